@@ -1,0 +1,54 @@
+namespace Quorvax.Game.Monsters;
+
+/// <summary>One owned monster, as it is saved.</summary>
+public sealed partial class UserBaseData
+{
+    public int GUID;
+    public string IdMixed = "";
+    public uint UIDBaseData;
+    public string Name = "";
+    public int CageId;
+
+    /// <summary>On the internal scale, 5 to 14.</summary>
+    public int Star = 1;
+    public bool isMerged;
+    public bool IsExploring;
+    public bool IsLocked;
+    public int GoldMinnerLevel = 1;
+    public MutantData MutantData = new();
+    public MonsterType MonsterType;
+    public List<UserSkillData> ListUserSkillData = [];
+    public List<UserThangHoaData> ListUserThangHoaData = [];
+    public bool usingMutantSkin = true;
+
+    /// <summary>UTC, as yyyyMMddHHmmss.</summary>
+    public long TrialExpirationTime;
+    public bool IsTrialMonster;
+    public bool IsMineFarming;
+
+    public UserBaseData()
+    {
+    }
+
+    public int StarMinute4 => Star - 4;
+
+    /// <summary>Only enemies and other players' teams carry a level bonus.</summary>
+    public int LevelBonus => 0;
+
+    public bool IsBaseMonster() => Star == 5 || IdMixed.Length == 1;
+
+    public bool IsElementMonster() => Star == 7 && IdMixed.Length == 1;
+
+    public bool CanMergeAndFusion() => !IsLocked && !IsTrialMonster;
+
+    public bool IsMonsterAtHome() => true;
+}
+
+/// <summary>One of a monster's four ascension slots.</summary>
+public sealed class UserThangHoaData
+{
+    public AscendType AscendType;
+
+    /// <summary>The rarity, from 0.</summary>
+    public int AscendLevel;
+}

@@ -1,0 +1,47 @@
+namespace Quorvax.Engine.Assets;
+
+/// <summary>A content file that cannot be used; the message names the file, the line and what is wrong.</summary>
+public sealed class ContentException(string file, long line, string problem) : Exception($"content/{file}:{line}: {problem}");
+
+/// <summary>The content folder. Paths are relative to it, with forward slashes.</summary>
+public static class Content
+{
+    private static readonly Dictionary<(string, Type), object> tables = [];
+
+    /// <summary>The nearest "content" folder at or above the program's own.</summary>
+    public static string Root { get; set; } = FindRoot();
+
+    public static string PathOf(string file) => Path.Combine(Root, file);
+    public static bool Exists(string file) => File.Exists(PathOf(file));
+
+    public static string ReadText(string file) =>
+        Exists(file) ? File.ReadAllText(PathOf(file)) : throw new ContentException(file, 0, "the file is missing");
+
+    /// <summary>The files in and below a folder, in ordinal order.</summary>
+    public static IEnumerable<string> Files(string folder, string pattern = "*") => !Directory.Exists(PathOf(folder)) ? [] :
+        Directory.EnumerateFiles(PathOf(folder), pattern, SearchOption.AllDirectories)
+            .Select(path => Path.GetRelativePath(Root, path).Replace('\\', '/'))
+            .Order(StringComparer.Ordinal);
+
+    /// <summary>Reads a YAML file strictly (see <see cref="YamlReader"/>), anew at each call.</summary>
+    public static T Load<T>(string file) => YamlReader.Read<T>(ReadText(file), file);
+
+    /// <summary>"tables/NAME.yaml", read once a process and shared: never change what it returns.</summary>
+    public static T Table<T>(string name) where T : notnull
+    {
+        if (!tables.TryGetValue((name, typeof(T)), out object? table))
+            tables[(name, typeof(T))] = table = Load<T>($"tables/{name}.yaml");
+        return (T)table;
+    }
+
+    private static string FindRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            string candidate = Path.Combine(folder.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, "fonts")))
+                return candidate;
+        }
+        return Path.Combine(AppContext.BaseDirectory, "content");
+    }
+}

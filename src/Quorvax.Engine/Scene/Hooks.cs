@@ -1,0 +1,77 @@
+using System.Reflection;
+
+namespace Quorvax.Engine.Scene;
+
+/// <summary>The live components that override one per-frame hook, in the order they were enabled.</summary>
+internal sealed class Hooks(int bit, string method, Action<Component> call)
+{
+    public static readonly Hooks FixedUpdate = new(1, "FixedUpdate", Component.CallFixedUpdate);
+    public static readonly Hooks Update = new(2, "Update", Component.CallUpdate);
+    public static readonly Hooks LateUpdate = new(4, "LateUpdate", Component.CallLateUpdate);
+
+    private static readonly Hooks[] all = [FixedUpdate, Update, LateUpdate];
+    private static readonly Dictionary<Type, int> overridden = [];
+    private static readonly Queue<Component> starting = [];
+
+    private readonly List<Component> members = [];
+
+    private int Bit => bit;
+
+    public static void Reset()
+    {
+        starting.Clear();
+        foreach (var hooks in all)
+            hooks.members.Clear();
+    }
+
+    public static void Enlist(Component component)
+    {
+        if (!component.Started)
+            starting.Enqueue(component);
+        int wanted = HooksOf(component.GetType()) & ~component.ListedIn;
+        component.ListedIn |= wanted;
+        foreach (var hooks in all)
+        {
+            if ((wanted & hooks.Bit) != 0)
+                hooks.members.Add(component);
+        }
+    }
+
+    public static void RunStarts()
+    {
+        while (starting.TryDequeue(out var component))
+            component.NotifyStart();
+    }
+
+    public void Run()
+    {
+        int kept = 0;
+        for (int i = 0; i < members.Count; i++)
+        {
+            var component = members[i];
+            if (!component.IsLive)
+            {
+                component.ListedIn &= ~bit;
+                continue;
+            }
+            members[kept++] = component;
+            if (component.Started)
+                Log.Guard(call, component);
+        }
+        members.RemoveRange(kept, members.Count - kept);
+    }
+
+    private static int HooksOf(Type type)
+    {
+        if (!overridden.TryGetValue(type, out int bits))
+        {
+            foreach (var hooks in all)
+                bits |= hooks.IsOverriddenBy(type) ? hooks.Bit : 0;
+            overridden[type] = bits;
+        }
+        return bits;
+    }
+
+    private bool IsOverriddenBy(Type type) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic, [])?.DeclaringType != typeof(Component);
+}

@@ -1,0 +1,49 @@
+namespace Quorvax.Engine.Time;
+
+/// <summary>The two clocks of a run, in seconds: scaled and real. Both advance only with the frames.</summary>
+public static class Clock
+{
+    public const int FramesPerSecond = 60;
+    public const float RealDelta = 1f / FramesPerSecond;
+    public const float FixedDelta = 0.02f;
+
+    /// <summary>Absorbs rounding, so that a wait of a whole number of frames ends on that frame.</summary>
+    internal const double Tolerance = 1e-5;
+
+    private static double fixedTime;
+
+    /// <summary>Speed of the scaled clock from the next frame on; 0 pauses it.</summary>
+    public static float Scale { get; set; } = 1;
+
+    public static int Frame { get; private set; }
+
+    /// <summary>Scaled length of this frame.</summary>
+    public static float Delta { get; private set; }
+
+    public static float Now => (float)Scaled;
+    public static float RealNow => (float)Real;
+    public static double Scaled { get; private set; }
+    public static double Real => (double)Frame / FramesPerSecond;
+
+    /// <summary>The machine's own, untrusted, time.</summary>
+    public static DateTime DeviceUtcNow => App.Host.Time.GetUtcNow().UtcDateTime;
+
+    public static DateTime DeviceNow => App.Host.Time.GetLocalNow().DateTime;
+
+    internal static void Reset() => (Scale, Frame, Delta, Scaled, fixedTime) = (1, 0, RealDelta, 0, 0);
+
+    internal static void Advance()
+    {
+        Frame++;
+        Delta = RealDelta * Scale;
+        Scaled += (double)Scale / FramesPerSecond;
+    }
+
+    internal static bool TakeFixedStep()
+    {
+        if (fixedTime + FixedDelta > Scaled + Tolerance)
+            return false;
+        fixedTime += FixedDelta;
+        return true;
+    }
+}

@@ -1,0 +1,124 @@
+namespace Quorvax.Engine.Tweens;
+
+public partial class Tween
+{
+    private static readonly List<Tween> running = [];
+
+    public static int ActiveCount => running.Count(tween => tween.IsActive && !tween.nested);
+
+    /// <summary>A delayed call in scaled seconds. Delay 0 runs at the next update.</summary>
+    public static Tween After(float seconds, Action action) => new(seconds) { onComplete = action };
+
+    public static Tween AfterReal(float seconds, Action action) => After(seconds, action).Unscaled();
+
+    public static Sequence Sequence() => new();
+
+    public static Tween<float> Value(float from, float to, float seconds, Action<float> set) => To(() => from, set, to, seconds);
+    public static Tween<Vector2> Value(Vector2 from, Vector2 to, float seconds, Action<Vector2> set) => To(() => from, set, to, seconds);
+    public static Tween<Color> Value(Color from, Color to, float seconds, Action<Color> set) => To(() => from, set, to, seconds);
+
+    /// <summary>Counts through whole numbers, and ends exactly on the last.</summary>
+    public static Tween<long> Count(long from, long to, float seconds, Action<long> set) =>
+        new(() => from, set, to, seconds, static (a, b, t) => t >= 1 ? b : a + (long)(((double)b - a) * t));
+
+    public static Tween<float> To(Func<float> get, Action<float> set, float to, float seconds) =>
+        new(get, set, to, seconds, float.Lerp, static (a, b) => Math.Abs(a - b));
+
+    public static Tween<Vector2> To(Func<Vector2> get, Action<Vector2> set, Vector2 to, float seconds) =>
+        new(get, set, to, seconds, Vector2.Lerp, Vector2.Distance);
+
+    public static Tween<Color> To(Func<Color> get, Action<Color> set, Color to, float seconds) => new(get, set, to, seconds, Color.Lerp);
+
+    /// <summary>Kills the tweens with this target or id. An object and its components are one target.</summary>
+    public static void KillAll(object? targetOrId, bool complete = false)
+    {
+        object? key = targetOrId is Node node ? node.Object : targetOrId;
+        for (int i = 0, count = running.Count; key is not null && i < count; i++)
+        {
+            if (running[i].Matches(key))
+                running[i].Kill(complete);
+        }
+    }
+
+    /// <summary>Kills every tween, without callbacks.</summary>
+    public static void KillEverything() => running.ForEach(tween => tween.killed = true);
+
+    public static bool IsTweening(object targetOrId)
+    {
+        object key = targetOrId is Node node ? node.Object : targetOrId;
+        return running.Exists(tween => tween.IsActive && tween.Matches(key));
+    }
+
+    internal static void Reset()
+    {
+        KillEverything();
+        running.Clear();
+    }
+
+    internal static void UpdateAll()
+    {
+        for (int i = 0, count = running.Count; i < count; i++)
+        {
+            var tween = running[i];
+            if (!tween.IsActive || tween.nested)
+                continue;
+            try
+            {
+                tween.Advance();
+            }
+            catch (Exception exception)
+            {
+                tween.killed = true;
+                Log.Exception(exception);
+            }
+        }
+        running.RemoveAll(static tween => !(tween.listed = tween.IsActive && !tween.nested));
+    }
+
+    private bool Matches(object key) => !nested && (key.Equals(target) || key.Equals(id));
+
+    private void Advance()
+    {
+        killed |= target is Node { IsGone: true };
+        if (!IsPaused)
+            Seek(elapsed += (real ? Clock.RealDelta : Clock.Delta) * TimeScale);
+    }
+
+    private void Enlist()
+    {
+        if (!listed)
+            running.Add(this);
+        listed = true;
+    }
+}
+
+/// <summary>A tween of one value.</summary>
+public sealed class Tween<T> : Tween where T : struct
+{
+    private readonly Func<T> get;
+    private readonly Action<T> set;
+    private readonly Func<T, T, float, T> blend;
+    private readonly Func<T, T, float>? distance;
+    private readonly T to;
+    private T? from;
+
+    internal Tween(Func<T> get, Action<T> set, T to, float seconds, Func<T, T, float, T> blend, Func<T, T, float>? distance = null)
+        : base(seconds) => (this.get, this.set, this.to, this.blend, this.distance) = (get, set, to, blend, distance);
+
+    /// <summary>Starts from this value, which is set at once.</summary>
+    public Tween<T> From(T value)
+    {
+        from = value;
+        set(value);
+        return this;
+    }
+
+    private protected override void Prepare()
+    {
+        from ??= get();
+        if (bySpeed && distance is not null)
+            Duration = Duration > 0 ? distance(from.Value, to) / Duration : 0;
+    }
+
+    private protected override void Apply(float progress) => set(blend(from!.Value, to, progress));
+}

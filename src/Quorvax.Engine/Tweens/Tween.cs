@@ -1,0 +1,137 @@
+namespace Quorvax.Engine.Tweens;
+
+public enum LoopKind { Restart, Yoyo, Incremental }
+
+/// <summary>A change over time. It starts by itself at the next update, on the scaled clock, easing out-quad.</summary>
+public partial class Tween
+{
+    internal Ease ease = Ease.OutQuad;
+    internal Func<float, float>? curve;
+    internal float delay;
+    internal int loops = 1;
+    internal LoopKind loopKind;
+    internal bool real, bySpeed, nested;
+    internal object? target, id;
+    internal Action? onStart, onUpdate, onLoop, onComplete, onKill;
+
+    private double elapsed;
+    private int loop;
+    private bool prepared, started, finished, killed, listed;
+
+    private protected Tween(float duration)
+    {
+        Duration = Math.Max(0, duration);
+        Enlist();
+    }
+
+    /// <summary>Seconds of one loop.</summary>
+    public float Duration { get; private protected set; }
+
+    /// <summary>Neither finished nor killed; it may be paused or in its delay.</summary>
+    public bool IsActive => !killed && !finished;
+
+    public bool IsPlaying => IsActive && !IsPaused;
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Seconds since the delay ended.</summary>
+    public float Elapsed => (float)Math.Max(0, elapsed - delay);
+
+    /// <summary>This tween's own speed.</summary>
+    public float TimeScale { get; set; } = 1;
+
+    internal float Length => delay + Duration * Math.Max(1, loops);
+
+    public void Pause() => IsPaused = true;
+    public void Play() => IsPaused = false;
+
+    /// <summary>Plays again from the first start values, also after it has finished.</summary>
+    public void Restart()
+    {
+        Rewind();
+        (elapsed, killed, IsPaused) = (0, false, false);
+        Enlist();
+    }
+
+    public void Kill(bool complete = false)
+    {
+        if (complete)
+            Complete();
+        if (!IsActive)
+            return;
+        killed = true;
+        Log.Guard(onKill);
+    }
+
+    /// <summary>Jumps to the end and runs the callbacks. An endless tween has no end and is left alone.</summary>
+    public void Complete()
+    {
+        if (IsActive && loops >= 0)
+            Seek(double.MaxValue);
+    }
+
+    /// <summary>Reads the start values, once, when the delay is over.</summary>
+    private protected virtual void Prepare() { }
+
+    /// <param name="progress">Eased, so it may leave 0 to 1; an incremental loop adds its number.</param>
+    private protected virtual void Apply(float progress) { }
+
+    private protected virtual void RewindParts() { }
+
+    private protected bool IsKilled => killed;
+
+    internal void Rewind()
+    {
+        RewindParts();
+        if (started && this is not Tweens.Sequence)
+            Apply(0);
+        (loop, started, finished) = (0, false, false);
+    }
+
+    /// <summary>Goes to a time counted from the start of the delay. A sequence may also go backwards.</summary>
+    internal void Seek(double time)
+    {
+        killed |= target is Node { IsGone: true };
+        time -= delay;
+        if (killed || time < -Clock.Tolerance && !started)
+            return;
+        if (!prepared)
+        {
+            prepared = true;
+            Prepare();
+        }
+        if (!started)
+        {
+            started = true;
+            Log.Guard(onStart);
+        }
+        bool atEnd = loops >= 0 && time + Clock.Tolerance >= (double)Duration * loops;
+        if (killed || atEnd && finished)
+            return;
+
+        int reached = atEnd ? Math.Max(0, loops - 1) : Duration <= 0 ? loop : (int)(Math.Max(0, time) / Duration);
+        while (loop < reached && !killed)
+        {
+            ApplyLoop(1);
+            Log.Guard(onLoop);
+            if (loopKind == LoopKind.Restart)
+                RewindParts();
+            loop++;
+        }
+        loop = reached;
+        finished = atEnd;
+        ApplyLoop(atEnd || Duration <= 0 ? 1 : (float)(time / Duration - loop));
+        Log.Guard(onUpdate);
+        if (atEnd && !killed)
+        {
+            Log.Guard(onLoop);
+            Log.Guard(onComplete);
+            Log.Guard(onKill);
+        }
+    }
+
+    private void ApplyLoop(float t)
+    {
+        t = loopKind == LoopKind.Yoyo && loop % 2 == 1 ? 1 - t : t;
+        Apply((curve?.Invoke(Maths.Clamp01(t)) ?? ease.Apply(t)) + (loopKind == LoopKind.Incremental ? loop : 0));
+    }
+}

@@ -4,3 +4,4 @@ global using Quorvax.Game.Rewards.Quests;
 global using Quorvax.Game.Gear;
 global using Quorvax.Game.Monsters;
 global using Quorvax.Game.Skills;
+global using Quorvax.Game.Core.Sound;

@@ -1,0 +1,58 @@
+using System.Text.Json.Nodes;
+
+namespace Quorvax.Server.Access;
+
+/// <summary>
+/// Who may do what with the rows at a path pattern such as "Users/{owner}". A row is stored whole, and everything below it shares its
+/// rule. Whatever is not set here is refused.
+/// </summary>
+public sealed class RowRule(string pattern)
+{
+    private readonly string[] keys = pattern.Split('/');
+
+    public Func<RowAccess, bool> Read { get; init; } = _ => false;
+
+    /// <summary>Reading or querying the rows' parent; the row's own key is not known to this test.</summary>
+    public Func<RowAccess, bool> List { get; init; } = _ => false;
+
+    public Func<RowChange, bool> Write { get; init; } = _ => false;
+
+    /// <summary>What an allowed write stores.</summary>
+    public Func<RowChange, JsonNode?> Stored { get; init; } = change => change.After;
+
+    /// <summary>The children that queries may order by; each gets an index.</summary>
+    public string[] OrderedBy { get; init; } = [];
+
+    public int MaxLength { get; init; } = 16 * 1024;
+
+    internal int Depth => keys.Length;
+
+    public static bool Anyone(RowAccess access) => true;
+
+    public static bool Owner(RowAccess access) => access.Caller.Owns(access["owner"]);
+
+    internal bool Covers(string[] path) => path.Length >= Depth && Matches(path);
+
+    internal bool IsCollection(string[] path) => path.Length == Depth - 1 && Matches(path);
+
+    internal int IndexOf(string variable) => Array.IndexOf(keys, $"{{{variable}}}");
+
+    private bool Matches(string[] path) => keys.Zip(path).All(pair => pair.First[0] == '{' || pair.First == pair.Second);
+}
+
+/// <summary>A caller at a path; the indexer gives the key that stands for a variable of the pattern.</summary>
+public record RowAccess(Caller Caller, RowRule Rule, string[] Path)
+{
+    public string? this[string variable] => Path.ElementAtOrDefault(Rule.IndexOf(variable));
+}
+
+/// <summary>A write: the whole row before and after it, null where there is none.</summary>
+public sealed record RowChange(Caller Caller, RowRule Rule, string[] Path, JsonNode? Before, JsonNode? After, DateTime UtcNow)
+    : RowAccess(Caller, Rule, Path);
+
+/// <summary>Reading rows that may have any shape.</summary>
+public static class RowMembers
+{
+    public static T? Member<T>(this JsonNode? row, string name) =>
+        row is JsonObject members && members[name] is JsonValue value && value.TryGetValue<T>(out var result) ? result : default;
+}

@@ -1,0 +1,36 @@
+using System.Text.Json;
+
+namespace Quorvax.Server.Endpoints;
+
+/// <summary>Keeps the most recent analytics events for the operator.</summary>
+internal sealed class AnalyticsEndpoints : IEndpoints
+{
+    private const int Kept = 200_000;
+    private const int MaxBatchBytes = 64 * 1024;
+    private readonly Store store;
+    private readonly TimeProvider clock;
+
+    public AnalyticsEndpoints(Store store, TimeProvider clock)
+    {
+        this.store = store;
+        this.clock = clock;
+        store.Execute("CREATE TABLE IF NOT EXISTS events (id INTEGER PRIMARY KEY, time TEXT, device_id TEXT, name TEXT, parameters TEXT)");
+    }
+
+    public void Map(Router router) => router.Map("POST", Routes.Analytics, Record, MaxBatchBytes);
+
+    private Reply Record(Request request, Caller caller)
+    {
+        var events = request.Json<AnalyticsEvent[]>();
+        Refusal.Unless(events.Length <= Limits.EventsPerBatch, BadRequest, $"A batch holds at most {Limits.EventsPerBatch} events.");
+        Refusal.Unless(events.All(e => e is { Name.Length: > 0 and <= Limits.EventNameLength }), BadRequest, "An event needs a short name.");
+        var time = clock.GetUtcNow().ToString("u");
+        var rows = events.Select(e => new { time, caller.DeviceId, e.Name, parameters = JsonSerializer.Serialize(e.Parameters) });
+        store.Write(db =>
+        {
+            db.Execute("INSERT INTO events (time, device_id, name, parameters) VALUES (@time, @DeviceId, @Name, @parameters)", rows);
+            db.Execute("DELETE FROM events WHERE id <= (SELECT MAX(id) FROM events) - @Kept", new { Kept });
+        });
+        return Reply.Done;
+    }
+}

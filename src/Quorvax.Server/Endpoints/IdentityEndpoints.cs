@@ -1,0 +1,103 @@
+using System.Text.RegularExpressions;
+
+namespace Quorvax.Server.Endpoints;
+
+/// <summary>Devices, accounts and tokens. A device remembers its account here, so the game stores no password or token.</summary>
+internal sealed partial class IdentityEndpoints : IEndpoints
+{
+    // Device ids cannot hold the colon, so no device can pose as an account.
+    private const string AccountPrefix = "acc:";
+    private readonly Store store;
+    private readonly int iterations;
+    private readonly AttemptLimiter deviceAttempts;
+    private readonly AttemptLimiter addressAttempts;
+    private readonly AttemptLimiter nameAttempts;
+
+    public IdentityEndpoints(Store store, ServerOptions options)
+    {
+        this.store = store;
+        iterations = options.PasswordIterations;
+        deviceAttempts = new AttemptLimiter(options.Clock, 600, TimeSpan.FromMinutes(1));
+        addressAttempts = new AttemptLimiter(options.Clock, 60, TimeSpan.FromMinutes(5));
+        nameAttempts = new AttemptLimiter(options.Clock, 10, TimeSpan.FromMinutes(5));
+        store.Execute("""
+            CREATE TABLE IF NOT EXISTS devices (id TEXT PRIMARY KEY, secret_hash TEXT NOT NULL, token_hash TEXT UNIQUE, account_id TEXT);
+            CREATE TABLE IF NOT EXISTS accounts (
+                id TEXT PRIMARY KEY, login TEXT NOT NULL UNIQUE, name TEXT NOT NULL,
+                salt TEXT NOT NULL, iterations INTEGER NOT NULL, password_hash TEXT NOT NULL);
+            """);
+    }
+
+    public void Map(Router router)
+    {
+        router.MapPublic("POST", Routes.Device, RegisterDevice);
+        router.Map("POST", Routes.Account, SignIn);
+    }
+
+    public Caller Authenticate(string? token)
+    {
+        Refusal.Unless(token is not null, Unauthorized, "A bearer token is required.");
+        return store.Find<Caller>(
+            "SELECT id AS DeviceId, account_id AS AccountId FROM devices WHERE token_hash = @hash",
+            new { hash = Secrets.Hash(token) }) ?? throw new Refusal(Unauthorized, "The token is not valid.");
+    }
+
+    private Reply RegisterDevice(Request request)
+    {
+        deviceAttempts.Count(request.Address);
+        var (id, secret) = request.Json<DeviceRequest>();
+        Refusal.Unless(DeviceId().IsMatch(id), BadRequest, "A device id is 1 to 64 letters, digits, dashes or underscores.");
+        Refusal.Unless(secret.Length is >= 32 and <= 256, BadRequest, "A device secret is 32 to 256 characters.");
+        var token = Secrets.NewToken();
+        var row = new { id, secretHash = Secrets.Hash(secret), tokenHash = Secrets.Hash(token) };
+        store.Write(db =>
+        {
+            var changed = db.Execute("""
+                INSERT INTO devices (id, secret_hash, token_hash) VALUES (@id, @secretHash, @tokenHash)
+                ON CONFLICT (id) DO UPDATE SET token_hash = @tokenHash WHERE secret_hash = @secretHash
+                """, row);
+            Refusal.Unless(changed == 1, Forbidden, "This device id is registered with another secret.");
+        });
+        var account = store.Find<Account>("SELECT a.id, a.name FROM accounts a JOIN devices d ON d.account_id = a.id WHERE d.id = @id", row);
+        return Reply.Json(new DeviceReply(token, account));
+    }
+
+    private Reply SignIn(Request request, Caller caller)
+    {
+        var (typedName, password) = request.Json<AccountRequest>();
+        var name = typedName.Trim();
+        Refusal.Unless(name.Length is >= Limits.MinAccountName and <= Limits.MaxAccountName && !name.Any(char.IsControl),
+            BadRequest, $"A name is {Limits.MinAccountName} to {Limits.MaxAccountName} characters.");
+        Refusal.Unless(password.Length is >= Limits.MinPassword and <= Limits.MaxPassword,
+            BadRequest, $"A password is {Limits.MinPassword} to {Limits.MaxPassword} characters.");
+        var login = name.ToLowerInvariant();
+        addressAttempts.Count(request.Address);
+        nameAttempts.Count(login);
+
+        var account = FindAccount(login) ?? CreateAccount(login, name, password);
+        var hash = Secrets.HashPassword(password, account.Salt, (int)account.Iterations);
+        Refusal.Unless(Secrets.Same(hash, account.Hash), Forbidden, "Wrong password for this name.");
+        store.Execute("UPDATE devices SET account_id = @Id WHERE id = @DeviceId", new { account.Id, caller.DeviceId });
+        return Reply.Json(new Account(account.Id, account.Name));
+    }
+
+    private AccountRow CreateAccount(string login, string name, string password)
+    {
+        var salt = Secrets.NewToken();
+        var hash = Secrets.HashPassword(password, salt, iterations);
+
+        // Of two simultaneous creations one is ignored, and then has its password checked like any other sign-in.
+        store.Execute(
+            "INSERT OR IGNORE INTO accounts SELECT @AccountPrefix || (COALESCE(MAX(rowid), 0) + 1), @login, @name, @salt, @iterations, @hash FROM accounts",
+            new { AccountPrefix, login, name, salt, iterations, hash });
+        return FindAccount(login)!;
+    }
+
+    private AccountRow? FindAccount(string login) =>
+        store.Find<AccountRow>("SELECT id, name, salt, iterations, password_hash AS hash FROM accounts WHERE login = @login", new { login });
+
+    [GeneratedRegex(@"^[A-Za-z0-9_-]{1,64}\z")]
+    private static partial Regex DeviceId();
+
+    private sealed record AccountRow(string Id, string Name, string Salt, long Iterations, string Hash);
+}

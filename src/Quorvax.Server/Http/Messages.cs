@@ -1,0 +1,56 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Net;
+using System.Web;
+
+namespace Quorvax.Server.Http;
+
+/// <summary>One call; <paramref name="Path"/> has no leading slash.</summary>
+public sealed record Request(string Method, string Path, string QueryString, byte[] Body)
+{
+    private const string Bearer = "Bearer ";
+
+    public string? Authorization { get; init; }
+
+    /// <summary>Where the call came from, for rate limits.</summary>
+    public string Address { get; init; } = "";
+
+    public string? Token => Authorization?.StartsWith(Bearer, StringComparison.Ordinal) == true ? Authorization[Bearer.Length..] : null;
+
+    public string Query(string name) => HttpUtility.ParseQueryString(QueryString)[name] ?? "";
+
+    public T Json<T>() => Wire.Read<T>(Body);
+}
+
+/// <summary>The answer to a call.</summary>
+public sealed record Reply(HttpStatusCode Status, byte[] Body, string ContentType = "application/json")
+{
+    public static readonly Reply Done = Json(true);
+
+    public static Reply Json<T>(T value) => new(OK, Wire.Write(value));
+
+    public static Reply Bytes(byte[] bytes) => new(OK, bytes, "application/octet-stream");
+
+    public static Reply Error(HttpStatusCode status, string reason) => new(status, Wire.Write(new ErrorReply(reason)));
+}
+
+/// <summary>Ends a call with a 4xx status and a reason, undoing its transaction.</summary>
+public sealed class Refusal(HttpStatusCode status, string reason) : Exception(reason)
+{
+    public HttpStatusCode Status => status;
+
+    public static void Unless([DoesNotReturnIf(false)] bool condition, HttpStatusCode status, string reason)
+    {
+        if (!condition)
+        {
+            throw new Refusal(status, reason);
+        }
+    }
+}
+
+/// <summary>Who a token stands for: a device, and the account it is signed in to, if any.</summary>
+public sealed record Caller(string DeviceId, string? AccountId)
+{
+    public static readonly Caller Nobody = new("", null);
+
+    public bool Owns(string? id) => !string.IsNullOrEmpty(id) && (id == DeviceId || id == AccountId);
+}

@@ -1,0 +1,24 @@
+namespace Quorvax.Server.Http;
+
+/// <summary>A group of endpoints.</summary>
+public interface IEndpoints
+{
+    void Map(Router router);
+}
+
+/// <summary>One endpoint. Unless it is public, it needs a token.</summary>
+public sealed record Route(Func<Request, Caller, Reply> Handle, bool IsPublic, int MaxBody);
+
+/// <summary>The endpoints by method and path.</summary>
+public sealed class Router
+{
+    private readonly Dictionary<(string Method, string Path), Route> routes = [];
+
+    public void Map(string method, string path, Func<Request, Caller, Reply> handle, int maxBody = Limits.JsonBytes) =>
+        routes.Add((method, path), new Route(handle, IsPublic: false, maxBody));
+
+    public void MapPublic(string method, string path, Func<Request, Reply> handle) =>
+        routes.Add((method, path), new Route((request, _) => handle(request), IsPublic: true, Limits.JsonBytes));
+
+    public Route? Find(string method, string path) => routes.GetValueOrDefault((method, path));
+}

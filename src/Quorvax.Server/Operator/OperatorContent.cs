@@ -1,0 +1,84 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Quorvax.Server.Access;
+using Quorvax.Server.Database;
+using YamlDotNet.Core;
+using YamlDotNet.Serialization;
+
+namespace Quorvax.Server.Operator;
+
+/// <summary>What the operator sets in the YAML files of the server's content folder, read once at start.</summary>
+public sealed record OperatorContent(ConfigFile Config, Dictionary<string, EventSchedule> Events, MailFile Mails, RedeemCode[] Codes)
+{
+    private static readonly JsonSerializerOptions Strict = new(Wire.Options)
+    {
+        PropertyNameCaseInsensitive = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+
+    /// <summary>Reads a folder, by default the shipped one; a fault names its file.</summary>
+    public static OperatorContent Load(string? folder = null)
+    {
+        folder ??= ShippedFolder();
+        var content = new OperatorContent(
+            Read<ConfigFile>(folder, "config.yaml"),
+            Read<Dictionary<string, EventSchedule>>(folder, "events.yaml"),
+            Read<MailFile>(folder, "mails.yaml"),
+            Read<RedeemCode[]>(folder, "redeem_codes.yaml"));
+        Reject("events.yaml", "must last a while, and no longer than its period",
+            content.Events.Where(e => e.Value is not { LastsDays: > 0 } run || run.LastsDays > run.EveryDays).Select(e => e.Key));
+        Reject("config.yaml", "is also an event", content.Config.WebValues.Keys.Intersect(content.Events.Keys));
+        Reject("mails.yaml", "is not an id", content.Mails.Personal.Keys.Where(id => !TreePath.IsKey(id)));
+        Reject("redeem_codes.yaml", "cannot be a code", content.Codes.Select(c => c.code).Where(code => !TreePath.IsKey(code)));
+        return content;
+    }
+
+    /// <summary>Puts mails and codes into the tree. Codes keep the uses they have had.</summary>
+    internal void Publish(JsonTree tree)
+    {
+        tree.Put("Mails/GlobalMails", JsonSerializer.Serialize(Mails.Global));
+        tree.ReplaceRows("Mails/PersonalMails", Mails.Personal.Select(box => (box.Key, JsonSerializer.Serialize(box.Value))));
+        var codes = Codes.Select(c => c with { currClaimCount = tree.Peek($"RedeemCodes/{c.code}").Member<int>(RedeemCodeRules.Counter) });
+        tree.ReplaceRows("RedeemCodes", codes.Select(c => (c.code, JsonSerializer.Serialize(c))).ToList());
+    }
+
+    private static T Read<T>(string folder, string file)
+    {
+        try
+        {
+            var yaml = new DeserializerBuilder().WithAttemptingUnquotedStringTypeDeserialization().WithDuplicateKeyChecking().Build();
+            var json = JsonSerializer.Serialize(yaml.Deserialize<object>(File.ReadAllText(Path.Combine(folder, file))));
+            return JsonSerializer.Deserialize<T>(json, Strict) ?? throw new JsonException("The file is empty.");
+        }
+        catch (YamlException e)
+        {
+            throw new InvalidDataException($"{file}, line {e.Start.Line}: {e.Message}", e);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{file}, at {e.Path}: {e.Message}", e);
+        }
+    }
+
+    private static void Reject(string file, string fault, IEnumerable<string> names)
+    {
+        if (names.FirstOrDefault() is { } name)
+        {
+            throw new InvalidDataException($"{file}: '{name}' {fault}.");
+        }
+    }
+
+    private static string ShippedFolder()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            var candidate = Path.Combine(folder.FullName, "content", "server");
+            if (Directory.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        throw new DirectoryNotFoundException("No content/server folder lies beside or above the program.");
+    }
+}

@@ -1,0 +1,88 @@
+using System.Net;
+using System.Text;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Time.Testing;
+using Quorvax.Protocol;
+using Quorvax.Server.Access;
+using Quorvax.Server.Operator;
+
+namespace Quorvax.Server.Tests;
+
+/// <summary>The real server on a loopback port and a fresh folder, with a ranking added to its rules.</summary>
+public abstract class ServerFixture : IDisposable
+{
+    protected ServerFixture() => Server = Start();
+
+    protected string Folder { get; } = Directory.CreateTempSubdirectory("quorvax-server").FullName;
+
+    protected FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 3, 4, 10, 0, 0, TimeSpan.Zero));
+
+    protected WebServer Server { get; private set; }
+
+    public void Dispose()
+    {
+        Server.Dispose();
+        Directory.Delete(Folder, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected void Restart()
+    {
+        Server.Dispose();
+        Server = Start();
+    }
+
+    protected Task<Player> Join(string deviceId) => Player.Join(Server.Url, deviceId);
+
+    private WebServer Start() => WebServer.Start(new ServerOptions(Folder, OperatorContent.Load())
+    {
+        Clock = Clock,
+        PasswordIterations = 10,
+        Rules =
+        [
+            .. AccessRules.All,
+            new("Ranking/{owner}") { Read = RowRule.Anyone, List = RowRule.Anyone, Write = RowRule.Owner, OrderedBy = ["Score"] },
+        ],
+    });
+}
+
+/// <summary>A reply's status and text.</summary>
+public sealed record Answer(HttpStatusCode Status, string Text)
+{
+    public T As<T>() => Wire.Read<T>(Encoding.UTF8.GetBytes(Text));
+}
+
+/// <summary>One device talking to a server.</summary>
+public sealed class Player(string url)
+{
+    private static readonly HttpClient Http = new(new SocketsHttpHandler { UseProxy = false });
+
+    public string? Token { get; set; }
+
+    public Account? Remembered { get; private set; }
+
+    public static string SecretOf(string deviceId) => deviceId.PadRight(40, '*');
+
+    public static async Task<Player> Join(string url, string deviceId)
+    {
+        var player = new Player(url);
+        (player.Token, player.Remembered) = (await player.Post(Routes.Device, new DeviceRequest(deviceId, SecretOf(deviceId)))).As<DeviceReply>();
+        return player;
+    }
+
+    public async Task<Answer> Send(string method, string path, string body = "")
+    {
+        using var request = new HttpRequestMessage(new HttpMethod(method), url + path) { Content = new StringContent(body) };
+        request.Headers.Authorization = Token is null ? null : new("Bearer", Token);
+        using var response = await Http.SendAsync(request);
+        return new Answer(response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    public Task<Answer> Post<T>(string path, T body) => Send("POST", path, Encoding.UTF8.GetString(Wire.Write(body)));
+
+    public Task<Answer> SignIn(string name, string password = "open sesame") => Post(Routes.Account, new AccountRequest(name, password));
+
+    public Task<Answer> Get(string path) => Post(Routes.DatabaseGet, new DatabaseQuery(path));
+
+    public Task<Answer> Set(string path, string json) => Post(Routes.DatabaseUpdate, new DatabaseUpdate(new() { [path] = JsonNode.Parse(json) }));
+}

@@ -1,0 +1,21 @@
+namespace Quorvax.Game.Core;
+
+/// <summary>What a deployment may change without rebuilding: content/tables/settings.yaml.</summary>
+public sealed class AppSettings
+{
+    public static AppSettings Current => ConfigController.Table<AppSettings>("settings");
+
+    public required string SaveKey { get; init; }
+
+    public required string AvatarBaseUrl { get; init; }
+
+    public required string StorePageUrl { get; init; }
+
+    public required string CommunityUrl { get; init; }
+
+    public required string ChatUrl { get; init; }
+
+    public required string PrivacyUrl { get; init; }
+
+    public bool HackMode { get; init; }
+}

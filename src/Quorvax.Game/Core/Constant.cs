@@ -1,0 +1,92 @@
+namespace Quorvax.Game.Core;
+
+/// <summary>Game-wide values. The tunable ones are overwritten by remote configuration: read them when needed, never copy them.</summary>
+public static class Constant
+{
+    public const string SystemFileSaveGame = "UserConfigJson";
+
+    public const int PriceHatchCage = 5000;
+    public const int PriceSkipExplorer = 200;
+    public const int BaseRerollPrice = 200;
+    public const int RerollPerTimePrice = 200;
+    public const int BaseRerollOptionPrice = 200;
+    public const int RerollOptionPerTimePrice = 200;
+    public const int UpLevel_PriceIncreaseValue = 80;
+    public const int UpLevel_PriceLevel01 = 100;
+    public const int UpLevel_IncreaseValuePerLevel = 20;
+    public const int UpLevel_IncreaseValueLevel01 = 130;
+
+    public const int MAX_FIGHT_TEAM_SLOT_SAVE = 5;
+    public const int MAX_ARTIFACT_SLOT_SAVE = 5;
+    public const int MAX_RUNE_SLOT_SAVE = 5;
+    public const int MAX_DIAMOND_RECEIVE_IN_CAMPAIGN = 20;
+    public const int MAX_FLASH_SALE_PACK = 3;
+    public const int TurnMax = 31;
+    public const int Max_Level_Explorer = 7;
+    public const int MaxPlayerInSubRankPVP = 100;
+    public const int RaceEvent_DayReset = 15;
+
+    public const float SkillDamageRange = 0.3f;
+    public const float BaseHp = 200;
+    public const float BaseAtk = 25;
+    public const float BaseDef = 15;
+    public const float BaseSpeed = 50;
+    public const float BaseCrt = 3;
+    public const float BaseCrtDmg = 100;
+    public const float BaseImu = 5;
+    public const float BaseRegen = 20;
+    public const float BaseLifesteal = 5;
+    public const int BaseStun = 0;
+    public const int BaseDODGE = 0;
+    public const int BaseComboHit = 0;
+    public const int BaseAccuracy = 0;
+    public const int BasePierce = 0;
+    public const int BaseDmgDecrease = 0;
+
+    // Rig animation names.
+    public const string _M_Idle = "idle";
+    public const string _M_Walk = "walk";
+    public const string _M_Run = "run";
+    public const string _M_Attack = "attack";
+    public const string _M_Die = "die";
+    public const string _M_Do_Skill = "do_skill";
+    public const string _M_Hitted = "hitted";
+    public const string _M_Win = "win";
+
+    public static int gapTimeInter; // seconds without interstitials after one
+    public static int gapTimeReward; // seconds of the rewarded-advert block
+    public static int IgnoreShowInterNum; // no interstitial up to this many fusions
+    public static bool CanShowInter;
+    public static bool enableReviewApp;
+    public static bool SummonEggRatioX3;
+    public static bool OpenGoldMine;
+    public static float MutantRate; // percent
+    public static int FLASH_SALE_TIME_INTERVAL; // seconds
+    public static int FLASH_SALE_PACK_LIEF_TIME; // seconds
+    public static bool SHOW_FLASH_SALE;
+    public static int INVADE_LEVEL_DIVISOR;
+    public static bool ShowPhoneNumberVerify;
+    public static bool ShowLogo18Plus;
+    public static int UNLOCK_TYPE; // which of the two unlock rule sets applies
+
+    static Constant()
+    {
+        ResetTunables();
+        App.OnReset(ResetTunables);
+    }
+
+    /// <summary>The values in force until remote configuration answers.</summary>
+    private static void ResetTunables()
+    {
+        gapTimeInter = 210;
+        gapTimeReward = 300;
+        IgnoreShowInterNum = 10;
+        CanShowInter = SHOW_FLASH_SALE = true;
+        enableReviewApp = SummonEggRatioX3 = OpenGoldMine = ShowPhoneNumberVerify = ShowLogo18Plus = false;
+        MutantRate = 20;
+        FLASH_SALE_TIME_INTERVAL = 600;
+        FLASH_SALE_PACK_LIEF_TIME = 1800;
+        INVADE_LEVEL_DIVISOR = 10;
+        UNLOCK_TYPE = 0;
+    }
+}

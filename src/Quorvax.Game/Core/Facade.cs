@@ -1,0 +1,118 @@
+using System.Globalization;
+
+namespace Quorvax.Game.Core;
+
+/// <summary>The service locator, and the root object of the running game. It decides the order of start-up.</summary>
+public sealed class Facade : SceneSingleton<Facade>
+{
+    private const float AutosaveSeconds = 60;
+
+    private static double nextRating;
+
+    static Facade() => App.OnReset(() => nextRating = 0);
+
+    /// <summary>During a restart the old facade answers until the new one is made.</summary>
+    public static new Facade Ins => Registered ?? throw new InvalidOperationException("The game has not been started.");
+
+    public ConfigController ConfigController { get; } = new();
+
+    public PlayerData PlayerData { get; } = new();
+
+    public CoroutineManager CoroutineManager { get; } = new();
+
+    public ControllerManager ControllerManager { get; private set; } = null!;
+
+    /// <summary>Developer switch: some screens show test buttons.</summary>
+    public bool isHackMode => AppSettings.Current.HackMode;
+
+    public bool isTaskSetupDone { get; private set; }
+
+    /// <summary>The date whose 64-bit binary form is the number in the text; throws when it is none.</summary>
+    public static DateTime ParseDateTime(string text) => DateTime.FromBinary(long.Parse(text, CultureInfo.InvariantCulture));
+
+    /// <summary>Asks for a store rating 3 seconds from now, at most once in 30 seconds.</summary>
+    public static void RateApp()
+    {
+        if (Clock.Real < nextRating)
+        {
+            return;
+        }
+        nextRating = Clock.Real + 30;
+        Tween.AfterReal(3, () => DeviceServices.Current.RequestRating());
+    }
+
+    public void OnSaveProgressGame()
+    {
+        // A detached root holds blank records, which must never replace the saved game.
+        if (!ConfigController.UserConfig.IsLive)
+        {
+            return;
+        }
+        // PENDING(online): when signed in, log "Save Game Auto " and AuthManager.SaveGame(DataManager.GetSerializationData(Records), Constant.SystemFileSaveGame)
+    }
+
+    public void SaveBackupDataForUser() =>
+        DataManager.SaveBytes(DataManager.GetSerializationData(ConfigController.UserConfig), $"user_backup_{Clock.DeviceNow.ToLong()}");
+
+    // The resident components, one a line.
+    protected override Node Build() => new SceneObject("Game").With([
+        new GameManager(),
+        new SmartPool(),
+        new CreateController(),
+        new CameraController(),
+        CoroutineManager,
+    ]);
+
+    protected override void Start() => Run(TaskSetup());
+
+    private IEnumerator<Wait> TaskSetup()
+    {
+        // PENDING(online): start DateTimeManager.Init
+        PlayerData.IsFirstOpenGame = false;
+        // PENDING(online): AuthManager.Login, ValidVersionManager.Init, and wait until all three report done
+        try
+        {
+            InitGame();
+        }
+        catch (Exception failure)
+        {
+            Log.Exception(failure);
+            Stage.Find<GameLoader>()?.ShowFailure(failure);
+            yield break;
+        }
+        isTaskSetupDone = true;
+        CoroutineManager.Run(SaveDataAuto());
+        // PENDING(online): RemoteConfigManager.Init
+    }
+
+    private void InitGame()
+    {
+        Log.Info("INIT GAME");
+        TutorialManager.onTutorial = false;
+        ConfigController.LoadDatas();
+        // PENDING(online): analytics event "init_data"
+        Log.Info("User data loaded");
+
+        ControllerManager = new ControllerManager();
+        ControllerManager.Init();
+
+        // PENDING(lead): UIManager.Ins.InitAll()
+
+        // PENDING(online): TrackingManager.Init
+
+        // PENDING(lead): NotificationController.CheckShowAllNotiOnStartGame
+
+        Log.Info("Init game Successfully");
+        // PENDING(online): analytics event "init_game_success"
+        EventHandler.ExecuteEvent(EventID.m_on_game_inited);
+    }
+
+    private IEnumerator<Wait> SaveDataAuto()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(AutosaveSeconds);
+            Log.Guard(OnSaveProgressGame);
+        }
+    }
+}

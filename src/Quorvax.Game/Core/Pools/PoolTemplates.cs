@@ -1,0 +1,9 @@
+namespace Quorvax.Game.Core.Pools;
+
+/// <summary>What each pool key makes: one line a key, as in <c>[PoolKey.Monster] = new(() => new Monster(), Preload: 4),</c></summary>
+public static class PoolTemplates
+{
+    public static readonly Dictionary<PoolKey, PoolTemplate> ByKey = new()
+    {
+    };
+}

@@ -1,0 +1,37 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Quorvax.Game.Core.Saves;
+
+/// <summary>AES-256 in CBC mode with a zero vector, the cipher of every save file and cloud blob. Keys are Base64 texts.</summary>
+public static class AESEncryptor
+{
+    private static readonly byte[] ZeroVector = new byte[16];
+
+    public static string DefaultKey => AppSettings.Current.SaveKey;
+
+    public static byte[] EncryptByteToByte(byte[] plain, string key)
+    {
+        using var aes = Create(key);
+        return aes.EncryptCbc(plain, ZeroVector);
+    }
+
+    public static byte[] DecryptByteFromBytes_Aes(byte[] cipher, string key)
+    {
+        using var aes = Create(key);
+        return aes.DecryptCbc(cipher, ZeroVector);
+    }
+
+    public static byte[] EncryptStringToByte(string text, string key) => EncryptByteToByte(Encoding.UTF8.GetBytes(text), key);
+
+    public static string DecryptStringFromBytes_Aes(byte[] cipher, string key) => Encoding.UTF8.GetString(DecryptByteFromBytes_Aes(cipher, key));
+
+    public static string Generate256BitKey() => Convert.ToBase64String(RandomNumberGenerator.GetBytes(32));
+
+    private static Aes Create(string key)
+    {
+        var aes = Aes.Create();
+        aes.Key = Convert.FromBase64String(key);
+        return aes;
+    }
+}

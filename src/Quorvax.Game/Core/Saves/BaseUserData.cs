@@ -1,0 +1,77 @@
+namespace Quorvax.Game.Core.Saves;
+
+/// <summary>A saved record: one file, named after the class, holding its public fields and auto-properties.</summary>
+public abstract class BaseUserData
+{
+    private bool isDataLoaded;
+    private bool isRetired;
+
+    /// <summary>Loads the file or creates the defaults, applies the start-of-game update and saves. Never throws.</summary>
+    public virtual void LoadData()
+    {
+        try
+        {
+            if (DataManager.LoadOrRecover<BaseUserData>(GetName(), GetType()) is { } loaded)
+            {
+                CopyData(loaded);
+            }
+            else
+            {
+                InitData();
+            }
+            isDataLoaded = true;
+            UpdateDataOnGameStart();
+            SaveData();
+        }
+        catch (Exception failure)
+        {
+            Log.Exception(failure);
+        }
+    }
+
+    /// <summary>Resets and migrations, run at every start.</summary>
+    public virtual void UpdateDataOnGameStart()
+    {
+    }
+
+    /// <summary>Takes over every saved member that is not null; the others keep their constructor values.</summary>
+    public virtual void CopyData(BaseUserData loaded)
+    {
+        foreach (var field in SavedMembers.Of(GetType()).Values)
+        {
+            if (field.GetValue(loaded) is { } value)
+            {
+                field.SetValue(this, value);
+            }
+        }
+    }
+
+    /// <summary>The defaults of a new player. Do not save here: the load does.</summary>
+    public virtual void InitData()
+    {
+    }
+
+    /// <summary>Call after every change; the file is written at most once a second.</summary>
+    public virtual void SaveData()
+    {
+        if (isDataLoaded && !isRetired)
+        {
+            DataManager.Save(this, GetName());
+            return;
+        }
+        Log.Error($"call_save_data_untimely: {GetName()}");
+        // PENDING(online): analytics event "call_save_data_untimely"
+    }
+
+    public virtual void DeleteData() => DataManager.DeleteData(GetName());
+
+    public string GetName() => GetType().Name;
+
+    /// <summary>Writes at once, loaded or not.</summary>
+    public void ForceSaveData() => DataManager.SaveNow(this, GetName());
+
+    public byte[] GetSerializationData() => DataManager.GetSerializationData(this);
+
+    /// <summary>Controllers may still hold a record that has left the root; it must not overwrite its successor's file.</summary>
+    internal void Retire() => isRetired = true;
+}

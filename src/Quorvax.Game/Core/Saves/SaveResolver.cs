@@ -1,0 +1,118 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using MessagePack;
+using MessagePack.Formatters;
+using MessagePack.Resolvers;
+
+namespace Quorvax.Game.Core.Saves;
+
+/// <summary>What a save holds of a type: public fields and public auto-properties, unless marked [NonSerialized].</summary>
+internal static class SavedMembers
+{
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> Cache = new();
+
+    public static Dictionary<string, FieldInfo> Of(Type type) => Cache.GetOrAdd(type, Find);
+
+    private static Dictionary<string, FieldInfo> Find(Type type)
+    {
+        const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
+        var fields = type.GetFields(Public).Select(field => (field.Name, Field: (FieldInfo?)field));
+        var properties = type.GetProperties(Public).Select(property => (property.Name,
+            Field: property.DeclaringType!.GetField($"<{property.Name}>k__BackingField", BindingFlags.NonPublic | BindingFlags.Instance)));
+        return fields.Concat(properties)
+            .Where(member => member.Field is { } field && !field.IsDefined(typeof(NonSerializedAttribute)))
+            .Where(member => !member.Field!.FieldType.IsAssignableTo(typeof(Delegate)))
+            .DistinctBy(member => member.Name)
+            .ToDictionary(member => member.Name, member => member.Field!);
+    }
+}
+
+/// <summary>Encodes our own types as maps by member name, so that members can come and go between versions.</summary>
+internal sealed class SaveResolver : IFormatterResolver
+{
+    public static readonly MessagePackSerializerOptions Options = MessagePackSerializerOptions.Standard
+        .WithResolver(new SaveResolver())
+        .WithSecurity(MessagePackSecurity.UntrustedData);
+
+    public IMessagePackFormatter<T>? GetFormatter<T>() => Formatter<T>.Instance;
+
+    private static class Formatter<T>
+    {
+        public static readonly IMessagePackFormatter<T>? Instance =
+            typeof(T) is { IsEnum: false, IsArray: false, Namespace: { } space } && space.StartsWith(nameof(Quorvax), StringComparison.Ordinal)
+                ? new MemberFormatter<T>()
+                : NativeDateTimeResolver.Instance.GetFormatter<T>() ?? StandardResolver.Instance.GetFormatter<T>();
+    }
+
+    private sealed class MemberFormatter<T> : IMessagePackFormatter<T>
+    {
+        private const string TypeKey = "$type";
+
+        // A file can only name a subtype that is declared beside T.
+        private static readonly Lazy<ILookup<string, Type>> Subtypes = new(() => typeof(T).Assembly.GetTypes()
+            .Where(type => !type.IsAbstract && type.IsAssignableTo(typeof(T)))
+            .ToLookup(type => type.Name));
+
+        public void Serialize(ref MessagePackWriter writer, T value, MessagePackSerializerOptions options)
+        {
+            if (value is null)
+            {
+                writer.WriteNil();
+                return;
+            }
+            var type = value.GetType();
+            var members = SavedMembers.Of(type);
+            writer.WriteMapHeader(members.Count + (type == typeof(T) ? 0 : 1));
+            if (type != typeof(T))
+            {
+                writer.Write(TypeKey);
+                writer.Write(Subtype(type.Name).Name);
+            }
+            foreach (var (name, field) in members)
+            {
+                writer.Write(name);
+                MessagePackSerializer.Serialize(field.FieldType, ref writer, field.GetValue(value), options);
+            }
+        }
+
+        public T Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options)
+        {
+            if (reader.TryReadNil())
+            {
+                return default!;
+            }
+            options.Security.DepthStep(ref reader);
+            var count = reader.ReadMapHeader();
+            var type = typeof(T);
+            var ahead = reader.CreatePeekReader();
+            if (count > 0 && ahead.ReadString() == TypeKey)
+            {
+                type = Subtype(ahead.ReadString() ?? "");
+            }
+            var value = Construct(type);
+            var members = SavedMembers.Of(type);
+            for (var i = 0; i < count; i++)
+            {
+                if (members.TryGetValue(reader.ReadString() ?? "", out var field))
+                {
+                    field.SetValue(value, MessagePackSerializer.Deserialize(field.FieldType, ref reader, options));
+                }
+                else
+                {
+                    reader.Skip();
+                }
+            }
+            reader.Depth--;
+            return (T)value;
+        }
+
+        private static Type Subtype(string name) => Subtypes.Value[name].ToArray() is [var only]
+            ? only
+            : throw new MessagePackSerializationException($"'{name}' does not name one kind of {typeof(T).Name}");
+
+        private static object Construct(Type type) =>
+            type.GetConstructor(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, Type.EmptyTypes)?.Invoke(null)
+            ?? RuntimeHelpers.GetUninitializedObject(type);
+    }
+}

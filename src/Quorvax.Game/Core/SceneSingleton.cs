@@ -1,0 +1,60 @@
+namespace Quorvax.Game.Core;
+
+/// <summary>A component of which the scene holds one, reached as <see cref="Ins"/> from its construction on.</summary>
+public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
+{
+    private bool isInitialized;
+    private bool isTemporary;
+
+    static SceneSingleton() => App.OnReset(() => Registered = null);
+
+    protected SceneSingleton()
+    {
+        if (Existing is null or { isTemporary: true })
+        {
+            Existing?.Destroy();
+            Registered = (T)this;
+        }
+    }
+
+    /// <summary>The instance; when the scene has none, a temporary one is made.</summary>
+    public static T Ins => Existing ?? CreateTemporary();
+
+    /// <summary>The instance, or null; never makes one.</summary>
+    public static T? Existing => Registered is { IsGone: false } ? Registered : null;
+
+    public static bool isTemporaryInstance => Existing is { isTemporary: true };
+
+    /// <summary>The latest instance, destroyed or not.</summary>
+    protected static T? Registered { get; private set; }
+
+    /// <summary>Runs once for the instance, when it wakes.</summary>
+    public virtual void Init()
+    {
+    }
+
+    /// <summary>Overrides call this first.</summary>
+    protected override void Wake()
+    {
+        if (Existing is { } other && other != this)
+        {
+            Log.Error($"Another instance of {GetType().FullName} is already exist! Destroying self...");
+            Remove();
+            return;
+        }
+        Registered = (T)this;
+        if (!isInitialized)
+        {
+            isInitialized = true;
+            Init();
+        }
+    }
+
+    private static T CreateTemporary()
+    {
+        Log.Warning($"No instance of {typeof(T).FullName}, a temporary one is created.");
+        var instance = Activator.CreateInstance<T>();
+        instance.isTemporary = true;
+        return Stage.Add(instance.Named($"Temp Instance of {typeof(T).FullName}"));
+    }
+}

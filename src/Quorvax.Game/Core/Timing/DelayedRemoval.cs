@@ -1,0 +1,27 @@
+namespace Quorvax.Game.Core.Timing;
+
+/// <summary>Acts a fixed time after each activation; deactivating the object cancels it.</summary>
+public abstract class DelayedRemoval(float delayTime) : Component
+{
+    protected abstract void Expire();
+
+    protected override void OnEnable() => WhileEnabled.After(delayTime, Expire);
+}
+
+/// <summary>Destroys its object some seconds after it is shown.</summary>
+public sealed class DelayDestroy(float delayTime) : DelayedRemoval(delayTime)
+{
+    protected override void Expire() => Destroy();
+}
+
+/// <summary>Hides its object some seconds after it is shown.</summary>
+public sealed class DelayDisable(float delayTime) : DelayedRemoval(delayTime)
+{
+    protected override void Expire() => Active = false;
+}
+
+/// <summary>Gives its object back to the pool some seconds after it is shown.</summary>
+public sealed class DelayReturnPool(float delayTime) : DelayedRemoval(delayTime)
+{
+    protected override void Expire() => CreateController.Despawn(this);
+}

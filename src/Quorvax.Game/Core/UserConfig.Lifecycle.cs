@@ -1,0 +1,77 @@
+namespace Quorvax.Game.Core;
+
+public sealed partial class UserConfig
+{
+    private bool isLive;
+
+    /// <summary>False before the load and after a bulk save or delete, when the fields hold blank records that refuse to save.</summary>
+    public bool IsLive => isLive;
+
+    private IEnumerable<Registry.Field<BaseUserData>> Fields => Registry.Fields<BaseUserData>(this);
+
+    public void InitData()
+    {
+        foreach (var field in Fields)
+        {
+            field.Renew();
+        }
+        isLive = false;
+    }
+
+    public void LoadRemoteData()
+    {
+        InitData();
+        ForEachRecord(record => record.LoadData());
+        isLive = true;
+    }
+
+    public bool ExistUserData() => DataManager.ExistData(nameof(ListUserBaseInfomationData));
+
+    /// <summary>Deletes every record's file and detaches the root.</summary>
+    public void DeleteData() => Detach(record => record.DeleteData());
+
+    /// <summary>Writes every record's file and detaches the root.</summary>
+    public void SaveAllData() => Detach(record => record.ForceSaveData());
+
+    public void SaveAllDataBackup() => SaveAllData();
+
+    /// <summary>Replaces the local save by a cloud one. A blob that does not decode throws and changes nothing.</summary>
+    public void ConvertCloudDataToLocalData(byte[]? blob)
+    {
+        if (blob is null)
+        {
+            return;
+        }
+        if (blob.Length == 0)
+        {
+            Log.Error("No have data in cloud account");
+            DeleteData();
+            // PENDING(core): toast "Have no data in cloud account" for 2 seconds
+            return;
+        }
+        var restored = DataManager.GetDeserializationObject<UserConfig>(blob);
+        restored.UserDataInfo ??= new();
+        // PENDING(online): restored.UserDataInfo.UIDSystem = Facade.Ins.AuthManager.GetUserId();
+        Detach(_ => { });
+        Configs.UserConfig = restored;
+        restored.SaveAllData();
+    }
+
+    private void Detach(Action<BaseUserData> lastAct)
+    {
+        ForEachRecord(record =>
+        {
+            lastAct(record);
+            record.Retire();
+        });
+        InitData();
+    }
+
+    private void ForEachRecord(Action<BaseUserData> action)
+    {
+        foreach (var record in Fields.Select(field => field.Get()).OfType<BaseUserData>())
+        {
+            action(record);
+        }
+    }
+}

@@ -1,0 +1,48 @@
+namespace Quorvax.Game.Core.Utilities;
+
+public static partial class Utils
+{
+    /// <summary>A uniform pick; the type's default for a missing or empty sequence.</summary>
+    public static T? GetRandom<T>(this IEnumerable<T>? source)
+    {
+        var items = source as IReadOnlyList<T> ?? source?.ToList();
+        return items is { Count: > 0 } ? items[Rng.Range(0, items.Count)] : default;
+    }
+
+    public static T GetRandomEnumValue<T>() where T : struct, Enum => Enum.GetValues<T>().GetRandom();
+
+    public static T GetRandomEnumValue<T>(T[] values) => values[Rng.Range(0, values.Length)];
+
+    /// <summary>Swaps every element with a random one. Not uniform: shop rows and boards are balanced on it.</summary>
+    public static void Confuse<T>(IList<T>? list)
+    {
+        for (var i = 0; i < list?.Count; i++)
+        {
+            var j = Rng.Range(0, list.Count);
+            (list[i], list[j]) = (list[j], list[i]);
+        }
+    }
+
+    /// <summary>A uniform shuffle in place. Call it as Utils.Shuffle(list): list.Shuffle() is the framework's, which returns a copy.</summary>
+    public static void Shuffle<T>(IList<T> list)
+    {
+        for (var last = list.Count - 1; last > 0; last--)
+        {
+            var pick = Rng.Range(0, last + 1);
+            (list[pick], list[last]) = (list[last], list[pick]);
+        }
+    }
+
+    public static T? GetLastItem<T>(this IReadOnlyList<T> list) => list.Count > 0 ? list[^1] : default;
+
+    public static int IndexOf<T>(IEnumerable<T> source, T value) => source.ToList().IndexOf(value);
+
+    public static T SafeGet<T>(ref T? field) where T : class, new() => field ??= new T();
+}
+
+/// <summary>Enumeration helpers.</summary>
+public static class EnumUtil
+{
+    /// <summary>All values in ascending order.</summary>
+    public static T[] FromEnumToArray<T>() where T : struct, Enum => [.. Enum.GetValues<T>().Order()];
+}

@@ -1,0 +1,30 @@
+namespace Quorvax.Game.Core.Utilities;
+
+/// <summary>Small operations that every feature shares: texts, delays, dates, numbers and random picks.</summary>
+public static partial class Utils
+{
+    public static string Localize(string key) => LocalizeManager.Ins.Localize(key);
+
+    /// <summary>The text of a key with its placeholders filled.</summary>
+    public static string Localize(string key, params object?[] arguments) => string.Format(Localize(key), arguments);
+
+    /// <summary>Belongs to no object: it runs unless the returned handle is killed.</summary>
+    public static Tween DelayedCall(float delay, Action callback, bool ignoreTimeScale = false) =>
+        Tween.After(delay, callback).Unscaled(ignoreTimeScale);
+
+    /// <summary>Removes the characters that a key of the cloud database may not hold.</summary>
+    public static string SanitizeCloudKey(string? input) => string.Concat((input ?? "").Where(letter => !".#$[]".Contains(letter)));
+
+    /// <summary>Spares children named "Label".</summary>
+    public static void DestroyChildren(Node parent)
+    {
+        foreach (var child in parent.Children.Where(child => child.ObjectName != "Label"))
+        {
+            child.Destroy();
+        }
+    }
+
+    public static T SetAlpha<T>(T graphic, float newAlpha) where T : Node => graphic.Faded(newAlpha);
+
+    public static void LogError(string text) => Log.Error(text);
+}

@@ -1,0 +1,142 @@
+namespace Quorvax.Game.Tutorials;
+
+/// <summary>The tutorial flags, saved on every write, and the lock that lets one tutorial run at a time.</summary>
+public static partial class TutorialManager
+{
+    /// <summary>True while a tutorial drives the screen; other features hold their popups back.</summary>
+    public static bool onTutorial { get; set; }
+
+    public static int ShowIntroComplete
+    {
+        get => Data.ShowIntroComplete;
+        set => Store(out Data.ShowIntroComplete, value);
+    }
+
+    public static int FusionTutorialComplete
+    {
+        get => Data.FusionTutorialComplete;
+        set => Store(out Data.FusionTutorialComplete, value);
+    }
+
+    public static int FeedTutorialComplete
+    {
+        get => Data.FeedTutorialComplete;
+        set => Store(out Data.FeedTutorialComplete, value);
+    }
+
+    public static int LevelUpTutorialComplete
+    {
+        get => Data.LevelUpTutorialComplete;
+        set => Store(out Data.LevelUpTutorialComplete, value);
+    }
+
+    public static int HatchEggTutorialComplete
+    {
+        get => Data.HatchEggTutorialComplete;
+        set => Store(out Data.HatchEggTutorialComplete, value);
+    }
+
+    public static int MoveZoneComplete
+    {
+        get => Data.MoveZoneComplete;
+        set => Store(out Data.MoveZoneComplete, value);
+    }
+
+    public static int ArrangeTutComplete
+    {
+        get => Data.ArrangeTutComplete;
+        set => Store(out Data.ArrangeTutComplete, value);
+    }
+
+    public static int DonateTutComplete
+    {
+        get => Data.DonateTutComplete;
+        set => Store(out Data.DonateTutComplete, value);
+    }
+
+    public static int ExplorerTutComplete
+    {
+        get => Data.ExplorerTutComplete;
+        set => Store(out Data.ExplorerTutComplete, value);
+    }
+
+    public static int PosionRefusionComplete
+    {
+        get => Data.PosionRefusionComplete;
+        set => Store(out Data.PosionRefusionComplete, value);
+    }
+
+    public static int ChallengerTutorialComplete
+    {
+        get => Data.ChallengerTutorialComplete;
+        set => Store(out Data.ChallengerTutorialComplete, value);
+    }
+
+    public static int FarmManagerTutorialComplete
+    {
+        get => Data.FarmManagerTutorialComplete;
+        set => Store(out Data.FarmManagerTutorialComplete, value);
+    }
+
+    public static int EventTutorialComplete
+    {
+        get => Data.EventTutorialComplete;
+        set => Store(out Data.EventTutorialComplete, value);
+    }
+
+    public static int QuestTutorialComplete
+    {
+        get => Data.QuestTutorialComplete;
+        set => Store(out Data.QuestTutorialComplete, value);
+    }
+
+    public static int PartyTutorialComplete
+    {
+        get => Data.PartyTutorialComplete;
+        set => Store(out Data.PartyTutorialComplete, value);
+    }
+
+    public static int MiniAdsPassComplete
+    {
+        get => Data.MiniAdsPassComplete;
+        set => Store(out Data.MiniAdsPassComplete, value);
+    }
+
+    public static int RewardCampaignComplete
+    {
+        get => Data.RewardCampaignComplete;
+        set => Store(out Data.RewardCampaignComplete, value);
+    }
+
+    public static int RaceEventTutComplete
+    {
+        get => Data.RaceEventComplete;
+        set => Store(out Data.RaceEventComplete, value);
+    }
+
+    public static int LunarisBloomComplete
+    {
+        get => Data.LunarisBloomComplete;
+        set => Store(out Data.LunarisBloomComplete, value);
+    }
+
+    public static int AscendantTutorialComplete
+    {
+        get => Data.AscendantTutorialComplete;
+        set => Store(out Data.AscendantTutorialComplete, value);
+    }
+
+    public static int SacrificeComplete
+    {
+        get => Data.SacrificeTutComplete;
+        set => Store(out Data.SacrificeTutComplete, value);
+    }
+
+    private static UserTutorialData Data => Records.UserTutorialData;
+
+    private static void Store(out int flag, int value)
+    {
+        flag = value;
+        Data.SaveData();
+    }
+}

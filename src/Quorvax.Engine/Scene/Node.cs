@@ -22,7 +22,7 @@ public abstract partial class Node
     public bool ActiveInHierarchy => Object.activeInHierarchy;
 
     /// <summary>True once destroyed; a pooled object is only inactive.</summary>
-    public virtual bool IsGone => Object.destroyed;
+    public virtual bool IsGone => self is { destroyed: true };
 
     /// <summary>Opacity of the object and everything below it.</summary>
     public float Alpha { get => Object.alpha; set => Object.alpha = value; }

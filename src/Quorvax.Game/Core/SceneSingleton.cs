@@ -10,7 +10,7 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 
     protected SceneSingleton()
     {
-        if (Existing is null or { isTemporary: true })
+        if (Existing is null || isTemporaryInstance)
         {
             Existing?.Destroy();
             Registered = (T)this;
@@ -23,7 +23,7 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
     /// <summary>The instance, or null; never makes one.</summary>
     public static T? Existing => Registered is { IsGone: false } ? Registered : null;
 
-    public static bool isTemporaryInstance => Existing is { isTemporary: true };
+    public static bool isTemporaryInstance => Existing?.isTemporary == true;
 
     /// <summary>The latest instance, destroyed or not.</summary>
     protected static T? Registered { get; private set; }

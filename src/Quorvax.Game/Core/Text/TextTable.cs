@@ -1,5 +1,4 @@
-using System.Globalization;
-using CsvHelper;
+using Microsoft.VisualBasic.FileIO;
 
 namespace Quorvax.Game.Core.Text;
 
@@ -38,20 +37,33 @@ public sealed class TextTable
 
     private static IEnumerable<TextRow> Read(string file)
     {
-        using var parser = new CsvParser(new StringReader(Content.ReadText(file)), CultureInfo.InvariantCulture);
-        if (!parser.Read() || parser.Record is not ["key", "en", ..] header)
+        using var parser = new TextFieldParser(new StringReader(Content.ReadText(file))) { Delimiters = [","], TrimWhiteSpace = false };
+        if (parser.ReadFields() is not ["key", "en", ..] header)
         {
             throw new ContentException(file, 1, "the first line must begin with key,en");
         }
-        while (parser.Read())
+        while (!parser.EndOfData)
         {
-            var cells = parser.Record!;
+            var line = (int)parser.LineNumber;
+            var cells = ReadCells(parser, file);
             if (cells.Length != header.Length)
             {
-                throw new ContentException(file, parser.RawRow, $"{cells.Length} cells where {header.Length} are due; quote a text with a comma");
+                throw new ContentException(file, line, $"{cells.Length} cells where {header.Length} are due; quote a text with a comma");
             }
             var texts = header.Zip(cells).Skip(1).ToDictionary(cell => cell.First, cell => cell.Second.Replace("\\n", "\n"));
-            yield return new TextRow(Normalize(cells[0]), file, parser.RawRow, texts);
+            yield return new TextRow(Normalize(cells[0]), file, line, texts);
+        }
+    }
+
+    private static string[] ReadCells(TextFieldParser parser, string file)
+    {
+        try
+        {
+            return parser.ReadFields()!;
+        }
+        catch (MalformedLineException failure)
+        {
+            throw new ContentException(file, failure.LineNumber, "the quotes do not pair up");
         }
     }
 }

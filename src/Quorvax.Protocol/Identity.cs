@@ -10,4 +10,10 @@ public sealed record DeviceReply(string Token, Account? Account);
 public sealed record AccountRequest(string Name, string Password);
 
 /// <summary>An account's public id and display name.</summary>
-public sealed record Account(string Id, string Name);
+public sealed record Account(string Id, string Name)
+{
+    /// <summary>Device ids cannot hold a colon, so no device can pose as an account.</summary>
+    public const string IdPrefix = "acc:";
+
+    public static bool IsAccountId(string id) => id.StartsWith(IdPrefix, StringComparison.Ordinal);
+}

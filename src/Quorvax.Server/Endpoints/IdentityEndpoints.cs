@@ -5,8 +5,6 @@ namespace Quorvax.Server.Endpoints;
 /// <summary>Devices, accounts and tokens. A device remembers its account here, so the game stores no password or token.</summary>
 internal sealed partial class IdentityEndpoints : IEndpoints
 {
-    // Device ids cannot hold the colon, so no device can pose as an account.
-    private const string AccountPrefix = "acc:";
     private readonly Store store;
     private readonly int iterations;
     private readonly AttemptLimiter deviceAttempts;
@@ -88,8 +86,8 @@ internal sealed partial class IdentityEndpoints : IEndpoints
 
         // Of two simultaneous creations one is ignored, and then has its password checked like any other sign-in.
         store.Execute(
-            "INSERT OR IGNORE INTO accounts SELECT @AccountPrefix || (COALESCE(MAX(rowid), 0) + 1), @login, @name, @salt, @iterations, @hash FROM accounts",
-            new { AccountPrefix, login, name, salt, iterations, hash });
+            "INSERT OR IGNORE INTO accounts VALUES (@id, @login, @name, @salt, @iterations, @hash)",
+            new { id = Account.IdPrefix + Secrets.NewToken()[..24], login, name, salt, iterations, hash });
         return FindAccount(login)!;
     }
 

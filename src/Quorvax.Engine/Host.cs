@@ -30,9 +30,11 @@ public class Device
     {
         get
         {
-            if (!Prefs.Has("DeviceId"))
-                Prefs.Set("DeviceId", Rng.NewGuid().ToString("N"));
-            return Prefs.GetString("DeviceId");
+            // In a file of its own, so that it outlives a wipe of the preferences.
+            string file = Path.Combine(Directory.CreateDirectory(App.Host.DataFolder).FullName, "device-id");
+            if (!File.Exists(file) || File.ReadAllText(file).Length == 0)
+                File.WriteAllText(file, Rng.NewGuid().ToString("N"));
+            return File.ReadAllText(file).Trim();
         }
     }
 

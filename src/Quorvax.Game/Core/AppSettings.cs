@@ -9,6 +9,8 @@ public sealed class AppSettings
 
     public required string AvatarBaseUrl { get; init; }
 
+    public required string BackupTimeUrl { get; init; }
+
     public required string StorePageUrl { get; init; }
 
     public required string CommunityUrl { get; init; }

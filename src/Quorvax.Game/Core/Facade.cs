@@ -20,6 +20,14 @@ public sealed class Facade : SceneSingleton<Facade>
 
     public CoroutineManager CoroutineManager { get; } = new();
 
+    public DateTimeManager DateTimeManager { get; } = new();
+
+    public AuthManager AuthManager { get; } = new();
+
+    public RemoteConfigManager RemoteConfigManager { get; } = new();
+
+    public TrackingManager TrackingManager { get; } = new();
+
     public ControllerManager ControllerManager { get; private set; } = null!;
 
     /// <summary>Developer switch: some screens show test buttons.</summary>
@@ -48,11 +56,15 @@ public sealed class Facade : SceneSingleton<Facade>
         {
             return;
         }
-        // PENDING(online): when signed in, log "Save Game Auto " and AuthManager.SaveGame(DataManager.GetSerializationData(Records), Constant.SystemFileSaveGame)
+        if (AuthManager.IsAuthenticated())
+        {
+            Log.Info("Save Game Auto ");
+            AuthManager.SaveGame(DataManager.GetSerializationData(Records), Constant.SystemFileSaveGame);
+        }
     }
 
     public void SaveBackupDataForUser() =>
-        DataManager.SaveBytes(DataManager.GetSerializationData(ConfigController.UserConfig), $"user_backup_{Clock.DeviceNow.ToLong()}");
+        DataManager.SaveBytes(DataManager.GetSerializationData(UserConfig.OnDevice()), $"user_backup_{Clock.DeviceNow.ToLong()}");
 
     // The resident components, one a line.
     protected override Node Build() => new SceneObject("Game").With([
@@ -60,6 +72,10 @@ public sealed class Facade : SceneSingleton<Facade>
         new SmartPool(),
         new CreateController(),
         new CameraController(),
+        new CloudRealtimeDatabase(),
+        new CloudStorageManager(),
+        new AdManager(),
+        new GameStore(),
         CoroutineManager,
     ]);
 
@@ -67,9 +83,12 @@ public sealed class Facade : SceneSingleton<Facade>
 
     private IEnumerator<Wait> TaskSetup()
     {
-        // PENDING(online): start DateTimeManager.Init
+        DateTimeManager.Init().Forget();
         PlayerData.IsFirstOpenGame = false;
-        // PENDING(online): AuthManager.Login, ValidVersionManager.Init, and wait until all three report done
+        AuthManager.Login();
+        var version = new ValidVersionManager();
+        version.Init();
+        yield return Wait.Until(() => version.isLoadDone && DateTimeManager.isLoadDone && AuthManager.isProcessAuthDone);
         try
         {
             InitGame();
@@ -82,7 +101,7 @@ public sealed class Facade : SceneSingleton<Facade>
         }
         isTaskSetupDone = true;
         CoroutineManager.Run(SaveDataAuto());
-        // PENDING(online): RemoteConfigManager.Init
+        RemoteConfigManager.Init();
     }
 
     private void InitGame()
@@ -90,7 +109,7 @@ public sealed class Facade : SceneSingleton<Facade>
         Log.Info("INIT GAME");
         TutorialManager.onTutorial = false;
         ConfigController.LoadDatas();
-        // PENDING(online): analytics event "init_data"
+        CloudManager.LogEvent("init_data");
         Log.Info("User data loaded");
 
         ControllerManager = new ControllerManager();
@@ -98,12 +117,12 @@ public sealed class Facade : SceneSingleton<Facade>
 
         // PENDING(lead): UIManager.Ins.InitAll()
 
-        // PENDING(online): TrackingManager.Init
+        TrackingManager.Init();
 
         // PENDING(lead): NotificationController.CheckShowAllNotiOnStartGame
 
         Log.Info("Init game Successfully");
-        // PENDING(online): analytics event "init_game_success"
+        CloudManager.LogEvent(CloudManager.m_init_game_success);
         EventHandler.ExecuteEvent(EventID.m_on_game_inited);
     }
 

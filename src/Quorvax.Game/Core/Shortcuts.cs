@@ -14,5 +14,5 @@ public static class Shortcuts
     public static PlayerData Preferences => Facade.Ins.PlayerData;
 
     /// <summary>The trusted clock.</summary>
-    public static DateTime UtcNow => Clock.DeviceUtcNow; // PENDING(online): Facade.Ins.DateTimeManager.UTCNow
+    public static DateTime UtcNow => Facade.Ins.DateTimeManager.UTCNow;
 }

@@ -51,7 +51,7 @@ public sealed partial class UserConfig
         }
         var restored = DataManager.GetDeserializationObject<UserConfig>(blob);
         restored.UserDataInfo ??= new();
-        // PENDING(online): restored.UserDataInfo.UIDSystem = Facade.Ins.AuthManager.GetUserId();
+        restored.UserDataInfo.UIDSystem = Facade.Ins.AuthManager.GetUserId();
         Detach(_ => { });
         Configs.UserConfig = restored;
         restored.SaveAllData();

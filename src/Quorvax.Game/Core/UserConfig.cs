@@ -35,7 +35,7 @@ public sealed partial class UserConfig
 
     // public ListUserDailyShopData UserDailyShopData = new();
 
-    // public UserAdsLimit UserAdsLimit = new();
+    public UserAdsLimit UserAdsLimit = new();
 
     // public UserRedeemCodeData UserRedeemCodeData = new();
 

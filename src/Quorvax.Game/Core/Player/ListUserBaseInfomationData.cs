@@ -101,7 +101,13 @@ public sealed class ListUserBaseInfomationData : BaseUserData
 
     private void AdoptAccount()
     {
-        // PENDING(online): when signed in, take UIDSystem, SetUsername and AvatarUrl from Facade.Ins.AuthManager
+        var auth = Facade.Ins.AuthManager;
+        if (auth.IsAuthenticated())
+        {
+            UIDSystem = auth.GetUserId();
+            SetUsername(auth.GetUserName());
+            AvatarUrl = auth.GetAvatarUrl();
+        }
         if (UIDSystem is "" or "0")
         {
             UIDSystem = App.Host.Device.Id;

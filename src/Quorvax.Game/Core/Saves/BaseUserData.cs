@@ -60,7 +60,7 @@ public abstract class BaseUserData
             return;
         }
         Log.Error($"call_save_data_untimely: {GetName()}");
-        // PENDING(online): analytics event "call_save_data_untimely"
+        CloudManager.LogEvent("call_save_data_untimely");
     }
 
     public virtual void DeleteData() => DataManager.DeleteData(GetName());

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quorvax.Game.Services;
+namespace Quorvax.Game.Services.Adverts;
 
 /// <summary>Keeps adverts loaded and applies the game's rules to showing them.</summary>
 public sealed class AdMediationManager

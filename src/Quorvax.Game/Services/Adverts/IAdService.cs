@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Services;
+namespace Quorvax.Game.Services.Adverts;
 
 /// <summary>The kinds of advert.</summary>
 public enum AdFormat

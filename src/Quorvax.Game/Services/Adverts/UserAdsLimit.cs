@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Services;
+namespace Quorvax.Game.Services.Adverts;
 
 /// <summary>How often three advert-backed actions may still be used today. The counts are renewed only at game start.</summary>
 public sealed class UserAdsLimit : BaseUserData

@@ -1,6 +1,6 @@
 using Quorvax.Protocol;
 
-namespace Quorvax.Game.Services;
+namespace Quorvax.Game.Services.Cloud;
 
 /// <summary>The analytics front. Events go out in batches; those that cannot be delivered are dropped.</summary>
 public static class CloudManager
@@ -14,6 +14,7 @@ public static class CloudManager
     private const string FusionTime = "fusion_time_";
     private const float BatchSeconds = 1;
     private static readonly List<AnalyticsEvent> Unsent = [];
+    private static double batchDue;
 
     static CloudManager() => App.OnReset(Unsent.Clear);
 
@@ -21,8 +22,10 @@ public static class CloudManager
     {
         var clean = string.Concat((name ?? "").Where(c => c != '.' && !char.IsWhiteSpace(c)).Take(Limits.EventNameLength));
         Unsent.Add(new AnalyticsEvent(clean.Length > 0 ? clean : "null", parameters));
-        if (Unsent.Count == 1)
+        if (Unsent.Count == 1 || Clock.Real > batchDue)
         {
+            // An overdue batch lost its sender to a restart.
+            batchDue = Clock.Real + 2 * BatchSeconds;
             SendSoon().Forget();
         }
     }

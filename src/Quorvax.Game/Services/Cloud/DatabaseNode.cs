@@ -3,7 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quorvax.Protocol;
 
-namespace Quorvax.Game.Services;
+namespace Quorvax.Game.Services.Cloud;
 
 /// <summary>A call to the cloud database that was refused or got no answer in time.</summary>
 public sealed class CloudException(WebReply reply) : Exception(reply.Error)

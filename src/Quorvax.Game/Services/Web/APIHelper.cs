@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Quorvax.Game.Services;
+namespace Quorvax.Game.Services.Web;
 
 /// <summary>The client of the game's web service. It reports a failure only through its result.</summary>
 public static class APIHelper

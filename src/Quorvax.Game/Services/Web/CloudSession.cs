@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Quorvax.Protocol;
 
-namespace Quorvax.Game.Services;
+namespace Quorvax.Game.Services.Web;
 
 /// <summary>This device's standing with the server. It trades the device's secret for a token, which lives in memory only.</summary>
 public static class CloudSession
@@ -19,31 +19,24 @@ public static class CloudSession
     /// <summary>The account that this device last signed in to, as of the latest connection.</summary>
     public static Account? RememberedAccount { get; private set; }
 
-    /// <summary>Gets a fresh token. Simultaneous callers share one request.</summary>
-    public static Task<WebReply> Connect() => connecting is { IsCompleted: false } ? connecting : connecting = Register();
+    /// <summary>Gets a fresh token; calls made meanwhile wait for it.</summary>
+    public static Task<WebReply> Connect() => connecting = Register();
 
     public static Task<WebReply> Post<T>(string route, T body) => Send("POST", route, Wire.Write(body));
 
     /// <summary>A call with the token; it connects first when there is none, or when the server no longer knows it.</summary>
     public static async Task<WebReply> Send(string method, string route, byte[]? body = null)
     {
-        var reply = IsConnected ? await Call() : null;
+        var reply = IsConnected && connecting is { IsCompleted: true } ? await Call() : null;
         if (reply is null or { Code: HttpStatusCode.Unauthorized })
         {
-            var connection = await Shared(Connect());
+            var connection = await (connecting is { IsCompleted: false } ? connecting : Connect());
             reply = connection.Ok ? await Call() : connection;
         }
 
         return reply;
 
         Task<WebReply> Call() => Transport.Send(method, ServerConfig.rootUrl + route, body, Transport.AfterRealSeconds(), token);
-    }
-
-    /// <summary>Awaits by polling, because only one of a task's several waiters would be resumed within the frame.</summary>
-    private static async Task<WebReply> Shared(Task<WebReply> task)
-    {
-        await Wait.For(task);
-        return await task;
     }
 
     private static async Task<WebReply> Register()

@@ -1,7 +1,7 @@
 using System.Text;
 using Quorvax.Protocol;
 
-namespace Quorvax.Game.Services;
+namespace Quorvax.Game.Services.Web;
 
 /// <summary>The addresses of the game's web service, under the root that the host names.</summary>
 public static class ServerConfig

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Quorvax.Protocol;
 
-namespace Quorvax.Game.Services;
+namespace Quorvax.Game.Services.Web;
 
 /// <summary>How a call to the server ended.</summary>
 public enum CloudStatus
@@ -88,7 +88,7 @@ internal static class Transport
         if (body is not null)
         {
             request.Content = new ByteArrayContent(body);
-            request.Content.Headers.ContentType = new(method == "PUT" && !IsJson(body) ? "application/octet-stream" : "application/json");
+            request.Content.Headers.ContentType = new(IsJson(body) ? "application/json" : "application/octet-stream");
         }
 
         using var response = await client.SendAsync(request, cancel).ConfigureAwait(false);
@@ -100,5 +100,5 @@ internal static class Transport
         };
     }
 
-    private static bool IsJson(byte[] body) => body is [(byte)'{', .., (byte)'}'];
+    private static bool IsJson(byte[] body) => body is [(byte)'{', .., (byte)'}'] or [(byte)'[', .., (byte)']'];
 }

@@ -1,6 +1,6 @@
 using Quorvax.Protocol;
 
-namespace Quorvax.Game.Services;
+namespace Quorvax.Game.Services.Accounts;
 
 /// <summary>The name and description of a saved game.</summary>
 public sealed record SavedGameInfo(string Name, string Description);

@@ -1,6 +1,6 @@
 using Quorvax.Protocol;
 
-namespace Quorvax.Game.Services;
+namespace Quorvax.Game.Services.Accounts;
 
 /// <summary>Sign-in, and the decision whether the account's saved game or the device's data is the one to play on.</summary>
 public sealed partial class AuthManager
@@ -83,7 +83,7 @@ public sealed partial class AuthManager
         isSigning = true;
         try
         {
-            await Wait.For(CloudSession.Connect());
+            await CloudSession.Connect();
             if (CloudSession.RememberedAccount is not { } remembered || !await Adopt(remembered))
             {
                 Log.Info("Sign in failed");
@@ -160,7 +160,7 @@ public sealed partial class AuthManager
         else if (isProcessAuthDone)
         {
             // The controllers still hold the old records.
-            GameManager.Ins.RestartApplication();
+            GameManager.RestartApplication();
         }
     }
 }

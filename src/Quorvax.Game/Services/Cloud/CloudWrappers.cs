@@ -1,0 +1,29 @@
+using Quorvax.Protocol;
+
+namespace Quorvax.Game.Services.Cloud;
+
+/// <summary>The way into the cloud database. It keeps no copy on the device: every read goes to the server.</summary>
+public sealed class CloudRealtimeDatabase : SceneSingleton<CloudRealtimeDatabase>
+{
+    /// <summary>False while the server has not been reached; features then do without.</summary>
+    public bool isInited => CloudSession.IsConnected;
+
+    public DatabaseNode DBRef { get; } = new(new DatabaseQuery(""));
+}
+
+/// <summary>File storage. A path ends in the owner's id and an extension, and only the owner reaches it.</summary>
+public sealed class CloudStorageManager : SceneSingleton<CloudStorageManager>
+{
+    /// <summary>True when the bytes have arrived; a failure is logged and not retried.</summary>
+    public async Task<bool> UploadBytes(string path, byte[] bytes)
+    {
+        var reply = await CloudSession.Send("PUT", Route(path), bytes);
+        Log.Error(reply.Ok ? $"Upload file successfully: {path}" : $"Upload file {path} is failed");
+        return reply.Ok;
+    }
+
+    /// <summary>The file's bytes, or null.</summary>
+    public async Task<byte[]?> DownloadBytes(string path) => await CloudSession.Send("GET", Route(path)) is { Ok: true } reply ? reply.Body : null;
+
+    private static string Route(string path) => $"{Routes.File}?path={APIHelper.Escape(path)}";
+}

@@ -25,3 +25,4 @@ global using Quorvax.Game.Services.Adverts;
 global using Quorvax.Game.Services.Cloud;
 global using Quorvax.Game.Services.Purchases;
 global using Quorvax.Game.Services.Web;
+global using Quorvax.Game.Screens;

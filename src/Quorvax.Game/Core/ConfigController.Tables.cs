@@ -3,5 +3,15 @@ namespace Quorvax.Game.Core;
 // One line a table; the content check loads them all.
 public sealed partial class ConfigController
 {
+    public BaseObjectConfig BaseObjectConfig => Table(BaseObjectConfig.Load);
+    public LevelPowerConfig LevelPowerConfig => Table<LevelPowerConfig>("monsters/levels");
+    public ClassConfig ClassConfig => Table<ClassConfig>("monsters/classes");
+    public MutantAbilityConfig MutantAbilityConfig => Table<MutantAbilityConfig>("monsters/mutations");
+    public ThangHoaConfig ThangHoaConfig => Table<ThangHoaConfig>("monsters/ascension");
+    public LibraryConfig LibraryConfig => Table<LibraryConfig>("monsters/library");
+    public MonsterSkillConfig MonsterSkillConfig => Table(MonsterSkillConfig.Load);
+    public TeamPowerConfig TeamPowerConfig => Table(() => new TeamPowerConfig());
+    public MonsterRankConfig MonsterRankConfig => Table(() => new MonsterRankConfig());
+    public MonsterRankSprConfig MonsterRankSprConfig => Table(() => new MonsterRankSprConfig());
     public IdentityTables IdentityTables => Table(IdentityTables.Load);
 }

@@ -29,7 +29,7 @@ public sealed class ControllerManager
 
     // public readonly UIFightController UIFightController = new();
 
-    // public readonly MonsterManagerController MonsterManagerController = new();
+    public readonly MonsterManagerController MonsterManagerController = new();
 
     // public readonly NotificationController NotificationController = new();
 
@@ -49,7 +49,7 @@ public sealed class ControllerManager
 
     // public readonly UserDailyRewardController UserDailyRewardController = new();
 
-    // public readonly MonsterDataController MonsterDataController = new();
+    public readonly MonsterDataController MonsterDataController = new();
 
     // public readonly UserDailyGiftController UserDailyGiftController = new();
 
@@ -57,7 +57,7 @@ public sealed class ControllerManager
 
     // public readonly MonsterTrialController MonsterTrialController = new();
 
-    // public readonly ThangHoaController ThangHoaController = new();
+    public readonly ThangHoaController ThangHoaController = new();
 
     // public readonly FightDataController FightDataController = new();
 
@@ -67,7 +67,7 @@ public sealed class ControllerManager
 
     // public readonly UserAvatarInfoController UserAvatarInfoController = new();
 
-    // public readonly RuneController RuneController = new();
+    public readonly RuneController RuneController = new();
 
     // public readonly UserAdpassController UserAdpassController = new();
 

@@ -5,7 +5,7 @@ public sealed partial class UserConfig
 {
     public ListUserBaseInfomationData UserDataInfo = new();
 
-    // public ListUserMonsterData MonsterData = new();
+    public ListUserMonsterData MonsterData = new();
 
     // public ListUserEggData EggData = new();
 
@@ -29,7 +29,7 @@ public sealed partial class UserConfig
 
     // public UserExplorerData UserExplorerData = new();
 
-    // public UserLibraryData UserLibraryData = new();
+    public UserLibraryData UserLibraryData = new();
 
     // public UserDailyRewardData userDailyRewardData = new();
 
@@ -63,5 +63,5 @@ public sealed partial class UserConfig
 
     // public UserFlashSaleData UserFlashSaleData = new();
 
-    // public UserRuneData UserRuneData = new();
+    public UserRuneData UserRuneData = new();
 }

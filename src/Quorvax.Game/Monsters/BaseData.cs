@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quorvax.Game.Monsters;
 
 /// <summary>A species: a row of the species table, or a private copy of one that has been levelled.</summary>

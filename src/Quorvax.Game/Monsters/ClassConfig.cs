@@ -1,0 +1,60 @@
+namespace Quorvax.Game.Monsters;
+
+/// <summary>How each class letter is shown, and how the elements fare against each other.</summary>
+public sealed partial class ClassConfig
+{
+    public required List<ClassData> ListData;
+    public required List<ClassConflict> ListClassConflict;
+
+    public List<ClassData> ListClassDatas => ListData;
+
+    public List<ClassData> ListElementalClass => ListData.FindAll(row => row.IsElenemtal);
+
+    public ClassData? GetClassData(char id) => GetClassData(CharacterToBASE_TYPE(id));
+
+    public ClassData? GetClassData(BASE_TYPE base_Type) => ListData.Find(row => row.BASE_TYPE == base_Type);
+
+    public BASE_TYPE CharacterToBASE_TYPE(char character) => BaseObjectConfig.ConvertCharToBaseType(character);
+
+    /// <summary>The last letter, whether or not it is an element.</summary>
+    public BASE_TYPE GetElementalType(string? IdMixed) => string.IsNullOrEmpty(IdMixed) ? BASE_TYPE.NONE : CharacterToBASE_TYPE(IdMixed[^1]);
+
+    public ClassConflict? GetClassConflictByType(BASE_TYPE MainType) => ListClassConflict.Find(row => row.MainType == MainType);
+
+    public float GetMultipleDmg(string? IDMixedAttacker, string? IdMixedVictim) =>
+        GetMultipleDmg(GetElementalType(IDMixedAttacker), GetElementalType(IdMixedVictim));
+
+    public float GetMultipleDmg(BASE_TYPE AttackerType, BASE_TYPE VictimType) =>
+        AttackerType < BASE_TYPE.U || VictimType < BASE_TYPE.U ? 1 : GetClassConflictByType(AttackerType)?.GetMultipleDmg(VictimType) ?? 1;
+}
+
+/// <summary>One class letter.</summary>
+public sealed partial class ClassData
+{
+    public required BASE_TYPE BASE_TYPE;
+    public required string className;
+
+    public bool IsElenemtal => BaseObjectConfig.IsElementalType(BASE_TYPE);
+
+    public string ClassName => Utils.Localize(className);
+
+    public Sprite sprite => Art.Get($"classes/{BASE_TYPE}");
+
+    public Sprite spriteOutline => Art.Get($"classes/{BASE_TYPE}_outline");
+}
+
+/// <summary>What one element's hits do to the others.</summary>
+public sealed class ClassConflict
+{
+    public required BASE_TYPE MainType;
+    public required List<ClassConflictItem> ListConflict;
+
+    public float GetMultipleDmg(BASE_TYPE ConflictType) => ListConflict.Find(item => item.BASE_TYPE == ConflictType)?.MultipleDmg ?? 1;
+}
+
+/// <summary>The damage multiplier against one element.</summary>
+public sealed class ClassConflictItem
+{
+    public required BASE_TYPE BASE_TYPE;
+    public required float MultipleDmg;
+}

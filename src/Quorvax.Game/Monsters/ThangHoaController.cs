@@ -1,0 +1,102 @@
+namespace Quorvax.Game.Monsters;
+
+/// <summary>Rolls, rerolls and applies ascension slots.</summary>
+public sealed class ThangHoaController : BaseController
+{
+    public const int SlotCount = 4;
+
+    public ThangHoaConfig thangHoaConfig => Configs.ThangHoaConfig;
+
+    /// <summary>The first slot opens at star 10 and one more with each star.</summary>
+    public static int OpenSlots(int star) => Math.Clamp(star - 9, 0, SlotCount);
+
+    public override void Init()
+    {
+        var record = Records.MonsterData;
+        if (!record.allMonsterSupremeAndSSRHaveThangHoa)
+        {
+            record.allMonsterSupremeAndSSRHaveThangHoa = true;
+            foreach (var monster in record.GetListUserBaseData(false).Where(monster => monster is { Star: >= 9, ListUserThangHoaData: [] }))
+            {
+                monster.ListUserThangHoaData = monster.GetListUserThangHoaData();
+            }
+        }
+
+        record.SaveData();
+    }
+
+    public UserThangHoaData GetUserThangHoaData(int monsterStar)
+    {
+        var draw = Rng.Value;
+        var sum = 0f;
+        var level = Array.FindIndex(GetRarityRate(monsterStar), weight => (sum += weight) > draw);
+        return new UserThangHoaData { AscendLevel = Math.Max(level, 0), AscendType = (AscendType)Rng.Range(1, 13) };
+    }
+
+    /// <summary>The given list when it is complete, else four fresh slots for the caller to keep.</summary>
+    public List<UserThangHoaData> GetListUserThangHoaData(int star, List<UserThangHoaData>? listUserThangHoaData = null) =>
+        listUserThangHoaData is { Count: >= SlotCount }
+            ? listUserThangHoaData
+            : [.. Enumerable.Range(0, SlotCount).Select(_ => GetUserThangHoaData(star))];
+
+    public ThangHoaConfigData GetThangHoaConfigData(int level) => thangHoaConfig.ThangHoaConfigData[level];
+
+    public AscendTypeData GetAscendTypeData(AscendType ascendType) => thangHoaConfig.AscendTypeData.First(row => row.AscendType == ascendType);
+
+    public string GetAscendDescription(UserThangHoaData slot) =>
+        Utils.Localize(GetAscendTypeData(slot.AscendType).AscendDescription, Points(slot));
+
+    public float[] GetRarityRate(int monsterStar) => monsterStar switch
+    {
+        11 => thangHoaConfig.RarityRate2RedStar,
+        12 => thangHoaConfig.RarityRate3RedStar,
+        13 => thangHoaConfig.RarityRateRainbowStar,
+        _ => thangHoaConfig.RarityRate1RedStar,
+    };
+
+    public void ApplyAscendEffect(BaseData baseData, UserThangHoaData slot)
+    {
+        if (slot.AscendType is < AscendType.ATK or > AscendType.ACCURATE)
+        {
+            return;
+        }
+
+        var stats = baseData.BaseStat;
+        var points = Points(slot);
+        float Added(AscendType kind) => slot.AscendType == kind ? points : 0;
+        float Percent(AscendType kind) => slot.AscendType == AscendType.ALL_STATS ? points : Added(kind);
+
+        stats.ATK += stats.ATK * Percent(AscendType.ATK) / 100;
+        stats.DEF += stats.DEF * Percent(AscendType.DEF) / 100;
+        stats.HP += stats.HP * Percent(AscendType.ALL_STATS) / 100;
+        stats.SPEED += stats.SPEED * Percent(AscendType.SPEED) / 100;
+        stats.CRT += Added(AscendType.CRIT);
+        stats.CRTDMG += Added(AscendType.CRIT_DMG);
+        stats.DODGE += Added(AscendType.DODGE);
+        stats.TOTAL_TAKE_DMG_DECREASE += Added(AscendType.DMG_REDUCTION);
+        stats.TOTAL_DMG_INCREASE += Added(AscendType.DMG_INCREASE);
+        stats.PIERCE += Added(AscendType.ARMOR_PIERCING);
+        stats.COMBO_HIT += Added(AscendType.COMBO);
+        stats.ACCURACY += Added(AscendType.ACCURATE);
+    }
+
+    /// <summary>Spends one reset stone on every open slot that is not locked. On refusal, names the text that says why.</summary>
+    public bool TryReroll(UserBaseData monster, Predicate<int> isLocked, out string refusalKey)
+    {
+        var slots = Enumerable.Range(0, OpenSlots(monster.Star)).Where(slot => !isLocked(slot)).ToList();
+        refusalKey = Wallet.NumResetStone < 1 ? "outofrerollstone" : slots.Count == 0 ? "alllocked" : "";
+        if (refusalKey != "")
+        {
+            return false;
+        }
+
+        monster.ListUserThangHoaData = monster.GetListUserThangHoaData();
+        slots.ForEach(slot => monster.ListUserThangHoaData[slot] = GetUserThangHoaData(monster.Star));
+        Wallet.NumResetStone--;
+        Records.MonsterData.SaveData();
+        // PENDING(online): raise m_check_show_flash_sale with UseResetStone
+        return true;
+    }
+
+    private float Points(UserThangHoaData slot) => GetAscendTypeData(slot.AscendType).AscentPointByLevel[slot.AscendLevel];
+}

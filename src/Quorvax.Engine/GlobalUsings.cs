@@ -5,3 +5,6 @@ global using Quorvax.Engine.Graphics;
 global using Quorvax.Engine.Scene;
 global using Quorvax.Engine.Time;
 global using Quorvax.Engine.Tweens;
+global using Quorvax.Engine.Input;
+global using Quorvax.Engine.Text;
+global using Quorvax.Engine.UI;

@@ -13,6 +13,8 @@ public sealed partial class SceneObject : Node
     internal float alpha = 1;
     internal int? sortingOrder;
     internal Look? look;
+    internal Mask? mask;
+    internal Button? button;
 
     public SceneObject(string name = "", params IEnumerable<Node?> children)
     {

@@ -1,0 +1,134 @@
+using System.Runtime.CompilerServices;
+
+namespace Quorvax.Engine.Graphics;
+
+/// <summary>A corner of a quad. <paramref name="Uv"/> runs from (0, 0) at the sprite's bottom left to (1, 1).</summary>
+public readonly record struct Vertex(Vector2 Position, Vector2 Uv, Color Color);
+
+/// <summary>One frame as textured quads in screen units (y down), with the masks and looks around them.</summary>
+public sealed partial class DrawList
+{
+    private static readonly Rect whole = new(0, 0, 1, 1);
+
+    internal RecordedQuad[] quads = new RecordedQuad[2048];
+    internal readonly List<DrawStep> steps = [];
+
+    /// <summary>From the units a graphic draws in to the screen; set to the object's local units before each graphic.</summary>
+    public Matrix3x2 Transform;
+
+    private Matrix3x2 worldToScreen;
+    private Color tint;
+    private Rect visible;
+
+    public bool Additive { get; set; }
+    public int QuadCount { get; private set; }
+
+    /// <summary>The rest of this graphic is drawn in world units.</summary>
+    public void UseWorld() => Transform = worldToScreen;
+
+    /// <summary>A sprite at its own size, with its pivot placed by a transform.</summary>
+    public void Sprite(Sprite sprite, in Matrix3x2 placement, Color color)
+    {
+        var outer = Transform;
+        Transform = placement * outer;
+        Quad(sprite, sprite.Rect, whole, color, color);
+        Transform = outer;
+    }
+
+    public void Quad(Sprite sprite, Rect rect, Color color) => Quad(sprite, rect, whole, color, color);
+
+    public void Quad(Sprite sprite, Rect rect, Rect uv, Color bottom, Color top)
+    {
+        var stretch = rect.Size / (sprite.Size * uv.Size);
+        Quad(sprite, rect, uv, bottom, top, Math.Max(Math.Abs(stretch.X), Math.Abs(stretch.Y)));
+    }
+
+    /// <summary>The part of a sprite, laid over one rectangle, that falls inside another.</summary>
+    public void Cropped(Sprite sprite, Rect rect, Rect shown, Color color) =>
+        Quad(sprite, shown, Rect.Between((shown.Min - rect.Min) / rect.Size, (shown.Max - rect.Min) / rect.Size), color, color);
+
+    /// <summary>Keeps the sprite's border unstretched; the border shrinks when the rectangle is too small for it.</summary>
+    public void Sliced(Sprite sprite, Rect rect, Color color, float borderScale = 1)
+    {
+        var (b, size) = (sprite.Border, sprite.Size);
+        if (b == default || rect.Width <= 0 || rect.Height <= 0)
+        {
+            Quad(sprite, rect, color);
+            return;
+        }
+        float k = b.Total.Y == 0 ? rect.Height / size.Y : b.Total.X == 0 ? rect.Width / size.X : Math.Min(borderScale, rect.Height / b.Total.Y);
+        float kx = Math.Min(k, rect.Width / b.Total.X);
+        float ky = Math.Min(k, rect.Height / b.Total.Y);
+        ReadOnlySpan<float> x = [rect.X, rect.X + b.Left * kx, rect.Right - b.Right * kx, rect.Right];
+        ReadOnlySpan<float> y = [rect.Y, rect.Y + b.Bottom * ky, rect.Top - b.Top * ky, rect.Top];
+        ReadOnlySpan<float> u = [0, b.Left / size.X, 1 - b.Right / size.X, 1];
+        ReadOnlySpan<float> v = [0, b.Bottom / size.Y, 1 - b.Top / size.Y, 1];
+        for (int cell = 0; cell < 9; cell++)
+        {
+            var (i, j) = Math.DivRem(cell, 3);
+            var uv = Rect.Between(new(u[i], v[j]), new(u[i + 1], v[j + 1]));
+            Quad(sprite, Rect.Between(new(x[i], y[j]), new(x[i + 1], y[j + 1])), uv, color, color, k);
+        }
+    }
+
+    /// <summary>Any four corners, in order around the quad.</summary>
+    /// <param name="magnification">Drawing units to one unit of the sprite; it decides how finely the sprite is rasterised.</param>
+    public void Quad(Sprite sprite, in Vertex a, in Vertex b, in Vertex c, in Vertex d, float magnification = 1)
+    {
+        if (QuadCount == quads.Length)
+            Array.Resize(ref quads, QuadCount * 2);
+        ref var quad = ref quads[QuadCount];
+        quad.Corners[0] = Project(a);
+        quad.Corners[1] = Project(b);
+        quad.Corners[2] = Project(c);
+        quad.Corners[3] = Project(d);
+        if (((quad.Corners[0].Color | quad.Corners[1].Color | quad.Corners[2].Color | quad.Corners[3].Color) >> 24) == 0 || !quad.Bounds.Overlaps(visible))
+            return;
+        float squared = Math.Max(Transform.M11 * Transform.M11 + Transform.M12 * Transform.M12, Transform.M21 * Transform.M21 + Transform.M22 * Transform.M22);
+        (quad.Sprite, quad.Scale, quad.Additive) = (sprite, magnification * MathF.Sqrt(squared), Additive);
+        QuadCount++;
+    }
+
+    internal void Blur(Rect rect, float radius)
+    {
+        steps.Add(new(QuadCount, StepKind.Blur, rect, Transform, Radius: radius * tint.A));
+        steps.Add(new(QuadCount, StepKind.End));
+    }
+
+    private void Quad(Sprite sprite, Rect r, Rect uv, Color bottom, Color top, float magnification)
+    {
+        if (r.Width > 0 && r.Height > 0)
+        {
+            Quad(sprite, new(r.Min, uv.Min, bottom), new(new(r.Right, r.Y), new(uv.Right, uv.Y), bottom),
+                new(r.Max, uv.Max, top), new(new(r.X, r.Top), new(uv.X, uv.Top), top), magnification);
+        }
+    }
+
+    private RecordedCorner Project(in Vertex v) => new(Vector2.Transform(v.Position, Transform), v.Uv, (v.Color * tint).ToArgb());
+}
+
+internal readonly record struct RecordedCorner(Vector2 Position, Vector2 Uv, uint Color);
+
+[InlineArray(4)]
+internal struct RecordedCorners
+{
+    private RecordedCorner first;
+}
+
+internal struct RecordedQuad
+{
+    public RecordedCorners Corners;
+    public Sprite Sprite;
+    public float Scale;
+    public bool Additive;
+
+    public readonly Rect Bounds => Rect.Between(
+        Vector2.Min(Vector2.Min(Corners[0].Position, Corners[1].Position), Vector2.Min(Corners[2].Position, Corners[3].Position)),
+        Vector2.Max(Vector2.Max(Corners[0].Position, Corners[1].Position), Vector2.Max(Corners[2].Position, Corners[3].Position)));
+}
+
+internal enum StepKind { Mask, Look, Blur, End }
+
+/// <summary>Opens or ends a group, before the quad with this index.</summary>
+internal readonly record struct DrawStep(int Quad, StepKind Kind, Rect Rect = default, Matrix3x2 Transform = default,
+    Mask? Mask = null, Look? Look = null, float Radius = 0);

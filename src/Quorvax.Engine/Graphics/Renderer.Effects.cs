@@ -1,0 +1,155 @@
+using SkiaSharp;
+
+namespace Quorvax.Engine.Graphics;
+
+public sealed partial class Renderer
+{
+    private static readonly Lazy<SKRuntimeEffect> dissolve = new(() => SKRuntimeEffect.CreateShader("""
+        uniform float level;
+        uniform float4 color;
+        float hash(float2 p) { return fract(sin(dot(p, float2(127.1, 311.7))) * 43758.5453); }
+        float noise(float2 p) {
+            float2 i = floor(p), f = smoothstep(0, 1, fract(p));
+            return mix(mix(hash(i), hash(i + float2(1, 0)), f.x), mix(hash(i + float2(0, 1)), hash(i + 1), f.x), f.y);
+        }
+        half4 main(float2 p) { return half4(color * (1 - smoothstep(level - 0.02, level, noise(p / 36) * 0.7 + noise(p / 12) * 0.3))); }
+        """, out string errors) ?? throw new InvalidOperationException(errors));
+
+    private int DrawMasked(in DrawStep group, ref int step, SKColorFilter? filter)
+    {
+        var mask = group.Mask!;
+        var rect = group.Rect.ToSkia();
+        var outer = canvas.TotalMatrix;
+        canvas.Concat(group.Transform.ToSkia());
+        using var rounded = mask.Radius > 0 ? new SKRoundRect(rect, mask.Radius) : null;
+        if (rounded is null)
+            canvas.ClipRect(rect);
+        else
+            canvas.ClipRoundRect(rounded, antialias: true);
+        canvas.SetMatrix(outer);
+        if (mask.Shape is null && mask.Softness == Vector2.Zero)
+            return DrawGroup(group.Quad, ref step, filter);
+
+        canvas.SaveLayer();
+        int end = DrawGroup(group.Quad, ref step, filter);
+        canvas.Concat(group.Transform.ToSkia());
+        FadeEdges(new(rect.Left, 0), new(rect.Right, 0), mask.Softness.X / rect.Width);
+        FadeEdges(new(0, rect.Top), new(0, rect.Bottom), mask.Softness.Y / rect.Height);
+        if (mask.Shape is { } shape)
+        {
+            using var keep = new SKPaint { BlendMode = SKBlendMode.DstIn };
+            canvas.SaveLayer(keep);
+            canvas.Translate(rect.Left, rect.Bottom);
+            canvas.Scale(rect.Width / shape.Size.X, -rect.Height / shape.Size.Y);
+            shape.Paint(canvas);
+        }
+        return end;
+    }
+
+    private void FadeEdges(SKPoint from, SKPoint to, float share)
+    {
+        if (share > 0)
+        {
+            SKColor[] stops = [SKColors.Transparent, SKColors.White, SKColors.White, SKColors.Transparent];
+            Cover(SKShader.CreateLinearGradient(from, to, stops, [0, share, 1 - share, 1], SKShaderTileMode.Clamp), SKBlendMode.DstIn);
+        }
+    }
+
+    private int DrawBlur(in DrawStep group, ref int step)
+    {
+        using var blur = SKImageFilter.CreateBlur(group.Radius, group.Radius, SKShaderTileMode.Clamp);
+        canvas.ClipRect(group.Rect.Transformed(group.Transform).ToSkia());
+        canvas.SaveLayer(new SKCanvasSaveLayerRec { Backdrop = blur });
+        return DrawGroup(group.Quad, ref step, null);
+    }
+
+    private int DrawWithLook(in DrawStep group, ref int step, SKColorFilter? outer)
+    {
+        var look = group.Look!;
+        int end = EndOfGroup(step);
+        bool shines = look.Shine is > 0 and < 1;
+        float scale = MathF.Sqrt(Math.Abs(group.Transform.GetDeterminant()));
+        var bounds = new Rect();
+        if (shines || look.Dissolve > 0)
+        {
+            for (int i = group.Quad; i < end; i++)
+                bounds = i == group.Quad ? list.quads[i].Bounds : bounds.Union(list.quads[i].Bounds);
+            canvas.ClipRect(bounds.Inflated(Math.Max(look.Glow, look.Outline) * scale + 1).ToSkia());
+            canvas.SaveLayer();
+        }
+        DrawHalo(group.Quad, end, look.Glow * scale, look.GlowColor.WithAlpha(look.GlowColor.A * 0.1f), turn: 22);
+        DrawHalo(group.Quad, end, look.Glow * scale / 2, look.GlowColor.WithAlpha(look.GlowColor.A * 0.16f));
+        DrawHalo(group.Quad, end, look.Outline * scale, look.OutlineColor);
+
+        using var own = ColorFilterOf(look);
+        using var both = own is not null && outer is not null ? SKColorFilter.CreateCompose(outer, own) : null;
+        DrawGroup(group.Quad, ref step, both ?? own ?? outer);
+
+        if (shines)
+        {
+            var centre = Vector2.Lerp(bounds.Min - bounds.Size * 0.2f, bounds.Max + bounds.Size * 0.2f, look.Shine);
+            var half = new Vector2(1, 0.5f) * Math.Max(bounds.Width, bounds.Height) * 0.14f;
+            SKColor[] band = [SKColors.White.WithAlpha(0), SKColors.White.WithAlpha(190), SKColors.White.WithAlpha(0)];
+            Cover(SKShader.CreateLinearGradient(centre - half, centre + half, band, SKShaderTileMode.Clamp), SKBlendMode.SrcATop);
+        }
+        if (look.Dissolve > 0)
+        {
+            canvas.Translate(bounds.X, bounds.Y);
+            Cover(Burnt(look.Dissolve * 1.15f, look.GlowColor), SKBlendMode.SrcATop);
+            Cover(Burnt(look.Dissolve * 1.15f - 0.1f, Color.White), SKBlendMode.DstOut);
+        }
+        return end;
+    }
+
+    private int EndOfGroup(int step)
+    {
+        for (int depth = 1; ; step++)
+        {
+            depth += list.steps[step].Kind == StepKind.End ? -1 : 1;
+            if (depth == 0)
+                return list.steps[step].Quad;
+        }
+    }
+
+    /// <summary>The group's silhouette, repeated around a circle: far cheaper than a blur.</summary>
+    private void DrawHalo(int from, int to, float reach, Color color, float turn = 0)
+    {
+        if (reach <= 0)
+            return;
+        using var silhouette = SKColorFilter.CreateBlendMode(color.ToArgb(), SKBlendMode.SrcIn);
+        for (int i = 0; i < 8; i++)
+            DrawQuads(from, to, silhouette, Maths.Direction(turn + i * 45) * reach, skipAdditive: true);
+    }
+
+    private void Cover(SKShader shader, SKBlendMode mode)
+    {
+        using var cover = new SKPaint { Shader = shader, BlendMode = mode };
+        canvas.DrawPaint(cover);
+        shader.Dispose();
+    }
+
+    private static SKShader Burnt(float level, Color color) =>
+        dissolve.Value.ToShader(new SKRuntimeEffectUniforms(dissolve.Value) { ["level"] = level, ["color"] = new[] { color.R, color.G, color.B, 1 } });
+
+    private static SKColorFilter? ColorFilterOf(Look look)
+    {
+        if (look is { Grey: 0, Fill: 0, Hue: 0 })
+            return null;
+        var (sin, cos) = float.SinCosPi(look.Hue / 180);
+        ReadOnlySpan<float> luma = [0.213f, 0.715f, 0.072f];
+        ReadOnlySpan<float> hueTurn = [-0.213f, -0.715f, 0.928f, 0.143f, 0.140f, -0.283f, -0.787f, 0.715f, 0.072f];
+        ReadOnlySpan<float> fill = [look.FillColor.R, look.FillColor.G, look.FillColor.B];
+        Span<float> matrix = stackalloc float[20];
+        for (int row = 0; row < 3; row++)
+        {
+            for (int column = 0; column < 3; column++)
+            {
+                float chroma = cos * ((row == column ? 1 : 0) - luma[column]) + sin * hueTurn[row * 3 + column];
+                matrix[row * 5 + column] = (luma[column] + chroma * (1 - look.Grey)) * (1 - look.Fill);
+            }
+            matrix[row * 5 + 4] = fill[row] * look.Fill;
+        }
+        matrix[18] = 1;
+        return SKColorFilter.CreateColorMatrix(matrix);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Quorvax.Engine.Graphics;
+
+/// <summary>Draws a <see cref="DrawList"/> on a canvas: a window's (pass its context) or a picture's.</summary>
+public sealed partial class Renderer(GRContext? context = null) : IDisposable
+{
+    private const int MostQuadsABatch = 8192;
+    private static readonly ushort[] indices = [.. Enumerable.Range(0, MostQuadsABatch * 6).Select(i => (ushort)(i / 6 * 4 + "012023"[i % 6] - '0'))];
+
+    private readonly Atlas atlas = new(info => context is null ? SKSurface.Create(info) : SKSurface.Create(context, budgeted: false, info));
+    private readonly Vector2[] positions = new Vector2[MostQuadsABatch * 4], coordinates = new Vector2[MostQuadsABatch * 4];
+    private readonly uint[] colors = new uint[MostQuadsABatch * 4];
+    private readonly SKPaint paint = new();
+    private Atlas.Slot[] slots = [];
+    private DrawList list = null!;
+    private SKCanvas canvas = null!;
+
+    /// <summary>Fits the 1080 x 1920 screen into a rectangle of the canvas, in pixels.</summary>
+    public void Render(DrawList drawList, SKCanvas target, SKRect viewport)
+    {
+        (list, canvas) = (drawList, target);
+        float pixelsPerUnit = viewport.Width / Stage.Width;
+        if (slots.Length < list.QuadCount)
+            slots = new Atlas.Slot[list.quads.Length];
+        atlas.BeginFrame(mostRefinements: context is null ? int.MaxValue : 8);
+        for (int i = 0; i < list.QuadCount; i++)
+            slots[i] = atlas.Request(list.quads[i].Sprite, list.quads[i].Scale * pixelsPerUnit);
+        atlas.Rasterise();
+
+        int saved = canvas.Save();
+        canvas.ClipRect(viewport);
+        canvas.Translate(viewport.Left, viewport.Top);
+        canvas.Scale(pixelsPerUnit);
+        int step = 0;
+        DrawGroup(0, ref step, null);
+        canvas.RestoreToCount(saved);
+    }
+
+    /// <summary>The stage as it stands, as a PNG.</summary>
+    public byte[] Photograph(int width = 540)
+    {
+        var info = new SKImageInfo(width, width * 16 / 9, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        surface.Canvas.Clear(new SKColor(0x2b, 0x1a, 0x3d));
+        Render(new DrawList().Record(), surface.Canvas, info.Rect);
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    public void Dispose()
+    {
+        paint.Dispose();
+        atlas.Dispose();
+    }
+
+    /// <summary>Draws from a quad to the end of the open group, and returns the quad after it.</summary>
+    private int DrawGroup(int quad, ref int step, SKColorFilter? filter)
+    {
+        while (step < list.steps.Count)
+        {
+            var next = list.steps[step++];
+            DrawQuads(quad, next.Quad, filter);
+            if (next.Kind == StepKind.End)
+                return next.Quad;
+            int saved = canvas.Save();
+            quad = next.Kind switch
+            {
+                StepKind.Mask => DrawMasked(next, ref step, filter),
+                StepKind.Look => DrawWithLook(next, ref step, filter),
+                _ => DrawBlur(next, ref step),
+            };
+            canvas.RestoreToCount(saved);
+        }
+        DrawQuads(quad, list.QuadCount, filter);
+        return list.QuadCount;
+    }
+
+    private void DrawQuads(int from, int to, SKColorFilter? filter, Vector2 offset = default, bool skipAdditive = false)
+    {
+        while (from < to)
+        {
+            var page = slots[from].Page;
+            bool additive = list.quads[from].Additive;
+            int count = 0;
+            for (; from < to && count < positions.Length && slots[from].Page == page && list.quads[from].Additive == additive; from++)
+            {
+                var slot = slots[from];
+                foreach (ref readonly var corner in (ReadOnlySpan<RecordedCorner>)list.quads[from].Corners)
+                {
+                    (positions[count], coordinates[count], colors[count]) = (corner.Position + offset, slot.Origin + corner.Uv * slot.Span, corner.Color);
+                    count++;
+                }
+            }
+            if (additive && skipAdditive)
+                continue;
+            (paint.Shader, paint.ColorFilter, paint.BlendMode) = (page.Shader, filter, additive ? SKBlendMode.Plus : SKBlendMode.SrcOver);
+            Submit(count);
+            paint.Shader = null;
+        }
+    }
+
+    // The managed wrappers take only whole arrays, which would mean new ones for every batch.
+    private unsafe void Submit(int vertexCount)
+    {
+        fixed (void* p = positions, t = coordinates, c = colors, i = indices)
+        {
+            nint vertices = sk_vertices_make_copy((int)SKVertexMode.Triangles, vertexCount, p, t, c, vertexCount / 4 * 6, i);
+            sk_canvas_draw_vertices(canvas.Handle, vertices, (int)SKBlendMode.Modulate, paint.Handle);
+            sk_vertices_unref(vertices);
+        }
+    }
+
+    [LibraryImport("libSkiaSharp")]
+    private static unsafe partial nint sk_vertices_make_copy(int mode, int count, void* positions, void* coordinates, void* colors, int indexCount, void* indices);
+
+    [LibraryImport("libSkiaSharp")]
+    private static partial void sk_canvas_draw_vertices(nint canvas, nint vertices, int blendMode, nint paint);
+
+    [LibraryImport("libSkiaSharp")]
+    private static partial void sk_vertices_unref(nint vertices);
+}

@@ -1,0 +1,136 @@
+namespace Quorvax.Engine.Input;
+
+/// <summary>The one finger. The window or the driver feeds it between frames; the game may read it.</summary>
+public static class Pointer
+{
+    private const float DragThreshold = 16;
+    private static readonly DrawOrder order = new();
+
+    private static SceneObject? pressedObject;
+    private static PointerTarget? pressed, dragged;
+    private static Vector2 pressScreen;
+    private static bool inside;
+    private static int downFrame, upFrame;
+
+    static Pointer()
+    {
+        Reset();
+        App.OnReset(Reset);
+    }
+
+    public static Vector2 Screen { get; private set; }
+    public static Vector2 World => Stage.ScreenToWorld(Screen);
+    public static bool IsDown { get; private set; }
+    public static bool IsDragging => dragged is not null;
+
+    /// <summary>True during the first frame after a press.</summary>
+    public static bool WentDown => downFrame == Clock.Frame;
+
+    public static bool WentUp => upFrame == Clock.Frame;
+
+    internal static int PressCount { get; private set; }
+
+    public static bool IsHolding(PointerTarget target) => pressed == target && inside;
+
+    public static void Down(Vector2 screen)
+    {
+        if (IsDown)
+            Up(Screen);
+        (Screen, pressScreen, IsDown, inside, downFrame) = (screen, screen, true, true, Clock.Frame + 1);
+        PressCount++;
+        pressedObject = HitTest(screen);
+        pressed = Nearest(pressedObject, static t => t.TakesPress);
+        if (Keyboard.Focus != pressed)
+            Keyboard.Focus = null;
+        pressed?.Press(Event());
+    }
+
+    public static void Move(Vector2 screen)
+    {
+        var delta = screen - Screen;
+        Screen = screen;
+        if (!IsDown || delta == Vector2.Zero)
+            return;
+        if (pressed is { IsGone: false } && inside != pressed.Hits(World))
+        {
+            inside = !inside;
+            if (!inside)
+                pressed.Exit(Event(delta));
+        }
+        if (dragged is null && Vector2.Distance(screen, pressScreen) > DragThreshold)
+            BeginDrag(delta);
+        dragged?.Drag(Event(delta));
+    }
+
+    public static void Up(Vector2 screen)
+    {
+        Move(screen);
+        if (!IsDown)
+            return;
+        var (e, wasPressed, wasDragged) = (Event(), pressed, dragged);
+        (IsDown, pressed, dragged, pressedObject, upFrame) = (false, null, null, null, Clock.Frame + 1);
+        bool over = wasPressed is not null && PressTargetAt(screen) == wasPressed;
+        wasPressed?.Release(e);
+        if (over)
+            wasPressed!.Tap(e);
+        wasDragged?.EndDrag(e);
+    }
+
+    public static void Wheel(float notches) => Nearest(HitTest(Screen), static t => t.TakesWheel)?.Wheel(notches);
+
+    /// <summary>What a press at this point would reach.</summary>
+    public static PointerTarget? PressTargetAt(Vector2 screen) => Nearest(HitTest(screen), static t => t.TakesPress);
+
+    /// <summary>The frontmost object that catches the pointer at a screen point.</summary>
+    public static SceneObject? HitTest(Vector2 screen)
+    {
+        Layout.Flush();
+        var layers = order.Collect();
+        for (int i = layers.Count - 1; i >= 0; i--)
+        {
+            if (Catches(layers[i].Root) && HitTest(layers[i].Root, layers[i].Order, Stage.ScreenToWorld(screen)) is { } hit)
+                return hit;
+        }
+        return null;
+
+        static bool Catches(SceneObject? o) => o is null || o.blocksPointer && Catches(o.parent);
+    }
+
+    private static SceneObject? HitTest(SceneObject o, int layerOrder, Vector2 world)
+    {
+        if (!o.blocksPointer || o.mask is { Enabled: true } && !o.WorldRect.Contains(world))
+            return null;
+        for (int i = o.children.Count - 1; i >= 0; i--)
+        {
+            if (DrawOrder.Continues(o.children[i], layerOrder) && HitTest(o.children[i], layerOrder, world) is { } hit)
+                return hit;
+        }
+        foreach (var component in o.components)
+        {
+            if (component is PointerTarget { Enabled: true } target && target.Hits(world))
+                return o;
+        }
+        return null;
+    }
+
+    private static void BeginDrag(Vector2 delta)
+    {
+        var direction = Screen - pressScreen;
+        dragged = Nearest(pressedObject, t => t.TakesDrag && t.WantsDrag(direction)) ?? Nearest(pressedObject, static t => t.TakesDrag);
+        if (dragged is null)
+            return;
+        if (pressed is { } abandoned && abandoned.Object != dragged.Object)
+        {
+            pressed = null;
+            abandoned.Release(Event(delta));
+        }
+        dragged?.BeginDrag(Event(delta));
+    }
+
+    private static PointerTarget? Nearest(SceneObject? o, Func<PointerTarget, bool> takes) =>
+        o is null ? null : o.components.OfType<PointerTarget>().FirstOrDefault(t => t.IsLive && takes(t)) ?? Nearest(o.parent, takes);
+
+    private static PointerEvent Event(Vector2 delta = default) => new(Screen, delta, pressScreen, IsDragging);
+
+    private static void Reset() => (Screen, IsDown, pressed, dragged, pressedObject, downFrame, upFrame) = (default, false, null, null, null, -1, -1);
+}

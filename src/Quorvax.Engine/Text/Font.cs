@@ -1,0 +1,75 @@
+using SkiaSharp;
+using SkiaSharp.HarfBuzz;
+
+namespace Quorvax.Engine.Text;
+
+/// <summary>A glyph of a shaped run. Measures are in ems; <paramref name="Index"/> is its first character in the run.</summary>
+internal readonly record struct ShapedGlyph(ushort Id, int Index, float Advance, float Rise);
+
+/// <summary>One face of "content/fonts". The main face is tried first for each character, then the others by file name.</summary>
+internal sealed class Font
+{
+    /// <summary>The size at which glyph sprites are measured.</summary>
+    public const float Em = 64;
+
+    private const string MainFile = "fonts/Nunito-ExtraBold.ttf";
+    private const int MostCachedRuns = 8192;
+    private static readonly Lazy<Font> main = new(() => new(MainFile));
+    private static readonly Lazy<Font[]> fallbacks = new(() => [.. Content.Files("fonts", "*.?tf").Where(f => f != MainFile).Select(f => new Font(f))]);
+
+    private readonly SKFont font;
+    private readonly SKShaper shaper;
+    private readonly Dictionary<string, ShapedGlyph[]> runs = [];
+    private readonly Dictionary<(ushort, int), Sprite?> glyphs = [];
+
+    private Font(string file)
+    {
+        var face = SKTypeface.FromFile(Content.PathOf(file)) ?? throw new ContentException(file, 0, "not a font");
+        font = new SKFont(face, Em) { Hinting = SKFontHinting.None, Subpixel = true, LinearMetrics = true };
+        shaper = new SKShaper(face);
+    }
+
+    public static Font For(int codePoint) => codePoint < 128 || main.Value.font.ContainsGlyph(codePoint)
+        ? main.Value : fallbacks.Value.FirstOrDefault(f => f.font.ContainsGlyph(codePoint)) ?? main.Value;
+
+    public ShapedGlyph[] Shape(string run)
+    {
+        if (runs.TryGetValue(run, out var known))
+            return known;
+        if (runs.Count > MostCachedRuns)
+            runs.Clear();
+        using var buffer = new HarfBuzzSharp.Buffer();
+        buffer.AddUtf16(run);
+        buffer.GuessSegmentProperties();
+        var shaped = shaper.Shape(buffer, font);
+        var points = shaped.Points;
+        return runs[run] = [.. shaped.Codepoints.Select((id, i) => new ShapedGlyph((ushort)id, (int)shaped.Clusters[i],
+            ((i + 1 < points.Length ? points[i + 1].X : shaped.Width) - points[i].X) / Em, -points[i].Y / Em))];
+    }
+
+    /// <summary>A white glyph, thickened by an outline in ems, with its pivot at the pen; null for a blank.</summary>
+    public Sprite? Glyph(ushort id, float outline)
+    {
+        int reach = (int)MathF.Round(outline * Em);
+        if (!glyphs.TryGetValue((id, reach), out var sprite))
+            glyphs[(id, reach)] = sprite = Outline(id, reach);
+        return sprite;
+    }
+
+    private Sprite? Outline(ushort id, int reach)
+    {
+        if (font.GetGlyphPath(id) is not { IsEmpty: false } path)
+            return null;
+        var box = SKRect.Inflate(path.Bounds, reach + 4, reach + 4);
+        return new Sprite($"glyph {id}", new(box.Width, box.Height), canvas =>
+        {
+            using var ink = new SKPaint { Color = SKColors.White, IsAntialias = true, StrokeWidth = 2 * reach, StrokeJoin = SKStrokeJoin.Round };
+            canvas.Translate(-box.Left, -box.Top);
+            canvas.DrawPath(path, ink);
+            ink.IsStroke = true;
+            if (reach > 0)
+                canvas.DrawPath(path, ink);
+        })
+        { Pivot = new(-box.Left / box.Width, box.Bottom / box.Height) };
+    }
+}

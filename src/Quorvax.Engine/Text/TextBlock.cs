@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Text;
+
+namespace Quorvax.Engine.Text;
+
+/// <summary>A glyph or inline sprite. Its measures are in ems of the label's size.</summary>
+internal struct TextPiece
+{
+    public Font? Font;
+    public ushort Glyph;
+    public Sprite? Icon;
+    public Color? Color;
+    public char Character;
+    public float Scale, Advance, Rise, X;
+    public int Line;
+}
+
+/// <summary>A text, shaped once and then broken into lines for a width.</summary>
+internal sealed class TextBlock
+{
+    private static readonly Dictionary<string, Color> namedColors = new()
+    {
+        ["red"] = "#f0443e", ["green"] = "#4cc22f", ["blue"] = "#3d9bff", ["yellow"] = "#ffd93b", ["orange"] = "#ff962e",
+        ["purple"] = "#b06bff", ["white"] = Color.White, ["black"] = Color.Black, ["grey"] = Color.Grey,
+    };
+
+    private readonly List<Color> colors = [];
+    private readonly List<float> scales = [];
+
+    public List<TextPiece> Pieces { get; } = [];
+
+    /// <summary>Width, and the largest scale on it, of each line.</summary>
+    public List<(float Width, float Scale)> Lines { get; } = [];
+
+    public bool BrokeAWord { get; private set; }
+    public float Width { get; private set; }
+
+    public void Shape(string text, bool tags, float fontSize)
+    {
+        Pieces.Clear();
+        colors.Clear();
+        scales.Clear();
+        int start = 0;
+        for (int open = tags ? text.IndexOf('<') : -1; open >= 0; open = text.IndexOf('<', open + 1))
+        {
+            int close = text.IndexOf('>', open);
+            if (close < 0)
+                break;
+            AddText(text[start..open]);
+            start = ApplyTag(text[(open + 1)..close], fontSize) ? close + 1 : open;
+            open = Math.Max(open, start - 1);
+        }
+        AddText(text[start..]);
+    }
+
+    public void Break(float limit)
+    {
+        var pieces = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Pieces);
+        Lines.Clear();
+        (BrokeAWord, Width) = (false, 0);
+        for (int first = 0; first < pieces.Length || Lines.Count == 0;)
+        {
+            int end = first, lastBreak = -1;
+            for (float x = 0; end < pieces.Length; end++)
+            {
+                char c = pieces[end].Character;
+                x += pieces[end].Advance;
+                if (x > limit + 0.001f && end > first && c is not (' ' or '\n'))
+                {
+                    BrokeAWord |= lastBreak < 0;
+                    end = lastBreak < 0 ? end : lastBreak;
+                    break;
+                }
+                if (c is ' ' or '\n' or >= '\u2e80' and < '\uac00')
+                    lastBreak = end + 1;
+                if (c == '\n')
+                {
+                    end++;
+                    break;
+                }
+            }
+            AddLine(pieces[first..end]);
+            first = end;
+        }
+    }
+
+    private void AddLine(Span<TextPiece> line)
+    {
+        float x = 0, width = 0, scale = line.IsEmpty ? 1 : 0;
+        foreach (ref var piece in line)
+        {
+            (piece.X, piece.Line) = (x, Lines.Count);
+            x += piece.Advance;
+            width = piece.Character is ' ' or '\n' ? width : x;
+            scale = Math.Max(scale, piece.Scale);
+        }
+        Lines.Add((width, scale));
+        Width = Math.Max(Width, width);
+    }
+
+    private TextPiece Styled(char character) =>
+        new() { Character = character, Color = colors.Count > 0 ? colors[^1] : (Color?)null, Scale = scales.Count > 0 ? scales[^1] : 1 };
+
+    private void AddText(string text)
+    {
+        Font? FontAt(int i) => text[i] < ' ' ? null : Font.For(Rune.TryGetRuneAt(text, i, out var rune) ? rune.Value : '?');
+
+        for (int start = 0, end; start < text.Length; start = end)
+        {
+            var font = FontAt(start);
+            for (end = start + 1; font is not null && end < text.Length && (char.IsLowSurrogate(text[end]) || FontAt(end) == font);)
+                end++;
+            if (text[start] == '\n')
+                Pieces.Add(Styled('\n'));
+            foreach (var glyph in font?.Shape(text[start..end]) ?? [])
+            {
+                var piece = Styled(text[start + glyph.Index]);
+                Pieces.Add(piece with { Font = font, Glyph = glyph.Id, Advance = glyph.Advance * piece.Scale, Rise = glyph.Rise * piece.Scale });
+            }
+        }
+    }
+
+    private bool ApplyTag(string tag, float fontSize)
+    {
+        string[] parts = tag.StartsWith('#') ? ["color", tag] : tag.Split('=', 2);
+        string value = parts[^1].Trim('"');
+        switch (parts[0])
+        {
+            case "color" when namedColors.TryGetValue(value, out var color) || Color.TryParse(value, out color):
+                colors.Add(color);
+                break;
+            case "size" when float.TryParse(value.TrimEnd('%'), CultureInfo.InvariantCulture, out float size):
+                scales.Add(size / (value.EndsWith('%') ? 100 : fontSize));
+                break;
+            case "sprite" when parts.Length == 2:
+                var piece = Styled('*');
+                var icon = Art.Get(value);
+                Pieces.Add(piece with { Icon = icon, Advance = piece.Scale * Label.IconHeight * icon.Size.X / icon.Size.Y });
+                break;
+            case "/color" when colors.Count > 0:
+                colors.RemoveAt(colors.Count - 1);
+                break;
+            case "/size" when scales.Count > 0:
+                scales.RemoveAt(scales.Count - 1);
+                break;
+            case "br":
+                AddText("\n");
+                break;
+            default:
+                return parts[0] is "b" or "/b" or "i" or "/i" or "/color" or "/size";
+        }
+        return true;
+    }
+}

@@ -40,7 +40,7 @@ public sealed partial class DrawList
     public void Quad(Sprite sprite, Rect rect, Rect uv, Color bottom, Color top)
     {
         var stretch = rect.Size / (sprite.Size * uv.Size);
-        Quad(sprite, rect, uv, bottom, top, Math.Max(Math.Abs(stretch.X), Math.Abs(stretch.Y)));
+        Upright(sprite, rect, uv, bottom, top, Math.Max(Math.Abs(stretch.X), Math.Abs(stretch.Y)));
     }
 
     /// <summary>The part of a sprite, laid over one rectangle, that falls inside another.</summary>
@@ -67,7 +67,7 @@ public sealed partial class DrawList
         {
             var (i, j) = Math.DivRem(cell, 3);
             var uv = Rect.Between(new(u[i], v[j]), new(u[i + 1], v[j + 1]));
-            Quad(sprite, Rect.Between(new(x[i], y[j]), new(x[i + 1], y[j + 1])), uv, color, color, k);
+            Upright(sprite, Rect.Between(new(x[i], y[j]), new(x[i + 1], y[j + 1])), uv, color, color, k);
         }
     }
 
@@ -95,11 +95,11 @@ public sealed partial class DrawList
         steps.Add(new(QuadCount, StepKind.End));
     }
 
-    private void Quad(Sprite sprite, Rect r, Rect uv, Color bottom, Color top, float magnification)
+    private void Upright(Sprite sprite, Rect r, Rect uv, Color bottom, Color top, float magnification)
     {
         if (r.Width > 0 && r.Height > 0)
         {
-            Quad(sprite, new(r.Min, uv.Min, bottom), new(new(r.Right, r.Y), new(uv.Right, uv.Y), bottom),
+            Quad(sprite, new Vertex(r.Min, uv.Min, bottom), new(new(r.Right, r.Y), new(uv.Right, uv.Y), bottom),
                 new(r.Max, uv.Max, top), new(new(r.X, r.Top), new(uv.X, uv.Top), top), magnification);
         }
     }

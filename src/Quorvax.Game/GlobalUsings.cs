@@ -1,6 +1,11 @@
 // One line a feature folder: features reach each other by name through the facade.
 global using Quorvax.Game.Rewards;
+global using Quorvax.Game.Rewards.Daily;
+global using Quorvax.Game.Rewards.Mail;
 global using Quorvax.Game.Rewards.Quests;
+global using Quorvax.Game.Eggs.Farms;
+global using Quorvax.Game.Modes.Challenger;
+global using Quorvax.Game.Modes.Explorer;
 global using Quorvax.Game.Gear;
 global using Quorvax.Game.Monsters;
 global using Quorvax.Game.Skills;

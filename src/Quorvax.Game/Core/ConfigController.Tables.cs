@@ -14,4 +14,12 @@ public sealed partial class ConfigController
     public MonsterRankConfig MonsterRankConfig => Table(() => new MonsterRankConfig());
     public MonsterRankSprConfig MonsterRankSprConfig => Table(() => new MonsterRankSprConfig());
     public IdentityTables IdentityTables => Table(IdentityTables.Load);
+
+    public ItemRepositoryConfig ItemRepositoryConfig => Table<ItemRepositoryConfig>("rewards/catalogue");
+
+    public DailyRewardConfig DailyRewardConfig => Table<DailyRewardConfig>("rewards/calendar");
+
+    public QuestConfig QuestConfig => Table<QuestConfig>("rewards/quests");
+
+    public ContinousQuestConfig ContinuousQuestConfig => Table<ContinousQuestConfig>("rewards/chain");
 }

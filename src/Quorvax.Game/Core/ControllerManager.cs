@@ -19,7 +19,7 @@ public sealed class ControllerManager
 
     // public readonly FarmController FarmController = new();
 
-    // public readonly QuestController QuestController = new();
+    public readonly QuestController QuestController = new();
 
     // public readonly AdspassController AdspassController = new();
 
@@ -33,11 +33,11 @@ public sealed class ControllerManager
 
     // public readonly NotificationController NotificationController = new();
 
-    // public readonly DailyRewardController DailyRewardController = new();
+    public readonly DailyRewardController DailyRewardController = new();
 
-    // public readonly UnLockGameModeController UnlockGameModeController = new();
+    public readonly UnLockGameModeController UnlockGameModeController = new();
 
-    // public readonly UIContinousQuestController UIContinousQuestController = new();
+    public readonly UIContinousQuestController UIContinousQuestController = new();
 
     // public readonly PlayerDailyRewardController PlayerDailyRewardController = new();
 
@@ -47,13 +47,13 @@ public sealed class ControllerManager
 
     // public readonly UserCageController UserCageController = new();
 
-    // public readonly UserDailyRewardController UserDailyRewardController = new();
+    public readonly UserDailyRewardController UserDailyRewardController = new();
 
     public readonly MonsterDataController MonsterDataController = new();
 
-    // public readonly UserDailyGiftController UserDailyGiftController = new();
+    public readonly UserDailyGiftController UserDailyGiftController = new();
 
-    // public readonly MailController MailController = new();
+    public readonly MailController MailController = new();
 
     // public readonly MonsterTrialController MonsterTrialController = new();
 

@@ -28,6 +28,8 @@ public sealed class Facade : SceneSingleton<Facade>
 
     public TrackingManager TrackingManager { get; } = new();
 
+    public PlayerRewardClaimer RewardClaimer { get; } = new();
+
     public ControllerManager ControllerManager { get; private set; } = null!;
 
     /// <summary>Developer switch: some screens show test buttons.</summary>
@@ -77,6 +79,7 @@ public sealed class Facade : SceneSingleton<Facade>
         new AdManager(),
         new GameStore(),
         CoroutineManager,
+        RewardClaimer,
     ]);
 
     protected override void Start() => Run(TaskSetup());

@@ -11,9 +11,9 @@ public sealed partial class UserConfig
 
     // public ListUserAdPassData AdPassData = new();
 
-    // public ListUserContinuousQuestData ContinuousQuestData = new();
+    public ListUserContinuousQuestData ContinuousQuestData = new();
 
-    // public ListUserQuestData QuestData = new();
+    public ListUserQuestData QuestData = new();
 
     // public UserArtifactData UserAritfactData = new();
 
@@ -21,17 +21,17 @@ public sealed partial class UserConfig
 
     // public ListUserCampiagnRewardConfig CampiagnRewardData = new();
 
-    // public ListUserFarmData UserFarmData = new();
+    public ListUserFarmData UserFarmData = new();
 
     // public ListUserGodEggConfig UserGodEggConfig = new();
 
-    // public UserChallengerData UserChallengerData = new();
+    public UserChallengerData UserChallengerData = new();
 
-    // public UserExplorerData UserExplorerData = new();
+    public UserExplorerData UserExplorerData = new();
 
     public UserLibraryData UserLibraryData = new();
 
-    // public UserDailyRewardData userDailyRewardData = new();
+    public UserDailyRewardData userDailyRewardData = new();
 
     // public ListUserDailyShopData UserDailyShopData = new();
 
@@ -55,9 +55,9 @@ public sealed partial class UserConfig
 
     public UserResourceData UserResourceData = new();
 
-    // public UserDailyGift UserDailyGift = new();
+    public UserDailyGift UserDailyGift = new();
 
-    // public UserMailData UserMailData = new();
+    public UserMailData UserMailData = new();
 
     // public UserFightData UserFightData = new();
 

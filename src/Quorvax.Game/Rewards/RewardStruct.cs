@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Quorvax.Game.Rewards;
@@ -7,7 +6,7 @@ namespace Quorvax.Game.Rewards;
 /// A kind and an amount: the row of nearly every reward table, written there as <c>DIAMOND 50</c>.
 /// For <c>MONSTER</c> the amount is a species; for the gold-level kinds it multiplies the cost of the next level.
 /// </summary>
-public record struct RewardStruct(REWARD_TYPE REWARD_TYPE, int NumberReward) : IQuantityReward, IParsable<RewardStruct>
+public record struct RewardStruct(REWARD_TYPE REWARD_TYPE, int NumberReward) : IQuantityReward
 {
     public readonly REWARD_TYPE GetRewardType() => REWARD_TYPE;
 
@@ -19,22 +18,10 @@ public record struct RewardStruct(REWARD_TYPE REWARD_TYPE, int NumberReward) : I
 
     public override readonly string ToString() => FormattableString.Invariant($"{REWARD_TYPE} {NumberReward}");
 
-    public static RewardStruct Parse(string s, IFormatProvider? provider = null) =>
-        TryParse(s, provider, out var reward)
-            ? reward
-            : throw new FormatException($"'{s}' is not a reward: write a kind and an amount, such as 'DIAMOND 50'.");
-
-    public static bool TryParse([NotNullWhen(true)] string? s, IFormatProvider? provider, out RewardStruct result)
-    {
-        result = default;
-        if (s?.Split(' ', StringSplitOptions.RemoveEmptyEntries) is not [var kind, var amount]
-            || !Enum.IsDefined(typeof(REWARD_TYPE), kind)
-            || !int.TryParse(amount, CultureInfo.InvariantCulture, out var number))
-        {
-            return false;
-        }
-
-        result = new RewardStruct(Enum.Parse<REWARD_TYPE>(kind), number);
-        return true;
-    }
+    public static RewardStruct Parse(string text) =>
+        text.Split(' ', StringSplitOptions.RemoveEmptyEntries) is [var kind, var amount]
+        && Enum.IsDefined(typeof(REWARD_TYPE), kind)
+        && int.TryParse(amount, CultureInfo.InvariantCulture, out var number)
+            ? new RewardStruct(Enum.Parse<REWARD_TYPE>(kind), number)
+            : throw new FormatException($"'{text}' is not a reward: write a kind and an amount, such as 'DIAMOND 50'");
 }

@@ -25,7 +25,7 @@ public sealed class GameStore : SceneSingleton<GameStore>
         {
             CloudManager.LogEvent(productId + CloudManager.m_IAP_Success);
             Log.Guard(grant ?? (() => Ins.Announce(productId)));
-            // PENDING(rewards): CompleteMission(QuestType.Purchase_IAP, 1)
+            EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.Purchase_IAP, 1));
         });
     }
 

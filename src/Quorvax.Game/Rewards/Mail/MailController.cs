@@ -1,0 +1,85 @@
+namespace Quorvax.Game.Rewards.Mail;
+
+/// <summary>The rules of the mailbox: arrival, expiry, marks, rewards and the red dot.</summary>
+public sealed partial class MailController : BaseController
+{
+    public UserMailData UserMailData => Records.UserMailData;
+
+    public override void Init()
+    {
+        CheckAndRemoveEmailExpired();
+        FetchRemoteMails();
+        CheckShowNotification();
+    }
+
+    public void AddMail(MailDataStruct mail)
+    {
+        if (UtcNow <= mail.timeExpired.ToDate())
+        {
+            UserMailData.listEmails.Add(mail);
+            Save();
+        }
+    }
+
+    public bool isMailRead(int uid) => UserMailData.listMailRead.Contains(uid);
+
+    public bool isMailClaimed(int uid) => UserMailData.listMailClaimed.Contains(uid);
+
+    public bool CanClaim(MailDataStruct mail) => mail.listRewards is [_, ..] && !isMailClaimed(mail.UID);
+
+    public bool NeedsAttention() => UserMailData.listEmails.Exists(mail => !isMailRead(mail.UID) || CanClaim(mail));
+
+    public void ReadMail(int uid)
+    {
+        if (!isMailRead(uid))
+        {
+            UserMailData.listMailRead.Add(uid);
+        }
+        Save();
+    }
+
+    /// <summary>Only marks the mail; <see cref="Claim"/> also pays.</summary>
+    public void ClaimRewardMail(int uid)
+    {
+        UserMailData.listMailClaimed.Add(uid);
+        Save();
+    }
+
+    public void Claim(MailDataStruct mail)
+    {
+        if (CanClaim(mail))
+        {
+            ClaimRewardMail(mail.UID);
+            mail.listRewards!.ForEach(reward => Facade.Ins.RewardClaimer.ClaimRewardCamera(reward));
+        }
+    }
+
+    public void ClaimAllMail() => UserMailData.listEmails.ToList().ForEach(Claim);
+
+    public void DeleteMail(int uid)
+    {
+        UserMailData.listEmails.RemoveAll(mail => mail.UID == uid);
+        Save();
+    }
+
+    public void DeleteAllMails()
+    {
+        UserMailData.listEmails.Clear();
+        UserMailData.listMailRead.Clear();
+        UserMailData.listMailClaimed.Clear();
+        Save();
+    }
+
+    public void CheckAndRemoveEmailExpired() => UserMailData.listEmails.RemoveAll(mail => UtcNow >= mail.timeExpired.ToDate());
+
+    public void CheckShowNotification()
+    {
+        // PENDING(lead): Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Mail, NeedsAttention(), true);
+    }
+
+    private void Save()
+    {
+        UserMailData.SaveData();
+        CheckShowNotification();
+    }
+}

@@ -1,0 +1,82 @@
+namespace Quorvax.Game.Rewards.Quests;
+
+/// <summary>The rules of the quest chain: counting, claiming and the timed offer that opens each round.</summary>
+public sealed class UIContinousQuestController : BaseController, IQuestReceiver
+{
+    private static readonly Dictionary<QuestType, ContinuousQuestType> Counted = new()
+    {
+        [QuestType.HatchEgg] = ContinuousQuestType.HatchEgg,
+        [QuestType.FusionMonsters] = ContinuousQuestType.FusionMonster,
+        [QuestType.PassCampiagn] = ContinuousQuestType.WinCampiagn,
+        [QuestType.ExplorerArea] = ContinuousQuestType.Explorer,
+        [QuestType.LevelUpMonster] = ContinuousQuestType.LevelUp,
+        [QuestType.WinChallenger] = ContinuousQuestType.WinChallenger,
+    };
+
+    /// <summary>The current step or its progress is different now.</summary>
+    public event Action? Changed;
+
+    public UserContinousQuestData Progress => Records.ContinuousQuestData.ListQuestData;
+
+    public ContinuousQuestData Current => Configs.ContinuousQuestConfig.GetQuest();
+
+    public bool CanClaim => Progress.CurrentQuestTime >= Current.questTimeRequirement;
+
+    public override void Init()
+    {
+        EventHandler.RegisterEvent(EventID.m_PlayFeelingAnimation, CheckIAPQuest);
+        EventHandler.RegisterEvent<QuestSignal>(EventID.m_on_user_complete_quest, IQuestReceiver);
+    }
+
+    public void IQuestReceiver(QuestSignal signal)
+    {
+        if (Counted.TryGetValue(signal.QuestType, out var kind))
+        {
+            Progress.Counter(kind)++;
+            Save();
+        }
+    }
+
+    /// <summary>Pays the current step and moves on; surplus progress stays for the next step of its kind.</summary>
+    public void Claim(Vector2 from)
+    {
+        if (!CanClaim)
+        {
+            return;
+        }
+        var quest = Current;
+        Progress.CurrentQuestTime -= quest.questTimeRequirement;
+        Progress.CurrentQuestIndex++;
+        Facade.Ins.RewardClaimer.ClaimReward(quest.Reward, from);
+        Save();
+    }
+
+    public void TakePack()
+    {
+        if (Current is { IsPaid: true } offer)
+        {
+            Facade.Ins.RewardClaimer.ClaimReward(offer.Reward);
+            CloseOffer();
+        }
+    }
+
+    public void CheckIAPQuest()
+    {
+        if (Progress.IsOfferOpen && Progress.TimeIapQuestEnd <= UtcNow)
+        {
+            CloseOffer();
+        }
+    }
+
+    public void Save()
+    {
+        Records.ContinuousQuestData.SaveData();
+        Changed?.Invoke();
+    }
+
+    private void CloseOffer()
+    {
+        Progress.IsIAPQuestDone = true;
+        Save();
+    }
+}

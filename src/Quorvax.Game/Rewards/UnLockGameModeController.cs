@@ -1,0 +1,71 @@
+namespace Quorvax.Game.Rewards;
+
+/// <summary>Opens the game's modes as the player progresses. The flags live in the modes' own records and are never cleared.</summary>
+public sealed class UnLockGameModeController : BaseController, IQuestReceiver
+{
+    // Thresholds and lock texts, one entry for each of the two rule sets. Index them with RuleSet.
+    public readonly int[] UNLOCK_FARM_NUMBER = [12, 12];
+    public readonly int[] UNLOCK_PVP_NUMBER = [9, 1];
+    public readonly int[] UNLOCK_MONSTER_RACE_NUMBER = [11, 3];
+    public readonly int[] UNLOCK_EXPLORER_NUMBER = [13, 10];
+    public readonly int[] UNLOCK_CHALLENGE_NUMBER = [50, 50];
+    public readonly int[] UNLOCK_MAZE_RUINS_NUMBER = [100, 100];
+    public readonly int[] UNLOCK_SOLO_NUMBER = [5, 2];
+    public readonly string[] UNLOCK_FARM_DESCRIPTION = ["", ""];
+    public readonly string[] UNLOCK_PVP_DESCRIPTION = ["pvp_lock_text", "pvp_lock_text_new"];
+    public readonly string[] UNLOCK_MONSTER_RACE_DESCRIPTION = ["race_event_lock_text", "race_event_lock_text_new"];
+    public readonly string[] UNLOCK_EXPLORER_DESCRIPTION = ["explorer_lock_text", "explorer_lock_text_new"];
+    public readonly string[] UNLOCK_CHALLENGE_DESCRIPTION = ["challenge_lock_text", "challenge_lock_text"];
+    public readonly string[] UNLOCK_MAZE_RUINS_DESCRIPTION = ["maze_ruin_lock_text", "maze_ruin_lock_text"];
+    public readonly string[] UNLOCK_SOLO_DESCRIPTION = ["solo_battle_lock_text", "solo_battle_lock_text_new"];
+
+    private readonly Rule[] rules;
+
+    // One line a mode.
+    public UnLockGameModeController() => rules =
+    [
+        new([QuestType.FusionMonsters], () => !IsFarmUnlocked && Records.UserDataInfo.FusionCount >= UNLOCK_FARM_NUMBER[RuleSet], UnlockFarm),
+        new([QuestType.PassCampiagn], () => !IsExplorerUnlocked && Reached(UNLOCK_EXPLORER_NUMBER), () => Records.UserExplorerData.UnlockExplorer()),
+        new([QuestType.Login, QuestType.PassCampiagn], () => !IsChallengeUnlocked && Reached(UNLOCK_CHALLENGE_NUMBER),
+            () => Records.UserChallengerData.UnLockChallenger()),
+    ];
+
+    /// <summary>The rule set in force. It comes from the server, so anything unknown counts as the first.</summary>
+    public static int RuleSet => Constant.UNLOCK_TYPE == 1 ? 1 : 0;
+
+    public bool IsCampiagnUnlocked => true;
+
+    public bool IsFarmUnlocked => Records.UserFarmData.IsUnlocked;
+
+    public bool IsExplorerUnlocked => Records.UserExplorerData.IsExplorerUnlocked;
+
+    public bool IsChallengeUnlocked => Records.UserChallengerData.IsChallengerUnlocked;
+
+    /// <summary>What a locked mode says, from its two tables above.</summary>
+    public static string LockText(string[] descriptions, int[] numbers) => Utils.Localize(descriptions[RuleSet], numbers[RuleSet]);
+
+    public override void Init() => EventHandler.RegisterEvent<QuestSignal>(EventID.m_on_user_complete_quest, IQuestReceiver);
+
+    public void IQuestReceiver(QuestSignal signal) => Apply(rules.Where(rule => rule.Signals.Contains(signal.QuestType)));
+
+    /// <summary>Looks at every rule whatever its signals; the mode menu does so when it opens.</summary>
+    public void ForceCheckUnlock() => Apply(rules);
+
+    private static void Apply(IEnumerable<Rule> candidates)
+    {
+        foreach (var rule in candidates.Where(rule => rule.IsDue()))
+        {
+            rule.Unlock();
+        }
+    }
+
+    private static bool Reached(int[] campaignLevels) => Wallet.CampaignLevel >= campaignLevels[RuleSet];
+
+    private static void UnlockFarm()
+    {
+        Records.UserFarmData.IsUnlocked = true;
+        Records.UserFarmData.SaveData();
+    }
+
+    private sealed record Rule(QuestType[] Signals, Func<bool> IsDue, Action Unlock);
+}

@@ -15,6 +15,12 @@ public sealed partial class ConfigController
     public MonsterRankSprConfig MonsterRankSprConfig => Table(() => new MonsterRankSprConfig());
     public IdentityTables IdentityTables => Table(IdentityTables.Load);
 
+    public RewardConfig RewardConfig => Table(RewardConfig.Load);
+
+    public CurrencyConfig CurrencyConfig { get; } = new();
+
+    public ChestConfig ChestConfig { get; } = new();
+
     public ItemRepositoryConfig ItemRepositoryConfig => Table<ItemRepositoryConfig>("rewards/catalogue");
 
     public DailyRewardConfig DailyRewardConfig => Table<DailyRewardConfig>("rewards/calendar");

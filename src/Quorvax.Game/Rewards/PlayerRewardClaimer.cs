@@ -41,6 +41,9 @@ public sealed partial class PlayerRewardClaimer : Component
         }
     }
 
+    public static Sprite? GetRewardBackground(RewardData rewardData) =>
+        rewardData.rewardTypeColor is var colour and not REWARD_TYPE_COLOR.RAINBOW ? Configs.RewardConfig.GetRewardBackground(colour) : null;
+
     protected override void Start() => GameManager.Ins.Stopping += SettlePendingGrants;
 
     private static void Badge(REWARD_TYPE kind, int count, Vector2 position)
@@ -48,7 +51,7 @@ public sealed partial class PlayerRewardClaimer : Component
         // PENDING(lead): UIManager.Ins.UIVFXManager.PlayCollectRewardFx(kind, count, position);
     }
 
-    private static void Chime() => SoundManager.Ins.PlayOneShot(SoundName.nhan_thuong2);
+    private static void Chime() { } // PENDING(rewards): SoundManager.Ins.PlayOneShot(SoundName.nhan_thuong2);
 
     private static void Report(QuestType progress, int count) => Records.QuestData.UserQuestData.CompleteMission(progress, count);
 

@@ -31,3 +31,4 @@ global using Quorvax.Game.Services.Cloud;
 global using Quorvax.Game.Services.Purchases;
 global using Quorvax.Game.Services.Web;
 global using Quorvax.Game.Screens;
+global using Quorvax.Game.Battle.Fighter;

@@ -13,6 +13,7 @@ public sealed partial class ConfigController
     public TeamPowerConfig TeamPowerConfig => Table(() => new TeamPowerConfig());
     public MonsterRankConfig MonsterRankConfig => Table(() => new MonsterRankConfig());
     public MonsterRankSprConfig MonsterRankSprConfig => Table(() => new MonsterRankSprConfig());
+    public ArtifactConfig ArtifactConfig => Table<ArtifactConfig>("artifacts");
     public IdentityTables IdentityTables => Table(IdentityTables.Load);
 
     public RewardConfig RewardConfig => Table(RewardConfig.Load);

@@ -13,7 +13,7 @@ public sealed class ControllerManager
 
     // public readonly CampaignMenuController CampaignMenuController = new();
 
-    // public readonly ArtifactController ArtifactController = new();
+    public readonly ArtifactController ArtifactController = new();
 
     // public readonly ExplorerController ExplorerController = new();
 

@@ -15,7 +15,7 @@ public sealed partial class UserConfig
 
     public ListUserQuestData QuestData = new();
 
-    // public UserArtifactData UserAritfactData = new();
+    public UserArtifactData UserAritfactData = new();
 
     // public ListUserCageData CageData = new();
 

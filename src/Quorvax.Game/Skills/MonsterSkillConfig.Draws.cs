@@ -65,13 +65,13 @@ public sealed partial class MonsterSkillConfig
         return skills;
     }
 
-    //~    /// <summary>A skill of the same sort that the monster does not hold; the old one again when there is none.</summary>
-    //~    public UserSkillData RerollSkill(BaseSkillSO skillReroll, BaseData baseData, List<SkillId> listSkills)
-    //~    {
-    //~        var pool = skillReroll.skillType == SkillType.Active ? ElementCandidates(baseData) : Pool(baseData, element: false);
-    //~        listSkills.ForEach(held => pool.Remove(held));
-    //~        return new UserSkillData(pool.Count > 0 ? Utils.GetRandom(pool) : skillReroll.skillId, GetRandomSkillLevel(baseData));
-    //~    }
+    /// <summary>A skill of the same sort that the monster does not hold; the old one again when there is none.</summary>
+    public UserSkillData RerollSkill(BaseSkillSO skillReroll, BaseData baseData, List<SkillId> listSkills)
+    {
+        var pool = skillReroll.skillType == SkillType.Active ? ElementCandidates(baseData) : Pool(baseData, element: false);
+        listSkills.ForEach(held => pool.Remove(held));
+        return new UserSkillData(pool.Count > 0 ? Utils.GetRandom(pool) : skillReroll.skillId, GetRandomSkillLevel(baseData));
+    }
 
     public SkillId GetRandomGalaxySkillId() => Rng.Range(0, 100) switch
     {

@@ -3,13 +3,13 @@ namespace Quorvax.Game.Skills;
 /// <summary>The catalogue of skills, and the random rules that decide which ones a monster owns.</summary>
 public sealed partial class MonsterSkillConfig
 {
-    //~    private Dictionary<SkillId, PackSkillLevels> skillMap = [];
+    private Dictionary<SkillId, PackSkillLevels> skillMap = [];
 
-    //~    public List<PackSkillLevels> ListSkillPack { get; } = [];
+    public List<PackSkillLevels> ListSkillPack { get; } = [];
 
-    //~    public List<MonsterSpecialSkill> ListMonsterSpecialEventSkill { get; } = [];
+    public List<MonsterSpecialSkill> ListMonsterSpecialEventSkill { get; } = [];
 
-    //~    public List<WorldBossMiniSkill> WorldBossMiniSkills { get; } = [];
+    public List<WorldBossMiniSkill> WorldBossMiniSkills { get; } = [];
 
     public List<MonsterSkillSpecial> ListMonsterSkillSpecial { get; } = [];
 
@@ -19,39 +19,39 @@ public sealed partial class MonsterSkillConfig
         var carriers = ConfigController.Table(BaseObjectConfig.Load).SignatureSkills;
         config.ListMonsterSkillSpecial.AddRange(carriers.Select(row => new MonsterSkillSpecial(row.Key, row.Value)));
         // PENDING(skills): fill the packs, the event skills of 1227 and 1400 and the mini skills of 1401-1403 here.
-        //~        config.Init();
+        config.Init();
         return config;
     }
 
-    //~    /// <summary>Indexes the packs; an id that has two stops the load.</summary>
-    //~    public void Init() => skillMap = ListSkillPack.ToDictionary(pack => pack.skillId);
+    /// <summary>Indexes the packs; an id that has two stops the load.</summary>
+    public void Init() => skillMap = ListSkillPack.ToDictionary(pack => pack.skillId);
 
-    //~    /// <summary>A copy that the caller owns, not yet bound to a fighter.</summary>
-    //~    public BaseSkillSO? GetSkillBySkillId(SkillId skillId, int level) =>
-    //~        skillMap.GetValueOrDefault(skillId)?.ListSkills.Find(skill => skill.skillId == skillId && skill.skillLevel == level)?.Clone();
+    /// <summary>A copy that the caller owns, not yet bound to a fighter.</summary>
+    public BaseSkillSO? GetSkillBySkillId(SkillId skillId, int level) =>
+        skillMap.GetValueOrDefault(skillId)?.ListSkills.Find(skill => skill.skillId == skillId && skill.skillLevel == level)?.Clone();
 
     public MonsterSkillSpecial? GetMonsterSkillSSByUIDMonster(uint UIDMonster) =>
         ListMonsterSkillSpecial.Find(row => row.UIDMonster == UIDMonster);
 
-    //~    /// <summary>The shared templates: read them, do not run them.</summary>
-    //~    public List<BaseSkillSO> GetListSkillSpecialEventByUID(uint monsterUID) =>
-    //~        [.. ListMonsterSpecialEventSkill.Where(row => row.UIDMonster == monsterUID).Select(row => row.BaseSkillSO)];
+    /// <summary>The shared templates: read them, do not run them.</summary>
+    public List<BaseSkillSO> GetListSkillSpecialEventByUID(uint monsterUID) =>
+        [.. ListMonsterSpecialEventSkill.Where(row => row.UIDMonster == monsterUID).Select(row => row.BaseSkillSO)];
 
-    //~    /// <summary>The shared templates, despite the name: a fight makes its own copies.</summary>
-    //~    public List<BaseSkillSO>? GetWorldBossMiniSkillsClone(uint ID) => WorldBossMiniSkills.Find(row => row.UIDWorldBossMini == ID)?.BaseSkillSO;
+    /// <summary>The shared templates, despite the name: a fight makes its own copies.</summary>
+    public List<BaseSkillSO>? GetWorldBossMiniSkillsClone(uint ID) => WorldBossMiniSkills.Find(row => row.UIDWorldBossMini == ID)?.BaseSkillSO;
 }
 
-//~/// <summary>One numbered skill, with a template for each of its levels.</summary>
-//~public sealed record PackSkillLevels(SkillId skillId, List<BaseSkillSO> ListSkills);
+/// <summary>One numbered skill, with a template for each of its levels.</summary>
+public sealed record PackSkillLevels(SkillId skillId, List<BaseSkillSO> ListSkills);
 
-//~/// <summary>A skill that an event species shows on its card.</summary>
-//~public sealed record MonsterSpecialSkill(uint UIDMonster, BaseSkillSO BaseSkillSO);
+/// <summary>A skill that an event species shows on its card.</summary>
+public sealed record MonsterSpecialSkill(uint UIDMonster, BaseSkillSO BaseSkillSO);
 
-//~/// <summary>The fixed skills of an owned world-boss beast.</summary>
-//~public sealed record WorldBossMiniSkill(uint UIDWorldBossMini, List<BaseSkillSO> BaseSkillSO);
+/// <summary>The fixed skills of an owned world-boss beast.</summary>
+public sealed record WorldBossMiniSkill(uint UIDWorldBossMini, List<BaseSkillSO> BaseSkillSO);
 
 /// <summary>The signature skill of one species; <see cref="baseSkillSORef"/> is the name of its class.</summary>
 public sealed partial record MonsterSkillSpecial(uint UIDMonster, string baseSkillSORef);
 
-//~/// <summary>A skill that is only described on a card and does nothing in a fight.</summary>
-//~public sealed class MonsterSpecialSkillEvent : BaseSkillSO;
+/// <summary>A skill that is only described on a card and does nothing in a fight.</summary>
+public sealed class MonsterSpecialSkillEvent : BaseSkillSO;

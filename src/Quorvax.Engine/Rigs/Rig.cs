@@ -1,0 +1,135 @@
+namespace Quorvax.Engine.Rigs;
+
+/// <summary>Shows a rig with its origin on the object's pivot, and plays its clips. Poses are worked out only when drawn or asked for.</summary>
+public class Rig : Graphic
+{
+    /// <summary>A clip of this name loops beneath all tracks, and rests while the first track does.</summary>
+    private const string Ambient = "always";
+
+    private static int made;
+
+    private readonly List<Track> tracks = [];
+    private Posture? posture;
+    private Clip? ambient;
+
+    // Rigs made together start at different moments of the ambient clip, so that a crowd does not blink as one.
+    private float ambientTime = made++ * 1.37f;
+
+    static Rig() => App.OnReset(() => made = 0);
+
+    public Rig() { }
+
+    /// <summary>Shows "rigs/NAME.yaml", looping a clip if one is named.</summary>
+    public Rig(string name, string? loop = null)
+    {
+        SetData(RigData.Load(name));
+        if (loop is not null)
+            Play(loop, loop: true);
+    }
+
+    /// <summary>A name from a clip's calls, as its moment passes.</summary>
+    public event Action<string>? Called;
+
+    public RigData? Data { get; private set; }
+
+    /// <summary>Changing it leaves the clips playing.</summary>
+    public string Skin
+    {
+        get;
+        set
+        {
+            field = value;
+            posture = null;
+        }
+    } = RigData.DefaultSkin;
+
+    /// <summary>Multiplies the speed of every clip.</summary>
+    public float Speed { get; set; } = 1;
+
+    /// <summary>Plays on the real clock, whatever the game's speed.</summary>
+    public bool RealTime { get; set; }
+
+    /// <summary>Of the resting pose, about the pivot.</summary>
+    public Rect Bounds => Data?.Bounds ?? default;
+
+    /// <summary>Takes another rig, or none, and stops every clip.</summary>
+    public virtual void SetData(RigData? data, string skin = RigData.DefaultSkin)
+    {
+        (Data, Skin) = (data, skin);
+        ambient = data?.Clips.GetValueOrDefault(Ambient);
+        ClearTracks();
+    }
+
+    public bool Has(string clip) => Data?.Clips.ContainsKey(clip) == true;
+
+    /// <summary>Seconds; 0 for a clip that the rig lacks.</summary>
+    public float Length(string clip) => Data?.Clips.GetValueOrDefault(clip)?.Length ?? 0;
+
+    /// <summary>Replaces what the track plays and has queued. Without a rig nothing happens; a clip that the rig lacks is a defect.</summary>
+    public RigEntry? Play(string clip, bool loop = false, int track = 0) => EntryFor(clip, loop) is { } entry ? TrackAt(track).Play(entry) : null;
+
+    /// <summary>Plays a clip when the one before it next reaches its end.</summary>
+    public RigEntry? Queue(string clip, bool loop = false, int track = 0) => EntryFor(clip, loop) is { } entry ? TrackAt(track).Queue(entry) : null;
+
+    public RigEntry? Current(int track = 0) => track < tracks.Count ? tracks[track].Current : null;
+
+    public void ClearTracks() => tracks.ForEach(track => track.Clear());
+
+    /// <summary>Makes the object's rectangle the rig's bounds; the picture stays where it is.</summary>
+    public void FitRect()
+    {
+        if (Bounds is { Width: > 0, Height: > 0 } bounds)
+            (Size, Pivot) = (bounds.Size, -bounds.Min / bounds.Size);
+    }
+
+    /// <summary>Where a part's joint is now, in world units.</summary>
+    public Vector2 PartPosition(string part) => LocalToWorld(Posed()?.PlacementOf(part).Translation ?? default);
+
+    protected override void Update()
+    {
+        float seconds = Speed * (RealTime ? Clock.RealDelta : Clock.Delta);
+        if (ambient is not null && Current() is not ({ Paused: true } or { Speed: 0 }))
+            ambientTime = (ambientTime + seconds) % ambient.Length;
+        for (int i = 0; i < tracks.Count; i++)
+            tracks[i].Advance(seconds);
+    }
+
+    protected internal override void Draw(DrawList list)
+    {
+        var posed = Posed();
+        for (int part = 0; part < posed?.Count; part++)
+        {
+            if (posed.LayerOf(part) is ({ } sprite, var placement, var color))
+                list.Sprite(sprite, placement, color * Color);
+        }
+    }
+
+    private Posture? Posed()
+    {
+        if (Data is null)
+            return null;
+        posture ??= new(Data.WithSkin(Skin));
+        var poses = posture.Reset();
+        ambient?.Apply(poses, ambientTime % ambient.Length);
+        foreach (var track in tracks)
+            track.Apply(poses);
+        posture.Solve();
+        return posture;
+    }
+
+    private RigEntry? EntryFor(string name, bool loop)
+    {
+        if (Data?.Clips.GetValueOrDefault(name) is { } clip)
+            return new(clip, loop);
+        if (Data is not null)
+            Log.Defect($"The rig of {this} has no clip '{name}'.");
+        return null;
+    }
+
+    private Track TrackAt(int index)
+    {
+        while (tracks.Count <= index)
+            tracks.Add(new(name => Called?.Invoke(name)));
+        return tracks[index];
+    }
+}

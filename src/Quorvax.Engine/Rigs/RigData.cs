@@ -1,0 +1,86 @@
+namespace Quorvax.Engine.Rigs;
+
+/// <summary>A tree of pictured parts with its skins and clips. It never changes, so any number of <see cref="Rig"/>s share it.</summary>
+public sealed class RigData
+{
+    public const string DefaultSkin = "default";
+
+    private static readonly Dictionary<string, RigData> loaded = [];
+
+    private readonly Family family;
+    private readonly PartSpec[] specs;
+    private readonly (string, string)[] colours;
+    private readonly Sprite?[][] sprites;
+    private readonly Dictionary<string, RigData> skinned = [];
+    private Rect? bounds;
+
+    private sealed record Family(string Art, string[] Names, Dictionary<string, Clip> Clips, ILookup<string, Dictionary<string, PartSpec>> Skins);
+
+    private RigData(Family family, PartSpec[] specs, (string, string)[] colours)
+    {
+        (this.family, this.specs, this.colours) = (family, specs, colours);
+        sprites = Array.ConvertAll(specs, spec => new Sprite?[spec.Sprite?.Length ?? 0]);
+        Parents = Array.ConvertAll(specs, spec => spec.Parent is null ? -1 : IndexIn(family.Names, spec.Parent));
+        ParentsFirst = [.. Enumerable.Range(0, specs.Length).OrderBy(part => DepthOf(part, 0))];
+        Rest = Array.ConvertAll(specs, spec => new Pose(spec.At ?? default, spec.Angle ?? 0, spec.Scale ?? Vector2.One, spec.Alpha ?? 1));
+
+        int DepthOf(int part, int depth) => depth > specs.Length ? throw new FormatException($"the part '{family.Names[part]}' hangs on itself")
+            : Parents[part] < 0 ? depth : DepthOf(Parents[part], depth + 1);
+    }
+
+    public IReadOnlyDictionary<string, Clip> Clips => family.Clips;
+
+    /// <summary>Of the resting pose, about the origin. Faint and hidden parts do not count.</summary>
+    public Rect Bounds => bounds ??= new Posture(this).Bounds();
+
+    /// <summary>Every picture that a part names, shown or not.</summary>
+    public IEnumerable<string> SpriteNames => specs.SelectMany(spec => spec.Sprite ?? []).Select(name => family.Art + name);
+
+    internal int[] Parents { get; }
+    internal int[] ParentsFirst { get; }
+    internal Pose[] Rest { get; }
+
+    /// <summary>"rigs/NAME.yaml", read once a process.</summary>
+    public static RigData Load(string name) => loaded.TryGetValue(name, out var data) ? data : loaded[name] = RigFile.Read(name, Assemble);
+
+    /// <summary>A variant with layers of part changes put on, later ones winning, its sprite names rewritten and its art recoloured.</summary>
+    public RigData Dress(IEnumerable<Dictionary<string, PartSpec>> layers, Func<string, string>? rename = null, (string, string)[]? colours = null)
+    {
+        var dressed = specs.ToArray();
+        foreach (var (name, spec) in layers.SelectMany(layer => layer))
+            dressed[IndexOf(name)] = spec.Over(dressed[IndexOf(name)]);
+        if (rename is not null)
+            dressed = Array.ConvertAll(dressed, spec => spec with { Sprite = spec.Sprite?.Select(rename).ToArray() });
+        return new(family, dressed, colours ?? this.colours);
+    }
+
+    /// <summary>An unknown skin is the default one.</summary>
+    public RigData WithSkin(string skin) => !family.Skins.Contains(skin) ? this
+        : skinned.TryGetValue(skin, out var data) ? data : skinned[skin] = Dress(family.Skins[skin]);
+
+    internal int IndexOf(string part) => IndexIn(family.Names, part);
+    internal bool IsHidden(int part) => specs[part].Hidden == true;
+    internal Color TintOf(int part) => specs[part].Tint ?? Color.White;
+
+    internal Sprite? SpriteOf(int part, int frame)
+    {
+        if (sprites[part].Length == 0)
+            return null;
+        frame = Math.Clamp(frame, 0, sprites[part].Length - 1);
+        return sprites[part][frame] ??= Art.Get(family.Art + specs[part].Sprite![frame], colours);
+    }
+
+    private static RigData Assemble(List<RigFile> files)
+    {
+        string[] names = [.. files.SelectMany(file => file.Parts.Keys).Distinct()];
+        var family = new Family(
+            files.FindLast(file => file.Art is not null)?.Art ?? "",
+            names,
+            Clip.Compile(files.Select(file => file.Clips), part => IndexIn(names, part)),
+            files.SelectMany(file => file.Skins).ToLookup(skin => skin.Key, skin => skin.Value));
+        return new RigData(family, Array.ConvertAll(names, _ => new PartSpec()), []).Dress(files.Select(file => file.Parts));
+    }
+
+    private static int IndexIn(string[] names, string part) =>
+        Array.IndexOf(names, part) is >= 0 and int index ? index : throw new FormatException($"there is no part '{part}'");
+}

@@ -1,0 +1,69 @@
+namespace Quorvax.Engine.Rigs;
+
+/// <summary>A part as written in a file, a skin or a layer of dress: what is left out stays as it was.</summary>
+public sealed record PartSpec
+{
+    public string? Parent { get; init; }
+
+    /// <summary>One picture, or several that the frame key chooses among.</summary>
+    public string[]? Sprite { get; init; }
+
+    public Vector2? At { get; init; }
+    public float? Angle { get; init; }
+    public Vector2? Scale { get; init; }
+    public float? Alpha { get; init; }
+    public Color? Tint { get; init; }
+
+    /// <summary>Hides the part and those on it, whatever the clips say.</summary>
+    public bool? Hidden { get; init; }
+
+    /// <summary>The short forms: "on", "off", or a sprite to show.</summary>
+    public static PartSpec Parse(string text) => new() { Hidden = text == "off", Sprite = text is "on" or "off" ? null : [text] };
+
+    public PartSpec Over(PartSpec below) => new()
+    {
+        Parent = Parent ?? below.Parent,
+        Sprite = Sprite ?? below.Sprite,
+        At = At ?? below.At,
+        Angle = Angle ?? below.Angle,
+        Scale = Scale ?? below.Scale,
+        Alpha = Alpha ?? below.Alpha,
+        Tint = Tint ?? below.Tint,
+        Hidden = Hidden ?? below.Hidden,
+    };
+}
+
+/// <summary>One file of content/rigs.</summary>
+internal sealed record RigFile
+{
+    public string? Extends { get; init; }
+
+    /// <summary>Put before every sprite name.</summary>
+    public string? Art { get; init; }
+
+    public Dictionary<string, PartSpec> Parts { get; init; } = [];
+    public Dictionary<string, Dictionary<string, PartSpec>> Skins { get; init; } = [];
+    public Dictionary<string, ClipSpec> Clips { get; init; } = [];
+
+    private static readonly Dictionary<string, RigFile> files = [];
+
+    /// <summary>Builds something from a file and those it extends, the most basic first; a fault is reported against the file.</summary>
+    public static T Read<T>(string name, Func<List<RigFile>, T> build)
+    {
+        List<RigFile> family = [];
+        try
+        {
+            for (string? next = name; next is not null; next = family[0].Extends)
+            {
+                if (!files.TryGetValue(next, out var file))
+                    files[next] = file = Content.Load<RigFile>($"rigs/{next}.yaml");
+                family.Insert(0, family.Contains(file) ? throw new FormatException($"'{next}' extends itself") : file);
+            }
+            return build(family);
+        }
+        catch (FormatException e)
+        {
+            throw new ContentException($"rigs/{name}.yaml", 0, e.Message);
+        }
+    }
+}

@@ -32,3 +32,5 @@ global using Quorvax.Game.Services.Purchases;
 global using Quorvax.Game.Services.Web;
 global using Quorvax.Game.Screens;
 global using Quorvax.Game.Battle.Fighter;
+global using Quorvax.Engine.Rigs;
+global using Quorvax.Game.Monsters.Looks;

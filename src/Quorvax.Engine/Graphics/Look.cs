@@ -16,6 +16,9 @@ public sealed record Look
     /// <summary>0 to 1.</summary>
     public float Grey { get; set; }
 
+    /// <summary>Repaints everything by its brightness.</summary>
+    public ColorRamp? Ramp { get; set; }
+
     /// <summary>Degrees around the colour wheel.</summary>
     public float Hue { get; set; }
 

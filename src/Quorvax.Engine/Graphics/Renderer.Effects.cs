@@ -82,8 +82,11 @@ public sealed partial class Renderer
         DrawHalo(group.Quad, end, look.Outline * scale, look.OutlineColor);
 
         using var own = ColorFilterOf(look);
-        using var both = own is not null && outer is not null ? SKColorFilter.CreateCompose(outer, own) : null;
-        DrawGroup(group.Quad, ref step, both ?? own ?? outer);
+        var ramp = look.Ramp?.Filter;
+        using var ramped = own is not null && ramp is not null ? SKColorFilter.CreateCompose(own, ramp) : null;
+        var inner = ramped ?? own ?? ramp;
+        using var both = inner is not null && outer is not null ? SKColorFilter.CreateCompose(outer, inner) : null;
+        DrawGroup(group.Quad, ref step, both ?? inner ?? outer);
 
         if (shines)
         {

@@ -17,16 +17,21 @@ public sealed class Posture
         Solve();
     }
 
-    /// <summary>The pictures that show, back to front.</summary>
-    public IEnumerable<(Sprite Sprite, Matrix3x2 Placement, Color Color)> Layers =>
-        Enumerable.Range(0, poses.Length).Select(LayerOf).Where(layer => layer.Sprite is not null)!;
+    /// <summary>The pictures that show, glows apart, back to front.</summary>
+    public IEnumerable<SpriteLayer> Layers => Enumerable.Range(0, poses.Length).Where(part => !data.Glows(part)).Select(LayerOf).OfType<SpriteLayer>();
 
     public Matrix3x2 PlacementOf(string part) => placements[data.IndexOf(part)];
 
-    internal int Count => poses.Length;
-
-    internal (Sprite? Sprite, Matrix3x2 Placement, Color Color) LayerOf(int part) => alphas[part] <= 0 ? default
-        : (data.SpriteOf(part, poses[part].Frame), placements[part], data.TintOf(part) * Color.White.WithAlpha(alphas[part]));
+    internal void Draw(DrawList list, Color color)
+    {
+        bool additive = list.Additive;
+        for (int part = 0; part < poses.Length; part++)
+        {
+            list.Additive = additive || data.Glows(part);
+            if (LayerOf(part) is { } layer)
+                list.Sprite(layer.Sprite, layer.Placement, layer.Tint * color);
+        }
+    }
 
     internal Span<Pose> Reset()
     {
@@ -44,6 +49,7 @@ public sealed class Posture
         }
     }
 
-    internal Rect Bounds() => Layers.Where(layer => layer.Color.A >= 1)
-        .Select(layer => layer.Sprite.Bounds.Transformed(layer.Placement)).DefaultIfEmpty().Aggregate((a, b) => a.Union(b));
+    private SpriteLayer? LayerOf(int part) => alphas[part] > 0 && data.SpriteOf(part, poses[part].Frame) is { } sprite
+        ? new(sprite, placements[part], data.TintOf(part) * Color.White.WithAlpha(alphas[part]))
+        : null;
 }

@@ -53,7 +53,7 @@ public class Rig : Graphic
     public Rect Bounds => Data?.Bounds ?? default;
 
     /// <summary>Takes another rig, or none, and stops every clip.</summary>
-    public virtual void SetData(RigData? data, string skin = RigData.DefaultSkin)
+    public void SetData(RigData? data, string skin = RigData.DefaultSkin)
     {
         (Data, Skin) = (data, skin);
         ambient = data?.Clips.GetValueOrDefault(Ambient);
@@ -85,6 +85,8 @@ public class Rig : Graphic
     /// <summary>Where a part's joint is now, in world units.</summary>
     public Vector2 PartPosition(string part) => LocalToWorld(Posed()?.PlacementOf(part).Translation ?? default);
 
+    public override void Draw(DrawList list) => Posed()?.Draw(list, Color);
+
     protected override void Update()
     {
         float seconds = Speed * (RealTime ? Clock.RealDelta : Clock.Delta);
@@ -92,16 +94,6 @@ public class Rig : Graphic
             ambientTime = (ambientTime + seconds) % ambient.Length;
         for (int i = 0; i < tracks.Count; i++)
             tracks[i].Advance(seconds);
-    }
-
-    protected internal override void Draw(DrawList list)
-    {
-        var posed = Posed();
-        for (int part = 0; part < posed?.Count; part++)
-        {
-            if (posed.LayerOf(part) is ({ } sprite, var placement, var color))
-                list.Sprite(sprite, placement, color * Color);
-        }
     }
 
     private Posture? Posed()

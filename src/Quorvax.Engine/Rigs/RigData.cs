@@ -30,8 +30,9 @@ public sealed class RigData
 
     public IReadOnlyDictionary<string, Clip> Clips => family.Clips;
 
-    /// <summary>Of the resting pose, about the origin. Faint and hidden parts do not count.</summary>
-    public Rect Bounds => bounds ??= new Posture(this).Bounds();
+    /// <summary>Of the resting pose, about the origin. Glows and hidden parts do not count.</summary>
+    public Rect Bounds => bounds ??= new Posture(this).Layers
+        .Select(layer => layer.Sprite.Rect.Transformed(layer.Placement)).DefaultIfEmpty().Aggregate((a, b) => a.Union(b));
 
     /// <summary>Every picture that a part names, shown or not.</summary>
     public IEnumerable<string> SpriteNames => specs.SelectMany(spec => spec.Sprite ?? []).Select(name => family.Art + name);
@@ -60,6 +61,7 @@ public sealed class RigData
 
     internal int IndexOf(string part) => IndexIn(family.Names, part);
     internal bool IsHidden(int part) => specs[part].Hidden == true;
+    internal bool Glows(int part) => specs[part].Glow == true;
     internal Color TintOf(int part) => specs[part].Tint ?? Color.White;
 
     internal Sprite? SpriteOf(int part, int frame)

@@ -14,6 +14,9 @@ public sealed record PartSpec
     public float? Alpha { get; init; }
     public Color? Tint { get; init; }
 
+    /// <summary>Light rather than matter: added to what is behind, and no part of the rig's outline or bounds.</summary>
+    public bool? Glow { get; init; }
+
     /// <summary>Hides the part and those on it, whatever the clips say.</summary>
     public bool? Hidden { get; init; }
 
@@ -29,6 +32,7 @@ public sealed record PartSpec
         Scale = Scale ?? below.Scale,
         Alpha = Alpha ?? below.Alpha,
         Tint = Tint ?? below.Tint,
+        Glow = Glow ?? below.Glow,
         Hidden = Hidden ?? below.Hidden,
     };
 }

@@ -10,13 +10,13 @@ public sealed class RankData(int level, RankStyle style)
 
     public string ranKName => $"rank_{style}";
 
-    //~    public Sprite rankHeaderSpr => Art.Get($"ranks/header_{style}");
+    public Sprite rankHeaderSpr => Art.Get($"ranks/header_{style}");
 
-    //~    public Sprite rankLineGrowSpr => Art.Get($"ranks/line_{style}");
+    public Sprite rankLineGrowSpr => Art.Get($"ranks/line_{style}");
 
-    //~    public Sprite rankItemBack => Art.Get($"ranks/back_{style}");
+    public Sprite rankItemBack => Art.Get($"ranks/back_{style}");
 
-    //~    public Sprite rankItemFrame => Art.Get($"ranks/frame_{style}");
+    public Sprite rankItemFrame => Art.Get($"ranks/frame_{style}");
 
     public (Color Top, Color Bottom) colorGradient => GradientOf(style);
 
@@ -57,11 +57,11 @@ public sealed class MonsterRankSprConfig
 /// <summary>The star scale as the player sees it: one to five gold stars, one to three red, then rainbow ones.</summary>
 public sealed class MonsterRankConfig
 {
-    //~    public Sprite normalStar => Art.Get("ranks/star");
+    public Sprite normalStar => Art.Get("ranks/star");
 
-    //~    public Sprite supremeStar => Art.Get("ranks/star_supreme");
+    public Sprite supremeStar => Art.Get("ranks/star_supreme");
 
-    //~    public Sprite supremeSpecialStar => Art.Get("ranks/star_special");
+    public Sprite supremeSpecialStar => Art.Get("ranks/star_special");
 
     public static (int Count, MONSTER_RANK Rank) ShownStars(int star) => star switch
     {
@@ -70,13 +70,13 @@ public sealed class MonsterRankConfig
         _ => (star - 4, MONSTER_RANK.NORMAL),
     };
 
-    //~    public Sprite? GetStarSprite(MONSTER_RANK rank) => rank switch
-    //~    {
-    //~        MONSTER_RANK.NORMAL => normalStar,
-    //~        MONSTER_RANK.SUPREME => supremeStar,
-    //~        MONSTER_RANK.SUPREME_SPECIAL => supremeSpecialStar,
-    //~        _ => null,
-    //~    };
+    public Sprite? GetStarSprite(MONSTER_RANK rank) => rank switch
+    {
+        MONSTER_RANK.NORMAL => normalStar,
+        MONSTER_RANK.SUPREME => supremeStar,
+        MONSTER_RANK.SUPREME_SPECIAL => supremeSpecialStar,
+        _ => null,
+    };
 
-    //~    public void ChangeStarImage(Image starImage, MONSTER_RANK rank) => starImage.Sprite = GetStarSprite(rank) ?? starImage.Sprite;
+    public void ChangeStarImage(Image starImage, MONSTER_RANK rank) => starImage.Sprite = GetStarSprite(rank) ?? starImage.Sprite;
 }

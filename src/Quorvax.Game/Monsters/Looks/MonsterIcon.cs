@@ -1,0 +1,50 @@
+namespace Quorvax.Game.Monsters.Looks;
+
+/// <summary>A monster's bust in the frame of its rank, with its stars along the bottom.</summary>
+public sealed class MonsterIcon(float size = 160) : Component
+{
+    /// <summary>The side that the frames are drawn for.</summary>
+    private const float FrameSide = 160;
+
+    private readonly Image back = new(), picture = new(), frame = new();
+    private readonly Image[] stars = [new(), new(), new(), new(), new()];
+
+    /// <summary>The bust alone, for greying or blacking it out.</summary>
+    public Image Picture => picture;
+
+    /// <summary>Applies from the next showing.</summary>
+    public bool ShowsStars { get; set; } = true;
+
+    public BaseData? Species { get; private set; }
+
+    public static MonsterIcon Create(out MonsterIcon icon, float size = 160) => icon = new(size);
+
+    public MonsterIcon Show(uint uid) => Show(Configs.BaseObjectConfig.GetBaseDataByUID(uid));
+
+    public MonsterIcon Show(UserBaseData monster) => Show(Configs.BaseObjectConfig.GetBaseDataByUID(monster.UIDBaseData), MutationLooks.Of(monster));
+
+    public MonsterIcon Show(BaseData species, Look? look = null)
+    {
+        Species = species;
+        bool special = Configs.BaseObjectConfig.ListSpecial.Concat(Configs.BaseObjectConfig.ListWorldBoss).Any(row => row.UID == species.UID);
+        var rank = Configs.MonsterRankSprConfig.GetRankDataByStar(special ? BaseObjectConfig.SpecialTier : species.BaseStar)!;
+        (back.Sprite, frame.Sprite) = (rank.rankItemBack, rank.rankItemFrame);
+        (picture.Sprite, picture.Look) = (MonsterLooks.Bust(species), look);
+
+        var (count, style) = MonsterRankConfig.ShownStars(species.BaseStar);
+        for (int i = 0; i < stars.Length; i++)
+        {
+            stars[i].Sprite = ShowsStars && i < count ? Configs.MonsterRankConfig.GetStarSprite(style) : null;
+            stars[i].X = (i - (count - 1) / 2f) * size * (count > 3 ? 0.18f : 0.24f);
+        }
+        return this;
+    }
+
+    protected override Node Build()
+    {
+        back.PatternScale = frame.PatternScale = size / FrameSide;
+        return new SceneObject("", back.Stretch(), picture.Stretch(size * 0.075f), frame.Stretch())
+            .With(stars.Select(star => star.Sized(size * 0.28f).Pin(Anchor.Bottom, 0, -size * 0.04f)))
+            .Sized(size);
+    }
+}

@@ -1,7 +1,10 @@
 global using System.Numerics;
 global using Quorvax.Engine;
 global using Quorvax.Engine.Assets;
+global using Quorvax.Engine.Audio;
 global using Quorvax.Engine.Graphics;
+global using Quorvax.Engine.Particles;
+global using Quorvax.Engine.Physics;
 global using Quorvax.Engine.Scene;
 global using Quorvax.Engine.Time;
 global using Quorvax.Engine.Tweens;

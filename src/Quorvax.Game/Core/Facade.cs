@@ -74,6 +74,7 @@ public sealed class Facade : SceneSingleton<Facade>
         new SmartPool(),
         new CreateController(),
         new CameraController(),
+        new SoundManager(),
         new CloudRealtimeDatabase(),
         new CloudStorageManager(),
         new AdManager(),

@@ -34,3 +34,6 @@ global using Quorvax.Game.Screens;
 global using Quorvax.Game.Battle.Fighter;
 global using Quorvax.Engine.Rigs;
 global using Quorvax.Game.Monsters.Looks;
+global using Quorvax.Game.Shop;
+global using Quorvax.Game.Shop.Offers;
+global using Quorvax.Game.Shop.Passes;

@@ -29,4 +29,11 @@ public sealed partial class ConfigController
     public QuestConfig QuestConfig => Table<QuestConfig>("rewards/quests");
 
     public ContinousQuestConfig ContinuousQuestConfig => Table<ContinousQuestConfig>("rewards/chain");
+    public DailyShopConfig DailyShopConfig => Table<DailyShopConfig>("shop/daily");
+    public StarShopItemConfig StarShopItemConfig => Table<StarShopItemConfig>("shop/stars");
+    public FlashSaleConfig FlashSaleConfig => Table<FlashSaleConfig>("shop/flash_sales");
+    public DealLimitConfig DealLimitConfig => Table<DealLimitConfig>("shop/deals");
+    public PassRewardConfig PassRewardConfig => Table<PassRewardConfig>("shop/passes");
+    public AdPassConfig AdPassConfig => Table<AdPassConfig>("shop/ads_pass");
+    public MiniAdsPassConfig MiniAdsPassConfig => Table<MiniAdsPassConfig>("shop/mini_ads_pass");
 }

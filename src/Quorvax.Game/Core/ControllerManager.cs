@@ -3,11 +3,11 @@ namespace Quorvax.Game.Core;
 /// <summary>The one instance of every rule controller. They are built, initialised and started in this order.</summary>
 public sealed class ControllerManager
 {
-    // public readonly DealLimitController DealLimitController = new();
+    public readonly DealLimitController DealLimitController = new();
 
-    // public readonly UserPassDataController UserPassDataController = new();
+    public readonly UserPassDataController UserPassDataController = new();
 
-    // public readonly MiniAdspassController MiniAdspassController = new();
+    public readonly MiniAdspassController MiniAdspassController = new();
 
     // public readonly SummonEggController SummonEggController = new();
 
@@ -21,9 +21,9 @@ public sealed class ControllerManager
 
     public readonly QuestController QuestController = new();
 
-    // public readonly AdspassController AdspassController = new();
+    public readonly AdspassController AdspassController = new();
 
-    // public readonly ShopController ShopController = new();
+    public readonly ShopController ShopController = new();
 
     // public readonly MonsterDetailController MonsterDetailController = new();
 
@@ -55,7 +55,7 @@ public sealed class ControllerManager
 
     public readonly MailController MailController = new();
 
-    // public readonly MonsterTrialController MonsterTrialController = new();
+    public readonly MonsterTrialController MonsterTrialController = new();
 
     public readonly ThangHoaController ThangHoaController = new();
 
@@ -63,7 +63,7 @@ public sealed class ControllerManager
 
     // public readonly CampaignController CampaignController = new();
 
-    // public readonly FlashSaleController FlashSaleController = new();
+    public readonly FlashSaleController FlashSaleController = new();
 
     // public readonly UserAvatarInfoController UserAvatarInfoController = new();
 

@@ -9,7 +9,7 @@ public sealed partial class UserConfig
 
     // public ListUserEggData EggData = new();
 
-    // public ListUserAdPassData AdPassData = new();
+    public ListUserAdPassData AdPassData = new();
 
     public ListUserContinuousQuestData ContinuousQuestData = new();
 
@@ -33,7 +33,7 @@ public sealed partial class UserConfig
 
     public UserDailyRewardData userDailyRewardData = new();
 
-    // public ListUserDailyShopData UserDailyShopData = new();
+    public ListUserDailyShopData UserDailyShopData = new();
 
     public UserAdsLimit UserAdsLimit = new();
 
@@ -41,13 +41,13 @@ public sealed partial class UserConfig
 
     public UserTutorialData UserTutorialData = new();
 
-    // public ListUserMiniAdsPassData ListUserMiniAdsPassData = new();
+    public ListUserMiniAdsPassData ListUserMiniAdsPassData = new();
 
-    // public UserPassData UserPassData = new();
+    public UserPassData UserPassData = new();
 
     // public UserPreviewSkillRewardData UserPreviewSkillRewardData = new();
 
-    // public UserDealLimitData UserDealLimitData = new();
+    public UserDealLimitData UserDealLimitData = new();
 
     // public UserSaveTeamLineUpCampaign UserSaveTeamLineUpCampaign = new();
 
@@ -61,7 +61,7 @@ public sealed partial class UserConfig
 
     // public UserFightData UserFightData = new();
 
-    // public UserFlashSaleData UserFlashSaleData = new();
+    public UserFlashSaleData UserFlashSaleData = new();
 
     public UserRuneData UserRuneData = new();
 }

@@ -67,9 +67,10 @@ public sealed class AdMediationManager
 
         interBlockedUntil = Clock.Scaled + Constant.gapTimeInter;
         service.Show(AdFormat.Interstitial);
-        // PENDING(online): raise the ads-pass level, CheckShowAdspass
+        Controllers.AdspassController.AddLevels(1);
+        Controllers.AdspassController.CheckShowAdspass();
         callback?.Invoke();
-        // PENDING(online): flash-sale signal
+        FlashSaleController.Signal(FlashSaleController.CheckShowFlashSaleType.WatchAds);
     }
 
     /// <summary>The callback hears true once the reward is earned, and otherwise nothing.</summary>
@@ -86,13 +87,14 @@ public sealed class AdMediationManager
             CallbackFunc = callback;
             service.Show(AdFormat.Rewarded);
             CountRewarded();
-            // PENDING(online): flash-sale signal
+            FlashSaleController.Signal(FlashSaleController.CheckShowFlashSaleType.WatchAds);
         }
     }
 
     private void CountRewarded()
     {
-        // PENDING(online): raise the ads-pass level, CheckShowNotification
+        Controllers.AdspassController.AddLevels(1);
+        Controllers.AdspassController.CheckShowNotification();
         CloudManager.LogRewardShow();
         rewardBlockedUntil = Clock.Scaled + Constant.gapTimeReward;
     }

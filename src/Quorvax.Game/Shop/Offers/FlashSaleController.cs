@@ -1,0 +1,80 @@
+using Condition = Quorvax.Game.Shop.Offers.FlashSaleConfig.FlashSalePackShowCondition;
+
+namespace Quorvax.Game.Shop.Offers;
+
+/// <summary>Counts what the player does and, at most once an interval of play, offers a pack that suits it.</summary>
+public sealed partial class FlashSaleController : BaseController
+{
+    private const int FirstCampaignLevel = 11;
+    private readonly Dictionary<CheckShowFlashSaleType, int> checkShowFlashSaleDict = [];
+    private double lastShowFlashSaleTime;
+
+    /// <summary>What just happened.</summary>
+    public enum CheckShowFlashSaleType
+    {
+        OnyCheck,
+        UseNormalEgg,
+        UseRareEgg,
+        UseElementalEgg,
+        UseLegendEgg,
+        UseGalaxyEgg,
+        UseThunderEgg,
+        UseRareFusionBottle,
+        UseLunaisBloom,
+        EquipOrMergeArtifact,
+        UseRareMutantBottle,
+        UseResetStone,
+        MergeJigsawTile,
+        WatchAds,
+        ShowWithConditionLimitInDay,
+    }
+
+    /// <summary>A kind of free pack that may still be shown today, at random; null when there is none.</summary>
+    public FreePackData? HasFreePack => FreePackData.All.Where(kind => kind.IsAvailable()).ToList().GetRandom();
+
+    private static List<UserFlashSalePack> Owned => Records.UserFlashSaleData.GetListFlashSalePackOwn();
+
+    /// <summary>Raises the bus event that this controller hears.</summary>
+    public static void Signal(CheckShowFlashSaleType type) => EventHandler.ExecuteEvent(EventID.m_check_show_flash_sale, type);
+
+    public override void Init()
+    {
+        EventHandler.RegisterEvent<CheckShowFlashSaleType>(EventID.m_check_show_flash_sale, CheckShowFlashSale);
+        lastShowFlashSaleTime = Clock.Scaled;
+    }
+
+    public void CheckShowFlashSale(CheckShowFlashSaleType checkType)
+    {
+        if (!Constant.SHOW_FLASH_SALE)
+        {
+            return;
+        }
+
+        checkShowFlashSaleDict[checkType] = Count(checkType) + 1;
+        if (Clock.Scaled - lastShowFlashSaleTime <= Constant.FLASH_SALE_TIME_INTERVAL || Wallet.CampaignLevel < FirstCampaignLevel)
+        {
+            return;
+        }
+
+        lastShowFlashSaleTime = Clock.Scaled;
+        if (GetListFlashSalePackCanShow().GetRandom() is { } pack)
+        {
+            Records.UserFlashSaleData.AddFlashSalePack(pack.packId, UtcNow.ToLong(), pack.idMonster);
+            if (pack.showCondition == Condition.WatchAds5Times)
+            {
+                checkShowFlashSaleDict.Remove(CheckShowFlashSaleType.WatchAds);
+            }
+        }
+
+        // PENDING(online): show the offers
+    }
+
+    public void ShowFlashSalePopup()
+    {
+        // PENDING(online): open the popup
+    }
+
+    public int GetFlashSalePackCount() => Owned.Count;
+
+    private int Count(CheckShowFlashSaleType type) => checkShowFlashSaleDict.GetValueOrDefault(type);
+}

@@ -1,0 +1,115 @@
+namespace Quorvax.Game.Shop;
+
+/// <summary>The rules of the daily shop, the shop's red dots, and the start and end of a new player's first hatch.</summary>
+public sealed partial class ShopController : BaseController
+{
+    private const int CheapestStarOffer = 24;
+
+    public bool isFirstHatchEgg;
+
+    /// <summary>The starter pack has not been looked at in this run.</summary>
+    public bool pickMonster = true;
+
+    /// <summary>The premium tab has found the daily VIP diamonds waiting.</summary>
+    public bool claimDailyVip;
+
+    public ListUserDailyShopData ListUserDailyShopData => Records.UserDailyShopData;
+
+    public int RefreshPrice => Configs.DailyShopConfig.GetRefreshPriceByLevel(ListUserDailyShopData.DailyShopRefreshLevel);
+
+    public override void Init()
+    {
+        RemoveFusionBottle();
+        FirstHatchEggs();
+    }
+
+    public void RemoveFusionBottle()
+    {
+        foreach (var row in ListUserDailyShopData.UserDailyShopItemDatas.Lists)
+        {
+            row.RemoveAll(offer => offer.rewardType is REWARD_TYPE.NORMAL_FUSION_BOTTLE or REWARD_TYPE.RARE_FUSION_BOTTLE);
+        }
+
+        ListUserDailyShopData.SaveData();
+    }
+
+    public void FirstHatchEggs()
+    {
+        // PENDING(tutorials): TutorialFunController.StartTut on TutorialPopup.tutHatchEggFirstGame
+    }
+
+    public void FirstHatchEnd()
+    {
+        isFirstHatchEgg = false;
+        CloudManager.LogEvent("Frist_summon_done");
+        // PENDING(summon): close UISummonEggShop
+        // PENDING(tutorials): FusionTutorial.CheckStartTutorial
+    }
+
+    /// <summary>Draws when the shop day is over or has no offers yet. True when it drew.</summary>
+    public bool DrawIfDue()
+    {
+        ListUserDailyShopData.LoadTimeDailyShop();
+        var due = ListUserDailyShopData.UserDailyShopItemDatas.ListItemDataRow_1.Count == 0;
+        if (due)
+        {
+            Draw();
+        }
+
+        return due;
+    }
+
+    /// <summary>Pays for a redraw; false when the diamonds do not suffice.</summary>
+    public bool BuyRefresh()
+    {
+        if (!TryPay(RefreshPrice))
+        {
+            return false;
+        }
+
+        ListUserDailyShopData.DailyShopRefreshLevel++;
+        Draw();
+        return true;
+    }
+
+    public bool TryPay(int diamonds)
+    {
+        var affordable = Wallet.HasEnoughDiamond(diamonds);
+        if (affordable)
+        {
+            Wallet.SubDiamond(diamonds);
+        }
+
+        return affordable;
+    }
+
+    /// <summary>Hands over an offer that has been paid for.</summary>
+    public void Grant(DailyShopData offer, Vector2 from)
+    {
+        offer.isBuyed = true;
+        ListUserDailyShopData.SaveData();
+        // PENDING(online)> Facade.Ins.RewardClaimer.ClaimReward(offer.Reward, from);
+        // PENDING(online)> Records.QuestData.UserQuestData.CompleteMission(QuestType.BuyItemInDailyShop);
+    }
+
+    public void CheckShowNotification()
+    {
+        // PENDING(online)> var lit = HasDailyShopNoti() || Wallet.GetStar() >= CheapestStarOffer;
+        // PENDING(online)> Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Shop, lit, true);
+    }
+
+    public bool HasDailyShopNoti() => RefreshPrice == 0 || HasFreeItemOrWatchAdsItemFreeAndAds();
+
+    public bool HasFreeItemOrWatchAdsItemFreeAndAds() => ListUserDailyShopData.UserDailyShopItemDatas.OnDisplay().Exists(IsItemCanClaim);
+
+    public bool IsItemCanClaim(DailyShopData? offer) =>
+        offer is { isBuyed: false, tempReceiveType: DailyShopReceiveType.Free or DailyShopReceiveType.WatchAd };
+
+    public bool HasPremiumShopNoti() => (!Records.UserDataInfo.IsBuyStarterPack && pickMonster) || claimDailyVip;
+
+    private void Draw()
+    {
+        ListUserDailyShopData.UserDailyShopItemDatas = DailyShopDraw.Draw(Configs.DailyShopConfig, Wallet.GetDiamond());
+        ListUserDailyShopData.SaveData();
+    }
+}

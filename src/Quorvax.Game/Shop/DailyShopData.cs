@@ -40,8 +40,8 @@ public sealed class DailyShopData
     /// <summary>What taking the offer grants.</summary>
     public IRewardStruct Reward => rewardType switch
     {
-        // PENDING(online)> RUNE => new RuneRewardStruct(1, RuneBaseInfo),
-        // PENDING(online)> ARTIFACT => new ArtifactRewardStruct(rewardCount, ArtifactInfo),
+        RUNE => new RuneRewardStruct(1, RuneBaseInfo),
+        ARTIFACT => new ArtifactRewardStruct(rewardCount, ArtifactInfo),
         _ => new RewardStruct(rewardType, rewardCount),
     };
 

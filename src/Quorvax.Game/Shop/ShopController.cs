@@ -88,8 +88,8 @@ public sealed partial class ShopController : BaseController
     {
         offer.isBuyed = true;
         ListUserDailyShopData.SaveData();
-        // PENDING(online)> Facade.Ins.RewardClaimer.ClaimReward(offer.Reward, from);
-        // PENDING(online)> Records.QuestData.UserQuestData.CompleteMission(QuestType.BuyItemInDailyShop);
+        Facade.Ins.RewardClaimer.ClaimReward(offer.Reward, from);
+        Records.QuestData.UserQuestData.CompleteMission(QuestType.BuyItemInDailyShop);
     }
 
     public void CheckShowNotification()

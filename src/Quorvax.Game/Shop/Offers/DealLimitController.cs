@@ -63,7 +63,7 @@ public sealed class DealLimitController : BaseController
 
         deal.Bought = true;
         UserDealLimitData.SaveData();
-        // PENDING(online)> deal.Contents().ForEach(reward => Facade.Ins.RewardClaimer.ClaimReward(reward));
+        deal.Contents().ForEach(reward => Facade.Ins.RewardClaimer.ClaimReward(reward));
         CloudManager.LogEvent($"{deal.dealType.ToString().ToLowerInvariant()}_pack");
         EventHandler.ExecuteEvent(EventID.m_UpdateHomeUI);
     }
@@ -138,10 +138,10 @@ public sealed class DealLimitController : BaseController
         switch (deal.dealType)
         {
             case DealType.Collector:
-                // PENDING(online)> deal.artifactInfos = [.. Enumerable.Range(0, 2).Select(_ => Configs.ArtifactConfig.RandomArtifact(Artifact_Rarity.LEGEND))];
+                deal.artifactInfos = [.. Enumerable.Range(0, 2).Select(_ => Configs.ArtifactConfig.RandomArtifact(Artifact_Rarity.LEGEND))];
                 break;
             case DealType.Zoologist:
-                // PENDING(online)> deal.UIDMonster = Configs.BaseObjectConfig.GetRandom6StarMonster();
+                deal.UIDMonster = Configs.BaseObjectConfig.GetRandom6StarMonster();
                 UserDealLimitData.CountFusionTime = 0;
                 break;
             case DealType.Butcher:

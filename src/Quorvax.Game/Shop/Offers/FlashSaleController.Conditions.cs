@@ -36,7 +36,7 @@ public sealed partial class FlashSaleController
         }
         else if (species == 0)
         {
-            // PENDING(online)> species = Configs.BaseObjectConfig.GetListBaseMonsterByStar(SixStars, true, true).GetRandom()!.UID;
+            species = Configs.BaseObjectConfig.GetListBaseMonsterByStar(SixStars, true, true).GetRandom()!.UID;
         }
 
         return row with { idMonster = species };
@@ -57,10 +57,10 @@ public sealed partial class FlashSaleController
         LowFusionBottle => Records.UserDataInfo.NumRareBottle <= 4 && Count(Used.UseRareFusionBottle) >= 1,
         LowAndAttemptingUse_LunarisBloom => Wallet.NumLunaris <= 4 && Count(Used.UseLunaisBloom) >= 1,
         LowDiamond => Wallet.GetDiamond() <= 2999,
-        // PENDING(online)> LowGold => Wallet.GetGold() < Configs.LevelPowerConfig.GetLevelPowerData(Wallet.MonsterLevel).GoldNeedToLevelUp,
+        LowGold => Wallet.GetGold() < Configs.LevelPowerConfig.GetLevelPowerData(Wallet.MonsterLevel).GoldNeedToLevelUp,
         EquipOrMergeArtifact => Count(Used.EquipOrMergeArtifact) >= 1,
-        // PENDING(online)> NoHave6StarMonster => !IsOnOffer(pack) && !Records.MonsterData.ListUserBaseData.Exists(monster => monster.Star == SixStars),
-        // PENDING(online)> HaveSame6StarMonsters => !IsOnOffer(pack) && Records.MonsterData.ListUserBaseData.Exists(m => m.UIDBaseData == pack.idMonster),
+        NoHave6StarMonster => !IsOnOffer(pack) && !Records.MonsterData.ListUserBaseData.Exists(monster => monster.Star == SixStars),
+        HaveSame6StarMonsters => !IsOnOffer(pack) && Records.MonsterData.ListUserBaseData.Exists(m => m.UIDBaseData == pack.idMonster),
         WatchAds5Times => Count(Used.WatchAds) >= 5,
         PassCampaignLevel => Wallet.CampaignLevel % 50 != 0,
 

@@ -11,7 +11,7 @@ public sealed class MonsterTrialController : BaseController
     public void StartCheckMonsterTrial()
     {
         var trials = new List<MonsterTrialData>();
-        // PENDING(online)> trials.AddRange(Records.MonsterData.ListUserBaseData.Where(m => m.IsTrialMonster).Select(m => new MonsterTrialData(m)));
+        trials.AddRange(Records.MonsterData.ListUserBaseData.Where(m => m.IsTrialMonster).Select(m => new MonsterTrialData(m)));
         watcher?.Stop();
         watcher = Facade.Ins.CoroutineManager.Run(CheckMonsterTrial([.. trials.OrderBy(trial => trial.End)]));
     }

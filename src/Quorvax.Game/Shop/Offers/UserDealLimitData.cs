@@ -82,8 +82,8 @@ public sealed class UserDealLimitData : BaseUserData
             {
                 DealType.Zoologist => [new MonsterRewardStruct(1, UIDMonster)],
                 DealType.Butcher => [new MonsterRewardStruct(1, UIDMonster), new MonsterRewardStruct(1, ButcherBonusSpecies)],
-                // PENDING(online)> DealType.Collector when plusIndex == 0 =>
-                // PENDING(online)>     [.. artifactInfos.Select(piece => (IRewardStruct)new ArtifactRewardStruct(1, piece)), .. rewards.Skip(artifactInfos.Count)],
+                DealType.Collector when plusIndex == 0 =>
+                    [.. artifactInfos.Select(piece => (IRewardStruct)new ArtifactRewardStruct(1, piece)), .. rewards.Skip(artifactInfos.Count)],
                 _ => [.. rewards],
             };
         }

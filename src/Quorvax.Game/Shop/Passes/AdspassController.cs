@@ -31,7 +31,7 @@ public sealed class AdspassController : BaseController
         {
             ListUserAdPassData.ListAdPassClaimed.Add(row.adPassRewardId);
             ListUserAdPassData.SaveData();
-            // PENDING(online)> Facade.Ins.RewardClaimer.ClaimReward(row.Reward, from);
+            Facade.Ins.RewardClaimer.ClaimReward(row.Reward, from);
         }
     }
 

@@ -13,6 +13,9 @@ public sealed record LookTable(
 {
     private const int FirstGrownStar = 7;
 
+    /// <summary>Markings come from the second animal, but a bee always keeps its bands.</summary>
+    private const char Bee = 'D';
+
     /// <summary>The last digits of an id, which a line keeps as it ascends.</summary>
     private const uint LineDigits = 1000;
 
@@ -27,11 +30,14 @@ public sealed record LookTable(
         var (lead, last) = (Animals[letters[0]], Animals[letters[^1]]);
         var drawn = HandDrawn.GetValueOrDefault(species.BaseStar > 9 && species.UID >= 10 * LineDigits ? LineDigits + species.UID % LineDigits : species.UID);
         var stars = Stars.Where(star => star.Key <= species.BaseStar && drawn?.Grows != false).Select(star => star.Value).ToList();
-        int second = letters[Math.Min(1, letters.Length - 1)];
+        char second = letters[Math.Min(1, letters.Length - 1)];
 
         List<Layer> layers = [.. stars.Select(star => star.Wears)];
         if (drawn is null)
-            layers.AddRange([.. Enumerable.Reverse(letters).Select(letter => Animals[letter].Wears), lead.Leads ?? []]);
+        {
+            layers.AddRange(Enumerable.Reverse(letters).Select(letter => Animals[letter].Hints));
+            layers.AddRange([Animals[second].Wears, lead.Wears, lead.Leads ?? []]);
+        }
         layers.Add(new() { ["weapon"] = new() { Sprite = [$"bodies/{lead.Weapon}"] } });
         layers.Add(drawn?.Wears ?? []);
 
@@ -39,7 +45,7 @@ public sealed record LookTable(
         var palette = new MonsterPalette(coat, power?.Power, drawn?.Metal ?? stars.FindLast(star => star.Metal is not null)?.Metal);
         string plan = drawn?.Plan ?? (species.BaseStar < FirstGrownStar ? "baby" : lead.Plans[(second + element) % lead.Plans.Length]);
         string eyes = drawn?.Eyes ?? stars.FindLast(star => star.Eyes is not null)?.Eyes ?? lead.Eyes;
-        string marks = drawn is null && letters.Contains('D') ? Animals['D'].Marks : last.Marks;
+        string marks = drawn is null && letters[0] == Bee ? lead.Marks : Animals[second].Marks;
         return Dress(plan, layers, palette, name => name
             .Replace("{lead}", $"{letters[0]}").Replace("{last}", $"{letters[^1]}").Replace("{element}", $"{element}")
             .Replace("{grand}", species.BaseStar >= GrandStar ? "Grand" : "")
@@ -51,7 +57,8 @@ public sealed record LookTable(
 }
 
 /// <summary>What a class letter brings.</summary>
-public sealed record AnimalLook(Fur Colours, string[] Plans, string Foot, string Marks, string Weapon, Layer Wears, Layer? Leads = null, string Eyes = "Cute");
+public sealed record AnimalLook(
+    Fur Colours, string[] Plans, string Foot, string Marks, string Weapon, Layer Hints, Layer Wears, Layer? Leads = null, string Eyes = "Cute");
 
 /// <summary>What an element letter brings.</summary>
 public sealed record ElementLook(Color[] Power, Fur[] Coats);

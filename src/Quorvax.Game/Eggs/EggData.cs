@@ -1,0 +1,35 @@
+namespace Quorvax.Game.Eggs;
+
+/// <summary>The kinds of egg. Saves store the values.</summary>
+public enum EGG_TYPE { NORMAL = 1, RARE, LEGEND, ELEMENTAL, GALAXY, THUNDER }
+
+/// <summary>One egg type: its looks, texts, starting stock and hatch odds.</summary>
+public sealed class EggData
+{
+    public EGG_TYPE EGG_TYPE = EGG_TYPE.NORMAL;
+    public string Sprite = "";
+    public int NumberEggDefault = 10;
+    public string eggName = "";
+    public string eggDescription = "";
+    public List<RatioStarMonster> ListRatioStar = [];
+
+    /// <summary>When not empty, these odds replace the star odds.</summary>
+    public List<RatioMonsterID> ListRatioData = [];
+
+    /// <summary>The reward kind that grants eggs of this type.</summary>
+    public REWARD_TYPE RewardType => EGG_TYPE switch
+    {
+        EGG_TYPE.RARE => REWARD_TYPE.RARE_EGG,
+        EGG_TYPE.LEGEND => REWARD_TYPE.LEGEND_EGG,
+        EGG_TYPE.ELEMENTAL => REWARD_TYPE.ELEMENTAL_EGG,
+        EGG_TYPE.GALAXY => REWARD_TYPE.GALAXY_EGG,
+        EGG_TYPE.THUNDER => REWARD_TYPE.THUNDER_EGG,
+        _ => REWARD_TYPE.NORMAL_EGG,
+    };
+}
+
+/// <summary>An internal star, and the rising threshold up to which a roll gives it.</summary>
+public sealed record RatioStarMonster(int Star, int RandomRange);
+
+/// <summary>A species, and the rising threshold up to which a roll gives it.</summary>
+public sealed record RatioMonsterID(uint MonsterUID, int RandomRange);

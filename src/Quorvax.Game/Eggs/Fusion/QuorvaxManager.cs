@@ -1,0 +1,60 @@
+namespace Quorvax.Game.Eggs.Fusion;
+
+/// <summary>The rules by which two monsters become one.</summary>
+public static class QuorvaxManager
+{
+    /// <summary>From this internal star on, the first parent ascends as itself instead of becoming another species.</summary>
+    public const int FirstAscendStar = 9;
+    public const int LastFusableStar = 12;
+
+    public static bool CanMergeTwoMonster(BaseData main, BaseData sub) => main.BaseStar == sub.BaseStar && main.BaseStar switch
+    {
+        6 => IsElement(main) != IsElement(sub),
+        > LastFusableStar => false,
+        < FirstAscendStar => !IsElement(main),
+        _ => main.UID != SpecialSpecies.DivineSpirit && sub.UID != SpecialSpecies.Christmas
+            && (main.UID == sub.UID || sub.UID == SpecialSpecies.DivineSpirit),
+    };
+
+    /// <summary>The result, neither saved nor placed; the parents are left alone. Throws when an ascension has no species to go to.</summary>
+    public static UserBaseData FusionTwoMonster(UserBaseData parent1, BaseData species2, int cageId, int minerLevel, float rateMutant, uint forcedUid = 0)
+    {
+        var species = forcedUid != 0
+            ? Configs.BaseObjectConfig.GetBaseDataByUID(forcedUid)
+            : Configs.FusionRecipeConfig.GetBaseDataByStar(parent1.Star, parent1.IdMixed, species2.MixedID);
+        if (species is null)
+        {
+            CloudManager.LogEvent($"fusion_error_{parent1.IdMixed}_{species2.MixedID}");
+            species = Configs.BaseObjectConfig.GetBaseDataByUID(SpecialSpecies.Fallback);
+        }
+        bool ascends = parent1.Star >= FirstAscendStar;
+        var result = ascends ? new UserBaseData(parent1) : new UserBaseData(species, cageId, rateMutant, MonsterType.Normal);
+        result.GoldMinnerLevel = minerLevel;
+        if (ascends)
+        {
+            CountAscension(result.Star - 10);
+        }
+        return result;
+    }
+
+    /// <summary>Reports one of the four ascension quests, numbered from 0.</summary>
+    public static void CountAscension(int step)
+    {
+        QuestType[] quests =
+        [
+            QuestType.ASCEND_1REDSTAR_MONSTER, QuestType.ASCEND_2REDSTAR_MONSTER,
+            QuestType.ASCEND_3REDSTAR_MONSTER, QuestType.ASCEND_SUPREME_MONSTER,
+        ];
+        if (step >= 0 && step < quests.Length)
+        {
+            UserQuestData.CompleteMission(quests[step], 1, 0);
+        }
+    }
+
+    public static RecipeData? GetRecipeByStar(int star) => Configs.FusionRecipeConfig.GetRecipeDataByStar(star);
+
+    public static List<BaseData> GetSuitableMonsterByStarAndMixedId(int star, string mixedId1, string mixedId2, bool successFusion) =>
+        Configs.FusionRecipeConfig.GetListSuitableMonstersByStarAndMixedID(star, mixedId1, mixedId2, successFusion);
+
+    private static bool IsElement(BaseData species) => Configs.BaseObjectConfig.IsElementMonster(species.UID);
+}

@@ -37,3 +37,8 @@ global using Quorvax.Game.Monsters.Looks;
 global using Quorvax.Game.Shop;
 global using Quorvax.Game.Shop.Offers;
 global using Quorvax.Game.Shop.Passes;
+global using Quorvax.Game.Board.Cages;
+global using Quorvax.Game.Board.Feeding;
+global using Quorvax.Game.Eggs;
+global using Quorvax.Game.Eggs.Farms;
+global using Quorvax.Game.Eggs.Fusion;

@@ -6,6 +6,12 @@ public sealed partial class ConfigController
     public BaseObjectConfig BaseObjectConfig => Table(BaseObjectConfig.Load);
     public LevelPowerConfig LevelPowerConfig => Table<LevelPowerConfig>("monsters/levels");
     public ClassConfig ClassConfig => Table<ClassConfig>("monsters/classes");
+    public CageConfig CageConfig => Table<CageConfig>("board/cages");
+    public MonsterLayEggConfig MonsterLayEggConfig => Table<MonsterLayEggConfig>("board/laying");
+    public EggDataConfig EggDataConfig => Table<EggDataConfig>("eggs/eggs");
+    public FusionRecipeConfig FusionRecipeConfig => Table<FusionRecipeConfig>("eggs/recipes");
+    public LuckyBottleConfig LuckyBottleConfig => Table<LuckyBottleConfig>("eggs/bottles");
+    public GoldMineConfig GoldMineZoneConfig => Table<GoldMineConfig>("eggs/gold_farm");
     public MutantAbilityConfig MutantAbilityConfig => Table<MutantAbilityConfig>("monsters/mutations");
     public ThangHoaConfig ThangHoaConfig => Table<ThangHoaConfig>("monsters/ascension");
     public LibraryConfig LibraryConfig => Table<LibraryConfig>("monsters/library");

@@ -45,7 +45,7 @@ public sealed class ControllerManager
 
     // public readonly UserRewardCampaignController UserRewardCampaignController = new();
 
-    // public readonly UserCageController UserCageController = new();
+    public readonly UserCageController UserCageController = new();
 
     public readonly UserDailyRewardController UserDailyRewardController = new();
 

@@ -7,7 +7,7 @@ public sealed partial class UserConfig
 
     public ListUserMonsterData MonsterData = new();
 
-    // public ListUserEggData EggData = new();
+    public ListUserEggData EggData = new();
 
     public ListUserAdPassData AdPassData = new();
 
@@ -17,7 +17,7 @@ public sealed partial class UserConfig
 
     public UserArtifactData UserAritfactData = new();
 
-    // public ListUserCageData CageData = new();
+    public ListUserCageData CageData = new();
 
     // public ListUserCampiagnRewardConfig CampiagnRewardData = new();
 

@@ -43,7 +43,7 @@ public sealed class EggDataConfig
         var candidates = Tier(tier.Star);
         if (tier.Star == 10 && egg.EGG_TYPE == EGG_TYPE.LEGEND)
         {
-            candidates.Add(Species.GetBaseDataByUID(SpecialSpecies.DivineSpirit));
+            candidates.Add(Species.GetBaseDataByUID(BaseObjectConfig.DivineSpiritUID));
         }
         return candidates.GetRandom();
     }

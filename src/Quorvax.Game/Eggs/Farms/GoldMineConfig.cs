@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Eggs.Farms;
 
 /// <summary>One miner level: the percent it adds to a monster's gold rate, and the percent chance of drawing it.</summary>
-public sealed record GoldMinnerData(int level, float goldBonus, int rate, string minerSprite);
+public sealed record GoldMinnerData(int level, float goldBonus, int rate);
 
 /// <summary>The table of the gold farm.</summary>
 public sealed partial class GoldMineConfig

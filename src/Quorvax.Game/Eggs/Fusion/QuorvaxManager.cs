@@ -12,8 +12,8 @@ public static class QuorvaxManager
         6 => IsElement(main) != IsElement(sub),
         > LastFusableStar => false,
         < FirstAscendStar => !IsElement(main),
-        _ => main.UID != SpecialSpecies.DivineSpirit && sub.UID != SpecialSpecies.Christmas
-            && (main.UID == sub.UID || sub.UID == SpecialSpecies.DivineSpirit),
+        _ => main.UID != BaseObjectConfig.DivineSpiritUID && sub.UID != BaseObjectConfig.ChristmasUID
+            && (main.UID == sub.UID || sub.UID == BaseObjectConfig.DivineSpiritUID),
     };
 
     /// <summary>The result, neither saved nor placed; the parents are left alone. Throws when an ascension has no species to go to.</summary>
@@ -25,7 +25,7 @@ public static class QuorvaxManager
         if (species is null)
         {
             CloudManager.LogEvent($"fusion_error_{parent1.IdMixed}_{species2.MixedID}");
-            species = Configs.BaseObjectConfig.GetBaseDataByUID(SpecialSpecies.Fallback);
+            species = Configs.BaseObjectConfig.GetBaseDataByUID(BaseObjectConfig.FallbackUID);
         }
         bool ascends = parent1.Star >= FirstAscendStar;
         var result = ascends ? new UserBaseData(parent1) : new UserBaseData(species, cageId, rateMutant, MonsterType.Normal);
@@ -47,7 +47,7 @@ public static class QuorvaxManager
         ];
         if (step >= 0 && step < quests.Length)
         {
-            UserQuestData.CompleteMission(quests[step], 1, 0);
+            Records.QuestData.UserQuestData.CompleteMission(quests[step]);
         }
     }
 

@@ -40,5 +40,4 @@ global using Quorvax.Game.Shop.Passes;
 global using Quorvax.Game.Board.Cages;
 global using Quorvax.Game.Board.Feeding;
 global using Quorvax.Game.Eggs;
-global using Quorvax.Game.Eggs.Farms;
 global using Quorvax.Game.Eggs.Fusion;

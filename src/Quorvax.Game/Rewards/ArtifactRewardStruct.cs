@@ -5,17 +5,11 @@ public readonly record struct ArtifactRewardStruct(int NumberReward, ArtifactInf
 {
     /// <summary>Draws a random piece of that rarity.</summary>
     public ArtifactRewardStruct(int numberReward, Artifact_Rarity rarity)
-        : this(numberReward, Draw(rarity))
+        : this(numberReward, Configs.ArtifactConfig.RandomArtifact(rarity))
     {
     }
 
     public REWARD_TYPE GetRewardType() => REWARD_TYPE.ARTIFACT;
 
     public int GetRewardAmount() => NumberReward;
-
-    private static ArtifactInfo Draw(Artifact_Rarity rarity)
-    {
-        var (classChar, pieceType) = ('B', Artifact_PieceType.LionHeart); // PENDING(rewards): Configs.ArtifactConfig.GetRandomBaseSkill_Rarity_Artifact(rarity, out var classChar, out var pieceType);
-        return new ArtifactInfo(classChar, pieceType, rarity);
-    }
 }

@@ -31,7 +31,8 @@ public sealed partial class PlayerRewardClaimer
         ["premiumshop_vippack"] = () => GrantPremium(subscribed: false),
         ["premiumshop_vippack_sub"] = () => GrantPremium(subscribed: true),
         ["adspasspack"] = () => RemoveAds(boughtPass: true),
-        // PENDING(online): ["battlepass"] and ["mutantpass"]: isVip on the last level entry of that pass; save UserPassData
+        ["battlepass"] = () => Records.UserPassData.Track(PassType.BattlePass).MakeVip(),
+        ["mutantpass"] = () => Records.UserPassData.Track(PassType.MutantPass).MakeVip(),
         ["challenge_pass_pack"] = () => Records.UserChallengerData.BuyChallengePass(),
         // PENDING(modes): ["refresh_explorer_pack"] = () => Controllers.ExplorerController.IAPRefreshExplore(),
     };
@@ -70,7 +71,7 @@ public sealed partial class PlayerRewardClaimer
         account.IsBuyPremiumPack |= !subscribed;
         account.IsReceivePremiumPackFromGiftcode |= !subscribed;
         RemoveAds(boughtPass: false);
-        // PENDING(rewards): Records.CageData.UnLockAllCage();
+        Records.CageData.UnLockAllCage();
         // PENDING(summon): Records.UserFarmData.UnLockAllFarm();
     }
 
@@ -84,7 +85,7 @@ public sealed partial class PlayerRewardClaimer
     private static void FinishAdsPass(bool bought)
     {
         RemoveAds(bought);
-        // PENDING(rewards): Records.AdPassData.AdsPassLevel = FullAdsPassLevel;
-        // PENDING(rewards): Records.AdPassData.SaveData();
+        Records.AdPassData.AdsPassLevel = FullAdsPassLevel;
+        Records.AdPassData.SaveData();
     }
 }

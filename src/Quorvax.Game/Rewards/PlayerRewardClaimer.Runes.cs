@@ -6,7 +6,7 @@ public sealed partial class PlayerRewardClaimer
     public void ClaimRune(RuneRewardStruct rewardData)
     {
         Controllers.RuneController.ClaimRune(rewardData.BaseInfo);
-        // PENDING(rewards): SoundManager.Ins.Play(SoundName.nhan_thuong2);
+        SoundManager.Ins.Play(SoundName.nhan_thuong2);
     }
 
     private Action<Claim> Runes(RuneRarity rarity) => claim =>

@@ -51,7 +51,7 @@ public sealed partial class PlayerRewardClaimer : Component
         // PENDING(lead): UIManager.Ins.UIVFXManager.PlayCollectRewardFx(kind, count, position);
     }
 
-    private static void Chime() { } // PENDING(rewards): SoundManager.Ins.PlayOneShot(SoundName.nhan_thuong2);
+    private static void Chime() => SoundManager.Ins.PlayOneShot(SoundName.nhan_thuong2);
 
     private static void Report(QuestType progress, int count) => Records.QuestData.UserQuestData.CompleteMission(progress, count);
 

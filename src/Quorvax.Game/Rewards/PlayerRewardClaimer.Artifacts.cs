@@ -1,0 +1,28 @@
+namespace Quorvax.Game.Rewards;
+
+// Artifact pieces, named or drawn.
+public sealed partial class PlayerRewardClaimer
+{
+    public void ClaimArtifact(ArtifactRewardStruct rewardData, Vector2 startVFXPos = default)
+    {
+        var piece = rewardData.ArtifactInfo;
+        for (var i = 0; i < rewardData.NumberReward; i++)
+        {
+            Records.UserAritfactData.AddUserArtifactCell(piece);
+            // PENDING(lead): UIVFXManager.PlayCollectRewardFx(frame, piece sprite, rewardData.NumberReward, startVFXPos)
+        }
+        SoundManager.Ins.Play(SoundName.nhan_thuong2);
+        // PENDING(lead): Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Artifact, true, true);
+        Report(QuestType.GainArtifact, rewardData.NumberReward);
+    }
+
+    private Action<Claim> Artifacts(Artifact_Rarity rarity) => claim =>
+    {
+        for (var i = 0; i < claim.Amount; i++)
+        {
+            var piece = new ArtifactRewardStruct(1, rarity);
+            claim.Drawn.Add(piece);
+            ClaimArtifact(piece, claim.End);
+        }
+    };
+}

@@ -25,6 +25,8 @@ public abstract class MutantAbility(MutantType type, string buffKey, string debu
     /// <summary>The rarer kinds snap a nearly spent debuff to its limit.</summary>
     protected virtual bool HoldsDebuff => false;
 
+    public Look? GetMaterial() => MutationLooks.Of(type);
+
     /// <summary>Evaluates the ability for one monster.</summary>
     public virtual string GetMutantDescription(MutantData data)
     {

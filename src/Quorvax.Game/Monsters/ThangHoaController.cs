@@ -94,7 +94,7 @@ public sealed class ThangHoaController : BaseController
         slots.ForEach(slot => monster.ListUserThangHoaData[slot] = GetUserThangHoaData(monster.Star));
         Wallet.NumResetStone--;
         Records.MonsterData.SaveData();
-        // PENDING(online): raise m_check_show_flash_sale with UseResetStone
+        FlashSaleController.Signal(CheckShowFlashSaleType.UseResetStone);
         return true;
     }
 

@@ -94,7 +94,7 @@ public sealed class ThangHoaController : BaseController
         slots.ForEach(slot => monster.ListUserThangHoaData[slot] = GetUserThangHoaData(monster.Star));
         Wallet.NumResetStone--;
         Records.MonsterData.SaveData();
-        FlashSaleController.Signal(CheckShowFlashSaleType.UseResetStone);
+        FlashSaleController.Signal(FlashSaleController.CheckShowFlashSaleType.UseResetStone);
         return true;
     }
 

@@ -54,7 +54,7 @@ public sealed partial class UserBaseData
     {
         if (MutantData.Mutant == MutantType.None)
         {
-            // PENDING(online): Records.UserPassData.AddCountMutantPass(1)
+            Records.UserPassData.AddCountMutantPass(1);
         }
 
         MutantData = new MutantData(rate);

@@ -58,7 +58,7 @@ public sealed class UserLibraryData : BaseUserData
         {
             var signal = new QuestSignal(QuestType.SUMMON_MUTANT, 0, (int)userBaseData.UIDBaseData);
             EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, signal);
-            // PENDING(online): Records.UserPassData.AddCountMutantPass(1)
+            Records.UserPassData.AddCountMutantPass(1);
         }
 
         ListMutantData.FindAll(row => row.mutantType == kind).ForEach(row => row.isDiscorvered = true);

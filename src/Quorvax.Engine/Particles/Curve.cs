@@ -5,15 +5,18 @@ internal readonly struct Curve
 {
     private readonly (float Low, float High)[] stops;
 
-    public Curve(Phrase phrase, string key, string fallback) =>
+    public Curve(Phrase phrase, string key, string fallback)
+    {
         stops = Array.ConvertAll((phrase[key] ?? fallback).Split('>'), stop => stop.Split('~') switch
         {
             [var only] => (phrase.Parse(only), phrase.Parse(only)),
             [var low, var high] => (phrase.Parse(low), phrase.Parse(high)),
             _ => throw phrase.Error($"'{stop}' is neither a number nor a range"),
         });
+        Highest = stops.Max(stop => MathF.Max(MathF.Abs(stop.Low), MathF.Abs(stop.High)));
+    }
 
-    public float Highest => stops.Max(stop => MathF.Max(stop.Low, stop.High));
+    public float Highest { get; }
 
     /// <param name="progress">0 at the first stop, 1 at the last.</param>
     /// <param name="chance">The particle's place in every range, 0 to 1.</param>

@@ -1,7 +1,7 @@
 namespace Quorvax.Engine.Particles;
 
 /// <summary>A playing <see cref="EffectTemplate"/>. It only keeps time; its particles are worked out when it is drawn.</summary>
-public sealed partial class Effect : Component
+public sealed partial class Effect : Graphic
 {
     private static int plays;
 

@@ -23,8 +23,6 @@ public sealed class EffectTemplate
     /// <summary>Until the last particle is gone; infinite for an effect that runs until stopped.</summary>
     public float Seconds { get; }
 
-    public IEnumerable<string> SpriteNames => Layers.SelectMany(layer => layer.SpriteNames).Distinct();
-
     internal Layer[] Layers { get; }
     internal bool LeavesTrail { get; }
 

@@ -5,11 +5,14 @@ internal sealed record Layer
 {
     private static readonly string[] Flags = ["hold", "even", "face", "ground", "world", "add"];
 
+    private Sprite[]? sprites;
+
     public Layer(Phrase line)
     {
         line.Allow(Motion.Keys + " at life n over every rate times for fps");
-        Source = line;
         SpriteNames = Array.ConvertAll(line.Head.Split('|'), name => name.Contains('/') ? name : "fx/" + name);
+        if (Array.Find(SpriteNames, name => !Art.Exists(name)) is { } missing)
+            throw line.Error($"there is no sprite '{missing}'");
         Palette = Palette.Among(line.Words.Skip(1).Except(Flags), line) ?? Palette.Default;
         Motion = new(line);
         Start = line.Number("at", 0);
@@ -29,7 +32,6 @@ internal sealed record Layer
             : line.Number("for", Holds || Interval > 0 ? float.PositiveInfinity : 0);
     }
 
-    public Phrase Source { get; }
     public string[] SpriteNames { get; }
     public Motion Motion { get; }
     public Curve Life { get; }
@@ -44,7 +46,10 @@ internal sealed record Layer
     public bool InWorld { get; }
     public bool Additive { get; }
 
-    public Palette Palette { get; init; }
+    public Palette Palette { get; init => (field, sprites) = (value, null); }
+
+    public Sprite[] Sprites => sprites ??= Array.ConvertAll(SpriteNames, Palette.Paint);
+
     public Matrix3x2 Placement { get; init; } = Matrix3x2.Identity;
 
     /// <summary>In the effect's seconds. All other times are the layer's own, which pass <see cref="Slowness"/> times slower.</summary>

@@ -29,6 +29,9 @@ internal sealed class Motion(Phrase line)
         _ => throw line.Error("'ease' is out, snap, in, smooth or linear"),
     };
 
+    /// <summary>The largest that a particle gets.</summary>
+    public float PeakSize => size.Highest * MathF.Max(1, MathF.Sqrt(wide.Highest * tall.Highest));
+
     /// <param name="slot">The particle's place in an evenly spread wave, 0 to 1; null to leave it to chance.</param>
     public Particle At(float age, float life, float? slot, Scatter scatter)
     {

@@ -32,5 +32,8 @@ public sealed class Palette
         .Select(word => all.Value.GetValueOrDefault(word) ?? throw line.Error($"'{word}' is neither a flag nor a palette"))
         .ToList().LastOrDefault();
 
-    //SPRITE
+    /// <summary>A sprite of a sheet whose name begins with "fx", in this palette's colours; any other as it is.</summary>
+    public Sprite Paint(string sprite) => sprite.StartsWith("fx", StringComparison.Ordinal)
+        ? Art.Get(sprite, (Greys[0], Light.ToString()), (Greys[1], Main.ToString()), (Greys[2], Deep.ToString()))
+        : Art.Get(sprite);
 }

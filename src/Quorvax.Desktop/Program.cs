@@ -1,0 +1,66 @@
+using Quorvax.Game.Core.Startup;
+using Quorvax.Server;
+
+namespace Quorvax.Desktop;
+
+/// <summary>Something the player can put right; its message is all they need to see.</summary>
+public sealed class StartupException(string message) : Exception(message);
+
+/// <summary>Joins the window, the audio device, the server and the game.</summary>
+internal static class Program
+{
+    private static int Main(string[] arguments)
+    {
+        Options options;
+        try
+        {
+            options = Options.Parse(arguments);
+        }
+        catch (FormatException problem)
+        {
+            Console.Error.WriteLine($"{problem.Message}\n\n{Options.Usage}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(Options.Usage);
+            return 0;
+        }
+
+        try
+        {
+            Play(options);
+            return 0;
+        }
+        catch (Exception problem) when (problem is StartupException or ContentException)
+        {
+            Console.Error.WriteLine(problem.Message);
+            return 1;
+        }
+    }
+
+    private static void Play(Options options)
+    {
+        using var folder = new DataFolder(options.DataFolder);
+        using var window = new Window("Quorvax");
+        using var audio = AudioOutput.TryOpen();
+        using var server = options.Server is null ? WebServer.StartEmbedded(options.DataFolder) : null;
+        using var loop = new GameLoop(window);
+        App.Start(new Host
+        {
+            DataFolder = options.DataFolder,
+            Seed = Random.Shared.Next(),
+            ServerUrl = options.Server ?? new Uri(server!.Url),
+            Device = new DesktopDevice(),
+        });
+        try
+        {
+            Boot.Start();
+            loop.Run();
+        }
+        finally
+        {
+            App.Quit();
+        }
+    }
+}

@@ -1,0 +1,128 @@
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Quorvax.Desktop;
+
+/// <summary>A resizable portrait window with a Skia canvas on its OpenGL context. The picture keeps its proportions.</summary>
+public sealed unsafe class Window : IDisposable
+{
+    private const int StencilBits = 8;
+    private const uint Rgba8 = 0x8058;
+    private const float ShareOfDisplay = 0.92f;
+
+    private static readonly SKColor Border = new(0x1a, 0x10, 0x26);
+
+    private readonly SDL_GLContextState* gl;
+    private readonly GRContext context;
+    private readonly Renderer renderer;
+    private readonly DrawList drawList = new();
+    private GRBackendRenderTarget? target;
+    private SKSurface? surface;
+
+    /// <param name="height">In window units; by default it fits the display.</param>
+    public Window(string title, int? height = null)
+    {
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"u8);
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1"u8);
+        SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1"u8);
+        // With no display SDL falls back on drivers that show nothing.
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
+            throw new StartupException("Quorvax cannot open its window: there is no display.");
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+
+        var tall = height ?? FittingHeight();
+        Handle = SDL_CreateWindow(title, tall * 9 / 16, tall,
+            SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+        gl = Handle is null ? null : SDL_GL_CreateContext(Handle);
+        if (gl is null)
+            throw new StartupException($"Quorvax needs OpenGL, which this machine does not offer: {SDL_GetError()}");
+        SDL_SetWindowMinimumSize(Handle, 216, 384);
+        SDL_GL_SetSwapInterval(1);
+
+        // Some drivers hand out an address for any name, and Skia would then call EGL on a context that is not EGL's.
+        using var functions = GRGlInterface.CreateOpenGl(name => name.StartsWith("egl") ? 0 : SDL_GL_GetProcAddress(name));
+        context = (functions is null ? null : GRContext.CreateGl(functions))
+            ?? throw new StartupException("Quorvax needs OpenGL 2.1 or later, which this machine does not offer.");
+        renderer = new(context);
+    }
+
+    public SDL_Window* Handle { get; }
+
+    public bool IsHidden => (SDL_GetWindowFlags(Handle) & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_OCCLUDED)) != 0;
+
+    /// <summary>Where the game's screen lies, in pixels.</summary>
+    private SKRect Viewport
+    {
+        get
+        {
+            var size = PixelSize;
+            return SKRectI.Round(SKRect.Create(size).AspectFit(new(Stage.Width, Stage.Height)));
+        }
+    }
+
+    private SKSizeI PixelSize
+    {
+        get
+        {
+            int width, height;
+            SDL_GetWindowSizeInPixels(Handle, &width, &height);
+            return new(Math.Max(1, width), Math.Max(1, height));
+        }
+    }
+
+    /// <summary>From a point of the window to the game's 1080 x 1920 screen, y up.</summary>
+    public Vector2 ToScreen(float x, float y)
+    {
+        var (view, density) = (Viewport, SDL_GetWindowPixelDensity(Handle));
+        return new Vector2((x * density - view.Left) / view.Width, (view.Bottom - y * density) / view.Height) * Stage.Size;
+    }
+
+    /// <summary>Clears the window and gives its canvas; <see cref="Present"/> shows what was drawn on it.</summary>
+    public SKCanvas BeginFrame()
+    {
+        var size = PixelSize;
+        if (surface is null || target!.Size != size)
+        {
+            surface?.Dispose();
+            target?.Dispose();
+            target = new(size.Width, size.Height, sampleCount: 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
+            surface = SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+        }
+        surface.Canvas.Clear(Border);
+        return surface.Canvas;
+    }
+
+    public void Present()
+    {
+        context.Flush();
+        SDL_GL_SwapWindow(Handle);
+    }
+
+    public void DrawStage()
+    {
+        renderer.Render(drawList.Record(), BeginFrame(), Viewport);
+        Present();
+    }
+
+    public void Dispose()
+    {
+        renderer.Dispose();
+        surface?.Dispose();
+        target?.Dispose();
+        context.AbandonContext(releaseResources: true);
+        context.Dispose();
+        SDL_GL_DestroyContext(gl);
+        SDL_DestroyWindow(Handle);
+        SDL_Quit();
+    }
+
+    private static int FittingHeight()
+    {
+        SDL_Rect usable;
+        return SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable)
+            ? (int)(Math.Min(usable.h, usable.w * 16 / 9) * ShareOfDisplay) / 16 * 16
+            : 960;
+    }
+}

@@ -34,6 +34,9 @@ internal struct Scatter(int seed, int index)
 {
     private uint state = (uint)seed * 0x9E3779B1 + (uint)index * 0x7F4A7C15;
 
+    /// <summary>Like <see cref="Next"/>, but successive particles land far apart instead of clumping. The stride is irrational.</summary>
+    public readonly float Spaced(double stride) => (float)((new Scatter(seed, -1).Next() + index * stride) % 1);
+
     /// <summary>From 0 up to, not including, 1.</summary>
     public float Next()
     {

@@ -11,7 +11,7 @@ internal sealed class Motion(Phrase line)
     private const float Radians = MathF.PI / 180;
 
     private readonly Curve size = new(line, "size", "1"), wide = new(line, "wide", "1"), tall = new(line, "tall", "1");
-    private readonly Curve alpha = new(line, "alpha", line.Words.Contains("hold") ? "1" : "1>1>0");
+    private readonly Curve alpha = new(line, "alpha", line.Words.Contains("hold") ? "1" : "1>1>1>0");
     private readonly Curve x = new(line, "x", "0"), y = new(line, "y", "0"), radius = new(line, "r", "0");
     private readonly Curve direction = new(line, "dir", "0~360"), orbit = new(line, "orbit", "0"), speed = new(line, "speed", "0");
     private readonly Curve rotation = new(line, "rot", "0"), spin = new(line, "spin", "0");
@@ -51,12 +51,12 @@ internal sealed class Motion(Phrase line)
 
     private Vector2 PositionAt(float age, float eased, float? slot, ref Scatter scatter)
     {
-        var bearing = (direction.At(0, slot ?? scatter.Next()) + orbit.At(0, scatter.Next()) * age) * Radians;
+        var bearing = (direction.At(0, slot ?? scatter.Spaced(0.618034)) + orbit.At(0, scatter.Next()) * age) * Radians;
         var flight = drag > 0 ? (1 - MathF.Exp(-drag * age)) / drag : age;
         var distance = radius.At(eased, scatter.Next()) + speed.At(0, scatter.Next()) * flight;
         var (sin, cos) = MathF.SinCos(bearing);
         return new(
-            x.At(eased, slot ?? scatter.Next()) + cos * distance + sway * MathF.Sin(age * 6 + scatter.Next() * MathF.Tau),
+            x.At(eased, slot ?? scatter.Spaced(0.414214)) + cos * distance + sway * MathF.Sin(age * 6 + scatter.Next() * MathF.Tau),
             y.At(eased, scatter.Next()) + sin * distance * flat - gravity * age * age / 2);
     }
 }

@@ -26,7 +26,10 @@ public sealed partial class Renderer(GRContext? context = null) : IDisposable
             slots = new Atlas.Slot[list.quads.Length];
         atlas.BeginFrame(mostRefinements: context is null ? int.MaxValue : 8);
         for (int i = 0; i < list.QuadCount; i++)
-            slots[i] = atlas.Request(list.quads[i].Sprite, list.quads[i].Scale * pixelsPerUnit);
+        {
+            var sprite = list.quads[i].Sprite;
+            slots[i] = atlas.Request(context is null ? sprite : sprite.OrBlankUntilParsed(), list.quads[i].Scale * pixelsPerUnit);
+        }
         atlas.Rasterise();
 
         int saved = canvas.Save();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -6,7 +7,12 @@ namespace Quorvax.Engine.Graphics;
 /// <summary>A picture that is rasterised when first drawn, at the size it is drawn. A name converts to it through <see cref="Art"/>.</summary>
 public sealed class Sprite
 {
+    // Recoloured variants often come out as the same text, and parsing is most of a sprite's cost.
+    private static readonly ConcurrentDictionary<string, Lazy<SKSvg>> parsed = [];
+
     private readonly Action<SKCanvas> paint;
+    private bool composed;
+    private Task? preparing;
 
     internal Sprite(string name, Vector2 size, Action<SKCanvas> paint) => (Name, Size, this.paint) = (name, size, paint);
 
@@ -29,7 +35,7 @@ public sealed class Sprite
     /// <summary>A whole SVG document whose width and height are <paramref name="size"/>; the text is asked for at the first drawing.</summary>
     public static Sprite FromSvg(string name, Vector2 size, Func<string> svg, Vector2? pivot = null, Edges border = default)
     {
-        var picture = new Lazy<SKSvg>(() => SKSvg.CreateFromSvg(svg()));
+        var picture = new Lazy<SKSvg>(() => parsed.GetOrAdd(svg(), text => new(() => SKSvg.CreateFromSvg(text))).Value);
         return new(name, size, canvas => canvas.DrawPicture(picture.Value.Picture!)) { Pivot = pivot ?? Anchor.Center, Border = border };
     }
 
@@ -50,7 +56,22 @@ public sealed class Sprite
             }
             sprite.Paint(canvas);
         }
-    });
+    })
+    { composed = true };
+
+    /// <summary>
+    /// A composed sprite has dozens of pictures to parse, and a page of them would stall the window:
+    /// they are parsed in the background, and a blank stands in for those few frames.
+    /// </summary>
+    internal Sprite OrBlankUntilParsed() => !composed || (preparing ??= Task.Run(PaintNowhere)).IsCompleted ? this : Blank;
+
+    private static Sprite Blank { get; } = new("blank", new(4, 4), _ => { });
+
+    private void PaintNowhere()
+    {
+        using var nowhere = new SKNoDrawCanvas((int)Size.X, (int)Size.Y);
+        paint(nowhere);
+    }
 
     /// <summary>Draws from (0, 0) to <see cref="Size"/>, y down. May be called on any thread.</summary>
     internal void Paint(SKCanvas canvas) => paint(canvas);

@@ -6,8 +6,10 @@ public sealed class MonsterIcon(float size = 160) : Component
     /// <summary>The side that the frames are drawn for.</summary>
     private const float FrameSide = 160;
 
+    private readonly float side = size;
     private readonly Image back = new(), picture = new(), frame = new();
-    private readonly Image[] stars = [new(), new(), new(), new(), new()];
+    private readonly Image[] stars =
+        [.. Enumerable.Range(0, 5).Select(_ => new Image().Sized(size * 0.28f).Pin(Anchor.Bottom, 0, -size * 0.04f))];
 
     /// <summary>The bust alone, for greying or blacking it out.</summary>
     public Image Picture => picture;
@@ -35,16 +37,14 @@ public sealed class MonsterIcon(float size = 160) : Component
         for (int i = 0; i < stars.Length; i++)
         {
             stars[i].Sprite = ShowsStars && i < count ? Configs.MonsterRankConfig.GetStarSprite(style) : null;
-            stars[i].X = (i - (count - 1) / 2f) * size * (count > 3 ? 0.18f : 0.24f);
+            stars[i].X = (i - (count - 1) / 2f) * side * (count > 3 ? 0.18f : 0.24f);
         }
         return this;
     }
 
     protected override Node Build()
     {
-        back.PatternScale = frame.PatternScale = size / FrameSide;
-        return new SceneObject("", back.Stretch(), picture.Stretch(size * 0.075f), frame.Stretch())
-            .With(stars.Select(star => star.Sized(size * 0.28f).Pin(Anchor.Bottom, 0, -size * 0.04f)))
-            .Sized(size);
+        back.PatternScale = frame.PatternScale = side / FrameSide;
+        return new SceneObject("", back.Stretch(), picture.Stretch(side * 0.075f), frame.Stretch()).With(stars).Sized(side);
     }
 }

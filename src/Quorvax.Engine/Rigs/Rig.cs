@@ -13,7 +13,7 @@ public class Rig : Graphic
     private Clip? ambient;
 
     // Rigs made together start at different moments of the ambient clip, so that a crowd does not blink as one.
-    private float ambientTime = made++ * 1.37f;
+    private float ambientTime = made++ * 2.75f;
 
     static Rig() => App.OnReset(() => made = 0);
 

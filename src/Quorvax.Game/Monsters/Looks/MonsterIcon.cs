@@ -8,6 +8,7 @@ public sealed class MonsterIcon(float size = 160) : Component
 
     private readonly float side = size;
     private readonly Image back = new(), picture = new(), frame = new();
+    private readonly Image starBed = new Image("monsters/elements/starBed").Pin(Anchor.Bottom, 0, -size * 0.04f).Sized(0);
     private readonly Image[] stars =
         [.. Enumerable.Range(0, 5).Select(_ => new Image().Sized(size * 0.28f).Pin(Anchor.Bottom, 0, -size * 0.04f))];
 
@@ -34,10 +35,12 @@ public sealed class MonsterIcon(float size = 160) : Component
         (picture.Sprite, picture.Look) = (MonsterLooks.Bust(species), look);
 
         var (count, style) = MonsterRankConfig.ShownStars(species.BaseStar);
+        float step = side * (count > 3 ? 0.18f : 0.24f);
+        starBed.Size = ShowsStars ? new(step * (count - 1) + side * 0.34f, side * 0.26f) : default;
         for (int i = 0; i < stars.Length; i++)
         {
             stars[i].Sprite = ShowsStars && i < count ? Configs.MonsterRankConfig.GetStarSprite(style) : null;
-            stars[i].X = (i - (count - 1) / 2f) * side * (count > 3 ? 0.18f : 0.24f);
+            stars[i].X = (i - (count - 1) / 2f) * step;
         }
         return this;
     }
@@ -45,6 +48,6 @@ public sealed class MonsterIcon(float size = 160) : Component
     protected override Node Build()
     {
         back.PatternScale = frame.PatternScale = side / FrameSide;
-        return new SceneObject("", back.Stretch(), picture.Stretch(side * 0.075f), frame.Stretch()).With(stars).Sized(side);
+        return new SceneObject("", back.Stretch(), picture.Stretch(side * 0.075f), frame.Stretch(), starBed).With(stars).Sized(side);
     }
 }

@@ -8,7 +8,7 @@ public static class MonsterLooks
     private const float PictureSide = 256;
 
     /// <summary>How much of a monster its bust shows, in the units its head is drawn in.</summary>
-    private const float BustSide = 310;
+    private const float BustSide = 325;
 
     private static readonly Dictionary<uint, RigData> rigs = [];
     private static readonly Dictionary<string, Sprite> pictures = [];
@@ -41,7 +41,7 @@ public static class MonsterLooks
     {
         var posture = new Posture(Rig(species));
         var head = posture.PlacementOf("head");
-        return Framed(posture, Vector2.Transform(new(6, 8), head), BustSide * MathF.Sqrt(head.GetDeterminant()));
+        return Framed(posture, Vector2.Transform(new(0, 4), head), BustSide * MathF.Sqrt(head.GetDeterminant()));
     }
 
     private static IEnumerable<SpriteLayer> Framed(Posture posture, Vector2 centre, float side)

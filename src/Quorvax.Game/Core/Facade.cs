@@ -69,7 +69,7 @@ public sealed class Facade : SceneSingleton<Facade>
         DataManager.SaveBytes(DataManager.GetSerializationData(UserConfig.OnDevice()), $"user_backup_{Clock.DeviceNow.ToLong()}");
 
     // The resident components, one a line.
-    protected override Node Build() => new SceneObject("Game").With([
+    protected override Node Build() => new SceneObject("Game").Stretch().With([
         new GameManager(),
         new SmartPool(),
         new CreateController(),
@@ -119,7 +119,7 @@ public sealed class Facade : SceneSingleton<Facade>
         ControllerManager = new ControllerManager();
         ControllerManager.Init();
 
-        // PENDING(lead): UIManager.Ins.InitAll()
+        AddChild(new UIManager()).InitAll();
 
         TrackingManager.Init();
 

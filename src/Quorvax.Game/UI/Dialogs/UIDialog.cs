@@ -1,0 +1,25 @@
+namespace Quorvax.Game.UI.Dialogs;
+
+/// <summary>Holds the shared dialogs, above every popup. Each is built when first asked for: one line a dialog.</summary>
+public sealed class UIDialog : Component
+{
+    private readonly Dictionary<Type, Component> residents = [];
+
+    public UITextNotification uITextNotification => Resident<UITextNotification>();
+    public UIConfirmDialog confirmDialog => Resident<UIConfirmDialog>();
+    public SceneTransitionPopup sceneTransitionPopup => Resident<SceneTransitionPopup>();
+    public UIInviteCommonunityDialog inviteDialog => Resident<UIInviteCommonunityDialog>();
+    public UIFusionQuestDialog fusionQuestDialog => Resident<UIFusionQuestDialog>();
+
+    protected override Node Build() => Kit.Layer().Ordered(Layers.Dialog);
+
+    private T Resident<T>() where T : Component, new()
+    {
+        if (!residents.TryGetValue(typeof(T), out var resident))
+        {
+            residents[typeof(T)] = resident = new T();
+            AddChild(resident);
+        }
+        return (T)resident;
+    }
+}

@@ -1,0 +1,104 @@
+namespace Quorvax.Game.UI.Toolkit;
+
+/// <summary>A label that, given a <see cref="Key"/>, follows the language until its text is set by hand.</summary>
+public class KitLabel : Label
+{
+    private string? localized;
+
+    public string? Key
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value is not null)
+                Text = localized = Utils.Localize(value);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        LocalizeManager.Ins.OnLanguageChanged += Translate;
+        Translate();
+    }
+
+    protected override void OnDisable() => LocalizeManager.Ins.OnLanguageChanged -= Translate;
+
+    private void Translate()
+    {
+        if (Text == localized)
+            Key = Key;
+    }
+}
+
+public sealed class HintLabel : KitLabel
+{
+    protected override void OnEnable()
+    {
+        Key = $"hint_all_popup_{Rng.Range(1, 7)}";
+        base.OnEnable();
+    }
+}
+
+/// <summary>Counts down to a moment of the trusted clock.</summary>
+public sealed class CountdownLabel : Label
+{
+    private DateTime? end;
+    private Action? ended;
+    private long shown;
+
+    /// <summary>How the time left is written; <see cref="Standard"/> unless set.</summary>
+    public Func<TimeSpan, string> Format { get; set; } = Standard;
+
+    /// <summary>"2d 03:04:05", or "03:04:05" within a day.</summary>
+    public static string Standard(TimeSpan left) => left.Days > 0 ? $"{Utils.Localize("days_short", left.Days)} {left:hh\\:mm\\:ss}" : Hours(left);
+
+    /// <summary>"51:04:05".</summary>
+    public static string Hours(TimeSpan left) => $"{(int)left.TotalHours:00}:{left:mm\\:ss}";
+
+    public static string Minutes(TimeSpan left) => $"{(int)left.TotalMinutes:00}:{left:ss}";
+
+    /// <param name="onEnd">Runs once, in the first frame the label is shown at or after the moment.</param>
+    public void Until(DateTime utc, Action? onEnd = null)
+    {
+        (end, ended, shown) = (utc, onEnd, -1);
+        Show(utc);
+    }
+
+    public void Stop() => end = null;
+
+    protected override void Update()
+    {
+        if (end is not { } moment || Show(moment) > 0)
+            return;
+        end = null;
+        ended?.Invoke();
+    }
+
+    private long Show(DateTime moment)
+    {
+        long seconds = Math.Max(0, (long)Math.Ceiling((moment - UtcNow).TotalSeconds));
+        if (seconds != shown)
+            Text = Format(TimeSpan.FromSeconds(shown = seconds));
+        return seconds;
+    }
+}
+
+/// <summary>A rounded bar with a text across it.</summary>
+public sealed class ProgressBar(ButtonStyle style) : Component
+{
+    public Image FillImage { get; } = new(Kit.Toned("ui/bar_fill", style)) { FillAmount = 0 };
+    public KitLabel Label { get; } = Kit.Label("", TextStyle.Small);
+
+    /// <summary>0 to 1.</summary>
+    public float Value { get => FillImage.FillAmount; set => FillImage.FillAmount = float.IsNaN(value) ? 0 : Maths.Clamp01(value); }
+
+    /// <summary>Fills the bar and writes "3/8".</summary>
+    public void Show(long current, long needed)
+    {
+        Value = needed <= 0 ? 1 : (float)current / needed;
+        Label.Text = $"{current}/{needed}";
+    }
+
+    protected override Node Build() => Kit.Image("ui/bar").With(FillImage.Stretch(6), Label.Stretch(-4));
+}

@@ -1,0 +1,36 @@
+namespace Quorvax.Game.UI;
+
+/// <summary>The root of the interface: the resident parts, and the loader of everything else.</summary>
+public sealed partial class UIManager : SceneSingleton<UIManager>
+{
+    public DynamicUIManager dynamicUIManager { get; } = new();
+
+    public UIDialog uINotification { get; } = new();
+
+    /// <summary>Builds the resident interface, once a run. One failing part never stops the others.</summary>
+    public void InitAll()
+    {
+    }
+
+    protected override Node Build() => Kit.Layer([
+        dynamicUIManager,
+        uINotification,
+    ]);
+}
+
+/// <summary>The interface's most used members under short names; imported everywhere.</summary>
+public static class UIShortcuts
+{
+    public static UIManager Ui => UIManager.Ins;
+
+    /// <summary><c>Windows.Open&lt;UIMailPopup&gt;()</c>.</summary>
+    public static DynamicUIManager Windows => Ui.dynamicUIManager;
+
+    /// <summary>The shared dialogs.</summary>
+    public static UIDialog Dialog => Ui.uINotification;
+
+    /// <summary>Shows the text of a key for two seconds.</summary>
+    public static void Toast(string key, params object?[] arguments) => ToastText(arguments.Length == 0 ? Utils.Localize(key) : Utils.Localize(key, arguments));
+
+    public static void ToastText(string text, float seconds = 2) => Dialog.uITextNotification.ShowNotification(text, seconds);
+}

@@ -1,0 +1,187 @@
+namespace Quorvax.Testing;
+
+/// <summary>A run went wrong: the game logged a defect, or did not do what the driver waited for.</summary>
+public sealed class DriverException(string message) : Exception(message);
+
+/// <summary>The whole game without a window, on a virtual clock, against the real server in process.</summary>
+public sealed partial class TestGame : IDisposable
+{
+    public static readonly DateTime Epoch = new(2026, 3, 4, 10, 0, 0, DateTimeKind.Utc);
+
+    private readonly List<string> defects = [];
+    private readonly SynchronizationContext? outerContext = SynchronizationContext.Current;
+    private readonly bool ownsServer, ownsFolder;
+    private readonly Device device;
+    private DateTime startedAt = Epoch;
+    private int seed;
+    private bool running;
+
+    private TestGame(int seed, TestServer? server, string? folder, Device? device)
+    {
+        (this.seed, this.device, ownsServer, ownsFolder) = (seed, device ?? new(), server is null, folder is null);
+        Server = server ?? new TestServer();
+        DataFolder = folder ?? Directory.CreateTempSubdirectory("quorvax-").FullName;
+        Log.Written += OnLog;
+    }
+
+    public TestServer Server { get; }
+    public string DataFolder { get; }
+    public List<LogEntry> Logged { get; } = [];
+
+    /// <summary>The time of the device and the server.</summary>
+    public DateTime Now => startedAt.AddSeconds(running ? Clock.Real : 0);
+
+    /// <summary>Defects whose message contains one of these do not fail the run.</summary>
+    public List<string> Tolerated { get; } = [];
+
+    /// <summary>Starts a game and plays until the loading screen has gone.</summary>
+    /// <param name="folder">A data folder of the caller's, which is kept; otherwise a temporary one.</param>
+    /// <param name="ready">False returns at the first frame instead.</param>
+    public static TestGame Start(PreparedSave? save = null, int seed = 1, TestServer? server = null, string? folder = null,
+        Device? device = null, bool ready = true)
+    {
+        var files = save?.Files;
+        var game = new TestGame(seed, server, folder, device);
+        try
+        {
+            PreparedSave.Write(files ?? [], game.DataFolder);
+            game.Launch(ready);
+            return game;
+        }
+        catch
+        {
+            game.defects.Clear();
+            game.running = false;
+            game.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Closes the window, lets time pass, and starts again on the same data.</summary>
+    public void Restart(TimeSpan away = default)
+    {
+        Quit();
+        startedAt += away;
+        Launch(ready: true);
+    }
+
+    /// <summary>Starts again without the quit hooks, as after a killed process.</summary>
+    public void Crash()
+    {
+        (startedAt, running) = (Now, false);
+        Launch(ready: true);
+    }
+
+    public void Quit()
+    {
+        if (running)
+            App.Quit();
+        (startedAt, running) = (Now, false);
+        ThrowDefects();
+    }
+
+    public void Frames(int count = 1)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            App.Frame();
+            ThrowDefects();
+        }
+    }
+
+    /// <summary>Plays for this many real seconds.</summary>
+    public void Wait(double seconds) => Frames((int)Math.Ceiling(seconds * Clock.FramesPerSecond - 1e-4));
+
+    public void WaitUntil(Func<bool> condition, double seconds = 20,
+        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        for (int left = (int)(seconds * Clock.FramesPerSecond); !condition(); left--)
+        {
+            if (left == 0)
+                throw new DriverException($"Waited {seconds} s in vain for: {what}");
+            Frames();
+        }
+    }
+
+    /// <summary>Waits until such a component is on screen, and then for its opening animation.</summary>
+    public T WaitFor<T>(double seconds = 20) where T : Component
+    {
+        WaitUntil(() => Shown<T>() is not null, seconds, typeof(T).Name);
+        var found = Shown<T>()!;
+        Wait(0.45);
+        return found;
+    }
+
+    public void WaitGone<T>(double seconds = 20) where T : Component => WaitUntil(() => Shown<T>() is null, seconds, $"the end of {typeof(T).Name}");
+
+    /// <summary>Opens a popup without the way there.</summary>
+    public T Open<T>(Action<T>? setUp = null) where T : BaseDynamicUI, new()
+    {
+        Windows.Open(setUp);
+        return WaitFor<T>();
+    }
+
+    /// <summary>Plays until a task of the game's is done.</summary>
+    public T Await<T>(Task<T> task, double seconds = 60)
+    {
+        WaitUntil(() => task.IsCompleted, seconds);
+        return task.GetAwaiter().GetResult();
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Quit();
+        }
+        finally
+        {
+            Log.Written -= OnLog;
+            SynchronizationContext.SetSynchronizationContext(outerContext);
+            if (ownsServer)
+                Server.Dispose();
+            if (ownsFolder)
+                Directory.Delete(DataFolder, recursive: true);
+        }
+    }
+
+    private void Launch(bool ready)
+    {
+        Server.UtcNow = () => Now;
+        App.Start(new Host
+        {
+            DataFolder = DataFolder, Seed = seed++, Time = new VirtualTime(this), Http = Server, ServerUrl = new(TestServer.Url), Device = device,
+        });
+        running = true;
+        Boot.Start();
+        if (ready)
+            WaitUntil(() => Boot.IsReady, 120);
+    }
+
+    private void OnLog(LogEntry entry)
+    {
+        if (Logged.Count >= 10_000)
+            Logged.RemoveRange(0, 5_000);
+        Logged.Add(entry);
+        if (entry.Level == LogLevel.Exception && !Tolerated.Exists(entry.Message.Contains))
+            defects.Add(entry.Message);
+    }
+
+    private void ThrowDefects()
+    {
+        if (defects.Count == 0)
+            return;
+        string all = string.Join('\n', defects.Distinct().Take(12));
+        defects.Clear();
+        throw new DriverException(all);
+    }
+
+    private sealed class VirtualTime(TestGame game) : TimeProvider
+    {
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+        public override DateTimeOffset GetUtcNow() => game.Now;
+        public override long GetTimestamp() => game.Now.Ticks;
+    }
+}

@@ -1,0 +1,62 @@
+namespace Quorvax.Lab;
+
+/// <summary>The <c>shots</c> command: starts games and photographs them.</summary>
+public sealed class Studio(string folder, string language, int width) : IDisposable
+{
+    private readonly Renderer renderer = new();
+    private readonly HashSet<string> overflows = [];
+    private TestGame? game;
+
+    public string Folder => folder;
+
+    public static int Run(string folder, string[] arguments)
+    {
+        var rest = arguments.ToList();
+        string Option(string name, string fallback)
+        {
+            int at = rest.IndexOf(name);
+            string value = at < 0 || at + 1 == rest.Count ? fallback : rest[at + 1];
+            rest.RemoveRange(Math.Max(0, at), at < 0 ? 0 : Math.Min(2, rest.Count - at));
+            return value;
+        }
+
+        using var studio = new Studio(Directory.CreateDirectory(folder).FullName, Option("--language", "en"), int.Parse(Option("--width", "540")));
+        return Jobs.Run<ShotAttribute>(rest.FirstOrDefault(), method => method.CreateDelegate<Action<Studio>>()(studio));
+    }
+
+    /// <summary>Ends the game before, and starts one in the chosen language.</summary>
+    public TestGame Start(PreparedSave save, int seed = 1, TestServer? server = null, bool ready = true)
+    {
+        EndGame();
+        game = TestGame.Start(save, seed, server, device: new Device { Language = language }, ready: false);
+        var chosen = LocalizeManager.Offered.First(offered => LocalizeManager.CodeOf(offered) == language);
+        LocalizeManager.Ins.SetLanguage(chosen);
+        game.WaitUntil(() => !ready || Boot.IsReady, 120);
+        return game;
+    }
+
+    /// <summary>Covers the game with a plain 1080 x 1920 board to lay a sheet out on.</summary>
+    public Node Sheet() => Stage.Add(Image.Solid("#6f62a3").Stretch().Ordered(1000));
+
+    /// <param name="pixelWidth">For a sheet that needs more detail than the usual width.</param>
+    public void Take(string name, int? pixelWidth = null)
+    {
+        File.WriteAllBytes(Path.Combine(folder, name + ".png"), renderer.Photograph(pixelWidth ?? width));
+        foreach (var label in Stage.Root.GetAll<Label>().Where(label => TestGame.IsVisible(label) && label.Overflows && overflows.Add(label.Text)))
+            Console.WriteLine($"overflow {name}: \"{label.Text}\" in {label}");
+        game?.Frames();
+    }
+
+    public void Dispose()
+    {
+        EndGame();
+        renderer.Dispose();
+    }
+
+    private void EndGame()
+    {
+        var ending = game;
+        game = null;
+        ending?.Dispose();
+    }
+}

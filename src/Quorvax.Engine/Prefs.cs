@@ -11,8 +11,6 @@ public static class Prefs
     private static bool changed;
     private static double nextWrite;
 
-    public static IEnumerable<string> Keys => values.Keys;
-
     public static bool Has(string key) => values.ContainsKey(key);
     public static string GetString(string key, string fallback = "") => values.GetValueOrDefault(key) ?? fallback;
     public static int GetInt(string key, int fallback = 0) => int.TryParse(GetString(key), CultureInfo.InvariantCulture, out int v) ? v : fallback;

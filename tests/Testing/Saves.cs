@@ -73,10 +73,6 @@ public sealed class PreparedSave(Action? prepare)
         using var game = TestGame.Start(seed: 2026);
         prepare();
         game.Quit();
-        // Each game that starts from these files is a device of its own.
-        foreach (string key in Prefs.Keys.Where(key => key.StartsWith("Device", StringComparison.Ordinal)).ToArray())
-            Prefs.Delete(key);
-        Prefs.Save();
         return [.. Directory.GetFiles(game.DataFolder).Select(path => (Path.GetFileName(path), File.ReadAllBytes(path)))];
     }
 }

@@ -117,7 +117,7 @@ public sealed partial class TestGame : IDisposable
     /// <summary>Opens a popup without the way there.</summary>
     public T Open<T>(Action<T>? setUp = null) where T : BaseDynamicUI, new()
     {
-        Windows.Open(setUp);
+        Dynamic.Open(setUp);
         return WaitFor<T>();
     }
 

@@ -36,7 +36,7 @@ public sealed class EffectTemplate
         var parts = name.Split(':');
         if (!recipes.Value.TryGetValue(parts[0], out var lines))
             throw new ContentException("effects", 0, $"no effect is named '{parts[0]}'");
-        var palette = parts.Length > 1 ? Palette.Named(parts[1]) : null;
+        var palette = parts.Length > 1 ? EffectPalette.Named(parts[1]) : null;
         return loaded[name] = new(name, Expand(lines, depth: 0).Select(layer => layer.Recoloured(palette)));
     }
 
@@ -62,7 +62,7 @@ public sealed class EffectTemplate
         if (depth > DeepestInclude)
             throw line.Error($"'{line.Word(1)}' includes itself");
         var layers = Expand(lines, depth + 1).ToList();
-        var palette = Palette.Among(line.Words.Skip(2), line);
+        var palette = EffectPalette.Among(line.Words.Skip(2), line);
         var (times, slow) = ((int)line.Number("times", 1), line.Number("slow", 1));
         for (var repeat = 0; repeat < times; repeat++)
         {

@@ -13,7 +13,7 @@ internal sealed record Layer
         SpriteNames = Array.ConvertAll(line.Head.Split('|'), name => name.Contains('/') ? name : "fx/" + name);
         if (Array.Find(SpriteNames, name => !Art.Exists(name)) is { } missing)
             throw line.Error($"there is no sprite '{missing}'");
-        Palette = Palette.Among(line.Words.Skip(1).Except(Flags), line) ?? Palette.Default;
+        Palette = EffectPalette.Among(line.Words.Skip(1).Except(Flags), line) ?? EffectPalette.Default;
         Motion = new(line);
         Start = line.Number("at", 0);
         Life = new(line, "life", ".5");
@@ -46,7 +46,7 @@ internal sealed record Layer
     public bool InWorld { get; }
     public bool Additive { get; }
 
-    public Palette Palette { get; init => (field, sprites) = (value, null); }
+    public EffectPalette Palette { get; init => (field, sprites) = (value, null); }
 
     public Sprite[] Sprites => sprites ??= Array.ConvertAll(SpriteNames, Palette.Paint);
 
@@ -67,5 +67,5 @@ internal sealed record Layer
     public float End(float stop) =>
         stop < Start ? 0 : MathF.Min(stop, Start + Duration * Slowness) + (Holds ? Fade : Spread + LongestLife) * Slowness;
 
-    public Layer Recoloured(Palette? palette) => palette is null || Palette.IsNeutral ? this : this with { Palette = palette };
+    public Layer Recoloured(EffectPalette? palette) => palette is null || Palette.IsNeutral ? this : this with { Palette = palette };
 }

@@ -23,8 +23,8 @@ public static class UIShortcuts
 {
     public static UIManager Ui => UIManager.Ins;
 
-    /// <summary><c>Windows.Open&lt;UIMailPopup&gt;()</c>.</summary>
-    public static DynamicUIManager Windows => Ui.dynamicUIManager;
+    /// <summary><c>Dynamic.Open&lt;UIMailPopup&gt;()</c>.</summary>
+    public static DynamicUIManager Dynamic => Ui.dynamicUIManager;
 
     /// <summary>The shared dialogs.</summary>
     public static UIDialog Dialog => Ui.uINotification;

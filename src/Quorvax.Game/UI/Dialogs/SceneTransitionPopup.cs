@@ -49,6 +49,6 @@ public sealed class SceneTransitionPopup : Component
             cloudImages[i].KillTweens();
             cloudImages[i].SlideTo(place(i), Rng.Range(0.3f, 0.5f)).Eased(ease).Unscaled();
         }
-        SoundManager.PlayOneShot(SoundName.TransitionSound);
+        SoundManager.Ins.PlayOneShot(SoundName.TransitionSound);
     }
 }

@@ -15,7 +15,7 @@ public sealed class UITextNotification : Component
         notiText.Text = text;
         this.After(time, () => this.FadeTo(0, 1.5f).OnComplete(() => Active = false)).Unscaled();
         Active = true;
-        SoundManager.Play(SoundName.hien_thong_bao2);
+        SoundManager.Ins.Play(SoundName.hien_thong_bao2);
     }
 
     protected override Node Build() => Kit.Column(Kit.Label("", TextStyle.Value).Wide(840).As(out notiText))

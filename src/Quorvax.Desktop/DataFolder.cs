@@ -40,7 +40,7 @@ public sealed class DataFolder : IDisposable
     {
         if (++logEntries > MostLogEntries)
             return;
-        if (entry.Level >= LogLevel.Error)
+        if (entry.Level == LogLevel.Exception)
             Console.Error.WriteLine(entry.Exception is ContentException content ? content.Message : entry.Message);
         Try(() => File.AppendAllText(logFile, $"{DateTime.Now:HH:mm:ss} {entry.Level}: {entry.Message}{Environment.NewLine}"));
     }

@@ -51,6 +51,7 @@ internal static class Program
             DataFolder = options.DataFolder,
             Seed = Random.Shared.Next(),
             ServerUrl = options.Server ?? new Uri(server!.Url),
+            Http = new SocketsHttpHandler { UseProxy = server is null },
             Device = new DesktopDevice(),
         });
         try

@@ -21,7 +21,7 @@ public sealed unsafe class Window : IDisposable
     private SKSurface? surface;
 
     /// <param name="height">In window units; by default it fits the display.</param>
-    public Window(string title, int? height = null)
+    public Window(string title, int? height = null, bool waitForDisplay = true)
     {
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"u8);
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1"u8);
@@ -39,7 +39,7 @@ public sealed unsafe class Window : IDisposable
         if (gl is null)
             throw new StartupException($"Quorvax needs OpenGL, which this machine does not offer: {SDL_GetError()}");
         SDL_SetWindowMinimumSize(Handle, 216, 384);
-        SDL_GL_SetSwapInterval(1);
+        SDL_GL_SetSwapInterval(waitForDisplay ? 1 : 0);
 
         // Some drivers hand out an address for any name, and Skia would then call EGL on a context that is not EGL's.
         using var functions = GRGlInterface.CreateOpenGl(name => name.StartsWith("egl") ? 0 : SDL_GL_GetProcAddress(name));
@@ -48,7 +48,7 @@ public sealed unsafe class Window : IDisposable
         renderer = new(context);
     }
 
-    public SDL_Window* Handle { get; }
+    internal SDL_Window* Handle { get; }
 
     public bool IsHidden => (SDL_GetWindowFlags(Handle) & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_OCCLUDED)) != 0;
 

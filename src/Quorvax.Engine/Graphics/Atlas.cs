@@ -16,6 +16,7 @@ internal sealed class Atlas(Func<SKImageInfo, SKSurface> createSurface) : IDispo
     private readonly List<(Sprite Sprite, Slot Slot, int Step)> wanted = [];
     private Page? open;
     private int refinements;
+    private long pixels;
 
     /// <summary>Where a sprite lies on a page: pixels are <c>Origin + uv * Span</c>.</summary>
     public sealed class Slot
@@ -24,12 +25,11 @@ internal sealed class Atlas(Func<SKImageInfo, SKSurface> createSurface) : IDispo
         public Vector2 Origin, Span;
     }
 
-    public sealed class Page(SKSurface surface, long pixels) : IDisposable
+    public sealed class Page(SKSurface surface) : IDisposable
     {
         private SKImage? image;
         private SKShader? shader;
 
-        public long Pixels => pixels;
         public int X, Y, RowHeight;
         public SKShader Shader => shader ??= (image = surface.Snapshot()).ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear));
 
@@ -57,7 +57,7 @@ internal sealed class Atlas(Func<SKImageInfo, SKSurface> createSurface) : IDispo
     public void BeginFrame(int mostRefinements)
     {
         refinements = mostRefinements;
-        if (pages.Sum(static page => page.Pixels) > MostPixels)
+        if (pixels > MostPixels)
             Dispose();
     }
 
@@ -104,7 +104,7 @@ internal sealed class Atlas(Func<SKImageInfo, SKSurface> createSurface) : IDispo
         pages.ForEach(page => page.Dispose());
         pages.Clear();
         slots.Clear();
-        open = null;
+        (open, pixels) = (null, 0);
     }
 
     private static (SKImage, Exception?) Paint(Sprite sprite, float scale)
@@ -153,7 +153,8 @@ internal sealed class Atlas(Func<SKImageInfo, SKSurface> createSurface) : IDispo
     {
         var surface = createSurface(Info(width, height));
         surface.Canvas.Clear(SKColors.Transparent);
-        pages.Add(new Page(surface, (long)width * height));
+        pages.Add(new Page(surface));
+        pixels += (long)width * height;
         return pages[^1];
     }
 }

@@ -17,7 +17,7 @@ public static class EngineBench
         App.Start(new Host { DataFolder = Path.Combine(Path.GetTempPath(), Path.GetRandomFileName()) });
         var images = Enumerable.Range(0, Sprites).Select(_ => AddMovingSprite()).ToArray();
         for (var i = 0; i < Labels; i++)
-            Stage.Add(new Label { Text = $"Monster {i}: 12,345", Outline = 0.12f }).At(RandomPoint()).SlideTo(RandomPoint(), 3).Yoyo();
+            Stage.Add(new Label { Text = $"Level {i}", Outline = 0.12f }).At(RandomPoint()).SlideTo(RandomPoint(), 3).Yoyo();
 
         using var window = new Window("Quorvax bench", WindowHeight, waitForDisplay: false);
         using var bare = new BareSprites(window, images);

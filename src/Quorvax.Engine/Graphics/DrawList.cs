@@ -122,6 +122,8 @@ internal struct RecordedQuad
     public float Scale;
     public bool Additive;
 
+    public readonly bool IsTinted => (Corners[0].Color & Corners[1].Color & Corners[2].Color & Corners[3].Color) != uint.MaxValue;
+
     public readonly Rect Bounds => Rect.Between(
         Vector2.Min(Vector2.Min(Corners[0].Position, Corners[1].Position), Vector2.Min(Corners[2].Position, Corners[3].Position)),
         Vector2.Max(Vector2.Max(Corners[0].Position, Corners[1].Position), Vector2.Max(Corners[2].Position, Corners[3].Position)));

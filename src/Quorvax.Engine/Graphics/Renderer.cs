@@ -6,7 +6,7 @@ namespace Quorvax.Engine.Graphics;
 /// <summary>Draws a <see cref="DrawList"/> on a canvas: a window's (pass its context) or a picture's.</summary>
 public sealed partial class Renderer(GRContext? context = null) : IDisposable
 {
-    private const int MostQuadsABatch = 8192;
+    private const int MostQuadsABatch = 8192, PlainBatchVertices = 256;
     private static readonly ushort[] indices = [.. Enumerable.Range(0, MostQuadsABatch * 6).Select(i => (ushort)(i / 6 * 4 + "012023"[i % 6] - '0'))];
 
     private readonly Atlas atlas = new(info => context is null ? SKSurface.Create(info) : SKSurface.Create(context, budgeted: false, info));
@@ -88,8 +88,14 @@ public sealed partial class Renderer(GRContext? context = null) : IDisposable
             var page = slots[from].Page;
             bool additive = list.quads[from].Additive;
             int count = 0;
+            bool plain = true;
             for (; from < to && count < positions.Length && slots[from].Page == page && list.quads[from].Additive == additive; from++)
             {
+                // Untinted quads draw with a cheaper shader, which is worth a batch of their own once there are many.
+                bool tinted = list.quads[from].IsTinted;
+                if (tinted && plain && count >= PlainBatchVertices)
+                    break;
+                plain &= !tinted;
                 var slot = slots[from];
                 foreach (ref readonly var corner in (ReadOnlySpan<RecordedCorner>)list.quads[from].Corners)
                 {
@@ -100,17 +106,17 @@ public sealed partial class Renderer(GRContext? context = null) : IDisposable
             if (additive && skipAdditive)
                 continue;
             (paint.Shader, paint.ColorFilter, paint.BlendMode) = (page.Shader, filter, additive ? SKBlendMode.Plus : SKBlendMode.SrcOver);
-            Submit(count);
+            Submit(count, plain);
             paint.Shader = null;
         }
     }
 
     // The managed wrappers take only whole arrays, which would mean new ones for every batch.
-    private unsafe void Submit(int vertexCount)
+    private unsafe void Submit(int vertexCount, bool plain)
     {
         fixed (void* p = positions, t = coordinates, c = colors, i = indices)
         {
-            nint vertices = sk_vertices_make_copy((int)SKVertexMode.Triangles, vertexCount, p, t, c, vertexCount / 4 * 6, i);
+            nint vertices = sk_vertices_make_copy((int)SKVertexMode.Triangles, vertexCount, p, t, plain ? null : c, vertexCount / 4 * 6, i);
             sk_canvas_draw_vertices(canvas.Handle, vertices, (int)SKBlendMode.Modulate, paint.Handle);
             sk_vertices_unref(vertices);
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quorvax.Game.Core.Startup;
 using Quorvax.Server;
 
@@ -11,6 +12,8 @@ internal static class Program
 {
     private static int Main(string[] arguments)
     {
+        // Numbers in saves, tables and requests must read the same on every machine.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         Options options;
         try
         {
@@ -43,6 +46,7 @@ internal static class Program
     {
         using var folder = new DataFolder(options.DataFolder);
         using var window = new Window("Quorvax");
+        window.SetIcon("items/normal_egg");
         using var audio = AudioOutput.TryOpen();
         using var server = options.Server is null ? WebServer.StartEmbedded(options.DataFolder) : null;
         using var loop = new GameLoop(window);

@@ -72,6 +72,14 @@ public sealed unsafe class Window : IDisposable
         }
     }
 
+    public void SetIcon(Sprite sprite)
+    {
+        using var bitmap = sprite.ToBitmap(128);
+        var icon = SDL_CreateSurfaceFrom(bitmap.Width, bitmap.Height, SDL_PIXELFORMAT_RGBA32, bitmap.GetPixels(), bitmap.RowBytes);
+        SDL_SetWindowIcon(Handle, icon);
+        SDL_DestroySurface(icon);
+    }
+
     /// <summary>From a point of the window to the game's 1080 x 1920 screen, y up.</summary>
     public Vector2 ToScreen(float x, float y)
     {

@@ -11,8 +11,9 @@ public static class EngineBench
     private const double MostRatio = 1.25;
     private const float UnitsPerPixel = Stage.Height / WindowHeight;
 
-    /// <summary>Prints its figures; false when one misses its bound. Needs a display.</summary>
-    public static bool Run()
+    /// <summary>Needs a display; where there is none, run it under xvfb-run.</summary>
+    [Bench]
+    private static void BusyFrame()
     {
         App.Start(new Host { DataFolder = Path.Combine(Path.GetTempPath(), Path.GetRandomFileName()) });
         var images = Enumerable.Range(0, Sprites).Select(_ => AddMovingSprite()).ToArray();
@@ -36,10 +37,11 @@ public static class EngineBench
         }
 
         var ratio = Median(ours) / Median(theirs);
-        Console.WriteLine(FormattableString.Invariant($"sprites_1500_ms {Median(ours):F2}"));
-        Console.WriteLine(FormattableString.Invariant($"sprites_1500_ratio {ratio:F2}"));
-        Console.WriteLine($"engine_idle_alloc_bytes {allocated / Frames}");
-        return ratio <= MostRatio && allocated / Frames == 0;
+        Bench.Report("sprites_1500_ms", Median(ours));
+        Bench.Report("sprites_1500_ratio", ratio);
+        Bench.Report("engine_idle_alloc_bytes", allocated / Frames);
+        if (ratio > MostRatio || allocated / Frames > 0)
+            throw new InvalidOperationException($"A busy frame must cost at most {MostRatio} times the bare call, and allocate nothing.");
     }
 
     private static double Median(List<double> times) => times.Skip(WarmUpFrames).Order().ElementAt(Frames / 2);

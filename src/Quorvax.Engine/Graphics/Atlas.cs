@@ -85,8 +85,13 @@ internal sealed class Atlas(Func<SKImageInfo, SKSurface> createSurface) : IDispo
 
     public void Rasterise()
     {
-        if (wanted.Count == 0)
-            return;
+        // Apart, so that a frame with nothing new does not allocate the closures.
+        if (wanted.Count > 0)
+            RasteriseWanted();
+    }
+
+    private void RasteriseWanted()
+    {
         var pictures = new (SKImage Image, Exception? Failure)[wanted.Count];
         Parallel.For(0, wanted.Count, i => pictures[i] = Paint(wanted[i].Sprite, MathF.Pow(2, (wanted[i].Step - StepOfScaleOne) / 2f)));
         foreach (int i in Enumerable.Range(0, wanted.Count).OrderByDescending(i => pictures[i].Image.Height))

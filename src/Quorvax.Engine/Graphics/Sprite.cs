@@ -73,6 +73,17 @@ public sealed class Sprite
         paint(nowhere);
     }
 
+    /// <summary>Stretched over a square of RGBA pixels.</summary>
+    public SKBitmap ToBitmap(int side)
+    {
+        var bitmap = new SKBitmap(side, side, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear();
+        canvas.Scale(side / Size.X, side / Size.Y);
+        paint(canvas);
+        return bitmap;
+    }
+
     /// <summary>Draws from (0, 0) to <see cref="Size"/>, y down. May be called on any thread.</summary>
     internal void Paint(SKCanvas canvas) => paint(canvas);
 

@@ -50,7 +50,7 @@ public static class EngineBench
 
     private static Image AddMovingSprite()
     {
-        var image = Stage.Add(new Image(Palette.Default.Paint("fx/star")).Sized(SpritePixels * UnitsPerPixel).At(RandomPoint()));
+        var image = Stage.Add(new Image(EffectPalette.Default.Paint("fx/star")).Sized(SpritePixels * UnitsPerPixel).At(RandomPoint()));
         image.SlideTo(image.AnchoredPosition + RandomPoint() / 10, Rng.Range(1f, 3f)).Yoyo();
         image.RotateTo(360, Rng.Range(1f, 3f)).Linear().Loop();
         return image;

@@ -47,3 +47,4 @@ global using Quorvax.Game.UI.Popups;
 global using Quorvax.Game.UI.Dialogs;
 global using Quorvax.Game.UI.Widgets;
 global using static Quorvax.Game.UI.UIShortcuts;
+global using Quorvax.Game.Services.Phone;

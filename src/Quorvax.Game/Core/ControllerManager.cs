@@ -71,7 +71,7 @@ public sealed class ControllerManager
 
     // public readonly UserAdpassController UserAdpassController = new();
 
-    // public readonly PhoneNumberVerifyController PhoneNumberVerifyController = new();
+    public readonly PhoneNumberVerifyController PhoneNumberVerifyController = new();
 
     public void Init() => BaseController.BringUp([.. Registry.Fields<BaseController>(this).Select(field => field.Get())]);
 }

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Quorvax.Protocol;
+using Quorvax.Server;
+using Quorvax.Server.Access;
+using Quorvax.Server.Operator;
+
+namespace Quorvax.Lab.Benches;
+
+/// <summary>Many players on loopback, each writing their ranking row and reading the top hundred in turn.</summary>
+public static class ServerBench
+{
+    private const int Clients = 200;
+    private const int Rows = 100_000;
+    private const int WarmUpCalls = 10;
+    private const int MeasuredCalls = 40;
+
+    /// <summary>A client rests up to this long between calls, so that all together make about 2,000 a second.</summary>
+    private const int LongestPauseMs = 200;
+
+    /// <summary>The 99th percentile of a call's duration, in milliseconds.</summary>
+    public static double P99Milliseconds()
+    {
+        var folder = Directory.CreateTempSubdirectory("quorvax-bench");
+        try
+        {
+            RowRule ranking = new("Ranking/{owner}") { List = RowRule.Anyone, Write = RowRule.Owner, OrderedBy = ["RankPoint"] };
+            using var server = WebServer.Start(new ServerOptions(folder.FullName, OperatorContent.Load()) { Rules = [ranking] });
+            var random = new Random(1);
+            server.Service.Tree.ReplaceRows("Ranking", Enumerable.Range(0, Rows).Select(i => ($"row{i}", Row(random).ToJsonString())));
+            var clients = Enumerable.Range(0, Clients).Select(number => Task.Run(() => Play(server.Url, number)));
+            var times = Task.WhenAll(clients).GetAwaiter().GetResult().SelectMany(calls => calls).Order().ToList();
+            return times[times.Count * 99 / 100];
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static JsonObject Row(Random random) =>
+        new() { ["UserName"] = $"user_{random.Next()}", ["AvatarId"] = random.Next(80), ["RankPoint"] = random.Next(1_000_000) };
+
+    private static async Task<List<double>> Play(string url, int number)
+    {
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = new Uri(url) };
+        var random = new Random(number);
+        var id = $"client{number}";
+        var device = Wire.Read<DeviceReply>(await Post(http, Routes.Device, new DeviceRequest(id, id.PadRight(32, '-'))));
+        http.DefaultRequestHeaders.Authorization = new("Bearer", device.Token);
+        var times = new List<double>();
+        for (var call = 0; call < WarmUpCalls + MeasuredCalls; call++)
+        {
+            await Task.Delay(random.Next(LongestPauseMs));
+            var start = Stopwatch.GetTimestamp();
+            await (call % 2 == number % 2
+                ? Post(http, Routes.DatabaseUpdate, new DatabaseUpdate(new() { [$"Ranking/{id}"] = Row(random) }))
+                : Post(http, Routes.DatabaseGet, new DatabaseQuery("Ranking") { OrderBy = "RankPoint", Last = 100 }));
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+
+        return times[WarmUpCalls..];
+    }
+
+    private static async Task<byte[]> Post<T>(HttpClient http, string route, T body)
+    {
+        using var response = await http.PostAsync(route, new ByteArrayContent(Wire.Write(body)));
+        return await response.EnsureSuccessStatusCode().Content.ReadAsByteArrayAsync();
+    }
+}

@@ -55,9 +55,12 @@ public static partial class Saves
 }
 
 /// <summary>The files of a data folder, made once a process by playing a new game and changing its records.</summary>
-public sealed class PreparedSave(Action? prepare)
+public sealed class PreparedSave(Action? prepare, int seed = 2026)
 {
     public (string Name, byte[] Bytes)[] Files => field ??= Make();
+
+    /// <summary>The same save as another player made it, with a device id of their own: for two games on one server.</summary>
+    public PreparedSave OnOtherDevice => field ??= new(prepare, seed + 1);
 
     public static void Write((string Name, byte[] Bytes)[] files, string folder)
     {
@@ -70,7 +73,7 @@ public sealed class PreparedSave(Action? prepare)
     {
         if (prepare is null)
             return [];
-        using var game = TestGame.Start(seed: 2026);
+        using var game = TestGame.Start(seed: seed);
         prepare();
         game.Quit();
         return [.. Directory.GetFiles(game.DataFolder).Select(path => (Path.GetFileName(path), File.ReadAllBytes(path)))];

@@ -74,7 +74,7 @@ public sealed class UserArtifactData : BaseUserData
         GetCurrentListArtifactEquipped().Add(new ArtifactEquippedInfo { GUID = userArtifactCell.GUID, InSlot = atSlot });
         Log.Info($"Equipped in slot {atSlot}");
         SaveData();
-        // PENDING(online): raise m_check_show_flash_sale with CheckShowFlashSaleType.EquipOrMergeArtifact
+        FlashSaleController.Signal(FlashSaleController.CheckShowFlashSaleType.EquipOrMergeArtifact);
     }
 
     public void UnEquipArtifact(UserArtifactCell userArtifactCell)

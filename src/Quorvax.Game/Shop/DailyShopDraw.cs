@@ -40,8 +40,8 @@ public static class DailyShopDraw
 
     private static void RollGear(DailyShopData offer)
     {
-        // PENDING(online)> offer.ArtifactInfo = offer.rewardType == REWARD_TYPE.ARTIFACT ? Configs.ArtifactConfig.RandomArtifact(offer.Artifact_Rarity) : default;
-        // PENDING(online)> offer.RuneBaseInfo = offer.rewardType == REWARD_TYPE.RUNE ? Controllers.RuneController.GetRandomRune(offer.RuneRewardType) : new();
+        offer.ArtifactInfo = offer.rewardType == REWARD_TYPE.ARTIFACT ? Configs.ArtifactConfig.RandomArtifact(offer.Artifact_Rarity) : default;
+        offer.RuneBaseInfo = offer.rewardType == REWARD_TYPE.RUNE ? Controllers.RuneController.GetRandomRuneByRarity(Controllers.RuneController.ConvertType(offer.RuneRewardType)) : new();
     }
 
     private static DailyShopData? First(List<DailyShopData> row, DailyShopReceiveType pool) => row.Find(offer => offer.receiveType == pool);

@@ -19,7 +19,7 @@ public class AccountTests
             first.Wait(61);
         }
 
-        using var second = TestGame.Start(Saves.Taught, seed: 50, server: server);
+        using var second = TestGame.Start(Saves.Taught.OnOtherDevice, server: server);
         Assert.False(Auth.IsSignedIn());
         SignIn(second, "Ann", "not her password");
         second.Find(Utils.Localize("sign_in_wrong_password"));
@@ -43,7 +43,7 @@ public class AccountTests
             first.Wait(1);
         }
 
-        using var second = TestGame.Start(Saves.Early, seed: 50, server: server);
+        using var second = TestGame.Start(Saves.Early.OnOtherDevice, server: server);
         Assert.Equal("sign_in_save_unreadable", second.Await(Auth.SignIn("Ann", "open sesame")));
         second.Restart();
         second.Wait(61);

@@ -18,6 +18,9 @@ public static class ServerBench
     /// <summary>A client rests up to this long between calls, so that all together make about 2,000 a second.</summary>
     private const int LongestPauseMs = 200;
 
+    [Bench]
+    private static void Latency() => Bench.Report("server_p99_ms", P99Milliseconds());
+
     /// <summary>The 99th percentile of a call's duration, in milliseconds.</summary>
     public static double P99Milliseconds()
     {

@@ -38,7 +38,7 @@ public sealed partial class AuthManager
 
         if (isProcessAuthDone)
         {
-            // PENDING(online): open the sign-in popup
+            Dynamic.Open<SignInPopup>();
             return;
         }
 

@@ -21,8 +21,7 @@ public sealed class LocalAdService : IAdService
     {
         isShowing = true;
         RevenuePaid?.Invoke(new AdRevenue("local", "house", $"house_{format}", format, 0));
-        // PENDING(online): the advert card
-        Tween.AfterReal(1, () => Close(ranOut: true));
+        Dialog.advertCard.Show(format, Close);
 
         void Close(bool ranOut)
         {

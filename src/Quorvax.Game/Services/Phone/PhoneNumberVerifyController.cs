@@ -17,7 +17,7 @@ public sealed class PhoneNumberVerifyController : BaseController
         Log.Info($"PhoneNumberVerifyController:Constant.ShowPhoneNumberVerify: {Constant.ShowPhoneNumberVerify}");
         if (!Wallet.IsPhoneNumberVerifed && Constant.ShowPhoneNumberVerify && App.Host.Device.Region == Region)
         {
-            // PENDING(online)> DynamicUIManager.Ins.GetUI<pfb_VerifyPhoneNumber>(popup => popup.Show(() => Wallet.IsPhoneNumberVerifed = true));
+            Dynamic.GetUI<pfb_VerifyPhoneNumber>(popup => popup.Show(() => Wallet.IsPhoneNumberVerifed = true));
         }
     }
 

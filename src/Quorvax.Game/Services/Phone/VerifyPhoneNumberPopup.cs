@@ -29,7 +29,7 @@ public sealed class VerifyPhoneNumberPopup : Component
 {
     private const int BackCooldown = 60;
     private const string Key = "verify_phone_number_";
-    private readonly string[] regions = [.. PhoneNumberUtils.Prefixes.Keys.OrderBy(code => !Art.Has(FlagOf(code)))];
+    private readonly string[] regions = [.. PhoneNumberUtils.Prefixes.Keys.OrderBy(code => !Art.Exists(FlagOf(code)))];
     private TextInput nameField = null!, ageField = null!, numberField = null!;
     private TextButton btnEnter = null!, btnBack = null!;
     private KitLabel txtStatus = null!;
@@ -75,7 +75,7 @@ public sealed class VerifyPhoneNumberPopup : Component
 
     private static string Caption(string region) => $"{region} {PhoneNumberUtils.RegionCodeToPhoneNumberPrefix(region)}";
 
-    private void ShowFlag(int index) => flag.Sprite = Art.Has(FlagOf(regions[index])) ? FlagOf(regions[index]) : null;
+    private void ShowFlag(int index) => flag.Sprite = Art.Exists(FlagOf(regions[index])) ? FlagOf(regions[index]) : null;
 
     private void UpdateEnterButton() => btnEnter.Interactable = !isBusy && IsValidInput();
 

@@ -10,11 +10,7 @@ public sealed class LocalStore : IStoreService
     public string PriceText(string productId) =>
         "$" + List.Prices.GetValueOrDefault(productId, List.DefaultPrice).ToString("0.00", CultureInfo.InvariantCulture);
 
-    public void Purchase(string productId, Action paid)
-    {
-        // PENDING(online): the confirm sheet
-        paid();
-    }
+    public void Purchase(string productId, Action paid) => Dialog.purchaseSheet.Ask(PriceText(productId), paid);
 
     /// <summary>Prices in US dollars.</summary>
     public sealed class PriceList

@@ -45,12 +45,12 @@ public sealed partial class FlashSaleController
     private bool IsEligible(FlashSalePack pack) => pack.showCondition switch
     {
         None or Diamon_250_Limit_Day or ResetStone_Limit_Day or NormalEgg_Limit_Day => true,
-        // PENDING(online)> LowAndAttemptingUse_NormalEgg => WantsEggs(EGG_TYPE.NORMAL, Used.UseNormalEgg),
-        // PENDING(online)> LowAndAttemptingUse_RareEgg => WantsEggs(EGG_TYPE.RARE, Used.UseRareEgg),
-        // PENDING(online)> LowAndAttemptingUse_ElementalEgg => WantsEggs(EGG_TYPE.ELEMENTAL, Used.UseElementalEgg),
-        // PENDING(online)> LowAndAttemptingUse_LegendEgg => WantsEggs(EGG_TYPE.LEGEND, Used.UseLegendEgg),
-        // PENDING(online)> LowAndAttemptingUse_GalaxyEgg => WantsEggs(EGG_TYPE.GALAXY, Used.UseGalaxyEgg),
-        // PENDING(online)> LowAndAttemptingUse_ThunderEgg => WantsEggs(EGG_TYPE.THUNDER, Used.UseThunderEgg),
+        LowAndAttemptingUse_NormalEgg => WantsEggs(EGG_TYPE.NORMAL, Used.UseNormalEgg),
+        LowAndAttemptingUse_RareEgg => WantsEggs(EGG_TYPE.RARE, Used.UseRareEgg),
+        LowAndAttemptingUse_ElementalEgg => WantsEggs(EGG_TYPE.ELEMENTAL, Used.UseElementalEgg),
+        LowAndAttemptingUse_LegendEgg => WantsEggs(EGG_TYPE.LEGEND, Used.UseLegendEgg),
+        LowAndAttemptingUse_GalaxyEgg => WantsEggs(EGG_TYPE.GALAXY, Used.UseGalaxyEgg),
+        LowAndAttemptingUse_ThunderEgg => WantsEggs(EGG_TYPE.THUNDER, Used.UseThunderEgg),
         LowDice => Wallet.Dice <= 9,
         LowAndAttemptingUse_ResetStone => Wallet.NumResetStone <= 9 && Count(Used.UseResetStone) >= 1,
         LowAndAttemptingUse_MutantBottle => Records.UserDataInfo.NumMutantBottle <= 4 && Count(Used.UseRareMutantBottle) >= 1,
@@ -68,7 +68,7 @@ public sealed partial class FlashSaleController
         _ => false,
     };
 
-    // PENDING(online)> private bool WantsEggs(EGG_TYPE egg, Used attempt) => Records.EggData.GetUserEggData(egg).NumEgg < 10 && Count(attempt) >= 4;
+    private bool WantsEggs(EGG_TYPE egg, Used attempt) => Records.EggData.GetUserEggData(egg)!.NumberEgg < 10 && Count(attempt) >= 4;
 
     private static bool IsOnOffer(FlashSalePack pack) => Records.UserFlashSaleData.GetFlashSalePackOwn(pack.packId) is not null;
 }

@@ -9,6 +9,8 @@ public sealed class UIDialog : Component
     public UIConfirmDialog confirmDialog => Resident<UIConfirmDialog>();
     public SceneTransitionPopup sceneTransitionPopup => Resident<SceneTransitionPopup>();
     public UIInviteCommonunityDialog inviteDialog => Resident<UIInviteCommonunityDialog>();
+    public AdvertCard advertCard => Resident<AdvertCard>();
+    public PurchaseSheet purchaseSheet => Resident<PurchaseSheet>();
     public UIFusionQuestDialog fusionQuestDialog => Resident<UIFusionQuestDialog>();
 
     protected override Node Build() => Kit.Layer().Ordered(Layers.Dialog);

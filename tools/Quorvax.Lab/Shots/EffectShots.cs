@@ -13,7 +13,7 @@ internal static class EffectShots
         {
             var sprite = EffectPalette.Named(palettes[index / 8 % palettes.Length]).Paint(name);
             var cell = new Vector2(index % 8 * 132 - 462, 870 - index / 8 * 165);
-            sheet.With(new Image(sprite).Sized(120).At(cell), new Label { Text = name[3..], FontSize = 24 }.At(cell.X, cell.Y - 78));
+            sheet.With(new Image(sprite).Sized(120).Pivoted(Anchor.Center).At(cell), new Label { Text = name[3..], FontSize = 24 }.At(cell.X, cell.Y - 78));
         }
         sheet.AddChild(new LineDrawer(EffectPalette.Named("thunder").Paint("fx/arc")) { Thickness = 0.7f }).SetPoints(new(-2.6f, -3.9f), new(0, -3.5f));
         sheet.AddChild(new LineDrawer(EffectPalette.Named("fire").Paint("fx/beam"))).SetPoints(new(0.2f, -3.9f), new(1.4f, -3.5f), new(2.6f, -3.9f));

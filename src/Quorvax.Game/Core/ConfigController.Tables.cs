@@ -42,4 +42,5 @@ public sealed partial class ConfigController
     public PassRewardConfig PassRewardConfig => Table<PassRewardConfig>("shop/passes");
     public AdPassConfig AdPassConfig => Table<AdPassConfig>("shop/ads_pass");
     public MiniAdsPassConfig MiniAdsPassConfig => Table<MiniAdsPassConfig>("shop/mini_ads_pass");
+    public AvatarInfoConfig AvatarInfoConfig => Table<AvatarInfoConfig>("avatars");
 }

@@ -65,7 +65,7 @@ public sealed class ControllerManager
 
     public readonly FlashSaleController FlashSaleController = new();
 
-    // public readonly UserAvatarInfoController UserAvatarInfoController = new();
+    public readonly UserAvatarInfoController UserAvatarInfoController = new();
 
     public readonly RuneController RuneController = new();
 

@@ -70,6 +70,8 @@ public sealed class Facade : SceneSingleton<Facade>
 
     // The resident components, one a line.
     protected override Node Build() => new SceneObject("Game").Stretch().With([
+    protected override Node Build() => new SceneObject("Game").With([
+        new PlayerLogController(),
         new GameManager(),
         new SmartPool(),
         new CreateController(),

@@ -37,7 +37,7 @@ public sealed partial class UserConfig
 
     public UserAdsLimit UserAdsLimit = new();
 
-    // public UserRedeemCodeData UserRedeemCodeData = new();
+    public UserRedeemCodeData UserRedeemCodeData = new();
 
     public UserTutorialData UserTutorialData = new();
 
@@ -51,7 +51,7 @@ public sealed partial class UserConfig
 
     // public UserSaveTeamLineUpCampaign UserSaveTeamLineUpCampaign = new();
 
-    // public UserAvatarInfo UserAvatarInfo = new();
+    public UserAvatarInfo UserAvatarInfo = new();
 
     public UserResourceData UserResourceData = new();
 

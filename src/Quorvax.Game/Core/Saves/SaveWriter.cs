@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Core.Saves;
 
 /// <summary>Writes deferred saves as they fall due, and all of them on quit. It outlives a restart.</summary>
-internal sealed class SaveWriter : Component
+public sealed class SaveWriter : Component
 {
     protected override void Wake() => Object.SurvivesReload = true;
 

@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Net;
+using System.Text;
+
+namespace Quorvax.Game.Core.Files;
+
+/// <summary>Writes this run's warnings and errors into an HTML page, and uploads it with the save when support needs it.</summary>
+public sealed class PlayerLogController : SceneSingleton<PlayerLogController>
+{
+    private const int UploadsPerFolder = 2;
+    private const string Header = """
+        <!DOCTYPE html><html><head><meta charset='utf-8'><title>Log</title></head><body><pre>
+        <div style='text-align:center; font-size:28px; font-weight:bold; color:#ff00ff; background: linear-gradient(to right, red, orange, yellow, green, blue, indigo, violet); -webkit-background-clip: text; color: transparent;'>
+        ✨ ------- Quorvax ------- ✨</div><br/>
+
+        """;
+
+    private readonly Dictionary<string, int> logCountTable = [];
+    private string? filePath;
+    private bool isPushLog;
+
+    // One subscription for the process, so that no finished run is kept alive by the log.
+    static PlayerLogController() => Log.Written += entry => Existing?.Record(entry);
+
+    /// <summary>The page so far; empty when it cannot be read.</summary>
+    public string GetCurrentSessionLog()
+    {
+        var page = "";
+        TryFile(() => page = filePath is null ? "" : File.ReadAllText(filePath));
+        return page;
+    }
+
+    /// <summary>Uploads the save and the page: one upload at a time, and two a folder in one run.</summary>
+    public async Task LogToCloud(string folder)
+    {
+        if (isPushLog || (logCountTable[folder] = logCountTable.GetValueOrDefault(folder) + 1) > UploadsPerFolder)
+        {
+            return;
+        }
+        isPushLog = true;
+        try
+        {
+            var stem = $"{folder}/{Records.UserDataInfo.UIDSystem}";
+            await Upload($"{stem}.userdata", DataManager.GetSerializationData(Records));
+            await Upload($"{stem}.html", Encoding.UTF8.GetBytes(GetCurrentSessionLog()));
+        }
+        catch (Exception failure)
+        {
+            Log.Error(failure);
+        }
+        finally
+        {
+            isPushLog = false;
+        }
+    }
+
+    public override void Init()
+    {
+        var folder = DataManager.GetFilePath("Log");
+        var path = Path.Combine(folder, RandomUtils.RandomId(12) + ".html");
+        var failure = TryFile(() =>
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(path, Header);
+            filePath = path;
+            Log.Info($"Start track player log {Path.GetFileName(path)}");
+        });
+        if (failure is not null)
+        {
+            Log.Error($"The play log could not be opened: {failure.Message}");
+        }
+    }
+
+    protected override void OnQuit() => filePath = null;
+
+    private static Task Upload(string path, byte[] bytes) => Task.CompletedTask; // PENDING(core): file storage
+
+    private static Exception? TryFile(Action action)
+    {
+        try
+        {
+            action();
+            return null;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return failure;
+        }
+    }
+
+    private void Record(LogEntry entry)
+    {
+        if (filePath is null || entry.Level == LogLevel.Info)
+        {
+            return;
+        }
+        var message = WebUtility.HtmlEncode(entry.Exception is { } thrown ? $"{thrown.GetType().Name}: {thrown.Message}" : entry.Message);
+        var line = string.Create(CultureInfo.InvariantCulture, $"[{Clock.Real:0.00}s] [{entry.Level.ToString().ToUpperInvariant()}]: {message}");
+        var colour = entry.Level == LogLevel.Warning ? "orange" : "red";
+        TryFile(() => File.AppendAllLines(filePath,
+        [
+            $"<span style='color:{colour}'>{(entry.Level == LogLevel.Exception ? $"<b>{line}</b>" : line)}</span>",
+            $"<span style='color:black'><i>{WebUtility.HtmlEncode(entry.Exception?.StackTrace)}</i></span>",
+        ]));
+    }
+}

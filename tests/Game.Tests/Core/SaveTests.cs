@@ -1,0 +1,154 @@
+using MessagePack;
+
+namespace Quorvax.Tests.Core;
+
+public sealed class SaveTests : IDisposable
+{
+    private readonly BareRun run = new();
+
+    public SaveTests() => Stage.Add(new SaveWriter());
+
+    private string WalletFile => DataManager.GetFilePath(nameof(UserResourceData));
+
+    private long GoldOnDisk => ((UserResourceData)DataManager.GetDeserializationObject<BaseUserData>(File.ReadAllBytes(WalletFile))).Gold;
+
+    public void Dispose() => run.Dispose();
+
+    [Fact]
+    public void ASaveInsideTheCooldownIsDeferredByRealTimeAndFlushedOnQuit()
+    {
+        Clock.Scale = 10;
+        var wallet = Load();
+        Change(wallet, 5);
+        run.Advance(0.5f);
+        Assert.Equal(1200, GoldOnDisk);
+        run.Advance(0.6f);
+        Assert.Equal(5, GoldOnDisk);
+
+        Change(wallet, 6);
+        App.Quit();
+        Assert.Equal(6, GoldOnDisk);
+        Change(wallet, 7);
+        Assert.Equal(7, GoldOnDisk);
+    }
+
+    [Fact]
+    public void ADeleteCancelsThePendingSaveAndLeavesNoCopyToRecover()
+    {
+        var wallet = Load();
+        wallet.ForceSaveData();
+        Change(wallet, 5);
+        wallet.DeleteData();
+        run.Advance(2);
+        Assert.False(DataManager.ExistData(wallet.GetName()));
+    }
+
+    [Fact]
+    public void ARecordThatWasNotLoadedRefusesToSave()
+    {
+        new UserResourceData().SaveData();
+        Assert.False(File.Exists(WalletFile));
+        Assert.Contains(run.Logged, entry => entry.Message.StartsWith("call_save_data_untimely"));
+    }
+
+    [Theory]
+    [InlineData("empty")]
+    [InlineData("cut")]
+    [InlineData("foreign")]
+    public void ADamagedFileIsSetAsideAndThePreviousCopyTakesOver(string damage)
+    {
+        var wallet = Load();
+        wallet.Gold = 5;
+        wallet.ForceSaveData();
+        wallet.ForceSaveData();
+        byte[] damaged = damage switch
+        {
+            "cut" => File.ReadAllBytes(WalletFile)[..^7],
+            "foreign" => new UserTutorialData().GetSerializationData(),
+            _ => [],
+        };
+        File.WriteAllBytes(WalletFile, damaged);
+        run.Restart();
+
+        Assert.Equal(5, Load().Gold);
+        Assert.Equal(5, GoldOnDisk);
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(DataManager.GetFilePath("Damaged")))));
+    }
+
+    [Fact]
+    public void WithNoGoodCopyTheDefaultsLoadAndSave()
+    {
+        File.WriteAllText(WalletFile, "rubbish");
+        Assert.Equal(1200, Load().Gold);
+        Assert.Equal(1200, GoldOnDisk);
+    }
+
+    [Fact]
+    public void AFailedWriteIsLoggedOnceAndTriedAgain()
+    {
+        var obstacle = DataManager.GetFilePath("Previous");
+        File.WriteAllText(obstacle, "");
+        Change(Load(), 5);
+        run.Advance(3);
+        Assert.Single(run.Logged, entry => entry.Level >= LogLevel.Error);
+
+        File.Delete(obstacle);
+        run.Advance(1.1f);
+        Assert.Equal(5, GoldOnDisk);
+    }
+
+    [Fact]
+    public void TheEncodingKeepsConcreteTypesAndExactValues()
+    {
+        var when = new DateTime(2024, 1, 31, 23, 59, 59, DateTimeKind.Utc).AddTicks(7);
+        var copy = SaveSerializerController.DeepCopy(new Sample
+        {
+            Rewards = [new MonsterRewardStruct(1, 1227), new PurchaseRewardStruct("pack")],
+            Counts = { [REWARD_TYPE.GOLD] = long.MaxValue },
+            When = when,
+            Scratch = 3,
+        });
+
+        Assert.Equal([new MonsterRewardStruct(1, 1227), new PurchaseRewardStruct("pack")], copy.Rewards);
+        Assert.Equal(long.MaxValue, copy.Counts[REWARD_TYPE.GOLD]);
+        Assert.Equal((when, DateTimeKind.Utc, 0), (copy.When, copy.When.Kind, copy.Scratch));
+    }
+
+    [Fact]
+    public void AnOlderFileKeepsDefaultsForWhatItLacksAndCannotNameAForeignType()
+    {
+        var identity = new ListUserBaseInfomationData();
+        identity.CopyData(Decode("""{"$type":"ListUserBaseInfomationData","Gone":[1],"Username":null,"FusionCount":4}"""));
+        Assert.Equal(("Tidewhirl", 4, 20), (identity.Username, identity.FusionCount, identity.numAutoFusionTime));
+
+        Assert.Throws<MessagePackSerializationException>(() => Decode("""{"$type":"Facade"}"""));
+
+        static BaseUserData Decode(string json) => SaveSerializerController.Unpack<BaseUserData>(MessagePackSerializer.ConvertFromJson(json));
+    }
+
+    private static UserResourceData Load()
+    {
+        var wallet = new UserResourceData();
+        wallet.LoadData();
+        return wallet;
+    }
+
+    private static void Change(UserResourceData wallet, long gold)
+    {
+        wallet.Gold = gold;
+        wallet.SaveData();
+    }
+
+    private sealed class Sample
+    {
+        public List<IRewardStruct> Rewards = [];
+        public readonly Dictionary<REWARD_TYPE, long> Counts = [];
+
+        [NonSerialized]
+        public int Scratch;
+
+        public DateTime When { get; init; }
+
+        public int Computed => throw new InvalidOperationException();
+    }
+}

@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace Quorvax.Tests.Core;
+
+public sealed class UtilityTests
+{
+    public UtilityTests() => CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+    [Theory]
+    [InlineData(999.5, "1000", "1000", "999.5")]
+    [InlineData(1250, "1.2K", "1.3K", "1250")]
+    [InlineData(10001, "10K", "10K", "10K")]
+    [InlineData(101500, "102K", "101.5K", "101.5K")]
+    [InlineData(999999, "1000K", "1000K", "1000K")]
+    [InlineData(-20000, "-20000", "-20000", "-20K")]
+    [InlineData(3e12, "3T", "3000B", "3000B")]
+    public void AmountsShorten(double amount, string big, string oneDecimal, string twoDecimals) => Assert.Equal(
+        (big, oneDecimal, twoDecimals), (BigNumber.Convert(amount), Utils.FormatNumber(amount), Utils.FormatNumber("", (float)amount)));
+
+    [Theory]
+    [InlineData(9, "00:09")]
+    [InlineData(3599, "59:59")]
+    [InlineData(3609, "1:00:09")]
+    [InlineData(200000, "2 Day 7 Hour")]
+    public void CountdownsRead(long seconds, string text) => Assert.Equal(text, TimeManager.ShowTime2(seconds));
+
+    [Theory]
+    [InlineData("2024-01-31T23:59:59.123Z", 20240131235959)]
+    [InlineData("2024013123595", 10101000000)]
+    [InlineData("20240230000000", 10101000000)]
+    [InlineData(null, 10101000000)]
+    public void ABadDateFromTheNetworkIsTheMinimumDate(string? text, long number)
+    {
+        Assert.Equal(number, Utils.ParseDateTime(text).ToLong());
+        Assert.Equal(Utils.ParseDateTime(text), number.ToDate());
+    }
+
+    [Fact]
+    public void TheRealRollIsOnePercentStricterThanTheWholeOne()
+    {
+        Rng.Reseed(1);
+        var rolls = Enumerable.Range(0, 5000);
+        Assert.All(rolls, _ => Assert.True(RandomUtils.IsLucky(100) && !RandomUtils.IsLucky(0) && !RandomUtils.IsLucky(1f)));
+        Assert.InRange(rolls.Count(_ => !RandomUtils.IsLucky(100f)), 25, 80);
+    }
+
+    [Fact]
+    public void CloudRowsUseDayFirstDatesAndBlankAbsentMembers()
+    {
+        var row = new Row { Name = null, When = new DateTime(2024, 3, 5, 14, 7, 9) };
+        var json = JsonController.StandardSerializeObject(row);
+        Assert.Equal("""{"When":"05/03/2024 14:07:09"}""", json);
+        Assert.Equal(row, JsonController.StandardDeserializeObject<Row>(json));
+    }
+
+    [Fact]
+    public void TheHandEncoderWritesAsciiAndInvariantNumbers()
+    {
+        CultureInfo.CurrentCulture = new CultureInfo("") { NumberFormat = { NumberDecimalSeparator = "," } };
+        Assert.Equal("[1.5, \"\\u00e9\\n\", null]", JsonController.jsonEncode(new object?[] { 1.5f, "é\n", null }));
+        Assert.Null(JsonController.jsonEncode(new[] { new object() }));
+    }
+
+    private sealed record Row
+    {
+        public string? Name = "unnamed";
+        public DateTime When;
+    }
+}

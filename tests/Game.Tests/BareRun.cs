@@ -30,10 +30,11 @@ internal sealed class BareRun : IDisposable
         Directory.Delete(Folder, recursive: true);
     }
 
-    // The engine installs its own context, on which the test runner would wait for ever.
-    private static void Borrow(Action action)
+    /// <summary>Keeps the engine's tasks apart from the test runner's context; either would wait on the other for ever.</summary>
+    public static void Borrow(Action action)
     {
         var context = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
         action();
         SynchronizationContext.SetSynchronizationContext(context);
     }

@@ -81,6 +81,7 @@ public sealed class Facade : SceneSingleton<Facade>
         new CloudStorageManager(),
         new AdManager(),
         new GameStore(),
+        new TutorialPopup(),
         CoroutineManager,
         RewardClaimer,
     ]);

@@ -29,7 +29,10 @@ public sealed class ListUserMonsterData : BaseUserData
 
         ListUserBaseData.Add(newuser);
         Records.UserLibraryData.AddMonsterDiscovered(newuser.UIDBaseData);
-        // PENDING(core): Records.UserAvatarInfo.CheckToAddAvatar(newuser.UIDBaseData, false)
+        if (!newuser.IsTrialMonster)
+        {
+            Records.UserAvatarInfo.CheckToAddAvatar(newuser.UIDBaseData);
+        }
         if (isSave)
         {
             SaveData();

@@ -46,7 +46,7 @@ public sealed class SaveTests : IDisposable
     [Fact]
     public void ARecordThatWasNotLoadedRefusesToSave()
     {
-        new UserResourceData().SaveData();
+        BareRun.Borrow(new UserResourceData().SaveData);
         Assert.False(File.Exists(WalletFile));
         Assert.Contains(run.Logged, entry => entry.Message.StartsWith("call_save_data_untimely"));
     }

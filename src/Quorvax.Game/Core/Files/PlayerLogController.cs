@@ -41,8 +41,8 @@ public sealed class PlayerLogController : SceneSingleton<PlayerLogController>
         try
         {
             var stem = $"{folder}/{Records.UserDataInfo.UIDSystem}";
-            await Upload($"{stem}.userdata", DataManager.GetSerializationData(Records));
-            await Upload($"{stem}.html", Encoding.UTF8.GetBytes(GetCurrentSessionLog()));
+            await CloudStorageManager.Ins.UploadBytes($"{stem}.userdata", DataManager.GetSerializationData(Records));
+            await CloudStorageManager.Ins.UploadBytes($"{stem}.html", Encoding.UTF8.GetBytes(GetCurrentSessionLog()));
         }
         catch (Exception failure)
         {
@@ -76,8 +76,6 @@ public sealed class PlayerLogController : SceneSingleton<PlayerLogController>
     }
 
     protected override void OnQuit() => filePath = null;
-
-    private static Task Upload(string path, byte[] bytes) => Task.CompletedTask; // PENDING(core): file storage
 
     private static Exception? TryFile(Action action)
     {

@@ -22,7 +22,13 @@ public sealed class UserAvatarInfo : BaseUserData
         ListAvatarIdOwner = [];
         AvatarId = Configs.AvatarInfoConfig.GetAvatarInfos()[0].id;
         AddAvatarId(AvatarId, forceDiscover: true, isSave: true);
-        // PENDING(core): avatars of the discovered species already owned
+        foreach (var species in Records.MonsterData.ListUserBaseData.Select(monster => monster.UIDBaseData))
+        {
+            if (Records.UserLibraryData.GetUserLibraryItemData(species) is { isDiscorvered: true })
+            {
+                CheckToAddAvatar(species);
+            }
+        }
     }
 
     public void AddAvatarId(uint avatarId, bool forceDiscover, bool isSave)

@@ -1,0 +1,114 @@
+namespace Quorvax.Game.Tutorials;
+
+/// <summary>The pointing hand and its speech bubble. Positions are in world units; the fingertip is on the position.</summary>
+public sealed class TutorialHandGuid : Component
+{
+    private const float PointingSpeed = 8.5f;
+    private const float DraggingSpeed = 3;
+
+    private static readonly Vector2 BubbleOffset = new(0, 1.5f);
+    private static readonly Vector2 BubbleMargin = new(1.5f, 1);
+
+    public Label guideText = null!;
+    public Stack guideZone = null!;
+    private readonly Scope drag = new();
+    private Rig animator = null!;
+    private Tween? move;
+
+    public void Pointing(string text, bool isShow, Vector2 pos)
+    {
+        ShowGuide(text, isShow);
+        PointingToPos(pos);
+    }
+
+    public void PointingToPos(Vector2 pos) => Travel(pos, 0.6f).OnComplete(PlayClickAnim);
+
+    /// <summary>Goes to a place and taps; <paramref name="delay"/> real seconds later it hides and calls back.</summary>
+    public void PointingTime(string text, Vector2 pos, float delay, Action? callback) => Visit(text, pos, delay, callback).OnComplete(PlayClickAnim);
+
+    /// <summary>The same, pointing down from above.</summary>
+    public void PointingTimeBottom(string text, Vector2 pos, float delay, Action? callback)
+    {
+        Visit(text, pos, delay, callback);
+        Trigger("click_bottom", loop: true);
+    }
+
+    public void ShowGuide(string text, bool isShow)
+    {
+        guideZone.Active = isShow && text.Length > 0;
+        guideText.Text = text;
+        CalculatorGuidTextPos();
+    }
+
+    /// <summary>Keeps the bubble above the hand and inside the screen.</summary>
+    public void CalculatorGuidTextPos()
+    {
+        var reach = CameraUtils.CameraSize / 2 - BubbleMargin;
+        // Pushed down from the top edge it would cover what the hand points at, so there it goes below.
+        var above = Position.Y + BubbleOffset.Y <= Stage.Camera.Y + reach.Y;
+        guideZone.Position = Vector2.Clamp(Position + BubbleOffset * (above ? 1 : -1.25f), Stage.Camera - reach, Stage.Camera + reach);
+    }
+
+    public void Hide() => Active = false;
+
+    /// <summary>Mimes a drag from one object to another until stopped.</summary>
+    public void ShowDrag(Node start, Node end)
+    {
+        StopDrag();
+        Active = true;
+        Position = start.Position;
+        Run(Dragging(start, end)).In(drag);
+    }
+
+    public void StopDrag() => drag.End();
+
+    public void PlayClickAnim() => Trigger("click", loop: true);
+
+    protected override Node Build() => new SceneObject("",
+        new Rig("tutorial_hand") { RealTime = true }.As(out animator),
+        new Stack(horizontal: false).Pad(new Edges(34, 26, 34, 36)).As(out guideZone).With(
+            new Image("tutorial/bubble").Stretch(),
+            new Label { FontSize = 40, Color = "#2b1a3d" }.Wide(490).As(out guideText)));
+
+    protected override void OnDisable() => StopDrag();
+
+    private Tween Travel(Vector2 pos, float seconds)
+    {
+        Active = true;
+        move?.Kill();
+        return move = this.MoveTo(pos, seconds).OnUpdate(CalculatorGuidTextPos);
+    }
+
+    private Tween Visit(string text, Vector2 pos, float delay, Action? callback)
+    {
+        ShowGuide(text, true);
+        Travel(pos, Position.DistanceTo(pos) / PointingSpeed);
+        // Timed apart from the move, so that a later move cannot cancel the callback.
+        return this.After(move!.Duration, () => this.After(delay, () =>
+        {
+            Hide();
+            callback?.Invoke();
+        }).Unscaled());
+    }
+
+    private void Trigger(string clip, bool loop = false)
+    {
+        if (!loop || animator.Current()?.Name != clip)
+        {
+            animator.Play(clip, loop);
+        }
+    }
+
+    private IEnumerator<Wait> Dragging(Node start, Node end)
+    {
+        while (!start.IsGone && !end.IsGone)
+        {
+            Travel(start.Position, 0.5f).In(drag);
+            Trigger("down");
+            var time = start.Position.DistanceTo(end.Position) / DraggingSpeed;
+            drag.After(0.5f, () => Travel(end.Position, time).Linear().OnComplete(() => Trigger("up")).In(drag)).Unscaled();
+            CalculatorGuidTextPos();
+            yield return Wait.Seconds(time + 1);
+        }
+    }
+}

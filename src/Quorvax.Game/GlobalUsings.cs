@@ -23,6 +23,7 @@ global using Quorvax.Game.Core.Timing;
 global using Quorvax.Game.Core.Utilities;
 global using Quorvax.Game.Tutorials;
 global using Quorvax.Game.UI.Profile;
+global using Quorvax.Game.UI.Settings;
 global using static Quorvax.Game.Core.Shortcuts;
 global using EventHandler = Quorvax.Game.Core.Events.EventHandler;
 global using Quorvax.Game.Services;

@@ -53,7 +53,7 @@ public sealed class Facade : SceneSingleton<Facade>
 
     public void OnSaveProgressGame()
     {
-        // A detached root holds blank records, which must never replace the saved game.
+        // A detached root has been deleted or replaced, and must never reach the saved game.
         if (!ConfigController.UserConfig.IsLive)
         {
             return;
@@ -70,7 +70,6 @@ public sealed class Facade : SceneSingleton<Facade>
 
     // The resident components, one a line.
     protected override Node Build() => new SceneObject("Game").Stretch().With([
-    protected override Node Build() => new SceneObject("Game").With([
         new PlayerLogController(),
         new GameManager(),
         new SmartPool(),

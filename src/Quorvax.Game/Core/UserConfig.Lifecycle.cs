@@ -4,7 +4,7 @@ public sealed partial class UserConfig
 {
     private bool isLive;
 
-    /// <summary>False before the load and after a bulk save or delete, when the fields hold blank records that refuse to save.</summary>
+    /// <summary>False before the load and after a bulk save or delete, when the records refuse to save.</summary>
     public bool IsLive => isLive;
 
     private IEnumerable<Registry.Field<BaseUserData>> Fields => Registry.Fields<BaseUserData>(this);
@@ -46,7 +46,7 @@ public sealed partial class UserConfig
         {
             Log.Error("No have data in cloud account");
             DeleteData();
-            // PENDING(core): toast "Have no data in cloud account" for 2 seconds
+            ToastText("Have no data in cloud account");
             return;
         }
         var restored = DataManager.GetDeserializationObject<UserConfig>(blob);
@@ -57,6 +57,7 @@ public sealed partial class UserConfig
         restored.SaveAllData();
     }
 
+    // The records keep their values, since the screens go on reading them until the restart.
     private void Detach(Action<BaseUserData> lastAct)
     {
         ForEachRecord(record =>
@@ -64,7 +65,7 @@ public sealed partial class UserConfig
             lastAct(record);
             record.Retire();
         });
-        InitData();
+        isLive = false;
     }
 
     private void ForEachRecord(Action<BaseUserData> action)

@@ -66,9 +66,9 @@ public sealed class TutorialHandGuid : Component
 
     protected override Node Build() => new SceneObject("",
         new Rig("tutorial_hand") { RealTime = true }.As(out animator),
-        new Stack(horizontal: false).Pad(new Edges(34, 26, 34, 36)).As(out guideZone).With(
+        Kit.Column().Pad(new Edges(34, 26, 34, 36)).As(out guideZone).With(
             new Image("tutorial/bubble").Stretch(),
-            new Label { FontSize = 40, Color = "#2b1a3d" }.Wide(490).As(out guideText)));
+            Kit.Label().Font(40).Wide(490).As(out guideText)));
 
     protected override void OnDisable() => StopDrag();
 

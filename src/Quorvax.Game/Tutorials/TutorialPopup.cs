@@ -4,7 +4,7 @@ namespace Quorvax.Game.Tutorials;
 public sealed partial class TutorialPopup : SceneSingleton<TutorialPopup>
 {
     /// <summary>A tutorial that raises the overlay sets it back to this. Highlights use orders just above it.</summary>
-    public const int RestingOrder = 180;
+    public const int RestingOrder = Layers.Tutorial;
 
     private const int HandOrder = 3500;
 

@@ -3,19 +3,24 @@ namespace Quorvax.Game.Core.Startup;
 /// <summary>The boot scene: shows the loading screen, makes the game, and goes away once the game has started.</summary>
 public sealed class GameLoader : SceneSingleton<GameLoader>
 {
-    public void ShowFailure(Exception failure)
-    {
-    }
+    private const int AboveEverything = 5000;
+
+    private readonly UILoadingScreen uiLoadingScene = new();
+
+    public void ShowFailure(Exception failure) => AddChild(new pfb_RequireErrorServer()).SetError(failure.Message);
+
+    protected override Node Build() => Kit.Layer(uiLoadingScene).Ordered(AboveEverything);
 
     protected override void Start()
     {
         EventHandler.RegisterEvent(EventID.m_on_game_inited, OnGameInited);
+        uiLoadingScene.Open();
         Tween.AfterReal(1, () => Stage.Add(new Facade()));
     }
 
     private void OnGameInited()
     {
         EventHandler.UnregisterEvent(EventID.m_on_game_inited, OnGameInited);
-        Tween.AfterReal(1.5f, Destroy);
+        uiLoadingScene.Close(Destroy);
     }
 }

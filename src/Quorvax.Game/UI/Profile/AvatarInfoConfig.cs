@@ -23,5 +23,8 @@ public sealed class AvatarInfoConfig
     private AvatarInfo FirstOrDefaultAvatar(Func<AvatarInfo, bool> test) => GetAvatarInfos().FirstOrDefault(test, GetAvatarInfos()[0]);
 
     /// <summary>An avatar's id, as records store it, and the species that it shows and that unlocks it.</summary>
-    public sealed record AvatarInfo(uint id, uint uId_Monsster);
+    public sealed record AvatarInfo(uint id, uint uId_Monsster)
+    {
+        public Sprite Sprite => MonsterLooks.Bust(Configs.BaseObjectConfig.GetBaseDataByUID(uId_Monsster));
+    }
 }

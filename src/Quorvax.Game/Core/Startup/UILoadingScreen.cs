@@ -1,0 +1,54 @@
+namespace Quorvax.Game.Core.Startup;
+
+/// <summary>The title, the winged egg and the loading bar.</summary>
+public sealed class UILoadingScreen : Component
+{
+    private ProgressBar loadingSlider = null!;
+
+    public void Open() => FillOver(8).Linear();
+
+    public void Close(Action callback) => FillOver(1.5f).OnComplete(() =>
+    {
+        CloudManager.LogLoadingComplete();
+        callback();
+    });
+
+    protected override Node Build() => Kit.Layer(
+        Kit.Backdrop("loading/backdrop"),
+        new UILoadingGodEgg().At(0, -430),
+        Kit.Image("loading/logo").At(0, 560).Having(new BouncingAnimation(12, 1.6f)),
+        Kit.Text("loading_hatching", TextStyle.Value).At(0, -660),
+        Kit.Bar(820, 64, ButtonStyle.Premium).At(0, -745).As(out loadingSlider),
+        Kit.Image("loading/studio").Sized(84).Pin(Anchor.Bottom, 0, 44)).Blocking();
+
+    private Tween FillOver(float seconds)
+    {
+        loadingSlider.FillImage.KillTweens();
+        return loadingSlider.FillImage.FillTo(1, seconds).Unscaled()
+            .OnUpdate(() => loadingSlider.Label.Text = $"{loadingSlider.Value * 100:0}%");
+    }
+}
+
+/// <summary>The egg of the loading screen, which jumps when tapped.</summary>
+public sealed class UILoadingGodEgg : Component
+{
+    public Rig skeletonView { get; } = new("loading_egg") { RealTime = true };
+
+    protected override Node Build() => Kit.Group(
+        skeletonView,
+        new Button { PressedScale = 1 }.Named("LoadingEgg").Sized(460, 520).At(0, 250).OnClick(OnTap));
+
+    protected override void OnEnable() => Perform("preidle");
+
+    private void OnTap()
+    {
+        VibrationManager.PlayVibrationByType(VIBRATION_TYPE.LIGHT);
+        Perform("z_idle");
+    }
+
+    private void Perform(string clip)
+    {
+        skeletonView.Play(clip);
+        skeletonView.Queue("idle", loop: true);
+    }
+}

@@ -1,0 +1,13 @@
+namespace Quorvax.Game.Core.Text;
+
+/// <summary>Flags of regions and languages.</summary>
+public static class Localization
+{
+    private static readonly string[] LanguageRegions = ["en", "vn", "fr", "de", "jp", "kr", "pt", "ru", "es", "th", "cn"];
+
+    /// <summary>By lower-case country code. A code without a picture gets Vietnam's, the home flag.</summary>
+    public static Sprite GetFlag(string? regionId) =>
+        Art.Get(regionId is [_, _] && regionId.All(char.IsAsciiLetterLower) && Art.Exists($"flags/{regionId}") ? $"flags/{regionId}" : "flags/vn");
+
+    public static Sprite GetFlag(Language language) => GetFlag(LanguageRegions[(int)language]);
+}

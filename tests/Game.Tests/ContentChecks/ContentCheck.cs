@@ -32,11 +32,12 @@ public sealed class ContentCheck
 
     [Fact]
     public void EveryKeyInTheCodeHasAText() => Report(
-        from literal in GameSource.Literals(@"\bLocalize\(""([^""]+)""[,)]")
+        from pattern in new[] { @"\b(?:Localize|Toast|Kit\.(?:Text|Popup|Page|Stat|Check|Input))\(", @"Kit\.Button\([\w.]+, ", @"\bKey = " }
+        from literal in GameSource.Literals(pattern + @"""([^""]+)""[,);]")
         where TextTable.Shared.Find(literal.Text) is null
         select $"{literal.Place}: no text '{literal.Text}'");
 
-    /// <summary>Any literal of the form "sheet/name" whose sheet exists is taken for a sprite.</summary>
+    /// <summary>Any literal of the form "sheet/name" whose sheet exists is taken for a sprite, unless it names a table or a rig.</summary>
     [Fact]
     public void EverySpriteInTheCodeIsDrawn()
     {
@@ -45,6 +46,7 @@ public sealed class ContentCheck
             from literal in GameSource.Literals(@"""([a-z_/]+/\w*[A-Za-z0-9])""(?! \+)")
             let slash = literal.Text.LastIndexOf('/')
             where !sheets.ContainsKey(literal.Text) && sheets.ContainsKey(literal.Text[..slash])
+            where !Content.Exists($"tables/{literal.Text}.yaml") && !Content.Exists($"rigs/{literal.Text}.yaml")
             where !sheets[literal.Text[..slash]].Contains($"id=\"{literal.Text[(slash + 1)..]}\"")
             select $"{literal.Place}: no sprite '{literal.Text}'");
     }

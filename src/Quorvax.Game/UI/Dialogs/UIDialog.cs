@@ -7,6 +7,7 @@ public sealed class UIDialog : Component
 
     public UITextNotification uITextNotification => Resident<UITextNotification>();
     public UIConfirmDialog confirmDialog => Resident<UIConfirmDialog>();
+    public UIDownloadAsset uIDownloadAsset => Resident<UIDownloadAsset>();
     public SceneTransitionPopup sceneTransitionPopup => Resident<SceneTransitionPopup>();
     public UIInviteCommonunityDialog inviteDialog => Resident<UIInviteCommonunityDialog>();
     public AdvertCard advertCard => Resident<AdvertCard>();

@@ -50,3 +50,4 @@ global using Quorvax.Game.UI.Dialogs;
 global using Quorvax.Game.UI.Widgets;
 global using static Quorvax.Game.UI.UIShortcuts;
 global using Quorvax.Game.Services.Phone;
+global using Quorvax.Game.UI.Home;

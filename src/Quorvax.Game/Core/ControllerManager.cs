@@ -11,7 +11,7 @@ public sealed class ControllerManager
 
     // public readonly SummonEggController SummonEggController = new();
 
-    // public readonly CampaignMenuController CampaignMenuController = new();
+    public readonly CampaignMenuController CampaignMenuController = new();
 
     public readonly ArtifactController ArtifactController = new();
 
@@ -31,7 +31,7 @@ public sealed class ControllerManager
 
     public readonly MonsterManagerController MonsterManagerController = new();
 
-    // public readonly NotificationController NotificationController = new();
+    public readonly NotificationController NotificationController = new();
 
     public readonly DailyRewardController DailyRewardController = new();
 

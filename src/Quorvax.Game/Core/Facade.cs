@@ -125,7 +125,7 @@ public sealed class Facade : SceneSingleton<Facade>
 
         TrackingManager.Init();
 
-        // PENDING(lead): NotificationController.CheckShowAllNotiOnStartGame
+        ControllerManager.NotificationController.CheckShowAllNotiOnStartGame();
 
         Log.Info("Init game Successfully");
         CloudManager.LogEvent(CloudManager.m_init_game_success);

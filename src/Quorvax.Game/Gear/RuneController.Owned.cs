@@ -43,7 +43,7 @@ public sealed partial class RuneController
 
     public void CheckShowInventoryNotice()
     {
-        // PENDING(lead): Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Artifact, HasRuneNotice(), true)
+        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Artifact, HasRuneNotice(), true);
     }
 
     public bool CheckRuneNew(int DefineID) => UserRuneData.ListRuneNew.Contains(DefineID);

@@ -12,7 +12,7 @@ public sealed partial class PlayerRewardClaimer
             // PENDING(lead): UIVFXManager.PlayCollectRewardFx(frame, piece sprite, rewardData.NumberReward, startVFXPos)
         }
         SoundManager.Ins.Play(SoundName.nhan_thuong2);
-        // PENDING(lead): Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Artifact, true, true);
+        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Artifact, true, true);
         Report(QuestType.GainArtifact, rewardData.NumberReward);
     }
 

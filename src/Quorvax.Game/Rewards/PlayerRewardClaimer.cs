@@ -48,7 +48,7 @@ public sealed partial class PlayerRewardClaimer : Component
 
     private static void Badge(REWARD_TYPE kind, int count, Vector2 position)
     {
-        // PENDING(lead): UIManager.Ins.UIVFXManager.PlayCollectRewardFx(kind, count, position);
+        UIManager.Ins.UIVFXManager.PlayCollectRewardFx(kind, count, position);
     }
 
     private static void Chime() => SoundManager.Ins.PlayOneShot(SoundName.nhan_thuong2);

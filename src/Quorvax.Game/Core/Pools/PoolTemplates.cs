@@ -5,5 +5,9 @@ public static class PoolTemplates
 {
     public static readonly Dictionary<PoolKey, PoolTemplate> ByKey = new()
     {
+        [PoolKey.UICollectCurrencyFx] = new(() => new UICollectCurrencyFx()),
+        [PoolKey.RewardCollectFx] = new(() => new FxCollectReward()),
+        [PoolKey.ShopEggBuyEffect] = new(() => new FxCollectReward(moveDist: 0.5f, delayFade: 0.5f)),
+        [PoolKey.GoldMineCoinFx] = new(() => new GoldMineCoinFx()),
     };
 }

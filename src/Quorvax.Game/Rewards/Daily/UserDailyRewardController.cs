@@ -40,6 +40,6 @@ public sealed class DailyRewardController : BaseController
 {
     public void CheckShowNotification()
     {
-        // PENDING(lead): Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.DailyReward, Records.userDailyRewardData.ListDailyItem.Exists(day => day.IsWaiting), true);
+        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.DailyReward, Records.userDailyRewardData.ListDailyItem.Exists(day => day.IsWaiting), true);
     }
 }

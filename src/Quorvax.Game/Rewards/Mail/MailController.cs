@@ -74,7 +74,7 @@ public sealed partial class MailController : BaseController
 
     public void CheckShowNotification()
     {
-        // PENDING(lead): Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Mail, NeedsAttention(), true);
+        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Mail, NeedsAttention(), true);
     }
 
     private void Save()

@@ -74,15 +74,12 @@ public sealed class UIFusionQuestDialog : UIPopupAnimated
 
     protected override Node Build() => Kit.Popup("fusion_quest_title",
         Kit.Text("fusion_quest_text").Wide(800),
-        Kit.Row(
-            Step(8, ButtonStyle.Premium, "icons/quest", "quest"),
-            Step(13, ButtonStyle.Secondary, "icons/ad", "adsreward"),
-            Step(18, ButtonStyle.Danger, "icons/event", "events"))).Hinted();
+        Kit.Row(FusionUnlock.All.Select(Step))).Hinted();
 
     protected override void Wake() => closeBtn?.OnClick(() => closeCallback?.Invoke());
 
-    private static Node Step(int fusions, ButtonStyle style, string icon, string key) => Kit.Column(
-        Kit.Tile(style, Kit.Icon(icon, 110)).Sized(150),
-        Kit.Text(key).Sized(240, 48),
-        Kit.Label(Utils.Localize("fusion_quest_count", fusions), TextStyle.Note).Sized(240, 40)).Gap(8).Pad(18).On(PanelStyle.Well);
+    private static Node Step(FusionUnlock unlock) => Kit.Column(
+        Kit.Tile(unlock.Style, Kit.Icon(unlock.Icon, 110)).Sized(150),
+        Kit.Text(unlock.Key).Sized(240, 48),
+        Kit.Label(Utils.Localize("fusion_quest_count", unlock.Fusions), TextStyle.Note).Sized(240, 40)).Gap(8).Pad(18).On(PanelStyle.Well);
 }

@@ -1,0 +1,72 @@
+namespace Quorvax.Game.UI.Home;
+
+public sealed partial class UIHome
+{
+    public TextButton summonBtn = null!, levelup = null!, fight = null!, artifact = null!, shop = null!;
+    public TextButton btnFlashSale = null!, adPass = null!, rewardPassBtn = null!, dealLimitBtn = null!, btnBuyStarterPack = null!;
+    public TextButton btnDailyReward = null!, quest = null!, btnEvent = null!, btnMiniAdsPass = null!, farm = null!;
+    public CollapseControl collapseControlLeft = null!, collapseControlRight = null!;
+
+    private Image bottomBar = null!;
+    private KitLabel countFusionTxt = null!;
+
+    protected override Node Build() => Kit.Layer(Offers(), Features(), BottomBar()).Ordered(Layers.Home);
+
+    private Node Offers() => new CollapseControl([
+        Side("home_flash_sale", "icons/flash", ButtonStyle.Danger, NotificationKeys.FlashSale).As(out btnFlashSale), // PENDING(online): .OnClick(...)
+
+        Side("home_ads_pass", "icons/crown", ButtonStyle.Special, NotificationKeys.AdsPass).As(out adPass), // PENDING(online): .OnClick(...)
+
+        Side("home_pass", "icons/pass", ButtonStyle.Secondary, NotificationKeys.RewardPass).As(out rewardPassBtn), // PENDING(online): .OnClick(...)
+
+        Side("home_deal", "icons/deal", ButtonStyle.Premium, NotificationKeys.DealLimit).As(out dealLimitBtn), // PENDING(online): .OnClick(...)
+
+        Side("home_starter", "icons/gift", ButtonStyle.Confirm, null).As(out btnBuyStarterPack), // PENDING(online): .OnClick(...)
+    ]).Pin(Anchor.TopLeft, 10, -172).As(out collapseControlLeft);
+
+    private Node Features() => new CollapseControl([
+        Side("home_daily", "icons/calendar", ButtonStyle.Special, NotificationKeys.DailyReward).As(out btnDailyReward), // PENDING(rewards): .OnClick(...)
+
+        Side("quest", "icons/quest", ButtonStyle.Premium, NotificationKeys.Quest).As(out quest), // PENDING(rewards): .OnClick(...)
+
+        Side("events", "icons/event", ButtonStyle.Danger, NotificationKeys.Events).As(out btnEvent).OnClick(() => Dynamic.Open<ChooseEventPopup>()),
+
+        Side("home_ad_rewards", "icons/ad", ButtonStyle.Secondary, NotificationKeys.MiniAdsPass).As(out btnMiniAdsPass), // PENDING(online): .OnClick(...)
+
+        Side("home_farm", "icons/farm", ButtonStyle.Confirm, NotificationKeys.Farm).As(out farm), // PENDING(summon): .OnClick(...)
+    ]).Pin(Anchor.TopRight, -10, -172).As(out collapseControlRight);
+
+    private Node BottomBar()
+    {
+        Kit.Panel(PanelStyle.Night, [
+            Main("home_summon", "icons/summon", ButtonStyle.Special, NotificationKeys.SummonShop, -432).As(out summonBtn), // PENDING(summon): .OnClick(...)
+
+            Main("home_monsters", "icons/paw", ButtonStyle.Confirm, NotificationKeys.Manager, -240).As(out levelup), // PENDING(board): .OnClick(...)
+
+            Main("home_fight", "icons/fight", ButtonStyle.Danger, NotificationKeys.Campiagn, 0).As(out fight).OnClick(() => Dynamic.Open<UI_CampaignMenu>()),
+
+            Main("home_bag", "icons/bag", ButtonStyle.Secondary, NotificationKeys.Artifact, 240).As(out artifact), // PENDING(library): .OnClick(...)
+
+            Main("home_shop", "icons/shop", ButtonStyle.Premium, NotificationKeys.Shop, 432).As(out shop), // PENDING(online): .OnClick(...)
+
+            Kit.Row(Kit.Label("", TextStyle.Small).Font(28).As(out countFusionTxt)).Pad(24, 5).On(PanelStyle.Shade).Pin(Anchor.Top, 0, 1290),
+        ]).Sized(1200, 230).Pin(Anchor.Bottom, 0, -50).Blocking().As(out bottomBar);
+
+        fight.Sized(224, 206).At(0, 42).Label.Font(46).Tall(56).At(0, 22);
+        dictNotifiDots[NotificationKeys.X3SummonEvent] = summonBtn.AddChild(Kit.Label("x3", TextStyle.Heading).Tinted(Palette.Gold))
+            .Pin(Anchor.TopLeft, -14, 24).Rotated(14).Having(new UIAnimation()).Hidden();
+        return bottomBar;
+    }
+
+    private TextButton Side(string key, Sprite icon, ButtonStyle style, NotificationKeys? dot)
+    {
+        var button = Kit.IconButton(style, icon, size: 116, key: key).Hidden();
+        button.Label.Font(28).SizeDelta = new(36, 40);
+        if (dot is not null)
+            dictNotifiDots[dot.Value] = button.Dot;
+        return button;
+    }
+
+    private TextButton Main(string key, Sprite icon, ButtonStyle style, NotificationKeys dot, float x) =>
+        Side(key, icon, style, dot).Sized(152).At(x, 52).Set(button => button.Label.Font(32).At(0, -20));
+}

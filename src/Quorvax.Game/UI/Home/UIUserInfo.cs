@@ -1,0 +1,109 @@
+namespace Quorvax.Game.UI.Home;
+
+/// <summary>The top bar: avatar, name, wallet, mail and settings.</summary>
+public sealed partial class UIUserInfo : Component, IUIComponent
+{
+    public TextButton contactBtn = null!;
+
+    private readonly UICurrencyBar starBar = new("items/star", null);
+    private Image avatarIcon = null!, redDotAvatarGO = null!;
+    private TextInput userNameText = null!;
+
+    public UICurrencyBar GoldBar { get; } = new("items/gold", () => Dynamic.Open<UI_CampaignMenu>());
+
+    public UICurrencyBar DiamondBar { get; } = new("items/diamond", () => { }); // PENDING(online): open the shop's diamond tab
+
+    public void Init()
+    {
+        CheckActiveRedot();
+        CheckChangeAvatar();
+        GoldBar.SetValue(Wallet.GetGold());
+        DiamondBar.SetValue(Wallet.GetDiamond());
+        Wallet.GoldChanged += GoldBar.SetValue;
+        Wallet.DiamondChanged += DiamondBar.SetValue;
+        Log.Guard(UpdateSelfProfile);
+        userNameText.Changed += SaveUsername;
+        userNameText.Ended += _ => DisplayUserName();
+        DisplayUserName();
+    }
+
+    public void CheckActiveRedot() => redDotAvatarGO.Active = Records.UserAvatarInfo.HasAtLeastOneAvatarNotDisCovered();
+    public void CheckChangeAvatar() => avatarIcon.Sprite = Configs.AvatarInfoConfig.GetCurrentAvatarEquipped().Sprite;
+    public void DisplayUserName() => userNameText.Text = Records.UserDataInfo.Username is { Length: > 0 } name ? name : "Tidewhirl";
+
+    public void ShowTopBanner()
+    {
+        Active = true;
+        this.FadeTo(1, 0.3f).From(0);
+    }
+
+    public UICurrencyBar? GetCurrencyBar(CURRENCY currency) => currency switch
+    {
+        CURRENCY.DIAMOND => DiamondBar,
+        CURRENCY.GOLD => GoldBar,
+        CURRENCY.STAR => starBar,
+        _ => null,
+    };
+
+    protected override Node Build() => Kit.Panel(PanelStyle.Night, Kit.Group(
+        Kit.Tappable(Kit.Tile(ButtonStyle.Secondary, Kit.Icon(null, 112).Masked(20).As(out avatarIcon), Kit.Dot().As(out redDotAvatarGO)).Sized(128))
+            .Named("Profile").At(-462, 0), // PENDING(core): .OnClick(...)
+
+        new TextInput { MaxLength = ListUserBaseInfomationData.MaxNameLength }.Named("UserName").Sized(520, 52).At(-64, 40).As(out userNameText)
+            .With(userNameText.Display = Kit.Plain("", TextStyle.Value).Font(36).Left().Stretch()),
+        Kit.Tappable(Kit.Icon("icons/edit", 44), userNameText.Focus).Named("Rename").Set(b => b.HitPadding = 8).At(-356, 40),
+        GoldBar.Named("Gold").At(-232, -28),
+        DiamondBar.Named("Diamonds").At(68, -28),
+        starBar.At(264, -28),
+
+        Kit.IconButton(ButtonStyle.Secondary, "icons/mail", size: 96).Named("Mail").At(366, 0).As(out contactBtn), // PENDING(rewards): .OnClick(...)
+
+        Kit.IconButton(ButtonStyle.Special, "icons/gear", size: 96).Named("Settings").At(476, 0) // PENDING(core): .OnClick(...)
+    ).At(0, -26)).Sized(1200, 210).Pin(Anchor.Top, 0, 50).Blocking().Ordered(Layers.TopBar);
+
+    private static void SaveUsername(string text)
+    {
+        Records.UserDataInfo.SetUsername(text);
+        Records.UserDataInfo.SaveData();
+    }
+}
+
+/// <summary>A currency's icon and amount, where flying coins land. Without a plus button it is only the icon.</summary>
+public sealed class UICurrencyBar(Sprite icon, Action? onPlus) : Component
+{
+    public Image Icon { get; } = Kit.Icon(icon, 68);
+    public KitLabel valueText { get; } = Kit.Label("", TextStyle.Value).Font(36);
+
+    public void SetValue(long value)
+    {
+        valueText.Text = Utils.FormatCurrencyNumber(value);
+        Shake();
+    }
+
+    public void Shake()
+    {
+        valueText.KillTweens();
+        valueText.Scaled(1).PunchScale(0.3f, 0.2f);
+    }
+
+    protected override Node Build() => onPlus is null ? Kit.Group(Icon) : Kit.Image("ui/bar").Sized(270, 54).With(
+        Icon.At(-118, 0),
+        valueText.Stretch(56, 2, 58, 2),
+        Kit.IconButton(ButtonStyle.Confirm, "icons/plus", onPlus, 56).Named("Plus").Set(b => (b.HitPadding, b.Image.PatternScale) = (14, 0.6f)).At(110, 0));
+}
+
+/// <summary>The version, and the age notice that some regions require.</summary>
+public sealed class VersionCanvas : Component
+{
+    private Node notice_18plus = null!;
+
+    public void Set18plus(bool active) => notice_18plus.Active = active && Constant.ShowLogo18Plus;
+
+    protected override Node Build() => Kit.Layer(
+        Kit.Label($"Version {Preferences.BundleVersionCode}", TextStyle.Small).Font(20).Faded(0.6f).Pin(Anchor.BottomRight, -10, 218),
+        notice_18plus = Kit.Row(Kit.Label("18+", TextStyle.Heading).Tinted(Palette.Bad), Kit.Text("age_notice", TextStyle.Small).Font(22).Left().Wide(250))
+            .Gap(10).Pad(16, 8).On(PanelStyle.Shade).Pin(Anchor.BottomLeft, 8, 218).Hidden()).Ordered(Layers.Home);
+
+    protected override void Wake() => EventHandler.RegisterEvent(EventID.m_on_remote_config_loaded,
+        () => Set18plus(Preferences.Language == -1 ? App.Host.Device.Region == "VN" : Preferences.Language == (int)Language.Vietnamese));
+}

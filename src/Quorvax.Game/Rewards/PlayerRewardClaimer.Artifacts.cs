@@ -9,7 +9,8 @@ public sealed partial class PlayerRewardClaimer
         for (var i = 0; i < rewardData.NumberReward; i++)
         {
             Records.UserAritfactData.AddUserArtifactCell(piece);
-            // PENDING(lead): UIVFXManager.PlayCollectRewardFx(frame, piece sprite, rewardData.NumberReward, startVFXPos)
+            Ui.UIVFXManager.PlayCollectRewardFx(Configs.ArtifactConfig.GetSpriteByArtifactRarity(piece.Artifact_Rarity),
+                Configs.ArtifactConfig.GetBaseSkillRarityArtifact(piece).spriteArtifact, rewardData.NumberReward, startVFXPos);
         }
         SoundManager.Ins.Play(SoundName.nhan_thuong2);
         Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Artifact, true, true);

@@ -22,8 +22,7 @@ public sealed partial class PlayerRewardClaimer
         void Fly(Action credit, Vector2 end, Action? landed)
         {
             var grant = new PendingGrant(credit);
-            // PENDING(lead): UIManager.Ins.UIVFXManager.PlayCollectCurrenyFx(startVFXPos, currency, grant.Settle + landed, true, end);
-            Tween.AfterReal(1.5f, grant.Settle + landed);
+            Ui.UIVFXManager.PlayCollectCurrenyFx(startVFXPos, currency, grant.Settle + landed, true, end);
         }
     }
 

@@ -7,14 +7,43 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
 
     public UIDialog uINotification { get; } = new();
 
+    public UIHome uiHome { get; } = new();
+
+    public UIUserInfo uiUserInfo { get; } = new();
+
+    public UIVFXManager UIVFXManager { get; } = new();
+
+    public VersionCanvas versionCanvas { get; } = new();
+
     /// <summary>Builds the resident interface, once a run. One failing part never stops the others.</summary>
     public void InitAll()
     {
+        foreach (var part in (IUIComponent[])[uiUserInfo, uiHome])
+            Log.Guard(part.Init);
+    }
+
+    /// <summary>Shows or hides the board and the home's buttons, around a screen that covers them.</summary>
+    public void ShowLobby(bool show)
+    {
+        // PENDING(board): ui_main_lobby.ShowLobby(show);
+        uiHome.ShowHomeUI(show);
+        versionCanvas.Active = show;
+    }
+
+    /// <summary>The same, with the top bar.</summary>
+    public void ShowNecessaryUI(bool show)
+    {
+        ShowLobby(show);
+        uiUserInfo.Active = show;
     }
 
     protected override Node Build() => Kit.Layer([
         dynamicUIManager,
         uINotification,
+        uiHome,
+        uiUserInfo,
+        UIVFXManager,
+        versionCanvas,
     ]);
 }
 

@@ -17,7 +17,7 @@ public sealed class UIVFXManager : Component
     {
         var bar = end == default ? Ui.uiUserInfo.GetCurrencyBar(currency) : null;
         Take<UICollectCurrencyFx>(PoolKey.UICollectCurrencyFx)
-            .PlayFx(start, bar?.Icon.Position ?? end, Configs.CurrencyConfig.GetCurrenyData(currency)?.spr, callback, playSound);
+            .PlayFx(start, bar?.Icon.Position ?? end, Configs.CurrencyConfig.GetCurrenyData(currency)?.Sprite, callback, playSound);
     }
 
     public void PlayCollectCurrenyFx(Vector2 start, Vector2 end, REWARD_TYPE type, Action? callback = null, bool playSound = true) =>

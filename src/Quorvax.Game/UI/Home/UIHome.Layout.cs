@@ -13,15 +13,15 @@ public sealed partial class UIHome
     protected override Node Build() => Kit.Layer(Offers(), Features(), BottomBar()).Ordered(Layers.Home);
 
     private Node Offers() => new CollapseControl([
-        Side("home_flash_sale", "icons/flash", ButtonStyle.Danger, NotificationKeys.FlashSale).As(out btnFlashSale), // PENDING(online): .OnClick(...)
+        Side("home_flash_sale", "shop/flash", ButtonStyle.Danger, NotificationKeys.FlashSale).As(out btnFlashSale), // PENDING(online): .OnClick(...)
 
-        Side("home_ads_pass", "icons/crown", ButtonStyle.Special, NotificationKeys.AdsPass).As(out adPass), // PENDING(online): .OnClick(...)
+        Side("home_ads_pass", "shop/ads_pass", ButtonStyle.Special, NotificationKeys.AdsPass).As(out adPass), // PENDING(online): .OnClick(...)
 
-        Side("home_pass", "icons/pass", ButtonStyle.Secondary, NotificationKeys.RewardPass).As(out rewardPassBtn), // PENDING(online): .OnClick(...)
+        Side("home_pass", "shop/pass", ButtonStyle.Secondary, NotificationKeys.RewardPass).As(out rewardPassBtn), // PENDING(online): .OnClick(...)
 
-        Side("home_deal", "icons/deal", ButtonStyle.Premium, NotificationKeys.DealLimit).As(out dealLimitBtn), // PENDING(online): .OnClick(...)
+        Side("home_deal", "shop/deal", ButtonStyle.Premium, NotificationKeys.DealLimit).As(out dealLimitBtn), // PENDING(online): .OnClick(...)
 
-        Side("home_starter", "icons/gift", ButtonStyle.Confirm, null).As(out btnBuyStarterPack), // PENDING(online): .OnClick(...)
+        Side("home_starter", "shop/starter", ButtonStyle.Confirm, null).As(out btnBuyStarterPack), // PENDING(online): .OnClick(...)
     ]).Pin(Anchor.TopLeft, 10, -172).As(out collapseControlLeft);
 
     private Node Features() => new CollapseControl([
@@ -31,7 +31,7 @@ public sealed partial class UIHome
 
         Side("events", "icons/event", ButtonStyle.Danger, NotificationKeys.Events).As(out btnEvent).OnClick(() => Dynamic.Open<ChooseEventPopup>()),
 
-        Side("home_ad_rewards", "icons/ad", ButtonStyle.Secondary, NotificationKeys.MiniAdsPass).As(out btnMiniAdsPass), // PENDING(online): .OnClick(...)
+        Side("home_ad_rewards", "shop/mini_ads", ButtonStyle.Secondary, NotificationKeys.MiniAdsPass).As(out btnMiniAdsPass), // PENDING(online): .OnClick(...)
 
         Side("home_farm", "icons/farm", ButtonStyle.Confirm, NotificationKeys.Farm).As(out farm), // PENDING(summon): .OnClick(...)
     ]).Pin(Anchor.TopRight, -10, -172).As(out collapseControlRight);

@@ -10,7 +10,7 @@ public sealed partial class PlayerRewardClaimer
         {
             Records.UserAritfactData.AddUserArtifactCell(piece);
             Ui.UIVFXManager.PlayCollectRewardFx(Configs.ArtifactConfig.GetSpriteByArtifactRarity(piece.Artifact_Rarity),
-                Configs.ArtifactConfig.GetBaseSkillRarityArtifact(piece).spriteArtifact, rewardData.NumberReward, startVFXPos);
+                Configs.ArtifactConfig.GetBaseSkillRarityArtifact(piece)?.spriteArtifact, rewardData.NumberReward, startVFXPos);
         }
         SoundManager.Ins.Play(SoundName.nhan_thuong2);
         Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Artifact, true, true);

@@ -95,7 +95,7 @@ public sealed partial class ShopController : BaseController
     public void CheckShowNotification()
     {
         // PENDING(online)> var lit = HasDailyShopNoti() || Wallet.GetStar() >= CheapestStarOffer;
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Shop, lit, true);
+        // PENDING(online)> Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Shop, lit, true);
     }
 
     public bool HasDailyShopNoti() => RefreshPrice == 0 || HasFreeItemOrWatchAdsItemFreeAndAds();

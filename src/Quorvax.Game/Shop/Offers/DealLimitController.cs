@@ -103,7 +103,7 @@ public sealed class DealLimitController : BaseController
 
     public void CheckShowNotification()
     {
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.DealLimit, UserDealLimitData.OnDeal(), true);
+        // PENDING(online)> Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.DealLimit, UserDealLimitData.OnDeal(), true);
     }
 
     public void ForceTestDealLimit()

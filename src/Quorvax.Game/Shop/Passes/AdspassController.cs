@@ -59,7 +59,7 @@ public sealed class AdspassController : BaseController
 
     public void CheckShowNotification()
     {
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.AdsPass, HasRewardClaim, true);
+        // PENDING(online)> Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.AdsPass, HasRewardClaim, true);
     }
 
     public void CheckShowAdspass()

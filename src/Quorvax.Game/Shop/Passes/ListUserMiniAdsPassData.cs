@@ -44,6 +44,6 @@ public sealed class MiniAdspassController : BaseController
     public void CheckShowNotification()
     {
         // PENDING(online)> var waiting = !Records.ListUserMiniAdsPassData.IsClaimedAllReward;
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.MiniAdsPass, waiting, true);
+        // PENDING(online)> Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.MiniAdsPass, waiting, true);
     }
 }

@@ -81,6 +81,6 @@ public sealed class UserPassDataController : BaseController
 
     public void CheckShowNotification()
     {
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.RewardPass, UserPassData.HaveUnclaimedReward, true);
+        // PENDING(online)> Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.RewardPass, UserPassData.HaveUnclaimedReward, true);
     }
 }

@@ -6,7 +6,7 @@ public sealed record HubEvent(string Name, Func<BaseEventController> Controller,
     /// <summary>How long before its start the row is listed, with a countdown.</summary>
     public TimeSpan Notice { get; init; } = TimeSpan.FromDays(14);
 
-    public DateTime Start => Utils.ParseDateTime(Controller().RemoteEventData?.time_start);
+    public DateTime Start => Utils.ParseDateTime(Controller().remoteEventData.time_start);
     public bool IsListed => !Controller().isExpired || Start > UtcNow && Start - UtcNow <= Notice;
 }
 

@@ -92,7 +92,7 @@ public sealed partial class UIHome : Component, IUIComponent
         }
         if (collapseControlRight.IsExpand)
         {
-            btnDailyReward.Active = TutorialManager.HatchEggTutorialComplete == 1 && !Controllers.UserDailyRewardController.IsClaimedAll;
+            btnDailyReward.Active = TutorialManager.HatchEggTutorialComplete == 1 && !Controllers.UserDailyRewardController.IsClaimedAll();
             quest.Active |= TutorialManager.QuestTutorialComplete == 1;
             btnEvent.Active |= TutorialManager.EventTutorialComplete == 1 && ChooseEventPopup.HasEvents;
             btnMiniAdsPass.Active |= TutorialManager.MiniAdsPassComplete == 1;

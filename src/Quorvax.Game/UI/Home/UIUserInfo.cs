@@ -21,6 +21,7 @@ public sealed partial class UIUserInfo : Component, IUIComponent
         DiamondBar.SetValue(Wallet.GetDiamond());
         Wallet.GoldChanged += GoldBar.SetValue;
         Wallet.DiamondChanged += DiamondBar.SetValue;
+        Records.UserAvatarInfo.Changed += CheckActiveRedot;
         Log.Guard(UpdateSelfProfile);
         userNameText.Changed += SaveUsername;
         userNameText.Ended += _ => DisplayUserName();
@@ -28,7 +29,7 @@ public sealed partial class UIUserInfo : Component, IUIComponent
     }
 
     public void CheckActiveRedot() => redDotAvatarGO.Active = Records.UserAvatarInfo.HasAtLeastOneAvatarNotDisCovered();
-    public void CheckChangeAvatar() => avatarIcon.Sprite = Configs.AvatarInfoConfig.GetCurrentAvatarEquipped().Sprite;
+    public void CheckChangeAvatar() => avatarIcon.Sprite = MonsterLooks.Bust(Configs.BaseObjectConfig.GetBaseDataByUID(Configs.AvatarInfoConfig.GetCurrentAvatarEquipped().uId_Monsster));
     public void DisplayUserName() => userNameText.Text = Records.UserDataInfo.Username is { Length: > 0 } name ? name : "Tidewhirl";
 
     public void ShowTopBanner()

@@ -4,7 +4,7 @@ namespace Quorvax.Game.Rewards;
 
 public sealed partial class PlayerRewardClaimer
 {
-    private const uint DivineSpiritSpecies = 1400;
+    public const uint DivineSpiritSpecies = 1400;
     private const int FullAdsPassLevel = 160;
 
     private readonly Dictionary<REWARD_TYPE, Action<Claim>> routes;

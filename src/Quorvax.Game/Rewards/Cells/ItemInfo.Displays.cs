@@ -1,0 +1,60 @@
+namespace Quorvax.Game.Rewards.Cells;
+
+public partial class ItemInfo
+{
+    private static UIItemInfomationDialog Dialog => UIManager.Ins.uINotification.uIItemInfomationDialog;
+
+    /// <summary>Picks the display that suits the reward.</summary>
+    public ItemInfo Show(IRewardStruct reward) => reward switch
+    {
+        ArtifactRewardStruct artifact => ShowArtifactItem(artifact.ArtifactInfo),
+        RuneRewardStruct rune => ShowRuneInfo(rune.BaseInfo),
+        MonsterRewardStruct monster => ShowMonsterItem(monster.monsterUID),
+        RewardStruct { REWARD_TYPE: REWARD_TYPE.MONSTER } row => ShowMonsterItem((uint)row.NumberReward),
+        _ => ShowItem(reward.GetRewardType(), reward.GetRewardAmount(), showQuantity: reward.GetRewardAmount() > 0),
+    };
+
+    public ItemInfo ShowItem(REWARD_TYPE rewardType, int amount, bool showQuantity = true, bool showX = true) =>
+        ShowItem(new RewardStruct(rewardType, amount), showQuantity, showX);
+
+    public ItemInfo ShowItem(RewardStruct reward, bool showQuantity = true, bool showX = true)
+    {
+        DisplayKind(reward.REWARD_TYPE, Configs.RewardConfig.GetRewardSprite(reward.REWARD_TYPE));
+        quantity.Active = showQuantity;
+        quantity.Text = (showX ? "x" : "") + reward.WorthText();
+        return this;
+    }
+
+    public ItemInfo ShowArtifactItem(ArtifactInfo piece) => Display(
+        Configs.ArtifactConfig.GetBaseSkillRarityArtifact(piece)?.spriteArtifact,
+        GetArtifactColor(piece.Artifact_Rarity),
+        () => Dialog.ShowArtifactInfomation(piece),
+        Configs.ArtifactConfig.GetSpriteByArtifactRarity(piece.Artifact_Rarity),
+        Configs.ClassConfig.GetClassData(piece.ClassChar)?.sprite);
+
+    public ItemInfo ShowRuneInfo(RuneData rune)
+    {
+        var (background, shape, buff) = Controllers.RuneController.GetRuneClass(rune);
+        return Display(shape, Controllers.RuneController.GetRuneRewardColor(rune.ConfigID), () => Dialog.ShowRuneInfo(rune), background, buff);
+    }
+
+    public ItemInfo ShowMonsterItem(uint monsterID) => ShowMonsterItem(Configs.BaseObjectConfig.GetBaseDataByUID(monsterID));
+
+    public ItemInfo ShowMonsterItem(BaseData species)
+    {
+        var kind = species.UID == PlayerRewardClaimer.DivineSpiritSpecies ? REWARD_TYPE.DIVINE_SPIRIT : REWARD_TYPE.MONSTER;
+        Display(MonsterLooks.Bust(species), ColourOf(REWARD_TYPE.MONSTER), () => Dialog.ShowItemInfomation(kind, this));
+        var (count, rank) = MonsterRankConfig.ShownStars(species.BaseStar);
+        star.Sprite = Configs.MonsterRankConfig.GetStarSprite(rank);
+        starCount.Text = $"{count}";
+        star.Active = starCount.Active = true;
+        return this;
+    }
+
+    public static REWARD_TYPE_COLOR GetArtifactColor(Artifact_Rarity rarity) =>
+        rarity is >= Artifact_Rarity.UNCOMMON and <= Artifact_Rarity.DIVINE ? (REWARD_TYPE_COLOR)(rarity - 1) : REWARD_TYPE_COLOR.WHITE;
+
+    private static REWARD_TYPE_COLOR ColourOf(REWARD_TYPE kind) => Configs.RewardConfig.GetRewardData(kind)?.rewardTypeColor ?? default;
+
+    private void DisplayKind(REWARD_TYPE kind, Sprite? picture) => Display(picture, ColourOf(kind), () => Dialog.ShowItemInfomation(kind, this));
+}

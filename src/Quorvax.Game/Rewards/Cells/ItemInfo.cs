@@ -1,0 +1,56 @@
+namespace Quorvax.Game.Rewards.Cells;
+
+/// <summary>The square cell in which every reward is drawn. A tap explains what it shows.</summary>
+public partial class ItemInfo(float size = ItemInfo.FrameSide, bool framed = true) : Component
+{
+    /// <summary>The side that the frames are drawn for.</summary>
+    public const float FrameSide = 160;
+
+    private readonly Image frame = new(), glow = new("rewards/glow"), icon = new(), mark = new(), star = new();
+    private readonly Button button = new() { GreysWhenLocked = false };
+    private readonly Label quantity = Digits(size), starCount = Digits(size);
+
+    private Action? explain;
+
+    public Image Icon => icon;
+
+    /// <summary>The amount as printed, or null while the cell shows none.</summary>
+    public string? QuantityText => quantity.Active ? quantity.Text : null;
+
+    /// <summary>Runs at a tap in place of the explanation, for a cell that is also a claim or buy button.</summary>
+    public Action? Pressed { get; set; }
+
+    public ItemInfo SetQuantity(long number)
+    {
+        quantity.Text = $"x{number}";
+        return this;
+    }
+
+    protected override Node Build()
+    {
+        frame.PatternScale = size / FrameSide;
+        return button.OnClick(() => (Pressed ?? explain)?.Invoke()).Sized(size).With(
+            frame.Stretch().Set(image => image.Active = framed),
+            glow.Stretch(size * 0.02f).Set(image => image.Active = framed),
+            icon.Stretch(framed ? size * 0.11f : 0),
+            mark.Sized(size * 0.34f).Pin(Anchor.TopLeft, -size * 0.03f, size * 0.03f),
+            star.Sized(size * 0.34f).Pin(Anchor.BottomRight, -size * 0.04f, size * 0.04f),
+            starCount.Sized(size * 0.5f, size * 0.34f).Pin(Anchor.BottomRight, -size * 0.39f, size * 0.03f),
+            quantity.Sized(size * 0.9f, size * 0.34f).Pin(Anchor.BottomRight, -size * 0.06f, size * 0.02f));
+    }
+
+    private static Label Digits(float size) =>
+        new() { FontSize = Math.Max(28, size * 0.24f), Wrap = false, Align = Anchor.Right, Outline = 0.16f, OutlineColor = "#2b1a3d" };
+
+    /// <summary>Starts a display afresh, so that nothing of the last one stays behind.</summary>
+    private ItemInfo Display(Sprite? picture, REWARD_TYPE_COLOR colour, Action? explanation, Sprite? ownFrame = null, Sprite? corner = null)
+    {
+        icon.Sprite = picture;
+        frame.Sprite = ownFrame ?? Configs.RewardConfig.GetRewardBackground(colour);
+        glow.Color = Color.Lerp(Configs.RewardConfig.GetRewardGlowColor(colour), Color.White, 0.5f);
+        mark.Sprite = corner;
+        quantity.Active = star.Active = starCount.Active = false;
+        explain = explanation;
+        return this;
+    }
+}

@@ -4,6 +4,7 @@ global using Quorvax.Game.Rewards.Cells;
 global using Quorvax.Game.Rewards.Daily;
 global using Quorvax.Game.Rewards.Mail;
 global using Quorvax.Game.Rewards.Quests;
+global using Quorvax.Game.Rewards.Views;
 global using Quorvax.Game.Eggs.Farms;
 global using Quorvax.Game.Modes.Challenger;
 global using Quorvax.Game.Modes.Explorer;

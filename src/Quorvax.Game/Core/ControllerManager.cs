@@ -39,7 +39,7 @@ public sealed class ControllerManager
 
     public readonly UIContinousQuestController UIContinousQuestController = new();
 
-    // public readonly PlayerDailyRewardController PlayerDailyRewardController = new();
+    public readonly PlayerDailyRewardController PlayerDailyRewardController = new();
 
     public readonly UserResourceController UserInformationController = new();
 

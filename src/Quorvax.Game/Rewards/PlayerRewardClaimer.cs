@@ -25,7 +25,7 @@ public sealed partial class PlayerRewardClaimer : Component
         EventHandler.ExecuteEvent(EventID.m_on_user_receive_reward);
         if (!BlockShowRewardPopup)
         {
-            // PENDING(rewards): offer to the reward popup
+            Dialog.uiRewardPopupExtend.AddListRewardItem(claim.Drawn.Count > 0 ? claim.Drawn : [rewardData]);
         }
     }
 

@@ -2,7 +2,7 @@ namespace Quorvax.Game.Rewards.Cells;
 
 public partial class ItemInfo
 {
-    private static UIItemInfomationDialog Dialog => UIManager.Ins.uINotification.uIItemInfomationDialog;
+    private static UIItemInfomationDialog Explainer => Dialog.uIItemInfomationDialog;
 
     /// <summary>Picks the display that suits the reward.</summary>
     public ItemInfo Show(IRewardStruct reward) => reward switch
@@ -19,7 +19,8 @@ public partial class ItemInfo
 
     public ItemInfo ShowItem(RewardStruct reward, bool showQuantity = true, bool showX = true)
     {
-        DisplayKind(reward.REWARD_TYPE, Configs.RewardConfig.GetRewardSprite(reward.REWARD_TYPE));
+        var kind = reward.REWARD_TYPE;
+        Display(Configs.RewardConfig.GetRewardSprite(kind), ColourOf(kind), () => Explainer.ShowItemInfomation(kind, this));
         quantity.Active = showQuantity;
         quantity.Text = (showX ? "x" : "") + reward.WorthText();
         return this;
@@ -28,14 +29,14 @@ public partial class ItemInfo
     public ItemInfo ShowArtifactItem(ArtifactInfo piece) => Display(
         Configs.ArtifactConfig.GetBaseSkillRarityArtifact(piece)?.spriteArtifact,
         GetArtifactColor(piece.Artifact_Rarity),
-        () => Dialog.ShowArtifactInfomation(piece),
+        () => Explainer.ShowArtifactInfomation(piece),
         Configs.ArtifactConfig.GetSpriteByArtifactRarity(piece.Artifact_Rarity),
         Configs.ClassConfig.GetClassData(piece.ClassChar)?.sprite);
 
     public ItemInfo ShowRuneInfo(RuneData rune)
     {
         var (background, shape, buff) = Controllers.RuneController.GetRuneClass(rune);
-        return Display(shape, Controllers.RuneController.GetRuneRewardColor(rune.ConfigID), () => Dialog.ShowRuneInfo(rune), background, buff);
+        return Display(shape, Controllers.RuneController.GetRuneRewardColor(rune.ConfigID), () => Explainer.ShowRuneInfo(rune), background, buff);
     }
 
     public ItemInfo ShowMonsterItem(uint monsterID) => ShowMonsterItem(Configs.BaseObjectConfig.GetBaseDataByUID(monsterID));
@@ -43,7 +44,7 @@ public partial class ItemInfo
     public ItemInfo ShowMonsterItem(BaseData species)
     {
         var kind = species.UID == PlayerRewardClaimer.DivineSpiritSpecies ? REWARD_TYPE.DIVINE_SPIRIT : REWARD_TYPE.MONSTER;
-        Display(MonsterLooks.Bust(species), ColourOf(REWARD_TYPE.MONSTER), () => Dialog.ShowItemInfomation(kind, this));
+        Display(MonsterLooks.Bust(species), ColourOf(REWARD_TYPE.MONSTER), () => Explainer.ShowItemInfomation(kind, this));
         var (count, rank) = MonsterRankConfig.ShownStars(species.BaseStar);
         star.Sprite = Configs.MonsterRankConfig.GetStarSprite(rank);
         starCount.Text = $"{count}";
@@ -55,6 +56,4 @@ public partial class ItemInfo
         rarity is >= Artifact_Rarity.UNCOMMON and <= Artifact_Rarity.DIVINE ? (REWARD_TYPE_COLOR)(rarity - 1) : REWARD_TYPE_COLOR.WHITE;
 
     private static REWARD_TYPE_COLOR ColourOf(REWARD_TYPE kind) => Configs.RewardConfig.GetRewardData(kind)?.rewardTypeColor ?? default;
-
-    private void DisplayKind(REWARD_TYPE kind, Sprite? picture) => Display(picture, ColourOf(kind), () => Dialog.ShowItemInfomation(kind, this));
 }

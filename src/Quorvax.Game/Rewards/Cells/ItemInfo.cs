@@ -6,8 +6,9 @@ public partial class ItemInfo(float size = ItemInfo.FrameSide, bool framed = tru
     /// <summary>The side that the frames are drawn for.</summary>
     public const float FrameSide = 160;
 
-    private readonly Image frame = new(), glow = new("rewards/glow"), icon = new(), mark = new(), star = new();
-    private readonly Button button = new() { GreysWhenLocked = false };
+    private readonly Image frame = new(), glow = new("ui/glow"), icon = new(), mark = new(), star = new();
+    private readonly Image cover = new Image("rewards/cover").Hidden();
+    private readonly KitButton button = new() { GreysWhenLocked = false };
     private readonly Label quantity = Digits(size), starCount = Digits(size);
 
     private Action? explain;
@@ -20,6 +21,9 @@ public partial class ItemInfo(float size = ItemInfo.FrameSide, bool framed = tru
     /// <summary>Runs at a tap in place of the explanation, for a cell that is also a claim or buy button.</summary>
     public Action? Pressed { get; set; }
 
+    /// <summary>Dims the cell under a tick.</summary>
+    public bool Claimed { get => cover.Active; set => cover.Active = value; }
+
     public ItemInfo SetQuantity(long number)
     {
         quantity.Text = $"x{number}";
@@ -28,7 +32,7 @@ public partial class ItemInfo(float size = ItemInfo.FrameSide, bool framed = tru
 
     protected override Node Build()
     {
-        frame.PatternScale = size / FrameSide;
+        frame.PatternScale = cover.PatternScale = size / FrameSide;
         return button.OnClick(() => (Pressed ?? explain)?.Invoke()).Sized(size).With(
             frame.Stretch().Set(image => image.Active = framed),
             glow.Stretch(size * 0.02f).Set(image => image.Active = framed),
@@ -36,11 +40,11 @@ public partial class ItemInfo(float size = ItemInfo.FrameSide, bool framed = tru
             mark.Sized(size * 0.34f).Pin(Anchor.TopLeft, -size * 0.03f, size * 0.03f),
             star.Sized(size * 0.34f).Pin(Anchor.BottomRight, -size * 0.04f, size * 0.04f),
             starCount.Sized(size * 0.5f, size * 0.34f).Pin(Anchor.BottomRight, -size * 0.39f, size * 0.03f),
-            quantity.Sized(size * 0.9f, size * 0.34f).Pin(Anchor.BottomRight, -size * 0.06f, size * 0.02f));
+            quantity.Sized(size * 0.9f, size * 0.34f).Pin(Anchor.BottomRight, -size * 0.06f, size * 0.02f),
+            cover.Stretch().With(Kit.Icon("rewards/tick", size * 0.6f)));
     }
 
-    private static Label Digits(float size) =>
-        new() { FontSize = Math.Max(28, size * 0.24f), Wrap = false, Align = Anchor.Right, Outline = 0.16f, OutlineColor = "#2b1a3d" };
+    private static Label Digits(float size) => Kit.Plain("", TextStyle.Value).Font(Math.Max(28, size * 0.24f)).Right();
 
     /// <summary>Starts a display afresh, so that nothing of the last one stays behind.</summary>
     private ItemInfo Display(Sprite? picture, REWARD_TYPE_COLOR colour, Action? explanation, Sprite? ownFrame = null, Sprite? corner = null)

@@ -9,6 +9,8 @@ public sealed class UIDialog : Component
     public UIConfirmDialog confirmDialog => Resident<UIConfirmDialog>();
     public UIDownloadAsset uIDownloadAsset => Resident<UIDownloadAsset>();
     public SceneTransitionPopup sceneTransitionPopup => Resident<SceneTransitionPopup>();
+    public UIRewardPopupExtend uiRewardPopupExtend => Resident<UIRewardPopupExtend>();
+    public UIItemInfomationDialog uIItemInfomationDialog => Resident<UIItemInfomationDialog>();
     public UIInviteCommonunityDialog inviteDialog => Resident<UIInviteCommonunityDialog>();
     public AdvertCard advertCard => Resident<AdvertCard>();
     public PurchaseSheet purchaseSheet => Resident<PurchaseSheet>();

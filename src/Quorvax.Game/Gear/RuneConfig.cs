@@ -20,28 +20,28 @@ public sealed class RuneConfig
 
     public Rune GetRune(RuneType type, RuneRarity rarity, RuneBuffType buffType) => GetRune(type, buffType, rarity);
 
-    //~    public Sprite GetRuneBG(RuneRarity rarity) => Art.Get($"runes/back_{rarity}");
+    public Sprite GetRuneBG(RuneRarity rarity) => Art.Get($"runes/back_{rarity}");
 
-    //~    public Sprite GetRuneShape(RuneType type, RuneRarity rarity) => Art.Get($"runes/{type}_{rarity}");
+    public Sprite GetRuneShape(RuneType type, RuneRarity rarity) => Art.Get($"runes/{type}_{rarity}");
 
-    //~    public Sprite GetClassIconSprite(char letter) => (Configs.ClassConfig.GetClassData(letter) ?? Configs.ClassConfig.ListData[0]).sprite;
+    public Sprite GetClassIconSprite(char letter) => (Configs.ClassConfig.GetClassData(letter) ?? Configs.ClassConfig.ListData[0]).sprite;
 
-    //~    public Sprite GetRuneBuffIcon(RuneBuffType buffType) => Art.Get(buffType switch
-    //~    {
-    //~        RuneBuffType.Speed => "monster_card/speed",
-    //~        RuneBuffType.ATK => "monster_card/atk",
-    //~        RuneBuffType.HP => "monster_card/hp",
-    //~        RuneBuffType.Def => "monster_card/defence",
-    //~        RuneBuffType.ElementalDmg => "monster_card/element",
-    //~        _ => "monster_card/all",
-    //~    });
+    public Sprite GetRuneBuffIcon(RuneBuffType buffType) => Art.Get(buffType switch
+    {
+        RuneBuffType.Speed => "monster_card/speed",
+        RuneBuffType.ATK => "monster_card/atk",
+        RuneBuffType.HP => "monster_card/hp",
+        RuneBuffType.Def => "monster_card/defence",
+        RuneBuffType.ElementalDmg => "monster_card/element",
+        _ => "monster_card/all",
+    });
 
-    //~    /// <summary>The three layers that draw a rune, back to front.</summary>
-    //~    public (Sprite Background, Sprite Shape, Sprite BuffIcon) GetRuneSprites(int ID)
-    //~    {
-    //~        var row = ListRune[ID];
-    //~        return (GetRuneBG(row.RuneRarity), GetRuneShape(row.RuneType, row.RuneRarity), GetRuneBuffIcon(row.RuneBuffType));
-    //~    }
+    /// <summary>The three layers that draw a rune, back to front.</summary>
+    public (Sprite Background, Sprite Shape, Sprite BuffIcon) GetRuneSprites(int ID)
+    {
+        var row = ListRune[ID];
+        return (GetRuneBG(row.RuneRarity), GetRuneShape(row.RuneType, row.RuneRarity), GetRuneBuffIcon(row.RuneBuffType));
+    }
 
     public REWARD_TYPE_COLOR GetRuneRewardColor(int ID) => (REWARD_TYPE_COLOR)ListRune[ID].RuneRarity;
 

@@ -52,13 +52,13 @@ public sealed partial class RuneController : BaseController
         return new RuneBaseInfo(row.RuneType, row.RuneRarity, row.RuneBuffType);
     }
 
-    //~    public (Sprite Background, Sprite Shape, Sprite BuffIcon) GetRuneClass(RuneData rune) => runeConfig.GetRuneSprites(rune.ConfigID);
+    public (Sprite Background, Sprite Shape, Sprite BuffIcon) GetRuneClass(RuneData rune) => runeConfig.GetRuneSprites(rune.ConfigID);
 
     public REWARD_TYPE_COLOR GetRuneRewardColor(int ID) => runeConfig.GetRuneRewardColor(ID);
 
-    //~    public Sprite GetClassIcon(char letter) => runeConfig.GetClassIconSprite(letter);
+    public Sprite GetClassIcon(char letter) => runeConfig.GetClassIconSprite(letter);
 
-    //~    public List<Sprite> GetListClassIcon(RuneData rune) => rune.BuffClassList.ConvertAll(buff => GetClassIcon(buff.classID));
+    public List<Sprite> GetListClassIcon(RuneData rune) => rune.BuffClassList.ConvertAll(buff => GetClassIcon(buff.classID));
 
     public string GetClassName(char letter) => classBuff.Contains(letter) ? Configs.ClassConfig.GetClassData(letter)!.ClassName : $"{letter}";
 

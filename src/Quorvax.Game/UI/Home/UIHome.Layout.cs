@@ -25,9 +25,10 @@ public sealed partial class UIHome
     ]).Pin(Anchor.TopLeft, 10, -172).As(out collapseControlLeft);
 
     private Node Features() => new CollapseControl([
-        Side("home_daily", "icons/calendar", ButtonStyle.Special, NotificationKeys.DailyReward).As(out btnDailyReward), // PENDING(rewards): .OnClick(...)
+        Side("home_daily", "icons/calendar", ButtonStyle.Special, NotificationKeys.DailyReward).As(out btnDailyReward)
+            .OnClick(() => Dynamic.Open<UIDailyRewardPopup>()),
 
-        Side("quest", "icons/quest", ButtonStyle.Premium, NotificationKeys.Quest).As(out quest), // PENDING(rewards): .OnClick(...)
+        Side("quest", "icons/quest", ButtonStyle.Premium, NotificationKeys.Quest).As(out quest).OnClick(() => Dynamic.Open<DailyQuestPopup>()),
 
         Side("events", "icons/event", ButtonStyle.Danger, NotificationKeys.Events).As(out btnEvent).OnClick(() => Dynamic.Open<ChooseEventPopup>()),
 

@@ -57,7 +57,8 @@ public sealed partial class UIUserInfo : Component, IUIComponent
         DiamondBar.Named("Diamonds").At(68, -28),
         starBar.At(264, -28),
 
-        Kit.IconButton(ButtonStyle.Secondary, "icons/mail", size: 96).Named("Mail").At(366, 0).As(out contactBtn), // PENDING(rewards): .OnClick(...)
+        Kit.IconButton(ButtonStyle.Secondary, "icons/mail", size: 96).Named("Mail").At(366, 0).As(out contactBtn)
+            .OnClick(() => Dynamic.Open<UIMailPopup>()),
 
         Kit.IconButton(ButtonStyle.Special, "icons/gear", size: 96).Named("Settings").At(476, 0) // PENDING(core): .OnClick(...)
     ).At(0, -26)).Sized(1200, 210).Pin(Anchor.Top, 0, 50).Blocking().Ordered(Layers.TopBar);

@@ -70,6 +70,13 @@ public sealed class MonsterRankConfig
         _ => (star - 4, MONSTER_RANK.NORMAL),
     };
 
+    /// <summary>The shown stars as sprite tags, for a label.</summary>
+    public static string StarTags(int star)
+    {
+        var (count, rank) = ShownStars(star);
+        return string.Concat(Enumerable.Repeat($"<sprite={Configs.MonsterRankConfig.GetStarSprite(rank)!.Name}>", count));
+    }
+
     public Sprite? GetStarSprite(MONSTER_RANK rank) => rank switch
     {
         MONSTER_RANK.NORMAL => normalStar,

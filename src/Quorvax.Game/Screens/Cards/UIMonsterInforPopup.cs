@@ -1,0 +1,120 @@
+namespace Quorvax.Game.Screens.Cards;
+
+/// <summary>Presents a monster that the player has just obtained. Closing it pays a few stars and runs a new monster's follow-ups.</summary>
+public sealed partial class UIMonsterInforPopup : BaseDynamicUI
+{
+    private const int RatingFusionCount = 17;
+    private static readonly int[] InvitationFusionCounts = [27, 40, 70, 100, 150, 200];
+
+    private Action? closeActionCb;
+    private bool isClosing;
+
+    public UserBaseData monsterShowed { get; private set; } = new();
+
+    public override PopupType PopupType => PopupType.UseManytime;
+
+    public override bool IsOpen => base.IsOpen && !isClosing;
+
+    public void ShowInforMonsterAnimated(UserBaseData _monster, bool discorvered, Action? _closedCallback, bool canReroll)
+    {
+        monsterShowed = _monster;
+        isClosing = false;
+        closeActionCb = _closedCallback + (() => Controllers.DealLimitController.CheckShowMonsterTrialPopup(_monster));
+        newFlag.Active = !discorvered;
+        rollMonster.Active = canReroll;
+        roadOfAscendBtn.Active = _monster.Star > 8;
+        showSkillBtn.Active = SignaturePreview.Exists(_monster);
+        SetButtonsInteractable(!TutorialManager.onTutorial);
+        DisplayInfor(_monster);
+        PlayReveal();
+        AdManager.Ins.ShowInterAd();
+        Controllers.MonsterManagerController.CheckShowNotification();
+    }
+
+    public void ClosePopupAnimated()
+    {
+        if (isClosing)
+        {
+            return;
+        }
+
+        isClosing = true;
+        SetButtonsInteractable(false);
+        var monster = monsterShowed;
+        Ui.FusionZone.OnReleaseFusionZone();
+        showTL?.Complete();
+        showTL = this.FadeTo(0, 0.7f).OnComplete(DeActive);
+        // PENDING(tutorials): while FusionTutorial.isFusionTutorial, raise the fusion zone's current monster (Monster.SetOrderCanvas)
+        CollectStar(2 * monster.GetBaseData().BaseStar - 8);
+        Controllers.AdspassController.CheckShowNotification();
+        Ui.FusionZone.FastFusionZone.ChecShowTutorial();
+
+        var followUp = closeActionCb;
+        closeActionCb = null;
+        followUp?.Invoke();
+        AskForSupport(Records.UserDataInfo.FusionCount);
+        Controllers.DealLimitController.CheckDeal(DealType.Breeder);
+        Controllers.DealLimitController.CheckDeal(DealType.Zoologist);
+        CageManager.Ins.TryGetMonster(monster.GUID)?.BindingUI();
+    }
+
+    public void OnRollMonster() => Reroll(() => Ui.FusionZone.ReFusionMonster());
+
+    public void OnRollMonsterTutorial(uint idMonster, SkillId skillIdMain, int levelAllSkill) =>
+        Reroll(() => Ui.FusionZone.FusionMonsterForTutorial(idMonster, skillIdMain, levelAllSkill));
+
+    /// <summary>Gives the reroll button back after a tutorial has borrowed it.</summary>
+    public void HandleAfterTut() => rollMonster.Clicked = OnRollMonster;
+
+    public void ShowSpecialSkill() => SignaturePreview.Open(monsterShowed, isTrial: false);
+
+    public void OpenRoadOfAscend() => Windows.Open<ThangHoaPopup>(popup => popup.ShowThangHoaMonsterInfo(monsterShowed, this, infoOnly: true));
+
+    private void Reroll(Action fuseAgain)
+    {
+        if (isClosing)
+        {
+            return;
+        }
+
+        if (Wallet.NumResetStone < 1)
+        {
+            Toast("outofrerollstone");
+            return;
+        }
+
+        Wallet.NumResetStone--;
+        isClosing = true;
+        closeActionCb = null;
+        showTL?.Kill();
+        SetActive(false);
+        Records.MonsterData.RemoveUserBaseData(monsterShowed);
+        Ui.FusionZone.KillCurrentMonster();
+        fuseAgain();
+        FlashSaleController.Signal(FlashSaleController.CheckShowFlashSaleType.UseResetStone);
+    }
+
+    private void CollectStar(int stars)
+    {
+        var grant = new PendingGrant(() =>
+        {
+            Wallet.AddStar(stars);
+            EventHandler.ExecuteEvent(EventID.m_update_all_monster_state);
+        });
+        FLY
+    }
+
+    private static void AskForSupport(int fusionCount)
+    {
+        if (fusionCount == RatingFusionCount)
+        {
+            Facade.RateApp();
+        }
+        else if (InvitationFusionCounts.Contains(fusionCount))
+        {
+            Dialog.inviteDialog.Open();
+        }
+    }
+
+    private void SetButtonsInteractable(bool on) => closeBtn.Interactable = closeBtnBG.Interactable = rollMonster.Interactable = on;
+}

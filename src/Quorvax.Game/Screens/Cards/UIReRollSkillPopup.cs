@@ -1,0 +1,131 @@
+namespace Quorvax.Game.Screens.Cards;
+
+/// <summary>Rerolls a monster's unlocked skills, one after another, for one reset stone.</summary>
+public sealed class UIReRollSkillPopup : UIPopupAnimated
+{
+    private const int Rows = 6;
+    private const int RerollPrice = 1;
+
+    public TextButton rerollButton = null!;
+    private UserBaseData monsterData = new();
+    private bool isRolling;
+
+    public List<UIReRollSkillListItem> ListSkillItemUI { get; } = [.. Enumerable.Range(0, Rows).Select(_ => new UIReRollSkillListItem())];
+
+    private bool CanRoll => !isRolling && Wallet.NumResetStone >= RerollPrice && GetUnLockItems().Count > 0
+        && Records.MonsterData.GetUserBaseDataByGuid(monsterData.GUID) is { MonsterType: MonsterType.Normal };
+
+    public void SetMonsterRerollSkill(UserBaseData userMonsterData)
+    {
+        monsterData = Records.MonsterData.GetUserBaseDataByGuid(userMonsterData.GUID) ?? userMonsterData;
+        foreach (var (i, row) in ListSkillItemUI.Index())
+        {
+            var owned = monsterData.ListUserSkillData.ElementAtOrDefault(i);
+            row.SetSkillData(owned == null ? null : TemplateOf(owned), () => UpdateButtons(RerollPrice));
+        }
+
+        isRolling = false;
+        UpdateButtons(Wallet.NumResetStone);
+        PlayOpenAnimated();
+    }
+
+    public List<UIReRollSkillListItem> GetUnLockItems() => ListSkillItemUI.FindAll(row => row.SkillData != null && !row.IsLocked);
+
+    public void ReRollSkills()
+    {
+        if (CanRoll)
+        {
+            Wallet.NumResetStone -= RerollPrice;
+            Run(IEReRollskills());
+        }
+    }
+
+    protected override Node Build() => Kit.Popup("reroll_skills",
+        Kit.Text("reroll_skills_help", TextStyle.Note).Wide(Kit.PopupWidth),
+        Kit.Column(ListSkillItemUI).Gap(12),
+        Kit.Button(ButtonStyle.Confirm, "reroll", ReRollSkills).Wide(460).As(out rerollButton));
+
+    protected override void OnAttached()
+    {
+        base.OnAttached();
+        closeBtn!.OnClick(() => Controllers.MonsterDetailController.ShowMonsterDetailInfo(monsterData));
+    }
+
+    private IEnumerator<Wait> IEReRollskills()
+    {
+        isRolling = true;
+        UpdateButtons(Wallet.NumResetStone);
+        var rows = GetUnLockItems();
+        rows.ForEach(row => row.SetHiden());
+        foreach (var row in rows)
+        {
+            var skills = monsterData.ListUserSkillData;
+            var rolled = Configs.MonsterSkillConfig.RerollSkill(row.SkillData!, monsterData.GetBaseData(), skills.ConvertAll(skill => skill.skillId));
+            skills[ListSkillItemUI.IndexOf(row)] = rolled;
+            Records.MonsterData.SaveData();
+            row.SetRerollSkill(TemplateOf(rolled));
+            SoundManager.Ins.PlayOneShot(SoundName.level_up3);
+            yield return Wait.Seconds(0.5f);
+        }
+
+        isRolling = false;
+        UpdateButtons(Wallet.NumResetStone);
+    }
+
+    private void UpdateButtons(int stones)
+    {
+        rerollButton.Text = $"{Utils.Localize("reroll")}  {Kit.Amount("items/reset_stone", stones)}";
+        rerollButton.Interactable = CanRoll;
+        closeBtn!.Interactable = !isRolling;
+    }
+
+    private static BaseSkillSO? TemplateOf(UserSkillData skill) => Configs.MonsterSkillConfig.GetSkillBySkillId(skill.skillId, skill.skillLevel);
+}
+
+/// <summary>One skill of the reroll panel, with its lock.</summary>
+public sealed class UIReRollSkillListItem : Component
+{
+    public KitButton lockBtn = null!;
+    private Image skillIcon = null!, lockIcon = null!;
+    private KitLabel skillNameText = null!, skillDesText = null!;
+    private Action? onLockStateChanged;
+
+    public BaseSkillSO? SkillData { get; private set; }
+
+    public bool IsLocked { get; private set; }
+
+    /// <summary>Without a skill the row is hidden.</summary>
+    public void SetSkillData(BaseSkillSO? skillData, Action? onLockStateChanged)
+    {
+        (SkillData, this.onLockStateChanged, Active, Alpha) = (skillData, onLockStateChanged, skillData != null, 1);
+        skillIcon.Sprite = skillData?.skillIcon;
+        skillNameText.Text = $"{skillData?.SkillName}  -  Lv.{skillData?.skillLevel}";
+        skillDesText.Text = skillData?.SkillDescription ?? "";
+        SetLocked(false);
+    }
+
+    public void SetHiden() => Alpha = 0.3f;
+
+    public void SetRerollSkill(BaseSkillSO? skillData)
+    {
+        SetSkillData(skillData, onLockStateChanged);
+        this.KillTweens();
+        Scale = Vector2.One;
+        this.PunchScale(new Vector2(0.08f, 0.3f), 0.2f);
+    }
+
+    protected override Node Build() => Kit.Panel(PanelStyle.Card,
+        Kit.Icon(null, 124).Pin(Anchor.Left, 18).As(out skillIcon),
+        Kit.Label().Left().Stretch(160, 12, 120, 120).As(out skillNameText),
+        Kit.Label("", TextStyle.Note).Left().Stretch(160, 60, 120, 16).As(out skillDesText),
+        Kit.Tappable(Kit.Icon(null, 96).Named("Lock").Pin(Anchor.Right, -18).As(out lockIcon), ToggleLock).As(out lockBtn)
+    ).Sized(Kit.PopupWidth, 180);
+
+    private void ToggleLock()
+    {
+        SetLocked(!IsLocked);
+        onLockStateChanged?.Invoke();
+    }
+
+    private void SetLocked(bool locked) => (IsLocked, lockIcon.Sprite) = (locked, Art.Get(locked ? "monster_card/locked" : "monster_card/unlocked"));
+}

@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Quorvax.Game.Screens.Zones;
+
+/// <summary>The level and the four main stats, written one after another.</summary>
+public sealed class UIMonsterStatZone : Component
+{
+    public KitLabel level = null!, atk = null!, def = null!, hp = null!, speed = null!;
+
+    /// <summary>A negative level means the player's monster level.</summary>
+    public void ShowStat(UserBaseData userData, List<RuneData>? runes, float runeBuffEffect, int levelMonster, float delay = 0)
+    {
+        var shownLevel = levelMonster >= 0 ? levelMonster : Wallet.MonsterLevel;
+        var species = userData.GetBaseData();
+        species.CaculatorStatByMonsterLevel(shownLevel, userData.LevelBonus, userData, runes, runeBuffEffect);
+        var stats = species.BaseStat;
+        (KitLabel Label, float Value)[] cells = [(level, shownLevel), (atk, stats.ATK), (def, stats.DEF), (hp, stats.HP), (speed, stats.SPEED)];
+
+        this.KillTweens();
+        foreach (var (i, (label, value)) in cells.Index())
+        {
+            this.After(delay + 0.07f * (i + 1), () =>
+            {
+                label.Text = Utils.FormatNumber("", MathF.Round(value));
+                label.ScaleTo(1, 0.2f).From(1.35f);
+            });
+        }
+    }
+
+    protected override Node Build() => Kit.Row(
+        Cell("Level", "icons/crown", out level).Wide(150),
+        Cell("atk", "monster_card/atk", out atk),
+        Cell("def", "monster_card/defence", out def),
+        Cell("hp", "monster_card/hp", out hp),
+        Cell("spd", "monster_card/speed", out speed)).Gap(10);
+
+    private static Image Cell(string key, string icon, out KitLabel value) => Kit.Panel(PanelStyle.Well,
+        Kit.Text(key, TextStyle.Note).Stretch(8, 4, 8, 62),
+        Kit.Icon(icon, 50).Pin(Anchor.BottomLeft, 8, 10),
+        Kit.Plain().Stretch(56, 44, 8, 8).As(out value)).Sized(198, 108);
+}
+
+/// <summary>The nine lesser stats, at the player's monster level.</summary>
+public sealed class UIMonsterPropertieZone : Component
+{
+    private static readonly (string Key, Func<BaseStat, float> Value, string Unit)[] Lines =
+    [
+        ("crit", stats => stats.CRT, "%"), ("crit_damage", stats => stats.CRTDMG, "%"),
+        ("life_steal", stats => stats.LIFESTEAL, "%"), ("regen", stats => stats.REGEN, ""),
+        ("dodge", stats => stats.DODGE, "%"), ("accuracy", stats => stats.ACCURACY, "%"),
+        ("penetrate", stats => stats.PIERCE, "%"), ("combo", stats => stats.COMBO_HIT, "%"),
+        ("durable", stats => stats.TOTAL_TAKE_DMG_DECREASE, "%"),
+    ];
+
+    private readonly KitLabel[] values = new KitLabel[Lines.Length];
+
+    public void ShowPropertieMonster(UserBaseData userData, List<RuneData>? runes, float runeEffectBonus)
+    {
+        var species = userData.GetBaseData();
+        species.CaculatorStatByMonsterLevel(Wallet.MonsterLevel, 0, userData, runes, runeEffectBonus);
+        this.KillTweens();
+        this.Sequence()
+            .Append(this.FadeTo(0, 0.25f).Eased(Ease.InOutCubic))
+            .Call(() => Write(species.BaseStat))
+            .Append(this.FadeTo(1, 0.25f).Eased(Ease.InOutCubic));
+    }
+
+    protected override Node Build() => Kit.Grid(2, Lines.Select((line, i) => Kit.Stat(line.Key, out values[i], 482).Tall(100)));
+
+    private void Write(BaseStat stats)
+    {
+        foreach (var (line, label) in Lines.Zip(values))
+        {
+            label.Text = line.Value(stats).ToString(CultureInfo.InvariantCulture) + line.Unit;
+        }
+    }
+}

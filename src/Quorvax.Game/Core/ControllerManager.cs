@@ -25,7 +25,7 @@ public sealed class ControllerManager
 
     public readonly ShopController ShopController = new();
 
-    // public readonly MonsterDetailController MonsterDetailController = new();
+    public readonly MonsterDetailController MonsterDetailController = new();
 
     // public readonly UIFightController UIFightController = new();
 

@@ -10,6 +10,6 @@ public sealed class MonsterDetailController : BaseController
     /// <summary>A <paramref name="levelMonster"/> of -1 means the player's monster level.</summary>
     public void ShowMonsterDetailInfo(
         UserBaseData userMonsterData, List<RuneData>? runes, float runeEffectBouns, int levelMonster = -1, bool isBoss = false, bool onFight = false) =>
-        Windows.Open<UIMonsterInfoDetailPopup>(popup =>
+        Dynamic.Open<UIMonsterInfoDetailPopup>(popup =>
             popup.ShowMonsterDetailInfo(userMonsterData, runes, runeEffectBouns, levelMonster, isBoss, onFight));
 }

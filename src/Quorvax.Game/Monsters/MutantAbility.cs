@@ -15,7 +15,7 @@ public abstract class MutantAbility(MutantType type, string buffKey, string debu
 
     public string mutantName => $"mutant_{type.ToString().ToLowerInvariant()}";
 
-    //~    public Sprite icon => Art.Get($"mutation_icons/{type}");
+    public Sprite icon => Art.Get($"mutation_icons/{type}");
 
     /// <summary>As fractions, at the weakest seed and at the strongest.</summary>
     protected abstract (float From, float To) BuffRange { get; }
@@ -89,7 +89,7 @@ public abstract class MutantAbility(MutantType type, string buffKey, string debu
         GetMutantDescription(data);
         if (CheckBuffMax() && CheckDeBuffMin())
         {
-            // PENDING(model): toast "max_mutant"
+            Toast("max_mutant");
             return;
         }
 

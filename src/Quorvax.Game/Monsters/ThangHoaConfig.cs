@@ -10,9 +10,9 @@ public sealed class ThangHoaConfig
     public required float[] RarityRate3RedStar;
     public required float[] RarityRateRainbowStar;
 
-    //~    public Sprite LockSprite => Art.Get("monster_card/locked");
+    public Sprite LockSprite => Art.Get("monster_card/locked");
 
-    //~    public Sprite LockOpenSprite => Art.Get("monster_card/unlocked");
+    public Sprite LockOpenSprite => Art.Get("monster_card/unlocked");
 }
 
 /// <summary>How one rarity of ascension slot is presented.</summary>
@@ -24,9 +24,9 @@ public sealed class ThangHoaConfigData
 
     public (Color Top, Color Bottom) ColorGradient => RankData.GradientOf(Style);
 
-    //~    public Sprite RarityBackground => Art.Get($"ranks/slot_{Style}");
+    public Sprite RarityBackground => Art.Get($"ranks/slot_{Style}");
 
-    //~    public Sprite RarityRibbon => Art.Get($"ranks/ribbon_{Style}");
+    public Sprite RarityRibbon => Art.Get($"ranks/ribbon_{Style}");
 }
 
 /// <summary>One kind of ascension bonus and its value at each rarity.</summary>

@@ -50,6 +50,6 @@ public sealed class ThangHoaPopup : DynamicPopupAnimated
     {
         DeActive();
         _baseDynamicUI?.DeActive();
-        Windows.Open<UIFusionGuidePopup>(guide => guide.ForceShowPage(AscensionGuidePage));
+        // PENDING(model)> Dynamic.Open<UIFusionGuidePopup>(guide => guide.ForceShowPage(AscensionGuidePage));
     }
 }

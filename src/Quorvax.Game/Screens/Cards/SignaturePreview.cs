@@ -11,6 +11,6 @@ internal static class SignaturePreview
 
     public static void Open(UserBaseData monster, bool isTrial)
     {
-        // PENDING(skills): Windows.Open<DynamicSkillShowerPopup>(popup => popup.ShowSkill(the species' row, isTrial))
+        // PENDING(skills): Dynamic.Open<DynamicSkillShowerPopup>(popup => popup.ShowSkill(the species' row, isTrial))
     }
 }

@@ -1,3 +1,5 @@
+using Quorvax.Game.Board.Widgets;
+
 namespace Quorvax.Game.Screens.Cards;
 
 public sealed partial class UIMonsterInfoDetailPopup
@@ -31,7 +33,7 @@ public sealed partial class UIMonsterInfoDetailPopup
 
     protected override Node Build()
     {
-        var stars = UIStarZone.Create(STARSIZE).At(0, -145);
+        var stars = new UIStarZone(84) { playAnimation = true }.At(0, -145);
         var frame = Kit.Overlay(
             Kit.Backdrop("monster_card/stage").Blocking(),
             monsterBackground = Kit.Layer(

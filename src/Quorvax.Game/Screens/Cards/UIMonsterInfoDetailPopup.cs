@@ -114,7 +114,7 @@ public sealed partial class UIMonsterInfoDetailPopup : DynamicPopupAnimated
     protected override void OnClose()
     {
         EventHandler.ExecuteEvent(EventID.m_update_all_monster_state);
-        Ui.MonsterActionMenu.UnTrackMonster();
+        // PENDING(model)> Ui.MonsterActionMenu.UnTrackMonster();
         if (usedMutantBottle)
         {
             Controllers.DealLimitController.CheckDeal(DealType.Researcher);
@@ -167,8 +167,8 @@ public sealed partial class UIMonsterInfoDetailPopup : DynamicPopupAnimated
         Records.QuestData.UserQuestData.CompleteMission(QuestType.GainEgg);
         account.lastTimeReceivedLengendEgg = UtcNow.ToLong();
         account.SaveData();
-        var grant = new PendingGrant(() => Ui.UIEggZone.GetUIEggItem(EGG_TYPE.LEGEND).AddEgg(1));
-        Dialog.recevieEggDialog.ShowReceiveEgg(Configs.EggDataConfig.GetDataByType(EGG_TYPE.LEGEND)!, 1, grant.Settle, true);
+        // PENDING(model)> var grant = new PendingGrant(() => Ui.UIEggZone.GetUIEggItem(EGG_TYPE.LEGEND)!.AddEgg(1));
+        // PENDING(model)> Dialog.RecevieEggDialog.ShowReceiveEgg(Configs.EggDataConfig.GetDataByType(EGG_TYPE.LEGEND)!, 1, grant.Settle, true);
     }
 
     private void Browse(int step)
@@ -185,7 +185,7 @@ public sealed partial class UIMonsterInfoDetailPopup : DynamicPopupAnimated
     private void OnMutantMonster() =>
         confirmMutate.Init(Utils.Localize(Configs.MutantAbilityConfig.GetMutantAbility(monsterDisplayed)?.mutantName ?? "none"));
 
-    private void OpenRoadOfAscend() => Windows.Open<ThangHoaPopup>(popup =>
+    private void OpenRoadOfAscend() => Dynamic.Open<ThangHoaPopup>(popup =>
         popup.ShowThangHoaMonsterInfo(monsterDisplayed, this, infoOnly: isFightMonster || monsterDisplayed.IsTrialMonster));
 
     private void PreviewSkill()

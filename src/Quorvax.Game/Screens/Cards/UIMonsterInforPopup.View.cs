@@ -1,3 +1,5 @@
+using Quorvax.Game.Board.Widgets;
+
 namespace Quorvax.Game.Screens.Cards;
 
 public sealed partial class UIMonsterInforPopup
@@ -36,7 +38,7 @@ public sealed partial class UIMonsterInforPopup
         new RankHeader().At(0, 810).As(out classHeaderImage),
         Kit.Layer(
             Kit.Plain("", TextStyle.Title).Font(72).Sized(860, 100).At(0, 670).As(out monsterName),
-            UIStarZone.Create(STARSIZE).At(0, -125).As(out uiStarZone),
+            new UIStarZone(84) { playAnimation = true }.At(0, -125).As(out uiStarZone),
             new UIClassZone().At(0, -245).As(out uiClassZone),
             Kit.Column(
                 new UIMutantZone().As(out mutantInfoZone),

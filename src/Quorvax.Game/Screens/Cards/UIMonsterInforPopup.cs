@@ -41,13 +41,13 @@ public sealed partial class UIMonsterInforPopup : BaseDynamicUI
         isClosing = true;
         SetButtonsInteractable(false);
         var monster = monsterShowed;
-        Ui.FusionZone.OnReleaseFusionZone();
+        // PENDING(model)> Ui.FusionZone.OnReleaseFusionZone();
         showTL?.Complete();
         showTL = this.FadeTo(0, 0.7f).OnComplete(DeActive);
         // PENDING(tutorials): while FusionTutorial.isFusionTutorial, raise the fusion zone's current monster (Monster.SetOrderCanvas)
         CollectStar(2 * monster.GetBaseData().BaseStar - 8);
         Controllers.AdspassController.CheckShowNotification();
-        Ui.FusionZone.FastFusionZone.ChecShowTutorial();
+        // PENDING(model)> Ui.FusionZone.fusionFastZone.ChecShowTutorial();
 
         var followUp = closeActionCb;
         closeActionCb = null;
@@ -55,20 +55,20 @@ public sealed partial class UIMonsterInforPopup : BaseDynamicUI
         AskForSupport(Records.UserDataInfo.FusionCount);
         Controllers.DealLimitController.CheckDeal(DealType.Breeder);
         Controllers.DealLimitController.CheckDeal(DealType.Zoologist);
-        CageManager.Ins.TryGetMonster(monster.GUID)?.BindingUI();
+        // PENDING(model)> if (Ui.CageManager.TryGetMonster(monster.GUID, out var resident)) resident.BindingUI();
     }
 
-    public void OnRollMonster() => Reroll(() => Ui.FusionZone.ReFusionMonster());
+    public void OnRollMonster() => Reroll(() => { }); // PENDING(model)> Ui.FusionZone.ReFusionMonster
 
     public void OnRollMonsterTutorial(uint idMonster, SkillId skillIdMain, int levelAllSkill) =>
-        Reroll(() => Ui.FusionZone.FusionMonsterForTutorial(idMonster, skillIdMain, levelAllSkill));
+        Reroll(() => { }); // PENDING(model)> Ui.FusionZone.FusionMonsterForTutorial(idMonster, skillIdMain, levelAllSkill)
 
     /// <summary>Gives the reroll button back after a tutorial has borrowed it.</summary>
     public void HandleAfterTut() => rollMonster.Clicked = OnRollMonster;
 
     public void ShowSpecialSkill() => SignaturePreview.Open(monsterShowed, isTrial: false);
 
-    public void OpenRoadOfAscend() => Windows.Open<ThangHoaPopup>(popup => popup.ShowThangHoaMonsterInfo(monsterShowed, this, infoOnly: true));
+    public void OpenRoadOfAscend() => Dynamic.Open<ThangHoaPopup>(popup => popup.ShowThangHoaMonsterInfo(monsterShowed, this, infoOnly: true));
 
     private void Reroll(Action fuseAgain)
     {
@@ -89,7 +89,7 @@ public sealed partial class UIMonsterInforPopup : BaseDynamicUI
         showTL?.Kill();
         SetActive(false);
         Records.MonsterData.RemoveUserBaseData(monsterShowed);
-        Ui.FusionZone.KillCurrentMonster();
+        // PENDING(model)> Ui.FusionZone.KillCurrentMonster();
         fuseAgain();
         FlashSaleController.Signal(FlashSaleController.CheckShowFlashSaleType.UseResetStone);
     }
@@ -101,7 +101,7 @@ public sealed partial class UIMonsterInforPopup : BaseDynamicUI
             Wallet.AddStar(stars);
             EventHandler.ExecuteEvent(EventID.m_update_all_monster_state);
         });
-        FLY
+        Ui.UIVFXManager.PlayCollectCurrenyFx(uiStarZone.Position, CURRENCY.STAR, grant.Settle);
     }
 
     private static void AskForSupport(int fusionCount)

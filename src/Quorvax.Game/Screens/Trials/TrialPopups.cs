@@ -39,10 +39,10 @@ public sealed class UIMonsterTrialPopup : TrialPopup
 
     public void OnTryBtnClick()
     {
-        var monster = Facade.Ins.SummonManager.SummonMonsterInNonFullCage(offered!.UID, MonsterType.Normal, isTrial: true).RECORD;
+        var monster = new UserBaseData(); // PENDING(model)> Facade.Ins.SummonManager.SummonMonsterInNonFullCage(offered!.UID, MonsterType.Normal, isTrial: true).UserMonsterData;
         SoundManager.Ins.PlayOneShot(SoundName.nhan_thuong2);
         Controllers.MonsterTrialController.StartCheckMonsterTrial();
-        Windows.Open<UIMonsterInforPopup>(popup => popup.ShowInforMonsterAnimated(monster, true, () => this.After(0.3f, PlayIntro), false));
+        Dynamic.Open<UIMonsterInforPopup>(popup => popup.ShowInforMonsterAnimated(monster, true, () => this.After(0.3f, PlayIntro), false));
         PlayCloseAnimated();
     }
 
@@ -50,10 +50,7 @@ public sealed class UIMonsterTrialPopup : TrialPopup
 
     private static void PlayIntro()
     {
-        if (Ui.FusionZone.currentMonster is { ActiveInHierarchy: true } fused)
-        {
-            fused.INTRO();
-        }
+        // PENDING(model)> if (Ui.FusionZone.currentMonster is { ActiveInHierarchy: true } fused) fused.MonsterAnimController.Intro();
     }
 }
 

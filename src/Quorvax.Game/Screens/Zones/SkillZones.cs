@@ -25,7 +25,7 @@ public sealed class UIMonsterSkillListItem(bool compact = false) : KitButton
     {
         if (_skill != null)
         {
-            Dialog.uIItemInfomationDialog.ShowMonsterSkillInfomation(_skill);
+            // PENDING(model)> Dialog.uIItemInfomationDialog.ShowMonsterSkillInfomation(_skill);
         }
     }
 

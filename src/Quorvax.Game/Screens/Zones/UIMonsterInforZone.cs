@@ -1,3 +1,5 @@
+using Quorvax.Game.Board.Widgets;
+
 namespace Quorvax.Game.Screens.Zones;
 
 /// <summary>Who a monster is: its figure and stars on the given stage, its rank, its name and its lock.</summary>
@@ -80,7 +82,7 @@ public sealed class UIMonsterInforZone(UIMonsterShower stage, UIStarZone uiStarZ
         userBaseData!.IsLocked = !isOpen;
         ShowLock(!isOpen);
         Records.MonsterData.SaveData();
-        CageManager.Ins.UpdateMonsterStatus(userBaseData);
+        // PENDING(model)> Ui.CageManager.UpdateMonsterStatus(userBaseData);
     }
 
     private void ShowLock(bool locked)

@@ -80,7 +80,7 @@ public sealed class DealLimitController : BaseController
 
         if (!UserDealLimitData.IsUIDMonsterInList(species))
         {
-            // PENDING(model): UIMonsterTrialPopup.ShowTrialMonster(monster)
+            Dialog.uiMonsterTrialPopup.ShowTrialMonster(monster);
         }
         else if (!UserDealLimitData.ListUserDealDatas.Exists(deal => deal is { dealType: DealType.Butcher, IsRunning: true } && deal.UIDMonster == species))
         {

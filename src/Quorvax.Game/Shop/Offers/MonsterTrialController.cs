@@ -19,7 +19,7 @@ public sealed class MonsterTrialController : BaseController
     public void RemoveMonsterTrial(MonsterTrialData data)
     {
         // PENDING(online)> CageManager.Ins.KillMonster(data.MonsterGUID);
-        // PENDING(model): UIMonsterTrialExpiredPopup.ShowMonsterTrialExpiredPopup(data.MonsterMixID)
+        Dialog.uiMonsterTrialExpiredPopup.ShowMonsterTrialExpiredPopup(data.MonsterMixID);
     }
 
     private IEnumerator<Wait> CheckMonsterTrial(List<MonsterTrialData> trials)

@@ -6,6 +6,9 @@ public sealed class UIDialog : Component
     private readonly Dictionary<Type, Component> residents = [];
 
     public UITextNotification uITextNotification => Resident<UITextNotification>();
+    public MutantPopup mutantPopup => Resident<MutantPopup>();
+    public UIMonsterTrialPopup uiMonsterTrialPopup => Resident<UIMonsterTrialPopup>();
+    public UIMonsterTrialExpiredPopup uiMonsterTrialExpiredPopup => Resident<UIMonsterTrialExpiredPopup>();
     public UIConfirmDialog confirmDialog => Resident<UIConfirmDialog>();
     public UIDownloadAsset uIDownloadAsset => Resident<UIDownloadAsset>();
     public SceneTransitionPopup sceneTransitionPopup => Resident<SceneTransitionPopup>();

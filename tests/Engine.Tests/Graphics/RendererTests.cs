@@ -1,0 +1,33 @@
+using SkiaSharp;
+
+namespace Quorvax.Engine.Tests.Graphics;
+
+public sealed class RendererTests : EngineTest
+{
+    [Fact]
+    public void Order_masks_and_looks_reach_the_picture()
+    {
+        Stage.Add(Image.Solid(Color.Red).Sized(200).At(-300, 0).Ordered(1));
+        Stage.Add(Image.Solid(Color.Blue).Stretch());
+        Stage.Add(new SceneObject().Sized(200).At(0, 600).Masked().With(Image.Solid(Color.Green).Sized(600)));
+        Stage.Add(Image.Solid(Color.Red).Sized(200).At(300, 0)).Look = new() { Fill = 1 };
+        Stage.Add(Image.Solid(Color.Red).Sized(200).At(0, -600)).Look = new() { Dissolve = 1 };
+
+        using var renderer = new Renderer();
+        using var picture = SKBitmap.Decode(renderer.Photograph(108));
+        SKColor At(int x, int y) => picture.GetPixel(54 + x / 10, 96 - y / 10);
+
+        Assert.Equal([SKColors.Red, SKColors.Lime, SKColors.Blue, SKColors.White, SKColors.Blue], [At(-300, 0), At(0, 600), At(200, 600), At(300, 0), At(0, -600)]);
+    }
+
+    [Fact]
+    public void Every_sprite_of_the_art_can_be_drawn()
+    {
+        Stage.Add(new SceneObject().With(Art.Names().Select(name => new Image(name).Sized(32).Pivoted(Anchor.Center))));
+
+        using var renderer = new Renderer();
+        renderer.Photograph(108);
+
+        Assert.Empty(Defects);
+    }
+}

@@ -1,0 +1,83 @@
+namespace Quorvax.Tests.UI;
+
+public sealed class PopupTests
+{
+    [Fact]
+    public void Requests_during_a_load_share_one_instance_which_is_released_by_its_lifetime()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        var got = new List<Kept>();
+        int closes = 0;
+        Dynamic.GetUI<Kept>(got.Add);
+        Dynamic.Open<Kept>(got.Add, () => closes++);
+        Assert.Empty(got);
+        game.WaitFor<Kept>();
+        Assert.Same(got[0], got[1]);
+
+        game.Tap("Close");
+        got[0].DeActive();
+        game.Wait(50);
+        Assert.Equal(1, closes);
+        Assert.Same(got[0], game.Open<Kept>());
+
+        game.TapAt(new(540, 300));
+        game.Wait(62);
+        Assert.True(got[0].IsGone);
+    }
+
+    [Fact]
+    public void A_popup_that_failed_to_load_can_be_asked_for_again()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        game.Tolerated.Add("broken");
+        Kept.Broken = true;
+        Dynamic.Open<Kept>();
+        game.Frames(2);
+        Kept.Broken = false;
+
+        Assert.Null(game.Shown<Kept>());
+        Assert.True(game.Open<Kept>().IsOpen);
+    }
+
+    [Fact]
+    public void A_dialog_answers_once_and_survives_reopening_while_it_closes()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        int answers = 0;
+        Dialog.confirmDialog.ShowConfirmYesNoDialog("?", () => answers++);
+        game.Tap("yes");
+        game.TapAt(Pointer.Screen);
+        game.Wait(0.35);
+        Dialog.confirmDialog.ShowConfirmOKDialog("!", null);
+        game.Wait(2);
+
+        Assert.Equal(1, answers);
+        Assert.True(game.CanTap("OK"));
+    }
+
+    [Fact]
+    public void A_long_list_keeps_few_cells_and_a_carousel_snaps()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        var list = Stage.Add(new RecyclingList<Label>(() => Kit.Label().Sized(100), lanes: 3).Sized(400).Ordered(500));
+        list.Show(3000, (cell, index) => cell.Text = $"#{index}");
+        list.ScrollToIndex(2999);
+        Assert.True(game.Sees("#2999"));
+        Assert.InRange(list.Content.Children.Count, 9, 18);
+
+        var carousel = Stage.Add(new Carousel<Label>(() => Kit.Label().Sized(200)).Sized(800, 200).Ordered(501));
+        carousel.Show(10, (cell, index) => cell.Text = $"{index}");
+        game.Drag(new Vector2(800, 960), new(340, 960));
+        game.Wait(1);
+        Assert.Equal(2, carousel.Index);
+        Assert.Equal(0, carousel.CellAt(2)!.Position.X, 0.01);
+    }
+
+    private sealed class Kept : DynamicPopupAnimated
+    {
+        public static bool Broken { get; set; }
+        public override PopupType PopupType => PopupType.UseManytime;
+
+        protected override Node Build() => Broken ? throw new InvalidOperationException("broken") : Kit.Popup("notice");
+    }
+}

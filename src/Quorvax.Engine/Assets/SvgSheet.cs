@@ -60,7 +60,9 @@ internal sealed partial class SvgSheet
         {
             foreach (string id in References().Matches(texts[i]).Select(match => match.Groups[1].Value).Where(known.Add))
             {
-                var definition = byId.GetValueOrDefault(id) ?? Art.Sheet("defs")?.byId.GetValueOrDefault(id);
+                // A sprite may share its name with a common gradient, as the gold coin does.
+                var own = byId.GetValueOrDefault(id);
+                var definition = own is { Name.LocalName: not "symbol" } ? own : Art.Sheet("defs")?.byId.GetValueOrDefault(id) ?? own;
                 texts.Add(Text(definition ?? throw Problem(element, $"nothing has the id \"{id}\"")));
             }
         }

@@ -11,6 +11,8 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
 
     public UIUserInfo uiUserInfo { get; } = new();
 
+    public UIContinousQuestPopup uiContinuousQuestPopup { get; } = new();
+
     public UIVFXManager UIVFXManager { get; } = new();
 
     public VersionCanvas versionCanvas { get; } = new();
@@ -18,7 +20,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     /// <summary>Builds the resident interface, once a run. One failing part never stops the others.</summary>
     public void InitAll()
     {
-        foreach (var part in (IUIComponent[])[uiUserInfo, uiHome])
+        foreach (var part in (IUIComponent[])[uiUserInfo, uiHome, uiContinuousQuestPopup])
             Log.Guard(part.Init);
     }
 
@@ -40,7 +42,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     protected override Node Build() => Kit.Layer([
         dynamicUIManager,
         uINotification,
-        uiHome,
+        uiHome.With(uiContinuousQuestPopup.At(0, 742)),
         uiUserInfo,
         UIVFXManager,
         versionCanvas,

@@ -1,0 +1,85 @@
+namespace Quorvax.Game.Rewards.Quests;
+
+/// <summary>The home's strip with the current step of the quest chain. Its arrow slides it to name the reward, or opens the offer.</summary>
+public sealed class UIContinousQuestPopup : Component, IUIComponent
+{
+    private const float WindowWidth = 680, SlideDistance = 240, SlideSeconds = 0.5f;
+
+    private readonly KitLabel questText = Kit.Label("", TextStyle.Small).Left(), rewardName = Kit.Label("", TextStyle.Small).Tinted(Palette.Gold);
+    private readonly KitLabel numClaimText = Kit.Plain("", TextStyle.Value).Left();
+    private readonly Image bgImage = new(), rewardIcon = Kit.Icon(null, 84), arrow = Kit.Icon("icons/left", 56), offerDot = Kit.Dot();
+    private readonly ProgressBar progressBar = Kit.Bar(420, 36);
+    private Node slider = null!;
+    private bool isShow;
+
+    public TextButton claimButton { get; } = Kit.Button(ButtonStyle.Confirm, "claim").Named("ClaimChain");
+
+    private static UIContinousQuestController Chain => Controllers.UIContinousQuestController;
+
+    public void Init()
+    {
+        Chain.Changed += LoadCurrentQuest;
+        LoadCurrentQuest();
+    }
+
+    public void LoadCurrentQuest()
+    {
+        var (quest, count) = (Chain.Current, Chain.Progress.CurrentQuestTime);
+        var reward = Configs.RewardConfig.GetRewardData(quest.Reward.REWARD_TYPE)!;
+        questText.Text = quest.Describe(count);
+        (rewardIcon.Sprite, rewardName.Key) = (reward.spr, reward.rewardName);
+        numClaimText.Text = BigNumber.Convert(quest.Reward.Worth());
+        progressBar.Show(count, quest.questTimeRequirement);
+        claimButton.Active = claimButton.Dot.Active = Chain.CanClaim;
+        questText.Width = progressBar.Width = Chain.CanClaim ? 260 : 420;
+        bgImage.Sprite = Chain.CanClaim ? "rewards/card_ready" : Kit.SpriteOf(PanelStyle.Night);
+        offerDot.Active = quest.IsPaid;
+    }
+
+    public void ClaimReward()
+    {
+        Chain.Claim(rewardIcon.Position);
+        // PENDING(tutorials): if (TutorialManager.DonateTutComplete == 0 && stars owned + Records.UserGodEggConfig.NumberStarDonated > 99) DonateTutorial.CheckShowTutorial()
+    }
+
+    public void ShowHideDetailToggle()
+    {
+        isShow = !isShow;
+        slider.SlideX(isShow ? -SlideDistance : 0, SlideSeconds);
+        arrow.FlipX = isShow;
+        var unlocks = Controllers.UnlockGameModeController;
+        if (Chain.Current.IsPaid)
+        {
+            Dynamic.Open<UIContinueQuest02Popup>();
+        }
+        else if (Chain.Current.questType == ContinuousQuestType.Explorer && !unlocks.IsExplorerUnlocked)
+        {
+            Toast("explorer_lock_text", unlocks.UNLOCK_EXPLORER_NUMBER[UnLockGameModeController.RuleSet]);
+        }
+        // PENDING(tutorials): else, on an Explorer step with ExplorerTutComplete == 0: ExplorerTutorial.CheckShowTutExplorer()
+    }
+
+    /// <summary>For developers: puts the four early counters well ahead.</summary>
+    public void Hack()
+    {
+        Chain.Progress.fusionQuestTime += 100;
+        Chain.Progress.hatchQuestTime += 100;
+        Chain.Progress.winCampiagnQuestTime += 100;
+        Chain.Progress.levelUpTime += 100;
+        Chain.Save();
+    }
+
+    protected override Node Build() => bgImage.Set(image => image.PatternScale = 0.8f).Sized(WindowWidth + 90, 108).Blocking().With(
+        Kit.Group(slider = Kit.Layer(
+            rewardIcon.Pin(Anchor.Left, 10, 2),
+            numClaimText.Sized(130, 56).Pin(Anchor.Left, 100, 2),
+            questText.Sized(420, 44).Pin(Anchor.TopLeft, SlideDistance, -8),
+            progressBar.Pin(Anchor.BottomLeft, SlideDistance, 18),
+            claimButton.Sized(160, 76).Pin(Anchor.Right, -12, -2).OnClick(ClaimReward).Set(button => button.Label.Font(32).Stretch(14, 6, 14, 20)),
+            rewardName.Sized(SlideDistance - 16, 88).Pin(Anchor.Right, SlideDistance - 4))).Sized(WindowWidth, 120).Pin(Anchor.Left, 10).Masked(),
+        Kit.Tappable(Kit.Group(arrow, offerDot).Sized(80, 100).Named("SlideChain"), ShowHideDetailToggle).Pin(Anchor.Right, -6));
+
+    protected override void Start() => LocalizeManager.Ins.OnLanguageChanged += LoadCurrentQuest;
+
+    protected override void OnDestroy() => LocalizeManager.Ins.OnLanguageChanged -= LoadCurrentQuest;
+}

@@ -33,17 +33,17 @@ public sealed partial class UIMonsterInfoDetailPopup
 
     protected override Node Build()
     {
-        var stars = new UIStarZone(84) { playAnimation = true }.At(0, -145);
+        var stars = new UIStarZone(84) { playAnimation = true }.At(0, -104);
         var frame = Kit.Overlay(
             Kit.Backdrop("monster_card/stage").Blocking(),
             monsterBackground = Kit.Layer(
-                new UIMonsterShower(540).At(0, -70).As(out stage),
+                new UIMonsterShower(560).At(0, -30).As(out stage),
                 stars,
                 _selectMonsterZone = Kit.Layer(
                     Kit.IconButton(ButtonStyle.Secondary, "icons/left", () => Browse(-1), 100).Named("Previous").At(-450, -90),
                     Kit.IconButton(ButtonStyle.Secondary, "icons/right", () => Browse(1), 100).Named("Next").At(450, -90))),
             _normalZone = Kit.Layer(
-                new UIClassZone(84).At(0, -240).As(out classZone),
+                new UIClassZone().At(0, -220).As(out classZone),
                 new TrialBadge().At(390, -240).As(out _trialZone),
                 bossText = Kit.Ribbon(Kit.Text("boss", TextStyle.Heading), 240, ButtonStyle.Danger).Tall(100).At(390, -240),
                 specialTopLeft = Kit.Layer(Kit.Column(
@@ -98,6 +98,7 @@ public sealed partial class UIMonsterInfoDetailPopup
         sequence = this.Sequence()
             .Append(bottomNonStaticBackground.HeightTo(isDetail ? 1116 : 614, 0.5f))
             .Join(monsterBackground.SlideY(isDetail ? 350 : 0, 0.5f))
+            .Join(stage.ScaleTo(isDetail ? 0.82f : 1, 0.5f))
             .Join(shortZone.HeightTo(isDetail ? 0 : 156, 0.5f))
             .Join(shortZone.FadeTo(isDetail ? 0 : 1, 0.25f))
             .Join(detailZone.HeightTo(isDetail ? 588 : 0, 0.5f))

@@ -34,7 +34,7 @@ public sealed partial class UIMonsterInforPopup
         Kit.Backdrop("monster_card/stage"),
         new Button { PressedScale = 1, GreysWhenLocked = false }.Named("Backdrop").Stretch().OnClick(ClosePopupAnimated).As(out closeBtnBG),
         new UIMonsterShower(600).At(0, -40).As(out stage),
-        Kit.Icon("monster_card/ring", 400).At(0, 220).As(out shockwave),
+        Kit.Icon("monster_card/ring", 400).Tinted(Palette.Gold).Glowing().At(0, 220).As(out shockwave),
         new RankHeader().At(0, 810).As(out classHeaderImage),
         Kit.Layer(
             Kit.Plain("", TextStyle.Title).Font(72).Sized(860, 100).At(0, 670).As(out monsterName),
@@ -92,17 +92,19 @@ public sealed partial class UIMonsterInforPopup
         body.UniformScale = stage.rays.UniformScale = 0.3f;
         table.Y = TableY - 700;
         SoundManager.Ins.PlayOneShot(SoundName.hien_bieu_tuong);
+        Effect.Spawn("monster_gather", shockwave.Position, stage);
 
         showTL = this.Sequence()
             .Insert(0, flash.FadeTo(0, 0.25f))
             .Insert(0, body.ScaleTo(0.85f, 0.3f).Eased(Ease.OutBack))
+            .Insert(0, stage.rays.ScaleTo(0.75f, BurstTime))
             .Insert(0.2f, body.PunchRotation(7, BurstTime - 0.2f, vibrato: 24))
             .Insert(BurstTime - 0.2f, body.ScaleTo(new Vector2(0.95f, 0.62f), 0.2f).Eased(Ease.InQuad))
             .Insert(BurstTime - 0.15f, Tween.Value(Palette.Night, Color.White, 0.15f, color => veil.FillColor = color))
             .CallAt(BurstTime, Burst)
             .Insert(BurstTime, body.ScaleTo(Vector2.One, 0.7f).Eased(Ease.OutElastic))
             .Insert(BurstTime, Tween.Value(1, 0, 0.35f, fill => veil.Fill = fill))
-            .Insert(BurstTime, Tween.Value(0.7f, 0, 0.3f, alpha => flash.Alpha = alpha))
+            .Insert(BurstTime, Tween.Value(0.9f, 0, 0.18f, alpha => flash.Alpha = alpha))
             .Insert(BurstTime, stage.rays.ScaleTo(1, 0.5f).Eased(Ease.OutBack))
             .Insert(BurstTime, Tween.Value(0, 1, 0.55f, spread => (shockwave.UniformScale, shockwave.Alpha) = (0.5f + 3.5f * spread, 1 - spread)))
             .Insert(BurstTime + 0.1f, details.FadeTo(1, 0.25f))

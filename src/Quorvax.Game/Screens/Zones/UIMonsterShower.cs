@@ -26,7 +26,7 @@ public sealed class UIMonsterShower(float height) : Component
 
     protected override Node Build() => Kit.Group(
         Kit.Rays(Color.White, height * 2.2f).At(0, height * 0.42f).As(out rays),
-        Kit.Glow(Color.White, height * 1.6f).At(0, height * 0.42f).As(out halo),
+        Kit.Icon("monster_card/halo", height * 1.5f).At(0, height * 0.42f).As(out halo),
         Kit.Image("monster_card/pedestal").Sized(height * 1.2f, height * 0.32f).At(0, height * -0.035f),
         Kit.Glow(Palette.Ink.WithAlpha(0.7f), height * 0.9f).Scaled(1, 0.16f),
         Holder.With(MonsterFigure.Create(out skeleton)),

@@ -1,0 +1,83 @@
+namespace Quorvax.Lab.Shots;
+
+/// <summary>The two monster cards and the screens behind them.</summary>
+internal static class MonsterCardShots
+{
+    [Shot]
+    private static void NewMonster(Studio studio)
+    {
+        var game = studio.Start(Saves.Early);
+        Wallet.NumResetStone = 3;
+        Dynamic.Open<UIMonsterInforPopup>(card => card.ShowInforMonsterAnimated(Own(1202), false, null, canReroll: true));
+        foreach (var (name, seconds) in new[] { ("silhouette", 0.35), ("burst", 0.4), ("shown", 1.8) })
+        {
+            game.Wait(seconds);
+            studio.Take($"new_monster_{name}");
+        }
+
+        Dynamic.Open<UIMonsterInforPopup>(card => card.ShowInforMonsterAnimated(Own(11341, MutantType.Soul), true, null, canReroll: false));
+        game.Wait(2);
+        studio.Take("new_monster_mutant");
+    }
+
+    [Shot]
+    private static void MonsterDetail(Studio studio)
+    {
+        var game = studio.Start(Saves.Early);
+        (Wallet.NumResetStone, Wallet.NumLunaris, Records.UserDataInfo.NumMutantBottle) = (3, 2, 1);
+        var monster = Own(11305, MutantType.Brutality);
+        Controllers.MonsterDetailController.ShowMonsterDetailInfo(monster);
+        Take("card");
+        Take("card_skills", "card_skills");
+        Take("card_sub_stats", "card_sub_stats");
+        Take("card_reroll", "reroll_skills");
+        Take("card_mutate", "Close", "mutate");
+        Take("card_camera", "cancel", "Camera", "Flip");
+        Take("mutation", "ExitCamera", "Mutation");
+        Take("ascension", "Close", "ascension", "Lock");
+        Take("ascension_odds", "Info");
+        Controllers.MonsterDetailController.ShowMonsterDetailInfo(Own(1020), null, 0, 25, isBoss: true, onFight: true);
+        Take("card_fighter");
+
+        void Take(string name, params string[] taps)
+        {
+            foreach (var tap in taps)
+            {
+                game.Tap(tap);
+                game.Wait(0.6);
+            }
+
+            game.Wait(2);
+            studio.Take($"monster_{name}");
+        }
+    }
+
+    [Shot]
+    private static void MonsterTrials(Studio studio)
+    {
+        var game = studio.Start(Saves.Early);
+        game.Open<DynamicElementalAffinityPopup>();
+        studio.Take("monster_element_chart");
+        game.Tap("Close");
+        var monster = Own(1344);
+        Dialog.uiMonsterTrialExpiredPopup.ShowMonsterTrialExpiredPopup(monster.IdMixed);
+        game.Wait(1);
+        studio.Take("monster_trial_expired");
+        Dialog.uiMonsterTrialExpiredPopup.DeActive();
+        Dialog.uiMonsterTrialPopup.ShowTrialMonster(monster);
+        game.Wait(1);
+        studio.Take("monster_trial_offer");
+    }
+
+    private static UserBaseData Own(uint uid, MutantType mutation = MutantType.None)
+    {
+        var species = Configs.BaseObjectConfig.GetBaseDataByUID(uid);
+        var monster = new UserBaseData(species, 0, 0)
+        {
+            ListUserSkillData = Configs.MonsterSkillConfig.GetListRandomSkillIdOfMonster(species),
+            MutantData = new MutantData(mutation) { Seed = 456_789 },
+        };
+        Records.MonsterData.AddNewUserBaseData(monster);
+        return monster;
+    }
+}

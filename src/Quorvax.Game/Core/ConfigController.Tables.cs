@@ -7,6 +7,8 @@ public sealed partial class ConfigController
     public LevelPowerConfig LevelPowerConfig => Table<LevelPowerConfig>("monsters/levels");
     public ClassConfig ClassConfig => Table<ClassConfig>("monsters/classes");
     public CageConfig CageConfig => Table<CageConfig>("board/cages");
+    public Dictionary<string, List<AmbienceFlock>> AmbienceConfig => Table<Dictionary<string, List<AmbienceFlock>>>("board/ambience");
+    public GiftConfig GiftConfig => Table<GiftConfig>("board/gifts");
     public MonsterLayEggConfig MonsterLayEggConfig => Table<MonsterLayEggConfig>("board/laying");
     public EggDataConfig EggDataConfig => Table<EggDataConfig>("eggs/eggs");
     public FusionRecipeConfig FusionRecipeConfig => Table<FusionRecipeConfig>("eggs/recipes");

@@ -1,0 +1,117 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Quorvax.Game.Board.Cages;
+
+public sealed partial class CageManager
+{
+    /// <summary>Every board monster, those parked in the move zone included.</summary>
+    public IEnumerable<Monster> AllMonsters => listCages.SelectMany(cage => cage.ListMonster).Concat(MoveZone.Parked);
+
+    public Monster SpawnMonster(UserBaseData record, bool isSave = true) => SpawnMonsterAt(record, GetRandomPosInFarmAera(), isSave);
+
+    public Monster SpawnMonsterAt(UserBaseData record, Vector2 position, bool isSave = true)
+    {
+        var monster = CreateController.GetPoolObject<Monster>(PoolKey.Monster);
+        monster.Init(record);
+        listCages[record.CageId].HoldMonster(monster, isSave);
+        monster.Position = position;
+        monster.Active = true;
+        monster.OnSpawn();
+        return monster;
+    }
+
+    /// <summary>Never refuses: when every open cage is full, the record's own cage takes one too many.</summary>
+    public Monster SpawnMonsterInNonFullCage(UserBaseData record, bool isSave = true)
+    {
+        var own = listCages.ElementAtOrDefault(record.CageId) ?? listCages[0];
+        record.CageId = (own.Welcomes() ? own : listCages.Find(cage => cage.Welcomes()) ?? own).CageId;
+        return SpawnMonster(record, isSave);
+    }
+
+    public bool TryGetMonster(int guid, [NotNullWhen(true)] out Monster? monster) =>
+        (monster = AllMonsters.FirstOrDefault(candidate => candidate.UserMonsterData.GUID == guid)) is not null;
+
+    /// <summary>Takes the monster out of its cage; it stays alive and owned.</summary>
+    public void RemoveMonsterInCage(Monster monster)
+    {
+        monster.UserMonsterData.CageId = -1;
+        monster.CurrentCage.RemoveMonsterInCage(monster);
+        UpdateCageInfo();
+    }
+
+    /// <summary>Removes a monster from the board and from the collection.</summary>
+    public void KillMonster(int guid, bool isSave = true)
+    {
+        if (TryGetMonster(guid, out var monster))
+        {
+            RemoveMonsterInCage(monster);
+            monster.Dead();
+        }
+        if (Records.MonsterData.GetUserBaseDataByGuid(guid) is { } record)
+        {
+            Records.MonsterData.RemoveUserBaseData(record, isSave);
+        }
+    }
+
+    public void UpdateMonsterStatus(UserBaseData record)
+    {
+        if (TryGetMonster(record.GUID, out var monster))
+        {
+            monster.UpdateStatus();
+        }
+    }
+
+    /// <summary>Hands every monster whose record names another cage over to that cage.</summary>
+    public void UpdateCageMonsters()
+    {
+        var strays = listCages.SelectMany(cage => cage.ListMonster).Where(monster => monster.UserMonsterData.CageId != monster.CurrentCage.CageId);
+        foreach (var monster in strays.ToList())
+        {
+            listCages[monster.UserMonsterData.CageId].HoldMonster(monster, isSave: false);
+        }
+        Records.MonsterData.SaveData();
+    }
+
+    /// <summary>Redraws the monsters on show.</summary>
+    public void UpdateCage()
+    {
+        foreach (var monster in AllMonsters)
+        {
+            monster.BindingUI();
+        }
+    }
+
+    /// <summary>Drops a laid item into its cage, with a hop towards the middle of the board.</summary>
+    public void SpawnEggCollectable(UserEggLayData laid)
+    {
+        var item = CreateController.GetPoolObject<MonsterEggCollectable>(laid.EggType switch
+        {
+            RewardHatched.Gold => PoolKey.GoldCollectItem,
+            RewardHatched.Egg => PoolKey.EggCollectItem,
+            _ => PoolKey.DiamondCollectItem,
+        });
+        listCages[laid.CageHolderId].HoldEggCollectable(item);
+        item.Init(laid);
+        float offset = Rng.Range(0.1f, 0.3f) * (laid.Position.X > 0 ? -1 : 1);
+        item.JumpTo(laid.Position + new Vector2(offset, 0), 0.9f, 1, 0.4f);
+        item.ScaleTo(1, 0.4f).From(0.2f);
+    }
+
+    private void SpawnOwnedMonsters()
+    {
+        var owned = Records.MonsterData.GetListUserBaseData(true);
+        foreach (var record in owned.Where(record => record.CageId == CageConfig.MergeCageId))
+        {
+            record.CageId = 0;
+        }
+
+        // Monsters without a cage come last, so that they do not take the places of those that have one.
+        var homeless = owned.FindAll(record => Configs.CageConfig.GetCageData(record.CageId) is null);
+        foreach (var record in owned.Except(homeless))
+        {
+            SpawnMonster(record, isSave: false);
+        }
+        homeless.ForEach(record => SpawnMonsterInNonFullCage(record, isSave: false));
+        Records.MonsterData.SaveData();
+    }
+}

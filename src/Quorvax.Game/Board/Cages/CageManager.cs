@@ -1,0 +1,99 @@
+namespace Quorvax.Game.Board.Cages;
+
+/// <summary>The home board: it shows one cage at a time, and is the one way to add, find and remove board monsters.</summary>
+public sealed partial class CageManager : Component, IUIComponent
+{
+    /// <summary>Where monsters' feet may stand, in world units.</summary>
+    public static readonly Rect FarmArea = Rect.Between(new Vector2(-430, -250) / Stage.UnitsPerWorld, new Vector2(430, 262) / Stage.UnitsPerWorld);
+
+    private readonly List<MonsterCage> listCages = [];
+    private readonly UIArenaLocker arenaLocker = new();
+    private Tween? switching;
+
+    public CageManager() => Foreground = new SceneObject("BoardForeground", arenaLocker, CageInfo, MoveZone, TempCage).Stretch();
+
+    /// <summary>What belongs to the board but is drawn over the fusion zone and the tray.</summary>
+    public SceneObject Foreground { get; }
+
+    /// <summary>The parent of monsters that are dragged or stand on a fusion slot.</summary>
+    public SceneObject TempCage { get; } = new("TempCage");
+
+    public UIMoveZone MoveZone { get; } = new();
+
+    public UICageInfo CageInfo { get; } = new();
+
+    public IReadOnlyList<MonsterCage> ListMonsterCage => listCages;
+
+    public int CurrentCageIndex { get; private set; }
+
+    public MonsterCage CurrentCage => listCages[CurrentCageIndex];
+
+    public void Init()
+    {
+        CurrentCageIndex = Controllers.UserCageController.IsUnlocked(Preferences.SelectedCage) ? Preferences.SelectedCage : 0;
+        listCages.AddRange(Configs.CageConfig.ListData.Select(row => AddChild(new MonsterCage(row).Hidden())));
+        SpawnOwnedMonsters();
+        CurrentCage.Active = true;
+        ShowCurrentCage();
+    }
+
+    public static Vector2 GetRandomPosInFarmAera() => new(Rng.Range(FarmArea.X, FarmArea.Right), Rng.Range(FarmArea.Y, FarmArea.Top));
+
+    public static Vector2 GetFarmClosetPoint(Vector2 point) => Vector2.Clamp(point, FarmArea.Min, FarmArea.Max);
+
+    public void PreSwipe() => MoveToCage(CurrentCageIndex > 0 ? CurrentCageIndex - 1 : CageConfig.MergeCageId - 1);
+
+    public void NextSwipe() => MoveToCage(CurrentCageIndex + 1 < CageConfig.MergeCageId ? CurrentCageIndex + 1 : 0);
+
+    /// <summary>Refused while an automatic fusion runs. A switch that is still under way gives way to this one.</summary>
+    public void MoveToCage(int cageId)
+    {
+        if (HomeBoard.Fusion.fusionFastZone.beingAutoFusion)
+        {
+            return;
+        }
+        HomeBoard.Menu.UnTrackMonster();
+        CurrentCage.Hide();
+        switching?.Kill();
+        switching = this.After(0.3f, () =>
+        {
+            CurrentCage.Active = false;
+            CurrentCageIndex = cageId;
+            if (CurrentCage.IsUnlocked())
+            {
+                Preferences.SelectedCage = cageId;
+            }
+            CurrentCage.Show();
+            ShowCurrentCage();
+            HomeBoard.Fusion.fusionFastZone.Hide();
+        }).Unscaled();
+    }
+
+    public void UpdateCageInfo()
+    {
+        CageInfo.ShowCageInfo(CurrentCage);
+        HomeBoard.Fusion.fusionFastZone.CheckNotice();
+    }
+
+    public void CheckLockArea() => arenaLocker.Init(CurrentCage.CageData);
+
+    protected override Node Build() => new SlideAreaHome().Stretch();
+
+    protected override void OnEnable()
+    {
+        if (listCages.Count > 0)
+        {
+            CheckLockArea();
+        }
+    }
+
+    private void ShowCurrentCage()
+    {
+        UpdateCageInfo();
+        CheckLockArea();
+
+        // The merge cage fills the screen with controls of its own.
+        bool ordinary = !CurrentCage.CageData.IsMergeCage;
+        HomeBoard.Fusion.Active = HomeBoard.Tray.Active = MoveZone.Active = TempCage.Active = ordinary;
+    }
+}

@@ -1,0 +1,134 @@
+namespace Quorvax.Game.Board.Cages;
+
+/// <summary>One cage: its scenery, the monsters that live in it and the items they have laid.</summary>
+public sealed class MonsterCage(CageData cageData) : Component
+{
+    private const float ZoomedIn = 1.1f;
+
+    private readonly List<Monster> listMonsters = [];
+    private readonly List<MonsterEggCollectable> listEggCollectables = [];
+    private readonly SceneObject scenery = new("Scenery"), residents = new("Residents"), items = new("Items");
+
+    public CageData CageData => cageData;
+
+    public int CageId => cageData.CageID;
+
+    /// <summary>Lowest on the screen first, while the cage is shown.</summary>
+    public IReadOnlyList<Monster> ListMonster => listMonsters;
+
+    public IReadOnlyList<MonsterEggCollectable> ListEggCollectables => listEggCollectables;
+
+    public UISellZone? UISellZone { get; private set; }
+
+    /// <summary>The egg that was last sent into this cage, until it has hatched.</summary>
+    public EggController? LastEggSpawn { get; set; }
+
+    public int NumMonsterInCage => listMonsters.Count;
+
+    public int MaxMonsterCanHold => Saved.Capacity;
+
+    private UserCageData Saved => Records.CageData.GetCageData(CageId)!;
+
+    public bool CanHoldMoreMonster() => NumMonsterInCage < MaxMonsterCanHold;
+
+    public int CanHoldNumberMonster() => MaxMonsterCanHold - NumMonsterInCage;
+
+    public bool IsUnlocked() => Saved.isUnlocked;
+
+    /// <summary>Open, and with room for one more.</summary>
+    public bool Welcomes() => IsUnlocked() && CanHoldMoreMonster();
+
+    public bool IsLastEggHatching() => LastEggSpawn is not null;
+
+    public Monster? GetRandomMonster() => listMonsters.GetRandom();
+
+    /// <summary>Takes the monster over from whichever cage had it. One that stands on a fusion slot stays there.</summary>
+    public void HoldMonster(Monster monster, bool isSave = true)
+    {
+        if (!listMonsters.Contains(monster))
+        {
+            monster.CurrentCage?.RemoveMonsterInCage(monster);
+            listMonsters.Add(monster);
+        }
+        monster.SetCage(this, isSave);
+        if (monster.UIFusionSlotHolder is null)
+        {
+            monster.SetParent(residents, keepWorld: true);
+        }
+        HomeBoard.Cages.UpdateCageInfo();
+    }
+
+    public void RemoveMonsterInCage(Monster monster) => listMonsters.Remove(monster);
+
+    public void HoldEggCollectable(MonsterEggCollectable item)
+    {
+        item.SetParent(items);
+        listEggCollectables.Add(item);
+    }
+
+    public void CollectAllReward()
+    {
+        var lying = listEggCollectables.ToList();
+        listEggCollectables.Clear();
+        lying.ForEach(item => item.Collect());
+    }
+
+    public void Show()
+    {
+        Active = true;
+        scenery.ScaleTo(1, 0.5f).From(ZoomedIn);
+        residents.FadeTo(1, 0.25f).From(0);
+    }
+
+    /// <summary>Only the leaving look; the board switches the cage off.</summary>
+    public void Hide()
+    {
+        scenery.ScaleTo(ZoomedIn, 0.5f).From(1);
+        residents.FadeTo(0, 0.3f);
+    }
+
+    /// <summary>Draws lower monsters in front of higher ones.</summary>
+    public void SortMonster()
+    {
+        listMonsters.Sort(static (a, b) => a.Position.Y.CompareTo(b.Position.Y));
+        foreach (var monster in listMonsters)
+        {
+            if (monster.Parent == residents)
+            {
+                monster.SendToBack();
+            }
+        }
+    }
+
+    protected override Node Build() => new SceneObject($"Cage{CageId}", scenery.Stretch(), residents, items).Stretch();
+
+    // Most cages are never looked at in a sitting, so the scenery waits for the first showing.
+    protected override void Wake()
+    {
+        scenery.With(
+            new Image(cageData.Picture("sky")).Pin(Anchor.Top),
+            new Ambience(cageData.CageName, inSky: true),
+            new Image(cageData.Picture("land")).Pin(Anchor.Bottom));
+        if (!cageData.IsMergeCage)
+        {
+            UISellZone = scenery.AddChild(new UISellZone().At(-250, 300));
+            // PENDING(summon): godEgg = scenery.AddChild(new GodEggStatue().At(250, 300)), a Statue("board/god_egg", "board/plinth_light")
+        }
+        scenery.AddChild(new Ambience(cageData.CageName, inSky: false));
+        if (cageData.IsMergeCage)
+        {
+            AddChild(new MergeMonsterCage());
+        }
+    }
+
+    protected override void OnEnable() => Run(KeepSorted());
+
+    private IEnumerator<Wait> KeepSorted()
+    {
+        while (true)
+        {
+            SortMonster();
+            yield return Wait.Seconds(0.05f);
+        }
+    }
+}

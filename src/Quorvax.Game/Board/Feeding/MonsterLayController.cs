@@ -1,0 +1,71 @@
+namespace Quorvax.Game.Board.Feeding;
+
+/// <summary>A board monster's hunger, and the item it lays after a meal. The timer runs on while its cage is hidden.</summary>
+public sealed class MonsterLayController(Monster monster)
+{
+    /// <summary>The sorting orders of the hungry bubble: over the board, and over the tutorial overlay.</summary>
+    public const int BubbleOrder = 24, TutorialBubbleOrder = 190;
+
+    private Tween? hunger;
+
+    public bool CanFeed { get; private set; }
+
+    /// <summary>The hungry bubble, while the monster is on show.</summary>
+    public Button? FeedButton => monster.PoolingMonster?.feedButton;
+
+    public void StartLay()
+    {
+        SetHungry(false);
+        hunger?.Kill();
+        int seconds = Configs.MonsterLayEggConfig.GetEggLayData(monster.MonsterData.BaseStar)!.WaitLayTime;
+        hunger = monster.Life.After(seconds, () => SetHungry(true));
+    }
+
+    public void ShowHunger() => FeedButton?.Active = CanFeed;
+
+    /// <summary>Feeds this monster, wherever it stands, and every hungry one of the shown cage.</summary>
+    public void FeedAllMonsterInCage()
+    {
+        var eaters = HomeBoard.Cages.CurrentCage.ListMonster.Union([monster]).Select(eater => eater.MonsterLayController);
+        foreach (var eater in eaters.Where(eater => eater.CanFeed).ToList())
+        {
+            eater.Feed();
+        }
+    }
+
+    public void Feed()
+    {
+        FeedButton?.SortingOrder = BubbleOrder;
+        monster.PoolingMonster?.ServeMeat();
+        monster.Later(1.5f, monster.MonsterAnimController.DoSkill);
+        monster.Later(1.9f, Lay);
+        monster.MonsterMoveController.CancelMove();
+        monster.MonsterMoveController.DoRadomAction();
+        StartLay();
+    }
+
+    /// <summary>For the tutorial: walks to the middle of the board and is hungry at once.</summary>
+    public void ForceFeed()
+    {
+        monster.MonsterAnimController.Flip(monster.Position.X > 0);
+        monster.MoveTo(Vector2.Zero, 2);
+        SetHungry(true);
+        FeedButton?.SortingOrder = TutorialBubbleOrder;
+        // PENDING(tutorials): when FusionTutorialComplete is 1 and the monster is active, FeedTutorial.CheckShowTutorial(this)
+    }
+
+    private void SetHungry(bool hungry)
+    {
+        CanFeed = hungry;
+        ShowHunger();
+    }
+
+    private void Lay()
+    {
+        var item = Configs.MonsterLayEggConfig.GetLayDataByMonsterStar(monster.MonsterData.BaseStar);
+        var place = CageManager.GetFarmClosetPoint(monster.Position);
+        HomeBoard.Cages.SpawnEggCollectable(new UserEggLayData(item, place, monster.CurrentCage.CageId));
+        HomeBoard.Play(SoundName.nhan_thuong2);
+        monster.Later(1.5f, monster.MonsterEmojiController.ShowRandomFunEmoji);
+    }
+}

@@ -1,0 +1,37 @@
+namespace Quorvax.Game.Board;
+
+/// <summary>The resident parts of the home board under short names, and the few services they all lean on.</summary>
+public static class HomeBoard
+{
+    public static CageManager Cages => UIManager.Ins.farmManager;
+
+    public static UIFusionZone Fusion => UIManager.Ins.fusionZone;
+
+    public static UIEggZone Tray => UIManager.Ins.uiEggZone;
+
+    public static UIMonsterActionMenu Menu => UIManager.Ins.monsterActionMenu;
+
+    /// <summary>Flies a currency from a world position to its counter. It is paid on landing, or when the game closes.</summary>
+    public static void Collect(CURRENCY currency, int amount, Vector2 from, Action? landed = null)
+    {
+        var grant = new PendingGrant(currency switch
+        {
+            CURRENCY.GOLD => () => Wallet.AddGold(amount),
+            CURRENCY.DIAMOND => () => Wallet.AddDiamond(amount),
+            _ => () => Wallet.AddStar(amount),
+        });
+        UIManager.Ins.uIVFXManager.PlayCollectCurrenyFx(from, currency, grant.Settle + landed);
+    }
+
+    public static void Report(QuestType progress, uint species = 0) => Records.QuestData.UserQuestData.CompleteMission(progress, 1, (int)species);
+
+    public static void Play(SoundName sound) => SoundManager.Ins.PlayOneShot(sound);
+
+    public static void Vibrate() => VibrationManager.PlayVibrationByType(VIBRATION_TYPE.SOFT);
+
+    public static void ShowDetails(UserBaseData monster)
+    {
+        var runes = Controllers.RuneController;
+        Controllers.MonsterDetailController.ShowMonsterDetailInfo(monster, runes.GetEquipedRunes(), runes.GetBonusEffect(), -1, false, false);
+    }
+}

@@ -1,0 +1,146 @@
+namespace Quorvax.Game.Board.Residents;
+
+/// <summary>An owned monster on the home board, its feet on the pivot. It has a body only while it is on show.</summary>
+public sealed class Monster : Component
+{
+    public Monster()
+    {
+        MonsterAnimController = new(this);
+        MonsterMoveController = new(this);
+        MonsterEmojiController = new(this);
+        MonsterLayController = new(this);
+        MonsterDragable = new(this);
+    }
+
+    public MonsterAnimController MonsterAnimController { get; }
+
+    public MonsterMoveController MonsterMoveController { get; }
+
+    public MonsterEmojiController MonsterEmojiController { get; }
+
+    public MonsterLayController MonsterLayController { get; }
+
+    public MonsterDragable MonsterDragable { get; }
+
+    public UserBaseData UserMonsterData { get; private set; } = null!;
+
+    public BaseData MonsterData { get; private set; } = null!;
+
+    /// <summary>The cage that holds it, or held it last.</summary>
+    public MonsterCage CurrentCage { get; private set; } = null!;
+
+    public UIFusionSlot? UIFusionSlotHolder { get; set; }
+
+    public UIMoveSlot? MoveSlotHolder { get; set; }
+
+    public PoolingMonster? PoolingMonster { get; private set; }
+
+    public bool IsBinded => PoolingMonster is not null;
+
+    /// <summary>Neither carried, parked nor standing on a fusion slot.</summary>
+    public bool IsLoose => !MonsterDragable.IsDragging && UIFusionSlotHolder is null && MoveSlotHolder is null;
+
+    /// <summary>Ends at its death, so that nothing meant for it reaches the next monster out of the pool.</summary>
+    public Scope Life { get; } = new();
+
+    public void Init(UserBaseData record)
+    {
+        (UserMonsterData, MonsterData) = (record, record.GetBaseData());
+        ObjectName = $"Monster{record.GUID}";
+        (UniformScale, SortingOrder, BlocksPointer) = (1, null, true);
+        MonsterDragable.CanDrag = true;
+    }
+
+    public void SetCage(MonsterCage cage, bool isSave)
+    {
+        CurrentCage = cage;
+        UserMonsterData.CageId = cage.CageId;
+        if (isSave)
+        {
+            Records.MonsterData.SaveData();
+        }
+    }
+
+    public void OnSpawn()
+    {
+        MonsterLayController.StartLay();
+        RefreshExplorerDot();
+    }
+
+    /// <summary>Leaves the board for the pool. The record is the caller's business.</summary>
+    public void Dead()
+    {
+        Life.End();
+        this.KillTweens();
+        CurrentCage.RemoveMonsterInCage(this);
+        MoveSlotHolder?.Vacate();
+        UIFusionSlotHolder?.Release();
+        CreateController.Despawn(this);
+        RefreshExplorerDot();
+    }
+
+    /// <summary>Draws the monster anew from its record. One that is not on show waits until it is.</summary>
+    public void BindingUI()
+    {
+        if (!ActiveInHierarchy)
+        {
+            return;
+        }
+        PoolingMonster ??= AddChild(CreateController.GetPoolObject<PoolingMonster>(PoolKey.PoolingMonster)).Pin(Anchor.Bottom);
+        PoolingMonster.Bind(this);
+        Size = PoolingMonster.BodySize;
+        MonsterAnimController.Flip(UIFusionSlotHolder?.FacesLeft ?? MoveSlotHolder is null);
+        MonsterMoveController.ResetMove();
+        MonsterLayController.ShowHunger();
+    }
+
+    public void UpdateStatus()
+    {
+        PoolingMonster?.ShowStatus();
+        ShowStar(Preferences.ShowStar == 1);
+    }
+
+    public void ShowStar(bool show) => PoolingMonster?.uiStarZone.Active = show;
+
+    public void MoveTo(Vector2 target, float time) => MonsterMoveController.MoveTo(target, time);
+
+    /// <summary>A delayed call in real seconds that its death cancels.</summary>
+    public Tween Later(float seconds, Action action) => Life.After(seconds, action).Unscaled();
+
+    public void OnEnterFusionSlot() => Later(0.5f, () =>
+        MonsterEmojiController.ShowEmoji(Rng.Pick([PoolKey.EmojiCool, PoolKey.EmojiKiss, PoolKey.EmojiCute, PoolKey.EmojiUwU])));
+
+    public void OnExitFusionSlot()
+    {
+        int mood = Rng.Range(0, 4);
+        if (mood < 2)
+        {
+            MonsterEmojiController.ShowEmoji(mood == 0 ? PoolKey.EmojiMad : PoolKey.EmojiCry);
+        }
+    }
+
+    /// <summary>Lifts it above the tutorial overlay.</summary>
+    public void SetOrderCanvas() => SortingOrder = 183;
+
+    public void RemoveOrderCanvas() => SortingOrder = null;
+
+    protected override Node Build() => MonsterDragable.Pivoted(Anchor.Bottom);
+
+    protected override void OnEnable() => BindingUI();
+
+    protected override void OnDisable()
+    {
+        MonsterMoveController.CancelMove();
+        if (PoolingMonster is { } body)
+        {
+            PoolingMonster = null;
+            CreateController.Despawn(body);
+        }
+    }
+
+    // The explorer's dot depends on the monsters owned. A batch of arrivals shares one check.
+    private static void RefreshExplorerDot()
+    {
+        // PENDING(modes): unless one is already waiting, 2 real seconds from now: Controllers.ExplorerController.CheckShowNotification()
+    }
+}

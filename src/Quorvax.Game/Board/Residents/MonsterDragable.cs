@@ -1,0 +1,127 @@
+namespace Quorvax.Game.Board.Residents;
+
+/// <summary>The player's hand on a board monster: a tap opens its menu, a drag carries it to the ground, a slot or the move zone.</summary>
+public sealed class MonsterDragable : PointerTarget
+{
+    private readonly Monster monster;
+    private Vector2 mouseOffset;
+
+    public MonsterDragable(Monster monster)
+    {
+        this.monster = monster;
+        HitFilter = _ => CanDrag;
+        Pressed += OnPointerDown;
+        Released += _ => monster.MonsterMoveController.DoRadomAction();
+        Tapped += OnPointerClick;
+        DragBegan += OnBeginDrag;
+        Dragged += OnDrag;
+        DragEnded += e => Drop(e.World);
+    }
+
+    /// <summary>While false the pointer passes through the monster.</summary>
+    public bool CanDrag { get; set; } = true;
+
+    public bool IsDragging { get; private set; }
+
+    private static CageManager Board => HomeBoard.Cages;
+
+    /// <summary>The shown cage has a place for this monster.</summary>
+    private bool MayLandHere => Board.CurrentCage.Welcomes() || monster.MoveSlotHolder is null && monster.CurrentCage == Board.CurrentCage;
+
+    // A popup that hides the board takes the monster out of the hand; it must not be left hanging over the cages.
+    protected override void OnDisable()
+    {
+        if (IsDragging)
+        {
+            monster.Later(0, () => Drop(monster.Position)).OnEnd(() => IsDragging = false);
+        }
+    }
+
+    private void OnPointerDown(PointerEvent e)
+    {
+        monster.MonsterMoveController.CancelMove();
+        mouseOffset = monster.Position - e.World;
+    }
+
+    private void OnPointerClick(PointerEvent e)
+    {
+        if (e.Dragging)
+        {
+            return;
+        }
+        monster.PoolingMonster?.Squash();
+        if (HomeBoard.Menu.IsSameTrackMonster(monster))
+        {
+            HomeBoard.Menu.UnTrackMonster();
+        }
+        else
+        {
+            HomeBoard.Menu.TrackMonster(monster);
+        }
+    }
+
+    private void OnBeginDrag(PointerEvent e)
+    {
+        IsDragging = true;
+        monster.MonsterMoveController.Stop();
+        monster.SetParent(Board.TempCage, keepWorld: true);
+        monster.BringToFront();
+        monster.PoolingMonster?.Lift();
+        HomeBoard.Menu.UnTrackMonster();
+        Board.MoveZone.Hightlight(monster.MoveSlotHolder ?? Board.MoveZone.FreeSlot);
+    }
+
+    private void OnDrag(PointerEvent e)
+    {
+        if (!IsDragging)
+        {
+            return;
+        }
+        monster.Position = e.World + mouseOffset;
+        monster.PoolingMonster?.Swing(e.Delta.X);
+        var slot = SlotAt(e.World);
+        HomeBoard.Fusion.Hover(slot);
+        if (monster.UIFusionSlotHolder is { } held && held != slot && MayLandHere)
+        {
+            held.Release();
+        }
+    }
+
+    private UIFusionSlot? SlotAt(Vector2 pointer) => HomeBoard.Fusion.SlotAt(pointer) ?? HomeBoard.Fusion.SlotAt(monster.Position);
+
+    private void Drop(Vector2 pointer)
+    {
+        if (!IsDragging)
+        {
+            return;
+        }
+        IsDragging = false;
+        HomeBoard.Fusion.Hover(null);
+        Board.MoveZone.Hightlight(null);
+        monster.PoolingMonster?.Land();
+
+        if (Board.MoveZone.Covers(pointer))
+        {
+            Board.MoveZone.HoldMonster(monster);
+        }
+        else if (monster.MoveSlotHolder is { } parking && MayLandHere)
+        {
+            parking.UnHoldeMonster();
+        }
+
+        if (monster.MoveSlotHolder is { } place)
+        {
+            place.Recall();
+        }
+        else if ((SlotAt(pointer) ?? monster.UIFusionSlotHolder) is { } slot)
+        {
+            slot.Take(monster);
+        }
+        else
+        {
+            (MayLandHere ? Board.CurrentCage : monster.CurrentCage).HoldMonster(monster);
+            var ground = CageManager.GetFarmClosetPoint(monster.Position);
+            monster.MoveTo(ground == monster.Position ? ground : ground + new Vector2(0, Rng.Range(-0.1f, 0.3f)), 0.1f);
+        }
+    }
+}

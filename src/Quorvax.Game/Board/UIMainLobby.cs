@@ -1,0 +1,18 @@
+namespace Quorvax.Game.Board;
+
+/// <summary>The home board's layers, back to front. The home's buttons and top bar lie over it.</summary>
+public sealed class UIMainLobby : Component
+{
+    public CageManager Cages { get; } = new();
+
+    public UIFusionZone FusionZone { get; } = new();
+
+    public UIEggZone EggZone { get; } = new();
+
+    public UIMonsterActionMenu ActionMenu { get; } = new();
+
+    public void ShowLobby(bool show) => Active = show;
+
+    protected override Node Build() =>
+        new SceneObject("", Cages, FusionZone, EggZone, Cages.Foreground, ActionMenu.Hidden()).Stretch();
+}

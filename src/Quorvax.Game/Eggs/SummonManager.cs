@@ -1,0 +1,78 @@
+namespace Quorvax.Game.Eggs;
+
+/// <summary>The one place where an owned monster comes into being: it is made, put on the board and saved.</summary>
+public sealed class SummonManager
+{
+    private const int TrialMinutes = 15;
+
+    /// <summary>For rewards: the monster goes to the first cage with room.</summary>
+    public Monster SummonMonsterInNonFullCage(uint uid, MonsterType type = MonsterType.Normal, bool isTrial = false)
+    {
+        var record = SetUpUserMonsterData(Configs.BaseObjectConfig.GetBaseDataByUID(uid), 0, KindOf(uid) ?? type);
+        if (isTrial)
+        {
+            record.TrialExpirationTime = UtcNow.AddMinutes(TrialMinutes).ToLong();
+            record.IsTrialMonster = true;
+            record.MutantData = new();
+        }
+        Records.UserLibraryData.CheckMutantReceived(record);
+        return Keep(HomeBoard.Cages.SpawnMonsterInNonFullCage(record, isSave: false));
+    }
+
+    /// <summary>For hatching; the caller has made sure that the cage has room.</summary>
+    public Monster SummonMonster(uint uid, Vector2 position, int cageId)
+    {
+        var record = SetUpUserMonsterData(Configs.BaseObjectConfig.GetBaseDataByUID(uid), cageId, KindOf(uid) ?? MonsterType.Normal);
+        Records.UserLibraryData.CheckMutantReceived(record);
+        return Keep(HomeBoard.Cages.SpawnMonsterAt(record, position, isSave: false));
+    }
+
+    /// <summary>Completes a fusion result. Skills that do not fill the species' slots are drawn anew.</summary>
+    public Monster SummonMonster(UserBaseData record)
+    {
+        var species = record.GetBaseData();
+        if (record.ListUserSkillData.Count != Configs.MonsterSkillConfig.GetSkillCount(species))
+        {
+            record.ListUserSkillData = Configs.MonsterSkillConfig.GetListRandomSkillIdOfMonster(species);
+        }
+        record.GoldMinnerLevel = Configs.GoldMineZoneConfig.GetRandomGoldMinerLevel();
+        return Keep(HomeBoard.Cages.SpawnMonster(record, isSave: false));
+    }
+
+    /// <summary>A new record, neither placed nor saved. Special kinds keep their species' skills.</summary>
+    public UserBaseData SetUpUserMonsterData(BaseData species, int cageId, MonsterType type)
+    {
+        var record = new UserBaseData(species, cageId, Constant.MutantRate, type);
+        if (type == MonsterType.Normal)
+        {
+            record.ListUserSkillData = Configs.MonsterSkillConfig.GetListRandomSkillIdOfMonster(species);
+            record.GoldMinnerLevel = Configs.GoldMineZoneConfig.GetRandomGoldMinerLevel();
+        }
+        return record;
+    }
+
+    public void SaveNewMonster(UserBaseData record)
+    {
+        Records.MonsterData.AddNewUserBaseData(record);
+        if (!record.IsTrialMonster && record.Star is 9 or 10)
+        {
+            Facade.Ins.TrackingManager.AddFiveStarPet();
+        }
+    }
+
+    private static MonsterType? KindOf(uint uid) => uid switch
+    {
+        BaseObjectConfig.ChristmasUID => MonsterType.Christmas,
+        BaseObjectConfig.DivineSpiritUID => MonsterType.DivineSpirit,
+        _ => null,
+    };
+
+    private Monster Keep(Monster monster)
+    {
+        SaveNewMonster(monster.UserMonsterData);
+
+        // Its ascend button counts the owned monsters, of which it is now one.
+        monster.BindingUI();
+        return monster;
+    }
+}

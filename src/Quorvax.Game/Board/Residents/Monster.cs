@@ -94,6 +94,18 @@ public sealed class Monster : Component
         MonsterLayController.ShowHunger();
     }
 
+    /// <summary>Shows it, springing out of an effect that grows with its stars.</summary>
+    public void Appear(string effect)
+    {
+        Active = true;
+        if (PoolingMonster is { } body)
+        {
+            body.Pop();
+            MonsterAnimController.Win();
+            Effect.Spawn(effect, Position + new Vector2(0, 0.4f), CurrentCage, 0.9f + 0.08f * (MonsterData.BaseStar - 5));
+        }
+    }
+
     public void UpdateStatus()
     {
         PoolingMonster?.ShowStatus();

@@ -15,6 +15,8 @@ public sealed class MonsterAnimController(Monster monster)
 
     public void DoSkill() => Perform(MonsterAnimKeys.Do_Skill);
 
+    public void Eat() => Perform(MonsterAnimKeys.Eat);
+
     public void Win() => Perform(MonsterAnimKeys.Win);
 
     /// <summary>The entrance of an ordinary monster of five stars or more, played in its own colours.</summary>

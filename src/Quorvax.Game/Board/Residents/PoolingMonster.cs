@@ -1,0 +1,122 @@
+namespace Quorvax.Game.Board.Residents;
+
+/// <summary>The pooled body of a board monster on show: figure, shadow, stars, status and bubbles. Its feet are at its centre.</summary>
+public sealed class PoolingMonster : Component
+{
+    /// <summary>Turns a species' default scale into its size on the board.</summary>
+    private const float BoardScale = 1.27f;
+
+    // Lifting, swinging and squashing move the holder, and leave the figure's own scale to its facing.
+    private readonly SceneObject holder = new("Holder");
+    private readonly Image shadow = new("board/shadow");
+    private readonly CountdownLabel statusText = Kit.Countdown(TextStyle.Small).Font(28).Set(label => label.Format = CountdownLabel.Minutes);
+    private Node statusTextShadow = null!, ascendBtn = null!;
+    private Monster monster = null!;
+    private float swing;
+
+    public MonsterFigure rig { get; } = new();
+
+    public UIStarZone uiStarZone { get; } = new(36);
+
+    public SceneObject emojiPoint { get; } = new("EmojiPoint");
+
+    public Button feedButton { get; private set; } = null!;
+
+    /// <summary>What the pointer can take hold of.</summary>
+    public Vector2 BodySize { get; private set; }
+
+    public void Bind(Monster owner)
+    {
+        monster = owner;
+        rig.Show(owner.UserMonsterData);
+        rig.UniformScale = owner.MonsterData.defaultScale.X * BoardScale;
+        var bounds = new Vector2(rig.Bounds.Width, rig.Bounds.Top) * rig.UniformScale;
+        BodySize = new(Math.Clamp(bounds.X * 0.8f, 130, 210), Math.Max(bounds.Y, 150));
+        shadow.UniformScale = BodySize.X / 135;
+        emojiPoint.At(BodySize.X * 0.25f, BodySize.Y * 0.85f);
+        feedButton.At(-BodySize.X * 0.2f, BodySize.Y * 0.9f).Ordered(MonsterLayController.BubbleOrder);
+        ascendBtn.At(BodySize.X / 2 + 10, 36).Active = Records.MonsterData.IsMonsterCanAscend(owner.UserMonsterData);
+        uiStarZone.SetNumberStarDisplay(owner.MonsterData.BaseStar);
+        owner.UpdateStatus();
+    }
+
+    public void ShowStatus()
+    {
+        var record = monster.UserMonsterData;
+        statusTextShadow.Active = !record.CanMergeAndFusion();
+        statusText.Stop();
+        statusText.Text = Utils.Localize(record.IsTrialMonster ? "Trial" : "Locked");
+        statusText.Color = record.IsTrialMonster ? Palette.Good : Color.White;
+        if (record.IsTrialMonster)
+        {
+            statusText.Until(record.TrialExpirationTime.ToDate());
+        }
+    }
+
+    public void Lift()
+    {
+        holder.KillTweens();
+        holder.SlideY(34, 0.15f);
+        holder.ScaleTo(new Vector2(1.1f), 0.3f).From(new(0.88f, 1.25f)).Eased(Ease.OutBack);
+    }
+
+    /// <summary>Leans against a sideways move of so many interface units.</summary>
+    public void Swing(float distance) => swing = Math.Clamp(swing + distance * 0.25f, -24, 24);
+
+    public void Land()
+    {
+        holder.KillTweens();
+        holder.SlideY(0, 0.12f).Eased(Ease.InQuad).OnComplete(() =>
+        {
+            Squash();
+            Effect.Spawn("dust", monster.Position, HomeBoard.Cages.CurrentCage, 0.7f).SiblingIndex = 1;
+        });
+    }
+
+    public void Squash() => holder.ScaleTo(Vector2.One, 0.6f).From(new(1.22f, 0.78f)).Eased(Ease.OutElastic);
+
+    /// <summary>Springs into being.</summary>
+    public void Pop()
+    {
+        holder.ScaleTo(Vector2.One, 0.75f).From(new(0.1f, 0.3f)).Eased(Ease.OutElastic);
+        holder.JumpLocal(Vector2.Zero, 90, 1, 0.45f);
+    }
+
+    /// <summary>A drumstick hops up before the monster and is gobbled.</summary>
+    public void ServeMeat()
+    {
+        var meat = AddChild(CreateController.GetPoolObject(PoolKey.MeatVFX, active: true)).At(-50 * Math.Sign(rig.Scale.X), 60);
+        meat.Sequence().Unscaled()
+            .Append(meat.SlideY(156, 0.5f).Eased(Ease.OutBack))
+            .Join(meat.ScaleTo(1, 0.5f).From(0).Eased(Ease.OutBack))
+            .Call(() => monster.MonsterAnimController.Eat())
+            .Append(meat.SlideY(70, 0.5f).Eased(Ease.InBack))
+            .Join(meat.ScaleTo(0, 0.5f).Eased(Ease.InQuad))
+            .Call(Squash)
+            .OnEnd(() => CreateController.Despawn(meat))
+            .In(WhileEnabled);
+    }
+
+    protected override Node Build()
+    {
+        var bubble = Kit.Image("board/bubble").Named("Feed").Pivoted(new(0.76f, 0)).With(
+            Kit.Icon("board/meat", 52).At(-50, 12),
+            Kit.Text("Feed").Font(30).Sized(92, 44).At(26, 11).Set(label => label.Wrap = false));
+        feedButton = Kit.Tappable(bubble, () => monster.MonsterLayController.FeedAllMonsterInCage()).Having(new UIAnimation());
+        ascendBtn = Kit.Tappable(Kit.Icon("board/ascend", 68).Named("AscendHere"), () => HomeBoard.Cages.MoveToCage(CageConfig.MergeCageId));
+        statusTextShadow = Kit.Row(statusText).Pad(18, 4).On(PanelStyle.Shade).At(0, 20);
+        return Kit.Group(shadow.At(0, 2), holder.With(rig), uiStarZone.At(0, -26), statusTextShadow, ascendBtn, emojiPoint, feedButton);
+    }
+
+    protected override void Update()
+    {
+        holder.Rotation = float.Lerp(holder.Rotation, -swing, 0.3f);
+        swing *= 0.85f;
+    }
+
+    protected override void OnDisable()
+    {
+        holder.KillTweens();
+        holder.At(0, 0).Scaled(1).Rotated(swing = 0);
+    }
+}

@@ -1,0 +1,40 @@
+namespace Quorvax.Game.Eggs.Fusion;
+
+/// <summary>What the fusion zone makes of the monsters on its two slots.</summary>
+/// <param name="Key">The text that explains what is missing or wrong.</param>
+/// <param name="Ascends">The slots take their ascension look.</param>
+public readonly record struct FusionVerdict(bool CanFuse = false, string? Key = null, bool Ascends = false)
+{
+    public const string NeedsElement = "fusionError2";
+
+    public static FusionVerdict Of(UserBaseData? main, UserBaseData? sub)
+    {
+        if ((Objection(main, isMain: true) ?? Objection(sub, isMain: false)) is { } objection)
+        {
+            return new(Key: objection);
+        }
+        if (main is null || sub is null)
+        {
+            return (main ?? sub) is { Star: >= QuorvaxManager.FirstAscendStar } alone
+                ? new(Key: $"fusion_ascendant_des_{(alone == main ? 1 : alone.UIDBaseData == BaseObjectConfig.DivineSpiritUID ? 3 : 2)}", Ascends: true)
+                : new(Key: "fusionError3");
+        }
+
+        var (first, second) = (main.GetBaseData(), sub.GetBaseData());
+        bool ascends = first.BaseStar >= QuorvaxManager.FirstAscendStar && first.BaseStar == second.BaseStar;
+        if (!QuorvaxManager.CanMergeTwoMonster(first, second))
+        {
+            return new(Key: first.BaseStar != second.BaseStar ? "fusionError1" : first.BaseStar == 6 ? NeedsElement : "fusionerror8", Ascends: ascends);
+        }
+        return main.IsLocked || sub.IsLocked ? new(Key: "fusionError4", Ascends: ascends) : new(CanFuse: true, Ascends: ascends);
+    }
+
+    private static string? Objection(UserBaseData? monster, bool isMain) => monster switch
+    {
+        { IsTrialMonster: true } => "fusionError9",
+        { Star: > QuorvaxManager.LastFusableStar } => "fusionError10",
+        { UIDBaseData: BaseObjectConfig.ChristmasUID } => "fusionError7",
+        { UIDBaseData: BaseObjectConfig.DivineSpiritUID } when isMain => "fusionError7",
+        _ => null,
+    };
+}

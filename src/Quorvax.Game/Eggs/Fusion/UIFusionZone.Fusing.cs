@@ -1,0 +1,126 @@
+namespace Quorvax.Game.Eggs.Fusion;
+
+public sealed partial class UIFusionZone
+{
+    /// <summary>The pair of the last fusion, kept for re-rolls until its result is accepted.</summary>
+    private Parents? parents;
+
+    /// <summary>The result of the last fusion.</summary>
+    public Monster? currentMonster { get; private set; }
+
+    /// <summary>The percent chance that a pair's result is a mutant.</summary>
+    public static float MutantRate(UserBaseData first, UserBaseData second) =>
+        new[] { first, second }.Count(parent => parent.MutantData.Mutant != MutantType.None) switch { 2 => 50, 1 => 20, _ => Constant.MutantRate };
+
+    public void FusionMonster()
+    {
+        Judge();
+        if (Verdict.CanFuse)
+        {
+            Present(TakeSlots());
+        }
+    }
+
+    /// <summary>Fuses the last pair again; the caller has removed the result it replaces.</summary>
+    public void ReFusionMonster() => Present(parents!);
+
+    /// <summary>A fusion, or a re-roll, with a fixed result. A skill given takes the place of the result's light skill.</summary>
+    public void FusionMonsterForTutorial(uint speciesId, UserSkillData? skill = null) => Present(Verdict.CanFuse ? TakeSlots() : parents!, speciesId, skills =>
+    {
+        int light = skills.FindIndex(owned => owned.skillId is SkillId.HealingLight or SkillId.JudgmentLight or SkillId.HolyForm);
+        if (skill is not null && light >= 0)
+        {
+            skills[light] = new(skill);
+        }
+    });
+
+    public void FusionMonsterForTutorial(uint speciesId, SkillId mainSkill, int levelAllSkill) => Present(Verdict.CanFuse ? TakeSlots() : parents!, speciesId, skills =>
+    {
+        skills.ForEach(skill => skill.skillLevel = levelAllSkill);
+        skills[0].skillId = mainSkill;
+    });
+
+    /// <summary>One automatic fusion: no bottles, no popup, and a few stars.</summary>
+    public void FastFusionMonster(Monster monster1, Monster monster2, Vector2 position)
+    {
+        int stars = monster1.MonsterData.BaseStar - 3;
+        var pair = new Parents(monster1, monster2, MutantRate(monster1.UserMonsterData, monster2.UserMonsterData));
+        var result = Fuse(pair, pair.Result());
+        result.Position = position;
+        result.Appear("light_burst");
+        CloudManager.LogFusionTime();
+        HomeBoard.Collect(CURRENCY.STAR, stars, position);
+    }
+
+    public void KillCurrentMonster()
+    {
+        currentMonster?.Dead();
+        currentMonster = null;
+    }
+
+    /// <summary>A new monster's card has closed. Whatever stands on the slots now is still owned, and stays.</summary>
+    public void OnReleaseFusionZone()
+    {
+        parents = null;
+        Judge();
+    }
+
+    /// <summary>Swaps the parents, if they are still there, for the result in one save, and counts the fusion.</summary>
+    private static Monster Fuse(Parents pair, UserBaseData record)
+    {
+        if (Records.MonsterData.GetUserBaseDataByGuid(pair.First.GUID) == pair.First)
+        {
+            HomeBoard.Cages.KillMonster(pair.First.GUID, isSave: false);
+            HomeBoard.Cages.KillMonster(pair.Second.GUID, isSave: false);
+            Records.UserDealLimitData.CountFusionTime++;
+            Records.UserDealLimitData.SaveData();
+        }
+        Records.UserLibraryData.CheckMutantReceived(record);
+        var result = Facade.Ins.SummonManager.SummonMonster(record);
+        HomeBoard.Report(QuestType.FusionMonsters, record.UIDBaseData);
+        Info.FusionCount++;
+        Info.SaveData();
+        return result;
+    }
+
+    private Parents TakeSlots()
+    {
+        var (first, second) = (FusionSlot1.CurrentMonster!, FusionSlot2.CurrentMonster!);
+        return parents = new(first, second, usedBottleMutant ? 100 : MutantRate(first.UserMonsterData, second.UserMonsterData));
+    }
+
+    private void Present(Parents pair, uint forcedUid = 0, Action<List<UserSkillData>>? fixSkills = null)
+    {
+        var record = pair.Result(forcedUid);
+        bool discovered = Records.UserLibraryData.GetUserLibraryItemData(record.UIDBaseData) is not null;
+        currentMonster = Fuse(pair, record);
+        currentMonster.Active = false;
+        if (fixSkills is not null)
+        {
+            fixSkills(record.ListUserSkillData);
+            Records.MonsterData.SaveData();
+        }
+        bottleUse = BottleType.None;
+        fusionFastZone.CheckNotice();
+        Ui.uiFusionPopup.FusionTwoMonster(pair.First, pair.Second, currentMonster, discovered);
+    }
+
+    private sealed class Parents(Monster first, Monster second, float mutantRate)
+    {
+        // The board monsters go back to their pool; only what is read here outlives them.
+        private readonly MonsterCage[] homes = [first.CurrentCage, second.CurrentCage];
+
+        public UserBaseData First { get; } = first.UserMonsterData;
+
+        public UserBaseData Second { get; } = second.UserMonsterData;
+
+        public UserBaseData Result(uint forcedUid = 0)
+        {
+            var cage = homes.Prepend(HomeBoard.Cages.CurrentCage).FirstOrDefault(cage => cage.Welcomes()) ?? homes[0];
+            int minerLevel = Math.Max(First.GoldMinnerLevel, Second.GoldMinnerLevel);
+            var record = QuorvaxManager.FusionTwoMonster(First, Second.GetBaseData(), cage.CageId, minerLevel, mutantRate, forcedUid);
+            record.CageId = record.CageId < 0 ? homes[0].CageId : record.CageId;
+            return record;
+        }
+    }
+}

@@ -1,0 +1,60 @@
+namespace Quorvax.Game.Eggs.Fusion;
+
+/// <summary>Every species that a pair can give, each with its equal share. Those not yet discovered are shadows.</summary>
+public sealed class UIRecipePopup : DynamicPopupAnimated
+{
+    private readonly UIStarZone stars = new(64);
+    private RecyclingList<Outcome> outcomes = null!;
+
+    public MonsterFigure monster_1 { get; } = new() { FitHeight = 260 };
+
+    public MonsterFigure monster_2 { get; } = new() { FitHeight = 260 };
+
+    public Image plusIcon { get; } = Kit.Icon("board/plus", 84);
+
+    /// <summary>The arrow from the parents to the outcomes.</summary>
+    public Image subIcon { get; } = Kit.Icon("board/arrow", 84).Rotated(-90);
+
+    public MonsterIcon? monsterIconForTut => outcomes.CellAt(0)?.Icon;
+
+    public void Show(BaseData first, BaseData second)
+    {
+        monster_1.Show(first);
+        monster_2.Show(second);
+        int star = QuorvaxManager.GetRecipeByStar(Math.Max(first.BaseStar, second.BaseStar))!.ListRecipeRatio[^1].Star;
+
+        // An ascension has one result, whatever else shares the pair's letters.
+        var species = first.BaseStar >= QuorvaxManager.FirstAscendStar
+            ? QuorvaxManager.GetSuitableMonsterByStarAndMixedId(star, first.MixedID, first.MixedID, successFusion: false)
+            : QuorvaxManager.GetSuitableMonsterByStarAndMixedId(star, first.MixedID, second.MixedID, successFusion: true);
+        stars.SetNumberStarDisplay(star);
+        outcomes.Height = species.Count > 4 ? 540 : 280;
+        outcomes.Show(species, (cell, row) => cell.Show(row, 100 / species.Count));
+        outcomes.Content.X = Math.Max(0, 4 - species.Count) * (Outcome.Side + outcomes.Gap) / 2;
+    }
+
+    protected override Node Build() => Kit.Popup("fusion_recipe_title",
+        Kit.Panel(PanelStyle.Night, Kit.Glow("#c58aff", 460).At(-220, 0), Kit.Glow("#c58aff", 460).At(220, 0),
+            monster_1.Scaled(-1, 1).At(-220, -130), plusIcon, monster_2.At(220, -130)).Sized(Kit.PopupWidth, 360),
+        subIcon,
+        stars,
+        Kit.List(out outcomes, columns: 4).Sized(Kit.PopupWidth, 280));
+
+    private sealed class Outcome : Component
+    {
+        public const float Side = 196;
+
+        private readonly KitLabel percent = Kit.Label("", TextStyle.InkHeading).Font(40);
+
+        public MonsterIcon Icon { get; } = new(Side) { ShowsStars = false };
+
+        public void Show(BaseData species, int share)
+        {
+            bool known = Records.UserLibraryData.GetUserLibraryItemData(species.UID) is not null;
+            Icon.Show(species, known ? null : new Look { Fill = 0.8f, FillColor = Palette.Ink });
+            percent.Text = $"{share}%";
+        }
+
+        protected override Node Build() => Kit.Group(Icon.At(0, 26), percent.At(0, -100)).Sized(Side, 248);
+    }
+}

@@ -3,13 +3,13 @@ namespace Quorvax.Game.Board;
 /// <summary>The resident parts of the home board under short names, and the few services they all lean on.</summary>
 public static class HomeBoard
 {
-    public static CageManager Cages => UIManager.Ins.farmManager;
+    public static CageManager Cages => Ui.farmManager;
 
-    public static UIFusionZone Fusion => UIManager.Ins.fusionZone;
+    public static UIFusionZone Fusion => Ui.fusionZone;
 
-    public static UIEggZone Tray => UIManager.Ins.uiEggZone;
+    public static UIEggZone Tray => Ui.uiEggZone;
 
-    public static UIMonsterActionMenu Menu => UIManager.Ins.monsterActionMenu;
+    public static UIMonsterActionMenu Menu => Ui.monsterActionMenu;
 
     /// <summary>Flies a currency from a world position to its counter. It is paid on landing, or when the game closes.</summary>
     public static void Collect(CURRENCY currency, int amount, Vector2 from, Action? landed = null)
@@ -20,7 +20,7 @@ public static class HomeBoard
             CURRENCY.DIAMOND => () => Wallet.AddDiamond(amount),
             _ => () => Wallet.AddStar(amount),
         });
-        UIManager.Ins.uIVFXManager.PlayCollectCurrenyFx(from, currency, grant.Settle + landed);
+        Ui.UIVFXManager.PlayCollectCurrenyFx(from, currency, grant.Settle + landed);
     }
 
     public static void Report(QuestType progress, uint species = 0) => Records.QuestData.UserQuestData.CompleteMission(progress, 1, (int)species);
@@ -31,7 +31,6 @@ public static class HomeBoard
 
     public static void ShowDetails(UserBaseData monster)
     {
-        var runes = Controllers.RuneController;
-        Controllers.MonsterDetailController.ShowMonsterDetailInfo(monster, runes.GetEquipedRunes(), runes.GetBonusEffect(), -1, false, false);
+        // PENDING(model): Controllers.MonsterDetailController.ShowMonsterDetailInfo(monster);
     }
 }

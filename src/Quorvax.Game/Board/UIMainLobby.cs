@@ -11,8 +11,10 @@ public sealed class UIMainLobby : Component
 
     public UIMonsterActionMenu ActionMenu { get; } = new();
 
+    public UIGiftSpawnner GiftSpawner { get; } = new();
+
     public void ShowLobby(bool show) => Active = show;
 
     protected override Node Build() =>
-        new SceneObject("", Cages, FusionZone, EggZone, Cages.Foreground, ActionMenu.Hidden()).Stretch();
+        new SceneObject("", Cages, FusionZone, EggZone, GiftSpawner, Cages.Foreground, ActionMenu.Hidden()).Stretch();
 }

@@ -20,6 +20,8 @@ public sealed class Facade : SceneSingleton<Facade>
 
     public CoroutineManager CoroutineManager { get; } = new();
 
+    public SummonManager SummonManager { get; } = new();
+
     public DateTimeManager DateTimeManager { get; } = new();
 
     public AuthManager AuthManager { get; } = new();

@@ -71,8 +71,7 @@ public sealed class MonsterDataController : BaseController
             ListMonsters.Remove(old);
             if (table.GetRandomMonster(old.Star) is { } species)
             {
-                // PENDING(board): Facade.Ins.SummonManager.SetUpUserMonsterData(species, old.CageId, MonsterType.Normal)
-                ListMonsters.Add(new UserBaseData(species, old.CageId, Constant.MutantRate));
+                ListMonsters.Add(Facade.Ins.SummonManager.SetUpUserMonsterData(species, old.CageId, MonsterType.Normal));
             }
         }
     }

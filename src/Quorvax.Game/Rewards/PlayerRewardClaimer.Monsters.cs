@@ -23,7 +23,7 @@ public sealed partial class PlayerRewardClaimer
     {
         if (species is { } uid)
         {
-            // PENDING(board): Facade.Ins.SummonManager.SummonMonsterInNonFullCage(uid, MonsterType.Normal, false);
+            Facade.Ins.SummonManager.SummonMonsterInNonFullCage(uid, MonsterType.Normal, false);
         }
     }
 }

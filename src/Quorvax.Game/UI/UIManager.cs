@@ -17,17 +17,31 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
 
     public VersionCanvas versionCanvas { get; } = new();
 
+    public UIMainLobby ui_main_lobby { get; } = new();
+
+    public UIFusionPopup uiFusionPopup { get; } = new();
+
+    public CageManager farmManager => ui_main_lobby.Cages;
+
+    public UIFusionZone fusionZone => ui_main_lobby.FusionZone;
+
+    public UIEggZone uiEggZone => ui_main_lobby.EggZone;
+
+    public UIMonsterActionMenu monsterActionMenu => ui_main_lobby.ActionMenu;
+
+    public UIGiftSpawnner UIGiftSpawnner => ui_main_lobby.GiftSpawner;
+
     /// <summary>Builds the resident interface, once a run. One failing part never stops the others.</summary>
     public void InitAll()
     {
-        foreach (var part in (IUIComponent[])[uiUserInfo, uiHome, uiContinuousQuestPopup])
+        foreach (var part in (IUIComponent[])[farmManager, uiEggZone, UIGiftSpawnner, uiUserInfo, uiHome, uiContinuousQuestPopup])
             Log.Guard(part.Init);
     }
 
     /// <summary>Shows or hides the board and the home's buttons, around a screen that covers them.</summary>
     public void ShowLobby(bool show)
     {
-        // PENDING(board): ui_main_lobby.ShowLobby(show);
+        ui_main_lobby.ShowLobby(show);
         uiHome.ShowHomeUI(show);
         versionCanvas.Active = show;
     }
@@ -40,6 +54,8 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     }
 
     protected override Node Build() => Kit.Layer([
+        ui_main_lobby,
+        uiFusionPopup,
         dynamicUIManager,
         uINotification,
         uiHome.With(uiContinuousQuestPopup.At(0, 742)),

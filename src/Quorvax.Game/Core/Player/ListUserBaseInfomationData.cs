@@ -90,7 +90,7 @@ public sealed class ListUserBaseInfomationData : BaseUserData
     public void RemoveAdsMethod()
     {
         RemoveAds = 1;
-        // PENDING(board): UIManager.Ins.fusionZone.fusionFastZone.CheckNotice();
+        Ui.fusionZone.fusionFastZone.CheckNotice();
     }
 
     public void CheckUserMaxGoldAndDiamondValueInterger()

@@ -5,6 +5,20 @@ public static class PoolTemplates
 {
     public static readonly Dictionary<PoolKey, PoolTemplate> ByKey = new()
     {
+        [PoolKey.Monster] = new(() => new Monster()),
+        [PoolKey.PoolingMonster] = new(() => new PoolingMonster()),
+        [PoolKey.EggController] = new(() => new EggController()),
+        [PoolKey.DiamondCollectItem] = new(() => new DiamondCollectItem()),
+        [PoolKey.EggCollectItem] = new(() => new EggCollectItem()),
+        [PoolKey.GoldCollectItem] = new(() => new GoldCollectItem()),
+        [PoolKey.MeatVFX] = new(() => Kit.Icon("board/meat", 90)),
+        [PoolKey.EmojiUwU] = new(() => MonsterEmojiController.CreateBubble("uwu")),
+        [PoolKey.EmojiCry] = new(() => MonsterEmojiController.CreateBubble("cry")),
+        [PoolKey.EmojiCute] = new(() => MonsterEmojiController.CreateBubble("cute")),
+        [PoolKey.EmojiKiss] = new(() => MonsterEmojiController.CreateBubble("kiss")),
+        [PoolKey.EmojiCool] = new(() => MonsterEmojiController.CreateBubble("cool")),
+        [PoolKey.EmojiScared] = new(() => MonsterEmojiController.CreateBubble("scared")),
+        [PoolKey.EmojiMad] = new(() => MonsterEmojiController.CreateBubble("mad")),
         [PoolKey.UICollectCurrencyFx] = new(() => new UICollectCurrencyFx()),
         [PoolKey.RewardCollectFx] = new(() => new FxCollectReward()),
         [PoolKey.ShopEggBuyEffect] = new(() => new FxCollectReward(moveDist: 0.5f, delayFade: 0.5f)),

@@ -10,7 +10,6 @@ public sealed class UserDailyGiftController : BaseController
     public override void Init()
     {
         CheckResetData();
-        // PENDING(board): start the gift spawner (UIGiftSpawnner.Init)
     }
 
     public bool isGiftAvailable() => Data.numberOpenGiftToday < GiftsPerDay;

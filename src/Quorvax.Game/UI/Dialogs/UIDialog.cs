@@ -10,6 +10,8 @@ public sealed class UIDialog : Component
     public UIMonsterTrialPopup uiMonsterTrialPopup => Resident<UIMonsterTrialPopup>();
     public UIMonsterTrialExpiredPopup uiMonsterTrialExpiredPopup => Resident<UIMonsterTrialExpiredPopup>();
     public UIConfirmDialog confirmDialog => Resident<UIConfirmDialog>();
+    public UISellPopup uiSellPopup => Resident<UISellPopup>();
+    public UIGiftPopup giftPopup => Resident<UIGiftPopup>();
     public UIDownloadAsset uIDownloadAsset => Resident<UIDownloadAsset>();
     public SceneTransitionPopup sceneTransitionPopup => Resident<SceneTransitionPopup>();
     public UIRewardPopupExtend uiRewardPopupExtend => Resident<UIRewardPopupExtend>();

@@ -42,7 +42,8 @@ public sealed partial class UIHome
         Kit.Panel(PanelStyle.Night, [
             Main("home_summon", "icons/summon", ButtonStyle.Special, NotificationKeys.SummonShop, -432).As(out summonBtn), // PENDING(summon): .OnClick(...)
 
-            Main("home_monsters", "icons/paw", ButtonStyle.Confirm, NotificationKeys.Manager, -240).As(out levelup), // PENDING(board): .OnClick(...)
+            Main("home_monsters", "icons/paw", ButtonStyle.Confirm, NotificationKeys.Manager, -240).As(out levelup)
+                .OnClick(() => Dynamic.Open<UIManagerPopup>()),
 
             Main("home_fight", "icons/fight", ButtonStyle.Danger, NotificationKeys.Campiagn, 0).As(out fight).OnClick(() => Dynamic.Open<UI_CampaignMenu>()),
 

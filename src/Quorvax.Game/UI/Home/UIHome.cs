@@ -25,7 +25,7 @@ public sealed partial class UIHome : Component, IUIComponent
     {
         UpdateAllBtn();
         UpdateCountFusionTxt();
-        // PENDING(board): Ui.uiEggZone.UpdateEggNumber();
+        Ui.uiEggZone.UpdateEggNumber();
     }
 
     /// <summary>Without the override a dot can only be switched on. A key without a dot is ignored.</summary>

@@ -1,0 +1,33 @@
+namespace Quorvax.Game.Board.Manager;
+
+/// <summary>The orders of the manager's sort button, in the order it cycles through them.</summary>
+public enum SortType { StarDown, StarUp, Class, Elemental }
+
+/// <summary>Sorts the whole collection and deals it out over the open cages.</summary>
+public static class MonsterSorting
+{
+    /// <summary>Monsters for which no open cage has room keep the cage they had.</summary>
+    public static void Apply(SortType type)
+    {
+        var owned = Records.MonsterData.GetListUserBaseData(true);
+        var sorted = owned.OrderBy(monster => type switch
+        {
+            SortType.StarDown => monster.Star,
+            SortType.StarUp => -monster.Star,
+            SortType.Class => FirstMatch(Configs.ClassConfig.ListData, monster.IdMixed),
+            _ => FirstMatch(Configs.ClassConfig.ListElementalClass, monster.IdMixed),
+        }).ToList();
+        owned.Clear();
+        owned.AddRange(sorted);
+
+        var places = Records.CageData.ListCageData.Where(cage => cage.isUnlocked).SelectMany(cage => Enumerable.Repeat(cage.cageId, cage.Capacity));
+        foreach (var (monster, cageId) in sorted.Zip(places))
+        {
+            monster.CageId = cageId;
+        }
+        HomeBoard.Cages.UpdateCageMonsters();
+    }
+
+    private static int FirstMatch(List<ClassData> classes, string letters) =>
+        classes.TakeWhile(row => !letters.Contains(row.BASE_TYPE.ToString(), StringComparison.Ordinal)).Count();
+}

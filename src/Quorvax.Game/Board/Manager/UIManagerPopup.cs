@@ -1,0 +1,148 @@
+namespace Quorvax.Game.Board.Manager;
+
+/// <summary>The monster manager: every cage as a row of icons, and the account's monster level.</summary>
+public sealed partial class UIManagerPopup : DynamicPopupAnimated
+{
+    private readonly KitLabel levelText = Kit.Label("", TextStyle.Heading), holdFx = Kit.Text("manager_hold", TextStyle.Small).Font(28);
+    private readonly HoldButton holdButton = new();
+    private readonly RecyclingList<UICageMonsterList> rows = new(() => new UICageMonsterList());
+    private TextButton sortBtn = null!, libraryBtn = null!;
+    private SortType sortType = SortType.StarUp;
+    private bool isOutOfGold;
+
+    public override PopupType PopupType => PopupType.UseManytime;
+
+    public TextButton levelUpBtn { get; private set; } = null!;
+
+    public TextButton moveBtn { get; private set; } = null!;
+
+    protected override int sortingOrder => Layers.Screen;
+
+    protected override PopupAnimationType popupAnimationType => PopupAnimationType.Fade;
+
+    private string SortSprite => $"board/sort{(int)sortType}";
+
+    private static long Price => Configs.LevelPowerConfig.GetGoldNeedToLevelUp(Wallet.MonsterLevel);
+
+    /// <summary>Null while the cage's row is out of view.</summary>
+    public UICageMonsterList? GetCageById(int cageId) => rows.CellAt(cageId);
+
+    public void ScrollToCage(int cageId) => rows.ScrollToIndex(cageId < CageConfig.MergeCageId ? cageId : 0, 0.3f);
+
+    public void Upgrade()
+    {
+        if (!Wallet.HasEnoughGold(Price))
+        {
+            return;
+        }
+        Wallet.SubGold(Price);
+        Wallet.MonsterLevel++;
+        HomeBoard.Play(SoundName.level_up3);
+        Effect.Spawn("level_up", levelText, 0.8f);
+        levelText.ScaleTo(1, 0.25f).From(1.3f);
+        HomeBoard.Report(QuestType.LevelUpMonster);
+        isOutOfGold |= !Wallet.HasEnoughGold(Price);
+        holdFx.Active = false;
+        DisplayPrice();
+    }
+
+    public override void DeActive()
+    {
+        if (isClosing)
+        {
+            return;
+        }
+        base.DeActive();
+        if (isOutOfGold)
+        {
+            Controllers.DealLimitController.CheckDeal(DealType.Banker);
+        }
+    }
+
+    protected override Node Build()
+    {
+        holdButton.onHolding += OnHolding;
+        levelUpBtn = Kit.Button(ButtonStyle.Confirm, null, Upgrade).Named("LevelUp").Sized(380, 124).Having(holdButton);
+        var levelBar = Kit.Group(
+            Kit.Icon("icons/up", 84).At(-430, 8),
+            levelText.Sized(440, 70).At(-150, 26),
+            holdFx.Sized(440, 40).At(-150, -30),
+            levelUpBtn.At(300, 0));
+        MainArea = Kit.Group(
+            levelBar.At(0, 84),
+            Kit.Row(
+                sortBtn = Tool(ButtonStyle.Secondary, SortSprite, "manager_sort", OnSort),
+                moveBtn = Tool(ButtonStyle.Secondary, "board/move", "manager_move", () => ChangeArea(AREA_TYPE.MOVE)),
+                Tool(ButtonStyle.Secondary, "board/swap", "manager_swap", () => ChangeArea(AREA_TYPE.SWAP)),
+                Tool(ButtonStyle.Danger, "board/skull", "sacrifice_title", () => ChangeArea(AREA_TYPE.SACRIFICE)),
+                libraryBtn = Tool(ButtonStyle.Special, "icons/book", "manager_library", OnLibrary)).Gap(64).At(0, -66));
+        return Kit.Page("manager_title", null,
+            rows.Stretch(0, -10, 0, 340),
+            Kit.Panel(PanelStyle.Night, MainArea.At(0, 20), BuildChoosingArea().At(0, 20)).Sized(1160, 400).Pin(Anchor.Bottom, 0, -44).Blocking());
+    }
+
+    protected override void OnOpen()
+    {
+        isOutOfGold = false;
+        rows.Show(Records.CageData.ListCageData, (row, cage) => row.Init(this, cage));
+        ChangeArea(AREA_TYPE.DEFAULT);
+        ScrollToCage(Preferences.SelectedCage);
+        holdFx.Active = Wallet.HasEnoughGold(Price) && !TutorialManager.onTutorial;
+        DisplayPrice();
+        CheckNotiLib();
+        Ui.ShowLobby(false);
+    }
+
+    protected override void OnClose()
+    {
+        EventHandler.ExecuteEvent(EventID.m_update_all_monster_state);
+        Controllers.MonsterManagerController.CheckShowNotification();
+        Ui.ShowLobby(true);
+    }
+
+    // A monster's card, opened from here, can spend gold and rename or lock the monster.
+    protected override void OnEnable()
+    {
+        EventHandler.RegisterEvent(EventID.m_update_all_monster_state, Refresh);
+        WhileEnabled.OnEnd(() => EventHandler.UnregisterEvent(EventID.m_update_all_monster_state, Refresh));
+    }
+
+    private static TextButton Tool(ButtonStyle style, string icon, string key, Action action) => Kit.IconButton(style, icon, action, 128, key);
+
+    private void OnHolding()
+    {
+        if (!TutorialManager.onTutorial)
+        {
+            Upgrade();
+        }
+    }
+
+    private void Refresh()
+    {
+        DisplayPrice();
+        rows.Refresh();
+    }
+
+    private void DisplayPrice()
+    {
+        levelText.Text = $"{Utils.Localize("Level")} {Wallet.MonsterLevel}";
+        levelUpBtn.Text = Kit.Amount("items/gold", Utils.FormatNumber("", Price));
+        levelUpBtn.Interactable = levelUpBtn.Dot.Active = Wallet.HasEnoughGold(Price);
+    }
+
+    private void CheckNotiLib() => libraryBtn.Dot.Active = Records.UserLibraryData.HasDiscoveryReward();
+
+    private void OnSort()
+    {
+        sortType = (SortType)(((int)sortType + 1) % 4);
+        sortBtn.Icon.Sprite = SortSprite;
+        MonsterSorting.Apply(sortType);
+        rows.Refresh();
+        HomeBoard.Play(SoundName.level_up3);
+    }
+
+    private void OnLibrary()
+    {
+        // PENDING(library): Dynamic.Open<UILibraryPopup>(closeCallback: CheckNotiLib); it lies over this screen
+    }
+}

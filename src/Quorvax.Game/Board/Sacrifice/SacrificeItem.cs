@@ -1,0 +1,45 @@
+namespace Quorvax.Game.Board.Sacrifice;
+
+/// <summary>The trade of monsters for stars.</summary>
+public static class Sacrifices
+{
+    /// <summary>Seconds from the tap until the cards have dissolved and the trade is made.</summary>
+    public const float Delay = 0.6f;
+
+    /// <summary>Three stars for each star the monster shows on the five-star scale.</summary>
+    public static int Worth(UserBaseData monster) => monster.Star * 3 - 12;
+
+    /// <summary>Removes those of the monsters that are still owned, and flies their stars in from a world position.</summary>
+    public static void Commit(IEnumerable<UserBaseData> monsters, Vector2 from)
+    {
+        var owned = monsters.Intersect(Records.MonsterData.ListUserBaseData).ToList();
+        owned.ForEach(monster => HomeBoard.Cages.KillMonster(monster.GUID, isSave: false));
+        Records.MonsterData.SaveData();
+        HomeBoard.Collect(CURRENCY.STAR, owned.Sum(Worth), from, () => HomeBoard.Play(SoundName.nhan_thuong2));
+        HomeBoard.Report(QuestType.FeedMonster);
+        EventHandler.ExecuteEvent(EventID.m_update_all_monster_state);
+    }
+}
+
+/// <summary>A monster about to be sacrificed, with the stars it pays.</summary>
+public sealed class SacrificeItem : Component
+{
+    private readonly MonsterIcon icon = new(150) { ShowsStars = false };
+    private readonly KitLabel starText = Kit.Label("", TextStyle.Value).Font(34);
+
+    public SacrificeItem Init(UserBaseData monster)
+    {
+        icon.Show(monster).Look = null;
+        (starText.Text, starText.Active) = (Kit.Amount("items/star", $"+{Sacrifices.Worth(monster)}"), true);
+        return this;
+    }
+
+    public void Dissolve()
+    {
+        starText.Active = false;
+        var look = icon.Look = new Look { GlowColor = "#ff7a3c" };
+        Tween.Value(0, 1, 0.5f, amount => look.Dissolve = amount).Linear().Unscaled().Targeting(this);
+    }
+
+    protected override Node Build() => Kit.Group(icon.At(0, 6), starText.At(0, -58)).Sized(156, 166);
+}

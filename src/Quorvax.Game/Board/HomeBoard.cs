@@ -31,6 +31,6 @@ public static class HomeBoard
 
     public static void ShowDetails(UserBaseData monster)
     {
-        // PENDING(model): Controllers.MonsterDetailController.ShowMonsterDetailInfo(monster);
+        Controllers.MonsterDetailController.ShowMonsterDetailInfo(monster);
     }
 }

@@ -58,6 +58,7 @@ public sealed partial class CageManager
         if (TryGetMonster(record.GUID, out var monster))
         {
             monster.UpdateStatus();
+            HomeBoard.Fusion.Judge();
         }
     }
 

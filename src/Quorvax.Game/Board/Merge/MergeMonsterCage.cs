@@ -30,7 +30,7 @@ public sealed class MergeMonsterCage : Component
         isMerged = true;
         UpdateUI(keepPosition: false);
         HomeBoard.Play(SoundName.fusion2);
-        // PENDING(model): Dynamic.Open<UIMonsterInforPopup>(card => card.ShowInforMonsterAnimated(merged, discovered, null, false));
+        Dynamic.Open<UIMonsterInforPopup>(card => card.ShowInforMonsterAnimated(merged, discovered, null, false));
     }
 
     protected override Node Build() => Kit.Layer(slots).With(
@@ -57,7 +57,7 @@ public sealed class MergeMonsterCage : Component
         UIManager.Existing?.uiHome.ShowBottomBar(true);
     }
 
-    private void ShowConfirmPopup() => Dynamic.Open<UIMergeMonsterPopup>(popup => popup.ShowMergeMonsterConfirm([.. Selection.Slots!], this));
+    private void ShowConfirmPopup() => Dynamic.Open<UIMergeMonsterPopup>(popup => popup.ShowMergeMonsterConfirm([.. Selection.Slots.OfType<UserBaseData>()], this));
 
     /// <summary>Empties the slots whose monster was locked or has left the collection.</summary>
     private void Prune() => Unselect(monster => monster.IsLocked || !Records.MonsterData.ListUserBaseData.Contains(monster));

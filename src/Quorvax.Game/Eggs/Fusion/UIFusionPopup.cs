@@ -77,7 +77,7 @@ public sealed class UIFusionPopup : BaseDynamicUI
         }
         skipBtn.Active = false;
         this.After(0.3f, () => stage.Active = false);
-        OnCardClosed(); // PENDING(model): instead, Dynamic.Open<UIMonsterInforPopup>(card => card.ShowInforMonsterAnimated(Record, discovered, OnCardClosed, canReroll: Record.StarMinute4 < 6));
+        Dynamic.Open<UIMonsterInforPopup>(card => card.ShowInforMonsterAnimated(Record, discovered, OnCardClosed, canReroll: Record.StarMinute4 < 6));
         CloudManager.LogFusionTime();
     }
 

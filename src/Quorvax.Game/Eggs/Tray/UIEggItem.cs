@@ -1,4 +1,4 @@
-using FlashSignal = Quorvax.Game.Shop.FlashSaleController.CheckShowFlashSaleType;
+using FlashSignal = Quorvax.Game.Shop.Offers.FlashSaleController.CheckShowFlashSaleType;
 
 namespace Quorvax.Game.Eggs.Tray;
 

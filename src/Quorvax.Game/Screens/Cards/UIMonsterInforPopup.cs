@@ -41,13 +41,13 @@ public sealed partial class UIMonsterInforPopup : BaseDynamicUI
         isClosing = true;
         SetButtonsInteractable(false);
         var monster = monsterShowed;
-        // PENDING(model)> Ui.FusionZone.OnReleaseFusionZone();
+        // PENDING(model)> Ui.fusionZone.OnReleaseFusionZone();
         showTL?.Complete();
         showTL = this.FadeTo(0, 0.7f).OnComplete(DeActive);
         // PENDING(tutorials): while FusionTutorial.isFusionTutorial, raise the fusion zone's current monster (Monster.SetOrderCanvas)
         CollectStar(2 * monster.GetBaseData().BaseStar - 8);
         Controllers.AdspassController.CheckShowNotification();
-        // PENDING(model)> Ui.FusionZone.fusionFastZone.ChecShowTutorial();
+        // PENDING(model)> Ui.fusionZone.fusionFastZone.ChecShowTutorial();
 
         var followUp = closeActionCb;
         closeActionCb = null;
@@ -55,13 +55,13 @@ public sealed partial class UIMonsterInforPopup : BaseDynamicUI
         AskForSupport(Records.UserDataInfo.FusionCount);
         Controllers.DealLimitController.CheckDeal(DealType.Breeder);
         Controllers.DealLimitController.CheckDeal(DealType.Zoologist);
-        // PENDING(model)> if (Ui.CageManager.TryGetMonster(monster.GUID, out var resident)) resident.BindingUI();
+        // PENDING(model)> if (Ui.farmManager.TryGetMonster(monster.GUID, out var resident)) resident.BindingUI();
     }
 
-    public void OnRollMonster() => Reroll(() => { }); // PENDING(model)> Ui.FusionZone.ReFusionMonster
+    public void OnRollMonster() => Reroll(Ui.fusionZone.ReFusionMonster);
 
     public void OnRollMonsterTutorial(uint idMonster, SkillId skillIdMain, int levelAllSkill) =>
-        Reroll(() => { }); // PENDING(model)> Ui.FusionZone.FusionMonsterForTutorial(idMonster, skillIdMain, levelAllSkill)
+        Reroll(() => Ui.fusionZone.FusionMonsterForTutorial(idMonster, skillIdMain, levelAllSkill));
 
     /// <summary>Gives the reroll button back after a tutorial has borrowed it.</summary>
     public void HandleAfterTut() => rollMonster.Clicked = OnRollMonster;
@@ -89,7 +89,7 @@ public sealed partial class UIMonsterInforPopup : BaseDynamicUI
         showTL?.Kill();
         SetActive(false);
         Records.MonsterData.RemoveUserBaseData(monsterShowed);
-        // PENDING(model)> Ui.FusionZone.KillCurrentMonster();
+        // PENDING(model)> Ui.fusionZone.KillCurrentMonster();
         fuseAgain();
         FlashSaleController.Signal(FlashSaleController.CheckShowFlashSaleType.UseResetStone);
     }

@@ -39,7 +39,7 @@ public sealed class UIMonsterTrialPopup : TrialPopup
 
     public void OnTryBtnClick()
     {
-        var monster = new UserBaseData(); // PENDING(model)> Facade.Ins.SummonManager.SummonMonsterInNonFullCage(offered!.UID, MonsterType.Normal, isTrial: true).UserMonsterData;
+        var monster = Facade.Ins.SummonManager.SummonMonsterInNonFullCage(offered!.UID, MonsterType.Normal, isTrial: true).UserMonsterData;
         SoundManager.Ins.PlayOneShot(SoundName.nhan_thuong2);
         Controllers.MonsterTrialController.StartCheckMonsterTrial();
         Dynamic.Open<UIMonsterInforPopup>(popup => popup.ShowInforMonsterAnimated(monster, true, () => this.After(0.3f, PlayIntro), false));
@@ -50,7 +50,7 @@ public sealed class UIMonsterTrialPopup : TrialPopup
 
     private static void PlayIntro()
     {
-        // PENDING(model)> if (Ui.FusionZone.currentMonster is { ActiveInHierarchy: true } fused) fused.MonsterAnimController.Intro();
+        // PENDING(model)> if (Ui.fusionZone.currentMonster is { ActiveInHierarchy: true } fused) fused.MonsterAnimController.Intro();
     }
 }
 

@@ -18,7 +18,7 @@ public sealed class MonsterTrialController : BaseController
 
     public void RemoveMonsterTrial(MonsterTrialData data)
     {
-        // PENDING(online)> CageManager.Ins.KillMonster(data.MonsterGUID);
+        Ui.farmManager.KillMonster(data.MonsterGUID);
         Dialog.uiMonsterTrialExpiredPopup.ShowMonsterTrialExpiredPopup(data.MonsterMixID);
     }
 

@@ -34,7 +34,7 @@ public sealed class SettingToggle(string key, string icon, int stored, Action<bo
     public static SettingToggle ShowStar() => new("settings_stars", "settings/star", Preferences.ShowStar, on =>
     {
         Preferences.ShowStar = on ? 1 : 0;
-        // PENDING(core): hide the stars of every board monster
+        Ui.farmManager.UpdateCage();
     });
 
     protected override Node Build() => Kit.Panel(PanelStyle.Well,

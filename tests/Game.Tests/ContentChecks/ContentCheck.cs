@@ -10,9 +10,7 @@ public sealed class ContentCheck
     [Fact]
     public void EveryTableLoads()
     {
-        using var run = new BareRun();
-        Boot.Start();
-        run.Advance(1.1f);
+        using var game = TestGame.Start();
         Assert.All(typeof(ConfigController).GetProperties(), table => Assert.NotNull(table.GetValue(Configs)));
     }
 

@@ -13,7 +13,7 @@ internal static class RedeemCodeRules
     {
         var used = change.Before.Member<int>(Counter);
         return change.After.Member<int>(Counter) == used + 1
-            && used < change.Before.Member<int>("maxClaimCount")
+            && used < (change.Before is JsonObject record && !record.ContainsKey("maxClaimCount") ? 1 : change.Before.Member<int>("maxClaimCount"))
             && change.UtcNow <= change.Before.Member<DateTime>("expire");
     }
 

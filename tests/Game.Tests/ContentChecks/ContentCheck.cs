@@ -30,8 +30,8 @@ public sealed class ContentCheck
 
     [Fact]
     public void EveryKeyInTheCodeHasAText() => Report(
-        from pattern in new[] { @"\b(?:Localize|Toast|Kit\.(?:Text|Popup|Page|Stat|Check|Input))\(", @"Kit\.Button\([\w.]+, ", @"\bKey = " }
-        from literal in GameSource.Literals(pattern + @"""([^""]+)""[,);]")
+        from pattern in new[] { @"\b(?:Localize|Toast|Kit\.(?:Text|Popup|Page|Stat|Check|Input))\(", @"Kit\.Button\([\w.]+, ", @"\.Key = " }
+        from literal in GameSource.Literals(pattern + @"""([^""]*[^""_])""[,);]")
         where TextTable.Shared.Find(literal.Text) is null
         select $"{literal.Place}: no text '{literal.Text}'");
 

@@ -12,12 +12,14 @@ public sealed class ProfileTests
         game.Restart();
         Assert.True(Records.UserAvatarInfo.HasAtLeastOneAvatarNotDisCovered());
 
-        game.Open<DynamicUserProfilePopup>();
+        game.Tap("Profile");
+        game.WaitFor<DynamicUserProfilePopup>();
         game.Tap("Avatar1002");
         game.Tap("Not obtained");
         Assert.Equal(catalogue[0], Records.UserAvatarInfo.AvatarId);
         game.Tap("Avatar1016");
         game.Tap("Use");
+        Assert.Same(Configs.AvatarInfoConfig.GetAvatarInfoById(1016).Sprite, Ui.uiUserInfo.GetInChildren<PlayerBadge>()!.Picture.Sprite);
         game.Restart();
         Assert.Equal(1016u, Records.UserAvatarInfo.AvatarId);
         Assert.True(Records.UserAvatarInfo.Find(1016)!.HasDiscover);
@@ -29,7 +31,7 @@ public sealed class ProfileTests
         using var game = TestGame.Start(Saves.Early);
         var profile = game.Open<DynamicUserProfilePopup>();
         game.Tap("EditName");
-        game.Type(game.WaitFor<TextInput>(), " [a].bcdefghijklmnopqrstuvwxyz");
+        game.Type(game.WaitFor<Profile_PopupEditNickName>().GetInChildren<TextInput>()!, " [a].bcdefghijklmnopqrstuvwxyz");
         game.Tap("profile_confirm");
         Assert.NotNull(game.Find("abcdefghijklmnopqrstu", profile));
         game.Tap("CopyId");
@@ -53,7 +55,7 @@ public sealed class ProfileTests
         Enter(game, "WELCOME");
         Assert.Equal(Utils.Localize("spam_use_redeemcode_error"), game.LastToast);
         Assert.Equal(diamonds + 300, Wallet.GetDiamond());
-        Assert.Equal(1, (int)game.Server.Service.Tree.Peek("RedeemCodes/WELCOME/currClaimCount")!);
+        Assert.Equal(1, (int)game.Server.Service.Tree.Peek("RedeemCodes/WELCOME")!["currClaimCount"]!);
     }
 
     [Fact]
@@ -75,7 +77,7 @@ public sealed class ProfileTests
             Enter(game, code);
             Assert.Equal((code, Utils.Localize(toast)), (code, game.LastToast));
         }
-        game.Server.Reachability = Reachability.Refusing;
+        game.Server.Reachability = Reachability.Unreachable;
         Enter(game, "WELCOME");
         Assert.Equal(Utils.Localize("redeemcode_unreachable"), game.LastToast);
         Assert.Empty(Records.UserRedeemCodeData.listRedeemCodeClaimed);
@@ -87,7 +89,7 @@ public sealed class ProfileTests
         using var game = TestGame.Start(Saves.Taught);
         game.Server.Service.Tree.Put("RedeemCodes/RARE", """
             {"expire":"2099-01-01T00:00:00","listRewards":[{"rewardType":4,"rewardAmount":5,"monsterId":1020},
-             {"rewardType":8,"artifactInfo":{"ClassChar":"A","Artifact_PieceType":101,"Artifact_Rarity":1}}]}
+             {"rewardType":8,"artifactInfo":{"ClassChar":"A","Artifact_PieceType":1,"Artifact_Rarity":1}}]}
             """);
         Assert.Null(game.Await(RedeemCodeManager.Redeem("RARE")));
         Assert.Single(Records.MonsterData.ListUserBaseData, monster => monster.UIDBaseData == 1020);
@@ -95,7 +97,7 @@ public sealed class ProfileTests
 
     private static void Enter(TestGame game, string code)
     {
-        game.Type(game.WaitFor<TextInput>(), code);
+        game.Type(game.WaitFor<EnterRedeemCodePopup>().GetInChildren<TextInput>()!, code);
         game.Tap("redeem_confirm");
         game.Wait(0.5);
     }

@@ -6,7 +6,8 @@ public sealed class SettingsTests
     public void MusicAndLanguageChangeAtOnceAndSurviveARestart()
     {
         using var game = TestGame.Start(Saves.Early);
-        game.Open<UISettingPopup>();
+        game.Tap("Settings");
+        game.WaitFor<UISettingPopup>();
         game.Tap("settings_music");
         Assert.True(SoundManager.Ins.bgSource.Mute);
         game.Tap("ChooseLanguage");
@@ -29,7 +30,7 @@ public sealed class SettingsTests
         Save("Save Progress Successfull");
         Save("Wait some minutes to save game");
         game.Wait(61);
-        game.Server.Reachability = Reachability.Refusing;
+        game.Server.Reachability = Reachability.Unreachable;
         Save("Save Progress Fail");
 
         void Save(string toastKey)

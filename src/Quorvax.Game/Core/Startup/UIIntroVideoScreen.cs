@@ -29,7 +29,7 @@ public sealed class UIIntroVideoScreen : Component
 
     protected override Node Build() => Kit.Layer(
         Kit.Backdrop("loading/backdrop"),
-        Scene(1, Kit.Group(Kit.Glow(Palette.Gold, 900), Kit.Image("loading/egg").Pivoted(Anchor.Center)).Named("falling").At(0, -200)),
+        Scene(1, Kit.Group(Kit.Glow(Palette.Gold, 900), Egg().Pivoted(Anchor.Center).At(0, 0)).Named("falling").At(0, -200)),
         Scene(2, Kit.Group([Egg().Scaled(0.7f), .. Configs.BaseObjectConfig.ListBaseMonsterData.Select(Clan)]).Named("clans")),
         Scene(3, Kit.Group(
             Monster(1007, -270).Named("left").Scaled(-1, 1),
@@ -44,7 +44,7 @@ public sealed class UIIntroVideoScreen : Component
         picture,
         Kit.Text($"intro_{number}", TextStyle.Heading).Sized(940, 200).At(0, -740)).Named($"scene{number}").Faded(0);
 
-    private static Node Egg() => Kit.Image("loading/egg").At(0, -430);
+    private static Node Egg() => Kit.Image("loading/egg").With(Kit.Image("loading/asleep").At(0, -15)).At(0, -430);
 
     private static Node Monster(uint species, float x) => new MonsterFigure().Show(species).At(x, -430);
 

@@ -6,7 +6,8 @@ public sealed partial class UIUserInfo : Component, IUIComponent
     public TextButton contactBtn = null!;
 
     private readonly UICurrencyBar starBar = new("items/star", null);
-    private Image avatarIcon = null!, redDotAvatarGO = null!;
+    private readonly PlayerBadge avatarIcon = new(128);
+    private Image redDotAvatarGO = null!;
     private TextInput userNameText = null!;
 
     public UICurrencyBar GoldBar { get; } = new("items/gold", () => Dynamic.Open<UI_CampaignMenu>());
@@ -22,6 +23,7 @@ public sealed partial class UIUserInfo : Component, IUIComponent
         Wallet.GoldChanged += GoldBar.SetValue;
         Wallet.DiamondChanged += DiamondBar.SetValue;
         Records.UserAvatarInfo.Changed += CheckActiveRedot;
+        Records.UserAvatarInfo.Changed += CheckChangeAvatar;
         Log.Guard(UpdateSelfProfile);
         userNameText.Changed += SaveUsername;
         userNameText.Ended += _ => DisplayUserName();
@@ -29,7 +31,7 @@ public sealed partial class UIUserInfo : Component, IUIComponent
     }
 
     public void CheckActiveRedot() => redDotAvatarGO.Active = Records.UserAvatarInfo.HasAtLeastOneAvatarNotDisCovered();
-    public void CheckChangeAvatar() => avatarIcon.Sprite = MonsterLooks.Bust(Configs.BaseObjectConfig.GetBaseDataByUID(Configs.AvatarInfoConfig.GetCurrentAvatarEquipped().uId_Monsster));
+    public void CheckChangeAvatar() => avatarIcon.ShowSelf();
     public void DisplayUserName() => userNameText.Text = Records.UserDataInfo.Username is { Length: > 0 } name ? name : "Tidewhirl";
 
     public void ShowTopBanner()
@@ -47,8 +49,7 @@ public sealed partial class UIUserInfo : Component, IUIComponent
     };
 
     protected override Node Build() => Kit.Panel(PanelStyle.Night, Kit.Group(
-        Kit.Tappable(Kit.Tile(ButtonStyle.Secondary, Kit.Icon(null, 112).Masked(20).As(out avatarIcon), Kit.Dot().As(out redDotAvatarGO)).Sized(128))
-            .Named("Profile").At(-462, 0), // PENDING(core): .OnClick(...)
+        Kit.Tappable(avatarIcon.With(Kit.Dot().As(out redDotAvatarGO)), () => Dynamic.Open<DynamicUserProfilePopup>()).Named("Profile").At(-462, 0),
 
         new TextInput { MaxLength = ListUserBaseInfomationData.MaxNameLength }.Named("UserName").Sized(520, 52).At(-64, 40).As(out userNameText)
             .With(userNameText.Display = Kit.Plain("", TextStyle.Value).Font(36).Left().Stretch()),
@@ -60,7 +61,7 @@ public sealed partial class UIUserInfo : Component, IUIComponent
         Kit.IconButton(ButtonStyle.Secondary, "icons/mail", size: 96).Named("Mail").At(366, 0).As(out contactBtn)
             .OnClick(() => Dynamic.Open<UIMailPopup>()),
 
-        Kit.IconButton(ButtonStyle.Special, "icons/gear", size: 96).Named("Settings").At(476, 0) // PENDING(core): .OnClick(...)
+        Kit.IconButton(ButtonStyle.Special, "icons/gear", () => Dynamic.Open<UISettingPopup>(), 96).Named("Settings").At(476, 0)
     ).At(0, -26)).Sized(1200, 210).Pin(Anchor.Top, 0, 50).Blocking().Ordered(Layers.TopBar);
 
     private static void SaveUsername(string text)

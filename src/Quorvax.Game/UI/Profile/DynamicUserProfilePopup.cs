@@ -89,7 +89,7 @@ public sealed class Profile_PopupEditNickName(Action renamed) : UIPopupAnimated
         Records.UserDataInfo.SetUsername(m_inputField.Text.Trim());
         Records.UserDataInfo.SaveData();
         renamed();
-        // PENDING(core): the top bar shows the stored name (UIUserInfo.DisplayUserName)
+        Ui.uiUserInfo.DisplayUserName();
         PlayCloseAnimated();
     }
 }

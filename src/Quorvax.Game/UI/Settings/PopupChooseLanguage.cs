@@ -21,7 +21,7 @@ public sealed class PopupChooseLanguage(Action picked) : UIPopupBehavior
         ActiveNormalPopup(false);
         picked();
         TotalItems.ForEach(row => row.IUpdateUI());
-        // PENDING(core): VersionCanvas.Set18plus(language == Language.Vietnamese)
+        Ui.versionCanvas.Set18plus(language == Language.Vietnamese);
     }
 }
 

@@ -111,8 +111,8 @@ public sealed class MonsterCage(CageData cageData) : Component
             new Image(cageData.Picture("land")).Pin(Anchor.Bottom));
         if (!cageData.IsMergeCage)
         {
-            UISellZone = scenery.AddChild(new UISellZone().At(-250, 300));
-            // PENDING(summon): godEgg = scenery.AddChild(new GodEggStatue().At(250, 300)), a Statue("board/god_egg", "board/plinth_light")
+            UISellZone = scenery.AddChild(new UISellZone().At(-260, 268));
+            // PENDING(summon): godEgg = scenery.AddChild(new GodEggStatue().At(260, 268)), a Statue("board/god_egg", "board/plinth_light")
         }
         scenery.AddChild(new Ambience(cageData.CageName, inSky: false));
         if (cageData.IsMergeCage)

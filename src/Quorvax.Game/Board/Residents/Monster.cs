@@ -86,7 +86,7 @@ public sealed class Monster : Component
         {
             return;
         }
-        PoolingMonster ??= AddChild(CreateController.GetPoolObject<PoolingMonster>(PoolKey.PoolingMonster)).Pin(Anchor.Bottom);
+        PoolingMonster ??= AddChild(CreateController.GetPoolObject<PoolingMonster>(PoolKey.PoolingMonster, active: true)).Pin(Anchor.Bottom);
         PoolingMonster.Bind(this);
         Size = PoolingMonster.BodySize;
         MonsterAnimController.Flip(UIFusionSlotHolder?.FacesLeft ?? MoveSlotHolder is null);

@@ -28,7 +28,7 @@ public sealed class UIEggZone : Component, IUIComponent
     public void UpdateEggNumber() => listEggItems.ForEach(item => item.UpdateEggNum());
 
     protected override Node Build() =>
-        Kit.Group(Kit.Group(row, Kit.Info(() => Dynamic.Open<UIEggInforPopup>()).Named("EggInfo").At(450, 0)).As(out shelf)).At(0, -672);
+        Kit.Group(Kit.Group(row, Kit.Info(() => Dynamic.Open<UIEggInforPopup>()).Named("EggInfo").At(466, 16)).As(out shelf)).At(0, -672);
 
     protected override void OnEnable() => UpdateEggNumber();
 

@@ -12,6 +12,21 @@ public static class Rng
 
     public static void Reseed(int seed) => random = new Random(seed);
 
+    /// <summary>Makes something from a seed of its own, the same in every run, and leaves the run's sequence as it was.</summary>
+    public static T Seeded<T>(int seed, Func<T> make)
+    {
+        var outer = random;
+        Reseed(seed);
+        try
+        {
+            return make();
+        }
+        finally
+        {
+            random = outer;
+        }
+    }
+
     /// <summary>The upper bound is excluded; an empty range gives <paramref name="min"/>.</summary>
     public static int Range(int min, int max) => max >= min ? random.Next(min, max) : min - random.Next(min - max);
 

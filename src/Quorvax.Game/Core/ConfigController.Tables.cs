@@ -22,6 +22,9 @@ public sealed partial class ConfigController
     public MonsterRankConfig MonsterRankConfig => Table(() => new MonsterRankConfig());
     public MonsterRankSprConfig MonsterRankSprConfig => Table(() => new MonsterRankSprConfig());
     public ArtifactConfig ArtifactConfig => Table<ArtifactConfig>("artifacts");
+    public FightAreaConfig FightAreaConfig => Table<FightAreaConfig>("battle/arenas");
+    public CampiagnConfig CampiagnConfig => Table<CampiagnConfig>("campaign/levels");
+    public CampiagnRewardConfig CampiagnRewardConfig => Table<CampiagnRewardConfig>("campaign/milestones");
     public IdentityTables IdentityTables => Table(IdentityTables.Load);
 
     public RewardConfig RewardConfig => Table(RewardConfig.Load);

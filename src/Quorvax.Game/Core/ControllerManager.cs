@@ -27,8 +27,6 @@ public sealed class ControllerManager
 
     public readonly MonsterDetailController MonsterDetailController = new();
 
-    // public readonly UIFightController UIFightController = new();
-
     public readonly MonsterManagerController MonsterManagerController = new();
 
     public readonly NotificationController NotificationController = new();
@@ -43,7 +41,7 @@ public sealed class ControllerManager
 
     public readonly UserResourceController UserInformationController = new();
 
-    // public readonly UserRewardCampaignController UserRewardCampaignController = new();
+    public readonly UserRewardCampaignController UserRewardCampaignController = new();
 
     public readonly UserCageController UserCageController = new();
 
@@ -59,7 +57,7 @@ public sealed class ControllerManager
 
     public readonly ThangHoaController ThangHoaController = new();
 
-    // public readonly FightDataController FightDataController = new();
+    public readonly FightDataController FightDataController = new();
 
     // public readonly CampaignController CampaignController = new();
 

@@ -19,7 +19,7 @@ public sealed partial class UserConfig
 
     public ListUserCageData CageData = new();
 
-    // public ListUserCampiagnRewardConfig CampiagnRewardData = new();
+    public ListUserCampiagnRewardConfig CampiagnRewardData = new();
 
     public ListUserFarmData UserFarmData = new();
 
@@ -49,7 +49,7 @@ public sealed partial class UserConfig
 
     public UserDealLimitData UserDealLimitData = new();
 
-    // public UserSaveTeamLineUpCampaign UserSaveTeamLineUpCampaign = new();
+    public UserSaveTeamLineUpCampaign UserSaveTeamLineUpCampaign = new();
 
     public UserAvatarInfo UserAvatarInfo = new();
 
@@ -59,7 +59,7 @@ public sealed partial class UserConfig
 
     public UserMailData UserMailData = new();
 
-    // public UserFightData UserFightData = new();
+    public UserFightData UserFightData = new();
 
     public UserFlashSaleData UserFlashSaleData = new();
 

@@ -44,9 +44,8 @@ public sealed class TeamPowerConfig
         var artifacts = team.listArtifact ?? [];
         var rarities = artifacts.Aggregate(0f, (total, artifact) => total + sum * ((int)artifact.Artifact_Rarity * 0.1f));
         var anyArtifact = artifacts.Count > 0 ? sum * 0.2f : 0;
-        var synergies = 0f; //~
-                            //~        var synergies = Configs.ClassConfig.GetTeamSkill(string.Concat(team.listMonster.Select(member => member.baseData.MixedID)))
-                            //~            .Aggregate(0f, (total, synergy) => total + sum * (synergy.skillLevel * 0.05f + 0.05f));
+        var synergies = Configs.ClassConfig.GetTeamSkill(string.Concat(team.listMonster.Select(member => member.baseData.MixedID)))
+            .Aggregate(0f, (total, synergy) => total + sum * (synergy.skillLevel * 0.05f + 0.05f));
         return long.CreateSaturating(sum + rarities + anyArtifact + synergies);
     }
 }

@@ -51,7 +51,11 @@ public sealed record MonsterSpecialSkill(uint UIDMonster, BaseSkillSO BaseSkillS
 public sealed record WorldBossMiniSkill(uint UIDWorldBossMini, List<BaseSkillSO> BaseSkillSO);
 
 /// <summary>The signature skill of one species; <see cref="baseSkillSORef"/> is the name of its class.</summary>
-public sealed partial record MonsterSkillSpecial(uint UIDMonster, string baseSkillSORef);
+public sealed partial record MonsterSkillSpecial(uint UIDMonster, string baseSkillSORef)
+{
+    /// <summary>The shared template.</summary>
+    public BaseSkillSO? Skill { get; set; } // PENDING(skills): set it at load; fighters clone it.
+}
 
 /// <summary>A skill that is only described on a card and does nothing in a fight.</summary>
 public sealed class MonsterSpecialSkillEvent : BaseSkillSO;

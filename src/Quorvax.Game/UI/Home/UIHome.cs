@@ -57,7 +57,7 @@ public sealed partial class UIHome : Component, IUIComponent
 
     public void OpenFight() => Dialog.sceneTransitionPopup.PlayTransition(() =>
     {
-        // PENDING(battle): UIFight.OpenCampaign();
+        UIFight.OpenCampaign();
     });
 
     protected override void Wake()

@@ -11,6 +11,9 @@ public static partial class Kit
     /// <summary>For what a player wrote: never read as markup, and shrunk to one line.</summary>
     public static KitLabel Plain(string text = "", TextStyle style = TextStyle.Body) => Label(text, style).Set(l => l.Tags = l.Wrap = false);
 
+    /// <summary>An outlined figure of any size, on one line.</summary>
+    public static KitLabel Number(string text, float size) => Label(text, TextStyle.Value).Font(size).Set(l => l.Wrap = false);
+
     public static CountdownLabel Countdown(TextStyle style = TextStyle.Value) => Styled(new CountdownLabel(), style);
 
     /// <summary>One of the six general tips, drawn anew each time it is shown.</summary>

@@ -1,0 +1,53 @@
+namespace Quorvax.Game.Battle.Arena;
+
+/// <summary>A boss's entrance: the ground shakes, it drops from above the screen, and only then may the player start or leave.</summary>
+public sealed class BossShowerController(UIFightArea fightArea) : Component
+{
+    // Real seconds.
+    private const float Rumble = 2;
+    private const float Fall = 0.8f;
+
+    private Image shadow = null!;
+
+    /// <summary>Does nothing without a boss. Clearing the field cuts the entrance short.</summary>
+    public void ShowBoss(FightMonster? boss, Action callback)
+    {
+        if (boss == null)
+        {
+            return;
+        }
+        var landing = boss.Position;
+        var castLength = boss.AnimController.GetAnimationLength(MonsterAnimKeys.Do_Skill);
+        boss.Active = false;
+        AllowPlayer(false);
+        fightArea.Shake(3, 0.008f);
+        SoundManager.Ins.PlayOneShot(SoundName.DARK_HOLE_start);
+        shadow.Position = landing;
+        Tween.Sequence().Unscaled()
+            .CallAt(1.5f, () => SoundManager.Ins.PlayOneShot(SoundName.boss_landing))
+            .CallAt(Rumble, () =>
+            {
+                boss.Position = landing.WithY(Stage.Camera.Y + Stage.CameraSize + 3);
+                boss.Active = shadow.Active = true;
+            })
+            .Insert(Rumble, shadow.ScaleTo(1.5f, Fall).From(0.5f).Eased(Ease.InCubic))
+            .Insert(Rumble, boss.MoveTo(landing, Fall).Eased(Ease.InCubic))
+            .CallAt(Rumble + MathF.Max(0, Fall - castLength - 0.1f), () => boss.AnimController.PlayAnimByName(MonsterAnimKeys.Do_Skill))
+            .CallAt(Rumble + 0.3f, () => SoundManager.Ins.PlayOneShot(SoundName.DARK_HOLE_impact))
+            .OnComplete(() =>
+            {
+                Effect.Spawn("ground_shock", landing, fightArea.GroundLayer, 1.5f);
+                Effect.Spawn("dust", landing, fightArea.EffectLayer, 2);
+                Effect.Spawn("debris", landing, fightArea.EffectLayer, 1.4f);
+                fightArea.Shake(1, 0.01f);
+                AllowPlayer(true);
+                callback();
+            })
+            .OnEnd(() => shadow.Active = false)
+            .In(boss.Stay);
+    }
+
+    protected override Node Build() => new SceneObject("", new Image("battle/shadow").Hidden().As(out shadow));
+
+    private void AllowPlayer(bool allow) => fightArea.UIFightMenu.startFightBtn.Active = fightArea.UIFightMenu.closeBtn.Interactable = allow;
+}

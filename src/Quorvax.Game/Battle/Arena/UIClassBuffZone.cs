@@ -1,0 +1,70 @@
+namespace Quorvax.Game.Battle.Arena;
+
+/// <summary>The classes in a line-up: how many of each, and the synergy level that each has reached.</summary>
+public sealed class UIClassBuffZone(int capacity) : Component
+{
+    /// <summary>Real seconds that the class icons of a summoned monster need to fly here.</summary>
+    private const float FlightTime = 0.8f;
+
+    private Tween? pending;
+
+    public IReadOnlyList<UIClassBuffIcon> ClassIcons { get; } = [.. Enumerable.Range(0, capacity).Select(_ => new UIClassBuffIcon().Hidden())];
+
+    /// <param name="teamMixedId">The members' MixedIDs, joined.</param>
+    /// <param name="isRestMonster">Redraws at once.</param>
+    public void ShowTeamClass(string teamMixedId, bool isRestMonster)
+    {
+        pending?.Kill();
+        pending = this.After(FlightTime, () => Redraw(teamMixedId)).Unscaled();
+        if (isRestMonster)
+        {
+            pending.Complete();
+        }
+    }
+
+    protected override Node Build() => Kit.Row([.. ClassIcons]).Gap(4);
+
+    private void Redraw(string teamMixedId)
+    {
+        var classes = teamMixedId.CountBy(letter => letter).OrderByDescending(letter => letter.Value).ToList();
+        for (var i = 0; i < ClassIcons.Count; i++)
+        {
+            ClassIcons[i].Active = i < classes.Count;
+            if (i < classes.Count)
+            {
+                ClassIcons[i].SetIcon(Configs.ClassConfig.GetClassData(classes[i].Key)!, classes[i].Value);
+            }
+        }
+    }
+}
+
+/// <summary>One class of a line-up, lit by its synergy level; a tap explains the levels.</summary>
+public sealed class UIClassBuffIcon : Component
+{
+    private static readonly Color[] Glows = [Color.Clear, Color.White, new(0, 1, 1), Color.Yellow];
+
+    private Image glow = null!, bgImage = null!, iconImage = null!;
+    private Label textNum = null!;
+    private ClassData? shown;
+    private int num;
+
+    public int Level { get; private set; }
+
+    public void SetIcon(ClassData classData, int count)
+    {
+        if (classData != shown || count > num)
+        {
+            bgImage.KillTweens(complete: true);
+            bgImage.PunchScale(0.25f, 0.3f);
+        }
+        (shown, num, Level) = (classData, count, classData.GetBaseTeamSkill(count)?.skillLevel ?? 0);
+        (glow.Color, bgImage.Sprite, iconImage.Sprite) = (Glows[Level], $"battle/synergy_{Level}", classData.sprite);
+        textNum.Text = $"{count}";
+        Alpha = Level > 0 ? 1 : 0.5f;
+    }
+
+    protected override Node Build() => new KitButton().Sized(92, 96).OnClick(() => UIClassBuffPopup.Show(shown!, num)).With(
+        Kit.Glow(Color.Clear, 150).As(out glow),
+        new Image().Sized(96).As(out bgImage).With(new Image().Sized(62).As(out iconImage)),
+        Kit.Number("", 32).At(28, -30).As(out textNum));
+}

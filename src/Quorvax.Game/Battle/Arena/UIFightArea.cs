@@ -1,0 +1,176 @@
+namespace Quorvax.Game.Battle.Arena;
+
+/// <summary>The battlefield. It keeps one controller for each mode and shows the fight of the current one.</summary>
+public sealed class UIFightArea(UIFight overlay) : Component
+{
+    // Drawing orders, from the field up. All are under the top bar, which shows between fights.
+    public const int FieldOrder = Layers.TopBar - 6;
+    public const int BarOrder = FieldOrder + 1;
+    public const int OverlayOrder = FieldOrder + 2;
+    public const int HeldOrder = FieldOrder + 3;
+    public const int ResultOrder = FieldOrder + 4;
+
+    /// <summary>The background starts behind the collapsed bottom zone.</summary>
+    private const float GroundFoot = 460;
+    private const float ShakeUnits = 200;
+    private const float NextFightDelay = 2;
+
+    private Image backGroundImage = null!, forceGroundImage = null!;
+    private Node slots = null!;
+    private Tween? shake;
+
+    public UIFight UIFightMenu => overlay;
+
+    public FightController? FightController { get; private set; }
+
+    public CampiagnFightController campiagnFightController => field ??= new(this);
+
+    public BossShowerController bossShowerController { get; private set; } = null!;
+
+    public TeamSlotList TeamASlotList { get; } = new(FightTeam.A);
+
+    public TeamSlotList TeamBSlotList { get; } = new(FightTeam.B);
+
+    /// <summary>For marks on the ground, under the fighters.</summary>
+    public SceneObject GroundLayer { get; } = new(nameof(GroundLayer));
+
+    public SceneObject FighterLayer { get; } = new(nameof(FighterLayer));
+
+    /// <summary>For bullets and effects, over the fighters.</summary>
+    public SceneObject EffectLayer { get; } = new(nameof(EffectLayer));
+
+    public SceneObject TextLayer { get; } = new(nameof(TextLayer));
+
+    public UIFightMonsterList UIFightMonsterList => overlay.UIFightMonsterList;
+
+    public UIFight_RuneZone RuneZone => overlay.UIFightInfoZone.RuneZone;
+
+    public void ShowCampiagnFightArea()
+    {
+        Enter(campiagnFightController);
+        campiagnFightController.ShowChooseInvadeOpponentPopup();
+    }
+
+    /// <summary>Opens the fight screen for a mode, which then sets up its level.</summary>
+    public void Enter(FightController controller)
+    {
+        FightController?.CleanAllMonsterInMap();
+        FightController = controller;
+        overlay.HideRewardZone(hideWithAnim: false);
+        Ui.ShowLobby(false);
+        ResetUI();
+    }
+
+    /// <summary>Clears the field and goes back to the home.</summary>
+    public void Leave()
+    {
+        FightController?.CleanAllMonsterInMap();
+        overlay.DeActive();
+        Ui.ShowLobby(true);
+        Ui.uiUserInfo.ShowTopBanner();
+        SoundManager.Ins.PlayBGFade(SoundName.BGM_1, 1, 1);
+    }
+
+    /// <summary>After the win popup: the rewards fly to the top bar, then the mode goes on.</summary>
+    public void NextFight()
+    {
+        Ui.uiUserInfo.ShowTopBanner();
+        Tween.AfterReal(NextFightDelay, () =>
+        {
+            ResetUI();
+            FightController!.NextFight();
+        }).In(FightController!.Scope);
+    }
+
+    /// <summary>The start button. Pressed from code during a fight, it steps the speed on.</summary>
+    public void StartFight()
+    {
+        if (FightController is { IsFighting: true })
+        {
+            SetFightSpeed(Preferences.FightSpeed % (Records.UserDataInfo.IIsBuyPremiumPack ? 3 : 2) + 1);
+        }
+        else if (FightController is { canSpawnMonster: true } fight)
+        {
+            // The player may have levelled up, or lost a monster, since the set-up.
+            fight.UpdateUI();
+            if (fight.IsNoneMonster())
+            {
+                Toast("fight_need_monsters");
+                return;
+            }
+            fight.StartFight();
+        }
+    }
+
+    /// <summary>Speeds 1, 2 and 3 run the fight at 1, 1.5 and 2 times. The choice is remembered.</summary>
+    public void SetFightSpeed(int speed)
+    {
+        Preferences.FightSpeed = speed;
+        Clock.Scale = FightController is { IsFighting: true } && speed is 2 or 3 ? (speed + 1) / 2f : 1;
+        overlay.fightButtonStateZone.UpdateButtonState(speed, FightController?.IsCampaign() == true);
+    }
+
+    public void SetLevelText(string text) => overlay.UIFightInfoZone.SetLevelText(text, isCountdown: FightController?.IsFighting == true);
+
+    public void SetBackground(FightAreaBackGroundData arena) => (backGroundImage.Sprite, forceGroundImage.Sprite) = (arena.background, arena.forceGround);
+
+    /// <summary>Shakes the background; a new shake replaces a running one.</summary>
+    public void Shake(float duration, float magnitude)
+    {
+        shake?.Kill();
+        shake = backGroundImage.Shake(magnitude * ShakeUnits * 2, duration, vibrato: 40).OnEnd(() => backGroundImage.At(0, GroundFoot)).In(WhileEnabled);
+    }
+
+    /// <summary>A pooled object on the effect layer, placed but not yet active.</summary>
+    public SceneObject TakeEffect(PoolKey key, Vector2 position)
+    {
+        var effect = CreateController.GetPoolObject(key);
+        effect.SetParent(EffectLayer);
+        effect.Position = position;
+        return effect;
+    }
+
+    internal void ShowArrangement()
+    {
+        slots.Active = true;
+        overlay.ShowControls(arranging: true);
+        SoundManager.Ins.PlayBG(SoundName.fight_bgm, 1);
+    }
+
+    internal void ShowFight()
+    {
+        slots.Active = false;
+        overlay.ShowControls(arranging: false);
+        SetFightSpeed(Preferences.FightSpeed);
+    }
+
+    internal void EndFight(bool isWin)
+    {
+        overlay.ShowFightOver();
+        SoundManager.Ins.StopBGFade(1);
+        if (isWin)
+        {
+            Effect.Spawn("confetti", new Vector2(0, 0.5f), TextLayer);
+        }
+    }
+
+    protected override Node Build() => new SceneObject("",
+        new Image().Pin(Anchor.Bottom, 0, GroundFoot).Scaled(1.03f).As(out backGroundImage),
+        slots = new SceneObject("Slots", TeamASlotList, TeamBSlotList),
+        GroundLayer,
+        bossShowerController = new(this),
+        FighterLayer,
+        EffectLayer,
+        new Image().Pin(Anchor.Bottom, 0, GroundFoot - 20).As(out forceGroundImage),
+        TextLayer.Ordered(OverlayOrder))
+        .Stretch();
+
+    protected override void OnAttached() => AddComponent<PointerTarget>().Tapped += _ => FightController?.HideSelectArea(except: null);
+
+    private void ResetUI()
+    {
+        overlay.Active();
+        Ui.uiUserInfo.Active = false;
+        UIFightMonsterList.ShowListBaseMonster(FightController!.GetListMonsters());
+    }
+}

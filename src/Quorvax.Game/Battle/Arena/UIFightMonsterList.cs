@@ -1,0 +1,88 @@
+namespace Quorvax.Game.Battle.Arena;
+
+/// <summary>The monsters that may fight, strongest first, in a strip of two rows. A tap fields one, or takes it back.</summary>
+public sealed class UIFightMonsterList(UIFightArea fightArea) : Component
+{
+    /// <summary>Real seconds in which a second tap on a monster just fielded is taken for a slip.</summary>
+    private const float SummonDebounce = 0.6f;
+
+    private RecyclingList<UIFightMonsterIcon> strip = null!;
+    private Label emptyText = null!;
+    private (int Guid, float At) lastSummon;
+
+    public List<UserBaseData> ListBig { get; private set; } = [];
+
+    /// <summary>The icons in view.</summary>
+    public IEnumerable<UIFightMonsterIcon> ListIcons => strip.Cells;
+
+    /// <summary>Pure elements do not fight.</summary>
+    public void ShowListBaseMonster(IEnumerable<UserBaseData> monsters)
+    {
+        ListBig = [.. monsters.Where(monster => !Configs.BaseObjectConfig.IsElementMonster(monster.UIDBaseData)).OrderByDescending(monster => monster.Star)];
+        emptyText.Active = ListBig.Count == 0;
+        strip.Show(ListBig, (icon, monster) => icon.Init(monster, FighterOf(monster) != null));
+    }
+
+    public void UpdateMonsterList() => strip.Refresh();
+
+    public void OnSelectMonster(UserBaseData monster)
+    {
+        if (fightArea.FightController is not { canSpawnMonster: true } fight
+            || (lastSummon.Guid == monster.GUID && Clock.RealNow < lastSummon.At + SummonDebounce))
+        {
+            return;
+        }
+        VibrationManager.PlayVibrationByType(VIBRATION_TYPE.SOFT);
+        if (FighterOf(monster) is { } fighter)
+        {
+            fight.RestMonster(fighter);
+        }
+        else if (fight.FindOwned(monster.GUID) == null)
+        {
+            Toast("trialexpired");
+        }
+        else if (fight.IsFullSlot())
+        {
+            Toast("fullslot");
+        }
+        else
+        {
+            lastSummon = (monster.GUID, Clock.RealNow);
+            fight.SummonNewMonster(monster);
+        }
+    }
+
+    protected override Node Build() => Kit.Panel(PanelStyle.Shade,
+        strip = new RecyclingList<UIFightMonsterIcon>(() => new(OnSelectMonster), lanes: 2, horizontal: true) { Gap = 10, Padding = 14 }.Stretch(),
+        Kit.Text("fight_no_monsters", TextStyle.Value).Tinted(Palette.Muted).Stretch(60).As(out emptyText))
+        .Sized(1020, 404);
+
+    private FightMonster? FighterOf(UserBaseData monster) => fightArea.FightController?.TeamA.Find(fighter => fighter.GUID == monster.GUID);
+}
+
+/// <summary>A monster of the fight list, ticked while it stands on the field.</summary>
+public sealed class UIFightMonsterIcon(Action<UserBaseData> onTap) : Component
+{
+    private MonsterIcon icon = null!;
+    private Image tickIcon = null!;
+    private Label monsterNameText = null!;
+
+    public UserBaseData MonsterData { get; private set; } = null!;
+
+    public bool IsMonsterSpawned => tickIcon.Active;
+
+    public void Init(UserBaseData monster, bool isSpawned)
+    {
+        MonsterData = monster;
+        icon.Show(monster).Picture.Color = isSpawned ? Color.Grey : Color.White;
+        (tickIcon.Active, monsterNameText.Text) = (isSpawned, monster.Name);
+    }
+
+    protected override Node Build() => Kit.Tappable(
+        Kit.Group(
+            MonsterIcon.Create(out icon, 146).Pin(Anchor.Top),
+            Kit.Icon("icons/check", 84).At(0, 26).As(out tickIcon),
+            Kit.Plain("", TextStyle.Small).Font(28).Sized(150, 34).Pin(Anchor.Bottom, 0, -2).As(out monsterNameText))
+            .Sized(150, 182),
+        () => onTap(MonsterData));
+}

@@ -1,0 +1,202 @@
+namespace Quorvax.Game.Battle.Fighter;
+
+/// <summary>One monster on the battlefield. The object is pooled; loading gives it a monster.</summary>
+public partial class FightMonster : Component
+{
+    private const float BodyScale = 2 * 0.6f;
+    private const float BossScale = 1.7f;
+    private const float CorpseSeconds = 1.5f;
+
+    private Tween? corpse;
+
+    public FightTeam Team { get; set; }
+
+    /// <summary>The monster's own stats for its level.</summary>
+    public BaseData rootMonsterData { get; } = new();
+
+    /// <summary>The live copy, which buffs change.</summary>
+    public BaseData currData { get; } = new();
+
+    /// <summary>The owned monster, or a record made for an enemy.</summary>
+    public UserBaseData userMonsterData { get; private set; } = new();
+
+    public int GUID => userMonsterData.GUID;
+
+    public bool IsBoss { get; private set; }
+
+    public bool isLive { get; private set; } = true;
+
+    public int monsterLevel { get; private set; } = 1;
+
+    public int levelBonus { get; private set; }
+
+    public List<RuneData>? listRunes { get; private set; }
+
+    public float runeEffectBuff { get; private set; }
+
+    public TeamSlotHolder? slotHolder { get; set; }
+
+    public FightController fightController { get; private set; } = null!;
+
+    public FightMonsterController MonsterFight { get; private set; } = null!;
+
+    public FightMonsterDamagable Damagable { get; private set; } = null!;
+
+    public FightMonsterSkillManager SkillManager { get; private set; } = null!;
+
+    public FightMonsterAnimController AnimController { get; private set; } = null!;
+
+    public FightMonsterVFXController VFXController { get; private set; } = null!;
+
+    public FightMonsterImpactEffect FightMonsterImpactEffect { get; private set; } = null!;
+
+    /// <summary>Ends at each death, and whenever <see cref="Stay"/> does.</summary>
+    public Scope Life { get; } = new();
+
+    /// <summary>Ends with the fight, or when the fighter leaves the field before that.</summary>
+    public Scope Stay { get; } = new();
+
+    /// <summary>Changes when the object leaves its monster: a late step compares it with the value it remembered.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>Alive, in a running fight.</summary>
+    public bool InFight => isLive && fightController.IsFighting;
+
+    /// <summary>A world boss or one of its tamed beasts: only its skills move it.</summary>
+    public bool IsBeast => MonsterFight.IsWorldBoss || userMonsterData.MonsterType == MonsterType.WorldBoss;
+
+    public static UserBaseData GetEnemyUserBaseData(EnemyData enemyData)
+    {
+        var species = Configs.BaseObjectConfig.GetBaseDataByUID(enemyData.EnemyId);
+        return new UserBaseData
+        {
+            GUID = enemyData.UID,
+            UIDBaseData = enemyData.EnemyId,
+            Star = species.BaseStar,
+            IdMixed = species.MixedID,
+            ListUserSkillData = enemyData.listSkill,
+            MutantData = enemyData.MutantData,
+            ListUserThangHoaData = enemyData.ListUserThangHoaData,
+        };
+    }
+
+    /// <summary>Loads a monster, at full HP and with its skills. Set <see cref="Team"/> first.</summary>
+    public void SetMonsterDataTeam(UserBaseData record, int level, int bonus, FightController fight, List<RuneData>? runes, float runeEffect)
+    {
+        (userMonsterData, monsterLevel, levelBonus, fightController, listRunes, runeEffectBuff) = (record, level, bonus, fight, runes, runeEffect);
+        (IsBoss, isLive) = (false, true);
+        rootMonsterData.CopyData(Configs.BaseObjectConfig.GetBaseDataByUID(record.UIDBaseData));
+        ObjectName = $"Team {Team}, MixId: {rootMonsterData.MixedID}, UId : {rootMonsterData.UID}";
+        Active = true;
+        MonsterFight.ResetMonster();
+        LoadMonsterStat();
+        FightMonsterImpactEffect.OnReset();
+        ShowMonster();
+        SkillManager.Init(record.ListUserSkillData);
+        Flip(flipLeft: Team == FightTeam.B);
+    }
+
+    public virtual void LoadMonsterStat()
+    {
+        if (IsBoss)
+        {
+            rootMonsterData.CaculatorBossStat(monsterLevel);
+        }
+        else if (!MonsterFight.IsWorldBoss)
+        {
+            rootMonsterData.CaculatorStatByMonsterLevel(monsterLevel, levelBonus, userMonsterData, listRunes, runeEffectBuff);
+        }
+        currData.CopyData(rootMonsterData);
+        Damagable.Init();
+    }
+
+    /// <summary>Before the fight: takes up the player's current level and rune set.</summary>
+    public void Refit(int level, List<RuneData>? runes, float runeEffect)
+    {
+        (monsterLevel, listRunes, runeEffectBuff) = (level, runes, runeEffect);
+        LoadMonsterStat();
+        ShowStat();
+    }
+
+    /// <summary>A boss is larger, and fights with the stats it is rated with.</summary>
+    public void SetIsBoss(bool isBoss)
+    {
+        IsBoss = isBoss;
+        LoadMonsterStat();
+        FitBody();
+    }
+
+    public virtual void StartFight()
+    {
+        this.KillTweens(complete: true);
+        SetMonsterInteractable(false);
+        SkillManager.StartFightAllSkill();
+        MonsterFight.StartFight();
+    }
+
+    public virtual void Dead(FightMonster? monsterKiller)
+    {
+        if (!isLive)
+        {
+            return;
+        }
+        isLive = false;
+        MonsterFight.StopFight();
+        AnimController.Dead();
+        fightController.OnMonsterDead(this, monsterKiller);
+        if (isLive)
+        {
+            return;
+        }
+        SkillManager.KillAndClearAllSkill();
+
+        // It returns to the pool only when the field is cleared: the report and a late revival still need it.
+        corpse = this.FadeTo(0, CorpseSeconds).Eased(Ease.InQuart).OnComplete(() => Active = false).In(WhileEnabled);
+    }
+
+    /// <summary>Use <see cref="FightController.ReviveMonster"/>, which also puts the fighter back in its team.</summary>
+    public void Revive(float hpRate)
+    {
+        corpse?.Kill();
+        (isLive, Active, Alpha) = (true, true, 1);
+        AnimController.Idle();
+        MonsterFight.ResetManaBar();
+        Damagable.SetHp(hpRate / 100 * Damagable.MaxHP);
+        Damagable.InitHealthBar();
+        VFXController.PlayFx("level_up:light");
+        fightController.OnMonsterRevived(this);
+        MonsterFight.StartFight();
+    }
+
+    /// <summary>Ends everything that the fight started on this fighter.</summary>
+    public void OnEndFight()
+    {
+        SkillManager.KillAndClearAllSkill();
+        MonsterFight.StopFight();
+        Stay.End();
+        if (isLive)
+        {
+            AnimController.Idle();
+        }
+    }
+
+    public void OnFightWin() => AnimController.Win();
+
+    public void Despawn()
+    {
+        OnEndFight();
+        this.KillTweens();
+        isLive = false;
+        Generation++;
+        if (slotHolder?.MonsterHolder == this)
+        {
+            slotHolder.SetEmpty();
+        }
+        slotHolder = null;
+        CreateController.Despawn(Object);
+    }
+
+    protected virtual FightMonsterController CreateBehaviour() => new(this);
+
+    protected override void Update() => MonsterFight.Step();
+}

@@ -1,0 +1,77 @@
+namespace Quorvax.Game.Battle.Results;
+
+/// <summary>A win. In the campaign the player may spend dice to multiply the rewards; only the last face counts.</summary>
+public sealed class UIWinPopup(UIFight screen) : UIResultPopup(screen)
+{
+    private const float AutoCloseDelay = 2;
+    private const float RerollPause = 0.25f;
+
+    private Button diceBtn = null!;
+    private TextButton rerollBtn = null!;
+    private Label diceCountText = null!;
+    private DiceController diceArea = null!;
+
+    public Button claimRewardBtn { get; private set; } = null!;
+
+    protected override string HintKey => $"hint_after_win_{Rng.Range(1, 4)}";
+
+    public override void Close()
+    {
+        diceArea.Active = false;
+        UIFight.UIFightArea.NextFight();
+        base.Close();
+    }
+
+    /// <summary>The die and its prize change hands together, so quitting during the roll loses nothing.</summary>
+    internal void SpendDie(int face)
+    {
+        Wallet.Dice--;
+        rewardStructs = levelFightData.GetListWinRewardsMultiply(face);
+    }
+
+    internal void ResultMultiply()
+    {
+        ShowReward();
+        claimRewardBtn.Interactable = true;
+        rerollBtn.Text = Kit.Amount("items/dice", $"x{Wallet.Dice}");
+        rerollBtn.Active = Wallet.Dice > 0;
+        rerollBtn.ScaleTo(1, 0.5f).From(0).Eased(Ease.OutBack).OnComplete(() => rerollBtn.Interactable = true).In(WhileEnabled);
+    }
+
+    protected override void Open(FightMode mode, bool autoClose)
+    {
+        base.Open(mode, autoClose);
+        Records.UserPassData.AddCountBattlePass(1);
+        SoundManager.Ins.PlayOneShot(SoundName.win);
+        diceCountText.Text = $"x{Wallet.Dice}";
+        (diceBtn.Active, diceArea.Active, rerollBtn.Active) = (mode == FightMode.Campiagn, false, false);
+        (claimRewardBtn.Active, claimRewardBtn.Interactable) = (!autoClose, true);
+        if (autoClose)
+        {
+            Tween.AfterReal(AutoCloseDelay, Close).In(WhileEnabled);
+        }
+    }
+
+    protected override Node Build() => Frame("win", "fight_victory", "#ffd75e",
+        new KitButton().Named("Dice").Sized(340, 320).At(0, -190).OnClick(OnRoll).As(out diceBtn).With(
+            Kit.Glow(Palette.Sky, 420).At(0, 40),
+            new DieGraphic { Orientation = DieGraphic.Showing(6) }.Sized(150).Rotated(12).At(0, 46),
+            Kit.Image(Kit.Toned("ui/button", ButtonStyle.Premium)).Sized(290, 104).At(0, -112)
+                .With(Kit.Row(Kit.Text("fight_roll", TextStyle.Value).Font(46), Kit.Number("", 46).As(out diceCountText)).Gap(16).At(0, 5))),
+        diceArea = new DiceController(this).At(0, -170).Hidden(),
+        Kit.Button(ButtonStyle.Premium, onClick: OnRoll).Named("Reroll").Sized(260, 110).At(0, -390).As(out rerollBtn),
+        claimRewardBtn = Kit.Button(ButtonStyle.Confirm, "claim").Named("ClaimReward").Sized(460, 150).At(0, -590).OnClick(Close));
+
+    private void OnRoll()
+    {
+        if (Wallet.Dice < 1)
+        {
+            Toast("fight_out_of_dice");
+            return;
+        }
+        FloatingText.Show(PoolKey.DamageTextEffect, "-1", diceBtn.Position, this, scale: 2);
+        var pause = diceArea.Active ? RerollPause : 0;
+        claimRewardBtn.Interactable = rerollBtn.Interactable = diceBtn.Active = diceArea.Active = false;
+        Tween.AfterReal(pause, () => diceArea.Active = true).In(WhileEnabled);
+    }
+}

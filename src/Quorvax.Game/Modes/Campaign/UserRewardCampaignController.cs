@@ -1,0 +1,80 @@
+namespace Quorvax.Game.Modes.Campaign;
+
+/// <summary>A milestone: a reward for passing a level within each loop of a hundred.</summary>
+public sealed class CampiagnRewardData
+{
+    public required int rewardId;
+    public required int LevelClaim;
+    public required REWARD_TYPE reward;
+    public required int numClaim;
+
+    /// <summary>The campaign level that this row stands for in the current loop.</summary>
+    public int Level => Loop * UserRewardCampaignController.LEVEL_PER_LOOP + LevelClaim;
+
+    private static int Loop => Records.UserDataInfo.FightRewardLoopCount;
+
+    public string ToId() => ToId(Loop);
+
+    public string ToId(int loopCount) => $"Reward_{rewardId}_{loopCount}";
+}
+
+/// <summary>The milestone table.</summary>
+public sealed partial class CampiagnRewardConfig
+{
+    public required List<CampiagnRewardData> ListCampiagnRewardDatas;
+}
+
+/// <summary>The milestones claimed in the current loop.</summary>
+public sealed class ListUserCampiagnRewardConfig : BaseUserData
+{
+    public List<string> ListCampiagnRewardClaimeds = [];
+}
+
+/// <summary>Pays the campaign's milestones; once a loop's are all claimed they come again a hundred levels on.</summary>
+public sealed class UserRewardCampaignController : BaseController
+{
+    public const int LEVEL_PER_LOOP = 100;
+    private const int MaxLoopsAhead = 20;
+
+    private static readonly CampiagnRewardData FirstWin = new() { rewardId = 1001, LevelClaim = 1, reward = REWARD_TYPE.NORMAL_EGG, numClaim = 2 };
+
+    /// <summary>The rows of the current loop by level; only the first loop has one for level 1.</summary>
+    public List<CampiagnRewardData> ListCampiagnReward => Identity.FightRewardLoopCount < 1
+        ? [FirstWin, .. Configs.CampiagnRewardConfig.ListCampiagnRewardDatas]
+        : Configs.CampiagnRewardConfig.ListCampiagnRewardDatas;
+
+    private static ListUserBaseInfomationData Identity => Records.UserDataInfo;
+
+    private static List<string> Claimed => Records.CampiagnRewardData.ListCampiagnRewardClaimeds;
+
+    public override void Init()
+    {
+        var reached = Wallet.CampaignLevel / LEVEL_PER_LOOP;
+        if (Identity.FightRewardLoopCount > reached + MaxLoopsAhead)
+        {
+            Identity.FightRewardLoopCount = reached;
+            Identity.SaveData();
+        }
+    }
+
+    public bool IsClaimed(CampiagnRewardData row) => Claimed.Contains(row.ToId());
+
+    public bool CanClaim(CampiagnRewardData row) => !IsClaimed(row) && row.Level < Wallet.CampaignLevel;
+
+    public void ClaimAllReward()
+    {
+        var rows = ListCampiagnReward;
+        foreach (var row in rows.FindAll(CanClaim))
+        {
+            Claimed.Add(row.ToId());
+            Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(row.reward, row.numClaim));
+        }
+        if (Claimed.Count >= rows.Count)
+        {
+            Claimed.Clear();
+            Identity.FightRewardLoopCount++;
+        }
+        Records.CampiagnRewardData.SaveData();
+        Identity.SaveData();
+    }
+}

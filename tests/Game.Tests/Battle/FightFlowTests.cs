@@ -1,0 +1,132 @@
+using static Quorvax.Testing.Contender;
+
+namespace Quorvax.Game.Tests.Battle;
+
+public sealed class FightFlowTests
+{
+    private static readonly Contender[] Heroes = [1301, 1312, 1202, 1080, 1208, 1020], Rivals = [1303, 1313, 1173, 1009, 1308, 1015];
+
+    [Fact]
+    public void The_same_seed_and_teams_give_the_same_fight()
+    {
+        Assert.Equal(Play(seed: 5), Play(seed: 5));
+        Assert.NotEqual(Play(seed: 5), Play(seed: 6));
+
+        static string Play(int seed)
+        {
+            using var game = TestGame.Start(Saves.Taught, seed);
+            var fight = game.StageFight(Heroes, Rivals).Start();
+            return $"{fight.PlayOut()} {string.Join(' ', fight.A.Concat(fight.B).Select(f => (f.Position, f.Damagable.currHP, f.MonsterFight.TotalDamage)))}";
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Nothing_outlasts_a_fight_and_pooled_fighters_come_back_clean(bool surrender)
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        var fight = game.StageFight(Heroes, Rivals);
+        game.Wait(5);
+        var idle = (Tween.ActiveCount, Routine.RunningCount);
+        fight.Start();
+        game.Wait(3);
+        foreach (var fighter in fight.TeamA.Concat(fight.TeamB).Select(monster => monster.MonsterFight))
+        {
+            fighter.Silent(100);
+            fighter.ApplyEffectBurn(10, 100);
+            fighter.ApplySlowMotion(0.2f, 100);
+            fighter.Monster.Damagable.Change(body => body.BuffAtk(1)).For(100);
+            fighter.SetCanContinueSkillWhileCC(true);
+        }
+        if (surrender)
+        {
+            fight.OnSurrender();
+        }
+        fight.PlayOut();
+        game.Wait(5);
+        Assert.Equal(idle, (Tween.ActiveCount, Routine.RunningCount));
+        Assert.DoesNotContain(fight.FightArea.EffectLayer.Children.Concat(fight.FightArea.TextLayer.Children), effect => effect.Active);
+
+        var next = game.StageFight(Rivals, Heroes);
+        Assert.Equal(fight.A.Concat(fight.B).ToHashSet(), next.A.Concat(next.B).ToHashSet());
+        Assert.All(next.A.Concat(next.B), fighter => Assert.True(fighter is
+        {
+            Alpha: 1, skeleton.Speed: 1, MonsterFight: { IsSilent: false, CanContinueSkillWhileCC: false, BurnAmplifierPercent: 0, TotalDamage: 0 },
+        }));
+    }
+
+    [Fact]
+    public void The_countdown_loses_the_fight_a_second_after_it_shows_zero()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        var fight = game.StageFight([Plain()], [Plain()]).Start(idle: true);
+        Assert.Contains("60s", game.Texts);
+        game.Wait(60.5);
+        Assert.Contains("0s", game.Texts);
+        Assert.Null(fight.Result);
+        game.Wait(0.6);
+        Assert.Equal(FightResult.Lose, fight.Result);
+    }
+
+    [Fact]
+    public void Synergies_buff_their_own_class_and_handicaps_cut_the_buffed_values()
+    {
+        const uint Shark = 1010;
+        using var game = TestGame.Start(Saves.Taught);
+        Contender[] team = [Plain(species: Shark), Plain(species: Shark), Plain()];
+        var fight = game.StageFight(team, team, debuffs: [TeamDebuffType.ATK_5, TeamDebuffType.SPEED_25, TeamDebuffType.HP_10]).Start(idle: true);
+        Assert.Equal([107, 107, 100], fight.B.Select(fighter => fighter.currData.BaseStat.ATK));
+        var shark = fight.A[0].currData.BaseStat;
+        Assert.Equal((101.65f, 75, 900), (shark.ATK, shark.SPEED, shark.HP));
+
+        fight = game.StageFight(team, team, debuffs: [TeamDebuffType.MISS_CLASS_BUFF]).Start(idle: true);
+        Assert.Equal(100, fight.A[0].currData.BaseStat.ATK);
+    }
+
+    [Fact]
+    public void Each_element_synergy_does_its_work()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+
+        var fight = Stage('W');
+        game.Wait(0.2);
+        Assert.Equal(940, fight.B[0].Damagable.currHP, 0.1);
+
+        fight = Stage('V');
+        fight.OnMonsterAttack(fight.A[0]);
+        Assert.True(fight.B[0].MonsterFight.IsFreeze);
+
+        fight = Stage('X');
+        fight.A[0].Damagable.TakeDamage(1020);
+        Assert.Equal(60, fight.A[0].Damagable.currHP);
+        fight.A[0].Damagable.TakeDamage(60);
+        Assert.False(fight.A[0].isLive);
+
+        fight = Stage('Y');
+        fight.A.ForEach(fighter => fighter.Damagable.InstantDeath());
+        Assert.Equal(300, Assert.Single(fight.TeamA).Damagable.currHP);
+
+        Assert.Equal(12, Stage('Z').A[0].currData.BaseStat.COMBO_HIT);
+
+        StagedFight Stage(char element)
+        {
+            var pure = Plain(species: Configs.BaseObjectConfig.ListElement.Single(row => row.MixedID[0] == element).UID);
+            return game.StageFight([pure, pure], [Plain()]).Start(idle: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("WolfClaw WolfFang WolfEye", "Wolf_FullSet WolfClaw WolfFang WolfEye")]
+    [InlineData("WolfClaw WolfClaw WolfEye", "WolfClaw WolfClaw WolfEye")]
+    [InlineData("LionClaw WolfClaw WolfEye", "LionClaw WolfClaw WolfEye")]
+    [InlineData("LionClaw LionHeart LionTail Lion_FullSet", "LionClaw LionHeart LionTail Lion_FullSet")]
+    public void Three_different_pieces_of_a_set_add_its_skill_at_their_lowest_rarity(string worn, string skills)
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        var pieces = worn.Split(' ').Select((name, i) => new ArtifactInfo(name[0] == 'W' ? 'A' : 'B', Enum.Parse<Artifact_PieceType>(name), Artifact_Rarity.EPIC - i));
+        var active = game.StageFight([Plain()], [Plain()], [.. pieces]).ArtifactSynergyManager.TeamB_ArifactController.baseSkillRarityArtifactList;
+        Assert.Equal(skills, string.Join(' ', active.Select(skill => skill.PieceType)));
+        Assert.Equal(skills == worn ? Artifact_Rarity.EPIC : Artifact_Rarity.UNCOMMON, active[0].ArtifactLevel);
+    }
+}

@@ -1,0 +1,141 @@
+using static Quorvax.Testing.Contender;
+
+namespace Quorvax.Game.Tests.Battle;
+
+public sealed class FighterTests : IDisposable
+{
+    private const uint Bee = 1009;
+
+    private readonly TestGame game = TestGame.Start(Saves.Taught);
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData(100, 0, 1.2)]
+    [InlineData(400, 0, 0.6)]
+    [InlineData(100, 101, 0.72)]
+    public void Speed_and_combos_set_the_rhythm(float speed, float combo, double interval)
+    {
+        var hits = new List<double>();
+        var striker = Plain(atk: 1, speed: speed).With(stats => stats.COMBO_HIT = combo).With(new Probe { Struck = _ => hits.Add(Clock.Scaled) });
+        game.StageFight([striker], [Plain(atk: 0)]).Start();
+        game.WaitUntil(() => hits.Count == 4);
+        Assert.Equal(interval, (hits[3] - hits[0]) / 3, 0.03);
+    }
+
+    [Fact]
+    public void A_cast_needs_more_than_the_threshold_and_waits_out_a_silence()
+    {
+        var casts = 0;
+        var skill = new Probe { skillType = SkillType.Active, manaToActiveSkill = 100, Cast = () => casts++ };
+        var fighter = game.StageFight([Plain().With(skill)], [Plain()]).Start(idle: true).A[0].MonsterFight;
+        fighter.AddMana(100);
+        fighter.Silent(1);
+        fighter.AddMana(10);
+        game.Wait(1.1);
+        Assert.Equal(0, casts);
+        fighter.AddMana(10);
+        fighter.Stun(5);
+        Assert.Equal((1, true, false), (casts, fighter.IsDoSkilling, fighter.IsStun));
+    }
+
+    [Fact]
+    public void A_stun_only_lengthens_and_the_last_hold_to_end_resumes_the_attack()
+    {
+        var fight = game.StageFight([Plain()], [Plain()]).Start(idle: true);
+        var (fighter, start) = (fight.A[0].MonsterFight, fight.A[0].Position);
+        fighter.Stun(2);
+        fighter.Freeze(3);
+        game.Wait(0.5);
+        fighter.Stun(1);
+        game.Wait(1.3);
+        Assert.True(fighter.IsStun);
+        game.Wait(1);
+        Assert.Equal((false, true, start), (fighter.IsStun, fighter.IsFreeze, fight.A[0].Position));
+        game.WaitUntil(() => fighter.TotalDamage > 0);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Revival_and_dispelling_free_a_held_fighter(bool revive)
+    {
+        var fight = game.StageFight([Plain(), Plain()], [Plain()]).Start(idle: true);
+        var fighter = fight.A[0].MonsterFight;
+        fighter.Stun(50);
+        fighter.Freeze(50);
+        fighter.Hypnosis(50);
+        if (revive)
+        {
+            fight.A[0].Damagable.InstantDeath();
+            game.Wait(2);
+            fight.ReviveMonster(fight.A[0], 30);
+            Assert.Equal((300, 1000), (fight.A[0].Damagable.HealthBar.Value, fight.A[0].Damagable.HealthBar.MaxValue));
+        }
+        else
+        {
+            fighter.DispelMonster();
+        }
+        game.WaitUntil(() => fight.B[0].Damagable.currHP < 1000, 6);
+        Assert.Equal(1000, fight.A[1].Damagable.currHP);
+    }
+
+    [Fact]
+    public void A_shooter_turns_back_to_the_enemy_when_its_hypnosis_ends()
+    {
+        var fight = game.StageFight([Plain(species: Bee), Plain()], [Plain()]).Start(idle: true);
+        fight.A[0].MonsterFight.Hypnosis(1);
+        fight.A[0].MonsterFight.StartAttack();
+        game.WaitUntil(() => fight.B[0].Damagable.currHP < 1000, 5);
+        Assert.Equal(900, fight.A[1].Damagable.currHP);
+    }
+
+    [Fact]
+    public void A_new_burn_ends_the_old_and_three_snow_stacks_freeze()
+    {
+        var fighter = game.StageFight([Plain()], [Plain()]).Start(idle: true).A[0];
+        var ended = new List<int>();
+        fighter.MonsterFight.ApplyEffectBurn(20, 5, () => ended.Add(20));
+        fighter.MonsterFight.ApplyEffectBurn(10, 1, () => ended.Add(10));
+        Assert.Equal(10, fighter.MonsterFight.BurnAmplifierPercent);
+        game.Wait(6);
+        Assert.Equal([20, 10], ended);
+
+        fighter.FightMonsterImpactEffect.OnSnowFall();
+        fighter.FightMonsterImpactEffect.OnSnowFall();
+        Assert.False(fighter.MonsterFight.IsFreeze);
+        fighter.FightMonsterImpactEffect.OnSnowFall();
+        Assert.True(fighter.MonsterFight.IsFreeze);
+    }
+
+    [Fact]
+    public void Dying_in_the_error_mutations_immune_phase_takes_the_immunity_back()
+    {
+        var fight = game.StageFight([Plain() with { Mutation = new(MutantType.Error) }, Plain()], [Plain()]).Start(idle: true);
+        var stats = fight.A[0].currData.BaseStat;
+        game.WaitUntil(() => stats.TOTAL_TAKE_DMG_DECREASE == 100, 40);
+        fight.A[0].Damagable.InstantDeath();
+        fight.ReviveMonster(fight.A[0], 50);
+        Assert.Equal((0, 0), (stats.TOTAL_TAKE_DMG_DECREASE, stats.CRT));
+    }
+
+    [Fact]
+    public void A_hook_that_ends_the_fight_is_the_last_to_run()
+    {
+        var late = 0;
+        var executioner = new Probe { Struck = self => self.MonsterFight.Rivals[0].Damagable.InstantDeath() };
+        var fight = game.StageFight([Plain().With(executioner, new Probe { Struck = _ => late++ })], [Plain()]).Start();
+        Assert.Equal((FightResult.Win, 0), (fight.PlayOut(), late));
+    }
+
+    private sealed class Probe : BaseSkillSO
+    {
+        public Action<FightMonster>? Struck { get; init; }
+
+        public Action? Cast { get; init; }
+
+        public override void OnMonsterAttackEnemy() => Struck?.Invoke(monster);
+
+        public override void DoActiveSkill() => Cast?.Invoke();
+    }
+}

@@ -1,0 +1,180 @@
+namespace Quorvax.Game.Tests.Modes;
+
+public sealed class CampaignPlayTests
+{
+    private static FightController Fight => Stage.Find<UIFightArea>()!.FightController!;
+
+    private static List<(int Slot, int Guid)> LineUp => [.. Fight.TeamASlotList.Fighters.Select(fighter => (fighter.slotHolder!.slotNumber, fighter.GUID))];
+
+    [Fact]
+    public void From_the_home_the_player_arranges_a_team_by_tap_and_drag()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.Tap("home_fight");
+        game.Tap(game.WaitFor<UI_CampaignMenu>().BtnCampiagn);
+        var screen = game.WaitFor<UIFight>();
+        game.Tap("fight_start");
+        Assert.Equal("Insert monsters to get started", game.LastToast);
+
+        game.FieldMonsters(4);
+        Assert.Equal(Utils.Localize("fullslot"), game.LastToast);
+        var (first, second, third) = (Fight.TeamA[0], Fight.TeamA[1], Fight.TeamA[2]);
+        DragTo(game, first, second.Position);
+        Assert.Equal([(1, second.GUID), (2, first.GUID), (3, third.GUID)], LineUp);
+        DragTo(game, first, Fight.TeamB[0].Position);
+        Assert.Equal(first.slotHolder!.StandPoint.X, first.Position.X, 0.01);
+        DragTo(game, third, screen.UIFightMonsterList.WorldRect.Center);
+        game.Tap(second.Find("Handle")!);
+        game.Tap("FighterRest");
+        Assert.Equal([(2, first.GUID)], LineUp);
+
+        var saved = LineUp;
+        game.Restart();
+        game.OpenCampaign();
+        Assert.Equal(saved, LineUp);
+        game.Tap("CloseFight");
+        game.WaitFor<UI_CampaignMenu>();
+    }
+
+    [Fact]
+    public void A_win_pays_the_last_roll_once_and_leads_to_the_next_level_with_the_same_team()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        (Wallet.MonsterLevel, Wallet.Dice) = (80, 2);
+        var diamonds = Wallet.GetDiamond();
+        game.OpenCampaign();
+        game.FieldMonsters(3);
+        var team = LineUp;
+        game.Tap("fight_start");
+        game.Tap("Speed2");
+        Assert.Equal(1.5f, Clock.Scale);
+        Assert.False(game.CanTap("Speed3"));
+
+        var popup = game.WaitFor<UIWinPopup>(60);
+        Assert.Equal((7, 1), (Wallet.CampaignLevel, Clock.Scale));
+        game.Tap("Report");
+        Assert.Equal(6, game.WaitFor<UIFightReportPopup>().GetAll<UIFightReportItem>().Count);
+        game.Tap("Close");
+        game.Tap("Dice");
+        Assert.False(game.CanTap("ClaimReward"));
+        game.Tap("Reroll");
+        game.WaitUntil(() => game.CanTap("ClaimReward"));
+        Assert.Equal(0, Wallet.Dice);
+        Assert.False(game.CanTap("Reroll"));
+        var prize = popup.rewardStructs[1].NumberReward;
+        Assert.Contains(prize, new[] { 20, 40, 60, 80, 100, 120 });
+        game.Tap("ClaimReward");
+        game.WaitUntil(() => Fight is { canSpawnMonster: true, LevelFightData.Level: 7 });
+        Assert.Equal(team, LineUp);
+        Assert.Equal(diamonds + prize, Wallet.GetDiamond());
+
+        game.Tap("ClaimMilestone");
+        Assert.Equal(["Reward_1001_0", "Reward_1_0"], Records.CampiagnRewardData.ListCampiagnRewardClaimeds);
+        game.Restart();
+        Assert.Equal((diamonds + prize, 2), (Wallet.GetDiamond(), Preferences.FightSpeed));
+    }
+
+    [Theory]
+    [InlineData("quit")]
+    [InlineData("leave")]
+    [InlineData("claim at once")]
+    public void A_win_is_paid_once_however_early_it_is_left(string how)
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var diamonds = Wallet.GetDiamond();
+        var screen = game.OpenCampaign();
+        game.FieldMonsters(1);
+        Fight.TogleAutoWin();
+        game.Tap("fight_start");
+        if (how != "quit")
+        {
+            game.WaitUntil(() => how == "leave" || screen.winPopup.Active);
+            (how == "leave" ? screen.closeBtn : screen.winPopup.claimRewardBtn).Click();
+            game.Wait(8);
+            Assert.Equal((diamonds + 20, false), (Wallet.GetDiamond(), screen.winPopup.Active));
+        }
+        game.Restart();
+        Assert.Equal(diamonds + 20, Wallet.GetDiamond());
+    }
+
+    [Fact]
+    public void A_seasoned_player_keeps_teams_and_can_surrender_and_try_again()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        Wallet.MonsterLevel = 100;
+        var pickers = game.OpenCampaign().UITeamManager;
+        PickTeam(2);
+        game.FieldMonsters(2);
+        var team = LineUp;
+        game.Tap("fight_save_team");
+        PickTeam(3);
+        Assert.Empty(LineUp);
+
+        game.Restart();
+        pickers = game.OpenCampaign().UITeamManager;
+        PickTeam(2);
+        Assert.Equal(team, LineUp);
+        game.Tap("fight_start");
+        game.Tap("fight_surrender");
+        game.Wait(2.1);
+        Assert.False(Fight.IsFighting);
+        game.WaitFor<UILosePopup>();
+        game.Wait(1);
+        game.Tap("fight_try_again");
+        Assert.Equal(team, LineUp);
+        Assert.All(Fight.TeamA.Concat(Fight.TeamB), fighter => Assert.Equal(fighter.Damagable.MaxHP, fighter.Damagable.currHP));
+        Assert.Equal((64, true), (Wallet.CampaignLevel, game.CanTap("fight_start")));
+
+        void PickTeam(int number)
+        {
+            game.Tap("Open", pickers.Find("Team"));
+            game.Tap($"Number{number}");
+            game.Tap("Collapse");
+        }
+    }
+
+    [Fact]
+    public void Auto_fight_goes_on_by_itself_with_the_premium_pack()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        (Wallet.MonsterLevel, Records.UserDataInfo.IsBuyPremiumPack) = (200, true);
+        game.OpenCampaign();
+        game.FieldMonsters(3);
+        game.Tap("fight_start");
+        game.Tap("fight_auto");
+        game.WaitUntil(() => Wallet.CampaignLevel == 9, 120);
+    }
+
+    [Fact]
+    public void A_boss_drops_in_before_the_player_may_start_or_leave()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Wallet.CampaignLevel = 15;
+        game.OpenCampaign();
+        var boss = Assert.Single(Fight.TeamB, fighter => fighter.IsBoss);
+        Assert.False(boss.Active || game.CanTap("fight_start") || game.CanTap("CloseFight"));
+        game.Wait(3);
+        Assert.True(boss.Active && game.CanTap("fight_start") && game.CanTap("CloseFight"));
+        Assert.Equal(boss.slotHolder!.StandPoint.Y, boss.Position.Y, 0.01);
+        Assert.Equal(1.7f, boss.monsterScale.UniformScale / Fight.TeamB[0].monsterScale.UniformScale, 0.01);
+        var ordinary = boss.userMonsterData.GetBaseData();
+        ordinary.CaculatorStatByMonsterLevel(boss.monsterLevel, 0, null, null, 0);
+        Assert.Equal(2 * ordinary.BaseStat.HP, boss.Damagable.MaxHP, 0.1);
+    }
+
+    [Fact]
+    public void The_first_levels_never_trap_a_player_who_has_nobody_to_field()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        game.OpenCampaign();
+        game.Tap("CloseFight");
+        game.WaitGone<UIFight>();
+    }
+
+    private static void DragTo(TestGame game, FightMonster fighter, Vector2 world)
+    {
+        var grip = new Vector2(0, 0.3f);
+        game.Drag(Stage.WorldToScreen(fighter.Position + grip), Stage.WorldToScreen(world + grip), seconds: 0.1);
+        game.Wait(1.1);
+    }
+}

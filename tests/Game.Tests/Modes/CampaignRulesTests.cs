@@ -1,0 +1,63 @@
+namespace Quorvax.Game.Tests.Modes;
+
+public sealed class CampaignRulesTests : IDisposable
+{
+    private readonly TestGame game = TestGame.Start(Saves.Taught);
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Every_authored_level_pays_gold_and_never_offers_fewer_slots_than_the_last()
+    {
+        var slots = 1;
+        for (var level = 1; level <= Configs.CampiagnConfig.LastLevel; level++)
+        {
+            ILevelFightData data = Configs.CampiagnConfig.GetCampiagnData(level);
+            Assert.InRange(data.NumSlot, slots, TeamSlotList.Capacity);
+            slots = data.NumSlot;
+            var rewards = data.GetListWinRewards();
+            Assert.Equal(REWARD_TYPE.GOLD, rewards[0].REWARD_TYPE);
+            Assert.Equal(level % 10 == 0 ? 2 : level % 5 == 0 ? 1 : 0, rewards.Find(reward => reward.REWARD_TYPE == REWARD_TYPE.HAMMER).NumberReward);
+        }
+        Assert.Equal(1173u, Assert.Single(Configs.CampiagnConfig.GetCampiagnData(3).ListBoss).EnemyId);
+    }
+
+    [Fact]
+    public void A_later_level_is_drawn_once_and_kept_across_a_restart()
+    {
+        var data = Configs.CampiagnConfig.GetCampiagnData(700);
+        Assert.Equal([3480, 3480, 3480, 3480, 3480], data.ListEnemys.Select(enemy => enemy.LevelMonster));
+        Assert.NotEqual(MutantType.None, Assert.Single(data.ListBoss).MutantData.Mutant);
+        Assert.Equal(160 * 3480 + 200, data.GetListWinRewards()[0].NumberReward);
+        game.Restart();
+        var again = Configs.CampiagnConfig.GetCampiagnData(700);
+        Assert.Equal(data.ListEnemys.Select(enemy => enemy.UID), again.ListEnemys.Select(enemy => enemy.UID));
+        Assert.Equal(data.listEnemyArtifacts, again.listEnemyArtifacts);
+        Assert.All(again.listEnemyArtifacts!, piece => Assert.Equal(Artifact_Rarity.DIVINE, piece.Artifact_Rarity));
+    }
+
+    [Fact]
+    public void Milestones_pay_once_and_move_on_one_loop_a_claim()
+    {
+        var milestones = Controllers.UserRewardCampaignController;
+        Wallet.CampaignLevel = 200;
+        milestones.ClaimAllReward();
+        Assert.Equal((1, 20), (Records.UserDataInfo.FightRewardLoopCount, milestones.ListCampiagnReward.Count));
+        milestones.ClaimAllReward();
+        game.Wait(5);
+        var dice = Wallet.Dice;
+        milestones.ClaimAllReward();
+        game.Wait(5);
+        Assert.Equal((1, dice), (Records.UserDataInfo.FightRewardLoopCount, Wallet.Dice));
+        Assert.Equal(200, Assert.Single(milestones.ListCampiagnReward, row => !milestones.IsClaimed(row)).Level);
+    }
+
+    [Theory]
+    [InlineData(0.049f, 6)]
+    [InlineData(0.05f, 5)]
+    [InlineData(0.29f, 4)]
+    [InlineData(0.54f, 3)]
+    [InlineData(0.79f, 2)]
+    [InlineData(0.8f, 1)]
+    public void The_die_favours_its_low_faces(float draw, int face) => Assert.Equal(face, DiceController.RollDice(draw));
+}

@@ -1,0 +1,21 @@
+namespace Quorvax.Testing;
+
+public sealed partial class TestGame
+{
+    /// <summary>Opens the current campaign level without the way there.</summary>
+    public UIFight OpenCampaign()
+    {
+        UIFight.OpenCampaign();
+        return WaitFor<UIFight>();
+    }
+
+    /// <summary>Taps the strongest monsters of the fight list that are not on the field yet.</summary>
+    public void FieldMonsters(int count)
+    {
+        foreach (var icon in Shown<UIFightMonsterList>()!.ListIcons.Where(icon => !icon.IsMonsterSpawned).Take(count).ToList())
+        {
+            Tap(icon);
+        }
+        Wait(0.7);
+    }
+}

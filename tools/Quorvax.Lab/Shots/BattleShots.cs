@@ -1,0 +1,112 @@
+namespace Quorvax.Lab.Shots;
+
+/// <summary>The campaign from line-up to result, the arenas, and the cost of a fight.</summary>
+internal static class BattleShots
+{
+    [Shot]
+    private static void Campaign(Studio studio)
+    {
+        var game = studio.Start(Saves.Late);
+        var screen = game.OpenCampaign();
+        game.FieldMonsters(5);
+        game.Wait(1);
+        game.Tap(screen.UIFightArea.FightController!.TeamA[1].Find("Handle")!);
+        game.Wait(0.5);
+        studio.Take("fight_arrange");
+        game.Tap("Open", screen.UITeamManager);
+        studio.Take("fight_picker");
+        game.Tap("Collapse");
+        game.Tap(screen.UIClassBuffZone.ClassIcons[0]);
+        game.WaitFor<UIClassBuffPopup>();
+        studio.Take("fight_synergy");
+        game.Tap("Close");
+        game.WaitGone<UIClassBuffPopup>();
+        game.FieldMonsters(1);
+        game.Tap("fight_start");
+        game.Wait(3.4);
+        studio.Take("fight_running");
+        game.WaitFor<UIWinPopup>(70);
+        game.Wait(2);
+        studio.Take("fight_win");
+        game.Tap("Dice");
+        game.Wait(0.9);
+        studio.Take("fight_die");
+        game.Wait(1.7);
+        studio.Take("fight_multiplied");
+        game.Tap("Report");
+        game.Wait(3);
+        studio.Take("fight_report");
+    }
+
+    [Shot]
+    private static void BossAndDefeat(Studio studio)
+    {
+        var game = studio.Start(Saves.Early);
+        (Wallet.CampaignLevel, Wallet.MonsterLevel) = (35, 1);
+        game.OpenCampaign();
+        game.WaitUntil(() => game.CanTap("fight_start"));
+        game.Wait(0.2);
+        studio.Take("fight_boss");
+        game.FieldMonsters(2);
+        game.Tap("fight_start");
+        game.WaitFor<UILosePopup>(70);
+        game.Wait(1.5);
+        studio.Take("fight_lose");
+        Dynamic.GetUI<ShowFightUserInfoPopup>(card => card.ShowInfo(1007, "Mossback", 482_300,
+            Configs.ArtifactConfig.CreateListArtifact(Artifact_Rarity.EPIC), [11301, 1312, 1202, 1080, 1020], "#12"));
+        game.WaitFor<ShowFightUserInfoPopup>();
+        studio.Take("fight_opponent");
+    }
+
+    [Shot]
+    private static void Arenas(Studio studio)
+    {
+        var game = studio.Start(Saves.Taught);
+        foreach (var arena in Configs.FightAreaConfig.ListBGDatas)
+        {
+            var fight = game.StageFight(RandomTeam(), RandomTeam(), arena: arena.type).Start();
+            game.Wait(2);
+            fight.B[1].MonsterFight.Freeze(3);
+            fight.A[1].MonsterFight.Stun(3);
+            fight.A[1].MonsterFight.Silent(3);
+            game.Wait(1.1);
+            studio.Take($"arena_{arena.type}");
+        }
+    }
+
+    [Bench]
+    private static void Fight()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        const int WarmUps = 3, Fights = 10;
+        var clock = new System.Diagnostics.Stopwatch();
+        var played = 0d;
+        for (var i = -WarmUps; i < Fights; i++)
+        {
+            var fight = game.StageFight(RandomTeam(), RandomTeam()).Start();
+            var start = Clock.Real;
+            if (i >= 0)
+            {
+                clock.Start();
+            }
+            fight.PlayOut();
+            clock.Stop();
+            played += i >= 0 ? Clock.Real - start : 0;
+        }
+        Bench.Report("fight_speed", played / clock.Elapsed.TotalSeconds);
+
+        // The first pass makes the sprites and shapes the texts.
+        var (sideA, sideB) = (RandomTeam(), RandomTeam());
+        var cost = Enumerable.Range(0, 2).Select(_ =>
+        {
+            game.StageFight(sideA, sideB).Start();
+            return Bench.Frames(900);
+        }).ToList()[^1];
+        Bench.Report("fight_frame_p99_ms", cost.P99);
+        Bench.Report("fight_frame_bytes", cost.Bytes);
+    }
+
+    /// <summary>Six signature carriers with the skills they would be drawn with.</summary>
+    private static Contender[] RandomTeam() =>
+        [.. Configs.CampiagnConfig.CreateTeam(40, 6, 5, "random").Select(enemy => new Contender(enemy.EnemyId, 40) { Numbered = enemy.listSkill, WithSignature = true })];
+}

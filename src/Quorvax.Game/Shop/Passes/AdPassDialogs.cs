@@ -1,0 +1,65 @@
+using static Quorvax.Game.Rewards.REWARD_TYPE;
+
+namespace Quorvax.Game.Shop.Passes;
+
+/// <summary>Everything that the ads pass gives, added up, beside its monster.</summary>
+public sealed class UITotalRewardZone : Component
+{
+    private static readonly REWARD_TYPE[] Kinds = [DIAMOND, GOLD_LEVEL, NORMAL_EGG, RARE_EGG, ELEMENTAL_EGG, LEGEND_EGG];
+    private readonly RewardGrid totals = new(6, 104);
+    private MonsterFigure monsterIcon = null!;
+
+    public void ShowAllRewards()
+    {
+        totals.Show(Kinds.Select(Configs.AdPassConfig.Total));
+        monsterIcon.Show(Configs.AdPassConfig.monsterId);
+    }
+
+    protected override Node Build() => Kit.Row(
+        ShopKit.Showcase(out monsterIcon, 150),
+        Kit.Column(Kit.Text("ads_pass_totals", TextStyle.Small), totals).Gap(6)).Gap(12).Sized(Kit.PopupWidth, 196).On(PanelStyle.Night);
+
+    protected override void OnEnable() => ShowAllRewards();
+}
+
+/// <summary>The summary after the ads pass has been bought.</summary>
+public sealed class UIPurchaseAdPassPopup : UIPopupAnimated
+{
+    public void Open()
+    {
+        if (Records.UserDataInfo.BuyAdsPassPack)
+        {
+            PlayOpenAnimated();
+        }
+    }
+
+    protected override Node Build() => Kit.Popup("ads_pass_unlocked",
+        Kit.Group(Kit.Rays(Palette.Gold, 420), Kit.Icon("shop/ads_pass", 240)).Sized(280),
+        new UITotalRewardZone(),
+        Kit.Button(ButtonStyle.Confirm, "claim", PlayCloseAnimated).OnClick(() => Dynamic.Open<UIAdPassPopup>())).WithoutClose();
+}
+
+/// <summary>Advertises the ads pass.</summary>
+public sealed class WatchAdsDialog : UIPopupAnimated
+{
+    private TextButton buyADSPass = null!;
+
+    public void CheckADSPass()
+    {
+        buyADSPass.Interactable = !Records.UserDataInfo.BuyAdsPassPack;
+        buyADSPass.Text = buyADSPass.Interactable ? GameStore.PriceText(AdspassController.ProductId) : Utils.Localize("ads_pass_owned");
+    }
+
+    public void OnBuyADSPass()
+    {
+        PlayCloseAnimated();
+        Dynamic.Open<UIAdPassPopup>(pass => pass.Buy());
+    }
+
+    protected override Node Build() => Kit.Popup("ads_pass_title",
+        Kit.Text("ads_pass_about").Wide(800),
+        new UITotalRewardZone(),
+        ShopKit.PriceButton(AdspassController.ProductId, OnBuyADSPass).As(out buyADSPass)).Hinted();
+
+    protected override void OnEnable() => CheckADSPass();
+}

@@ -1,0 +1,93 @@
+namespace Quorvax.Game.Shop.Passes;
+
+/// <summary>The daily ladder: a winding path of rewards, one advert a step.</summary>
+public sealed class MiniAdsPassPopup : ShopPage
+{
+    private const int Columns = 4;
+    private static readonly Vector2 Pitch = new(232, 270);
+    private readonly List<ClaimCell> cells = Ladder.ConvertAll(_ => new ClaimCell(170));
+    private readonly List<Image> piles = [];
+    private ScrollView scroll = null!;
+    private CountdownLabel txtTimeRemain = null!;
+    private TextButton removeAdBtn = null!;
+
+    /// <summary>The cell that the next advert pays; null once the ladder is climbed.</summary>
+    public ClaimCell? NextCell => cells.ElementAtOrDefault(Record.WatchAdsCount);
+
+    private static List<MiniAdsPassReward> Ladder => Configs.MiniAdsPassConfig.listRewardItems;
+
+    private static ListUserMiniAdsPassData Record => Records.ListUserMiniAdsPassData;
+
+    protected override Node Build()
+    {
+        var height = (cells.Count + Columns - 1) / Columns * Pitch.Y + 40;
+        Vector2 PlaceOf(int index)
+        {
+            var (row, step) = Math.DivRem(index, Columns);
+            return new((step - 1.5f) * Pitch.X * (row % 2 == 0 ? 1 : -1), height / 2 - (row + 0.5f) * Pitch.Y);
+        }
+
+        for (var index = 1; index < cells.Count; index++)
+        {
+            var span = Vector2.Abs(PlaceOf(index) - PlaceOf(index - 1));
+            piles.Add(Image.Solid(Palette.Night).Sized(span.X + 26, span.Y + 26).At((PlaceOf(index) + PlaceOf(index - 1)) / 2));
+        }
+
+        var path = Kit.Group([.. piles, .. cells.Select((cell, index) => cell.At(PlaceOf(index)))]).Sized(960, height);
+        return Kit.Page("mini_ads_title", "shop/backdrop", Kit.Column(
+            Kit.Image("shop/banner_mini").Sized(980, 292).With(
+                Kit.Text("mini_ads_about", TextStyle.Heading).Left().Sized(580, 140).Pin(Anchor.TopLeft, 40, -24),
+                ShopKit.Timer(out txtTimeRemain, 520).Pin(Anchor.BottomLeft, 40, 36)),
+            Kit.Panel(PanelStyle.Night, Kit.Scroll(path).Stretch(10).As(out scroll)).Wide(980).Grow(),
+            Kit.Button(ButtonStyle.Premium, "ads_pass_remove", OpenAdPass).Wide(460).As(out removeAdBtn)).Gap(24).Stretch(new Edges(50, 30)));
+    }
+
+    protected override void OnOpen()
+    {
+        base.OnOpen();
+        txtTimeRemain.Format = left => $"{Utils.Localize("timeremain")} {CountdownLabel.Hours(left)}";
+        txtTimeRemain.Until(Record.NextReset);
+        removeAdBtn.Active = !Records.UserDataInfo.BuyAdsPassPack;
+        removeAdBtn.ScaleTo(1.07f, 1).From(1).Eased(Ease.InOutSine).Yoyo().In(WhileEnabled);
+        UpdateUI(snap: true);
+    }
+
+    protected override void OnClose()
+    {
+        base.OnClose();
+        Controllers.MiniAdspassController.CheckShowNotification();
+    }
+
+    private void OpenAdPass()
+    {
+        DeActive();
+        Dynamic.Open<UIAdPassPopup>();
+    }
+
+    private void UpdateUI(bool snap)
+    {
+        foreach (var (index, (cell, rung)) in cells.Zip(Ladder).Index())
+        {
+            var (next, claimed) = (cell == NextCell, Record.HasRewardClaimed(rung.UID));
+            cell.Show(rung.reward, next, claimed, next ? () => OnWatchAds(cell, rung) : null);
+            cell.claimButton.Text = Records.UserDataInfo.IsRemoveAds() ? Utils.Localize("claim") : Kit.Amount("shop/AdIcon", Utils.Localize("shop_ads"));
+            cell.KillTweens();
+            cell.UniformScale = 1;
+            piles.ElementAtOrDefault(index)?.Color = claimed ? Palette.Gold : Palette.Night;
+        }
+
+        NextCell?.ScaleTo(1.05f, 0.8f).Yoyo();
+        Layout.Flush();
+        scroll.Reveal(NextCell ?? cells[^1], snap ? 0 : 0.5f);
+    }
+
+    private void OnWatchAds(ClaimCell cell, MiniAdsPassReward rung) => AdManager.Ins.AdMediationManager.ShowRewardAd(_ =>
+    {
+        Record.WatchAdsCount++;
+        Record.AddRewardClaimed(rung.UID);
+        Effect.Spawn("sparkle:gold", cell.Position, this);
+        UpdateUI(snap: false);
+        var from = cell.Position;
+        Tween.AfterReal(0.25f, new PendingGrant(() => Facade.Ins.RewardClaimer.ClaimReward(rung.reward, from)).Settle);
+    });
+}

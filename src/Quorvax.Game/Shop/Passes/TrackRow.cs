@@ -1,0 +1,73 @@
+namespace Quorvax.Game.Shop.Passes;
+
+/// <summary>A reward on a track: locked, ready with a button, or ticked off.</summary>
+public sealed class ClaimCell(float size = 150) : Component
+{
+    private readonly ItemInfo item = new(size);
+    private Node glow = null!, tick = null!, padlock = null!;
+
+    public TextButton claimButton { get; private set; } = null!;
+
+    /// <param name="onTap">Runs at a tap on the item or on its button; without it a tap explains the item.</param>
+    public void Show(IRewardStruct reward, bool ready, bool claimed, Action? onTap)
+    {
+        item.Show(reward).Faded(claimed ? 0.5f : 1);
+        item.Pressed = claimButton.Clicked = onTap;
+        (glow.Active, claimButton.Active, tick.Active, padlock.Active) = (ready, ready, claimed, !ready && !claimed);
+    }
+
+    protected override Node Build() => Kit.Group(
+        glow = Kit.Rays(Palette.Gold, size * 1.8f),
+        item,
+        tick = Kit.Icon("icons/check", size * 0.64f),
+        padlock = Kit.Icon("icons/lock", 60).Pin(Anchor.TopRight, 18, 14),
+        claimButton = Kit.Button(ButtonStyle.Confirm, "claim").Sized(190, 80).At(0, -size / 2 - 26).Set(b => b.Label.FontSize = 32)).Sized(size);
+}
+
+/// <summary>A threshold on a track, golden once it is reached.</summary>
+public sealed class UIAdPassProgressPoint : Component
+{
+    private readonly KitLabel text = Kit.Plain("", TextStyle.Value);
+    private readonly Image bg = Kit.Icon(null, 120);
+
+    public void Show(int threshold, bool reached) => (text.Text, bg.Sprite) = ($"{threshold}", reached ? "shop/PointBackGold" : "shop/PointBackNormal");
+
+    protected override Node Build() => bg.With(text.Stretch(16));
+}
+
+/// <summary>One step of a pass: the free reward on the left, the VIP reward on the right, and the track between them.</summary>
+public sealed class TrackRow : Component
+{
+    private const float RowHeight = 240, Overlap = 16;
+    private static readonly Color Reached = "#6fdc3c", Ahead = "#1b1030";
+    private readonly UIAdPassProgressPoint levelPoint = new();
+    private readonly Image above = Image.Solid(Ahead), below = Image.Solid(Ahead), lineLeft = Image.Solid(Ahead), lineRight = Image.Solid(Ahead);
+
+    public ClaimCell normalItem { get; } = new();
+
+    public ClaimCell vipItem { get; } = new();
+
+    /// <summary>A list of rows under the two column titles, taking the room that is left in a column.</summary>
+    public static Node Board(out RecyclingList<TrackRow> list) => Kit.Panel(PanelStyle.Night,
+        Image.Solid(Palette.Gold.WithAlpha(0.13f)).Stretch(490, 10, 10, 10),
+        (list = new RecyclingList<TrackRow>(() => new TrackRow())).Stretch(10, 96, 10, 10),
+        Kit.Text("free", TextStyle.Heading).Pin(Anchor.Top, -270, -22),
+        Kit.Label(Kit.Amount("icons/crown", Utils.Localize("pass_vip")), TextStyle.Heading).Tinted(Palette.Gold).Pin(Anchor.Top, 270, -22)).Wide(980).Grow();
+
+    public void ShowStep(int threshold, bool reached, bool isVip, bool isTop, bool isBottom)
+    {
+        levelPoint.Show(threshold, reached);
+        above.Color = below.Color = lineLeft.Color = reached ? Reached : Ahead;
+        lineRight.Color = reached && isVip ? Reached : Ahead;
+        (above.Active, below.Active) = (!isTop, !isBottom);
+    }
+
+    protected override Node Build() => Kit.Group(
+        above.Sized(22, RowHeight / 2 + Overlap / 2).Pivoted(Anchor.Bottom).At(0, 20),
+        below.Sized(22, RowHeight / 2 + Overlap / 2).Pivoted(Anchor.Top).At(0, 20),
+        lineLeft.Sized(190, 12).At(-100, 20),
+        lineRight.Sized(190, 12).At(100, 20),
+        levelPoint.At(0, 20),
+        normalItem.At(-270, 20),
+        vipItem.At(270, 20)).Sized(940, RowHeight);
+}

@@ -1,0 +1,36 @@
+namespace Quorvax.Game.Shop.Views;
+
+/// <summary>Ten fixed sale packs in one list.</summary>
+public sealed class UIPopupAllPacks : UIPopupAnimated
+{
+    public void Open() => PlayOpenAnimated();
+
+    protected override Node Build() => Kit.Popup("shop_all_packs",
+        Kit.Scroll(Kit.Column(Configs.ShopOffersConfig.SalePacks.Select(pack => new UIReviewPack(pack))).Gap(12).Pad(16))
+            .On(PanelStyle.Well).Sized(Kit.PopupWidth, 1200));
+}
+
+/// <summary>One sale pack.</summary>
+public sealed class UIReviewPack(SalePack pack) : Component
+{
+    protected override Node Build() => Kit.Row(
+        new ItemInfo(140).Show(pack.RewardStruct),
+        Kit.Label(pack.Name).Font(34).Left().Sized(270, 130),
+        ShopKit.SaleTag(out var txtSale, 110).Set(_ => txtSale.Text = pack.Sale),
+        ShopKit.PriceButton(pack.ProductID, OnPurchase).Sized(220, 104)).Sized(848, 176).On(PanelStyle.Card);
+
+    private void OnPurchase() => GameStore.Buy(pack.ProductID, () => Facade.Ins.RewardClaimer.ClaimReward(pack.RewardStruct, Position));
+}
+
+/// <summary>Offers a fresh explorer map to a player who has finished the week's.</summary>
+public sealed class UI_IAPExplorePopUp : UIPopupAnimated
+{
+    private const string ProductId = "refresh_explorer_pack";
+
+    public void OpenPopUp() => PlayOpenAnimated();
+
+    protected override Node Build() => Kit.Popup("shop_explorer_title",
+        Kit.Group(Kit.Rays(Palette.Gold, 420), Kit.Icon("items/explore_skip_free", 240)).Sized(280),
+        Kit.Text("shop_explorer_about").Wide(780),
+        ShopKit.PriceButton(ProductId, () => ShopController.BuyPack(ProductId, PlayCloseAnimated))).Hinted();
+}

@@ -1,0 +1,94 @@
+namespace Quorvax.Game.Shop.Views;
+
+/// <summary>Asks before diamonds or stars are spent on an item; star offers also ask how many.</summary>
+public class UIConfirmBuyDialog : UIPopupAnimated
+{
+    private readonly ItemInfo _itemInfo = new(220);
+    private KitLabel itemName = null!, infoSkillArtifactText = null!, currentValueText = null!;
+    private TextButton confirmBtn = null!;
+    private Slider quantitySlider = null!;
+    private Node quantityZone = null!;
+    private StarShopItemStruct? starOffer;
+    private Action? onConfirm;
+
+    private int Quantity => Maths.Round(quantitySlider.Value);
+
+    public void ShowConfirmBuyITem(DailyShopData dailyShopData, Action OnConfirm) => Ask(dailyShopData.Reward, dailyShopData.SalePrice, OnConfirm);
+
+    /// <summary>The dialog takes the diamonds and grants the reward itself.</summary>
+    public void RewardConfirmDiamondBuy(IRewardStruct reward, int price, Action? callback = null) => Ask(reward, price, () =>
+    {
+        if (!Controllers.ShopController.TryPay(price))
+        {
+            Toast("not_enough_diamond");
+            return;
+        }
+
+        Facade.Ins.RewardClaimer.ClaimReward(reward);
+        callback?.Invoke();
+    });
+
+    /// <param name="confirm">Told how many were chosen; it pays and grants.</param>
+    public void ShowConfirmBuyItemStar(StarShopItemStruct offer, Action<int> confirm)
+    {
+        Ask(offer.RewardStruct, 0, () => confirm(Quantity));
+        (starOffer, quantityZone.Active) = (offer, true);
+        quantitySlider.SetRange(1, Math.Max(1, Wallet.GetStar() / offer.price));
+        quantitySlider.Value = 1;
+        OnSliderValueChange();
+    }
+
+    protected void Ask(IRewardStruct reward, int diamonds, Action confirm)
+    {
+        (onConfirm, starOffer, quantityZone.Active) = (confirm, null, false);
+        var piece = reward is ArtifactRewardStruct artifact ? Configs.ArtifactConfig.GetBaseSkillRarityArtifact(artifact.ArtifactInfo) : null;
+        itemName.Text = reward is RuneRewardStruct rune
+            ? Controllers.RuneController.GetRuneName(rune.BaseInfo)
+            : (piece?.ArtifactNameByRarity() ?? Utils.Localize(Configs.RewardConfig.GetRewardData(reward.GetRewardType())!.rewardName)).ToUpperInvariant();
+        (infoSkillArtifactText.Active, infoSkillArtifactText.Text) = (piece is not null, piece?.DescriptionArtifact() ?? "");
+        _itemInfo.Show(reward);
+        confirmBtn.Text = ShopKit.Diamonds(diamonds);
+        PlayOpenAnimated();
+    }
+
+    protected override Node Build() => Kit.Popup("shop_buy",
+        Kit.Label("", TextStyle.InkHeading).Wide(820).As(out itemName),
+        _itemInfo,
+        Kit.Label().Font(34).Wide(800).As(out infoSkillArtifactText),
+        quantityZone = Kit.Column(
+            Kit.Label("", TextStyle.InkHeading).As(out currentValueText),
+            Kit.Row(
+                Kit.IconButton(ButtonStyle.Secondary, "icons/minus", () => quantitySlider.Value--, 96).Named("Fewer"),
+                Kit.Slider(500).As(out quantitySlider),
+                Kit.IconButton(ButtonStyle.Secondary, "icons/plus", () => quantitySlider.Value++, 96).Named("More")).Gap(50)).Gap(8),
+        Kit.Button(ButtonStyle.Confirm, null, Confirm).Named("Buy").Wide(420).As(out confirmBtn)).Hinted();
+
+    protected override void Wake()
+    {
+        HideWhenTouchOut();
+        quantitySlider.Changed += _ => OnSliderValueChange();
+    }
+
+    private void OnSliderValueChange()
+    {
+        if (starOffer is not null)
+        {
+            currentValueText.Text = $"{Quantity} / {Utils.FormatNumber("", quantitySlider.Max)}";
+            confirmBtn.Text = Kit.Amount("items/star", Quantity * starOffer.price);
+            _itemInfo.ShowItem(starOffer.RewardStruct with { NumberReward = Quantity });
+        }
+    }
+
+    private void Confirm()
+    {
+        PlayCloseAnimated();
+        onConfirm?.Invoke();
+    }
+}
+
+/// <summary>Asks before diamonds are spent on one of the shop's egg offers.</summary>
+public sealed class UIConfirmEggBuyDialog : UIConfirmBuyDialog
+{
+    public void ShowConfirmBuyEgg(EggOffer item) =>
+        Ask(item.Reward, item.diamondPrice, () => Dynamic.GetUI<UIShopPopup>(shop => shop.ConfirmBuyItem(item)));
+}

@@ -1,0 +1,81 @@
+namespace Quorvax.Game.Shop.Views;
+
+/// <summary>The shop, with its daily, diamond, premium and star tabs.</summary>
+public sealed class UIShopPopup : ShopPage
+{
+    private const int Daily = 0, Diamond = 1, Premium = 2, Star = 3;
+    private readonly UIDiamondShop diamondShop = new();
+    private TabButtonGroup tabs = null!;
+
+    public UIDailyShop dailyShop { get; } = new();
+
+    public Shop_PremiumPackage premiumShop { get; } = new();
+
+    public UIStarShop UIStarShop { get; } = new();
+
+    private Component[] Pages => [dailyShop, diamondShop, premiumShop, UIStarShop];
+
+    public void OpenDailyShop() => OpenShop(Daily);
+
+    public void OpenDiamondShop() => OpenShop(Diamond);
+
+    public void OpenPremiumShop() => OpenShop(Premium);
+
+    public void OpenStarShop() => OpenShop(Star);
+
+    public void CheckOnNotice()
+    {
+        tabs.tabButtons[Daily].Dot.Active = Controllers.ShopController.HasDailyShopNoti();
+        tabs.tabButtons[Premium].Dot.Active = Controllers.ShopController.HasPremiumShopNoti();
+    }
+
+    public void LockAllControlButtons(bool isLock) =>
+        closeBtn!.Interactable = tabs.tabButtons[Daily].Interactable = tabs.tabButtons[Diamond].Interactable = !isLock;
+
+    /// <summary>Sells an egg offer for diamonds, or sends the player to where diamonds are sold.</summary>
+    public void ConfirmBuyItem(EggOffer item)
+    {
+        if (Controllers.ShopController.TryPay(item.diamondPrice))
+        {
+            UIEggShopItem.ReceiveEgg(item, countsAsPurchase: true);
+            return;
+        }
+
+        Toast("shop_need_diamonds");
+        OpenDiamondShop();
+    }
+
+    protected override Node Build() => Kit.Page("shop_title", "shop/backdrop",
+            Kit.Group(Pages.Select(page => page.Stretch().Hidden())).Stretch(30, 112, 30, 150),
+            Kit.Image("shop/awning").Pin(Anchor.Top, 0, 40),
+            Kit.Tabs(OpenShop, "shop_tab_daily", "shop_tab_diamond", "shop_tab_premium", "shop_tab_star").Wide(1030).Pin(Anchor.Bottom, 0, 26).As(out tabs))
+        .Set(frame => frame.Root.With(new BalancePill("items/diamond", Wallet.GetDiamond).Pin(Anchor.TopLeft, 44, -36)));
+
+    protected override void OnOpen()
+    {
+        base.OnOpen();
+        Controllers.ShopController.claimDailyVip = Controllers.ShopController.IsDailyVipDue;
+        tabs.tabButtons[Star].Dot.Active = Configs.StarShopItemConfig.ListItemConfig.Exists(item => Wallet.HasEnoughStar(item.price));
+        OpenShop(tabs.Index);
+    }
+
+    protected override void OnClose()
+    {
+        base.OnClose();
+        // PENDING(online)> Ui.eggZone.UpdateEggNumber();
+        Controllers.ShopController.CheckShowNotification();
+    }
+
+    private void OpenShop(int index)
+    {
+        tabs.Index = index;
+        tabs.tabButtons[Star].Dot.Active &= index != Star;
+        if (!Pages[index].Active)
+        {
+            Array.ForEach(Pages, page => page.Active = page == Pages[index]);
+            Pages[index].FadeTo(1, 0.4f).From(0);
+        }
+
+        CheckOnNotice();
+    }
+}

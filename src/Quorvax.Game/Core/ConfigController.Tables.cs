@@ -41,6 +41,7 @@ public sealed partial class ConfigController
 
     public ContinousQuestConfig ContinuousQuestConfig => Table<ContinousQuestConfig>("rewards/chain");
     public DailyShopConfig DailyShopConfig => Table<DailyShopConfig>("shop/daily");
+    public ShopOffersConfig ShopOffersConfig => Table<ShopOffersConfig>("shop/offers");
     public StarShopItemConfig StarShopItemConfig => Table<StarShopItemConfig>("shop/stars");
     public FlashSaleConfig FlashSaleConfig => Table<FlashSaleConfig>("shop/flash_sales");
     public DealLimitConfig DealLimitConfig => Table<DealLimitConfig>("shop/deals");

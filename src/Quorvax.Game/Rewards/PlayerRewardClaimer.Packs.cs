@@ -85,7 +85,7 @@ public sealed partial class PlayerRewardClaimer
     private static void FinishAdsPass(bool bought)
     {
         RemoveAds(bought);
-        Records.AdPassData.AdsPassLevel = FullAdsPassLevel;
+        Records.AdPassData.AdsPassLevel = Math.Max(Records.AdPassData.AdsPassLevel, FullAdsPassLevel);
         Records.AdPassData.SaveData();
     }
 }

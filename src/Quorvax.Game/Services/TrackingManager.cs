@@ -5,7 +5,7 @@ namespace Quorvax.Game.Services;
 /// <summary>Counts a few milestones and reports each to analytics once. They have no effect on the game.</summary>
 public sealed class TrackingManager
 {
-    private const string Key = "UserProgress";
+    private const string Preference = "UserProgress";
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, RespectNullableAnnotations = true };
     private static readonly Ladder FiveStar = new("FiveStar_", "da_so_huu_{0}_thu_5_sao", [5, 10, 20, 30, 40, 50, 60]);
     private static readonly Ladder SixStar = new("SixStar_", "da_so_huu_{0}_thu_6_sao", [1, 3, 5, 10, 20, 30, 40]);
@@ -20,7 +20,7 @@ public sealed class TrackingManager
     {
         try
         {
-            userProgress = Prefs.GetString(Key) is { Length: > 0 } json ? JsonSerializer.Deserialize<UserProgress>(json, Json) : null;
+            userProgress = Prefs.GetString(Preference) is { Length: > 0 } json ? JsonSerializer.Deserialize<UserProgress>(json, Json) : null;
         }
         catch (JsonException failure)
         {
@@ -51,7 +51,7 @@ public sealed class TrackingManager
 
     public void SaveProgress()
     {
-        Prefs.Set(Key, JsonSerializer.Serialize(userProgress, Json));
+        Prefs.Set(Preference, JsonSerializer.Serialize(userProgress, Json));
         Prefs.Save();
     }
 

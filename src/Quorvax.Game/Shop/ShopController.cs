@@ -13,6 +13,9 @@ public sealed partial class ShopController : BaseController
     /// <summary>The premium tab has found the daily VIP diamonds waiting.</summary>
     public bool claimDailyVip;
 
+    /// <summary>When the next egg may be had for an advert. It is not saved.</summary>
+    public DateTime AdvertEggAt { get; set; }
+
     public ListUserDailyShopData ListUserDailyShopData => Records.UserDailyShopData;
 
     public int RefreshPrice => Configs.DailyShopConfig.GetRefreshPriceByLevel(ListUserDailyShopData.DailyShopRefreshLevel);
@@ -94,8 +97,8 @@ public sealed partial class ShopController : BaseController
 
     public void CheckShowNotification()
     {
-        // PENDING(online)> var lit = HasDailyShopNoti() || Wallet.GetStar() >= CheapestStarOffer;
-        // PENDING(online)> Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Shop, lit, true);
+        var lit = HasDailyShopNoti() || Wallet.GetStar() >= CheapestStarOffer;
+        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Shop, lit, true);
     }
 
     public bool HasDailyShopNoti() => RefreshPrice == 0 || HasFreeItemOrWatchAdsItemFreeAndAds();

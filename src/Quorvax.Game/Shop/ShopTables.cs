@@ -16,7 +16,7 @@ public sealed record ShopOffersConfig(
     List<SalePack> SalePacks);
 
 /// <summary>A diamond pack's product and picture.</summary>
-public sealed record DiamondPack(string packId, Sprite Picture);
+public sealed record DiamondPack(string packId, string Picture);
 
 /// <summary>How an egg offer is obtained; <see cref="Bolt"/> is for diamonds or for money.</summary>
 public enum EggShopItemType { Diamond, Money, Bolt, Free, WatchAd }

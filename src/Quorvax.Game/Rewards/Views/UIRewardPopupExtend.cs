@@ -74,8 +74,11 @@ public sealed partial class UIRewardPopupExtend : UIPopupAnimated
 
     private static string HintKey(REWARD_TYPE kind)
     {
-        // PENDING(online): if (IsShown<UIShopPopup>()) return $"hint_after_buy_{Rng.Range(1, 11)}"; below, also when IsShown<MiniAdsPassPopup>()
-        return Tickets.Contains(kind) ? $"hint_after_watch_ads_{Rng.Range(1, 3)}" : $"hint_all_popup_{Rng.Range(1, 7)}";
+        if (IsShown<UIShopPopup>())
+        {
+            return $"hint_after_buy_{Rng.Range(1, 11)}";
+        }
+        return Tickets.Contains(kind) || IsShown<MiniAdsPassPopup>() ? $"hint_after_watch_ads_{Rng.Range(1, 3)}" : $"hint_all_popup_{Rng.Range(1, 7)}";
     }
 
     private static bool IsShown<T>() where T : BaseDynamicUI => Dynamic.TryGetUI<T>(out var popup) && popup.ActiveInHierarchy;

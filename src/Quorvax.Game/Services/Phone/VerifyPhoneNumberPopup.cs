@@ -28,7 +28,7 @@ public sealed class pfb_VerifyPhoneNumber : DynamicPopupAnimated
 public sealed class VerifyPhoneNumberPopup : Component
 {
     private const int BackCooldown = 60;
-    private const string Key = "verify_phone_number_";
+    private const string Prefix = "verify_phone_number_";
     private readonly string[] regions = [.. PhoneNumberUtils.Prefixes.Keys.OrderBy(code => !Art.Exists(FlagOf(code)))];
     private TextInput nameField = null!, ageField = null!, numberField = null!;
     private TextButton btnEnter = null!, btnBack = null!;
@@ -54,12 +54,12 @@ public sealed class VerifyPhoneNumberPopup : Component
     protected override Node Build() => Kit.Column(
         Kit.Row(Kit.Icon("shop/phone", 120), Kit.Label("", TextStyle.Value).Sized(660, 120).As(out txtStatus))
             .Pad(30, 20).On(PanelStyle.Night),
-        Kit.Row(Kit.Input("sign_in_name", 620).As(out nameField), Kit.Input(Key + "age", 220, 3).As(out ageField)),
+        Kit.Row(Kit.Input("sign_in_name", 620).As(out nameField), Kit.Input(Prefix + "age", 220, 3).As(out ageField)),
         Kit.Row(
             Kit.Row(Kit.Icon(null, 80).As(out flag), Kit.Dropdown(280, [.. regions.Select(Caption)]).As(out dropRegion)).Gap(10),
-            Kit.Input(Key + "hint_phone_number", 470, 20).Grow().As(out numberField)).Wide(860),
+            Kit.Input(Prefix + "hint_phone_number", 470, 20).Grow().As(out numberField)).Wide(860),
         Kit.Row(
-            Kit.Button(ButtonStyle.Secondary, Key + "back", () => ChangeState(true)).As(out btnBack),
+            Kit.Button(ButtonStyle.Secondary, Prefix + "back", () => ChangeState(true)).As(out btnBack),
             Kit.Button(ButtonStyle.Confirm, null, () => Enter().Forget()).Named("Enter").Wide(400).As(out btnEnter))).Gap(24);
 
     protected override void Wake()
@@ -79,14 +79,14 @@ public sealed class VerifyPhoneNumberPopup : Component
 
     private void UpdateEnterButton() => btnEnter.Interactable = !isBusy && IsValidInput();
 
-    private void ShowStatus(string key, Color color) => txtStatus.Tinted(color).Key = Key + key;
+    private void ShowStatus(string key, Color color) => txtStatus.Tinted(color).Key = Prefix + key;
 
     private void ChangeState(bool isEnterPhoneNumberState)
     {
         var first = isEnterPhoneNumberState;
         ShowStatus(first ? "enter_phone_number" : "enter_otp", Color.White);
-        btnEnter.Label.Key = Key + (first ? "receive_otp" : "verify_otp");
-        numberField.Placeholder!.Get<KitLabel>()!.Key = Key + (first ? "hint_phone_number" : "hint_otp_number");
+        btnEnter.Label.Key = Prefix + (first ? "receive_otp" : "verify_otp");
+        numberField.Placeholder!.Get<KitLabel>()!.Key = Prefix + (first ? "hint_phone_number" : "hint_otp_number");
         numberField.Text = first ? phoneNumber : "";
         (dropRegion.Parent!.Active, btnBack.Active) = (first, !first);
         UpdateEnterButton();
@@ -106,7 +106,7 @@ public sealed class VerifyPhoneNumberPopup : Component
             yield return Wait.RealSeconds(1);
         }
 
-        (btnBack.Interactable, btnBack.Label.Key) = (true, Key + "back");
+        (btnBack.Interactable, btnBack.Label.Key) = (true, Prefix + "back");
     }
 
     private async Task Enter()

@@ -44,8 +44,8 @@ public sealed class DealLimitController : BaseController
         Renew(deal, monsterID);
         if (showPopup)
         {
-            // PENDING(online)> _isShowPopup = true;
-            // PENDING(online)> UIManager.Ins.UIDialog.uIRewardDialog.ShowDealLimitDetail(deal);
+            _isShowPopup = true;
+            Dialog.uIRewardDialog.ShowDealLimitDetail(deal);
         }
 
         EventHandler.ExecuteEvent(EventID.m_UpdateHomeUI);
@@ -103,7 +103,7 @@ public sealed class DealLimitController : BaseController
 
     public void CheckShowNotification()
     {
-        // PENDING(online)> Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.DealLimit, UserDealLimitData.OnDeal(), true);
+        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.DealLimit, UserDealLimitData.OnDeal(), true);
     }
 
     public void ForceTestDealLimit()

@@ -40,6 +40,7 @@ public sealed partial class FlashSaleController : BaseController
     public override void Init()
     {
         EventHandler.RegisterEvent<CheckShowFlashSaleType>(EventID.m_check_show_flash_sale, CheckShowFlashSale);
+        EventHandler.RegisterEvent(EventID.m_on_remote_config_loaded, ShowFloatingButton);
         lastShowFlashSaleTime = Clock.Scaled;
     }
 
@@ -66,15 +67,42 @@ public sealed partial class FlashSaleController : BaseController
             }
         }
 
-        // PENDING(online): show the offers
+        ShowFloatingButton();
+        if (Owned.Count > 0)
+        {
+            Dialog.FlashSaleDynamicButton.SetActiveNotif(true);
+            Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.FlashSale, true, true);
+            Tween.AfterReal(1, PresentOffers);
+        }
     }
 
     public void ShowFlashSalePopup()
     {
-        // PENDING(online): open the popup
+        if (Owned.Count == 0)
+        {
+            Toast("no_sale");
+            return;
+        }
+
+        Dynamic.GetUI<FlashSalePopup>(popup => popup.ShowFlashSalePacks(Owned));
     }
 
+    public void ShowFloatingButton() => Dialog.FlashSaleDynamicButton.SetActive(Owned.Count > 0);
+
     public int GetFlashSalePackCount() => Owned.Count;
+
+    private void PresentOffers()
+    {
+        if (HasFreePack is { } kind && Configs.FlashSaleConfig.GetFlashSalePackFree(kind.packId) is { } gift)
+        {
+            kind.Spend();
+            Dynamic.GetUI<FlashSaleFreePopup>(popup => popup.ShowFlashSalePacks(gift, Owned));
+        }
+        else
+        {
+            ShowFlashSalePopup();
+        }
+    }
 
     private int Count(CheckShowFlashSaleType type) => checkShowFlashSaleDict.GetValueOrDefault(type);
 }

@@ -59,14 +59,14 @@ public sealed class AdspassController : BaseController
 
     public void CheckShowNotification()
     {
-        // PENDING(online)> Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.AdsPass, HasRewardClaim, true);
+        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.AdsPass, HasRewardClaim, true);
     }
 
     public void CheckShowAdspass()
     {
         if (CanShowAdspass)
         {
-            // PENDING(online): open the popup
+            Dynamic.Open<UIAdPassPopup>();
         }
     }
 }

@@ -43,7 +43,7 @@ public sealed class MiniAdspassController : BaseController
 {
     public void CheckShowNotification()
     {
-        // PENDING(online)> var waiting = !Records.ListUserMiniAdsPassData.IsClaimedAllReward;
-        // PENDING(online)> Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.MiniAdsPass, waiting, true);
+        var waiting = !Records.ListUserMiniAdsPassData.IsClaimedAllReward;
+        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.MiniAdsPass, waiting, true);
     }
 }

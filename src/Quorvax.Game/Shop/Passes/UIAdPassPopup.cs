@@ -28,7 +28,7 @@ public sealed class UIAdPassPopup : ShopPage
             ShopKit.PriceButton(AdspassController.ProductId, Buy).Sized(320, 100).Pin(Anchor.BottomLeft, 40, 22).As(out buyButton)),
         new UITotalRewardZone(),
         TrackRow.Board(out rows),
-        Kit.Button(ButtonStyle.Confirm, "pass_claim_all", ClaimAllReward).Wide(420).As(out claimAllBtn)).Gap(16).Stretch(new Edges(50, 20)));
+        Kit.Button(ButtonStyle.Confirm, "claim_all", ClaimAllReward).Wide(420).As(out claimAllBtn)).Gap(16).Stretch(new Edges(50, 20)));
 
     protected override void OnOpen()
     {

@@ -43,7 +43,7 @@ public sealed class UIPassRewardPopup : ShopPage
             Kit.IconButton(ButtonStyle.Secondary, "icons/left", () => Step(-1), 96).Pin(Anchor.Left, 16).As(out preStageBtn),
             Kit.Label("", TextStyle.Heading).Sized(290, 70).Pin(Anchor.Left, 116).As(out currentStageTxt),
             Kit.IconButton(ButtonStyle.Secondary, "icons/right", () => Step(1), 96).Pin(Anchor.Left, 410).As(out nextStageBtn),
-            Kit.Button(ButtonStyle.Confirm, "pass_claim_all", OnClaimAllReward).Sized(380, 110).Pin(Anchor.Right, -16).As(out claimAllRewardBtn))
+            Kit.Button(ButtonStyle.Confirm, "claim_all", OnClaimAllReward).Sized(380, 110).Pin(Anchor.Right, -16).As(out claimAllRewardBtn))
             .Sized(980, 136)).Gap(16).Stretch(new Edges(50, 20)));
 
     protected override void OnOpen()

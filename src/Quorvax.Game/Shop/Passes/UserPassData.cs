@@ -81,6 +81,6 @@ public sealed class UserPassDataController : BaseController
 
     public void CheckShowNotification()
     {
-        // PENDING(online)> Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.RewardPass, UserPassData.HaveUnclaimedReward, true);
+        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.RewardPass, UserPassData.HaveUnclaimedReward, true);
     }
 }

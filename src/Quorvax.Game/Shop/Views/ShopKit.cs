@@ -33,12 +33,12 @@ public abstract class ShopPage : DynamicPopupAnimated
 
     protected override void OnOpen()
     {
-        // PENDING(online)> Ui.ShowLobby(false);
+        Ui.ShowLobby(false);
     }
 
     protected override void OnClose()
     {
-        // PENDING(online)> Ui.ShowLobby(true);
+        Ui.ShowLobby(true);
     }
 }
 

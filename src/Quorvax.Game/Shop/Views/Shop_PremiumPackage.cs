@@ -61,11 +61,13 @@ public sealed class Shop_PremiumPackage : Component
         BuyStarterPack();
     }));
 
-    private void BuyStarterPack() => GameStore.Buy(StarterPack, () =>
+    private void BuyStarterPack()
     {
-        Rules.GrantStarterPack();
-        Refresh();
-    });
+        if (!Records.UserDataInfo.IsBuyStarterPack)
+        {
+            GameStore.Buy(StarterPack, (Action)Rules.GrantStarterPack + Refresh);
+        }
+    }
 
     private void OnClaimDailyVipPack()
     {

@@ -108,7 +108,7 @@ public sealed class UIDailyShopItem : ShopCard
     {
         // The day may turn while a dialog or an advert is up, so the offer that was tapped is the one that is sold.
         var offer = shopItemData!;
-        VibrationManager.VibrateByType(VIBRATION_TYPE.Soft);
+        VibrationManager.PlayVibrationByType(VIBRATION_TYPE.SOFT);
         switch (offer.tempReceiveType)
         {
             case DailyShopReceiveType.Free:

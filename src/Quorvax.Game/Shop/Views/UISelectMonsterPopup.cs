@@ -56,6 +56,5 @@ public sealed class UISelectMonsterItem(uint species) : KitButton
 
     protected override Node Build() => Kit.Panel(PanelStyle.Night,
         glow = ShopKit.Plate(ButtonStyle.Premium, Kit.Rays(Color.White, 280)).Stretch().Hidden(),
-        MonsterFigure.Create(out monsterIcon, 220).Show(species).At(0, -86),
-        Kit.Plain(monsterIcon.Species!.Name, TextStyle.Small).Sized(250, 44).At(0, -122)).Sized(280, 330);
+        MonsterFigure.Create(out monsterIcon, 220).Show(species).At(0, -110)).Sized(280, 300);
 }

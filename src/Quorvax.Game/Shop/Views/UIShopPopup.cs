@@ -23,6 +23,13 @@ public sealed class UIShopPopup : ShopPage
 
     public void OpenStarShop() => OpenShop(Star);
 
+    /// <summary>Opens the premium tab and, a second later, the starter pack's choice of monster.</summary>
+    public void OfferStarterPack()
+    {
+        OpenPremiumShop();
+        Tween.AfterReal(1, premiumShop.btnChooseMonster.Click).In(premiumShop.WhileEnabled);
+    }
+
     public void CheckOnNotice()
     {
         tabs.tabButtons[Daily].Dot.Active = Controllers.ShopController.HasDailyShopNoti();
@@ -62,7 +69,7 @@ public sealed class UIShopPopup : ShopPage
     protected override void OnClose()
     {
         base.OnClose();
-        // PENDING(online)> Ui.eggZone.UpdateEggNumber();
+        // PENDING(online)> Ui.uiEggZone.UpdateEggNumber();
         Controllers.ShopController.CheckShowNotification();
     }
 

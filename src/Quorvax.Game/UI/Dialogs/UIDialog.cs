@@ -18,6 +18,15 @@ public sealed class UIDialog : Component
     public UIItemInfomationDialog uIItemInfomationDialog => Resident<UIItemInfomationDialog>();
     public UIInviteCommonunityDialog inviteDialog => Resident<UIInviteCommonunityDialog>();
     public AdvertCard advertCard => Resident<AdvertCard>();
+    public UIConfirmBuyDialog confirmBuyDialog => Resident<UIConfirmBuyDialog>();
+    public UIConfirmEggBuyDialog confirmEggBuyDialog => Resident<UIConfirmEggBuyDialog>();
+    public UIRecevieEggDialog RecevieEggDialog => Resident<UIRecevieEggDialog>();
+    public UIRewardDialog uIRewardDialog => Resident<UIRewardDialog>();
+    public WatchAdsDialog watchADSDialog => Resident<WatchAdsDialog>();
+    public UIPurchaseAdPassPopup purchaseAdPassPopup => Resident<UIPurchaseAdPassPopup>();
+    public UIPopupAllPacks popupAllPacks => Resident<UIPopupAllPacks>();
+    public UI_IAPExplorePopUp iapExplorePopUp => Resident<UI_IAPExplorePopUp>();
+    public FlashSaleDynamicButton FlashSaleDynamicButton => Resident<FlashSaleDynamicButton>();
     public PurchaseSheet purchaseSheet => Resident<PurchaseSheet>();
     public UIFusionQuestDialog fusionQuestDialog => Resident<UIFusionQuestDialog>();
 

@@ -13,15 +13,20 @@ public sealed partial class UIHome
     protected override Node Build() => Kit.Layer(Offers(), Features(), BottomBar()).Ordered(Layers.Home);
 
     private Node Offers() => new CollapseControl([
-        Side("home_flash_sale", "shop/flash", ButtonStyle.Danger, NotificationKeys.FlashSale).As(out btnFlashSale), // PENDING(online): .OnClick(...)
+        Side("home_flash_sale", "shop/flash", ButtonStyle.Danger, NotificationKeys.FlashSale).As(out btnFlashSale)
+            .OnClick(() => Controllers.FlashSaleController.ShowFlashSalePopup()),
 
-        Side("home_ads_pass", "shop/ads_pass", ButtonStyle.Special, NotificationKeys.AdsPass).As(out adPass), // PENDING(online): .OnClick(...)
+        Side("home_ads_pass", "shop/ads_pass", ButtonStyle.Special, NotificationKeys.AdsPass).As(out adPass)
+            .OnClick(() => Dynamic.Open<UIAdPassPopup>()),
 
-        Side("home_pass", "shop/pass", ButtonStyle.Secondary, NotificationKeys.RewardPass).As(out rewardPassBtn), // PENDING(online): .OnClick(...)
+        Side("home_pass", "shop/pass", ButtonStyle.Secondary, NotificationKeys.RewardPass).As(out rewardPassBtn)
+            .OnClick(() => Dynamic.Open<UIPassRewardPopup>()),
 
-        Side("home_deal", "shop/deal", ButtonStyle.Premium, NotificationKeys.DealLimit).As(out dealLimitBtn), // PENDING(online): .OnClick(...)
+        Side("home_deal", "shop/deal", ButtonStyle.Premium, NotificationKeys.DealLimit).As(out dealLimitBtn)
+            .OnClick(() => Dynamic.Open<UIDealLimitPopup>()),
 
-        Side("home_starter", "shop/starter", ButtonStyle.Confirm, null).As(out btnBuyStarterPack), // PENDING(online): .OnClick(...)
+        Side("home_starter", "shop/starter", ButtonStyle.Confirm, null).As(out btnBuyStarterPack)
+            .OnClick(() => Dynamic.Open<UIShopPopup>(popup => popup.OfferStarterPack())),
     ]).Pin(Anchor.TopLeft, 10, -172).As(out collapseControlLeft);
 
     private Node Features() => new CollapseControl([
@@ -32,7 +37,8 @@ public sealed partial class UIHome
 
         Side("events", "icons/event", ButtonStyle.Danger, NotificationKeys.Events).As(out btnEvent).OnClick(() => Dynamic.Open<ChooseEventPopup>()),
 
-        Side("home_ad_rewards", "shop/mini_ads", ButtonStyle.Secondary, NotificationKeys.MiniAdsPass).As(out btnMiniAdsPass), // PENDING(online): .OnClick(...)
+        Side("home_ad_rewards", "shop/mini_ads", ButtonStyle.Secondary, NotificationKeys.MiniAdsPass).As(out btnMiniAdsPass)
+            .OnClick(() => Dynamic.Open<MiniAdsPassPopup>()),
 
         Side("home_farm", "icons/farm", ButtonStyle.Confirm, NotificationKeys.Farm).As(out farm), // PENDING(summon): .OnClick(...)
     ]).Pin(Anchor.TopRight, -10, -172).As(out collapseControlRight);
@@ -49,7 +55,8 @@ public sealed partial class UIHome
 
             Main("home_bag", "icons/bag", ButtonStyle.Secondary, NotificationKeys.Artifact, 240).As(out artifact), // PENDING(library): .OnClick(...)
 
-            Main("home_shop", "icons/shop", ButtonStyle.Premium, NotificationKeys.Shop, 432).As(out shop), // PENDING(online): .OnClick(...)
+            Main("home_shop", "icons/shop", ButtonStyle.Premium, NotificationKeys.Shop, 432).As(out shop)
+                .OnClick(() => Dynamic.Open<UIShopPopup>(popup => popup.OpenDailyShop())),
 
             Kit.Row(Kit.Label("", TextStyle.Small).Font(28).As(out countFusionTxt)).Pad(24, 5).On(PanelStyle.Shade).Pin(Anchor.Top, 0, 1290),
         ]).Sized(1200, 230).Pin(Anchor.Bottom, 0, -50).Blocking().As(out bottomBar);

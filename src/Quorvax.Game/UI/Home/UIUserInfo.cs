@@ -12,7 +12,7 @@ public sealed partial class UIUserInfo : Component, IUIComponent
 
     public UICurrencyBar GoldBar { get; } = new("items/gold", () => Dynamic.Open<UI_CampaignMenu>());
 
-    public UICurrencyBar DiamondBar { get; } = new("items/diamond", () => { }); // PENDING(online): open the shop's diamond tab
+    public UICurrencyBar DiamondBar { get; } = new("items/diamond", () => Dynamic.Open<UIShopPopup>(shop => shop.OpenDiamondShop()));
 
     public void Init()
     {

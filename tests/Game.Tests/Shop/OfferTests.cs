@@ -1,0 +1,121 @@
+using Condition = Quorvax.Game.Shop.Offers.FlashSaleConfig.FlashSalePackShowCondition;
+using Signal = Quorvax.Game.Shop.Offers.FlashSaleController.CheckShowFlashSaleType;
+
+namespace Quorvax.Tests.Shop;
+
+public class OfferTests
+{
+    private static DealLimitController Deals => Controllers.DealLimitController;
+
+    [Fact]
+    public void After_an_interval_of_play_a_free_pack_comes_first_and_then_the_sale()
+    {
+        using var server = TestServer.WithValue("Flash_Sale_Time_Interval", 20);
+        using var game = TestGame.Start(Saves.Late, server: server);
+        FlashSaleController.Signal(Signal.OnyCheck);
+        Assert.Empty(Records.UserFlashSaleData.listFlashSalePack);
+
+        game.Wait(20);
+        long Gifts() => Wallet.GetDiamond() + Wallet.NumResetStone + ShopPlay.Eggs(EGG_TYPE.NORMAL);
+        var before = Gifts();
+        FlashSaleController.Signal(Signal.OnyCheck);
+        game.Tap("Take", game.WaitFor<FlashSaleFreePopup>());
+        game.Collect();
+
+        Assert.True(Gifts() > before);
+        Assert.IsType<FlashSalePopup>(game.Shown<FlashSalePopup>());
+        Assert.True(game.Sees("29:5"));
+    }
+
+    [Theory]
+    [InlineData(9, 4, true)]
+    [InlineData(9, 3, false)]
+    [InlineData(10, 4, false)]
+    public void An_egg_pack_needs_few_eggs_and_several_attempts(int eggs, int attempts, bool offered)
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        Records.EggData.AddEgg(EGG_TYPE.NORMAL, eggs - ShopPlay.Eggs(EGG_TYPE.NORMAL));
+        for (var i = 0; i < attempts; i++)
+        {
+            FlashSaleController.Signal(Signal.UseNormalEgg);
+        }
+
+        bool IsOffered() => Controllers.FlashSaleController.GetListFlashSalePackCanShow().Exists(p => p.showCondition == Condition.LowAndAttemptingUse_NormalEgg);
+        Assert.Equal((offered, false), (IsOffered(), IsOffered()));
+    }
+
+    [Fact]
+    public void A_six_star_sale_keeps_its_species_over_a_restart_and_stops_selling_when_it_expires()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var species = Configs.BaseObjectConfig.GetRandom6StarMonster();
+        Records.UserFlashSaleData.AddFlashSalePack(15, UtcNow.ToLong(), species);
+        game.Restart(TimeSpan.FromSeconds(1770));
+        game.Tap("FloatingSale");
+        game.Tap("Take");
+        game.Pay();
+        game.Collect();
+        Assert.Single(Records.MonsterData.ListUserBaseData, monster => monster.UIDBaseData == species);
+
+        game.WaitUntil(() => game.Sees("Expired"), 30);
+        Assert.False(game.CanTap("Take"));
+    }
+
+    [Fact]
+    public void The_floating_button_snaps_to_a_side_and_goes_when_dropped_on_the_cross()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Records.UserFlashSaleData.AddFlashSalePack(1, UtcNow.ToLong(), 0);
+        game.Restart();
+        var button = game.Find("FloatingSale");
+        game.Drag(button, new Vector2(400, 800));
+        game.Wait(1);
+        Assert.Equal(-465, button.X, 1);
+        Assert.Null(game.Shown<FlashSalePopup>());
+
+        game.Drag(button, new Vector2(540, 285));
+        Assert.False(button.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_Collector_gives_the_two_artifacts_shown_and_returns_a_day_later_with_other_goods()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        Assert.True(Deals.CheckDeal(DealType.Collector));
+        var deal = Records.UserDealLimitData.GetUserDealDataByDealType(DealType.Collector);
+        game.Tap("Close", game.WaitFor<UIRewardDialog>());
+        game.Tap("home_deal");
+        game.Tap("deal_view");
+        game.Tap("Take");
+        game.Pay();
+        game.Collect();
+
+        Assert.Equal(2, deal.artifactInfos.Count);
+        Assert.Equal(deal.artifactInfos, Records.UserAritfactData.ListUserArtifactCell.Select(cell => cell.ToInfo()));
+        Assert.False(Ui.uiHome.dealLimitBtn.Active || game.Shown<UIDealLimitPopup>() is not null);
+
+        game.Restart(TimeSpan.FromHours(23));
+        Assert.False(Deals.CheckDeal(DealType.Collector));
+        game.Restart(TimeSpan.FromHours(1));
+        Assert.True(Deals.CheckDeal(DealType.Collector));
+        Assert.Equal(1, Records.UserDealLimitData.GetUserDealDataByDealType(DealType.Collector).plusIndex);
+    }
+
+    [Fact]
+    public void A_check_waits_for_the_open_dialog_and_every_running_Butcher_deal_is_listed_each_time()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        Deals.CheckDeal(DealType.Butcher, true, 1301);
+        Assert.False(Deals.CheckDeal(DealType.Butcher, false, 1302));
+        game.Tap("Close", game.WaitFor<UIRewardDialog>());
+        game.WaitUntil(() => Records.UserDealLimitData.ListUserDealDatas.Count == 2);
+
+        foreach (var expected in new[] { 2, 3 })
+        {
+            game.Tap("home_deal");
+            Assert.Equal(expected, game.WaitFor<UIDealLimitPopup>().GetAll<DealLimitItem>().Count);
+            game.Close<UIDealLimitPopup>();
+            Deals.CheckDeal(DealType.Butcher, false, 1303);
+        }
+    }
+}

@@ -69,7 +69,7 @@ public sealed partial class TestGame
         (within ?? Stage.Root).Tree().FindAll(o => (o.ObjectName == nameOrText || o.Get<Label>()?.Text == nameOrText) && IsVisible(o));
 
     /// <summary>A screen point at which a press reaches the node.</summary>
-    private static Vector2? Aim(Node node)
+    public static Vector2? Aim(Node node)
     {
         Layout.Flush();
         foreach (var part in IsVisible(node) ? [node, .. node.GetAll<PointerTarget>().Take(1)] : (Node[])[])
@@ -112,7 +112,7 @@ public sealed partial class TestGame
         throw new DriverException($"Cannot press {what}: {reason}.");
     }
 
-    private void HoldAt(Vector2 screen, double seconds)
+    public void HoldAt(Vector2 screen, double seconds)
     {
         Pointer.Down(screen);
         Wait(seconds);

@@ -8,6 +8,7 @@ return args switch
     ["save", var name, var folder] when Saves.Named(name) is { } save => WriteSave(save, folder),
     ["effects", var file, .. var filter] => EffectSheet.Run(file, filter.FirstOrDefault() ?? ""),
     ["bench", .. var filter] => Bench.Run(filter.FirstOrDefault()),
+    ["soak", var seed, var steps] when int.TryParse(seed, out int s) && int.TryParse(steps, out int n) => RunSoak(s, n),
     _ => Usage(),
 };
 
@@ -22,6 +23,26 @@ static int WriteSave(PreparedSave save, string folder)
     return 0;
 }
 
+static int RunSoak(int seed, int steps)
+{
+    try
+    {
+        using var game = TestGame.Start(Soak.SaveFor(seed), seed);
+        var soak = new Soak(game, seed);
+        for (int quarter = 1; quarter <= 4; quarter++)
+        {
+            soak.Run(steps / 4);
+            Bench.Report($"heap_mb_quarter_{quarter}", GC.GetTotalMemory(forceFullCollection: true) / 1e6);
+        }
+        return 0;
+    }
+    catch (DriverException failure)
+    {
+        Console.Error.WriteLine(failure.Message);
+        return 1;
+    }
+}
+
 static int Usage()
 {
     Console.Error.WriteLine("""
@@ -29,6 +50,7 @@ static int Usage()
           shots DIR [FILTER] [--language L] [--width W]   a picture of every screen; reports text that overflows
           save new|early|late DIR                         a prepared save, to open with --data DIR
           effects FILE [FILTER]                           a sheet of effect templates
+          soak SEED STEPS                                 random play; the seed also picks the save
           bench [FILTER]                                  frame cost, allocation and speed
         """);
     return 2;

@@ -1,0 +1,144 @@
+namespace Quorvax.Testing;
+
+/// <summary>A restless player: random taps, drags, typing, day changes and restarts, looking for anything that breaks.</summary>
+public sealed class Soak(TestGame game, int seed)
+{
+    private const int StepsBetweenWaysOut = 250, TriesToGetOut = 400;
+    private static readonly string[] typed = ["", "7", "999999999999", "<size=9000>x", "Rồng lửa", "../..", "{0}"];
+    private static readonly string[] exits = ["Close", "Back", "Backdrop", "no", "cancel", "ok", "continue", "claim"];
+
+    private readonly Random random = new(seed);
+    private readonly Queue<string> trail = [];
+
+    public static PreparedSave SaveFor(int seed) => new[] { Saves.New, Saves.Early, Saves.Late }[Math.Abs(seed) % 3];
+
+    /// <summary>Throws, with the last actions, at an exception, a negative balance or a screen with no way out.</summary>
+    public void Run(int steps)
+    {
+        for (int step = 1; step <= steps; step++)
+        {
+            try
+            {
+                Act();
+                CheckBalances();
+                if (step % StepsBetweenWaysOut == 0)
+                    FindWayHome();
+            }
+            catch (Exception failure)
+            {
+                throw new DriverException($"Seed {seed}, step {step}: {failure.Message}\nAfter:\n  {string.Join("\n  ", trail)}");
+            }
+        }
+    }
+
+    private void Act()
+    {
+        switch (random.Next(1000))
+        {
+            case < 2:
+                Note("restart");
+                game.Restart(TimeSpan.FromHours(random.Next(3) * random.Next(30)));
+                break;
+            case < 3:
+                Note("crash");
+                game.Crash();
+                break;
+            case < 20:
+                game.Wait(random.Next(1, 12));
+                break;
+            case < 50:
+                Pointer.Move(AnyPoint());
+                Pointer.Wheel(random.Next(-4, 5));
+                break;
+            case < 90:
+                Note("tap anywhere");
+                game.TapAt(AnyPoint());
+                break;
+            case < 200:
+                DragSomething();
+                break;
+            default:
+                TapSomething(_ => true);
+                break;
+        }
+        game.Frames(random.Next(4) == 0 ? 1 : random.Next(30));
+    }
+
+    private bool TapSomething(Func<PointerTarget, bool> wanted)
+    {
+        if (Pick(target => target.TakesPress && wanted(target)) is not var (target, point))
+            return false;
+        Note($"tap {target}");
+        game.HoldAt(point, random.Next(40) == 0 ? 1.6 : 0.03);
+        if (Keyboard.Focus is not null)
+            Keyboard.Type(typed[random.Next(typed.Length)]);
+        return true;
+    }
+
+    private void DragSomething()
+    {
+        if (Pick(target => target.TakesDrag) is not var (target, point))
+            return;
+        var end = random.Next(3) > 0 && DropPoints() is { Count: > 0 } places ? places[random.Next(places.Count)] : AnyPoint();
+        Note($"drag {target} to {end}");
+        game.Drag(point, end, 0.1, flick: random.Next(2) == 0);
+    }
+
+    private (PointerTarget, Vector2)? Pick(Func<PointerTarget, bool> wanted)
+    {
+        var targets = game.All<PointerTarget>().Where(wanted).ToArray();
+        random.Shuffle(targets);
+        foreach (var target in targets)
+        {
+            if (TestGame.Aim(target) is { } point)
+                return (target, point);
+        }
+        return null;
+    }
+
+    private void FindWayHome()
+    {
+        for (int tries = 0; !Boot.IsReady || !game.CanTap(Ui.uiHome.fight); tries++)
+        {
+            if (tries == TriesToGetOut)
+                throw new DriverException($"No way back to the home; in front is {Pointer.HitTest(Stage.Size / 2)}.");
+            if (random.Next(4) == 0 || !TapSomething(target => exits.Contains(target.ObjectName)))
+                TapSomething(_ => true);
+            DragIfTaught();
+            game.Wait(0.7);
+        }
+    }
+
+    // Some lessons go on only after a drag.
+    private void DragIfTaught()
+    {
+        if (Boot.IsReady && TutorialManager.onTutorial)
+            DragSomething();
+    }
+
+    private static void CheckBalances()
+    {
+        if (!Boot.IsReady)
+            return;
+        foreach (var record in (object[])[Records.UserResourceData, Records.UserDataInfo, .. Records.EggData.ListEggData])
+        {
+            foreach (var field in record.GetType().GetFields())
+            {
+                if (field.GetValue(record) is int or long && !field.Name.Contains("Time") && Convert.ToInt64(field.GetValue(record)) < 0)
+                    throw new DriverException($"{record.GetType().Name}.{field.Name} is {field.GetValue(record)}.");
+            }
+        }
+    }
+
+    private static List<Vector2> DropPoints() =>
+        [.. Stage.Root.Tree().Where(o => o.ObjectName.Contains("Slot")).Select(o => Stage.WorldToScreen(o.WorldRect.Center))];
+
+    private Vector2 AnyPoint() => Stage.Size * new Vector2(random.NextSingle(), random.NextSingle());
+
+    private void Note(string action)
+    {
+        trail.Enqueue(action);
+        if (trail.Count > 14)
+            trail.Dequeue();
+    }
+}

@@ -122,6 +122,7 @@ public sealed class Facade : SceneSingleton<Facade>
 
         ControllerManager = new ControllerManager();
         ControllerManager.Init();
+        LocalizeManager.Ins.Init();
 
         AddChild(new UIManager()).InitAll();
 

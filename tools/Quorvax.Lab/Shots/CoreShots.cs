@@ -14,6 +14,12 @@ internal static class CoreShots
         studio.Take("core_loading_failed");
         game.WaitUntil(() => Boot.IsReady);
 
+        var update = Dialog.AddChild(new pfb_RequireUpdateVersion());
+        update.PlayOpenAnimated();
+        game.Wait(0.5);
+        studio.Take("core_update_required");
+        update.DeActive();
+
         game.Await(Dialog.uIDownloadAsset.DownloadAssetAsync("WorldBossLabel", open: true));
         game.Wait(1);
         studio.Take("core_download");

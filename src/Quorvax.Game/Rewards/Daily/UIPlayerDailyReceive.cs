@@ -10,7 +10,8 @@ public sealed class PlayerDailyRewardController : BaseController
         var account = Records.UserDataInfo;
         if (account.Receive1kDiamondPerDay == 1 && UtcNow.Date > account.lastTimeRecevie1kDiamondPackVipSub.ToDate().Date)
         {
-            Dynamic.Open<UIPlayerDailyReceive>(closeCallback: Pay);
+            // The interface is built after the controllers.
+            EventHandler.RegisterEvent(EventID.m_on_game_inited, () => Dynamic.Open<UIPlayerDailyReceive>(closeCallback: Pay));
         }
     }
 

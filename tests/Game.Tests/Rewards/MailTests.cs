@@ -1,0 +1,92 @@
+namespace Quorvax.Tests.Rewards;
+
+public sealed class MailTests
+{
+    private static MailController Box => Controllers.MailController;
+
+    private static IEnumerable<int> Uids => Box.UserMailData.listEmails.Select(mail => mail.UID);
+
+    private static bool DotIsLit => Ui.uiHome.IsLit(UIHome.NotificationKeys.Mail);
+
+    private static MailDataStruct Letter(int uid, params RewardStruct[] rewards) =>
+        new() { UID = uid, titleLocalized = "mail_title", timeExpired = UtcNow.AddDays(1).ToLong(), listRewards = [.. rewards] };
+
+    [Fact]
+    public void The_welcome_mail_arrives_pays_once_and_never_returns()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        long diamonds = Wallet.GetDiamond();
+        game.WaitUntil(() => DotIsLit);
+
+        game.Tap("Mail");
+        game.Tap(game.WaitFor<UIMailItem>());
+        var letter = game.WaitFor<UIMailDetailPopup>();
+        game.Tap("claim", letter);
+        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+        Assert.False(DotIsLit);
+        game.Tap("mail_delete", letter);
+        game.Restart();
+        game.Wait(6);
+
+        Assert.Empty(Uids);
+        Assert.Equal(diamonds + 200, Wallet.GetDiamond());
+    }
+
+    [Fact]
+    public void Personal_mail_is_taken_from_an_object_and_expired_mail_is_only_marked()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        game.Server.Service.Tree.Put($"Mails/PersonalMails/{Records.UserDataInfo.UIDSystem}", $$$"""
+            {"a": {"UID": 7, "timeExpired": {{{UtcNow.AddDays(1).ToLong()}}}, "titleLocalized": "fusion_quest_count"}, "b": {"UID": 8}}
+            """);
+
+        game.Restart();
+        game.Wait(6);
+        Assert.Equal([1, 7], Uids.Order());
+        Assert.Equal([7, 8], Box.UserMailData.listMailPersonalReceived);
+
+        game.Restart(TimeSpan.FromDays(1));
+        game.Wait(6);
+        Assert.Equal([1], Uids);
+    }
+
+    [Fact]
+    public void Claim_all_and_delete_pay_only_what_is_unclaimed()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        PlayerRewardClaimer.BlockShowRewardPopup = true;
+        int dice = Wallet.Dice;
+        Box.DeleteAllMails();
+        foreach (int uid in (int[])[100, 10, 20])
+            Box.AddMail(Letter(uid, new RewardStruct(REWARD_TYPE.DICE, uid)));
+        Box.AddMail(Letter(3));
+        Box.ClaimRewardMail(20);
+
+        var popup = game.Open<UIMailPopup>();
+        game.Tap(game.All<UIMailItem>()[0]);
+        game.Tap("mail_delete", game.WaitFor<UIMailDetailPopup>());
+        Assert.Equal(dice + 100, Wallet.Dice);
+        game.Tap("claim_all", popup);
+        game.Tap("mail_delete_all", popup);
+        game.Tap("no");
+
+        Assert.Equal(dice + 110, Wallet.Dice);
+        Assert.False(Box.isMailClaimed(3));
+        Assert.Contains(10, Uids);
+    }
+
+    [Fact]
+    public void A_local_mail_never_takes_a_used_id()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        var mail = new MailDataStruct();
+        Rng.Reseed(5);
+        Box.ClaimRewardMail(Box.UserMailData.DrawUnusedUid());
+
+        Rng.Reseed(5);
+        mail.Init("dear_player", ["Ann"], "", null, "", null, 0, 0, null);
+
+        Assert.False(Box.isMailClaimed(mail.UID));
+        Assert.Equal("Dear Ann,", mail.GetTitleLocalized());
+    }
+}

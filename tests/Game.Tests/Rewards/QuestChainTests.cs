@@ -1,0 +1,53 @@
+namespace Quorvax.Tests.Rewards;
+
+public sealed class QuestChainTests
+{
+    private static UIContinousQuestController Chain => Controllers.UIContinousQuestController;
+
+    private static List<ContinuousQuestData> Rows => Configs.ContinuousQuestConfig.ListContinuosQuestDatas;
+
+    [Fact]
+    public void The_strip_pays_a_finished_step_and_keeps_the_surplus()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        int eggs = Records.EggData.GetEggCount(EGG_TYPE.NORMAL);
+        Assert.False(game.CanTap("ClaimChain"));
+
+        for (int i = 0; i < 5; i++)
+            Records.QuestData.UserQuestData.CompleteMission(QuestType.HatchEgg);
+        Assert.True(game.Sees("5/3"));
+        game.Tap("ClaimChain");
+        game.Restart();
+
+        Assert.Equal((1, 2, eggs + 3), (Chain.Progress.CurrentQuestIndex, Chain.Progress.hatchQuestTime, Records.EggData.GetEggCount(EGG_TYPE.NORMAL)));
+        Assert.True(game.Sees("Fuse 2 times"));
+    }
+
+    [Fact]
+    public void Each_round_opens_with_an_offer_that_pays_once_or_runs_out()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        int paid = 0;
+        EventHandler.RegisterEvent(EventID.m_on_user_receive_reward, () => paid++);
+        Chain.Progress.CurrentQuestIndex = Rows.Count;
+        Chain.Save();
+
+        game.Tap("SlideChain");
+        game.Tap("Buy", game.WaitFor<UIContinueQuest02Popup>());
+        game.Pay();
+        game.WaitGone<UIContinueQuest02Popup>();
+        Chain.TakePack();
+        Assert.Equal(1, paid);
+        Assert.Same(Rows[12], Chain.Current);
+
+        Chain.Progress.CurrentQuestIndex = 2 * Rows.Count - 13;
+        Assert.Same(Rows[^1], Chain.Current);
+        Chain.Progress.CurrentQuestIndex++;
+        Assert.True(Chain.Current.IsPaid);
+
+        game.Restart(TimeSpan.FromHours(24) - TimeSpan.FromSeconds(30));
+        Assert.True(Chain.Current.IsPaid);
+        game.Wait(36);
+        Assert.Same(Rows[12], Chain.Current);
+    }
+}

@@ -1,0 +1,112 @@
+namespace Quorvax.Tests.Rewards;
+
+public sealed class QuestTests
+{
+    private static UserQuestData Progress => Records.QuestData.UserQuestData;
+
+    private static (int Day, int Week, int Ever) Logins =>
+        (Progress.DayCompleteData.Login, Progress.WeekCompleteData.Login, Progress.AchievementCompleteData.Login);
+
+    [Fact]
+    public void One_claim_pays_every_finished_quest_and_a_milestone_follows_until_the_next_day()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        Progress.CompleteMission(QuestType.FusionMonsters, 8);
+        Assert.True(Ui.uiHome.IsLit(UIHome.NotificationKeys.Quest));
+        var (diamonds, eggs) = (Wallet.GetDiamond(), Records.EggData.GetEggCount(EGG_TYPE.NORMAL));
+
+        game.Tap("quest");
+        var popup = game.WaitFor<DailyQuestPopup>();
+        game.Tap("claim", popup);
+        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+        Assert.False(game.CanTap("claim"));
+        var milestone = game.All<QuestPointItem>()[0].itemInfo;
+        game.Tap(milestone);
+        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+        game.Tap(milestone);
+        game.Restart();
+
+        Assert.Equal(25, Progress.TotalPointClaimInDay);
+        Assert.Equal((diamonds + 20, eggs + 3 + 5), (Wallet.GetDiamond(), Records.EggData.GetEggCount(EGG_TYPE.NORMAL)));
+        Assert.False(Controllers.QuestController.HasNoti(QuestGroup.Day));
+
+        game.Restart(TimeSpan.FromDays(1));
+        Assert.Equal((0, 0, 8), (Progress.TotalPointClaimInDay, Progress.DayCompleteData.FusionTime, Progress.WeekCompleteData.FusionTime));
+        Assert.True(Controllers.QuestController.HasNoti(QuestGroup.Day));
+    }
+
+    [Fact]
+    public void Logins_count_once_a_day_and_the_week_ends_seven_days_after_its_midnight()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        Assert.Equal((1, 0, 1), Logins);
+        game.Restart(TimeSpan.FromDays(6) + TimeSpan.FromHours(13));
+        Assert.Equal((1, 1, 2), Logins);
+        game.Restart(TimeSpan.FromHours(1));
+        Assert.Equal((1, 0, 3), Logins);
+    }
+
+    [Fact]
+    public void Claimable_quests_come_first_and_retired_ones_are_neither_shown_nor_paid()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        QuestData[] quests = [.. new[] { 1, 5, 1, 1, -1 }.Select((needed, i) =>
+            new QuestData { QuestID = 100 + i, QuestType = QuestType.Login, QuestTimeRequest = needed, Reward = default })];
+        Progress.DayCompleteData.ListQuestClaimed.Add(102);
+
+        Assert.Equal([103, 100, 101, 102], Controllers.QuestController.SortQuest(QuestGroup.Day, quests).Select(quest => quest.QuestID));
+        Assert.False(Controllers.QuestController.CanClaim(QuestGroup.Day, quests[^1]));
+    }
+
+    [Fact]
+    public void Discovering_a_whole_tier_completes_its_achievement()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        foreach (var species in Configs.BaseObjectConfig.GetListBaseMonsterByStar_IgnoreElementMonster(5, true, true))
+            Records.UserLibraryData.AddMonsterDiscovered(species.UID);
+
+        game.Open<DailyQuestPopup>();
+
+        Assert.Equal((1, 0), (Progress.AchievementCompleteData.OneStarMonster, Progress.AchievementCompleteData.TwoStarMonster));
+    }
+
+    [Fact]
+    public void Every_quest_can_be_finished_and_described()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        foreach (var table in Enum.GetValues<QuestGroup>().Select(Configs.QuestConfig.Of))
+        {
+            Assert.All(table.ListQuests, quest => Assert.True(UserCompleteQuestData.Counts(quest.QuestType), quest.GetQuestDescription()));
+            Assert.All(table.ListPointRewards, milestone => Assert.InRange(milestone.QuestTimeRequest, 1, table.ListQuests.Sum(quest => quest.PointClaim)));
+        }
+
+        // No step of the chain asks for a mode that the campaign wins before it have not opened.
+        var unlocks = Controllers.UnlockGameModeController;
+        int level = 1;
+        foreach (var step in Configs.ContinuousQuestConfig.ListContinuosQuestDatas)
+        {
+            level += step.questType == ContinuousQuestType.WinCampiagn ? step.questTimeRequirement : 0;
+            Assert.True(step.questType != ContinuousQuestType.Explorer || level >= unlocks.UNLOCK_EXPLORER_NUMBER.Max(), step.Describe(0));
+            Assert.True(step.questType != ContinuousQuestType.WinChallenger || level >= unlocks.UNLOCK_CHALLENGE_NUMBER.Max());
+        }
+        Assert.All(Configs.ContinuousQuestConfig.ListIapContinuousQuest, pack => Assert.NotNull(LocalizeManager.Ins.Find(pack.iap_pack_id)));
+    }
+
+    [Theory]
+    [InlineData(0, 12, false)]
+    [InlineData(0, 13, true)]
+    [InlineData(1, 10, true)]
+    [InlineData(7, 12, false)]
+    public void The_explorer_opens_on_a_campaign_win_by_the_rule_set_in_force(int ruleSet, int level, bool opens)
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        (Constant.UNLOCK_TYPE, Wallet.CampaignLevel) = (ruleSet, level);
+
+        Progress.CompleteMission(QuestType.HatchEgg);
+        Assert.False(Controllers.UnlockGameModeController.IsExplorerUnlocked);
+        Progress.CompleteMission(QuestType.PassCampiagn);
+        game.Restart();
+
+        Assert.Equal(opens, Controllers.UnlockGameModeController.IsExplorerUnlocked);
+    }
+}

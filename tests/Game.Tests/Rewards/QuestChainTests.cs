@@ -10,7 +10,7 @@ public sealed class QuestChainTests
     public void The_strip_pays_a_finished_step_and_keeps_the_surplus()
     {
         using var game = TestGame.Start(Saves.Taught);
-        int eggs = Records.EggData.GetEggCount(EGG_TYPE.NORMAL);
+        int eggs = Records.EggData.GetUserEggData(EGG_TYPE.NORMAL)!.NumberEgg;
         Assert.False(game.CanTap("ClaimChain"));
 
         for (int i = 0; i < 5; i++)
@@ -19,7 +19,7 @@ public sealed class QuestChainTests
         game.Tap("ClaimChain");
         game.Restart();
 
-        Assert.Equal((1, 2, eggs + 3), (Chain.Progress.CurrentQuestIndex, Chain.Progress.hatchQuestTime, Records.EggData.GetEggCount(EGG_TYPE.NORMAL)));
+        Assert.Equal((1, 2, eggs + 3), (Chain.Progress.CurrentQuestIndex, Chain.Progress.hatchQuestTime, Records.EggData.GetUserEggData(EGG_TYPE.NORMAL)!.NumberEgg));
         Assert.True(game.Sees("Fuse 2 times"));
     }
 

@@ -13,7 +13,7 @@ public sealed class QuestTests
         using var game = TestGame.Start(Saves.Taught);
         Progress.CompleteMission(QuestType.FusionMonsters, 8);
         Assert.True(Ui.uiHome.IsLit(UIHome.NotificationKeys.Quest));
-        var (diamonds, eggs) = (Wallet.GetDiamond(), Records.EggData.GetEggCount(EGG_TYPE.NORMAL));
+        var (diamonds, eggs) = (Wallet.GetDiamond(), Records.EggData.GetUserEggData(EGG_TYPE.NORMAL)!.NumberEgg);
 
         game.Tap("quest");
         var popup = game.WaitFor<DailyQuestPopup>();
@@ -27,7 +27,7 @@ public sealed class QuestTests
         game.Restart();
 
         Assert.Equal(25, Progress.TotalPointClaimInDay);
-        Assert.Equal((diamonds + 20, eggs + 3 + 5), (Wallet.GetDiamond(), Records.EggData.GetEggCount(EGG_TYPE.NORMAL)));
+        Assert.Equal((diamonds + 20, eggs + 3 + 5), (Wallet.GetDiamond(), Records.EggData.GetUserEggData(EGG_TYPE.NORMAL)!.NumberEgg));
         Assert.False(Controllers.QuestController.HasNoti(QuestGroup.Day));
 
         game.Restart(TimeSpan.FromDays(1));

@@ -34,7 +34,7 @@ public sealed class RewardGranterTests
             (CHALLENGE_STONE, () => Records.UserChallengerData.TotalChallengeScore),
             (RUNE_EPIC, () => Records.UserRuneData.ListRuneData.Count),
             (ARTIFACT_RARE, () => Records.QuestData.UserQuestData.DayCompleteData.GainArtifact),
-            (THUNDER_EGG, () => Records.EggData.GetEggCount(EGG_TYPE.THUNDER)),
+            (THUNDER_EGG, () => Records.EggData.GetUserEggData(EGG_TYPE.THUNDER)!.NumberEgg),
         ];
         long[] expected = [.. stores.Select((store, i) => store.Stock() + i + 1)];
 

@@ -10,6 +10,8 @@ public sealed class ItemInfoExtend(float size = ItemInfo.FrameSide) : ItemInfo(s
     public void UpdateUI() => Show(IRewardStruct);
 
     public void DoAnim() => this.ScaleTo(1, 0.3f).From(0);
+
+    protected override void Wake() => Icon.Having(new ShineEffect());
 }
 
 /// <summary>A cell of the reward dialog: it shows a row or an artifact piece, and claims it when told to.</summary>

@@ -61,9 +61,12 @@ public sealed class UIDailyRewardItem(int day) : Component
         {
             return new ItemInfo(170).Show(reward).At(0, 22);
         }
-        float height = IsGrand ? 310 : 170;
+        var species = Configs.BaseObjectConfig.GetBaseDataByUID((uint)reward.GetRewardAmount());
+        float height = IsGrand ? 300 : 160;
         return Kit.Group(
             Kit.Rays(Palette.Gold, height * 1.2f),
-            new MonsterFigure { FitHeight = height }.Show((uint)reward.GetRewardAmount()).At(0, -height / 2)).At(IsGrand ? new(160, 5) : new Vector2(0, 20));
+            new MonsterFigure { FitHeight = height }.Show(species).At(0, -height / 2),
+            Kit.Label(MonsterRankConfig.StarTags(species.BaseStar), TextStyle.Small).Font(IsGrand ? 44 : 30).At(0, -height / 2))
+            .At(IsGrand ? new(160, 18) : new Vector2(0, 30));
     }
 }

@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Rewards.Quests;
 
 /// <summary>The home's strip with the current step of the quest chain. Its arrow slides it to name the reward, or opens the offer.</summary>
-public sealed class UIContinousQuestPopup : Component, IUIComponent
+public sealed partial class UIContinousQuestPopup : Component, IUIComponent
 {
     private const float WindowWidth = 680, SlideDistance = 240, SlideSeconds = 0.5f;
 

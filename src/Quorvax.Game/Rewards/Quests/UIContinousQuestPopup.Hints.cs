@@ -1,0 +1,46 @@
+namespace Quorvax.Game.Rewards.Quests;
+
+// Two-second hints at how to do the current step, for the tutorials to call.
+public sealed partial class UIContinousQuestPopup
+{
+    private const float HintSeconds = 2;
+    private const int StarterStar = 5;
+
+    public void CheckShowTutotial()
+    {
+        switch (Chain.Current.questType)
+        {
+            case ContinuousQuestType.FusionMonster:
+                ShowTutFusion();
+                break;
+            case ContinuousQuestType.WinCampiagn:
+                ShowTutFight();
+                break;
+                // PENDING(tutorials): case ContinuousQuestType.HatchEgg: HatchEggTutorial.ShowTut()
+        }
+    }
+
+    public void ShowTutFusion()
+    {
+        var (tutorial, slot) = (TutorialPopup.Ins, HomeBoard.Fusion.FusionSlot1);
+        var starter = HomeBoard.Cages.currentCage.listMonsters.Find(monster => monster is { monsterData.BaseStar: StarterStar, fusionSlotHolder: null });
+        if (starter is null || slot.currentMonster is not null)
+        {
+            return;
+        }
+        tutorial.HideHandAndFocus();
+        tutorial.Hand.ShowDrag(starter, slot);
+        tutorial.Hand.guideZone.Active = false;
+        Tween.After(HintSeconds, () =>
+        {
+            tutorial.Hand.StopDrag();
+            tutorial.HideHandAndFocus();
+        });
+    }
+
+    public void ShowTutFight()
+    {
+        TutorialPopup.Ins.CallClick("quest_hint_fight", Ui.uiHome.fight.Position, default, null, focus: false);
+        Tween.AfterReal(HintSeconds, TutorialPopup.Ins.HideHandAndFocus);
+    }
+}

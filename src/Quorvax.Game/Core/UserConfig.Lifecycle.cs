@@ -60,6 +60,8 @@ public sealed partial class UserConfig
     // The records keep their values, since the screens go on reading them until the restart.
     private void Detach(Action<BaseUserData> lastAct)
     {
+        // Rewards in flight belong to these records, not to their successors.
+        Facade.Existing?.RewardClaimer.SettlePendingGrants();
         ForEachRecord(record =>
         {
             lastAct(record);

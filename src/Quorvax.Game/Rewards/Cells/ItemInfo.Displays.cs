@@ -36,7 +36,9 @@ public partial class ItemInfo
     public ItemInfo ShowRuneInfo(RuneData rune)
     {
         var (background, shape, buff) = Controllers.RuneController.GetRuneClass(rune);
-        return Display(shape, Controllers.RuneController.GetRuneRewardColor(rune.ConfigID), () => Explainer.ShowRuneInfo(rune), background, buff);
+        Display(shape, Controllers.RuneController.GetRuneRewardColor(rune.ConfigID), () => Explainer.ShowRuneInfo(rune), background);
+        inlay.Sprite = buff;
+        return this;
     }
 
     public ItemInfo ShowMonsterItem(uint monsterID) => ShowMonsterItem(Configs.BaseObjectConfig.GetBaseDataByUID(monsterID));

@@ -6,7 +6,7 @@ public partial class ItemInfo(float size = ItemInfo.FrameSide, bool framed = tru
     /// <summary>The side that the frames are drawn for.</summary>
     public const float FrameSide = 160;
 
-    private readonly Image frame = new(), glow = new("ui/glow"), icon = new(), mark = new(), star = new();
+    private readonly Image frame = new(), glow = new("ui/glow"), icon = new(), mark = new(), inlay = new(), star = new();
     private readonly Image cover = new Image("rewards/cover").Hidden();
     private readonly KitButton button = new() { GreysWhenLocked = false };
     private readonly Label quantity = Digits(size), starCount = Digits(size);
@@ -37,6 +37,7 @@ public partial class ItemInfo(float size = ItemInfo.FrameSide, bool framed = tru
             frame.Stretch().Set(image => image.Active = framed),
             glow.Stretch(size * 0.02f).Set(image => image.Active = framed),
             icon.Stretch(framed ? size * 0.11f : 0),
+            inlay.Sized(size * 0.38f),
             mark.Sized(size * 0.34f).Pin(Anchor.TopLeft, -size * 0.03f, size * 0.03f),
             star.Sized(size * 0.34f).Pin(Anchor.BottomRight, -size * 0.04f, size * 0.04f),
             starCount.Sized(size * 0.5f, size * 0.34f).Pin(Anchor.BottomRight, -size * 0.39f, size * 0.03f),
@@ -52,7 +53,7 @@ public partial class ItemInfo(float size = ItemInfo.FrameSide, bool framed = tru
         icon.Sprite = picture;
         frame.Sprite = ownFrame ?? Configs.RewardConfig.GetRewardBackground(colour);
         glow.Color = Color.Lerp(Configs.RewardConfig.GetRewardGlowColor(colour), Color.White, 0.5f);
-        mark.Sprite = corner;
+        (mark.Sprite, inlay.Sprite) = (corner, null);
         quantity.Active = star.Active = starCount.Active = false;
         explain = explanation;
         return this;

@@ -23,8 +23,8 @@ public sealed partial class UIContinousQuestPopup
     public void ShowTutFusion()
     {
         var (tutorial, slot) = (TutorialPopup.Ins, HomeBoard.Fusion.FusionSlot1);
-        var starter = HomeBoard.Cages.currentCage.listMonsters.Find(monster => monster is { monsterData.BaseStar: StarterStar, fusionSlotHolder: null });
-        if (starter is null || slot.currentMonster is not null)
+        var starter = HomeBoard.Cages.CurrentCage.ListMonster.FirstOrDefault(monster => monster is { MonsterData.BaseStar: StarterStar, UIFusionSlotHolder: null });
+        if (starter is null || slot.CurrentMonster is not null)
         {
             return;
         }
@@ -40,7 +40,7 @@ public sealed partial class UIContinousQuestPopup
 
     public void ShowTutFight()
     {
-        TutorialPopup.Ins.CallClick("quest_hint_fight", Ui.uiHome.fight.Position, default, null, focus: false);
+        TutorialPopup.Ins.CallClick(Utils.Localize("quest_hint_fight"), Ui.uiHome.fight.Position, default, null, focus: false);
         Tween.AfterReal(HintSeconds, TutorialPopup.Ins.HideHandAndFocus);
     }
 }

@@ -31,7 +31,7 @@ public sealed partial class UIContinousQuestPopup : Component, IUIComponent
         numClaimText.Text = BigNumber.Convert(quest.Reward.Worth());
         progressBar.Show(count, quest.questTimeRequirement);
         claimButton.Active = claimButton.Dot.Active = Chain.CanClaim;
-        questText.Width = progressBar.Width = Chain.CanClaim ? 260 : 420;
+        questText.Width = progressBar.Width = Chain.CanClaim ? 246 : 416;
         bgImage.Sprite = Chain.CanClaim ? "rewards/card_ready" : Kit.SpriteOf(PanelStyle.Night);
         offerDot.Active = quest.IsPaid;
     }
@@ -73,8 +73,8 @@ public sealed partial class UIContinousQuestPopup : Component, IUIComponent
         Kit.Group(slider = Kit.Layer(
             rewardIcon.Pin(Anchor.Left, 10, 2),
             numClaimText.Sized(130, 56).Pin(Anchor.Left, 100, 2),
-            questText.Sized(420, 44).Pin(Anchor.TopLeft, SlideDistance, -8),
-            progressBar.Pin(Anchor.BottomLeft, SlideDistance, 18),
+            questText.Sized(420, 44).Pin(Anchor.TopLeft, SlideDistance + 12, -8),
+            progressBar.Pin(Anchor.BottomLeft, SlideDistance + 12, 18),
             claimButton.Sized(160, 76).Pin(Anchor.Right, -12, -2).OnClick(ClaimReward).Set(button => button.Label.Font(32).Stretch(14, 6, 14, 20)),
             rewardName.Sized(SlideDistance - 16, 88).Pin(Anchor.Right, SlideDistance - 4))).Sized(WindowWidth, 120).Pin(Anchor.Left, 10).Masked(),
         Kit.Tappable(Kit.Group(arrow, offerDot).Sized(80, 100).Named("SlideChain"), ShowHideDetailToggle).Pin(Anchor.Right, -6));

@@ -8,14 +8,14 @@ internal static class MonsterCardShots
     {
         var game = studio.Start(Saves.Early);
         Wallet.NumResetStone = 3;
-        Dynamic.Open<UIMonsterInforPopup>(card => card.ShowInforMonsterAnimated(Own(1202), false, null, canReroll: true));
+        Dynamic.Open<UIMonsterInforPopup>(card => card.ShowInforMonsterAnimated(game.OwnMonster(1202), false, null, canReroll: true));
         foreach (var (name, seconds) in new[] { ("silhouette", 0.35), ("burst", 0.4), ("shown", 1.8) })
         {
             game.Wait(seconds);
             studio.Take($"new_monster_{name}");
         }
 
-        Dynamic.Open<UIMonsterInforPopup>(card => card.ShowInforMonsterAnimated(Own(11341, MutantType.Soul), true, null, canReroll: false));
+        Dynamic.Open<UIMonsterInforPopup>(card => card.ShowInforMonsterAnimated(game.OwnMonster(11341, MutantType.Soul), true, null, canReroll: false));
         game.Wait(2);
         studio.Take("new_monster_mutant");
     }
@@ -25,7 +25,7 @@ internal static class MonsterCardShots
     {
         var game = studio.Start(Saves.Early);
         (Wallet.NumResetStone, Wallet.NumLunaris, Records.UserDataInfo.NumMutantBottle) = (3, 2, 1);
-        var monster = Own(11305, MutantType.Brutality);
+        var monster = game.OwnMonster(11305, MutantType.Brutality);
         Controllers.MonsterDetailController.ShowMonsterDetailInfo(monster);
         Take("card");
         Take("card_skills", "card_skills");
@@ -36,7 +36,7 @@ internal static class MonsterCardShots
         Take("mutation", "ExitCamera", "Mutation");
         Take("ascension", "Close", "ascension", "Lock");
         Take("ascension_odds", "Info");
-        Controllers.MonsterDetailController.ShowMonsterDetailInfo(Own(1020), null, 0, 25, isBoss: true, onFight: true);
+        Controllers.MonsterDetailController.ShowMonsterDetailInfo(game.OwnMonster(1020), null, 0, 25, isBoss: true, onFight: true);
         Take("card_fighter");
 
         void Take(string name, params string[] taps)
@@ -59,7 +59,7 @@ internal static class MonsterCardShots
         game.Open<DynamicElementalAffinityPopup>();
         studio.Take("monster_element_chart");
         game.Tap("Close");
-        var monster = Own(1344);
+        var monster = game.OwnMonster(1344);
         Dialog.uiMonsterTrialExpiredPopup.ShowMonsterTrialExpiredPopup(monster.IdMixed);
         game.Wait(1);
         studio.Take("monster_trial_expired");
@@ -67,17 +67,5 @@ internal static class MonsterCardShots
         Dialog.uiMonsterTrialPopup.ShowTrialMonster(monster);
         game.Wait(1);
         studio.Take("monster_trial_offer");
-    }
-
-    private static UserBaseData Own(uint uid, MutantType mutation = MutantType.None)
-    {
-        var species = Configs.BaseObjectConfig.GetBaseDataByUID(uid);
-        var monster = new UserBaseData(species, 0, 0)
-        {
-            ListUserSkillData = Configs.MonsterSkillConfig.GetListRandomSkillIdOfMonster(species),
-            MutantData = new MutantData(mutation) { Seed = 456_789 },
-        };
-        Records.MonsterData.AddNewUserBaseData(monster);
-        return monster;
     }
 }

@@ -50,6 +50,6 @@ public sealed class ThangHoaPopup : DynamicPopupAnimated
     {
         DeActive();
         _baseDynamicUI?.DeActive();
-        // PENDING(model)> Dynamic.Open<UIFusionGuidePopup>(guide => guide.ForceShowPage(AscensionGuidePage));
+        Dynamic.Open<UIFusionGuidePopup>(guide => guide.ForceShowPage(AscensionGuidePage));
     }
 }

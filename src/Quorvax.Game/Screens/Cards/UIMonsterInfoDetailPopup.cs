@@ -114,7 +114,7 @@ public sealed partial class UIMonsterInfoDetailPopup : DynamicPopupAnimated
     protected override void OnClose()
     {
         EventHandler.ExecuteEvent(EventID.m_update_all_monster_state);
-        // PENDING(model)> Ui.MonsterActionMenu.UnTrackMonster();
+        Ui.monsterActionMenu.UnTrackMonster();
         if (usedMutantBottle)
         {
             Controllers.DealLimitController.CheckDeal(DealType.Researcher);
@@ -167,7 +167,7 @@ public sealed partial class UIMonsterInfoDetailPopup : DynamicPopupAnimated
         Records.QuestData.UserQuestData.CompleteMission(QuestType.GainEgg);
         account.lastTimeReceivedLengendEgg = UtcNow.ToLong();
         account.SaveData();
-        // PENDING(model)> var grant = new PendingGrant(() => Ui.UIEggZone.GetUIEggItem(EGG_TYPE.LEGEND)!.AddEgg(1));
+        var grant = new PendingGrant(() => Ui.uiEggZone.GetUIEggItem(EGG_TYPE.LEGEND)!.AddEgg(1));
         // PENDING(model)> Dialog.RecevieEggDialog.ShowReceiveEgg(Configs.EggDataConfig.GetDataByType(EGG_TYPE.LEGEND)!, 1, grant.Settle, true);
     }
 

@@ -41,13 +41,13 @@ public sealed partial class UIMonsterInforPopup : BaseDynamicUI
         isClosing = true;
         SetButtonsInteractable(false);
         var monster = monsterShowed;
-        // PENDING(model)> Ui.fusionZone.OnReleaseFusionZone();
+        Ui.fusionZone.OnReleaseFusionZone();
         showTL?.Complete();
         showTL = this.FadeTo(0, 0.7f).OnComplete(DeActive);
         // PENDING(tutorials): while FusionTutorial.isFusionTutorial, raise the fusion zone's current monster (Monster.SetOrderCanvas)
         CollectStar(2 * monster.GetBaseData().BaseStar - 8);
         Controllers.AdspassController.CheckShowNotification();
-        // PENDING(model)> Ui.fusionZone.fusionFastZone.ChecShowTutorial();
+        Ui.fusionZone.fusionFastZone.ChecShowTutorial();
 
         var followUp = closeActionCb;
         closeActionCb = null;
@@ -55,7 +55,10 @@ public sealed partial class UIMonsterInforPopup : BaseDynamicUI
         AskForSupport(Records.UserDataInfo.FusionCount);
         Controllers.DealLimitController.CheckDeal(DealType.Breeder);
         Controllers.DealLimitController.CheckDeal(DealType.Zoologist);
-        // PENDING(model)> if (Ui.farmManager.TryGetMonster(monster.GUID, out var resident)) resident.BindingUI();
+        if (Ui.farmManager.TryGetMonster(monster.GUID, out var resident))
+        {
+            resident.BindingUI();
+        }
     }
 
     public void OnRollMonster() => Reroll(Ui.fusionZone.ReFusionMonster);
@@ -89,7 +92,7 @@ public sealed partial class UIMonsterInforPopup : BaseDynamicUI
         showTL?.Kill();
         SetActive(false);
         Records.MonsterData.RemoveUserBaseData(monsterShowed);
-        // PENDING(model)> Ui.fusionZone.KillCurrentMonster();
+        Ui.fusionZone.KillCurrentMonster();
         fuseAgain();
         FlashSaleController.Signal(FlashSaleController.CheckShowFlashSaleType.UseResetStone);
     }

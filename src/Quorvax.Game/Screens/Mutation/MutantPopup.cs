@@ -88,7 +88,7 @@ public sealed class MutantPopup : UIPopupAnimated
             new MutationLine(Palette.BadInk).As(out DebuffZone),
             new MutationLine(Palette.Ink).As(out UnchangeBuffZone)).Gap(12),
         Kit.Row(
-            // PENDING(model)> new ItemInfo(140).Set(cell => cell.ShowItem(REWARD_TYPE.LUNARIS_BLOOM, 1, showQuantity: false, showX: true)),
+            new ItemInfo(140).Set(cell => cell.ShowItem(REWARD_TYPE.LUNARIS_BLOOM, 1, showQuantity: false, showX: true)),
             Kit.Label("", TextStyle.Heading).As(out txtNumLunarisBloom),
             Kit.Button(ButtonStyle.Confirm, "upgrade", OnLunarisBloomClick).Wide(400).As(out btnLunarisBloom)).Gap(36)
     ).Hinted().With(new CutOut { Hole = btnLunarisBloom }.Tinted(Palette.Night.WithAlpha(0.7f)).Stretch().Blocking().Hidden().As(out UnmaskedPanel));

@@ -50,7 +50,10 @@ public sealed class UIMonsterTrialPopup : TrialPopup
 
     private static void PlayIntro()
     {
-        // PENDING(model)> if (Ui.fusionZone.currentMonster is { ActiveInHierarchy: true } fused) fused.MonsterAnimController.Intro();
+        if (Ui.fusionZone.currentMonster is { ActiveInHierarchy: true } fused)
+        {
+            fused.MonsterAnimController.Intro();
+        }
     }
 }
 

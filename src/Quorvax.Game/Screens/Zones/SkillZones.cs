@@ -25,7 +25,7 @@ public sealed class UIMonsterSkillListItem(bool compact = false) : KitButton
     {
         if (_skill != null)
         {
-            // PENDING(model)> Dialog.uIItemInfomationDialog.ShowMonsterSkillInfomation(_skill);
+            Dialog.uIItemInfomationDialog.ShowMonsterSkillInfomation(_skill);
         }
     }
 

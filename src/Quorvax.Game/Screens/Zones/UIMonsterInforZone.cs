@@ -82,7 +82,7 @@ public sealed class UIMonsterInforZone(UIMonsterShower stage, UIStarZone uiStarZ
         userBaseData!.IsLocked = !isOpen;
         ShowLock(!isOpen);
         Records.MonsterData.SaveData();
-        // PENDING(model)> Ui.farmManager.UpdateMonsterStatus(userBaseData);
+        Ui.farmManager.UpdateMonsterStatus(userBaseData);
     }
 
     private void ShowLock(bool locked)

@@ -1,0 +1,13 @@
+namespace Quorvax.Testing;
+
+public sealed partial class TestGame
+{
+    /// <summary>Gives the player a monster, on the board, with exactly this mutation at a middling strength.</summary>
+    public UserBaseData OwnMonster(uint uid, MutantType mutation = MutantType.None)
+    {
+        var monster = Facade.Ins.SummonManager.SummonMonsterInNonFullCage(uid).UserMonsterData;
+        monster.MutantData = new MutantData(mutation) { Seed = 500_000 };
+        Records.MonsterData.SaveData();
+        return monster;
+    }
+}

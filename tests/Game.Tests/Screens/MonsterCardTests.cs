@@ -150,6 +150,27 @@ public sealed class MonsterCardTests : IDisposable
     }
 
     [Fact]
+    public void TheBloomLessonLeavesOnlyTheUpgradeToPress()
+    {
+        Wallet.NumLunaris = 1;
+        Open(game.OwnMonster(1020, MutantType.Skin)).ShowMutantDetail();
+        var popup = game.WaitFor<MutantPopup>();
+        TutorialManager.onTutorial = true;
+        popup.CallTutorial();
+        Assert.False(game.CanTap(popup.closeBtn!));
+        game.Tap("TutorialUpgrade");
+        Assert.Equal((0, false, true), (Wallet.NumLunaris, TutorialManager.onTutorial, game.CanTap(popup.closeBtn!)));
+    }
+
+    [Fact]
+    public void AClassIconExplainsItsSynergy()
+    {
+        game.Tap(Open(game.OwnMonster(1020)).GetAll<UIClassIcon>()[1]);
+        game.WaitFor<UIClassBuffPopup>();
+        Assert.True(game.Sees("Dragon"));
+    }
+
+    [Fact]
     public void AnAscensionRerollSwapsOnlyTheOpenUnlockedCard()
     {
         Wallet.NumResetStone = 1;

@@ -29,7 +29,7 @@ public sealed class UIClassIcon : KitButton
     {
         Active = data != null;
         icon.Sprite = data?.spriteOutline;
-        // PENDING(model)> Clicked = () => UIClassBuffPopup.Show(data!, 1);
+        Clicked = () => UIClassBuffPopup.Show(data!, 1);
     }
 
     protected override Node Build() => icon;

@@ -168,7 +168,7 @@ public sealed partial class UIMonsterInfoDetailPopup : DynamicPopupAnimated
         account.lastTimeReceivedLengendEgg = UtcNow.ToLong();
         account.SaveData();
         var grant = new PendingGrant(() => Ui.uiEggZone.GetUIEggItem(EGG_TYPE.LEGEND)!.AddEgg(1));
-        // PENDING(model)> Dialog.RecevieEggDialog.ShowReceiveEgg(Configs.EggDataConfig.GetDataByType(EGG_TYPE.LEGEND)!, 1, grant.Settle, true);
+        Dialog.RecevieEggDialog.ShowReceiveEgg(Configs.EggDataConfig.GetDataByType(EGG_TYPE.LEGEND)!, 1, grant.Settle, true);
     }
 
     private void Browse(int step)

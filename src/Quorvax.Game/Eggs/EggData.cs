@@ -17,15 +17,7 @@ public sealed class EggData
     public List<RatioMonsterID> ListRatioData = [];
 
     /// <summary>The reward kind that grants eggs of this type.</summary>
-    public REWARD_TYPE RewardType => EGG_TYPE switch
-    {
-        EGG_TYPE.RARE => REWARD_TYPE.RARE_EGG,
-        EGG_TYPE.LEGEND => REWARD_TYPE.LEGEND_EGG,
-        EGG_TYPE.ELEMENTAL => REWARD_TYPE.ELEMENTAL_EGG,
-        EGG_TYPE.GALAXY => REWARD_TYPE.GALAXY_EGG,
-        EGG_TYPE.THUNDER => REWARD_TYPE.THUNDER_EGG,
-        _ => REWARD_TYPE.NORMAL_EGG,
-    };
+    public REWARD_TYPE RewardType => PlayerRewardClaimer.KindOf(EGG_TYPE);
 }
 
 /// <summary>An internal star, and the rising threshold up to which a roll gives it.</summary>

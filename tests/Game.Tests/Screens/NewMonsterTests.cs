@@ -57,7 +57,7 @@ public sealed class NewMonsterTests : IDisposable
         game.Open<UIMonsterInforPopup>(card => card.ShowInforMonsterAnimated(game.OwnMonster(1301), false, null, false));
         game.Wait(1.5);
         game.Tap("Close");
-        game.Tap("Close", game.WaitFor<UIRewardDialog>()); // a first five-star also brings a dealer
+        game.Tap("Close", game.WaitFor<UIRewardDialog>()); // without reset stones, the breeder calls too
         game.Tap("trial_try");
         game.Wait(2.5);
         var lent = game.WaitFor<UIMonsterInforPopup>().monsterShowed;

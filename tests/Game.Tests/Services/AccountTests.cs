@@ -107,7 +107,11 @@ public class AccountTests
 
     private static void SignIn(TestGame game, string name, string password = "open sesame")
     {
-        Auth.Login();
+        if (game.Shown<SignInPopup>() is null)
+        {
+            game.Tap("Sign in", game.Open<UISettingPopup>());
+        }
+
         var popup = game.WaitFor<SignInPopup>();
         game.Type(popup.GetAll<TextInput>()[0], name);
         game.Type(popup.GetAll<TextInput>()[1], password);

@@ -16,7 +16,7 @@ public class OfferTests
         Assert.Empty(Records.UserFlashSaleData.listFlashSalePack);
 
         game.Wait(20);
-        long Gifts() => Wallet.GetDiamond() + Wallet.NumResetStone + ShopPlay.Eggs(EGG_TYPE.NORMAL);
+        long Gifts() => Wallet.GetDiamond() + Wallet.NumResetStone + game.Eggs(EGG_TYPE.NORMAL);
         var before = Gifts();
         FlashSaleController.Signal(Signal.OnyCheck);
         game.Tap("Take", game.WaitFor<FlashSaleFreePopup>());
@@ -34,7 +34,7 @@ public class OfferTests
     public void An_egg_pack_needs_few_eggs_and_several_attempts(int eggs, int attempts, bool offered)
     {
         using var game = TestGame.Start(Saves.Taught);
-        Records.EggData.AddEgg(EGG_TYPE.NORMAL, eggs - ShopPlay.Eggs(EGG_TYPE.NORMAL));
+        Records.EggData.AddEgg(EGG_TYPE.NORMAL, eggs - game.Eggs(EGG_TYPE.NORMAL));
         for (var i = 0; i < attempts; i++)
         {
             FlashSaleController.Signal(Signal.UseNormalEgg);
@@ -99,6 +99,23 @@ public class OfferTests
         game.Restart(TimeSpan.FromHours(1));
         Assert.True(Deals.CheckDeal(DealType.Collector));
         Assert.Equal(1, Records.UserDealLimitData.GetUserDealDataByDealType(DealType.Collector).plusIndex);
+    }
+
+    [Fact]
+    public void A_trial_monster_leaves_after_fifteen_minutes_and_the_Butcher_sells_its_species()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        Wallet.NumResetStone = 1;
+        Deals.CheckShowMonsterTrialPopup(game.Own([1301])[0].UserMonsterData);
+        game.Tap("trial_try");
+        game.Restart(TimeSpan.FromSeconds(15 * 60 - 20));
+        Assert.Single(game.OwnedMonsters, monster => monster.IsTrialMonster);
+
+        game.Tap("ok", game.WaitFor<UIMonsterTrialExpiredPopup>());
+        game.Tap("Take");
+        game.Pay();
+        game.Collect();
+        Assert.Equal([1301u, 1301u, 1400u], game.OwnedMonsters.Select(monster => monster.UIDBaseData).Order());
     }
 
     [Fact]

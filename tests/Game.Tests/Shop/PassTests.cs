@@ -33,6 +33,16 @@ public class PassTests
     }
 
     [Fact]
+    public void The_pass_opens_at_the_first_row_not_yet_reached()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        Records.UserPassData.AddCountBattlePass(450);
+        game.Tap("home_pass");
+        game.Wait(1);
+        Assert.True(game.Sees("500") && game.Sees("430"));
+    }
+
+    [Fact]
     public void Only_the_last_three_stages_are_kept_and_the_passes_do_not_mix()
     {
         using var game = TestGame.Start(Saves.Taught);
@@ -53,7 +63,7 @@ public class PassTests
     public void The_ladder_pays_one_step_an_advert_and_starts_again_the_next_day()
     {
         using var game = TestGame.Start(Saves.Taught);
-        var (diamonds, eggs) = (Wallet.GetDiamond(), ShopPlay.Eggs(EGG_TYPE.NORMAL));
+        var (diamonds, eggs) = (Wallet.GetDiamond(), game.Eggs(EGG_TYPE.NORMAL));
         game.Tap("home_ad_rewards");
         for (var i = 0; i < 2; i++)
         {
@@ -63,7 +73,7 @@ public class PassTests
         }
 
         game.Restart(TimeSpan.FromDays(1));
-        Assert.Equal((diamonds + 50, eggs + 2, 2), (Wallet.GetDiamond(), ShopPlay.Eggs(EGG_TYPE.NORMAL), Records.AdPassData.AdsPassLevel));
+        Assert.Equal((diamonds + 50, eggs + 2, 2), (Wallet.GetDiamond(), game.Eggs(EGG_TYPE.NORMAL), Records.AdPassData.AdsPassLevel));
         Assert.Equal(0, Records.ListUserMiniAdsPassData.WatchAdsCount);
     }
 

@@ -3,8 +3,6 @@ namespace Quorvax.Tests.Shop;
 /// <summary>Steps that the shop's tests share.</summary>
 internal static class ShopPlay
 {
-    public static int Eggs(EGG_TYPE type) => Records.EggData.GetUserEggData(type)!.NumberEgg;
-
     /// <summary>Lets rewards land, and closes the popups that announce them.</summary>
     public static void Collect(this TestGame game)
     {

@@ -1,5 +1,3 @@
-using static Quorvax.Tests.Shop.ShopPlay;
-
 namespace Quorvax.Tests.Shop;
 
 public class ShopTabTests
@@ -25,7 +23,7 @@ public class ShopTabTests
     public void The_starter_pack_is_taken_once_however_often_the_choice_was_opened()
     {
         using var game = TestGame.Start(Saves.Early);
-        var (diamonds, legends) = (Wallet.GetDiamond(), Eggs(EGG_TYPE.LEGEND));
+        var (diamonds, legends) = (Wallet.GetDiamond(), game.Eggs(EGG_TYPE.LEGEND));
         game.Tap("home_starter");
         game.Close<UISelectMonsterPopup>();
         game.Tap("premiumshop_starterpack");
@@ -36,7 +34,7 @@ public class ShopTabTests
         Controllers.ShopController.GrantStarterPack();
         game.Collect();
 
-        Assert.Equal((diamonds + 6200, legends + 1), (Wallet.GetDiamond(), Eggs(EGG_TYPE.LEGEND)));
+        Assert.Equal((diamonds + 6200, legends + 1), (Wallet.GetDiamond(), game.Eggs(EGG_TYPE.LEGEND)));
         Assert.Single(Records.MonsterData.ListUserBaseData, monster => monster.UIDBaseData == choice.monsterMixedId);
         Assert.False(Ui.uiHome.btnBuyStarterPack.Active);
     }
@@ -64,13 +62,13 @@ public class ShopTabTests
     public void The_free_egg_survives_quitting_counts_once_and_keeps_its_cool_down()
     {
         using var game = TestGame.Start(Saves.Early);
-        var before = Eggs(EGG_TYPE.NORMAL);
+        var before = game.Eggs(EGG_TYPE.NORMAL);
         game.OpenShopTab("diamond");
         game.Tap("free_egg");
         game.WaitFor<UIRecevieEggDialog>();
         game.Restart(TimeSpan.FromHours(23));
         game.OpenShopTab("diamond");
-        Assert.Equal(before + 1, Eggs(EGG_TYPE.NORMAL));
+        Assert.Equal(before + 1, game.Eggs(EGG_TYPE.NORMAL));
         Assert.False(game.Find("free_egg").Interactable);
 
         var signalled = 0;
@@ -79,14 +77,14 @@ public class ShopTabTests
         game.WatchAdvert();
         game.Tap("claim", game.WaitFor<UIRecevieEggDialog>());
         game.TapAt(new(20, 20));
-        Assert.Equal((before + 3, 1), (Eggs(EGG_TYPE.NORMAL), signalled));
+        Assert.Equal((before + 3, 1), (game.Eggs(EGG_TYPE.NORMAL), signalled));
     }
 
     [Fact]
     public void Eggs_are_traded_once_for_stars_and_stars_buy_a_chosen_quantity()
     {
         using var game = TestGame.Start(Saves.Taught);
-        Records.EggData.AddEgg(EGG_TYPE.RARE, 5 - Eggs(EGG_TYPE.RARE));
+        Records.EggData.AddEgg(EGG_TYPE.RARE, 5 - game.Eggs(EGG_TYPE.RARE));
         Wallet.AddStar(80 - Wallet.GetStar());
         game.OpenShopTab("star");
         game.Tap("TradeRARE");
@@ -100,9 +98,9 @@ public class ShopTabTests
         game.Tap(confirm);
         confirm.Click();
         game.Collect();
-        Assert.Equal((3, 104), (Eggs(EGG_TYPE.RARE), Wallet.GetStar()));
+        Assert.Equal((3, 104), (game.Eggs(EGG_TYPE.RARE), Wallet.GetStar()));
 
-        var normal = Eggs(EGG_TYPE.NORMAL);
+        var normal = game.Eggs(EGG_TYPE.NORMAL);
         game.Tap("NORMAL_EGG");
         for (var i = 0; i < 5; i++)
         {
@@ -110,6 +108,6 @@ public class ShopTabTests
         }
 
         game.Tap("Buy");
-        Assert.Equal((normal + 3, 14), (Eggs(EGG_TYPE.NORMAL), Wallet.GetStar()));
+        Assert.Equal((normal + 3, 14), (game.Eggs(EGG_TYPE.NORMAL), Wallet.GetStar()));
     }
 }

@@ -47,6 +47,10 @@ public sealed partial class UIContinousQuestPopup : Component, IUIComponent
         isShow = !isShow;
         slider.SlideX(isShow ? -SlideDistance : 0, SlideSeconds);
         arrow.FlipX = isShow;
+        if (isShow && Constant.enableReviewApp)
+        {
+            Dialog.popupAllPacks.Open();
+        }
         var unlocks = Controllers.UnlockGameModeController;
         if (Chain.Current.IsPaid)
         {

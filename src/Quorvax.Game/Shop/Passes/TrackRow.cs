@@ -4,22 +4,21 @@ namespace Quorvax.Game.Shop.Passes;
 public sealed class ClaimCell(float size = 150) : Component
 {
     private readonly ItemInfo item = new(size);
-    private Node glow = null!, tick = null!, padlock = null!;
+    private Node glow = null!, padlock = null!;
 
     public TextButton claimButton { get; private set; } = null!;
 
     /// <param name="onTap">Runs at a tap on the item or on its button; without it a tap explains the item.</param>
     public void Show(IRewardStruct reward, bool ready, bool claimed, Action? onTap)
     {
-        item.Show(reward).Faded(claimed ? 0.5f : 1);
+        item.Show(reward).Claimed = claimed;
         item.Pressed = claimButton.Clicked = onTap;
-        (glow.Active, claimButton.Active, tick.Active, padlock.Active) = (ready, ready, claimed, !ready && !claimed);
+        (glow.Active, claimButton.Active, padlock.Active) = (ready, ready, !ready && !claimed);
     }
 
     protected override Node Build() => Kit.Group(
         glow = Kit.Rays(Palette.Gold, size * 1.8f),
         item,
-        tick = Kit.Icon("icons/check", size * 0.64f),
         padlock = Kit.Icon("icons/lock", 60).Pin(Anchor.TopRight, 18, 14),
         claimButton = Kit.Button(ButtonStyle.Confirm, "claim").Sized(190, 80).At(0, -size / 2 - 26).Set(b => b.Label.FontSize = 32)).Sized(size);
 }

@@ -28,8 +28,10 @@ public sealed class UIPassRewardPopup : ShopPage
         {
             ShowPass(Controllers.UserPassDataController.passType);
         }
-
-        UpdateUI();
+        else
+        {
+            UpdateUI();
+        }
     }
 
     protected override Node Build() => Kit.Page("pass_title", "shop/backdrop", Kit.Column(
@@ -49,8 +51,8 @@ public sealed class UIPassRewardPopup : ShopPage
     protected override void OnOpen()
     {
         base.OnOpen();
+        Records.UserPassData.Track(PassType.BattlePass).AdvanceIfDone();
         OnBattlePass();
-        CheckPassDone();
     }
 
     protected override void OnClose()

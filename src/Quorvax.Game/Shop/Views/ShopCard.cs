@@ -4,7 +4,7 @@ namespace Quorvax.Game.Shop.Views;
 public class ShopCard : KitButton
 {
     private readonly Image backItemImage = new();
-    private readonly ItemInfo itemInfo = new(136, framed: false);
+    private readonly ItemInfo itemInfo = new(136, framed: false), runeInfo = new(130);
     private readonly KitLabel numClaimText = Kit.Plain("", TextStyle.Small).Font(34);
 
     public KitLabel priceText { get; } = Kit.Label("", TextStyle.Value).Font(36);
@@ -18,13 +18,17 @@ public class ShopCard : KitButton
             _ => Configs.RewardConfig.GetRewardData(reward.GetRewardType())!.rewardTypeColor,
         };
         backItemImage.Sprite = Configs.RewardConfig.GetItemShopBG(colour) ?? "frames/shop_reward_type_yellow";
-        _ = reward is RewardStruct plain ? itemInfo.ShowItem(plain, showQuantity: false) : itemInfo.Show(reward);
+
+        // A rune's frame is the stone that it is carved in.
+        (runeInfo.Active, itemInfo.Active) = (reward is RuneRewardStruct, reward is not RuneRewardStruct);
+        var cell = runeInfo.Active ? runeInfo : itemInfo;
+        _ = reward is RewardStruct plain ? cell.ShowItem(plain, showQuantity: false) : cell.Show(reward);
         numClaimText.Text = $"x{reward.WorthText()}";
     }
 
     protected override Node Build() => backItemImage.Sized(240, 252).With(
         Kit.Glow(Color.White.WithAlpha(0.7f), 210).At(0, 40),
-        itemInfo.At(0, 40).Set(item => item.BlocksPointer = false),
+        Kit.Group(itemInfo, runeInfo).At(0, 40).Set(picture => picture.BlocksPointer = false),
         numClaimText.Right().Sized(196, 44).At(0, -20),
         Kit.Panel(PanelStyle.Shade, priceText.Stretch(10, 2, 10, 2).Set(label => label.Wrap = false)).Sized(204, 58).At(0, -74));
 }

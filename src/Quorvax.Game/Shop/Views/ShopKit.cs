@@ -27,18 +27,27 @@ public static class ShopKit
 /// <summary>A full screen that hides the home screen while it is open.</summary>
 public abstract class ShopPage : DynamicPopupAnimated
 {
+    private bool hidLobby;
+
     public override PopupType PopupType => PopupType.UseManytime;
 
     protected override PopupAnimationType popupAnimationType => PopupAnimationType.Fade;
 
     protected override void OnOpen()
     {
+        hidLobby |= Ui.uiHome.Active;
         Ui.ShowLobby(false);
     }
 
+    // Opened over a fight or another full screen, it leaves the home screen to that one.
     protected override void OnClose()
     {
-        Ui.ShowLobby(true);
+        if (hidLobby)
+        {
+            Ui.ShowLobby(true);
+        }
+
+        hidLobby = false;
     }
 }
 

@@ -15,7 +15,7 @@ public sealed class UIDiamondShopItem(DiamondPack pack) : Component
     protected override Node Build()
     {
         var amount = ShopKit.Diamonds(PlayerRewardClaimer.PackContents[pack.packId][0].NumberReward);
-        return ShopKit.Plate(pack.packId.StartsWith("vip") ? ButtonStyle.Special : ButtonStyle.Secondary,
+        return ShopKit.Plate(pack.packId.StartsWith("vip") ? ButtonStyle.Confirm : ButtonStyle.Special,
             Kit.Rays(Color.White.WithAlpha(0.6f), 270).At(0, 16),
             Kit.Icon(pack.Picture, 220).At(0, 24),
             Kit.Label(pack.packId == "vippack3" ? $"{amount} {Utils.Localize("shop_every_day")}" : amount, TextStyle.Value)

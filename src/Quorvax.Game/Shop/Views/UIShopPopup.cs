@@ -69,7 +69,7 @@ public sealed class UIShopPopup : ShopPage
     protected override void OnClose()
     {
         base.OnClose();
-        // PENDING(online)> Ui.uiEggZone.UpdateEggNumber();
+        Ui.uiEggZone.UpdateEggNumber();
         Controllers.ShopController.CheckShowNotification();
     }
 

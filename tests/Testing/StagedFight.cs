@@ -9,6 +9,8 @@ public sealed record Contender(uint Species, int Level = 1)
     /// <summary>Skills of the table, by id and level.</summary>
     public List<UserSkillData> Numbered { get; init; } = [];
 
+    public int LevelBonus { get; init; }
+
     public bool WithSignature { get; init; }
 
     public MutantData Mutation { get; init; } = new();
@@ -102,12 +104,13 @@ public sealed class StagedFight(TestGame game, UIFightArea arena, Contender[] si
 
     protected override void SummonTeamA() => A.AddRange(sideA.Select(contender => Field(FightTeam.A, TeamASlotList, contender)));
 
-    protected override void SummonTeamB(ILevelFightData? data) => B.AddRange(sideB.Select(contender => Field(FightTeam.B, FightArea.TeamBSlotList, contender)));
+    protected override void SummonTeamB(ILevelFightData? data) =>
+        B.AddRange(sideB.Select(contender => Field(FightTeam.B, FightArea.TeamBSlotList, contender)));
 
     private FightMonster Field(FightTeam team, TeamSlotList slots, Contender contender)
     {
         var record = FightMonster.GetEnemyUserBaseData(new() { EnemyId = contender.Species, listSkill = contender.Numbered, MutantData = contender.Mutation });
-        var fighter = Spawn(team, slots.GetEmptySlot()!, record, contender.Level, 0, null, 0);
+        var fighter = Spawn(team, slots.GetEmptySlot()!, record, contender.Level, contender.LevelBonus, null, 0);
         contender.Stats?.Invoke(fighter.rootMonsterData.BaseStat);
         fighter.currData.CopyData(fighter.rootMonsterData);
         fighter.Damagable.Init();

@@ -14,9 +14,11 @@ public sealed class ArtifactConfig : ILoaded
 
     public ArtifactData? GetArtifactData(char classChar) => ArtifactDataList.Find(set => set.ClassChar == classChar);
 
-    public Base_SkillArtifact? GetBaseSkillArtifact(char classChar, Artifact_PieceType piece) => GetArtifactData(classChar)?.GetBaseArtifact(piece);
+    public Base_SkillArtifact? GetBaseSkillArtifact(char classChar, Artifact_PieceType piece) =>
+        GetArtifactData(classChar)?.GetBaseArtifact(piece);
 
-    public Base_SkillArtifact? GetBaseSkillArtifact(Artifact_PieceType piece) => GetBaseSkillArtifact(LetterOf(GetBaseTypeOfArtifact(piece)), piece);
+    public Base_SkillArtifact? GetBaseSkillArtifact(Artifact_PieceType piece) =>
+        GetBaseSkillArtifact(LetterOf(GetBaseTypeOfArtifact(piece)), piece);
 
     public Base_Skill_Rarity_Artifact? GetBaseSkillRarityArtifact(ArtifactInfo info) =>
         GetBaseSkillRarityArtifact(info.ClassChar, info.Artifact_PieceType, info.Artifact_Rarity);
@@ -64,7 +66,8 @@ public sealed class ArtifactData
 
     public List<Base_SkillArtifact> Pieces => Base_Skill_Artifact_List[..^1];
 
-    public Base_SkillArtifact? GetBaseArtifact(Artifact_PieceType piece) => Base_Skill_Artifact_List.Find(entry => entry.Artifact_PieceType == piece);
+    public Base_SkillArtifact? GetBaseArtifact(Artifact_PieceType piece) =>
+        Base_Skill_Artifact_List.Find(entry => entry.Artifact_PieceType == piece);
 
     public Base_SkillArtifact GetBase_Artifact_Full_Set() => Base_Skill_Artifact_List[^1];
 }

@@ -22,7 +22,8 @@ public sealed class Artifact_SynergyController(FightController fight, FightTeam 
         baseSkillRarityArtifactList.ForEach(skill => skill.Init(fight, team));
     }
 
-    public Base_Skill_Rarity_Artifact? GetArtifactByExactType(Type type) => baseSkillRarityArtifactList.Find(skill => skill.GetType() == type);
+    public Base_Skill_Rarity_Artifact? GetArtifactByExactType(Type type) =>
+        baseSkillRarityArtifactList.Find(skill => skill.GetType() == type);
 }
 
 /// <summary>Routes each fight event to the artifact skills of the side it concerns.</summary>

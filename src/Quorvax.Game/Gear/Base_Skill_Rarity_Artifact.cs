@@ -20,7 +20,8 @@ public partial class Base_Skill_Rarity_Artifact
 
     public Base_Skill_Rarity_Artifact Clone() => Templates.Clone(this);
 
-    public virtual string DescriptionArtifact() => string.Format(CultureInfo.InvariantCulture, Utils.Localize(ArtifactDes), DescriptionNumbers);
+    public virtual string DescriptionArtifact() =>
+        string.Format(CultureInfo.InvariantCulture, Utils.Localize(ArtifactDes), DescriptionNumbers);
 
     public string ArifactName() => Utils.Localize(ArtifactName);
 
@@ -30,5 +31,6 @@ public partial class Base_Skill_Rarity_Artifact
 
     public string GetSetName() => Utils.Localize(Configs.ArtifactConfig.GetArtifactData(ClassChar)!.ArtifactSetName);
 
-    public string GetDesFullSetArtifact() => Configs.ArtifactConfig.GetBaseSkillRarityArtifactFullset(ClassChar, ArtifactLevel)!.DescriptionArtifact();
+    public string GetDesFullSetArtifact() =>
+        Configs.ArtifactConfig.GetBaseSkillRarityArtifactFullset(ClassChar, ArtifactLevel)!.DescriptionArtifact();
 }

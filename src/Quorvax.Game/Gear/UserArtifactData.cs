@@ -54,7 +54,8 @@ public sealed class UserArtifactData : BaseUserData
     }
 
     public void InitListListUserArtifact() =>
-        EquippedArtifactLists = [.. Enumerable.Range(0, Constant.MAX_ARTIFACT_SLOT_SAVE).Select(i => new EquippedArtifactGroup { index = i })];
+        EquippedArtifactLists = [.. Enumerable.Range(0, Constant.MAX_ARTIFACT_SLOT_SAVE)
+            .Select(i => new EquippedArtifactGroup { index = i })];
 
     public void AddUserArtifactCell(ArtifactInfo info) => AddUserArtifactCell(info.ClassChar, info.Artifact_PieceType, info.Artifact_Rarity);
 
@@ -123,9 +124,11 @@ public sealed class UserArtifactData : BaseUserData
     public UserArtifactCell? GetUserArtifactCellByGUID(int guid) => ListUserArtifactCell.Find(cell => cell.GUID == guid);
 
     /// <summary>The active loadout's own list, in equip order.</summary>
-    public List<ArtifactEquippedInfo> GetCurrentListArtifactEquipped() => EquippedArtifactLists[CurrentActiveArtifactIndex].ListArtifactEquippedInfo;
+    public List<ArtifactEquippedInfo> GetCurrentListArtifactEquipped() =>
+        EquippedArtifactLists[CurrentActiveArtifactIndex].ListArtifactEquippedInfo;
 
-    public ArtifactEquippedInfo? GetCurrentArtifactEquippedInfo(int guid) => GetCurrentListArtifactEquipped().Find(entry => entry.GUID == guid);
+    public ArtifactEquippedInfo? GetCurrentArtifactEquippedInfo(int guid) =>
+        GetCurrentListArtifactEquipped().Find(entry => entry.GUID == guid);
 
     public List<UserArtifactCell> GetListCurrentUserArtifactEquip() =>
         [.. GetCurrentListArtifactEquipped().Select(entry => GetUserArtifactCellByGUID(entry.GUID)).OfType<UserArtifactCell>()];

@@ -96,5 +96,6 @@ public sealed class DamageTests : IDisposable
         Assert.Equal(100, fighter.currData.BaseStat.ATK);
     }
 
-    private static DamageObjectSender Hit(StagedFight fight) => new() { attacker = fight.A[0].MonsterFight, victim = fight.B[0].MonsterFight, damage = 100 };
+    private static DamageObjectSender Hit(StagedFight fight) =>
+        new() { attacker = fight.A[0].MonsterFight, victim = fight.B[0].MonsterFight, damage = 100 };
 }

@@ -75,7 +75,8 @@ public sealed class FightFlowTests
         const uint Shark = 1010;
         using var game = TestGame.Start(Saves.Taught);
         Contender[] team = [Plain(species: Shark), Plain(species: Shark), Plain()];
-        var fight = game.StageFight(team, team, debuffs: [TeamDebuffType.ATK_5, TeamDebuffType.SPEED_25, TeamDebuffType.HP_10]).Start(idle: true);
+        var fight = game.StageFight(team, team, debuffs: [TeamDebuffType.ATK_5, TeamDebuffType.SPEED_25, TeamDebuffType.HP_10])
+            .Start(idle: true);
         Assert.Equal([107, 107, 100], fight.B.Select(fighter => fighter.currData.BaseStat.ATK));
         var shark = fight.A[0].currData.BaseStat;
         Assert.Equal((101.65f, 75, 900), (shark.ATK, shark.SPEED, shark.HP));
@@ -125,7 +126,8 @@ public sealed class FightFlowTests
     {
         using var game = TestGame.Start(Saves.Taught);
         var pieces = worn.Split(' ').Select((name, i) => new ArtifactInfo(name[0] == 'W' ? 'A' : 'B', Enum.Parse<Artifact_PieceType>(name), Artifact_Rarity.EPIC - i));
-        var active = game.StageFight([Plain()], [Plain()], [.. pieces]).ArtifactSynergyManager.TeamB_ArifactController.baseSkillRarityArtifactList;
+        var active = game.StageFight([Plain()], [Plain()], [.. pieces])
+            .ArtifactSynergyManager.TeamB_ArifactController.baseSkillRarityArtifactList;
         Assert.Equal(skills, string.Join(' ', active.Select(skill => skill.PieceType)));
         Assert.Equal(skills == worn ? Artifact_Rarity.EPIC : Artifact_Rarity.UNCOMMON, active[0].ArtifactLevel);
     }

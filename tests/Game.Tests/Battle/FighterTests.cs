@@ -17,7 +17,8 @@ public sealed class FighterTests : IDisposable
     public void Speed_and_combos_set_the_rhythm(float speed, float combo, double interval)
     {
         var hits = new List<double>();
-        var striker = Plain(atk: 1, speed: speed).With(stats => stats.COMBO_HIT = combo).With(new Probe { Struck = _ => hits.Add(Clock.Scaled) });
+        var striker = Plain(atk: 1, speed: speed).With(stats => stats.COMBO_HIT = combo)
+            .With(new Probe { Struck = _ => hits.Add(Clock.Scaled) });
         game.StageFight([striker], [Plain(atk: 0)]).Start();
         game.WaitUntil(() => hits.Count == 4);
         Assert.Equal(interval, (hits[3] - hits[0]) / 3, 0.03);

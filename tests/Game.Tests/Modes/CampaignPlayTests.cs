@@ -98,10 +98,12 @@ public sealed class CampaignPlayTests
     }
 
     [Fact]
-    public void A_seasoned_player_keeps_teams_and_can_surrender_and_try_again()
+    public void A_seasoned_player_keeps_teams_and_can_surrender_then_try_again_or_level_up()
     {
         using var game = TestGame.Start(Saves.Late);
         Wallet.MonsterLevel = 100;
+        Records.UserDataInfo.RemoveAdsMethod();
+        Records.UserDataInfo.SaveData();
         var pickers = game.OpenCampaign().UITeamManager;
         PickTeam(2);
         game.FieldMonsters(2);
@@ -123,7 +125,14 @@ public sealed class CampaignPlayTests
         game.Tap("fight_try_again");
         Assert.Equal(team, LineUp);
         Assert.All(Fight.TeamA.Concat(Fight.TeamB), fighter => Assert.Equal(fighter.Damagable.MaxHP, fighter.Damagable.currHP));
-        Assert.Equal((64, true), (Wallet.CampaignLevel, game.CanTap("fight_start")));
+        Assert.Equal(64, Wallet.CampaignLevel);
+        game.Tap("fight_start");
+        game.Tap("fight_surrender");
+        game.WaitFor<UILosePopup>();
+        game.Wait(1);
+        game.Tap("fight_level_up");
+        game.WaitFor<UIManagerPopup>();
+        Assert.Null(game.Shown<UIFight>());
 
         void PickTeam(int number)
         {

@@ -23,6 +23,17 @@ public sealed class CampaignRulesTests : IDisposable
     }
 
     [Fact]
+    public void Any_newly_hatched_monster_wins_the_first_level()
+    {
+        var enemy = Assert.Single(Configs.CampiagnConfig.GetCampiagnData(1).ListEnemys);
+        foreach (var species in Configs.BaseObjectConfig.ListBaseMonsterData)
+        {
+            var rival = new Contender(enemy.EnemyId) { Numbered = enemy.listSkill, LevelBonus = enemy.LevelBonus };
+            Assert.Equal(FightResult.Win, game.StageFight([species.UID], [rival]).Start().PlayOut());
+        }
+    }
+
+    [Fact]
     public void A_later_level_is_drawn_once_and_kept_across_a_restart()
     {
         var data = Configs.CampiagnConfig.GetCampiagnData(700);

@@ -39,6 +39,22 @@ internal static class BattleShots
     }
 
     [Shot]
+    private static void FirstEvening(Studio studio)
+    {
+        var game = studio.Start(Saves.Early);
+        Wallet.MonsterLevel = 3;
+        game.OpenCampaign();
+        game.FieldMonsters(3);
+        game.Tap("fight_start");
+        game.Wait(5.3);
+        studio.Take("fight_early");
+        game.WaitFor<UIWinPopup>(70);
+        game.Tap("ClaimReward");
+        game.Wait(0.8);
+        studio.Take("fight_paid");
+    }
+
+    [Shot]
     private static void BossAndDefeat(Studio studio)
     {
         var game = studio.Start(Saves.Early);

@@ -8,6 +8,10 @@ public sealed class BossShowerController(UIFightArea fightArea) : Component
     private const float Fall = 0.8f;
 
     private Image shadow = null!;
+    private Tween? entrance;
+
+    /// <summary>Puts a boss that is still on its way on the ground.</summary>
+    public void Finish() => entrance?.Complete();
 
     /// <summary>Does nothing without a boss. Clearing the field cuts the entrance short.</summary>
     public void ShowBoss(FightMonster? boss, Action callback)
@@ -23,7 +27,7 @@ public sealed class BossShowerController(UIFightArea fightArea) : Component
         fightArea.Shake(3, 0.008f);
         SoundManager.Ins.PlayOneShot(SoundName.DARK_HOLE_start);
         shadow.Position = landing;
-        Tween.Sequence().Unscaled()
+        entrance = Tween.Sequence().Unscaled()
             .CallAt(1.5f, () => SoundManager.Ins.PlayOneShot(SoundName.boss_landing))
             .CallAt(Rumble, () =>
             {

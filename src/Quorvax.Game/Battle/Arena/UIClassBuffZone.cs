@@ -6,9 +6,11 @@ public sealed class UIClassBuffZone(int capacity) : Component
     /// <summary>Real seconds that the class icons of a summoned monster need to fly here.</summary>
     private const float FlightTime = 0.8f;
 
+    private readonly Label hint = Kit.Text("fight_synergy_hint", TextStyle.Small).Tinted(Palette.Muted).Sized(capacity * 96, 80);
     private Tween? pending;
 
-    public IReadOnlyList<UIClassBuffIcon> ClassIcons { get; } = [.. Enumerable.Range(0, capacity).Select(_ => new UIClassBuffIcon().Hidden())];
+    public IReadOnlyList<UIClassBuffIcon> ClassIcons { get; } = [.. Enumerable.Range(0, capacity).Select(_ =>
+        new UIClassBuffIcon().Hidden())];
 
     /// <param name="teamMixedId">The members' MixedIDs, joined.</param>
     /// <param name="isRestMonster">Redraws at once.</param>
@@ -22,11 +24,12 @@ public sealed class UIClassBuffZone(int capacity) : Component
         }
     }
 
-    protected override Node Build() => Kit.Row([.. ClassIcons]).Gap(4);
+    protected override Node Build() => Kit.Row([.. ClassIcons, hint]).Gap(4);
 
     private void Redraw(string teamMixedId)
     {
         var classes = teamMixedId.CountBy(letter => letter).OrderByDescending(letter => letter.Value).ToList();
+        hint.Active = classes.Count == 0;
         for (var i = 0; i < ClassIcons.Count; i++)
         {
             ClassIcons[i].Active = i < classes.Count;

@@ -55,7 +55,8 @@ public sealed partial class UIFight
     private Node BuildTray() => Kit.Image("battle/tray").Sized(Stage.Width + 20, ExpandedHeight).Pin(Anchor.Bottom).Blocking().With(
         classRow = Kit.Panel(PanelStyle.Shade,
             UIClassBuffZone.Pin(Anchor.Left, 12),
-            Kit.IconButton(ButtonStyle.Special, "battle/affinity", () => Dynamic.Open<DynamicElementalAffinityPopup>(), 96).Pin(Anchor.Right, -6))
+            Kit.IconButton(ButtonStyle.Special, "battle/affinity", () => Dynamic.Open<DynamicElementalAffinityPopup>(), 96)
+                .Pin(Anchor.Right, -6))
             .Sized(1020, 108).Pin(Anchor.Top, 0, -24),
         UIFightMonsterList = new UIFightMonsterList(UIFightArea).Pin(Anchor.Top, 0, -138),
         fightButtonStateZone = new UIFightButtonState(UIFightArea).Pin(Anchor.Top, 0, -40).Hidden(),

@@ -13,7 +13,8 @@ public sealed partial class UIFight : BaseDynamicUI
     /// <summary>Opens the player's current campaign level.</summary>
     public static void OpenCampaign() => Dynamic.GetUI<UIFight>(screen => screen.UIFightArea.ShowCampiagnFightArea());
 
-    public void SetActiveSurrenderButton(bool activeSurrender, bool isNotCampaign) => surrenderBtn.Active = activeSurrender && (isNotCampaign || IsSeasoned);
+    public void SetActiveSurrenderButton(bool activeSurrender, bool isNotCampaign) =>
+        surrenderBtn.Active = activeSurrender && (isNotCampaign || IsSeasoned);
 
     public void SetActiveSaveTeamButton(bool activeSaveTeam) => saveTeamBtn.Active = activeSaveTeam && IsSeasoned;
 

@@ -98,6 +98,7 @@ public sealed class UIFightArea(UIFight overlay) : Component
                 Toast("fight_need_monsters");
                 return;
             }
+            bossShowerController.Finish();
             fight.StartFight();
         }
     }
@@ -112,13 +113,15 @@ public sealed class UIFightArea(UIFight overlay) : Component
 
     public void SetLevelText(string text) => overlay.UIFightInfoZone.SetLevelText(text, isCountdown: FightController?.IsFighting == true);
 
-    public void SetBackground(FightAreaBackGroundData arena) => (backGroundImage.Sprite, forceGroundImage.Sprite) = (arena.background, arena.forceGround);
+    public void SetBackground(FightAreaBackGroundData arena) =>
+        (backGroundImage.Sprite, forceGroundImage.Sprite) = (arena.background, arena.forceGround);
 
     /// <summary>Shakes the background; a new shake replaces a running one.</summary>
     public void Shake(float duration, float magnitude)
     {
         shake?.Kill();
-        shake = backGroundImage.Shake(magnitude * ShakeUnits * 2, duration, vibrato: 40).OnEnd(() => backGroundImage.At(0, GroundFoot)).In(WhileEnabled);
+        shake = backGroundImage.Shake(magnitude * ShakeUnits * 2, duration, vibrato: 40).OnEnd(() => backGroundImage.At(0, GroundFoot))
+            .In(WhileEnabled);
     }
 
     /// <summary>A pooled object on the effect layer, placed but not yet active.</summary>

@@ -36,7 +36,8 @@ public sealed class UIFightButtonState(UIFightArea fightArea) : Component
 
     private static Image Lock(out Image padlock) => new Image("icons/lock").Sized(52).Pin(Anchor.TopRight, 12, 16).As(out padlock);
 
-    private static TextButton Switch(string? key, float width) => Kit.Button(ButtonStyle.Special, key).Sized(width, 110).Set(b => b.GreysWhenLocked = false);
+    private static TextButton Switch(string? key, float width) =>
+        Kit.Button(ButtonStyle.Special, key).Sized(width, 110).Set(b => b.GreysWhenLocked = false);
 
     private static void Light(TextButton button, bool isOn) =>
         (button.Style, button.Alpha) = (isOn ? ButtonStyle.Premium : ButtonStyle.Special, isOn || button.Interactable ? 1 : 0.5f);

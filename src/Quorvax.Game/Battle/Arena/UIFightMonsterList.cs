@@ -18,7 +18,8 @@ public sealed class UIFightMonsterList(UIFightArea fightArea) : Component
     /// <summary>Pure elements do not fight.</summary>
     public void ShowListBaseMonster(IEnumerable<UserBaseData> monsters)
     {
-        ListBig = [.. monsters.Where(monster => !Configs.BaseObjectConfig.IsElementMonster(monster.UIDBaseData)).OrderByDescending(monster => monster.Star)];
+        ListBig = [.. monsters.Where(monster => !Configs.BaseObjectConfig.IsElementMonster(monster.UIDBaseData))
+            .OrderByDescending(monster => monster.Star)];
         emptyText.Active = ListBig.Count == 0;
         strip.Show(ListBig, (icon, monster) => icon.Init(monster, FighterOf(monster) != null));
     }

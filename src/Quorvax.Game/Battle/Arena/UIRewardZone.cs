@@ -79,7 +79,8 @@ public sealed class FightRewardItem(Action claim) : Component
         cell = new ItemInfo(112).At(0, 24),
         Kit.Number("", 30).Pin(Anchor.Right, -2, -12).As(out claimNumText),
         Kit.Icon(null, 44).At(44, 66).As(out tickIcon),
-        Kit.Tile(ButtonStyle.Special, Kit.Number("", 28).Stretch(4).As(out levelText)).Set(tag => tag.PatternScale = 0.5f).Sized(80, 46).At(0, -63),
+        Kit.Tile(ButtonStyle.Special, Kit.Number("", 28).Stretch(4).As(out levelText)).Set(tag => tag.PatternScale = 0.5f).Sized(80, 46)
+            .At(0, -63),
         ClaimButton = Kit.Tappable(Kit.Layer(Kit.Dot().Pin(Anchor.TopRight, 8, -4).Set(dot => dot.Active = true)).Named("ClaimMilestone"), claim))
         .Sized(120, UIRewardZone.Tallness);
 }

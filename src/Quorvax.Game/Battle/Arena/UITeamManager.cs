@@ -79,13 +79,15 @@ public sealed class SelectNumberDropdown(Sprite icon, Action<int> onNumberChange
             .With(Kit.Number("", 42).At(30, -30).As(out txtSelectedNumber)),
         listView = new SceneObject("List",
             new Button { PressedScale = 1 }.Named("Collapse").Sized(Stage.Width * 2, Stage.Height * 2).OnClick(() => listView.Active = false),
-            Kit.Column([.. Enumerable.Range(1, Numbers).Reverse().Select(Item)]).Gap(2).Pin(Anchor.Bottom, 0, 66))
+            Kit.Column([.. Enumerable.Range(1, Numbers).Reverse().Select(Item)]).Gap(2).Pad(14).On(PanelStyle.Night)
+                .Pin(Anchor.Bottom, 0, 60))
             .Ordered(UIFightArea.HeldOrder).Hidden())
         .Sized(104);
 
     protected override void OnDisable() => listView.Active = false;
 
-    private Node Item(int number) => items[number] = Kit.Button(ButtonStyle.Special).Named($"Number{number}").Sized(104).Set(item => item.Text = $"{number}")
+    private Node Item(int number) =>
+        items[number] = Kit.Button(ButtonStyle.Special).Named($"Number{number}").Sized(104).Set(item => item.Text = $"{number}")
         .OnClick(() =>
         {
             if (number != SelectedNumber)

@@ -25,7 +25,8 @@ public partial class FightMonster
     public Vector2 slashPoint => skeleton.SlashPoint;
 
     /// <summary>The effect palette of the monster's element.</summary>
-    public string EffectPalette => Configs.ClassConfig.GetClassData(rootMonsterData.MixedID[^1]) is { IsElenemtal: true } element ? element.className : "gold";
+    public string EffectPalette =>
+        Configs.ClassConfig.GetClassData(rootMonsterData.MixedID[^1]) is { IsElenemtal: true } element ? element.className : "gold";
 
     public bool IsMonsterFacingRight() => AnimController.IsFacingRight;
 
@@ -35,7 +36,8 @@ public partial class FightMonster
 
     public void Flip(bool flipLeft) => AnimController.Flip(flipLeft);
 
-    public void ChangeColorSkeletonView(Color targetColor, bool isAnim = false, float timeAnim = 0) => VFXController.Tint(targetColor, isAnim ? timeAnim : 0);
+    public void ChangeColorSkeletonView(Color targetColor, bool isAnim = false, float timeAnim = 0) =>
+        VFXController.Tint(targetColor, isAnim ? timeAnim : 0);
 
     /// <summary>"default" is the normal look.</summary>
     public void ChangeSkillSkeleton(string skinName) => skeleton.Skin = skinName;
@@ -61,11 +63,13 @@ public partial class FightMonster
             new Image("battle/shadow").As(out shadow),
             monsterScale = new SceneObject("Body", skeleton),
             FreezeEffect = new(),
-            new UIHealthBar(Art.Get("battle/bar_blue"), hasTrail: true).Sized(124, 22).At(0, -24).Ordered(UIFightArea.BarOrder).As(out healthBar),
+            new UIHealthBar(Art.Get("battle/bar_blue"), hasTrail: true).Sized(124, 22).At(0, -24).Ordered(UIFightArea.BarOrder)
+                .As(out healthBar),
             ManaBar = new UIHealthBar(Art.Get("battle/bar_mana"), hasTrail: false).Sized(108, 14).At(0, -39).Ordered(UIFightArea.BarOrder),
             new SceneObject("Badges", new UIStarZone(32).At(0, -14).As(out uiStarZone), Kit.Number("", 28).At(0, -46).As(out levelText))
                 .Ordered(UIFightArea.BarOrder).As(out badges),
-            new SceneObject("Overhead", FightMonsterImpactEffect = new(this), VFXController = new(this)).Ordered(UIFightArea.BarOrder).As(out overhead),
+            new SceneObject("Overhead", FightMonsterImpactEffect = new(this), VFXController = new(this)).Ordered(UIFightArea.BarOrder)
+                .As(out overhead),
             BuildHandle());
         Damagable = new(this, healthBar);
         root.AddComponent(new CircleCollider { Radius = 0.35f, Offset = new(0, 0.25f), Layer = nameof(FightMonster) });

@@ -51,7 +51,8 @@ public sealed class FightMonsterSkillManager(FightMonster fightMonster)
     public void RemoveSkill(SkillId skillId) => skills = Array.FindAll(skills, skill => skill.skillId != skillId);
 
     public void RandomSkillEnemies() =>
-        Configs.MonsterSkillConfig.GetListRandomSkillIdOfMonster(fightMonster.currData).ForEach(skill => AddSkill(skill.skillId, skill.skillLevel));
+        Configs.MonsterSkillConfig.GetListRandomSkillIdOfMonster(fightMonster.currData)
+            .ForEach(skill => AddSkill(skill.skillId, skill.skillLevel));
 
     public void AddSkillTest()
     {
@@ -109,17 +110,22 @@ public sealed class FightMonsterSkillManager(FightMonster fightMonster)
 
     public void ModifyIdleAnimKey(ref string key) => Each(ref key, (skill, ref name) => skill.ModifyIdleAnim(ref name));
 
-    public void OnBeforeMonsterAttackEnemy(ref ModifyAttackAnimInfo info) => Each(ref info, (skill, ref it) => skill.OnBeforeMonsterAttackEnemy(ref it));
+    public void OnBeforeMonsterAttackEnemy(ref ModifyAttackAnimInfo info) =>
+        Each(ref info, (skill, ref it) => skill.OnBeforeMonsterAttackEnemy(ref it));
 
     public void OnBeforeShotBullet(ref ModifyBulletInfo info) => Each(ref info, (skill, ref it) => skill.OnBeforeShotBullet(ref it));
 
-    public void CaculateSendDamageObject(ref DamageObjectSender packet) => Each(ref packet, (skill, ref it) => skill.CaculateSendDamageObject(ref it));
+    public void CaculateSendDamageObject(ref DamageObjectSender packet) =>
+        Each(ref packet, (skill, ref it) => skill.CaculateSendDamageObject(ref it));
 
-    public void CaculateReturnDamageObject(ref DamageObjectReturn result) => Each(ref result, (skill, ref it) => skill.CaculateReturnDamageObject(ref it));
+    public void CaculateReturnDamageObject(ref DamageObjectReturn result) =>
+        Each(ref result, (skill, ref it) => skill.CaculateReturnDamageObject(ref it));
 
-    public void CaculateReceiveDamageObject(ref DamageObjectSender packet) => Each(ref packet, (skill, ref it) => skill.CaculateReceiveDamageObject(ref it));
+    public void CaculateReceiveDamageObject(ref DamageObjectSender packet) =>
+        Each(ref packet, (skill, ref it) => skill.CaculateReceiveDamageObject(ref it));
 
-    public void OnDodgeReceiveDamageObject(ref DamageObjectSender packet) => Each(ref packet, (skill, ref it) => skill.OnDodgeReceiveDamageObject(ref it));
+    public void OnDodgeReceiveDamageObject(ref DamageObjectSender packet) =>
+        Each(ref packet, (skill, ref it) => skill.OnDodgeReceiveDamageObject(ref it));
 
     public void BeforeTakeDamage(ref DamageObjectSender packet, bool isNormalAttack) => Each(ref packet, isNormalAttack
         ? (skill, ref it) => skill.BeforeTakeDamage(ref it, true)

@@ -21,13 +21,14 @@ public sealed class FightMonsterVFXController(FightMonster monster) : Component
 
     public void PlayDodgeText() => PlayText(Utils.Localize("MISS"), isCrit: false);
 
-    /// <summary>Every fighter heals a little each second and at each hit, so a trickle is drawn small and faint.</summary>
+    /// <summary>Every fighter heals a little each second and at each hit, so a trickle is drawn small, faint and behind it.</summary>
     public void PlayHeal(float amount, bool isLifeSteal)
     {
         var weight = Maths.Clamp01(amount / monster.Damagable.MaxHP * 25);
-        FloatingText.Show(isLifeSteal ? PoolKey.LifeStealTextEffect : PoolKey.RegenTextEffect, "+" + Utils.FormatNumber("", MathF.Round(amount, 1)),
-            monster.Position + new Vector2(isLifeSteal ? 0.3f : -0.2f, -0.5f), Arena.TextLayer, float.Lerp(0.6f, 1, weight), 0,
-            amount > 0 ? float.Lerp(0.6f, 1, weight) : 0.2f);
+        var key = isLifeSteal ? PoolKey.LifeStealTextEffect : PoolKey.RegenTextEffect;
+        var position = monster.Position + new Vector2(isLifeSteal ? 0.3f : -0.2f, -0.5f);
+        FloatingText.Show(key, "+" + Utils.FormatNumber("", MathF.Round(amount, 1)), position, weight < 0.5f ? Arena.GroundLayer : Arena.TextLayer,
+            scale: float.Lerp(0.55f, 1, weight), opacity: float.Lerp(0.25f, 1, weight));
     }
 
     /// <summary>Plays a named effect at the fighter's feet.</summary>
@@ -36,14 +37,16 @@ public sealed class FightMonsterVFXController(FightMonster monster) : Component
     public void PlayHitFx() => Effect.Spawn("hit", monster.hitPoint, Arena.EffectLayer, 0.6f);
 
     public void PlaySlashFx(FightMonster target) =>
-        Effect.Spawn($"slash:{monster.EffectPalette}", target.slashPoint, Arena.EffectLayer, 0.7f).Rotation = (target.Position - monster.Position).Angle();
+        Effect.Spawn($"slash:{monster.EffectPalette}", target.slashPoint, Arena.EffectLayer, 0.7f)
+            .Rotation = (target.Position - monster.Position).Angle();
 
     public void PlayHurtFlash()
     {
         var body = monster.skeleton;
         hurtTween?.Kill();
         var rest = body.Color;
-        hurtTween = Tween.Value(0f, 1, 0.1f, share => body.Color = Color.Lerp(rest, HurtTint, share)).Yoyo(2).OnEnd(() => body.Color = rest).In(monster.Life);
+        hurtTween = Tween.Value(0f, 1, 0.1f, share => body.Color = Color.Lerp(rest, HurtTint, share)).Yoyo(2)
+            .OnEnd(() => body.Color = rest).In(monster.Life);
     }
 
     public void PlayComboText(int combo)
@@ -82,9 +85,11 @@ public sealed class FightMonsterVFXController(FightMonster monster) : Component
     private Tween PopUp(Node node, Tween entrance, float hold)
     {
         node.Active = true;
-        return Tween.Sequence().Append(entrance).Interval(hold).Append(node.FadeTo(0, 0.5f)).OnEnd(() => node.Active = false).In(monster.Stay);
+        return Tween.Sequence().Append(entrance).Interval(hold).Append(node.FadeTo(0, 0.5f)).OnEnd(() => node.Active = false)
+            .In(monster.Stay);
     }
 
-    private void PlayText(string text, bool isCrit) => FloatingText.Show(isCrit ? PoolKey.CritDamageTextEffect : PoolKey.DamageTextEffect, text,
+    private void PlayText(string text, bool isCrit) =>
+        FloatingText.Show(isCrit ? PoolKey.CritDamageTextEffect : PoolKey.DamageTextEffect, text,
         monster.hitPoint + new Vector2(0, 0.25f), Arena.TextLayer, drift: Fan[numbersShown++ % Fan.Length]);
 }

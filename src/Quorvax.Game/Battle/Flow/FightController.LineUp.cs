@@ -97,7 +97,8 @@ public abstract partial class FightController
 
     public long GetTeamBPower() => Rate(TeamB, LevelFightData?.GetListEnemyArtifactInfo());
 
-    public void HideSelectArea(FightMonster? except) => TeamA.Concat(TeamB).Where(fighter => fighter != except).ToList().ForEach(fighter => fighter.SetOpenMenu(false));
+    public void HideSelectArea(FightMonster? except) =>
+        TeamA.Concat(TeamB).Where(fighter => fighter != except).ToList().ForEach(fighter => fighter.SetOpenMenu(false));
 
     public virtual void RemoveMonster(FightMonster monster) => GetListAllyTeam(monster.Team).Remove(monster);
 

@@ -66,7 +66,8 @@ public abstract partial class FightController
 
     public virtual List<FightMonster> GetListAllyTeam(FightTeam team) => team == FightTeam.A ? TeamA : TeamB;
 
-    public virtual List<FightMonster> GetListRivalMonster(FightTeam team, bool isHypnosis) => team == FightTeam.A == isHypnosis ? TeamA : TeamB;
+    public virtual List<FightMonster> GetListRivalMonster(FightTeam team, bool isHypnosis) =>
+        team == FightTeam.A == isHypnosis ? TeamA : TeamB;
 
     public virtual void SetupFightArea(ILevelFightData? data)
     {

@@ -63,7 +63,7 @@ public sealed class TeamSlotList(FightTeam team) : Component
     public const int Capacity = 6;
 
     // The rival's side; the player's mirrors it.
-    private static readonly Vector2[] Places = [new(350, -10), new(170, 200), new(156, -220), new(140, -10), new(390, 200), new(376, -220)];
+    private static readonly Vector2[] Places = [new(376, -20), new(164, 260), new(156, -222), new(136, 30), new(380, 215), new(366, -228)];
 
     public IReadOnlyList<TeamSlotHolder> slots { get; } =
         [.. Places.Select((place, index) => new TeamSlotHolder(index + 1, team).At(team == FightTeam.A ? -place.X : place.X, place.Y))];

@@ -63,7 +63,7 @@ public sealed class DiceController(UIWinPopup popup) : Component
 
     private void Land(int face)
     {
-        Effect.Spawn("sparkle", Position, this, 1.6f);
+        Effect.Spawn("sparkle", Position, this);
         SoundManager.Ins.PlayOneShot(face switch { 1 => SoundName.claw, 6 => SoundName.CRITICAL_HIT, _ => SoundName.normal_attack });
         FloatingText.Show(PoolKey.CritDamageTextEffect, $"X{face}", Position + new Vector2(0, 0.5f), popup, scale: 2);
         popup.ResultMultiply();

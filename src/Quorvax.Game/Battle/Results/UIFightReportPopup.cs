@@ -42,7 +42,8 @@ public sealed class UIFightReportPopup : Component
         var lines = team.ConvertAll(FightReportLine.Of);
         foreach (var (rank, line) in lines.OrderByDescending(line => line.Figures[0]).Index())
         {
-            var row = rows.AddChild(new UIFightReportItem(line, lines, side)).Pin(Anchor.Top, side == FightTeam.A ? -232 : 232, -rank * RowPitch);
+            var row = rows.AddChild(new UIFightReportItem(line, lines, side))
+                .Pin(Anchor.Top, side == FightTeam.A ? -232 : 232, -rank * RowPitch);
             row.ScaleTo(1, itemAnimationDuration).From(0).Eased(Ease.InOutSine).Delayed(rank * (itemAnimationDuration + delayBetweenRows))
                 .OnComplete(() => SoundManager.Ins.PlayOneShot(SoundName.Leaf_blade_1)).In(WhileEnabled);
         }

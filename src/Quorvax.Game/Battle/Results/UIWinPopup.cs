@@ -53,14 +53,14 @@ public sealed class UIWinPopup(UIFight screen) : UIResultPopup(screen)
     }
 
     protected override Node Build() => Frame("win", "fight_victory", "#ffd75e",
-        new KitButton().Named("Dice").Sized(340, 320).At(0, -190).OnClick(OnRoll).As(out diceBtn).With(
+        new KitButton().Named("Dice").Sized(340, 320).At(0, -250).OnClick(OnRoll).As(out diceBtn).With(
             Kit.Glow(Palette.Sky, 420).At(0, 40),
             new DieGraphic { Orientation = DieGraphic.Showing(6) }.Sized(150).Rotated(12).At(0, 46),
             Kit.Image(Kit.Toned("ui/button", ButtonStyle.Premium)).Sized(290, 104).At(0, -112)
                 .With(Kit.Row(Kit.Text("fight_roll", TextStyle.Value).Font(46), Kit.Number("", 46).As(out diceCountText)).Gap(16).At(0, 5))),
-        diceArea = new DiceController(this).At(0, -170).Hidden(),
-        Kit.Button(ButtonStyle.Premium, onClick: OnRoll).Named("Reroll").Sized(260, 110).At(0, -390).As(out rerollBtn),
-        claimRewardBtn = Kit.Button(ButtonStyle.Confirm, "claim").Named("ClaimReward").Sized(460, 150).At(0, -590).OnClick(Close));
+        diceArea = new DiceController(this).At(0, -250).Hidden(),
+        Kit.Button(ButtonStyle.Premium, onClick: OnRoll).Named("Reroll").Sized(260, 110).At(0, -440).As(out rerollBtn),
+        claimRewardBtn = Kit.Button(ButtonStyle.Confirm, "claim").Named("ClaimReward").Sized(460, 150).At(0, -610).OnClick(Close));
 
     private void OnRoll()
     {

@@ -74,7 +74,8 @@ public sealed class TeamDebuffManager(FightController fightController, List<Figh
 
     public void OnBeforeStartFight() => listDebuff.ForEach(debuff => debuff.OnBeforeStartFight(fightController));
 
-    public void OnAfterStartFight() => listDebuff.ForEach(debuff => listFightMonster.ForEach(fighter => debuff.OnAfterStartFight(fighter.Damagable)));
+    public void OnAfterStartFight() =>
+        listDebuff.ForEach(debuff => listFightMonster.ForEach(fighter => debuff.OnAfterStartFight(fighter.Damagable)));
 
     public void OnEndFight() => listDebuff = [];
 }

@@ -38,9 +38,11 @@ public sealed class TeamSynergyManager(FightController fight)
 
     public void OnEndFight() => Broadcast(skill => skill.OnEndFight());
 
-    public void OnMonsterTakeDamange(FightMonster monster) => Of(monster.Team).ListTeamSkills.ForEach(skill => skill.OnMonsterTakeDamage(monster));
+    public void OnMonsterTakeDamange(FightMonster monster) =>
+        Of(monster.Team).ListTeamSkills.ForEach(skill => skill.OnMonsterTakeDamage(monster));
 
-    public void OnMonsterMemberDead(FightMonster monster) => Of(monster.Team).ListTeamSkills.ForEach(skill => skill.OnMonsterMemberDead(monster));
+    public void OnMonsterMemberDead(FightMonster monster) =>
+        Of(monster.Team).ListTeamSkills.ForEach(skill => skill.OnMonsterMemberDead(monster));
 
     private void Broadcast(Action<BaseTeamSynergySkillSO> hook)
     {

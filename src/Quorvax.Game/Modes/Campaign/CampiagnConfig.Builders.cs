@@ -51,7 +51,8 @@ public sealed partial class CampiagnConfig
         return [.. species.Select(uid => CreateEnemy(uid, levelMonster, teamType == "full_mutant"))];
     }
 
-    private static List<BaseData> SpeciesOf(int star) => Configs.BaseObjectConfig.GetListBaseMonsterByStar_IgnoreElementMonster(star + HiddenStars);
+    private static List<BaseData> SpeciesOf(int star) =>
+        Configs.BaseObjectConfig.GetListBaseMonsterByStar_IgnoreElementMonster(star + HiddenStars);
 
     private static uint RandomSpecies(int star) => Rng.Pick(SpeciesOf(star)).UID;
 

@@ -39,9 +39,10 @@ public sealed partial class CampiagnConfig
             data.ListEnemys.RemoveAt(data.ListEnemys.Count - 1);
             data.ListBoss.Add(CreateEnemy(species, enemyLevel));
         }
-        foreach (var skill in data.ListEnemys.Concat(data.ListBoss).SelectMany(enemy => enemy.listSkill))
+        foreach (var enemy in data.ListEnemys.Concat(data.ListBoss))
         {
-            skill.skillLevel = Math.Min(skill.skillLevel, stage.MaxSkillLevel);
+            enemy.LevelBonus = stage.LevelBonus;
+            enemy.listSkill.ForEach(skill => skill.skillLevel = Math.Min(skill.skillLevel, stage.MaxSkillLevel));
         }
         return data;
     }
@@ -56,7 +57,7 @@ public sealed partial class CampiagnConfig
     public sealed class StageRow
     {
         public required int From, Enemies, Star;
-        public int Stronger;
+        public int Stronger, LevelBonus;
         public int MaxSkillLevel = 4;
         public List<string> Teams = ["random"];
         public string Artifact = "none";

@@ -18,7 +18,7 @@ public static partial class Saves
         foreach (var (cageId, species) in cages.Index())
         {
             Records.CageData.UnlockCage(cageId);
-            Array.ForEach(species, uid => Facade.Ins.SummonManager.SummonMonster(uid, CageManager.GetRandomPosInFarmAera(), cageId));
+            Array.ForEach(species, uid => Facade.Ins.SummonManager.SummonMonster(uid, Vector2.Zero, cageId));
         }
         foreach (var type in Enum.GetValues<EGG_TYPE>().Where(_ => late))
         {

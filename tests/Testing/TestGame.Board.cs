@@ -35,6 +35,16 @@ public static class BoardDriving
             game.Wait(0.4);
         }
 
+        /// <summary>Closes the offers that may follow a new monster's card.</summary>
+        public void DismissDealers()
+        {
+            while (game.Shown<UIRewardDialog>() is { } offer)
+            {
+                game.Tap("Close", offer);
+                game.Wait(1);
+            }
+        }
+
         /// <summary>Shows a cage without the way there.</summary>
         public void GoToCage(int cageId)
         {

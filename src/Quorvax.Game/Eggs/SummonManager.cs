@@ -70,9 +70,7 @@ public sealed class SummonManager
     private Monster Keep(Monster monster)
     {
         SaveNewMonster(monster.UserMonsterData);
-
-        // Its ascend button counts the owned monsters, of which it is now one.
-        monster.BindingUI();
+        HomeBoard.Cages.UpdateStatuses();
         return monster;
     }
 }

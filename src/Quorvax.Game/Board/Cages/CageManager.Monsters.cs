@@ -7,7 +7,8 @@ public sealed partial class CageManager
     /// <summary>Every board monster, those parked in the move zone included.</summary>
     public IEnumerable<Monster> AllMonsters => listCages.SelectMany(cage => cage.ListMonster).Concat(MoveZone.Parked);
 
-    public Monster SpawnMonster(UserBaseData record, bool isSave = true) => SpawnMonsterAt(record, GetRandomPosInFarmAera(), isSave);
+    public Monster SpawnMonster(UserBaseData record, bool isSave = true) =>
+        SpawnMonsterAt(record, GetRandomPosInFarmAera(listCages[record.CageId]), isSave);
 
     public Monster SpawnMonsterAt(UserBaseData record, Vector2 position, bool isSave = true)
     {
@@ -50,6 +51,7 @@ public sealed partial class CageManager
         if (Records.MonsterData.GetUserBaseDataByGuid(guid) is { } record)
         {
             Records.MonsterData.RemoveUserBaseData(record, isSave);
+            UpdateStatuses();
         }
     }
 
@@ -59,6 +61,15 @@ public sealed partial class CageManager
         {
             monster.UpdateStatus();
             HomeBoard.Fusion.Judge();
+        }
+    }
+
+    /// <summary>Whether a monster can ascend depends on the others owned, so one that comes or goes changes them all.</summary>
+    public void UpdateStatuses()
+    {
+        foreach (var monster in CurrentCage.ListMonster)
+        {
+            monster.UpdateStatus();
         }
     }
 

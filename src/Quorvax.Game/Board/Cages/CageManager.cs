@@ -4,7 +4,10 @@ namespace Quorvax.Game.Board.Cages;
 public sealed partial class CageManager : Component, IUIComponent
 {
     /// <summary>Where monsters' feet may stand, in world units.</summary>
-    public static readonly Rect FarmArea = Rect.Between(new Vector2(-430, -250) / Stage.UnitsPerWorld, new Vector2(430, 262) / Stage.UnitsPerWorld);
+    public static readonly Rect FarmArea = Rect.Between(new Vector2(-430, -276) / Stage.UnitsPerWorld, new Vector2(430, 236) / Stage.UnitsPerWorld);
+
+    /// <summary>Places that monsters tend to keep clear: before the statues, and under the home's side buttons.</summary>
+    private static readonly Vector2[] Landmarks = [new(-1.4f, 1.3f), new(1.4f, 1.3f), new(-2.4f, 0.6f), new(2.4f, 0.6f)];
 
     private readonly List<MonsterCage> listCages = [];
     private readonly UIArenaLocker arenaLocker = new();
@@ -37,7 +40,27 @@ public sealed partial class CageManager : Component, IUIComponent
         ShowCurrentCage();
     }
 
-    public static Vector2 GetRandomPosInFarmAera() => new(Rng.Range(FarmArea.X, FarmArea.Right), Rng.Range(FarmArea.Y, FarmArea.Top));
+    /// <summary>The roomiest of a few random points, so that monsters seldom hide each other. The cage is the shown one unless given.</summary>
+    public static Vector2 GetRandomPosInFarmAera(MonsterCage? cage = null)
+    {
+        cage ??= HomeBoard.Cages.CurrentCage;
+        var (best, mostRoom) = (Vector2.Zero, -1f);
+        for (int attempt = 0; attempt < 6; attempt++)
+        {
+            var point = new Vector2(Rng.Range(FarmArea.X, FarmArea.Right), Rng.Range(FarmArea.Y, FarmArea.Top));
+            float room = float.MaxValue;
+            for (int i = 0; i < cage.NumMonsterInCage; i++)
+            {
+                room = Math.Min(room, point.DistanceTo(cage.ListMonster[i].MonsterMoveController.Destination));
+            }
+            foreach (var landmark in Landmarks)
+            {
+                room = Math.Min(room, point.DistanceTo(landmark));
+            }
+            (best, mostRoom) = room > mostRoom ? (point, room) : (best, mostRoom);
+        }
+        return best;
+    }
 
     public static Vector2 GetFarmClosetPoint(Vector2 point) => Vector2.Clamp(point, FarmArea.Min, FarmArea.Max);
 

@@ -42,6 +42,11 @@ public sealed class MonsterCage(CageData cageData) : Component
 
     public Monster? GetRandomMonster() => listMonsters.GetRandom();
 
+    public Monster? GetMonsterByMixedId(string letters) => listMonsters.Find(monster => monster.MonsterData.MixedID == letters);
+
+    /// <summary>Takes its monsters off the board; their records stay.</summary>
+    public void ClearAllMonsterInCage() => listMonsters.ToList().ForEach(monster => monster.Dead());
+
     /// <summary>Takes the monster over from whichever cage had it. One that stands on a fusion slot stays there.</summary>
     public void HoldMonster(Monster monster, bool isSave = true)
     {

@@ -15,7 +15,7 @@ public sealed class UICageInfo : Component
         cageNameText.X = cage.CageData.IsMergeCage ? 0 : -76;
         cageSlotText.Active = icon.Active = !cage.CageData.IsMergeCage;
         cageSlotText.Color = icon.Color = cage.CanHoldMoreMonster() ? Palette.Good : Palette.Bad;
-        dots.UpdateDotsPage(cage.CageId);
+        dots.Init(cage.CageId);
         string count = $"{cage.NumMonsterInCage}/{cage.MaxMonsterCanHold}";
         if (cageSlotText.Text != count)
         {
@@ -39,21 +39,4 @@ public sealed class UICageInfo : Component
     protected override void OnDisable() => LocalizeManager.Ins.OnLanguageChanged -= Retitle;
 
     private void Retitle() => cageNameText.Text = shown?.CageData.Title ?? "";
-}
-
-/// <summary>A dot for each cage, the shown one enlarged.</summary>
-public sealed class UIDotNavigation : Component
-{
-    private readonly Image[] dots = [.. Configs.CageConfig.ListData.Select(cage => new Image().At((cage.CageID - CageConfig.MergeCageId / 2) * 21, 0))];
-
-    public void UpdateDotsPage(int current)
-    {
-        for (int i = 0; i < dots.Length; i++)
-        {
-            dots[i].Sprite = i == current ? "board/dot_big" : "board/dot";
-            dots[i].Color = i == current ? Color.White : new(0.7f, 0.7f, 0.7f);
-        }
-    }
-
-    protected override Node Build() => Kit.Group(dots);
 }

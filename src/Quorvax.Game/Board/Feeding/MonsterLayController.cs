@@ -21,7 +21,8 @@ public sealed class MonsterLayController(Monster monster)
         hunger = monster.Life.After(seconds, () => SetHungry(true));
     }
 
-    public void ShowHunger() => FeedButton?.Active = CanFeed;
+    /// <summary>The move zone has no room for a bubble.</summary>
+    public void ShowHunger() => FeedButton?.Active = CanFeed && monster.MoveSlotHolder is null;
 
     /// <summary>Feeds this monster, wherever it stands, and every hungry one of the shown cage.</summary>
     public void FeedAllMonsterInCage()

@@ -46,7 +46,7 @@ public sealed class UICageMonsterList : Component
             Kit.Tappable(header.Sized(980, 76).Pin(Anchor.Top, 0, -24), () => popup.OnCageSelect(cage.cageId, monsters)).Set(b => b.PressedScale = 0.98f),
             overflow = Kit.Scroll(grid).Sized(998, 410).Pin(Anchor.Top, 0, -98),
             locker = Kit.Row(Kit.Icon("board/lock", 190), unlockButton).Gap(50).At(0, -36),
-            buttonMove.Sized(340, 100).Pin(Anchor.Top, 130, -12)).Sized(1040, 536).As(out card)).Sized(1040, 536);
+            buttonMove.Sized(340, 100).Pin(Anchor.Top, 150, -8)).Sized(1040, 536).As(out card)).Sized(1040, 536);
     }
 
     protected override void Update() =>
@@ -80,7 +80,7 @@ public sealed class UICageMonsterList : Component
         if (Controllers.UserCageController.Buy(cage.Config))
         {
             HomeBoard.Play(SoundName.tada);
-            Init(popup, cage);
+            popup.Refresh();
         }
         else
         {

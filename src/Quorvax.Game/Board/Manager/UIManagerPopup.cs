@@ -4,6 +4,7 @@ namespace Quorvax.Game.Board.Manager;
 public sealed partial class UIManagerPopup : DynamicPopupAnimated
 {
     private readonly KitLabel levelText = Kit.Label("", TextStyle.Heading), holdFx = Kit.Text("manager_hold", TextStyle.Small).Font(28);
+    private readonly KitLabel purse = Kit.Label("", TextStyle.Value).Font(34).Left();
     private readonly HoldButton holdButton = new();
     private readonly RecyclingList<UICageMonsterList> rows = new(() => new UICageMonsterList());
     private TextButton sortBtn = null!, libraryBtn = null!;
@@ -64,10 +65,10 @@ public sealed partial class UIManagerPopup : DynamicPopupAnimated
         holdButton.onHolding += OnHolding;
         levelUpBtn = Kit.Button(ButtonStyle.Confirm, null, Upgrade).Named("LevelUp").Sized(380, 124).Having(holdButton);
         var levelBar = Kit.Group(
-            Kit.Icon("icons/up", 84).At(-430, 8),
-            levelText.Sized(440, 70).At(-150, 26),
-            holdFx.Sized(440, 40).At(-150, -30),
-            levelUpBtn.At(300, 0));
+            Kit.Panel(PanelStyle.Shade, purse.Stretch(18, 6, 10, 6)).Sized(230, 112).At(-390, 4),
+            levelText.Sized(360, 70).At(-80, 26),
+            holdFx.Sized(360, 40).At(-80, -30),
+            levelUpBtn.At(310, 0));
         MainArea = Kit.Group(
             levelBar.At(0, 84),
             Kit.Row(
@@ -117,7 +118,8 @@ public sealed partial class UIManagerPopup : DynamicPopupAnimated
         }
     }
 
-    private void Refresh()
+    /// <summary>Redraws the wallet, the price and the rows.</summary>
+    public void Refresh()
     {
         DisplayPrice();
         rows.Refresh();
@@ -125,6 +127,8 @@ public sealed partial class UIManagerPopup : DynamicPopupAnimated
 
     private void DisplayPrice()
     {
+        purse.Text = $"{Kit.Amount("items/gold", Utils.FormatCurrencyNumber(Wallet.GetGold()))}\n"
+            + Kit.Amount("items/diamond", Utils.FormatCurrencyNumber(Wallet.GetDiamond()));
         levelText.Text = $"{Utils.Localize("Level")} {Wallet.MonsterLevel}";
         levelUpBtn.Text = Kit.Amount("items/gold", Utils.FormatNumber("", Price));
         levelUpBtn.Interactable = levelUpBtn.Dot.Active = Wallet.HasEnoughGold(Price);

@@ -48,6 +48,7 @@ public sealed class MergeMonsterCage : Component
     {
         EventHandler.RegisterEvent(EventID.m_update_all_monster_state, DetailBackCheck);
         Ui.uiHome.ShowBottomBar(false);
+        Ui.versionCanvas.Alpha = 0;
         Prune();
     }
 
@@ -55,6 +56,7 @@ public sealed class MergeMonsterCage : Component
     {
         EventHandler.UnregisterEvent(EventID.m_update_all_monster_state, DetailBackCheck);
         UIManager.Existing?.uiHome.ShowBottomBar(true);
+        UIManager.Existing?.versionCanvas.Alpha = 1;
     }
 
     private void ShowConfirmPopup() => Dynamic.Open<UIMergeMonsterPopup>(popup => popup.ShowMergeMonsterConfirm([.. Selection.Slots.OfType<UserBaseData>()], this));

@@ -71,6 +71,7 @@ public sealed class Monster : Component
     public void Dead()
     {
         Life.End();
+        MonsterDragable.Cancel();
         this.KillTweens();
         CurrentCage.RemoveMonsterInCage(this);
         MoveSlotHolder?.Vacate();
@@ -150,7 +151,7 @@ public sealed class Monster : Component
         }
     }
 
-    // The explorer's dot depends on the monsters owned. A batch of arrivals shares one check.
+    // The explorer's dot depends on the monsters owned.
     private static void RefreshExplorerDot()
     {
         // PENDING(modes): unless one is already waiting, 2 real seconds from now: Controllers.ExplorerController.CheckShowNotification()

@@ -28,12 +28,23 @@ public sealed class MonsterDragable : PointerTarget
     /// <summary>The shown cage has a place for this monster.</summary>
     private bool MayLandHere => Board.CurrentCage.Welcomes() || monster.MoveSlotHolder is null && monster.CurrentCage == Board.CurrentCage;
 
+    /// <summary>Ends a drag without putting the monster down.</summary>
+    public void Cancel()
+    {
+        if (IsDragging)
+        {
+            IsDragging = false;
+            HomeBoard.Fusion.Hover(null);
+            Board.MoveZone.Hightlight(null);
+        }
+    }
+
     // A popup that hides the board takes the monster out of the hand; it must not be left hanging over the cages.
     protected override void OnDisable()
     {
         if (IsDragging)
         {
-            monster.Later(0, () => Drop(monster.Position)).OnEnd(() => IsDragging = false);
+            monster.Later(0, () => Drop(monster.Position));
         }
     }
 
@@ -95,9 +106,7 @@ public sealed class MonsterDragable : PointerTarget
         {
             return;
         }
-        IsDragging = false;
-        HomeBoard.Fusion.Hover(null);
-        Board.MoveZone.Hightlight(null);
+        Cancel();
         monster.PoolingMonster?.Land();
 
         if (Board.MoveZone.Covers(pointer))
@@ -109,6 +118,7 @@ public sealed class MonsterDragable : PointerTarget
             parking.UnHoldeMonster();
         }
 
+        monster.MonsterLayController.ShowHunger();
         if (monster.MoveSlotHolder is { } place)
         {
             place.Recall();

@@ -23,7 +23,7 @@ public sealed class MonsterEmojiController(Monster monster)
         showing?.Kill();
         var bubble = body.emojiPoint.AddChild(CreateController.GetPoolObject(kind, active: true)).At(0, 0).Scaled(0);
         showing = bubble.Sequence().Unscaled()
-            .Append(bubble.ScaleTo(0.8f, 0.3f).Eased(Ease.OutBack))
+            .Append(bubble.ScaleTo(0.95f, 0.3f).Eased(Ease.OutBack))
             .Join(bubble.RotateTo(0, 0.7f).From(30).Eased(Ease.OutElastic))
             .Insert(seconds - 0.2f, bubble.ScaleTo(0, 0.2f).Eased(Ease.InBack))
             .OnEnd(() => CreateController.Despawn(bubble))

@@ -6,6 +6,10 @@ public sealed class MonsterMoveController(Monster monster)
     private const float WalkSecondsPerUnit = 3.5f;
 
     private Tween? waitTween, moveRandomTween, moveTween;
+    private Vector2 walkTarget;
+
+    /// <summary>Where its walk will end, or where it stands.</summary>
+    public Vector2 Destination => moveRandomTween is { IsActive: true } ? walkTarget : monster.Position;
 
     private MonsterAnimController Anim => monster.MonsterAnimController;
 
@@ -98,7 +102,7 @@ public sealed class MonsterMoveController(Monster monster)
 
     private void Wander()
     {
-        var target = CageManager.GetRandomPosInFarmAera();
+        var target = walkTarget = CageManager.GetRandomPosInFarmAera();
         bool bolts = Rng.Range(0, 5) == 0;
         Anim.Flip(target.X <= monster.Position.X);
         if (bolts)

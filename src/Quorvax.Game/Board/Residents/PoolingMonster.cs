@@ -35,7 +35,7 @@ public sealed class PoolingMonster : Component
         shadow.UniformScale = BodySize.X / 135;
         emojiPoint.At(BodySize.X * 0.25f, BodySize.Y * 0.85f);
         feedButton.At(-BodySize.X * 0.2f, BodySize.Y * 0.9f).Ordered(MonsterLayController.BubbleOrder);
-        ascendBtn.At(BodySize.X / 2 + 10, 36).Active = Records.MonsterData.IsMonsterCanAscend(owner.UserMonsterData);
+        ascendBtn.At(BodySize.X / 2 + 10, 36);
         uiStarZone.SetNumberStarDisplay(owner.MonsterData.BaseStar);
         owner.UpdateStatus();
     }
@@ -43,6 +43,7 @@ public sealed class PoolingMonster : Component
     public void ShowStatus()
     {
         var record = monster.UserMonsterData;
+        ascendBtn.Active = Records.MonsterData.IsMonsterCanAscend(record);
         statusTextShadow.Active = !record.CanMergeAndFusion();
         statusText.Stop();
         statusText.Text = Utils.Localize(record.IsTrialMonster ? "Trial" : "Locked");

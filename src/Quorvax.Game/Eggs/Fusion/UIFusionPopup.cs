@@ -10,7 +10,7 @@ public sealed class UIFusionPopup : BaseDynamicUI
     private readonly MonsterFigure[] parents = [new(), new()];
     private readonly MonsterFigure result = new() { FitHeight = 560 };
     private readonly Image background = Image.Solid(Palette.Night), flash = Image.Solid(Color.White), circle = Kit.Icon("board/sigil", 900);
-    private readonly Image orb = Kit.Glow(Color.White, 520), rays = Kit.Rays(Color.White, 1700);
+    private readonly Image orb = Kit.Icon("board/glow", 640), rays = Kit.Rays(Color.White, 1700);
     private readonly UIStarZone stars = new(110) { playAnimation = true };
     private readonly Effect charge = new("fusion_charge");
     private readonly SceneObject stage = new("Stage");
@@ -84,7 +84,8 @@ public sealed class UIFusionPopup : BaseDynamicUI
     protected override Node Build()
     {
         skipBtn = Kit.Button(ButtonStyle.Secondary, "fusion_skip", OnSkip).Sized(260, 104).At(0, -760);
-        stage.With(rays, circle, charge, parents[0], parents[1], orb, result.At(0, -260), stars.At(0, -380)).At(0, 120);
+        stage.With(rays, circle, charge, parents[0], parents[1], orb.With(Kit.Glow(Color.White, 330), Kit.Icon("board/spark", 300)),
+            result.At(0, -260), stars.At(0, -380)).At(0, 120);
         background.Stretch(-200).AddComponent(new Button { PressedScale = 1 }).OnClick(OnSkip);
         return Kit.Layer(background, stage, skipBtn, flash.Stretch(-200)).Hidden();
     }

@@ -28,7 +28,7 @@ public sealed class UIRecipePopup : DynamicPopupAnimated
             ? QuorvaxManager.GetSuitableMonsterByStarAndMixedId(star, first.MixedID, first.MixedID, successFusion: false)
             : QuorvaxManager.GetSuitableMonsterByStarAndMixedId(star, first.MixedID, second.MixedID, successFusion: true);
         stars.SetNumberStarDisplay(star);
-        outcomes.Height = species.Count > 4 ? 540 : 280;
+        outcomes.Height = species.Count switch { > 8 => 660, > 4 => 540, _ => 280 };
         outcomes.Show(species, (cell, row) => cell.Show(row, 100 / species.Count));
         outcomes.Content.X = Math.Max(0, 4 - species.Count) * (Outcome.Side + outcomes.Gap) / 2;
     }

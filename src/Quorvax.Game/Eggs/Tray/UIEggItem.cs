@@ -75,6 +75,6 @@ public sealed class UIEggItem(EggData eggData, float attentionDelay) : KitButton
     {
         Clicked += CheckSummonMonster;
         iconImg.Having(new UIAnimation { animationTimeDelay = attentionDelay, scaleStrength = 1.12f });
-        return new SceneObject($"Egg{EggType}", iconImg.At(0, 4), numEggBtn.Pin(Anchor.BottomRight, -4, 0)).Sized(122, 130);
+        return new SceneObject($"Egg{EggType}", iconImg.At(0, 4), numEggBtn.Pin(Anchor.BottomRight, -12, 0)).Sized(122, 130);
     }
 }

@@ -58,7 +58,7 @@ public sealed partial class UIHome
             Main("home_shop", "icons/shop", ButtonStyle.Premium, NotificationKeys.Shop, 432).As(out shop)
                 .OnClick(() => Dynamic.Open<UIShopPopup>(popup => popup.OpenDailyShop())),
 
-            Kit.Row(Kit.Label("", TextStyle.Small).Font(28).As(out countFusionTxt)).Pad(24, 5).On(PanelStyle.Shade).Pin(Anchor.Top, 0, 1290),
+            Kit.Row(Kit.Label("", TextStyle.Small).Font(28).As(out countFusionTxt)).Pad(24, 5).On(PanelStyle.Shade).Pin(Anchor.Top, 0, 1332),
         ]).Sized(1200, 230).Pin(Anchor.Bottom, 0, -50).Blocking().As(out bottomBar);
 
         fight.Sized(224, 206).At(0, 42).Label.Font(46).Tall(56).At(0, 22);

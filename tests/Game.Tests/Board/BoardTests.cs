@@ -1,0 +1,167 @@
+namespace Quorvax.Game.Tests.Board;
+
+public sealed class BoardTests : IDisposable
+{
+    private static readonly Vector2 Field = new(540, 1100);
+
+    private readonly TestGame game = TestGame.Start(Saves.Taught);
+
+    private static CageManager Cages => HomeBoard.Cages;
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Monsters_wander_in_depth_order_except_the_one_whose_menu_is_open()
+    {
+        var monsters = game.Own([1007, 1011, 1006]);
+        var starts = monsters.ConvertAll(monster => monster.Position);
+        game.Tap(monsters[0]);
+        game.Wait(55);
+        Assert.Equal([true, false, false], monsters.Zip(starts, (monster, start) => monster.Position == start));
+        game.Cage.SortMonster();
+        Assert.Equal(monsters.OrderByDescending(monster => monster.Position.Y), monsters.OrderBy(monster => monster.SiblingIndex));
+
+        game.Tap("show_infor_monster");
+        game.WaitFor<UIMonsterInfoDetailPopup>();
+        game.Tap("Close");
+        game.WaitGone<UIMonsterActionMenu>();
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void One_tap_feeds_all_and_one_collects_all_even_when_quitting_mid_flight(double secondsBeforeQuit)
+    {
+        var monsters = game.Own([1007, 1011, 1006]);
+        game.WaitUntil(() => monsters.TrueForAll(monster => monster.MonsterLayController.CanFeed), 100);
+        game.Tap("Feed");
+        Cages.KillMonster(monsters[0].UserMonsterData.GUID);
+        game.Wait(2.5);
+        Assert.Equal(2, game.Cage.ListEggCollectables.Count);
+        game.Tap(game.Cage.ListEggCollectables[^1]);
+        game.Wait(3);
+
+        var before = (Gold: Wallet.GetGold(), Diamond: Wallet.GetDiamond(), Eggs: game.Eggs(EGG_TYPE.RARE));
+        EggRatio[] items =
+        [
+            new() { GoldRandMin = 30, GoldRandMax = 31 }, new() { GoldRandMin = 45, GoldRandMax = 46 },
+            new() { Hatched = RewardHatched.Diamond, DiamondReward = 5 }, new() { Hatched = RewardHatched.Egg, EGG_TYPE = EGG_TYPE.RARE },
+        ];
+        Array.ForEach(items, item => Cages.SpawnEggCollectable(new(item, new(0, -1), 0)));
+        game.Wait(0.5);
+        game.Tap(game.Cage.ListEggCollectables[^1]);
+        game.Wait(secondsBeforeQuit);
+        game.Restart();
+        Assert.Equal((before.Gold + 75, before.Diamond + 5, before.Eggs + 1), (Wallet.GetGold(), Wallet.GetDiamond(), game.Eggs(EGG_TYPE.RARE)));
+    }
+
+    [Fact]
+    public void A_parked_monster_enters_another_cage_only_once_that_is_bought()
+    {
+        var monster = Park();
+        game.Tap("MoveZone");
+        Assert.True(Cages.MoveZone.IsShow);
+        game.Tap("NextCage");
+        game.Wait(0.9);
+        game.Drag(monster, Field);
+        game.Wait(0.8);
+        Assert.NotNull(monster.MoveSlotHolder);
+        Assert.Equal(0, Preferences.SelectedCage);
+
+        Wallet.AddDiamond(150 - Wallet.GetDiamond());
+        game.Tap("UnlockCage");
+        game.Drag(monster, Field);
+        game.Tap("PreviousCage");
+        game.Wait(0.9);
+        game.Tap("NextCage");
+        game.Wait(0.9);
+        game.Restart();
+        Assert.Equal((1, 1, 50L), (game.Cage.CageId, game.Cage.NumMonsterInCage, Wallet.GetDiamond()));
+    }
+
+    [Fact]
+    public void A_monster_killed_while_parked_or_carried_is_gone_for_good()
+    {
+        Cages.KillMonster(Park().UserMonsterData.GUID);
+        var carried = game.Own([1011])[0];
+        Pointer.Down(Stage.WorldToScreen(carried.WorldRect.Center));
+        Pointer.Move(Field);
+        Cages.KillMonster(carried.UserMonsterData.GUID);
+        game.Frames(3);
+        Pointer.Up(Field);
+        game.Wait(1);
+        Assert.Empty(Cages.AllMonsters);
+        Assert.Empty(game.All<Monster>());
+    }
+
+    [Theory]
+    [InlineData(300, 0)]
+    [InlineData(301, 19)]
+    [InlineData(-301, 1)]
+    public void A_long_swipe_changes_the_cage(float distance, int cage)
+    {
+        game.Drag(Field, Field + new Vector2(distance, 0));
+        game.Wait(0.5);
+        Assert.Equal(cage, game.Cage.CageId);
+    }
+
+    [Fact]
+    public void The_selector_moves_to_any_cage_but_the_shown_one()
+    {
+        game.Tap("ChooseCage");
+        game.Tap("cage_go");
+        Assert.Equal(Utils.Localize("currently_here"), game.LastToast);
+        game.Tap("Next");
+        game.Wait(0.6);
+        game.Tap("cage_go");
+        game.Wait(1);
+        Assert.Equal(1, game.Cage.CageId);
+    }
+
+    [Fact]
+    public void Cage_ids_that_name_no_home_are_mended_at_start()
+    {
+        foreach (var (monster, cageId) in game.Own([1007, 1011, 1006]).Zip([-1, 20, 99]))
+        {
+            monster.UserMonsterData.CageId = cageId;
+        }
+        Records.MonsterData.SaveData();
+        Preferences.SelectedCage = 99;
+        game.Restart();
+        Assert.Equal((0, 3), (game.Cage.CageId, game.Cage.NumMonsterInCage));
+    }
+
+    [Fact]
+    public void Gifts_keep_coming_when_a_conditional_one_outlasts_its_cycle()
+    {
+        var spawner = Ui.UIGiftSpawnner;
+        for (int gift = 0; spawner.Current?.IsConditional != true; gift++)
+        {
+            Assert.InRange(gift, 0, 25);
+            game.WaitUntil(() => game.CanTap("Gift"), 65);
+            game.Tap("Gift");
+            game.Tap("Close");
+        }
+        Ui.ShowLobby(false);
+        game.Wait(200);
+        Ui.ShowLobby(true);
+        game.Wait(3);
+        game.Tap("Gift");
+        game.Tap("GiftDiamonds");
+        Assert.Equal(0, game.Eggs(EGG_TYPE.LEGEND));
+        game.Tap("GiftPurchase");
+        game.Pay();
+        Assert.Equal(1, game.Eggs(EGG_TYPE.LEGEND));
+    }
+
+    private Monster Park()
+    {
+        var monster = game.Own([1007])[0];
+        game.Tap("MoveZone");
+        game.Wait(0.4);
+        game.Drag(monster, Cages.MoveZone);
+        game.Wait(0.8);
+        Assert.Equal(0, game.Cage.NumMonsterInCage);
+        return monster;
+    }
+}

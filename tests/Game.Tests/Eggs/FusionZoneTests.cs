@@ -1,0 +1,136 @@
+namespace Quorvax.Game.Tests.Eggs;
+
+public sealed class FusionZoneTests : IDisposable
+{
+    private readonly TestGame game = TestGame.Start(Saves.Taught);
+
+    private static UIFusionZone Zone => HomeBoard.Fusion;
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Two_monsters_fuse_reroll_and_leave_one()
+    {
+        Wallet.NumResetStone = 1;
+        Seat(1007, 1011);
+        Assert.False(game.CanTap("EggNORMAL"));
+        game.Tap("Recipe");
+        game.WaitFor<UIRecipePopup>();
+        Assert.True(game.Sees("100%"));
+        game.Tap("Close");
+        game.Tap("Fuse");
+        var card = game.WaitFor<UIMonsterInforPopup>();
+        var first = card.monsterShowed;
+        game.Find(Utils.Localize("new_species"), card);
+
+        game.Tap(card.rollMonster);
+        game.Tap("fusion_skip");
+        game.Tap(game.WaitFor<UIMonsterInforPopup>().closeBtn);
+        game.WaitGone<UIFusionPopup>();
+        var result = Assert.Single(game.All<Monster>()).UserMonsterData;
+        Assert.Equal([result], game.OwnedMonsters);
+        Assert.NotSame(first, result);
+        Assert.Equal((1020u, 2, 1), (result.UIDBaseData, Records.UserDataInfo.FusionCount, Records.UserDealLimitData.CountFusionTime));
+        Assert.NotEmpty(game.All<UIEggItem>());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_mid_fusion_keeps_exactly_the_result(bool crash)
+    {
+        Seat(1301, 1400);
+        game.Wait(1.5);
+        game.Tap("Fuse");
+        (crash ? (Action)game.Crash : () => game.Restart())();
+        Assert.Equal(10301u, Assert.Single(game.OwnedMonsters).UIDBaseData);
+    }
+
+    [Fact]
+    public void A_slot_follows_its_monster_being_replaced_locked_and_killed()
+    {
+        Seat(1007, 1020);
+        Assert.True(game.Sees(Utils.Localize("fusionError1")));
+        var newcomer = game.Own([1011])[0];
+        game.Drag(newcomer, game.Find("FusionSlot2"));
+        game.Wait(1.2);
+        Assert.True(game.CanTap("Fuse"));
+        Assert.True(CageManager.FarmArea.Contains(game.Monster(1020).Position));
+
+        // Another monster's card closes over the pair.
+        Zone.OnReleaseFusionZone();
+        Assert.Equal(3, game.All<Monster>().Count);
+
+        newcomer.UserMonsterData.IsLocked = true;
+        HomeBoard.Cages.UpdateMonsterStatus(newcomer.UserMonsterData);
+        Assert.False(game.CanTap("Fuse"));
+        HomeBoard.Cages.KillMonster(newcomer.UserMonsterData.GUID);
+        Assert.Null(Zone.FusionSlot2.CurrentMonster);
+    }
+
+    [Fact]
+    public void Bottles_are_spent_once_and_a_locked_cage_never_gets_the_result()
+    {
+        var info = Records.UserDataInfo;
+        (info.NumNormalBottle, info.NumRareBottle, info.NumMutantBottle, Constant.MutantRate) = (2, 2, 2, 0);
+        Seat(1007, 1011);
+        game.Tap("NormalBottle");
+        game.Tap("MutantBottle");
+        game.Wait(1);
+        Assert.True(game.Sees("120%"));
+        Assert.False(game.CanTap("RareBottle") || game.CanTap("MutantBottle"));
+
+        game.GoToCage(1);
+        game.Tap("Fuse");
+        var result = Assert.Single(game.OwnedMonsters);
+        Assert.NotEqual(MutantType.None, result.MutantData.Mutant);
+        Assert.Equal((0, 1, 2, 1), (result.CageId, info.NumNormalBottle, info.NumRareBottle, info.NumMutantBottle));
+    }
+
+    [Fact]
+    public void A_missing_element_opens_the_guide_until_it_is_acknowledged()
+    {
+        Seat(1020, 1015);
+        Assert.Equal(2, game.WaitFor<UIFusionGuidePopup>().Index);
+        game.Tap("guide_got_it");
+        game.Tap("Close");
+        game.WaitGone<UIFusionGuidePopup>();
+        game.Drag(game.Own([1016])[0], game.Find("FusionSlot2"));
+        game.Wait(0.5);
+        Assert.Null(game.Shown<UIFusionGuidePopup>());
+    }
+
+    [Fact]
+    public void Automatic_fusion_unlocks_pairs_all_it_can_and_sells_more_charges()
+    {
+        var info = Records.UserDataInfo;
+        (info.FusionCount, info.numAutoFusionTime) = (49, 3);
+        game.Own([1007, 1011, 1006, 1008, 1009, 1001])[0].UserMonsterData.IsLocked = true;
+        game.Tap("AutoFusion");
+        game.Wait(0.4);
+        Assert.False(game.CanTap("AutoTwoStars"));
+
+        info.FusionCount = 50;
+        Zone.fusionFastZone.CheckNotice();
+        game.Tap("AutoTwoStars");
+        HomeBoard.Cages.NextSwipe();
+        game.Wait(3);
+        Assert.Equal([5, 6, 6, 6], game.OwnedMonsters.Select(monster => monster.Star).Order());
+        Assert.Equal((0, 1, 4, 52), (game.Cage.CageId, info.numAutoFusionTime, Wallet.GetStar(), info.FusionCount));
+
+        game.Tap("AutoThreeStars");
+        game.Wait(3);
+        Assert.Equal([5, 6, 7], game.OwnedMonsters.Select(monster => monster.Star).Order());
+        Assert.False(Zone.fusionFastZone.isExpand);
+        game.Tap("AutoFusion");
+        game.Tap("AutoFusionAdvert");
+        game.WatchAdvert();
+        Assert.Equal(20, info.numAutoFusionTime);
+    }
+
+    private void Seat(uint first, uint second)
+    {
+        var pair = game.Own([first, second]);
+        game.Seat(pair[0], pair[1]);
+    }
+}

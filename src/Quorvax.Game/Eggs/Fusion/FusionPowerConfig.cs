@@ -1,0 +1,14 @@
+namespace Quorvax.Game.Eggs.Fusion;
+
+/// <summary>One level of fusion power: the points to the next, and its bonus in percent.</summary>
+public sealed record FusionPowerData(int Level = 1, int LevelUpPoint = 100, int RatioBonus = 100);
+
+/// <summary>The levels of fusion power. No rule consults them yet, so no table is loaded.</summary>
+public sealed class FusionPowerConfig
+{
+    public List<FusionPowerData> ListData = [];
+
+    public bool IsMaxLevel(int level) => ListData is [.., var last] && last.Level == level;
+
+    public FusionPowerData? GetDataByLevel(int level) => ListData.Find(row => row.Level == level);
+}

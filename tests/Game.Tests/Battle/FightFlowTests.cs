@@ -125,7 +125,8 @@ public sealed class FightFlowTests
     public void Three_different_pieces_of_a_set_add_its_skill_at_their_lowest_rarity(string worn, string skills)
     {
         using var game = TestGame.Start(Saves.Taught);
-        var pieces = worn.Split(' ').Select((name, i) => new ArtifactInfo(name[0] == 'W' ? 'A' : 'B', Enum.Parse<Artifact_PieceType>(name), Artifact_Rarity.EPIC - i));
+        var pieces = worn.Split(' ')
+            .Select((name, i) => new ArtifactInfo(name[0] == 'W' ? 'A' : 'B', Enum.Parse<Artifact_PieceType>(name), Artifact_Rarity.EPIC - i));
         var active = game.StageFight([Plain()], [Plain()], [.. pieces])
             .ArtifactSynergyManager.TeamB_ArifactController.baseSkillRarityArtifactList;
         Assert.Equal(skills, string.Join(' ', active.Select(skill => skill.PieceType)));

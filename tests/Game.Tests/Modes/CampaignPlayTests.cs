@@ -180,6 +180,39 @@ public sealed class CampaignPlayTests
         game.WaitGone<UIFight>();
     }
 
+    [Fact]
+    public void Random_taps_and_drags_keep_slots_and_team_in_step()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        Records.UserDataInfo.RemoveAdsMethod();
+        var screen = game.OpenCampaign();
+        var random = new Random(3);
+        for (var step = 0; step < 600; step++)
+        {
+            if (random.Next(3) == 0)
+            {
+                game.Drag(Point(), Point(), seconds: random.NextDouble() / 2);
+            }
+            else
+            {
+                game.TapAt(Point());
+            }
+            game.Wait(random.NextDouble() / 3);
+            if (!screen.IsOpen)
+            {
+                game.Restart();
+                screen = game.OpenCampaign();
+            }
+            if (Fight.canSpawnMonster)
+            {
+                Assert.Equal(Fight.TeamA.Select(fighter => (fighter.slotHolder!.slotNumber, fighter.GUID)).Order(), LineUp);
+                Assert.Distinct(LineUp.Select(entry => entry.Guid));
+            }
+        }
+
+        Vector2 Point() => new(random.Next(1080), random.Next(1400));
+    }
+
     private static void DragTo(TestGame game, FightMonster fighter, Vector2 world)
     {
         var grip = new Vector2(0, 0.3f);

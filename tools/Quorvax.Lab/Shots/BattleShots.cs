@@ -124,5 +124,6 @@ internal static class BattleShots
 
     /// <summary>Six signature carriers with the skills they would be drawn with.</summary>
     private static Contender[] RandomTeam() =>
-        [.. Configs.CampiagnConfig.CreateTeam(40, 6, 5, "random").Select(enemy => new Contender(enemy.EnemyId, 40) { Numbered = enemy.listSkill, WithSignature = true })];
+        [.. Configs.CampiagnConfig.CreateTeam(40, 6, 5, "random")
+            .Select(enemy => new Contender(enemy.EnemyId, 40) { Numbered = enemy.listSkill, WithSignature = true })];
 }

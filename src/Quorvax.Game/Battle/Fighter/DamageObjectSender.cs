@@ -32,8 +32,9 @@ public struct DamageObjectSender
     /// <summary>Thrown back by a shield or thorns, and so never thrown back again.</summary>
     public bool isReflected;
 
-    public override readonly string ToString() => FormattableString.Invariant(
-        $"{attacker?.Monster.ObjectName}  damage: {damage}   crit: {canCrit}     canStun: {canStun}      stunTime {stunTime}     accuratyRate:{accuratyRate}     pierceRate: {pierceRate}");
+    public override readonly string ToString() =>
+        $"{attacker?.Monster.ObjectName}  damage: {damage}   crit: {canCrit}     canStun: {canStun}      "
+        + $"stunTime {stunTime}     accuratyRate:{accuratyRate}     pierceRate: {pierceRate}";
 }
 
 /// <summary>What became of a hit. The damage is the amount before the element multiplier.</summary>

@@ -18,6 +18,9 @@ public partial class FightMonster
     {
         raycastTargeter.Active = enable;
         selectArea.Active = false;
+
+        // An automatic start can take the fighter out of the player's hand.
+        SortingOrder = null;
     }
 
     public void SetOpenMenu(bool open)

@@ -78,7 +78,7 @@ public partial class FightMonster
 
     private void ShowMonster()
     {
-        (Alpha, UniformScale, Rotation, SortingOrder) = (1, 1, 0, null);
+        (Alpha, UniformScale, Rotation) = (1, 1, 0);
         AnimController.Show(userMonsterData);
         uiStarZone.SetNumberStarDisplay(rootMonsterData.BaseStar);
         FitBody();

@@ -12,7 +12,8 @@ public partial class FightMonsterController
     {
         Monster = monster;
         (stun, freeze, hypnosis) = (new(monster.Life), new(monster.Life), new(monster.Life));
-        (silence, taunt, burn, amplifier, slowMotion) = (new(monster.Stay), new(monster.Stay), new(monster.Stay), new(monster.Stay), new(monster.Stay));
+        (silence, taunt, burn) = (new(monster.Stay), new(monster.Stay), new(monster.Stay));
+        (amplifier, slowMotion) = (new(monster.Stay), new(monster.Stay));
     }
 
     public FightMonster Monster { get; }

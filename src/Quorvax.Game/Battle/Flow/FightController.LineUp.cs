@@ -62,7 +62,8 @@ public abstract partial class FightController
             return;
         }
         TeamA.ToList().ForEach(Release);
-        foreach (var monster in (Controllers.FightDataController.GetTeam(teamNumber) ?? []).Select(FindOwned).OfType<UserBaseData>().Take(GetFightSlot()))
+        var saved = Controllers.FightDataController.GetTeam(teamNumber) ?? [];
+        foreach (var monster in saved.Select(FindOwned).OfType<UserBaseData>().Take(GetFightSlot()))
         {
             SummonAllyMonster(monster);
         }
@@ -90,8 +91,10 @@ public abstract partial class FightController
 
     /// <summary>Fills the two cards above the field.</summary>
     public virtual void ShowFightInfo() => UIFightMenu.UIFightInfoZone.ShowInfo(
-        new(Records.UserDataInfo.Username, BigNumber.Convert(GetTeamAPower()), ArtifactSynergyManager.GetListTeamAArtifactInfos(), UIFightInfoZone.PlayerAvatar),
-        new(Utils.Localize("Enemies"), BigNumber.Convert(GetTeamBPower()), LevelFightData?.GetListEnemyArtifactInfo(), UIFightInfoZone.EnemyAvatar));
+        new(Records.UserDataInfo.Username, BigNumber.Convert(GetTeamAPower()), ArtifactSynergyManager.GetListTeamAArtifactInfos(),
+            UIFightInfoZone.PlayerAvatar),
+        new(Utils.Localize("Enemies"), BigNumber.Convert(GetTeamBPower()), LevelFightData?.GetListEnemyArtifactInfo(),
+            UIFightInfoZone.EnemyAvatar));
 
     public virtual long GetTeamAPower() => Rate(TeamA, ArtifactSynergyManager.GetListTeamAArtifactInfos());
 
@@ -143,13 +146,13 @@ public abstract partial class FightController
 
     protected virtual void SpawnEnemies(List<EnemyData> monsterDataList, bool isBoss)
     {
+        var (runes, runeEffect) = (LevelFightData?.GetRunes(), LevelFightData?.GetRuneEffectBuff() ?? 0);
         foreach (var enemy in monsterDataList)
         {
             if (FightArea.TeamBSlotList.GetEmptySlot() is { } slot)
             {
                 var record = FightMonster.GetEnemyUserBaseData(enemy);
-                Spawn(FightTeam.B, slot, record, enemy.LevelMonster, enemy.LevelBonus, LevelFightData?.GetRunes(), LevelFightData?.GetRuneEffectBuff() ?? 0)
-                    .SetIsBoss(isBoss);
+                Spawn(FightTeam.B, slot, record, enemy.LevelMonster, enemy.LevelBonus, runes, runeEffect).SetIsBoss(isBoss);
             }
         }
     }

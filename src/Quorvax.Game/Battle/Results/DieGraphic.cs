@@ -6,7 +6,8 @@ public sealed class DieGraphic : Graphic
     /// <summary>Turns the front side to where each face sits; opposite faces add up to seven.</summary>
     private static readonly Quaternion[] Sides =
     [
-        Quaternion.Identity, Turn(Vector3.UnitY, 90), Turn(Vector3.UnitX, -90), Turn(Vector3.UnitX, 90), Turn(Vector3.UnitY, -90), Turn(Vector3.UnitY, 180),
+        Quaternion.Identity, Turn(Vector3.UnitY, 90), Turn(Vector3.UnitX, -90),
+        Turn(Vector3.UnitX, 90), Turn(Vector3.UnitY, -90), Turn(Vector3.UnitY, 180),
     ];
 
     private static readonly Vector3 Light = Vector3.Normalize(new(-0.3f, 0.5f, 1));

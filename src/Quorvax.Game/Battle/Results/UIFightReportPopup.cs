@@ -27,10 +27,12 @@ public sealed class UIFightReportPopup : Component
     protected override Node Build()
     {
         var frame = Kit.Popup("fight_report",
-            Kit.Row(Kit.Text("fight_report_ally", TextStyle.InkHeading).Sized(450, 60), Kit.Text("Enemies", TextStyle.InkHeading).Sized(450, 60)).Gap(0),
+            Kit.Row(
+                Kit.Text("fight_report_ally", TextStyle.InkHeading).Sized(450, 60),
+                Kit.Text("Enemies", TextStyle.InkHeading).Sized(450, 60)).Gap(0),
             rows = Kit.Group().Wide(Kit.PopupWidth + 40),
             Kit.Row(UIFightReportItem.Columns.Select(column =>
-                Kit.Label($"{Kit.Amount($"battle/{column.Name}", Utils.Localize($"fight_report_{column.Name}"))}", TextStyle.Note))).Gap(40));
+                Kit.Label(Kit.Amount($"battle/{column.Name}", Utils.Localize($"fight_report_{column.Name}")), TextStyle.Note))).Gap(40));
         frame.Backdrop.Color = Palette.Night.WithAlpha(0.8f);
         frame.CloseButton!.OnClick(HideFightReport);
         frame.Backdrop.Get<PointerTarget>()!.Tapped += _ => HideFightReport();

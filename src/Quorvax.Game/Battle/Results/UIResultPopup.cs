@@ -28,7 +28,8 @@ public abstract class UIResultPopup(UIFight screen) : Component
     }
 
     /// <summary>Opens after some real seconds. If the field is cleared before that, the rewards are paid without it.</summary>
-    public void ShowResultAfter(float delay, ILevelFightData data, FightResult result, FightMode mode, bool autoClose = false, Action? beforeShowing = null)
+    public void ShowResultAfter(float delay, ILevelFightData data, FightResult result, FightMode mode, bool autoClose = false,
+        Action? beforeShowing = null)
     {
         Owe(data, result);
         Tween.AfterReal(delay, () =>

@@ -7,12 +7,18 @@ internal static class BattleShots
     private static void Campaign(Studio studio)
     {
         var game = studio.Start(Saves.Late);
+        WearGear();
         var screen = game.OpenCampaign();
         game.FieldMonsters(5);
         game.Wait(1);
         game.Tap(screen.UIFightArea.FightController!.TeamA[1].Find("Handle")!);
         game.Wait(0.5);
         studio.Take("fight_arrange");
+        game.Tap("FighterDetail");
+        game.Wait(1);
+        studio.Take("fight_detail");
+        game.Tap("Close");
+        game.Wait(1);
         game.Tap("Open", screen.UITeamManager);
         studio.Take("fight_picker");
         game.Tap("Collapse");
@@ -120,6 +126,25 @@ internal static class BattleShots
         }).ToList()[^1];
         Bench.Report("fight_frame_p99_ms", cost.P99);
         Bench.Report("fight_frame_bytes", cost.Bytes);
+    }
+
+    private static void WearGear()
+    {
+        var runes = Controllers.RuneController;
+        runes.ClearRuneEquip();
+        foreach (var rarity in Enum.GetValues<RuneRarity>().TakeLast(RuneController.RunesPerSet))
+        {
+            var rune = runes.GetRandomRuneByRarity(rarity);
+            runes.ClaimRune(rune);
+            runes.AddRuneEquiped(rune, isAdd: true);
+        }
+        var artifacts = Records.UserAritfactData;
+        artifacts.GetCurrentListArtifactEquipped().Clear();
+        foreach (var (hole, piece) in Configs.ArtifactConfig.CreateListArtifact(Artifact_Rarity.LEGEND).Index())
+        {
+            artifacts.AddUserArtifactCell(piece);
+            artifacts.GetCurrentListArtifactEquipped().Add(new() { GUID = artifacts.ListUserArtifactCell[^1].GUID, InSlot = hole + 1 });
+        }
     }
 
     /// <summary>Six signature carriers with the skills they would be drawn with.</summary>

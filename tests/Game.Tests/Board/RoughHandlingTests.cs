@@ -37,8 +37,10 @@ public sealed class RoughHandlingTests
             }
             game.Frames(random.Next(20));
 
-            Assert.Equal(game.OwnedMonsters.OrderBy(record => record.GUID), board.AllMonsters.Select(m => m.UserMonsterData).OrderBy(record => record.GUID));
-            Assert.All(board.AllMonsters, monster => Assert.True(monster.CurrentCage.IsUnlocked() && monster.CurrentCage.CageId == monster.UserMonsterData.CageId));
+            Assert.Equal(game.OwnedMonsters.OrderBy(record => record.GUID),
+                board.AllMonsters.Select(m => m.UserMonsterData).OrderBy(record => record.GUID));
+            Assert.All(board.AllMonsters, monster =>
+                Assert.True(monster.CurrentCage.IsUnlocked() && monster.CurrentCage.CageId == monster.UserMonsterData.CageId));
             Assert.Empty(game.All<Monster>().Except(board.AllMonsters));
         }
         game.Wait(3);

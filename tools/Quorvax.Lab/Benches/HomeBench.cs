@@ -10,7 +10,8 @@ internal static class HomeBench
         Records.CageData.UnLockAllCage();
         foreach (var cage in HomeBoard.Cages.ListMonsterCage)
         {
-            game.Own(Enumerable.Range(0, cage.CanHoldNumberMonster()).Select(i => Configs.BaseObjectConfig.GetRandomMonster(5 + i % 10)!.UID), cage.CageId);
+            game.Own(Enumerable.Range(0, cage.CanHoldNumberMonster())
+                .Select(i => Configs.BaseObjectConfig.GetRandomMonster(5 + i % 10)!.UID), cage.CageId);
         }
         Bench.Frames(1200);
         var (p99, bytes) = Bench.Frames(3600);

@@ -3,7 +3,8 @@ namespace Quorvax.Game.Board.Cages;
 /// <summary>A dot for each cage, the current one enlarged. Stepping only announces the new index; a listener moves the board.</summary>
 public sealed class UIDotNavigation : Component
 {
-    private readonly Image[] dots = [.. Configs.CageConfig.ListData.Select(cage => new Image().At((cage.CageID - CageConfig.MergeCageId / 2) * 21, 0))];
+    private readonly Image[] dots =
+        [.. Configs.CageConfig.ListData.Select(cage => new Image().At((cage.CageID - CageConfig.MergeCageId / 2) * 21, 0))];
 
     public event Action<int>? OnSelectItem;
 

@@ -50,8 +50,9 @@ public sealed class pfb_CageChange : DynamicPopupAnimated
         UpdateSelection(Board.CurrentCageIndex);
     }
 
-    private Node Arrow(string side, int step) => Kit.IconButton(ButtonStyle.Secondary, $"icons/{side}", () => cageSelecter.GoTo(cageSelecter.Index + step))
-        .Named(step < 0 ? "Previous" : "Next").At(step * 230, -380).Having(new BouncingAnimation(20, 1.5f));
+    private Node Arrow(string side, int step) =>
+        Kit.IconButton(ButtonStyle.Secondary, $"icons/{side}", () => cageSelecter.GoTo(cageSelecter.Index + step))
+            .Named(step < 0 ? "Previous" : "Next").At(step * 230, -380).Having(new BouncingAnimation(20, 1.5f));
 
     private void UpdateSelection(int index)
     {

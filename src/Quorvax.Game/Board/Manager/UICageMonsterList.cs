@@ -43,7 +43,8 @@ public sealed class UICageMonsterList : Component
         buttonMove = Kit.Button(ButtonStyle.Premium, "manager_move_here", () => popup.OnMoveMonster(cage.cageId));
         return Kit.Group(Kit.Panel(PanelStyle.Cream,
             Kit.Group(backGroundImage, Image.Solid(Palette.Night.WithAlpha(0.18f)).Stretch()).Stretch(14, 14, 14, 24).Masked(30),
-            Kit.Tappable(header.Sized(980, 76).Pin(Anchor.Top, 0, -24), () => popup.OnCageSelect(cage.cageId, monsters)).Set(b => b.PressedScale = 0.98f),
+            Kit.Tappable(header.Sized(980, 76).Pin(Anchor.Top, 0, -24), () => popup.OnCageSelect(cage.cageId, monsters))
+                .Set(b => b.PressedScale = 0.98f),
             overflow = Kit.Scroll(grid).Sized(998, 410).Pin(Anchor.Top, 0, -98),
             locker = Kit.Row(Kit.Icon("board/lock", 190), unlockButton).Gap(50).At(0, -36),
             buttonMove.Sized(340, 100).Pin(Anchor.Top, 150, -8)).Sized(1040, 536).As(out card)).Sized(1040, 536);
@@ -58,7 +59,13 @@ public sealed class UICageMonsterList : Component
         {
             ListUIItems.Add(grid.AddChild(new UIMonsterListItem(150)));
         }
-        string? mark = popup.areaType switch { AREA_TYPE.SACRIFICE => "board/skull", AREA_TYPE.MOVE => "board/move", AREA_TYPE.SWAP => "board/swap", _ => null };
+        string? mark = popup.areaType switch
+        {
+            AREA_TYPE.SACRIFICE => "board/skull",
+            AREA_TYPE.MOVE => "board/move",
+            AREA_TYPE.SWAP => "board/swap",
+            _ => null,
+        };
         ListUIItems.Skip(monsters.Count).ToList().ForEach(icon => icon.Active = false);
         foreach (var (icon, monster) in ListUIItems.Zip(monsters))
         {
@@ -71,7 +78,8 @@ public sealed class UICageMonsterList : Component
 
     private void UpdateUIHightlightMove()
     {
-        buttonMove.Active = popup.areaType == AREA_TYPE.MOVE && !cage.Config.IsMergeCage && popup.Selection is [.., var last] && last.CageId != cage.cageId;
+        buttonMove.Active = popup.areaType == AREA_TYPE.MOVE && !cage.Config.IsMergeCage
+            && popup.Selection is [.., var last] && last.CageId != cage.cageId;
         buttonMove.Interactable = cage.isUnlocked && monsters.Union(popup.Selection).Count() <= cage.Capacity;
     }
 

@@ -76,7 +76,8 @@ public sealed partial class UIManagerPopup : DynamicPopupAnimated
                 moveBtn = Tool(ButtonStyle.Secondary, "board/move", "manager_move", () => ChangeArea(AREA_TYPE.MOVE)),
                 Tool(ButtonStyle.Secondary, "board/swap", "manager_swap", () => ChangeArea(AREA_TYPE.SWAP)),
                 Tool(ButtonStyle.Danger, "board/skull", "sacrifice_title", () => ChangeArea(AREA_TYPE.SACRIFICE)),
-                libraryBtn = Tool(ButtonStyle.Special, "icons/book", "manager_library", OnLibrary)).Gap(64).At(0, -66));
+                // PENDING(library): drop Hidden(), and pass () => Dynamic.Open<UILibraryPopup>(closeCallback: CheckNotiLib)
+                libraryBtn = Tool(ButtonStyle.Special, "icons/book", "manager_library", null).Hidden()).Gap(64).At(0, -66));
         return Kit.Page("manager_title", null,
             rows.Stretch(0, -10, 0, 340),
             Kit.Panel(PanelStyle.Night, MainArea.At(0, 20), BuildChoosingArea().At(0, 20)).Sized(1160, 400).Pin(Anchor.Bottom, 0, -44).Blocking());
@@ -108,7 +109,7 @@ public sealed partial class UIManagerPopup : DynamicPopupAnimated
         WhileEnabled.OnEnd(() => EventHandler.UnregisterEvent(EventID.m_update_all_monster_state, Refresh));
     }
 
-    private static TextButton Tool(ButtonStyle style, string icon, string key, Action action) => Kit.IconButton(style, icon, action, 128, key);
+    private static TextButton Tool(ButtonStyle style, string icon, string key, Action? action) => Kit.IconButton(style, icon, action, 128, key);
 
     private void OnHolding()
     {
@@ -143,10 +144,5 @@ public sealed partial class UIManagerPopup : DynamicPopupAnimated
         MonsterSorting.Apply(sortType);
         rows.Refresh();
         HomeBoard.Play(SoundName.level_up3);
-    }
-
-    private void OnLibrary()
-    {
-        // PENDING(library): Dynamic.Open<UILibraryPopup>(closeCallback: CheckNotiLib); it lies over this screen
     }
 }

@@ -59,7 +59,8 @@ public sealed class MergeMonsterCage : Component
         UIManager.Existing?.versionCanvas.Alpha = 1;
     }
 
-    private void ShowConfirmPopup() => Dynamic.Open<UIMergeMonsterPopup>(popup => popup.ShowMergeMonsterConfirm([.. Selection.Slots.OfType<UserBaseData>()], this));
+    private void ShowConfirmPopup() =>
+        Dynamic.Open<UIMergeMonsterPopup>(popup => popup.ShowMergeMonsterConfirm([.. Selection.Slots.OfType<UserBaseData>()], this));
 
     /// <summary>Empties the slots whose monster was locked or has left the collection.</summary>
     private void Prune() => Unselect(monster => monster.IsLocked || !Records.MonsterData.ListUserBaseData.Contains(monster));

@@ -18,7 +18,8 @@ public sealed class UIMergeMonsterPopup : DynamicPopupAnimated
     {
         cage = mergeMonsterCage;
         var main = monsters[0];
-        centre.AddChild(new UIMonsterListItem(270).Init(main, species: Configs.BaseObjectConfig.GetBaseDataByMixIDAndStar(main.Star + 1, main.IdMixed)));
+        var raised = Configs.BaseObjectConfig.GetBaseDataByMixIDAndStar(main.Star + 1, main.IdMixed);
+        centre.AddChild(new UIMonsterListItem(270).Init(main, species: raised));
         foreach (var (i, monster) in monsters.Skip(1).Index())
         {
             var place = Maths.Direction(90 + 120 * i) * Radius;

@@ -27,7 +27,8 @@ public sealed class UIMonsterActionMenu : Component
     protected override Node Build() => Kit.Panel(PanelStyle.Cream,
         monsterIcon.At(-134, 6),
         geneText.Sized(240, 46).At(62, 52),
-        Kit.Button(ButtonStyle.Secondary, "show_infor_monster", () => HomeBoard.ShowDetails(TrackedMonster!.UserMonsterData)).Sized(250, 92).At(70, -22),
+        Kit.Button(ButtonStyle.Secondary, "show_infor_monster", () => HomeBoard.ShowDetails(TrackedMonster!.UserMonsterData))
+            .Sized(250, 92).At(70, -22),
         Kit.Close(UnTrackMonster).Sized(68).Pin(Anchor.TopRight, 20, 20)).Sized(450, 196).Pivoted(Anchor.Bottom).Blocking().Ordered(Layers.Home + 1);
 
     protected override void LateUpdate()

@@ -43,8 +43,9 @@ public sealed class pfb_Sacrifice : DynamicPopupAnimated
         var listed = HomeBoard.Cages.AllMonsters.Select(monster => monster.UserMonsterData)
             .Where(monster => !monster.IsTrialMonster && (stars == 0 || monster.StarMinute4 == stars))
             .OrderBy(monster => monster.Star).ThenBy(monster => monster.UIDBaseData).ToList();
-        candidates.Show(listed, (cell, monster) =>
-            cell.Init(monster, () => OnSelectMonster(monster)).Marked(MonsterToSacrifice.Contains(monster)).Labelled(UIMonsterListItem.LockKey(monster)));
+        candidates.Show(listed, (cell, monster) => cell.Init(monster, () => OnSelectMonster(monster))
+            .Marked(MonsterToSacrifice.Contains(monster))
+            .Labelled(UIMonsterListItem.LockKey(monster)));
     }
 
     private void OnSelectMonster(UserBaseData monster)
@@ -59,7 +60,7 @@ public sealed class pfb_Sacrifice : DynamicPopupAnimated
 
     private void ShowChoice()
     {
-        chosen.Show([.. MonsterToSacrifice.OrderBy(monster => monster.Star)], (SacrificeItem card, UserBaseData monster) => card.Init(monster), keepPosition: true);
+        chosen.Show(MonsterToSacrifice.OrderBy(monster => monster.Star).ToList(), (card, monster) => card.Init(monster), keepPosition: true);
         totalStarText.Text = Kit.Amount("items/star", MonsterToSacrifice.Sum(Sacrifices.Worth));
         hint.Active = MonsterToSacrifice.Count == 0;
         btnSacrifice.Interactable = !hint.Active;

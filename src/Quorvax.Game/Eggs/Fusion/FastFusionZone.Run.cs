@@ -38,7 +38,8 @@ public sealed partial class FastFusionZone
             && monster.UserMonsterData.CanMergeAndFusion() && monster.MonsterDragable is { CanDrag: true, IsDragging: false }),
     ];
 
-    private static IEnumerable<(Monster, Monster)> OneStarPairs() => Candidates(5).Chunk(2).Where(pair => pair.Length == 2).Select(pair => (pair[1], pair[0]));
+    private static IEnumerable<(Monster, Monster)> OneStarPairs() =>
+        Candidates(5).Chunk(2).Where(pair => pair.Length == 2).Select(pair => (pair[1], pair[0]));
 
     private static IEnumerable<(Monster, Monster)> TwoStarPairs()
     {

@@ -49,7 +49,8 @@ public sealed partial class FastFusionZone : Component
     {
         starToggle3.Changed += _ => AutoFusion();
         starToggle4.Changed += _ => AutoFusion();
-        var tab = Kit.Image("board/tab").Named("AutoFusion").Set(image => image.FlipX = true).With(arrow.At(2, 0), noticeIcon.Pin(Anchor.TopLeft, -14, 14));
+        var tab = Kit.Image("board/tab").Named("AutoFusion").Set(image => image.FlipX = true)
+            .With(arrow.At(2, 0), noticeIcon.Pin(Anchor.TopLeft, -14, 14));
         return Kit.Group(
             Kit.Tappable(tab, Slide).At(-PanelWidth / 2 - 33, 70),
             Kit.Panel(PanelStyle.Night).Stretch(0, 0, -40, 0).Blocking(),
@@ -63,7 +64,8 @@ public sealed partial class FastFusionZone : Component
 
     protected override void OnDisable() => beingAutoFusion = false;
 
-    private static Node Choice(CheckBox toggle, int star) => Kit.Row(toggle, new UIStarZone(52).Wide(150).Set(stars => stars.SetNumberStarDisplay(star)));
+    private static Node Choice(CheckBox toggle, int star) =>
+        Kit.Row(toggle, new UIStarZone(52).Wide(150).Set(stars => stars.SetNumberStarDisplay(star)));
 
     private void Slide(bool open)
     {

@@ -7,6 +7,9 @@ public readonly record struct FusionVerdict(bool CanFuse = false, string? Key = 
 {
     public const string NeedsElement = "fusionError2";
 
+    /// <summary>The text says what to do next rather than what is wrong.</summary>
+    public bool IsHint => Key is "fusionError3" or "fusion_ascendant_des_1" or "fusion_ascendant_des_2" or "fusion_ascendant_des_3";
+
     public static FusionVerdict Of(UserBaseData? main, UserBaseData? sub)
     {
         if ((Objection(main, isMain: true) ?? Objection(sub, isMain: false)) is { } objection)
@@ -16,7 +19,7 @@ public readonly record struct FusionVerdict(bool CanFuse = false, string? Key = 
         if (main is null || sub is null)
         {
             return (main ?? sub) is { Star: >= QuorvaxManager.FirstAscendStar } alone
-                ? new(Key: $"fusion_ascendant_des_{(alone == main ? 1 : alone.UIDBaseData == BaseObjectConfig.DivineSpiritUID ? 3 : 2)}", Ascends: true)
+                ? new(Key: PartnerHint(alone, isMain: alone == main), Ascends: true)
                 : new(Key: "fusionError3");
         }
 
@@ -24,10 +27,14 @@ public readonly record struct FusionVerdict(bool CanFuse = false, string? Key = 
         bool ascends = first.BaseStar >= QuorvaxManager.FirstAscendStar && first.BaseStar == second.BaseStar;
         if (!QuorvaxManager.CanMergeTwoMonster(first, second))
         {
-            return new(Key: first.BaseStar != second.BaseStar ? "fusionError1" : first.BaseStar == 6 ? NeedsElement : "fusionerror8", Ascends: ascends);
+            string mismatch = first.BaseStar != second.BaseStar ? "fusionError1" : first.BaseStar == 6 ? NeedsElement : "fusionerror8";
+            return new(Key: mismatch, Ascends: ascends);
         }
         return main.IsLocked || sub.IsLocked ? new(Key: "fusionError4", Ascends: ascends) : new(CanFuse: true, Ascends: ascends);
     }
+
+    private static string PartnerHint(UserBaseData alone, bool isMain) => isMain ? "fusion_ascendant_des_1"
+        : alone.UIDBaseData == BaseObjectConfig.DivineSpiritUID ? "fusion_ascendant_des_3" : "fusion_ascendant_des_2";
 
     private static string? Objection(UserBaseData? monster, bool isMain) => monster switch
     {

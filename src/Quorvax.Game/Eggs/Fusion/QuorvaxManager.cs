@@ -17,7 +17,8 @@ public static class QuorvaxManager
     };
 
     /// <summary>The result, neither saved nor placed; the parents are left alone. Throws when an ascension has no species to go to.</summary>
-    public static UserBaseData FusionTwoMonster(UserBaseData parent1, BaseData species2, int cageId, int minerLevel, float rateMutant, uint forcedUid = 0)
+    public static UserBaseData FusionTwoMonster(
+        UserBaseData parent1, BaseData species2, int cageId, int minerLevel, float rateMutant, uint forcedUid = 0)
     {
         var species = forcedUid != 0
             ? Configs.BaseObjectConfig.GetBaseDataByUID(forcedUid)

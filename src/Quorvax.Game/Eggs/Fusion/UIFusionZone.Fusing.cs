@@ -25,7 +25,7 @@ public sealed partial class UIFusionZone
     public void ReFusionMonster() => Present(parents!);
 
     /// <summary>A fusion, or a re-roll, with a fixed result. A skill given takes the place of the result's light skill.</summary>
-    public void FusionMonsterForTutorial(uint speciesId, UserSkillData? skill = null) => Present(Verdict.CanFuse ? TakeSlots() : parents!, speciesId, skills =>
+    public void FusionMonsterForTutorial(uint speciesId, UserSkillData? skill = null) => Script(speciesId, skills =>
     {
         int light = skills.FindIndex(owned => owned.skillId is SkillId.HealingLight or SkillId.JudgmentLight or SkillId.HolyForm);
         if (skill is not null && light >= 0)
@@ -34,7 +34,7 @@ public sealed partial class UIFusionZone
         }
     });
 
-    public void FusionMonsterForTutorial(uint speciesId, SkillId mainSkill, int levelAllSkill) => Present(Verdict.CanFuse ? TakeSlots() : parents!, speciesId, skills =>
+    public void FusionMonsterForTutorial(uint speciesId, SkillId mainSkill, int levelAllSkill) => Script(speciesId, skills =>
     {
         skills.ForEach(skill => skill.skillLevel = levelAllSkill);
         skills[0].skillId = mainSkill;
@@ -88,6 +88,9 @@ public sealed partial class UIFusionZone
         var (first, second) = (FusionSlot1.CurrentMonster!, FusionSlot2.CurrentMonster!);
         return parents = new(first, second, usedBottleMutant ? 100 : MutantRate(first.UserMonsterData, second.UserMonsterData));
     }
+
+    private void Script(uint speciesId, Action<List<UserSkillData>> fixSkills) =>
+        Present(Verdict.CanFuse ? TakeSlots() : parents!, speciesId, fixSkills);
 
     private void Present(Parents pair, uint forcedUid = 0, Action<List<UserSkillData>>? fixSkills = null)
     {

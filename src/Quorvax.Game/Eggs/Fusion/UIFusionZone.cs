@@ -52,7 +52,7 @@ public sealed partial class UIFusionZone : Component
         FusionSlot2.ShowLook(Verdict.Ascends);
         (sign.Sprite, sign.FlipX) = (Verdict.Ascends ? "board/arrow" : "board/plus", true);
         (logText.Key, logText.Active) = (Verdict.Key, Verdict.Key is not null);
-        logText.Color = Verdict.Key is "fusionError3" || Verdict.Key?.StartsWith("fusion_", StringComparison.Ordinal) == true ? Color.White : Palette.Bad;
+        logText.Color = Verdict.IsHint ? Color.White : Palette.Bad;
         UpdateBottleButtons();
 
         bool wasReady = controls.Active;
@@ -86,7 +86,8 @@ public sealed partial class UIFusionZone : Component
         return Kit.Layer(
             Kit.Group(Kit.Image("board/altar"), FusionSlot1, FusionSlot2, sign.At(0, 24)).At(0, -430),
             logText.Sized(790, 44).At(0, -578),
-            Kit.Group(fusionRecipeZone.At(0, 116), BuildBottles().At(-355, 0), fusionButton, recipeButton.At(256, 2)).At(0, -678).Hidden().As(out controls),
+            Kit.Group(fusionRecipeZone.At(0, 116), BuildBottles().At(-355, 0), fusionButton, recipeButton.At(256, 2))
+                .At(0, -678).Hidden().As(out controls),
             guideButton.At(478, -540),
             fusionFastZone);
     }

@@ -11,6 +11,8 @@ global using Quorvax.Game.Modes.Explorer;
 global using Quorvax.Game.Gear;
 global using Quorvax.Game.Monsters;
 global using Quorvax.Game.Skills;
+global using Quorvax.Game.Skills.Actives;
+global using Quorvax.Game.Skills.Casting;
 global using Quorvax.Game.Core.Sound;
 global using Quorvax.Game.Core;
 global using Quorvax.Game.Core.Devices;

@@ -17,8 +17,11 @@ public sealed partial class MonsterSkillConfig
     {
         var config = Content.Load<MonsterSkillConfig>("tables/monsters/skill_draws.yaml");
         var carriers = ConfigController.Table(BaseObjectConfig.Load).SignatureSkills;
-        config.ListMonsterSkillSpecial.AddRange(carriers.Select(row => new MonsterSkillSpecial(row.Key, row.Value)));
-        // PENDING(skills): fill the packs, the event skills of 1227 and 1400 and the mini skills of 1401-1403 here.
+        var catalogue = new SkillCatalogue();
+        var signatures = carriers.Values.Distinct().ToDictionary(name => name, name => catalogue.Make(name));
+        config.ListSkillPack.AddRange(catalogue.Packs);
+        config.ListMonsterSkillSpecial.AddRange(carriers.Select(row => new MonsterSkillSpecial(row.Key, row.Value, signatures[row.Value])));
+        // PENDING(skills): fill the event skills of 1227 and 1400 and the mini skills of 1401-1403 here.
         config.Init();
         return config;
     }
@@ -50,12 +53,8 @@ public sealed record MonsterSpecialSkill(uint UIDMonster, BaseSkillSO BaseSkillS
 /// <summary>The fixed skills of an owned world-boss beast.</summary>
 public sealed record WorldBossMiniSkill(uint UIDWorldBossMini, List<BaseSkillSO> BaseSkillSO);
 
-/// <summary>The signature skill of one species; <see cref="baseSkillSORef"/> is the name of its class.</summary>
-public sealed partial record MonsterSkillSpecial(uint UIDMonster, string baseSkillSORef)
-{
-    /// <summary>The shared template.</summary>
-    public BaseSkillSO? Skill { get; set; } // PENDING(skills): set it at load; fighters clone it.
-}
+/// <summary>The signature skill of one species: the name of its class, and the shared template that fighters copy.</summary>
+public sealed record MonsterSkillSpecial(uint UIDMonster, string baseSkillSORef, BaseSkillSO? Skill);
 
 /// <summary>A skill that is only described on a card and does nothing in a fight.</summary>
 public sealed class MonsterSpecialSkillEvent : BaseSkillSO;

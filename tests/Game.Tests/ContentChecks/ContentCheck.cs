@@ -49,7 +49,7 @@ public sealed class ContentCheck
             select $"{literal.Place}: no sprite '{literal.Text}'");
     }
 
-    private static HashSet<string> Placeholders(string text) => [.. Regex.Matches(text, @"\{(\d+)[^}]*\}").Select(match => match.Groups[1].Value)];
+    private static HashSet<string> Placeholders(string text) => [.. Regex.Matches(text, @"\{(\w+)[^}]*\}").Select(match => match.Groups[1].Value)];
 
     private static void Report(IEnumerable<string> problems)
     {

@@ -8,7 +8,9 @@ public abstract partial class FightController
 {
     private const float SortInterval = 0.1f;
 
+    private readonly Dictionary<(Type, FightTeam?), object> shared = [];
     private int fightTime;
+    private double startedAt;
 
     protected FightController(UIFightArea fightArea)
     {
@@ -41,6 +43,9 @@ public abstract partial class FightController
     /// <summary>From the start button to the end.</summary>
     public bool IsFighting { get; private set; }
 
+    /// <summary>Game seconds since the start button.</summary>
+    public float Elapsed => (float)(Clock.Scaled - startedAt);
+
     /// <summary>From the first attack to the end.</summary>
     public bool IsOnFight { get; private set; }
 
@@ -53,6 +58,10 @@ public abstract partial class FightController
     public UIWinPopup winPopup => UIFightMenu.winPopup;
 
     public UILosePopup losePopup => UIFightMenu.losePopup;
+
+    /// <summary>State that the skills of one side, or of both, share; each fight starts with a new one.</summary>
+    public T Shared<T>(FightTeam? team = null) where T : class, new() =>
+        (T)(shared.GetValueOrDefault((typeof(T), team)) ?? (shared[(typeof(T), team)] = new T()));
 
     public void TogleAutoWin() => autoWin = !autoWin;
 
@@ -90,6 +99,8 @@ public abstract partial class FightController
         SaveOldTeam();
         canSpawnMonster = false;
         IsFighting = true;
+        startedAt = Clock.Scaled;
+        shared.Clear();
         UIFightMenu.UIFightReportPopup.SetListFightMonster(TeamA, TeamB);
         LockControlButton(true);
         FightArea.ShowFight();

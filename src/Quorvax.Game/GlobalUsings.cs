@@ -9,6 +9,7 @@ global using Quorvax.Game.Eggs.Farms;
 global using Quorvax.Game.Modes.Challenger;
 global using Quorvax.Game.Modes.Explorer;
 global using Quorvax.Game.Gear;
+global using Quorvax.Game.Gear.Sets;
 global using Quorvax.Game.Monsters;
 global using Quorvax.Game.Skills;
 global using Quorvax.Game.Skills.Actives;

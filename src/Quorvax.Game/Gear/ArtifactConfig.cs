@@ -78,8 +78,8 @@ public sealed class Base_SkillArtifact
     public required Artifact_PieceType Artifact_PieceType;
 
     /// <summary>The skill's class, and the values of its fields from the lowest rarity up.</summary>
-    public string Skill = nameof(Base_Skill_Rarity_Artifact);
-    public Dictionary<string, float[]> Numbers = [];
+    public required string Skill;
+    public required Dictionary<string, float[]> Numbers;
 
     public List<Base_Skill_Rarity_Artifact> Base_Part_Artifact_List { get; } = [];
 

@@ -23,7 +23,6 @@ internal static class RewardShots
         game.Wait(0.3);
         studio.Take("reward_received");
         game.Tap("TapOut");
-        game.Tolerated.Add("_des is not found"); // PENDING(gear): drop this line once the artifact descriptions exist
         game.Tap(cells[3]);
         var card = game.WaitFor<Popup_Artifact_Info>();
         studio.Take("reward_artifact");

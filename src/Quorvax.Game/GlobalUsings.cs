@@ -76,3 +76,4 @@ global using Quorvax.Game.Board.Merge;
 global using Quorvax.Game.Board.Sacrifice;
 global using Quorvax.Game.Eggs.Tray;
 global using Quorvax.Game.Shop.Views;
+global using Quorvax.Game.Eggs.Summon;

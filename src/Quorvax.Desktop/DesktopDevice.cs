@@ -14,6 +14,8 @@ internal sealed class DesktopDevice : Device
         SystemName = SDL_GetPlatform() ?? SystemName;
     }
 
+    protected override Guid NewId() => Guid.NewGuid();
+
     public override string Clipboard
     {
         get => SDL_GetClipboardText() ?? "";

@@ -14,6 +14,8 @@ public sealed record Host
 /// <summary>The machine's small services. This base keeps them in memory; a window overrides them.</summary>
 public class Device
 {
+    private string? idFolder;
+
     public virtual string Clipboard { get; set; } = "";
 
     /// <summary>Two-letter language code.</summary>
@@ -25,18 +27,48 @@ public class Device
     public string SystemName { get; init; } = "Desktop";
     public string? LastLink { get; private set; }
 
-    /// <summary>Random, and stable for one data folder.</summary>
-    public string Id
+    public string RegionName
     {
         get
         {
-            // In a file of its own, so that it outlives a wipe of the preferences.
-            string file = Path.Combine(Directory.CreateDirectory(App.Host.DataFolder).FullName, "device-id");
-            if (!File.Exists(file) || File.ReadAllText(file).Length == 0)
-                File.WriteAllText(file, Rng.NewGuid().ToString("N"));
-            return File.ReadAllText(file).Trim();
+            try
+            {
+                return new System.Globalization.RegionInfo(Region).EnglishName;
+            }
+            catch (ArgumentException)
+            {
+                return Region;
+            }
         }
     }
 
+    /// <summary>Random, and stable for one data folder.</summary>
+    public string Id => idFolder == App.Host.DataFolder ? field! : field = LoadId(idFolder = App.Host.DataFolder);
+
     public virtual void OpenLink(string url) => LastLink = url;
+
+    /// <summary>Seeded here, so that a driven run repeats; a real device must not collide with any other.</summary>
+    protected virtual Guid NewId() => Rng.NewGuid();
+
+    // In a file of its own, so that it outlives a wipe of the preferences.
+    private string LoadId(string folder)
+    {
+        string file = Path.Combine(folder, "device-id");
+        string id = "";
+        try
+        {
+            id = File.Exists(file) ? File.ReadAllText(file).Trim() : "";
+            if (id == "")
+            {
+                id = NewId().ToString("N");
+                Directory.CreateDirectory(folder);
+                File.WriteAllText(file, id);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The device id cannot be kept: {e.Message}");
+        }
+        return id == "" ? NewId().ToString("N") : id;
+    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quorvax.Protocol;
 
 namespace Quorvax.Game.Services.Phone;
@@ -39,20 +38,8 @@ public sealed class PhoneNumberVerifyController : BaseController
     public static async Task SaveUserAuth(string name, string phoneNumber, int age)
     {
         Log.Info("SaveUserAuth");
-        var record = new UpdateUserAuthInfoRequest(name, phoneNumber, RegionName(App.Host.Device.Region), App.Host.Device.Id, age);
+        var record = new UpdateUserAuthInfoRequest(name, phoneNumber, App.Host.Device.RegionName, App.Host.Device.Id, age);
         Log.Info(await APIHelper.SendRequest(ServerConfig.rootUrl + Routes.PhoneRecord, "POST", null, record, maxRetry: 3, retryDelaySec: 1));
-    }
-
-    private static string RegionName(string code)
-    {
-        try
-        {
-            return new RegionInfo(code).EnglishName;
-        }
-        catch (ArgumentException)
-        {
-            return code;
-        }
     }
 }
 

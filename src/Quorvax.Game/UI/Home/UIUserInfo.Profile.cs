@@ -26,20 +26,8 @@ public sealed partial class UIUserInfo
         var (identity, device) = (Records.UserDataInfo, App.Host.Device);
         UpdateProfile(UserProfile = new(identity.UIDSystem, Utils.SanitizeCloudKey(identity.Username), identity.AvatarUrl,
             Wallet.GetDiamond(), Wallet.GetGold(), Wallet.MonsterLevel, UtcNow.ToLong(), Wallet.GetStar(),
-            Owned(5), Owned(6), Owned(7), Owned(8), Owned(9), Owned(10), Owned(11), RegionName(device.Region), device.SystemName, Wallet.CampaignLevel));
+            Owned(5), Owned(6), Owned(7), Owned(8), Owned(9), Owned(10), Owned(11), device.RegionName, device.SystemName, Wallet.CampaignLevel));
     }
 
     private static DatabaseNode RowOf(string userId) => CloudRealtimeDatabase.Ins.DBRef.Child("Users").Child(userId);
-
-    private static string RegionName(string code)
-    {
-        try
-        {
-            return new System.Globalization.RegionInfo(code).EnglishName;
-        }
-        catch (ArgumentException)
-        {
-            return code;
-        }
-    }
 }

@@ -23,6 +23,9 @@ public sealed partial class DrawList
     public bool Additive { get; set; }
     public int QuadCount { get; private set; }
 
+    /// <summary>How much is drawn: the sum of each quad's width and height, weighted by its opacity.</summary>
+    public float Coverage => quads.Take(QuadCount).Sum(quad => (quad.Bounds.Size.X + quad.Bounds.Size.Y) * (quad.Corners[0].Color >> 24) / 255);
+
     /// <summary>The rest of this graphic is drawn in world units.</summary>
     public void UseWorld() => Transform = worldToScreen;
 

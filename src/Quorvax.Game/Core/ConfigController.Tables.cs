@@ -48,5 +48,6 @@ public sealed partial class ConfigController
     public PassRewardConfig PassRewardConfig => Table<PassRewardConfig>("shop/passes");
     public AdPassConfig AdPassConfig => Table<AdPassConfig>("shop/ads_pass");
     public MiniAdsPassConfig MiniAdsPassConfig => Table<MiniAdsPassConfig>("shop/mini_ads_pass");
+    public ExplorerConfig ExplorerConfig => Table<ExplorerConfig>("modes/explorer");
     public AvatarInfoConfig AvatarInfoConfig => Table<AvatarInfoConfig>("avatars");
 }

@@ -15,7 +15,7 @@ public sealed class ControllerManager
 
     public readonly ArtifactController ArtifactController = new();
 
-    // public readonly ExplorerController ExplorerController = new();
+    public readonly ExplorerController ExplorerController = new();
 
     // public readonly FarmController FarmController = new();
 

@@ -34,7 +34,7 @@ public sealed partial class PlayerRewardClaimer
         ["battlepass"] = () => Records.UserPassData.Track(PassType.BattlePass).MakeVip(),
         ["mutantpass"] = () => Records.UserPassData.Track(PassType.MutantPass).MakeVip(),
         ["challenge_pass_pack"] = () => Records.UserChallengerData.BuyChallengePass(),
-        // PENDING(modes): ["refresh_explorer_pack"] = () => Controllers.ExplorerController.IAPRefreshExplore(),
+        ["refresh_explorer_pack"] = () => Controllers.ExplorerController.IAPRefreshExplore(),
     };
 
     /// <summary>Grants a <see cref="PurchaseRewardStruct"/>. A failure is logged; what was granted before it stays.</summary>

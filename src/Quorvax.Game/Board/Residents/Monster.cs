@@ -64,7 +64,6 @@ public sealed class Monster : Component
     public void OnSpawn()
     {
         MonsterLayController.StartLay();
-        RefreshExplorerDot();
     }
 
     /// <summary>Leaves the board for the pool. The record is the caller's business.</summary>
@@ -77,7 +76,6 @@ public sealed class Monster : Component
         MoveSlotHolder?.Vacate();
         UIFusionSlotHolder?.Release();
         CreateController.Despawn(this);
-        RefreshExplorerDot();
     }
 
     /// <summary>Draws the monster anew from its record. One that is not on show waits until it is.</summary>
@@ -149,11 +147,5 @@ public sealed class Monster : Component
             PoolingMonster = null;
             CreateController.Despawn(body);
         }
-    }
-
-    // The explorer's dot depends on the monsters owned.
-    private static void RefreshExplorerDot()
-    {
-        // PENDING(modes): unless one is already waiting, 2 real seconds from now: Controllers.ExplorerController.CheckShowNotification()
     }
 }

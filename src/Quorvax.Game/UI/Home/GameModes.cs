@@ -18,8 +18,16 @@ public sealed class CampaignMenuController : BaseController
     public static readonly GameMode[] Modes =
     [
         new("campaign", menu => menu.OpenCampiagn()) { Status = () => Utils.Localize("mode_level", Wallet.CampaignLevel) },
-        // PENDING(modes): the explorer and the challenger (pictures and texts exist)
+        new("explorer", UI_Explore.Enter)
+        {
+            IsUnlocked = () => Unlocks.IsExplorerUnlocked,
+            LockText = () => UnLockGameModeController.LockText(Unlocks.UNLOCK_EXPLORER_DESCRIPTION, Unlocks.UNLOCK_EXPLORER_NUMBER),
+            HasNotice = () => Controllers.ExplorerController.HaveAtLeast1CellSuit(),
+            Status = () => Utils.Localize("mode_level", Controllers.ExplorerController.Map.CurrentLevel),
+        },
     ];
+
+    private static UnLockGameModeController Unlocks => Controllers.UnlockGameModeController;
 
     public void CheckShowNotification() => Controllers.NotificationController.ChangeNotification(
         UIHome.NotificationKeys.Campiagn, Modes.Any(mode => mode.IsUnlocked() && mode.HasNotice()), true);

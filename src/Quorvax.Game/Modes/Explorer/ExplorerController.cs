@@ -1,0 +1,153 @@
+namespace Quorvax.Game.Modes.Explorer;
+
+/// <summary>The explorer's rules: when a map gives way to the next, who may go, and what sending, skipping and claiming do.</summary>
+public sealed class ExplorerController : BaseController
+{
+    private const float CheckSeconds = 30;
+
+    /// <summary>Whoever comes back later than this after the last map's end keeps its level.</summary>
+    private static readonly TimeSpan LongAbsence = TimeSpan.FromDays(8);
+
+    public UserExplorerData UserExplorerData => Records.UserExplorerData;
+
+    public Explorer_Userdata Map => UserExplorerData.Explorer_Userdata;
+
+    public bool CanSkipFree => Records.UserDataInfo.IIsBuyPremiumPack || Records.UserDataInfo.IsReceivePremiumPackFromGiftcode;
+
+    public override void Init()
+    {
+        if (TutorialManager.ExplorerTutComplete == 1 && !IsUnlocked())
+        {
+            UserExplorerData.UnlockExplorer();
+        }
+
+        LoadTimeGridExploring();
+    }
+
+    public override void Start() => Facade.Ins.CoroutineManager.Run(CheckAllItemComplete());
+
+    public bool IsUnlocked() => UserExplorerData.IsExplorerUnlocked;
+
+    /// <summary>Brings the map up to date, each time its screen opens.</summary>
+    public void CheckInitUserData()
+    {
+        UserExplorerData.JustUnlockedExplorer = false;
+        if (LevelOfDueMap() is { } level)
+        {
+            UserExplorerData.HasBuyIAPExplorer = false;
+            StartMap(level);
+            SetAllUserBaseDataFalseExploring();
+        }
+
+        LoadTimeGridExploring();
+    }
+
+    public void StartMap(int level)
+    {
+        Map.CurrentLevel = level;
+        Map.InitNewMap();
+        UserExplorerData.SaveData();
+    }
+
+    public void LoadTimeGridExploring() => Map.ListGridData.ForEach(cell => cell.CheckDone());
+
+    public void SetAllUserBaseDataFalseExploring()
+    {
+        Records.MonsterData.GetListUserBaseData(false).ForEach(monster => monster.IsExploring = false);
+        Records.MonsterData.SaveData();
+    }
+
+    /// <summary>An open screen starts the first map at once; otherwise the next opening does.</summary>
+    public void IAPRefreshExplore()
+    {
+        UserExplorerData.HasBuyIAPExplorer = true;
+        EventHandler.ExecuteEvent(EventID.m_UpdateUIExplorer_RefreshIAP);
+        UserExplorerData.SaveData();
+        SetAllUserBaseDataFalseExploring();
+    }
+
+    /// <summary>The monsters that could go, in the order they are owned.</summary>
+    public IEnumerable<UserBaseData> GetSuitableMonsters(BASE_TYPE[] types, int star)
+    {
+        var letters = Explorer_Userdata.ConvertBaseTypeArrayToString(types);
+        return Records.MonsterData.GetListUserBaseData(false).Where(monster =>
+            monster is { IsTrialMonster: false, IsExploring: false } && monster.StarMinute4 >= star && !monster.IsBaseMonster() &&
+            Explorer_Userdata.IsSatisfyCondition(letters, monster.IdMixed));
+    }
+
+    public bool IsHaveMonsterSuit(Explorer_UserGridData cell) => cell.IsFree && GetSuitableMonsters(cell.ClassByLevel, cell.StarByLevel).Any();
+
+    /// <summary>The mode's red dot.</summary>
+    public bool HaveAtLeast1CellSuit() => Map.ListGridData.Exists(cell => cell.isDone || IsHaveMonsterSuit(cell));
+
+    public void Send(Explorer_UserGridData cell, UserBaseData monster)
+    {
+        cell.TimeEndLong = UtcNow.AddSeconds(cell.TotalTimeSecondExplorer).ToLong();
+        (cell.GuidAttachedMonster, cell.UIDBaseData) = (monster.GUID, monster.UIDBaseData);
+        cell.isExploring = monster.IsExploring = true;
+        Records.MonsterData.SaveData();
+        UserExplorerData.SaveData();
+    }
+
+    /// <summary>Ends an exploration now, unless the diamonds are short. The monster stays out until the claim.</summary>
+    public bool TrySkip(Explorer_UserGridData cell, int price)
+    {
+        if (!Wallet.HasEnoughDiamond(price))
+        {
+            return false;
+        }
+
+        if (price > 0)
+        {
+            Wallet.SubDiamond(price);
+        }
+
+        (cell.TimeEndLong, cell.isExploring, cell.isDone) = (UtcNow.ToLong(), false, true);
+        UserExplorerData.SaveData();
+        return true;
+    }
+
+    /// <summary>Takes a done cell off the map, counts it and pays it, all in one step.</summary>
+    public void Claim(Explorer_UserGridData cell, List<Explorer_RewardData> rewards)
+    {
+        Map.OnRemoveGrid(cell);
+        if (Records.MonsterData.GetUserBaseDataByGuid(cell.GuidAttachedMonster) is { } monster)
+        {
+            monster.IsExploring = false;
+            Records.MonsterData.SaveData();
+        }
+        else
+        {
+            Log.Info("Null when set monster explore");
+        }
+
+        Records.QuestData.UserQuestData.CompleteMission(QuestType.ExplorerArea, 1, (int)cell.EXPLORER_GRID_LEVEL);
+        rewards.ForEach(entry => Facade.Ins.RewardClaimer.ClaimReward(entry.ToReward()));
+    }
+
+    /// <summary>None while the current map stays.</summary>
+    private int? LevelOfDueMap()
+    {
+        var overdue = UtcNow - Map.TimeEndLong.ToDate();
+        if (UserExplorerData.HasBuyIAPExplorer)
+        {
+            return 1;
+        }
+
+        if (overdue >= TimeSpan.Zero)
+        {
+            return Map.IsLastLevel && overdue <= LongAbsence ? 1 : Map.CurrentLevel;
+        }
+
+        return Map is { ListGridData: [], IsLastLevel: false } ? Map.CurrentLevel + 1 : null;
+    }
+
+    private IEnumerator<Wait> CheckAllItemComplete()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(CheckSeconds);
+            LoadTimeGridExploring();
+        }
+    }
+}

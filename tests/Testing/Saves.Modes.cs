@@ -1,0 +1,24 @@
+namespace Quorvax.Testing;
+
+public static partial class Saves
+{
+    /// <summary>Late: a third map with three places claimed, one done and two being explored.</summary>
+    [Prepares]
+    private static void Explore(bool late)
+    {
+        if (!late)
+        {
+            return;
+        }
+
+        var explorer = Controllers.ExplorerController;
+        Records.UserExplorerData.UnlockExplorer();
+        explorer.StartMap(3);
+        explorer.Map.ListGridData.RemoveAll(cell => cell.id is 2 or 9 or 16);
+        foreach (var (index, cell) in explorer.Map.ListGridData.Where(explorer.IsHaveMonsterSuit).Take(3).Index())
+        {
+            explorer.Send(cell, explorer.GetSuitableMonsters(cell.ClassByLevel, cell.StarByLevel).First());
+            _ = index == 0 && explorer.TrySkip(cell, price: 0);
+        }
+    }
+}

@@ -1,0 +1,52 @@
+namespace Quorvax.Lab.Shots;
+
+/// <summary>The explorer from the mode menu to a cleared map, and every theme and layout.</summary>
+internal static class ExplorerShots
+{
+    [Shot]
+    private static void Mission(Studio studio)
+    {
+        var game = studio.Start(Saves.Late);
+        game.Tap("home_fight");
+        var menu = game.WaitFor<UI_CampaignMenu>();
+        studio.Take("explorer_menu");
+        game.Tap(menu.Explorer_Btn);
+        var screen = game.WaitFor<UI_Explore>();
+        game.Wait(1);
+        studio.Take("explorer_map");
+        var item = screen.Explorer_MapZone.ListMapItem.Last(item => item.ShowsArrow);
+        game.Tap(item.BtnClick);
+        game.Wait(0.4);
+        studio.Take("explorer_cell");
+        game.Tap("explorer_send");
+        game.Wait(0.7);
+        studio.Take("explorer_choose");
+        game.Tap(screen.PopupChooseExplorerItem.ListMonsterItem[0]);
+        game.Wait(0.7);
+        studio.Take("explorer_sent");
+        game.Tap("explorer_skip");
+        game.Tap(screen.Explorer_InforZone.btnDone);
+        game.Wait(1.4);
+        studio.Take("explorer_reward");
+        Controllers.ExplorerController.Map.ListGridData.RemoveAll(cell => cell != item.UserGridData);
+        game.Tap(screen.Explorer_PopupEarnReward.btnClose);
+        game.WatchAdvert();
+        game.Wait(0.5);
+        studio.Take("explorer_complete");
+    }
+
+    [Shot]
+    private static void Themes(Studio studio)
+    {
+        var game = studio.Start(Saves.Late);
+        var screen = game.Open<UI_Explore>();
+        foreach (var (theme, level) in Configs.ExplorerConfig.ListTheme.Zip([1, 2, 4, 5, 6, 7]))
+        {
+            Controllers.ExplorerController.StartMap(level);
+            Controllers.ExplorerController.Map.THEME_TYPE = theme._type;
+            screen.ShowMap();
+            game.Frames();
+            studio.Take($"explorer_theme_{level}");
+        }
+    }
+}

@@ -40,6 +40,7 @@ global using Quorvax.Game.Services.Web;
 global using Quorvax.Game.Screens;
 global using Quorvax.Game.Screens.Ascension;
 global using Quorvax.Game.Screens.Cards;
+global using Quorvax.Game.Screens.Library;
 global using Quorvax.Game.Screens.Mutation;
 global using Quorvax.Game.Screens.Trials;
 global using Quorvax.Game.Screens.Zones;

@@ -14,7 +14,11 @@ public class ScrollView : PointerTarget
         DragBegan += _ => BeginDragging();
         Dragged += e => Offset += Along(WorldToLocal(e.World) - WorldToLocal(e.World - e.WorldDelta)) * (Overshoot == 0 ? 1 : 0.4f);
         DragEnded += _ => IsDragged = false;
-        Wheeled += OnWheel;
+        Wheeled += notches =>
+        {
+            if (Scrolls)
+                OnWheel(notches);
+        };
     }
 
     /// <summary>Raised, at most once a frame, when the offset has changed.</summary>
@@ -23,6 +27,9 @@ public class ScrollView : PointerTarget
     public Node Content { get; }
     public bool Horizontal { get; }
     public bool IsDragged { get; private set; }
+
+    /// <summary>False: neither a drag nor the wheel moves it.</summary>
+    public bool Scrolls { get; set; } = true;
 
     /// <summary>Interface units a second.</summary>
     public float Velocity { get; set; }
@@ -49,7 +56,7 @@ public class ScrollView : PointerTarget
 
     private float Overshoot => Offset - Math.Clamp(Offset, 0, MaxOffset);
 
-    public override bool WantsDrag(Vector2 direction) => Math.Abs(direction.X) > Math.Abs(direction.Y) == Horizontal;
+    public override bool WantsDrag(Vector2 direction) => Scrolls && Math.Abs(direction.X) > Math.Abs(direction.Y) == Horizontal;
 
     /// <summary>Goes to an offset, kept within the content, at once or over a time.</summary>
     public void ScrollTo(float offset, float seconds = 0)

@@ -76,8 +76,7 @@ public sealed partial class UIManagerPopup : DynamicPopupAnimated
                 moveBtn = Tool(ButtonStyle.Secondary, "board/move", "manager_move", () => ChangeArea(AREA_TYPE.MOVE)),
                 Tool(ButtonStyle.Secondary, "board/swap", "manager_swap", () => ChangeArea(AREA_TYPE.SWAP)),
                 Tool(ButtonStyle.Danger, "board/skull", "sacrifice_title", () => ChangeArea(AREA_TYPE.SACRIFICE)),
-                // PENDING(library): drop Hidden(), and pass () => Dynamic.Open<UILibraryPopup>(closeCallback: CheckNotiLib)
-                libraryBtn = Tool(ButtonStyle.Special, "icons/book", "manager_library", null).Hidden()).Gap(64).At(0, -66));
+                libraryBtn = Tool(ButtonStyle.Special, "icons/book", "manager_library", OpenLibrary)).Gap(64).At(0, -66));
         return Kit.Page("manager_title", null,
             rows.Stretch(0, -10, 0, 340),
             Kit.Panel(PanelStyle.Night, MainArea.At(0, 20), BuildChoosingArea().At(0, 20)).Sized(1160, 400).Pin(Anchor.Bottom, 0, -44).Blocking());
@@ -134,6 +133,19 @@ public sealed partial class UIManagerPopup : DynamicPopupAnimated
         levelUpBtn.Text = Kit.Amount("items/gold", Utils.FormatNumber("", Price));
         levelUpBtn.Interactable = levelUpBtn.Dot.Active = Wallet.HasEnoughGold(Price);
     }
+
+    // The manager hides once the library has faded in over it, so that the empty lobby never shows.
+    private void OpenLibrary() => Dynamic.GetUI<UILibraryPopup>(library =>
+    {
+        var hiding = this.After(0.3f, () => SetActive(false));
+        library.Active(() =>
+        {
+            hiding.Kill();
+            SetActive(true);
+            Refresh();
+            CheckNotiLib();
+        });
+    });
 
     private void CheckNotiLib() => libraryBtn.Dot.Active = Records.UserLibraryData.HasDiscoveryReward();
 

@@ -4,7 +4,7 @@ namespace Quorvax.Game.Eggs.Fusion;
 public sealed class UIRecipePopup : DynamicPopupAnimated
 {
     private readonly UIStarZone stars = new(64);
-    private RecyclingList<Outcome> outcomes = null!;
+    private RecyclingList<UIMonsterIcon> outcomes = null!;
 
     public MonsterFigure monster_1 { get; } = new() { FitHeight = 260 };
 
@@ -29,8 +29,12 @@ public sealed class UIRecipePopup : DynamicPopupAnimated
             : QuorvaxManager.GetSuitableMonsterByStarAndMixedId(star, first.MixedID, second.MixedID, successFusion: true);
         stars.SetNumberStarDisplay(star);
         outcomes.Height = species.Count switch { > 8 => 660, > 4 => 540, _ => 280 };
-        outcomes.Show(species, (cell, row) => cell.Show(row, 100 / species.Count));
-        outcomes.Content.X = Math.Max(0, 4 - species.Count) * (Outcome.Side + outcomes.Gap) / 2;
+        outcomes.Show(species, (cell, row) =>
+        {
+            cell.SetIcon(row, Records.UserLibraryData.GetUserLibraryItemData(row.UID) is not null);
+            cell.HandleShowPercent($"{100 / species.Count}%");
+        });
+        outcomes.Content.X = Math.Max(0, 4 - species.Count) * (UIMonsterIcon.Side + outcomes.Gap) / 2;
     }
 
     protected override Node Build() => Kit.Popup("fusion_recipe_title",
@@ -39,22 +43,4 @@ public sealed class UIRecipePopup : DynamicPopupAnimated
         subIcon,
         stars,
         Kit.List(out outcomes, columns: 4).Sized(Kit.PopupWidth, 280));
-
-    private sealed class Outcome : Component
-    {
-        public const float Side = 196;
-
-        private readonly KitLabel percent = Kit.Label("", TextStyle.InkHeading).Font(40);
-
-        public MonsterIcon Icon { get; } = new(Side) { ShowsStars = false };
-
-        public void Show(BaseData species, int share)
-        {
-            bool known = Records.UserLibraryData.GetUserLibraryItemData(species.UID) is not null;
-            Icon.Show(species, known ? null : new Look { Fill = 0.8f, FillColor = Palette.Ink });
-            percent.Text = $"{share}%";
-        }
-
-        protected override Node Build() => Kit.Group(Icon.At(0, 26), percent.At(0, -100)).Sized(Side, 248);
-    }
 }

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Screens;
+namespace Quorvax.Game.Screens.Library;
 
 /// <summary>One species the player has owned.</summary>
 public sealed class UserLibraryItemData(uint UID, bool isDis, bool isClamped)

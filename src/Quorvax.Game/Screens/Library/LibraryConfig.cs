@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Screens;
+namespace Quorvax.Game.Screens.Library;
 
 /// <summary>What discovering a species is worth.</summary>
 public sealed class LibraryConfig

@@ -1,0 +1,123 @@
+namespace Quorvax.Game.Screens.Library;
+
+/// <summary>Every species up to five stars, the diamonds for discovering them, and the skill library as a last tab.</summary>
+public sealed partial class UILibraryPopup : DynamicPopupAnimated
+{
+    private LibraryFilter filter = null!;
+    private LibraryTab? currentTabIndex;
+
+    public override PopupType PopupType => PopupType.UseManytime;
+
+    public List<BaseData> listBaseDataFilter { get; private set; } = [];
+
+    /// <summary>The discovered species among those listed.</summary>
+    public int TotalActiveLibrary => listBaseDataFilter.Count(LibraryFilter.IsDiscovered);
+
+    protected override int sortingOrder => Layers.Screen;
+
+    protected override PopupAnimationType popupAnimationType => PopupAnimationType.Fade;
+
+    public void HandleClickTab(int index)
+    {
+        var tab = (LibraryTab)index;
+        if (tab == currentTabIndex)
+        {
+            return;
+        }
+        if (currentTabIndex == LibraryTab.Skills)
+        {
+            OnTabSelectDeActive();
+        }
+        (currentTabIndex, tabSelects.Index) = (tab, index);
+        if (tab == LibraryTab.Skills)
+        {
+            OnClassSkillClicked();
+        }
+        else
+        {
+            HandleFilter(isAnim: true);
+        }
+    }
+
+    public void HandleFilterStar(int star) => Flip(filter.currentListStarFilter, star);
+
+    public void HandleFilterElement(BASE_TYPE baseType) => Flip(filter.currentListBaseType, baseType);
+
+    public void HandleFilter(bool isAnim)
+    {
+        // The filters can still be hit while their bar slides away.
+        if (currentTabIndex is not { } tab || tab == LibraryTab.Skills)
+        {
+            return;
+        }
+        listBaseDataFilter = LibraryFilter.SortListBaseOnClaim(filter.HandleFilterBaseData(tab));
+        openedText.Text = $"{Utils.Localize("opened")} {TotalActiveLibrary}/{listBaseDataFilter.Count}";
+        openedBar.Value = (float)TotalActiveLibrary / listBaseDataFilter.Count;
+        claimAllBtn.Dot.Active = listBaseDataFilter.Exists(LibraryFilter.IsClaimable);
+        scrollOptimize.Initialize(listBaseDataFilter, isAnim);
+    }
+
+    /// <summary>Pays by each species' star, where a single cell pays a flat amount.</summary>
+    public void HandleClaimAllMonsterUnlock()
+    {
+        foreach (var species in listBaseDataFilter.FindAll(LibraryFilter.IsClaimable))
+        {
+            var reward = Configs.LibraryConfig.GetLibraryDiamondReward(species.BaseStar);
+            Claim(species, reward?.DiamondUnlockReward ?? UILibraryMonsterIcon.ClaimCount, Position);
+        }
+        HandleFilter(isAnim: false);
+    }
+
+    /// <summary>The claim is saved at once; the diamonds are paid when they land, or when the game closes.</summary>
+    public void Claim(BaseData species, int diamonds, Vector2 from)
+    {
+        Records.UserLibraryData.AddMonsterClaimed(species.UID);
+        var grant = new PendingGrant(() => Wallet.AddDiamond(diamonds));
+        Ui.UIVFXManager.PlayCollectCurrenyFx(from, CURRENCY.DIAMOND, grant.Settle, end: diamondBar.Icon.Position);
+    }
+
+    public void OnClickIconMonster(UILibraryMonsterIcon iconClick, Color colorShow) =>
+        showRecipeMonsterPopup.ShowMonster(iconClick.MonsterData, colorShow);
+
+    protected override void OnOpen()
+    {
+        filter = new LibraryFilter();
+        filterButtons.ForEach(button => button.IsOn = true);
+        UISkill_Library.SetActive(false);
+        BottomTool.KillTweens();
+        (BottomTool.Y, ShowListMonsterZone.Active, currentTabIndex) = (ToolShown, true, null);
+        HandleClickTab(0);
+    }
+
+    protected override void OnEnable()
+    {
+        diamondBar.SetValue(Wallet.GetDiamond());
+        var wallet = Wallet;
+        wallet.DiamondChanged += diamondBar.SetValue;
+        WhileEnabled.OnEnd(() => wallet.DiamondChanged -= diamondBar.SetValue);
+    }
+
+    private void Flip<T>(HashSet<T> chosen, T item)
+    {
+        if (!chosen.Remove(item))
+        {
+            chosen.Add(item);
+        }
+        HandleFilter(isAnim: true);
+    }
+
+    private void OnTabSelectDeActive()
+    {
+        ShowListMonsterZone.Active = true;
+        BottomTool.SlideY(ToolShown, 0.5f).Linear();
+        UISkill_Library.DeActive();
+    }
+
+    private void OnClassSkillClicked()
+    {
+        openedText.Text = "";
+        BottomTool.SlideY(ToolHidden, 0.5f).Linear();
+        ShowListMonsterZone.Active = false;
+        UISkill_Library.Active();
+    }
+}

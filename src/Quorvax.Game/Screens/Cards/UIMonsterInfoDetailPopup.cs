@@ -94,6 +94,20 @@ public sealed partial class UIMonsterInfoDetailPopup : DynamicPopupAnimated
         FlashSaleController.Signal(FlashSaleController.CheckShowFlashSaleType.UseRareMutantBottle);
     }
 
+    /// <summary>An open card only starts over: fading it in again would flash the screen behind it.</summary>
+    public override void Active(Action? closeCallback = null)
+    {
+        if (!IsOpen)
+        {
+            base.Active(closeCallback);
+            return;
+        }
+
+        this.closeCallback = closeCallback;
+        BringToFront();
+        OnOpen();
+    }
+
     public override void DeActive()
     {
         if (isOutOfGold && !isClosing)

@@ -46,10 +46,10 @@ public sealed partial class UIMonsterInforPopup
                 Kit.IconButton(ButtonStyle.Danger, "monster_card/ascend", OpenRoadOfAscend, 120, "ascension").As(out roadOfAscendBtn)
             ).Gap(40).Wide(200).Pin(Anchor.TopLeft, 14, -380),
             new TrialBadge().At(380, -245).As(out trialZone),
-            Kit.Hint().At(0, -885)).As(out details),
+            Kit.Text($"hint_all_popup_{Rng.Range(1, 7)}", TextStyle.Small).Sized(900, 90).At(0, -885)).As(out details),
         Kit.Panel(PanelStyle.Cream,
             Kit.Panel(PanelStyle.Cream).Stretch().As(out infoTableBack),
-            new UIMonsterStatZone().Scaled(0.96f).At(0, 160).As(out statZone),
+            new UIMonsterStatZone(brief: true).Scaled(0.96f).At(0, 160).As(out statZone),
             new UIMiniSkillZone().At(0, 20).As(out skillZone),
             Kit.Row(
                 Kit.Button(ButtonStyle.Secondary, "reroll", OnRollMonster).Wide(440).As(out rollMonster),

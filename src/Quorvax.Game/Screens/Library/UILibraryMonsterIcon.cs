@@ -11,7 +11,7 @@ public sealed class UILibraryMonsterIcon(UILibraryPopup library) : Component
 
     private static readonly Look shadow = new() { Fill = 1, FillColor = "#33264d" };
 
-    private readonly MonsterIcon monsterIcon = new(Side);
+    private readonly MonsterIcon monsterIcon = new(Side - 8);
     private readonly Image[] classIcons = [Kit.Icon(null, 68), Kit.Icon(null, 68)];
     private TextButton claimButton = null!;
     private Node btnHack = null!, body = null!;
@@ -22,9 +22,10 @@ public sealed class UILibraryMonsterIcon(UILibraryPopup library) : Component
     public void SetIcon(BaseData species, bool isAnim)
     {
         (MonsterData, isHide) = (species, !LibraryFilter.IsDiscovered(species));
+        claimButton.Active = LibraryFilter.IsClaimable(species);
+        monsterIcon.ShowsStars = !claimButton.Active;
         monsterIcon.Show(species, isHide ? shadow : null);
         monsterIcon.Picture.Sprite = MonsterLooks.Portrait(species);
-        claimButton.Active = LibraryFilter.IsClaimable(species);
         btnHack.Active = Facade.Ins.isHackMode;
 
         var elements = species.MixedID.Reverse().Select(Configs.ClassConfig.GetClassData)
@@ -81,6 +82,8 @@ public sealed class UILibrary_ScrollOptimize(UILibraryPopup library) : Recycling
     public void Initialize(List<BaseData> RawData, bool isAnim)
     {
         Show(RawData, (cell, species) => cell.SetIcon(species, isAnim));
+
+        // The binding above has captured it, and reads it again for every later cell.
         isAnim = true;
         Scrolls = MaxOffset > 0;
     }

@@ -54,6 +54,7 @@ public sealed partial class UILibraryPopup : DynamicPopupAnimated
         openedText.Text = $"{Utils.Localize("opened")} {TotalActiveLibrary}/{listBaseDataFilter.Count}";
         openedBar.Value = (float)TotalActiveLibrary / listBaseDataFilter.Count;
         claimAllBtn.Dot.Active = listBaseDataFilter.Exists(LibraryFilter.IsClaimable);
+        tabSelects.tabButtons[(int)LibraryTab.Special].Dot.Active = Configs.BaseObjectConfig.ListSpecial.Exists(LibraryFilter.IsClaimable);
         scrollOptimize.Initialize(listBaseDataFilter, isAnim);
     }
 

@@ -1,9 +1,8 @@
-using System.Globalization;
-
 namespace Quorvax.Game.Screens.Zones;
 
 /// <summary>The level and the four main stats, written one after another.</summary>
-public sealed class UIMonsterStatZone : Component
+/// <param name="brief">Shortens from a thousand on instead of ten thousand, and leaves the speed unrounded.</param>
+public sealed class UIMonsterStatZone(bool brief = false) : Component
 {
     public KitLabel level = null!, atk = null!, def = null!, hp = null!, speed = null!;
 
@@ -21,7 +20,9 @@ public sealed class UIMonsterStatZone : Component
         {
             this.After(delay + 0.07f * (i + 1), () =>
             {
-                label.Text = Utils.FormatNumber("", MathF.Round(value));
+                label.Text = !brief ? Utils.FormatNumber("", MathF.Round(value))
+                    : label == speed || label == level ? MutationLine.Format(value)
+                    : Utils.FormatNumber((long)MathF.Round(value));
                 label.ScaleTo(1, 0.2f).From(1.35f);
             });
         }
@@ -71,7 +72,7 @@ public sealed class UIMonsterPropertieZone : Component
     {
         foreach (var (line, label) in Lines.Zip(values))
         {
-            label.Text = line.Value(stats).ToString(CultureInfo.InvariantCulture) + line.Unit;
+            label.Text = MutationLine.Format(line.Value(stats)) + line.Unit;
         }
     }
 }

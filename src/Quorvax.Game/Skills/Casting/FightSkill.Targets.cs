@@ -33,6 +33,9 @@ public abstract partial class FightSkill
     /// <summary>A percent of the caster's ATK as it is now, amplified.</summary>
     public Blow Hit(float percentOfAtk) => HitFor(Amplifier * Atk * percentOfAtk / 100);
 
+    /// <summary>The caster's ATK, and on top of it an amplified percent of it.</summary>
+    public Blow HitOnTop(float percentOfAtk) => HitFor(Atk + Amplifier * Atk * percentOfAtk / 100);
+
     /// <summary>A plain amount.</summary>
     public Blow HitFor(float damage) => new(new DamageObjectSender { attacker = Controller, damageType = DamageType.Skill, damage = damage });
 

@@ -67,7 +67,10 @@ public class SkillObject(string? effect = null, float scale = 1) : Component
     /// <summary>Flies nose first to a world point, and is dismissed there.</summary>
     public Tween FlyTo(Vector2 to, float seconds, Action? arrive = null) => Land(Aim(to - Position).MoveTo(to, seconds), arrive);
 
-    /// <summary>The same along a curve through the points.</summary>
+    /// <summary>The same without turning.</summary>
+    public Tween GlideTo(Vector2 to, float seconds, Action? arrive = null) => Land(this.MoveTo(to, seconds), arrive);
+
+    /// <summary>Flies nose first along a curve through the points.</summary>
     public Tween FlyAlong(IReadOnlyList<Vector2> points, float seconds, Action? arrive = null)
     {
         var last = Position;

@@ -14,7 +14,8 @@ public sealed class SkillTrial
     {
         this.game = game;
         var caster = Sturdy(species).With(stats => (stats.COMBO_HIT, stats.DODGE, stats.CRT) = (35, 15, 10)).With(template);
-        Contender[] own = [caster, Sturdy(1009), Sturdy(1010)], other = [Sturdy(1006), Sturdy(1008), Sturdy(1011), Sturdy(1012)];
+        var manaUser = Sturdy(1010).With(new QuietCast { skillType = SkillType.Active, manaToActiveSkill = 100 });
+        Contender[] own = [caster, Sturdy(1009), manaUser], other = [Sturdy(1006), Sturdy(1008), Sturdy(1011), Sturdy(1012)];
         Fight = side == FightTeam.A ? game.StageFight(own, other, arena: arena) : game.StageFight(other, own, arena: arena);
         (Friends, Foes) = side == FightTeam.A ? (Fight.A, Fight.B) : (Fight.B, Fight.A);
         Skill = Caster.SkillManager.ListSkills[0];
@@ -89,5 +90,11 @@ public sealed class SkillTrial
         var attacker = (victim.Team == Caster.Team ? Foes[^1] : Caster).MonsterFight;
         var packet = new DamageObjectSender { attacker = attacker, damageType = DamageType.NormalAttack, damage = 150, accuratyRate = 1000 };
         victim.Damagable.TakeDamage(packet with { victim = victim.MonsterFight, canStun = stun > 0, stunTime = stun }, isNormalAttack: true);
+    }
+
+    /// <summary>Shows no effect, but makes a gift of mana change the fight.</summary>
+    private sealed class QuietCast : BaseSkillSO
+    {
+        public override void DoActiveSkill() => After(0.2f, DoActiveSkillEnd);
     }
 }

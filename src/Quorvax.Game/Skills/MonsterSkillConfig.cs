@@ -21,7 +21,11 @@ public sealed partial class MonsterSkillConfig
         var signatures = carriers.Values.Distinct().ToDictionary(name => name, name => catalogue.Make(name));
         config.ListSkillPack.AddRange(catalogue.Packs);
         config.ListMonsterSkillSpecial.AddRange(carriers.Select(row => new MonsterSkillSpecial(row.Key, row.Value, signatures[row.Value])));
-        // PENDING(skills): fill the event skills of 1227 and 1400 and the mini skills of 1401-1403 here.
+        config.ListMonsterSpecialEventSkill.AddRange(
+        [
+            new(BaseObjectConfig.ChristmasUID, catalogue.Dress(new MonsterSpecialSkillEvent(), "FestiveGift")),
+            new(BaseObjectConfig.DivineSpiritUID, catalogue.Dress(new MonsterSpecialSkillEvent(), "DivineEssence")),
+        ]);
         config.Init();
         return config;
     }

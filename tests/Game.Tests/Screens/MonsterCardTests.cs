@@ -68,7 +68,6 @@ public sealed class MonsterCardTests : IDisposable
     [Fact]
     public void ARerollChangesOnlyUnlockedSkillsAndCannotOverlapItself()
     {
-        EnsureSkillPacks();
         Wallet.NumResetStone = 2;
         var monster = game.OwnMonster(1202);
         var before = monster.ListUserSkillData.ToList();
@@ -201,21 +200,5 @@ public sealed class MonsterCardTests : IDisposable
     {
         Controllers.MonsterDetailController.ShowMonsterDetailInfo(monster);
         return game.WaitFor<UIMonsterInfoDetailPopup>();
-    }
-
-    // PENDING(skills): delete once the real packs exist.
-    private static void EnsureSkillPacks()
-    {
-        var table = Configs.MonsterSkillConfig;
-        foreach (var id in Enum.GetValues<SkillId>().Except(table.ListSkillPack.Select(pack => pack.skillId).ToList()))
-        {
-            var type = id >= SkillId.FireBall ? SkillType.Active : SkillType.Buff;
-            table.ListSkillPack.Add(new(id, [.. Enumerable.Range(1, 5).Select(level => new MonsterSpecialSkillEvent
-            {
-                skillId = id, skillLevel = level, skillType = type, skillName = "none", skillDescription = "none", manaToActiveSkill = int.MaxValue,
-            })]));
-        }
-
-        table.Init();
     }
 }

@@ -25,7 +25,7 @@ public sealed class EverySkillTests : IDisposable
             var plain = CourseWithoutSkill(side);
             var trial = new SkillTrial(game, template, side);
             Assert.True(Course(trial) != plain, $"on side {side} it changes nothing");
-            Assert.True(trial.Skill is FightSkill { TimesShown: > 0 } || trial.Skill.skillId is > 0 and < SkillId.FireBall, "it never shows itself");
+            Assert.True(trial.Skill is FightSkill { TimesShown: > 0 }, "it never shows itself");
         }
 
         var cutShort = new SkillTrial(game, template);

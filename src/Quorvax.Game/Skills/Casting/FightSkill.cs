@@ -43,6 +43,19 @@ public abstract partial class FightSkill : BaseSkillSO
     protected void CastOnce(Action perform, bool ends = true) =>
         monster.AnimController.DoSkillOnce(Scope.Guard(perform), ends ? Scope.Guard(DoActiveSkillEnd) : null);
 
+    /// <summary>The standard cast at whoever is nearest as it begins; with nobody there it ends at once.</summary>
+    protected void CastAtNearest(Action<FightMonster> perform, bool ends = true)
+    {
+        if (Nearest is { } target)
+        {
+            CastOnce(() => perform(target), ends);
+        }
+        else
+        {
+            DoActiveSkillEnd();
+        }
+    }
+
     /// <summary>Plays a clip once and then loops another, or loops it if <paramref name="then"/> is the clip itself.</summary>
     protected RigEntry? Animate(string clip, float seconds = 0, string then = MonsterAnimKeys.Idle)
     {

@@ -48,7 +48,7 @@ public sealed class ElectricBallSkillSO : FightSkill
         SoundManager.Ins.PlayOneShot(SoundName.lightning_cast_long, 1);
         Spawn("electric_ball", monster.hitPoint, outlives: true).OnTouchEnemy(0.35f, victim =>
         {
-            Push(victim, direction * 0.2f);
+            Shove(victim, direction * 0.2f, 0.2f);
             Fx("sparks:thunder", victim.hitPoint);
         }).FlyTo(target.hitPoint, 0.7f, () => Burst(target.Position, landing)).Eased(Ease.InCubic);
     }
@@ -58,7 +58,7 @@ public sealed class ElectricBallSkillSO : FightSkill
         Fx("electric_ball_burst", centre);
         SoundManager.Ins.PlayOneShot(SoundName.lightning_impact, 1);
         HitFor(Atk * atkHitRate / 100).Stunning(stunTime).Accurate(100)
-            .On(EnemiesWithin(centre, 1), victim => Push(victim, (victim.Position - ball).Normalized() * 0.3f));
+            .On(EnemiesWithin(centre, 1), victim => Shove(victim, (victim.Position - ball).Normalized() * 0.3f, 0.2f));
     }
 }
 

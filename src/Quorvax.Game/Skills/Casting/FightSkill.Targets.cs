@@ -5,8 +5,6 @@ public abstract partial class FightSkill
 {
     private const string FighterLayer = nameof(FightMonster);
 
-    private static readonly Vector2 FieldReach = new(2.5f, 1.8f);
-
     public float Atk => Body.currStat.ATK;
 
     /// <summary>The factor on the caster's skill damage.</summary>
@@ -67,15 +65,6 @@ public abstract partial class FightSkill
     /// <summary>Those touched by a ray, or by a circle moved along it; nearest first.</summary>
     public List<FightMonster> EnemiesAlong(Vector2 from, Vector2 direction, float length, float radius = 0) =>
         Enemies(Physics2D.CircleCast(from, radius, direction, length, FighterLayer));
-
-    /// <summary>Slides a fighter by a step, but not off the field.</summary>
-    public void Push(FightMonster victim, Vector2 step, float seconds = 0.2f)
-    {
-        if (victim.InFight)
-        {
-            victim.MoveTo(Vector2.Clamp(victim.Position + step, FieldCentre - FieldReach, FieldCentre + FieldReach), seconds).In(victim.Life);
-        }
-    }
 
     private bool IsPresent(FightMonster fighter) => fighter.fightController == fightController && fighter.InFight;
 

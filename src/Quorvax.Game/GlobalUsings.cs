@@ -28,6 +28,7 @@ global using Quorvax.Game.Core.Text;
 global using Quorvax.Game.Core.Timing;
 global using Quorvax.Game.Core.Utilities;
 global using Quorvax.Game.Tutorials;
+global using Quorvax.Game.Tutorials.Lessons;
 global using Quorvax.Game.UI.Profile;
 global using Quorvax.Game.UI.Settings;
 global using static Quorvax.Game.Core.Shortcuts;

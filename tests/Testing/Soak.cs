@@ -104,16 +104,9 @@ public sealed class Soak(TestGame game, int seed)
                 throw new DriverException($"No way back to the home; in front is {Pointer.HitTest(Stage.Size / 2)}.");
             if (random.Next(4) == 0 || !TapSomething(target => exits.Contains(target.ObjectName)))
                 TapSomething(_ => true);
-            DragIfTaught();
+            game.FollowHand();
             game.Wait(0.7);
         }
-    }
-
-    // Some lessons go on only after a drag.
-    private void DragIfTaught()
-    {
-        if (Boot.IsReady && TutorialManager.onTutorial)
-            DragSomething();
     }
 
     private static void CheckBalances()

@@ -38,7 +38,7 @@ public sealed partial class ShopController : BaseController
 
     public void FirstHatchEggs()
     {
-        // PENDING(tutorials): TutorialFunController.StartTut on TutorialPopup.tutHatchEggFirstGame
+        TutorialPopup.Ins.tutHatchEggFirstGame.StartTut();
     }
 
     public void FirstHatchEnd()
@@ -46,7 +46,7 @@ public sealed partial class ShopController : BaseController
         isFirstHatchEgg = false;
         CloudManager.LogEvent("Frist_summon_done");
         // PENDING(summon): close UISummonEggShop
-        // PENDING(tutorials): FusionTutorial.CheckStartTutorial
+        TutorialManager.FusionTutorial.CheckStartTutorial();
     }
 
     /// <summary>Draws when the shop day is over or has no offers yet. True when it drew.</summary>

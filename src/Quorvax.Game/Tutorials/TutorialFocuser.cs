@@ -9,8 +9,10 @@ public sealed class TutorialFocuser : Component
 
     /// <param name="pos">The hole's centre in world units.</param>
     /// <param name="sizeDelta">Its size in interface units.</param>
-    public void Focus(Vector2 pos, Vector2 sizeDelta, Action? clickCallback)
+    /// <param name="dims">False shows the outline alone.</param>
+    public void Focus(Vector2 pos, Vector2 sizeDelta, Action? clickCallback, bool dims = true)
     {
+        (focusButton.Active, focusButton.Interactable, blackPanel.Alpha) = (true, clickCallback is not null, dims ? 1 : 0);
         focusButton.Position = pos;
         focusButton.Size = sizeDelta;
         focusButton.Clicked = () =>
@@ -24,6 +26,13 @@ public sealed class TutorialFocuser : Component
     public void Focus(Node control, Action? clickCallback) =>
         Focus(control.WorldRect.Center, control.WorldRect.Size * Stage.UnitsPerWorld, clickCallback);
 
+    /// <summary>Dims the whole screen, without a hole.</summary>
+    public void Dim()
+    {
+        (focusButton.Active, blackPanel.Alpha) = (false, 1);
+        SetActiveWithPanel(true);
+    }
+
     public void SetActiveWithPanel(bool active) => Active = blackPanel.Active = active;
 
     /// <summary>The dimming belongs to the hole: it keeps its own switch, but shows only while the hole does.</summary>
@@ -33,10 +42,12 @@ public sealed class TutorialFocuser : Component
 
     protected override Node Build()
     {
-        focusButton = new Button { PressedScale = 1 }.Named("FocusHole").With(new Image("tutorial/outline").Stretch().As(out outline));
-        blackPanel = new CutOut { Hole = focusButton, HoleSprite = "tutorial/hole", Color = "#140a24b8" }.Stretch(-200).Blocking();
+        focusButton = new Button { PressedScale = 1, GreysWhenLocked = false }.Named("FocusHole").With(new Image("tutorial/outline").Stretch().As(out outline));
+        blackPanel = new CutOut { Hole = focusButton, HoleSprite = "tutorial/hole", Color = "#140a24a0" }.Stretch(-200).Blocking();
         return new SceneObject("", blackPanel, focusButton).Stretch();
     }
+
+    protected override void OnEnable() => this.FadeTo(1, 0.25f).From(0.3f).Unscaled().In(WhileEnabled);
 
     protected override void Update() => outline.Alpha = 0.75f + 0.25f * MathF.Sin(Clock.RealNow * 6);
 }

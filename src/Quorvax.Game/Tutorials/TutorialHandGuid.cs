@@ -14,6 +14,31 @@ public sealed class TutorialHandGuid : Component
     private readonly Scope drag = new();
     private Rig animator = null!;
     private Tween? move;
+    private float clearance;
+
+    /// <summary>The drag that is being mimed.</summary>
+    public (Node From, Node To)? Mimed { get; private set; }
+
+    /// <summary>The control that the player is to press directly, with no hole over it.</summary>
+    public Node? Control { get; private set; }
+
+    /// <summary>A place for the bubble where it covers nothing that matters, until the hand is next hidden.</summary>
+    public Vector2? BubbleAt { get; set; }
+
+    /// <summary>Points a little off a hole's middle, so that the glove does not hide it, with the bubble clear of both.</summary>
+    public void PointAtHole(string text, Rect hole)
+    {
+        var turn = TurnAt(hole.Center);
+        clearance = hole.Size.Y * 0.66f + (turn.Y < 0 ? 1.05f : 0.7f);
+        Pointing(text, true, hole.Center + hole.Size * turn * new Vector2(0.16f, -0.16f));
+        animator.Scale = turn;
+    }
+
+    public void PointAtControl(string text, Node control)
+    {
+        PointAtHole(text, control.WorldRect);
+        Control = control;
+    }
 
     public void Pointing(string text, bool isShow, Vector2 pos)
     {
@@ -45,8 +70,9 @@ public sealed class TutorialHandGuid : Component
     {
         var reach = CameraUtils.CameraSize / 2 - BubbleMargin;
         // Pushed down from the top edge it would cover what the hand points at, so there it goes below.
-        var above = Position.Y + BubbleOffset.Y <= Stage.Camera.Y + reach.Y;
-        guideZone.Position = Vector2.Clamp(Position + BubbleOffset * (above ? 1 : -1.25f), Stage.Camera - reach, Stage.Camera + reach);
+        var offset = BubbleOffset.WithY(Math.Max(BubbleOffset.Y, clearance));
+        var above = Position.Y + offset.Y <= Stage.Camera.Y + reach.Y;
+        guideZone.Position = Vector2.Clamp(BubbleAt ?? Position + offset * (above ? 1 : -1.35f), Stage.Camera - reach, Stage.Camera + reach);
     }
 
     public void Hide() => Active = false;
@@ -56,7 +82,9 @@ public sealed class TutorialHandGuid : Component
     {
         StopDrag();
         Active = true;
-        Position = start.Position;
+        Position = start.WorldRect.Center;
+        Mimed = (start, end);
+        drag.OnEnd(() => Mimed = null);
         Run(Dragging(start, end)).In(drag);
     }
 
@@ -68,9 +96,19 @@ public sealed class TutorialHandGuid : Component
         new Rig("tutorial_hand") { RealTime = true }.As(out animator),
         Kit.Column().Pad(new Edges(34, 26, 34, 36)).As(out guideZone).With(
             new Image("tutorial/bubble").Stretch(),
-            Kit.Label().Font(40).Wide(490).As(out guideText)));
+            Kit.Label().Font(40).Wide(490).As(out guideText),
+            Kit.Group(new Rig("angel", loop: "idle") { RealTime = true }.Scaled(0.24f)).Pin(Anchor.TopLeft, 80, 22)));
 
-    protected override void OnDisable() => StopDrag();
+    protected override void OnEnable() => guideZone.ScaleTo(1, 0.3f).From(0.5f).Eased(Ease.OutBack).Unscaled().In(WhileEnabled);
+
+    protected override void OnDisable()
+    {
+        StopDrag();
+        (Control, BubbleAt, clearance, animator.Scale) = (null, null, 0, Vector2.One);
+    }
+
+    /// <summary>The glove hangs down and to the right, so near those edges of the screen it is mirrored.</summary>
+    private static Vector2 TurnAt(Vector2 pos) => new(pos.X - Stage.Camera.X > 1.7f ? -1 : 1, pos.Y - Stage.Camera.Y < -3.85f ? -1 : 1);
 
     private Tween Travel(Vector2 pos, float seconds)
     {
@@ -103,7 +141,7 @@ public sealed class TutorialHandGuid : Component
     {
         while (!start.IsGone && !end.IsGone)
         {
-            Travel(start.Position, 0.5f).In(drag);
+            Travel(start.WorldRect.Center, 0.5f).In(drag);
             Trigger("down");
             var time = start.Position.DistanceTo(end.Position) / DraggingSpeed;
             drag.After(0.5f, () => Travel(end.Position, time).Linear().OnComplete(() => Trigger("up")).In(drag)).Unscaled();

@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Tutorials;
 
 /// <summary>The overlay that every tutorial drives: an input blocker, a focus hole and a hand, each independent of the others.</summary>
-public sealed partial class TutorialPopup : SceneSingleton<TutorialPopup>
+public sealed class TutorialPopup : SceneSingleton<TutorialPopup>
 {
     /// <summary>A tutorial that raises the overlay sets it back to this. Highlights use orders just above it.</summary>
     public const int RestingOrder = Layers.Tutorial;
@@ -12,6 +12,13 @@ public sealed partial class TutorialPopup : SceneSingleton<TutorialPopup>
     public TutorialFocuser Focuser = null!;
     public SceneObject BlockRaycastObject = null!;
     private Routine? tracking;
+
+    public TutHatchEggFirstGame tutHatchEggFirstGame { get; } = new();
+
+    public TutSacrifice tutSacrifice { get; } = new();
+
+    /// <summary>The lesson that drives the overlay, whether or not it holds the lock.</summary>
+    public Lesson? Running { get; internal set; }
 
     public void BlockRaycast(bool block) => BlockRaycastObject.Active = block;
 
@@ -61,6 +68,8 @@ public sealed partial class TutorialPopup : SceneSingleton<TutorialPopup>
     public void ShowHandAndFocus() => Hand.Active = Focuser.Active = true;
 
     protected override Node Build() => new SceneObject("",
+        tutHatchEggFirstGame,
+        tutSacrifice,
         new SceneObject("TutorialBlocker").Stretch(-200).Blocking().Hidden().As(out BlockRaycastObject),
         new TutorialFocuser().Hidden().As(out Focuser),
         new TutorialHandGuid().Ordered(HandOrder).Hidden().As(out Hand)).Sized(Stage.Width, Stage.Height).Ordered(RestingOrder);

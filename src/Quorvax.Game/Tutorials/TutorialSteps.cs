@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Tutorials;
 
 /// <summary>One step of a step tutorial. It remembers on the device, under its key, that it has been done.</summary>
-public abstract class TutorialBase(string nameTut) : Component
+public abstract class TutorialBase(string nameTut) : Lesson
 {
     public string nameTut { get; } = nameTut;
 
@@ -15,7 +15,12 @@ public abstract class TutorialBase(string nameTut) : Component
 
     public virtual bool IsCanEndTut() => Prefs.GetInt(nameTut) != 0;
 
-    public virtual void OnEndTut() => Prefs.Set(nameTut, 1);
+    /// <summary>Written at once, like the records that the step has changed.</summary>
+    public virtual void OnEndTut()
+    {
+        Prefs.Set(nameTut, 1);
+        Prefs.Save();
+    }
 }
 
 /// <summary>Runs steps in order; after a restart it resumes at the first one that is not done.</summary>

@@ -38,7 +38,10 @@ public sealed class UIRewardZone : Component
             }
         }
         scrollRect.ScrollTo(reached - Stage.Width / 3);
-        // PENDING(tutorials): RewardCampaignTutorial.CheckStartTutorial for an item that CanClaim
+        if (ListFightRewardItems.FindLast(item => item is { Active: true, CanClaim: true }) is { } due)
+        {
+            TutorialManager.RewardCampaignTutorial.CheckStartTutorial(due);
+        }
     }
 
     protected override Node Build() => Kit.Panel(PanelStyle.Shade,

@@ -52,7 +52,10 @@ public sealed class MonsterLayController(Monster monster)
         monster.MoveTo(Vector2.Zero, 2);
         SetHungry(true);
         FeedButton?.SortingOrder = TutorialBubbleOrder;
-        // PENDING(tutorials): when FusionTutorialComplete is 1 and the monster is active, FeedTutorial.CheckShowTutorial(this)
+        if (TutorialManager.FusionTutorialComplete == 1 && monster.ActiveInHierarchy)
+        {
+            TutorialManager.FeedTutorial.CheckShowTutorial(monster);
+        }
     }
 
     private void SetHungry(bool hungry)

@@ -3,7 +3,9 @@ namespace Quorvax.Game.Board.Manager;
 /// <summary>One cage's row in the manager: its monsters, its lock, and the button that moves the selection here.</summary>
 public sealed class UICageMonsterList : Component
 {
-    private const int Columns = 6, Places = 12;
+    public const int Places = 12;
+
+    private const int Columns = 6;
 
     private readonly List<UIMonsterListItem> ListUIItems = [];
     private readonly Image backGroundImage = Kit.Backdrop(null);

@@ -21,6 +21,7 @@ public sealed class ListUserBaseInfomationData : BaseUserData
     public int RemoveAds;
     public int Receive1kDiamondPerDay;
     public int FusionCount;
+    public bool HasPotionLessonGift;
     public int numAutoFusionTime = 20;
     public long lastTimeFreeSummon;
     public long lastTimeReceivedLengendEgg;

@@ -27,7 +27,14 @@ public sealed partial class FastFusionZone
         Pass(28, ref flags.PartyTutorialComplete);
         Pass(40, ref flags.FarmManagerTutorialComplete);
         flags.SaveData();
-        // PENDING(tutorials): by Info.FusionCount, CheckStartTutorial of QuestTutorial (8..12), MiniAdsPassTutorial (13..17), EventTutorial (18..22), PartyTutorial (23..27)
+        RevealTutorial? reached = Info.FusionCount switch
+        {
+            >= 18 => TutorialManager.EventTutorial,
+            >= 13 => TutorialManager.MiniAdsPassTutorial,
+            >= 8 => TutorialManager.QuestTutorial,
+            _ => null,
+        };
+        reached?.CheckStartTutorial();
 
         static void Pass(int fusions, ref int flag) => flag = Info.FusionCount >= fusions ? 1 : flag;
     }

@@ -50,7 +50,6 @@ public sealed class UIFusionGuidePopup : DynamicPopupAnimated
     {
         if (TutorialManager.FeedTutorialComplete != 1 && HomeBoard.Cages.CurrentCage.GetRandomMonster() is { } monster)
         {
-            // PENDING(tutorials): the tutorial overlay stops blocking: TutorialPopup.BlockRaycast(false)
             monster.Later(0.5f, monster.MonsterLayController.ForceFeed);
         }
     }

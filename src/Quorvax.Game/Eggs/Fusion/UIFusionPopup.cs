@@ -145,6 +145,6 @@ public sealed class UIFusionPopup : BaseDynamicUI
             monster.MonsterAnimController.Intro();
         });
         monster.Active = true;
-        // PENDING(tutorials): PosionRefusionTutorial.CheckStartTutorial()
+        TutorialManager.PosionRefusionTutorial.CheckStartTutorial();
     }
 }

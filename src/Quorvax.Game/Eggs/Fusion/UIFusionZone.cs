@@ -22,6 +22,8 @@ public sealed partial class UIFusionZone : Component
 
     public TextButton guideButton { get; private set; } = null!;
 
+    public Node ChanceBar => fusionRecipeZone;
+
     public FusionVerdict Verdict { get; private set; }
 
     public UIFusionSlot? SlotAt(Vector2 world) =>
@@ -41,7 +43,10 @@ public sealed partial class UIFusionZone : Component
         {
             Dynamic.Open<UIFusionGuidePopup>(guide => guide.ForceShowPage(2));
         }
-        // PENDING(tutorials): when Verdict.Ascends, AscendantTutorial.CheckShowTutorial()
+        if (Verdict.Ascends)
+        {
+            TutorialManager.AscendantTutorial.CheckShowTutorial();
+        }
     }
 
     /// <summary>Judges the pair again, as after one of them was locked.</summary>

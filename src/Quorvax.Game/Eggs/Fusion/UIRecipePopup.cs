@@ -5,6 +5,7 @@ public sealed class UIRecipePopup : DynamicPopupAnimated
 {
     private readonly UIStarZone stars = new(64);
     private RecyclingList<UIMonsterIcon> outcomes = null!;
+    private bool revealsAll;
 
     public MonsterFigure monster_1 { get; } = new() { FitHeight = 260 };
 
@@ -29,12 +30,21 @@ public sealed class UIRecipePopup : DynamicPopupAnimated
             : QuorvaxManager.GetSuitableMonsterByStarAndMixedId(star, first.MixedID, second.MixedID, successFusion: true);
         stars.SetNumberStarDisplay(star);
         outcomes.Height = species.Count switch { > 8 => 660, > 4 => 540, _ => 280 };
+        // A short row is centred by its cells' pivots, since the list keeps placing the cells themselves.
+        float centring = Math.Max(0, 4 - species.Count) * (UIMonsterIcon.Side + outcomes.Gap) / 2 / UIMonsterIcon.Side;
         outcomes.Show(species, (cell, row) =>
         {
-            cell.SetIcon(row, Records.UserLibraryData.GetUserLibraryItemData(row.UID) is not null);
+            cell.Pivot = cell.Pivot.WithX(0.5f - centring);
+            cell.SetIcon(row, revealsAll || Records.UserLibraryData.GetUserLibraryItemData(row.UID) is not null);
             cell.HandleShowPercent($"{100 / species.Count}%");
         });
-        outcomes.Content.X = Math.Max(0, 4 - species.Count) * (UIMonsterIcon.Side + outcomes.Gap) / 2;
+    }
+
+    /// <summary>For a lesson: shows the undiscovered outcomes in colour too.</summary>
+    public void RevealOutcomes()
+    {
+        revealsAll = true;
+        outcomes.Refresh();
     }
 
     protected override Node Build() => Kit.Popup("fusion_recipe_title",

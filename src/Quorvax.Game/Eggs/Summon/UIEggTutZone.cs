@@ -76,7 +76,6 @@ public sealed class UIEggTutZone : DynamicPopupAnimated
         yield return Wait.Seconds(1.5f);
         Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.NORMAL_EGG, 2));
         Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.ELEMENTAL_EGG, 1));
-        // PENDING(tutorials): TutorialPopup.Ins.tutHatchEggFirstGame: currentSteps?.OnEndTut(), then NextTut()
         DeActive();
     }
 }

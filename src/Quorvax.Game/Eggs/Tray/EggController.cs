@@ -33,7 +33,14 @@ public sealed class EggController : Component
     public void TutSummonMonster(EggData egg, Vector2 from, Vector2 to, int summonCount)
     {
         SortingOrder = 183;
-        Hatch(egg, summonCount is >= 1 and <= 6 ? TutorialSpecies[summonCount] : TutorialSpecies[0], from, to, monster => monster.SetOrderCanvas());
+        Hatch(egg, summonCount is >= 1 and <= 6 ? TutorialSpecies[summonCount] : TutorialSpecies[0], from, to, monster =>
+        {
+            // Its lesson may be over by now, and nothing would bring it down again.
+            if (TutorialPopup.Ins.Running is not null)
+            {
+                monster.SetOrderCanvas();
+            }
+        });
     }
 
     protected override Node Build() => Kit.Group(shadow.Sized(110, 34), glow.At(0, 70), eggImage.With(crack.Stretch()));

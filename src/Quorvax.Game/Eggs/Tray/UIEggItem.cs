@@ -35,7 +35,7 @@ public sealed class UIEggItem(EggData eggData, float attentionDelay) : KitButton
         if (!cage.CanHoldMoreMonster())
         {
             Toast("area_full");
-            // PENDING(tutorials): MoveZoneTutorial.CheckStartTutorial()
+            TutorialManager.MoveZoneTutorial.CheckStartTutorial();
             return;
         }
 

@@ -53,7 +53,7 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
             isFightLevel3 |= Wallet.CampaignLevel == GuidedLevels;
             LockControlButton(isGuided);
         });
-        // PENDING(tutorials): TutorialManager.FeedTutorial?.OnOpenFight()
+        TutorialManager.FeedTutorial.OnOpenFight();
     }
 
     public override void SaveOldTeam()
@@ -87,8 +87,8 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
     public override void OnLose(bool isSurrender)
     {
         base.OnLose(isSurrender);
-        // PENDING(tutorials): pass LevelUpTutorial.CheckShowTutorial as beforeShowing
-        losePopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Lose, FightMode.Campiagn);
+        Action? offerLesson = isSurrender ? null : () => TutorialManager.LevelUpTutorial.CheckShowTutorial(losePopup);
+        losePopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Lose, FightMode.Campiagn, beforeShowing: offerLesson);
         UIFightMenu.ShowRewardZone(showWithAnim: false);
     }
 
@@ -145,6 +145,6 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
     private void OnClose()
     {
         FightArea.Leave();
-        // PENDING(tutorials): HatchEggTutorial.CheckShowTutorial()
+        TutorialManager.HatchEggTutorial.CheckShowTutorial();
     }
 }

@@ -13,10 +13,12 @@ public sealed partial class UIContinousQuestPopup
             case ContinuousQuestType.FusionMonster:
                 ShowTutFusion();
                 break;
+            case ContinuousQuestType.HatchEgg:
+                TutorialManager.HatchEggTutorial.ShowTut();
+                break;
             case ContinuousQuestType.WinCampiagn:
                 ShowTutFight();
                 break;
-                // PENDING(tutorials): case ContinuousQuestType.HatchEgg: HatchEggTutorial.ShowTut()
         }
     }
 

@@ -28,6 +28,8 @@ public sealed partial class UIMonsterInforPopup
 
     public Node tutStar => uiStarZone;
 
+    public Node tutStats => statZone;
+
     public Node tutSkill => skillZone;
 
     protected override Node Build() => Kit.Layer(

@@ -44,7 +44,6 @@ public sealed partial class UIMonsterInforPopup : BaseDynamicUI
         Ui.fusionZone.OnReleaseFusionZone();
         showTL?.Complete();
         showTL = this.FadeTo(0, 0.7f).OnComplete(DeActive);
-        // PENDING(tutorials): while FusionTutorial.isFusionTutorial, raise the fusion zone's current monster (Monster.SetOrderCanvas)
         CollectStar(2 * monster.GetBaseData().BaseStar - 8);
         Controllers.AdspassController.CheckShowNotification();
         Ui.fusionZone.fusionFastZone.ChecShowTutorial();

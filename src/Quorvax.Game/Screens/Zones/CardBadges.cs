@@ -67,7 +67,7 @@ public sealed class UIMutantZone : Component
 
         if (checktut && Wallet.NumLunaris > 0)
         {
-            // PENDING(tutorials): LunarisBloomTutorial.CheckShowTutLunaris
+            TutorialManager.LunarisBloomTutorial.CheckShowTutLunaris();
         }
 
         (icon.Sprite, mutantText.Key) = (ability.icon, ability.mutantName);

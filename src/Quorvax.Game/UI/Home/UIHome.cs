@@ -40,6 +40,17 @@ public sealed partial class UIHome : Component, IUIComponent
     public void ShowHomeUI(bool show) => Active = show;
     public void ShowBottomBar(bool show) => bottomBar.Active = show;
 
+    /// <summary>Pops a newly earned button into the right column, unfolding it if need be.</summary>
+    public void Reveal(TextButton button)
+    {
+        if (!collapseControlRight.IsExpand)
+            collapseControlRight.HandleClickNew();
+        button.Active = true;
+        collapseControlRight.OnInit();
+        button.ScaleTo(1, 0.3f).From(0).Eased(Ease.OutBack);
+        Effect.Spawn("sparkle", button);
+    }
+
     public void AppearBottomBtnAnim()
     {
         foreach (var button in BottomButtons)

@@ -1,0 +1,74 @@
+namespace Quorvax.Game.Tutorials.Lessons;
+
+/// <summary>Opens the guide on its ascension page, the first time a monster that can ascend stands on the altar.</summary>
+public sealed class AscendantTutorial
+{
+    private const int AscensionPage = 6;
+
+    public void CheckShowTutorial()
+    {
+        if (TutorialManager.AscendantTutorialComplete == 0)
+        {
+            TutorialManager.AscendantTutorialComplete = 1;
+            Dynamic.Open<UIFusionGuidePopup>(guide => guide.ForceShowPage(AscensionPage));
+        }
+    }
+}
+
+/// <summary>Spends a first bloom on the mutation of the monster whose card is open.</summary>
+public sealed class LunarisBloomTutorial : Lesson
+{
+    public void CheckShowTutLunaris()
+    {
+        if (TutorialManager.LunarisBloomComplete == 0)
+        {
+            TutorialManager.LunarisBloomComplete = 1;
+            Begin(Script());
+        }
+    }
+
+    private IEnumerator<Wait> Script()
+    {
+        yield return Wait.Seconds(1);
+        yield return Opened<UIMonsterInfoDetailPopup>();
+        var card = Shown<UIMonsterInfoDetailPopup>();
+        yield return Ask("mutant_tut_des", card.GetMutantZonePos());
+        card.ShowMutantDetail();
+        var popup = Dialog.mutantPopup;
+        if (popup.btnLunarisBloom.ActiveInHierarchy)
+        {
+            // The popup dims itself, and its button releases the lock.
+            popup.CallTutorial();
+            yield return Wait.RealSeconds(0.5f);
+            Overlay.BlockRaycast(false);
+            Overlay.Hand.PointAtControl("", popup.btnLunarisBloom);
+            yield return Wait.While(() => TutorialManager.onTutorial && popup.IsOpen);
+        }
+    }
+}
+
+/// <summary>Points out the first campaign milestone that can be claimed.</summary>
+public sealed class RewardCampaignTutorial : Lesson
+{
+    private bool isTutorial;
+
+    public void CheckStartTutorial(FightRewardItem itemUI)
+    {
+        if (TutorialManager.onTutorial || TutorialManager.RewardCampaignComplete == 1)
+        {
+            return;
+        }
+        TutorialManager.RewardCampaignComplete = 1;
+        if (!isTutorial)
+        {
+            isTutorial = true;
+            Begin(Script(itemUI));
+        }
+    }
+
+    private IEnumerator<Wait> Script(FightRewardItem item)
+    {
+        yield return Wait.RealSeconds(1);
+        yield return Press("Click to claim reward", item.ClaimButton);
+    }
+}

@@ -1,0 +1,73 @@
+namespace Quorvax.Game.Tutorials.Lessons;
+
+/// <summary>For an early pair of three-star monsters: a gift, a potion, a fusion and its reroll, and off to the campaign.</summary>
+public sealed class PosionRefusionTutorial : Lesson
+{
+    private const int PairStar = 7;
+    private const uint FirstResult = 1080, RerolledResult = 1208;
+
+    /// <summary>Real seconds from a fusion until the hand turns to its card.</summary>
+    private const float ShowSeconds = 8;
+
+    private static readonly RewardStruct[] Gift =
+        [new(REWARD_TYPE.NORMAL_EGG, 2), new(REWARD_TYPE.ELEMENTAL_EGG, 1), new(REWARD_TYPE.RESET_STONE, 3), new(REWARD_TYPE.DIAMOND, 300)];
+
+    public bool CheckStartTutorial()
+    {
+        if (Controllers.UnlockGameModeController.IsFarmUnlocked || TutorialManager.onTutorial || TutorialManager.PosionRefusionComplete == 1)
+        {
+            return false;
+        }
+        CloseAdsPass();
+        if (Cage.ListMonster.Count(monster => monster.MonsterData.BaseStar == PairStar) < 2)
+        {
+            return false;
+        }
+        if (!Records.UserDataInfo.HasPotionLessonGift)
+        {
+            Records.UserDataInfo.HasPotionLessonGift = true;
+            Records.UserDataInfo.SaveData();
+            Array.ForEach(Gift, reward => Facade.Ins.RewardClaimer.ClaimReward(reward));
+        }
+        Begin(Script());
+        return true;
+    }
+
+    protected override void Done() => TutorialManager.PosionRefusionComplete = 1;
+
+    private static void CloseAdsPass()
+    {
+        if (Dynamic.TryGetUI<UIAdPassPopup>(out var pass) && pass.IsOpen)
+        {
+            pass.DeActive();
+        }
+    }
+
+    private IEnumerator<Wait> Script()
+    {
+        // The card that has just closed fades, and its monster steps onto the board.
+        yield return Wait.Seconds(1);
+        yield return Wait.For(SeatPair(PairStar, "drag_4_star_monster", "drag_4_star_monster"));
+        yield return Wait.Seconds(1);
+        Highlight(Altar.ChanceBar, 183);
+        yield return Wait.For(AskAtAltar("Increase The Percentage", Altar.normalBottleBtn));
+        Altar.normalBottleBtn.Click();
+        HightlightObjectOnTutCanvas.UnHightLightObject(Altar.ChanceBar);
+        yield return Wait.For(TourRecipe());
+        yield return Wait.For(Fuse(null, FirstResult, ShowSeconds));
+        if (Wallet.NumResetStone < 1)
+        {
+            Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.RESET_STONE, 2));
+        }
+        var card = Shown<UIMonsterInforPopup>();
+        card.rollMonster.Interactable = true;
+        yield return Ask("tryagain_4startutorial", card.rollMonster, dims: false);
+        card.OnRollMonsterTutorial(RerolledResult, SkillId.HolyForm, 3);
+        yield return Wait.RealSeconds(ShowSeconds);
+        yield return Opened<UIMonsterInforPopup>();
+        yield return CloseCard("fusion_step_18");
+        CloseAdsPass();
+        yield return Wait.RealSeconds(0.7f);
+        yield return Wait.For(LeadToCampaign("let_go_revenge", "Click here"));
+    }
+}

@@ -1,0 +1,31 @@
+namespace Quorvax.Game.Tutorials;
+
+// The lessons live under the overlay, so a restart makes them all anew.
+public static partial class TutorialManager
+{
+    public static FusionTutorial FusionTutorial => Slot<FusionTutorial>();
+
+    public static FeedTutorial FeedTutorial => Slot<FeedTutorial>();
+
+    public static LevelUpTutorial LevelUpTutorial => Slot<LevelUpTutorial>();
+
+    public static HatchEggTutorial HatchEggTutorial => Slot<HatchEggTutorial>();
+
+    public static MoveZoneTutorial MoveZoneTutorial => Slot<MoveZoneTutorial>();
+
+    public static PosionRefusionTutorial PosionRefusionTutorial => Slot<PosionRefusionTutorial>();
+
+    public static EventTutorial EventTutorial => Slot<EventTutorial>();
+
+    public static QuestTutorial QuestTutorial => Slot<QuestTutorial>();
+
+    public static MiniAdsPassTutorial MiniAdsPassTutorial => Slot<MiniAdsPassTutorial>();
+
+    public static RewardCampaignTutorial RewardCampaignTutorial => Slot<RewardCampaignTutorial>();
+
+    public static LunarisBloomTutorial LunarisBloomTutorial => Slot<LunarisBloomTutorial>();
+
+    public static AscendantTutorial AscendantTutorial { get; } = new();
+
+    private static T Slot<T>() where T : Lesson, new() => TutorialPopup.Ins.GetInChildren<T>() ?? TutorialPopup.Ins.AddChild(new T());
+}

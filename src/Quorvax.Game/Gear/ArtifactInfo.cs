@@ -20,4 +20,7 @@ public enum Artifact_PieceType
 public record struct ArtifactInfo(char ClassChar, Artifact_PieceType Artifact_PieceType, Artifact_Rarity Artifact_Rarity)
 {
     public readonly bool IsFullSet() => (int)Artifact_PieceType % 100 == 4;
+
+    /// <summary>What three of this kind merge into.</summary>
+    public readonly ArtifactInfo Upgraded() => this with { Artifact_Rarity = Artifact_Rarity + 1 };
 }

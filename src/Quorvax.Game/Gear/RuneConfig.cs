@@ -18,7 +18,9 @@ public sealed class RuneConfig
 
     public Rune GetRune(RuneType type, RuneBuffType buffType, RuneRarity rarity) => ListRune[IdOf(type, buffType, rarity)];
 
-    public Rune GetRune(RuneType type, RuneRarity rarity, RuneBuffType buffType) => GetRune(type, buffType, rarity);
+    /// <summary>None for a kind that does not exist, such as the rarity above the highest.</summary>
+    public Rune? GetRune(RuneType type, RuneRarity rarity, RuneBuffType buffType) =>
+        ListRune.Find(row => (row.RuneType, row.RuneRarity, row.RuneBuffType) == (type, rarity, buffType));
 
     public Sprite GetRuneBG(RuneRarity rarity) => Art.Get($"runes/back_{rarity}");
 

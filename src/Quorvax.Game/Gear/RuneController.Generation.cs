@@ -41,13 +41,7 @@ public sealed partial class RuneController
     public List<RuneBuffClass> RandomRuneList(int ID)
     {
         var row = runeConfig.ListRune[ID];
-        List<char> letters = [];
-        while (letters.Count <= (int)row.RuneType)
-        {
-            letters.Add(Utils.GetRandom(classBuff.Except(letters).ToList()));
-        }
-
-        return RandomRuneBuffList(row, letters);
+        return RandomRuneBuffList(row, RamdomClass([.. classBuff], row.RuneType));
     }
 
     public List<RuneBuffClass> RandomRuneBuffList(Rune row, List<char> letters)

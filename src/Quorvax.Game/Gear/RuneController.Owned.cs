@@ -55,7 +55,10 @@ public sealed partial class RuneController
             UserRuneData.SaveData();
         }
 
-        // PENDING(gear): let pfb_Inventory refresh its rune dot (CheckShowRuneNotice)
+        if (UIManager.Existing?.dynamicUIManager.TryGetUI<pfb_Inventory>(out var bag) == true)
+        {
+            bag.CheckShowRuneNotice();
+        }
     }
 
     /// <summary>Brings a record of an earlier version up to date.</summary>
@@ -76,6 +79,9 @@ public sealed partial class RuneController
         record.ListRuneEquip.Clear();
         record.SaveData();
     }
+
+    /// <summary>Keeps, of what an earlier version wore, only what is still owned.</summary>
+    public void CheckValidRuneEquiped() => UserRuneData.ListRuneEquip.RemoveAll(rune => !UserRuneData.ListRuneData.Contains(rune));
 
     /// <summary>Splits a rune again over its own letters when its shares no longer add up to its row.</summary>
     public void ChangeRuneIndex(RuneData rune)

@@ -13,6 +13,6 @@ public sealed partial class RuneController
     public RuneRarity RunePackRandomRarity()
     {
         var draw = Rng.Range(0, PackOdds.Sum());
-        return (RuneRarity)Math.Max(0, Array.FindIndex(PackOdds, odds => (draw -= odds) <= 0));
+        return (RuneRarity)Math.Max(0, Array.FindIndex(PackOdds, odds => (draw -= odds) < 0));
     }
 }

@@ -38,7 +38,11 @@ public sealed partial class RuneController : BaseController
         if (_usageCount == 0)
         {
             pendingRelease?.Kill();
-            pendingRelease = Tween.AfterReal(immediate ? 0 : _releaseTime, () => table = null);
+            pendingRelease = Tween.AfterReal(immediate ? 0 : _releaseTime, () =>
+            {
+                Log.Info("Release Rune Config");
+                table = null;
+            });
         }
     }
 

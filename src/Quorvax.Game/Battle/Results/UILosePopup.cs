@@ -39,7 +39,7 @@ public sealed class UILosePopup(UIFight screen) : UIResultPopup(screen)
             Choice(ButtonStyle.Secondary, "fight_artifacts", () =>
             {
                 Fight.OpenArtifact();
-                // PENDING(gear): open pfb_Inventory on its artifact tab
+                Dynamic.GetUI<pfb_Inventory>(bag => bag.OnBtnArtifactClicked());
             }),
             Choice(ButtonStyle.Secondary, "fight_fuse", () => Fight.BackHome()),
         ];

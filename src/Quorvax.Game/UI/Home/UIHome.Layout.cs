@@ -53,7 +53,8 @@ public sealed partial class UIHome
 
             Main("home_fight", "icons/fight", ButtonStyle.Danger, NotificationKeys.Campiagn, 0).As(out fight).OnClick(() => Dynamic.Open<UI_CampaignMenu>()),
 
-            Main("home_bag", "icons/bag", ButtonStyle.Secondary, NotificationKeys.Artifact, 240).As(out artifact), // PENDING(library): .OnClick(...)
+            Main("home_bag", "icons/bag", ButtonStyle.Secondary, NotificationKeys.Artifact, 240).As(out artifact)
+                .OnClick(() => Dynamic.Open<pfb_Inventory>()),
 
             Main("home_shop", "icons/shop", ButtonStyle.Premium, NotificationKeys.Shop, 432).As(out shop)
                 .OnClick(() => Dynamic.Open<UIShopPopup>(popup => popup.OpenDailyShop())),

@@ -122,13 +122,13 @@ public sealed class ArtifactTabTests : IDisposable
         game.Tap(game.Shown<pfb_Inventory>()!.closeBtn!);
         game.WaitGone<pfb_Inventory>();
         var screen = game.OpenCampaign();
-        Assert.NotEmpty(screen.UIFightArea.teamAArtifactZone.Children);
         game.FieldMonsters(1);
         game.Tap(screen.startFightBtn);
         var fighter = game.All<FightMonster>().Single(monster => monster.Team == FightTeam.A);
         game.WaitUntil(() => fighter.Damagable.currHP == 1);
         game.Wait(1);
         Assert.True(fighter.isLive);
+        Assert.Contains(game.All<ItemInfo>(), icon => icon.Icon.Sprite?.Name == "artifacts/LionHeart" && icon.Position.X < 0);
 
         game.WaitFor<UILosePopup>(30);
         game.Wait(1);

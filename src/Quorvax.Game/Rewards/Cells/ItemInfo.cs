@@ -24,9 +24,9 @@ public partial class ItemInfo(float size = ItemInfo.FrameSide, bool framed = tru
     /// <summary>Dims the cell under a tick.</summary>
     public bool Claimed { get => cover.Active; set => cover.Active = value; }
 
-    public ItemInfo SetQuantity(long number)
+    public ItemInfo SetQuantity(long number, bool showX = true)
     {
-        quantity.Text = $"x{number}";
+        quantity.Text = $"{(showX ? "x" : "")}{number}";
         return this;
     }
 

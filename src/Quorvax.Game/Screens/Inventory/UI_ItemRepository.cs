@@ -72,7 +72,7 @@ public sealed class Cell_Hold_Item_Inventory : InventoryCell
     public void SetData(ItemRepoData row, bool isSelected, Action onClick)
     {
         (Kind, IsSelected) = (row.REWARD_TYPE, isSelected);
-        Picture.ShowItem(Kind, UI_ItemRepository.GetCurrentQuantity(Kind), showX: false).Pressed = onClick;
+        Picture.ShowItem(Kind, 1).SetQuantity(UI_ItemRepository.GetCurrentQuantity(Kind), showX: false).Pressed = onClick;
     }
 
     protected override Node Build() => Compose(ticksSelection: false);

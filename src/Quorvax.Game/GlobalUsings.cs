@@ -83,3 +83,4 @@ global using Quorvax.Game.Board.Sacrifice;
 global using Quorvax.Game.Eggs.Tray;
 global using Quorvax.Game.Shop.Views;
 global using Quorvax.Game.Eggs.Summon;
+global using Quorvax.Game.Eggs.GodEgg;

@@ -13,6 +13,8 @@ public sealed partial class ConfigController
     public EggDataConfig EggDataConfig => Table<EggDataConfig>("eggs/eggs");
     public FusionRecipeConfig FusionRecipeConfig => Table<FusionRecipeConfig>("eggs/recipes");
     public LuckyBottleConfig LuckyBottleConfig => Table<LuckyBottleConfig>("eggs/bottles");
+    public SummonEggConfig SummonEggConfig => Table<SummonEggConfig>("eggs/summon");
+    public EggFarmConfig EggFarmConfig => Table<EggFarmConfig>("eggs/egg_farm");
     public GoldMineConfig GoldMineZoneConfig => Table<GoldMineConfig>("eggs/gold_farm");
     public MutantAbilityConfig MutantAbilityConfig => Table<MutantAbilityConfig>("monsters/mutations");
     public ThangHoaConfig ThangHoaConfig => Table<ThangHoaConfig>("monsters/ascension");

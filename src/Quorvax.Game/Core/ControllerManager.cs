@@ -9,7 +9,7 @@ public sealed class ControllerManager
 
     public readonly MiniAdspassController MiniAdspassController = new();
 
-    // public readonly SummonEggController SummonEggController = new();
+    public readonly SummonEggController SummonEggController = new();
 
     public readonly CampaignMenuController CampaignMenuController = new();
 
@@ -17,7 +17,7 @@ public sealed class ControllerManager
 
     public readonly ExplorerController ExplorerController = new();
 
-    // public readonly FarmController FarmController = new();
+    public readonly FarmController FarmController = new();
 
     public readonly QuestController QuestController = new();
 

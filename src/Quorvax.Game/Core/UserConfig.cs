@@ -23,7 +23,7 @@ public sealed partial class UserConfig
 
     public ListUserFarmData UserFarmData = new();
 
-    // public ListUserGodEggConfig UserGodEggConfig = new();
+    public ListUserGodEggConfig UserGodEggConfig = new();
 
     public UserChallengerData UserChallengerData = new();
 

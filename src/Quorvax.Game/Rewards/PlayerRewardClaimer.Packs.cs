@@ -72,7 +72,7 @@ public sealed partial class PlayerRewardClaimer
         account.IsReceivePremiumPackFromGiftcode |= !subscribed;
         RemoveAds(boughtPass: false);
         Records.CageData.UnLockAllCage();
-        // PENDING(summon): Records.UserFarmData.UnLockAllFarm();
+        Records.UserFarmData.UnLockAllFarm();
     }
 
     private static void RemoveAds(bool boughtPass)

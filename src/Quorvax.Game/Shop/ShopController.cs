@@ -45,7 +45,10 @@ public sealed partial class ShopController : BaseController
     {
         isFirstHatchEgg = false;
         CloudManager.LogEvent("Frist_summon_done");
-        // PENDING(summon): close UISummonEggShop
+        if (Dynamic.TryGetUI<UISummonEggShop>(out var summonShop))
+        {
+            summonShop.DeActive();
+        }
         TutorialManager.FusionTutorial.CheckStartTutorial();
     }
 

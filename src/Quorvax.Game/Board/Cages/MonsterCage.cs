@@ -20,6 +20,8 @@ public sealed class MonsterCage(CageData cageData) : Component
 
     public UISellZone? UISellZone { get; private set; }
 
+    public GodEggStatue? godEgg { get; private set; }
+
     /// <summary>The egg that was last sent into this cage, until it has hatched.</summary>
     public EggController? LastEggSpawn { get; set; }
 
@@ -117,7 +119,7 @@ public sealed class MonsterCage(CageData cageData) : Component
         if (!cageData.IsMergeCage)
         {
             UISellZone = scenery.AddChild(new UISellZone().At(-260, 268));
-            // PENDING(summon): godEgg = scenery.AddChild(new GodEggStatue().At(260, 268)), a Statue("board/god_egg", "board/plinth_light")
+            godEgg = scenery.AddChild(new GodEggStatue().At(260, 268));
         }
         scenery.AddChild(new Ambience(cageData.CageName, inSky: false));
         if (cageData.IsMergeCage)

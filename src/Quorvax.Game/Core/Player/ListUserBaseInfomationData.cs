@@ -4,7 +4,7 @@ namespace Quorvax.Game.Core.Player;
 public sealed class ListUserBaseInfomationData : BaseUserData
 {
     public const int MaxNameLength = 24;
-    private const int FreeSummons = 3;
+    public const int FreeSummons = 3;
 
     public string UIDSystem = "";
     public string Username = "Tidewhirl";
@@ -54,7 +54,7 @@ public sealed class ListUserBaseInfomationData : BaseUserData
 
     public override void UpdateDataOnGameStart()
     {
-        if (UtcNow > Utils.ToDate(lastTimeFreeSummon))
+        if (UtcNow.Date != Utils.ToDate(lastTimeFreeSummon).Date)
         {
             NumSummonFreeInDay = FreeSummons;
         }

@@ -62,6 +62,18 @@ public sealed class UserResourceController : BaseController
 
     public void SubDiamond(long amount) => AddDiamond(-amount);
 
+    /// <summary>Takes the price, or tells the player that it is too much.</summary>
+    public bool TryPayDiamond(long price)
+    {
+        if (!HasEnoughDiamond(price))
+        {
+            Toast("not_enough_diamond");
+            return false;
+        }
+        SubDiamond(price);
+        return true;
+    }
+
     public void SubStar(int amount) => AddStar(-amount);
 
     private static void Store<T>(out T field, T value)

@@ -33,7 +33,7 @@ public sealed class UserResourceData : BaseUserData
             hasUpdateVersion_61 = true;
             Gold = identity.Gold;
             Diamond = identity.Diamond;
-            // PENDING(summon): Star = Records.UserGodEggConfig.NumberStarAvailable;
+            Star = Records.UserGodEggConfig.NumberStarAvailable;
             Dice = identity.NumDice;
             CampaignLevel = identity.CampiagnLevel;
             MonsterLevel = identity.LevelMonster;

@@ -33,10 +33,8 @@ public sealed class AngelStage : Component
         godSkeleton.Queue(then, loop: true);
     }
 
-    public void Rest() => godSkeleton.Play(IDLE, loop: true);
-
     /// <summary>Darkens the sky, so that the light stands out.</summary>
-    public void Dim(bool dim) => dusk.FadeTo(dim ? 0.7f : 0, 0.6f);
+    public void Dim(bool dim) => dusk.FadeTo(dim ? 0.8f : 0, 0.6f);
 
     public void Charge(Color color)
     {
@@ -57,15 +55,17 @@ public sealed class AngelStage : Component
     public void ShowAffection() => Effect.Spawn("summon_hearts", godSkeleton.PartPosition("head"), this);
 
     /// <summary>Charges, bursts, and makes the egg that is then asked for jump to its place.</summary>
-    public IEnumerator<Wait> Conjure(Func<UISummonEggItem> makeEgg, Node post)
+    public IEnumerator<Wait> Conjure(Func<EGG_TYPE> draw, Node post)
     {
+        SoundManager.Ins.PlayOneShot(SoundName.tien_bay_len_2);
+        Perform(Summon);
         Dim(true);
         Charge(Palette.Gold.WithAlpha(0.8f));
         yield return Wait.Seconds(ChargeSeconds);
         Burst();
         Dim(false);
-        var egg = makeEgg();
-        egg.SetParent(post);
+        var egg = post.AddChild(new UISummonEggItem());
+        egg.SetEggData(draw());
         egg.Position = ImpactPoint;
         egg.ScaleTo(egg.UniformScale, 0.3f).From(0.3f);
         yield return Wait.For(egg.JumpTo(post.Position, 3.5f, 1, 0.5f));
@@ -75,12 +75,12 @@ public sealed class AngelStage : Component
     }
 
     /// <summary>A little cloud with a place for an egg on it.</summary>
-    public static Node Cushion(out Node post) => Kit.Group(Kit.Image("summon/cushion").At(0, -84), post = Kit.Group());
+    public static Node Cushion(Node post) => Kit.Group(Kit.Image("summon/cushion").At(0, -84), post);
 
     protected override Node Build() => Kit.Layer(
         Kit.Layer(
             Kit.Backdrop("summon/heaven").Stretch(-20),
-            Image.Solid(Palette.Night).Stretch(-40).Faded(0).As(out dusk),
+            Image.Solid("#1a0d52").Stretch(-40).Faded(0).As(out dusk),
             Kit.Rays(Palette.Cream.WithAlpha(0.3f), 1300).At(0, 240),
             Kit.Glow(Palette.Cream.WithAlpha(0.7f), 900).At(0, 240),
             new Effect("summon_air"),
@@ -88,5 +88,7 @@ public sealed class AngelStage : Component
             new Rig("angel", loop: IDLE).At(0, 90).As(out godSkeleton)).As(out scenery),
         Kit.Group(new Effect("summon_charge").As(out tintedCharge), new Effect("summon_core")).At(0, 40).Hidden().As(out charginFx),
         btnAngle = Kit.Space().Named("Angel").Sized(560, 680).At(0, 190).AddComponent<Button>(),
-        hand = Kit.Group(new Rig("tutorial_hand", loop: "click")).Named("TapHint").At(50, 50).Hidden()).Blocking();
+        hand = Kit.Group(
+            new Rig("tutorial_hand", loop: "click").At(50, 50),
+            Kit.Text("summon_tap_angel", TextStyle.Title).At(0, -840).Having(new BouncingAnimation())).Named("TapHint").Hidden()).Blocking();
 }

@@ -24,8 +24,7 @@ public sealed class UIEggTutZone : DynamicPopupAnimated
         stage,
         Kit.Ribbon(Kit.Text("summon_first_gift", TextStyle.Title), 760).At(0, 830),
         Kit.Row(lsHeartAngle).At(0, 690),
-        bottom = Kit.Group(Eggs.Select((_, i) => AngelStage.Cushion(out posts[i]).Scaled(1.2f).At((i - 1) * 320, -560))),
-        Kit.Text("summon_tap_angel", TextStyle.Title).At(0, -820).Having(new BouncingAnimation()));
+        bottom = Kit.Group(Eggs.Select((_, i) => AngelStage.Cushion(posts[i] = Kit.Group()).Scaled(1.2f).At((i - 1) * 320, -580))));
 
     protected override void Wake()
     {
@@ -58,11 +57,9 @@ public sealed class UIEggTutZone : DynamicPopupAnimated
         SoundManager.Ins.PlayOneShot(Voices[tap]);
         yield return Wait.Seconds(AngelStage.MoodSeconds);
 
-        SoundManager.Ins.PlayOneShot(SoundName.tien_bay_len_2);
-        stage.Perform(AngelStage.Summon);
         bottom.Active = true;
         bottom.FadeTo(1, 0.7f);
-        yield return Wait.For(stage.Conjure(() => new UISummonEggItem().Named("Egg").Set(egg => egg.SetEggData(Eggs[tap])), posts[tap]));
+        yield return Wait.For(stage.Conjure(() => Eggs[tap], posts[tap]));
 
         isAnim = false;
         stage.hand.Active = coutClick > 0;
@@ -72,7 +69,6 @@ public sealed class UIEggTutZone : DynamicPopupAnimated
 
     private IEnumerator<Wait> OffPopup()
     {
-        stage.Rest();
         yield return Wait.Seconds(1.5f);
         Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.NORMAL_EGG, 2));
         Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.ELEMENTAL_EGG, 1));

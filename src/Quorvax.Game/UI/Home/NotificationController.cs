@@ -9,9 +9,9 @@ public sealed class NotificationController : BaseController
     /// <summary>Works every dot out anew, a second after the interface was built: one line a feature.</summary>
     public void CheckShowAllNotiOnStartGame() => Ui.After(1, () =>
     {
-        // PENDING(summon): Controllers.SummonEggController.CheckShowNotification();
+        Controllers.SummonEggController.CheckShowNotification();
         Controllers.MonsterManagerController.CheckShowNotification();
-        // PENDING(summon): Controllers.FarmController.CheckShowNotification();
+        Controllers.FarmController.CheckShowNotification();
         Controllers.ShopController.CheckShowNotification();
         Controllers.QuestController.CheckShowNotification();
         Controllers.AdspassController.CheckShowNotification();

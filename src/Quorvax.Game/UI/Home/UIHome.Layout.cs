@@ -40,13 +40,14 @@ public sealed partial class UIHome
         Side("home_ad_rewards", "shop/mini_ads", ButtonStyle.Secondary, NotificationKeys.MiniAdsPass).As(out btnMiniAdsPass)
             .OnClick(() => Dynamic.Open<MiniAdsPassPopup>()),
 
-        Side("home_farm", "icons/farm", ButtonStyle.Confirm, NotificationKeys.Farm).As(out farm), // PENDING(summon): .OnClick(...)
+        Side("home_farm", "icons/farm", ButtonStyle.Confirm, NotificationKeys.Farm).As(out farm).OnClick(() => Dynamic.Open<UIFarmPopup>()),
     ]).Pin(Anchor.TopRight, -10, -172).As(out collapseControlRight);
 
     private Node BottomBar()
     {
         Kit.Panel(PanelStyle.Night, [
-            Main("home_summon", "icons/summon", ButtonStyle.Special, NotificationKeys.SummonShop, -432).As(out summonBtn), // PENDING(summon): .OnClick(...)
+            Main("home_summon", "icons/summon", ButtonStyle.Special, NotificationKeys.SummonShop, -432).As(out summonBtn)
+                .OnClick(() => Dynamic.Open<UISummonEggShop>()),
 
             Main("home_monsters", "icons/paw", ButtonStyle.Confirm, NotificationKeys.Manager, -240).As(out levelup)
                 .OnClick(() => Dynamic.Open<UIManagerPopup>()),

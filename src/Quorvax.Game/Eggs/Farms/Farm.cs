@@ -1,0 +1,133 @@
+namespace Quorvax.Game.Eggs.Farms;
+
+/// <summary>One half of the farm screen, as the screen sees it.</summary>
+public interface IFarm
+{
+    void CheckSummonMonster(UserBaseData monster);
+
+    void Show();
+
+    void Hide();
+
+    bool HasResourceClaim();
+}
+
+/// <summary>What both farms share: pages of zones that are opened, upgraded, claimed and hurried. Only the zone shown has a scene.</summary>
+/// <param name="name">Starts the farm's text keys.</param>
+public abstract partial class Farm<TRow>(UIFarmPopup screen, string name) : Component, IFarm where TRow : UserFarmZoneData
+{
+    private List<(FarmZoneData Data, TRow Row)> zones = [];
+
+    public int ZoneIndex { get; private set; }
+
+    /// <summary>The saved state of the zone shown.</summary>
+    public TRow Row => zones[ZoneIndex].Row;
+
+    protected FarmZoneData Data => zones[ZoneIndex].Data;
+
+    protected int Capacity => Data.GetMaxMonsterCanHold(Row.level);
+
+    protected abstract List<FarmZoneData> Table { get; }
+
+    protected abstract string TitleKey { get; }
+
+    protected abstract string AdvertTag { get; }
+
+    /// <summary>The time skips left today.</summary>
+    protected abstract ref int SkipsLeft { get; }
+
+    protected IEnumerable<TRow> Rows => zones.Select(zone => zone.Row);
+
+    public void Show()
+    {
+        Active = true;
+        ShowZone();
+    }
+
+    public void Hide() => Active = false;
+
+    public void CheckSummonMonster(UserBaseData monster)
+    {
+        if (!Row.isUnlocked || !TryPlace(monster))
+            return;
+        SoundManager.Ins.PlayOneShot(SoundName.dat_thu_vao);
+        HomeBoard.Cages.UpdateMonsterStatus(monster);
+        UpdateUI();
+    }
+
+    public abstract bool HasResourceClaim();
+
+    protected abstract TRow? RowOf(int id);
+
+    /// <summary>The scene of the current zone, with its workers.</summary>
+    protected abstract Node BuildZone();
+
+    protected abstract bool TryPlace(UserBaseData monster);
+
+    protected abstract void Claim();
+
+    protected abstract void SkipTime();
+
+    protected override void Wake()
+    {
+        zones = [.. Table.Where(data => RowOf(data.id) is not null).Select(data => (data, RowOf(data.id)!))];
+        foreach (var (_, row) in zones.Where(zone => !zone.Row.isUnlocked && zone.Data.OpensAt(Wallet.CampaignLevel)))
+            row.Unlock();
+    }
+
+    private void ShowZone()
+    {
+        zoneArea.DestroyChildren();
+        zoneArea.AddChild(BuildZone());
+        ShowPage();
+        UpdateUI();
+    }
+
+    private void TurnPage(int by) => Dialog.sceneTransitionPopup.PlayTransition(() =>
+    {
+        ZoneIndex = (ZoneIndex + by + zones.Count) % zones.Count;
+        ShowZone();
+    }, 0.5f);
+
+    private void Upgrade()
+    {
+        if (Data.UpgradePrice(Row.level) is not { } price || !Wallet.HasEnoughDiamond(price))
+            return;
+        Wallet.SubDiamond(price);
+        Row.Upgrade();
+        Celebrate();
+    }
+
+    private void BuyUnlock()
+    {
+        if (Row.isUnlocked || !Wallet.TryPayDiamond(Data.diamondUnlockPrice))
+            return;
+        Row.Unlock();
+        Celebrate();
+    }
+
+    private void Celebrate()
+    {
+        UpdateUI();
+        Effect.Spawn("farm_upgrade", Vector2.Zero, this);
+        SoundManager.Ins.PlayOneShot(SoundName.level_up3);
+    }
+
+    private void OnSkip()
+    {
+        if (Records.UserDataInfo.IsRemoveAds())
+            Skip(true);
+        else
+            AdManager.Ins.ShowRewardAd(AdvertTag, Skip);
+
+        void Skip(bool granted)
+        {
+            if (!granted)
+                return;
+            SkipTime();
+            SkipsLeft--;
+            Records.UserAdsLimit.SaveData();
+            UpdateUI();
+        }
+    }
+}

@@ -1,0 +1,73 @@
+namespace Quorvax.Game.Eggs.Summon;
+
+/// <summary>The rules of the summon shop: its draws, its free summons and its red dots.</summary>
+public sealed class SummonEggController : BaseController
+{
+    public const int SinglePrice = 300, TenPrice = 2700, Ten = 10;
+
+    private const string ScriptedCountKey = "ConfigSummonCount";
+    private const float DotSeconds = 90;
+
+    private Routine? dotLoop;
+
+    public DateTime NextFreeSummon => Info.lastTimeFreeSummon.ToDate().AddHours(3);
+
+    public int DrawsUntilLegend => SummonEggConfig.LegendGuarantee - Info.NumSummonEggInShop;
+
+    private static ListUserBaseInfomationData Info => Records.UserDataInfo;
+
+    public bool HasSummonFree() => UtcNow >= NextFreeSummon && Info.NumSummonFreeInDay > 0;
+
+    public void UseFreeSummon()
+    {
+        Info.NumSummonFreeInDay--;
+        RestartFreeWait();
+    }
+
+    /// <summary>Every single summon does this, paid ones too.</summary>
+    public void RestartFreeWait()
+    {
+        Info.lastTimeFreeSummon = UtcNow.ToLong();
+        Info.SaveData();
+    }
+
+    public EGG_TYPE Draw()
+    {
+        var egg = Configs.SummonEggConfig.GetEggRandom(Info.NumSummonEggInShop++);
+        if (egg == EGG_TYPE.LEGEND)
+            Info.NumSummonEggInShop = 0;
+        Info.SaveData();
+        return egg;
+    }
+
+    /// <summary>The first ten on a device are a fixed set in random order, and do not count toward the guarantee.</summary>
+    public List<EGG_TYPE> DrawTen()
+    {
+        if (Prefs.GetInt(ScriptedCountKey) >= 1)
+            return [.. Enumerable.Range(0, Ten).Select(_ => Draw())];
+        Prefs.Set(ScriptedCountKey, 1);
+        List<EGG_TYPE> eggs = [.. Configs.SummonEggConfig.lsNormalEgg];
+        Utils.Shuffle(eggs);
+        return eggs[..Ten];
+    }
+
+    public void CheckShowNotification()
+    {
+        dotLoop?.Stop();
+        dotLoop = Facade.Ins.CoroutineManager.Run(KeepDotsFresh());
+    }
+
+    public void OnCheckSummonNoti() => SetDot(UIHome.NotificationKeys.SummonShop, HasSummonFree() || Constant.SummonEggRatioX3);
+
+    private static void SetDot(UIHome.NotificationKeys key, bool lit) => Controllers.NotificationController.ChangeNotification(key, lit, true);
+
+    private IEnumerator<Wait> KeepDotsFresh()
+    {
+        SetDot(UIHome.NotificationKeys.X3SummonEvent, Constant.SummonEggRatioX3);
+        while (true)
+        {
+            OnCheckSummonNoti();
+            yield return Wait.Seconds(DotSeconds);
+        }
+    }
+}

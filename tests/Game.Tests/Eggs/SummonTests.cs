@@ -1,0 +1,117 @@
+namespace Quorvax.Game.Tests.Eggs;
+
+public sealed class SummonTests
+{
+    private static int TrayCount => Records.EggData.ListEggData.Sum(entry => entry.NumberEgg);
+
+    private static SummonEggController Rules => Controllers.SummonEggController;
+
+    [Fact]
+    public void The_first_summon_takes_three_taps_one_at_a_time_and_grants_three_eggs()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        var before = (game.Eggs(EGG_TYPE.NORMAL), game.Eggs(EGG_TYPE.ELEMENTAL));
+        game.Open<UIEggTutZone>();
+        for (int tap = 1; tap <= 3; tap++)
+        {
+            game.Tap("Angel");
+            game.Tap("Angel");
+            game.Wait(3.5);
+            Assert.Equal(tap, game.All<UISummonEggItem>().Count);
+        }
+        game.Tap("Angel");
+        game.WaitGone<UIEggTutZone>();
+        Assert.Equal((before.Item1 + 2, before.Item2 + 1), (game.Eggs(EGG_TYPE.NORMAL), game.Eggs(EGG_TYPE.ELEMENTAL)));
+    }
+
+    [Fact]
+    public void A_free_single_and_a_skipped_ten_add_eleven_eggs()
+    {
+        using var game = OpenShop(diamonds: 2700);
+        int before = TrayCount;
+        game.Tap("SummonOne");
+        game.Tap("Angel");
+        game.WaitUntil(() => TrayCount == before + 1);
+        CloseRewards(game);
+        Assert.True(game.Sees("Free in: 2:59:"));
+
+        game.Tap("SummonTen");
+        game.Tap("summon_skip");
+        game.WaitUntil(() => game.CanTap("SummonAgain"), 12);
+        Assert.Equal((1, 0, before + 1), (Clock.Scale, Wallet.GetDiamond(), TrayCount));
+        Assert.Equal(Configs.SummonEggConfig.lsNormalEgg.Order(), game.All<UISummonEggItem>().Select(item => item.eggType).Order());
+        Assert.True(Records.UserDataInfo.NumSummonEggInShop <= 1);
+
+        game.Tap("SummonAgain");
+        Assert.Equal(Utils.Localize("not_enough_diamond"), game.LastToast);
+        CloseRewards(game);
+        game.Tap("Close");
+        game.WaitGone<UISummonEggShop>();
+        Assert.False(Ui.uiHome.IsLit(UIHome.NotificationKeys.SummonShop));
+        game.Restart();
+        Assert.Equal((before + 11, 10), (TrayCount, Records.QuestData.UserQuestData.AchievementCompleteData.SummonEgg));
+    }
+
+    [Theory]
+    [InlineData("SummonOne", 2700, 1)]
+    [InlineData("SummonTen", 300, 10)]
+    public void A_summon_is_paid_once_and_survives_a_quit(string button, int left, int eggs)
+    {
+        using var game = OpenShop(diamonds: 3000, free: 0);
+        int before = TrayCount;
+        var place = TestGame.Aim(game.Find(button))!.Value;
+        game.TapAt(place);
+        game.TapAt(place);
+        game.Restart();
+        Assert.Equal((left, before + eggs), (Wallet.GetDiamond(), TrayCount));
+    }
+
+    [Fact]
+    public void Free_summons_wait_three_hours_and_are_renewed_only_on_another_day()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Rules.UseFreeSummon();
+        game.Restart(TimeSpan.FromMinutes(179));
+        game.Wait(2);
+        Assert.Equal((false, 2), (Rules.HasSummonFree(), Records.UserDataInfo.NumSummonFreeInDay));
+        game.Wait(91);
+        Assert.True(Ui.uiHome.IsLit(UIHome.NotificationKeys.SummonShop));
+
+        Rules.UseFreeSummon();
+        Rules.UseFreeSummon();
+        game.Restart(TimeSpan.FromHours(4));
+        Assert.False(Rules.HasSummonFree());
+        game.Restart(TimeSpan.FromHours(8));
+        Assert.Equal(3, Records.UserDataInfo.NumSummonFreeInDay);
+    }
+
+    [Theory]
+    [InlineData(false, 0.03)]
+    [InlineData(true, 0.09)]
+    public void Draws_follow_the_table_in_force_and_the_guarantee(bool tripled, double legendShare)
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        Constant.SummonEggRatioX3 = tripled;
+        int legends = Enumerable.Range(0, 20_000).Count(_ => Configs.SummonEggConfig.GetEggRandom(100) == EGG_TYPE.LEGEND);
+        Assert.Equal(legendShare, legends / 20_000.0, 0.007);
+
+        Records.UserDataInfo.NumSummonEggInShop = 200;
+        Assert.Equal((EGG_TYPE.LEGEND, 200), (Rules.Draw(), Rules.DrawsUntilLegend));
+    }
+
+    private static TestGame OpenShop(int diamonds, int free = 3)
+    {
+        var game = TestGame.Start(Saves.Early);
+        Wallet.AddDiamond(diamonds - Wallet.GetDiamond());
+        Records.UserDataInfo.NumSummonFreeInDay = free;
+        game.Tap("home_summon");
+        game.WaitFor<UISummonEggShop>();
+        return game;
+    }
+
+    private static void CloseRewards(TestGame game)
+    {
+        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+        game.WaitGone<UIRewardPopupExtend>();
+    }
+}

@@ -1,0 +1,26 @@
+namespace Quorvax.Lab.Shots;
+
+/// <summary>Both farms: at work, empty and locked.</summary>
+internal static class FarmShots
+{
+    [Shot]
+    private static void Zones(Studio studio)
+    {
+        var game = studio.Start(Saves.Late);
+        game.Open<UIFarmPopup>();
+        foreach (string farm in (string[])["goldmine", "monsternest"])
+        {
+            game.Tap(farm);
+            game.Wait(6.3);
+            for (int page = 1; page <= 6; page++)
+            {
+                studio.Take($"farm_{farm}_{page}");
+                game.Tap("Next");
+                game.Wait(1.5);
+                Records.UserFarmData.GetMineZoneData(page)!.level = Records.UserFarmData.GetHatchEggZoneData(page)!.level = 3;
+                game.All<FarmMonsterIconUI>()[page..(page + 5)].ForEach(game.Tap);
+                game.Wait(1);
+            }
+        }
+    }
+}

@@ -68,7 +68,7 @@ public sealed partial class ShopController : BaseController
     /// <summary>Pays for a redraw; false when the diamonds do not suffice.</summary>
     public bool BuyRefresh()
     {
-        if (!TryPay(RefreshPrice))
+        if (!Wallet.TrySubDiamond(RefreshPrice))
         {
             return false;
         }
@@ -76,17 +76,6 @@ public sealed partial class ShopController : BaseController
         ListUserDailyShopData.DailyShopRefreshLevel++;
         Draw();
         return true;
-    }
-
-    public bool TryPay(int diamonds)
-    {
-        var affordable = Wallet.HasEnoughDiamond(diamonds);
-        if (affordable)
-        {
-            Wallet.SubDiamond(diamonds);
-        }
-
-        return affordable;
     }
 
     /// <summary>Hands over an offer that has been paid for.</summary>

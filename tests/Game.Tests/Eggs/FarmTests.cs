@@ -23,7 +23,7 @@ public sealed class FarmTests
         Assert.True(Ui.uiHome.IsLit(UIHome.NotificationKeys.Farm));
         var (gold, eggs) = (Wallet.GetGold(), TrayCount);
         game.Open<UIFarmPopup>();
-        game.Tap("Claim");
+        game.Tap("ClaimZone");
         game.Wait(2);
         Assert.Equal(gold + rate * 24 * 60, Wallet.GetGold());
         game.Tap("monsternest");
@@ -121,7 +121,7 @@ public sealed class FarmTests
         game.WatchAdvert();
         Assert.False(game.CanTap("SkipTime"));
         int eggs = TrayCount;
-        game.Tap("Claim");
+        game.Tap("ClaimZone");
         Assert.Equal(eggs + 2, TrayCount);
     }
 
@@ -140,7 +140,7 @@ public sealed class FarmTests
         gone.EndHatchTime = UtcNow.AddSeconds(1);
         int eggs = TrayCount;
         game.Wait(2.5);
-        game.Tap("Claim");
+        game.Tap("ClaimZone");
         Assert.Equal((eggs + 1, 0), (TrayCount, Glade.GetNumNestHatching()));
     }
 

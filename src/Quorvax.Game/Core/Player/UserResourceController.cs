@@ -62,16 +62,26 @@ public sealed class UserResourceController : BaseController
 
     public void SubDiamond(long amount) => AddDiamond(-amount);
 
-    /// <summary>Takes the price, or tells the player that it is too much.</summary>
+    /// <summary>Takes the price if the player has it.</summary>
+    public bool TrySubDiamond(long price)
+    {
+        bool affordable = HasEnoughDiamond(price);
+        if (affordable)
+        {
+            SubDiamond(price);
+        }
+        return affordable;
+    }
+
+    /// <summary>The same, telling the player when it is too much.</summary>
     public bool TryPayDiamond(long price)
     {
-        if (!HasEnoughDiamond(price))
+        bool paid = TrySubDiamond(price);
+        if (!paid)
         {
             Toast("not_enough_diamond");
-            return false;
         }
-        SubDiamond(price);
-        return true;
+        return paid;
     }
 
     public void SubStar(int amount) => AddStar(-amount);

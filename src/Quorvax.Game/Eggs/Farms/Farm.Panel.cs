@@ -43,7 +43,7 @@ public abstract partial class Farm<TRow>
             Kit.Image("ui/bar").Sized(330, 76).With(Kit.Number("", 38).Stretch(16, 4, 16, 4).As(out levelText)),
             Kit.Button(ButtonStyle.Secondary, null, Upgrade).Named("Upgrade").Sized(330, 112).As(out upgradeBtn)
                 .With(Kit.Text("upgrade", TextStyle.Small).Pin(Anchor.Top, 0, 24)),
-            Kit.Button(ButtonStyle.Confirm, ClaimKey, Claim).Named("Claim").Sized(330, 112).As(out claimBtn)).At(0, -412));
+            Kit.Button(ButtonStyle.Confirm, ClaimKey, Claim).Named("ClaimZone").Sized(330, 112).As(out claimBtn)).At(0, -412));
 
     private void ShowPage()
     {

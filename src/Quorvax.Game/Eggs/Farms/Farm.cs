@@ -91,9 +91,8 @@ public abstract partial class Farm<TRow>(UIFarmPopup screen, string name) : Comp
 
     private void Upgrade()
     {
-        if (Data.UpgradePrice(Row.level) is not { } price || !Wallet.HasEnoughDiamond(price))
+        if (Data.UpgradePrice(Row.level) is not { } price || !Wallet.TrySubDiamond(price))
             return;
-        Wallet.SubDiamond(price);
         Row.Upgrade();
         Celebrate();
     }

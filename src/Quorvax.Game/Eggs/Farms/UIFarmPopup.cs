@@ -29,8 +29,8 @@ public sealed class UIFarmPopup : DynamicPopupAnimated
     protected override Node Build() => Kit.Overlay(
         GoldMineFarm.Hidden(),
         EggFarm.Hidden(),
-        new Purse("items/gold", Wallet.GetGold).Pin(Anchor.TopLeft, 48, -42),
-        new Purse("items/diamond", Wallet.GetDiamond).Pin(Anchor.TopLeft, 358, -42),
+        new BalancePill("items/gold", Wallet.GetGold).Pin(Anchor.TopLeft, 44, -36),
+        new BalancePill("items/diamond", Wallet.GetDiamond).Pin(Anchor.TopLeft, 364, -36),
         Kit.Close().Pin(Anchor.TopRight, -24, -24),
         Kit.List(out listMonsterIconUI, 6, "farm_no_monsters").Sized(1040, 358).At(0, -660),
         Kit.Tabs(tab => SwitchFarm(tab == 0 ? GoldMineFarm : EggFarm), "goldmine", "monsternest").Wide(1040).At(0, -900));

@@ -27,7 +27,7 @@ public sealed partial class UIGodEggPopup
         Kit.Ribbon(Kit.Text("god_egg_title", TextStyle.Title), 620, ButtonStyle.Premium).At(0, 760),
         Kit.Row(Kit.Countdown().As(out txtTimeHatch)).Pad(36, 12).On(PanelStyle.Shade).At(0, 640)
             .Set(_ => txtTimeHatch.Format = left => $"{Utils.Localize("egghatchafterdes")} {CountdownLabel.Hours(left)}"),
-        new Purse("items/star", () => currentStarAvailable).Pin(Anchor.TopLeft, 48, -42),
+        new BalancePill("items/star", () => currentStarAvailable).Pin(Anchor.TopLeft, 44, -36),
         Controls().At(0, -730),
         Kit.Close().Pin(Anchor.TopRight, -24, -24),
         infoPopup.Hidden());

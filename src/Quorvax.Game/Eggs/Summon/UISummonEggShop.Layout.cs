@@ -20,7 +20,7 @@ public sealed partial class UISummonEggShop
             titleNormal = Kit.Ribbon(Kit.Text("summon_title", TextStyle.Title), 620),
             titleX3 = Kit.Ribbon(Kit.Text("summon_title_x3", TextStyle.Title), 760, ButtonStyle.Premium).Having(new ShineEffect(2))).At(0, 760),
         titleHeart = Kit.Row(lsHeartAngle).At(0, 740).Hidden(),
-        new Purse("items/diamond", Wallet.GetDiamond).Pin(Anchor.TopLeft, 48, -42),
+        new BalancePill("items/diamond", Wallet.GetDiamond).Pin(Anchor.TopLeft, 44, -36),
         Kit.IconButton(ButtonStyle.Secondary, "icons/book", ratioZone.Open, 116, "summon_rates").At(450, 570).As(out showRatioBtn),
         Kit.Close().Pin(Anchor.TopRight, -24, -24),
         bottom = Offers(),

@@ -73,27 +73,3 @@ public sealed class RewardGrid(int columns, float cellSize) : Component
 
     protected override Node Build() => Kit.Grid(columns).Gap(12).Set(grid => grid.CentresLastRow = true);
 }
-
-/// <summary>One of the wallet's balances, rolling to each new value.</summary>
-public sealed class BalancePill(string sprite, Func<long> read) : Component
-{
-    private readonly KitLabel amount = Kit.Plain("", TextStyle.Value);
-    private long shown;
-    private Tween? rolling;
-
-    protected override Node Build() =>
-        Kit.Panel(PanelStyle.Shade, Kit.Icon(sprite, 84).Pin(Anchor.Left, -14), amount.Stretch(76, 6, 16, 6)).Sized(280, 72);
-
-    protected override void OnEnable() => Write(shown = read());
-
-    protected override void Update()
-    {
-        if (read() != shown)
-        {
-            rolling?.Kill();
-            rolling = Tween.Count(shown, shown = read(), 0.4f, Write).In(WhileEnabled);
-        }
-    }
-
-    private void Write(long value) => amount.Text = value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
-}

@@ -125,7 +125,7 @@ public sealed class UIDailyShopItem : ShopCard
 
     private void Buy(DailyShopData offer)
     {
-        if (Controllers.ShopController.TryPay(offer.SalePrice))
+        if (Wallet.TrySubDiamond(offer.SalePrice))
         {
             ClaimEachReward(offer);
         }

@@ -42,7 +42,7 @@ public sealed class UIShopPopup : ShopPage
     /// <summary>Sells an egg offer for diamonds, or sends the player to where diamonds are sold.</summary>
     public void ConfirmBuyItem(EggOffer item)
     {
-        if (Controllers.ShopController.TryPay(item.diamondPrice))
+        if (Wallet.TrySubDiamond(item.diamondPrice))
         {
             UIEggShopItem.ReceiveEgg(item, countsAsPurchase: true);
             return;

@@ -26,6 +26,7 @@ public sealed class GodEggTests
         Assert.Equal((9, owned + 1, 0), (card.monsterShowed.Star, game.OwnedMonsters.Count, Egg.NumberStarDonated));
         game.Tap(card.closeBtn);
         game.Wait(2);
+        game.DismissDealers();
         game.Tap("Close", game.WaitFor<UIMonsterTrialPopup>());
 
         int stars = Wallet.GetStar();

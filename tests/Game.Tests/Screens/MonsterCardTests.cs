@@ -87,6 +87,19 @@ public sealed class MonsterCardTests : IDisposable
         Assert.Equivalent(monster.ListUserSkillData, Records.MonsterData.GetUserBaseDataByGuid(monster.GUID)!.ListUserSkillData);
     }
 
+    [Fact]
+    public void NoStoneIsSpentOnAMonsterThatCannotBeRerolled()
+    {
+        Wallet.NumResetStone = 1;
+        var spirit = game.OwnMonster(1202);
+        spirit.MonsterType = MonsterType.DivineSpirit;
+        var card = Open(spirit);
+        Assert.False(game.CanTap(card.rerollSkill));
+        card.rerollSkill.Click();
+        game.WaitFor<UIReRollSkillPopup>().ReRollSkills();
+        Assert.Equal(1, Wallet.NumResetStone);
+    }
+
     [Theory]
     [InlineData("confirm", 1)]
     [InlineData("cancel", 2)]

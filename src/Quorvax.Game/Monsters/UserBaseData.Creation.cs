@@ -76,6 +76,9 @@ public sealed partial class UserBaseData
 
     public void RandomName() => Name = GenerateRandomName(0.1f) + GenerateRandomName(0.1f);
 
+    /// <summary>Slurs and obscenities that the syllables can spell by chance; such a word is drawn again.</summary>
+    private static readonly string[] rudeSyllables = ["fag", "nig", "jap", "kik", "fuc", "fuk", "fuq", "cum", "cun", "sex", "tit", "penis", "rapis"];
+
     /// <summary>One capitalised word and a space; nothing with the chance <paramref name="percent"/>, a fraction.</summary>
     public static string GenerateRandomName(float percent)
     {
@@ -94,7 +97,8 @@ public sealed partial class UserBaseData
             }
         }
 
-        return $"{char.ToUpperInvariant(word[0])}{word[1..]} ";
+        bool isRude = rudeSyllables.Any(rude => word.Contains(rude, StringComparison.Ordinal));
+        return isRude ? GenerateRandomName(percent: -1) : $"{char.ToUpperInvariant(word[0])}{word[1..]} ";
     }
 
     public static string GetRandomConsonant() => consonants[Rng.Range(0, Rng.Value <= 0.1f ? consonants.Length : SingleConsonants)];

@@ -88,6 +88,10 @@ public sealed class MonsterCardTests : IDisposable
     }
 
     [Fact]
+    public void RandomNamesSpellNoSlurs() =>
+        Assert.DoesNotMatch("(?i)fag|nig", string.Concat(Enumerable.Range(0, 20_000).Select(_ => UserBaseData.GenerateRandomName(0))));
+
+    [Fact]
     public void NoStoneIsSpentOnAMonsterThatCannotBeRerolled()
     {
         Wallet.NumResetStone = 1;

@@ -74,7 +74,7 @@ public sealed partial class UIMonsterInfoDetailPopup
         Kit.Tabs(ShowView, "card_overview", "card_skills", "card_sub_stats").Wide(980).Pin(Anchor.Top, 0, -180).As(out views),
         shortZone = Kit.Group(new UIMiniSkillZone().As(out skillMiniZone)).Sized(980, 156).Pin(Anchor.Top, 0, ZoneTop),
         detailZone = Kit.Group(
-            skillsPage = Kit.Scroll(new UIMonsterSkillZone().As(out skillZone)).Stretch(),
+            skillsPage = Kit.Scroll(new UIMonsterSkillZone().As(out skillZone)).On(PanelStyle.Well).Stretch(),
             subStatsPage = Kit.Layer(new UIMonsterPropertieZone().Pin(Anchor.Top, 0, -12).As(out propertieZone))
         ).Sized(980, 0).Pin(Anchor.Top, 0, ZoneTop - 24).Faded(0).Masked(),
         actions = Kit.Row(

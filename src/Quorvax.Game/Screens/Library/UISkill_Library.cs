@@ -106,7 +106,8 @@ public sealed class UISkill_Library_Item : Component
         (ClassIcon.Sprite, SkillIcon.Sprite) = (type, baseSkillSO.skillIcon);
         currentSkills =
         [
-            .. Enumerable.Range(1, TopLevel).Select(level => Configs.MonsterSkillConfig.GetSkillBySkillId(baseSkillSO.skillId, level)).OfType<BaseSkillSO>(),
+            .. Enumerable.Range(1, TopLevel)
+                .Select(level => Configs.MonsterSkillConfig.GetSkillBySkillId(baseSkillSO.skillId, level)).OfType<BaseSkillSO>(),
         ];
         ShowLevel(1);
     }

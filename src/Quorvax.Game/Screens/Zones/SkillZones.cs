@@ -38,7 +38,7 @@ public sealed class UIMonsterSkillListItem(bool compact = false) : KitButton
         Content = compact ? badge : Kit.Panel(PanelStyle.Card,
             badge.Pin(Anchor.Left, 18),
             skillNameText = Kit.Label().Left().Stretch(160, 10, 20, 100),
-            skillDesText = Kit.Label("", TextStyle.Note).Left().Stretch(160, 56, 20, 14)).Sized(970, 156);
+            skillDesText = Kit.Label("", TextStyle.Note).Left().Stretch(160, 56, 20, 14)).Sized(952, 156);
         PressedScale = compact ? PressedScale : 0.98f;
         return Kit.Group(Content).Sized(Content.Width, Content.Height);
     }
@@ -87,7 +87,7 @@ public abstract class SkillZone(bool compact) : Component
 /// <summary>The skills as a column of described rows.</summary>
 public sealed class UIMonsterSkillZone() : SkillZone(compact: false)
 {
-    protected override Node Build() => Kit.Column(ListSkillItemUI).Gap(10);
+    protected override Node Build() => Kit.Column(ListSkillItemUI).Gap(10).Pad(14);
 
     protected override void Reveal(Node content) => content.SlideX(0, 0.2f).From(-800);
 }

@@ -49,4 +49,12 @@ internal static class LibraryShots
             studio.Take($"recipe_{name}");
         }
     }
+
+    [Shot]
+    private static void LibraryOutcomes(Studio studio)
+    {
+        var species = Configs.BaseObjectConfig;
+        studio.Start(Saves.Late).Open<UIRecipePopup>(popup => popup.Show(species.GetBaseDataByUID(1202), species.GetBaseDataByUID(7001)));
+        studio.Take("recipe_outcomes");
+    }
 }

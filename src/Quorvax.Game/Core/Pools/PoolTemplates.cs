@@ -21,6 +21,7 @@ public static class PoolTemplates
         [PoolKey.EmojiMad] = new(() => MonsterEmojiController.CreateBubble("mad")),
         [PoolKey.FightMonster] = new(() => new FightMonster()),
         [PoolKey.MonsterBullet] = new(() => new MonsterBullet()),
+        [PoolKey.FX_Damage_Ghost] = new(() => new GhostBullet()),
         [PoolKey.IconClass] = new(() => new Icon_Class()),
         [PoolKey.DamageTextEffect] = new(() => new FloatingText(44, Color.White, "#ffc9c2")),
         [PoolKey.CritDamageTextEffect] = new(() => new FloatingText(64, "#fff27a", "#ff9526")),

@@ -42,7 +42,7 @@ public sealed class SkillTrial
         Fight.Start();
         Friends.Concat(Foes).ToList().ForEach(fighter => fighter.Damagable.SetHp(fighter.Damagable.MaxHP * 0.8f));
         At(3, () => Foes[0].MonsterFight.Freeze(1));
-        At(5, () => Strike(Caster, stun: 0.5f));
+        At(5.2f, () => Strike(Caster, stun: 0.5f));
         At(8.5f, () => Strike(Caster, stun: 0.5f));
         At(12, () => Wound(Foes[0], toPercent: 10));
         At(13, () => Wound(Friends[1], toPercent: 10));

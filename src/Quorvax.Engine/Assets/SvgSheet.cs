@@ -54,6 +54,8 @@ internal sealed partial class SvgSheet
         string Text(XElement e) => replacements.Aggregate(e.ToString(SaveOptions.DisableFormatting), (text, r) => text.Replace(r.From, r.To));
 
         var body = Group(root, element == root ? root.Elements() : [Group(element, element.Elements())]);
+        foreach (var (index, borrower) in body.Descendants().Where(e => e.Attribute("data-effect") is not null).ToList().Index())
+            borrower.Add(Borrow(borrower, $"part{index}-"));
         var texts = new List<string> { Text(body) };
         var known = body.Descendants().Select(e => e.Attribute("id")?.Value).ToHashSet();
         for (int i = 0; i < texts.Count; i++)
@@ -72,6 +74,16 @@ internal sealed partial class SvgSheet
             """);
     }
 
+    // <g data-effect="fx/flame fire"/> holds that effect sprite in that palette. The prefix keeps its ids apart from ours.
+    private IEnumerable<XElement> Borrow(XElement borrower, string prefix)
+    {
+        if (borrower.Attribute("data-effect")!.Value.Split(' ', '/') is not [var name, var id, var palette]
+            || Art.Sheet(name) is not { } sheet || !sheet.byId.TryGetValue(id, out var symbol))
+            throw Problem(borrower, "data-effect needs a sprite and a palette");
+        string document = sheet.Document(symbol, Vector2.One, EffectPalette.Named(palette).Replacements);
+        return XElement.Parse(Ids().Replace(document, "$0" + prefix)).Elements();
+    }
+
     private static XElement Group(XElement source, IEnumerable<XElement> children) =>
         new(svg + "g", source.Attributes().Where(a => !a.IsNamespaceDeclaration && !notInherited.Contains(a.Name.LocalName)), children);
 
@@ -87,4 +99,7 @@ internal sealed partial class SvgSheet
 
     [GeneratedRegex("""(?:url\(#|href="#)([\w.-]+)""")]
     private static partial Regex References();
+
+    [GeneratedRegex(""" id="|url\(#|href="#""")]
+    private static partial Regex Ids();
 }

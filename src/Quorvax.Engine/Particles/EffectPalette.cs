@@ -24,6 +24,8 @@ public sealed class EffectPalette
     /// <summary>Smoke and dust keep their colour when their effect is given another palette.</summary>
     public bool IsNeutral { get; }
 
+    internal (string From, string To)[] Replacements => [(Greys[0], Light.ToString()), (Greys[1], Main.ToString()), (Greys[2], Deep.ToString())];
+
     public static EffectPalette Named(string name) =>
         all.Value.GetValueOrDefault(name) ?? throw new ContentException("palettes.yaml", 0, $"no palette is named '{name}'");
 
@@ -34,6 +36,6 @@ public sealed class EffectPalette
 
     /// <summary>A sprite of a sheet whose name begins with "fx", in this palette's colours; any other as it is.</summary>
     public Sprite Paint(string sprite) => sprite.StartsWith("fx", StringComparison.Ordinal)
-        ? Art.Get(sprite, (Greys[0], Light.ToString()), (Greys[1], Main.ToString()), (Greys[2], Deep.ToString()))
+        ? Art.Get(sprite, Replacements)
         : Art.Get(sprite);
 }

@@ -106,8 +106,12 @@ public abstract partial class FightSkill
         if (node is not Effect effect)
         {
             node.Destroy();
+            return;
         }
-        else if (float.IsFinite(effect.Template.Seconds))
+
+        // Snow and other slow particles would otherwise hang on long after their skill.
+        effect.FadeTo(0, GraceSeconds).Delayed(GraceSeconds).OnComplete(effect.Destroy);
+        if (float.IsFinite(effect.Template.Seconds))
         {
             effect.After(GraceSeconds, effect.Finish);
         }

@@ -1,0 +1,75 @@
+namespace Quorvax.Game.Skills.Super;
+
+/// <summary>The caster combos more often, and each combo becomes a sequence of sword blows on the nearest enemy.</summary>
+public abstract class GodSlayerTwin : TwinSkill
+{
+    private const float SwingSeconds = 0.3f;
+
+    public float percentInceaseCombo, timeDelayEndSkill;
+    public float[] damageComboArray = [], timeDealDamageArray = [], timeSpawnFXArray = [];
+
+    public override void OnStartFight() => Body.BuffComboHitRate(percentInceaseCombo);
+
+    public override void OnMonsterCombo()
+    {
+        if (IsCasting || Nearest is not { } target)
+        {
+            return;
+        }
+        var cast = BeginCast().EndAt(timeDelayEndSkill);
+        foreach (var (index, time) in timeSpawnFXArray.Index())
+        {
+            WhileItLives(time, () => Fx(Form($"slayer_{index + 1}"), target.Position - new Vector2(Facing, 0)));
+        }
+        foreach (var (index, time) in timeDealDamageArray.Index())
+        {
+            var isLast = index == damageComboArray.Length - 1;
+            WhileItLives(time - SwingSeconds / 2, () => Animate(MonsterAnimKeys.Attack, SwingSeconds));
+            WhileItLives(time, () =>
+            {
+                Fx("slayer_cut", target.hitPoint);
+                Sound(isLast ? SoundName.CRITICAL_HIT : SoundName.claw);
+                BlowOn(target, isLast).Times(Amplifier * damageComboArray[index] / 100).On(target);
+            });
+        }
+
+        void WhileItLives(float time, Action step) => cast.At(time, () =>
+        {
+            if (target.isLive)
+            {
+                step();
+            }
+        });
+    }
+
+    /// <summary>The blow before its place in the sequence multiplies it.</summary>
+    protected abstract Blow BlowOn(FightMonster target, bool isLast);
+}
+
+/// <summary>Normal attacks, multiplied; the last stuns and knocks back.</summary>
+public sealed class SS_GodSlayerSO : GodSlayerTwin
+{
+    public float timeStun;
+
+    protected override Blow BlowOn(FightMonster target, bool isLast)
+    {
+        if (!isLast)
+        {
+            return NormalHit(target);
+        }
+        Shove(target, new(Facing, 0), 0.5f, Ease.OutExpo);
+        return NormalHit(target).Stunning(timeStun).ShownAsCrit();
+    }
+}
+
+/// <summary>Every blow is a critical one, somewhat tempered.</summary>
+public sealed class SSS_GodSlayer : GodSlayerTwin, ISuperForm
+{
+    public float damageReductWhenUseSkill;
+
+    public float[] CritRates => Array.ConvertAll(damageComboArray, rate => rate * (100 - damageReductWhenUseSkill) / 100);
+
+    protected override Blow BlowOn(FightMonster target, bool isLast) =>
+        new Blow(NormalHit(target).Packet with { damage = Controller.GetAttackDamage(isCrit: true) })
+            .ShownAsCrit().Times(1 - damageReductWhenUseSkill / 100);
+}

@@ -53,8 +53,9 @@ internal static class LibraryShots
     [Shot]
     private static void LibraryOutcomes(Studio studio)
     {
+        var game = studio.Start(Saves.Late);
         var species = Configs.BaseObjectConfig;
-        studio.Start(Saves.Late).Open<UIRecipePopup>(popup => popup.Show(species.GetBaseDataByUID(1202), species.GetBaseDataByUID(7001)));
+        game.Open<UIRecipePopup>(popup => popup.Show(species.GetBaseDataByUID(1202), species.GetBaseDataByUID(7001)));
         studio.Take("recipe_outcomes");
     }
 }

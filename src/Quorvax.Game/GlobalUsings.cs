@@ -64,6 +64,7 @@ global using Quorvax.Game.Shop.Offers;
 global using Quorvax.Game.Shop.Passes;
 global using Quorvax.Game.Board.Cages;
 global using Quorvax.Game.Board.Feeding;
+global using Quorvax.Game.DevTools;
 global using Quorvax.Game.Eggs;
 global using Quorvax.Game.Eggs.Fusion;
 global using Quorvax.Game.UI;

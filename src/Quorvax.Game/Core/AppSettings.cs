@@ -20,4 +20,8 @@ public sealed class AppSettings
     public required string PrivacyUrl { get; init; }
 
     public bool HackMode { get; init; }
+
+    public required string DeveloperName { get; init; }
+
+    public required string ReportFolder { get; init; }
 }

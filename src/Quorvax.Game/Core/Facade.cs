@@ -83,6 +83,8 @@ public sealed class Facade : SceneSingleton<Facade>
         new AdManager(),
         new GameStore(),
         new TutorialPopup(),
+        new DevTriggerDebugger(),
+        isHackMode ? new Drawer() : null,
         CoroutineManager,
         RewardClaimer,
     ]);

@@ -35,6 +35,29 @@ public sealed partial class UserConfig
 
     public void SaveAllDataBackup() => SaveAllData();
 
+    /// <summary>Replaces the local save by another, under this player's id: every record, or none and an exception.</summary>
+    public void InstallBackup(UserConfig restored)
+    {
+        if (restored.Fields.Any(field => field.Get() is null) || string.IsNullOrEmpty(restored.UserDataInfo.UIDSystem))
+        {
+            throw new InvalidDataException("The file is not a whole save");
+        }
+        restored.UserDataInfo.UIDSystem = Facade.Ins.AuthManager.GetUserId() is { Length: > 0 } account ? account : UserDataInfo.UIDSystem;
+        try
+        {
+            // A trial run: an ordinary save would keep a failure to itself and try again later.
+            restored.ForEachRecord(record => DataManager.SaveBytes(record.GetSerializationData(), record.GetName()));
+        }
+        catch
+        {
+            ForEachRecord(record => record.ForceSaveData());
+            throw;
+        }
+        Detach(_ => { });
+        Configs.UserConfig = restored;
+        restored.SaveAllDataBackup();
+    }
+
     /// <summary>Replaces the local save by a cloud one. A blob that does not decode throws and changes nothing.</summary>
     public void ConvertCloudDataToLocalData(byte[]? blob)
     {

@@ -7,6 +7,10 @@ internal sealed class StorageEndpoints : IEndpoints
 {
     private const int SavedGamesPerAccount = 4;
     private const int FilesPerOwner = 16;
+
+    /// <summary>Only the operator writes here, straight into the database; any player may read.</summary>
+    private const string Released = "released/";
+
     private readonly Store store;
 
     public StorageEndpoints(Store store)
@@ -30,7 +34,7 @@ internal sealed class StorageEndpoints : IEndpoints
             return Reply.Done;
         });
         router.Map("GET", Routes.File, (request, caller) =>
-            Reply.Bytes(store.Find<byte[]>("SELECT data FROM files WHERE path = @Name", OwnFile(request, caller))
+            Reply.Bytes(store.Find<byte[]>("SELECT data FROM files WHERE path = @Name", ReadableFile(request, caller))
                 ?? throw new Refusal(NotFound, "No such file.")));
         router.Map("PUT", Routes.File, PutFile, Limits.FileBytes);
     }
@@ -51,6 +55,7 @@ internal sealed class StorageEndpoints : IEndpoints
     private Reply PutFile(Request request, Caller caller)
     {
         var (owner, path) = OwnFile(request, caller);
+        Refusal.Unless(!path.StartsWith(Released, StringComparison.Ordinal), Forbidden, "This folder is the operator's.");
         store.Execute("""
             INSERT OR REPLACE INTO files VALUES (@path, @owner, @data);
             DELETE FROM files WHERE rowid IN (SELECT rowid FROM files WHERE owner = @owner ORDER BY rowid DESC LIMIT -1 OFFSET @FilesPerOwner);
@@ -65,6 +70,9 @@ internal sealed class StorageEndpoints : IEndpoints
         Refusal.Unless(TreePath.IsKey(name), BadRequest, "Not a valid name for a saved game.");
         return new Owned(caller.AccountId, name);
     }
+
+    private static Owned ReadableFile(Request request, Caller caller) =>
+        request.Query("path") is var path && path.StartsWith(Released, StringComparison.Ordinal) ? new Owned("", path) : OwnFile(request, caller);
 
     /// <summary>A file is named after its owner: "folder/id.extension".</summary>
     private static Owned OwnFile(Request request, Caller caller)

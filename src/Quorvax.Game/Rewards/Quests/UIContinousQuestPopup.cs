@@ -60,7 +60,10 @@ public sealed partial class UIContinousQuestPopup : Component, IUIComponent
         {
             Toast("explorer_lock_text", unlocks.UNLOCK_EXPLORER_NUMBER[UnLockGameModeController.RuleSet]);
         }
-        // PENDING(tutorials): else, on an Explorer step with ExplorerTutComplete == 0: ExplorerTutorial.CheckShowTutExplorer()
+        else if (Chain.Current.questType == ContinuousQuestType.Explorer)
+        {
+            TutorialManager.ExplorerTutorial.CheckShowTutExplorer();
+        }
     }
 
     /// <summary>For developers: puts the four early counters well ahead.</summary>

@@ -3,6 +3,9 @@ namespace Quorvax.Game.Skills.Casting;
 // Blows and whom they land on. Every list is the caller's own copy, of living fighters; lengths are world units.
 public abstract partial class FightSkill
 {
+    /// <summary>How long a developer's view shows a searched area.</summary>
+    private const float DebugSeconds = 0.5f;
+
     private const string FighterLayer = nameof(FightMonster);
 
     public float Atk => Body.currStat.ATK;
@@ -54,17 +57,30 @@ public abstract partial class FightSkill
 
     public List<FightMonster> NearestRivals(int count) => Controller.FindNearestTargets(count);
 
-    public List<FightMonster> EnemiesWithin(Vector2 centre, float radius) => Enemies(Physics2D.OverlapCircle(centre, radius, FighterLayer));
+    public List<FightMonster> EnemiesWithin(Vector2 centre, float radius)
+    {
+        Drawer.DrawWireCircle(centre, radius, DebugSeconds);
+        return Enemies(Physics2D.OverlapCircle(centre, radius, FighterLayer));
+    }
 
-    public List<FightMonster> AlliesWithin(Vector2 centre, float radius) =>
-        Physics2D.OverlapCircle(centre, radius, FighterLayer).Carrying<FightMonster>().FindAll(IsAlly);
+    public List<FightMonster> AlliesWithin(Vector2 centre, float radius)
+    {
+        Drawer.DrawCircle(centre, radius, DebugSeconds);
+        return Physics2D.OverlapCircle(centre, radius, FighterLayer).Carrying<FightMonster>().FindAll(IsAlly);
+    }
 
-    public List<FightMonster> EnemiesInBox(Vector2 centre, Vector2 size, float degrees = 0) =>
-        Enemies(Physics2D.OverlapBox(centre, size, degrees, FighterLayer));
+    public List<FightMonster> EnemiesInBox(Vector2 centre, Vector2 size, float degrees = 0)
+    {
+        Drawer.DrawWireRect(centre, size, DebugSeconds, degrees);
+        return Enemies(Physics2D.OverlapBox(centre, size, degrees, FighterLayer));
+    }
 
     /// <summary>Those touched by a ray, or by a circle moved along it; nearest first.</summary>
-    public List<FightMonster> EnemiesAlong(Vector2 from, Vector2 direction, float length, float radius = 0) =>
-        Enemies(Physics2D.CircleCast(from, radius, direction, length, FighterLayer));
+    public List<FightMonster> EnemiesAlong(Vector2 from, Vector2 direction, float length, float radius = 0)
+    {
+        Drawer.DrawRay(from, direction.Normalized(), length, DebugSeconds);
+        return Enemies(Physics2D.CircleCast(from, radius, direction, length, FighterLayer));
+    }
 
     private bool IsPresent(FightMonster fighter) => fighter.fightController == fightController && fighter.InFight;
 

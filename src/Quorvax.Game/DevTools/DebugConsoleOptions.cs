@@ -1,0 +1,108 @@
+namespace Quorvax.Game.DevTools;
+
+/// <summary>What the debug console can do. All but the restore tool are cheats, which act only under the developer's name.</summary>
+public static class DebugConsoleOptions
+{
+    private static readonly Action[] Cheats =
+    [
+        ToggleRemoveAds, AddCampaignAndDayLogin, Unlockevent, QuestComplete, CheatCurrency, HackForContinousQuest, SummonRedStarMonster,
+        Summon6StarElemental, TestDealLimit, ClearTrialMonster, ClaimAllRune, AddDayForTest, ResetDayTo0,
+    ];
+
+    static DebugConsoleOptions() => App.OnReset(() => DeveloperName = null!);
+
+    /// <summary>The setting, unless replaced for this run. Empty matches nobody.</summary>
+    public static string DeveloperName { get => field ?? AppSettings.Current.DeveloperName; set; }
+
+    public static IEnumerable<(string Name, Action Run)> Actions =>
+        Cheats.Select(cheat => (cheat.Method.Name, Gated(cheat))).Prepend((nameof(OpenBackup), OpenBackup));
+
+    private static ListUserBaseInfomationData Info => Records.UserDataInfo;
+
+    private static Action Gated(Action cheat) => () =>
+    {
+        if (DeveloperName != "" && Info.Username == DeveloperName)
+        {
+            cheat();
+        }
+    };
+
+    private static void OpenBackup() => Dynamic.Open<pfb_BackupData>();
+
+    private static void ToggleRemoveAds() => Info.RemoveAds = Info.RemoveAds == 1 ? 0 : 1;
+
+    private static void AddCampaignAndDayLogin()
+    {
+        Wallet.CampaignLevel += 10;
+        Records.QuestData.UserQuestData.CompleteMission(QuestType.Login, 10);
+        Info.SaveData();
+    }
+
+    private static void Unlockevent()
+    {
+        Records.UserFarmData.IsUnlocked = Records.UserExplorerData.IsExplorerUnlocked = Records.UserChallengerData.IsChallengerUnlocked = true;
+        Info.FusionCount += 200;
+        Info.numAutoFusionTime += 200;
+        Info.SaveData();
+    }
+
+    private static void QuestComplete()
+    {
+        QuestType[] kinds =
+        [
+            QuestType.HatchEgg, QuestType.GainEgg, QuestType.FusionMonsters, QuestType.PassCampiagn, QuestType.FeedMonster, QuestType.ExplorerArea,
+            QuestType.LevelUpMonster, QuestType.BuyItemInDailyShop, QuestType.DonateStar, QuestType.MergeArtifact, QuestType.GainArtifact,
+            QuestType.WinChallenger,
+        ];
+        Array.ForEach(kinds, kind => Records.QuestData.UserQuestData.CompleteMission(kind, 50));
+    }
+
+    private static void CheatCurrency()
+    {
+        Grant(1_000_000, REWARD_TYPE.DIAMOND, REWARD_TYPE.GOLD);
+        Grant(1_000, REWARD_TYPE.NORMAL_EGG, REWARD_TYPE.RARE_EGG, REWARD_TYPE.ELEMENTAL_EGG, REWARD_TYPE.LEGEND_EGG, REWARD_TYPE.GALAXY_EGG,
+            REWARD_TYPE.NORMAL_FUSION_BOTTLE, REWARD_TYPE.RARE_FUSION_BOTTLE, REWARD_TYPE.MUTANT_BOTTLE, REWARD_TYPE.HAMMER, REWARD_TYPE.CHRISTMAS_BELL);
+
+        static void Grant(int amount, params REWARD_TYPE[] kinds) =>
+            Array.ForEach(kinds, kind => Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(kind, amount)));
+    }
+
+    private static void HackForContinousQuest()
+    {
+        var progress = Controllers.UIContinousQuestController.Progress;
+        progress.explorerTime += 100;
+        progress.winChallengerTime += 100;
+        Ui.uiContinuousQuestPopup.Hack();
+    }
+
+    private static void SummonRedStarMonster() => Summon(Configs.BaseObjectConfig.GetListBaseMonsterByStar(10).Select(species => species.UID));
+
+    private static void Summon6StarElemental() => Summon(Enumerable.Repeat(1400u, 10));
+
+    private static void TestDealLimit() => Controllers.DealLimitController.ForceTestDealLimit();
+
+    private static void ClearTrialMonster() => Controllers.DealLimitController.ClearAllTrialMonster();
+
+    private static void ClaimAllRune() => Dynamic.Open<pfb_Inventory>(bag => bag.TestRune());
+
+    private static void AddDayForTest() => ShiftClock("Add", Info.NumDayAddForDebug + 1, $"Add Day: {Info.NumDayAddForDebug + 1}");
+
+    private static void ResetDayTo0() => ShiftClock("Reset", 0, "Reset Day To 0");
+
+    private static void Summon(IEnumerable<uint> species)
+    {
+        foreach (uint uid in species)
+        {
+            Facade.Ins.SummonManager.SummonMonsterInNonFullCage(uid);
+        }
+    }
+
+    private static void ShiftClock(string verb, int days, string report)
+    {
+        Log.Error($"Date Time Before {verb} Day: {UtcNow}");
+        Info.NumDayAddForDebug = days;
+        Info.SaveData();
+        Log.Error(report);
+        Log.Error($"Date Time After {verb} Day: {UtcNow}");
+    }
+}

@@ -8,7 +8,7 @@ public sealed class EditorBaseObject
     public void UpdateData()
     {
         ListBaseData.Clear();
-        ListBaseData.AddRange(Configs.BaseObjectConfig.ALLSPECIES);
+        ListBaseData.AddRange(Configs.BaseObjectConfig.BaseDatasTable.Values);
     }
 
     public uint GetNewUID() => ListBaseData.Select(row => row.UID).DefaultIfEmpty().Max() + 1;

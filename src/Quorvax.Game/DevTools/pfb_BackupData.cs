@@ -85,6 +85,6 @@ public sealed class pfb_BackupData : DynamicPopupAnimated
         ToastText("Backup Complete, Wait a few seconds to restart game!!!");
         DebugConsole.Hide();
         Frame.Root.Active = false;
-        Tween.AfterReal(2, GameManager.RestartApplication);
+        _ = Tween.AfterReal(2, GameManager.RestartApplication);
     }
 }

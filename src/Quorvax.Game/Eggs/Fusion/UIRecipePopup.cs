@@ -30,11 +30,8 @@ public sealed class UIRecipePopup : DynamicPopupAnimated
             : QuorvaxManager.GetSuitableMonsterByStarAndMixedId(star, first.MixedID, second.MixedID, successFusion: true);
         stars.SetNumberStarDisplay(star);
         outcomes.Height = species.Count switch { > 8 => 660, > 4 => 540, _ => 280 };
-        // A short row is centred by its cells' pivots, since the list keeps placing the cells themselves.
-        float centring = Math.Max(0, 4 - species.Count) * (UIMonsterIcon.Side + outcomes.Gap) / 2 / UIMonsterIcon.Side;
         outcomes.Show(species, (cell, row) =>
         {
-            cell.Pivot = cell.Pivot.WithX(0.5f - centring);
             cell.SetIcon(row, revealsAll || Records.UserLibraryData.GetUserLibraryItemData(row.UID) is not null);
             cell.HandleShowPercent($"{100 / species.Count}%");
         });
@@ -52,5 +49,5 @@ public sealed class UIRecipePopup : DynamicPopupAnimated
             monster_1.Scaled(-1, 1).At(-220, -130), plusIcon, monster_2.At(220, -130)).Sized(Kit.PopupWidth, 360),
         subIcon,
         stars,
-        Kit.List(out outcomes, columns: 4).Sized(Kit.PopupWidth, 280));
+        Kit.List(out outcomes, columns: 4).Set(list => list.CentresLoneRow = true).Sized(Kit.PopupWidth, 280));
 }

@@ -50,6 +50,7 @@ public sealed class PosionRefusionTutorial : Lesson
         yield return Wait.For(SeatPair(PairStar, "drag_4_star_monster", "drag_4_star_monster"));
         yield return Wait.Seconds(1);
         Highlight(Altar.ChanceBar, 183);
+        Altar.normalBottleBtn.Interactable = true;
         yield return Wait.For(AskAtAltar("Increase The Percentage", Altar.normalBottleBtn));
         Altar.normalBottleBtn.Click();
         HightlightObjectOnTutCanvas.UnHightLightObject(Altar.ChanceBar);

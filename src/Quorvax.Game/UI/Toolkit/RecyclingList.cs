@@ -12,6 +12,9 @@ public class RecyclingList<TCell>(Func<TCell> makeCell, int lanes = 1, bool hori
     private Vector2? cellSize;
     private KitLabel? emptyLabel;
 
+    /// <summary>Fewer cells than fill one row stand in its middle.</summary>
+    public bool CentresLoneRow { get; set; }
+
     public int Count { get; private set; }
     public float Gap { get; set; } = 14;
     public float Padding { get; set; } = 16;
@@ -96,7 +99,7 @@ public class RecyclingList<TCell>(Func<TCell> makeCell, int lanes = 1, bool hori
             bool isNew = !shown.TryGetValue(index, out var cell);
             cell ??= shown[index] = spare.TryPop(out var reused) ? reused : Content.AddChild(makeCell());
             float along = Lead + index / lanes * Pitch[Axis] + CellSize[Axis] / 2;
-            float across = (index % lanes - (lanes - 1) / 2f) * Pitch[1 - Axis];
+            float across = (index % lanes - ((CentresLoneRow ? Math.Min(lanes, Count) : lanes) - 1) / 2f) * Pitch[1 - Axis];
             cell.AnchorMin = cell.AnchorMax = Content.Pivot;
             cell.AnchoredPosition = (Horizontal ? new Vector2(along, -across) : new(across, -along)) + (cell.Pivot - Anchor.Center) * CellSize;
             cell.Active = true;

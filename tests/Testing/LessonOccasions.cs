@@ -34,7 +34,9 @@ public static class LessonOccasions
             var pair = game.Own([1007, 1011]);
             game.Seat(pair[0], pair[1]);
             game.Tap("Fuse");
-            game.Tap(game.WaitFor<UIMonsterInforPopup>().closeBtn);
+            var card = game.WaitFor<UIMonsterInforPopup>();
+            game.Shown<UIAdPassPopup>()?.DeActive();
+            game.Tap(card.closeBtn);
         }
 
         public void EarnPotionLesson()
@@ -61,6 +63,15 @@ public static class LessonOccasions
                 chain.Progress.CurrentQuestIndex++;
             chain.Save();
             game.Tap("SlideChain");
+        }
+
+        /// <summary>Claims the strip's first quest; with a hundred stars that starts the donation lesson.</summary>
+        public void ClaimQuestHolding(int stars)
+        {
+            TutorialManager.DonateTutComplete = 0;
+            Wallet.AddStar(stars - (int)Wallet.GetStar());
+            Ui.uiContinuousQuestPopup.Hack();
+            game.Tap("ClaimChain");
         }
 
         public void InspectMutantWithBloom()

@@ -13,6 +13,8 @@ public static partial class TutorialManager
 
     public static MoveZoneTutorial MoveZoneTutorial => Slot<MoveZoneTutorial>();
 
+    public static DonateTutorial DonateTutorial => Slot<DonateTutorial>();
+
     public static ExplorerTutorial ExplorerTutorial => Slot<ExplorerTutorial>();
 
     public static PosionRefusionTutorial PosionRefusionTutorial => Slot<PosionRefusionTutorial>();

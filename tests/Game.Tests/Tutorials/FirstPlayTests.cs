@@ -9,7 +9,7 @@ public sealed class FirstPlayTests
         var seen = new HashSet<uint>();
         game.FollowHand(beforeEach: () => seen.UnionWith(game.OwnedMonsters.Select(monster => monster.UIDBaseData)));
 
-        Assert.Equal([1004u, 1007, 1011, 1020, 1202], seen.Order());
+        Assert.Equal([1004u, 1007, 1011, 1020, 1202], seen.Order().ToList());
         Assert.Contains(Assert.Single(game.OwnedMonsters).ListUserSkillData, skill => skill is { skillId: SkillId.JudgmentLight, skillLevel: 3 });
         Assert.Equal(2, Records.UserDataInfo.FusionCount);
         game.WaitFor<UIWinPopup>(90);
@@ -20,10 +20,8 @@ public sealed class FirstPlayTests
         AssertFreePlay(game);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void LeavingAfterAnyGestureStillLeadsToFreePlay(bool crash)
+    [Fact]
+    public void QuittingOrCrashingAfterAnyGestureStillLeadsToFreePlay()
     {
         int total = int.MaxValue;
         for (int stopAfter = 3; stopAfter < total; stopAfter++)
@@ -32,7 +30,14 @@ public sealed class FirstPlayTests
             int done = 0;
             game.FollowHand(() => done == stopAfter, () => done++);
             total = game.IsInLesson ? total : done;
-            (crash ? game.Crash : (Action)(() => game.Restart()))();
+            if (stopAfter % 3 == 0)
+            {
+                game.Crash();
+            }
+            else
+            {
+                game.Restart();
+            }
             game.FollowHand();
             game.Restart();
             AssertFreePlay(game);

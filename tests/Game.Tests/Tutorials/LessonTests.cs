@@ -68,7 +68,7 @@ public sealed class LessonTests : IDisposable
         game.FuseStarters(6);
         game.FollowHand();
         game.WaitFor<UIFight>();
-        Assert.Equal([1020u, 1020, 1208], Species.Order());
+        Assert.Equal([1020u, 1020, 1208], Species.Order().ToList());
         Assert.Equal((diamonds + 300, 2, 1), (Wallet.GetDiamond(), Wallet.NumResetStone, TutorialManager.PosionRefusionComplete));
     }
 
@@ -119,6 +119,17 @@ public sealed class LessonTests : IDisposable
         Assert.True(Controllers.UIContinousQuestController.CanClaim);
         Assert.True(Wallet.GetDiamond() >= diamonds);
         Assert.DoesNotContain(game.OwnedMonsters, monster => monster.IsExploring);
+    }
+
+    [Theory]
+    [InlineData(99, 0)]
+    [InlineData(100, 1)]
+    public void AHundredStarsLeadToTheGodEgg(int stars, int taught)
+    {
+        game.ClaimQuestHolding(stars);
+        game.FollowHand();
+        game.Wait(5);
+        Assert.Equal((taught, taught), (TutorialManager.DonateTutComplete, Math.Sign(Records.UserGodEggConfig.NumberStarDonated)));
     }
 
     [Fact]

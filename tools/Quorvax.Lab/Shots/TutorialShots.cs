@@ -28,6 +28,7 @@ internal static class TutorialShots
         Lesson(s, "level_up", game => game.LoseFirstFight());
         Lesson(s, "calendar", game => game.LeaveCampaign());
         Lesson(s, "potion", game => game.EarnPotionLesson());
+        Lesson(s, "donate", game => game.ClaimQuestHolding(100));
         Lesson(s, "bloom", game => game.InspectMutantWithBloom());
         Lesson(s, "milestone", game => game.ReachFirstMilestone());
         Lesson(s, "reveal", game =>

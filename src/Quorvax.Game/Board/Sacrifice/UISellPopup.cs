@@ -21,7 +21,7 @@ public sealed class UISellPopup : UIPopupAnimated
     public override void PlayCloseAnimated()
     {
         base.PlayCloseAnimated();
-        // PENDING(tutorials): unless DonateTutComplete, when wallet stars + the god egg's NumberStarDonated > 99: DonateTutorial.CheckShowTutorial()
+        TutorialManager.DonateTutorial.CheckShowTutorial();
     }
 
     protected override Node Build() => Kit.Popup("sacrifice_title",

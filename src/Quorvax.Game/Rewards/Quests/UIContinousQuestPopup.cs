@@ -39,7 +39,7 @@ public sealed partial class UIContinousQuestPopup : Component, IUIComponent
     public void ClaimReward()
     {
         Chain.Claim(rewardIcon.Position);
-        // PENDING(tutorials): if (TutorialManager.DonateTutComplete == 0 && stars owned + Records.UserGodEggConfig.NumberStarDonated > 99) DonateTutorial.CheckShowTutorial()
+        TutorialManager.DonateTutorial.CheckShowTutorial();
     }
 
     public void ShowHideDetailToggle()

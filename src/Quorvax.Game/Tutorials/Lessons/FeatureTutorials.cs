@@ -15,6 +15,36 @@ public sealed class AscendantTutorial
     }
 }
 
+/// <summary>Leads a player with a hundred stars to the god egg, and to a first donation.</summary>
+public sealed class DonateTutorial : Lesson
+{
+    private const int Stars = 100, LastCage = 20;
+
+    public void CheckShowTutorial()
+    {
+        if (TutorialManager.onTutorial || TutorialManager.DonateTutComplete == 1 || !Wallet.HasEnoughStar(Stars) || Cage.CageId > LastCage)
+        {
+            return;
+        }
+        var screens = Dynamic.GetAll<BaseDynamicUI>().FindAll(screen => screen.IsOpen);
+        if (Cage.godEgg is { } statue && screens.TrueForAll(screen => screen is UIManagerPopup))
+        {
+            screens.ForEach(manager => manager.DeActive());
+            TutorialManager.DonateTutComplete = 1;
+            Begin(Script(statue));
+        }
+    }
+
+    private IEnumerator<Wait> Script(GodEggStatue statue)
+    {
+        yield return Ask("clicktoopengodegg", statue, new(280, 350));
+        statue.OnPointerClick();
+        yield return Wait.RealSeconds(2);
+        yield return Opened<UIGodEggPopup>();
+        yield return Press("clicktodonate", Shown<UIGodEggPopup>().donateButton);
+    }
+}
+
 /// <summary>Spends a first bloom on the mutation of the monster whose card is open.</summary>
 public sealed class LunarisBloomTutorial : Lesson
 {

@@ -142,17 +142,20 @@ public sealed class ArtifactSkillTests : IDisposable
     [Fact]
     public void A_kill_pays_once_and_the_shark_tail_takes_back_exactly_its_raise()
     {
-        fight = game.StageFight([Plain(Dragon), Plain(Fire)], [Plain(Shark), Plain(Dragon)],
+        fight = game.StageFight([Plain(Dragon), Plain(Fire), Plain(Fire)], [Plain(Shark), Plain(Dragon)],
             [Kind(SharkFin), Kind(SharkJaw), Kind(SharkTail), Kind(Shark_FullSet), Kind(Dragon_FullSet)]).Start(idle: true);
         var shark = fight.B[0].Damagable;
         shark.SetHp(100);
         Times(2, () => Hit(fight.A[0], 1e6f, fight.B[0]));
         Assert.Equal((123, 330, 127), (shark.currStat.SPEED, shark.currHP, shark.currStat.ATK));
+        game.Wait(5.1);
+        Assert.Equal(100, shark.currStat.ATK);
+
+        Hit(fight.A[1], 1e6f, fight.B[0]);
         Assert.Equal(113, fight.B[1].Damagable.currStat.ATK);
         Hit(fight.B[0], 1e6f);
         Assert.Equal(1, shark.currHP);
         game.Wait(5.1);
-        Assert.Equal(100, shark.currStat.ATK);
         Hit(fight.B[0], 1e6f);
         Assert.False(fight.B[0].isLive);
     }

@@ -31,6 +31,25 @@ public sealed class RuneTabTests : IDisposable
         game.WaitGone<RuneStatsPanel>();
     }
 
+    [Theory]
+    [InlineData("A", 1.3)]
+    [InlineData("B", 1)]
+    public void A_worn_rune_raises_only_monsters_of_its_class(string letter, double factor)
+    {
+        game.Own([1007]);
+        var rune = Give(letter);
+        OpenTab();
+        Toggle(rune, "rune_equip");
+        game.Tap("Close");
+        game.OpenCampaign();
+        game.FieldMonsters(1);
+        var wolf = game.All<FightMonster>().Single(monster => monster.Team == FightTeam.A);
+        var (fight, worn) = (wolf.fightController, wolf.Damagable.currStat.ATK);
+        Runes.SelectRuneSet(1);
+        fight.ChangeRune();
+        Assert.Equal(factor, worn / fight.TeamA[0].Damagable.currStat.ATK, 0.001);
+    }
+
     [Fact]
     public void Sets_keep_their_runes_over_a_restart_and_the_filter_narrows_the_grid()
     {

@@ -31,7 +31,7 @@ internal static class BagShots
         Take(studio, game, "bag_artifact_card");
         game.Tap("equip");
         Records.UserAritfactData.ListUserArtifactCell.DistinctBy(cell => cell.ClassChar).Take(3).ToList().ForEach(tab.CheckFillHole);
-        Take(studio, game, "bag_artifacts_mixed", 3);
+        Take(studio, game, "bag_artifacts_mixed", 4);
         game.Tap("merge", tab);
         game.Wait(0.6);
         foreach (var cell in game.All<Artifact_Item_UI>().FindAll(cell => cell.Artifact.ToInfo() is ('E', Artifact_PieceType.SharkJaw, Artifact_Rarity.RARE))[..2])

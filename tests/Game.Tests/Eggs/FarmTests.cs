@@ -38,6 +38,22 @@ public sealed class FarmTests
     }
 
     [Fact]
+    public void The_screen_can_be_left_and_reopened_with_coins_in_flight()
+    {
+        using var game = StartOnFarm();
+        Send(game, 0, 1);
+        for (int visit = 0; visit < 3; visit++)
+        {
+            game.WaitUntil(() => game.Shown<GoldMineCoinFx>() is not null);
+            game.Tap("Close");
+            game.WaitGone<UIFarmPopup>();
+            game.Tap("home_farm");
+        }
+        game.WaitFor<UIFarmPopup>();
+        Assert.Equal(2, game.All<MineMonster>().Count);
+    }
+
+    [Fact]
     public void A_miner_is_paid_for_exactly_the_time_it_worked()
     {
         using var game = StartOnFarm();

@@ -52,6 +52,23 @@ public sealed class SummonTests
         Assert.Equal((before + 11, 10), (TrayCount, Records.QuestData.UserQuestData.AchievementCompleteData.SummonEgg));
     }
 
+    [Fact]
+    public void Summoning_again_claims_the_first_ten_and_draws_the_second()
+    {
+        using var game = OpenShop(diamonds: 5400);
+        int before = TrayCount;
+        Records.UserDataInfo.NumSummonEggInShop = 200;
+        game.Tap("SummonTen");
+        game.WaitUntil(() => game.CanTap("SummonAgain"), 60);
+        game.Tap("SummonAgain");
+        Assert.Equal(before + 10, TrayCount);
+        CloseRewards(game);
+        game.WaitUntil(() => game.CanTap("SummonAgain"), 60);
+        Assert.Equal(EGG_TYPE.LEGEND, game.All<UISummonEggItem>()[0].eggType);
+        game.Tap("claim");
+        Assert.Equal((before + 20, 0), (TrayCount, Wallet.GetDiamond()));
+    }
+
     [Theory]
     [InlineData("SummonOne", 2700, 1)]
     [InlineData("SummonTen", 300, 10)]

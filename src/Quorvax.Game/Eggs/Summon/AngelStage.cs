@@ -13,7 +13,7 @@ public sealed class AngelStage : Component
     public Node hand = null!;
 
     private Node charginFx = null!, scenery = null!;
-    private Effect tintedCharge = null!;
+    private Effect tintedCharge = null!, aura = null!;
     private Image dusk = null!;
 
     /// <summary>Where the light gathers, in world units.</summary>
@@ -38,12 +38,13 @@ public sealed class AngelStage : Component
 
     public void Charge(Color color)
     {
-        tintedCharge.Color = color;
-        charginFx.Active = true;
+        tintedCharge.Color = aura.Color = color;
+        charginFx.Active = aura.Active = true;
+        aura.ScaleTo(1, 0.35f).From(0.4f);
         charginFx.ScaleTo(1, 0.3f).From(0.5f).Eased(Ease.OutBack);
     }
 
-    public void StopCharging() => charginFx.Active = false;
+    public void StopCharging() => charginFx.Active = aura.Active = false;
 
     public void Burst()
     {
@@ -83,6 +84,7 @@ public sealed class AngelStage : Component
             Image.Solid("#1a0d52").Stretch(-40).Faded(0).As(out dusk),
             Kit.Rays(Palette.Cream.WithAlpha(0.3f), 1300).At(0, 240),
             Kit.Glow(Palette.Cream.WithAlpha(0.7f), 900).At(0, 240),
+            new Effect("summon_aura").At(0, 160).Hidden().As(out aura),
             new Effect("summon_air"),
             new Rig("summon_altar", loop: "idle").At(0, -230).As(out godEggSkeleton),
             new Rig("angel", loop: IDLE).At(0, 90).As(out godSkeleton)).As(out scenery),

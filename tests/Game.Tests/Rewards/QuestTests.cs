@@ -102,6 +102,10 @@ public sealed class QuestTests
         using var game = TestGame.Start(Saves.Taught);
         (Constant.UNLOCK_TYPE, Wallet.CampaignLevel) = (ruleSet, level);
 
+        // A finished lesson opens the explorer by itself.
+        (TutorialManager.ExplorerTutComplete, Records.UserExplorerData.IsExplorerUnlocked) = (0, false);
+        Records.UserExplorerData.SaveData();
+
         Progress.CompleteMission(QuestType.HatchEgg);
         Assert.False(Controllers.UnlockGameModeController.IsExplorerUnlocked);
         Progress.CompleteMission(QuestType.PassCampiagn);

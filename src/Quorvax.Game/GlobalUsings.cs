@@ -19,6 +19,7 @@ global using Quorvax.Game.Skills.Casting;
 global using Quorvax.Game.Skills.Passives;
 global using Quorvax.Game.Skills.Special;
 global using Quorvax.Game.Skills.Super;
+global using Quorvax.Game.Skills.Preview;
 global using Quorvax.Game.Core.Sound;
 global using Quorvax.Game.Core;
 global using Quorvax.Game.Core.Devices;

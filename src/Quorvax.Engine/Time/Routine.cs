@@ -41,6 +41,8 @@ public sealed class Routine
         return this;
     }
 
+    internal void Skip(float seconds) => wait = wait.Earlier(seconds);
+
     internal static void Reset()
     {
         StopAll();

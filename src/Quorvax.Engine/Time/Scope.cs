@@ -24,6 +24,16 @@ public sealed class Scope : IDisposable
         };
     }
 
+    /// <summary>Moves its tweens, and the timed waits of its routines, that many seconds on.</summary>
+    public void Skip(float seconds)
+    {
+        foreach (object member in members)
+        {
+            (member as Tween)?.Skip(seconds);
+            (member as Routine)?.Skip(seconds);
+        }
+    }
+
     public void End()
     {
         Generation++;

@@ -42,6 +42,8 @@ public readonly struct Wait : INotifyCompletion
     public void GetResult() { }
     public void OnCompleted(Action continuation) => Routine.Start(Then(this, continuation));
 
+    internal Wait Earlier(float seconds) => new(Phase, due - seconds, real, condition);
+
     private static IEnumerator<Wait> Then(Wait wait, Action continuation)
     {
         yield return wait;

@@ -44,6 +44,8 @@ public partial class Tween
     public void Pause() => IsPaused = true;
     public void Play() => IsPaused = false;
 
+    internal void Skip(float seconds) => elapsed += seconds;
+
     /// <summary>Plays again from the first start values, also after it has finished.</summary>
     public void Restart()
     {

@@ -45,7 +45,7 @@ public sealed partial class UserConfig
 
     public UserPassData UserPassData = new();
 
-    // public UserPreviewSkillRewardData UserPreviewSkillRewardData = new();
+    public UserPreviewSkillRewardData UserPreviewSkillRewardData = new();
 
     public UserDealLimitData UserDealLimitData = new();
 

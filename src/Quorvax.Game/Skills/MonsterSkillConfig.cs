@@ -58,7 +58,11 @@ public sealed record MonsterSpecialSkill(uint UIDMonster, BaseSkillSO BaseSkillS
 public sealed record WorldBossMiniSkill(uint UIDWorldBossMini, List<BaseSkillSO> BaseSkillSO);
 
 /// <summary>The signature skill of one species: the name of its class, and the shared template that fighters copy.</summary>
-public sealed record MonsterSkillSpecial(uint UIDMonster, string baseSkillSORef, BaseSkillSO? Skill);
+public sealed record MonsterSkillSpecial(uint UIDMonster, string baseSkillSORef, BaseSkillSO? Skill)
+{
+    /// <summary>The preview stages the skill itself, so every one has it.</summary>
+    public bool HasSkillShower() => Skill != null;
+}
 
 /// <summary>A skill that is only described on a card and does nothing in a fight.</summary>
 public sealed class MonsterSpecialSkillEvent : BaseSkillSO;

@@ -48,6 +48,21 @@ internal static class SkillShots
         }
     }
 
+    [Shot]
+    private static void Preview(Studio studio)
+    {
+        var game = studio.Start(Saves.Taught);
+        foreach (var (name, skill) in SkillTrial.Catalogue.Where(skill => skill.Value.Template.skillId == 0).Where((_, index) => index % 24 == 0))
+        {
+            var popup = game.Open<DynamicSkillShowerPopup>(popup => popup.ShowSkill(Configs.MonsterSkillConfig.GetMonsterSkillSSByUIDMonster(skill.Species), false));
+            game.WaitUntil(() => popup.Shower!.Scene?.Skill.TimesShown > 0);
+            game.Wait(1.2);
+            studio.Take($"skill_preview_{name}");
+            game.Tap("Close");
+            game.WaitGone<DynamicSkillShowerPopup>();
+        }
+    }
+
     /// <summary>The peak is the frame in which the skill's own effects cover the most.</summary>
     private static void DrawPeak(SkillTrial trial, Renderer renderer, SKCanvas canvas, SKRect cell)
     {

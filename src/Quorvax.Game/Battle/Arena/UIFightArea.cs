@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Battle.Arena;
 
 /// <summary>The battlefield. It keeps one controller for each mode and shows the fight of the current one.</summary>
-public sealed class UIFightArea(UIFight overlay) : Component
+public sealed class UIFightArea(UIFight? screen = null) : Component
 {
     // Drawing orders, from the field up. All are under the top bar, which shows between fights.
     public const int FieldOrder = Layers.TopBar - 6;
@@ -19,7 +19,8 @@ public sealed class UIFightArea(UIFight overlay) : Component
     private Node slots = null!;
     private Tween? shake;
 
-    public UIFight UIFightMenu => overlay;
+    /// <summary>The arena of a skill preview has none.</summary>
+    public UIFight UIFightMenu => screen ?? throw new InvalidOperationException("This arena is not on the fight screen.");
 
     public FightController? FightController { get; private set; }
 
@@ -41,9 +42,9 @@ public sealed class UIFightArea(UIFight overlay) : Component
 
     public SceneObject TextLayer { get; } = new(nameof(TextLayer));
 
-    public UIFightMonsterList UIFightMonsterList => overlay.UIFightMonsterList;
+    public UIFightMonsterList UIFightMonsterList => UIFightMenu.UIFightMonsterList;
 
-    public UIFight_RuneZone RuneZone => overlay.UIFightInfoZone.RuneZone;
+    public UIFight_RuneZone RuneZone => UIFightMenu.UIFightInfoZone.RuneZone;
 
     public void ShowCampiagnFightArea()
     {
@@ -56,7 +57,7 @@ public sealed class UIFightArea(UIFight overlay) : Component
     {
         FightController?.CleanAllMonsterInMap();
         FightController = controller;
-        overlay.HideRewardZone(hideWithAnim: false);
+        UIFightMenu.HideRewardZone(hideWithAnim: false);
         Ui.ShowLobby(false);
         ResetUI();
     }
@@ -65,7 +66,7 @@ public sealed class UIFightArea(UIFight overlay) : Component
     public void Leave()
     {
         FightController?.CleanAllMonsterInMap();
-        overlay.DeActive();
+        UIFightMenu.DeActive();
         Ui.ShowLobby(true);
         Ui.uiUserInfo.ShowTopBanner();
         SoundManager.Ins.PlayBGFade(SoundName.BGM_1, 1, 1);
@@ -108,10 +109,10 @@ public sealed class UIFightArea(UIFight overlay) : Component
     {
         Preferences.FightSpeed = speed;
         Clock.Scale = FightController is { IsFighting: true } && speed is 2 or 3 ? (speed + 1) / 2f : 1;
-        overlay.fightButtonStateZone.UpdateButtonState(speed, FightController?.IsCampaign() == true);
+        UIFightMenu.fightButtonStateZone.UpdateButtonState(speed, FightController?.IsCampaign() == true);
     }
 
-    public void SetLevelText(string text) => overlay.UIFightInfoZone.SetLevelText(text, isCountdown: FightController?.IsFighting == true);
+    public void SetLevelText(string text) => UIFightMenu.UIFightInfoZone.SetLevelText(text, isCountdown: FightController?.IsFighting == true);
 
     public void SetBackground(FightAreaBackGroundData arena) =>
         (backGroundImage.Sprite, forceGroundImage.Sprite) = (arena.background, arena.forceGround);
@@ -136,20 +137,20 @@ public sealed class UIFightArea(UIFight overlay) : Component
     internal void ShowArrangement()
     {
         slots.Active = true;
-        overlay.ShowControls(arranging: true);
+        UIFightMenu.ShowControls(arranging: true);
         SoundManager.Ins.PlayBG(SoundName.fight_bgm, 1);
     }
 
     internal void ShowFight()
     {
         slots.Active = false;
-        overlay.ShowControls(arranging: false);
+        UIFightMenu.ShowControls(arranging: false);
         SetFightSpeed(Preferences.FightSpeed);
     }
 
     internal void EndFight(bool isWin)
     {
-        overlay.ShowFightOver();
+        UIFightMenu.ShowFightOver();
         SoundManager.Ins.StopBGFade(1);
         if (isWin)
         {
@@ -172,7 +173,7 @@ public sealed class UIFightArea(UIFight overlay) : Component
 
     private void ResetUI()
     {
-        overlay.Active();
+        UIFightMenu.Active();
         Ui.uiUserInfo.Active = false;
         UIFightMonsterList.ShowListBaseMonster(FightController!.GetListMonsters());
     }

@@ -157,9 +157,11 @@ public abstract partial class FightController
         }
     }
 
+    protected virtual FightMonster TakeFighter() => CreateController.GetPoolObject<FightMonster>(PoolKey.FightMonster, active: false)!;
+
     protected FightMonster Spawn(FightTeam team, TeamSlotHolder slot, UserBaseData record, int level, int bonus, List<RuneData>? runes, float runeEffect)
     {
-        var fighter = CreateController.GetPoolObject<FightMonster>(PoolKey.FightMonster, active: false)!;
+        var fighter = TakeFighter();
         fighter.SetParent(FightArea.FighterLayer);
         fighter.Team = team;
         fighter.SetMonsterDataTeam(record, level, bonus, this, runes, runeEffect);

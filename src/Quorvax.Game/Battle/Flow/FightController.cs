@@ -44,7 +44,7 @@ public abstract partial class FightController
     public bool IsFighting { get; private set; }
 
     /// <summary>Game seconds since the start button.</summary>
-    public float Elapsed => (float)(Clock.Scaled - startedAt);
+    public float Elapsed { get => (float)(Clock.Scaled - startedAt); protected set => startedAt = Clock.Scaled - value; }
 
     /// <summary>From the first attack to the end.</summary>
     public bool IsOnFight { get; private set; }
@@ -98,9 +98,7 @@ public abstract partial class FightController
     {
         SaveOldTeam();
         canSpawnMonster = false;
-        IsFighting = true;
-        startedAt = Clock.Scaled;
-        shared.Clear();
+        BeginFighting();
         UIFightMenu.UIFightReportPopup.SetListFightMonster(TeamA, TeamB);
         LockControlButton(true);
         FightArea.ShowFight();
@@ -110,7 +108,6 @@ public abstract partial class FightController
             return;
         }
         Routine.Start(IE_CooldownEndFight()).In(Scope);
-        Routine.Start(IE_SortOrderLayerMonster()).In(Scope);
         teamADebuffManager.OnBeforeStartFight();
         ArtifactSynergyManager.BeforeStartFight();
         EachFighter(fighter => fighter.StartFight());
@@ -224,7 +221,14 @@ public abstract partial class FightController
         FightArea.EndFight(isWin: winners == TeamA);
     }
 
-    private void Halt()
+    protected void BeginFighting()
+    {
+        (IsFighting, Elapsed) = (true, 0);
+        shared.Clear();
+        Routine.Start(IE_SortOrderLayerMonster()).In(Scope);
+    }
+
+    protected void Halt()
     {
         var wasFighting = IsFighting;
         IsFighting = IsOnFight = canSpawnMonster = false;

@@ -3,14 +3,18 @@ namespace Quorvax.Game.Screens.Cards;
 /// <summary>The way from either monster card to the preview of a species' signature skill.</summary>
 internal static class SignaturePreview
 {
-    // PENDING(skills): true when Configs.MonsterSkillConfig.GetMonsterSkillSSByUIDMonster(monster.UIDBaseData) has a preview (HasSkillShower)
-    public static bool Exists(UserBaseData monster) => false;
+    public static bool Exists(UserBaseData monster) => RowOf(monster)?.HasSkillShower() == true;
 
-    // PENDING(skills): !Records.UserPreviewSkillRewardData.CheckRewardClaimed(monster.UIDBaseData)
-    public static bool HasReward(UserBaseData monster) => false;
+    public static bool HasReward(UserBaseData monster) =>
+        Exists(monster) && !monster.IsTrialMonster && !Records.UserPreviewSkillRewardData.CheckRewardClaimed(monster.UIDBaseData);
 
     public static void Open(UserBaseData monster, bool isTrial)
     {
-        // PENDING(skills): Dynamic.Open<DynamicSkillShowerPopup>(popup => popup.ShowSkill(the species' row, isTrial))
+        if (Exists(monster))
+        {
+            Dynamic.Open<DynamicSkillShowerPopup>(popup => popup.ShowSkill(RowOf(monster), isTrial));
+        }
     }
+
+    private static MonsterSkillSpecial? RowOf(UserBaseData monster) => Configs.MonsterSkillConfig.GetMonsterSkillSSByUIDMonster(monster.UIDBaseData);
 }

@@ -26,6 +26,8 @@ public sealed class FireballSkillSO : FightSkill
 /// <summary>A jet of flame burns everyone in it twice a second, for the first half of the cast animation.</summary>
 public sealed class FlameThrowerSkillSO : FightSkill
 {
+    private const float ClipSeconds = 1.8f;
+
     private static readonly Vector2 Jet = new(2.6f, 0.9f);
 
     public float skillActiveTime, atkRate;
@@ -43,7 +45,7 @@ public sealed class FlameThrowerSkillSO : FightSkill
         var centre = Here.WithX(Controller.pointShoot.X) + direction * Jet.X / 2;
         After(skillActiveTime, AimedFx("flame_jet", Controller.pointShoot, direction).Finish);
         Sound(SoundName.FIRE_DANCE);
-        CastOnce(DoActiveSkillEnd, ends: false);
+        BeginCast(MonsterAnimKeys.Do_Skill, ClipSeconds).EndAt(ClipSeconds / 2);
         burning?.Stop();
         burning = Every(0.5f, () => Hit(atkRate).On(EnemiesInBox(centre, Jet, direction.Angle()), victim => FxOn(victim, "flame_jet_scorch")), first: 0);
     }

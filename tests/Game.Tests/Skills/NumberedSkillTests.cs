@@ -1,0 +1,181 @@
+using static Quorvax.Testing.Contender;
+
+namespace Quorvax.Game.Tests.Skills;
+
+public sealed class NumberedSkillTests : IDisposable
+{
+    private readonly TestGame game = TestGame.Start(Saves.Taught);
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Every_id_has_five_levels_and_only_element_skills_gather_mana() => Assert.All(Enum.GetValues<SkillId>(), id =>
+    {
+        var levels = Enumerable.Range(1, 5).Select(level => Configs.MonsterSkillConfig.GetSkillBySkillId(id, level)!).ToList();
+        var casts = id >= SkillId.FireBall && id != SkillId.WinterProtect;
+        Assert.All(levels, skill => Assert.Equal((casts, casts), (skill.skillType == SkillType.Active, skill.manaToActiveSkill > 0)));
+        Assert.Equal(id == SkillId.WinterProtect ? 1 : 5, levels.DistinctBy(skill => skill.SkillDescription).Count());
+    });
+
+    /// <summary>The rivals stand in a row, 1.5, 2.3 and 4.9 ahead of a caster with 100 ATK.</summary>
+    public static TheoryData<string, int[]> Damage => new()
+    {
+        { "fireball", [150, 150, 0] },
+        { "flame", [100, 100, 0] },
+        { "meteor", [200, 0, 0] },
+        { "ice ball", [120, 120, 0] },
+        { "spears", [130, 130, 0] },
+        { "storm", [100, 100, 100] },
+        { "hole", [120, 120, 0] },
+        { "boxes", [360, 0, 0] },
+        { "stars", [300, 0, 0] },
+        { "chain", [140, 70, 70] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_cast_lands_on_those_it_reaches(string name, int[] expected)
+    {
+        var fight = Cast(name switch
+        {
+            "fireball" => new FireballSkillSO { range = 3, atk = 150 },
+            "flame" => new FlameThrowerSkillSO { atkRate = 50, skillActiveTime = 1 },
+            "meteor" => new MeteoriteSkillSO { range = 1, atk = 200 },
+            "ice ball" => new IceBallSkillSO { atkRate = 120 },
+            "spears" => new IceSpearSkillSO { numTargets = 2, atfDamageRate = 130 },
+            "storm" => new SnowStormSkillSO(),
+            "hole" => new BlackHoleSkillSO { range = 3, time = 3, atkRate = 40 },
+            "boxes" => new SpaceBoxSkillSO { numBox = 3, stunTime = 0 },
+            "stars" => new StarBulletSkillSO { numStar = 5, atkRate = 60 },
+            _ => new ElectricShockSkillSO { atkRate = 70 },
+        });
+        Rest(fight, 6);
+        Assert.Equal(expected, fight.B.Select(rival => (int)(1000 - rival.Damagable.currHP)));
+        Assert.False(fight.A[0].MonsterFight.IsDoSkilling);
+    }
+
+    [Fact]
+    public void A_storm_freezes_all_but_a_rival_that_is_casting()
+    {
+        var fight = Cast(new SnowStormSkillSO { freezeTime = 3 });
+        fight.B[1].MonsterFight.OnStartDoActiveSkill();
+        Rest(fight, 1.5f);
+        Assert.Equal([true, false, true], fight.B.Select(rival => rival.MonsterFight.IsFreeze));
+    }
+
+    [Fact]
+    public void A_black_hole_closes_with_its_caster_and_gives_the_speed_back()
+    {
+        var fight = Cast(new BlackHoleSkillSO { range = 3, time = 5, atkRate = 40, debuffSpeedRate = 30 });
+        Rest(fight, 1.2f);
+        Assert.Equal(70, fight.B[0].currData.BaseStat.SPEED);
+        fight.A[0].Damagable.InstantDeath();
+        Rest(fight, 3);
+        Assert.Equal((100, 960), (fight.B[0].currData.BaseStat.SPEED, fight.B[0].Damagable.currHP));
+    }
+
+    [Fact]
+    public void Leaves_and_galaxies_leave_the_field_while_the_fight_goes_on()
+    {
+        foreach (var skill in new FightSkill[] { new LeafBladeSkillSO { numLeaf = 6, atkRate = 1 }, new GalaxyBoomSkillSO { lifeTime = 2 } })
+        {
+            var fight = Cast(skill);
+            Rest(fight, 1.15f);
+            fight.A[0].Damagable.InstantDeath();
+            Rest(fight, 4);
+            Assert.Empty(fight.FightArea.GetAll<SkillObject>());
+        }
+    }
+
+    [Fact]
+    public void Nightmare_serves_both_sides_does_not_stack_and_ends_after_its_casters_death()
+    {
+        var caster = Plain().With(new NightmareSkillSO { skillType = SkillType.Active, atkBuffRate = 20, dodgeBuffRate = 10, time = 3 });
+        var fight = game.StageFight([caster, caster], [caster, Plain()]).Start(idle: true);
+        fight.A.Concat(fight.B).ToList().ForEach(fighter => fighter.MonsterFight.AddMana(10));
+        Rest(fight, 1);
+        Assert.Equal((120, 120), (fight.A[1].currData.BaseStat.ATK, fight.B[1].currData.BaseStat.ATK));
+        fight.B[0].Damagable.InstantDeath();
+        Rest(fight, 3);
+        Assert.All([fight.A[1], fight.B[1]], fighter => Assert.Equal((100, 0), (fighter.currData.BaseStat.ATK, fighter.currData.BaseStat.DODGE)));
+    }
+
+    [Fact]
+    public void The_holy_form_gathers_no_mana_and_leaves_the_body_as_it_was()
+    {
+        var fight = Cast(new HolyFormSkillSO { buffAllRate = 30, time = 3 });
+        var (caster, size) = (fight.A[0], fight.A[0].monsterScale.UniformScale);
+        Rest(fight, 2);
+        caster.MonsterFight.AddMana(10);
+        Assert.Equal((130, 0, false), (caster.currData.BaseStat.ATK, caster.SkillManager.ListSkills[0].currMana, caster.MonsterFight.IsDoSkilling));
+        Assert.Equal(size * 1.5f, caster.monsterScale.UniformScale, 0.001);
+        Rest(fight, 3);
+        Assert.Equal(100, caster.currData.BaseStat.ATK);
+        Assert.Equal(size, caster.monsterScale.UniformScale, 0.001);
+    }
+
+    /// <summary>HP left of 1000 after each of a row of hits.</summary>
+    [Theory]
+    [InlineData(SkillId.LionMane, new[] { 500, 100 }, new[] { 999, 899 })]
+    [InlineData(SkillId.LionBlood, new[] { 750, 100 }, new[] { 250, 200 })]
+    [InlineData(SkillId.WolfHeart, new[] { 1050, 20 }, new[] { 50, 30 })]
+    [InlineData(SkillId.WinterProtect, new[] { 720, 500 }, new[] { 280, 279 })]
+    public void Guards_answer_the_right_hit(SkillId id, int[] hits, int[] left)
+    {
+        var owner = game.StageFight([Plain().With(id)], [Plain()]).Start(idle: true).A[0];
+        Assert.Equal(left, hits.Select(damage =>
+        {
+            new Blow(new() { damage = damage }).Accurate().On(owner);
+            return (int)owner.Damagable.currHP;
+        }));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Fights_between_random_teams_end_soundly(int seed)
+    {
+        Rng.Reseed(seed);
+        for (var round = 0; round < 12; round++)
+        {
+            var sideA = RandomTeam();
+            var fight = game.StageFight(sideA, round % 3 == 0 ? sideA : RandomTeam()).Start();
+            game.WaitUntil(() =>
+            {
+                Assert.All(fight.A.Concat(fight.B), fighter => Assert.True(fighter.currData.BaseStat is var stat
+                    && float.IsFinite(fighter.Damagable.currHP + stat.HP + stat.ATK + stat.DEF + stat.SPEED + stat.CRT + fighter.Position.Length())));
+                return fight.Result != null;
+            }, fight.GetFightTime() + 5);
+            game.Wait(3);
+            Assert.DoesNotContain(fight.FightArea.EffectLayer.Children.Concat(fight.FightArea.GroundLayer.Children), left => left.Active);
+        }
+
+        static Contender[] RandomTeam() => [.. Enumerable.Range(0, 6).Select(_ =>
+        {
+            var table = Configs.MonsterSkillConfig;
+            var species = Configs.BaseObjectConfig.GetBaseDataByUID(Rng.Pick(table.ListMonsterSkillSpecial).UIDMonster);
+            return new Contender(species.UID, Level: 30) { Numbered = table.GetListRandomSkillIdOfMonster(species), WithSignature = true };
+        })];
+    }
+
+    private StagedFight Cast(FightSkill skill)
+    {
+        skill.skillType = SkillType.Active;
+        var fight = game.StageFight([Plain().With(skill), Plain()], [Plain(), Plain(), Plain()]).Start(idle: true);
+        (fight.A[0].Position, fight.A[1].Position) = (new(-2.4f, 0), new(-2.4f, 3));
+        (fight.B[0].Position, fight.B[1].Position, fight.B[2].Position) = (new(-0.9f, 0), new(-0.1f, 0), new(2.5f, 0));
+        fight.A[0].MonsterFight.AddMana(10);
+        return fight;
+    }
+
+    /// <summary>Lets time pass without normal attacks, which the end of a cast would start again.</summary>
+    private void Rest(StagedFight fight, float seconds)
+    {
+        for (var frame = 0; frame < seconds * Clock.FramesPerSecond; frame++)
+        {
+            fight.A.Concat(fight.B).ToList().ForEach(fighter => fighter.MonsterFight.StopAttack());
+            game.Frames();
+        }
+    }
+}

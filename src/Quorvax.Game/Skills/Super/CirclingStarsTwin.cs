@@ -23,7 +23,8 @@ public abstract class CirclingStarsTwin : TwinSkill
         Sound(SoundName.GOD_FORM);
         Body.BuffAllStat_NotFullHP(powerUpPercent);
         Body.BuffHP(Body.MaxHP * powerUpPercent / 100);
-        Wear(new Look { Glow = 30, GlowColor = "#ffe14d" });
+        Wear(new Look { Outline = 10, OutlineColor = "#ffd83d" });
+        FxOn(monster, Form("gemini_aura"), behind: true);
     }
 }
 

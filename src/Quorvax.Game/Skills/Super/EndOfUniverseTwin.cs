@@ -20,7 +20,7 @@ public abstract class EndOfUniverseTwin : TwinSkill
 
     private void GrowBlackHole()
     {
-        var hole = Spawn(Form("doom_hole"), Ahead(0, up: 2.2f));
+        var hole = Spawn(Form("doom_hole"), Ahead(0.7f, up: 2.2f));
         hole.ScaleTo(2.5f, 4);
         Sound(SoundName.DARK_HOLE_start);
         After(1.2f, () => Sound(SoundName.DARK_HOLE_loop));

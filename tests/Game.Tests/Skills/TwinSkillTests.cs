@@ -1,0 +1,376 @@
+namespace Quorvax.Game.Tests.Skills;
+
+public sealed class TwinSkillTests : IDisposable
+{
+    private const float Hp = 100_000;
+
+    private readonly TestGame game = TestGame.Start(Saves.Taught);
+
+    private static Contender Dummy => Contender.Plain(Hp).With(new Witness());
+
+    public void Dispose() => game.Dispose();
+
+    // The caster has 100 ATK, always combos, and starts at 15 % of its HP.
+    [Theory]
+    [InlineData("SS_EruptingLavaSO", 15.5, "100 140 160 100")]
+    [InlineData("SSS_LavaEruption", 11.5, "120 150 180 120")]
+    [InlineData("SS_FlameTornadoSO", 12, "250")]
+    [InlineData("SS_BangLietSO", 3, "120")]
+    [InlineData("SSS_IceLie", 3, "150")]
+    [InlineData("SS_IceAcrossEarthSO", 9, "250 250")]
+    [InlineData("SSS_IceAndFire", 11, "350 350 350")]
+    [InlineData("SS_BeeQueenSO", 3.5, "10x6")]
+    [InlineData("SSS_BeeQueen", 5.2, "5x7")]
+    [InlineData("SS_SuperEarthQuakeSO", 16, "60 150 180")]
+    [InlineData("SSS_GreatEarthQuake", 12, "120 150 180")]
+    [InlineData("SS_DivineSoulBeast", 10, "350")]
+    [InlineData("SSS_DivineSoulBeast", 10, "875x3")]
+    [InlineData("SS_LightBurstSO", 13.5, "100 120 140 160 180 200 220")]
+    [InlineData("SSS_LightBurst", 11.2, "220x10")]
+    [InlineData("SSS_OfferingLife", 10, "200x3")]
+    [InlineData("SS_RoarOfTheDivineLionSO", 10, "120")]
+    [InlineData("SSS_RoarOfTheDivineLion", 10, "200")]
+    [InlineData("SS_DeathAwakensSO", 15, "180 180")]
+    [InlineData("SS_DarkPowerSO", 15, "150")]
+    [InlineData("SSS_DarkPower", 15, "150x5")]
+    [InlineData("SS_GodSlayerSO", 5, "120 140 150 160 200")]
+    [InlineData("SSS_GodSlayer", 5, "126 147 158 168 210")]
+    [InlineData("SS_TheEndOfTheUniverseSO", 25, "350")]
+    [InlineData("SSS_TheEndOfUniverse", 25, "450")]
+    [InlineData("SS_EndlessStormSO", 3.8, "50x10")]
+    [InlineData("SS_PowerOfThunder", 12, "200 225 250")]
+    [InlineData("SSS_PowerOfThunder", 10, "200x6")]
+    [InlineData("SS_ThunderStormAssault", 19, "100x10 250")]
+    [InlineData("SSS_ThunderStormAssault", 22, "100x20 400")]
+    public void Lands_these_blows_in_that_time(string skill, double seconds, string blows)
+    {
+        var fight = game.StageFight([Caster(skill).With(stats => stats.COMBO_HIT = 100)], [Dummy]).Start();
+        fight.A[0].Damagable.SetHp(Hp * 0.15f);
+        game.Wait(seconds);
+
+        var expected = blows.Split(' ').Select(blow => blow.Split('x'))
+            .SelectMany(blow => Enumerable.Repeat(int.Parse(blow[0]), blow is [_, var times] ? int.Parse(times) : 1));
+        Assert.Equal(expected, Blows(fight.B[0]));
+    }
+
+    [Theory]
+    [InlineData("SS_EruptingLavaSO", 500)]
+    [InlineData("SSS_LavaEruption", 300)]
+    [InlineData("SSS_IceAndFire", 700)]
+    [InlineData("SS_SuperEarthQuakeSO", 500)]
+    [InlineData("SSS_GreatEarthQuake", 200)]
+    [InlineData("SS_LightBurstSO", 850)]
+    public void Guards_its_caster_during_the_cast_and_not_after(string skill, float lost)
+    {
+        var caster = Duel(skill).A[0];
+        game.WaitUntil(() => caster.MonsterFight.IsDoSkilling);
+        Assert.Equal(lost, Strike(caster, 1000), 0.1);
+        game.WaitUntil(() => !caster.MonsterFight.IsDoSkilling);
+        game.Wait(2);
+        Assert.Equal(1000, Strike(caster, 1000), 0.1);
+    }
+
+    [Theory]
+    [InlineData("SS_RoarOfTheDivineLionSO")]
+    [InlineData("SSS_RoarOfTheDivineLion")]
+    public void Two_roars_lower_ATK_once_and_all_of_it_comes_back_though_the_lions_are_dead(string skill)
+    {
+        var fight = game.StageFight([Caster(skill), Caster(skill), Dummy], [Dummy]).Start();
+        game.WaitUntil(() => Blows(fight.B[0]).Count == 2);
+        Assert.Equal(75, Stats(fight.B[0]).ATK);
+        fight.A[..2].ForEach(lion => lion.Damagable.InstantDeath());
+        game.Wait(7.1);
+        Assert.Equal(100, Stats(fight.B[0]).ATK);
+    }
+
+    [Theory]
+    [InlineData("SSS_IceAndFire")]
+    [InlineData("SS_OfferingLifeSO")]
+    [InlineData("SSS_OfferingLife")]
+    public void A_caster_that_falls_in_its_cast_does_not_stay_immune(string skill)
+    {
+        var caster = game.StageFight([Caster(skill), Dummy], [Dummy]).Start().A[0];
+        Strike(caster, Hp * 0.85f);
+        game.WaitUntil(() => caster.MonsterFight.CanContinueSkillWhileCC);
+        caster.Damagable.InstantDeath();
+        Assert.False(caster.MonsterFight.CanContinueSkillWhileCC);
+    }
+
+    [Theory]
+    [InlineData("SS_OfferingLifeSO", false)]
+    [InlineData("SSS_OfferingLife", true)]
+    public void The_offering_cannot_be_cut_short_and_gives_each_ally_half_its_HP(string skill, bool survives)
+    {
+        var fight = game.StageFight([Caster(skill), Dummy, Caster(skill)], [Dummy]).Start(idle: true);
+        Strike(fight.A[2], Hp);
+        Assert.False(fight.A[2].isLive);
+
+        fight.A[1].Damagable.SetHp(6000);
+        Strike(fight.A[0], Hp - 1);
+        Strike(fight.A[0], Hp);
+        Assert.Equal(1, fight.A[0].Damagable.currHP);
+        game.Wait(3.7);
+        Assert.Equal(9000, fight.A[1].Damagable.currHP, 0.1);
+        Assert.Equal([200, 200, 200], Blows(fight.B[0]));
+        Assert.Equal(survives, fight.A[0].isLive && fight.A[0].Damagable.HpPercent > 50);
+    }
+
+    [Fact]
+    public void Princes_of_both_sides_freeze_and_it_snows_once_in_every_fight()
+    {
+        for (var round = 0; round < 2; round++)
+        {
+            var fight = game.StageFight([Caster("SSS_IcePrince"), Caster("SS_IcePrinceSO")], [Caster("SSS_IcePrince")]).Start();
+            Assert.Single(fight.FightArea.EffectLayer.Children, effect => effect.ObjectName.StartsWith("prince_snow"));
+            game.WaitUntil(() => fight.A.Exists(fighter => fighter.MonsterFight.IsFreeze) || fight.B[0].MonsterFight.IsFreeze);
+            game.WaitUntil(() => fight.B[0].MonsterFight.IsFreeze);
+            game.WaitUntil(() => fight.A.Exists(fighter => fighter.MonsterFight.IsFreeze));
+            fight.OnLose(isSurrender: true);
+            game.Wait(2);
+        }
+    }
+
+    [Fact]
+    public void The_prince_slows_its_rivals_and_cannot_be_killed_while_vanished()
+    {
+        var fight = Duel("SS_IcePrinceSO");
+        var prince = fight.A[0];
+        game.Wait(7.5);
+        Assert.Equal((92, 130, 30), (Stats(fight.B[0]).SPEED, Stats(prince).SPEED, Stats(prince).CRT));
+        prince.Damagable.SetHp(1);
+        Strike(prince, Hp);
+        game.Wait(3.4);
+        Assert.True(prince.isLive);
+        prince.Damagable.SetHp(1000);
+        game.Wait(0.2);
+        Assert.Equal((100, 0), (Stats(prince).SPEED, Stats(prince).CRT));
+        Assert.Equal(100, Strike(prince, 100));
+    }
+
+    [Theory]
+    [InlineData("SSS_Gemini", 5)]
+    [InlineData("SS_TwinStarSO", 5)]
+    [InlineData("SSS_DivineSoulBeast", 5)]
+    [InlineData("SSS_IceLie", 2)]
+    [InlineData("SSS_RoarOfTheDivineLion", 4)]
+    [InlineData("SSS_MysteriousFlower", 1)]
+    [InlineData("SS_ThunderStormAssault", 10)]
+    [InlineData("SS_BeeQueenSO", 0.1)]
+    public void Nothing_of_a_broken_off_fight_reaches_the_next(string skill, double seconds)
+    {
+        var first = game.StageFight([Caster(skill)], [Dummy, Dummy]).Start();
+        Strike(first.A[0], Hp * 0.6f);
+        first.B[1].Damagable.InstantDeath();
+        game.Wait(seconds);
+        first.OnLose(isSurrender: true);
+
+        var next = game.StageFight([Dummy, Dummy], [Dummy, Dummy]).Start(idle: true);
+        List<FightMonster> fighters = [.. next.A, .. next.B];
+        Assert.Contains(first.A[0], fighters);
+        game.Wait(12);
+        Assert.All(fighters, fighter => Assert.Equal((100, 100, Hp, null),
+            (Stats(fighter).ATK, Stats(fighter).SPEED, fighter.Damagable.currHP, fighter.skeleton.Look)));
+        Assert.Single(fighters.DistinctBy(fighter => fighter.monsterScale.UniformScale));
+        Assert.DoesNotContain(next.FightArea.EffectLayer.Children, left => left.Active);
+    }
+
+    [Fact]
+    public void A_flower_lends_its_ATK_to_the_nearest_ally_and_withers_if_that_one_has_fallen()
+    {
+        var fight = game.StageFight([Caster("SS_MysteriousFlowerSO"), Dummy], [Dummy, Dummy, Dummy]).Start(idle: true);
+        var ally = fight.A[1];
+        fight.B[1].Damagable.InstantDeath();
+        game.WaitUntil(() => Stats(ally).ATK == 120);
+        Assert.Equal(130, ally.Damagable.HpPercent, 0.01);
+        game.Wait(7.1);
+        Assert.Equal(100, Stats(ally).ATK);
+
+        fight.B[0].Position = ally.Position;
+        fight.B[0].Damagable.InstantDeath();
+        ally.Damagable.InstantDeath();
+        game.Wait(4);
+        Assert.Equal((100, 100), (Stats(ally).ATK, Stats(fight.A[0]).ATK));
+    }
+
+    [Fact]
+    public void The_lotus_blesses_the_team_for_good_even_after_its_caster_has_fallen()
+    {
+        var fight = game.StageFight([Caster("SSS_MysteriousFlower"), Dummy], [Dummy, Dummy]).Start(idle: true);
+        fight.B[1].Damagable.InstantDeath();
+        fight.A[0].Damagable.InstantDeath();
+        game.Wait(12);
+        Assert.Equal(110, Stats(fight.A[1]).ATK);
+        Assert.Equal([150], Blows(fight.B[0]));
+    }
+
+    [Fact]
+    public void The_Gemini_species_hurts_with_four_stars_and_glows_when_they_burst()
+    {
+        var gemini = Configs.BaseObjectConfig.SignatureSkills.First(row => row.Value == nameof(SSS_Gemini)).Key;
+        var fight = game.StageFight([Contender.Plain(Hp, species: gemini) with { WithSignature = true }], [Dummy]).Start(idle: true);
+        game.Wait(9.9);
+        Assert.Equal(4, fight.FightArea.GetAll<TwinStarSkill>().Count);
+        Assert.Equal(180, Assert.Single(Blows(fight.B[0]).Distinct()));
+        game.Wait(0.3);
+        Assert.Empty(fight.FightArea.GetAll<TwinStarSkill>());
+        Assert.Equal((190, 190, Hp * 1.9f), (Stats(fight.A[0]).ATK, Stats(fight.A[0]).SPEED, fight.A[0].Damagable.currHP));
+        Assert.NotNull(fight.A[0].skeleton.Look);
+    }
+
+    [Fact]
+    public void Dodges_prolong_one_raise_of_ATK()
+    {
+        var caster = game.StageFight([Caster("SSS_FlameOfLife").With(stats => stats.DODGE = 100)], [Dummy]).Start(idle: true).A[0];
+        for (var dodge = 0; dodge < 3; dodge++)
+        {
+            Blow(10).On(caster);
+            game.Wait(1.5);
+            Assert.Equal(120, Stats(caster).ATK);
+        }
+        game.Wait(0.6);
+        Assert.Equal(100, Stats(caster).ATK);
+    }
+
+    [Fact]
+    public void Death_takes_only_the_nearly_dead_but_its_super_form_anyone_and_spares_its_caster_once()
+    {
+        var fight = game.StageFight([Caster("SS_DeathAwakensSO"), Caster("SSS_DeathAwaken")], [Dummy, Dummy, Dummy]).Start();
+        fight.B[2].Damagable.SetHp(Hp * 0.14f);
+        game.Wait(14);
+        Assert.Equal([true, true, false], fight.B.Select(rival => rival.isLive));
+        game.Wait(4);
+        Assert.Single(fight.B, rival => rival.isLive);
+
+        Strike(fight.A[1], Hp);
+        game.Wait(2.8);
+        Strike(fight.A[1], Hp);
+        Assert.True(fight.A[1].isLive);
+        game.Wait(0.3);
+        Strike(fight.A[1], Hp);
+        Assert.False(fight.A[1].isLive);
+    }
+
+    [Fact]
+    public void Hypnosis_takes_the_three_strongest_and_the_echo_lets_go_when_its_victim_dies()
+    {
+        var fight = game.StageFight([Caster("SS_HypnosisSO")], [Dummy.With(stats => stats.ATK = 5), Dummy, Dummy, Dummy]).Start();
+        game.WaitUntil(() => fight.B[1].MonsterFight.IsHypnosis);
+        Assert.Equal([false, true, true, true], fight.B.Select(rival => rival.MonsterFight.IsHypnosis));
+        fight.OnLose(isSurrender: true);
+
+        fight = game.StageFight([Caster("SSS_EchoOfTheAbyss")], [Dummy, Dummy]).Start();
+        game.Wait(9);
+        Assert.True(fight.A[0].MonsterFight.IsDoSkilling);
+        Assert.Single(fight.B, rival => rival.MonsterFight.IsHypnosis).Damagable.InstantDeath();
+        game.Wait(0.1);
+        Assert.False(fight.A[0].MonsterFight.IsDoSkilling);
+    }
+
+    [Theory]
+    [InlineData("SS_MeteorRainSO", 0, 45)]
+    [InlineData("SS_MeteorRainSO", 1, 0)]
+    [InlineData("SSS_ApocalyspeMeteorShower", 1, 65)]
+    public void Every_meteor_lands_unless_a_stun_comes_before_the_cast(string skill, float stun, int meteors)
+    {
+        var fight = game.StageFight([Caster(skill)], [Dummy]).Start(idle: true);
+        fight.A[0].MonsterFight.Stun(stun);
+        game.Wait(17);
+        Assert.Equal(meteors, Blows(fight.B[0]).Count);
+        Assert.False(fight.A[0].MonsterFight.IsDoSkilling);
+    }
+
+    [Fact]
+    public void The_tree_heals_eight_times_and_only_those_under_it()
+    {
+        var fight = game.StageFight([Caster("SSS_MotherNatureBlessing"), Dummy, Dummy], [Dummy]).Start(idle: true);
+        fight.A[0].MonsterFight.StartAttack();
+        game.Wait(4);
+        (fight.A[1].Position, fight.A[2].Position) = (fight.A[0].Position + new Vector2(0, 1.9f), fight.A[0].Position - new Vector2(0, 2.1f));
+        fight.A.ForEach(ally => ally.Damagable.SetHp(1000));
+        game.Wait(30);
+        Assert.Equal([1000 + 250 + 7 * 5000, 1000], fight.A[1..].Select(ally => ally.Damagable.currHP));
+    }
+
+    [Theory]
+    [InlineData("SS_ForestWarrioSO", 150, false)]
+    [InlineData("SSS_JungleWarrio", 250, true)]
+    public void A_gore_stuns_and_rouses_and_only_the_super_form_heals_on(string skill, int damage, bool healsOn)
+    {
+        var fight = Duel(skill);
+        var warrior = fight.A[0];
+        game.Wait(1);
+        Assert.Equal(damage, Assert.Single(Blows(fight.B[0]).Distinct()));
+        Assert.True(fight.B[0].MonsterFight.IsStun);
+        Assert.Equal((130, 30), (Stats(warrior).SPEED, Stats(warrior).COMBO_HIT));
+
+        warrior.MonsterFight.Stun(10);
+        game.Wait(5);
+        warrior.Damagable.SetHp(1000);
+        game.Wait(2);
+        Assert.Equal((100, 0, healsOn), (Stats(warrior).SPEED, Stats(warrior).COMBO_HIT, warrior.Damagable.currHP > 1000));
+    }
+
+    [Fact]
+    public void The_endless_storm_replaces_all_attacks_and_moves_on_to_the_next_enemy()
+    {
+        var fight = game.StageFight([Caster("SSS_EndlessStorm")], [Dummy, Dummy]).Start(idle: true);
+        game.Wait(6);
+        Assert.Equal(135, Stats(fight.A[0]).SPEED);
+        var first = Assert.Single(fight.B, rival => Blows(rival).Count > 0);
+        Assert.Equal(Blows(first).Sum(), fight.A[0].MonsterFight.TotalDamage);
+        first.Damagable.InstantDeath();
+        game.WaitUntil(() => Blows(fight.B.Single(rival => rival.isLive)).Count > 0, 2);
+    }
+
+    [Fact]
+    public void The_dark_charge_rises_into_its_casters_hands()
+    {
+        var caster = Duel("SSS_DarkPower").A[0];
+        game.WaitUntil(() => caster.MonsterFight.IsDoSkilling);
+        game.Wait(0.6);
+        var charge = Assert.Single(caster.fightController.FightArea.GetAll<SkillObject>());
+        Assert.InRange(Vector2.Distance(charge.Position, caster.hitPoint), 0, 1);
+    }
+
+    [Fact]
+    public void The_thunder_silences_its_casters_mana_skills_and_attacks_for_good()
+    {
+        var fight = game.StageFight([Caster("SSS_PowerOfThunder").With(SkillId.FireBall)], [Dummy]).Start();
+        game.Wait(15);
+        Assert.False(fight.A[0].SkillManager.HaveActiveSkill());
+        Assert.Equal(200 * Blows(fight.B[0]).Count, fight.A[0].MonsterFight.TotalDamage);
+    }
+
+    private static Contender Caster(string skill) => Contender.Plain(Hp)
+        .With(Configs.MonsterSkillConfig.ListMonsterSkillSpecial.First(row => row.baseSkillSORef == skill).Skill!);
+
+    private static BaseStat Stats(FightMonster fighter) => fighter.currData.BaseStat;
+
+    private static List<int> Blows(FightMonster dummy) => dummy.SkillManager.ListSkills.OfType<Witness>().Single().Blows;
+
+    private static Blow Blow(float damage) => new(new DamageObjectSender { damage = damage });
+
+    /// <summary>Gives the HP lost.</summary>
+    private static float Strike(FightMonster victim, float damage)
+    {
+        var before = victim.Damagable.currHP;
+        Blow(damage).Accurate().On(victim);
+        return before - victim.Damagable.currHP;
+    }
+
+    private StagedFight Duel(string skill) => game.StageFight([Caster(skill)], [Dummy]).Start();
+
+    /// <summary>Notes each hit on its owner that is no ordinary attack.</summary>
+    private sealed class Witness : BaseSkillSO
+    {
+        public List<int> Blows { get; } = [];
+
+        public override void BeforeTakeDamage(ref DamageObjectSender damageObject, bool isNormalAttack)
+        {
+            if (!isNormalAttack)
+            {
+                Blows.Add((int)MathF.Round(damageObject.damage));
+            }
+        }
+    }
+}

@@ -24,6 +24,9 @@ public sealed partial class TestGame : IDisposable
         Log.Written += OnLog;
     }
 
+    /// <summary>Lets a window draw the run.</summary>
+    public Action? AfterFrame { get; set; }
+
     public TestServer Server { get; }
     public string DataFolder { get; }
     public List<LogEntry> Logged { get; } = [];
@@ -85,6 +88,7 @@ public sealed partial class TestGame : IDisposable
         for (int i = 0; i < count; i++)
         {
             App.Frame();
+            AfterFrame?.Invoke();
             ThrowDefects();
         }
     }

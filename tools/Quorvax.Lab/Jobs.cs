@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Reflection;
 
 namespace Quorvax.Lab;
@@ -40,7 +41,25 @@ internal static class Jobs
 /// <summary>The <c>bench</c> command.</summary>
 public static class Bench
 {
-    public static int Run(string? filter) => Jobs.Run<BenchAttribute>(filter, method => method.CreateDelegate<Action>()());
+    private const string Alone = "QUORVAX_BENCH_ALONE";
+
+    /// <summary>Each measurement gets a process of its own, so that none finds its code or art warmed up by another.</summary>
+    public static int Run(string? filter) => Jobs.Run<BenchAttribute>(filter, method =>
+    {
+        string name = $"{method.DeclaringType!.Name}.{method.Name}";
+        if (Environment.GetEnvironmentVariable(Alone) is { } chosen)
+        {
+            if (chosen == name)
+                method.CreateDelegate<Action>()();
+            return;
+        }
+        using var child = Process.Start(new ProcessStartInfo(Environment.ProcessPath!,
+            Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? [typeof(Bench).Assembly.Location, "bench", name] : ["bench", name])
+        { Environment = { [Alone] = name } })!;
+        child.WaitForExit();
+        if (child.ExitCode != 0)
+            throw new InvalidOperationException("See above.");
+    });
 
     public static void Report(string name, double value) => Console.WriteLine($"{name} {value:0.###}");
 
@@ -52,10 +71,10 @@ public static class Bench
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < count; i++)
         {
-            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            long start = Stopwatch.GetTimestamp();
             App.Frame();
             list.Record();
-            costs[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            costs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         Array.Sort(costs);

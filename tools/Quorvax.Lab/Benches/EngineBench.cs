@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Quorvax.Desktop;
 using SkiaSharp;
 
-namespace Quorvax.Lab;
+namespace Quorvax.Lab.Benches;
 
 /// <summary>What a busy frame costs in a 540 x 960 window, against the least that Skia itself needs for the same sprites.</summary>
 public static class EngineBench

@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using Quorvax.Desktop;
+
+namespace Quorvax.Lab.Benches;
+
+/// <summary>The late game in a real 540 x 960 window. These need a display; where there is none, run them under xvfb-run.</summary>
+internal static class WindowBench
+{
+    /// <summary>From the start of the desktop program until the game has started; the best of three, so that the disk is warm.</summary>
+    [Bench]
+    private static void Start()
+    {
+        string folder = Directory.CreateTempSubdirectory("quorvax-").FullName, log = Path.Combine(folder, "game.log");
+        PreparedSave.Write(Saves.Late.Files, folder);
+        string own = Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory);
+        Bench.Report("start_s", Enumerable.Range(0, 3).Min(_ =>
+        {
+            File.Delete(log);
+            var clock = Stopwatch.StartNew();
+            using var game = Process.Start("dotnet", [Path.Combine(own, "Quorvax.Desktop.dll"), "--data", folder]);
+            while (!File.Exists(log) || !File.ReadAllText(log).Contains("Init game Successfully"))
+            {
+                if (game.WaitForExit(10))
+                    throw new InvalidOperationException("The game ended before it had started.");
+            }
+            double seconds = clock.Elapsed.TotalSeconds;
+            game.Kill();
+            game.WaitForExit();
+            return seconds;
+        }));
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>The lower of the home's and a full fight's rate, with nothing waiting for the display.</summary>
+    [Bench]
+    private static void FrameRate() => Play(game =>
+    {
+        double Rate(string name)
+        {
+            game.Wait(2);
+            var clock = Stopwatch.StartNew();
+            game.Frames(360);
+            Bench.Report(name, 360 / clock.Elapsed.TotalSeconds);
+            return 360 / clock.Elapsed.TotalSeconds;
+        }
+
+        static Contender[] Team() => [.. Enumerable.Range(0, 6).Select(_ => new Contender(Configs.BaseObjectConfig.GetRandomMonster(11)!.UID))];
+
+        double home = Rate("window_fps_home");
+        game.StageFight(Team(), Team()).Start();
+        Bench.Report("window_fps", Math.Min(home, Rate("window_fps_fight")));
+    });
+
+    /// <summary>The longest frame, logic and drawing, in the first opening of each on-demand popup.</summary>
+    [Bench]
+    private static void Popups() => Play(game =>
+    {
+        // Opened bare, a popup that expects a monster or an offer may complain; its cost is still that of its layout and art.
+        game.Tolerated.Add("");
+        var open = typeof(DynamicUIManager).GetMethod(nameof(DynamicUIManager.Open))!;
+        var costs = new List<(double Ms, string Name)>();
+        game.Wait(4);
+        foreach (var type in typeof(BaseDynamicUI).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(BaseDynamicUI)) && !t.IsAbstract))
+        {
+            open.MakeGenericMethod(type).Invoke(Dynamic, [null, null]);
+            costs.Add((Enumerable.Range(0, 30).Max(_ => Time(() => game.Frames())), type.Name));
+            Dynamic.DestroyChildren();
+            Ui.ShowNecessaryUI(true);
+            game.Frames(10);
+        }
+        foreach (var (ms, name) in costs.OrderDescending().Take(8))
+            Bench.Report($"popup_open_ms_{name}", ms);
+        Bench.Report("popup_open_max_ms", costs.Max().Ms);
+    });
+
+    /// <summary>Ten minutes of restless play, of which every sixth frame is drawn.</summary>
+    [Bench]
+    private static void Memory() => Play(game =>
+    {
+        var draw = game.AfterFrame!;
+        int frames = 0;
+        game.AfterFrame = () => (++frames % 6 == 0 ? draw : null)?.Invoke();
+        var soak = new Soak(game, seed: 2);
+        while (frames < 600 * Clock.FramesPerSecond)
+            soak.Run(20);
+        Bench.Report("rss_mb", Environment.WorkingSet / 1e6);
+    });
+
+    private static double Time(Action action)
+    {
+        long start = Stopwatch.GetTimestamp();
+        action();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static void Play(Action<TestGame> measure)
+    {
+        using var window = new Window("Quorvax bench", 960, waitForDisplay: false);
+        using var game = TestGame.Start(Saves.Late);
+        game.AfterFrame = window.DrawStage;
+        measure(game);
+    }
+}

@@ -45,6 +45,7 @@ internal static class Program
     private static void Play(Options options)
     {
         using var folder = new DataFolder(options.DataFolder);
+        WarmUp.Start();
         using var window = new Window("Quorvax");
         window.SetIcon("items/normal_egg");
         using var audio = AudioOutput.TryOpen();

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Quorvax.Engine.Assets;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Quorvax.Engine.Assets;
 /// </summary>
 public static class Art
 {
-    private static readonly Dictionary<string, SvgSheet?> sheets = [];
+    private static readonly ConcurrentDictionary<string, SvgSheet?> sheets = [];
     private static readonly Dictionary<string, Sprite?> sprites = [];
 
     /// <summary>A missing sprite is a defect; it is reported, and draws nothing.</summary>
@@ -34,15 +36,8 @@ public static class Art
     public static IEnumerable<string> Names() => Content.Files("art", "*.svg").Select(file => file[4..^4]).Where(name => name != "defs")
         .SelectMany(name => Sheet(name)!.Symbols.Select(id => $"{name}/{id}").DefaultIfEmpty(name));
 
-    internal static SvgSheet? Sheet(string name)
-    {
-        lock (sheets)
-        {
-            if (!sheets.TryGetValue(name, out var sheet))
-                sheets[name] = sheet = !name.Contains("..") && Content.Exists($"art/{name}.svg") ? new SvgSheet($"art/{name}.svg") : null;
-            return sheet;
-        }
-    }
+    internal static SvgSheet? Sheet(string name) =>
+        sheets.GetOrAdd(name, static n => !n.Contains("..") && Content.Exists($"art/{n}.svg") ? new SvgSheet($"art/{n}.svg") : null);
 
     private static Sprite? Load(string name, (string, string)[] replacements)
     {

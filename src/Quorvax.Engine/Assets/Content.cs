@@ -34,6 +34,20 @@ public static class Content
         return (T)table;
     }
 
+    /// <summary>Parses the art and the tables ahead of their use. For a background thread; a faulty file is reported when it is used.</summary>
+    public static void ReadAhead()
+    {
+        try
+        {
+            foreach (string file in Files("tables", "*.yaml").Concat(Files("rigs", "*.yaml")).Concat(Files("effects", "*.yaml")))
+                YamlReader.ReadAhead(ReadText(file), file);
+            _ = Art.Names().Count();
+        }
+        catch (ContentException)
+        {
+        }
+    }
+
     private static string FindRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)

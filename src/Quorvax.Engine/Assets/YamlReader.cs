@@ -24,10 +24,16 @@ public interface ILoaded
 public sealed class YamlReader(string file)
 {
     private static readonly ConcurrentDictionary<Type, Dictionary<string, MemberInfo>> members = [];
+    private static readonly ConcurrentDictionary<string, YamlNode> readAhead = [];
 
     public static T Read<T>(string text, string file) => (T)new YamlReader(file).Bind(Parse(text, file), typeof(T))!;
 
-    public static YamlNode Parse(string text, string file)
+    public static YamlNode Parse(string text, string file) => readAhead.TryRemove(text, out var ready) ? ready : ParseNow(text, file);
+
+    /// <summary>Parses a text, on any thread, for the next <see cref="Parse"/> of it.</summary>
+    internal static void ReadAhead(string text, string file) => readAhead[text] = ParseNow(text, file);
+
+    private static YamlNode ParseNow(string text, string file)
     {
         var stream = new YamlStream();
         try

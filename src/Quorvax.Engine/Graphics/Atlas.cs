@@ -3,163 +3,110 @@ using SkiaSharp;
 namespace Quorvax.Engine.Graphics;
 
 /// <summary>
-/// Rasterises sprites into shared pages when they are first drawn. A sprite is kept at steps of scale half an octave
-/// apart, so it is sharp at any size without mipmaps; while it grows or shrinks, a neighbouring step stands in.
+/// Rasterises sprites into shared pages, on worker threads, when they are first drawn. A sprite is kept at steps of scale
+/// half an octave apart, so it is sharp at any size without mipmaps. A window waits only briefly: until a step is ready
+/// a neighbouring one stands in, or the sprite is left out. A picture waits for everything.
 /// </summary>
-internal sealed class Atlas(Func<SKImageInfo, SKSurface> createSurface) : IDisposable
+internal sealed class Atlas(GRContext? context) : IDisposable
 {
-    private const int PageSize = 2048, LargestShared = 512, LargestSide = 4096, Gap = 2, Steps = 20, StepOfScaleOne = 13;
-    private const long MostPixels = 14L * PageSize * PageSize;
+    private const int LargestSide = 4096, Steps = 20, StepOfScaleOne = 13, StandInSteps = 5;
+    private const int PatienceMilliseconds = 6, MostPixelsPlacedAFrame = 500_000;
 
     private readonly Dictionary<Sprite, Slot?[]> slots = [];
-    private readonly List<Page> pages = [];
-    private readonly List<(Sprite Sprite, Slot Slot, int Step)> wanted = [];
-    private Page? open;
-    private int refinements;
-    private long pixels;
+    private readonly List<(Slot Slot, Task<SKImage> Picture)> underWay = [];
+    private readonly AtlasPages pages = new(context);
 
-    /// <summary>Where a sprite lies on a page: pixels are <c>Origin + uv * Span</c>.</summary>
+    /// <summary>Where a sprite lies on a page: pixels are <c>Origin + uv * Span</c>. It has no page until it is rasterised.</summary>
     public sealed class Slot
     {
-        public Page Page = null!;
+        public AtlasPage? Page;
         public Vector2 Origin, Span;
+
+        public bool IsReady => Page is { IsDisposed: false };
     }
 
-    public sealed class Page(SKSurface surface) : IDisposable
+    /// <summary>Finds each quad its slot, or null when there is nothing to draw it with yet.</summary>
+    public void Prepare(ReadOnlySpan<RecordedQuad> quads, float pixelsPerUnit, Slot?[] found)
     {
-        private SKImage? image;
-        private SKShader? shader;
-
-        public int X, Y, RowHeight;
-        public SKShader Shader => shader ??= (image = surface.Snapshot()).ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear));
-
-        public void Put(SKImage picture, int x, int y)
+        bool startedOver = pages.BeginFrame(screenPixels: Stage.Width * Stage.Height * pixelsPerUnit * pixelsPerUnit);
+        bool urgent = false, complete = true;
+        for (int i = 0; i < quads.Length; i++)
         {
-            DropSnapshot();
-            surface.Canvas.DrawImage(picture, x, y, SKSamplingOptions.Default);
+            found[i] = Find(quads[i], pixelsPerUnit, out bool exact);
+            urgent |= found[i] is null;
+            complete &= exact;
         }
-
-        public void Dispose()
+        if (underWay.Count > 0)
+            Collect(context is null || startedOver ? Timeout.Infinite : urgent ? PatienceMilliseconds : 0);
+        for (int i = 0; i < quads.Length; i++)
         {
-            DropSnapshot();
-            surface.Dispose();
-        }
-
-        private void DropSnapshot()
-        {
-            shader?.Dispose();
-            image?.Dispose();
-            (shader, image) = (null, null);
+            if (!complete)
+                found[i] = Find(quads[i], pixelsPerUnit, out _);
+            found[i]?.Page!.LastFrame = pages.Frame;
         }
     }
 
-    /// <param name="mostRefinements">How many sprites that have a stand-in may be rasterised anew in this frame.</param>
-    public void BeginFrame(int mostRefinements)
-    {
-        refinements = mostRefinements;
-        if (pixels > MostPixels)
-            Dispose();
-    }
+    public void Dispose() => pages.Dispose();
 
-    /// <summary>The slot is usable after <see cref="Rasterise"/>.</summary>
-    public Slot Request(Sprite sprite, float pixelsPerUnit)
+    private Slot? Find(in RecordedQuad quad, float pixelsPerUnit, out bool exact)
     {
+        var sprite = quad.Sprite;
+        float scale = quad.Scale * pixelsPerUnit;
         // Small sprites are oversampled, which keeps them crisp between pixels.
-        float scale = pixelsPerUnit * (sprite.Size.X * sprite.Size.Y * pixelsPerUnit * pixelsPerUnit > 300 * 300 ? 0.9f : 1.35f);
-        int step = sprite == Sprite.White ? StepOfScaleOne : (int)Math.Clamp(MathF.Ceiling(2 * MathF.Log2(scale)) + StepOfScaleOne, 4, Steps - 1);
+        scale *= sprite.Size.X * sprite.Size.Y * scale * scale > 300 * 300 ? 0.9f : 1.35f;
+        int step = sprite == Sprite.White ? StepOfScaleOne : (int)Math.Clamp(MathF.Ceiling(2 * MathF.Log2(scale)) + StepOfScaleOne, StandInSteps, Steps - 1);
         if (!slots.TryGetValue(sprite, out var known))
             slots[sprite] = known = new Slot?[Steps];
-        if (known[step] is { } exact)
-            return exact;
-        for (int distance = 1; distance <= 3; distance++)
+        if (exact = known[step] is { IsReady: true })
+            return known[step];
+
+        // A sprite that grows or shrinks passes many steps; it asks for one at a time.
+        if (known[step] is null or { Page.IsDisposed: true } && (context is null || !Array.Exists(known, static slot => slot is { Page: null })))
+            Order(sprite, known[step] = new Slot(), step);
+        for (int distance = 1; distance <= StandInSteps; distance++)
         {
-            var near = known[Math.Min(step + distance, Steps - 1)] ?? known[step - distance];
-            if (near is not null && refinements-- <= 0)
-                return near;
-            if (near is not null)
-                break;
+            if (known[Math.Min(step + distance, Steps - 1)] is { IsReady: true } larger)
+                return larger;
+            if (known[step - distance] is { IsReady: true } smaller)
+                return smaller;
         }
-        wanted.Add((sprite, known[step] = new Slot(), step));
-        return known[step]!;
+        return null;
     }
 
-    public void Rasterise()
-    {
-        // Apart, so that a frame with nothing new does not allocate the closures.
-        if (wanted.Count > 0)
-            RasteriseWanted();
-    }
+    private void Order(Sprite sprite, Slot slot, int step) => underWay.Add((slot, Task.Run(() => Paint(sprite, MathF.Pow(2, (step - StepOfScaleOne) / 2f)))));
 
-    private void RasteriseWanted()
+    private void Collect(int patience)
     {
-        var pictures = new (SKImage Image, Exception? Failure)[wanted.Count];
-        Parallel.For(0, wanted.Count, i => pictures[i] = Paint(wanted[i].Sprite, MathF.Pow(2, (wanted[i].Step - StepOfScaleOne) / 2f)));
-        foreach (int i in Enumerable.Range(0, wanted.Count).OrderByDescending(i => pictures[i].Image.Height))
+        Task.WaitAny([Task.WhenAll(underWay.Select(job => job.Picture))], patience);
+        long room = patience == Timeout.Infinite ? long.MaxValue : MostPixelsPlacedAFrame;
+        foreach (var job in underWay.Where(job => job.Picture.IsCompleted).ToArray().TakeWhile(_ => room > 0))
         {
-            using var image = pictures[i].Image;
-            Place(image, wanted[i].Slot);
-            if (pictures[i].Failure is { } failure)
-                Log.Defect($"The sprite \"{wanted[i].Sprite}\" cannot be drawn: {failure.Message}");
+            underWay.Remove(job);
+            if (job.Picture.Exception is { } failure)
+                Log.Defect(failure.InnerException!.Message);
+            using var image = job.Picture.IsCompletedSuccessfully ? job.Picture.Result : SKImage.Create(AtlasPages.Info(2, 2));
+            var (page, x, y) = pages.Place(image);
+            // Half a pixel inside the edge, so that tiles and slices meet without a seam.
+            (job.Slot.Page, job.Slot.Origin, job.Slot.Span) = (page, new(x + 0.5f, y + image.Height - 0.5f), new(image.Width - 1, 1 - image.Height));
+            room -= image.Width * image.Height;
         }
-        wanted.Clear();
     }
 
-    public void Dispose()
+    private static SKImage Paint(Sprite sprite, float scale)
     {
-        pages.ForEach(page => page.Dispose());
-        pages.Clear();
-        slots.Clear();
-        (open, pixels) = (null, 0);
-    }
-
-    private static (SKImage, Exception?) Paint(Sprite sprite, float scale)
-    {
-        scale = Math.Min(scale, Math.Min(LargestSide / Math.Max(sprite.Size.X, sprite.Size.Y), PageSize / MathF.Sqrt(sprite.Size.X * sprite.Size.Y)));
-        var info = Info(Math.Max(2, (int)MathF.Ceiling(sprite.Size.X * scale)), Math.Max(2, (int)MathF.Ceiling(sprite.Size.Y * scale)));
+        var size = sprite.Size;
+        scale = Math.Min(scale, Math.Min(LargestSide / Math.Max(size.X, size.Y), AtlasPages.Side / MathF.Sqrt(size.X * size.Y)));
+        var info = AtlasPages.Info(Math.Max(2, (int)MathF.Ceiling(size.X * scale)), Math.Max(2, (int)MathF.Ceiling(size.Y * scale)));
         using var surface = SKSurface.Create(info);
-        surface.Canvas.Scale(info.Width / sprite.Size.X, info.Height / sprite.Size.Y);
+        surface.Canvas.Scale(info.Width / size.X, info.Height / size.Y);
         try
         {
             sprite.Paint(surface.Canvas);
-            return (surface.Snapshot(), null);
+            return surface.Snapshot();
         }
         catch (Exception failure)
         {
-            return (surface.Snapshot(), failure);
+            throw new InvalidOperationException($"The sprite \"{sprite}\" cannot be drawn: {failure.Message}", failure);
         }
-    }
-
-    private static SKImageInfo Info(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-
-    private void Place(SKImage image, Slot slot)
-    {
-        int x = 0, y = 0;
-        if (image.Width > LargestShared || image.Height > LargestShared)
-        {
-            slot.Page = NewPage(image.Width, image.Height);
-        }
-        else
-        {
-            if (open is not null && open.X + image.Width > PageSize)
-                (open.X, open.Y, open.RowHeight) = (0, open.Y + open.RowHeight + Gap, 0);
-            if (open is null || open.Y + image.Height > PageSize)
-                open = NewPage(PageSize, PageSize);
-            (slot.Page, x, y) = (open, open.X, open.Y);
-            open.X += image.Width + Gap;
-            open.RowHeight = Math.Max(open.RowHeight, image.Height);
-        }
-        slot.Page.Put(image, x, y);
-        // Half a pixel inside the edge, so that tiles and slices meet without a seam.
-        slot.Origin = new(x + 0.5f, y + image.Height - 0.5f);
-        slot.Span = new(image.Width - 1, 1 - image.Height);
-    }
-
-    private Page NewPage(int width, int height)
-    {
-        var surface = createSurface(Info(width, height));
-        surface.Canvas.Clear(SKColors.Transparent);
-        pages.Add(new Page(surface));
-        pixels += (long)width * height;
-        return pages[^1];
     }
 }

@@ -9,11 +9,11 @@ public sealed partial class Renderer(GRContext? context = null) : IDisposable
     private const int MostQuadsABatch = 8192, PlainBatchVertices = 256;
     private static readonly ushort[] indices = [.. Enumerable.Range(0, MostQuadsABatch * 6).Select(i => (ushort)(i / 6 * 4 + "012023"[i % 6] - '0'))];
 
-    private readonly Atlas atlas = new(info => context is null ? SKSurface.Create(info) : SKSurface.Create(context, budgeted: false, info));
+    private readonly Atlas atlas = new(context);
     private readonly Vector2[] positions = new Vector2[MostQuadsABatch * 4], coordinates = new Vector2[MostQuadsABatch * 4];
     private readonly uint[] colors = new uint[MostQuadsABatch * 4];
     private readonly SKPaint paint = new();
-    private Atlas.Slot[] slots = [];
+    private Atlas.Slot?[] slots = [];
     private DrawList list = null!;
     private SKCanvas canvas = null!;
 
@@ -23,14 +23,8 @@ public sealed partial class Renderer(GRContext? context = null) : IDisposable
         (list, canvas) = (drawList, target);
         float pixelsPerUnit = viewport.Width / Stage.Width;
         if (slots.Length < list.QuadCount)
-            slots = new Atlas.Slot[list.quads.Length];
-        atlas.BeginFrame(mostRefinements: context is null ? int.MaxValue : 8);
-        for (int i = 0; i < list.QuadCount; i++)
-        {
-            var sprite = list.quads[i].Sprite;
-            slots[i] = atlas.Request(context is null ? sprite : sprite.OrBlankUntilParsed(), list.quads[i].Scale * pixelsPerUnit);
-        }
-        atlas.Rasterise();
+            slots = new Atlas.Slot?[list.quads.Length];
+        atlas.Prepare(list.quads.AsSpan(0, list.QuadCount), pixelsPerUnit, slots);
 
         int saved = canvas.Save();
         canvas.ClipRect(viewport);
@@ -85,18 +79,22 @@ public sealed partial class Renderer(GRContext? context = null) : IDisposable
     {
         while (from < to)
         {
-            var page = slots[from].Page;
+            if (slots[from]?.Page is not { } page)
+            {
+                from++;
+                continue;
+            }
             bool additive = list.quads[from].Additive;
             int count = 0;
             bool plain = true;
-            for (; from < to && count < positions.Length && slots[from].Page == page && list.quads[from].Additive == additive; from++)
+            for (; from < to && count < positions.Length && slots[from]?.Page == page && list.quads[from].Additive == additive; from++)
             {
                 // Untinted quads draw with a cheaper shader, which is worth a batch of their own once there are many.
                 bool tinted = list.quads[from].IsTinted;
                 if (tinted && plain && count >= PlainBatchVertices)
                     break;
                 plain &= !tinted;
-                var slot = slots[from];
+                var slot = slots[from]!;
                 foreach (ref readonly var corner in (ReadOnlySpan<RecordedCorner>)list.quads[from].Corners)
                 {
                     (positions[count], coordinates[count], colors[count]) = (corner.Position + offset, slot.Origin + corner.Uv * slot.Span, corner.Color);

@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Security.Cryptography;
+using System.Text;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -8,11 +10,9 @@ namespace Quorvax.Engine.Graphics;
 public sealed class Sprite
 {
     // Recoloured variants often come out as the same text, and parsing is most of a sprite's cost.
-    private static readonly ConcurrentDictionary<string, Lazy<SKSvg>> parsed = [];
+    private static readonly ConcurrentDictionary<Guid, Lazy<SKPicture>> parsed = [];
 
     private readonly Action<SKCanvas> paint;
-    private bool composed;
-    private Task? preparing;
 
     internal Sprite(string name, Vector2 size, Action<SKCanvas> paint) => (Name, Size, this.paint) = (name, size, paint);
 
@@ -35,8 +35,8 @@ public sealed class Sprite
     /// <summary>A whole SVG document whose width and height are <paramref name="size"/>; the text is asked for at the first drawing.</summary>
     public static Sprite FromSvg(string name, Vector2 size, Func<string> svg, Vector2? pivot = null, Edges border = default)
     {
-        var picture = new Lazy<SKSvg>(() => parsed.GetOrAdd(svg(), text => new(() => SKSvg.CreateFromSvg(text))).Value);
-        return new(name, size, canvas => canvas.DrawPicture(picture.Value.Picture!)) { Pivot = pivot ?? Anchor.Center, Border = border };
+        var picture = new Lazy<SKPicture>(() => Parse(svg()));
+        return new(name, size, canvas => canvas.DrawPicture(picture.Value)) { Pivot = pivot ?? Anchor.Center, Border = border };
     }
 
     /// <summary>One sprite made of others, back to front. The layers' origin is the new sprite's centre, y up.</summary>
@@ -56,22 +56,7 @@ public sealed class Sprite
             }
             sprite.Paint(canvas);
         }
-    })
-    { composed = true };
-
-    /// <summary>
-    /// A composed sprite has dozens of pictures to parse, and a page of them would stall the window:
-    /// they are parsed in the background, and a blank stands in for those few frames.
-    /// </summary>
-    internal Sprite OrBlankUntilParsed() => !composed || (preparing ??= Task.Run(PaintNowhere)).IsCompleted ? this : Blank;
-
-    private static Sprite Blank { get; } = new("blank", new(4, 4), _ => { });
-
-    private void PaintNowhere()
-    {
-        using var nowhere = new SKNoDrawCanvas((int)Size.X, (int)Size.Y);
-        paint(nowhere);
-    }
+    });
 
     /// <summary>Stretched over a square of RGBA pixels.</summary>
     public SKBitmap ToBitmap(int side)
@@ -88,6 +73,15 @@ public sealed class Sprite
     internal void Paint(SKCanvas canvas) => paint(canvas);
 
     public override string ToString() => Name;
+
+    // Only the recorded drawing is kept: the document behind it is many times larger.
+    private static SKPicture Parse(string text) => parsed.GetOrAdd(new Guid(SHA256.HashData(Encoding.UTF8.GetBytes(text)).AsSpan(0, 16)), _ => new(() =>
+    {
+        using var document = SKSvg.CreateFromSvg(text);
+        using var recorder = new SKPictureRecorder();
+        document.Picture!.Playback(recorder.BeginRecording(document.Picture.CullRect));
+        return recorder.EndRecording();
+    })).Value;
 
     [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(name))]
     public static implicit operator Sprite?(string? name) => name is null ? null : Art.Get(name);

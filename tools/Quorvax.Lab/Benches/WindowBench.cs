@@ -95,9 +95,12 @@ internal static class WindowBench
 
     private static void Play(Action<TestGame> measure)
     {
+        var warmUp = WarmUp.Start();
         using var window = new Window("Quorvax bench", 960, waitForDisplay: false);
         using var game = TestGame.Start(Saves.Late);
         game.AfterFrame = window.DrawStage;
+        // The driver passes the loading screen in no time; a player waits it out.
+        warmUp.Wait();
         measure(game);
     }
 }

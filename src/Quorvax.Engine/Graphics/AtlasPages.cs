@@ -10,6 +10,7 @@ internal sealed class AtlasPages(GRContext? context) : IDisposable
 
     private readonly List<AtlasPage> shared = [], single = [];
     private readonly Dictionary<int, (int X, int Y)> shelves = [];
+    private readonly Stack<SKSurface> spare = [];
     private int nextShelf;
     private long singlePixels;
 
@@ -29,7 +30,9 @@ internal sealed class AtlasPages(GRContext? context) : IDisposable
         }
         if (shared.Count <= MostSharedPages + (int)(4 * screenPixels / (Side * Side)) * 2)
             return false;
-        Drop(shared);
+        // Their textures are used again: freeing and taking such large blocks would fragment the heap.
+        shared.ForEach(page => spare.Push(page.Retire()));
+        shared.Clear();
         shelves.Clear();
         return true;
     }
@@ -69,6 +72,8 @@ internal sealed class AtlasPages(GRContext? context) : IDisposable
     {
         Drop(shared);
         Drop(single);
+        while (spare.TryPop(out var surface))
+            surface.Dispose();
     }
 
     private static void Drop(List<AtlasPage> pages)
@@ -79,7 +84,8 @@ internal sealed class AtlasPages(GRContext? context) : IDisposable
 
     private AtlasPage Add(List<AtlasPage> pages, int width, int height)
     {
-        var surface = context is null ? SKSurface.Create(Info(width, height)) : SKSurface.Create(context, budgeted: false, Info(width, height));
+        var surface = pages == shared && spare.Count > 0 ? spare.Pop()
+            : context is null ? SKSurface.Create(Info(width, height)) : SKSurface.Create(context, budgeted: false, Info(width, height));
         surface.Canvas.Clear(SKColors.Transparent);
         pages.Add(new AtlasPage(surface, width * height) { LastFrame = Frame });
         return pages[^1];
@@ -106,12 +112,15 @@ internal sealed class AtlasPage(SKSurface surface, int pixels) : IDisposable
         surface.Canvas.DrawImage(picture, x, y, SKSamplingOptions.Default);
     }
 
-    public void Dispose()
+    /// <summary>Ends the page and hands its surface over.</summary>
+    public SKSurface Retire()
     {
         DropSnapshot();
-        surface.Dispose();
         IsDisposed = true;
+        return surface;
     }
+
+    public void Dispose() => Retire().Dispose();
 
     private void DropSnapshot()
     {

@@ -8,6 +8,8 @@ public abstract partial class Lesson
     // Places for the bubble that leave the monsters in view.
     private static readonly Vector2 OverTheFence = new(0, 2.75f), OverTheAltar = new(0, -0.2f);
 
+    protected static Vector2 UnderThePedestal => new(0, -1.25f);
+
     protected static MonsterCage Cage => HomeBoard.Cages.CurrentCage;
 
     protected static UIFusionZone Altar => HomeBoard.Fusion;
@@ -125,7 +127,7 @@ public abstract partial class Lesson
     {
         var close = Shown<UIMonsterInforPopup>().closeBtn;
         close.Interactable = true;
-        Overlay.Hand.BubbleAt = new(0, -1.25f);
+        Overlay.Hand.BubbleAt = UnderThePedestal;
         return Press(key, close, dims: false);
     }
 

@@ -24,6 +24,7 @@ public abstract partial class Lesson
         if (guide.IsOpen)
         {
             // Only the hand: the guide lies above the blocker, and its pages can still be turned.
+            Overlay.Hand.BubbleAt = new(0, -4);
             Overlay.Hand.PointAtControl(Utils.Localize("fusion_step_20"), guide.closeBtn!);
             yield return Wait.While(() => guide.IsOpen);
             Overlay.HideHandAndFocus();

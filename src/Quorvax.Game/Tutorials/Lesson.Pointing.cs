@@ -62,7 +62,8 @@ public abstract partial class Lesson
         button.Click();
     }
 
-    private IEnumerator<Wait> Uncovering(Node target)
+    /// <summary>Has the player close whatever has come up in front of the target.</summary>
+    protected IEnumerator<Wait> Uncovering(Node target)
     {
         while (WayPast(target) is { } close)
         {

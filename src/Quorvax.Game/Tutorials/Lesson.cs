@@ -41,6 +41,10 @@ public abstract partial class Lesson : Component
         TutorialManager.onTutorial = false;
         AllowDragging(true);
         LowerMonsters();
+        if (Dynamic.TryGetUI<UIMonsterInforPopup>(out var card) && card.IsOpen)
+        {
+            card.HandleAfterTut();
+        }
         Done();
     }
 

@@ -90,6 +90,18 @@ public sealed class LessonTests : IDisposable
     }
 
     [Fact]
+    public void ACardThatOpensDuringALessonCanBeClosedAfterIt()
+    {
+        TutorialManager.QuestTutorialComplete = 0;
+        TutorialManager.QuestTutorial.CheckStartTutorial();
+        var card = game.Open<UIMonsterInforPopup>(card => card.ShowInforMonsterAnimated(game.OwnMonster(1020), true, null, false));
+        game.FollowHand();
+        game.Tap(game.WaitFor<DailyQuestPopup>().closeBtn!);
+        game.Tap(card.closeBtn);
+        Assert.False(card.IsOpen);
+    }
+
+    [Fact]
     public void AFullCageTeachesMovingThenSacrificeThenNothing()
     {
         TutorialManager.MoveZoneComplete = TutorialManager.SacrificeComplete = 0;

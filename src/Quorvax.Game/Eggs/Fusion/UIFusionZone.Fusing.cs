@@ -8,6 +8,9 @@ public sealed partial class UIFusionZone
     /// <summary>The result of the last fusion.</summary>
     public Monster? currentMonster { get; private set; }
 
+    /// <summary>From the tap on the fuse button until the result's card closes.</summary>
+    public bool IsFusing => parents is not null;
+
     /// <summary>The percent chance that a pair's result is a mutant.</summary>
     public static float MutantRate(UserBaseData first, UserBaseData second) =>
         new[] { first, second }.Count(parent => parent.MutantData.Mutant != MutantType.None) switch { 2 => 50, 1 => 20, _ => Constant.MutantRate };

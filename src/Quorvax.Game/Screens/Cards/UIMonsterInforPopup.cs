@@ -65,8 +65,8 @@ public sealed partial class UIMonsterInforPopup : BaseDynamicUI
     public void OnRollMonsterTutorial(uint idMonster, SkillId skillIdMain, int levelAllSkill) =>
         Reroll(() => Ui.fusionZone.FusionMonsterForTutorial(idMonster, skillIdMain, levelAllSkill));
 
-    /// <summary>Gives the reroll button back after a tutorial has borrowed it.</summary>
-    public void HandleAfterTut() => rollMonster.Clicked = OnRollMonster;
+    /// <summary>A card that opened during a tutorial has its buttons locked until that ends.</summary>
+    public void HandleAfterTut() => SetButtonsInteractable(true);
 
     public void ShowSpecialSkill() => SignaturePreview.Open(monsterShowed, isTrial: false);
 

@@ -91,7 +91,7 @@ public sealed class MutantPopup : UIPopupAnimated
             new ItemInfo(140).Set(cell => cell.ShowItem(REWARD_TYPE.LUNARIS_BLOOM, 1, showQuantity: false, showX: true)),
             Kit.Label("", TextStyle.Heading).As(out txtNumLunarisBloom),
             Kit.Button(ButtonStyle.Confirm, "upgrade", OnLunarisBloomClick).Wide(400).As(out btnLunarisBloom)).Gap(36)
-    ).Hinted().With(new CutOut { Hole = btnLunarisBloom }.Tinted(Palette.Night.WithAlpha(0.7f)).Stretch().Blocking().Hidden().As(out UnmaskedPanel));
+    ).Hinted().With(new CutOut { Hole = btnLunarisBloom, HoleSprite = "tutorial/hole" }.Tinted(Palette.Night.WithAlpha(0.7f)).Stretch().Blocking().Hidden().As(out UnmaskedPanel));
 
     protected override void OnAttached()
     {

@@ -69,6 +69,7 @@ public sealed class ExplorerTutorial : Lesson
         yield return Wait.RealSeconds(0.5f);
         yield return Press("click_here", panel.btnDone);
         yield return Wait.RealSeconds(0.5f);
+        Overlay.Hand.BubbleAt = new(0, 3.7f);
         yield return Press("explorer_tut_get_reward", screen.Explorer_PopupEarnReward.btnClose, dims: false);
     }
 }

@@ -59,6 +59,8 @@ public sealed class HatchEggTutorial : Lesson
             yield return Press("Click here", claim);
             yield return Wait.RealSeconds(1);
         }
+        yield return Wait.For(Uncovering(calendar.closeBtn!));
+        Overlay.Hand.BubbleAt = new(0, -4);
         yield return Press("tut_daily_close", calendar.closeBtn!, dims: false);
         // Closing the calendar updates the home, which hides the button until this lesson is done.
         home.btnDailyReward.Active = true;

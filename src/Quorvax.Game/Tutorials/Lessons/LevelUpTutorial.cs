@@ -21,6 +21,7 @@ public sealed class LevelUpTutorial : Lesson
 
     private IEnumerator<Wait> Script(UILosePopup losePopup)
     {
+        Overlay.Hand.BubbleAt = new(0, -1);
         yield return Ask("backhome", losePopup.closeBtn, dims: false);
         losePopup.fusionBtn.Click();
         LogStep(1);

@@ -62,6 +62,7 @@ public sealed class PosionRefusionTutorial : Lesson
         }
         var card = Shown<UIMonsterInforPopup>();
         card.rollMonster.Interactable = true;
+        Overlay.Hand.BubbleAt = UnderThePedestal;
         yield return Ask("tryagain_4startutorial", card.rollMonster, dims: false);
         card.OnRollMonsterTutorial(RerolledResult, SkillId.HolyForm, 3);
         yield return Wait.RealSeconds(ShowSeconds);

@@ -12,7 +12,8 @@ public abstract class RevealTutorial(string key) : Lesson
 
     public void CheckStartTutorial()
     {
-        if (TutorialManager.onTutorial || Flag == 1 || HomeButton is not { } button)
+        // A fusion on show checks again when its card closes.
+        if (TutorialManager.onTutorial || Flag == 1 || Altar.IsFusing || HomeButton is not { } button)
         {
             return;
         }

@@ -16,7 +16,7 @@ public sealed class TwinSkillTests : IDisposable
     [InlineData("SSS_LavaEruption", 11.5, "120 150 180 120")]
     [InlineData("SS_FlameTornadoSO", 12, "250")]
     [InlineData("SS_BangLietSO", 3, "120")]
-    [InlineData("SSS_IceLie", 3, "150")]
+    [InlineData("SSS_IceLie", 3, "255")] // The comet lands after ATK has risen by 70 %.
     [InlineData("SS_IceAcrossEarthSO", 9, "250 250")]
     [InlineData("SSS_IceAndFire", 11, "350 350 350")]
     [InlineData("SS_BeeQueenSO", 3.5, "10x6")]

@@ -9,7 +9,8 @@ public abstract class CirclingStarsTwin : TwinSkill
     public override void OnStartFight() => After(0.2f, () =>
     {
         Sound(SoundName.tada);
-        var made = Enumerable.Range(0, stars).Select(i => Spawn(new TwinStarSkill(Form("gemini_star"), Hit(atkRate), (float)i / stars), Here)).ToList();
+        var made = Enumerable.Range(0, stars)
+            .Select(i => Spawn(new TwinStarSkill(Form("gemini_star"), Hit(atkRate), (float)i / stars), Here)).ToList();
         After(powerUpTime - 0.2f, () =>
         {
             made.ForEach(star => star.Dismiss());

@@ -89,7 +89,8 @@ public sealed class SSS_DeathAwaken : ReaperTwin, ISuperForm
         base.OnMonsterTakedDamage();
     }
 
-    protected override float? WaitBefore(int appearance) => appearance < timeDelayShowDeathList.Length ? timeDelayShowDeathList[appearance] : null;
+    protected override float? WaitBefore(int appearance) =>
+        appearance < timeDelayShowDeathList.Length ? timeDelayShowDeathList[appearance] : null;
 
     protected override FightMonster? ChooseVictim() => RandomRival;
 

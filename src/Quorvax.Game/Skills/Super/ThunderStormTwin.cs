@@ -1,6 +1,6 @@
 namespace Quorvax.Game.Skills.Super;
 
-/// <summary>In place of an attack, the caster drifts at its target under a cloud that strikes those near, and ends with a stunning slam.</summary>
+/// <summary>On a cooldown the caster drifts at its target under a cloud that strikes those near, then slams and stuns it.</summary>
 public abstract class ThunderStormTwin : TwinSkill
 {
     private const float DelayHitByHitTime = 0.2f;

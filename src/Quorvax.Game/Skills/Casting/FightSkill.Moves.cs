@@ -3,10 +3,10 @@ namespace Quorvax.Game.Skills.Casting;
 // Dashes, pushes, and effects that move with the caster. No move takes a fighter out of sight.
 public abstract partial class FightSkill
 {
-    private const float FieldReach = Stage.Width / Stage.UnitsPerWorld / 2 - 0.3f;
+    private static readonly Vector2 FieldReach = new(Stage.Width / Stage.UnitsPerWorld / 2 - 0.3f, 1.7f);
 
     /// <summary>The point, or the nearest one to it that a fighter may stand on.</summary>
-    public Vector2 WithinField(Vector2 point) => point.WithX(Math.Clamp(point.X, FieldCentre.X - FieldReach, FieldCentre.X + FieldReach));
+    public Vector2 WithinField(Vector2 point) => Vector2.Clamp(point, FieldCentre - FieldReach, FieldCentre + FieldReach);
 
     /// <summary>The place at a fighter's back.</summary>
     public Vector2 BackOf(FightMonster fighter, float distance = 1) =>

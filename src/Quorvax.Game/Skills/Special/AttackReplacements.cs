@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Skills.Special;
 
 /// <summary>A strike that takes the place of every attack at which no mana skill is ready, and keeps the attack's pace.</summary>
-public abstract class AttackReplacement(float strikeAt, float endAt) : FightSkill
+public abstract class AttackReplacement(float strikeAt, float endAt) : SignatureSkill
 {
     /// <summary>In seconds of the clip, before it is fitted to the attack.</summary>
     public float timeDelayUseSkill = strikeAt, timeDelayEndSkill = endAt;
@@ -34,7 +34,7 @@ public sealed class SS_IceTailSO() : AttackReplacement(strikeAt: 0.8f, endAt: 1.
     {
         Fx("ice_tail", Here);
         Sound(SoundName.Ice_boom_Ice_Spear_End);
-        foreach (var enemy in EnemiesWithin(Ahead(1.3f), radiusSkill).Where(IsEnemy))
+        foreach (var enemy in EnemiesWithin(Ahead(1, up: 0.25f), radiusSkill).Where(IsEnemy))
         {
             if (chilled.Add(enemy))
             {

@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Skills.Special;
 
 /// <summary>The caster grows in size and in every stat, and shoots ghosts that hit harder than bullets.</summary>
-public sealed class SS_ThePowerOfDarknessSO : FightSkill
+public sealed class SS_ThePowerOfDarknessSO : SignatureSkill
 {
     private const float BulletSpeed = 6;
 
@@ -44,7 +44,7 @@ public sealed class GhostBullet : Component
 }
 
 /// <summary>The caster is slow all fight, while a core swells over it and bursts, again and again.</summary>
-public sealed class SS_UnstableDarknessSO : FightSkill
+public sealed class SS_UnstableDarknessSO : SignatureSkill
 {
     public float speedReduct = 30, timeChargeSkill = 10, damageDealPercent = 500, radiusSkill = 2, timeDelaySkill = 2;
 

@@ -1,11 +1,13 @@
 namespace Quorvax.Game.Skills.Special;
 
 /// <summary>Between short rests the caster melts into shadow, safe from harm, and stabs the weakest rival in the back.</summary>
-public sealed class SS_DarknessAssaultSO : FightSkill
+public sealed class SS_DarknessAssaultSO : SignatureSkill
 {
     public float timeActiveSkill = 3, timeDelayUseSkill = 0.4f, timeDelayFadeOut = 0.9f, timeDelayAttackSkill = 1.3f, timeDelayEndSkill = 2.34f;
 
     private FightMonster? currentLowerHpEnemy;
+
+    protected override bool IsUntouchable => IsCasting;
 
     public override void OnFighting()
     {
@@ -14,22 +16,6 @@ public sealed class SS_DarknessAssaultSO : FightSkill
     }
 
     public override void Kill() => monster.skeleton.Alpha = 1;
-
-    public override void CaculateReceiveDamageObject(ref DamageObjectSender damageObject)
-    {
-        if (IsCasting)
-        {
-            damageObject.damage = 0;
-        }
-    }
-
-    public override void OnMonsterTakedDamage()
-    {
-        if (IsCasting && Body.currHP <= 0)
-        {
-            Body.SetHp(1);
-        }
-    }
 
     private void Vanish()
     {
@@ -68,7 +54,7 @@ public sealed class SS_DarknessAssaultSO : FightSkill
 }
 
 /// <summary>Blades hover over the caster, one more for each critical attack. At every hit they all fly at the nearest enemy.</summary>
-public sealed class SS_DarkSlashSO : FightSkill
+public sealed class SS_DarkSlashSO : SignatureSkill
 {
     private const float Intro = 1.3f;
 

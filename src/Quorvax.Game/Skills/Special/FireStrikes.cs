@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Skills.Special;
 
 /// <summary>Every few seconds of fighting, in place of an attack, a giant fist stuns those ahead.</summary>
-public sealed class SS_BrutalFistSO : FightSkill
+public sealed class SS_BrutalFistSO : SignatureSkill
 {
     public float damageRate = 150, cooldown = 5, stunTime = 2;
 
@@ -30,7 +30,7 @@ public sealed class SS_BrutalFistSO : FightSkill
 }
 
 /// <summary>Every attack is a spear thrust through those ahead, and every combo a flurry of five.</summary>
-public sealed class SS_ContinuosFireSpear : FightSkill
+public sealed class SS_ContinuosFireSpear : SignatureSkill
 {
     public float atkRate = 130, comboRate = 25, pierceRate = 75;
 
@@ -60,12 +60,16 @@ public sealed class SS_ContinuosFireSpear : FightSkill
     private void Thrust()
     {
         Sound(SoundName.FIRE_EXPLOSIVE_02);
-        Hit(atkRate).Accurate(100).Piercing(pierceRate).On(EnemiesAlong(Here, new(Facing, 0), length: 2, radius: 0.2f));
+
+        // These are its only attacks, so one that stands in range but off the line must be reached too.
+        var adjacent = NearestRivals(1).Where(rival => IsEnemy(rival) && Controller.TargetInsideAttackRange(rival));
+        var inLine = EnemiesAlong(Ahead(0, up: 0.25f), new(Facing, 0), length: 2, radius: 0.2f);
+        Hit(atkRate).Accurate(100).Piercing(pierceRate).On(inLine.Union(adjacent));
     }
 }
 
 /// <summary>The caster is slow all fight, but opens it by bringing a boulder of lava down ahead.</summary>
-public sealed class SS_LavaOfDestructionSO : FightSkill
+public sealed class SS_LavaOfDestructionSO : SignatureSkill
 {
     private const float Reach = 1.5f;
 
@@ -89,12 +93,12 @@ public sealed class SS_LavaOfDestructionSO : FightSkill
     {
         Sound(SoundName.boss_landing);
         Shake(0.1f, 0.05f);
-        Hit(percentDamageDeal).On(EnemiesWithin(Ahead(Reach), radiusSkill));
+        Hit(percentDamageDeal).On(EnemiesWithin(Ahead(Reach, up: 0.25f), radiusSkill));
     }
 }
 
 /// <summary>Every few seconds the caster charges through an enemy, choosing each once before any twice.</summary>
-public sealed class SS_PiercingFireHornSO : FightSkill
+public sealed class SS_PiercingFireHornSO : SignatureSkill
 {
     private const float Overshoot = 1.3f, WindUp = 0.2f;
 
@@ -104,7 +108,7 @@ public sealed class SS_PiercingFireHornSO : FightSkill
 
     public override void OnBeforeMonsterAttackEnemy(ref ModifyAttackAnimInfo info)
     {
-        if (IsCasting || Rivals.Count == 0 || !TakeCooldown(delayUsingSkillTime))
+        if (Rivals.Count == 0 || !IsDue(delayUsingSkillTime))
         {
             return;
         }
@@ -120,7 +124,7 @@ public sealed class SS_PiercingFireHornSO : FightSkill
     {
         var (start, distance) = (Here, Controller.DistanceTo(target));
         var end = new Vector2(start.X + Toward(target).X * (distance + Overshoot), target.Position.Y);
-        var lift = new Vector2(0, 0.55f);
+        var lift = new Vector2(0, 0.5f);
         Controller.TurnMonsterToEnemy(target);
         BeginCast(clipSeconds: 0.7f).At(WindUp, () =>
         {
@@ -132,7 +136,8 @@ public sealed class SS_PiercingFireHornSO : FightSkill
         monster.MoveTo(WithinField(end), 0.3f).Delayed(WindUp).In(monster.Stay).OnComplete(() =>
         {
             After(0.2f, DoActiveSkillEnd);
-            Hit(skillAtkRate).ShownAsCrit().Piercing().On(EnemiesAlong(start, end - start, distance, radius: 0.2f), then: victim =>
+            var onPath = EnemiesAlong(start + lift / 2, end - start, distance, radius: 0.2f);
+            Hit(skillAtkRate).ShownAsCrit().Piercing().On(onPath, then: victim =>
             {
                 Fx("fire_burst", victim.hitPoint);
                 Sound(SoundName.FIRE_BALL_impact);

@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Skills.Special;
 
 /// <summary>Again and again the caster spouts flames that arc down on random rivals, only so many on each.</summary>
-public sealed class SS_RainOfFlamesSO : FightSkill
+public sealed class SS_RainOfFlamesSO : SignatureSkill
 {
     public float timeChargeSkill = 5, percentDamageDeal = 70, timeDelayEndSkill = 2;
     public int numberMeteorFall = 30, maxStackFire = 7;
@@ -41,7 +41,7 @@ public sealed class SS_RainOfFlamesSO : FightSkill
 }
 
 /// <summary>The caster's only mana skill: a fireball with a wide blast, twice as wide if it replaces the ordinary fireball.</summary>
-public sealed class SS_SuperFireballSO : FightSkill
+public sealed class SS_SuperFireballSO : SignatureSkill
 {
     public float range = 3, atkRate = 200;
 

@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Skills.Special;
 
 /// <summary>Between short rests the caster dances to a random rival in two leaps and stuns it.</summary>
-public sealed class SS_FloweryDanceSO : FightSkill
+public sealed class SS_FloweryDanceSO : SignatureSkill
 {
     private const float TakeOff = 0.2f;
 
@@ -17,12 +17,11 @@ public sealed class SS_FloweryDanceSO : FightSkill
     private void Dance()
     {
         var target = RandomRival;
-        var petals = FxOn(monster, "petal_trail");
+        Lasting(timeDelayUseSkill, FxOn(monster, "petal_trail"));
         BeginCast(clipSeconds: 2 * timeDelayUseSkill)
             .At(TakeOff, () => Leap("petal_leap", height: 0.5f, timeJump1End - TakeOff))
             .At(timeJump1End, () => Leap("petal_twirl", height: 1.1f, timeDelayUseSkill - timeJump1End))
             .At(timeDelayUseSkill, () => Strike(target))
-            .At(timeDelayUseSkill, petals.Finish)
             .EndAt(timeDelayEndSkill);
         if (target != null)
         {
@@ -49,7 +48,7 @@ public sealed class SS_FloweryDanceSO : FightSkill
 }
 
 /// <summary>A whirl of petals surrounds the caster all fight.</summary>
-public sealed class SS_FlowersFlyingFillTheSkySO : FightSkill
+public sealed class SS_FlowersFlyingFillTheSkySO : SignatureSkill
 {
     public float percentIncreaseSpeed = 30, percentHealHp = 5, timePerBuff = 5, radiusSkill = 1.3f;
 
@@ -91,7 +90,7 @@ public sealed class FX_TornadoFlower(SS_FlowersFlyingFillTheSkySO flowers) : Ski
 }
 
 /// <summary>A bud grows on the caster. The first time its HP runs low the bud blooms, and a rain heals the whole team.</summary>
-public sealed class SS_HealingFlowersSO : FightSkill
+public sealed class SS_HealingFlowersSO : SignatureSkill
 {
     private const int Ticks = 3;
     private const float Overhead = 1.15f;
@@ -114,7 +113,7 @@ public sealed class SS_HealingFlowersSO : FightSkill
             BeginCast(clip: null).At(timeDelayUseSkill, Heal).EndAt(timeDelayEndSkill);
             bud?.Finish();
             FxAhead("healing_bloom", 0, Overhead);
-            After(timeDelayUseSkill + Ticks, Fx("healing_rain", Here).Finish);
+            Lasting(timeDelayUseSkill + Ticks, Fx("healing_rain", Here));
             Sound(SoundName.Nature_Power);
         }
     }

@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Skills.Special;
 
 /// <summary>Once, a few seconds in, the caster opens the sky and meteors rain on random rivals.</summary>
-public sealed class SS_MeteorShowerSO : FightSkill
+public sealed class SS_MeteorShowerSO : SignatureSkill
 {
     private const float FallsFrom = 7;
     private const int CraterChance = 40;
@@ -14,7 +14,7 @@ public sealed class SS_MeteorShowerSO : FightSkill
     public override void OnStartFight() => After(timeChargeSkill, () =>
     {
         BeginCast(clipSeconds: timeDelayEndSkill).EndAt(timeDelayEndSkill);
-        After(totalTimeMeteorFall + 0.8f, GroundFx("meteor_shower_sky", FieldCentre).Finish);
+        Lasting(totalTimeMeteorFall + 0.8f, GroundFx("meteor_shower_sky", FieldCentre));
         Sound(SoundName.MeteorFall);
         Repeat(NumberMeteorFallPerSecond * totalTimeMeteorFall, 1f / NumberMeteorFallPerSecond, _ => Drop(RandomRival));
     });
@@ -38,7 +38,7 @@ public sealed class SS_MeteorShowerSO : FightSkill
 }
 
 /// <summary>Any attack may call a star down on the nearest enemy; the attack is made all the same.</summary>
-public sealed class SS_MeteorFallingSO : FightSkill
+public sealed class SS_MeteorFallingSO : SignatureSkill
 {
     private const float FallsFrom = 5;
 
@@ -63,7 +63,7 @@ public sealed class SS_MeteorFallingSO : FightSkill
 }
 
 /// <summary>Any attack may become a beam at a random rival, which burns everyone on its line through their defence.</summary>
-public sealed class SS_SparkOfDestructionSO : FightSkill
+public sealed class SS_SparkOfDestructionSO : SignatureSkill
 {
     private const int Ticks = 5;
     private const float FiresAt = 7 / 15f, Reach = 0.45f, Height = 0.55f;

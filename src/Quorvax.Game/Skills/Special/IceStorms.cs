@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Skills.Special;
 
 /// <summary>Once, a few seconds in, a breath that freezes everyone ahead.</summary>
-public sealed class SS_FrostBreathSO : FightSkill
+public sealed class SS_FrostBreathSO : SignatureSkill
 {
     public float timeChargeToUseSkill = 5, percentDamageDeal = 140, timeFreeze = 1, radius = 1;
     public float timeDelayUseSkill = 0.35f, timeDelayEndSkill = 1.74f;
@@ -18,7 +18,7 @@ public sealed class SS_FrostBreathSO : FightSkill
 }
 
 /// <summary>While the caster fights on, a tornado lashes every rival each second and freezes them with its last gust.</summary>
-public sealed class SS_FrostTornadoSO : FightSkill
+public sealed class SS_FrostTornadoSO : SignatureSkill
 {
     public float timeEachChargeSkill = 7, timeFreeze = 1, damageDeal = 60;
     public int timeDuration = 3;
@@ -52,7 +52,7 @@ public sealed class SS_FrostTornadoSO : FightSkill
 }
 
 /// <summary>Once, well into the fight, a mountain of ice falls on the nearest enemy.</summary>
-public sealed class SS_IceMountainSO : FightSkill
+public sealed class SS_IceMountainSO : SignatureSkill
 {
     private const float FallsFrom = 3;
 
@@ -82,7 +82,7 @@ public sealed class SS_IceMountainSO : FightSkill
 }
 
 /// <summary>After each of the caster's hits a snowflake falls on a random rival; the third on one freezes it.</summary>
-public sealed class SS_SnowFallSO : FightSkill
+public sealed class SS_SnowFallSO : SignatureSkill
 {
     public float PercentDamage = 80;
 
@@ -105,7 +105,7 @@ public sealed class SS_SnowFallSO : FightSkill
 }
 
 /// <summary>Thorns of ice circle the caster. Whenever an enemy is frozen one of them flies at it, and then returns.</summary>
-public sealed class SS_IceThornStormSO : FightSkill
+public sealed class SS_IceThornStormSO : SignatureSkill
 {
     private const float DegreesPerSecond = 180;
 

@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Skills.Special;
 
 /// <summary>A shield worth a share of the caster's HP swallows whole hits until it breaks, and is raised again later.</summary>
-public sealed class SS_IceShieldSO : FightSkill
+public sealed class SS_IceShieldSO : SignatureSkill
 {
     private const float Reach = 0.55f, Height = 0.55f;
 
@@ -49,7 +49,7 @@ public sealed class SS_IceShieldSO : FightSkill
 }
 
 /// <summary>At the start, and once more later, gives winter's protection to the caster and to a few allies that never had it.</summary>
-public sealed class SS_WinterProtectionSO : FightSkill
+public sealed class SS_WinterProtectionSO : SignatureSkill
 {
     public float delayActiveSkillTime = 10;
     public int crystals = 3;

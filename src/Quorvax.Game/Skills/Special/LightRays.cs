@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Skills.Special;
 
 /// <summary>Once, a few seconds in, the caster sends waves of light over every rival.</summary>
-public sealed class SS_LightWavesSO : FightSkill
+public sealed class SS_LightWavesSO : SignatureSkill
 {
     // A wave starts at the field's edge, and hits when it is half-way across.
     private const float Edge = 2.5f, HalfWay = 0.35f;
@@ -19,8 +19,8 @@ public sealed class SS_LightWavesSO : FightSkill
         {
             return;
         }
-        BeginCast("do_skillSdemo", timeDelayEndSkill).At(timeDelayEndSkill, FxOn(monster, "light_tide_call", behind: true).Finish)
-            .EndAt(timeDelayEndSkill);
+        BeginCast("do_skillSdemo", timeDelayEndSkill).EndAt(timeDelayEndSkill);
+        Lasting(timeDelayEndSkill, FxOn(monster, "light_tide_call", behind: true));
         foreach (var time in timeActiveSkillArray)
         {
             After(time - HalfWay, Roll)?.Unscaled();
@@ -36,7 +36,7 @@ public sealed class SS_LightWavesSO : FightSkill
 }
 
 /// <summary>Each dodge gathers an orb over the caster, which a second later shoots the nearest rival.</summary>
-public sealed class SS_PowerOfLightSO : FightSkill
+public sealed class SS_PowerOfLightSO : SignatureSkill
 {
     public float percentDamage = 30;
 
@@ -58,7 +58,7 @@ public sealed class SS_PowerOfLightSO : FightSkill
 }
 
 /// <summary>Once, late in the fight or as soon as the caster is badly hurt, a laser through the nearest enemy and all behind it.</summary>
-public sealed class SS_LaserDestructionSO : FightSkill
+public sealed class SS_LaserDestructionSO : SignatureSkill
 {
     private const float Muzzle = 0.55f;
 

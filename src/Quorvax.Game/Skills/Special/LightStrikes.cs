@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Skills.Special;
 
 /// <summary>At the fight's first attack the caster closes in on the nearest enemy, and a dragon dives on those ahead of it.</summary>
-public sealed class SS_DivineDragonDescendsSO : FightSkill
+public sealed class SS_DivineDragonDescendsSO : SignatureSkill
 {
     public float PercentDamage = 180, radiusSkill = 0.8f, timeStun = 2, timeDelayUseSkill = 1, timeDelayEndSkill = 1.933f;
 
@@ -26,7 +26,7 @@ public sealed class SS_DivineDragonDescendsSO : FightSkill
 }
 
 /// <summary>At the fight's first attack the caster hardens and taunts the nearest rivals; then its shield explodes around it.</summary>
-public sealed class SS_ExplosionOfLightSO : FightSkill
+public sealed class SS_ExplosionOfLightSO : SignatureSkill
 {
     public float defIncrease = 30, durationSkill = 5, percentDamage = 30, radiusSkill = 1;
     public float timeDelayUseSkill = 0.8f, timeChargeSkill = 5, timeDelayEndSkill = 0.1f;
@@ -72,7 +72,7 @@ public sealed class SS_ExplosionOfLightSO : FightSkill
 }
 
 /// <summary>After so many hits a hammer falls ahead of the caster and stuns widely; the caster fights on meanwhile.</summary>
-public sealed class SS_PowerfulSmashSO : FightSkill
+public sealed class SS_PowerfulSmashSO : SignatureSkill
 {
     public int countMaxAtk = 8;
     public float percentDamageDeal = 180, timeStun = 1, radiusSkill = 2, timeDelayUseSkill = 0.96f;

@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Skills.Special;
 
 /// <summary>Each of the caster's hits feeds a dark flame on the nearest enemy.</summary>
-public sealed class SS_DarkFlameSO : FightSkill
+public sealed class SS_DarkFlameSO : SignatureSkill
 {
     public float percentPerStack = 20;
     public int maxStack = 20;
@@ -32,7 +32,7 @@ public sealed class DarkFlame(SS_DarkFlameSO source, FightMonster victim, int co
 
     private static readonly Vector2 Perch = new(0, 0.85f * Stage.UnitsPerWorld);
 
-    private readonly Label text = Kit.Number("", 38);
+    private readonly Label text = Kit.Number("", 42);
     private int countCheck;
 
     public FightMonster Victim => victim;
@@ -81,7 +81,7 @@ public sealed class DarkFlame(SS_DarkFlameSO source, FightMonster victim, int co
     private void ChangeFlame(int stacks)
     {
         (Count, text.Text) = (stacks, $"{stacks}");
-        Visual!.UniformScale = 2 * (0.2f + stacks * 0.025f);
+        Visual!.UniformScale = 1.5f * (0.2f + stacks * 0.025f);
     }
 
     private IEnumerator<Wait> Ride()

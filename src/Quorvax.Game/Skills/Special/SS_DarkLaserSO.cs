@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Skills.Special;
 
 /// <summary>Once, a few seconds in, the caster opens a dark eye, and three sweeping beams hit and stun all they cross.</summary>
-public sealed class SS_DarkLaserSO : FightSkill
+public sealed class SS_DarkLaserSO : SignatureSkill
 {
     private const float Reach = 0.5f, Height = 0.5f;
 
@@ -25,7 +25,7 @@ public sealed class SS_DarkLaserSO : FightSkill
     private void Fire()
     {
         var beams = Array.ConvertAll(Offsets, offset => Spawn(new FX_Laser(offset, Facing), Ahead(Reach, Height)));
-        After(FX_Laser.Duration, Fx("dark_laser_eye", Ahead(Reach, Height)).Finish);
+        Lasting(FX_Laser.Duration, Fx("dark_laser_eye", Ahead(Reach, Height)));
         Sound(SoundName.DARK_RISING);
         var amplifier = Amplifier;
         Repeat(ticks, 1f / ticks, _ => Array.ForEach(beams, beam => HitFor(amplifier * Atk * PercentPerTick / 100)

@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Skills.Special;
 
 /// <summary>The caster grows burning horns: it hits harder, and every hit stacks a burn on the nearest enemy.</summary>
-public sealed class SS_HellfireDemonHornsSO : FightSkill
+public sealed class SS_HellfireDemonHornsSO : SignatureSkill
 {
     public float percentIncreaseAtk = 40, percentDealDamage = 50, timeDuration = 6, timeDelayUseSkill = 0.5f;
     public int maxStack = 5, priorityBullet = 100;

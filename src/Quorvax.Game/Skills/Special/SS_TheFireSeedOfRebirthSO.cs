@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Skills.Special;
 
 /// <summary>Sows a seed in a few allies: they hit harder, and while the caster lives each may rise once from death.</summary>
-public sealed class SS_TheFireSeedOfRebirthSO : FightSkill
+public sealed class SS_TheFireSeedOfRebirthSO : SignatureSkill
 {
     public int numberAllyBuff = 3;
     public float percentBuffAtk = 20, percentRatioRevive = 30, timeBuffFire = 1.133f;

@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Skills.Special;
 
 /// <summary>A guard that throws damage back at whoever dealt it.</summary>
-public abstract class ThornGuard : FightSkill
+public abstract class ThornGuard : SignatureSkill
 {
     /// <summary>Nothing goes back for a hit that nobody dealt, or that was itself thrown back.</summary>
     protected void ThrowBack(DamageObjectSender incoming, Blow answer)
@@ -90,7 +90,7 @@ public sealed class SS_SharpThornAmmorSO : ThornGuard
 
     public override void OnBeforeMonsterAttackEnemy(ref ModifyAttackAnimInfo info)
     {
-        if (!IsCasting && TakeCooldown(Cooldown, first: activeTime))
+        if (IsDue(Cooldown, first: activeTime))
         {
             BeginCast("do_skillS_start").At(0.66f, PutOn).At(lifeTime + 2.99f, TakeOff);
         }
@@ -126,7 +126,7 @@ public sealed class SS_SharpThornAmmorSO : ThornGuard
 }
 
 /// <summary>With each of the caster's attacks a thorn bursts from the ground under a random rival.</summary>
-public sealed class SS_ThornsOfHatredSO : FightSkill
+public sealed class SS_ThornsOfHatredSO : SignatureSkill
 {
     public float percentDamageDeal = 150, timeDelayUseSkill = 0.3f;
 

@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Skills.Special;
 
 /// <summary>Once, when an enemy comes into line, the caster crouches and then darts through all who stood there.</summary>
-public sealed class SS_LightningStrikeSO : FightSkill
+public sealed class SS_LightningStrikeSO : SignatureSkill
 {
     private const float Dart = 3, Struck = 4, Lane = 0.5f;
 
@@ -42,7 +42,7 @@ public sealed class SS_LightningStrikeSO : FightSkill
 }
 
 /// <summary>Every few seconds the caster dashes through the nearest enemy, then calls a bolt on whoever is nearest by then.</summary>
-public sealed class SS_ThunderAssault : FightSkill
+public sealed class SS_ThunderAssault : SignatureSkill
 {
     private const float Overshoot = 1.3f;
 
@@ -55,11 +55,10 @@ public sealed class SS_ThunderAssault : FightSkill
             return;
         }
         var (start, end) = (Here, target.Position + Toward(target) * Overshoot);
-        var trail = FxOn(monster, "thunder_dash");
+        Lasting(0.8f, FxOn(monster, "thunder_dash"));
         Sound(SoundName.lightning_moving);
         BeginCast()
             .At(0.3f, () => DashTo(end, 0.5f))
-            .At(0.8f, trail.Finish)
             .At(0.8f, () => Hit(dashAtkRate).Accurate(100).On(EnemiesAlong(start, end - start, start.DistanceTo(end))))
             .At(1.3f, () => Animate(MonsterAnimKeys.Do_Skill, 2))
             .At(2.3f, CallBolt)
@@ -78,7 +77,7 @@ public sealed class SS_ThunderAssault : FightSkill
 }
 
 /// <summary>The caster fights in melee, faster and harder, and every fourth attack runs behind another rival to strike from there.</summary>
-public sealed class SS_TerrifyingSpeedSO : FightSkill
+public sealed class SS_TerrifyingSpeedSO : SignatureSkill
 {
     private const int AttacksPerDash = 4;
 

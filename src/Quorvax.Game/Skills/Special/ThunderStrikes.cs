@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Skills.Special;
 
 /// <summary>Every few seconds the caster charges a ball of lightning and throws it; the blast stuns and throws back.</summary>
-public sealed class SS_SuperThunderBall : FightSkill
+public sealed class SS_SuperThunderBall : SignatureSkill
 {
     private const float BlastRadius = 1.4f, CastSeconds = 2.5f;
 
@@ -9,7 +9,7 @@ public sealed class SS_SuperThunderBall : FightSkill
 
     public override void OnBeforeMonsterAttackEnemy(ref ModifyAttackAnimInfo info)
     {
-        if (IsCasting || !TakeCooldown(skillCooldownTime))
+        if (!IsDue(skillCooldownTime))
         {
             return;
         }
@@ -37,7 +37,7 @@ public sealed class SS_SuperThunderBall : FightSkill
 }
 
 /// <summary>Every few seconds an attack becomes a headbutt that knocks its target back.</summary>
-public sealed class SS_TheMightyHeadbuttSO : FightSkill
+public sealed class SS_TheMightyHeadbuttSO : SignatureSkill
 {
     public float damageMultiplierPercent = 200, cooldown = 3, timeDelayUseSkill = 0.38f, timeDelayEndSkill = 1.24f;
 
@@ -69,21 +69,25 @@ public sealed class SS_TheMightyHeadbuttSO : FightSkill
 /// <summary>
 /// The caster opens by blinking behind a random rival to strike it, and again after each such kill; later any attack may call thunder.
 /// </summary>
-public sealed class SS_ThunderSoulBeast : FightSkill
+public sealed class SS_ThunderSoulBeast : SignatureSkill
 {
     public float speedBuff = 100, summonThunderRate = 20, stunTime = 1, atkRate = 100;
-
-    private bool isTeleported;
 
     public override void OnStartFight()
     {
         Body.BuffSpeed(speedBuff);
-        Run(AwaitFirstChance());
+        WhenFree(() =>
+        {
+            if (TakeOnce())
+            {
+                Blink();
+            }
+        });
     }
 
     public override void OnBeforeMonsterAttackEnemy(ref ModifyAttackAnimInfo info)
     {
-        if (!isTeleported)
+        if (TakeOnce())
         {
             Blink();
         }
@@ -93,29 +97,15 @@ public sealed class SS_ThunderSoulBeast : FightSkill
         }
     }
 
-    private IEnumerator<Wait> AwaitFirstChance()
-    {
-        while (!isTeleported)
-        {
-            yield return Wait.Seconds(0.1f);
-            if (!isTeleported && Controller.CanDoActiveSkill())
-            {
-                Blink();
-            }
-        }
-    }
-
     private void Blink()
     {
-        isTeleported = true;
         var end = After(2.2f, DoActiveSkillEnd);
         BeginCast(clipSeconds: 2.8f).At(0.7f, () =>
         {
             if (RandomRival is { } victim)
             {
                 Fx("thunder_blink", Here);
-                monster.Position = WithinField(victim.Position + new Vector2(0.5f * Facing, 0));
-                Controller.TurnMonsterToEnemy(victim);
+                BlinkPast(victim);
                 Fx("thunder_blink", Here);
                 Sound(SoundName.lightning_moving);
                 After(0.7f, () => Pounce(victim, end));

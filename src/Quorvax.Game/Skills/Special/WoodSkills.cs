@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Skills.Special;
 
 /// <summary>Every few seconds a rope creature sprouts behind a random rival, and stays as long as the caster.</summary>
-public sealed class SS_HempRopeSO : FightSkill
+public sealed class SS_HempRopeSO : SignatureSkill
 {
     public float activeSkillTime = 5, hempAtkRate = 80;
 
@@ -67,7 +67,7 @@ public sealed class HempRopeSkill(Blow lash, float speedAttack) : SkillObject
 }
 
 /// <summary>Every few seconds, in place of an attack, a sharpened trunk shoots out through everyone ahead.</summary>
-public sealed class SS_WoodenSpearSO : FightSkill
+public sealed class SS_WoodenSpearSO : SignatureSkill
 {
     public float activeSkillTime = 5, atkRate = 240;
 

@@ -59,8 +59,7 @@ public abstract class SoulBeastTwin : TwinSkill
             return;
         }
         currTargert = target;
-        monster.Position = WithinField(target.Position + new Vector2(0.5f * Facing, 0));
-        Controller.TurnMonsterToEnemy(target);
+        BlinkPast(target);
         FxOn(monster, Form("soul_wake"), behind: true);
         After(StepSeconds, () =>
         {

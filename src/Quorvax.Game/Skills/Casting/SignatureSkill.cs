@@ -1,0 +1,58 @@
+namespace Quorvax.Game.Skills.Casting;
+
+/// <summary>A species' own skill, with the guards and gates that only those use.</summary>
+public abstract class SignatureSkill : FightSkill
+{
+    /// <summary>The share of each hit that gets through just now.</summary>
+    protected virtual float DamageTaken => 1;
+
+    /// <summary>While true, a hit costs the least it can and never the last HP.</summary>
+    protected virtual bool IsUntouchable => false;
+
+    public override void CaculateReceiveDamageObject(ref DamageObjectSender damageObject) =>
+        damageObject.damage *= IsUntouchable ? 0 : DamageTaken;
+
+    public override void OnMonsterTakedDamage()
+    {
+        if (IsUntouchable && Body.currHP <= 0)
+        {
+            Body.SetHp(1);
+        }
+    }
+
+    /// <summary>Ends an endless effect after some game time.</summary>
+    protected static void Lasting(float seconds, Effect effect) => effect.After(seconds, effect.Finish);
+
+    /// <summary>The cooldown gate, shut during the skill's own cast.</summary>
+    protected bool IsDue(float seconds, float? first = null) => !IsCasting && TakeCooldown(seconds, first);
+
+    /// <summary>Waits, a tenth of a second at a time, until the caster can cast.</summary>
+    protected void WhenFree(Action action) => After(0.1f, () =>
+    {
+        if (Controller.CanDoActiveSkill())
+        {
+            action();
+        }
+        else
+        {
+            WhenFree(action);
+        }
+    });
+
+    protected List<FightMonster> RandomRivals(int count)
+    {
+        var rivals = Rivals;
+        Utils.Shuffle(rivals);
+        return [.. rivals.Take(count)];
+    }
+
+    /// <summary>Puts the caster just beyond a target, facing it.</summary>
+    protected void BlinkPast(FightMonster target)
+    {
+        monster.Position = WithinField(target.Position + new Vector2(0.5f * Facing, 0));
+        Controller.TurnMonsterToEnemy(target);
+    }
+
+    /// <summary>Refuses stuns and freezes, also when another skill ends the cast, until told otherwise or killed.</summary>
+    protected void SetSteadfast(bool value) => Controller.SetCanContinueSkillWhileCC(value && !IsKilled);
+}

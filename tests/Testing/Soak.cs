@@ -5,7 +5,11 @@ public sealed class Soak(TestGame game, int seed)
 {
     private const int StepsBetweenWaysOut = 250, TriesToGetOut = 400;
     private static readonly string[] typed = ["", "7", "999999999999", "<size=9000>x", "Rồng lửa", "../..", "{0}"];
-    private static readonly string[] exits = ["Close", "Back", "Backdrop", "no", "cancel", "ok", "continue", "claim"];
+
+    // A new player leaves the first campaign levels only by fighting them.
+    private static readonly string[] exits =
+        ["Close", "Back", "Backdrop", "no", "cancel", "ok", "continue", "claim", "TapOut", "CloseFight", "fight_start", "ClaimReward"];
+
 
     private readonly Random random = new(seed);
     private readonly Queue<string> trail = [];

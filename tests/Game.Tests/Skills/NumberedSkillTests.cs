@@ -54,6 +54,20 @@ public sealed class NumberedSkillTests : IDisposable
         Assert.False(fight.A[0].MonsterFight.IsDoSkilling);
     }
 
+    [Theory]
+    [InlineData(SkillId.FireBall)]
+    [InlineData(SkillId.Flamethrower)]
+    [InlineData(SkillId.IceSpear)]
+    public void A_beasts_cast_ends_at_once_and_performs_nothing(SkillId id)
+    {
+        var fight = game.StageFight([Plain().With(id)], [Plain()]).Start(idle: true);
+        fight.A[0].userMonsterData.MonsterType = MonsterType.WorldBoss;
+        fight.A[0].MonsterFight.AddMana(200);
+        Assert.Equal((0, false), (fight.A[0].SkillManager.ListSkills[0].currMana, fight.A[0].MonsterFight.IsDoSkilling));
+        Rest(fight, 3);
+        Assert.Equal(1000, fight.B[0].Damagable.currHP);
+    }
+
     [Fact]
     public void A_storm_freezes_all_but_a_rival_that_is_casting()
     {

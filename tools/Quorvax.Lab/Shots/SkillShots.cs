@@ -15,8 +15,7 @@ internal static class SkillShots
     {
         var game = studio.Start(Saves.Taught);
         using var renderer = new Renderer();
-        var showy = SkillTrial.Catalogue.Where(skill => skill.Value.Template.skillId is 0 or >= SkillId.FireBall);
-        foreach (var (number, page) in showy.Chunk(Columns * Rows).Index())
+        foreach (var (number, page) in SkillTrial.Catalogue.Chunk(Columns * Rows).Index())
         {
             using var sheet = SKSurface.Create(new SKImageInfo(Columns * CellWidth, (page.Length + Columns - 1) / Columns * CellHeight));
             foreach (var (index, (name, skill)) in page.Index())

@@ -45,6 +45,9 @@ public sealed class Rehearsal : FightController
                 Elapsed += Haste * Clock.Delta;
                 Skill.Scope.Skip(Haste * Clock.Delta);
             }
+
+            // An object with a drawing order of its own would fall behind the popup.
+            Skill.Props.ForEach(prop => prop.SortingOrder = null);
             yield return Wait.Frame;
         }
         Stop();
@@ -103,7 +106,8 @@ public sealed class Rehearsal : FightController
         if (Heeds(nameof(BaseSkillSO.OnMonsterTakedDamage)))
         {
             Scope.After(2.5f, () => Wound(Caster, toPercent: 25));
-            Scope.After(4, () => Wound(Skill.TimesShown == 0 ? Caster : null, toPercent: 0));
+            Scope.After(3.5f, () => Wound(Skill.TimesShown == 0 ? Caster : null, toPercent: 8));
+            Scope.After(4.5f, () => Wound(Skill.TimesShown == 0 ? Caster : null, toPercent: 0));
         }
         Caster.MonsterFight.BuffMana(Skill.manaToActiveSkill);
 

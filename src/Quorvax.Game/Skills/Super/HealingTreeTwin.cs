@@ -17,7 +17,10 @@ public abstract class HealingTreeTwin : TwinSkill
 
     private void Plant()
     {
-        Lasting(lifeTime, FxOn(monster, Form("grove_tree"), behind: true));
+        // On the ground layer, or its crown would hide the fighters behind the caster.
+        var tree = GroundFx(Form("grove_tree"), Here);
+        tree.AddComponent(new Tether(() => Here));
+        Lasting(lifeTime, tree);
         Sound(SoundName.Nature_Power);
         Heal(_ => Atk * healthingRate / 100);
         var healing = Every(healInterval, () => Heal(ally => ally.MaxHP * healingPerS / 100));

@@ -37,7 +37,7 @@ public sealed class TwinSkillTests : IDisposable
     [InlineData("SSS_GodSlayer", 5, "126 147 158 168 210")]
     [InlineData("SS_TheEndOfTheUniverseSO", 25, "350")]
     [InlineData("SSS_TheEndOfUniverse", 25, "450")]
-    [InlineData("SS_EndlessStormSO", 3.8, "50x10")]
+    [InlineData("SS_EndlessStormSO", 3.8, "65x10")]
     [InlineData("SS_PowerOfThunder", 12, "200 225 250")]
     [InlineData("SSS_PowerOfThunder", 10, "200x6")]
     [InlineData("SS_ThunderStormAssault", 19, "100x10 250")]

@@ -122,7 +122,7 @@ public sealed class Rehearsal : FightController
         haste.Undo();
     }
 
-    private bool Heeds(string hook) => Skill.GetType().GetMethod(hook)!.DeclaringType != typeof(BaseSkillSO);
+    private bool Heeds(string hook) => !typeof(SignatureSkill).IsAssignableTo(Skill.GetType().GetMethod(hook)!.DeclaringType);
 
     private void Wound(FightMonster? victim, float toPercent)
     {

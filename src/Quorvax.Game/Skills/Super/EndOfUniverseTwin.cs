@@ -37,5 +37,5 @@ public abstract class EndOfUniverseTwin : TwinSkill
 /// <summary>A galaxy collapses.</summary>
 public sealed class SS_TheEndOfTheUniverseSO : EndOfUniverseTwin;
 
-/// <summary>Sooner and harder.</summary>
+/// <summary>A greater collapse.</summary>
 public sealed class SSS_TheEndOfUniverse : EndOfUniverseTwin, ISuperForm;

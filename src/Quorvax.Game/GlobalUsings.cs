@@ -8,6 +8,7 @@ global using Quorvax.Game.Rewards.Views;
 global using Quorvax.Game.Eggs.Farms;
 global using Quorvax.Game.Modes.Challenger;
 global using Quorvax.Game.Modes.Explorer;
+global using Quorvax.Game.Modes.Invasions;
 global using Quorvax.Game.Gear;
 global using Quorvax.Game.Gear.ArtifactTab;
 global using Quorvax.Game.Gear.RuneTab;

@@ -13,7 +13,7 @@ public sealed class GameService : IDisposable
     public GameService(ServerOptions options)
     {
         Store = new Store(options.DataFolder);
-        Tree = new JsonTree(Store, options.Rules, options.Clock);
+        Tree = new JsonTree(Store, options.Rules, options.Clock) { StandIn = options.Content.Invaders.RowAt };
         options.Content.Publish(Tree);
         identity = new IdentityEndpoints(Store, options);
         IEndpoints[] all =

@@ -50,6 +50,7 @@ public sealed partial class ConfigController
     public PassRewardConfig PassRewardConfig => Table<PassRewardConfig>("shop/passes");
     public AdPassConfig AdPassConfig => Table<AdPassConfig>("shop/ads_pass");
     public MiniAdsPassConfig MiniAdsPassConfig => Table<MiniAdsPassConfig>("shop/mini_ads_pass");
+    public ChallengerConfig ChallengerConfig => Table<ChallengerConfig>("modes/challenger");
     public ExplorerConfig ExplorerConfig => Table<ExplorerConfig>("modes/explorer");
     public AvatarInfoConfig AvatarInfoConfig => Table<AvatarInfoConfig>("avatars");
 }

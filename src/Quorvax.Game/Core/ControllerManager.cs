@@ -59,7 +59,7 @@ public sealed class ControllerManager
 
     public readonly FightDataController FightDataController = new();
 
-    // public readonly CampaignController CampaignController = new();
+    public readonly CampaignController CampaignController = new();
 
     public readonly FlashSaleController FlashSaleController = new();
 

@@ -19,6 +19,9 @@ public sealed class JsonTree
         store.Write(db => RowTable.Create(db, rules.SelectMany(rule => rule.OrderedBy)));
     }
 
+    /// <summary>What a read finds at a row's path while nothing is stored there.</summary>
+    public Func<string[], JsonNode?> StandIn { get; init; } = _ => null;
+
     /// <summary>The JSON text of a row, of something inside one, or of a run of sibling rows; null when nothing is there.</summary>
     public string? Get(Caller caller, DatabaseQuery query)
     {
@@ -74,10 +77,10 @@ public sealed class JsonTree
         return store.Read(db => RowTable.Query(db, query, orderBy));
     }
 
-    private static JsonNode? Read(SqliteConnection db, Caller caller, RowRule rule, string[] path)
+    private JsonNode? Read(SqliteConnection db, Caller caller, RowRule rule, string[] path)
     {
         Refusal.Unless(rule.Read(new RowAccess(caller, rule, path)), Forbidden, "No rule allows reading this path.");
-        return TreePath.Descend(RowTable.Find(db, path[..rule.Depth]), path[rule.Depth..]);
+        return TreePath.Descend(RowTable.Find(db, path[..rule.Depth]) ?? StandIn(path[..rule.Depth]), path[rule.Depth..]);
     }
 
     private void Write(SqliteConnection db, Caller caller, string[] path, JsonNode? value)

@@ -8,7 +8,8 @@ using YamlDotNet.Serialization;
 namespace Quorvax.Server.Operator;
 
 /// <summary>What the operator sets in the YAML files of the server's content folder, read once at start.</summary>
-public sealed record OperatorContent(ConfigFile Config, Dictionary<string, EventSchedule> Events, MailFile Mails, RedeemCode[] Codes)
+public sealed record OperatorContent(
+    ConfigFile Config, Dictionary<string, EventSchedule> Events, MailFile Mails, RedeemCode[] Codes, SimulatedInvaders Invaders)
 {
     private static readonly JsonSerializerOptions Strict = new(Wire.Options)
     {
@@ -24,12 +25,14 @@ public sealed record OperatorContent(ConfigFile Config, Dictionary<string, Event
             Read<ConfigFile>(folder, "config.yaml"),
             Read<Dictionary<string, EventSchedule>>(folder, "events.yaml"),
             Read<MailFile>(folder, "mails.yaml"),
-            Read<RedeemCode[]>(folder, "redeem_codes.yaml"));
+            Read<RedeemCode[]>(folder, "redeem_codes.yaml"),
+            Read<SimulatedInvaders>(folder, "invaders.yaml"));
         Reject("events.yaml", "must last a while, and no longer than its period",
             content.Events.Where(e => e.Value is not { LastsDays: > 0 } run || run.LastsDays > run.EveryDays).Select(e => e.Key));
         Reject("config.yaml", "is also an event", content.Config.WebValues.Keys.Intersect(content.Events.Keys));
         Reject("mails.yaml", "is not an id", content.Mails.Personal.Keys.Where(id => !TreePath.IsKey(id)));
         Reject("redeem_codes.yaml", "cannot be a code", content.Codes.Select(c => c.code).Where(code => !TreePath.IsKey(code)));
+        Reject("invaders.yaml", "must start at level 1, with teams of up to six whose stars have species", content.Invaders.IsComplete ? [] : ["stages"]);
         return content;
     }
 

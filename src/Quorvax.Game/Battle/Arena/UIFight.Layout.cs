@@ -18,6 +18,8 @@ public sealed partial class UIFight
 
     public UIClassBuffZone UIClassBuffZone { get; } = new(ClassIconsShown);
 
+    public UIChallengerLobbyPopup UIChallengerLobbyPopup => field ??= AddChild(new UIChallengerLobbyPopup(this));
+
     public UIFightReportPopup UIFightReportPopup { get; } = new();
 
     public UIFightMonsterList UIFightMonsterList { get; private set; } = null!;

@@ -26,6 +26,8 @@ public sealed class UIFightArea(UIFight? screen = null) : Component
 
     public CampiagnFightController campiagnFightController => field ??= new(this);
 
+    public ChallengerFightController challengerFightController => field ??= new(this);
+
     public BossShowerController bossShowerController { get; private set; } = null!;
 
     public TeamSlotList TeamASlotList { get; } = new(FightTeam.A);
@@ -52,11 +54,18 @@ public sealed class UIFightArea(UIFight? screen = null) : Component
         campiagnFightController.ShowChooseInvadeOpponentPopup();
     }
 
+    public void ShowChallengerFightArea(UserChallenger_EnemyData challenge)
+    {
+        Enter(challengerFightController);
+        challengerFightController.SetupFightArea(challenge);
+    }
+
     /// <summary>Opens the fight screen for a mode, which then sets up its level.</summary>
     public void Enter(FightController controller)
     {
         FightController?.CleanAllMonsterInMap();
         FightController = controller;
+        UIFightMenu.GetInChildren<UIChallengerLobbyPopup>()?.SetActive(false);
         UIFightMenu.HideRewardZone(hideWithAnim: false);
         Ui.ShowLobby(false);
         ResetUI();

@@ -26,8 +26,8 @@ public sealed class UIFightInfoZone : Component
         levelText.KillTweens(complete: true);
         levelText.PunchScale(0.2f, 0.2f, 1);
         levelText.Text = text;
-        levelText.Y = isCountdown ? 0 : -14;
-        lvText.Active = !isCountdown;
+        lvText.Active = !isCountdown && text.All(char.IsAsciiDigit);
+        levelText.Y = lvText.Active ? -14 : 0;
     }
 
     protected override Node Build() => new SceneObject("",

@@ -13,6 +13,9 @@ public abstract partial class FightController
 
     public TeamSlotList TeamASlotList => FightArea.TeamASlotList;
 
+    /// <summary>How many monsters of a saved team are placed.</summary>
+    protected virtual int SavedTeamSlots => GetFightSlot();
+
     public virtual int GetFightSlot() => LevelFightData?.NumSlot ?? 1;
 
     public virtual bool IsFullSlot() => TeamASlotList.GetEmptySlot() == null || TeamA.Count >= GetFightSlot();
@@ -63,7 +66,7 @@ public abstract partial class FightController
         }
         TeamA.ToList().ForEach(Release);
         var saved = Controllers.FightDataController.GetTeam(teamNumber) ?? [];
-        foreach (var monster in saved.Select(FindOwned).OfType<UserBaseData>().Take(GetFightSlot()))
+        foreach (var monster in saved.Select(FindOwned).OfType<UserBaseData>().Take(SavedTeamSlots))
         {
             SummonAllyMonster(monster);
         }
@@ -205,7 +208,7 @@ public abstract partial class FightController
     protected void ShowLineUp(bool isRestMonster)
     {
         TeamASlotList.SetMaxSlotDisplay(GetFightSlot());
-        FightArea.TeamBSlotList.SetMaxSlotDisplay(GetFightSlot());
+        FightArea.TeamBSlotList.SetMaxSlotDisplay(LevelFightData?.NumSlot ?? GetFightSlot());
         UIFightMenu.UIClassBuffZone.ShowTeamClass(TeamSynergyManager.TeamAController.TeamMixedId, isRestMonster);
         FightArea.UIFightMonsterList.UpdateMonsterList();
         ShowFightInfo();

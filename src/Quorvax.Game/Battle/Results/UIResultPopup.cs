@@ -21,6 +21,22 @@ public abstract class UIResultPopup(UIFight screen) : Component
 
     protected abstract string HintKey { get; }
 
+    /// <summary>Grants rewards that the player has just seen listed, without a popup for each.</summary>
+    public static void Pay(List<RewardStruct> rewards)
+    {
+        PlayerRewardClaimer.BlockShowRewardPopup = true;
+        rewards.ForEach(reward => Log.Guard(() => Facade.Ins.RewardClaimer.ClaimRewardCamera(reward)));
+        PlayerRewardClaimer.BlockShowRewardPopup = false;
+    }
+
+    /// <summary>The crest and ribbon of "win" or "lose", before their light.</summary>
+    public static Node Crest(string outcome, string titleKey, Color glow, out Node banner) => new SceneObject("Top",
+        Kit.Glow(glow.WithAlpha(0.6f), 1200).At(0, 60),
+        Kit.Rays(glow.WithAlpha(0.5f), 1100).At(0, 60),
+        banner = new SceneObject("Banner",
+            new Image($"battle/crest_{outcome}").At(0, 170),
+            new Image($"battle/ribbon_{outcome}").With(Kit.Text(titleKey, TextStyle.Value).Font(92).Sized(560, 120).At(0, 22))));
+
     public void ShowResult(ILevelFightData data, FightResult result, FightMode mode, bool autoClose = false)
     {
         Owe(data, result);
@@ -63,13 +79,7 @@ public abstract class UIResultPopup(UIFight screen) : Component
     protected Node Frame(string outcome, string titleKey, Color glow, params Node[] own) => new SceneObject("",
         [
             Image.Solid(Palette.Night.WithAlpha(0.9f)).Stretch().Blocking(),
-            new SceneObject("Top",
-                Kit.Glow(glow.WithAlpha(0.6f), 1200).At(0, 60),
-                Kit.Rays(glow.WithAlpha(0.5f), 1100).At(0, 60),
-                banner = new SceneObject("Banner",
-                    new Image($"battle/crest_{outcome}").At(0, 170),
-                    new Image($"battle/ribbon_{outcome}").With(Kit.Text(titleKey, TextStyle.Value).Font(92).Sized(560, 120).At(0, 22))))
-                .At(0, 440),
+            Crest(outcome, titleKey, glow, out banner).At(0, 440),
             rewardZone.At(0, 170),
             Kit.Label("", TextStyle.Small).Font(36).Sized(900, 110).At(0, -790).As(out hintText),
             Kit.IconButton(ButtonStyle.Secondary, "battle/report").Named("Report").Pin(Anchor.TopLeft, 40, -50)
@@ -82,12 +92,7 @@ public abstract class UIResultPopup(UIFight screen) : Component
         ClaimRewards();
         levelFightData = data;
         rewardStructs = result == FightResult.Win ? data.GetListWinRewards() : data.GetListLoseRewards();
-        grant = new PendingGrant(() =>
-        {
-            PlayerRewardClaimer.BlockShowRewardPopup = true;
-            rewardStructs.ForEach(reward => Log.Guard(() => Facade.Ins.RewardClaimer.ClaimRewardCamera(reward)));
-            PlayerRewardClaimer.BlockShowRewardPopup = false;
-        });
+        grant = new PendingGrant(() => Pay(rewardStructs));
         Fight.Scope.OnEnd(() =>
         {
             Active = false;

@@ -18,10 +18,11 @@ public sealed class CampiagnRewardData
     public string ToId(int loopCount) => $"Reward_{rewardId}_{loopCount}";
 }
 
-/// <summary>The milestone table.</summary>
+/// <summary>The milestone table, and the invaders' chest.</summary>
 public sealed partial class CampiagnRewardConfig
 {
     public required List<CampiagnRewardData> ListCampiagnRewardDatas;
+    public required InvadeChestData chestData;
 }
 
 /// <summary>The milestones claimed in the current loop.</summary>

@@ -27,6 +27,13 @@ public sealed class CampaignMenuController : BaseController
             HasNotice = () => Controllers.ExplorerController.HaveAtLeast1CellSuit(),
             Status = () => Utils.Localize("mode_level", Controllers.ExplorerController.Map.CurrentLevel),
         },
+        new("challenge", UIChallengerLobbyPopup.Enter)
+        {
+            IsUnlocked = () => Unlocks.IsChallengeUnlocked,
+            LockText = () => UnLockGameModeController.LockText(Unlocks.UNLOCK_CHALLENGE_DESCRIPTION, Unlocks.UNLOCK_CHALLENGE_NUMBER),
+            HasNotice = () => Records.UserChallengerData.NumChallengeTiket > 0,
+            Status = () => Kit.Amount("items/challenge_ticket", Records.UserChallengerData.NumChallengeTiket),
+        },
     ];
 
     private static UnLockGameModeController Unlocks => Controllers.UnlockGameModeController;

@@ -1,0 +1,73 @@
+namespace Quorvax.Game.Modes.Challenger;
+
+/// <summary>A challenge's fight: six monsters of a fixed level, under the rolled handicap.</summary>
+public sealed class ChallengerFightController(UIFightArea fightArea) : FightController(fightArea)
+{
+    public const int MonsterLevel = 100;
+
+    /// <summary>Real seconds.</summary>
+    private const float ResultDelay = 3;
+
+    private bool isWin;
+
+    /// <summary>A saved team is placed only up to the number of enemies; the player may add the rest.</summary>
+    protected override int SavedTeamSlots => LevelFightData!.NumSlot;
+
+    public override int GetFightSlot() => TeamSlotList.Capacity;
+
+    public override void SetupFightArea(ILevelFightData? data)
+    {
+        isWin = false;
+        FightArea.SetBackground(Configs.FightAreaConfig.GetRandomBackgroundData());
+        base.SetupFightArea(data);
+        FightArea.SetLevelText($"Lv  {data!.Level}");
+        UIFightMenu.SetActiveSaveTeamButton(true);
+        UIFightMenu.SetActiveChooseTeamButton(true);
+    }
+
+    public override void StartFight()
+    {
+        UIFightMenu.SetActiveSurrenderButton(true, isNotCampaign: true);
+        CloudManager.LogEvent("start_fight_challenge");
+        base.StartFight();
+    }
+
+    public override void OnWin()
+    {
+        base.OnWin();
+        isWin = true;
+        Records.UserChallengerData.WinCurrentChallenge();
+        Records.QuestData.UserQuestData.CompleteMission(QuestType.WinChallenger);
+        winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, FightMode.Challenger);
+    }
+
+    public override void OnLose(bool isSurrender)
+    {
+        base.OnLose(isSurrender);
+        Records.UserChallengerData.LoseCurrentChallenge();
+        losePopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Lose, FightMode.Challenger);
+    }
+
+    public override void CloseFight() => BackToChallengeLobby();
+
+    public override void ReFight() => BackToChallengeLobby();
+
+    public override void NextFight() => BackToChallengeLobby();
+
+    public override void OpenArtifact() => FightArea.Leave();
+
+    public override void OpenLevelUp() => FightArea.Leave();
+
+    public override void BackHome() => FightArea.Leave();
+
+    protected override int GetMonsterLevel() => MonsterLevel;
+
+    private void BackToChallengeLobby()
+    {
+        UIFightMenu.UIChallengerLobbyPopup.Open();
+        if (isWin)
+        {
+            UIFightMenu.UIChallengerLobbyPopup.PlayReRoll(0);
+        }
+    }
+}

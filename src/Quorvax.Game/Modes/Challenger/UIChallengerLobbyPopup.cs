@@ -1,0 +1,151 @@
+namespace Quorvax.Game.Modes.Challenger;
+
+/// <summary>The ladder's lobby, which covers the fight screen: the rolled team over the reels that made it.</summary>
+public sealed partial class UIChallengerLobbyPopup(UIFight screen) : Component
+{
+    // Seconds after the reels have stopped.
+    private const float FanfareDelay = 0.8f;
+    private const float RevealDelay = 1;
+
+    private static UserChallengerData Record => Records.UserChallengerData;
+
+    private static UserChallenger_EnemyData Challenge => Record.UserChallengerEnemyData;
+
+    /// <summary>The way in from the mode menu.</summary>
+    public static void Enter(UI_CampaignMenu menu)
+    {
+        Dynamic.GetUI<UIFight>(fight => fight.UIChallengerLobbyPopup.Open());
+        menu.DeActive();
+    }
+
+    public void Open()
+    {
+        // Ends a roll that may still be running.
+        Active = false;
+        screen.UIFightArea.FightController?.CleanAllMonsterInMap();
+        screen.Active();
+        Active = true;
+        Ui.ShowLobby(false);
+        Ui.uiUserInfo.Active = true;
+        SoundManager.Ins.PlayBGFade(SoundName.fight_bgm, 1, 1);
+        ShowRolling(false);
+        uiRerollList.DisplayAllCondition();
+        DisplayEnemys();
+        UpdateUITexts();
+    }
+
+    public void Close()
+    {
+        Active = false;
+        screen.UIFightArea.Leave();
+        Dynamic.Open<UI_CampaignMenu>();
+    }
+
+    public void UpdateUITexts()
+    {
+        ShowStock();
+        if (rerollBtn.Interactable)
+        {
+            ShowScore(Challenge.ChallengeScore);
+            ShowPower(Challenge.GetEnemyTeamPower());
+        }
+    }
+
+    public void CheckStartFight() => Dialog.confirmDialog.ShowConfirmYesNoDialog(Utils.Localize("useratickettoplay"), () =>
+    {
+        if (Record.NumChallengeTiket < 1)
+        {
+            OpenBuyTicketPopup();
+            return;
+        }
+
+        Record.NumChallengeTiket--;
+        uiRerollList.SaveUnLockAllSlot();
+        Record.SaveData();
+        ShowStock();
+        Dialog.sceneTransitionPopup.PlayTransition(() => screen.UIFightArea.ShowChallengerFightArea(Challenge));
+    }, "items/challenge_ticket", "-1");
+
+    public void ReRollConditions()
+    {
+        if (Wallet.Dice < 1 || uiRerollList.IsLockAllItems())
+        {
+            Toast(Wallet.Dice < 1 ? "requireadicetoroll" : "allslotlocked");
+            return;
+        }
+
+        Wallet.Dice--;
+        ShowStock();
+        PlayReRoll(0);
+    }
+
+    /// <summary>Rolls the unlocked conditions without charge, after some real seconds.</summary>
+    public void PlayReRoll(float delayTime)
+    {
+        ShowRolling(true);
+        Tween.AfterReal(delayTime, () =>
+        {
+            SoundManager.Ins.PlayLoop(SoundName.slot_machine_rolling, 3);
+            uiRerollList.Reroll(OnRolled);
+        }).In(WhileEnabled);
+    }
+
+    public void OpenShop() => Dynamic.Open<DynamicChallengePassPopup>(closeCallback: UpdateUITexts);
+
+    public void OpenBuyTicketPopup() => Dynamic.Open<DynamicBuyChallengeTicketPopup>(closeCallback: UpdateUITexts);
+
+    private void OnRolled()
+    {
+        WhileEnabled.After(FanfareDelay, () =>
+        {
+            SoundManager.Ins.StopVFXSound();
+            SoundManager.Ins.PlayOneShot(SoundName.x4reward);
+        });
+        WhileEnabled.After(RevealDelay, () =>
+        {
+            ShowRolling(false);
+            Tween.Count(0, Challenge.ChallengeScore, 1, ShowScore).In(WhileEnabled);
+            Tween.Count(0, Challenge.GetEnemyTeamPower(), 2.5f, ShowPower).In(WhileEnabled);
+            DisplayEnemys();
+            listEnemySkels.FindAll(figure => figure.Active).ForEach(figure => Effect.Spawn("summon:gold", figure.Position, figure, 0.8f));
+        });
+    }
+
+    private void ShowRolling(bool rolling)
+    {
+        rerollBtn.Interactable = closeBtn.Interactable = StartFightButton.Interactable = !rolling;
+        (skipRollBtn.Active, rerollBtn.Active) = (rolling, !rolling);
+    }
+
+    private void Skip()
+    {
+        skipRollBtn.Active = false;
+        rerollBtn.Active = true;
+        uiRerollList.SkippRoll();
+    }
+
+    private void DisplayEnemys()
+    {
+        var team = Challenge.ListEnemy.ConvertAll(enemy => Configs.BaseObjectConfig.GetBaseDataByUID(enemy.EnemyId));
+        foreach (var (index, figure) in listEnemySkels.Index())
+        {
+            figure.Show(team.ElementAtOrDefault(index), Challenge.levelEnemy);
+            figure.At(PlaceOf(index, team.Count));
+        }
+
+        UIClassBuffZone.ShowTeamClass(string.Concat(team.Select(species => species.MixedID)), isRestMonster: true);
+        artifactZone.ShowListArtifact(Challenge.ListArtifactInfo);
+        debuffText.Key = $"challenge_{Challenge.ListDebuff[0]}".ToLowerInvariant();
+    }
+
+    private void ShowStock()
+    {
+        challengeTicketText.Text = Kit.Amount("items/challenge_ticket", Record.NumChallengeTiket);
+        diceText.Text = Kit.Amount("items/dice", Wallet.Dice);
+        openShopBtn.Dot.Active = Record.HasChallengePassUnlocked();
+    }
+
+    private void ShowScore(long score) => scoreText.Text = Kit.Amount("items/challenge_stone", score);
+
+    private void ShowPower(long power) => totalPowerText.Text = $"{Utils.Localize("powers")}: {Utils.FormatNumber(power)}";
+}

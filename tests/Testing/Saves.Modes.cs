@@ -2,6 +2,18 @@ namespace Quorvax.Testing;
 
 public static partial class Saves
 {
+    /// <summary>Late: some way up the pass, with the first rows claimed.</summary>
+    [Prepares]
+    private static void ClimbLadder(bool late)
+    {
+        if (late)
+        {
+            Records.UserChallengerData.UnLockChallenger();
+            Records.UserChallengerData.AddChallengeScore(1240);
+            Configs.ChallengerConfig.ListChallengePassDatas[..2].ForEach(row => Records.UserChallengerData.AddChallengePassClaimed(row.normalRewardData.rewardId));
+        }
+    }
+
     /// <summary>Late: a third map with three places claimed, one done and two being explored.</summary>
     [Prepares]
     private static void Explore(bool late)

@@ -13,6 +13,18 @@ public sealed class UILosePopup(UIFight screen) : UIResultPopup(screen)
 
     protected override string HintKey => $"hint_all_popup_{Rng.Range(1, 7)}";
 
+    public static void GoLevelUp(FightController fight)
+    {
+        fight.OpenLevelUp();
+        Dynamic.Open<UIManagerPopup>();
+    }
+
+    public static void GoToArtifacts(FightController fight)
+    {
+        fight.OpenArtifact();
+        Dynamic.GetUI<pfb_Inventory>(bag => bag.OnBtnArtifactClicked());
+    }
+
     protected override void Open(FightMode mode, bool autoClose)
     {
         base.Open(mode, autoClose);
@@ -31,16 +43,8 @@ public sealed class UILosePopup(UIFight screen) : UIResultPopup(screen)
         choices =
         [
             Choice(ButtonStyle.Confirm, "fight_try_again", () => Fight.ReFight()),
-            Choice(ButtonStyle.Secondary, "fight_level_up", () =>
-            {
-                Fight.OpenLevelUp();
-                Dynamic.Open<UIManagerPopup>();
-            }),
-            Choice(ButtonStyle.Secondary, "fight_artifacts", () =>
-            {
-                Fight.OpenArtifact();
-                Dynamic.GetUI<pfb_Inventory>(bag => bag.OnBtnArtifactClicked());
-            }),
+            Choice(ButtonStyle.Secondary, "fight_level_up", () => GoLevelUp(Fight)),
+            Choice(ButtonStyle.Secondary, "fight_artifacts", () => GoToArtifacts(Fight)),
             Choice(ButtonStyle.Secondary, "fight_fuse", () => Fight.BackHome()),
         ];
         closeBtn = Kit.Close().Pin(Anchor.TopRight, -40, -50).OnClick(choices[0].Click);

@@ -27,12 +27,8 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
 
     public override bool IsCampaign() => true;
 
-    /// <summary>Sets up what the current level holds.</summary>
-    public void ShowChooseInvadeOpponentPopup()
-    {
-        // PENDING(modes): offer the level's invasion first, and add the invade branches to GetFightSlot, SetupFightArea, OnWin and OnLose.
-        SetupFightArea(Configs.CampiagnConfig.GetCampiagnData(Wallet.CampaignLevel));
-    }
+    /// <summary>Sets up what the current level holds: its invasion first, then its own fight.</summary>
+    public void ShowChooseInvadeOpponentPopup() => OpenLevel(FightWithCampaignTeam);
 
     public override void SetupFightArea(ILevelFightData? data)
     {
@@ -40,7 +36,7 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
         var isRetry = data == LevelFightData;
         FightArea.SetBackground(Configs.FightAreaConfig.GetBGDataByLevel(data.Level));
         base.SetupFightArea(data);
-        FightArea.SetLevelText($"{data.Level}");
+        FightArea.SetLevelText(isInvadeFight ? Utils.Localize("invade_hard") : $"{data.Level}");
         UIFightMenu.ShowRewardZone(showWithAnim: true);
         UIFightMenu.SetActiveSaveTeamButton(true);
         UIFightMenu.SetActiveChooseTeamButton(true);
@@ -78,6 +74,19 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
     public override void OnWin()
     {
         base.OnWin();
+        CheckSaveInvadeData();
+        if (isInvadeFight)
+        {
+            OnInvadeWin();
+            return;
+        }
+
+        // An invasion that was cut short by the server must not count towards the next one.
+        if (Records.UserFightData.invadeData.invadeOpponentChallengedRoles is not [])
+        {
+            Records.UserFightData.invadeData.ResetOpponentChallengedList();
+        }
+
         Wallet.CampaignLevel++;
         winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, FightMode.Campiagn, AutoFight);
         Records.QuestData.UserQuestData.CompleteMission(QuestType.PassCampiagn);
@@ -87,27 +96,25 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
     public override void OnLose(bool isSurrender)
     {
         base.OnLose(isSurrender);
+        UIFightMenu.ShowRewardZone(showWithAnim: false);
+        if (isInvadeFight)
+        {
+            OnInvadeLose();
+            return;
+        }
+
         Action? offerLesson = isSurrender ? null : () => TutorialManager.LevelUpTutorial.CheckShowTutorial(losePopup);
         losePopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Lose, FightMode.Campiagn, beforeShowing: offerLesson);
-        UIFightMenu.ShowRewardZone(showWithAnim: false);
     }
 
-    public override void NextFight()
+    public override void NextFight() => OpenLevel(() =>
     {
-        ShowChooseInvadeOpponentPopup();
-        if (AutoFight && canSpawnMonster)
+        FightWithCampaignTeam();
+        if (AutoFight)
         {
-            UIFightMenu.SetActiveChooseTeamButton(false);
-            UIFightMenu.startFightBtn.Interactable = false;
-            Tween.AfterReal(AutoStartDelay, () =>
-            {
-                if (AutoFight)
-                {
-                    FightArea.StartFight();
-                }
-            }).OnEnd(() => UIFightMenu.startFightBtn.Interactable = true).In(Scope);
+            StartAutomatically();
         }
-    }
+    });
 
     public override void ReFight() => SetupFightArea(LevelFightData);
 
@@ -140,6 +147,35 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
                 SummonAllyMonster(monster, entry.SlotHolder);
             }
         }
+    }
+
+    private void OpenLevel(Action fightWithoutInvasion)
+    {
+        var level = Wallet.CampaignLevel;
+        if (!Controllers.CampaignController.CanFightWithInvade(level))
+        {
+            fightWithoutInvasion();
+            return;
+        }
+
+        FightArea.Enter(this);
+        FightArea.SetBackground(Configs.FightAreaConfig.GetBGDataByLevel(level));
+        Routine.Start(OfferInvasion(level, fightWithoutInvasion)).In(Scope);
+    }
+
+    private void FightWithCampaignTeam() => SetupFightArea(Configs.CampiagnConfig.GetCampiagnData(Wallet.CampaignLevel));
+
+    private void StartAutomatically()
+    {
+        UIFightMenu.SetActiveChooseTeamButton(false);
+        UIFightMenu.startFightBtn.Interactable = false;
+        Tween.AfterReal(AutoStartDelay, () =>
+        {
+            if (AutoFight)
+            {
+                FightArea.StartFight();
+            }
+        }).OnEnd(() => UIFightMenu.startFightBtn.Interactable = true).In(Scope);
     }
 
     private void OnClose()

@@ -38,7 +38,7 @@ public sealed partial class UIChallengerLobbyPopup
             Stock(out challengeTicketText).With(Kit.IconButton(ButtonStyle.Confirm, "icons/plus", OpenBuyTicketPopup, 76).Named("BuyTickets").At(122, 0)),
             StartFightButton = Kit.Button(ButtonStyle.Danger, "challenge", CheckStartFight).Sized(470, 140)).At(280, -846),
         tutPanel = new UIChallengeTutorialPanel([uiRerollList, score, rolling]))
-        .Blocking().Ordered(UIFightArea.ResultOrder).Hidden();
+        .Blocking().Ordered(Layers.TopBar - 1).Hidden();
 
     private static Node Stock(out KitLabel amount) => Kit.Panel(PanelStyle.Shade, amount = Kit.Number("", 44).Sized(170, 60)).Sized(260, 70).At(0, 118);
 
@@ -48,8 +48,8 @@ public sealed partial class UIChallengerLobbyPopup
         const int FrontRow = 3;
         var behind = count - FrontRow;
         return index < behind
-            ? new((index - (behind - 1) / 2f) * 330 + (behind == FrontRow ? 70 : behind == 1 ? 165 : 0), 350)
-            : new((index - behind - 1) * 330 - (behind == FrontRow ? 60 : 0), behind == 0 ? 220 : 140);
+            ? new((index - (behind - 1) / 2f) * 316 + (behind == FrontRow ? 79 : behind == 1 ? 158 : 0), 350)
+            : new((index - behind - 1) * 316 - (behind == FrontRow ? 79 : 0), behind == 0 ? 220 : 140);
     }
 }
 

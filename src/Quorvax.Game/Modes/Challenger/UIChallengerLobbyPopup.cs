@@ -36,9 +36,17 @@ public sealed partial class UIChallengerLobbyPopup(UIFight screen) : Component
 
     public void Close()
     {
-        Active = false;
-        screen.UIFightArea.Leave();
+        Leave();
         Dynamic.Open<UI_CampaignMenu>();
+    }
+
+    public void Leave()
+    {
+        if (Active)
+        {
+            Active = false;
+            screen.UIFightArea.Leave();
+        }
     }
 
     public void UpdateUITexts()

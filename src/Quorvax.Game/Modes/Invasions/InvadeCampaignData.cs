@@ -32,7 +32,7 @@ public sealed class InvadeCampaignData
         enemy is { LevelMonster: >= 1 and <= MaxMonsterLevel, LevelBonus: >= 0 and <= MaxBonus, MutantData: { Seed: >= 0 and < 1_000_000 } mutation } &&
         Configs.BaseObjectConfig.BaseDatasTable.ContainsKey(enemy.EnemyId) && Enum.IsDefined(mutation.Mutant) &&
         Array.TrueForAll([mutation.BuffIncreaseIndex, mutation.DeBuffDecreaseIndex, mutation.SpecialBuffIndex], index => Math.Abs(index) <= MaxBonus) &&
-        Holds(enemy.listSkill, MaxSkills, skill => Configs.MonsterSkillConfig.GETSKILL(skill.skillId, skill.skillLevel) != null) &&
+        Holds(enemy.listSkill, MaxSkills, skill => Configs.MonsterSkillConfig.GetSkillBySkillId(skill.skillId, skill.skillLevel) != null) &&
         Holds(enemy.ListUserThangHoaData, ThangHoaController.SlotCount,
             slot => Enum.IsDefined(slot.AscendType) && Configs.ThangHoaConfig.ThangHoaConfigData.ElementAtOrDefault(slot.AscendLevel) != null);
 

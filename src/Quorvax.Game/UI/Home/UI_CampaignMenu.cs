@@ -35,6 +35,9 @@ public sealed class UI_CampaignMenu : DynamicPopupAnimated
 
     protected override void OnOpen()
     {
+        // The top bar can open this menu over the challenger's lobby, which is then left.
+        if (Dynamic.TryGetUI<UIFight>(out var fight))
+            fight.GetInChildren<UIChallengerLobbyPopup>()?.Leave();
         Controllers.UnlockGameModeController.ForceCheckUnlock();
         foreach (var (mode, row) in rows)
             row.Show(mode.IsUnlocked() ? null : mode.LockText(), mode.IsUnlocked() && mode.HasNotice(), mode.Status());

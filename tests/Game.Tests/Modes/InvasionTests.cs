@@ -1,0 +1,198 @@
+using System.Text.Json.Nodes;
+
+namespace Quorvax.Game.Tests.Modes;
+
+public sealed class InvasionTests
+{
+    private const string Level10 = "InvadeCampaign/Data/10/";
+
+    private static CampiagnFightController Fight => Stage.Find<UIFightArea>()!.campiagnFightController;
+
+    [Fact]
+    public void A_lone_player_beats_three_holders_takes_the_fast_record_and_goes_on_to_the_level()
+    {
+        using var game = AtLevel10();
+        game.OpenCampaign();
+        for (var role = 0; role < 3; role++)
+        {
+            var diamonds = Wallet.GetDiamond();
+            Challenge(game, role);
+            Assert.True(game.Sees("HARD"));
+            Assert.Equal(6, Fight.GetFightSlot());
+            game.DecideFight(win: true);
+            game.WaitFor<InvadeWinPopup>();
+            Assert.False(game.CanTap("continue"));
+            game.Tap("continue");
+            Assert.Equal((diamonds + 60, 10), (Wallet.GetDiamond(), Wallet.CampaignLevel));
+            Assert.Equal(role + 1, game.WaitFor<InvadeChooseOpponentPopup>().GetAll<InvadeChooseOpponentItem>().Count(card => card.IsTicked));
+        }
+
+        Assert.Equal(Records.UserDataInfo.UIDSystem, HolderOf(game, "SpeedRunner"));
+        Assert.Null(HolderOf(game, "FirstStrike"));
+        Assert.True(game.Sees("You"));
+        Assert.False(game.CanTap("runaway"));
+        game.Tap("continue", game.Shown<InvadeChooseOpponentPopup>());
+        Assert.Same(Configs.CampiagnConfig.GetCampiagnData(10), Fight.LevelFightData);
+        Assert.Empty(Records.UserFightData.invadeData.invadeOpponentChallengedRoles);
+    }
+
+    [Fact]
+    public void A_loss_can_be_retried_a_chest_survives_quitting_and_running_away_is_remembered()
+    {
+        using var game = AtLevel10();
+        var diamonds = Wallet.GetDiamond();
+        game.OpenCampaign();
+        Challenge(game, 2);
+        var opponent = Fight.LevelFightData;
+        game.DecideFight(win: false);
+        game.Tap("fight_try_again", game.WaitFor<InvadeLosePopup>());
+        Assert.Same(opponent, Fight.LevelFightData);
+        game.DecideFight(win: true);
+        game.Restart();
+        Assert.Equal(diamonds + 60, Wallet.GetDiamond());
+
+        game.OpenCampaign();
+        game.Tap("runaway");
+        game.Restart();
+        game.OpenCampaign();
+        Assert.True(Fight is { canSpawnMonster: true, isInvadeFight: false });
+    }
+
+    [Theory]
+    [InlineData(Reachability.Unreachable)]
+    [InlineData(Reachability.Hanging)]
+    public void Without_a_server_the_level_has_its_own_fight(Reachability reachability)
+    {
+        using var game = AtLevel10();
+        game.Server.Reachability = reachability;
+        game.OpenCampaign();
+        game.WaitUntil(() => Fight.canSpawnMonster, 6);
+        game.WaitUntil(() => game.CanTap("fight_start"));
+        Assert.False(Fight.isInvadeFight);
+    }
+
+    [Fact]
+    public void Auto_fight_stops_at_an_invasion()
+    {
+        using var game = AtLevel10();
+        Wallet.CampaignLevel = 9;
+        (Records.UserDataInfo.IsBuyPremiumPack, Wallet.MonsterLevel) = (true, 100);
+        game.OpenCampaign();
+        game.FieldMonsters(3);
+        game.Tap("fight_start");
+        game.Tap(Utils.Localize("fight_auto"));
+        game.WaitFor<InvadeChooseOpponentPopup>(30);
+        game.Wait(6);
+        game.Tap("runaway");
+        Assert.False(Fight.IsFighting);
+    }
+
+    [Fact]
+    public void The_first_winner_fills_every_role_and_another_player_can_fight_the_record()
+    {
+        using var server = new TestServer(options => options with
+        {
+            Content = options.Content with { Invaders = options.Content.Invaders with { Holders = [] } },
+        });
+        var other = Saves.Early.OnOtherDevice;
+        _ = other.Files;
+        string winner;
+        using (var first = TestGame.Start(Saves.Late, server: server))
+        {
+            (Wallet.CampaignLevel, Records.UserDataInfo.Username, winner) = (10, "<size=300>Ann", Records.UserDataInfo.UIDSystem);
+            first.OpenCampaign();
+            first.WaitUntil(() => first.CanTap("fight_start"));
+            first.FieldMonsters(4);
+            first.DecideFight(win: true);
+            first.Wait(1);
+            Assert.All(Enum.GetNames<InvadeOpponentRole>(), role => Assert.Equal(winner, HolderOf(first, role)));
+        }
+
+        using var game = TestGame.Start(other, server: server);
+        Wallet.CampaignLevel = 10;
+        game.OpenCampaign();
+        game.WaitFor<InvadeChooseOpponentPopup>();
+        Assert.All(game.All<Label>().Where(label => label.Text.Contains("<size")), label => Assert.False(label.Tags));
+        Challenge(game, 1);
+        Assert.Equal((4, 300), (Fight.TeamB.Count, Fight.TeamB[0].monsterLevel));
+        Assert.NotEmpty(Fight.LevelFightData!.GetRunes()!);
+        game.Tap("fight_start");
+        game.WaitFor<InvadeLosePopup>(70);
+    }
+
+    [Fact]
+    public void A_malformed_or_hostile_record_counts_as_missing()
+    {
+        using var game = AtLevel10();
+        var sound = JsonController.StandardSerializeObject(game.Await(Controllers.CampaignController.LoadInvadeCampaignData(10))[0]);
+        (string Path, string Value)[] faults =
+        [
+            ("UserId", "\"../Users/ann\""), ("CampiagnData", "null"), ("TeamPower", "\"much\""), ("TimePassCampaign", "-1"),
+            ("CampiagnData/level", "20"), ("CampiagnData/ListEnemys", "[]"), ("CampiagnData/ListEnemys", "[null]"),
+            ("CampiagnData/ListEnemys", $"[{string.Join(',', Enumerable.Repeat(JsonNode.Parse(sound)!["CampiagnData"]!["ListEnemys"]![0]!.ToJsonString(), 7))}]"),
+            ("CampiagnData/listRunes", """[{"ConfigID":900,"BuffClassList":[]}]"""), ("CampiagnData/listEnemyArtifacts", """[{"ClassChar":"AB"}]"""),
+            ("CampiagnData/ListEnemys/0/MutantData", "null"), ("CampiagnData/ListEnemys/0/listSkill", "null"),
+            ("CampiagnData/ListEnemys/0/EnemyId", "5"), ("CampiagnData/ListEnemys/0/LevelMonster", "-3"),
+            ("CampiagnData/ListEnemys/0/ListUserThangHoaData", """[{"AscendType":1,"AscendLevel":40}]"""),
+        ];
+        Assert.NotNull(Read(sound));
+        foreach (var (path, value) in faults)
+        {
+            var (record, keys) = (JsonNode.Parse(sound)!, path.Split('/'));
+            keys[..^1].Aggregate(record, (node, key) => key == "0" ? node[0]! : node[key]!)[keys[^1]] = JsonNode.Parse(value);
+            Assert.True(Read(record.ToJsonString()) == null, $"{path} = {value}");
+        }
+
+        Invader[]? Read(string json)
+        {
+            game.Server.Service.Tree.Put(Level10 + "FirstStrikeUser", json);
+            return game.Await(Controllers.CampaignController.LoadInvasion(10));
+        }
+    }
+
+    [Fact]
+    public void Simulated_holders_are_valid_and_about_as_strong_as_their_level_and_their_cards_say()
+    {
+        using var game = AtLevel10();
+        game.OpenCampaign();
+        game.Tap("runaway");
+        foreach (var level in Enumerable.Range(1, 32).Append(90).Select(tens => tens * 10))
+        {
+            Fight.SetupFightArea(Configs.CampiagnConfig.GetCampiagnData(level));
+            var levelPower = Fight.GetTeamBPower();
+            var invaders = game.Await(Controllers.CampaignController.LoadInvasion(level))!;
+            Assert.Equal(3, invaders.DistinctBy(invader => invader.User!.UserName).Count());
+            foreach (var (_, record, _) in invaders)
+            {
+                Fight.SetupFightArea(record.CampiagnData);
+                Assert.InRange(Fight.GetTeamBPower() / (double)record.TeamPower, 0.7, 1.5);
+                Assert.True(Fight.GetTeamBPower() / (double)levelPower is > 0.5 and < 2, $"Level {level}: {Fight.GetTeamBPower()} against {levelPower}");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_chest_always_has_its_diamonds_and_at_most_three_rewards()
+    {
+        InvadeChestReward Row(int ratio, string reward) => new(ratio, RewardStruct.Parse(reward));
+        var chest = new InvadeChestData([Row(100, "GOLD 1"), Row(0, "STAR 1"), Row(0, "DIAMOND 2"), Row(100, "HAMMER 3"), Row(100, "DICE 4")]);
+        Assert.Equal("DIAMOND 2,GOLD 1,HAMMER 3", string.Join(',', chest.GetRewards()));
+    }
+
+    private static TestGame AtLevel10()
+    {
+        var game = TestGame.Start(Saves.Early);
+        Wallet.CampaignLevel = 10;
+        return game;
+    }
+
+    private static string? HolderOf(TestGame game, string role) => (string?)game.Server.Service.Tree.Peek($"{Level10}{role}User")?["UserId"];
+
+    private static void Challenge(TestGame game, int role)
+    {
+        game.Tap(game.WaitFor<InvadeChooseOpponentPopup>().GetAll<InvadeChooseOpponentItem>()[role]);
+        game.Tap("challenge");
+        game.WaitGone<InvadeChooseOpponentPopup>();
+        game.FieldMonsters(1);
+    }
+}

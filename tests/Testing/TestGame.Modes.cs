@@ -1,0 +1,22 @@
+namespace Quorvax.Testing;
+
+public sealed partial class TestGame
+{
+    /// <summary>From the home, through the mode menu.</summary>
+    public T EnterMode<T>(string mode) where T : Component
+    {
+        Tap("home_fight");
+        Tap(WaitFor<UI_CampaignMenu>().ButtonOf(mode));
+        return WaitFor<T>();
+    }
+
+    /// <summary>Starts the arranged fight and then takes one whole side out of it.</summary>
+    public void DecideFight(bool win, double afterSeconds = 0.2)
+    {
+        var fight = Shown<UIFightArea>()!.FightController!;
+        Tap("fight_start");
+        Wait(afterSeconds);
+        fight.GetListAllyTeam(win ? FightTeam.B : FightTeam.A).ToList().ForEach(fight.RemoveMonster);
+        fight.CheckEndFight();
+    }
+}

@@ -13,10 +13,14 @@ public sealed record SimulatedInvaders(InvaderCard[] Holders, Dictionary<int, in
     private const int LastLevel = 100_000;
     private const int TeamSize = 6;
 
-    // The game's rating grows with the level plus this offset, by a share for each skill level, and by about this much for synergies.
+    // The game's rating grows with the level plus this offset, and by about these amounts for skill levels, synergies and artifact rarity.
     private const double LevelOffset = 6.5;
     private const double SkillShare = 0.05;
     private const double SynergyFactor = 1.3;
+    private const double ArtifactShare = 0.35;
+
+    // Artifact sets go by letter from A; their three pieces are numbered from 1, and the sets a hundred apart.
+    private const int Sets = 7;
 
     /// <summary>By role: the monsters' level against the campaign's, how many have a star more, and the least fight time.</summary>
     private static readonly (double Level, int Stronger, int Seconds)[] Roles = [(1, 0, 34), (1.1, 1, 12), (1.2, 3, 20)];
@@ -45,11 +49,12 @@ public sealed record SimulatedInvaders(InvaderCard[] Holders, Dictionary<int, in
         var team = Enumerable.Range(0, stage.Size)
             .Select(slot => Tiers[stage.Star + (slot < Roles[role].Stronger ? 1 : 0)])
             .Select(tier => (tier.Power, Species: tier.Species.ElementAt(random.Next(tier.Species.Count)))).ToList();
+        var set = random.Next(Sets);
         var power = team.Sum(member => member.Power * (1 + SkillShare * stage.SkillLevel * member.Species.Value.Length));
         return JsonSerializer.SerializeToNode(new
         {
             UserId = IdPrefix + (new Random(level).Next(Holders.Length) + role) % Holders.Length,
-            TeamPower = (long)(power * (monsterLevel + LevelOffset) * SynergyFactor),
+            TeamPower = (long)(power * (monsterLevel + LevelOffset) * (SynergyFactor + ArtifactShare * stage.Artifacts)),
             TimePassCampaign = Math.Round(Roles[role].Seconds + 8 * random.NextDouble(), 2),
             CampiagnData = new
             {
@@ -64,6 +69,8 @@ public sealed record SimulatedInvaders(InvaderCard[] Holders, Dictionary<int, in
                     listSkill = member.Species.Value.Select(skillId => new { skillId, skillLevel = stage.SkillLevel }),
                     ListUserThangHoaData = Array.Empty<int>(),
                 }),
+                listEnemyArtifacts = Enumerable.Range(1, stage.Artifacts > 0 ? 3 : 0).Select(piece =>
+                    new { ClassChar = (char)('A' + set), Artifact_PieceType = 100 * set + piece, Artifact_Rarity = stage.Artifacts }),
             },
         });
     }
@@ -80,8 +87,8 @@ public sealed record SimulatedInvaders(InvaderCard[] Holders, Dictionary<int, in
 /// <summary>A simulated holder's name and avatar.</summary>
 public sealed record InvaderCard(string Name, uint Avatar);
 
-/// <summary>The teams from a campaign level on.</summary>
-public sealed record InvaderStage(int From, int Size, int Star, int SkillLevel);
+/// <summary>The teams from a campaign level on; they wear one artifact set of that rarity, or none at 0.</summary>
+public sealed record InvaderStage(int From, int Size, int Star, int SkillLevel, int Artifacts = 0);
 
 /// <summary>The species of one star count with their skills, and the power that a level adds to one of them.</summary>
 public sealed record InvaderTier(int Power, Dictionary<uint, int[]> Species);

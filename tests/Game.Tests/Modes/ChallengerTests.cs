@@ -88,8 +88,10 @@ public sealed class ChallengerTests
         game.Tap("yes");
         game.Tap("TicketAdvert");
         game.WatchAdvert();
+        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
         game.Tap("TicketPack");
         game.Tap("yes");
+        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
         game.Wait(2);
         Assert.Equal((6, 0), (Record.NumChallengeTiket, Wallet.GetDiamond()));
         Assert.False(game.CanTap("TicketAdvert") || game.CanTap("TicketPack"));
@@ -106,6 +108,8 @@ public sealed class ChallengerTests
         {
             Assert.True(Record.HasChallengePassUnlocked());
             game.Tap("claim", pass);
+            game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+            game.WaitGone<UIRewardPopupExtend>();
         }
 
         Assert.False(Record.HasChallengePassUnlocked() || game.CanTap("claim"));

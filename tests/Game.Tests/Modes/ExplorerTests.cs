@@ -56,6 +56,7 @@ public sealed class ExplorerTests
         var screen = Select(game, 2);
         game.Tap(screen.Explorer_InforZone.btnDone);
         game.Tap(screen.Explorer_PopupEarnReward.btnClose);
+        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
         game.Tap("continue", screen.Explorer_PopupComplete);
         if (level == 7)
         {

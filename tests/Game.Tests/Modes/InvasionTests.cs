@@ -23,6 +23,7 @@ public sealed class InvasionTests
             game.WaitFor<InvadeWinPopup>();
             Assert.False(game.CanTap("continue"));
             game.Tap("continue");
+            game.Wait(2);
             Assert.Equal((diamonds + 60, 10), (Wallet.GetDiamond(), Wallet.CampaignLevel));
             Assert.Equal(role + 1, game.WaitFor<InvadeChooseOpponentPopup>().GetAll<InvadeChooseOpponentItem>().Count(card => card.IsTicked));
         }

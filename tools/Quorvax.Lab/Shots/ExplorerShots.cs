@@ -31,7 +31,8 @@ internal static class ExplorerShots
         Controllers.ExplorerController.Map.ListGridData.RemoveAll(cell => cell != item.UserGridData);
         game.Tap(screen.Explorer_PopupEarnReward.btnClose);
         game.WatchAdvert();
-        game.Wait(0.5);
+        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+        game.Wait(0.8);
         studio.Take("explorer_complete");
     }
 

@@ -17,6 +17,7 @@ public sealed class CampiagnData : ILevelFightData
 
     public CampiagnData(int level, int numEnemy) => (this.level, NumEnemy) = (level, numEnemy);
 
+    [System.Text.Json.Serialization.JsonIgnore]
     public int Level => level;
 
     int ILevelFightData.NumSlot => GetListEnemy().Count + GetListBoss().Count;

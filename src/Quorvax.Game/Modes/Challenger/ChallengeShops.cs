@@ -33,9 +33,8 @@ public sealed class DynamicBuyChallengeTicketPopup : DynamicPopupAnimated
 
     private void Buy5Ticket() => Dialog.confirmDialog.ShowConfirmYesNoDialog(Utils.Localize("challenge_buy_tickets", PackSize, price5Ticket), () =>
     {
-        if (Wallet.HasEnoughDiamond(price5Ticket))
+        if (Wallet.TrySubDiamond(price5Ticket))
         {
-            Wallet.SubDiamond(price5Ticket);
             Grant(PackSize, buy5TicketBtn);
         }
     });

@@ -92,14 +92,9 @@ public sealed class ExplorerController : BaseController
     /// <summary>Ends an exploration now, unless the diamonds are short. The monster stays out until the claim.</summary>
     public bool TrySkip(Explorer_UserGridData cell, int price)
     {
-        if (!Wallet.HasEnoughDiamond(price))
+        if (price > 0 && !Wallet.TryPayDiamond(price))
         {
             return false;
-        }
-
-        if (price > 0)
-        {
-            Wallet.SubDiamond(price);
         }
 
         (cell.TimeEndLong, cell.isExploring, cell.isDone) = (UtcNow.ToLong(), false, true);

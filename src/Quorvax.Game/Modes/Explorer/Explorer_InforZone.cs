@@ -111,10 +111,6 @@ public sealed class Explorer_InforZone(UI_Explore screen) : Component
         {
             ShowChange();
         }
-        else
-        {
-            Toast("not_enough_diamond");
-        }
     }
 
     private void OnDone()

@@ -4,7 +4,7 @@ namespace Quorvax.Game.Modes.Explorer;
 public sealed class UI_Explore : DynamicPopupAnimated
 {
     private readonly CountdownLabel txtTimeRemainEvent = Kit.Countdown();
-    private Label txtLevel = null!, txtDiamond = null!;
+    private Label txtLevel = null!;
     private Image imgBG = null!;
 
     public override PopupType PopupType => PopupType.UseManytime;
@@ -52,8 +52,8 @@ public sealed class UI_Explore : DynamicPopupAnimated
             Kit.Backdrop(null).Stretch(0, -160, 0, 0).As(out imgBG),
             Kit.Panel(PanelStyle.Shade,
                 Kit.Label("", TextStyle.Heading).Tinted(Palette.Gold).Left().Sized(250, 64).Pin(Anchor.Left, 34).As(out txtLevel),
-                Kit.Row(Kit.Icon("icons/clock", 52), txtTimeRemainEvent.Left().Sized(360, 56)).Gap(10).At(10, 0),
-                Kit.Label("", TextStyle.Value).Right().Sized(240, 56).Pin(Anchor.Right, -30).As(out txtDiamond))
+                Kit.Row(Kit.Icon("icons/clock", 52), txtTimeRemainEvent.Left().Sized(360, 56)).Gap(10).At(-14, 0),
+                new BalancePill("items/diamond", Wallet.GetDiamond).Pin(Anchor.Right, -8))
                 .Sized(1020, 88).Pin(Anchor.Top, 0, -10),
             Explorer_MapZone = new Explorer_MapZone(this).At(0, 185),
             Kit.Panel(PanelStyle.Shade, Kit.Text("explorer_hint", TextStyle.Value).Stretch(new Edges(40, 16))).Sized(900, 170).Pin(Anchor.Bottom, 0, 160),
@@ -70,21 +70,13 @@ public sealed class UI_Explore : DynamicPopupAnimated
 
     protected override void OnClose() => Dynamic.Open<UI_CampaignMenu>();
 
-    protected override void OnEnable()
-    {
-        EventHandler.RegisterEvent(EventID.m_UpdateUIExplorer_RefreshIAP, Refresh);
-        Wallet.DiamondChanged += ShowDiamonds;
-        ShowDiamonds(Wallet.GetDiamond());
-    }
+    protected override void OnEnable() => EventHandler.RegisterEvent(EventID.m_UpdateUIExplorer_RefreshIAP, Refresh);
 
     protected override void OnDisable()
     {
         base.OnDisable();
         EventHandler.UnregisterEvent(EventID.m_UpdateUIExplorer_RefreshIAP, Refresh);
-        Wallet.DiamondChanged -= ShowDiamonds;
     }
-
-    private void ShowDiamonds(long amount) => txtDiamond.Text = Kit.Amount("items/diamond", Utils.FormatCurrencyNumber(amount));
 
     private void Refresh()
     {

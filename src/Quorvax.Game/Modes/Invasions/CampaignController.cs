@@ -76,7 +76,7 @@ public sealed class CampaignController : BaseController
         {
             return JsonController.StandardDeserializeObject<T>(found.Json) is { } value && isValid(value) ? value : null;
         }
-        catch (Exception failure) when (failure is System.Text.Json.JsonException or InvalidOperationException)
+        catch (System.Text.Json.JsonException failure)
         {
             Log.Error($"{node.Query.Path} cannot be read: {failure.Message}");
             return null;

@@ -34,6 +34,9 @@ public class AccessTests : ServerFixture
             await bob.Set("Mails/PersonalMails/bob", "[]"),
             await bob.Set("Unknown/bob", "1"),
             await bob.Set("InvadeCampaign/Data/10/OverPowerUser", """{"UserId":"ann"}"""),
+            await bob.Set("InvadeCampaign/Data/10/OverPowerUser/TeamPower", "1"),
+            await bob.Set("InvadeCampaign/User/bob", """{"UserId":"ann"}"""),
+            await bob.Set("InvadeCampaign/User/holder:1", """{"UserId":"holder:1"}"""),
             await bob.Post(Routes.Device, new DeviceRequest("ann", Player.SecretOf("bob"))),
             await bob.SignIn("ANN", "a wrong guess"),
         ];

@@ -49,6 +49,7 @@ public sealed class ChallengerTests
     public void A_win_pays_the_score_and_rolls_for_free_but_leaving_or_losing_keeps_the_challenge()
     {
         using var game = TestGame.Start(Saves.Late);
+        Records.UserDataInfo.RemoveAdsMethod();
         (Record.WinStreak, Pack.NumEnemy) = (4, 3);
         Record.CreateNewEnemyDataByCondition();
         var (total, dice) = (Record.TotalChallengeScore + Record.UserChallengerEnemyData.ChallengeScore, Wallet.Dice);
@@ -69,6 +70,8 @@ public sealed class ChallengerTests
         game.Tap("CloseFight");
         SpendTicket(game);
         game.DecideFight(win: false);
+        game.WaitFor<UILosePopup>();
+        game.Wait(1);
         game.Tap("fight_fuse");
         game.WaitUntil(() => game.CanTap("home_fight"));
         Assert.Same(next, Record.UserChallengerEnemyData);

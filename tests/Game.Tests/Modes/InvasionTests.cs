@@ -32,7 +32,7 @@ public sealed class InvasionTests
         Assert.Null(HolderOf(game, "FirstStrike"));
         Assert.True(game.Sees("You"));
         Assert.False(game.CanTap("runaway"));
-        game.Tap("continue", game.Shown<InvadeChooseOpponentPopup>());
+        game.Tap("Continue", game.Shown<InvadeChooseOpponentPopup>());
         Assert.Same(Configs.CampiagnConfig.GetCampiagnData(10), Fight.LevelFightData);
         Assert.Empty(Records.UserFightData.invadeData.invadeOpponentChallengedRoles);
     }

@@ -112,7 +112,7 @@ public sealed class UIFightRewardZone : Component
             var cell = AddChild(new ItemInfo(190)).With(Kit.Number("0", 46).Sized(210, 60).Pin(Anchor.Bottom, 0, -62).As(out var amount));
             cell.ShowItem(reward.REWARD_TYPE, reward.NumberReward, showQuantity: false);
             cell.ScaleTo(1, 0.3f).From(0).Eased(Ease.OutBack);
-            Tween.Count(0, reward.NumberReward, 1, value => amount.Text = Utils.FormatCurrencyNumber(value)).Targeting(amount);
+            Tween.Count(0, (long)reward.Worth(), 1, value => amount.Text = Utils.FormatCurrencyNumber(value)).Targeting(amount);
         }
         Active = true;
     }

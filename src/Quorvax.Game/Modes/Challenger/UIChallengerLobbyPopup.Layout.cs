@@ -5,7 +5,7 @@ public sealed partial class UIChallengerLobbyPopup
     private readonly List<ChallengeMonsterShower> listEnemySkels = [.. Enumerable.Range(0, TeamSlotList.Capacity).Select(_ => new ChallengeMonsterShower())];
     private readonly UIClassBuffZone UIClassBuffZone = new(7);
     private readonly UIArtifactZone artifactZone = new(92);
-    private KitLabel totalPowerText = null!, challengeTicketText = null!, scoreText = null!, diceText = null!, debuffText = null!;
+    private KitLabel totalPowerText = null!, scoreText = null!, debuffText = null!;
     private TextButton rerollBtn = null!, skipRollBtn = null!, openShopBtn = null!;
     private Button closeBtn = null!;
 
@@ -31,16 +31,15 @@ public sealed partial class UIChallengerLobbyPopup
             scoreText = Kit.Number("", 60).Tinted(Palette.Gold).Sized(280, 80).Pin(Anchor.Right, -30, 4)).Sized(1030, 130).At(0, -604).As(out var score),
         closeBtn = Kit.IconButton(ButtonStyle.Secondary, "icons/back", Close, 130).Named("CloseLobby").At(-450, -846),
         Kit.Group(
-            Stock(out diceText),
+            new BalancePill("items/dice", () => Wallet.Dice).At(0, 118),
             rerollBtn = Kit.Button(ButtonStyle.Secondary, "reroll", ReRollConditions).Sized(380, 140),
             skipRollBtn = Kit.Button(ButtonStyle.Special, "skip", Skip).Sized(380, 140)).At(-170, -846).As(out var rolling),
         Kit.Group(
-            Stock(out challengeTicketText).With(Kit.IconButton(ButtonStyle.Confirm, "icons/plus", OpenBuyTicketPopup, 76).Named("BuyTickets").At(122, 0)),
+            new BalancePill("items/challenge_ticket", () => Record.NumChallengeTiket).At(0, 118),
+            Kit.IconButton(ButtonStyle.Confirm, "icons/plus", OpenBuyTicketPopup, 76).Named("BuyTickets").At(132, 118),
             StartFightButton = Kit.Button(ButtonStyle.Danger, "challenge", CheckStartFight).Sized(470, 140)).At(280, -846),
         tutPanel = new UIChallengeTutorialPanel([uiRerollList, score, rolling]))
         .Blocking().Ordered(Layers.TopBar - 1).Hidden();
-
-    private static Node Stock(out KitLabel amount) => Kit.Panel(PanelStyle.Shade, amount = Kit.Number("", 44).Sized(170, 60)).Sized(260, 70).At(0, 118);
 
     /// <summary>A back row, then a front row of three, which is drawn over it.</summary>
     private static Vector2 PlaceOf(int index, int count)

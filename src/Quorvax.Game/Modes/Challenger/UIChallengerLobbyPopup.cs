@@ -51,7 +51,7 @@ public sealed partial class UIChallengerLobbyPopup(UIFight screen) : Component
 
     public void UpdateUITexts()
     {
-        ShowStock();
+        openShopBtn.Dot.Active = Record.HasChallengePassUnlocked();
         if (rerollBtn.Interactable)
         {
             ShowScore(Challenge.ChallengeScore);
@@ -70,7 +70,6 @@ public sealed partial class UIChallengerLobbyPopup(UIFight screen) : Component
         Record.NumChallengeTiket--;
         uiRerollList.SaveUnLockAllSlot();
         Record.SaveData();
-        ShowStock();
         Dialog.sceneTransitionPopup.PlayTransition(() => screen.UIFightArea.ShowChallengerFightArea(Challenge));
     }, "items/challenge_ticket", "-1");
 
@@ -83,7 +82,6 @@ public sealed partial class UIChallengerLobbyPopup(UIFight screen) : Component
         }
 
         Wallet.Dice--;
-        ShowStock();
         PlayReRoll(0);
     }
 
@@ -112,6 +110,7 @@ public sealed partial class UIChallengerLobbyPopup(UIFight screen) : Component
         WhileEnabled.After(RevealDelay, () =>
         {
             ShowRolling(false);
+            UpdateUITexts();
             Tween.Count(0, Challenge.ChallengeScore, 1, ShowScore).In(WhileEnabled);
             Tween.Count(0, Challenge.GetEnemyTeamPower(), 2.5f, ShowPower).In(WhileEnabled);
             DisplayEnemys();
@@ -144,13 +143,6 @@ public sealed partial class UIChallengerLobbyPopup(UIFight screen) : Component
         UIClassBuffZone.ShowTeamClass(string.Concat(team.Select(species => species.MixedID)), isRestMonster: true);
         artifactZone.ShowListArtifact(Challenge.ListArtifactInfo);
         debuffText.Key = $"challenge_{Challenge.ListDebuff[0]}".ToLowerInvariant();
-    }
-
-    private void ShowStock()
-    {
-        challengeTicketText.Text = Kit.Amount("items/challenge_ticket", Record.NumChallengeTiket);
-        diceText.Text = Kit.Amount("items/dice", Wallet.Dice);
-        openShopBtn.Dot.Active = Record.HasChallengePassUnlocked();
     }
 
     private void ShowScore(long score) => scoreText.Text = Kit.Amount("items/challenge_stone", score);

@@ -122,6 +122,7 @@ public sealed class Rehearsal : FightController
         haste.Undo();
     }
 
+    // What every signature skill inherits does not count.
     private bool Heeds(string hook) => !typeof(SignatureSkill).IsAssignableTo(Skill.GetType().GetMethod(hook)!.DeclaringType);
 
     private void Wound(FightMonster? victim, float toPercent)

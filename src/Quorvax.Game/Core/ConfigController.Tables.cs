@@ -12,6 +12,7 @@ public sealed partial class ConfigController
     public MonsterLayEggConfig MonsterLayEggConfig => Table<MonsterLayEggConfig>("board/laying");
     public EggDataConfig EggDataConfig => Table<EggDataConfig>("eggs/eggs");
     public FusionRecipeConfig FusionRecipeConfig => Table<FusionRecipeConfig>("eggs/recipes");
+    public FusionPowerConfig FusionPowerConfig => Table<FusionPowerConfig>("eggs/fusion_power");
     public LuckyBottleConfig LuckyBottleConfig => Table<LuckyBottleConfig>("eggs/bottles");
     public SummonEggConfig SummonEggConfig => Table<SummonEggConfig>("eggs/summon");
     public EggFarmConfig EggFarmConfig => Table<EggFarmConfig>("eggs/egg_farm");

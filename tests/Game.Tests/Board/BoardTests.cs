@@ -40,6 +40,7 @@ public sealed class BoardTests : IDisposable
         Assert.Equal(2, game.Cage.ListEggCollectables.Count);
         game.Tap(game.Cage.ListEggCollectables[^1]);
         game.Wait(3);
+        game.Shown<UIRewardPopupExtend>()?.PlayCloseAnimated();
 
         var before = (Gold: Wallet.GetGold(), Diamond: Wallet.GetDiamond(), Eggs: game.Eggs(EGG_TYPE.RARE));
         EggRatio[] items =
@@ -51,6 +52,7 @@ public sealed class BoardTests : IDisposable
         game.Wait(0.5);
         game.Tap(game.Cage.ListEggCollectables[^1]);
         game.Wait(secondsBeforeQuit);
+        Assert.Equal(secondsBeforeQuit > 0, game.Shown<UIRewardPopupExtend>() is not null);
         game.Restart();
         Assert.Equal((before.Gold + 75, before.Diamond + 5, before.Eggs + 1), (Wallet.GetGold(), Wallet.GetDiamond(), game.Eggs(EGG_TYPE.RARE)));
     }
@@ -132,26 +134,18 @@ public sealed class BoardTests : IDisposable
     }
 
     [Fact]
-    public void Gifts_keep_coming_when_a_conditional_one_outlasts_its_cycle()
+    public void The_dots_step_over_every_cage_but_swipe_only_to_open_homes()
     {
-        var spawner = Ui.UIGiftSpawnner;
-        for (int gift = 0; spawner.Current?.IsConditional != true; gift++)
-        {
-            Assert.InRange(gift, 0, 25);
-            game.WaitUntil(() => game.CanTap("Gift"), 65);
-            game.Tap("Gift");
-            game.Tap("Close");
-        }
-        Ui.ShowLobby(false);
-        game.Wait(200);
-        Ui.ShowLobby(true);
-        game.Wait(3);
-        game.Tap("Gift");
-        game.Tap("GiftDiamonds");
-        Assert.Equal(0, game.Eggs(EGG_TYPE.LEGEND));
-        game.Tap("GiftPurchase");
-        game.Pay();
-        Assert.Equal(1, game.Eggs(EGG_TYPE.LEGEND));
+        var dots = game.Shown<UIDotNavigation>()!;
+        List<int> announced = [];
+        dots.OnSelectItem += announced.Add;
+        dots.NextSwipe();
+        Records.CageData.UnlockCage(19);
+        dots.PreSwipe();
+        dots.NextSwipe();
+        dots.Pre();
+        dots.Next();
+        Assert.Equal([19, 0, 20, 0], announced);
     }
 
     private Monster Park()

@@ -10,8 +10,15 @@ public sealed class ManagerTests : IDisposable
     public void Holding_buys_levels_until_the_gold_is_gone()
     {
         Wallet.AddGold(Enumerable.Range(1, 5).Sum(Configs.LevelPowerConfig.GetGoldNeedToLevelUp) + 7 - Wallet.GetGold());
-        game.Hold(OpenManager().levelUpBtn, 3);
+        var manager = OpenManager();
+        game.Hold(manager.levelUpBtn, 3);
         Assert.Equal((6, 7L), (Wallet.MonsterLevel, Wallet.GetGold()));
+
+        // Once the gold has run out, a hold is worth one tap.
+        Wallet.AddGold(1_000_000);
+        manager.Refresh();
+        game.Hold(manager.levelUpBtn, 3);
+        Assert.Equal(7, Wallet.MonsterLevel);
     }
 
     [Fact]
@@ -69,6 +76,23 @@ public sealed class ManagerTests : IDisposable
         game.Restart();
         Assert.Equal([true, false], game.OwnedMonsters.Select(monster => monster.IsLocked));
         Assert.Equal(30, Wallet.GetStar());
+    }
+
+    [Fact]
+    public void A_single_sale_pays_two_stars_a_grade_and_the_next_sacrifice_three_again()
+    {
+        var (sold, sacrificed) = (Own(1202), Own(1020));
+        OpenManager().SellMonster(sold);
+        game.Tap("ConfirmSacrifice");
+        game.Wait(3);
+        Assert.Equal(6, Wallet.GetStar());
+
+        game.Tap("sacrifice_title");
+        Choose(sacrificed);
+        game.Tap("Sacrifice");
+        game.Tap("ConfirmSacrifice");
+        game.Wait(3);
+        Assert.Equal((12, 0), (Wallet.GetStar(), game.OwnedMonsters.Count));
     }
 
     [Fact]

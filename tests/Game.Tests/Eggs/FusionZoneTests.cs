@@ -69,6 +69,29 @@ public sealed class FusionZoneTests : IDisposable
     }
 
     [Fact]
+    public void A_pair_is_judged_while_carried_and_passing_over_pushes_nobody_off()
+    {
+        var pair = game.Own([1007, 1011]);
+        game.Drag(pair[0], game.Find("FusionSlot1"));
+        game.Wait(0.4);
+        Pointer.Down(Stage.WorldToScreen(pair[1].WorldRect.Center));
+        CarryTo(Zone.FusionSlot2.WorldRect.Center);
+        Assert.True(Zone.Verdict.CanFuse);
+        CarryTo(Zone.FusionSlot1.WorldRect.Center);
+        CarryTo(Vector2.Zero);
+        Pointer.Up(Stage.WorldToScreen(Vector2.Zero));
+        game.Wait(0.4);
+        Assert.Equal((pair[0], null), (Zone.FusionSlot1.CurrentMonster, Zone.FusionSlot2.CurrentMonster));
+        Assert.True(pair[1].IsUnder(game.Cage) && game.CanTap("EggNORMAL"));
+
+        void CarryTo(Vector2 world)
+        {
+            Pointer.Move(Stage.WorldToScreen(world));
+            game.Frames(3);
+        }
+    }
+
+    [Fact]
     public void Bottles_are_spent_once_and_a_locked_cage_never_gets_the_result()
     {
         var info = Records.UserDataInfo;

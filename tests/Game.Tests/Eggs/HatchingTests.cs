@@ -19,6 +19,7 @@ public sealed class HatchingTests : IDisposable
 
         game.Tap("EggNORMAL");
         game.Restart();
+        Assert.Equal(2, Controllers.UIContinousQuestController.Progress.hatchQuestTime);
         Assert.Equal((2, eggs - 2), (game.All<Monster>().Count, game.Eggs(EGG_TYPE.NORMAL)));
     }
 

@@ -80,6 +80,18 @@ internal static class BoardShots
     }
 
     [Shot]
+    private static void Pairs(Studio studio)
+    {
+        var game = studio.Start(Saves.Taught);
+        var monsters = game.Own([1301, 1007, 1301]);
+        game.Seat(monsters[0], monsters[1]);
+        studio.Take("fusion_refused");
+        game.Drag(monsters[2], game.Find("FusionSlot2"));
+        game.Wait(1.2);
+        studio.Take("fusion_ascend");
+    }
+
+    [Shot]
     private static void Guide(Studio studio)
     {
         var game = studio.Start(Saves.Early);

@@ -29,6 +29,10 @@ public sealed partial class CageManager
         return SpawnMonster(record, isSave);
     }
 
+    /// <summary>A new monster of a species, for the shown cage or the first with room. It is not added to the collection.</summary>
+    public Monster SpawnMonsterInNonFullCage(uint uid) =>
+        SpawnMonsterInNonFullCage(new UserBaseData(Configs.BaseObjectConfig.GetBaseDataByUID(uid), CurrentCageIndex, 5, MonsterType.Normal));
+
     public bool TryGetMonster(int guid, [NotNullWhen(true)] out Monster? monster) =>
         (monster = AllMonsters.FirstOrDefault(candidate => candidate.UserMonsterData.GUID == guid)) is not null;
 
@@ -60,7 +64,7 @@ public sealed partial class CageManager
         if (TryGetMonster(record.GUID, out var monster))
         {
             monster.UpdateStatus();
-            HomeBoard.Fusion.Judge();
+            HomeBoard.Fusion.OnFusionSlotChanged();
         }
     }
 

@@ -7,7 +7,9 @@ public sealed partial class CageManager : Component, IUIComponent
     public static readonly Rect FarmArea = Rect.Between(new Vector2(-430, -276) / Stage.UnitsPerWorld, new Vector2(430, 236) / Stage.UnitsPerWorld);
 
     /// <summary>Places that monsters tend to keep clear: before the statues, and under the home's side buttons.</summary>
-    private static readonly Vector2[] Landmarks = [new(-1.4f, 1.3f), new(1.4f, 1.3f), new(-2.4f, 0.6f), new(2.4f, 0.6f)];
+    private static readonly Vector2[] Landmarks = [new(-1.4f, 1.3f), new(1.4f, 1.3f), new(-2.3f, 0.9f), new(2.3f, 0.9f)];
+
+    private const int PlacesTried = 16;
 
     private readonly List<MonsterCage> listCages = [];
     private readonly UIArenaLocker arenaLocker = new();
@@ -45,10 +47,12 @@ public sealed partial class CageManager : Component, IUIComponent
     {
         cage ??= HomeBoard.Cages.CurrentCage;
         var (best, mostRoom) = (Vector2.Zero, -1f);
-        for (int attempt = 0; attempt < 6; attempt++)
+        for (int attempt = 0; attempt < PlacesTried; attempt++)
         {
             var point = new Vector2(Rng.Range(FarmArea.X, FarmArea.Right), Rng.Range(FarmArea.Y, FarmArea.Top));
-            float room = float.MaxValue;
+
+            // The side edges count as neighbours, or the roomiest place would nearly always be half off the screen.
+            float room = 0.3f + 2 * (FarmArea.Right - Math.Abs(point.X));
             for (int i = 0; i < cage.NumMonsterInCage; i++)
             {
                 room = Math.Min(room, point.DistanceTo(cage.ListMonster[i].MonsterMoveController.Destination));

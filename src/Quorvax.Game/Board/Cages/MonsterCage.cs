@@ -44,6 +44,8 @@ public sealed class MonsterCage(CageData cageData) : Component
 
     public Monster? GetRandomMonster() => listMonsters.GetRandom();
 
+    public Vector2 GetRandomPositionInCage() => new(Rng.Range(WorldRect.X, WorldRect.Right), Rng.Range(WorldRect.Y, WorldRect.Top));
+
     public Monster? GetMonsterByMixedId(string letters) => listMonsters.Find(monster => monster.MonsterData.MixedID == letters);
 
     /// <summary>Takes its monsters off the board; their records stay.</summary>

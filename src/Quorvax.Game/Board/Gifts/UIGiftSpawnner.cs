@@ -3,8 +3,10 @@ namespace Quorvax.Game.Board.Gifts;
 /// <summary>Sends a winged gift over the home board about once a minute.</summary>
 public sealed class UIGiftSpawnner : Component, IUIComponent
 {
-    private const int Interval = 60, Cycle = 180;
+    private const int Interval = 60, Cycle = 180, MostOfAKind = 10;
 
+    /// <summary>Gifts sent since the start: free ones, those for an advert, and those for a price.</summary>
+    private readonly int[] sent = new int[3];
     private KitButton gift = null!;
     private int time;
 
@@ -12,6 +14,9 @@ public sealed class UIGiftSpawnner : Component, IUIComponent
     public GiftData? Current { get; private set; }
 
     public void Init() => Facade.Ins.CoroutineManager.Run(SpawnLoop());
+
+    /// <summary>Counts the gift on offer; false once ten of its kind have been sent. That holds no gift back.</summary>
+    public bool CheckCondition() => Current is not null && sent[Math.Min((int)Current.receiveType, sent.Length - 1)]++ < MostOfAKind;
 
     protected override Node Build()
     {
@@ -26,7 +31,7 @@ public sealed class UIGiftSpawnner : Component, IUIComponent
             time++;
             yield return Wait.Seconds(1);
             bool due = Current is null ? time % Interval == 0 : Current.IsConditional && time >= Cycle;
-            if (due && ActiveInHierarchy && !TutorialManager.onTutorial)
+            if (due && ActiveInHierarchy)
             {
                 SpawnGift();
             }
@@ -42,6 +47,7 @@ public sealed class UIGiftSpawnner : Component, IUIComponent
         var drawn = time == Cycle ? candidates[^1] : Rng.Pick(candidates);
         time = time == Cycle ? 0 : time;
         Current = drawn.Suits(Wallet.GetDiamond()) ? drawn : candidates[0];
+        CheckCondition();
         gift.Active = true;
         gift.SlideTo(Vector2.Zero, 1.2f).From(new(700, 260)).Eased(Ease.OutBack).OnComplete(() => gift.PunchScale(0.1f, 1));
     }
@@ -50,6 +56,9 @@ public sealed class UIGiftSpawnner : Component, IUIComponent
     {
         gift.Active = false;
         Controllers.UserDailyGiftController.OpenGift();
-        Dialog.giftPopup.Open(Current!, () => Current = Current?.IsConditional == true ? Current : null);
+
+        // A conditional gift may be replaced while its popup is open; the close must leave the newcomer alone.
+        var opened = Current!;
+        Dialog.giftPopup.Open(opened, () => Current = opened.IsConditional ? Current : null);
     }
 }

@@ -81,8 +81,8 @@ public sealed class UICageMonsterList : Component
     private void UpdateUIHightlightMove()
     {
         buttonMove.Active = popup.areaType == AREA_TYPE.MOVE && !cage.Config.IsMergeCage
-            && popup.Selection is [.., var last] && last.CageId != cage.cageId;
-        buttonMove.Interactable = cage.isUnlocked && monsters.Union(popup.Selection).Count() <= cage.Capacity;
+            && popup.Selection.Count > 0 && popup.MoveCageId != cage.cageId;
+        buttonMove.Interactable = cage.isUnlocked && monsters.Count + popup.Selection.Count <= cage.Capacity;
     }
 
     private void Unlock()

@@ -16,6 +16,9 @@ public sealed partial class UIManagerPopup
 
     public IReadOnlyList<UserBaseData> Selection => monsterSelectedList;
 
+    /// <summary>The cage of the monster chosen last; its row offers no move.</summary>
+    public int MoveCageId { get; private set; } = -1;
+
     public void OnSelect(UserBaseData monster)
     {
         HomeBoard.Vibrate();
@@ -54,9 +57,17 @@ public sealed partial class UIManagerPopup
         {
             AdManager.Ins.ShowInterAd();
         }
+        if (cageId == CageConfig.MergeCageId)
+        {
+            Toast("cant_move_to_this_cage");
+            return;
+        }
         monsterSelectedList.ForEach(monster => monster.CageId = cageId);
         UpdateAll();
     }
+
+    /// <summary>Offers one monster alone, at two stars for each of its own instead of three.</summary>
+    public void SellMonster(UserBaseData monster) => Dialog.uiSellPopup.RequestSellMonster([monster], UpdateAll, starsPerGrade: 2);
 
     private Node BuildChoosingArea() => choosingArea = Kit.Group(
         areaNote.Sized(960, 110).At(0, 86),
@@ -85,6 +96,7 @@ public sealed partial class UIManagerPopup
             return;
         }
         monsterSelectedList.Add(monster);
+        MoveCageId = monster.CageId;
     }
 
     private void ShowSelection()

@@ -43,6 +43,7 @@ public sealed partial class UIManagerPopup : DynamicPopupAnimated
         levelText.ScaleTo(1, 0.25f).From(1.3f);
         HomeBoard.Report(QuestType.LevelUpMonster);
         isOutOfGold |= !Wallet.HasEnoughGold(Price);
+        CheckForHolding();
         holdFx.Active = false;
         DisplayPrice();
     }
@@ -62,7 +63,7 @@ public sealed partial class UIManagerPopup : DynamicPopupAnimated
 
     protected override Node Build()
     {
-        holdButton.onHolding += OnHolding;
+        holdButton.onHolding += Upgrade;
         levelUpBtn = Kit.Button(ButtonStyle.Confirm, null, Upgrade).Named("LevelUp").Sized(380, 124).Having(holdButton);
         var levelBar = Kit.Group(
             Kit.Panel(PanelStyle.Shade, purse.Stretch(18, 6, 10, 6)).Sized(230, 112).At(-390, 4),
@@ -88,7 +89,7 @@ public sealed partial class UIManagerPopup : DynamicPopupAnimated
         rows.Show(Records.CageData.ListCageData, (row, cage) => row.Init(this, cage));
         ChangeArea(AREA_TYPE.DEFAULT);
         ScrollToCage(Preferences.SelectedCage);
-        holdFx.Active = Wallet.HasEnoughGold(Price) && !TutorialManager.onTutorial;
+        CheckForHolding();
         DisplayPrice();
         CheckNotiLib();
         Ui.ShowLobby(false);
@@ -110,11 +111,13 @@ public sealed partial class UIManagerPopup : DynamicPopupAnimated
 
     private static TextButton Tool(ButtonStyle style, string icon, string key, Action? action) => Kit.IconButton(style, icon, action, 128, key);
 
-    private void OnHolding()
+    /// <summary>Running short of gold, or a lesson, ends the repeat for as long as this popup is kept. A tap still buys a level.</summary>
+    private void CheckForHolding()
     {
-        if (!TutorialManager.onTutorial)
+        if (!Wallet.HasEnoughGold(Price) || TutorialManager.onTutorial)
         {
-            Upgrade();
+            holdFx.Active = false;
+            holdButton.RemoveAllListener();
         }
     }
 

@@ -19,6 +19,23 @@ public sealed class MonsterAnimController(Monster monster)
 
     public void Win() => Perform(MonsterAnimKeys.Win);
 
+    public void Hitted(float timeScale) => Perform(MonsterAnimKeys.Hitted, timeScale);
+
+    public void Dead() => Play(MonsterAnimKeys.Die, loop: false, speed: 1);
+
+    public void Stun() => Figure?.Current(0)?.Speed = 0;
+
+    public void UnStun() => Figure?.Current(0)?.Speed = 1;
+
+    public float GetAnimationLength(string clip) => Figure?.Length(clip) ?? 0;
+
+    /// <summary>An attack that lasts so many seconds; the blow lands half way.</summary>
+    public void AttackToIdle(float time, Action onBlow)
+    {
+        Perform(MonsterAnimKeys.Attack, GetAnimationLength(MonsterAnimKeys.Attack) / time);
+        monster.Life.After(time / 2, onBlow);
+    }
+
     /// <summary>The entrance of an ordinary monster of five stars or more, played in its own colours.</summary>
     public void Intro()
     {
@@ -38,9 +55,10 @@ public sealed class MonsterAnimController(Monster monster)
         Figure?.Scale = new(Figure.UniformScale * (flipLeft == drawnFacingLeft ? 1 : -1), Figure.UniformScale);
     }
 
-    private void Perform(string clip)
+    private void Perform(string clip, float clipSpeed = 1)
     {
         Play(clip, loop: false, speed: 1);
+        Figure?.Current(0)?.Speed = clipSpeed;
         Figure?.Queue(MonsterAnimKeys.Idle, loop: true);
     }
 

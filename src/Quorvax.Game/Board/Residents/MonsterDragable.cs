@@ -96,9 +96,16 @@ public sealed class MonsterDragable : PointerTarget
         {
             held.Release();
         }
+
+        // A free slot takes it at once, so that the pair is judged before the drop. Only a drop pushes another monster off.
+        if (slot is { CurrentMonster: null } && monster is { UIFusionSlotHolder: null, MoveSlotHolder: null })
+        {
+            slot.Enter(monster);
+        }
     }
 
-    private UIFusionSlot? SlotAt(Vector2 pointer) => HomeBoard.Fusion.SlotAt(pointer) ?? HomeBoard.Fusion.SlotAt(monster.Position);
+    private UIFusionSlot? SlotAt(Vector2 pointer) =>
+        Board.MoveZone.Covers(pointer) ? null : HomeBoard.Fusion.SlotAt(pointer) ?? HomeBoard.Fusion.SlotAt(monster.Position);
 
     private void Drop(Vector2 pointer)
     {

@@ -6,6 +6,9 @@ public sealed class PoolingMonster : Component
     /// <summary>Turns a species' default scale into its size on the board.</summary>
     private const float BoardScale = 1.27f;
 
+    /// <summary>Above this height a monster grows only half as fast, so that twelve of the mightiest still fit in a cage.</summary>
+    private const float RoomyHeight = 180;
+
     // Lifting, swinging and squashing move the holder, and leave the figure's own scale to its facing.
     private readonly SceneObject holder = new("Holder");
     private readonly Image shadow = new("board/shadow");
@@ -29,7 +32,8 @@ public sealed class PoolingMonster : Component
     {
         monster = owner;
         rig.Show(owner.UserMonsterData);
-        rig.UniformScale = owner.MonsterData.defaultScale.X * BoardScale;
+        float height = rig.Bounds.Top * owner.MonsterData.defaultScale.X * BoardScale;
+        rig.UniformScale = Math.Min(height, (height + RoomyHeight) / 2) / rig.Bounds.Top;
         var bounds = new Vector2(rig.Bounds.Width, rig.Bounds.Top) * rig.UniformScale;
         BodySize = new(Math.Clamp(bounds.X * 0.8f, 130, 210), Math.Max(bounds.Y, 150));
         shadow.UniformScale = BodySize.X / 135;
@@ -83,19 +87,11 @@ public sealed class PoolingMonster : Component
         holder.JumpLocal(Vector2.Zero, 90, 1, 0.45f);
     }
 
-    /// <summary>A drumstick hops up before the monster and is gobbled.</summary>
+    /// <summary>Holds a drumstick before the monster, which gobbles it.</summary>
     public void ServeMeat()
     {
-        var meat = AddChild(CreateController.GetPoolObject(PoolKey.MeatVFX, active: true)).At(-50 * Math.Sign(rig.Scale.X), 60);
-        meat.Sequence().Unscaled()
-            .Append(meat.SlideY(156, 0.5f).Eased(Ease.OutBack))
-            .Join(meat.ScaleTo(1, 0.5f).From(0).Eased(Ease.OutBack))
-            .Call(() => monster.MonsterAnimController.Eat())
-            .Append(meat.SlideY(70, 0.5f).Eased(Ease.InBack))
-            .Join(meat.ScaleTo(0, 0.5f).Eased(Ease.InQuad))
-            .Call(Squash)
-            .OnEnd(() => CreateController.Despawn(meat))
-            .In(WhileEnabled);
+        var meat = AddChild(CreateController.GetPoolObject<MonsterFoodFeedingFx>(PoolKey.MeatVFX, active: true));
+        meat.At(-50 * Math.Sign(rig.Scale.X), 60).Play(monster.MonsterAnimController.Eat).Call(Squash).In(WhileEnabled);
     }
 
     protected override Node Build()

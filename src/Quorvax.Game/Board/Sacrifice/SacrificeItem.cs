@@ -6,16 +6,19 @@ public static class Sacrifices
     /// <summary>Seconds from the tap until the cards have dissolved and the trade is made.</summary>
     public const float Delay = 0.6f;
 
-    /// <summary>Three stars for each star the monster shows on the five-star scale.</summary>
-    public static int Worth(UserBaseData monster) => monster.Star * 3 - 12;
+    /// <summary>Stars paid for each grade of a monster, a one-star monster being of the first.</summary>
+    public const int StarsPerGrade = 3;
+
+    public static int Worth(IEnumerable<UserBaseData> monsters, int starsPerGrade = StarsPerGrade) =>
+        monsters.Sum(monster => monster.StarMinute4) * starsPerGrade;
 
     /// <summary>Removes those of the monsters that are still owned, and flies their stars in from a world position.</summary>
-    public static void Commit(IEnumerable<UserBaseData> monsters, Vector2 from)
+    public static void Commit(IEnumerable<UserBaseData> monsters, Vector2 from, int starsPerGrade = StarsPerGrade)
     {
         var owned = monsters.Intersect(Records.MonsterData.ListUserBaseData).ToList();
         owned.ForEach(monster => HomeBoard.Cages.KillMonster(monster.GUID, isSave: false));
         Records.MonsterData.SaveData();
-        HomeBoard.Collect(CURRENCY.STAR, owned.Sum(Worth), from, () => HomeBoard.Play(SoundName.nhan_thuong2));
+        HomeBoard.Collect(CURRENCY.STAR, Worth(owned, starsPerGrade), from, () => HomeBoard.Play(SoundName.nhan_thuong2));
         HomeBoard.Report(QuestType.FeedMonster);
         EventHandler.ExecuteEvent(EventID.m_update_all_monster_state);
     }
@@ -27,10 +30,10 @@ public sealed class SacrificeItem : Component
     private readonly MonsterIcon icon = new(150) { ShowsStars = false };
     private readonly KitLabel starText = Kit.Label("", TextStyle.Value).Font(34);
 
-    public SacrificeItem Init(UserBaseData monster)
+    public SacrificeItem Init(UserBaseData monster, int starsPerGrade = Sacrifices.StarsPerGrade)
     {
         icon.Show(monster).Look = null;
-        (starText.Text, starText.Active) = (Kit.Amount("items/star", $"+{Sacrifices.Worth(monster)}"), true);
+        (starText.Text, starText.Active) = (Kit.Amount("items/star", $"+{Sacrifices.Worth([monster], starsPerGrade)}"), true);
         return this;
     }
 

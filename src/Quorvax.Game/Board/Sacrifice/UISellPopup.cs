@@ -7,14 +7,15 @@ public sealed class UISellPopup : UIPopupAnimated
     private readonly KitLabel numStarText = Kit.Label("", TextStyle.Title);
     private List<UserBaseData> listSell = [];
     private Action? sold;
+    private int rate;
 
     /// <param name="onSold">Runs after the trade; closing the popup instead reports nothing.</param>
-    public void RequestSellMonster(List<UserBaseData> monsters, Action onSold)
+    public void RequestSellMonster(List<UserBaseData> monsters, Action onSold, int starsPerGrade = Sacrifices.StarsPerGrade)
     {
-        (listSell, sold) = (monsters, onSold);
+        (listSell, sold, rate) = (monsters, onSold, starsPerGrade);
         cards.DestroyChildren();
-        cards.With(monsters.Select(monster => new SacrificeItem().Init(monster)));
-        numStarText.Text = Kit.Amount("items/star", monsters.Sum(Sacrifices.Worth));
+        cards.With(monsters.Select(monster => new SacrificeItem().Init(monster, rate)));
+        numStarText.Text = Kit.Amount("items/star", Sacrifices.Worth(monsters, rate));
         PlayOpenAnimated();
     }
 
@@ -36,7 +37,7 @@ public sealed class UISellPopup : UIPopupAnimated
         this.After(Sacrifices.Delay, () =>
         {
             AdManager.Ins.ShowInterAd();
-            Sacrifices.Commit(listSell, cards.Position);
+            Sacrifices.Commit(listSell, cards.Position, rate);
             sold?.Invoke();
             PlayCloseAnimated();
         }).Unscaled();

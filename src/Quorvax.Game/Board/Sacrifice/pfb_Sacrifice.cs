@@ -61,7 +61,7 @@ public sealed class pfb_Sacrifice : DynamicPopupAnimated
     private void ShowChoice()
     {
         chosen.Show(MonsterToSacrifice.OrderBy(monster => monster.Star).ToList(), (card, monster) => card.Init(monster), keepPosition: true);
-        totalStarText.Text = Kit.Amount("items/star", MonsterToSacrifice.Sum(Sacrifices.Worth));
+        totalStarText.Text = Kit.Amount("items/star", Sacrifices.Worth(MonsterToSacrifice));
         hint.Active = MonsterToSacrifice.Count == 0;
         btnSacrifice.Interactable = !hint.Active;
     }

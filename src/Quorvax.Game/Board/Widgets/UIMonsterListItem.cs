@@ -4,7 +4,7 @@ namespace Quorvax.Game.Board.Widgets;
 public class UIMonsterListItem(float size) : KitButton
 {
     private readonly MonsterIcon icon = new(size);
-    private readonly KitLabel monsterNameText = Kit.Plain("", TextStyle.Small).Font(26), stateText = Kit.Label("", TextStyle.Small);
+    private readonly KitLabel monsterNameText = Kit.Plain("", TextStyle.Small).Font(28), stateText = Kit.Label("", TextStyle.Small);
     private readonly Image veil = new("board/plate") { Color = Palette.Night.WithAlpha(0.6f), PatternScale = 0.7f };
     private readonly Image outline = new("board/outline") { Color = Palette.Gold }, mark = Kit.Icon(null, size * 0.36f);
 
@@ -40,5 +40,22 @@ public class UIMonsterListItem(float size) : KitButton
 
     protected override Node Build() => Kit.Group(
         icon.Pin(Anchor.Top).With(veil.Stretch(4).With(stateText.Stretch(6)), outline.Stretch(-5), mark.Pin(Anchor.TopRight, 8, 8)),
-        monsterNameText.Sized(size, 34).Pin(Anchor.Bottom)).Sized(size, size + 38);
+        monsterNameText.Sized(size + 10, 36).Pin(Anchor.Bottom)).Sized(size, size + 38);
+}
+
+/// <summary>Two cells side by side; one without a monster is hidden.</summary>
+public sealed class UIMonsterPairListItem : Component
+{
+    private readonly UIMonsterListItem Item01 = new(), Item02 = new();
+
+    public void Init(UserBaseData? first, UserBaseData? second)
+    {
+        Show(Item01, first);
+        Show(Item02, second);
+    }
+
+    protected override Node Build() => Kit.Row(Item01, Item02);
+
+    private static void Show(UIMonsterListItem cell, UserBaseData? monster) =>
+        (monster is null ? cell : cell.Init(monster, HomeBoard.Vibrate)).Active = monster is not null;
 }

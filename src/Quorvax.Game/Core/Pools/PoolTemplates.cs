@@ -11,7 +11,7 @@ public static class PoolTemplates
         [PoolKey.DiamondCollectItem] = new(() => new DiamondCollectItem()),
         [PoolKey.EggCollectItem] = new(() => new EggCollectItem()),
         [PoolKey.GoldCollectItem] = new(() => new GoldCollectItem()),
-        [PoolKey.MeatVFX] = new(() => Kit.Icon("board/meat", 90)),
+        [PoolKey.MeatVFX] = new(() => new MonsterFoodFeedingFx()),
         [PoolKey.EmojiUwU] = new(() => MonsterEmojiController.CreateBubble("uwu")),
         [PoolKey.EmojiCry] = new(() => MonsterEmojiController.CreateBubble("cry")),
         [PoolKey.EmojiCute] = new(() => MonsterEmojiController.CreateBubble("cute")),

@@ -4,7 +4,7 @@ namespace Quorvax.Game.Eggs.Fusion;
 public sealed partial class FastFusionZone : Component
 {
     private const int FusionsToUnlock = 50, ChargesPerAdvert = 20;
-    private const float PanelWidth = 300;
+    private const float PanelWidth = 250;
 
     private readonly KitLabel countText = Kit.Label("", TextStyle.Value), lockDes = Kit.Label("", TextStyle.Small);
     private readonly Image noticeIcon = Kit.Dot(), arrow = Kit.Icon("board/bolt", 58);
@@ -54,18 +54,18 @@ public sealed partial class FastFusionZone : Component
         return Kit.Group(
             Kit.Tappable(tab, Slide).At(-PanelWidth / 2 - 33, 70),
             Kit.Panel(PanelStyle.Night).Stretch(0, 0, -40, 0).Blocking(),
-            Kit.Text("fastfusion_title", TextStyle.Value).Font(36).Sized(260, 56).At(0, 140),
+            Kit.Text("fastfusion_title", TextStyle.Value).Font(34).Sized(220, 56).At(0, 140),
             Kit.Column(Choice(starToggle3, 6), Choice(starToggle4, 7)).As(out toggles),
-            Kit.Button(ButtonStyle.Confirm, null, WatchAds).Named("AutoFusionAdvert").Sized(240, 112)
+            Kit.Button(ButtonStyle.Confirm, null, WatchAds).Named("AutoFusionAdvert").Sized(210, 112)
                 .Set(button => button.Text = Kit.Amount("icons/ad", $"+{ChargesPerAdvert}")).As(out watchAdsPanel),
-            Kit.Group(Kit.Icon("board/lock", 110).At(0, 36), lockDes.Sized(256, 120).At(0, -96)).As(out lockPanel),
+            Kit.Group(Kit.Icon("board/lock", 110).At(0, 36), lockDes.Sized(216, 130).At(0, -96)).As(out lockPanel),
             countText.At(0, -134)).Sized(PanelWidth, 380).Pin(Anchor.Right, PanelWidth, -265).Ordered(2);
     }
 
     protected override void OnDisable() => beingAutoFusion = false;
 
     private static Node Choice(CheckBox toggle, int star) =>
-        Kit.Row(toggle, new UIStarZone(52).Wide(150).Set(stars => stars.SetNumberStarDisplay(star)));
+        Kit.Row(toggle, new UIStarZone(48).Wide(126).Set(stars => stars.SetNumberStarDisplay(star))).Gap(10);
 
     private void Slide(bool open)
     {

@@ -4,7 +4,10 @@ namespace Quorvax.Game.Eggs.Fusion;
 public sealed record RecipeRatio(int Star, int Ratio, int Chance);
 
 /// <summary>The outcomes announced for parents of one internal star.</summary>
-public sealed record RecipeData(int RecipeStar, List<RecipeRatio> ListRecipeRatio);
+public sealed record RecipeData(int RecipeStar, List<RecipeRatio> ListRecipeRatio)
+{
+    public void Sort() => ListRecipeRatio.Sort((a, b) => a.Ratio.CompareTo(b.Ratio));
+}
 
 /// <summary>The recipe table, and the choice of a fusion's species from its parents' letters.</summary>
 public sealed class FusionRecipeConfig

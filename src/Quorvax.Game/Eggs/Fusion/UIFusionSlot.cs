@@ -19,15 +19,9 @@ public sealed class UIFusionSlot(UIFusionZone zone, bool isMain) : Component
     /// <summary>The world position of the circle's middle.</summary>
     public Vector2 DropPoint => ring.Position;
 
-    /// <summary>Seats a monster; the one that stood here leaps back to the field.</summary>
-    public void Take(Monster monster)
+    /// <summary>Makes a monster its own, even one still in the player's hand; the one that stood here leaps back to the field.</summary>
+    public void Enter(Monster monster)
     {
-        monster.MoveTo(DropPoint, 0.2f);
-        monster.MonsterAnimController.Flip(FacesLeft);
-        if (CurrentMonster == monster)
-        {
-            return;
-        }
         if (CurrentMonster is { } previous)
         {
             previous.UIFusionSlotHolder = null;
@@ -38,10 +32,22 @@ public sealed class UIFusionSlot(UIFusionZone zone, bool isMain) : Component
         monster.UIFusionSlotHolder?.Release();
         (CurrentMonster, monster.UIFusionSlotHolder) = (monster, this);
         monster.SetParent(HomeBoard.Cages.TempCage, keepWorld: true);
+        monster.MonsterAnimController.Flip(FacesLeft);
         monster.OnEnterFusionSlot();
         HomeBoard.Play(SoundName.dat_thu_vao);
-        Effect.Spawn("ground_shock:white", DropPoint, this, 0.6f);
         zone.OnFusionSlotChanged();
+    }
+
+    /// <summary>Sets a dropped monster down on the circle. Help for the pair waits until now, so that no popup breaks a drag.</summary>
+    public void Take(Monster monster)
+    {
+        if (CurrentMonster != monster)
+        {
+            Enter(monster);
+        }
+        monster.MoveTo(DropPoint, 0.2f);
+        Effect.Spawn("ground_shock:white", DropPoint, this, 0.6f);
+        zone.OfferHelp();
     }
 
     /// <summary>Forgets its monster, wherever that goes next.</summary>

@@ -40,7 +40,7 @@ public sealed partial class UIFusionZone
 
     private Stack BuildBottles()
     {
-        static TextButton Bottle(string name, string sprite, Action use) => Kit.IconButton(ButtonStyle.Special, sprite, use, 104).Named(name);
+        static TextButton Bottle(string name, string sprite, Action use) => Kit.IconButton(ButtonStyle.Secondary, sprite, use, 104).Named(name);
         var table = Configs.LuckyBottleConfig;
         return Kit.Row(
             normalBottleBtn = Bottle("NormalBottle", table.GetBottle(BottleType.Normal)!.Sprite, UseNormalBottle),

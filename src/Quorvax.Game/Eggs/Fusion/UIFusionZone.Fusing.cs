@@ -17,7 +17,7 @@ public sealed partial class UIFusionZone
 
     public void FusionMonster()
     {
-        Judge();
+        OnFusionSlotChanged();
         if (Verdict.CanFuse)
         {
             Present(TakeSlots());
@@ -65,7 +65,7 @@ public sealed partial class UIFusionZone
     public void OnReleaseFusionZone()
     {
         parents = null;
-        Judge();
+        OnFusionSlotChanged();
     }
 
     /// <summary>Swaps the parents, if they are still there, for the result in one save, and counts the fusion.</summary>

@@ -3,10 +3,14 @@ namespace Quorvax.Game.Eggs.Fusion;
 /// <summary>The altar below the cage: it judges the two monsters on its slots, and fuses them.</summary>
 public sealed partial class UIFusionZone : Component
 {
+    private const float IdleHeight = 734, SeatedHeight = 848.2561f;
+
     private readonly KitLabel logText = Kit.Label("", TextStyle.Small).Font(32);
     private readonly FusionRecipeZone fusionRecipeZone = new();
     private readonly Image sign = Kit.Icon("board/plus", 68);
+    private readonly Image frame = new("board/haze") { Color = "#6a35c9" };
     private Node controls = null!;
+    private bool isMonsterOnFusionCircle;
 
     public UIFusionZone() => (FusionSlot1, FusionSlot2) = (new(this, isMain: true), new(this, isMain: false));
 
@@ -35,10 +39,9 @@ public sealed partial class UIFusionZone : Component
         FusionSlot2.Hover(slot == FusionSlot2);
     }
 
-    /// <summary>Judges the pair after a monster came or went, and offers the help that goes with the verdict.</summary>
-    public void OnFusionSlotChanged()
+    /// <summary>Opens the guide or the lesson that goes with the verdict.</summary>
+    public void OfferHelp()
     {
-        Judge();
         if (Verdict.Key == FusionVerdict.NeedsElement && !Preferences.GotItGuideFusionElemental)
         {
             Dynamic.Open<UIFusionGuidePopup>(guide => guide.ForceShowPage(2));
@@ -49,16 +52,17 @@ public sealed partial class UIFusionZone : Component
         }
     }
 
-    /// <summary>Judges the pair again, as after one of them was locked.</summary>
-    public void Judge()
+    /// <summary>Judges the pair, after a monster came, went or was locked.</summary>
+    public void OnFusionSlotChanged()
     {
         Verdict = FusionVerdict.Of(FusionSlot1.CurrentMonster?.UserMonsterData, FusionSlot2.CurrentMonster?.UserMonsterData);
         FusionSlot1.ShowLook(Verdict.Ascends);
         FusionSlot2.ShowLook(Verdict.Ascends);
         (sign.Sprite, sign.FlipX) = (Verdict.Ascends ? "board/arrow" : "board/plus", true);
         (logText.Key, logText.Active) = (Verdict.Key, Verdict.Key is not null);
-        logText.Color = Verdict.IsHint ? Color.White : Palette.Bad;
+        logText.Color = Verdict.IsHint ? Color.White : "#ffb0a8";
         UpdateBottleButtons();
+        UpdateFrame((FusionSlot1.CurrentMonster ?? FusionSlot2.CurrentMonster) is not null);
 
         bool wasReady = controls.Active;
         controls.Active = Verdict.CanFuse;
@@ -89,6 +93,7 @@ public sealed partial class UIFusionZone : Component
         recipeButton = Kit.IconButton(ButtonStyle.Secondary, "board/book", ShowRecipe, 116).Named("Recipe");
         guideButton = Kit.IconButton(ButtonStyle.Special, "icons/help", () => Dynamic.Open<UIFusionGuidePopup>(), 92).Named("Guide");
         return Kit.Layer(
+            frame.Sized(Stage.Width, IdleHeight).Pin(Anchor.Bottom).Faded(0),
             Kit.Group(Kit.Image("board/altar"), FusionSlot1, FusionSlot2, sign.At(0, 24)).At(0, -430),
             logText.Sized(790, 44).At(0, -578),
             Kit.Group(fusionRecipeZone.At(0, 116), BuildBottles().At(-355, 0), fusionButton, recipeButton.At(256, 2))
@@ -99,9 +104,21 @@ public sealed partial class UIFusionZone : Component
 
     protected override void Wake() => EventHandler.RegisterEvent(EventID.m_on_user_receive_reward, UpdateBottleButtons);
 
-    protected override void OnEnable() => this.After(0, Judge);
+    protected override void OnEnable() => this.After(0, OnFusionSlotChanged);
 
     protected override void OnDestroy() => EventHandler.UnregisterEvent(EventID.m_on_user_receive_reward, UpdateBottleButtons);
+
+    /// <summary>A haze rises round the altar while a monster stands on it.</summary>
+    private void UpdateFrame(bool occupied)
+    {
+        if (isMonsterOnFusionCircle != occupied)
+        {
+            isMonsterOnFusionCircle = occupied;
+            frame.KillTweens();
+            Tween.Value(frame.Height, occupied ? SeatedHeight : IdleHeight, 0.3f, height => frame.Height = height).Targeting(frame);
+            frame.FadeTo(occupied ? 1 : 0, 0.3f);
+        }
+    }
 
     private void ShowChance()
     {

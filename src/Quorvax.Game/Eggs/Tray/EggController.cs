@@ -48,7 +48,7 @@ public sealed class EggController : Component
     private void Hatch(EggData egg, uint species, Vector2 from, Vector2 to, Action<Monster> revealed)
     {
         var monster = Facade.Ins.SummonManager.SummonMonster(species, to, cage.CageId);
-        HomeBoard.Report(QuestType.HatchEgg, species);
+        var counted = new PendingGrant(() => HomeBoard.Report(QuestType.HatchEgg, species));
         monster.Active = false;
 
         (eggImage.Sprite, crack.Sprite, eggImage.Look, Position) = (egg.Sprite, null, new Look(), from);
@@ -60,6 +60,7 @@ public sealed class EggController : Component
             .Join(eggImage.RotateTo(0, Flight).From(to.X < from.X ? -360 : 360))
             .Join(eggImage.ScaleTo(Vector2.One, 0.4f).From(new(0.6f, 0.8f)))
             .Append(Crack())
+            .CallAt(Flight + Burst, counted.Settle)
             .CallAt(Flight + Burst, monster.Life.Guard(() => Reveal(monster, revealed)))
             .CallAt(Flight + Gone, Despawn);
     }

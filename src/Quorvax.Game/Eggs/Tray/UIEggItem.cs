@@ -56,11 +56,11 @@ public sealed class UIEggItem(EggData eggData, float attentionDelay) : KitButton
         });
     }
 
-    /// <summary>Grants eggs as a reward, here and without the reward popup.</summary>
+    /// <summary>Grants eggs as a reward from here. During a lesson the reward popup stays shut.</summary>
     public void AddEgg(int num)
     {
         bool wasBlocked = PlayerRewardClaimer.BlockShowRewardPopup;
-        PlayerRewardClaimer.BlockShowRewardPopup = true;
+        PlayerRewardClaimer.BlockShowRewardPopup |= TutorialManager.onTutorial;
         Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(eggData.RewardType, num), Position);
         PlayerRewardClaimer.BlockShowRewardPopup = wasBlocked;
     }
@@ -75,6 +75,6 @@ public sealed class UIEggItem(EggData eggData, float attentionDelay) : KitButton
     {
         Clicked += CheckSummonMonster;
         iconImg.Having(new UIAnimation { animationTimeDelay = attentionDelay, scaleStrength = 1.12f });
-        return new SceneObject($"Egg{EggType}", iconImg.At(0, 4), numEggBtn.Pin(Anchor.BottomRight, -12, 0)).Sized(122, 130);
+        return new SceneObject($"Egg{EggType}", iconImg.At(0, 8), numEggBtn.Sized(116, 44).Pin(Anchor.Bottom, 0, -4)).Sized(122, 130);
     }
 }

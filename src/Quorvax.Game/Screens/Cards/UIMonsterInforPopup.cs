@@ -90,7 +90,7 @@ public sealed partial class UIMonsterInforPopup : BaseDynamicUI
         closeActionCb = null;
         showTL?.Kill();
         SetActive(false);
-        Records.MonsterData.RemoveUserBaseData(monsterShowed);
+        Records.MonsterData.RemoveUserBaseData(monsterShowed, false);
         Ui.fusionZone.KillCurrentMonster();
         fuseAgain();
         FlashSaleController.Signal(FlashSaleController.CheckShowFlashSaleType.UseResetStone);

@@ -9,6 +9,8 @@ return args switch
     ["effects", var file, .. var filter] => EffectSheet.Run(file, filter.FirstOrDefault() ?? ""),
     ["bench", .. var filter] => Bench.Run(filter.FirstOrDefault()),
     ["soak", var seed, var steps] when int.TryParse(seed, out int s) && int.TryParse(steps, out int n) => RunSoak(s, n),
+    ["career", var days, .. var seed] when int.TryParse(days, out int d) && d > 0 && int.TryParse(seed.FirstOrDefault() ?? "1", out int s) =>
+        CareerReport.Run(d, s),
     _ => Usage(),
 };
 
@@ -51,6 +53,7 @@ static int Usage()
           save new|early|late DIR                         a prepared save, to open with --data DIR
           effects FILE [FILTER]                           a sheet of effect templates
           soak SEED STEPS                                 random play; the seed also picks the save
+          career DAYS [SEED]                              a sensible player's half hour a day: the pacing of the tables
           bench [FILTER]                                  frame cost, allocation and speed
         """);
     return 2;

@@ -8,7 +8,7 @@ public sealed class Soak(TestGame game, int seed)
 
     // A new player leaves the first campaign levels only by fighting them.
     private static readonly string[] exits =
-        ["Close", "Back", "Backdrop", "no", "cancel", "ok", "continue", "claim", "TapOut", "CloseFight", "fight_start", "ClaimReward"];
+        ["Close", "Back", "Backdrop", "no", "cancel", "ok", "continue", "claim", "TapOut", "CloseFight", "fight_start", "ClaimReward", "CloseLobby", "runaway"];
 
 
     private readonly Random random = new(seed);

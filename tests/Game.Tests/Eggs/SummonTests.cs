@@ -37,7 +37,10 @@ public sealed class SummonTests
 
         game.Tap("SummonTen");
         game.Tap("summon_skip");
-        game.WaitUntil(() => game.CanTap("SummonAgain"), 12);
+        Assert.Equal(10, Clock.Scale);
+
+        // A legendary or galaxy egg ends the skip.
+        game.WaitUntil(() => game.CanTap("SummonAgain"), 45);
         Assert.Equal((1, 0, before + 1), (Clock.Scale, Wallet.GetDiamond(), TrayCount));
         Assert.Equal(Configs.SummonEggConfig.lsNormalEgg.Order(), game.All<UISummonEggItem>().Select(item => item.eggType).Order());
         Assert.True(Records.UserDataInfo.NumSummonEggInShop <= 1);

@@ -7,6 +7,7 @@ internal static class ExplorerShots
     private static void Mission(Studio studio)
     {
         var game = studio.Start(Saves.Late);
+        Records.UserDataInfo.RemoveAdsMethod();
         game.Tap("home_fight");
         var menu = game.WaitFor<UI_CampaignMenu>();
         studio.Take("explorer_menu");
@@ -30,7 +31,6 @@ internal static class ExplorerShots
         studio.Take("explorer_reward");
         Controllers.ExplorerController.Map.ListGridData.RemoveAll(cell => cell != item.UserGridData);
         game.Tap(screen.Explorer_PopupEarnReward.btnClose);
-        game.WatchAdvert();
         game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
         game.Wait(0.8);
         studio.Take("explorer_complete");

@@ -69,7 +69,8 @@ public sealed class ChallengeMonsterShower : Component
         }
     }
 
-    protected override Node Build() => Kit.Group(Kit.Image("battle/shadow").Scaled(1.2f), skel, levelText = Kit.Number("", 32).At(0, -28));
+    protected override Node Build() => Kit.Group(Kit.Image("battle/shadow").Scaled(1.2f), skel,
+        levelText = Kit.Number("", 32).At(0, -28).Ordered(Layers.TopBar));
 
     protected override void OnEnable() => Run(ShowOff());
 

@@ -20,10 +20,8 @@ public sealed class CampaignMenuController : BaseController
         new("campaign", menu => menu.OpenCampiagn()) { Status = () => Utils.Localize("mode_level", Wallet.CampaignLevel) },
         new("explorer", UI_Explore.Enter)
         {
-            IsUnlocked = () => Unlocks.IsExplorerUnlocked && TutorialManager.ExplorerTutComplete == 1,
-            LockText = () => Unlocks.IsExplorerUnlocked
-                ? Utils.Localize("explorer_tut_locked")
-                : UnLockGameModeController.LockText(Unlocks.UNLOCK_EXPLORER_DESCRIPTION, Unlocks.UNLOCK_EXPLORER_NUMBER),
+            IsUnlocked = () => Unlocks.IsExplorerUnlocked,
+            LockText = () => UnLockGameModeController.LockText(Unlocks.UNLOCK_EXPLORER_DESCRIPTION, Unlocks.UNLOCK_EXPLORER_NUMBER),
             HasNotice = () => Controllers.ExplorerController.HaveAtLeast1CellSuit(),
             Status = () => Utils.Localize("mode_level", Controllers.ExplorerController.Map.CurrentLevel),
         },

@@ -88,6 +88,7 @@ public sealed class MiniAdsPassPopup : ShopPage
         Effect.Spawn("sparkle:gold", cell.Position, this);
         UpdateUI(snap: false);
         var from = cell.Position;
-        Tween.AfterReal(0.25f, new PendingGrant(() => Facade.Ins.RewardClaimer.ClaimReward(rung.reward, from)).Settle);
+        Tween.AfterReal(0.25f, new PendingGrant(() => Facade.Ins.RewardClaimer.ClaimReward(rung.reward, from)).Settle)
+            .OnComplete(() => SoundManager.Ins.PlayOneShot(SoundName.nhan_thuong2));
     });
 }

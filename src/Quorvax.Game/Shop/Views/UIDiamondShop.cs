@@ -42,10 +42,10 @@ public sealed class UIEggShopItem(EggOffer offer) : ShopCard
     };
 
     /// <summary>Announces the eggs; they are granted when the player claims them, or at the latest when the game stops.</summary>
-    public static void ReceiveEgg(EggOffer item, bool countsAsPurchase = false)
+    public static void ReceiveEgg(EggOffer item, bool countsAsPurchase = false, float delay = 0)
     {
         var grant = new PendingGrant(() => Facade.Ins.RewardClaimer.ClaimReward(item.Reward));
-        Dialog.RecevieEggDialog.ShowReceiveEggPopup(item.eggType, item.quantity, grant.Settle);
+        Tween.AfterReal(delay, () => Dialog.RecevieEggDialog.ShowReceiveEggPopup(item.eggType, item.quantity, grant.Settle));
         if (countsAsPurchase)
         {
             Records.QuestData.UserQuestData.CompleteMission(QuestType.BuyItemInDailyShop);
@@ -95,7 +95,7 @@ public sealed class UIEggShopItem(EggOffer offer) : ShopCard
                 AdManager.Ins.ShowRewardAd($"rewardshow_eggshop_{offer.eggType}{offer.quantity}", _ =>
                 {
                     Controllers.ShopController.AdvertEggAt = UtcNow.AddSeconds(AdvertCooldownSeconds);
-                    ReceiveEgg(offer, countsAsPurchase: true);
+                    ReceiveEgg(offer, countsAsPurchase: true, delay: 0.5f);
                     Refresh();
                 });
                 break;
@@ -103,10 +103,10 @@ public sealed class UIEggShopItem(EggOffer offer) : ShopCard
                 BuyWithMoney();
                 break;
             case EggShopItemType.Diamond or EggShopItemType.Bolt:
-                GetInParents<UIShopPopup>()!.ConfirmBuyItem(offer);
+                GetInParents<UIShopPopup>()!.BuyWithDiamond(offer);
                 break;
         }
     }
 
-    private void BuyWithMoney() => GameStore.Buy(offer.id, () => ReceiveEgg(offer));
+    private void BuyWithMoney() => GameStore.Buy(offer.id, () => ReceiveEgg(offer, delay: 1));
 }

@@ -40,11 +40,15 @@ public sealed class UIShopPopup : ShopPage
         closeBtn!.Interactable = tabs.tabButtons[Daily].Interactable = tabs.tabButtons[Diamond].Interactable = !isLock;
 
     /// <summary>Sells an egg offer for diamonds, or sends the player to where diamonds are sold.</summary>
-    public void ConfirmBuyItem(EggOffer item)
+    public void BuyWithDiamond(EggOffer item) => SellEggs(item, countsAsPurchase: true);
+
+    public void ConfirmBuyItem(EggOffer item) => SellEggs(item, countsAsPurchase: false);
+
+    private void SellEggs(EggOffer item, bool countsAsPurchase)
     {
         if (Wallet.TrySubDiamond(item.diamondPrice))
         {
-            UIEggShopItem.ReceiveEgg(item, countsAsPurchase: true);
+            UIEggShopItem.ReceiveEgg(item, countsAsPurchase);
             return;
         }
 

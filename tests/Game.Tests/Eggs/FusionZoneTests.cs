@@ -151,6 +151,19 @@ public sealed class FusionZoneTests : IDisposable
         Assert.Equal(20, info.numAutoFusionTime);
     }
 
+    [Fact]
+    public void A_toggle_left_on_fuses_each_hatchling_that_finds_a_partner()
+    {
+        Records.UserDataInfo.FusionCount = 50;
+        game.Own([1007]);
+        game.Tap("AutoFusion");
+        game.Tap("AutoTwoStars");
+        game.Wait(1);
+        EggController.Take().SummonMonster(Configs.EggDataConfig.ListEggData[0], 1011, Vector2.Zero, Vector2.Zero);
+        game.Wait(4);
+        Assert.Equal(1020u, Assert.Single(game.All<Monster>()).MonsterData.UID);
+    }
+
     private void Seat(uint first, uint second)
     {
         var pair = game.Own([first, second]);

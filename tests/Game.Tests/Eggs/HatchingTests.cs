@@ -23,6 +23,20 @@ public sealed class HatchingTests : IDisposable
         Assert.Equal((2, eggs - 2), (game.All<Monster>().Count, game.Eggs(EGG_TYPE.NORMAL)));
     }
 
+    [Theory]
+    [InlineData("home_monsters", "Close")]
+    [InlineData("NextCage", "PreviousCage")]
+    public void A_hatch_ends_while_the_player_looks_elsewhere(string away, string back)
+    {
+        game.Tap("EggNORMAL");
+        game.Tap(away);
+        game.Wait(4);
+        game.Tap(back);
+        game.Wait(1);
+        Assert.True(game.CanTap(Assert.Single(game.All<Monster>())));
+        Assert.False(game.Cage.IsLastEggHatching() || HomeBoard.Fusion.fusionFastZone.beingAutoFusion);
+    }
+
     [Fact]
     public void No_egg_is_spent_on_an_empty_stock_a_full_cage_or_a_locked_one()
     {

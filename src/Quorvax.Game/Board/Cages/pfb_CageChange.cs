@@ -3,6 +3,8 @@ namespace Quorvax.Game.Board.Cages;
 /// <summary>The cage selector: every cage as a card in a carousel.</summary>
 public sealed class pfb_CageChange : DynamicPopupAnimated
 {
+    private const float FadeSeconds = 0.3f;
+
     private readonly Carousel<UICageChangeItem> cageSelecter = new(() => new UICageChangeItem()) { Gap = -30 };
     private readonly KitLabel currentCageIDTxt = Kit.Label("", TextStyle.Heading);
     private Node btnPrevious = null!, btnNext = null!;
@@ -24,7 +26,7 @@ public sealed class pfb_CageChange : DynamicPopupAnimated
         }
         else
         {
-            closeCallback = () => Board.MoveToCage(index);
+            closeCallback = () => Board.After(FadeSeconds, () => Board.MoveToCage(index)).Unscaled();
             DeActive();
         }
     }

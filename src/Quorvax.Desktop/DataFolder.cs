@@ -6,6 +6,7 @@ public sealed class DataFolder : IDisposable
     /// <summary>A fault that repeats every frame must not fill the disk.</summary>
     private const int MostLogEntries = 20_000;
 
+    private readonly HashSet<string> printed = [];
     private readonly FileStream? claim;
     private readonly string logFile;
     private int logEntries;
@@ -22,9 +23,11 @@ public sealed class DataFolder : IDisposable
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            throw new StartupException(problem is IOException && File.Exists(lockFile)
-                ? $"Quorvax is already running with the data folder {path}. Close it, or choose another folder with --data."
-                : $"The data folder {path} cannot be used: {problem.Message}");
+            if (!Directory.Exists(path))
+                throw new StartupException($"The data folder {path} cannot be used: {problem.Message}");
+            if (problem is IOException && File.Exists(lockFile))
+                throw new StartupException($"Quorvax is already running with the data folder {path}. Close it, or choose another folder with --data.");
+            Print($"The data folder {path} cannot be written to: {problem.Message}");
         }
         Try(() => File.Move(logFile, Path.Combine(path, "game.previous.log"), overwrite: true));
         Log.Written += Write;
@@ -38,22 +41,33 @@ public sealed class DataFolder : IDisposable
 
     private void Write(LogEntry entry)
     {
-        if (++logEntries > MostLogEntries)
-            return;
-        if (entry.Level == LogLevel.Exception)
-            Console.Error.WriteLine(entry.Exception is ContentException content ? content.Message : entry.Message);
-        Try(() => File.AppendAllText(logFile, $"{DateTime.Now:HH:mm:ss} {entry.Level}: {entry.Message}{Environment.NewLine}"));
+        lock (printed)
+        {
+            if (++logEntries > MostLogEntries)
+                return;
+            var kept = Try(() => File.AppendAllText(logFile, $"{DateTime.Now:HH:mm:ss} {entry.Level}: {entry.Message}{Environment.NewLine}"));
+            // A disk that refuses the saves refuses the log too; the terminal is then the only place left to say so.
+            if (entry.Level >= (kept ? LogLevel.Exception : LogLevel.Error))
+                Print(entry.Exception?.GetBaseException() is ContentException content ? content.Message : entry.Message);
+        }
     }
 
-    private static void Try(Action write)
+    private void Print(string message)
+    {
+        if (printed.Add(message))
+            Console.Error.WriteLine(message);
+    }
+
+    private static bool Try(Action write)
     {
         try
         {
             write();
+            return true;
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            // The game goes on without its log.
+            return false;
         }
     }
 }

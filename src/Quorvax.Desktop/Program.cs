@@ -49,7 +49,7 @@ internal static class Program
         using var window = new Window("Quorvax");
         window.SetIcon("items/normal_egg");
         using var audio = AudioOutput.TryOpen();
-        using var server = options.Server is null ? WebServer.StartEmbedded(options.DataFolder) : null;
+        using var server = options.Server is null ? StartServer(options.DataFolder) : null;
         using var loop = new GameLoop(window);
         App.Start(new Host
         {
@@ -67,6 +67,18 @@ internal static class Program
         finally
         {
             App.Quit();
+        }
+    }
+
+    private static WebServer StartServer(string dataFolder)
+    {
+        try
+        {
+            return WebServer.StartEmbedded(dataFolder, problem => Log.Error($"The server runs without its database file: {problem}"));
+        }
+        catch (Exception problem) when (problem is InvalidDataException or IOException)
+        {
+            throw new StartupException($"The built-in server could not start: {problem.Message}");
         }
     }
 }

@@ -8,7 +8,7 @@ public static class Prefs
 {
     private static Dictionary<string, string> values = [];
     private static string? path;
-    private static bool changed;
+    private static bool changed, failing;
     private static double nextWrite;
 
     public static bool Has(string key) => values.ContainsKey(key);
@@ -46,11 +46,13 @@ public static class Prefs
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllText(path + ".tmp", JsonSerializer.Serialize(values));
             File.Move(path + ".tmp", path, overwrite: true);
-            changed = false;
+            changed = failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences could not be written: {e.Message}");
+            if (!failing)
+                Log.Error($"Preferences could not be written and will be tried again: {e.Message}");
+            failing = true;
         }
     }
 
@@ -63,7 +65,7 @@ public static class Prefs
     internal static void Load(string folder)
     {
         path = Path.Combine(folder, "preferences.json");
-        (values, changed, nextWrite) = ([], false, 0);
+        (values, changed, failing, nextWrite) = ([], false, false, 0);
         try
         {
             if (File.Exists(path))

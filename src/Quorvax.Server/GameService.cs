@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Microsoft.Data.Sqlite;
 using Quorvax.Server.Database;
 using Quorvax.Server.Endpoints;
 
@@ -53,6 +54,10 @@ public sealed class GameService : IDisposable
         catch (JsonException e)
         {
             return Reply.Error(BadRequest, $"Malformed JSON: {e.Message}");
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is Store.ReadOnly or Store.IoError or Store.Full)
+        {
+            return Reply.Error(ServiceUnavailable, "The database cannot be written to.");
         }
     }
 

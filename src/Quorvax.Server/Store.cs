@@ -5,6 +5,9 @@ namespace Quorvax.Server;
 /// <summary>The SQLite database: one connection, one user at a time.</summary>
 public sealed class Store : IDisposable
 {
+    /// <summary>SQLite's result codes for a disk that refuses.</summary>
+    internal const int ReadOnly = 8, IoError = 10, Full = 13;
+
     private readonly SqliteConnection connection;
     private readonly Lock gate = new();
 
@@ -39,7 +42,12 @@ public sealed class Store : IDisposable
             }
             catch
             {
-                connection.Execute("ROLLBACK");
+                // On a full disk SQLite has rolled back by itself, and a second rollback would hide the cause.
+                if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0)
+                {
+                    connection.Execute("ROLLBACK");
+                }
+
                 throw;
             }
         }

@@ -1,6 +1,7 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
@@ -34,9 +35,23 @@ public sealed class WebServer : IDisposable
     /// <summary>The root address, ending in a slash.</summary>
     public string Url => app.Urls.First() + "/";
 
-    /// <summary>The server of a single player: a free loopback port, with its database under the game's data folder.</summary>
-    public static WebServer StartEmbedded(string gameDataFolder) =>
-        Start(new ServerOptions(Path.Combine(gameDataFolder, "server"), OperatorContent.Load()));
+    /// <summary>
+    /// The server of a single player: a free loopback port, with its database under the game's data folder. When that file cannot
+    /// be used (a full or read-only disk, damage), it is left as it is and this run's database lives in memory.
+    /// </summary>
+    public static WebServer StartEmbedded(string gameDataFolder, Action<string>? onDatabaseFailure = null)
+    {
+        var content = OperatorContent.Load();
+        try
+        {
+            return Start(new ServerOptions(Path.Combine(gameDataFolder, "server"), content));
+        }
+        catch (Exception problem) when (problem is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            onDatabaseFailure?.Invoke(problem.Message);
+            return Start(new ServerOptions(null, content));
+        }
+    }
 
     public static WebServer Start(ServerOptions options, string listen = AnyLoopbackPort, bool stopOnSignal = false)
     {

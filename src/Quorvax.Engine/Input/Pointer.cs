@@ -39,7 +39,7 @@ public static class Pointer
         (Screen, pressScreen, IsDown, inside, downFrame) = (screen, screen, true, true, Clock.Frame + 1);
         PressCount++;
         pressedObject = HitTest(screen);
-        pressed = Nearest(pressedObject, static t => t.TakesPress);
+        pressed = Unlocked(Nearest(pressedObject, static t => t.TakesPress));
         if (Keyboard.Focus != pressed)
             Keyboard.Focus = null;
         pressed?.Press(Event());
@@ -116,7 +116,8 @@ public static class Pointer
     private static void BeginDrag(Vector2 delta)
     {
         var direction = Screen - pressScreen;
-        dragged = Nearest(pressedObject, t => t.TakesDrag && t.WantsDrag(direction)) ?? Nearest(pressedObject, static t => t.TakesDrag);
+        dragged = Unlocked(Nearest(pressedObject, t => t.TakesDrag && t.WantsDrag(direction))
+            ?? Nearest(pressedObject, static t => t.TakesDrag));
         if (dragged is null)
             return;
         if (pressed is { } abandoned && abandoned.Object != dragged.Object)
@@ -129,6 +130,9 @@ public static class Pointer
 
     private static PointerTarget? Nearest(SceneObject? o, Func<PointerTarget, bool> takes) =>
         o is null ? null : o.components.OfType<PointerTarget>().FirstOrDefault(t => t.IsLive && takes(t)) ?? Nearest(o.parent, takes);
+
+    /// <summary>A locked target does not hear a gesture begin, so it must not hear its end either.</summary>
+    private static PointerTarget? Unlocked(PointerTarget? target) => target is { Responds: true } ? target : null;
 
     private static PointerEvent Event(Vector2 delta = default) => new(Screen, delta, pressScreen, IsDragging);
 

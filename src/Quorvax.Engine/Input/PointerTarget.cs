@@ -45,8 +45,8 @@ public class PointerTarget : Component
     }
 
     public bool TakesPress => (Pressed ?? Released ?? Tapped) is not null || Held is not null;
-    public bool TakesDrag => (DragBegan ?? Dragged ?? DragEnded) is not null;
-    internal bool TakesWheel => Wheeled is not null;
+    public virtual bool TakesDrag => (DragBegan ?? Dragged ?? DragEnded) is not null;
+    internal virtual bool TakesWheel => Wheeled is not null;
 
     /// <summary>Lets nested scroll views share the pointer by direction.</summary>
     public virtual bool WantsDrag(Vector2 direction) => true;

@@ -55,10 +55,11 @@ public sealed class Timeline : Component
 
     protected override void Update()
     {
-        var before = IsPlaying ? Current : null;
-        track.Advance(RealTime ? Clock.RealDelta : Clock.Delta);
-        if (before is { IsDone: true } && Current is not null)
-            Show(before.Clip, before.Length);
+        float seconds = RealTime ? Clock.RealDelta : Clock.Delta;
+        // The last pose comes before the completion callback, which may move the objects on.
+        if (Current is { IsDone: false, Loop: false, Paused: false } last && last.Time + seconds * last.Speed + Clock.Tolerance >= last.Length)
+            Show(last.Clip, last.Length);
+        track.Advance(seconds);
         if (Current is { IsDone: false } entry)
             Show(entry.Clip, entry.ClipTime);
     }

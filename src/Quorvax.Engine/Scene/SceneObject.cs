@@ -65,7 +65,7 @@ public sealed partial class SceneObject : Node
         {
             var above = parent is null || parent == Stage.Root ? Vector2.One : parent.WorldScale;
             Scale = above.X * above.Y == 0 ? Scale : worldScale / above;
-            Rotation = rotation - (parent?.TotalRotation ?? 0);
+            Rotation = (rotation - (parent?.TotalRotation ?? 0)) * TurnSense;
             Position = position;
         }
         RefreshActivity();
@@ -88,6 +88,8 @@ public sealed partial class SceneObject : Node
         var tree = Tree(includeInactive: true);
         foreach (var o in tree)
             o.destroyed = true;
+        // A disable hook may have switched it on again.
+        RefreshActivity();
         foreach (var component in tree.SelectMany(o => o.components).ToArray())
             component.NotifyDestroy();
         parent?.children.Remove(this);
@@ -96,7 +98,10 @@ public sealed partial class SceneObject : Node
 
     private protected override SceneObject CreateObject() => this;
 
-    private float TotalRotation => Rotation + (parent?.TotalRotation ?? 0);
+    private float TotalRotation => Rotation * TurnSense + (parent?.TotalRotation ?? 0);
+
+    /// <summary>Under a mirrored parent an object turns the other way.</summary>
+    private float TurnSense => parent?.WorldScale is { } above && above.X * above.Y < 0 ? -1 : 1;
 
     // The whole subtree changes before any hook runs, so a hook sees a settled tree. Children wake before their parents.
     private void RefreshActivity()

@@ -36,7 +36,7 @@ public sealed class Sequence : Tween
         float time = progress * Duration;
         bool backwards = time < position;
         position = time;
-        for (int i = 0; i < parts.Count && !IsKilled; i++)
+        for (int i = 0, move = Moves; i < parts.Count && !IsOvertaken(move); i++)
         {
             var (start, part) = parts[backwards ? parts.Count - 1 - i : i];
             part.Seek(time - start);

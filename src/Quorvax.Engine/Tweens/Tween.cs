@@ -18,6 +18,9 @@ public partial class Tween
     private int loop;
     private bool prepared, started, finished, killed, listed;
 
+    /// <summary>At its end, but the last step's callbacks are still running, and may yet kill it.</summary>
+    private bool ending;
+
     private protected Tween(float duration)
     {
         Duration = Math.Max(0, duration);
@@ -58,7 +61,7 @@ public partial class Tween
     {
         if (complete)
             Complete();
-        if (!IsActive)
+        if (killed || finished && (complete || !ending))
             return;
         killed = true;
         Log.Guard(onKill);
@@ -79,14 +82,18 @@ public partial class Tween
 
     private protected virtual void RewindParts() { }
 
-    private protected bool IsKilled => killed;
+    /// <summary>Rises at every seek and rewind, so that a step can tell that one of its callbacks has moved the tween.</summary>
+    private protected int Moves { get; private set; }
+
+    private protected bool IsOvertaken(int move) => killed || move != Moves;
 
     internal void Rewind()
     {
         RewindParts();
         if (started && this is not Tweens.Sequence)
             Apply(0);
-        (loop, started, finished) = (0, false, false);
+        (loop, started, finished, ending) = (0, false, false, false);
+        Moves++;
     }
 
     /// <summary>Goes to a time counted from the start of the delay. A sequence may also go backwards.</summary>
@@ -94,41 +101,57 @@ public partial class Tween
     {
         killed |= target is Node { IsGone: true };
         time -= delay;
-        if (killed || time < -Clock.Tolerance && !started)
+        if (killed)
             return;
+        if (time < -Clock.Tolerance)
+        {
+            // Once only, or it would go on overwriting the parts before it.
+            if (started)
+                Rewind();
+            return;
+        }
         if (!prepared)
         {
             prepared = true;
             Prepare();
         }
+        bool atEnd = loops >= 0 && time + Clock.Tolerance >= (double)Duration * loops;
+        if (atEnd && finished)
+            return;
+        int move = ++Moves;
         if (!started)
         {
             started = true;
             Log.Guard(onStart);
         }
-        bool atEnd = loops >= 0 && time + Clock.Tolerance >= (double)Duration * loops;
-        if (killed || atEnd && finished)
-            return;
 
         int reached = atEnd ? Math.Max(0, loops - 1) : Duration <= 0 ? loop : (int)(Math.Max(0, time) / Duration);
-        while (loop < reached && !killed)
-        {
-            ApplyLoop(1);
-            Log.Guard(onLoop);
-            if (loopKind == LoopKind.Restart)
-                RewindParts();
-            loop++;
-        }
-        loop = reached;
-        finished = atEnd;
+        while (loop < reached && !IsOvertaken(move))
+            EndLoop(move);
+        if (IsOvertaken(move))
+            return;
+        (loop, finished, ending) = (reached, atEnd, atEnd);
         ApplyLoop(atEnd || Duration <= 0 ? 1 : (float)(time / Duration - loop));
-        Log.Guard(onUpdate);
-        if (atEnd && !killed)
-        {
-            Log.Guard(onLoop);
-            Log.Guard(onComplete);
+        if (!IsOvertaken(move))
+            Log.Guard(onUpdate);
+        ending = false;
+        if (!atEnd || IsOvertaken(move))
+            return;
+        Log.Guard(onLoop);
+        Log.Guard(onComplete);
+        if (!IsActive)
             Log.Guard(onKill);
-        }
+    }
+
+    private void EndLoop(int move)
+    {
+        ApplyLoop(1);
+        if (IsOvertaken(move))
+            return;
+        loop++;
+        Log.Guard(onLoop);
+        if (loopKind == LoopKind.Restart && !IsOvertaken(move))
+            RewindParts();
     }
 
     private void ApplyLoop(float t)

@@ -14,11 +14,7 @@ public class ScrollView : PointerTarget
         DragBegan += _ => BeginDragging();
         Dragged += e => Offset += Along(WorldToLocal(e.World) - WorldToLocal(e.World - e.WorldDelta)) * (Overshoot == 0 ? 1 : 0.4f);
         DragEnded += _ => IsDragged = false;
-        Wheeled += notches =>
-        {
-            if (Scrolls)
-                OnWheel(notches);
-        };
+        Wheeled += OnWheel;
     }
 
     /// <summary>Raised, at most once a frame, when the offset has changed.</summary>
@@ -54,9 +50,12 @@ public class ScrollView : PointerTarget
         }
     }
 
+    public override bool TakesDrag => Scrolls;
+    internal override bool TakesWheel => Scrolls;
+
     private float Overshoot => Offset - Math.Clamp(Offset, 0, MaxOffset);
 
-    public override bool WantsDrag(Vector2 direction) => Scrolls && Math.Abs(direction.X) > Math.Abs(direction.Y) == Horizontal;
+    public override bool WantsDrag(Vector2 direction) => Math.Abs(direction.X) > Math.Abs(direction.Y) == Horizontal;
 
     /// <summary>Goes to an offset, kept within the content, at once or over a time.</summary>
     public void ScrollTo(float offset, float seconds = 0)

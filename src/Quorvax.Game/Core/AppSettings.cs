@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Core;
 
 /// <summary>What a deployment may change without rebuilding: content/tables/settings.yaml.</summary>
-public sealed class AppSettings
+public sealed class AppSettings : ILoaded
 {
     public static AppSettings Current => ConfigController.Table<AppSettings>("settings");
 
@@ -24,4 +24,13 @@ public sealed class AppSettings
     public required string DeveloperName { get; init; }
 
     public required string ReportFolder { get; init; }
+
+    // With an unusable key every save file would look damaged.
+    public void OnLoaded()
+    {
+        if (!Convert.TryFromBase64String(SaveKey, new byte[32], out var length) || length != 32)
+        {
+            throw new FormatException("SaveKey must be 32 bytes in Base64");
+        }
+    }
 }

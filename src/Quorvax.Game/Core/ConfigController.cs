@@ -1,6 +1,8 @@
+using System.Reflection;
+
 namespace Quorvax.Game.Core;
 
-/// <summary>Holds the record root and every table. Tables load on first use and are shared for the process: never change one.</summary>
+/// <summary>Holds the record root and every table. Tables load at start-up and are shared for the process: never change one.</summary>
 public sealed partial class ConfigController
 {
     public UserConfig UserConfig { get; set; } = new();
@@ -11,7 +13,15 @@ public sealed partial class ConfigController
     /// <summary>A table with a loader of its own, for those expanded from rules or indexed after reading.</summary>
     public static T Table<T>(Func<T> load) where T : class => Cache<T>.Value ??= load();
 
-    public void LoadDatas() => UserConfig.LoadRemoteData();
+    /// <summary>Every table, then the records: a bad table must stop the start before a record is updated from it and saved.</summary>
+    public void LoadDatas()
+    {
+        foreach (var table in typeof(ConfigController).GetProperties())
+        {
+            table.GetValue(this, BindingFlags.DoNotWrapExceptions, null, null, null);
+        }
+        UserConfig.LoadRemoteData();
+    }
 
     private static class Cache<T>
     {

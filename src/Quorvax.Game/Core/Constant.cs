@@ -43,6 +43,18 @@ public static class Constant
     public const int BasePierce = 0;
     public const int BaseDmgDecrease = 0;
 
+    public const int TimeToSpawnEgg = 24;
+    public const float UIBO_TimeMoveToDes = 0.6f;
+    public const string ChristmasEvent = "";
+    public const string ListGameVersionAllowedJson = "";
+    public static readonly TimeSpan TimePlus_Seconds = TimeSpan.Zero;
+    public static readonly Vector2 FixedResolution = Stage.Size;
+    public static readonly Color SummonColorEgg01 = "#ffffff";
+    public static readonly Color SummonColorEgg02 = "#8ff5ff";
+    public static readonly Color SummonColorEgg03 = "#5fffab";
+    public static readonly Color SummonColorEgg04 = "#ffea19";
+    public static readonly Color SummonColorEgg05 = "#ff008e";
+
     // Rig animation names.
     public const string _M_Idle = "idle";
     public const string _M_Walk = "walk";
@@ -68,12 +80,15 @@ public static class Constant
     public static bool ShowPhoneNumberVerify;
     public static bool ShowLogo18Plus;
     public static int UNLOCK_TYPE; // which of the two unlock rule sets applies
+    public static float XMin, XMax, YMin, YMax; // bounds of GetARandomPosInCage
 
     static Constant()
     {
         ResetTunables();
         App.OnReset(ResetTunables);
     }
+
+    public static Vector2 GetARandomPosInCage() => new(Rng.Range(XMin, XMax), Rng.Range(YMin, YMax));
 
     /// <summary>The values in force until remote configuration answers.</summary>
     private static void ResetTunables()
@@ -88,5 +103,6 @@ public static class Constant
         FLASH_SALE_PACK_LIEF_TIME = 1800;
         INVADE_LEVEL_DIVISOR = 10;
         UNLOCK_TYPE = 0;
+        XMin = XMax = YMin = YMax = 0;
     }
 }

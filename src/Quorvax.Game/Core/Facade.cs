@@ -99,14 +99,8 @@ public sealed class Facade : SceneSingleton<Facade>
         var version = new ValidVersionManager();
         version.Init();
         yield return Wait.Until(() => version.isLoadDone && DateTimeManager.isLoadDone && AuthManager.isProcessAuthDone);
-        try
+        if (!GameLoader.Attempt(InitGame))
         {
-            InitGame();
-        }
-        catch (Exception failure)
-        {
-            Log.Exception(failure);
-            Stage.Find<GameLoader>()?.ShowFailure(failure);
             yield break;
         }
         isTaskSetupDone = true;

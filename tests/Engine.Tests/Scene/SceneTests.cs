@@ -92,4 +92,16 @@ public sealed class SceneTests : EngineTest
         protected override void OnDisable() => heard.Add("disable");
         protected override void OnDestroy() => heard.Add("destroy");
     }
+
+    [Fact]
+    public void A_turned_object_keeps_its_look_when_it_leaves_a_mirrored_parent()
+    {
+        var child = new SceneObject().At(40, 10).Rotated(30);
+        Stage.Add(new SceneObject("", child).Scaled(-2, 2).Rotated(15));
+        var corner = child.LocalToWorld(new(50, 20));
+
+        child.SetParent(Stage.Root, keepWorld: true);
+
+        Assert.Equal(0, corner.DistanceTo(child.LocalToWorld(new(50, 20))), 0.001);
+    }
 }

@@ -86,4 +86,36 @@ public sealed class TweenTests : EngineTest
     [Fact]
     public void Every_ease_is_continuous_from_0_to_1() => Assert.All(Enum.GetValues<Ease>(), ease =>
         Assert.All(Enumerable.Range(0, 1000), i => Assert.InRange(ease.Apply((i + 1) / 1000f) - ease.Apply(i / 1000f), -0.05f, 0.05f)));
+
+    [Fact]
+    public void A_callback_may_kill_complete_or_restart_its_own_tween()
+    {
+        var killed = Tween.Sequence().Interval(0.1f);
+        killed.Call(() => killed.Kill()).Call(Say("too-late")).OnComplete(Say("too-late")).OnEnd(Say("killed"));
+
+        var node = Stage.Add(new SceneObject());
+        var hurried = Tween.Sequence().Append(node.SlideX(100, 1)).Insert(0.3f, node.SlideY(100, 1));
+        hurried.CallAt(0.2f, hurried.Complete).OnComplete(Say("hurried"));
+
+        int rounds = 0;
+        var again = Tween.Value(0f, 1f, 0.3f, _ => { }).OnEnd(Say("rested"));
+        again.OnComplete(() => (++rounds < 2 ? again : null)?.Restart());
+        Play(2);
+
+        Assert.Equal("killed hurried rested", TakeHeard());
+        Assert.Equal((new Vector2(100, 100), 2), (node.AnchoredPosition, rounds));
+    }
+
+    [Fact]
+    public void A_yoyo_sequence_plays_its_third_pass_like_its_first()
+    {
+        var node = Stage.Add(new SceneObject());
+        Tween.Sequence().Append(node.SlideX(100, 1).Linear()).Append(node.SlideX(300, 1).Linear()).Yoyo();
+        foreach (float expected in new[] { 50, 200, 200, 50, 50, 200 })
+        {
+            Play(0.5);
+            Assert.Equal(expected, node.X, 0.1);
+            Play(0.5);
+        }
+    }
 }

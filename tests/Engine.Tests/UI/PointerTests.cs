@@ -85,6 +85,24 @@ public sealed class PointerTests : EngineTest
         Assert.Equal("True False", TakeHeard());
     }
 
+    [Fact]
+    public void A_locked_target_hears_no_end_of_a_gesture_and_a_fixed_list_does_not_move()
+    {
+        var target = Stage.Add(new PointerTarget { Interactable = false }.Sized(600));
+        target.Released += _ => Heard.Add("release");
+        target.DragEnded += _ => Heard.Add("end");
+        Pointer.Down(middle);
+        Pointer.Up(middle + new Vector2(0, 100));
+        Assert.Equal("", TakeHeard());
+
+        var view = Stage.Add(new ScrollView(new SceneObject().Tall(2000)) { Scrolls = false }.Sized(600));
+        Pointer.Down(middle);
+        Pointer.Up(middle + new Vector2(0, 100));
+        Pointer.Wheel(-1);
+        Play(0.2);
+        Assert.Equal(0, view.Offset);
+    }
+
     private static void Tap(Vector2? at = null)
     {
         Pointer.Down(at ?? middle);

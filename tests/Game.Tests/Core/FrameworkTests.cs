@@ -86,6 +86,27 @@ public sealed class FrameworkTests : IDisposable
     }
 
     [Fact]
+    public void AnActionsChildrenStartInTheStepInWhichItEnds()
+    {
+        var queue = new ActionQueue();
+        queue.PushAction(Lasting("a", 1)).PushAction(Lasting("b", 2)).Attacth2SelfNextNode(new ActionQueue.Node().PushAction(Lasting("c", 2)));
+        queue.PushAction(Lasting("d", 1));
+        while (!queue.finished)
+        {
+            queue.PushTime(1);
+            calls.Add("|");
+        }
+
+        Assert.Equal("ab|bc|cd|", string.Concat(calls));
+
+        Func<float, bool> Lasting(string name, float seconds) => step =>
+        {
+            calls.Add(name);
+            return (seconds -= step) <= 0;
+        };
+    }
+
+    [Fact]
     public void AShakeThatInterruptsAnotherEndsAtRest()
     {
         CameraController.Ins.Shake(1, 0.1f);

@@ -76,6 +76,34 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
+    public void ThePreviousCopyTakesOverEvenWhenTheDamagedFileCannotBeMoved()
+    {
+        var wallet = Load();
+        wallet.Gold = 5;
+        wallet.ForceSaveData();
+        wallet.ForceSaveData();
+        File.WriteAllText(WalletFile, "rubbish");
+        File.WriteAllText(DataManager.GetFilePath("Damaged"), "in the way");
+        run.Restart();
+
+        Assert.Equal(5, Load().Gold);
+    }
+
+    [Fact]
+    public void AQuitWritesTheOtherFilesWhenOneCannotBeEncoded()
+    {
+        var values = new List<object>();
+        DataManager.Save(values, "Odd");
+        values.Add(new object[] { typeof(int).Assembly });
+        DataManager.Save(values, "Odd");
+        Change(Load(), 5);
+        App.Quit();
+
+        Assert.Contains(run.Logged, entry => entry.Level == LogLevel.Exception);
+        Assert.Equal(5, GoldOnDisk);
+    }
+
+    [Fact]
     public void WithNoGoodCopyTheDefaultsLoadAndSave()
     {
         File.WriteAllText(WalletFile, "rubbish");

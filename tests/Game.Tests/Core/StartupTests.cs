@@ -128,6 +128,20 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void TheLoadingScenesPanelWipesTheSaveAndRestarts()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Preferences.Music = 0;
+        var panel = Dialog.AddChild(new LoadingScene_PopupClearData());
+        panel.ActiveNormalPopup(true);
+        game.Wait(0.6);
+        game.Tap("yes", panel);
+        game.WaitUntil(() => Boot.IsReady);
+
+        Assert.Equal((800, 1, 1), (Wallet.GetGold(), Wallet.CampaignLevel, Preferences.Music));
+    }
+
+    [Fact]
     public void TheIntroEndsOnceWhenSkipped()
     {
         using var game = TestGame.Start(Saves.Taught);

@@ -12,16 +12,43 @@ public static class DataPersistent
         if (data is not null)
         {
             File.WriteAllBytes(Resolve(path, saveInPersistentFolder), SaveSerializerController.Pack(data));
-            Log.Info($"Saving {path} success!");
+            LogSystem.LogSuccess($"Saving {path} success!");
         }
     }
 
     /// <summary>Null when the file is missing or does not hold a T.</summary>
-    public static T? ReadDataExist<T>(string path, bool saveInPersistentFolder) where T : class
+    public static T? ReadDataExist<T>(string path, bool saveInPersistentFolder) where T : class =>
+        OrNull(() => ReadDataExist<T>(File.ReadAllBytes(Resolve(path, saveInPersistentFolder))));
+
+    public static T? ReadDataExist<T>(byte[] bytes) where T : class => OrNull(() => SaveSerializerController.Unpack<T>(bytes));
+
+    /// <summary>Closes the stream.</summary>
+    public static T? ReadDataExist<T>(Stream stream) where T : class => OrNull(() =>
+    {
+        using var source = stream;
+        using var bytes = new MemoryStream();
+        source.CopyTo(bytes);
+        return ReadDataExist<T>(bytes.ToArray());
+    });
+
+    public static void SaveTexture2D(string path, Sprite texture, bool saveInPersistentFolder)
+    {
+        File.WriteAllBytes(Resolve(path, saveInPersistentFolder), Png.Encode(texture));
+        LogSystem.LogSuccess($"Saving {path} success!");
+    }
+
+    public static Sprite? ReadTexture2D(string path, int width, int height, bool saveInPersistentFolder) =>
+        OrNull(() => Png.Decode(path, File.ReadAllBytes(Resolve(path, saveInPersistentFolder)), new(width, height)));
+
+    public static void ClearData(string path, bool saveInPersistentFolder) => File.Delete(Resolve(path, saveInPersistentFolder));
+
+    private static string Resolve(string path, bool inDataFolder) => inDataFolder ? DataManager.GetFilePath(path) : path;
+
+    private static T? OrNull<T>(Func<T?> read) where T : class
     {
         try
         {
-            return SaveSerializerController.Unpack<T>(File.ReadAllBytes(Resolve(path, saveInPersistentFolder)));
+            return read();
         }
         catch (Exception failure)
         {
@@ -29,10 +56,6 @@ public static class DataPersistent
             return null;
         }
     }
-
-    public static void ClearData(string path, bool saveInPersistentFolder) => File.Delete(Resolve(path, saveInPersistentFolder));
-
-    private static string Resolve(string path, bool inDataFolder) => inDataFolder ? DataManager.GetFilePath(path) : path;
 }
 
 /// <summary>Writes queued object files together, at most every 0.05 seconds. After a failure the whole queue is tried again.</summary>

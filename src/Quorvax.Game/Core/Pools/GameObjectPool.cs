@@ -1,52 +1,33 @@
 namespace Quorvax.Game.Core.Pools;
 
 /// <summary>Like items under one parent, for rows that show a varying number of them.</summary>
-public sealed class GameObjectPool<T>(Func<T> prefab, Node root) where T : Node
+public sealed class GameObjectPool<T>(Func<T> prefab, Node root) : ObjectPool<T>(Factory(prefab, root)) where T : Node
 {
-    private readonly Stack<T> cacheStack = [];
-    private readonly List<T> activeList = [];
+    public override T Allocate() => AllocateDontActive().Set(item => item.Active = true);
 
-    /// <summary>How many items wait.</summary>
-    public int Count => cacheStack.Count;
-
-    public IReadOnlyList<T> GetActiveObjects() => activeList;
-
-    public T Allocate() => AllocateDontActive().Set(item => item.Active = true);
+    public T Allocate(Vector2 position, float rotation) =>
+        AllocateDontActive().Set(item => (item.Position, item.Rotation, item.Active) = (position, rotation, true));
 
     /// <summary>The item comes last among its siblings, so rows show items in the order they were taken.</summary>
-    public T AllocateDontActive()
+    public T AllocateDontActive() => base.Allocate().Set(item => item.BringToFront());
+
+    public override void Recycle(T item)
     {
-        var item = cacheStack.TryPop(out var cached) ? cached : Make();
-        item.BringToFront();
-        activeList.Add(item);
-        return item;
+        base.Recycle(item);
+        item.Hidden().SetParent(root);
     }
 
-    public void Recycle(T item)
-    {
-        if (activeList.Remove(item))
-        {
-            item.SetParent(root);
-            cacheStack.Push(item.Hidden());
-        }
-    }
-
+    /// <summary>Leaves the items under whatever parent they have.</summary>
     public void RecycleAll()
     {
-        activeList.ForEach(item => cacheStack.Push(item.Hidden()));
-        activeList.Clear();
-    }
-
-    public void Spawn2Cache(int count)
-    {
-        for (var i = 0; i < count; i++)
+        foreach (var item in GetActiveObjects().ToArray())
         {
-            cacheStack.Push(Make());
+            base.Recycle(item.Hidden());
         }
     }
 
     /// <summary>Destroys the waiting items.</summary>
-    public void Release()
+    public override void Release()
     {
         while (cacheStack.TryPop(out var item))
         {
@@ -54,5 +35,5 @@ public sealed class GameObjectPool<T>(Func<T> prefab, Node root) where T : Node
         }
     }
 
-    private T Make() => root.AddChild(prefab().Hidden());
+    private static Func<T> Factory(Func<T> prefab, Node root) => () => root.AddChild(prefab().Hidden());
 }

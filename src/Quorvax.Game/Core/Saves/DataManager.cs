@@ -53,40 +53,48 @@ public static class DataManager
     /// <summary>Reads a file, or its previous copy when it is damaged; null when there is no good one.</summary>
     public static T? LoadOrRecover<T>(string fileName, Type expected) where T : class
     {
-        while (Pending.ContainsKey(fileName) || ExistData(fileName))
+        if (Pending.ContainsKey(fileName))
+        {
+            return Load<T>(fileName);
+        }
+        foreach (var copy in File(fileName).Copies)
         {
             try
             {
-                var loaded = Load<T>(fileName);
+                var loaded = GetDeserializationObject<T>(System.IO.File.ReadAllBytes(copy));
                 return expected.IsInstanceOfType(loaded) ? loaded : throw new InvalidDataException($"It holds a {loaded.GetType().Name}");
             }
             catch (Exception failure)
             {
                 Log.Error($"The save file {fileName} is damaged and is set aside: {failure.Message}");
-                if (!Pending.Remove(fileName))
-                {
-                    File(fileName).SetAside();
-                }
+                File(fileName).SetAside(copy);
             }
         }
         return null;
     }
 
-    /// <summary>Also cancels a deferred save.</summary>
+    /// <summary>Also cancels a deferred save. A disk that refuses is logged, and the file stays.</summary>
     public static void DeleteData(string fileName)
     {
         Pending.Remove(fileName);
-        File(fileName).Delete();
+        try
+        {
+            File(fileName).Delete();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{fileName} could not be deleted: {failure.Message}");
+        }
     }
 
     /// <summary>Writes every deferred save now.</summary>
-    public static void Flush() => Pending.Keys.ToList().ForEach(Write);
+    public static void Flush() => WriteEach(Pending.Keys);
 
     internal static void WriteDue()
     {
         if (Pending.Count > 0)
         {
-            Pending.Keys.Where(name => !IsCoolingDown(name)).ToList().ForEach(Write);
+            WriteEach(Pending.Keys.Where(name => !IsCoolingDown(name)));
         }
     }
 
@@ -100,6 +108,9 @@ public static class DataManager
     private static SaveFile File(string fileName) => new(GetPersistenDataPath(), fileName);
 
     private static bool IsCoolingDown(string fileName) => !isClosed && CoolingUntil.TryGetValue(fileName, out var until) && Clock.Real < until;
+
+    /// <summary>A record that cannot be encoded must not cost the others their save.</summary>
+    private static void WriteEach(IEnumerable<string> fileNames) => fileNames.ToList().ForEach(name => Log.Guard(Write, name));
 
     private static void Write(string fileName)
     {

@@ -5,6 +5,9 @@ internal readonly record struct SaveFile(string Folder, string Name)
 {
     public bool Exists => File.Exists(Newest);
 
+    /// <summary>The paths of the copies that exist, newest first.</summary>
+    public string[] Copies => Array.FindAll([Current, Previous], File.Exists);
+
     private string Current => Path.Combine(Folder, Name);
 
     private string Previous => Path.Combine(Folder, "Previous", Name);
@@ -28,17 +31,24 @@ internal readonly record struct SaveFile(string Folder, string Name)
         }
     }
 
-    /// <summary>Moves the newest copy out of the way, never over an earlier casualty, so that the one before it is read next.</summary>
-    public void SetAside()
+    /// <summary>Moves a copy out of the way, never over an earlier casualty. On a disk that refuses, it stays where it is.</summary>
+    public void SetAside(string copy)
     {
-        var stem = Path.Combine(Directory.CreateDirectory(Path.Combine(Folder, "Damaged")).FullName, Name);
-        File.Move(Newest, Enumerable.Range(1, int.MaxValue - 1).Select(number => $"{stem}.{number}").First(path => !File.Exists(path)));
+        try
+        {
+            var stem = Path.Combine(Directory.CreateDirectory(Path.Combine(Folder, "Damaged")).FullName, Name);
+            File.Move(copy, Enumerable.Range(1, int.MaxValue - 1).Select(number => $"{stem}.{number}").First(path => !File.Exists(path)));
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{copy} could not be set aside: {failure.Message}");
+        }
     }
 
     public void Delete()
     {
         // The older copy first: left alone, it would be taken for the save.
-        foreach (var path in new[] { Previous, Current }.Where(File.Exists))
+        foreach (var path in Enumerable.Reverse(Copies))
         {
             File.Delete(path);
         }

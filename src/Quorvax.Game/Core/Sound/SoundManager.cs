@@ -13,7 +13,10 @@ public sealed class SoundManager : SceneSingleton<SoundManager>
 
     public readonly AudioSource vfxSource = new(), bgSource = new() { Loop = true };
 
-    private Dictionary<SoundName, Sound> DicSounds = [];
+    // Read at construction, so that a bad sound file stops the start instead of failing every later call.
+    private readonly Dictionary<SoundName, Sound> DicSounds =
+        Enum.GetValues<SoundName>().ToDictionary(name => name, name => new Sound(name, AudioClip.Get(name.ToString())));
+
     private int soundCount;
     private Routine? ResetSoundCountCoroutine, loop;
 
@@ -117,7 +120,6 @@ public sealed class SoundManager : SceneSingleton<SoundManager>
         base.Wake();
         if (Ins != this)
             return;
-        DicSounds = Enum.GetValues<SoundName>().ToDictionary(name => name, name => new Sound(name, AudioClip.Get(name.ToString())));
         TurnOnSFX(Preferences.Sfx == 1);
         TurnOnMusic(Preferences.Music == 1);
     }

@@ -7,6 +7,23 @@ public sealed class GameLoader : SceneSingleton<GameLoader>
 
     private readonly UILoadingScreen uiLoadingScene = new();
 
+    /// <summary>Runs a step of the start-up; a failure is logged and shown, and the start goes no further.</summary>
+    public static bool Attempt(Action step)
+    {
+        try
+        {
+            step();
+            return true;
+        }
+        catch (Exception failure)
+        {
+            Log.Exception(failure);
+            Existing?.uiLoadingScene.Halt();
+            Existing?.ShowFailure(failure.GetBaseException());
+            return false;
+        }
+    }
+
     public void ShowFailure(Exception failure) => AddChild(new pfb_RequireErrorServer()).SetError(failure.Message);
 
     protected override Node Build() => Kit.Layer(uiLoadingScene).Ordered(AboveEverything);
@@ -15,7 +32,7 @@ public sealed class GameLoader : SceneSingleton<GameLoader>
     {
         EventHandler.RegisterEvent(EventID.m_on_game_inited, OnGameInited);
         uiLoadingScene.Open();
-        Tween.AfterReal(1, () => Stage.Add(new Facade()));
+        Tween.AfterReal(1, () => Attempt(() => Stage.Add(new Facade())));
     }
 
     private void OnGameInited()

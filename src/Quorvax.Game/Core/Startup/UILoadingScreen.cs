@@ -4,6 +4,7 @@ namespace Quorvax.Game.Core.Startup;
 public sealed class UILoadingScreen : Component
 {
     private ProgressBar loadingSlider = null!;
+    private KitLabel txtLoading = null!;
 
     public void Open() => FillOver(8).Linear();
 
@@ -13,11 +14,19 @@ public sealed class UILoadingScreen : Component
         callback();
     });
 
+    /// <summary>After a failure the screen must not go on promising a game.</summary>
+    public void Halt()
+    {
+        loadingSlider.FillImage.KillTweens();
+        loadingSlider.Active = false;
+        txtLoading.Key = "loading_failed";
+    }
+
     protected override Node Build() => Kit.Layer(
         Kit.Backdrop("loading/backdrop"),
         new UILoadingGodEgg().At(0, -430),
         Kit.Image("loading/logo").At(0, 560).Having(new BouncingAnimation(12, 1.6f)),
-        Kit.Text("loading_hatching", TextStyle.Value).At(0, -660),
+        Kit.Text("loading_hatching", TextStyle.Value).At(0, -660).As(out txtLoading),
         Kit.Bar(820, 64, ButtonStyle.Premium).At(0, -745).As(out loadingSlider),
         Kit.Image("loading/studio").Sized(84).Pin(Anchor.Bottom, 0, 44)).Blocking();
 

@@ -27,7 +27,8 @@ internal sealed class PopupMotion(PopupFrame frame, PopupAnimationType type)
             running.Join(root.SlideY(restY, seconds).From(BelowScreen));
         else if (type == PopupAnimationType.Scale)
             running.Join(root.ScaleTo(1, seconds).From(0.2f).Eased(Ease.OutBack));
-        SoundManager.Ins.PlayOneShot(SoundName.hien_thong_bao2);
+        // A start-up that failed shows its panel without a sound manager.
+        SoundManager.Existing?.PlayOneShot(SoundName.hien_thong_bao2);
     }
 
     /// <param name="fadeTogether">A fading popup's backdrop goes with its content instead of after it.</param>

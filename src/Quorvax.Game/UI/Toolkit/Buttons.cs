@@ -5,7 +5,7 @@ public class KitButton : Button
 {
     public KitButton() => Pressed += _ => PlayClick();
 
-    internal static void PlayClick() => SoundManager.Ins.PlayOneShot(SoundName.Click);
+    internal static void PlayClick() => SoundManager.Existing?.PlayOneShot(SoundName.Click);
 }
 
 /// <summary>The kit's coloured button: a caption on a plate, or an icon on a square with the caption across its lower edge.</summary>

@@ -195,6 +195,14 @@ public static class UIAnimationUtils
     public static T Curved<T>(this T label, Func<float, float> curve) where T : Label =>
         label.Set(l => l.CharacterOffset = i => new(0, 10 * curve((float)i / l.CharacterCount)));
 
+    /// <summary>In spite of its name it counts scaled seconds: <paramref name="frameCount"/> waits, each of that many.</summary>
+    public static IEnumerator<Wait> IE_SkipFrame(int frameCount, Action? callback)
+    {
+        for (int i = 0; i < frameCount; i++)
+            yield return Wait.Seconds(frameCount);
+        callback?.Invoke();
+    }
+
     public static IEnumerator<Wait> IE_ShowItemOneByOne<T>(IReadOnlyList<T>? listItems, float stepTime, float scaleDuration, float startScaleChance,
         Ease ease, Action<T>? showItemStepCallback = null) where T : Node
     {

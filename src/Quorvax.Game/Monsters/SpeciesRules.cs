@@ -31,7 +31,9 @@ public sealed class SpeciesRules
             for (var star = 9; star <= TopStar; star++)
             {
                 var uid = star == 9 ? line.UID : (uint)star * 1000 + line.UID % 1000;
-                table.ListOf(star, line.MixedID[^1]).Add(Species(uid, line.MixedID, star, line.AttackType));
+                var species = Species(uid, line.MixedID, star, line.AttackType);
+                species.BaseStat.DODGE += line.ExtraDodge;
+                table.ListOf(star, line.MixedID[^1]).Add(species);
                 table.SignatureSkills[uid] = star >= SuperSkillStar ? line.Skills[^1] : line.Skills[0];
             }
         }
@@ -118,4 +120,7 @@ public sealed class SpeciesRow
     public required AttackType AttackType;
     public int BaseStar = 9;
     public List<string> Skills = [];
+
+    /// <summary>Points on top of its letters', for a line whose skill lives on dodges.</summary>
+    public float ExtraDodge;
 }

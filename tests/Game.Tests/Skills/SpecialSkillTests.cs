@@ -429,6 +429,56 @@ public sealed class SpecialSkillTests : IDisposable
         Assert.Equal(0, Lost(Foe) + Lost(Caster));
     }
 
+    [Theory]
+    [InlineData(typeof(SS_MeteorShowerSO), 7.1f, 6 * 180)]
+    [InlineData(typeof(SS_RainOfFlamesSO), 5.05f, 7 * 170)]
+    [InlineData(typeof(SS_SnowFallSO), 2.5f, 80)]
+    public void What_is_under_way_still_lands_after_the_caster_falls(Type kind, float fallsAt, float lost)
+    {
+        var skill = Begin(Make(kind), friends: 1);
+        Hold(fallsAt);
+        Caster.MonsterFight.OnReceiveDamageObjectReturn(default);
+        Caster.Damagable.InstantDeath();
+        Hold(6);
+        Assert.Equal((true, lost), (skill.IsKilled, Lost(Foe)));
+    }
+
+    [Fact]
+    public void Hellfire_burns_once_more_after_its_caster_falls()
+    {
+        var horns = Begin(new SS_HellfireDemonHornsSO(), friends: 1);
+        Hold(2);
+        Foe.Damagable.BuffAtk(10);
+        horns.OnMonsterAttackEnemy();
+        Hold(0.5f);
+        Caster.Damagable.InstantDeath();
+        Hold(4);
+        Assert.Equal(2 * 5, Lost(Foe));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(2, 2)]
+    public void A_headbutt_knocks_back_only_while_its_victim_stays_in_view(float from, float to)
+    {
+        Begin(new SS_TheMightyHeadbuttSO());
+        Foe.Position = new(from, 0);
+        OfferAttack(Caster);
+        Hold(3.1f);
+        OfferAttack(Caster);
+        Hold(1.5f);
+        Assert.Equal((200, to), (Lost(Foe), MathF.Round(Foe.Position.X, 2)));
+    }
+
+    [Fact]
+    public void A_tear_takes_no_longer_than_the_attack_it_replaces()
+    {
+        Begin(new SS_TearingSpaceSO(), idle: false);
+        game.WaitUntil(() => Lost(Foe) > 0);
+        game.Wait(10.5);
+        Assert.Equal(11 * 60, Lost(Foe));
+    }
+
     private static BaseSkillSO Make(Type kind) => (BaseSkillSO)Activator.CreateInstance(kind)!;
 
     private static float Lost(FightMonster fighter) => MathF.Round(Hp - fighter.Damagable.currHP, 1);

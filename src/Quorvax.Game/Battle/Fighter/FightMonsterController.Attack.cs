@@ -212,9 +212,15 @@ public partial class FightMonsterController
         {
             MeleeDamageAttack();
         }
-        else
+        else if (!IsHypnosis && !IsTaunted)
         {
             ShotBullet(target);
+        }
+        else if (FindNearestTarget() is { } imposed)
+        {
+            // Like a melee hit, a shot obeys a hypnosis or taunt that came after the target was chosen.
+            TurnMonsterToEnemy(imposed);
+            ShotBullet(imposed);
         }
         AddMana(ManaPerStrike);
     }

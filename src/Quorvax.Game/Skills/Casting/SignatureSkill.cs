@@ -46,6 +46,22 @@ public abstract class SignatureSkill : FightSkill
         return [.. rivals.Take(count)];
     }
 
+    /// <summary>A cast with one strike, sped up or slowed so that it takes as long as the attack that it replaces.</summary>
+    protected void CastAtAttackPace(float strikeAt, float endAt, Action strike)
+    {
+        var strikeTime = Controller.TiME_ATK_ANIM * strikeAt / endAt;
+        BeginCast(clipSeconds: 2 * strikeTime).At(strikeTime, strike).EndAt(Controller.TiME_ATK_ANIM);
+    }
+
+    /// <summary>Knocks a victim one unit the way the caster faces, unless that would put it out of view.</summary>
+    protected void KnockBack(FightMonster victim, float seconds)
+    {
+        if (MathF.Abs(victim.Position.X + Facing - FieldCentre.X) <= Stage.Width / Stage.UnitsPerWorld / 2)
+        {
+            Shove(victim, new(Facing, 0), seconds, Ease.OutExpo);
+        }
+    }
+
     /// <summary>Puts the caster just beyond a target, facing it.</summary>
     protected void BlinkPast(FightMonster target)
     {

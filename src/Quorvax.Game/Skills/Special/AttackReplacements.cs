@@ -3,16 +3,15 @@ namespace Quorvax.Game.Skills.Special;
 /// <summary>A strike that takes the place of every attack at which no mana skill is ready, and keeps the attack's pace.</summary>
 public abstract class AttackReplacement(float strikeAt, float endAt) : SignatureSkill
 {
-    /// <summary>In seconds of the clip, before it is fitted to the attack.</summary>
+    /// <summary>In seconds, before the cast is fitted to the attack.</summary>
     public float timeDelayUseSkill = strikeAt, timeDelayEndSkill = endAt;
 
     public override void OnBeforeMonsterAttackEnemy(ref ModifyAttackAnimInfo info)
     {
         if (!monster.SkillManager.CheckCanUseSkill_And_UseSKill())
         {
-            var (target, attackTime) = (Nearest, Controller.TiME_ATK_ANIM);
-            var pace = monster.AnimController.GetTimeScaleAnim(MonsterAnimKeys.Do_SkillS, attackTime);
-            BeginCast(clipSeconds: attackTime).At(timeDelayUseSkill / pace, () => Strike(target)).EndAt(timeDelayEndSkill / pace);
+            var target = Nearest;
+            CastAtAttackPace(timeDelayUseSkill, timeDelayEndSkill, () => Strike(target));
         }
     }
 

@@ -11,7 +11,9 @@ public sealed class SS_RainOfFlamesSO : SignatureSkill
         BeginCast(clipSeconds: timeDelayEndSkill + 1).EndAt(timeDelayEndSkill);
         FxOn(monster, "flame_fountain");
         Sound(SoundName.FIRE_DANCE);
-        Run(Spout());
+
+        // A volley under way is finished even if the caster falls in it.
+        Routine.Start(Spout()).In(fightController.Scope);
     });
 
     private IEnumerator<Wait> Spout()

@@ -16,8 +16,17 @@ public sealed class SS_MeteorShowerSO : SignatureSkill
         BeginCast(clipSeconds: timeDelayEndSkill).EndAt(timeDelayEndSkill);
         Lasting(totalTimeMeteorFall + 0.8f, GroundFx("meteor_shower_sky", FieldCentre));
         Sound(SoundName.MeteorFall);
-        Repeat(NumberMeteorFallPerSecond * totalTimeMeteorFall, 1f / NumberMeteorFallPerSecond, _ => Drop(RandomRival));
+        Repeat(totalTimeMeteorFall, 1, _ => HandleFallMeteor());
     });
+
+    // One second's meteors, which come even if the caster falls in that second.
+    private void HandleFallMeteor()
+    {
+        for (var i = 0; i < NumberMeteorFallPerSecond; i++)
+        {
+            Later((float)i / NumberMeteorFallPerSecond, () => Drop(RandomRival));
+        }
+    }
 
     private void Drop(FightMonster? target)
     {

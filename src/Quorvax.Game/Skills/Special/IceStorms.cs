@@ -84,6 +84,8 @@ public sealed class SS_IceMountainSO : SignatureSkill
 /// <summary>After each of the caster's hits a snowflake falls on a random rival; the third on one freezes it.</summary>
 public sealed class SS_SnowFallSO : SignatureSkill
 {
+    private const float FallSeconds = 0.3f;
+
     public float PercentDamage = 80;
 
     public override void CaculateReturnDamageObject(ref DamageObjectReturn damageObjectReturn)
@@ -93,9 +95,9 @@ public sealed class SS_SnowFallSO : SignatureSkill
             return;
         }
         var flake = FxOn(victim, "snow_fall", up: 2.5f);
-        Keep(flake.SlideY(0.5f * Stage.UnitsPerWorld, 0.3f)).Eased(Ease.InExpo).OnComplete(() =>
+        flake.SlideY(0.5f * Stage.UnitsPerWorld, FallSeconds).Eased(Ease.InExpo).OnComplete(flake.Finish);
+        Later(FallSeconds, () =>
         {
-            flake.Finish();
             FxOn(victim, "snow_fall_hit");
             Sound(SoundName.Ice_Spear_start);
             victim.FightMonsterImpactEffect.OnSnowFall();

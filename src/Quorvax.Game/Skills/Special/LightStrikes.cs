@@ -8,18 +8,23 @@ public sealed class SS_DivineDragonDescendsSO : SignatureSkill
     public override void OnFighting()
     {
         base.OnFighting();
-        if (Nearest is { } target)
+        var target = Nearest;
+        if (target != null)
         {
             Controller.TurnMonsterToEnemy(target);
             DashTo(target.Position - new Vector2(0.5f * Facing, 0), 1).BySpeed();
         }
-        BeginCast(clipSeconds: 2 * timeDelayUseSkill).At(timeDelayUseSkill, Strike).EndAt(timeDelayEndSkill);
+        BeginCast(clipSeconds: 2 * timeDelayUseSkill).At(timeDelayUseSkill, () => Strike(target)).EndAt(timeDelayEndSkill);
         FxAhead("divine_dragon", 1);
         Sound(SoundName.GOD_FORM);
     }
 
-    private void Strike()
+    private void Strike(FightMonster? target)
     {
+        if (target is { isLive: true })
+        {
+            GroundFx("ground_shock:gold", target.Position - new Vector2(0, 0.2f), 0.6f);
+        }
         Sound(SoundName.JUDGEMENT_LIGHT);
         Hit(PercentDamage).Stunning(timeStun).On(EnemiesWithin(Ahead(1), radiusSkill));
     }

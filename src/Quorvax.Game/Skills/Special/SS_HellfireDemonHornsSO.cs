@@ -17,7 +17,11 @@ public sealed class SS_HellfireDemonHornsSO : SignatureSkill
         Sound(SoundName.DARK_RISING);
     }
 
-    public override void Kill() => monster.ChangeSkillSkeleton("default");
+    public override void Kill()
+    {
+        monster.ChangeSkillSkeleton("default");
+        Later(1, () => listBurnFX.ForEach(burn => burn.Dismiss()));
+    }
 
     public override void OnBeforeMonsterAttackEnemy(ref ModifyAttackAnimInfo info)
     {
@@ -46,7 +50,7 @@ public sealed class SS_HellfireDemonHornsSO : SignatureSkill
         }
         else
         {
-            listBurnFX.Add(Spawn(new FX_HellFire(this, target), target.Position));
+            listBurnFX.Add(Spawn(new FX_HellFire(this, target), target.Position, outlives: true));
         }
     }
 }

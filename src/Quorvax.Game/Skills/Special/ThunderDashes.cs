@@ -113,9 +113,8 @@ public sealed class SS_TerrifyingSpeedSO : SignatureSkill
 
     private void Arrive(FightMonster victim)
     {
-        var pace = monster.AnimController.GetTimeScaleAnim(MonsterAnimKeys.Do_SkillS, Controller.TiME_ATK_ANIM);
         Controller.TurnMonsterToEnemy(victim);
-        BeginCast(clipSeconds: Controller.TiME_ATK_ANIM).At(timeDelayAttack / pace, Strike).EndAt(timeDelayEndAttack / pace);
+        CastAtAttackPace(timeDelayAttack, timeDelayEndAttack, Strike);
     }
 
     private void Strike()

@@ -20,7 +20,11 @@ public sealed class SS_SuperThunderBall : SignatureSkill
         }
         var away = Toward(target);
         var ball = Spawn("thunder_ball", Ahead(0.2f, up: 1.5f));
-        ball.OnTouchEnemy(0.5f, enemy => Shove(enemy, away * 0.2f, 0.2f));
+        ball.OnTouchEnemy(0.5f, enemy =>
+        {
+            Fx("hit:thunder", enemy.hitPoint);
+            Shove(enemy, away * 0.2f, 0.2f);
+        });
         ball.ScaleTo(1.1f, 1).From(0.35f);
         ball.GlideTo(target.hitPoint, 0.3f, () => Blast(ball.Position, target, away)).Delayed(1).Eased(Ease.InBack);
         Sound(SoundName.lightning_hold);
@@ -60,7 +64,7 @@ public sealed class SS_TheMightyHeadbuttSO : SignatureSkill
         if (target != null)
         {
             Sound(SoundName.CRITICAL_HIT);
-            Shove(target, new(Facing, 0), 0.5f, Ease.OutExpo);
+            KnockBack(target, 0.5f);
             NormalHit(target).Times(Amplifier * damageMultiplierPercent / 100).On(target);
         }
     }

@@ -5,9 +5,11 @@ public abstract class HypnosisTwin : TwinSkill
 {
     public float castingTime, cooldown, hypnosisTime;
 
+    protected virtual float FirstCastAt => castingTime;
+
     public override void OnBeforeMonsterAttackEnemy(ref ModifyAttackAnimInfo info)
     {
-        if (IsDue(cooldown, first: castingTime))
+        if (IsDue(cooldown, first: FirstCastAt))
         {
             BeginCast().At(0.4f, Stare).At(0.6f, Entrance);
         }
@@ -43,10 +45,14 @@ public sealed class SS_HypnosisSO : HypnosisTwin
 {
     public int victims;
 
+    private float startFightTime = float.PositiveInfinity;
+
+    protected override float FirstCastAt => startFightTime + castingTime;
+
     public override void OnFighting()
     {
         base.OnFighting();
-        RestartCooldown();
+        startFightTime = FightTime;
     }
 
     protected override void Entrance()

@@ -30,6 +30,9 @@ public abstract class IcePrinceTwin : TwinSkill
     {
         isVanish = true;
         monster.ChangeColorSkeletonView(Ghostly, isAnim: true, FadeSeconds);
+
+        // Read only now that the fade has put an end to any hurt flash.
+        var initColorMonster = monster.skeleton.Color;
         Fx(Form("prince_vanish"), Here);
         Lasting(timeFadeOut, FxOn(monster, Form("prince_veil")));
         Sound(SoundName.FREEZE);
@@ -42,7 +45,7 @@ public abstract class IcePrinceTwin : TwinSkill
         {
             isVanish = false;
             raise.Undo();
-            monster.ChangeColorSkeletonView(Color.White, isAnim: true, FadeSeconds);
+            monster.ChangeColorSkeletonView(initColorMonster, isAnim: true, FadeSeconds);
         });
     }
 

@@ -42,10 +42,7 @@ public sealed class SSS_RoarOfTheDivineLion : LionRoarTwin, ISuperForm
 
     protected override void Strike(FightMonster rival, Blow blow)
     {
-        if (MathF.Abs(rival.Position.X + Facing - FieldCentre.X) <= Stage.Width / Stage.UnitsPerWorld / 2)
-        {
-            Shove(rival, new(Facing, 0), 0.8f, Ease.OutExpo);
-        }
+        KnockBack(rival, 0.8f);
         blow.Stunning(stunTime).On(rival);
     }
 }

@@ -71,6 +71,8 @@ public sealed class MutantSoul() : MutantAbility(MutantType.Soul, "nataken", "at
         }
     }
 
+    protected override bool DrawsFirstSide(int roll) => roll > 49;
+
     protected override void Upgrade(MutantData data, bool firstSide)
     {
         if (firstSide)

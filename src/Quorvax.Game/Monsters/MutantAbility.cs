@@ -93,9 +93,11 @@ public abstract class MutantAbility(MutantType type, string buffKey, string debu
             return;
         }
 
-        Upgrade(data, firstSide: !CheckBuffMax() && (CheckDeBuffMin() || Rng.Range(0, 99) < 50));
+        Upgrade(data, firstSide: !CheckBuffMax() && (CheckDeBuffMin() || DrawsFirstSide(Rng.Range(0, 99))));
         callback?.Invoke();
     }
+
+    protected virtual bool DrawsFirstSide(int roll) => roll < 50;
 
     protected virtual void Upgrade(MutantData data, bool firstSide)
     {

@@ -29,6 +29,9 @@ public sealed partial class PlayerRewardClaimer : Component
         }
     }
 
+    /// <summary>False for the kinds that are only ever shown, and those of features that the game does not have.</summary>
+    public bool Grants(REWARD_TYPE kind) => routes.ContainsKey(kind);
+
     /// <summary>A claim whose effect starts in the middle of the screen.</summary>
     public void ClaimRewardCamera(IRewardStruct rewardData) => ClaimReward(rewardData, Stage.Camera);
 

@@ -14,6 +14,12 @@ public static class RewardAmounts
         _ => reward.GetRewardAmount(),
     };
 
+    /// <summary>A gold-level row as the plain gold it comes to; any other row as it is.</summary>
+    public static RewardStruct InPlainGold(this RewardStruct row) =>
+        row.REWARD_TYPE is REWARD_TYPE.GOLD_LEVEL or REWARD_TYPE.GOLD_LEVEL_DIVIDE_BY_100 && row.Worth() is var gold and <= int.MaxValue
+            ? new(REWARD_TYPE.GOLD, (int)gold)
+            : row;
+
     /// <summary><see cref="Worth"/> as cells print it, such as "250" or "12.5K".</summary>
     public static string WorthText(this IRewardStruct reward) => Utils.FormatNumber("", reward.Worth());
 }

@@ -28,6 +28,15 @@ public sealed class RewardConfig
 
     public Sprite? GetRewardSprite(REWARD_TYPE type) => GetRewardData(type)?.spr;
 
+    public Sprite? GetRewardSprite(PointRewardData milestone) => GetRewardSprite(milestone.Reward.REWARD_TYPE);
+
+    public void GetRewardSpriteByTypeDetail(Explorer_RewardData reward, Action<Sprite?> getCallback) => getCallback(reward.RewardType switch
+    {
+        REWARD_TYPE.ARTIFACT => Configs.ArtifactConfig.GetBaseSkillRarityArtifact(reward.ArtifactInfo)?.spriteArtifact,
+        REWARD_TYPE.MONSTER => MonsterLooks.Portrait(Configs.BaseObjectConfig.GetBaseDataByUID(reward.MonsterIdRandom)),
+        _ => GetRewardSprite(reward.RewardType),
+    });
+
     public Sprite? GetRewardBackground(REWARD_TYPE_COLOR colour) => Framed("reward_frame", colour, REWARD_TYPE_COLOR.RAINBOW);
 
     public Sprite? GetItemShopBG(REWARD_TYPE_COLOR colour) => Framed("shop_reward_type", colour, REWARD_TYPE_COLOR.YELLOW);

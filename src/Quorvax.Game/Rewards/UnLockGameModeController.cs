@@ -19,17 +19,6 @@ public sealed class UnLockGameModeController : BaseController, IQuestReceiver
     public readonly string[] UNLOCK_MAZE_RUINS_DESCRIPTION = ["maze_ruin_lock_text", "maze_ruin_lock_text"];
     public readonly string[] UNLOCK_SOLO_DESCRIPTION = ["solo_battle_lock_text", "solo_battle_lock_text_new"];
 
-    private readonly Rule[] rules;
-
-    // One line a mode.
-    public UnLockGameModeController() => rules =
-    [
-        new([QuestType.FusionMonsters], () => !IsFarmUnlocked && Records.UserDataInfo.FusionCount >= UNLOCK_FARM_NUMBER[RuleSet], UnlockFarm),
-        new([QuestType.PassCampiagn], () => !IsExplorerUnlocked && Reached(UNLOCK_EXPLORER_NUMBER), () => Records.UserExplorerData.UnlockExplorer()),
-        new([QuestType.Login, QuestType.PassCampiagn], () => !IsChallengeUnlocked && Reached(UNLOCK_CHALLENGE_NUMBER),
-            () => Records.UserChallengerData.UnLockChallenger()),
-    ];
-
     /// <summary>The rule set in force. It comes from the server, so anything unknown counts as the first.</summary>
     public static int RuleSet => Constant.UNLOCK_TYPE == 1 ? 1 : 0;
 
@@ -46,26 +35,45 @@ public sealed class UnLockGameModeController : BaseController, IQuestReceiver
 
     public override void Init() => EventHandler.RegisterEvent<QuestSignal>(EventID.m_on_user_complete_quest, IQuestReceiver);
 
-    public void IQuestReceiver(QuestSignal signal) => Apply(rules.Where(rule => rule.Signals.Contains(signal.QuestType)));
+    public void IQuestReceiver(QuestSignal signal) => CheckAll(signal, forceCheck: false);
 
     /// <summary>Looks at every rule whatever its signals; the mode menu does so when it opens.</summary>
-    public void ForceCheckUnlock() => Apply(rules);
+    public void ForceCheckUnlock() => CheckAll(new(QuestType.Login, 1), forceCheck: true);
 
-    private static void Apply(IEnumerable<Rule> candidates)
+    public void CheckUnlockFarm(QuestSignal signal, bool forceCheck)
     {
-        foreach (var rule in candidates.Where(rule => rule.IsDue()))
+        var isLookedAt = forceCheck || signal.QuestType is QuestType.FusionMonsters;
+        if (isLookedAt && !IsFarmUnlocked && Records.UserDataInfo.FusionCount >= UNLOCK_FARM_NUMBER[RuleSet])
         {
-            rule.Unlock();
+            Records.UserFarmData.IsUnlocked = true;
+            Records.UserFarmData.SaveData();
+        }
+    }
+
+    public void CheckUnlockExplorer(QuestSignal signal, bool forceCheck)
+    {
+        if ((forceCheck || signal.QuestType is QuestType.PassCampiagn) && !IsExplorerUnlocked && Reached(UNLOCK_EXPLORER_NUMBER))
+        {
+            Records.UserExplorerData.UnlockExplorer();
+        }
+    }
+
+    public void CheckUnlockChallenge(QuestSignal signal, bool forceCheck)
+    {
+        var isLookedAt = forceCheck || signal.QuestType is QuestType.Login or QuestType.PassCampiagn;
+        if (isLookedAt && !IsChallengeUnlocked && Reached(UNLOCK_CHALLENGE_NUMBER))
+        {
+            Records.UserChallengerData.UnLockChallenger();
         }
     }
 
     private static bool Reached(int[] campaignLevels) => Wallet.CampaignLevel >= campaignLevels[RuleSet];
 
-    private static void UnlockFarm()
+    // One line a mode.
+    private void CheckAll(QuestSignal signal, bool forceCheck)
     {
-        Records.UserFarmData.IsUnlocked = true;
-        Records.UserFarmData.SaveData();
+        CheckUnlockFarm(signal, forceCheck);
+        CheckUnlockExplorer(signal, forceCheck);
+        CheckUnlockChallenge(signal, forceCheck);
     }
-
-    private sealed record Rule(QuestType[] Signals, Func<bool> IsDue, Action Unlock);
 }

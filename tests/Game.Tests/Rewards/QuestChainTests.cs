@@ -36,7 +36,8 @@ public sealed class QuestChainTests
         game.Tap("Buy", game.WaitFor<UIContinueQuest02Popup>());
         game.Pay();
         game.WaitGone<UIContinueQuest02Popup>();
-        Chain.TakePack();
+        Chain.TakePack(() => { });
+        Assert.False(Dialog.purchaseSheet.IsOpen);
         Assert.Equal(1, paid);
         Assert.Same(Rows[12], Chain.Current);
 
@@ -49,5 +50,38 @@ public sealed class QuestChainTests
         Assert.True(Chain.Current.IsPaid);
         game.Wait(36);
         Assert.Same(Rows[12], Chain.Current);
+    }
+
+    [Fact]
+    public void An_offer_that_runs_out_while_the_store_asks_is_still_delivered()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        int paid = 0;
+        EventHandler.RegisterEvent(EventID.m_on_user_receive_reward, () => paid++);
+        Chain.Progress.CurrentQuestIndex = Rows.Count;
+        Chain.Save();
+        Chain.Progress.TimeIapQuestEnd = UtcNow.AddSeconds(4);
+        game.Tap("SlideChain");
+        game.Tap("Buy", game.WaitFor<UIContinueQuest02Popup>());
+        game.WaitUntil(() => !Chain.Current.IsPaid);
+        game.Pay();
+        Assert.Equal(1, paid);
+    }
+
+    [Fact]
+    public void Hatching_fills_the_first_step_and_the_strip_explains_a_locked_explorer()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        for (int i = 0; i < 3; i++)
+        {
+            game.Tap("EggNORMAL");
+            game.Wait(3);
+        }
+        Assert.True(game.Sees("3/3"));
+
+        Records.UserExplorerData.IsExplorerUnlocked = false;
+        Chain.Progress.CurrentQuestIndex = Rows.FindIndex(row => row.questType == ContinuousQuestType.Explorer);
+        game.Tap("SlideChain");
+        Assert.Equal(Utils.Localize("explorer_lock_text", 13), game.LastToast);
     }
 }

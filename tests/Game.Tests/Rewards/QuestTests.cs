@@ -113,4 +113,20 @@ public sealed class QuestTests
 
         Assert.Equal(opens, Controllers.UnlockGameModeController.IsExplorerUnlocked);
     }
+
+    [Fact]
+    public void A_forced_check_opens_the_farms_and_the_challenger_only_at_their_thresholds()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        var unlocks = Controllers.UnlockGameModeController;
+        Records.UserFarmData.IsUnlocked = Records.UserChallengerData.IsChallengerUnlocked = false;
+        foreach (var (fusions, level, opens) in new[] { (11, 49, false), (12, 50, true) })
+        {
+            (Records.UserDataInfo.FusionCount, Wallet.CampaignLevel) = (fusions, level);
+            Progress.CompleteMission(QuestType.HatchEgg);
+            Assert.False(unlocks.IsFarmUnlocked || unlocks.IsChallengeUnlocked);
+            unlocks.ForceCheckUnlock();
+            Assert.Equal((opens, opens), (unlocks.IsFarmUnlocked, unlocks.IsChallengeUnlocked));
+        }
+    }
 }

@@ -213,6 +213,20 @@ public sealed class MonsterCardTests : IDisposable
         Assert.Null(game.Shown<UIMonsterInfoDetailPopup>());
     }
 
+    [Fact]
+    public void AnAscensionLockOutlastsTheScreenAndSavesTheStone()
+    {
+        Wallet.NumResetStone = 1;
+        Open(game.OwnMonster(10301));
+        game.Tap("ascension");
+        game.Tap(game.WaitFor<ThangHoaPopup>()._thangHoaMainZone._thangHoaItems[0]._lockBtn);
+        game.Tap("Close");
+        game.Wait(65);
+        game.Tap("ascension");
+        game.Tap("reroll");
+        Assert.Equal((Utils.Localize("alllocked"), 1), (game.LastToast, Wallet.NumResetStone));
+    }
+
     private UIMonsterInfoDetailPopup Open(UserBaseData monster)
     {
         Controllers.MonsterDetailController.ShowMonsterDetailInfo(monster);

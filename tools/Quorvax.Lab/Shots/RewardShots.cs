@@ -33,6 +33,19 @@ internal static class RewardShots
     }
 
     [Shot]
+    private static void Cards(Studio studio)
+    {
+        var game = studio.Start(Saves.Early);
+        Dialog.uIItemInfomationDialog.ShowMonsterSkillInfomation(Configs.MonsterSkillConfig.GetSkillBySkillId(SkillId.Meteorite, 3)!);
+        var card = game.WaitFor<Popup_Item_Infomation>();
+        studio.Take("reward_skill");
+        game.Tap("Close", card);
+        game.Open<DynamicShowRewardPopup>(list =>
+            list.ShowRewardsAndClaim([.. Configs.DailyRewardConfig.ListDailyRewards], closeAndClaim: false, Utils.Localize("reward_received")));
+        studio.Take("reward_list");
+    }
+
+    [Shot]
     private static void Calendar(Studio studio)
     {
         var game = studio.Start(Saves.Early);

@@ -2,6 +2,9 @@ namespace Quorvax.Game.Rewards.Cells;
 
 public partial class ItemInfo
 {
+    /// <summary>Whether <see cref="Show"/> puts an "x" before an amount.</summary>
+    protected virtual bool PrintsTimes => true;
+
     private static UIItemInfomationDialog Explainer => Dialog.uIItemInfomationDialog;
 
     /// <summary>Picks the display that suits the reward.</summary>
@@ -11,7 +14,7 @@ public partial class ItemInfo
         RuneRewardStruct rune => ShowRuneInfo(rune.BaseInfo),
         MonsterRewardStruct monster => ShowMonsterItem(monster.monsterUID),
         RewardStruct { REWARD_TYPE: REWARD_TYPE.MONSTER } row => ShowMonsterItem((uint)row.NumberReward),
-        _ => ShowItem(reward.GetRewardType(), reward.GetRewardAmount(), showQuantity: reward.GetRewardAmount() > 0),
+        _ => ShowItem(reward.GetRewardType(), reward.GetRewardAmount(), showQuantity: reward.GetRewardAmount() > 0, PrintsTimes),
     };
 
     public ItemInfo ShowItem(REWARD_TYPE rewardType, int amount, bool showQuantity = true, bool showX = true) =>

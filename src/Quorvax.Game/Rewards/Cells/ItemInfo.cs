@@ -6,6 +6,9 @@ public partial class ItemInfo(float size = ItemInfo.FrameSide, bool framed = tru
     /// <summary>The side that the frames are drawn for.</summary>
     public const float FrameSide = 160;
 
+    private const float ShinePeriod = 5, ShineSeconds = 0.6f, ShineLagPerWorldUnit = 0.2f;
+
+    private readonly Look shine = new();
     private readonly Image frame = new(), glow = new("ui/glow"), icon = new(), mark = new(), inlay = new(), star = new();
     private readonly Image cover = new Image("rewards/cover").Hidden();
     private readonly KitButton button = new() { GreysWhenLocked = false };
@@ -43,6 +46,14 @@ public partial class ItemInfo(float size = ItemInfo.FrameSide, bool framed = tru
             starCount.Sized(size * 0.5f, size * 0.34f).Pin(Anchor.BottomRight, -size * 0.39f, size * 0.03f),
             quantity.Sized(size * 0.9f, size * 0.34f).Pin(Anchor.BottomRight, -size * 0.06f, size * 0.02f),
             cover.Stretch().With(Kit.Icon("rewards/tick", size * 0.6f)));
+    }
+
+    /// <summary>A gleam passes over item icons from the top left of the screen, so only a few cells pay for it at once.</summary>
+    protected override void Update()
+    {
+        var lag = (Position.X - Position.Y) * ShineLagPerWorldUnit;
+        shine.Shine = Maths.Repeat(Clock.Now - lag, ShinePeriod) / ShineSeconds;
+        icon.Look = shine.Shine < 1 && !star.Active ? shine : null;
     }
 
     private static Label Digits(float size) => Kit.Plain("", TextStyle.Value).Font(Math.Max(28, size * 0.24f)).Right();

@@ -10,28 +10,10 @@ public sealed class ItemInfoExtend(float size = ItemInfo.FrameSide) : ItemInfo(s
     public void UpdateUI() => Show(IRewardStruct);
 
     public void DoAnim() => this.ScaleTo(1, 0.3f).From(0);
-
-    protected override void Wake() => Icon.Having(new ShineEffect());
 }
 
-/// <summary>A cell of the reward dialog: it shows a row or an artifact piece, and claims it when told to.</summary>
-public sealed class RewardDialogItem(float size = ItemInfo.FrameSide) : ItemInfo(size)
+/// <summary>A cell of the reward dialog, which prints a bare amount.</summary>
+public sealed class RewardDialogItem(float size) : ItemInfo(size)
 {
-    public IRewardStruct? Reward { get; private set; }
-
-    public void Init(ArtifactInfo piece) => Show(Reward = new ArtifactRewardStruct(1, piece));
-
-    public void Init(RewardStruct row)
-    {
-        Reward = row;
-        ShowItem(row, showX: false);
-    }
-
-    public void OnClaim()
-    {
-        if (Reward is not null)
-        {
-            Facade.Ins.RewardClaimer.ClaimReward(Reward);
-        }
-    }
+    protected override bool PrintsTimes => false;
 }

@@ -7,9 +7,13 @@ public sealed partial class MailController
 
     public void FetchRemoteMails()
     {
-        Fetch(() => "Mails/GlobalMails", ReceiveMailGlobal).Forget();
-        Fetch(() => $"Mails/PersonalMails/{Records.UserDataInfo.UIDSystem}", ReceiveMailPersonal).Forget();
+        Fetch(() => "Mails/GlobalMails", hasReveivedMailGlobal, ReceiveMailGlobal).Forget();
+        Fetch(() => $"Mails/PersonalMails/{Records.UserDataInfo.UIDSystem}", hasReveivedMailPersonal, ReceiveMailPersonal).Forget();
     }
+
+    public bool hasReveivedMailGlobal(int uid) => UserMailData.listMailGlobalReceived.Contains(uid);
+
+    public bool hasReveivedMailPersonal(int uid) => UserMailData.listMailPersonalReceived.Contains(uid);
 
     public void ReceiveMailGlobal(MailDataStruct mail) => Receive(mail, UserMailData.listMailGlobalReceived);
 
@@ -23,23 +27,23 @@ public sealed partial class MailController
         var text => JsonController.StandardDeserializeObject<OrderedDictionary<string, MailDataStruct>>(text)?.Values.ToList() ?? [],
     };
 
-    private static async Task Fetch(Func<string> path, Action<MailDataStruct> receive)
+    private static async Task Fetch(Func<string> path, Predicate<int> isKnown, Action<MailDataStruct> receive)
     {
         await Wait.Seconds(FetchDelay);
         if (CloudRealtimeDatabase.Ins.isInited)
         {
             var node = await CloudRealtimeDatabase.Ins.DBRef.Child(path()).Get();
-            Deserialize(node.Json).ForEach(receive);
+            foreach (var mail in Deserialize(node.Json).Where(mail => !isKnown(mail.UID)))
+            {
+                receive(mail);
+            }
         }
     }
 
     private void Receive(MailDataStruct mail, List<int> received)
     {
-        if (!received.Contains(mail.UID))
-        {
-            received.Add(mail.UID);
-            AddMail(mail);
-            UserMailData.SaveData();
-        }
+        received.Add(mail.UID);
+        AddMail(mail);
+        UserMailData.SaveData();
     }
 }

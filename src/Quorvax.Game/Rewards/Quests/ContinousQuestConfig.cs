@@ -32,6 +32,9 @@ public sealed class ContinuousQuestData
 
     public bool IsPaid => (int)questType > 1000;
 
+    /// <summary>Only an offer has one.</summary>
+    public string ProductId => Configs.ContinuousQuestConfig.GetIAPQuestPack(questType)?.iap_pack_id ?? "";
+
     public string Describe(int count) => Utils.Localize(TextKey, questTimeRequirement, count);
 
     private string TextKey => questType switch
@@ -42,7 +45,7 @@ public sealed class ContinuousQuestData
         ContinuousQuestType.Explorer => "explorerquest",
         ContinuousQuestType.LevelUp => "levelupquest",
         ContinuousQuestType.WinChallenger => "winchallengerquest",
-        _ => Configs.ContinuousQuestConfig.GetIAPQuestPack(questType)!.iap_pack_id,
+        _ => ProductId,
     };
 }
 

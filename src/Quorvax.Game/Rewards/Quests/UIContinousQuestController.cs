@@ -47,17 +47,25 @@ public sealed class UIContinousQuestController : BaseController, IQuestReceiver
         var quest = Current;
         Progress.CurrentQuestTime -= quest.questTimeRequirement;
         Progress.CurrentQuestIndex++;
-        Facade.Ins.RewardClaimer.ClaimReward(quest.Reward, from);
+        var reward = quest.Reward.REWARD_TYPE == REWARD_TYPE.GOLD_LEVEL ? quest.Reward.InPlainGold() : quest.Reward;
+        Facade.Ins.RewardClaimer.ClaimReward(reward, from);
         Save();
     }
 
-    public void TakePack()
+    /// <summary>Sells the open offer. A payment is honoured even when the offer runs out while the store is asking.</summary>
+    public void TakePack(Action taken)
     {
-        if (Current is { IsPaid: true } offer)
+        if (Current is not { IsPaid: true } offer)
+        {
+            return;
+        }
+
+        GameStore.Buy(offer.ProductId, () =>
         {
             Facade.Ins.RewardClaimer.ClaimReward(offer.Reward);
             CloseOffer();
-        }
+            taken();
+        });
     }
 
     public void CheckIAPQuest()

@@ -14,7 +14,7 @@ public sealed partial class UIContinousQuestPopup
                 ShowTutFusion();
                 break;
             case ContinuousQuestType.HatchEgg:
-                TutorialManager.HatchEggTutorial.ShowTut();
+                ShowTutHatch();
                 break;
             case ContinuousQuestType.WinCampiagn:
                 ShowTutFight();
@@ -39,6 +39,8 @@ public sealed partial class UIContinousQuestPopup
             tutorial.HideHandAndFocus();
         });
     }
+
+    public void ShowTutHatch() => TutorialManager.HatchEggTutorial.ShowTut();
 
     public void ShowTutFight()
     {

@@ -38,6 +38,11 @@ public sealed partial class UIContinousQuestPopup : Component, IUIComponent
 
     public void ClaimReward()
     {
+        if (Chain.Current.questType == ContinuousQuestType.WinChallenger && TutorialManager.ChallengerTutorialComplete != 1 && !isShow)
+        {
+            ShowHideDetailToggle();
+        }
+
         Chain.Claim(rewardIcon.Position);
         TutorialManager.DonateTutorial.CheckShowTutorial();
     }

@@ -22,12 +22,11 @@ public sealed class UIContinueQuest02Item : Component
 {
     private readonly ItemInfo reward = new(136);
     private readonly KitLabel questText = Kit.Label().Font(36).Left();
-    private readonly ProgressBar progressor = Kit.Bar(420, 44);
+    private readonly ProgressBar progressor = Kit.Bar(404, 44);
     private readonly CountdownLabel txtTime = Kit.Countdown().Left().Set(label => label.Format = TimeLeft);
     private readonly Image card = new();
-    private TextButton btnPurchase = null!;
+    private TextButton btnPurchase = null!, btnClaim = null!;
     private Node GO_Claimed = null!, buyArea = null!;
-    private string productId = "";
 
     private static UIContinousQuestController Chain => Controllers.UIContinousQuestController;
 
@@ -35,22 +34,24 @@ public sealed class UIContinueQuest02Item : Component
     {
         var count = isDone ? quest.questTimeRequirement : Chain.Progress.Counter(quest.questType);
         card.Sprite = quest.IsPaid ? "rewards/card_ready" : Kit.SpriteOf(PanelStyle.Card);
-        reward.ShowItem(quest.Reward);
+        reward.ShowItem(quest.Reward.InPlainGold());
         questText.Text = quest.Describe(count);
         progressor.Show(Math.Min(count, quest.questTimeRequirement), quest.questTimeRequirement);
         (progressor.Active, buyArea.Active, GO_Claimed.Active) = (!quest.IsPaid, quest.IsPaid, isDone);
+        btnClaim.Active = !quest.IsPaid && !isDone;
         if (quest.IsPaid)
         {
-            productId = Configs.ContinuousQuestConfig.GetIAPQuestPack(quest.questType)!.iap_pack_id;
-            btnPurchase.Text = GameStore.PriceText(productId);
+            btnPurchase.Text = GameStore.PriceText(quest.ProductId);
             txtTime.Until(Chain.Progress.TimeIapQuestEnd, GetInParents<UIContinueQuest02Popup>()!.DeActive);
         }
     }
 
     protected override Node Build() => card.Sized(848, 180).With(
         reward.Pin(Anchor.Left, 22, 3),
-        questText.Sized(420, 86).Pin(Anchor.TopLeft, 180, -12),
+        questText.Sized(410, 86).Pin(Anchor.TopLeft, 180, -12),
         progressor.Pin(Anchor.BottomLeft, 180, 32),
+        // Greyed: a step is claimed on the strip, once its turn has come.
+        btnClaim = Kit.Button(ButtonStyle.Confirm, "claim").Sized(220, 108).Pin(Anchor.Right, -22).Set(button => button.Interactable = false),
         buyArea = Kit.Layer(
             Kit.Icon("icons/clock", 52).Pin(Anchor.BottomLeft, 180, 28),
             txtTime.Sized(300, 52).Pin(Anchor.BottomLeft, 244, 28),
@@ -59,16 +60,5 @@ public sealed class UIContinueQuest02Item : Component
 
     private static string TimeLeft(TimeSpan left) => left.TotalSeconds < 1 ? Utils.Localize("Continue") : CountdownLabel.Hours(left);
 
-    private void Buy()
-    {
-        var popup = GetInParents<UIContinueQuest02Popup>()!;
-        if (Chain.Current.IsPaid)
-        {
-            GameStore.Buy(productId, () =>
-            {
-                Chain.TakePack();
-                popup.DeActive();
-            });
-        }
-    }
+    private void Buy() => Chain.TakePack(GetInParents<UIContinueQuest02Popup>()!.DeActive);
 }

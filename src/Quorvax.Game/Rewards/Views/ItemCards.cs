@@ -34,19 +34,23 @@ public sealed class Popup_Artifact_Info : ItemCard
 public sealed class Popup_Item_Infomation : ItemCard
 {
     private readonly Image icon = Kit.Icon(null, 200);
-    private readonly KitLabel description = Kit.Label().Wide(820);
+    private readonly KitLabel description = Kit.Label().Wide(820), level = Kit.Label("", TextStyle.Heading);
 
     public void ShowMonsterSkillInfo(BaseSkillSO skillData)
     {
         Frame.Title!.Text = skillData.SkillName;
         icon.Sprite = skillData.skillIcon;
+        level.Text = $"Lv.{skillData.skillLevel}";
         description.Text = skillData.SkillDescription;
         PlayOpenAnimated();
     }
 
     public override void PlayCloseAnimated() => DeActive();
 
-    protected override Node Build() => Kit.Popup(null, icon, Section(description));
+    protected override Node Build() => Kit.Popup(null,
+        Kit.Panel(PanelStyle.Night, Kit.Rays(Palette.Sky.WithAlpha(0.4f), 700).At(0, 30), icon.At(0, 36), level.At(0, -106))
+            .Sized(Kit.PopupWidth, 340).Masked(36),
+        Section(description));
 }
 
 /// <summary>A rune and its class effects, strongest first.</summary>

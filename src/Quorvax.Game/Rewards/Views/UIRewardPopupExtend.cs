@@ -55,11 +55,16 @@ public sealed partial class UIRewardPopupExtend : UIPopupAnimated
         contentText.Key = HintKey(kind);
     }
 
-    public override void PlayCloseAnimated()
+    public void OnReset()
     {
         twQueueManager.KillAllAction(TweenActionType.Reward_Popup);
         ItemInfoPool.RecycleAll();
         ItemRewardTemp = null;
+    }
+
+    public override void PlayCloseAnimated()
+    {
+        OnReset();
         DeActive();
     }
 

@@ -12,7 +12,8 @@ public sealed class ThangHoaPopup : DynamicPopupAnimated
 
     public Button AscendarBtn => _thangHoaMainZone.GuideButton;
 
-    public override PopupType PopupType => PopupType.UseManytime;
+    /// <summary>Kept for the whole run, because the player's reroll locks live on its cards.</summary>
+    public override PopupType PopupType => PopupType.DontDestroy;
 
     public void ShowThangHoaMonsterInfo(UserBaseData userBaseData, BaseDynamicUI? baseDynamicUI, bool infoOnly)
     {

@@ -52,7 +52,7 @@ public abstract class ShopPage : DynamicPopupAnimated
 }
 
 /// <summary>Reward cells in centred rows, made anew at each showing.</summary>
-public sealed class RewardGrid(int columns, float cellSize) : Component
+public sealed class RewardGrid(int columns, float cellSize, Func<float, ItemInfo>? newCell = null) : Component
 {
     public RewardGrid Show<T>(IEnumerable<T> rewards, bool popIn = false) where T : IRewardStruct
     {
@@ -61,7 +61,7 @@ public sealed class RewardGrid(int columns, float cellSize) : Component
         Get<Grid>()!.Columns = Math.Clamp(shown.Count, 1, columns);
         foreach (var (index, reward) in shown.Index())
         {
-            var cell = AddChild(new ItemInfo(cellSize)).Show(reward);
+            var cell = AddChild(newCell?.Invoke(cellSize) ?? new ItemInfo(cellSize)).Show(reward);
             if (popIn)
             {
                 cell.Scaled(0).ScaleTo(1, 0.3f).Delayed(0.1f * index).Eased(Ease.OutBack);

@@ -5,7 +5,7 @@ namespace Quorvax.Game.Shop.Views;
 /// <summary>Shows a pass's rewards, to buy or to claim, or one limited deal with its dealer and its time.</summary>
 public sealed class UIRewardDialog : UIPopupAnimated
 {
-    private readonly RewardGrid rewardDialogItems = new(5, 160);
+    private readonly RewardGrid rewardDialogItems = new(5, 160, size => new RewardDialogItem(size));
     private readonly MonsterFigure[] skeletonViews = new MonsterFigure[2];
     private KitLabel popupDesTxt = null!;
     private CountdownLabel dealLimitTimeTxt = null!;

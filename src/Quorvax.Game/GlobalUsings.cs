@@ -1,5 +1,6 @@
 // One line a feature folder: features reach each other by name through the facade.
 global using Quorvax.Game.Rewards;
+global using Quorvax.Game.Events.HeavenEgg;
 global using Quorvax.Game.Rewards.Cells;
 global using Quorvax.Game.Rewards.Daily;
 global using Quorvax.Game.Rewards.Mail;

@@ -55,6 +55,8 @@ public sealed partial class UserConfig
 
     public UserResourceData UserResourceData = new();
 
+    public UserHeavenEggData UserHeavenEggData = new();
+
     public UserDailyGift UserDailyGift = new();
 
     public UserMailData UserMailData = new();

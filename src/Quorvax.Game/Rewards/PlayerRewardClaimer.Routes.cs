@@ -63,6 +63,7 @@ public sealed partial class PlayerRewardClaimer
         [ADSPASS_PACK] = _ => FinishAdsPass(bought: true),
         [VIP_PACK] = WithBadge(_ => GrantPremium(subscribed: false)),
 
+        [HAMMER] = WithBadge(AddHammers),
         [CHALLENGE_TICKET] = WithBadge(AddChallengeTickets),
         [CHALLENGE_STONE] = WithBadge(AddChallengePoints),
     };
@@ -85,6 +86,12 @@ public sealed partial class PlayerRewardClaimer
             Log.Error($"A {claim.Kind} reward must be a {typeof(T).Name}; nothing was granted");
         }
     };
+
+    private static void AddHammers(int count)
+    {
+        Records.UserHeavenEggData.NumberHammer += count;
+        Records.UserHeavenEggData.SaveData();
+    }
 
     private static void AddChallengeTickets(int count)
     {

@@ -110,4 +110,16 @@ public sealed class OwnedMonsterTests : IDisposable
         Records.MonsterData.AddNewUserBaseData(monster);
         return monster;
     }
+
+    [Fact]
+    public void TheManagersDotShowsWhileALevelIsAffordable()
+    {
+        Wallet.AddGold(Configs.LevelPowerConfig.GetGoldNeedToLevelUp(Wallet.MonsterLevel) - Wallet.GetGold());
+        game.Restart();
+        game.WaitUntil(() => Ui.uiHome.IsLit(UIHome.NotificationKeys.Manager));
+        var manager = game.Open<UIManagerPopup>();
+        game.Tap(manager.levelUpBtn);
+        game.Tap("Close", manager);
+        Assert.False(Ui.uiHome.IsLit(UIHome.NotificationKeys.Manager));
+    }
 }

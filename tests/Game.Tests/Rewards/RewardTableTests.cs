@@ -27,7 +27,6 @@ public sealed class RewardTableTests
         REWARD_TYPE.MONSTER => owner is nameof(ExplorerRewardRatio) || Configs.BaseObjectConfig.BaseDatasTable.ContainsKey((uint)row.NumberReward),
         REWARD_TYPE.ARTIFACT => owner is nameof(QuestData) or nameof(DailyRewardConfig) or nameof(ExplorerRewardRatio),
         REWARD_TYPE.RUNE or REWARD_TYPE.PURCHASE_PACK or REWARD_TYPE.PVP_RANK_POINT => false,
-        REWARD_TYPE.HAMMER => owner is nameof(DealInfo), // the Seeker's stock; nothing calls him
         var kind => Facade.Ins.RewardClaimer.Grants(kind),
     };
 

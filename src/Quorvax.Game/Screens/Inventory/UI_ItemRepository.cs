@@ -21,6 +21,7 @@ public sealed class UI_ItemRepository : BaseTabInventory
         REWARD_TYPE.LUNARIS_BLOOM => Wallet.NumLunaris,
         REWARD_TYPE.MUTANT_BOTTLE => Records.UserDataInfo.NumMutantBottle,
         REWARD_TYPE.REMOVE_ADS => Records.UserDataInfo.IsRemoveAds() ? 1 : 0,
+        REWARD_TYPE.HAMMER => Records.UserHeavenEggData.NumberHammer,
         REWARD_TYPE.CHALLENGE_TICKET => Records.UserChallengerData.NumChallengeTiket,
         REWARD_TYPE.NORMAL_EGG => Eggs(EGG_TYPE.NORMAL),
         REWARD_TYPE.RARE_EGG => Eggs(EGG_TYPE.RARE),

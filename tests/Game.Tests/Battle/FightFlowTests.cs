@@ -117,6 +117,59 @@ public sealed class FightFlowTests
         }
     }
 
+    [Fact]
+    public void The_bees_dodge_ends_once_and_never_on_the_next_fights_fighters()
+    {
+        var bee = Plain(species: 1009).With(stats => stats.DODGE = 30);
+        using var game = TestGame.Start(Saves.Taught);
+        var fight = Begin();
+        var buffTime = Assert.IsType<BeeTeamSkillSO>(Assert.Single(fight.TeamSynergyManager.TeamAController.ListTeamSkills)).buffTime;
+        Assert.True(fight.A[0].currData.BaseStat.DODGE > 30);
+        game.Wait(buffTime + 0.1);
+        Assert.Equal(30, fight.A[0].currData.BaseStat.DODGE);
+
+        Begin();
+        var next = game.StageFight([bee, bee], [bee]).Start(idle: true);
+        game.Wait(buffTime + 0.1);
+        Assert.All(next.A.Concat(next.B), fighter => Assert.Equal(30, fighter.currData.BaseStat.DODGE));
+
+        StagedFight Begin()
+        {
+            var begun = game.StageFight([bee, bee], [Plain()]).Start(idle: true);
+            begun.OnMonsterAttack(begun.A[0]);
+            return begun;
+        }
+    }
+
+    [Fact]
+    public void A_hail_of_ticks_covers_no_number_and_leaves_room_for_a_heavy_blow()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        var fight = game.StageFight([Plain()], [Plain()]).Start(idle: true);
+        for (var tick = 0; tick < 40; tick++)
+        {
+            fight.B[0].Damagable.TakeDamage(new DamageObjectSender { damage = 2 });
+            game.Frames();
+        }
+        fight.B[0].Damagable.TakeDamage(new DamageObjectSender { damage = 400 });
+        var shown = fight.FightArea.TextLayer.GetAll<FloatingText>();
+        Assert.Equal(["-2", "-400"], shown.Select(text => text.Text).Distinct().Order());
+        Assert.All(shown, text => Assert.Single(shown, other => other.Bounds.Inflated(-2).Overlaps(text.Bounds)));
+    }
+
+    [Fact]
+    public void A_heap_is_drawn_apart_but_the_rules_see_it_where_it_stands()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        var fight = game.StageFight([Plain(), Plain()], [Plain()]).Start(idle: true);
+        var (one, other) = (fight.A[0], fight.A[1]);
+        other.Position = one.Position;
+        game.Wait(1.5);
+        Assert.InRange(Vector2.Distance(one.Figure.Position, other.Figure.Position), 0.7, 2 * Crowd.Farthest / Stage.UnitsPerWorld);
+        Assert.Equal(0, one.MonsterFight.DistanceTo(other), 0.001);
+        Assert.Equal(one.hitPoint.X, other.hitPoint.X, 0.05);
+    }
+
     [Theory]
     [InlineData("WolfClaw WolfFang WolfEye", "Wolf_FullSet WolfClaw WolfFang WolfEye")]
     [InlineData("WolfClaw WolfClaw WolfEye", "WolfClaw WolfClaw WolfEye")]

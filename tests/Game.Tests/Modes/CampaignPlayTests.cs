@@ -53,7 +53,10 @@ public sealed class CampaignPlayTests
         var popup = game.WaitFor<UIWinPopup>(60);
         Assert.Equal((7, 1), (Wallet.CampaignLevel, Clock.Scale));
         game.Tap("Report");
-        Assert.Equal(6, game.WaitFor<UIFightReportPopup>().GetAll<UIFightReportItem>().Count);
+        var report = game.WaitFor<UIFightReportPopup>();
+        game.Tap("Close");
+        game.WaitUntil(() => !report.isShowing);
+        Assert.Equal(6, report.GetAll<UIFightReportItem>().Count);
         game.Tap("Close");
         game.Tap("Dice");
         Assert.False(game.CanTap("ClaimReward"));
@@ -143,6 +146,33 @@ public sealed class CampaignPlayTests
     }
 
     [Fact]
+    public void The_gear_pickers_change_the_waiting_team_and_a_shared_class_lights_its_icon()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        var screen = game.OpenCampaign();
+        game.FieldMonsters(3);
+        game.Wait(0.3);
+        var classes = screen.UIClassBuffZone.ClassIcons.Where(icon => icon.Active).ToList();
+        Assert.Equal(Fight.TeamSynergyManager.TeamAController.ListTeamSkills.Count, classes.Count(icon => icon is { Level: > 0, Alpha: 1 }));
+        game.Tap(classes.First(icon => icon.Level > 0));
+        game.WaitFor<UIClassBuffPopup>();
+        game.Tap("Close");
+        game.WaitGone<UIClassBuffPopup>();
+
+        foreach (var (picker, toast) in new[] { ("Artifacts", "Artifact changed!"), ("Runes", "Rune Set IV Active!") })
+        {
+            var power = Fight.GetTeamAPower();
+            game.Tap("Open", screen.UITeamManager.Find(picker));
+            game.Tap("Number4");
+            game.Tap("Collapse");
+            Assert.Equal(toast, game.LastToast);
+            Assert.True(Fight.GetTeamAPower() < power);
+        }
+        game.Restart();
+        Assert.Equal((3, 3), (Records.UserAritfactData.CurrentActiveArtifactIndex, Controllers.RuneController.CurrentSetIndex));
+    }
+
+    [Fact]
     public void Auto_fight_goes_on_by_itself_with_the_premium_pack()
     {
         using var game = TestGame.Start(Saves.Early);
@@ -164,7 +194,7 @@ public sealed class CampaignPlayTests
         Assert.False(boss.Active || game.CanTap("fight_start") || game.CanTap("CloseFight"));
         game.Wait(3);
         Assert.True(boss.Active && game.CanTap("fight_start") && game.CanTap("CloseFight"));
-        Assert.Equal(boss.slotHolder!.StandPoint.Y, boss.Position.Y, 0.01);
+        Assert.Equal(boss.slotHolder!.StandPoint.Y + 0.2, boss.Position.Y, 0.01);
         Assert.Equal(1.7f, boss.monsterScale.UniformScale / Fight.TeamB[0].monsterScale.UniformScale, 0.01);
         var ordinary = boss.userMonsterData.GetBaseData();
         ordinary.CaculatorStatByMonsterLevel(boss.monsterLevel, 0, null, null, 0);

@@ -96,6 +96,18 @@ internal static class BattleShots
         }
     }
 
+    [Shot]
+    private static void Melee(Studio studio)
+    {
+        var game = studio.Start(Saves.Taught, seed: 4);
+        game.StageFight(RandomTeam(), RandomTeam()).Start();
+        for (var moment = 1; moment <= 4; moment++)
+        {
+            game.Wait(2.3);
+            studio.Take($"fight_melee_{moment}");
+        }
+    }
+
     [Bench]
     private static void Fight()
     {

@@ -7,6 +7,9 @@ public sealed class BossShowerController(UIFightArea fightArea) : Component
     private const float Rumble = 2;
     private const float Fall = 0.8f;
 
+    /// <summary>World units behind its slot.</summary>
+    private const float LandingRaise = 0.2f;
+
     private Image shadow = null!;
     private Tween? entrance;
 
@@ -20,7 +23,7 @@ public sealed class BossShowerController(UIFightArea fightArea) : Component
         {
             return;
         }
-        var landing = boss.Position;
+        var landing = boss.Position + new Vector2(0, LandingRaise);
         var castLength = boss.AnimController.GetAnimationLength(MonsterAnimKeys.Do_Skill);
         boss.Active = false;
         AllowPlayer(false);

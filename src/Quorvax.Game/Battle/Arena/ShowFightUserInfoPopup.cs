@@ -17,8 +17,7 @@ public sealed class ShowFightUserInfoPopup : DynamicPopupAnimated
         (txtUsername.Text, txtPower.Text, txtRank.Text) = (userName, Kit.Amount("monster_card/power", Utils.FormatNumber(power)), rank);
         artifactZone.ShowListArtifact(artifact);
         monsterPreviews.DestroyChildren();
-        monsterPreviews.With(listMonster.Take(Previews).Select(uid =>
-            Kit.Group(Kit.Image("battle/shadow").Scaled(1.2f), MonsterFigure.Create(out _, fitHeight: 260).Show(uid)).Sized(270, 0)));
+        monsterPreviews.With(listMonster.Take(Previews).Select(Preview));
         monsterIconList.DestroyChildren();
         monsterIconList.With(listMonster.Take(TeamSlotList.Capacity).Select(uid => new MonsterIcon(136).Show(uid)));
         Active();
@@ -32,6 +31,14 @@ public sealed class ShowFightUserInfoPopup : DynamicPopupAnimated
                 Kit.Label().Left().Sized(390, 50).As(out txtPower),
                 Kit.Plain("", TextStyle.Note).Left().Sized(390, 38).As(out txtRank)).Gap(0),
             artifactZone.Wide(300)),
-        Kit.Panel(PanelStyle.Night, monsterPreviews = Kit.Row().Gap(10).At(0, -130)).Sized(Kit.PopupWidth, 380),
+        Kit.Panel(PanelStyle.Night, monsterPreviews = Kit.Row().Gap(10).At(0, -115)).Sized(Kit.PopupWidth, 380),
         monsterIconList = Kit.Row().Gap(10));
+
+    private static Node Preview(uint uid)
+    {
+        var figure = MonsterFigure.Create(out _, fitHeight: 260).Show(uid);
+        var stars = new UIStarZone(40).At(0, -24);
+        stars.SetNumberStarDisplay(figure.Species!.BaseStar);
+        return Kit.Group(Kit.Image("battle/shadow").Scaled(1.2f), figure, stars).Sized(270, 0);
+    }
 }

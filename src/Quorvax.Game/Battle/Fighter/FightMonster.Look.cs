@@ -3,12 +3,21 @@ namespace Quorvax.Game.Battle.Fighter;
 // The fighter's body, bars and badges. Its own position is at its feet.
 public partial class FightMonster
 {
+    /// <summary>The share of the way to its <see cref="Lean"/> that the figure covers in a second.</summary>
+    private const float LeanRate = 5;
+
     private SceneObject overhead = null!;
     private Image shadow = null!;
     private UIHealthBar healthBar = null!;
     private UIStarZone uiStarZone = null!;
     private Label levelText = null!;
     private SceneObject badges = null!;
+
+    /// <summary>Everything that is seen of the fighter; in a <see cref="Crowd"/> it stands a little off the fighter's place.</summary>
+    public SceneObject Figure { get; private set; } = null!;
+
+    /// <summary>Where the figure is heading, in interface units from the fighter's place.</summary>
+    public Vector2 Lean { get; set; }
 
     public MonsterFigure skeleton { get; private set; } = null!;
 
@@ -20,9 +29,12 @@ public partial class FightMonster
     public MonsterFreezeEffect FreezeEffect { get; private set; } = null!;
 
     /// <summary>Where hits land, in the world.</summary>
-    public Vector2 hitPoint => skeleton.HitPoint;
+    public Vector2 hitPoint => Upright(skeleton.HitPoint);
 
     public Vector2 slashPoint => skeleton.SlashPoint;
+
+    /// <summary>A world point of the figure as it would be outside any crowd, which is what the rules go by.</summary>
+    public Vector2 Upright(Vector2 drawn) => drawn - (Figure.Position - Position);
 
     /// <summary>The effect palette of the monster's element.</summary>
     public string EffectPalette =>
@@ -45,11 +57,11 @@ public partial class FightMonster
     public void ShowStat() => levelText.Text = Utils.Localize("fighter_level", monsterLevel);
 
     /// <summary>Stars and level while the team is arranged, bars in the fight.</summary>
-    public void ShowBars(bool inFight)
+    public void HandleOnOffStarUI(bool arranging)
     {
-        badges.Active = !inFight && !MonsterFight.IsWorldBoss;
-        healthBar.Alpha = inFight ? 1 : 0;
-        ManaBar.Active = inFight && !MonsterFight.IsWorldBoss;
+        badges.Active = arranging && !MonsterFight.IsWorldBoss;
+        healthBar.Alpha = arranging ? 0 : 1;
+        ManaBar.Active = !arranging && !MonsterFight.IsWorldBoss;
     }
 
     protected override Node Build()
@@ -59,18 +71,18 @@ public partial class FightMonster
         AnimController = new(this);
         MonsterFigure.Create(out var figure);
         skeleton = figure;
-        var root = new SceneObject("",
-            new Image("battle/shadow").As(out shadow),
+        Figure = new SceneObject(nameof(Figure),
+            new Image("battle/stand_ally").As(out shadow),
             monsterScale = new SceneObject("Body", skeleton),
             FreezeEffect = new(),
             new UIHealthBar(Art.Get("battle/bar_blue"), hasTrail: true).Sized(124, 22).At(0, -24).Ordered(UIFightArea.BarOrder)
                 .As(out healthBar),
             ManaBar = new UIHealthBar(Art.Get("battle/bar_mana"), hasTrail: false).Sized(108, 14).At(0, -39).Ordered(UIFightArea.BarOrder),
-            new SceneObject("Badges", new UIStarZone(32).At(0, -14).As(out uiStarZone), Kit.Number("", 28).At(0, -46).As(out levelText))
+            new SceneObject("Badges", Kit.Number("", 28).At(0, 14).As(out levelText), new UIStarZone(32).At(0, -16).As(out uiStarZone))
                 .Ordered(UIFightArea.BarOrder).As(out badges),
             new SceneObject("Overhead", FightMonsterImpactEffect = new(this), VFXController = new(this)).Ordered(UIFightArea.BarOrder)
-                .As(out overhead),
-            BuildHandle());
+                .As(out overhead));
+        var root = new SceneObject("", Figure, BuildHandle());
         Damagable = new(this, healthBar);
         root.AddComponent(new CircleCollider { Radius = 0.35f, Offset = new(0, 0.25f), Layer = nameof(FightMonster) });
         return root;
@@ -79,12 +91,22 @@ public partial class FightMonster
     private void ShowMonster()
     {
         (Alpha, UniformScale, Rotation) = (1, 1, 0);
+        Figure.AnchoredPosition = Lean = Vector2.Zero;
+        shadow.Sprite = Team == FightTeam.A ? "battle/stand_ally" : "battle/stand_rival";
         AnimController.Show(userMonsterData);
         uiStarZone.SetNumberStarDisplay(rootMonsterData.BaseStar);
         FitBody();
         ShowStat();
-        ShowBars(inFight: false);
+        HandleOnOffStarUI(arranging: true);
         SetMonsterInteractable(true);
+    }
+
+    private void EaseFigure()
+    {
+        if (Vector2.DistanceSquared(Figure.AnchoredPosition, Lean) > 1)
+        {
+            Figure.AnchoredPosition = Vector2.Lerp(Figure.AnchoredPosition, Lean, MathF.Min(1, Clock.Delta * LeanRate));
+        }
     }
 
     private void FitBody()

@@ -149,6 +149,7 @@ public partial class FightMonster : Component
             return;
         }
         SkillManager.KillAndClearAllSkill();
+        VFXController.PlayFx("knocked_out");
 
         // It returns to the pool only when the field is cleared: the report and a late revival still need it.
         corpse = this.FadeTo(0, CorpseSeconds).Eased(Ease.InQuart).OnComplete(() => Active = false).In(WhileEnabled);
@@ -198,5 +199,9 @@ public partial class FightMonster : Component
 
     protected virtual FightMonsterController CreateBehaviour() => new(this);
 
-    protected override void Update() => MonsterFight.Step();
+    protected override void Update()
+    {
+        MonsterFight.Step();
+        EaseFigure();
+    }
 }

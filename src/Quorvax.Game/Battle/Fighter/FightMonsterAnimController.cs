@@ -9,6 +9,7 @@ public sealed class FightMonsterAnimController(FightMonster monster)
     private const int PlainRivalStar = 11;
 
     private Look? ownLook;
+    private Tween? changeMatTween;
 
     public bool IsFacingRight => Rig.Scale.X < 0;
 
@@ -31,7 +32,11 @@ public sealed class FightMonsterAnimController(FightMonster monster)
         Idle();
     }
 
-    public void SetMaterial(Look? look) => Rig.Look = look;
+    public void SetMaterial(Look? look)
+    {
+        changeMatTween?.Kill();
+        Rig.Look = look;
+    }
 
     /// <summary>Back to the monster's own look, which is its mutation's if it wears one.</summary>
     public void RestoreMaterial() => SetMaterial(ownLook);
@@ -60,7 +65,10 @@ public sealed class FightMonsterAnimController(FightMonster monster)
     {
         if (monster.userMonsterData.MonsterType == MonsterType.Normal && monster.rootMonsterData.BaseStar >= IntroStar)
         {
+            // The entrance plays in the species' own colours.
+            SetMaterial(null);
             PlayAnimByName(MonsterAnimKeys.Intro);
+            changeMatTween = Tween.AfterReal(GetAnimationLength(MonsterAnimKeys.Intro), () => Rig.Look = ownLook).In(monster.Stay);
         }
     }
 
@@ -69,7 +77,7 @@ public sealed class FightMonsterAnimController(FightMonster monster)
     {
         if (Act(animAttackName) is { } entry)
         {
-            entry.Speed = GetTimeScaleAnim(animAttackName, time);
+            (entry.Speed, entry.MixTime) = (GetTimeScaleAnim(animAttackName, time), 0);
             monster.Life.After(time / 2, hit);
         }
     }

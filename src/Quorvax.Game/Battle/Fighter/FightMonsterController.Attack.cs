@@ -31,9 +31,11 @@ public partial class FightMonsterController
     public bool IsAttacking => isLooping && Clock.Scaled < nextStrikeAt;
 
     /// <summary>Where projectiles start, in the world.</summary>
-    public Vector2 pointShoot => Monster.skeleton.ShootPoint;
+    public Vector2 pointShoot => Monster.Upright(Monster.skeleton.ShootPoint);
 
     private bool CanStrike => Monster.InFight && !IsDoSkilling && !IsHeld;
+
+    public virtual void LoadAttackRangeAndMoveSpeed() => ForceChangeAttackType(currData.AttackType);
 
     public virtual void ForceChangeAttackType(AttackType type)
     {
@@ -71,6 +73,8 @@ public partial class FightMonsterController
             damageType = DamageType.NormalAttack,
             canCrit = isCrit,
             damage = GetAttackDamage(isCrit),
+            canStun = CanStun(),
+            stunTime = GetStunTime(CanStun()),
             accuratyRate = currStat.ACCURACY,
             pierceRate = currStat.PIERCE,
         };
@@ -80,6 +84,13 @@ public partial class FightMonsterController
     }
 
     public bool CanCrit() => RandomUtils.IsLucky(currStat.CRT, 100f);
+
+    public bool CanCombo() => RandomUtils.IsLucky(currStat.COMBO_HIT, 100f);
+
+    /// <summary>A normal attack stuns only when a skill or an artifact makes it.</summary>
+    public bool CanStun() => false;
+
+    public float GetStunTime(bool canStun) => canStun ? currStat.STUN : 0;
 
     public float GetAttackDamage(bool isCrit) => isCrit ? currStat.ATK * currStat.CRTDMG / 100 : currStat.ATK;
 
@@ -108,9 +119,9 @@ public partial class FightMonsterController
         var info = new ModifyBulletInfo(PoolKey.MonsterBullet, -1);
         Monster.SkillManager.OnBeforeShotBullet(ref info);
         var packet = GetDamageObject(target.MonsterFight);
-        var bullet = Fight.FightArea.TakeEffect(info.poolKey, pointShoot);
-        var aim = target.hitPoint;
-        bullet.Rotation = (aim - pointShoot).Angle();
+        var bullet = Fight.FightArea.TakeEffect(info.poolKey, Monster.skeleton.ShootPoint);
+        var aim = target.skeleton.HitPoint;
+        bullet.Rotation = (aim - bullet.Position).Angle();
         bullet.Get<MonsterBullet>()?.Show(Monster.EffectPalette);
         bullet.Active = true;
         bullet.MoveTo(aim, DistanceTo(target) / BulletSpeed).Linear().In(Fight.Scope)
@@ -174,7 +185,7 @@ public partial class FightMonsterController
     private void Strike(FightMonster target)
     {
         var interval = currStat.SPEED > 0 ? MathF.Min(80 / currStat.SPEED + 0.4f, 5) : 5;
-        var isCombo = RandomUtils.IsLucky(currStat.COMBO_HIT, 100f);
+        var isCombo = CanCombo();
         var strikeCombo = combo = isCombo ? combo + 1 : 1;
         nextStrikeAt = Clock.Scaled + (isCombo ? ComboPace * interval : interval);
         TiME_ATK_ANIM = MathF.Min(interval, 1);
@@ -197,7 +208,7 @@ public partial class FightMonsterController
         {
             return;
         }
-        SoundManager.Ins.PlayOneShot(SoundName.normal_attack);
+        Monster.VFXController.PlaySound(SoundName.normal_attack, pitch: 1 / MathF.Sqrt(MathF.Max(TiME_ATK_ANIM, 0.5f)));
         Idle();
         Monster.SkillManager.OnMonsterAttackEnemy();
         if (!Monster.InFight)

@@ -142,13 +142,23 @@ public partial class FightMonsterController
         Monster.SkillManager.OnCancelDoSkill();
     }
 
+    /// <summary>The frozen pose ends with the ice, also when a stun goes on.</summary>
+    private void Thaw()
+    {
+        if (IsStun)
+        {
+            Idle();
+        }
+        ResumeWhenFree();
+    }
+
     private bool Hold(TimedStatus status, float seconds, Action onStop)
     {
         if (!Monster.InFight || !canStunAndFreeze || CanContinueSkillWhileCC || IsDoSkilling || !status.WouldLengthen(seconds))
         {
             return false;
         }
-        status.Start(seconds, onStop, onExpire: ResumeWhenFree);
+        status.Start(seconds, onStop, onExpire: status == freeze ? Thaw : ResumeWhenFree);
         StopAttack();
         StopWalking();
         Monster.AnimController.Freeze();

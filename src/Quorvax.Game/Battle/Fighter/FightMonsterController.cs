@@ -53,11 +53,11 @@ public partial class FightMonsterController
         {
             return;
         }
-        Monster.ShowBars(inFight: true);
+        Monster.HandleOnOffStarUI(arranging: false);
         Monster.FightMonsterImpactEffect.OnMutantEffect();
         Monster.FightMonsterImpactEffect.SetDamageDeCreaseEffectValue(currStat.TOTAL_TAKE_DMG_DECREASE);
         regenHpCoroutine = Routine.Start(Regenerate()).In(Monster.Life);
-        ForceChangeAttackType(currData.AttackType);
+        LoadAttackRangeAndMoveSpeed();
         if (!IsDoSkilling)
         {
             StartAttack();

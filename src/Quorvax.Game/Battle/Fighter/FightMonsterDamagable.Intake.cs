@@ -96,6 +96,8 @@ public sealed partial class FightMonsterDamagable
 
     public void InstantDeath() => Dead(null);
 
+    public void ForceDead() => Dead(null);
+
     public bool CanDodge(DamageObjectSender damageObject) =>
         currStat.DODGE - damageObject.accuratyRate is > 0 and var chance && RandomUtils.IsLucky(chance, 100f);
 
@@ -129,7 +131,7 @@ public sealed partial class FightMonsterDamagable
 
     private void Hurt(DamageObjectSender damageObject, float damageTaken)
     {
-        Effects.PlayHitFx();
+        Effects.PlayHitFx(damageTaken, damageObject.canCrit);
         if (currStat.TOTAL_TAKE_DMG_DECREASE >= 100)
         {
             Effects.PlayImmutTextDamage();

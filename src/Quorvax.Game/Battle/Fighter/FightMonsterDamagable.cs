@@ -75,7 +75,7 @@ public sealed partial class FightMonsterDamagable(FightMonster fightMonster, UIH
     private void HealWithEffect(float amount, bool clamp)
     {
         Heal(amount, clamp, isLifeSteal: false);
-        Effects.PlayFx("heal");
+        Effects.PlayHealFx();
     }
 
     private void Heal(float amount, bool clamp, bool isLifeSteal)

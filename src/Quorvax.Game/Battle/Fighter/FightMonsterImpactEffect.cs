@@ -123,6 +123,7 @@ public sealed class FightMonsterImpactEffect(FightMonster fightMonster) : Compon
     private IEnumerator<Wait> ErrorCycle(float normalSeconds, float immuneSeconds, float critBonus)
     {
         var animation = fightMonster.AnimController;
+        fightMonster.Life.OnEnd(() => animation.SetMaterial(null));
         while (true)
         {
             animation.SetMaterial(null);

@@ -4,37 +4,70 @@ namespace Quorvax.Game.Battle.Fighter;
 public sealed class FightMonsterVFXController(FightMonster monster) : Component
 {
     private static readonly Color HurtTint = new(1, 0.5f, 0.5f);
+    private static readonly Color OwnLoss = "#ff3d4f", Dodged = "#8fd0ff";
 
-    // Successive numbers fan out, so that they do not cover each other.
-    private static readonly float[] Fan = [-50, 40, -10, 70, -80];
+    // Game seconds in which a fighter shows that effect only once, so that a hail of ticks does not bury it.
+    private const float HitFxGap = 0.2f;
+    private const float HealFxGap = 1.2f;
+    private const float WordGap = 0.5f;
 
+    private readonly AudioSource audioSource = new();
     private Label comboText = null!;
-    private Image skillIcon = null!;
+    private Node skillBadge = null!;
+    private Image skillIcon = null!, skillGlow = null!;
     private Tween? comboTween, skillTween, hurtTween;
-    private int numbersShown;
+    private double nextHitFx, nextHealFx, nextWord;
 
     private UIFightArea Arena => monster.fightController.FightArea;
 
-    public void PlayDamage(float damage, bool isCrit) => PlayText("-" + Utils.FormatNumber("", MathF.Round(damage)), isCrit);
+    /// <summary>The number is as large as the hit matters to its victim, and red when the player's side takes it.</summary>
+    public void PlayDamage(float damage, bool isCrit) => PlayText("-" + Utils.FormatNumber("", MathF.Round(damage)), isCrit,
+        scale: float.Lerp(0.66f, isCrit ? 1.1f : 1.3f, Weight(damage)), shade: monster.Team == FightTeam.A ? OwnLoss : (Color?)null);
 
-    public void PlayImmutTextDamage() => PlayText(Utils.Localize("Immut"), isCrit: true);
+    public void PlayImmutTextDamage() => PlayWord("Immut", isCrit: true, scale: 0.6f, shade: null);
 
-    public void PlayDodgeText() => PlayText(Utils.Localize("MISS"), isCrit: false);
+    public void PlayDodgeText() => PlayWord("MISS", isCrit: false, scale: 0.75f, Dodged);
 
     /// <summary>Every fighter heals a little each second and at each hit, so a trickle is drawn small, faint and behind it.</summary>
     public void PlayHeal(float amount, bool isLifeSteal)
     {
         var weight = Maths.Clamp01(amount / monster.Damagable.MaxHP * 25);
+        var isTrickle = weight < 0.3f;
         var key = isLifeSteal ? PoolKey.LifeStealTextEffect : PoolKey.RegenTextEffect;
-        var position = monster.Position + new Vector2(isLifeSteal ? 0.3f : -0.2f, -0.5f);
-        FloatingText.Show(key, "+" + Utils.FormatNumber("", MathF.Round(amount, 1)), position, weight < 0.5f ? Arena.GroundLayer : Arena.TextLayer,
-            scale: float.Lerp(0.55f, 1, weight), opacity: float.Lerp(0.25f, 1, weight));
+        var position = monster.Figure.Position + new Vector2(isLifeSteal ? 0.3f : -0.2f, -0.5f);
+        FloatingText.Show(key, "+" + Utils.FormatNumber("", MathF.Round(amount, 1)), position, isTrickle ? Arena.GroundLayer : Arena.TextLayer,
+            scale: float.Lerp(0.67f, 0.9f, weight), opacity: isTrickle ? 0.2f + weight : 1, givesWay: !isTrickle);
     }
 
     /// <summary>Plays a named effect at the fighter's feet.</summary>
-    public void PlayFx(string effect) => Effect.Spawn(effect, monster.Position, Arena.EffectLayer, 0.8f);
+    public void PlayFx(string effect) => Effect.Spawn(effect, monster.Figure.Position, Arena.EffectLayer, 0.8f);
 
-    public void PlayHitFx() => Effect.Spawn("hit", monster.hitPoint, Arena.EffectLayer, 0.6f);
+    public void PlayHealFx()
+    {
+        if (IsDue(ref nextHealFx, HealFxGap))
+        {
+            PlayFx("fighter_heal");
+        }
+    }
+
+    public void PlayHitFx(float damage, bool isCrit)
+    {
+        if (IsDue(ref nextHitFx, HitFxGap) || isCrit)
+        {
+            Effect.Spawn(isCrit ? "crit" : "hit", monster.skeleton.HitPoint, Arena.EffectLayer, float.Lerp(0.3f, 0.6f, Weight(damage)));
+        }
+    }
+
+    /// <summary>From the fighter's own source: the shared one falls silent whenever anybody stops walking.</summary>
+    public void PlaySound(SoundName name, float pitch)
+    {
+        if (Preferences.Sfx == 1)
+        {
+            var sound = SoundManager.Ins.GetSoundByName(name);
+            (audioSource.Clip, audioSource.Volume, audioSource.Pitch) = (sound.clip, sound.volume, pitch);
+            audioSource.Play();
+        }
+    }
 
     public void PlaySlashFx(FightMonster target) =>
         Effect.Spawn($"slash:{monster.EffectPalette}", target.slashPoint, Arena.EffectLayer, 0.7f)
@@ -59,8 +92,9 @@ public sealed class FightMonsterVFXController(FightMonster monster) : Component
     public void PlaySkillVFX(BaseSkillSO skill)
     {
         skillTween?.Kill();
-        (skillIcon.Sprite, skillIcon.Alpha) = (skill.skillIcon, 1);
-        skillTween = PopUp(skillIcon, skillIcon.SlideY(100, 0.5f).From(0), hold: 0.3f);
+        (skillIcon.Sprite, skillBadge.Alpha) = (skill.skillIcon, 1);
+        skillGlow.Sprite = monster.Team == FightTeam.A ? "battle/cast_ally" : "battle/cast_rival";
+        skillTween = PopUp(skillBadge, skillBadge.SlideY(100, 0.5f).From(0), hold: 0.3f);
         SoundManager.Ins.PlayOneShot(SoundName.hien_bieu_tuong);
     }
 
@@ -79,8 +113,9 @@ public sealed class FightMonsterVFXController(FightMonster monster) : Component
     }
 
     protected override Node Build() => new SceneObject("Texts",
-        Kit.Number("", 36).Tinted("#ffe14d").Rotated(8).At(0, 20).Hidden().As(out comboText),
-        new Image().Sized(84).Hidden().As(out skillIcon));
+        Kit.Number("", 30).Tinted("#ffe14d").Rotated(8).At(0, 40).Hidden().As(out comboText),
+        new SceneObject("Skill", new Image().Sized(140).As(out skillGlow), new Image().Sized(84).As(out skillIcon)).Hidden().As(out skillBadge),
+        audioSource);
 
     private Tween PopUp(Node node, Tween entrance, float hold)
     {
@@ -89,7 +124,25 @@ public sealed class FightMonsterVFXController(FightMonster monster) : Component
             .In(monster.Stay);
     }
 
-    private void PlayText(string text, bool isCrit) =>
+    private static bool IsDue(ref double next, float gap)
+    {
+        var isDue = Clock.Scaled >= next;
+        next = isDue ? Clock.Scaled + gap : next;
+        return isDue;
+    }
+
+    /// <summary>From 0 for a scratch to 1 for a quarter of the fighter's HP.</summary>
+    private float Weight(float damage) => MathF.Sqrt(Maths.Clamp01(damage / monster.Damagable.MaxHP * 4));
+
+    private void PlayWord(string key, bool isCrit, float scale, Color? shade)
+    {
+        if (IsDue(ref nextWord, WordGap))
+        {
+            PlayText(Utils.Localize(key), isCrit, scale, shade);
+        }
+    }
+
+    private void PlayText(string text, bool isCrit, float scale, Color? shade) =>
         FloatingText.Show(isCrit ? PoolKey.CritDamageTextEffect : PoolKey.DamageTextEffect, text,
-        monster.hitPoint + new Vector2(0, 0.25f), Arena.TextLayer, drift: Fan[numbersShown++ % Fan.Length]);
+            monster.skeleton.HitPoint + new Vector2(0, 0.45f), Arena.TextLayer, scale, shade: shade, givesWay: true);
 }

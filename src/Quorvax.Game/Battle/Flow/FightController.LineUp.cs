@@ -13,7 +13,7 @@ public abstract partial class FightController
 
     public TeamSlotList TeamASlotList => FightArea.TeamASlotList;
 
-    /// <summary>How many monsters of a saved team are placed.</summary>
+    /// <summary>How many of a saved team's slots are read.</summary>
     protected virtual int SavedTeamSlots => GetFightSlot();
 
     public virtual int GetFightSlot() => LevelFightData?.NumSlot ?? 1;
@@ -66,7 +66,7 @@ public abstract partial class FightController
         }
         TeamA.ToList().ForEach(Release);
         var saved = Controllers.FightDataController.GetTeam(teamNumber) ?? [];
-        foreach (var monster in saved.Select(FindOwned).OfType<UserBaseData>().Take(SavedTeamSlots))
+        foreach (var monster in saved.Take(SavedTeamSlots).Select(FindOwned).OfType<UserBaseData>())
         {
             SummonAllyMonster(monster);
         }
@@ -118,7 +118,7 @@ public abstract partial class FightController
     /// <summary>Draws the fighters lower on the screen over those above.</summary>
     public void OnSortOrder()
     {
-        foreach (var fighter in onField.OrderByDescending(fighter => fighter.Position.Y))
+        foreach (var fighter in onField.OrderByDescending(fighter => fighter.Figure.Position.Y))
         {
             fighter.BringToFront();
         }

@@ -257,6 +257,7 @@ public abstract partial class FightController
     {
         while (true)
         {
+            Crowd.Spread([.. TeamA, .. TeamB]);
             OnSortOrder();
             yield return Wait.Seconds(SortInterval);
         }

@@ -10,6 +10,9 @@ public sealed class UIFightReportPopup : Component
     private List<FightMonster> allyTeam = [], rivalTeam = [];
     private Node rows = null!;
 
+    /// <summary>The rows are still growing in; the close buttons wait for that.</summary>
+    public bool isShowing { get; private set; }
+
     /// <summary>Copies the teams, so that those who fall stay in the report.</summary>
     public void SetListFightMonster(List<FightMonster> ally, List<FightMonster> rival) => (allyTeam, rivalTeam) = ([.. ally], [.. rival]);
 
@@ -18,8 +21,7 @@ public sealed class UIFightReportPopup : Component
         rows.DestroyChildren();
         rows.Height = Math.Max(allyTeam.Count, rivalTeam.Count) * RowPitch;
         Active = true;
-        ShowSide(allyTeam, FightTeam.A);
-        ShowSide(rivalTeam, FightTeam.B);
+        Routine.Start(ShowReportListMonster()).In(WhileEnabled);
     }
 
     public void HideFightReport() => Active = false;
@@ -34,20 +36,40 @@ public sealed class UIFightReportPopup : Component
             Kit.Row(UIFightReportItem.Columns.Select(column =>
                 Kit.Label(Kit.Amount($"battle/{column.Name}", Utils.Localize($"fight_report_{column.Name}")), TextStyle.Note))).Gap(40));
         frame.Backdrop.Color = Palette.Night.WithAlpha(0.8f);
-        frame.CloseButton!.OnClick(HideFightReport);
-        frame.Backdrop.Get<PointerTarget>()!.Tapped += _ => HideFightReport();
+        frame.CloseButton!.OnClick(OnClose);
+        frame.Backdrop.Get<PointerTarget>()!.Tapped += _ => OnClose();
         return frame.Ordered(Layers.Popup).Hidden();
     }
 
-    private void ShowSide(List<FightMonster> team, FightTeam side)
+    private void OnClose()
     {
-        var lines = team.ConvertAll(FightReportLine.Of);
-        foreach (var (rank, line) in lines.OrderByDescending(line => line.Figures[0]).Index())
+        if (!isShowing)
         {
-            var row = rows.AddChild(new UIFightReportItem(line, lines, side))
-                .Pin(Anchor.Top, side == FightTeam.A ? -232 : 232, -rank * RowPitch);
-            row.ScaleTo(1, itemAnimationDuration).From(0).Eased(Ease.InOutSine).Delayed(rank * (itemAnimationDuration + delayBetweenRows))
-                .OnComplete(() => SoundManager.Ins.PlayOneShot(SoundName.Leaf_blade_1)).In(WhileEnabled);
+            HideFightReport();
+        }
+    }
+
+    private IEnumerator<Wait> ShowReportListMonster()
+    {
+        isShowing = true;
+        var (allies, rivals) = (allyTeam.ConvertAll(FightReportLine.Of), rivalTeam.ConvertAll(FightReportLine.Of));
+        for (var rank = 0; rank < Math.Max(allies.Count, rivals.Count); rank++)
+        {
+            GrowRow(allies, rank, FightTeam.A);
+            GrowRow(rivals, rank, FightTeam.B);
+            yield return Wait.Seconds(itemAnimationDuration);
+            SoundManager.Ins.PlayOneShot(SoundName.Leaf_blade_1);
+            yield return Wait.Seconds(delayBetweenRows);
+        }
+        isShowing = false;
+    }
+
+    private void GrowRow(List<FightReportLine> lines, int rank, FightTeam side)
+    {
+        if (lines.OrderByDescending(line => line.Figures[0]).ElementAtOrDefault(rank) is { } line)
+        {
+            rows.AddChild(new UIFightReportItem(line, lines, side, rank)).Pin(Anchor.Top, side == FightTeam.A ? -232 : 232, -rank * RowPitch)
+                .ScaleTo(1, itemAnimationDuration).From(0).Eased(Ease.InOutSine);
         }
     }
 }

@@ -43,7 +43,7 @@ public sealed class UIWinPopup(UIFight screen) : UIResultPopup(screen)
         base.Open(mode, autoClose);
         Records.UserPassData.AddCountBattlePass(1);
         SoundManager.Ins.PlayOneShot(SoundName.win);
-        diceCountText.Text = $"x{Wallet.Dice}";
+        diceCountText.Text = Kit.Amount("items/dice", $"{Wallet.Dice}");
         (diceBtn.Active, diceArea.Active, rerollBtn.Active) = (mode == FightMode.Campiagn, false, false);
         (claimRewardBtn.Active, claimRewardBtn.Interactable) = (!autoClose, true);
         if (autoClose)
@@ -56,7 +56,7 @@ public sealed class UIWinPopup(UIFight screen) : UIResultPopup(screen)
         new KitButton().Named("Dice").Sized(340, 320).At(0, -250).OnClick(OnRoll).As(out diceBtn).With(
             Kit.Glow(Palette.Sky, 420).At(0, 40),
             new DieGraphic { Orientation = DieGraphic.Showing(6) }.Sized(150).Rotated(12).At(0, 46),
-            Kit.Image(Kit.Toned("ui/button", ButtonStyle.Premium)).Sized(290, 104).At(0, -112)
+            Kit.Image(Kit.Toned("ui/button", ButtonStyle.Premium)).Sized(320, 104).At(0, -112)
                 .With(Kit.Row(Kit.Text("fight_roll", TextStyle.Value).Font(46), Kit.Number("", 46).As(out diceCountText)).Gap(16).At(0, 5))),
         diceArea = new DiceController(this).At(0, -250).Hidden(),
         Kit.Button(ButtonStyle.Premium, onClick: OnRoll).Named("Reroll").Sized(260, 110).At(0, -440).As(out rerollBtn),

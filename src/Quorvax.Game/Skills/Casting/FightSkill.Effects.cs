@@ -35,7 +35,7 @@ public abstract partial class FightSkill
     /// <summary>An effect that follows a fighter, from its feet or that far above them. End an endless one with <c>Finish()</c>.</summary>
     public Effect FxOn(FightMonster fighter, string effect, float up = 0, float scale = 1, bool behind = false)
     {
-        var shown = Effect.Spawn(effect, fighter.Position + new Vector2(0, up), fighter, scale);
+        var shown = Effect.Spawn(effect, fighter.Figure.Position + new Vector2(0, up), fighter.Figure, scale);
         if (behind)
         {
             shown.SendToBack();

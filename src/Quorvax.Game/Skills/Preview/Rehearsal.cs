@@ -79,7 +79,7 @@ public sealed class Rehearsal : FightController
         fighter.Damagable.Init();
         fighter.Damagable.SetHp(fighter.Damagable.MaxHP * (team == FightTeam.A ? 0.7f : 1));
         fighter.SetMonsterInteractable(false);
-        fighter.ShowBars(inFight: true);
+        fighter.HandleOnOffStarUI(arranging: false);
         return fighter;
     }
 

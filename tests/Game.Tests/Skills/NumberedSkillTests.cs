@@ -30,6 +30,11 @@ public sealed class NumberedSkillTests : IDisposable
         { "boxes", [360, 0, 0] },
         { "stars", [300, 0, 0] },
         { "chain", [140, 70, 70] },
+        { "shadow", [110, 110, 0] },
+        { "light", [170, 0, 0] },
+        { "vortices", [160, 160, 160] },
+        { "galaxy", [250, 250, 0] },
+        { "electric ball", [100, 100, 0] },
     };
 
     [Theory]
@@ -47,6 +52,11 @@ public sealed class NumberedSkillTests : IDisposable
             "hole" => new BlackHoleSkillSO { range = 3, time = 3, atkRate = 40 },
             "boxes" => new SpaceBoxSkillSO { numBox = 3, stunTime = 0 },
             "stars" => new StarBulletSkillSO { numStar = 5, atkRate = 60 },
+            "shadow" => new ShadowBallSkillSO { atkRate = 110 },
+            "light" => new JudgmentLightSkillSO { atkRate = 170 },
+            "vortices" => new NatureVortextSkillSO { vortexCount = 2, atkRate = 80 },
+            "galaxy" => new GalaxyBoomSkillSO { lifeTime = 3, atkRate = 50, atkExplosionRate = 100 },
+            "electric ball" => new ElectricBallSkillSO { stunTime = 0 },
             _ => new ElectricShockSkillSO { atkRate = 70 },
         });
         Rest(fight, 6);
@@ -66,6 +76,57 @@ public sealed class NumberedSkillTests : IDisposable
         Assert.Equal((0, false), (fight.A[0].SkillManager.ListSkills[0].currMana, fight.A[0].MonsterFight.IsDoSkilling));
         Rest(fight, 3);
         Assert.Equal(1000, fight.B[0].Damagable.currHP);
+    }
+
+    [Theory]
+    [InlineData(SkillId.FireBall, true)]
+    [InlineData(SkillId.SnowStorm, true)]
+    [InlineData(SkillId.LeafBlade, true)]
+    [InlineData(SkillId.SpaceBox, true)]
+    [InlineData(SkillId.StarBullet, false)]
+    [InlineData(SkillId.BlackHole, false)]
+    [InlineData(SkillId.GalaxyBoom, false)]
+    [InlineData(SkillId.ElectricBall, false)]
+    public void A_caster_that_falls_as_its_cast_begins_still_performs_some(SkillId id, bool lands)
+    {
+        var skill = (FightSkill)Configs.MonsterSkillConfig.GetSkillBySkillId(id, 1)!;
+        skill.manaToActiveSkill = 0;
+        var fight = Cast(skill);
+        fight.A[0].Damagable.InstantDeath();
+        Rest(fight, 5);
+        Assert.Equal(lands, fight.B.Exists(rival => rival.Damagable.currHP < 1000));
+        Assert.Empty(fight.FightArea.GetAll<SkillObject>());
+    }
+
+    [Fact]
+    public void Heals_go_to_the_caster_and_its_weakest_ally_by_the_right_ATK()
+    {
+        Assert.Equal([150, 300, 250], HpAfter(new HealingLightSkillSO { numAllyRegenHP = 1, regenRate = 50 }));
+        Assert.Equal([130, 300, 320], HpAfter(new NatureSpiritSkillSO { numSpirit = 2, regenRate = 10, time = 3 }));
+
+        IEnumerable<int> HpAfter(FightSkill skill)
+        {
+            skill.skillType = SkillType.Active;
+            var fight = game.StageFight([Plain().With(skill), Plain(), Plain(atk: 400)], [Plain()]).Start(idle: true);
+            fight.A.Zip([100, 300, 200]).ToList().ForEach(pair => pair.First.Damagable.SetHp(pair.Second));
+            fight.A[0].MonsterFight.AddMana(10);
+            Rest(fight, 5);
+            return fight.A.Select(ally => (int)ally.Damagable.currHP);
+        }
+    }
+
+    [Fact]
+    public void Blood_parts_follow_the_missing_HP()
+    {
+        var owner = game.StageFight([Plain().With(new WildWolfBloodSkillSO { rateHP = 5, skillId = SkillId.WildWolfBlood },
+            new UnicornBloodSkillSO { critRateBuff = 2, skillId = SkillId.UnicornBlood })], [Plain()]).Start(idle: true).A[0];
+        foreach (var (hp, atk, crit) in new[] { (880, 104, 4.8), (840, 104, 6.4), (1000, 98, 0) })
+        {
+            owner.Damagable.SetHp(hp);
+            game.Wait(0.2);
+            Assert.Equal(atk, owner.currData.BaseStat.ATK);
+            Assert.Equal(crit, owner.currData.BaseStat.CRT, 0.11);
+        }
     }
 
     [Fact]

@@ -20,13 +20,13 @@ public sealed class TwinSkillTests : IDisposable
     [InlineData("SS_IceAcrossEarthSO", 9, "250 250")]
     [InlineData("SSS_IceAndFire", 11, "350 350 350")]
     [InlineData("SS_BeeQueenSO", 3.5, "10x6")]
-    [InlineData("SSS_BeeQueen", 5.2, "5x7")]
+    [InlineData("SSS_BeeQueen", 5.2, "15x7")]
     [InlineData("SS_SuperEarthQuakeSO", 16, "60 150 180")]
     [InlineData("SSS_GreatEarthQuake", 12, "120 150 180")]
     [InlineData("SS_DivineSoulBeast", 10, "350")]
-    [InlineData("SSS_DivineSoulBeast", 10, "875x3")]
-    [InlineData("SS_LightBurstSO", 13.5, "70 85 100 115 130 145 160")]
-    [InlineData("SSS_LightBurst", 11.2, "220x10")]
+    [InlineData("SSS_DivineSoulBeast", 10, "525x3")]
+    [InlineData("SS_LightBurstSO", 13.5, "70 75 80 85 90 95 100")]
+    [InlineData("SSS_LightBurst", 11.2, "100x10")]
     [InlineData("SSS_OfferingLife", 10, "200x3")]
     [InlineData("SS_RoarOfTheDivineLionSO", 10, "120")]
     [InlineData("SSS_RoarOfTheDivineLion", 10, "200")]
@@ -34,14 +34,14 @@ public sealed class TwinSkillTests : IDisposable
     [InlineData("SS_DarkPowerSO", 15, "150")]
     [InlineData("SSS_DarkPower", 15, "150x5")]
     [InlineData("SS_GodSlayerSO", 5, "120 140 150 160 200")]
-    [InlineData("SSS_GodSlayer", 5, "126 147 158 168 210")]
+    [InlineData("SSS_GodSlayer", 5, "162 189 202 216 270")]
     [InlineData("SS_TheEndOfTheUniverseSO", 25, "350")]
-    [InlineData("SSS_TheEndOfUniverse", 25, "450")]
-    [InlineData("SS_EndlessStormSO", 3.8, "65x10")]
-    [InlineData("SS_PowerOfThunder", 12, "350 500 650")]
-    [InlineData("SSS_PowerOfThunder", 10, "200x6")]
-    [InlineData("SS_ThunderStormAssault", 19, "100x10 250")]
-    [InlineData("SSS_ThunderStormAssault", 22, "100x20 400")]
+    [InlineData("SSS_TheEndOfUniverse", 25, "550")]
+    [InlineData("SS_EndlessStormSO", 3.8, "90x10")]
+    [InlineData("SS_PowerOfThunder", 12, "350 600 850")]
+    [InlineData("SSS_PowerOfThunder", 10, "230x6")]
+    [InlineData("SS_ThunderStormAssault", 19, "130x10 300")]
+    [InlineData("SSS_ThunderStormAssault", 20, "150x20 400")]
     public void Lands_these_blows_in_that_time(string skill, double seconds, string blows)
     {
         var fight = game.StageFight([Caster(skill).With(stats => stats.COMBO_HIT = 100)], [Dummy]).Start();
@@ -236,9 +236,9 @@ public sealed class TwinSkillTests : IDisposable
     {
         var fight = game.StageFight([Caster("SS_DeathAwakensSO"), Caster("SSS_DeathAwaken")], [Dummy, Dummy, Dummy]).Start();
         fight.B[2].Damagable.SetHp(Hp * 0.14f);
-        game.Wait(14);
+        game.Wait(7.5);
         Assert.Equal([true, true, false], fight.B.Select(rival => rival.isLive));
-        game.Wait(4);
+        game.Wait(7);
         Assert.Single(fight.B, rival => rival.isLive);
 
         Strike(fight.A[1], Hp);
@@ -264,6 +264,16 @@ public sealed class TwinSkillTests : IDisposable
         Assert.Single(fight.B, rival => rival.MonsterFight.IsHypnosis).Damagable.InstantDeath();
         game.Wait(0.1);
         Assert.False(fight.A[0].MonsterFight.IsDoSkilling);
+    }
+
+    [Fact]
+    public void A_hypnotised_shooter_turns_on_its_own_side_at_once()
+    {
+        var fight = game.StageFight([Contender.Plain(Hp, atk: 0)], [Dummy, Contender.Plain(Hp, atk: 0)]).Start();
+        fight.B[0].MonsterFight.ForceChangeAttackType(AttackType.AttackFar);
+        game.WaitUntil(() => fight.A[0].Damagable.currHP < Hp - 50);
+        fight.B[0].MonsterFight.Hypnosis(5);
+        game.WaitUntil(() => fight.B[1].Damagable.currHP < Hp - 50, 4);
     }
 
     [Theory]
@@ -323,6 +333,18 @@ public sealed class TwinSkillTests : IDisposable
     }
 
     [Fact]
+    public void Ember_tornadoes_hit_again_and_again_and_their_burn_outlasts_them()
+    {
+        var fight = Duel("SSS_TornadoOfEmber");
+        var (skill, victim) = ((SSS_TornadoOfEmber)fight.A[0].SkillManager.ListSkills[0], fight.B[0]);
+        game.WaitUntil(() => Blows(victim).Count > 0);
+        game.WaitUntil(() => !fight.A[0].MonsterFight.IsDoSkilling);
+        Assert.InRange(Blows(victim).Count, 3, 6);
+        Assert.Equal(skill.PercentDamage, Assert.Single(Blows(victim).Distinct()));
+        Assert.Equal(1000 + 10 * skill.AmplifyDamagePercent, Strike(victim, 1000), 0.1);
+    }
+
+    [Fact]
     public void The_dark_charge_rises_into_its_casters_hands()
     {
         var caster = Duel("SSS_DarkPower").A[0];
@@ -338,7 +360,7 @@ public sealed class TwinSkillTests : IDisposable
         var fight = game.StageFight([Caster("SSS_PowerOfThunder").With(SkillId.FireBall)], [Dummy]).Start();
         game.Wait(15);
         Assert.False(fight.A[0].SkillManager.HaveActiveSkill());
-        Assert.Equal(200 * Blows(fight.B[0]).Count, fight.A[0].MonsterFight.TotalDamage);
+        Assert.Equal(230 * Blows(fight.B[0]).Count, fight.A[0].MonsterFight.TotalDamage);
     }
 
     private static Contender Caster(string skill) => Contender.Plain(Hp)

@@ -82,7 +82,7 @@ public sealed class FightMonsterAnimController(FightMonster monster)
         }
     }
 
-    /// <summary>The standard cast: the effect comes half-way. A dead caster gets neither call, and a beast's cast ends at once.</summary>
+    /// <summary>The standard cast: the effect comes half-way. Both calls come even to a caster that has died; a beast's cast ends at once.</summary>
     public void DoSkillOnce(Action perfomSkill, Action? endAnimCallBack)
     {
         if (ActThenIdle(MonsterAnimKeys.Do_Skill) is not { } entry)
@@ -90,8 +90,8 @@ public sealed class FightMonsterAnimController(FightMonster monster)
             (endAnimCallBack ?? monster.MonsterFight.OnDoSkillEnd)();
             return;
         }
-        WhileAlive(entry.Length / 2, perfomSkill);
-        WhileAlive(entry.Length, endAnimCallBack);
+        monster.Stay.After(entry.Length / 2, perfomSkill);
+        monster.Stay.After(entry.Length, () => endAnimCallBack?.Invoke());
     }
 
     /// <summary>The cast at half speed, held at its midpoint until the time is up.</summary>

@@ -50,7 +50,8 @@ public sealed partial class UIFusionZone
         var pair = new Parents(monster1, monster2, MutantRate(monster1.UserMonsterData, monster2.UserMonsterData));
         var result = Fuse(pair, pair.Result());
         result.Position = position;
-        result.Appear("light_burst");
+        result.Appear("poof");
+        VFXS.ShowParticle(result);
         CloudManager.LogFusionTime();
         HomeBoard.Collect(CURRENCY.STAR, stars, position);
     }

@@ -92,6 +92,7 @@ public sealed class EggController : Component
     private void Reveal(Monster monster, Action<Monster> revealed)
     {
         monster.Appear("hatch");
+        VFXS.ShowParticle(monster);
         revealed(monster);
     }
 

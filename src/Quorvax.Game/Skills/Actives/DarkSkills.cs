@@ -12,13 +12,18 @@ public sealed class ShadowBallSkillSO : FightSkill
             DoActiveSkillEnd();
             return;
         }
-        var blow = Hit(atkRate);
-        Spawn("shadow_ball", Controller.pointShoot, outlives: true).OnTouchEnemy(0.4f, victim =>
-        {
-            Fx("dark_burst", victim.hitPoint, 0.7f);
-            blow.On(victim);
-        }).FlyTo(Here + Toward(target) * 4, 1).Linear();
+        Spawn(new ShadowBallSkill(Hit(atkRate)), Controller.pointShoot, outlives: true).FlyTo(Here + Toward(target) * 4, 1).Linear();
         Sound(SoundName.DARK_HOLE_start);
+    });
+}
+
+/// <summary>The ball of shadow.</summary>
+public sealed class ShadowBallSkill(Blow blow) : SkillObject("shadow_ball")
+{
+    protected override void OnSpawned() => OnTouchEnemy(0.4f, victim =>
+    {
+        Skill.Fx("dark_burst", victim.hitPoint, 0.7f);
+        blow.On(victim);
     });
 }
 
@@ -59,26 +64,32 @@ public sealed class BlackHoleSkillSO : FightSkill
 
     public override void DoActiveSkill() => CastOnce(() =>
     {
-        if (Nearest is not { } target)
+        if (IsKilled || Nearest is not { } target)
         {
             DoActiveSkillEnd();
             return;
         }
-        var (radius, rate) = (range * 0.3f, atkRate * Amplifier);
-        var slowed = new Dictionary<FightMonster, StatChange>();
-        var hole = Spawn("black_hole", target.Position, radius).OnGround();
         Sound(SoundName.DARK_HOLE_impact);
-        hole.OnTouch(radius, Enter, Leave).Pulse((int)MathF.Ceiling(time), 1, () =>
-            Hit(rate).On(EnemiesWithin(hole.Position, radius), victim => FxOn(victim, "black_hole_drain")));
-
-        void Enter(FightMonster fighter)
-        {
-            if (IsEnemy(fighter))
-            {
-                slowed[fighter] = fighter.Damagable.Change(body => body.DebuffSpeedByRate(debuffSpeedRate));
-            }
-        }
-
-        void Leave(FightMonster fighter) => slowed.GetValueOrDefault(fighter)?.Undo();
+        Spawn(new BlackHoleSkill(range * 0.3f, time, atkRate * Amplifier, debuffSpeedRate), target.Position);
     });
+}
+
+/// <summary>The hole. Whoever leaves it, or is still inside when it closes, gets the speed back.</summary>
+public sealed class BlackHoleSkill(float scale, float time, float atkRate, float debuffSpeedRate) : SkillObject("black_hole", scale)
+{
+    private readonly float radius = scale;
+    private readonly Dictionary<FightMonster, StatChange> slowed = [];
+
+    protected override void OnSpawned() =>
+        OnGround().OnTouch(radius, Slow, leave: fighter => slowed.GetValueOrDefault(fighter)?.Undo()).Pulse((int)MathF.Ceiling(time), 1, Drain);
+
+    private void Slow(FightMonster fighter)
+    {
+        if (Skill.IsEnemy(fighter))
+        {
+            slowed[fighter] = fighter.Damagable.Change(body => body.DebuffSpeedByRate(debuffSpeedRate));
+        }
+    }
+
+    private void Drain() => Skill.Hit(atkRate).On(Skill.EnemiesWithin(Position, radius), victim => Skill.FxOn(victim, "black_hole_drain"));
 }

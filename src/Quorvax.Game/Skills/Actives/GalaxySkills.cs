@@ -12,28 +12,29 @@ public sealed class SpaceBoxSkillSO : FightSkill
 
     public override void BuffSkillDamage(float buffRate) => atkRate *= buffRate;
 
+    public override void Kill() => dropping?.Stop();
+
     public override void DoActiveSkill() => CastOnce(() =>
     {
         if (Nearest is { } target)
         {
-            var factor = Amplifier;
             dropping?.Stop();
-            dropping = Repeat(numBox, 0.25f, box => Drop(target, numBox == 1 ? 0 : Spacing * (box - 1), factor));
+            dropping = RunOn(Drop(target, Amplifier));
         }
     });
 
-    private void Drop(FightMonster target, float offset, float factor)
+    private IEnumerator<Wait> Drop(FightMonster target, float factor)
     {
-        if (!target.isLive)
+        for (var box = 0; box < numBox && target.isLive; box++)
         {
-            return;
+            Fx("space_box", target.Position + new Vector2(numBox == 1 ? 0 : Spacing * (box - 1), 0));
+            Later(FallSeconds, () =>
+            {
+                HitFor(factor * Atk * atkRate / 100).Stunning(stunTime).On(target);
+                Sound(SoundName.FIRE_EXPLOSIVE_02);
+            });
+            yield return Wait.Seconds(0.25f);
         }
-        Fx("space_box", target.Position + new Vector2(offset, 0));
-        Later(FallSeconds, () =>
-        {
-            HitFor(factor * Atk * atkRate / 100).Stunning(stunTime).On(target);
-            Sound(SoundName.FIRE_EXPLOSIVE_02);
-        });
     }
 }
 
@@ -47,7 +48,7 @@ public sealed class StarBulletSkillSO : FightSkill
 
     public override void DoActiveSkill() => CastOnce(() =>
     {
-        if (Nearest is { } target)
+        if (monster.isLive && Nearest is { } target)
         {
             for (var star = 0; star < numStar; star++)
             {
@@ -73,8 +74,6 @@ public sealed class StarBulletSkillSO : FightSkill
 /// <summary>A galaxy opens amid the enemies, hurts those in it each second, and explodes.</summary>
 public sealed class GalaxyBoomSkillSO : LastingSkill
 {
-    private const float Radius = 1.3f;
-
     public float lifeTime, atkRate, atkExplosionRate;
 
     public override void BuffSkillDamage(float buffRate) => (atkRate, atkExplosionRate) = (atkRate * buffRate, atkExplosionRate * buffRate);
@@ -85,18 +84,26 @@ public sealed class GalaxyBoomSkillSO : LastingSkill
         After(lifeTime, () => IsInForce = false);
         CastOnce(() =>
         {
-            var rivals = Rivals;
-            var centre = rivals.Count == 0 ? FieldCentre : rivals.Aggregate(Vector2.Zero, (sum, rival) => sum + rival.Position) / rivals.Count;
-            var factor = Amplifier;
-            Sound(SoundName.DARK_HOLE_loop);
-            Spawn("galaxy_field", centre, outlives: true).OnGround().Pulse((int)MathF.Ceiling(lifeTime), 1, () => Burn(atkRate), end: () =>
+            if (monster.isLive)
             {
-                Fx("galaxy_field_blast", centre);
-                Sound(SoundName.FIRE_EXPLOSIVE_03);
-                Burn(atkExplosionRate);
-            });
-
-            void Burn(float rate) => HitFor(factor * Atk * rate / 100).On(EnemiesWithin(centre, Radius));
+                Sound(SoundName.DARK_HOLE_loop);
+                Spawn(new GalaxyBoomSkill(Amplifier * atkRate, Amplifier * atkExplosionRate, lifeTime), RivalsCentre, outlives: true);
+            }
         });
     }
+}
+
+/// <summary>The galaxy. Its rates are percents of the caster's ATK at each tick.</summary>
+public sealed class GalaxyBoomSkill(float damagePerS, float damageExplosion, float lifeTime) : SkillObject("galaxy_field")
+{
+    private const float Radius = 1.3f;
+
+    protected override void OnSpawned() => OnGround().Pulse((int)MathF.Ceiling(lifeTime), 1, () => Burn(damagePerS), end: () =>
+    {
+        Skill.Fx("galaxy_field_blast", Position);
+        Skill.Sound(SoundName.FIRE_EXPLOSIVE_03);
+        Burn(damageExplosion);
+    });
+
+    private void Burn(float rate) => Skill.HitFor(Skill.Atk * rate / 100).On(Skill.EnemiesWithin(Position, Radius));
 }

@@ -8,13 +8,18 @@ public sealed class IceBallSkillSO : FightSkill
     public override void DoActiveSkill() => CastAtNearest(target =>
     {
         Sound(SoundName.Ice_breath);
-        var blow = Hit(atkRate);
-        Spawn("ice_ball", Controller.pointShoot, outlives: true).OnTouchEnemy(0.4f, victim =>
-        {
-            Fx("ice_burst", victim.hitPoint, 0.7f);
-            blow.On(victim);
-            victim.MonsterFight.Freeze(freezeTime);
-        }).FlyTo(Here + Toward(target) * 4, 2);
+        Spawn(new IceBallSkill(Hit(atkRate), freezeTime), Controller.pointShoot, outlives: true).FlyTo(Here + Toward(target) * 4, 2);
+    });
+}
+
+/// <summary>The ball of ice.</summary>
+public sealed class IceBallSkill(Blow blow, float freezeTime) : SkillObject("ice_ball")
+{
+    protected override void OnSpawned() => OnTouchEnemy(0.4f, victim =>
+    {
+        Skill.Fx("ice_burst", victim.hitPoint, 0.7f);
+        blow.On(victim);
+        victim.MonsterFight.Freeze(freezeTime);
     });
 }
 
@@ -54,12 +59,12 @@ public sealed class SnowStormSkillSO : FightSkill
     {
         var storm = Fx("snow_storm", FieldCentre);
         Sound(SoundName.Ice_breath);
-        Keep(Tween.AfterReal(0.2f, () =>
+        LaterReal(0.2f, () =>
         {
             Hit(atkRate).On(Rivals, victim => victim.MonsterFight.Freeze(freezeTime));
             After(freezeTime, storm.Finish);
             DoActiveSkillEnd();
-        }));
+        });
     });
 }
 

@@ -9,7 +9,7 @@ public sealed class HealingLightSkillSO : FightSkill
     public override void DoActiveSkill() => CastOnce(() =>
     {
         var amount = Atk * regenRate / 100;
-        foreach (var healed in WeakestAllies.Take(numAllyRegenHP).Prepend(monster))
+        foreach (var healed in WeakestAllies.Take(numAllyRegenHP).Prepend(monster).Where(IsAlly))
         {
             healed.Damagable.BuffHP(amount);
             Fx("healing_light", healed.Position);
@@ -55,7 +55,7 @@ public sealed class HolyFormSkillSO : LastingSkill
             Sound(SoundName.GOD_FORM);
 
             // A gift of mana can start a cast while the form lasts; it does not stack.
-            if (bonus == null)
+            if (bonus == null && !IsKilled)
             {
                 bonus = Body.Change(body => body.BuffHolyForm(buffAllRate, critAdd));
                 wings = FxOn(monster, "holy_form", behind: true);

@@ -10,12 +10,11 @@ public sealed class LeafBladeSkillSO : FightSkill
 
     private int index;
 
-    public override void DoActiveSkill() => CastOnce(() => Run(Volley()), ends: false);
+    public override void DoActiveSkill() => CastOnce(() => RunOn(Volley()), ends: false);
 
     private IEnumerator<Wait> Volley()
     {
         var leaves = new Stack<SkillObject>();
-        OnKill(DropUnthrown);
         for (var k = 0; k < numLeaf; k++)
         {
             leaves.Push(Spawn("leaf_blade", Here, outlives: true).Aim(new(Facing, 0)));
@@ -28,16 +27,11 @@ public sealed class LeafBladeSkillSO : FightSkill
             Sound(Sounds[index++ % Sounds.Length]);
             yield return Wait.Seconds(0.1f);
         }
-        DropUnthrown();
-        DoActiveSkillEnd();
-
-        void DropUnthrown()
+        while (leaves.TryPop(out var unthrown))
         {
-            while (leaves.TryPop(out var leaf))
-            {
-                leaf.Dismiss();
-            }
+            unthrown.Dismiss();
         }
+        DoActiveSkillEnd();
     }
 
     private void Cut(FightMonster target)
@@ -64,25 +58,29 @@ public sealed class NatureVortextSkillSO : FightSkill
             return;
         }
         Sound(SoundName.Nature_Power);
-        var (blow, heal) = (Hit(atkRate), Atk * regenRate / 100);
+        var start = new Vector2(Here.X - Reach, Controller.pointShoot.Y);
         for (var i = 0; i < vortexCount; i++)
         {
-            var vortex = Spawn("nature_vortex", new Vector2(Here.X - Reach, Controller.pointShoot.Y), outlives: true);
-            vortex.OnTouch(0.6f, Touch).FlyTo(vortex.Position.WithX(Here.X + Reach), 2, DoActiveSkillEnd).Delayed(i * 0.3f);
-        }
-
-        void Touch(FightMonster fighter)
-        {
-            if (IsAlly(fighter))
-            {
-                fighter.Damagable.BuffHP(heal);
-            }
-            else
-            {
-                blow.On(fighter);
-            }
+            Spawn(new NatureVortextSkill(Hit(atkRate), Atk * regenRate / 100), start, outlives: true)
+                .FlyTo(start.WithX(Here.X + Reach), 2, DoActiveSkillEnd).Delayed(i * 0.3f);
         }
     }
+}
+
+/// <summary>One whirlwind.</summary>
+public sealed class NatureVortextSkill(Blow blow, float regen) : SkillObject("nature_vortex")
+{
+    protected override void OnSpawned() => OnTouch(0.6f, fighter =>
+    {
+        if (Skill.IsAlly(fighter))
+        {
+            fighter.Damagable.BuffHP(regen);
+        }
+        else
+        {
+            blow.On(fighter);
+        }
+    });
 }
 
 /// <summary>Healing spirits follow the caster and its weakest allies.</summary>

@@ -23,7 +23,7 @@ public sealed class ThunderRainSkillSO : FightSkill
         for (var i = 0; i < numberOfStack && Utils.GetRandom(NearestRivals(3)) is { } target; i++)
         {
             Fx("thunder_rain", target.Position);
-            SoundManager.Ins.PlayOneShot(SoundName.lightning_cast_sort, 1);
+            LoudSound(SoundName.lightning_cast_sort);
             yield return Wait.Seconds(0.1f);
             Hit(atkRatePerHit).Stunning(stunTime).On(target);
             yield return Wait.Seconds(PauseAfterStrike);
@@ -45,21 +45,28 @@ public sealed class ElectricBallSkillSO : FightSkill
             return;
         }
         var (direction, landing) = (Toward(target), target.Position);
-        SoundManager.Ins.PlayOneShot(SoundName.lightning_cast_long, 1);
-        Spawn("electric_ball", monster.hitPoint, outlives: true).OnTouchEnemy(0.35f, victim =>
-        {
-            Shove(victim, direction * 0.2f, 0.2f);
-            Fx("sparks:thunder", victim.hitPoint);
-        }).FlyTo(target.hitPoint, 0.7f, () => Burst(target.Position, landing)).Eased(Ease.InCubic);
+        LoudSound(SoundName.lightning_cast_long);
+        Spawn(new ElectricBallSkill(direction), monster.hitPoint, outlives: true)
+            .FlyTo(target.hitPoint, 0.7f, () => Burst(target.Position, landing)).Eased(Ease.InCubic);
     }
 
     private void Burst(Vector2 centre, Vector2 ball)
     {
         Fx("electric_ball_burst", centre);
-        SoundManager.Ins.PlayOneShot(SoundName.lightning_impact, 1);
+        LoudSound(SoundName.lightning_impact);
         HitFor(Atk * atkHitRate / 100).Stunning(stunTime).Accurate(100)
             .On(EnemiesWithin(centre, 1), victim => Shove(victim, (victim.Position - ball).Normalized() * 0.3f, 0.2f));
     }
+}
+
+/// <summary>The ball on its way: it does no damage, but pushes the enemies it touches along.</summary>
+public sealed class ElectricBallSkill(Vector2 knockbackDir) : SkillObject("electric_ball")
+{
+    protected override void OnSpawned() => OnTouchEnemy(0.35f, victim =>
+    {
+        Skill.Shove(victim, knockbackDir * 0.2f, 0.2f);
+        Skill.Fx("sparks:thunder", victim.hitPoint);
+    });
 }
 
 /// <summary>A chain of lightning bounces between the nearest enemies; a lone one takes a single, stronger shock.</summary>
@@ -70,25 +77,39 @@ public sealed class ElectricShockSkillSO : FightSkill
     public int maxBoundCount = 4;
     public float atkRate;
 
+    private FightMonster? lastMonsterHitedShock;
+
     public float LoneRate => atkRate + LoneBonus;
 
-    public override void OnStartDoActiveSkill() => BeginCast(MonsterAnimKeys.Do_Skill).At(0.5f, () => Run(Chain())).EndAt(1);
+    public override void OnStartDoActiveSkill() => BeginCast(MonsterAnimKeys.Do_Skill).At(0.5f, () => RunOn(Chain())).EndAt(1);
 
     private IEnumerator<Wait> Chain()
     {
         var targets = NearestRivals(6);
-        var from = Controller.pointShoot;
-        for (var bounce = 0; bounce < (targets.Count > 1 ? maxBoundCount : targets.Count); bounce++)
+        if (targets is [var lone])
+        {
+            Arc(lone, lone.hitPoint + Rng.InsideUnitCircle * 0.23f, "fx/arc");
+            Hit(LoneRate).Accurate(100).On(lone);
+        }
+        for (var bounce = 0; bounce < maxBoundCount && targets.Count > 1; bounce++)
         {
             if (targets[bounce % targets.Count] is { isLive: true } target)
             {
-                Beam(bounce % 2 == 0 ? "fx/arc" : "fx/arc2", "thunder", from, target.hitPoint, 0.7f, seconds: 0.45f);
-                from = target.hitPoint;
-                Fx("electric_shock", from);
-                SoundManager.Ins.PlayOneShot(SoundName.lightning_cast_sort, 1);
-                Hit(targets.Count > 1 ? atkRate : LoneRate).Accurate(100).On(target);
+                if (lastMonsterHitedShock != null)
+                {
+                    Arc(target, lastMonsterHitedShock.hitPoint, bounce % 2 == 0 ? "fx/arc" : "fx/arc2");
+                }
+                lastMonsterHitedShock = target;
+                Hit(atkRate).Accurate(100).On(target);
                 yield return Wait.Seconds(0.15f);
             }
         }
+    }
+
+    private void Arc(FightMonster target, Vector2 from, string sprite)
+    {
+        Beam(sprite, "thunder", from, target.hitPoint, 0.7f, seconds: 0.45f);
+        Fx("electric_shock", target.hitPoint);
+        LoudSound(SoundName.lightning_cast_sort);
     }
 }

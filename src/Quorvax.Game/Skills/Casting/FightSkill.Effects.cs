@@ -48,7 +48,7 @@ public abstract partial class FightSkill
     {
         var line = Own(Arena.EffectLayer.AddChild(new LineDrawer(EffectPalette.Named(palette).Paint(sprite)) { Thickness = thickness }));
         line.SetPoints(from, to);
-        if (seconds > 0)
+        if (seconds > 0 && !IsKilled)
         {
             line.FadeTo(0, seconds).Eased(Ease.InQuart).OnComplete(line.Destroy);
         }
@@ -92,6 +92,9 @@ public abstract partial class FightSkill
     }
 
     public void Sound(SoundName sound) => SoundManager.Ins.PlayOneShot(sound);
+
+    /// <summary>At once, however many other sounds there are.</summary>
+    public void LoudSound(SoundName sound) => SoundManager.Ins.PlayOneShot(sound, 1);
 
     public void Shake(float seconds, float magnitude) => Arena.Shake(seconds, magnitude);
 

@@ -27,6 +27,10 @@ public abstract partial class FightSkill
     /// <summary>The other team; its own while the caster is hypnotised.</summary>
     public List<FightMonster> Rivals => Controller.Rivals.FindAll(rival => rival.isLive);
 
+    /// <summary>The mean of the rivals' places; the middle of the field when there are none.</summary>
+    public Vector2 RivalsCentre =>
+        Rivals is [_, ..] rivals ? rivals.Aggregate(Vector2.Zero, (sum, rival) => sum + rival.Position) / rivals.Count : FieldCentre;
+
     /// <summary>The caster's team, itself included.</summary>
     public List<FightMonster> Allies => Controller.Allies.FindAll(ally => ally.isLive);
 

@@ -39,9 +39,12 @@ public abstract partial class FightSkill : BaseSkillSO
         return new Cast(this);
     }
 
-    /// <summary>The standard cast of a mana skill: it performs half-way through the animation and, unless told not to, ends with it.</summary>
+    /// <summary>
+    /// The standard cast of a mana skill. It performs half-way through the animation, even if the caster has fallen since,
+    /// and unless told not to it ends with the animation.
+    /// </summary>
     protected void CastOnce(Action perform, bool ends = true) =>
-        monster.AnimController.DoSkillOnce(Scope.Guard(perform), ends ? Scope.Guard(DoActiveSkillEnd) : null);
+        monster.AnimController.DoSkillOnce(fightController.Scope.Guard(perform), ends ? Scope.Guard(DoActiveSkillEnd) : null);
 
     /// <summary>The standard cast at whoever is nearest as it begins; with nobody there it ends at once.</summary>
     protected void CastAtNearest(Action<FightMonster> perform, bool ends = true)
@@ -99,6 +102,20 @@ public abstract partial class FightSkill : BaseSkillSO
 
     /// <summary>A delayed call that outlives the caster, but not the fight.</summary>
     protected Tween? Later(float seconds, Action action) => fightController.IsFighting ? fightController.Scope.After(seconds, action) : null;
+
+    /// <summary>The same in real time.</summary>
+    protected Tween? LaterReal(float seconds, Action action) => Later(seconds, action)?.Unscaled();
+
+    /// <summary>A routine that outlives the caster, but not the fight.</summary>
+    protected Routine RunOn(IEnumerator<Wait> steps)
+    {
+        var routine = Routine.Start(steps).In(fightController.Scope);
+        if (!fightController.IsFighting)
+        {
+            routine.Stop();
+        }
+        return routine;
+    }
 
     /// <summary>Ends a tween at <c>Kill</c>.</summary>
     protected T Keep<T>(T tween) where T : Tween

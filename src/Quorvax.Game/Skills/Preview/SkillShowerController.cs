@@ -11,6 +11,13 @@ public sealed class SkillShowerController(MonsterSkillSpecial row, Action onStag
 
     public Rehearsal? Scene { get; private set; }
 
+    /// <summary>Starts the scene from its beginning.</summary>
+    public void Play()
+    {
+        Stop();
+        Run(Scenes());
+    }
+
     /// <summary>Ends the scene where it is.</summary>
     public void Stop()
     {
@@ -26,7 +33,7 @@ public sealed class SkillShowerController(MonsterSkillSpecial row, Action onStag
         arena.SetBackground(Configs.FightAreaConfig.GetBGByType(element));
         arena.TeamASlotList.Alpha = arena.TeamBSlotList.Alpha = 0;
         arena.TextLayer.SortingOrder = null;
-        Run(Play());
+        Play();
     }
 
     protected override void OnDisable()
@@ -41,18 +48,18 @@ public sealed class SkillShowerController(MonsterSkillSpecial row, Action onStag
         }
     }
 
-    private IEnumerator<Wait> Play()
+    private IEnumerator<Wait> Scenes()
     {
         yield return Wait.RealSeconds(OpeningSeconds);
         onStaged();
         while (true)
         {
+            Scene?.CleanAllMonsterInMap();
+            arena.FighterLayer.DestroyChildren();
             Scene = new Rehearsal(arena, row.UIDMonster);
             arena.FighterLayer.FadeTo(1, FadeSeconds).From(0);
             yield return Wait.For(Scene.Perform());
             yield return Wait.For(arena.FighterLayer.FadeTo(0, FadeSeconds).Delayed(0.6f));
-            Scene.CleanAllMonsterInMap();
-            arena.FighterLayer.DestroyChildren();
         }
     }
 }

@@ -38,7 +38,7 @@ public sealed class SSS_Gemini : CirclingStarsTwin, ISuperForm;
 /// <summary>A star on an orbit that narrows and quickens. It starts that share of a turn from the top.</summary>
 public sealed class TwinStarSkill(string effect, Blow blow, float turn) : SkillObject(effect)
 {
-    private const float Duration = 10, InitialSpeed = 5, MaxSpeed = 7, Radius = 0.6f;
+    private const float Duration = 10, InitialSpeed = 5, MaxSpeed = 7, Radius = 0.35f;
 
     private static readonly Vector2 InitialDistance = new(5, 3), MinDistance = new(2, 1);
 

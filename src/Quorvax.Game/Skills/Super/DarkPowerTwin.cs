@@ -26,11 +26,11 @@ public abstract class DarkPowerTwin : TwinSkill
 
     protected void Throw(Vector2 scatter, float radius, Func<Blow, Blow> curse)
     {
-        if (Rivals is not [_, ..] rivals)
+        if (Rivals.Count == 0)
         {
             return;
         }
-        var aim = rivals.Aggregate(Vector2.Zero, (sum, rival) => sum + rival.Position) / rivals.Count + scatter;
+        var aim = RivalsCentre + scatter;
         Spawn(Form("umbra_ball"), OnFigure(-60, 700)).FlyTo(aim, 0.25f, () =>
         {
             Fx(Form("umbra_burst"), aim);

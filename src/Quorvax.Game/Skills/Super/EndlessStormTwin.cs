@@ -67,7 +67,7 @@ public sealed class SSS_EndlessStorm : EndlessStormTwin, ISuperForm
             BeginCast(clip: null);
             CastOnce(() =>
             {
-                if (Nearest is { } target && TakeOnce())
+                if (!IsKilled && Nearest is { } target && TakeOnce())
                 {
                     Sound(SoundName.lightning_moving);
                     Spawn(new SSS_EndlessStormTornado(Hit(atkRate), target), target.Position);

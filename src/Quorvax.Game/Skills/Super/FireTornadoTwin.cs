@@ -17,7 +17,7 @@ public abstract class FireTornadoTwin : TwinSkill
             BeginCast(MonsterAnimKeys.Do_Skill);
             for (var i = 0; i < numberTornado; i++)
             {
-                Keep(Tween.AfterReal(i * LaunchGap, Launch));
+                LaterReal(i * LaunchGap, Launch);
             }
         }
     }

@@ -25,7 +25,7 @@ public abstract class PowerOfThunderTwin : TwinSkill
         if (Nearest is { } target)
         {
             Fx(Form("wrath_bolt"), target.Position, size);
-            Sound(SoundName.lightning_cast_long);
+            LoudSound(SoundName.lightning_cast_long);
             new Blow(NormalHit(target).Packet with { damageType = DamageType.Skill, damage = Hit(rate).Packet.damage }).Accurate(100).On(target);
         }
     }

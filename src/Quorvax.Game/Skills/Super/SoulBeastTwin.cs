@@ -32,7 +32,7 @@ public abstract class SoulBeastTwin : TwinSkill
         if (target.InFight)
         {
             Fx(Form("soul_strike"), target.Position);
-            Sound(SoundName.lightning_cast_long);
+            LoudSound(SoundName.lightning_cast_long);
             Hit(atkRate).Stunning(stunTime).Accurate(1000).Piercing().On(target);
         }
     }

@@ -33,7 +33,7 @@ public abstract class ThunderStormTwin : TwinSkill
             if (NearestRivals(targets).GetRandom() is { } target)
             {
                 Fx(Form("tempest_bolt"), target.Position);
-                Sound(SoundName.lightning_cast_sort);
+                LoudSound(SoundName.lightning_cast_sort);
                 yield return Wait.Seconds(0.1f);
                 Bolt.On(target);
                 yield return Wait.Seconds(DelayHitByHitTime);
@@ -52,7 +52,7 @@ public abstract class ThunderStormTwin : TwinSkill
         {
             Fx(Form("tempest_slam"), SlamPoint(target));
             Sound(SoundName.lightning_impact);
-            Shake(0.1f, 0.03f);
+            CameraController.Ins.Shake(0.1f, 0.03f);
             Hit(atkRateLastHit).ShownAsCrit().Stunning(stunTime).Accurate(100).On(target);
         }
     }

@@ -116,6 +116,36 @@ public sealed class NumberedSkillTests : IDisposable
     }
 
     [Fact]
+    public void Opening_parts_show_at_once_and_raise_the_owner_or_the_team()
+    {
+        var fight = game.StageFight([Plain().With(SkillId.SharkBody), Plain().With(SkillId.BeeSpirit)], [Plain()]).Start(idle: true);
+        var (body, spirit) = ((SharkBodySkillSO)fight.A[0].SkillManager.ListSkills[0], (BeeSpiritSkillSO)fight.A[1].SkillManager.ListSkills[0]);
+        Assert.True(body.TimesShown > 0 && spirit.TimesShown > 0);
+        Assert.Equal((1000 + 10 * body.increateMaxHP, 100), (fight.A[0].Damagable.MaxHP, fight.A[0].Damagable.HpPercent));
+        Assert.All(fight.A, ally => Assert.Equal(100 + spirit.atkBuffRate, ally.currData.BaseStat.ATK));
+        Assert.Equal(100, fight.B[0].currData.BaseStat.ATK);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Hits_fill_the_mana_for_a_storm_and_a_surrender_in_it_leaves_nothing(int speed)
+    {
+        var fight = game.StageFight([Plain(hp: 1e5f).With(SkillId.SnowStorm)], [Plain(hp: 1e5f), Plain(hp: 1e5f)]).Start();
+        fight.FightArea.SetFightSpeed(speed);
+        game.WaitUntil(() => fight.B.TrueForAll(rival => rival.MonsterFight.IsFreeze), 15);
+        game.WaitUntil(() => fight.A[0].MonsterFight.IsAttacking, 1);
+        game.WaitUntil(() => fight.A[0].MonsterFight.IsDoSkilling, 15);
+        game.Wait(0.55 / Clock.Scale);
+        fight.OnLose(isSurrender: true);
+
+        var next = game.StageFight([Plain()], [Plain(), Plain()]).Start(idle: true);
+        game.Wait(2);
+        Assert.All(next.B, rival => Assert.Equal((1000, false), (rival.Damagable.currHP, rival.MonsterFight.IsFreeze)));
+        Assert.DoesNotContain(next.FightArea.EffectLayer.Children, left => left.Active);
+    }
+
+    [Fact]
     public void Blood_parts_follow_the_missing_HP()
     {
         var owner = game.StageFight([Plain().With(new WildWolfBloodSkillSO { rateHP = 5, skillId = SkillId.WildWolfBlood },

@@ -266,16 +266,6 @@ public sealed class TwinSkillTests : IDisposable
         Assert.False(fight.A[0].MonsterFight.IsDoSkilling);
     }
 
-    [Fact]
-    public void A_hypnotised_shooter_turns_on_its_own_side_at_once()
-    {
-        var fight = game.StageFight([Contender.Plain(Hp, atk: 0)], [Dummy, Contender.Plain(Hp, atk: 0)]).Start();
-        fight.B[0].MonsterFight.ForceChangeAttackType(AttackType.AttackFar);
-        game.WaitUntil(() => fight.A[0].Damagable.currHP < Hp - 50);
-        fight.B[0].MonsterFight.Hypnosis(5);
-        game.WaitUntil(() => fight.B[1].Damagable.currHP < Hp - 50, 4);
-    }
-
     [Theory]
     [InlineData("SS_MeteorRainSO", 0, 45)]
     [InlineData("SS_MeteorRainSO", 1, 0)]

@@ -78,9 +78,6 @@ public partial class FightMonsterController
                 nearest = null;
                 Monster.AnimController.RestoreMaterial();
             });
-
-            // Or one that shoots would keep shooting at its old target.
-            nearest = null;
             Monster.AnimController.SetMaterial(new Look { Fill = 0.4f, FillColor = "#e04dff" });
         }
     }

@@ -11,6 +11,7 @@ return args switch
     ["soak", var seed, var steps] when int.TryParse(seed, out int s) && int.TryParse(steps, out int n) => RunSoak(s, n),
     ["career", var days, .. var seed] when int.TryParse(days, out int d) && d > 0 && int.TryParse(seed.FirstOrDefault() ?? "1", out int s) =>
         CareerReport.Run(d, s),
+    ["even", var first, var last] when int.TryParse(first, out int f) && int.TryParse(last, out int l) => CampaignEvening.Run(f, l),
     _ => Usage(),
 };
 
@@ -54,6 +55,7 @@ static int Usage()
           effects FILE [FILTER]                           a sheet of effect templates
           soak SEED STEPS                                 random play; the seed also picks the save
           career DAYS [SEED]                              a sensible player's half hour a day: the pacing of the tables
+          even FIRST LAST                                 the bonuses that even out these campaign levels, for their table
           bench [FILTER]                                  frame cost, allocation and speed
         """);
     return 2;

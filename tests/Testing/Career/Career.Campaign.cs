@@ -3,13 +3,16 @@ namespace Quorvax.Testing;
 // The campaign: the best monsters go on until they lose, and come back when they are stronger or enough time has passed to hope for luck.
 public sealed partial class Career
 {
-    private const double RetrySeconds = 4 * 60, StrongerBy = 1.04;
+    private const double RetrySeconds = 3 * 60, StrongerBy = 1.04;
 
+    private readonly Random whim = new(1);
+    private int lossesOnLevel;
     private double nextFight;
     private long powerAtLoss;
     private bool wantsHome;
 
-    private static FightController? Fight => Dynamic.TryGetUI<UIFight>(out var screen) && screen.IsOpen ? screen.UIFightArea.FightController : null;
+    private static UIFight? Arena => Dynamic.TryGetUI<UIFight>(out var screen) && screen.IsOpen ? screen : null;
+    private static FightController? Fight => Arena?.UIFightArea.FightController;
     private static long Power => Controllers.MonsterDataController.GetTopMonsterPower(TeamSlotList.Capacity);
 
     private bool GoFight()
@@ -39,11 +42,11 @@ public sealed partial class Career
         {
             game.Wait(0.25);
         }
-        else if (screen.RewardZone.ListFightRewardItems.FindLast(milestone => milestone is { Active: true, CanClaim: true }) is { } due)
+        else if (screen.RewardZone.ListFightRewardItems.FindLast(milestone => milestone is { ActiveInHierarchy: true, CanClaim: true }) is { } due)
         {
             Press(due.ClaimButton);
         }
-        else if ((wantsHome || Clock.Real >= nextRound) && screen.closeBtn.Interactable)
+        else if (fight.IsCampaign() && (wantsHome || Clock.Real >= nextRound) && screen.closeBtn.Interactable)
         {
             Press(screen.closeBtn);
         }
@@ -59,18 +62,28 @@ public sealed partial class Career
         if (Preferences.FightSpeed == 1) Press(fight.UIFightMenu.Find("Speed2"));
         game.WaitUntil(() => !fight.IsFighting, 90);
         lastPress = Clock.Real;
-        if (fight.TeamA.Count > 0 && fight.TeamB.Count == 0)
+        bool won = fight.TeamA.Count > 0 && fight.TeamB.Count == 0;
+        if (fight is not CampiagnFightController { isInvadeFight: false })
         {
-            wins++;
-            return;
+            lostSideFight = !won;
         }
-        FirstLossAt ??= Played;
-        (losses, wantsHome, nextFight, powerAtLoss) = (losses + 1, true, Clock.Real + RetrySeconds, Power);
+        else if (won)
+        {
+            (wins, lossesOnLevel, lostSideFight) = (wins + 1, 0, false);
+        }
+        else
+        {
+            FirstLossAt ??= Played;
+            (losses, lossesOnLevel) = (losses + 1, lossesOnLevel + 1);
+            (wantsHome, nextFight, powerAtLoss) = (true, Clock.Real + RetrySeconds, Power);
+        }
     }
 
     private void FieldTheBest(FightController fight)
     {
-        var best = Fighters.Take(fight.GetFightSlot()).ToList();
+        // Beaten twice on one level, the player tries other monsters of the same stars.
+        var ranked = lossesOnLevel < 2 ? Fighters : Fighters.OrderByDescending(monster => monster.Star).ThenBy(_ => whim.Next());
+        var best = ranked.Take(fight.GetFightSlot()).ToList();
         var fielded = fight.TeamA.ConvertAll(fighter => fighter.userMonsterData);
         foreach (var monster in fielded.Except(best).Concat(best.Except(fielded)))
             DoAtOnce(() => fight.FightArea.UIFightMonsterList.OnSelectMonster(monster));
@@ -79,7 +92,7 @@ public sealed partial class Career
     private void ClaimWin(UIWinPopup popup)
     {
         game.Wait(1);
-        if (Wallet.Dice > 0) Press(popup.Find("Dice"), pause: 2.5);
+        if (Wallet.Dice > 0 && popup.Find("Dice") is { Active: true } die) Press(die, pause: 2.5);
         Press(popup.claimRewardBtn);
     }
 }

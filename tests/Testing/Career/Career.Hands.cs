@@ -51,7 +51,8 @@ public sealed partial class Career
         return Dynamic.Children.Select(child => child.Get<BaseDynamicUI>()).LastOrDefault(popup => popup is { IsOpen: true } and not UIFight && popup != visiting) switch
         {
             UIMonsterInforPopup card => card.ClosePopupAnimated,
-            InvadeChooseOpponentPopup invasion => invasion.Find("runaway")!.Get<Button>()!.Click,
+            InvadeChooseOpponentPopup invasion => () => AnswerInvasion(invasion),
+            InvadeResultPopup result => () => game.Tap("continue", result),
             DynamicPopupAnimated popup => popup.DeActive,
             _ => null,
         };

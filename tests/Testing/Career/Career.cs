@@ -35,7 +35,8 @@ public sealed partial class Career(TestGame game)
         while (SecondsLeft > 0 || Fight is { IsFighting: true })
         {
             ClearTheWay();
-            if (Fight is { } fight) PlayArena(fight);
+            if (Arena?.UIChallengerLobbyPopup is { Active: true } lobby) PlayLadder(lobby);
+            else if (Fight is { } fight) PlayArena(fight);
             else PlayHome();
             if (Clock.Real - lastPress > SecondsStuck)
                 throw new DriverException($"Day {day}: stuck at {missed}; in front is {Pointer.HitTest(Stage.Size / 2)}.");
@@ -55,7 +56,8 @@ public sealed partial class Career(TestGame game)
             boardUntil = Clock.Real + BoardSeconds;
             return;
         }
-        if (TakeGift() || Feed() || ClaimChain() || (Clock.Real < boardUntil && Breed()) || LevelUp() || GoFight() || Breed()) return;
+        if (TakeGift() || Feed() || ClaimChain() || (Clock.Real < boardUntil && Breed()) || LevelUp() || GoFight() || Breed() || GoToLadder())
+            return;
         game.Wait(3);
         (idleSeconds, lastPress) = (idleSeconds + 3, Clock.Real);
     }
@@ -71,7 +73,7 @@ public sealed partial class Career(TestGame game)
         foreach (var errand in errands)
         {
             ClearTheWay();
-            if (Fight is not null || SecondsLeft <= 0) return;
+            if (Arena is not null || SecondsLeft <= 0) return;
             errand();
         }
     }

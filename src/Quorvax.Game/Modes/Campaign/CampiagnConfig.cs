@@ -8,6 +8,7 @@ public sealed partial class CampiagnConfig
     public required List<StageRow> Stages;
     public required List<BossRow> Bosses;
     public required Dictionary<int, uint> NamedBosses;
+    public required List<int> Evening;
 
     private readonly Dictionary<int, CampiagnData> authored = [];
 
@@ -41,7 +42,7 @@ public sealed partial class CampiagnConfig
         }
         foreach (var enemy in data.ListEnemys.Concat(data.ListBoss))
         {
-            enemy.LevelBonus = stage.LevelBonus;
+            enemy.LevelBonus = stage.LevelBonus + Evening.ElementAtOrDefault(level - 1);
             enemy.listSkill.ForEach(skill => skill.skillLevel = Math.Min(skill.skillLevel, stage.MaxSkillLevel));
         }
         return data;

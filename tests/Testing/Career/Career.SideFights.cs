@@ -1,0 +1,50 @@
+namespace Quorvax.Testing;
+
+// The fights beside the campaign: invaders until one of them wins, and the day's tickets for the challenger ladder.
+public sealed partial class Career
+{
+    private bool lostSideFight;
+
+    private void AnswerInvasion(InvadeChooseOpponentPopup chooser)
+    {
+        var next = chooser.GetAll<InvadeChooseOpponentItem>().Find(invader => !invader.IsTicked && !lostSideFight);
+        next?.btnSelectOpponent.Click();
+        game.Tap(next is null && chooser.Find("runaway")!.Active ? "runaway" : "challenge", chooser);
+    }
+
+    private bool GoToLadder() => Records.UserChallengerData is { IsChallengerUnlocked: true, NumChallengeTiket: > 0 }
+        && Visit<UI_CampaignMenu>(Ui.uiHome.fight, menu => Press(menu.ButtonOf("challenge"), pause: 1));
+
+    private void PlayLadder(UIChallengerLobbyPopup lobby)
+    {
+        var record = Records.UserChallengerData;
+        game.WaitUntil(() => lobby.StartFightButton.Interactable);
+        if (record.NumChallengeTiket == 0)
+        {
+            ClaimLadderPass();
+            DoAtOnce(lobby.Leave);
+        }
+        else if (lostSideFight && Wallet.Dice > 0)
+        {
+            lostSideFight = false;
+            DoAtOnce(lobby.ReRollConditions);
+        }
+        else
+        {
+            visiting = Dialog.confirmDialog;
+            if (Press(lobby.StartFightButton)) Press(Dialog.confirmDialog.Find("yes"), pause: 2);
+            visiting = null;
+        }
+    }
+
+    private void ClaimLadderPass()
+    {
+        var record = Records.UserChallengerData;
+        var reached = Configs.ChallengerConfig.ListChallengePassDatas.Where(row => row.mileStone <= record.TotalChallengeScore);
+        DoEach(reached.Select(row => row.normalRewardData).Where(prize => !record.CheckChallengePassClaimed(prize.rewardId)), prize =>
+        {
+            record.AddChallengePassClaimed(prize.rewardId);
+            Facade.Ins.RewardClaimer.ClaimReward(prize.reward);
+        });
+    }
+}

@@ -9,7 +9,7 @@ namespace Quorvax.Engine.Graphics;
 /// </summary>
 internal sealed class Atlas(GRContext? context) : IDisposable
 {
-    private const int LargestSide = 4096, Steps = 20, StepOfScaleOne = 13, StandInSteps = 5;
+    private const int LargestSide = 4096, Steps = 20, StepOfScaleOne = 13, StandInSteps = 5, RestingFrames = 6;
     private const int PatienceMilliseconds = 6, MostPixelsPlacedAFrame = 500_000;
 
     private readonly Dictionary<Sprite, Slot?[]> slots = [];
@@ -21,6 +21,8 @@ internal sealed class Atlas(GRContext? context) : IDisposable
     {
         public AtlasPage? Page;
         public Vector2 Origin, Span;
+        public int LastWanted, FramesWanted;
+        public bool IsOrdered;
 
         public bool IsReady => Page is { IsDisposed: false };
     }
@@ -53,27 +55,41 @@ internal sealed class Atlas(GRContext? context) : IDisposable
         var sprite = quad.Sprite;
         float scale = quad.Scale * pixelsPerUnit;
         // Small sprites are oversampled, which keeps them crisp between pixels.
-        scale *= sprite.Size.X * sprite.Size.Y * scale * scale > 300 * 300 ? 0.9f : 1.35f;
+        scale *= sprite.Size.X * sprite.Size.Y * scale * scale > 160 * 160 ? 0.95f : 1.35f;
         int step = sprite == Sprite.White ? StepOfScaleOne : (int)Math.Clamp(MathF.Ceiling(2 * MathF.Log2(scale)) + StepOfScaleOne, StandInSteps, Steps - 1);
         if (!slots.TryGetValue(sprite, out var known))
             slots[sprite] = known = new Slot?[Steps];
-        if (exact = known[step] is { IsReady: true })
-            return known[step];
+        var slot = known[step] is { Page: not { IsDisposed: true } } kept ? kept : known[step] = new Slot();
+        if (exact = slot.IsReady)
+            return slot;
 
-        // A sprite that grows or shrinks passes many steps; it asks for one at a time.
-        if (known[step] is null or { Page.IsDisposed: true } && (context is null || !Array.Exists(known, static slot => slot is { Page: null })))
-            Order(sprite, known[step] = new Slot(), step);
+        // A sprite that grows or shrinks passes many steps; only one on which it rests, or far from any other, is worth making.
+        var (standIn, distance) = Nearest(known, step);
+        if (slot.LastWanted != pages.Frame)
+            (slot.FramesWanted, slot.LastWanted) = (slot.LastWanted == pages.Frame - 1 ? slot.FramesWanted + 1 : 1, pages.Frame);
+        if (!slot.IsOrdered && (context is null || slot.FramesWanted >= RestingFrames || standIn is null || distance < -2))
+            Order(sprite, slot, step);
+        return standIn;
+    }
+
+    /// <summary>The nearest step that is ready, and how many steps larger it is.</summary>
+    private static (Slot?, int) Nearest(Slot?[] known, int step)
+    {
         for (int distance = 1; distance <= StandInSteps; distance++)
         {
             if (known[Math.Min(step + distance, Steps - 1)] is { IsReady: true } larger)
-                return larger;
+                return (larger, distance);
             if (known[step - distance] is { IsReady: true } smaller)
-                return smaller;
+                return (smaller, -distance);
         }
-        return null;
+        return default;
     }
 
-    private void Order(Sprite sprite, Slot slot, int step) => underWay.Add((slot, Task.Run(() => Paint(sprite, MathF.Pow(2, (step - StepOfScaleOne) / 2f)))));
+    private void Order(Sprite sprite, Slot slot, int step)
+    {
+        slot.IsOrdered = true;
+        underWay.Add((slot, Task.Run(() => Paint(sprite, MathF.Pow(2, (step - StepOfScaleOne) / 2f)))));
+    }
 
     private void Collect(int patience)
     {

@@ -6,7 +6,7 @@ namespace Quorvax.Engine.Graphics;
 internal sealed class AtlasPages(GRContext? context) : IDisposable
 {
     public const int Side = 2048;
-    private const int LargestShared = 512, Gap = 2, MostSharedPages = 3, ScreensKept = 10;
+    private const int LargestShared = 320, Gap = 2, MostSharedPages = 2, ScreensKept = 10;
 
     private readonly List<AtlasPage> shared = [], single = [];
     private readonly Dictionary<int, (int X, int Y)> shelves = [];
@@ -46,7 +46,7 @@ internal sealed class AtlasPages(GRContext? context) : IDisposable
         }
 
         // Sprites of about one height share a shelf.
-        int height = (image.Height + Gap + 15) / 16 * 16;
+        int height = (image.Height + Gap + 7) / 8 * 8;
         if (!shelves.TryGetValue(height, out var shelf) || shelf.X + image.Width > Side)
         {
             if (shared.Count == 0 || nextShelf + height > Side)

@@ -57,7 +57,7 @@ public sealed class EverySkillTests : IDisposable
         List<FightMonster> fighters = [.. trial.Friends, .. trial.Foes];
         var arena = trial.Fight.FightArea;
         var (digest, castFrames) = (new HashCode(), 0);
-        var castsForGood = trial.Skill is PowerOfThunderTwin or SSS_LightBurst;
+        var castsForGood = trial.Skill is PowerOfThunderTwin or SSS_LightBurst or SSS_EchoOfTheAbyss;
         game.Wait(0.1);
         var looks = fighters.ConvertAll(Appearance);
         trial.Play(() =>

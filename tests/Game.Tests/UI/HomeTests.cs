@@ -11,6 +11,66 @@ public sealed class HomeTests
         var home = Ui.uiHome;
 
         Assert.All([home.fight, home.shop, home.summonBtn, home.quest, home.btnDailyReward, home.adPass], button => Assert.False(button.Active));
+        Assert.Contains("8 more fusions to unlock Quests", game.Texts);
+    }
+
+    [Fact]
+    public void The_mode_menu_refuses_a_locked_mode_closes_by_its_backdrop_and_leads_into_the_campaign_under_the_clouds()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.Tap("Plus", Ui.uiUserInfo.GoldBar);
+        var menu = game.WaitFor<UI_CampaignMenu>();
+        game.Tap("mode_challenge");
+        Assert.True(menu.IsOpen);
+        Assert.Contains($"{Controllers.UnlockGameModeController.UNLOCK_CHALLENGE_NUMBER[0]}", game.LastToast, StringComparison.Ordinal);
+        game.TapAt(new(540, 40));
+        game.WaitGone<UI_CampaignMenu>(1);
+
+        game.Tap("home_fight");
+        game.Tap(game.WaitFor<UI_CampaignMenu>().BtnCampiagn);
+        game.Wait(0.4);
+        Assert.Equal((true, false, false), (Dialog.sceneTransitionPopup.Active, game.CanTap("home_shop"), game.Shown<UIFight>() is not null));
+        game.Wait(0.7);
+        Assert.Equal((false, false, true), (Dialog.sceneTransitionPopup.Active, Ui.uiHome.Active, game.Shown<UIFight>() is not null));
+    }
+
+    [Fact]
+    public void Every_button_of_the_home_opens_something_that_closes_back_to_it()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        game.Wait(5);
+        var buttons = Ui.uiHome.GetAll<TextButton>().Concat(Ui.uiUserInfo.GetAll<Button>())
+            .Where(button => !button.IsUnder(Ui.uiContinuousQuestPopup) && button.ObjectName is not ("Rename" or "home_flash_sale")).ToList();
+        Assert.True(buttons.Count >= 17);
+        foreach (var button in buttons)
+        {
+            game.Tap(button);
+            game.Wait(2);
+            Assert.False(game.CanTap(button), $"{button} opened nothing");
+            for (int layers = 0; layers < 3 && !game.CanTap(button); layers++)
+            {
+                game.Tap("Close");
+                game.Wait(1);
+            }
+            Assert.True(game.CanTap(Ui.uiHome.fight) && game.CanTap("EggNORMAL"), $"{button} did not lead back");
+        }
+    }
+
+    [Fact]
+    public void A_held_egg_swells_and_settles_even_when_the_tray_is_hidden_under_the_finger()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var egg = game.Find("EggNORMAL").GetInChildren<PressButton>()!;
+        float rest = egg.Y;
+        Pointer.Down(TestGame.Aim(game.Find("EggNORMAL"))!.Value);
+        game.Wait(0.4);
+        Assert.Equal(1.5, egg.UniformScale, 0.01);
+
+        Ui.ShowLobby(false);
+        Pointer.Up(Pointer.Screen);
+        game.Frames(2);
+        Ui.ShowLobby(true);
+        Assert.Equal((1, rest), (egg.UniformScale, egg.Y));
     }
 
     [Fact]

@@ -20,4 +20,43 @@ internal static class HomeShots
         game.WaitFor<UI_CampaignMenu>();
         studio.Take("mode_menu_late");
     }
+
+    [Shot]
+    private static void Details(Studio studio)
+    {
+        var game = studio.Start(Saves.Late);
+        game.Tap("Fold", Ui.uiHome.collapseControlRight);
+        (Constant.ShowLogo18Plus, Constant.SummonEggRatioX3) = (true, true);
+        Ui.versionCanvas.Set18plus(true);
+        Controllers.SummonEggController.CheckShowNotification();
+        Toast("area_full");
+        Pointer.Down(TestGame.Aim(game.Find("EggRARE"))!.Value);
+        game.Wait(0.5);
+        studio.Take("home_details");
+        Pointer.Up(Pointer.Screen);
+        game.Wait(4);
+
+        Ui.uiHome.OpenFight();
+        game.Wait(0.2);
+        studio.Take("home_clouds");
+    }
+
+    [Shot]
+    private static void Dialogs(Studio studio)
+    {
+        var game = studio.Start(Saves.Early);
+        Dialog.confirmDialog.ShowConfirmYesNoDialog(Utils.Localize("settings_start_again_ask"), null, "items/challenge_ticket", "-1");
+        Take("confirm", Dialog.confirmDialog);
+        Dialog.inviteDialog.Open();
+        Take("invite", Dialog.inviteDialog);
+        Dialog.fusionQuestDialog.Open(null);
+        Take("fusion_quest", Dialog.fusionQuestDialog);
+
+        void Take(string name, UIPopupAnimated dialog)
+        {
+            game.Wait(0.6);
+            studio.Take($"dialog_{name}");
+            dialog.DeActive();
+        }
+    }
 }

@@ -99,7 +99,7 @@ public sealed class PoolingMonster : Component
         var bubble = Kit.Image("board/bubble").Named("Feed").Pivoted(new(0.76f, 0)).With(
             Kit.Icon("board/meat", 52).At(-50, 12),
             Kit.Text("Feed").Font(30).Sized(92, 44).At(26, 11).Set(label => label.Wrap = false));
-        feedButton = Kit.Tappable(bubble, () => monster.MonsterLayController.FeedAllMonsterInCage()).Having(new UIAnimation());
+        feedButton = Kit.Tappable(bubble, () => monster.MonsterLayController.FeedAllMonsterInCage()).Having(new UIAnimation { isAnimatePosition = false });
         ascendBtn = Kit.Tappable(Kit.Icon("board/ascend", 68).Named("AscendHere"), () => HomeBoard.Cages.MoveToCage(CageConfig.MergeCageId));
         statusTextShadow = Kit.Row(statusText).Pad(18, 4).On(PanelStyle.Shade).At(0, 20);
         return Kit.Group(shadow.At(0, 2), holder.With(rig), uiStarZone.At(0, -26), statusTextShadow, ascendBtn, emojiPoint, feedButton);

@@ -8,6 +8,9 @@ public sealed class UIStarZone(float size = 40) : Component
     /// <summary>Pops the stars in one by one instead of showing them at once.</summary>
     public bool playAnimation { get; init; }
 
+    /// <summary>Seconds before the first star, and the scale that each shrinks from.</summary>
+    public (float Delay, float Scale) Pop { get; init; } = (0.3f, 3);
+
     public void SetNumberStarDisplayMinus4(int shown) => SetNumberStarDisplay(shown + 4);
 
     /// <param name="star">On the internal scale, 5 to 14.</param>
@@ -15,7 +18,7 @@ public sealed class UIStarZone(float size = 40) : Component
     {
         var (count, rank) = MonsterRankConfig.ShownStars(star);
         this.KillTweens();
-        var popping = playAnimation ? this.Sequence().Interval(0.3f).In(WhileEnabled) : null;
+        var popping = playAnimation ? this.Sequence().Interval(Pop.Delay).In(WhileEnabled) : null;
         for (int i = 0; i < stars.Length; i++)
         {
             var image = stars[i];
@@ -24,7 +27,7 @@ public sealed class UIStarZone(float size = 40) : Component
             image.Active = i < count && !playAnimation;
             if (i < count)
             {
-                popping?.Call(() => image.Active = true).Append(image.ScaleTo(1, 0.1f).From(3));
+                popping?.Call(() => image.Active = true).Append(image.ScaleTo(1, 0.1f).From(Pop.Scale));
             }
         }
     }

@@ -40,7 +40,7 @@ public sealed partial class UIMonsterInforPopup
         new RankHeader().At(0, 810).As(out classHeaderImage),
         Kit.Layer(
             Kit.Plain("", TextStyle.Title).Font(72).Sized(860, 100).At(0, 670).As(out monsterName),
-            new UIStarZone(84) { playAnimation = true }.At(0, -125).As(out uiStarZone),
+            new UIStarZone(84) { playAnimation = true, Pop = (0, 1.5f) }.At(0, -125).As(out uiStarZone),
             new UIClassZone().At(0, -245).As(out uiClassZone),
             Kit.Column(
                 new UIMutantZone().As(out mutantInfoZone),

@@ -33,7 +33,7 @@ public class UIConfirmBuyDialog : UIPopupAnimated
     {
         Ask(offer.RewardStruct, 0, () => confirm(Quantity));
         (starOffer, quantityZone.Active) = (offer, true);
-        quantitySlider.SetRange(1, Math.Max(1, Wallet.GetStar() / offer.price));
+        quantitySlider.SetRange(1, offer.price > 0 ? Math.Max(1, Wallet.GetStar() / offer.price) : 1);
         quantitySlider.Value = 1;
         OnSliderValueChange();
     }
@@ -90,5 +90,5 @@ public class UIConfirmBuyDialog : UIPopupAnimated
 public sealed class UIConfirmEggBuyDialog : UIConfirmBuyDialog
 {
     public void ShowConfirmBuyEgg(EggOffer item) =>
-        Ask(item.Reward, item.diamondPrice, () => Dynamic.GetUI<UIShopPopup>(shop => shop.ConfirmBuyItem(item)));
+        Ask(item.Reward, item.diamondPrice, () => Tween.AfterReal(0.2f, () => Dynamic.GetUI<UIShopPopup>(shop => shop.ConfirmBuyItem(item))));
 }

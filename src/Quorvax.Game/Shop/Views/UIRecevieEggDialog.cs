@@ -8,6 +8,7 @@ public sealed class UIRecevieEggDialog : UIPopupAnimated
     private KitLabel eggName = null!;
     private MonsterFigure skeletonView = null!;
     private Action? claim;
+    private int count;
 
     public void ShowReceiveEggPopup(EGG_TYPE type, int num, Action claimCallback) =>
         ShowReceiveEgg(Configs.EggDataConfig.GetDataByType(type)!, num, claimCallback, anim: false);
@@ -17,7 +18,7 @@ public sealed class UIRecevieEggDialog : UIPopupAnimated
     {
         // Eggs that are still waiting are not lost to the new ones.
         Settle();
-        claim = claimCallback;
+        (claim, count) = (claimCallback, num);
         eggIcon.Sprite = Configs.RewardConfig.GetRewardSprite(eggData.RewardType);
         eggName.Text = $"{Utils.Localize(eggData.eggName)} x{num}";
         skeletonView.Active = anim;
@@ -34,9 +35,16 @@ public sealed class UIRecevieEggDialog : UIPopupAnimated
             Kit.Group(Kit.Rays(Palette.Gold, 420), Kit.Icon(null, 250).Having(new BouncingAnimation()).As(out eggIcon)),
             MonsterFigure.Create(out skeletonView, 330).At(200, -170)).Sized(Kit.PopupWidth, 440),
         Kit.Label("", TextStyle.InkHeading).As(out eggName),
-        Kit.Button(ButtonStyle.Confirm, "claim", PlayCloseAnimated).OnClick(Settle)).WithoutClose().Hinted();
+        Kit.Button(ButtonStyle.Confirm, "claim", PlayCloseAnimated).OnClick(Claim)).WithoutClose().Hinted();
 
-    protected override void Wake() => HideWhenTouchOut(Settle);
+    protected override void Wake() => HideWhenTouchOut(Claim);
+
+    private void Claim()
+    {
+        SoundManager.Ins.PlayOneShot(SoundName.nhan_thuong2);
+        Ui.UIVFXManager.PlayCollectEggFx(eggIcon.Position, eggIcon.Sprite, count);
+        Settle();
+    }
 
     private void Settle()
     {

@@ -4,7 +4,7 @@ namespace Quorvax.Game.Tutorials.Lessons;
 public sealed class HatchEggTutorial : Lesson
 {
     private static readonly (EGG_TYPE Kind, string Key, int SummonCount)[] Hatches =
-        [(EGG_TYPE.ELEMENTAL, "fusion_step_2", 4), (EGG_TYPE.NORMAL, "fusion_step_1", 5), (EGG_TYPE.NORMAL, "fusion_step_4", 6)];
+        [(EGG_TYPE.ELEMENTAL, "Click here", 4), (EGG_TYPE.NORMAL, "fusion_step_1", 5), (EGG_TYPE.NORMAL, "fusion_step_1", 6)];
 
     public void CheckShowTutorial()
     {
@@ -50,7 +50,7 @@ public sealed class HatchEggTutorial : Lesson
         yield return Wait.RealSeconds(1);
         home.Reveal(home.btnDailyReward);
         yield return Wait.RealSeconds(0.5f);
-        yield return Press("tut_daily_open", home.btnDailyReward);
+        yield return Press("Click here", home.btnDailyReward);
         yield return Opened<UIDailyRewardPopup>();
         var calendar = Shown<UIDailyRewardPopup>();
         yield return Wait.RealSeconds(1);
@@ -60,8 +60,7 @@ public sealed class HatchEggTutorial : Lesson
             yield return Wait.RealSeconds(1);
         }
         yield return Wait.For(Uncovering(calendar.closeBtn!));
-        Overlay.Hand.BubbleAt = new(0, -4);
-        yield return Press("tut_daily_close", calendar.closeBtn!, dims: false);
+        yield return Press("Click here", calendar.closeBtn!, dims: false);
         // Closing the calendar updates the home, which hides the button until this lesson is done.
         home.btnDailyReward.Active = true;
     }

@@ -67,7 +67,7 @@ public sealed class PosionRefusionTutorial : Lesson
         card.OnRollMonsterTutorial(RerolledResult, SkillId.HolyForm, 3);
         yield return Wait.RealSeconds(ShowSeconds);
         yield return Opened<UIMonsterInforPopup>();
-        yield return CloseCard("fusion_step_18");
+        yield return CloseCard("tryagain_4startutorial");
         CloseAdsPass();
         yield return Wait.RealSeconds(0.7f);
         yield return Wait.For(LeadToCampaign("let_go_revenge", "Click here"));

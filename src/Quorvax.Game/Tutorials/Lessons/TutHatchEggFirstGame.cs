@@ -3,10 +3,10 @@ namespace Quorvax.Game.Tutorials.Lessons;
 /// <summary>A new player's first minutes: the angel's eggs, two hatches, a fusion, a third hatch, a second fusion and the guide.</summary>
 public sealed class TutHatchEggFirstGame() : TutorialFunController(
     new AngelStep(),
-    new HatchStep(2, EGG_TYPE.NORMAL, "fusion_step_1", summonCount: 0),
-    new HatchStep(3, EGG_TYPE.NORMAL, "fusion_step_4", summonCount: 1),
+    new HatchStep(2, EGG_TYPE.NORMAL, summonCount: 0),
+    new HatchStep(3, EGG_TYPE.NORMAL, summonCount: 1),
     new FirstFusionStep(),
-    new HatchStep(5, EGG_TYPE.ELEMENTAL, "fusion_step_2", summonCount: 2),
+    new HatchStep(5, EGG_TYPE.ELEMENTAL, summonCount: 2),
     new SecondFusionStep(),
     new GuideStep())
 {
@@ -58,12 +58,12 @@ public sealed class TutHatchEggFirstGame() : TutorialFunController(
         }
     }
 
-    private sealed class HatchStep(int number, EGG_TYPE kind, string key, int summonCount) : Step(number)
+    private sealed class HatchStep(int number, EGG_TYPE kind, int summonCount) : Step(number)
     {
         protected override IEnumerator<Wait> Script()
         {
             yield return Wait.Seconds(1);
-            yield return Wait.For(HatchEgg(kind, key, summonCount));
+            yield return Wait.For(HatchEgg(kind, "fusion_step_1", summonCount));
         }
     }
 
@@ -87,7 +87,7 @@ public sealed class TutHatchEggFirstGame() : TutorialFunController(
     {
         protected override IEnumerator<Wait> Script()
         {
-            yield return Wait.For(SeatPair(6, "fusion_step_11", "fusion_step_12", leadIn: 3));
+            yield return Wait.For(SeatPair(6, "fusion_step_7", "fusion_step_8", leadIn: 3));
             yield return Wait.Seconds(0.5f);
             yield return Wait.For(Fuse("fusion_step_13", SecondResult, seconds: 7.5f, SecondResultSkill));
             yield return CloseCard("fusion_step_18");

@@ -1,7 +1,8 @@
 namespace Quorvax.Game.UI.Home;
 
-/// <summary>A row of the events hub. Its texts are the keys "event_NAME" and "event_NAME_des", its picture "events/NAME".</summary>
-public sealed record HubEvent(string Name, Func<BaseEventController> Controller, Action Open)
+/// <summary>A row of the events hub. Its texts are the keys KEY and "KEY_des".</summary>
+/// <param name="Open">Clears the event's notice and opens its screen.</param>
+public sealed record HubEvent(string Key, string Picture, Func<BaseEventController> Controller, Action Open)
 {
     /// <summary>How long before its start the row is listed, with a countdown.</summary>
     public TimeSpan Notice { get; init; } = TimeSpan.FromDays(14);
@@ -11,12 +12,16 @@ public sealed record HubEvent(string Name, Func<BaseEventController> Controller,
 }
 
 /// <summary>The hub of the time-limited events. The home shows its button only while there is an event to list.</summary>
-public sealed class ChooseEventPopup : DynamicPopupAnimated
+public sealed class ChooseEventPopup(IReadOnlyList<HubEvent> entries) : DynamicPopupAnimated
 {
     /// <summary>One entry an event.</summary>
     private static readonly HubEvent[] events = [];
 
     private Stack list = null!;
+
+    public ChooseEventPopup() : this(events)
+    {
+    }
 
     public static bool HasEvents => events.Length > 0;
 
@@ -35,10 +40,10 @@ public sealed class ChooseEventPopup : DynamicPopupAnimated
     protected override void OnOpen()
     {
         list.DestroyChildren();
-        foreach (var entry in events.Where(entry => entry.IsListed))
+        foreach (var entry in entries.Where(entry => entry.IsListed))
         {
             var controller = entry.Controller();
-            var row = list.AddChild(new BannerButton("event", entry.Name).OnClick(() => Choose(entry)));
+            var row = list.AddChild(new BannerButton(entry.Key, entry.Picture).OnClick(() => Choose(entry)));
             row.Show(controller.isExpired ? "" : null, !controller.isExpired && controller.hasNoti);
             row.CoverText.Format = StartsIn;
             if (controller.isExpired)
@@ -51,9 +56,11 @@ public sealed class ChooseEventPopup : DynamicPopupAnimated
         if (entry.Controller().isExpired)
         {
             Toast("event_expired");
-            return;
         }
-        DeActive();
-        entry.Open();
+        else if (!isClosing)
+        {
+            DeActive();
+            entry.Open();
+        }
     }
 }

@@ -63,7 +63,8 @@ public sealed partial class UIHome
             Kit.Row(Kit.Label("", TextStyle.Small).Font(28).As(out countFusionTxt)).Pad(24, 5).On(PanelStyle.Shade).Pin(Anchor.Top, 0, 1332),
         ]).Sized(1200, 230).Pin(Anchor.Bottom, 0, -50).Blocking().As(out bottomBar);
 
-        fight.Sized(224, 206).At(0, 42).Label.Font(46).Tall(56).At(0, 22);
+        fight.Sized(224, 206).At(0, 48).Label.Font(46).Tall(56).At(0, 26);
+        fight.Icon.Having(new UIAnimation { isAnimatePosition = false, scaleStrength = 1.1f, timeLoopMultiply = 2 });
         dictNotifiDots[NotificationKeys.X3SummonEvent] = summonBtn.AddChild(Kit.Label("x3", TextStyle.Heading).Tinted(Palette.Gold))
             .Pin(Anchor.TopLeft, -14, 24).Rotated(14).Having(new UIAnimation()).Hidden();
         return bottomBar;

@@ -66,10 +66,7 @@ public sealed partial class UIHome : Component, IUIComponent
             summonBtn.Icon.Having(new ShineEffect(1.6f));
     }
 
-    public void OpenFight() => Dialog.sceneTransitionPopup.PlayTransition(() =>
-    {
-        UIFight.OpenCampaign();
-    });
+    public void OpenFight() => Dialog.sceneTransitionPopup.PlayTransition(() => UIFight.OpenCampaign());
 
     protected override void Wake()
     {
@@ -126,7 +123,7 @@ public sealed partial class UIHome : Component, IUIComponent
         countFusionTxt.Text = fusions >= FusionUnlock.HintEnds ? ""
             : current is not null && !current.IsTaught() ? $"{Utils.Localize("fusioncountpreparedes")} {Utils.Localize(current.Key)}"
             : next is not null ? $"{next.Fusions - fusions} {Utils.Localize("fusioncountdes")} {Utils.Localize(next.Key)}" : "";
-        countFusionTxt.Parent!.Active = countFusionTxt.Text != "" && TutorialManager.FeedTutorialComplete == 1;
+        countFusionTxt.Parent!.Active = countFusionTxt.Text != "";
     }
 }
 

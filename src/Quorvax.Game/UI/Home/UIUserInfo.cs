@@ -51,7 +51,7 @@ public sealed partial class UIUserInfo : Component, IUIComponent
     protected override Node Build() => Kit.Panel(PanelStyle.Night, Kit.Group(
         Kit.Tappable(avatarIcon.With(Kit.Dot().As(out redDotAvatarGO)), () => Dynamic.Open<DynamicUserProfilePopup>()).Named("Profile").At(-462, 0),
 
-        new TextInput { MaxLength = ListUserBaseInfomationData.MaxNameLength }.Named("UserName").Sized(520, 52).At(-64, 40).As(out userNameText)
+        new TextInput { MaxLength = ListUserBaseInfomationData.MaxNameLength }.Named("UserName").Sized(440, 52).At(-104, 40).As(out userNameText)
             .With(userNameText.Display = Kit.Plain("", TextStyle.Value).Font(36).Left().Stretch()),
         Kit.Tappable(Kit.Icon("icons/edit", 44), userNameText.Focus).Named("Rename").Set(b => b.HitPadding = 8).At(-356, 40),
         GoldBar.Named("Gold").At(-232, -28),
@@ -77,6 +77,9 @@ public sealed class UICurrencyBar(Sprite icon, Action? onPlus) : Component
     public Image Icon { get; } = Kit.Icon(icon, 68);
     public KitLabel valueText { get; } = Kit.Label("", TextStyle.Value).Font(36);
 
+    /// <summary>The label read back; it throws once the amount is shown in its short form.</summary>
+    public long Value => long.Parse(valueText.Text, System.Globalization.CultureInfo.InvariantCulture);
+
     public void SetValue(long value)
     {
         valueText.Text = Utils.FormatCurrencyNumber(value);
@@ -85,8 +88,12 @@ public sealed class UICurrencyBar(Sprite icon, Action? onPlus) : Component
 
     public void Shake()
     {
-        valueText.KillTweens();
-        valueText.Scaled(1).PunchScale(0.3f, 0.2f);
+        // The plus button stays still, so that it can be hit while coins pour in.
+        foreach (var part in (Node[])[Icon, valueText])
+        {
+            part.KillTweens();
+            part.Scaled(1).PunchScale(0.6f, 0.2f);
+        }
     }
 
     protected override Node Build() => onPlus is null ? Kit.Group(Icon) : Kit.Image("ui/bar").Sized(270, 54).With(
@@ -103,9 +110,9 @@ public sealed class VersionCanvas : Component
     public void Set18plus(bool active) => notice_18plus.Active = active && Constant.ShowLogo18Plus;
 
     protected override Node Build() => Kit.Layer(
-        Kit.Label($"Version {Preferences.BundleVersionCode}", TextStyle.Small).Font(20).Faded(0.6f).Pin(Anchor.BottomRight, -10, 218),
-        notice_18plus = Kit.Row(Kit.Label("18+", TextStyle.Heading).Tinted(Palette.Bad), Kit.Text("age_notice", TextStyle.Small).Font(22).Left().Wide(250))
-            .Gap(10).Pad(16, 8).On(PanelStyle.Shade).Pin(Anchor.BottomLeft, 8, 218).Hidden()).Ordered(Layers.Home);
+        Kit.Label($"Version {Preferences.BundleVersionCode}", TextStyle.Small).Font(28).Faded(0.45f).Pin(Anchor.TopRight, -236, -20).Ordered(Layers.TopBar + 1),
+        notice_18plus = Kit.Column(Kit.Label("18+", TextStyle.Heading).Tinted(Palette.Bad), Kit.Text("age_notice", TextStyle.Small).Font(28).Wide(160))
+            .Gap(0).Pad(10, 12).On(PanelStyle.Shade).Pin(Anchor.BottomLeft, 6, 370).Hidden()).Ordered(Layers.Home);
 
     protected override void Wake() => EventHandler.RegisterEvent(EventID.m_on_remote_config_loaded,
         () => Set18plus(Preferences.Language == -1 ? App.Host.Device.Region == "VN" : Preferences.Language == (int)Language.Vietnamese));

@@ -3,7 +3,8 @@ namespace Quorvax.Game.UI.Home;
 /// <summary>The list of battle modes, each with its lock or its dot.</summary>
 public sealed class UI_CampaignMenu : DynamicPopupAnimated
 {
-    private readonly Dictionary<GameMode, BannerButton> rows = CampaignMenuController.Modes.ToDictionary(mode => mode, mode => new BannerButton("mode", mode.Name));
+    private readonly Dictionary<GameMode, BannerButton> rows =
+        CampaignMenuController.Modes.ToDictionary(mode => mode, mode => new BannerButton($"mode_{mode.Name}", $"modes/{mode.Name}"));
 
     public override PopupType PopupType => PopupType.UseManytime;
     public ScrollView ScrollRect { get; private set; } = null!;
@@ -55,7 +56,7 @@ public sealed class UI_CampaignMenu : DynamicPopupAnimated
 }
 
 /// <summary>A wide picture with a name, a line about it, and a cover for when it cannot be entered.</summary>
-public sealed class BannerButton(string kind, string name) : KitButton
+public sealed class BannerButton(string key, Sprite picture) : KitButton
 {
     public const float Tallness = 320;
 
@@ -74,9 +75,9 @@ public sealed class BannerButton(string kind, string name) : KitButton
     protected override Node Build()
     {
         PressedScale = 0.97f;
-        return Kit.Image($"{kind}s/{name}").Named($"{kind}_{name}").Sized(Kit.PopupWidth, Tallness).With(
-            Kit.Text($"{kind}_{name}", TextStyle.Title).Left().Sized(520, 80).Pin(Anchor.TopLeft, 40, -26),
-            Kit.Text($"{kind}_{name}_des", TextStyle.Small).Set(label => label.Align = Anchor.TopLeft).Sized(470, 110).Pin(Anchor.TopLeft, 42, -108),
+        return Kit.Image(picture).Named(key).Sized(Kit.PopupWidth, Tallness).With(
+            Kit.Text(key, TextStyle.Title).Left().Sized(520, 80).Pin(Anchor.TopLeft, 40, -26),
+            Kit.Text($"{key}_des", TextStyle.Small).Set(label => label.Align = Anchor.TopLeft).Sized(470, 110).Pin(Anchor.TopLeft, 42, -108),
             Kit.Row(Kit.Label("", TextStyle.Value).Tinted(Palette.Gold).As(out status)).Pad(26, 8).On(PanelStyle.Shade).Pin(Anchor.BottomLeft, 36, 34),
             Kit.Image("ui/round").Tinted(Palette.Night.WithAlpha(0.72f)).Stretch(4).As(out cover).With(
                 Kit.Icon("icons/lock", 110).Pin(Anchor.Right, -130, 40),

@@ -88,8 +88,9 @@ public sealed class Profile_PopupEditNickName(Action renamed) : UIPopupAnimated
     {
         Records.UserDataInfo.SetUsername(m_inputField.Text.Trim());
         Records.UserDataInfo.SaveData();
-        renamed();
+        // The top bar first: it stores the default in place of an empty name.
         Ui.uiUserInfo.DisplayUserName();
+        renamed();
         PlayCloseAnimated();
     }
 }

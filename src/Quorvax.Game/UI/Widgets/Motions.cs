@@ -87,7 +87,7 @@ public class UIAnimation : Component
     private Tween? sequence;
 
     public bool isAnimateButton { get; init; } = true;
-    public bool isAnimatePosition { get; init; }
+    public bool isAnimatePosition { get; init; } = true;
 
     /// <summary>Plays on every n-th tick of the clock.</summary>
     public int timeLoopMultiply { get; init; } = 1;
@@ -128,23 +128,35 @@ public class UIAnimation : Component
     }
 }
 
-/// <summary>Makes its object's button grow upward from its lower edge while held; an egg also wobbles.</summary>
-public sealed class PressButton(bool isEgg = false) : UIAnimation
+/// <summary>Makes its object grow upward while the button on or above it is held; an egg also wobbles.</summary>
+public sealed class PressButton : UIAnimation
 {
     private const float Seconds = 0.3f;
     private Vector2 restScale;
     private float restY;
     private bool isTouch, placed;
 
+    public PressButton() => (isAnimateButton, isAnimatePosition, scaleStrength, animationTimeInterval, numberAnimationTime) = (false, false, 1.05f, 0.3f, 1);
+
+    public bool isEgg { get; init; }
+
     protected override bool IsHeld => isTouch;
 
     protected override void Wake()
     {
-        var button = GetOrAdd<Button>();
+        var button = GetInParents<Button>() ?? AddComponent<Button>();
         button.PressedScale = 1;
         button.Pressed += _ => Pose(down: true, wobble: isEgg);
         button.Released += _ => Pose(down: false, wobble: isEgg);
         button.Exited += _ => Pose(down: false, wobble: false);
+    }
+
+    // Hidden under the finger, it would never hear the release.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Pose(down: false, wobble: false);
+        this.KillTweens(complete: true);
     }
 
     private void Pose(bool down, bool wobble)

@@ -1,0 +1,57 @@
+namespace Quorvax.Tests.UI;
+
+public sealed class EventHubTests : IDisposable
+{
+    private readonly TestGame game = TestGame.Start(Saves.Early);
+    private int opened;
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void A_running_event_has_its_dot_and_opens_once()
+    {
+        var hub = Hub(startsInHours: -1, isExpired: false);
+        Assert.True(game.Shown<BannerButton>()!.Find("Dot")!.Active);
+        game.Tap("mode_campaign");
+        game.TapAt(Pointer.Screen);
+        Assert.Equal((1, false), (opened, hub.IsOpen));
+    }
+
+    [Theory]
+    [InlineData(-1, null)]
+    [InlineData(29.5, "Starts in 1 Day 05:")]
+    [InlineData(72.5, "Starts in 3 Days 00:")]
+    [InlineData(14.5 * 24, null)]
+    public void An_event_that_is_not_running_is_listed_only_in_the_fortnight_before_its_start(double startsInHours, string? countdown)
+    {
+        Hub(startsInHours);
+        var row = game.Shown<BannerButton>();
+        Assert.Equal(countdown, row?.CoverText.Text[..^5]);
+    }
+
+    [Fact]
+    public void The_cover_goes_at_the_start_but_the_row_refuses_until_its_controller_opens_the_window()
+    {
+        Hub(startsInHours: 5 / 3600.0);
+        var row = game.Shown<BannerButton>()!;
+        Assert.Equal((true, false), (row.CoverText.ActiveInHierarchy, row.Find("Dot")!.Active));
+        game.Wait(6);
+        game.Tap(row);
+        Assert.Equal((false, 0, Utils.Localize("event_expired")), (row.CoverText.ActiveInHierarchy, opened, game.LastToast));
+    }
+
+    private ChooseEventPopup Hub(double startsInHours, bool isExpired = true)
+    {
+        var window = new Window { isExpired = isExpired, remoteEventData = new(1, $"{UtcNow.AddHours(startsInHours):yyyy-MM-dd HH:mm:ss}", null) };
+        var hub = Dynamic.AddChild(new ChooseEventPopup([new("mode_campaign", "modes/campaign", () => window, () => opened++)]));
+        hub.Active();
+        return game.WaitFor<ChooseEventPopup>();
+    }
+
+    private sealed class Window : BaseEventController
+    {
+        public override Task LoadAsyncTimeEvent() => Task.CompletedTask;
+
+        public override bool CheckExpired() => isExpired;
+    }
+}

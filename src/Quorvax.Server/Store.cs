@@ -18,7 +18,15 @@ public sealed class Store : IDisposable
         connection.Open();
 
         // A commit is in the write-ahead log before it is acknowledged, so it survives the death of the process.
-        connection.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA cache_size = -65536; PRAGMA wal_autocheckpoint = 8000;");
+        try
+        {
+            connection.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA cache_size = -65536; PRAGMA wal_autocheckpoint = 8000;");
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
 
     public T Read<T>(Func<SqliteConnection, T> read)

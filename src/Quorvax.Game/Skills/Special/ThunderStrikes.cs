@@ -34,7 +34,7 @@ public sealed class SS_SuperThunderBall : SignatureSkill
     {
         Fx("thunder_ball_blast", at);
         Sound(SoundName.lightning_impact);
-        Shake(0.1f, 0.1f);
+        CameraController.Ins.Shake(0.1f, 0.1f);
         Hit(explosionDamageRate).Stunning(stunTime).Accurate()
             .On(EnemiesWithin(target.Position, BlastRadius), then: enemy => Shove(enemy, away * 0.3f, 0.2f));
     }

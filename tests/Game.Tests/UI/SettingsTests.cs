@@ -64,6 +64,19 @@ public sealed class SettingsTests
         Assert.Equal(800, Wallet.GetGold());
     }
 
+    [Fact]
+    public void DisconnectingWipesTheRecordsButKeepsThePreferences()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Preferences.Music = 0;
+        var settings = game.Open<UISettingPopup>();
+        settings.AddChild(new PopupAskSignOutPlatform(settings)).ActiveNormalPopup(true);
+        game.Tap("yes");
+        game.WaitUntil(() => !Boot.IsReady);
+        game.WaitUntil(() => Boot.IsReady);
+        Assert.Equal((0, 0), (Records.UserDataInfo.FusionCount, Preferences.Music));
+    }
+
     private static void SignIn(TestGame game)
     {
         Assert.Null(game.Await(Facade.Ins.AuthManager.SignIn("Mistral", "correct horse")));

@@ -52,6 +52,18 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void The_starter_offer_is_dropped_when_the_shop_closes_within_its_second()
+    {
+        var shop = game.Open<UIShopPopup>();
+        int popups = game.All<PopupFrame>().Count;
+        shop.OfferStarterPack();
+        game.Wait(0.6);
+        game.Tap(shop.closeBtn!);
+        game.Wait(2);
+        Assert.Equal(popups - 1, game.All<PopupFrame>().Count);
+    }
+
+    [Fact]
     public void An_emptied_name_reads_the_same_in_the_profile_and_the_save()
     {
         var profile = game.Open<DynamicUserProfilePopup>();

@@ -1,10 +1,24 @@
 namespace Quorvax.Game.Battle.Fighter;
 
-/// <summary>A number or word that pops up, rises and fades. All rise at one speed, so two that start apart stay apart.</summary>
-public sealed class FloatingText(float fontSize, Color top, Color bottom) : Component
+/// <summary>How one kind of floating text lives: its seconds, and the second at which it starts to fade.</summary>
+/// <param name="EndScale">What it has shrunk to by the end.</param>
+/// <param name="Punches">It springs to twice its size and back as it appears.</param>
+/// <param name="Hops">It jumps once, to a random side.</param>
+public sealed record TextMotion(float Seconds, float FadesAt, float EndScale = 1, bool Punches = false, bool Hops = false)
 {
-    private const float Seconds = 0.85f;
-    private const float Rise = 80;
+    public static readonly TextMotion Damage = new(0.7f, 0.4f, EndScale: 0.6f);
+    public static readonly TextMotion Crit = new(1, 0.5f, Punches: true);
+    public static readonly TextMotion LifeSteal = new(0.7f, 0.4f, Hops: true);
+    public static readonly TextMotion Regen = new(1, 0.6f, Punches: true);
+}
+
+/// <summary>A number or word that pops up, rises and fades. All rise at one speed, so two that start apart stay apart.</summary>
+public sealed class FloatingText(float fontSize, Color top, Color bottom, TextMotion motion) : Component
+{
+    private const float PunchSeconds = 0.2f, EndAlpha = 0.2f;
+
+    /// <summary>In interface units; the rise is a second's.</summary>
+    private const float Rise = 82, Hop = 38;
 
     /// <summary>A character's width as a share of the font size; near enough, and it saves shaping a text that finds no room.</summary>
     private const float CharacterWidth = 0.62f;
@@ -17,12 +31,14 @@ public sealed class FloatingText(float fontSize, Color top, Color bottom) : Comp
 
     private Label label = null!;
     private Vector2 start, extent;
-    private float age, scale, opacity;
+    private float age, scale, opacity, side;
 
     public string Text => label.Text;
 
-    /// <summary>The room it takes in its layer.</summary>
-    public Rect Bounds => Rect.Around(AnchoredPosition, extent);
+    /// <summary>The room it takes in its layer, a punch or hop aside.</summary>
+    public Rect Bounds => Rect.Around(start + new Vector2(0, Rise * age), extent);
+
+    private float Progress => age / motion.Seconds;
 
     /// <param name="key">One of the four text kinds.</param>
     /// <param name="text">What it says.</param>
@@ -59,6 +75,7 @@ public sealed class FloatingText(float fontSize, Color top, Color bottom) : Comp
             return;
         }
         (label.Text, label.BottomColor) = (text, shade ?? bottom);
+        side = motion.Hops && Rng.Value < 0.5f ? -1 : 1;
         BringToFront();
         Pose();
         Active = true;
@@ -72,7 +89,7 @@ public sealed class FloatingText(float fontSize, Color top, Color bottom) : Comp
         var (bestSpot, bestCost) = (Vector2.Zero, float.MaxValue);
         for (var i = 0; i < Spots.Length && bestCost > 0; i++)
         {
-            var cost = others.Sum(other => IsInTheWay(other, Spots[i]) ? other.extent.Y * (1 - other.age / Seconds) : 0);
+            var cost = others.Sum(other => IsInTheWay(other, Spots[i]) ? other.extent.Y * (1 - other.Progress) : 0);
             (bestSpot, bestCost) = cost < bestCost ? (Spots[i], cost) : (bestSpot, bestCost);
         }
 
@@ -89,10 +106,11 @@ public sealed class FloatingText(float fontSize, Color top, Color bottom) : Comp
 
     private void Pose()
     {
-        var t = age / Seconds;
-        AnchoredPosition = start + new Vector2(0, Rise * t);
-        UniformScale = scale * (1 + 0.35f * MathF.Max(0, 1 - t * 8));
-        Alpha = opacity * Maths.Clamp01((1 - t) * 4);
+        var t = Progress;
+        var punch = motion.Punches && age < PunchSeconds ? float.SinPi(age / PunchSeconds) : 0;
+        AnchoredPosition = Bounds.Center + (motion.Hops ? new Vector2(side * t, 4 * t * (1 - t)) * Hop : Vector2.Zero);
+        UniformScale = scale * (float.Lerp(1, motion.EndScale, t) + punch);
+        Alpha = opacity * float.Lerp(1, EndAlpha, Maths.Clamp01((age - motion.FadesAt) / (motion.Seconds - motion.FadesAt)));
         if (t >= 1)
         {
             CreateController.Despawn(this);

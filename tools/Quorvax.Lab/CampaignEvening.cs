@@ -6,10 +6,10 @@ public static class CampaignEvening
     /// <summary>The levels before this one are meant to be easy.</summary>
     private const int FirstEvened = 11;
 
-    private const int Fights = 20, LevelsInRow = 20;
+    private const int Fights = 80, LevelsInRow = 20;
 
-    /// <summary>Points of bonus that turn a draw into a rout, and those by which a boss level stays harder.</summary>
-    private const double Rout = 16, BossEdge = 1;
+    /// <summary>Points of bonus: about twice the spread between random teams.</summary>
+    private const double Gain = 16;
 
     private static CampiagnConfig Campaign => Configs.CampiagnConfig;
 
@@ -30,13 +30,17 @@ public static class CampaignEvening
         for (int round = 1; round <= Fights; round++)
         {
             WearArtifactsLike(data);
-            Contender[] rivals = [.. data.ListEnemys.Concat(data.ListBoss).Select(enemy => Staged(enemy) with { LevelBonus = (int)Math.Round(bonus) })];
+            int points = (int)Math.Round(bonus);
+            Contender[] rivals =
+            [
+                .. data.ListEnemys.Select(enemy => Staged(enemy) with { LevelBonus = points }),
+                .. data.ListBoss.Select(boss => Staged(boss) with { Level = CampiagnConfig.BossLevel(data.ListEnemys[0].LevelMonster, points) }),
+            ];
             var fight = game.StageFight(AverageTeam(data), rivals, data.listEnemyArtifacts);
             fight.B[data.ListEnemys.Count..].ForEach(boss => boss.SetIsBoss(true));
-            bool won = fight.Start().PlayOut() == FightResult.Win;
-            bonus += Rout / (round + 1) * (won ? Health(fight.A) : -Health(fight.B));
+            bonus += (fight.Start().PlayOut() == FightResult.Win ? Gain : -Gain) / (round + 3);
         }
-        return (int)Math.Round(bonus + (data.ListBoss.Count > 0 ? BossEdge : 0));
+        return (int)Math.Round(bonus);
     }
 
     /// <summary>As many monsters as the enemy has and of their level, with stars that rise evenly from one stage to the next.</summary>
@@ -66,6 +70,4 @@ public static class CampaignEvening
 
     private static Contender Staged(EnemyData enemy) =>
         new(enemy.EnemyId, enemy.LevelMonster) { Numbered = enemy.listSkill, Mutation = enemy.MutantData, WithSignature = true };
-
-    private static double Health(List<FightMonster> team) => team.Average(fighter => Math.Max(0, fighter.Damagable.currHP) / fighter.Damagable.MaxHP);
 }

@@ -3,7 +3,7 @@ namespace Quorvax.Testing;
 // The campaign: the best monsters go on until they lose, and come back when they are stronger or enough time has passed to hope for luck.
 public sealed partial class Career
 {
-    private const double RetrySeconds = 3 * 60, StrongerBy = 1.04;
+    private const double RetrySeconds = 2 * 60, StrongerBy = 1.04;
 
     private readonly Random whim = new(1);
     private int lossesOnLevel;
@@ -81,8 +81,8 @@ public sealed partial class Career
 
     private void FieldTheBest(FightController fight)
     {
-        // Beaten twice on one level, the player tries other monsters of the same stars.
-        var ranked = lossesOnLevel < 2 ? Fighters : Fighters.OrderByDescending(monster => monster.Star).ThenBy(_ => whim.Next());
+        // Beaten twice on one level, the player tries other monsters of about the same stars.
+        var ranked = lossesOnLevel < 2 ? Fighters : Fighters.OrderByDescending(monster => monster.Star + 1.2 * whim.NextDouble());
         var best = ranked.Take(fight.GetFightSlot()).ToList();
         var fielded = fight.TeamA.ConvertAll(fighter => fighter.userMonsterData);
         foreach (var monster in fielded.Except(best).Concat(best.Except(fielded)))

@@ -28,10 +28,14 @@ public sealed partial class CampiagnConfig
         return data;
     }
 
+    /// <summary>A boss takes no level bonus, so its level moves instead.</summary>
+    public static int BossLevel(int enemyLevel, int bonus) => Math.Max(1, Maths.Round(enemyLevel * MathF.Pow(1.03f, bonus)));
+
     private CampiagnData Author(int level)
     {
         var stage = Stages.Last(row => row.From <= level);
         var enemyLevel = EnemyLevelAt(level);
+        var evening = Evening.ElementAtOrDefault(level - 1);
         var boss = Bosses.Find(row => level % row.Every == 0)?.Kind ?? "none";
         var data = CreateLevel(level, enemyLevel, stage.Enemies - stage.Stronger, stage.Star, stage.Teams[level % stage.Teams.Count], boss,
             stage.Artifact, stage.Stronger, stage.Star + 1);
@@ -42,9 +46,10 @@ public sealed partial class CampiagnConfig
         }
         foreach (var enemy in data.ListEnemys.Concat(data.ListBoss))
         {
-            enemy.LevelBonus = stage.LevelBonus + Evening.ElementAtOrDefault(level - 1);
+            enemy.LevelBonus = stage.LevelBonus + evening;
             enemy.listSkill.ForEach(skill => skill.skillLevel = Math.Min(skill.skillLevel, stage.MaxSkillLevel));
         }
+        data.ListBoss.ForEach(leader => leader.LevelMonster = BossLevel(enemyLevel, evening));
         return data;
     }
 

@@ -52,9 +52,9 @@ public sealed class FusionRulesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(EGG_TYPE.NORMAL, 5, 6, 0.85)]
+    [InlineData(EGG_TYPE.NORMAL, 5, 6, 0.9)]
     [InlineData(EGG_TYPE.ELEMENTAL, 6, 7, 0.8)]
-    [InlineData(EGG_TYPE.LEGEND, 7, 10, 0.5)]
+    [InlineData(EGG_TYPE.LEGEND, 7, 10, 0.45)]
     [InlineData(EGG_TYPE.GALAXY, 7, 9, 0.7)]
     [InlineData(EGG_TYPE.THUNDER, 7, 9, 0.7)]
     public void An_egg_hatches_within_its_stars(EGG_TYPE type, int lowest, int highest, double shareOfLowest)

@@ -106,8 +106,8 @@ public sealed class SummonTests
     }
 
     [Theory]
-    [InlineData(false, 0.03)]
-    [InlineData(true, 0.09)]
+    [InlineData(false, 0.02)]
+    [InlineData(true, 0.06)]
     public void Draws_follow_the_table_in_force_and_the_guarantee(bool tripled, double legendShare)
     {
         using var game = TestGame.Start(Saves.Taught);

@@ -27,7 +27,7 @@ public sealed class QuestTests
         game.Restart();
 
         Assert.Equal(25, Progress.TotalPointClaimInDay);
-        Assert.Equal((diamonds + 20, eggs + 3 + 5), (Wallet.GetDiamond(), Records.EggData.GetUserEggData(EGG_TYPE.NORMAL)!.NumberEgg));
+        Assert.Equal((diamonds + 20, eggs + 2 + 3), (Wallet.GetDiamond(), Records.EggData.GetUserEggData(EGG_TYPE.NORMAL)!.NumberEgg));
         Assert.False(Controllers.QuestController.HasNoti(QuestGroup.Day));
 
         game.Restart(TimeSpan.FromDays(1));

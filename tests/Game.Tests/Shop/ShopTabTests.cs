@@ -108,6 +108,6 @@ public class ShopTabTests
         }
 
         game.Tap("Buy");
-        Assert.Equal((normal + 3, 14), (game.Eggs(EGG_TYPE.NORMAL), Wallet.GetStar()));
+        Assert.Equal((normal + 4, 8), (game.Eggs(EGG_TYPE.NORMAL), Wallet.GetStar()));
     }
 }

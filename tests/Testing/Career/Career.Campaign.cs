@@ -6,7 +6,10 @@ public sealed partial class Career
     private const double RetrySeconds = 2 * 60, StrongerBy = 1.04;
 
     private readonly Random whim = new(1);
-    private int lossesOnLevel;
+
+    /// <summary>What the player thinks of each line of monsters, in stars: winners stay on the team, and losers make way.</summary>
+    private readonly Dictionary<string, double> favour = [];
+
     private double nextFight;
     private long powerAtLoss;
     private bool wantsHome;
@@ -60,30 +63,31 @@ public sealed partial class Career
     private void SitThrough(FightController fight)
     {
         if (Preferences.FightSpeed == 1) Press(fight.UIFightMenu.Find("Speed2"));
+        var lines = fight.TeamA.ConvertAll(fighter => fighter.userMonsterData.IdMixed);
         game.WaitUntil(() => !fight.IsFighting, 90);
         lastPress = Clock.Real;
         bool won = fight.TeamA.Count > 0 && fight.TeamB.Count == 0;
         if (fight is not CampiagnFightController { isInvadeFight: false })
         {
             lostSideFight = !won;
+            return;
         }
-        else if (won)
+        foreach (string line in lines)
+            favour[line] = Math.Clamp(favour.GetValueOrDefault(line) + (won ? 0.05 : -0.3 * whim.NextDouble()), -1, 0.3);
+        if (won)
         {
-            (wins, lossesOnLevel, lostSideFight) = (wins + 1, 0, false);
+            (wins, lostSideFight) = (wins + 1, false);
         }
         else
         {
             FirstLossAt ??= Played;
-            (losses, lossesOnLevel) = (losses + 1, lossesOnLevel + 1);
-            (wantsHome, nextFight, powerAtLoss) = (true, Clock.Real + RetrySeconds, Power);
+            (losses, wantsHome, nextFight, powerAtLoss) = (losses + 1, true, Clock.Real + RetrySeconds, Power);
         }
     }
 
     private void FieldTheBest(FightController fight)
     {
-        // Beaten twice on one level, the player tries other monsters of about the same stars.
-        var ranked = lossesOnLevel < 2 ? Fighters : Fighters.OrderByDescending(monster => monster.Star + 1.2 * whim.NextDouble());
-        var best = ranked.Take(fight.GetFightSlot()).ToList();
+        var best = Fighters.OrderByDescending(monster => monster.Star + favour.GetValueOrDefault(monster.IdMixed)).Take(fight.GetFightSlot()).ToList();
         var fielded = fight.TeamA.ConvertAll(fighter => fighter.userMonsterData);
         foreach (var monster in fielded.Except(best).Concat(best.Except(fielded)))
             DoAtOnce(() => fight.FightArea.UIFightMonsterList.OnSelectMonster(monster));

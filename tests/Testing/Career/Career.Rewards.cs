@@ -3,6 +3,9 @@ namespace Quorvax.Testing;
 // What the game hands out, and what diamonds and stars are spent on.
 public sealed partial class Career
 {
+    /// <summary>More normal eggs than a sitting can hatch.</summary>
+    private const int EggsKept = 50;
+
     private void ClaimCalendar() => DoEach(
         Records.userDailyRewardData.ListDailyItem.Index().Where(row => row.Item.IsWaiting && Ui.uiHome.btnDailyReward.Active),
         row => Controllers.UserDailyRewardController.Claim(row.Index + 1));
@@ -98,6 +101,21 @@ public sealed partial class Career
         {
             egg.Donate(ListUserGodEggConfig.HatchStars);
             egg.HatchNewEgg();
+        });
+    }
+
+    private void TradeSpareEggs()
+    {
+        int spare = game.Eggs(EGG_TYPE.NORMAL) - EggsKept;
+        if (spare < EggsKept) return;
+        Visit<UIShopPopup>(Ui.uiHome.shop, shop =>
+        {
+            shop.OpenStarShop();
+            game.Tap("TradeNORMAL", shop);
+            var trade = game.WaitFor<UIConfirmTradeStar>();
+            game.Type(trade.GetInChildren<TextInput>()!, $"{spare}");
+            game.Tap("ConfirmTrade", trade);
+            game.Wait(VisitSeconds);
         });
     }
 

@@ -68,7 +68,7 @@ public sealed partial class Career(TestGame game)
         Action[] errands =
         [
             ClaimCalendar, ClaimMail, ClaimQuests, ClaimPasses, ClaimDiscoveries, TendFarms, Explore, VisitShop, WatchAdvertLadder, Summon,
-            TendGodEgg, BuyGoldWithStars, WearArtifacts, WearRunes,
+            TendGodEgg, TradeSpareEggs, BuyGoldWithStars, WearArtifacts, WearRunes,
         ];
         foreach (var errand in errands)
         {

@@ -3,7 +3,7 @@ namespace Quorvax.Testing;
 // The campaign: the best monsters go on until they lose, and come back when they are stronger or enough time has passed to hope for luck.
 public sealed partial class Career
 {
-    private const double RetrySeconds = 2 * 60, StrongerBy = 1.04;
+    private const double RetrySeconds = 45, StrongerBy = 1.04, Forgiving = 0.92;
 
     private readonly Random whim = new(1);
 
@@ -72,8 +72,9 @@ public sealed partial class Career
             lostSideFight = !won;
             return;
         }
+        foreach (string line in favour.Keys.Where(_ => !won).ToList()) favour[line] *= Forgiving;
         foreach (string line in lines)
-            favour[line] = Math.Clamp(favour.GetValueOrDefault(line) + (won ? 0.05 : -0.3 * whim.NextDouble()), -1, 0.3);
+            favour[line] = Math.Min(favour.GetValueOrDefault(line) + (won ? 0.05 : -0.4 * whim.NextDouble()), 0.3);
         if (won)
         {
             (wins, lostSideFight) = (wins + 1, false);

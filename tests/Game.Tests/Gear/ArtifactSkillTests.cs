@@ -161,6 +161,15 @@ public sealed class ArtifactSkillTests : IDisposable
     }
 
     [Fact]
+    public void A_killer_that_fell_before_its_hit_landed_is_not_healed_back()
+    {
+        fight = game.StageFight([Plain(Fire), Plain(Fire)], [Plain(Shark), Plain(Fire)], [Kind(SharkJaw)]).Start(idle: true);
+        Hit(fight.B[0], 1e6f);
+        Hit(fight.A[0], 1e6f, fight.B[0]);
+        Assert.True(!fight.A[0].isLive && fight.B[0].Damagable.currHP <= 0);
+    }
+
+    [Fact]
     public void A_unicorns_gifts_heal_on_the_beat_and_hurry_once()
     {
         fight = game.StageFight([Fire], [Plain(Fire)], [Kind(UnicornClaw), Kind(UnicornTail)]).Start(idle: true);

@@ -100,6 +100,24 @@ public sealed class ArtifactTabTests : IDisposable
         Assert.Equal(UNCOMMON, Assert.Single(Owned).Artifact_Rarity);
     }
 
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void The_collector_calls_on_leaving_only_after_a_merge(int pieces, bool calls)
+    {
+        Give((WolfClaw, NORMAL, pieces));
+        game.Tap("merge", OpenTab());
+        game.Tap("artifact_merge_all");
+        if (calls)
+        {
+            game.Tap("continue");
+        }
+        var deal = Records.UserDealLimitData.GetUserDealDataByDealType(DealType.Collector);
+        Assert.True(deal.IsReset());
+        game.Tap("bag_items");
+        Assert.Equal(calls, !deal.IsReset());
+    }
+
     [Fact]
     public void Only_three_different_owned_artifacts_of_one_kind_merge()
     {

@@ -77,6 +77,25 @@ public sealed class RuneTabTests : IDisposable
     }
 
     [Fact]
+    public void A_sixth_rune_is_refused_and_open_sums_follow_the_set()
+    {
+        List<RuneData> runes = [.. "AAAAAB".Select(letter => Give($"{letter}"))];
+        runes[..5].ForEach(rune => Runes.AddRuneEquiped(rune, isAdd: true));
+        var tab = OpenTab();
+        game.Tap(CellOf(runes[5]));
+        game.Tap(Utils.Localize("rune_equip"));
+        Assert.True(tab.UIRuneInfo.IsOpen && !Runes.CheckEquiped(runes[5]));
+        game.Tap("Close", tab.UIRuneInfo);
+        game.Tap("Sets");
+        game.Tap("Set2");
+        Toggle(runes[5], "rune_equip");
+        game.Tap("Set1");
+        game.Wait(0.7);
+        Assert.Equal([FormattableString.Invariant($"+{150 + Runes.GetBonusEffect():F2}")],
+            game.Texts.Where(text => text.StartsWith('+')).Select(text => text.Split('%')[0]));
+    }
+
+    [Fact]
     public void Three_of_a_grade_merge_into_the_next_and_earn_mastery()
     {
         List<RuneData> picks = [Give("AB"), Give("AC"), Give("BD")];
@@ -84,10 +103,12 @@ public sealed class RuneTabTests : IDisposable
         var exp = Records.UserRuneData.CurrentRuneExp;
         var tab = OpenTab();
         game.Tap("OpenMerge");
+        game.Tap("Filter");
         game.Tap(CellOf(picks[0]));
         Assert.False(game.CanTap(CellOf(other)) || game.CanTap("MergeRunes"));
         picks[1..].Append(fourth).ToList().ForEach(rune => game.Tap(CellOf(rune)));
-        game.Tap("MergeRunes");
+        game.Wait(0.6);
+        game.TapAt(Stage.WorldToScreen(game.Find("MergeRunes").Position));
 
         var made = game.WaitFor<UIRuneInfo>().CurrentID!;
         Assert.Equal([fourth, other, made], Owned);

@@ -82,6 +82,41 @@ public sealed class ChallengerTests
     }
 
     [Fact]
+    public void Locks_set_before_a_fight_hold_through_its_free_roll_and_the_handicap_bites()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        Records.UserDataInfo.RemoveAdsMethod();
+        Pack.debuffType = TeamDebuffType.HP_10;
+        Record.CreateNewEnemyDataByCondition();
+        var (before, kept) = (Record.UserChallengerEnemyData, (Pack.NumEnemy, Pack.StarEnemy, Pack.LevelEnemy, Pack.ListArtifacts, Pack.debuffType));
+        game.EnterMode<UIChallengerLobbyPopup>("challenge").uiRerollList.ListRollConditionItems.ForEach(reel => game.Tap(reel.lockBtn));
+        SpendTicket(game);
+        game.FieldMonsters(1);
+        var (fighter, health) = (Fight.TeamA[0].Damagable, Fight.TeamA[0].Damagable.MaxHP);
+        game.DecideFight(win: true);
+        Assert.Equal(0.9, fighter.MaxHP / health, 0.001);
+        game.Tap("ClaimReward");
+        game.WaitUntil(() => game.CanTap("CloseLobby"), 3.5);
+        Assert.NotSame(before, Record.UserChallengerEnemyData);
+        Assert.Equal(kept, (Pack.NumEnemy, Pack.StarEnemy, Pack.LevelEnemy, Pack.ListArtifacts, Pack.debuffType));
+        game.Tap("CloseLobby");
+        game.WaitFor<UI_CampaignMenu>();
+    }
+
+    [Fact]
+    public void A_level_reward_is_claimed_once_and_the_strip_does_not_page_below_the_first_level()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        var (strip, diamonds) = (Ui.AddChild(new UIChallengerRewardZone().Ordered(Layers.Screen)), Wallet.GetDiamond());
+        Array.ForEach(strip.RewardItems, item => item.SetRewardData(new(REWARD_TYPE.DIAMOND, 30), item == strip.RewardItems[0], claimed: false, 1));
+        game.Tap("claim", strip);
+        game.Tap("Previous", strip);
+        game.Tap("Next", strip);
+        game.Wait(3);
+        Assert.Equal((diamonds + 30, false, 5), (Wallet.GetDiamond(), game.CanTap("claim"), strip.currentLevelDisplayQuest));
+    }
+
+    [Fact]
     public void Without_tickets_the_player_is_offered_a_pack_and_one_advert_a_day()
     {
         using var game = TestGame.Start(Saves.Late);

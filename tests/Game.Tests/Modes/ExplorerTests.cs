@@ -43,6 +43,43 @@ public sealed class ExplorerTests
         Assert.False(Records.MonsterData.GetUserBaseDataByGuid(guid)!.IsExploring);
     }
 
+    [Fact]
+    public void A_mission_finishes_with_the_screen_closed_and_neither_premium_nor_a_late_skip_is_charged()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Rules.StartMap(1);
+        var (cells, diamonds) = (Rules.Map.ListGridData, Wallet.GetDiamond());
+        cells[0].TotalTimeSecondExplorer = 5;
+        cells[1].TotalTimeSecondExplorer = 0;
+        foreach (var (cell, monster) in cells[..3].Zip(Records.MonsterData.ListUserBaseData))
+        {
+            Rules.Send(cell, monster);
+        }
+
+        Assert.True(Rules.TrySkip(cells[1], 20));
+        game.WaitUntil(() => cells[0].isDone, 31);
+        Records.UserDataInfo.IsReceivePremiumPackFromGiftcode = true;
+        Select(game, 3);
+        Assert.False(game.CanTap("explorer_skip"));
+        game.Tap("explorer_skip_free");
+        Assert.Equal((true, diamonds), (cells[2].isDone, Wallet.GetDiamond()));
+    }
+
+    [Fact]
+    public void The_end_dates_of_an_earlier_version_are_converted_once()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Rules.StartMap(2);
+        (Rules.Map.TimeEnd, Rules.Map.ListGridData[0].TimeEnd) = (TestGame.Epoch.AddDays(2), TestGame.Epoch.AddHours(1));
+        Records.UserExplorerData.convertEndTimeToLong = false;
+        Records.UserExplorerData.SaveData();
+        game.Restart();
+        Assert.Equal((20260306100000, 20260304110000), (Rules.Map.TimeEndLong, Rules.Map.ListGridData[0].TimeEndLong));
+        Rules.StartMap(3);
+        game.Restart();
+        Assert.Equal(Explorer_Userdata.EndOfNewMap, Rules.Map.TimeEndLong);
+    }
+
     [Theory]
     [InlineData(3, 4)]
     [InlineData(7, 1)]

@@ -60,6 +60,28 @@ public sealed class InvasionTests
     }
 
     [Theory]
+    [InlineData("fight_level_up")]
+    [InlineData("fight_artifacts")]
+    [InlineData("fight_fuse")]
+    public void Every_way_to_get_stronger_after_a_loss_leads_home_and_the_invasion_waits(string choice)
+    {
+        using var game = AtLevel10();
+        game.OpenCampaign();
+        Challenge(game, 0);
+        game.DecideFight(win: false);
+        game.Tap(choice, game.WaitFor<InvadeLosePopup>());
+        game.Wait(1);
+        if (choice != "fight_fuse")
+        {
+            game.Tap("Close");
+        }
+
+        game.Tap(game.Find("home_fight"));
+        game.Tap(game.WaitFor<UI_CampaignMenu>().ButtonOf("campaign"));
+        Assert.DoesNotContain(game.WaitFor<InvadeChooseOpponentPopup>().GetAll<InvadeChooseOpponentItem>(), card => card.IsTicked);
+    }
+
+    [Theory]
     [InlineData(Reachability.Unreachable)]
     [InlineData(Reachability.Hanging)]
     public void Without_a_server_the_level_has_its_own_fight(Reachability reachability)

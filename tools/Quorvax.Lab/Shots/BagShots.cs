@@ -48,6 +48,20 @@ internal static class BagShots
     }
 
     [Shot]
+    private static void BagLongestTexts(Studio studio)
+    {
+        var game = studio.Start(Saves.Taught);
+        var tab = game.Open<pfb_Inventory>().UI_Arifact;
+        game.Tap("bag_artifacts");
+        foreach (var (letter, piece) in "GBD".Zip([Artifact_PieceType.DragonClaw, Artifact_PieceType.LionHeart, Artifact_PieceType.BeeWing]))
+        {
+            Records.UserAritfactData.AddUserArtifactCell(letter, piece, Artifact_Rarity.UNCOMMON);
+            tab.CheckFillHole(Records.UserAritfactData.ListUserArtifactCell[^1]);
+        }
+        Take(studio, game, "bag_artifacts_three_sets", 2);
+    }
+
+    [Shot]
     private static void BagRunes(Studio studio)
     {
         var game = studio.Start(Saves.Late);
@@ -65,13 +79,20 @@ internal static class BagShots
         game.Tap("Close", tab.UIRuneInfo);
         game.Tap("rune_mastery");
         Take(studio, game, "bag_rune_mastery");
+        game.Tap("Info", tab.UIRuneMastery);
+        Take(studio, game, "bag_rune_mastery_help");
+        game.Tap("Close", tab.UIRuneMastery.GetInChildren<InventoryGuide>());
         game.Tap("Close", tab.UIRuneMastery);
+        game.Tap("Options");
+        Take(studio, game, "bag_rune_options");
+        game.TapAt(default);
         game.Tap("OpenMerge");
         game.Tap("Info", tab.UIMergeRunes);
         Take(studio, game, "bag_rune_help");
         game.Tap("Close", tab.UIMergeRunes);
         var three = tab.UIMergeRunes.RuneGridView.Cells.GroupBy(cell => Controllers.RuneController.GradeOf(cell.CurrentID)).First(grade => grade.Count() >= 3);
         three.Take(3).ToList().ForEach(game.Tap);
+        game.Tap("Filter");
         Take(studio, game, "bag_rune_merge");
         game.Tap("MergeRunes");
         Take(studio, game, "bag_rune_merge_1", 1.9);

@@ -45,6 +45,7 @@ internal static class ExplorerShots
         {
             Controllers.ExplorerController.StartMap(level);
             Controllers.ExplorerController.Map.THEME_TYPE = theme._type;
+            Controllers.ExplorerController.Send(Controllers.ExplorerController.Map.ListGridData[1], game.OwnedMonsters[level]);
             screen.ShowMap();
             game.Frames();
             studio.Take($"explorer_theme_{level}");

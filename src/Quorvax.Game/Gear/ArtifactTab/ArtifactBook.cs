@@ -23,7 +23,7 @@ public sealed class ArtifactBook(Action onPageTurned) : Component
             Holes[i].InitData(artifacts.InHole(i + 1));
         }
         holderInfoSet.DestroyChildren();
-        holderInfoSet.With(artifacts.Equipped.GroupBy(cell => cell.ClassChar).Select(InfoSet));
+        holderInfoSet.With(artifacts.Equipped.GroupBy(cell => cell.ClassChar).Select(Artifact_InfoSet));
         setHint.Active = holderInfoSet.Children.Count == 0;
     }
 
@@ -38,7 +38,7 @@ public sealed class ArtifactBook(Action onPageTurned) : Component
             Kit.Group(holderInfoSet, setHint.Sized(880, 200)).Sized(960, 230).Pin(Anchor.Bottom, 0, 16));
     }
 
-    private static Node InfoSet(IGrouping<char, UserArtifactCell> worn)
+    private static Node Artifact_InfoSet(IGrouping<char, UserArtifactCell> worn)
     {
         var table = Configs.ArtifactConfig;
         var rarity = worn.Min(cell => cell.Artifact_Rarity);

@@ -36,7 +36,7 @@ public sealed partial class UI_Arifact
     private SceneObject MergePanel()
     {
         Vector2[] places = [new(-320, -120), new(0, -170), new(320, -120)];
-        MergeHoles = [.. places.Select(place => new Artifact_Merge_Hole(170, Release).At(place))];
+        MergeHoles = [.. places.Select(place => new Artifact_Merge_Hole(170, UpdateDeactiveHole).At(place))];
         ResultHole = new Artifact_Merge_Hole(210, hole => Dialog.uIItemInfomationDialog.ShowArtifactInfomation(hole.Kind)).At(0, 140);
         return Kit.Group(
             Kit.Image("gear/forge").Stretch(),

@@ -69,6 +69,8 @@ public sealed partial class UI_Arifact
         ResetAllHoleMerge();
     }
 
+    private bool CheckIsFullHoleMerge() => Array.TrueForAll(MergeHoles, hole => hole.IsActive);
+
     private bool IsPicked(UserArtifactCell artifact) => artifact == flying || Picked.Contains(artifact);
 
     /// <summary>The kind that is being picked, if any.</summary>
@@ -86,11 +88,11 @@ public sealed partial class UI_Arifact
         }
         else if (Array.Find(MergeHoles, hole => hole.UserArtifactCell == cell.Artifact) is { } holder)
         {
-            Release(holder);
+            UpdateDeactiveHole(holder);
         }
         else if (Array.Find(MergeHoles, hole => !hole.IsActive) is { } free)
         {
-            Fly(cell, free);
+            UpdateArtifactMergeHole(cell, free);
         }
         else
         {
@@ -98,7 +100,7 @@ public sealed partial class UI_Arifact
         }
     }
 
-    private void Fly(Artifact_Item_UI cell, Artifact_Merge_Hole hole)
+    private void UpdateArtifactMergeHole(Artifact_Item_UI cell, Artifact_Merge_Hole hole)
     {
         var artifact = flying = cell.Artifact;
         cell.IsSelected = flyingCopy.Active = true;
@@ -116,7 +118,7 @@ public sealed partial class UI_Arifact
             }).In(WhileEnabled);
     }
 
-    private void Release(Artifact_Merge_Hole hole)
+    private void UpdateDeactiveHole(Artifact_Merge_Hole hole)
     {
         hole.UserArtifactCell = null;
         UpdateHoles();
@@ -133,7 +135,7 @@ public sealed partial class UI_Arifact
         var kind = GetCurrentArtifactInfoActive();
         Array.ForEach(MergeHoles, hole => hole.SetUI(kind, isPreview: !hole.IsActive));
         ResultHole.SetUI(kind?.Upgraded(), isPreview: false);
-        openPopupMergeBtn.Active = !mergeContentRTF.Active || Picked.Count == MergeHoles.Length;
+        openPopupMergeBtn.Active = !mergeContentRTF.Active || CheckIsFullHoleMerge();
         list.Refresh();
     }
 }

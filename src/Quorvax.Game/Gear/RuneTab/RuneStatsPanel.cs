@@ -19,7 +19,7 @@ public sealed class RuneStatsPanel(Node runePage, Action onClose) : Component
         motion?.Kill();
         IsOpen = Active = true;
         lines.DestroyChildren();
-        lines.With(effects.Select(effect => Line(effect, bonus)));
+        lines.With(effects.Select(effect => RuneInfoItem(effect, bonus)));
         scroll.ScrollTo(0);
         motion = this.Sequence()
             .Join(runePage.SlideX(-225, 0.5f))
@@ -41,7 +41,7 @@ public sealed class RuneStatsPanel(Node runePage, Action onClose) : Component
         Kit.Scroll(lines).Stretch(14, 88, 14, 24).As(out scroll),
         Kit.Close(onClose).Named("CloseStats").Scaled(0.7f).Pin(Anchor.TopRight, 8, 12).Hidden().As(out closeInfoBtn)).Sized(432, 580).Faded(0).Hidden();
 
-    private static Image Line(RuneBuffClass effect, float bonus) => Kit.Panel(PanelStyle.Shade,
+    private static Image RuneInfoItem(RuneBuffClass effect, float bonus) => Kit.Panel(PanelStyle.Shade,
         Kit.Icon(Controllers.RuneController.GetClassIcon(effect.classID), 56).Pin(Anchor.Left, 8),
         Kit.Label(FormattableString.Invariant($"+{effect.effectIndex + bonus:F2}% {Utils.Localize($"{effect.buffType}")}"), TextStyle.Small)
             .Left().Stretch(74, 2, 12, 2)).Sized(400, 72);

@@ -15,6 +15,12 @@ public sealed partial class UIMergeRunes
 
     public RuneGridView RuneGridView { get; private set; } = null!;
 
+    /// <summary>A rune hops up and then shrinks into the result.</summary>
+    public static Sequence SpingRuneAction(Node rune, Node result) => rune.Sequence()
+        .Append(rune.SlideY(rune.Y + 150, 0.5f).Eased(Ease.OutBack))
+        .Insert(0.75f, rune.MoveTo(result.Position, 0.5f).Eased(Ease.InBack))
+        .Insert(0.75f, rune.ScaleTo(0, 0.5f).Eased(Ease.Linear));
+
     protected override Node Build()
     {
         ListSlot = [.. Enumerable.Range(0, RuneController.RunesPerMerge).Select(i => new UIRuneImage(132, tab.ShowRuneInfo).At(Socket(i)))];
@@ -22,7 +28,7 @@ public sealed partial class UIMergeRunes
             Kit.Group(Kit.Glow("#ff8ae2", 860).Faded(0.5f), Kit.Icon("gear/crucible", 600))
                 .With(ListSlot.Select(slot => Kit.Icon("gear/socket", 168).At(slot.AnchoredPosition)))
                 .With(readyFx, whirlFx, whirl.With(ListSlot), fx_spawn, Result.Set(result => result.BlocksPointer = false)).At(0, UIRune.StageY),
-            Kit.Button(ButtonStyle.Confirm, "merge", OnMergeClicked).Named("MergeRunes").Sized(380, 112).At(0, UIRune.StripY + 6).As(out mergeBtn),
+            Kit.Button(ButtonStyle.Confirm, "merge", OnMergeClicked).Named("MergeRunes").Sized(340, 108).At(0, UIRune.StripY + 128).As(out mergeBtn),
             Kit.Info(guide.PlayOpenAnimated).Pin(Anchor.TopRight, -32, -28),
             UIRune.Placed(RuneGridView = new(OnRuneClicked) { EmptyKey = "rune_none_to_merge" }),
             guide);

@@ -24,8 +24,10 @@ public sealed partial class UIMergeRunes(UIRune tab, Node notice) : BaseTabInven
         RuneComp.Except(BigData).ToList().ForEach(TogglePick);
         UpdateMergeButton();
         RuneGridView.UpdateContents(BigData);
-        notice.Active = BigData.CountBy(Runes.GradeOf).Any(group => group.Value >= RuneController.RunesPerMerge);
+        UpdateNotice();
     }
+
+    private void UpdateNotice() => notice.Active = BigData.CountBy(Runes.GradeOf).Any(group => group.Value >= RuneController.RunesPerMerge);
 
     private void OnRuneClicked(RuneData rune)
     {

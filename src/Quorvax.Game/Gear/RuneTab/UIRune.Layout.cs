@@ -6,7 +6,8 @@ public sealed partial class UIRune
     public const float StageY = 490, StripY = 112;
 
     private readonly KitLabel setNumeral = Kit.Number("", 84).Tinted(Palette.Gold);
-    private Toggle[] setToggles = [];
+    private UIRuneSet UIRuneSet = null!;
+    private UIRuneFilter UIRuneFilter = null!;
     private TextButton statBtn = null!, mergeBtn = null!;
     private SceneObject statView = null!;
     private RuneStatsPanel stats = null!;
@@ -36,7 +37,7 @@ public sealed partial class UIRune
         RuneGridView = new(OnRuneClicked) { EmptyKey = "rune_none" };
         statView = Kit.Layer(page, stats, Placed(RuneGridView), new UIRuneOptions(UnequipedAllRunes).Pin(Anchor.TopLeft, 24, -22));
         statBtn = Kit.Button(ButtonStyle.Secondary, "rune_stats", OnBtnStatClicked);
-        mergeBtn = Kit.Button(ButtonStyle.Secondary, "merge", () => SetMode(RuneMode.MergeRune, mergeBtn)).Named("OpenMerge");
+        mergeBtn = Kit.Button(ButtonStyle.Secondary, "merge", OnMergeBtnClicked).Named("OpenMerge");
         UIMergeRunes = new UIMergeRunes(this, mergeBtn.Dot);
         UIRuneInfo = new UIRuneInfo(OnEquipChanged);
         TextButton[] tools = [statBtn, mergeBtn, Kit.Button(ButtonStyle.Special, "rune_mastery", UIRuneMastery.Active)];
@@ -51,54 +52,14 @@ public sealed partial class UIRune
             UIRuneMastery.Ordered(InventoryLayout.CardOrder));
     }
 
-    private SceneObject Drawers()
-    {
-        var group = new ToggleGroup();
-        setToggles = [.. Enumerable.Range(0, Constant.MAX_RUNE_SLOT_SAVE).Select(i => Drawer.Switch($"Set{i + 1}", Kit.Number((i + 1).ToRoman(), 38))
-            .Set(toggle => toggle.Group = group).OnClick(() => OnChangeRuneSet(i)))];
-        var filters = Filters.Select(letter => Drawer.Switch($"Filter{letter}", Kit.Icon(Configs.ClassConfig.GetClassData(letter)!.sprite, 62)).Set(toggle =>
-        {
-            toggle.SetSilently(true);
-            toggle.Changed += isOn => SelectFilter(letter, isOn);
-        }));
-        var setRect = new Drawer(Anchor.Left, openX: 300, closedX: -226, setToggles);
-        var filtersRect = new Drawer(Anchor.Right, openX: -400, closedX: 310, [.. filters]);
-        return Kit.Group(
-            Kit.Group(setRect, filtersRect).Sized(960, 120).Masked(),
-            Kit.IconButton(ButtonStyle.Special, "gear/sets", () => setRect.Toggle(other: filtersRect), 100).Named("Sets").At(-462, 0),
-            Kit.IconButton(ButtonStyle.Special, "gear/filter", () => filtersRect.Toggle(other: setRect), 100).Named("Filter").At(462, 0)).At(0, StripY);
-    }
+    private SceneObject Drawers() => Kit.Group(
+        Kit.Group(UIRuneSet = new(OnChangeRuneSet), UIRuneFilter = new(OnFilterSelected)).Sized(960, 120).Masked(),
+        Kit.IconButton(ButtonStyle.Special, "gear/sets", OnOpenRuneSet, 100).Named("Sets").At(-462, 0),
+        Kit.IconButton(ButtonStyle.Special, "gear/filter", OnOpenFilter, 100).Named("Filter").At(462, 0)).At(0, StripY);
 
-    /// <summary>A row of switches that slides out from one side.</summary>
-    private sealed class Drawer(Vector2 side, float openX, float closedX, Toggle[] switches) : Component
-    {
-        private bool isOpen;
+    private void OnOpenRuneSet() => UIRuneSet.Toggle(other: UIRuneFilter);
 
-        public static Toggle Switch(string name, Node face) => new Toggle().Named(name).Sized(80).Set(toggle =>
-        {
-            toggle.Pressed += _ => KitButton.PlayClick();
-            toggle.With(
-                Kit.Tile(ButtonStyle.Special).Stretch(),
-                toggle.OnView = Kit.Tile(ButtonStyle.Premium).Stretch(),
-                face,
-                toggle.OffView = Kit.Image("gear/shade").Faded(0.55f).Stretch());
-        });
-
-        public void Toggle(Drawer other)
-        {
-            other.Slide(open: false);
-            Slide(!isOpen);
-        }
-
-        protected override Node Build() => Kit.Row(switches).Gap(4).Pad(16, 14).On(PanelStyle.Night).Blocking()
-            .Set(row => row.AnchorMin = row.AnchorMax = side).At(closedX, 0);
-
-        private void Slide(bool open)
-        {
-            isOpen = open;
-            this.SlideX(open ? openX : closedX, 0.5f);
-        }
-    }
+    private void OnOpenFilter() => UIRuneFilter.Toggle(other: UIRuneSet);
 }
 
 /// <summary>The small menu of the worn set.</summary>

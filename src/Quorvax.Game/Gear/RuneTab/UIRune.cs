@@ -3,9 +3,6 @@ namespace Quorvax.Game.Gear.RuneTab;
 /// <summary>The bag's rune tab: the worn set, the owned runes, and the ways to their sums, merging and mastery.</summary>
 public sealed partial class UIRune : BaseTabInventory
 {
-    private const string Filters = "ABCDEFG";
-
-    private readonly HashSet<char> activeFilters = [.. Filters];
     private List<RuneData> BigData = [];
 
     // Kept, because at a restart the controllers are gone before this tab gives the table back.
@@ -58,15 +55,16 @@ public sealed partial class UIRune : BaseTabInventory
 
     private void RefreshLists()
     {
-        UIMergeRunes.InitMergeList(Runes.Mergeable(BigData));
-        RuneGridView.UpdateContents(BigData);
+        UpdateMergeList();
+        ShowRuneList();
     }
 
-    private void SelectFilter(char letter, bool isSelected)
-    {
-        _ = isSelected ? activeFilters.Add(letter) : activeFilters.Remove(letter);
-        ShowRunes(Runes.UserRuneData.ListRuneData.Where(rune => rune.BuffClassList.Exists(effect => activeFilters.Contains(effect.classID))));
-    }
+    private void UpdateMergeList() => UIMergeRunes.InitMergeList(Runes.Mergeable(BigData));
+
+    private void ShowRuneList() => RuneGridView.UpdateContents(BigData);
+
+    private void OnFilterSelected(IReadOnlySet<char> letters) =>
+        ShowRunes(Runes.UserRuneData.ListRuneData.Intersect(letters.SelectMany(Runes.GetRuneListByClass)));
 
     private void ShowRuneEquiped()
     {
@@ -79,7 +77,7 @@ public sealed partial class UIRune : BaseTabInventory
                 RuneSlots[i].Init(worn[i]);
             }
         }
-        setToggles[Runes.CurrentSetIndex].SetSilently(true);
+        UIRuneSet.Show(Runes.CurrentSetIndex);
         setNumeral.Text = (Runes.CurrentSetIndex + 1).ToRoman();
     }
 
@@ -92,7 +90,20 @@ public sealed partial class UIRune : BaseTabInventory
 
     private void OnEquipChanged(RuneData rune)
     {
-        UIRuneImage.Toggle(RuneSlots, rune);
+        UpdateRuneSlot(rune);
+        RefreshUI();
+    }
+
+    private void UpdateRuneSlot(RuneData rune)
+    {
+        if (Runes.CheckEquiped(rune) != Array.Exists(RuneSlots, slot => slot.DefineID == rune.DefineID))
+        {
+            UIRuneImage.Toggle(RuneSlots, rune);
+        }
+    }
+
+    private void RefreshUI()
+    {
         UpdateInfoField(notice: true);
         RefreshLists();
     }
@@ -148,6 +159,8 @@ public sealed partial class UIRune : BaseTabInventory
             UpdateInfoField(notice: true);
         }
     }
+
+    private void OnMergeBtnClicked() => SetMode(RuneMode.MergeRune, mergeBtn);
 
     private void SetMode(RuneMode mode, TextButton? pressed)
     {

@@ -23,13 +23,15 @@ public sealed class UIRuneInfo(Action<RuneData> onEquipChanged) : UIPopupAnimate
     public void InitInfo(RuneData rune)
     {
         CurrentID = rune;
-
-        // The rune keeps this order, so its cell shows the strongest class first from now on.
-        rune.BuffClassList.Sort((a, b) => b.effectIndex.CompareTo(a.effectIndex));
-        sheet.Show(rune);
-        Frame.Title!.Key = $"{Runes.GradeOf(rune).Rarity}";
+        InitIndex(rune);
         UpdateUI(rune);
         PlayOpenAnimated();
+    }
+
+    public override void PlayCloseAnimated()
+    {
+        Frame.Root.Interactable = BlackScreen.Interactable = false;
+        Motion.SlideOut(timeOpen, DeActive);
     }
 
     public override void DeActive()
@@ -45,6 +47,14 @@ public sealed class UIRuneInfo(Action<RuneData> onEquipChanged) : UIPopupAnimate
     protected override Node Build() => Kit.Popup(null, sheet, Kit.Button(ButtonStyle.Confirm, "rune_equip", OnBtnEquipClicked).As(out equipBtn));
 
     protected override void Wake() => HideWhenTouchOut();
+
+    private void InitIndex(RuneData rune)
+    {
+        // The rune keeps this order, so its cell shows the strongest class first from now on.
+        rune.BuffClassList.Sort((a, b) => b.effectIndex.CompareTo(a.effectIndex));
+        sheet.Show(rune);
+        Frame.Title!.Key = $"{Runes.GradeOf(rune).Rarity}";
+    }
 
     private void UpdateUI(RuneData rune)
     {

@@ -23,9 +23,11 @@ public sealed class UIRuneMastery : BaseTabInventory
             Kit.Row(Kit.Icon("gear/mastery", 96), Kit.Text("rune_mastery_exp", TextStyle.InkHeading), currentExpTxt, Kit.Info(runePassInfo.PlayOpenAnimated)),
             Kit.Scroll(itemHolder).On(PanelStyle.Well).Sized(Kit.PopupWidth, 1130).As(out scroll));
         motion = new(frame, PopupAnimationType.SlideBottomToTop);
-        frame.CloseButton!.OnClick(() => motion.Close(fadeTogether: true, DeActive));
+        frame.CloseButton!.OnClick(OnBtnCloseClick);
         return Kit.Layer(frame, runePassInfo);
     }
+
+    private void OnBtnCloseClick() => motion.SlideOut(0.5f, DeActive);
 
     private void InitListItem()
     {

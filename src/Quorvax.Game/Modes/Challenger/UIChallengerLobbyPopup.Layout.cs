@@ -47,8 +47,8 @@ public sealed partial class UIChallengerLobbyPopup
         const int FrontRow = 3;
         var behind = count - FrontRow;
         return index < behind
-            ? new((index - (behind - 1) / 2f) * 316 + (behind == FrontRow ? 79 : behind == 1 ? 158 : 0), 350)
-            : new((index - behind - 1) * 316 - (behind == FrontRow ? 79 : 0), behind == 0 ? 220 : 140);
+            ? new((index - (behind - 1) / 2f) * 300 + (behind == FrontRow ? 60 : behind == 1 ? 150 : 0), 350)
+            : new((index - behind - 1) * 300 - (behind == FrontRow ? 90 : 0), behind == 0 ? 220 : 140);
     }
 }
 

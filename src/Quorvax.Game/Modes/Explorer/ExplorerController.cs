@@ -16,11 +16,7 @@ public sealed class ExplorerController : BaseController
 
     public override void Init()
     {
-        if (TutorialManager.ExplorerTutComplete == 1 && !IsUnlocked())
-        {
-            UserExplorerData.UnlockExplorer();
-        }
-
+        CheckUnlockExplorer();
         LoadTimeGridExploring();
     }
 
@@ -32,13 +28,7 @@ public sealed class ExplorerController : BaseController
     public void CheckInitUserData()
     {
         UserExplorerData.JustUnlockedExplorer = false;
-        if (LevelOfDueMap() is { } level)
-        {
-            UserExplorerData.HasBuyIAPExplorer = false;
-            StartMap(level);
-            SetAllUserBaseDataFalseExploring();
-        }
-
+        CheckTimeFinishEvent();
         LoadTimeGridExploring();
     }
 
@@ -75,10 +65,12 @@ public sealed class ExplorerController : BaseController
             Explorer_Userdata.IsSatisfyCondition(letters, monster.IdMixed));
     }
 
-    public bool IsHaveMonsterSuit(Explorer_UserGridData cell) => cell.IsFree && GetSuitableMonsters(cell.ClassByLevel, cell.StarByLevel).Any();
+    public bool HaveMonsterSuit(BASE_TYPE[] types, int star) => GetSuitableMonsters(types, star).Any();
+
+    public bool IsHaveMonsterSuit(Explorer_UserGridData cell) => cell.IsFree && HaveMonsterSuit(cell.ClassByLevel, cell.StarByLevel);
 
     /// <summary>The mode's red dot.</summary>
-    public bool HaveAtLeast1CellSuit() => Map.ListGridData.Exists(cell => cell.isDone || IsHaveMonsterSuit(cell));
+    public bool HaveAtLeast1CellSuit() => Map.HasUnclaimItem() || Map.ListGridData.Exists(IsHaveMonsterSuit);
 
     public void Send(Explorer_UserGridData cell, UserBaseData monster)
     {
@@ -92,7 +84,9 @@ public sealed class ExplorerController : BaseController
     /// <summary>Ends an exploration now, unless the diamonds are short. The monster stays out until the claim.</summary>
     public bool TrySkip(Explorer_UserGridData cell, int price)
     {
-        if (price > 0 && !Wallet.TryPayDiamond(price))
+        // The button can outlast the time by a moment; nothing is charged then.
+        cell.CheckDone();
+        if (price > 0 && !cell.isDone && !Wallet.TryPayDiamond(price))
         {
             return false;
         }
@@ -118,6 +112,30 @@ public sealed class ExplorerController : BaseController
 
         Records.QuestData.UserQuestData.CompleteMission(QuestType.ExplorerArea, 1, (int)cell.EXPLORER_GRID_LEVEL);
         rewards.ForEach(entry => Facade.Ins.RewardClaimer.ClaimReward(entry.ToReward()));
+    }
+
+    private void CheckUnlockExplorer()
+    {
+        if (TutorialManager.ExplorerTutComplete == 1 && !IsUnlocked())
+        {
+            UserExplorerData.UnlockExplorer();
+        }
+
+        if (!UserExplorerData.convertEndTimeToLong)
+        {
+            UserExplorerData.convertEndTimeToLong = true;
+            Map.ConvertEndTimeToLong();
+        }
+    }
+
+    private void CheckTimeFinishEvent()
+    {
+        if (LevelOfDueMap() is { } level)
+        {
+            UserExplorerData.HasBuyIAPExplorer = false;
+            StartMap(level);
+            SetAllUserBaseDataFalseExploring();
+        }
     }
 
     /// <summary>None while the current map stays.</summary>

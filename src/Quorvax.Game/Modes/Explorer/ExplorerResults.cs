@@ -36,15 +36,9 @@ public sealed class Explorer_PopupEarnReward(UI_Explore screen) : UIPopupBehavio
         }
 
         AdManager.Ins.ShowInterAd();
-        Controllers.ExplorerController.Claim(cell, ListReward);
-        item.After(EffectDelay, () => Effect.Spawn("light_burst", item.Position, screen.Explorer_MapZone, item.UniformScale));
-        item.Init(null);
-        screen.Explorer_MapZone.ReUpdateEachMapItem();
+        OnClaimReward(item, cell);
         base.OnClose();
-        if (Controllers.ExplorerController.Map.ListGridData is [])
-        {
-            screen.Explorer_PopupComplete.ActiveNormalPopup(true);
-        }
+        CheckCompleteMap();
     }
 
     protected override Node Build() => Kit.Popup("explorer_reward",
@@ -52,6 +46,22 @@ public sealed class Explorer_PopupEarnReward(UI_Explore screen) : UIPopupBehavio
             rank.Pin(Anchor.Bottom, 0, -20)).Sized(Kit.PopupWidth, 520),
         RewardZone = Kit.Grid(5).Set(grid => grid.CentresLastRow = true).Gap(12).Pad(20).Wide(Kit.PopupWidth).On(PanelStyle.Well),
         btnClose = Kit.Button(ButtonStyle.Confirm, "claim", OnClose).Wide(420));
+
+    private void OnClaimReward(Explorer_MapItem item, Explorer_UserGridData cell)
+    {
+        Controllers.ExplorerController.Claim(cell, ListReward);
+        item.After(EffectDelay, () => Effect.Spawn("light_burst", item.Position, screen.Explorer_MapZone, item.UniformScale));
+        item.Init(null);
+        screen.Explorer_MapZone.ReUpdateEachMapItem();
+    }
+
+    private void CheckCompleteMap()
+    {
+        if (Controllers.ExplorerController.Map.ListGridData is [])
+        {
+            screen.Explorer_PopupComplete.ActiveNormalPopup(true);
+        }
+    }
 }
 
 /// <summary>One entry of a rolled reward, with its count.</summary>
@@ -100,8 +110,7 @@ public sealed class Explorer_PopupComplete(UI_Explore screen) : UIPopupBehavior
         else
         {
             AdManager.Ins.ShowInterAd();
-            rules.StartMap(rules.Map.CurrentLevel + 1);
-            screen.ShowMap();
+            OnNextMap();
         }
 
         base.OnClose();
@@ -114,4 +123,10 @@ public sealed class Explorer_PopupComplete(UI_Explore screen) : UIPopupBehavior
         Kit.Image("battle/ribbon_win").Named("ribbon").At(0, -40).With(Kit.Text("explorer_complete", TextStyle.Title).Sized(560, 110).At(0, 22)),
         Kit.Label("", TextStyle.Title).Font(84).Tinted(Palette.Gold).Named("level").At(0, -230).As(out txtLevel),
         Kit.Button(ButtonStyle.Confirm, "continue", OnClose).Sized(460, 140).At(0, -460)).Having(timeline);
+
+    private void OnNextMap()
+    {
+        Controllers.ExplorerController.StartMap(Controllers.ExplorerController.Map.CurrentLevel + 1);
+        screen.ShowMap();
+    }
 }

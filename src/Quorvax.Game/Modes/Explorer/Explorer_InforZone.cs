@@ -64,8 +64,8 @@ public sealed class Explorer_InforZone(UI_Explore screen) : Component
         needs.At(180, 62),
         Kit.Row(Kit.Icon("icons/clock", 56), txtTimeExplore.Left().Sized(220, 60)).Gap(8).At(24, -112),
         btnAdd = Action(ButtonStyle.Confirm, "explorer_send", OnAdd),
-        btnSkip = Action(ButtonStyle.Premium, null, () => Skip(Cell.ExplorerReward.DiamondToSkip)).Named("explorer_skip"),
-        btnSkipFree = Action(ButtonStyle.Premium, "explorer_skip_free", () => Skip(0)),
+        btnSkip = Action(ButtonStyle.Premium, null, OnSkip).Named("explorer_skip"),
+        btnSkipFree = Action(ButtonStyle.Premium, "explorer_skip_free", OnSkipFree),
         btnDone = Action(ButtonStyle.Confirm, "done", OnDone))
         .Sized(1030, 450).Blocking().Hidden();
 
@@ -105,6 +105,10 @@ public sealed class Explorer_InforZone(UI_Explore screen) : Component
         screen.PopupChooseExplorerItem.ActiveNormalPopup(true);
     }
 
+    private void OnSkip() => Skip(Cell.ExplorerReward.DiamondToSkip);
+
+    private void OnSkipFree() => Skip(0);
+
     private void Skip(int price)
     {
         if (Rules.TrySkip(Cell, price))
@@ -137,5 +141,5 @@ public sealed class ExplorerNeeds : Component
     protected override Node Build() => Kit.Panel(PanelStyle.Well,
         Caption("explorer_stars", 44), UIStarZone.At(80, 44), Caption("explorer_classes", -38), UIClassZone.At(80, -38)).Sized(600, 176);
 
-    private static Node Caption(string key, float y) => Kit.Text(key, TextStyle.Note).Left().Sized(150, 60).Pin(Anchor.Left, 22, y);
+    private static Node Caption(string key, float y) => Kit.Text(key, TextStyle.Note).Font(34).Left().Sized(160, 60).Pin(Anchor.Left, 22, y);
 }

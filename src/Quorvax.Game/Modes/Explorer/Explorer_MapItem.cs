@@ -7,7 +7,7 @@ public sealed class Explorer_MapItem(UI_Explore screen) : Component
     private const int RunsOneIn = 12;
 
     private readonly ExplorerPlot plot = new(Side);
-    private readonly KitLabel txtDes = Kit.Label("", TextStyle.Small).Font(34);
+    private readonly KitLabel txtDes = Kit.Label("", TextStyle.Small).Font(42).Set(label => label.Wrap = false);
     private Image imgBGDesZone = null!, gem = null!;
     private Node ActiveObj = null!, arrowRTF = null!, magnifyGO = null!, bannerGO = null!;
     private Routine? fakeAction;
@@ -64,7 +64,7 @@ public sealed class Explorer_MapItem(UI_Explore screen) : Component
         gem = Kit.Icon(null, 54).At(-80, -68),
         bannerGO = Kit.Icon("explorer/flag", 150).At(0, 14),
         magnifyGO = Kit.Group(Kit.Icon("explorer/glass", 84).Having(new MagnifyingGlassAnimation(14))).At(-52, -26),
-        imgBGDesZone = new Image().Sized(204, 56).At(0, 90).With(txtDes.Stretch(14, 4, 14, 8)),
+        imgBGDesZone = new Image().Sized(228, 64).At(0, 92).With(txtDes.Stretch(10, 0, 10, 4)),
         arrowRTF = Kit.Icon("explorer/pointer", 84).At(66, 52).Having(new BouncingAnimation(18, 0.8f)));
 
     // The clock can finish the cell from outside.

@@ -6,6 +6,7 @@ public sealed class UserExplorerData : BaseUserData
     public bool IsExplorerUnlocked;
     public bool JustUnlockedExplorer;
     public Explorer_Userdata Explorer_Userdata = new();
+    public bool convertEndTimeToLong;
 
     /// <summary>A refresh has been bought and has not given its map yet.</summary>
     public bool HasBuyIAPExplorer;
@@ -34,6 +35,9 @@ public sealed partial class Explorer_Userdata
 
     public int m_CurrentLevel = 1;
 
+    /// <summary>The end as earlier versions stored it.</summary>
+    public DateTime? TimeEnd;
+
     /// <summary>UTC, as yyyyMMddHHmmss; a new record's map ended long ago.</summary>
     public long TimeEndLong;
     public EXPLORER_MAP_TYPE EXPLORER_MAP_TYPE = EXPLORER_MAP_TYPE._3x3;
@@ -51,6 +55,14 @@ public sealed partial class Explorer_Userdata
     public EXPLORER_MAP_DATA Layout => Configs.ExplorerConfig.GetLayout(EXPLORER_MAP_TYPE);
 
     public EXPLORER_MAP_THEME Theme => Configs.ExplorerConfig.GetMapTheme(THEME_TYPE);
+
+    public bool HasUnclaimItem() => ListGridData.Exists(cell => cell.isDone);
+
+    public void ConvertEndTimeToLong()
+    {
+        TimeEndLong = TimeEnd?.ToLong() ?? TimeEndLong;
+        ListGridData.ForEach(cell => cell.TimeEndLong = cell.TimeEnd?.ToLong() ?? cell.TimeEndLong);
+    }
 
     public void OnRemoveGrid(Explorer_UserGridData cell)
     {
@@ -76,6 +88,9 @@ public sealed class Explorer_UserGridData
     public bool isDone;
     public int GuidAttachedMonster;
     public uint UIDBaseData;
+
+    /// <summary>The end as earlier versions stored it.</summary>
+    public DateTime? TimeEnd;
 
     /// <summary>UTC, as yyyyMMddHHmmss.</summary>
     public long TimeEndLong;

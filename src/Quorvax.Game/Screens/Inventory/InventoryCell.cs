@@ -33,7 +33,7 @@ public abstract class InventoryCell : Component
     protected ItemInfo Picture { get; } = new(Side);
 
     protected static Node Tag(string key, ButtonStyle style) =>
-        Kit.Image(Kit.Toned("gear/tag", style)).With(Kit.Text(key, TextStyle.Small).Font(26).Stretch(10, 0, 10, 0));
+        Kit.Image(Kit.Toned("gear/tag", style)).With(Kit.Text(key, TextStyle.Small).Font(28).Stretch(10, 0, 10, 0));
 
     protected Node Compose(bool ticksSelection, params Node[] marks) => Kit.Group(
         Picture,

@@ -31,6 +31,13 @@ internal sealed class PopupMotion(PopupFrame frame, PopupAnimationType type)
         SoundManager.Existing?.PlayOneShot(SoundName.hien_thong_bao2);
     }
 
+    /// <summary>Closes a sliding popup at its own pace, the backdrop fading meanwhile.</summary>
+    public void SlideOut(float seconds, Action done)
+    {
+        Cancel();
+        running = frame.Sequence().Join(root.SlideY(BelowScreen, seconds)).Join(frame.Backdrop.TintAlphaTo(0, seconds)).OnComplete(done);
+    }
+
     /// <param name="fadeTogether">A fading popup's backdrop goes with its content instead of after it.</param>
     public void Close(bool fadeTogether, Action done)
     {

@@ -20,7 +20,7 @@ public abstract class UIPopupAnimated : Component, IUIComponent
     protected virtual float timeOpen => 0.4f;
     protected virtual float blackScreenAlpha => 0.85f;
 
-    private PopupMotion Motion => field ??= new(Frame, popupAnimationType);
+    private protected PopupMotion Motion => field ??= new(Frame, popupAnimationType);
 
     public virtual void Init() { }
 

@@ -181,15 +181,19 @@ public sealed class InvasionTests
         game.Tap("runaway");
         foreach (var level in Enumerable.Range(1, 32).Append(90).Select(tens => tens * 10))
         {
-            Fight.SetupFightArea(Configs.CampiagnConfig.GetCampiagnData(level));
-            var levelPower = Fight.GetTeamBPower();
+            // One level's own power swings with the species that it draws.
+            var levelPower = Enumerable.Range(level - 2, 5).Average(near =>
+            {
+                Fight.SetupFightArea(Configs.CampiagnConfig.GetCampiagnData(near));
+                return Fight.GetTeamBPower();
+            });
             var invaders = game.Await(Controllers.CampaignController.LoadInvasion(level))!;
             Assert.Equal(3, invaders.DistinctBy(invader => invader.User!.UserName).Count());
             foreach (var (_, record, _) in invaders)
             {
                 Fight.SetupFightArea(record.CampiagnData);
                 Assert.InRange(Fight.GetTeamBPower() / (double)record.TeamPower, 0.7, 1.5);
-                Assert.True(Fight.GetTeamBPower() / (double)levelPower is > 0.5 and < 2, $"Level {level}: {Fight.GetTeamBPower()} against {levelPower}");
+                Assert.True(Fight.GetTeamBPower() / levelPower is > 0.5 and < 2, $"Level {level}: {Fight.GetTeamBPower()} against {levelPower}");
             }
         }
     }

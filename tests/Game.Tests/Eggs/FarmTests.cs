@@ -9,6 +9,32 @@ public sealed class FarmTests
     private static int TrayCount => Records.EggData.ListEggData.Sum(entry => entry.NumberEgg);
 
     [Fact]
+    public void The_thirteenth_fusion_brings_the_farm_button_and_a_locked_zone_leads_to_the_campaign()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        (Records.UserDataInfo.FusionCount, Records.UserFarmData.IsUnlocked) = (12, false);
+        Records.UserDataInfo.SaveData();
+        Records.UserFarmData.SaveData();
+        game.Restart();
+        Assert.False(game.CanTap("home_farm"));
+        var pair = game.Own([1007, 1011]);
+        game.Seat(pair[0], pair[1]);
+        game.Tap("Fuse");
+        game.Tap(game.WaitFor<UIMonsterInforPopup>().closeBtn);
+        game.Wait(2);
+        game.DismissDealers();
+
+        game.Tap("home_farm");
+        game.Tap("Previous", game.WaitFor<UIFarmPopup>());
+        game.Tap("Previous");
+        game.Tap("Previous");
+        game.Wait(1.5);
+        game.Tap("PassCampaign");
+        game.WaitGone<UIFarmPopup>();
+        game.WaitFor<UI_CampaignMenu>();
+    }
+
+    [Fact]
     public void A_miner_and_a_nester_work_while_the_game_is_closed()
     {
         using var game = StartOnFarm();
@@ -117,6 +143,7 @@ public sealed class FarmTests
         game.Open<UIFarmPopup>();
         game.Restart();
         Assert.Equal(open, Records.UserFarmData.ListUserMineZoneData.Count(zone => zone.isUnlocked));
+        Assert.Equal(level == 999 ? 10 : 1, Records.UserFarmData.ListUserHatchEggZoneData.Count(zone => zone.isUnlocked));
     }
 
     [Fact]

@@ -105,13 +105,40 @@ public sealed class SummonTests
         Assert.Equal(3, Records.UserDataInfo.NumSummonFreeInDay);
     }
 
+    [Fact]
+    public void Closing_the_shop_restarts_the_one_red_dot_loop()
+    {
+        using var game = OpenShop(diamonds: 0, free: 0);
+        game.Wait(45);
+        game.Tap("Close");
+        Records.UserDataInfo.NumSummonFreeInDay = 1;
+        game.Wait(88);
+        Assert.False(Ui.uiHome.IsLit(UIHome.NotificationKeys.SummonShop));
+        game.Wait(3);
+        Assert.True(Ui.uiHome.IsLit(UIHome.NotificationKeys.SummonShop));
+    }
+
+    [Fact]
+    public void Nothing_is_sold_once_the_shop_is_closing()
+    {
+        using var game = OpenShop(diamonds: 2700);
+        game.Wait(1);
+        var ten = TestGame.Aim(game.Find("SummonTen"))!.Value;
+        game.Tap("Close");
+        game.TapAt(ten);
+        Assert.Equal(2700, Wallet.GetDiamond());
+    }
+
     [Theory]
-    [InlineData(false, 0.02)]
-    [InlineData(true, 0.06)]
-    public void Draws_follow_the_table_in_force_and_the_guarantee(bool tripled, double legendShare)
+    [InlineData(false, 1)]
+    [InlineData(true, 3)]
+    public void Draws_follow_the_table_in_force_and_the_guarantee(bool tripled, int factor)
     {
         using var game = TestGame.Start(Saves.Taught);
         Constant.SummonEggRatioX3 = tripled;
+        var usual = Configs.SummonEggConfig.listSummonEggRatios;
+        int row = usual.FindIndex(ratio => ratio.eggType == EGG_TYPE.LEGEND);
+        double legendShare = factor * (usual[row].RandomRange - usual[row - 1].RandomRange) / 100;
         int legends = Enumerable.Range(0, 20_000).Count(_ => Configs.SummonEggConfig.GetEggRandom(100) == EGG_TYPE.LEGEND);
         Assert.Equal(legendShare, legends / 20_000.0, 0.007);
 

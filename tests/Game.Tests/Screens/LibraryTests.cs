@@ -113,6 +113,15 @@ public sealed class LibraryTests : IDisposable
     }
 
     [Fact]
+    public void TheTestButtonIsHiddenFromPlayersAndSummonsItsSpecies()
+    {
+        var library = game.Open<UILibraryPopup>();
+        Assert.False(game.CanTap("Hack"));
+        library.scrollOptimize.CellAt(0)!.Tree(includeInactive: true).First(node => node.ObjectName == "Hack").Get<Button>()!.Click();
+        Assert.Equal((1301u, 1), (game.OwnedMonsters[^1].UIDBaseData, game.OwnedMonsters[^1].CageId));
+    }
+
+    [Fact]
     public void TheMutationViewerNamesOnlyWhatWasSeen()
     {
         var kinds = Configs.MutantAbilityConfig.ListMutantAbilities;

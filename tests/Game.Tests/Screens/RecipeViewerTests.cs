@@ -85,6 +85,28 @@ public sealed class RecipeViewerTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1020u)]
+    [InlineData(1202u)]
+    [InlineData(FourStars)]
+    [InlineData(1301u)]
+    [InlineData(1344u)]
+    public void EveryChanceShownIsTheOneThatFusionUses(uint uid)
+    {
+        var target = Configs.BaseObjectConfig.GetBaseDataByUID(uid);
+        var book = new RecipeBook(target);
+        Assert.NotEmpty(book.Parents);
+        foreach (var parent in book.Parents.Select(item => item.data))
+        {
+            foreach (var (partner, ratio) in book.PartnersOf(parent))
+            {
+                var children = QuorvaxManager.GetSuitableMonsterByStarAndMixedId(target.BaseStar, parent.MixedID, partner.MixedID, successFusion: true);
+                Assert.Contains(target, children);
+                Assert.Equal(100f / children.Count, ratio, 0.01f);
+            }
+        }
+    }
+
     private void OpenFirstSpecies()
     {
         game.Tap("Recipe", library.scrollOptimize.CellAt(0));

@@ -16,11 +16,23 @@ internal static class BagShots
     }
 
     [Shot]
+    private static void BagItems(Studio studio)
+    {
+        var game = studio.Start(Saves.Late);
+        (Wallet.NumLunaris, Records.UserDataInfo.RemoveAds) = (3, 1);
+        game.Open<pfb_Inventory>();
+        foreach (var cell in game.All<Cell_Hold_Item_Inventory>())
+        {
+            game.Tap(cell);
+            Take(studio, game, $"bag_item_{cell.Kind}".ToLowerInvariant(), 0.3);
+        }
+    }
+
+    [Shot]
     private static void BagArtifacts(Studio studio)
     {
         var game = studio.Start(Saves.Late);
         var tab = game.Open<pfb_Inventory>().UI_Arifact;
-        Take(studio, game, "bag_items");
         game.Tap("bag_artifacts");
         Take(studio, game, "bag_artifacts");
         game.Tap("Info", tab);

@@ -4,6 +4,19 @@ namespace Quorvax.Lab.Shots;
 internal static class FarmShots
 {
     [Shot]
+    private static void FirstVisit(Studio studio)
+    {
+        var game = studio.Start(Saves.Early);
+        game.Open<UIFarmPopup>();
+        studio.Take("farm_empty");
+        game.Tap("monsternest");
+        game.Tap(game.All<FarmMonsterIconUI>()[0]);
+        game.Tap(game.WaitFor<EggHatcherMonster>());
+        game.Wait(0.6);
+        studio.Take("farm_rest");
+    }
+
+    [Shot]
     private static void Zones(Studio studio)
     {
         var game = studio.Start(Saves.Late);

@@ -7,6 +7,7 @@ public abstract partial class Farm<TRow>
     private readonly Stack dots = Kit.Row().Gap(8);
     private readonly FarmLockPopup lockPopup = new(name);
     private KitLabel farmName = null!, zoneIndexText = null!, levelText = null!;
+    private Node upgradeCaption = null!, idleHint = null!;
     private TextButton upgradeBtn = null!, claimBtn = null!, skipBtn = null!;
 
     protected abstract string ClaimKey { get; }
@@ -21,18 +22,21 @@ public abstract partial class Farm<TRow>
         int? price = Data.UpgradePrice(Row.level);
         levelText.Text = LevelText;
         upgradeBtn.Text = price is null ? Utils.Localize("farm_max_level") : Kit.Amount("items/diamond", price);
+        upgradeCaption.Active = price is not null;
         upgradeBtn.Interactable = price is not null && Row.isUnlocked;
         upgradeBtn.Label.Color = Wallet.HasEnoughDiamond(price ?? 0) ? Color.White : Palette.Bad;
         claimBtn.Interactable = Row.CanClaim;
         skipBtn.Active = SkipsLeft > 0 && Row.isUnlocked;
         skipBtn.Interactable = Row.Workers > 0;
+        idleHint.Active = Row is { isUnlocked: true, Workers: 0, CanClaim: false };
         lockPopup.Active = !Row.isUnlocked;
     }
 
     protected override Node Build() => Kit.Layer(
         zoneArea,
         Counter(),
-        Kit.IconButton(ButtonStyle.Special, "icons/clock", OnSkip, 128, $"{name}_skip").Named("SkipTime").At(448, 520).As(out skipBtn),
+        idleHint = Kit.Row(Kit.Text("farm_idle", TextStyle.Value).Font(36)).Pad(32, 12).On(PanelStyle.Shade).At(0, 180),
+        Kit.IconButton(ButtonStyle.Special, "icons/clock", OnSkip, 128, $"{name}_skip").Named("SkipTime").At(436, 520).As(out skipBtn),
         lockPopup.Set(panel => panel.Wire(BuyUnlock, screen.GoCampaign, screen.GoBuyVip)),
         Kit.Ribbon(Kit.Label("", TextStyle.Heading).As(out farmName), 600).At(0, 730),
         Kit.IconButton(ButtonStyle.Secondary, "icons/left", () => TurnPage(-1), 100).Named("Previous").At(-370, 732),
@@ -42,7 +46,7 @@ public abstract partial class Farm<TRow>
         Kit.Row(
             Kit.Image("ui/bar").Sized(330, 76).With(Kit.Number("", 38).Stretch(16, 4, 16, 4).As(out levelText)),
             Kit.Button(ButtonStyle.Secondary, null, Upgrade).Named("Upgrade").Sized(330, 112).As(out upgradeBtn)
-                .With(Kit.Text("upgrade", TextStyle.Small).Pin(Anchor.Top, 0, 24)),
+                .With(upgradeCaption = Kit.Text("upgrade", TextStyle.Small).Pin(Anchor.Top, 0, 24)),
             Kit.Button(ButtonStyle.Confirm, ClaimKey, Claim).Named("ClaimZone").Sized(330, 112).As(out claimBtn)).At(0, -412));
 
     private void ShowPage()
@@ -53,6 +57,6 @@ public abstract partial class Farm<TRow>
         dots.With(zones.Select((_, i) => i == ZoneIndex ? Kit.Icon("ui/knob", 32) : Kit.Icon("ui/knob", 20).Tinted(new Color(0.7f, 0.7f, 0.7f, 1))));
         lockPopup.Show(Data);
         skipBtn.Icon.Sprite = Records.UserDataInfo.IsRemoveAds() ? "icons/clock" : "icons/ad";
-        skipBtn.SlideX(448, 0.3f).From(740);
+        skipBtn.SlideX(436, 0.3f).From(740);
     }
 }

@@ -38,6 +38,14 @@ public abstract partial class Farm<TRow>(UIFarmPopup screen, string name) : Comp
 
     protected IEnumerable<TRow> Rows => zones.Select(zone => zone.Row);
 
+    /// <summary>Finds the zones, and opens those that the campaign has earned.</summary>
+    public void Init()
+    {
+        zones = [.. Table.Where(data => RowOf(data.id) is not null).Select(data => (data, RowOf(data.id)!))];
+        foreach (var (_, row) in zones.Where(zone => !zone.Row.isUnlocked && zone.Data.OpensAt(Wallet.CampaignLevel)))
+            row.UnlockByCampaign();
+    }
+
     public void Show()
     {
         Active = true;
@@ -67,13 +75,6 @@ public abstract partial class Farm<TRow>(UIFarmPopup screen, string name) : Comp
     protected abstract void Claim();
 
     protected abstract void SkipTime();
-
-    protected override void Wake()
-    {
-        zones = [.. Table.Where(data => RowOf(data.id) is not null).Select(data => (data, RowOf(data.id)!))];
-        foreach (var (_, row) in zones.Where(zone => !zone.Row.isUnlocked && zone.Data.OpensAt(Wallet.CampaignLevel)))
-            row.Unlock();
-    }
 
     private void ShowZone()
     {

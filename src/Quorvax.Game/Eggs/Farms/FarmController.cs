@@ -11,6 +11,11 @@ public sealed class FarmController : BaseController, IQuestReceiver
     public override void Init()
     {
         EventHandler.RegisterEvent<QuestSignal>(EventID.m_on_user_complete_quest, IQuestReceiver);
+        CheckNullAndInitData();
+    }
+
+    public void CheckNullAndInitData()
+    {
         if (Farms.ListUserMineZoneData.Count == 0)
             Farms.InitData();
     }

@@ -20,7 +20,7 @@ public sealed class FarmLockPopup(string farm) : Component
     }
 
     protected override Node Build() => Image.Solid(Palette.Night.WithAlpha(0.68f)).Stretch().Blocking().With(
-        Kit.Column(Kit.Icon("icons/lock", 220), passCampaignButton, payDiamomdButton, vipUnlockButton).Gap(24).At(0, 150));
+        Kit.Column(Kit.Icon("icons/lock", 220), passCampaignButton, payDiamomdButton, vipUnlockButton).Gap(24).At(0, 70));
 
     private static TextButton Way(ButtonStyle style, string name) => Kit.Button(style).Named(name).Sized(780, 128);
 }

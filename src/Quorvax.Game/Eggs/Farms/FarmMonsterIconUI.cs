@@ -4,7 +4,7 @@ namespace Quorvax.Game.Eggs.Farms;
 public sealed class FarmMonsterIconUI : KitButton
 {
     private readonly MonsterIcon monsterIcon = new(156) { ShowsStars = false };
-    private Image starIcon = null!;
+    private Image starIcon = null!, glow = null!;
     private KitLabel starText = null!, mineLevelText = null!;
 
     public UserBaseData UserBaseData { get; private set; } = null!;
@@ -12,7 +12,7 @@ public sealed class FarmMonsterIconUI : KitButton
     public void SetUserbaseData(UserBaseData monster, Action<UserBaseData> picked)
     {
         UserBaseData = monster;
-        monsterIcon.Show(monster);
+        monsterIcon.Show(monster.GetBaseData(), MutationLooks.Of(monster.MutantData.Mutant));
         var (sprite, count) = monster.Star switch
         {
             <= 10 => ("ranks/star", monster.Star - 4),
@@ -21,12 +21,16 @@ public sealed class FarmMonsterIconUI : KitButton
         };
         (starIcon.Sprite, starText.Text, mineLevelText.Text) = (sprite, $"{count}", $"Lv. {monster.GoldMinnerLevel}");
         Interactable = monster.IsMonsterAtHome();
+        glow.Active = !Interactable;
         Clicked = HomeBoard.Vibrate;
         Clicked += () => picked(monster);
     }
 
     protected override Node Build() => Kit.Group(
+        Kit.Glow(Palette.Gold, 220).As(out glow),
         monsterIcon,
-        Kit.Row(Kit.Number("", 36).As(out starText), Kit.Icon(null, 46).As(out starIcon)).Gap(2).Pin(Anchor.TopLeft, 8, -2),
-        Kit.Number("", 30).Pin(Anchor.BottomRight, -10, 6).As(out mineLevelText)).Sized(156);
+        Kit.Panel(PanelStyle.Shade,
+            Kit.Number("", 30).At(-60, 0).As(out starText),
+            Kit.Icon(null, 40).At(-29, 1).As(out starIcon),
+            Kit.Number("", 28).At(35, 0).As(out mineLevelText)).Sized(160, 42).At(0, -58)).Sized(156);
 }

@@ -55,7 +55,7 @@ public sealed class MineMonster(UserBaseData monster, Action<MineMonster> onMine
             yield return Wait.RealSeconds(half);
             Effect.Spawn("farm_strike", Vector2.Lerp(Position, Ore.Position, 0.6f) + new Vector2(0, 0.4f), Ore.Parent!);
             Ore.KillTweens(complete: true);
-            Ore.PunchScale(0.08f, 0.1f);
+            Ore.PunchScale(0.08f, 0.07f);
             if (hits % 2 == 0)
                 SoundManager.Ins.PlayOneShot(SoundName.gold_mine);
             yield return Wait.RealSeconds(half);

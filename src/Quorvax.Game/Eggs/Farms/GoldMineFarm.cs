@@ -4,7 +4,7 @@ namespace Quorvax.Game.Eggs.Farms;
 public sealed class GoldMineFarm(UIFarmPopup screen) : Farm<UserMineZoneData>(screen, "goldmine")
 {
     private GoldMineZone zone = null!;
-    private Node uiGoldBar = null!, coinPile = null!;
+    private Node coinPile = null!;
     private KitLabel mineGoldText = null!, mineGoldSpeedText = null!;
 
     protected override List<FarmZoneData> Table => Configs.GoldMineZoneConfig.ListMineZoneDatas;
@@ -51,7 +51,7 @@ public sealed class GoldMineFarm(UIFarmPopup screen) : Farm<UserMineZoneData>(sc
         mineGoldSpeedText.Text = FormattableString.Invariant($"{Row.GetGoldPerMinute() / 60:0.00}/s");
     }
 
-    protected override Node Counter() => uiGoldBar = Kit.Panel(PanelStyle.Night,
+    protected override Node Counter() => Kit.Panel(PanelStyle.Night,
         coinPile = Kit.Icon("farm/cart", 170).At(-200, 12),
         Kit.Number("", 52).Tinted(Palette.Gold).Sized(330, 62).At(56, 22).As(out mineGoldText),
         Kit.Number("", 32).Sized(330, 40).At(56, -30).As(out mineGoldSpeedText)).Sized(500, 136).At(10, 520);
@@ -65,8 +65,8 @@ public sealed class GoldMineFarm(UIFarmPopup screen) : Farm<UserMineZoneData>(sc
                 return;
             UpdateUI();
             SoundManager.Ins.PlayOneShot(SoundName.Coin_claim);
-            uiGoldBar.KillTweens();
-            uiGoldBar.Scaled(1).PunchScale(0.12f, 0.2f);
+            coinPile.KillTweens();
+            coinPile.Scaled(1).PunchScale(0.5f, 0.2f);
         });
 
     private void Rest(MineMonster miner)

@@ -4,9 +4,9 @@ namespace Quorvax.Game.Eggs.Farms;
 public sealed class GoldMineZone(FarmTheme theme) : Component
 {
     /// <summary>From the middle of an ore to its miner's feet.</summary>
-    private const float Reach = 175;
+    private const float Reach = 160;
 
-    private static readonly Vector2[] OrePositions = [new(-215, 90), new(225, -70), new(-190, -260)];
+    private static readonly Vector2[] OrePositions = [new(-265, 50), new(265, 50), new(0, -225)];
 
     /// <summary>Stands the miner on a free place, facing its ore.</summary>
     public MineMonster Seat(MineMonster miner)

@@ -72,6 +72,8 @@ public abstract class UserFarmZoneData
         Save();
     }
 
+    public virtual void UnlockByCampaign() => Unlock();
+
     public void Upgrade()
     {
         level++;

@@ -35,6 +35,13 @@ public sealed class UIFarmPopup : DynamicPopupAnimated
         Kit.List(out listMonsterIconUI, 6, "farm_no_monsters").Sized(1040, 358).At(0, -660),
         Kit.Tabs(tab => SwitchFarm(tab == 0 ? GoldMineFarm : EggFarm), "goldmine", "monsternest").Wide(1040).At(0, -900));
 
+    protected override void Wake()
+    {
+        base.Wake();
+        GoldMineFarm.Init();
+        EggFarm.Init();
+    }
+
     protected override void OnOpen()
     {
         var monsters = Records.MonsterData.GetListUserBaseData(false).FindAll(monster => !monster.IsTrialMonster);

@@ -28,6 +28,12 @@ public sealed class UserMineZoneData : UserFarmZoneData
 
     public override bool CanClaim => GetGoldMined() >= LeastClaim;
 
+    public override void UnlockByCampaign()
+    {
+        (lastTimeOnline, totalGoldMined) = (UtcNow, 0);
+        Unlock();
+    }
+
     public bool Employs(int monsterId) => ListMonsterMineInZone.Exists(miner => miner.monsterId == monsterId);
 
     public float GetGoldPerMinute() => ListMonsterMineInZone.Sum(miner => miner.GetGoldMinedPerMinute());

@@ -58,7 +58,6 @@ public sealed class AngelStage : Component
     /// <summary>Charges, bursts, and makes the egg that is then asked for jump to its place.</summary>
     public IEnumerator<Wait> Conjure(Func<EGG_TYPE> draw, Node post)
     {
-        SoundManager.Ins.PlayOneShot(SoundName.tien_bay_len_2);
         Perform(Summon);
         Dim(true);
         Charge(Palette.Gold.WithAlpha(0.8f));

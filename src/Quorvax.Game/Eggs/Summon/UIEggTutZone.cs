@@ -57,6 +57,7 @@ public sealed class UIEggTutZone : DynamicPopupAnimated
         SoundManager.Ins.PlayOneShot(Voices[tap]);
         yield return Wait.Seconds(AngelStage.MoodSeconds);
 
+        SoundManager.Ins.PlayOneShot(SoundName.tien_bay_len_2);
         bottom.Active = true;
         bottom.FadeTo(1, 0.7f);
         yield return Wait.For(stage.Conjure(() => Eggs[tap], posts[tap]));

@@ -6,6 +6,9 @@ public sealed class UISummonEggRatioZone : Component
     private readonly Stack rows = Kit.Column().Gap(12);
     private PopupFrame frame = null!;
 
+    /// <summary>The shop's rate button, which is away while the panel shows.</summary>
+    public Node buttonOpen { get; set; } = null!;
+
     public void Open()
     {
         rows.DestroyChildren();
@@ -15,15 +18,17 @@ public sealed class UISummonEggRatioZone : Component
             rows.AddChild(Line(Configs.EggDataConfig.GetDataByType(row.eggType)!, row.RandomRange - below));
             below = row.RandomRange;
         }
-        Active = true;
+        (Active, buttonOpen.Active) = (true, false);
         frame.Root.ScaleTo(1, 0.25f).From(0.6f).Eased(Ease.OutBack);
     }
+
+    public void Close() => (Active, buttonOpen.Active) = (false, true);
 
     protected override Node Build()
     {
         frame = Kit.Popup("summon_rates", rows);
         frame.Backdrop.Color = Palette.Night.WithAlpha(0.6f);
-        frame.CloseButton!.Named("CloseRates").OnClick(() => Active = false);
+        frame.CloseButton!.Named("CloseRates").OnClick(Close);
         return frame;
     }
 

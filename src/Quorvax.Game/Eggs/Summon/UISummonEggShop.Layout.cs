@@ -26,7 +26,7 @@ public sealed partial class UISummonEggShop
         bottom = Offers(),
         botX1 = AngelStage.Cushion(postEggOne).Scaled(1.5f).At(0, -560).Faded(0),
         eggZone = RevealArea().Hidden(),
-        ratioZone.Hidden());
+        ratioZone.Hidden().Set(zone => zone.buttonOpen = showRatioBtn));
 
     private static Node Offer(string key, TextButton button, params Node[] eggs) => Kit.Panel(PanelStyle.Cream,
         Kit.Glow(Palette.Gold, 330).At(0, 110),
@@ -39,22 +39,22 @@ public sealed partial class UISummonEggShop
             .Gap(10).Pad(30, 8).On(PanelStyle.Shade).At(0, -430),
         Offer("summon_one", Kit.Button(ButtonStyle.Secondary, null, CheckSummonX1).Named("SummonOne").As(out summonx1Btn),
             Kit.Icon("items/rare_egg", 170)).At(-250, -705),
-        Offer("summon_ten", TenButton(CheckSummonX10).Named("SummonTen"),
+        Offer("summon_ten", TenButton().Named("SummonTen"),
             Kit.Icon("items/galaxy_egg", 140).At(-92, -12).Rotated(18),
             Kit.Icon("items/elemental_egg", 140).At(92, -12).Rotated(-18),
             Kit.Icon("items/legend_egg", 170)).At(250, -705),
         Kit.Row(Kit.Countdown(TextStyle.Small).As(out freeRemaningTime)).Pad(26, 8).On(PanelStyle.Shade).At(-250, -912).Set(_ =>
             freeRemaningTime.Format = left => $"{Utils.Localize("summon_free_in")}: {TimeManager.ShowTime2((long)left.TotalSeconds)}"));
 
-    private static TextButton TenButton(Action onClick) =>
-        Kit.Button(ButtonStyle.Premium, null, onClick).Set(button => button.Text = Price(SummonEggController.TenPrice));
+    private TextButton TenButton() =>
+        Kit.Button(ButtonStyle.Premium, null, CheckSummonX10).Set(button => button.Text = Price(SummonEggController.TenPrice));
 
     private Node RevealArea() => Kit.Group(
         Kit.Group(listEggItemUIs.Select((item, i) => AngelStage.Cushion(item).Scaled(0.86f).At((i % 5 - 2) * 206, -450 - i / 5 * 195))),
         fxTrail.Hidden(),
         Kit.Button(ButtonStyle.Secondary, "summon_skip", OnSkip).Sized(280, 104).At(0, -860).As(out skipBtn),
         result = Kit.Row(
-            Kit.Button(ButtonStyle.Confirm, "claim", ClaimEgg).Wide(380),
-            TenButton((Action)ClaimEgg + CheckSummonX10).Named("SummonAgain").Wide(380)
-                .With(Kit.Text("summon_again", TextStyle.Small).Pin(Anchor.Top, 0, 26))).Gap(50).At(0, -860));
+            Kit.Button(ButtonStyle.Confirm, "claim", ClaimEgg).Wide(340),
+            Kit.Button(ButtonStyle.Premium, null, (Action)ClaimEgg + CheckSummonX10).Named("SummonAgain").Wide(620)
+                .Set(again => again.Text = $"{Utils.Localize("summon_again")}  {Price(SummonEggController.TenPrice)}")).Gap(30).At(0, -860));
 }

@@ -15,7 +15,7 @@ public sealed partial class UISummonEggShop
     private static Suspense[] SuspenseOf(EGG_TYPE egg) => egg switch
     {
         EGG_TYPE.NORMAL => [new(Cyan, 0.5f, IsTease: true)],
-        EGG_TYPE.RARE => [new(Cyan, 1.5f), new(Red, 2 / 3f, IsTease: true)],
+        EGG_TYPE.RARE => [new(Cyan, 1.5f) { HumBeats = 0.5f }, new(Red, 2 / 3f, IsTease: true)],
         EGG_TYPE.ELEMENTAL => [new(Cyan, 1.5f), new(Red, 2), new(Yellow, 1, IsTease: true)],
         EGG_TYPE.LEGEND => [new(Cyan, 1.5f), new(Red, 2), new(Yellow, 3)],
         EGG_TYPE.GALAXY => [new(Cyan, 1.5f), new(Red, 2), new(Magenta, 3)],
@@ -84,14 +84,13 @@ public sealed partial class UISummonEggShop
 
         foreach (var step in SuspenseOf(egg).Where(step => !step.IsTease || Rng.Range(0, 3) == 0))
         {
-            float seconds = step.Beats * delaySummonTime;
             if (!step.IsTease)
             {
-                Hum(seconds);
+                Hum(step.HumBeats * delaySummonTime);
                 fxTrail.Color = step.Color;
             }
             stage.Charge(step.Color);
-            yield return Wait.Seconds(seconds);
+            yield return Wait.Seconds(step.Beats * delaySummonTime);
         }
     }
 
@@ -113,5 +112,9 @@ public sealed partial class UISummonEggShop
         bottom.Active = true;
     }
 
-    private sealed record Suspense(Color Color, float Beats, bool IsTease = false);
+    private sealed record Suspense(Color Color, float Beats, bool IsTease = false)
+    {
+        /// <summary>How long before its peak the hum is started.</summary>
+        public float HumBeats { get; init; } = Beats;
+    }
 }

@@ -26,7 +26,7 @@ public sealed class LibraryFilterButton : KitButton
         return new LibraryFilterButton(plate, on =>
         {
             plate.Sprite = on ? Kit.Toned("ui/button", ButtonStyle.Secondary) : "ui/tab";
-            starText.Look = on ? null : Dimmed;
+            starText.Look = on ? null : new Look { Grey = 1, Tint = "#d0c8e6" };
         }, flipped).Named($"Star{star}");
     }
 

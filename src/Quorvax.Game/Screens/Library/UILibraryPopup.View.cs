@@ -5,7 +5,7 @@ public sealed partial class UILibraryPopup
     private const float ToolShown = -44, ToolHidden = -440;
 
     private readonly List<LibraryFilterButton> filterButtons = [];
-    private readonly UICurrencyBar diamondBar = new("items/diamond", null);
+    private readonly BalancePill diamondBar = new("items/diamond", Wallet.GetDiamond);
     private readonly ProgressBar openedBar = Kit.Bar(640, 64, ButtonStyle.Premium);
     private TabButtonGroup tabSelects = null!;
     private TextButton claimAllBtn = null!;
@@ -41,8 +41,7 @@ public sealed partial class UILibraryPopup
             UISkill_Library.Stretch(14, 120, 14, 14),
             BottomTool.Sized(1160, 404).Pin(Anchor.Bottom, 0, ToolShown).Blocking());
         page.Title!.Left().Sized(520, 100).At(-240, -20);
-        page.Title!.Parent!.AddChild(Kit.Image("ui/bar").Sized(250, 60).At(270, -20))
-            .With(diamondBar.At(-112, 0), diamondBar.valueText.Stretch(52, 2, 20, 2));
+        page.Title!.Parent!.AddChild(diamondBar.At(250, -20));
         return page;
     }
 

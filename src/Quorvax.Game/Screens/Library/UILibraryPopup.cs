@@ -90,14 +90,6 @@ public sealed partial class UILibraryPopup : DynamicPopupAnimated
         HandleClickTab(0);
     }
 
-    protected override void OnEnable()
-    {
-        diamondBar.SetValue(Wallet.GetDiamond());
-        var wallet = Wallet;
-        wallet.DiamondChanged += diamondBar.SetValue;
-        WhileEnabled.OnEnd(() => wallet.DiamondChanged -= diamondBar.SetValue);
-    }
-
     private void Flip<T>(HashSet<T> chosen, T item)
     {
         if (!chosen.Remove(item))

@@ -7,8 +7,10 @@ public sealed class BalancePill(string sprite, Func<long> read) : Component
     private long shown;
     private Tween? rolling;
 
+    public Image Icon { get; } = Kit.Icon(sprite, 84);
+
     protected override Node Build() =>
-        Kit.Panel(PanelStyle.Shade, Kit.Icon(sprite, 84).Pin(Anchor.Left, -14), amount.Stretch(76, 6, 16, 6)).Sized(280, 72);
+        Kit.Panel(PanelStyle.Shade, Icon.Pin(Anchor.Left, -14), amount.Stretch(76, 6, 16, 6)).Sized(280, 72);
 
     protected override void OnEnable() => Write(shown = read());
 

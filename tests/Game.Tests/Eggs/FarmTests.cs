@@ -20,7 +20,9 @@ public sealed class FarmTests
         var pair = game.Own([1007, 1011]);
         game.Seat(pair[0], pair[1]);
         game.Tap("Fuse");
-        game.Tap(game.WaitFor<UIMonsterInforPopup>().closeBtn);
+        var card = game.WaitFor<UIMonsterInforPopup>();
+        game.Tap("Close", game.WaitFor<UIAdPassPopup>());
+        game.Tap(card.closeBtn);
         game.Wait(2);
         game.DismissDealers();
 

@@ -101,7 +101,7 @@ public sealed class RecipeViewerTests : IDisposable
             foreach (var (partner, ratio) in book.PartnersOf(parent))
             {
                 var children = QuorvaxManager.GetSuitableMonsterByStarAndMixedId(target.BaseStar, parent.MixedID, partner.MixedID, successFusion: true);
-                Assert.Contains(target, children);
+                Assert.Contains(children, child => child.UID == uid);
                 Assert.Equal(100f / children.Count, ratio, 0.01f);
             }
         }

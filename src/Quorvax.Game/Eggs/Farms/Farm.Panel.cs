@@ -35,7 +35,7 @@ public abstract partial class Farm<TRow>
     protected override Node Build() => Kit.Layer(
         zoneArea,
         Counter(),
-        idleHint = Kit.Row(Kit.Text("farm_idle", TextStyle.Value).Font(36)).Pad(32, 12).On(PanelStyle.Shade).At(0, 180),
+        idleHint = Kit.Row(Kit.Text("farm_idle", TextStyle.Value).Font(36)).Pad(32, 12).On(PanelStyle.Shade).At(0, 205),
         Kit.IconButton(ButtonStyle.Special, "icons/clock", OnSkip, 128, $"{name}_skip").Named("SkipTime").At(436, 520).As(out skipBtn),
         lockPopup.Set(panel => panel.Wire(BuyUnlock, screen.GoCampaign, screen.GoBuyVip)),
         Kit.Ribbon(Kit.Label("", TextStyle.Heading).As(out farmName), 600).At(0, 730),

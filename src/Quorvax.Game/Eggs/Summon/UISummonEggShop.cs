@@ -19,6 +19,7 @@ public sealed partial class UISummonEggShop : DynamicPopupAnimated
     protected override void OnOpen()
     {
         Ui.ShowLobby(false);
+        bottom.BlocksPointer = true;
         CheckReceiveFreeSummon();
         UpdateUI();
         stage.Arrive();
@@ -31,6 +32,8 @@ public sealed partial class UISummonEggShop : DynamicPopupAnimated
 
     protected override void OnClose()
     {
+        // A summon bought during the closing fade would never be shown.
+        bottom.BlocksPointer = false;
         StopRoutines();
         owed?.Settle();
         Clock.Scale = 1;

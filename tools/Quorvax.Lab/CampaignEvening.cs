@@ -40,7 +40,9 @@ public static class CampaignEvening
             fight.B[data.ListEnemys.Count..].ForEach(boss => boss.SetIsBoss(true));
             bonus += (fight.Start().PlayOut() == FightResult.Win ? Gain : -Gain) / (round + 3);
         }
-        return (int)Math.Round(bonus);
+
+        // A weak team is only partly made up for: it is a breather, and raw stats weigh more against a player with fewer stars.
+        return (int)Math.Round(bonus > 0 ? bonus * 0.4 : bonus);
     }
 
     /// <summary>As many monsters as the enemy has and of their level, with stars that rise evenly from one stage to the next.</summary>

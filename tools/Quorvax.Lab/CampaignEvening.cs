@@ -41,8 +41,8 @@ public static class CampaignEvening
             bonus += (fight.Start().PlayOut() == FightResult.Win ? Gain : -Gain) / (round + 3);
         }
 
-        // A weak team is only partly made up for: it is a breather, and raw stats weigh more against a player with fewer stars.
-        return (int)Math.Round(bonus > 0 ? bonus * 0.4 : bonus);
+        // Both factors err on the easy side: a breather costs a player nothing, and a wall costs days.
+        return (int)Math.Round(bonus * (bonus > 0 ? 0.4 : 1.4));
     }
 
     /// <summary>As many monsters as the enemy has and of their level, with stars that rise evenly from one stage to the next.</summary>

@@ -3,13 +3,14 @@ namespace Quorvax.Testing;
 // The campaign: the best monsters go on until they lose, and come back when they are stronger or enough time has passed to hope for luck.
 public sealed partial class Career
 {
-    private const double RetrySeconds = 45, StrongerBy = 1.04, Forgiving = 0.92;
+    private const double RetrySeconds = 20, StrongerBy = 1.04, Forgiving = 0.92;
 
     private readonly Random whim = new(1);
 
     /// <summary>What the player thinks of each line of monsters, in stars: winners stay on the team, and losers make way.</summary>
     private readonly Dictionary<string, double> favour = [];
 
+    private int lossesInRow;
     private double nextFight;
     private long powerAtLoss;
     private bool wantsHome;
@@ -17,6 +18,8 @@ public sealed partial class Career
     private static UIFight? Arena => Dynamic.TryGetUI<UIFight>(out var screen) && screen.IsOpen ? screen : null;
     private static FightController? Fight => Arena?.UIFightArea.FightController;
     private static long Power => Controllers.MonsterDataController.GetTopMonsterPower(TeamSlotList.Capacity);
+
+    private bool IsHeldUp => lossesInRow >= 4;
 
     private bool GoFight()
     {
@@ -77,11 +80,12 @@ public sealed partial class Career
             favour[line] = Math.Min(favour.GetValueOrDefault(line) + (won ? 0.05 : -0.4 * whim.NextDouble()), 0.3);
         if (won)
         {
-            (wins, lostSideFight) = (wins + 1, false);
+            (wins, lossesInRow, lostSideFight) = (wins + 1, 0, false);
         }
         else
         {
             FirstLossAt ??= Played;
+            lossesInRow++;
             (losses, wantsHome, nextFight, powerAtLoss) = (losses + 1, true, Clock.Real + RetrySeconds, Power);
         }
     }

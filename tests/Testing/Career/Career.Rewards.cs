@@ -51,17 +51,22 @@ public sealed partial class Career
         game.Wait(VisitSeconds);
     }
 
-    /// <summary>Takes what is free, and the advert offers while in the mood for adverts; the list prices are too steep.</summary>
+    /// <summary>Takes what is free, and the advert offers while in the mood for adverts; diamonds go on gold only when held up.</summary>
     private void VisitShop()
     {
         var shop = Controllers.ShopController;
         shop.DrawIfDue();
         TakeOffers();
-        if (shop.RefreshPrice == 0 && shop.BuyRefresh()) TakeOffers();
+        while (shop.RefreshPrice <= (IsHeldUp && Wallet.HasEnoughDiamond(600) ? 200 : 0) && shop.BuyRefresh()) TakeOffers();
 
         void TakeOffers()
         {
             var offers = shop.ListUserDailyShopData.UserDailyShopItemDatas.OnDisplay().FindAll(shop.IsItemCanClaim).ToLookup(offer => offer!.tempReceiveType);
+            foreach (var gold in shop.ListUserDailyShopData.UserDailyShopItemDatas.OnDisplay().Where(_ => IsHeldUp))
+            {
+                if (gold is { rewardType: REWARD_TYPE.GOLD_LEVEL, isBuyed: false, tempReceiveType: DailyShopReceiveType.Diamond })
+                    DoIf(Wallet.TrySubDiamond(gold.SalePrice), () => shop.Grant(gold, default));
+            }
             DoEach(offers[DailyShopReceiveType.Free], offer => shop.Grant(offer!, default));
             DoEach(offers[DailyShopReceiveType.WatchAd].Where(offer => WantsAdvert && offer!.rewardType == REWARD_TYPE.RARE_EGG).Take(1), offer =>
             {
@@ -78,7 +83,7 @@ public sealed partial class Career
 
     private void Summon()
     {
-        bool isFree = Controllers.SummonEggController.HasSummonFree(), buysTen = Wallet.HasEnoughDiamond(SummonEggController.TenPrice);
+        bool isFree = Controllers.SummonEggController.HasSummonFree(), buysTen = !IsHeldUp && Wallet.HasEnoughDiamond(SummonEggController.TenPrice);
         if (!isFree && !buysTen) return;
         Visit<UISummonEggShop>(Ui.uiHome.summonBtn, shop =>
         {

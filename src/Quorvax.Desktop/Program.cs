@@ -46,10 +46,12 @@ internal static class Program
     {
         using var folder = new DataFolder(options.DataFolder);
         WarmUp.Start();
+        var serverStart = Task.Run(() => options.Server is null ? StartServer(options.DataFolder) : null);
+        var icon = Art.Get("items/normal_egg");
+        var iconPainted = Task.Run(() => icon.ToBitmap(128));
         using var window = new Window("Quorvax");
-        window.SetIcon("items/normal_egg");
         using var audio = AudioOutput.TryOpen();
-        using var server = options.Server is null ? StartServer(options.DataFolder) : null;
+        using var server = serverStart.GetAwaiter().GetResult();
         using var loop = new GameLoop(window);
         App.Start(new Host
         {
@@ -61,6 +63,7 @@ internal static class Program
         });
         try
         {
+            iconPainted.ContinueWith(painted => MainLoop.Post(() => window.SetIcon(painted.Result)));
             Boot.Start();
             loop.Run();
         }

@@ -1,5 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Quorvax.Game.Core;
+using Quorvax.Game.Core.Saves;
 using Quorvax.Game.Core.Startup;
 
 namespace Quorvax.Desktop;
@@ -10,8 +12,14 @@ public static class WarmUp
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
 
     public static Task Start() => Task.WhenAll(
+        Task.Factory.StartNew(BuildSaveFormatters, TaskCreationOptions.LongRunning),
         Task.Factory.StartNew(Content.ReadAhead, TaskCreationOptions.LongRunning),
         Task.Factory.StartNew(() => Array.ForEach([typeof(App).Assembly, typeof(Boot).Assembly], Compile), TaskCreationOptions.LongRunning));
+
+    // The serializer generates code for each record type when it first meets one.
+    private static void BuildSaveFormatters() => Parallel.ForEach(
+        SaveSerializerController.MemberTypes(typeof(UserConfig)),
+        new ParallelOptions { MaxDegreeOfParallelism = 2 }, SaveSerializerController.Prepare);
 
     private static void Compile(Assembly assembly)
     {

@@ -73,9 +73,9 @@ public sealed unsafe class Window : IDisposable
         }
     }
 
-    public void SetIcon(Sprite sprite)
+    public void SetIcon(SKBitmap picture)
     {
-        using var bitmap = sprite.ToBitmap(128);
+        using var bitmap = picture;
         var icon = SDL_CreateSurfaceFrom(bitmap.Width, bitmap.Height, SDL_PIXELFORMAT_RGBA32, bitmap.GetPixels(), bitmap.RowBytes);
         SDL_SetWindowIcon(Handle, icon);
         SDL_DestroySurface(icon);

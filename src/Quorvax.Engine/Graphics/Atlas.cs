@@ -10,7 +10,11 @@ namespace Quorvax.Engine.Graphics;
 internal sealed class Atlas(GRContext? context) : IDisposable
 {
     private const int LargestSide = 4096, Steps = 20, StepOfScaleOne = 13, StandInSteps = 5, RestingFrames = 6;
-    private const int PatienceMilliseconds = 6, MostPixelsPlacedAFrame = 500_000;
+    private const int PatienceMilliseconds = 4, MostPixelsPlacedAFrame = 240_000, LeastCostInPixels = 5_000;
+
+    // Half the processors at most, so that painting never starves the frame.
+    private static readonly TaskFactory painters =
+        new(new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Max(2, Environment.ProcessorCount / 2)).ConcurrentScheduler);
 
     private readonly Dictionary<Sprite, Slot?[]> slots = [];
     private readonly List<(Slot Slot, Task<SKImage> Picture)> underWay = [];
@@ -88,7 +92,7 @@ internal sealed class Atlas(GRContext? context) : IDisposable
     private void Order(Sprite sprite, Slot slot, int step)
     {
         slot.IsOrdered = true;
-        underWay.Add((slot, Task.Run(() => Paint(sprite, MathF.Pow(2, (step - StepOfScaleOne) / 2f)))));
+        underWay.Add((slot, painters.StartNew(() => Paint(sprite, MathF.Pow(2, (step - StepOfScaleOne) / 2f)))));
     }
 
     private void Collect(int patience)
@@ -104,7 +108,7 @@ internal sealed class Atlas(GRContext? context) : IDisposable
             var (page, x, y) = pages.Place(image);
             // Half a pixel inside the edge, so that tiles and slices meet without a seam.
             (job.Slot.Page, job.Slot.Origin, job.Slot.Span) = (page, new(x + 0.5f, y + image.Height - 0.5f), new(image.Width - 1, 1 - image.Height));
-            room -= image.Width * image.Height;
+            room -= Math.Max(LeastCostInPixels, image.Width * image.Height);
         }
     }
 

@@ -14,6 +14,32 @@ public static class SaveSerializerController
     public static T Unpack<T>(byte[] bytes) =>
         MessagePackSerializer.Deserialize<T>(bytes, SaveResolver.Options) ?? throw new InvalidDataException($"The data holds no {typeof(T).Name}");
 
+    /// <summary>The types of all the members that a save of this type holds, at any depth.</summary>
+    public static HashSet<Type> MemberTypes(Type root)
+    {
+        var found = new HashSet<Type>();
+        Visit(root);
+        return found;
+
+        void Visit(Type type)
+        {
+            var inner = type.Assembly == root.Assembly && !type.IsEnum && !type.IsArray
+                ? SavedMembers.Of(type).Values.Select(member => member.FieldType)
+                : type.IsArray ? [type.GetElementType()!] : type.GenericTypeArguments;
+            foreach (var member in inner.Where(found.Add))
+            {
+                Visit(member);
+            }
+        }
+    }
+
+    /// <summary>Makes the serializer generate its code for a type now. Safe on any thread.</summary>
+    public static void Prepare(Type type)
+    {
+        var blank = type.IsValueType ? Activator.CreateInstance(type) : null;
+        MessagePackSerializer.Deserialize(type, MessagePackSerializer.Serialize(type, blank, SaveResolver.Options), SaveResolver.Options);
+    }
+
     /// <summary>A copy of everything a save would hold of <paramref name="data"/>.</summary>
     public static T DeepCopy<T>(T data) => Unpack<T>(Pack(data));
 }

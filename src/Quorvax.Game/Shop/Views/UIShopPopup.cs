@@ -6,6 +6,8 @@ public sealed class UIShopPopup : ShopPage
     private const int Daily = 0, Diamond = 1, Premium = 2, Star = 3;
     private readonly UIDiamondShop diamondShop = new();
     private TabButtonGroup tabs = null!;
+    private SceneObject pageHolder = null!;
+    private Component? shownPage;
 
     public UIDailyShop dailyShop { get; } = new();
 
@@ -57,7 +59,7 @@ public sealed class UIShopPopup : ShopPage
     }
 
     protected override Node Build() => Kit.Page("shop_title", "shop/backdrop",
-            Kit.Group(Pages.Select(page => page.Stretch().Hidden())).Stretch(30, 112, 30, 150),
+            Kit.Group().Stretch(30, 112, 30, 150).As(out pageHolder),
             Kit.Image("shop/awning").Pin(Anchor.Top, 0, 40),
             Kit.Tabs(OpenShop, "shop_tab_daily", "shop_tab_diamond", "shop_tab_premium", "shop_tab_star").Wide(1030).Pin(Anchor.Bottom, 0, 26).As(out tabs))
         .Set(frame => frame.Root.With(new BalancePill("items/diamond", Wallet.GetDiamond).Pin(Anchor.TopLeft, 44, -36)));
@@ -81,9 +83,12 @@ public sealed class UIShopPopup : ShopPage
     {
         tabs.Index = index;
         tabs.tabButtons[Star].Dot.Active &= index != Star;
-        if (!Pages[index].Active)
+        if (shownPage != Pages[index])
         {
-            Array.ForEach(Pages, page => page.Active = page == Pages[index]);
+            // A tab is built when it is first chosen.
+            shownPage?.SetActive(false);
+            shownPage = pageHolder.AddChild(Pages[index].Stretch());
+            shownPage.Active = true;
             Pages[index].FadeTo(1, 0.4f).From(0);
         }
 

@@ -34,7 +34,7 @@ internal sealed class Atlas(GRContext? context) : IDisposable
     /// <summary>Finds each quad its slot, or null when there is nothing to draw it with yet.</summary>
     public void Prepare(ReadOnlySpan<RecordedQuad> quads, float pixelsPerUnit, Slot?[] found)
     {
-        bool startedOver = pages.BeginFrame(screenPixels: Stage.Width * Stage.Height * pixelsPerUnit * pixelsPerUnit);
+        pages.BeginFrame(screenPixels: Stage.Width * Stage.Height * pixelsPerUnit * pixelsPerUnit);
         bool urgent = false, complete = true;
         for (int i = 0; i < quads.Length; i++)
         {
@@ -43,7 +43,7 @@ internal sealed class Atlas(GRContext? context) : IDisposable
             complete &= exact;
         }
         if (underWay.Count > 0)
-            Collect(context is null || startedOver ? Timeout.Infinite : urgent ? PatienceMilliseconds : 0);
+            Collect(context is null ? Timeout.Infinite : urgent ? PatienceMilliseconds : 0);
         for (int i = 0; i < quads.Length; i++)
         {
             if (!complete)
@@ -65,13 +65,17 @@ internal sealed class Atlas(GRContext? context) : IDisposable
             slots[sprite] = known = new Slot?[Steps];
         var slot = known[step] is { Page: not { IsDisposed: true } } kept ? kept : known[step] = new Slot();
         if (exact = slot.IsReady)
+        {
+            if (slot.Page!.IsLeaving && !slot.IsOrdered)
+                Order(sprite, slot, step);
             return slot;
+        }
 
         // A sprite that grows or shrinks passes many steps; only one on which it rests, or far from any other, is worth making.
         var (standIn, distance) = Nearest(known, step);
         if (slot.LastWanted != pages.Frame)
             (slot.FramesWanted, slot.LastWanted) = (slot.LastWanted == pages.Frame - 1 ? slot.FramesWanted + 1 : 1, pages.Frame);
-        if (!slot.IsOrdered && (context is null || slot.FramesWanted >= RestingFrames || standIn is null || distance < -2))
+        if (!slot.IsOrdered && (context is null || slot.FramesWanted >= RestingFrames || standIn is null or { Page.IsLeaving: true } || distance < -2))
             Order(sprite, slot, step);
         return standIn;
     }
@@ -102,6 +106,7 @@ internal sealed class Atlas(GRContext? context) : IDisposable
         foreach (var job in underWay.Where(job => job.Picture.IsCompleted).ToArray().TakeWhile(_ => room > 0))
         {
             underWay.Remove(job);
+            job.Slot.IsOrdered = false;
             if (job.Picture.Exception is { } failure)
                 Log.Defect(failure.InnerException!.Message);
             using var image = job.Picture.IsCompletedSuccessfully ? job.Picture.Result : SKImage.Create(AtlasPages.Info(2, 2));

@@ -18,8 +18,7 @@ internal sealed class AtlasPages(GRContext? context) : IDisposable
 
     public static SKImageInfo Info(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
 
-    /// <summary>True when the shared pages had filled up and were all dropped, so that what is on screen gathers on one again.</summary>
-    public bool BeginFrame(float screenPixels)
+    public void BeginFrame(float screenPixels)
     {
         Frame++;
         while (singlePixels > ScreensKept * screenPixels && single.MinBy(static page => page.LastFrame) is { } oldest && oldest.LastFrame < Frame - 1)
@@ -29,12 +28,16 @@ internal sealed class AtlasPages(GRContext? context) : IDisposable
             oldest.Dispose();
         }
         if (shared.Count <= MostSharedPages + (int)(4 * screenPixels / (Side * Side)) * 2)
-            return false;
-        // Their textures are used again: freeing and taking such large blocks would fragment the heap.
-        shared.ForEach(page => spare.Push(page.Retire()));
-        shared.Clear();
-        shelves.Clear();
-        return true;
+            return;
+
+        // What is still drawn from the oldest page moves to the newest first. Its texture is then used again,
+        // since freeing and taking such large blocks would fragment the heap.
+        shared[0].IsLeaving = true;
+        if (shared[0].LastFrame < Frame - 1)
+        {
+            spare.Push(shared[0].Retire());
+            shared.RemoveAt(0);
+        }
     }
 
     public (AtlasPage Page, int X, int Y) Place(SKImage image)
@@ -100,6 +103,7 @@ internal sealed class AtlasPage(SKSurface surface, int pixels) : IDisposable
 
     public int Pixels => pixels;
     public int LastFrame { get; set; }
+    public bool IsLeaving { get; set; }
     public bool IsDisposed { get; private set; }
 
     public SKShader Shader =>

@@ -85,7 +85,6 @@ public sealed class UICageChangeItem : Button
     public void UpdatePosition(float distance)
     {
         card.UniformScale = 1 - 0.22f * Math.Min(1, Math.Abs(distance));
-        card.Rotation = -4 * distance;
     }
 
     protected override Node Build() => Kit.Group(Kit.Panel(PanelStyle.Cream,

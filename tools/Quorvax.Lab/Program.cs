@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvax.Lab;
+using Quorvax.Lab.Commands;
 
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 return args switch

@@ -7,7 +7,7 @@ public enum Keyed { X, Y, Angle, Scale, Sx, Sy, Alpha, Frame }
 public readonly record struct Channel(int Target, Keyed Property, Curve Curve, float Span);
 
 /// <summary>A clip as written in a file.</summary>
-public sealed record ClipSpec
+public sealed record ClipDef
 {
     /// <summary>Another clip whose keys this one starts from, stretched to this one's length.</summary>
     public string? Like { get; init; }
@@ -25,23 +25,23 @@ public sealed record ClipSpec
 public sealed record Clip(string Name, float Length, Channel[] Channels, (float Time, string Name)[] Calls)
 {
     /// <summary>Builds clips from the files of one family, the most basic first: a later file adds keys to a clip of the same name.</summary>
-    internal static Dictionary<string, Clip> Compile(IEnumerable<Dictionary<string, ClipSpec>> files, Func<string, int> findTarget)
+    internal static Dictionary<string, Clip> Compile(IEnumerable<Dictionary<string, ClipDef>> files, Func<string, int> findTarget)
     {
-        var specs = files.SelectMany(file => file).ToLookup(entry => entry.Key, entry => entry.Value);
-        return specs.ToDictionary(layers => layers.Key, layers => Build(layers.Key, 0));
+        var defs = files.SelectMany(file => file).ToLookup(entry => entry.Key, entry => entry.Value);
+        return defs.ToDictionary(layers => layers.Key, layers => Build(layers.Key, 0));
 
         Clip Build(string name, int depth)
         {
-            if (!specs.Contains(name) || depth > specs.Count)
+            if (!defs.Contains(name) || depth > defs.Count)
                 throw new FormatException($"the clip '{name}' is missing, or is like itself");
-            var model = specs[name].LastOrDefault(spec => spec.Like is not null)?.Like is { } like ? Build(like, depth + 1) : null;
-            float length = specs[name].LastOrDefault(spec => spec.Length is not null)?.Length ?? model?.Length ?? 0;
+            var model = defs[name].LastOrDefault(def => def.Like is not null)?.Like is { } like ? Build(like, depth + 1) : null;
+            float length = defs[name].LastOrDefault(def => def.Length is not null)?.Length ?? model?.Length ?? 0;
             if (length <= 0)
                 throw new FormatException($"the clip '{name}' needs a length");
 
-            var own = specs[name].SelectMany(spec => spec.Keys).SelectMany(keys => ChannelsOf(keys.Key, keys.Value, length));
+            var own = defs[name].SelectMany(def => def.Keys).SelectMany(keys => ChannelsOf(keys.Key, keys.Value, length));
             var channels = own.Reverse().Concat(model?.Channels ?? []).DistinctBy(channel => (channel.Target, channel.Property));
-            var calls = specs[name].SelectMany(spec => spec.Calls).Select(call => (Time: call.Key, Name: call.Value))
+            var calls = defs[name].SelectMany(def => def.Calls).Select(call => (Time: call.Key, Name: call.Value))
                 .Concat(model?.Calls.Select(call => (Time: call.Time * length / model.Length, call.Name)) ?? []);
             return new(name, length, [.. channels], [.. calls.OrderBy(call => call.Time)]);
         }

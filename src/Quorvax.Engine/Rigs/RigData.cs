@@ -8,23 +8,23 @@ public sealed class RigData
     private static readonly Dictionary<string, RigData> loaded = [];
 
     private readonly Family family;
-    private readonly PartSpec[] specs;
+    private readonly PartDef[] defs;
     private readonly (string, string)[] colours;
     private readonly Sprite?[][] sprites;
     private readonly Dictionary<string, RigData> skinned = [];
     private Rect? bounds;
 
-    private sealed record Family(string Art, string[] Names, Dictionary<string, Clip> Clips, ILookup<string, Dictionary<string, PartSpec>> Skins);
+    private sealed record Family(string Art, string[] Names, Dictionary<string, Clip> Clips, ILookup<string, Dictionary<string, PartDef>> Skins);
 
-    private RigData(Family family, PartSpec[] specs, (string, string)[] colours)
+    private RigData(Family family, PartDef[] defs, (string, string)[] colours)
     {
-        (this.family, this.specs, this.colours) = (family, specs, colours);
-        sprites = Array.ConvertAll(specs, spec => new Sprite?[spec.Sprite?.Length ?? 0]);
-        Parents = Array.ConvertAll(specs, spec => spec.Parent is null ? -1 : IndexIn(family.Names, spec.Parent));
-        ParentsFirst = [.. Enumerable.Range(0, specs.Length).OrderBy(part => DepthOf(part, 0))];
-        Rest = Array.ConvertAll(specs, spec => new Pose(spec.At ?? default, spec.Angle ?? 0, spec.Scale ?? Vector2.One, spec.Alpha ?? 1));
+        (this.family, this.defs, this.colours) = (family, defs, colours);
+        sprites = Array.ConvertAll(defs, def => new Sprite?[def.Sprite?.Length ?? 0]);
+        Parents = Array.ConvertAll(defs, def => def.Parent is null ? -1 : IndexIn(family.Names, def.Parent));
+        ParentsFirst = [.. Enumerable.Range(0, defs.Length).OrderBy(part => DepthOf(part, 0))];
+        Rest = Array.ConvertAll(defs, def => new Pose(def.At ?? default, def.Angle ?? 0, def.Scale ?? Vector2.One, def.Alpha ?? 1));
 
-        int DepthOf(int part, int depth) => depth > specs.Length ? throw new FormatException($"the part '{family.Names[part]}' hangs on itself")
+        int DepthOf(int part, int depth) => depth > defs.Length ? throw new FormatException($"the part '{family.Names[part]}' hangs on itself")
             : Parents[part] < 0 ? depth : DepthOf(Parents[part], depth + 1);
     }
 
@@ -35,7 +35,7 @@ public sealed class RigData
         .Select(layer => layer.Sprite.Rect.Transformed(layer.Placement)).DefaultIfEmpty().Aggregate((a, b) => a.Union(b));
 
     /// <summary>Every picture that a part names, shown or not.</summary>
-    public IEnumerable<string> SpriteNames => specs.SelectMany(spec => spec.Sprite ?? []).Select(name => family.Art + name);
+    public IEnumerable<string> SpriteNames => defs.SelectMany(def => def.Sprite ?? []).Select(name => family.Art + name);
 
     internal int[] Parents { get; }
     internal int[] ParentsFirst { get; }
@@ -45,13 +45,13 @@ public sealed class RigData
     public static RigData Load(string name) => loaded.TryGetValue(name, out var data) ? data : loaded[name] = RigFile.Read(name, Assemble);
 
     /// <summary>A variant with layers of part changes put on, later ones winning, its sprite names rewritten and its art recoloured.</summary>
-    public RigData Dress(IEnumerable<Dictionary<string, PartSpec>> layers, Func<string, string>? rename = null, (string, string)[]? colours = null)
+    public RigData Dress(IEnumerable<Dictionary<string, PartDef>> layers, Func<string, string>? rename = null, (string, string)[]? colours = null)
     {
-        var dressed = specs.ToArray();
-        foreach (var (name, spec) in layers.SelectMany(layer => layer))
-            dressed[IndexOf(name)] = spec.Over(dressed[IndexOf(name)]);
+        var dressed = defs.ToArray();
+        foreach (var (name, def) in layers.SelectMany(layer => layer))
+            dressed[IndexOf(name)] = def.Over(dressed[IndexOf(name)]);
         if (rename is not null)
-            dressed = Array.ConvertAll(dressed, spec => spec with { Sprite = spec.Sprite?.Select(rename).ToArray() });
+            dressed = Array.ConvertAll(dressed, def => def with { Sprite = def.Sprite?.Select(rename).ToArray() });
         return new(family, dressed, colours ?? this.colours);
     }
 
@@ -60,16 +60,16 @@ public sealed class RigData
         : skinned.TryGetValue(skin, out var data) ? data : skinned[skin] = Dress(family.Skins[skin]);
 
     internal int IndexOf(string part) => IndexIn(family.Names, part);
-    internal bool IsHidden(int part) => specs[part].Hidden == true;
-    internal bool Glows(int part) => specs[part].Glow == true;
-    internal Color TintOf(int part) => specs[part].Tint ?? Color.White;
+    internal bool IsHidden(int part) => defs[part].Hidden == true;
+    internal bool Glows(int part) => defs[part].Glow == true;
+    internal Color TintOf(int part) => defs[part].Tint ?? Color.White;
 
     internal Sprite? SpriteOf(int part, int frame)
     {
         if (sprites[part].Length == 0)
             return null;
         frame = Math.Clamp(frame, 0, sprites[part].Length - 1);
-        return sprites[part][frame] ??= Art.Get(family.Art + specs[part].Sprite![frame], colours);
+        return sprites[part][frame] ??= Art.Get(family.Art + defs[part].Sprite![frame], colours);
     }
 
     private static RigData Assemble(List<RigFile> files)
@@ -80,7 +80,7 @@ public sealed class RigData
             names,
             Clip.Compile(files.Select(file => file.Clips), part => IndexIn(names, part)),
             files.SelectMany(file => file.Skins).ToLookup(skin => skin.Key, skin => skin.Value));
-        return new RigData(family, Array.ConvertAll(names, _ => new PartSpec()), []).Dress(files.Select(file => file.Parts));
+        return new RigData(family, Array.ConvertAll(names, _ => new PartDef()), []).Dress(files.Select(file => file.Parts));
     }
 
     private static int IndexIn(string[] names, string part) =>

@@ -1,7 +1,7 @@
 namespace Quorvax.Engine.Rigs;
 
 /// <summary>A part as written in a file, a skin or a layer of dress: what is left out stays as it was.</summary>
-public sealed record PartSpec
+public sealed record PartDef
 {
     public string? Parent { get; init; }
 
@@ -21,9 +21,9 @@ public sealed record PartSpec
     public bool? Hidden { get; init; }
 
     /// <summary>The short forms: "on", "off", or a sprite to show.</summary>
-    public static PartSpec Parse(string text) => new() { Hidden = text == "off", Sprite = text is "on" or "off" ? null : [text] };
+    public static PartDef Parse(string text) => new() { Hidden = text == "off", Sprite = text is "on" or "off" ? null : [text] };
 
-    public PartSpec Over(PartSpec below) => new()
+    public PartDef Over(PartDef below) => new()
     {
         Parent = Parent ?? below.Parent,
         Sprite = Sprite ?? below.Sprite,
@@ -45,9 +45,9 @@ internal sealed record RigFile
     /// <summary>Put before every sprite name.</summary>
     public string? Art { get; init; }
 
-    public Dictionary<string, PartSpec> Parts { get; init; } = [];
-    public Dictionary<string, Dictionary<string, PartSpec>> Skins { get; init; } = [];
-    public Dictionary<string, ClipSpec> Clips { get; init; } = [];
+    public Dictionary<string, PartDef> Parts { get; init; } = [];
+    public Dictionary<string, Dictionary<string, PartDef>> Skins { get; init; } = [];
+    public Dictionary<string, ClipDef> Clips { get; init; } = [];
 
     private static readonly Dictionary<string, RigFile> files = [];
 

@@ -1,4 +1,4 @@
-using static Quorvax.Game.Gear.Artifact_PieceType;
+using static Quorvax.Game.Gear.Artifacts.Artifact_PieceType;
 
 namespace Quorvax.Game.Tests.Gear;
 

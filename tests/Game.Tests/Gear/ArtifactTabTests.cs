@@ -1,5 +1,5 @@
-using static Quorvax.Game.Gear.Artifact_PieceType;
-using static Quorvax.Game.Gear.Artifact_Rarity;
+using static Quorvax.Game.Gear.Artifacts.Artifact_PieceType;
+using static Quorvax.Game.Gear.Artifacts.Artifact_Rarity;
 
 namespace Quorvax.Game.Tests.Gear;
 

@@ -1,6 +1,6 @@
 namespace Quorvax.Lab.Shots;
 
-/// <summary>The campaign from line-up to result, the arenas, and the cost of a fight.</summary>
+/// <summary>The campaign from line-up to result, and the arenas.</summary>
 internal static class BattleShots
 {
     [Shot]
@@ -108,38 +108,6 @@ internal static class BattleShots
         }
     }
 
-    [Bench]
-    private static void Fight()
-    {
-        using var game = TestGame.Start(Saves.Taught);
-        const int WarmUps = 3, Fights = 10;
-        var clock = new System.Diagnostics.Stopwatch();
-        var played = 0d;
-        for (var i = -WarmUps; i < Fights; i++)
-        {
-            var fight = game.StageFight(RandomTeam(), RandomTeam()).Start();
-            var start = Clock.Real;
-            if (i >= 0)
-            {
-                clock.Start();
-            }
-            fight.PlayOut();
-            clock.Stop();
-            played += i >= 0 ? Clock.Real - start : 0;
-        }
-        Bench.Report("fight_speed", played / clock.Elapsed.TotalSeconds);
-
-        // The first pass makes the sprites and shapes the texts.
-        var (sideA, sideB) = (RandomTeam(), RandomTeam());
-        var cost = Enumerable.Range(0, 2).Select(_ =>
-        {
-            game.StageFight(sideA, sideB).Start();
-            return Bench.Frames(900);
-        }).ToList()[^1];
-        Bench.Report("fight_frame_p99_ms", cost.P99);
-        Bench.Report("fight_frame_bytes", cost.Bytes);
-    }
-
     private static void WearGear()
     {
         var runes = Controllers.RuneController;
@@ -160,7 +128,7 @@ internal static class BattleShots
     }
 
     /// <summary>Six signature carriers with the skills they would be drawn with.</summary>
-    private static Contender[] RandomTeam() =>
+    internal static Contender[] RandomTeam() =>
         [.. Configs.CampiagnConfig.CreateTeam(40, 6, 5, "random")
             .Select(enemy => new Contender(enemy.EnemyId, 40) { Numbered = enemy.listSkill, WithSignature = true })];
 }

@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Core.Pools;
 
 /// <summary>Like items under one parent, for rows that show a varying number of them.</summary>
-public sealed class GameObjectPool<T>(Func<T> prefab, Node root) : ObjectPool<T>(Factory(prefab, root)) where T : Node
+public sealed class GameObjectPool<T>(Func<T> template, Node root) : ObjectPool<T>(Factory(template, root)) where T : Node
 {
     public override T Allocate() => AllocateDontActive().Set(item => item.Active = true);
 
@@ -35,5 +35,5 @@ public sealed class GameObjectPool<T>(Func<T> prefab, Node root) : ObjectPool<T>
         }
     }
 
-    private static Func<T> Factory(Func<T> prefab, Node root) => () => root.AddChild(prefab().Hidden());
+    private static Func<T> Factory(Func<T> template, Node root) => () => root.AddChild(template().Hidden());
 }

@@ -1,6 +1,6 @@
 namespace Quorvax.Game.Monsters.Looks;
 
-using Layer = Dictionary<string, PartSpec>;
+using Layer = Dictionary<string, PartDef>;
 
 /// <summary>The rules that dress a body plan as a species; tables/monsters/looks.yaml explains them.</summary>
 public sealed record LookTable(

@@ -1,5 +1,3 @@
-using Quorvax.Game.Board.Widgets;
-
 namespace Quorvax.Game.Screens.Cards;
 
 public sealed partial class UIMonsterInforPopup

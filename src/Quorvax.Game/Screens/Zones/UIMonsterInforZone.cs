@@ -1,5 +1,3 @@
-using Quorvax.Game.Board.Widgets;
-
 namespace Quorvax.Game.Screens.Zones;
 
 /// <summary>Who a monster is: its figure and stars on the given stage, its rank, its name and its lock.</summary>

@@ -13,7 +13,7 @@ public sealed class SS_RainOfFlamesSO : SignatureSkill
         Sound(SoundName.FIRE_DANCE);
 
         // A volley under way is finished even if the caster falls in it.
-        Routine.Start(Spout()).In(fightController.Scope);
+        RunOn(Spout());
     });
 
     private IEnumerator<Wait> Spout()

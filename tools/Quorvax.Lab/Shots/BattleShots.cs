@@ -37,7 +37,7 @@ internal static class BattleShots
         game.Tap("Dice");
         game.Wait(0.9);
         studio.Take("fight_die");
-        game.Wait(1.7);
+        game.Wait(2.4);
         studio.Take("fight_multiplied");
         game.Tap("Report");
         game.Wait(3);

@@ -14,13 +14,9 @@ internal static class KitShots
         Dialog.confirmDialog.ShowConfirmYesNoDialog(Utils.Localize("community_text"), null, "items/diamond", "-50");
         Toast("not_enough_diamond");
         game.Wait(0.6);
-        studio.Take("dialog_confirm");
+        studio.Take("dialog_toast");
         game.Tap("no");
         game.Wait(4);
-        Dialog.fusionQuestDialog.Open(null);
-        game.Wait(0.6);
-        studio.Take("dialog_fusion_quest");
-        game.Tap("Close");
         Dialog.inviteDialog.Open();
         game.Wait(0.8);
         studio.Take("dialog_community");

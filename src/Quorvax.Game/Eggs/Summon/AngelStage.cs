@@ -90,6 +90,6 @@ public sealed class AngelStage : Component
         Kit.Group(new Effect("summon_charge").As(out tintedCharge), new Effect("summon_core")).At(0, 40).Hidden().As(out charginFx),
         btnAngle = Kit.Space().Named("Angel").Sized(560, 680).At(0, 190).AddComponent<Button>(),
         hand = Kit.Group(
-            new Rig("tutorial_hand", loop: "click").At(50, 50),
+            new Rig("tutorial_hand", loop: "click").At(240, 210),
             Kit.Text("summon_tap_angel", TextStyle.Title).At(0, -840).Having(new BouncingAnimation())).Named("TapHint").Hidden()).Blocking();
 }

@@ -50,7 +50,7 @@ public class FlashSalePopup : DynamicPopupAnimated
 
     protected override Node Build() => Kit.Popup(null,
         Kit.Image("shop/banner_flash").Sized(Kit.PopupWidth, 262).With(
-            Kit.Label("", TextStyle.Title).Sized(560, 130).At(0, 46).As(out txtEventName),
+            Kit.Label("", TextStyle.Title).Font(52).Sized(500, 130).At(0, 46).As(out txtEventName),
             Kit.Label("", TextStyle.Heading).Tinted(Palette.Gold).Sized(520, 70).At(0, -66).As(out txtSaleValue)),
         Kit.Panel(PanelStyle.Night,
             rewardHolder,

@@ -23,7 +23,7 @@ public sealed class CampaignMenuController : BaseController
             IsUnlocked = () => Unlocks.IsExplorerUnlocked,
             LockText = () => UnLockGameModeController.LockText(Unlocks.UNLOCK_EXPLORER_DESCRIPTION, Unlocks.UNLOCK_EXPLORER_NUMBER),
             HasNotice = () => Controllers.ExplorerController.HaveAtLeast1CellSuit(),
-            Status = () => Utils.Localize("mode_level", Controllers.ExplorerController.Map.CurrentLevel),
+            Status = () => UI_Explore.LevelText,
         },
         new("challenge", UIChallengerLobbyPopup.Enter)
         {

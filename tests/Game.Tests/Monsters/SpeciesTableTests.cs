@@ -53,6 +53,27 @@ public sealed class SpeciesTableTests
     }
 
     [Fact]
+    public void EveryPairThatMayFuseHasAChildOneStarUp()
+    {
+        using var game = TestGame.Start();
+        var byStar = Configs.BaseObjectConfig.BaseDatasTable.Values.ToLookup(species => species.BaseStar);
+        foreach (var star in Enumerable.Range(5, 8))
+        {
+            foreach (var first in byStar[star])
+            {
+                foreach (var second in byStar[star].Where(second => QuorvaxManager.CanMergeTwoMonster(first, second)))
+                {
+                    List<BaseData?> children = star >= QuorvaxManager.FirstAscendStar
+                        ? [Configs.BaseObjectConfig.GetBaseDataByMixIDAndStar(star + 1, first.MixedID)]
+                        : [.. QuorvaxManager.GetSuitableMonsterByStarAndMixedId(star + 1, first.MixedID, second.MixedID, successFusion: true)];
+                    Assert.True(children is [_, ..] && children.TrueForAll(child => child?.BaseStar == star + 1 && child.UID != BaseObjectConfig.FallbackUID),
+                        $"{first.UID} {first.MixedID} + {second.UID} {second.MixedID} has no child at star {star + 1}");
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void EverySignatureSkillHasACarrier()
     {
         var skills = Table.SignatureSkills.Values.Distinct().ToList();

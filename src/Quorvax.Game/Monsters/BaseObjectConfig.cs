@@ -34,10 +34,18 @@ public sealed partial class BaseObjectConfig
     }
 
     /// <summary>Indexes every row; an id used twice stops the load.</summary>
-    public void LoadData() => BaseDatasTable = Enumerable.Range(5, 10).Append(SpecialTier)
-        .SelectMany(star => GetListBaseMonsterByStar(star))
-        .Concat(ListWorldBoss)
-        .ToDictionary(row => row.UID);
+    public void LoadData()
+    {
+        BaseDatasTable = [];
+        foreach (var row in Enumerable.Range(5, 10).Append(SpecialTier).SelectMany(star => GetListBaseMonsterByStar(star)).Concat(ListWorldBoss))
+        {
+            if (!BaseDatasTable.TryAdd(row.UID, row))
+            {
+                throw new InvalidDataException(
+                    $"monsters/species.yaml: the id {row.UID} is given to both {BaseDatasTable[row.UID].MixedID} and {row.MixedID}.");
+            }
+        }
+    }
 
     /// <summary>A copy of that species, or of the fallback species when the id is unknown.</summary>
     public BaseData GetBaseDataByUID(uint _uid) => new(BaseDatasTable.GetValueOrDefault(_uid) ?? BaseDatasTable[FallbackUID]);

@@ -98,4 +98,15 @@ public sealed class SpeciesTableTests
         Assert.Equal((1006u, 0f), (copy.UID, copy.BaseStat.HP));
         Assert.True(Table.BaseDatasTable[1006].BaseStat.HP > 0);
     }
+
+    [Fact]
+    public void AnIdGivenTwiceStopsTheLoadAndSaysWhere()
+    {
+        var table = new BaseObjectConfig();
+        table.ListBaseMonsterData.AddRange([new BaseData { UID = 1007, MixedID = "A" }, new BaseData { UID = 1008, MixedID = "C" }]);
+        table.List6Star.Add(new BaseData { UID = 1007, MixedID = "ABCDW" });
+        var error = Assert.Throws<InvalidDataException>(table.LoadData);
+        Assert.Contains("1007", error.Message);
+        Assert.Contains("ABCDW", error.Message);
+    }
 }

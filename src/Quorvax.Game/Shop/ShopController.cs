@@ -5,6 +5,9 @@ public sealed partial class ShopController : BaseController
 {
     private const int CheapestStarOffer = 24;
 
+    /// <summary>The starter pack's button is marked once the player has fused more often than this.</summary>
+    private const int StarterPackDotFusions = 10;
+
     public bool isFirstHatchEgg;
 
     /// <summary>The starter pack has not been looked at in this run.</summary>
@@ -91,6 +94,8 @@ public sealed partial class ShopController : BaseController
     {
         var lit = HasDailyShopNoti() || Wallet.GetStar() >= CheapestStarOffer;
         Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Shop, lit, true);
+        var starterWaits = !Records.UserDataInfo.IsBuyStarterPack && Records.UserDataInfo.FusionCount > StarterPackDotFusions;
+        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.StarterPack, starterWaits, true);
     }
 
     public bool HasDailyShopNoti() => RefreshPrice == 0 || HasFreeItemOrWatchAdsItemFreeAndAds();

@@ -39,6 +39,19 @@ public class ShopTabTests
         Assert.False(Ui.uiHome.btnBuyStarterPack.Active);
     }
 
+    [Theory]
+    [InlineData(10, false, false)]
+    [InlineData(11, false, true)]
+    [InlineData(11, true, false)]
+    public void The_starter_pack_button_is_marked_after_ten_fusions_until_it_is_bought(int fusions, bool bought, bool lit)
+    {
+        using var game = TestGame.Start(Saves.Early);
+        (Records.UserDataInfo.FusionCount, Records.UserDataInfo.IsBuyStarterPack) = (fusions, bought);
+        game.OpenShopTab("daily");
+        game.Close<UIShopPopup>();
+        Assert.Equal(lit, Ui.uiHome.IsLit(UIHome.NotificationKeys.StarterPack));
+    }
+
     [Fact]
     public void A_VIP_claims_diamonds_once_a_calendar_day()
     {

@@ -25,7 +25,7 @@ public sealed partial class UIHome
         Side("home_deal", "shop/deal", ButtonStyle.Premium, NotificationKeys.DealLimit).As(out dealLimitBtn)
             .OnClick(() => Dynamic.Open<UIDealLimitPopup>()),
 
-        Side("home_starter", "shop/starter", ButtonStyle.Confirm, null).As(out btnBuyStarterPack)
+        Side("home_starter", "shop/starter", ButtonStyle.Confirm, NotificationKeys.StarterPack).As(out btnBuyStarterPack)
             .OnClick(() => Dynamic.Open<UIShopPopup>(popup => popup.OfferStarterPack())),
     ]).Pin(Anchor.TopLeft, 10, -172).As(out collapseControlLeft);
 

@@ -1,15 +1,24 @@
+using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 
 namespace Quorvax.Server;
 
-/// <summary>The SQLite database: one connection, one user at a time.</summary>
+/// <summary>The SQLite database: one writer at a time, and readers beside it that see what was committed before they began.</summary>
 public sealed class Store : IDisposable
 {
     /// <summary>SQLite's result codes for a disk that refuses.</summary>
     internal const int ReadOnly = 8, IoError = 10, Full = 13;
 
+    private const int CheckpointMs = 250;
+
     private readonly SqliteConnection connection;
     private readonly Lock gate = new();
+    private readonly string? readers;
+    private readonly ConcurrentBag<SqliteConnection> idleReaders = [];
+    private readonly SqliteConnection? checkpointer;
+    private readonly Timer? checkpoints;
+    private readonly Lock checkpointGate = new();
+    private volatile bool isDisposed;
 
     public Store(string? folder)
     {
@@ -17,23 +26,54 @@ public sealed class Store : IDisposable
         connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
         connection.Open();
 
-        // A commit is in the write-ahead log before it is acknowledged, so it survives the death of the process.
+        // A commit is in the write-ahead log before it is acknowledged, so it survives the death of the process. The log is copied
+        // into the database beside the writer, which only does that itself when the copying falls far behind.
         try
         {
-            connection.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA cache_size = -65536; PRAGMA wal_autocheckpoint = 8000;");
+            connection.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA cache_size = -65536; PRAGMA wal_autocheckpoint = 50000;");
+
+            // A database in memory exists only for its one connection.
+            if (folder is not null)
+            {
+                readers = new SqliteConnectionStringBuilder { DataSource = file, Pooling = false, Mode = SqliteOpenMode.ReadOnly }.ToString();
+                checkpointer = new SqliteConnection(connection.ConnectionString);
+                checkpointer.Open();
+                checkpoints = new Timer(_ => Checkpoint(), null, CheckpointMs, CheckpointMs);
+            }
         }
         catch
         {
+            checkpointer?.Dispose();
             connection.Dispose();
             throw;
         }
     }
 
+    /// <summary>Reads without waiting for the writer.</summary>
     public T Read<T>(Func<SqliteConnection, T> read)
     {
-        lock (gate)
+        if (readers is null)
         {
-            return read(connection);
+            lock (gate)
+            {
+                return read(connection);
+            }
+        }
+
+        var reader = TakeReader();
+        try
+        {
+            return read(reader);
+        }
+        finally
+        {
+            idleReaders.Add(reader);
+
+            // A reader that was out while the store closed is closed by whoever brings it back.
+            if (isDisposed)
+            {
+                CloseIdleReaders();
+            }
         }
     }
 
@@ -69,9 +109,57 @@ public sealed class Store : IDisposable
 
     public void Dispose()
     {
+        checkpoints?.Dispose();
+        lock (checkpointGate)
+        {
+            isDisposed = true;
+            checkpointer?.Dispose();
+        }
+
         lock (gate)
         {
+            CloseIdleReaders();
             connection.Dispose();
+        }
+    }
+
+    private SqliteConnection TakeReader()
+    {
+        if (idleReaders.TryTake(out var reader))
+        {
+            return reader;
+        }
+
+        ObjectDisposedException.ThrowIf(isDisposed, this);
+        reader = new SqliteConnection(readers);
+        reader.Open();
+        return reader;
+    }
+
+    private void CloseIdleReaders()
+    {
+        while (idleReaders.TryTake(out var reader))
+        {
+            reader.Dispose();
+        }
+    }
+
+    /// <summary>Copies what it can without waiting for anyone; what a reader still uses waits for the next time.</summary>
+    private void Checkpoint()
+    {
+        lock (checkpointGate)
+        {
+            try
+            {
+                if (!isDisposed)
+                {
+                    checkpointer!.Execute("PRAGMA wal_checkpoint(PASSIVE)");
+                }
+            }
+            catch (SqliteException)
+            {
+                // A disk that refuses now is tried again next time, and the writer reports it to its callers.
+            }
         }
     }
 }

@@ -53,7 +53,8 @@ public class AccessTests : ServerFixture
     public async Task Bad_requests_are_refused_with_a_reason_and_change_nothing()
     {
         var ann = await Join("ann");
-        await ann.SignIn("Ann");
+        var account = (await ann.SignIn("Ann")).As<Account>();
+        var stranger = new Player(Server.Url);
         await ann.Set("Users/ann", "1");
         var deep = new string('[', 40) + new string(']', 40);
         (System.Net.HttpStatusCode Expected, Answer Answer)[] cases =
@@ -68,18 +69,25 @@ public class AccessTests : ServerFixture
             (BadRequest, await ann.Set("Users//ann", "2")),
             (BadRequest, await ann.Set("Users/bob/../ann", "2")),
             (BadRequest, await ann.Send("PUT", "file?path=../ann.html", "x")),
+            (BadRequest, await ann.Send("PUT", $"file?path=Logs//{account.Id}.html", "x")),
+            (BadRequest, await ann.Send("PUT", "saved_game?name=..", "x")),
+            (BadRequest, await ann.Send("PUT", "saved_game?name=", "x")),
             (BadRequest, await ann.Post(Routes.DatabaseGet, new DatabaseQuery("Ranking") { OrderBy = "x') --" })),
             (BadRequest, await ann.Post(Routes.DatabaseGet, new DatabaseQuery("Ranking") { First = -1 })),
             (Forbidden, await ann.Post(Routes.DatabaseUpdate, new DatabaseUpdate(new() { ["Users/ann"] = 2, ["Users/bob"] = 2 }))),
             (RequestEntityTooLarge, await ann.Set("Users/ann", $"\"{new string('x', 20_000)}\"")),
             (RequestEntityTooLarge, await ann.Send("PUT", "saved_game?name=main", new string('x', Limits.SavedGameBytes + 1))),
-            (Unauthorized, await new Player(Server.Url).Set("Users/ann", "2")),
+            (RequestEntityTooLarge, await ann.Send("PUT", $"file?path=Logs/{account.Id}.html", new string('x', Limits.FileBytes + 1))),
+            (Unauthorized, await stranger.Set("Users/ann", "2")),
+            (Unauthorized, await stranger.Send("PUT", "saved_game?name=main", "x")),
+            (Unauthorized, await stranger.Send("PUT", $"file?path=Logs/{account.Id}.html", "x")),
             (Unauthorized, await new Player(Server.Url) { Token = "ann" }.Set("Users/ann", "2")),
         ];
 
         Assert.All(cases, c => Assert.Equal((c.Expected, true), (c.Answer.Status, c.Answer.As<ErrorReply>().Reason.Length > 0)));
         Assert.Equal("1", (await ann.Get("Users/ann")).Text);
         Assert.Equal("", (await ann.Send("GET", "saved_game?name=main")).Text);
+        Assert.Equal(NotFound, (await ann.Send("GET", $"file?path=Logs/{account.Id}.html")).Status);
         Assert.Equal(OK, (await ann.Send("PUT", "saved_game?name=main", new string('x', Limits.SavedGameBytes))).Status);
     }
 

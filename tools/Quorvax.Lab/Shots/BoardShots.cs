@@ -55,6 +55,8 @@ internal static class BoardShots
         studio.Take("board_hatch_crack");
         game.Wait(0.55);
         studio.Take("board_hatch_burst");
+        game.Wait(0.6);
+        studio.Take("board_hatch_reveal");
         game.Tap("EggInfo");
         game.WaitFor<UIEggInforPopup>();
         studio.Take("board_egg_info");

@@ -30,7 +30,8 @@ public sealed class Soak(TestGame game, int seed)
             }
             catch (Exception failure)
             {
-                throw new DriverException($"Seed {seed}, step {step}: {failure.Message}\nAfter:\n  {string.Join("\n  ", trail)}");
+                string lesson = TutorialPopup.Existing?.Running is { } running ? $" (in the lesson {running.GetType().Name})" : "";
+                throw new DriverException($"Seed {seed}, step {step}{lesson}: {failure.Message}\nAfter:\n  {string.Join("\n  ", trail)}");
             }
         }
     }
@@ -105,12 +106,24 @@ public sealed class Soak(TestGame game, int seed)
         for (int tries = 0; !Boot.IsReady || !game.CanTap(Ui.uiHome.fight); tries++)
         {
             if (tries == TriesToGetOut)
-                throw new DriverException($"No way back to the home; in front is {Pointer.HitTest(Stage.Size / 2)}.");
+            {
+                var ways = game.All<PointerTarget>().Where(target => exits.Contains(target.ObjectName) && target.ActiveInHierarchy)
+                    .Select(target => $"{target} ({(TestGame.Aim(target) is null ? "out of reach" : "reachable")})");
+                var front = Pointer.HitTest(Stage.Size / 2);
+                var stuck = string.Join(", ", Ancestry(front).Where(o => !o.Interactable).Select(o => o.ToString()));
+                throw new DriverException($"No way back to the home; in front is {front}. Ways out: {string.Join(", ", ways)}. Not interactable: {stuck}.");
+            }
             if (random.Next(4) == 0 || !TapSomething(target => exits.Contains(target.ObjectName)))
                 TapSomething(_ => true);
             game.FollowHand();
             game.Wait(0.7);
         }
+    }
+
+    private static IEnumerable<SceneObject> Ancestry(SceneObject? o)
+    {
+        for (; o is not null; o = o.Parent)
+            yield return o;
     }
 
     private static void CheckBalances()

@@ -43,6 +43,10 @@ static int RunSoak(int seed, int steps)
     catch (DriverException failure)
     {
         Console.Error.WriteLine(failure.Message);
+        string picture = Path.GetFullPath($"soak-{seed}.png");
+        using (var renderer = new Renderer())
+            File.WriteAllBytes(picture, renderer.Photograph(540));
+        Console.Error.WriteLine($"The screen at that moment: {picture}");
         return 1;
     }
 }

@@ -51,7 +51,11 @@ public abstract partial class Lesson
             var free = pair.FindAll(monster => monster.UIFusionSlotHolder is null);
             if (!IsFilled(slot) && free.Count > 0)
             {
-                Overlay.Hand.ShowDrag(free[turn % 2 % free.Count], slot);
+                var shown = free[turn % 2 % free.Count];
+                // The one the hand takes is drawn over its partner, so that a press on it cannot catch the other.
+                pair.ForEach(monster => monster.SetOrderCanvas());
+                shown.SortingOrder += 1;
+                Overlay.Hand.ShowDrag(shown, slot);
                 Overlay.Hand.BubbleAt = OverTheFence;
                 Overlay.Hand.ShowGuide(Utils.Localize(key), true);
                 float until = Clock.Now + DragHintSeconds;

@@ -146,6 +146,20 @@ public sealed class ManagerTests : IDisposable
 
     private UserBaseData Own(uint uid) => game.Own([uid])[0].UserMonsterData;
 
+    [Fact]
+    public void A_manager_closed_behind_the_library_stays_closed_when_the_library_goes()
+    {
+        var manager = OpenManager();
+        game.Tap("manager_library");
+        var library = game.WaitFor<UILibraryPopup>();
+        manager.DeActive();
+        game.Wait(1);
+        game.Tap("Close", library);
+        game.WaitGone<UILibraryPopup>();
+        Assert.False(manager.ActiveInHierarchy);
+        Assert.True(game.CanTap(Ui.uiHome.fight));
+    }
+
     private UIManagerPopup OpenManager()
     {
         game.Tap("home_monsters");

@@ -144,6 +144,11 @@ public sealed partial class UIManagerPopup : DynamicPopupAnimated
         library.Active(() =>
         {
             hiding.Kill();
+            // Closed meanwhile: coming back would leave an invisible page over the lobby.
+            if (isClosing || IsGone)
+            {
+                return;
+            }
             SetActive(true);
             Refresh();
             CheckNotiLib();

@@ -69,6 +69,7 @@ public sealed class NewMonsterTests : IDisposable
         game.WaitFor<UIMonsterTrialExpiredPopup>(seconds: 40);
         Assert.Null(Records.MonsterData.GetUserBaseDataByGuid(lent.GUID));
         game.Tap("ok");
+        Assert.Contains(game.WaitFor<UIRewardDialog>().GetAll<MonsterFigure>(), figure => figure.Species?.UID == 1301);
         Assert.Contains(Records.UserDealLimitData.ListUserDealDatas, deal => deal is { dealType: DealType.Butcher, UIDMonster: 1301 });
     }
 

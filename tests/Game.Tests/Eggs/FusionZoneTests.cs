@@ -34,6 +34,20 @@ public sealed class FusionZoneTests : IDisposable
         Assert.NotEmpty(game.All<UIEggItem>());
     }
 
+    [Fact]
+    public void A_result_that_gains_no_star_ends_in_gloom()
+    {
+        List<string> sounds = [];
+        void Heard(AudioSource source, AudioClip clip) => sounds.Add(clip.Name);
+        AudioSource.Played += Heard;
+        Seat(1007, 1011);
+        Zone.FusionMonsterForTutorial(1006);
+        game.WaitFor<UIMonsterInforPopup>();
+        AudioSource.Played -= Heard;
+        Assert.Contains(nameof(SoundName.Shadow_friend_casst), sounds);
+        Assert.DoesNotContain(nameof(SoundName.fusion2), sounds);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

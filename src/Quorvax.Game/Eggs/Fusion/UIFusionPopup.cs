@@ -18,6 +18,9 @@ public sealed class UIFusionPopup : BaseDynamicUI
     private Sequence? timeline;
     private bool discovered;
 
+    /// <summary>The first parent's star: a result no higher is shown as a failure.</summary>
+    private int starBefore;
+
     public override PopupType PopupType => PopupType.DontDestroy;
 
     public Button skipBtn { get; private set; } = null!;
@@ -31,7 +34,7 @@ public sealed class UIFusionPopup : BaseDynamicUI
 
     public void FusionTwoMonster(UserBaseData first, UserBaseData second, Monster newMonster, bool wasDiscovered)
     {
-        (monsterResult, discovered) = (newMonster, wasDiscovered);
+        (monsterResult, discovered, starBefore) = (newMonster, wasDiscovered, first.Star);
         this.KillTweens();
         Active();
         (Alpha, BlocksPointer, skipBtn.Active) = (1, true, CanSkip);
@@ -107,9 +110,11 @@ public sealed class UIFusionPopup : BaseDynamicUI
         }
     }
 
+    private bool GainedStar => Record.Star > starBefore;
+
     private void ChangeColor()
     {
-        circle.TintTo(Palette.Gold, 0.3f);
+        circle.TintTo(GainedStar ? Palette.Gold : "#ff3030", 0.3f);
         orb.TintTo("#fff3b0", 0.3f);
         if (Record.MutantData.Mutant != MutantType.None)
         {
@@ -120,7 +125,7 @@ public sealed class UIFusionPopup : BaseDynamicUI
     private void Reveal()
     {
         SoundManager.Ins.StopVFXSound();
-        HomeBoard.Play(SoundName.fusion2);
+        HomeBoard.Play(GainedStar ? SoundName.fusion2 : SoundName.Shadow_friend_casst);
         circle.Active = charge.Active = false;
         result.Active = rays.Active = stars.Active = true;
         PlaceParents(Melt);
@@ -131,7 +136,7 @@ public sealed class UIFusionPopup : BaseDynamicUI
         result.ScaleTo(result.UniformScale, 0.6f).From(0.3f).Eased(Ease.OutElastic);
         rays.ScaleTo(1, 0.4f).From(0);
         flash.FadeTo(0, 0.45f).From(1);
-        Effect.Spawn("fusion_burst", stage);
+        Effect.Spawn(GainedStar ? "fusion_burst" : "dark_burst", stage, GainedStar ? 1 : 3);
     }
 
     private void OnCardClosed()

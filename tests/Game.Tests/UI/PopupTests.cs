@@ -56,6 +56,20 @@ public sealed class PopupTests
     }
 
     [Fact]
+    public void A_popup_on_its_way_out_takes_no_press()
+    {
+        // The manager's library button, pressed while the manager closed, once left an invisible manager over the home.
+        using var game = TestGame.Start(Saves.Late);
+        game.Tap("home_monsters");
+        var manager = game.WaitFor<UIManagerPopup>();
+        game.Tap("Close", manager);
+        game.Wait(0.1);
+        Assert.False(game.CanTap("manager_library"));
+        game.Wait(1);
+        Assert.Equal((false, true), (manager.ActiveInHierarchy, game.CanTap(Ui.uiHome.fight)));
+    }
+
+    [Fact]
     public void A_long_list_keeps_few_cells_and_a_carousel_snaps()
     {
         using var game = TestGame.Start(Saves.Taught);

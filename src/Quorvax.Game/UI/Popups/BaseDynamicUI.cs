@@ -84,6 +84,7 @@ public abstract class DynamicPopupAnimated : BaseDynamicUI
     public virtual void ActiveWithAnimation(Action? closeCallback)
     {
         isClosing = false;
+        Frame.Interactable = true;
         Motion.Cancel();
         base.Active(closeCallback);
         blackScreen.Color = blackScreen.Color.WithAlpha(0);
@@ -96,6 +97,8 @@ public abstract class DynamicPopupAnimated : BaseDynamicUI
         if (isClosing)
             return;
         isClosing = true;
+        // On its way out it still covers the screen, but nothing in it can be pressed again.
+        Frame.Interactable = false;
         Motion.Close(fadeTogether: true, () =>
         {
             SetActive(false);

@@ -156,9 +156,10 @@ public sealed class Store : IDisposable
                     checkpointer!.Execute("PRAGMA wal_checkpoint(PASSIVE)");
                 }
             }
-            catch (SqliteException)
+            catch (Exception failure) when (failure is SqliteException or InvalidOperationException)
             {
-                // A disk that refuses now is tried again next time, and the writer reports it to its callers.
+                // A disk that refuses now is tried again next time, and the writer reports it to its callers. This runs on a
+                // timer's thread, where an exception would end the process, and with it a game that embeds the server.
             }
         }
     }

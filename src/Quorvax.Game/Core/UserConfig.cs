@@ -43,6 +43,8 @@ public sealed partial class UserConfig
 
     public ListUserMiniAdsPassData ListUserMiniAdsPassData = new();
 
+    public UserHeavenEggData UserHeavenEggData = new();
+
     public UserPassData UserPassData = new();
 
     public UserPreviewSkillRewardData UserPreviewSkillRewardData = new();
@@ -54,8 +56,6 @@ public sealed partial class UserConfig
     public UserAvatarInfo UserAvatarInfo = new();
 
     public UserResourceData UserResourceData = new();
-
-    public UserHeavenEggData UserHeavenEggData = new();
 
     public UserDailyGift UserDailyGift = new();
 

@@ -52,6 +52,31 @@ internal static class MonsterCardShots
         }
     }
 
+    /// <summary>The mutation screen of the kinds whose lines differ: no debuff, an extra, seconds instead of percent.</summary>
+    [Shot]
+    private static void MutationKinds(Studio studio)
+    {
+        var game = studio.Start(Saves.Early);
+        Wallet.NumLunaris = 0;
+        foreach (var kind in new[] { MutantType.Quickness, MutantType.Imbalance, MutantType.Power, MutantType.Soul, MutantType.Error })
+        {
+            Dialog.mutantPopup.ShowMutantInfo(game.OwnMonster(1020, kind), isFightMonster: false);
+            game.Wait(1.5);
+            studio.Take($"monster_mutation_{kind.ToString().ToLowerInvariant()}");
+            Dialog.mutantPopup.PlayCloseAnimated();
+            game.Wait(1);
+        }
+
+        // A lent monster's card: a countdown instead of the management buttons, and all four ascension slots of star 13.
+        var lent = Facade.Ins.SummonManager.SummonMonsterInNonFullCage(13313, isTrial: true).UserMonsterData;
+        Controllers.MonsterDetailController.ShowMonsterDetailInfo(lent);
+        game.Wait(2);
+        studio.Take("monster_card_trial");
+        game.Tap("ascension");
+        game.Wait(1.5);
+        studio.Take("monster_ascension_all_open");
+    }
+
     [Shot]
     private static void MonsterTrials(Studio studio)
     {

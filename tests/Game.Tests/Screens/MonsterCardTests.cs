@@ -78,11 +78,30 @@ public sealed class MonsterCardTests : IDisposable
         game.Tap("reroll");
         game.Tap(panel.ListSkillItemUI[1].lockBtn);
         Assert.False(game.CanTap(panel.rerollButton));
-        Assert.Same(before[2], monster.ListUserSkillData[2]);
+        Assert.Equal(before[2].skillId, panel.ListSkillItemUI[2].SkillData!.skillId);
         game.Wait(1.1);
 
         Assert.Equal([false, true, false], before.Zip(monster.ListUserSkillData, (old, now) => old.skillId == now.skillId));
         Assert.Equal(1, Wallet.NumResetStone);
+        game.Restart();
+        Assert.Equivalent(monster.ListUserSkillData, Records.MonsterData.GetUserBaseDataByGuid(monster.GUID)!.ListUserSkillData);
+    }
+
+    [Fact]
+    public void ARollCutShortByAHiddenPanelKeepsItsSkillsAndLeavesTheCloseButtonWorking()
+    {
+        Wallet.NumResetStone = 1;
+        var monster = game.OwnMonster(1202);
+        var before = monster.ListUserSkillData.ToList();
+        Open(monster);
+        game.Tap("reroll_skills");
+        var panel = game.WaitFor<UIReRollSkillPopup>();
+        game.Tap("reroll");
+        panel.SetActive(false);
+        panel.SetActive(true);
+
+        Assert.True(game.CanTap(panel.closeBtn!));
+        Assert.Equal(monster.ListUserSkillData.ConvertAll(skill => skill.skillId), panel.ListSkillItemUI.Take(before.Count).Select(row => row.SkillData!.skillId));
         game.Restart();
         Assert.Equivalent(monster.ListUserSkillData, Records.MonsterData.GetUserBaseDataByGuid(monster.GUID)!.ListUserSkillData);
     }

@@ -9,6 +9,7 @@ public sealed class UIReRollSkillPopup : UIPopupAnimated
     public TextButton rerollButton = null!;
     private UserBaseData monsterData = new();
     private bool isRolling;
+    private readonly Queue<(UIReRollSkillListItem Row, UserSkillData Skill)> unshown = [];
 
     public List<UIReRollSkillListItem> ListSkillItemUI { get; } = [.. Enumerable.Range(0, Rows).Select(_ => new UIReRollSkillListItem())];
 
@@ -25,6 +26,7 @@ public sealed class UIReRollSkillPopup : UIPopupAnimated
         }
 
         isRolling = false;
+        unshown.Clear();
         UpdateButtons(Wallet.NumResetStone);
         PlayOpenAnimated();
     }
@@ -51,23 +53,45 @@ public sealed class UIReRollSkillPopup : UIPopupAnimated
         closeBtn!.OnClick(() => Controllers.MonsterDetailController.ShowMonsterDetailInfo(monsterData));
     }
 
+    // The skills are rolled and saved with the stone; the rows then show them one after another.
     private IEnumerator<Wait> IEReRollskills()
     {
         isRolling = true;
         UpdateButtons(Wallet.NumResetStone);
-        var rows = GetUnLockItems();
-        rows.ForEach(row => row.SetHiden());
-        foreach (var row in rows)
+        var skills = monsterData.ListUserSkillData;
+        foreach (var row in GetUnLockItems())
         {
-            var skills = monsterData.ListUserSkillData;
-            var rolled = Configs.MonsterSkillConfig.RerollSkill(row.SkillData!, monsterData.GetBaseData(), skills.ConvertAll(skill => skill.skillId));
-            skills[ListSkillItemUI.IndexOf(row)] = rolled;
-            Records.MonsterData.SaveData();
-            row.SetRerollSkill(TemplateOf(rolled));
+            int index = ListSkillItemUI.IndexOf(row);
+            skills[index] = Configs.MonsterSkillConfig.RerollSkill(row.SkillData!, monsterData.GetBaseData(), skills.ConvertAll(skill => skill.skillId));
+            unshown.Enqueue((row, skills[index]));
+        }
+        Records.MonsterData.SaveData();
+        foreach (var (row, _) in unshown)
+        {
+            row.SetHiden();
+        }
+        while (unshown.TryDequeue(out var next))
+        {
+            next.Row.SetRerollSkill(TemplateOf(next.Skill));
             SoundManager.Ins.PlayOneShot(SoundName.level_up3);
             yield return Wait.Seconds(0.5f);
         }
+        isRolling = false;
+        UpdateButtons(Wallet.NumResetStone);
+    }
 
+    // A roll cut short by a hidden popup ends its show at once, so that the popup never stays locked.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (!isRolling)
+        {
+            return;
+        }
+        while (unshown.TryDequeue(out var next))
+        {
+            next.Row.SetSkillData(TemplateOf(next.Skill), () => UpdateButtons(RerollPrice));
+        }
         isRolling = false;
         UpdateButtons(Wallet.NumResetStone);
     }

@@ -18,7 +18,14 @@ public sealed class CloudStorageManager : SceneSingleton<CloudStorageManager>
     public async Task<bool> UploadBytes(string path, byte[] bytes)
     {
         var reply = await CloudSession.Send("PUT", Route(path), bytes);
-        Log.Error(reply.Ok ? $"Upload file successfully: {path}" : $"Upload file {path} is failed");
+        if (reply.Ok)
+        {
+            Log.Info($"Upload file successfully: {path}");
+        }
+        else
+        {
+            Log.Error($"Upload file {path} is failed");
+        }
         return reply.Ok;
     }
 

@@ -410,6 +410,18 @@ public sealed class SpecialSkillTests : IDisposable
         Assert.Equal([0, 0, 0, 30], fight.TeamB.Select(Lost));
     }
 
+    [Fact]
+    public void A_fired_spark_burns_on_through_the_caster_falling()
+    {
+        Begin(new SS_SparkOfDestructionSO { activeSkillRate = 101 }, friends: 1);
+        OfferAttack(Caster);
+        Hold(0.55f);
+        Assert.InRange(Lost(Foe), 1, 179);
+        Caster.Damagable.InstantDeath();
+        Hold(1);
+        Assert.Equal(180, Lost(Foe));
+    }
+
     [Theory]
     [InlineData(typeof(SS_TheMightyHeadbuttSO))]
     [InlineData(typeof(SS_TearingSpaceSO))]

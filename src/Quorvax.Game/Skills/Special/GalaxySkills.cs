@@ -100,6 +100,16 @@ public sealed class SS_SparkOfDestructionSO : SignatureSkill
         AimedFx("spark_beam", muzzle, direction);
         Sound(SoundName.GliderLaser);
         Shake(0.2f, 0.008f);
-        Repeat(Ticks, 0.1f, _ => Hit(atkRate / Ticks).Piercing().On(caught));
+        RunOn(Burn(caught));
+    }
+
+    // A beam that has fired burns on to its last tick, even if the caster falls meanwhile.
+    private IEnumerator<Wait> Burn(List<FightMonster> caught)
+    {
+        for (var tick = 0; tick < Ticks; tick++)
+        {
+            Hit(atkRate / Ticks).Piercing().On(caught);
+            yield return Wait.Seconds(0.1f);
+        }
     }
 }

@@ -101,14 +101,22 @@ public sealed class SS_TerrifyingSpeedSO : SignatureSkill
 
     public override void OnBeforeMonsterAttackEnemy(ref ModifyAttackAnimInfo info)
     {
-        if (countAttack++ % AttacksPerDash == 0 && Rivals.Except([Nearest, monster]).GetRandom() is { } victim)
+        if (countAttack++ % AttacksPerDash != 0)
         {
-            BeginCast(clip: null);
-            Animate(MonsterAnimKeys.Run, then: MonsterAnimKeys.Run);
-            Controller.TurnMonsterToEnemy(victim);
-            Sound(SoundName.lightning_moving);
-            DashTo(BackOf(victim), moveSpeed).BySpeed().OnComplete(() => Arrive(victim));
+            return;
         }
+
+        // The dash takes the attack's turn even when there is nobody else to run to.
+        BeginCast(clip: null);
+        if (Rivals.Except([Nearest, monster]).GetRandom() is not { } victim)
+        {
+            DoActiveSkillEnd();
+            return;
+        }
+        Animate(MonsterAnimKeys.Run, then: MonsterAnimKeys.Run);
+        Controller.TurnMonsterToEnemy(victim);
+        Sound(SoundName.lightning_moving);
+        DashTo(BackOf(victim), moveSpeed).BySpeed().OnComplete(() => Arrive(victim));
     }
 
     private void Arrive(FightMonster victim)

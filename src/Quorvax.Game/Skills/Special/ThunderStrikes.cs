@@ -138,7 +138,7 @@ public sealed class SS_ThunderSoulBeast : SignatureSkill
         {
             Fx("thunder_wolf", target.Position);
             Sound(SoundName.lightning_cast_sort);
-            Hit(atkRate).Stunning(stunTime).Accurate().Piercing().On(target);
+            Hit(atkRate).Stunning(stunTime).Accurate(1000).Piercing().On(target);
         }
     }
 }

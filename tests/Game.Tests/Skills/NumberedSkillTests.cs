@@ -206,6 +206,18 @@ public sealed class NumberedSkillTests : IDisposable
     }
 
     [Fact]
+    public void Whirlwinds_end_their_cast_once_and_leave_a_later_cast_alone()
+    {
+        var fight = Cast(new NatureVortextSkillSO { vortexCount = 3, atkRate = 1 });
+        var caster = fight.A[0].MonsterFight;
+        Rest(fight, 2.1f);
+        Assert.False(caster.IsDoSkilling);
+        caster.OnStartDoActiveSkill();
+        Rest(fight, 1);
+        Assert.True(caster.IsDoSkilling);
+    }
+
+    [Fact]
     public void The_holy_form_gathers_no_mana_and_leaves_the_body_as_it_was()
     {
         var fight = Cast(new HolyFormSkillSO { buffAllRate = 30, time = 3 });

@@ -59,10 +59,21 @@ public sealed class NatureVortextSkillSO : FightSkill
         }
         Sound(SoundName.Nature_Power);
         var start = new Vector2(Here.X - Reach, Controller.pointShoot.Y);
+
+        // The cast ends as the first whirlwind arrives. The later ones must not end it again: that would cut short a cast
+        // begun since, or restart the attack rhythm and give a free strike.
+        var isEnded = false;
         for (var i = 0; i < vortexCount; i++)
         {
             Spawn(new NatureVortextSkill(Hit(atkRate), Atk * regenRate / 100), start, outlives: true)
-                .FlyTo(start.WithX(Here.X + Reach), 2, DoActiveSkillEnd).Delayed(i * 0.3f);
+                .FlyTo(start.WithX(Here.X + Reach), 2, () =>
+                {
+                    if (!isEnded)
+                    {
+                        isEnded = true;
+                        DoActiveSkillEnd();
+                    }
+                }).Delayed(i * 0.3f);
         }
     }
 }

@@ -55,7 +55,7 @@ static int Usage()
 {
     Console.Error.WriteLine("""
         Usage: Quorvax.Lab COMMAND
-          shots DIR [FILTER] [--language L] [--width W]   a picture of every screen; reports text that overflows
+          shots DIR [FILTER] [--language L] [--width W]   a picture of every screen; reports text that overflows or shrinks too small
           save new|early|late DIR                         a prepared save, to open with --data DIR
           effects FILE [FILTER]                           a sheet of effect templates
           soak SEED STEPS                                 random play; the seed also picks the save

@@ -3,8 +3,11 @@ namespace Quorvax.Lab;
 /// <summary>The <c>shots</c> command: starts games and photographs them.</summary>
 public sealed class Studio(string folder, string language, int width) : IDisposable
 {
+    /// <summary>Below this many interface units text is hard to read on a phone. Only text shrunk to fit is reported: the sheets are small on purpose.</summary>
+    private const float SmallestReadable = 28;
+
     private readonly Renderer renderer = new();
-    private readonly HashSet<string> overflows = [];
+    private readonly HashSet<string> overflows = [], smalls = [];
     private TestGame? game;
 
     public string Folder => folder;
@@ -44,6 +47,9 @@ public sealed class Studio(string folder, string language, int width) : IDisposa
         File.WriteAllBytes(Path.Combine(folder, name + ".png"), renderer.Photograph(pixelWidth ?? width));
         foreach (var label in Stage.Root.GetAll<Label>().Where(label => TestGame.IsVisible(label) && label.Overflows && overflows.Add(label.Text)))
             Console.WriteLine($"overflow {name}: \"{label.Text}\" in {label}");
+        foreach (var label in Stage.Root.GetAll<Label>().Where(label => TestGame.IsVisible(label) && label.Text.Trim() != ""
+            && label.DrawnSize < Math.Min(SmallestReadable, label.FontSize) - 0.5f && smalls.Add(label.Text)))
+            Console.WriteLine($"small {name}: \"{label.Text}\" at {label.DrawnSize:0} in {label}");
         game?.Frames();
     }
 

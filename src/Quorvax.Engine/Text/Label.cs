@@ -49,6 +49,16 @@ public class Label : Graphic
     /// <summary>The size of the text as it is drawn.</summary>
     public Vector2 TextSize => new Vector2(Broken().Width, HeightInEms) * drawnSize;
 
+    /// <summary>The font size the text is drawn at, after any shrinking to fit.</summary>
+    public float DrawnSize
+    {
+        get
+        {
+            Broken();
+            return drawnSize;
+        }
+    }
+
     /// <summary>The text leaves its rectangle even at its smallest.</summary>
     public bool Overflows => Broken() is not null && !Fits();
 

@@ -69,7 +69,7 @@ public sealed partial class UserConfig
         {
             Log.Error("No have data in cloud account");
             DeleteData();
-            ToastText("Have no data in cloud account");
+            Toast("cloud_empty");
             return;
         }
         var restored = DataManager.GetDeserializationObject<UserConfig>(blob);

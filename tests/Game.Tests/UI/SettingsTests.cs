@@ -21,6 +21,17 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void BeforeAnyPickTheLanguageButtonNamesTheLanguageOfTheTexts()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        LocalizeManager.Ins.SetLanguage(Language.Vietnamese);
+        game.Open<UISettingPopup>();
+        Assert.True(game.Sees("Cài đặt"));
+        Assert.Contains(game.Texts, text => text.EndsWith("Vietnamese", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Texts, text => text.EndsWith("English", StringComparison.Ordinal) && text.Contains("sprite", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void SavingNeedsAnAccountAndAMinuteBetweenTries()
     {
         using var game = TestGame.Start(Saves.Early);

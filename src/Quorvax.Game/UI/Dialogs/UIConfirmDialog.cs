@@ -30,7 +30,7 @@ public sealed class UIConfirmDialog : UIPopupAnimated
         Kit.Row(Kit.Icon(null, 110).As(out iconImage), Kit.Label("", TextStyle.InkHeading).As(out iconDesText)),
         Kit.Space(),
         Kit.Row(
-            Kit.Button(ButtonStyle.Danger, "no", () => Answer(onCancel)).As(out cancelBtn),
+            Kit.Button(ButtonStyle.Secondary, "no", () => Answer(onCancel)).As(out cancelBtn),
             Kit.Button(ButtonStyle.Confirm, "yes", () => Answer(onConfirm)).As(out confirmBtn)).Gap(40)).WithoutClose().Hinted();
 
     private void Answer(Action? action)

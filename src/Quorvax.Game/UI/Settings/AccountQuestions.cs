@@ -7,7 +7,7 @@ public abstract class AskPanel(string titleKey, string questionKey) : UIPopupBeh
 
     protected static void RestartAfter(float seconds) => Tween.AfterReal(seconds, GameManager.RestartApplication);
 
-    protected static void AnnounceRestart() => ToastText("The game will restart in a few seconds");
+    protected static void AnnounceRestart() => Toast("restart_soon");
 
     protected override Node Build() => Kit.Popup(titleKey,
         Kit.Image("settings/warning"),
@@ -66,7 +66,7 @@ public sealed class PopupAskClearAndStartAgain(UISettingPopup settings) : ClearD
             RestartAfter(2);
             return;
         }
-        ToastText(cloudAnswer == CloudStatus.Success ? "Deleted successfully!" : "Failed to delete!");
+        Toast(cloudAnswer == CloudStatus.Success ? "cloud_deleted" : "cloud_delete_failed");
         RestartAfter(1);
     }
 }

@@ -83,10 +83,15 @@ public sealed class SpecialSkillTests : IDisposable
         Assert.Equal(1, Strike(Caster, Hp * 0.4f));
         Assert.Equal(1, Strike(Caster, Hp * 0.4f));
         Assert.Equal(500, Strike(Caster, 500));
+        Until(6.5f);
+        Caster.MonsterFight.OnStartDoActiveSkill();
         Until(7.1f);
         Assert.True(shield.currentHpShield <= 0);
         Until(7.4f);
         Assert.Equal(Hp / 2, shield.currentHpShield);
+
+        // The raising plays beside whatever the caster is doing, and leaves another cast alone.
+        Assert.True(Caster.MonsterFight.IsDoSkilling);
     }
 
     [Fact]

@@ -40,7 +40,11 @@ public sealed class SS_IceShieldSO : SignatureSkill
         FxAhead("ice_shield_form", Reach, Height);
         After(timeAnimSkillS, () =>
         {
-            DoActiveSkillEnd();
+            // Only the first raising is a cast; a later one must not end a cast that another skill has begun meanwhile.
+            if (IsCasting)
+            {
+                DoActiveSkillEnd();
+            }
             currentHpShield = Body.MaxHP * percentShield / 100;
             shield = FxAhead("ice_shield", Reach, Height);
             Sound(SoundName.FREEZE);

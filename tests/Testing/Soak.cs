@@ -113,6 +113,12 @@ public sealed class Soak(TestGame game, int seed)
                 var stuck = string.Join(", ", Ancestry(front).Where(o => !o.Interactable).Select(o => o.ToString()));
                 throw new DriverException($"No way back to the home; in front is {front}. Ways out: {string.Join(", ", ways)}. Not interactable: {stuck}.");
             }
+            // A fight that may not be left yet is left by fighting it, with whoever is at hand.
+            if (game.Shown<UIFightMonsterList>()?.ListIcons.FirstOrDefault(icon => !icon.IsMonsterSpawned && game.CanTap(icon)) is { } fighter)
+            {
+                Note($"field {fighter}");
+                game.Tap(fighter);
+            }
             if (random.Next(4) == 0 || !TapSomething(target => exits.Contains(target.ObjectName)))
                 TapSomething(_ => true);
             game.FollowHand();

@@ -15,7 +15,8 @@ public sealed class UIReviewPack(SalePack pack) : Component
 {
     protected override Node Build() => Kit.Row(
         new ItemInfo(140).Show(pack.RewardStruct),
-        Kit.Label(pack.Name).Font(34).Left().Sized(270, 130),
+        // The table's English names double as text keys, so other languages get names of their own.
+        Kit.Text(pack.Name).Font(34).Left().Sized(270, 130),
         ShopKit.SaleTag(out var txtSale, 110).Set(_ => txtSale.Text = pack.Sale),
         ShopKit.PriceButton(pack.ProductID, OnPurchase).Sized(220, 104)).Sized(848, 176).On(PanelStyle.Card);
 

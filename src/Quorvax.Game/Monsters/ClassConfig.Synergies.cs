@@ -5,6 +5,7 @@ public sealed partial class ClassConfig : ILoaded
 {
     public void OnLoaded()
     {
+        CheckConflicts();
         var table = Content.Load<SynergyTable>("tables/battle/synergies.yaml");
         foreach (var row in ListData)
         {

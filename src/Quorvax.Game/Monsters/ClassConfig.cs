@@ -26,6 +26,19 @@ public sealed partial class ClassConfig
 
     public float GetMultipleDmg(BASE_TYPE AttackerType, BASE_TYPE VictimType) =>
         AttackerType < BASE_TYPE.U || VictimType < BASE_TYPE.U ? 1 : GetClassConflictByType(AttackerType)?.GetMultipleDmg(VictimType) ?? 1;
+
+    /// <summary>Every element meets every element once, so that no pairing is left to a default.</summary>
+    private void CheckConflicts()
+    {
+        var elements = ListElementalClass.Select(row => row.BASE_TYPE).Order().ToList();
+        var attackers = ListClassConflict.Select(row => row.MainType).Order().ToList();
+        var gaps = ListClassConflict.Where(row => !row.ListConflict.Select(item => item.BASE_TYPE).Order().SequenceEqual(elements)).ToList();
+        if (!attackers.SequenceEqual(elements) || gaps.Count > 0)
+        {
+            throw new ContentException("tables/monsters/classes.yaml", 0,
+                $"each of {string.Join(" ", elements)} needs one row of ListClassConflict that lists each of them once{string.Concat(gaps.Select(row => $"; {row.MainType} does not"))}");
+        }
+    }
 }
 
 /// <summary>One class letter.</summary>

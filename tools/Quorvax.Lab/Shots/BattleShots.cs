@@ -84,15 +84,19 @@ internal static class BattleShots
     private static void Arenas(Studio studio)
     {
         var game = studio.Start(Saves.Taught);
-        foreach (var arena in Configs.FightAreaConfig.ListBGDatas)
+        var arenas = Configs.FightAreaConfig;
+        foreach (var (name, arena) in arenas.ListBGDatas.Select(row => (row.type.ToString(), row))
+            .Append(("pvp", arenas.PVPBackground)).Append(("gold_mine", arenas.GoldMineBackgroup)))
         {
-            var fight = game.StageFight(RandomTeam(), RandomTeam(), arena: arena.type).Start();
+            var fight = game.StageFight(RandomTeam(), RandomTeam());
+            fight.FightArea.SetBackground(arena);
+            fight.Start();
             game.Wait(2);
             fight.B[1].MonsterFight.Freeze(3);
             fight.A[1].MonsterFight.Stun(3);
             fight.A[1].MonsterFight.Silent(3);
             game.Wait(1.1);
-            studio.Take($"arena_{arena.type}");
+            studio.Take($"arena_{name}");
         }
     }
 

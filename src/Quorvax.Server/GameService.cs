@@ -14,21 +14,30 @@ public sealed class GameService : IDisposable
     public GameService(ServerOptions options)
     {
         Store = new Store(options.DataFolder);
-        Tree = new JsonTree(Store, options.Rules, options.Clock) { StandIn = options.Content.Invaders.RowAt };
-        options.Content.Publish(Tree);
-        identity = new IdentityEndpoints(Store, options);
-        IEndpoints[] all =
-        [
-            identity,
-            new ConfigEndpoints(options.Content, options.Clock),
-            new DatabaseEndpoints(Tree),
-            new StorageEndpoints(Store),
-            new AnalyticsEndpoints(Store, options.Clock),
-            new PhoneEndpoints(Store, options),
-        ];
-        foreach (var endpoints in all)
+        try
         {
-            endpoints.Map(router);
+            Tree = new JsonTree(Store, options.Rules, options.Clock) { StandIn = options.Content.Invaders.RowAt };
+            options.Content.Publish(Tree);
+            identity = new IdentityEndpoints(Store, options);
+            IEndpoints[] all =
+            [
+                identity,
+                new ConfigEndpoints(options.Content, options.Clock),
+                new DatabaseEndpoints(Tree),
+                new StorageEndpoints(Store),
+                new AnalyticsEndpoints(Store, options.Clock),
+                new PhoneEndpoints(Store, options),
+            ];
+            foreach (var endpoints in all)
+            {
+                endpoints.Map(router);
+            }
+        }
+        catch
+        {
+            // A database that opens but cannot take its tables is let go, so that a caller can fall back on another.
+            Store.Dispose();
+            throw;
         }
     }
 

@@ -96,6 +96,22 @@ public sealed class TwinSkillTests : IDisposable
         Assert.False(caster.MonsterFight.CanContinueSkillWhileCC);
     }
 
+    [Fact]
+    public void A_stun_that_gets_through_a_flight_calls_off_its_strikes_but_not_the_next_flight()
+    {
+        var fight = Duel("SSS_IceAndFire");
+        var wyrm = fight.A[0].MonsterFight;
+        game.WaitUntil(() => wyrm.IsDoSkilling);
+
+        // As when another of its skills ends a cast, and a piece of gear gives up its resistance.
+        wyrm.OnDoSkillEnd();
+        wyrm.SetCanContinueSkillWhileCC(false);
+        wyrm.Stun(1);
+        Assert.True(wyrm.IsStun);
+        game.Wait(8);
+        Assert.Equal([350], Blows(fight.B[0]));
+    }
+
     [Theory]
     [InlineData("SS_OfferingLifeSO", false)]
     [InlineData("SSS_OfferingLife", true)]

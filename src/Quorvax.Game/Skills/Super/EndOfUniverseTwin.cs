@@ -9,7 +9,8 @@ public abstract class EndOfUniverseTwin : TwinSkill
 
     public override void OnBeforeMonsterAttackEnemy(ref ModifyAttackAnimInfo info)
     {
-        if (TakeOnce(timeChargeSkill))
+        // Only once the charge is over, not as it ends.
+        if (FightTime > timeChargeSkill && TakeOnce())
         {
             BeginCast("do_skillS2", timeDurationSkill)
                 .At(timeStep1, GrowBlackHole)

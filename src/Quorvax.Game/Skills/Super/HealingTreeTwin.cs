@@ -9,7 +9,8 @@ public abstract class HealingTreeTwin : TwinSkill
 
     public override void OnBeforeMonsterAttackEnemy(ref ModifyAttackAnimInfo info)
     {
-        if (TakeOnce(activeTime))
+        // Only once the wait is over, not as it ends.
+        if (FightTime > activeTime && TakeOnce())
         {
             BeginCast(MonsterAnimKeys.Do_Skill).EndAt(PlantTime).At(PlantTime, Plant);
         }

@@ -9,20 +9,32 @@ public abstract class WyrmTwin : TwinSkill
     public float timeChargeSkill, percentDamageDeal, timeDelayEndSkill;
     public float[] strikeTimes = [];
 
+    /// <summary>The strikes of the running cast that are still to come.</summary>
+    private readonly List<Tween?> strikes = [];
+
     protected abstract string Clip { get; }
 
     public override void OnStartFight() => After(timeChargeSkill, HandleSkill);
 
     protected virtual void HandleSkill()
     {
-        var cast = BeginCast(Clip, timeDelayEndSkill).EndAt(timeDelayEndSkill).At(timeDelayEndSkill + timeChargeSkill, HandleSkill);
+        BeginCast(Clip, timeDelayEndSkill).EndAt(timeDelayEndSkill).At(timeDelayEndSkill + timeChargeSkill, HandleSkill);
         FxOn(monster, Form("wyrm_call"), behind: true);
         Sound(SoundName.Ice_Spear_start);
+        strikes.Clear();
         foreach (var (index, time) in strikeTimes.Index())
         {
             var element = index == 0 ? "ice" : "fire";
-            cast.At(time - RunSeconds, () => RunAtTarget(element)).At(time, () => Bite(element));
+            strikes.Add(After(time - RunSeconds, () => RunAtTarget(element)));
+            strikes.Add(After(time, () => Bite(element)));
         }
+    }
+
+    /// <summary>Calls off the strikes still to come; the cast still ends, and the next one comes, on time.</summary>
+    protected void CancelStrikes()
+    {
+        strikes.ForEach(strike => strike?.Kill());
+        strikes.Clear();
     }
 
     private void RunAtTarget(string element)
@@ -63,6 +75,9 @@ public sealed class SSS_IceAndFire : WyrmTwin, ISuperForm
     protected override float DamageTaken => IsCasting ? 1 - reductDamage : 1;
 
     public override void Kill() => SetSteadfast(false);
+
+    // Only a stun or freeze that got through, which takes the caster out of the sky.
+    public override void OnCancelDoSkill() => CancelStrikes();
 
     public override void DoActiveSkillEnd()
     {

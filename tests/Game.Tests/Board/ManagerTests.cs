@@ -126,6 +126,10 @@ public sealed class ManagerTests : IDisposable
         Assert.False(game.CanTap("Merge"));
         Choose(four[3]);
         game.Tap("Merge");
+        // The main is asked about as itself, only framed with the rank it will reach.
+        var asked = game.WaitFor<UIMergeMonsterPopup>().GetAll<MonsterIcon>();
+        Assert.Equal(4, asked.Count);
+        Assert.All(asked, icon => Assert.Equal(species, icon.Species!.UID));
         game.Tap("confirm");
         game.Wait(2.8);
         Assert.Equal(4, game.OwnedMonsters.Count);

@@ -16,11 +16,15 @@ public abstract class MonsterEggCollectable : Component
         Item = laid.EggRatio;
         icon.Sprite = Picture;
         (Position, BlocksPointer, SortingOrder, Active) = (laid.Position, true, null, true);
+        OnLaid();
     }
 
     public void CollectAllItemInMap() => HomeBoard.Cages.CurrentCage.CollectAllReward();
 
     public abstract void Collect();
+
+    /// <summary>Settles what this item is worth, once, as it is laid.</summary>
+    protected virtual void OnLaid() { }
 
     protected override Node Build() => CollectButton.OnClick(CollectAllItemInMap).Sized(96).With(
         new Image("board/shadow").Sized(76, 24).At(0, -40),
@@ -40,9 +44,13 @@ public abstract class MonsterEggCollectable : Component
 /// <summary>Laid gold.</summary>
 public sealed class GoldCollectItem : MonsterEggCollectable
 {
+    private int gold;
+
     protected override string Picture => "items/gold";
 
-    public override void Collect() => FlyToWallet(CURRENCY.GOLD, Rng.Range(Item.GoldRandMin, Item.GoldRandMax));
+    public override void Collect() => FlyToWallet(CURRENCY.GOLD, gold);
+
+    protected override void OnLaid() => gold = Rng.Range(Item.GoldRandMin, Item.GoldRandMax);
 }
 
 /// <summary>Laid diamonds.</summary>

@@ -6,7 +6,7 @@ public sealed class MergeMonsterMonster(bool isMain) : Button
     private readonly MonsterFigure figure = new() { FitHeight = isMain ? 370 : 240 };
     private UserBaseData? monsterData;
 
-    /// <param name="lingers">A material that has been merged stays on show until <see cref="OnMergeAnim"/>.</param>
+    /// <param name="lingers">A monster that has been merged away stays on show until <see cref="OnMergeAnim"/>.</param>
     public void ShowMonster(UserBaseData? monster, bool lingers)
     {
         if (monster == monsterData)
@@ -15,7 +15,7 @@ public sealed class MergeMonsterMonster(bool isMain) : Button
         }
         monsterData = monster;
         figure.KillTweens();
-        (figure.Active, figure.Alpha) = (monster is not null || lingers && !isMain, 1);
+        (figure.Active, figure.Alpha) = (monster is not null || lingers, 1);
         if (monster is null)
         {
             return;
@@ -28,14 +28,18 @@ public sealed class MergeMonsterMonster(bool isMain) : Button
 
     public void OnMergeAnim()
     {
-        if (monsterData is null)
-        {
-            figure.Play(MonsterAnimKeys.Die);
-            figure.FadeTo(0, 0.5f).Delayed(1.5f).Unscaled();
-        }
-        else if (isMain)
+        if (isMain)
         {
             figure.Perform(MonsterAnimKeys.Love);
+        }
+        else if (monsterData is null)
+        {
+            figure.Play(MonsterAnimKeys.Die);
+        }
+        // A merged monster that nothing has taken the place of leaves with the last of its animation.
+        if (monsterData is null)
+        {
+            figure.FadeTo(0, 0.5f).Delayed(1.5f).Unscaled();
         }
     }
 

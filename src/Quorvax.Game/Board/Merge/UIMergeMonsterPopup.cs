@@ -6,20 +6,22 @@ public sealed class UIMergeMonsterPopup : DynamicPopupAnimated
     private const float Seconds = 3, Radius = 340;
 
     private readonly SceneObject ring = new("Ring"), centre = new("Centre");
-    private readonly Image sigil = Kit.Icon("board/sigil", 860).Tinted("#ff9ad5").Having(new BlinkImageEffect());
+    private readonly BlinkImageEffect blink = new(1, 2);
+    private readonly Image sigil;
     private readonly List<(Node Item, TrailDrawer Trail)> materials = [];
     private Node question = null!;
     private MergeMonsterCage cage = null!;
 
+    public UIMergeMonsterPopup() => sigil = Kit.Icon("board/sigil", 860).Tinted("#ff9ad5").Having(blink);
+
     protected override float blackScreenAlpha => 0.92f;
 
-    /// <param name="monsters">The main first; it is shown as what it will become.</param>
+    /// <param name="monsters">The main first; it is framed with the rank it will reach.</param>
     public void ShowMergeMonsterConfirm(List<UserBaseData> monsters, MergeMonsterCage mergeMonsterCage)
     {
         cage = mergeMonsterCage;
         var main = monsters[0];
-        var raised = Configs.BaseObjectConfig.GetBaseDataByMixIDAndStar(main.Star + 1, main.IdMixed);
-        centre.AddChild(new UIMonsterListItem(270).Init(main, species: raised));
+        centre.AddChild(new UIMonsterListItem(270).Init(main, rankStar: main.Star + 1));
         foreach (var (i, monster) in monsters.Skip(1).Index())
         {
             var place = Maths.Direction(90 + 120 * i) * Radius;
@@ -40,7 +42,7 @@ public sealed class UIMergeMonsterPopup : DynamicPopupAnimated
     private void OnMerge()
     {
         HomeBoard.Play(SoundName.merge_monster_sound);
-        question.Active = Interactable = false;
+        question.Active = Interactable = blink.Active = false;
         centre.AddChild(new Effect("fusion_charge") { Unscaled = true });
         this.Sequence().Unscaled()
             .Insert(0, ring.ScaleTo(1.1f, 0.3f))

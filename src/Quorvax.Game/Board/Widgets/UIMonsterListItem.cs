@@ -15,11 +15,11 @@ public class UIMonsterListItem(float size) : KitButton
     /// <summary>The word for a monster that cannot be given up, or none.</summary>
     public static string? LockKey(UserBaseData monster) => monster.IsTrialMonster ? "Trial" : monster.IsLocked ? "Locked" : null;
 
-    /// <param name="species">Shown in place of the monster's own.</param>
-    public UIMonsterListItem Init(UserBaseData monster, Action? tapped = null, BaseData? species = null)
+    /// <param name="rankStar">Frames it as a monster of this internal star instead of its own.</param>
+    public UIMonsterListItem Init(UserBaseData monster, Action? tapped = null, int? rankStar = null)
     {
         (UserBaseData, Clicked) = (monster, tapped);
-        icon.Show(species ?? monster.GetBaseData(), MutationLooks.Of(monster));
+        icon.Show(monster.GetBaseData(), MutationLooks.Of(monster), rankStar);
         monsterNameText.Text = monster.Name.Trim();
         return Marked(selected: false).Labelled(null);
     }

@@ -8,6 +8,8 @@ public sealed partial class UISummonEggShop : DynamicPopupAnimated
     /// <summary>The eggs that have been paid for and are still on show.</summary>
     private PendingGrant? owed;
 
+    private bool singleShown;
+
     public bool IsFreeSummon { get; private set; }
 
     protected override PopupAnimationType popupAnimationType => PopupAnimationType.Fade;
@@ -86,9 +88,15 @@ public sealed partial class UISummonEggShop : DynamicPopupAnimated
         LockAllButton(show);
         titles.Active = !show;
         titleHeart.Active = free;
-        botX1.FadeTo(show ? 1 : 0, FadeSeconds);
+        // The egg fades out with its cushion, and is put away once that has faded unless another summon has begun.
+        singleShown = show;
+        botX1.FadeTo(show ? 1 : 0, FadeSeconds).OnComplete(() => postEggOne.Active = singleShown);
         bottom.FadeTo(show ? 0 : 1, FadeSeconds);
-        postEggOne.DestroyChildren();
+        if (show)
+        {
+            postEggOne.DestroyChildren();
+            postEggOne.Active = true;
+        }
     }
 
     private IEnumerator<Wait> SummonOne(Lazy<EGG_TYPE> egg, bool free)

@@ -26,15 +26,17 @@ public sealed class MonsterIcon(float size = 160) : Component
 
     public MonsterIcon Show(UserBaseData monster) => Show(Configs.BaseObjectConfig.GetBaseDataByUID(monster.UIDBaseData), MutationLooks.Of(monster));
 
-    public MonsterIcon Show(BaseData species, Look? look = null)
+    /// <param name="rankStar">Frames the bust as a monster of this internal star instead of its own.</param>
+    public MonsterIcon Show(BaseData species, Look? look = null, int? rankStar = null)
     {
         Species = species;
         bool special = Configs.BaseObjectConfig.ListSpecial.Concat(Configs.BaseObjectConfig.ListWorldBoss).Any(row => row.UID == species.UID);
-        var rank = Configs.MonsterRankSprConfig.GetRankDataByStar(special ? BaseObjectConfig.SpecialTier : species.BaseStar)!;
+        int star = rankStar ?? species.BaseStar;
+        var rank = Configs.MonsterRankSprConfig.GetRankDataByStar(special ? BaseObjectConfig.SpecialTier : star)!;
         (back.Sprite, frame.Sprite) = (rank.rankItemBack, rank.rankItemFrame);
         (picture.Sprite, picture.Look) = (MonsterLooks.Bust(species), look);
 
-        var (count, style) = MonsterRankConfig.ShownStars(species.BaseStar);
+        var (count, style) = MonsterRankConfig.ShownStars(star);
         float step = side * (count > 3 ? 0.18f : 0.24f);
         starBed.Size = ShowsStars ? new(step * (count - 1) + side * 0.34f, side * 0.26f) : default;
         for (int i = 0; i < stars.Length; i++)

@@ -32,8 +32,9 @@ public sealed class BlinkLabelEffect(float blinkSpeed = 1, float minAlpha = 0, f
     protected override void Update() => Alpha = float.Lerp(minAlpha, maxAlpha, Maths.PingPong(Clock.Now * blinkSpeed, 1));
 }
 
-/// <summary>Flickers in random bursts, like a flame.</summary>
-public sealed class BlinkImageEffect : Component
+/// <summary>Flickers in random bursts, like a flame; with longer halves it breathes softly instead.</summary>
+/// <param name="minSeconds">The shortest half of one blink, before a burst of several shares it out.</param>
+public sealed class BlinkImageEffect(float minSeconds = 0.05f, float maxSeconds = 0.2f) : Component
 {
     protected override void OnEnable() => Run(Flicker()).In(WhileEnabled);
 
@@ -45,7 +46,7 @@ public sealed class BlinkImageEffect : Component
             for (int step = 0; step < blinks * 2; step++)
             {
                 float alpha = step % 2 == 0 ? Rng.Range(0.5f, 0.7f) : Rng.Range(0.9f, 1);
-                yield return Wait.For(this.FadeTo(alpha, Rng.Range(0.05f, 0.2f) / blinks).Eased(Ease.InOutSine).In(WhileEnabled));
+                yield return Wait.For(this.FadeTo(alpha, Rng.Range(minSeconds, maxSeconds) / blinks).Eased(Ease.InOutSine).In(WhileEnabled));
             }
         }
     }

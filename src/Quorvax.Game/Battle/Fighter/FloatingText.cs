@@ -29,6 +29,9 @@ public sealed class FloatingText(float fontSize, Color top, Color bottom, TextMo
     /// <summary>The places tried around the one asked for, in interface units.</summary>
     private static readonly Vector2[] Spots = [new(0, 0), new(0, -50), new(0, 50), new(-85, -20), new(85, -20), new(0, 100)];
 
+    /// <summary>The texts beside a new one, with their room and their weight; shared, as only one text looks for room at a time.</summary>
+    private static readonly List<(FloatingText Text, Rect Bounds, float Weight)> others = [];
+
     private Label label = null!;
     private Vector2 start, extent;
     private float age, scale, opacity, side;
@@ -84,12 +87,19 @@ public sealed class FloatingText(float fontSize, Color top, Color bottom, TextMo
     /// <summary>Takes a free place, or else the place of texts that matter less. False when there is neither.</summary>
     private bool FindRoom()
     {
-        var others = Parent!.Children.Where(child => child != Object && child.Active).Select(child => child.Get<FloatingText>())
-            .OfType<FloatingText>().ToList();
+        // A new number appears with nearly every hit, so this runs often: one pass gathers the others into the shared list.
+        others.Clear();
+        foreach (var child in Parent!.Children)
+        {
+            if (child != Object && child.Active && child.Get<FloatingText>() is { } other)
+            {
+                others.Add((other, other.Bounds, other.extent.Y * (1 - other.Progress)));
+            }
+        }
         var (bestSpot, bestCost) = (Vector2.Zero, float.MaxValue);
         for (var i = 0; i < Spots.Length && bestCost > 0; i++)
         {
-            var cost = others.Sum(other => IsInTheWay(other, Spots[i]) ? other.extent.Y * (1 - other.Progress) : 0);
+            var cost = CostAt(Spots[i]);
             (bestSpot, bestCost) = cost < bestCost ? (Spots[i], cost) : (bestSpot, bestCost);
         }
 
@@ -97,12 +107,29 @@ public sealed class FloatingText(float fontSize, Color top, Color bottom, TextMo
         {
             return false;
         }
-        others.FindAll(other => IsInTheWay(other, bestSpot)).ForEach(other => CreateController.Despawn(other));
+        var place = Rect.Around(start + bestSpot, extent);
+        foreach (var (other, bounds, _) in others)
+        {
+            if (bounds.Overlaps(place))
+            {
+                CreateController.Despawn(other);
+            }
+        }
         start += bestSpot;
         return true;
     }
 
-    private bool IsInTheWay(FloatingText other, Vector2 spot) => other.Bounds.Overlaps(Rect.Around(start + spot, extent));
+    /// <summary>How much of the others a text at this spot would cover.</summary>
+    private float CostAt(Vector2 spot)
+    {
+        var place = Rect.Around(start + spot, extent);
+        var cost = 0f;
+        foreach (var (_, bounds, weight) in others)
+        {
+            cost += bounds.Overlaps(place) ? weight : 0;
+        }
+        return cost;
+    }
 
     private void Pose()
     {

@@ -137,6 +137,29 @@ public sealed class ExplorerTests
     }
 
     [Fact]
+    public void A_chosen_cell_stays_chosen_when_the_screen_comes_back_to_the_same_map_only()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Rules.StartMap(2);
+        var cell = Rules.Map.ListGridData[3];
+        var screen = Select(game, cell.id);
+        Reopen();
+        Assert.Same(cell, screen.Explorer_InforZone.Current_Explorer_MapItem_Select?.UserGridData);
+        Assert.True(screen.Explorer_InforZone.Active);
+
+        Rules.Map.TimeEndLong = UtcNow.AddSeconds(-1).ToLong();
+        Reopen();
+        Assert.Null(screen.Explorer_InforZone.Current_Explorer_MapItem_Select);
+
+        void Reopen()
+        {
+            screen.DeActive();
+            game.WaitGone<UI_Explore>();
+            Assert.Same(screen, game.Open<UI_Explore>());
+        }
+    }
+
+    [Fact]
     public void Every_map_has_its_rarities_and_only_cells_that_some_species_can_explore()
     {
         using var game = TestGame.Start(Saves.Taught);

@@ -30,6 +30,7 @@ internal static class ExplorerShots
         game.Wait(1.4);
         studio.Take("explorer_reward");
         Controllers.ExplorerController.Map.ListGridData.RemoveAll(cell => cell != item.UserGridData);
+        screen.Explorer_MapZone.ListMapItem.Where(view => view != item).ToList().ForEach(view => view.Init(null));
         game.Tap(screen.Explorer_PopupEarnReward.btnClose);
         game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
         game.Wait(0.8);

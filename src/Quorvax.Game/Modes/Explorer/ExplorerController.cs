@@ -67,7 +67,7 @@ public sealed class ExplorerController : BaseController
 
     public bool HaveMonsterSuit(BASE_TYPE[] types, int star) => GetSuitableMonsters(types, star).Any();
 
-    public bool IsHaveMonsterSuit(Explorer_UserGridData cell) => cell.IsFree && HaveMonsterSuit(cell.ClassByLevel, cell.StarByLevel);
+    public bool IsHaveMonsterSuit(Explorer_UserGridData cell) => cell is { IsFree: true, id: not 0 } && HaveMonsterSuit(cell.ClassByLevel, cell.StarByLevel);
 
     /// <summary>The mode's red dot.</summary>
     public bool HaveAtLeast1CellSuit() => Map.HasUnclaimItem() || Map.ListGridData.Exists(IsHaveMonsterSuit);

@@ -80,7 +80,14 @@ public sealed class UI_Explore : DynamicPopupAnimated
 
     private void Refresh()
     {
+        var chosen = Explorer_InforZone.Current_Explorer_MapItem_Select?.UserGridData;
         Controllers.ExplorerController.CheckInitUserData();
         ShowMap();
+
+        // Coming back to the same map keeps the cell that was chosen.
+        if (chosen != null && Explorer_MapZone.ListMapItem.Find(item => item.UserGridData == chosen) is { } again)
+        {
+            Explorer_InforZone.Init(again);
+        }
     }
 }

@@ -16,7 +16,7 @@ public sealed class RuneRuleTests : IDisposable
         foreach (var row in Runes.runeConfig.ListRune)
         {
             var shares = Runes.RandomRuneList(row.ID);
-            var (min, max) = Runes.runeConfig.GetLimitType(row.RuneType);
+            var (min, max) = Runes.runeConfig.GetLimitType(row.RuneType, row.RuneBuffType);
             Assert.Equal((int)row.RuneType + 1, shares.DistinctBy(share => share.classID).Count());
             Assert.Equal(row.BuffIndex, shares.Sum(share => share.effectIndex), 0.011f);
             Assert.All(shares, share => Assert.InRange(share.effectIndex / row.BuffIndex * 100, min - 0.1f, max + 0.1f));
@@ -37,6 +37,29 @@ public sealed class RuneRuleTests : IDisposable
         Records.UserRuneData.CurrentRuneExp = 5990;
         Runes.ClaimRuneByID(5);
         Assert.Equal(6000, Records.UserRuneData.CurrentRuneExp);
+    }
+
+    [Fact]
+    public void AClaimThatCannotReadItsKindChangesNothing()
+    {
+        var offer = Runes.GetRandomRuneByRarity(RuneRarity.Epic);
+        Runes.ClaimRune(new RuneData(offer.DefineID, 108, offer.BuffClassList));
+        Runes.ReleaseConfig(immediate: true);
+        game.Wait(0.1);
+        var root = Content.Root;
+        Content.Root = Path.Combine(root, "missing");
+        try
+        {
+            Assert.Throws<ContentException>(() => Runes.ClaimRune(offer));
+        }
+        finally
+        {
+            Content.Root = root;
+        }
+        Assert.Equal((0, 0, 0), (Records.UserRuneData.ListRuneData.Count, Records.UserRuneData.ListRuneNew.Count, Records.UserRuneData.CurrentRuneExp));
+
+        Runes.ClaimRune(offer);
+        Assert.Equal(offer.DefineID, Assert.Single(Records.UserRuneData.ListRuneData).DefineID);
     }
 
     [Fact]
@@ -62,6 +85,9 @@ public sealed class RuneRuleTests : IDisposable
         game.Restart();
 
         Assert.Equal(owned.Skip(1), Runes.GetEquipedRunes());
+        Records.UserRuneData.CurrentRuneSetIndex = 7;
+        Assert.Same(Records.UserRuneData.ListRuneSet[4].ListRuneDefineID, Runes.GetListEquipedID());
+        Assert.Equal(4, Records.UserRuneData.CurrentRuneSetIndex);
         Runes.SelectRuneSet(0);
         Assert.Null(Runes.GetRuneEquipedBuffEffect());
     }

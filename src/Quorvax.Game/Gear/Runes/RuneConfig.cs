@@ -47,9 +47,9 @@ public sealed class RuneConfig
 
     public REWARD_TYPE_COLOR GetRuneRewardColor(int ID) => (REWARD_TYPE_COLOR)ListRune[ID].RuneRarity;
 
-    /// <summary>In percent of the whole effect; the same for every buff type.</summary>
-    public (float Min, float Max) GetLimitType(RuneType type) =>
-        ListRuneTypeLimit.FindLast(row => row.Type == type) is { } limit ? (limit.minLimit, limit.maxLimit) : (0, 0);
+    /// <summary>In percent of the whole effect; a later row of the same kind wins, and a kind without one may hold nothing.</summary>
+    public (float Min, float Max) GetLimitType(RuneType type, RuneBuffType buffType) =>
+        ListRuneTypeLimit.FindLast(row => row.Type == type && row.buffType == buffType) is { } limit ? (limit.minLimit, limit.maxLimit) : (0, 0);
 
     public int GetExpBonus(RuneRarity rarity) => ListRuneExp.FindLast(row => row.RuneRarity == rarity)?.Exp ?? 0;
 
@@ -70,10 +70,11 @@ public sealed class RuneEffectRule
     public required float Step;
 }
 
-/// <summary>The share of a rune's effect that one letter may hold.</summary>
+/// <summary>The share of a rune's effect that one letter may hold, for one type and buff type.</summary>
 public sealed class RuneTypeLimit
 {
     public required RuneType Type;
+    public required RuneBuffType buffType;
     public required float minLimit;
     public required float maxLimit;
 }

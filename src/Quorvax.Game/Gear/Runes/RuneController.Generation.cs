@@ -5,8 +5,10 @@ public sealed partial class RuneController
     private const string classBuff = "ABCDEFG";
     private const float SplitTolerance = 0.01f;
 
-    /// <summary>Identities that are owned or have been handed out.</summary>
-    private HashSet<int> HashSetRuneDefineID => field ??= [.. UserRuneData.ListRuneData.Select(rune => rune.DefineID)];
+    private HashSet<int>? knownIdentities;
+
+    /// <summary>Identities that are owned or have been handed out while the table is loaded; rebuilt from the owned runes after it is freed.</summary>
+    private HashSet<int> HashSetRuneDefineID => knownIdentities ??= [.. UserRuneData.ListRuneData.Select(rune => rune.DefineID)];
 
     /// <summary>A free identity that stays free, for a rune that is shown before it is owned.</summary>
     public int RandomRunePreviewID()
@@ -41,12 +43,21 @@ public sealed partial class RuneController
     public List<RuneBuffClass> RandomRuneList(int ID)
     {
         var row = runeConfig.ListRune[ID];
-        return RandomRuneBuffList(row, RamdomClass([.. classBuff], row.RuneType));
+        var letters = RamdomClass([.. classBuff], row.RuneType);
+        return row.RuneType == RuneType.PureBlood ? [RandomRune(row, letters[0])] : RandomRuneBuffList(row, letters);
+    }
+
+    /// <summary>One letter's entry, holding a whole percent of the effect drawn within the limits of its row.</summary>
+    public RuneBuffClass RandomRune(Rune row, char letter)
+    {
+        var (min, max) = runeConfig.GetLimitType(row.RuneType, row.RuneBuffType);
+        var percent = Rng.Range((int)min, (int)max + 1);
+        return new(letter, row.BuffIndex * percent / 100, row.RuneBuffType);
     }
 
     public List<RuneBuffClass> RandomRuneBuffList(Rune row, List<char> letters)
     {
-        var (min, max) = letters.Count == 1 ? (100, 100) : runeConfig.GetLimitType(row.RuneType);
+        var (min, max) = letters.Count == 1 ? (100, 100) : runeConfig.GetLimitType(row.RuneType, row.RuneBuffType);
         var shares = letters.ConvertAll(_ => min * row.BuffIndex / 100);
         var remaining = row.BuffIndex - shares.Sum();
         var cap = row.BuffIndex * max / 100;

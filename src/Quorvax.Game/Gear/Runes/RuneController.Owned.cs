@@ -11,6 +11,13 @@ public sealed partial class RuneController
 
     public void ClaimRune(RuneData rune)
     {
+        // The row is read before anything changes, so a table that cannot be loaded, or a kind it does not have, leaves the record as it was.
+        if (GetRuneConfigByID(rune.ConfigID) == null)
+        {
+            Log.Error($"The Rune With {rune.DefineID} has no kind {rune.ConfigID}");
+            return;
+        }
+
         if (!HashSetRuneDefineID.Add(rune.DefineID))
         {
             Log.Error($"The Rune With {rune.DefineID} is Exist");

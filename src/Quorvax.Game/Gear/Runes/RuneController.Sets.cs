@@ -23,10 +23,11 @@ public sealed partial class RuneController
         UserRuneData.SaveData();
     }
 
-    /// <summary>The record's own list for the current set.</summary>
+    /// <summary>The record's own list for the current set. An index beyond the sets, as in an edited record, becomes the nearest set.</summary>
     public List<int> GetListEquipedID()
     {
         InitRuneSet();
+        UserRuneData.CurrentRuneSetIndex = CurrentSetIndex;
         return UserRuneData.ListRuneSet[CurrentSetIndex].ListRuneDefineID;
     }
 
@@ -35,13 +36,18 @@ public sealed partial class RuneController
     /// <summary>True when the current set is full.</summary>
     public bool CheckAvailableSlot() => GetListEquipedID().Count >= RunesPerSet;
 
+    /// <summary>A full set takes nothing more, and is not saved.</summary>
     public void AddRuneEquiped(RuneData rune, bool isAdd)
     {
         if (!isAdd)
         {
             GetListEquipedID().RemoveAll(id => id == rune.DefineID);
         }
-        else if (!CheckAvailableSlot() && !CheckEquiped(rune))
+        else if (CheckAvailableSlot())
+        {
+            return;
+        }
+        else if (!CheckEquiped(rune))
         {
             GetListEquipedID().Add(rune.DefineID);
         }

@@ -4,6 +4,7 @@ namespace Quorvax.Game.Gear.Runes;
 public sealed partial class RuneController : BaseController
 {
     private const float _releaseTime = 45;
+    private const string RuneConfig_Ref = "tables/runes.yaml";
 
     private RuneConfig? table;
     private Tween? pendingRelease;
@@ -13,7 +14,7 @@ public sealed partial class RuneController : BaseController
     public bool IsConfigLoaded => table != null;
 
     /// <summary>Loads on first use, so a reward that arrives while no screen holds the table still gets its rune.</summary>
-    public RuneConfig runeConfig => table ??= Content.Load<RuneConfig>("tables/runes.yaml");
+    public RuneConfig runeConfig => table ??= Content.Load<RuneConfig>(RuneConfig_Ref);
 
     public UserRuneData UserRuneData => Records.UserRuneData;
 
@@ -42,6 +43,7 @@ public sealed partial class RuneController : BaseController
             {
                 Log.Info("Release Rune Config");
                 table = null;
+                knownIdentities = null;
             });
         }
     }

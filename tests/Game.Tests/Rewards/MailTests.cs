@@ -51,6 +51,18 @@ public sealed class MailTests
     }
 
     [Fact]
+    public void A_mail_is_taken_through_the_second_it_expires_and_gone_at_the_next_start()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        game.WaitUntil(() => UtcNow.Millisecond >= 500);
+
+        Box.AddMail(Letter(9) with { timeExpired = UtcNow.ToLong() });
+        Assert.Contains(9, Uids);
+        game.Restart();
+        Assert.DoesNotContain(9, Uids);
+    }
+
+    [Fact]
     public void Claim_all_and_delete_pay_only_what_is_unclaimed()
     {
         using var game = TestGame.Start(Saves.Taught);

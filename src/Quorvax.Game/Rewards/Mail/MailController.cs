@@ -5,6 +5,9 @@ public sealed partial class MailController : BaseController
 {
     public UserMailData UserMailData => Records.UserMailData;
 
+    /// <summary>Mail times are whole seconds, so a mail is still valid through the second in which it expires.</summary>
+    private static DateTime Now => UtcNow.ToLong().ToDate();
+
     public override void Init()
     {
         CheckAndRemoveEmailExpired();
@@ -14,7 +17,7 @@ public sealed partial class MailController : BaseController
 
     public void AddMail(MailDataStruct mail)
     {
-        if (UtcNow <= mail.timeExpired.ToDate())
+        if (Now <= mail.timeExpired.ToDate())
         {
             UserMailData.listEmails.Add(mail);
             Save();
@@ -70,7 +73,7 @@ public sealed partial class MailController : BaseController
         Save();
     }
 
-    public void CheckAndRemoveEmailExpired() => UserMailData.listEmails.RemoveAll(mail => UtcNow >= mail.timeExpired.ToDate());
+    public void CheckAndRemoveEmailExpired() => UserMailData.listEmails.RemoveAll(mail => Now >= mail.timeExpired.ToDate());
 
     public void CheckShowNotification()
     {

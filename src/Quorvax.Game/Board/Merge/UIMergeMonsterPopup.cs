@@ -42,7 +42,7 @@ public sealed class UIMergeMonsterPopup : DynamicPopupAnimated
     private void OnMerge()
     {
         HomeBoard.Play(SoundName.merge_monster_sound);
-        question.Active = Interactable = blink.Active = false;
+        question.Active = Interactable = blink.Enabled = false;
         centre.AddChild(new Effect("fusion_charge") { Unscaled = true });
         this.Sequence().Unscaled()
             .Insert(0, ring.ScaleTo(1.1f, 0.3f))

@@ -175,6 +175,37 @@ public sealed class ExplorerTests
     }
 
     [Fact]
+    public void A_table_that_leaves_a_level_a_rarity_a_layout_or_a_theme_bare_stops_the_load()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var table = Configs.ExplorerConfig;
+        ExplorerConfig Copy() => new()
+        {
+            ListLevelExplorer = [.. table.ListLevelExplorer], ListReward = [.. table.ListReward], ListMission = [.. table.ListMission],
+            ListMapAsset = [.. table.ListMapAsset], ListTheme = [.. table.ListTheme], rankDatas = [.. table.rankDatas],
+        };
+        Action<ExplorerConfig>[] faults =
+        [
+            config => config.ListLevelExplorer.RemoveAt(2),
+            config => config.ListMission[1] = config.ListMission[1] with { LevelStarMin = [2, 2, 3] },
+            config => config.ListMission[0] = config.ListMission[0] with { numberClass = [1, 1, 1, 1, 1, 1, 10] },
+            config => config.ListReward.RemoveAt(6),
+            config => config.rankDatas.RemoveAt(0),
+            config => config.ListMapAsset.RemoveAt(0),
+            config => config.ListTheme.Clear(),
+            config => config.ListLevelExplorer[0] = config.ListLevelExplorer[0] with { ListGridData = new() { [EXPLORER_GRID_LEVEL.NORMAL] = 8 } },
+        ];
+
+        Copy().OnLoaded();
+        Assert.All(faults, fault =>
+        {
+            var config = Copy();
+            fault(config);
+            Assert.Throws<InvalidDataException>(config.OnLoaded);
+        });
+    }
+
+    [Fact]
     public void Only_free_fused_monsters_with_the_stars_and_every_class_suit_and_equal_draws_merge()
     {
         using var game = TestGame.Start(Saves.Taught);

@@ -24,6 +24,32 @@ public sealed class ExplorerConfig : ILoaded
 
     public void OnLoaded()
     {
+        var rarities = Enum.GetValues<EXPLORER_GRID_LEVEL>();
+        if (Enumerable.Range(1, Explorer_Userdata.Max_Level_Explorer).FirstOrDefault(level => !ListLevelExplorer.Exists(row => row.LevelExplorer == level)) is > 0 and var missing)
+        {
+            throw new InvalidDataException($"Explorer level {missing} has no row.");
+        }
+
+        if (ListMission.Find(row => row.LevelStarMin.Length != rarities.Length || row.numberClass.Length != rarities.Length) is { } uneven)
+        {
+            throw new InvalidDataException($"{uneven.MISSION_LEVEL} missions need {rarities.Length} stars and {rarities.Length} class counts, one for each rarity.");
+        }
+
+        if (rarities.FirstOrDefault(rarity => !ListReward.Exists(row => row.EXPLORER_GRID_LEVEL == rarity) || !rankDatas.Exists(row => row.EXPLORER_GRID_LEVEL == rarity)) is > 0 and var bare)
+        {
+            throw new InvalidDataException($"Explorer cells of rarity {bare} need a reward row and a banner.");
+        }
+
+        if (ListLevelExplorer.Find(row => !ListMapAsset.Exists(layout => layout.EXPLORER_MAP_TYPE == row.EXPLORER_MAP_TYPE)) is { } unlaid)
+        {
+            throw new InvalidDataException($"Explorer level {unlaid.LevelExplorer} has no layout for {unlaid.EXPLORER_MAP_TYPE}.");
+        }
+
+        if (ListTheme is [] || ListTheme.Exists(theme => theme.Landmarks < 1))
+        {
+            throw new InvalidDataException("Explorer maps need at least one theme, and every theme a landmark.");
+        }
+
         if (ListLevelExplorer.Find(row => row.ListGridData.Values.Sum() < GetLayout(row.EXPLORER_MAP_TYPE).ListPosItemMap.Count) is { } sparse)
         {
             throw new InvalidDataException($"Explorer level {sparse.LevelExplorer} has fewer cells than its layout has places.");

@@ -23,13 +23,34 @@ public static class WarmUp
 
     private static void Compile(Assembly assembly)
     {
-        foreach (var type in assembly.GetTypes().Where(type => !type.ContainsGenericParameters && !type.IsSubclassOf(typeof(Delegate))))
+        foreach (var open in assembly.GetTypes().Where(type => !type.IsSubclassOf(typeof(Delegate))))
         {
-            foreach (var method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared & ~BindingFlags.Static)))
+            // Code shared by every instantiation over classes is compiled once, through any one that fits.
+            if ((open.ContainsGenericParameters ? Close(open, open.MakeGenericType) : open) is not { } type)
+                continue;
+            // A type initializer is compiled here, not run: when it runs stays the game's own affair.
+            foreach (var method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared)))
             {
-                if (!method.IsAbstract && !method.ContainsGenericParameters && !method.Attributes.HasFlag(MethodAttributes.PinvokeImpl))
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                var ready = method is MethodInfo { IsGenericMethodDefinition: true } generic ? Close(generic, generic.MakeGenericMethod) : method;
+                if (ready is { IsAbstract: false, ContainsGenericParameters: false } && !ready.Attributes.HasFlag(MethodAttributes.PinvokeImpl))
+                    RuntimeHelpers.PrepareMethod(ready.MethodHandle);
             }
+        }
+    }
+
+    /// <summary>Fills every parameter with a class that meets its constraints, or gives null when there is none at hand.</summary>
+    private static T? Close<T>(MemberInfo generic, Func<Type[], T> make) where T : class
+    {
+        var parameters = generic is Type type ? type.GetGenericArguments() : ((MethodInfo)generic).GetGenericArguments();
+        if (parameters.Any(parameter => parameter.GenericParameterAttributes.HasFlag(GenericParameterAttributes.NotNullableValueTypeConstraint)))
+            return null;
+        try
+        {
+            return make([.. parameters.Select(parameter => parameter.GetGenericParameterConstraints().FirstOrDefault(constraint => constraint is { IsClass: true, ContainsGenericParameters: false }) ?? typeof(object))]);
+        }
+        catch (Exception unfit) when (unfit is ArgumentException or TypeLoadException or NotSupportedException)
+        {
+            return null;
         }
     }
 }

@@ -1,9 +1,11 @@
 namespace Quorvax.Game.UI.Toolkit;
 
 /// <summary>A label that, given a <see cref="Key"/>, follows the language until its text is set by hand.</summary>
+/// <remarks>Only a keyed label listens for the language: a number shown and hidden many times a second costs no subscription.</remarks>
 public class KitLabel : Label
 {
     private string? localized;
+    private bool enabled, listening;
 
     public string? Key
     {
@@ -12,21 +14,40 @@ public class KitLabel : Label
         {
             field = value;
             if (value is not null)
+            {
                 Text = localized = Utils.Localize(value);
+                Listen(enabled);
+            }
         }
     }
 
     protected override void OnEnable()
     {
-        LocalizeManager.Ins.OnLanguageChanged += Translate;
+        enabled = true;
+        Listen(Key is not null);
         Translate();
     }
 
-    protected override void OnDisable() => LocalizeManager.Ins.OnLanguageChanged -= Translate;
+    protected override void OnDisable()
+    {
+        enabled = false;
+        Listen(false);
+    }
+
+    private void Listen(bool listen)
+    {
+        if (listen == listening)
+            return;
+        listening = listen;
+        if (listen)
+            LocalizeManager.Ins.OnLanguageChanged += Translate;
+        else
+            LocalizeManager.Ins.OnLanguageChanged -= Translate;
+    }
 
     private void Translate()
     {
-        if (Text == localized)
+        if (Key is not null && Text == localized)
             Key = Key;
     }
 }

@@ -74,7 +74,8 @@ public sealed partial class UserBaseData
         return guid;
     }
 
-    public void RandomName() => Name = GenerateRandomName(0.1f) + GenerateRandomName(0.1f);
+    // Each word ends in a space, which the name itself does without.
+    public void RandomName() => Name = (GenerateRandomName(0.1f) + GenerateRandomName(0.1f)).TrimEnd();
 
     /// <summary>Slurs and obscenities that the syllables can spell by chance; such a word is drawn again.</summary>
     private static readonly string[] rudeSyllables = ["fag", "nig", "jap", "kik", "fuc", "fuk", "fuq", "cum", "cun", "sex", "tit", "penis", "rapis"];

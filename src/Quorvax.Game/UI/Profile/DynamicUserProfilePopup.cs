@@ -17,6 +17,9 @@ public sealed class DynamicUserProfilePopup : DynamicPopupAnimated
         Frame.Title!.Key = TabKeys[index];
         avatarPage.Active = index == 0;
         recordPage.Active = index == 1;
+        // The record is read when it is shown, not with the avatars: its monster is costly to build.
+        if (index == 1)
+            recordPage.LoadInfoUser();
     }
 
     protected override Node Build()
@@ -38,7 +41,6 @@ public sealed class DynamicUserProfilePopup : DynamicPopupAnimated
         tabSelects.Select(0);
         ShowIdentity();
         avatarPage.LoadFirstAvatar();
-        recordPage.LoadInfoUser();
     }
 
     private static Node Field(KitLabel label, string icon, string name, Action onClick) => Kit.Panel(PanelStyle.Well,

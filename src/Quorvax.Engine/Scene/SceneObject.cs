@@ -90,7 +90,11 @@ public sealed partial class SceneObject : Node
             o.destroyed = true;
         // A disable hook may have switched it on again.
         RefreshActivity();
-        foreach (var component in tree.SelectMany(o => o.components).ToArray())
+        // A destroy hook may add or remove components, so the list is taken first.
+        var doomed = new List<Component>(tree.Count);
+        foreach (var o in tree)
+            doomed.AddRange(o.components);
+        foreach (var component in doomed)
             component.NotifyDestroy();
         parent?.children.Remove(this);
         parent = null;

@@ -18,6 +18,16 @@ public sealed class UtilityTests
         (big, oneDecimal, twoDecimals), (BigNumber.Convert(amount), Utils.FormatNumber(amount), Utils.FormatNumber("", (float)amount)));
 
     [Theory]
+    [InlineData(0f, "0")]
+    [InlineData(-5f, "-5")]
+    [InlineData(10000f, "10000")]
+    [InlineData(2.5f, "2.5")]
+    [InlineData(-0.004f, "-0")]
+    [InlineData(9999.999f, "10000")]
+    [InlineData(10002f, "10K")]
+    public void HitsAndHealsRead(float number, string text) => Assert.Equal(text, Utils.FormatNumber("", number));
+
+    [Theory]
     [InlineData(9, "00:09")]
     [InlineData(3599, "59:59")]
     [InlineData(3609, "1:00:09")]

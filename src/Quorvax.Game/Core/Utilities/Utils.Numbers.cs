@@ -12,6 +12,11 @@ public static partial class Utils
     public static string FormatNumber(string id, float number, int decimalPlaces = 2)
     {
         var size = MathF.Abs(number);
+        if (size <= 10000 && number == MathF.Truncate(number))
+        {
+            // A whole number, as most hits and heals are: written straight, as the long way would end up writing it.
+            return ((int)number).ToString(Invariant);
+        }
         var rank = 0;
         if (size > 10000)
         {

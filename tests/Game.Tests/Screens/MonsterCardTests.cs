@@ -68,12 +68,7 @@ public sealed class MonsterCardTests : IDisposable
     [Fact]
     public void ARerollChangesOnlyUnlockedSkillsAndCannotOverlapItself()
     {
-        Wallet.NumResetStone = 2;
-        var monster = game.OwnMonster(1202);
-        var before = monster.ListUserSkillData.ToList();
-        Open(monster);
-        game.Tap("reroll_skills");
-        var panel = game.WaitFor<UIReRollSkillPopup>();
+        var (monster, before, panel) = OpenReroll(stones: 2);
         game.Tap(panel.ListSkillItemUI[1].lockBtn);
         game.Tap("reroll");
         game.Tap(panel.ListSkillItemUI[1].lockBtn);
@@ -90,12 +85,7 @@ public sealed class MonsterCardTests : IDisposable
     [Fact]
     public void ARollCutShortByAHiddenPanelKeepsItsSkillsAndLeavesTheCloseButtonWorking()
     {
-        Wallet.NumResetStone = 1;
-        var monster = game.OwnMonster(1202);
-        var before = monster.ListUserSkillData.ToList();
-        Open(monster);
-        game.Tap("reroll_skills");
-        var panel = game.WaitFor<UIReRollSkillPopup>();
+        var (monster, before, panel) = OpenReroll(stones: 1);
         game.Tap("reroll");
         panel.SetActive(false);
         panel.SetActive(true);
@@ -104,6 +94,16 @@ public sealed class MonsterCardTests : IDisposable
         Assert.Equal(monster.ListUserSkillData.ConvertAll(skill => skill.skillId), panel.ListSkillItemUI.Take(before.Count).Select(row => row.SkillData!.skillId));
         game.Restart();
         Assert.Equivalent(monster.ListUserSkillData, Records.MonsterData.GetUserBaseDataByGuid(monster.GUID)!.ListUserSkillData);
+    }
+
+    private (UserBaseData Monster, List<UserSkillData> Before, UIReRollSkillPopup Panel) OpenReroll(int stones)
+    {
+        Wallet.NumResetStone = stones;
+        var monster = game.OwnMonster(1202);
+        var before = monster.ListUserSkillData.ToList();
+        Open(monster);
+        game.Tap("reroll_skills");
+        return (monster, before, game.WaitFor<UIReRollSkillPopup>());
     }
 
     [Fact]

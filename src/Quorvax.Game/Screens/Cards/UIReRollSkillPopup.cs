@@ -22,7 +22,7 @@ public sealed class UIReRollSkillPopup : UIPopupAnimated
         foreach (var (i, row) in ListSkillItemUI.Index())
         {
             var owned = monsterData.ListUserSkillData.ElementAtOrDefault(i);
-            row.SetSkillData(owned == null ? null : TemplateOf(owned), () => UpdateButtons(RerollPrice));
+            Fill(row, owned);
         }
 
         isRolling = false;
@@ -90,7 +90,7 @@ public sealed class UIReRollSkillPopup : UIPopupAnimated
         }
         while (unshown.TryDequeue(out var next))
         {
-            next.Row.SetSkillData(TemplateOf(next.Skill), () => UpdateButtons(RerollPrice));
+            Fill(next.Row, next.Skill);
         }
         isRolling = false;
         UpdateButtons(Wallet.NumResetStone);
@@ -102,6 +102,9 @@ public sealed class UIReRollSkillPopup : UIPopupAnimated
         rerollButton.Interactable = CanRoll;
         closeBtn!.Interactable = !isRolling;
     }
+
+    private void Fill(UIReRollSkillListItem row, UserSkillData? skill) =>
+        row.SetSkillData(skill == null ? null : TemplateOf(skill), () => UpdateButtons(RerollPrice));
 
     private static BaseSkillSO? TemplateOf(UserSkillData skill) => Configs.MonsterSkillConfig.GetSkillBySkillId(skill.skillId, skill.skillLevel);
 }

@@ -29,13 +29,23 @@ internal sealed class Font
         shaper = new SKShaper(face);
     }
 
-    public static Font For(int codePoint) => codePoint < 128 || main.Value.font.ContainsGlyph(codePoint)
-        ? main.Value : fallbacks.Value.FirstOrDefault(f => f.font.ContainsGlyph(codePoint)) ?? main.Value;
-
-    public ShapedGlyph[] Shape(string run)
+    public static Font For(int codePoint)
     {
-        if (runs.TryGetValue(run, out var known))
-            return known;
+        if (codePoint < 128 || main.Value.font.ContainsGlyph(codePoint))
+            return main.Value;
+        foreach (var fallback in fallbacks.Value)
+        {
+            if (fallback.font.ContainsGlyph(codePoint))
+                return fallback;
+        }
+        return main.Value;
+    }
+
+    public ShapedGlyph[] Shape(string run) => runs.TryGetValue(run, out var known) ? known : ShapeAnew(run);
+
+    // Apart from the look-up, whose every call would otherwise pay for this one's closure.
+    private ShapedGlyph[] ShapeAnew(string run)
+    {
         if (runs.Count > MostCachedRuns)
             runs.Clear();
         using var buffer = new HarfBuzzSharp.Buffer();

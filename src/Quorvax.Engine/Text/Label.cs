@@ -62,7 +62,16 @@ public class Label : Graphic
     /// <summary>The text leaves its rectangle even at its smallest.</summary>
     public bool Overflows => Broken() is not null && !Fits();
 
-    private float HeightInEms => block.Lines.Sum(static line => line.Scale) * LineHeight;
+    private float HeightInEms
+    {
+        get
+        {
+            float sum = 0;
+            foreach (var line in block.Lines)
+                sum += line.Scale;
+            return sum * LineHeight;
+        }
+    }
 
     public override void Draw(DrawList list)
     {

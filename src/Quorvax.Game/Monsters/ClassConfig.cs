@@ -19,7 +19,16 @@ public sealed partial class ClassConfig
     /// <summary>The last letter, whether or not it is an element.</summary>
     public BASE_TYPE GetElementalType(string? IdMixed) => string.IsNullOrEmpty(IdMixed) ? BASE_TYPE.NONE : CharacterToBASE_TYPE(IdMixed[^1]);
 
-    public ClassConflict? GetClassConflictByType(BASE_TYPE MainType) => ListClassConflict.Find(row => row.MainType == MainType);
+    public ClassConflict? GetClassConflictByType(BASE_TYPE MainType)
+    {
+        // Every hit asks, so a loop rather than a predicate that captures.
+        foreach (var row in ListClassConflict)
+        {
+            if (row.MainType == MainType)
+                return row;
+        }
+        return null;
+    }
 
     public float GetMultipleDmg(string? IDMixedAttacker, string? IdMixedVictim) =>
         GetMultipleDmg(GetElementalType(IDMixedAttacker), GetElementalType(IdMixedVictim));
@@ -62,7 +71,15 @@ public sealed class ClassConflict
     public required BASE_TYPE MainType;
     public required List<ClassConflictItem> ListConflict;
 
-    public float GetMultipleDmg(BASE_TYPE ConflictType) => ListConflict.Find(item => item.BASE_TYPE == ConflictType)?.MultipleDmg ?? 1;
+    public float GetMultipleDmg(BASE_TYPE ConflictType)
+    {
+        foreach (var item in ListConflict)
+        {
+            if (item.BASE_TYPE == ConflictType)
+                return item.MultipleDmg;
+        }
+        return 1;
+    }
 }
 
 /// <summary>The damage multiplier against one element.</summary>

@@ -6,7 +6,7 @@ public abstract partial class FightController
     private const float AppearDelay = 0.1f;
 
     /// <summary>Every fighter taken from the pool, the fallen included.</summary>
-    private readonly List<FightMonster> onField = [];
+    private readonly List<FightMonster> onField = [], drawOrder = [];
 
     /// <summary>The line-up of the last set-up, in slot order.</summary>
     protected List<UserBaseData> listUserMonsterTeamPreLevel { get; private set; } = [];
@@ -118,10 +118,17 @@ public abstract partial class FightController
     /// <summary>Draws the fighters lower on the screen over those above.</summary>
     public void OnSortOrder()
     {
-        foreach (var fighter in onField.OrderByDescending(fighter => fighter.Figure.Position.Y))
+        // A stable insertion sort into a kept list: this runs ten times a second, and the field holds a dozen at most.
+        drawOrder.Clear();
+        foreach (var fighter in onField)
         {
-            fighter.BringToFront();
+            int at = drawOrder.Count;
+            while (at > 0 && drawOrder[at - 1].Figure.Position.Y < fighter.Figure.Position.Y)
+                at--;
+            drawOrder.Insert(at, fighter);
         }
+        foreach (var fighter in drawOrder)
+            fighter.BringToFront();
     }
 
     /// <summary>The monster behind an id of a list row or a saved team, while the player may still field it.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quorvax.Engine;
 
 public enum LogLevel { Info, Warning, Error, Exception }
@@ -18,7 +20,25 @@ public static class Log
     public static void Defect(string message) => Written?.Invoke(new(LogLevel.Exception, message));
 
     /// <summary>Runs a callback; a failure is logged and the caller goes on.</summary>
-    public static void Guard(Action? action) => Guard(static a => a?.Invoke(), action);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Guard(Action? action)
+    {
+        // Most callbacks that the engine offers are never set, so the check is worth more inline than the call.
+        if (action is not null)
+            Run(action);
+    }
+
+    private static void Run(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception exception)
+        {
+            Exception(exception);
+        }
+    }
 
     public static void Guard<T>(Action<T>? action, T argument)
     {

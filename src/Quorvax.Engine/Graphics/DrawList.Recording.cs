@@ -45,12 +45,20 @@ public sealed partial class DrawList
             groups++;
         }
 
-        foreach (var component in o.components)
+        var components = o.components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is not Graphic { Enabled: true } graphic)
+            if (components[i] is not Graphic { Enabled: true } graphic)
                 continue;
             (Transform, worldToScreen, tint, Additive) = (local, toScreen, inherited, graphic.Additive);
-            Log.Guard(static call => call.graphic.Draw(call.Item2), (graphic, this));
+            try
+            {
+                graphic.Draw(this);
+            }
+            catch (Exception failure)
+            {
+                Log.Exception(failure);
+            }
         }
         foreach (var child in o.children)
         {

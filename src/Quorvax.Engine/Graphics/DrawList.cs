@@ -48,7 +48,7 @@ public sealed partial class DrawList
 
     /// <summary>The part of a sprite, laid over one rectangle, that falls inside another.</summary>
     public void Cropped(Sprite sprite, Rect rect, Rect shown, Color color) =>
-        Quad(sprite, shown, Rect.Between((shown.Min - rect.Min) / rect.Size, (shown.Max - rect.Min) / rect.Size), color, color);
+        Quad(sprite, shown, shown == rect ? whole : Rect.Between((shown.Min - rect.Min) / rect.Size, (shown.Max - rect.Min) / rect.Size), color, color);
 
     /// <summary>Keeps the sprite's border unstretched; the border shrinks when the rectangle is too small for it.</summary>
     public void Sliced(Sprite sprite, Rect rect, Color color, float borderScale = 1)
@@ -78,18 +78,12 @@ public sealed partial class DrawList
     /// <param name="magnification">Drawing units to one unit of the sprite; it decides how finely the sprite is rasterised.</param>
     public void Quad(Sprite sprite, in Vertex a, in Vertex b, in Vertex c, in Vertex d, float magnification = 1)
     {
-        if (QuadCount == quads.Length)
-            Array.Resize(ref quads, QuadCount * 2);
-        ref var quad = ref quads[QuadCount];
+        ref var quad = ref NextQuad();
         quad.Corners[0] = Project(a);
         quad.Corners[1] = Project(b);
         quad.Corners[2] = Project(c);
         quad.Corners[3] = Project(d);
-        if (((quad.Corners[0].Color | quad.Corners[1].Color | quad.Corners[2].Color | quad.Corners[3].Color) >> 24) == 0 || !quad.Bounds.Overlaps(visible))
-            return;
-        float squared = Math.Max(Transform.M11 * Transform.M11 + Transform.M12 * Transform.M12, Transform.M21 * Transform.M21 + Transform.M22 * Transform.M22);
-        (quad.Sprite, quad.Scale, quad.Additive) = (sprite, magnification * MathF.Sqrt(squared), Additive);
-        QuadCount++;
+        Keep(ref quad, sprite, magnification);
     }
 
     internal void Blur(Rect rect, float radius)
@@ -98,13 +92,38 @@ public sealed partial class DrawList
         steps.Add(new(QuadCount, StepKind.End));
     }
 
-    private void Upright(Sprite sprite, Rect r, Rect uv, Color bottom, Color top, float magnification)
+    /// <summary>A rectangle: one corner is transformed and the others follow along the transformed sides; each colour is mixed once.</summary>
+    private void Upright(Sprite sprite, in Rect r, in Rect uv, Color bottom, Color top, float magnification)
     {
-        if (r.Width > 0 && r.Height > 0)
-        {
-            Quad(sprite, new Vertex(r.Min, uv.Min, bottom), new(new(r.Right, r.Y), new(uv.Right, uv.Y), bottom),
-                new(r.Max, uv.Max, top), new(new(r.X, r.Top), new(uv.X, uv.Top), top), magnification);
-        }
+        if (!(r.Width > 0 && r.Height > 0))
+            return;
+        ref var quad = ref NextQuad();
+        var origin = Vector2.Transform(r.Min, Transform);
+        var across = new Vector2(Transform.M11, Transform.M12) * r.Width;
+        var up = new Vector2(Transform.M21, Transform.M22) * r.Height;
+        uint low = (bottom * tint).ToArgb(), high = bottom == top ? low : (top * tint).ToArgb();
+        quad.Corners[0] = new(origin, uv.Min, low);
+        quad.Corners[1] = new(origin + across, new(uv.Right, uv.Y), low);
+        quad.Corners[2] = new(origin + across + up, uv.Max, high);
+        quad.Corners[3] = new(origin + up, new(uv.X, uv.Top), high);
+        Keep(ref quad, sprite, magnification);
+    }
+
+    private ref RecordedQuad NextQuad()
+    {
+        if (QuadCount == quads.Length)
+            Array.Resize(ref quads, QuadCount * 2);
+        return ref quads[QuadCount];
+    }
+
+    /// <summary>Counts the quad just written, unless it is clear or off the visible part.</summary>
+    private void Keep(ref RecordedQuad quad, Sprite sprite, float magnification)
+    {
+        if (((quad.Corners[0].Color | quad.Corners[1].Color | quad.Corners[2].Color | quad.Corners[3].Color) >> 24) == 0 || !quad.Bounds.Overlaps(visible))
+            return;
+        float squared = Math.Max(Transform.M11 * Transform.M11 + Transform.M12 * Transform.M12, Transform.M21 * Transform.M21 + Transform.M22 * Transform.M22);
+        (quad.Sprite, quad.Scale, quad.Additive) = (sprite, magnification * MathF.Sqrt(squared), Additive);
+        QuadCount++;
     }
 
     private RecordedCorner Project(in Vertex v) => new(Vector2.Transform(v.Position, Transform), v.Uv, (v.Color * tint).ToArgb());

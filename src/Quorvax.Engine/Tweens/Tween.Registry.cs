@@ -55,24 +55,30 @@ public partial class Tween
         running.Clear();
     }
 
+    /// <summary>Advances the tweens that were running when it began, and drops the ended ones in the same pass.</summary>
     internal static void UpdateAll()
     {
-        for (int i = 0, count = running.Count; i < count; i++)
+        int kept = 0, count = running.Count;
+        for (int i = 0; i < running.Count; i++)
         {
             var tween = running[i];
-            if (!tween.IsActive || tween.nested)
-                continue;
-            try
+            if (i < count && tween.IsActive && !tween.nested)
             {
-                tween.Advance();
+                try
+                {
+                    tween.Advance();
+                }
+                catch (Exception exception)
+                {
+                    tween.killed = true;
+                    Log.Exception(exception);
+                }
             }
-            catch (Exception exception)
-            {
-                tween.killed = true;
-                Log.Exception(exception);
-            }
+            // One killed later in this pass by another's callback goes at the next.
+            if (tween.listed = tween.IsActive && !tween.nested)
+                running[kept++] = tween;
         }
-        running.RemoveAll(static tween => !(tween.listed = tween.IsActive && !tween.nested));
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     private bool Matches(object key) => !nested && (key.Equals(target) || key.Equals(id));
@@ -81,7 +87,7 @@ public partial class Tween
     {
         killed |= target is Node { IsGone: true };
         if (!IsPaused)
-            Seek(elapsed += (real ? Clock.RealDelta : Clock.Delta) * TimeScale);
+            SeekAlive(elapsed += (real ? Clock.RealDelta : Clock.Delta) * TimeScale);
     }
 
     private void Enlist()
@@ -95,8 +101,11 @@ public partial class Tween
 /// <summary>A tween of one value.</summary>
 public sealed class Tween<T> : Tween where T : struct
 {
-    private readonly Func<T> get;
-    private readonly Action<T> set;
+    private readonly Func<T>? get;
+    private readonly Action<T>? set;
+    private readonly Func<SceneObject, T>? getOf;
+    private readonly Action<SceneObject, T>? setOf;
+    private readonly SceneObject? subject;
     private readonly Func<T, T, float, T> blend;
     private readonly Func<T, T, float>? distance;
     private readonly T to;
@@ -105,20 +114,36 @@ public sealed class Tween<T> : Tween where T : struct
     internal Tween(Func<T> get, Action<T> set, T to, float seconds, Func<T, T, float, T> blend, Func<T, T, float>? distance = null)
         : base(seconds) => (this.get, this.set, this.to, this.blend, this.distance) = (get, set, to, blend, distance);
 
+    /// <summary>A property of an object, which is also the target. Accessors shared by every tween of that property cost a tween nothing of its own.</summary>
+    internal Tween(SceneObject subject, Func<SceneObject, T> get, Action<SceneObject, T> set, T to, float seconds, Func<T, T, float, T> blend,
+        Func<T, T, float>? distance = null) : base(seconds)
+    {
+        (this.subject, getOf, setOf, this.to, this.blend, this.distance) = (subject, get, set, to, blend, distance);
+        target = subject;
+    }
+
     /// <summary>Starts from this value, which is set at once.</summary>
     public Tween<T> From(T value)
     {
         from = value;
-        set(value);
+        Set(value);
         return this;
     }
 
     private protected override void Prepare()
     {
-        from ??= get();
+        from ??= getOf is null ? get!() : getOf(subject!);
         if (bySpeed && distance is not null)
             Duration = Duration > 0 ? distance(from.Value, to) / Duration : 0;
     }
 
-    private protected override void Apply(float progress) => set(blend(from!.Value, to, progress));
+    private protected override void Apply(float progress) => Set(blend(from!.Value, to, progress));
+
+    private void Set(T value)
+    {
+        if (setOf is null)
+            set!(value);
+        else
+            setOf(subject!, value);
+    }
 }

@@ -100,6 +100,12 @@ public partial class Tween
     internal void Seek(double time)
     {
         killed |= target is Node { IsGone: true };
+        SeekAlive(time);
+    }
+
+    /// <summary>Seeks once the target is known to be there.</summary>
+    private void SeekAlive(double time)
+    {
         time -= delay;
         if (killed)
             return;

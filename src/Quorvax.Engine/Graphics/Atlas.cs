@@ -61,7 +61,12 @@ internal sealed class Atlas(GRContext? context) : IDisposable
         // Small sprites are oversampled, which keeps them crisp between pixels.
         scale *= sprite.Size.X * sprite.Size.Y * scale * scale > 160 * 160 ? 0.95f : 1.35f;
         int step = sprite == Sprite.White ? StepOfScaleOne : (int)Math.Clamp(MathF.Ceiling(2 * MathF.Log2(scale)) + StepOfScaleOne, StandInSteps, Steps - 1);
-        if (!slots.TryGetValue(sprite, out var known))
+        Slot?[]? known;
+        if (sprite.Owner == this)
+            known = sprite.Steps!;
+        else if (sprite.Owner is null)
+            (sprite.Owner, sprite.Steps) = (this, known = new Slot?[Steps]);
+        else if (!slots.TryGetValue(sprite, out known))
             slots[sprite] = known = new Slot?[Steps];
         var slot = known[step] is { Page: not { IsDisposed: true } } kept ? kept : known[step] = new Slot();
         if (exact = slot.IsReady)

@@ -24,7 +24,7 @@ public sealed partial class DrawList
     public int QuadCount { get; private set; }
 
     /// <summary>How much is drawn: the sum of each quad's width and height, weighted by its opacity.</summary>
-    public float Coverage => quads.Take(QuadCount).Sum(quad => (quad.Bounds.Size.X + quad.Bounds.Size.Y) * (quad.Corners[0].Color >> 24) / 255);
+    public float Coverage => quads.Take(QuadCount).Where(quad => !quad.Hidden).Sum(quad => (quad.Bounds.Size.X + quad.Bounds.Size.Y) * (quad.Corners[0].Color >> 24) / 255);
 
     /// <summary>The rest of this graphic is drawn in world units.</summary>
     public void UseWorld() => Transform = worldToScreen;
@@ -39,6 +39,15 @@ public sealed partial class DrawList
     }
 
     public void Quad(Sprite sprite, Rect rect, Color color) => Quad(sprite, rect, whole, color, color);
+
+    /// <summary>Asks for a sprite to be painted for a later frame, without drawing it in this one.</summary>
+    public void Prepare(Sprite sprite, Rect rect)
+    {
+        int count = QuadCount;
+        Quad(sprite, rect, Color.White);
+        if (QuadCount > count)
+            quads[count].Hidden = true;
+    }
 
     public void Quad(Sprite sprite, Rect rect, Rect uv, Color bottom, Color top)
     {
@@ -122,7 +131,7 @@ public sealed partial class DrawList
         if (((quad.Corners[0].Color | quad.Corners[1].Color | quad.Corners[2].Color | quad.Corners[3].Color) >> 24) == 0 || !quad.Bounds.Overlaps(visible))
             return;
         float squared = Math.Max(Transform.M11 * Transform.M11 + Transform.M12 * Transform.M12, Transform.M21 * Transform.M21 + Transform.M22 * Transform.M22);
-        (quad.Sprite, quad.Scale, quad.Additive) = (sprite, magnification * MathF.Sqrt(squared), Additive);
+        (quad.Sprite, quad.Scale, quad.Additive, quad.Hidden) = (sprite, magnification * MathF.Sqrt(squared), Additive, false);
         QuadCount++;
     }
 
@@ -143,6 +152,9 @@ internal struct RecordedQuad
     public Sprite Sprite;
     public float Scale;
     public bool Additive;
+
+    /// <summary>Only for the atlas to paint: not drawn.</summary>
+    public bool Hidden;
 
     public readonly bool IsTinted => (Corners[0].Color & Corners[1].Color & Corners[2].Color & Corners[3].Color) != uint.MaxValue;
 

@@ -25,6 +25,11 @@ public sealed partial class Renderer(GRContext? context = null) : IDisposable
         if (slots.Length < list.QuadCount)
             slots = new Atlas.Slot?[list.quads.Length];
         atlas.Prepare(list.quads.AsSpan(0, list.QuadCount), pixelsPerUnit, slots);
+        for (int i = 0; i < list.QuadCount; i++)
+        {
+            if (list.quads[i].Hidden)
+                slots[i] = null;
+        }
 
         int saved = canvas.Save();
         canvas.ClipRect(viewport);

@@ -18,6 +18,25 @@ public sealed class Sprite
 
     public static Sprite White { get; } = new("white", new(4, 4), canvas => canvas.Clear(SKColors.White));
 
+    /// <summary>The atlas that first drew this sprite keeps its steps here, where they cost no look-up and go when the sprite goes.</summary>
+    internal Atlas? Owner;
+
+    internal Atlas.Slot?[]? Steps;
+
+    /// <summary>Painted, at some step, in the atlas that first drew it.</summary>
+    internal bool IsPainted
+    {
+        get
+        {
+            foreach (var slot in Steps ?? [])
+            {
+                if (slot is { IsReady: true })
+                    return true;
+            }
+            return false;
+        }
+    }
+
     public string Name { get; }
 
     /// <summary>In interface units.</summary>

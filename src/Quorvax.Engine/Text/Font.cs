@@ -21,6 +21,7 @@ internal sealed class Font
     private readonly SKShaper shaper;
     private readonly Dictionary<string, ShapedGlyph[]> runs = [];
     private readonly Dictionary<(ushort, int), Sprite?> glyphs = [];
+    private readonly Dictionary<ushort, SKPath?> paths = [];
 
     private Font(string file)
     {
@@ -60,25 +61,49 @@ internal sealed class Font
     /// <summary>A white glyph, thickened by an outline in ems, with its pivot at the pen; null for a blank.</summary>
     public Sprite? Glyph(ushort id, float outline)
     {
-        int reach = (int)MathF.Round(outline * Em);
+        int reach = Reach(outline);
         if (!glyphs.TryGetValue((id, reach), out var sprite))
             glyphs[(id, reach)] = sprite = Outline(id, reach);
         return sprite;
     }
 
+    /// <summary>Pixels an outline in ems reaches beyond the glyph's edge, at <see cref="Em"/>.</summary>
+    public static int Reach(float outline) => (int)MathF.Round(outline * Em);
+
+    /// <summary>The glyph's outline in pixels at <see cref="Em"/>, y down from the pen; null for a blank. Kept, and safe to draw on any thread.</summary>
+    public SKPath? Path(ushort id)
+    {
+        if (!paths.TryGetValue(id, out var path))
+        {
+            path = font.GetGlyphPath(id);
+            paths[id] = path = path is { IsEmpty: false } ? path : null;
+        }
+        return path;
+    }
+
+    /// <summary>The rectangle of a glyph's sprite around its path, y down.</summary>
+    public static SKRect Box(SKPath path, int reach) => SKRect.Inflate(path.Bounds, reach + 4, reach + 4);
+
+    /// <summary>Fills the path in the paint's colour, and strokes it as wide again as the reach.</summary>
+    public static void Ink(SKCanvas canvas, SKPath path, int reach, SKPaint ink)
+    {
+        (ink.IsStroke, ink.StrokeWidth, ink.StrokeJoin) = (false, 2 * reach, SKStrokeJoin.Round);
+        canvas.DrawPath(path, ink);
+        ink.IsStroke = true;
+        if (reach > 0)
+            canvas.DrawPath(path, ink);
+    }
+
     private Sprite? Outline(ushort id, int reach)
     {
-        if (font.GetGlyphPath(id) is not { IsEmpty: false } path)
+        if (Path(id) is not { } path)
             return null;
-        var box = SKRect.Inflate(path.Bounds, reach + 4, reach + 4);
+        var box = Box(path, reach);
         return new Sprite($"glyph {id}", new(box.Width, box.Height), canvas =>
         {
-            using var ink = new SKPaint { Color = SKColors.White, IsAntialias = true, StrokeWidth = 2 * reach, StrokeJoin = SKStrokeJoin.Round };
+            using var ink = new SKPaint { Color = SKColors.White, IsAntialias = true };
             canvas.Translate(-box.Left, -box.Top);
-            canvas.DrawPath(path, ink);
-            ink.IsStroke = true;
-            if (reach > 0)
-                canvas.DrawPath(path, ink);
+            Ink(canvas, path, reach, ink);
         })
         { Pivot = new(-box.Left / box.Width, box.Bottom / box.Height) };
     }

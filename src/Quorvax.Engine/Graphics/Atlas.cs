@@ -39,7 +39,8 @@ internal sealed class Atlas(GRContext? context) : IDisposable
         for (int i = 0; i < quads.Length; i++)
         {
             found[i] = Find(quads[i], pixelsPerUnit, out bool exact);
-            urgent |= found[i] is null;
+            // A sprite asked for ahead is no reason to wait.
+            urgent |= found[i] is null && !quads[i].Hidden;
             complete &= exact;
         }
         if (underWay.Count > 0)

@@ -16,6 +16,9 @@ internal static class BattleBench
         for (var i = -WarmUps; i < Fights; i++)
         {
             var fight = game.StageFight(BattleShots.RandomTeam(), BattleShots.RandomTeam()).Start();
+            int carriers = fight.A.Concat(fight.B).Count(fighter => fighter.SkillManager.ListSkills.Any(skill => skill is SignatureSkill));
+            if (carriers != 12)
+                throw new InvalidOperationException($"The fight must field twelve carriers of a signature skill, not {carriers}.");
             var start = Clock.Real;
             if (i >= 0)
             {

@@ -10,6 +10,7 @@ public sealed unsafe class Window : IDisposable
     private const int StencilBits = 8;
     private const uint Rgba8 = 0x8058;
     private const float ShareOfDisplay = 0.92f;
+    private const long UnusedMilliseconds = 1000;
 
     private static readonly SKColor Border = new(0x1a, 0x10, 0x26);
 
@@ -106,6 +107,8 @@ public sealed unsafe class Window : IDisposable
     public void Present()
     {
         context.Flush();
+        // Most of what the cache holds is spent: the uploads of new art, and layers of a screen that has closed.
+        context.PurgeUnusedResources(UnusedMilliseconds);
         SDL_GL_SwapWindow(Handle);
     }
 

@@ -13,8 +13,7 @@ internal sealed class Atlas(GRContext? context) : IDisposable
     private const int PatienceMilliseconds = 4, MostPixelsPlacedAFrame = 240_000, LeastCostInPixels = 5_000;
 
     // Half the processors at most, so that painting never starves the frame.
-    private static readonly TaskFactory painters =
-        new(new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Max(2, Environment.ProcessorCount / 2)).ConcurrentScheduler);
+    private static readonly TaskFactory painters = new(new Painters(Math.Max(2, Environment.ProcessorCount / 2)));
 
     private readonly Dictionary<Sprite, Slot?[]> slots = [];
     private readonly List<(Slot Slot, Task<Picture> Picture)> underWay = [];

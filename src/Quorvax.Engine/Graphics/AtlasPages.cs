@@ -12,7 +12,7 @@ internal sealed class AtlasPages(GRContext? context) : IDisposable
     /// <summary>The most pixels a single page holds.</summary>
     public const int MostPixels = 2048 * 2048;
 
-    private const int LargestShared = 320, Gap = 2, SharedTextures = 4, ScreensAPage = 3, ScreensKept = 10;
+    private const int LargestShared = 320, Gap = 2, SharedTextures = 4, ScreensAPage = 3, ScreensKept = 6;
 
     // Oldest first; the last takes what comes.
     private readonly List<AtlasPage> shared = [], single = [];

@@ -10,6 +10,7 @@ public sealed unsafe class Window : IDisposable
     private const int StencilBits = 8;
     private const uint Rgba8 = 0x8058;
     private const float ShareOfDisplay = 0.92f;
+    private const long UnusedMilliseconds = 1000;
 
     private static readonly SKColor Border = new(0x1a, 0x10, 0x26);
 
@@ -45,7 +46,7 @@ public sealed unsafe class Window : IDisposable
         using var functions = GRGlInterface.CreateOpenGl(name => name.StartsWith("egl") ? 0 : SDL_GL_GetProcAddress(name));
         context = (functions is null ? null : GRContext.CreateGl(functions))
             ?? throw new StartupException("Quorvax needs OpenGL 2.1 or later, which this machine does not offer.");
-        context.SetResourceCacheLimit(16 << 20);
+        context.SetResourceCacheLimit(8 << 20);
         renderer = new(context);
     }
 
@@ -106,6 +107,8 @@ public sealed unsafe class Window : IDisposable
     public void Present()
     {
         context.Flush();
+        // Most of what the cache holds is spent: the uploads of new art, and layers of a screen that has closed.
+        context.PurgeUnusedResources(UnusedMilliseconds);
         SDL_GL_SwapWindow(Handle);
     }
 

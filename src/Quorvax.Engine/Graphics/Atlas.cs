@@ -13,11 +13,10 @@ internal sealed class Atlas(GRContext? context) : IDisposable
     private const int PatienceMilliseconds = 4, MostPixelsPlacedAFrame = 240_000, LeastCostInPixels = 5_000;
 
     // Half the processors at most, so that painting never starves the frame.
-    private static readonly TaskFactory painters =
-        new(new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Max(2, Environment.ProcessorCount / 2)).ConcurrentScheduler);
+    private static readonly TaskFactory painters = new(new Painters(Math.Max(2, Environment.ProcessorCount / 2)));
 
     private readonly Dictionary<Sprite, Slot?[]> slots = [];
-    private readonly List<(Slot Slot, Task<SKImage> Picture)> underWay = [];
+    private readonly List<(Slot Slot, Task<Picture> Picture)> underWay = [];
     private readonly AtlasPages pages = new(context);
 
     /// <summary>Where a sprite lies on a page: pixels are <c>Origin + uv * Span</c>. It has no page until it is rasterised.</summary>
@@ -115,29 +114,52 @@ internal sealed class Atlas(GRContext? context) : IDisposable
             job.Slot.IsOrdered = false;
             if (job.Picture.Exception is { } failure)
                 Log.Defect(failure.InnerException!.Message);
-            using var image = job.Picture.IsCompletedSuccessfully ? job.Picture.Result : SKImage.Create(AtlasPages.Info(2, 2));
-            var (page, x, y) = pages.Place(image);
+            var picture = job.Picture.IsCompletedSuccessfully ? job.Picture.Result : new Picture(AtlasPages.Info(2, 2));
+            var (page, x, y) = Place(picture);
+            var (width, height) = (picture.Info.Width, picture.Info.Height);
             // Half a pixel inside the edge, so that tiles and slices meet without a seam.
-            (job.Slot.Page, job.Slot.Origin, job.Slot.Span) = (page, new(x + 0.5f, y + image.Height - 0.5f), new(image.Width - 1, 1 - image.Height));
-            room -= Math.Max(LeastCostInPixels, image.Width * image.Height);
+            (job.Slot.Page, job.Slot.Origin, job.Slot.Span) = (page, new(x + 0.5f, y + height - 0.5f), new(width - 1, 1 - height));
+            room -= Math.Max(LeastCostInPixels, width * height);
         }
     }
 
-    private static SKImage Paint(Sprite sprite, float scale)
+    // Drawing the image copies its pixels, on a window's context as on a picture's, so they need to stay put only meanwhile.
+    private unsafe (AtlasPage, int, int) Place(Picture picture)
+    {
+        fixed (byte* pixels = picture.Pixels)
+        {
+            using var image = SKImage.FromPixels(picture.Info, (nint)pixels, picture.Info.RowBytes);
+            return pages.Place(image);
+        }
+    }
+
+    private static unsafe Picture Paint(Sprite sprite, float scale)
     {
         var size = sprite.Size;
-        scale = Math.Min(scale, Math.Min(LargestSide / Math.Max(size.X, size.Y), AtlasPages.Side / MathF.Sqrt(size.X * size.Y)));
-        var info = AtlasPages.Info(Math.Max(2, (int)MathF.Ceiling(size.X * scale)), Math.Max(2, (int)MathF.Ceiling(size.Y * scale)));
-        using var surface = SKSurface.Create(info);
-        surface.Canvas.Scale(info.Width / size.X, info.Height / size.Y);
-        try
+        scale = Math.Min(scale, Math.Min(LargestSide / Math.Max(size.X, size.Y), MathF.Sqrt(AtlasPages.MostPixels / (size.X * size.Y))));
+        var picture = new Picture(AtlasPages.Info(Math.Max(2, (int)MathF.Ceiling(size.X * scale)), Math.Max(2, (int)MathF.Ceiling(size.Y * scale))));
+        fixed (byte* pixels = picture.Pixels)
         {
-            sprite.Paint(surface.Canvas);
-            return surface.Snapshot();
+            using var surface = SKSurface.Create(picture.Info, (nint)pixels, picture.Info.RowBytes);
+            surface.Canvas.Scale(picture.Info.Width / size.X, picture.Info.Height / size.Y);
+            try
+            {
+                sprite.Paint(surface.Canvas);
+                return picture;
+            }
+            catch (Exception failure)
+            {
+                throw new InvalidOperationException($"The sprite \"{sprite}\" cannot be drawn: {failure.Message}", failure);
+            }
         }
-        catch (Exception failure)
-        {
-            throw new InvalidOperationException($"The sprite \"{sprite}\" cannot be drawn: {failure.Message}", failure);
-        }
+    }
+
+    /// <summary>
+    /// A rasterised sprite. Its pixels are the collector's, not the native heap's: they are painted on one thread and
+    /// freed on another, which would leave the native heap with holes that it keeps.
+    /// </summary>
+    private readonly record struct Picture(SKImageInfo Info)
+    {
+        public byte[] Pixels { get; } = new byte[Info.BytesSize];
     }
 }

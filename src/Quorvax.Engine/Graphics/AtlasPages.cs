@@ -2,17 +2,24 @@ using SkiaSharp;
 
 namespace Quorvax.Engine.Graphics;
 
-/// <summary>The atlas's textures, kept within a budget by dropping those that were drawn longest ago.</summary>
+/// <summary>
+/// The atlas's textures. Small sprites share a few pages, sized to the screen, that take turns: when the newest is full
+/// the oldest is emptied and its texture used again. Large sprites have a page each, kept within a budget by dropping
+/// those that were drawn longest ago.
+/// </summary>
 internal sealed class AtlasPages(GRContext? context) : IDisposable
 {
-    public const int Side = 2048;
-    private const int LargestShared = 320, Gap = 2, MostSharedPages = 2, ScreensKept = 10;
+    /// <summary>The most pixels a single page holds.</summary>
+    public const int MostPixels = 2048 * 2048;
 
+    private const int LargestShared = 320, Gap = 2, SharedTextures = 4, ScreensAPage = 3, ScreensKept = 6;
+
+    // Oldest first; the last takes what comes.
     private readonly List<AtlasPage> shared = [], single = [];
-    private readonly Dictionary<int, (int X, int Y)> shelves = [];
     private readonly Stack<SKSurface> spare = [];
-    private int nextShelf;
+    private readonly Skyline skyline = new();
     private long singlePixels;
+    private float screenPixels;
 
     public int Frame { get; private set; }
 
@@ -21,17 +28,18 @@ internal sealed class AtlasPages(GRContext? context) : IDisposable
     public void BeginFrame(float screenPixels)
     {
         Frame++;
+        this.screenPixels = screenPixels;
         while (singlePixels > ScreensKept * screenPixels && single.MinBy(static page => page.LastFrame) is { } oldest && oldest.LastFrame < Frame - 1)
         {
             singlePixels -= oldest.Pixels;
             single.Remove(oldest);
             oldest.Dispose();
         }
-        if (shared.Count <= MostSharedPages + (int)(4 * screenPixels / (Side * Side)) * 2)
-            return;
 
-        // What is still drawn from the oldest page moves to the newest first. Its texture is then used again,
-        // since freeing and taking such large blocks would fragment the heap.
+        // Once every texture is taken, the oldest page empties: what is still drawn from it moves to the newest first.
+        // Its texture is then used again, since freeing and taking such large blocks would fragment the heap.
+        if (spare.Count > 0 || shared.Count < SharedTextures)
+            return;
         shared[0].IsLeaving = true;
         if (shared[0].LastFrame < Frame - 1)
         {
@@ -42,27 +50,10 @@ internal sealed class AtlasPages(GRContext? context) : IDisposable
 
     public (AtlasPage Page, int X, int Y) Place(SKImage image)
     {
-        if (image.Width > LargestShared || image.Height > LargestShared)
-        {
-            singlePixels += image.Width * image.Height;
-            return Put(Add(single, image.Width, image.Height), 0, 0);
-        }
-
-        // Sprites of about one height share a shelf.
-        int height = (image.Height + Gap + 7) / 8 * 8;
-        if (!shelves.TryGetValue(height, out var shelf) || shelf.X + image.Width > Side)
-        {
-            if (shared.Count == 0 || nextShelf + height > Side)
-            {
-                Add(shared, Side, Side);
-                shelves.Clear();
-                nextShelf = 0;
-            }
-            shelf = (0, nextShelf);
-            nextShelf += height;
-        }
-        shelves[height] = (shelf.X + image.Width + Gap, shelf.Y);
-        return Put(shared[^1], shelf.X, shelf.Y);
+        if (image.Width <= LargestShared && image.Height <= LargestShared && PlaceShared(image.Width + Gap, image.Height + Gap) is { } spot)
+            return Put(shared[^1], spot.X, spot.Y);
+        singlePixels += image.Width * image.Height;
+        return Put(Add(single, image.Width, image.Height), 0, 0);
 
         (AtlasPage, int, int) Put(AtlasPage page, int atX, int atY)
         {
@@ -79,6 +70,22 @@ internal sealed class AtlasPages(GRContext? context) : IDisposable
             surface.Dispose();
     }
 
+    /// <summary>A place on the newest shared page, on a new one if it is full, or null while every texture is still drawn from.</summary>
+    private (int X, int Y)? PlaceShared(int width, int height)
+    {
+        if (shared.Count > 0 && skyline.Place(width, height) is { } spot)
+            return spot;
+        if (spare.Count == 0 && shared.Count >= SharedTextures)
+            return null;
+        var page = Add(shared, SideFor(screenPixels), SideFor(screenPixels));
+        skyline.Reset(page.Width, page.Height);
+        return skyline.Place(width, height);
+    }
+
+    /// <summary>A few screens to a page, in whole tiles.</summary>
+    private static int SideFor(float screenPixels) =>
+        Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(ScreensAPage * screenPixels) / 256) * 256, 1024, 2048);
+
     private static void Drop(List<AtlasPage> pages)
     {
         pages.ForEach(page => page.Dispose());
@@ -87,21 +94,23 @@ internal sealed class AtlasPages(GRContext? context) : IDisposable
 
     private AtlasPage Add(List<AtlasPage> pages, int width, int height)
     {
-        var surface = pages == shared && spare.Count > 0 ? spare.Pop()
+        var surface = pages == shared && spare.TryPop(out var kept) ? kept
             : context is null ? SKSurface.Create(Info(width, height)) : SKSurface.Create(context, budgeted: false, Info(width, height));
         surface.Canvas.Clear(SKColors.Transparent);
-        pages.Add(new AtlasPage(surface, width * height) { LastFrame = Frame });
+        pages.Add(new AtlasPage(surface) { LastFrame = Frame });
         return pages[^1];
     }
 }
 
 /// <summary>One texture of the atlas.</summary>
-internal sealed class AtlasPage(SKSurface surface, int pixels) : IDisposable
+internal sealed class AtlasPage(SKSurface surface) : IDisposable
 {
     private SKImage? image;
     private SKShader? shader;
 
-    public int Pixels => pixels;
+    public int Width { get; } = surface.Canvas.DeviceClipBounds.Width;
+    public int Height { get; } = surface.Canvas.DeviceClipBounds.Height;
+    public int Pixels => Width * Height;
     public int LastFrame { get; set; }
     public bool IsLeaving { get; set; }
     public bool IsDisposed { get; private set; }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Quorvax.Engine.Rigs;
 using Quorvax.Game.Core;
 using Quorvax.Game.Core.Saves;
 using Quorvax.Game.Core.Startup;
@@ -16,13 +17,20 @@ public static class WarmUp
 
     public static Task Start() => Task.WhenAll(
         Task.Factory.StartNew(BuildSaveFormatters, TaskCreationOptions.LongRunning),
-        Task.Factory.StartNew(Content.ReadAhead, TaskCreationOptions.LongRunning),
+        Task.Factory.StartNew(ReadContent, TaskCreationOptions.LongRunning),
         Task.Factory.StartNew(() => Array.ForEach([typeof(App).Assembly, typeof(Boot).Assembly], Compile), TaskCreationOptions.LongRunning));
 
     // The serializer generates code for each record type when it first meets one.
     private static void BuildSaveFormatters() => Parallel.ForEach(
         SaveSerializerController.MemberTypes(typeof(UserConfig)),
         new ParallelOptions { MaxDegreeOfParallelism = 2 }, SaveSerializerController.Prepare);
+
+    // The monsters' body plans are bound as well: most screens show monsters of several.
+    private static void ReadContent()
+    {
+        Content.ReadAhead();
+        RigData.ReadAhead(Content.Files("rigs/monsters", "*.yaml").Select(file => file["rigs/".Length..^".yaml".Length]));
+    }
 
     private static void Compile(Assembly assembly)
     {

@@ -20,6 +20,7 @@ public sealed unsafe class Window : IDisposable
     private readonly DrawList drawList = new();
     private GRBackendRenderTarget? target;
     private SKSurface? surface;
+    private bool sampled;
 
     /// <param name="height">In window units; by default it fits the display.</param>
     public Window(string title, int? height = null, bool waitForDisplay = true)
@@ -100,6 +101,9 @@ public sealed unsafe class Window : IDisposable
             target = new(size.Width, size.Height, sampleCount: 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
             surface = SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
         }
+        // The first frames draw a sample of each kind of drawing first, for the GL to compile its programs, and clear it away.
+        if (!sampled)
+            sampled = !renderer.DrawSample(surface.Canvas, Viewport);
         surface.Canvas.Clear(Border);
         return surface.Canvas;
     }

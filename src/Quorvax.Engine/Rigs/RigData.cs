@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Quorvax.Engine.Rigs;
 
 /// <summary>A tree of pictured parts with its skins and clips. It never changes, so any number of <see cref="Rig"/>s share it.</summary>
@@ -5,7 +7,8 @@ public sealed class RigData
 {
     public const string DefaultSkin = "default";
 
-    private static readonly Dictionary<string, RigData> loaded = [];
+    // Shared with a thread that reads rigs ahead; a rig still being read there is waited for.
+    private static readonly ConcurrentDictionary<string, Lazy<RigData>> loaded = [];
 
     private readonly Family family;
     private readonly PartDef[] defs;
@@ -41,8 +44,24 @@ public sealed class RigData
     internal int[] ParentsFirst { get; }
     internal Pose[] Rest { get; }
 
-    /// <summary>"rigs/NAME.yaml", read once a process.</summary>
-    public static RigData Load(string name) => loaded.TryGetValue(name, out var data) ? data : loaded[name] = RigFile.Read(name, Assemble);
+    /// <summary>"rigs/NAME.yaml", read once a process. A faulty file fails each load alike.</summary>
+    public static RigData Load(string name) => loaded.GetOrAdd(name, static n => new(() => RigFile.Read(n, Assemble))).Value;
+
+    /// <summary>Reads rigs on the calling thread, any thread, so that their first <see cref="Load"/> finds them ready.</summary>
+    public static void ReadAhead(IEnumerable<string> names)
+    {
+        foreach (string name in names)
+        {
+            try
+            {
+                Load(name);
+            }
+            catch (ContentException)
+            {
+                // Reported when the game loads it.
+            }
+        }
+    }
 
     /// <summary>A variant with layers of part changes put on, later ones winning, its sprite names rewritten and its art recoloured.</summary>
     public RigData Dress(IEnumerable<Dictionary<string, PartDef>> layers, Func<string, string>? rename = null, (string, string)[]? colours = null)

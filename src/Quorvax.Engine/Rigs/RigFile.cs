@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Quorvax.Engine.Rigs;
 
 /// <summary>A part as written in a file, a skin or a layer of dress: what is left out stays as it was.</summary>
@@ -49,7 +51,7 @@ internal sealed record RigFile
     public Dictionary<string, Dictionary<string, PartDef>> Skins { get; init; } = [];
     public Dictionary<string, ClipDef> Clips { get; init; } = [];
 
-    private static readonly Dictionary<string, RigFile> files = [];
+    private static readonly ConcurrentDictionary<string, RigFile> files = [];
 
     /// <summary>Builds something from a file and those it extends, the most basic first; a fault is reported against the file.</summary>
     public static T Read<T>(string name, Func<List<RigFile>, T> build)
@@ -59,8 +61,7 @@ internal sealed record RigFile
         {
             for (string? next = name; next is not null; next = family[0].Extends)
             {
-                if (!files.TryGetValue(next, out var file))
-                    files[next] = file = Content.Load<RigFile>($"rigs/{next}.yaml");
+                var file = files.GetOrAdd(next, static n => Content.Load<RigFile>($"rigs/{n}.yaml"));
                 family.Insert(0, family.Contains(file) ? throw new FormatException($"'{next}' extends itself") : file);
             }
             return build(family);

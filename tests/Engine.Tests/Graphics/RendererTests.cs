@@ -52,4 +52,22 @@ public sealed class RendererTests : EngineTest
             Assert.Equal(colors.Skip(screen * images.Length).Take(images.Length), seen);
         }
     }
+
+    [Fact]
+    public void The_samples_of_each_kind_of_step_draw_in_the_corner_and_come_to_an_end()
+    {
+        using var renderer = new Renderer();
+        using var surface = SKSurface.Create(new SKImageInfo(32, 32));
+        var screen = new SKRect(0, 0, Stage.Width, Stage.Height);
+        int drawn = 0;
+        while (renderer.DrawSample(surface.Canvas, screen))
+            drawn++;
+
+        using var image = surface.Snapshot();
+        using var picture = SKBitmap.FromImage(image);
+        Assert.InRange(drawn, 2, 100);
+        Assert.NotEqual(SKColors.Transparent, picture.GetPixel(16, 16));
+        Assert.False(renderer.DrawSample(surface.Canvas, screen));
+        Assert.Empty(Defects);
+    }
 }

@@ -110,6 +110,8 @@ public sealed class RigTests
     [Fact]
     public void A_fault_names_its_file_and_cause()
     {
+        // Reading ahead keeps quiet about a fault, which the load then reports.
+        RigData.ReadAhead([$"{Fixtures}/broken"]);
         string message = Assert.Throws<ContentException>(() => RigData.Load($"{Fixtures}/broken")).Message;
         Assert.Contains("broken.yaml", message);
         Assert.Contains("'jib'", message);

@@ -18,6 +18,9 @@ public sealed class MonsterIcon(float size = 160) : Component
     /// <summary>Applies from the next showing.</summary>
     public bool ShowsStars { get; set; } = true;
 
+    /// <summary>The whole monster in the frame rather than its bust.</summary>
+    public bool ShowsWhole { get; init; }
+
     public BaseData? Species { get; private set; }
 
     public static MonsterIcon Create(out MonsterIcon icon, float size = 160) => icon = new(size);
@@ -34,7 +37,7 @@ public sealed class MonsterIcon(float size = 160) : Component
         int star = rankStar ?? species.BaseStar;
         var rank = Configs.MonsterRankSprConfig.GetRankDataByStar(special ? BaseObjectConfig.SpecialTier : star)!;
         (back.Sprite, frame.Sprite) = (rank.rankItemBack, rank.rankItemFrame);
-        (picture.Sprite, picture.Look) = (MonsterLooks.Bust(species), look);
+        (picture.Sprite, picture.Look) = (ShowsWhole ? MonsterLooks.Portrait(species) : MonsterLooks.Bust(species), look);
 
         var (count, style) = MonsterRankConfig.ShownStars(star);
         float step = side * (count > 3 ? 0.18f : 0.24f);

@@ -11,7 +11,7 @@ public sealed class UILibraryMonsterIcon(UILibraryPopup library) : Component
 
     private static readonly Look shadow = new() { Fill = 1, FillColor = "#33264d" };
 
-    private readonly MonsterIcon monsterIcon = new(Side - 8);
+    private readonly MonsterIcon monsterIcon = new(Side - 8) { ShowsWhole = true };
     private readonly Image[] classIcons = [Kit.Icon(null, 68), Kit.Icon(null, 68)];
     private TextButton claimButton = null!;
     private Node btnHack = null!, body = null!;
@@ -25,7 +25,6 @@ public sealed class UILibraryMonsterIcon(UILibraryPopup library) : Component
         claimButton.Active = LibraryFilter.IsClaimable(species);
         monsterIcon.ShowsStars = !claimButton.Active;
         monsterIcon.Show(species, isHide ? shadow : null);
-        monsterIcon.Picture.Sprite = MonsterLooks.Portrait(species);
         btnHack.Active = Facade.Ins.isHackMode;
 
         var elements = species.MixedID.Reverse().Select(Configs.ClassConfig.GetClassData)

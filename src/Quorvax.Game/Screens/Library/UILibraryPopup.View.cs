@@ -9,7 +9,7 @@ public sealed partial class UILibraryPopup
     private readonly ProgressBar openedBar = Kit.Bar(640, 64, ButtonStyle.Premium);
     private TabButtonGroup tabSelects = null!;
     private TextButton claimAllBtn = null!;
-    private Node BottomTool = null!, ShowListMonsterZone = null!;
+    private Node BottomTool = null!, ShowListMonsterZone = null!, skillsPlace = null!;
 
     public UILibraryShowRecipeMonsterPopup showRecipeMonsterPopup { get; } = new();
 
@@ -38,7 +38,7 @@ public sealed partial class UILibraryPopup
         var page = Kit.Page("manager_library", null,
             tabSelects.Wide(1040).Pin(Anchor.Top, 0, -12),
             ShowListMonsterZone.Stretch(14, 120, 14, 368),
-            UISkill_Library.Stretch(14, 120, 14, 14),
+            skillsPlace = Kit.Group().Stretch(14, 120, 14, 14),
             BottomTool.Sized(1160, 404).Pin(Anchor.Bottom, 0, ToolShown).Blocking());
         page.Title!.Left().Sized(520, 100).At(-240, -20);
         page.Title!.Parent!.AddChild(diamondBar.At(250, -20));

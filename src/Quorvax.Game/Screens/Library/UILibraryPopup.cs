@@ -5,6 +5,7 @@ public sealed partial class UILibraryPopup : DynamicPopupAnimated
 {
     private LibraryFilter filter = null!;
     private LibraryTab? currentTabIndex;
+    private bool skillsMade;
 
     public override PopupType PopupType => PopupType.UseManytime;
 
@@ -84,7 +85,10 @@ public sealed partial class UILibraryPopup : DynamicPopupAnimated
     {
         filter = new LibraryFilter();
         filterButtons.ForEach(button => button.IsOn = true);
-        UISkill_Library.SetActive(false);
+        if (skillsMade)
+        {
+            UISkill_Library.SetActive(false);
+        }
         BottomTool.KillTweens();
         (BottomTool.Y, ShowListMonsterZone.Active, currentTabIndex) = (ToolShown, true, null);
         HandleClickTab(0);
@@ -108,6 +112,12 @@ public sealed partial class UILibraryPopup : DynamicPopupAnimated
 
     private void OnClassSkillClicked()
     {
+        // The skill page is built when it is first shown, which most openings never ask for.
+        if (!skillsMade)
+        {
+            skillsPlace.AddChild(UISkill_Library.Stretch());
+            skillsMade = true;
+        }
         openedText.Text = "";
         BottomTool.SlideY(ToolHidden, 0.5f).Linear();
         ShowListMonsterZone.Active = false;

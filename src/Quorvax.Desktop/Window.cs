@@ -47,7 +47,7 @@ public sealed unsafe class Window : IDisposable
         using var functions = GRGlInterface.CreateOpenGl(name => name.StartsWith("egl") ? 0 : SDL_GL_GetProcAddress(name));
         context = (functions is null ? null : GRContext.CreateGl(functions))
             ?? throw new StartupException("Quorvax needs OpenGL 2.1 or later, which this machine does not offer.");
-        context.SetResourceCacheLimit(8 << 20);
+        context.SetResourceCacheLimit(4 << 20);
         renderer = new(context);
     }
 

@@ -13,7 +13,7 @@ internal sealed class Atlas(GRContext? context) : IDisposable
     private const int PatienceMilliseconds = 4, MostPixelsPlacedAFrame = 240_000, LeastCostInPixels = 5_000;
 
     // Half the processors at most, so that painting never starves the frame.
-    private static readonly TaskFactory painters = new(new Painters(Math.Max(2, Environment.ProcessorCount / 2)));
+    private static readonly TaskFactory painters = new(new Painters(Math.Clamp(Environment.ProcessorCount / 2, 2, 4)));
 
     private readonly Dictionary<Sprite, Slot?[]> slots = [];
     private readonly List<(Slot Slot, Task<Picture> Picture)> underWay = [];
@@ -136,7 +136,7 @@ internal sealed class Atlas(GRContext? context) : IDisposable
     private static unsafe Picture Paint(Sprite sprite, float scale)
     {
         var size = sprite.Size;
-        scale = Math.Min(scale, Math.Min(LargestSide / Math.Max(size.X, size.Y), MathF.Sqrt(AtlasPages.MostPixels / (size.X * size.Y))));
+        scale = Math.Min(scale, Math.Min(LargestSide / Math.Max(size.X, size.Y), AtlasPages.Side / MathF.Sqrt(size.X * size.Y)));
         var picture = new Picture(AtlasPages.Info(Math.Max(2, (int)MathF.Ceiling(size.X * scale)), Math.Max(2, (int)MathF.Ceiling(size.Y * scale))));
         fixed (byte* pixels = picture.Pixels)
         {

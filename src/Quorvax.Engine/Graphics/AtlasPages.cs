@@ -3,23 +3,21 @@ using SkiaSharp;
 namespace Quorvax.Engine.Graphics;
 
 /// <summary>
-/// The atlas's textures. Small sprites share a few pages, sized to the screen, that take turns: when the newest is full
-/// the oldest is emptied and its texture used again. Large sprites have a page each, kept within a budget by dropping
-/// those that were drawn longest ago.
+/// The atlas's textures. Small sprites share a few large pages that take turns: when the newest is full the oldest is
+/// emptied and its texture used again. Large sprites have a page each, kept within a budget by dropping those that were
+/// drawn longest ago.
 /// </summary>
 internal sealed class AtlasPages(GRContext? context) : IDisposable
 {
-    /// <summary>The most pixels a single page holds.</summary>
-    public const int MostPixels = 2048 * 2048;
-
-    private const int LargestShared = 320, Gap = 2, SharedTextures = 4, ScreensAPage = 3, ScreensKept = 6;
+    public const int Side = 2048;
+    private const int LargestShared = 320, Gap = 2, ScreensKept = 6;
 
     // Oldest first; the last takes what comes.
     private readonly List<AtlasPage> shared = [], single = [];
     private readonly Stack<SKSurface> spare = [];
     private readonly Skyline skyline = new();
     private long singlePixels;
-    private float screenPixels;
+    private int sharedTextures;
 
     public int Frame { get; private set; }
 
@@ -28,7 +26,9 @@ internal sealed class AtlasPages(GRContext? context) : IDisposable
     public void BeginFrame(float screenPixels)
     {
         Frame++;
-        this.screenPixels = screenPixels;
+        // Two pages in use and one on its way out fit a small window; each four screens more take two more. Smaller
+        // pages would scatter a screen's sprites over more of them, and so its drawing over more batches.
+        sharedTextures = 3 + (int)(4 * screenPixels / (Side * Side)) * 2;
         while (singlePixels > ScreensKept * screenPixels && single.MinBy(static page => page.LastFrame) is { } oldest && oldest.LastFrame < Frame - 1)
         {
             singlePixels -= oldest.Pixels;
@@ -38,7 +38,7 @@ internal sealed class AtlasPages(GRContext? context) : IDisposable
 
         // Once every texture is taken, the oldest page empties: what is still drawn from it moves to the newest first.
         // Its texture is then used again, since freeing and taking such large blocks would fragment the heap.
-        if (spare.Count > 0 || shared.Count < SharedTextures)
+        if (spare.Count > 0 || shared.Count < sharedTextures)
             return;
         shared[0].IsLeaving = true;
         if (shared[0].LastFrame < Frame - 1)
@@ -75,16 +75,12 @@ internal sealed class AtlasPages(GRContext? context) : IDisposable
     {
         if (shared.Count > 0 && skyline.Place(width, height) is { } spot)
             return spot;
-        if (spare.Count == 0 && shared.Count >= SharedTextures)
+        if (spare.Count == 0 && shared.Count >= sharedTextures)
             return null;
-        var page = Add(shared, SideFor(screenPixels), SideFor(screenPixels));
-        skyline.Reset(page.Width, page.Height);
+        Add(shared, Side, Side);
+        skyline.Reset(Side, Side);
         return skyline.Place(width, height);
     }
-
-    /// <summary>A few screens to a page, in whole tiles.</summary>
-    private static int SideFor(float screenPixels) =>
-        Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(ScreensAPage * screenPixels) / 256) * 256, 1024, 2048);
 
     private static void Drop(List<AtlasPage> pages)
     {
@@ -97,20 +93,18 @@ internal sealed class AtlasPages(GRContext? context) : IDisposable
         var surface = pages == shared && spare.TryPop(out var kept) ? kept
             : context is null ? SKSurface.Create(Info(width, height)) : SKSurface.Create(context, budgeted: false, Info(width, height));
         surface.Canvas.Clear(SKColors.Transparent);
-        pages.Add(new AtlasPage(surface) { LastFrame = Frame });
+        pages.Add(new AtlasPage(surface, width * height) { LastFrame = Frame });
         return pages[^1];
     }
 }
 
 /// <summary>One texture of the atlas.</summary>
-internal sealed class AtlasPage(SKSurface surface) : IDisposable
+internal sealed class AtlasPage(SKSurface surface, int pixels) : IDisposable
 {
     private SKImage? image;
     private SKShader? shader;
 
-    public int Width { get; } = surface.Canvas.DeviceClipBounds.Width;
-    public int Height { get; } = surface.Canvas.DeviceClipBounds.Height;
-    public int Pixels => Width * Height;
+    public int Pixels => pixels;
     public int LastFrame { get; set; }
     public bool IsLeaving { get; set; }
     public bool IsDisposed { get; private set; }

@@ -37,10 +37,10 @@ public sealed class RendererTests : EngineTest
         // Ten screens of art that no other screen shares: far more than the atlas keeps at once.
         const int Columns = 6, Rows = 10, Screens = 10;
         var colors = Enumerable.Range(0, Columns * Rows * Screens).Select(i => new SKColor((byte)i, (byte)(40 + i / 256 * 60), 90)).ToArray();
-        var sprites = colors.Select((color, i) => Sprite.FromSvg($"tile {i}", new(150, 150), () =>
-            $"""<svg xmlns="http://www.w3.org/2000/svg" width="150" height="150"><rect width="150" height="150" fill="#{color.Red:x2}{color.Green:x2}{color.Blue:x2}"/></svg>""")).ToArray();
+        var sprites = colors.Select((color, i) => Sprite.FromSvg($"tile {i}", new(300, 300), () =>
+            $"""<svg xmlns="http://www.w3.org/2000/svg" width="300" height="300"><rect width="300" height="300" fill="#{color.Red:x2}{color.Green:x2}{color.Blue:x2}"/></svg>""")).ToArray();
         var cells = Enumerable.Range(0, Columns * Rows).Select(i => new Vector2((i % Columns - 2.5f) * 180, (i / Columns - 4.5f) * 180)).ToArray();
-        var images = cells.Select(cell => Stage.Add(new Image().Sized(150).At(cell.X, cell.Y))).ToArray();
+        var images = cells.Select(cell => Stage.Add(new Image().Sized(300).At(cell.X, cell.Y))).ToArray();
         using var renderer = new Renderer();
 
         foreach (int screen in Enumerable.Range(0, Screens).Append(0))

@@ -86,7 +86,7 @@ public sealed partial class Renderer
         samplesDrawn++;
         var paper = context is null ? SKSurface.Create(AtlasPages.Info(4, 4)) : SKSurface.Create(context, false, AtlasPages.Info(4, 4));
         paper.Canvas.Clear(SKColors.White);
-        using var page = new AtlasPage(paper);
+        using var page = new AtlasPage(paper, 16);
         var white = new Atlas.Slot { Page = page, Origin = new(0.5f, 3.5f), Span = new(3, -3) };
 
         (list, canvas) = (DrawList.Sampled(sample, new Rect(0, 0, SampleSide, SampleSide)), target);

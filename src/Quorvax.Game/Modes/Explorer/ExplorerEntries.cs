@@ -1,6 +1,6 @@
 namespace Quorvax.Game.Core;
 
-// The explorer's parts of the core: its record, table and controller.
+// The explorer's parts of the core: its record, table, controller and constants.
 public sealed partial class UserConfig
 {
     [Order(14)] public UserExplorerData UserExplorerData = new();
@@ -14,4 +14,10 @@ public sealed partial class ConfigController
 public sealed partial class ControllerManager
 {
     [Order(11)] public readonly ExplorerController ExplorerController = new();
+}
+
+public static partial class Constant
+{
+    public const int PriceSkipExplorer = 200;
+    public const int Max_Level_Explorer = 7;
 }

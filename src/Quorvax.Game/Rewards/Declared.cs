@@ -8,7 +8,6 @@ namespace Quorvax.Game.Rewards;
 /// </summary>
 public static class Declared
 {
-    private const BindingFlags AnyStatic = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
     private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     private static readonly Type[] Types = [.. typeof(Declared).Assembly.GetTypes().OrderBy(type => type.FullName, StringComparer.Ordinal)];
@@ -18,11 +17,10 @@ public static class Declared
         .Where(type => type is { IsAbstract: false, IsGenericTypeDefinition: false } && type.IsAssignableTo(typeof(T)) && type.GetConstructor(Type.EmptyTypes) is not null)
         .Select(type => (T)Activator.CreateInstance(type)!);
 
-    /// <summary>The static methods of <paramref name="type"/> with the mark, by name; partial files of one class may each add some.</summary>
-    public static IEnumerable<MethodInfo> StaticMethods<TMark>(Type type) where TMark : Attribute => Marked<TMark>(type, AnyStatic);
-
-    /// <summary>The instance methods of <paramref name="type"/> with the mark, by name.</summary>
-    public static IEnumerable<MethodInfo> InstanceMethods<TMark>(Type type) where TMark : Attribute => Marked<TMark>(type, AnyInstance);
+    /// <summary>The instance methods of <paramref name="type"/> with the mark, by name; the parts of one class may each add some.</summary>
+    public static IEnumerable<MethodInfo> InstanceMethods<TMark>(Type type) where TMark : Attribute => type.GetMethods(AnyInstance | BindingFlags.DeclaredOnly)
+        .Where(method => method.IsDefined(typeof(TMark)))
+        .OrderBy(method => method.Name, StringComparer.Ordinal);
 
     /// <summary>The public fields of <paramref name="type"/> with the mark, and the marks, by name.</summary>
     public static IEnumerable<(FieldInfo Field, TMark Mark)> Fields<TMark>(Type type) where TMark : Attribute => type.GetFields()
@@ -30,8 +28,4 @@ public static class Declared
         .Where(pair => pair.mark is not null)
         .OrderBy(pair => pair.field.Name, StringComparer.Ordinal)
         .Select(pair => (pair.field, pair.mark!));
-
-    private static IEnumerable<MethodInfo> Marked<TMark>(Type type, BindingFlags flags) where TMark : Attribute => type.GetMethods(flags | BindingFlags.DeclaredOnly)
-        .Where(method => method.IsDefined(typeof(TMark)))
-        .OrderBy(method => method.Name, StringComparer.Ordinal);
 }

@@ -71,8 +71,10 @@ public sealed record OperatorContent(
         }
     }
 
+    /// <summary>A published program holds the folder beside it; a build in the source tree finds the tree's, above it.</summary>
     private static string ShippedFolder()
     {
+        var looked = new List<string>();
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
             var candidate = Path.Combine(folder.FullName, "content", "server");
@@ -80,8 +82,10 @@ public sealed record OperatorContent(
             {
                 return candidate;
             }
+
+            looked.Add(candidate);
         }
 
-        throw new DirectoryNotFoundException("No content/server folder lies beside or above the program.");
+        throw new DirectoryNotFoundException($"No content/server folder lies beside or above the program: there is none at {string.Join(", ", looked)}.");
     }
 }

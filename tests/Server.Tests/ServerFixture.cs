@@ -34,13 +34,16 @@ public abstract class ServerFixture : IDisposable
 
     protected Task<Player> Join(string deviceId) => Player.Join(Server.Url, deviceId);
 
-    private WebServer Start() => WebServer.Start(new ServerOptions(Folder, OperatorContent.Load())
+    /// <summary>The shipped content; a test may change it before it restarts the server.</summary>
+    protected OperatorContent Content { get; set; } = OperatorContent.Load();
+
+    private WebServer Start() => WebServer.Start(new ServerOptions(Folder, Content)
     {
         Clock = Clock,
         PasswordIterations = 10,
         Rules =
         [
-            .. AccessRules.All,
+            .. AccessRules.Find(Content),
             new("Ranking/{owner}") { Read = RowRule.Anyone, List = RowRule.Anyone, Write = RowRule.Owner, OrderedBy = ["Score"] },
         ],
     });

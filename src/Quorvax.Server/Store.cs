@@ -51,7 +51,7 @@ public sealed class Store : IDisposable
     }
 
     /// <summary>How many writes wait for their turn.</summary>
-    internal int WritersWaiting => queue.Waiting;
+    public int WritersWaiting => queue.Waiting;
 
     /// <summary>Reads without waiting for the writer.</summary>
     public T Read<T>(Func<SqliteConnection, T> read)

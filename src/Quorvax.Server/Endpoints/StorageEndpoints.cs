@@ -33,13 +33,11 @@ internal sealed class StorageEndpoints : IEndpoints
                 CREATE INDEX IF NOT EXISTS files_by_owner ON files (owner);
                 """);
 
-            // Files from before quotas have no device; they count for their owner.
-            if (!db.Query<string>("SELECT name FROM pragma_table_info('files')").Contains("device"))
-            {
-                db.Execute("ALTER TABLE files ADD COLUMN device TEXT");
-            }
-
-            db.Execute("CREATE INDEX IF NOT EXISTS files_by_device ON files (device)");
+            // Which device uploaded a file, beside the table that the operator also writes into.
+            db.Execute("""
+                CREATE TABLE IF NOT EXISTS uploads (path TEXT PRIMARY KEY, device TEXT NOT NULL);
+                CREATE INDEX IF NOT EXISTS uploads_by_device ON uploads (device);
+                """);
         });
     }
 
@@ -83,21 +81,28 @@ internal sealed class StorageEndpoints : IEndpoints
         var row = new { path, owner, device = caller.DeviceId, length = request.BodyLength, FilesPerOwner };
         store.Write(WriterOf(caller), db =>
         {
-            db.Execute("DELETE FROM files WHERE path = @path", row);
+            Remove(db, [path]);
 
             // The device's oldest uploads make room for this one, within its quota.
-            var kept = db.Query<(long Id, long Length)>(
-                "SELECT rowid, length(data) FROM files WHERE device = @device OR device IS NULL AND owner = @device ORDER BY rowid DESC", row);
+            var kept = db.Query<(string Path, long Length)>("""
+                SELECT f.path, length(f.data) FROM files f JOIN uploads u ON u.path = f.path WHERE u.device = @device ORDER BY f.rowid DESC
+                """, row);
             var room = perDevice - request.BodyLength;
-            var replaced = kept.SkipWhile(file => (room -= file.Length) >= 0).Select(file => file.Id).ToList();
-            db.Execute("DELETE FROM files WHERE rowid = @id", replaced.Select(id => new { id }));
+            Remove(db, kept.SkipWhile(file => (room -= file.Length) >= 0).Select(file => file.Path));
             Refusal.Unless(request.BodyLength <= perDevice, RequestEntityTooLarge, "This file is over what a device may keep.");
             EnsureRoom(db, request.BodyLength);
-            var id = db.ExecuteScalar<long>("INSERT INTO files (path, owner, data, device) VALUES (@path, @owner, zeroblob(@length), @device) RETURNING rowid", row);
+            var id = db.ExecuteScalar<long>("INSERT INTO files VALUES (@path, @owner, zeroblob(@length)) RETURNING rowid", row);
+            db.Execute("INSERT INTO uploads VALUES (@path, @device)", row);
             Fill(db, "files", id, request);
-            db.Execute("DELETE FROM files WHERE rowid IN (SELECT rowid FROM files WHERE owner = @owner ORDER BY rowid DESC LIMIT -1 OFFSET @FilesPerOwner)", row);
+            Remove(db, db.Query<string>("SELECT path FROM files WHERE owner = @owner ORDER BY rowid DESC LIMIT -1 OFFSET @FilesPerOwner", row));
         });
         return Reply.Done;
+    }
+
+    private static void Remove(SqliteConnection db, IEnumerable<string> paths)
+    {
+        var rows = paths.Select(path => new { path }).ToList();
+        db.Execute("DELETE FROM files WHERE path = @path; DELETE FROM uploads WHERE path = @path", rows);
     }
 
     private void EnsureRoom(SqliteConnection db, long length)

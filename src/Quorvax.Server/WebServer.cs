@@ -14,7 +14,9 @@ public sealed class WebServer : IDisposable
 {
     private const string AnyLoopbackPort = "http://127.0.0.1:0";
     private readonly WebApplication app;
+    private const int LargeBody = 32 * 1024;
     private readonly ByteBudget bodies;
+    private readonly SemaphoreSlim largeBodies = new(Math.Max(1, Environment.ProcessorCount / 8));
     private readonly string spoolFolder;
 
     private WebServer(ServerOptions options, string listen, bool stopOnSignal)
@@ -155,6 +157,13 @@ public sealed class WebServer : IDisposable
             return Reply.Error(ServiceUnavailable, "The server is reading too much at once. Try again shortly.");
         }
 
+        // Large bodies take their turns at a few processors, so that a handful of callers cannot keep all of them parsing.
+        var isLarge = reserved > LargeBody;
+        if (isLarge)
+        {
+            await largeBodies.WaitAsync(http.RequestAborted);
+        }
+
         try
         {
             using var body = new MemoryStream();
@@ -168,6 +177,10 @@ public sealed class WebServer : IDisposable
         finally
         {
             bodies.Give(reserved);
+            if (isLarge)
+            {
+                largeBodies.Release();
+            }
         }
     }
 

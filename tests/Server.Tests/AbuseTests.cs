@@ -2,6 +2,7 @@ using System.Net.Sockets;
 using System.Text;
 using System.Text.Json.Nodes;
 using Quorvax.Protocol;
+using Quorvax.Server.Database;
 using Quorvax.Server.Operator;
 using static System.Net.HttpStatusCode;
 
@@ -19,7 +20,7 @@ public class AbuseTests : ServerFixture
 
         Assert.Equal(OK, (await ann.Post(Routes.DatabaseUpdate, Values(Limits.KeysPerUpdate, i => $"Users/ann/k{i}"))).Status);
         Assert.Equal(RequestEntityTooLarge, (await ann.Post(Routes.DatabaseUpdate, Values(Limits.KeysPerUpdate + 1, i => $"Users/ann/k{i}"))).Status);
-        Assert.Equal(RequestEntityTooLarge, (await ann.Post(Routes.DatabaseUpdate, Values(17, i => $"Ranking/r{i}"))).Status);
+        Assert.Equal(RequestEntityTooLarge, (await ann.Post(Routes.DatabaseUpdate, Values(JsonTree.RowsPerUpdate + 1, i => $"Ranking/r{i}"))).Status);
         Assert.Equal(Limits.KeysPerUpdate, (await ann.Get("Users/ann")).As<JsonObject>().Count);
     }
 

@@ -11,7 +11,7 @@ namespace Quorvax.Server.Database;
 public sealed class JsonTree
 {
     /// <summary>The most rows that one update or swap may change, so that one call holds the single writer only briefly.</summary>
-    public const int RowsPerUpdate = 16;
+    public const int RowsPerUpdate = 4;
 
     /// <summary>A write that has held the writer this long is undone, whatever it was still to do.</summary>
     private static readonly TimeSpan WriteBudget = TimeSpan.FromMilliseconds(100);

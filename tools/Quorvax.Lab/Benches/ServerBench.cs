@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Quorvax.Protocol;
 using Quorvax.Server;
 using Quorvax.Server.Access;
+using Quorvax.Server.Database;
 using Quorvax.Server.Operator;
 
 namespace Quorvax.Lab.Benches;
@@ -22,9 +23,6 @@ public static class ServerBench
     private const int LongestPauseMs = 200;
 
     private const int Abusers = 8;
-
-    /// <summary>An abuser's update fills this many rows of nearly the largest size, a few values each.</summary>
-    private const int AbusedRows = 16;
 
     [Bench]
     private static void Latency() => Bench.Report("server_p99_ms", P99Milliseconds());
@@ -62,8 +60,8 @@ public static class ServerBench
     {
         using var http = await Connect(url, $"abuser{number}");
         var id = $"abuser{number}";
-        var perRow = Limits.KeysPerUpdate / AbusedRows;
-        var text = new string('x', (Limits.JsonBytes - 4096) / Limits.KeysPerUpdate - 64);
+        var perRow = Limits.KeysPerUpdate / JsonTree.RowsPerUpdate;
+        var text = new string('x', Math.Min((Limits.JsonBytes - 4096) / Limits.KeysPerUpdate, 16 * 1024 / perRow) - 64);
         var update = new DatabaseUpdate(Enumerable.Range(0, Limits.KeysPerUpdate)
             .ToDictionary(key => $"Notes/{id}/{key / perRow}/{key % perRow}", _ => (JsonNode?)JsonValue.Create(text)));
         while (!stop.IsCancellationRequested)

@@ -28,6 +28,9 @@ public sealed class RowRule(string pattern)
     /// <summary>What a read finds at a row's path while nothing is stored there.</summary>
     public Func<string[], JsonNode?> StandIn { get; init; } = _ => null;
 
+    /// <summary>As <see cref="StandIn"/>, for a stand-in that depends on the hour; it is asked first.</summary>
+    public Func<RowAccess, JsonNode?>? StandInNow { get; init; }
+
     /// <summary>The children that queries may order by; each gets an index.</summary>
     public string[] OrderedBy { get; init; } = [];
 

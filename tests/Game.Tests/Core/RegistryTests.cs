@@ -1,5 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
+using Quorvax.Game.Modes.Campaign;
+using Quorvax.Game.Modes.Challenger;
+using Quorvax.Game.Modes.Explorer;
 
 namespace Quorvax.Tests.Core;
 

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Campaign;
+
 namespace Quorvax.Game.Rewards.Quests;
 
 public sealed partial class UserCompleteQuestData

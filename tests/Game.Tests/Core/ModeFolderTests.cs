@@ -30,7 +30,7 @@ public sealed partial class ModeFolderTests
         [
             .. from file in SourceFiles(GameSource)
                where !file.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal)
-               from name in Uses(Code(file), names, space)
+               from name in Uses(WithoutSharedEnumMembers(Code(file)), names, space)
                select $"{Path.GetRelativePath(GameSource, file)}: {name}",
         ];
         Assert.True(offenders.Length == 0, $"Outside {unit}, these name it:\n" + string.Join('\n', offenders));
@@ -50,7 +50,26 @@ public sealed partial class ModeFolderTests
         Assert.Equal(["UserTowerData", "Quorvax.Game.Modes.Tower"],
             Uses(Code("using Quorvax.Game.Modes.Tower; class Home { object a = Records.UserTowerData; string b = \"Floors\"; }"),
                 ["UserTowerData", "Floors"], "Quorvax.Game.Modes.Tower"));
+        Assert.Empty(Uses(WithoutSharedEnumMembers(Code("class Pools { object a = PoolKey.UIRewardItem; }")), ["UIRewardItem"], "Quorvax.Game.Modes.Explorer"));
+        Assert.Equal(["UIRewardItem"], Uses(WithoutSharedEnumMembers(Code("class Pools { object a = new UIRewardItem(); }")), ["UIRewardItem"], "Quorvax.Game.Modes.Explorer"));
     }
+
+    /// <summary>
+    /// A value of a shared enumeration may be spelt like a name of a unit, as the pool key of the explorer's reward cell or the
+    /// red dot of the home's fight button are: written after its enumeration's name, or inside that enumeration's declaration,
+    /// it is the shared value, and not the unit's name.
+    /// </summary>
+    private static string WithoutSharedEnumMembers(string code) => SharedEnumMember.Value.Replace(code, "");
+
+    private static readonly Lazy<Regex> SharedEnumMember = new(() =>
+    {
+        string names = string.Join('|',
+            from type in typeof(Facade).Assembly.GetTypes()
+            where type.IsEnum && type.Namespace is { } name
+                && !name.StartsWith("Quorvax.Game.Modes.", StringComparison.Ordinal) && !name.StartsWith("Quorvax.Game.Events.", StringComparison.Ordinal)
+            select type.Name);
+        return new Regex($@"\b(?:{names})\s*\.\s*\w+|\benum\s+(?:{names})\b[^{{]*\{{[^}}]*\}}");
+    });
 
     private static IEnumerable<string> TypesOf(string space) =>
         from type in typeof(Facade).Assembly.GetTypes()

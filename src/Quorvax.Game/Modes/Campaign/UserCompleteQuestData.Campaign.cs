@@ -1,9 +1,0 @@
-using Quorvax.Game.Modes.Campaign;
-
-namespace Quorvax.Game.Rewards.Quests;
-
-public sealed partial class UserCompleteQuestData
-{
-    [QuestCounter(nameof(QuestType.PassCampiagn))]
-    public int PassCampiagn;
-}

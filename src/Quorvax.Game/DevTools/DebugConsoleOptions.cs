@@ -76,7 +76,11 @@ public static partial class DebugConsoleOptions
             Array.ForEach(kinds, kind => Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(kind, amount)));
     }
 
-    private static void HackForContinousQuest() => Ui.uiContinuousQuestPopup.Hack();
+    private static void HackForContinousQuest()
+    {
+        RunParts(nameof(HackForContinousQuest));
+        Ui.uiContinuousQuestPopup.Hack();
+    }
 
     private static void SummonRedStarMonster() => Summon(Configs.BaseObjectConfig.GetListBaseMonsterByStar(10).Select(species => species.UID));
 

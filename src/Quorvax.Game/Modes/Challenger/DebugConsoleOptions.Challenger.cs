@@ -8,4 +8,7 @@ public static partial class DebugConsoleOptions
 
     [CheatPart(nameof(QuestComplete))]
     private static void CompleteChallengerQuests() => Records.QuestData.UserQuestData.CompleteMission(QuestType.WinChallenger, QuestCheat);
+
+    [CheatPart(nameof(HackForContinousQuest))]
+    private static void HackChallengerStep() => Controllers.UIContinousQuestController.Progress.winChallengerTime += 100;
 }

@@ -8,4 +8,7 @@ public static partial class DebugConsoleOptions
 
     [CheatPart(nameof(QuestComplete))]
     private static void CompleteExplorerQuests() => Records.QuestData.UserQuestData.CompleteMission(QuestType.ExplorerArea, QuestCheat);
+
+    [CheatPart(nameof(HackForContinousQuest))]
+    private static void HackExplorerStep() => Controllers.UIContinousQuestController.Progress.explorerTime += 100;
 }

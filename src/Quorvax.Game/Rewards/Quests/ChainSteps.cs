@@ -41,8 +41,6 @@ public static class ChainSteps
 
     private static readonly Dictionary<QuestType, IChainStepGuide> ByProgress = ByStep.Values.ToDictionary(guide => guide.Counts);
 
-    public static IEnumerable<IChainStepGuide> All => ByStep.Values.OrderBy(guide => guide.Step.Value);
-
     /// <summary>None for a paid offer.</summary>
     public static IChainStepGuide? Of(ContinuousQuestType step) => ByStep.GetValueOrDefault(step);
 

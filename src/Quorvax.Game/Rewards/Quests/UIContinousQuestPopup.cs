@@ -65,13 +65,13 @@ public sealed partial class UIContinousQuestPopup : Component, IUIComponent
         }
     }
 
-    /// <summary>For developers: puts every step's counter well ahead.</summary>
+    /// <summary>For developers: puts the four early counters well ahead.</summary>
     public void Hack()
     {
-        foreach (var step in ChainSteps.All)
-        {
-            step.Counter(Chain.Progress) += 100;
-        }
+        Chain.Progress.fusionQuestTime += 100;
+        Chain.Progress.hatchQuestTime += 100;
+        Chain.Progress.winCampiagnQuestTime += 100;
+        Chain.Progress.levelUpTime += 100;
         Chain.Save();
     }
 

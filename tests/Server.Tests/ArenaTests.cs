@@ -29,6 +29,10 @@ public class ArenaTests : ServerFixture
         ];
         Assert.All(refused, answer => Assert.Equal(Forbidden, answer.Status));
 
+        // The area's counter beside its entries does not hide them from a query.
+        var board = JsonNode.Parse((await bob.Post(Routes.DatabaseGet, new DatabaseQuery(Area) { OrderBy = "RankPoint", Last = 100 })).Text)!;
+        Assert.Contains("annArenaId", board.AsObject().Select(row => row.Key));
+
         var stored = JsonNode.Parse((await bob.Get($"{Area}/annArenaId")).Text)!;
         Assert.Equal((1040, 1), (stored["RankPoint"]!.GetValue<int>(), stored["RankType"]!.GetValue<int>()));
 

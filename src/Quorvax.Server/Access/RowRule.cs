@@ -47,7 +47,8 @@ public sealed class RowRule(string pattern)
 
     internal bool Covers(string[] path) => path.Length >= Depth && Matches(path);
 
-    internal bool IsCollection(string[] path) => path.Length == Depth - 1 && Matches(path);
+    /// <summary>Whether the path holds this rule's rows; a rule for one fixed key, such as a counter beside them, holds none.</summary>
+    internal bool IsCollection(string[] path) => path.Length == Depth - 1 && keys[^1][0] == '{' && Matches(path);
 
     internal int IndexOf(string variable) => Array.IndexOf(keys, $"{{{variable}}}");
 

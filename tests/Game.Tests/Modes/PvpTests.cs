@@ -17,6 +17,10 @@ public sealed class PvpTests
     public void Points_follow_the_distance_to_the_opponent(int difference, int win, int loss) =>
         Assert.Equal((win, loss), (ArenaPoints.Win(difference), ArenaPoints.Loss(difference)));
 
+    [Fact]
+    public void A_fight_is_dated_with_its_seconds_written_twice() =>
+        Assert.Equal(2026030410071717, PVPHistoryItemData.DateOf(new DateTime(2026, 3, 4, 10, 7, 17, DateTimeKind.Utc)));
+
     [Theory]
     [InlineData(1000, 1040, 1000)]
     [InlineData(990, 1100, 1100)]
@@ -45,58 +49,62 @@ public sealed class PvpTests
         Assert.Equal(board.Skip(10).Take(60), PvpOpponentsPopup.Window(board, 50, "none"));
         Assert.DoesNotContain(board[3], PvpOpponentsPopup.Window(board, 3, board[3].UserID));
         Assert.Equal(board.Skip(59).Take(40), PvpOpponentsPopup.Window(board, 1000, "none"));
+
+        // A real player below every made-up one keeps a place; the lowest made-up one makes room.
+        var player = new PVPRankData { UserID = "someRealPlayer", RankPoint = 900 };
+        List<PVPRankData> full = [.. board, player];
+        pfb_PVP.KeepPlayersOnBoard(full);
+        Assert.Equal([.. board.Take(99), player], full);
     }
 
-    [Fact(Skip = "The first defend-team save is still refused by the server; see the open points of the arena.")]
+    [Fact]
     public void Two_players_on_one_server_defend_attack_and_take_revenge()
     {
         using var server = new TestServer();
         var other = Saves.Late.OnOtherDevice;
         _ = other.Files;
-        string annId;
+        string annId, bobId;
         using (var ann = TestGame.Start(Saves.Late, server: server))
         {
             Records.UserDataInfo.Username = "Ann";
             annId = Records.UserPVPData.UID;
             OpenArena(ann);
             SaveTeam(ann);
+            // A first win lifts her off the foot of the board, where the picker never looks.
+            var bot = FightFromPicker(ann, row => row.IsBot, win: true);
+            Assert.True(bot.IsBot);
         }
 
         using (var bob = TestGame.Start(other, server: server))
         {
             Records.UserDataInfo.Username = "Bob";
+            bobId = Records.UserPVPData.UID;
             var arena = OpenArena(bob);
             SaveTeam(bob);
-            Assert.Contains(arena.localBoardDatas, entry => entry.UserID == annId);
-            var ann = arena.localBoardDatas.First(entry => entry.UserID == annId);
-            // Bob's fifth draw must not lose her to the bots: a board window holding her, then the fight against her.
-            var tickets = Wallet.PVPTicket;
-            bob.Await(PvpOpponentsPopup.StartFight(arena, ann, () => false, _ => { }, () => { }).ContinueWith(_ => true));
-            bob.WaitUntil(() => Fight.canSpawnMonster, 10);
-            Assert.Equal(tickets - 1, Wallet.PVPTicket);
-            Assert.Equal(PVPFightController.MonsterLevel, Fight.TeamA.Count > 0 ? Fight.TeamA[0].monsterLevel : PVPFightController.MonsterLevel);
-            if (Fight.TeamA.Count == 0)
-            {
-                bob.FieldMonsters(3);
-            }
-
-            bob.DecideFight(win: true);
-            bob.Wait(5);
-            Assert.True(bob.Sees("+ 20") || Wallet.PVPCoin >= 0);
+            Assert.Contains(arena.localBoardDatas, entry => entry.UserID == annId && entry.UserName == "Ann" && entry.RankPoint > 1000);
+            var (tickets, coins) = (Wallet.PVPTicket, Wallet.PVPCoin);
+            FightFromPicker(bob, row => row.UserID == annId, win: true);
+            Assert.Equal((tickets - 1, coins + PVPFightData.Coins), (Wallet.PVPTicket, Wallet.PVPCoin));
         }
 
         using (var ann = TestGame.Start(Saves.Late, server: server))
         {
             var arena = OpenArena(ann);
+            Assert.Contains(arena.localBoardDatas, entry => entry.UserID == bobId && entry.UserName == "Bob");
             ann.Tap("pvp_history");
             var history = ann.WaitFor<PvpHistoryPopup>();
-            ann.WaitUntil(() => ann.Sees("LOSE"));
-            Assert.True(ann.Sees("Bob"));
-            Assert.Contains(arena.localBoardDatas, entry => entry.UserName == "Bob");
+            ann.WaitUntil(() => ann.Sees("LOSE") && ann.Sees("Bob"));
+            var tickets = Wallet.PVPTicket;
             ann.Tap("revenge", history);
             ann.Tap("yes");
-            ann.WaitUntil(() => Fight.canSpawnMonster, 10);
-            Assert.Equal("Bob", ((PVPFightController)Fight).pvpFightData!.rivalRankData.UserName);
+            ann.WaitUntil(() => Stage.Find<UIFightArea>()?.FightController is PVPFightController { pvpFightData: not null } && Fight.canSpawnMonster, 10);
+            Assert.Equal((bobId, tickets - 1), (((PVPFightController)Fight).pvpFightData!.rivalRankData.UserID, Wallet.PVPTicket));
+        }
+
+        using (var bob = TestGame.Start(other, server: server))
+        {
+            var arena = OpenArena(bob);
+            Assert.Contains(arena.localBoardDatas, entry => entry.UserID == annId);
         }
     }
 
@@ -122,6 +130,40 @@ public sealed class PvpTests
             game.Tap("pvp_save_team", editor);
             game.WaitUntil(() => game.Sees("Defend team saved!") || game.Sees("PVP is expired") || game.Sees("Connect server failed!"));
             Assert.True(game.Sees("Defend team saved!"), string.Join("|", game.Texts));
+            game.WaitGone<PvpDefendTeamPopup>();
         }
+    }
+
+    /// <summary>Refreshes the picker until an opponent it wants is among the five, fights and decides the fight, then comes back.</summary>
+    private static PVPRankData FightFromPicker(TestGame game, Func<PVPRankData, bool> wanted, bool win)
+    {
+        game.Tap("pvp_fight");
+        var picker = game.WaitFor<PvpOpponentsPopup>();
+        OpponentRow? row = null;
+        for (var refresh = 0; refresh < 200 && row is null; refresh++)
+        {
+            row = picker.GetAll<OpponentRow>().Find(shown => shown.Active && shown.Opponent is { } opponent && wanted(opponent));
+            if (row is null)
+            {
+                game.Tap("pvp_refresh", picker);
+            }
+        }
+
+        Assert.NotNull(row);
+        var chosen = row.Opponent!;
+        game.Tap("pvp_challenge", row);
+        game.Tap("yes");
+        game.WaitUntil(() => Stage.Find<UIFightArea>()?.FightController is PVPFightController && Fight.canSpawnMonster, 10);
+        Assert.Equal(chosen.UserID, ((PVPFightController)Fight).pvpFightData!.rivalRankData.UserID);
+        if (Fight.GetListAllyTeam(FightTeam.A).Count == 0)
+        {
+            game.FieldMonsters(3);
+        }
+
+        game.DecideFight(win);
+        game.WaitFor<UIWinPopup>(20);
+        game.Tap("ClaimReward");
+        game.WaitFor<pfb_PVP>(20);
+        return chosen;
     }
 }

@@ -180,7 +180,7 @@ public sealed class PVPController : BaseController
     public static async Task<PVPRankData?> GetRankDataAsync(string userId) =>
         await PathOf(userId) is { } path ? await ArenaCloud.Read<PVPRankData>(Rankings.Child($"{path}/{userId}"), entry => IsEntry(entry, userId)) : null;
 
-    /// <summary>The hundred highest entries of the player's area, of the current season; empty when it cannot be read.</summary>
+    /// <summary>The hundred highest entries of the player's area, of the current season; null without an area or when it cannot be read.</summary>
     public async Task<List<PVPRankData>?> GetAllRankInBoardAsync(string userId)
     {
         try
@@ -197,7 +197,7 @@ public sealed class PVPController : BaseController
         catch (CloudException failure)
         {
             Log.Error($"The arena board could not be read: {failure.Message}");
-            return [];
+            return null;
         }
     }
 
@@ -218,7 +218,8 @@ public sealed class PVPController : BaseController
         return entry;
     }
 
-    public static string RegionCode => App.Host.Device.RegionName.ToLowerInvariant();
+    /// <summary>The device's two-letter region code in lower case, as the flags and the board store it.</summary>
+    public static string RegionCode => App.Host.Device.Region.ToLowerInvariant();
 
     /// <summary>True once the team is stored; false when the season is over.</summary>
     public async Task<bool> SavePVPTeamAsync(PVPDefendTeamData team)

@@ -89,6 +89,7 @@ public sealed class PvpDefendTeamPopup : DynamicPopupAnimated
             // The entry first: it places a new player in an area and claims the arena id that the team is stored under.
             if (await Controllers.PVPController.SaveRankDataAsync(entry) && await Controllers.PVPController.SavePVPTeamAsync(team))
             {
+                await arena.LoadAllDatas();
                 arena.TeamSaved(entry.Power);
                 ToastText("Defend team saved!");
                 closeBtn?.SetActive(true);
@@ -233,8 +234,11 @@ public sealed class OpponentRow : Component
     private KitLabel power = null!, points = null!;
     private TextButton fight = null!;
 
+    public PVPRankData? Opponent { get; private set; }
+
     public void Show(PVPRankData opponent, PVPRankData own, Action<PVPRankData> onFight)
     {
+        Opponent = opponent;
         badge.Show(opponent.AvatarId, opponent.UserName, opponent.region);
         power.Text = Kit.Amount("monster_card/power", BigNumber.Convert(opponent.Power));
         points.Text = $"+ {ArenaPoints.Win(opponent.RankPoint - own.RankPoint)}";

@@ -100,7 +100,8 @@ public sealed class PVPHistoryItemData
     public long Date;
     public string? region;
 
-    public static long DateOf(DateTime time) => long.Parse(time.ToString("yyyyMMddHHmmssss", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+    public static long DateOf(DateTime time) =>
+        long.Parse(time.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture) + time.ToString("ss", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
 }
 
 /// <summary>A day on which the player started an arena fight.</summary>

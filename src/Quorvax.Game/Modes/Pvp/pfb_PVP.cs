@@ -229,12 +229,14 @@ public sealed class pfb_PVP : DynamicPopupAnimated
             }
         }
 
+        // A player without an area yet reads the board again once a save has placed it in one.
         if (!isRemoteBoardLoaded)
         {
+            var area = await Controller.GetAllRankInBoardAsync(data.UID);
             localBoardDatas.Clear();
             localBoardDatas.AddRange(data.listPVPRanks);
-            localBoardDatas.AddRange(await Controller.GetAllRankInBoardAsync(data.UID) ?? []);
-            isRemoteBoardLoaded = true;
+            localBoardDatas.AddRange(area ?? []);
+            isRemoteBoardLoaded = area is not null;
         }
 
         SortBoard();
@@ -253,10 +255,7 @@ public sealed class pfb_PVP : DynamicPopupAnimated
         }
 
         localBoardDatas.Sort((a, b) => b.RankPoint.CompareTo(a.RankPoint));
-        if (localBoardDatas.Count > MaxPlayerInBoard)
-        {
-            localBoardDatas.RemoveRange(MaxPlayerInBoard, localBoardDatas.Count - MaxPlayerInBoard);
-        }
+        KeepPlayersOnBoard(localBoardDatas);
 
         UserRankIndex = localBoardDatas.FindIndex(entry => entry.UserID == own.UserID);
         if (UserRankIndex < 0)
@@ -265,6 +264,26 @@ public sealed class pfb_PVP : DynamicPopupAnimated
         }
 
         own.RankIndex = UserRankIndex;
+    }
+
+    /// <summary>
+    /// Cuts a sorted board to its length. Made-up players only fill the places that real players leave: the lowest of them go first,
+    /// and real players are cut only when there are more of them than places.
+    /// </summary>
+    public static void KeepPlayersOnBoard(List<PVPRankData> sorted)
+    {
+        var extra = sorted.Count - MaxPlayerInBoard;
+        if (extra <= 0)
+        {
+            return;
+        }
+
+        var dropped = sorted.Where(entry => entry.IsBot).TakeLast(extra).ToHashSet();
+        sorted.RemoveAll(dropped.Contains);
+        if (sorted.Count > MaxPlayerInBoard)
+        {
+            sorted.RemoveRange(MaxPlayerInBoard, sorted.Count - MaxPlayerInBoard);
+        }
     }
 
     private async Task SaveRank()

@@ -108,6 +108,33 @@ public sealed class PvpTests
         }
     }
 
+    [Fact]
+    public void A_new_season_pays_the_place_moves_the_tier_and_starts_the_made_up_players_afresh()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        var data = Records.UserPVPData;
+        OpenArena(game);
+        SaveTeam(game);
+        game.Await(Controllers.PVPController.SaveRankPointAsync(data.UID, 1200));
+        data.listPVPRanks.ForEach(bot => bot.RankPoint = 1100);
+        data.SaveData();
+
+        game.Restart();
+        var arena = OpenArena(game);
+        Assert.Equal((0, 1200), (arena.UserRankIndex, arena.UserRankData!.RankPoint));
+        game.WaitUntil(() => game.Await(PVPController.GetRankDataAsync(data.UID))!.RankIndex == 0);
+
+        game.Restart(TimeSpan.FromDays(7));
+        game.WaitUntil(() => Records.UserPVPData.rankType == RankType.SILVER);
+        data = Records.UserPVPData;
+        Assert.Contains(Records.UserMailData.listEmails, mail => mail.titleLocalized == "mail_title_pvp_01" && mail.contentParams![0] == "1");
+        var entry = game.Await(PVPController.GetRankDataAsync(data.UID))!;
+        Assert.Equal((RankType.SILVER, 1000), (entry.RankType, entry.RankPoint));
+        Assert.All(data.listPVPRanks, bot => Assert.True(bot.RankType == RankType.SILVER && bot.RankPoint < 1050));
+        Assert.Equal(100, data.defendTeamData.Count);
+    }
+
     private static pfb_PVP OpenArena(TestGame game)
     {
         Records.UserPVPData.UnlockPVP();

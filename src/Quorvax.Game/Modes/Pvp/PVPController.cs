@@ -89,12 +89,39 @@ public sealed class PVPController : BaseController
         var (start, end) = (Utils.ParseDateTime(remoteEventData.time_start), Utils.ParseDateTime(remoteEventData.time_expired));
         if (isExpired && start < UtcNow && UtcNow < end)
         {
+            var hadSeason = Data.time_expired_event is not null;
             (Data.UIDEvent, Data.time_init_event, Data.time_expired_event) = (remoteEventData.uid_event, remoteEventData.time_start, remoteEventData.time_expired);
             ProcessClaimRankReward();
             ResetPurchaseData();
             isExpired = false;
             Data.SaveData();
+            if (hadSeason)
+            {
+                OpenSeason().Forget();
+            }
         }
+    }
+
+    /// <summary>
+    /// The new season on the board. The server moves the own entry up or down a tier at its first write of a season and gives it
+    /// the starting points; the made-up players then start the season afresh at the tier the entry now has.
+    /// </summary>
+    public async Task OpenSeason()
+    {
+        try
+        {
+            if (Data.IsPVPUnlocked && await GetRankDataAsync(Data.UID) is { } entry && await SaveRankDataAsync(entry))
+            {
+                Data.rankType = (await GetRankDataAsync(Data.UID) ?? entry).RankType;
+            }
+        }
+        catch (CloudException failure)
+        {
+            Log.Info($"The arena's new season could not reach the own entry: {failure.Message}");
+        }
+
+        Data.MakeFakeBoardRanks(Data.rankType);
+        Data.SaveData();
     }
 
     public bool IsExpireAndNotifUser()

@@ -68,10 +68,10 @@ public sealed class PvpTests
         {
             Records.UserDataInfo.Username = "Ann";
             annId = Records.UserPVPData.UID;
-            OpenArena(ann);
-            SaveTeam(ann);
+            ann.OpenArena();
+            ann.SaveArenaTeam();
             // A first win lifts her off the foot of the board, where the picker never looks.
-            var bot = FightFromPicker(ann, row => row.IsBot, win: true);
+            var bot = ann.FightFromPicker(row => row.IsBot, win: true);
             Assert.True(bot.IsBot);
         }
 
@@ -79,17 +79,17 @@ public sealed class PvpTests
         {
             Records.UserDataInfo.Username = "Bob";
             bobId = Records.UserPVPData.UID;
-            var arena = OpenArena(bob);
-            SaveTeam(bob);
+            var arena = bob.OpenArena();
+            bob.SaveArenaTeam();
             Assert.Contains(arena.localBoardDatas, entry => entry.UserID == annId && entry.UserName == "Ann" && entry.RankPoint > 1000);
             var (tickets, coins) = (Wallet.PVPTicket, Wallet.PVPCoin);
-            FightFromPicker(bob, row => row.UserID == annId, win: true);
+            bob.FightFromPicker(row => row.UserID == annId, win: true);
             Assert.Equal((tickets - 1, coins + PVPFightData.Coins), (Wallet.PVPTicket, Wallet.PVPCoin));
         }
 
         using (var ann = TestGame.Start(Saves.Late, server: server))
         {
-            var arena = OpenArena(ann);
+            var arena = ann.OpenArena();
             Assert.Contains(arena.localBoardDatas, entry => entry.UserID == bobId && entry.UserName == "Bob");
             ann.Tap("pvp_history");
             var history = ann.WaitFor<PvpHistoryPopup>();
@@ -103,7 +103,7 @@ public sealed class PvpTests
 
         using (var bob = TestGame.Start(other, server: server))
         {
-            var arena = OpenArena(bob);
+            var arena = bob.OpenArena();
             Assert.Contains(arena.localBoardDatas, entry => entry.UserID == annId);
         }
     }
@@ -114,14 +114,14 @@ public sealed class PvpTests
         using var server = new TestServer();
         using var game = TestGame.Start(Saves.Late, server: server);
         var data = Records.UserPVPData;
-        OpenArena(game);
-        SaveTeam(game);
+        game.OpenArena();
+        game.SaveArenaTeam();
         game.Await(Controllers.PVPController.SaveRankPointAsync(data.UID, 1200));
         data.listPVPRanks.ForEach(bot => bot.RankPoint = 1100);
         data.SaveData();
 
         game.Restart();
-        var arena = OpenArena(game);
+        var arena = game.OpenArena();
         Assert.Equal((0, 1200), (arena.UserRankIndex, arena.UserRankData!.RankPoint));
         game.WaitUntil(() => game.Await(PVPController.GetRankDataAsync(data.UID))!.RankIndex == 0);
 
@@ -133,64 +133,5 @@ public sealed class PvpTests
         Assert.Equal((RankType.SILVER, 1000), (entry.RankType, entry.RankPoint));
         Assert.All(data.listPVPRanks, bot => Assert.True(bot.RankType == RankType.SILVER && bot.RankPoint < 1050));
         Assert.Equal(100, data.defendTeamData.Count);
-    }
-
-    private static pfb_PVP OpenArena(TestGame game)
-    {
-        Records.UserPVPData.UnlockPVP();
-        var arena = game.EnterMode<pfb_PVP>("pvp");
-        game.WaitUntil(() => arena.UserRankData != null && arena.localBoardDatas.Count > 0);
-        return arena;
-    }
-
-    private static void SaveTeam(TestGame game)
-    {
-        var arena = game.Shown<pfb_PVP>()!;
-        if (arena.DefendTeamData.ListMonster.Count == 0)
-        {
-            var editor = game.WaitFor<PvpDefendTeamPopup>();
-            foreach (var monster in Records.MonsterData.GetListUserBaseData(false).Take(3))
-            {
-                arena.OnPickItem(new PVPMonsterData(monster));
-            }
-
-            game.Tap("pvp_save_team", editor);
-            game.WaitUntil(() => game.Sees("Defend team saved!") || game.Sees("PVP is expired") || game.Sees("Connect server failed!"));
-            Assert.True(game.Sees("Defend team saved!"), string.Join("|", game.Texts));
-            game.WaitGone<PvpDefendTeamPopup>();
-        }
-    }
-
-    /// <summary>Refreshes the picker until an opponent it wants is among the five, fights and decides the fight, then comes back.</summary>
-    private static PVPRankData FightFromPicker(TestGame game, Func<PVPRankData, bool> wanted, bool win)
-    {
-        game.Tap("pvp_fight");
-        var picker = game.WaitFor<PvpOpponentsPopup>();
-        OpponentRow? row = null;
-        for (var refresh = 0; refresh < 200 && row is null; refresh++)
-        {
-            row = picker.GetAll<OpponentRow>().Find(shown => shown.Active && shown.Opponent is { } opponent && wanted(opponent));
-            if (row is null)
-            {
-                game.Tap("pvp_refresh", picker);
-            }
-        }
-
-        Assert.NotNull(row);
-        var chosen = row.Opponent!;
-        game.Tap("pvp_challenge", row);
-        game.Tap("yes");
-        game.WaitUntil(() => Stage.Find<UIFightArea>()?.FightController is PVPFightController && Fight.canSpawnMonster, 10);
-        Assert.Equal(chosen.UserID, ((PVPFightController)Fight).pvpFightData!.rivalRankData.UserID);
-        if (Fight.GetListAllyTeam(FightTeam.A).Count == 0)
-        {
-            game.FieldMonsters(3);
-        }
-
-        game.DecideFight(win);
-        game.WaitFor<UIWinPopup>(20);
-        game.Tap("ClaimReward");
-        game.WaitFor<pfb_PVP>(20);
-        return chosen;
     }
 }

@@ -25,7 +25,7 @@ public sealed class PvpDefendTeamPopup : DynamicPopupAnimated
     public long GetTeamPower() => PVPController.PowerOf(WithGear(new PVPDefendTeamData { ListMonster = arena.DefendTeamData.ListMonster }));
 
     protected override Node Build() => Kit.Popup("pvp_defend_team",
-        teamPowerText = Kit.Plain("", TextStyle.InkHeading).Sized(700, 70).At(0, 520),
+        teamPowerText = pfb_PVP.Amount(TextStyle.InkHeading).Sized(700, 70).At(0, 520),
         Kit.List(out list, columns: 4, emptyKey: "pvp_no_monster").Sized(800, 860).At(0, 20),
         btnSave = Kit.Button(ButtonStyle.Confirm, "pvp_save_team", () => SaveData().Forget()).Sized(400, 130).At(0, -520)).Sized(Kit.PopupWidth, 1300);
 
@@ -186,7 +186,7 @@ public sealed class PvpOpponentsPopup : DynamicPopupAnimated
     }
 
     protected override Node Build() => Kit.Popup("pvp_fight",
-        ticketCountText = Kit.Plain("", TextStyle.InkHeading).Sized(400, 70).At(0, 560),
+        ticketCountText = pfb_PVP.Amount(TextStyle.InkHeading).Sized(400, 70).At(0, 560),
         Kit.Column(rows).Gap(16).At(0, 0),
         Kit.Button(ButtonStyle.Secondary, "pvp_refresh", RefreshBoards).Sized(360, 120).At(0, -580)).Sized(Kit.PopupWidth, 1400);
 
@@ -230,7 +230,7 @@ public sealed class PvpOpponentsPopup : DynamicPopupAnimated
 /// <summary>An opponent: badge, power and the points a win brings.</summary>
 public sealed class OpponentRow : Component
 {
-    private readonly PlayerBadge badge = new(110, 330);
+    private readonly PlayerBadge badge = new(110, 290, TextStyle.InkHeading);
     private KitLabel power = null!, points = null!;
     private TextButton fight = null!;
 
@@ -241,14 +241,14 @@ public sealed class OpponentRow : Component
         Opponent = opponent;
         badge.Show(opponent.AvatarId, opponent.UserName, opponent.region);
         power.Text = Kit.Amount("monster_card/power", BigNumber.Convert(opponent.Power));
-        points.Text = $"+ {ArenaPoints.Win(opponent.RankPoint - own.RankPoint)}";
+        points.Text = Kit.Amount("items/pvp_rank_point", $"+ {ArenaPoints.Win(opponent.RankPoint - own.RankPoint)}");
         fight.Clicked = () => onFight(opponent);
     }
 
-    protected override Node Build() => Kit.Panel(PanelStyle.Cream, Kit.Row(
+    protected override Node Build() => Kit.Panel(PanelStyle.Card, Kit.Row(
         badge,
-        Kit.Column(power = Kit.Plain("", TextStyle.Note).Sized(180, 50), points = Kit.Plain("", TextStyle.InkHeading).Sized(180, 60)).Gap(4),
-        fight = Kit.Button(ButtonStyle.Danger, "pvp_challenge").Sized(200, 110)).Gap(14)).Sized(800, 150);
+        Kit.Column(power = pfb_PVP.Amount(TextStyle.Note).Sized(170, 50), points = pfb_PVP.Amount(TextStyle.InkHeading).Sized(170, 60)).Gap(4),
+        fight = Kit.Button(ButtonStyle.Danger, "pvp_challenge").Sized(190, 110)).Gap(14)).Sized(840, 160);
 }
 
 /// <summary>The player's last fights, newest first; a lost one offers revenge for a ticket.</summary>
@@ -265,7 +265,7 @@ public sealed class PvpHistoryPopup : DynamicPopupAnimated
         LoadHistory().Forget();
     }
 
-    protected override Node Build() => Kit.Popup("pvp_history", Kit.List(out list, emptyKey: "pvp_no_history").Sized(800, 1100).At(0, -20)).Sized(Kit.PopupWidth, 1400);
+    protected override Node Build() => Kit.Popup("pvp_history", Kit.List(out list, emptyKey: "pvp_no_history").Sized(870, 1100).At(0, -20)).Sized(Kit.PopupWidth, 1400);
 
     private async Task LoadHistory()
     {
@@ -319,7 +319,7 @@ public sealed class PvpHistoryPopup : DynamicPopupAnimated
 /// <summary>A past fight: the result, the points, the other player and, after a loss, revenge.</summary>
 public sealed class HistoryRow : Component
 {
-    private readonly PlayerBadge badge = new(96, 300);
+    private readonly PlayerBadge badge = new(96, 270, TextStyle.InkHeading);
     private KitLabel result = null!, points = null!;
     private TextButton revenge = null!;
 
@@ -328,14 +328,15 @@ public sealed class HistoryRow : Component
         var isWin = item.PVPHistoryResult == PVPHistoryResult.WIN;
         badge.Show(Records.UserPVPData.GetPVPRankData(item.UserID)?.AvatarId ?? 0, item.UserName, item.region);
         (result.Text, result.Color) = ($"{item.PVPHistoryResult}", isWin ? Palette.GoodInk : Palette.BadInk);
-        points.Text = $"{(isWin ? "+" : "-")}{item.Point}";
+        points.Text = Kit.Amount("items/pvp_rank_point", $"{(isWin ? "+" : "-")}{item.Point}");
         revenge.Label.Key = isWin ? "rematch" : "revenge";
         (revenge.Style, revenge.Interactable) = (isWin ? ButtonStyle.Off : ButtonStyle.Danger, !isWin);
         revenge.Clicked = () => onRevenge(item);
     }
 
-    protected override Node Build() => Kit.Panel(PanelStyle.Cream, Kit.Row(
+    protected override Node Build() => Kit.Panel(PanelStyle.Card, Kit.Row(
+        Kit.Icon("pvp/versus", 80),
         badge,
-        Kit.Column(result = Kit.Plain("", TextStyle.InkHeading).Sized(150, 60), points = Kit.Plain("", TextStyle.Note).Sized(150, 50)).Gap(4),
-        revenge = Kit.Button(ButtonStyle.Danger, "revenge").Sized(200, 110)).Gap(14)).Sized(760, 140);
+        Kit.Column(result = Kit.Plain("", TextStyle.InkHeading).Sized(140, 60), points = pfb_PVP.Amount(TextStyle.Note).Sized(140, 50)).Gap(4),
+        revenge = Kit.Button(ButtonStyle.Danger, "revenge").Sized(190, 110)).Gap(12)).Sized(850, 150);
 }

@@ -9,11 +9,13 @@ public sealed class pfb_PVP : DynamicPopupAnimated
     public const int MaxPlayerInBoard = 100;
     public const int TeamSize = 6;
 
-    private readonly MonsterIcon[] preview = [.. Enumerable.Range(0, TeamSize).Select(_ => new MonsterIcon(130))];
-    private readonly ArenaRow pinned = new();
+    private readonly MonsterFigure[] preview = [.. Enumerable.Range(0, TeamSize).Select(_ => new MonsterFigure { FitHeight = 170 })];
+    private readonly ArenaRow pinned = new(isOwn: true);
     private RecyclingList<ArenaRow> board = null!;
     private TextButton btnFight = null!, btnDefendTeam = null!, btnHistory = null!;
-    private KitLabel pvpTicketCountText = null!, rankNameText = null!;
+    private KitLabel pvpTicketCountText = null!, rankNameText = null!, teamPowerText = null!;
+    private Image rankBadge = null!;
+    private Node emptyTeam = null!;
     private CountdownLabel endTimeText = null!;
     private Node loadingBlocker = null!, rankModeEndedBlocker = null!;
     private bool isRemoteBoardLoaded, isLoading;
@@ -111,20 +113,23 @@ public sealed class pfb_PVP : DynamicPopupAnimated
 
         SortBoard();
         ShowListPVPRanks();
-        UpdateUI();
+        ShowListAllyMonster();
     }
 
     public void ShowListAllyMonster()
     {
         DropUnowned();
-        foreach (var (slot, icon) in preview.Index())
+        foreach (var (slot, figure) in preview.Index())
         {
-            icon.Active = slot < DefendTeamData.ListMonster.Count;
-            if (icon.Active)
+            figure.Active = slot < DefendTeamData.ListMonster.Count;
+            if (figure.Active)
             {
-                icon.Show(DefendTeamData.ListMonster[slot].UIDBaseData);
+                figure.Show(DefendTeamData.ListMonster[slot].UIDBaseData);
             }
         }
+
+        emptyTeam.Active = DefendTeamData.ListMonster.Count == 0;
+        teamPowerText.Text = Kit.Amount("monster_card/power", BigNumber.Convert(UserRankData?.Power ?? 0));
 
         UpdateUI();
         if (Dynamic.TryGetUI<PvpDefendTeamPopup>(out var editor) && editor.IsOpen)
@@ -136,20 +141,32 @@ public sealed class pfb_PVP : DynamicPopupAnimated
     /// <summary>Hides the screen for a fight, keeping what it loaded.</summary>
     public void ForceClosePVP() => SetActive(false);
 
-    protected override Node Build() => Kit.Page("mode_pvp", null,
-        Kit.Panel(PanelStyle.Shade, Kit.Row(
-            rankNameText = Kit.Plain("", TextStyle.Heading).Sized(360, 80),
-            endTimeText = Kit.Countdown().Sized(300, 80),
-            pvpTicketCountText = Kit.Plain("", TextStyle.Value).Sized(200, 80))).Sized(960, 120).At(0, 760),
-        Kit.Panel(PanelStyle.Cream, Kit.Row(preview).Gap(14).At(0, 0)).Sized(960, 180).At(0, 590),
-        Kit.List(out board).Sized(960, 860).At(0, 20),
-        pinned.At(0, -500),
+    /// <summary>The tier's badge, by its number: copper 1 to ultimate 6.</summary>
+    public static Sprite BadgeOf(RankType tier) => $"pvp/rank_{Math.Clamp((int)tier, 1, 6)}";
+
+    protected override Node Build() => Kit.Page("mode_pvp", "pvp/hall",
+        Kit.Icon(BadgeOf(RankType.COPPER), 210).At(-390, 700).As(out rankBadge),
+        Kit.Ribbon(rankNameText = Kit.Plain("", TextStyle.Title), 470).At(10, 770),
+        Kit.Panel(PanelStyle.Shade, Kit.Icon("icons/clock", 54).At(-150, 0), endTimeText = Kit.Countdown().Sized(280, 70).At(30, 0)).Sized(400, 80).At(10, 666),
+        Kit.Panel(PanelStyle.Shade, pvpTicketCountText = Amount(TextStyle.Value).Sized(190, 70)).Sized(230, 90).At(395, 770),
+        Kit.Image("pvp/stage").Sized(1000, 240).At(0, 400),
+        Kit.Group(preview.Select((figure, slot) => figure.At(-400 + slot * 160, 430 + (slot % 2 == 0 ? 0 : 34)))).Sized(1000, 300).At(0, 0),
+        emptyTeam = Kit.Panel(PanelStyle.Shade, Kit.Text("pvp_team_empty", TextStyle.Value).Sized(560, 70)).Sized(620, 90).At(0, 470),
+        Kit.Panel(PanelStyle.Shade, teamPowerText = Amount(TextStyle.Value).Sized(280, 56)).Sized(320, 66).At(-330, 330),
+        Kit.Panel(PanelStyle.Cream,
+            Kit.Ribbon(Kit.Text("pvp_board", TextStyle.Title), 420).At(0, 360),
+            Kit.List(out board).Sized(940, 620).At(0, -30)).Sized(1000, 760).At(0, -110),
+        pinned.At(0, -560),
         Kit.Row(
             btnDefendTeam = Kit.Button(ButtonStyle.Secondary, "pvp_defend_team", () => Dynamic.Open<PvpDefendTeamPopup>(editor => editor.Show(this))).Sized(300, 130),
             btnHistory = Kit.Button(ButtonStyle.Special, "pvp_history", () => Dynamic.Open<PvpHistoryPopup>(history => history.Show(this))).Sized(300, 130),
-            btnFight = Kit.Button(ButtonStyle.Danger, "pvp_fight", () => Dynamic.Open<PvpOpponentsPopup>(pick => pick.Show(this))).Sized(300, 130)).Gap(24).At(0, -700),
-        loadingBlocker = Kit.Layer(Kit.Text("download_title", TextStyle.Heading)).Hidden(),
-        rankModeEndedBlocker = Kit.Panel(PanelStyle.Cream, Kit.Label("PVP is ended!", TextStyle.InkHeading).Stretch()).Sized(700, 200).Hidden());
+            btnFight = Kit.Button(ButtonStyle.Danger, "pvp_fight", () => Dynamic.Open<PvpOpponentsPopup>(pick => pick.Show(this))).Sized(320, 140)).Gap(24).At(0, -745),
+        loadingBlocker = Kit.Layer(Kit.Panel(PanelStyle.Shade, Kit.Text("download_title", TextStyle.Heading).Sized(560, 90)).Sized(620, 120)).Hidden(),
+        rankModeEndedBlocker = Kit.Layer(Image.Solid(Palette.Night.WithAlpha(0.6f)).Stretch().Blocking(),
+            Kit.Panel(PanelStyle.Cream, Kit.Label("PVP is ended!", TextStyle.InkHeading).Sized(600, 120)).Sized(700, 220)).Hidden());
+
+    /// <summary>A one-line label whose text may hold icons.</summary>
+    internal static KitLabel Amount(TextStyle style) => Kit.Label("", style).Set(label => label.Wrap = false);
 
     private async Task Open()
     {
@@ -306,7 +323,11 @@ public sealed class pfb_PVP : DynamicPopupAnimated
         }
     }
 
-    private void ShowRank() => rankNameText.Text = $"{UserRankData?.RankType ?? RankType.COPPER}";
+    private void ShowRank()
+    {
+        var tier = UserRankData?.RankType ?? RankType.COPPER;
+        (rankNameText.Text, rankBadge.Sprite) = ($"{tier}", BadgeOf(tier));
+    }
 
     private void DropUnowned() => DefendTeamData.ListMonster.RemoveAll(member => Records.MonsterData.GetUserBaseDataByGuid(member.IDMonster) is null);
 
@@ -314,11 +335,21 @@ public sealed class pfb_PVP : DynamicPopupAnimated
     public static void BackToMenu() => Dynamic.Open<UI_CampaignMenu>();
 }
 
-/// <summary>One row of the board: place, badge with the name and flag, power and points.</summary>
+/// <summary>One row of the board: place (a medal for the first three), badge with the name and flag, power and points.</summary>
 public sealed class ArenaRow : Component
 {
-    private readonly PlayerBadge badge = new(96, 380);
+    private readonly bool isOwn;
+
+    public ArenaRow()
+        : this(false)
+    {
+    }
+
+    public ArenaRow(bool isOwn) => this.isOwn = isOwn;
+
+    private readonly PlayerBadge badge = new(96, 300, TextStyle.InkHeading);
     private KitLabel place = null!, power = null!, points = null!;
+    private Image medal = null!;
 
     public PVPRankData? Entry { get; private set; }
 
@@ -326,14 +357,20 @@ public sealed class ArenaRow : Component
     {
         Entry = entry;
         place.Text = $"{rank}";
+        medal.Active = rank is >= 1 and <= 3;
+        if (medal.Active)
+        {
+            medal.Sprite = $"pvp/place_{rank}";
+        }
+
         badge.Show(entry.AvatarId, entry.UserName, entry.region);
         power.Text = Kit.Amount("monster_card/power", BigNumber.Convert(entry.Power));
-        points.Text = $"{entry.RankPoint}";
+        points.Text = Kit.Amount("items/pvp_rank_point", entry.RankPoint);
     }
 
-    protected override Node Build() => Kit.Panel(PanelStyle.Cream, Kit.Row(
-        place = Kit.Plain("", TextStyle.InkHeading).Sized(100, 80),
+    protected override Node Build() => (isOwn ? Kit.Image(Kit.Toned("ui/button", ButtonStyle.Premium)) : Kit.Panel(PanelStyle.Card)).With(Kit.Row(
+        Kit.Group(medal = Kit.Icon(null, 96).At(0, 4), place = Kit.Plain("", isOwn ? TextStyle.Value : TextStyle.InkHeading).Sized(110, 70)).Sized(110, 100),
         badge,
-        power = Kit.Plain("", TextStyle.Note).Sized(180, 60),
-        points = Kit.Plain("", TextStyle.InkHeading).Sized(120, 60)).Gap(12)).Sized(920, 120);
+        power = pfb_PVP.Amount(isOwn ? TextStyle.Value : TextStyle.Note).Sized(180, 60),
+        points = pfb_PVP.Amount(isOwn ? TextStyle.Value : TextStyle.InkHeading).Sized(160, 60)).Gap(10)).Sized(isOwn ? 960 : 920, isOwn ? 130 : 116);
 }

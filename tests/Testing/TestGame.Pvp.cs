@@ -15,6 +15,15 @@ public sealed partial class TestGame
         return arena;
     }
 
+    /// <summary>Enters the arena while its season is over: only the blocker shows.</summary>
+    public pfb_PVP OpenArenaEnded()
+    {
+        Records.UserPVPData.UnlockPVP();
+        var arena = EnterMode<pfb_PVP>("pvp");
+        WaitUntil(() => Sees("PVP is ended!"));
+        return arena;
+    }
+
     /// <summary>On a first visit, picks the three strongest monsters in the editor that opens itself and saves them.</summary>
     public void SaveArenaTeam(int members = 3)
     {
@@ -54,6 +63,9 @@ public sealed partial class TestGame
 
         var chosen = row?.Opponent ?? throw new DriverException("No wanted opponent among the five after 200 draws.");
         Tap("pvp_challenge", row!);
+        var info = WaitFor<PvpInfoPopup>();
+        WaitUntil(() => CanTap("pvp_attack"));
+        Tap("pvp_attack", info);
         Tap("yes");
         WaitUntil(() => Stage.Find<UIFightArea>()?.FightController is PVPFightController && ArenaFight.canSpawnMonster, 10);
         if (((PVPFightController)ArenaFight).pvpFightData!.rivalRankData.UserID != chosen.UserID)

@@ -134,4 +134,71 @@ public sealed class PvpTests
         Assert.All(data.listPVPRanks, bot => Assert.True(bot.RankType == RankType.SILVER && bot.RankPoint < 1050));
         Assert.Equal(100, data.defendTeamData.Count);
     }
+
+    [Fact]
+    public void The_coin_shop_sells_each_row_up_to_its_limit_and_a_rune_row_gives_the_rune_it_showed()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        game.OpenArena();
+        game.SaveArenaTeam();
+        Wallet.PVPCoin = 600;
+        game.Tap("Shop");
+        var shop = game.WaitFor<PvpShopPopup>();
+        Assert.Equal(7, shop.GetAll<PvpShopRow>().Count(row => row.Active));
+        var rows = Configs.PVPConfig.PvpShopItemConfigs;
+
+        var dice = rows.First(row => row.RewardStruct.REWARD_TYPE == REWARD_TYPE.DICE);
+        var (diceOwned, slots) = (Wallet.Dice, Records.UserPVPData.listPvpShopPurchaseData!);
+        slots.Find(slot => slot.ID == dice.ID)!.Numpurchased = dice.PurchaseLimit - 1;
+        Buy(dice);
+        Assert.Equal((600 - dice.price, diceOwned + 1), (Wallet.PVPCoin, Wallet.Dice));
+        shop.Buy(dice);
+        Assert.True(game.Sees("DICE Reached Purchase-Limit!"));
+
+        var rune = rows.First(row => row.isRune);
+        var shown = PvpShopPopup.OfferedRune(rune);
+        Buy(rune);
+        Assert.Contains(Records.UserRuneData.ListRuneData, owned => owned.DefineID == shown.DefineID);
+        Assert.NotEqual(shown.DefineID, PvpShopPopup.OfferedRune(rune).DefineID);
+
+        var coins = Wallet.PVPCoin;
+        Buy(rows.First(row => row.price > coins));
+        Assert.True(game.Sees("Not enough coin to purchase"));
+        Assert.Equal(coins, Wallet.PVPCoin);
+
+        void Buy(PvpShopItemConfig row)
+        {
+            shop.Buy(row);
+            game.Tap("yes");
+            game.Wait(0.5);
+        }
+    }
+
+    [Fact]
+    public void An_advert_gives_two_tickets_five_times_a_day_and_a_new_day_brings_ten()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        game.OpenArena();
+        game.SaveArenaTeam();
+        Wallet.PVPTicket = 0;
+        for (var advert = 1; advert <= PvpTicketPopup.AdvertsADay; advert++)
+        {
+            game.Tap("BuyTickets");
+            game.Tap("pvp_watch_advert", game.WaitFor<PvpTicketPopup>());
+            game.WatchAdvert();
+            game.WaitGone<PvpTicketPopup>();
+            game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+            Assert.Equal(advert * PvpTicketPopup.TicketsAnAdvert, Wallet.PVPTicket);
+        }
+
+        game.Tap("BuyTickets");
+        game.WaitFor<PvpTicketPopup>();
+        Assert.True(game.Sees("Limit 5/5"));
+        Assert.False(game.CanTap("pvp_watch_advert"));
+
+        game.Restart(TimeSpan.FromDays(1));
+        Assert.Equal((PVPController.DailyTickets, 0), (Wallet.PVPTicket, Records.UserPVPData.watchAdCount));
+    }
 }

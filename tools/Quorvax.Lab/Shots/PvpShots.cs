@@ -35,6 +35,16 @@ internal static class PvpShots
         game.Tap("Close");
         game.Wait(0.5);
 
+        game.Tap("pvp_fight");
+        var picker = game.WaitFor<PvpOpponentsPopup>();
+        game.Tap("pvp_challenge", picker);
+        game.WaitFor<PvpInfoPopup>();
+        game.Wait(1.5);
+        studio.Take("pvp_info");
+        game.Tap("Close", game.Shown<PvpInfoPopup>());
+        game.Tap("Close", picker);
+        game.Wait(0.5);
+
         game.ChallengeFromPicker(opponent => opponent.IsBot);
         game.Wait(0.5);
         studio.Take("pvp_fight_ready");
@@ -56,5 +66,46 @@ internal static class PvpShots
         game.WaitFor<PvpHistoryPopup>();
         game.Wait(1);
         studio.Take("pvp_history");
+        game.Tap("Close", game.Shown<PvpHistoryPopup>());
+        game.Wait(0.5);
+
+        game.Tap("Prizes");
+        game.WaitFor<PvpPrizePopup>();
+        game.Wait(1);
+        studio.Take("pvp_prizes_daily");
+        game.Tap("pvp_prizes_season");
+        game.Wait(0.3);
+        studio.Take("pvp_prizes_season");
+        game.Tap("Close", game.Shown<PvpPrizePopup>());
+        game.Wait(0.5);
+
+        Wallet.PVPCoin = 400;
+        Records.UserPVPData.listPvpShopPurchaseData!.Find(slot => slot.ID == 4)!.Numpurchased = 3;
+        game.Tap("Shop");
+        game.WaitFor<PvpShopPopup>();
+        game.Wait(1);
+        studio.Take("pvp_shop");
+        game.Tap("Close", game.Shown<PvpShopPopup>());
+        game.Wait(0.5);
+
+        game.Tap("BuyTickets");
+        game.WaitFor<PvpTicketPopup>();
+        game.Wait(1);
+        studio.Take("pvp_tickets");
+        game.Tap("Close", game.Shown<PvpTicketPopup>());
+        game.Wait(0.5);
+    }
+
+    [Shot]
+    private static void Ended(Studio studio)
+    {
+        using var server = new TestServer();
+        var game = studio.Start(Saves.Late, server: server);
+        Records.UserDataInfo.RemoveAdsMethod();
+        Records.UserPVPData.UIDEvent = 1;
+        Controllers.PVPController.isExpired = true;
+        game.OpenArenaEnded();
+        game.Wait(1);
+        studio.Take("pvp_ended");
     }
 }

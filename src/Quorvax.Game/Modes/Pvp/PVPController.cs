@@ -192,6 +192,39 @@ public sealed class PVPController : BaseController
         Data.SaveData();
     }
 
+    // The coin shop's counts, one slot per shop row.
+    public const int NoSlot = -1, NotEnoughCoins = -2;
+
+    /// <summary>Takes the price and counts one purchase of the row; 0, or why not. The row's limit is the shop's to check.</summary>
+    public static int AddPurchaseData(int id, int price)
+    {
+        if (Data.listPvpShopPurchaseData?.Find(slot => slot.ID == id) is not { } slot)
+        {
+            return NoSlot;
+        }
+
+        if (Wallet.PVPCoin < price)
+        {
+            return NotEnoughCoins;
+        }
+
+        slot.Numpurchased++;
+        Wallet.PVPCoin -= price;
+        Data.SaveData();
+        return 0;
+    }
+
+    public static void SaveRuneData(int id, RuneData rune)
+    {
+        if (Data.listPvpShopPurchaseData?.Find(slot => slot.ID == id) is { } slot)
+        {
+            slot.RuneData = rune;
+            Data.SaveData();
+        }
+    }
+
+    public static RuneData? GetRuneID(int id) => Data.listPvpShopPurchaseData?.Find(slot => slot.ID == id)?.RuneData;
+
     public static long PowerOf(PVPDefendTeamData team) => Configs.TeamPowerConfig.PowerRating(new TeamRateData(team.ListMonster.ConvertAll(monster =>
     {
         var stats = Configs.BaseObjectConfig.GetBaseDataByUID(monster.UIDBaseData);

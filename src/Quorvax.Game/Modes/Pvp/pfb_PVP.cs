@@ -12,7 +12,7 @@ public sealed class pfb_PVP : DynamicPopupAnimated
     private readonly MonsterFigure[] preview = [.. Enumerable.Range(0, TeamSize).Select(_ => new MonsterFigure { FitHeight = 170 })];
     private readonly ArenaRow pinned = new(isOwn: true);
     private RecyclingList<ArenaRow> board = null!;
-    private TextButton btnFight = null!, btnDefendTeam = null!, btnHistory = null!;
+    private TextButton btnFight = null!, btnDefendTeam = null!, btnHistory = null!, btnPrize = null!;
     private KitLabel pvpTicketCountText = null!, rankNameText = null!, teamPowerText = null!;
     private Image rankBadge = null!;
     private Node emptyTeam = null!;
@@ -95,6 +95,7 @@ public sealed class pfb_PVP : DynamicPopupAnimated
 
     public void ShowListPVPRanks()
     {
+        pinned.Active = UserRankData is not null;
         if (UserRankData is { } own)
         {
             pinned.Show(own.RankIndex + 1, own);
@@ -148,11 +149,14 @@ public sealed class pfb_PVP : DynamicPopupAnimated
         Kit.Icon(BadgeOf(RankType.COPPER), 210).At(-390, 700).As(out rankBadge),
         Kit.Ribbon(rankNameText = Kit.Plain("", TextStyle.Title), 470).At(10, 770),
         Kit.Panel(PanelStyle.Shade, Kit.Icon("icons/clock", 54).At(-150, 0), endTimeText = Kit.Countdown().Sized(280, 70).At(30, 0)).Sized(400, 80).At(10, 666),
-        Kit.Panel(PanelStyle.Shade, pvpTicketCountText = Amount(TextStyle.Value).Sized(190, 70)).Sized(230, 90).At(395, 770),
+        Kit.Panel(PanelStyle.Shade, pvpTicketCountText = Amount(TextStyle.Value).Sized(150, 70).At(-30, 0),
+            Kit.IconButton(ButtonStyle.Confirm, "icons/plus", OpenBuyTicketPopup, 64).Named("BuyTickets").At(88, 0)).Sized(240, 90).At(395, 770),
         Kit.Image("pvp/stage").Sized(1000, 240).At(0, 400),
         Kit.Group(preview.Select((figure, slot) => figure.At(-400 + slot * 160, 430 + (slot % 2 == 0 ? 0 : 34)))).Sized(1000, 300).At(0, 0),
         emptyTeam = Kit.Panel(PanelStyle.Shade, Kit.Text("pvp_team_empty", TextStyle.Value).Sized(560, 70)).Sized(620, 90).At(0, 470),
         Kit.Panel(PanelStyle.Shade, teamPowerText = Amount(TextStyle.Value).Sized(280, 56)).Sized(320, 66).At(-330, 330),
+        btnPrize = Kit.IconButton(ButtonStyle.Premium, "icons/gift", OpenPrizes, 110).Named("Prizes").At(310, 330),
+        Kit.IconButton(ButtonStyle.Confirm, "icons/shop", () => Dynamic.Open<PvpShopPopup>(shop => shop.Show()), 110).Named("Shop").At(440, 330),
         Kit.Panel(PanelStyle.Cream,
             Kit.Ribbon(Kit.Text("pvp_board", TextStyle.Title), 420).At(0, 360),
             Kit.List(out board).Sized(940, 620).At(0, -30)).Sized(1000, 760).At(0, -110),
@@ -163,7 +167,20 @@ public sealed class pfb_PVP : DynamicPopupAnimated
             btnFight = Kit.Button(ButtonStyle.Danger, "pvp_fight", () => Dynamic.Open<PvpOpponentsPopup>(pick => pick.Show(this))).Sized(320, 140)).Gap(24).At(0, -745),
         loadingBlocker = Kit.Layer(Kit.Panel(PanelStyle.Shade, Kit.Text("download_title", TextStyle.Heading).Sized(560, 90)).Sized(620, 120)).Hidden(),
         rankModeEndedBlocker = Kit.Layer(Image.Solid(Palette.Night.WithAlpha(0.6f)).Stretch().Blocking(),
-            Kit.Panel(PanelStyle.Cream, Kit.Label("PVP is ended!", TextStyle.InkHeading).Sized(600, 120)).Sized(700, 220)).Hidden());
+            Kit.Panel(PanelStyle.Cream, Kit.Label("PVP is ended!", TextStyle.InkHeading).Sized(600, 120).At(0, 60),
+                Kit.Button(ButtonStyle.Confirm, "close", LeaveEnded).Named("EndedClose").Sized(300, 110).At(0, -90)).Sized(700, 340)).Hidden());
+
+    public void OpenBuyTicketPopup() => Dynamic.Open<PvpTicketPopup>(tickets => tickets.Open(UpdateUI));
+
+    private void OpenPrizes() => Dynamic.Open<PvpPrizePopup>(prizes => prizes.Initialize(UserRankData?.RankType ?? RankType.COPPER));
+
+    /// <summary>The season-ended blocker's way out: to the lobby, and a fresh screen on the next visit.</summary>
+    private void LeaveEnded()
+    {
+        Ui.ShowLobby(true);
+        closeCallback = null;
+        DeActive();
+    }
 
     /// <summary>A one-line label whose text may hold icons.</summary>
     internal static KitLabel Amount(TextStyle style) => Kit.Label("", style).Set(label => label.Wrap = false);
@@ -172,6 +189,9 @@ public sealed class pfb_PVP : DynamicPopupAnimated
     {
         if (Controller.isExpired)
         {
+            ShowRank();
+            UpdateUI();
+            (pinned.Active, emptyTeam.Active) = (false, false);
             SetEndPVPVisual();
             return;
         }
@@ -200,7 +220,7 @@ public sealed class pfb_PVP : DynamicPopupAnimated
     private void BlockUIs(bool isBlock)
     {
         (isLoading, loadingBlocker.Active) = (isBlock, isBlock);
-        btnDefendTeam.Interactable = btnHistory.Interactable = !isBlock;
+        btnDefendTeam.Interactable = btnHistory.Interactable = btnPrize.Interactable = !isBlock;
         UpdateUI();
     }
 
@@ -356,7 +376,7 @@ public sealed class ArenaRow : Component
     public void Show(int rank, PVPRankData entry)
     {
         Entry = entry;
-        place.Text = $"{rank}";
+        place.Text = rank > 0 ? $"{rank}" : "";
         medal.Active = rank is >= 1 and <= 3;
         if (medal.Active)
         {

@@ -10,6 +10,7 @@ public sealed class ControllerManager
     public readonly CampaignMenuController CampaignMenuController = new();
     public readonly ArtifactController ArtifactController = new();
     public readonly ExplorerController ExplorerController = new();
+    public readonly MazeRuinController MazeRuinController = new();
     public readonly FarmController FarmController = new();
     public readonly QuestController QuestController = new();
     public readonly AdspassController AdspassController = new();

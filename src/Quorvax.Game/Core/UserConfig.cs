@@ -66,4 +66,8 @@ public sealed partial class UserConfig
     public UserFlashSaleData UserFlashSaleData = new();
 
     public UserRuneData UserRuneData = new();
+
+    public GameMode_MazeRuins_UserData_Map gameMode_MazeRuins_UserData_Map = new();
+
+    public GameMode_MazeRuins_UserData_Monster gameMode_MazeRuins_UserData_Monster = new();
 }

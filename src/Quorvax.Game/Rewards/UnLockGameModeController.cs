@@ -75,5 +75,6 @@ public sealed class UnLockGameModeController : BaseController, IQuestReceiver
         CheckUnlockFarm(signal, forceCheck);
         CheckUnlockExplorer(signal, forceCheck);
         CheckUnlockChallenge(signal, forceCheck);
+        MazeRuinController.CheckUnlock();
     }
 }

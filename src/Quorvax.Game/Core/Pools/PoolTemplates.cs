@@ -20,6 +20,7 @@ public static class PoolTemplates
         [PoolKey.EmojiScared] = new(() => MonsterEmojiController.CreateBubble("scared")),
         [PoolKey.EmojiMad] = new(() => MonsterEmojiController.CreateBubble("mad")),
         [PoolKey.FightMonster] = new(() => new FightMonster()),
+        [PoolKey.MazeRuinsFightMonster] = new(() => new MazeRuinsFightMonster()),
         [PoolKey.MonsterBullet] = new(() => new MonsterBullet()),
         [PoolKey.FX_Damage_Ghost] = new(() => new GhostBullet()),
         [PoolKey.IconClass] = new(() => new Icon_Class()),

@@ -32,6 +32,7 @@ public sealed class CampaignMenuController : BaseController
             HasNotice = () => Records.UserChallengerData.NumChallengeTiket > 0,
             Status = () => Kit.Amount("items/challenge_ticket", Records.UserChallengerData.NumChallengeTiket),
         },
+        new("maze", MazeRuinController.Enter) { IsUnlocked = () => MazeRuinController.IsUnlocked, LockText = () => MazeRuinController.LockText },
     ];
 
     private static UnLockGameModeController Unlocks => Controllers.UnlockGameModeController;

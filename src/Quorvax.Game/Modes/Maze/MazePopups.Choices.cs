@@ -180,7 +180,7 @@ public sealed class MazeRuinsUI_ResurrectPopUp : UIPopupBehavior
         {
             var icon = new MazeruinsUI_MonsterIcon();
             row.With(Kit.Tappable(icon, () => Select(monster)).Named($"maze_angel_{index}"));
-            icon.SetContent(monster.monsterID, Kit.Amount("ui/star", monster.Star), monster.OwnedName, true, monster.currentHpPercentt);
+            icon.SetContent(monster.monsterID, Kit.Amount("ranks/star", monster.Star), monster.OwnedName, true, monster.currentHpPercentt);
         }
         Select(monsterData);
         btnRestore.Interactable = true;

@@ -45,7 +45,7 @@ public sealed class MazeRuinsUI_BattlePopUp : UIPopupBehavior
             var species = Configs.BaseObjectConfig.GetBaseDataByUID(enemies[k].EnemyId);
             var row = new MazeruinsUI_MonsterIcon();
             content.With(row);
-            row.SetContent(species.UID, Kit.Amount("ui/star", species.BaseStar - 4), "", false, 1);
+            row.SetContent(species.UID, Kit.Amount("ranks/star", species.BaseStar - 4), "", false, 1);
             row.ScaleTo(1, 0.2f).From(0).Delayed(0.1f * k).Eased(Ease.OutBack).In(WhileEnabled);
         }
         this.After(0.1f * enemies.Count, () => fightBtn.Active = true).In(WhileEnabled);
@@ -127,7 +127,7 @@ public sealed class MazeruinsUI_DevilPopUp(pfb_MazeRuins screen) : UIPopupBehavi
         monsterIcon.Active = selectedMonster != null;
         if (selectedMonster is { } victim)
         {
-            monsterIcon.SetContent(victim.monsterID, Kit.Amount("ui/star", victim.Star), victim.OwnedName, true, victim.currentHpPercentt);
+            monsterIcon.SetContent(victim.monsterID, Kit.Amount("ranks/star", victim.Star), victim.OwnedName, true, victim.currentHpPercentt);
         }
         rewardImage.Sprite = screen.Config.GetSpriteDevilReward(deal.reward);
         ActiveNormalPopup(true);

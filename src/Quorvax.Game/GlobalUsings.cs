@@ -46,7 +46,6 @@ global using Quorvax.Game.Modes.Campaign;
 global using Quorvax.Game.Modes.Challenger;
 global using Quorvax.Game.Modes.Explorer;
 global using Quorvax.Game.Modes.Invasions;
-global using Quorvax.Game.Modes.Maze;
 global using Quorvax.Game.Monsters;
 global using Quorvax.Game.Monsters.Looks;
 global using Quorvax.Game.Monsters.Mutations;

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Maze;
+
 namespace Quorvax.Testing;
 
 // Playing the maze by pointer.

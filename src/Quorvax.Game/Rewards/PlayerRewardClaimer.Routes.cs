@@ -9,8 +9,19 @@ public sealed partial class PlayerRewardClaimer
 
     private readonly Dictionary<REWARD_TYPE, Action<Claim>> routes;
 
-    // The routing table: each feature adds the lines of its kinds. A kind without a line grants nothing.
-    public PlayerRewardClaimer() => routes = new()
+    // The routing table: these are the kinds that the home and the shared stores own; a mode adds its own lines in a part of
+    // this class in its folder, with a method marked [RewardRoutes]. A kind without a line grants nothing.
+    public PlayerRewardClaimer()
+    {
+        routes = CommonRoutes();
+        var declared = new RewardRouting(routes, packSwitches);
+        foreach (var declare in Declared.InstanceMethods<RewardRoutesAttribute>(typeof(PlayerRewardClaimer)))
+        {
+            declare.Invoke(this, [declared]);
+        }
+    }
+
+    private Dictionary<REWARD_TYPE, Action<Claim>> CommonRoutes() => new()
     {
         [DIAMOND] = claim => ClaimCurrency(CURRENCY.DIAMOND, claim.Amount, claim.Start, claim.End),
         [GOLD] = claim => ClaimGoldLevel(claim.Amount, claim.Start),
@@ -64,8 +75,6 @@ public sealed partial class PlayerRewardClaimer
         [VIP_PACK] = WithBadge(_ => GrantPremium(subscribed: false)),
 
         [HAMMER] = WithBadge(AddHammers),
-        [CHALLENGE_TICKET] = WithBadge(AddChallengeTickets),
-        [CHALLENGE_STONE] = WithBadge(AddChallengePoints),
     };
 
     private static Action<Claim> WithBadge(Action<int> store) => claim =>
@@ -93,15 +102,30 @@ public sealed partial class PlayerRewardClaimer
         Records.UserHeavenEggData.SaveData();
     }
 
-    private static void AddChallengeTickets(int count)
+    /// <summary>What a mode hands in: the kinds it routes and the store products that switch something on in it.</summary>
+    private sealed class RewardRouting(Dictionary<REWARD_TYPE, Action<Claim>> kinds, Dictionary<string, Action> packs)
     {
-        Records.UserChallengerData.NumChallengeTiket += count;
-        Records.UserChallengerData.SaveData();
-    }
+        public void Kind(REWARD_TYPE kind, Action<Claim> route)
+        {
+            if (!kinds.TryAdd(kind, route))
+            {
+                throw new InvalidOperationException($"The reward kind {kind} is routed twice");
+            }
+        }
 
-    private static void AddChallengePoints(int points)
-    {
-        Records.UserChallengerData.AddChallengeScore(points);
-        Report(QuestType.WIN_CHALLENGER_POINT, points);
+        public void Pack(string product, Action grant)
+        {
+            if (!packs.TryAdd(product, grant))
+            {
+                throw new InvalidOperationException($"The pack {product} is switched twice");
+            }
+        }
     }
 }
+
+/// <summary>
+/// Marks a method of <see cref="PlayerRewardClaimer"/>, in a mode's part of that class, that declares the mode's reward
+/// kinds and pack switches: <c>void Name(RewardRouting routing)</c>.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class RewardRoutesAttribute : Attribute;

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Maze;
+
 namespace Quorvax.Game.Tests.Modes;
 
 public sealed class MazeTests

@@ -9,12 +9,7 @@ public sealed partial class GameMode_MazeRuins
     {
         fightCell = cell;
         screen.SetActive(false);
-        Dialog.sceneTransitionPopup.PlayTransition(() => Dynamic.GetUI<UIFight>(fight =>
-        {
-            var controller = new MazeRuinsFightController(fight.UIFightArea);
-            fight.UIFightArea.Enter(controller);
-            controller.SetupFightArea(level);
-        }));
+        Dialog.sceneTransitionPopup.PlayTransition(() => Dynamic.GetUI<UIFight>(fight => fight.UIFightArea.ShowMazeRuinsFightArea(level)));
     }
 
     protected override void OnEnable()

@@ -56,7 +56,7 @@ public sealed class UIMazeRuinShop(pfb_MazeRuins screen) : UIPopupBehavior
     {
         if (!Map.IsBoughtVip)
         {
-            GameStore.Buy(PackId);
+            ShopController.BuyPack(PackId);
         }
     }
 

@@ -94,9 +94,13 @@ public sealed class GameMode_MazeRuins_UserData_Map : MazeRecord
         SaveData();
     }
 
-    /// <summary>The pack's grant, the same wherever it is bought.</summary>
+    /// <summary>The pack's grant, the same wherever it comes from, and only once a save.</summary>
     public void GrantMovePack()
     {
+        if (IsBoughtVip)
+        {
+            return;
+        }
         (IsBoughtVip, NumResetMap) = (true, 1);
         currentMove += 10;
         reviveTime += 2;

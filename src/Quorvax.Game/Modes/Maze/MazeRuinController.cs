@@ -9,6 +9,9 @@ public sealed class MazeRuinController : BaseController
 
     public static bool IsUnlocked => Records.gameMode_MazeRuins_UserData_Map.IsMazeRuinsUnlocked;
 
+    /// <summary>The menu's dot: moves are left to spend.</summary>
+    public static bool HasNotice => IsUnlocked && Records.gameMode_MazeRuins_UserData_Map.currentMove >= 1;
+
     public static string LockText => UnLockGameModeController.LockText(Controllers.UnlockGameModeController.UNLOCK_MAZE_RUINS_DESCRIPTION,
         Controllers.UnlockGameModeController.UNLOCK_MAZE_RUINS_NUMBER);
 
@@ -42,14 +45,5 @@ public sealed class MazeRuinController : BaseController
             MazeRuinMap.NumResetMap = 1;
         }
         MazeRuinMap.DeleteGridsInfo();
-    }
-
-    /// <summary>The unlock rule: campaign level 100.</summary>
-    public static void CheckUnlock()
-    {
-        if (!IsUnlocked && Wallet.CampaignLevel >= Controllers.UnlockGameModeController.UNLOCK_MAZE_RUINS_NUMBER[UnLockGameModeController.RuleSet])
-        {
-            Records.gameMode_MazeRuins_UserData_Map.UnlockMazeRuins();
-        }
     }
 }

@@ -11,13 +11,11 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
 
     private const float ResultDelay = 3;
 
-    private static readonly List<int> LastLineUp = [];
-
     private readonly HashSet<int> revived = [];
     private List<FightMonster> listMonsterCache = [], listEnemyMonsterCache = [];
     private bool isInBossRoom, isFighted;
 
-    static MazeRuinsFightController() => App.OnReset(LastLineUp.Clear);
+    public override FightMode Mode => FightMode.MazeRuins;
 
     private static GameMode_MazeRuins_UserData_Monster Roster => GameMode_MazeRuins.Roster;
 
@@ -39,20 +37,13 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
 
     public override UserBaseData? FindOwned(int guid) => Roster.GetMazeRuinsMonster(guid) is { IsAlive: true } entry ? AsMonster(entry) : null;
 
-    public override void SaveOldTeam()
-    {
-        base.SaveOldTeam();
-        LastLineUp.Clear();
-        LastLineUp.AddRange(TeamASlotList.Fighters.Select(fighter => fighter.GUID));
-    }
-
     public override void StartFight()
     {
         (listMonsterCache, listEnemyMonsterCache) = ([.. TeamA], [.. TeamB]);
         base.StartFight();
         ApplyBuffs();
         isFighted = true;
-        UIFightMenu.SetActiveSurrenderButton(true, isNotCampaign: true);
+        UIFightMenu.SetActiveSurrenderButton(true);
         CloudManager.LogEvent("start_fight_maze_ruins");
     }
 
@@ -79,8 +70,8 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
         TeamA.ForEach(ally => ally.Damagable.BuffHpMaxRate(BuffOf(MAZE_RUIN_BUFF_TYPE.REGEN_HP_AFTER_FIGHT, ally)));
         Roster.SavePlayerMonsterHealths(Healths(TeamA, listMonsterCache));
         base.OnWin();
-        UIFightMenu.SetActiveSurrenderButton(false, isNotCampaign: true);
-        winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, FightMode.MazeRuins);
+        UIFightMenu.SetActiveSurrenderButton(false);
+        winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, Mode);
     }
 
     public override void OnLose(bool isSurrender)
@@ -88,8 +79,8 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
         Roster.SavePlayerMonsterHealths(Healths(TeamA, listMonsterCache));
         Roster.SaveEnemyMonsterHealths(Healths(TeamB, listEnemyMonsterCache));
         base.OnLose(isSurrender);
-        UIFightMenu.SetActiveSurrenderButton(false, isNotCampaign: true);
-        losePopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Lose, FightMode.MazeRuins);
+        UIFightMenu.SetActiveSurrenderButton(false);
+        losePopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Lose, Mode);
     }
 
     public override void NextFight()
@@ -111,15 +102,6 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
     protected override int GetMonsterLevel() => MonsterLevel;
 
     protected override FightMonster TakeFighter() => CreateController.GetPoolObject<MazeRuinsFightMonster>(PoolKey.MazeRuinsFightMonster, active: false);
-
-    /// <summary>The last maze line-up, without the fallen.</summary>
-    protected override void SummonTeamA()
-    {
-        foreach (var monster in LastLineUp.Select(FindOwned).OfType<UserBaseData>().Take(GetFightSlot()))
-        {
-            SummonAllyMonster(monster);
-        }
-    }
 
     /// <summary>The fallen stay out; when all have fallen, the first boss, or else the first enemy, stands again.</summary>
     protected override void SummonTeamB(ILevelFightData? data)
@@ -204,4 +186,10 @@ public sealed class MazeRuinsFightMonster : FightMonster
             : GameMode_MazeRuins.Roster.GetMazeRuinsMonster(GUID)?.currentHpPercentt ?? 1;
         Damagable.SetHp(share * Damagable.MaxHP);
     }
+}
+
+/// <summary>The pool of maze fighters.</summary>
+public sealed class MazePoolTemplates : IPoolTemplates
+{
+    public IEnumerable<KeyValuePair<PoolKey, PoolTemplate>> Templates => [new(PoolKey.MazeRuinsFightMonster, new(() => new MazeRuinsFightMonster()))];
 }

@@ -123,16 +123,13 @@ public sealed class pfb_MazeRuins : DynamicPopupAnimated
         });
     }
 
-    public void GrantPack(string productId, int count)
+    /// <summary>Shows what the move pack has granted.</summary>
+    public void RefreshPack()
     {
-        if (productId == UIMazeRuinShop.PackId)
-        {
-            Map.GrantMovePack();
-            UpdateCurrentMove(Map.currentMove);
-            UpdateUIBtnRevive();
-            UpdateUIBtnReset();
-            mazeRuinShop.UpdateUI();
-        }
+        UpdateCurrentMove(Map.currentMove);
+        UpdateUIBtnRevive();
+        UpdateUIBtnReset();
+        mazeRuinShop.UpdateUI();
     }
 
     protected override Node Build()
@@ -166,7 +163,6 @@ public sealed class pfb_MazeRuins : DynamicPopupAnimated
     protected override void OnOpen()
     {
         IsOpenMazeRuin = true;
-        GameStore.Listen(this, GrantPack);
         Ui.uiUserInfo.SetActive(false);
         _gameMode_MazeRuins?.Destroy();
         boardSlot.With(_gameMode_MazeRuins = new GameMode_MazeRuins(this));

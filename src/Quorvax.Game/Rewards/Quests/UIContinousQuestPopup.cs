@@ -14,7 +14,12 @@ public sealed partial class UIContinousQuestPopup : Component, IUIComponent
 
     public TextButton claimButton { get; } = Kit.Button(ButtonStyle.Confirm, "claim").Named("ClaimChain");
 
+    private static readonly Dictionary<ContinuousQuestType, IChainStepGuide> Guides = Declared.Instances<IChainStepGuide>().ToDictionary(guide => guide.Step);
+
     private static UIContinousQuestController Chain => Controllers.UIContinousQuestController;
+
+    /// <summary>The strip is slid open, naming the reward.</summary>
+    public bool IsSlidOpen => isShow;
 
     public void Init()
     {
@@ -38,11 +43,7 @@ public sealed partial class UIContinousQuestPopup : Component, IUIComponent
 
     public void ClaimReward()
     {
-        if (Chain.Current.questType == ContinuousQuestType.WinChallenger && TutorialManager.ChallengerTutorialComplete != 1 && !isShow)
-        {
-            ShowHideDetailToggle();
-        }
-
+        Guides.GetValueOrDefault(Chain.Current.questType)?.Claiming(this);
         Chain.Claim(rewardIcon.Position);
         TutorialManager.DonateTutorial.CheckShowTutorial();
     }
@@ -56,18 +57,13 @@ public sealed partial class UIContinousQuestPopup : Component, IUIComponent
         {
             Dialog.popupAllPacks.Open();
         }
-        var unlocks = Controllers.UnlockGameModeController;
         if (Chain.Current.IsPaid)
         {
             Dynamic.Open<UIContinueQuest02Popup>();
         }
-        else if (Chain.Current.questType == ContinuousQuestType.Explorer && !unlocks.IsExplorerUnlocked)
+        else
         {
-            Toast("explorer_lock_text", unlocks.UNLOCK_EXPLORER_NUMBER[UnLockGameModeController.RuleSet]);
-        }
-        else if (Chain.Current.questType == ContinuousQuestType.Explorer)
-        {
-            TutorialManager.ExplorerTutorial.CheckShowTutExplorer();
+            Guides.GetValueOrDefault(Chain.Current.questType)?.Slid(this);
         }
     }
 
@@ -94,4 +90,20 @@ public sealed partial class UIContinousQuestPopup : Component, IUIComponent
     protected override void Start() => LocalizeManager.Ins.OnLanguageChanged += LoadCurrentQuest;
 
     protected override void OnDestroy() => LocalizeManager.Ins.OnLanguageChanged -= LoadCurrentQuest;
+}
+
+/// <summary>What a mode's step of the quest chain does on the home strip. A mode declares one in its own folder.</summary>
+public interface IChainStepGuide
+{
+    ContinuousQuestType Step { get; }
+
+    /// <summary>Just before the step is paid.</summary>
+    void Claiming(UIContinousQuestPopup strip)
+    {
+    }
+
+    /// <summary>After the strip has slid, either way.</summary>
+    void Slid(UIContinousQuestPopup strip)
+    {
+    }
 }

@@ -1,0 +1,11 @@
+namespace Quorvax.Game.Modes.Campaign;
+
+/// <summary>The campaign's row of the mode menu, always open.</summary>
+public sealed class CampaignTile : IModeTile
+{
+    public GameMode Tile { get; } = new("campaign", menu => menu.OpenCampiagn())
+    {
+        Order = 10,
+        Status = () => Utils.Localize("mode_level", Wallet.CampaignLevel),
+    };
+}

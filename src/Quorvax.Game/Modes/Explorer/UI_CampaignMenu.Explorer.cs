@@ -1,0 +1,6 @@
+namespace Quorvax.Game.UI.Home;
+
+public sealed partial class UI_CampaignMenu
+{
+    public Button Explorer_Btn => ButtonOf("explorer");
+}

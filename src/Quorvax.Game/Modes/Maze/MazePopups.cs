@@ -202,7 +202,9 @@ public sealed class MazeRuinsUI_HealPopup : UIPopupBehavior
         gridLayout.DestroyChildren();
         foreach (var monster in GameMode_MazeRuins.Roster.mazeRuins_MonsterData.Where(monster => monster.currentHpPercentt < 1))
         {
-            gridLayout.With(new MazeruinsUI_MonsterIcon().SetContent(monster.monsterID, "100", monster.OwnedName, true, monster.currentHpPercentt));
+            var icon = new MazeruinsUI_MonsterIcon();
+            gridLayout.With(icon);
+            icon.SetContent(monster.monsterID, "100", monster.OwnedName, true, monster.currentHpPercentt);
         }
     }
 }

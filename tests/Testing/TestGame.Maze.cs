@@ -20,6 +20,17 @@ public sealed partial class TestGame
         return screen;
     }
 
+    /// <summary>Leaves the maze for the mode menu and opens it again from there.</summary>
+    public pfb_MazeRuins ReopenMaze()
+    {
+        Tap("Close", MazeScreen);
+        Tap(WaitFor<UI_CampaignMenu>().ButtonOf("maze"));
+        var screen = WaitFor<pfb_MazeRuins>();
+        WaitUntil(() => screen._gameMode_MazeRuins is { canMove: true });
+        Wait(1);
+        return screen;
+    }
+
     /// <summary>Taps a cell and waits for the step to end, or for a popup to take it over.</summary>
     public void TapCell(MazeCell cell)
     {
@@ -52,6 +63,13 @@ public sealed partial class TestGame
     {
         for (var round = 0; round < 40; round++)
         {
+            if (Shown<UIRewardPopupExtend>() is { } rewards)
+            {
+                Wait(0.8);
+                Tap("Close", rewards);
+                WaitGone<UIRewardPopupExtend>();
+                continue;
+            }
             if (Shown<UIFightArea>() is { FightController: MazeRuinsFightController })
             {
                 PlayMazeFight(winFights);

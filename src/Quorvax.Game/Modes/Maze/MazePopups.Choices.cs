@@ -56,7 +56,7 @@ public sealed class MazeRuinsUI_EnhancementPopUp(pfb_MazeRuins screen) : UIPopup
     {
         var isRare = offer.Stats.rarity == eRarity_Buff.Rare;
         var face = Kit.Tile(isRare ? ButtonStyle.Premium : ButtonStyle.Secondary,
-            Kit.Icon("maze/chosen", 300).Named("chosen").Hidden(),
+            Kit.Image("maze/chosen").Stretch(-10).Named("chosen").Hidden(),
             Kit.Icon(offer.Buff.iconBuff, 130).At(0, 70),
             Kit.Icon(screen.Config.GetIconElemental(offer.Sub.buffTarget), 64).Pin(Anchor.TopRight, -16, -16),
             Kit.Label(Describe(offer), TextStyle.Small).Sized(240, 150).At(0, -70)).Sized(270, 380);
@@ -87,6 +87,13 @@ public sealed class MazeRuinsUI_MysticMerchantPopUp : UIPopupBehavior
 {
     private Grid grid = null!;
     private Action? closeCallback;
+
+    // The price styles: a diamond before a price in diamonds, the advert's mark before a free row.
+    static MazeRuinsUI_MysticMerchantPopUp()
+    {
+        TextStyles.Define("diamond", "<sprite=items/diamond>");
+        TextStyles.Define("ads", "<sprite=icons/ad>");
+    }
 
     public List<(MazeRuin_MysticMerchant_Item Row, IRewardStruct Goods)> Offer { get; } = [];
 

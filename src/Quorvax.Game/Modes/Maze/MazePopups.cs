@@ -20,9 +20,9 @@ public sealed class MazeruinsUI_MonsterIcon : Component
 
     protected override Node Build() => Kit.Group(
         MonsterIcon.Create(out iconMonster, 150).Pin(Anchor.Top).Set(icon => icon.ShowsStars = false),
-        Kit.Plain("", TextStyle.Value).Font(32).Sized(150, 40).Pin(Anchor.Top, 0, -112).As(out levelTxt),
-        Kit.Bar(150, 26, ButtonStyle.Confirm).Pin(Anchor.Bottom, 0, 36).As(out fillHp),
-        Kit.Plain("", TextStyle.Small).Font(24).Sized(170, 30).Pin(Anchor.Bottom, 0, 0).As(out nameTxt)).Sized(170, 220);
+        Kit.Number("", 32).Sized(150, 40).Pin(Anchor.Top, 0, -112).As(out levelTxt),
+        Kit.Bar(150, 26, ButtonStyle.Confirm).Pin(Anchor.Bottom, 0, 58).As(out fillHp),
+        Kit.Label("", TextStyle.Small).Font(24).Sized(180, 56).Pin(Anchor.Bottom, 0, 0).As(out nameTxt)).Sized(180, 244);
 }
 
 /// <summary>The squad of a monster or boss cell, row by row, then the fight button. Closing costs no move.</summary>

@@ -32,6 +32,13 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
         UIFightMenu.SetActiveChooseTeamButton(false);
     }
 
+    /// <summary>The rival's card wears the maze's own avatar.</summary>
+    public override void ShowFightInfo() => UIFightMenu.UIFightInfoZone.ShowInfo(
+        new(Records.UserDataInfo.Username, BigNumber.Convert(GetTeamAPower()), ArtifactSynergyManager.GetListTeamAArtifactInfos(),
+            UIFightInfoZone.PlayerAvatar),
+        new(Utils.Localize("Enemies"), BigNumber.Convert(GetTeamBPower()), LevelFightData?.GetListEnemyArtifactInfo(),
+            Configs.AvatarInfoConfig.GetAvatarInfoById(RivalAvatar).Sprite));
+
     /// <summary>The living roster, as the monsters it was taken from.</summary>
     public override IEnumerable<UserBaseData> GetListMonsters() => Roster.mazeRuins_MonsterData.Where(entry => entry.IsAlive).Select(AsMonster);
 

@@ -31,6 +31,29 @@ public sealed partial class TestGame
         return screen;
     }
 
+    /// <summary>Puts objects on cells of the stored floor, and opens the maze again so that its board shows them.</summary>
+    public pfb_MazeRuins PlaceInMaze(params (int Index, eMazeRuin_Object Kind, int Level)[] objects)
+    {
+        var map = Records.gameMode_MazeRuins_UserData_Map;
+        foreach (var (index, kind, level) in objects)
+        {
+            (map.gridBaseInfos[index].placedObject, map.gridBaseInfos[index].levelObject) = (kind, level);
+        }
+        map.SaveData();
+        return ReopenMaze();
+    }
+
+    /// <summary>Taps an enemy cell and takes its fight, up to the arena's line-up.</summary>
+    public MazeRuinsFightController EnterMazeFight(MazeCell cell)
+    {
+        TapCell(cell);
+        WaitUntil(() => CanTap("maze_fight"), 5);
+        Tap("maze_fight");
+        var arena = WaitFor<UIFightArea>();
+        WaitGone<SceneTransitionPopup>();
+        return (MazeRuinsFightController)arena.FightController!;
+    }
+
     /// <summary>Taps a cell and waits for the step to end, or for a popup to take it over.</summary>
     public void TapCell(MazeCell cell)
     {
@@ -135,9 +158,8 @@ public sealed partial class TestGame
         }
         else
         {
-            WaitFor<UILosePopup>();
             Wait(1);
-            Tap("CloseFight");
+            Tap("Close", WaitFor<UILosePopup>());
         }
         WaitUntil(() => Shown<UIFightArea>() is not { FightController: MazeRuinsFightController } && Shown<pfb_MazeRuins>() is not null, 10);
         Wait(0.6);

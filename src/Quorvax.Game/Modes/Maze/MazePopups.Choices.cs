@@ -12,6 +12,8 @@ public sealed class MazeRuinsUI_EnhancementPopUp(pfb_MazeRuins screen) : UIPopup
 
     public IReadOnlyList<KitButton> Items => listItems;
 
+    public IReadOnlyList<MazeBuffOffer> Offers => offers;
+
     public void Open(List<MazeBuffOffer> drawn)
     {
         (offers, selectedBuff, chooseEnhancementBtn.Interactable) = (drawn, null, false);

@@ -132,4 +132,116 @@ public sealed class MazeTests
         Assert.Equal(1, Map.currentFloor);
         Assert.False(game.MazeScreen.Popup_MazeRuinComplete.IsActive());
     }
+
+    [Fact]
+    public void With_nothing_left_to_offer_a_won_fight_opens_no_buff_popup_and_walks_on()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var config = MazeRuinConfig.Config;
+        var buffs = config.ListBuffs;
+        try
+        {
+            config.ListBuffs = [];
+            game.EnterMaze();
+            game.PlaceInMaze((14, eMazeRuin_Object.MONSTER, 1));
+            game.EnterMazeFight(game.MazeBoard.Grids[14]);
+            game.PlayMazeFight(win: true);
+            game.Wait(1);
+            Assert.False(game.MazeScreen.mazeRuinsUI_EnhancementPopUp.IsActive());
+            Assert.True(game.MazeBoard.canMove);
+            Assert.Equal((23, 14), (Map.currentMove, Map.currentPlayerGrid!.Index));
+        }
+        finally
+        {
+            config.ListBuffs = buffs;
+        }
+    }
+
+    [Fact]
+    public void On_a_later_floor_a_stored_squad_is_shown_and_fought_again_after_the_maze_is_opened_again()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.EnterMaze();
+        var gate = Map.gridBaseInfos.First(info => info.placedObject == eMazeRuin_Object.BOSS);
+        (gate.placedObject, gate.isExplored, gate.isVisible) = (eMazeRuin_Object.GATE, true, true);
+        Map.SaveData();
+        game.Crash();
+        game.EnterMaze();
+        Assert.Equal(2, Map.currentFloor);
+        game.PlaceInMaze((14, eMazeRuin_Object.MONSTER, 1));
+        game.TapCell(game.MazeBoard.Grids[14]);
+        var stored = Roster.mazeRuins_Enemy_Datas[1].listEnemy.ConvertAll(enemy => enemy.UID);
+        var artifacts = Roster.mazeRuins_Enemy_Datas[1].listArtifactInfo.ToList();
+        game.Tap("Close", game.MazeScreen.mazeRuinsUI_BattlePopUp);
+
+        game.Crash();
+        var popup = game.EnterMaze().mazeRuinsUI_BattlePopUp;
+        var fight = game.EnterMazeFight(game.MazeBoard.Grids[14]);
+        Assert.Equal(Roster.mazeRuins_Enemy_Datas[1].listEnemy.ConvertAll(enemy => enemy.EnemyId), popup.Species);
+        Assert.Equal(stored, Roster.mazeRuins_Enemy_Datas[1].listEnemy.ConvertAll(enemy => enemy.UID));
+        Assert.Equal(stored, fight.TeamB.ConvertAll(fighter => fighter.GUID));
+        Assert.Equal(artifacts, Roster.mazeRuins_Enemy_Datas[1].listArtifactInfo);
+    }
+
+    /// <summary>A squad whose every member fell before still gives a fight: the first boss stands again, or the first enemy.</summary>
+    [Theory]
+    [InlineData(eMazeRuin_Object.BOSS, 0)]
+    [InlineData(eMazeRuin_Object.MONSTER, 1)]
+    public void A_squad_all_at_zero_brings_back_its_first_boss_or_else_its_first_enemy(eMazeRuin_Object kind, int level)
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.EnterMaze();
+        game.PlaceInMaze((14, kind, level));
+        game.TapCell(game.MazeBoard.Grids[14]);
+        game.Tap("Close", game.MazeScreen.mazeRuinsUI_BattlePopUp);
+        var squad = Roster.mazeRuins_Enemy_Datas[level];
+        squad.ListHpEnemy.ForEach(record => record.HpPercent = 0);
+        var first = (squad.listBoss.FirstOrDefault() ?? squad.listEnemy[0]).UID;
+
+        var popup = game.MazeScreen.mazeRuinsUI_BattlePopUp;
+        var fight = game.EnterMazeFight(game.MazeBoard.Grids[14]);
+        Assert.Equal(0, popup.Rows);
+        Assert.Equal([first], fight.TeamB.ConvertAll(fighter => fighter.GUID));
+        Assert.Equal(1, Roster.GetHpPercentEnemyMonster(first));
+    }
+
+    [Fact]
+    public void A_legend_artifact_drawn_by_a_chest_is_shown_in_the_legend_frame()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var config = MazeRuinConfig.Config;
+        var setting = config.ChestSetting(isBig: false, floor: 1);
+        var table = config.ChestTable(eMazeRuin_Object.SMALL_CHEST, setting.Level);
+        var (ratio, rolls) = (setting.RatioLegendArtifact, table.Rolls);
+        try
+        {
+            (setting.RatioLegendArtifact, table.Rolls) = (2, [new() { Chance = 100, Gift = new() { Reward = setting.ArtifactReward } }]);
+            game.EnterMaze();
+            game.PlaceInMaze((19, eMazeRuin_Object.SMALL_CHEST, 1));
+            game.TapCell(game.MazeBoard.Grids[19]);
+            game.WaitUntil(() => game.CanTap("claim"), 5);
+            var legend = Configs.ArtifactConfig.GetSpriteByArtifactRarity(Artifact_Rarity.LEGEND);
+            var frames = game.MazeScreen.mazeRuinsUI_ChestPopUp.GetAll<Image>().ConvertAll(image => image.Sprite);
+            Assert.Contains(legend, frames);
+            Assert.DoesNotContain(Configs.ArtifactConfig.GetSpriteByArtifactRarity(MazeRuin_RewardsInChest.ConvertRewardToEggRarity(setting.ArtifactReward)), frames);
+        }
+        finally
+        {
+            (setting.RatioLegendArtifact, table.Rolls) = (ratio, rolls);
+        }
+    }
+
+    [Fact]
+    public void A_roster_monster_is_named_after_its_own_owned_monster_and_unnamed_once_that_is_gone()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var species = Records.MonsterData.GetListUserBaseData(false).First(monster => !Configs.BaseObjectConfig.IsElementMonster(monster.UIDBaseData)).UIDBaseData;
+        var (first, second) = (game.OwnMonster(species), game.OwnMonster(species));
+        (first.Name, second.Name) = ("Alpha", "Beta");
+        game.EnterMaze();
+        var entry = Roster.GetMazeRuinsMonster(second.GUID)!;
+        Assert.Equal("Beta", entry.OwnedName);
+        Records.MonsterData.RemoveUserBaseData(second);
+        Assert.Equal("", entry.OwnedName);
+    }
 }

@@ -34,15 +34,20 @@ public sealed class MazeRuinsUI_BattlePopUp : UIPopupBehavior
 
     public int Rows => content.Children.Count;
 
+    /// <summary>The species of the rows, in order.</summary>
+    public List<uint> Species { get; } = [];
+
     public void Open(List<EnemyData> enemies, Action fight, Action close)
     {
         (onFight, onClose) = (fight, close);
         content.DestroyChildren();
+        Species.Clear();
         fightBtn.Active = false;
         ActiveNormalPopup(true);
         for (var k = 0; k < enemies.Count; k++)
         {
             var species = Configs.BaseObjectConfig.GetBaseDataByUID(enemies[k].EnemyId);
+            Species.Add(species.UID);
             var row = new MazeruinsUI_MonsterIcon();
             content.With(row);
             row.SetContent(species.UID, Kit.Amount("ranks/star", species.BaseStar - 4), "", false, 1);

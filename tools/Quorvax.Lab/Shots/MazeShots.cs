@@ -12,15 +12,9 @@ internal static class MazeShots
         Records.UserDataInfo.RemoveAdsMethod();
         var screen = game.EnterMaze();
         studio.Take("maze_board");
+        screen = game.PlaceInMaze((14, eMazeRuin_Object.MONSTER, 1), (19, eMazeRuin_Object.SMALL_CHEST, 1), (21, eMazeRuin_Object.DEVIL, 1),
+            (26, eMazeRuin_Object.HEAL, 1));
         var board = game.MazeBoard;
-        foreach (var (kind, index) in new[] { (eMazeRuin_Object.MONSTER, 14), (eMazeRuin_Object.SMALL_CHEST, 19), (eMazeRuin_Object.DEVIL, 21), (eMazeRuin_Object.HEAL, 26) })
-        {
-            var info = Records.gameMode_MazeRuins_UserData_Map.gridBaseInfos[index];
-            (info.placedObject, info.levelObject) = (kind, 1);
-        }
-        Records.gameMode_MazeRuins_UserData_Map.SaveData();
-        screen = game.ReopenMaze();
-        board = game.MazeBoard;
         studio.Take("maze_objects");
 
         game.Tap(board.Grids[14]);
@@ -44,6 +38,11 @@ internal static class MazeShots
         game.Wait(1.5);
         studio.Take("maze_after_fight");
 
+        var roster = Records.gameMode_MazeRuins_UserData_Monster.mazeRuins_MonsterData;
+        foreach (var (monster, share) in roster.Zip(new[] { 0f, 0.15f, 0.4f, 0.55f, 0.8f, 0.9f }))
+        {
+            monster.currentHpPercentt = share;
+        }
         foreach (var (index, name) in new[] { (19, "chest"), (21, "devil"), (26, "heal") })
         {
             game.Tap(board.Grids[index]);

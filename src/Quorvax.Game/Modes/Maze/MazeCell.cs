@@ -90,32 +90,56 @@ public sealed class MazeCell(GameMode_MazeRuins run, int index) : Component
         Kit.Icon("maze/cloud", Side * 1.12f).As(out cloudGO)).Sized(Side), () => run.OnCellTapped(this)).Named($"maze_cell_{index}");
 }
 
-/// <summary>The player's token, drawn facing left: it turns toward where it walks.</summary>
+/// <summary>The player's token, drawn facing left: it turns toward where it walks, hops while it runs and breathes while it waits.</summary>
 public sealed class MazeToken : Component
 {
-    private Image body = null!;
+    private const float Rest = 20;
+
+    private SceneObject facing = null!;
+    private Image figure = null!;
 
     public bool IsWalking { get; private set; }
+
+    /// <summary>"run" while it walks, else "idle".</summary>
+    public string Motion => IsWalking ? "run" : "idle";
 
     public void Place(Vector2 world)
     {
         this.KillTweens();
-        body.KillTweens();
-        (Position, IsWalking) = (world, false);
+        Position = world;
+        Idle();
     }
 
     public void Walk(Vector2 world, float seconds, Action arrived)
     {
-        body.ScaleX(world.X < Position.X ? 1 : -1, 0.1f).In(WhileEnabled);
-        IsWalking = true;
-        body.SlideY(14, 0.12f).Yoyo().In(WhileEnabled);
+        facing.ScaleX(world.X < Position.X || Math.Abs(world.X - Position.X) < 1 && facing.Scale.X > 0 ? 1 : -1, 0.1f).In(WhileEnabled);
+        Run();
         this.MoveTo(world, Math.Max(seconds, 0.05f)).OnComplete(() =>
         {
-            body.KillTweens();
-            (body.Y, IsWalking) = (0, false);
+            Idle();
             arrived();
         }).In(WhileEnabled);
     }
 
-    protected override Node Build() => Kit.Group(Kit.Icon("maze/token", 120).At(0, 20).As(out body)).Sized(120).Set(token => token.BlocksPointer = false);
+    protected override void OnEnable() => (IsWalking ? (Action)Run : Idle)();
+
+    protected override Node Build() => Kit.Group(Kit.Group(Kit.Icon("maze/token", 124).At(0, Rest).As(out figure)).Sized(124).As(out facing))
+        .Sized(124).Set(token => token.BlocksPointer = false);
+
+    private void Run()
+    {
+        IsWalking = true;
+        figure.KillTweens();
+        (figure.Y, figure.Rotation, figure.Scale) = (Rest, 6, Vector2.One);
+        figure.SlideY(Rest + 16, 0.13f).Eased(Ease.OutQuad).Yoyo().In(WhileEnabled);
+        figure.RotateTo(-6, 0.26f).Eased(Ease.InOutSine).Yoyo().In(WhileEnabled);
+    }
+
+    private void Idle()
+    {
+        IsWalking = false;
+        figure.KillTweens();
+        (figure.Y, figure.Rotation, figure.Scale) = (Rest, 0, Vector2.One);
+        figure.ScaleY(1.05f, 0.8f).Eased(Ease.InOutSine).Yoyo().In(WhileEnabled);
+    }
 }

@@ -110,24 +110,34 @@ public sealed class Popup_MazeRuinComplete : UIPopupBehavior
         Kit.Button(ButtonStyle.Confirm, "confirm", OnClose).Named("maze_complete_confirm").Sized(460, 140).At(0, -460));
 }
 
-/// <summary>The buffs held in this run, in a row that scrolls.</summary>
+/// <summary>The buffs held in this run, in a row of slots that scrolls once they are more than fit.</summary>
 public sealed class MazeruinsUIBuffZone : Component
 {
+    private const int Slots = 8;
+    private const float Slot = 108;
+
     private Stack content = null!;
 
-    public int Shown => content.Children.Count;
+    /// <summary>The buffs shown.</summary>
+    public int Shown { get; private set; }
 
     public void ReupdateUIScroll()
     {
         content.DestroyChildren();
+        Shown = 0;
         var config = MazeRuinConfig.Config;
         foreach (var held in GameMode_MazeRuins.Roster.listBuffReceived)
         {
             if (config.GetBuffData(held.buffType) is { } buff)
             {
                 content.With(Kit.Panel(PanelStyle.Well, Kit.Icon(buff.iconBuff, 84), Kit.Icon(config.GetIconElemental(held.buffTarget), 40).Pin(Anchor.TopRight, -4, -4),
-                    Kit.Plain($"x{held.totalRarityBuffs.Sum(entry => entry.count)}", TextStyle.Small).Font(26).Sized(60, 30).Pin(Anchor.BottomRight, -4, 2)).Sized(110));
+                    Kit.Plain($"x{held.totalRarityBuffs.Sum(entry => entry.count)}", TextStyle.Small).Font(26).Sized(60, 30).Pin(Anchor.BottomRight, -4, 2)).Sized(Slot));
+                Shown++;
             }
+        }
+        for (var free = Shown; free < Slots; free++)
+        {
+            content.With(Kit.Panel(PanelStyle.Well).Sized(Slot).Set(slot => slot.Alpha = 0.55f));
         }
     }
 

@@ -170,6 +170,7 @@ public sealed class MazeruinsUI_DevilPopUp(pfb_MazeRuins screen) : UIPopupBehavi
 public sealed class MazeRuinsUI_HealPopup : UIPopupBehavior
 {
     private Grid gridLayout = null!;
+    private KitLabel allHealthy = null!;
     private TextButton confirmBtn = null!;
 
     public void OpenPopup(Action heal)
@@ -199,7 +200,9 @@ public sealed class MazeRuinsUI_HealPopup : UIPopupBehavior
     }
 
     protected override Node Build() => Kit.Popup("maze_heal",
-        Kit.Scroll(Kit.Grid(4).Gap(16).As(out gridLayout)).Sized(880, 500),
+        Kit.Panel(PanelStyle.Well,
+            Kit.Scroll(Kit.Grid(4).Gap(16).As(out gridLayout)).Stretch(16),
+            Kit.Label("maze_heal_all_full", TextStyle.Body).Sized(700, 120).As(out allHealthy).Hidden()).Sized(880, 520),
         Kit.Button(ButtonStyle.Confirm, "confirm", OnClose).Sized(420, 130).As(out confirmBtn)).WithoutClose();
 
     private void ShowList()
@@ -211,5 +214,6 @@ public sealed class MazeRuinsUI_HealPopup : UIPopupBehavior
             gridLayout.With(icon);
             icon.SetContent(monster.monsterID, "100", monster.OwnedName, true, monster.currentHpPercentt);
         }
+        allHealthy.Active = gridLayout.Children.Count == 0;
     }
 }

@@ -27,7 +27,7 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
         revived.Clear();
         FightArea.SetBackground(Configs.FightAreaConfig.GetRandomBackgroundData());
         base.SetupFightArea(data);
-        FightArea.SetLevelText($"Lv  {data!.Level}");
+        FightArea.SetLevelText($"{data!.Level}");
         UIFightMenu.SetActiveSaveTeamButton(false);
         UIFightMenu.SetActiveChooseTeamButton(false);
     }

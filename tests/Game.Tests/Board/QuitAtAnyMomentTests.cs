@@ -1,6 +1,6 @@
 namespace Quorvax.Game.Tests.Board;
 
-/// <summary>A player may close the game at any frame of a trade: afterwards exactly one side of it has happened.</summary>
+/// <summary>A player may close the game, or the game be killed, at any frame of a trade: afterwards exactly one side of it has happened.</summary>
 public sealed class QuitAtAnyMomentTests : IDisposable
 {
     private readonly TestGame game = TestGame.Start(Saves.Taught);
@@ -10,14 +10,15 @@ public sealed class QuitAtAnyMomentTests : IDisposable
     public static IEnumerable<object[]> Trades() =>
         from trade in new[] { "hatch", "fusion", "merge", "statue", "manager", "single", "ten" }
         from moment in new[] { 0, 0.65, 1.7, 2.9, 3.2, 7 }
-        select new object[] { trade, moment };
+        from killed in new[] { false, true }
+        select new object[] { trade, moment, killed };
 
     private static (int Monsters, long Stars, long Diamonds, int Eggs) Holdings =>
         (Records.MonsterData.ListUserBaseData.Count, Wallet.GetStar(), Wallet.GetDiamond(), Records.EggData.ListEggData.Sum(entry => entry.NumberEgg));
 
     [Theory]
     [MemberData(nameof(Trades))]
-    public void Quitting_mid_trade_neither_loses_nor_doubles(string trade, double moment)
+    public void Quitting_mid_trade_neither_loses_nor_doubles(string trade, double moment, bool killed)
     {
         Wallet.AddStar(-Wallet.GetStar());
         Wallet.AddDiamond(3000 - Wallet.GetDiamond());
@@ -29,11 +30,15 @@ public sealed class QuitAtAnyMomentTests : IDisposable
             "statue" or "manager" => [1007, 1202],
             _ => [],
         });
+        DataManager.Flush();
         var start = Holdings;
         var (tradedMonsters, stars, diamonds, tradedEggs) = Trade(trade);
         game.Wait(moment);
         bool done = Holdings.Monsters != start.Monsters || Holdings.Stars != start.Stars || Holdings.Eggs != start.Eggs;
-        game.Restart();
+        if (killed)
+            game.Crash();
+        else
+            game.Restart();
         game.Wait(1);
 
         var after = (start.Monsters + tradedMonsters, start.Stars + stars, start.Diamonds + diamonds, start.Eggs + tradedEggs);

@@ -18,10 +18,12 @@ public sealed class SummonEggController : BaseController
 
     public bool HasSummonFree() => UtcNow >= NextFreeSummon && Info.NumSummonFreeInDay > 0;
 
-    public void UseFreeSummon()
+    /// <summary>Spends one of the day's free summons; true, as a price that has been paid.</summary>
+    public bool UseFreeSummon()
     {
         Info.NumSummonFreeInDay--;
         RestartFreeWait();
+        return true;
     }
 
     /// <summary>Every single summon does this, paid ones too.</summary>

@@ -28,19 +28,17 @@ public sealed partial class UISummonEggShop
 
     private void CheckSummonX10()
     {
-        if (!Wallet.TryPayDiamond(SummonEggController.TenPrice))
-            return;
-        var eggs = Rules.DrawTen();
+        List<EGG_TYPE> eggs = [];
         var places = Array.ConvertAll(listEggItemUIs, item => item.Position);
-        owed = new PendingGrant(() =>
+        owed = PendingGrant.Buy(() => Wallet.TryPayDiamond(SummonEggController.TenPrice), () => (eggs = Rules.DrawTen()).Select(Reward)
+            .Cast<IRewardStruct>(), (reward, i) =>
         {
-            foreach (var (egg, place) in eggs.Zip(places))
-            {
-                Grant(egg, place);
-                HomeBoard.Report(QuestType.SUMMON_EGG);
-                EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.SUMMON_EGG, 1, (int)egg));
-            }
+            Facade.Ins.RewardClaimer.ClaimReward(reward, places[i]);
+            HomeBoard.Report(QuestType.SUMMON_EGG);
+            EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.SUMMON_EGG, 1, (int)eggs[i]));
         });
+        if (owed is null)
+            return;
         foreach (var (egg, item) in eggs.Zip(listEggItemUIs))
             item.Faded(0).SetEggData(egg);
         Run(IEShowEggUI());

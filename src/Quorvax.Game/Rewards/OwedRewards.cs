@@ -3,7 +3,7 @@ namespace Quorvax.Game.Rewards;
 /// <summary>Rewards that have been paid for and not yet given: one trade's, in order, with those already given marked.</summary>
 public sealed class OwedGrant
 {
-    public List<RewardStruct> Rewards = [];
+    public List<IRewardStruct> Rewards = [];
     public List<bool> Given = [];
 
     // Effects still in flight for each reward; it counts as given when the last has landed.
@@ -69,14 +69,14 @@ public sealed class OwedRewards
 
     internal static OwedGrant Add(IEnumerable<IRewardStruct> rewards)
     {
-        var owed = new OwedGrant { Rewards = [.. rewards.Select(reward => new RewardStruct(reward.GetRewardType(), reward.GetRewardAmount()))] };
+        var owed = new OwedGrant { Rewards = [.. rewards] };
         owed.Given = [.. owed.Rewards.Select(_ => false)];
         File.Owed.Add(owed);
         Save();
         return owed;
     }
 
-    internal static void Pay(OwedGrant owed, Action<RewardStruct, int>? each)
+    internal static void Pay(OwedGrant owed, Action<IRewardStruct, int>? each)
     {
         var outer = Paying;
         for (int i = 0; i < owed.Rewards.Count; i++)
@@ -111,7 +111,7 @@ public sealed class OwedRewards
         Save();
     }
 
-    private static void Claim(RewardStruct reward, int index) => Facade.Ins.RewardClaimer.ClaimReward(reward);
+    private static void Claim(IRewardStruct reward, int index) => Facade.Ins.RewardClaimer.ClaimReward(reward);
 
     private static void Save() => DataManager.Save(File, FileName);
 }

@@ -24,15 +24,25 @@ public sealed class PendingGrant
     /// Owes these rewards as data, saved in the trade that encloses the call; <see cref="Settle"/> pays them, each through
     /// <paramref name="each"/> (by default the reward claimer) and with whatever its effects still owe.
     /// </summary>
-    public static PendingGrant Owe(IEnumerable<IRewardStruct> rewards, Action<RewardStruct, int>? each = null)
+    public static PendingGrant Owe(IEnumerable<IRewardStruct> rewards, Action<IRewardStruct, int>? each = null)
     {
         var owed = OwedRewards.Add(rewards);
         return new(() => OwedRewards.Pay(owed, each));
     }
 
     /// <summary>A whole trade in one save: takes the price, and owes the rewards only if it was paid; null if it was not.</summary>
-    public static PendingGrant? Buy(Func<bool> takePrice, Func<IEnumerable<IRewardStruct>> rewards, Action<RewardStruct, int>? each = null) =>
+    public static PendingGrant? Buy(Func<bool> takePrice, Func<IEnumerable<IRewardStruct>> rewards, Action<IRewardStruct, int>? each = null) =>
         DataManager.Together(() => takePrice() ? Owe(rewards(), each) : null);
+
+    /// <summary>
+    /// Records a claim and pays its rewards in one save. Whatever their effects pay on landing stays owed as data until then.
+    /// </summary>
+    public static void Claim(Action record, IEnumerable<IRewardStruct> rewards, Action<IRewardStruct, int>? each = null) =>
+        DataManager.Together(() =>
+        {
+            record();
+            Owe(rewards, each).Settle();
+        });
 
     /// <summary>Pays, unless that has happened already.</summary>
     public void Settle()

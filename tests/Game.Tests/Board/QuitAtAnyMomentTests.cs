@@ -92,5 +92,70 @@ public sealed class QuitAtAnyMomentTests : IDisposable
         }
     }
 
+    public static IEnumerable<object[]> Claims() =>
+        from claim in new[] { "mail", "daily", "pass", "donate", "god egg", "explorer" }
+        from moment in new[] { 0, 0.4, 1.2, 3.5 }
+        from killed in new[] { false, true }
+        select new object[] { claim, moment, killed };
+
+    /// <summary>A claim whose rewards fly in is paid whole, however the game ends: the mark and the rewards go together.</summary>
+    [Theory]
+    [MemberData(nameof(Claims))]
+    public void A_claim_is_either_made_and_paid_or_not_made(string claim, double moment, bool killed)
+    {
+        Wallet.AddStar(300 - Wallet.GetStar());
+        var (act, made, paid) = Claim(claim);
+        DataManager.Flush();
+        // Past the cool-down, a claim's first save is written at once.
+        game.Wait(1.1);
+        var start = Holdings;
+        act();
+        game.Wait(moment);
+        if (killed)
+            game.Crash();
+        else
+            game.Restart();
+        game.Wait(3);
+
+        var (monsters, stars, diamonds, eggs) = paid;
+        Assert.Equal(made() ? (start.Monsters + monsters, start.Stars + stars, start.Diamonds + diamonds, start.Eggs + eggs) : start, Holdings);
+        Assert.Equal(0, OwedRewards.Count);
+    }
+
+    /// <summary>Readies a claim: what makes it, what says that it was made, and what it pays.</summary>
+    private (Action Act, Func<bool> Made, (int, long, long, int) Paid) Claim(string claim)
+    {
+        switch (claim)
+        {
+            case "mail":
+                var letter = new MailDataStruct { UID = 9, timeExpired = UtcNow.AddDays(1).ToLong(), listRewards = [new(REWARD_TYPE.DIAMOND, 50), new(REWARD_TYPE.NORMAL_EGG, 2)] };
+                Controllers.MailController.AddMail(letter);
+                return (() => Controllers.MailController.Claim(letter), () => Records.UserMailData.listMailClaimed.Contains(9), (0, 0, 50, 2));
+            case "daily":
+                Records.userDailyRewardData.ListDailyItem[2].canClaim = true;
+                Records.userDailyRewardData.SaveData();
+                return (() => Controllers.UserDailyRewardController.Claim(3), () => Records.userDailyRewardData.ListDailyItem[2].isClaimed, (0, 0, 500, 0));
+            case "pass":
+                Records.UserPassData.CountBattlePass = 1;
+                Records.UserPassData.SaveData();
+                var track = Records.UserPassData.Track(PassType.BattlePass);
+                var slot = track.SlotsOf(track.Stages[^1], track.Stages[^1].listPassPack[0])[0];
+                return (() => track.Claim(slot), () => Records.UserPassData.listUserBattlePassLevel[^1].listPassPack[0].normalReward.isClaimed, (0, 0, 100, 0));
+            case "donate":
+                return (() => Records.UserGodEggConfig.Donate(100), () => Records.UserGodEggConfig.NumberStarDonated == 100, (0, -100, 0, 0));
+            case "god egg":
+                (Records.UserGodEggConfig.isHatching, Records.UserGodEggConfig.NumberStarDonated, Records.UserGodEggConfig.TimeInitLong) = (true, 100, UtcNow.AddDays(-1).ToLong());
+                Records.UserGodEggConfig.SaveData();
+                game.Tap(game.Cage.godEgg!);
+                var popup = game.WaitFor<UIGodEggPopup>();
+                return (() => game.Tap(popup.btnClaimReward), () => !Records.UserGodEggConfig.isHatching, (1, 0, 0, 0));
+            default:
+                Controllers.ExplorerController.StartMap(3);
+                var cell = Controllers.ExplorerController.Map.ListGridData[0];
+                cell.isDone = true;
+                return (() => Controllers.ExplorerController.Claim(cell, [new(REWARD_TYPE.DIAMOND) { NumClaim = 30 }, new(REWARD_TYPE.RARE_EGG) { NumClaim = 1 }]), () => !Controllers.ExplorerController.Map.ListGridData.Exists(left => left.id == cell.id), (0, 0, 30, 1));
+        }
+    }
+
     private void Choose(UserBaseData monster) => game.Tap(game.All<UIMonsterListItem>().First(cell => cell.UserBaseData == monster));
 }

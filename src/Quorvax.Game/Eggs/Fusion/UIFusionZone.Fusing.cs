@@ -44,7 +44,7 @@ public sealed partial class UIFusionZone
     });
 
     /// <summary>One automatic fusion: no bottles, no popup, and a few stars.</summary>
-    public void FastFusionMonster(Monster monster1, Monster monster2, Vector2 position)
+    public void FastFusionMonster(Monster monster1, Monster monster2, Vector2 position) => DataManager.Together(() =>
     {
         int stars = monster1.MonsterData.BaseStar - 3;
         var pair = new Parents(monster1, monster2, MutantRate(monster1.UserMonsterData, monster2.UserMonsterData));
@@ -54,7 +54,7 @@ public sealed partial class UIFusionZone
         VFXS.ShowParticle(result);
         CloudManager.LogFusionTime();
         HomeBoard.Collect(CURRENCY.STAR, stars, position);
-    }
+    });
 
     public void KillCurrentMonster()
     {
@@ -100,13 +100,17 @@ public sealed partial class UIFusionZone
     {
         var record = pair.Result(forcedUid);
         bool discovered = Records.UserLibraryData.GetUserLibraryItemData(record.UIDBaseData) is not null;
-        currentMonster = Fuse(pair, record);
-        currentMonster.Active = false;
-        if (fixSkills is not null)
+        currentMonster = DataManager.Together(() =>
         {
-            fixSkills(record.ListUserSkillData);
-            Records.MonsterData.SaveData();
-        }
+            var result = Fuse(pair, record);
+            if (fixSkills is not null)
+            {
+                fixSkills(record.ListUserSkillData);
+                Records.MonsterData.SaveData();
+            }
+            return result;
+        });
+        currentMonster.Active = false;
         bottleUse = BottleType.None;
         fusionFastZone.CheckNotice();
         Ui.uiFusionPopup.FusionTwoMonster(pair.First, pair.Second, currentMonster, discovered);

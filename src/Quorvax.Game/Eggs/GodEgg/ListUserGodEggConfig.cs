@@ -34,13 +34,14 @@ public sealed class ListUserGodEggConfig : BaseUserData
         TimeInitLongUpdated = true;
     }
 
-    public void Donate(int stars)
+    /// <summary>Moves stars from the wallet into the egg, in one save.</summary>
+    public void Donate(int stars) => DataManager.Together(() =>
     {
         Wallet.SubStar(stars);
         NumberStarDonated += stars;
         SaveData();
         Records.QuestData.UserQuestData.CompleteMission(QuestType.DonateStar, stars);
-    }
+    });
 
     public void HatchNewEgg()
     {
@@ -57,11 +58,14 @@ public sealed class ListUserGodEggConfig : BaseUserData
     {
         var species = Configs.BaseObjectConfig.GetRandomMonster(RandomUtils.IsLucky(LuckyPercent) ? 9 : 8)!;
         discovered = Records.UserLibraryData.GetUserLibraryItemData(species.UID) is not null;
-        var monster = Facade.Ins.SummonManager.SummonMonsterInNonFullCage(species.UID).UserMonsterData;
-        NumberStarDonated = 0;
-        ResetDataAfterClaim();
-        SaveData();
-        return monster;
+        return DataManager.Together(() =>
+        {
+            var monster = Facade.Ins.SummonManager.SummonMonsterInNonFullCage(species.UID).UserMonsterData;
+            NumberStarDonated = 0;
+            ResetDataAfterClaim();
+            SaveData();
+            return monster;
+        });
     }
 
     public void ResetDataAfterClaim() => (TimeRemain, TimeInitLong, isHatching) = (0, 0, false);

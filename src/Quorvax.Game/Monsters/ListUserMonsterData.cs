@@ -4,6 +4,8 @@ namespace Quorvax.Game.Monsters;
 public sealed class ListUserMonsterData : BaseUserData
 {
     public List<UserBaseData> ListUserBaseData = [];
+
+    // In a save of version 0, which repairs it had had already.
     public bool allThunderMonsterRemoved;
     public bool allMonsterSupremeAndSSRHaveThangHoa;
     public bool isUpdate1_2;

@@ -18,6 +18,8 @@ public sealed class ListUserGodEggConfig : BaseUserData
 
     public bool isHatching;
     public long TimeInitLong;
+
+    /// <summary>True in a save of version 0 whose start had been converted already.</summary>
     public bool TimeInitLongUpdated;
 
     public DateTime ReadyAt => TimeInitLong.ToDate().Date.AddDays(1);
@@ -26,13 +28,6 @@ public sealed class ListUserGodEggConfig : BaseUserData
 
     /// <summary>The chance of the better of the two monsters.</summary>
     public int LuckyPercent => NumberStarDonated * 100 / MAX_STAR_DONATE;
-
-    public override void UpdateDataOnGameStart()
-    {
-        if (!TimeInitLongUpdated && TimeInit.Length > 0)
-            TimeInitLong = Facade.ParseDateTime(TimeInit).ToLong();
-        TimeInitLongUpdated = true;
-    }
 
     /// <summary>Moves stars from the wallet into the egg, in one save.</summary>
     public void Donate(int stars) => DataManager.Together(() =>

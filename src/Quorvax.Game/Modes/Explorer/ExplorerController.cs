@@ -119,12 +119,6 @@ public sealed class ExplorerController : BaseController
         {
             UserExplorerData.UnlockExplorer();
         }
-
-        if (!UserExplorerData.convertEndTimeToLong)
-        {
-            UserExplorerData.convertEndTimeToLong = true;
-            Map.ConvertEndTimeToLong();
-        }
     }
 
     private void CheckTimeFinishEvent()

@@ -1,6 +1,12 @@
 namespace Quorvax.Game.Monsters;
 
-/// <summary>The saved list of owned monsters, in the order they arrived.</summary>
+/// <summary>Monsters that have left and arrived in one change of the collection.</summary>
+public sealed record OwnedMonstersChange(IReadOnlyList<UserBaseData> Removed, IReadOnlyList<UserBaseData> Added);
+
+/// <summary>
+/// The saved list of owned monsters, in the order they arrived. <see cref="Swap"/> is the only way in or out: it changes
+/// the list, saves once and raises <see cref="Changed"/>, to which the board and the screens listen.
+/// </summary>
 public sealed class ListUserMonsterData : BaseUserData
 {
     public List<UserBaseData> ListUserBaseData = [];
@@ -22,31 +28,44 @@ public sealed class ListUserMonsterData : BaseUserData
         }
     }
 
-    public void AddNewUserBaseData(UserBaseData newuser, bool isSave = true)
-    {
-        if (ListUserBaseData.Contains(newuser))
-        {
-            return;
-        }
+    /// <summary>Raised after each change, once the list holds its new state.</summary>
+    public event Action<OwnedMonstersChange>? Changed;
 
-        ListUserBaseData.Add(newuser);
-        Records.UserLibraryData.AddMonsterDiscovered(newuser.UIDBaseData);
-        if (!newuser.IsTrialMonster)
+    /// <summary>
+    /// Takes out those of <paramref name="leaving"/> that are owned and adds those of <paramref name="arriving"/> that are
+    /// not, in one save; an arrival counts as discovered. Inside a trade the save joins the trade's.
+    /// </summary>
+    public OwnedMonstersChange Swap(IEnumerable<UserBaseData> leaving, IEnumerable<UserBaseData> arriving, bool isSave = true) =>
+        DataManager.Together(() => Change(leaving, arriving, isSave));
+
+    public void AddNewUserBaseData(UserBaseData newuser, bool isSave = true) => Swap([], [newuser], isSave);
+
+    public void RemoveUserBaseData(UserBaseData data, bool isSave = true) => Swap([data], [], isSave);
+
+    private OwnedMonstersChange Change(IEnumerable<UserBaseData> leaving, IEnumerable<UserBaseData> arriving, bool isSave)
+    {
+        var change = new OwnedMonstersChange(
+            [.. leaving.Distinct().Where(ListUserBaseData.Remove)],
+            [.. arriving.Distinct().Where(monster => !ListUserBaseData.Contains(monster))]);
+        foreach (var monster in change.Added)
         {
-            Records.UserAvatarInfo.CheckToAddAvatar(newuser.UIDBaseData);
+            ListUserBaseData.Add(monster);
+            Records.UserLibraryData.AddMonsterDiscovered(monster.UIDBaseData);
+            if (!monster.IsTrialMonster)
+            {
+                Records.UserAvatarInfo.CheckToAddAvatar(monster.UIDBaseData);
+            }
+        }
+        if (change.Removed.Count + change.Added.Count == 0)
+        {
+            return change;
         }
         if (isSave)
         {
             SaveData();
         }
-    }
-
-    public void RemoveUserBaseData(UserBaseData data, bool isSave = true)
-    {
-        if (ListUserBaseData.Remove(data) && isSave)
-        {
-            SaveData();
-        }
+        Changed?.Invoke(change);
+        return change;
     }
 
     public UserBaseData? GetUserBaseDataByGuid(int guid) => ListUserBaseData.Find(monster => monster.GUID == guid);

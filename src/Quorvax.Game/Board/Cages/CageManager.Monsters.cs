@@ -24,9 +24,15 @@ public sealed partial class CageManager
     /// <summary>Never refuses: when every open cage is full, the record's own cage takes one too many.</summary>
     public Monster SpawnMonsterInNonFullCage(UserBaseData record, bool isSave = true)
     {
+        ChooseRoomyCage(record);
+        return SpawnMonster(record, isSave);
+    }
+
+    /// <summary>Puts the record in its own cage if that has room, else in the first that has; never refuses.</summary>
+    public void ChooseRoomyCage(UserBaseData record)
+    {
         var own = listCages.ElementAtOrDefault(record.CageId) ?? listCages[0];
         record.CageId = (own.Welcomes() ? own : listCages.Find(cage => cage.Welcomes()) ?? own).CageId;
-        return SpawnMonster(record, isSave);
     }
 
     /// <summary>A new monster of a species, for the shown cage or the first with room. It is not added to the collection.</summary>
@@ -44,19 +50,39 @@ public sealed partial class CageManager
         UpdateCageInfo();
     }
 
-    /// <summary>Removes a monster from the board and from the collection.</summary>
+    /// <summary>Removes a monster from the collection, and so from the board; or a body that has no record.</summary>
     public void KillMonster(int guid, bool isSave = true)
     {
-        if (TryGetMonster(guid, out var monster))
-        {
-            RemoveMonsterInCage(monster);
-            monster.Dead();
-        }
         if (Records.MonsterData.GetUserBaseDataByGuid(guid) is { } record)
         {
             Records.MonsterData.RemoveUserBaseData(record, isSave);
+        }
+        else if (TryGetMonster(guid, out var monster))
+        {
+            Bury(monster);
+        }
+    }
+
+    /// <summary>The board follows the collection: whatever leaves it loses its body.</summary>
+    private void OnOwnedChanged(OwnedMonstersChange change)
+    {
+        foreach (var record in change.Removed)
+        {
+            if (TryGetMonster(record.GUID, out var monster))
+            {
+                Bury(monster);
+            }
+        }
+        if (change.Removed.Count > 0)
+        {
             UpdateStatuses();
         }
+    }
+
+    private void Bury(Monster monster)
+    {
+        RemoveMonsterInCage(monster);
+        monster.Dead();
     }
 
     public void UpdateMonsterStatus(UserBaseData record)

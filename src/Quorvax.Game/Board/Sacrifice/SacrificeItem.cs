@@ -18,9 +18,7 @@ public static class Sacrifices
     /// </summary>
     public static void Commit(IEnumerable<UserBaseData> monsters, Vector2 from, int starsPerGrade = StarsPerGrade) => DataManager.Together(() =>
     {
-        var owned = monsters.Intersect(Records.MonsterData.ListUserBaseData).ToList();
-        owned.ForEach(monster => HomeBoard.Cages.KillMonster(monster.GUID, isSave: false));
-        Records.MonsterData.SaveData();
+        var owned = Records.MonsterData.Swap(monsters, []).Removed;
         HomeBoard.Collect(CURRENCY.STAR, Worth(owned, starsPerGrade), from, () => HomeBoard.Play(SoundName.nhan_thuong2));
         HomeBoard.Report(QuestType.FeedMonster);
         EventHandler.ExecuteEvent(EventID.m_update_all_monster_state);

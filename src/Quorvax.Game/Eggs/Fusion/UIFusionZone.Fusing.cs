@@ -56,9 +56,13 @@ public sealed partial class UIFusionZone
         HomeBoard.Collect(CURRENCY.STAR, stars, position);
     });
 
+    /// <summary>Forgets the last result, and takes away its body if the board still shows one for it.</summary>
     public void KillCurrentMonster()
     {
-        currentMonster?.Dead();
+        if (currentMonster is { } shown && HomeBoard.Cages.AllMonsters.Contains(shown))
+        {
+            shown.Dead();
+        }
         currentMonster = null;
     }
 
@@ -69,23 +73,9 @@ public sealed partial class UIFusionZone
         OnFusionSlotChanged();
     }
 
-    /// <summary>Swaps the parents, if they are still there, for the result in one save, and counts the fusion.</summary>
-    private static Monster Fuse(Parents pair, UserBaseData record)
-    {
-        if (Records.MonsterData.GetUserBaseDataByGuid(pair.First.GUID) == pair.First)
-        {
-            HomeBoard.Cages.KillMonster(pair.First.GUID, isSave: false);
-            HomeBoard.Cages.KillMonster(pair.Second.GUID, isSave: false);
-            Records.UserDealLimitData.CountFusionTime++;
-            Records.UserDealLimitData.SaveData();
-        }
-        Records.UserLibraryData.CheckMutantReceived(record);
-        var result = Facade.Ins.SummonManager.SummonMonster(record);
-        HomeBoard.Report(QuestType.FusionMonsters, record.UIDBaseData);
-        Info.FusionCount++;
-        Info.SaveData();
-        return result;
-    }
+    /// <summary>The trade is the rule's; the board shows its result.</summary>
+    private static Monster Fuse(Parents pair, UserBaseData record, Action<List<UserSkillData>>? fixSkills = null) =>
+        SummonManager.Show(Fusions.Fuse(pair.First, pair.Second, record, fixSkills));
 
     private Parents TakeSlots()
     {
@@ -100,16 +90,7 @@ public sealed partial class UIFusionZone
     {
         var record = pair.Result(forcedUid);
         bool discovered = Records.UserLibraryData.GetUserLibraryItemData(record.UIDBaseData) is not null;
-        currentMonster = DataManager.Together(() =>
-        {
-            var result = Fuse(pair, record);
-            if (fixSkills is not null)
-            {
-                fixSkills(record.ListUserSkillData);
-                Records.MonsterData.SaveData();
-            }
-            return result;
-        });
+        currentMonster = Fuse(pair, record, fixSkills);
         currentMonster.Active = false;
         bottleUse = BottleType.None;
         fusionFastZone.CheckNotice();

@@ -40,6 +40,31 @@ public sealed class ListUserMonsterData : BaseUserData
 
     public void AddNewUserBaseData(UserBaseData newuser, bool isSave = true) => Swap([], [newuser], isSave);
 
+    /// <summary>Moves monsters to a cage; the board moves their bodies when it is next brought up to date.</summary>
+    public void Rehome(IEnumerable<UserBaseData> monsters, int cageId, bool isSave = true)
+    {
+        foreach (var monster in monsters)
+        {
+            monster.CageId = cageId;
+        }
+        if (isSave)
+        {
+            SaveData();
+        }
+    }
+
+    /// <summary>Puts the owned monsters in a new order, the first into the first of the places and so on, in one save.</summary>
+    public void Arrange(IReadOnlyList<UserBaseData> order, IEnumerable<int> places)
+    {
+        ListUserBaseData.Clear();
+        ListUserBaseData.AddRange(order);
+        foreach (var (monster, cageId) in order.Zip(places))
+        {
+            monster.CageId = cageId;
+        }
+        SaveData();
+    }
+
     public void RemoveUserBaseData(UserBaseData data, bool isSave = true) => Swap([data], [], isSave);
 
     private OwnedMonstersChange Change(IEnumerable<UserBaseData> leaving, IEnumerable<UserBaseData> arriving, bool isSave)

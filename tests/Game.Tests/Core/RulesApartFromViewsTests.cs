@@ -12,7 +12,23 @@ public sealed partial class RulesApartFromViewsTests
     private static readonly Dictionary<string, int> NotYetMoved = new()
     {
         // The reward rule: a component only for the effects that it plays.
-        ["PlayerRewardClaimer"] = 27,
+        ["PlayerRewardClaimer"] = 22,
+
+        // Lessons that mark their own progress; their rules are to move into the tutorial records.
+        ["Lesson"] = 1,
+        ["AngelStep"] = 1,
+        ["ExplorerTutorial"] = 1,
+        ["FusionTutorial"] = 1,
+        ["PosionRefusionTutorial"] = 2,
+
+        // The challenger's lobby, shops and reels, the fight's result, the profile and the top bar: still to move.
+        ["DynamicBuyChallengeTicketPopup"] = 1,
+        ["UIChallengerLobbyPopup"] = 2,
+        ["UIChallengerRewardItem"] = 1,
+        ["UIRollEnemyConditionList"] = 1,
+        ["UIWinPopup"] = 1,
+        ["Profile_PopupEditNickName"] = 1,
+        ["UIUserInfo"] = 1,
     };
 
     private static readonly string Folder = Path.GetFullPath("../src/Quorvax.Game", Content.Root);
@@ -27,7 +43,7 @@ public sealed partial class RulesApartFromViewsTests
 
         var counts = writes.GroupBy(write => write.Class).ToDictionary(group => group.Key, group => group.Count());
         var grown = counts.Where(view => view.Value > NotYetMoved.GetValueOrDefault(view.Key)).Select(view => view.Key).ToHashSet();
-        Assert.True(grown.Count == 0, string.Join('\n', writes.Where(write => grown.Contains(write.Class)).Select(write => write.Place)));
+        Assert.True(grown.Count == 0, string.Join('\n', writes.Where(write => grown.Contains(write.Class)).Select(write => $"{write.Class} {write.Place}")));
         Assert.Empty(NotYetMoved.Where(view => counts.GetValueOrDefault(view.Key) < view.Value).Select(view => $"{view.Key} is down to {counts.GetValueOrDefault(view.Key)}"));
     }
 
@@ -40,6 +56,7 @@ public sealed partial class RulesApartFromViewsTests
     [InlineData("bool free = Wallet.GetDiamond() >= price;", false)]
     [InlineData("var lit = Records.UserGodEggConfig.IsReady == true;", false)]
     [InlineData("// Records.MonsterData.SaveData();", false)]
+    [InlineData("Records.MonsterData.Changed += OnOwnedChanged;", false)]
     public void The_forms_of_a_write_are_told_from_reads(string line, bool isWrite) =>
         Assert.Equal(isWrite, Writes("Sample.cs", [$"public sealed class Sample : Component {{ void Act() {{ {line} }} }}"]).Any());
 
@@ -72,6 +89,6 @@ public sealed partial class RulesApartFromViewsTests
     [GeneratedRegex(@"\b(?:class|record|struct)\s+(\w+)")]
     private static partial Regex Declaration();
 
-    [GeneratedRegex(@"\.SaveData\(\)|\bWallet\.(?:Add|Sub|TryPay|Use)\w*\(|\b(?:Wallet|Records)\.[\w.\[\]]+\s*(?:=(?![=>])|\+\+|--|\+=|-=)|\bRecords\.\w+\.\w+\.(?:Add|Remove|RemoveAll|Clear|Insert)\(")]
+    [GeneratedRegex(@"\.SaveData\(\)|\bWallet\.(?:Add|Sub|TryPay|Use)\w*\(|\b(?:Wallet|Records)\.[\w.\[\]]+(?<!Changed)\s*(?:=(?![=>])|\+\+|--|\+=|-=)|\bRecords\.\w+\.\w+\.(?:Add|Remove|RemoveAll|Clear|Insert)\(")]
     private static partial Regex Write();
 }

@@ -68,19 +68,15 @@ public static class DataManager
     /// </summary>
     public static T Together<T>(Func<T> trade)
     {
+        using var scope = Trade();
+        return trade();
+    }
+
+    /// <summary>As <see cref="Together{T}"/>, for the rest of a scope: <c>using var trade = DataManager.Trade();</c></summary>
+    public static IDisposable Trade()
+    {
         tradeDepth++;
-        try
-        {
-            return trade();
-        }
-        finally
-        {
-            // What has changed in memory is written even when the trade fails half-way, as a later save would write it.
-            if (--tradeDepth == 0)
-            {
-                Commit();
-            }
-        }
+        return new TradeScope();
     }
 
     public static void Together(Action trade) => Together(() =>
@@ -154,6 +150,15 @@ public static class DataManager
     {
         isClosed = true;
         Flush();
+    }
+
+    // What has changed in memory is written even when the trade fails half-way, as a later save would write it.
+    private static void EndTrade()
+    {
+        if (tradeDepth > 0 && --tradeDepth == 0)
+        {
+            Commit();
+        }
     }
 
     private static void Commit()
@@ -239,5 +244,19 @@ public static class DataManager
             }
         }
         CoolingUntil[fileName] = Clock.Real + CooldownSeconds;
+    }
+
+    private sealed class TradeScope : IDisposable
+    {
+        private bool isEnded;
+
+        public void Dispose()
+        {
+            if (!isEnded)
+            {
+                isEnded = true;
+                EndTrade();
+            }
+        }
     }
 }

@@ -28,20 +28,21 @@ public sealed partial class UISummonEggShop
 
     private void CheckSummonX10()
     {
-        List<EGG_TYPE> eggs = [];
         var places = Array.ConvertAll(listEggItemUIs, item => item.Position);
-        owed = PendingGrant.Buy(() => Wallet.TryPayDiamond(SummonEggController.TenPrice), () => (eggs = Rules.DrawTen()).Select(Reward)
-            .Cast<IRewardStruct>(), (reward, i) =>
+        List<EGG_TYPE> eggs = [];
+        if (Rules.SummonTen(Land) is not { } bought)
+            return;
+        (owed, eggs) = bought;
+        foreach (var (egg, item) in eggs.Zip(listEggItemUIs))
+            item.Faded(0).SetEggData(egg);
+        Run(IEShowEggUI());
+
+        void Land(IRewardStruct reward, int i)
         {
             Facade.Ins.RewardClaimer.ClaimReward(reward, places[i]);
             HomeBoard.Report(QuestType.SUMMON_EGG);
             EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.SUMMON_EGG, 1, (int)eggs[i]));
-        });
-        if (owed is null)
-            return;
-        foreach (var (egg, item) in eggs.Zip(listEggItemUIs))
-            item.Faded(0).SetEggData(egg);
-        Run(IEShowEggUI());
+        }
     }
 
     private IEnumerator<Wait> IEShowEggUI()

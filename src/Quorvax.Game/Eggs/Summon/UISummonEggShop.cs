@@ -43,7 +43,6 @@ public sealed partial class UISummonEggShop : DynamicPopupAnimated
         Rules.CheckShowNotification();
     }
 
-    private static RewardStruct Reward(EGG_TYPE egg) => new(PlayerRewardClaimer.KindOf(egg), 1);
 
     private static string Price(int diamonds) => Kit.Amount("items/diamond", diamonds);
 
@@ -69,11 +68,9 @@ public sealed partial class UISummonEggShop : DynamicPopupAnimated
     private void CheckSummonX1()
     {
         bool free = IsFreeSummon;
-        var egg = EGG_TYPE.NORMAL;
-        owed = PendingGrant.Buy(() => free ? Rules.UseFreeSummon() : Wallet.TryPayDiamond(SummonEggController.SinglePrice),
-            () => [Reward(egg = Rules.Draw())]);
-        if (owed is null)
+        if (Rules.SummonOne(free) is not { } bought)
             return;
+        (owed, var egg) = bought;
         ShowSingleBar(true, free);
         stage.hand.Active = true;
         stage.btnAngle.Clicked = () => Run(SummonOne(egg, free));

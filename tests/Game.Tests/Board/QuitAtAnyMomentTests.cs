@@ -93,7 +93,7 @@ public sealed class QuitAtAnyMomentTests : IDisposable
     }
 
     public static IEnumerable<object[]> Claims() =>
-        from claim in new[] { "mail", "daily", "pass", "donate", "god egg", "explorer" }
+        from claim in new[] { "mail", "daily", "pass", "donate", "god egg", "explorer", "egg shop" }
         from moment in new[] { 0, 0.4, 1.2, 3.5 }
         from killed in new[] { false, true }
         select new object[] { claim, moment, killed };
@@ -149,6 +149,10 @@ public sealed class QuitAtAnyMomentTests : IDisposable
                 game.Tap(game.Cage.godEgg!);
                 var popup = game.WaitFor<UIGodEggPopup>();
                 return (() => game.Tap(popup.btnClaimReward), () => !Records.UserGodEggConfig.isHatching, (1, 0, 0, 0));
+            case "egg shop":
+                var offer = new EggOffer("test", EggShopItemType.Diamond, EGG_TYPE.RARE, 5, 40);
+                Wallet.AddDiamond(100 - Wallet.GetDiamond());
+                return (() => UIEggShopItem.Announce(offer, ShopController.SellEggs(offer, countsAsPurchase: false)!), () => true, (0, 0, -40, 5));
             default:
                 Controllers.ExplorerController.StartMap(3);
                 var cell = Controllers.ExplorerController.Map.ListGridData[0];

@@ -22,7 +22,7 @@ public sealed partial class RulesApartFromViewsTests
         ["PosionRefusionTutorial"] = 2,
 
         // The challenger's lobby, shops and reels, the fight's result, the profile and the top bar: still to move.
-        ["DynamicBuyChallengeTicketPopup"] = 1,
+        ["DynamicBuyChallengeTicketPopup"] = 2,
         ["UIChallengerLobbyPopup"] = 2,
         ["UIChallengerRewardItem"] = 1,
         ["UIRollEnemyConditionList"] = 1,
@@ -51,6 +51,7 @@ public sealed partial class RulesApartFromViewsTests
     [InlineData("Records.MonsterData.SaveData();", true)]
     [InlineData("Wallet.AddDiamond(5);", true)]
     [InlineData("Wallet.NumResetStone--;", true)]
+    [InlineData("if (Wallet.TrySubDiamond(price))", true)]
     [InlineData("Records.UserDataInfo.NumSummonFreeInDay = 0;", true)]
     [InlineData("Records.UserMailData.listMailClaimed.Add(uid);", true)]
     [InlineData("bool free = Wallet.GetDiamond() >= price;", false)]
@@ -89,6 +90,6 @@ public sealed partial class RulesApartFromViewsTests
     [GeneratedRegex(@"\b(?:class|record|struct)\s+(\w+)")]
     private static partial Regex Declaration();
 
-    [GeneratedRegex(@"\.SaveData\(\)|\bWallet\.(?:Add|Sub|TryPay|Use)\w*\(|\b(?:Wallet|Records)\.[\w.\[\]]+(?<!Changed)\s*(?:=(?![=>])|\+\+|--|\+=|-=)|\bRecords\.\w+\.\w+\.(?:Add|Remove|RemoveAll|Clear|Insert)\(")]
+    [GeneratedRegex(@"\.SaveData\(\)|\bWallet\.(?:Add|Sub|Try|Use|Pay|Spend)\w*\(|\b(?:Wallet|Records)\.[\w.\[\]]+(?<!Changed)\s*(?:=(?![=>])|\+\+|--|\+=|-=)|\bRecords\.\w+\.\w+\.(?:Add|Remove|RemoveAll|Clear|Insert)\(")]
     private static partial Regex Write();
 }

@@ -50,7 +50,7 @@ public sealed class GoldMineRulesTests
     public void Against_the_server_a_refused_change_is_a_refusal_and_a_failure_gives_none()
     {
         using var game = TestGame.Start(Saves.Early);
-        game.Await(Mine.UpdateSelfInfo().ContinueWith(_ => true));
+        game.Await(Mine.UpdateSelfInfo());
         var user = game.Await(Mine.GetMyUserData())!;
         Assert.Equal((1, 1, 5, 3), (user.ExploreTimes, user.RaidTimes, user.Meat, user.ProtectCount));
         var found = game.Await(Mine.FindSuitableGoldMine(user.UserId))!;
@@ -82,7 +82,7 @@ public sealed class GoldMineRulesTests
     public void Vip_is_applied_once_on_the_services_answer_and_an_unanswered_unlock_is_sent_again()
     {
         using var game = TestGame.Start(Saves.Early);
-        game.Await(Mine.UpdateSelfInfo().ContinueWith(_ => true));
+        game.Await(Mine.UpdateSelfInfo());
         var user = game.Await(Mine.GetMyUserData())!;
 
         game.Server.Reachability = Reachability.Unreachable;

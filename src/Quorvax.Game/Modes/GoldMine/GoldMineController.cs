@@ -44,11 +44,14 @@ public sealed class GoldMineController : BaseController
 
     // Players
 
-    public async Task UpdateSelfInfo()
+    /// <summary>Pushes the player's name, avatar, power and level; false when the service did not answer.</summary>
+    public async Task<bool> UpdateSelfInfo(int attempts = 4)
     {
         var body = new UpdateGoldMineUserRequest(MyId, Records.UserDataInfo.Username, Controllers.UserAvatarInfoController.GetEquipedAvatarId(),
             Controllers.MonsterDataController.GetTopMonsterPower(20), Wallet.MonsterLevel);
-        Log.Info("GoldMineController:UpdateSelfInfo complete " + await Send("PUT", GoldMineRoutes.CreateOrUpdateUser, null, body, 4));
+        var reply = await Send("PUT", GoldMineRoutes.CreateOrUpdateUser, null, body, attempts);
+        Log.Info("GoldMineController:UpdateSelfInfo complete " + reply);
+        return reply is not null;
     }
 
     public async Task<GoldMineUser?> GetUserData(string? userId) =>

@@ -64,7 +64,10 @@ public sealed class RegistryTests
     {
         using var game = TestGame.Start();
         var whole = DataManager.GetDeserializationObject<UserConfig>(File.ReadAllBytes(Path.Combine(Before, "cloud-save")));
-        Assert.All(Registry.Fields<BaseUserData>(whole), field =>
+        // A record that came after that save has no file in it.
+        var earlier = Registry.Fields<BaseUserData>(whole).Where(field => File.Exists(Path.Combine(Before, "folder", field.Info.FieldType.Name))).ToList();
+        Assert.True(earlier.Count >= 32);
+        Assert.All(earlier, field =>
         {
             var file = Path.Combine(Before, "folder", field.Info.FieldType.Name);
             var held = SaveSerializerController.GetDeserializationObject<BaseUserData>(File.ReadAllBytes(file));

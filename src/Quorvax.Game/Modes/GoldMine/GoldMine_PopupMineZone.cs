@@ -26,8 +26,8 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
     private string? MyId => screen.UserData?.UserId;
 
     protected override Node Build() => Kit.Layer(
-        Kit.Panel(PanelStyle.Shade, name.Sized(560, 70), index.Pin(Anchor.Right, -40)).Sized(900, 96).Pin(Anchor.Top, 0, 110),
-        owner.Sized(800, 56).Pin(Anchor.Top, 0, 220),
+        Kit.Panel(PanelStyle.Shade, name.Sized(560, 70), index.Pin(Anchor.Right, -40)).Sized(900, 96).Pin(Anchor.Top, 0, -110),
+        owner.Sized(800, 56).Pin(Anchor.Top, 0, -220),
         ore.At(0, 260),
         Kit.Row(bar, gold.Left().Sized(240, 48)).Gap(12).At(0, 20),
         Kit.Row(miners.Select(icon => Kit.Tappable(icon, () => Rest(icon)).Named("goldmine_miner")).ToArray()).Gap(10).At(0, -90),

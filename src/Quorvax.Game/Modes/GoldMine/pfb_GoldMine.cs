@@ -40,8 +40,8 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
                     Kit.Icon("items/gold", 56), goldText.Left().Sized(240, 56)).Gap(12))
                 .Sized(1020, 88).Pin(Anchor.Top, 0, -10),
             manager = Kit.Layer(
-                Kit.Ribbon(Kit.Text("goldmine_my_mines", TextStyle.Heading)).Pin(Anchor.Top, 0, 110),
-                Kit.List(out mineList, emptyKey: "goldmine_no_mines").Sized(1000, 1180).Pin(Anchor.Top, 0, 230),
+                Kit.Ribbon(Kit.Text("goldmine_my_mines", TextStyle.Heading)).Pin(Anchor.Top, 0, -110),
+                Kit.List(out mineList, emptyKey: "goldmine_no_mines").Sized(1000, 1150).Pin(Anchor.Top, 0, -250),
                 Kit.Row(
                     btnExpedition = Kit.Button(ButtonStyle.Confirm, null, OnExpeditionBtnClick).Sized(420, 130).Named("goldmine_expedition"),
                     Kit.Button(ButtonStyle.Off, "goldmine_record", () => { }).Sized(300, 130).Named("goldmine_record"))
@@ -165,15 +165,15 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
 /// <summary>One of the player's mines: its ore, the gold waiting, what is left, and its claim and open buttons.</summary>
 public sealed class GoldMineRow : Component
 {
-    private readonly Image ore = Kit.Icon((Sprite?)null, 130);
+    private readonly Image ore = Kit.Icon((Sprite?)null, 120);
     private readonly KitLabel name = Kit.Label("", TextStyle.Value), receive = Kit.Label("", TextStyle.Value), reserve = Kit.Label("", TextStyle.Small);
     private TextButton claim = null!, open = null!;
     private pfb_GoldMine screen = null!;
     private GoldMineData mine = null!;
 
     protected override Node Build() => Kit.Panel(PanelStyle.Cream,
-        ore.Pin(Anchor.Left, 90),
-        Kit.Column(name.Left().Sized(420, 56), reserve.Left().Sized(420, 48), receive.Left().Tinted(Palette.Gold).Sized(420, 56)).Gap(4).Pin(Anchor.Left, 180),
+        ore.Pin(Anchor.Left, 80),
+        Kit.Column(name.Left().Sized(420, 56), reserve.Left().Sized(420, 48), receive.Left().Tinted(Palette.Gold).Sized(420, 56)).Gap(0).Pin(Anchor.Left, 230),
         claim = Kit.Button(ButtonStyle.Premium, "goldmine_claim", () => _ = Claim()).Sized(200, 110).Pin(Anchor.Right, -240).Named("goldmine_claim"),
         open = Kit.Button(ButtonStyle.Confirm, "goldmine_open", () => screen.ShowGoldMineOwns(Controllers.GoldMineController.GoldMinesOwned ?? [mine],
             Math.Max(0, Controllers.GoldMineController.GoldMinesOwned?.IndexOf(mine) ?? 0))).Sized(200, 110).Pin(Anchor.Right, -30).Named("goldmine_open"))

@@ -13,4 +13,23 @@ public sealed partial class TestGame
         Constant.OpenGoldMine = true;
         return EnterMode<pfb_GoldMine>("gold_mine");
     }
+
+    /// <summary>Explores, sends the first monster to the first free mine found, and waits until the service has it; its id.</summary>
+    public int StaffFreeMine(pfb_GoldMine screen)
+    {
+        WaitUntil(() => screen.UserData is not null);
+        Tap("goldmine_expedition");
+        Tap("yes");
+        var map = screen.MineZonePopup;
+        WaitUntil(() => map.Active && map.CurrGoldMine is not null);
+        while (!map.CurrGoldMine!.IsNotOwner())
+        {
+            Tap("goldmine_next");
+        }
+
+        var meat = screen.UserData!.Meat;
+        Tap("goldmine_monster");
+        WaitUntil(() => screen.UserData!.Meat < meat);
+        return map.CurrGoldMine!.GoldMineId;
+    }
 }

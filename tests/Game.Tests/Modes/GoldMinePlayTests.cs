@@ -35,6 +35,52 @@ public sealed class GoldMinePlayTests
         Assert.True(game.Sees(Utils.Localize("claimed")));
     }
 
+    [Fact]
+    public void A_rival_raids_a_staffed_mine_wins_the_fight_and_takes_it()
+    {
+        using var server = new TestServer();
+        using var ann = TestGame.Start(Saves.Late, server: server);
+        var screen = ann.EnterGoldMine();
+        var mine = ann.StaffFreeMine(screen);
+        var annId = screen.UserData!.UserId;
+        ann.Tap("goldmine_back");
+        ann.Restart(TimeSpan.FromHours(3));
+        ann.EnterGoldMine();
+        ann.WaitUntil(() => ann.CanTap("goldmine_claim"));
+        ann.Tap("goldmine_claim");
+        ann.WaitUntil(() => ann.Sees(Utils.Localize("claimed")));
+        ann.Quit();
+
+        // Only Ann holds a mine, so that Bob's expedition finds hers.
+        server.Service.Store.Execute("UPDATE gm_mines SET Owner = NULL, Team = NULL WHERE Owner <> @annId", new { annId });
+        using var bob = TestGame.Start(Saves.Late.OnOtherDevice, server: server);
+        bob.Restart(TimeSpan.FromHours(4));
+        screen = bob.EnterGoldMine();
+        bob.WaitUntil(() => screen.UserData is not null);
+        Assert.NotEqual(annId, screen.UserData!.UserId);
+        bob.Tap("goldmine_expedition");
+        bob.Tap("yes");
+        var map = screen.MineZonePopup;
+        bob.WaitUntil(() => map.Active && map.CurrGoldMine is not null);
+        for (var i = 0; map.CurrGoldMine!.GoldMineId != mine && i < 10; i++)
+        {
+            bob.Tap("goldmine_next");
+        }
+
+        Assert.Equal(annId, map.CurrGoldMine!.OwnerId);
+        var gold = Wallet.GetGold();
+        bob.Tap("goldmine_raid");
+        bob.WaitFor<UIFightArea>(15);
+        bob.Wait(1);
+        Assert.IsType<GoldMineFightController>(bob.Shown<UIFightArea>()!.FightController);
+        bob.FieldMonsters(3);
+        bob.DecideFight(win: true);
+        bob.Tap("ClaimReward");
+        bob.WaitUntil(() => map.Active && map.CurrGoldMine!.IsOwner(screen.UserData!.UserId), 10);
+        Assert.True(Wallet.GetGold() > gold);
+        Assert.Contains(Controllers.GoldMineController.GoldMinesOwned!, owned => owned.GoldMineId == mine);
+    }
+
     [Theory]
     [InlineData(Reachability.Unreachable)]
     [InlineData(Reachability.Hanging)]

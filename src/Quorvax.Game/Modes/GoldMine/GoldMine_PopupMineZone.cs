@@ -275,24 +275,35 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
         screen.UpdateMeatCount(raid.Meat);
         if (raid.IsFailedByProtected)
         {
-            SoundManager.Ins.PlayOneShot(SoundName.landmine_boom_tick);
-            Toast("goldmine_landing_landmine");
-            await OnRaidEnd(mine, raid.RaidId, FightResult.Lose);
+            screen.RaidShower.ShowingRaid(false, () => _ = OnRaidEnd(mine, raid.RaidId, FightResult.Lose));
         }
         else if (mine.MinerMonsterCount == 0)
         {
             await OnRaidEnd(mine, raid.RaidId, FightResult.Win);
         }
+        else if (await Rules.GetUserData(mine.OwnerId) is { } rival && mine.MinerTeamData is { } team)
+        {
+            var fight = new GoldMineFightData(raid.RaidId, team, user, rival, mine);
+            screen.RaidShower.ShowingRaid(true, () => Dynamic.GetUI<UIFight>(ui =>
+            {
+                screen.SetActive(false);
+                ui.UIFightArea.ShowGoldMine(fight, result => _ = OnRaidEnd(mine, raid.RaidId, result, fought: true));
+            }));
+        }
         else
         {
-            // The fight against a staffed mine is not in this build; the raid lapses unreported and the mine stays its holder's.
-            Toast("goldmine_raid_failed");
+            // Without the holder's record there is no fight; the raid lapses unreported and the mine stays its holder's.
+            screen.ShowNotice("goldmine_raid_failed", "gold_mine/raid");
             Redraw();
         }
     }
 
-    private async Task OnRaidEnd(GoldMineData mine, int raidId, FightResult result)
+    private async Task OnRaidEnd(GoldMineData mine, int raidId, FightResult result, bool fought = false)
     {
+        Log.Error($"Fight result: {result}");
+        screen.SetActive(true);
+        SetActive(true);
+        screen.RaidShower.DespawnAllMonsters();
         var levels = await Rules.GetRaidWinReward(raidId, MyId, mine.OwnerId, mine.GoldMineId, result == FightResult.Win);
         var now = await Rules.GetGoldMine(mine.GoldMineId);
         if (now is not null)
@@ -309,8 +320,8 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
             }
         }
 
-        // Without a fight nothing else pays the raid's gold.
-        if (result == FightResult.Win && levels > 0)
+        // A fight's result screen pays the gold of a fought raid; without a fight nothing else would.
+        if (result == FightResult.Win && levels > 0 && !fought)
         {
             Wallet.AddGold(Configs.LevelPowerConfig.GetGoldByGoldLevel(levels));
             SoundManager.Ins.PlayOneShot(SoundName.Coin_claim);

@@ -22,6 +22,10 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
 
     public GoldMine_PopupMineZone MineZonePopup { get; private set; } = null!;
 
+    public GoldMine_RaidShower RaidShower { get; private set; } = null!;
+
+    public GoldMine_PopupNotification Notice { get; private set; } = null!;
+
     private static GoldMineController Rules => Controllers.GoldMineController;
 
     /// <summary>The way in from the mode menu.</summary>
@@ -47,6 +51,8 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
                     Kit.Button(ButtonStyle.Off, "goldmine_record", () => { }).Sized(300, 130).Named("goldmine_record"))
                 .Pin(Anchor.Bottom, 0, 60)),
             MineZonePopup = new GoldMine_PopupMineZone(this).Hidden(),
+            RaidShower = new GoldMine_RaidShower(this).Hidden(),
+            Notice = new GoldMine_PopupNotification().Pin(Anchor.Top, 0, -120).Hidden(),
             loading = Kit.Panel(PanelStyle.Shade, Kit.Text("goldmine_loading", TextStyle.Heading)).Sized(600, 160).Blocking().Hidden());
         _ = page.CloseButton;
         return page;
@@ -81,6 +87,9 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
         ShowUserInfo();
         await ShowManagerPopup();
     }
+
+    /// <summary>A notice over the screen with its icon; a newer one replaces it and starts its time again.</summary>
+    public void ShowNotice(string key, string icon, float seconds = 2) => Notice.ShowNotification(Utils.Localize(key), icon, seconds);
 
     public void Close()
     {
@@ -215,5 +224,32 @@ public sealed class GoldMineRow : Component
             SoundManager.Ins.PlayOneShot(SoundName.Coin_claim);
             screen.ShowUserInfo();
         }
+    }
+}
+
+/// <summary>A short notice with its icon, that fades out after its time.</summary>
+public sealed class GoldMine_PopupNotification : Component
+{
+    private readonly KitLabel text = Kit.Label("", TextStyle.Value);
+    private Image icon = null!;
+
+    public string Text => text.Text;
+
+    protected override Node Build() => Kit.Panel(PanelStyle.Cream,
+        Kit.Row(icon = Kit.Icon((Sprite?)null, 80), text.Left().Sized(640, 80)).Gap(16)).Sized(820, 120).Named("goldmine_notice");
+
+    public void ShowNotification(string message, string? iconPath, float seconds)
+    {
+        text.Text = message;
+        icon.SetActive(iconPath is not null);
+        if (iconPath is not null)
+        {
+            icon.Sprite = Art.Get(iconPath);
+        }
+
+        this.KillTweens();
+        (Active, Alpha) = (true, 0);
+        this.FadeTo(1, 0.4f);
+        this.After(seconds, () => this.FadeTo(0, 1).OnComplete(() => Active = false)).Unscaled();
     }
 }

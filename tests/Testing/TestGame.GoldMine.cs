@@ -32,4 +32,20 @@ public sealed partial class TestGame
         WaitUntil(() => screen.UserData!.Meat < meat);
         return map.CurrGoldMine!.GoldMineId;
     }
+
+    /// <summary>From the player's mines, the record's history tab: its newest row.</summary>
+    public GoldMine_UserListItemData ReadHistory()
+    {
+        Tap(WaitUntilTappable("goldmine_record"));
+        Tap("goldmine_history_tab");
+        GoldMine_UserListItemData? row = null;
+        WaitUntil(() => (row = Shown<GoldMine_UserListItem>()?.Data) is { ItemType: GoldMine_UserListItemType.Record });
+        return row!;
+    }
+
+    private string WaitUntilTappable(string name)
+    {
+        WaitUntil(() => CanTap(name));
+        return name;
+    }
 }

@@ -79,6 +79,35 @@ public sealed class GoldMinePlayTests
         bob.WaitUntil(() => map.Active && map.CurrGoldMine!.IsOwner(screen.UserData!.UserId), 10);
         Assert.True(Wallet.GetGold() > gold);
         Assert.Contains(Controllers.GoldMineController.GoldMinesOwned!, owned => owned.GoldMineId == mine);
+        var bobId = screen.UserData!.UserId;
+        if (bob.Shown<UIAdPassPopup>() is { } offer)
+        {
+            bob.Tap("Close", offer);
+        }
+
+        bob.Tap("goldmine_back");
+        var won = bob.ReadHistory();
+        Assert.True(won is { IsWin: true, IsAttacker: true, UserId: var rival } && rival == annId);
+        Assert.StartsWith("+", won.GoldText);
+        bob.Quit();
+
+        // Ann reads the raid as lost, follows Bob, visits his mines and stops following him.
+        ann.Restart(TimeSpan.FromHours(2));
+        screen = ann.EnterGoldMine();
+        var lost = ann.ReadHistory();
+        Assert.True(lost is { IsWin: false, IsAttacker: false, UserId: var raider } && raider == bobId);
+        Assert.StartsWith("-", lost.GoldText);
+        ann.Tap("goldmine_follow");
+        ann.Tap("goldmine_stalk_tab");
+        ann.WaitUntil(() => ann.Shown<GoldMine_UserListItem>()?.Data is { ItemType: GoldMine_UserListItemType.Stalk, UserId: var followed } && followed == bobId);
+        ann.Tap("goldmine_visit");
+        ann.WaitUntil(() => screen.MineZonePopup.Active && screen.MineZonePopup.CurrGoldMine is not null);
+        Assert.Equal((mine, bobId), (screen.MineZonePopup.CurrGoldMine!.GoldMineId, screen.MineZonePopup.CurrGoldMine.OwnerId));
+        ann.Tap("goldmine_back");
+        ann.WaitUntil(() => screen.StalkAndRecord.Active && ann.Shown<GoldMine_UserListItem>()?.Data?.UserId == bobId);
+        ann.Tap("goldmine_follow");
+        ann.WaitUntil(() => ann.Sees(Utils.Localize("goldmine_no_rows")));
+        Assert.Empty(ann.Await(Controllers.GoldMineController.GetStalks(annId, 10))!);
     }
 
     [Theory]

@@ -18,6 +18,7 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
     private TextButton btnRaid = null!, btnProtect = null!;
     private List<GoldMineData> mines = [];
     private int current;
+    private Action? backTo;
 
     public GoldMineData? CurrGoldMine => mines.ElementAtOrDefault(current);
 
@@ -41,9 +42,9 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
             btnRaid = Kit.Button(ButtonStyle.Special, "goldmine_raid", () => _ = Raid()).Sized(220, 120).Named("goldmine_raid"))
         .Gap(14).Pin(Anchor.Bottom, 0, 50));
 
-    public void ShowGoldMines(List<GoldMineData> list, int startIndex)
+    public void ShowGoldMines(List<GoldMineData> list, int startIndex, Action? back = null)
     {
-        mines = list;
+        (mines, backTo) = (list, back);
         SetActive(true);
         var own = Controllers.MonsterDataController.ListMonsters.Where(monster => !monster.IsElementMonster() && !monster.IsTrialMonster && monster.UIDBaseData != 1227)
             .OrderByDescending(monster => monster.Star).ToList();
@@ -350,7 +351,14 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
     private void Back()
     {
         SetActive(false);
-        _ = screen.ShowManagerPopup();
+        if (backTo is { } back)
+        {
+            back();
+        }
+        else
+        {
+            _ = screen.ShowManagerPopup();
+        }
     }
 }
 

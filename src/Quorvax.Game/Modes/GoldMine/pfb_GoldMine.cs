@@ -26,6 +26,8 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
 
     public GoldMine_PopupNotification Notice { get; private set; } = null!;
 
+    public GoldMine_PopupStalkAndRecord StalkAndRecord { get; private set; } = null!;
+
     private static GoldMineController Rules => Controllers.GoldMineController;
 
     /// <summary>The way in from the mode menu.</summary>
@@ -48,9 +50,10 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
                 Kit.List(out mineList, emptyKey: "goldmine_no_mines").Sized(1000, 1150).Pin(Anchor.Top, 0, -250),
                 Kit.Row(
                     btnExpedition = Kit.Button(ButtonStyle.Confirm, null, OnExpeditionBtnClick).Sized(420, 130).Named("goldmine_expedition"),
-                    Kit.Button(ButtonStyle.Off, "goldmine_record", () => { }).Sized(300, 130).Named("goldmine_record"))
+                    Kit.Button(ButtonStyle.Off, "goldmine_record", () => ShowRecordAndStalkPopup(true)).Sized(300, 130).Named("goldmine_record"))
                 .Pin(Anchor.Bottom, 0, 60)),
             MineZonePopup = new GoldMine_PopupMineZone(this).Hidden(),
+            StalkAndRecord = new GoldMine_PopupStalkAndRecord(this).Pin(Anchor.Top, 0, -120).Hidden(),
             RaidShower = new GoldMine_RaidShower(this).Hidden(),
             Notice = new GoldMine_PopupNotification().Pin(Anchor.Top, 0, -120).Hidden(),
             loading = Kit.Panel(PanelStyle.Shade, Kit.Text("goldmine_loading", TextStyle.Heading)).Sized(600, 160).Blocking().Hidden());
@@ -124,6 +127,7 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
     public async Task ShowManagerPopup()
     {
         MineZonePopup.SetActive(false);
+        StalkAndRecord.SetActive(false);
         manager.SetActive(true);
         ShowUserInfo();
         mineList.Show(Array.Empty<GoldMineData>(), (_, _) => { });
@@ -132,11 +136,22 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
         mineList.Show(mines, (row, mine) => row.Bind(this, mine));
     }
 
-    public void ShowGoldMineOwns(List<GoldMineData> mines, int index)
+    /// <summary>Shows mines on the map; its back returns where <paramref name="back"/> says, or else to the player's mines.</summary>
+    public void ShowGoldMineOwns(List<GoldMineData> mines, int index, Action? back = null)
     {
         manager.SetActive(false);
-        MineZonePopup.ShowGoldMines(mines, index);
+        StalkAndRecord.SetActive(false);
+        MineZonePopup.ShowGoldMines(mines, index, back);
     }
+
+    public void ShowRecordAndStalkPopup(bool stalkTabFirst)
+    {
+        manager.SetActive(false);
+        MineZonePopup.SetActive(false);
+        StalkAndRecord.Show(stalkTabFirst);
+    }
+
+    public void SetLoading(bool shown) => loading.SetActive(shown);
 
     private void OnExpeditionBtnClick()
     {

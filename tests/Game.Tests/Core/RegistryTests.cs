@@ -40,8 +40,9 @@ public sealed class RegistryTests
     {
         using var game = TestGame.Start();
         var whole = DataManager.GetDeserializationObject<UserConfig>(File.ReadAllBytes(Path.Combine(Before, "cloud-save")));
-        // A record declared since then has no file there to compare with.
-        Assert.All(Registry.Fields<BaseUserData>(whole).Where(field => File.Exists(Path.Combine(Before, "folder", field.Info.FieldType.Name))), field =>
+        // Records declared after that save have no file in it.
+        var earlier = Registry.Fields<BaseUserData>(whole).Where(field => File.Exists(Path.Combine(Before, "folder", field.Info.FieldType.Name)));
+        Assert.All(earlier, field =>
         {
             var file = Path.Combine(Before, "folder", field.Info.FieldType.Name);
             var held = SaveSerializerController.GetDeserializationObject<BaseUserData>(File.ReadAllBytes(file));

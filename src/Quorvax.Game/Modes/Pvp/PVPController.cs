@@ -192,6 +192,40 @@ public sealed class PVPController : BaseController
         Data.SaveData();
     }
 
+    /// <summary>The tier the board entry has; the made-up players are of the player's tier, so a new one brings a new board.</summary>
+    public static void AdoptTier(RankType tier)
+    {
+        if (tier != Data.rankType)
+        {
+            Data.rankType = tier;
+            Data.MakeFakeBoardRanks(tier);
+            Data.SaveData();
+        }
+    }
+
+    /// <summary>The board place and tier that the daily and season prizes go by, stored at once.</summary>
+    public static void KeepPlace(int place, RankType tier)
+    {
+        (Data.localTop, Data.rankType) = (place, tier);
+        RecordPvpPlayed(tier, place);
+        Data.SaveData();
+    }
+
+    /// <summary>A fight's ticket: taken as it starts, given back when it cannot.</summary>
+    public static void SpendTicket(int change) => Wallet.PVPTicket += change;
+
+    /// <summary>One more advert watched for tickets today, stored at once.</summary>
+    public static void CountAdvert()
+    {
+        Data.watchAdCount++;
+        Data.SaveData();
+    }
+
+    /// <summary>Does nothing: the day of a fight is logged as the fight loads.</summary>
+    public static void RecordPvpPlayed(RankType currentRank, int index)
+    {
+    }
+
     // The coin shop's counts, one slot per shop row.
     public const int NoSlot = -1, NotEnoughCoins = -2;
 

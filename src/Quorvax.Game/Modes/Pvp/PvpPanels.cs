@@ -215,7 +215,7 @@ public sealed class PvpOpponentsPopup : DynamicPopupAnimated
         }
 
         setStarting(true);
-        Wallet.PVPTicket--;
+        PVPController.SpendTicket(-1);
         if (await Controllers.PVPController.LoadFight(me, opponent))
         {
             close();
@@ -223,7 +223,7 @@ public sealed class PvpOpponentsPopup : DynamicPopupAnimated
             return;
         }
 
-        Wallet.PVPTicket++;
+        PVPController.SpendTicket(+1);
         setStarting(false);
         arena.UpdateUI();
         ToastText("Matching player failed!");

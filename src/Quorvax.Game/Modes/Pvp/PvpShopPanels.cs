@@ -178,8 +178,7 @@ public sealed class PvpTicketPopup : DynamicPopupAnimated
             return;
         }
 
-        Records.UserPVPData.watchAdCount++;
-        Records.UserPVPData.SaveData();
+        PVPController.CountAdvert();
         UpdateUI();
         Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.PVP_TICKET, TicketsAnAdvert), btnWatchAds.WorldRect.Center);
         DeActive();

@@ -251,12 +251,7 @@ public sealed class pfb_PVP : DynamicPopupAnimated
             {
                 found.AvatarId = Configs.AvatarInfoConfig.GetCurrentAvatarEquipped().id;
                 found.SetUsername(Records.UserDataInfo.Username);
-                if (found.RankType != data.rankType)
-                {
-                    data.rankType = found.RankType;
-                    data.MakeFakeBoardRanks(found.RankType);
-                    data.SaveData();
-                }
+                PVPController.AdoptTier(found.RankType);
 
                 UserRankData = found;
             }
@@ -330,9 +325,8 @@ public sealed class pfb_PVP : DynamicPopupAnimated
             return;
         }
 
-        var data = Records.UserPVPData;
-        (data.localTop, data.rankType, own.region) = (UserRankIndex, own.RankType, PVPController.RegionCode);
-        data.SaveData();
+        own.region = PVPController.RegionCode;
+        PVPController.KeepPlace(UserRankIndex, own.RankType);
         try
         {
             await Controller.SaveRankDataAsync(own);

@@ -139,9 +139,7 @@ public sealed class PvpTests
     public void The_coin_shop_sells_each_row_up_to_its_limit_and_a_rune_row_gives_the_rune_it_showed()
     {
         using var server = new TestServer();
-        using var game = TestGame.Start(Saves.Late, server: server);
-        game.OpenArena();
-        game.SaveArenaTeam();
+        using var game = ArenaWithTeam(server);
         Wallet.PVPCoin = 600;
         game.Tap("Shop");
         var shop = game.WaitFor<PvpShopPopup>();
@@ -179,9 +177,7 @@ public sealed class PvpTests
     public void An_advert_gives_two_tickets_five_times_a_day_and_a_new_day_brings_ten()
     {
         using var server = new TestServer();
-        using var game = TestGame.Start(Saves.Late, server: server);
-        game.OpenArena();
-        game.SaveArenaTeam();
+        using var game = ArenaWithTeam(server);
         Wallet.PVPTicket = 0;
         for (var advert = 1; advert <= PvpTicketPopup.AdvertsADay; advert++)
         {
@@ -200,5 +196,14 @@ public sealed class PvpTests
 
         game.Restart(TimeSpan.FromDays(1));
         Assert.Equal((PVPController.DailyTickets, 0), (Wallet.PVPTicket, Records.UserPVPData.watchAdCount));
+    }
+
+    /// <summary>A player of the late save in the arena, with a saved defend team.</summary>
+    private static TestGame ArenaWithTeam(TestServer server)
+    {
+        var game = TestGame.Start(Saves.Late, server: server);
+        game.OpenArena();
+        game.SaveArenaTeam();
+        return game;
     }
 }

@@ -50,24 +50,7 @@ internal static class PvpBench
     private static void Fight()
     {
         using var game = TestGame.Start(Saves.Taught);
-        const int WarmUps = 2, Fights = 8;
-        var clock = new Stopwatch();
-        var played = 0d;
-        for (var i = -WarmUps; i < Fights; i++)
-        {
-            var fight = game.StageFight(DefendTeam(i), DefendTeam(i + 100), mode: FightMode.Pvp).Start();
-            var start = Clock.Real;
-            if (i >= 0)
-            {
-                clock.Start();
-            }
-
-            fight.PlayOut();
-            clock.Stop();
-            played += i >= 0 ? Clock.Real - start : 0;
-        }
-
-        Bench.Report("pvp_fight_speed", played / clock.Elapsed.TotalSeconds);
+        Bench.Report("pvp_fight_speed", BattleBench.Speed(2, 8, i => game.StageFight(DefendTeam(i), DefendTeam(i + 100), mode: FightMode.Pvp).Start()));
     }
 
     /// <summary>A made-up board player's team, as the arena fields it: six monsters at level 100 with their skills.</summary>

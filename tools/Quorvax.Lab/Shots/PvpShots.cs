@@ -62,38 +62,28 @@ internal static class PvpShots
         game.Wait(1);
         studio.Take("pvp_arena_after");
 
-        game.Tap("pvp_history");
-        game.WaitFor<PvpHistoryPopup>();
-        game.Wait(1);
-        studio.Take("pvp_history");
-        game.Tap("Close", game.Shown<PvpHistoryPopup>());
-        game.Wait(0.5);
-
-        game.Tap("Prizes");
-        game.WaitFor<PvpPrizePopup>();
-        game.Wait(1);
-        studio.Take("pvp_prizes_daily");
-        game.Tap("pvp_prizes_season");
-        game.Wait(0.3);
-        studio.Take("pvp_prizes_season");
-        game.Tap("Close", game.Shown<PvpPrizePopup>());
-        game.Wait(0.5);
-
+        Panel<PvpHistoryPopup>(studio, "pvp_history", "pvp_history");
+        Panel<PvpPrizePopup>(studio, "Prizes", "pvp_prizes_daily", () =>
+        {
+            game.Tap("pvp_prizes_season");
+            game.Wait(0.3);
+            studio.Take("pvp_prizes_season");
+        });
         Wallet.PVPCoin = 400;
         Records.UserPVPData.listPvpShopPurchaseData!.Find(slot => slot.ID == 4)!.Numpurchased = 3;
-        game.Tap("Shop");
-        game.WaitFor<PvpShopPopup>();
-        game.Wait(1);
-        studio.Take("pvp_shop");
-        game.Tap("Close", game.Shown<PvpShopPopup>());
-        game.Wait(0.5);
+        Panel<PvpShopPopup>(studio, "Shop", "pvp_shop");
+        Panel<PvpTicketPopup>(studio, "BuyTickets", "pvp_tickets");
 
-        game.Tap("BuyTickets");
-        game.WaitFor<PvpTicketPopup>();
-        game.Wait(1);
-        studio.Take("pvp_tickets");
-        game.Tap("Close", game.Shown<PvpTicketPopup>());
-        game.Wait(0.5);
+        void Panel<T>(Studio studio, string button, string shot, Action? more = null) where T : Component
+        {
+            game.Tap(button);
+            game.WaitFor<T>();
+            game.Wait(1);
+            studio.Take(shot);
+            more?.Invoke();
+            game.Tap("Close", game.Shown<T>());
+            game.Wait(0.5);
+        }
     }
 
     [Shot]

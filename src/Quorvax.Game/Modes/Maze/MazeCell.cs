@@ -110,9 +110,10 @@ public sealed class MazeToken : Component
         Idle();
     }
 
-    public void Walk(Vector2 world, float seconds, Action arrived)
+    /// <summary>Faces left, as drawn, only for a walk to the left; any other way it turns to the right.</summary>
+    public void Walk(Vector2 world, bool leftward, float seconds, Action arrived)
     {
-        facing.ScaleX(world.X < Position.X || Math.Abs(world.X - Position.X) < 1 && facing.Scale.X > 0 ? 1 : -1, 0.1f).In(WhileEnabled);
+        facing.ScaleX(leftward ? 1 : -1, 0.1f).In(WhileEnabled);
         Run();
         this.MoveTo(world, Math.Max(seconds, 0.05f)).OnComplete(() =>
         {

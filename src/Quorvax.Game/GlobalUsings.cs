@@ -36,6 +36,7 @@ global using Quorvax.Game.Eggs.GodEgg;
 global using Quorvax.Game.Eggs.Summon;
 global using Quorvax.Game.Eggs.Tray;
 global using Quorvax.Game.Events.HeavenEgg;
+global using Quorvax.Game.Events.Race;
 global using Quorvax.Game.Gear;
 global using Quorvax.Game.Gear.Artifacts;
 global using Quorvax.Game.Gear.ArtifactTab;

@@ -53,5 +53,6 @@ public sealed partial class ConfigController
     public MiniAdsPassConfig MiniAdsPassConfig => Table<MiniAdsPassConfig>("shop/mini_ads_pass");
     public ChallengerConfig ChallengerConfig => Table<ChallengerConfig>("modes/challenger");
     public ExplorerConfig ExplorerConfig => Table<ExplorerConfig>("modes/explorer");
+    public RaceEventConfig RaceEventConfig => Table<RaceEventConfig>("events/race");
     public AvatarInfoConfig AvatarInfoConfig => Table<AvatarInfoConfig>("avatars");
 }

@@ -66,4 +66,6 @@ public sealed partial class UserConfig
     public UserFlashSaleData UserFlashSaleData = new();
 
     public UserRuneData UserRuneData = new();
+
+    public UserRaceEventData UserRaceEventData = new();
 }

@@ -32,6 +32,7 @@ public sealed class CampaignMenuController : BaseController
             HasNotice = () => Records.UserChallengerData.NumChallengeTiket > 0,
             Status = () => Kit.Amount("items/challenge_ticket", Records.UserChallengerData.NumChallengeTiket),
         },
+        new("race", pfb_RaceEvent.Enter) { IsUnlocked = () => Wallet.CampaignLevel >= 11, HasNotice = () => Records.UserRaceEventData.HasAtleastOneTicket() },
     ];
 
     private static UnLockGameModeController Unlocks => Controllers.UnlockGameModeController;

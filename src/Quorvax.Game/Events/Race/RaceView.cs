@@ -39,7 +39,7 @@ public sealed class RaceView : Component
         foreach (var racer in race.monsterRaceList.OrderByDescending(r => r.RaceIndex))
         {
             var body = track.AddChild(new SceneObject("Racer"));
-            var figure = body.AddChild(new MonsterFigure { FitHeight = 140 }.Show(racer.IdMonster)).Scaled(-1, 1);
+            var figure = body.AddChild(new MonsterFigure { FitHeight = 140 }.Show(racer.IdMonster)).Scaled(-0.55f, 0.55f);
             var stun = body.AddChild(Kit.Icon("race/stun", 90).At(0, 160).Hidden());
             if (racer.IsPlayer)
                 body.AddChild(Kit.Icon("race/marker", 56).At(0, 200)).MoveY(214, 0.35f).Yoyo().In(WhileEnabled);

@@ -36,6 +36,7 @@ public sealed class ControllerManager
     public readonly UserAvatarInfoController UserAvatarInfoController = new();
     public readonly RuneController RuneController = new();
     public readonly PhoneNumberVerifyController PhoneNumberVerifyController = new();
+    public readonly MonsterRaceController MonsterRaceController = new();
 
     public void Init() => BaseController.BringUp([.. Registry.Fields<BaseController>(this).Select(field => field.Get())]);
 }

@@ -34,6 +34,7 @@ public sealed partial class PlayerRewardClaimer
         ["battlepass"] = () => Records.UserPassData.Track(PassType.BattlePass).MakeVip(),
         ["mutantpass"] = () => Records.UserPassData.Track(PassType.MutantPass).MakeVip(),
         ["challenge_pass_pack"] = () => Records.UserChallengerData.BuyChallengePass(),
+        ["race_event_wind_pass_pack"] = () => { Records.UserRaceEventData.SetBuyPass(); ToastText("Purchased RaceEvent Pass Successful!"); },
         ["refresh_explorer_pack"] = () => Controllers.ExplorerController.IAPRefreshExplore(),
     };
 

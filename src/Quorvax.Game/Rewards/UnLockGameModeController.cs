@@ -67,6 +67,20 @@ public sealed class UnLockGameModeController : BaseController, IQuestReceiver
         }
     }
 
+    public bool IsRaceUnlocked => Records.UserRaceEventData.IsRaceEventUnlock;
+
+    /// <summary>The first rule set counts campaign levels, the second the days the game was started on.</summary>
+    public void CheckUnlockRace(QuestSignal signal, bool forceCheck)
+    {
+        var isLookedAt = forceCheck || signal.QuestType is QuestType.Login or QuestType.PassCampiagn;
+        var reached = RuleSet == 0 ? Reached(UNLOCK_MONSTER_RACE_NUMBER)
+            : Records.QuestData.UserQuestData.GetUserCompleteQuestData(QuestGroup.Achievement).Login >= UNLOCK_MONSTER_RACE_NUMBER[1];
+        if (isLookedAt && !IsRaceUnlocked && reached)
+        {
+            Records.UserRaceEventData.UnlockRaceEvent();
+        }
+    }
+
     private static bool Reached(int[] campaignLevels) => Wallet.CampaignLevel >= campaignLevels[RuleSet];
 
     // One line a mode.
@@ -75,5 +89,6 @@ public sealed class UnLockGameModeController : BaseController, IQuestReceiver
         CheckUnlockFarm(signal, forceCheck);
         CheckUnlockExplorer(signal, forceCheck);
         CheckUnlockChallenge(signal, forceCheck);
+        CheckUnlockRace(signal, forceCheck);
     }
 }

@@ -1,7 +1,10 @@
 namespace Quorvax.Game.Events.Race;
 
-/// <summary>The race event's record: its window, the daily tickets of the six levels, points and the monster picked per level.</summary>
-public sealed class UserRaceEventData : BaseUserData
+/// <summary>
+/// The race event's record: its window, the daily tickets of the six levels, points, the rivals and their leaderboard,
+/// the pass's claim marks, the store's counters of the day and the monster picked per level.
+/// </summary>
+public sealed partial class UserRaceEventData : BaseUserData
 {
     public const int RaceEvent_DayReset = 15;
 
@@ -15,7 +18,14 @@ public sealed class UserRaceEventData : BaseUserData
     public int TopLeaderBoardPlayer;
     public int PointPlayer;
     public int PointShopPlayer;
+    public List<InfoLeaderBoard> SortedLeaderBoard = [];
+    public List<UserRaceEventBot> AllBots = [];
+    public List<UserRacePassInfo> PassInfos = [];
+    public List<UserRace_IAP_Buy> InfoIAPBuyList = [];
     public List<UserRaceSelectedMonster> ListSelectedMonster = [];
+
+    /// <summary>The final place of an ended event, kept until the mailbox has its prize (0 for none).</summary>
+    public int PendingPlaceMail;
 
     private static RaceEventConfig Config => Configs.RaceEventConfig;
 
@@ -30,12 +40,50 @@ public sealed class UserRaceEventData : BaseUserData
         if (HasOpenedRaceEvent && now <= TimeEnd)
         {
             if (HasNewDayStarted(LastTimeOpenEvent))
+            {
                 UpdateNewDayTicketRaceEvent();
+                InitIAPRaceEvent();
+            }
+            if (AllBots.Count > 0)
+                CalculateOfflineProgress();
             LastTimeOpenEvent = now;
             return;
         }
-        HasOpenedRaceEvent = false;
+        if (HasOpenedRaceEvent)
+        {
+            HasOpenedRaceEvent = false;
+            HandleWhenExpireEvent();
+        }
         OpenEvent(now);
+    }
+
+    /// <summary>
+    /// Settles the final place of an ended event. The mail itself is made once the mailbox exists, so the place is
+    /// kept in the record until then: a quit in between loses nothing.
+    /// </summary>
+    public void HandleWhenExpireEvent()
+    {
+        if (TopLeaderBoardPlayer == 0)
+        {
+            Log.Info("The race event ended without a race of the player's.");
+            return;
+        }
+        if (TopLeaderBoardPlayer > 10)
+            return;
+        CalculateOfflineProgress_WhenExpireTime();
+        PendingPlaceMail = TopLeaderBoardPlayer;
+        SaveData();
+    }
+
+    /// <summary>The prize mail of the final place, for the mailbox.</summary>
+    public MailDataStruct PlaceMail(int place)
+    {
+        var mail = new MailDataStruct();
+        var now = UtcNow;
+        mail.Init("mail_title_raceevent_01", null, "mail_shortcontent_raceevent_01", null, "mail_content_raceevent_01",
+            [place.ToString(System.Globalization.CultureInfo.InvariantCulture)], now.ToLong(), now.AddDays(7).ToLong(),
+            [.. Config.GetRewardDataByTop(place)?.RewardList ?? []]);
+        return mail;
     }
 
     public void UnlockRaceEvent()
@@ -58,9 +106,15 @@ public sealed class UserRaceEventData : BaseUserData
 
     public void InitDatatEvent()
     {
-        (TopLeaderBoardPlayer, PointPlayer, HasBuyPassReward) = (0, 0, false);
+        (TopLeaderBoardPlayer, PointPlayer, HasBuyPassReward, HasReceivedPassBonus) = (0, 0, false, false);
         UserRaceTicketList = [.. Config.RaceEventTicketList.Select(row => new UserRaceTicket(row.LevelRace, row.Quantity, false))];
+        InitIAPRaceEvent();
+        (AllBots, SortedLeaderBoard) = ([], []);
+        PassInfos = [.. Config.RaceEvent_RewardDataList.Select((_, index) => new UserRacePassInfo(index))];
     }
+
+    /// <summary>Every store row offers its full daily count again.</summary>
+    public void InitIAPRaceEvent() => InfoIAPBuyList = [.. Config.RaceEventIAPList.Select(row => new UserRace_IAP_Buy(row.IDReward, row.RewardStruct.REWARD_TYPE, row.TotalPurchaseInDay))];
 
     public bool HasNewDayStarted(DateTime previousTime) => UtcNow.Date > previousTime.Date;
 
@@ -110,7 +164,37 @@ public sealed class UserRaceEventData : BaseUserData
     {
         PointPlayer += points;
         PointShopPlayer += points;
+        SortLeaderBoard();
+    }
+
+    /// <summary>Store points never go below none.</summary>
+    public void RemovePointShopPlayer(int points)
+    {
+        PointShopPlayer = Math.Max(0, PointShopPlayer - points);
         SaveData();
+    }
+
+    public bool CheckHasEnoughPointShopPlayer(int quantityBuy) => PointShopPlayer >= quantityBuy;
+
+    /// <summary>Each taking of the pass adds a ticket to every level, as the offer says.</summary>
+    public void SetBuyPass()
+    {
+        HasBuyPassReward = true;
+        UserRaceTicketList.ForEach(ticket => ticket.Quantity++);
+        SaveData();
+    }
+
+    public UserRacePass GetUserRacePass(bool isVip, int indexReward) => isVip ? PassInfos[indexReward].PassReward : PassInfos[indexReward].FreeReward;
+
+    public UserRace_IAP_Buy? GetIAPBuyInfo(REWARD_TYPE rewardType) => InfoIAPBuyList.Find(counter => counter.RewardType == rewardType);
+
+    public void RemoveNumberIAPByID(int id, int numberRemove)
+    {
+        if (InfoIAPBuyList.Find(counter => counter.ID == id) is { } counter)
+        {
+            counter.NumberPurchasedLeft -= numberRemove;
+            SaveData();
+        }
     }
 
     public bool TryGetUidMonsterPicked(int starMonster, out int uidMonster)
@@ -157,6 +241,31 @@ public sealed class UserRaceTicket(int LevelRace, int Quantity, bool HasWatchRew
         if (Quantity < 1)
             Quantity = updateQuantity;
     }
+}
+
+public sealed class UserRacePassInfo(int Id)
+{
+    public int Id = Id;
+    public UserRacePass FreeReward = new();
+    public UserRacePass PassReward = new();
+
+    public UserRacePassInfo() : this(0) { }
+}
+
+public sealed class UserRacePass
+{
+    public bool CanReceive;
+    public bool HasReceived;
+}
+
+/// <summary>Today's purchases left of a store row; -1 for a row without a daily limit.</summary>
+public sealed class UserRace_IAP_Buy(int ID, REWARD_TYPE RewardType, int NumberPurchasedLeft)
+{
+    public int ID = ID;
+    public REWARD_TYPE RewardType = RewardType;
+    public int NumberPurchasedLeft = NumberPurchasedLeft;
+
+    public UserRace_IAP_Buy() : this(0, default, 0) { }
 }
 
 public sealed class UserRaceSelectedMonster

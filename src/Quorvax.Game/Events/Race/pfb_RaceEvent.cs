@@ -29,8 +29,6 @@ public sealed class pfb_RaceEvent : DynamicPopupAnimated
     /// <summary>The way in from the mode menu.</summary>
     public static void Enter(UI_CampaignMenu menu)
     {
-        if (!Data.IsRaceEventUnlock)
-            Data.UnlockRaceEvent();
         Dynamic.Open<pfb_RaceEvent>();
         menu.DeActive();
     }

@@ -32,7 +32,7 @@ public sealed class CampaignMenuController : BaseController
             HasNotice = () => Records.UserChallengerData.NumChallengeTiket > 0,
             Status = () => Kit.Amount("items/challenge_ticket", Records.UserChallengerData.NumChallengeTiket),
         },
-        new("race", pfb_RaceEvent.Enter) { IsUnlocked = () => Wallet.CampaignLevel >= 11, HasNotice = () => Records.UserRaceEventData.HasAtleastOneTicket() },
+        new("race", pfb_RaceEvent.Enter) { IsUnlocked = () => Unlocks.IsRaceUnlocked, LockText = () => UnLockGameModeController.LockText(Unlocks.UNLOCK_MONSTER_RACE_DESCRIPTION, Unlocks.UNLOCK_MONSTER_RACE_NUMBER), HasNotice = () => Records.UserRaceEventData.HasAtleastOneTicket() },
     ];
 
     private static UnLockGameModeController Unlocks => Controllers.UnlockGameModeController;

@@ -29,6 +29,8 @@ public static partial class TutorialManager
 
     public static LunarisBloomTutorial LunarisBloomTutorial => Slot<LunarisBloomTutorial>();
 
+    public static RaceEventTutorial RaceEventTutorial => Slot<RaceEventTutorial>();
+
     public static AscendantTutorial AscendantTutorial { get; } = new();
 
     private static T Slot<T>() where T : Lesson, new() => TutorialPopup.Ins.GetInChildren<T>() ?? TutorialPopup.Ins.AddChild(new T());

@@ -18,6 +18,8 @@ internal static class RaceShots
         studio.Take("race_pick");
         game.Tap("race_start");
         game.Wait(1.5);
+        studio.Take("race_loading");
+        game.Wait(2.6);
         studio.Take("race_countdown");
         game.Wait(9);
         studio.Take("race_running");

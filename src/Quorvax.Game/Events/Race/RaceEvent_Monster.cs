@@ -245,10 +245,12 @@ public sealed class RaceEvent_Monster
         {
             swampEnd = -1;
             ReductSpeedInSwamp(50);
+            track.Sound(SoundName.Swamp_Walk, Position, 10);
         }
         else if (inside is null && swamp is not null)
         {
             swampEnd = track.Time + 3;
+            track.Sound(SoundName.Swamp_Walk, Position, 3);
         }
         swamp = inside;
         if (swampEnd >= 0 && track.Time >= swampEnd)
@@ -269,6 +271,7 @@ public sealed class RaceEvent_Monster
             return;
         gap.IsFilled = log.IsFilled = true;
         log.X = gap.X;
+        track.Sound(SoundName.Wooden_In_Deep, Position);
         currentWoodLogPush = null;
         ResetSpeed();
     }

@@ -70,6 +70,9 @@ public sealed class RaceTrack
     /// <summary>A short effect: its name and where.</summary>
     public event Action<string, Vector2>? Spawned;
 
+    /// <summary>A sound of the track: what, where, and how many times in a row.</summary>
+    public event Action<SoundName, Vector2, int>? Sounded;
+
     public static float CellX(int column) => column * sizeGrid.X;
     public static float LaneY(int lane) => lane * sizeGrid.Y;
 
@@ -151,6 +154,8 @@ public sealed class RaceTrack
     internal void After(float seconds, Action call) => calls.Add((Time + seconds, call));
 
     internal void Spawn(string effect, Vector2 at) => Spawned?.Invoke(effect, at);
+
+    internal void Sound(SoundName sound, Vector2 at, int times = 1) => Sounded?.Invoke(sound, at, times);
 
     internal float Draw() => (float)random.NextDouble();
 
@@ -325,6 +330,7 @@ public sealed class RE_FxMeteor(RaceTrack track, RaceEvent_Monster target, bool 
     {
         track.Meteors.Remove(this);
         track.Spawn("race_meteor_impact", Position);
+        track.Sound(SoundName.MeteorFall, Position);
         if (canHitMonster && !target.HasFinished)
             target.StunByMeteor(target.CurrentStrength <= Hp ? 3 : 1.5f);
     }

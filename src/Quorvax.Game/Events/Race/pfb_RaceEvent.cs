@@ -1,17 +1,27 @@
 namespace Quorvax.Game.Events.Race;
 
-/// <summary>The race event's lobby: six levels with their tickets, the monster pick, the race itself, its result and scoreboard.</summary>
+/// <summary>
+/// The race event's lobby: one screen holding every panel of the event. Its start screen swipes through the six levels;
+/// a confirmed level opens the monster pick, a pick starts the race under a loading bar and a countdown, and the finish
+/// shows the medal, the scoreboard and the lobby again. Guide, obstacles, ranking, pass and store open over the start screen.
+/// </summary>
 public sealed class pfb_RaceEvent : DynamicPopupAnimated
 {
+    public const int Levels = 6;
+
+    private static readonly ButtonStyle[] TicketStyles = [ButtonStyle.Special, ButtonStyle.Confirm, ButtonStyle.Secondary, ButtonStyle.Premium, ButtonStyle.Danger, ButtonStyle.Special];
+
     private readonly CountdownLabel EventLimitTime = Kit.Countdown();
     private readonly SceneHost host = new(SoundName.BG_RaceEvent);
-    private SceneObject FirstScreen = null!;
-    private Image MonsterSelect = null!, RacingComplete = null!, ScoreBoard = null!;
-    private KitLabel RaceTypeText = null!, TicketText = null!, CountDownText = null!, RewardTxt = null!, Medal = null!, Stats = null!;
-    private Stack Icons = null!, RankGrid = null!;
-    private TextButton btn_Confirm = null!, btn_Start = null!;
-    private UserBaseData? picked;
-    private int seed;
+    private readonly Carousel<RaceCard> cards = new(() => new RaceCard()) { Gap = -40 };
+    private readonly Image[] dots = [.. Enumerable.Range(0, Levels).Select(_ => Kit.Icon("race/pip", 30))];
+    private readonly Image backdrop = new() { Fit = ImageFit.Cover };
+    private SceneObject FirstScreen = null!, BG = null!;
+    private KitLabel RaceTypeText = null!, TicketText = null!;
+    private Image TicketImg = null!, AdsIcon = null!;
+    private TextButton btn_Confirm = null!, btn_Ranking = null!;
+    private Node BattlePassVFX = null!;
+    private Routine? co_simulateBot;
 
     public override PopupType PopupType => PopupType.UseManytime;
 
@@ -19,10 +29,30 @@ public sealed class pfb_RaceEvent : DynamicPopupAnimated
 
     public RaceView RacingUI { get; } = new();
 
+    public Race_MonsterSelect Race_MonsterSelect { get; } = new();
+
+    public RaceEventFakeLoading FakeLoading { get; } = new();
+
+    public UIRacing_Complete RacingComplete { get; } = new();
+
+    public RaceEvent_ScoreBoard ScoreBoard { get; } = new();
+
+    public RaceEvent_RankingBoard RankingBoard { get; } = new();
+
+    public EventGuideController EventGuide { get; } = new();
+
+    public RaceEvent_PopupDetails EventPopupDetails { get; } = new();
+
+    public RaceEventBattlePass RaceEventBattlePass { get; } = new();
+
+    public RaceEvent_Store RaceEventStore { get; } = new();
+
+    public TextButton btn_BattlePass { get; private set; } = null!;
+
     public SceneHost Host => host;
 
-    /// <summary>The level shown on the card, 1 to 6.</summary>
-    public int CurrentLevel { get; private set; } = 1;
+    /// <summary>The level of the centred card, 1 to 6.</summary>
+    public int CurrentLevel => cards.Index + 1;
 
     private static UserRaceEventData Data => Records.UserRaceEventData;
 
@@ -33,176 +63,200 @@ public sealed class pfb_RaceEvent : DynamicPopupAnimated
         menu.DeActive();
     }
 
+    /// <summary>Owned monsters that may race at a level.</summary>
+    public static bool CheckUserData(int level) => RaceStats.Eligible(level).Count > 0;
+
     public void StartScreen()
     {
         RacingUI.Clear();
-        RacingUI.Active = CountDownText.Active = MonsterSelect.Active = RacingComplete.Active = ScoreBoard.Active = false;
-        FirstScreen.Active = true;
+        foreach (var panel in new Node[] { Race_MonsterSelect, FakeLoading, EventGuide, EventPopupDetails, ScoreBoard, RacingComplete, RaceEventBattlePass, RankingBoard, RacingUI, RaceEventStore })
+            panel.Active = false;
+        FirstScreen.Active = BG.Active = true;
+        btn_Ranking.Interactable = Data.AllBots.Count > 0;
+        ActiveBP_VFX();
+        StartSimulateBot();
         EventLimitTime.Until(Data.TimeEnd);
-        ShowLevel(CurrentLevel);
+        ShowLevel(cards.Index);
     }
 
-    public void ShowLevel(int level)
+    /// <summary>Restarts the rivals' scoring of the day.</summary>
+    public void StartSimulateBot()
     {
-        CurrentLevel = Math.Clamp(level, 1, 6);
-        RaceTypeText.Text = Utils.Localize("race_level", CurrentLevel);
-        TicketText.Text = Kit.Amount("race/ticket", $"x{Data.GetUserRaceTicket(CurrentLevel).Quantity}");
-        btn_Confirm.Interactable = RaceStats.Eligible(CurrentLevel).Count > 0;
+        co_simulateBot?.Stop();
+        co_simulateBot = host.Begin(Data.SimulateBotScoreIncreases());
     }
 
-    /// <summary>Confirm: the pick with a ticket, else today's advert ticket.</summary>
+    public void ActiveBP_VFX() => BattlePassVFX.Active = Data.CheckForAvailableReward().Count > 0 || Data.CanClaimPassBonus();
+
+    private void ShowLevel(int index)
+    {
+        var level = index + 1;
+        RaceTypeText.Text = Utils.Localize("race_level", level);
+        backdrop.Sprite = RaceCard.SceneOf(level);
+        for (int i = 0; i < dots.Length; i++)
+            dots[i].Tinted(i == index ? Palette.Gold : Color.White.WithAlpha(0.5f)).UniformScale = i == index ? 1.3f : 1;
+        TicketImg.Sprite = Kit.Toned("race/ticket", TicketStyles[index]);
+        UpdateTicket();
+        btn_Confirm.Interactable = CheckUserData(level);
+    }
+
+    public void UpdateTicket()
+    {
+        var ticket = Data.GetUserRaceTicket(CurrentLevel);
+        TicketText.Text = $"x{ticket.Quantity}";
+        AdsIcon.Active = ticket.Quantity == 0 && !ticket.HasWatchReward;
+    }
+
+    /// <summary>Confirm: the pick with a ticket, today's advert ticket without, and after that the pass offer.</summary>
     public void ChooseMonster(int level)
     {
         var ticket = Data.GetUserRaceTicket(level);
         if (ticket.Quantity > 0)
         {
-            OpenMonsterSelect(level);
+            Race_MonsterSelect.Init(level, RacingStart);
         }
-        else if (!ticket.HasWatchReward)
+        else if (ticket.Quantity == 0 && ticket.HasWatchReward)
         {
-            AdManager.Ins.ShowRewardAd("rewardshow_race_event_freeticket_in_store", success =>
+            if (!Data.HasBuyPassReward)
+                OnForceShowPopupWindPass();
+        }
+        else if (ticket.Quantity == 0)
+        {
+            AdManager.Ins.ShowRewardAd(UserRaceEventData.StoreAdTag, success =>
             {
                 if (success)
                 {
                     Data.UpdateWatchAdRaceTicket(level);
-                    ShowLevel(level);
+                    UpdateTicket();
                 }
             });
+            if (Data.GetUserRaceTicket(level).Quantity > 0)
+                Race_MonsterSelect.Init(level, RacingStart);
         }
     }
 
-    public void OpenMonsterSelect(int level)
+    public void OnForceShowPopupWindPass()
     {
-        MonsterSelect.Active = true;
-        foreach (var child in Icons.Children.ToArray())
-            child.Destroy();
-        foreach (var monster in RaceStats.Eligible(level))
-        {
-            Icons.AddChild(Kit.Tappable(new MonsterIcon(150).Show(monster).Named($"race_pick_{monster.GUID}"), () =>
-            {
-                Data.SaveMonster(level, monster.GUID);
-                Preview(level);
-            }));
-        }
-        Preview(level);
+        RaceEventBattlePass.Init();
+        RaceEventBattlePass.BuyBP_Popup.Init();
     }
 
-    /// <summary>A remembered monster that is gone or of another star is forgotten, and nothing is left on show.</summary>
-    private void Preview(int level)
+    /// <summary>Spends a ticket and builds the race under the loading bar; the countdown follows, then the race.</summary>
+    public void RacingStart(UserBaseData monster)
     {
-        picked = Data.PickedMonster(level);
-        btn_Start.Interactable = picked is not null && Icons.Children.Count > 0;
-        if (picked is null)
-        {
-            Stats.Text = "";
+        var level = monster.StarMinute4;
+        if (!Data.MinuteRaceTicket(level, 1))
             return;
-        }
-        var stat = RaceStats.Of(picked.UIDBaseData, picked);
-        Stats.Text = Utils.Localize("race_stats", stat.Speed.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture),
-            stat.Strength.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture), stat.Damage.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture));
-    }
-
-    /// <summary>Spends a ticket, builds the track under a countdown, then runs it.</summary>
-    public void RacingStart()
-    {
-        if (picked is null || !Data.MinuteRaceTicket(CurrentLevel, 1))
-            return;
-        MonsterSelect.Active = FirstScreen.Active = false;
         SoundManager.Ins.PlayBG(SoundName.BG_Racing, 1);
-        var race = new RaceTrack(RaceStats.Field(picked, seed++ ^ picked.GUID ^ (int)UtcNow.Ticks), CurrentLevel, seed * 7919 + picked.GUID);
-        race.Finished += rank => host.After(1, () => CallRacingComplete(race, rank));
-        RacingUI.Active = true;
-        RacingUI.Show(race);
-        host.Begin(CountDown(race));
-    }
-
-    private IEnumerator<Wait> CountDown(RaceTrack race)
-    {
-        CountDownText.Active = true;
-        SoundManager.Ins.Play(SoundName.CountDownRace, 0.5f);
-        for (int n = 3; n > 0; n--)
+        FakeLoading.Play(host, () =>
         {
-            CountDownText.Text = $"{n}";
-            yield return Wait.RealSeconds(1);
+            FirstScreen.Active = false;
+            var race = new RaceTrack(RaceStats.Field(monster, (int)UtcNow.Ticks ^ monster.GUID), level, (int)(UtcNow.Ticks >> 8) ^ monster.GUID);
+            race.Finished += rank => host.After(1, () => CallRacingComplete(race, rank));
+            RacingUI.Active = true;
+            RacingUI.Show(race);
+            host.After(3, () =>
+            {
+                BG.Active = false;
+                host.Begin(Start());
+            });
+        });
+        ScoreBoard.Init(level);
+
+        IEnumerator<Wait> Start()
+        {
+            yield return Wait.For(host.Begin(RacingUI.CountDown()));
+            RacingUI.StartRace();
         }
-        CountDownText.Text = Utils.Localize("race_go");
-        yield return Wait.RealSeconds(0.6f);
-        CountDownText.Active = false;
-        race.StartRace();
     }
 
-    /// <summary>Pays the place: gold by the account's level, event and store points, a quest step for a win.</summary>
+    /// <summary>Pays the place: gold by the account's level, event and store points, the rivals after a first race, a quest step for a win.</summary>
     private void CallRacingComplete(RaceTrack race, int rank)
     {
         var row = Configs.RaceEventConfig.GetPointPlayerDataByTop(rank);
         var gold = row?.GoldReceive() ?? 0;
-        RewardTxt.Text = Kit.Amount("items/gold", gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
-        Medal.Text = RaceView.RankText(rank);
-        RacingComplete.Active = true;
+        BG.Active = true;
+        ScoreBoard.Fill(race);
+        RacingComplete.Show(rank, gold, OpenSoreBoard);
         Data.AddPointPlayer(row?.Point ?? 0);
         Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.GOLD, gold), Vector2.Zero, Vector2.Zero, null);
+        if (Data.CreateBotRaceEvent())
+            StartSimulateBot();
         if (rank == 1)
             Records.QuestData.UserQuestData.CompleteMission(QuestType.TOP_1_MONSTER_RACE);
-        foreach (var child in RankGrid.Children.ToArray())
-            child.Destroy();
-        foreach (var racer in race.monsterRaceList.OrderBy(r => r.RankTop))
-        {
-            RankGrid.AddChild(Kit.Panel(racer.IsPlayer ? PanelStyle.Card : PanelStyle.Well,
-                Kit.Label($"{racer.RankTop}. {racer.NameMonster}").Left().Stretch(24, 8, 140, 8),
-                Kit.Label(PlacePoints(racer.RankTop)).Right().Stretch(600, 8, 24, 8)).Sized(racer.IsPlayer ? 800 : 740, 84));
-        }
     }
 
-    private static string PlacePoints(int rank) => rank switch { 1 => "100", 2 => "70", 3 => "50", 4 => "30", 5 => "20", 6 => "10", _ => "" };
-
-    private void OpenScoreBoard()
+    public void OpenSoreBoard()
     {
-        RacingComplete.Active = false;
-        ScoreBoard.Active = true;
+        RacingUI.Clear();
+        RacingUI.Active = false;
+        ScoreBoard.ActiveBoard(CloseScoreBoard);
+        BG.Active = true;
     }
 
+    /// <summary>Back to the lobby under the loading bar; the lesson of the pass may follow.</summary>
     private void CloseScoreBoard()
     {
-        SoundManager.Ins.PlayBG(SoundName.BG_RaceEvent, 1);
-        StartScreen();
+        FakeLoading.Play(host, null);
+        host.After(3, () =>
+        {
+            SoundManager.Ins.PlayBG(SoundName.BG_RaceEvent, 1);
+            StartScreen();
+            TutorialManager.RaceEventTutorial.CheckShowTutRaceEvent(this);
+        });
+        ScoreBoard.Active = false;
     }
 
     protected override Node Build()
     {
+        cards.IndexChanged += ShowLevel;
+        cards.Dress = static (card, distance) => card.Dress(distance);
         var page = Kit.Page("mode_race", "race/sky",
-            RacingUI.Stretch(0, -160, 0, 0).Hidden(),
+            BG = Kit.Layer(backdrop.Stretch(), Image.Solid(Palette.Night.WithAlpha(0.3f)).Stretch()),
+            RacingUI.Stretch().Hidden(),
             FirstScreen = Kit.Layer(
-                Kit.Panel(PanelStyle.Shade, Kit.Row(Kit.Icon("icons/clock", 52), EventLimitTime.Left().Sized(420, 56)).Gap(10)).Sized(620, 88).Pin(Anchor.Top, 0, -10),
-                Kit.Image("race/card").Sized(560, 746).At(0, 120).With(
-                    RaceTypeText = Kit.Label("", TextStyle.Title).Sized(500, 90).Pin(Anchor.Bottom, 0, 60)),
-                Kit.Button(ButtonStyle.Secondary, "race_previous", () => ShowLevel(CurrentLevel - 1)).Sized(150, 120).At(-430, 120),
-                Kit.Button(ButtonStyle.Secondary, "race_next", () => ShowLevel(CurrentLevel + 1)).Sized(150, 120).At(430, 120),
-                TicketText = Kit.Label("", TextStyle.Heading).Sized(400, 80).At(0, -330),
-                btn_Confirm = Kit.Button(ButtonStyle.Confirm, "race_confirm", () => ChooseMonster(CurrentLevel)).Sized(420, 130).At(0, -470)),
-            MonsterSelect = Kit.Panel(PanelStyle.Cream,
-                Kit.Text("race_pick", TextStyle.InkHeading).Sized(800, 80).Pin(Anchor.Top, 0, -40),
-                Kit.Scroll(Icons = Kit.Row().Gap(16), horizontal: true).Sized(860, 190).Pin(Anchor.Top, 0, -140),
-                Stats = Kit.Label("", TextStyle.Body).Sized(860, 200).At(0, -40),
-                btn_Start = Kit.Button(ButtonStyle.Confirm, "race_start", RacingStart).Pin(Anchor.Bottom, 0, 40),
-                Kit.Close(() => MonsterSelect.Active = false).Pin(Anchor.TopRight, 22, 22)).Sized(940, 760).At(0, -200).Blocking().Hidden(),
-            CountDownText = Kit.Number("", 200).Sized(800, 260).Hidden(),
-            RacingComplete = Kit.Panel(PanelStyle.Cream,
-                Medal = Kit.Number("", 120).Sized(600, 160).Pin(Anchor.Top, 0, -60),
-                RewardTxt = Kit.Label("", TextStyle.Heading).Tinted(Palette.Ink).Sized(600, 90).At(0, 0),
-                Kit.Button(ButtonStyle.Confirm, "race_continue", OpenScoreBoard).Pin(Anchor.Bottom, 0, 40)).Sized(760, 560).Blocking().Hidden(),
-            ScoreBoard = Kit.Panel(PanelStyle.Cream,
-                Kit.Text("race_scoreboard", TextStyle.InkHeading).Sized(800, 80).Pin(Anchor.Top, 0, -36),
-                RankGrid = Kit.Column().Gap(10).At(0, 0),
-                Kit.Button(ButtonStyle.Confirm, "race_close", CloseScoreBoard).Pin(Anchor.Bottom, 0, 40)).Sized(900, 900).Blocking().Hidden());
+                Kit.Panel(PanelStyle.Shade, Kit.Row(Kit.Icon("icons/clock", 52), EventLimitTime.Left().Sized(460, 56)).Gap(10)).Sized(620, 88).Pin(Anchor.Top, 0, -20),
+                cards.Sized(Stage.Width, 700).At(0, 340),
+                Kit.IconButton(ButtonStyle.Secondary, "icons/left", () => cards.GoTo(cards.Index - 1)).Named("race_previous").At(-460, 340),
+                Kit.IconButton(ButtonStyle.Secondary, "icons/right", () => cards.GoTo(cards.Index + 1)).Named("race_next").At(460, 340),
+                Kit.Row(dots).Gap(18).At(0, -50),
+                RaceTypeText = Kit.Label("", TextStyle.Title).Sized(700, 90).At(0, -120),
+                Kit.Panel(PanelStyle.Shade, Kit.Row(TicketImg = Kit.Icon(null, 90), TicketText = Kit.Label("", TextStyle.Heading).Left().Sized(130, 80),
+                    AdsIcon = Kit.Icon("icons/ad", 64)).Gap(10)).Sized(380, 110).At(0, -230),
+                btn_Confirm = Kit.Button(ButtonStyle.Confirm, "race_confirm", () => ChooseMonster(CurrentLevel)).Sized(460, 136).At(0, -380),
+                Kit.Panel(PanelStyle.Night, Kit.Row(
+                    SideButton("race_guide", "icons/book", EventGuide.Init),
+                    SideButton("race_obstacles", "icons/help", EventPopupDetails.Init),
+                    SideButton("race_store", "icons/shop", RaceEventStore.Init),
+                    Kit.Group(BattlePassVFX = Kit.Rays(Palette.Gold, 240).Hidden(), btn_BattlePass = SideButton("race_pass", "icons/pass", RaceEventBattlePass.Init)).Sized(140),
+                    btn_Ranking = SideButton("race_ranking", "icons/crown", RankingBoard.Init)).Gap(40)).Sized(1020, 200).Pin(Anchor.Bottom, 0, 40)),
+            Race_MonsterSelect.Hidden(),
+            RacingComplete.Hidden(),
+            ScoreBoard.Hidden(),
+            RankingBoard.Hidden(),
+            EventGuide.Hidden(),
+            EventPopupDetails.Hidden(),
+            RaceEventStore.Hidden(),
+            RaceEventBattlePass.Hidden(),
+            FakeLoading.Hidden());
         _ = page.CloseButton;
         return page.Set(p => p.Root.AddComponent(host));
     }
 
+    private static TextButton SideButton(string key, string icon, Action onClick) => Kit.IconButton(ButtonStyle.Premium, icon, onClick, 130, key).Set(b => b.Label.FontSize = 26);
+
     protected override void OnOpen()
     {
         host.Enter();
+        cards.Show(Enumerable.Range(1, Levels).ToList(), (card, level) => card.Show(level));
         StartScreen();
     }
 
-    protected override void OnClose() => Dynamic.Open<UI_CampaignMenu>();
+    protected override void OnClose()
+    {
+        co_simulateBot?.Stop();
+        Race_MonsterSelect.ClearObj();
+        Dynamic.Open<UI_CampaignMenu>();
+        EventHandler.ExecuteEvent(EventID.m_UpdateHomeUI);
+    }
 }

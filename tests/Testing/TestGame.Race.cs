@@ -6,8 +6,12 @@ public sealed partial class TestGame
     public int PlayRace(double timeout = 600)
     {
         var lobby = WaitFor<pfb_RaceEvent>();
+        WaitUntil(() => lobby.IsOnStartScreen, 10, "the race lobby");
         while (RaceStats.Eligible(lobby.CurrentLevel).Count == 0)
+        {
             Tap("race_next");
+            Wait(0.6);
+        }
         Tap("race_confirm");
         var monster = RaceStats.Eligible(lobby.CurrentLevel)[0];
         Tap($"race_pick_{monster.GUID}");
@@ -16,6 +20,7 @@ public sealed partial class TestGame
         var place = lobby.RacingUI.Race!.Player.RankTop;
         Tap("race_continue");
         Tap("race_close");
+        WaitUntil(() => lobby.IsOnStartScreen, 10, "the race lobby again");
         return place;
     }
 }

@@ -51,6 +51,8 @@ public sealed class pfb_RaceEvent : DynamicPopupAnimated
 
     public SceneHost Host => host;
 
+    public bool IsOnStartScreen => FirstScreen.ActiveInHierarchy && !FakeLoading.Active;
+
     /// <summary>The level of the centred card, 1 to 6.</summary>
     public int CurrentLevel => cards.Index + 1;
 

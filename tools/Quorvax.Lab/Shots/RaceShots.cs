@@ -7,11 +7,15 @@ internal static class RaceShots
     {
         var game = studio.Start(Saves.Late);
         Wallet.CampaignLevel = Math.Max(Wallet.CampaignLevel, 11);
+        TutorialManager.RaceEventTutComplete = 1;
         var lobby = game.EnterMode<pfb_RaceEvent>("race");
         game.Wait(1);
         studio.Take("race_lobby");
         while (RaceStats.Eligible(lobby.CurrentLevel).Count == 0)
+        {
             game.Tap("race_next");
+            game.Wait(0.6);
+        }
         game.Tap("race_confirm");
         game.Tap($"race_pick_{RaceStats.Eligible(lobby.CurrentLevel)[0].GUID}");
         game.Wait(0.6);
@@ -29,5 +33,50 @@ internal static class RaceShots
         game.Tap("race_continue");
         game.Wait(0.6);
         studio.Take("race_scoreboard");
+        game.Tap("race_close");
+        game.WaitUntil(() => lobby.IsOnStartScreen, 10);
+        Records.UserRaceEventData.PointPlayer = 1200;
+        foreach (var (button, shot) in new[] { ("race_ranking", "race_ranking"), ("race_pass", "race_pass"), ("race_store", "race_store"), ("race_guide", "race_guide"), ("race_obstacles", "race_obstacles") })
+        {
+            game.Tap(button);
+            game.Wait(3);
+            studio.Take(shot);
+            game.Tap("Close", lobby.Find(shot switch
+            {
+                "race_ranking" => nameof(RaceEvent_RankingBoard),
+                "race_pass" => nameof(RaceEventBattlePass),
+                "race_store" => nameof(RaceEvent_Store),
+                "race_guide" => nameof(EventGuideController),
+                _ => nameof(RaceEvent_PopupDetails),
+            }));
+            game.Wait(1);
+        }
+        game.Tap("race_pass");
+        game.Wait(1);
+        game.Tap("race_pass_activate");
+        game.Wait(1);
+        studio.Take("race_pass_offer");
+    }
+
+    /// <summary>Each level's scenery with its weather, a few seconds into a race.</summary>
+    [Shot]
+    private static void RaceScenes(Studio studio)
+    {
+        var game = studio.Start(Saves.Late);
+        Wallet.CampaignLevel = Math.Max(Wallet.CampaignLevel, 11);
+        TutorialManager.RaceEventTutComplete = 1;
+        var lobby = game.EnterMode<pfb_RaceEvent>("race");
+        lobby.Find("FirstScreen")!.Active = false;
+        foreach (var level in Enumerable.Range(1, 6))
+        {
+            var species = Configs.BaseObjectConfig.GetListBaseMonsterByStar_IgnoreElementMonster(level + 4);
+            var field = Enumerable.Range(0, RaceTrack.height).Select(i => new RacerSpec($"Racer {i + 1}", species[i * 7 % species.Count].UID,
+                RaceStats.Of(species[i * 7 % species.Count].UID), i == 0)).ToList();
+            lobby.RacingUI.Active = true;
+            lobby.RacingUI.Show(new RaceTrack(field, level, level));
+            lobby.RacingUI.StartRace();
+            game.Wait(7);
+            studio.Take($"race_scene_{level}");
+        }
     }
 }

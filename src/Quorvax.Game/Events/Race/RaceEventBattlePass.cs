@@ -92,7 +92,7 @@ public sealed class RaceEventBattlePass : RaceSidePanel
             Kit.Text("race_pass_offer", TextStyle.InkHeading).Left().Sized(520, 100).Pin(Anchor.Left, 30, 0),
             btn_Activated = Kit.Button(ButtonStyle.Premium, "race_pass_activate", OnActivatedClick).Named("race_pass_activate").Sized(300, 100).Pin(Anchor.Right, -24, 0))
             .Sized(900, 130).Pin(Anchor.Top, 0, -350),
-        Kit.Group(TrackRow.Board(out rows)).Stretch(40, 180, 40, 500),
+        Kit.Column(TrackRow.Board(out rows)).Stretch(10, 480, 10, 170),
         btn_ClaimAll = Kit.Button(ButtonStyle.Confirm, "race_claim_all", OnClaimAllReward).Sized(340, 110).Pin(Anchor.Bottom, 190, 40),
         btn_Bonus = Kit.IconButton(ButtonStyle.Special, "race/bonus", ClaimBonusReward, 130, "race_pass_bonus").Pin(Anchor.Bottom, -190, 30),
         BattlePassInfo = Kit.Panel(PanelStyle.Cream,

@@ -43,12 +43,14 @@ public sealed class RaceEventFakeLoading : Component
     public const float Seconds = 3;
     private readonly ProgressBar progress = Kit.Bar(700, 56);
     private readonly KitLabel ProgressTxt = Kit.Label("", TextStyle.Heading);
+    private readonly Image scene = new() { Fit = ImageFit.Cover };
 
     public float Progress => progress.Value;
 
     /// <summary>The callback runs at once, under the overlay, before the bar's first frame.</summary>
-    public void Play(SceneHost host, Action? callback)
+    public void Play(SceneHost host, Action? callback, int level = 1)
     {
+        scene.Sprite = RaceCard.SceneOf(level);
         Active = true;
         Alpha = 0;
         this.FadeTo(1, 0.5f).Unscaled();
@@ -72,7 +74,8 @@ public sealed class RaceEventFakeLoading : Component
     }
 
     protected override Node Build() => Kit.Layer(
-        Image.Solid(Palette.Night).Stretch().Blocking(),
+        scene.Stretch().Blocking(),
+        Image.Solid(Palette.Night.WithAlpha(0.55f)).Stretch(),
         Kit.Icon("race/flag_end", 240).At(0, 200),
         Kit.Text("race_loading", TextStyle.Title).Sized(800, 90).At(0, 20),
         progress.At(0, -90),

@@ -93,7 +93,7 @@ public sealed class RaceEvent_RankingBoard : RaceSidePanel
             LeaderRankInfo.ScaleTo(1, 0.5f).From(0).Eased(Ease.OutBack).Unscaled();
         }).Pin(Anchor.TopLeft, 40, -40),
         Top_03.Pin(Anchor.Top, 0, -200).Pivoted(Anchor.Top),
-        ListPos.Pin(Anchor.Bottom, 0, 50).Pivoted(Anchor.Bottom),
+        ListPos.Pin(Anchor.Top, 0, -600).Pivoted(Anchor.Top),
         LeaderRankInfo = Kit.Panel(PanelStyle.Cream,
             Kit.Text("race_ranking_info", TextStyle.Body).Stretch(new Edges(40, 40, 40, 140)),
             Kit.Button(ButtonStyle.Confirm, "close", () => LeaderRankInfo.ScaleTo(0, 0.4f).Eased(Ease.InBack).Unscaled().OnComplete(() => LeaderRankInfo.Active = false))
@@ -236,13 +236,13 @@ public sealed class RaceEvent_Store : RaceSidePanel
             () => Records.UserRaceEventData.BuyStoreRow(row, counter, Refresh)).Named($"race_store_{row.IDReward}").Set(b => b.Text = price).Sized(240, 90);
         buy.Interactable = usable;
         return Kit.Panel(PanelStyle.Well,
-            new ItemInfo(150).ShowItem(row.RewardStruct).Pin(Anchor.Top, 0, -30),
-            Kit.Label(limited ? $"{counter.NumberPurchasedLeft}/{row.TotalPurchaseInDay}" : "", TextStyle.InkHeading).Sized(240, 50).At(0, -40),
+            new ItemInfo(150).ShowItem(row.RewardStruct).Pin(Anchor.Top, 0, -20),
+            Kit.Label(limited ? $"{counter.NumberPurchasedLeft}/{row.TotalPurchaseInDay}" : "", TextStyle.InkHeading).Sized(240, 50).At(0, -35),
             buy.Pin(Anchor.Bottom, 0, 20),
-            usable ? null : Image.Solid(Palette.Night.WithAlpha(0.45f)).Stretch()).Sized(270, 340);
+            usable ? null : Image.Solid(Palette.Night.WithAlpha(0.45f)).Stretch()).Sized(270, 310);
     }
 
-    protected override Node Build() => Frame("race_store", 940, 1300,
+    protected override Node Build() => Frame("race_store", 940, 1480,
         Kit.Panel(PanelStyle.Shade, pointPlayerText.Stretch(8)).Sized(360, 80).Pin(Anchor.Top, 0, -190),
-        ItemList.Pin(Anchor.Top, 0, -300).Pivoted(Anchor.Top));
+        ItemList.Pin(Anchor.Top, 0, -290).Pivoted(Anchor.Top));
 }

@@ -162,7 +162,7 @@ public sealed class RaceView : Component
         track.Pin(Anchor.BottomLeft, Stage.Width / 2, TrackBottom),
         decorBottom.Sized(Stage.Width, 120).Pivoted(Anchor.TopLeft).Pin(Anchor.BottomLeft, 0, TrackBottom + 4),
         weatherHolder = Kit.Group().At(0, 200),
-        Kit.Panel(PanelStyle.Shade, board.Stretch(new Edges(14, 14))).Sized(350, 56 * RaceTrack.height + 28).Pin(Anchor.TopLeft, 20, -20).Pivoted(Anchor.TopLeft),
+        Kit.Panel(PanelStyle.Shade, board.Stretch(new Edges(14, 14))).Sized(400, 56 * RaceTrack.height + 28).Pin(Anchor.TopLeft, 20, -20).Pivoted(Anchor.TopLeft),
         Kit.Panel(PanelStyle.Shade, Kit.Column([.. Bars]).Gap(8).Stretch(new Edges(16, 14))).Sized(430, 50 * RaceTrack.height + 70).Pin(Anchor.TopRight, -20, -20).Pivoted(Anchor.TopRight),
         countDownBG = Kit.Layer(Image.Solid(Palette.Night.WithAlpha(0.35f)).Stretch(), countDownText = Kit.Number("", 240).Sized(900, 300)).Hidden()).Set(layer => layer.AddComponent(crowd));
 
@@ -267,7 +267,7 @@ internal sealed class RacerLook(MonsterFigure figure, SceneObject body, Image st
 /// <summary>A row of the place board: its place, a background by place, the racer's name and the player's arrow.</summary>
 public sealed class RaceRankRow : Component
 {
-    private readonly Image bg = new();
+    private readonly Image bg = new() { Fit = ImageFit.Stretch };
     private readonly KitLabel rank = Kit.Label("", TextStyle.Heading).Font(30), name = Kit.Label("", TextStyle.Small).Font(26).Left();
     private readonly Image arrow = Kit.Icon("race/arrow", 40);
 
@@ -298,15 +298,15 @@ public sealed class RaceRankRow : Component
     protected override Node Build() => Kit.Group(
         bg.Stretch(),
         rank.Sized(90, 50).Pin(Anchor.Left, 50, 0),
-        name.Sized(190, 48).Pin(Anchor.Left, 200, 0),
-        arrow.Pin(Anchor.Right, -10, 0)).Sized(318, 52);
+        name.Sized(220, 48).Pin(Anchor.Left, 232, 0),
+        arrow.Pin(Anchor.Right, -10, 0)).Sized(368, 52);
 }
 
 /// <summary>A racer's progress: the player's bar is green and filled; a rival's shows only its marker, mirrored.</summary>
 public sealed class RaceSlider : Component
 {
     private readonly ProgressBar bar = Kit.Bar(300, 26);
-    private readonly Image avatar = Kit.Icon(null, 58);
+    private readonly Image avatar = Kit.Icon(null, 46);
 
     public float Value
     {

@@ -162,7 +162,7 @@ public sealed class pfb_RaceEvent : DynamicPopupAnimated
                 BG.Active = false;
                 host.Begin(Start());
             });
-        });
+        }, level);
         ScoreBoard.Init(level);
 
         IEnumerator<Wait> Start()
@@ -199,7 +199,7 @@ public sealed class pfb_RaceEvent : DynamicPopupAnimated
     /// <summary>Back to the lobby under the loading bar; the lesson of the pass may follow.</summary>
     private void CloseScoreBoard()
     {
-        FakeLoading.Play(host, null);
+        FakeLoading.Play(host, null, CurrentLevel);
         host.After(3, () =>
         {
             SoundManager.Ins.PlayBG(SoundName.BG_RaceEvent, 1);
@@ -231,7 +231,7 @@ public sealed class pfb_RaceEvent : DynamicPopupAnimated
                     SideButton("race_obstacles", "icons/help", EventPopupDetails.Init),
                     SideButton("race_store", "icons/shop", RaceEventStore.Init),
                     Kit.Group(BattlePassVFX = Kit.Rays(Palette.Gold, 240).Hidden(), btn_BattlePass = SideButton("race_pass", "icons/pass", RaceEventBattlePass.Init)).Sized(140),
-                    btn_Ranking = SideButton("race_ranking", "icons/crown", RankingBoard.Init)).Gap(40)).Sized(1020, 200).Pin(Anchor.Bottom, 0, 40)),
+                    btn_Ranking = SideButton("race_ranking", "icons/crown", RankingBoard.Init)).Gap(40)).Sized(1020, 200).Pin(Anchor.Bottom, 0, 40)).Named("FirstScreen"),
             Race_MonsterSelect.Hidden(),
             RacingComplete.Hidden(),
             ScoreBoard.Hidden(),

@@ -118,18 +118,24 @@ public sealed class RacePlayTests
         Assert.False(lobby.RaceEventStore.Find($"race_store_{row.IDReward}")!.Get<TextButton>()!.Interactable);
     }
 
+    /// <summary>A first race, and the lesson that follows it up to the pass's information page.</summary>
+    private static TestGame UntilThePassInformation(out RaceEventBattlePass pass)
+    {
+        var game = Lobby(out var lobby, taught: false);
+        game.PlayRace();
+        var screen = pass = lobby.RaceEventBattlePass;
+        game.FollowHand(until: () => screen.BattlePassInfo.ActiveInHierarchy);
+        return game;
+    }
+
     [Fact]
     public void The_pass_lesson_follows_the_first_race_once_and_never_again_after_a_quit_midway()
     {
-        using var game = Lobby(out var lobby, taught: false);
-        game.PlayRace();
-        var pass = lobby.RaceEventBattlePass;
-
-        game.FollowHand(until: () => pass.BattlePassInfo.ActiveInHierarchy);
+        using var game = UntilThePassInformation(out _);
         Assert.Equal(1, TutorialManager.RaceEventTutComplete);
         game.Crash();
 
-        lobby = game.EnterMode<pfb_RaceEvent>("race");
+        game.EnterMode<pfb_RaceEvent>("race");
         game.PlayRace();
         game.Wait(4);
         Assert.False(game.IsInLesson);
@@ -138,11 +144,7 @@ public sealed class RacePlayTests
     [Fact]
     public void The_pass_lesson_points_at_the_pass_its_points_and_its_information_and_ends_on_the_activation()
     {
-        using var game = Lobby(out var lobby, taught: false);
-        game.PlayRace();
-        var pass = lobby.RaceEventBattlePass;
-
-        game.FollowHand(until: () => pass.BattlePassInfo.ActiveInHierarchy);
+        using var game = UntilThePassInformation(out var pass);
         game.Wait(3);
         game.Tap("race_pass_info_close");
         game.FollowHand();

@@ -2,13 +2,33 @@ namespace Quorvax.Lab.Shots;
 
 internal static class RaceShots
 {
+    /// <summary>The race lobby of a player who has seen its lesson.</summary>
+    internal static pfb_RaceEvent OpenLobby(TestGame game)
+    {
+        Wallet.CampaignLevel = Math.Max(Wallet.CampaignLevel, 11);
+        TutorialManager.RaceEventTutComplete = 1;
+        return game.EnterMode<pfb_RaceEvent>("race");
+    }
+
+    /// <summary>A running race of six species of a level, drawn on the lobby's race display in place of its start screen.</summary>
+    internal static RaceTrack StageRace(pfb_RaceEvent lobby, int level, int seed)
+    {
+        lobby.Find("FirstScreen")!.Active = false;
+        var species = Configs.BaseObjectConfig.GetListBaseMonsterByStar_IgnoreElementMonster(level + 4);
+        var field = Enumerable.Range(0, RaceTrack.height).Select(i => species[i * 7 % species.Count].UID)
+            .Select((uid, i) => new RacerSpec($"Racer {i + 1}", uid, RaceStats.Of(uid), i == 0)).ToList();
+        var race = new RaceTrack(field, level, seed);
+        lobby.RacingUI.Active = true;
+        lobby.RacingUI.Show(race);
+        lobby.RacingUI.StartRace();
+        return race;
+    }
+
     [Shot]
     private static void Race(Studio studio)
     {
         var game = studio.Start(Saves.Late);
-        Wallet.CampaignLevel = Math.Max(Wallet.CampaignLevel, 11);
-        TutorialManager.RaceEventTutComplete = 1;
-        var lobby = game.EnterMode<pfb_RaceEvent>("race");
+        var lobby = OpenLobby(game);
         game.Wait(1);
         studio.Take("race_lobby");
         while (RaceStats.Eligible(lobby.CurrentLevel).Count == 0)
@@ -63,18 +83,10 @@ internal static class RaceShots
     private static void RaceScenes(Studio studio)
     {
         var game = studio.Start(Saves.Late);
-        Wallet.CampaignLevel = Math.Max(Wallet.CampaignLevel, 11);
-        TutorialManager.RaceEventTutComplete = 1;
-        var lobby = game.EnterMode<pfb_RaceEvent>("race");
-        lobby.Find("FirstScreen")!.Active = false;
+        var lobby = OpenLobby(game);
         foreach (var level in Enumerable.Range(1, 6))
         {
-            var species = Configs.BaseObjectConfig.GetListBaseMonsterByStar_IgnoreElementMonster(level + 4);
-            var field = Enumerable.Range(0, RaceTrack.height).Select(i => new RacerSpec($"Racer {i + 1}", species[i * 7 % species.Count].UID,
-                RaceStats.Of(species[i * 7 % species.Count].UID), i == 0)).ToList();
-            lobby.RacingUI.Active = true;
-            lobby.RacingUI.Show(new RaceTrack(field, level, level));
-            lobby.RacingUI.StartRace();
+            StageRace(lobby, level, level);
             game.Wait(7);
             studio.Take($"race_scene_{level}");
         }

@@ -15,6 +15,26 @@ public sealed class RaceEventDataTests
 
     private static int[] Daily(int extra) => [.. Configs.RaceEventConfig.RaceEventTicketList.Select(row => row.Quantity + extra)];
 
+    [Theory]
+    [InlineData(0, 10, 9, false)]
+    [InlineData(0, 11, 0, true)]
+    [InlineData(1, 90, 2, false)]
+    [InlineData(1, 1, 3, true)]
+    public void The_race_opens_at_campaign_level_11_or_under_the_second_rule_set_on_the_third_day_played(int ruleSet, int level, int logins, bool opens)
+    {
+        using var game = TestGame.Start(Saves.Early);
+        (Data.IsRaceEventUnlock, Data.HasOpenedRaceEvent) = (false, false);
+        (Constant.UNLOCK_TYPE, Wallet.CampaignLevel) = (ruleSet, level);
+        Records.QuestData.UserQuestData.GetUserCompleteQuestData(QuestGroup.Achievement).Login = logins;
+
+        Records.QuestData.UserQuestData.CompleteMission(QuestType.HatchEgg);
+        Assert.False(Data.IsRaceEventUnlock);
+        Records.QuestData.UserQuestData.CompleteMission(QuestType.PassCampiagn);
+
+        Assert.Equal((opens, opens), (Data.IsRaceEventUnlock, Data.HasOpenedRaceEvent));
+        Assert.Equal(opens, CampaignMenuController.Modes.First(mode => mode.Name == "race").IsUnlocked());
+    }
+
     [Fact]
     public void Tickets_and_store_counters_refill_once_on_the_first_start_of_a_new_day_and_the_pass_makes_it_one_larger()
     {

@@ -66,6 +66,7 @@ public sealed partial class PlayerRewardClaimer
         [HAMMER] = WithBadge(AddHammers),
         [CHALLENGE_TICKET] = WithBadge(AddChallengeTickets),
         [CHALLENGE_STONE] = WithBadge(AddChallengePoints),
+        [RACE_TICKET_RANDOM] = claim => Records.UserRaceEventData.AddRandomTickets(claim.Amount).ForEach(level => Badge(RACE_TICKET_RANDOM + level, 1, claim.End)),
     };
 
     private static Action<Claim> WithBadge(Action<int> store) => claim =>

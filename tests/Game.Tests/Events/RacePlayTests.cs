@@ -104,6 +104,7 @@ public sealed class RacePlayTests
         using var game = Lobby(out var lobby);
         var (row, counter) = Data.StoreRows().First(pair => pair.Row.IsBuyPointPlayer && pair.Row.TotalPurchaseInDay > 0);
         Data.PointShopPlayer = row.PricePointPlayer * row.TotalPurchaseInDay;
+        var tickets = Tickets;
 
         game.Tap("race_store");
         game.Wait(1);
@@ -114,6 +115,7 @@ public sealed class RacePlayTests
         }
 
         Assert.Equal(0, Data.PointShopPlayer);
+        Assert.Equal(tickets + row.RewardStruct.NumberReward * row.TotalPurchaseInDay, Tickets);
         Assert.True(game.Sees($"0/{row.TotalPurchaseInDay}"));
         Assert.False(lobby.RaceEventStore.Find($"race_store_{row.IDReward}")!.Get<TextButton>()!.Interactable);
     }

@@ -138,6 +138,15 @@ public sealed partial class UserRaceEventData : BaseUserData
         SaveData();
     }
 
+    /// <summary>A ticket each to levels drawn at random; the levels drawn, in order. Before any event opened they are lost.</summary>
+    public List<int> AddRandomTickets(int count)
+    {
+        var levels = Enumerable.Range(0, count).Select(_ => Rng.Range(1, 7)).ToList();
+        levels.ForEach(level => GetUserRaceTicket(level).Quantity++);
+        SaveData();
+        return levels;
+    }
+
     /// <summary>Spends a ticket; there is never less than none.</summary>
     public bool MinuteRaceTicket(int levelRace, int quantity)
     {

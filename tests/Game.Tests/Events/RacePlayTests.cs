@@ -180,4 +180,19 @@ public sealed class RacePlayTests
             Assert.True(Data.TryGetUidMonsterPicked(otherLevel, out var uid) && uid == 0);
         }
     }
+
+    [Fact]
+    public void A_swipe_moves_to_the_next_level_and_its_tickets_and_the_confirm_follow_it()
+    {
+        using var game = Lobby(out var lobby);
+        Assert.Equal(1, lobby.CurrentLevel);
+        var centre = Stage.WorldToScreen(lobby.Find("race_next")!.WorldRect.Center) with { X = Stage.Width / 2 };
+
+        game.Drag(centre, centre - new Vector2(400, 0), seconds: 0.6);
+        game.Wait(1);
+
+        Assert.Equal(2, lobby.CurrentLevel);
+        Assert.True(game.Sees($"x{Data.GetUserRaceTicket(2).Quantity}"));
+        Assert.Equal(pfb_RaceEvent.CheckUserData(2), lobby.Find("race_confirm")!.Get<TextButton>()!.Interactable);
+    }
 }

@@ -143,6 +143,14 @@ public sealed class RaceEventDataTests
         Assert.Single(Records.UserMailData.listEmails.Skip(mails));
     }
 
+    [Fact]
+    public void The_time_left_reads_days_then_hours_minutes_and_seconds()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Assert.Equal(["3 Days 05:07:09", "1 Day 00:00:01", "0 Day 23:59:59"], new[] { new TimeSpan(3, 5, 7, 9), new TimeSpan(1, 0, 0, 1), new TimeSpan(0, 23, 59, 59) }
+            .Select(pfb_RaceEvent.UpdateTimerText));
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(100, 2)]

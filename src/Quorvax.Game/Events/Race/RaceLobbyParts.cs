@@ -209,7 +209,7 @@ public sealed class Race_MonsterSelect : Component
 public sealed class UIRacing_Complete : Component
 {
     private readonly Image RankIcon = Kit.Icon(null, 300);
-    private readonly KitLabel RankIndex = Kit.Number("", 90), RewardTxt = Kit.Label("", TextStyle.Title);
+    private readonly KitLabel RankIndex = Kit.Number("", 90), RewardTxt = Kit.Label("", TextStyle.InkHeading).Font(56);
     private SceneObject RewardBoard = null!, confetti = null!;
     private Node txtContinue = null!;
     private Action? onContinue;
@@ -242,7 +242,7 @@ public sealed class UIRacing_Complete : Component
             Kit.Rays(Palette.Gold, 900).At(0, 440),
             Kit.Panel(PanelStyle.Cream,
                 Kit.Text("race_result", TextStyle.InkHeading).Sized(700, 80).Pin(Anchor.Top, 0, -120),
-                Kit.Panel(PanelStyle.Well, RewardTxt.Tinted(Palette.Ink).Stretch(10)).Sized(560, 110).At(0, -80),
+                Kit.Panel(PanelStyle.Well, RewardTxt.Stretch(10)).Sized(560, 110).At(0, -80),
                 txtContinue = Kit.Button(ButtonStyle.Confirm, "race_continue", OpenScoreBoard).Sized(400, 120).Pin(Anchor.Bottom, 0, 40)).Sized(820, 640),
             RankIcon.At(0, 470),
             RankIndex.Sized(200, 120).At(0, 440)),

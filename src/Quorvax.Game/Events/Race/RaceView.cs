@@ -73,9 +73,11 @@ public sealed class RaceView : Component
             body.AddChild(Kit.Icon("ui/dot", 90).Tinted(Palette.Ink.WithAlpha(0.25f)).Scaled(1, 0.3f));
             var figure = body.AddChild(new MonsterFigure { FitHeight = 120 }.Show(racer.IdMonster)).Scaled(-0.62f, 0.62f);
             var stun = body.AddChild(Kit.Icon("race/stun", 80).At(0, 100).Hidden());
+            var trail = body.AddChild(Effect.Create("race_trail"));
+            var wading = body.AddChild(Effect.Create("race_swamp"));
             if (racer.IsPlayer)
                 body.AddChild(Kit.Icon("race/marker", 48).At(0, 130)).MoveY(146, 0.35f).Yoyo().In(WhileEnabled);
-            racers[racer] = new RacerLook(figure, body, stun);
+            racers[racer] = new RacerLook(figure, body, stun, trail, wading);
         }
         race.Spawned += (effect, at) => Effect.Spawn(effect, track.LocalToWorld(Place(at)), track);
         race.Sounded += OnSound;
@@ -207,6 +209,8 @@ public sealed class RaceView : Component
         {
             view.Body.At(racer.X * Unit, Lane(racer.RaceIndex));
             view.Stun.Active = racer.IsStun;
+            view.Trail.Active = racer.currentState == State.Running && !racer.IsInSwamp;
+            view.Wading.Active = racer.IsInSwamp && !racer.HasFinished;
             var clip = racer.currentState switch { State.Running or State.Ram => "run", State.Win => "win", State.Attacking => null, _ => "idle" };
             if (clip is not null && view.Clip != clip)
                 view.Figure.Play(view.Clip = clip, loop: true);
@@ -256,11 +260,13 @@ public sealed class RaceView : Component
     };
 }
 
-internal sealed class RacerLook(MonsterFigure figure, SceneObject body, Image stun)
+internal sealed class RacerLook(MonsterFigure figure, SceneObject body, Image stun, Effect trail, Effect wading)
 {
     public MonsterFigure Figure => figure;
     public SceneObject Body => body;
     public Image Stun => stun;
+    public Effect Trail => trail;
+    public Effect Wading => wading;
     public string? Clip { get; set; }
 }
 

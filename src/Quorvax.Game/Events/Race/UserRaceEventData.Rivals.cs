@@ -71,8 +71,6 @@ public sealed partial class UserRaceEventData
         SaveData();
     }
 
-    public bool CheckAllBotIncreaseMax() => AllBots.TrueForAll(bot => bot.NumberOfTimeIncreasePointRemain <= 0);
-
     /// <summary>While the lobby shows: due ticks every half minute, until the UTC day changes.</summary>
     public IEnumerator<Wait> SimulateBotScoreIncreases()
     {

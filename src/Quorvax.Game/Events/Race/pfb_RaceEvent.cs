@@ -209,8 +209,15 @@ public sealed class pfb_RaceEvent : DynamicPopupAnimated
         ScoreBoard.Active = false;
     }
 
+    /// <summary>Days, then hours, minutes and seconds of what is left of the event.</summary>
+    public static string UpdateTimerText(TimeSpan left) =>
+        $"{left.Days} {GetDayLocalize(left.Days)} {left.Hours:00}:{left.Minutes:00}:{left.Seconds:00}";
+
+    public static string GetDayLocalize(int day) => Utils.Localize(day > 1 ? "race_days" : "race_day");
+
     protected override Node Build()
     {
+        EventLimitTime.Format = UpdateTimerText;
         cards.IndexChanged += ShowLevel;
         cards.Dress = static (card, distance) => card.Dress(distance);
         var page = Kit.Page("mode_race", "race/sky",

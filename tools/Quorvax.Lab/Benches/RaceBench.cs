@@ -10,8 +10,9 @@ internal static class RaceBench
     {
         using var game = TestGame.Start(Saves.Late);
         var race = RaceShots.StageRace(RaceShots.OpenLobby(game), 4, 7);
-        Bench.Frames(600);
-        var (p99, bytes) = Bench.Frames(1800);
+        // A race at this level lasts about half a minute: five seconds to warm up, twenty measured.
+        Bench.Frames(300);
+        var (p99, bytes) = Bench.Frames(1200);
         Bench.Report("race_frame_p99_ms", p99);
         Bench.Report("race_alloc_bytes", bytes);
         if (race.hasFinishRacePlayer)

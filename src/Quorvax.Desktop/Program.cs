@@ -44,6 +44,8 @@ internal static class Program
 
     private static void Play(Options options)
     {
+        if (!Content.IsFound)
+            throw new StartupException(Content.NotFound());
         using var folder = new DataFolder(options.DataFolder);
         WarmUp.Start();
         var serverStart = Task.Run(() => options.Server is null ? StartServer(options.DataFolder) : null);

@@ -25,6 +25,7 @@ public static class Limits
     public const int SavedGameBytes = 3 * 1024 * 1024;
     public const int FileBytes = 8 * 1024 * 1024;
     public const int JsonBytes = 256 * 1024;
+    public const int KeysPerUpdate = 64;
     public const int QueryRows = 500;
     public const int EventsPerBatch = 100;
     public const int EventNameLength = 128;

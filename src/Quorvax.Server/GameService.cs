@@ -10,13 +10,15 @@ public sealed class GameService : IDisposable
 {
     private readonly Router router = new();
     private readonly IdentityEndpoints identity;
+    private readonly ProxyList proxies;
 
     public GameService(ServerOptions options)
     {
         Store = new Store(options.DataFolder);
         try
         {
-            Tree = new JsonTree(Store, options.Rules, options.Clock) { StandIn = options.Content.Invaders.RowAt };
+            proxies = new ProxyList(options.Content.Settings.TrustedProxies);
+            Tree = new JsonTree(Store, options.Rules, options.Clock);
             options.Content.Publish(Tree);
             identity = new IdentityEndpoints(Store, options);
             IEndpoints[] all =
@@ -24,7 +26,7 @@ public sealed class GameService : IDisposable
                 identity,
                 new ConfigEndpoints(options.Content, options.Clock),
                 new DatabaseEndpoints(Tree),
-                new StorageEndpoints(Store),
+                new StorageEndpoints(Store, options),
                 new AnalyticsEndpoints(Store, options.Clock),
                 new PhoneEndpoints(Store, options),
             ];
@@ -45,16 +47,34 @@ public sealed class GameService : IDisposable
 
     public JsonTree Tree { get; }
 
-    /// <summary>The largest body that a path takes, so that a host can stop reading a larger one.</summary>
-    public int BodyLimit(string method, string path) => router.Find(method, path)?.MaxBody ?? Limits.JsonBytes;
+    /// <summary>
+    /// The first look at a call, at its head alone: its endpoint, who makes it and whether its body may be that long. A host asks this
+    /// before it reads the body, so that a stranger's upload is refused unread.
+    /// </summary>
+    public Admission Admit(string method, string path, string? authorization, long? bodyLength, string address, string? forwardedFor)
+    {
+        var route = router.Find(method, path) ?? throw new Refusal(NotFound, "No such endpoint.");
+        Refusal.Unless(bodyLength is null || bodyLength <= route.MaxBody, RequestEntityTooLarge, $"The body is over {route.MaxBody} bytes.");
+        var caller = route.IsPublic ? Caller.Nobody : identity.Authenticate(Request.TokenOf(authorization));
+        return new Admission(route, caller with { Address = proxies.ClientOf(address, forwardedFor) });
+    }
 
-    public Reply Handle(Request request)
+    public Reply Handle(Request request) => Guarded(() =>
+        Handle(Admit(request.Method, request.Path, request.Authorization, request.BodyLength, request.Address, request.ForwardedFor), request));
+
+    /// <summary>Answers an admitted call, whose body the host has read within the admission's limit.</summary>
+    public Reply Handle(Admission admission, Request request) => Guarded(() =>
+    {
+        Refusal.Unless(request.BodyLength <= admission.Route.MaxBody, RequestEntityTooLarge, $"The body is over {admission.Route.MaxBody} bytes.");
+        return admission.Route.Handle(request with { Address = admission.Caller.Address }, admission.Caller);
+    });
+
+    /// <summary>A refusal, a malformed body or a full disk as a reply. Replies name no type of the server's.</summary>
+    public static Reply Guarded(Func<Reply> answer)
     {
         try
         {
-            var route = router.Find(request.Method, request.Path) ?? throw new Refusal(NotFound, "No such endpoint.");
-            Refusal.Unless(request.Body.Length <= route.MaxBody, RequestEntityTooLarge, $"The body is over {route.MaxBody} bytes.");
-            return route.Handle(request, route.IsPublic ? Caller.Nobody : identity.Authenticate(request.Token));
+            return answer();
         }
         catch (Refusal refusal)
         {
@@ -62,7 +82,8 @@ public sealed class GameService : IDisposable
         }
         catch (JsonException e)
         {
-            return Reply.Error(BadRequest, $"Malformed JSON: {e.Message}");
+            var place = e.Path is { Length: > 1 } path ? $" at {path}" : e.LineNumber is { } line ? $" at line {line + 1}" : "";
+            return Reply.Error(BadRequest, $"Malformed JSON{place}.");
         }
         catch (SqliteException e) when (e.SqliteErrorCode is Store.ReadOnly or Store.IoError or Store.Full)
         {
@@ -72,3 +93,6 @@ public sealed class GameService : IDisposable
 
     public void Dispose() => Store.Dispose();
 }
+
+/// <summary>A call that may go on to its body: its endpoint and its caller.</summary>
+public sealed record Admission(Route Route, Caller Caller);

@@ -8,7 +8,14 @@ public sealed record ServerOptions(string? DataFolder, OperatorContent Content)
 {
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
-    public IReadOnlyList<RowRule> Rules { get; init; } = AccessRules.All;
+    /// <summary>By default every feature's rules, found in the server's code and made from <see cref="Content"/>.</summary>
+    public IReadOnlyList<RowRule> Rules
+    {
+        get => rules ??= AccessRules.Find(Content);
+        init => rules = value;
+    }
+
+    private IReadOnlyList<RowRule>? rules;
 
     public int PasswordIterations { get; init; } = 220_000;
 

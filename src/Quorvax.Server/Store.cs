@@ -13,6 +13,7 @@ public sealed class Store : IDisposable
 
     private readonly SqliteConnection connection;
     private readonly Lock gate = new();
+    private readonly WriterQueue queue = new();
     private readonly string? readers;
     private readonly ConcurrentBag<SqliteConnection> idleReaders = [];
     private readonly SqliteConnection? checkpointer;
@@ -49,6 +50,9 @@ public sealed class Store : IDisposable
         }
     }
 
+    /// <summary>How many writes wait for their turn.</summary>
+    public int WritersWaiting => queue.Waiting;
+
     /// <summary>Reads without waiting for the writer.</summary>
     public T Read<T>(Func<SqliteConnection, T> read)
     {
@@ -78,26 +82,20 @@ public sealed class Store : IDisposable
     }
 
     /// <summary>Runs the statements as one transaction; an exception undoes them all.</summary>
-    public void Write(Action<SqliteConnection> write)
-    {
-        lock (gate)
-        {
-            connection.Execute("BEGIN IMMEDIATE");
-            try
-            {
-                write(connection);
-                connection.Execute("COMMIT");
-            }
-            catch
-            {
-                // On a full disk SQLite has rolled back by itself, and a second rollback would hide the cause.
-                if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0)
-                {
-                    connection.Execute("ROLLBACK");
-                }
+    public void Write(Action<SqliteConnection> write) => Write("", write);
 
-                throw;
-            }
+    /// <summary>As <see cref="Write(Action{SqliteConnection})"/>, in the turn of a writer that shares the store fairly with others.</summary>
+    public void Write(string writer, Action<SqliteConnection> write)
+    {
+        queue.Enter(writer);
+        var entered = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            Commit(write);
+        }
+        finally
+        {
+            queue.Leave(writer, entered);
         }
     }
 
@@ -120,6 +118,29 @@ public sealed class Store : IDisposable
         {
             CloseIdleReaders();
             connection.Dispose();
+        }
+    }
+
+    private void Commit(Action<SqliteConnection> write)
+    {
+        lock (gate)
+        {
+            connection.Execute("BEGIN IMMEDIATE");
+            try
+            {
+                write(connection);
+                connection.Execute("COMMIT");
+            }
+            catch
+            {
+                // On a full disk SQLite has rolled back by itself, and a second rollback would hide the cause.
+                if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0)
+                {
+                    connection.Execute("ROLLBACK");
+                }
+
+                throw;
+            }
         }
     }
 

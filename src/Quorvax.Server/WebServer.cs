@@ -14,12 +14,29 @@ public sealed class WebServer : IDisposable
 {
     private const string AnyLoopbackPort = "http://127.0.0.1:0";
     private readonly WebApplication app;
+    private const int LargeBody = 32 * 1024;
+    private readonly ByteBudget bodies;
+    private readonly SemaphoreSlim largeBodies = new(Math.Max(1, Environment.ProcessorCount / 8));
+    private readonly string spoolFolder;
 
     private WebServer(ServerOptions options, string listen, bool stopOnSignal)
     {
         Service = new GameService(options);
+        bodies = new ByteBudget(options.Content.Settings.BodyMemoryMegabytes * 1024L * 1024);
+        spoolFolder = options.DataFolder is null
+            ? Directory.CreateTempSubdirectory("quorvax-uploading").FullName
+            : Directory.CreateDirectory(Path.Combine(options.DataFolder, "uploading")).FullName;
+
+        // What a killed server was receiving is of no use now.
+        foreach (var leftOver in Directory.EnumerateFiles(spoolFolder))
+        {
+            File.Delete(leftOver);
+        }
+
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
-        builder.WebHost.UseKestrelCore().UseUrls(listen);
+
+        // The service sets its own limits on bodies, and answers over them with a reason.
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = null).UseUrls(listen);
         builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning).AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
         if (!stopOnSignal)
         {
@@ -76,31 +93,124 @@ public sealed class WebServer : IDisposable
 
     private async Task Serve(HttpContext http)
     {
-        var (method, path) = (http.Request.Method, http.Request.Path.Value?.TrimStart('/') ?? "");
-        var body = await ReadAtMost(http.Request.Body, Service.BodyLimit(method, path) + 1);
-        var reply = Service.Handle(new Request(method, path, http.Request.QueryString.Value ?? "", body)
+        Reply reply;
+        try
         {
-            Authorization = http.Request.Headers.Authorization,
-            Address = http.Connection.RemoteIpAddress?.ToString() ?? "",
-        });
+            reply = await Answer(http);
+        }
+        catch (BadHttpRequestException problem)
+        {
+            // A body that arrives too slowly, or breaks off: the connection ends without a stack trace in the log.
+            reply = Reply.Error((System.Net.HttpStatusCode)problem.StatusCode, "The body could not be read.");
+            http.Response.Headers.Connection = "close";
+        }
+        catch (Exception problem) when (problem is IOException or OperationCanceledException && http.RequestAborted.IsCancellationRequested)
+        {
+            return;
+        }
+
         http.Response.StatusCode = (int)reply.Status;
         http.Response.ContentType = reply.ContentType;
         http.Response.ContentLength = reply.Body.Length;
         await http.Response.Body.WriteAsync(reply.Body);
     }
 
-    private static async Task<byte[]> ReadAtMost(Stream stream, int limit)
+    /// <summary>The head is judged before the body is read; an upload goes to disk, any other body into memory within a budget.</summary>
+    private async Task<Reply> Answer(HttpContext http)
     {
-        using var body = new MemoryStream();
-        var chunk = new byte[4096];
-        int read;
-        while (body.Length < limit && (read = await stream.ReadAsync(chunk)) > 0)
+        var (method, path) = (http.Request.Method, http.Request.Path.Value?.TrimStart('/') ?? "");
+        Admission admission;
+        try
         {
-            body.Write(chunk, 0, read);
+            admission = Service.Admit(method, path, http.Request.Headers.Authorization, http.Request.ContentLength,
+                http.Connection.RemoteIpAddress?.ToString() ?? "", http.Request.Headers["X-Forwarded-For"]);
+        }
+        catch (Refusal refusal)
+        {
+            // The body is left unread, so the connection cannot carry another call.
+            http.Response.Headers.Connection = "close";
+            return Reply.Error(refusal.Status, refusal.Message);
         }
 
-        return body.ToArray();
+        var limit = admission.Route.MaxBody;
+        var request = new Request(method, path, http.Request.QueryString.Value ?? "", [])
+        {
+            Authorization = http.Request.Headers.Authorization,
+            Address = admission.Caller.Address,
+        };
+        if (admission.Route.IsUpload)
+        {
+            await using var upload = SpoolFile();
+            if (!await CopyAtMost(http.Request.Body, upload, limit + 1L))
+            {
+                return TooLarge(http, limit);
+            }
+
+            upload.Position = 0;
+            return Service.Handle(admission, request with { Upload = upload });
+        }
+
+        var reserved = (int)Math.Min(http.Request.ContentLength ?? limit, limit) + 1;
+        if (!bodies.TryTake(reserved))
+        {
+            http.Response.Headers.Connection = "close";
+            return Reply.Error(ServiceUnavailable, "The server is reading too much at once. Try again shortly.");
+        }
+
+        // Large bodies take their turns at a few processors, so that a handful of callers cannot keep all of them parsing.
+        var isLarge = reserved > LargeBody;
+        if (isLarge)
+        {
+            await largeBodies.WaitAsync(http.RequestAborted);
+        }
+
+        try
+        {
+            using var body = new MemoryStream();
+            if (!await CopyAtMost(http.Request.Body, body, limit + 1L))
+            {
+                return TooLarge(http, limit);
+            }
+
+            return Service.Handle(admission, request with { Body = body.ToArray() });
+        }
+        finally
+        {
+            bodies.Give(reserved);
+            if (isLarge)
+            {
+                largeBodies.Release();
+            }
+        }
     }
+
+    private static Reply TooLarge(HttpContext http, int limit)
+    {
+        http.Response.Headers.Connection = "close";
+        return Reply.Error(RequestEntityTooLarge, $"The body is over {limit} bytes.");
+    }
+
+    /// <summary>False when the body is longer than <paramref name="limit"/> less one; then the rest is left unread.</summary>
+    private static async Task<bool> CopyAtMost(Stream from, Stream to, long limit)
+    {
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await from.ReadAsync(chunk)) > 0)
+        {
+            if (to.Length + read >= limit)
+            {
+                return false;
+            }
+
+            await to.WriteAsync(chunk.AsMemory(0, read));
+        }
+
+        return true;
+    }
+
+    /// <summary>A file of its own for one upload, gone when it is closed. No name from the call reaches it.</summary>
+    private FileStream SpoolFile() => new(Path.Combine(spoolFolder, Path.GetRandomFileName()), FileMode.CreateNew, FileAccess.ReadWrite,
+        FileShare.None, 16 * 1024, FileOptions.DeleteOnClose | FileOptions.Asynchronous);
 
     /// <summary>Leaves the process's signals to whoever embeds the server.</summary>
     private sealed class OwnerLifetime : IHostLifetime

@@ -32,15 +32,18 @@ public abstract class ServerFixture : IDisposable
         Server = Start();
     }
 
-    protected Task<Player> Join(string deviceId) => Player.Join(Server.Url, deviceId);
+    protected Task<Player> Join(string deviceId, string? from = null) => Player.Join(Server.Url, deviceId, from);
 
-    private WebServer Start() => WebServer.Start(new ServerOptions(Folder, OperatorContent.Load())
+    /// <summary>The shipped content; a test may change it before it restarts the server.</summary>
+    protected OperatorContent Content { get; set; } = OperatorContent.Load();
+
+    private WebServer Start() => WebServer.Start(new ServerOptions(Folder, Content)
     {
         Clock = Clock,
         PasswordIterations = 10,
         Rules =
         [
-            .. AccessRules.All,
+            .. AccessRules.Find(Content),
             new("Ranking/{owner}") { Read = RowRule.Anyone, List = RowRule.Anyone, Write = RowRule.Owner, OrderedBy = ["Score"] },
         ],
     });
@@ -59,13 +62,23 @@ public sealed class Player(string url)
 
     public string? Token { get; set; }
 
+    /// <summary>Sent with every call, for example the header of a proxy.</summary>
+    public Dictionary<string, string> Headers { get; } = [];
+
+    public string Scheme { get; set; } = "Bearer";
+
     public Account? Remembered { get; private set; }
 
     public static string SecretOf(string deviceId) => deviceId.PadRight(40, '*');
 
-    public static async Task<Player> Join(string url, string deviceId)
+    public static async Task<Player> Join(string url, string deviceId, string? from = null)
     {
         var player = new Player(url);
+        if (from is not null)
+        {
+            player.Headers["X-Forwarded-For"] = from;
+        }
+
         (player.Token, player.Remembered) = (await player.Post(Routes.Device, new DeviceRequest(deviceId, SecretOf(deviceId)))).As<DeviceReply>();
         return player;
     }
@@ -73,7 +86,12 @@ public sealed class Player(string url)
     public async Task<Answer> Send(string method, string path, string body = "")
     {
         using var request = new HttpRequestMessage(new HttpMethod(method), url + path) { Content = new StringContent(body) };
-        request.Headers.Authorization = Token is null ? null : new("Bearer", Token);
+        request.Headers.Authorization = Token is null ? null : new(Scheme, Token);
+        foreach (var (name, value) in Headers)
+        {
+            request.Headers.Add(name, value);
+        }
+
         using var response = await Http.SendAsync(request);
         return new Answer(response.StatusCode, await response.Content.ReadAsStringAsync());
     }

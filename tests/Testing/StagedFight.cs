@@ -51,6 +51,11 @@ public sealed class StagedFight(TestGame game, UIFightArea arena, Contender[] si
 
     public List<TeamDebuffType> Debuffs { get; init; } = [];
 
+    /// <summary>Whose rules the fight follows; none keeps the default ones.</summary>
+    public FightMode? Staged { get; init; }
+
+    public override FightMode? Mode => Staged;
+
     public int Level => 1;
 
     public int NumSlot => Math.Max(sideA.Length, sideB.Length);
@@ -123,12 +128,12 @@ public sealed partial class TestGame
 {
     /// <summary>Opens the arena with two teams in their slots, ready to start.</summary>
     public StagedFight StageFight(Contender[] sideA, Contender[] sideB, List<ArtifactInfo>? rivalArtifacts = null, List<TeamDebuffType>? debuffs = null,
-        BASE_TYPE arena = BASE_TYPE.X)
+        BASE_TYPE arena = BASE_TYPE.X, FightMode? mode = null)
     {
         UIFight? screen = null;
         Dynamic.GetUI<UIFight>(loaded => screen = loaded);
         WaitUntil(() => screen != null);
-        var fight = new StagedFight(this, screen!.UIFightArea, sideA, sideB) { RivalArtifacts = rivalArtifacts ?? [], Debuffs = debuffs ?? [] };
+        var fight = new StagedFight(this, screen!.UIFightArea, sideA, sideB) { RivalArtifacts = rivalArtifacts ?? [], Debuffs = debuffs ?? [], Staged = mode };
         screen.UIFightArea.Enter(fight);
         screen.UIFightArea.SetBackground(Configs.FightAreaConfig.GetBGByType(arena));
         fight.SetupFightArea(fight);

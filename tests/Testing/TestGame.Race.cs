@@ -1,3 +1,5 @@
+using Quorvax.Game.Events.Race;
+
 namespace Quorvax.Testing;
 
 public sealed partial class TestGame

@@ -48,14 +48,20 @@ public static class Content
         }
     }
 
-    private static string FindRoot()
+    /// <summary>Whether <see cref="Root"/> holds content; a program that starts without it should stop with <see cref="NotFound"/>.</summary>
+    public static bool IsFound => Directory.Exists(PathOf("fonts"));
+
+    /// <summary>Says in one line where the content was looked for.</summary>
+    public static string NotFound() =>
+        $"The game's content is missing: there is no content folder with fonts at {string.Join(", ", Candidates())}.";
+
+    private static string FindRoot() =>
+        Candidates().FirstOrDefault(folder => Directory.Exists(Path.Combine(folder, "fonts"))) ?? Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>A published game holds its content beside the program; a build in the source tree finds the tree's, above it.</summary>
+    private static IEnumerable<string> Candidates()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            string candidate = Path.Combine(folder.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "fonts")))
-                return candidate;
-        }
-        return Path.Combine(AppContext.BaseDirectory, "content");
+            yield return Path.Combine(folder.FullName, "content");
     }
 }

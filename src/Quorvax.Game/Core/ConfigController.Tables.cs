@@ -1,6 +1,6 @@
 namespace Quorvax.Game.Core;
 
-// One line a table; the content check loads them all.
+// One line a table, here or in a part of this class in the feature's folder; the start and the content check load them all.
 public sealed partial class ConfigController
 {
     public BaseObjectConfig BaseObjectConfig => Table(BaseObjectConfig.Load);
@@ -26,8 +26,6 @@ public sealed partial class ConfigController
     public MonsterRankSprConfig MonsterRankSprConfig => Table(() => new MonsterRankSprConfig());
     public ArtifactConfig ArtifactConfig => Table<ArtifactConfig>("artifacts");
     public FightAreaConfig FightAreaConfig => Table<FightAreaConfig>("battle/arenas");
-    public CampiagnConfig CampiagnConfig => Table<CampiagnConfig>("campaign/levels");
-    public CampiagnRewardConfig CampiagnRewardConfig => Table<CampiagnRewardConfig>("campaign/milestones");
     public IdentityTables IdentityTables => Table(IdentityTables.Load);
 
     public RewardConfig RewardConfig => Table(RewardConfig.Load);
@@ -51,8 +49,5 @@ public sealed partial class ConfigController
     public PassRewardConfig PassRewardConfig => Table<PassRewardConfig>("shop/passes");
     public AdPassConfig AdPassConfig => Table<AdPassConfig>("shop/ads_pass");
     public MiniAdsPassConfig MiniAdsPassConfig => Table<MiniAdsPassConfig>("shop/mini_ads_pass");
-    public ChallengerConfig ChallengerConfig => Table<ChallengerConfig>("modes/challenger");
-    public ExplorerConfig ExplorerConfig => Table<ExplorerConfig>("modes/explorer");
-    public RaceEventConfig RaceEventConfig => Table<RaceEventConfig>("events/race");
     public AvatarInfoConfig AvatarInfoConfig => Table<AvatarInfoConfig>("avatars");
 }

@@ -16,7 +16,7 @@ public sealed partial class ConfigController
     /// <summary>Every table, then the records: a bad table must stop the start before a record is updated from it and saved.</summary>
     public void LoadDatas()
     {
-        foreach (var table in typeof(ConfigController).GetProperties())
+        foreach (var table in typeof(ConfigController).GetProperties().OrderBy(table => table.Name, StringComparer.Ordinal))
         {
             table.GetValue(this, BindingFlags.DoNotWrapExceptions, null, null, null);
         }

@@ -1,12 +1,14 @@
 namespace Quorvax.Game.Core;
 
-/// <summary>Game-wide values. The tunable ones are overwritten by remote configuration: read them when needed, never copy them.</summary>
-public static class Constant
+/// <summary>
+/// Game-wide values; a mode keeps its own in a part of this class in its folder. The tunable ones are overwritten by remote
+/// configuration: read them when needed, never copy them.
+/// </summary>
+public static partial class Constant
 {
     public const string SystemFileSaveGame = "UserConfigJson";
 
     public const int PriceHatchCage = 5000;
-    public const int PriceSkipExplorer = 200;
     public const int BaseRerollPrice = 200;
     public const int RerollPerTimePrice = 200;
     public const int BaseRerollOptionPrice = 200;
@@ -19,10 +21,8 @@ public static class Constant
     public const int MAX_FIGHT_TEAM_SLOT_SAVE = 5;
     public const int MAX_ARTIFACT_SLOT_SAVE = 5;
     public const int MAX_RUNE_SLOT_SAVE = 5;
-    public const int MAX_DIAMOND_RECEIVE_IN_CAMPAIGN = 20;
     public const int MAX_FLASH_SALE_PACK = 3;
     public const int TurnMax = 31;
-    public const int Max_Level_Explorer = 7;
     public const int MaxPlayerInSubRankPVP = 100;
     public const int RaceEvent_DayReset = 15;
 

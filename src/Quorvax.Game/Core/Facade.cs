@@ -70,24 +70,8 @@ public sealed class Facade : SceneSingleton<Facade>
     public void SaveBackupDataForUser() =>
         DataManager.SaveBytes(DataManager.GetSerializationData(UserConfig.OnDevice()), $"user_backup_{Clock.DeviceNow.ToLong()}");
 
-    // The resident components, one a line.
-    protected override Node Build() => new SceneObject("Game").Stretch().With([
-        new PlayerLogController(),
-        new GameManager(),
-        new SmartPool(),
-        new CreateController(),
-        new CameraController(),
-        new SoundManager(),
-        new CloudRealtimeDatabase(),
-        new CloudStorageManager(),
-        new AdManager(),
-        new GameStore(),
-        new TutorialPopup(),
-        new DevTriggerDebugger(),
-        isHackMode ? new Drawer() : null,
-        CoroutineManager,
-        RewardClaimer,
-    ]);
+    // The resident components are those marked [Resident], wherever they are declared; the facade's own come last.
+    protected override Node Build() => new SceneObject("Game").Stretch().With([.. Registry.Residents(isHackMode), CoroutineManager, RewardClaimer]);
 
     protected override void Start() => Run(TaskSetup());
 

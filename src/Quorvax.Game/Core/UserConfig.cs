@@ -1,71 +1,37 @@
 namespace Quorvax.Game.Core;
 
-/// <summary>The root of all player data: one field a saved record, in load order.</summary>
+/// <summary>
+/// The root of all player data: one field a saved record, loaded in order of place. A feature declares its record in a part of
+/// this class in its own folder. The field's name is the record's key in a whole save, and its class names the record's file.
+/// </summary>
 public sealed partial class UserConfig
 {
-    public ListUserBaseInfomationData UserDataInfo = new();
-
-    public ListUserMonsterData MonsterData = new();
-
-    public ListUserEggData EggData = new();
-
-    public ListUserAdPassData AdPassData = new();
-
-    public ListUserContinuousQuestData ContinuousQuestData = new();
-
-    public ListUserQuestData QuestData = new();
-
-    public UserArtifactData UserAritfactData = new();
-
-    public ListUserCageData CageData = new();
-
-    public ListUserCampiagnRewardConfig CampiagnRewardData = new();
-
-    public ListUserFarmData UserFarmData = new();
-
-    public ListUserGodEggConfig UserGodEggConfig = new();
-
-    public UserChallengerData UserChallengerData = new();
-
-    public UserExplorerData UserExplorerData = new();
-
-    public UserLibraryData UserLibraryData = new();
-
-    public UserDailyRewardData userDailyRewardData = new();
-
-    public ListUserDailyShopData UserDailyShopData = new();
-
-    public UserAdsLimit UserAdsLimit = new();
-
-    public UserRedeemCodeData UserRedeemCodeData = new();
-
-    public UserTutorialData UserTutorialData = new();
-
-    public ListUserMiniAdsPassData ListUserMiniAdsPassData = new();
-
-    public UserHeavenEggData UserHeavenEggData = new();
-
-    public UserPassData UserPassData = new();
-
-    public UserPreviewSkillRewardData UserPreviewSkillRewardData = new();
-
-    public UserDealLimitData UserDealLimitData = new();
-
-    public UserSaveTeamLineUpCampaign UserSaveTeamLineUpCampaign = new();
-
-    public UserAvatarInfo UserAvatarInfo = new();
-
-    public UserResourceData UserResourceData = new();
-
-    public UserDailyGift UserDailyGift = new();
-
-    public UserMailData UserMailData = new();
-
-    public UserFightData UserFightData = new();
-
-    public UserFlashSaleData UserFlashSaleData = new();
-
-    public UserRuneData UserRuneData = new();
-
-    public UserRaceEventData UserRaceEventData = new();
+    [Order(1)] public ListUserBaseInfomationData UserDataInfo = new();
+    [Order(2)] public ListUserMonsterData MonsterData = new();
+    [Order(3)] public ListUserEggData EggData = new();
+    [Order(4)] public ListUserAdPassData AdPassData = new();
+    [Order(5)] public ListUserContinuousQuestData ContinuousQuestData = new();
+    [Order(6)] public ListUserQuestData QuestData = new();
+    [Order(7)] public UserArtifactData UserAritfactData = new();
+    [Order(8)] public ListUserCageData CageData = new();
+    [Order(10)] public ListUserFarmData UserFarmData = new();
+    [Order(11)] public ListUserGodEggConfig UserGodEggConfig = new();
+    [Order(15)] public UserLibraryData UserLibraryData = new();
+    [Order(16)] public UserDailyRewardData userDailyRewardData = new();
+    [Order(17)] public ListUserDailyShopData UserDailyShopData = new();
+    [Order(18)] public UserAdsLimit UserAdsLimit = new();
+    [Order(19)] public UserRedeemCodeData UserRedeemCodeData = new();
+    [Order(20)] public UserTutorialData UserTutorialData = new();
+    [Order(24)] public ListUserMiniAdsPassData ListUserMiniAdsPassData = new();
+    [Order(27)] public UserPassData UserPassData = new();
+    [Order(28)] public UserPreviewSkillRewardData UserPreviewSkillRewardData = new();
+    [Order(29)] public UserDealLimitData UserDealLimitData = new();
+    [Order(35)] public UserSaveTeamLineUpCampaign UserSaveTeamLineUpCampaign = new();
+    [Order(40)] public UserAvatarInfo UserAvatarInfo = new();
+    [Order(41)] public UserResourceData UserResourceData = new();
+    [Order(42)] public UserDailyGift UserDailyGift = new();
+    [Order(44)] public UserMailData UserMailData = new();
+    [Order(45)] public UserFightData UserFightData = new();
+    [Order(46)] public UserFlashSaleData UserFlashSaleData = new();
+    [Order(49)] public UserRuneData UserRuneData = new();
 }

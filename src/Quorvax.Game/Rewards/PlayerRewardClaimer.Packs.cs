@@ -2,7 +2,7 @@ using static Quorvax.Game.Rewards.REWARD_TYPE;
 
 namespace Quorvax.Game.Rewards;
 
-// What each store product gives: rewards, switches on records, or both.
+// What each store product gives: rewards, switches on records, or both. A mode adds the switches of its own products.
 public sealed partial class PlayerRewardClaimer
 {
     public static readonly IReadOnlyDictionary<string, RewardStruct[]> PackContents = new Dictionary<string, RewardStruct[]>
@@ -25,7 +25,7 @@ public sealed partial class PlayerRewardClaimer
         ["legendeggingift"] = [new(LEGEND_EGG, 1)],
     };
 
-    private static readonly Dictionary<string, Action> PackSwitches = new()
+    private readonly Dictionary<string, Action> packSwitches = new()
     {
         ["vippack3"] = StartDailyDiamonds,
         ["premiumshop_vippack"] = () => GrantPremium(subscribed: false),
@@ -33,9 +33,6 @@ public sealed partial class PlayerRewardClaimer
         ["adspasspack"] = () => RemoveAds(boughtPass: true),
         ["battlepass"] = () => Records.UserPassData.Track(PassType.BattlePass).MakeVip(),
         ["mutantpass"] = () => Records.UserPassData.Track(PassType.MutantPass).MakeVip(),
-        ["challenge_pass_pack"] = () => Records.UserChallengerData.BuyChallengePass(),
-        ["race_event_wind_pass_pack"] = () => { Records.UserRaceEventData.SetBuyPass(); ToastText("Purchased RaceEvent Pass Successful!"); },
-        ["refresh_explorer_pack"] = () => Controllers.ExplorerController.IAPRefreshExplore(),
     };
 
     /// <summary>Grants a <see cref="PurchaseRewardStruct"/>. A failure is logged; what was granted before it stays.</summary>
@@ -49,7 +46,7 @@ public sealed partial class PlayerRewardClaimer
             {
                 ClaimReward(content);
             }
-            PackSwitches.GetValueOrDefault(product)?.Invoke();
+            packSwitches.GetValueOrDefault(product)?.Invoke();
             Chime();
             Badge(PURCHASE_PACK, 1, default);
         }

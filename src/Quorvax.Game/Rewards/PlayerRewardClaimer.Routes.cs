@@ -8,9 +8,21 @@ public sealed partial class PlayerRewardClaimer
     private const int FullAdsPassLevel = 160;
 
     private readonly Dictionary<REWARD_TYPE, Action<Claim>> routes;
+    private readonly Dictionary<REWARD_TYPE, Func<int>> holdings = [];
 
-    // The routing table: each feature adds the lines of its kinds. A kind without a line grants nothing.
-    public PlayerRewardClaimer() => routes = new()
+    // The routing table: these are the kinds that the home and the shared stores own; a mode adds its own lines in a part of
+    // this class in its folder, with a method marked [RewardRoutes]. A kind without a line grants nothing.
+    public PlayerRewardClaimer()
+    {
+        routes = CommonRoutes();
+        var declared = new RewardRouting(routes, packSwitches, holdings);
+        foreach (var declare in Declared.InstanceMethods<RewardRoutesAttribute>(typeof(PlayerRewardClaimer)))
+        {
+            declare.Invoke(this, [declared]);
+        }
+    }
+
+    private Dictionary<REWARD_TYPE, Action<Claim>> CommonRoutes() => new()
     {
         [DIAMOND] = claim => ClaimCurrency(CURRENCY.DIAMOND, claim.Amount, claim.Start, claim.End),
         [GOLD] = claim => ClaimGoldLevel(claim.Amount, claim.Start),
@@ -62,11 +74,6 @@ public sealed partial class PlayerRewardClaimer
         [REMOVE_ADS] = _ => FinishAdsPass(bought: false),
         [ADSPASS_PACK] = _ => FinishAdsPass(bought: true),
         [VIP_PACK] = WithBadge(_ => GrantPremium(subscribed: false)),
-
-        [HAMMER] = WithBadge(AddHammers),
-        [CHALLENGE_TICKET] = WithBadge(AddChallengeTickets),
-        [CHALLENGE_STONE] = WithBadge(AddChallengePoints),
-        [RACE_TICKET_RANDOM] = claim => Records.UserRaceEventData.AddRandomTickets(claim.Amount).ForEach(level => Badge(RACE_TICKET_RANDOM + level, 1, claim.End)),
     };
 
     private static Action<Claim> WithBadge(Action<int> store) => claim =>
@@ -88,21 +95,44 @@ public sealed partial class PlayerRewardClaimer
         }
     };
 
-    private static void AddHammers(int count)
-    {
-        Records.UserHeavenEggData.NumberHammer += count;
-        Records.UserHeavenEggData.SaveData();
-    }
+    /// <summary>How many of an item kind the player holds, as the unit that owns the kind counts it; 0 for an undeclared kind.</summary>
+    public int Holding(REWARD_TYPE kind) => holdings.TryGetValue(kind, out var count) ? count() : 0;
 
-    private static void AddChallengeTickets(int count)
+    /// <summary>What a mode hands in: the kinds it routes, the store products that switch something on in it, and how many of its
+    /// items the player holds.</summary>
+    private sealed class RewardRouting(Dictionary<REWARD_TYPE, Action<Claim>> kinds, Dictionary<string, Action> packs,
+        Dictionary<REWARD_TYPE, Func<int>> holdings)
     {
-        Records.UserChallengerData.NumChallengeTiket += count;
-        Records.UserChallengerData.SaveData();
-    }
+        public void Kind(REWARD_TYPE kind, Action<Claim> route)
+        {
+            if (!kinds.TryAdd(kind, route))
+            {
+                throw new InvalidOperationException($"The reward kind {kind} is routed twice");
+            }
+        }
 
-    private static void AddChallengePoints(int points)
-    {
-        Records.UserChallengerData.AddChallengeScore(points);
-        Report(QuestType.WIN_CHALLENGER_POINT, points);
+        /// <summary>The bag shows an item of this kind while the count is above 0.</summary>
+        public void Held(REWARD_TYPE kind, Func<int> count)
+        {
+            if (!holdings.TryAdd(kind, count))
+            {
+                throw new InvalidOperationException($"The held count of {kind} is declared twice");
+            }
+        }
+
+        public void Pack(string product, Action grant)
+        {
+            if (!packs.TryAdd(product, grant))
+            {
+                throw new InvalidOperationException($"The pack {product} is switched twice");
+            }
+        }
     }
 }
+
+/// <summary>
+/// Marks a method of <see cref="PlayerRewardClaimer"/>, in a mode's part of that class, that declares the mode's reward
+/// kinds and pack switches: <c>void Name(RewardRouting routing)</c>.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class RewardRoutesAttribute : Attribute;

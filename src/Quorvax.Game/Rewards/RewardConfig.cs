@@ -13,7 +13,7 @@ public sealed record RewardData(REWARD_TYPE rewardType, REWARD_TYPE_COLOR reward
 }
 
 /// <summary>The icon, frame and texts of every reward kind.</summary>
-public sealed class RewardConfig
+public sealed partial class RewardConfig
 {
     private readonly Dictionary<REWARD_TYPE, RewardData> rows;
 
@@ -29,13 +29,6 @@ public sealed class RewardConfig
     public Sprite? GetRewardSprite(REWARD_TYPE type) => GetRewardData(type)?.spr;
 
     public Sprite? GetRewardSprite(PointRewardData milestone) => GetRewardSprite(milestone.Reward.REWARD_TYPE);
-
-    public void GetRewardSpriteByTypeDetail(Explorer_RewardData reward, Action<Sprite?> getCallback) => getCallback(reward.RewardType switch
-    {
-        REWARD_TYPE.ARTIFACT => Configs.ArtifactConfig.GetBaseSkillRarityArtifact(reward.ArtifactInfo)?.spriteArtifact,
-        REWARD_TYPE.MONSTER => MonsterLooks.Portrait(Configs.BaseObjectConfig.GetBaseDataByUID(reward.MonsterIdRandom)),
-        _ => GetRewardSprite(reward.RewardType),
-    });
 
     public Sprite? GetRewardBackground(REWARD_TYPE_COLOR colour) => Framed("reward_frame", colour, REWARD_TYPE_COLOR.RAINBOW);
 

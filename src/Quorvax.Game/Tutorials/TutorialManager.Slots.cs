@@ -1,6 +1,6 @@
 namespace Quorvax.Game.Tutorials;
 
-// The lessons live under the overlay, so a restart makes them all anew.
+// The lessons live under the overlay, so a restart makes them all anew. A mode adds its own in a part of this class.
 public static partial class TutorialManager
 {
     public static FusionTutorial FusionTutorial => Slot<FusionTutorial>();
@@ -15,8 +15,6 @@ public static partial class TutorialManager
 
     public static DonateTutorial DonateTutorial => Slot<DonateTutorial>();
 
-    public static ExplorerTutorial ExplorerTutorial => Slot<ExplorerTutorial>();
-
     public static PosionRefusionTutorial PosionRefusionTutorial => Slot<PosionRefusionTutorial>();
 
     public static EventTutorial EventTutorial => Slot<EventTutorial>();
@@ -25,13 +23,9 @@ public static partial class TutorialManager
 
     public static MiniAdsPassTutorial MiniAdsPassTutorial => Slot<MiniAdsPassTutorial>();
 
-    public static RewardCampaignTutorial RewardCampaignTutorial => Slot<RewardCampaignTutorial>();
-
     public static LunarisBloomTutorial LunarisBloomTutorial => Slot<LunarisBloomTutorial>();
-
-    public static RaceEventTutorial RaceEventTutorial => Slot<RaceEventTutorial>();
 
     public static AscendantTutorial AscendantTutorial { get; } = new();
 
-    private static T Slot<T>() where T : Lesson, new() => TutorialPopup.Ins.GetInChildren<T>() ?? TutorialPopup.Ins.AddChild(new T());
+    internal static T Slot<T>() where T : Lesson, new() => TutorialPopup.Ins.GetInChildren<T>() ?? TutorialPopup.Ins.AddChild(new T());
 }

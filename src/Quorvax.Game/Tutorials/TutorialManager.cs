@@ -1,6 +1,9 @@
 namespace Quorvax.Game.Tutorials;
 
-/// <summary>The tutorial flags, saved on every write, and the lock that lets one tutorial run at a time.</summary>
+/// <summary>
+/// The tutorial flags, saved on every write, and the lock that lets one tutorial run at a time. A mode declares the flags of
+/// its lessons in parts of this class and of <see cref="UserTutorialData"/> in its own folder.
+/// </summary>
 public static partial class TutorialManager
 {
     /// <summary>True while a tutorial drives the screen; other features hold their popups back.</summary>
@@ -54,22 +57,10 @@ public static partial class TutorialManager
         set => Store(out Data.DonateTutComplete, value);
     }
 
-    public static int ExplorerTutComplete
-    {
-        get => Data.ExplorerTutComplete;
-        set => Store(out Data.ExplorerTutComplete, value);
-    }
-
     public static int PosionRefusionComplete
     {
         get => Data.PosionRefusionComplete;
         set => Store(out Data.PosionRefusionComplete, value);
-    }
-
-    public static int ChallengerTutorialComplete
-    {
-        get => Data.ChallengerTutorialComplete;
-        set => Store(out Data.ChallengerTutorialComplete, value);
     }
 
     public static int FarmManagerTutorialComplete
@@ -100,18 +91,6 @@ public static partial class TutorialManager
     {
         get => Data.MiniAdsPassComplete;
         set => Store(out Data.MiniAdsPassComplete, value);
-    }
-
-    public static int RewardCampaignComplete
-    {
-        get => Data.RewardCampaignComplete;
-        set => Store(out Data.RewardCampaignComplete, value);
-    }
-
-    public static int RaceEventTutComplete
-    {
-        get => Data.RaceEventComplete;
-        set => Store(out Data.RaceEventComplete, value);
     }
 
     public static int LunarisBloomComplete

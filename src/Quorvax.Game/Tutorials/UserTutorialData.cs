@@ -1,57 +1,76 @@
 namespace Quorvax.Game.Tutorials;
 
-/// <summary>One flag a tutorial: 0 not shown yet, 1 done.</summary>
-public sealed class UserTutorialData : BaseUserData
+/// <summary>
+/// One flag a tutorial: 0 not shown yet, 1 done. A mode adds the flags of its lessons in a part of this class in its own
+/// folder, each marked <see cref="LessonFlagAttribute"/>; the name is what saves hold, so it never changes.
+/// </summary>
+public sealed partial class UserTutorialData : BaseUserData
 {
+    [LessonFlag(OnDevice = true, Skippable = true)]
     public int ShowIntroComplete;
+    [LessonFlag(OnDevice = true, Skippable = true)]
     public int FusionTutorialComplete;
+    [LessonFlag(OnDevice = true, Skippable = true)]
     public int FeedTutorialComplete;
+    [LessonFlag(OnDevice = true, Skippable = true)]
     public int LevelUpTutorialComplete;
+    [LessonFlag(OnDevice = true, Skippable = true)]
     public int HatchEggTutorialComplete;
+    [LessonFlag(OnDevice = true, Skippable = true)]
     public int MoveZoneComplete;
+    [LessonFlag(OnDevice = true, Skippable = true)]
     public int ArrangeTutComplete;
+    [LessonFlag(OnDevice = true, Skippable = true)]
     public int DonateTutComplete;
-    public int ExplorerTutComplete;
+    [LessonFlag(OnDevice = true, Skippable = true)]
     public int PosionRefusionComplete;
-    public int ChallengerTutorialComplete;
+    [LessonFlag(OnDevice = true, Skippable = true)]
     public int FarmManagerTutorialComplete;
+    [LessonFlag(Skippable = true)]
     public int EventTutorialComplete;
+    [LessonFlag(Skippable = true)]
     public int QuestTutorialComplete;
+    [LessonFlag(Skippable = true)]
     public int PartyTutorialComplete;
+    [LessonFlag(Skippable = true)]
     public int MiniAdsPassComplete;
-    public int RewardCampaignComplete;
-    public int RaceEventComplete;
+    [LessonFlag(OnDevice = true)]
     public int LunarisBloomComplete;
+    [LessonFlag]
     public int AscendantTutorialComplete;
+    [LessonFlag(OnDevice = true)]
     public int SacrificeTutComplete;
+
+    private static IEnumerable<(System.Reflection.FieldInfo Field, LessonFlagAttribute Mark)> Flags =>
+        Declared.Fields<LessonFlagAttribute>(typeof(UserTutorialData));
 
     /// <summary>Reads the flags that older versions kept in the preference store; does not save.</summary>
     public void LoadDataFromDevice()
     {
-        ShowIntroComplete = Prefs.GetInt(nameof(ShowIntroComplete), 0);
-        FusionTutorialComplete = Prefs.GetInt(nameof(FusionTutorialComplete), 0);
-        FeedTutorialComplete = Prefs.GetInt(nameof(FeedTutorialComplete), 0);
-        LevelUpTutorialComplete = Prefs.GetInt(nameof(LevelUpTutorialComplete), 0);
-        HatchEggTutorialComplete = Prefs.GetInt(nameof(HatchEggTutorialComplete), 0);
-        MoveZoneComplete = Prefs.GetInt(nameof(MoveZoneComplete), 0);
-        ArrangeTutComplete = Prefs.GetInt(nameof(ArrangeTutComplete), 0);
-        DonateTutComplete = Prefs.GetInt(nameof(DonateTutComplete), 0);
-        ExplorerTutComplete = Prefs.GetInt(nameof(ExplorerTutComplete), 0);
-        PosionRefusionComplete = Prefs.GetInt(nameof(PosionRefusionComplete), 0);
-        ChallengerTutorialComplete = Prefs.GetInt(nameof(ChallengerTutorialComplete), 0);
-        FarmManagerTutorialComplete = Prefs.GetInt(nameof(FarmManagerTutorialComplete), 0);
-        LunarisBloomComplete = Prefs.GetInt(nameof(LunarisBloomComplete), 0);
-        SacrificeTutComplete = Prefs.GetInt(nameof(SacrificeTutComplete), 0);
+        foreach (var (flag, _) in Flags.Where(flag => flag.Mark.OnDevice))
+        {
+            flag.SetValue(this, Prefs.GetInt(flag.Name, 0));
+        }
     }
 
-    /// <summary>Marks all but the race, bloom, ascension and sacrifice tutorials as done.</summary>
+    /// <summary>Marks every skippable tutorial as done; the race, bloom, ascension and sacrifice tutorials are not.</summary>
     public void CompleteAllTutorial()
     {
-        ShowIntroComplete = FusionTutorialComplete = FeedTutorialComplete = LevelUpTutorialComplete = 1;
-        HatchEggTutorialComplete = MoveZoneComplete = ArrangeTutComplete = DonateTutComplete = 1;
-        ExplorerTutComplete = PosionRefusionComplete = ChallengerTutorialComplete = FarmManagerTutorialComplete = 1;
-        EventTutorialComplete = QuestTutorialComplete = PartyTutorialComplete = MiniAdsPassComplete = 1;
-        RewardCampaignComplete = 1;
+        foreach (var (flag, _) in Flags.Where(flag => flag.Mark.Skippable))
+        {
+            flag.SetValue(this, 1);
+        }
         SaveData();
     }
+}
+
+/// <summary>Marks a saved tutorial flag of <see cref="UserTutorialData"/>.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class LessonFlagAttribute : Attribute
+{
+    /// <summary>Older versions kept it in the preference store, under its name.</summary>
+    public bool OnDevice { get; init; }
+
+    /// <summary>Skipping the tutorials marks it done.</summary>
+    public bool Skippable { get; init; }
 }

@@ -1,13 +1,26 @@
+using System.Reflection;
+using Quorvax.Server.Operator;
+
 namespace Quorvax.Server.Access;
 
-/// <summary>Every feature's rules for the JSON tree, one line a feature.</summary>
+/// <summary>
+/// A feature's rows in the JSON tree. The server finds every class of this kind in its own code, so that a feature or a mode brings
+/// its rows in a file of its own; the classes are made in the order of their full names, and their rules keep that order.
+/// </summary>
+public abstract class RowRules
+{
+    public abstract IEnumerable<RowRule> Rules(OperatorContent content);
+}
+
+/// <summary>Finds every feature's rules for the JSON tree.</summary>
 public static class AccessRules
 {
-    public static readonly IReadOnlyList<RowRule> All =
+    public static IReadOnlyList<RowRule> Find(OperatorContent content) =>
     [
-        .. ProfileRules.Rules,
-        .. MailRules.Rules,
-        .. RedeemCodeRules.Rules,
-        .. InvasionRules.Rules,
+        .. typeof(RowRules).Assembly.GetTypes()
+            .Where(type => type is { IsAbstract: false, IsClass: true } && type.IsSubclassOf(typeof(RowRules)))
+            .OrderBy(type => type.FullName, StringComparer.Ordinal)
+            .SelectMany(type => ((RowRules)Activator.CreateInstance(type, nonPublic: true)!).Rules(content)),
     ];
+
 }

@@ -1,9 +1,11 @@
+using Quorvax.Server.Operator;
+
 namespace Quorvax.Server.Access;
 
 /// <summary>Mail is written by the operator only, and personal mail is read by its addressee only.</summary>
-internal static class MailRules
+internal sealed class MailRules : RowRules
 {
-    public static readonly RowRule[] Rules =
+    public override IEnumerable<RowRule> Rules(OperatorContent content) =>
     [
         new("Mails/GlobalMails") { Read = RowRule.Anyone },
         new("Mails/PersonalMails/{owner}") { Read = RowRule.Owner },

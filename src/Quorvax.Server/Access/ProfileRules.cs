@@ -1,7 +1,9 @@
+using Quorvax.Server.Operator;
+
 namespace Quorvax.Server.Access;
 
 /// <summary>Public profiles: anyone reads one, its owner writes it.</summary>
-internal static class ProfileRules
+internal sealed class ProfileRules : RowRules
 {
-    public static readonly RowRule[] Rules = [new("Users/{owner}") { Read = RowRule.Anyone, Write = RowRule.Owner }];
+    public override IEnumerable<RowRule> Rules(OperatorContent content) => [new("Users/{owner}") { Read = RowRule.Anyone, Write = RowRule.Owner }];
 }

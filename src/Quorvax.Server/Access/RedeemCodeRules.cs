@@ -1,13 +1,34 @@
 using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using Quorvax.Server.Database;
+using Quorvax.Server.Operator;
 
 namespace Quorvax.Server.Access;
 
-/// <summary>Whoever knows a code reads it, and can only raise its counter by one while it is valid. Codes cannot be listed.</summary>
-internal static class RedeemCodeRules
+/// <summary>
+/// Whoever knows a code reads it, and can only raise its counter by one while it is valid. Codes cannot be listed, look-ups are
+/// limited so that codes cannot be guessed, and the server remembers who claimed a code, so that it pays a device or account once.
+/// </summary>
+internal sealed class RedeemCodeRules : RowRules
 {
     public const string Counter = "currClaimCount";
 
-    public static readonly RowRule[] Rules = [new("RedeemCodes/{code}") { Read = RowRule.Anyone, Write = IsClaim, Stored = Claimed }];
+    /// <summary>Beside the codes and covered by no rule: a row for each device and account that claimed a code.</summary>
+    private const string Claims = "RedeemClaims";
+
+    private static readonly TimeSpan Window = TimeSpan.FromMinutes(10);
+    private readonly AttemptLimiter byDevice = new(20, Window);
+    private readonly AttemptLimiter byAddress = new(60, Window);
+
+    public override IEnumerable<RowRule> Rules(OperatorContent content) =>
+        [new("RedeemCodes/{code}") { Read = LooksUp, Write = IsClaim, Stored = Claimed, Alongside = RecordClaim }];
+
+    private bool LooksUp(RowAccess access)
+    {
+        byDevice.Count(access.Caller.DeviceId, access.UtcNow);
+        byAddress.Count(access.Caller.Address, access.UtcNow);
+        return true;
+    }
 
     private static bool IsClaim(RowChange change)
     {
@@ -22,5 +43,14 @@ internal static class RedeemCodeRules
         var record = change.Before!.DeepClone();
         record[Counter] = change.After.Member<int>(Counter);
         return record;
+    }
+
+    private static void RecordClaim(SqliteConnection db, RowChange change)
+    {
+        string[] claimers = [change.Caller.DeviceId, .. change.Caller.AccountId is { } account ? [account] : Array.Empty<string>()];
+        var rows = claimers.Select(claimer => new[] { Claims, change["code"]!, claimer }).ToList();
+        Refusal.Unless(rows.All(row => RowTable.Find(db, row) is null), Forbidden, "This code has already been claimed here.");
+        var time = JsonValue.Create(change.UtcNow).ToJsonString();
+        rows.ForEach(row => RowTable.Put(db, row, time));
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
 
 namespace Quorvax.Server.Access;
 
@@ -8,6 +9,7 @@ namespace Quorvax.Server.Access;
 /// </summary>
 public sealed class RowRule(string pattern)
 {
+    private static readonly Func<RowChange, bool> Refused = _ => false;
     private readonly string[] keys = pattern.Split('/');
 
     public Func<RowAccess, bool> Read { get; init; } = _ => false;
@@ -15,15 +17,24 @@ public sealed class RowRule(string pattern)
     /// <summary>Reading or querying the rows' parent; the row's own key is not known to this test.</summary>
     public Func<RowAccess, bool> List { get; init; } = _ => false;
 
-    public Func<RowChange, bool> Write { get; init; } = _ => false;
+    public Func<RowChange, bool> Write { get; init; } = Refused;
 
     /// <summary>What an allowed write stores.</summary>
     public Func<RowChange, JsonNode?> Stored { get; init; } = change => change.After;
 
+    /// <summary>Runs inside an allowed write's transaction, for what the server keeps beside the row; a refusal undoes the write.</summary>
+    public Action<SqliteConnection, RowChange>? Alongside { get; init; }
+
+    /// <summary>What a read finds at a row's path while nothing is stored there.</summary>
+    public Func<string[], JsonNode?> StandIn { get; init; } = _ => null;
+
     /// <summary>The children that queries may order by; each gets an index.</summary>
     public string[] OrderedBy { get; init; } = [];
 
+    /// <summary>In characters of the row's JSON text, whatever the letters.</summary>
     public int MaxLength { get; init; } = 16 * 1024;
+
+    internal bool IsWritable => Write != Refused;
 
     internal int Depth => keys.Length;
 
@@ -41,14 +52,14 @@ public sealed class RowRule(string pattern)
 }
 
 /// <summary>A caller at a path; the indexer gives the key that stands for a variable of the pattern.</summary>
-public record RowAccess(Caller Caller, RowRule Rule, string[] Path)
+public record RowAccess(Caller Caller, RowRule Rule, string[] Path, DateTime UtcNow)
 {
     public string? this[string variable] => Path.ElementAtOrDefault(Rule.IndexOf(variable));
 }
 
 /// <summary>A write: the whole row before and after it, null where there is none.</summary>
 public sealed record RowChange(Caller Caller, RowRule Rule, string[] Path, JsonNode? Before, JsonNode? After, DateTime UtcNow)
-    : RowAccess(Caller, Rule, Path);
+    : RowAccess(Caller, Rule, Path, UtcNow);
 
 /// <summary>Reading rows that may have any shape.</summary>
 public static class RowMembers

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Quorvax.Server.Access;
@@ -7,6 +10,15 @@ namespace Quorvax.Server.Database;
 /// <summary>The JSON-tree database. Access rules say at which paths its rows lie and who may touch them; the rest is refused.</summary>
 public sealed class JsonTree
 {
+    /// <summary>The most rows that one update or swap may change, so that one call holds the single writer only briefly.</summary>
+    public const int RowsPerUpdate = 4;
+
+    /// <summary>A write that has held the writer this long is undone, whatever it was still to do.</summary>
+    private static readonly TimeSpan WriteBudget = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>Rows are stored with their letters as they are, so that a row's length counts every letter once.</summary>
+    private static readonly JsonSerializerOptions AsWritten = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private readonly Store store;
     private readonly IReadOnlyList<RowRule> rules;
     private readonly TimeProvider clock;
@@ -19,9 +31,6 @@ public sealed class JsonTree
         store.Write(db => RowTable.Create(db, rules.SelectMany(rule => rule.OrderedBy)));
     }
 
-    /// <summary>What a read finds at a row's path while nothing is stored there.</summary>
-    public Func<string[], JsonNode?> StandIn { get; init; } = _ => null;
-
     /// <summary>The JSON text of a row, of something inside one, or of a run of sibling rows; null when nothing is there.</summary>
     public string? Get(Caller caller, DatabaseQuery query)
     {
@@ -32,22 +41,35 @@ public sealed class JsonTree
         }
 
         Refusal.Unless(query == new DatabaseQuery(query.Path), BadRequest, "Only a collection of rows can be ordered or limited.");
-        return store.Read(db => Read(db, caller, rule, path))?.ToJsonString();
+        return store.Read(db => Read(db, caller, rule, path))?.ToJsonString(AsWritten);
     }
 
-    public void Update(Caller caller, DatabaseUpdate update) => store.Write(db =>
+    /// <summary>The values are put in the order given; each row they touch is checked once, as it stands after all of them.</summary>
+    public void Update(Caller caller, DatabaseUpdate update)
     {
-        foreach (var (path, value) in update.Values)
+        Refusal.Unless(update.Values.Count <= Limits.KeysPerUpdate, RequestEntityTooLarge,
+            $"An update sets at most {Limits.KeysPerUpdate} values.");
+        var rows = update.Values
+            .Select(pair => (Path: TreePath.Parse(pair.Key), pair.Value))
+            .GroupBy(change => string.Join('/', RowOf(change.Path)), StringComparer.Ordinal)
+            .ToList();
+        Refusal.Unless(rows.Count <= RowsPerUpdate, RequestEntityTooLarge, $"An update changes at most {RowsPerUpdate} rows.");
+        store.Write(WriterOf(caller), db =>
         {
-            Write(db, caller, TreePath.Parse(path), value);
-        }
-    });
+            var started = Stopwatch.GetTimestamp();
+            foreach (var row in rows)
+            {
+                Refusal.Unless(Stopwatch.GetElapsedTime(started) < WriteBudget, ServiceUnavailable, "This update is too much work at once.");
+                Write(db, caller, row.Select(change => (change.Path, change.Value)));
+            }
+        });
+    }
 
-    public void Swap(Caller caller, DatabaseSwap swap) => store.Write(db =>
+    public void Swap(Caller caller, DatabaseSwap swap) => store.Write(WriterOf(caller), db =>
     {
         var path = TreePath.Parse(swap.Path);
         Refusal.Unless(JsonNode.DeepEquals(Read(db, caller, RuleOf(path), path), swap.Expected), Conflict, "The node has changed.");
-        Write(db, caller, path, swap.Value);
+        Write(db, caller, [(path, swap.Value)]);
     });
 
     /// <summary>For the operator, past the rules: the row at a path.</summary>
@@ -66,10 +88,13 @@ public sealed class JsonTree
         }
     });
 
+    /// <summary>Each account, or a device without one, has its own share of the writer.</summary>
+    private static string WriterOf(Caller caller) => caller.AccountId ?? caller.DeviceId;
+
     private string? List(Caller caller, string[] path, DatabaseQuery query)
     {
         var rule = rules.FirstOrDefault(rule => rule.IsCollection(path));
-        Refusal.Unless(rule is not null && rule.List(new RowAccess(caller, rule, path)), Forbidden, "No rule allows reading this path.");
+        Refusal.Unless(rule is not null && rule.List(Access(caller, rule, path)), Forbidden, "No rule allows reading this path.");
         var orderBy = rule.OrderedBy.FirstOrDefault(child => child == query.OrderBy);
         Refusal.Unless(orderBy == query.OrderBy, BadRequest, "These rows have no index on that child.");
         Refusal.Unless((query.First is null || query.Last is null) && (query.First ?? query.Last ?? 1) is > 0 and <= Limits.QueryRows,
@@ -79,25 +104,33 @@ public sealed class JsonTree
 
     private JsonNode? Read(SqliteConnection db, Caller caller, RowRule rule, string[] path)
     {
-        Refusal.Unless(rule.Read(new RowAccess(caller, rule, path)), Forbidden, "No rule allows reading this path.");
-        return TreePath.Descend(RowTable.Find(db, path[..rule.Depth]) ?? StandIn(path[..rule.Depth]), path[rule.Depth..]);
+        Refusal.Unless(rule.Read(Access(caller, rule, path)), Forbidden, "No rule allows reading this path.");
+        return TreePath.Descend(RowTable.Find(db, path[..rule.Depth]) ?? rule.StandIn(path[..rule.Depth]), path[rule.Depth..]);
     }
 
-    private void Write(SqliteConnection db, Caller caller, string[] path, JsonNode? value)
+    /// <summary>Changes of one row, made in order and checked together.</summary>
+    private void Write(SqliteConnection db, Caller caller, IEnumerable<(string[] Path, JsonNode? Value)> changes)
     {
-        var rule = RuleOf(path);
-        var row = path[..rule.Depth];
+        var list = changes.ToList();
+        var rule = RuleOf(list[0].Path);
+        Refusal.Unless(rule.IsWritable, Forbidden, "No rule allows this write.");
+        var row = list[0].Path[..rule.Depth];
         var before = RowTable.Find(db, row);
-        var after = TreePath.Replace(before?.DeepClone(), path.AsSpan(rule.Depth), value);
+        var after = list.Aggregate(before?.DeepClone(), (node, change) => TreePath.Replace(node, change.Path.AsSpan(rule.Depth), change.Value));
         var change = new RowChange(caller, rule, row, before, after, clock.GetUtcNow().UtcDateTime);
         Refusal.Unless(rule.Write(change), Forbidden, "No rule allows this write.");
-        var json = rule.Stored(change)?.ToJsonString();
+        var json = rule.Stored(change)?.ToJsonString(AsWritten);
         Refusal.Unless((json?.Length ?? 0) <= rule.MaxLength, RequestEntityTooLarge, $"A row here is at most {rule.MaxLength} characters.");
 
         // Writes below a row add up, so its depth is checked again: a row that cannot be parsed could never be read or mended.
         _ = JsonNode.Parse(json ?? "null", documentOptions: new() { MaxDepth = 32 });
+        rule.Alongside?.Invoke(db, change);
         RowTable.Put(db, row, json);
     }
+
+    private RowAccess Access(Caller caller, RowRule rule, string[] path) => new(caller, rule, path, clock.GetUtcNow().UtcDateTime);
+
+    private string[] RowOf(string[] path) => path[..Math.Min(path.Length, RuleOf(path).Depth)];
 
     private RowRule RuleOf(string[] path) =>
         rules.FirstOrDefault(rule => rule.Covers(path)) ?? throw new Refusal(Forbidden, "No rule covers this path.");

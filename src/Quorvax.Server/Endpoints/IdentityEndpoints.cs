@@ -70,7 +70,9 @@ internal sealed partial class IdentityEndpoints : IEndpoints
             BadRequest, $"A password is {Limits.MinPassword} to {Limits.MaxPassword} characters.");
         var login = name.ToLowerInvariant();
         addressAttempts.Count(request.Address);
-        nameAttempts.Count(login);
+
+        // By name and address together: a stranger's wrong guesses do not lock the owner out.
+        nameAttempts.Count($"{login} {request.Address}");
 
         var account = FindAccount(login) ?? CreateAccount(login, name, password);
         var hash = Secrets.HashPassword(password, account.Salt, (int)account.Iterations);

@@ -1,33 +1,51 @@
+using Microsoft.Data.Sqlite;
 using Quorvax.Server.Database;
 
 namespace Quorvax.Server.Endpoints;
 
-/// <summary>Saved games and uploaded files. Both live in the database, so no name ever reaches the file system.</summary>
+/// <summary>
+/// Saved games and uploaded files. Both live in the database, so no name ever reaches the file system. Each device has a quota for
+/// its uploads, in which new ones replace its oldest, and the operator sets what all of them may take together.
+/// </summary>
 internal sealed class StorageEndpoints : IEndpoints
 {
     private const int SavedGamesPerAccount = 4;
     private const int FilesPerOwner = 16;
+    private const long Megabyte = 1024 * 1024;
 
     /// <summary>Only the operator writes here, straight into the database; any player may read.</summary>
     private const string Released = "released/";
 
     private readonly Store store;
+    private readonly long perDevice;
+    private readonly long total;
 
-    public StorageEndpoints(Store store)
+    public StorageEndpoints(Store store, ServerOptions options)
     {
         this.store = store;
-        store.Execute("""
-            CREATE TABLE IF NOT EXISTS saved_games (owner TEXT, name TEXT, description TEXT, data BLOB NOT NULL, PRIMARY KEY (owner, name));
-            CREATE TABLE IF NOT EXISTS files (path TEXT PRIMARY KEY, owner TEXT NOT NULL, data BLOB NOT NULL);
-            CREATE INDEX IF NOT EXISTS files_by_owner ON files (owner);
-            """);
+        perDevice = options.Content.Settings.StoragePerDeviceMegabytes * Megabyte;
+        total = options.Content.Settings.StorageTotalMegabytes * Megabyte;
+        store.Write(db =>
+        {
+            db.Execute("""
+                CREATE TABLE IF NOT EXISTS saved_games (owner TEXT, name TEXT, description TEXT, data BLOB NOT NULL, PRIMARY KEY (owner, name));
+                CREATE TABLE IF NOT EXISTS files (path TEXT PRIMARY KEY, owner TEXT NOT NULL, data BLOB NOT NULL);
+                CREATE INDEX IF NOT EXISTS files_by_owner ON files (owner);
+                """);
+
+            // Which device uploaded a file, beside the table that the operator also writes into.
+            db.Execute("""
+                CREATE TABLE IF NOT EXISTS uploads (path TEXT PRIMARY KEY, device TEXT NOT NULL);
+                CREATE INDEX IF NOT EXISTS uploads_by_device ON uploads (device);
+                """);
+        });
     }
 
     public void Map(Router router)
     {
         router.Map("GET", Routes.SavedGame, (request, caller) =>
             Reply.Bytes(store.Find<byte[]>("SELECT data FROM saved_games WHERE owner = @Owner AND name = @Name", Slot(request, caller)) ?? []));
-        router.Map("PUT", Routes.SavedGame, PutSavedGame, Limits.SavedGameBytes);
+        router.MapUpload("PUT", Routes.SavedGame, PutSavedGame, Limits.SavedGameBytes);
         router.Map("DELETE", Routes.SavedGame, (request, caller) =>
         {
             store.Execute("DELETE FROM saved_games WHERE owner = @Owner AND name = @Name", Slot(request, caller));
@@ -36,16 +54,20 @@ internal sealed class StorageEndpoints : IEndpoints
         router.Map("GET", Routes.File, (request, caller) =>
             Reply.Bytes(store.Find<byte[]>("SELECT data FROM files WHERE path = @Name", ReadableFile(request, caller))
                 ?? throw new Refusal(NotFound, "No such file.")));
-        router.Map("PUT", Routes.File, PutFile, Limits.FileBytes);
+        router.MapUpload("PUT", Routes.File, PutFile, Limits.FileBytes);
     }
 
     private Reply PutSavedGame(Request request, Caller caller)
     {
         var (owner, name) = Slot(request, caller);
-        var row = new { owner, name, description = request.Query("description"), data = request.Body };
-        store.Write(db =>
+        var row = new { owner, name, description = request.Query("description"), length = request.BodyLength };
+        store.Write(WriterOf(caller), db =>
         {
-            db.Execute("INSERT OR REPLACE INTO saved_games VALUES (@owner, @name, @description, @data)", row);
+            db.Execute("DELETE FROM saved_games WHERE owner = @owner AND name = @name", row);
+            EnsureRoom(db, request.BodyLength);
+            var id = db.ExecuteScalar<long>(
+                "INSERT INTO saved_games VALUES (@owner, @name, @description, zeroblob(@length)) RETURNING rowid", row);
+            Fill(db, "saved_games", id, request);
             var count = db.ExecuteScalar<int>("SELECT COUNT(*) FROM saved_games WHERE owner = @owner", row);
             Refusal.Unless(count <= SavedGamesPerAccount, Forbidden, $"An account has at most {SavedGamesPerAccount} saved games.");
         });
@@ -56,12 +78,48 @@ internal sealed class StorageEndpoints : IEndpoints
     {
         var (owner, path) = OwnFile(request, caller);
         Refusal.Unless(!path.StartsWith(Released, StringComparison.Ordinal), Forbidden, "This folder is the operator's.");
-        store.Execute("""
-            INSERT OR REPLACE INTO files VALUES (@path, @owner, @data);
-            DELETE FROM files WHERE rowid IN (SELECT rowid FROM files WHERE owner = @owner ORDER BY rowid DESC LIMIT -1 OFFSET @FilesPerOwner);
-            """, new { path, owner, data = request.Body, FilesPerOwner });
+        var row = new { path, owner, device = caller.DeviceId, length = request.BodyLength, FilesPerOwner };
+        store.Write(WriterOf(caller), db =>
+        {
+            Remove(db, [path]);
+
+            // The device's oldest uploads make room for this one, within its quota.
+            var kept = db.Query<(string Path, long Length)>("""
+                SELECT f.path, length(f.data) FROM files f JOIN uploads u ON u.path = f.path WHERE u.device = @device ORDER BY f.rowid DESC
+                """, row);
+            var room = perDevice - request.BodyLength;
+            Remove(db, kept.SkipWhile(file => (room -= file.Length) >= 0).Select(file => file.Path));
+            Refusal.Unless(request.BodyLength <= perDevice, RequestEntityTooLarge, "This file is over what a device may keep.");
+            EnsureRoom(db, request.BodyLength);
+            var id = db.ExecuteScalar<long>("INSERT INTO files VALUES (@path, @owner, zeroblob(@length)) RETURNING rowid", row);
+            db.Execute("INSERT INTO uploads VALUES (@path, @device)", row);
+            Fill(db, "files", id, request);
+            Remove(db, db.Query<string>("SELECT path FROM files WHERE owner = @owner ORDER BY rowid DESC LIMIT -1 OFFSET @FilesPerOwner", row));
+        });
         return Reply.Done;
     }
+
+    private static void Remove(SqliteConnection db, IEnumerable<string> paths)
+    {
+        var rows = paths.Select(path => new { path }).ToList();
+        db.Execute("DELETE FROM files WHERE path = @path; DELETE FROM uploads WHERE path = @path", rows);
+    }
+
+    private void EnsureRoom(SqliteConnection db, long length)
+    {
+        var used = db.ExecuteScalar<long>("SELECT (SELECT IFNULL(SUM(length(data)), 0) FROM files) + (SELECT IFNULL(SUM(length(data)), 0) FROM saved_games)");
+        Refusal.Unless(used + length <= total, InsufficientStorage, "The server's storage is full.");
+    }
+
+    /// <summary>Streams the body into the row's blob, which holds as many zero bytes as the body is long.</summary>
+    private static void Fill(SqliteConnection db, string table, long id, Request request)
+    {
+        using var blob = new SqliteBlob(db, table, "data", id);
+        using var body = request.OpenBody();
+        body.CopyTo(blob);
+    }
+
+    private static string WriterOf(Caller caller) => caller.AccountId ?? caller.DeviceId;
 
     private static Owned Slot(Request request, Caller caller)
     {

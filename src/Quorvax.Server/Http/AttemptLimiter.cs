@@ -1,16 +1,22 @@
 namespace Quorvax.Server.Http;
 
 /// <summary>Allows each key a number of attempts per window of the server's own clock.</summary>
-internal sealed class AttemptLimiter(TimeProvider clock, int attempts, TimeSpan window)
+internal sealed class AttemptLimiter(int attempts, TimeSpan window)
 {
     private readonly Dictionary<string, int> counts = [];
     private DateTimeOffset windowEnd;
 
-    public void Count(string key)
+    public AttemptLimiter(TimeProvider clock, int attempts, TimeSpan window)
+        : this(attempts, window) => Clock = clock;
+
+    private TimeProvider Clock { get; } = TimeProvider.System;
+
+    public void Count(string key) => Count(key, Clock.GetUtcNow());
+
+    public void Count(string key, DateTimeOffset now)
     {
         lock (counts)
         {
-            var now = clock.GetUtcNow();
             if (now >= windowEnd)
             {
                 counts.Clear();

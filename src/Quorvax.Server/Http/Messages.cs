@@ -7,14 +7,27 @@ namespace Quorvax.Server.Http;
 /// <summary>One call; <paramref name="Path"/> has no leading slash.</summary>
 public sealed record Request(string Method, string Path, string QueryString, byte[] Body)
 {
-    private const string Bearer = "Bearer ";
-
     public string? Authorization { get; init; }
 
-    /// <summary>Where the call came from, for rate limits.</summary>
+    /// <summary>The address of the connection's other end, which may be a proxy.</summary>
     public string Address { get; init; } = "";
 
-    public string? Token => Authorization?.StartsWith(Bearer, StringComparison.Ordinal) == true ? Authorization[Bearer.Length..] : null;
+    /// <summary>The X-Forwarded-For header, believed only from a proxy that the operator lists.</summary>
+    public string? ForwardedFor { get; init; }
+
+    /// <summary>A body that the host kept on disk rather than in memory; <see cref="Body"/> is then empty.</summary>
+    public Stream? Upload { get; init; }
+
+    public long BodyLength => Upload?.Length ?? Body.Length;
+
+    /// <summary>The token of a "Bearer" authorization; the scheme's name ignores case.</summary>
+    public string? Token => TokenOf(Authorization);
+
+    public static string? TokenOf(string? authorization) =>
+        authorization?.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) is [var scheme, var token]
+            && scheme.Equals("Bearer", StringComparison.OrdinalIgnoreCase) ? token : null;
+
+    public Stream OpenBody() => Upload ?? new MemoryStream(Body, writable: false);
 
     public string Query(string name) => HttpUtility.ParseQueryString(QueryString)[name] ?? "";
 
@@ -50,6 +63,9 @@ public sealed class Refusal(HttpStatusCode status, string reason) : Exception(re
 /// <summary>Who a token stands for: a device, and the account it is signed in to, if any.</summary>
 public sealed record Caller(string DeviceId, string? AccountId)
 {
+    /// <summary>Where the call came from, for rate limits.</summary>
+    public string Address { get; init; } = "";
+
     public static readonly Caller Nobody = new("", null);
 
     public bool Owns(string? id) => !string.IsNullOrEmpty(id) && (id == DeviceId || id == AccountId);

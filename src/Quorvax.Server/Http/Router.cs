@@ -6,8 +6,8 @@ public interface IEndpoints
     void Map(Router router);
 }
 
-/// <summary>One endpoint. Unless it is public, it needs a token.</summary>
-public sealed record Route(Func<Request, Caller, Reply> Handle, bool IsPublic, int MaxBody);
+/// <summary>One endpoint. Unless it is public, it needs a token. The body of an upload is kept on disk, not in memory.</summary>
+public sealed record Route(Func<Request, Caller, Reply> Handle, bool IsPublic, int MaxBody, bool IsUpload = false);
 
 /// <summary>The endpoints by method and path.</summary>
 public sealed class Router
@@ -16,6 +16,9 @@ public sealed class Router
 
     public void Map(string method, string path, Func<Request, Caller, Reply> handle, int maxBody = Limits.JsonBytes) =>
         routes.Add((method, path), new Route(handle, IsPublic: false, maxBody));
+
+    public void MapUpload(string method, string path, Func<Request, Caller, Reply> handle, int maxBody) =>
+        routes.Add((method, path), new Route(handle, IsPublic: false, maxBody, IsUpload: true));
 
     public void MapPublic(string method, string path, Func<Request, Reply> handle) =>
         routes.Add((method, path), new Route((request, _) => handle(request), IsPublic: true, Limits.JsonBytes));

@@ -17,6 +17,12 @@ public sealed record OperatorContent(
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     };
 
+    /// <summary>The folder that the content was read from.</summary>
+    public string Folder { get; init; } = "";
+
+    /// <summary>How the server itself runs; a folder without its file gets the defaults.</summary>
+    public ServerSettings Settings { get; init; } = new();
+
     /// <summary>Reads a folder, by default the shipped one; a fault names its file.</summary>
     public static OperatorContent Load(string? folder = null)
     {
@@ -26,13 +32,18 @@ public sealed record OperatorContent(
             Read<Dictionary<string, EventSchedule>>(folder, "events.yaml"),
             Read<MailFile>(folder, "mails.yaml"),
             Read<RedeemCode[]>(folder, "redeem_codes.yaml"),
-            Read<SimulatedInvaders>(folder, "invaders.yaml"));
+            Read<SimulatedInvaders>(folder, "invaders.yaml"))
+        {
+            Folder = folder,
+            Settings = File.Exists(Path.Combine(folder, ServerSettings.File)) ? Read<ServerSettings>(folder, ServerSettings.File) : new(),
+        };
         Reject("events.yaml", "must last a while, and no longer than its period",
             content.Events.Where(e => e.Value is not { LastsDays: > 0 } run || run.LastsDays > run.EveryDays).Select(e => e.Key));
         Reject("config.yaml", "is also an event", content.Config.WebValues.Keys.Intersect(content.Events.Keys));
         Reject("mails.yaml", "is not an id", content.Mails.Personal.Keys.Where(id => !TreePath.IsKey(id)));
         Reject("redeem_codes.yaml", "cannot be a code", content.Codes.Select(c => c.code).Where(code => !TreePath.IsKey(code)));
         Reject("invaders.yaml", "must start at level 1, with teams of up to six whose stars have species", content.Invaders.IsComplete ? [] : ["stages"]);
+        Reject(ServerSettings.File, "is not an address or a range of addresses", content.Settings.TrustedProxies.Where(proxy => !ProxyList.IsAddress(proxy)));
         return content;
     }
 
@@ -44,6 +55,9 @@ public sealed record OperatorContent(
         var codes = Codes.Select(c => c with { currClaimCount = tree.Peek($"RedeemCodes/{c.code}").Member<int>(RedeemCodeRules.Counter) });
         tree.ReplaceRows("RedeemCodes", codes.Select(c => (c.code, JsonSerializer.Serialize(c))).ToList());
     }
+
+    /// <summary>Another file of the folder, for a feature that brings its own; a fault names the file.</summary>
+    public T Read<T>(string file) => Read<T>(Folder, file);
 
     private static T Read<T>(string folder, string file)
     {
@@ -71,8 +85,10 @@ public sealed record OperatorContent(
         }
     }
 
+    /// <summary>A published program holds the folder beside it; a build in the source tree finds the tree's, above it.</summary>
     private static string ShippedFolder()
     {
+        var looked = new List<string>();
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
             var candidate = Path.Combine(folder.FullName, "content", "server");
@@ -80,8 +96,10 @@ public sealed record OperatorContent(
             {
                 return candidate;
             }
+
+            looked.Add(candidate);
         }
 
-        throw new DirectoryNotFoundException("No content/server folder lies beside or above the program.");
+        throw new DirectoryNotFoundException($"No content/server folder lies beside or above the program: there is none at {string.Join(", ", looked)}.");
     }
 }

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Quorvax.Server.Access;
+using Quorvax.Server.Modes.Campaign;
 
 namespace Quorvax.Server.Operator;
 
@@ -75,13 +75,7 @@ public sealed record SimulatedInvaders(InvaderCard[] Holders, Dictionary<int, in
         });
     }
 
-    private double MonsterLevelAt(int level)
-    {
-        var knots = MonsterLevels.OrderBy(knot => knot.Key).ToList();
-        var next = Math.Clamp(knots.Count(knot => knot.Key < level), 1, knots.Count - 1);
-        var (from, to) = (knots[next - 1], knots[next]);
-        return double.Lerp(from.Value, to.Value, (double)(level - from.Key) / (to.Key - from.Key));
-    }
+    private double MonsterLevelAt(int level) => Curve.At(MonsterLevels, level);
 }
 
 /// <summary>A simulated holder's name and avatar.</summary>

@@ -1,3 +1,5 @@
+using Quorvax.Game.Events.Race;
+
 namespace Quorvax.Game.Tests.Events;
 
 public sealed class RaceEventDataTests

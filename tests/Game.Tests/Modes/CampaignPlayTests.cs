@@ -1,3 +1,6 @@
+using MessagePack;
+using Quorvax.Game.Modes.Campaign;
+
 namespace Quorvax.Game.Tests.Modes;
 
 public sealed class CampaignPlayTests
@@ -34,6 +37,34 @@ public sealed class CampaignPlayTests
         Assert.Equal(saved, LineUp);
         game.Tap("CloseFight");
         game.WaitFor<UI_CampaignMenu>();
+    }
+
+    [Fact]
+    public void A_save_from_before_the_line_ups_were_kept_by_mode_id_keeps_them_all()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var (first, second) = (Records.MonsterData.GetListUserBaseData(false)[0].GUID, Records.MonsterData.GetListUserBaseData(false)[1].GUID);
+        game.Quit();
+        var file = Path.Combine(game.DataFolder, nameof(UserSaveTeamLineUpCampaign));
+        File.WriteAllBytes(file, AESEncryptor.EncryptByteToByte(MessagePackSerializer.ConvertFromJson($$"""
+            {"$type": "UserSaveTeamLineUpCampaign",
+             "UserSlotMonsterList": [{"SlotHolder": 1, "GUID": 0}, {"SlotHolder": 2, "GUID": {{second}}}, {"SlotHolder": 3, "GUID": {{first}}}],
+             "UserSlotMonsterPVP": [{"SlotHolder": 1, "GUID": 0}, {"SlotHolder": 5, "GUID": 77}],
+             "UserSlotMonsterGoldMine": [{"SlotHolder": 4, "GUID": 88}]}
+            """), AESEncryptor.DefaultKey));
+
+        game.Restart();
+        game.OpenCampaign();
+        Assert.Equal([(2, second), (3, first)], LineUp);
+        game.Restart();
+        var kept = Records.UserSaveTeamLineUpCampaign;
+        Assert.Equal([(2, second), (3, first)], Occupied("campaign"));
+        Assert.Equal([(5, 77)], Occupied("pvp"));
+        Assert.Equal([(4, 88)], Occupied("goldmine"));
+        Assert.Equal(6, kept.Of("explorer").Count);
+        Assert.Null(kept.UserSlotMonsterList);
+
+        List<(int, int)> Occupied(string mode) => [.. kept.Of(mode).Where(slot => slot.GUID != 0).Select(slot => (slot.SlotHolder, slot.GUID))];
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Quorvax.Game.Events.Race;
+
 using Quorvax.Lab.Shots;
 
 namespace Quorvax.Lab.Benches;

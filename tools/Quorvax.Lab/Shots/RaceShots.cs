@@ -1,3 +1,5 @@
+using Quorvax.Game.Events.Race;
+
 namespace Quorvax.Lab.Shots;
 
 internal static class RaceShots

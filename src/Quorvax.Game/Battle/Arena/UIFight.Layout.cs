@@ -6,19 +6,19 @@ public sealed partial class UIFight
     private const float CollapsedHeight = 472;
     private const int ClassIconsShown = 9;
 
+    /// <summary>A mode may put a strip of this height above the cards: see <see cref="ShowModeStrip"/>.</summary>
+    public const float ModeStripTallness = 190;
+
+    private readonly SceneObject modeStrip = Kit.Layer();
     private Node topZone = null!, classRow = null!;
 
     public override PopupType PopupType => PopupType.DontDestroy;
 
     public UIFightArea UIFightArea { get; private set; } = null!;
 
-    public UIRewardZone RewardZone { get; } = new();
-
     public UIFightInfoZone UIFightInfoZone { get; } = new();
 
     public UIClassBuffZone UIClassBuffZone { get; } = new(ClassIconsShown);
-
-    public UIChallengerLobbyPopup UIChallengerLobbyPopup => field ??= AddChild(new UIChallengerLobbyPopup(this));
 
     public UIFightReportPopup UIFightReportPopup { get; } = new();
 
@@ -47,7 +47,7 @@ public sealed partial class UIFight
 
     protected override Node Build() => Kit.Layer(
         UIFightArea = new(this),
-        topZone = Kit.Group(RewardZone.Pin(Anchor.Top), UIFightInfoZone.Pin(Anchor.Top, 0, -UIRewardZone.Tallness))
+        topZone = Kit.Group(modeStrip, UIFightInfoZone.Pin(Anchor.Top, 0, -ModeStripTallness))
             .Pin(Anchor.Top).Ordered(UIFightArea.OverlayOrder),
         bottomZone = BuildTray(),
         winPopup = new(this),

@@ -3,31 +3,29 @@ namespace Quorvax.Game.Battle.Arena;
 /// <summary>The fight screen: the arena, with the cards above it and the monster list and buttons below.</summary>
 public sealed partial class UIFight : BaseDynamicUI
 {
-    /// <summary>Saved teams, the pickers and the campaign's surrender button come after this campaign level.</summary>
+    /// <summary>Saved teams, the pickers and, where the rules say so, the surrender button come after this campaign level.</summary>
     private const int SimpleLevels = 9;
     private const float TopSlide = 0.6f;
     private const float BottomSlide = 0.4f;
 
     private static bool IsSeasoned => Wallet.CampaignLevel > SimpleLevels;
 
-    /// <summary>Opens the player's current campaign level.</summary>
-    public static void OpenCampaign() => Dynamic.GetUI<UIFight>(screen => screen.UIFightArea.ShowCampiagnFightArea());
-
-    public void SetActiveSurrenderButton(bool activeSurrender, bool isNotCampaign) =>
-        surrenderBtn.Active = activeSurrender && (isNotCampaign || IsSeasoned);
+    public void SetActiveSurrenderButton(bool activeSurrender) =>
+        surrenderBtn.Active = activeSurrender && (UIFightArea.FightController?.Rules.SurrenderWhenSeasoned != true || IsSeasoned);
 
     public void SetActiveSaveTeamButton(bool activeSaveTeam) => saveTeamBtn.Active = activeSaveTeam && IsSeasoned;
 
     public void SetActiveChooseTeamButton(bool activeChooseTeam) => UITeamManager.Active = activeChooseTeam && IsSeasoned;
 
-    public void ShowRewardZone(bool showWithAnim)
+    /// <summary>Slides the mode's strip in above the cards, with the cards under it. It is filled once it is shown, before it moves.</summary>
+    public void ShowModeStrip(bool animated, Action? filling = null)
     {
-        RewardZone.Active = true;
-        RewardZone.Refresh();
-        SlideTop(0, showWithAnim);
+        modeStrip.Active = true;
+        filling?.Invoke();
+        SlideTop(0, animated);
     }
 
-    public void HideRewardZone(bool hideWithAnim) => SlideTop(UIRewardZone.Tallness, hideWithAnim, () => RewardZone.Active = false);
+    public void HideModeStrip(bool animated) => SlideTop(ModeStripTallness, animated, () => modeStrip.Active = false);
 
     public void CollapseBottomZone(bool isCollapse)
     {

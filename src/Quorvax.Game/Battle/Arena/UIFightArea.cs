@@ -1,7 +1,10 @@
 namespace Quorvax.Game.Battle.Arena;
 
-/// <summary>The battlefield. It keeps one controller for each mode and shows the fight of the current one.</summary>
-public sealed class UIFightArea(UIFight? screen = null) : Component
+/// <summary>
+/// The battlefield. It shows the fight of the current controller; a mode enters with its own controller, which it keeps
+/// in a part of this class in its folder.
+/// </summary>
+public sealed partial class UIFightArea(UIFight? screen = null) : Component
 {
     // Drawing orders, from the field up. All are under the top bar, which shows between fights.
     public const int FieldOrder = Layers.TopBar - 6;
@@ -24,10 +27,6 @@ public sealed class UIFightArea(UIFight? screen = null) : Component
 
     public FightController? FightController { get; private set; }
 
-    public CampiagnFightController campiagnFightController => field ??= new(this);
-
-    public ChallengerFightController challengerFightController => field ??= new(this);
-
     public BossShowerController bossShowerController { get; private set; } = null!;
 
     public TeamSlotList TeamASlotList { get; } = new(FightTeam.A);
@@ -48,25 +47,16 @@ public sealed class UIFightArea(UIFight? screen = null) : Component
 
     public UIFight_RuneZone RuneZone => UIFightMenu.UIFightInfoZone.RuneZone;
 
-    public void ShowCampiagnFightArea()
-    {
-        Enter(campiagnFightController);
-        campiagnFightController.ShowChooseInvadeOpponentPopup();
-    }
-
-    public void ShowChallengerFightArea(UserChallenger_EnemyData challenge)
-    {
-        Enter(challengerFightController);
-        challengerFightController.SetupFightArea(challenge);
-    }
+    /// <summary>As a fight opens, for whatever of a mode covers the field, such as its lobby.</summary>
+    public event Action? Entering;
 
     /// <summary>Opens the fight screen for a mode, which then sets up its level.</summary>
     public void Enter(FightController controller)
     {
         FightController?.CleanAllMonsterInMap();
         FightController = controller;
-        UIFightMenu.GetInChildren<UIChallengerLobbyPopup>()?.SetActive(false);
-        UIFightMenu.HideRewardZone(hideWithAnim: false);
+        Entering?.Invoke();
+        UIFightMenu.HideModeStrip(animated: false);
         Ui.ShowLobby(false);
         ResetUI();
     }
@@ -118,7 +108,7 @@ public sealed class UIFightArea(UIFight? screen = null) : Component
     {
         Preferences.FightSpeed = speed;
         Clock.Scale = FightController is { IsFighting: true } && speed is 2 or 3 ? (speed + 1) / 2f : 1;
-        UIFightMenu.fightButtonStateZone.UpdateButtonState(speed, FightController?.IsCampaign() == true);
+        UIFightMenu.fightButtonStateZone.UpdateButtonState(speed, FightController?.Rules.OffersAutoFight == true);
     }
 
     public void SetLevelText(string text) => UIFightMenu.UIFightInfoZone.SetLevelText(text, isCountdown: FightController?.IsFighting == true);

@@ -1,6 +1,6 @@
 namespace Quorvax.Game.Battle.Arena;
 
-/// <summary>The speed buttons of a running fight, and the campaign's auto switch. x3 and auto need the premium pack.</summary>
+/// <summary>The speed buttons of a running fight, and the auto switch of the modes that offer it. x3 and auto need the premium pack.</summary>
 public sealed class UIFightButtonState(UIFightArea fightArea) : Component
 {
     private const int PremiumSpeed = 3;
@@ -11,11 +11,11 @@ public sealed class UIFightButtonState(UIFightArea fightArea) : Component
 
     public bool AutoFight { get; private set; }
 
-    public void UpdateButtonState(int speed, bool isCampaign)
+    public void UpdateButtonState(int speed, bool offersAutoFight)
     {
         var isPremium = Records.UserDataInfo.IIsBuyPremiumPack;
         AutoFight &= isPremium;
-        toggleAuto.Active = isCampaign;
+        toggleAuto.Active = offersAutoFight;
         toggleAuto.Interactable = speeds[PremiumSpeed - 1].Interactable = isPremium;
         goLockAuto.Active = goLockX3.Active = !isPremium;
         Light(toggleAuto, AutoFight);

@@ -59,9 +59,9 @@ public partial class FightMonster
     /// <summary>Stars and level while the team is arranged, bars in the fight.</summary>
     public void HandleOnOffStarUI(bool arranging)
     {
-        badges.Active = arranging && !MonsterFight.IsWorldBoss;
+        badges.Active = arranging && !IsFixture;
         healthBar.Alpha = arranging ? 0 : 1;
-        ManaBar.Active = !arranging && !MonsterFight.IsWorldBoss;
+        ManaBar.Active = !arranging && !IsFixture;
     }
 
     protected override Node Build()

@@ -62,8 +62,11 @@ public partial class FightMonster : Component
     /// <summary>Alive, in a running fight.</summary>
     public bool InFight => isLive && fightController.IsFighting;
 
-    /// <summary>A world boss or one of its tamed beasts: only its skills move it.</summary>
-    public bool IsBeast => MonsterFight.IsWorldBoss || userMonsterData.MonsterType == MonsterType.WorldBoss;
+    /// <summary>A part of the field that the mode's rules name, such as an event's giant: see <see cref="FightRules.IsFixture"/>.</summary>
+    public bool IsFixture => fightController is { } fight && fight.Rules.IsFixture(this);
+
+    /// <summary>A fixture, or a tamed beast of a boss: only its skills move it.</summary>
+    public bool IsBeast => IsFixture || userMonsterData.MonsterType == MonsterType.WorldBoss;
 
     public static UserBaseData GetEnemyUserBaseData(EnemyData enemyData)
     {
@@ -102,7 +105,7 @@ public partial class FightMonster : Component
         {
             rootMonsterData.CaculatorBossStat(monsterLevel);
         }
-        else if (!MonsterFight.IsWorldBoss)
+        else if (!IsFixture)
         {
             rootMonsterData.CaculatorStatByMonsterLevel(monsterLevel, levelBonus, userMonsterData, listRunes, runeEffectBuff);
         }

@@ -40,7 +40,7 @@ public partial class FightMonsterController
     public virtual void ForceChangeAttackType(AttackType type)
     {
         currData.AttackType = AttackType = type;
-        attackRange = (Fight.IsWorldBoss() ? 1.4f : 1) * type switch
+        attackRange = Fight.Rules.AttackRangeScale * type switch
         {
             AttackType.AttackNear => Monster.rootMonsterData.defaultScale.X + 0.7f,
             AttackType.AttackFar => 3,

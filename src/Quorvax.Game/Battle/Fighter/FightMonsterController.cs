@@ -22,9 +22,6 @@ public partial class FightMonsterController
 
     public BaseStat currStat => Monster.currData.BaseStat;
 
-    /// <summary>The giant of the boss event, which neither attacks nor loses HP in the ordinary way.</summary>
-    public virtual bool IsWorldBoss => false;
-
     public bool IsDoSkilling { get; private set; }
 
     /// <summary>Dealt in this fight, before element multipliers.</summary>

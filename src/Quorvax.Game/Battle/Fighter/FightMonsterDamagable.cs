@@ -42,7 +42,7 @@ public sealed partial class FightMonsterDamagable(FightMonster fightMonster, UIH
     {
         healthBar.SetTeam(fightMonster.Team);
         healthBar.Snap(currHP, MaxHP);
-        healthBar.SetActive(!Controller.IsWorldBoss);
+        healthBar.SetActive(!fightMonster.IsFixture);
     }
 
     public void SetHp(float health) => ShowHp(Math.Clamp(health, 0, MaxHP));

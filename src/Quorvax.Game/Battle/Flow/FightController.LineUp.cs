@@ -90,7 +90,18 @@ public abstract partial class FightController
         ShowLineUp(isRestMonster: true);
     }
 
-    public virtual void SaveOldTeam() => listUserMonsterTeamPreLevel = [.. TeamASlotList.Fighters.Select(fighter => fighter.userMonsterData)];
+    /// <summary>Remembers the line-up, and saves it under the mode's id when the rules name one.</summary>
+    public virtual void SaveOldTeam()
+    {
+        listUserMonsterTeamPreLevel = [.. TeamASlotList.Fighters.Select(fighter => fighter.userMonsterData)];
+        if (Rules.LineUp is { } mode)
+        {
+            var saved = Records.UserSaveTeamLineUpCampaign;
+            saved.ClearAllSlotMonster(mode);
+            TeamA.ForEach(fighter => saved.SetSlotMonster(mode, fighter.slotHolder!.slotNumber, fighter.GUID));
+            saved.SaveData();
+        }
+    }
 
     /// <summary>Fills the two cards above the field.</summary>
     public virtual void ShowFightInfo() => UIFightMenu.UIFightInfoZone.ShowInfo(
@@ -140,11 +151,28 @@ public abstract partial class FightController
 
     protected virtual int GetMonsterLevel() => Wallet.MonsterLevel;
 
+    /// <summary>The line-up of the last fight again. A saved line-up that is larger than the level allows is dropped whole.</summary>
     protected virtual void SummonTeamA()
     {
-        foreach (var monster in listUserMonsterTeamPreLevel.Where(monster => FindOwned(monster.GUID) != null).Take(GetFightSlot()))
+        if (Rules.LineUp is not { } mode)
         {
-            SummonAllyMonster(monster);
+            foreach (var monster in listUserMonsterTeamPreLevel.Where(monster => FindOwned(monster.GUID) != null).Take(GetFightSlot()))
+            {
+                SummonAllyMonster(monster);
+            }
+            return;
+        }
+        var saved = Records.UserSaveTeamLineUpCampaign;
+        if (saved.Of(mode).Count(entry => entry.GUID != 0) > GetFightSlot())
+        {
+            saved.ClearAllSlotMonster(mode);
+        }
+        foreach (var entry in saved.Of(mode).Take(GetFightSlot()))
+        {
+            if (FindOwned(entry.GUID) is { } monster)
+            {
+                SummonAllyMonster(monster, entry.SlotHolder);
+            }
         }
     }
 

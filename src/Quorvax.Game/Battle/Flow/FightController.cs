@@ -65,9 +65,10 @@ public abstract partial class FightController
 
     public void TogleAutoWin() => autoWin = !autoWin;
 
-    public virtual bool IsCampaign() => false;
+    /// <summary>The mode these fights belong to; none for a fight outside the modes, which keeps the default rules.</summary>
+    public virtual FightMode? Mode => null;
 
-    public virtual bool IsWorldBoss() => false;
+    public FightRules Rules => Mode?.Rules ?? FightRules.Default;
 
     public virtual int GetFightTime() => 60;
 
@@ -82,7 +83,7 @@ public abstract partial class FightController
     {
         LevelFightData = data;
         CleanAllMonsterInMap();
-        FightArea.TeamBSlotList.GetSlotAt(3)!.X = IsWorldBoss() ? 200 : 156;
+        FightArea.TeamBSlotList.GetSlotAt(3)!.X = Rules.WideRivalRow ? 200 : 156;
         ArtifactSynergyManager.Init(data);
         teamADebuffManager.Init(data?.GetListDebuffs());
         canSpawnMonster = true;

@@ -3,9 +3,6 @@ namespace Quorvax.Game.Battle.Flow;
 /// <summary>How a fight ended for the player.</summary>
 public enum FightResult { Win, Lose }
 
-/// <summary>The mode a fight belongs to; the result popups choose their buttons by it.</summary>
-public enum FightMode { Campiagn, Challenger, PVP, MazeRuins, GoldMine, WorldBoss }
-
 /// <summary>What a fight needs to know about its level, whatever the mode.</summary>
 public interface ILevelFightData
 {

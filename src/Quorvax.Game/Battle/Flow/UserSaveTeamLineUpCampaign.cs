@@ -7,22 +7,45 @@ public sealed class UserSlotMonster
     public int GUID;
 }
 
-/// <summary>The line-up last used in each mode, slot by slot. The setters do not save.</summary>
+/// <summary>The line-up last used in each mode, slot by slot, by mode id. The setters do not save.</summary>
 public sealed class UserSaveTeamLineUpCampaign : BaseUserData
 {
-    public List<UserSlotMonster> UserSlotMonsterList = [];
-    public List<UserSlotMonster> UserSlotMonsterPVP = [];
-    public List<UserSlotMonster> UserSlotMonsterGoldMine = [];
+    public Dictionary<string, List<UserSlotMonster>> LineUps = [];
+
+    // Files written before the line-ups were keyed by mode hold three fixed lists. They are taken over at the start and
+    // then stay empty, so that no file names them again.
+    public List<UserSlotMonster>? UserSlotMonsterList;
+    public List<UserSlotMonster>? UserSlotMonsterPVP;
+    public List<UserSlotMonster>? UserSlotMonsterGoldMine;
 
     public override void UpdateDataOnGameStart()
     {
-        foreach (var lineUp in new[] { UserSlotMonsterList, UserSlotMonsterPVP, UserSlotMonsterGoldMine }.Where(list => list.Count == 0))
-        {
-            lineUp.AddRange(Enumerable.Range(1, TeamSlotList.Capacity).Select(slot => new UserSlotMonster { SlotHolder = slot }));
-        }
+        TakeOver(ref UserSlotMonsterList, "campaign");
+        TakeOver(ref UserSlotMonsterPVP, "pvp");
+        TakeOver(ref UserSlotMonsterGoldMine, "goldmine");
     }
 
-    public void ClearAllSlotMonsterCampaign() => UserSlotMonsterList.ForEach(entry => entry.GUID = 0);
+    /// <summary>A mode's line-up; six empty slots for a mode that has none yet.</summary>
+    public List<UserSlotMonster> Of(string mode)
+    {
+        if (LineUps.GetValueOrDefault(mode) is not { Count: > 0 } lineUp)
+        {
+            LineUps[mode] = lineUp = [.. Enumerable.Range(1, TeamSlotList.Capacity).Select(slot => new UserSlotMonster { SlotHolder = slot })];
+        }
+        return lineUp;
+    }
 
-    public void SetSlotMonsterCampaign(int slot, int guid) => UserSlotMonsterList.Find(entry => entry.SlotHolder == slot)?.GUID = guid;
+    public void ClearAllSlotMonster(string mode) => Of(mode).ForEach(entry => entry.GUID = 0);
+
+    /// <summary>Changes nothing for a slot number that the line-up does not have.</summary>
+    public void SetSlotMonster(string mode, int slot, int guid) => Of(mode).Find(entry => entry.SlotHolder == slot)?.GUID = guid;
+
+    private void TakeOver(ref List<UserSlotMonster>? old, string mode)
+    {
+        if (old is { Count: > 0 } && !LineUps.ContainsKey(mode))
+        {
+            LineUps[mode] = old;
+        }
+        old = null;
+    }
 }

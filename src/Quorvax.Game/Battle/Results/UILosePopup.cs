@@ -29,7 +29,7 @@ public sealed class UILosePopup(UIFight screen) : UIResultPopup(screen)
     {
         base.Open(mode, autoClose);
         SoundManager.Ins.PlayOneShot(SoundName.lose);
-        var offersChoices = mode is FightMode.Campiagn or FightMode.Challenger && TutorialManager.HatchEggTutorialComplete != 0;
+        var offersChoices = mode.Rules.OffersWaysToGetStronger && TutorialManager.HatchEggTutorialComplete != 0;
         var top = rewardStructs.Count > 0 ? -110 : 100;
         for (var k = 0; k < choices.Length; k++)
         {

@@ -1,6 +1,6 @@
 namespace Quorvax.Game.Battle.Results;
 
-/// <summary>A win. In the campaign the player may spend dice to multiply the rewards; only the last face counts.</summary>
+/// <summary>A win. Where the mode allows, the player may spend dice to multiply the rewards; only the last face counts.</summary>
 public sealed class UIWinPopup(UIFight screen) : UIResultPopup(screen)
 {
     private const float AutoCloseDelay = 2;
@@ -44,7 +44,7 @@ public sealed class UIWinPopup(UIFight screen) : UIResultPopup(screen)
         Records.UserPassData.AddCountBattlePass(1);
         SoundManager.Ins.PlayOneShot(SoundName.win);
         diceCountText.Text = Kit.Amount("items/dice", $"{Wallet.Dice}");
-        (diceBtn.Active, diceArea.Active, rerollBtn.Active) = (mode == FightMode.Campiagn, false, false);
+        (diceBtn.Active, diceArea.Active, rerollBtn.Active) = (mode.Rules.DiceAfterWin, false, false);
         (claimRewardBtn.Active, claimRewardBtn.Interactable) = (!autoClose, true);
         if (autoClose)
         {

@@ -117,5 +117,4 @@ public enum SoundName
     sound_Angle_2 = 111,
     sound_Angle_3 = 112,
     landmine_boom_tick = 113,
-    race_crowd = 114,
 }

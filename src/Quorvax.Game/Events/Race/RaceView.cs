@@ -27,7 +27,7 @@ public sealed class RaceView : Component
     private readonly Dictionary<RaceEvent_Monster, RacerLook> racers = [];
     private readonly Dictionary<RE_FxMeteor, Image> meteors = [];
     private readonly Stack board;
-    private readonly AudioSource crowd = new() { Loop = true, Volume = 0.35f };
+    private readonly AudioSource crowd = new() { Loop = true, Volume = 0.4f };
     private SceneObject weatherHolder = null!, countDownBG = null!;
     private KitLabel countDownText = null!;
     private Effect? weather;
@@ -136,9 +136,9 @@ public sealed class RaceView : Component
             return;
         race.StartRace();
         weather = weatherHolder.AddChild(Effect.Create($"race_weather{race.StarInRace}"));
-        if (Preferences.Sfx == 1)
+        if (Preferences.Music == 1)
         {
-            crowd.Clip = SoundManager.Ins.GetSoundByName(SoundName.race_crowd).clip;
+            crowd.Clip = AudioClip.Get("race_crowd");
             crowd.Play();
         }
     }

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Campaign.Invasions;
+
 namespace Quorvax.Game.Modes.Campaign;
 
 /// <summary>The campaign's fights: the player's current level, with the line-up last used.</summary>
@@ -21,11 +23,9 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
     /// <summary>The monsters that started the current fight.</summary>
     public List<UserBaseData> listTeamAFight { get; private set; } = [];
 
-    private static UserSaveTeamLineUpCampaign LineUp => Records.UserSaveTeamLineUpCampaign;
-
     private bool AutoFight => UIFightMenu.fightButtonStateZone.AutoFight;
 
-    public override bool IsCampaign() => true;
+    public override FightMode Mode => FightMode.Campiagn;
 
     /// <summary>Sets up what the current level holds: its invasion first, then its own fight.</summary>
     public void ShowChooseInvadeOpponentPopup() => OpenLevel(FightWithCampaignTeam);
@@ -52,21 +52,13 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
         TutorialManager.FeedTutorial.OnOpenFight();
     }
 
-    public override void SaveOldTeam()
-    {
-        base.SaveOldTeam();
-        LineUp.ClearAllSlotMonsterCampaign();
-        TeamA.ForEach(fighter => LineUp.SetSlotMonsterCampaign(fighter.slotHolder!.slotNumber, fighter.GUID));
-        LineUp.SaveData();
-    }
-
     public override void StartFight()
     {
         listTeamAFight = TeamA.ConvertAll(fighter => fighter.userMonsterData);
         teamAPower = GetTeamAPower();
         startFightTime = Clock.Now;
         UIFightMenu.HideRewardZone(hideWithAnim: false);
-        UIFightMenu.SetActiveSurrenderButton(true, isNotCampaign: false);
+        UIFightMenu.SetActiveSurrenderButton(true);
         CloudManager.LogEvent($"start_fight_campiagn_{LevelFightData!.Level}");
         base.StartFight();
     }
@@ -88,7 +80,7 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
         }
 
         Wallet.CampaignLevel++;
-        winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, FightMode.Campiagn, AutoFight);
+        winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, Mode, AutoFight);
         Records.QuestData.UserQuestData.CompleteMission(QuestType.PassCampiagn);
         FlashSaleController.Signal(FlashSaleController.CheckShowFlashSaleType.OnyCheck);
     }
@@ -104,7 +96,7 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
         }
 
         Action? offerLesson = isSurrender ? null : () => TutorialManager.LevelUpTutorial.CheckShowTutorial(losePopup);
-        losePopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Lose, FightMode.Campiagn, beforeShowing: offerLesson);
+        losePopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Lose, Mode, beforeShowing: offerLesson);
     }
 
     public override void NextFight() => OpenLevel(() =>
@@ -132,22 +124,6 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
     public override void OpenLevelUp() => OnClose();
 
     public override void BackHome() => OnClose();
-
-    /// <summary>A saved line-up that is larger than the level allows is dropped whole.</summary>
-    protected override void SummonTeamA()
-    {
-        if (LineUp.UserSlotMonsterList.Count(entry => entry.GUID != 0) > GetFightSlot())
-        {
-            LineUp.ClearAllSlotMonsterCampaign();
-        }
-        foreach (var entry in LineUp.UserSlotMonsterList.Take(GetFightSlot()))
-        {
-            if (FindOwned(entry.GUID) is { } monster)
-            {
-                SummonAllyMonster(monster, entry.SlotHolder);
-            }
-        }
-    }
 
     private void OpenLevel(Action fightWithoutInvasion)
     {

@@ -13,6 +13,8 @@ public sealed class ChallengerFightController(UIFightArea fightArea) : FightCont
     /// <summary>A saved team is placed only up to the number of enemies; the player may add the rest.</summary>
     protected override int SavedTeamSlots => LevelFightData!.NumSlot;
 
+    public override FightMode Mode => FightMode.Challenger;
+
     public override int GetFightSlot() => TeamSlotList.Capacity;
 
     public override void SetupFightArea(ILevelFightData? data)
@@ -27,7 +29,7 @@ public sealed class ChallengerFightController(UIFightArea fightArea) : FightCont
 
     public override void StartFight()
     {
-        UIFightMenu.SetActiveSurrenderButton(true, isNotCampaign: true);
+        UIFightMenu.SetActiveSurrenderButton(true);
         CloudManager.LogEvent("start_fight_challenge");
         base.StartFight();
     }
@@ -38,14 +40,14 @@ public sealed class ChallengerFightController(UIFightArea fightArea) : FightCont
         isWin = true;
         Records.UserChallengerData.WinCurrentChallenge();
         Records.QuestData.UserQuestData.CompleteMission(QuestType.WinChallenger);
-        winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, FightMode.Challenger);
+        winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, Mode);
     }
 
     public override void OnLose(bool isSurrender)
     {
         base.OnLose(isSurrender);
         Records.UserChallengerData.LoseCurrentChallenge();
-        losePopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Lose, FightMode.Challenger);
+        losePopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Lose, Mode);
     }
 
     public override void CloseFight() => BackToChallengeLobby();

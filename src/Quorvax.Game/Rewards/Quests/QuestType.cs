@@ -1,47 +1,59 @@
 namespace Quorvax.Game.Rewards.Quests;
 
-/// <summary>The kinds of progress that features report. A name is also the text key of its quest.</summary>
-public enum QuestType
+/// <summary>
+/// A kind of progress that features report. Its name is also the text key of its quest, and what tables write; the numbers
+/// never change. A mode adds its kinds in a part of this type in its own folder, as <c>public static readonly</c> fields.
+/// </summary>
+public readonly partial record struct QuestType(int Value) : INumbered<QuestType>
 {
-    Login = 0,
-    GainEgg = 1,
-    HatchEgg = 2,
-    FusionMonsters = 3,
-    PassCampiagn = 4,
-    FeedMonster = 5,
-    ExplorerArea = 6,
-    LevelUpMonster = 7,
-    BuyItemInDailyShop = 8,
-    DonateStar = 9,
-    MergeArtifact = 10,
-    GainArtifact = 11,
-    WinChallenger = 12,
-    EarnGalaxyEgg = 13,
-    EarnChristmasBell = 14,
-    Purchase_IAP = 15,
-    MAZE_RUIN_PASS = 1003,
-    MAZE_RUIN_MOVE = 1004,
-    MAZE_RUIN_CHEST_SMALL = 1005,
-    MAZE_RUIN_CHEST_BIG = 1006,
-    SUMMON_EGG = 1007,
-    SUMMON_MUTANT = 1008,
-    WIN_PVP = 1009,
-    HEAVEN_EGG_COMBO = 1010,
-    WIN_CHALLENGER_POINT = 1011,
-    WIN_PVP_POINT = 1012,
-    WIN_SOLOBATTLE = 1013,
-    TOP_1_MONSTER_RACE = 1014,
-    DIAMOND_IN_DIAMOND_JOURNEY = 1015,
-    ALL_1STAR_MONSTER = 1016,
-    ALL_2STAR_MONSTER = 1017,
-    ALL_3STAR_MONSTER = 1018,
-    ALL_4STAR_MONSTER = 1019,
-    ALL_5STAR_MONSTER = 1020,
-    ALL_6STAR_MONSTER = 1021,
-    ASCEND_1REDSTAR_MONSTER = 1022,
-    ASCEND_2REDSTAR_MONSTER = 1023,
-    ASCEND_3REDSTAR_MONSTER = 1024,
-    ASCEND_4REDSTAR_MONSTER = 1025,
-    ASCEND_SUPREME_MONSTER = 1026,
-    PLAY_HEAVEN_EGG = 1027,
+    public static readonly QuestType Login = new(0);
+    public static readonly QuestType GainEgg = new(1);
+    public static readonly QuestType HatchEgg = new(2);
+    public static readonly QuestType FusionMonsters = new(3);
+
+    /// <summary>A campaign level won, for the first time or again: the signal by which the other modes open.</summary>
+    public static readonly QuestType PassCampiagn = new(4);
+    public static readonly QuestType FeedMonster = new(5);
+    public static readonly QuestType LevelUpMonster = new(7);
+    public static readonly QuestType BuyItemInDailyShop = new(8);
+    public static readonly QuestType DonateStar = new(9);
+    public static readonly QuestType MergeArtifact = new(10);
+    public static readonly QuestType GainArtifact = new(11);
+    public static readonly QuestType EarnGalaxyEgg = new(13);
+    public static readonly QuestType EarnChristmasBell = new(14);
+    public static readonly QuestType Purchase_IAP = new(15);
+    public static readonly QuestType MAZE_RUIN_PASS = new(1003);
+    public static readonly QuestType MAZE_RUIN_MOVE = new(1004);
+    public static readonly QuestType MAZE_RUIN_CHEST_SMALL = new(1005);
+    public static readonly QuestType MAZE_RUIN_CHEST_BIG = new(1006);
+    public static readonly QuestType SUMMON_EGG = new(1007);
+    public static readonly QuestType SUMMON_MUTANT = new(1008);
+    public static readonly QuestType WIN_PVP = new(1009);
+    public static readonly QuestType HEAVEN_EGG_COMBO = new(1010);
+    public static readonly QuestType WIN_PVP_POINT = new(1012);
+    public static readonly QuestType WIN_SOLOBATTLE = new(1013);
+    public static readonly QuestType TOP_1_MONSTER_RACE = new(1014);
+    public static readonly QuestType DIAMOND_IN_DIAMOND_JOURNEY = new(1015);
+    public static readonly QuestType ALL_1STAR_MONSTER = new(1016);
+    public static readonly QuestType ALL_2STAR_MONSTER = new(1017);
+    public static readonly QuestType ALL_3STAR_MONSTER = new(1018);
+    public static readonly QuestType ALL_4STAR_MONSTER = new(1019);
+    public static readonly QuestType ALL_5STAR_MONSTER = new(1020);
+    public static readonly QuestType ALL_6STAR_MONSTER = new(1021);
+    public static readonly QuestType ASCEND_1REDSTAR_MONSTER = new(1022);
+    public static readonly QuestType ASCEND_2REDSTAR_MONSTER = new(1023);
+    public static readonly QuestType ASCEND_3REDSTAR_MONSTER = new(1024);
+    public static readonly QuestType ASCEND_4REDSTAR_MONSTER = new(1025);
+    public static readonly QuestType ASCEND_SUPREME_MONSTER = new(1026);
+    public static readonly QuestType PLAY_HEAVEN_EGG = new(1027);
+
+    /// <summary>Every declared kind, by number.</summary>
+    public static IEnumerable<QuestType> All => Numbered<QuestType>.All;
+
+    public static QuestType FromNumber(int value) => new(value);
+
+    /// <summary>A kind by its name, in any case, or by its number.</summary>
+    public static QuestType Parse(string text) => Numbered<QuestType>.Parse(text);
+
+    public override string ToString() => Numbered<QuestType>.NameOf(this);
 }

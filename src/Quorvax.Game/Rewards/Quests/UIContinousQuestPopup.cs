@@ -16,6 +16,9 @@ public sealed partial class UIContinousQuestPopup : Component, IUIComponent
 
     private static UIContinousQuestController Chain => Controllers.UIContinousQuestController;
 
+    /// <summary>The strip is slid open, naming the reward.</summary>
+    public bool IsSlidOpen => isShow;
+
     public void Init()
     {
         Chain.Changed += LoadCurrentQuest;
@@ -38,11 +41,7 @@ public sealed partial class UIContinousQuestPopup : Component, IUIComponent
 
     public void ClaimReward()
     {
-        if (Chain.Current.questType == ContinuousQuestType.WinChallenger && TutorialManager.ChallengerTutorialComplete != 1 && !isShow)
-        {
-            ShowHideDetailToggle();
-        }
-
+        ChainSteps.Of(Chain.Current.questType)?.Claiming(this);
         Chain.Claim(rewardIcon.Position);
         TutorialManager.DonateTutorial.CheckShowTutorial();
     }
@@ -56,18 +55,13 @@ public sealed partial class UIContinousQuestPopup : Component, IUIComponent
         {
             Dialog.popupAllPacks.Open();
         }
-        var unlocks = Controllers.UnlockGameModeController;
         if (Chain.Current.IsPaid)
         {
             Dynamic.Open<UIContinueQuest02Popup>();
         }
-        else if (Chain.Current.questType == ContinuousQuestType.Explorer && !unlocks.IsExplorerUnlocked)
+        else
         {
-            Toast("explorer_lock_text", unlocks.UNLOCK_EXPLORER_NUMBER[UnLockGameModeController.RuleSet]);
-        }
-        else if (Chain.Current.questType == ContinuousQuestType.Explorer)
-        {
-            TutorialManager.ExplorerTutorial.CheckShowTutExplorer();
+            ChainSteps.Of(Chain.Current.questType)?.Slid(this);
         }
     }
 

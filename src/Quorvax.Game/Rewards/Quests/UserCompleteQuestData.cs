@@ -1,90 +1,92 @@
+using System.Reflection;
+
 namespace Quorvax.Game.Rewards.Quests;
 
 /// <summary>The progress counters of one period, and what was claimed in it.</summary>
-public sealed class UserCompleteQuestData
+public sealed partial class UserCompleteQuestData
 {
-    // A kind without a line here is only published, never counted.
-    private static readonly Dictionary<QuestType, Counter> Counters = new()
-    {
-        [QuestType.Login] = data => ref data.Login,
-        [QuestType.GainEgg] = data => ref data.GainEgg,
-        [QuestType.HatchEgg] = data => ref data.HatchEgg,
-        [QuestType.SUMMON_EGG] = data => ref data.SummonEgg,
-        [QuestType.FusionMonsters] = data => ref data.FusionTime,
-        [QuestType.PassCampiagn] = data => ref data.PassCampiagn,
-        [QuestType.FeedMonster] = data => ref data.FeedMonster,
-        [QuestType.ExplorerArea] = data => ref data.Explorer,
-        [QuestType.LevelUpMonster] = data => ref data.LevelUpTime,
-        [QuestType.BuyItemInDailyShop] = data => ref data.Buy,
-        [QuestType.DonateStar] = data => ref data.Donate,
-        [QuestType.MergeArtifact] = data => ref data.MegeArtifact,
-        [QuestType.GainArtifact] = data => ref data.GainArtifact,
-        [QuestType.WIN_PVP] = data => ref data.WinPvp,
-        [QuestType.WIN_SOLOBATTLE] = data => ref data.WinSoloBattle,
-        [QuestType.WIN_CHALLENGER_POINT] = data => ref data.TotalChallengePoint,
-        [QuestType.TOP_1_MONSTER_RACE] = data => ref data.FirstRankMonsterRace,
-        [QuestType.DIAMOND_IN_DIAMOND_JOURNEY] = data => ref data.DiamondJourneyIncome,
-        [QuestType.ALL_1STAR_MONSTER] = data => ref data.OneStarMonster,
-        [QuestType.ALL_2STAR_MONSTER] = data => ref data.TwoStarMonster,
-        [QuestType.ALL_3STAR_MONSTER] = data => ref data.ThreeStarMonster,
-        [QuestType.ALL_4STAR_MONSTER] = data => ref data.FourStarMonster,
-        [QuestType.ALL_5STAR_MONSTER] = data => ref data.FiveStarMonster,
-        [QuestType.ALL_6STAR_MONSTER] = data => ref data.SixStarMonster,
-        [QuestType.ASCEND_1REDSTAR_MONSTER] = data => ref data.OneRedStarMonster,
-        [QuestType.ASCEND_2REDSTAR_MONSTER] = data => ref data.TwoRedStarMonster,
-        [QuestType.ASCEND_3REDSTAR_MONSTER] = data => ref data.ThreeRedStarMonster,
-        [QuestType.ASCEND_4REDSTAR_MONSTER] = data => ref data.FourRedStarMonster,
-        [QuestType.ASCEND_SUPREME_MONSTER] = data => ref data.SupremeMonster,
-        [QuestType.PLAY_HEAVEN_EGG] = data => ref data.TimePlayHeavenEgg,
-    };
+    // A kind without a counter here is only published, never counted. A mode adds its counters in a part of this class.
+    private static readonly Lazy<Dictionary<QuestType, FieldInfo>> Counters = new(() => Declared.Fields<QuestCounterAttribute>(typeof(UserCompleteQuestData))
+        .ToDictionary(counter => QuestType.Parse(counter.Mark.Kind), counter => counter.Field));
 
+    [QuestCounter(nameof(QuestType.Login))]
     public int Login;
+    [QuestCounter(nameof(QuestType.GainEgg))]
     public int GainEgg;
+    [QuestCounter(nameof(QuestType.HatchEgg))]
     public int HatchEgg;
+    [QuestCounter(nameof(QuestType.SUMMON_EGG))]
     public int SummonEgg;
+    [QuestCounter(nameof(QuestType.FusionMonsters))]
     public int FusionTime;
+    [QuestCounter(nameof(QuestType.PassCampiagn))]
     public int PassCampiagn;
+    [QuestCounter(nameof(QuestType.FeedMonster))]
     public int FeedMonster;
-    public int Explorer;
+    [QuestCounter(nameof(QuestType.LevelUpMonster))]
     public int LevelUpTime;
+    [QuestCounter(nameof(QuestType.BuyItemInDailyShop))]
     public int Buy;
+    [QuestCounter(nameof(QuestType.DonateStar))]
     public int Donate;
+    [QuestCounter(nameof(QuestType.MergeArtifact))]
     public int MegeArtifact;
+    [QuestCounter(nameof(QuestType.GainArtifact))]
     public int GainArtifact;
+    [QuestCounter(nameof(QuestType.WIN_PVP))]
     public int WinPvp;
+    [QuestCounter(nameof(QuestType.WIN_SOLOBATTLE))]
     public int WinSoloBattle;
-    public int TotalChallengePoint;
+    [QuestCounter(nameof(QuestType.TOP_1_MONSTER_RACE))]
     public int FirstRankMonsterRace;
+    [QuestCounter(nameof(QuestType.DIAMOND_IN_DIAMOND_JOURNEY))]
     public int DiamondJourneyIncome;
+    [QuestCounter(nameof(QuestType.ALL_1STAR_MONSTER))]
     public int OneStarMonster;
+    [QuestCounter(nameof(QuestType.ALL_2STAR_MONSTER))]
     public int TwoStarMonster;
+    [QuestCounter(nameof(QuestType.ALL_3STAR_MONSTER))]
     public int ThreeStarMonster;
+    [QuestCounter(nameof(QuestType.ALL_4STAR_MONSTER))]
     public int FourStarMonster;
+    [QuestCounter(nameof(QuestType.ALL_5STAR_MONSTER))]
     public int FiveStarMonster;
+    [QuestCounter(nameof(QuestType.ALL_6STAR_MONSTER))]
     public int SixStarMonster;
+    [QuestCounter(nameof(QuestType.ASCEND_1REDSTAR_MONSTER))]
     public int OneRedStarMonster;
+    [QuestCounter(nameof(QuestType.ASCEND_2REDSTAR_MONSTER))]
     public int TwoRedStarMonster;
+    [QuestCounter(nameof(QuestType.ASCEND_3REDSTAR_MONSTER))]
     public int ThreeRedStarMonster;
+    [QuestCounter(nameof(QuestType.ASCEND_4REDSTAR_MONSTER))]
     public int FourRedStarMonster;
+    [QuestCounter(nameof(QuestType.ASCEND_SUPREME_MONSTER))]
     public int SupremeMonster;
+    [QuestCounter(nameof(QuestType.PLAY_HEAVEN_EGG))]
     public int TimePlayHeavenEgg;
 
     /// <summary>Quest ids and milestone ids together.</summary>
     public List<int> ListQuestClaimed = [];
 
-    private delegate ref int Counter(UserCompleteQuestData data);
+    public static bool Counts(QuestType type) => Counters.Value.ContainsKey(type);
 
-    public static bool Counts(QuestType type) => Counters.ContainsKey(type);
-
-    public int GetCompleteCount(QuestType type) => Counters.TryGetValue(type, out var counter) ? counter(this) : 0;
+    public int GetCompleteCount(QuestType type) => Counters.Value.TryGetValue(type, out var counter) ? (int)counter.GetValue(this)! : 0;
 
     public void AddCompleteCount(QuestType type, int addNum)
     {
-        if (Counters.TryGetValue(type, out var counter))
+        if (Counters.Value.TryGetValue(type, out var counter))
         {
-            counter(this) += addNum;
+            counter.SetValue(this, GetCompleteCount(type) + addNum);
         }
     }
 
     public bool HasClaimQuestReward(int questId) => ListQuestClaimed.Contains(questId);
+}
+
+/// <summary>Marks a saved counter of <see cref="UserCompleteQuestData"/> as the one of a quest kind, given by its name.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class QuestCounterAttribute(string kind) : Attribute
+{
+    public string Kind { get; } = kind;
 }

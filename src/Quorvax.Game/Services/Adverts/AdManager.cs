@@ -1,6 +1,7 @@
 namespace Quorvax.Game.Services.Adverts;
 
 /// <summary>The front door to adverts.</summary>
+[Resident(90)]
 public sealed class AdManager : SceneSingleton<AdManager>
 {
     public AdMediationManager AdMediationManager { get; } = new(new LocalAdService());

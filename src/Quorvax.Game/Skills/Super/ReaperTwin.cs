@@ -61,7 +61,7 @@ public sealed class SS_DeathAwakensSO : ReaperTwin
 
     protected override FightMonster? ChooseVictim() => Rivals.MinBy(rival => rival.Damagable.currHP);
 
-    protected override bool IsDoomed(FightMonster victim) => victim.Damagable.HpPercent < percentHpToKill && !victim.MonsterFight.IsWorldBoss;
+    protected override bool IsDoomed(FightMonster victim) => victim.Damagable.HpPercent < percentHpToKill && !victim.IsFixture;
 }
 
 /// <summary>Comes seldom, for a random rival, and takes any but a beast. Once a fight it refuses the caster's own death.</summary>

@@ -4,38 +4,40 @@ namespace Quorvax.Game.UI.Home;
 /// <param name="Enter">Runs when the unlocked row is tapped; it also closes the menu, in the mode's own way.</param>
 public sealed record GameMode(string Name, Action<UI_CampaignMenu> Enter)
 {
+    /// <summary>Where the row stands in the menu: lower comes first.</summary>
+    public int Order { get; init; }
+
     public Func<bool> IsUnlocked { get; init; } = () => true;
     public Func<string> LockText { get; init; } = () => "";
     public Func<bool> HasNotice { get; init; } = () => false;
 
     /// <summary>A short line on the player's progress.</summary>
     public Func<string> Status { get; init; } = () => "";
+
+    /// <summary>Runs each time the menu opens, before the rows are drawn.</summary>
+    public Action MenuOpening { get; init; } = () => { };
+
+    /// <summary>
+    /// For the one mode that the home's fight button stands for: opens its fight, behind the home's transition. The lessons
+    /// that teach fighting lead the player to this mode's row.
+    /// </summary>
+    public Action? HomeFight { get; init; }
 }
 
-/// <summary>The game's modes, one entry each, and the dot of the home's fight button.</summary>
+/// <summary>A mode's row in the mode menu. A mode declares one in its own folder and the menu finds it.</summary>
+public interface IModeTile
+{
+    GameMode Tile { get; }
+}
+
+/// <summary>The game's modes, one declared tile each, and the dot of the home's fight button.</summary>
 public sealed class CampaignMenuController : BaseController
 {
     public static readonly GameMode[] Modes =
-    [
-        new("campaign", menu => menu.OpenCampiagn()) { Status = () => Utils.Localize("mode_level", Wallet.CampaignLevel) },
-        new("explorer", UI_Explore.Enter)
-        {
-            IsUnlocked = () => Unlocks.IsExplorerUnlocked,
-            LockText = () => UnLockGameModeController.LockText(Unlocks.UNLOCK_EXPLORER_DESCRIPTION, Unlocks.UNLOCK_EXPLORER_NUMBER),
-            HasNotice = () => Controllers.ExplorerController.HaveAtLeast1CellSuit(),
-            Status = () => UI_Explore.LevelText,
-        },
-        new("challenge", UIChallengerLobbyPopup.Enter)
-        {
-            IsUnlocked = () => Unlocks.IsChallengeUnlocked,
-            LockText = () => UnLockGameModeController.LockText(Unlocks.UNLOCK_CHALLENGE_DESCRIPTION, Unlocks.UNLOCK_CHALLENGE_NUMBER),
-            HasNotice = () => Records.UserChallengerData.NumChallengeTiket > 0,
-            Status = () => Kit.Amount("items/challenge_ticket", Records.UserChallengerData.NumChallengeTiket),
-        },
-        new("race", pfb_RaceEvent.Enter) { IsUnlocked = () => Unlocks.IsRaceUnlocked, LockText = () => UnLockGameModeController.LockText(Unlocks.UNLOCK_MONSTER_RACE_DESCRIPTION, Unlocks.UNLOCK_MONSTER_RACE_NUMBER), HasNotice = () => Records.UserRaceEventData.HasAtleastOneTicket() },
-    ];
+        [.. Declared.Instances<IModeTile>().Select(declared => declared.Tile).OrderBy(mode => mode.Order).ThenBy(mode => mode.Name, StringComparer.Ordinal)];
 
-    private static UnLockGameModeController Unlocks => Controllers.UnlockGameModeController;
+    /// <summary>The mode that the home's fight button stands for.</summary>
+    public static GameMode HomeFightMode => Modes.Single(mode => mode.HomeFight is not null);
 
     public void CheckShowNotification() => Controllers.NotificationController.ChangeNotification(
         UIHome.NotificationKeys.Campiagn, Modes.Any(mode => mode.IsUnlocked() && mode.HasNotice()), true);

@@ -1,26 +1,17 @@
 namespace Quorvax.Game.UI.Home;
 
 /// <summary>The list of battle modes, each with its lock or its dot.</summary>
-public sealed class UI_CampaignMenu : DynamicPopupAnimated
+public sealed partial class UI_CampaignMenu : DynamicPopupAnimated
 {
     private readonly Dictionary<GameMode, BannerButton> rows =
         CampaignMenuController.Modes.ToDictionary(mode => mode, mode => new BannerButton($"mode_{mode.Name}", $"modes/{mode.Name}"));
 
     public override PopupType PopupType => PopupType.UseManytime;
     public ScrollView ScrollRect { get; private set; } = null!;
-    public Button BtnCampiagn => ButtonOf("campaign");
-    public Button Explorer_Btn => ButtonOf("explorer");
-
     public Button ButtonOf(string mode) => rows.First(row => row.Key.Name == mode).Value;
 
     public void SmoothScrollToObject(Node target) => ScrollRect.Reveal(target, 0.5f);
     public void ScrollToTop(float time) => ScrollRect.ScrollTo(0, time);
-
-    public void OpenCampiagn()
-    {
-        SetActive(false);
-        Ui.uiHome.OpenFight();
-    }
 
     protected override Node Build() => Kit.Popup("mode_menu",
         ScrollRect = Kit.Scroll(Kit.Column(rows.Select(row => row.Value.OnClick(() => Choose(row.Key)))).Pad(16))
@@ -36,9 +27,8 @@ public sealed class UI_CampaignMenu : DynamicPopupAnimated
 
     protected override void OnOpen()
     {
-        // The top bar can open this menu over the challenger's lobby, which is then left.
-        if (Dynamic.TryGetUI<UIFight>(out var fight))
-            fight.GetInChildren<UIChallengerLobbyPopup>()?.Leave();
+        foreach (var mode in rows.Keys)
+            mode.MenuOpening();
         Controllers.UnlockGameModeController.ForceCheckUnlock();
         foreach (var (mode, row) in rows)
             row.Show(mode.IsUnlocked() ? null : mode.LockText(), mode.IsUnlocked() && mode.HasNotice(), mode.Status());

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Tutorials.Lessons;
+namespace Quorvax.Game.Modes.Explorer;
 
 /// <summary>A first mission from the home screen to its reward, on a cell that is made to fit one of the player's monsters.</summary>
 public sealed class ExplorerTutorial : Lesson

@@ -1,10 +1,8 @@
-namespace Quorvax.Game.Battle.Arena;
+namespace Quorvax.Game.Modes.Campaign;
 
 /// <summary>The campaign's milestones along a progress bar, above the fight. A tap on one that is due claims all that are.</summary>
 public sealed class UIRewardZone : Component
 {
-    public const float Tallness = 190;
-
     private const float Pitch = 170;
     private const float Margin = 90;
 
@@ -46,7 +44,7 @@ public sealed class UIRewardZone : Component
 
     protected override Node Build() => Kit.Panel(PanelStyle.Shade,
         scrollRect = Kit.Scroll(Kit.Group(slider = Kit.Bar(0, 32).Pin(Anchor.BottomLeft, Margin, 16)), horizontal: true).Stretch(8, 0, 8, 0))
-        .Sized(Stage.Width, Tallness);
+        .Sized(Stage.Width, UIFight.ModeStripTallness);
 
     private void Claim()
     {
@@ -85,5 +83,5 @@ public sealed class FightRewardItem(Action claim) : Component
         Kit.Tile(ButtonStyle.Special, Kit.Number("", 28).Stretch(4).As(out levelText)).Set(tag => tag.PatternScale = 0.5f).Sized(80, 46)
             .At(0, -63),
         ClaimButton = Kit.Tappable(Kit.Layer(Kit.Dot().Pin(Anchor.TopRight, 8, -4).Set(dot => dot.Active = true)).Named("ClaimMilestone"), claim))
-        .Sized(120, UIRewardZone.Tallness);
+        .Sized(120, UIFight.ModeStripTallness);
 }

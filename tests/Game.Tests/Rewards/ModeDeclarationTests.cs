@@ -1,0 +1,80 @@
+using MessagePack;
+
+namespace Quorvax.Tests.Rewards;
+
+/// <summary>Modes declare their menu rows, quest kinds, counters and lesson flags in their own folders; the shared code finds them.</summary>
+public sealed class ModeDeclarationTests
+{
+    [Fact]
+    public void The_mode_menu_finds_each_mode_once_in_the_order_players_know() =>
+        Assert.Equal(["campaign", "explorer", "challenge"], CampaignMenuController.Modes.Select(mode => mode.Name));
+
+    [Theory]
+    [InlineData("Login", 0)]
+    [InlineData("PassCampiagn", 4)]
+    [InlineData("ExplorerArea", 6)]
+    [InlineData("WinChallenger", 12)]
+    [InlineData("WIN_CHALLENGER_POINT", 1011)]
+    [InlineData("winchallenger", 12)]
+    [InlineData("1011", 1011)]
+    public void A_quest_kind_is_read_by_name_or_number_and_keeps_its_number(string written, int number)
+    {
+        var kind = QuestType.Parse(written);
+        Assert.Equal(number, kind.Value);
+        Assert.Equal(kind, QuestType.Parse(kind.ToString()));
+    }
+
+    [Fact]
+    public void Quest_kinds_have_numbers_of_their_own_and_an_unknown_kind_is_refused_with_its_line()
+    {
+        Assert.Equal(QuestType.All.Count(), QuestType.All.DistinctBy(kind => kind.Value).Count());
+        Assert.Throws<FormatException>(() => QuestType.Parse("999"));
+        var problem = Assert.Throws<ContentException>(() =>
+            YamlReader.Read<List<QuestData>>("- { QuestType: Login, QuestTimeRequest: 1, Reward: DIAMOND 1 }\n- { QuestType: WinChalenger, QuestTimeRequest: 1, Reward: DIAMOND 1 }", "quests.yaml"));
+        Assert.Contains("WinChalenger", problem.Message);
+    }
+
+    [Fact]
+    public void Records_saved_before_the_modes_declared_their_parts_load_and_save_unchanged()
+    {
+        var lessons = (UserTutorialData)Decode("""{"$type":"UserTutorialData","FusionTutorialComplete":1,"ExplorerTutComplete":1,"ChallengerTutorialComplete":1,"RewardCampaignComplete":1}""");
+        Assert.Equal((1, 1, 1, 1, 0), (lessons.FusionTutorialComplete, lessons.ExplorerTutComplete, lessons.ChallengerTutorialComplete, lessons.RewardCampaignComplete, lessons.RaceEventComplete));
+        Assert.Contains("\"ExplorerTutComplete\":1", MessagePackSerializer.ConvertToJson(SaveSerializerController.Pack<BaseUserData>(lessons)));
+
+        var quests = (ListUserQuestData)Decode("""{"$type":"ListUserQuestData","UserQuestData":{"DayCompleteData":{"Login":1,"PassCampiagn":3,"Explorer":2,"TotalChallengePoint":40}}}""");
+        var day = quests.UserQuestData.DayCompleteData;
+        QuestType[] kinds = [QuestType.Login, QuestType.PassCampiagn, QuestType.ExplorerArea, QuestType.WIN_CHALLENGER_POINT];
+        Assert.Equal([1, 3, 2, 40], kinds.Select(day.GetCompleteCount));
+        day.AddCompleteCount(QuestType.ExplorerArea, 5);
+        Assert.Equal(7, day.Explorer);
+
+        static BaseUserData Decode(string json) => SaveSerializerController.Unpack<BaseUserData>(MessagePackSerializer.ConvertFromJson(json));
+    }
+
+    [Fact]
+    public void The_chain_record_keeps_its_step_kinds_as_bare_numbers_byte_for_byte()
+    {
+        // As the game wrote it while the step kinds were a closed list: the open offer's kind is the number 1009.
+        var old = MessagePackSerializer.ConvertFromJson("""
+            {"ListQuestData":{"CurrentQuestIndex":15,"hatchQuestTime":4,"fusionQuestTime":2,"winCampiagnQuestTime":7,"levelUpTime":1,
+            "explorerTime":3,"winChallengerTime":5,"IsInitIapPack":true,"IsIAPQuestDone":false,"IAPQuestType":1009,"TimeIapQuestEnd":0}}
+            """);
+        var chain = SaveSerializerController.Unpack<ListUserContinuousQuestData>(old).ListQuestData;
+        Assert.Equal(ContinuousQuestType.IAP_RARE_FUSION_POTION_10, chain.IAPQuestType);
+        Assert.Equal((7, 3, 5), (chain.Counter(ContinuousQuestType.WinCampiagn), chain.Counter(ContinuousQuestType.Explorer), chain.Counter(ContinuousQuestType.WinChallenger)));
+        Assert.Equal(0, chain.Counter(chain.IAPQuestType));
+        Assert.Equal(old, SaveSerializerController.Pack(new ListUserContinuousQuestData { ListQuestData = chain }));
+        Assert.Equal(ContinuousQuestType.Explorer, ContinuousQuestType.Parse("explorer"));
+        Assert.Equal("WinChallenger", ContinuousQuestType.Parse("5").ToString());
+    }
+
+    [Fact]
+    public void Skipping_the_tutorials_marks_the_modes_lessons_done_too_but_not_the_late_ones()
+    {
+        using var game = TestGame.Start(Saves.New);
+        var lessons = Records.UserTutorialData;
+        lessons.CompleteAllTutorial();
+        Assert.Equal((1, 1, 1, 1), (lessons.ShowIntroComplete, lessons.ExplorerTutComplete, lessons.ChallengerTutorialComplete, lessons.RewardCampaignComplete));
+        Assert.Equal((0, 0, 0, 0), (lessons.RaceEventComplete, lessons.LunarisBloomComplete, lessons.AscendantTutorialComplete, lessons.SacrificeTutComplete));
+    }
+}

@@ -1,0 +1,197 @@
+using System.Net.Sockets;
+using System.Text;
+using System.Text.Json.Nodes;
+using Quorvax.Protocol;
+using Quorvax.Server.Database;
+using Quorvax.Server.Operator;
+using static System.Net.HttpStatusCode;
+
+namespace Quorvax.Server.Tests;
+
+/// <summary>What one hostile player can do to the others, and what the server keeps from them.</summary>
+public class AbuseTests : ServerFixture
+{
+    [Fact]
+    public async Task One_call_changes_a_bounded_number_of_values_and_rows()
+    {
+        var ann = await Join("ann");
+        DatabaseUpdate Values(int count, Func<int, string> path) =>
+            new(Enumerable.Range(0, count).ToDictionary(path, i => (JsonNode?)JsonValue.Create(i)));
+
+        Assert.Equal(OK, (await ann.Post(Routes.DatabaseUpdate, Values(Limits.KeysPerUpdate, i => $"Users/ann/k{i}"))).Status);
+        Assert.Equal(RequestEntityTooLarge, (await ann.Post(Routes.DatabaseUpdate, Values(Limits.KeysPerUpdate + 1, i => $"Users/ann/k{i}"))).Status);
+        Assert.Equal(RequestEntityTooLarge, (await ann.Post(Routes.DatabaseUpdate, Values(JsonTree.RowsPerUpdate + 1, i => $"Ranking/r{i}"))).Status);
+        Assert.Equal(Limits.KeysPerUpdate, (await ann.Get("Users/ann")).As<JsonObject>().Count);
+    }
+
+    [Fact]
+    public async Task An_account_that_keeps_the_writer_busy_waits_behind_one_that_has_not()
+    {
+        var store = Server.Service.Store;
+        using ManualResetEventSlim entered = new(), holding = new();
+        var order = new List<string>();
+        var first = Task.Run(() => store.Write("hog", _ =>
+        {
+            entered.Set();
+            holding.Wait();
+        }));
+        entered.Wait();
+        var again = Task.Run(() => store.Write("hog", _ => order.Add("hog")));
+        SpinWait.SpinUntil(() => store.WritersWaiting == 1);
+        var other = Task.Run(() => store.Write("quiet", _ => order.Add("quiet")));
+        SpinWait.SpinUntil(() => store.WritersWaiting == 2);
+
+        holding.Set();
+        await Task.WhenAll(first, again, other);
+        Assert.Equal(["quiet", "hog"], order);
+    }
+
+    [Fact]
+    public async Task A_body_is_judged_by_its_head_before_it_is_read()
+    {
+        var ann = await Join("ann");
+        var account = (await ann.SignIn("Ann")).As<Account>();
+        var uri = new Uri(Server.Url);
+        async Task<string> Head(string head)
+        {
+            using var tcp = new TcpClient();
+            await tcp.ConnectAsync(uri.Host, uri.Port);
+            var stream = tcp.GetStream();
+            await stream.WriteAsync(Encoding.ASCII.GetBytes($"{head}\r\nHost: {uri.Authority}\r\n\r\n"));
+            // The server answers and closes; it may reset the connection, having left the body unread.
+            using var reply = new MemoryStream();
+            var chunk = new byte[4096];
+            using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+            try
+            {
+                int read;
+                while ((read = await stream.ReadAsync(chunk, giveUp.Token)) > 0)
+                {
+                    reply.Write(chunk, 0, read);
+                }
+            }
+            catch (IOException)
+            {
+            }
+
+            return Encoding.ASCII.GetString(reply.ToArray());
+        }
+
+        // Neither sends its body: the answer comes all the same, with a reason.
+        var stranger = await Head($"PUT /file?path=Logs/{account.Id}.html HTTP/1.1\r\nContent-Length: {Limits.FileBytes}");
+        var huge = await Head($"PUT /file?path=Logs/{account.Id}.html HTTP/1.1\r\nAuthorization: Bearer {ann.Token}\r\nContent-Length: 40000000");
+        Assert.StartsWith("HTTP/1.1 401", stranger);
+        Assert.StartsWith("HTTP/1.1 413", huge);
+        Assert.All([stranger, huge], reply => Assert.Contains("\"Reason\":", reply));
+    }
+
+    [Fact]
+    public async Task A_device_keeps_its_newest_uploads_within_its_quota_and_all_of_them_within_the_total()
+    {
+        Content = Content with { Settings = new() { StoragePerDeviceMegabytes = 1, StorageTotalMegabytes = 2 } };
+        Restart();
+        var (ann, bob) = (await Join("ann"), await Join("bob"));
+        var file = new string('x', 450 * 1024);
+        foreach (var name in new[] { "a", "b", "c" })
+        {
+            Assert.Equal(OK, (await ann.Send("PUT", $"file?path={name}/ann.log", file)).Status);
+        }
+
+        Assert.Equal((NotFound, OK, OK), ((await ann.Send("GET", "file?path=a/ann.log")).Status,
+            (await ann.Send("GET", "file?path=b/ann.log")).Status, (await ann.Send("GET", "file?path=c/ann.log")).Status));
+        Assert.Equal(OK, (await bob.Send("PUT", "file?path=a/bob.log", file)).Status);
+        Assert.Equal(OK, (await bob.Send("PUT", "file?path=b/bob.log", file)).Status);
+        var full = await (await Join("cat")).Send("PUT", "file?path=a/cat.log", file);
+        Assert.Equal(InsufficientStorage, full.Status);
+        Assert.Equal(OK, (await bob.Send("PUT", "file?path=b/bob.log", "smaller")).Status);
+    }
+
+    [Fact]
+    public async Task Behind_a_listed_proxy_each_player_has_limits_of_their_own()
+    {
+        async Task<HttpStatusCodes> Attempt(bool trusted)
+        {
+            Content = Content with { Settings = new() { TrustedProxies = trusted ? ["127.0.0.1", "10.0.0.0/8"] : [] } };
+            Restart();
+            var owner = await Join("owner", "198.51.100.7");
+            await owner.SignIn("Owner");
+            var stranger = await Join("stranger", "203.0.113.9, 10.1.2.3");
+            for (var i = 0; i < 10; i++)
+            {
+                await stranger.SignIn("Owner", $"guess number {i}");
+            }
+
+            return new((await stranger.SignIn("Owner", "guess again")).Status, (await owner.SignIn("Owner")).Status);
+        }
+
+        Assert.Equal(new HttpStatusCodes(TooManyRequests, OK), await Attempt(trusted: true));
+        Assert.Equal(new HttpStatusCodes(TooManyRequests, TooManyRequests), await Attempt(trusted: false));
+    }
+
+    [Fact]
+    public async Task A_code_pays_a_device_or_account_once_and_cannot_be_guessed()
+    {
+        var ann = await Join("ann");
+        await ann.SignIn("Ann");
+        var tablet = await Join("tablet");
+        await tablet.SignIn("Ann");
+        DatabaseSwap Claim(int from) => new("RedeemCodes/WELCOME/currClaimCount", JsonValue.Create(from), JsonValue.Create(from + 1));
+
+        Assert.Equal(OK, (await ann.Post(Routes.DatabaseSwap, Claim(0))).Status);
+        Assert.Equal(Forbidden, (await ann.Post(Routes.DatabaseSwap, Claim(1))).Status);
+        Assert.Equal(Forbidden, (await tablet.Post(Routes.DatabaseSwap, Claim(1))).Status);
+        Assert.Equal(OK, (await (await Join("bob")).Post(Routes.DatabaseSwap, Claim(1))).Status);
+
+        var guesser = await Join("guesser");
+        var guesses = new List<System.Net.HttpStatusCode>();
+        for (var i = 0; i < 25; i++)
+        {
+            guesses.Add((await guesser.Get($"RedeemCodes/GUESS{i}")).Status);
+        }
+
+        Assert.Equal(TooManyRequests, guesses[^1]);
+        Assert.Equal(TooManyRequests, (await guesser.Get("RedeemCodes/HATCHDAY")).Status);
+    }
+
+    [Fact]
+    public async Task An_invasion_record_holds_only_what_the_game_allows_at_its_level()
+    {
+        var ann = await Join("ann");
+        const string path = "InvadeCampaign/Data/10/OverPowerUser";
+        var sound = (await ann.Get(path)).As<JsonObject>();
+        sound["UserId"] = "ann";
+        (string Path, string Value)[] forged =
+        [
+            ("TeamPower", $"{long.MaxValue}"), ("TimePassCampaign", "0"), ("CampiagnData/ListEnemys/0/LevelMonster", "1000000"),
+            ("CampiagnData/ListEnemys/0/LevelBonus", "900"), ("CampiagnData/ListEnemys/0/listSkill/0/skillLevel", "99"),
+            ("CampiagnData/level", "20"), ("CampiagnData/runeEffectBuff", "1e9"), ("TeamPower", "\"much\""),
+        ];
+
+        Assert.All(await Task.WhenAll(forged.Select(fault =>
+        {
+            var record = sound.DeepClone();
+            var keys = fault.Path.Split('/');
+            var parent = keys[..^1].Aggregate(record, (node, key) => int.TryParse(key, out var index) ? node[index]! : node[key]!);
+            parent[keys[^1]] = JsonNode.Parse(fault.Value);
+            return ann.Set(path, record.ToJsonString());
+        })), answer => Assert.Equal(Forbidden, answer.Status));
+        Assert.Equal(OK, (await ann.Set(path, sound.ToJsonString())).Status);
+    }
+
+    [Fact]
+    public async Task Small_things_a_player_meets()
+    {
+        var ann = await Join("ann");
+        var name = string.Concat(Enumerable.Repeat("Nguyễn Thị Ánh ", 8000 / 15));
+        var malformed = await new Player(Server.Url).Send("POST", Routes.Device, """{"DeviceId":1}""");
+
+        Assert.Equal(OK, (await ann.Set("Users/ann", JsonValue.Create(name).ToJsonString())).Status);
+        Assert.Equal(name, (await ann.Get("Users/ann")).As<string>());
+        Assert.Equal(Forbidden, (await ann.Set("Mails/GlobalMails/0", "{}")).Status);
+        Assert.DoesNotContain("Quorvax", malformed.As<ErrorReply>().Reason);
+        ann.Scheme = "bearer";
+        Assert.Equal(OK, (await ann.Set("Users/ann", "1")).Status);
+    }
+
+    private sealed record HttpStatusCodes(System.Net.HttpStatusCode Stranger, System.Net.HttpStatusCode Owner);
+}

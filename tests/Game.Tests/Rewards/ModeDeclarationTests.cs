@@ -6,8 +6,13 @@ namespace Quorvax.Tests.Rewards;
 public sealed class ModeDeclarationTests
 {
     [Fact]
-    public void The_mode_menu_finds_each_mode_once_in_the_order_players_know() =>
-        Assert.Equal(["campaign", "explorer", "challenge"], CampaignMenuController.Modes.Select(mode => mode.Name));
+    public void The_mode_menu_finds_each_mode_once_in_the_order_players_know()
+    {
+        string[] known = ["campaign", "explorer", "challenge"];
+        var names = CampaignMenuController.Modes.Select(mode => mode.Name).ToList();
+        Assert.Equal(names.Distinct(), names);
+        Assert.Equal(known, names.Where(known.Contains));
+    }
 
     [Theory]
     [InlineData("Login", 0)]

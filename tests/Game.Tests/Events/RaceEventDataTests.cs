@@ -38,6 +38,10 @@ public sealed class RaceEventDataTests
     }
 
     [Fact]
+    public void ThePassIsPricedFromTheRacesOwnTable() =>
+        Assert.Equal("$7.99", new Quorvax.Game.Services.Purchases.LocalStore().PriceText(UserRaceEventData.PassProductId));
+
+    [Fact]
     public void Tickets_and_store_counters_refill_once_on_the_first_start_of_a_new_day_and_the_pass_makes_it_one_larger()
     {
         using var game = Opened();

@@ -78,6 +78,15 @@ internal static class RaceShots
         game.Tap("race_pass_activate");
         game.Wait(1);
         studio.Take("race_pass_offer");
+        Records.UserRaceEventData.PointPlayer = UserRaceEventData.PassMaxPoint;
+        Records.UserRaceEventData.SetBuyPass();
+        game.Tap("Close", lobby.Find(nameof(RaceEvent_BPPurchase)));
+        game.Wait(1);
+        game.Tap("Close", lobby.Find(nameof(RaceEventBattlePass)));
+        game.Wait(1);
+        game.Tap("race_pass");
+        game.Wait(3);
+        studio.Take("race_pass_top");
     }
 
     /// <summary>Each level's scenery with its weather, a few seconds into a race.</summary>

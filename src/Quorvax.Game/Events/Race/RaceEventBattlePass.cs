@@ -60,7 +60,29 @@ public sealed class RaceEventBattlePass : RaceSidePanel
         var passReady = reached && Data.HasBuyPassReward && !info.PassReward.HasReceived;
         view.normalItem.Show(row.Free_RewardType, freeReady, info.FreeReward.HasReceived, freeReady ? OnClaimAllReward : null);
         view.vipItem.Show(row.BattlePass_RewardTypeList[0], passReady, info.PassReward.HasReceived, passReady ? OnClaimAllReward : null);
+        ShowSecondPassReward(view, row, passReady, info.PassReward.HasReceived);
     }
+
+    /// <summary>
+    /// The top level holds a second pass reward, shown in a smaller cell beside the first; both are claimed together, so the
+    /// first cell's button stands for both.
+    /// </summary>
+    private void ShowSecondPassReward(TrackRow view, RaceEventConfig.RaceEvent_RewardData row, bool ready, bool claimed)
+    {
+        RewardStruct? second = row.BattlePass_RewardTypeList.Count > 1 ? row.BattlePass_RewardTypeList[1] : null;
+        var cell = view.GetAll<ClaimCell>().Find(found => found.ObjectName == SecondCell);
+        if (cell is null && second is null)
+            return;
+        cell ??= view.AddChild(new ClaimCell(112).Named(SecondCell).At(400, 20));
+        cell.Active = second is not null;
+        view.vipItem.At(second is null ? 270 : 230, 20);
+        if (second is null)
+            return;
+        cell.Show(second.Value, ready, claimed, ready ? OnClaimAllReward : null);
+        cell.claimButton.Active = false;
+    }
+
+    private const string SecondCell = "race_pass_second";
 
     public void OnClaimAllReward()
     {

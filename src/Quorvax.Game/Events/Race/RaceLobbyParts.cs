@@ -26,8 +26,11 @@ public sealed class RaceCard : Component
     public void Dress(float distance)
     {
         var away = Math.Abs(distance);
-        UniformScale = away < 1 ? 1 - 0.1f * away : Math.Max(0.8f, 1 - 0.1f * away);
-        Alpha = away > 2.5f ? 0 : Math.Clamp(1 - 0.3f * away, 0.5f, 1);
+        UniformScale = Math.Max(0.8f, 1 - 0.1f * away);
+        // Whole in the middle, then 0.7 and 0.6 for the neighbours one and two places away, gone beyond.
+        Alpha = away < 1 ? 1 - 0.3f * away : away <= 2 ? UniformScale - 0.2f : Math.Max(0, 0.6f * (1 - 2 * (away - 2)));
+        if (away < 0.5f && Parent is { } row && SiblingIndex != row.Children.Count - 1)
+            BringToFront();
     }
 
     protected override Node Build() => Kit.Image("race/frame").Sized(480, 640).With(

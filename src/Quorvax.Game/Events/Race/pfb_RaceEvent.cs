@@ -90,6 +90,8 @@ public sealed class pfb_RaceEvent : DynamicPopupAnimated
 
     public void ActiveBP_VFX() => BattlePassVFX.Active = Data.CheckForAvailableReward().Count > 0 || Data.CanClaimPassBonus();
 
+    private Node btn_Previous = null!, btn_Next = null!;
+
     private void ShowLevel(int index)
     {
         var level = index + 1;
@@ -98,6 +100,8 @@ public sealed class pfb_RaceEvent : DynamicPopupAnimated
         for (int i = 0; i < dots.Length; i++)
             dots[i].Tinted(i == index ? Palette.Gold : Color.White.WithAlpha(0.5f)).UniformScale = i == index ? 1.3f : 1;
         TicketImg.Sprite = Kit.Toned("race/ticket", TicketStyles[index]);
+        // No way further than the first and the last card.
+        (btn_Previous.Active, btn_Next.Active) = (index > 0, index < dots.Length - 1);
         UpdateTicket();
         btn_Confirm.Interactable = CheckUserData(level);
     }
@@ -226,8 +230,8 @@ public sealed class pfb_RaceEvent : DynamicPopupAnimated
             FirstScreen = Kit.Layer(
                 Kit.Panel(PanelStyle.Shade, Kit.Row(Kit.Icon("icons/clock", 52), EventLimitTime.Left().Sized(460, 56)).Gap(10)).Sized(620, 88).Pin(Anchor.Top, 0, -20),
                 cards.Sized(Stage.Width, 700).At(0, 340),
-                Kit.IconButton(ButtonStyle.Secondary, "icons/left", () => cards.GoTo(cards.Index - 1)).Named("race_previous").At(-460, 340),
-                Kit.IconButton(ButtonStyle.Secondary, "icons/right", () => cards.GoTo(cards.Index + 1)).Named("race_next").At(460, 340),
+                btn_Previous = Kit.IconButton(ButtonStyle.Secondary, "icons/left", () => cards.GoTo(cards.Index - 1)).Named("race_previous").At(-460, 340),
+                btn_Next = Kit.IconButton(ButtonStyle.Secondary, "icons/right", () => cards.GoTo(cards.Index + 1)).Named("race_next").At(460, 340),
                 Kit.Row(dots).Gap(18).At(0, -50),
                 RaceTypeText = Kit.Label("", TextStyle.Title).Sized(700, 90).At(0, -120),
                 Kit.Panel(PanelStyle.Shade, Kit.Row(TicketImg = Kit.Icon(null, 90), TicketText = Kit.Label("", TextStyle.Heading).Left().Sized(130, 80),

@@ -38,6 +38,7 @@ public sealed class GameLoader : SceneSingleton<GameLoader>
     private void OnGameInited()
     {
         EventHandler.UnregisterEvent(EventID.m_on_game_inited, OnGameInited);
+        Log.Guard(OwedRewards.PayLeftOver);
         uiLoadingScene.Close(Destroy);
     }
 }

@@ -19,6 +19,19 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void ARoutineStartAndSignInLogNothingAtErrorLevel()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Assert.Null(game.Await(Facade.Ins.AuthManager.SignIn("Mistral", "correct horse")));
+        game.WaitUntil(() => Facade.Ins.RemoteConfigManager.IsConfigLoaded);
+        game.Restart();
+        game.WaitUntil(() => Facade.Ins.RemoteConfigManager.IsConfigLoaded);
+
+        Assert.Contains(game.Logged, entry => entry.Message == "REMOTE CONFIG FETCHED SUCCESSFULLY");
+        Assert.DoesNotContain(game.Logged, entry => entry.Level >= LogLevel.Error);
+    }
+
+    [Fact]
     public void AQuitLosesNothingAndAKillAtMostTheLastSecond()
     {
         using var game = TestGame.Start(Saves.Taught);

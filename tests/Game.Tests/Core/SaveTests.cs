@@ -141,11 +141,17 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
-    public void WithNoGoodCopyTheDefaultsLoadAndSave()
+    public void WithNoGoodCopyTheDefaultsLoadButTheDamagedFileStaysUntilSetAside()
     {
         File.WriteAllText(WalletFile, "rubbish");
-        Assert.Equal(1200, Load().Gold);
-        Assert.Equal(1200, GoldOnDisk);
+        Change(Load(), 5);
+        App.Quit();
+        Assert.Equal("rubbish", File.ReadAllText(WalletFile));
+
+        DataManager.SetAsideUnreadable();
+        DataManager.Flush();
+        Assert.Equal(5, GoldOnDisk);
+        Assert.Equal("rubbish", File.ReadAllText(Assert.Single(Directory.GetFiles(DataManager.GetFilePath("Damaged")))));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Quorvax.Protocol;
+
 namespace Quorvax.Game.Core.Saves;
 
 /// <summary>The save folder. A file is written at most once a second; a save inside that second is deferred, never dropped.</summary>
@@ -10,6 +12,9 @@ public static class DataManager
     private static readonly HashSet<string> Failing = [];
     private static readonly HashSet<string> InTrade = [];
 
+    // Files that existed but of which no copy could be read; they stay where they are until the player decides.
+    private static readonly HashSet<string> Unreadable = [];
+
     // The files of the journal on disk that are not yet written; it is deleted once they are.
     private static readonly HashSet<string> Journaled = [];
     private static bool isClosed, isJournalReplayed;
@@ -21,6 +26,7 @@ public static class DataManager
         Pending.Clear();
         Failing.Clear();
         InTrade.Clear();
+        Unreadable.Clear();
         Journaled.Clear();
         isClosed = isJournalReplayed = false;
         tradeDepth = 0;
@@ -92,34 +98,78 @@ public static class DataManager
         return GetDeserializationObject<T>(Pending.TryGetValue(fileName, out var encode) ? encode() : File(fileName).Read());
     }
 
-    /// <summary>Reads a file, or its previous copy when it is damaged; null when there is no good one.</summary>
-    public static T? LoadOrRecover<T>(string fileName, Type expected) where T : class
+    /// <summary>
+    /// Reads a file, or its previous copy when it is damaged; null when there is no good one. A damaged copy is set aside once a
+    /// good one is found; when none is, both stay in place and the file is <see cref="IsUnreadable"/> until
+    /// <see cref="SetAsideUnreadable"/>. A file larger than any saved game is not read at all.
+    /// </summary>
+    public static T? LoadOrRecover<T>(string fileName, Type expected, bool holdBack = true) where T : class
     {
         ReplayJournal();
         if (Pending.ContainsKey(fileName))
         {
             return Load<T>(fileName);
         }
+        var damaged = new List<string>();
         foreach (var copy in File(fileName).Copies)
         {
             try
             {
+                var size = new FileInfo(copy).Length;
+                if (size > Limits.SavedGameBytes)
+                {
+                    throw new InvalidDataException($"It holds {size} bytes, more than any saved game");
+                }
                 var loaded = GetDeserializationObject<T>(System.IO.File.ReadAllBytes(copy));
-                return expected.IsInstanceOfType(loaded) ? loaded : throw new InvalidDataException($"It holds a {loaded.GetType().Name}");
+                if (!expected.IsInstanceOfType(loaded))
+                {
+                    throw new InvalidDataException($"It holds a {loaded.GetType().Name}");
+                }
+                damaged.ForEach(File(fileName).SetAside);
+                return loaded;
             }
             catch (Exception failure)
             {
-                Log.Error($"The save file {fileName} is damaged and is set aside: {failure.Message}");
-                File(fileName).SetAside(copy);
+                Log.Warning($"A copy of the save file {fileName} is damaged: {failure.Message}");
+                damaged.Add(copy);
             }
+        }
+        if (damaged.Count > 0 && !holdBack)
+        {
+            damaged.ForEach(File(fileName).SetAside);
+        }
+        else if (damaged.Count > 0)
+        {
+            Log.Error($"No copy of the save file {fileName} can be read; it is kept as it is until the player decides");
+            Unreadable.Add(fileName);
         }
         return null;
     }
 
-    /// <summary>Also cancels a deferred save. A disk that refuses is logged, and the file stays.</summary>
+    /// <summary>True while a file that existed has no good copy and the player has not yet decided what takes its place.</summary>
+    public static bool IsUnreadable(string fileName) => Unreadable.Contains(fileName);
+
+    /// <summary>The files of <see cref="IsUnreadable"/>.</summary>
+    public static IReadOnlyCollection<string> UnreadableFiles => Unreadable;
+
+    /// <summary>Moves the damaged copies of the unreadable files into the folder of casualties, where they are kept, and lets them be written.</summary>
+    public static void SetAsideUnreadable()
+    {
+        foreach (var name in Unreadable.ToList())
+        {
+            SetAside(name);
+        }
+    }
+
+    /// <summary>Also cancels a deferred save. A disk that refuses is logged, and the file stays. An unreadable file is set aside instead.</summary>
     public static void DeleteData(string fileName)
     {
         Pending.Remove(fileName);
+        if (Unreadable.Contains(fileName))
+        {
+            SetAside(fileName);
+            return;
+        }
         if (Journaled.Remove(fileName) && Journaled.Count == 0)
         {
             Journal.Delete(GetPersistenDataPath());
@@ -164,7 +214,7 @@ public static class DataManager
     private static void Commit()
     {
         // A journal that still waits for some of its files carries them on into this one.
-        var names = InTrade.Union(Journaled).Where(Pending.ContainsKey).ToList();
+        var names = InTrade.Union(Journaled).Where(Pending.ContainsKey).Where(name => !Unreadable.Contains(name)).ToList();
         InTrade.Clear();
         if (names.Count < 2)
         {
@@ -212,6 +262,12 @@ public static class DataManager
 
     private static SaveFile File(string fileName) => new(GetPersistenDataPath(), fileName);
 
+    private static void SetAside(string fileName)
+    {
+        Array.ForEach(File(fileName).Copies, File(fileName).SetAside);
+        Unreadable.Remove(fileName);
+    }
+
     private static bool IsCoolingDown(string fileName) => !isClosed && CoolingUntil.TryGetValue(fileName, out var until) && Clock.Real < until;
 
     /// <summary>A record that cannot be encoded must not cost the others their save.</summary>
@@ -219,6 +275,10 @@ public static class DataManager
 
     private static void Write(string fileName)
     {
+        if (Unreadable.Contains(fileName))
+        {
+            return;
+        }
         Pending.Remove(fileName, out var encode);
         WriteBytes(fileName, encode!(), encode);
     }

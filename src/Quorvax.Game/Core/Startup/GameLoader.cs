@@ -39,6 +39,10 @@ public sealed class GameLoader : SceneSingleton<GameLoader>
     {
         EventHandler.UnregisterEvent(EventID.m_on_game_inited, OnGameInited);
         Log.Guard(OwedRewards.PayLeftOver);
-        uiLoadingScene.Close(Destroy);
+        uiLoadingScene.Close(() =>
+        {
+            DamagedSaveNotice.OpenIfNeeded();
+            Destroy();
+        });
     }
 }

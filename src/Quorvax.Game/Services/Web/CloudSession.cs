@@ -56,12 +56,11 @@ public static class CloudSession
 
     private static byte[] Secret()
     {
-        if (DataManager.LoadOrRecover<string>(SecretFile, typeof(string)) is not { } secret)
-        {
-            secret = RandomNumberGenerator.GetHexString(64);
-            DataManager.SaveNow(secret, SecretFile);
-        }
+        var secret = DataManager.LoadOrRecover<string>(SecretFile, typeof(string), holdBack: false) ?? RandomNumberGenerator.GetHexString(64);
 
+        // Twice, so that both the file and its previous copy hold it: the server knows the device by this secret alone.
+        DataManager.SaveNow(secret, SecretFile);
+        DataManager.SaveNow(secret, SecretFile);
         return Encoding.UTF8.GetBytes(secret);
     }
 }

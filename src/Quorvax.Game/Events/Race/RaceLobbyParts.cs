@@ -283,7 +283,7 @@ public sealed class RaceEvent_ScoreBoard : Component
                 Kit.Image($"race/medal{racer.RankTop}").Sized(64, 76).Pin(Anchor.Left, 30, 0),
                 Kit.Label($"{racer.RankTop}", TextStyle.InkHeading).Sized(60, 60).Pin(Anchor.Left, 110, 0),
                 Kit.Label(racer.NameMonster, TextStyle.Body).Left().Sized(440, 60).Pin(Anchor.Left, 180, 0),
-                Kit.Label(Utils.Localize("race_points", PlacePoints(racer.RankTop)), TextStyle.InkHeading).Right().Sized(180, 60).Pin(Anchor.Right, -30, 0)).Sized(780, 90);
+                Kit.Label(PlacePoints(racer.RankTop), TextStyle.InkHeading).Right().Sized(180, 60).Pin(Anchor.Right, -30, 0)).Sized(780, 90);
             if (racer.IsPlayer)
             {
                 row.Color = Color.Parse("#acffbf");

@@ -107,7 +107,9 @@ public sealed class Race_MonsterSelect : Component
     {
         (level, start) = (diff, onStart ?? start);
         Active = true;
+        // In from the right, out to the left.
         this.FadeTo(1, 0.5f).From(0).Unscaled();
+        this.MoveX(0, 0.5f).From(Stage.Width).Unscaled();
         foreach (var child in StarGroup.Children.ToArray())
             child.Destroy();
         for (int i = 0; i < diff; i++)
@@ -168,7 +170,8 @@ public sealed class Race_MonsterSelect : Component
 
     public void ActionBack()
     {
-        this.FadeTo(0, 0.3f).Unscaled().OnComplete(() => Active = false);
+        this.FadeTo(0, 0.5f).Unscaled().OnComplete(() => Active = false);
+        this.MoveX(-Stage.Width, 0.5f).Unscaled();
         ClearObj();
     }
 

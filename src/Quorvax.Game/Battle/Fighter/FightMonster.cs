@@ -95,7 +95,9 @@ public partial class FightMonster : Component
         LoadMonsterStat();
         FightMonsterImpactEffect.OnReset();
         ShowMonster();
-        SkillManager.Init(record.ListUserSkillData);
+        SkillManager.Init(record.ListUserSkillData, record.MonsterType == MonsterType.WorldBoss
+            ? Configs.MonsterSkillConfig.GetWorldBossMiniSkillsClone(record.UIDBaseData)
+            : null);
         Flip(flipLeft: Team == FightTeam.B);
     }
 

@@ -8,7 +8,7 @@ public sealed class ModeDeclarationTests
 {
     [Fact]
     public void The_mode_menu_finds_each_mode_once_in_the_order_players_know() =>
-        Assert.Equal(["campaign", "explorer", "challenge"], CampaignMenuController.Modes.Select(mode => mode.Name));
+        Assert.Equal(["campaign", "explorer", "challenge", "worldboss"], CampaignMenuController.Modes.Select(mode => mode.Name));
 
     [Theory]
     [InlineData("Login", 0)]

@@ -49,7 +49,7 @@ public sealed class WorldBossRankingManager
         var week = await LoadTop100Ranking();
         var day = await LoadTop100RankingDaily();
 
-        // A week without rows still has to show today's board, not the finished day's.
+        // The day board is loaded even when the week has no rows, so that the finished day's rows never pass for today's.
         if (week && day)
         {
             UpdateRankingLocal();
@@ -107,7 +107,7 @@ public sealed class WorldBossRankingManager
             if (board.Count == 0)
             {
                 Log.Info("No ranking data found");
-                return true;
+                return false;
             }
             Sort(board, damage);
             return true;

@@ -1,4 +1,4 @@
-// One line a feature folder: features reach each other by name through the facade.
+// One line a feature folder: features reach each other by name through the facade. A mode or an event is imported only by its own files.
 global using Quorvax.Engine.Rigs;
 global using Quorvax.Game.Battle.Arena;
 global using Quorvax.Game.Battle.Fighter;
@@ -35,17 +35,12 @@ global using Quorvax.Game.Eggs.Fusion;
 global using Quorvax.Game.Eggs.GodEgg;
 global using Quorvax.Game.Eggs.Summon;
 global using Quorvax.Game.Eggs.Tray;
-global using Quorvax.Game.Events.HeavenEgg;
 global using Quorvax.Game.Gear;
 global using Quorvax.Game.Gear.Artifacts;
 global using Quorvax.Game.Gear.ArtifactTab;
 global using Quorvax.Game.Gear.Runes;
 global using Quorvax.Game.Gear.RuneTab;
 global using Quorvax.Game.Gear.Sets;
-global using Quorvax.Game.Modes.Campaign;
-global using Quorvax.Game.Modes.Challenger;
-global using Quorvax.Game.Modes.Explorer;
-global using Quorvax.Game.Modes.Invasions;
 global using Quorvax.Game.Monsters;
 global using Quorvax.Game.Monsters.Looks;
 global using Quorvax.Game.Monsters.Mutations;

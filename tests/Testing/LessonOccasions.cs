@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Explorer;
+
 namespace Quorvax.Testing;
 
 /// <summary>Brings about, on <see cref="Saves.Taught"/>, the moment at which each later lesson starts. For tests and pictures alike.</summary>

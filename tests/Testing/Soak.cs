@@ -1,3 +1,6 @@
+using Quorvax.Game.Modes.Challenger;
+using Quorvax.Game.Modes.Explorer;
+
 namespace Quorvax.Testing;
 
 /// <summary>A restless player: random taps, drags, typing, day changes and restarts, looking for anything that breaks.</summary>

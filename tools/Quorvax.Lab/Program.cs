@@ -1,6 +1,9 @@
 using System.Globalization;
-using Quorvax.Lab;
+using Quorvax.Game.Modes.Campaign.Invasions;
+using Quorvax.Game.Modes.Challenger;
+using Quorvax.Game.Modes.Explorer;
 using Quorvax.Lab.Commands;
+using Quorvax.Lab;
 
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 return args switch

@@ -23,7 +23,6 @@ public sealed partial class UserConfig
     [Order(19)] public UserRedeemCodeData UserRedeemCodeData = new();
     [Order(20)] public UserTutorialData UserTutorialData = new();
     [Order(24)] public ListUserMiniAdsPassData ListUserMiniAdsPassData = new();
-    [Order(26)] public UserHeavenEggData UserHeavenEggData = new();
     [Order(27)] public UserPassData UserPassData = new();
     [Order(28)] public UserPreviewSkillRewardData UserPreviewSkillRewardData = new();
     [Order(29)] public UserDealLimitData UserDealLimitData = new();

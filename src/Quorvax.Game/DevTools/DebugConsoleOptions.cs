@@ -1,7 +1,12 @@
+using System.Reflection;
+
 namespace Quorvax.Game.DevTools;
 
-/// <summary>What the debug console can do. All but the restore tool are cheats, which act only under the developer's name.</summary>
-public static class DebugConsoleOptions
+/// <summary>
+/// What the debug console can do. All but the restore tool are cheats, which act only under the developer's name. A mode adds
+/// its share of a cheat in a part of this class in its folder, as a static method marked <see cref="CheatPartAttribute"/>.
+/// </summary>
+public static partial class DebugConsoleOptions
 {
     private static readonly Action[] Cheats =
     [
@@ -16,6 +21,9 @@ public static class DebugConsoleOptions
 
     public static IEnumerable<(string Name, Action Run)> Actions =>
         Cheats.Select(cheat => (cheat.Method.Name, Gated(cheat))).Prepend((nameof(OpenBackup), OpenBackup));
+
+    /// <summary>How much progress the quest cheat reports of each kind.</summary>
+    private const int QuestCheat = 50;
 
     private static ListUserBaseInfomationData Info => Records.UserDataInfo;
 
@@ -40,7 +48,8 @@ public static class DebugConsoleOptions
 
     private static void Unlockevent()
     {
-        Records.UserFarmData.IsUnlocked = Records.UserExplorerData.IsExplorerUnlocked = Records.UserChallengerData.IsChallengerUnlocked = true;
+        Records.UserFarmData.IsUnlocked = true;
+        RunParts(nameof(Unlockevent));
         Info.FusionCount += 200;
         Info.numAutoFusionTime += 200;
         Info.SaveData();
@@ -50,11 +59,11 @@ public static class DebugConsoleOptions
     {
         QuestType[] kinds =
         [
-            QuestType.HatchEgg, QuestType.GainEgg, QuestType.FusionMonsters, QuestType.PassCampiagn, QuestType.FeedMonster, QuestType.ExplorerArea,
+            QuestType.HatchEgg, QuestType.GainEgg, QuestType.FusionMonsters, QuestType.PassCampiagn, QuestType.FeedMonster,
             QuestType.LevelUpMonster, QuestType.BuyItemInDailyShop, QuestType.DonateStar, QuestType.MergeArtifact, QuestType.GainArtifact,
-            QuestType.WinChallenger,
         ];
-        Array.ForEach(kinds, kind => Records.QuestData.UserQuestData.CompleteMission(kind, 50));
+        Array.ForEach(kinds, kind => Records.QuestData.UserQuestData.CompleteMission(kind, QuestCheat));
+        RunParts(nameof(QuestComplete));
     }
 
     private static void CheatCurrency()
@@ -69,9 +78,7 @@ public static class DebugConsoleOptions
 
     private static void HackForContinousQuest()
     {
-        var progress = Controllers.UIContinousQuestController.Progress;
-        progress.explorerTime += 100;
-        progress.winChallengerTime += 100;
+        RunParts(nameof(HackForContinousQuest));
         Ui.uiContinuousQuestPopup.Hack();
     }
 
@@ -105,4 +112,21 @@ public static class DebugConsoleOptions
         Log.Error(report);
         Log.Error($"Date Time After {verb} Day: {UtcNow}");
     }
+
+    /// <summary>The modes' shares of a cheat, in the order of their names.</summary>
+    private static void RunParts(string cheat)
+    {
+        foreach (var part in typeof(DebugConsoleOptions).GetMethods(BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)
+            .Where(method => method.GetCustomAttribute<CheatPartAttribute>()?.Cheat == cheat).OrderBy(method => method.Name, StringComparer.Ordinal))
+        {
+            part.Invoke(null, null);
+        }
+    }
+}
+
+/// <summary>Marks a static method of a mode's part of <see cref="DebugConsoleOptions"/> that runs with the named cheat.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class CheatPartAttribute(string cheat) : Attribute
+{
+    public string Cheat { get; } = cheat;
 }

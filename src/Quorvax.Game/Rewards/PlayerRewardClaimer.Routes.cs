@@ -8,13 +8,14 @@ public sealed partial class PlayerRewardClaimer
     private const int FullAdsPassLevel = 160;
 
     private readonly Dictionary<REWARD_TYPE, Action<Claim>> routes;
+    private readonly Dictionary<REWARD_TYPE, Func<int>> holdings = [];
 
     // The routing table: these are the kinds that the home and the shared stores own; a mode adds its own lines in a part of
     // this class in its folder, with a method marked [RewardRoutes]. A kind without a line grants nothing.
     public PlayerRewardClaimer()
     {
         routes = CommonRoutes();
-        var declared = new RewardRouting(routes, packSwitches);
+        var declared = new RewardRouting(routes, packSwitches, holdings);
         foreach (var declare in Declared.InstanceMethods<RewardRoutesAttribute>(typeof(PlayerRewardClaimer)))
         {
             declare.Invoke(this, [declared]);
@@ -73,8 +74,6 @@ public sealed partial class PlayerRewardClaimer
         [REMOVE_ADS] = _ => FinishAdsPass(bought: false),
         [ADSPASS_PACK] = _ => FinishAdsPass(bought: true),
         [VIP_PACK] = WithBadge(_ => GrantPremium(subscribed: false)),
-
-        [HAMMER] = WithBadge(AddHammers),
     };
 
     private static Action<Claim> WithBadge(Action<int> store) => claim =>
@@ -96,20 +95,28 @@ public sealed partial class PlayerRewardClaimer
         }
     };
 
-    private static void AddHammers(int count)
-    {
-        Records.UserHeavenEggData.NumberHammer += count;
-        Records.UserHeavenEggData.SaveData();
-    }
+    /// <summary>How many of an item kind the player holds, as the unit that owns the kind counts it; 0 for an undeclared kind.</summary>
+    public int Holding(REWARD_TYPE kind) => holdings.TryGetValue(kind, out var count) ? count() : 0;
 
-    /// <summary>What a mode hands in: the kinds it routes and the store products that switch something on in it.</summary>
-    private sealed class RewardRouting(Dictionary<REWARD_TYPE, Action<Claim>> kinds, Dictionary<string, Action> packs)
+    /// <summary>What a mode hands in: the kinds it routes, the store products that switch something on in it, and how many of its
+    /// items the player holds.</summary>
+    private sealed class RewardRouting(Dictionary<REWARD_TYPE, Action<Claim>> kinds, Dictionary<string, Action> packs,
+        Dictionary<REWARD_TYPE, Func<int>> holdings)
     {
         public void Kind(REWARD_TYPE kind, Action<Claim> route)
         {
             if (!kinds.TryAdd(kind, route))
             {
                 throw new InvalidOperationException($"The reward kind {kind} is routed twice");
+            }
+        }
+
+        /// <summary>The bag shows an item of this kind while the count is above 0.</summary>
+        public void Held(REWARD_TYPE kind, Func<int> count)
+        {
+            if (!holdings.TryAdd(kind, count))
+            {
+                throw new InvalidOperationException($"The held count of {kind} is declared twice");
             }
         }
 

@@ -30,15 +30,15 @@ public abstract partial class Lesson
         return Wait.Until(() => explained);
     }
 
-    /// <summary>From the home screen into the campaign, by way of the mode menu.</summary>
-    protected IEnumerator<Wait> LeadToCampaign(string fightKey, string campaignKey)
+    /// <summary>From the home screen into the mode that its fight button stands for, by way of the mode menu.</summary>
+    protected IEnumerator<Wait> LeadToFight(string fightKey, string modeKey)
     {
         yield return Press(fightKey, Ui.uiHome.fight);
         yield return Opened<UI_CampaignMenu>();
         var menu = Shown<UI_CampaignMenu>();
         menu.ScrollToTop(0.1f);
         yield return Wait.RealSeconds(0.4f);
-        yield return Press(campaignKey, menu.BtnCampiagn);
+        yield return Press(modeKey, menu.ButtonOf(CampaignMenuController.HomeFightMode.Name));
     }
 
     private static Vector2 HoleOf(Node target) => target.WorldRect.Size * Stage.UnitsPerWorld + new Vector2(HoleMargin);

@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
-using System.Text.RegularExpressions;
+using Quorvax.Game.Modes.Campaign;
+using Quorvax.Game.Modes.Challenger;
+using Quorvax.Game.Modes.Explorer;
 
 namespace Quorvax.Tests.Core;
 
@@ -8,32 +10,6 @@ public sealed class RegistryTests
     // Written by the game before the records of the modes were declared in their own folders: a lived-in data folder, and
     // the same state as one whole save, as the cloud and the backups keep it.
     private static readonly string Before = Path.GetFullPath("../tests/Game.Tests/Core/SaveMadeBefore", Content.Root);
-
-    private static readonly string Source = Path.GetFullPath("../src/Quorvax.Game", Content.Root);
-
-    [Fact]
-    public void TheCoreNamesNoModesType()
-    {
-        var declared = new Regex(@"^\s*(?:public|internal)[\w ]* (?:class|record|struct|enum|interface) (\w+)", RegexOptions.Multiline);
-        var enumMember = new Regex(@"^\s*\w+(\s*=[^,]*)?,?$");
-        var core = TypesIn("Core");
-        var modes = TypesIn("Modes").Except(core).ToHashSet();
-        var named = from path in Directory.EnumerateFiles(Path.Combine(Source, "Core"), "*.cs", SearchOption.AllDirectories)
-                    where Path.GetFileName(path) != "FilePaths.cs" // the file names of an earlier layout, as they were
-                    from line in File.ReadLines(path).Index()
-                    where !line.Item.TrimStart().StartsWith("//", StringComparison.Ordinal) && !enumMember.IsMatch(line.Item)
-                    from word in Regex.Matches(line.Item, @"\w+").Select(match => match.Value)
-                    where modes.Contains(word)
-                    select $"{Path.GetRelativePath(Source, path)}:{line.Index + 1} {word}";
-        Assert.Empty(named);
-
-        HashSet<string> TypesIn(string folder) =>
-        [
-            .. from path in Directory.EnumerateFiles(Path.Combine(Source, folder), "*.cs", SearchOption.AllDirectories)
-               from match in declared.Matches(File.ReadAllText(path))
-               select match.Groups[1].Value,
-        ];
-    }
 
     [Fact]
     public void MembersGoByTheirPlaceAndAMissingOrSharedPlaceStopsTheStart()

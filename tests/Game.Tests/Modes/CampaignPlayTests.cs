@@ -1,4 +1,5 @@
 using MessagePack;
+using Quorvax.Game.Modes.Campaign;
 
 namespace Quorvax.Game.Tests.Modes;
 

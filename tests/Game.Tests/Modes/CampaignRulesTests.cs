@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Campaign;
+
 namespace Quorvax.Game.Tests.Modes;
 
 public sealed class CampaignRulesTests : IDisposable

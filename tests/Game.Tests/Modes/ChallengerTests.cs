@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Challenger;
+
 namespace Quorvax.Game.Tests.Modes;
 
 public sealed class ChallengerTests

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Explorer;
+
 namespace Quorvax.Game.Tests.Modes;
 
 public sealed class ExplorerTests

@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Quorvax.Game.Modes.Campaign.Invasions;
+using Quorvax.Game.Modes.Campaign;
 
 namespace Quorvax.Game.Tests.Modes;
 

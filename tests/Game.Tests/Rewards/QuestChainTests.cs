@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Explorer;
+
 namespace Quorvax.Tests.Rewards;
 
 public sealed class QuestChainTests

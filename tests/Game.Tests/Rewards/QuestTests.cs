@@ -1,3 +1,6 @@
+using Quorvax.Game.Modes.Challenger;
+using Quorvax.Game.Modes.Explorer;
+
 namespace Quorvax.Tests.Rewards;
 
 public sealed class QuestTests

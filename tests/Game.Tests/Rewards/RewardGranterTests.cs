@@ -1,3 +1,5 @@
+using Quorvax.Game.Events.HeavenEgg;
+using Quorvax.Game.Modes.Challenger;
 using static Quorvax.Game.Rewards.REWARD_TYPE;
 
 namespace Quorvax.Tests.Rewards;

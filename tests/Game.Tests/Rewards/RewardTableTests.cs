@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Quorvax.Game.Modes.Explorer;
 
 namespace Quorvax.Tests.Rewards;
 

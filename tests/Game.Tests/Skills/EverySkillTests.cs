@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Campaign.Invasions;
+
 namespace Quorvax.Game.Tests.Skills;
 
 public sealed class EverySkillTests : IDisposable

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Campaign;
+
 namespace Quorvax.Tests.Tutorials;
 
 public sealed class LessonTests : IDisposable

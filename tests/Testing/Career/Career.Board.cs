@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Campaign;
+
 namespace Quorvax.Testing;
 
 // The home board: the first cage is the nursery, and finished monsters move out of it when it fills.

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Campaign;
+
 namespace Quorvax.Testing;
 
 // The campaign: the best monsters go on until they lose, and come back when they are stronger or enough time has passed to hope for luck.

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Explorer;
+
 namespace Quorvax.Testing;
 
 // The farms, the explorer and the gear.

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Campaign.Invasions;
+
 namespace Quorvax.Testing;
 
 // How the player acts: by pointer at a person's pace, or by the operation behind a button, paying the seconds its screen would take.

@@ -1,3 +1,6 @@
+using Quorvax.Game.Modes.Campaign.Invasions;
+using Quorvax.Game.Modes.Challenger;
+
 namespace Quorvax.Testing;
 
 // The fights beside the campaign: invaders until one of them wins, and the day's tickets for the challenger ladder.

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Challenger;
+
 namespace Quorvax.Testing;
 
 /// <summary>Where a career stands at the end of a day, and the day's fights.</summary>

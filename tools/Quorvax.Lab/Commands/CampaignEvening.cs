@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Campaign;
+
 namespace Quorvax.Lab.Commands;
 
 /// <summary>The <c>even</c> command: finds the bonus at which a campaign level is a toss-up for random teams of its stage.</summary>

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Campaign;
+
 namespace Quorvax.Lab.Shots;
 
 /// <summary>The campaign from line-up to result, and the arenas.</summary>

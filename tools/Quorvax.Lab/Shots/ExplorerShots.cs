@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Explorer;
+
 namespace Quorvax.Lab.Shots;
 
 /// <summary>The explorer from the mode menu to a cleared map, and every theme and layout.</summary>

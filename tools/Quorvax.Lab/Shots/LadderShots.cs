@@ -1,3 +1,6 @@
+using Quorvax.Game.Modes.Campaign.Invasions;
+using Quorvax.Game.Modes.Challenger;
+
 namespace Quorvax.Lab.Shots;
 
 /// <summary>The challenger's lobby, popups and fight, and an invasion from the chooser to both results.</summary>

@@ -1,3 +1,4 @@
+using Quorvax.Game.Modes.Campaign.Invasions;
 using SkiaSharp;
 
 namespace Quorvax.Lab.Shots;

@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Battle.Flow;
 
-/// <summary>The five saved teams, the generated campaign level and the invasion progress.</summary>
-public sealed class UserFightData : BaseUserData
+/// <summary>The five saved teams; the modes keep their own fight progress in parts of this record.</summary>
+public sealed partial class UserFightData : BaseUserData
 {
     public const int TeamCount = 5;
 
@@ -10,8 +10,6 @@ public sealed class UserFightData : BaseUserData
 
     /// <summary>Counted from 1.</summary>
     public int CurrentTeamUsed = 1;
-    public List<CampiagnData> listCampaignData = [];
-    public UserInvadeData invadeData = new();
 
     public void SaveTeam(List<int> listMonsterUID, int teamNumber)
     {
@@ -30,44 +28,6 @@ public sealed class UserFightData : BaseUserData
             Log.Error("Team index outside range");
         }
         return team;
-    }
-
-    public CampiagnData? GetCampaignData(int level) => listCampaignData.Find(data => data.level == level);
-
-    /// <summary>Keeps only this level, so that the player meets the same enemies while staying on it.</summary>
-    public void AddCampaignData(CampiagnData data)
-    {
-        listCampaignData = [data];
-        SaveData();
-    }
-}
-
-/// <summary>The record that an invader holds on a level.</summary>
-public enum InvadeOpponentRole { FirstStrike, SpeedRunner, OverPower }
-
-/// <summary>How far the player is with the invasion of the current campaign level.</summary>
-public sealed class UserInvadeData
-{
-    public List<InvadeOpponentRole> invadeOpponentChallengedRoles = [];
-
-    /// <summary>Levels up to this one offer no invasion.</summary>
-    public int levelSkipInvade = 1;
-
-    public bool IsChallengedInvadeOppent(InvadeOpponentRole role) => invadeOpponentChallengedRoles.Contains(role);
-
-    public void AddChallengedInvadeOpponent(InvadeOpponentRole role)
-    {
-        if (!IsChallengedInvadeOppent(role))
-        {
-            invadeOpponentChallengedRoles.Add(role);
-            Records.UserFightData.SaveData();
-        }
-    }
-
-    public void ResetOpponentChallengedList()
-    {
-        invadeOpponentChallengedRoles.Clear();
-        Records.UserFightData.SaveData();
     }
 }
 

@@ -1,20 +1,18 @@
 namespace Quorvax.Game.Core.Saves;
 
-/// <summary>The file names of the earlier layout, one file a feature. Records now go by their class names.</summary>
-public static class FilePaths
+/// <summary>
+/// The file names of the earlier layout, one file a feature. Records now go by their class names. A mode or an event keeps its
+/// own names in a part of this class in its folder.
+/// </summary>
+public static partial class FilePaths
 {
     public const string UserCageDatas = "CageDatas";
     public const string UserEggData = "UserEggDatas";
     public const string UserDataJson = "UserDataJson";
     public const string UserPropertyDataJson = "UserPropertyDataJson";
-    public const string UserExplorerData = "UserExplorerData";
     public const string UserFusionEvent = "UserFusionEvent";
-    public const string UserChallenger = "UserChallenger";
     public const string UserDailyShopData = "UserDailyShopData";
     public const string UserBossFightLevel = "UserBossFightLevel";
-    public const string UserHeavenEggData = "UserHeavenEggData";
-    public const string UserCampaignPrizeData = "UserCampaignPrizeData";
-    public const string UserCampaignFightMonsterData = "UserCampaignFightMonsterData";
     public const string UserLibrary = "UserLibrary";
     public const string UserRank = "UserRank";
     public const string UserEmail = "UserEmail";

@@ -28,7 +28,10 @@ internal static class SavedMembers
     }
 }
 
-/// <summary>Encodes our own types as maps by member name, so that members can come and go between versions.</summary>
+/// <summary>
+/// Encodes our own types as maps by member name, so that members can come and go between versions; a type that names its own
+/// formatter is written by that.
+/// </summary>
 internal sealed class SaveResolver : IFormatterResolver
 {
     public static readonly MessagePackSerializerOptions Options = MessagePackSerializerOptions.Standard
@@ -39,10 +42,10 @@ internal sealed class SaveResolver : IFormatterResolver
 
     private static class Formatter<T>
     {
-        public static readonly IMessagePackFormatter<T>? Instance =
-            typeof(T) is { IsEnum: false, IsArray: false, Namespace: { } space } && space.StartsWith(nameof(Quorvax), StringComparison.Ordinal)
+        public static readonly IMessagePackFormatter<T>? Instance = AttributeFormatterResolver.Instance.GetFormatter<T>() ??
+            (typeof(T) is { IsEnum: false, IsArray: false, Namespace: { } space } && space.StartsWith(nameof(Quorvax), StringComparison.Ordinal)
                 ? new MemberFormatter<T>()
-                : NativeDateTimeResolver.Instance.GetFormatter<T>() ?? StandardResolver.Instance.GetFormatter<T>();
+                : NativeDateTimeResolver.Instance.GetFormatter<T>() ?? StandardResolver.Instance.GetFormatter<T>());
     }
 
     private sealed class MemberFormatter<T> : IMessagePackFormatter<T>

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Campaign;
+
 namespace Quorvax.Game.Core;
 
 // The campaign's parts of the core: its record, tables, controller and constants.

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Campaign.Invasions;
+
 namespace Quorvax.Game.Modes.Campaign;
 
 // Fights against the teams that hold an invade level's records.

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Campaign.Invasions;
+
 namespace Quorvax.Game.Modes.Campaign;
 
 /// <summary>The campaign's fights: the player's current level, with the line-up last used.</summary>

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Campaign;
+
 namespace Quorvax.Game.Battle.Flow;
 
 public sealed partial class FightMode

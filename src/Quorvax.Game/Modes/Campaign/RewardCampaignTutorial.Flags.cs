@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Campaign;
+
 namespace Quorvax.Game.Tutorials;
 
 // The first claimable campaign milestone, pointed out once.

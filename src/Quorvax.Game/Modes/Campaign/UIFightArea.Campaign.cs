@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Campaign;
+
 namespace Quorvax.Game.Battle.Arena;
 
 public sealed partial class UIFightArea

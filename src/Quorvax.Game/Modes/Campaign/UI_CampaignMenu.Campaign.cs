@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Campaign;
+
 namespace Quorvax.Game.UI.Home;
 
 // The campaign's row of the mode menu, which the early lessons point at.

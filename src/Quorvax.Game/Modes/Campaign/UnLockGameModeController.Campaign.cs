@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Campaign;
+
 namespace Quorvax.Game.Rewards;
 
 public sealed partial class UnLockGameModeController

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Campaign.Invasions;
+
 namespace Quorvax.Game.Modes.Campaign;
 
 /// <summary>A milestone: a reward for passing a level within each loop of a hundred.</summary>

@@ -4,6 +4,10 @@ namespace Quorvax.Game.Modes.Challenger;
 public sealed class ChallengerChainStep : IChainStepGuide
 {
     public ContinuousQuestType Step => ContinuousQuestType.WinChallenger;
+    public QuestType Counts => QuestType.WinChallenger;
+    public string TextKey => "winchallengerquest";
+
+    public ref int Counter(UserContinousQuestData progress) => ref progress.winChallengerTime;
 
     public void Claiming(UIContinousQuestPopup strip)
     {

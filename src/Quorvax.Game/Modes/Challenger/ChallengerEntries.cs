@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Challenger;
+
 namespace Quorvax.Game.Core;
 
 // The challenger's parts of the core: its record and its table.

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Challenger;
+
 namespace Quorvax.Game.Tutorials;
 
 // Until it is set, claiming the chain's challenger step slides the strip open.

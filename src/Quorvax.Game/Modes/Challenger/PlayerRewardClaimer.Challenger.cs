@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Challenger;
+
 using static Quorvax.Game.Rewards.REWARD_TYPE;
 
 namespace Quorvax.Game.Rewards;
@@ -9,6 +11,7 @@ public sealed partial class PlayerRewardClaimer
     private void ChallengerRewards(RewardRouting routing)
     {
         routing.Kind(CHALLENGE_TICKET, WithBadge(AddChallengeTickets));
+        routing.Held(CHALLENGE_TICKET, () => Records.UserChallengerData.NumChallengeTiket);
         routing.Kind(CHALLENGE_STONE, WithBadge(AddChallengePoints));
         routing.Pack("challenge_pass_pack", () => Records.UserChallengerData.BuyChallengePass());
     }

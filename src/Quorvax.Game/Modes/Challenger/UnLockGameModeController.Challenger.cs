@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Challenger;
+
 namespace Quorvax.Game.Rewards;
 
 // The challenger opens at a campaign level, looked at on each login too.

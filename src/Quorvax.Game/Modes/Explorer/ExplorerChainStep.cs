@@ -4,6 +4,10 @@ namespace Quorvax.Game.Modes.Explorer;
 public sealed class ExplorerChainStep : IChainStepGuide
 {
     public ContinuousQuestType Step => ContinuousQuestType.Explorer;
+    public QuestType Counts => QuestType.ExplorerArea;
+    public string TextKey => "explorerquest";
+
+    public ref int Counter(UserContinousQuestData progress) => ref progress.explorerTime;
 
     public void Slid(UIContinousQuestPopup strip)
     {

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Explorer;
+
 namespace Quorvax.Game.Core;
 
 // The explorer's parts of the core: its record, table, controller and constants.

@@ -7,7 +7,7 @@ public sealed class Explorer_PopupEarnReward(UI_Explore screen) : UIPopupBehavio
 
     private readonly ExplorerPlot plot = new(380);
     private readonly ExplorerRankBanner rank = new();
-    private Node RewardZone = null!;
+    private Node rewardGrid = null!;
     private Explorer_MapItem? _ItemDone;
 
     public List<Explorer_RewardData> ListReward { get; private set; } = [];
@@ -21,10 +21,10 @@ public sealed class Explorer_PopupEarnReward(UI_Explore screen) : UIPopupBehavio
         plot.Show(cell);
         plot.SK_View.Play("win", loop: true);
         rank.Show(cell.EXPLORER_GRID_LEVEL);
-        RewardZone.DestroyChildren();
+        rewardGrid.DestroyChildren();
         foreach (var (index, entry) in ListReward.Index())
         {
-            RewardZone.AddChild(new UIRewardItem()).Init(entry).ScaleTo(1, 0.3f).From(0).Eased(Ease.OutBack).Delayed(0.25f + 0.1f * index);
+            rewardGrid.AddChild(new UIRewardItem()).Init(entry).ScaleTo(1, 0.3f).From(0).Eased(Ease.OutBack).Delayed(0.25f + 0.1f * index);
         }
     }
 
@@ -44,7 +44,7 @@ public sealed class Explorer_PopupEarnReward(UI_Explore screen) : UIPopupBehavio
     protected override Node Build() => Kit.Popup("explorer_reward",
         Kit.Panel(PanelStyle.Night, Kit.Group(Kit.Rays(Palette.Gold.WithAlpha(0.7f), 1000)).Stretch(12, 12, 12, 22).Masked(24), plot.At(0, 30),
             rank.Pin(Anchor.Bottom, 0, -20)).Sized(Kit.PopupWidth, 520),
-        RewardZone = Kit.Grid(5).Set(grid => grid.CentresLastRow = true).Gap(12).Pad(20).Wide(Kit.PopupWidth).On(PanelStyle.Well),
+        rewardGrid = Kit.Grid(5).Set(grid => grid.CentresLastRow = true).Gap(12).Pad(20).Wide(Kit.PopupWidth).On(PanelStyle.Well),
         btnClose = Kit.Button(ButtonStyle.Confirm, "claim", OnClose).Wide(420));
 
     private void OnClaimReward(Explorer_MapItem item, Explorer_UserGridData cell)

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Explorer;
+
 namespace Quorvax.Game.Tutorials;
 
 // The explorer's first mission, led from the quest chain.

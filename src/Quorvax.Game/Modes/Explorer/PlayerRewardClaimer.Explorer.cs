@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Explorer;
+
 namespace Quorvax.Game.Rewards;
 
 // The bought refresh of the explorer's map.

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Explorer;
+
 namespace Quorvax.Game.Rewards.Quests;
 
 public readonly partial record struct QuestType

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Explorer;
+
 namespace Quorvax.Game.Rewards;
 
 // The picture of an explorer cell's reward: the drawn piece or monster where there is one.

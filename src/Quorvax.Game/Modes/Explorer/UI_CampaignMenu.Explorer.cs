@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Explorer;
+
 namespace Quorvax.Game.UI.Home;
 
 public sealed partial class UI_CampaignMenu

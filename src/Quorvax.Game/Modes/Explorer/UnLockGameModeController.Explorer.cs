@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Explorer;
+
 namespace Quorvax.Game.Rewards;
 
 // The explorer opens at a campaign level.

@@ -1,24 +1,37 @@
+using MessagePack;
+
 namespace Quorvax.Game.Rewards.Quests;
 
-/// <summary>What a step of the quest chain asks for. Values above 1000 are paid offers.</summary>
-public enum ContinuousQuestType
+/// <summary>
+/// What a step of the quest chain asks for: its name is what the chain's table writes, its number what saves store, and the
+/// numbers never change. Values above 1000 are paid offers. A mode adds its steps in a part of this type in its own folder,
+/// as <c>public static readonly</c> fields, with an <see cref="IChainStepGuide"/> that says what they count.
+/// </summary>
+[MessagePackFormatter(typeof(NumberedFormatter<ContinuousQuestType>))]
+public readonly partial record struct ContinuousQuestType(int Value) : INumbered<ContinuousQuestType>
 {
-    FusionMonster,
-    HatchEgg,
-    WinCampiagn,
-    Explorer,
-    LevelUp,
-    WinChallenger,
-    IAP_LEGEND_EGG_SALE_1 = 1001,
-    IAP_LEGEND_EGG_SALE_3,
-    IAP_LEGEND_EGG_SALE_5,
-    IAP_DIAMOND_SALE_5000,
-    IAP_NORMAL_EGG_SALE_100,
-    IAP_RESET_STONE_SALE_10,
-    IAP_DICE_SALE_20,
-    IAP_RARE_FUSION_POTION_5,
-    IAP_RARE_FUSION_POTION_10,
-    IAP_RARE_FUSION_POTION_20,
+    public static readonly ContinuousQuestType FusionMonster = new(0);
+    public static readonly ContinuousQuestType HatchEgg = new(1);
+    public static readonly ContinuousQuestType LevelUp = new(4);
+    public static readonly ContinuousQuestType IAP_LEGEND_EGG_SALE_1 = new(1001);
+    public static readonly ContinuousQuestType IAP_LEGEND_EGG_SALE_3 = new(1002);
+    public static readonly ContinuousQuestType IAP_LEGEND_EGG_SALE_5 = new(1003);
+    public static readonly ContinuousQuestType IAP_DIAMOND_SALE_5000 = new(1004);
+    public static readonly ContinuousQuestType IAP_NORMAL_EGG_SALE_100 = new(1005);
+    public static readonly ContinuousQuestType IAP_RESET_STONE_SALE_10 = new(1006);
+    public static readonly ContinuousQuestType IAP_DICE_SALE_20 = new(1007);
+    public static readonly ContinuousQuestType IAP_RARE_FUSION_POTION_5 = new(1008);
+    public static readonly ContinuousQuestType IAP_RARE_FUSION_POTION_10 = new(1009);
+    public static readonly ContinuousQuestType IAP_RARE_FUSION_POTION_20 = new(1010);
+
+    public bool IsPaid => Value > 1000;
+
+    public static ContinuousQuestType FromNumber(int value) => new(value);
+
+    /// <summary>A step by its name, in any case, or by its number.</summary>
+    public static ContinuousQuestType Parse(string text) => Numbered<ContinuousQuestType>.Parse(text);
+
+    public override string ToString() => Numbered<ContinuousQuestType>.NameOf(this);
 }
 
 /// <summary>One step of the quest chain.</summary>
@@ -30,23 +43,14 @@ public sealed class ContinuousQuestData
 
     public required RewardStruct Reward { get; init; }
 
-    public bool IsPaid => (int)questType > 1000;
+    public bool IsPaid => questType.IsPaid;
 
     /// <summary>Only an offer has one.</summary>
     public string ProductId => Configs.ContinuousQuestConfig.GetIAPQuestPack(questType)?.iap_pack_id ?? "";
 
     public string Describe(int count) => Utils.Localize(TextKey, questTimeRequirement, count);
 
-    private string TextKey => questType switch
-    {
-        ContinuousQuestType.FusionMonster => "fusioncontinuousquest",
-        ContinuousQuestType.HatchEgg => "hatchcontinuousquest",
-        ContinuousQuestType.WinCampiagn => "fightcontinuousquest",
-        ContinuousQuestType.Explorer => "explorerquest",
-        ContinuousQuestType.LevelUp => "levelupquest",
-        ContinuousQuestType.WinChallenger => "winchallengerquest",
-        _ => ProductId,
-    };
+    private string TextKey => ChainSteps.Of(questType)?.TextKey ?? ProductId;
 }
 
 /// <summary>An offer that can open a round of the chain.</summary>

@@ -1,18 +1,18 @@
-using System.Globalization;
-using System.Reflection;
-
 namespace Quorvax.Game.Rewards.Quests;
 
 /// <summary>
 /// A kind of progress that features report. Its name is also the text key of its quest, and what tables write; the numbers
 /// never change. A mode adds its kinds in a part of this type in its own folder, as <c>public static readonly</c> fields.
 /// </summary>
-public readonly partial record struct QuestType(int Value)
+public readonly partial record struct QuestType(int Value) : INumbered<QuestType>
 {
     public static readonly QuestType Login = new(0);
     public static readonly QuestType GainEgg = new(1);
     public static readonly QuestType HatchEgg = new(2);
     public static readonly QuestType FusionMonsters = new(3);
+
+    /// <summary>A campaign level won, for the first time or again: the signal by which the other modes open.</summary>
+    public static readonly QuestType PassCampiagn = new(4);
     public static readonly QuestType FeedMonster = new(5);
     public static readonly QuestType LevelUpMonster = new(7);
     public static readonly QuestType BuyItemInDailyShop = new(8);
@@ -47,31 +47,13 @@ public readonly partial record struct QuestType(int Value)
     public static readonly QuestType ASCEND_SUPREME_MONSTER = new(1026);
     public static readonly QuestType PLAY_HEAVEN_EGG = new(1027);
 
-    private static readonly Lazy<Dictionary<string, QuestType>> ByName = new(() => typeof(QuestType)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Where(field => field.FieldType == typeof(QuestType))
-        .ToDictionary(field => field.Name, field => (QuestType)field.GetValue(null)!, StringComparer.Ordinal));
-
-    private static readonly Lazy<Dictionary<QuestType, string>> Names = new(() => ByName.Value.ToDictionary(pair => pair.Value, pair => pair.Key));
-
     /// <summary>Every declared kind, by number.</summary>
-    public static IEnumerable<QuestType> All => ByName.Value.Values.OrderBy(kind => kind.Value);
+    public static IEnumerable<QuestType> All => Numbered<QuestType>.All;
+
+    public static QuestType FromNumber(int value) => new(value);
 
     /// <summary>A kind by its name, in any case, or by its number.</summary>
-    public static QuestType Parse(string text)
-    {
-        if (ByName.Value.TryGetValue(text, out var kind))
-        {
-            return kind;
-        }
-        if (ByName.Value.FirstOrDefault(pair => string.Equals(pair.Key, text, StringComparison.OrdinalIgnoreCase)) is { Key: not null } named)
-        {
-            return named.Value;
-        }
-        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) && Names.Value.ContainsKey(new(number))
-            ? new(number)
-            : throw new FormatException($"'{text}' is not a QuestType");
-    }
+    public static QuestType Parse(string text) => Numbered<QuestType>.Parse(text);
 
-    public override string ToString() => Names.Value.TryGetValue(this, out var name) ? name : Value.ToString(CultureInfo.InvariantCulture);
+    public override string ToString() => Numbered<QuestType>.NameOf(this);
 }

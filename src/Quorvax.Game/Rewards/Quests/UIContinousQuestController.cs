@@ -3,16 +3,6 @@ namespace Quorvax.Game.Rewards.Quests;
 /// <summary>The rules of the quest chain: counting, claiming and the timed offer that opens each round.</summary>
 public sealed class UIContinousQuestController : BaseController, IQuestReceiver
 {
-    private static readonly Dictionary<QuestType, ContinuousQuestType> Counted = new()
-    {
-        [QuestType.HatchEgg] = ContinuousQuestType.HatchEgg,
-        [QuestType.FusionMonsters] = ContinuousQuestType.FusionMonster,
-        [QuestType.PassCampiagn] = ContinuousQuestType.WinCampiagn,
-        [QuestType.ExplorerArea] = ContinuousQuestType.Explorer,
-        [QuestType.LevelUpMonster] = ContinuousQuestType.LevelUp,
-        [QuestType.WinChallenger] = ContinuousQuestType.WinChallenger,
-    };
-
     /// <summary>The current step or its progress is different now.</summary>
     public event Action? Changed;
 
@@ -30,9 +20,9 @@ public sealed class UIContinousQuestController : BaseController, IQuestReceiver
 
     public void IQuestReceiver(QuestSignal signal)
     {
-        if (Counted.TryGetValue(signal.QuestType, out var kind))
+        if (ChainSteps.Counting(signal.QuestType) is { } step)
         {
-            Progress.Counter(kind)++;
+            step.Counter(Progress)++;
             Save();
         }
     }

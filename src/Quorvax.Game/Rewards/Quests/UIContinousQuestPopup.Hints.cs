@@ -6,21 +6,7 @@ public sealed partial class UIContinousQuestPopup
     private const float HintSeconds = 2;
     private const int StarterStar = 5;
 
-    public void CheckShowTutotial()
-    {
-        switch (Chain.Current.questType)
-        {
-            case ContinuousQuestType.FusionMonster:
-                ShowTutFusion();
-                break;
-            case ContinuousQuestType.HatchEgg:
-                ShowTutHatch();
-                break;
-            case ContinuousQuestType.WinCampiagn:
-                ShowTutFight();
-                break;
-        }
-    }
+    public void CheckShowTutotial() => ChainSteps.Of(Chain.Current.questType)?.Hint(this);
 
     public void ShowTutFusion()
     {

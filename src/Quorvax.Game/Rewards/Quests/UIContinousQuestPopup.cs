@@ -14,8 +14,6 @@ public sealed partial class UIContinousQuestPopup : Component, IUIComponent
 
     public TextButton claimButton { get; } = Kit.Button(ButtonStyle.Confirm, "claim").Named("ClaimChain");
 
-    private static readonly Dictionary<ContinuousQuestType, IChainStepGuide> Guides = Declared.Instances<IChainStepGuide>().ToDictionary(guide => guide.Step);
-
     private static UIContinousQuestController Chain => Controllers.UIContinousQuestController;
 
     /// <summary>The strip is slid open, naming the reward.</summary>
@@ -43,7 +41,7 @@ public sealed partial class UIContinousQuestPopup : Component, IUIComponent
 
     public void ClaimReward()
     {
-        Guides.GetValueOrDefault(Chain.Current.questType)?.Claiming(this);
+        ChainSteps.Of(Chain.Current.questType)?.Claiming(this);
         Chain.Claim(rewardIcon.Position);
         TutorialManager.DonateTutorial.CheckShowTutorial();
     }
@@ -63,7 +61,7 @@ public sealed partial class UIContinousQuestPopup : Component, IUIComponent
         }
         else
         {
-            Guides.GetValueOrDefault(Chain.Current.questType)?.Slid(this);
+            ChainSteps.Of(Chain.Current.questType)?.Slid(this);
         }
     }
 
@@ -90,20 +88,4 @@ public sealed partial class UIContinousQuestPopup : Component, IUIComponent
     protected override void Start() => LocalizeManager.Ins.OnLanguageChanged += LoadCurrentQuest;
 
     protected override void OnDestroy() => LocalizeManager.Ins.OnLanguageChanged -= LoadCurrentQuest;
-}
-
-/// <summary>What a mode's step of the quest chain does on the home strip. A mode declares one in its own folder.</summary>
-public interface IChainStepGuide
-{
-    ContinuousQuestType Step { get; }
-
-    /// <summary>Just before the step is paid.</summary>
-    void Claiming(UIContinousQuestPopup strip)
-    {
-    }
-
-    /// <summary>After the strip has slid, either way.</summary>
-    void Slid(UIContinousQuestPopup strip)
-    {
-    }
 }

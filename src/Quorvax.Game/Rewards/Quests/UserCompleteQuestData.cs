@@ -19,6 +19,8 @@ public sealed partial class UserCompleteQuestData
     public int SummonEgg;
     [QuestCounter(nameof(QuestType.FusionMonsters))]
     public int FusionTime;
+    [QuestCounter(nameof(QuestType.PassCampiagn))]
+    public int PassCampiagn;
     [QuestCounter(nameof(QuestType.FeedMonster))]
     public int FeedMonster;
     [QuestCounter(nameof(QuestType.LevelUpMonster))]

@@ -6,8 +6,12 @@ public sealed class ListUserContinuousQuestData : BaseUserData
     public UserContinousQuestData ListQuestData = new();
 }
 
-/// <summary>The player's place in the quest chain. Every counter grows all the time, so progress made ahead is kept.</summary>
-public sealed class UserContinousQuestData
+/// <summary>
+/// The player's place in the quest chain. Every counter grows all the time, so progress made ahead is kept. The counters of
+/// the steps that a mode declares may live in a part of this class in its folder; the first modes' stay here, so that a
+/// save is written in the order it always was. The names are the save.
+/// </summary>
+public sealed partial class UserContinousQuestData
 {
     public int CurrentQuestIndex;
     public int hatchQuestTime;
@@ -34,24 +38,12 @@ public sealed class UserContinousQuestData
     /// <summary>The counter of a kind of step; an offer's always reads 0.</summary>
     public ref int Counter(ContinuousQuestType type)
     {
-        switch (type)
+        if (ChainSteps.Of(type) is { } step)
         {
-            case ContinuousQuestType.FusionMonster:
-                return ref fusionQuestTime;
-            case ContinuousQuestType.HatchEgg:
-                return ref hatchQuestTime;
-            case ContinuousQuestType.WinCampiagn:
-                return ref winCampiagnQuestTime;
-            case ContinuousQuestType.Explorer:
-                return ref explorerTime;
-            case ContinuousQuestType.LevelUp:
-                return ref levelUpTime;
-            case ContinuousQuestType.WinChallenger:
-                return ref winChallengerTime;
-            default:
-                uncounted = 0;
-                return ref uncounted;
+            return ref step.Counter(this);
         }
+        uncounted = 0;
+        return ref uncounted;
     }
 
     public void CreateNewIapQuest()

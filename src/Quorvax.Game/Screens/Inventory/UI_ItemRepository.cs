@@ -21,15 +21,13 @@ public sealed class UI_ItemRepository : BaseTabInventory
         REWARD_TYPE.LUNARIS_BLOOM => Wallet.NumLunaris,
         REWARD_TYPE.MUTANT_BOTTLE => Records.UserDataInfo.NumMutantBottle,
         REWARD_TYPE.REMOVE_ADS => Records.UserDataInfo.IsRemoveAds() ? 1 : 0,
-        REWARD_TYPE.HAMMER => Records.UserHeavenEggData.NumberHammer,
-        REWARD_TYPE.CHALLENGE_TICKET => Records.UserChallengerData.NumChallengeTiket,
         REWARD_TYPE.NORMAL_EGG => Eggs(EGG_TYPE.NORMAL),
         REWARD_TYPE.RARE_EGG => Eggs(EGG_TYPE.RARE),
         REWARD_TYPE.LEGEND_EGG => Eggs(EGG_TYPE.LEGEND),
         REWARD_TYPE.ELEMENTAL_EGG => Eggs(EGG_TYPE.ELEMENTAL),
         REWARD_TYPE.GALAXY_EGG => Eggs(EGG_TYPE.GALAXY),
         REWARD_TYPE.THUNDER_EGG => Eggs(EGG_TYPE.THUNDER),
-        _ => 0,
+        _ => Facade.Ins.RewardClaimer.Holding(kind),
     };
 
     public override void Active()

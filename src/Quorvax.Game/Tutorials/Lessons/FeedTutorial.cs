@@ -55,7 +55,7 @@ public sealed class FeedTutorial : Lesson
         Ui.uiHome.AppearBottomBtnAnim();
         yield return Wait.RealSeconds(2);
         var timeOut = Borrowed.After(CampaignTimeOut, End).Unscaled();
-        yield return Wait.For(LeadToCampaign("Click To Fight", "Click To Fight"));
+        yield return Wait.For(LeadToFight("Click To Fight", "Click To Fight"));
         timeOut.Kill();
         yield return Wait.For(FirstFight());
     }

@@ -39,7 +39,7 @@ public sealed class LevelUpTutorial : Lesson
         yield return Press("backhome", manager.closeBtn!);
         LogStep(5);
         yield return Wait.RealSeconds(0.5f);
-        yield return Wait.For(LeadToCampaign("clicktofight", "campaign"));
+        yield return Wait.For(LeadToFight("clicktofight", "campaign"));
         LogStep(6);
         yield return Wait.RealSeconds(3);
         yield return Opened<UIFight>();

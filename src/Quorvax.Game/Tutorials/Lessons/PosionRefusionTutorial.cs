@@ -70,6 +70,6 @@ public sealed class PosionRefusionTutorial : Lesson
         yield return CloseCard("tryagain_4startutorial");
         CloseAdsPass();
         yield return Wait.RealSeconds(0.7f);
-        yield return Wait.For(LeadToCampaign("let_go_revenge", "Click here"));
+        yield return Wait.For(LeadToFight("let_go_revenge", "Click here"));
     }
 }

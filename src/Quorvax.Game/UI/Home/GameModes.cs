@@ -16,6 +16,12 @@ public sealed record GameMode(string Name, Action<UI_CampaignMenu> Enter)
 
     /// <summary>Runs each time the menu opens, before the rows are drawn.</summary>
     public Action MenuOpening { get; init; } = () => { };
+
+    /// <summary>
+    /// For the one mode that the home's fight button stands for: opens its fight, behind the home's transition. The lessons
+    /// that teach fighting lead the player to this mode's row.
+    /// </summary>
+    public Action? HomeFight { get; init; }
 }
 
 /// <summary>A mode's row in the mode menu. A mode declares one in its own folder and the menu finds it.</summary>
@@ -29,6 +35,9 @@ public sealed class CampaignMenuController : BaseController
 {
     public static readonly GameMode[] Modes =
         [.. Declared.Instances<IModeTile>().Select(declared => declared.Tile).OrderBy(mode => mode.Order).ThenBy(mode => mode.Name, StringComparer.Ordinal)];
+
+    /// <summary>The mode that the home's fight button stands for.</summary>
+    public static GameMode HomeFightMode => Modes.Single(mode => mode.HomeFight is not null);
 
     public void CheckShowNotification() => Controllers.NotificationController.ChangeNotification(
         UIHome.NotificationKeys.Campiagn, Modes.Any(mode => mode.IsUnlocked() && mode.HasNotice()), true);

@@ -66,7 +66,7 @@ public sealed partial class UIHome : Component, IUIComponent
             summonBtn.Icon.Having(new ShineEffect(1.6f));
     }
 
-    public void OpenFight() => Dialog.sceneTransitionPopup.PlayTransition(() => UIFight.OpenCampaign());
+    public void OpenFight() => Dialog.sceneTransitionPopup.PlayTransition(CampaignMenuController.HomeFightMode.HomeFight!);
 
     protected override void Wake()
     {

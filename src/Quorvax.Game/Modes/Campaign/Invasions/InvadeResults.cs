@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Modes.Invasions;
+namespace Quorvax.Game.Modes.Campaign.Invasions;
 
 /// <summary>The end of an invade fight, under a banner that drops in and then floats.</summary>
 public abstract class InvadeResultPopup : DynamicPopupAnimated

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Modes.Invasions;
+namespace Quorvax.Game.Modes.Campaign.Invasions;
 
 /// <summary>Reads and writes the three records that every invade level keeps in the cloud.</summary>
 public sealed class CampaignController : BaseController

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Campaign.Invasions;
+
 namespace Quorvax.Game.Core;
 
 // The invasions' part of the core: their controller. Their table is the campaign's.

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Modes.Invasions;
+namespace Quorvax.Game.Modes.Campaign.Invasions;
 
 /// <summary>A record on an invade level: the team with which a player passed it.</summary>
 public sealed class InvadeCampaignData

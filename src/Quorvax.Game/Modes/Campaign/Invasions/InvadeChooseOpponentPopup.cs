@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Modes.Invasions;
+namespace Quorvax.Game.Modes.Campaign.Invasions;
 
 /// <summary>The three invaders of a level: the player beats them one by one, or runs away.</summary>
 public sealed class InvadeChooseOpponentPopup : DynamicPopupAnimated

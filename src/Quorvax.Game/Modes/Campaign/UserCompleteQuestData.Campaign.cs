@@ -1,7 +1,0 @@
-namespace Quorvax.Game.Rewards.Quests;
-
-public sealed partial class UserCompleteQuestData
-{
-    [QuestCounter(nameof(QuestType.PassCampiagn))]
-    public int PassCampiagn;
-}

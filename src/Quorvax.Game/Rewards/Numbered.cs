@@ -1,0 +1,48 @@
+using System.Globalization;
+using System.Reflection;
+
+namespace Quorvax.Game.Rewards;
+
+/// <summary>
+/// An open set of kinds kept by number: the kinds are the type's <c>public static readonly</c> fields, which the parts of the
+/// type in several folders may each add. The number is what saves store; the field's name is what tables write.
+/// </summary>
+public interface INumbered<TSelf> where TSelf : struct, INumbered<TSelf>
+{
+    int Value { get; }
+
+    static abstract TSelf FromNumber(int value);
+}
+
+/// <summary>The declared kinds of <typeparamref name="T"/>, by name and by number.</summary>
+public static class Numbered<T> where T : struct, INumbered<T>
+{
+    private static readonly Lazy<Dictionary<string, T>> ByName = new(() => typeof(T)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(field => field.FieldType == typeof(T))
+        .ToDictionary(field => field.Name, field => (T)field.GetValue(null)!, StringComparer.Ordinal));
+
+    private static readonly Lazy<Dictionary<int, string>> Names = new(() => ByName.Value.ToDictionary(pair => pair.Value.Value, pair => pair.Key));
+
+    /// <summary>Every declared kind, by number.</summary>
+    public static IEnumerable<T> All => ByName.Value.Values.OrderBy(kind => kind.Value);
+
+    /// <summary>A kind by its name, in any case, or by its number.</summary>
+    public static T Parse(string text)
+    {
+        if (ByName.Value.TryGetValue(text, out var kind))
+        {
+            return kind;
+        }
+        if (ByName.Value.FirstOrDefault(pair => string.Equals(pair.Key, text, StringComparison.OrdinalIgnoreCase)) is { Key: not null } named)
+        {
+            return named.Value;
+        }
+        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) && Names.Value.ContainsKey(number)
+            ? T.FromNumber(number)
+            : throw new FormatException($"'{text}' is not a {typeof(T).Name}");
+    }
+
+    /// <summary>The kind's name, or its number if no field names it.</summary>
+    public static string NameOf(T kind) => Names.Value.TryGetValue(kind.Value, out var name) ? name : kind.Value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,83 @@
+namespace Quorvax.Game.Rewards.Quests;
+
+/// <summary>
+/// A kind of step of the quest chain: which progress it counts, its text, and what it does on the home strip. The home's kinds
+/// are below; a mode declares its own in its folder, with its counter in a part of <see cref="UserContinousQuestData"/>.
+/// </summary>
+public interface IChainStepGuide
+{
+    ContinuousQuestType Step { get; }
+
+    /// <summary>The progress that moves this step on.</summary>
+    QuestType Counts { get; }
+
+    /// <summary>The text of the step, with the count asked for and the count reached.</summary>
+    string TextKey { get; }
+
+    /// <summary>The saved counter of the step, which grows all the time.</summary>
+    ref int Counter(UserContinousQuestData progress);
+
+    /// <summary>A short hint at how to do the step, when a lesson asks for one.</summary>
+    void Hint(UIContinousQuestPopup strip)
+    {
+    }
+
+    /// <summary>Just before the step is paid.</summary>
+    void Claiming(UIContinousQuestPopup strip)
+    {
+    }
+
+    /// <summary>After the strip has slid, either way.</summary>
+    void Slid(UIContinousQuestPopup strip)
+    {
+    }
+}
+
+/// <summary>The declared kinds of step, by kind.</summary>
+public static class ChainSteps
+{
+    private static readonly Dictionary<ContinuousQuestType, IChainStepGuide> ByStep =
+        Declared.Instances<IChainStepGuide>().ToDictionary(guide => guide.Step);
+
+    private static readonly Dictionary<QuestType, IChainStepGuide> ByProgress = ByStep.Values.ToDictionary(guide => guide.Counts);
+
+    /// <summary>None for a paid offer.</summary>
+    public static IChainStepGuide? Of(ContinuousQuestType step) => ByStep.GetValueOrDefault(step);
+
+    /// <summary>The step that this progress counts for, if any.</summary>
+    public static IChainStepGuide? Counting(QuestType progress) => ByProgress.GetValueOrDefault(progress);
+}
+
+/// <summary>Fusing monsters.</summary>
+public sealed class FusionChainStep : IChainStepGuide
+{
+    public ContinuousQuestType Step => ContinuousQuestType.FusionMonster;
+    public QuestType Counts => QuestType.FusionMonsters;
+    public string TextKey => "fusioncontinuousquest";
+
+    public ref int Counter(UserContinousQuestData progress) => ref progress.fusionQuestTime;
+
+    public void Hint(UIContinousQuestPopup strip) => strip.ShowTutFusion();
+}
+
+/// <summary>Hatching eggs.</summary>
+public sealed class HatchChainStep : IChainStepGuide
+{
+    public ContinuousQuestType Step => ContinuousQuestType.HatchEgg;
+    public QuestType Counts => QuestType.HatchEgg;
+    public string TextKey => "hatchcontinuousquest";
+
+    public ref int Counter(UserContinousQuestData progress) => ref progress.hatchQuestTime;
+
+    public void Hint(UIContinousQuestPopup strip) => strip.ShowTutHatch();
+}
+
+/// <summary>Levelling monsters up.</summary>
+public sealed class LevelUpChainStep : IChainStepGuide
+{
+    public ContinuousQuestType Step => ContinuousQuestType.LevelUp;
+    public QuestType Counts => QuestType.LevelUpMonster;
+    public string TextKey => "levelupquest";
+
+    public ref int Counter(UserContinousQuestData progress) => ref progress.levelUpTime;
+}

@@ -46,7 +46,7 @@ public sealed class WorldBossController : BaseEventController
     public override void Init()
     {
         base.Init();
-        WorldBossMiniSkills.Register();
+        BeastSkills.Register();
         LoadAsyncTimeEvent().Forget();
     }
 

@@ -32,9 +32,9 @@ public sealed class WorldBossFightController(UIFightArea fightArea) : FightContr
 
     public void SetWorldBossUIManager(WorldBossManager manager) => worldBossManager = manager;
 
-    /// <summary>As many as the player's current campaign level fields against them.</summary>
+    /// <summary>As many as the next level of the mode whose line-up the boss shares fields against them.</summary>
     public override int GetFightSlot() =>
-        Configs.CampiagnConfig.GetCampiagnData(Math.Max(1, Wallet.CampaignLevel)) is var level ? level.GetListEnemy().Count + level.GetListBoss().Count : 1;
+        FightMode.Find(Mode.Rules.LineUp!)?.Rules.NextLevel?.Invoke() is { } level ? level.GetListEnemy().Count + level.GetListBoss().Count : 1;
 
     public override int GetFightTime() => FightSeconds;
 

@@ -67,7 +67,7 @@ public static class WorldBossSkills
 }
 
 /// <summary>Gives each beast of the exchange the skills the table names for it.</summary>
-public static class WorldBossMiniSkills
+public static class BeastSkills
 {
     public static void Register()
     {
@@ -77,5 +77,6 @@ public static class WorldBossMiniSkills
             rows.RemoveAll(row => row.UIDWorldBossMini == species);
             rows.Add(new(species, WorldBossSkills.Make(names)));
         }
+        FightMonster.SkillsOfKind[MonsterType.WorldBoss] = record => Configs.MonsterSkillConfig.GetWorldBossMiniSkillsClone(record.UIDBaseData);
     }
 }

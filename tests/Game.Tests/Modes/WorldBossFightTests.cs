@@ -20,6 +20,7 @@ public sealed class WorldBossFightTests
         using var game = TestGame.Start(Saves.Late);
         (Data.IsWorldBossUnlocked, Data.BossIndex, Data.NormalTicket) = (true, boss, 3);
         WorldBossScene.Open();
+        game.Tap("WorldBossFight");
         game.Tap("WorldBossNormal");
         var arena = game.WaitFor<UIFight>().UIFightArea;
         var fight = arena.worldBossFightController;

@@ -45,6 +45,7 @@ public sealed class WorldBossFightController(UIFightArea fightArea) : FightContr
         FightArea.SetLevelText("1");
         UIFightMenu.SetActiveSaveTeamButton(true);
         UIFightMenu.SetActiveChooseTeamButton(true);
+        UIFightMenu.ShowWorldBossProgressBar(false);
         SoundManager.Ins.StopBG();
     }
 
@@ -58,6 +59,11 @@ public sealed class WorldBossFightController(UIFightArea fightArea) : FightContr
     {
         base.StartFight();
         UIFightMenu.SetActiveSaveTeamButton(false);
+        if (worldBossManager != null)
+        {
+            UIFightMenu.ShowWorldBossProgressBar(true);
+            UIFightMenu.WorldBossProgressBar.Initialize(worldBossManager);
+        }
         UIFightMenu.SetActiveSurrenderButton(true);
     }
 
@@ -80,6 +86,7 @@ public sealed class WorldBossFightController(UIFightArea fightArea) : FightContr
     public override void CloseFight()
     {
         worldBossManager = null;
+        UIFightMenu.ShowWorldBossProgressBar(false);
         FightArea.Leave();
     }
 

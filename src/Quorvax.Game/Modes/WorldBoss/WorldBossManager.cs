@@ -69,6 +69,8 @@ public sealed class WorldBossManager
 
     public bool IsClaimReward(int row) => row >= 1 && Data.IsChestClaimed(row - 1);
 
+    public bool IsChestClaimedByStage(int stage) => Data.IsChestClaimed(stage);
+
     /// <summary>Opens every passed chest not yet claimed: rewards outside training, the claimed mark always.</summary>
     public List<RewardStruct> ClaimPassedChests(IEnumerable<int> rows)
     {

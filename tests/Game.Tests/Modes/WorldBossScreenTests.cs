@@ -1,0 +1,83 @@
+using Quorvax.Game.Modes.WorldBoss;
+
+namespace Quorvax.Game.Tests.Modes;
+
+public sealed class WorldBossScreenTests
+{
+    private static WorldBossUserData Data => Records.WorldBossUserData;
+
+    [Theory]
+    [InlineData(40, 0)]
+    [InlineData(75, 0.041)]
+    [InlineData(250, 0.3955)]
+    [InlineData(500, 0.918)]
+    [InlineData(525, 0.959)]
+    [InlineData(550, 1)]
+    [InlineData(5000, 1)]
+    public void The_fill_puts_the_five_chests_at_equal_steps(double damage, double fill) =>
+        Assert.Equal(fill, WorldBossProgressBar.FillOf(damage, [0, 100, 200, 300, 400, 500, 600]), 4);
+
+    /// <summary>A fight with the team placed and started, on the boss of the given week.</summary>
+    private static (WorldBossFightController Fight, WorldBossManager Visit) StartFight(TestGame game, string button = "WorldBossNormal")
+    {
+        (Data.IsWorldBossUnlocked, Data.NormalTicket) = (true, 3);
+        WorldBossScene.Open();
+        game.Tap("WorldBossFight");
+        game.Tap(button);
+        var fight = game.WaitFor<UIFight>().UIFightArea.worldBossFightController;
+        foreach (var monster in Records.MonsterData.GetListUserBaseData(false).Take(fight.GetFightSlot()))
+        {
+            fight.SummonAllyMonster(monster);
+        }
+        fight.StartFight();
+        // The team stands and barely scratches, so that the test sets the damage; the chests pop in meanwhile.
+        fight.TeamA.ForEach(fighter => fighter.MonsterFight.currStat.ATK = 0);
+        game.Wait(2.5);
+        return (fight, WorldBossScene.Current!);
+    }
+
+    [Fact]
+    public void A_glowing_chest_opens_every_passed_chest_and_the_bar_steps_on_once_all_five_are_taken()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var (fight, visit) = StartFight(game);
+        var bar = game.WaitFor<WorldBossProgressBar>();
+        var table = WorldBossController.Config.ListDamageInfo;
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6], bar.Window);
+        Assert.True(visit.CurrentDamage < table[1], $"{visit.CurrentDamage}");
+        Assert.DoesNotContain(bar.Items, item => item.HighLight);
+
+        visit.AddDamage(table[2] + 1);
+        Assert.Equal([true, true, false, false, false], bar.Items.Select(item => item.HighLight));
+        var points = Data.TotalWorldBossPoint;
+        game.Tap("WorldBossChest");
+        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+        game.WaitGone<UIRewardPopupExtend>();
+        Assert.True(Data.TotalWorldBossPoint > points);
+        Assert.Equal([true, true, false, false, false], bar.Items.Select(item => item.Claimed));
+        Assert.True(Data.IsChestClaimed(0) && Data.IsChestClaimed(1) && !Data.IsChestClaimed(2));
+
+        visit.AddDamage(table[6]);
+        game.Tap("WorldBossChest");
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6], bar.Window);
+        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+        game.WaitGone<UIRewardPopupExtend>();
+        Assert.Equal([5, 6, 7, 8, 9, 10, 11], bar.Window);
+    }
+
+    [Fact]
+    public void A_training_chest_pays_nothing_and_the_week_stays_as_it_was()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var (fight, visit) = StartFight(game, "WorldBossTraining");
+        var (week, points) = (Data.TotalDamage, Data.TotalWorldBossPoint);
+        visit.AddDamage(WorldBossController.Config.ListDamageInfo[3] + 1);
+        game.Tap("WorldBossChest");
+        Assert.True(game.WaitFor<WorldBossProgressBar>().Items.Take(3).All(item => item.Claimed));
+        Assert.Equal((week, points, 3), (visit.TotalDamage, Data.TotalWorldBossPoint, Data.NormalTicket));
+        fight.OnSurrender();
+        game.WaitFor<WorldBossUIResultPopup>();
+        game.Tap("WorldBossResultClose");
+        Assert.Equal((week, points), (Data.TotalDamage, Data.TotalWorldBossPoint));
+    }
+}

@@ -17,34 +17,16 @@ public sealed class WorldBossScreenTests
     public void The_fill_puts_the_five_chests_at_equal_steps(double damage, double fill) =>
         Assert.Equal(fill, WorldBossProgressBar.FillOf(damage, [0, 100, 200, 300, 400, 500, 600]), 4);
 
-    /// <summary>A fight with the team placed and started, on the boss of the given week.</summary>
-    private static (WorldBossFightController Fight, WorldBossManager Visit) StartFight(TestGame game, string button = "WorldBossNormal")
-    {
-        (Data.IsWorldBossUnlocked, Data.NormalTicket) = (true, 3);
-        WorldBossScene.Open();
-        game.Tap("WorldBossFight");
-        game.Tap(button);
-        var fight = game.WaitFor<UIFight>().UIFightArea.worldBossFightController;
-        foreach (var monster in Records.MonsterData.GetListUserBaseData(false).Take(fight.GetFightSlot()))
-        {
-            fight.SummonAllyMonster(monster);
-        }
-        fight.StartFight();
-        // The team stands and barely scratches, so that the test sets the damage; the chests pop in meanwhile.
-        fight.TeamA.ForEach(fighter => fighter.MonsterFight.currStat.ATK = 0);
-        game.Wait(2.5);
-        return (fight, WorldBossScene.Current!);
-    }
-
     [Fact]
     public void A_glowing_chest_opens_every_passed_chest_and_the_bar_steps_on_once_all_five_are_taken()
     {
         using var game = TestGame.Start(Saves.Early);
-        var (fight, visit) = StartFight(game);
+        game.OpenWorldBoss();
+        var (fight, visit) = game.StartWorldBossFight();
         var bar = game.WaitFor<WorldBossProgressBar>();
         var table = WorldBossController.Config.ListDamageInfo;
         Assert.Equal([0, 1, 2, 3, 4, 5, 6], bar.Window);
-        Assert.True(visit.CurrentDamage < table[1], $"{visit.CurrentDamage}");
+        Assert.True(visit.CurrentDamage < table[1]);
         Assert.DoesNotContain(bar.Items, item => item.HighLight);
 
         visit.AddDamage(table[2] + 1);
@@ -69,15 +51,14 @@ public sealed class WorldBossScreenTests
     public void A_training_chest_pays_nothing_and_the_week_stays_as_it_was()
     {
         using var game = TestGame.Start(Saves.Early);
-        var (fight, visit) = StartFight(game, "WorldBossTraining");
+        game.OpenWorldBoss();
+        var (fight, visit) = game.StartWorldBossFight("WorldBossTraining");
         var (week, points) = (Data.TotalDamage, Data.TotalWorldBossPoint);
         visit.AddDamage(WorldBossController.Config.ListDamageInfo[3] + 1);
         game.Tap("WorldBossChest");
         Assert.True(game.WaitFor<WorldBossProgressBar>().Items.Take(3).All(item => item.Claimed));
         Assert.Equal((week, points, 3), (visit.TotalDamage, Data.TotalWorldBossPoint, Data.NormalTicket));
-        fight.OnSurrender();
-        game.WaitFor<WorldBossUIResultPopup>();
-        game.Tap("WorldBossResultClose");
+        game.EndWorldBossFight(fight);
         Assert.Equal((week, points), (Data.TotalDamage, Data.TotalWorldBossPoint));
     }
 }

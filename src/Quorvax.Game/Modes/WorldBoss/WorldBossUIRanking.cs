@@ -6,7 +6,7 @@ namespace Quorvax.Game.Modes.WorldBoss;
 /// </summary>
 public sealed class WorldBossUIRanking : DynamicPopupAnimated
 {
-    public const int Rows = 8;
+    public const int Rows = 30;
 
     private static readonly string[] TabKeys = ["daily_ranking", "total_ranking"];
 
@@ -14,6 +14,7 @@ public sealed class WorldBossUIRanking : DynamicPopupAnimated
     private readonly WorldBossUIRankingItem playerItem = new(own: true);
     private TabButtonGroup tabs = null!;
     private CountdownLabel timeText = null!;
+    private ScrollView scroll = null!;
 
     public IReadOnlyList<WorldBossUIRankingItem> Items => rankingItems;
 
@@ -24,7 +25,7 @@ public sealed class WorldBossUIRanking : DynamicPopupAnimated
     protected override Node Build() => Kit.Popup(TabKeys[0],
         Kit.Tabs(Select, TabKeys).As(out tabs),
         Kit.Row(Kit.Icon("icons/clock", 46), timeText = Kit.Countdown(TextStyle.InkHeading).Left().Sized(640, 52)).Gap(10),
-        Kit.Panel(PanelStyle.Well, Kit.Column(rankingItems).Gap(8).Pin(Anchor.Top, 0, -14)).Sized(Kit.PopupWidth, (Rows * 118) + 28),
+        Kit.Panel(PanelStyle.Well, Kit.Scroll(Kit.Column(rankingItems).Gap(8).Pad(14)).Stretch(0, 8, 0, 8).As(out scroll)).Sized(Kit.PopupWidth, 960),
         playerItem);
 
     protected override void OnOpen()
@@ -52,6 +53,7 @@ public sealed class WorldBossUIRanking : DynamicPopupAnimated
             ? left => $"{Utils.Localize("daily_ranking_time_des")} {WorldBossUIBossInfo.ClockPart(left)}"
             : left => $"{Utils.Localize("total_ranking_time_des")} {WorldBossUIBossInfo.DayPart(left)}{WorldBossUIBossInfo.ClockPart(left)}";
         timeText.Until(Daily ? UtcNow.Date.AddDays(1) : WorldBossController.GetTimeStartCurrentBoss().AddDays(7));
+        scroll.ScrollTo(0);
         var board = Daily ? ranking.Top100PlayerDataListDaily : ranking.Top100PlayerDataList;
         for (var i = 0; i < rankingItems.Count; i++)
         {

@@ -1,0 +1,47 @@
+using Quorvax.Game.Modes.WorldBoss;
+
+namespace Quorvax.Testing;
+
+public sealed partial class TestGame
+{
+    /// <summary>Opens the boss screen as the mode menu would, with the mode unlocked.</summary>
+    public WorldBossUIBossInfo OpenWorldBoss()
+    {
+        Records.WorldBossUserData.IsWorldBossUnlocked = true;
+        Controllers.WorldBossController.LoadScene().Forget();
+        return WaitFor<WorldBossUIBossInfo>();
+    }
+
+    /// <summary>
+    /// A fight of the chosen kind with the team placed and started; the team stands and barely scratches, so that the caller
+    /// deals the damage, and the chests have popped in when it returns.
+    /// </summary>
+    public (WorldBossFightController Fight, WorldBossManager Visit) StartWorldBossFight(string kind = "WorldBossNormal")
+    {
+        Tap("WorldBossFight");
+        Tap(kind);
+        var fight = WaitFor<UIFight>().UIFightArea.worldBossFightController;
+        foreach (var monster in Records.MonsterData.GetListUserBaseData(false).Take(fight.GetFightSlot()))
+        {
+            fight.SummonAllyMonster(monster);
+        }
+        fight.StartFight();
+        fight.TeamA.ForEach(fighter => fighter.MonsterFight.currStat.ATK = 0);
+        Wait(2.5);
+        return (fight, WorldBossScene.Current!);
+    }
+
+    /// <summary>Gives up the fight and closes its result, back on the boss screen.</summary>
+    public void EndWorldBossFight(WorldBossFightController fight)
+    {
+        Tap("fight_surrender");
+        WaitFor<WorldBossUIResultPopup>();
+        Tap("WorldBossResultClose");
+        if (Shown<UIRewardPopupExtend>() is { } rewards)
+        {
+            Tap("Close", rewards);
+            WaitGone<UIRewardPopupExtend>();
+        }
+        WaitFor<WorldBossUIBossInfo>();
+    }
+}

@@ -61,4 +61,55 @@ public sealed class WorldBossScreenTests
         game.EndWorldBossFight(fight);
         Assert.Equal((week, points), (Data.TotalDamage, Data.TotalWorldBossPoint));
     }
+
+    [Fact]
+    public void The_boss_screen_shows_the_weeks_boss_its_skills_its_drops_and_the_time_to_the_next_boss()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var info = game.OpenWorldBoss();
+        game.Wait(2);
+        Assert.Equal(WorldBossController.DayIndexNow() / 7, Data.BossIndex);
+        var boss = WorldBossController.Config.Bosses[Data.BossIndex % 4];
+        Assert.True(game.Sees(Utils.Localize(boss.Name)));
+        Assert.Equal(boss.Skills.Count, info.SkillItems.Count(cell => cell.Active));
+        Assert.Equal(WorldBossController.Config.GetListRewardByStage(WorldBossScene.Current!.CurrentStage).Count, info.DropItems.Count(cell => cell.Active));
+        var left = WorldBossController.GetTimeStartCurrentBoss().AddDays(7) - UtcNow;
+        string Shown(TimeSpan time) => WorldBossUIBossInfo.DayPart(time) + WorldBossUIBossInfo.ClockPart(time);
+        Assert.Contains(info.TimeText, new[] { Shown(left), Shown(left + TimeSpan.FromSeconds(1)) });
+        Assert.False(game.CanTap("WorldBossCheat0"));
+    }
+
+    [Fact]
+    public void Without_tickets_or_the_premium_pack_only_training_is_left()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.OpenWorldBoss();
+        (Data.NormalTicket, Data.VipTicket, Records.UserDataInfo.IIsBuyPremiumPack) = (0, 2, false);
+        game.Tap("WorldBossFight");
+        game.WaitFor<WorldBossUIFightQuestionTypePopup>();
+        game.Wait(1);
+        Assert.True(game.Sees("0/3") && game.Sees("2/2"));
+        Assert.False(game.CanTap("WorldBossNormal") || game.CanTap("WorldBossVip"));
+        Assert.True(game.CanTap("WorldBossTraining"));
+    }
+
+    [Fact]
+    public void The_developers_boss_button_leaves_the_mode_and_the_next_visit_meets_that_boss()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        DebugConsoleOptions.DeveloperName = Records.UserDataInfo.Username;
+        game.Open<DebugConsole>();
+        game.Tap("WorldBossCheat");
+        game.Tap("Close", game.WaitFor<DebugConsole>());
+        game.WaitGone<DebugConsole>();
+        game.OpenWorldBoss();
+        game.Wait(1);
+        game.Tap("WorldBossCheat3");
+        game.WaitGone<WorldBossUIBossInfo>();
+        Assert.Null(WorldBossScene.Current);
+        Assert.Equal(3, Data.BossIndex);
+        game.OpenWorldBoss();
+        game.Wait(1);
+        Assert.True(game.Sees(Utils.Localize("worldboss_name_3")));
+    }
 }

@@ -178,4 +178,24 @@ public sealed class WorldBossSkillTests
         Assert.Equal(0f, fight.A[0].currData.BaseStat.PIERCE);
         Assert.Equal(10000f, beast.currData.BaseStat.ACCURACY);
     }
+
+    [Fact]
+    public void The_golden_boss_sleeps_twenty_seconds_and_then_dozes_between_its_acts()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var fight = game.StageFight([Sturdy], [Contender.Plain(hp: 1e6f, atk: 100, species: 1410)
+            .With([WorldBossSkills.Template("WorldBossSleepy"), WorldBossSkills.Template("WorldBossGoldenStarShower")])]).Start(idle: true);
+        string Clip() => fight.B[0].AnimController.trackEntry?.Name ?? "";
+        game.Wait(19.5);
+        Assert.Equal("sleep", Clip());
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 60; i++)
+        {
+            game.Wait(0.5);
+            seen.Add(Clip());
+        }
+        Assert.Contains("action", seen);
+        Assert.Contains("sleep", seen);
+        Assert.DoesNotContain("idle", seen);
+    }
 }

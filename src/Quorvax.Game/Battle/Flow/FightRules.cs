@@ -38,6 +38,9 @@ public sealed record FightRules
     /// </summary>
     public string? LineUp { get; init; }
 
+    /// <summary>The player's monsters kept outside the monster list may join the team.</summary>
+    public bool TakesGuests { get; init; }
+
     /// <summary>The level that the player fights next in this mode, for modes that field as many as it does.</summary>
     public Func<ILevelFightData>? NextLevel { get; init; }
 }

@@ -47,6 +47,7 @@ public sealed class WorldBossController : BaseEventController
     {
         base.Init();
         BeastSkills.Register();
+        FightController.GuestMonsters["worldboss"] = OwnedBeasts;
         LoadAsyncTimeEvent().Forget();
     }
 

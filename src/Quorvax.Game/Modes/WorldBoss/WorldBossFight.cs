@@ -6,6 +6,7 @@ public sealed partial class FightMode
     public static readonly FightMode WorldBoss = new("worldboss", new()
     {
         LineUp = "campaign",
+        TakesGuests = true,
         WideRivalRow = true,
         AttackRangeScale = 1.4f,
         IsFixture = fighter => fighter.MonsterFight is Quorvax.Game.Modes.WorldBoss.WorldBossFightMonsterController,

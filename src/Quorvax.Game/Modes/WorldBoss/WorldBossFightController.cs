@@ -49,12 +49,6 @@ public sealed class WorldBossFightController(UIFightArea fightArea) : FightContr
         SoundManager.Ins.StopBG();
     }
 
-    public override UserBaseData? FindOwned(int guid) =>
-        WorldBossController.IsBeast((uint)guid) ? WorldBossController.UserData.Owns((uint)guid) ? WorldBossController.WorldBossUserBaseData((uint)guid) : null
-            : base.FindOwned(guid);
-
-    public override IEnumerable<UserBaseData> GetListMonsters() => base.GetListMonsters().Concat(WorldBossController.OwnedBeasts());
-
     public override void StartFight()
     {
         base.StartFight();

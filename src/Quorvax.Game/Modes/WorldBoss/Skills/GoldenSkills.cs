@@ -106,6 +106,9 @@ public sealed class WorldBossSleepy : WorldBossSkill
         }
         Play("danhthuc");
     }
+
+    /// <summary>Awake, the golden boss still dozes between its acts.</summary>
+    public override void ModifyIdleAnim(ref string animKey) => animKey = "sleep";
 }
 
 /// <summary>Skill damage on the boss is halved.</summary>

@@ -27,8 +27,13 @@ public abstract class WorldBossSkill : FightSkill
     /// <summary>A blow of the caster's ATK as it is at this hit.</summary>
     protected Blow AtkBlow(float multiplier, float stun = 0) => stun > 0 ? HitFor(Atk * multiplier).Stunning(stun) : HitFor(Atk * multiplier);
 
-    /// <summary>Plays once, then idles.</summary>
-    protected void Play(string clip) => Animate(clip);
+    /// <summary>Plays once, then idles as the boss idles, which a skill of its may change.</summary>
+    protected void Play(string clip)
+    {
+        var idle = MonsterAnimKeys.Idle;
+        monster.SkillManager.ModifyIdleAnimKey(ref idle);
+        Animate(clip, then: idle);
+    }
 
     protected void Loop(string clip) => Animate(clip, then: clip);
 

@@ -13,10 +13,10 @@ public sealed partial class TestGame
     }
 
     /// <summary>
-    /// A fight of the chosen kind with the team placed and started; the team stands and barely scratches, so that the caller
-    /// deals the damage, and the chests have popped in when it returns.
+    /// A fight of the chosen kind with the team placed and started; an idle team barely scratches, so that the caller deals the
+    /// damage. The chests have popped in when it returns.
     /// </summary>
-    public (WorldBossFightController Fight, WorldBossManager Visit) StartWorldBossFight(string kind = "WorldBossNormal")
+    public (WorldBossFightController Fight, WorldBossManager Visit) StartWorldBossFight(string kind = "WorldBossNormal", bool idleTeam = true)
     {
         Tap("WorldBossFight");
         Tap(kind);
@@ -26,7 +26,10 @@ public sealed partial class TestGame
             fight.SummonAllyMonster(monster);
         }
         fight.StartFight();
-        fight.TeamA.ForEach(fighter => fighter.MonsterFight.currStat.ATK = 0);
+        if (idleTeam)
+        {
+            fight.TeamA.ForEach(fighter => fighter.MonsterFight.currStat.ATK = 0);
+        }
         Wait(2.5);
         return (fight, WorldBossScene.Current!);
     }

@@ -7,7 +7,7 @@ namespace Quorvax.Game.Modes.WorldBoss;
 public sealed class WorldBossProgressBar : Component
 {
     public const int Chests = 5;
-    private const float BarWidth = 900;
+    private const float BarWidth = 800;
 
     /// <summary>Where the first and the fifth chest stand along the fill.</summary>
     public const double MinValue = 0.082, MaxValue = 0.918;
@@ -174,7 +174,8 @@ public sealed class WorldBossProgressBar : Component
     {
         fill.KillTweens();
         fill.Width = 0;
-        damageText.Parent!.ScaleTo(1, 1).From(0).Eased(Ease.OutBack).OnComplete(() => fill.WidthTo(BarWidth, 1).Eased(Ease.OutCubic));
+        damageText.ScaleTo(1, 1).From(0).Eased(Ease.OutBack);
+        fill.WidthTo(BarWidth, 1).Eased(Ease.OutCubic).Delayed(1);
         for (var i = 0; i < Items.Count; i++)
         {
             Items[i].ScaleTo(1, 0.3f).From(0).Eased(Ease.OutBack).Delayed(1 + (0.2f * (Items.Count - 1 - i)));
@@ -183,9 +184,7 @@ public sealed class WorldBossProgressBar : Component
     }
 
     protected override Node Build() => Kit.Panel(PanelStyle.Shade,
-        Kit.Group(
-            Kit.Icon("battle/dealt", 64).At(-70, 0),
-            damageText = Kit.Number("0", 46)).Pin(Anchor.Left, 70, 0).Sized(160, 90),
+        Kit.Row(Kit.Icon("battle/dealt", 56), damageText = Kit.Number("0", 44).Left().Sized(180, 64)).Gap(6).Pin(Anchor.Left, 20, 0),
         Kit.Group(
             fill = Kit.Bar(BarWidth, 34, ButtonStyle.Danger).Pin(Anchor.Left),
             light = Kit.Glow(Palette.Gold, 80),

@@ -10,7 +10,7 @@ public sealed class WorldBossUIBossInfo : DynamicPopupAnimated
 {
     public const int SkillCells = 5;
 
-    private const float PanelHeight = 760;
+    private const float PanelHeight = 880;
 
     private MonsterFigure bossFigure = null!;
     private Image backdrop = null!;
@@ -43,14 +43,13 @@ public sealed class WorldBossUIBossInfo : DynamicPopupAnimated
         var page = Kit.Page("worldboss_title", null,
             backdrop = Kit.Backdrop(null).Stretch(0, -160, 0, 0),
             Kit.Glow(Palette.Gold.WithAlpha(0.5f), 900).At(0, 420),
-            MonsterFigure.Create(out bossFigure, fitHeight: 620).At(0, 120),
+            MonsterFigure.Create(out bossFigure, fitHeight: 680).At(0, 120),
             nameZone = Kit.Panel(PanelStyle.Night,
                 bossName = Kit.Label("", TextStyle.Title).Font(50).Pin(Anchor.Top, 0, -14),
                 Kit.Row(Kit.Icon("icons/clock", 46), timeText = Kit.Countdown().Left().Sized(420, 52)).Gap(10).Pin(Anchor.Bottom, 0, 14))
                 .Sized(620, 150).Pin(Anchor.Top, 0, -20),
             infoPanel = Kit.Panel(PanelStyle.Cream,
                 stageText = Kit.Label("", TextStyle.InkHeading).Pin(Anchor.TopLeft, 40, -24),
-                Kit.Text("worldboss_skills", TextStyle.InkHeading).Pin(Anchor.TopRight, -40, -24),
                 Kit.Row(skillCells).Gap(28).Pin(Anchor.Top, 0, -90),
                 dropZone = Kit.Column(
                     Kit.Text("worldboss_drops", TextStyle.Body),
@@ -60,12 +59,12 @@ public sealed class WorldBossUIBossInfo : DynamicPopupAnimated
                     Kit.Column(
                         Kit.Text("worldboss_week_damage", TextStyle.Body).Left(),
                         damageBar = Kit.Bar(560, 30, ButtonStyle.Danger)).Gap(6),
-                    damageText = Kit.Number("0", 44).Sized(200, 60)).Gap(18).Pin(Anchor.Top, 0, -460),
+                    damageText = Kit.Number("0", 44).Sized(200, 60)).Gap(18).Pin(Anchor.Top, 0, -440),
                 Kit.Row(
                     Kit.Button(ButtonStyle.Danger, "worldboss_fight", OnFightBtnClicked).Named("WorldBossFight").Sized(300, 120),
                     Kit.Button(ButtonStyle.Secondary, "worldboss_ranking", () => HandOver<WorldBossUIRanking>()).Named("WorldBossRanking").Sized(260, 120),
                     Kit.Button(ButtonStyle.Premium, "worldboss_exchange", () => HandOver<WorldBossUIExchange>()).Named("WorldBossExchange").Sized(260, 120))
-                    .Gap(16).Pin(Anchor.Bottom, 0, 150),
+                    .Gap(16).Pin(Anchor.Bottom, 0, 140),
                 Kit.Button(ButtonStyle.Special, "worldboss_beasts", () => HandOver<WorldBossUIEarthZone>()).Named("WorldBossBeasts").Sized(420, 110)
                     .Pin(Anchor.Bottom, 0, 24))
                 .Sized(1040, PanelHeight).Pin(Anchor.Bottom, 0, 20),
@@ -170,7 +169,9 @@ public sealed class WorldBossUIBossInfo : DynamicPopupAnimated
         var table = WorldBossController.Config.ListDamageInfo;
         damageBar.Value = 0;
         damageBar.KillTweens();
-        var share = table.Count == 0 ? 0 : (float)Math.Clamp(damage / table[^1], 0, 1);
+        // Toward the next threshold that the week's damage has not reached, as a fight's would be.
+        var next = table.Find(threshold => threshold > damage);
+        var share = table.Count == 0 ? 0 : next > 0 ? (float)(damage / next) : 1;
         Tween.To(() => damageBar.Value, value => damageBar.Value = value, share, 0.3f).Targeting(damageBar).Delayed(0.6f);
         damageZone.ScaleTo(1, 0.3f).From(0).Eased(Ease.OutBack).Delayed(0.3f);
     }
@@ -261,7 +262,7 @@ public sealed class WorldBossUIFightQuestionTypePopup : DynamicPopupAnimated
 /// <summary>Ends every boss fight; closing it pays the chests passed and left closed, then goes back to the boss.</summary>
 public sealed class WorldBossUIResultPopup : DynamicPopupAnimated
 {
-    private KitLabel outcome = null!, hint = null!;
+    private KitLabel outcome = null!, hint = null!, damage = null!;
     private MonsterFigure figure = null!;
     private Image crest = null!;
 
@@ -269,10 +270,11 @@ public sealed class WorldBossUIResultPopup : DynamicPopupAnimated
 
     protected override Node Build() => Kit.Popup("worldboss_title",
         Kit.Group(
-            Kit.Rays(Palette.Gold, 520).At(0, 0),
-            crest = Kit.Icon("battle/crest_win", 300).At(0, 40),
-            MonsterFigure.Create(out figure, fitHeight: 220).At(0, -150)).Sized(700, 420),
+            Kit.Rays(Palette.Gold, 560).At(0, 0),
+            MonsterFigure.Create(out figure, fitHeight: 300).At(0, -120),
+            crest = Kit.Icon("battle/crest_win", 200).At(250, 110)).Sized(760, 440),
         outcome = Kit.Label("", TextStyle.Title),
+        damage = Kit.Label("", TextStyle.InkHeading),
         hint = Kit.Label("", TextStyle.Body),
         Kit.Button(ButtonStyle.Confirm, "continue", DeActive).Named("WorldBossResultClose"));
 
@@ -282,6 +284,7 @@ public sealed class WorldBossUIResultPopup : DynamicPopupAnimated
     {
         outcome.Key = win ? "worldboss_result_win" : "worldboss_result_lose";
         crest.Sprite = win ? "battle/crest_win" : "battle/crest_lose";
+        damage.Text = $"{Utils.Localize("worldboss_fight_damage")}: {BigNumber.Convert(WorldBossScene.Current?.CurrentDamage ?? 0)}";
         figure.Show(WorldBossController.Config.Bosses[WorldBossController.ActiveBoss].Species);
         crest.ScaleTo(1, 0.4f).From(0).Eased(Ease.OutBack);
         return this;

@@ -224,7 +224,7 @@ public sealed class WorldBossUIEarthZone : DynamicPopupAnimated
     protected override Node Build() => Kit.Page("worldboss_beasts", "arenas/cosmos/back",
         title = Kit.Label("", TextStyle.Heading).Sized(960, 140).Pin(Anchor.Top, 0, -40),
         Kit.Panel(PanelStyle.Shade, Kit.Row(Kit.Icon("items/world_boss_piece", 70), pieces = Kit.Number("0", 44)).Gap(12)).Sized(300, 100)
-            .Pin(Anchor.Top, 0, -190),
+            .Pin(Anchor.Bottom, 0, 90),
         Kit.Group(Beasts.Select((beast, i) => Beast(beast.Species, i))).Stretch());
 
     private Node Beast(uint species, int index)

@@ -34,10 +34,13 @@ public sealed partial class TestGame
         return (fight, WorldBossScene.Current!);
     }
 
-    /// <summary>Gives up the fight and closes its result, back on the boss screen.</summary>
+    /// <summary>Gives up the fight if it still runs, and closes its result, back on the boss screen.</summary>
     public void EndWorldBossFight(WorldBossFightController fight)
     {
-        Tap("fight_surrender");
+        if (Shown<WorldBossUIResultPopup>() == null && fight.IsFighting)
+        {
+            Tap("fight_surrender");
+        }
         WaitFor<WorldBossUIResultPopup>();
         Tap("WorldBossResultClose");
         if (Shown<UIRewardPopupExtend>() is { } rewards)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quorvax.Game.Modes.WorldBoss;
 
 namespace Quorvax.Game.Tests.Modes;
@@ -66,5 +67,37 @@ public sealed class WorldBossRankingTests
             Assert.True(tab.FindIndex(row => row.Name == ann) < tab.FindIndex(row => row.Name == bao));
             Assert.Equal(tab.OrderByDescending(row => row.Damage), tab);
         }
+    }
+
+    [Fact]
+    public void The_next_day_mails_the_days_rank_and_refills_the_tickets_and_the_next_monday_brings_another_boss_and_the_weeks_mail()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        var data = Records.WorldBossUserData;
+        PlayAndLeave(game, 3_000_000);
+        var (boss, week) = (WorldBossController.ActiveBoss, data.TotalDamage);
+        Assert.Equal(2, data.NormalTicket);
+
+        // The game started on a Wednesday.
+        game.Restart(TimeSpan.FromDays(1));
+        game.Wait(2);
+        data = Records.WorldBossUserData;
+        string[] Mails(string key) => [.. Records.UserMailData.listEmails.Where(mail => mail.titleLocalized == key)
+            .Select(mail => mail.contentParams![0])];
+        var daily = Assert.Single(Mails("world_boss_daily_ranking_mail"));
+        Assert.InRange(int.Parse(daily, CultureInfo.InvariantCulture), 2, 99);
+        Assert.Empty(Mails("world_boss_ranking_mail"));
+        Assert.Equal((3, 2, 0d, week), (data.NormalTicket, data.VipTicket, data.DailyDamage, data.TotalDamage));
+
+        game.Restart(TimeSpan.FromDays(4));
+        game.Wait(2);
+        data = Records.WorldBossUserData;
+        var weekly = Assert.Single(Mails("world_boss_ranking_mail"));
+        Assert.InRange(int.Parse(weekly, CultureInfo.InvariantCulture), 2, 99);
+        Assert.Equal(((boss + 1) % 4, 0d), (WorldBossController.ActiveBoss, data.TotalDamage));
+        game.OpenWorldBoss();
+        game.Wait(1);
+        Assert.True(game.Sees(Utils.Localize(WorldBossController.Config.Bosses[(boss + 1) % 4].Name)));
     }
 }

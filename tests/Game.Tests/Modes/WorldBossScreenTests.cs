@@ -112,4 +112,23 @@ public sealed class WorldBossScreenTests
         game.Wait(1);
         Assert.True(game.Sees(Utils.Localize("worldboss_name_3")));
     }
+
+    [Fact]
+    public void The_mode_menu_opens_the_boss_from_the_third_login_day_and_says_why_before()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        (Data.IsWorldBossUnlocked, Records.QuestData.UserQuestData.AchievementCompleteData.Login) = (false, 2);
+        game.Tap("home_fight");
+        game.Tap(game.WaitFor<UI_CampaignMenu>().ButtonOf("worldboss"));
+        Assert.Equal(Utils.Localize("worldboss_btn_des"), game.LastToast);
+        Assert.Null(game.Shown<WorldBossUIBossInfo>());
+
+        Records.QuestData.UserQuestData.AchievementCompleteData.Login = 3;
+        Records.QuestData.SaveData();
+        game.Restart();
+        game.Tap("home_fight");
+        game.Tap(game.WaitFor<UI_CampaignMenu>().ButtonOf("worldboss"));
+        game.WaitFor<WorldBossUIBossInfo>();
+        Assert.True(Data.IsWorldBossUnlocked);
+    }
 }

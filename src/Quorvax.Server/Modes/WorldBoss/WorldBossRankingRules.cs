@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
 using System.Text.Json;
 using Quorvax.Server.Access;
 using Quorvax.Server.Database;
@@ -14,29 +16,35 @@ internal sealed class WorldBossRankingRules : RowRules
 {
     public const string Root = "WorldBoss/Ranking";
 
-    public override IEnumerable<RowRule> Rules(OperatorContent content) =>
-    [
-        new(Root + "/{owner}")
-        {
-            Read = RowRule.Anyone,
-            List = RowRule.Anyone,
-            Write = change => RowRule.Owner(change) && change.After.Member<string>("UserID") == change["owner"],
-            OrderedBy = ["BossIndexOn", "DayIndexOn"],
-            MaxLength = 1024,
-        },
-    ];
+    public override IEnumerable<RowRule> Rules(OperatorContent content)
+    {
+        var rivals = RivalsOf(content);
+        return
+        [
+            new(Root + "/{owner}")
+            {
+                Read = RowRule.Anyone,
+                List = RowRule.Anyone,
+                Write = change => RowRule.Owner(change) && change.After.Member<string>("UserID") == change["owner"],
+                OrderedBy = ["BossIndexOn", "DayIndexOn"],
+                MaxLength = 1024,
+
+                // A server that runs past midnight moves its rivals on with the first player's row of the new day.
+                Alongside = rivals == null ? null : (db, change) => rivals.Refresh(db, change.UtcNow),
+            },
+        ];
+    }
 
     public override void Seed(JsonTree tree, OperatorContent content, DateTime utcNow)
     {
-        if (!File.Exists(Path.Combine(content.Folder, WorldBossRivals.File)))
-        {
-            return;
-        }
-        foreach (var (key, json) in content.Read<WorldBossRivals>(WorldBossRivals.File).Rows(utcNow))
+        foreach (var (key, json) in RivalsOf(content)?.Rows(utcNow) ?? [])
         {
             tree.Put($"{Root}/{key}", json);
         }
     }
+
+    private static WorldBossRivals? RivalsOf(OperatorContent content) =>
+        File.Exists(Path.Combine(content.Folder, WorldBossRivals.File)) ? content.Read<WorldBossRivals>(WorldBossRivals.File) : null;
 }
 
 /// <summary>worldboss.yaml: who the simulated rivals are and how much they deal a day.</summary>
@@ -52,6 +60,17 @@ public sealed record WorldBossRivals(DateTime EventStart, WorldBossRivals.Range 
     public sealed record Range(double Least, double Most);
 
     public sealed record Rival(string Name, uint Avatar);
+
+    /// <summary>Puts the rows again when the first rival's is not today's.</summary>
+    internal void Refresh(SqliteConnection db, DateTime utcNow)
+    {
+        var rows = Rows(utcNow).ToList();
+        if (rows is [var (key, json), ..] && RowTable.Find(db, TreePath.Parse($"{WorldBossRankingRules.Root}/{key}"))?.ToJsonString() is var stored
+            && stored != JsonNode.Parse(json)!.ToJsonString())
+        {
+            rows.ForEach(row => RowTable.Put(db, TreePath.Parse($"{WorldBossRankingRules.Root}/{row.Key}"), row.Json));
+        }
+    }
 
     /// <summary>Two rows a rival: one for today and this week, one for yesterday and its week; the same at every start of a day.</summary>
     public IEnumerable<(string Key, string Json)> Rows(DateTime utcNow)

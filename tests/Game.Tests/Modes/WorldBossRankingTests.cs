@@ -100,4 +100,18 @@ public sealed class WorldBossRankingTests
         game.Wait(1);
         Assert.True(game.Sees(Utils.Localize(WorldBossController.Config.Bosses[(boss + 1) % 4].Name)));
     }
+
+    [Fact]
+    public void A_day_and_a_week_without_a_blow_earn_no_rank_mail_among_the_rivals()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        // From a Wednesday to the Thursday, then to the next Monday.
+        foreach (var days in new[] { 1, 4 })
+        {
+            game.Restart(TimeSpan.FromDays(days));
+            game.Wait(2);
+            Assert.DoesNotContain(Records.UserMailData.listEmails, mail => mail.titleLocalized?.StartsWith("world_boss", StringComparison.Ordinal) == true);
+        }
+    }
 }

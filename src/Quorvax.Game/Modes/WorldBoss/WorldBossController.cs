@@ -142,8 +142,9 @@ public sealed class WorldBossController : BaseEventController
 
     public void DailyRankRewardHandle()
     {
+        // A day without a blow earns nothing, even on a board with room below the others.
         var rank = RankingManager.GetPlayerRankDaily();
-        if (rank <= 99)
+        if (rank <= 99 && UserData.DailyDamage > 0)
         {
             var start = GetTimeStart().AddDays(UserData.DayIndex);
             SendMail("world_boss_daily_ranking_mail", rank, start, Config.GetRewardDailyRankByRankIndex(rank));
@@ -154,7 +155,7 @@ public sealed class WorldBossController : BaseEventController
     public void TotalRankRewardHandle()
     {
         var rank = RankingManager.GetPlayerRank();
-        if (rank <= 99)
+        if (rank <= 99 && UserData.TotalDamage > 0)
         {
             SendMail("world_boss_ranking_mail", rank, UtcNow, Config.GetRewardTotalRankByRankIndex(rank));
         }

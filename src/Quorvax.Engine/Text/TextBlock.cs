@@ -40,6 +40,11 @@ internal sealed class TextBlock
         Pieces.Clear();
         colors.Clear();
         scales.Clear();
+        AddMarkup(text, tags, fontSize, styles: true);
+    }
+
+    private void AddMarkup(string text, bool tags, float fontSize, bool styles)
+    {
         int start = 0;
         for (int open = tags ? text.IndexOf('<') : -1; open >= 0; open = text.IndexOf('<', open + 1))
         {
@@ -47,7 +52,14 @@ internal sealed class TextBlock
             if (close < 0)
                 break;
             AddText(text[start..open]);
-            start = ApplyTag(text[(open + 1)..close], fontSize) ? close + 1 : open;
+            var tag = text[(open + 1)..close];
+            if (styles && tag.StartsWith("style ", StringComparison.Ordinal) && TextStyles.Markup(tag[6..].Trim()) is { } markup)
+            {
+                AddMarkup(markup, tags: true, fontSize, styles: false);
+                start = close + 1;
+                continue;
+            }
+            start = ApplyTag(tag, fontSize) ? close + 1 : open;
             open = Math.Max(open, start - 1);
         }
         AddText(text[start..]);

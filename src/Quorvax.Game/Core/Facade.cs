@@ -55,8 +55,9 @@ public sealed class Facade : SceneSingleton<Facade>
 
     public void OnSaveProgressGame()
     {
-        // A detached root has been deleted or replaced, and must never reach the saved game.
-        if (!ConfigController.UserConfig.IsLive)
+        // A detached root has been deleted or replaced, and must never reach the saved game; nor may new values that stand in
+        // for a record that could not be read.
+        if (!ConfigController.UserConfig.IsLive || DataManager.UnreadableFiles.Count > 0)
         {
             return;
         }
@@ -71,9 +72,13 @@ public sealed class Facade : SceneSingleton<Facade>
         DataManager.SaveBytes(DataManager.GetSerializationData(UserConfig.OnDevice()), $"user_backup_{Clock.DeviceNow.ToLong()}");
 
     // The resident components are those marked [Resident], wherever they are declared; the facade's own come last.
-    protected override Node Build() => new SceneObject("Game").Stretch().With([.. Registry.Residents(isHackMode), CoroutineManager, RewardClaimer]);
+    protected override Node Build() => new SceneObject("Game").Stretch().With([.. Registry.Residents(isHackMode), CoroutineManager]);
 
-    protected override void Start() => Run(TaskSetup());
+    protected override void Start()
+    {
+        GameManager.Ins.Stopping += RewardClaimer.SettlePendingGrants;
+        Run(TaskSetup());
+    }
 
     private IEnumerator<Wait> TaskSetup()
     {

@@ -105,7 +105,9 @@ public sealed class JsonTree
     private JsonNode? Read(SqliteConnection db, Caller caller, RowRule rule, string[] path)
     {
         Refusal.Unless(rule.Read(Access(caller, rule, path)), Forbidden, "No rule allows reading this path.");
-        return TreePath.Descend(RowTable.Find(db, path[..rule.Depth]) ?? rule.StandIn(path[..rule.Depth]), path[rule.Depth..]);
+        var row = path[..rule.Depth];
+        var found = RowTable.Find(db, row) ?? rule.StandInNow?.Invoke(Access(caller, rule, row)) ?? rule.StandIn(row);
+        return TreePath.Descend(found, path[rule.Depth..]);
     }
 
     /// <summary>Changes of one row, made in order and checked together.</summary>

@@ -40,13 +40,13 @@ public sealed class RegistryTests
     {
         using var game = TestGame.Start();
         var whole = DataManager.GetDeserializationObject<UserConfig>(File.ReadAllBytes(Path.Combine(Before, "cloud-save")));
-        // Records declared after the save was made have no file in it, and start afresh.
-        var held = Registry.Fields<BaseUserData>(whole).Where(field => File.Exists(Path.Combine(Before, "folder", field.Info.FieldType.Name)));
-        Assert.All(held, field =>
+        // Records declared after that save have no file in it.
+        var earlier = Registry.Fields<BaseUserData>(whole).Where(field => File.Exists(Path.Combine(Before, "folder", field.Info.FieldType.Name)));
+        Assert.All(earlier, field =>
         {
             var file = Path.Combine(Before, "folder", field.Info.FieldType.Name);
-            var record = SaveSerializerController.GetDeserializationObject<BaseUserData>(File.ReadAllBytes(file));
-            Assert.Equal(SaveSerializerController.Pack(record), SaveSerializerController.Pack(field.Get()));
+            var held = SaveSerializerController.GetDeserializationObject<BaseUserData>(File.ReadAllBytes(file));
+            Assert.Equal(SaveSerializerController.Pack(held), SaveSerializerController.Pack(field.Get()));
         });
     }
 

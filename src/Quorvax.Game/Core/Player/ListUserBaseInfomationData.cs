@@ -83,6 +83,13 @@ public sealed class ListUserBaseInfomationData : BaseUserData
         Username = Utils.SanitizeCloudKey(text);
     }
 
+    /// <summary>The player's new name, cut and cleaned as above, and saved.</summary>
+    public void Rename(string? text)
+    {
+        SetUsername(text);
+        SaveData();
+    }
+
     public void CheckValidName() => SetUsername(Utils.SanitizeCloudKey(Username));
 
     public bool IsRemoveAds() => RemoveAds == 1;
@@ -113,5 +120,23 @@ public sealed class ListUserBaseInfomationData : BaseUserData
         {
             UIDSystem = App.Host.Device.Id;
         }
+    }
+
+    /// <summary>Takes one from a stock of this record's, such as a kind of bottle; false when there is none.</summary>
+    public bool UseOne(ref int stock)
+    {
+        if (stock < 1)
+        {
+            return false;
+        }
+        stock--;
+        SaveData();
+        return true;
+    }
+
+    public void AddAutoFusions(int charges)
+    {
+        numAutoFusionTime += charges;
+        SaveData();
     }
 }

@@ -30,8 +30,6 @@ public sealed class UserResourceController : BaseController
 
     private static UserResourceData Data => Records.UserResourceData;
 
-    public override void Init() => Data.CheckUpdateResources();
-
     public long GetGold() => Data.Gold;
 
     public long GetDiamond() => Data.Diamond;
@@ -82,6 +80,17 @@ public sealed class UserResourceController : BaseController
             Toast("not_enough_diamond");
         }
         return paid;
+    }
+
+    /// <summary>Takes a die if the player has one.</summary>
+    public bool TryUseDie()
+    {
+        bool held = Data.Dice > 0;
+        if (held)
+        {
+            Dice--;
+        }
+        return held;
     }
 
     public void SubStar(int amount) => AddStar(-amount);

@@ -1,9 +1,14 @@
 namespace Quorvax.Game.Core.Pools;
 
-/// <summary>What each pool key makes: one line a key, as in <c>[PoolKey.Monster] = new(() => new Monster(), Preload: 4),</c></summary>
+/// <summary>
+/// What each pool key makes: one line a key, as in <c>[PoolKey.Monster] = new(() => new Monster(), Preload: 4),</c>. A feature
+/// declares the templates of its own kinds in its folder, as an <see cref="IPoolTemplates"/>.
+/// </summary>
 public static class PoolTemplates
 {
-    public static readonly Dictionary<PoolKey, PoolTemplate> ByKey = new()
+    public static readonly Dictionary<PoolKey, PoolTemplate> ByKey = new(Shared.Concat(Declared.Instances<IPoolTemplates>().SelectMany(declared => declared.Templates)));
+
+    private static Dictionary<PoolKey, PoolTemplate> Shared => new()
     {
         [PoolKey.Monster] = new(() => new Monster()),
         [PoolKey.PoolingMonster] = new(() => new PoolingMonster()),
@@ -32,4 +37,10 @@ public static class PoolTemplates
         [PoolKey.ShopEggBuyEffect] = new(() => new FxCollectReward(moveDist: 0.5f, delayFade: 0.5f)),
         [PoolKey.GoldMineCoinFx] = new(() => new GoldMineCoinFx()),
     };
+}
+
+/// <summary>The pool templates of a feature's own kinds, found in its folder.</summary>
+public interface IPoolTemplates
+{
+    IEnumerable<KeyValuePair<PoolKey, PoolTemplate>> Templates { get; }
 }

@@ -106,6 +106,32 @@ public sealed class WorldBossManager
         return rewards;
     }
 
+    /// <summary>Spends the ticket of a normal or a VIP fight and saves it; training is free. Leaving the fight gives none back.</summary>
+    public void ChooseFight(bool vip, bool training)
+    {
+        isTraining = training;
+        if (training)
+        {
+            return;
+        }
+        if (vip)
+        {
+            Data.VipTicket--;
+        }
+        else
+        {
+            Data.NormalTicket--;
+        }
+        Data.SaveData();
+    }
+
+    /// <summary>The totals reach the record, and the player's row the boards held, before the boards are shown.</summary>
+    public void FoldIntoRanking()
+    {
+        SaveData();
+        Controllers.WorldBossController.RankingManager.UpdateRankingLocal();
+    }
+
     public void SaveData()
     {
         (Data.TotalDamage, Data.DailyDamage) = (TotalDamage, DailyDamage);

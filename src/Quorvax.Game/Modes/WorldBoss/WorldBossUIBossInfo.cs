@@ -234,16 +234,7 @@ public sealed class WorldBossUIFightQuestionTypePopup : DynamicPopupAnimated
         {
             return;
         }
-        visit.isTraining = kind == FightKind.Training;
-        if (kind == FightKind.Normal)
-        {
-            Data.NormalTicket--;
-        }
-        else if (kind == FightKind.Vip)
-        {
-            Data.VipTicket--;
-        }
-        Data.SaveData();
+        visit.ChooseFight(vip: kind == FightKind.Vip, training: kind == FightKind.Training);
         UpdateUI();
         DeActive();
         Stage.Find<WorldBossUIBossInfo>()?.HandOverToFight();

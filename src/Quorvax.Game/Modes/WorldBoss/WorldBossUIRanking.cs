@@ -30,8 +30,7 @@ public sealed class WorldBossUIRanking : DynamicPopupAnimated
 
     protected override void OnOpen()
     {
-        WorldBossScene.Current?.SaveData();
-        Controllers.WorldBossController.RankingManager.UpdateRankingLocal();
+        WorldBossScene.Current?.FoldIntoRanking();
         tabs.Select(0);
     }
 

@@ -1,0 +1,202 @@
+namespace Quorvax.Game.Modes.Maze;
+
+/// <summary>
+/// A maze fight: the roster at level 100 against the cell's stored squad, each side entering with the health it kept. Health is
+/// written back at the end, the enemies' only after a loss; the held buffs act on the player's side.
+/// </summary>
+public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightController(fightArea)
+{
+    public const int MonsterLevel = 100;
+    public const uint RivalAvatar = 2878901;
+
+    private const float ResultDelay = 3;
+
+    private readonly HashSet<int> revived = [];
+    private List<FightMonster> listMonsterCache = [], listEnemyMonsterCache = [];
+    private bool isInBossRoom, isFighted;
+
+    public override FightMode Mode => FightMode.MazeRuins;
+
+    private static GameMode_MazeRuins_UserData_Monster Roster => GameMode_MazeRuins.Roster;
+
+    private MazeRuins_Fight_Data Level => (MazeRuins_Fight_Data)LevelFightData!;
+
+    public override void SetupFightArea(ILevelFightData? data)
+    {
+        (isFighted, isInBossRoom) = (false, data is MazeRuins_Fight_Data { isBossRoom: true });
+        revived.Clear();
+        FightArea.SetBackground(Configs.FightAreaConfig.GetRandomBackgroundData());
+        base.SetupFightArea(data);
+        FightArea.SetLevelText($"{data!.Level}");
+        UIFightMenu.SetActiveSaveTeamButton(false);
+        UIFightMenu.SetActiveChooseTeamButton(false);
+    }
+
+    /// <summary>The rival's card wears the maze's own avatar.</summary>
+    public override void ShowFightInfo() => UIFightMenu.UIFightInfoZone.ShowInfo(
+        new(Records.UserDataInfo.Username, BigNumber.Convert(GetTeamAPower()), ArtifactSynergyManager.GetListTeamAArtifactInfos(),
+            UIFightInfoZone.PlayerAvatar),
+        new(Utils.Localize("Enemies"), BigNumber.Convert(GetTeamBPower()), LevelFightData?.GetListEnemyArtifactInfo(),
+            Configs.AvatarInfoConfig.GetAvatarInfoById(RivalAvatar).Sprite));
+
+    /// <summary>The living roster, as the monsters it was taken from.</summary>
+    public override IEnumerable<UserBaseData> GetListMonsters() => Roster.mazeRuins_MonsterData.Where(entry => entry.IsAlive).Select(AsMonster);
+
+    public override UserBaseData? FindOwned(int guid) => Roster.GetMazeRuinsMonster(guid) is { IsAlive: true } entry ? AsMonster(entry) : null;
+
+    public override void StartFight()
+    {
+        (listMonsterCache, listEnemyMonsterCache) = ([.. TeamA], [.. TeamB]);
+        base.StartFight();
+        ApplyBuffs();
+        isFighted = true;
+        UIFightMenu.SetActiveSurrenderButton(true);
+        CloudManager.LogEvent("start_fight_maze_ruins");
+    }
+
+    public override void OnMonsterDead(FightMonster monsterDead, FightMonster? monsterKiller)
+    {
+        var wasFighting = IsFighting;
+        base.OnMonsterDead(monsterDead, monsterKiller);
+        if (!wasFighting || !IsFighting)
+        {
+            return;
+        }
+        if (monsterDead.Team == FightTeam.A && BuffOf(MAZE_RUIN_BUFF_TYPE.REVIVE_WITH_HP, monsterDead) is > 0 and var hp && revived.Add(monsterDead.GUID))
+        {
+            ReviveMonster(monsterDead, hp);
+        }
+        else if (monsterDead.Team == FightTeam.B)
+        {
+            TeamA.ToList().ForEach(ally => ally.Damagable.BuffHpMaxRate(BuffOf(MAZE_RUIN_BUFF_TYPE.REGEN_HP_AFTER_KILL, ally)));
+        }
+    }
+
+    public override void OnWin()
+    {
+        TeamA.ForEach(ally => ally.Damagable.BuffHpMaxRate(BuffOf(MAZE_RUIN_BUFF_TYPE.REGEN_HP_AFTER_FIGHT, ally)));
+        Roster.SavePlayerMonsterHealths(Healths(TeamA, listMonsterCache));
+        base.OnWin();
+        UIFightMenu.SetActiveSurrenderButton(false);
+        winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, Mode);
+    }
+
+    public override void OnLose(bool isSurrender)
+    {
+        Roster.SavePlayerMonsterHealths(Healths(TeamA, listMonsterCache));
+        Roster.SaveEnemyMonsterHealths(Healths(TeamB, listEnemyMonsterCache));
+        base.OnLose(isSurrender);
+        UIFightMenu.SetActiveSurrenderButton(false);
+        losePopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Lose, Mode);
+    }
+
+    public override void NextFight()
+    {
+        CloseMazeRuinFight();
+        EventHandler.ExecuteEvent(isInBossRoom ? EventID.m_on_win_boss_mazeRuins_fight : EventID.m_on_win_mazeRuins_fight);
+    }
+
+    public override void ReFight() => CloseMazeRuinFight();
+
+    public override void CloseFight() => CloseMazeRuinFight();
+
+    public override void BackHome() => CloseMazeRuinFight();
+
+    public override void OpenArtifact() => CloseMazeRuinFight();
+
+    public override void OpenLevelUp() => CloseMazeRuinFight();
+
+    protected override int GetMonsterLevel() => MonsterLevel;
+
+    protected override FightMonster TakeFighter() => CreateController.GetPoolObject<MazeRuinsFightMonster>(PoolKey.MazeRuinsFightMonster, active: false);
+
+    /// <summary>The fallen stay out; when all have fallen, the first boss, or else the first enemy, stands again.</summary>
+    protected override void SummonTeamB(ILevelFightData? data)
+    {
+        var level = (MazeRuins_Fight_Data)data!;
+        var all = level.listEnemy.Concat(level.listBoss).ToList();
+        if (all.Count > 0 && all.All(enemy => Roster.GetEnemyMonster(enemy.UID) is { HpPercent: <= 0 }))
+        {
+            Roster.GetEnemyMonster((level.listBoss.FirstOrDefault() ?? level.listEnemy[0]).UID)!.HpPercent = 1;
+        }
+        base.SummonTeamB(data);
+    }
+
+    protected override void SpawnEnemies(List<EnemyData> monsterDataList, bool isBoss) =>
+        base.SpawnEnemies([.. monsterDataList.Take(6).Where(enemy => Roster.GetEnemyMonster(enemy.UID) is not { HpPercent: <= 0 })], isBoss);
+
+    private static UserBaseData AsMonster(MazeRuins_MonsterData entry)
+    {
+        var species = Configs.BaseObjectConfig.GetBaseDataByUID(entry.monsterID);
+        return new UserBaseData
+        {
+            GUID = entry.userMonsterId,
+            UIDBaseData = entry.monsterID,
+            IdMixed = species.MixedID,
+            Star = species.BaseStar,
+            Name = entry.OwnedName,
+            MutantData = entry.mutantData,
+            ListUserSkillData = entry.ListUserSkillData,
+            ListUserThangHoaData = entry.ListUserThangHoaData,
+        };
+    }
+
+    /// <summary>The standing at their share of HP, the fallen at 0.</summary>
+    private static List<MonsterHealthSaveData> Healths(List<FightMonster> standing, List<FightMonster> started) =>
+        [.. standing.Select(fighter => new MonsterHealthSaveData(fighter.GUID, fighter.Damagable.currHP / fighter.Damagable.MaxHP)),
+            .. started.Except(standing).Select(fighter => new MonsterHealthSaveData(fighter.GUID, 0))];
+
+    /// <summary>In percent, the sum of the held buffs of a kind that reach the fighter.</summary>
+    private static float BuffOf(MAZE_RUIN_BUFF_TYPE type, FightMonster fighter) => Roster.listBuffReceived
+        .Where(held => held.buffType == type && Reaches(held.buffTarget, fighter))
+        .Sum(MazeRuinConfig.Config.GetTotalBuffValue);
+
+    private static bool Reaches(eMazeRuin_BUFFTARGET target, FightMonster fighter) => target == eMazeRuin_BUFFTARGET.ALL
+        || fighter.rootMonsterData.MixedID.Contains(MazeRuinConfig.ConvertTargetTypeToBaseType(target).ToString());
+
+    private void ApplyBuffs()
+    {
+        foreach (var ally in TeamA)
+        {
+            var body = ally.Damagable;
+            body.BuffAtkRate(BuffOf(MAZE_RUIN_BUFF_TYPE.BUFF_ATK, ally));
+            body.BuffDefendByRate(BuffOf(MAZE_RUIN_BUFF_TYPE.BUFF_DEF, ally));
+            body.BuffSpeedByRate(BuffOf(MAZE_RUIN_BUFF_TYPE.BUFF_SPEED, ally));
+            body.BuffLifeStealRate(BuffOf(MAZE_RUIN_BUFF_TYPE.BUFF_LIFESTEAL, ally));
+            if (BuffOf(MAZE_RUIN_BUFF_TYPE.BUFF_HP, ally) is > 0 and var hp)
+            {
+                body.BuffMaxHP(hp, isUpdateHpFull: false);
+            }
+            ally.MonsterFight.AddMana((int)BuffOf(MAZE_RUIN_BUFF_TYPE.BUFF_MANA_START_FIGHT, ally));
+        }
+    }
+
+    private void CloseMazeRuinFight()
+    {
+        CleanAllMonsterInMap();
+        Clock.Scale = 1;
+        Ui.uiUserInfo.ShowTopBanner();
+        UIFightMenu.DeActive();
+        Dynamic.GetUI<pfb_MazeRuins>(screen => screen.SetActive(true));
+        EventHandler.ExecuteEvent(EventID.m_on_exit_mazeRuins_fight, isFighted);
+    }
+}
+
+/// <summary>A maze fighter: it enters with the health its side kept.</summary>
+public sealed class MazeRuinsFightMonster : FightMonster
+{
+    public override void LoadMonsterStat()
+    {
+        base.LoadMonsterStat();
+        var share = Team == FightTeam.B
+            ? GameMode_MazeRuins.Roster.GetHpPercentEnemyMonster(GUID)
+            : GameMode_MazeRuins.Roster.GetMazeRuinsMonster(GUID)?.currentHpPercentt ?? 1;
+        Damagable.SetHp(share * Damagable.MaxHP);
+    }
+}
+
+/// <summary>The pool of maze fighters.</summary>
+public sealed class MazePoolTemplates : IPoolTemplates
+{
+    public IEnumerable<KeyValuePair<PoolKey, PoolTemplate>> Templates => [new(PoolKey.MazeRuinsFightMonster, new(() => new MazeRuinsFightMonster()))];
+}

@@ -1,0 +1,276 @@
+using Quorvax.Game.Modes.Maze;
+
+namespace Quorvax.Game.Tests.Modes;
+
+public sealed class MazeTests
+{
+    private static GameMode_MazeRuins_UserData_Map Map => Records.gameMode_MazeRuins_UserData_Map;
+
+    private static GameMode_MazeRuins_UserData_Monster Roster => Records.gameMode_MazeRuins_UserData_Monster;
+
+    [Fact]
+    public void Every_floor_of_our_tables_reaches_its_boss_within_25_moves_and_its_squads_have_species()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var config = MazeRuinConfig.Config;
+        foreach (var (map, floor) in config.ListMap.Select((map, index) => (map, index + 1)))
+        {
+            for (var seed = 0; seed < 300; seed++)
+            {
+                Rng.Reseed(seed);
+                var cells = MazeBoard.NewCells();
+                MazeBoard.RandomizeGridObjects(cells, map);
+                Assert.Equal(eMazeRuin_Object.NONE, cells[MazeBoard.StartIndex].placedObject);
+                Assert.True(MazeBoard.MovesToBoss(cells) is <= GameMode_MazeRuins.MovesPerFloor, $"floor {floor}, seed {seed}");
+            }
+
+            var squads = map.ListMazeRuinObjectInMap.Where(row => row.monsterInfo != null).SelectMany(row => row.monsterInfo!.monsterSquad).ToList();
+            var classes = Enum.GetValues<BASE_TYPE>().Skip(1).Take(squads.Exists(squad => squad.star == 3) ? 7 : 14);
+            foreach (var (squad, type) in squads.SelectMany(squad => classes.Select(type => (squad, type))))
+            {
+                Assert.NotEmpty(Configs.BaseObjectConfig.GetListMonsterByStarAndType(squad.star + 4, type));
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(eMazeRuin_Object.SMALL_CHEST, 0, 200, 300)]
+    [InlineData(eMazeRuin_Object.SMALL_CHEST, 6, 200, 300)]
+    [InlineData(eMazeRuin_Object.SMALL_CHEST, 5, 600, 700)]
+    [InlineData(eMazeRuin_Object.BIG_CHEST, 3, 800, 1000)]
+    [InlineData(eMazeRuin_Object.MONSTER, 2, 600, 800)]
+    public void A_chest_level_outside_2_to_5_rolls_the_first_table_of_its_size(eMazeRuin_Object size, int level, int least, int most)
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var diamonds = MazeRuinConfig.Config.ChestTable(size, level).Roll()[0];
+        Assert.Equal(REWARD_TYPE.DIAMOND, diamonds.REWARD_TYPE);
+        Assert.InRange(diamonds.NumberReward, least, most);
+    }
+
+    [Fact]
+    public void Buffs_add_up_by_rarity_and_target_and_are_worth_their_percent()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var config = MazeRuinConfig.Config;
+        var atk = config.GetBuffData(MAZE_RUIN_BUFF_TYPE.BUFF_ATK)!;
+        MazeBuffOffer Offer(eMazeRuin_BUFFTARGET target, eRarity_Buff rarity)
+        {
+            var sub = atk.mazeRuin_BuffInfos.First(row => row.buffTarget == target);
+            return new(atk, sub, sub.stats.First(stat => stat.rarity == rarity));
+        }
+        Roster.listBuffReceived.Clear();
+        Roster.TakeBuff(Offer(eMazeRuin_BUFFTARGET.FIRE, eRarity_Buff.Normal));
+        Roster.TakeBuff(Offer(eMazeRuin_BUFFTARGET.FIRE, eRarity_Buff.Normal));
+        Roster.TakeBuff(Offer(eMazeRuin_BUFFTARGET.FIRE, eRarity_Buff.Rare));
+        Roster.TakeBuff(Offer(eMazeRuin_BUFFTARGET.ALL, eRarity_Buff.Normal));
+        var fire = Assert.Single(Roster.listBuffReceived, held => held.buffTarget == eMazeRuin_BUFFTARGET.FIRE);
+        Assert.Equal([(eRarity_Buff.Normal, 2), (eRarity_Buff.Rare, 1)], fire.totalRarityBuffs.Select(entry => (entry.buffRarity, entry.count)));
+        Assert.Equal(40, config.GetTotalBuffValue(fire), 3);
+        Assert.Equal(2, Roster.listBuffReceived.Count);
+    }
+
+    [Fact]
+    public void A_first_step_spends_a_move_reveals_the_neighbours_and_survives_a_kill()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.EnterMaze();
+        var board = game.MazeBoard;
+        Assert.Equal((1, 25), (Map.currentFloor, Map.currentMove));
+        Assert.Equal(4, board.GetNeighbors(board.StartGrid).Count(cell => cell.Info.isVisible));
+        var layout = Map.gridBaseInfos.Select(cell => cell.placedObject).ToList();
+        var step = board.GetNeighbors(board.StartGrid).First(cell => cell.Info.placedObject is eMazeRuin_Object.NONE or eMazeRuin_Object.MOVE_PLUS);
+        var gain = step.Info.placedObject == eMazeRuin_Object.MOVE_PLUS ? 5 : 0;
+        game.TapCell(step);
+        Assert.Equal((24 + gain, true), (Map.currentMove, step.Info.isExplored));
+
+        game.Crash();
+        game.EnterMaze();
+        Assert.Equal(24 + gain, Map.currentMove);
+        Assert.Equal(layout, Map.gridBaseInfos.Select(cell => cell.placedObject));
+        Assert.True(Map.gridBaseInfos[step.Index].isExplored);
+        Assert.Equal(step.Index, Map.currentPlayerGrid!.Index);
+        Assert.True(game.MazeBoard.GetNeighbors(game.MazeBoard.Grids[step.Index]).All(cell => cell.Info.isVisible));
+    }
+
+    [Fact]
+    public void Below_level_100_the_maze_button_only_says_how_to_open_it()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Wallet.CampaignLevel = 99;
+        game.Tap("home_fight");
+        game.Tap(game.WaitFor<UI_CampaignMenu>().ButtonOf("maze"));
+        Assert.Equal(Utils.Localize("maze_ruin_lock_text", 100), game.LastToast);
+        Assert.Null(game.Shown<pfb_MazeRuins>());
+    }
+
+    [Fact]
+    public void A_failed_fetch_of_the_maze_content_opens_nothing_and_the_next_opening_fetches_again()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Wallet.CampaignLevel = 100;
+        Controllers.UnlockGameModeController.ForceCheckUnlock();
+        var overlay = Dialog.uIDownloadAsset;
+        var installed = overlay.Source;
+        overlay.Source = new FailingSource();
+        game.Tap("home_fight");
+        game.Tap(game.WaitFor<UI_CampaignMenu>().ButtonOf("maze"));
+        game.WaitUntil(() => game.Sees($"{MazeRuinController.AssetGroup} Load Failed"), 3);
+        game.Wait(1);
+        Assert.Null(game.Shown<pfb_MazeRuins>());
+        Assert.False(Controllers.MazeRuinController.IsLoadedAsset);
+
+        overlay.Source = installed;
+        game.EnterMaze();
+        Assert.True(Controllers.MazeRuinController.IsLoadedAsset);
+        Assert.False(overlay.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_floor_left_on_its_explored_gate_goes_on_to_the_next_floor_when_opened_again()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.EnterMaze();
+        var cell = Map.gridBaseInfos.First(info => info.placedObject == eMazeRuin_Object.BOSS);
+        (cell.placedObject, cell.isExplored, cell.isVisible) = (eMazeRuin_Object.GATE, true, true);
+        Map.SaveData();
+        game.Crash();
+        game.EnterMaze();
+        Assert.Equal(2, Map.currentFloor);
+        Assert.DoesNotContain(Map.gridBaseInfos, info => info.placedObject == eMazeRuin_Object.GATE);
+        Assert.Equal(25, Map.currentMove);
+    }
+
+    [Fact]
+    public void An_ended_window_starts_a_new_run_before_the_completion_is_looked_at()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.EnterMaze();
+        Map.currentFloor = 5;
+        Map.gridBaseInfos.First(info => info.placedObject == eMazeRuin_Object.BOSS).isExplored = true;
+        Map.SaveData();
+        game.Restart(TimeSpan.FromDays(8));
+        game.EnterMaze();
+        game.Wait(3);
+        Assert.Equal(1, Map.currentFloor);
+        Assert.False(game.MazeScreen.Popup_MazeRuinComplete.IsActive());
+    }
+
+    [Fact]
+    public void With_nothing_left_to_offer_a_won_fight_opens_no_buff_popup_and_walks_on()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var config = MazeRuinConfig.Config;
+        var buffs = config.ListBuffs;
+        try
+        {
+            config.ListBuffs = [];
+            game.EnterMaze();
+            game.PlaceInMaze((14, eMazeRuin_Object.MONSTER, 1));
+            game.EnterMazeFight(game.MazeBoard.Grids[14]);
+            game.PlayMazeFight(win: true);
+            game.Wait(1);
+            Assert.False(game.MazeScreen.mazeRuinsUI_EnhancementPopUp.IsActive());
+            Assert.True(game.MazeBoard.canMove);
+            Assert.Equal((23, 14), (Map.currentMove, Map.currentPlayerGrid!.Index));
+        }
+        finally
+        {
+            config.ListBuffs = buffs;
+        }
+    }
+
+    [Fact]
+    public void On_a_later_floor_a_stored_squad_is_shown_and_fought_again_after_the_maze_is_opened_again()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.EnterMaze();
+        var gate = Map.gridBaseInfos.First(info => info.placedObject == eMazeRuin_Object.BOSS);
+        (gate.placedObject, gate.isExplored, gate.isVisible) = (eMazeRuin_Object.GATE, true, true);
+        Map.SaveData();
+        game.Crash();
+        game.EnterMaze();
+        Assert.Equal(2, Map.currentFloor);
+        game.PlaceInMaze((14, eMazeRuin_Object.MONSTER, 1));
+        game.TapCell(game.MazeBoard.Grids[14]);
+        var stored = Roster.mazeRuins_Enemy_Datas[1].listEnemy.ConvertAll(enemy => enemy.UID);
+        var artifacts = Roster.mazeRuins_Enemy_Datas[1].listArtifactInfo.ToList();
+        game.Tap("Close", game.MazeScreen.mazeRuinsUI_BattlePopUp);
+
+        game.Crash();
+        var popup = game.EnterMaze().mazeRuinsUI_BattlePopUp;
+        var fight = game.EnterMazeFight(game.MazeBoard.Grids[14]);
+        Assert.Equal(Roster.mazeRuins_Enemy_Datas[1].listEnemy.ConvertAll(enemy => enemy.EnemyId), popup.Species);
+        Assert.Equal(stored, Roster.mazeRuins_Enemy_Datas[1].listEnemy.ConvertAll(enemy => enemy.UID));
+        Assert.Equal(stored, fight.TeamB.ConvertAll(fighter => fighter.GUID));
+        Assert.Equal(artifacts, Roster.mazeRuins_Enemy_Datas[1].listArtifactInfo);
+    }
+
+    /// <summary>A squad whose every member fell before still gives a fight: the first boss stands again, or the first enemy.</summary>
+    [Theory]
+    [InlineData(eMazeRuin_Object.BOSS, 0)]
+    [InlineData(eMazeRuin_Object.MONSTER, 1)]
+    public void A_squad_all_at_zero_brings_back_its_first_boss_or_else_its_first_enemy(eMazeRuin_Object kind, int level)
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.EnterMaze();
+        game.PlaceInMaze((14, kind, level));
+        game.TapCell(game.MazeBoard.Grids[14]);
+        game.Tap("Close", game.MazeScreen.mazeRuinsUI_BattlePopUp);
+        var squad = Roster.mazeRuins_Enemy_Datas[level];
+        squad.ListHpEnemy.ForEach(record => record.HpPercent = 0);
+        var first = (squad.listBoss.FirstOrDefault() ?? squad.listEnemy[0]).UID;
+
+        var popup = game.MazeScreen.mazeRuinsUI_BattlePopUp;
+        var fight = game.EnterMazeFight(game.MazeBoard.Grids[14]);
+        Assert.Equal(0, popup.Rows);
+        Assert.Equal([first], fight.TeamB.ConvertAll(fighter => fighter.GUID));
+        Assert.Equal(1, Roster.GetHpPercentEnemyMonster(first));
+    }
+
+    [Fact]
+    public void A_legend_artifact_drawn_by_a_chest_is_shown_in_the_legend_frame()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var config = MazeRuinConfig.Config;
+        var setting = config.ChestSetting(isBig: false, floor: 1);
+        var table = config.ChestTable(eMazeRuin_Object.SMALL_CHEST, setting.Level);
+        var (ratio, rolls) = (setting.RatioLegendArtifact, table.Rolls);
+        try
+        {
+            (setting.RatioLegendArtifact, table.Rolls) = (2, [new() { Chance = 100, Gift = new() { Reward = setting.ArtifactReward } }]);
+            game.EnterMaze();
+            game.PlaceInMaze((19, eMazeRuin_Object.SMALL_CHEST, 1));
+            game.TapCell(game.MazeBoard.Grids[19]);
+            game.WaitUntil(() => game.CanTap("claim"), 5);
+            var legend = Configs.ArtifactConfig.GetSpriteByArtifactRarity(Artifact_Rarity.LEGEND);
+            var frames = game.MazeScreen.mazeRuinsUI_ChestPopUp.GetAll<Image>().ConvertAll(image => image.Sprite);
+            Assert.Contains(legend, frames);
+            Assert.DoesNotContain(Configs.ArtifactConfig.GetSpriteByArtifactRarity(MazeRuin_RewardsInChest.ConvertRewardToEggRarity(setting.ArtifactReward)), frames);
+        }
+        finally
+        {
+            (setting.RatioLegendArtifact, table.Rolls) = (ratio, rolls);
+        }
+    }
+
+    [Fact]
+    public void A_roster_monster_is_named_after_its_own_owned_monster_and_unnamed_once_that_is_gone()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var species = Records.MonsterData.GetListUserBaseData(false).First(monster => !Configs.BaseObjectConfig.IsElementMonster(monster.UIDBaseData)).UIDBaseData;
+        var (first, second) = (game.OwnMonster(species), game.OwnMonster(species));
+        (first.Name, second.Name) = ("Alpha", "Beta");
+        game.EnterMaze();
+        var entry = Roster.GetMazeRuinsMonster(second.GUID)!;
+        Assert.Equal("Beta", entry.OwnedName);
+        Records.MonsterData.RemoveUserBaseData(second);
+        Assert.Equal("", entry.OwnedName);
+    }
+
+    private sealed class FailingSource : IContentSource
+    {
+        public Task<long> DownloadSize(string label) => Task.FromResult(1L << 20);
+
+        public Task<bool> Download(string label, Action<long> progress, CancellationToken cancellation) => Task.FromResult(false);
+    }
+}

@@ -156,6 +156,17 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void ABoardThatCannotBeBuiltStopsTheStartAndIsNamed()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        game.Tolerated.Add(nameof(NullReferenceException));
+        Records.CageData.ListCageData.Clear();
+
+        Assert.False(GameLoader.Attempt(() => Facade.Ins.AddChild(new UIManager()).InitAll()));
+        Assert.Contains(game.Logged, entry => entry is { Level: LogLevel.Info, Message: "CageManager failed to start" });
+    }
+
+    [Fact]
     public void AnOldSaveHandsItsValuesToTheWalletOnce()
     {
         using var game = TestGame.Start(Saves.Taught);

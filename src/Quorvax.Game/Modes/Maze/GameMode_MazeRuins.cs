@@ -30,7 +30,7 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
 
     public MazeToken Player => player;
 
-    public MazeRuinMap CurrentMap => Config.ListMap[Map.currentFloor - 1];
+    public MazeRuinMap CurrentMap => MazeRun.CurrentMap;
 
     /// <summary>Taps are taken only while this holds.</summary>
     public bool canMove { get; private set; } = true;
@@ -45,21 +45,12 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
     public void Init()
     {
         isShowedPopupShop = false;
-        Map.currentFloor = Math.Max(Map.currentFloor, 1);
-        if (Map.firstDayInit < 0 || UtcNow >= Map.dayReset.ToDate())
-        {
-            ResetGame();
-        }
-        else
-        {
-            Roster.Init(Map.currentFloor);
-        }
-        Map.currentFloor = Math.Clamp(Map.currentFloor, 1, Config.ListMap.Count);
-        UpdateCurrentFloor();
-        UpdateCurrentMove();
+        MazeRun.Open();
+        screen.UpdateUIBtnReset();
+        ShowCounters();
         if (Map.gridBaseInfos is [])
         {
-            GenerateNewMap();
+            ShowNewFloor(MazeRun.NewFloor());
         }
         else
         {
@@ -67,50 +58,19 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
         }
     }
 
-    /// <summary>A new run because the window has ended: it ends at midnight UTC seven days on.</summary>
-    public void ResetGame()
-    {
-        Controllers.MazeRuinController.ResetMazeRuin();
-        UpdateCurrentFloor();
-        UpdateCurrentMove();
-        screen.UpdateUIBtnReset();
-    }
-
-    /// <summary>The player's reset: the window ends seven days from now, to the second.</summary>
+    /// <summary>The player's reset, once its portal has grown: a new run on a new first floor.</summary>
     public void ForceResetGame()
     {
-        StartRunRecords();
-        Map.firstDayInit = UtcNow.ToLong();
-        Map.dayReset = UtcNow.AddDays(RunDays).ToLong();
-        Map.currentPlayerGrid = null;
-        Map.DeleteGridsInfo();
         ResetAllGrids();
-        GenerateNewMap();
-        UpdateCurrentFloor();
+        ShowNewFloor(MazeRun.Restart());
+        ShowCounters();
         screen.UpdateUIBtnReset();
         screen.UpdateUITimeEvent();
     }
 
-    /// <summary>What both resets share.</summary>
-    public static void StartRunRecords()
-    {
-        Map.currentFloor = 1;
-        Map.currentMove = MovesPerFloor;
-        Map.reviveTime = Map.IsBoughtVip ? 3 : 1;
-        Roster.StartRun();
-    }
+    public void UpdateCurrentFloor() => screen.UpdateCurrentFloor(Map.currentFloor);
 
-    public void UpdateCurrentFloor()
-    {
-        screen.UpdateCurrentFloor(Map.currentFloor);
-        Map.SaveData();
-    }
-
-    public void UpdateCurrentMove()
-    {
-        screen.UpdateCurrentMove(Map.currentMove);
-        Map.SaveData();
-    }
+    public void UpdateCurrentMove() => screen.UpdateCurrentMove(Map.currentMove);
 
     /// <summary>A tap on a cell of the board.</summary>
     public void OnCellTapped(MazeCell cell)
@@ -163,14 +123,10 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
         var distance = Vector2.Distance(from.Position, target.Position) / MazeCell.Side;
         player.Walk(target.Position, target.Position.X < from.Position.X, distance / TokenSpeed, () =>
         {
-            if (costMove)
-            {
-                SpendMove();
-                UpdateCurrentMove();
-            }
+            var revealed = MazeRun.Arrive(target.Info, costMove);
+            UpdateCurrentMove();
             target.Explore();
-            RevealNeighbors(target);
-            Map.SaveCurrentPlayerGrid(target.Info);
+            ShowRevealed(revealed);
             callbackAfterMovingDone?.Invoke();
             canMove = true;
         });
@@ -179,21 +135,9 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
     /// <summary>Ends a step that left the token where it was; a spent move is shown and saved at once.</summary>
     public void CancelMove(bool costMove)
     {
-        if (costMove)
-        {
-            SpendMove();
-            UpdateCurrentMove();
-        }
+        MazeRun.StayPut(costMove);
+        UpdateCurrentMove();
         canMove = true;
-    }
-
-    public void RevealNeighbors(MazeCell cell)
-    {
-        foreach (var next in GetNeighbors(cell).Where(next => !next.Info.isVisible))
-        {
-            next.Reveal();
-        }
-        Map.SaveData();
     }
 
     public MazeCell? GetGrid(int x, int y) => x is >= 0 and < MazeBoard.Columns && y >= 0 && y * MazeBoard.Columns + x < grids.Count
@@ -206,78 +150,35 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
     /// <summary>A gate: the portal plays, and the next floor is made under it.</summary>
     public void NextFloor()
     {
-        EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.MAZE_RUIN_PASS, 1));
+        MazeRun.PassGate();
         screen.ActivateNextFloorPortal(FinishFloorChange);
     }
 
     /// <summary>Also run at an opening that finds the gate explored, when a quit came before the new floor was made.</summary>
     public void FinishFloorChange()
     {
-        Map.currentFloor = Math.Min(Map.currentFloor + 1, Config.ListMap.Count);
-        if (Map.IsBoughtVip)
-        {
-            Map.reviveTime += 2;
-        }
-        Log.Info($"=== MOVING TO FLOOR {Map.currentFloor} ===");
-        Roster.DeleteEnemyData();
         ResetAllGrids();
-        UpdateCurrentFloor();
-        GenerateNewMap();
+        ShowNewFloor(MazeRun.NextFloor());
+        ShowCounters();
     }
 
-    public void GenerateNewMap()
-    {
-        Map.DeleteGridsInfo();
-        var cells = MazeBoard.NewCells();
-        MazeBoard.RandomizeGridObjects(cells, CurrentMap);
-        Bind(cells);
-        player.Place(StartGrid.Position);
-        StartGrid.Reveal();
-        StartGrid.Explore();
-        RevealNeighbors(StartGrid);
-        Map.SaveCurrentPlayerGrid(StartGrid.Info);
-        Map.InitNewGrid(cells);
-        canMove = true;
-        Map.currentMove = Map.IsBoughtVip ? MovesPerFloorWithPack : MovesPerFloor;
-        UpdateCurrentMove();
-        screen.UpdateUIBtnRevive();
-    }
-
-    /// <summary>Binds the stored cells by position, completing or cutting the list to the board.</summary>
+    /// <summary>Binds the stored cells and puts the token where it stood.</summary>
     public void LoadOldMap()
     {
-        var stored = Map.gridBaseInfos;
-        if (stored.Count > MazeBoard.Cells)
-        {
-            stored.RemoveRange(MazeBoard.Cells, stored.Count - MazeBoard.Cells);
-        }
-        stored.AddRange(MazeBoard.NewCells().Skip(stored.Count));
+        var (stored, at) = MazeRun.StoredFloor();
         Bind(stored);
-        if (Map.currentPlayerGrid is { } at && GetGrid(at.x, at.y) is { } cell)
-        {
-            player.Place(cell.Position);
-            Map.currentPlayerGrid = cell.Info;
-        }
-        else
-        {
-            player.Place(StartGrid.Position);
-            Map.SaveCurrentPlayerGrid(StartGrid.Info);
-        }
-        if (stored.Exists(info => info is { placedObject: eMazeRuin_Object.GATE, isExplored: true }))
+        player.Place(grids[at.Index].Position);
+        if (MazeRun.IsFloorChangeDue)
         {
             FinishFloorChange();
         }
     }
 
+    /// <summary>Covers every cell and puts the token back at the start, before a new floor is shown.</summary>
     public void ResetAllGrids()
     {
         player.Place(StartGrid.Position);
-        foreach (var cell in grids)
-        {
-            (cell.Info.placedObject, cell.Info.isVisible, cell.Info.isExplored, cell.Info.levelObject) = (eMazeRuin_Object.NONE, false, false, 0);
-            cell.ResetGrid();
-        }
-        Log.Info("All grids have been reset for new floor");
+        grids.ForEach(cell => cell.ResetGrid());
     }
 
     /// <summary>Below the last floor the boss's cell becomes the gate; on the last, the maze is done.</summary>
@@ -286,8 +187,8 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
         if (Map.currentFloor < Config.ListMap.Count)
         {
             Log.Info("Boss defeated! Converting to GATE to next floor.");
+            ShowRevealed(MazeRun.BossToGate(bossGrid.Info));
             bossGrid.SwitchToGate();
-            RevealNeighbors(bossGrid);
             RandomEnhancement(isRare: true);
             return;
         }
@@ -322,6 +223,29 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
         ExploreGrid(cell, costMove: true);
     }
 
+    /// <summary>Draws a floor just made: its cells under their clouds, which part from the start and its neighbours.</summary>
+    private void ShowNewFloor(List<GridBaseInfo> cells)
+    {
+        Bind(cells);
+        player.Place(StartGrid.Position);
+        foreach (var cell in grids.Where(cell => cell.Info.isVisible))
+        {
+            cell.ResetGrid();
+            cell.Reveal();
+        }
+        StartGrid.Explore();
+        canMove = true;
+        screen.UpdateUIBtnRevive();
+    }
+
+    private void ShowCounters()
+    {
+        UpdateCurrentFloor();
+        UpdateCurrentMove();
+    }
+
+    private void ShowRevealed(List<GridBaseInfo> revealed) => revealed.ForEach(info => grids[info.Index].Reveal());
+
     /// <summary>Puts a new board of cells on the given states.</summary>
     private void Bind(List<GridBaseInfo> cells)
     {
@@ -329,12 +253,6 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
         {
             grids[index].Bind(cells[index]);
         }
-    }
-
-    private static void SpendMove()
-    {
-        EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.MAZE_RUIN_MOVE, 1));
-        Map.currentMove--;
     }
 
     protected override Node Build()

@@ -82,9 +82,9 @@ public sealed class MazeCell(GameMode_MazeRuins run, int index) : Component
         objectImage.PunchScale(0.3f, 0.45f, 6).OnComplete(activeOpenEvent).In(WhileEnabled);
     }
 
+    /// <summary>Its cloud parts; the rule has revealed it.</summary>
     public void Reveal()
     {
-        Info.isVisible = true;
         (exploredGO.Active, objectImage.Active) = (false, true);
         cloudGO.KillTweens();
         cloudGO.ScaleTo(1.35f, 0.5f).Eased(Ease.OutQuad).In(WhileEnabled);
@@ -93,9 +93,9 @@ public sealed class MazeCell(GameMode_MazeRuins run, int index) : Component
         objectImage.ScaleTo(1, 0.4f).From(0.6f).Eased(Ease.OutBack).OnComplete(Idle).In(WhileEnabled);
     }
 
+    /// <summary>Shows it trodden; the rule has explored it.</summary>
     public void Explore()
     {
-        Info.isExplored = true;
         (objectImage.Active, exploredGO.Active) = (false, true);
     }
 
@@ -107,9 +107,9 @@ public sealed class MazeCell(GameMode_MazeRuins run, int index) : Component
         ToggleObject(Info.placedObject);
     }
 
+    /// <summary>Shows the gate that the rule has put in place of a beaten boss.</summary>
     public void SwitchToGate()
     {
-        Info.placedObject = eMazeRuin_Object.GATE;
         ToggleObject(eMazeRuin_Object.GATE);
         (objectImage.Active, cloudGO.Active) = (true, false);
     }

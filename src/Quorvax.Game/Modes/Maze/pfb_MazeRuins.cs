@@ -99,22 +99,23 @@ public sealed class pfb_MazeRuins : DynamicPopupAnimated
         }
     }
 
-    /// <summary>Revives every roster monster, at once saved.</summary>
+    /// <summary>Revives every roster monster.</summary>
     public void UseRevive()
     {
-        Map.reviveTime = Math.Max(0, Map.reviveTime - 1);
-        GameMode_MazeRuins.Roster.mazeRuins_MonsterData.ForEach(monster => monster.Restore());
-        GameMode_MazeRuins.Roster.SaveData();
-        Map.SaveData();
-        Effect.Spawn("maze_revive", Vector2.Zero, this);
+        if (MazeRun.Revive())
+        {
+            Effect.Spawn("maze_revive", Vector2.Zero, this);
+        }
         UpdateUIBtnRevive();
     }
 
     /// <summary>The reset's confirmation: the counter drops at once, the run resets under the portal.</summary>
     public void ConfirmReset()
     {
-        Map.NumResetMap = Math.Clamp(Map.NumResetMap - 1, 0, 1);
-        Map.SaveData();
+        if (!MazeRun.TakeReset())
+        {
+            return;
+        }
         UpdateUIBtnReset();
         ActivateNextFloorPortal(() =>
         {

@@ -41,13 +41,26 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
     public static bool IsComplete => Map.currentFloor >= Config.ListMap.Count
         && Map.gridBaseInfos.Exists(cell => cell is { placedObject: eMazeRuin_Object.BOSS, isExplored: true });
 
-    /// <summary>Opens the stay: a new run when the window has ended, else the stored floor.</summary>
+    /// <summary>
+    /// Opens the stay: a new run when the window has ended, else the stored floor. The clouds cover the board, and once they are
+    /// shut the floor is made or loaded beneath them.
+    /// </summary>
     public void Init()
     {
-        isShowedPopupShop = false;
+        (isShowedPopupShop, canMove) = (false, false);
+        screen.Block(true);
+        (board.Active, player.Active) = (false, false);
+        screen.Cover.Close(OnStartOpen);
         MazeRun.Open();
         screen.UpdateUIBtnReset();
         ShowCounters();
+    }
+
+    /// <summary>The clouds are shut: the board is shown and its floor made or loaded.</summary>
+    public void OnStartOpen()
+    {
+        screen.Block(false);
+        (board.Active, player.Active) = (true, true);
         if (Map.gridBaseInfos is [])
         {
             ShowNewFloor(MazeRun.NewFloor());
@@ -120,8 +133,7 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
     public void MoveToGrid(MazeCell target, bool costMove, Action? callbackAfterMovingDone = null)
     {
         var from = Map.currentPlayerGrid is { } at ? grids.ElementAtOrDefault(at.Index) ?? StartGrid : StartGrid;
-        var distance = Vector2.Distance(from.Position, target.Position) / MazeCell.Side;
-        player.Walk(target.Position, target.Position.X < from.Position.X, distance / TokenSpeed, () =>
+        player.Walk(target.Position, target.Position.X < from.Position.X, Cells(from.Position, target.Position) / TokenSpeed, () =>
         {
             var revealed = MazeRun.Arrive(target.Info, costMove);
             UpdateCurrentMove();
@@ -168,17 +180,24 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
         var (stored, at) = MazeRun.StoredFloor();
         Bind(stored);
         player.Place(grids[at.Index].Position);
+        canMove = true;
         if (MazeRun.IsFloorChangeDue)
         {
             FinishFloorChange();
         }
     }
 
-    /// <summary>Covers every cell and puts the token back at the start, before a new floor is shown.</summary>
+    /// <summary>Covers every cell and walks the token back to the start, before a new floor is shown; taps wait for it.</summary>
     public void ResetAllGrids()
     {
-        player.Place(StartGrid.Position);
         grids.ForEach(cell => cell.ResetGrid());
+        var distance = Cells(player.Position, StartGrid.Position);
+        if (distance < 0.01f)
+        {
+            player.Place(StartGrid.Position);
+            return;
+        }
+        player.Walk(StartGrid.Position, StartGrid.Position.X < player.Position.X, distance / TokenSpeed, () => canMove = true);
     }
 
     /// <summary>Below the last floor the boss's cell becomes the gate; on the last, the maze is done.</summary>
@@ -227,16 +246,22 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
     private void ShowNewFloor(List<GridBaseInfo> cells)
     {
         Bind(cells);
-        player.Place(StartGrid.Position);
+        if (!player.IsWalking)
+        {
+            player.Place(StartGrid.Position);
+        }
         foreach (var cell in grids.Where(cell => cell.Info.isVisible))
         {
             cell.ResetGrid();
             cell.Reveal();
         }
         StartGrid.Explore();
-        canMove = true;
+        canMove = !player.IsWalking;
         screen.UpdateUIBtnRevive();
     }
+
+    /// <summary>How many cells lie between two points of the board.</summary>
+    private float Cells(Vector2 from, Vector2 to) => Vector2.Distance(from, to) / Math.Max(Vector2.Distance(grids[0].Position, grids[1].Position), 1e-6f);
 
     private void ShowCounters()
     {

@@ -322,9 +322,8 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
         }
 
         // A fight's result screen pays the gold of a fought raid; without a fight nothing else would.
-        if (result == FightResult.Win && levels > 0 && !fought)
+        if (result == FightResult.Win && !fought && GoldMineController.PayGold(levels) > 0)
         {
-            Wallet.AddGold(Configs.LevelPowerConfig.GetGoldByGoldLevel(levels));
             SoundManager.Ins.PlayOneShot(SoundName.Coin_claim);
         }
 

@@ -230,9 +230,7 @@ public sealed class GoldMineRow : Component
         open.Interactable = reply.goldRemaining > 0;
         if (reply.goldClaimed > 0)
         {
-            var gold = Configs.LevelPowerConfig.GetGoldByGoldLevel(reply.goldClaimed);
-            Wallet.AddGold(gold);
-            Log.Info($"Claim gold: {gold}");
+            Log.Info($"Claimed gold levels: {reply.goldClaimed}");
             reserve.Text = reply.goldRemaining <= 0 ? Utils.Localize("goldmine_exhausted")
                 : Utils.Localize("goldmine_reserver", Configs.LevelPowerConfig.GetGoldByGoldLevelFormat(reply.goldRemaining));
             receive.Text = Utils.Localize("claimed");

@@ -28,6 +28,15 @@ public sealed class RowRule(string pattern)
     /// <summary>What a read finds at a row's path while nothing is stored there.</summary>
     public Func<string[], JsonNode?> StandIn { get; init; } = _ => null;
 
+    /// <summary>
+    /// Runs in the writer before these rows are read, listed or written, for rows that lapse on the server's own terms (such as the
+    /// end of an event); it is given the time.
+    /// </summary>
+    public Action<SqliteConnection, DateTime>? Refresh { get; init; }
+
+    /// <summary>Whether <see cref="Refresh"/> has anything to do now; it is asked outside the writer.</summary>
+    public Func<DateTime, bool> IsStale { get; init; } = _ => false;
+
     /// <summary>The children that queries may order by; each gets an index.</summary>
     public string[] OrderedBy { get; init; } = [];
 

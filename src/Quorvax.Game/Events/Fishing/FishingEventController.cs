@@ -18,7 +18,7 @@ public sealed partial class FishingEventController : BaseEventController
 
     public FishingRankingManager RankingManager => _fishingRankingManager;
 
-    public static FishingEventConfig Config => Configs.FishingEventConfig;
+    public static FishingEventConfig Config => ConfigController.Table<FishingEventConfig>("events/fishing");
 
     private static UserFishingEventData Data => Records.UserFishingEventData;
 

@@ -121,7 +121,7 @@ public sealed class FishingConfirmPopup : FishingEventBasePopup
         var text = Utils.Localize($"fishing_result_des_{Rng.Range(1, 4)}");
         message.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, Certainty(star),
             $"<color=#FFD700>{Utils.Localize("legendary")}</color>", $"<color=#FF00FF>{Cost}</color>");
-        confirm.Text = $"<sprite=icons/diamond> -{Cost}";
+        confirm.Text = $"<sprite=items/diamond> -{Cost}";
         OpenPopup();
     }
 

@@ -120,7 +120,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
     private Action? blockerAction;
 
     private static Stack Amount(string sprite, out KitLabel label) =>
-        Kit.Row(Kit.Icon(sprite == "diamond" ? "icons/diamond" : $"items/{sprite}", 64), Kit.Number("", 40).Left().Sized(150, 60).As(out label)).Gap(6);
+        Kit.Row(Kit.Icon($"items/{sprite}", 64), Kit.Number("", 40).Left().Sized(150, 60).As(out label)).Gap(6);
 
     protected override void OnOpen()
     {

@@ -18,19 +18,31 @@ public sealed class DataFolder : IDisposable
         try
         {
             Directory.CreateDirectory(path);
-            // The system releases the lock when the process ends, however it ends.
-            claim = new(lockFile, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
+            claim = Claim(lockFile);
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
             if (!Directory.Exists(path))
                 throw new StartupException($"The data folder {path} cannot be used: {problem.Message}");
-            if (problem is IOException && File.Exists(lockFile))
+            if (Directory.Exists(lockFile))
+                throw new StartupException($"{lockFile} is a folder, so the data folder cannot be held against a second copy of Quorvax. Move it away, or choose another folder with --data.");
+            if (problem.GetType() == typeof(IOException))
                 throw new StartupException($"Quorvax is already running with the data folder {path}. Close it, or choose another folder with --data.");
             Print($"The data folder {path} cannot be written to: {problem.Message}");
         }
         Try(() => File.Move(logFile, Path.Combine(path, "game.previous.log"), overwrite: true));
         Log.Written += Write;
+    }
+
+    /// <summary>
+    /// Holds the system's lock on the file, which it releases when the process ends, however it ends; a file left by a
+    /// killed copy is taken over. An empty folder in its place is put right; any other holder of the name stops the start.
+    /// </summary>
+    private static FileStream Claim(string lockFile)
+    {
+        if (Directory.Exists(lockFile) && !Directory.EnumerateFileSystemEntries(lockFile).Any())
+            Try(() => Directory.Delete(lockFile));
+        return new(lockFile, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
     }
 
     public void Dispose()

@@ -50,19 +50,23 @@ public class Device
     /// <summary>Seeded here, so that a driven run repeats; a real device must not collide with any other.</summary>
     protected virtual Guid NewId() => Rng.NewGuid();
 
-    // In a file of its own, so that it outlives a wipe of the preferences.
+    // In a file of its own, so that it outlives a wipe of the preferences, and in a previous copy beside, so that it outlives
+    // a damaged file: the server knows the device by it.
     private string LoadId(string folder)
     {
-        string file = Path.Combine(folder, "device-id");
+        string[] files = [Path.Combine(folder, "device-id"), Path.Combine(folder, "Previous", "device-id")];
         string id = "";
         try
         {
-            id = File.Exists(file) ? File.ReadAllText(file).Trim() : "";
-            if (id == "")
+            var kept = Array.ConvertAll(files, file => File.Exists(file) ? File.ReadAllText(file).Trim() : "");
+            id = Array.Find(kept, IsId) ?? NewId().ToString("N");
+            for (int i = 0; i < files.Length; i++)
             {
-                id = NewId().ToString("N");
-                Directory.CreateDirectory(folder);
-                File.WriteAllText(file, id);
+                if (kept[i] != id)
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(files[i])!);
+                    File.WriteAllText(files[i], id);
+                }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -71,4 +75,6 @@ public class Device
         }
         return id == "" ? NewId().ToString("N") : id;
     }
+
+    private static bool IsId(string text) => text.Length is > 0 and <= 64 && text.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 }

@@ -29,6 +29,7 @@ public sealed class GameService : IDisposable
                 new StorageEndpoints(Store, options),
                 new AnalyticsEndpoints(Store, options.Clock),
                 new PhoneEndpoints(Store, options),
+                .. ModeEndpoints.Find(Store, options),
             ];
             foreach (var endpoints in all)
             {

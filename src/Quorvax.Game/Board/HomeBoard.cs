@@ -11,15 +11,19 @@ public static class HomeBoard
 
     public static UIMonsterActionMenu Menu => Ui.monsterActionMenu;
 
-    /// <summary>Flies a currency from a world position to its counter. It is paid on landing, or when the game closes.</summary>
+    /// <summary>
+    /// Flies a currency from a world position to its counter. It is owed from now on, saved with the trade that encloses
+    /// the call, and paid on landing, when the game closes, or at the next start.
+    /// </summary>
     public static void Collect(CURRENCY currency, int amount, Vector2 from, Action? landed = null)
     {
-        var grant = new PendingGrant(currency switch
+        var (kind, credit) = currency switch
         {
-            CURRENCY.GOLD => () => Wallet.AddGold(amount),
-            CURRENCY.DIAMOND => () => Wallet.AddDiamond(amount),
-            _ => () => Wallet.AddStar(amount),
-        });
+            CURRENCY.GOLD => (REWARD_TYPE.GOLD, (Action)(() => Wallet.AddGold(amount))),
+            CURRENCY.DIAMOND => (REWARD_TYPE.DIAMOND, () => Wallet.AddDiamond(amount)),
+            _ => (REWARD_TYPE.STAR, () => Wallet.AddStar(amount)),
+        };
+        var grant = PendingGrant.Owe([new RewardStruct(kind, amount)], (_, _) => credit());
         Ui.UIVFXManager.PlayCollectCurrenyFx(from, currency, grant.Settle + landed);
     }
 

@@ -55,8 +55,9 @@ public sealed class Facade : SceneSingleton<Facade>
 
     public void OnSaveProgressGame()
     {
-        // A detached root has been deleted or replaced, and must never reach the saved game.
-        if (!ConfigController.UserConfig.IsLive)
+        // A detached root has been deleted or replaced, and must never reach the saved game; nor may new values that stand in
+        // for a record that could not be read.
+        if (!ConfigController.UserConfig.IsLive || DataManager.UnreadableFiles.Count > 0)
         {
             return;
         }

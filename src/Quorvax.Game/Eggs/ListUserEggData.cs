@@ -14,19 +14,13 @@ public sealed class UserEggData
 public sealed class ListUserEggData : BaseUserData
 {
     public List<UserEggData> ListEggData = [];
+
+    /// <summary>True in a save of version 0 whose counts had moved already.</summary>
     public bool convertEggNumberToProtectedValue;
 
     public override void InitData() => CheckAddNewEggs();
 
-    public override void UpdateDataOnGameStart()
-    {
-        CheckAddNewEggs();
-        if (!convertEggNumberToProtectedValue)
-        {
-            convertEggNumberToProtectedValue = true;
-            ListEggData.ForEach(entry => entry.NumberEgg = entry.numberEgg);
-        }
-    }
+    public override void UpdateDataOnGameStart() => CheckAddNewEggs();
 
     public UserEggData? GetUserEggData(EGG_TYPE type) => ListEggData.Find(entry => entry.EGG_TYPE == type);
 

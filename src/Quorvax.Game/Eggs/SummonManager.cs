@@ -1,6 +1,6 @@
 namespace Quorvax.Game.Eggs;
 
-/// <summary>The one place where an owned monster comes into being: it is made, put on the board and saved.</summary>
+/// <summary>The one place where an owned monster comes into being: it is made and joins the collection, and then the board shows it.</summary>
 public sealed class SummonManager
 {
     private const int TrialMinutes = 15;
@@ -16,7 +16,9 @@ public sealed class SummonManager
             record.MutantData = new();
         }
         Records.UserLibraryData.CheckMutantReceived(record);
-        return Keep(HomeBoard.Cages.SpawnMonsterInNonFullCage(record, isSave: false));
+        HomeBoard.Cages.ChooseRoomyCage(record);
+        SaveNewMonster(record);
+        return Shown(HomeBoard.Cages.SpawnMonster(record, isSave: false));
     }
 
     /// <summary>For hatching; the caller has made sure that the cage has room.</summary>
@@ -24,11 +26,12 @@ public sealed class SummonManager
     {
         var record = SetUpUserMonsterData(Configs.BaseObjectConfig.GetBaseDataByUID(uid), cageId, KindOf(uid) ?? MonsterType.Normal);
         Records.UserLibraryData.CheckMutantReceived(record);
-        return Keep(HomeBoard.Cages.SpawnMonsterAt(record, position, isSave: false));
+        SaveNewMonster(record);
+        return Shown(HomeBoard.Cages.SpawnMonsterAt(record, position, isSave: false));
     }
 
-    /// <summary>Completes a fusion result. Skills that do not fill the species' slots are drawn anew.</summary>
-    public Monster SummonMonster(UserBaseData record)
+    /// <summary>Completes a fusion result, not yet owned. Skills that do not fill the species' slots are drawn anew.</summary>
+    public static void CompleteFusionResult(UserBaseData record)
     {
         var species = record.GetBaseData();
         if (record.ListUserSkillData.Count != Configs.MonsterSkillConfig.GetSkillCount(species))
@@ -36,8 +39,10 @@ public sealed class SummonManager
             record.ListUserSkillData = Configs.MonsterSkillConfig.GetListRandomSkillIdOfMonster(species);
         }
         record.GoldMinnerLevel = Configs.GoldMineZoneConfig.GetRandomGoldMinerLevel();
-        return Keep(HomeBoard.Cages.SpawnMonster(record, isSave: false));
     }
+
+    /// <summary>The body of a monster that has just joined the collection.</summary>
+    public static Monster Show(UserBaseData owned) => Shown(HomeBoard.Cages.SpawnMonster(owned, isSave: false));
 
     /// <summary>A new record, neither placed nor saved. Special kinds keep their species' skills.</summary>
     public UserBaseData SetUpUserMonsterData(BaseData species, int cageId, MonsterType type)
@@ -54,6 +59,12 @@ public sealed class SummonManager
     public void SaveNewMonster(UserBaseData record)
     {
         Records.MonsterData.AddNewUserBaseData(record);
+        Count(record);
+    }
+
+    /// <summary>What every arrival counts toward.</summary>
+    public static void Count(UserBaseData record)
+    {
         if (!record.IsTrialMonster && record.Star is 9 or 10)
         {
             Facade.Ins.TrackingManager.AddFiveStarPet();
@@ -67,9 +78,8 @@ public sealed class SummonManager
         _ => null,
     };
 
-    private Monster Keep(Monster monster)
+    private static Monster Shown(Monster monster)
     {
-        SaveNewMonster(monster.UserMonsterData);
         HomeBoard.Cages.UpdateStatuses();
         return monster;
     }

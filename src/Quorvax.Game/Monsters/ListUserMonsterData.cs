@@ -1,9 +1,17 @@
 namespace Quorvax.Game.Monsters;
 
-/// <summary>The saved list of owned monsters, in the order they arrived.</summary>
+/// <summary>Monsters that have left and arrived in one change of the collection.</summary>
+public sealed record OwnedMonstersChange(IReadOnlyList<UserBaseData> Removed, IReadOnlyList<UserBaseData> Added);
+
+/// <summary>
+/// The saved list of owned monsters, in the order they arrived. <see cref="Swap"/> is the only way in or out: it changes
+/// the list, saves once and raises <see cref="Changed"/>, to which the board and the screens listen.
+/// </summary>
 public sealed class ListUserMonsterData : BaseUserData
 {
     public List<UserBaseData> ListUserBaseData = [];
+
+    // In a save of version 0, which repairs it had had already.
     public bool allThunderMonsterRemoved;
     public bool allMonsterSupremeAndSSRHaveThangHoa;
     public bool isUpdate1_2;
@@ -20,18 +28,24 @@ public sealed class ListUserMonsterData : BaseUserData
         }
     }
 
-    public void AddNewUserBaseData(UserBaseData newuser, bool isSave = true)
-    {
-        if (ListUserBaseData.Contains(newuser))
-        {
-            return;
-        }
+    /// <summary>Raised after each change, once the list holds its new state.</summary>
+    public event Action<OwnedMonstersChange>? Changed;
 
-        ListUserBaseData.Add(newuser);
-        Records.UserLibraryData.AddMonsterDiscovered(newuser.UIDBaseData);
-        if (!newuser.IsTrialMonster)
+    /// <summary>
+    /// Takes out those of <paramref name="leaving"/> that are owned and adds those of <paramref name="arriving"/> that are
+    /// not, in one save; an arrival counts as discovered. Inside a trade the save joins the trade's.
+    /// </summary>
+    public OwnedMonstersChange Swap(IEnumerable<UserBaseData> leaving, IEnumerable<UserBaseData> arriving, bool isSave = true) =>
+        DataManager.Together(() => Change(leaving, arriving, isSave));
+
+    public void AddNewUserBaseData(UserBaseData newuser, bool isSave = true) => Swap([], [newuser], isSave);
+
+    /// <summary>Moves monsters to a cage; the board moves their bodies when it is next brought up to date.</summary>
+    public void Rehome(IEnumerable<UserBaseData> monsters, int cageId, bool isSave = true)
+    {
+        foreach (var monster in monsters)
         {
-            Records.UserAvatarInfo.CheckToAddAvatar(newuser.UIDBaseData);
+            monster.CageId = cageId;
         }
         if (isSave)
         {
@@ -39,12 +53,44 @@ public sealed class ListUserMonsterData : BaseUserData
         }
     }
 
-    public void RemoveUserBaseData(UserBaseData data, bool isSave = true)
+    /// <summary>Puts the owned monsters in a new order, the first into the first of the places and so on, in one save.</summary>
+    public void Arrange(IReadOnlyList<UserBaseData> order, IEnumerable<int> places)
     {
-        if (ListUserBaseData.Remove(data) && isSave)
+        ListUserBaseData.Clear();
+        ListUserBaseData.AddRange(order);
+        foreach (var (monster, cageId) in order.Zip(places))
+        {
+            monster.CageId = cageId;
+        }
+        SaveData();
+    }
+
+    public void RemoveUserBaseData(UserBaseData data, bool isSave = true) => Swap([data], [], isSave);
+
+    private OwnedMonstersChange Change(IEnumerable<UserBaseData> leaving, IEnumerable<UserBaseData> arriving, bool isSave)
+    {
+        var change = new OwnedMonstersChange(
+            [.. leaving.Distinct().Where(ListUserBaseData.Remove)],
+            [.. arriving.Distinct().Where(monster => !ListUserBaseData.Contains(monster))]);
+        foreach (var monster in change.Added)
+        {
+            ListUserBaseData.Add(monster);
+            Records.UserLibraryData.AddMonsterDiscovered(monster.UIDBaseData);
+            if (!monster.IsTrialMonster)
+            {
+                Records.UserAvatarInfo.CheckToAddAvatar(monster.UIDBaseData);
+            }
+        }
+        if (change.Removed.Count + change.Added.Count == 0)
+        {
+            return change;
+        }
+        if (isSave)
         {
             SaveData();
         }
+        Changed?.Invoke(change);
+        return change;
     }
 
     public UserBaseData? GetUserBaseDataByGuid(int guid) => ListUserBaseData.Find(monster => monster.GUID == guid);

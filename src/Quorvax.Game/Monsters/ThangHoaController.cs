@@ -10,34 +10,15 @@ public sealed class ThangHoaController : BaseController
     /// <summary>The first slot opens at star 10 and one more with each star.</summary>
     public static int OpenSlots(int star) => Math.Clamp(star - 9, 0, SlotCount);
 
-    public override void Init()
-    {
-        var record = Records.MonsterData;
-        if (!record.allMonsterSupremeAndSSRHaveThangHoa)
-        {
-            record.allMonsterSupremeAndSSRHaveThangHoa = true;
-            foreach (var monster in record.GetListUserBaseData(false).Where(monster => monster is { Star: >= 9, ListUserThangHoaData: [] }))
-            {
-                monster.ListUserThangHoaData = monster.GetListUserThangHoaData();
-            }
-        }
-
-        record.SaveData();
-    }
-
-    public UserThangHoaData GetUserThangHoaData(int monsterStar)
-    {
-        var draw = Rng.Value;
-        var sum = 0f;
-        var level = Array.FindIndex(GetRarityRate(monsterStar), weight => (sum += weight) > draw);
-        return new UserThangHoaData { AscendLevel = Math.Max(level, 0), AscendType = (AscendType)Rng.Range(1, 13) };
-    }
+    public UserThangHoaData GetUserThangHoaData(int monsterStar) => DrawSlot(monsterStar);
 
     /// <summary>The given list when it is complete, else four fresh slots for the caller to keep.</summary>
     public List<UserThangHoaData> GetListUserThangHoaData(int star, List<UserThangHoaData>? listUserThangHoaData = null) =>
-        listUserThangHoaData is { Count: >= SlotCount }
-            ? listUserThangHoaData
-            : [.. Enumerable.Range(0, SlotCount).Select(_ => GetUserThangHoaData(star))];
+        Slots(star, listUserThangHoaData);
+
+    /// <summary>As <see cref="GetListUserThangHoaData"/>; it needs only the tables, so records may call it while they load.</summary>
+    public static List<UserThangHoaData> Slots(int star, List<UserThangHoaData>? slots) =>
+        slots is { Count: >= SlotCount } ? slots : [.. Enumerable.Range(0, SlotCount).Select(_ => DrawSlot(star))];
 
     public ThangHoaConfigData GetThangHoaConfigData(int level) => thangHoaConfig.ThangHoaConfigData[level];
 
@@ -46,13 +27,23 @@ public sealed class ThangHoaController : BaseController
     public string GetAscendDescription(UserThangHoaData slot) =>
         Utils.Localize(GetAscendTypeData(slot.AscendType).AscendDescription, Points(slot));
 
-    public float[] GetRarityRate(int monsterStar) => monsterStar switch
+    public float[] GetRarityRate(int monsterStar) => RarityRate(monsterStar);
+
+    private static float[] RarityRate(int monsterStar) => monsterStar switch
     {
-        11 => thangHoaConfig.RarityRate2RedStar,
-        12 => thangHoaConfig.RarityRate3RedStar,
-        13 => thangHoaConfig.RarityRateRainbowStar,
-        _ => thangHoaConfig.RarityRate1RedStar,
+        11 => Configs.ThangHoaConfig.RarityRate2RedStar,
+        12 => Configs.ThangHoaConfig.RarityRate3RedStar,
+        13 => Configs.ThangHoaConfig.RarityRateRainbowStar,
+        _ => Configs.ThangHoaConfig.RarityRate1RedStar,
     };
+
+    private static UserThangHoaData DrawSlot(int monsterStar)
+    {
+        var draw = Rng.Value;
+        var sum = 0f;
+        var level = Array.FindIndex(RarityRate(monsterStar), weight => (sum += weight) > draw);
+        return new UserThangHoaData { AscendLevel = Math.Max(level, 0), AscendType = (AscendType)Rng.Range(1, 13) };
+    }
 
     public void ApplyAscendEffect(BaseData baseData, UserThangHoaData slot)
     {

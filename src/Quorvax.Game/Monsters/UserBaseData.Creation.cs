@@ -48,7 +48,7 @@ public sealed partial class UserBaseData
 
     /// <summary>The stored slots, or four fresh ones that are not stored when the monster has fewer.</summary>
     public List<UserThangHoaData> GetListUserThangHoaData() =>
-        Controllers.ThangHoaController.GetListUserThangHoaData(Star, ListUserThangHoaData);
+        ThangHoaController.Slots(Star, ListUserThangHoaData);
 
     public void GetNewMutant(float rate)
     {

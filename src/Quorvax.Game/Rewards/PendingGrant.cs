@@ -1,23 +1,62 @@
 namespace Quorvax.Game.Rewards;
 
-/// <summary>A reward shown now and paid when its animation lands. It is paid once, at the latest on quit or restart.</summary>
+/// <summary>
+/// A reward shown now and paid when its animation lands. It is paid once, at the latest on quit or restart. One made by
+/// <see cref="Owe"/> is also saved as data, so that a game killed before the landing pays it at its next start.
+/// </summary>
 public sealed class PendingGrant
 {
     private readonly List<PendingGrant> unpaid = Facade.Ins.RewardClaimer.PendingGrants;
     private readonly Action pay;
 
+    // The owed reward whose payment this grant finishes, when it was made while paying one.
+    private readonly OwedPart? part;
+
     public PendingGrant(Action pay)
     {
         this.pay = pay;
+        part = OwedRewards.Paying;
+        part?.Grant.Begin(part.Value.Index);
         unpaid.Add(this);
     }
+
+    /// <summary>
+    /// Owes these rewards as data, saved in the trade that encloses the call; <see cref="Settle"/> pays them, each through
+    /// <paramref name="each"/> (by default the reward claimer) and with whatever its effects still owe.
+    /// </summary>
+    public static PendingGrant Owe(IEnumerable<IRewardStruct> rewards, Action<IRewardStruct, int>? each = null)
+    {
+        var owed = OwedRewards.Add(rewards);
+        return new(() => OwedRewards.Pay(owed, each));
+    }
+
+    /// <summary>A whole trade in one save: takes the price, and owes the rewards only if it was paid; null if it was not.</summary>
+    public static PendingGrant? Buy(Func<bool> takePrice, Func<IEnumerable<IRewardStruct>> rewards, Action<IRewardStruct, int>? each = null) =>
+        DataManager.Together(() => takePrice() ? Owe(rewards(), each) : null);
+
+    /// <summary>
+    /// Records a claim and pays its rewards in one save. Whatever their effects pay on landing stays owed as data until then.
+    /// </summary>
+    public static void Claim(Action record, IEnumerable<IRewardStruct> rewards, Action<IRewardStruct, int>? each = null) =>
+        DataManager.Together(() =>
+        {
+            record();
+            Owe(rewards, each).Settle();
+        });
 
     /// <summary>Pays, unless that has happened already.</summary>
     public void Settle()
     {
         if (unpaid.Remove(this))
         {
-            pay();
+            DataManager.Together(() =>
+            {
+                pay();
+                if (part is { } owed)
+                {
+                    owed.Grant.Landed(owed.Index);
+                }
+            });
         }
     }
 }

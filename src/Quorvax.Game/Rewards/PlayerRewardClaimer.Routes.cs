@@ -120,13 +120,8 @@ public sealed partial class PlayerRewardClaimer
             }
         }
 
-        public void Pack(string product, Action grant)
-        {
-            if (!packs.TryAdd(product, grant))
-            {
-                throw new InvalidOperationException($"The pack {product} is switched twice");
-            }
-        }
+        /// <summary>What a product switches on in a mode; a product may switch on something in several modes.</summary>
+        public void Pack(string product, Action grant) => packs[product] = packs.GetValueOrDefault(product) + grant;
     }
 }
 

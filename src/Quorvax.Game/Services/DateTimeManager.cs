@@ -55,7 +55,7 @@ public sealed class DateTimeManager
             return null;
         }
 
-        Log.Error(success);
+        Log.Info(success);
         return time;
     }
 }

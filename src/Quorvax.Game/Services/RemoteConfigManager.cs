@@ -38,7 +38,7 @@ public sealed class RemoteConfigManager
         try
         {
             var keys = reply.As<Dictionary<string, JsonElement>>() ?? throw new FormatException($"No remote keys. {reply.Error}");
-            Log.Error("remote_cloud_success");
+            Log.Info("remote_cloud_success");
             Apply(key => keys.GetValueOrDefault(key).ToString());
         }
         catch (Exception failure) when (failure is FormatException or OverflowException)
@@ -71,15 +71,15 @@ public sealed class RemoteConfigManager
         Constant.ShowLogo18Plus = Flag("ShowLogo18Plus");
         Constant.ShowPhoneNumberVerify = Flag("ShowPhoneNumberVerify");
 
-        Log.Error($"Flash sale time: {Constant.FLASH_SALE_TIME_INTERVAL}");
-        Log.Error($"Flash sale pack life time: {Constant.FLASH_SALE_PACK_LIEF_TIME}");
-        Log.Error($"Ignore show inter num: {Constant.IgnoreShowInterNum}");
-        Log.Error($"Unlock type: {Constant.UNLOCK_TYPE}");
-        Log.Error($"Show flash sale: {Constant.SHOW_FLASH_SALE}");
-        Log.Error($"Invade level divisor : {Constant.INVADE_LEVEL_DIVISOR}");
-        Log.Error($"ShowLogo18Plus: {Constant.ShowLogo18Plus}");
-        Log.Error($"ShowPhoneNumberVerify : {Constant.ShowPhoneNumberVerify}");
-        Log.Error("REMOTE CONFIG FETCHED SUCCESSFULLY");
+        Log.Info($"Flash sale time: {Constant.FLASH_SALE_TIME_INTERVAL}");
+        Log.Info($"Flash sale pack life time: {Constant.FLASH_SALE_PACK_LIEF_TIME}");
+        Log.Info($"Ignore show inter num: {Constant.IgnoreShowInterNum}");
+        Log.Info($"Unlock type: {Constant.UNLOCK_TYPE}");
+        Log.Info($"Show flash sale: {Constant.SHOW_FLASH_SALE}");
+        Log.Info($"Invade level divisor : {Constant.INVADE_LEVEL_DIVISOR}");
+        Log.Info($"ShowLogo18Plus: {Constant.ShowLogo18Plus}");
+        Log.Info($"ShowPhoneNumberVerify : {Constant.ShowPhoneNumberVerify}");
+        Log.Info("REMOTE CONFIG FETCHED SUCCESSFULLY");
 
         int Number(string key) => long.TryParse(text(key), CultureInfo.InvariantCulture, out var number)
             ? unchecked((int)number)

@@ -7,6 +7,12 @@ public sealed class ListUserDailyShopData : BaseUserData
     public long TimeInit;
     public int DailyShopRefreshLevel;
     public int StarterPackMonsterID = -1;
+
+    public void ChooseStarterPackMonster(int mixedId)
+    {
+        StarterPackMonsterID = mixedId;
+        SaveData();
+    }
     public bool starterPackClaimed;
 
     public DateTime DayEnd => TimeInit.ToDate().Date.AddDays(1);

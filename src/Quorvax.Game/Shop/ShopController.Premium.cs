@@ -11,13 +11,9 @@ public sealed partial class ShopController
     public bool IsDailyVipDue =>
         Records.UserDataInfo.IIsBuyPremiumPack && Records.UserDataInfo.lastTimeRecevieDailyReward.ToDate().Date < UtcNow.Date;
 
-    public static void GrantAll<T>(IEnumerable<T> rewards, Vector2 from = default) where T : IRewardStruct
-    {
-        foreach (var reward in rewards)
-        {
-            Facade.Ins.RewardClaimer.ClaimReward(reward, from);
-        }
-    }
+    /// <summary>Pays rewards in the enclosing trade; whatever their effects pay on landing stays owed until then.</summary>
+    public static void GrantAll<T>(IEnumerable<T> rewards, Vector2 from = default) where T : IRewardStruct =>
+        PendingGrant.Claim(() => { }, rewards.Cast<IRewardStruct>(), (reward, _) => Facade.Ins.RewardClaimer.ClaimReward(reward, from));
 
     /// <summary>Sells a product whose contents the reward granter knows.</summary>
     public static void BuyPack(string productId, Action? granted = null) => GameStore.Buy(productId, () =>

@@ -82,13 +82,27 @@ public sealed partial class ShopController : BaseController
     }
 
     /// <summary>Hands over an offer that has been paid for.</summary>
-    public void Grant(DailyShopData offer, Vector2 from)
+    /// <summary>Marks the offer bought and pays it, in one save.</summary>
+    public void Grant(DailyShopData offer, Vector2 from) => PendingGrant.Claim(() =>
     {
         offer.isBuyed = true;
         ListUserDailyShopData.SaveData();
-        Facade.Ins.RewardClaimer.ClaimReward(offer.Reward, from);
+    }, [offer.Reward], (reward, _) =>
+    {
+        Facade.Ins.RewardClaimer.ClaimReward(reward, from);
         Records.QuestData.UserQuestData.CompleteMission(QuestType.BuyItemInDailyShop);
-    }
+    });
+
+    /// <summary>An offer of the daily shop for its diamonds; false, with nothing taken, when they are short.</summary>
+    public bool Sell(DailyShopData offer, Vector2 from) => DataManager.Together(() =>
+    {
+        bool paid = Wallet.TrySubDiamond(offer.SalePrice);
+        if (paid)
+        {
+            Grant(offer, from);
+        }
+        return paid;
+    });
 
     public void CheckShowNotification()
     {

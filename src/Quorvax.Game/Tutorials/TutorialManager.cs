@@ -93,12 +93,6 @@ public static partial class TutorialManager
         set => Store(out Data.MiniAdsPassComplete, value);
     }
 
-    public static int RaceEventTutComplete
-    {
-        get => Data.RaceEventComplete;
-        set => Store(out Data.RaceEventComplete, value);
-    }
-
     public static int LunarisBloomComplete
     {
         get => Data.LunarisBloomComplete;

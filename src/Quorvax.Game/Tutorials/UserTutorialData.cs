@@ -34,8 +34,6 @@ public sealed partial class UserTutorialData : BaseUserData
     public int PartyTutorialComplete;
     [LessonFlag(Skippable = true)]
     public int MiniAdsPassComplete;
-    [LessonFlag]
-    public int RaceEventComplete;
     [LessonFlag(OnDevice = true)]
     public int LunarisBloomComplete;
     [LessonFlag]

@@ -6,6 +6,21 @@ public interface IEndpoints
     void Map(Router router);
 }
 
+/// <summary>
+/// The endpoints of a mode, in the mode's own folder. The service finds every such class at start and makes it with its store and
+/// options, so that adding a mode lists it nowhere.
+/// </summary>
+public abstract class ModeEndpoints : IEndpoints
+{
+    public abstract void Map(Router router);
+
+    internal static IEnumerable<IEndpoints> Find(Store store, ServerOptions options) => typeof(ModeEndpoints).Assembly.GetTypes()
+        .Where(type => type is { IsAbstract: false, IsClass: true } && type.IsSubclassOf(typeof(ModeEndpoints)))
+        .OrderBy(type => type.FullName, StringComparer.Ordinal)
+        .Select(type => (IEndpoints)Activator.CreateInstance(type, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic, null, [store, options], null)!);
+}
+
 /// <summary>One endpoint. Unless it is public, it needs a token. The body of an upload is kept on disk, not in memory.</summary>
 public sealed record Route(Func<Request, Caller, Reply> Handle, bool IsPublic, int MaxBody, bool IsUpload = false);
 

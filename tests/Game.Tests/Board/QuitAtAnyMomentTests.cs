@@ -1,6 +1,6 @@
 namespace Quorvax.Game.Tests.Board;
 
-/// <summary>A player may close the game at any frame of a trade: afterwards exactly one side of it has happened.</summary>
+/// <summary>A player may close the game, or the game be killed, at any frame of a trade: afterwards exactly one side of it has happened.</summary>
 public sealed class QuitAtAnyMomentTests : IDisposable
 {
     private readonly TestGame game = TestGame.Start(Saves.Taught);
@@ -10,14 +10,15 @@ public sealed class QuitAtAnyMomentTests : IDisposable
     public static IEnumerable<object[]> Trades() =>
         from trade in new[] { "hatch", "fusion", "merge", "statue", "manager", "single", "ten" }
         from moment in new[] { 0, 0.65, 1.7, 2.9, 3.2, 7 }
-        select new object[] { trade, moment };
+        from killed in new[] { false, true }
+        select new object[] { trade, moment, killed };
 
     private static (int Monsters, long Stars, long Diamonds, int Eggs) Holdings =>
         (Records.MonsterData.ListUserBaseData.Count, Wallet.GetStar(), Wallet.GetDiamond(), Records.EggData.ListEggData.Sum(entry => entry.NumberEgg));
 
     [Theory]
     [MemberData(nameof(Trades))]
-    public void Quitting_mid_trade_neither_loses_nor_doubles(string trade, double moment)
+    public void Quitting_mid_trade_neither_loses_nor_doubles(string trade, double moment, bool killed)
     {
         Wallet.AddStar(-Wallet.GetStar());
         Wallet.AddDiamond(3000 - Wallet.GetDiamond());
@@ -29,11 +30,15 @@ public sealed class QuitAtAnyMomentTests : IDisposable
             "statue" or "manager" => [1007, 1202],
             _ => [],
         });
+        DataManager.Flush();
         var start = Holdings;
         var (tradedMonsters, stars, diamonds, tradedEggs) = Trade(trade);
         game.Wait(moment);
         bool done = Holdings.Monsters != start.Monsters || Holdings.Stars != start.Stars || Holdings.Eggs != start.Eggs;
-        game.Restart();
+        if (killed)
+            game.Crash();
+        else
+            game.Restart();
         game.Wait(1);
 
         var after = (start.Monsters + tradedMonsters, start.Stars + stars, start.Diamonds + diamonds, start.Eggs + tradedEggs);
@@ -84,6 +89,75 @@ public sealed class QuitAtAnyMomentTests : IDisposable
                     game.Tap("Angel");
                 }
                 return single ? (0, 0, -300, 1) : (0, 0, -2700, 10);
+        }
+    }
+
+    public static IEnumerable<object[]> Claims() =>
+        from claim in new[] { "mail", "daily", "pass", "donate", "god egg", "explorer", "egg shop" }
+        from moment in new[] { 0, 0.4, 1.2, 3.5 }
+        from killed in new[] { false, true }
+        select new object[] { claim, moment, killed };
+
+    /// <summary>A claim whose rewards fly in is paid whole, however the game ends: the mark and the rewards go together.</summary>
+    [Theory]
+    [MemberData(nameof(Claims))]
+    public void A_claim_is_either_made_and_paid_or_not_made(string claim, double moment, bool killed)
+    {
+        Wallet.AddStar(300 - Wallet.GetStar());
+        var (act, made, paid) = Claim(claim);
+        DataManager.Flush();
+        // Past the cool-down, a claim's first save is written at once.
+        game.Wait(1.1);
+        var start = Holdings;
+        act();
+        game.Wait(moment);
+        if (killed)
+            game.Crash();
+        else
+            game.Restart();
+        game.Wait(3);
+
+        var (monsters, stars, diamonds, eggs) = paid;
+        Assert.Equal(made() ? (start.Monsters + monsters, start.Stars + stars, start.Diamonds + diamonds, start.Eggs + eggs) : start, Holdings);
+        Assert.Equal(0, OwedRewards.Count);
+    }
+
+    /// <summary>Readies a claim: what makes it, what says that it was made, and what it pays.</summary>
+    private (Action Act, Func<bool> Made, (int, long, long, int) Paid) Claim(string claim)
+    {
+        switch (claim)
+        {
+            case "mail":
+                var letter = new MailDataStruct { UID = 9, timeExpired = UtcNow.AddDays(1).ToLong(), listRewards = [new(REWARD_TYPE.DIAMOND, 50), new(REWARD_TYPE.NORMAL_EGG, 2)] };
+                Controllers.MailController.AddMail(letter);
+                return (() => Controllers.MailController.Claim(letter), () => Records.UserMailData.listMailClaimed.Contains(9), (0, 0, 50, 2));
+            case "daily":
+                Records.userDailyRewardData.ListDailyItem[2].canClaim = true;
+                Records.userDailyRewardData.SaveData();
+                return (() => Controllers.UserDailyRewardController.Claim(3), () => Records.userDailyRewardData.ListDailyItem[2].isClaimed, (0, 0, 500, 0));
+            case "pass":
+                Records.UserPassData.CountBattlePass = 1;
+                Records.UserPassData.SaveData();
+                var track = Records.UserPassData.Track(PassType.BattlePass);
+                var slot = track.SlotsOf(track.Stages[^1], track.Stages[^1].listPassPack[0])[0];
+                return (() => track.Claim(slot), () => Records.UserPassData.listUserBattlePassLevel[^1].listPassPack[0].normalReward.isClaimed, (0, 0, 100, 0));
+            case "donate":
+                return (() => Records.UserGodEggConfig.Donate(100), () => Records.UserGodEggConfig.NumberStarDonated == 100, (0, -100, 0, 0));
+            case "god egg":
+                (Records.UserGodEggConfig.isHatching, Records.UserGodEggConfig.NumberStarDonated, Records.UserGodEggConfig.TimeInitLong) = (true, 100, UtcNow.AddDays(-1).ToLong());
+                Records.UserGodEggConfig.SaveData();
+                game.Tap(game.Cage.godEgg!);
+                var popup = game.WaitFor<UIGodEggPopup>();
+                return (() => game.Tap(popup.btnClaimReward), () => !Records.UserGodEggConfig.isHatching, (1, 0, 0, 0));
+            case "egg shop":
+                var offer = new EggOffer("test", EggShopItemType.Diamond, EGG_TYPE.RARE, 5, 40);
+                Wallet.AddDiamond(100 - Wallet.GetDiamond());
+                return (() => UIEggShopItem.Announce(offer, ShopController.SellEggs(offer, countsAsPurchase: false)!), () => true, (0, 0, -40, 5));
+            default:
+                Controllers.ExplorerController.StartMap(3);
+                var cell = Controllers.ExplorerController.Map.ListGridData[0];
+                cell.isDone = true;
+                return (() => Controllers.ExplorerController.Claim(cell, [new(REWARD_TYPE.DIAMOND) { NumClaim = 30 }, new(REWARD_TYPE.RARE_EGG) { NumClaim = 1 }]), () => !Controllers.ExplorerController.Map.ListGridData.Exists(left => left.id == cell.id), (0, 0, 30, 1));
         }
     }
 

@@ -104,11 +104,54 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
-    public void WithNoGoodCopyTheDefaultsLoadAndSave()
+    public void ATradeIsWrittenWholeAtOnceEvenInsideTheCooldown()
+    {
+        var wallet = Load();
+        Change(wallet, 5);
+        DataManager.Together(() =>
+        {
+            Change(wallet, 7);
+            DataManager.Save(new List<int> { 3 }, "Other");
+            Assert.Equal(1200, GoldOnDisk);
+        });
+
+        Assert.Equal(7, GoldOnDisk);
+        Assert.Equal([3], DataManager.GetDeserializationObject<List<int>>(File.ReadAllBytes(DataManager.GetFilePath("Other"))));
+        Assert.Equal([DataManager.GetFilePath("Other"), WalletFile], Directory.GetFiles(run.Folder).Order());
+    }
+
+    [Theory]
+    [InlineData(nameof(UserResourceData), 9)]
+    [InlineData("../Outside", 1200)]
+    public void ATradeCutShortBetweenItsFilesIsFinishedAtTheNextStartWithinTheFolder(string name, long gold)
+    {
+        var wallet = Load();
+        wallet.Gold = 9;
+        var journal = Path.Combine(run.Folder, "Trade.journal");
+        File.WriteAllBytes(journal, MessagePackSerializer.Serialize(new Dictionary<string, byte[]>
+        {
+            [name] = wallet.GetSerializationData(),
+            ["Other"] = DataManager.GetSerializationData(new List<int> { 3 }),
+        }));
+        run.Restart();
+
+        Assert.Equal(gold, Load().Gold);
+        Assert.Equal(gold == 9, File.Exists(DataManager.GetFilePath("Other")));
+        Assert.False(File.Exists(journal) || File.Exists(Path.Combine(run.Folder, "..", "Outside")));
+    }
+
+    [Fact]
+    public void WithNoGoodCopyTheDefaultsLoadButTheDamagedFileStaysUntilSetAside()
     {
         File.WriteAllText(WalletFile, "rubbish");
-        Assert.Equal(1200, Load().Gold);
-        Assert.Equal(1200, GoldOnDisk);
+        Change(Load(), 5);
+        App.Quit();
+        Assert.Equal("rubbish", File.ReadAllText(WalletFile));
+
+        DataManager.SetAsideUnreadable();
+        DataManager.Flush();
+        Assert.Equal(5, GoldOnDisk);
+        Assert.Equal("rubbish", File.ReadAllText(Assert.Single(Directory.GetFiles(DataManager.GetFilePath("Damaged")))));
     }
 
     [Fact]

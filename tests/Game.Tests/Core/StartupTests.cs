@@ -19,6 +19,94 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void ARoutineStartAndSignInLogNothingAtErrorLevel()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Assert.Null(game.Await(Facade.Ins.AuthManager.SignIn("Mistral", "correct horse")));
+        game.WaitUntil(() => Facade.Ins.RemoteConfigManager.IsConfigLoaded);
+        game.Restart();
+        game.WaitUntil(() => Facade.Ins.RemoteConfigManager.IsConfigLoaded);
+
+        Assert.Contains(game.Logged, entry => entry.Message == "REMOTE CONFIG FETCHED SUCCESSFULLY");
+        Assert.DoesNotContain(game.Logged, entry => entry.Level >= LogLevel.Error);
+    }
+
+    [Fact]
+    public void ARecordWithNoGoodCopyIsKeptUntilThePlayerTakesTheCloudSave()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Assert.Null(game.Await(Facade.Ins.AuthManager.SignIn("Mistral", "correct horse")));
+        Wallet.AddGold(12_400 - Wallet.GetGold());
+        var monsters = game.OwnedMonsters.Count;
+        Facade.Ins.OnSaveProgressGame();
+        game.Wait(1);
+        game.Quit();
+        var damaged = Damage(game, nameof(UserResourceData), nameof(ListUserMonsterData));
+
+        game.Restart();
+        game.WaitFor<DamagedSaveNotice>();
+        game.Wait(61);
+        Assert.Equal(damaged, Copies(game, nameof(UserResourceData), nameof(ListUserMonsterData)));
+        game.Tap("save_damaged_cloud");
+        game.WaitUntil(() => Boot.IsReady && GameLoader.Existing is null);
+
+        Assert.Equal((12_400, monsters), (Wallet.GetGold(), game.OwnedMonsters.Count));
+        Assert.Null(game.Shown<DamagedSaveNotice>());
+        Assert.Equal(damaged.Order(), Directory.GetFiles(Path.Combine(game.DataFolder, "Damaged")).Select(File.ReadAllText).Order());
+    }
+
+    [Fact]
+    public void WithoutACloudSaveTheDamagedRecordStartsAgainOnlyWhenThePlayerSaysSo()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.Quit();
+        var damaged = Damage(game, nameof(UserResourceData));
+
+        game.Restart();
+        game.WaitFor<DamagedSaveNotice>();
+        game.Wait(2);
+        Assert.False(game.CanTap("save_damaged_cloud"));
+        Assert.Equal(damaged, Copies(game, nameof(UserResourceData)));
+        game.Tap("save_damaged_fresh");
+        game.WaitGone<DamagedSaveNotice>();
+        game.Restart();
+
+        Assert.Null(game.Shown<DamagedSaveNotice>());
+        Assert.Equal(800, Wallet.GetGold());
+        Assert.Equal(damaged.Order(), Directory.GetFiles(Path.Combine(game.DataFolder, "Damaged")).Select(File.ReadAllText).Order());
+    }
+
+    [Fact]
+    public void ARecordLargerThanAnySavedGameIsNotRead()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.Quit();
+        var wallet = Path.Combine(game.DataFolder, nameof(UserResourceData));
+        using (var huge = File.OpenWrite(wallet))
+        {
+            huge.SetLength(Protocol.Limits.SavedGameBytes + 1);
+        }
+        File.Delete(Path.Combine(game.DataFolder, "Previous", nameof(UserResourceData)));
+
+        game.Restart();
+        game.WaitFor<DamagedSaveNotice>();
+        Assert.Contains(game.Logged, entry => entry.Message.Contains("more than any saved game"));
+    }
+
+    private static string[] Damage(TestGame game, params string[] records)
+    {
+        foreach (var record in records)
+        {
+            File.WriteAllText(Path.Combine(game.DataFolder, record), $"{record} damaged");
+            File.WriteAllText(Path.Combine(game.DataFolder, "Previous", record), $"{record} damaged before");
+        }
+        return Copies(game, records);
+    }
+
+    private static string[] Copies(TestGame game, params string[] records) =>
+        [.. records.SelectMany(record => new[] { Path.Combine(game.DataFolder, record), Path.Combine(game.DataFolder, "Previous", record) }).Select(File.ReadAllText)];
+
+    [Fact]
     public void AQuitLosesNothingAndAKillAtMostTheLastSecond()
     {
         using var game = TestGame.Start(Saves.Taught);

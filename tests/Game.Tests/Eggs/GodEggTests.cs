@@ -1,3 +1,5 @@
+using Quorvax.Game.Core.Saves.Migrations;
+
 namespace Quorvax.Game.Tests.Eggs;
 
 public sealed class GodEggTests
@@ -58,14 +60,16 @@ public sealed class GodEggTests
         Assert.Equal((true, owned), (Egg.IsReady, game.OwnedMonsters.Count));
     }
 
-    [Fact]
-    public void An_old_hatch_time_is_converted_once()
+    [Theory]
+    [InlineData(false, 20260304100000)]
+    [InlineData(true, 0)]
+    public void An_old_hatch_time_is_converted_once(bool convertedBefore, long start)
     {
-        var egg = new ListUserGodEggConfig { TimeInit = $"{TestGame.Epoch.ToBinary()}" };
-        egg.UpdateDataOnGameStart();
+        var egg = new ListUserGodEggConfig { TimeInit = $"{TestGame.Epoch.ToBinary()}", TimeInitLongUpdated = convertedBefore };
+        Versions.Bring(egg);
         egg.TimeInit = "0";
-        egg.UpdateDataOnGameStart();
-        Assert.Equal(20260304100000, egg.TimeInitLong);
+        Versions.Bring(egg);
+        Assert.Equal((start, 1), (egg.TimeInitLong, egg.SaveVersion));
     }
 
     private static TestGame StartWithStars(int stars)

@@ -73,7 +73,7 @@ public sealed class ExplorerTests
         using var game = TestGame.Start(Saves.Early);
         Rules.StartMap(2);
         (Rules.Map.TimeEnd, Rules.Map.ListGridData[0].TimeEnd) = (TestGame.Epoch.AddDays(2), TestGame.Epoch.AddHours(1));
-        Records.UserExplorerData.convertEndTimeToLong = false;
+        (Records.UserExplorerData.convertEndTimeToLong, Records.UserExplorerData.SaveVersion) = (false, 0);
         Records.UserExplorerData.SaveData();
         game.Restart();
         Assert.Equal((20260306100000, 20260304110000), (Rules.Map.TimeEndLong, Rules.Map.ListGridData[0].TimeEndLong));

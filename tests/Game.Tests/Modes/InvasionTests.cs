@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using Quorvax.Game.Modes.Campaign.Invasions;
 using Quorvax.Game.Modes.Campaign;
+using Quorvax.Server.Modes.Campaign;
+using Quorvax.Server.Operator;
 
 namespace Quorvax.Game.Tests.Modes;
 
@@ -198,6 +200,65 @@ public sealed class InvasionTests
                 Assert.True(Fight.GetTeamBPower() / levelPower is > 0.5 and < 2, $"Level {level}: {Fight.GetTeamBPower()} against {levelPower}");
             }
         }
+    }
+
+    [Fact]
+    public void Every_figure_of_a_record_stops_where_play_stops()
+    {
+        using var game = AtLevel10();
+        var sound = JsonController.StandardSerializeObject(game.Await(Controllers.CampaignController.LoadInvadeCampaignData(10))[0]);
+        string Rune(float effectIndex, int buffs) => JsonController.StandardSerializeObject(new List<RuneData>
+        {
+            new(1, 0, [.. Enumerable.Repeat(new RuneBuffClass('A', effectIndex, RuneBuffType.ATK), buffs)]),
+        });
+        var highest = (int)InvadeCampaignData.HighestMonsterLevel(10);
+        (string Path, string Within, string Beyond)[] figures =
+        [
+            ("TeamPower", "1", $"{long.MaxValue}"), ("TimePassCampaign", "0.1", "0"),
+            ("CampiagnData/NumEnemy", "6", "7"), ("CampiagnData/runeEffectBuff", "5", "5.5"),
+            ("CampiagnData/ListEnemys/0/LevelMonster", $"{highest}", "1000000"), ("CampiagnData/ListEnemys/0/LevelBonus", "0", "1"),
+            ("CampiagnData/ListEnemys/0/MutantData/BuffIncreaseIndex", "-100", "100.5"),
+            ("CampiagnData/ListEnemys/0/MutantData/SpecialBuffIndex", "100", "-101"),
+            ("CampiagnData/ListEnemys/0/listSkill/0/skillLevel", "5", "6"),
+            ("CampiagnData/ListEnemys/0/ListUserThangHoaData", """[{"AscendType":1,"AscendLevel":5}]""", """[{"AscendType":1,"AscendLevel":6}]"""),
+            ("CampiagnData/listEnemyArtifacts", """[{"ClassChar":"A","Artifact_PieceType":1,"Artifact_Rarity":7}]""",
+                """[{"ClassChar":"A","Artifact_PieceType":1,"Artifact_Rarity":8}]"""),
+            ("CampiagnData/listRunes", Rune(100, 3), Rune(100.5f, 3)), ("CampiagnData/listRunes", Rune(100, 3), Rune(50, 4)),
+        ];
+        foreach (var (path, within, beyond) in figures)
+        {
+            Assert.True(Read(Changed(path, within)) != null, $"{path} = {within}");
+            Assert.True(Read(Changed(path, beyond)) == null, $"{path} = {beyond}");
+        }
+
+        string Changed(string path, string value)
+        {
+            var (record, keys) = (JsonNode.Parse(sound)!, path.Split('/'));
+            keys[..^1].Aggregate(record, (node, key) => key == "0" ? node[0]! : node[key]!)[keys[^1]] = JsonNode.Parse(value);
+            return record.ToJsonString();
+        }
+
+        Invader[]? Read(string json)
+        {
+            game.Server.Service.Tree.Put(Level10 + "FirstStrikeUser", json);
+            return game.Await(Controllers.CampaignController.LoadInvasion(10));
+        }
+    }
+
+    [Fact]
+    public void The_servers_bounds_follow_the_games_tables()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var bounds = OperatorContent.Load().Read<InvasionBounds>(InvasionBounds.File);
+        Assert.Equal(
+            (TeamSlotList.Capacity, InvadeCampaignData.MostPowerPerMonsterLevel, InvadeCampaignData.LeastSeconds, 0,
+                InvadeCampaignData.MaxSkills, InvadeCampaignData.MostSkillLevel, (double)MutantData.AtLimit),
+            (bounds.TeamSize, bounds.PowerPerMonsterLevel, bounds.LeastSeconds, bounds.LevelBonus, bounds.Skills, bounds.SkillLevel, bounds.MutationIndex));
+        Assert.Equal(
+            (ThangHoaController.SlotCount, InvadeCampaignData.MostAscensionLevel, InvadeCampaignData.MaxArtifacts, InvadeCampaignData.MostArtifactRarity,
+                RuneController.RunesPerSet, InvadeCampaignData.MaxRuneClasses, (double)InvadeCampaignData.MostRuneBuffIndex, (double)InvadeCampaignData.MostRuneBonus),
+            (bounds.Ascensions, bounds.AscensionLevel, bounds.Artifacts, bounds.ArtifactRarity, bounds.Runes, bounds.RuneBuffs, bounds.RuneBuffIndex, bounds.RuneBonus));
+        Assert.Equal(InvadeCampaignData.HighestMonsterLevels.ToDictionary(knot => knot.CampaignLevel, knot => knot.MonsterLevel), bounds.MonsterLevels);
     }
 
     [Fact]

@@ -104,6 +104,28 @@ public sealed class MazeTests
     }
 
     [Fact]
+    public void A_failed_fetch_of_the_maze_content_opens_nothing_and_the_next_opening_fetches_again()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Wallet.CampaignLevel = 100;
+        Controllers.UnlockGameModeController.ForceCheckUnlock();
+        var overlay = Dialog.uIDownloadAsset;
+        var installed = overlay.Source;
+        overlay.Source = new FailingSource();
+        game.Tap("home_fight");
+        game.Tap(game.WaitFor<UI_CampaignMenu>().ButtonOf("maze"));
+        game.WaitUntil(() => game.Sees($"{MazeRuinController.AssetGroup} Load Failed"), 3);
+        game.Wait(1);
+        Assert.Null(game.Shown<pfb_MazeRuins>());
+        Assert.False(Controllers.MazeRuinController.IsLoadedAsset);
+
+        overlay.Source = installed;
+        game.EnterMaze();
+        Assert.True(Controllers.MazeRuinController.IsLoadedAsset);
+        Assert.False(overlay.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_floor_left_on_its_explored_gate_goes_on_to_the_next_floor_when_opened_again()
     {
         using var game = TestGame.Start(Saves.Early);
@@ -243,5 +265,12 @@ public sealed class MazeTests
         Assert.Equal("Beta", entry.OwnedName);
         Records.MonsterData.RemoveUserBaseData(second);
         Assert.Equal("", entry.OwnedName);
+    }
+
+    private sealed class FailingSource : IContentSource
+    {
+        public Task<long> DownloadSize(string label) => Task.FromResult(1L << 20);
+
+        public Task<bool> Download(string label, Action<long> progress, CancellationToken cancellation) => Task.FromResult(false);
     }
 }

@@ -53,6 +53,7 @@ public sealed class OwnedMonsterTests : IDisposable
         Own(1007).UIDBaseData = 42;
         var record = Records.MonsterData;
         record.allThunderMonsterRemoved = record.isFixErrorData = record.allMonsterSupremeAndSSRHaveThangHoa = false;
+        record.SaveVersion = 0;
         record.SaveData();
         game.Restart();
 

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using MessagePack;
 
 namespace Quorvax.Tests.Rewards;
@@ -57,7 +58,7 @@ public sealed class ModeDeclarationTests
     }
 
     [Fact]
-    public void The_chain_record_keeps_its_step_kinds_as_bare_numbers_byte_for_byte()
+    public void The_chain_record_keeps_its_step_kinds_as_bare_numbers_as_before()
     {
         // As the game wrote it while the step kinds were a closed list: the open offer's kind is the number 1009.
         var old = MessagePackSerializer.ConvertFromJson("""
@@ -68,7 +69,10 @@ public sealed class ModeDeclarationTests
         Assert.Equal(ContinuousQuestType.IAP_RARE_FUSION_POTION_10, chain.IAPQuestType);
         Assert.Equal((7, 3, 5), (chain.Counter(ContinuousQuestType.WinCampiagn), chain.Counter(ContinuousQuestType.Explorer), chain.Counter(ContinuousQuestType.WinChallenger)));
         Assert.Equal(0, chain.Counter(chain.IAPQuestType));
-        Assert.Equal(old, SaveSerializerController.Pack(new ListUserContinuousQuestData { ListQuestData = chain }));
+        // Written again, it is the same record, with the version that every record now carries.
+        var again = JsonNode.Parse(MessagePackSerializer.ConvertToJson(SaveSerializerController.Pack(new ListUserContinuousQuestData { ListQuestData = chain })))!.AsObject();
+        Assert.True(again.Remove("SaveVersion"));
+        Assert.Equal(MessagePackSerializer.ConvertToJson(old), again.ToJsonString());
         Assert.Equal(ContinuousQuestType.Explorer, ContinuousQuestType.Parse("explorer"));
         Assert.Equal("WinChallenger", ContinuousQuestType.Parse("5").ToString());
     }

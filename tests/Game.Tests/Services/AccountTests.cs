@@ -3,6 +3,32 @@ namespace Quorvax.Tests.Services;
 public class AccountTests
 {
     [Fact]
+    public void DamagedSecretAndIdFilesLeaveTheDeviceItsAccount()
+    {
+        using var server = new TestServer();
+        var folder = Directory.CreateTempSubdirectory("quorvax-").FullName;
+        try
+        {
+            string id;
+            using (var first = TestGame.Start(Saves.Early, server: server, folder: folder))
+            {
+                Assert.Null(first.Await(Facade.Ins.AuthManager.SignIn("Mistral", "correct horse")));
+                id = App.Host.Device.Id;
+            }
+            File.WriteAllText(Path.Combine(folder, "DeviceSecret"), "rubbish");
+            File.WriteAllText(Path.Combine(folder, "device-id"), "");
+
+            using var game = TestGame.Start(server: server, folder: folder, device: new Device());
+            Assert.Equal(id, App.Host.Device.Id);
+            Assert.Equal("Mistral", Facade.Ins.AuthManager.GetUserName());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_guest_who_signs_in_keeps_the_progress_and_finds_it_on_another_device()
     {
         using var server = new TestServer();

@@ -54,6 +54,11 @@ public sealed class ProfileTests
         game.Open<EnterRedeemCodePopup>();
         Enter(game, "WELCOME");
         Assert.Equal(Utils.Localize("spam_use_redeemcode_error"), game.LastToast);
+
+        // A save that forgot the claim is told the same by the server.
+        Records.UserRedeemCodeData.listRedeemCodeClaimed.Clear();
+        Enter(game, "WELCOME");
+        Assert.Equal(Utils.Localize("spam_use_redeemcode_error"), game.LastToast);
         Assert.Equal(diamonds + 300, Wallet.GetDiamond());
         Assert.Equal(1, (int)game.Server.Service.Tree.Peek("RedeemCodes/WELCOME")!["currClaimCount"]!);
     }

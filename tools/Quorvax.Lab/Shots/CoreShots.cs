@@ -34,6 +34,22 @@ internal static class CoreShots
     }
 
     [Shot]
+    private static void DamagedSave(Studio studio)
+    {
+        var game = studio.Start(Saves.Early);
+        game.Await(Facade.Ins.AuthManager.SignIn("Mistral", "correct horse"));
+        Facade.Ins.OnSaveProgressGame();
+        game.Wait(1);
+        game.Quit();
+        File.WriteAllText(Path.Combine(game.DataFolder, nameof(UserResourceData)), "damaged");
+        File.WriteAllText(Path.Combine(game.DataFolder, "Previous", nameof(UserResourceData)), "damaged");
+        game.Restart();
+        game.WaitFor<DamagedSaveNotice>();
+        game.Wait(1);
+        studio.Take("core_save_damaged");
+    }
+
+    [Shot]
     private static void Settings(Studio studio)
     {
         var game = studio.Start(Saves.Early);

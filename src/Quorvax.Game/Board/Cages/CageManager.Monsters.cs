@@ -24,9 +24,17 @@ public sealed partial class CageManager
     /// <summary>Never refuses: when every open cage is full, the record's own cage takes one too many.</summary>
     public Monster SpawnMonsterInNonFullCage(UserBaseData record, bool isSave = true)
     {
-        var own = listCages.ElementAtOrDefault(record.CageId) ?? listCages[0];
-        record.CageId = (own.Welcomes() ? own : listCages.Find(cage => cage.Welcomes()) ?? own).CageId;
+        ChooseRoomyCage(record);
         return SpawnMonster(record, isSave);
+    }
+
+    /// <summary>Puts a new record in its own cage if that has room, else in the first that has; never refuses.</summary>
+    public void ChooseRoomyCage(UserBaseData record) => record.CageId = RoomyCageFor(record);
+
+    public int RoomyCageFor(UserBaseData record)
+    {
+        var own = listCages.ElementAtOrDefault(record.CageId) ?? listCages[0];
+        return (own.Welcomes() ? own : listCages.Find(cage => cage.Welcomes()) ?? own).CageId;
     }
 
     /// <summary>A new monster of a species, for the shown cage or the first with room. It is not added to the collection.</summary>
@@ -44,19 +52,39 @@ public sealed partial class CageManager
         UpdateCageInfo();
     }
 
-    /// <summary>Removes a monster from the board and from the collection.</summary>
+    /// <summary>Removes a monster from the collection, and so from the board; or a body that has no record.</summary>
     public void KillMonster(int guid, bool isSave = true)
     {
-        if (TryGetMonster(guid, out var monster))
-        {
-            RemoveMonsterInCage(monster);
-            monster.Dead();
-        }
         if (Records.MonsterData.GetUserBaseDataByGuid(guid) is { } record)
         {
             Records.MonsterData.RemoveUserBaseData(record, isSave);
+        }
+        else if (TryGetMonster(guid, out var monster))
+        {
+            Bury(monster);
+        }
+    }
+
+    /// <summary>The board follows the collection: whatever leaves it loses its body.</summary>
+    private void OnOwnedChanged(OwnedMonstersChange change)
+    {
+        foreach (var record in change.Removed)
+        {
+            if (TryGetMonster(record.GUID, out var monster))
+            {
+                Bury(monster);
+            }
+        }
+        if (change.Removed.Count > 0)
+        {
             UpdateStatuses();
         }
+    }
+
+    private void Bury(Monster monster)
+    {
+        RemoveMonsterInCage(monster);
+        monster.Dead();
     }
 
     public void UpdateMonsterStatus(UserBaseData record)
@@ -77,7 +105,7 @@ public sealed partial class CageManager
         }
     }
 
-    /// <summary>Hands every monster whose record names another cage over to that cage.</summary>
+    /// <summary>Hands every monster whose record names another cage over to that cage. The records have been saved by whoever moved them.</summary>
     public void UpdateCageMonsters()
     {
         var strays = listCages.SelectMany(cage => cage.ListMonster).Where(monster => monster.UserMonsterData.CageId != monster.CurrentCage.CageId);
@@ -85,7 +113,6 @@ public sealed partial class CageManager
         {
             listCages[monster.UserMonsterData.CageId].HoldMonster(monster, isSave: false);
         }
-        Records.MonsterData.SaveData();
     }
 
     /// <summary>Redraws the monsters on show.</summary>
@@ -115,11 +142,10 @@ public sealed partial class CageManager
 
     private void SpawnOwnedMonsters()
     {
+        // The moves are saved together, at the end.
+        using var trade = DataManager.Trade();
         var owned = Records.MonsterData.GetListUserBaseData(true);
-        foreach (var record in owned.Where(record => record.CageId == CageConfig.MergeCageId))
-        {
-            record.CageId = 0;
-        }
+        Records.MonsterData.Rehome([.. owned.Where(record => record.CageId == CageConfig.MergeCageId)], 0);
 
         // Monsters without a cage come last, so that they do not take the places of those that have one.
         var homeless = owned.FindAll(record => Configs.CageConfig.GetCageData(record.CageId) is null);
@@ -127,7 +153,10 @@ public sealed partial class CageManager
         {
             SpawnMonster(record, isSave: false);
         }
-        homeless.ForEach(record => SpawnMonsterInNonFullCage(record, isSave: false));
-        Records.MonsterData.SaveData();
+        foreach (var record in homeless)
+        {
+            Records.MonsterData.Rehome([record], RoomyCageFor(record));
+            SpawnMonster(record, isSave: false);
+        }
     }
 }

@@ -37,6 +37,7 @@ public sealed partial class CageManager : Component, IUIComponent
     {
         CurrentCageIndex = Controllers.UserCageController.IsUnlocked(Preferences.SelectedCage) ? Preferences.SelectedCage : 0;
         listCages.AddRange(Configs.CageConfig.ListData.Select(row => AddChild(new MonsterCage(row).Hidden())));
+        Records.MonsterData.Changed += OnOwnedChanged;
         SpawnOwnedMonsters();
         CurrentCage.Active = true;
         ShowCurrentCage();

@@ -50,13 +50,12 @@ public sealed class UIGiftPopup : UIPopupAnimated
 
     private void OnBuyDiamond()
     {
-        if (!Wallet.HasEnoughDiamond(gift.Price))
+        if (!ShopController.BuyWithDiamonds(gift.Price, gift.RewardStruct, giftIconImage.Position))
         {
             Toast("not_enough_diamond");
             return;
         }
-        Wallet.SubDiamond(gift.Price);
-        Grant();
+        PlayCloseAnimated();
     }
 
     private void Grant()

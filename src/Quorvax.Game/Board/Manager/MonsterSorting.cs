@@ -17,14 +17,8 @@ public static class MonsterSorting
             SortType.Class => FirstMatch(Configs.ClassConfig.ListData, monster.IdMixed),
             _ => FirstMatch(Configs.ClassConfig.ListElementalClass, monster.IdMixed),
         }).ToList();
-        owned.Clear();
-        owned.AddRange(sorted);
-
         var places = Records.CageData.ListCageData.Where(cage => cage.isUnlocked).SelectMany(cage => Enumerable.Repeat(cage.cageId, cage.Capacity));
-        foreach (var (monster, cageId) in sorted.Zip(places))
-        {
-            monster.CageId = cageId;
-        }
+        Records.MonsterData.Arrange(sorted, places);
         HomeBoard.Cages.UpdateCageMonsters();
     }
 

@@ -62,7 +62,7 @@ public sealed partial class UIManagerPopup
             Toast("cant_move_to_this_cage");
             return;
         }
-        monsterSelectedList.ForEach(monster => monster.CageId = cageId);
+        Records.MonsterData.Rehome(monsterSelectedList, cageId);
         UpdateAll();
     }
 

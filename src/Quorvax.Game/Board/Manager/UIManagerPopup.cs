@@ -23,7 +23,7 @@ public sealed partial class UIManagerPopup : DynamicPopupAnimated
 
     private string SortSprite => $"board/sort{(int)sortType}";
 
-    private static long Price => Configs.LevelPowerConfig.GetGoldNeedToLevelUp(Wallet.MonsterLevel);
+    private static long Price => MonsterRules.LevelUpPrice;
 
     /// <summary>Null while the cage's row is out of view.</summary>
     public UICageMonsterList? GetCageById(int cageId) => rows.CellAt(cageId);
@@ -32,16 +32,13 @@ public sealed partial class UIManagerPopup : DynamicPopupAnimated
 
     public void Upgrade()
     {
-        if (!Wallet.HasEnoughGold(Price))
+        if (!MonsterRules.LevelUp())
         {
             return;
         }
-        Wallet.SubGold(Price);
-        Wallet.MonsterLevel++;
         HomeBoard.Play(SoundName.level_up3);
         Effect.Spawn("level_up", levelText, 0.8f);
         levelText.ScaleTo(1, 0.25f).From(1.3f);
-        HomeBoard.Report(QuestType.LevelUpMonster);
         isOutOfGold |= !Wallet.HasEnoughGold(Price);
         CheckForHolding();
         holdFx.Active = false;

@@ -53,13 +53,12 @@ public sealed class MergeSelection
     {
         var merged = new UserBaseData(Main!);
         discovered = Records.UserLibraryData.GetUserLibraryItemData(merged.UIDBaseData) is not null;
-        foreach (var monster in Slots)
+        DataManager.Together(() =>
         {
-            HomeBoard.Cages.KillMonster(monster!.GUID, isSave: false);
-        }
-        Records.MonsterData.AddNewUserBaseData(merged);
-        HomeBoard.Cages.SpawnMonster(merged);
-        QuorvaxManager.CountAscension(merged.Star - LowestStar - 1);
+            Records.MonsterData.Swap(Slots.OfType<UserBaseData>(), [merged]);
+            HomeBoard.Cages.SpawnMonster(merged);
+            QuorvaxManager.CountAscension(merged.Star - LowestStar - 1);
+        });
         Unselect(_ => true);
         if (merged.Star <= HighestStar)
         {

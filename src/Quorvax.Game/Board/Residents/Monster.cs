@@ -54,11 +54,7 @@ public sealed class Monster : Component
     public void SetCage(MonsterCage cage, bool isSave)
     {
         CurrentCage = cage;
-        UserMonsterData.CageId = cage.CageId;
-        if (isSave)
-        {
-            Records.MonsterData.SaveData();
-        }
+        Records.MonsterData.Rehome([UserMonsterData], cage.CageId, isSave);
     }
 
     public void OnSpawn()

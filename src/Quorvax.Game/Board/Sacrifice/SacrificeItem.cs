@@ -12,16 +12,17 @@ public static class Sacrifices
     public static int Worth(IEnumerable<UserBaseData> monsters, int starsPerGrade = StarsPerGrade) =>
         monsters.Sum(monster => monster.StarMinute4) * starsPerGrade;
 
-    /// <summary>Removes those of the monsters that are still owned, and flies their stars in from a world position.</summary>
-    public static void Commit(IEnumerable<UserBaseData> monsters, Vector2 from, int starsPerGrade = StarsPerGrade)
+    /// <summary>
+    /// Removes those of the monsters that are still owned, and flies their stars in from a world position. The monsters
+    /// and the stars they are owed are saved together.
+    /// </summary>
+    public static void Commit(IEnumerable<UserBaseData> monsters, Vector2 from, int starsPerGrade = StarsPerGrade) => DataManager.Together(() =>
     {
-        var owned = monsters.Intersect(Records.MonsterData.ListUserBaseData).ToList();
-        owned.ForEach(monster => HomeBoard.Cages.KillMonster(monster.GUID, isSave: false));
-        Records.MonsterData.SaveData();
+        var owned = Records.MonsterData.Swap(monsters, []).Removed;
         HomeBoard.Collect(CURRENCY.STAR, Worth(owned, starsPerGrade), from, () => HomeBoard.Play(SoundName.nhan_thuong2));
         HomeBoard.Report(QuestType.FeedMonster);
         EventHandler.ExecuteEvent(EventID.m_update_all_monster_state);
-    }
+    });
 }
 
 /// <summary>A monster about to be sacrificed, with the stars it pays.</summary>

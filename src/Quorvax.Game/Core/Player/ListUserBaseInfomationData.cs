@@ -114,4 +114,22 @@ public sealed class ListUserBaseInfomationData : BaseUserData
             UIDSystem = App.Host.Device.Id;
         }
     }
+
+    /// <summary>Takes one from a stock of this record's, such as a kind of bottle; false when there is none.</summary>
+    public bool UseOne(ref int stock)
+    {
+        if (stock < 1)
+        {
+            return false;
+        }
+        stock--;
+        SaveData();
+        return true;
+    }
+
+    public void AddAutoFusions(int charges)
+    {
+        numAutoFusionTime += charges;
+        SaveData();
+    }
 }

@@ -30,8 +30,6 @@ public sealed class UserResourceController : BaseController
 
     private static UserResourceData Data => Records.UserResourceData;
 
-    public override void Init() => Data.CheckUpdateResources();
-
     public long GetGold() => Data.Gold;
 
     public long GetDiamond() => Data.Diamond;

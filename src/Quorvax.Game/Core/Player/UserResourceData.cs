@@ -1,12 +1,10 @@
+using Quorvax.Game.Core.Saves.Migrations;
+
 namespace Quorvax.Game.Core.Player;
 
 /// <summary>The wallet record. Change it through <see cref="UserResourceController"/>.</summary>
 public sealed class UserResourceData : BaseUserData
 {
-    // What the sky-flight and arena records hand over to a new wallet.
-    private const int FirstSkyFlightStones = 10;
-    private const int FirstPvpTickets = 10;
-
     public long Gold = 1200;
     public long Diamond = 800;
     public int Star;
@@ -19,39 +17,18 @@ public sealed class UserResourceData : BaseUserData
     public int NumResetStone = 1;
     public int PvpTicket = 1;
     public int PvpCoin;
+    // In a save of version 0, which takings-over it had had already.
     public bool hasUpdateVersion_61;
     public bool hasUpdateVersion_62;
     public bool hasUpdateVersion_64;
     public bool IsPhoneNumberVerifed;
 
-    /// <summary>Takes over, once, the values that older versions kept in other records. A new player's come the same way.</summary>
-    public void CheckUpdateResources()
+    /// <summary>A new player's wallet takes over the identity's first values, as an old one did. Outside a game there is no identity.</summary>
+    public override void InitData()
     {
-        var identity = Records.UserDataInfo;
-        if (!hasUpdateVersion_61)
+        if (Facade.Existing is not null)
         {
-            hasUpdateVersion_61 = true;
-            Gold = identity.Gold;
-            Diamond = identity.Diamond;
-            Star = Records.UserGodEggConfig.NumberStarAvailable;
-            Dice = identity.NumDice;
-            CampaignLevel = identity.CampiagnLevel;
-            MonsterLevel = identity.LevelMonster;
-            SkyFlightStone = FirstSkyFlightStones;
-            SaveData();
-        }
-        if (!hasUpdateVersion_62)
-        {
-            hasUpdateVersion_62 = true;
-            NumberPurchased = 0;
-            SaveData();
-        }
-        if (!hasUpdateVersion_64)
-        {
-            hasUpdateVersion_64 = true;
-            NumLunaris = identity.NumLunaris;
-            NumResetStone = identity.NumResetStone;
-            PvpTicket = FirstPvpTickets;
+            Versions.Bring(this);
         }
     }
 }

@@ -1,3 +1,5 @@
+using Quorvax.Game.Core.Saves.Migrations;
+
 namespace Quorvax.Game.Core.Saves;
 
 /// <summary>A saved record: one file, named after the class, holding its public fields and auto-properties.</summary>
@@ -6,7 +8,13 @@ public abstract class BaseUserData
     private bool isDataLoaded;
     private bool isRetired;
 
-    /// <summary>Loads the file or creates the defaults, applies the start-of-game update and saves. Never throws.</summary>
+    /// <summary>The version of the record's layout that the file was written at; files from before versions hold none, which is 0.</summary>
+    public int SaveVersion;
+
+    /// <summary>
+    /// Loads the file and brings it to the latest version, or creates the defaults; then applies the start-of-game update and
+    /// saves. Never throws.
+    /// </summary>
     public virtual void LoadData()
     {
         try
@@ -14,10 +22,12 @@ public abstract class BaseUserData
             if (DataManager.LoadOrRecover<BaseUserData>(GetName(), GetType()) is { } loaded)
             {
                 CopyData(loaded);
+                Versions.Bring(this);
             }
             else
             {
                 InitData();
+                SaveVersion = Versions.Latest(GetType());
             }
             isDataLoaded = true;
             UpdateDataOnGameStart();
@@ -29,7 +39,7 @@ public abstract class BaseUserData
         }
     }
 
-    /// <summary>Resets and migrations, run at every start.</summary>
+    /// <summary>Resets, run at every start. A change of layout is a migration instead.</summary>
     public virtual void UpdateDataOnGameStart()
     {
     }

@@ -1,3 +1,5 @@
+using Quorvax.Protocol;
+
 namespace Quorvax.Game.Core.Saves;
 
 /// <summary>The save folder. A file is written at most once a second; a save inside that second is deferred, never dropped.</summary>
@@ -8,14 +10,26 @@ public static class DataManager
     private static readonly Dictionary<string, double> CoolingUntil = [];
     private static readonly Dictionary<string, Func<byte[]>> Pending = [];
     private static readonly HashSet<string> Failing = [];
-    private static bool isClosed;
+    private static readonly HashSet<string> InTrade = [];
+
+    // Files that existed but of which no copy could be read; they stay where they are until the player decides.
+    private static readonly HashSet<string> Unreadable = [];
+
+    // The files of the journal on disk that are not yet written; it is deleted once they are.
+    private static readonly HashSet<string> Journaled = [];
+    private static bool isClosed, isJournalReplayed;
+    private static int tradeDepth;
 
     static DataManager() => App.OnReset(() =>
     {
         CoolingUntil.Clear();
         Pending.Clear();
         Failing.Clear();
-        isClosed = false;
+        InTrade.Clear();
+        Unreadable.Clear();
+        Journaled.Clear();
+        isClosed = isJournalReplayed = false;
+        tradeDepth = 0;
     });
 
     public static string GetPersistenDataPath() => App.Host.DataFolder;
@@ -26,14 +40,22 @@ public static class DataManager
 
     public static T GetDeserializationObject<T>(byte[] bytes) => SaveSerializerController.GetDeserializationObject<T>(bytes);
 
-    public static bool ExistData(string fileName) => File(fileName).Exists;
+    public static bool ExistData(string fileName)
+    {
+        ReplayJournal();
+        return File(fileName).Exists;
+    }
 
     public static void SaveBytes(byte[] bytes, string fileName) => File(fileName).Write(bytes);
 
     public static void Save<T>(T data, string fileName)
     {
         Pending[fileName] = () => GetSerializationData(data);
-        if (!IsCoolingDown(fileName))
+        if (tradeDepth > 0)
+        {
+            InTrade.Add(fileName);
+        }
+        else if (!IsCoolingDown(fileName))
         {
             Write(fileName);
         }
@@ -46,37 +68,112 @@ public static class DataManager
         Save(data, fileName);
     }
 
-    /// <summary>Reads a file's latest state, a deferred save included; every failure goes to the caller.</summary>
-    public static T Load<T>(string fileName) =>
-        GetDeserializationObject<T>(Pending.TryGetValue(fileName, out var encode) ? encode() : File(fileName).Read());
-
-    /// <summary>Reads a file, or its previous copy when it is damaged; null when there is no good one.</summary>
-    public static T? LoadOrRecover<T>(string fileName, Type expected) where T : class
+    /// <summary>
+    /// Runs one trade: every file that it saves is written when it ends, together, whatever the cool-down says. A trade
+    /// inside another joins it. A killed process leaves either all of its files or none of them.
+    /// </summary>
+    public static T Together<T>(Func<T> trade)
     {
+        using var scope = Trade();
+        return trade();
+    }
+
+    /// <summary>As <see cref="Together{T}"/>, for the rest of a scope: <c>using var trade = DataManager.Trade();</c></summary>
+    public static IDisposable Trade()
+    {
+        tradeDepth++;
+        return new TradeScope();
+    }
+
+    public static void Together(Action trade) => Together(() =>
+    {
+        trade();
+        return 0;
+    });
+
+    /// <summary>Reads a file's latest state, a deferred save included; every failure goes to the caller.</summary>
+    public static T Load<T>(string fileName)
+    {
+        ReplayJournal();
+        return GetDeserializationObject<T>(Pending.TryGetValue(fileName, out var encode) ? encode() : File(fileName).Read());
+    }
+
+    /// <summary>
+    /// Reads a file, or its previous copy when it is damaged; null when there is no good one. A damaged copy is set aside once a
+    /// good one is found; when none is, both stay in place and the file is <see cref="IsUnreadable"/> until
+    /// <see cref="SetAsideUnreadable"/>. A file larger than any saved game is not read at all.
+    /// </summary>
+    public static T? LoadOrRecover<T>(string fileName, Type expected, bool holdBack = true) where T : class
+    {
+        ReplayJournal();
         if (Pending.ContainsKey(fileName))
         {
             return Load<T>(fileName);
         }
+        var damaged = new List<string>();
         foreach (var copy in File(fileName).Copies)
         {
             try
             {
+                var size = new FileInfo(copy).Length;
+                if (size > Limits.SavedGameBytes)
+                {
+                    throw new InvalidDataException($"It holds {size} bytes, more than any saved game");
+                }
                 var loaded = GetDeserializationObject<T>(System.IO.File.ReadAllBytes(copy));
-                return expected.IsInstanceOfType(loaded) ? loaded : throw new InvalidDataException($"It holds a {loaded.GetType().Name}");
+                if (!expected.IsInstanceOfType(loaded))
+                {
+                    throw new InvalidDataException($"It holds a {loaded.GetType().Name}");
+                }
+                damaged.ForEach(File(fileName).SetAside);
+                return loaded;
             }
             catch (Exception failure)
             {
-                Log.Error($"The save file {fileName} is damaged and is set aside: {failure.Message}");
-                File(fileName).SetAside(copy);
+                Log.Warning($"A copy of the save file {fileName} is damaged: {failure.Message}");
+                damaged.Add(copy);
             }
+        }
+        if (damaged.Count > 0 && !holdBack)
+        {
+            damaged.ForEach(File(fileName).SetAside);
+        }
+        else if (damaged.Count > 0)
+        {
+            Log.Error($"No copy of the save file {fileName} can be read; it is kept as it is until the player decides");
+            Unreadable.Add(fileName);
         }
         return null;
     }
 
-    /// <summary>Also cancels a deferred save. A disk that refuses is logged, and the file stays.</summary>
+    /// <summary>True while a file that existed has no good copy and the player has not yet decided what takes its place.</summary>
+    public static bool IsUnreadable(string fileName) => Unreadable.Contains(fileName);
+
+    /// <summary>The files of <see cref="IsUnreadable"/>.</summary>
+    public static IReadOnlyCollection<string> UnreadableFiles => Unreadable;
+
+    /// <summary>Moves the damaged copies of the unreadable files into the folder of casualties, where they are kept, and lets them be written.</summary>
+    public static void SetAsideUnreadable()
+    {
+        foreach (var name in Unreadable.ToList())
+        {
+            SetAside(name);
+        }
+    }
+
+    /// <summary>Also cancels a deferred save. A disk that refuses is logged, and the file stays. An unreadable file is set aside instead.</summary>
     public static void DeleteData(string fileName)
     {
         Pending.Remove(fileName);
+        if (Unreadable.Contains(fileName))
+        {
+            SetAside(fileName);
+            return;
+        }
+        if (Journaled.Remove(fileName) && Journaled.Count == 0)
+        {
+            Journal.Delete(GetPersistenDataPath());
+        }
         try
         {
             File(fileName).Delete();
@@ -105,7 +202,71 @@ public static class DataManager
         Flush();
     }
 
+    // What has changed in memory is written even when the trade fails half-way, as a later save would write it.
+    private static void EndTrade()
+    {
+        if (tradeDepth > 0 && --tradeDepth == 0)
+        {
+            Commit();
+        }
+    }
+
+    private static void Commit()
+    {
+        // A journal that still waits for some of its files carries them on into this one.
+        var names = InTrade.Union(Journaled).Where(Pending.ContainsKey).Where(name => !Unreadable.Contains(name)).ToList();
+        InTrade.Clear();
+        if (names.Count < 2)
+        {
+            names.ForEach(name => Log.Guard(Write, name));
+            return;
+        }
+        var files = names.ToDictionary(name => name, name => Pending[name]());
+        try
+        {
+            Journal.Write(GetPersistenDataPath(), files);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // Nothing has been written; the files stay deferred and are tried again one by one.
+            Log.Error($"A trade of {string.Join(", ", names)} could not be saved and will be tried again: {failure.Message}");
+            return;
+        }
+        Journaled.UnionWith(names);
+        foreach (var (name, bytes) in files)
+        {
+            Pending.Remove(name);
+            Log.Guard(() => WriteBytes(name, bytes));
+        }
+    }
+
+    /// <summary>Finishes the trade that a killed process was writing, before anything is read.</summary>
+    private static void ReplayJournal()
+    {
+        if (isJournalReplayed)
+        {
+            return;
+        }
+        isJournalReplayed = true;
+        if (Journal.Read(GetPersistenDataPath()) is not { } files)
+        {
+            return;
+        }
+        Log.Info($"Finishing a trade that was cut short: {string.Join(", ", files.Keys)}");
+        Journaled.UnionWith(files.Keys);
+        foreach (var (name, bytes) in files)
+        {
+            WriteBytes(name, bytes);
+        }
+    }
+
     private static SaveFile File(string fileName) => new(GetPersistenDataPath(), fileName);
+
+    private static void SetAside(string fileName)
+    {
+        Array.ForEach(File(fileName).Copies, File(fileName).SetAside);
+        Unreadable.Remove(fileName);
+    }
 
     private static bool IsCoolingDown(string fileName) => !isClosed && CoolingUntil.TryGetValue(fileName, out var until) && Clock.Real < until;
 
@@ -114,20 +275,48 @@ public static class DataManager
 
     private static void Write(string fileName)
     {
+        if (Unreadable.Contains(fileName))
+        {
+            return;
+        }
         Pending.Remove(fileName, out var encode);
+        WriteBytes(fileName, encode!(), encode);
+    }
+
+    private static void WriteBytes(string fileName, byte[] bytes, Func<byte[]>? encode = null)
+    {
         try
         {
-            SaveBytes(encode!(), fileName);
+            SaveBytes(bytes, fileName);
             Failing.Remove(fileName);
+            if (Journaled.Remove(fileName) && Journaled.Count == 0)
+            {
+                Journal.Delete(GetPersistenDataPath());
+            }
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            Pending[fileName] = encode!;
+            // A newer save made meanwhile wins over these bytes.
+            Pending.TryAdd(fileName, encode ?? (() => bytes));
             if (Failing.Add(fileName))
             {
                 Log.Error($"{fileName} could not be saved and will be tried again: {failure.Message}");
             }
         }
         CoolingUntil[fileName] = Clock.Real + CooldownSeconds;
+    }
+
+    private sealed class TradeScope : IDisposable
+    {
+        private bool isEnded;
+
+        public void Dispose()
+        {
+            if (!isEnded)
+            {
+                isEnded = true;
+                EndTrade();
+            }
+        }
     }
 }

@@ -38,6 +38,11 @@ public sealed class GameLoader : SceneSingleton<GameLoader>
     private void OnGameInited()
     {
         EventHandler.UnregisterEvent(EventID.m_on_game_inited, OnGameInited);
-        uiLoadingScene.Close(Destroy);
+        Log.Guard(OwedRewards.PayLeftOver);
+        uiLoadingScene.Close(() =>
+        {
+            DamagedSaveNotice.OpenIfNeeded();
+            Destroy();
+        });
     }
 }

@@ -20,13 +20,7 @@ public sealed partial class FastFusionZone
     public void ChecShowTutorial()
     {
         EventHandler.ExecuteEvent(EventID.m_UpdateHomeUI);
-        var flags = Records.UserTutorialData;
-        Pass(13, ref flags.QuestTutorialComplete);
-        Pass(18, ref flags.MiniAdsPassComplete);
-        Pass(23, ref flags.EventTutorialComplete);
-        Pass(28, ref flags.PartyTutorialComplete);
-        Pass(40, ref flags.FarmManagerTutorialComplete);
-        flags.SaveData();
+        QuorvaxManager.PassLessonsBehindFusionCount();
         RevealTutorial? reached = Info.FusionCount switch
         {
             >= 18 => TutorialManager.EventTutorial,
@@ -35,8 +29,6 @@ public sealed partial class FastFusionZone
             _ => null,
         };
         reached?.CheckStartTutorial();
-
-        static void Pass(int fusions, ref int flag) => flag = Info.FusionCount >= fusions ? 1 : flag;
     }
 
     private static List<Monster> Candidates(int star) =>

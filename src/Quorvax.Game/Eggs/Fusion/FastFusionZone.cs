@@ -26,8 +26,7 @@ public sealed partial class FastFusionZone : Component
 
     public void WatchAds() => AdManager.Ins.ShowRewardAd("rewardshow_autofusion", watched =>
     {
-        Info.numAutoFusionTime += watched ? ChargesPerAdvert : 0;
-        Info.SaveData();
+        Info.AddAutoFusions(watched ? ChargesPerAdvert : 0);
         CheckNotice();
     });
 

@@ -38,6 +38,20 @@ public static class QuorvaxManager
         return result;
     }
 
+    /// <summary>Marks the feature lessons that the fusion count has passed as done.</summary>
+    public static void PassLessonsBehindFusionCount()
+    {
+        var flags = Records.UserTutorialData;
+        Pass(13, ref flags.QuestTutorialComplete);
+        Pass(18, ref flags.MiniAdsPassComplete);
+        Pass(23, ref flags.EventTutorialComplete);
+        Pass(28, ref flags.PartyTutorialComplete);
+        Pass(40, ref flags.FarmManagerTutorialComplete);
+        flags.SaveData();
+
+        static void Pass(int fusions, ref int flag) => flag = Records.UserDataInfo.FusionCount >= fusions ? 1 : flag;
+    }
+
     /// <summary>Reports one of the four ascension quests, numbered from 0.</summary>
     public static void CountAscension(int step)
     {

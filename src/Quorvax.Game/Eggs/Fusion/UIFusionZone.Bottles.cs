@@ -50,12 +50,10 @@ public sealed partial class UIFusionZone
 
     private void Pour(ref int stock, Action takeEffect, FlashSignal? signal = null)
     {
-        if (stock < 1 || !Verdict.CanFuse)
+        if (!Verdict.CanFuse || !Info.UseOne(ref stock))
         {
             return;
         }
-        stock--;
-        Info.SaveData();
         takeEffect();
         ShowChance();
         UpdateBottleButtons();

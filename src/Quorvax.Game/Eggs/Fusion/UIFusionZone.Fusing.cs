@@ -44,7 +44,7 @@ public sealed partial class UIFusionZone
     });
 
     /// <summary>One automatic fusion: no bottles, no popup, and a few stars.</summary>
-    public void FastFusionMonster(Monster monster1, Monster monster2, Vector2 position)
+    public void FastFusionMonster(Monster monster1, Monster monster2, Vector2 position) => DataManager.Together(() =>
     {
         int stars = monster1.MonsterData.BaseStar - 3;
         var pair = new Parents(monster1, monster2, MutantRate(monster1.UserMonsterData, monster2.UserMonsterData));
@@ -54,11 +54,15 @@ public sealed partial class UIFusionZone
         VFXS.ShowParticle(result);
         CloudManager.LogFusionTime();
         HomeBoard.Collect(CURRENCY.STAR, stars, position);
-    }
+    });
 
+    /// <summary>Forgets the last result, and takes away its body if the board still shows one for it.</summary>
     public void KillCurrentMonster()
     {
-        currentMonster?.Dead();
+        if (currentMonster is { } shown && HomeBoard.Cages.AllMonsters.Contains(shown))
+        {
+            shown.Dead();
+        }
         currentMonster = null;
     }
 
@@ -69,23 +73,9 @@ public sealed partial class UIFusionZone
         OnFusionSlotChanged();
     }
 
-    /// <summary>Swaps the parents, if they are still there, for the result in one save, and counts the fusion.</summary>
-    private static Monster Fuse(Parents pair, UserBaseData record)
-    {
-        if (Records.MonsterData.GetUserBaseDataByGuid(pair.First.GUID) == pair.First)
-        {
-            HomeBoard.Cages.KillMonster(pair.First.GUID, isSave: false);
-            HomeBoard.Cages.KillMonster(pair.Second.GUID, isSave: false);
-            Records.UserDealLimitData.CountFusionTime++;
-            Records.UserDealLimitData.SaveData();
-        }
-        Records.UserLibraryData.CheckMutantReceived(record);
-        var result = Facade.Ins.SummonManager.SummonMonster(record);
-        HomeBoard.Report(QuestType.FusionMonsters, record.UIDBaseData);
-        Info.FusionCount++;
-        Info.SaveData();
-        return result;
-    }
+    /// <summary>The trade is the rule's; the board shows its result.</summary>
+    private static Monster Fuse(Parents pair, UserBaseData record, Action<List<UserSkillData>>? fixSkills = null) =>
+        SummonManager.Show(Fusions.Fuse(pair.First, pair.Second, record, fixSkills));
 
     private Parents TakeSlots()
     {
@@ -100,13 +90,8 @@ public sealed partial class UIFusionZone
     {
         var record = pair.Result(forcedUid);
         bool discovered = Records.UserLibraryData.GetUserLibraryItemData(record.UIDBaseData) is not null;
-        currentMonster = Fuse(pair, record);
+        currentMonster = Fuse(pair, record, fixSkills);
         currentMonster.Active = false;
-        if (fixSkills is not null)
-        {
-            fixSkills(record.ListUserSkillData);
-            Records.MonsterData.SaveData();
-        }
         bottleUse = BottleType.None;
         fusionFastZone.CheckNotice();
         Ui.uiFusionPopup.FusionTwoMonster(pair.First, pair.Second, currentMonster, discovered);

@@ -18,6 +18,8 @@ public sealed class ListUserGodEggConfig : BaseUserData
 
     public bool isHatching;
     public long TimeInitLong;
+
+    /// <summary>True in a save of version 0 whose start had been converted already.</summary>
     public bool TimeInitLongUpdated;
 
     public DateTime ReadyAt => TimeInitLong.ToDate().Date.AddDays(1);
@@ -27,20 +29,14 @@ public sealed class ListUserGodEggConfig : BaseUserData
     /// <summary>The chance of the better of the two monsters.</summary>
     public int LuckyPercent => NumberStarDonated * 100 / MAX_STAR_DONATE;
 
-    public override void UpdateDataOnGameStart()
-    {
-        if (!TimeInitLongUpdated && TimeInit.Length > 0)
-            TimeInitLong = Facade.ParseDateTime(TimeInit).ToLong();
-        TimeInitLongUpdated = true;
-    }
-
-    public void Donate(int stars)
+    /// <summary>Moves stars from the wallet into the egg, in one save.</summary>
+    public void Donate(int stars) => DataManager.Together(() =>
     {
         Wallet.SubStar(stars);
         NumberStarDonated += stars;
         SaveData();
         Records.QuestData.UserQuestData.CompleteMission(QuestType.DonateStar, stars);
-    }
+    });
 
     public void HatchNewEgg()
     {
@@ -57,11 +53,14 @@ public sealed class ListUserGodEggConfig : BaseUserData
     {
         var species = Configs.BaseObjectConfig.GetRandomMonster(RandomUtils.IsLucky(LuckyPercent) ? 9 : 8)!;
         discovered = Records.UserLibraryData.GetUserLibraryItemData(species.UID) is not null;
-        var monster = Facade.Ins.SummonManager.SummonMonsterInNonFullCage(species.UID).UserMonsterData;
-        NumberStarDonated = 0;
-        ResetDataAfterClaim();
-        SaveData();
-        return monster;
+        return DataManager.Together(() =>
+        {
+            var monster = Facade.Ins.SummonManager.SummonMonsterInNonFullCage(species.UID).UserMonsterData;
+            NumberStarDonated = 0;
+            ResetDataAfterClaim();
+            SaveData();
+            return monster;
+        });
     }
 
     public void ResetDataAfterClaim() => (TimeRemain, TimeInitLong, isHatching) = (0, 0, false);

@@ -18,10 +18,12 @@ public sealed class SummonEggController : BaseController
 
     public bool HasSummonFree() => UtcNow >= NextFreeSummon && Info.NumSummonFreeInDay > 0;
 
-    public void UseFreeSummon()
+    /// <summary>Spends one of the day's free summons; true, as a price that has been paid.</summary>
+    public bool UseFreeSummon()
     {
         Info.NumSummonFreeInDay--;
         RestartFreeWait();
+        return true;
     }
 
     /// <summary>Every single summon does this, paid ones too.</summary>
@@ -30,6 +32,27 @@ public sealed class SummonEggController : BaseController
         Info.lastTimeFreeSummon = UtcNow.ToLong();
         Info.SaveData();
     }
+
+    /// <summary>A single summon, free or for diamonds, whose egg is owed from now on; null when it could not be paid.</summary>
+    public (PendingGrant Owed, EGG_TYPE Egg)? SummonOne(bool free)
+    {
+        var egg = EGG_TYPE.NORMAL;
+        var owed = PendingGrant.Buy(() => free ? UseFreeSummon() : Wallet.TryPayDiamond(SinglePrice), () => [Reward(egg = Draw())]);
+        return owed is null ? null : (owed, egg);
+    }
+
+    /// <summary>
+    /// Ten eggs for diamonds, owed from now on and each paid through <paramref name="land"/> when it is settled, or by the
+    /// reward claimer at the next start; null when they could not be paid.
+    /// </summary>
+    public (PendingGrant Owed, List<EGG_TYPE> Eggs)? SummonTen(Action<IRewardStruct, int> land)
+    {
+        List<EGG_TYPE> eggs = [];
+        var owed = PendingGrant.Buy(() => Wallet.TryPayDiamond(TenPrice), () => (eggs = DrawTen()).Select(egg => (IRewardStruct)Reward(egg)), land);
+        return owed is null ? null : (owed, eggs);
+    }
+
+    public static RewardStruct Reward(EGG_TYPE egg) => new(PlayerRewardClaimer.KindOf(egg), 1);
 
     public EGG_TYPE Draw()
     {

@@ -28,22 +28,21 @@ public sealed partial class UISummonEggShop
 
     private void CheckSummonX10()
     {
-        if (!Wallet.TryPayDiamond(SummonEggController.TenPrice))
-            return;
-        var eggs = Rules.DrawTen();
         var places = Array.ConvertAll(listEggItemUIs, item => item.Position);
-        owed = new PendingGrant(() =>
-        {
-            foreach (var (egg, place) in eggs.Zip(places))
-            {
-                Grant(egg, place);
-                HomeBoard.Report(QuestType.SUMMON_EGG);
-                EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.SUMMON_EGG, 1, (int)egg));
-            }
-        });
+        List<EGG_TYPE> eggs = [];
+        if (Rules.SummonTen(Land) is not { } bought)
+            return;
+        (owed, eggs) = bought;
         foreach (var (egg, item) in eggs.Zip(listEggItemUIs))
             item.Faded(0).SetEggData(egg);
         Run(IEShowEggUI());
+
+        void Land(IRewardStruct reward, int i)
+        {
+            Facade.Ins.RewardClaimer.ClaimReward(reward, places[i]);
+            HomeBoard.Report(QuestType.SUMMON_EGG);
+            EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.SUMMON_EGG, 1, (int)eggs[i]));
+        }
     }
 
     private IEnumerator<Wait> IEShowEggUI()

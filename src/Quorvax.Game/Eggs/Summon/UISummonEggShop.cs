@@ -43,8 +43,6 @@ public sealed partial class UISummonEggShop : DynamicPopupAnimated
         Rules.CheckShowNotification();
     }
 
-    private static void Grant(EGG_TYPE egg, Vector2 from = default) =>
-        Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(PlayerRewardClaimer.KindOf(egg), 1), from);
 
     private static string Price(int diamonds) => Kit.Amount("items/diamond", diamonds);
 
@@ -70,14 +68,9 @@ public sealed partial class UISummonEggShop : DynamicPopupAnimated
     private void CheckSummonX1()
     {
         bool free = IsFreeSummon;
-        if (free)
-            Rules.UseFreeSummon();
-        else if (!Wallet.TryPayDiamond(SummonEggController.SinglePrice))
+        if (Rules.SummonOne(free) is not { } bought)
             return;
-
-        // The draw belongs to the burst, but a quit before it still has to yield an egg.
-        var egg = new Lazy<EGG_TYPE>(Rules.Draw);
-        owed = new PendingGrant(() => Grant(egg.Value));
+        (owed, var egg) = bought;
         ShowSingleBar(true, free);
         stage.hand.Active = true;
         stage.btnAngle.Clicked = () => Run(SummonOne(egg, free));
@@ -99,7 +92,7 @@ public sealed partial class UISummonEggShop : DynamicPopupAnimated
         }
     }
 
-    private IEnumerator<Wait> SummonOne(Lazy<EGG_TYPE> egg, bool free)
+    private IEnumerator<Wait> SummonOne(EGG_TYPE egg, bool free)
     {
         stage.btnAngle.ClearListeners();
         stage.hand.Active = false;
@@ -112,7 +105,7 @@ public sealed partial class UISummonEggShop : DynamicPopupAnimated
         CheckReceiveFreeSummon();
         yield return Wait.Seconds(AngelStage.MoodSeconds);
 
-        yield return Wait.For(stage.Conjure(() => egg.Value, postEggOne));
+        yield return Wait.For(stage.Conjure(() => egg, postEggOne));
         UpdateUI();
         yield return Wait.Seconds(1.25f);
 

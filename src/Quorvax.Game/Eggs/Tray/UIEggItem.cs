@@ -42,8 +42,11 @@ public sealed class UIEggItem(EggData eggData, float attentionDelay) : KitButton
         // The species comes first: an egg that yields none is not spent.
         if (NumEgg > 0 && Configs.EggDataConfig.GetBaseDataEggHatched(eggData) is { } species)
         {
-            RemoveEgg(1);
-            EggController.Take().SummonMonster(eggData, species.UID, Position, CageManager.GetRandomPosInFarmAera());
+            DataManager.Together(() =>
+            {
+                RemoveEgg(1);
+                EggController.Take().SummonMonster(eggData, species.UID, Position, CageManager.GetRandomPosInFarmAera());
+            });
         }
         FlashSaleController.Signal(EggType switch
         {

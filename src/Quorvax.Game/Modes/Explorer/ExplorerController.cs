@@ -97,7 +97,7 @@ public sealed class ExplorerController : BaseController
     }
 
     /// <summary>Takes a done cell off the map, counts it and pays it, all in one step.</summary>
-    public void Claim(Explorer_UserGridData cell, List<Explorer_RewardData> rewards)
+    public void Claim(Explorer_UserGridData cell, List<Explorer_RewardData> rewards) => PendingGrant.Claim(() =>
     {
         Map.OnRemoveGrid(cell);
         if (Records.MonsterData.GetUserBaseDataByGuid(cell.GuidAttachedMonster) is { } monster)
@@ -111,20 +111,13 @@ public sealed class ExplorerController : BaseController
         }
 
         Records.QuestData.UserQuestData.CompleteMission(QuestType.ExplorerArea, 1, (int)cell.EXPLORER_GRID_LEVEL);
-        rewards.ForEach(entry => Facade.Ins.RewardClaimer.ClaimReward(entry.ToReward()));
-    }
+    }, rewards.Select(entry => entry.ToReward()));
 
     private void CheckUnlockExplorer()
     {
         if (TutorialManager.ExplorerTutComplete == 1 && !IsUnlocked())
         {
             UserExplorerData.UnlockExplorer();
-        }
-
-        if (!UserExplorerData.convertEndTimeToLong)
-        {
-            UserExplorerData.convertEndTimeToLong = true;
-            Map.ConvertEndTimeToLong();
         }
     }
 

@@ -6,6 +6,8 @@ public sealed class UserExplorerData : BaseUserData
     public bool IsExplorerUnlocked;
     public bool JustUnlockedExplorer;
     public Explorer_Userdata Explorer_Userdata = new();
+
+    /// <summary>True in a save of version 0 whose ends had been converted already.</summary>
     public bool convertEndTimeToLong;
 
     /// <summary>A refresh has been bought and has not given its map yet.</summary>

@@ -161,7 +161,7 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
     {
         var from = Map.currentPlayerGrid is { } at ? grids.ElementAtOrDefault(at.Index) ?? StartGrid : StartGrid;
         var distance = Vector2.Distance(from.Position, target.Position) / MazeCell.Side;
-        player.Walk(target.Position, distance / TokenSpeed, () =>
+        player.Walk(target.Position, target.Position.X < from.Position.X, distance / TokenSpeed, () =>
         {
             if (costMove)
             {
@@ -292,8 +292,9 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
             return;
         }
         Log.Info("Boss defeated at the last floor. No portal created as this is the last floor.");
+        screen.CheckForEndMode(force: true);
         canMove = false;
-        MoveToGrid(bossGrid, costMove: true, () => screen.CheckForEndMode(force: true));
+        MoveToGrid(bossGrid, costMove: true);
     }
 
     /// <summary>Offers buffs; with nothing to offer nothing opens.</summary>

@@ -72,12 +72,16 @@ public sealed class GameMode_MazeRuins_Object_Chest : GameMode_MazeRuins_Object
         var rolled = setting.GetListRewards();
         var rewards = rolled.FindAll(reward => !IsArtifact(reward));
         List<ArtifactRewardStruct> artifacts = rolled.Exists(IsArtifact) ? [new(1, setting.GetRandomArtifact())] : [];
+        cell.Open(() => ActiveOpenEvent(rewards, artifacts));
+    }
+
+    /// <summary>The end of the opening: the rewards are shown for the claim.</summary>
+    private void ActiveOpenEvent(List<RewardStruct> rewards, List<ArtifactRewardStruct> artifacts) =>
         Screen.mazeRuinsUI_ChestPopUp.Open(rewards, artifacts, () =>
         {
             Grant(rewards, artifacts);
             OnActivationComplete();
         });
-    }
 }
 
 /// <summary>Heals every hurt or fallen roster monster by the level's fraction, and saves at once.</summary>

@@ -50,6 +50,36 @@ public sealed class MazeCell(GameMode_MazeRuins run, int index) : Component
         objectImage.Sprite = kind == eMazeRuin_Object.NONE ? null : Art.Get($"maze/{kind.ToString().ToLowerInvariant()}");
         CurrentObject = Objects.TryGetValue(kind, out var make) ? make() : null;
         CurrentObject?.levelObject = Info.levelObject;
+        Idle();
+    }
+
+    /// <summary>
+    /// The object's resting motion: a heal's cross swells and rises, extra moves circle, everything else stands still (a chest's
+    /// "Idle").
+    /// </summary>
+    public void Idle()
+    {
+        objectImage.KillTweens();
+        (objectImage.X, objectImage.Y, objectImage.Rotation, objectImage.UniformScale) = (0, 0, 0, 1);
+        switch (Info.placedObject)
+        {
+            case eMazeRuin_Object.HEAL:
+                objectImage.ScaleTo(1.1f, 0.5f).From(0.95f).Eased(Ease.InOutSine).Yoyo().In(WhileEnabled);
+                objectImage.SlideY(Side * 0.06f, 0.5f).Eased(Ease.InOutSine).Yoyo().In(WhileEnabled);
+                objectImage.PunchRotation(10, 0.25f, 4).Delayed(0.5f).Loop().In(WhileEnabled);
+                break;
+            case eMazeRuin_Object.MOVE_PLUS:
+                objectImage.SlideX(Side * 0.05f, 0.5f).From(-Side * 0.05f).Eased(Ease.InOutSine).Yoyo().In(WhileEnabled);
+                objectImage.SlideY(Side * 0.05f, 0.5f).From(-Side * 0.05f).Eased(Ease.InOutSine).Delayed(0.25f).Yoyo().In(WhileEnabled);
+                break;
+        }
+    }
+
+    /// <summary>A chest's "Open": the lid bursts, and the opening's end calls on.</summary>
+    public void Open(Action activeOpenEvent)
+    {
+        objectImage.KillTweens();
+        objectImage.PunchScale(0.3f, 0.45f, 6).OnComplete(activeOpenEvent).In(WhileEnabled);
     }
 
     public void Reveal()
@@ -59,7 +89,8 @@ public sealed class MazeCell(GameMode_MazeRuins run, int index) : Component
         cloudGO.KillTweens();
         cloudGO.ScaleTo(1.35f, 0.5f).Eased(Ease.OutQuad).In(WhileEnabled);
         cloudGO.FadeTo(0, 0.5f).OnComplete(() => cloudGO.Active = false).In(WhileEnabled);
-        objectImage.ScaleTo(1, 0.4f).From(0.6f).Eased(Ease.OutBack).In(WhileEnabled);
+        objectImage.KillTweens();
+        objectImage.ScaleTo(1, 0.4f).From(0.6f).Eased(Ease.OutBack).OnComplete(Idle).In(WhileEnabled);
     }
 
     public void Explore()
@@ -110,9 +141,10 @@ public sealed class MazeToken : Component
         Idle();
     }
 
-    public void Walk(Vector2 world, float seconds, Action arrived)
+    /// <summary>Faces left, as drawn, only for a walk to the left; any other way it turns to the right.</summary>
+    public void Walk(Vector2 world, bool leftward, float seconds, Action arrived)
     {
-        facing.ScaleX(world.X < Position.X || Math.Abs(world.X - Position.X) < 1 && facing.Scale.X > 0 ? 1 : -1, 0.1f).In(WhileEnabled);
+        facing.ScaleX(leftward ? 1 : -1, 0.1f).In(WhileEnabled);
         Run();
         this.MoveTo(world, Math.Max(seconds, 0.05f)).OnComplete(() =>
         {

@@ -22,15 +22,43 @@ public sealed class MazeRuinController : BaseController
         menu.DeActive();
     }
 
-    public void OpenMazeRuin(Action? callback = null)
+    /// <summary>The maze's content group.</summary>
+    public const string AssetGroup = "MazeRuinAsset";
+
+    /// <summary>The content group was loaded in this run of the game; later openings fetch it without the overlay.</summary>
+    public bool IsLoadedAsset { get; private set; }
+
+    public void OpenMazeRuin(Action? callback = null) => Open(callback).Forget();
+
+    /// <summary>Fetches the content group, then binds the records; false when the fetch failed (the overlay has said so).</summary>
+    public async Task<bool> LoadAsset()
+    {
+        var overlay = Dialog.uIDownloadAsset;
+        if (!await overlay.DownloadAssetAsync(AssetGroup, open: !IsLoadedAsset))
+        {
+            return false;
+        }
+        InitData();
+        await Wait.Frame;
+        IsLoadedAsset = true;
+        overlay.DeActive();
+        return true;
+    }
+
+    /// <summary>The one-time clean-up of the roster.</summary>
+    public void InitData() => MazeRuinMonster.ClearSpecialMonsters();
+
+    private async Task Open(Action? callback)
     {
         if (!IsUnlocked)
         {
             ToastText(LockText);
             return;
         }
-        MazeRuinMonster.ClearSpecialMonsters();
-        Dialog.sceneTransitionPopup.PlayTransition(() => Dynamic.Open<pfb_MazeRuins>(_ => callback?.Invoke()));
+        if (await LoadAsset())
+        {
+            Dialog.sceneTransitionPopup.PlayTransition(() => Dynamic.Open<pfb_MazeRuins>(_ => callback?.Invoke()));
+        }
     }
 
     /// <summary>A new run when the window has ended: it ends at midnight UTC, seven days after today.</summary>

@@ -6,6 +6,7 @@ public sealed class MazeTile : IModeTile
     public GameMode Tile { get; } = new("maze", MazeRuinController.Enter)
     {
         Order = 15,
+        Picture = "maze/tile",
         IsUnlocked = () => MazeRuinController.IsUnlocked,
         LockText = () => MazeRuinController.LockText,
         HasNotice = () => MazeRuinController.HasNotice,

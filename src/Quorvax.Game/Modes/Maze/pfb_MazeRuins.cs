@@ -106,7 +106,7 @@ public sealed class pfb_MazeRuins : DynamicPopupAnimated
         GameMode_MazeRuins.Roster.mazeRuins_MonsterData.ForEach(monster => monster.Restore());
         GameMode_MazeRuins.Roster.SaveData();
         Map.SaveData();
-        Effect.Spawn("heal", Vector2.Zero, this);
+        Effect.Spawn("maze_revive", Vector2.Zero, this);
         UpdateUIBtnRevive();
     }
 

@@ -15,12 +15,11 @@ public sealed class PlayerDailyRewardController : BaseController
         }
     }
 
-    private static void Pay()
+    private static void Pay() => PendingGrant.Claim(() =>
     {
-        Facade.Ins.RewardClaimer.ClaimReward(Gift);
         Records.UserDataInfo.lastTimeRecevie1kDiamondPackVipSub = UtcNow.ToLong();
         Records.UserDataInfo.SaveData();
-    }
+    }, [Gift]);
 }
 
 /// <summary>Announces the day's diamonds, which are paid however it is closed.</summary>

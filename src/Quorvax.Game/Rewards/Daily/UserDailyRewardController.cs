@@ -28,9 +28,11 @@ public sealed class UserDailyRewardController : BaseController
     {
         if (Days[day - 1].IsWaiting)
         {
-            Days[day - 1].isClaimed = true;
-            Facade.Ins.RewardClaimer.ClaimReward(RewardOf(day));
-            Records.userDailyRewardData.SaveData();
+            PendingGrant.Claim(() =>
+            {
+                Days[day - 1].isClaimed = true;
+                Records.userDailyRewardData.SaveData();
+            }, [RewardOf(day)]);
         }
     }
 }

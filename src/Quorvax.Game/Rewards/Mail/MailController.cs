@@ -52,12 +52,12 @@ public sealed partial class MailController : BaseController
     {
         if (CanClaim(mail))
         {
-            ClaimRewardMail(mail.UID);
-            mail.listRewards!.ForEach(reward => Facade.Ins.RewardClaimer.ClaimRewardCamera(reward));
+            PendingGrant.Claim(() => ClaimRewardMail(mail.UID), mail.listRewards!.Cast<IRewardStruct>(),
+                (reward, _) => Facade.Ins.RewardClaimer.ClaimRewardCamera(reward));
         }
     }
 
-    public void ClaimAllMail() => UserMailData.listEmails.ToList().ForEach(Claim);
+    public void ClaimAllMail() => DataManager.Together(() => UserMailData.listEmails.ToList().ForEach(Claim));
 
     public void DeleteMail(int uid)
     {

@@ -16,7 +16,7 @@ public sealed partial class UIMonsterInfoDetailPopup : DynamicPopupAnimated
 
     protected override bool tabOnBackgroundToClose => false;
 
-    private static long LevelUpPrice => Configs.LevelPowerConfig.GetGoldNeedToLevelUp(Wallet.MonsterLevel);
+    private static long LevelUpPrice => MonsterRules.LevelUpPrice;
 
     public void ShowMonsterDetailInfo(
         UserBaseData userMonsterData, List<RuneData>? runes, float runeEffectBonus, int levelMonster, bool isBoss, bool onFight)
@@ -48,17 +48,14 @@ public sealed partial class UIMonsterInfoDetailPopup : DynamicPopupAnimated
     /// <summary>Buys the next account-wide monster level.</summary>
     public void Upgrade()
     {
-        if (Wallet.HasEnoughGold(LevelUpPrice))
+        if (MonsterRules.LevelUp())
         {
-            Wallet.SubGold(LevelUpPrice);
-            Wallet.MonsterLevel++;
             Effect.Spawn("level_up", stage.Position, stage, 2);
             this.After(0.5f, () =>
             {
                 ShowPower();
                 UpdateMonsterIndex(monsterDisplayed, runes, runeEffectBonus);
             }).In(WhileEnabled);
-            Records.QuestData.UserQuestData.CompleteMission(QuestType.LevelUpMonster);
             UpdateButton();
         }
 
@@ -77,16 +74,11 @@ public sealed partial class UIMonsterInfoDetailPopup : DynamicPopupAnimated
     /// <summary>Spends a mutant bottle on a new mutation.</summary>
     public void MutantMonster()
     {
-        var account = Records.UserDataInfo;
-        if (account.NumMutantBottle < 1)
+        if (!MonsterRules.Mutate(monsterDisplayed))
         {
             return;
         }
 
-        account.NumMutantBottle--;
-        account.SaveData();
-        monsterDisplayed.GetNewMutant(100);
-        Records.MonsterData.SaveData();
         Controllers.MonsterDetailController.ShowMonsterDetailInfo(monsterDisplayed);
         Effect.Spawn("summon:galaxy", stage.Position, stage, 2);
         SoundManager.Ins.PlayOneShot(SoundName.MutantSound);
@@ -172,16 +164,11 @@ public sealed partial class UIMonsterInfoDetailPopup : DynamicPopupAnimated
     /// <summary>The festive monster hands over one legendary egg a day, when its card is shown.</summary>
     private static void DeliverDailyGift()
     {
-        var account = Records.UserDataInfo;
-        if (UtcNow.Date <= account.lastTimeReceivedLengendEgg.ToDate().Date)
+        if (MonsterRules.TakeDailyLegendEgg((_, _) => Ui.uiEggZone.GetUIEggItem(EGG_TYPE.LEGEND)!.AddEgg(1)) is not { } grant)
         {
             return;
         }
 
-        Records.QuestData.UserQuestData.CompleteMission(QuestType.GainEgg);
-        account.lastTimeReceivedLengendEgg = UtcNow.ToLong();
-        account.SaveData();
-        var grant = new PendingGrant(() => Ui.uiEggZone.GetUIEggItem(EGG_TYPE.LEGEND)!.AddEgg(1));
         Dialog.RecevieEggDialog.ShowReceiveEgg(Configs.EggDataConfig.GetDataByType(EGG_TYPE.LEGEND)!, 1, grant.Settle, true);
     }
 
@@ -210,8 +197,7 @@ public sealed partial class UIMonsterInfoDetailPopup : DynamicPopupAnimated
 
     private void OnTurnOnMutantSkillTogle(bool isOn)
     {
-        monsterDisplayed.usingMutantSkin = isOn;
-        Records.MonsterData.SaveData();
+        MonsterRules.UseMutantSkin(monsterDisplayed, isOn);
         inforZone.ShowMonsterSkeleton(monsterDisplayed);
     }
 }

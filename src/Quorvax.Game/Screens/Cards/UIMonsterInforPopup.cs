@@ -79,32 +79,26 @@ public sealed partial class UIMonsterInforPopup : BaseDynamicUI
             return;
         }
 
-        if (Wallet.NumResetStone < 1)
+        // The stone, the result taken back and the new result are one trade.
+        DataManager.Together(() =>
         {
-            Toast("outofrerollstone");
-            return;
-        }
-
-        Wallet.NumResetStone--;
-        isClosing = true;
-        closeActionCb = null;
-        showTL?.Kill();
-        SetActive(false);
-        Records.MonsterData.RemoveUserBaseData(monsterShowed, false);
-        Ui.fusionZone.KillCurrentMonster();
-        fuseAgain();
-        FlashSaleController.Signal(FlashSaleController.CheckShowFlashSaleType.UseResetStone);
-    }
-
-    private void CollectStar(int stars)
-    {
-        var grant = new PendingGrant(() =>
-        {
-            Wallet.AddStar(stars);
-            EventHandler.ExecuteEvent(EventID.m_update_all_monster_state);
+            if (!Fusions.TakeBackForReroll(monsterShowed))
+            {
+                Toast("outofrerollstone");
+                return;
+            }
+            isClosing = true;
+            closeActionCb = null;
+            showTL?.Kill();
+            SetActive(false);
+            Ui.fusionZone.KillCurrentMonster();
+            fuseAgain();
+            FlashSaleController.Signal(FlashSaleController.CheckShowFlashSaleType.UseResetStone);
         });
-        Ui.UIVFXManager.PlayCollectCurrenyFx(uiStarZone.Position, CURRENCY.STAR, grant.Settle);
     }
+
+    private void CollectStar(int stars) =>
+        HomeBoard.Collect(CURRENCY.STAR, stars, uiStarZone.Position, () => EventHandler.ExecuteEvent(EventID.m_update_all_monster_state));
 
     private static void AskForSupport(int fusionCount)
     {

@@ -4,7 +4,6 @@ namespace Quorvax.Game.Screens.Cards;
 public sealed class UIReRollSkillPopup : UIPopupAnimated
 {
     private const int Rows = 6;
-    private const int RerollPrice = 1;
 
     public TextButton rerollButton = null!;
     private UserBaseData monsterData = new();
@@ -13,7 +12,7 @@ public sealed class UIReRollSkillPopup : UIPopupAnimated
 
     public List<UIReRollSkillListItem> ListSkillItemUI { get; } = [.. Enumerable.Range(0, Rows).Select(_ => new UIReRollSkillListItem())];
 
-    private bool CanRoll => !isRolling && Wallet.NumResetStone >= RerollPrice && GetUnLockItems().Count > 0
+    private bool CanRoll => !isRolling && Wallet.NumResetStone >= MonsterRules.SkillRerollPrice && GetUnLockItems().Count > 0
         && Records.MonsterData.GetUserBaseDataByGuid(monsterData.GUID) is { MonsterType: MonsterType.Normal };
 
     public void SetMonsterRerollSkill(UserBaseData userMonsterData)
@@ -37,7 +36,12 @@ public sealed class UIReRollSkillPopup : UIPopupAnimated
     {
         if (CanRoll)
         {
-            Wallet.NumResetStone -= RerollPrice;
+            var rows = GetUnLockItems();
+            var rolled = MonsterRules.RerollSkills(monsterData, [.. rows.Select(row => (ListSkillItemUI.IndexOf(row), row.SkillData!))]);
+            foreach (var (slot, skill) in rolled)
+            {
+                unshown.Enqueue((ListSkillItemUI[slot], skill));
+            }
             Run(IEReRollskills());
         }
     }
@@ -53,19 +57,11 @@ public sealed class UIReRollSkillPopup : UIPopupAnimated
         closeBtn!.OnClick(() => Controllers.MonsterDetailController.ShowMonsterDetailInfo(monsterData));
     }
 
-    // The skills are rolled and saved with the stone; the rows then show them one after another.
+    // The skills have been rolled and saved with the stone; the rows show them one after another.
     private IEnumerator<Wait> IEReRollskills()
     {
         isRolling = true;
         UpdateButtons(Wallet.NumResetStone);
-        var skills = monsterData.ListUserSkillData;
-        foreach (var row in GetUnLockItems())
-        {
-            int index = ListSkillItemUI.IndexOf(row);
-            skills[index] = Configs.MonsterSkillConfig.RerollSkill(row.SkillData!, monsterData.GetBaseData(), skills.ConvertAll(skill => skill.skillId));
-            unshown.Enqueue((row, skills[index]));
-        }
-        Records.MonsterData.SaveData();
         foreach (var (row, _) in unshown)
         {
             row.SetHiden();
@@ -104,7 +100,7 @@ public sealed class UIReRollSkillPopup : UIPopupAnimated
     }
 
     private void Fill(UIReRollSkillListItem row, UserSkillData? skill) =>
-        row.SetSkillData(skill == null ? null : TemplateOf(skill), () => UpdateButtons(RerollPrice));
+        row.SetSkillData(skill == null ? null : TemplateOf(skill), () => UpdateButtons(MonsterRules.SkillRerollPrice));
 
     private static BaseSkillSO? TemplateOf(UserSkillData skill) => Configs.MonsterSkillConfig.GetSkillBySkillId(skill.skillId, skill.skillLevel);
 }

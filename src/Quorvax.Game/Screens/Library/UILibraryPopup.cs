@@ -73,8 +73,7 @@ public sealed partial class UILibraryPopup : DynamicPopupAnimated
     /// <summary>The claim is saved at once; the diamonds are paid when they land, or when the game closes.</summary>
     public void Claim(BaseData species, int diamonds, Vector2 from)
     {
-        Records.UserLibraryData.AddMonsterClaimed(species.UID);
-        var grant = new PendingGrant(() => Wallet.AddDiamond(diamonds));
+        var grant = Records.UserLibraryData.Claim(species.UID, diamonds);
         Ui.UIVFXManager.PlayCollectCurrenyFx(from, CURRENCY.DIAMOND, grant.Settle, end: diamondBar.Icon.Position);
     }
 

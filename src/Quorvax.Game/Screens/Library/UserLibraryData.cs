@@ -34,6 +34,13 @@ public sealed class UserLibraryData : BaseUserData
         }
     }
 
+    /// <summary>Records the claim and owes its diamonds, in one save, until the caller settles them.</summary>
+    public PendingGrant Claim(uint UID, int diamonds) => DataManager.Together(() =>
+    {
+        AddMonsterClaimed(UID);
+        return PendingGrant.Owe([new RewardStruct(REWARD_TYPE.DIAMOND, diamonds)], (_, _) => Wallet.AddDiamond(diamonds));
+    });
+
     /// <summary>Only records the claim; the caller pays the diamonds.</summary>
     public void AddMonsterClaimed(uint UID)
     {

@@ -60,9 +60,9 @@ public sealed class MutantPopup : UIPopupAnimated
 
     public void OnLunarisBloomClick()
     {
-        if (Wallet.NumLunaris > 0)
+        if (mutantAbility is not null && MonsterRules.UpgradeMutation(userBaseData, mutantAbility))
         {
-            mutantAbility?.UpgradeEffect(userBaseData.MutantData, OnUpgraded);
+            OnUpgraded();
         }
     }
 
@@ -102,8 +102,6 @@ public sealed class MutantPopup : UIPopupAnimated
 
     private void OnUpgraded()
     {
-        Wallet.NumLunaris--;
-        Records.MonsterData.SaveData();
         btnLunarisBloom.Interactable = false;
         this.After(0.55f, () => btnLunarisBloom.Interactable = true);
 

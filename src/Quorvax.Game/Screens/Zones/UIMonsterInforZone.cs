@@ -70,17 +70,15 @@ public sealed class UIMonsterInforZone(UIMonsterShower stage, UIStarZone uiStarZ
 
     private void SaveName()
     {
-        userBaseData!.Name = monsterName.Text;
-        Records.MonsterData.SaveData();
+        MonsterRules.Rename(userBaseData!, monsterName.Text);
         Toast("monster_name_saved");
     }
 
     private void LockMonsterToggle(bool isOpen)
     {
-        userBaseData!.IsLocked = !isOpen;
+        MonsterRules.Lock(userBaseData!, !isOpen);
         ShowLock(!isOpen);
-        Records.MonsterData.SaveData();
-        Ui.farmManager.UpdateMonsterStatus(userBaseData);
+        Ui.farmManager.UpdateMonsterStatus(userBaseData!);
     }
 
     private void ShowLock(bool locked)

@@ -13,6 +13,17 @@ public sealed partial class AuthManager
     /// <summary>After every delete, failed or not.</summary>
     public event Action<CloudStatus, SavedGameInfo>? CallbackAfterDeleteData;
 
+    /// <summary>The account's saved game; null when there is none, no account, or no answer.</summary>
+    public async Task<byte[]?> DownloadSavedGame()
+    {
+        if (!IsAuthenticated())
+        {
+            return null;
+        }
+        var reply = await CloudSession.Send("GET", SavedGameRoute(Constant.SystemFileSaveGame));
+        return reply.Ok && reply.Body.Length > 0 ? reply.Body : null;
+    }
+
     public void SaveGame(byte[] bytes, string name) => Upload(bytes, new SavedGameInfo(name, $"Saved at {UtcNow}")).Forget();
 
     public void DeleteSaveGame(string name) => Delete(name).Forget();

@@ -94,7 +94,7 @@ public sealed partial class AuthManager
             isSigning = false;
             isProcessAuthDone = true;
             CloudManager.LogEvent(CloudManager.m_auth_success);
-            Log.Error("Sign-in finished");
+            Log.Info("Sign-in finished");
         }
     }
 

@@ -24,8 +24,11 @@ public static class CloudSession
 
     public static Task<WebReply> Post<T>(string route, T body) => Send("POST", route, Wire.Write(body));
 
-    /// <summary>A call with the token; it connects first when there is none, or when the server no longer knows it.</summary>
-    public static async Task<WebReply> Send(string method, string route, byte[]? body = null)
+    /// <summary>
+    /// A call with the token; it connects first when there is none, or when the server no longer knows it. The call itself gives up
+    /// after <paramref name="timeOut"/> real seconds.
+    /// </summary>
+    public static async Task<WebReply> Send(string method, string route, byte[]? body = null, float timeOut = Transport.DefaultTimeOut)
     {
         var reply = IsConnected && connecting is { IsCompleted: true } ? await Call() : null;
         if (reply is null or { Code: HttpStatusCode.Unauthorized })
@@ -36,7 +39,7 @@ public static class CloudSession
 
         return reply;
 
-        Task<WebReply> Call() => Transport.Send(method, ServerConfig.rootUrl + route, body, Transport.AfterRealSeconds(), token);
+        Task<WebReply> Call() => Transport.Send(method, ServerConfig.rootUrl + route, body, Transport.AfterRealSeconds(timeOut), token);
     }
 
     private static async Task<WebReply> Register()
@@ -53,12 +56,11 @@ public static class CloudSession
 
     private static byte[] Secret()
     {
-        if (DataManager.LoadOrRecover<string>(SecretFile, typeof(string)) is not { } secret)
-        {
-            secret = RandomNumberGenerator.GetHexString(64);
-            DataManager.SaveNow(secret, SecretFile);
-        }
+        var secret = DataManager.LoadOrRecover<string>(SecretFile, typeof(string), holdBack: false) ?? RandomNumberGenerator.GetHexString(64);
 
+        // Twice, so that both the file and its previous copy hold it: the server knows the device by this secret alone.
+        DataManager.SaveNow(secret, SecretFile);
+        DataManager.SaveNow(secret, SecretFile);
         return Encoding.UTF8.GetBytes(secret);
     }
 }

@@ -29,9 +29,11 @@ public sealed class AdspassController : BaseController
     {
         if (IsClaimable(row))
         {
-            ListUserAdPassData.ListAdPassClaimed.Add(row.adPassRewardId);
-            ListUserAdPassData.SaveData();
-            Facade.Ins.RewardClaimer.ClaimReward(row.Reward, from);
+            PendingGrant.Claim(() =>
+            {
+                ListUserAdPassData.ListAdPassClaimed.Add(row.adPassRewardId);
+                ListUserAdPassData.SaveData();
+            }, [row.Reward], (reward, _) => Facade.Ins.RewardClaimer.ClaimReward(reward, from));
         }
     }
 

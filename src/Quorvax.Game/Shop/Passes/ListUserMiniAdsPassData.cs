@@ -36,6 +36,14 @@ public sealed class ListUserMiniAdsPassData : BaseUserData
         ListRewardIdClaimed.Add(id);
         SaveData();
     }
+
+    /// <summary>One advert watched: the rung is claimed, and its reward owed until the caller settles it.</summary>
+    public PendingGrant Climb(MiniAdsPassReward rung, Action<IRewardStruct, int>? pay = null) => DataManager.Together(() =>
+    {
+        WatchAdsCount++;
+        AddRewardClaimed(rung.UID);
+        return PendingGrant.Owe([rung.reward], pay);
+    });
 }
 
 /// <summary>Lights the mini ads pass's red dot.</summary>

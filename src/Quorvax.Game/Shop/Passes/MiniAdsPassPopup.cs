@@ -83,12 +83,11 @@ public sealed class MiniAdsPassPopup : ShopPage
 
     private void OnWatchAds(ClaimCell cell, MiniAdsPassReward rung) => AdManager.Ins.AdMediationManager.ShowRewardAd(_ =>
     {
-        Record.WatchAdsCount++;
-        Record.AddRewardClaimed(rung.UID);
+        var from = cell.Position;
+        var owed = Record.Climb(rung, (reward, _) => Facade.Ins.RewardClaimer.ClaimReward(reward, from));
         Effect.Spawn("sparkle:gold", cell.Position, this);
         UpdateUI(snap: false);
-        var from = cell.Position;
-        Tween.AfterReal(0.25f, new PendingGrant(() => Facade.Ins.RewardClaimer.ClaimReward(rung.reward, from)).Settle)
+        Tween.AfterReal(0.25f, owed.Settle)
             .OnComplete(() => SoundManager.Ins.PlayOneShot(SoundName.nhan_thuong2));
     });
 }

@@ -53,6 +53,16 @@ public sealed class PassTrack(UserPassData record, PassType type)
         return rewards;
     }
 
+    /// <summary>Marks one slot claimed and pays its reward, in one save.</summary>
+    public void Claim(PassSlot slot, Action<IRewardStruct, int>? pay = null) => PendingGrant.Claim(() =>
+    {
+        slot.State.isClaimed = true;
+        record.SaveData();
+    }, [slot.Reward], pay);
+
+    /// <summary>Claims and pays everything claimable, in one save.</summary>
+    public void ClaimAll() => DataManager.Together(() => ShopController.GrantAll(TakeAll()));
+
     /// <summary>Makes a stage VIP: by default the newest.</summary>
     public void MakeVip(UserPassLevel? stage = null)
     {

@@ -106,9 +106,7 @@ public sealed class UIPassRewardPopup : ShopPage
     {
         if (slot.IsClaimable)
         {
-            slot.State.isClaimed = true;
-            Records.UserPassData.SaveData();
-            Facade.Ins.RewardClaimer.ClaimReward(slot.Reward, cell.Position);
+            Track.Claim(slot, (reward, _) => Facade.Ins.RewardClaimer.ClaimReward(reward, cell.Position));
             CheckPassDone();
             return;
         }
@@ -122,7 +120,7 @@ public sealed class UIPassRewardPopup : ShopPage
 
     private void OnClaimAllReward() => Dialog.uIRewardDialog.ShowRewardsClaim(Track.RewardsOnClaimAll(), () =>
     {
-        ShopController.GrantAll(Track.TakeAll());
+        Track.ClaimAll();
         CheckPassDone();
     });
 

@@ -18,13 +18,12 @@ public class UIConfirmBuyDialog : UIPopupAnimated
     /// <summary>The dialog takes the diamonds and grants the reward itself.</summary>
     public void RewardConfirmDiamondBuy(IRewardStruct reward, int price, Action? callback = null) => Ask(reward, price, () =>
     {
-        if (!Wallet.TrySubDiamond(price))
+        if (!ShopController.BuyWithDiamonds(price, reward))
         {
             Toast("not_enough_diamond");
             return;
         }
 
-        Facade.Ins.RewardClaimer.ClaimReward(reward);
         callback?.Invoke();
     });
 

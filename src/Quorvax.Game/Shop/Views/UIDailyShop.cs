@@ -125,9 +125,9 @@ public sealed class UIDailyShopItem : ShopCard
 
     private void Buy(DailyShopData offer)
     {
-        if (Wallet.TrySubDiamond(offer.SalePrice))
+        if (Controllers.ShopController.Sell(offer, Position))
         {
-            ClaimEachReward(offer);
+            Shown();
         }
         else
         {
@@ -138,6 +138,11 @@ public sealed class UIDailyShopItem : ShopCard
     private void ClaimEachReward(DailyShopData offer)
     {
         Controllers.ShopController.Grant(offer, Position);
+        Shown();
+    }
+
+    private void Shown()
+    {
         this.KillTweens(complete: true);
         SetData(shopItemData);
         GetInParents<UIShopPopup>()?.CheckOnNotice();

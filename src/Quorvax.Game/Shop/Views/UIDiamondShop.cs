@@ -42,15 +42,12 @@ public sealed class UIEggShopItem(EggOffer offer) : ShopCard
     };
 
     /// <summary>Announces the eggs; they are granted when the player claims them, or at the latest when the game stops.</summary>
-    public static void ReceiveEgg(EggOffer item, bool countsAsPurchase = false, float delay = 0)
-    {
-        var grant = new PendingGrant(() => Facade.Ins.RewardClaimer.ClaimReward(item.Reward));
-        Tween.AfterReal(delay, () => Dialog.RecevieEggDialog.ShowReceiveEggPopup(item.eggType, item.quantity, grant.Settle));
-        if (countsAsPurchase)
-        {
-            Records.QuestData.UserQuestData.CompleteMission(QuestType.BuyItemInDailyShop);
-        }
-    }
+    public static void ReceiveEgg(EggOffer item, bool countsAsPurchase = false, float delay = 0) =>
+        Announce(item, ShopController.OweEggs(item, countsAsPurchase), delay);
+
+    /// <summary>Shows eggs that are owed already; the claim settles them.</summary>
+    public static void Announce(EggOffer item, PendingGrant owed, float delay = 0) =>
+        Tween.AfterReal(delay, () => Dialog.RecevieEggDialog.ShowReceiveEggPopup(item.eggType, item.quantity, owed.Settle));
 
     protected override Node Build()
     {

@@ -29,8 +29,7 @@ public sealed class UISelectMonsterPopup : DynamicPopupAnimated
     {
         if (IsOpen)
         {
-            Records.UserDailyShopData.StarterPackMonsterID = (int)selected!.monsterMixedId;
-            Records.UserDailyShopData.SaveData();
+            Records.UserDailyShopData.ChooseStarterPackMonster((int)selected!.monsterMixedId);
             DeActive();
             callback?.Invoke();
         }

@@ -48,9 +48,9 @@ public sealed class UIShopPopup : ShopPage
 
     private void SellEggs(EggOffer item, bool countsAsPurchase)
     {
-        if (Wallet.TrySubDiamond(item.diamondPrice))
+        if (ShopController.SellEggs(item, countsAsPurchase) is { } owed)
         {
-            UIEggShopItem.ReceiveEgg(item, countsAsPurchase);
+            UIEggShopItem.Announce(item, owed);
             return;
         }
 

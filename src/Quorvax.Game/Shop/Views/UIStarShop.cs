@@ -14,10 +14,7 @@ public sealed class UIStarShop : Component
         }
 
         Dialog.confirmBuyDialog.ShowConfirmBuyItemStar(itemData, quantity =>
-        {
-            Wallet.SubStar(quantity * itemData.price);
-            Facade.Ins.RewardClaimer.ClaimReward(itemData.RewardStruct with { NumberReward = quantity });
-        });
+            ShopController.BuyWithStars(quantity * itemData.price, itemData.RewardStruct with { NumberReward = quantity }));
     }
 
     protected override Node Build() => Kit.Group(Kit.Scroll(Kit.Column(

@@ -1,11 +1,14 @@
 namespace Quorvax.Game.UI.Home;
 
-/// <summary>A row of the mode menu. Its texts are the keys "mode_NAME" and "mode_NAME_des", its picture "modes/NAME".</summary>
+/// <summary>A row of the mode menu. Its texts are the keys "mode_NAME" and "mode_NAME_des".</summary>
 /// <param name="Enter">Runs when the unlocked row is tapped; it also closes the menu, in the mode's own way.</param>
 public sealed record GameMode(string Name, Action<UI_CampaignMenu> Enter)
 {
     /// <summary>Where the row stands in the menu: lower comes first.</summary>
     public int Order { get; init; }
+
+    /// <summary>The banner's sprite; a mode keeps it in its own art file.</summary>
+    public string Picture { get; init; } = $"modes/{Name}";
 
     public Func<bool> IsUnlocked { get; init; } = () => true;
     public Func<string> LockText { get; init; } = () => "";

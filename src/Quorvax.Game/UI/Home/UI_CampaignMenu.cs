@@ -4,7 +4,7 @@ namespace Quorvax.Game.UI.Home;
 public sealed partial class UI_CampaignMenu : DynamicPopupAnimated
 {
     private readonly Dictionary<GameMode, BannerButton> rows =
-        CampaignMenuController.Modes.ToDictionary(mode => mode, mode => new BannerButton($"mode_{mode.Name}", $"modes/{mode.Name}"));
+        CampaignMenuController.Modes.ToDictionary(mode => mode, mode => new BannerButton($"mode_{mode.Name}", mode.Picture));
 
     public override PopupType PopupType => PopupType.UseManytime;
     public ScrollView ScrollRect { get; private set; } = null!;

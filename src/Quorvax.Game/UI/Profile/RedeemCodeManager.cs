@@ -23,6 +23,11 @@ public static class RedeemCodeManager
         {
             return await Claim(code, CloudRealtimeDatabase.Ins.DBRef.Child($"RedeemCodes/{code}"));
         }
+        catch (CloudException failure) when (failure.Reply.Code == System.Net.HttpStatusCode.Forbidden)
+        {
+            // The server keeps every claim of the account and the device, so a code pays once however the save was lost.
+            return "spam_use_redeemcode_error";
+        }
         catch (CloudException failure)
         {
             Log.Error($"A code could not be redeemed: {failure.Message}");

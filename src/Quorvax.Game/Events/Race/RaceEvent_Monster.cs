@@ -1,0 +1,309 @@
+namespace Quorvax.Game.Events.Race;
+
+using Stat = RaceEventConfig.MonsterRaceStat;
+using Kind = E_RaceEvent_ObstacleType;
+using State = E_RaceEvent_AnimalState;
+
+/// <summary>One racer: it runs at its speed, rams and attacks what blocks its lane, and is slowed, weakened or stunned.</summary>
+public sealed class RaceEvent_Monster
+{
+    public const float DelayTimeAtk = 1, RamLength = 1.5f, RamSeconds = 0.5f;
+
+    private readonly RaceTrack track;
+    private float attackTimer, ramFrom, ramTime = -1, swampEnd = -1;
+    private int swingId, meteorStunId, bombStunId;
+    private RaceObstacle? swamp;
+
+    internal RaceEvent_Monster(RaceTrack track, RacerSpec spec, int lane, float x)
+    {
+        this.track = track;
+        (NameMonster, IdMonster, IsPlayer, mutantType, RaceIndex, X) = (spec.Name, spec.Species, spec.IsPlayer, spec.Mutant, lane, x);
+        MonsterRaceStatRoot = spec.Stat.Copy();
+        MonsterRaceStatCopy = spec.Stat.Copy();
+        ChangeState(State.Idle);
+    }
+
+    public string NameMonster { get; }
+    public uint IdMonster { get; }
+    public bool IsPlayer { get; }
+    public MutantType mutantType { get; }
+    public int RaceIndex { get; }
+    public float X { get; private set; }
+    public float Y => RaceTrack.LaneY(RaceIndex);
+    public Vector2 Position => new(X, Y);
+    public int RankTop { get; internal set; }
+    public State currentState { get; private set; }
+    public Stat MonsterRaceStatRoot { get; }
+    public Stat MonsterRaceStatCopy { get; }
+    public RaceObstacle endFlag { get; internal set; } = null!;
+    public bool HasFinished { get; internal set; }
+    public bool HasEndedRace { get; private set; }
+    public bool isStunByBomb { get; private set; }
+    public bool isStunByMeteor { get; private set; }
+    public bool IsStun => isStunByBomb || isStunByMeteor;
+    public bool IsInSwamp => swamp is not null || swampEnd >= 0;
+    public bool IsRamming => ramTime >= 0;
+    public RaceObstacle? currentWoodLogPush { get; private set; }
+    public bool isPushWood => currentWoodLogPush is not null;
+    public float CurrentStrength => MonsterRaceStatCopy.Strength;
+    public float CurrentSpeed => MonsterRaceStatCopy.Speed;
+    public float CurrentMoveVelocitySpeed => CurrentSpeed / 30 * 0.9f * 1.2f;
+
+    /// <summary>How fast the run clip plays.</summary>
+    public float RunClipSpeed => CurrentMoveVelocitySpeed switch { > 3 => 2.3f, > 2.5f => 2.1f, var v => v * 0.85f };
+
+    /// <summary>Raised when an attack clip should play: the view shows a swing.</summary>
+    public event Action? Swung;
+
+    public float Progress => track.SetTrackingValue(X);
+
+    public float CurrentDamageDeal()
+    {
+        MonsterRaceStatCopy.CaculateDamage();
+        return MonsterRaceStatCopy.Damage;
+    }
+
+    public bool IsState(State state) => currentState == state;
+
+    public void ChangeState(State state)
+    {
+        currentState = state;
+        if (state is State.Idle or State.Win or State.Ram)
+            attackTimer = 0;
+    }
+
+    internal void Step(float dt)
+    {
+        if (IsRamming)
+            StepRam(dt);
+        StepSwamp();
+        if (HasEndedRace)
+            return;
+        switch (currentState)
+        {
+            case State.Running:
+                X += CurrentMoveVelocitySpeed * dt;
+                currentWoodLogPush?.X = X + DetectionReach;
+                CheckDeep();
+                DetectRamObstacle(CurrentMoveVelocitySpeed * dt);
+                if (currentState == State.Running)
+                    DetectObstacle();
+                break;
+            case State.Attacking:
+                if ((attackTimer -= dt) <= 0)
+                {
+                    attackTimer = DelayTimeAtk;
+                    Swung?.Invoke();
+                    int swing = ++swingId;
+                    track.After(0.5f, () =>
+                    {
+                        if (swing == swingId && currentState == State.Attacking)
+                        {
+                            track.Spawn("race_hit", Position + new Vector2(RaceTrack.DetectionDistance, 0.3f));
+                            Attack();
+                        }
+                    });
+                }
+                break;
+        }
+    }
+
+    private const float DetectionReach = RaceTrack.DetectionDistance * 0.9f;
+
+    /// <summary>A rammable obstacle that comes into the ram ray's reach while running is rammed.</summary>
+    private void DetectRamObstacle(float moved)
+    {
+        if (IsStun || track.Ahead(RaceIndex, X, RaceTrack.DetectionObstacleToRam) is not { IsDamageable: true } obstacle)
+            return;
+        if (obstacle.X - X + moved >= RaceTrack.DetectionObstacleToRam - 0.1f - 1e-4f)
+            BeRam(obstacle);
+    }
+
+    private void DetectObstacle()
+    {
+        if (track.Ahead(RaceIndex, X, RaceTrack.DetectionDistance) is { } obstacle)
+            Interact(obstacle);
+    }
+
+    private void Interact(RaceObstacle obstacle)
+    {
+        switch (obstacle.Kind)
+        {
+            case Kind.ROCK or Kind.ACIENT_WALL:
+                ChangeState(State.Attacking);
+                break;
+            case Kind.TIMER_BOMB:
+                ChangeState(State.Attacking);
+                if (!obstacle.IsFirstDetect)
+                {
+                    obstacle.IsFirstDetect = true;
+                    track.After(3, () => Explode(obstacle));
+                }
+                break;
+            case Kind.WOOD_LOG when !obstacle.IsFirstDetect:
+                obstacle.IsFirstDetect = true;
+                currentWoodLogPush = obstacle;
+                obstacle.currentMonster = this;
+                ReductSpeedInWood(CurrentStrength < obstacle.Hp ? 70 : 30);
+                break;
+            case Kind.FLAG when obstacle.IsEnd && !obstacle.IsFirstWin:
+                obstacle.IsFirstWin = true;
+                track.Arrived(this);
+                break;
+        }
+    }
+
+    private void BeRam(RaceObstacle obstacle)
+    {
+        ChangeState(State.Ram);
+        (ramFrom, ramTime) = (X, 0);
+        track.After(RamSeconds, () =>
+        {
+            track.Spawn("race_rock_burst", new Vector2(obstacle.X, Y + 0.3f));
+            if (IsStun || obstacle.IsDead)
+                return;
+            obstacle.TakeDamage(CurrentDamageDeal());
+            if (obstacle.CurrentHP > 0)
+                Interact(obstacle);
+            else
+                ChangeState(State.Running);
+        });
+    }
+
+    private void StepRam(float dt)
+    {
+        ramTime = Math.Min(ramTime + dt, RamSeconds);
+        float t = ramTime / RamSeconds, c1 = 1.70158f;
+        X = ramFrom + RamLength * ((c1 + 1) * t * t * t - c1 * t * t);
+        if (ramTime >= RamSeconds)
+            ramTime = -1;
+    }
+
+    private void Attack()
+    {
+        if (IsStun || track.Ahead(RaceIndex, X, RaceTrack.DetectionDistance) is not { IsDamageable: true } target)
+            return;
+        target.TakeDamage(CurrentDamageDeal());
+        if (target.IsDead)
+        {
+            swingId++;
+            ChangeState(State.Running);
+        }
+    }
+
+    private void Explode(RaceObstacle bomb)
+    {
+        if (bomb.IsDead || HasFinished)
+            return;
+        bomb.TakeDamage(float.MaxValue);
+        track.Spawn("race_bomb", new Vector2(bomb.X, Y + 0.3f));
+        isStunByMeteor = false;
+        isStunByBomb = true;
+        swingId++;
+        ChangeState(State.Idle);
+        int stun = ++bombStunId;
+        track.After(bomb.TimeStun, () =>
+        {
+            if (stun == bombStunId && isStunByBomb)
+            {
+                isStunByBomb = false;
+                Resume();
+                ReductStrengthInBomb(10);
+            }
+            track.After(4, ResetStrength);
+        });
+    }
+
+    internal void StunByMeteor(float seconds)
+    {
+        isStunByBomb = false;
+        isStunByMeteor = true;
+        swingId++;
+        ChangeState(State.Idle);
+        int stun = ++meteorStunId;
+        track.After(seconds, () =>
+        {
+            if (stun == meteorStunId && isStunByMeteor)
+            {
+                isStunByMeteor = false;
+                Resume();
+            }
+        });
+    }
+
+    private void Resume()
+    {
+        if (!HasEndedRace)
+            ChangeState(State.Running);
+    }
+
+    /// <summary>Swamps act on contact: slowed while inside, and for three seconds after leaving.</summary>
+    private void StepSwamp()
+    {
+        var inside = track.Obstacles.Find(o => o.Kind == Kind.SWAMP && Math.Abs(o.Lane - RaceIndex) <= 1 && Math.Abs(o.X - X) < 1.5f);
+        if (inside is not null && swamp is null)
+        {
+            swampEnd = -1;
+            ReductSpeedInSwamp(50);
+            track.Sound(SoundName.Swamp_Walk, Position, 10);
+        }
+        else if (inside is null && swamp is not null)
+        {
+            swampEnd = track.Time + 3;
+            track.Sound(SoundName.Swamp_Walk, Position, 3);
+        }
+        swamp = inside;
+        if (swampEnd >= 0 && track.Time >= swampEnd)
+        {
+            swampEnd = -1;
+            if (!isPushWood)
+                ResetSpeed();
+        }
+    }
+
+    /// <summary>A pushed log falls into the first open gap it reaches.</summary>
+    private void CheckDeep()
+    {
+        if (currentWoodLogPush is not { } log)
+            return;
+        var gap = track.Obstacles.Find(o => o.Kind == Kind.DEEP && o.Lane == RaceIndex && !o.IsFilled && Math.Abs(o.X - log.X) < 0.5f);
+        if (gap is null)
+            return;
+        gap.IsFilled = log.IsFilled = true;
+        log.X = gap.X;
+        track.Sound(SoundName.Wooden_In_Deep, Position);
+        currentWoodLogPush = null;
+        ResetSpeed();
+    }
+
+    public void ReductSpeedInSwamp(float percent) => SetSpeed(MonsterRaceStatRoot.Speed * (1 - percent / 100));
+
+    public void ReductSpeedInWood(float percent) => SetSpeed(MonsterRaceStatRoot.Speed * (1 - percent / 100));
+
+    public void ResetSpeed() => SetSpeed(MonsterRaceStatRoot.Speed);
+
+    public void ReductStrengthInBomb(float percent)
+    {
+        MonsterRaceStatCopy.Strength = MonsterRaceStatRoot.Strength * (1 - percent / 100);
+        MonsterRaceStatCopy.CaculateDamage();
+    }
+
+    public void ResetStrength()
+    {
+        MonsterRaceStatCopy.Strength = MonsterRaceStatRoot.Strength;
+        MonsterRaceStatCopy.CaculateDamage();
+    }
+
+    internal void StopWhenFinishRace()
+    {
+        HasEndedRace = true;
+        if (!HasFinished)
+            ChangeState(State.Idle);
+    }
+
+    private void SetSpeed(float speed)
+    {
+        MonsterRaceStatCopy.Speed = speed;
+        MonsterRaceStatCopy.CaculateDamage();
+    }
+}

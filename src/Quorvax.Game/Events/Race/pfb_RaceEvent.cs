@@ -1,0 +1,275 @@
+namespace Quorvax.Game.Events.Race;
+
+/// <summary>
+/// The race event's lobby: one screen holding every panel of the event. Its start screen swipes through the six levels;
+/// a confirmed level opens the monster pick, a pick starts the race under a loading bar and a countdown, and the finish
+/// shows the medal, the scoreboard and the lobby again. Guide, obstacles, ranking, pass and store open over the start screen.
+/// </summary>
+public sealed class pfb_RaceEvent : DynamicPopupAnimated
+{
+    public const int Levels = 6;
+
+    private static readonly ButtonStyle[] TicketStyles = [ButtonStyle.Special, ButtonStyle.Confirm, ButtonStyle.Secondary, ButtonStyle.Premium, ButtonStyle.Danger, ButtonStyle.Special];
+
+    private readonly CountdownLabel EventLimitTime = Kit.Countdown();
+    private readonly SceneHost host = new(SoundName.BG_RaceEvent);
+    private readonly Carousel<RaceCard> cards = new(() => new RaceCard()) { Gap = -40 };
+    private readonly Image[] dots = [.. Enumerable.Range(0, Levels).Select(_ => Kit.Icon("race/pip", 30))];
+    private readonly Image backdrop = new() { Fit = ImageFit.Cover };
+    private SceneObject FirstScreen = null!, BG = null!;
+    private KitLabel RaceTypeText = null!, TicketText = null!;
+    private Image TicketImg = null!, AdsIcon = null!;
+    private TextButton btn_Confirm = null!, btn_Ranking = null!;
+    private Node BattlePassVFX = null!;
+    private Routine? co_simulateBot;
+
+    public override PopupType PopupType => PopupType.UseManytime;
+
+    protected override PopupAnimationType popupAnimationType => PopupAnimationType.Fade;
+
+    public RaceView RacingUI { get; } = new();
+
+    public Race_MonsterSelect Race_MonsterSelect { get; } = new();
+
+    public RaceEventFakeLoading FakeLoading { get; } = new();
+
+    public UIRacing_Complete RacingComplete { get; } = new();
+
+    public RaceEvent_ScoreBoard ScoreBoard { get; } = new();
+
+    public RaceEvent_RankingBoard RankingBoard { get; } = new();
+
+    public EventGuideController EventGuide { get; } = new();
+
+    public RaceEvent_PopupDetails EventPopupDetails { get; } = new();
+
+    public RaceEventBattlePass RaceEventBattlePass { get; } = new();
+
+    public RaceEvent_Store RaceEventStore { get; } = new();
+
+    public TextButton btn_BattlePass { get; private set; } = null!;
+
+    public SceneHost Host => host;
+
+    public bool IsOnStartScreen => FirstScreen.ActiveInHierarchy && !FakeLoading.Active;
+
+    /// <summary>The level of the centred card, 1 to 6.</summary>
+    public int CurrentLevel => cards.Index + 1;
+
+    private static UserRaceEventData Data => Records.UserRaceEventData;
+
+    /// <summary>The way in from the mode menu.</summary>
+    public static void Enter(UI_CampaignMenu menu)
+    {
+        Dynamic.Open<pfb_RaceEvent>();
+        menu.DeActive();
+    }
+
+    /// <summary>Owned monsters that may race at a level.</summary>
+    public static bool CheckUserData(int level) => RaceStats.Eligible(level).Count > 0;
+
+    public void StartScreen()
+    {
+        RacingUI.Clear();
+        foreach (var panel in new Node[] { Race_MonsterSelect, FakeLoading, EventGuide, EventPopupDetails, ScoreBoard, RacingComplete, RaceEventBattlePass, RankingBoard, RacingUI, RaceEventStore })
+            panel.Active = false;
+        FirstScreen.Active = BG.Active = true;
+        btn_Ranking.Interactable = Data.AllBots.Count > 0;
+        ActiveBP_VFX();
+        StartSimulateBot();
+        EventLimitTime.Until(Data.TimeEnd);
+        ShowLevel(cards.Index);
+    }
+
+    /// <summary>Restarts the rivals' scoring of the day.</summary>
+    public void StartSimulateBot()
+    {
+        co_simulateBot?.Stop();
+        co_simulateBot = host.Begin(Data.SimulateBotScoreIncreases());
+    }
+
+    public void ActiveBP_VFX() => BattlePassVFX.Active = Data.CheckForAvailableReward().Count > 0 || Data.CanClaimPassBonus();
+
+    private Node btn_Previous = null!, btn_Next = null!;
+
+    private void ShowLevel(int index)
+    {
+        var level = index + 1;
+        RaceTypeText.Text = Utils.Localize("race_level", level);
+        backdrop.Sprite = RaceCard.SceneOf(level);
+        for (int i = 0; i < dots.Length; i++)
+            dots[i].Tinted(i == index ? Palette.Gold : Color.White.WithAlpha(0.5f)).UniformScale = i == index ? 1.3f : 1;
+        TicketImg.Sprite = Kit.Toned("race/ticket", TicketStyles[index]);
+        // No way further than the first and the last card.
+        (btn_Previous.Active, btn_Next.Active) = (index > 0, index < dots.Length - 1);
+        UpdateTicket();
+        btn_Confirm.Interactable = CheckUserData(level);
+    }
+
+    public void UpdateTicket()
+    {
+        var ticket = Data.GetUserRaceTicket(CurrentLevel);
+        TicketText.Text = $"x{ticket.Quantity}";
+        AdsIcon.Active = ticket.Quantity == 0 && !ticket.HasWatchReward;
+    }
+
+    /// <summary>Confirm: the pick with a ticket, today's advert ticket without, and after that the pass offer.</summary>
+    public void ChooseMonster(int level)
+    {
+        var ticket = Data.GetUserRaceTicket(level);
+        if (ticket.Quantity > 0)
+        {
+            Race_MonsterSelect.Init(level, RacingStart);
+        }
+        else if (ticket.Quantity == 0 && ticket.HasWatchReward)
+        {
+            if (!Data.HasBuyPassReward)
+                OnForceShowPopupWindPass();
+        }
+        else if (ticket.Quantity == 0)
+        {
+            AdManager.Ins.ShowRewardAd(UserRaceEventData.StoreAdTag, success =>
+            {
+                if (success)
+                {
+                    Data.UpdateWatchAdRaceTicket(level);
+                    UpdateTicket();
+                }
+            });
+            if (Data.GetUserRaceTicket(level).Quantity > 0)
+                Race_MonsterSelect.Init(level, RacingStart);
+        }
+    }
+
+    public void OnForceShowPopupWindPass()
+    {
+        RaceEventBattlePass.Init();
+        RaceEventBattlePass.BuyBP_Popup.Init();
+    }
+
+    /// <summary>Spends a ticket and builds the race under the loading bar; the countdown follows, then the race.</summary>
+    public void RacingStart(UserBaseData monster)
+    {
+        var level = monster.StarMinute4;
+        if (!Data.MinuteRaceTicket(level, 1))
+            return;
+        SoundManager.Ins.PlayBG(SoundName.BG_Racing, 1);
+        FakeLoading.Play(host, () =>
+        {
+            FirstScreen.Active = false;
+            var race = new RaceTrack(RaceStats.Field(monster, (int)UtcNow.Ticks ^ monster.GUID), level, (int)(UtcNow.Ticks >> 8) ^ monster.GUID);
+            race.Finished += rank => host.After(1, () => CallRacingComplete(race, rank));
+            RacingUI.Active = true;
+            RacingUI.Show(race);
+            host.After(3, () =>
+            {
+                BG.Active = false;
+                host.Begin(Start());
+            });
+        }, level);
+        ScoreBoard.Init(level);
+
+        IEnumerator<Wait> Start()
+        {
+            yield return Wait.For(host.Begin(RacingUI.CountDown()));
+            RacingUI.StartRace();
+        }
+    }
+
+    /// <summary>Pays the place: gold by the account's level, event and store points, the rivals after a first race, a quest step for a win.</summary>
+    private void CallRacingComplete(RaceTrack race, int rank)
+    {
+        var row = Configs.RaceEventConfig.GetPointPlayerDataByTop(rank);
+        var gold = row?.GoldReceive() ?? 0;
+        BG.Active = true;
+        ScoreBoard.Fill(race);
+        RacingComplete.Show(rank, gold, OpenSoreBoard);
+        Data.AddPointPlayer(row?.Point ?? 0);
+        Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.GOLD, gold), Vector2.Zero, Vector2.Zero, null);
+        if (Data.CreateBotRaceEvent())
+            StartSimulateBot();
+        if (rank == 1)
+            Records.QuestData.UserQuestData.CompleteMission(QuestType.TOP_1_MONSTER_RACE);
+    }
+
+    public void OpenSoreBoard()
+    {
+        RacingUI.Clear();
+        RacingUI.Active = false;
+        ScoreBoard.ActiveBoard(CloseScoreBoard);
+        BG.Active = true;
+    }
+
+    /// <summary>Back to the lobby under the loading bar; the lesson of the pass may follow.</summary>
+    private void CloseScoreBoard()
+    {
+        FakeLoading.Play(host, null, CurrentLevel);
+        host.After(3, () =>
+        {
+            SoundManager.Ins.PlayBG(SoundName.BG_RaceEvent, 1);
+            StartScreen();
+            TutorialManager.RaceEventTutorial.CheckShowTutRaceEvent(this);
+        });
+        ScoreBoard.Active = false;
+    }
+
+    /// <summary>Days, then hours, minutes and seconds of what is left of the event.</summary>
+    public static string UpdateTimerText(TimeSpan left) =>
+        $"{left.Days} {GetDayLocalize(left.Days)} {left.Hours:00}:{left.Minutes:00}:{left.Seconds:00}";
+
+    public static string GetDayLocalize(int day) => Utils.Localize(day > 1 ? "race_days" : "race_day");
+
+    protected override Node Build()
+    {
+        EventLimitTime.Format = UpdateTimerText;
+        cards.IndexChanged += ShowLevel;
+        cards.Dress = static (card, distance) => card.Dress(distance);
+        var page = Kit.Page("mode_race", "race/sky",
+            BG = Kit.Layer(backdrop.Stretch(), Image.Solid(Palette.Night.WithAlpha(0.3f)).Stretch()),
+            RacingUI.Stretch().Hidden(),
+            FirstScreen = Kit.Layer(
+                Kit.Panel(PanelStyle.Shade, Kit.Row(Kit.Icon("icons/clock", 52), EventLimitTime.Left().Sized(460, 56)).Gap(10)).Sized(620, 88).Pin(Anchor.Top, 0, -20),
+                cards.Sized(Stage.Width, 700).At(0, 340),
+                btn_Previous = Kit.IconButton(ButtonStyle.Secondary, "icons/left", () => cards.GoTo(cards.Index - 1)).Named("race_previous").At(-460, 340),
+                btn_Next = Kit.IconButton(ButtonStyle.Secondary, "icons/right", () => cards.GoTo(cards.Index + 1)).Named("race_next").At(460, 340),
+                Kit.Row(dots).Gap(18).At(0, -50),
+                RaceTypeText = Kit.Label("", TextStyle.Title).Sized(700, 90).At(0, -120),
+                Kit.Panel(PanelStyle.Shade, Kit.Row(TicketImg = Kit.Icon(null, 90), TicketText = Kit.Label("", TextStyle.Heading).Left().Sized(130, 80),
+                    AdsIcon = Kit.Icon("icons/ad", 64)).Gap(10)).Sized(380, 110).At(0, -230),
+                btn_Confirm = Kit.Button(ButtonStyle.Confirm, "race_confirm", () => ChooseMonster(CurrentLevel)).Sized(460, 136).At(0, -380),
+                Kit.Panel(PanelStyle.Night, Kit.Row(
+                    SideButton("race_guide", "icons/book", EventGuide.Init),
+                    SideButton("race_obstacles", "icons/help", EventPopupDetails.Init),
+                    SideButton("race_store", "icons/shop", RaceEventStore.Init),
+                    Kit.Group(BattlePassVFX = Kit.Rays(Palette.Gold, 240).Hidden(), btn_BattlePass = SideButton("race_pass", "icons/pass", RaceEventBattlePass.Init)).Sized(140),
+                    btn_Ranking = SideButton("race_ranking", "icons/crown", RankingBoard.Init)).Gap(40)).Sized(1020, 200).Pin(Anchor.Bottom, 0, 40)).Named("FirstScreen"),
+            Race_MonsterSelect.Hidden(),
+            RacingComplete.Hidden(),
+            ScoreBoard.Hidden(),
+            RankingBoard.Hidden(),
+            EventGuide.Hidden(),
+            EventPopupDetails.Hidden(),
+            RaceEventStore.Hidden(),
+            RaceEventBattlePass.Hidden(),
+            FakeLoading.Hidden());
+        _ = page.CloseButton;
+        return page.Set(p => p.Root.AddComponent(host));
+    }
+
+    private static TextButton SideButton(string key, string icon, Action onClick) => Kit.IconButton(ButtonStyle.Premium, icon, onClick, 130, key).Set(b => b.Label.FontSize = 26);
+
+    protected override void OnOpen()
+    {
+        host.Enter();
+        cards.Show(Enumerable.Range(1, Levels).ToList(), (card, level) => card.Show(level));
+        StartScreen();
+    }
+
+    protected override void OnClose()
+    {
+        co_simulateBot?.Stop();
+        Race_MonsterSelect.ClearObj();
+        Dynamic.Open<UI_CampaignMenu>();
+        EventHandler.ExecuteEvent(EventID.m_UpdateHomeUI);
+    }
+}

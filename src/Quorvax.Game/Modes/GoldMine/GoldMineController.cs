@@ -1,0 +1,396 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Quorvax.Protocol;
+
+namespace Quorvax.Game.Modes.GoldMine;
+
+/// <summary>
+/// The mode's rules and its one client of the mining service. Each operation is one request; a failure, however it comes, gives none,
+/// 0 or false, so that the screens take their failure path. Requests carry the player's token, and the service acts only for the
+/// player that this device made.
+/// </summary>
+public sealed class GoldMineController : BaseController
+{
+    /// <summary>Real seconds a request may take, so that a screen shows its error in time when the service hangs.</summary>
+    public const float TimeOut = 8;
+
+    public const int MeatLimitPrice = 20000;
+    public const int TopBoughtMeatLevel = 9;
+    public const int VipMeatLevel = 12;
+
+    private readonly HashSet<int> teamChanges = [];
+    private Task? vipUnlock;
+
+    public GoldMineUser? UserData { get; private set; }
+
+    public List<GoldMineData>? GoldMinesOwned { get; private set; }
+
+    public List<GoldMineData>? GoldMineExplored { get; private set; }
+
+    public bool IsGoldMineUnlocked => Record.IsUnlocked;
+
+    private static UserGoldMineData Record => Records.UserGoldMineData;
+
+    private static string MyId => Record.GoldMineUserId;
+
+    public override void Start() => _ = StartLater();
+
+    private static async Task StartLater()
+    {
+        await Wait.RealSeconds(4);
+        await Controllers.GoldMineController.UpdateSelfInfo();
+    }
+
+    // Players
+
+    /// <summary>Pushes the player's name, avatar, power and level; false when the service did not answer.</summary>
+    public async Task<bool> UpdateSelfInfo(int attempts = 4)
+    {
+        var body = new UpdateGoldMineUserRequest(MyId, Records.UserDataInfo.Username, Controllers.UserAvatarInfoController.GetEquipedAvatarId(),
+            Controllers.MonsterDataController.GetTopMonsterPower(20), Wallet.MonsterLevel);
+        var reply = await Send("PUT", GoldMineRoutes.CreateOrUpdateUser, null, body, attempts);
+        Log.Info("GoldMineController:UpdateSelfInfo complete " + reply);
+        return reply is not null;
+    }
+
+    public async Task<GoldMineUser?> GetUserData(string? userId) =>
+        string.IsNullOrEmpty(userId) ? null : Read<GoldMineUser>(await Send("GET", GoldMineRoutes.GetUser, Query(("userId", userId))));
+
+    public async Task<GoldMineUser?> GetMyUserData()
+    {
+        UserData = await GetUserData(MyId);
+        return UserData;
+    }
+
+    public bool IsVIPPurchased() => UserData?.IsBuyVip == true;
+
+    // Mines
+
+    public async Task<List<GoldMineData>?> GetGoldMinesOfUser(string? userId, bool includeUserInfo) => string.IsNullOrEmpty(userId) ? null
+        : ConvertJsonToGoldMines(await Send("GET", GoldMineRoutes.Captured, Query(("userId", userId), ("includeUserInfo", GoldMineRoutes.Flag(includeUserInfo)))));
+
+    public async Task<List<GoldMineData>?> GetMyGoldMines() => GoldMinesOwned = await GetGoldMinesOfUser(MyId, true);
+
+    public async Task<List<GoldMineData>?> GetGoldMyOfStalk(string? userId) => GoldMineExplored = await GetGoldMinesOfUser(userId, true);
+
+    public async Task<List<GoldMineData>?> FindSuitableGoldMine(string? userId) => GoldMineExplored =
+        string.IsNullOrEmpty(userId) ? null : ConvertJsonToGoldMines(await Send("GET", GoldMineRoutes.Random, Query(("userId", userId))));
+
+    public async Task<GoldMineData?> GetGoldMine(int goldMineId)
+    {
+        var text = await Send("GET", GoldMineRoutes.Mine, Query(("id", $"{goldMineId}")));
+        return string.IsNullOrWhiteSpace(text) ? null : ConvertJsonToGoldMines($"[{text}]")?.FirstOrDefault();
+    }
+
+    /// <summary>The mines of a reply; a mine whose team cannot be read is left out, and the rest are kept.</summary>
+    public static List<GoldMineData>? ConvertJsonToGoldMines(string? json)
+    {
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<List<GoldMineData?>>(json, GoldMineData.Json)?.OfType<GoldMineData>()
+                .Where(mine => mine.UnpackTeam() || Skipped(mine)).ToList();
+        }
+        catch (JsonException failure)
+        {
+            Log.Warning($"GoldMineController: unreadable mines: {failure.Message}");
+            return null;
+        }
+
+        static bool Skipped(GoldMineData mine)
+        {
+            Log.Warning($"GoldMineController: the team of mine {mine.GoldMineId} is unreadable");
+            return false;
+        }
+    }
+
+    public void AddGoldMineOwned(GoldMineData goldMine)
+    {
+        GoldMinesOwned ??= [];
+        if (!GoldMinesOwned.Exists(mine => mine.GoldMineId == goldMine.GoldMineId))
+        {
+            GoldMinesOwned.Add(goldMine);
+        }
+    }
+
+    public void RemoveGoldMineOwned(int goldMineId) => GoldMinesOwned?.RemoveAll(mine => mine.GoldMineId == goldMineId);
+
+    public bool IsMonsterInMining(int monsterId) =>
+        GoldMinesOwned?.Exists(mine => mine.MinerTeamData?.ListMonster?.Exists(miner => miner.IDMonster == monsterId) == true) == true;
+
+    public void UpdateMiningStateOfAllMonsters()
+    {
+        if (GoldMinesOwned is not { Count: > 0 })
+        {
+            return;
+        }
+
+        foreach (var monster in Controllers.MonsterDataController.ListMonsters.Where(monster => monster.IsMineFarming))
+        {
+            monster.IsMineFarming = IsMonsterInMining(monster.GUID);
+        }
+
+        Controllers.MonsterDataController.SaveData();
+    }
+
+    /// <summary>
+    /// Sends a mine's new team. One change per mine is under way at a time: a second one is refused at once, so that a failure can
+    /// only ever put back the list that its own change replaced.
+    /// </summary>
+    public async Task<(bool Ok, int Meat)> UpdateMinerTeam(UpdateMinerTeamRequest? request)
+    {
+        if (request is null || string.IsNullOrEmpty(request.UserId) || !teamChanges.Add(request.GoldMineId))
+        {
+            return (false, 0);
+        }
+
+        try
+        {
+            var reply = Envelope(await Send("PUT", GoldMineRoutes.UpdateTeam, null, request));
+            return reply is { isSuccess: true, data: { ValueKind: JsonValueKind.Number } meat } && meat.TryGetInt32(out var left) ? (true, left) : (false, 0);
+        }
+        finally
+        {
+            teamChanges.Remove(request.GoldMineId);
+        }
+    }
+
+    public bool IsTeamChanging(int goldMineId) => teamChanges.Contains(goldMineId);
+
+    public async Task<ClaimGoldResponse?> ClaimGold(int goldMineId)
+    {
+        if (GoldMinesOwned?.Exists(mine => mine.GoldMineId == goldMineId) != true)
+        {
+            return null;
+        }
+
+        var text = await Send("PUT", GoldMineRoutes.Claim, Query(("userId", MyId), ("goldMineId", $"{goldMineId}")));
+        Log.Info($"GoldMineController:ClaimGold {text}");
+        if (Data<ClaimGoldResponse>(Envelope(text)) is not { } claim)
+        {
+            return null;
+        }
+
+        if (claim.goldRemaining <= 0)
+        {
+            RemoveGoldMineOwned(goldMineId);
+        }
+
+        return claim;
+    }
+
+    public async Task<RaidResponse?> RequestRaidGoldMine(GoldMineData? goldMine, string? userId)
+    {
+        if (goldMine is null || goldMine.IsNotOwner() || goldMine.IsOwner(userId) || !goldMine.HasMinerTeam())
+        {
+            return null;
+        }
+
+        if (string.IsNullOrEmpty(userId))
+        {
+            Log.Error("Invalid userId or ownerId");
+            return null;
+        }
+
+        var text = await Send("PUT", GoldMineRoutes.Raid, Query(("attackerId", userId), ("defenderId", goldMine.OwnerId!), ("goldMineId", $"{goldMine.GoldMineId}")));
+        if (text is null)
+        {
+            return null;
+        }
+
+        if (Data<RaidResponse>(Envelope(text)) is not { } raid)
+        {
+            ToastText("Raid failed");
+            return null;
+        }
+
+        return raid;
+    }
+
+    /// <summary>The raid's gold in gold levels; 0 for a loss, a refusal or no reply.</summary>
+    public async Task<float> GetRaidWinReward(int raidId, string? attackerId, string? defenderId, int goldMineId, bool isWin)
+    {
+        if (string.IsNullOrEmpty(attackerId) || string.IsNullOrEmpty(defenderId))
+        {
+            return 0;
+        }
+
+        var text = await Send("PUT", GoldMineRoutes.RaidReward, Query(("raidId", $"{raidId}"), ("attackerId", attackerId), ("defenderId", defenderId),
+            ("goldMineId", $"{goldMineId}"), ("isWin", GoldMineRoutes.Flag(isWin))));
+        Log.Info($"GoldMineController:GetRaidWinReward {text}");
+        var reply = Envelope(text);
+        if (text is not null && reply is null)
+        {
+            ToastText("Get reward failed");
+        }
+
+        return reply is { isSuccess: true, data: { ValueKind: JsonValueKind.Number } gold } && gold.TryGetSingle(out var levels) && float.IsFinite(levels)
+            ? Math.Max(0, levels)
+            : 0;
+    }
+
+    public async Task<RequestResponse?> ProtectGoldMine(string? userId, int goldMineId) => string.IsNullOrEmpty(userId) ? null
+        : Envelope(await Send("PUT", GoldMineRoutes.Protect, Query(("userId", userId), ("goldMineId", $"{goldMineId}"))));
+
+    public async Task<float> BuffMiningSpeed(string? userId, int goldMineId) => string.IsNullOrEmpty(userId) ? 0
+        : float.TryParse(await Send("PUT", GoldMineRoutes.Buff, Query(("userId", userId), ("goldMineId", $"{goldMineId}"))), NumberStyles.Float,
+            CultureInfo.InvariantCulture, out var minutes) && float.IsFinite(minutes) ? Math.Max(0, minutes) : 0;
+
+    public Task<int> BuyRaidTime(string? userId, int amount) => Count(GoldMineRoutes.BuyRaids, userId, amount);
+
+    public Task<int> BuyExploreTime(string? userId, int amount) => Count(GoldMineRoutes.BuyExplorations, userId, amount);
+
+    private async Task<int> Count(string route, string? userId, int amount) => string.IsNullOrEmpty(userId) ? 0
+        : int.TryParse(await Send("PUT", route, Query(("userId", userId), ("amount", $"{amount}"))), NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) ? count : 0;
+
+    // Allowances bought in the game
+
+    /// <summary>
+    /// Registers the VIP advantages with the service and applies them once, on its answer. An unlock that gets no answer stays owed
+    /// in the record and is sent again at the next opening; two calls at once share one request.
+    /// </summary>
+    public Task UnlockVIP(int maxMeatLevel)
+    {
+        Record.PendingVipLevel = Math.Max(Record.PendingVipLevel, maxMeatLevel);
+        Record.SaveData();
+        return vipUnlock is { IsCompleted: false } ? vipUnlock : vipUnlock = SendVipUnlock();
+    }
+
+    /// <summary>Sends an unlock still owed from an earlier purchase.</summary>
+    public Task ResendVipUnlock() => Record.PendingVipLevel > 0 ? UnlockVIP(Record.PendingVipLevel) : Task.CompletedTask;
+
+    private async Task SendVipUnlock()
+    {
+        if (UserData is null && await GetMyUserData() is null)
+        {
+            return;
+        }
+
+        var text = await Send("PUT", GoldMineRoutes.UnlockVip, Query(("userId", UserData!.UserId)), maxRetry: 3);
+        Log.Info($"GoldMineController:UnlockVIP {text}");
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var maxMeat))
+        {
+            return;
+        }
+
+        if (!UserData.IsBuyVip)
+        {
+            UserData.IsBuyVip = true;
+            UserData.RaidTimes += 5;
+            UserData.Meat += 50;
+            UserData.ProtectCount += 5;
+        }
+
+        UserData.MeatLimit = Record.PendingVipLevel;
+        UserData.MaxMeat = maxMeat;
+        Record.PendingVipLevel = 0;
+        Record.SaveData();
+    }
+
+    /// <summary>One meat level for diamonds; the diamonds come back and nothing changes when the service does not take it.</summary>
+    public async Task<bool> UpgradeMeatLimit()
+    {
+        if (UserData is not { } user)
+        {
+            return false;
+        }
+
+        if (user.MeatLimit >= TopBoughtMeatLevel)
+        {
+            ToastText("Meat limit is max upgrade");
+            return false;
+        }
+
+        if (!Wallet.HasEnoughDiamond(MeatLimitPrice))
+        {
+            return false;
+        }
+
+        Wallet.SubDiamond(MeatLimitPrice);
+        var level = user.MeatLimit + 1;
+        var text = await Send("PUT", GoldMineRoutes.UpgradeMeatLimit, Query(("userId", user.UserId), ("level", $"{level}")), maxRetry: 3);
+        Log.Info($"GoldMineController:UpgradeMeatLimit {text}");
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var maxMeat))
+        {
+            Wallet.AddDiamond(MeatLimitPrice);
+            Toast("error");
+            return false;
+        }
+
+        (user.MeatLimit, user.Meat, user.MaxMeat) = (level, user.Meat + 30, maxMeat);
+        return true;
+    }
+
+    // Followed players and history
+
+    public async Task<List<GoldMineUser>?> GetStalks(string? userId, int count) => string.IsNullOrEmpty(userId) ? null
+        : Read<List<GoldMineUser>>(await Send("GET", GoldMineRoutes.Stalks, Query(("userId", userId), ("count", $"{count}"))));
+
+    public async Task<List<RaidRecord>?> GetRaidRecords(string? userId) => string.IsNullOrEmpty(userId) ? null
+        : Read<List<RaidRecord>>(await Send("GET", GoldMineRoutes.History, Query(("userId", userId))));
+
+    public async Task<bool> Stalk(string? userId, string? stalkId) => !string.IsNullOrEmpty(userId) && !string.IsNullOrEmpty(stalkId)
+        && await Send("POST", GoldMineRoutes.AddStalk, Query(("userId", userId), ("userIdTarget", stalkId))) is not null;
+
+    public async Task<bool> UnStalk(string? userId, string? stalkedId) => !string.IsNullOrEmpty(userId) && !string.IsNullOrEmpty(stalkedId)
+        && await Send("DELETE", GoldMineRoutes.RemoveStalk, Query(("userId", userId), ("userIdTarget", stalkedId))) is not null;
+
+    // Flags of the record
+
+    public bool IsCompleteTutorial() => Record.IsCompleteTutorial;
+
+    public void CompleteTutorial() => Record.CompleteTutorial();
+
+    public void UnlockGoldMine() => Record.Unlock();
+
+    // The wire
+
+    /// <summary>The reply's text, or null when every try failed or the service refused; query values are escaped.</summary>
+    private static async Task<string?> Send(string method, string route, IReadOnlyDictionary<string, string>? query, object? body = null, int maxRetry = 1)
+    {
+        var path = APIHelper.WithQuery(route, query);
+        var bytes = body is null ? null : JsonSerializer.SerializeToUtf8Bytes(body, body.GetType(), GoldMineData.Json);
+        for (var attempt = 1; attempt <= maxRetry; attempt++)
+        {
+            var reply = await CloudSession.Send(method, path, bytes, TimeOut);
+            if (reply.Ok)
+            {
+                return reply.Text;
+            }
+
+            Log.Warning($"GoldMineController: {route} failed, attempt {attempt} of {maxRetry}: {reply.Error}");
+            if (attempt < maxRetry)
+            {
+                await Wait.RealSeconds(1);
+            }
+        }
+
+        return null;
+    }
+
+    private static Dictionary<string, string> Query(params (string Key, string Value)[] pairs) => pairs.ToDictionary(pair => pair.Key, pair => pair.Value);
+
+    private static T? Read<T>(string? text) where T : class
+    {
+        try
+        {
+            return string.IsNullOrWhiteSpace(text) ? null : JsonSerializer.Deserialize<T>(text, GoldMineData.Json);
+        }
+        catch (JsonException failure)
+        {
+            Log.Warning($"GoldMineController: unreadable reply: {failure.Message}");
+            return null;
+        }
+    }
+
+    private static RequestResponse? Envelope(string? text) => Read<RequestResponse>(text);
+
+    /// <summary>The payload of a successful reply; a refusal or an unreadable payload gives none.</summary>
+    private static T? Data<T>(RequestResponse? reply) where T : class =>
+        reply is { isSuccess: true, data: { ValueKind: JsonValueKind.Object } data } ? Read<T>(data.GetRawText()) : null;
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Quorvax.Game.Monsters.Looks;
+
+namespace Quorvax.Game.Modes.GoldMine;
+
+/// <summary>
+/// The raiders running at the mine: the player's strongest monsters, then either the fight's title, or the owner's land mine
+/// going off under them. The raid goes on when it ends, also for a player with no monster at all.
+/// </summary>
+public sealed class GoldMine_RaidShower(pfb_GoldMine screen) : Component
+{
+    public const int Runners = 6;
+
+    private const float RunSeconds = 7, FightTitleAfter = 2.5f, TitleSeconds = 1.2f, RunnersStayAfterFight = 2, BlastAfter = 1.2f,
+        FuseSeconds = 0.4f, BannerAfterBlast = 2, LandMineBannerSeconds = 4;
+
+    private static readonly Vector2 SpawnPoint = new(-360, -520), TargetPoint = new(0, 180);
+
+    private readonly MonsterFigure[] runners = [.. Enumerable.Range(0, Runners).Select(_ => new MonsterFigure { FitHeight = 170 })];
+    private Node landMine = null!, blast = null!, title = null!, field = null!;
+    private Action? callback;
+
+    protected override Node Build() => Kit.Layer(
+        field = Kit.Layer([.. runners]),
+        landMine = Kit.Icon("gold_mine/land_mine", 150).At(TargetPoint.X, TargetPoint.Y - 60).Hidden(),
+        blast = Kit.Icon("gold_mine/explosion", 420).At(TargetPoint.X, TargetPoint.Y).Hidden(),
+        title = Kit.Ribbon(Kit.Text("goldmine_lest_go", TextStyle.Heading)).At(0, 300).Hidden());
+
+    /// <summary>Runs the raiders in; a raid that can fight ends with the fight's title, a protected one with the land mine.</summary>
+    public void ShowingRaid(bool canRaid, Action then)
+    {
+        callback = then;
+        SetActive(true);
+        var top = Controllers.MonsterDataController.GetTopMonsters(Runners);
+        foreach (var (runner, i) in runners.Select((runner, i) => (runner, i)))
+        {
+            runner.KillTweens();
+            runner.SetActive(i < top.Count);
+            if (i < top.Count)
+            {
+                Spawn(runner, top[i].UIDBaseData, new Vector2(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f)) * 90);
+            }
+        }
+
+        if (top.Count == 0)
+        {
+            End();
+        }
+        else if (canRaid)
+        {
+            this.After(FightTitleAfter, ShowFightTitle).In(WhileEnabled);
+        }
+        else
+        {
+            this.After(BlastAfter, TriggerLandMineExplosion).In(WhileEnabled);
+        }
+    }
+
+    public void DespawnAllMonsters()
+    {
+        foreach (var runner in runners)
+        {
+            runner.KillTweens();
+            runner.SetActive(false);
+        }
+    }
+
+    private static void Spawn(MonsterFigure runner, uint species, Vector2 offset)
+    {
+        runner.Show(species);
+        runner.Scale = runner.Scale with { X = -Math.Abs(runner.Scale.X) };
+        runner.Play("run", loop: true);
+        runner.LocalPosition = SpawnPoint + offset;
+        runner.MoveLocal(TargetPoint + offset, RunSeconds).OnComplete(() => runner.Play("idle", loop: true));
+    }
+
+    private void ShowFightTitle()
+    {
+        title.SetActive(true);
+        title.ScaleTo(1, 0.4f).From(0.2f).Eased(Ease.OutBack);
+        SoundManager.Ins.PlayOneShot(SoundName.gold_mine);
+        this.After(TitleSeconds, () =>
+        {
+            title.SetActive(false);
+            End();
+            this.After(RunnersStayAfterFight, DespawnAllMonsters);
+        }).In(WhileEnabled);
+    }
+
+    public void TriggerLandMineExplosion()
+    {
+        landMine.SetActive(true);
+        SoundManager.Ins.PlayOneShot(SoundName.landmine_boom_tick);
+        this.After(FuseSeconds, () =>
+        {
+            landMine.SetActive(false);
+            blast.SetActive(true);
+            blast.ScaleTo(1, 0.3f).From(0.3f).Eased(Ease.OutBack).OnComplete(() => blast.FadeTo(0, 0.6f).OnComplete(() => (blast.Active, blast.Alpha) = (false, 1)));
+            foreach (var runner in runners.Where(runner => runner.Active))
+            {
+                runner.KillTweens();
+                runner.Play("die");
+                runner.After(2, () => runner.SetActive(false));
+            }
+
+            SoundManager.Ins.PlayOneShot(SoundName.FIRE_BALL_impact);
+            field.Shake(20, 0.2f, vibrato: 10).OnEnd(() => field.LocalPosition = Vector2.Zero);
+            this.After(BannerAfterBlast, () =>
+            {
+                screen.ShowNotice("goldmine_landing_landmine", "gold_mine/land_mine", LandMineBannerSeconds);
+                End();
+            }).In(WhileEnabled);
+        }).In(WhileEnabled);
+    }
+
+    private void End()
+    {
+        var then = callback;
+        callback = null;
+        then?.Invoke();
+    }
+}

@@ -1,0 +1,270 @@
+using Quorvax.Game.Monsters.Looks;
+using Quorvax.Protocol;
+
+namespace Quorvax.Game.Modes.GoldMine;
+
+/// <summary>
+/// The gold mine: the strip of meat, raids and gold; the player's mines, to claim and open; and the mine map, which shows one mine
+/// at a time with its ore, its holder and its miners. The screen holds the player's record on the service for all its panels.
+/// </summary>
+public sealed class pfb_GoldMine : DynamicPopupAnimated
+{
+    private readonly KitLabel meatText = Kit.Label("", TextStyle.Value), raidText = Kit.Label("", TextStyle.Value), goldText = Kit.Label("", TextStyle.Value);
+    private RecyclingList<GoldMineRow> mineList = null!;
+    private TextButton btnExpedition = null!;
+    private Node manager = null!, loading = null!;
+
+    public override PopupType PopupType => PopupType.UseManytime;
+
+    protected override PopupAnimationType popupAnimationType => PopupAnimationType.Fade;
+
+    public GoldMineUser? UserData { get; private set; }
+
+    public GoldMine_PopupMineZone MineZonePopup { get; private set; } = null!;
+
+    public GoldMine_RaidShower RaidShower { get; private set; } = null!;
+
+    public GoldMine_PopupNotification Notice { get; private set; } = null!;
+
+    public GoldMine_PopupStalkAndRecord StalkAndRecord { get; private set; } = null!;
+
+    private static GoldMineController Rules => Controllers.GoldMineController;
+
+    /// <summary>The way in from the mode menu.</summary>
+    public static void Enter(UI_CampaignMenu menu)
+    {
+        Dynamic.Open<pfb_GoldMine>();
+        menu.DeActive();
+        Ui.ShowLobby(false);
+    }
+
+    protected override Node Build()
+    {
+        var page = Kit.Page("mode_gold_mine", "gold_mine/scene",
+            Kit.Panel(PanelStyle.Shade,
+                Kit.Row(Kit.Icon("gold_mine/meat", 56), meatText.Left().Sized(180, 56), Kit.Icon("gold_mine/raid", 56), raidText.Left().Sized(120, 56),
+                    Kit.Icon("items/gold", 56), goldText.Left().Sized(240, 56)).Gap(12))
+                .Sized(1020, 88).Pin(Anchor.Top, 0, -10),
+            manager = Kit.Layer(
+                Kit.Ribbon(Kit.Text("goldmine_my_mines", TextStyle.Heading)).Pin(Anchor.Top, 0, -110),
+                Kit.List(out mineList, emptyKey: "goldmine_no_mines").Sized(1000, 1150).Pin(Anchor.Top, 0, -250),
+                Kit.Row(
+                    btnExpedition = Kit.Button(ButtonStyle.Confirm, null, OnExpeditionBtnClick).Sized(420, 130).Named("goldmine_expedition"),
+                    Kit.Button(ButtonStyle.Off, "goldmine_record", () => ShowRecordAndStalkPopup(true)).Sized(300, 130).Named("goldmine_record"))
+                .Pin(Anchor.Bottom, 0, 60)),
+            MineZonePopup = new GoldMine_PopupMineZone(this).Hidden(),
+            StalkAndRecord = new GoldMine_PopupStalkAndRecord(this).Pin(Anchor.Top, 0, -120).Hidden(),
+            RaidShower = new GoldMine_RaidShower(this).Hidden(),
+            Notice = new GoldMine_PopupNotification().Pin(Anchor.Top, 0, -120).Hidden(),
+            loading = Kit.Panel(PanelStyle.Shade, Kit.Text("goldmine_loading", TextStyle.Heading)).Sized(600, 160).Blocking().Hidden());
+        _ = page.CloseButton;
+        return page;
+    }
+
+    protected override void Wake()
+    {
+        base.Wake();
+        closeBtn!.OnClick(Close);
+    }
+
+    protected override void OnOpen() => _ = Opening();
+
+    /// <summary>Pushes the profile, reads the player's record and shows their mines; without the record, back to the lobby.</summary>
+    private async Task Opening()
+    {
+        manager.SetActive(true);
+        MineZonePopup.SetActive(false);
+        loading.SetActive(true);
+        // One try each, so that a service that does not answer is told within one time-out.
+        UserData = await Rules.UpdateSelfInfo(attempts: 1) ? await Rules.GetMyUserData() : null;
+        loading.SetActive(false);
+        if (UserData is null)
+        {
+            Toast("error");
+            Close();
+            return;
+        }
+
+        Rules.UpdateMiningStateOfAllMonsters();
+        _ = Rules.ResendVipUnlock();
+        ShowUserInfo();
+        await ShowManagerPopup();
+    }
+
+    /// <summary>A notice over the screen with its icon; a newer one replaces it and starts its time again.</summary>
+    public void ShowNotice(string key, string icon, float seconds = 2) => Notice.ShowNotification(Utils.Localize(key), icon, seconds);
+
+    public void Close()
+    {
+        Ui.ShowLobby(true);
+        DeActive();
+    }
+
+    public void ShowUserInfo()
+    {
+        if (UserData is { } user)
+        {
+            (meatText.Text, raidText.Text) = ($"{user.Meat}/{user.MaxMeat}", $"{user.RaidTimes}");
+            btnExpedition.Text = $"{Utils.Localize("goldmine_expedition")} ({user.ExploreTimes})";
+            btnExpedition.Interactable = user.ExploreTimes > 0;
+        }
+
+        goldText.Text = Utils.FormatCurrencyNumber(Wallet.GetGold());
+    }
+
+    public void UpdateMeatCount(int meat)
+    {
+        UserData!.Meat = meat;
+        ShowUserInfo();
+    }
+
+    public void UpdateRaidTimes(int raids)
+    {
+        UserData!.RaidTimes = raids;
+        ShowUserInfo();
+    }
+
+    public async Task ShowManagerPopup()
+    {
+        MineZonePopup.SetActive(false);
+        StalkAndRecord.SetActive(false);
+        manager.SetActive(true);
+        ShowUserInfo();
+        mineList.Show(Array.Empty<GoldMineData>(), (_, _) => { });
+        var mines = await Rules.GetMyGoldMines() ?? [];
+        mines.Sort((a, b) => b.TotalGoldClaim.CompareTo(a.TotalGoldClaim));
+        mineList.Show(mines, (row, mine) => row.Bind(this, mine));
+    }
+
+    /// <summary>Shows mines on the map; its back returns where <paramref name="back"/> says, or else to the player's mines.</summary>
+    public void ShowGoldMineOwns(List<GoldMineData> mines, int index, Action? back = null)
+    {
+        manager.SetActive(false);
+        StalkAndRecord.SetActive(false);
+        MineZonePopup.ShowGoldMines(mines, index, back);
+    }
+
+    public void ShowRecordAndStalkPopup(bool stalkTabFirst)
+    {
+        manager.SetActive(false);
+        MineZonePopup.SetActive(false);
+        StalkAndRecord.Show(stalkTabFirst);
+    }
+
+    public void SetLoading(bool shown) => loading.SetActive(shown);
+
+    private void OnExpeditionBtnClick()
+    {
+        if (UserData is not { ExploreTimes: > 0 })
+        {
+            return;
+        }
+
+        Dialog.confirmDialog.ShowConfirmYesNoDialog(Utils.Localize("goldmine_confirm_expedition"), () => _ = Expedition(), "gold_mine/ore_grand", "-1");
+    }
+
+    public async Task Expedition()
+    {
+        if (UserData is not { ExploreTimes: > 0 } user)
+        {
+            return;
+        }
+
+        user.ExploreTimes--;
+        manager.SetActive(false);
+        loading.SetActive(true);
+        var found = await Rules.FindSuitableGoldMine(user.UserId);
+        loading.SetActive(false);
+        if (found is not { Count: > 0 })
+        {
+            Toast("goldmine_all_gold_mine_exploited");
+            await ShowManagerPopup();
+            return;
+        }
+
+        MineZonePopup.ShowGoldMines(found, 0);
+    }
+}
+
+/// <summary>One of the player's mines: its ore, the gold waiting, what is left, and its claim and open buttons.</summary>
+public sealed class GoldMineRow : Component
+{
+    private readonly Image ore = Kit.Icon((Sprite?)null, 120);
+    private readonly KitLabel name = Kit.Label("", TextStyle.Value), receive = Kit.Label("", TextStyle.Value), reserve = Kit.Label("", TextStyle.Small);
+    private TextButton claim = null!, open = null!;
+    private pfb_GoldMine screen = null!;
+    private GoldMineData mine = null!;
+
+    protected override Node Build() => Kit.Panel(PanelStyle.Cream,
+        ore.Pin(Anchor.Left, 80),
+        Kit.Column(name.Left().Sized(420, 56), reserve.Left().Sized(420, 48), receive.Left().Tinted(Palette.Gold).Sized(420, 56)).Gap(0).Pin(Anchor.Left, 230),
+        claim = Kit.Button(ButtonStyle.Premium, "goldmine_claim", () => _ = Claim()).Sized(200, 110).Pin(Anchor.Right, -240).Named("goldmine_claim"),
+        open = Kit.Button(ButtonStyle.Confirm, "goldmine_open", () => screen.ShowGoldMineOwns(Controllers.GoldMineController.GoldMinesOwned ?? [mine],
+            Math.Max(0, Controllers.GoldMineController.GoldMinesOwned?.IndexOf(mine) ?? 0))).Sized(200, 110).Pin(Anchor.Right, -30).Named("goldmine_open"))
+        .Sized(960, 200);
+
+    public void Bind(pfb_GoldMine owner, GoldMineData data)
+    {
+        (screen, mine) = (owner, data);
+        ore.Sprite = Configs.GoldMineConfig_v2.GetGoldMineTypeData(data.Type)?.sprGoldIcon;
+        name.Text = data.GetLocalizedName();
+        receive.Text = $"+{Configs.LevelPowerConfig.GetGoldByGoldLevelFormat(data.TotalGoldClaim)} ";
+        reserve.Text = Utils.Localize("goldmine_reserver", Configs.LevelPowerConfig.GetGoldByGoldLevelFormat(data.TotalGoldRemaining));
+        claim.Interactable = data.TotalGoldClaim > GoldMineKinds.LeastClaim;
+        open.Interactable = data.TotalGoldRemaining > 0;
+    }
+
+    private async Task Claim()
+    {
+        var (couldClaim, couldOpen) = (claim.Interactable, open.Interactable);
+        (claim.Interactable, open.Interactable) = (false, false);
+        var reply = await Controllers.GoldMineController.ClaimGold(mine.GoldMineId);
+        if (reply is null)
+        {
+            ToastText("Error");
+            (claim.Interactable, open.Interactable) = (couldClaim, couldOpen);
+            return;
+        }
+
+        (mine.LastTimeClaimGold, mine.TotalGoldClaim, mine.TotalGoldRemaining) = (reply.lastTimeClaimGold, 0, reply.goldRemaining);
+        open.Interactable = reply.goldRemaining > 0;
+        if (reply.goldClaimed > 0)
+        {
+            var gold = Configs.LevelPowerConfig.GetGoldByGoldLevel(reply.goldClaimed);
+            Wallet.AddGold(gold);
+            Log.Info($"Claim gold: {gold}");
+            reserve.Text = reply.goldRemaining <= 0 ? Utils.Localize("goldmine_exhausted")
+                : Utils.Localize("goldmine_reserver", Configs.LevelPowerConfig.GetGoldByGoldLevelFormat(reply.goldRemaining));
+            receive.Text = Utils.Localize("claimed");
+            SoundManager.Ins.PlayOneShot(SoundName.Coin_claim);
+            screen.ShowUserInfo();
+        }
+    }
+}
+
+/// <summary>A short notice with its icon, that fades out after its time.</summary>
+public sealed class GoldMine_PopupNotification : Component
+{
+    private readonly KitLabel text = Kit.Label("", TextStyle.Value);
+    private Image icon = null!;
+
+    public string Text => text.Text;
+
+    protected override Node Build() => Kit.Panel(PanelStyle.Cream,
+        Kit.Row(icon = Kit.Icon((Sprite?)null, 80), text.Left().Sized(640, 80)).Gap(16)).Sized(820, 120).Named("goldmine_notice");
+
+    public void ShowNotification(string message, string? iconPath, float seconds)
+    {
+        text.Text = message;
+        icon.SetActive(iconPath is not null);
+        if (iconPath is not null)
+        {
+            icon.Sprite = Art.Get(iconPath);
+        }
+
+        this.KillTweens();
+        (Active, Alpha) = (true, 0);
+        this.FadeTo(1, 0.4f);
+        this.After(seconds, () => this.FadeTo(0, 1).OnComplete(() => Active = false)).Unscaled();
+    }
+}

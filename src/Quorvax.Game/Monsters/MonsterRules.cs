@@ -1,0 +1,98 @@
+namespace Quorvax.Game.Monsters;
+
+/// <summary>
+/// The trades of a monster's card and of the monster manager. Each writes all its records in one save and says whether it
+/// was made; the screens draw the outcome.
+/// </summary>
+public static class MonsterRules
+{
+    public const int SkillRerollPrice = 1;
+
+    /// <summary>Gold for the next account-wide monster level.</summary>
+    public static long LevelUpPrice => Configs.LevelPowerConfig.GetGoldNeedToLevelUp(Wallet.MonsterLevel);
+
+    public static bool LevelUp() => Trade(Wallet.HasEnoughGold(LevelUpPrice), () =>
+    {
+        Wallet.SubGold(LevelUpPrice);
+        Wallet.MonsterLevel++;
+        HomeBoard.Report(QuestType.LevelUpMonster);
+    });
+
+    /// <summary>A mutant bottle for a new mutation.</summary>
+    public static bool Mutate(UserBaseData monster) => Trade(Records.UserDataInfo.NumMutantBottle >= 1, () =>
+    {
+        Records.UserDataInfo.NumMutantBottle--;
+        Records.UserDataInfo.SaveData();
+        monster.GetNewMutant(100);
+        Records.MonsterData.SaveData();
+    });
+
+    /// <summary>A lunaris bloom for one step of a mutation; false also when the mutation is at its best.</summary>
+    public static bool UpgradeMutation(UserBaseData monster, MutantAbility ability)
+    {
+        bool upgraded = false;
+        Trade(Wallet.NumLunaris > 0, () => ability.UpgradeEffect(monster.MutantData, () =>
+        {
+            upgraded = true;
+            Wallet.NumLunaris--;
+            Records.MonsterData.SaveData();
+        }));
+        return upgraded;
+    }
+
+    /// <summary>A reset stone for new skills in the given slots; the new skills, slot by slot, or none when unpaid.</summary>
+    public static List<(int Slot, UserSkillData Skill)> RerollSkills(UserBaseData monster, IReadOnlyList<(int Slot, BaseSkillSO Skill)> slots)
+    {
+        List<(int, UserSkillData)> rolled = [];
+        Trade(Wallet.NumResetStone >= SkillRerollPrice && slots.Count > 0, () =>
+        {
+            Wallet.NumResetStone -= SkillRerollPrice;
+            var skills = monster.ListUserSkillData;
+            foreach (var (slot, skill) in slots)
+            {
+                skills[slot] = Configs.MonsterSkillConfig.RerollSkill(skill, monster.GetBaseData(), skills.ConvertAll(owned => owned.skillId));
+                rolled.Add((slot, skills[slot]));
+            }
+            Records.MonsterData.SaveData();
+        });
+        return rolled;
+    }
+
+    public static void Rename(UserBaseData monster, string name) => Keep(() => monster.Name = name);
+
+    public static void Lock(UserBaseData monster, bool locked) => Keep(() => monster.IsLocked = locked);
+
+    public static void UseMutantSkin(UserBaseData monster, bool used) => Keep(() => monster.usingMutantSkin = used);
+
+    /// <summary>The festive monster's legendary egg of the day, owed from now on; null when today's has been given.</summary>
+    public static PendingGrant? TakeDailyLegendEgg(Action<IRewardStruct, int>? pay = null)
+    {
+        var account = Records.UserDataInfo;
+        if (UtcNow.Date <= account.lastTimeReceivedLengendEgg.ToDate().Date)
+        {
+            return null;
+        }
+        return DataManager.Together(() =>
+        {
+            Records.QuestData.UserQuestData.CompleteMission(QuestType.GainEgg);
+            account.lastTimeReceivedLengendEgg = UtcNow.ToLong();
+            account.SaveData();
+            return PendingGrant.Owe([new RewardStruct(REWARD_TYPE.LEGEND_EGG, 1)], pay);
+        });
+    }
+
+    private static bool Trade(bool affordable, Action trade)
+    {
+        if (affordable)
+        {
+            DataManager.Together(trade);
+        }
+        return affordable;
+    }
+
+    private static void Keep(Action change)
+    {
+        change();
+        Records.MonsterData.SaveData();
+    }
+}

@@ -1,0 +1,154 @@
+using System.Text.Json.Serialization;
+
+namespace Quorvax.Protocol;
+
+/// <summary>
+/// The gold mine's paths and records, as both sides write them: members named exactly as here, gold in gold levels, times in UTC.
+/// Ids of players are the mode's own ids, not device ids; the token of a call says which of them the caller may act for.
+/// </summary>
+public static class GoldMineRoutes
+{
+    public const string Root = "gold_mine/";
+    public const string CreateOrUpdateUser = Root + "user/create_or_update_user";
+    public const string GetUser = Root + "user/get_user_by_id";
+    public const string Captured = Root + "get_gold_mine_captureds";
+    public const string Random = Root + "get_random_gold_mine";
+    public const string Mine = Root + "get_gold_mine";
+    public const string UpdateTeam = Root + "update_minner_team";
+    public const string Claim = Root + "claim_gold";
+    public const string Raid = Root + "raid_gold_mine";
+    public const string RaidReward = Root + "get_raid_win_gold_reward";
+    public const string Protect = Root + "protect_gold_mine";
+    public const string Buff = Root + "buff_mining_speed";
+    public const string BuyRaids = Root + "user/buy_raid_times";
+    public const string BuyExplorations = Root + "user/buy_explore_times";
+    public const string UnlockVip = Root + "user/unlock_vip";
+    public const string UpgradeMeatLimit = Root + "user/upgrade_meat_limit";
+    public const string Stalks = Root + "user/get_stalks";
+    public const string History = Root + "user/get_history";
+    public const string AddStalk = Root + "user/add_stalk";
+    public const string RemoveStalk = Root + "user/remove_stalk";
+
+    /// <summary>Booleans in a query.</summary>
+    public static string Flag(bool value) => value ? "True" : "False";
+}
+
+public enum GoldMineType
+{
+    NORMAL_GOLDMINE = 0,
+    RICH_GOLDMINE = 1,
+    GRAND_GOLDMINE = 2,
+}
+
+/// <summary>What a kind of mine holds and how many miners dig it.</summary>
+public static class GoldMineKinds
+{
+    public static int Slots(GoldMineType type) => type switch
+    {
+        GoldMineType.NORMAL_GOLDMINE => 4,
+        GoldMineType.RICH_GOLDMINE => 5,
+        _ => 6,
+    };
+
+    public static float Reserve(GoldMineType type) => type switch
+    {
+        GoldMineType.NORMAL_GOLDMINE => 5,
+        GoldMineType.RICH_GOLDMINE => 15,
+        _ => 30,
+    };
+
+    /// <summary>Gold ready to claim must be over this.</summary>
+    public const float LeastClaim = 0.02f;
+
+    /// <summary>A mine may be raided this long after its holder's last claim.</summary>
+    public static readonly TimeSpan RaidGrace = TimeSpan.FromSeconds(60);
+}
+
+/// <summary>A player of the mode.</summary>
+public sealed class GoldMineUser
+{
+    public string UserId { get; set; } = "";
+    public string? UserName { get; set; }
+    public uint AvatarId { get; set; }
+    public long Power { get; set; }
+    public int ExploreTimes { get; set; }
+    public int RaidTimes { get; set; }
+    public int Meat { get; set; }
+    public bool IsBuyVip { get; set; }
+    public int MeatLimit { get; set; }
+    public int ProtectCount { get; set; }
+    public int MonsterLevel { get; set; }
+    public int MaxMeat { get; set; }
+    public DateTime LastTimeOnline { get; set; }
+    public DateTime LastTimeClaimMeat { get; set; }
+
+    public bool CanRaid() => RaidTimes > 0;
+
+    public bool CanExplore() => ExploreTimes > 0;
+
+    public bool CanSendMonsterToMine() => Meat > 4;
+}
+
+/// <summary>The holder of a mine as a mine shows it.</summary>
+public sealed class GoldMineOwnerUser
+{
+    public GoldMineOwnerUser()
+    {
+    }
+
+    public GoldMineOwnerUser(GoldMineUser user) => (Username, AvatarId, Power) = (user.UserName, user.AvatarId, user.Power);
+
+    public string? Username { get; set; }
+    public uint AvatarId { get; set; }
+    public long Power { get; set; }
+}
+
+/// <summary>One mine. Its team travels as JSON text inside this JSON, and comes back exactly as it was sent.</summary>
+public class GoldMineRecord
+{
+    public int GoldMineId { get; set; }
+    public string? OwnerId { get; set; }
+    public float TotalGoldRemaining { get; set; }
+    public float TotalGoldClaim { get; set; }
+    public float GoldMinedPerMinute { get; set; }
+    public DateTime TimeAttack { get; set; }
+    public DateTime LastTimeClaimGold { get; set; }
+    public DateTime BuffMineExpiredTime { get; set; }
+    public GoldMineType Type { get; set; }
+    public int GroupId { get; set; }
+    public int ProtectCount { get; set; }
+    public GoldMineOwnerUser? owner { get; set; }
+    public string? TeamDataJson { get; set; }
+
+    [JsonIgnore]
+    public int MaxMinerTeamSlot => GoldMineKinds.Slots(Type);
+
+    [JsonIgnore]
+    public float TotalGold => GoldMineKinds.Reserve(Type);
+
+    public bool IsNotOwner() => string.IsNullOrEmpty(OwnerId);
+
+    public bool IsOwner(string? userId) => OwnerId == userId;
+
+    public void SetOwner(string? userId) => OwnerId = userId;
+}
+
+public sealed record UpdateGoldMineUserRequest(string userId, string? userName, uint avatarId, long power, int monsterLevel);
+
+public sealed record UpdateMinerTeamRequest(
+    string UserId, int GoldMineId, string TeamDataJson, float GoldMinedPerMinute, long TeamPower, bool DecreaseMeat);
+
+public sealed record ClaimGoldResponse(float goldClaimed, float goldRemaining, DateTime lastTimeClaimGold);
+
+public sealed record RaidResponse(int RaidId, int RaidTimes, int Meat, bool IsFailedByProtected);
+
+/// <summary>One raid, from the side of the player who reads it: <paramref name="userId"/> is the other player.</summary>
+public sealed record RaidRecord(
+    int id, string userId, string? userName, uint avatarId, int goldMineId, DateTime raidTime, float raidGoldAmount, long power,
+    bool isWin, bool isStalked, bool isAttacker)
+{
+    public bool isStalked { get; set; } = isStalked;
+}
+
+/// <summary>The reply of a change: its outcome, a reason and the payload.</summary>
+public sealed record GoldMineReply<T>(bool isSuccess, string? message, T? data);

@@ -1,0 +1,798 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace Quorvax.Server.Modes.GoldMine;
+
+/// <summary>
+/// The gold mine: players hold mines, staff them with miner teams, claim what they dig and raid each other's. A player's id is the
+/// mode's own, and whoever made it is the only caller that may act for it; anyone signed in may look at players and mines.
+/// Gold is settled lazily (see <see cref="MineLedger"/>), so reads write nothing. Wallets, purchases and fight outcomes are the
+/// game's: this service keeps gold levels, allowances and mines.
+/// </summary>
+internal sealed class GoldMineEndpoints : ModeEndpoints
+{
+    private const string Writer = "gold_mine";
+    private const string SimulatedPrefix = "sim:";
+    private const int MostName = 100;
+    private const int MostStalks = 10;
+
+    private readonly Store store;
+    private readonly TimeProvider clock;
+    private readonly GoldMineSettings settings;
+    private readonly Lazy<bool> seeded;
+
+    public GoldMineEndpoints(Store store, ServerOptions options)
+    {
+        this.store = store;
+        clock = options.Clock;
+        settings = options.Content.Read<GoldMineSettings>(GoldMineSettings.File);
+        store.Execute("""
+            CREATE TABLE IF NOT EXISTS gm_players (UserId TEXT PRIMARY KEY, Owner TEXT, Name TEXT, Avatar INTEGER, Power INTEGER,
+                Level INTEGER, Explore INTEGER, Raids INTEGER, Meat INTEGER, Vip INTEGER, MeatLimit INTEGER, Protects INTEGER,
+                LastOnline INTEGER, LastMeat INTEGER, RefillDay INTEGER, RaidedAt INTEGER);
+            CREATE TABLE IF NOT EXISTS gm_mines (Id INTEGER PRIMARY KEY, Owner TEXT, Type INTEGER, GroupId INTEGER, Remaining REAL,
+                Claim REAL, Rate REAL, Anchor INTEGER, LastClaim INTEGER, BuffEnd INTEGER, Protects INTEGER, Team TEXT, TimeAttack INTEGER);
+            CREATE INDEX IF NOT EXISTS gm_mines_owner ON gm_mines (Owner);
+            CREATE TABLE IF NOT EXISTS gm_raids (Id INTEGER PRIMARY KEY AUTOINCREMENT, Attacker TEXT, Defender TEXT, Mine INTEGER,
+                Created INTEGER, Settled INTEGER, Gold REAL);
+            CREATE TABLE IF NOT EXISTS gm_history (Id INTEGER PRIMARY KEY AUTOINCREMENT, UserId TEXT, OtherId TEXT, Mine INTEGER,
+                Time INTEGER, Gold REAL, IsWin INTEGER, IsAttacker INTEGER);
+            CREATE INDEX IF NOT EXISTS gm_history_user ON gm_history (UserId, Id);
+            CREATE TABLE IF NOT EXISTS gm_stalks (UserId TEXT, Target TEXT, Time INTEGER, PRIMARY KEY (UserId, Target));
+            """);
+        seeded = new Lazy<bool>(Seed);
+    }
+
+    private DateTime Now => clock.GetUtcNow().UtcDateTime;
+
+    public override void Map(Router router)
+    {
+        router.Map("PUT", GoldMineRoutes.CreateOrUpdateUser, Guarded(CreateOrUpdateUser));
+        router.Map("GET", GoldMineRoutes.GetUser, Guarded(GetUser));
+        router.Map("GET", GoldMineRoutes.Captured, Guarded(Captured));
+        router.Map("GET", GoldMineRoutes.Random, Guarded(Explore));
+        router.Map("GET", GoldMineRoutes.Mine, Guarded(GetMine));
+        router.Map("PUT", GoldMineRoutes.UpdateTeam, Guarded(UpdateTeam));
+        router.Map("PUT", GoldMineRoutes.Claim, Guarded(Claim));
+        router.Map("PUT", GoldMineRoutes.Raid, Guarded(Raid));
+        router.Map("PUT", GoldMineRoutes.RaidReward, Guarded(RaidReward));
+        router.Map("PUT", GoldMineRoutes.Protect, Guarded(Protect));
+        router.Map("PUT", GoldMineRoutes.Buff, Guarded(Buff));
+        router.Map("PUT", GoldMineRoutes.BuyRaids, Guarded((request, caller) => Buy(request, caller, raids: true)));
+        router.Map("PUT", GoldMineRoutes.BuyExplorations, Guarded((request, caller) => Buy(request, caller, raids: false)));
+        router.Map("PUT", GoldMineRoutes.UnlockVip, Guarded(UnlockVip));
+        router.Map("PUT", GoldMineRoutes.UpgradeMeatLimit, Guarded(UpgradeMeatLimit));
+        router.Map("GET", GoldMineRoutes.Stalks, Guarded(Stalks));
+        router.Map("GET", GoldMineRoutes.History, Guarded(History));
+        router.Map("POST", GoldMineRoutes.AddStalk, Guarded(AddStalk));
+        router.Map("DELETE", GoldMineRoutes.RemoveStalk, Guarded(RemoveStalk));
+    }
+
+    /// <summary>The world is made at the first call of the mode, not at every start of a server that may never serve it.</summary>
+    private Func<Request, Caller, Reply> Guarded(Func<Request, Caller, Reply> handle) => (request, caller) =>
+    {
+        _ = seeded.Value;
+        return handle(request, caller);
+    };
+
+    // Players
+
+    private Reply CreateOrUpdateUser(Request request, Caller caller)
+    {
+        var body = request.Json<UpdateGoldMineUserRequest>();
+        Refusal.Unless(IsId(body.userId) && (body.userName?.Length ?? 0) <= MostName && body.power >= 0 && body.monsterLevel is >= 1 and <= 1_000_000,
+            BadRequest, "Not a player of the gold mine.");
+        var now = Now;
+        Change(db =>
+        {
+            var player = Player(db, body.userId);
+            if (player is null)
+            {
+                player = new PlayerRow
+                {
+                    UserId = body.userId,
+                    Owner = caller.AccountId ?? caller.DeviceId,
+                    Explore = settings.Explore,
+                    Raids = settings.Raids,
+                    Meat = settings.Meat,
+                    Protects = settings.Protects,
+                    MeatLimit = 1,
+                    LastMeat = now.Ticks,
+                    RefillDay = now.Ticks / TimeSpan.TicksPerDay,
+                    RaidedAt = now.Ticks,
+                };
+            }
+            else
+            {
+                Refusal.Unless(caller.Owns(player.Owner), Forbidden, "That player is someone else's.");
+                player = Allowances.At(player, now, settings);
+            }
+
+            player = player with { Name = body.userName, Avatar = body.avatarId, Power = body.power, Level = body.monsterLevel, LastOnline = now.Ticks };
+            Save(db, player);
+            SimulatedRaid(db, player, now);
+        });
+        return Reply.Json(true);
+    }
+
+    private Reply GetUser(Request request, Caller caller)
+    {
+        var now = Now;
+        var user = store.Read(db =>
+        {
+            var player = Player(db, request.Query("userId"));
+            return player is null ? null : User(db, player, now, caller);
+        });
+        return user is null ? Empty : Reply.Json(user);
+    }
+
+    private GoldMineUser User(SqliteConnection db, PlayerRow stored, DateTime now, Caller caller)
+    {
+        var player = Allowances.At(stored, now, settings);
+
+        // A simulated holder meets every explorer at the explorer's own level.
+        var level = player.IsSimulated ? CallerLevel(db, caller) ?? (int)player.Level : (int)player.Level;
+        return new GoldMineUser
+        {
+            UserId = player.UserId,
+            UserName = player.Name,
+            AvatarId = (uint)player.Avatar,
+            Power = player.Power,
+            ExploreTimes = (int)player.Explore,
+            RaidTimes = (int)player.Raids,
+            Meat = (int)player.Meat,
+            IsBuyVip = player.Vip != 0,
+            MeatLimit = (int)player.MeatLimit,
+            ProtectCount = (int)player.Protects,
+            MonsterLevel = level,
+            MaxMeat = settings.MaxMeatAt((int)player.MeatLimit),
+            LastTimeOnline = Utc(player.LastOnline),
+            LastTimeClaimMeat = Utc(player.LastMeat),
+        };
+    }
+
+    private static int? CallerLevel(SqliteConnection db, Caller caller) => db.QueryFirstOrDefault<int?>(
+        "SELECT Level FROM gm_players WHERE Owner IN (@DeviceId, @AccountId) ORDER BY LastOnline DESC LIMIT 1", caller);
+
+    // Mines
+
+    private Reply Captured(Request request, Caller caller)
+    {
+        var userId = request.Query("userId");
+        var withOwner = request.Query("includeUserInfo") == GoldMineRoutes.Flag(true);
+        var now = Now;
+        return Reply.Json(store.Read(db =>
+        {
+            var held = db.Query<MineRow>("SELECT * FROM gm_mines WHERE Owner = @userId ORDER BY Id", new { userId })
+                .Select(mine => MineLedger.At(mine, now)).Where(mine => mine.Owner == userId).ToList();
+            return held.Select(mine => Record(db, mine, withOwner)).ToList();
+        }));
+    }
+
+    private Reply GetMine(Request request, Caller caller)
+    {
+        var now = Now;
+        var record = int.TryParse(request.Query("id"), out var id)
+            ? store.Read(db => Mine(db, id) is { } mine ? Record(db, MineLedger.At(mine, now), withOwner: true) : null)
+            : null;
+        return record is null ? Empty : Reply.Json(record);
+    }
+
+    /// <summary>Costs one exploration; finds free mines and other players' mines, among them a staffed one that can be raided.</summary>
+    private Reply Explore(Request request, Caller caller)
+    {
+        var userId = request.Query("userId");
+        var now = Now;
+        var found = new List<GoldMineRecord>();
+        Change(db =>
+        {
+            var player = Acting(db, userId, caller, now);
+            if (player.Explore < 1)
+            {
+                return;
+            }
+
+            Save(db, player with { Explore = player.Explore - 1 });
+            var random = new Random(Stable(userId) ^ (int)(now.Ticks / TimeSpan.TicksPerSecond));
+            var least = now.Ticks - GoldMineKinds.RaidGrace.Ticks;
+            var free = Pick(db, random, "Owner IS NULL", settings.FreeFinds, now);
+            var raidable = Pick(db, random, "Owner LIKE 'sim:%' AND Protects = 0 AND Team IS NOT NULL AND LastClaim < @least", 1, now, least);
+            var held = Pick(db, random, "Owner IS NOT NULL AND Owner <> @userId", settings.HeldFinds, now, least, userId);
+            var mines = free.Concat(raidable).Concat(held).DistinctBy(mine => mine.Id).Where(mine => mine.Owner != userId);
+            found.AddRange(mines.Select(mine => Record(db, mine, withOwner: true)));
+        });
+        return Reply.Json(found);
+    }
+
+    private List<MineRow> Pick(SqliteConnection db, Random random, string where, int count, DateTime now, long least = 0, string userId = "")
+    {
+        var top = db.ExecuteScalar<long>("SELECT COALESCE(MAX(Id), 0) FROM gm_mines");
+        var start = random.NextInt64(top + 1);
+        var sql = $"SELECT * FROM gm_mines WHERE {where} AND Id >= @start ORDER BY Id LIMIT @count";
+        var rows = db.Query<MineRow>(sql, new { start, count, least, userId }).ToList();
+        if (rows.Count < count)
+        {
+            rows.AddRange(db.Query<MineRow>(sql.Replace("Id >= @start", "Id < @start"), new { start, count = count - rows.Count, least, userId }));
+        }
+
+        return [.. rows.Select(mine => MineLedger.At(mine, now))];
+    }
+
+    private Reply UpdateTeam(Request request, Caller caller)
+    {
+        var body = request.Json<UpdateMinerTeamRequest>();
+        Refusal.Unless(float.IsFinite(body.GoldMinedPerMinute) && body.GoldMinedPerMinute >= 0 && body.TeamPower >= 0,
+            BadRequest, "The rate or power is not a number of this mine.");
+        var now = Now;
+        return Change(db =>
+        {
+            var player = Acting(db, body.UserId, caller, now);
+            if (Mine(db, body.GoldMineId) is not { } stored)
+            {
+                return Failed("No such gold mine.");
+            }
+
+            var mine = MineLedger.At(stored, now);
+            if (MineLedger.HasOwner(mine) && mine.Owner != player.UserId)
+            {
+                return Failed("You are not the owner of this gold mine.");
+            }
+
+            if (Miners(body.TeamDataJson) is not { } miners || miners.Count > GoldMineKinds.Slots(mine.Kind)
+                || miners.Distinct().Count() != miners.Count || body.GoldMinedPerMinute > settings.MostRatePerMiner * miners.Count + 1e-4)
+            {
+                return Failed("The miner team does not fit this gold mine.");
+            }
+
+            if (body.DecreaseMeat)
+            {
+                if (player.Meat < settings.MeatPerMiner)
+                {
+                    return Failed("Not enough meat.");
+                }
+
+                player = player with { Meat = player.Meat - settings.MeatPerMiner };
+            }
+
+            Save(db, player);
+            Save(db, mine with { Owner = player.UserId, Team = body.TeamDataJson, Rate = body.GoldMinedPerMinute });
+            return Success((int)player.Meat);
+        });
+    }
+
+    /// <summary>The miners' ids, or null when the text is no miner team.</summary>
+    private static List<long>? Miners(string? team)
+    {
+        try
+        {
+            return JsonNode.Parse(team ?? "") is JsonObject { } members && members["ListMonster"] is JsonArray list
+                && list.All(miner => miner is JsonObject m && m["IDMonster"] is JsonValue id && id.TryGetValue<long>(out _))
+                ? [.. list.Select(miner => miner!["IDMonster"]!.GetValue<long>())]
+                : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private Reply Claim(Request request, Caller caller)
+    {
+        var userId = request.Query("userId");
+        var now = Now;
+        return Change(db =>
+        {
+            Acting(db, userId, caller, now);
+            if (!int.TryParse(request.Query("goldMineId"), out var id) || Mine(db, id) is not { } stored
+                || MineLedger.At(stored, now) is not { } mine || mine.Owner != userId)
+            {
+                return Failed("You are not the owner of this gold mine.");
+            }
+
+            var claimed = mine.Claim;
+            var after = mine with { Claim = 0, LastClaim = now.Ticks };
+
+            // The last claim of a dug-out mine lets it go, and it comes back free and full.
+            Save(db, after.Remaining <= 0 ? MineLedger.Fresh(mine.Id, mine.Kind, mine.GroupId, now) : after);
+            return Success(new ClaimGoldResponse((float)claimed, (float)Math.Max(0, after.Remaining), now));
+        });
+    }
+
+    private Reply Protect(Request request, Caller caller)
+    {
+        var userId = request.Query("userId");
+        var now = Now;
+        return Change(db =>
+        {
+            var player = Acting(db, userId, caller, now);
+            if (!int.TryParse(request.Query("goldMineId"), out var id) || Mine(db, id) is not { } stored
+                || MineLedger.At(stored, now) is not { } mine || mine.Owner != userId)
+            {
+                return Failed("You are not the owner of this gold mine.");
+            }
+
+            if (player.Protects < 1)
+            {
+                return Failed("No land mine left.");
+            }
+
+            Save(db, player with { Protects = player.Protects - 1 });
+            Save(db, mine with { Protects = mine.Protects + 1 });
+            return Success((int)player.Protects - 1);
+        });
+    }
+
+    /// <summary>The minutes of the speed buff: a new one, or what is left of one that runs, which a second advert does not lengthen.</summary>
+    private Reply Buff(Request request, Caller caller)
+    {
+        var userId = request.Query("userId");
+        var now = Now;
+        var minutes = 0.0;
+        Change(db =>
+        {
+            Acting(db, userId, caller, now);
+            if (int.TryParse(request.Query("goldMineId"), out var id) && Mine(db, id) is { } stored
+                && MineLedger.At(stored, now) is { } mine && mine.Owner == userId)
+            {
+                if (mine.BuffEnd > now.Ticks)
+                {
+                    minutes = (mine.BuffEnd - now.Ticks) / (double)TimeSpan.TicksPerMinute;
+                }
+                else
+                {
+                    minutes = settings.BuffMinutes;
+                    Save(db, mine with { BuffEnd = now.Ticks + TimeSpan.FromMinutes(minutes).Ticks });
+                }
+            }
+        });
+        return Number(minutes);
+    }
+
+    // Raids
+
+    private Reply Raid(Request request, Caller caller)
+    {
+        var attackerId = request.Query("attackerId");
+        var defenderId = request.Query("defenderId");
+        var now = Now;
+        return Change(db =>
+        {
+            var attacker = Acting(db, attackerId, caller, now);
+            if (!int.TryParse(request.Query("goldMineId"), out var id) || Mine(db, id) is not { } stored
+                || MineLedger.At(stored, now) is not { } mine || mine.Owner != defenderId || defenderId == attackerId || !MineLedger.HasOwner(mine))
+            {
+                return Failed<RaidResponse>("This gold mine has changed hands.");
+            }
+
+            if (attacker.Raids < 1)
+            {
+                return Failed<RaidResponse>("No raid left.");
+            }
+
+            if (now.Ticks - mine.LastClaim <= GoldMineKinds.RaidGrace.Ticks)
+            {
+                return Failed<RaidResponse>("This gold mine was claimed a moment ago.");
+            }
+
+            attacker = attacker with { Raids = attacker.Raids - 1 };
+            Save(db, attacker);
+            Save(db, mine with { TimeAttack = now.Ticks });
+            var isProtected = mine.Protects > 0;
+            var raidId = db.ExecuteScalar<int>(
+                "INSERT INTO gm_raids (Attacker, Defender, Mine, Created, Settled, Gold) VALUES (@attackerId, @defenderId, @id, @now, @settled, 0) RETURNING Id",
+                new { attackerId, defenderId, id, now = now.Ticks, settled = isProtected ? 1 : 0 });
+            if (isProtected)
+            {
+                // The land mine stops the raid, and is spent.
+                Save(db, mine with { Protects = mine.Protects - 1, TimeAttack = now.Ticks });
+                Remember(db, attackerId, defenderId, id, now, 0, attackerWon: false);
+            }
+
+            return Success(new RaidResponse(raidId, (int)attacker.Raids, (int)attacker.Meat, isProtected));
+        });
+    }
+
+    /// <summary>Settles a raid once: a report of a settled raid gets the same answer again, whatever it says.</summary>
+    private Reply RaidReward(Request request, Caller caller)
+    {
+        var attackerId = request.Query("attackerId");
+        var defenderId = request.Query("defenderId");
+        var isWin = request.Query("isWin") == GoldMineRoutes.Flag(true);
+        var now = Now;
+        return Change(db =>
+        {
+            Acting(db, attackerId, caller, now);
+            var raid = int.TryParse(request.Query("raidId"), out var raidId)
+                ? db.QueryFirstOrDefault<RaidRow>("SELECT * FROM gm_raids WHERE Id = @raidId", new { raidId })
+                : null;
+            if (raid is null || raid.Attacker != attackerId || raid.Defender != defenderId || raid.Mine.ToString() != request.Query("goldMineId"))
+            {
+                return Failed<float>("No such raid.");
+            }
+
+            if (raid.Settled != 0)
+            {
+                return Success((float)raid.Gold);
+            }
+
+            if (now.Ticks - raid.Created > TimeSpan.FromMinutes(settings.RaidMinutes).Ticks)
+            {
+                db.Execute("UPDATE gm_raids SET Settled = 1 WHERE Id = @raidId", new { raidId });
+                return Failed<float>("This raid has expired.");
+            }
+
+            if (Mine(db, (int)raid.Mine) is not { } stored || MineLedger.At(stored, now) is not { } mine || mine.Owner != defenderId)
+            {
+                db.Execute("UPDATE gm_raids SET Settled = 1 WHERE Id = @raidId", new { raidId });
+                return Failed<float>("This gold mine has changed hands.");
+            }
+
+            var gold = isWin ? mine.Claim * 0.5 : 0;
+            if (isWin)
+            {
+                Save(db, mine with
+                {
+                    Owner = attackerId,
+                    Claim = mine.Claim - gold,
+                    Team = null,
+                    Rate = 0,
+                    BuffEnd = 0,
+                    Protects = 0,
+                    LastClaim = now.Ticks,
+                });
+            }
+
+            db.Execute("UPDATE gm_raids SET Settled = 1, Gold = @gold WHERE Id = @raidId", new { raidId, gold });
+            Remember(db, attackerId, defenderId, mine.Id, now, gold, isWin);
+            return Success((float)gold);
+        });
+    }
+
+    /// <summary>A row for each side, read from that side; each keeps its last few.</summary>
+    private void Remember(SqliteConnection db, string attackerId, string defenderId, long mine, DateTime now, double gold, bool attackerWon)
+    {
+        foreach (var (user, other, isAttacker) in new[] { (attackerId, defenderId, true), (defenderId, attackerId, false) })
+        {
+            db.Execute("INSERT INTO gm_history (UserId, OtherId, Mine, Time, Gold, IsWin, IsAttacker) VALUES (@user, @other, @mine, @time, @gold, @won, @isAttacker)",
+                new { user, other, mine, time = now.Ticks, gold, won = attackerWon == isAttacker, isAttacker });
+            db.Execute("DELETE FROM gm_history WHERE UserId = @user AND Id NOT IN (SELECT Id FROM gm_history WHERE UserId = @user ORDER BY Id DESC LIMIT @kept)",
+                new { user, kept = settings.HistoryKept });
+        }
+    }
+
+    /// <summary>
+    /// Now and then a simulated holder raids a player who comes back, so that land mines and the defender's side of the history are
+    /// seen without a second player. A land mine stops it; else it carries off half of what waits to be claimed, and the mine stays.
+    /// </summary>
+    private void SimulatedRaid(SqliteConnection db, PlayerRow player, DateTime now)
+    {
+        if (now.Ticks - player.RaidedAt < TimeSpan.FromHours(settings.SimulatedRaidHours).Ticks)
+        {
+            return;
+        }
+
+        db.Execute("UPDATE gm_players SET RaidedAt = @now WHERE UserId = @UserId", new { now = now.Ticks, player.UserId });
+        var target = db.Query<MineRow>("SELECT * FROM gm_mines WHERE Owner = @UserId AND Team IS NOT NULL", player)
+            .Select(mine => MineLedger.At(mine, now)).Where(mine => mine.Owner == player.UserId && mine.Claim > GoldMineKinds.LeastClaim)
+            .MaxBy(mine => mine.Claim);
+        var holder = db.QueryFirstOrDefault<string>("SELECT UserId FROM gm_players WHERE Owner IS NULL ORDER BY Level LIMIT 1 OFFSET @skip",
+            new { skip = (int)(now.Ticks / TimeSpan.TicksPerHour % Math.Max(1, settings.Holders.Length)) });
+        if (target is null || holder is null)
+        {
+            return;
+        }
+
+        var isProtected = target.Protects > 0;
+        var gold = isProtected ? 0 : target.Claim * 0.5;
+        Save(db, target with { Claim = target.Claim - gold, Protects = Math.Max(0, target.Protects - 1), TimeAttack = now.Ticks });
+        Remember(db, holder, player.UserId, target.Id, now, gold, attackerWon: !isProtected);
+    }
+
+    // Allowances bought in the game
+
+    private Reply Buy(Request request, Caller caller, bool raids)
+    {
+        var userId = request.Query("userId");
+        var now = Now;
+        var count = 0L;
+        Change(db =>
+        {
+            var player = Acting(db, userId, caller, now);
+            Refusal.Unless(int.TryParse(request.Query("amount"), out var amount) && amount is > 0 && amount <= settings.MostBought,
+                BadRequest, "Not an amount that can be bought.");
+            player = raids ? player with { Raids = player.Raids + amount } : player with { Explore = player.Explore + amount };
+            Save(db, player);
+            count = raids ? player.Raids : player.Explore;
+        });
+        return Number(count);
+    }
+
+    /// <summary>Once per player: a repeated unlock, such as the game's retries, changes nothing more.</summary>
+    private Reply UnlockVip(Request request, Caller caller)
+    {
+        var now = Now;
+        var player = Change(db =>
+        {
+            var player = Acting(db, request.Query("userId"), caller, now);
+            if (player.Vip == 0)
+            {
+                player = player with
+                {
+                    Vip = 1,
+                    Raids = player.Raids + settings.VipRaids,
+                    Meat = player.Meat + settings.VipMeat,
+                    Protects = player.Protects + settings.VipProtects,
+                    MeatLimit = Math.Max(player.MeatLimit, settings.VipLevel),
+                };
+                Save(db, player);
+            }
+
+            return player;
+        });
+        return Number(settings.MaxMeatAt((int)player.MeatLimit));
+    }
+
+    /// <summary>
+    /// One level up, to the top that can be bought. A call that names the level it buys (<c>level</c>) is applied once however often
+    /// it is repeated.
+    /// </summary>
+    private Reply UpgradeMeatLimit(Request request, Caller caller)
+    {
+        var now = Now;
+        var player = Change(db =>
+        {
+            var player = Acting(db, request.Query("userId"), caller, now);
+            var target = int.TryParse(request.Query("level"), out var level) ? level : (int)player.MeatLimit + 1;
+            if (target > player.MeatLimit && target == player.MeatLimit + 1 && target <= settings.TopBoughtLevel)
+            {
+                player = player with { MeatLimit = target, Meat = player.Meat + settings.MeatPerUpgrade };
+                Save(db, player);
+            }
+
+            return player;
+        });
+        return Number(settings.MaxMeatAt((int)player.MeatLimit));
+    }
+
+    // Followed players and history, for their owner alone
+
+    private Reply Stalks(Request request, Caller caller)
+    {
+        var userId = request.Query("userId");
+        var count = int.TryParse(request.Query("count"), out var asked) ? Math.Clamp(asked, 0, MostStalks) : MostStalks;
+        var now = Now;
+        return Reply.Json(store.Read(db =>
+        {
+            Owned(db, userId, caller);
+            return db.Query<PlayerRow>(
+                "SELECT p.* FROM gm_stalks s JOIN gm_players p ON p.UserId = s.Target WHERE s.UserId = @userId ORDER BY s.Time DESC LIMIT @count",
+                new { userId, count }).Select(player => User(db, player, now, caller)).ToList();
+        }));
+    }
+
+    private Reply History(Request request, Caller caller)
+    {
+        var userId = request.Query("userId");
+        var now = Now;
+        return Reply.Json(store.Read(db =>
+        {
+            Owned(db, userId, caller);
+            return db.Query<HistoryRow>("""
+                SELECT h.*, p.Name, p.Avatar, p.Power, EXISTS (SELECT 1 FROM gm_stalks s WHERE s.UserId = h.UserId AND s.Target = h.OtherId) AS Stalked
+                FROM gm_history h LEFT JOIN gm_players p ON p.UserId = h.OtherId WHERE h.UserId = @userId ORDER BY h.Id DESC
+                """, new { userId }).Select(row => new RaidRecord((int)row.Id, row.OtherId, row.Name, (uint)row.Avatar, (int)row.Mine,
+                    Utc(row.Time), (float)row.Gold, row.Power, row.IsWin != 0, row.Stalked != 0, row.IsAttacker != 0)).ToList();
+        }));
+    }
+
+    private Reply AddStalk(Request request, Caller caller)
+    {
+        var (userId, target) = (request.Query("userId"), request.Query("userIdTarget"));
+        var now = Now;
+        return Change(db =>
+        {
+            Acting(db, userId, caller, now);
+            if (target == userId || Player(db, target) is null)
+            {
+                return Failed("No such player.");
+            }
+
+            db.Execute("INSERT OR IGNORE INTO gm_stalks (UserId, Target, Time) VALUES (@userId, @target, @time)", new { userId, target, time = now.Ticks });
+            db.Execute("""
+                DELETE FROM gm_stalks WHERE UserId = @userId AND Target NOT IN
+                    (SELECT Target FROM gm_stalks WHERE UserId = @userId ORDER BY Time DESC LIMIT @most)
+                """, new { userId, most = MostStalks });
+            return Success(true);
+        });
+    }
+
+    private Reply RemoveStalk(Request request, Caller caller)
+    {
+        var (userId, target) = (request.Query("userId"), request.Query("userIdTarget"));
+        var now = Now;
+        return Change(db =>
+        {
+            Acting(db, userId, caller, now);
+            db.Execute("DELETE FROM gm_stalks WHERE UserId = @userId AND Target = @target", new { userId, target });
+            return Success(true);
+        });
+    }
+
+    // Storage
+
+    /// <summary>The player that a change acts for, as of now; only its maker may act for it.</summary>
+    private PlayerRow Acting(SqliteConnection db, string userId, Caller caller, DateTime now) => Allowances.At(Owned(db, userId, caller), now, settings);
+
+    private static PlayerRow Owned(SqliteConnection db, string userId, Caller caller)
+    {
+        var player = Player(db, userId);
+        Refusal.Unless(player is not null && caller.Owns(player.Owner), Forbidden, "That player is someone else's.");
+        return player;
+    }
+
+    private static PlayerRow? Player(SqliteConnection db, string userId) =>
+        string.IsNullOrEmpty(userId) ? null : db.QueryFirstOrDefault<PlayerRow>("SELECT * FROM gm_players WHERE UserId = @userId", new { userId });
+
+    private static MineRow? Mine(SqliteConnection db, int id) => db.QueryFirstOrDefault<MineRow>("SELECT * FROM gm_mines WHERE Id = @id", new { id });
+
+    private static void Save(SqliteConnection db, PlayerRow player) => db.Execute("""
+        INSERT OR REPLACE INTO gm_players (UserId, Owner, Name, Avatar, Power, Level, Explore, Raids, Meat, Vip, MeatLimit, Protects,
+            LastOnline, LastMeat, RefillDay, RaidedAt)
+        VALUES (@UserId, @Owner, @Name, @Avatar, @Power, @Level, @Explore, @Raids, @Meat, @Vip, @MeatLimit, @Protects, @LastOnline,
+            @LastMeat, @RefillDay, @RaidedAt)
+        """, player);
+
+    private static void Save(SqliteConnection db, MineRow mine) => db.Execute("""
+        INSERT OR REPLACE INTO gm_mines (Id, Owner, Type, GroupId, Remaining, Claim, Rate, Anchor, LastClaim, BuffEnd, Protects, Team, TimeAttack)
+        VALUES (@Id, @Owner, @Type, @GroupId, @Remaining, @Claim, @Rate, @Anchor, @LastClaim, @BuffEnd, @Protects, @Team, @TimeAttack)
+        """, mine);
+
+    private GoldMineRecord Record(SqliteConnection db, MineRow mine, bool withOwner) => new()
+    {
+        GoldMineId = (int)mine.Id,
+        OwnerId = mine.Owner,
+        TotalGoldRemaining = (float)Math.Max(0, mine.Remaining),
+        TotalGoldClaim = (float)mine.Claim,
+        GoldMinedPerMinute = (float)mine.Rate,
+        TimeAttack = Utc(mine.TimeAttack),
+        LastTimeClaimGold = Utc(mine.LastClaim),
+        BuffMineExpiredTime = Utc(mine.BuffEnd),
+        Type = mine.Kind,
+        GroupId = (int)mine.GroupId,
+        ProtectCount = (int)mine.Protects,
+        owner = withOwner && Player(db, mine.Owner ?? "") is { } holder
+            ? new GoldMineOwnerUser { Username = holder.Name, AvatarId = (uint)holder.Avatar, Power = holder.Power }
+            : null,
+        TeamDataJson = mine.Team,
+    };
+
+    private T Change<T>(Func<SqliteConnection, T> change)
+    {
+        var result = default(T)!;
+        store.Write(Writer, db => result = change(db));
+        return result;
+    }
+
+    private void Change(Action<SqliteConnection> change) => store.Write(Writer, change);
+
+    private static readonly Reply Empty = new(OK, [], "text/plain");
+
+    private static Reply Success<T>(T data) => Reply.Json(new GoldMineReply<T>(true, "", data));
+
+    private static Reply Failed(string reason) => Reply.Json(new GoldMineReply<object>(false, reason, null));
+
+    private static Reply Failed<T>(string reason) => Failed(reason);
+
+    private static Reply Number(double value) => new(OK, System.Text.Encoding.UTF8.GetBytes(value.ToString(System.Globalization.CultureInfo.InvariantCulture)), "text/plain");
+
+    private static DateTime Utc(long ticks) => new(Math.Max(0, ticks), DateTimeKind.Utc);
+
+    private static bool IsId(string? id) => id is { Length: > 0 and <= 64 } && !id.Contains(':');
+
+    /// <summary>A hash that is the same in every process, so that a run repeats.</summary>
+    private static int Stable(string text) => text.Aggregate(17, (hash, letter) => unchecked((hash * 31) + letter));
+
+    // The world
+
+    private bool Seed()
+    {
+        store.Write(Writer, db =>
+        {
+            if (db.ExecuteScalar<long>("SELECT COUNT(*) FROM gm_mines") > 0)
+            {
+                return;
+            }
+
+            var now = Now;
+            var random = new Random(settings.Mines);
+            var holders = settings.Holders.Select((holder, index) => new PlayerRow
+            {
+                UserId = SimulatedPrefix + index,
+                Name = holder.Name,
+                Avatar = holder.Avatar,
+                Level = 1,
+                Power = 0,
+                MeatLimit = 1,
+                LastOnline = now.Ticks,
+            }).ToList();
+            var species = settings.Species.ToArray();
+            var kinds = settings.KindShares.SelectMany((share, kind) => Enumerable.Repeat((GoldMineType)kind, share)).ToArray();
+            var guid = 1;
+            for (var id = 1; id <= settings.Mines; id++)
+            {
+                var mine = MineLedger.Fresh(id, kinds[random.Next(kinds.Length)], id % 100, now);
+                var holder = random.Next(100) < settings.HeldShare && holders.Count > 0 ? random.Next(holders.Count) : -1;
+
+                // The first mines stand ready for a player's first raid: held by the weakest holder, staffed and unguarded.
+                holder = id <= settings.Holders.Length ? id - 1 : holder;
+                if (holder >= 0)
+                {
+                    var card = settings.Holders[holder];
+                    var team = Enumerable.Range(0, Math.Min(card.Miners, GoldMineKinds.Slots(mine.Kind))).Select(slot =>
+                    {
+                        var uid = card.Team.Length > 0 ? card.Team[slot % card.Team.Length] : species[random.Next(species.Length)].Key;
+                        var skills = settings.Species.GetValueOrDefault(uid, []);
+                        return new
+                        {
+                            IDMonster = guid++,
+                            UIDBaseData = uid,
+                            Name = "",
+                            LevelBonus = 0,
+                            MutantData = new { Mutant = 0, Seed = 0, BuffIncreaseIndex = 0f, DeBuffDecreaseIndex = 0f, SpecialBuffIndex = 0f },
+                            ListSkills = skills.Select(skillId => new { skillId, skillLevel = 1 }),
+                            MinerLevel = 1,
+                        };
+                    }).ToList();
+                    var rate = team.Count * 0.002;
+                    mine = mine with
+                    {
+                        Owner = holders[holder].UserId,
+                        Team = JsonSerializer.Serialize(new { ListMonster = team, ListArtifacts = Array.Empty<object>(), LevelMonster = 100, ListRunes = (object?)null, runeEffectBonus = 0f }),
+                        Rate = rate,
+                        Remaining = mine.Remaining * 0.8,
+                        Claim = mine.Remaining * 0.2,
+                        Protects = id <= settings.Holders.Length ? 0 : card.Protects,
+                        LastClaim = now.AddHours(-1).Ticks,
+                    };
+                    holders[holder] = holders[holder] with { Power = holders[holder].Power + (team.Count * 1500) };
+                }
+
+                Save(db, mine);
+            }
+
+            foreach (var holder in holders)
+            {
+                Save(db, holder);
+            }
+        });
+        return true;
+    }
+
+    private sealed record RaidRow
+    {
+        public long Id { get; init; }
+        public string Attacker { get; init; } = "";
+        public string Defender { get; init; } = "";
+        public long Mine { get; init; }
+        public long Created { get; init; }
+        public long Settled { get; init; }
+        public double Gold { get; init; }
+    }
+
+    private sealed record HistoryRow
+    {
+        public long Id { get; init; }
+        public string UserId { get; init; } = "";
+        public string OtherId { get; init; } = "";
+        public long Mine { get; init; }
+        public long Time { get; init; }
+        public double Gold { get; init; }
+        public long IsWin { get; init; }
+        public long IsAttacker { get; init; }
+        public string? Name { get; init; }
+        public long Avatar { get; init; }
+        public long Power { get; init; }
+        public long Stalked { get; init; }
+    }
+}

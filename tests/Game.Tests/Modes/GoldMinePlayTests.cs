@@ -1,0 +1,128 @@
+using Quorvax.Game.Modes.GoldMine;
+
+namespace Quorvax.Game.Tests.Modes;
+
+public sealed class GoldMinePlayTests
+{
+    [Fact]
+    public void A_player_staffs_a_free_mine_and_later_claims_its_gold()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        var screen = game.EnterGoldMine();
+        game.WaitUntil(() => screen.UserData is not null);
+        game.Tap("goldmine_expedition");
+        game.Tap("yes");
+        var map = screen.MineZonePopup;
+        game.WaitUntil(() => map.Active && map.CurrGoldMine is not null);
+        while (!map.CurrGoldMine!.IsNotOwner())
+        {
+            game.Tap("goldmine_next");
+        }
+
+        game.Tap("goldmine_monster");
+        game.WaitUntil(() => game.Sees("1 / 4") || game.Sees("1 / 5") || game.Sees("1 / 6"));
+        game.WaitUntil(() => screen.UserData!.Meat == 0);
+        var mine = map.CurrGoldMine!;
+        Assert.True(mine.IsOwner(screen.UserData!.UserId));
+
+        game.Tap("goldmine_back");
+        game.Restart(TimeSpan.FromHours(3));
+        screen = game.EnterGoldMine();
+        game.WaitUntil(() => game.CanTap("goldmine_claim"));
+        var gold = Wallet.GetGold();
+        game.Tap("goldmine_claim");
+        game.WaitUntil(() => Wallet.GetGold() > gold);
+        Assert.True(game.Sees(Utils.Localize("claimed")));
+    }
+
+    [Fact]
+    public void A_rival_raids_a_staffed_mine_wins_the_fight_and_takes_it()
+    {
+        using var server = new TestServer();
+        using var ann = TestGame.Start(Saves.Late, server: server);
+        var screen = ann.EnterGoldMine();
+        var mine = ann.StaffFreeMine(screen);
+        var annId = screen.UserData!.UserId;
+        ann.Tap("goldmine_back");
+        ann.Restart(TimeSpan.FromHours(3));
+        ann.EnterGoldMine();
+        ann.WaitUntil(() => ann.CanTap("goldmine_claim"));
+        ann.Tap("goldmine_claim");
+        ann.WaitUntil(() => ann.Sees(Utils.Localize("claimed")));
+        ann.Quit();
+
+        // Only Ann holds a mine, so that Bob's expedition finds hers.
+        server.Service.Store.Execute("UPDATE gm_mines SET Owner = NULL, Team = NULL WHERE Owner <> @annId", new { annId });
+        using var bob = TestGame.Start(Saves.Late.OnOtherDevice, server: server);
+        bob.Restart(TimeSpan.FromHours(4));
+        screen = bob.EnterGoldMine();
+        bob.WaitUntil(() => screen.UserData is not null);
+        Assert.NotEqual(annId, screen.UserData!.UserId);
+        bob.Tap("goldmine_expedition");
+        bob.Tap("yes");
+        var map = screen.MineZonePopup;
+        bob.WaitUntil(() => map.Active && map.CurrGoldMine is not null);
+        for (var i = 0; map.CurrGoldMine!.GoldMineId != mine && i < 10; i++)
+        {
+            bob.Tap("goldmine_next");
+        }
+
+        Assert.Equal(annId, map.CurrGoldMine!.OwnerId);
+        var gold = Wallet.GetGold();
+        bob.Tap("goldmine_raid");
+        bob.WaitFor<UIFightArea>(15);
+        bob.Wait(1);
+        Assert.IsType<GoldMineFightController>(bob.Shown<UIFightArea>()!.FightController);
+        bob.FieldMonsters(3);
+        bob.DecideFight(win: true);
+        bob.Tap("ClaimReward");
+        bob.WaitUntil(() => map.Active && map.CurrGoldMine!.IsOwner(screen.UserData!.UserId), 10);
+        Assert.True(Wallet.GetGold() > gold);
+        Assert.Contains(Controllers.GoldMineController.GoldMinesOwned!, owned => owned.GoldMineId == mine);
+        var bobId = screen.UserData!.UserId;
+        if (bob.Shown<UIAdPassPopup>() is { } offer)
+        {
+            bob.Tap("Close", offer);
+        }
+
+        bob.Tap("goldmine_back");
+        var won = bob.ReadHistory();
+        Assert.True(won is { IsWin: true, IsAttacker: true, UserId: var rival } && rival == annId);
+        Assert.StartsWith("+", won.GoldText);
+        bob.Quit();
+
+        // Ann reads the raid as lost, follows Bob, visits his mines and stops following him.
+        ann.Restart(TimeSpan.FromHours(2));
+        screen = ann.EnterGoldMine();
+        var lost = ann.ReadHistory();
+        Assert.True(lost is { IsWin: false, IsAttacker: false, UserId: var raider } && raider == bobId);
+        Assert.StartsWith("-", lost.GoldText);
+        ann.Tap("goldmine_follow");
+        ann.Tap("goldmine_stalk_tab");
+        ann.WaitUntil(() => ann.Shown<GoldMine_UserListItem>()?.Data is { ItemType: GoldMine_UserListItemType.Stalk, UserId: var followed } && followed == bobId);
+        ann.Tap("goldmine_visit");
+        ann.WaitUntil(() => screen.MineZonePopup.Active && screen.MineZonePopup.CurrGoldMine is not null);
+        Assert.Equal((mine, bobId), (screen.MineZonePopup.CurrGoldMine!.GoldMineId, screen.MineZonePopup.CurrGoldMine.OwnerId));
+        ann.Tap("goldmine_back");
+        ann.WaitUntil(() => screen.StalkAndRecord.Active && ann.Shown<GoldMine_UserListItem>()?.Data?.UserId == bobId);
+        ann.Tap("goldmine_follow");
+        ann.WaitUntil(() => ann.Sees(Utils.Localize("goldmine_no_rows")));
+        Assert.Empty(ann.Await(Controllers.GoldMineController.GetStalks(annId, 10))!);
+    }
+
+    [Theory]
+    [InlineData(Reachability.Unreachable)]
+    [InlineData(Reachability.Hanging)]
+    public void With_the_service_away_the_mode_says_so_within_ten_seconds_and_the_lobby_is_back(Reachability reachability)
+    {
+        using var game = TestGame.Start(Saves.Late);
+        game.Tolerated.Add("gold_mine");
+        game.Server.Reachability = reachability;
+        game.EnterGoldMine();
+        game.WaitGone<pfb_GoldMine>(10);
+        Assert.Equal(Utils.Localize("error"), game.LastToast);
+        game.Server.Reachability = Reachability.Reachable;
+        game.Tap("home_fight");
+        game.WaitFor<UI_CampaignMenu>();
+    }
+}

@@ -1,0 +1,103 @@
+using Quorvax.Game.Modes.GoldMine;
+using Quorvax.Protocol;
+
+namespace Quorvax.Game.Tests.Modes;
+
+public sealed class GoldMineRulesTests
+{
+    private static GoldMineController Mine => Controllers.GoldMineController;
+
+    [Fact]
+    public void A_miner_team_takes_each_monster_once_up_to_its_slots_and_a_rival_mine_is_raidable_after_a_minute()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var mine = new GoldMineData { OwnerId = "rival", Type = GoldMineType.NORMAL_GOLDMINE, LastTimeClaimGold = UtcNow.AddSeconds(-60) };
+        Assert.True(mine.AddMinerMonster(new MinnerMonsterData { IDMonster = 1 }));
+        var text = mine.TeamDataJson;
+        Assert.False(mine.AddMinerMonster(new MinnerMonsterData { IDMonster = 1 }));
+        Assert.Equal(text, mine.TeamDataJson);
+        Assert.Contains("\"ListRunes\":null", text);
+        Assert.True(mine.AddMinerMonster(new() { IDMonster = 2 }) && mine.AddMinerMonster(new() { IDMonster = 3 }) && mine.AddMinerMonster(new() { IDMonster = 4 }));
+        Assert.False(mine.AddMinerMonster(new MinnerMonsterData { IDMonster = 5 }));
+
+        Assert.False(mine.CanRaid("me"));
+        mine.LastTimeClaimGold = UtcNow.AddSeconds(-61);
+        Assert.True(mine.CanRaid("me"));
+        Assert.False(mine.CanRaid("rival"));
+
+        var monster = Records.MonsterData.GetListUserBaseData(false)[0];
+        monster.Name = "[#a.b$]";
+        Assert.Equal("ab", new MinnerMonsterData(monster).Name);
+        Assert.Equal(0.0028f * 1.6f, Configs.GoldMineConfig_v2.GetGoldMinedPerMinute(8, 4), 6);
+        Assert.Equal(0.001f, Configs.GoldMineConfig_v2.GetGoldMinedPerMinute(99, 99), 6);
+        Assert.Equal(12, Configs.GoldMineConfig_v2.GetMaxMeatLevel());
+    }
+
+    [Fact]
+    public void A_list_with_one_unreadable_team_keeps_its_other_mines()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var mines = GoldMineController.ConvertJsonToGoldMines("""
+            [{"GoldMineId":1,"TeamDataJson":null},{"GoldMineId":2,"TeamDataJson":"{broken"},{"GoldMineId":3,"TeamDataJson":"{\"ListMonster\":[{\"IDMonster\":7}]}"}]
+            """)!;
+        Assert.Equal([1, 3], mines.Select(mine => mine.GoldMineId));
+        Assert.Equal((true, 0, 100), (mines[0].HasMinerTeam(), mines[0].MinerMonsterCount, mines[0].MinerTeamData!.LevelMonster));
+        Assert.Equal(7, mines[1].MinerTeamData!.ListMonster.Single().IDMonster);
+        Assert.Null(GoldMineController.ConvertJsonToGoldMines(""));
+    }
+
+    [Fact]
+    public void Against_the_server_a_refused_change_is_a_refusal_and_a_failure_gives_none()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.Await(Mine.UpdateSelfInfo());
+        var user = game.Await(Mine.GetMyUserData())!;
+        Assert.Equal((1, 1, 5, 3), (user.ExploreTimes, user.RaidTimes, user.Meat, user.ProtectCount));
+        var found = game.Await(Mine.FindSuitableGoldMine(user.UserId))!;
+        var free = found.First(mine => mine.IsNotOwner());
+        var rival = found.First(mine => !mine.IsNotOwner());
+        Assert.DoesNotContain(found, mine => mine.IsOwner(user.UserId));
+
+        free.AddMinerMonster(new MinnerMonsterData { IDMonster = 1 });
+        var staff = new UpdateMinerTeamRequest(user.UserId, free.GoldMineId, free.TeamDataJson!, 0.001f, 10, true);
+        var first = Mine.UpdateMinerTeam(staff);
+        Assert.Equal((false, 0), game.Await(Mine.UpdateMinerTeam(staff)));
+        Assert.Equal((true, 0), game.Await(first));
+        Assert.Equal((false, 0), game.Await(Mine.UpdateMinerTeam(staff)));
+        Assert.Equal((false, 0), game.Await(Mine.UpdateMinerTeam(staff with { GoldMineId = rival.GoldMineId, DecreaseMeat = false })));
+
+        Assert.Null(game.Await(Mine.ClaimGold(free.GoldMineId)));
+        Assert.Equal(0f, game.Await(Mine.GetRaidWinReward(1, user.UserId, rival.OwnerId, rival.GoldMineId, true)));
+        Assert.Null(game.Await(Mine.GetGoldMine(987_654)));
+
+        game.Server.Reachability = Reachability.Unreachable;
+        Assert.Null(game.Await(Mine.GetMyUserData()));
+        Assert.Null(game.Await(Mine.GetStalks(user.UserId, 10)));
+        Assert.Null(game.Await(Mine.GetRaidRecords(user.UserId)));
+        Assert.Equal(0f, game.Await(Mine.GetRaidWinReward(1, user.UserId, rival.OwnerId, rival.GoldMineId, true)));
+        Assert.False(game.Await(Mine.Stalk(user.UserId, rival.OwnerId)));
+    }
+
+    [Fact]
+    public void Vip_is_applied_once_on_the_services_answer_and_an_unanswered_unlock_is_sent_again()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.Await(Mine.UpdateSelfInfo());
+        var user = game.Await(Mine.GetMyUserData())!;
+
+        game.Server.Reachability = Reachability.Unreachable;
+        game.Await(Mine.UnlockVIP(12).ContinueWith(_ => true));
+        Assert.Equal((false, 1), (user.IsBuyVip, user.RaidTimes));
+        Wallet.AddDiamond(20_000);
+        var diamonds = Wallet.GetDiamond();
+        Assert.False(game.Await(Mine.UpgradeMeatLimit()));
+        Assert.Equal((diamonds, 1), (Wallet.GetDiamond(), user.MeatLimit));
+
+        game.Server.Reachability = Reachability.Reachable;
+        var (again, twice) = (Mine.ResendVipUnlock(), Mine.UnlockVIP(12));
+        game.Await(Task.WhenAll(again, twice).ContinueWith(_ => true));
+        Assert.Equal((true, 6, 55, 8, 12, 160), (user.IsBuyVip, user.RaidTimes, user.Meat, user.ProtectCount, user.MeatLimit, user.MaxMeat));
+        game.Await(Mine.UnlockVIP(12).ContinueWith(_ => true));
+        Assert.Equal(6, game.Await(Mine.GetMyUserData())!.RaidTimes);
+    }
+}

@@ -1,0 +1,51 @@
+using Quorvax.Game.Modes.GoldMine;
+
+namespace Quorvax.Testing;
+
+public sealed partial class TestGame
+{
+    /// <summary>Opens the gold mine as a player who may: campaign above its level, two days of play, and the operator's switch.</summary>
+    public pfb_GoldMine EnterGoldMine()
+    {
+        Wallet.CampaignLevel = Math.Max(Wallet.CampaignLevel, 30);
+        Controllers.QuestController.Counters(QuestGroup.Achievement).Login = Math.Max(2, Controllers.QuestController.Counters(QuestGroup.Achievement).Login);
+        Controllers.GoldMineController.UnlockGoldMine();
+        Constant.OpenGoldMine = true;
+        return EnterMode<pfb_GoldMine>("gold_mine");
+    }
+
+    /// <summary>Explores, sends the first monster to the first free mine found, and waits until the service has it; its id.</summary>
+    public int StaffFreeMine(pfb_GoldMine screen)
+    {
+        WaitUntil(() => screen.UserData is not null);
+        Tap("goldmine_expedition");
+        Tap("yes");
+        var map = screen.MineZonePopup;
+        WaitUntil(() => map.Active && map.CurrGoldMine is not null);
+        while (!map.CurrGoldMine!.IsNotOwner())
+        {
+            Tap("goldmine_next");
+        }
+
+        var meat = screen.UserData!.Meat;
+        Tap("goldmine_monster");
+        WaitUntil(() => screen.UserData!.Meat < meat);
+        return map.CurrGoldMine!.GoldMineId;
+    }
+
+    /// <summary>From the player's mines, the record's history tab: its newest row.</summary>
+    public GoldMine_UserListItemData ReadHistory()
+    {
+        Tap(WaitUntilTappable("goldmine_record"));
+        Tap("goldmine_history_tab");
+        GoldMine_UserListItemData? row = null;
+        WaitUntil(() => (row = Shown<GoldMine_UserListItem>()?.Data) is { ItemType: GoldMine_UserListItemType.Record });
+        return row!;
+    }
+
+    private string WaitUntilTappable(string name)
+    {
+        WaitUntil(() => CanTap(name));
+        return name;
+    }
+}

@@ -1,0 +1,105 @@
+using Quorvax.Game.Events.Race;
+
+namespace Quorvax.Lab.Shots;
+
+internal static class RaceShots
+{
+    /// <summary>The race lobby of a player who has seen its lesson.</summary>
+    internal static pfb_RaceEvent OpenLobby(TestGame game)
+    {
+        Wallet.CampaignLevel = Math.Max(Wallet.CampaignLevel, 11);
+        TutorialManager.RaceEventTutComplete = 1;
+        return game.EnterMode<pfb_RaceEvent>("race");
+    }
+
+    /// <summary>A running race of six species of a level, drawn on the lobby's race display in place of its start screen.</summary>
+    internal static RaceTrack StageRace(pfb_RaceEvent lobby, int level, int seed)
+    {
+        lobby.Find("FirstScreen")!.Active = false;
+        var species = Configs.BaseObjectConfig.GetListBaseMonsterByStar_IgnoreElementMonster(level + 4);
+        var field = Enumerable.Range(0, RaceTrack.height).Select(i => species[i * 7 % species.Count].UID)
+            .Select((uid, i) => new RacerSpec($"Racer {i + 1}", uid, RaceStats.Of(uid), i == 0)).ToList();
+        var race = new RaceTrack(field, level, seed);
+        lobby.RacingUI.Active = true;
+        lobby.RacingUI.Show(race);
+        lobby.RacingUI.StartRace();
+        return race;
+    }
+
+    [Shot]
+    private static void Race(Studio studio)
+    {
+        var game = studio.Start(Saves.Late);
+        var lobby = OpenLobby(game);
+        game.Wait(1);
+        studio.Take("race_lobby");
+        while (RaceStats.Eligible(lobby.CurrentLevel).Count == 0)
+        {
+            game.Tap("race_next");
+            game.Wait(0.6);
+        }
+        game.Tap("race_confirm");
+        game.Tap($"race_pick_{RaceStats.Eligible(lobby.CurrentLevel)[0].GUID}");
+        game.Wait(0.6);
+        studio.Take("race_pick");
+        game.Tap("race_start");
+        game.Wait(1.5);
+        studio.Take("race_loading");
+        game.Wait(2.6);
+        studio.Take("race_countdown");
+        game.Wait(9);
+        studio.Take("race_running");
+        game.WaitUntil(() => lobby.RacingUI.Race?.hasFinishRacePlayer == true, 600);
+        game.Wait(1.6);
+        studio.Take("race_result");
+        game.Tap("race_continue");
+        game.Wait(0.6);
+        studio.Take("race_scoreboard");
+        game.Tap("race_close");
+        game.WaitUntil(() => lobby.IsOnStartScreen, 10);
+        Records.UserRaceEventData.PointPlayer = 1200;
+        foreach (var (button, shot) in new[] { ("race_ranking", "race_ranking"), ("race_pass", "race_pass"), ("race_store", "race_store"), ("race_guide", "race_guide"), ("race_obstacles", "race_obstacles") })
+        {
+            game.Tap(button);
+            game.Wait(3);
+            studio.Take(shot);
+            game.Tap("Close", lobby.Find(shot switch
+            {
+                "race_ranking" => nameof(RaceEvent_RankingBoard),
+                "race_pass" => nameof(RaceEventBattlePass),
+                "race_store" => nameof(RaceEvent_Store),
+                "race_guide" => nameof(EventGuideController),
+                _ => nameof(RaceEvent_PopupDetails),
+            }));
+            game.Wait(1);
+        }
+        game.Tap("race_pass");
+        game.Wait(1);
+        game.Tap("race_pass_activate");
+        game.Wait(1);
+        studio.Take("race_pass_offer");
+        Records.UserRaceEventData.PointPlayer = UserRaceEventData.PassMaxPoint;
+        Records.UserRaceEventData.SetBuyPass();
+        game.Tap("Close", lobby.Find(nameof(RaceEvent_BPPurchase)));
+        game.Wait(1);
+        game.Tap("Close", lobby.Find(nameof(RaceEventBattlePass)));
+        game.Wait(1);
+        game.Tap("race_pass");
+        game.Wait(3);
+        studio.Take("race_pass_top");
+    }
+
+    /// <summary>Each level's scenery with its weather, a few seconds into a race.</summary>
+    [Shot]
+    private static void RaceScenes(Studio studio)
+    {
+        var game = studio.Start(Saves.Late);
+        var lobby = OpenLobby(game);
+        foreach (var level in Enumerable.Range(1, 6))
+        {
+            StageRace(lobby, level, level);
+            game.Wait(7);
+            studio.Take($"race_scene_{level}");
+        }
+    }
+}

@@ -117,13 +117,4 @@ public enum SoundName
     sound_Angle_2 = 111,
     sound_Angle_3 = 112,
     landmine_boom_tick = 113,
-    BG_FishingEvent = 114,
-    Fishing_Reel = 115,
-    Fishing_WaterDown = 116,
-    Fishing_WaterUp = 117,
-    Fishing_Paper = 118,
-    Fishing_Warning = 119,
-    Fishing_Miss = 120,
-    Fishing_Great = 121,
-    Fishing_Perfect = 122,
 }

@@ -80,7 +80,7 @@ public sealed class FishingResultPopup : FishingEventBasePopup
             cells.AddChild(Kit.Column(new MonsterIcon(150).Show(result.Fish.UIDFish), Kit.Label(WeightText(result.Weight), TextStyle.Small).Sized(170, 40)).Gap(4));
         claimed = false;
         OpenPopup();
-        SoundManager.Ins.PlayOneShot(SoundName.Fishing_Paper);
+        Scene.Sound.PlaySFX(FishingSound.Paper);
     }
 
     public static string WeightText(float kilograms) => $"{kilograms.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)}KG";
@@ -91,9 +91,7 @@ public sealed class FishingResultPopup : FishingEventBasePopup
         if (claimed)
             return;
         claimed = true;
-        shown.ForEach(FishingScene.Fishing.ClaimFish);
-        Rewards.ForEach(reward => Facade.Ins.RewardClaimer.ClaimReward(reward));
-        FishingScene.Fishing.SaveData();
+        FishingScene.Fishing.ClaimCatch(shown, Rewards);
         Active = false;
     }
 }
@@ -150,12 +148,11 @@ public sealed class FishingConfirmPopup : FishingEventBasePopup
             ClosePopup(null);
             return;
         }
-        if (!Wallet.HasEnoughDiamond(Cost))
+        if (!FishingEventController.TryPayRetry(Cost))
         {
             Toast("not_enough_diamond");
             return;
         }
-        Wallet.SubDiamond(Cost);
         ClosePopup(Scene.OnFailAndPlayAgain);
     }
 

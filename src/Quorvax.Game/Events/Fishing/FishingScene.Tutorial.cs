@@ -7,14 +7,15 @@ public sealed partial class FishingScene
 
     private bool TutorialRuns => ShowTutorial && !IsSuccessTutorial;
 
-    private void Hint(string key, Action? onBlockerTap, bool skipButton)
+    /// <summary>Darkens the scene, raises the one part to use above it and says what to do.</summary>
+    private void Hint(string key, Node highlighted, Action? onBlockerTap, bool skipButton)
     {
         blocker.Active = true;
         blocker.BringToFront();
+        highlighted.BringToFront();
         hintTxt.Text = Utils.Localize(key);
         hintTxt.Active = true;
         hintTxt.BringToFront();
-        FishingBtn.Parent!.BringToFront();
         blockerAction = onBlockerTap;
         SkipFishingBtn = skipButton;
     }
@@ -35,7 +36,7 @@ public sealed partial class FishingScene
             return;
         isShowTutorialForceBar = false;
         OnStartFishingBtnClick(true);
-        Hint("fishing_tutorial_bonus_bar_info", () =>
+        Hint("fishing_tutorial_bonus_bar_info", needleBar, () =>
         {
             blockerAction = null;
             tutorialStopsNeedle = true;
@@ -45,7 +46,7 @@ public sealed partial class FishingScene
     private void ShowTutorialGetBonus()
     {
         if (TutorialRuns)
-            Hint("fishing_tutorial_get_bonus", null, skipButton: false);
+            Hint("fishing_tutorial_get_bonus", FishingBtn, null, skipButton: false);
     }
 
     private void ShowTutorialCatchAFishInfo()
@@ -53,13 +54,13 @@ public sealed partial class FishingScene
         if (!TutorialRuns)
             return;
         State = FishingState.Pause;
-        Hint("fishing_tutorial_catch_a_fish", ShowTutorialCatchAFish, skipButton: true);
+        Hint("fishing_tutorial_catch_a_fish", reelZone, ShowTutorialCatchAFish, skipButton: true);
     }
 
     private void ShowTutorialCatchAFish()
     {
         State = FishingState.Pause;
-        Hint("fishing_tutorial_catch_a_fish_2", null, skipButton: false);
+        Hint("fishing_tutorial_catch_a_fish_2", FishingBtn, null, skipButton: false);
     }
 
     private void ShowTutorialForceBar()
@@ -69,6 +70,6 @@ public sealed partial class FishingScene
         isShowTutorialForceBar = true;
         State = FishingState.Pause;
         IsHeld = false;
-        Hint("fishing_tutorial_force_bar", HideTutorial, skipButton: true);
+        Hint("fishing_tutorial_force_bar", gaugeFill.Parent!, HideTutorial, skipButton: true);
     }
 }

@@ -9,6 +9,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
     private static readonly byte[] Multiplies = [1, 2, 5, 10, 30, 50];
 
     private SceneHost host = null!;
+    private FishingSound sound = null!;
     private Image[] backdrops = null!;
     private KitLabel baitTxt = null!, coinTxt = null!, brokenTxt = null!, kiloTxt = null!, diamondTxt = null!, mapTxt = null!, goalTxt = null!;
     private KitLabel rateTxt = null!, distanceTxt = null!, hintTxt = null!;
@@ -36,6 +37,8 @@ public sealed partial class FishingScene : DynamicPopupAnimated
 
     public FishingReel? Reel { get; private set; }
 
+    public FishingSound Sound => sound;
+
     public int LastBonus { get; private set; } = -1;
 
     public bool IsPlayAgain { get; private set; }
@@ -48,6 +51,9 @@ public sealed partial class FishingScene : DynamicPopupAnimated
     public bool SkipFishingBtn { get; private set; }
 
     public bool IsHeld { get; private set; }
+
+    /// <summary>A hint of the guided cast is shown over the scene.</summary>
+    public bool IsHinting => blocker.Active;
 
     public byte CurrentMap { get; private set; }
 
@@ -69,7 +75,9 @@ public sealed partial class FishingScene : DynamicPopupAnimated
 
     protected override Node Build()
     {
-        host = AddComponent(new SceneHost(SoundName.BG_FishingEvent));
+        // The lake plays its own music on its own source; the host brings the home's back on the way out.
+        host = new SceneHost(SoundName.BGM_1);
+        sound = new FishingSound();
         backdrops = [.. Enumerable.Range(0, FishingEventController.MapCount).Select(map => Kit.Backdrop($"fishing/back{map}").Named($"map{map}"))];
         var page = Kit.Overlay(
             Kit.Layer(backdrops),
@@ -113,6 +121,8 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         FishingBtn.Pressed += _ => OnPointerDown();
         FishingBtn.Released += _ => OnPointerUp();
         blocker.Get<PointerTarget>()!.Tapped += _ => blockerAction?.Invoke();
+        page.AddComponent(host);
+        page.AddComponent(sound);
         return page;
     }
 
@@ -125,6 +135,8 @@ public sealed partial class FishingScene : DynamicPopupAnimated
     protected override void OnOpen()
     {
         host.Enter();
+        SoundManager.Ins.StopBG();
+        sound.PlayBG();
         CurrentRod = Fishing.IsUnlockLegendaryRod ? 2 : Fishing.IsUnlockEpicRod ? 1 : 0;
         UpdateRodSkin(CurrentRod);
         (CurrentMap, MaxMap, multiplyIndex, IsSuccessTutorial) = (0, 0, 0, false);
@@ -139,6 +151,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
     protected override void OnClose()
     {
         EventHandler.UnregisterEvent(EventID.m_update_onclose_rewardpopup, RaisedCloseRewardPopup);
+        sound.StopAll();
         host.Leave();
     }
 
@@ -167,27 +180,60 @@ public sealed partial class FishingScene : DynamicPopupAnimated
             HideTutorial();
         switch (State)
         {
-            case FishingState.Fishing: break;
+            case FishingState.Fishing: UpdateRodBone(true); break;
             case FishingState.TakeBonus: OnGetBonusBtnClick(); break;
             case FishingState.None: OnStartFishingBtnClick(false); break;
         }
         IsHeld = true;
     }
 
-    private void OnPointerUp() => IsHeld = false;
+    private void OnPointerUp()
+    {
+        IsHeld = false;
+        if (State == FishingState.Fishing)
+            UpdateRodBone(false);
+    }
+
+    /// <summary>The rod bends its tip while the line is held and sways slack when let go.</summary>
+    private void UpdateRodBone(bool held) => rod.Play(held ? "bend_hold" : "bend_slack", loop: !held, track: 2);
+
+    private float rollSpeed = RollReset;
+    private const float RollReset = -23;
+
+    /// <summary>The reel handle turns in while the fish comes closer and out while it pulls away, as fast as it moves.</summary>
+    private void UpdateRollRod(float change)
+    {
+        if (change == rollSpeed)
+            return;
+        var before = rollSpeed;
+        rollSpeed = change;
+        if (change == RollReset)
+        {
+            rod.Play("FishingRodRollNew", loop: true, track: 1)!.Speed = 0;
+            return;
+        }
+        var inward = change < 0;
+        var current = rod.Current(1);
+        if (current is null || (current.Name == "FishingRodRollNew") != inward || before == RollReset)
+        {
+            var time = current is null ? 0 : current.Length - current.Time % current.Length;
+            current = rod.Play(inward ? "FishingRodRollNew" : "FishingRodRollReverseNew", loop: true, track: 1);
+            if (current is not null)
+                (current.Time, current.MixTime) = (time, 0);
+        }
+        if (current is not null)
+            current.Speed = Math.Abs(change) * 4;
+    }
 
     public void OnStartFishingBtnClick(bool tutorial)
     {
         if (!IsPlayAgain && !tutorial)
         {
-            var baits = Fishing.TotalBait;
-            if (baits < 1 || baits < CurrentMultiply)
+            if (!Fishing.TryPayCast(CurrentMultiply))
             {
                 Toast("not_enough_bait");
                 return;
             }
-            Fishing.TotalBait = baits - CurrentMultiply;
-            Fishing.SaveData();
         }
         State = FishingState.TakeBonus;
         if (!IsPlayAgain)
@@ -224,6 +270,8 @@ public sealed partial class FishingScene : DynamicPopupAnimated
             fish.Show(FishResults.MaxBy(result => result.Fish.Star)!.Fish.UIDFish);
         rod.Play("keocan1");
         rod.Queue("keocan2", loop: true);
+        UpdateRodBone(false);
+        UpdateRollRod(RollReset);
         gaugeFill.Parent!.SetActive(true);
         reelZone.Active = true;
         DrawReel();
@@ -258,7 +306,8 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         distanceTxt.Text = $"{MathF.Round(reel.Distance)}M";
         gaugeFill.Rotation = -(100 - Math.Min(reel.Tension, 100)) * 1.8f;
         gaugeFill.Alpha = 0.35f + 0.65f * Math.Min(reel.Tension, 100) / 100;
-        rod.Rotation = IsHeld ? -8 : 0;
+        UpdateRollRod(reel.PointChange);
+        sound.PlayFishingSFX(Math.Abs(reel.PointChange));
         ShowWarning(State == FishingState.Fishing && (reel.IsTooFar || reel.IsTooTight));
     }
 
@@ -273,7 +322,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         if (on)
         {
             warning.Active = true;
-            SoundManager.Ins.PlayOneShot(SoundName.Fishing_Warning);
+            sound.PlaySFX(FishingSound.Warning);
             host.Own(warning.FadeTo(0.9f, 0.3f)).OnComplete(() => host.Own(warning.FadeTo(0.45f, 0.3f).Yoyo()));
         }
         else
@@ -286,17 +335,24 @@ public sealed partial class FishingScene : DynamicPopupAnimated
     {
         rod.Play("action");
         rod.Queue("idle2", loop: true);
-        SoundManager.Ins.PlayOneShot(SoundName.Fishing_WaterDown);
+        sound.PlayFishingSFX(0.7f);
+        host.After(0.5f, () =>
+        {
+            sound.StopFishingSFX();
+            sound.PlaySFX(FishingSound.WaterDown);
+        });
     }
 
     /// <summary>The rod's end, and the outcome after its animation.</summary>
     private void RodEnds(bool success)
     {
+        rod.ClearTracks();
         rod.Play(success ? "win" : "lose");
         host.After(0.3f, () =>
         {
             ShowWarning(false);
-            SoundManager.Ins.PlayOneShot(SoundName.Fishing_WaterUp);
+            sound.StopFishingSFX();
+            sound.PlaySFX(FishingSound.WaterUp);
         });
         host.After(1.3f, () =>
         {
@@ -328,11 +384,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
             ConfirmPopup.ShowConfirmPopup();
     }
 
-    public void OnFishingFailCancelReward()
-    {
-        Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.FISHING_EVENT_BROKEN_BAIT, CurrentMultiply));
-        Fishing.SaveData();
-    }
+    public void OnFishingFailCancelReward() => Fishing.ClaimConsolation(CurrentMultiply);
 
     public void OnFailAndPlayAgain()
     {
@@ -353,7 +405,9 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         if (!isPlayAgain)
             UpdateUI();
         rod.Active = true;
-        rod.Rotation = 0;
+        rod.ClearTracks();
+        rollSpeed = RollReset;
+        sound.StopFishingSFX();
         rod.Play("idle", loop: true);
         ShowTutorialBonusBarInfo();
     }
@@ -464,7 +518,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
     {
         needleRoutine?.Stop();
         var bonus = BonusNeedle.Rate(target.Rotation, needle.Rotation);
-        SoundManager.Ins.PlayOneShot(bonus switch { 2 => SoundName.Fishing_Perfect, 1 => SoundName.Fishing_Great, _ => SoundName.Fishing_Miss });
+        sound.PlaySFX(bonus switch { 2 => FishingSound.Perfect, 1 => FishingSound.Great, _ => FishingSound.Miss });
         rateTxt.Text = Utils.Localize(BonusNeedle.RateKey(bonus)) + "!";
         rateTxt.Color = bonus switch { 2 => new Color(1, 0, 1, 1), 1 => new Color(0, 1, 0.65f, 1), _ => new Color(0.8f, 0.8f, 0.8f, 1) };
         rateTxt.Active = true;

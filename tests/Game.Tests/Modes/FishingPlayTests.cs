@@ -43,4 +43,43 @@ public sealed class FishingPlayTests
         var row = server.Service.Store.List<string>("SELECT json FROM nodes WHERE parent = 'FishingEvent/TotalKilogramRanking'").Single();
         Assert.Contains($"\"TotalKilogram\":{weight.ToString(System.Globalization.CultureInfo.InvariantCulture)}", row);
     }
+
+    /// <summary>A player with this much caught enters the scene and leaves it by its close button, which writes the row.</summary>
+    private static List<FishingEventPlayerData> Fish(TestGame game, float kilograms)
+    {
+        Fishing.TotalFishWeight = kilograms;
+        var scene = game.EnterFishing();
+        game.WaitUntil(() => Fishing.GetTop100PlayerData().Count > 1 || kilograms == 10, 10, "the day's rows");
+        var rows = Fishing.GetTop100PlayerData().ToList();
+        game.Tap("Close", scene);
+        game.WaitGone<FishingScene>();
+        game.Wait(1);
+        return rows;
+    }
+
+    [Fact]
+    public void Two_players_see_each_others_rows_in_the_day_ranking_and_the_next_event_starts_it_empty()
+    {
+        using var server = TestGame.FishingServer();
+        string first;
+        using (var game = TestGame.Start(Saves.Early, server: server))
+        {
+            first = Records.UserDataInfo.UIDSystem;
+            Assert.Single(Fish(game, 10));
+        }
+        using (var game = TestGame.Start(Saves.Early.OnOtherDevice, server: server))
+        {
+            var rows = Fish(game, 25);
+            Assert.Equal([Records.UserDataInfo.UIDSystem, first], rows.Select(row => row.UserID));
+            Assert.Equal([25f, 10f], rows.Select(row => row.TotalKilogram));
+            Assert.Equal(1, Fishing.GetPlayerRank());
+
+            // Fourteen days on, the next run of the event: the server has dropped the last run's rows.
+            game.Restart(TimeSpan.FromDays(14));
+            game.WaitUntil(() => Fishing.UIDEvent != 0 && Fishing.IsInitializedRanking(), 10, "the next event's ranking");
+            Assert.Equal(0, Fishing.TotalFishWeight);
+            Assert.Equal([Records.UserDataInfo.UIDSystem], Fishing.GetTop100PlayerData().Select(row => row.UserID));
+            Assert.Empty(server.Service.Store.List<string>("SELECT json FROM nodes WHERE parent = 'FishingEvent/TotalKilogramRanking'"));
+        }
+    }
 }

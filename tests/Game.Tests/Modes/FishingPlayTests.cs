@@ -82,4 +82,58 @@ public sealed class FishingPlayTests
             Assert.Empty(server.Service.Store.List<string>("SELECT json FROM nodes WHERE parent = 'FishingEvent/TotalKilogramRanking'"));
         }
     }
+
+    private static void CloseRewards(TestGame game)
+    {
+        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+        game.WaitGone<UIRewardPopupExtend>();
+    }
+
+    [Fact]
+    public void The_side_popups_keep_a_shown_fish_save_an_exchange_pay_quests_and_write_every_rank()
+    {
+        using var server = TestGame.FishingServer();
+        using var game = TestGame.Start(Saves.Early, server: server);
+        var fish = FishingEventController.Config.FishGroups[0].Fishes[1];
+        (Fishing.TotalFishWeight, Fishing.TotalFishCoin) = (50, 100);
+        Fishing.AddFishCaught(fish.UIDFish);
+        var scene = game.EnterFishing();
+
+        game.Tap("fishing_aquarium");
+        game.Tap($"fish_{fish.UIDFish}", game.WaitForShown(scene.AquariumPopup));
+        game.Tap($"fish_{fish.UIDFish}", scene.AquariumPopup);
+        Assert.True(scene.AquariumPopup.FishShown);
+        Assert.Same(fish, scene.AquariumPopup.ShownFish);
+        game.Tap("aquarium_claim", scene.AquariumPopup);
+        Assert.Equal(150, Fishing.TotalFishCoin);
+        CloseRewards(game);
+        game.Tap("Close", scene.AquariumPopup);
+
+        // Five baits for twenty coins each; the baits are saved with the grant and outlive a quit.
+        game.Tap("fishing_exchange");
+        game.Tap("exchange_1", game.WaitForShown(scene.ExchangePopup));
+        game.Find("exchange_slider").Get<Slider>()!.Value = 5;
+        game.Tap("exchange_confirm", scene.ExchangePopup);
+        Assert.Equal((3 + 5, 50), (Fishing.TotalBait, Fishing.TotalFishCoin));
+        CloseRewards(game);
+        game.Tap("Close", scene.ExchangePopup);
+        game.Restart();
+        Assert.Equal((8, 50, 5), (Fishing.TotalBait, Fishing.TotalFishCoin, Fishing.GetExchangeCount(1)));
+
+        scene = game.EnterFishing();
+        game.Tap("fishing_quests");
+        game.Tap("quest_claim_3", game.WaitForShown(scene.QuestPopup));
+        Assert.Equal(8 + FishingEventController.QuestBaits, Fishing.TotalBait);
+        CloseRewards(game);
+        Assert.False(game.CanTap("quest_claim_3"));
+        game.Tap("Close", scene.QuestPopup);
+
+        // The first band pays two rewards, shown in turn; its row still says its rank.
+        game.Tap("fishing_ranking");
+        var ranking = game.WaitForShown(scene.RankingPopup);
+        game.Wait(2.5);
+        Assert.Equal("1", game.Find("rank", game.Find("rank_row_1", ranking)).Get<Label>()!.Text);
+        var row = ranking.Row(Fishing.GetPlayerData() with { UserName = "far" }, 101);
+        Assert.Equal("100+", row.Tree().Find(part => part.ObjectName == "rank")!.Get<Label>()!.Text);
+    }
 }

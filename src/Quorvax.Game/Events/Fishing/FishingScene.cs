@@ -108,13 +108,23 @@ public sealed partial class FishingScene : DynamicPopupAnimated
                     .Sized(440, 320).Pin(Anchor.TopLeft, 30, -160),
                 nextMapBtn = Kit.Button(ButtonStyle.Secondary, "fishing_next_map", OnNextMapBtnClick).Named("next_map").Sized(260, 100).Pin(Anchor.TopLeft, 120, -490),
                 multiplyBtn = Kit.Button(ButtonStyle.Special, null, OnMultiplyBtnClick).Named("multiply").Sized(200, 110).Pin(Anchor.Bottom, -330, 120),
-                Kit.Close(LeaveByClose).Pin(Anchor.TopRight, 30, -170))
+                Kit.Close(LeaveByClose).Pin(Anchor.TopRight, 30, -170),
+                Kit.Column(
+                    Side("fishing_ranking", "fishing/rank1", () => RankingPopup.OpenPopup()),
+                    Side("fishing_exchange", "items/fishing_event_coin_fish", () => ExchangePopup.OpenPopup()),
+                    Side("fishing_aquarium", "fishing/phase2", () => AquariumPopup.OpenPopup()),
+                    Side("fishing_quests", "icons/quest", () => QuestPopup.OpenPopup())).Gap(16).Pin(Anchor.Right, -30, 120),
+                Kit.Panel(PanelStyle.Shade, Kit.Countdown().Named("event_countdown").Sized(380, 60).As(out eventCountdown)).Sized(420, 80).Pin(Anchor.TopRight, -130, -170))
                 .Stretch(),
             FishingBtn = Kit.Tappable(Kit.Icon("fishing/button", 260).With(Kit.Number("", 52).Named("bait_count").At(0, -70).As(out KitLabel buttonBait)), null)
                 .Named("fishing_button").Set(b => b.PressedScale = 0.9f).Pin(Anchor.Bottom, 0, 220),
             warning = Kit.Backdrop("fishing/warning").Named("warning").Set(w => w.Alpha = 0).Hidden(),
             blocker = Image.Solid(Palette.Night.WithAlpha(0.45f)).Stretch(-200).Blocking().Named("tutorial_blocker").Hidden(),
             hintTxt = Kit.Plain("", TextStyle.Heading).Sized(900, 200).At(0, -260).Named("hint").Hidden(),
+            AquariumPopup = new FishingAquariumPopup(this),
+            ExchangePopup = new FishingExchangePopup(this),
+            QuestPopup = new FishingQuestPopup(this),
+            RankingPopup = new FishingRankingPopup(this),
             ResultPopup = new FishingResultPopup(this),
             ConfirmPopup = new FishingConfirmPopup(this));
         buttonBaitLabel = buttonBait;
@@ -127,6 +137,22 @@ public sealed partial class FishingScene : DynamicPopupAnimated
     }
 
     private KitLabel buttonBaitLabel = null!;
+    private CountdownLabel eventCountdown = null!;
+
+    public FishingAquariumPopup AquariumPopup { get; private set; } = null!;
+
+    public FishingExchangePopup ExchangePopup { get; private set; } = null!;
+
+    public FishingQuestPopup QuestPopup { get; private set; } = null!;
+
+    public FishingRankingPopup RankingPopup { get; private set; } = null!;
+
+    private static TextButton Side(string name, string icon, Action open) =>
+        Kit.IconButton(ButtonStyle.Secondary, icon, open, 120, name).Named(name);
+
+    /// <summary>The event's end: days, then hours, minutes and seconds.</summary>
+    public static string EventLeft(TimeSpan left) =>
+        $"{left.Days} {Utils.Localize(left.Days == 1 ? "day" : "days")} {left.Hours:00}:{left.Minutes:00}:{left.Seconds:00}";
     private Action? blockerAction;
 
     private static Stack Amount(string sprite, out KitLabel label) =>
@@ -144,6 +170,8 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         EventHandler.RegisterEvent(this, EventID.m_update_onclose_rewardpopup, OnCloseRewardPopup);
         EventHandler.RegisterEvent(EventID.m_update_onclose_rewardpopup, RaisedCloseRewardPopup);
         GetMaxMapValue();
+        eventCountdown.Format = EventLeft;
+        eventCountdown.Until(Fishing.GetTimeExpired());
         OnReset(false);
         Fishing.UpdateFishingEventPlayerRanking().Forget();
     }

@@ -85,7 +85,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
                 MonsterFigure.Create(out fish, 260).At(0, 0),
                 phaseIcon = Kit.Icon("fishing/phase0", 90).At(90, 120),
                 Kit.Panel(PanelStyle.Shade, distanceTxt = Kit.Number("", 44).Named("distance").Stretch(6)).Sized(190, 72).At(0, -170))
-                .Sized(600).At(0, 380).Hidden(),
+                .Sized(600).At(0, -150).Hidden(),
             rod = new Rig("fishing_rod", loop: "idle").Named("rod").Sized(520, 900).At(260, -380),
             needleBar = Kit.Group(
                 Kit.Icon("fishing/needle_dial", 620).At(0, 0),
@@ -104,7 +104,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
                     .Sized(1020, 96).Pin(Anchor.Top, 0, -40),
                 Kit.Panel(PanelStyle.Cream,
                     Kit.Column(mapTxt = Kit.Label("", TextStyle.Heading).Sized(400, 60), kiloTxt = Kit.Label("", TextStyle.Value).Sized(400, 56),
-                        goalTxt = Kit.Plain("", TextStyle.Small).Sized(400, 170)).Gap(4).Pad(12))
+                        goalTxt = Kit.Label("", TextStyle.Small).Sized(400, 170)).Gap(4).Pad(12))
                     .Sized(440, 320).Pin(Anchor.TopLeft, 30, -160),
                 nextMapBtn = Kit.Button(ButtonStyle.Secondary, "fishing_next_map", OnNextMapBtnClick).Named("next_map").Sized(260, 100).Pin(Anchor.TopLeft, 120, -490),
                 multiplyBtn = Kit.Button(ButtonStyle.Special, null, OnMultiplyBtnClick).Named("multiply").Sized(200, 110).Pin(Anchor.Bottom, -330, 120),

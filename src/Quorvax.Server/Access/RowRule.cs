@@ -31,6 +31,15 @@ public sealed class RowRule(string pattern)
     /// <summary>As <see cref="StandIn"/>, for a stand-in that depends on the hour; it is asked first.</summary>
     public Func<RowAccess, JsonNode?>? StandInNow { get; init; }
 
+    /// <summary>
+    /// Runs in the writer before these rows are read, listed or written, for rows that lapse on the server's own terms (such as the
+    /// end of an event); it is given the time.
+    /// </summary>
+    public Action<SqliteConnection, DateTime>? Refresh { get; init; }
+
+    /// <summary>Whether <see cref="Refresh"/> has anything to do now; it is asked outside the writer.</summary>
+    public Func<DateTime, bool> IsStale { get; init; } = _ => false;
+
     /// <summary>The children that queries may order by; each gets an index.</summary>
     public string[] OrderedBy { get; init; } = [];
 

@@ -41,6 +41,7 @@ public sealed class JsonTree
         }
 
         Refusal.Unless(query == new DatabaseQuery(query.Path), BadRequest, "Only a collection of rows can be ordered or limited.");
+        Refresh(rule);
         return store.Read(db => Read(db, caller, rule, path))?.ToJsonString(AsWritten);
     }
 
@@ -99,6 +100,7 @@ public sealed class JsonTree
         Refusal.Unless(orderBy == query.OrderBy, BadRequest, "These rows have no index on that child.");
         Refusal.Unless((query.First is null || query.Last is null) && (query.First ?? query.Last ?? 1) is > 0 and <= Limits.QueryRows,
             BadRequest, $"A query takes the first or the last 1 to {Limits.QueryRows} rows.");
+        Refresh(rule);
         return store.Read(db => RowTable.Query(db, query, orderBy));
     }
 
@@ -117,6 +119,7 @@ public sealed class JsonTree
         var rule = RuleOf(list[0].Path);
         Refusal.Unless(rule.IsWritable, Forbidden, "No rule allows this write.");
         var row = list[0].Path[..rule.Depth];
+        rule.Refresh?.Invoke(db, clock.GetUtcNow().UtcDateTime);
         var before = RowTable.Find(db, row);
         var after = list.Aggregate(before?.DeepClone(), (node, change) => TreePath.Replace(node, change.Path.AsSpan(rule.Depth), change.Value));
         var change = new RowChange(caller, rule, row, before, after, clock.GetUtcNow().UtcDateTime);
@@ -128,6 +131,16 @@ public sealed class JsonTree
         _ = JsonNode.Parse(json ?? "null", documentOptions: new() { MaxDepth = 32 });
         rule.Alongside?.Invoke(db, change);
         RowTable.Put(db, row, json);
+    }
+
+    /// <summary>Lets a rule drop its lapsed rows before they are read.</summary>
+    private void Refresh(RowRule rule)
+    {
+        var now = clock.GetUtcNow().UtcDateTime;
+        if (rule.Refresh is { } refresh && rule.IsStale(now))
+        {
+            store.Write(db => refresh(db, now));
+        }
     }
 
     private RowAccess Access(Caller caller, RowRule rule, string[] path) => new(caller, rule, path, clock.GetUtcNow().UtcDateTime);

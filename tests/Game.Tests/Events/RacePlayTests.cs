@@ -158,6 +158,23 @@ public sealed class RacePlayTests
     }
 
     [Fact]
+    public void The_weather_comes_three_and_a_half_seconds_after_the_start_before_the_race_runs()
+    {
+        using var game = Lobby(out var lobby);
+        var monster = Records.MonsterData.GetListUserBaseData(false).First(owned => RaceStats.Eligible(owned.StarMinute4).Contains(owned));
+        lobby.Race_MonsterSelect.Init(monster.StarMinute4, lobby.RacingStart);
+        game.Tap($"race_pick_{monster.GUID}");
+        game.Tap("race_start");
+
+        game.Wait(pfb_RaceEvent.WeatherDelay - 0.2);
+        Assert.False(lobby.RacingUI.HasWeather);
+        game.Wait(0.4);
+        Assert.True(lobby.RacingUI.HasWeather);
+        Assert.Contains(Stage.Root.GetAll<Effect>(), effect => effect.ObjectName == $"race_weather{monster.StarMinute4}");
+        Assert.False(lobby.RacingUI.Race!.IsRunning);
+    }
+
+    [Fact]
     public void A_refused_start_spends_nothing_and_shows_no_weather_and_a_pick_that_no_longer_fits_is_forgotten()
     {
         using var game = Lobby(out var lobby);

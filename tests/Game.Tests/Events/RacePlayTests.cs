@@ -101,6 +101,28 @@ public sealed class RacePlayTests
     }
 
     [Fact]
+    public void The_top_levels_second_pass_cell_has_its_own_claim_button_once_it_is_ready()
+    {
+        using var game = Lobby(out var lobby);
+        Data.PointPlayer = UserRaceEventData.PassMaxPoint;
+        game.Tap("race_pass");
+        game.Wait(1);
+        // Without the pass the cell is locked and has no button to press.
+        Assert.False(lobby.RaceEventBattlePass.Find("race_pass_second_claim")!.ActiveInHierarchy);
+        game.Tap("Close", lobby.RaceEventBattlePass);
+        game.Wait(1);
+
+        Data.SetBuyPass();
+        game.Tap("race_pass");
+        game.Wait(1);
+        game.Tap("race_pass_second_claim");
+        CloseRewards(game);
+
+        Assert.All(Data.PassInfos, info => Assert.True(info is { FreeReward.HasReceived: true, PassReward.HasReceived: true }));
+        Assert.False(lobby.RaceEventBattlePass.Find("race_pass_second_claim")!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Store_points_buy_a_limited_row_until_none_is_left()
     {
         using var game = Lobby(out var lobby);

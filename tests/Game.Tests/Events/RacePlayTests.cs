@@ -123,6 +123,20 @@ public sealed class RacePlayTests
     }
 
     [Fact]
+    public void The_ranking_board_fades_away_over_eight_tenths_of_a_second()
+    {
+        using var game = Lobby(out var lobby);
+        lobby.RankingBoard.Init();
+        game.Wait(1);
+        game.Tap("Close", lobby.RankingBoard);
+
+        game.Wait(RaceEvent_RankingBoard.CloseSeconds - 0.2);
+        Assert.True(lobby.RankingBoard is { Active: true, Alpha: > 0 and < 1 });
+        game.Wait(0.3);
+        Assert.False(lobby.RankingBoard.Active);
+    }
+
+    [Fact]
     public void Store_points_buy_a_limited_row_until_none_is_left()
     {
         using var game = Lobby(out var lobby);

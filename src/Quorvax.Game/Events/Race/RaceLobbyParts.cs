@@ -127,7 +127,8 @@ public sealed class Race_MonsterSelect : Component
         foreach (var monster in RaceStats.Eligible(star))
         {
             var tick = Kit.Icon("icons/check", 56).Pin(Anchor.TopRight, 0, 0);
-            var icon = Kit.Tappable(Kit.Group(new MonsterIcon(150).Show(monster), tick).Sized(150).Named($"race_pick_{monster.GUID}"), () => OnMonsterIconClick(monster));
+            var icon = Kit.Tappable(Kit.Group(new MonsterIcon(150).Show(monster).At(0, 22), tick.At(0, 22),
+                Kit.Label(monster.Name, TextStyle.Body).Font(26).Sized(170, 40).Pin(Anchor.Bottom, 0, 0)).Sized(170, 200).Named($"race_pick_{monster.GUID}"), () => OnMonsterIconClick(monster));
             Content.AddChild(icon);
             ListIconValid.Add((monster, tick));
         }

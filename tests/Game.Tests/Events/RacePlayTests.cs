@@ -101,6 +101,42 @@ public sealed class RacePlayTests
     }
 
     [Fact]
+    public void The_top_levels_second_pass_cell_has_its_own_claim_button_once_it_is_ready()
+    {
+        using var game = Lobby(out var lobby);
+        Data.PointPlayer = UserRaceEventData.PassMaxPoint;
+        game.Tap("race_pass");
+        game.Wait(1);
+        // Without the pass the cell is locked and has no button to press.
+        Assert.False(lobby.RaceEventBattlePass.Find("race_pass_second_claim")!.ActiveInHierarchy);
+        game.Tap("Close", lobby.RaceEventBattlePass);
+        game.Wait(1);
+
+        Data.SetBuyPass();
+        game.Tap("race_pass");
+        game.Wait(1);
+        game.Tap("race_pass_second_claim");
+        CloseRewards(game);
+
+        Assert.All(Data.PassInfos, info => Assert.True(info is { FreeReward.HasReceived: true, PassReward.HasReceived: true }));
+        Assert.False(lobby.RaceEventBattlePass.Find("race_pass_second_claim")!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_ranking_board_fades_away_over_eight_tenths_of_a_second()
+    {
+        using var game = Lobby(out var lobby);
+        lobby.RankingBoard.Init();
+        game.Wait(1);
+        game.Tap("Close", lobby.RankingBoard);
+
+        game.Wait(RaceEvent_RankingBoard.CloseSeconds - 0.2);
+        Assert.True(lobby.RankingBoard is { Active: true, Alpha: > 0 and < 1 });
+        game.Wait(0.3);
+        Assert.False(lobby.RankingBoard.Active);
+    }
+
+    [Fact]
     public void Store_points_buy_a_limited_row_until_none_is_left()
     {
         using var game = Lobby(out var lobby);
@@ -155,6 +191,23 @@ public sealed class RacePlayTests
 
         Assert.False(game.IsInLesson);
         Assert.True(pass.BuyBP_Popup.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_weather_comes_three_and_a_half_seconds_after_the_start_before_the_race_runs()
+    {
+        using var game = Lobby(out var lobby);
+        var monster = Records.MonsterData.GetListUserBaseData(false).First(owned => RaceStats.Eligible(owned.StarMinute4).Contains(owned));
+        lobby.Race_MonsterSelect.Init(monster.StarMinute4, lobby.RacingStart);
+        game.Tap($"race_pick_{monster.GUID}");
+        game.Tap("race_start");
+
+        game.Wait(pfb_RaceEvent.WeatherDelay - 0.2);
+        Assert.False(lobby.RacingUI.HasWeather);
+        game.Wait(0.4);
+        Assert.True(lobby.RacingUI.HasWeather);
+        Assert.Contains(Stage.Root.GetAll<Effect>(), effect => effect.ObjectName == $"race_weather{monster.StarMinute4}");
+        Assert.False(lobby.RacingUI.Race!.IsRunning);
     }
 
     [Fact]

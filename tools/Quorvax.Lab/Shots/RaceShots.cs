@@ -22,6 +22,7 @@ internal static class RaceShots
         var race = new RaceTrack(field, level, seed);
         lobby.RacingUI.Active = true;
         lobby.RacingUI.Show(race);
+        lobby.RacingUI.ShowWeather();
         lobby.RacingUI.StartRace();
         return race;
     }

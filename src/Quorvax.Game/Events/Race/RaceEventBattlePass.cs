@@ -64,8 +64,8 @@ public sealed class RaceEventBattlePass : RaceSidePanel
     }
 
     /// <summary>
-    /// The top level holds a second pass reward, shown in a smaller cell beside the first; both are claimed together, so the
-    /// first cell's button stands for both.
+    /// The top level holds a second pass reward, shown in a smaller cell beside the first, with a claim button of its own;
+    /// like every cell's button it claims everything that is ready.
     /// </summary>
     private void ShowSecondPassReward(TrackRow view, RaceEventConfig.RaceEvent_RewardData row, bool ready, bool claimed)
     {
@@ -73,13 +73,16 @@ public sealed class RaceEventBattlePass : RaceSidePanel
         var cell = view.GetAll<ClaimCell>().Find(found => found.ObjectName == SecondCell);
         if (cell is null && second is null)
             return;
-        cell ??= view.AddChild(new ClaimCell(112).Named(SecondCell).At(400, 20));
+        if (cell is null)
+        {
+            cell = view.AddChild(new ClaimCell(112).Named(SecondCell).At(395, 20));
+            cell.claimButton.Sized(140, 70).Named("race_pass_second_claim").Label.FontSize = 28;
+        }
         cell.Active = second is not null;
-        view.vipItem.At(second is null ? 270 : 230, 20);
+        view.vipItem.At(second is null ? 270 : 220, 20);
         if (second is null)
             return;
         cell.Show(second.Value, ready, claimed, ready ? OnClaimAllReward : null);
-        cell.claimButton.Active = false;
     }
 
     private const string SecondCell = "race_pass_second";

@@ -127,7 +127,8 @@ public sealed class Race_MonsterSelect : Component
         foreach (var monster in RaceStats.Eligible(star))
         {
             var tick = Kit.Icon("icons/check", 56).Pin(Anchor.TopRight, 0, 0);
-            var icon = Kit.Tappable(Kit.Group(new MonsterIcon(150).Show(monster), tick).Sized(150).Named($"race_pick_{monster.GUID}"), () => OnMonsterIconClick(monster));
+            var icon = Kit.Tappable(Kit.Group(new MonsterIcon(150).Show(monster).At(0, 22), tick.At(0, 22),
+                Kit.Label(monster.Name, TextStyle.Body).Font(26).Sized(170, 40).Pin(Anchor.Bottom, 0, 0)).Sized(170, 200).Named($"race_pick_{monster.GUID}"), () => OnMonsterIconClick(monster));
             Content.AddChild(icon);
             ListIconValid.Add((monster, tick));
         }
@@ -206,7 +207,7 @@ public sealed class Race_MonsterSelect : Component
             preview = Kit.Group(Kit.Icon("ui/glow", 420).Tinted(Palette.Gold.WithAlpha(0.5f)), MonsterFigure.Create(out figure, 300).At(0, -130)).At(0, 250),
             Kit.Column(StatCell(0, "race_speed", Spd), StatCell(1, "race_strength", Strength), StatCell(2, "race_damage", Dmg)).Gap(12).At(0, -80),
             Kit.Text("race_pick", TextStyle.InkHeading).Sized(800, 70).Pin(Anchor.Bottom, 0, 390),
-            Kit.Scroll(Content, horizontal: true).Sized(880, 190).Pin(Anchor.Bottom, 0, 180),
+            Kit.Scroll(Content, horizontal: true).Sized(880, 220).Pin(Anchor.Bottom, 0, 170),
             btn_Start = Kit.Button(ButtonStyle.Confirm, "race_start", ActionStart).Sized(380, 120).Pin(Anchor.Bottom, 0, 40),
             Kit.Close(ActionBack).Pin(Anchor.TopRight, 22, 22)).Sized(960, 1400).At(0, -40).Blocking());
 }
@@ -268,7 +269,8 @@ public sealed class RaceEvent_ScoreBoard : Component
 
     public void Init(int star)
     {
-        Difficulty.Text = $"<sprite=ranks/star> {Utils.Localize("race_star_title", star).ToUpperInvariant()} <sprite=ranks/star>";
+        // The game's fonts have no diamond, so the title's two are pictures.
+        Difficulty.Text = $"<sprite=race/diamond> {Utils.Localize("race_star_title", star).ToUpperInvariant()} <sprite=race/diamond>";
         foreach (var child in RankGrid.Children.ToArray())
             child.Destroy();
     }

@@ -54,6 +54,11 @@ public sealed class RaceEvent_RankingBoard : RaceSidePanel
         UpdateRankingList();
     }
 
+    /// <summary>The board fades away more slowly than the other panels, without shrinking.</summary>
+    public override void Close() => this.FadeTo(0, CloseSeconds).Unscaled().OnComplete(() => Active = false);
+
+    public const float CloseSeconds = 0.8f;
+
     public void UpdateRankingList()
     {
         foreach (var child in Top_03.Children.Concat(ListPos.Children).ToArray())
@@ -96,7 +101,7 @@ public sealed class RaceEvent_RankingBoard : RaceSidePanel
         ListPos.Pin(Anchor.Top, 0, -600).Pivoted(Anchor.Top),
         LeaderRankInfo = Kit.Panel(PanelStyle.Cream,
             Kit.Text("race_ranking_info", TextStyle.Body).Stretch(new Edges(40, 40, 40, 140)),
-            Kit.Button(ButtonStyle.Confirm, "close", () => LeaderRankInfo.ScaleTo(0, 0.4f).Eased(Ease.InBack).Unscaled().OnComplete(() => LeaderRankInfo.Active = false))
+            Kit.Button(ButtonStyle.Confirm, "close", () => LeaderRankInfo.ScaleTo(0, 0.5f).Eased(Ease.InBack).Unscaled().OnComplete(() => LeaderRankInfo.Active = false))
                 .Named("race_ranking_info_close").Pin(Anchor.Bottom, 0, 30)).Sized(800, 600).Hidden());
 }
 

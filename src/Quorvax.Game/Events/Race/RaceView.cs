@@ -129,13 +129,22 @@ public sealed class RaceView : Component
         countDownBG.Active = false;
     }
 
-    /// <summary>Runs the race, with the level's weather and the crowd, only once it really starts.</summary>
+    /// <summary>The level's weather over the track, once for the race on show.</summary>
+    public void ShowWeather()
+    {
+        if (Race is not { } race || weather is not null)
+            return;
+        weather = weatherHolder.AddChild(Effect.Create($"race_weather{race.StarInRace}"));
+    }
+
+    public bool HasWeather => weather is not null;
+
+    /// <summary>Runs the race, with the crowd, only once it really starts.</summary>
     public void StartRace()
     {
         if (Race is not { } race)
             return;
         race.StartRace();
-        weather = weatherHolder.AddChild(Effect.Create($"race_weather{race.StarInRace}"));
         if (Preferences.Music == 1)
         {
             crowd.Clip = AudioClip.Get("race_crowd");

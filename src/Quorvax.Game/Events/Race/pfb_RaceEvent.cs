@@ -152,6 +152,9 @@ public sealed class pfb_RaceEvent : DynamicPopupAnimated
         RaceEventBattlePass.BuyBP_Popup.Init();
     }
 
+    /// <summary>Seconds from the start button to the level's weather, whatever the race is doing by then.</summary>
+    public const float WeatherDelay = 3.5f;
+
     /// <summary>Spends a ticket and builds the race under the loading bar; the countdown follows, then the race.</summary>
     public void RacingStart(UserBaseData monster)
     {
@@ -173,6 +176,7 @@ public sealed class pfb_RaceEvent : DynamicPopupAnimated
             });
         }, level);
         ScoreBoard.Init(level);
+        host.After(WeatherDelay, RacingUI.ShowWeather);
 
         IEnumerator<Wait> Start()
         {

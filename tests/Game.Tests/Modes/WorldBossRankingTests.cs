@@ -114,4 +114,37 @@ public sealed class WorldBossRankingTests
             Assert.DoesNotContain(Records.UserMailData.listEmails, mail => mail.titleLocalized?.StartsWith("world_boss", StringComparison.Ordinal) == true);
         }
     }
+
+    private static void Done(TestGame game, Task task)
+    {
+        game.WaitUntil(() => task.IsCompleted);
+        task.GetAwaiter().GetResult();
+    }
+
+    [Fact]
+    public void An_unreadable_row_is_passed_over_and_a_week_without_rows_leaves_no_old_board_behind()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        game.Wait(2);
+        var ranking = Controllers.WorldBossController.RankingManager;
+        var data = Records.WorldBossUserData;
+        var id = ranking.PlayerData.UserID;
+        List<WorldBossPlayerData>[] Boards() => [ranking.Top100PlayerDataList, ranking.Top100PlayerDataListDaily];
+        int[] Others() => [.. Boards().Select(board => board.Count(row => row.UserID != id))];
+        var rivals = Others();
+        Assert.All(rivals, count => Assert.True(count > 0));
+
+        // The own row, written by an older game, sorts first and cannot be read as a row.
+        Done(game, CloudRealtimeDatabase.Ins.DBRef.Child(WorldBossRankingManager.Root).Child(id).SetRawJson(
+            $$"""{"UserID":"{{id}}","BossIndexOn":"{{data.BossIndex}}_000000000001","TotalDamage":{"lots":1},"DayIndexOn":"{{data.DayIndex}}_000000000001","DailyDamage":[1]}"""));
+        Done(game, ranking.Initialize());
+        Assert.Equal(rivals, Others());
+        Assert.True(ranking.IsInitialized);
+
+        // A week and a day that nobody has played yet.
+        (data.BossIndex, data.DayIndex) = (data.BossIndex + 50, data.DayIndex + 350);
+        Done(game, ranking.Initialize());
+        Assert.Equal((0, 0, 101, 101), (ranking.Top100PlayerDataList.Count, ranking.Top100PlayerDataListDaily.Count, ranking.GetPlayerRank(), ranking.GetPlayerRankDaily()));
+    }
 }

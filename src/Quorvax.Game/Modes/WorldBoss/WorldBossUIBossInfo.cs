@@ -178,11 +178,10 @@ public sealed class WorldBossUIBossInfo : DynamicPopupAnimated
 
     private void OnFightBtnClicked() => Dynamic.Open<WorldBossUIFightQuestionTypePopup>();
 
-    /// <summary>Another screen of the mode in this one's place; it opens this one again when it closes.</summary>
+    /// <summary>Another screen of the mode over this one, which stays behind it; it opens this one again when it closes.</summary>
     private void HandOver<T>() where T : BaseDynamicUI, new()
     {
         handingOver = true;
-        DeActive();
         Dynamic.Open<T>();
     }
 
@@ -253,9 +252,14 @@ public sealed class WorldBossUIFightQuestionTypePopup : DynamicPopupAnimated
 /// <summary>Ends every boss fight; closing it pays the chests passed and left closed, then goes back to the boss.</summary>
 public sealed class WorldBossUIResultPopup : DynamicPopupAnimated
 {
+    public const int Hints = 3;
+
+    private readonly Timeline outcomeMotion = new("worldboss_result");
     private KitLabel outcome = null!, hint = null!, damage = null!;
     private MonsterFigure figure = null!;
     private Image crest = null!;
+
+    public string HintKey => hint.Key ?? "";
 
     protected override bool tabOnBackgroundToClose => false;
 
@@ -263,13 +267,13 @@ public sealed class WorldBossUIResultPopup : DynamicPopupAnimated
         Kit.Group(
             Kit.Rays(Palette.Gold, 560).At(0, 0),
             MonsterFigure.Create(out figure, fitHeight: 300).At(0, -120),
-            crest = Kit.Icon("battle/crest_win", 200).At(250, 110)).Sized(760, 440),
+            crest = Kit.Icon("battle/crest_win", 200).At(250, 110)).Sized(760, 440).Named("Outcome").Having(outcomeMotion),
         outcome = Kit.Label("", TextStyle.Title),
         damage = Kit.Label("", TextStyle.InkHeading),
         hint = Kit.Label("", TextStyle.Body),
         Kit.Button(ButtonStyle.Confirm, "continue", DeActive).Named("WorldBossResultClose"));
 
-    protected override void OnOpen() => hint.Key = $"hint_after_win_{Rng.Range(1, 4)}";
+    protected override void OnOpen() => hint.Key = $"worldboss_hint_{Rng.Range(1, Hints + 1)}";
 
     public WorldBossUIResultPopup Show(bool win)
     {
@@ -278,6 +282,8 @@ public sealed class WorldBossUIResultPopup : DynamicPopupAnimated
         damage.Text = $"{Utils.Localize("worldboss_fight_damage")}: {BigNumber.Convert(WorldBossScene.Current?.CurrentDamage ?? 0)}";
         figure.Show(WorldBossController.Config.Bosses[WorldBossController.ActiveBoss].Species);
         crest.ScaleTo(1, 0.4f).From(0).Eased(Ease.OutBack);
+        outcomeMotion.Play("Appear");
+        outcomeMotion.Queue("Idle", loop: true);
         return this;
     }
 

@@ -1,6 +1,7 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -198,7 +199,9 @@ public sealed class WebServer : IDisposable
             return Service.Handle(admission, request with { Upload = upload });
         }
 
-        var reserved = (int)Math.Min(http.Request.ContentLength ?? limit, limit) + 1;
+        // A request that can carry no body (no length and no chunks, as every GET) reserves nothing and waits for no large turn.
+        var hasBody = http.Features.Get<IHttpRequestBodyDetectionFeature>()?.CanHaveBody ?? true;
+        var reserved = (int)Math.Min(http.Request.ContentLength ?? (hasBody ? limit : 0), limit) + 1;
         if (!bodies.TryTake(reserved))
         {
             http.Response.Headers.Connection = "close";

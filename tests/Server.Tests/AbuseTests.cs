@@ -51,38 +51,50 @@ public class AbuseTests : ServerFixture
     {
         var ann = await Join("ann");
         var account = (await ann.SignIn("Ann")).As<Account>();
-        var uri = new Uri(Server.Url);
-        async Task<string> Head(string head)
-        {
-            using var tcp = new TcpClient();
-            await tcp.ConnectAsync(uri.Host, uri.Port);
-            var stream = tcp.GetStream();
-            await stream.WriteAsync(Encoding.ASCII.GetBytes($"{head}\r\nHost: {uri.Authority}\r\n\r\n"));
-            // The server answers and closes; it may reset the connection, having left the body unread.
-            using var reply = new MemoryStream();
-            var chunk = new byte[4096];
-            using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-            try
-            {
-                int read;
-                while ((read = await stream.ReadAsync(chunk, giveUp.Token)) > 0)
-                {
-                    reply.Write(chunk, 0, read);
-                }
-            }
-            catch (IOException)
-            {
-            }
-
-            return Encoding.ASCII.GetString(reply.ToArray());
-        }
 
         // Neither sends its body: the answer comes all the same, with a reason.
-        var stranger = await Head($"PUT /file?path=Logs/{account.Id}.html HTTP/1.1\r\nContent-Length: {Limits.FileBytes}");
-        var huge = await Head($"PUT /file?path=Logs/{account.Id}.html HTTP/1.1\r\nAuthorization: Bearer {ann.Token}\r\nContent-Length: 40000000");
+        var stranger = await Reply(Open($"PUT /file?path=Logs/{account.Id}.html HTTP/1.1\r\nContent-Length: {Limits.FileBytes}"));
+        var huge = await Reply(Open($"PUT /file?path=Logs/{account.Id}.html HTTP/1.1\r\nAuthorization: Bearer {ann.Token}\r\nContent-Length: 40000000"));
         Assert.StartsWith("HTTP/1.1 401", stranger);
         Assert.StartsWith("HTTP/1.1 413", huge);
         Assert.All([stranger, huge], reply => Assert.Contains("\"Reason\":", reply));
+    }
+
+    [Fact]
+    public async Task Bodies_being_read_hold_no_more_memory_than_the_operator_sets()
+    {
+        Content = Content with { Settings = new() { BodyMemoryMegabytes = 1 } };
+        Restart();
+        var ann = await Join("ann");
+
+        // Each of these heads holds a quarter of the megabyte while its body is awaited: three fit, the rest are turned away unread.
+        var head = $"POST /{Routes.DatabaseUpdate} HTTP/1.1\r\nAuthorization: Bearer {ann.Token}\r\nContent-Length: {Limits.JsonBytes}";
+        var calls = Enumerable.Range(0, 8).Select(_ => Open(head)).ToList();
+        var replies = calls.Select(Reply).ToList();
+        try
+        {
+            var answered = new List<string>();
+            using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+            while (answered.Count < 5)
+            {
+                var done = await Task.WhenAny(replies).WaitAsync(giveUp.Token);
+                replies.Remove(done);
+                answered.Add(await done);
+            }
+
+            Assert.All(answered, reply => Assert.StartsWith("HTTP/1.1 503", reply));
+            Assert.All(answered, reply => Assert.Contains("\"Reason\":", reply));
+
+            // A small body still finds room beside the three that wait.
+            Assert.Equal(OK, (await ann.Set("Users/ann", "1")).Status);
+        }
+        finally
+        {
+            foreach (var call in calls)
+            {
+                (await call).Dispose();
+            }
+        }
     }
 
     [Fact]
@@ -192,6 +204,44 @@ public class AbuseTests : ServerFixture
         ann.Scheme = "bearer";
         Assert.Equal(OK, (await ann.Set("Users/ann", "1")).Status);
     }
+
+    /// <summary>A connection that has sent a head, and no body.</summary>
+    private async Task<TcpClient> Open(string head)
+    {
+        var uri = new Uri(Server.Url);
+        var tcp = new TcpClient();
+        await tcp.ConnectAsync(uri.Host, uri.Port);
+        await tcp.GetStream().WriteAsync(Encoding.ASCII.GetBytes($"{head}\r\nHost: {uri.Authority}\r\n\r\n"));
+        return tcp;
+    }
+
+    /// <summary>The server's whole answer, read as far as its length says: the server may keep the connection a while, or reset it.</summary>
+    private static async Task<string> Reply(Task<TcpClient> opened)
+    {
+        using var tcp = await opened;
+        var stream = tcp.GetStream();
+        var reply = "";
+        var chunk = new byte[4096];
+        using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        try
+        {
+            int read;
+            while (!IsWhole(reply) && (read = await stream.ReadAsync(chunk, giveUp.Token)) > 0)
+            {
+                reply += Encoding.ASCII.GetString(chunk, 0, read);
+            }
+        }
+        catch (Exception closed) when (closed is IOException or ObjectDisposedException or OperationCanceledException)
+        {
+        }
+
+        return reply;
+    }
+
+    private static bool IsWhole(string reply) =>
+        reply.IndexOf("\r\n\r\n", StringComparison.Ordinal) is var end and >= 0
+        && System.Text.RegularExpressions.Regex.Match(reply[..end], @"Content-Length: (\d+)") is { Success: true } length
+        && reply.Length >= end + 4 + int.Parse(length.Groups[1].Value);
 
     private sealed record HttpStatusCodes(System.Net.HttpStatusCode Stranger, System.Net.HttpStatusCode Owner);
 }

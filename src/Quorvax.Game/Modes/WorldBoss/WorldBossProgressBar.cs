@@ -14,7 +14,7 @@ public sealed class WorldBossProgressBar : Component
 
     private ProgressBar fill = null!;
     private KitLabel damageText = null!, trainingNote = null!;
-    private Image light = null!;
+    private Image light = null!, damageIcon = null!;
     private List<int> window = [];
 
     public List<WorldBossProgressItem> Items { get; } = [];
@@ -86,6 +86,8 @@ public sealed class WorldBossProgressBar : Component
             damageText.Text = text;
             damageText.KillTweens();
             damageText.ScaleTo(1, 0.3f).From(1.35f);
+            damageIcon.KillTweens();
+            damageIcon.ScaleTo(1, 0.3f).From(1.05f);
         }
     }
 
@@ -178,13 +180,13 @@ public sealed class WorldBossProgressBar : Component
         fill.WidthTo(BarWidth, 1).Eased(Ease.OutCubic).Delayed(1);
         for (var i = 0; i < Items.Count; i++)
         {
-            Items[i].ScaleTo(1, 0.3f).From(0).Eased(Ease.OutBack).Delayed(1 + (0.2f * (Items.Count - 1 - i)));
+            Items[i].ScaleTo(1, 0.3f).From(0).Eased(Ease.OutBack).Delayed(2 - (0.2f * i));
         }
         UpdateItems();
     }
 
     protected override Node Build() => Kit.Panel(PanelStyle.Shade,
-        Kit.Row(Kit.Icon("battle/dealt", 56), damageText = Kit.Number("0", 44).Left().Sized(180, 64)).Gap(6).Pin(Anchor.Left, 20, 0),
+        Kit.Row(damageIcon = Kit.Icon("battle/dealt", 56), damageText = Kit.Number("0", 44).Left().Sized(180, 64)).Gap(6).Pin(Anchor.Left, 20, 0),
         Kit.Group(
             fill = Kit.Bar(BarWidth, 34, ButtonStyle.Danger).Pin(Anchor.Left),
             light = Kit.Glow(Palette.Gold, 80),

@@ -211,6 +211,9 @@ public sealed class WorldBossUIEarthZone : DynamicPopupAnimated
 
     private static readonly Look Silhouette = new() { Fill = 1, FillColor = "#1b1030" };
 
+    /// <summary>When each figure pops in: the dragon in the middle first, then the beast on the left, then the sea god.</summary>
+    private static readonly float[] PopDelays = [1.6f, 1.5f, 1.7f];
+
     private readonly List<MonsterFigure> figures = [];
     private KitLabel title = null!, pieces = null!;
     private Tween? typing;
@@ -242,7 +245,7 @@ public sealed class WorldBossUIEarthZone : DynamicPopupAnimated
         for (var i = 0; i < figures.Count; i++)
         {
             figures[i].KillTweens();
-            figures[i].ScaleTo(figures[i].UniformScale, 0.3f).From(0).Delayed(1.5f + (0.1f * ((i + 2) % 3)));
+            figures[i].ScaleTo(figures[i].UniformScale, 0.3f).From(0).Delayed(PopDelays[i]);
         }
         TypeTitle();
     }
@@ -274,23 +277,25 @@ public sealed class WorldBossUIEarthZone : DynamicPopupAnimated
         }
     }
 
-    /// <summary>The description is typed in, then a caret blinks after it.</summary>
+    /// <summary>The description is typed in with a space after it, then that last place blinks a caret every half second.</summary>
     private void TypeTitle()
     {
         var text = Utils.Localize("world_boss_ui_earth_des");
         title.Text = "";
         typing?.Kill();
         var shown = 0;
+        var typedAt = 0.0;
         typing = Tween.After(0.02f, () => { }).Loop().OnLoop(() =>
         {
             if (shown < text.Length)
             {
                 title.Text = text[..++shown];
+                typedAt = Clock.Now;
             }
             else
             {
-                var caret = (int)(Clock.Now * 2) % 2 == 0 ? "|" : " ";
-                title.Text = text + " " + caret;
+                var caret = (int)((Clock.Now - typedAt) * 2) % 2 == 1 ? "|" : " ";
+                title.Text = text + caret;
             }
         }).Targeting(this);
     }

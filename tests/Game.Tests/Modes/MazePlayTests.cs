@@ -247,4 +247,81 @@ public sealed class MazePlayTests
         game.Crash();
         Assert.Equal((15, 3, 1, true), (Map.currentMove, Map.reviveTime, Map.NumResetMap, Map.IsBoughtVip));
     }
+
+    /// <summary>The kill falls while the token walks onto the cell, after the player has taken what it gives.</summary>
+    [Theory]
+    [InlineData(eMazeRuin_Object.SMALL_CHEST)]
+    [InlineData(eMazeRuin_Object.HEAL)]
+    [InlineData(eMazeRuin_Object.MOVE_PLUS)]
+    public void A_kill_during_the_walk_onto_a_chest_heal_or_moves_keeps_the_step_and_pays_it_once(eMazeRuin_Object kind)
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.EnterMaze();
+        Roster.mazeRuins_MonsterData[0].currentHpPercentt = 0;
+        Roster.SaveData();
+        game.PlaceInMaze((19, kind, 1));
+        var diamonds = Wallet.GetDiamond();
+        game.Tap(game.MazeBoard.Grids[19]);
+        var button = kind switch { eMazeRuin_Object.SMALL_CHEST => "claim", eMazeRuin_Object.HEAL => "confirm", _ => null };
+        if (button is not null)
+        {
+            game.WaitUntil(() => game.CanTap(button), 5);
+            game.Tap(button);
+        }
+        Assert.True(game.MazeBoard.Player.IsWalking);
+
+        game.Crash();
+        game.EnterMaze();
+        game.Wait(2);
+        Assert.Equal((true, 19), (Map.gridBaseInfos[19].isExplored, Map.currentPlayerGrid!.Index));
+        Assert.Equal(kind == eMazeRuin_Object.MOVE_PLUS ? 29 : 24, Map.currentMove);
+        Assert.Equal(kind == eMazeRuin_Object.HEAL ? MazeRuinConfig.Config.listHealValue[0] : 0, Health[0], 4);
+        if (kind == eMazeRuin_Object.SMALL_CHEST)
+        {
+            Assert.InRange(Wallet.GetDiamond() - diamonds, 200, 300);
+        }
+    }
+
+    /// <summary>A kill before the pick: the same offer comes back at the next opening, and once picked it is gone for good.</summary>
+    [Theory]
+    [InlineData(eMazeRuin_Object.MONSTER)]
+    [InlineData(eMazeRuin_Object.DEVIL)]
+    public void A_buff_offer_outlives_a_kill_until_it_is_picked(eMazeRuin_Object source)
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.EnterMaze();
+        Map.evilReward = new() { GuidMonsterSacrifice = Roster.mazeRuins_MonsterData[0].userMonsterId, reward = eMazeRuin_Object.MONSTER };
+        game.PlaceInMaze((14, source, 1));
+        if (source == eMazeRuin_Object.MONSTER)
+        {
+            game.EnterMazeFight(game.MazeBoard.Grids[14]);
+            game.PlayMazeFight(win: true);
+        }
+        else
+        {
+            game.TapCell(game.MazeBoard.Grids[14]);
+            game.Tap("maze_deal");
+        }
+        var popup = game.MazeScreen.mazeRuinsUI_EnhancementPopUp;
+        game.WaitUntil(popup.IsActive, 5);
+        static List<(MAZE_RUIN_BUFF_TYPE, eMazeRuin_BUFFTARGET, eRarity_Buff)> Keys(IEnumerable<MazeBuffOffer> offers) =>
+            [.. offers.Select(offer => (offer.Buff.BuffType, offer.Sub.buffTarget, offer.Stats.rarity))];
+        var offered = Keys(popup.Offers);
+        Assert.NotEmpty(offered);
+
+        game.Crash();
+        popup = game.EnterMaze().mazeRuinsUI_EnhancementPopUp;
+        Assert.True(popup.IsActive());
+        Assert.Equal(offered, Keys(popup.Offers));
+        Assert.True(Map.gridBaseInfos[14].isExplored);
+        game.Tap(popup.Items[0]);
+        game.Tap("maze_choose");
+        game.Wait(0.6);
+
+        game.Crash();
+        popup = game.EnterMaze().mazeRuinsUI_EnhancementPopUp;
+        Assert.False(popup.IsActive());
+        var held = Assert.Single(Roster.listBuffReceived);
+        Assert.Equal(offered[0], (held.buffType, held.buffTarget, held.totalRarityBuffs.Single().buffRarity));
+    }
 }

@@ -69,6 +69,7 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
         {
             LoadOldMap();
         }
+        ShowOfferedBuffs();
     }
 
     /// <summary>The player's reset, once its portal has grown: a new run on a new first floor.</summary>
@@ -123,19 +124,24 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
             }
             else
             {
-                thing.ActiveObject(this, cell, () => MoveToGrid(cell, costMove), CancelMove);
+                thing.ActiveObject(this, cell, payout => MoveToGrid(cell, costMove, payout: payout), CancelMove);
             }
             return;
         }
         MoveToGrid(cell, costMove);
     }
 
-    public void MoveToGrid(MazeCell target, bool costMove, Action? callbackAfterMovingDone = null)
+    /// <summary>
+    /// Walks the token onto a cell, which is taken on arrival; a step that pays something is taken whole before the walk, so
+    /// that a kill during it can neither pay twice nor lose what was paid.
+    /// </summary>
+    public void MoveToGrid(MazeCell target, bool costMove, Action? callbackAfterMovingDone = null, Action? payout = null)
     {
         var from = Map.currentPlayerGrid is { } at ? grids.ElementAtOrDefault(at.Index) ?? StartGrid : StartGrid;
+        var taken = payout is null ? null : MazeRun.Arrive(target.Info, costMove, payout);
         player.Walk(target.Position, target.Position.X < from.Position.X, Cells(from.Position, target.Position) / TokenSpeed, () =>
         {
-            var revealed = MazeRun.Arrive(target.Info, costMove);
+            var revealed = taken ?? MazeRun.Arrive(target.Info, costMove);
             UpdateCurrentMove();
             target.Explore();
             ShowRevealed(revealed);
@@ -208,7 +214,7 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
             Log.Info("Boss defeated! Converting to GATE to next floor.");
             ShowRevealed(MazeRun.BossToGate(bossGrid.Info));
             bossGrid.SwitchToGate();
-            RandomEnhancement(isRare: true);
+            ShowOfferedBuffs();
             return;
         }
         Log.Info("Boss defeated at the last floor. No portal created as this is the last floor.");
@@ -217,10 +223,10 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
         MoveToGrid(bossGrid, costMove: true);
     }
 
-    /// <summary>Offers buffs; with nothing to offer nothing opens.</summary>
-    public void RandomEnhancement(bool isRare)
+    /// <summary>Shows the stored buff offer until one is picked; with nothing on offer nothing opens.</summary>
+    public void ShowOfferedBuffs()
     {
-        var offers = Config.DrawOffers(isRare, Roster.listBuffReceived);
+        var offers = MazeRun.OfferedBuffs;
         if (offers.Count > 0)
         {
             screen.mazeRuinsUI_EnhancementPopUp.Open(offers);
@@ -237,9 +243,11 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
             HandleBossDefeat(cell);
             return;
         }
-        RandomEnhancement(isRare: false);
+        // The offer is stored with the step onto the beaten cell, so a kill before the pick neither loses it nor lets the fight be won again.
         cell.CurrentObject!.activated = true;
-        ExploreGrid(cell, costMove: true);
+        canMove = false;
+        MoveToGrid(cell, costMove: true, payout: () => MazeRun.OfferBuffs(isRare: false));
+        ShowOfferedBuffs();
     }
 
     /// <summary>Draws a floor just made: its cells under their clouds, which part from the start and its neighbours.</summary>

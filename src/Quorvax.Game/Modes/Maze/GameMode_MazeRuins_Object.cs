@@ -1,12 +1,13 @@
 namespace Quorvax.Game.Modes.Maze;
 
 /// <summary>
-/// What a cell holds. Tapped, it acts and then either walks the token onto its cell (<see cref="activeCallback"/>) or ends the
-/// step where it is (<see cref="notActiveCallback"/>, saying whether a move is spent), or hands over to a fight.
+/// What a cell holds. Tapped, it acts and then either walks the token onto its cell (<see cref="activeCallback"/>, with what the
+/// cell pays, written in the trade that takes the cell) or ends the step where it is (<see cref="notActiveCallback"/>, saying
+/// whether a move is spent), or hands over to a fight.
 /// </summary>
 public abstract class GameMode_MazeRuins_Object
 {
-    protected Action? activeCallback;
+    protected Action<Action?>? activeCallback;
     protected Action<bool>? notActiveCallback;
 
     public int levelObject;
@@ -19,16 +20,17 @@ public abstract class GameMode_MazeRuins_Object
 
     protected pfb_MazeRuins Screen => gameMode_MazeRuins.Screen;
 
-    public virtual void ActiveObject(GameMode_MazeRuins mode, MazeCell owner, Action? callback, Action<bool> notActive)
+    public virtual void ActiveObject(GameMode_MazeRuins mode, MazeCell owner, Action<Action?>? callback, Action<bool> notActive)
     {
         (gameMode_MazeRuins, cell, activeCallback, notActiveCallback) = (mode, owner, callback, notActive);
         Activate();
     }
 
-    public virtual void OnActivationComplete()
+    /// <summary>Done: the token takes the cell, and the payout is written with that step.</summary>
+    public virtual void OnActivationComplete(Action? payout = null)
     {
         activated = true;
-        activeCallback?.Invoke();
+        activeCallback?.Invoke(payout);
     }
 
     protected abstract void Activate();
@@ -71,21 +73,13 @@ public sealed class GameMode_MazeRuins_Object_Chest : GameMode_MazeRuins_Object
 
     /// <summary>The end of the opening: the rewards are shown for the claim.</summary>
     private void ActiveOpenEvent(List<RewardStruct> rewards, List<ArtifactRewardStruct> artifacts) =>
-        Screen.mazeRuinsUI_ChestPopUp.Open(rewards, artifacts, () =>
-        {
-            MazeRun.Grant(rewards, artifacts);
-            OnActivationComplete();
-        });
+        Screen.mazeRuinsUI_ChestPopUp.Open(rewards, artifacts, () => OnActivationComplete(() => MazeRun.Grant(rewards, artifacts)));
 }
 
-/// <summary>Heals every hurt or fallen roster monster by the level's fraction, and saves at once.</summary>
+/// <summary>Heals every hurt or fallen roster monster by the level's fraction, saved with the step onto the cell.</summary>
 public sealed class GameMode_MazeRuins_Object_Heal : GameMode_MazeRuins_Object
 {
-    protected override void Activate() => Screen.mazeRuinsUI_HealthPopup.OpenPopup(() =>
-    {
-        MazeRun.Heal(levelObject);
-        OnActivationComplete();
-    });
+    protected override void Activate() => Screen.mazeRuinsUI_HealthPopup.OpenPopup(() => OnActivationComplete(() => MazeRun.Heal(levelObject)));
 }
 
 /// <summary>Five moves; the step onto it spends one.</summary>
@@ -93,10 +87,8 @@ public sealed class GameMode_MazeRuins_Object_MovePlus : GameMode_MazeRuins_Obje
 {
     protected override void Activate()
     {
-        activated = true;
-        MazeRun.AddMoves(MazeRun.ExtraMoves);
+        OnActivationComplete(() => MazeRun.AddMoves(MazeRun.ExtraMoves));
         gameMode_MazeRuins.UpdateCurrentMove();
-        OnActivationComplete();
     }
 }
 
@@ -109,13 +101,13 @@ public sealed class GameMode_MazeRuins_Object_Gate : GameMode_MazeRuins_Object
 /// <summary>Restores one roster monster of the player's choice; it cannot be declined.</summary>
 public sealed class GameMode_MazeRuins_Object_Angel : GameMode_MazeRuins_Object
 {
-    protected override void Activate() => Screen.mazeRuinsUI_ResurrectPopUp.OpenPopUp(OnActivationComplete);
+    protected override void Activate() => Screen.mazeRuinsUI_ResurrectPopUp.OpenPopUp(() => OnActivationComplete());
 }
 
 /// <summary>Opens the merchant; closing it walks onto the cell.</summary>
 public sealed class GameMode_MazeRuins_Object_Merchant : GameMode_MazeRuins_Object
 {
-    protected override void Activate() => Screen.mazeRuinsUI_MysticMerchantPopUp.Open(() => activeCallback?.Invoke());
+    protected override void Activate() => Screen.mazeRuinsUI_MysticMerchantPopUp.Open(() => activeCallback?.Invoke(null));
 }
 
 /// <summary>
@@ -162,28 +154,19 @@ public sealed class GameMode_MazeRuins_Object_Devil : GameMode_MazeRuins_Object
         return -1;
     }
 
-    /// <summary>The deal is taken whole by the rule; here its reward is shown.</summary>
+    /// <summary>The deal is taken whole by the rule, with the step onto the cell; here its reward is shown.</summary>
     private void OnDealComplete(MazeRuinEvilReward deal, MazeRuins_MonsterData victim)
     {
         Log.Info($"Applying Devil reward: {deal.reward}");
-        var chest = MazeRun.TakeDeal(deal, victim, setting => Roll(setting, setting.GetNumArtifact()));
-        switch (deal.reward)
+        (List<RewardStruct> Rewards, List<ArtifactRewardStruct> Artifacts)? chest = null;
+        OnActivationComplete(() => chest = MazeRun.TakeDeal(deal, victim, setting => Roll(setting, setting.GetNumArtifact())));
+        if (chest is { } shown)
         {
-            case eMazeRuin_Object.MONSTER:
-                gameMode_MazeRuins.RandomEnhancement(isRare: false);
-                break;
-            case eMazeRuin_Object.SMALL_CHEST or eMazeRuin_Object.BIG_CHEST:
-                Screen.mazeRuinsUI_ChestPopUp.Open(chest!.Value.Rewards, chest.Value.Artifacts, null);
-                break;
-            case eMazeRuin_Object.MOVE_PLUS:
-                gameMode_MazeRuins.UpdateCurrentMove();
-                break;
-            default:
-                gameMode_MazeRuins.RandomEnhancement(isRare: true);
-                break;
+            Screen.mazeRuinsUI_ChestPopUp.Open(shown.Rewards, shown.Artifacts, null);
         }
+        gameMode_MazeRuins.UpdateCurrentMove();
+        gameMode_MazeRuins.ShowOfferedBuffs();
         Log.Info("Devil deal completed successfully");
-        OnActivationComplete();
     }
 }
 

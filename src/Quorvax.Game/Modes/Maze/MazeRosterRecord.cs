@@ -11,6 +11,9 @@ public sealed class GameMode_MazeRuins_UserData_Monster : MazeRecord
     public List<MazeRuins_MonsterData> mazeRuins_MonsterData = [];
     public List<MazeRuins_Fight_Data> mazeRuins_Enemy_Datas = [];
     public List<MazeRuin_UserBuffData> listBuffReceived = [];
+
+    /// <summary>The buffs on offer until the player picks one; shown again at every opening until then.</summary>
+    public List<MazeOfferedBuff> offeredBuffs = [];
     public bool isClearSpecialMonster;
 
     /// <summary>The floor on which each enemy level's squad was stored.</summary>
@@ -165,13 +168,14 @@ public sealed class GameMode_MazeRuins_UserData_Monster : MazeRecord
         {
             held.totalRarityBuffs.Add(new() { buffRarity = offer.Stats.rarity });
         }
+        offeredBuffs = [];
         SaveData();
     }
 
     /// <summary>The window's reset: a new roster, no enemies, no buffs.</summary>
     public void StartRun()
     {
-        (mazeRuins_MonsterData, listBuffReceived) = ([], []);
+        (mazeRuins_MonsterData, listBuffReceived, offeredBuffs) = ([], [], []);
         DeleteEnemyData();
         InitPlayerData();
         CheckAndInitEnemyData();
@@ -190,6 +194,14 @@ public sealed class GameMode_MazeRuins_UserData_Monster : MazeRecord
     }
 
     protected override bool IsCurrent() => Records.gameMode_MazeRuins_UserData_Monster == this;
+}
+
+/// <summary>A buff on offer, by its kind, target and rarity.</summary>
+public sealed class MazeOfferedBuff
+{
+    public MAZE_RUIN_BUFF_TYPE buffType;
+    public eMazeRuin_BUFFTARGET buffTarget;
+    public eRarity_Buff rarity;
 }
 
 /// <summary>A roster monster and its health, a fraction of its maximum.</summary>

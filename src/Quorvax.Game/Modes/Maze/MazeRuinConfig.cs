@@ -119,6 +119,13 @@ public sealed class MazeRuinConfig : ILoaded
     public float GetTotalBuffValue(MazeRuin_UserBuffData held) =>
         held.totalRarityBuffs.Sum(entry => GetBuffValue(held.buffType, held.buffTarget, entry.buffRarity) * entry.count) * 100;
 
+    /// <summary>The offer a stored one stands for; null when the tables no longer hold it.</summary>
+    public MazeBuffOffer? OfferOf(MazeOfferedBuff stored) => GetBuffData(stored.buffType) is { } row
+        && row.mazeRuin_BuffInfos.Find(sub => sub.buffTarget == stored.buffTarget) is { } sub
+        && sub.stats.Find(stat => stat.rarity == stored.rarity) is { } stats
+            ? new(row, sub, stats)
+            : null;
+
     /// <summary>Up to three offers, drawn by weight without repeats.</summary>
     public List<MazeBuffOffer> DrawOffers(bool isRare, List<MazeRuin_UserBuffData> held)
     {

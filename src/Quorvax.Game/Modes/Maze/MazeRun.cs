@@ -100,9 +100,13 @@ public static class MazeRun
         return (stored, Map.currentPlayerGrid);
     }
 
-    /// <summary>The token has reached a cell: the move is spent, the cell explored and its hidden neighbours revealed, in one save.</summary>
-    public static List<GridBaseInfo> Arrive(GridBaseInfo target, bool costMove) => DataManager.Together(() =>
+    /// <summary>
+    /// The token takes a cell: what the cell pays, the spent move, the cell explored and its hidden neighbours revealed, in one
+    /// save, so that a kill at any moment pays the cell exactly once.
+    /// </summary>
+    public static List<GridBaseInfo> Arrive(GridBaseInfo target, bool costMove, Action? payout = null) => DataManager.Together(() =>
     {
+        payout?.Invoke();
         if (costMove)
         {
             SpendMove();
@@ -158,15 +162,16 @@ public static class MazeRun
         return NewFloor();
     });
 
-    /// <summary>A beaten boss below the last floor leaves a gate, whose hidden neighbours are revealed.</summary>
-    public static List<GridBaseInfo> BossToGate(GridBaseInfo boss)
+    /// <summary>A beaten boss below the last floor leaves a gate, whose hidden neighbours are revealed, and a rare buff offer.</summary>
+    public static List<GridBaseInfo> BossToGate(GridBaseInfo boss) => DataManager.Together(() =>
     {
         boss.placedObject = eMazeRuin_Object.GATE;
         boss.isVisible = true;
         var revealed = Reveal(Map.gridBaseInfos, boss);
         Map.SaveData();
+        OfferBuffs(isRare: true);
         return revealed;
-    }
+    });
 
     /// <summary>Spends a revive: every roster monster whole again; false when none is left.</summary>
     public static bool Revive()
@@ -203,6 +208,22 @@ public static class MazeRun
         Roster.SaveData();
     }
 
+    /// <summary>Draws buffs to offer and keeps them in the roster until one is picked, saved with the trade that earned them.</summary>
+    public static void OfferBuffs(bool isRare)
+    {
+        Roster.offeredBuffs = Config.DrawOffers(isRare, Roster.listBuffReceived).ConvertAll(offer => new MazeOfferedBuff
+        {
+            buffType = offer.Buff.BuffType,
+            buffTarget = offer.Sub.buffTarget,
+            rarity = offer.Stats.rarity,
+        });
+        Roster.SaveData();
+    }
+
+    /// <summary>The buffs offered and not yet picked; an offer the tables no longer hold is left out.</summary>
+    public static List<MazeBuffOffer> OfferedBuffs => [.. Roster.offeredBuffs.Select(Config.OfferOf).OfType<MazeBuffOffer>()];
+
+    /// <summary>The pick: the buff joins the held ones and the offer ends, in one save.</summary>
     public static void TakeBuff(MazeBuffOffer offer) => Roster.TakeBuff(offer);
 
     /// <summary>
@@ -224,6 +245,9 @@ public static class MazeRun
                 break;
             case eMazeRuin_Object.MOVE_PLUS:
                 Map.currentMove += ExtraMoves;
+                break;
+            default:
+                OfferBuffs(isRare: deal.reward != eMazeRuin_Object.MONSTER);
                 break;
         }
         Map.evilReward = new() { reward = deal.reward };
@@ -263,12 +287,9 @@ public static class MazeRun
         }
     }
 
-    /// <summary>A chest's rewards, paid in one trade.</summary>
-    public static void Grant(List<RewardStruct> rewards, List<ArtifactRewardStruct> artifacts) => DataManager.Together(() =>
-    {
-        rewards.ForEach(reward => Facade.Ins.RewardClaimer.ClaimReward(reward));
-        artifacts.ForEach(artifact => Facade.Ins.RewardClaimer.ClaimReward(artifact));
-    });
+    /// <summary>A chest's rewards, owed as data and paid in one trade, so that what still flies at a kill is paid at the next start.</summary>
+    public static void Grant(List<RewardStruct> rewards, List<ArtifactRewardStruct> artifacts) =>
+        DataManager.Together(() => PendingGrant.Owe([.. rewards.Cast<IRewardStruct>(), .. artifacts.Cast<IRewardStruct>()]).Settle());
 
     /// <summary>Reveals the hidden neighbours of a cell; the cells revealed.</summary>
     private static List<GridBaseInfo> Reveal(List<GridBaseInfo> cells, GridBaseInfo cell)

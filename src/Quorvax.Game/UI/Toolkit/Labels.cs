@@ -1,9 +1,12 @@
 namespace Quorvax.Game.UI.Toolkit;
 
-/// <summary>A label that, given a <see cref="Key"/>, follows the language until its text is set by hand.</summary>
-/// <remarks>Only a keyed label listens for the language: a number shown and hidden many times a second costs no subscription.</remarks>
+/// <summary>
+/// A label that, given a <see cref="Key"/> or a text to <see cref="Follow"/>, follows the language until its text is set by hand.
+/// </summary>
+/// <remarks>Only such a label listens for the language: a number shown and hidden many times a second costs no subscription.</remarks>
 public class KitLabel : Label
 {
+    private Func<string>? source;
     private string? localized;
     private bool enabled, listening;
 
@@ -14,17 +17,24 @@ public class KitLabel : Label
         {
             field = value;
             if (value is not null)
-            {
-                Text = localized = Utils.Localize(value);
-                Listen(enabled);
-            }
+                Follow(() => Utils.Localize(value));
+            else
+                source = null;
         }
+    }
+
+    /// <summary>Shows a text made of localized words and figures, and writes it anew at each change of language.</summary>
+    public void Follow(Func<string> text)
+    {
+        source = text;
+        Text = localized = text();
+        Listen(enabled);
     }
 
     protected override void OnEnable()
     {
         enabled = true;
-        Listen(Key is not null);
+        Listen(source is not null);
         Translate();
     }
 
@@ -47,8 +57,8 @@ public class KitLabel : Label
 
     private void Translate()
     {
-        if (Key is not null && Text == localized)
-            Key = Key;
+        if (source is not null && Text == localized)
+            Text = localized = source();
     }
 }
 

@@ -21,8 +21,10 @@ public sealed class FarmTests
         game.Seat(pair[0], pair[1]);
         game.Tap("Fuse");
         var card = game.WaitFor<UIMonsterInforPopup>();
-        game.Tap("Close", game.WaitFor<UIAdPassPopup>());
+        game.Wait(3);
+        Assert.False(OfferQueue.IsOpen<UIAdPassPopup>());
         game.Tap(card.closeBtn);
+        game.Tap("Close", game.WaitFor<UIAdPassPopup>());
         game.Wait(2);
         game.DismissDealers();
 

@@ -7,6 +7,16 @@ public sealed class WidgetTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
+    public void A_balance_reads_the_same_in_a_screen_as_in_the_top_bar()
+    {
+        Wallet.SubGold(Wallet.GetGold());
+        Wallet.AddGold(1270);
+        game.Open<UIFarmPopup>();
+        game.Wait(1);
+        Assert.Equal((2, false), (game.Texts.Count(text => text == "1270"), game.Sees("1,270")));
+    }
+
+    [Fact]
     public void A_second_toast_replaces_the_first_and_restarts_its_time()
     {
         ToastText("one");

@@ -17,6 +17,18 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void A_long_name_stays_in_its_cell_at_a_readable_size()
+    {
+        var monster = game.Own([1007])[0].UserMonsterData;
+        monster.Name = "Hizeh Pugakn Wimon Xuw Gokow";
+        var cell = Stage.Add(new UIMonsterListItem(150).Init(monster).Ordered(Layers.Toast));
+        game.Frames();
+        var name = cell.GetAll<Label>().Single(label => label.Text.StartsWith("Hizeh", StringComparison.Ordinal));
+        Assert.Equal((false, true), (name.Overflows, name.Text.EndsWith('…')));
+        Assert.True(name.DrawnSize >= Kit.SmallestReadable - 0.5f, $"{name.DrawnSize}");
+    }
+
+    [Fact]
     public void A_second_toast_replaces_the_first_and_restarts_its_time()
     {
         ToastText("one");

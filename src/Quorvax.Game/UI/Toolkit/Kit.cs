@@ -8,8 +8,12 @@ public static partial class Kit
 
     public static KitLabel Label(string text = "", TextStyle style = TextStyle.Body) => Styled(new KitLabel { Text = text }, style);
 
-    /// <summary>For what a player wrote: never read as markup, and shrunk to one line.</summary>
-    public static KitLabel Plain(string text = "", TextStyle style = TextStyle.Body) => Label(text, style).Set(l => l.Tags = l.Wrap = false);
+    /// <summary>Below this size a text is hard to read on a phone.</summary>
+    public const float SmallestReadable = 28;
+
+    /// <summary>For what a player wrote and for names: never read as markup, on one line, and cut short with "…" where it does not fit.</summary>
+    public static KitLabel Plain(string text = "", TextStyle style = TextStyle.Body) =>
+        Label(text, style).Set(l => (l.Tags, l.Wrap, l.Ellipsized) = (false, false, true));
 
     /// <summary>An outlined figure of any size, on one line.</summary>
     public static KitLabel Number(string text, float size) => Label(text, TextStyle.Value).Font(size).Set(l => l.Wrap = false);

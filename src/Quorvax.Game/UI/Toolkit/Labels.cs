@@ -7,8 +7,14 @@ namespace Quorvax.Game.UI.Toolkit;
 public class KitLabel : Label
 {
     private Func<string>? source;
-    private string? localized;
+    private string? localized, cut;
     private bool enabled, listening;
+
+    /// <summary>
+    /// A text too long for its rectangle shrinks no smaller than can be read, and then loses letters from its end to "…";
+    /// a name in a cell stays in its cell.
+    /// </summary>
+    public bool Ellipsized { get; set; }
 
     public string? Key
     {
@@ -42,6 +48,19 @@ public class KitLabel : Label
     {
         enabled = false;
         Listen(false);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!Ellipsized || Text == cut)
+            return;
+        SmallestShare = Math.Min(1, (Kit.SmallestReadable - 0.5f) / FontSize);
+        if (!Overflows)
+            return;
+        var letters = Text.EnumerateRunes().ToArray();
+        for (int kept = letters.Length - 1; kept > 0 && Overflows; kept--)
+            Text = string.Concat(letters.Take(kept)).TrimEnd() + "…";
+        cut = Text;
     }
 
     private void Listen(bool listen)

@@ -48,7 +48,8 @@ internal static class Program
             throw new StartupException(Content.NotFound());
         using var folder = new DataFolder(options.DataFolder);
         WarmUp.Start();
-        var serverStart = Task.Run(() => options.Server is null ? StartServer(options.DataFolder) : null);
+        DatabaseTrouble? trouble = null;
+        var serverStart = Task.Run(() => options.Server is null ? StartServer(options.DataFolder, found => trouble = found) : null);
         var icon = Art.Get("items/normal_egg");
         var iconPainted = Task.Run(() => icon.ToBitmap(128));
         using var window = new Window("Quorvax");
@@ -63,6 +64,10 @@ internal static class Program
             Http = new SocketsHttpHandler { UseProxy = server is null },
             Device = new DesktopDevice(),
         });
+        if (trouble is not null)
+        {
+            ServerDatabaseNotice.Report(trouble.KeptAt);
+        }
         try
         {
             iconPainted.ContinueWith(painted => MainLoop.Post(() => window.SetIcon(painted.Result)));
@@ -75,11 +80,15 @@ internal static class Program
         }
     }
 
-    private static WebServer StartServer(string dataFolder)
+    private static WebServer StartServer(string dataFolder, Action<DatabaseTrouble> report)
     {
         try
         {
-            return WebServer.StartEmbedded(dataFolder, problem => Log.Error($"The server runs without its database file: {problem}"));
+            return WebServer.StartEmbedded(dataFolder, trouble =>
+            {
+                Log.Error($"The server could not use its database file: {trouble.Problem}");
+                report(trouble);
+            });
         }
         catch (Exception problem) when (problem is InvalidDataException or IOException)
         {

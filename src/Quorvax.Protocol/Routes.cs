@@ -8,6 +8,7 @@ public static class Routes
     public const string RemoteKeys = "remote_keys";
     public const string Device = "identity/device";
     public const string Account = "identity/account";
+    public const string DeviceRecovery = "identity/device/recover";
     public const string SavedGame = "saved_game";
     public const string File = "file";
     public const string Analytics = "analytics";

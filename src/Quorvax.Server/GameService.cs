@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
+using Quorvax.Server.Access;
 using Quorvax.Server.Database;
 using Quorvax.Server.Endpoints;
 
@@ -20,6 +21,7 @@ public sealed class GameService : IDisposable
             proxies = new ProxyList(options.Content.Settings.TrustedProxies);
             Tree = new JsonTree(Store, options.Rules, options.Clock);
             options.Content.Publish(Tree);
+            AccessRules.Seed(Tree, options.Content, options.Clock.GetUtcNow().UtcDateTime);
             identity = new IdentityEndpoints(Store, options);
             IEndpoints[] all =
             [

@@ -7,7 +7,10 @@ namespace Quorvax.Server;
 public sealed class Store : IDisposable
 {
     /// <summary>SQLite's result codes for a disk that refuses.</summary>
-    internal const int ReadOnly = 8, IoError = 10, Full = 13;
+    internal const int ReadOnly = 8, IoError = 10, Corrupt = 11, Full = 13, NotADatabase = 26;
+
+    /// <summary>The database's file in its folder; its logs are named after it.</summary>
+    internal const string FileName = "server.db";
 
     private const int CheckpointMs = 250;
 
@@ -23,7 +26,7 @@ public sealed class Store : IDisposable
 
     public Store(string? folder)
     {
-        var file = folder is null ? ":memory:" : Path.Combine(Directory.CreateDirectory(folder).FullName, "server.db");
+        var file = folder is null ? ":memory:" : Path.Combine(Directory.CreateDirectory(folder).FullName, FileName);
         connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
         connection.Open();
 

@@ -53,21 +53,69 @@ public sealed class WebServer : IDisposable
     public string Url => app.Urls.First() + "/";
 
     /// <summary>
-    /// The server of a single player: a free loopback port, with its database under the game's data folder. When that file cannot
-    /// be used (a full or read-only disk, damage), it is left as it is and this run's database lives in memory.
+    /// The server of a single player: a free loopback port, with its database under the game's data folder. A damaged database file
+    /// is moved into <c>Damaged</c> beside it, where it is kept, and a new one is started. When no file can be used at all (a full or
+    /// read-only disk), this run's database lives in memory. Either way <paramref name="onDatabaseTrouble"/> hears of it.
     /// </summary>
-    public static WebServer StartEmbedded(string gameDataFolder, Action<string>? onDatabaseFailure = null)
+    public static WebServer StartEmbedded(string gameDataFolder, Action<DatabaseTrouble>? onDatabaseTrouble = null)
     {
         var content = OperatorContent.Load();
+        var folder = Path.Combine(gameDataFolder, "server");
         try
         {
-            return Start(new ServerOptions(Path.Combine(gameDataFolder, "server"), content));
+            try
+            {
+                CheckDatabase(folder);
+                return Start(new ServerOptions(folder, content));
+            }
+            catch (SqliteException damage) when (damage.SqliteErrorCode is Store.Corrupt or Store.NotADatabase)
+            {
+                var keptAt = SetAsideDatabase(folder);
+                onDatabaseTrouble?.Invoke(new DatabaseTrouble(damage.Message, keptAt));
+                return Start(new ServerOptions(folder, content));
+            }
         }
         catch (Exception problem) when (problem is SqliteException or IOException or UnauthorizedAccessException)
         {
-            onDatabaseFailure?.Invoke(problem.Message);
+            onDatabaseTrouble?.Invoke(new DatabaseTrouble(problem.Message, null));
             return Start(new ServerOptions(null, content));
         }
+    }
+
+    /// <summary>Damage deep in a file shows only when that page is read, so the whole file is looked over before it is used.</summary>
+    private static void CheckDatabase(string folder)
+    {
+        var file = Path.Combine(folder, Store.FileName);
+        if (!File.Exists(file))
+        {
+            return;
+        }
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
+        connection.Open();
+        using var check = connection.CreateCommand();
+        check.CommandText = "PRAGMA quick_check";
+        if (check.ExecuteScalar() is not "ok")
+        {
+            throw new SqliteException("The database file is damaged.", Store.Corrupt);
+        }
+    }
+
+    /// <summary>Moves the database file and its logs into a folder of their own under Damaged, and says where.</summary>
+    private static string SetAsideDatabase(string folder)
+    {
+        var damaged = Path.Combine(folder, "Damaged");
+        var stamp = Path.Combine(damaged, DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture));
+        var keptAt = stamp;
+        for (var i = 2; Directory.Exists(keptAt); i++)
+        {
+            keptAt = $"{stamp}-{i}";
+        }
+        Directory.CreateDirectory(keptAt);
+        foreach (var file in Directory.EnumerateFiles(folder, Store.FileName + "*"))
+        {
+            File.Move(file, Path.Combine(keptAt, Path.GetFileName(file)));
+        }
+        return keptAt;
     }
 
     public static WebServer Start(ServerOptions options, string listen = AnyLoopbackPort, bool stopOnSignal = false)
@@ -220,3 +268,9 @@ public sealed class WebServer : IDisposable
         public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
     }
 }
+
+/// <summary>
+/// Why an embedded server could not use its database file: <paramref name="KeptAt"/> is the folder where a damaged file was moved
+/// before a new one was started, or null when this run's database lives in memory.
+/// </summary>
+public sealed record DatabaseTrouble(string Problem, string? KeptAt);

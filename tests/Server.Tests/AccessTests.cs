@@ -115,6 +115,64 @@ public class AccessTests : ServerFixture
     }
 
     [Fact]
+    public async Task A_free_name_becomes_an_account_only_when_the_request_says_so()
+    {
+        var ann = await Join("ann");
+        var ask = new AccountRequest("Ann", "open sesame", Create: false);
+
+        Assert.Equal(NotFound, (await ann.Post(Routes.Account, ask)).Status);
+        Assert.Equal(NotFound, (await ann.Post(Routes.Account, ask)).Status);
+        ann = await Join("ann");
+        Assert.Null(ann.Remembered);
+
+        // A caller that does not know the flag creates, as it always did.
+        var account = (await ann.Send("POST", Routes.Account, """{"Name":"Ann","Password":"open sesame"}""")).As<Account>();
+        Assert.Equal(account, (await (await Join("tablet")).Post(Routes.Account, ask)).As<Account>());
+        Assert.Equal(Forbidden, (await ann.Post(Routes.Account, ask with { Password = "a wrong guess" })).Status);
+    }
+
+    [Fact]
+    public async Task A_device_that_lost_its_secret_is_taken_back_with_its_accounts_password_only()
+    {
+        var (ann, bob) = (await Join("ann"), await Join("bob"));
+        var account = (await ann.SignIn("Ann")).As<Account>();
+        await bob.SignIn("Bob");
+        var lost = new Player(Server.Url);
+        var newSecret = new string('n', 40);
+        Assert.Equal(Forbidden, (await lost.Post(Routes.Device, new DeviceRequest("ann", newSecret))).Status);
+
+        var recovery = new DeviceRecovery("ann", newSecret, "Ann", "open sesame");
+        (System.Net.HttpStatusCode Expected, DeviceRecovery Request)[] refused =
+        [
+            (Forbidden, recovery with { Password = "a wrong guess" }),
+            (NotFound, recovery with { Name = "Nobody" }),
+            (Conflict, recovery with { Name = "Bob" }),
+            (Conflict, recovery with { DeviceId = "bob" }),
+            (Conflict, recovery with { DeviceId = "never-seen" }),
+            (BadRequest, recovery with { Secret = "short" }),
+        ];
+        foreach (var (expected, request) in refused)
+        {
+            Assert.Equal(expected, (await lost.Post(Routes.DeviceRecovery, request)).Status);
+        }
+
+        Assert.Equal(Forbidden, (await lost.Post(Routes.Device, new DeviceRequest("ann", newSecret))).Status);
+        var reply = (await lost.Post(Routes.DeviceRecovery, recovery)).As<DeviceReply>();
+        Assert.Equal(account, reply.Account);
+        lost.Token = reply.Token;
+        Assert.Equal(account, (await lost.Post(Routes.Account, new AccountRequest("Ann", "open sesame", Create: false))).As<Account>());
+        Assert.Equal(account, (await Player.Join(Server.Url, "ann", secret: newSecret)).Remembered);
+        Assert.Equal(Forbidden, (await ann.Post(Routes.Device, new DeviceRequest("ann", Player.SecretOf("ann")))).Status);
+
+        // Guessing the password this way meets the same lockout as a sign-in.
+        for (var i = 0; i < 10; i++)
+        {
+            await lost.Post(Routes.DeviceRecovery, recovery with { Password = $"guess number {i}" });
+        }
+        Assert.Equal(TooManyRequests, (await lost.Post(Routes.DeviceRecovery, recovery)).Status);
+    }
+
+    [Fact]
     public async Task A_redeem_code_only_counts_up_while_it_is_valid()
     {
         var ann = await Join("ann");

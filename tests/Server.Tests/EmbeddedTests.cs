@@ -1,23 +1,64 @@
+using Microsoft.Data.Sqlite;
+
 namespace Quorvax.Server.Tests;
 
 public class EmbeddedTests
 {
-    [Fact]
-    public async Task An_unusable_database_file_is_left_alone_and_the_game_is_served_all_the_same()
+    [Theory]
+    [InlineData("no database")]
+    [InlineData("damaged inside")]
+    public async Task A_damaged_database_file_is_kept_aside_and_a_new_one_lasts_from_then_on(string damage)
     {
         var folder = Directory.CreateTempSubdirectory("quorvax");
-        var file = Path.Combine(folder.CreateSubdirectory("server").FullName, "server.db");
-        await File.WriteAllTextAsync(file, "This is no database, whatever its name says.");
-        var problems = new List<string>();
+        var serverFolder = folder.CreateSubdirectory("server").FullName;
+        var file = Path.Combine(serverFolder, "server.db");
+        if (damage == "no database")
+        {
+            await File.WriteAllTextAsync(file, "This is no database, whatever its name says.");
+        }
+        else
+        {
+            WebServer.StartEmbedded(folder.FullName).Dispose();
+            using (var bytes = File.OpenWrite(file))
+            {
+                // The first page names the tables; the damage is on the pages after it.
+                bytes.Position = 4096;
+                bytes.Write(Enumerable.Repeat((byte)0x5a, 8192).ToArray());
+            }
+            SqliteConnection.ClearAllPools();
+        }
+        var original = await File.ReadAllBytesAsync(file);
+        var troubles = new List<DatabaseTrouble>();
 
-        using (var server = WebServer.StartEmbedded(folder.FullName, problems.Add))
+        using (var server = WebServer.StartEmbedded(folder.FullName, troubles.Add))
         {
             using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false });
-            Assert.True((await client.GetAsync(server.Url + "time")).IsSuccessStatusCode);
+            var device = new StringContent("""{"DeviceId":"ann","Secret":"ann's secret, long enough to be one"}""");
+            Assert.True((await client.PostAsync(server.Url + "identity/device", device)).IsSuccessStatusCode);
         }
 
-        Assert.Single(problems);
-        Assert.StartsWith("This is no database", await File.ReadAllTextAsync(file));
+        var trouble = Assert.Single(troubles);
+        Assert.Equal(original, await File.ReadAllBytesAsync(Path.Combine(trouble.KeptAt!, "server.db")));
+        Assert.StartsWith(Path.Combine(serverFolder, "Damaged"), trouble.KeptAt);
+        using (var again = WebServer.StartEmbedded(folder.FullName, troubles.Add))
+        {
+            Assert.Equal(1, again.Service.Store.Find<long>("SELECT count(*) FROM devices"));
+        }
+        Assert.Single(troubles);
+        folder.Delete(recursive: true);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_hold_a_database_leaves_the_server_in_memory_and_says_so()
+    {
+        var folder = Directory.CreateTempSubdirectory("quorvax");
+        File.WriteAllText(Path.Combine(folder.FullName, "server"), "a file where the server's folder should be");
+        var troubles = new List<DatabaseTrouble>();
+
+        using (WebServer.StartEmbedded(folder.FullName, troubles.Add))
+        {
+            Assert.Null(Assert.Single(troubles).KeptAt);
+        }
         folder.Delete(recursive: true);
     }
 }

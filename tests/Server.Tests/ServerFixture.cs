@@ -71,7 +71,7 @@ public sealed class Player(string url)
 
     public static string SecretOf(string deviceId) => deviceId.PadRight(40, '*');
 
-    public static async Task<Player> Join(string url, string deviceId, string? from = null)
+    public static async Task<Player> Join(string url, string deviceId, string? from = null, string? secret = null)
     {
         var player = new Player(url);
         if (from is not null)
@@ -79,7 +79,7 @@ public sealed class Player(string url)
             player.Headers["X-Forwarded-For"] = from;
         }
 
-        (player.Token, player.Remembered) = (await player.Post(Routes.Device, new DeviceRequest(deviceId, SecretOf(deviceId)))).As<DeviceReply>();
+        (player.Token, player.Remembered) = (await player.Post(Routes.Device, new DeviceRequest(deviceId, secret ?? SecretOf(deviceId)))).As<DeviceReply>();
         return player;
     }
 

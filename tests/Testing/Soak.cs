@@ -117,7 +117,7 @@ public sealed class Soak(TestGame game, int seed)
                 throw new DriverException($"No way back to the home; in front is {front}. Ways out: {string.Join(", ", ways)}. Not interactable: {stuck}.");
             }
             // A fight that may not be left yet is left by fighting it, with whoever is at hand.
-            if (game.Shown<UIFightMonsterList>()?.ListIcons.FirstOrDefault(icon => !icon.IsMonsterSpawned && game.CanTap(icon)) is { } fighter)
+            if (game.Shown<UIFightMonsterList>()?.ListIcons.FirstOrDefault(icon => icon is { IsMonsterSpawned: false, CanPick: true } && game.CanTap(icon)) is { } fighter)
             {
                 Note($"field {fighter}");
                 game.Tap(fighter);

@@ -12,7 +12,7 @@ public sealed partial class TestGame
     /// <summary>Taps the strongest monsters of the fight list that are not on the field yet.</summary>
     public void FieldMonsters(int count)
     {
-        foreach (var icon in Shown<UIFightMonsterList>()!.ListIcons.Where(icon => !icon.IsMonsterSpawned).Take(count).ToList())
+        foreach (var icon in Shown<UIFightMonsterList>()!.ListIcons.Where(icon => icon is { IsMonsterSpawned: false, CanPick: true }).Take(count).ToList())
         {
             Tap(icon);
         }

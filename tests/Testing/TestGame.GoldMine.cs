@@ -29,6 +29,7 @@ public sealed partial class TestGame
 
         var meat = screen.UserData!.Meat;
         Tap("goldmine_monster");
+        Tap("goldmine_confirm_yes");
         WaitUntil(() => screen.UserData!.Meat < meat);
         return map.CurrGoldMine!.GoldMineId;
     }
@@ -43,7 +44,7 @@ public sealed partial class TestGame
         return row!;
     }
 
-    private string WaitUntilTappable(string name)
+    public string WaitUntilTappable(string name)
     {
         WaitUntil(() => CanTap(name));
         return name;

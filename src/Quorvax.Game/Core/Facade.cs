@@ -72,9 +72,13 @@ public sealed class Facade : SceneSingleton<Facade>
         DataManager.SaveBytes(DataManager.GetSerializationData(UserConfig.OnDevice()), $"user_backup_{Clock.DeviceNow.ToLong()}");
 
     // The resident components are those marked [Resident], wherever they are declared; the facade's own come last.
-    protected override Node Build() => new SceneObject("Game").Stretch().With([.. Registry.Residents(isHackMode), CoroutineManager, RewardClaimer]);
+    protected override Node Build() => new SceneObject("Game").Stretch().With([.. Registry.Residents(isHackMode), CoroutineManager]);
 
-    protected override void Start() => Run(TaskSetup());
+    protected override void Start()
+    {
+        GameManager.Ins.Stopping += RewardClaimer.SettlePendingGrants;
+        Run(TaskSetup());
+    }
 
     private IEnumerator<Wait> TaskSetup()
     {

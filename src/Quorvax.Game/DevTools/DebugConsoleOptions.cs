@@ -20,7 +20,8 @@ public static partial class DebugConsoleOptions
     public static string DeveloperName { get => field ?? AppSettings.Current.DeveloperName; set; }
 
     public static IEnumerable<(string Name, Action Run)> Actions =>
-        Cheats.Select(cheat => (cheat.Method.Name, Gated(cheat))).Prepend((nameof(OpenBackup), OpenBackup));
+        Cheats.Concat(Marked<CheatActionAttribute>().Select(method => method.CreateDelegate<Action>()))
+            .Select(cheat => (cheat.Method.Name, Gated(cheat))).Prepend((nameof(OpenBackup), OpenBackup));
 
     /// <summary>How much progress the quest cheat reports of each kind.</summary>
     private const int QuestCheat = 50;
@@ -116,12 +117,16 @@ public static partial class DebugConsoleOptions
     /// <summary>The modes' shares of a cheat, in the order of their names.</summary>
     private static void RunParts(string cheat)
     {
-        foreach (var part in typeof(DebugConsoleOptions).GetMethods(BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)
-            .Where(method => method.GetCustomAttribute<CheatPartAttribute>()?.Cheat == cheat).OrderBy(method => method.Name, StringComparer.Ordinal))
+        foreach (var part in Marked<CheatPartAttribute>().Where(method => method.GetCustomAttribute<CheatPartAttribute>()!.Cheat == cheat))
         {
             part.Invoke(null, null);
         }
     }
+
+    /// <summary>The static methods of this class's parts that carry the mark, in the order of their names.</summary>
+    private static IEnumerable<MethodInfo> Marked<T>() where T : Attribute =>
+        typeof(DebugConsoleOptions).GetMethods(BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)
+            .Where(method => method.GetCustomAttribute<T>() != null).OrderBy(method => method.Name, StringComparer.Ordinal);
 }
 
 /// <summary>Marks a static method of a mode's part of <see cref="DebugConsoleOptions"/> that runs with the named cheat.</summary>
@@ -130,3 +135,7 @@ public sealed class CheatPartAttribute(string cheat) : Attribute
 {
     public string Cheat { get; } = cheat;
 }
+
+/// <summary>Marks a static method of a mode's part of <see cref="DebugConsoleOptions"/> that is a cheat of its own, after the others.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class CheatActionAttribute : Attribute;

@@ -5,7 +5,7 @@ using Quorvax.Protocol;
 namespace Quorvax.Game.DevTools;
 
 /// <summary>Support's tool: uploads this device's save and log, or replaces the save by a file from cloud storage and restarts.</summary>
-public sealed class pfb_BackupData : DynamicPopupAnimated
+public sealed class pfb_BackupData : BaseDynamicUI
 {
     private const float UnchosenAlpha = 96 / 255f;
 
@@ -84,7 +84,7 @@ public sealed class pfb_BackupData : DynamicPopupAnimated
         Log.Error("Backup Successfully");
         ToastText("Backup Complete, Wait a few seconds to restart game!!!");
         DebugConsole.Hide();
-        Frame.Root.Active = false;
+        Frame!.Root.Active = false;
         _ = Tween.AfterReal(2, GameManager.RestartApplication);
     }
 }

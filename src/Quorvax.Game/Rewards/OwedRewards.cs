@@ -101,6 +101,13 @@ public sealed class OwedRewards
         }
     }
 
+    /// <summary>Forgets a trade's owed rewards that nothing has paid yet, when another trade has taken their place.</summary>
+    internal static void Drop(OwedGrant owed)
+    {
+        File.Owed.Remove(owed);
+        Save();
+    }
+
     internal static void Give(OwedGrant owed, int index)
     {
         owed.Given[index] = true;

@@ -12,6 +12,9 @@ public sealed class PendingGrant
     // The owed reward whose payment this grant finishes, when it was made while paying one.
     private readonly OwedPart? part;
 
+    // The saved form of what this grant owes, when it was made by Owe.
+    private OwedGrant? owedAsData;
+
     public PendingGrant(Action pay)
     {
         this.pay = pay;
@@ -27,8 +30,27 @@ public sealed class PendingGrant
     public static PendingGrant Owe(IEnumerable<IRewardStruct> rewards, Action<IRewardStruct, int>? each = null)
     {
         var owed = OwedRewards.Add(rewards);
-        return new(() => OwedRewards.Pay(owed, each));
+        return new(() => OwedRewards.Pay(owed, each)) { owedAsData = owed };
     }
+
+    /// <summary>
+    /// A trade that replaces what this grant owes: takes the price and owes the new rewards in one save, and this grant is
+    /// then never paid. Null, with nothing changed, when the price was not taken or this grant has begun to be paid.
+    /// </summary>
+    public PendingGrant? Exchange(Func<bool> takePrice, IEnumerable<IRewardStruct> rewards, Action<IRewardStruct, int>? each = null) =>
+        DataManager.Together(() =>
+        {
+            if (!unpaid.Contains(this) || !takePrice())
+            {
+                return null;
+            }
+            unpaid.Remove(this);
+            if (owedAsData is { } owed)
+            {
+                OwedRewards.Drop(owed);
+            }
+            return Owe(rewards, each);
+        });
 
     /// <summary>A whole trade in one save: takes the price, and owes the rewards only if it was paid; null if it was not.</summary>
     public static PendingGrant? Buy(Func<bool> takePrice, Func<IEnumerable<IRewardStruct>> rewards, Action<IRewardStruct, int>? each = null) =>

@@ -64,13 +64,14 @@ public sealed partial class PlayerRewardClaimer
 
     private static void GrantPremium(bool subscribed)
     {
+        // What was paid for opens first, so that a failure further on leaves the cages and farms open.
+        Records.CageData.UnLockAllCage();
+        Records.UserFarmData.UnLockAllFarm();
         var account = Records.UserDataInfo;
         account.IsSubPremiumPack |= subscribed;
         account.IsBuyPremiumPack |= !subscribed;
         account.IsReceivePremiumPackFromGiftcode |= !subscribed;
         RemoveAds(boughtPass: false);
-        Records.CageData.UnLockAllCage();
-        Records.UserFarmData.UnLockAllFarm();
     }
 
     private static void RemoveAds(bool boughtPass)

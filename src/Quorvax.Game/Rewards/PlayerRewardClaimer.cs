@@ -1,7 +1,11 @@
 namespace Quorvax.Game.Rewards;
 
-/// <summary>The one way a feature hands the player a reward: it changes the right store, plays the effect and tells the reward popup.</summary>
-public sealed partial class PlayerRewardClaimer : Component
+/// <summary>
+/// The one way a feature hands the player a reward: it changes the right store, plays the effect and tells the reward popup.
+/// It is a rule, not a view: the effects it starts belong to the effect layer, and what is still in flight is settled when
+/// the game stops.
+/// </summary>
+public sealed partial class PlayerRewardClaimer
 {
     static PlayerRewardClaimer() => App.OnReset(() => BlockShowRewardPopup = false);
 
@@ -46,8 +50,6 @@ public sealed partial class PlayerRewardClaimer : Component
 
     public static Sprite? GetRewardBackground(RewardData rewardData) =>
         rewardData.rewardTypeColor is var colour and not REWARD_TYPE_COLOR.RAINBOW ? Configs.RewardConfig.GetRewardBackground(colour) : null;
-
-    protected override void Start() => GameManager.Ins.Stopping += SettlePendingGrants;
 
     private static void Badge(REWARD_TYPE kind, int count, Vector2 position)
     {

@@ -13,7 +13,7 @@ public abstract partial class Lesson
         LogFusionStep(11);
         yield return Press(null, Altar.guideButton);
         LogFusionStep(12);
-        Records.UserTutorialData.ShowIntroComplete = 1;
+        TutorialManager.ShowIntroComplete = 1;
         TutorialManager.FusionTutorialComplete = 1;
         TutorialManager.onTutorial = false;
         yield return Opened<UIFusionGuidePopup>();

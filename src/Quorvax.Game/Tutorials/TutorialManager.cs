@@ -113,6 +113,29 @@ public static partial class TutorialManager
 
     private static UserTutorialData Data => Records.UserTutorialData;
 
+    /// <summary>Writes the flags as they stand.</summary>
+    public static void SaveFlags() => Data.SaveData();
+
+    /// <summary>Marks the first hatches, fusions and feeding as taught, in one save, for a player who needs none of them.</summary>
+    public static void PassFirstFusions()
+    {
+        Data.FusionTutorialComplete = Data.FeedTutorialComplete = Data.HatchEggTutorialComplete = 1;
+        Data.SaveData();
+    }
+
+    /// <summary>The potion lesson's gift, given once: its mark and the rewards are saved together.</summary>
+    public static void GivePotionLessonGift(IEnumerable<RewardStruct> gift)
+    {
+        if (!Records.UserDataInfo.HasPotionLessonGift)
+        {
+            PendingGrant.Claim(() =>
+            {
+                Records.UserDataInfo.HasPotionLessonGift = true;
+                Records.UserDataInfo.SaveData();
+            }, gift.Cast<IRewardStruct>());
+        }
+    }
+
     private static void Store(out int flag, int value)
     {
         flag = value;

@@ -31,11 +31,29 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
 
     public UIGiftSpawnner UIGiftSpawnner => ui_main_lobby.GiftSpawner;
 
-    /// <summary>Builds the resident interface, once a run. One failing part never stops the others.</summary>
+    /// <summary>Builds the resident interface, once a run. Past the board and the egg tray, one failing part never stops the others.</summary>
     public void InitAll()
     {
-        foreach (var part in (IUIComponent[])[farmManager, uiEggZone, UIGiftSpawnner, uiUserInfo, uiHome, uiContinuousQuestPopup])
-            Log.Guard(part.Init);
+        // Without the board or the egg tray there is no game to play: their failure goes on to the start-up's failure panel.
+        InitPart(farmManager, vital: true);
+        InitPart(uiEggZone, vital: true);
+        foreach (var part in (IUIComponent[])[UIGiftSpawnner, uiUserInfo, uiHome, uiContinuousQuestPopup])
+            InitPart(part, vital: false);
+    }
+
+    private static void InitPart(IUIComponent part, bool vital)
+    {
+        try
+        {
+            part.Init();
+        }
+        catch (Exception failure)
+        {
+            Log.Info($"{part.GetType().Name} failed to start");
+            if (vital)
+                throw;
+            Log.Exception(failure);
+        }
     }
 
     /// <summary>Shows or hides the board and the home's buttons, around a screen that covers them.</summary>

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Quorvax.Server.Database;
 using Quorvax.Server.Operator;
 
 namespace Quorvax.Server.Access;
@@ -10,17 +11,31 @@ namespace Quorvax.Server.Access;
 public abstract class RowRules
 {
     public abstract IEnumerable<RowRule> Rules(OperatorContent content);
+
+    /// <summary>Rows that the server itself keeps in the tree, put there once at start.</summary>
+    public virtual void Seed(JsonTree tree, OperatorContent content, DateTime utcNow)
+    {
+    }
 }
 
 /// <summary>Finds every feature's rules for the JSON tree.</summary>
 public static class AccessRules
 {
-    public static IReadOnlyList<RowRule> Find(OperatorContent content) =>
-    [
-        .. typeof(RowRules).Assembly.GetTypes()
+    public static IReadOnlyList<RowRule> Find(OperatorContent content) => [.. Features().SelectMany(feature => feature.Rules(content))];
+
+    /// <summary>Lets every feature put the rows it keeps itself.</summary>
+    public static void Seed(JsonTree tree, OperatorContent content, DateTime utcNow)
+    {
+        foreach (var feature in Features())
+        {
+            feature.Seed(tree, content, utcNow);
+        }
+    }
+
+    private static IEnumerable<RowRules> Features() =>
+        typeof(RowRules).Assembly.GetTypes()
             .Where(type => type is { IsAbstract: false, IsClass: true } && type.IsSubclassOf(typeof(RowRules)))
             .OrderBy(type => type.FullName, StringComparer.Ordinal)
-            .SelectMany(type => ((RowRules)Activator.CreateInstance(type, nonPublic: true)!).Rules(content)),
-    ];
+            .Select(type => (RowRules)Activator.CreateInstance(type, nonPublic: true)!);
 
 }

@@ -28,6 +28,18 @@ public sealed class RowRule(string pattern)
     /// <summary>What a read finds at a row's path while nothing is stored there.</summary>
     public Func<string[], JsonNode?> StandIn { get; init; } = _ => null;
 
+    /// <summary>As <see cref="StandIn"/>, for a stand-in that depends on the hour; it is asked first.</summary>
+    public Func<RowAccess, JsonNode?>? StandInNow { get; init; }
+
+    /// <summary>
+    /// Runs in the writer before these rows are read, listed or written, for rows that lapse on the server's own terms (such as the
+    /// end of an event); it is given the time.
+    /// </summary>
+    public Action<SqliteConnection, DateTime>? Refresh { get; init; }
+
+    /// <summary>Whether <see cref="Refresh"/> has anything to do now; it is asked outside the writer.</summary>
+    public Func<DateTime, bool> IsStale { get; init; } = _ => false;
+
     /// <summary>The children that queries may order by; each gets an index.</summary>
     public string[] OrderedBy { get; init; } = [];
 
@@ -44,7 +56,8 @@ public sealed class RowRule(string pattern)
 
     internal bool Covers(string[] path) => path.Length >= Depth && Matches(path);
 
-    internal bool IsCollection(string[] path) => path.Length == Depth - 1 && Matches(path);
+    /// <summary>Whether the path holds this rule's rows; a rule for one fixed key, such as a counter beside them, holds none.</summary>
+    internal bool IsCollection(string[] path) => path.Length == Depth - 1 && keys[^1][0] == '{' && Matches(path);
 
     internal int IndexOf(string variable) => Array.IndexOf(keys, $"{{{variable}}}");
 

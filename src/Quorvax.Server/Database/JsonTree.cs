@@ -41,6 +41,7 @@ public sealed class JsonTree
         }
 
         Refusal.Unless(query == new DatabaseQuery(query.Path), BadRequest, "Only a collection of rows can be ordered or limited.");
+        Refresh(rule);
         return store.Read(db => Read(db, caller, rule, path))?.ToJsonString(AsWritten);
     }
 
@@ -99,13 +100,16 @@ public sealed class JsonTree
         Refusal.Unless(orderBy == query.OrderBy, BadRequest, "These rows have no index on that child.");
         Refusal.Unless((query.First is null || query.Last is null) && (query.First ?? query.Last ?? 1) is > 0 and <= Limits.QueryRows,
             BadRequest, $"A query takes the first or the last 1 to {Limits.QueryRows} rows.");
+        Refresh(rule);
         return store.Read(db => RowTable.Query(db, query, orderBy));
     }
 
     private JsonNode? Read(SqliteConnection db, Caller caller, RowRule rule, string[] path)
     {
         Refusal.Unless(rule.Read(Access(caller, rule, path)), Forbidden, "No rule allows reading this path.");
-        return TreePath.Descend(RowTable.Find(db, path[..rule.Depth]) ?? rule.StandIn(path[..rule.Depth]), path[rule.Depth..]);
+        var row = path[..rule.Depth];
+        var found = RowTable.Find(db, row) ?? rule.StandInNow?.Invoke(Access(caller, rule, row)) ?? rule.StandIn(row);
+        return TreePath.Descend(found, path[rule.Depth..]);
     }
 
     /// <summary>Changes of one row, made in order and checked together.</summary>
@@ -115,6 +119,7 @@ public sealed class JsonTree
         var rule = RuleOf(list[0].Path);
         Refusal.Unless(rule.IsWritable, Forbidden, "No rule allows this write.");
         var row = list[0].Path[..rule.Depth];
+        rule.Refresh?.Invoke(db, clock.GetUtcNow().UtcDateTime);
         var before = RowTable.Find(db, row);
         var after = list.Aggregate(before?.DeepClone(), (node, change) => TreePath.Replace(node, change.Path.AsSpan(rule.Depth), change.Value));
         var change = new RowChange(caller, rule, row, before, after, clock.GetUtcNow().UtcDateTime);
@@ -126,6 +131,16 @@ public sealed class JsonTree
         _ = JsonNode.Parse(json ?? "null", documentOptions: new() { MaxDepth = 32 });
         rule.Alongside?.Invoke(db, change);
         RowTable.Put(db, row, json);
+    }
+
+    /// <summary>Lets a rule drop its lapsed rows before they are read.</summary>
+    private void Refresh(RowRule rule)
+    {
+        var now = clock.GetUtcNow().UtcDateTime;
+        if (rule.Refresh is { } refresh && rule.IsStale(now))
+        {
+            store.Write(db => refresh(db, now));
+        }
     }
 
     private RowAccess Access(Caller caller, RowRule rule, string[] path) => new(caller, rule, path, clock.GetUtcNow().UtcDateTime);

@@ -29,6 +29,7 @@ internal sealed partial class IdentityEndpoints : IEndpoints
     public void Map(Router router)
     {
         router.MapPublic("POST", Routes.Device, RegisterDevice);
+        router.MapPublic("POST", Routes.DeviceRecovery, RecoverDevice);
         router.Map("POST", Routes.Account, SignIn);
     }
 
@@ -44,8 +45,7 @@ internal sealed partial class IdentityEndpoints : IEndpoints
     {
         deviceAttempts.Count(request.Address);
         var (id, secret) = request.Json<DeviceRequest>();
-        Refusal.Unless(DeviceId().IsMatch(id), BadRequest, "A device id is 1 to 64 letters, digits, dashes or underscores.");
-        Refusal.Unless(secret.Length is >= 32 and <= 256, BadRequest, "A device secret is 32 to 256 characters.");
+        CheckDevice(id, secret);
         var token = Secrets.NewToken();
         var row = new { id, secretHash = Secrets.Hash(secret), tokenHash = Secrets.Hash(token) };
         store.Write(db =>
@@ -60,25 +60,58 @@ internal sealed partial class IdentityEndpoints : IEndpoints
         return Reply.Json(new DeviceReply(token, account));
     }
 
+    /// <summary>
+    /// A new secret for a device that lost its own, given the password of the account that the device is linked to. The password is
+    /// checked before anything is said about the device, and the same limits on guessing apply as to a sign-in.
+    /// </summary>
+    private Reply RecoverDevice(Request request)
+    {
+        deviceAttempts.Count(request.Address);
+        var (id, secret, name, password) = request.Json<DeviceRecovery>();
+        CheckDevice(id, secret);
+        var account = Open(name, password, request.Address, create: false);
+        var token = Secrets.NewToken();
+        var row = new { id, accountId = account.Id, secretHash = Secrets.Hash(secret), tokenHash = Secrets.Hash(token) };
+        store.Write(db => Refusal.Unless(
+            db.Execute("UPDATE devices SET secret_hash = @secretHash, token_hash = @tokenHash WHERE id = @id AND account_id = @accountId", row) == 1,
+            Conflict, "This device is not linked to this account."));
+        return Reply.Json(new DeviceReply(token, new Account(account.Id, account.Name)));
+    }
+
     private Reply SignIn(Request request, Caller caller)
     {
-        var (typedName, password) = request.Json<AccountRequest>();
+        var (name, password, create) = request.Json<AccountRequest>();
+        var account = Open(name, password, request.Address, create);
+        store.Execute("UPDATE devices SET account_id = @Id WHERE id = @DeviceId", new { account.Id, caller.DeviceId });
+        return Reply.Json(new Account(account.Id, account.Name));
+    }
+
+    private static void CheckDevice(string id, string secret)
+    {
+        Refusal.Unless(DeviceId().IsMatch(id), BadRequest, "A device id is 1 to 64 letters, digits, dashes or underscores.");
+        Refusal.Unless(secret.Length is >= 32 and <= 256, BadRequest, "A device secret is 32 to 256 characters.");
+    }
+
+    /// <summary>The account of this name and password; a free name is taken for a new one only when the caller says so.</summary>
+    private AccountRow Open(string typedName, string password, string address, bool create)
+    {
         var name = typedName.Trim();
         Refusal.Unless(name.Length is >= Limits.MinAccountName and <= Limits.MaxAccountName && !name.Any(char.IsControl),
             BadRequest, $"A name is {Limits.MinAccountName} to {Limits.MaxAccountName} characters.");
         Refusal.Unless(password.Length is >= Limits.MinPassword and <= Limits.MaxPassword,
             BadRequest, $"A password is {Limits.MinPassword} to {Limits.MaxPassword} characters.");
         var login = name.ToLowerInvariant();
-        addressAttempts.Count(request.Address);
+        addressAttempts.Count(address);
 
         // By name and address together: a stranger's wrong guesses do not lock the owner out.
-        nameAttempts.Count($"{login} {request.Address}");
+        nameAttempts.Count($"{login} {address}");
 
-        var account = FindAccount(login) ?? CreateAccount(login, name, password);
+        var account = FindAccount(login);
+        Refusal.Unless(account is not null || create, NotFound, "No account has this name.");
+        account ??= CreateAccount(login, name, password);
         var hash = Secrets.HashPassword(password, account.Salt, (int)account.Iterations);
         Refusal.Unless(Secrets.Same(hash, account.Hash), Forbidden, "Wrong password for this name.");
-        store.Execute("UPDATE devices SET account_id = @Id WHERE id = @DeviceId", new { account.Id, caller.DeviceId });
-        return Reply.Json(new Account(account.Id, account.Name));
+        return account;
     }
 
     private AccountRow CreateAccount(string login, string name, string password)

@@ -11,24 +11,6 @@ public sealed partial class RulesApartFromViewsTests
     /// <summary>Views that still write, with the number of their writes; to be emptied, never added to.</summary>
     private static readonly Dictionary<string, int> NotYetMoved = new()
     {
-        // The reward rule: a component only for the effects that it plays.
-        ["PlayerRewardClaimer"] = 22,
-
-        // Lessons that mark their own progress; their rules are to move into the tutorial records.
-        ["Lesson"] = 1,
-        ["AngelStep"] = 1,
-        ["ExplorerTutorial"] = 1,
-        ["FusionTutorial"] = 1,
-        ["PosionRefusionTutorial"] = 2,
-
-        // The challenger's lobby, shops and reels, the fight's result, the profile and the top bar: still to move.
-        ["DynamicBuyChallengeTicketPopup"] = 2,
-        ["UIChallengerLobbyPopup"] = 2,
-        ["UIChallengerRewardItem"] = 1,
-        ["UIRollEnemyConditionList"] = 1,
-        ["UIWinPopup"] = 1,
-        ["Profile_PopupEditNickName"] = 1,
-        ["UIUserInfo"] = 1,
     };
 
     private static readonly string Folder = Path.GetFullPath("../src/Quorvax.Game", Content.Root);

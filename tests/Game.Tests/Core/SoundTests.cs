@@ -47,12 +47,18 @@ public sealed class SoundTests : IDisposable
         Assert.Equal(("BGM_1", 1f, true), (Sound.bgSource.Clip.Name, Sound.bgSource.Volume, Sound.bgSource.IsPlaying));
     }
 
-    [Fact]
-    public void Music_started_during_a_fade_out_is_not_silenced_by_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Music_started_during_a_fade_out_is_not_silenced_by_it(bool sameClipFaded)
     {
+        Sound.PlayBG(SoundName.BGM_1, 1);
         Sound.StopBGFade(1);
         game.Wait(0.5);
-        Sound.PlayBG(SoundName.fight_bgm, 1);
+        if (sameClipFaded)
+            Sound.PlayBGFade(SoundName.BGM_1, 1, 1);
+        else
+            Sound.PlayBG(SoundName.fight_bgm, 1);
         game.Wait(2);
 
         Assert.Equal((1f, true), (Sound.bgSource.Volume, Sound.bgSource.IsPlaying));

@@ -32,6 +32,42 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void WhileSavesFailTheWindowSaysSoUntilTheyAreWrittenAgain()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var previous = Path.Combine(game.DataFolder, "Previous");
+        Directory.Move(previous, previous + " kept");
+        File.WriteAllText(previous, "a file where the folder of previous copies should be");
+        Wallet.AddGold(4_321 - Wallet.GetGold());
+        game.Wait(2);
+        Assert.True(game.Sees(Utils.Localize("save_failing")));
+
+        File.Delete(previous);
+        Directory.Move(previous + " kept", previous);
+        game.Wait(2);
+        Assert.False(game.Sees(Utils.Localize("save_failing")));
+        game.Crash();
+        Assert.Equal(4_321, Wallet.GetGold());
+    }
+
+    [Fact]
+    public void TheBuiltInServersLostDatabaseIsToldInTheWindowOnce()
+    {
+        var keptAt = Path.Combine("server", "Damaged", "20260304100000");
+        using var game = TestGame.Start(Saves.Early, ready: false);
+        ServerDatabaseNotice.Report(keptAt);
+        game.WaitUntil(() => Boot.IsReady);
+        var notice = game.WaitFor<ServerDatabaseNotice>();
+        game.Find(Utils.Localize("server_database_replaced", keptAt), notice);
+        game.Tap("ok", notice);
+        game.WaitGone<ServerDatabaseNotice>();
+
+        game.Restart();
+        game.Wait(1);
+        Assert.Null(game.Shown<ServerDatabaseNotice>());
+    }
+
+    [Fact]
     public void ARecordWithNoGoodCopyIsKeptUntilThePlayerTakesTheCloudSave()
     {
         using var game = TestGame.Start(Saves.Early);
@@ -153,6 +189,17 @@ public sealed class StartupTests
         EventHandler.RegisterEvent(EventID.m_on_game_inited, () => throw new InvalidOperationException("out of eggs"));
         game.WaitFor<pfb_RequireErrorServer>();
         Assert.True(game.Sees("out of eggs"));
+    }
+
+    [Fact]
+    public void ABoardThatCannotBeBuiltStopsTheStartAndIsNamed()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        game.Tolerated.Add(nameof(NullReferenceException));
+        Records.CageData.ListCageData.Clear();
+
+        Assert.False(GameLoader.Attempt(() => Facade.Ins.AddChild(new UIManager()).InitAll()));
+        Assert.Contains(game.Logged, entry => entry is { Level: LogLevel.Info, Message: "CageManager failed to start" });
     }
 
     [Fact]

@@ -178,6 +178,22 @@ public sealed class FusionZoneTests : IDisposable
         Assert.Equal(1020u, Assert.Single(game.All<Monster>()).MonsterData.UID);
     }
 
+    [Theory]
+    [InlineData(7, false)]
+    [InlineData(8, true)]
+    public void The_fusion_glow_teases_with_red_only_from_a_first_parent_of_eight_stars(int baseStar, bool teases)
+    {
+        var first = game.OwnMonster(Configs.BaseObjectConfig.GetListBaseMonsterByStar(baseStar).First(species => species.BaseStar == baseStar).UID);
+        var result = game.Own([1007u]).Single();
+        HashSet<Color> glows = [];
+        for (int fusion = 0; fusion < 16; fusion++)
+        {
+            var show = game.Open<UIFusionPopup>(popup => popup.FusionTwoMonster(first, result.UserMonsterData, result, wasDiscovered: true));
+            glows.Add(game.Find("Tease", show).Get<Image>()!.Color);
+        }
+        Assert.True(glows.SetEquals(teases ? [Palette.Gold, "#ff3030"] : [Palette.Gold]), string.Join(", ", glows));
+    }
+
     private void Seat(uint first, uint second)
     {
         var pair = game.Own([first, second]);

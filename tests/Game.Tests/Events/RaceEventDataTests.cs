@@ -136,8 +136,8 @@ public sealed class RaceEventDataTests
 
         game.Restart(TimeSpan.FromDays(16));
 
-        var mail = Assert.Single(Records.UserMailData.listEmails.Skip(mails));
-        Assert.Equal("mail_title_raceevent_01", mail.titleLocalized);
+        // Other events running in those days may mail too; the race sends one.
+        var mail = Assert.Single(Records.UserMailData.listEmails.Skip(mails), mail => mail.titleLocalized == "mail_title_raceevent_01");
         Assert.Equal(["1"], mail.contentParams!);
         Assert.Equal(Configs.RaceEventConfig.GetRewardDataByTop(1)!.RewardList, mail.listRewards!);
         Assert.Contains("1", mail.GetContentLocalized());
@@ -146,7 +146,7 @@ public sealed class RaceEventDataTests
         Assert.True(UtcNow < Data.TimeEnd && Data.TimeStart == UtcNow.Date);
 
         game.Restart(TimeSpan.FromDays(1));
-        Assert.Single(Records.UserMailData.listEmails.Skip(mails));
+        Assert.Single(Records.UserMailData.listEmails.Skip(mails), mail => mail.titleLocalized == "mail_title_raceevent_01");
     }
 
     [Fact]

@@ -163,15 +163,19 @@ public sealed class RacePlayTests
         using var game = Lobby(out var lobby);
         var monster = Records.MonsterData.GetListUserBaseData(false).First(owned => RaceStats.Eligible(owned.StarMinute4).Contains(owned));
         var level = monster.StarMinute4;
-        Data.MinuteRaceTicket(level, Data.GetUserRaceTicket(level).Quantity);
-        Data.UpdateWatchAdRaceTicket(level);
-        Data.MinuteRaceTicket(level, 1);
-
-        lobby.RacingStart(monster);
-        game.Wait(5);
-        Assert.Null(lobby.RacingUI.Race);
-        Assert.Equal(0, Data.GetUserRaceTicket(level).Quantity);
-        Assert.DoesNotContain(Stage.Root.GetAll<Effect>(), effect => effect.ObjectName.StartsWith("race_weather", StringComparison.Ordinal));
+        // With no ticket left, before and after the day's advert: the start button spends nothing and brings no race and no weather.
+        foreach (var watched in new[] { false, true })
+        {
+            Data.GetUserRaceTicket(level).Quantity = 0;
+            Data.GetUserRaceTicket(level).HasWatchReward = watched;
+            lobby.Race_MonsterSelect.Init(level, lobby.RacingStart);
+            game.Tap($"race_pick_{monster.GUID}");
+            game.Tap("race_start");
+            game.Wait(5);
+            Assert.Null(lobby.RacingUI.Race);
+            Assert.Equal(0, Data.GetUserRaceTicket(level).Quantity);
+            Assert.DoesNotContain(Stage.Root.GetAll<Effect>(), effect => effect.ObjectName.StartsWith("race_weather", StringComparison.Ordinal));
+        }
 
         var otherLevel = level % 6 + 1;
         foreach (var remembered in new[] { monster.GUID, -1 })

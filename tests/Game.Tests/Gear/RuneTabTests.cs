@@ -122,12 +122,16 @@ public sealed class RuneTabTests : IDisposable
     }
 
     [Fact]
-    public void A_picked_rune_that_is_put_on_leaves_the_pick_and_reopening_returns_to_browsing()
+    public void A_pick_outlives_the_class_filter_but_leaves_when_it_is_put_on()
     {
         List<RuneData> picks = [Give("A"), Give("B"), Give("C")];
         var tab = OpenTab();
         game.Tap("OpenMerge");
         picks.ForEach(rune => game.Tap(CellOf(rune)));
+        game.Tap("Filter");
+        game.Tap("FilterA");
+        Assert.Equal(picks.Select(rune => rune.DefineID), tab.UIMergeRunes.ListSlot.Select(slot => slot.DefineID));
+        Assert.True(game.CanTap("MergeRunes"));
         game.Tap("bag_items");
         game.Tap("bag_runes");
         Toggle(picks[1], "rune_equip");
@@ -159,7 +163,22 @@ public sealed class RuneTabTests : IDisposable
         interrupt();
         game.Wait(6);
         Assert.Null(game.Shown<UIRuneInfo>());
-        Assert.Equal(RuneRarity.Epic, Runes.GradeOf(Assert.Single(Owned)).Rarity);
+        var made = Assert.Single(Owned);
+        Assert.Equal(RuneRarity.Epic, Runes.GradeOf(made).Rarity);
+        if (interruption is "tab" or "close")
+        {
+            if (interruption == "tab")
+            {
+                game.Tap("bag_runes");
+            }
+            else
+            {
+                OpenTab();
+            }
+            Assert.Null(game.Shown<UIRuneInfo>());
+            game.Tap("OpenMerge");
+            Assert.Same(made, game.WaitFor<UIRuneInfo>().CurrentID);
+        }
     }
 
     [Fact]

@@ -131,6 +131,38 @@ public sealed class CampaignPlayTests
         Assert.Equal(diamonds + 20, Wallet.GetDiamond());
     }
 
+    /// <summary>The win is owed from the start and the die is spent as the roll starts; both pay on the claim. A quit or a kill
+    /// at any moment leaves either the die and the plain win, or one die less and the prize of its face.</summary>
+    [Theory]
+    [InlineData(0.1, false)]
+    [InlineData(0.1, true)]
+    [InlineData(1, false)]
+    [InlineData(1, true)]
+    [InlineData(3, false)]
+    [InlineData(3, true)]
+    public void A_rolled_win_is_paid_whole_however_the_game_ends(double moment, bool killed)
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Wallet.Dice = 2;
+        var diamonds = Wallet.GetDiamond();
+        var screen = game.OpenCampaign();
+        game.FieldMonsters(1);
+        Fight.TogleAutoWin();
+        game.Tap("fight_start");
+        var popup = game.WaitFor<UIWinPopup>(60);
+        game.WaitUntil(() => game.CanTap("Dice"));
+        game.Tap("Dice");
+        game.Wait(moment);
+        var (dice, prize) = (Wallet.Dice, popup.rewardStructs.Where(reward => reward.REWARD_TYPE == REWARD_TYPE.DIAMOND).Sum(reward => reward.NumberReward));
+        if (killed)
+            game.Crash();
+        else
+            game.Restart();
+        game.Wait(3);
+
+        Assert.Equal((diamonds + prize, dice, 0), (Wallet.GetDiamond(), Wallet.Dice, OwedRewards.Count));
+    }
+
     [Fact]
     public void A_seasoned_player_keeps_teams_and_can_surrender_then_try_again_or_level_up()
     {

@@ -20,6 +20,7 @@ public sealed class GoldMinePlayTests
         }
 
         game.Tap("goldmine_monster");
+        game.Tap("goldmine_confirm_yes");
         game.WaitUntil(() => game.Sees("1 / 4") || game.Sees("1 / 5") || game.Sees("1 / 6"));
         game.WaitUntil(() => screen.UserData!.Meat == 0);
         var mine = map.CurrGoldMine!;
@@ -70,6 +71,12 @@ public sealed class GoldMinePlayTests
         Assert.Equal(annId, map.CurrGoldMine!.OwnerId);
         var gold = Wallet.GetGold();
         bob.Tap("goldmine_raid");
+
+        // Asked once with the box ticked, a raid starts without asking for a day.
+        bob.Tap(bob.WaitUntilTappable("goldmine_dont_ask"));
+        bob.Tap("goldmine_confirm_yes");
+        Assert.False(GoldMineConfirmGate.MustAsk(GoldMineConfirmGate.RaidKey, UtcNow.AddHours(23)));
+        Assert.True(GoldMineConfirmGate.MustAsk(GoldMineConfirmGate.RaidKey, UtcNow.AddDays(1)));
         bob.WaitFor<UIFightArea>(15);
         bob.Wait(1);
         Assert.IsType<GoldMineFightController>(bob.Shown<UIFightArea>()!.FightController);

@@ -70,6 +70,13 @@ public sealed class MazePlayTests
         game.WaitGone<SceneTransitionPopup>();
         Assert.Equal(squad - 1, fight.TeamB.Count);
         Assert.Equal(0.5f, fight.TeamB.Min(fighter => fighter.Damagable.currHP / fighter.Damagable.MaxHP), 2);
+        var list = game.Shown<UIFightMonsterList>()!;
+        var fallen = list.ListIcons.Where(icon => !icon.CanPick).ToList();
+        Assert.Equal(5, fallen.Count);
+        Assert.Equal(Health.Count, list.ListBig.Count);
+        fight.TeamA.ToList().ForEach(fight.RestMonster);
+        game.Tap(fallen[0]);
+        Assert.Empty(fight.TeamA);
         game.Tap("CloseFight");
         game.WaitFor<pfb_MazeRuins>();
         game.Wait(0.6);

@@ -126,6 +126,38 @@ public sealed class MazeTests
     }
 
     [Fact]
+    public void The_board_is_made_under_shut_clouds_and_a_new_floor_walks_the_token_back_to_the_start()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var screen = game.EnterMaze();
+        Assert.Equal("Default", screen.Cover.State);
+        game.Tap("Close", screen);
+        Assert.Equal("Close", screen.Cover.State);
+        game.Tap(game.WaitFor<UI_CampaignMenu>().ButtonOf("maze"));
+        var seen = new List<(string Cover, bool Board, bool CanMove)>();
+        game.WaitUntil(() =>
+        {
+            if (game.Shown<pfb_MazeRuins>() is { _gameMode_MazeRuins: { } run } open)
+            {
+                seen.Add((open.Cover.State, run.StartGrid.ActiveInHierarchy, run.canMove));
+            }
+            return seen is [.., { CanMove: true }];
+        });
+        Assert.Contains(("Close", false, false), seen);
+        Assert.DoesNotContain(seen, frame => frame is ("Close", _, true) or (_, false, true));
+
+        var board = game.MazeBoard;
+        var step = board.GetNeighbors(board.StartGrid).First(cell => cell.Info.placedObject is eMazeRuin_Object.NONE or eMazeRuin_Object.MOVE_PLUS);
+        game.TapCell(step);
+        board.FinishFloorChange();
+        Assert.True(board.Player.IsWalking);
+        Assert.False(board.canMove);
+        game.WaitUntil(() => board.canMove, 3);
+        Assert.True(Vector2.Distance(board.StartGrid.Position, board.Player.Position) < 1e-4f);
+        Assert.Equal((2, MazeBoard.StartIndex), (Map.currentFloor, Map.currentPlayerGrid!.Index));
+    }
+
+    [Fact]
     public void A_floor_left_on_its_explored_gate_goes_on_to_the_next_floor_when_opened_again()
     {
         using var game = TestGame.Start(Saves.Early);

@@ -29,13 +29,67 @@ public class AccountTests
     }
 
     [Fact]
+    public void A_new_name_is_created_only_once_the_player_agrees()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        SignIn(game, "Anne");
+        var question = game.WaitFor<UIConfirmDialog>();
+        game.Find(Utils.Localize("sign_in_create", "Anne"), question);
+        game.Tap("no", question);
+        game.WaitGone<UIConfirmDialog>();
+
+        Assert.False(Auth.IsSignedIn());
+        Assert.Null(game.Server.Service.Store.Find<string>("SELECT name FROM accounts"));
+        game.Tap("sign_in", game.Shown<SignInPopup>());
+        game.Tap("yes", game.WaitFor<UIConfirmDialog>());
+        game.WaitGone<SignInPopup>();
+
+        Assert.Equal("Anne", Auth.GetUserName());
+        Assert.Equal("Anne", game.Server.Service.Store.Find<string>("SELECT name FROM accounts"));
+    }
+
+    [Fact]
+    public void A_device_that_lost_both_copies_of_its_secret_takes_its_identity_back_by_signing_in()
+    {
+        using var server = new TestServer();
+        var folder = Directory.CreateTempSubdirectory("quorvax-").FullName;
+        try
+        {
+            using (var first = TestGame.Start(Saves.Taught, server: server, folder: folder))
+            {
+                Assert.Null(first.Await(Auth.SignIn("Mistral", "correct horse")));
+                first.Wait(1);
+            }
+            File.Delete(Path.Combine(folder, "DeviceSecret"));
+            File.Delete(Path.Combine(folder, "Previous", "DeviceSecret"));
+
+            using var game = TestGame.Start(server: server, folder: folder);
+            Assert.True(CloudSession.IsRefused);
+            Assert.False(Auth.IsSignedIn());
+            Assert.Equal("sign_in_device_refused", game.Await(Auth.SignIn("Stranger", "correct horse")));
+            Assert.Equal("sign_in_wrong_password", game.Await(Auth.SignIn("Mistral", "a wrong guess")));
+            Assert.True(CloudSession.IsRefused);
+
+            SignIn(game, "Mistral", "correct horse");
+            game.WaitGone<SignInPopup>();
+            Assert.Equal("Mistral", Auth.GetUserName());
+            game.Restart();
+            Assert.Equal(("Mistral", false), (Auth.GetUserName(), CloudSession.IsRefused));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_guest_who_signs_in_keeps_the_progress_and_finds_it_on_another_device()
     {
         using var server = new TestServer();
         using (var first = TestGame.Start(Saves.Taught, server: server))
         {
             Wallet.AddGold(4_321 - Wallet.GetGold());
-            SignIn(first, "Ann");
+            SignIn(first, "Ann", create: true);
             first.WaitGone<SignInPopup>();
             first.Restart();
 
@@ -131,7 +185,7 @@ public class AccountTests
 
     private static AuthManager Auth => Facade.Ins.AuthManager;
 
-    private static void SignIn(TestGame game, string name, string password = "open sesame")
+    private static void SignIn(TestGame game, string name, string password = "open sesame", bool create = false)
     {
         if (game.Shown<SignInPopup>() is null)
         {
@@ -142,5 +196,9 @@ public class AccountTests
         game.Type(popup.GetAll<TextInput>()[0], name);
         game.Type(popup.GetAll<TextInput>()[1], password);
         game.Tap("sign_in", popup);
+        if (create)
+        {
+            game.Tap("yes", game.WaitFor<UIConfirmDialog>());
+        }
     }
 }

@@ -91,10 +91,30 @@ public class PassTests
 
         game.Tap("adspasspack");
         game.Pay();
-        game.Tap("claim", game.WaitFor<UIPurchaseAdPassPopup>());
+        var summary = game.WaitFor<UIPurchaseAdPassPopup>();
+        Assert.Equal(["2500000", "9200", "48", "32", "7", "3"], summary.GetAll<ItemInfo>().Select(cell => cell.QuantityText));
+        game.Tap("claim", summary);
         game.WaitUntil(() => game.Sees("∞"));
         game.Tap("claim_all");
         Assert.Equal((104, 34), (Records.AdPassData.AdsPassLevel, Records.AdPassData.ListAdPassClaimed.Distinct().Count()));
+    }
+
+    [Fact]
+    public void The_ads_pass_does_not_open_during_a_lesson()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        TutorialManager.onTutorial = true;
+        try
+        {
+            Dynamic.Open<UIAdPassPopup>();
+            game.Wait(1);
+            Assert.Null(game.Shown<UIAdPassPopup>());
+            Assert.True(Ui.uiHome.Active);
+        }
+        finally
+        {
+            TutorialManager.onTutorial = false;
+        }
     }
 
     [Theory]

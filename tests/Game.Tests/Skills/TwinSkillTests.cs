@@ -339,6 +339,16 @@ public sealed class TwinSkillTests : IDisposable
     }
 
     [Fact]
+    public void The_endless_storm_is_drawn_as_large_as_the_area_it_hurts()
+    {
+        game.StageFight([Caster("SSS_EndlessStorm")], [Dummy]).Start(idle: true);
+        game.WaitUntil(() => game.Shown<SSS_EndlessStormTornado>() is not null);
+        var tornado = game.Shown<SSS_EndlessStormTornado>()!;
+        game.Wait(10);
+        Assert.InRange(tornado.UniformScale, 5.5f, 6.2f);
+    }
+
+    [Fact]
     public void Ember_tornadoes_hit_again_and_again_and_their_burn_outlasts_them()
     {
         var fight = Duel("SSS_TornadoOfEmber");

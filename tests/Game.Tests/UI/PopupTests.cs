@@ -70,6 +70,37 @@ public sealed class PopupTests
     }
 
     [Fact]
+    public void Plain_popups_open_quietly_and_close_by_their_button_only()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        var monster = game.OwnMonster(11301);
+        List<string> sounds = [];
+        void Heard(AudioSource source, AudioClip clip) => sounds.Add(clip.Name);
+        AudioSource.Played += Heard;
+        Func<BaseDynamicUI>[] plain =
+        [
+            () => game.Open<pfb_CageChange>(),
+            () => game.Open<pfb_BackupData>(),
+            () => game.Open<ThangHoaPopup>(popup => popup.ShowThangHoaMonsterInfo(monster, null, infoOnly: true)),
+            () => game.Open<pfb_Inventory>(),
+            () => game.Open<pfb_Sacrifice>(),
+            () => game.Open<pfb_VerifyPhoneNumber>(popup => popup.Show(() => { })),
+        ];
+        foreach (var open in plain)
+        {
+            var popup = open();
+            game.TapAt(new(12, 1800));
+            game.Wait(1);
+            Assert.True(popup.IsOpen, popup.GetType().Name);
+            game.Tap(popup.Frame!.CloseButton!);
+            game.Wait(1);
+            Assert.False(popup.IsOpen, popup.GetType().Name);
+        }
+        AudioSource.Played -= Heard;
+        Assert.DoesNotContain(nameof(SoundName.hien_thong_bao2), sounds);
+    }
+
+    [Fact]
     public void A_long_list_keeps_few_cells_and_a_carousel_snaps()
     {
         using var game = TestGame.Start(Saves.Taught);

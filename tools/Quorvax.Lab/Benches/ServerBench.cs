@@ -92,7 +92,7 @@ public static class ServerBench
         return times[WarmUpCalls..];
     }
 
-    private static async Task<HttpClient> Connect(string url, string id)
+    internal static async Task<HttpClient> Connect(string url, string id)
     {
         var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = new Uri(url) };
         var device = Wire.Read<DeviceReply>(await Post(http, Routes.Device, new DeviceRequest(id, id.PadRight(32, '-'))));
@@ -100,7 +100,7 @@ public static class ServerBench
         return http;
     }
 
-    private static async Task<byte[]> Post<T>(HttpClient http, string route, T body)
+    internal static async Task<byte[]> Post<T>(HttpClient http, string route, T body)
     {
         using var response = await http.PostAsync(route, new ByteArrayContent(Wire.Write(body)));
         return await response.EnsureSuccessStatusCode().Content.ReadAsByteArrayAsync();

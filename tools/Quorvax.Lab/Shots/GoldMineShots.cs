@@ -26,6 +26,9 @@ internal static class GoldMineShots
         }
 
         game.Tap("goldmine_monster");
+        game.Wait(0.5);
+        studio.Take("goldmine_send_confirm");
+        game.Tap("goldmine_confirm_yes");
         game.WaitUntil(() => screen.UserData!.Meat == 0);
         game.Wait(1);
         studio.Take("goldmine_map_staffed");

@@ -12,11 +12,17 @@ internal static class MazeShots
         Records.UserDataInfo.RemoveAdsMethod();
         var screen = game.EnterMaze();
         studio.Take("maze_board");
+        screen.Cover.Close(() => { });
+        game.Wait(MazeCloudCover.ShutSeconds);
+        studio.Take("maze_clouds");
+        game.Wait(1);
         screen = game.PlaceInMaze((14, eMazeRuin_Object.MONSTER, 1), (19, eMazeRuin_Object.SMALL_CHEST, 1), (21, eMazeRuin_Object.DEVIL, 1),
             (26, eMazeRuin_Object.HEAL, 1));
         var board = game.MazeBoard;
         studio.Take("maze_objects");
 
+        var roster = Records.gameMode_MazeRuins_UserData_Monster.mazeRuins_MonsterData;
+        (roster[0].currentHpPercentt, roster[1].currentHpPercentt) = (0, 0.4f);
         game.Tap(board.Grids[14]);
         game.Wait(1.2);
         studio.Take("maze_battle");
@@ -38,7 +44,6 @@ internal static class MazeShots
         game.Wait(1.5);
         studio.Take("maze_after_fight");
 
-        var roster = Records.gameMode_MazeRuins_UserData_Monster.mazeRuins_MonsterData;
         foreach (var (monster, share) in roster.Zip(new[] { 0f, 0.15f, 0.4f, 0.55f, 0.8f, 0.9f }))
         {
             monster.currentHpPercentt = share;

@@ -21,14 +21,15 @@ public sealed class UIFightMonsterList(UIFightArea fightArea) : Component
         ListBig = [.. monsters.Where(monster => !Configs.BaseObjectConfig.IsElementMonster(monster.UIDBaseData))
             .OrderByDescending(monster => monster.Star)];
         emptyText.Active = ListBig.Count == 0;
-        strip.Show(ListBig, (icon, monster) => icon.Init(monster, FighterOf(monster) != null));
+        strip.Show(ListBig, (icon, monster) => icon.Init(monster, FighterOf(monster) != null, fightArea.FightController?.HealthOf(monster),
+            fightArea.FightController?.CanPick(monster) != false));
     }
 
     public void UpdateMonsterList() => strip.Refresh();
 
     public void OnSelectMonster(UserBaseData monster)
     {
-        if (fightArea.FightController is not { canSpawnMonster: true } fight
+        if (fightArea.FightController is not { canSpawnMonster: true } fight || !fight.CanPick(monster)
             || (lastSummon.Guid == monster.GUID && Clock.RealNow < lastSummon.At + SummonDebounce))
         {
             return;
@@ -61,28 +62,44 @@ public sealed class UIFightMonsterList(UIFightArea fightArea) : Component
     private FightMonster? FighterOf(UserBaseData monster) => fightArea.FightController?.TeamA.Find(fighter => fighter.GUID == monster.GUID);
 }
 
-/// <summary>A monster of the fight list, ticked while it stands on the field.</summary>
+/// <summary>
+/// A monster of the fight list, ticked while it stands on the field; with its health when the fight keeps it, and tinted when
+/// it may not be picked.
+/// </summary>
 public sealed class UIFightMonsterIcon(Action<UserBaseData> onTap) : Component
 {
+    /// <summary>The tint of a monster that may not be picked.</summary>
+    public static readonly Color Unpickable = new(0.65f, 0.145f, 0f);
+
     private MonsterIcon icon = null!;
     private Image tickIcon = null!;
     private Label monsterNameText = null!;
+    private ProgressBar healthBar = null!;
 
     public UserBaseData MonsterData { get; private set; } = null!;
 
     public bool IsMonsterSpawned => tickIcon.Active;
 
-    public void Init(UserBaseData monster, bool isSpawned)
+    public bool CanPick { get; private set; } = true;
+
+    public void Init(UserBaseData monster, bool isSpawned, float? health = null, bool canPick = true)
     {
-        MonsterData = monster;
-        icon.Show(monster).Picture.Color = isSpawned ? Color.Grey : Color.White;
+        (MonsterData, CanPick) = (monster, canPick);
+        icon.Show(monster).Picture.Color = !canPick ? Unpickable : isSpawned ? Color.Grey : Color.White;
         (tickIcon.Active, monsterNameText.Text) = (isSpawned, monster.Name);
+        healthBar.Active = health is not null;
+        if (health is { } fraction)
+        {
+            healthBar.Value = Math.Clamp(fraction, 0, 1);
+            healthBar.FillImage.Color = Color.Lerp(Palette.Bad, Palette.Good, healthBar.Value);
+        }
     }
 
     protected override Node Build() => Kit.Tappable(
         Kit.Group(
             MonsterIcon.Create(out icon, 146).Pin(Anchor.Top),
             Kit.Icon("icons/check", 84).At(0, 26).As(out tickIcon),
+            Kit.Bar(130, 18, ButtonStyle.Confirm).Pin(Anchor.Bottom, 0, 36).As(out healthBar).Hidden(),
             Kit.Plain("", TextStyle.Small).Font(28).Sized(150, 34).Pin(Anchor.Bottom, 0, -2).As(out monsterNameText))
             .Sized(150, 182),
         () => onTap(MonsterData));

@@ -83,6 +83,12 @@ public partial class FightMonster : Component
         };
     }
 
+    /// <summary>
+    /// The fixed skills that a kind of monster brings in place of the skills of its record, for kinds whose owner gives them;
+    /// a kind with no entry fights with the record's skills.
+    /// </summary>
+    public static Dictionary<MonsterType, Func<UserBaseData, IEnumerable<BaseSkillSO>?>> SkillsOfKind { get; } = [];
+
     /// <summary>Loads a monster, at full HP and with its skills. Set <see cref="Team"/> first.</summary>
     public void SetMonsterDataTeam(UserBaseData record, int level, int bonus, FightController fight, List<RuneData>? runes, float runeEffect)
     {
@@ -95,7 +101,7 @@ public partial class FightMonster : Component
         LoadMonsterStat();
         FightMonsterImpactEffect.OnReset();
         ShowMonster();
-        SkillManager.Init(record.ListUserSkillData);
+        SkillManager.Init(record.ListUserSkillData, SkillsOfKind.GetValueOrDefault(record.MonsterType)?.Invoke(record));
         Flip(flipLeft: Team == FightTeam.B);
     }
 

@@ -144,10 +144,25 @@ public abstract partial class FightController
 
     /// <summary>The monster behind an id of a list row or a saved team, while the player may still field it.</summary>
     public virtual UserBaseData? FindOwned(int guid) =>
-        Records.MonsterData.GetUserBaseDataByGuid(guid) is { MonsterType: MonsterType.Normal } monster ? monster : null;
+        Records.MonsterData.GetUserBaseDataByGuid(guid) is { MonsterType: MonsterType.Normal } monster ? monster
+            : Guests().FirstOrDefault(guest => guest.GUID == guid);
 
     /// <summary>The monsters that the list offers.</summary>
-    public virtual IEnumerable<UserBaseData> GetListMonsters() => Records.MonsterData.GetListUserBaseData(false);
+    public virtual IEnumerable<UserBaseData> GetListMonsters() => Records.MonsterData.GetListUserBaseData(false).Concat(Guests());
+
+    /// <summary>
+    /// Monsters that the player owns outside the monster list, made afresh at each call, by whoever keeps them: they join the
+    /// fights whose rules take guests.
+    /// </summary>
+    public static Dictionary<string, Func<IEnumerable<UserBaseData>>> GuestMonsters { get; } = [];
+
+    private IEnumerable<UserBaseData> Guests() => Rules.TakesGuests ? GuestMonsters.Values.SelectMany(owned => owned()) : [];
+
+    /// <summary>The share of its health with which a monster of the list would enter, drawn as a bar; null draws none.</summary>
+    public virtual float? HealthOf(UserBaseData monster) => null;
+
+    /// <summary>False for a monster that the list shows but that may not be picked; it is drawn tinted.</summary>
+    public virtual bool CanPick(UserBaseData monster) => true;
 
     protected virtual int GetMonsterLevel() => Wallet.MonsterLevel;
 

@@ -37,6 +37,12 @@ public sealed record FightRules
     /// restart. Modes may share one. Without it the line-up is kept only while the game runs.
     /// </summary>
     public string? LineUp { get; init; }
+
+    /// <summary>The player's monsters kept outside the monster list may join the team.</summary>
+    public bool TakesGuests { get; init; }
+
+    /// <summary>The level that the player fights next in this mode, for modes that field as many as it does.</summary>
+    public Func<ILevelFightData>? NextLevel { get; init; }
 }
 
 /// <summary>
@@ -50,4 +56,9 @@ public sealed partial class FightMode(string id, FightRules rules)
     public FightRules Rules => rules;
 
     public override string ToString() => id;
+
+    /// <summary>The declared mode with that id, or none.</summary>
+    public static FightMode? Find(string id) =>
+        typeof(FightMode).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Select(field => field.GetValue(null)).OfType<FightMode>().FirstOrDefault(mode => mode.Id == id);
 }

@@ -8,7 +8,9 @@ public abstract class UIResultPopup(UIFight screen) : Component
     private readonly UIFightRewardZone rewardZone = new();
     private Node banner = null!;
     private Label hintText = null!;
-    private PendingGrant? grant;
+
+    /// <summary>What closing will pay: the rewards listed, owed from the end of the fight.</summary>
+    protected PendingGrant? grant { get; set; }
 
     /// <summary>What closing will pay.</summary>
     public List<RewardStruct> rewardStructs { get; protected set; } = [];
@@ -22,10 +24,13 @@ public abstract class UIResultPopup(UIFight screen) : Component
     protected abstract string HintKey { get; }
 
     /// <summary>Grants rewards that the player has just seen listed, without a popup for each.</summary>
-    public static void Pay(List<RewardStruct> rewards)
+    public static void Pay(List<RewardStruct> rewards) => rewards.ForEach(reward => PayOne(reward, 0));
+
+    /// <summary>Grants one reward that the player has just seen listed, without its popup.</summary>
+    protected static void PayOne(IRewardStruct reward, int index)
     {
         PlayerRewardClaimer.BlockShowRewardPopup = true;
-        rewards.ForEach(reward => Log.Guard(() => Facade.Ins.RewardClaimer.ClaimRewardCamera(reward)));
+        Log.Guard(() => Facade.Ins.RewardClaimer.ClaimRewardCamera(reward));
         PlayerRewardClaimer.BlockShowRewardPopup = false;
     }
 
@@ -92,7 +97,8 @@ public abstract class UIResultPopup(UIFight screen) : Component
         ClaimRewards();
         levelFightData = data;
         rewardStructs = result == FightResult.Win ? data.GetListWinRewards() : data.GetListLoseRewards();
-        grant = new PendingGrant(() => Pay(rewardStructs));
+        // Owed as data: the fight's progress is saved already, and a game killed before the claim pays them at its next start.
+        grant = PendingGrant.Owe(rewardStructs.Cast<IRewardStruct>(), PayOne);
         Fight.Scope.OnEnd(() =>
         {
             Active = false;

@@ -22,11 +22,17 @@ public sealed class UIWinPopup(UIFight screen) : UIResultPopup(screen)
         base.Close();
     }
 
-    /// <summary>The die and its prize change hands together, so quitting during the roll loses nothing.</summary>
+    /// <summary>
+    /// The die and its prize change hands together, in one save, so that quitting or a kill during the roll loses nothing:
+    /// from then on the prize of the last face is owed as data in place of what the fight gave.
+    /// </summary>
     internal void SpendDie(int face)
     {
-        Wallet.Dice--;
-        rewardStructs = levelFightData.GetListWinRewardsMultiply(face);
+        var prize = levelFightData.GetListWinRewardsMultiply(face);
+        if (grant is not null && WinDice.Spend(grant, prize, PayOne) is { } owed)
+        {
+            (grant, rewardStructs) = (owed, prize);
+        }
     }
 
     internal void ResultMultiply()

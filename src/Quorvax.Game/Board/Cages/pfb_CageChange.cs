@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Board.Cages;
 
 /// <summary>The cage selector: every cage as a card in a carousel.</summary>
-public sealed class pfb_CageChange : DynamicPopupAnimated
+public sealed class pfb_CageChange : BaseDynamicUI
 {
     private const float FadeSeconds = 0.3f;
 

@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Board.Sacrifice;
 
 /// <summary>The statue's screen: any number of monsters from the board are chosen and traded for stars.</summary>
-public sealed class pfb_Sacrifice : DynamicPopupAnimated
+public sealed class pfb_Sacrifice : BaseDynamicUI
 {
     private readonly List<UserBaseData> MonsterToSacrifice = [];
     private readonly ToggleGroup toggleGroup = new() { AllowNone = true };

@@ -83,6 +83,13 @@ public sealed class ListUserBaseInfomationData : BaseUserData
         Username = Utils.SanitizeCloudKey(text);
     }
 
+    /// <summary>The player's new name, cut and cleaned as above, and saved.</summary>
+    public void Rename(string? text)
+    {
+        SetUsername(text);
+        SaveData();
+    }
+
     public void CheckValidName() => SetUsername(Utils.SanitizeCloudKey(Username));
 
     public bool IsRemoveAds() => RemoveAds == 1;

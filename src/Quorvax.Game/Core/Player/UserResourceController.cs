@@ -82,6 +82,17 @@ public sealed class UserResourceController : BaseController
         return paid;
     }
 
+    /// <summary>Takes a die if the player has one.</summary>
+    public bool TryUseDie()
+    {
+        bool held = Data.Dice > 0;
+        if (held)
+        {
+            Dice--;
+        }
+        return held;
+    }
+
     public void SubStar(int amount) => AddStar(-amount);
 
     private static void Store<T>(out T field, T value)

@@ -149,6 +149,9 @@ public static class DataManager
     /// <summary>True while a file that existed has no good copy and the player has not yet decided what takes its place.</summary>
     public static bool IsUnreadable(string fileName) => Unreadable.Contains(fileName);
 
+    /// <summary>True while some file could not be written and waits to be tried again, as on a full disk.</summary>
+    public static bool IsFailing => Failing.Count > 0;
+
     /// <summary>The files of <see cref="IsUnreadable"/>.</summary>
     public static IReadOnlyCollection<string> UnreadableFiles => Unreadable;
 
@@ -165,6 +168,7 @@ public static class DataManager
     public static void DeleteData(string fileName)
     {
         Pending.Remove(fileName);
+        Failing.Remove(fileName);
         if (Unreadable.Contains(fileName))
         {
             SetAside(fileName);

@@ -66,7 +66,9 @@ public sealed class SoundManager : SceneSingleton<SoundManager>
     {
         if (Preferences.Music == 0)
             return;
-        // A fade left running would silence or replace the music that starts here.
+        // A fade left running would silence or replace the music that starts here: the fight starts its music while the
+        // last fight's music may still be fading out, and that fade would stop the new music when it ends. Cancelling it
+        // is the sound behaviour, not a slip.
         Tween.KillAll(FadeId);
         bgSource.Clip = DicSounds[soundName].clip;
         bgSource.Volume = volume;
@@ -79,7 +81,8 @@ public sealed class SoundManager : SceneSingleton<SoundManager>
             return;
         if (bgSource.IsPlaying && bgSource.Clip == DicSounds[soundName].clip)
         {
-            // It may be on its way out; then it comes back.
+            // It may be on its way out (a fight's end fades it out and the lobby asks for it again at once): then it comes
+            // back up instead of being left to fall silent. Asked for again while nothing fades it, it goes on untouched.
             if (Tween.IsTweening(FadeId))
                 FadeMusic(volume, fadeDuration);
             return;

@@ -10,6 +10,7 @@ public static class Boot
     public static void Start()
     {
         Stage.Add(new SaveWriter());
+        Stage.Add(new UnsavedBanner());
         Stage.Boot(() => Stage.Add(new GameLoader()));
     }
 }

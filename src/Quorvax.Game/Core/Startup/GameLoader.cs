@@ -42,6 +42,7 @@ public sealed class GameLoader : SceneSingleton<GameLoader>
         uiLoadingScene.Close(() =>
         {
             DamagedSaveNotice.OpenIfNeeded();
+            ServerDatabaseNotice.OpenIfNeeded();
             Destroy();
         });
     }

@@ -5,12 +5,16 @@ public sealed class UIFusionPopup : BaseDynamicUI
 {
     private const float Whirl = 0.55f, Melt = 2.2f, Burst = 2.9f, End = 4, Radius = 290, ParentScale = 0.85f;
 
-    private static readonly Color Pink = new(1, 0.6f, 1);
+    private static readonly Color Pink = new(1, 0.6f, 1), Red = "#ff3030";
+
+    /// <summary>From this star of the first parent on, the glow may tease with a failure's red.</summary>
+    private const int TeasingStar = 8;
 
     private readonly MonsterFigure[] parents = [new(), new()];
     private readonly MonsterFigure result = new() { FitHeight = 560 };
     private readonly Image background = Image.Solid(Palette.Night), flash = Image.Solid(Color.White), circle = Kit.Icon("board/sigil", 900);
     private readonly Image orb = Kit.Icon("board/glow", 640), rays = Kit.Rays(Color.White, 1700);
+    private readonly Image tease = Kit.Glow(Palette.Gold, 860).Named("Tease");
     private readonly UIStarZone stars = new(110) { playAnimation = true };
     private readonly Effect charge = new("fusion_charge");
     private readonly SceneObject stage = new("Stage");
@@ -43,6 +47,8 @@ public sealed class UIFusionPopup : BaseDynamicUI
         result.Active = rays.Active = stars.Active = false;
         stage.Active = circle.Active = charge.Active = true;
         (circle.Color, orb.Color, orb.UniformScale, flash.Alpha) = (Pink, Pink, 0, 0);
+        tease.Color = first.GetBaseData().BaseStar >= TeasingStar && Rng.Value < 0.5f ? Red : Palette.Gold;
+        (tease.Alpha, tease.Active) = (0, true);
         SoundManager.Ins.Play(SoundName.Fusion_Loop);
 
         timeline = this.Sequence().Unscaled()
@@ -51,6 +57,7 @@ public sealed class UIFusionPopup : BaseDynamicUI
             .Insert(0, circle.RotateTo(-900, Burst).From(0).Eased(Ease.InCubic))
             .Insert(0, Tween.Value(0, Melt, Melt, PlaceParents).Linear())
             .Insert(1.2f, orb.ScaleTo(1.2f, Melt - 1.2f).Eased(Ease.InQuad))
+            .Insert(0.6f, tease.FadeTo(0.85f, Melt - 0.6f).Eased(Ease.InQuad))
             .CallAt(Melt - 0.3f, ChangeColor)
             .Insert(Melt, orb.PunchScale(0.45f, 0.45f, 16))
             .Insert(Melt, stage.Shake(16, Burst - Melt, 40))
@@ -87,7 +94,7 @@ public sealed class UIFusionPopup : BaseDynamicUI
     protected override Node Build()
     {
         skipBtn = Kit.Button(ButtonStyle.Secondary, "fusion_skip", OnSkip).Sized(260, 104).At(0, -760);
-        stage.With(rays, circle, charge, parents[0], parents[1], orb.With(Kit.Glow(Color.White, 330), Kit.Icon("board/spark", 300)),
+        stage.With(rays, tease, circle, charge, parents[0], parents[1], orb.With(Kit.Glow(Color.White, 330), Kit.Icon("board/spark", 300)),
             result.At(0, -260), stars.At(0, -380)).At(0, 120);
         background.Stretch(-200).AddComponent(new Button { PressedScale = 1 }).OnClick(OnSkip);
         return Kit.Layer(background, stage, skipBtn, flash.Stretch(-200)).Hidden();
@@ -126,7 +133,7 @@ public sealed class UIFusionPopup : BaseDynamicUI
     {
         SoundManager.Ins.StopVFXSound();
         HomeBoard.Play(GainedStar ? SoundName.fusion2 : SoundName.Shadow_friend_casst);
-        circle.Active = charge.Active = false;
+        circle.Active = charge.Active = tease.Active = false;
         result.Active = rays.Active = stars.Active = true;
         PlaceParents(Melt);
         (background.Alpha, orb.UniformScale) = (0.94f, 0);

@@ -107,7 +107,9 @@ public sealed class Race_MonsterSelect : Component
     {
         (level, start) = (diff, onStart ?? start);
         Active = true;
+        // In from the right, out to the left.
         this.FadeTo(1, 0.5f).From(0).Unscaled();
+        this.MoveX(0, 0.5f).From(Stage.Width).Unscaled();
         foreach (var child in StarGroup.Children.ToArray())
             child.Destroy();
         for (int i = 0; i < diff; i++)
@@ -168,7 +170,8 @@ public sealed class Race_MonsterSelect : Component
 
     public void ActionBack()
     {
-        this.FadeTo(0, 0.3f).Unscaled().OnComplete(() => Active = false);
+        this.FadeTo(0, 0.5f).Unscaled().OnComplete(() => Active = false);
+        this.MoveX(-Stage.Width, 0.5f).Unscaled();
         ClearObj();
     }
 
@@ -283,7 +286,7 @@ public sealed class RaceEvent_ScoreBoard : Component
                 Kit.Image($"race/medal{racer.RankTop}").Sized(64, 76).Pin(Anchor.Left, 30, 0),
                 Kit.Label($"{racer.RankTop}", TextStyle.InkHeading).Sized(60, 60).Pin(Anchor.Left, 110, 0),
                 Kit.Label(racer.NameMonster, TextStyle.Body).Left().Sized(440, 60).Pin(Anchor.Left, 180, 0),
-                Kit.Label(Utils.Localize("race_points", PlacePoints(racer.RankTop)), TextStyle.InkHeading).Right().Sized(180, 60).Pin(Anchor.Right, -30, 0)).Sized(780, 90);
+                Kit.Label(PlacePoints(racer.RankTop), TextStyle.InkHeading).Right().Sized(180, 60).Pin(Anchor.Right, -30, 0)).Sized(780, 90);
             if (racer.IsPlayer)
             {
                 row.Color = Color.Parse("#acffbf");

@@ -69,20 +69,20 @@ public sealed class RaceEvent_RankingBoard : RaceSidePanel
             ListPos.AddChild(Row(j + 4, board[j + 3]));
     }
 
-    private static Sprite AvatarOf(InfoLeaderBoard entry) => entry.IsPlayer ? Configs.AvatarInfoConfig.GetCurrentAvatarEquipped().Sprite
-        : Configs.AvatarInfoConfig.GetAvatarInfoById(entry.AvatarId).Sprite;
+    /// <summary>The player's equipped avatar; a rival's own picture, drawn when it was made.</summary>
+    private static PlayerBadge AvatarOf(InfoLeaderBoard entry, float size) => entry.IsPlayer ? new PlayerBadge(size).ShowSelf() : new PlayerBadge(size).Show(entry.AvatarUrl);
 
     private static Node Podium(int place, InfoLeaderBoard entry) => Kit.Panel(entry.IsPlayer ? PanelStyle.Card : PanelStyle.Well,
         Kit.Image($"race/medal{place}").Sized(90, 108).Pin(Anchor.Top, 0, 30),
-        Kit.Icon(AvatarOf(entry), 120).At(0, 10),
+        AvatarOf(entry, 120).At(0, 10),
         Kit.Label(entry.NamePlayer, TextStyle.Body).Sized(230, 50).Pin(Anchor.Bottom, 0, 60),
         Kit.Label(Kit.Amount("race/marker", entry.Point), TextStyle.InkHeading).Sized(230, 50).Pin(Anchor.Bottom, 0, 14))
         .Sized(250, place == 1 ? 360 : 320).Named($"race_rank_{place}");
 
     private static Node Row(int place, InfoLeaderBoard entry) => Kit.Panel(entry.IsPlayer ? PanelStyle.Card : PanelStyle.Well,
         Kit.Label($"{place}", TextStyle.InkHeading).Sized(70, 60).Pin(Anchor.Left, 20, 0),
-        Kit.Icon(AvatarOf(entry), 64).Pin(Anchor.Left, 130, 0),
-        Kit.Label(entry.NamePlayer, TextStyle.Body).Left().Sized(420, 60).Pin(Anchor.Left, 190, 0),
+        AvatarOf(entry, 64).Pin(Anchor.Left, 100, 0),
+        Kit.Label(entry.NamePlayer, TextStyle.Body).Left().Sized(420, 60).Pin(Anchor.Left, 184, 0),
         Kit.Label(Kit.Amount("race/marker", entry.Point), TextStyle.InkHeading).Right().Sized(200, 60).Pin(Anchor.Right, -30, 0))
         .Sized(820, 80).Named($"race_rank_{place}");
 
@@ -237,9 +237,9 @@ public sealed class RaceEvent_Store : RaceSidePanel
         buy.Interactable = usable;
         return Kit.Panel(PanelStyle.Well,
             new ItemInfo(150).ShowItem(row.RewardStruct).Pin(Anchor.Top, 0, -20),
-            Kit.Label(limited ? $"{counter.NumberPurchasedLeft}/{row.TotalPurchaseInDay}" : "", TextStyle.InkHeading).Sized(240, 50).At(0, -35),
+            Kit.Label(limited ? $"{counter.NumberPurchasedLeft}/{row.TotalPurchaseInDay}" : "", TextStyle.InkHeading).Sized(240, 44).At(0, -22),
             buy.Pin(Anchor.Bottom, 0, 20),
-            usable ? null : Image.Solid(Palette.Night.WithAlpha(0.45f)).Stretch()).Sized(270, 310);
+            usable ? null : Image.Solid(Palette.Night.WithAlpha(0.45f)).Stretch()).Sized(270, 344);
     }
 
     protected override Node Build() => Frame("race_store", 940, 1480,

@@ -303,9 +303,9 @@ public sealed class RaceRankRow : Component
 
     protected override Node Build() => Kit.Group(
         bg.Stretch(),
-        rank.Sized(90, 50).Pin(Anchor.Left, 50, 0),
-        name.Sized(220, 48).Pin(Anchor.Left, 232, 0),
-        arrow.Pin(Anchor.Right, -10, 0)).Sized(368, 52);
+        rank.Sized(90, 50).Pin(Anchor.Left, 40, 0),
+        name.Sized(180, 48).Pin(Anchor.Left, 136, 0),
+        arrow.Pin(Anchor.Right, -8, 0)).Sized(368, 52);
 }
 
 /// <summary>A racer's progress: the player's bar is green and filled; a rival's shows only its marker, mirrored.</summary>

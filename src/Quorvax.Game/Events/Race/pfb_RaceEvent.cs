@@ -22,6 +22,7 @@ public sealed class pfb_RaceEvent : DynamicPopupAnimated
     private TextButton btn_Confirm = null!, btn_Ranking = null!;
     private Node BattlePassVFX = null!;
     private Routine? co_simulateBot;
+    private Tween? btn_ConfirmAnim;
 
     public override PopupType PopupType => PopupType.UseManytime;
 
@@ -104,6 +105,10 @@ public sealed class pfb_RaceEvent : DynamicPopupAnimated
         (btn_Previous.Active, btn_Next.Active) = (index > 0, index < dots.Length - 1);
         UpdateTicket();
         btn_Confirm.Interactable = CheckUserData(level);
+        // A confirm that can be pressed nods after two seconds on the card.
+        btn_ConfirmAnim?.Kill();
+        btn_Confirm.UniformScale = 1;
+        btn_ConfirmAnim = btn_Confirm.Interactable ? btn_Confirm.ScaleTo(0.8f, 0.5f).Linear().Yoyo(4).Delayed(2).In(WhileEnabled) : null;
     }
 
     public void UpdateTicket()
@@ -182,6 +187,7 @@ public sealed class pfb_RaceEvent : DynamicPopupAnimated
         var row = Configs.RaceEventConfig.GetPointPlayerDataByTop(rank);
         var gold = row?.GoldReceive() ?? 0;
         BG.Active = true;
+        RacingUI.Active = false;
         ScoreBoard.Fill(race);
         RacingComplete.Show(rank, gold, OpenSoreBoard);
         Data.AddPointPlayer(row?.Point ?? 0);

@@ -10,6 +10,7 @@ public sealed partial class UIMergeRunes
     private readonly SceneObject whirl = Kit.Group();
     private readonly InventoryGuide guide = InventoryGuide.RuneMerge();
     private TextButton mergeBtn = null!;
+    private bool merging;
 
     public UIRuneImage[] ListSlot { get; private set; } = [];
 
@@ -36,9 +37,11 @@ public sealed partial class UIMergeRunes
 
     private static Vector2 Socket(int index) => UIRune.OnRing(index, RuneController.RunesPerMerge, RingRadius);
 
-    /// <summary>The three whirl into the middle and the new rune rises from it. Leaving the panel cuts it short; the merge is already made.</summary>
+    /// <summary>The three whirl into the middle and the new rune rises from it. Leaving the panel cuts it short; the merge is
+    /// already made, and the new rune's card opens when the panel is next shown.</summary>
     private void MergeAnim(RuneData merged)
     {
+        (Runes.MergedUnseen, merging) = (merged, true);
         RuneGridView.ItemsInteract(false);
         whirlFx.Active = true;
         SoundManager.Ins.PlayOneShot(SoundName.Fusion_Loop);
@@ -47,7 +50,16 @@ public sealed partial class UIMergeRunes
         {
             show.Insert(0, slot.SlideTo(Vector2.Zero, WhirlSeconds).Eased(Ease.InBack)).Insert(0, slot.ScaleTo(0.3f, WhirlSeconds).Eased(Ease.InQuint));
         }
-        show.Call(() => Reveal(merged)).Interval(ShowSeconds).OnComplete(() => tab.UIRuneInfo.InitInfo(merged)).OnEnd(HardRefresh).In(WhileEnabled);
+        show.Call(() => Reveal(merged)).Interval(ShowSeconds).OnComplete(ShowMergedCard).OnEnd(HardRefresh).In(WhileEnabled);
+    }
+
+    private void ShowMergedCard()
+    {
+        if (Runes.MergedUnseen is { } merged)
+        {
+            Runes.MergedUnseen = null;
+            tab.ShowRuneInfo(merged.DefineID);
+        }
     }
 
     private void Reveal(RuneData merged)
@@ -71,5 +83,6 @@ public sealed partial class UIMergeRunes
             ListSlot[i].At(Socket(i)).Scaled(1).Hide(force: true);
         }
         RuneGridView.ItemsInteract(true);
+        merging = false;
     }
 }

@@ -15,13 +15,17 @@ public sealed partial class UIMergeRunes(UIRune tab, Node notice) : BaseTabInven
     {
         base.Active();
         UpdateMergeButton();
+        if (!merging)
+        {
+            ShowMergedCard();
+        }
     }
 
-    /// <summary>Picks that are no longer on offer are dropped: they may have been put on meanwhile.</summary>
+    /// <summary>A pick that was put on meanwhile, or is gone, is dropped; one that the class filter only hides is kept.</summary>
     public void InitMergeList(List<RuneData> runes)
     {
         BigData = [.. runes.OrderByDescending(rune => Runes.GradeOf(rune).Rarity).ThenBy(rune => Runes.GradeOf(rune).Type)];
-        RuneComp.Except(BigData).ToList().ForEach(TogglePick);
+        RuneComp.Except(Runes.Mergeable(Runes.UserRuneData.ListRuneData.FindAll(RuneComp.Contains))).ToList().ForEach(TogglePick);
         UpdateMergeButton();
         RuneGridView.UpdateContents(BigData);
         UpdateNotice();

@@ -15,6 +15,9 @@ public sealed partial class RuneController
 
     public RuneMode RuneMode { get; set; }
 
+    /// <summary>A merged rune whose card is still to be shown, because the bag was left during the merge's show.</summary>
+    public RuneData? MergedUnseen { get; set; }
+
     public int RuneCompCount => RuneCompID.Count;
 
     /// <summary>The rune is picked for merging.</summary>

@@ -12,6 +12,8 @@ public sealed partial class FightMode
         OffersAutoFight = true,
         SurrenderWhenSeasoned = true,
         LineUp = "campaign",
+        TakesGuests = true,
+        NextLevel = () => Configs.CampiagnConfig.GetCampiagnData(Math.Max(1, Wallet.CampaignLevel)),
     });
 }
 

@@ -3,8 +3,8 @@ namespace Quorvax.Game.Modes.Challenger;
 /// <summary>Five tickets for diamonds, or one for the day's advert.</summary>
 public sealed class DynamicBuyChallengeTicketPopup : DynamicPopupAnimated
 {
-    private const int price5Ticket = 2000;
-    private const int PackSize = 5;
+    private const int price5Ticket = UserChallengerData.TicketPackPrice;
+    private const int PackSize = UserChallengerData.TicketPackSize;
 
     private Button buy5TicketBtn = null!, watchAdBtn = null!;
 
@@ -33,9 +33,10 @@ public sealed class DynamicBuyChallengeTicketPopup : DynamicPopupAnimated
 
     private void Buy5Ticket() => Dialog.confirmDialog.ShowConfirmYesNoDialog(Utils.Localize("challenge_buy_tickets", PackSize, price5Ticket), () =>
     {
-        if (Wallet.TrySubDiamond(price5Ticket))
+        if (UserChallengerData.BuyTicketPack(buy5TicketBtn.Position) is { } tickets)
         {
-            Grant(PackSize, buy5TicketBtn);
+            tickets.Settle();
+            UpdateUI();
         }
     });
 
@@ -43,17 +44,10 @@ public sealed class DynamicBuyChallengeTicketPopup : DynamicPopupAnimated
     {
         if (rewarded)
         {
-            Record.watchAdsRewardInDay++;
-            Record.SaveData();
-            Grant(1, watchAdBtn);
+            Record.ClaimAdvertTicket(watchAdBtn.Position);
+            UpdateUI();
         }
     });
-
-    private void Grant(int tickets, Node source)
-    {
-        Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.CHALLENGE_TICKET, tickets), source.Position);
-        UpdateUI();
-    }
 }
 
 /// <summary>Sells items for challenge score, which is also the progress of the pass.</summary>
@@ -97,10 +91,9 @@ public sealed class ChallengeShopItem(ChallengeShopItemData data) : Component
 
     private void BuyItem() => Dialog.confirmDialog.ShowConfirmYesNoDialog(Utils.Localize("challenge_buy_item"), () =>
     {
-        if (CanBuy)
+        if (Records.UserChallengerData.BuyShopItem(data, Position) is { } bought)
         {
-            Records.UserChallengerData.SubChallengeScore(data.price);
-            Facade.Ins.RewardClaimer.ClaimReward(data.reward, Position);
+            bought.Settle();
             GetInParents<DynamicChallengeShop>()?.UpdateUI();
         }
     });

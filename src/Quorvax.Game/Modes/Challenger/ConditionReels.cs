@@ -90,18 +90,12 @@ public sealed class UIRollEnemyConditionList : Component
 
     public bool IsLockAllItems() => ListRollConditionItems.TrueForAll(reel => reel.IsLocked);
 
-    public void SaveUnLockAllSlot()
-    {
-        var pack = Record.ChallengeConditionPack;
-        (pack.lockEnemyStarCount, pack.lockEnemeyCount, pack.lockArtifact) = (rollStarItem.IsLocked, rollAmountItem.IsLocked, rollArtifactItem.IsLocked);
-        (pack.lockLevelMonster, pack.lockDebuff) = (rollLevelItem.IsLocked, rollDebuffItem.IsLocked);
-    }
+    /// <summary>The reels' locks, for the record to keep at a roll or a fight.</summary>
+    public ConditionLocks Locks => new(rollStarItem.IsLocked, rollAmountItem.IsLocked, rollArtifactItem.IsLocked, rollLevelItem.IsLocked, rollDebuffItem.IsLocked);
 
-    /// <summary>The new challenge is saved before the reels move.</summary>
-    public void Reroll(Action endReRollCallback)
+    /// <summary>Turns the unlocked reels to the challenge that the record has rolled and saved already.</summary>
+    public void PlayRolled(Action endReRollCallback)
     {
-        Record.ReRollChallenge(!rollAmountItem.IsLocked, !rollLevelItem.IsLocked, !rollStarItem.IsLocked, !rollArtifactItem.IsLocked, !rollDebuffItem.IsLocked);
-        Record.SaveData();
         ListRollConditionItems.FindAll(reel => !reel.IsLocked).ForEach(reel => reel.PlayReRollEffect());
         delayEndRollTween = Tween.AfterReal(IsLockAllItems() ? 0 : UIRollEnemyConditionItem.RollingTime, endReRollCallback).In(WhileEnabled);
     }

@@ -61,15 +61,12 @@ public sealed partial class UIChallengerLobbyPopup(UIFight screen) : Component
 
     public void CheckStartFight() => Dialog.confirmDialog.ShowConfirmYesNoDialog(Utils.Localize("useratickettoplay"), () =>
     {
-        if (Record.NumChallengeTiket < 1)
+        if (!Record.SpendTicket(uiRerollList.Locks))
         {
             OpenBuyTicketPopup();
             return;
         }
 
-        Record.NumChallengeTiket--;
-        uiRerollList.SaveUnLockAllSlot();
-        Record.SaveData();
         Dialog.sceneTransitionPopup.PlayTransition(() => screen.UIFightArea.ShowChallengerFightArea(Challenge));
     }, "items/challenge_ticket", "-1");
 
@@ -81,18 +78,27 @@ public sealed partial class UIChallengerLobbyPopup(UIFight screen) : Component
             return;
         }
 
-        Wallet.Dice--;
-        PlayReRoll(0);
+        if (Record.RerollForDie(uiRerollList.Locks))
+        {
+            ShowRoll(0, rolled: true);
+        }
     }
 
     /// <summary>Rolls the unlocked conditions without charge, after some real seconds.</summary>
-    public void PlayReRoll(float delayTime)
+    public void PlayReRoll(float delayTime) => ShowRoll(delayTime, rolled: false);
+
+    /// <summary>The reels turn to the record's new challenge; a free roll makes it when they start.</summary>
+    private void ShowRoll(float delayTime, bool rolled)
     {
         ShowRolling(true);
         Tween.AfterReal(delayTime, () =>
         {
             SoundManager.Ins.PlayLoop(SoundName.slot_machine_rolling, 3);
-            uiRerollList.Reroll(OnRolled);
+            if (!rolled)
+            {
+                Record.Reroll(uiRerollList.Locks);
+            }
+            uiRerollList.PlayRolled(OnRolled);
         }).In(WhileEnabled);
     }
 

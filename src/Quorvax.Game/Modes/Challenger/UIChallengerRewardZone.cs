@@ -35,8 +35,7 @@ public sealed class UIChallengerRewardItem : Component
         levelText.Text = $"{level}";
         cell.Show(reward, canClaim && !claimed, claimed, !canClaim || claimed ? null : () =>
         {
-            Facade.Ins.RewardClaimer.ClaimReward(reward, Position);
-            Records.UserChallengerData.SaveData();
+            Records.UserChallengerData.ClaimLevelReward(reward, Position);
             SetRewardData(reward, canClaim, claimed: true, level);
         });
     }

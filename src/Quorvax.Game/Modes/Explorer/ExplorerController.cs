@@ -39,6 +39,29 @@ public sealed class ExplorerController : BaseController
         UserExplorerData.SaveData();
     }
 
+    /// <summary>
+    /// The first lesson's cell: an easy free one, made to ask for a monster the player could send, on a map that lasts as a
+    /// new one does. Null, with no cell changed, when there is no monster to send or no easy cell free.
+    /// </summary>
+    public Explorer_UserGridData? FitLessonCell()
+    {
+        var monster = Records.MonsterData.GetListUserBaseData(false).Find(owned => owned is { IsTrialMonster: false, IsExploring: false }
+            && owned.StarMinute4 >= 2 && !owned.IsBaseMonster() && !Configs.BaseObjectConfig.IsElementMonster(owned.UIDBaseData));
+        if (monster is null)
+        {
+            return null;
+        }
+        CheckInitUserData();
+        var cell = Map.ListGridData.Find(cell => cell is { IsFree: true, EXPLORER_GRID_LEVEL: EXPLORER_GRID_LEVEL.NORMAL or EXPLORER_GRID_LEVEL.UNCOMMON });
+        if (cell is not null)
+        {
+            (cell.StarByLevel, cell.ClassByLevel) = (monster.StarMinute4, Explorer_Userdata.ClassesOf(monster.IdMixed));
+            Map.TimeEndLong = Explorer_Userdata.EndOfNewMap;
+            UserExplorerData.SaveData();
+        }
+        return cell;
+    }
+
     public void LoadTimeGridExploring() => Map.ListGridData.ForEach(cell => cell.CheckDone());
 
     public void SetAllUserBaseDataFalseExploring()

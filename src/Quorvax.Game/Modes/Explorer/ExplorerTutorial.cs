@@ -5,34 +5,13 @@ public sealed class ExplorerTutorial : Lesson
 {
     public void CheckShowTutExplorer()
     {
-        if (TutorialManager.onTutorial || TutorialManager.ExplorerTutComplete == 1 || LogicAddFirstCellDataMonster() is not { } cell)
+        if (TutorialManager.onTutorial || TutorialManager.ExplorerTutComplete == 1 || Controllers.ExplorerController.FitLessonCell() is not { } cell)
         {
             return;
         }
         TutorialManager.ExplorerTutComplete = 1;
         Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Campiagn, true, false);
         Begin(Script(cell));
-    }
-
-    /// <summary>Null, with no cell changed, when there is no monster to send or no easy cell free.</summary>
-    private static Explorer_UserGridData? LogicAddFirstCellDataMonster()
-    {
-        var explorer = Controllers.ExplorerController;
-        var monster = Records.MonsterData.GetListUserBaseData(false).Find(owned => owned is { IsTrialMonster: false, IsExploring: false }
-            && owned.StarMinute4 >= 2 && !owned.IsBaseMonster() && !Configs.BaseObjectConfig.IsElementMonster(owned.UIDBaseData));
-        if (monster is null)
-        {
-            return null;
-        }
-        explorer.CheckInitUserData();
-        var cell = explorer.Map.ListGridData.Find(cell => cell is { IsFree: true, EXPLORER_GRID_LEVEL: EXPLORER_GRID_LEVEL.NORMAL or EXPLORER_GRID_LEVEL.UNCOMMON });
-        if (cell is not null)
-        {
-            (cell.StarByLevel, cell.ClassByLevel) = (monster.StarMinute4, Explorer_Userdata.ClassesOf(monster.IdMixed));
-            explorer.Map.TimeEndLong = Explorer_Userdata.EndOfNewMap;
-            Records.UserExplorerData.SaveData();
-        }
-        return cell;
     }
 
     private IEnumerator<Wait> Script(Explorer_UserGridData cell)

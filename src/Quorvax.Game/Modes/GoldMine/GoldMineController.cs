@@ -181,7 +181,21 @@ public sealed class GoldMineController : BaseController
             RemoveGoldMineOwned(goldMineId);
         }
 
+        PayGold(claim.goldClaimed);
         return claim;
+    }
+
+    /// <summary>Pays gold levels that the server has granted into the wallet; the gold paid, 0 for none.</summary>
+    public static long PayGold(float levels)
+    {
+        if (levels <= 0)
+        {
+            return 0;
+        }
+
+        var gold = Configs.LevelPowerConfig.GetGoldByGoldLevel(levels);
+        Wallet.AddGold(gold);
+        return gold;
     }
 
     public async Task<RaidResponse?> RequestRaidGoldMine(GoldMineData? goldMine, string? userId)

@@ -15,12 +15,15 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
     private readonly ProgressBar bar = Kit.Bar(420, 40, ButtonStyle.Premium);
     private readonly MonsterIcon[] miners = [.. Enumerable.Range(0, 6).Select(_ => new MonsterIcon(130))];
     private RecyclingList<GoldMineMonsterItem> monsters = null!;
-    private TextButton btnRaid = null!, btnProtect = null!;
+    private readonly CountdownLabel speedBuff = Kit.Countdown();
+    private TextButton btnRaid = null!, btnProtect = null!, btnWatchAds = null!;
     private List<GoldMineData> mines = [];
     private int current;
     private Action? backTo;
 
     public GoldMineData? CurrGoldMine => mines.ElementAtOrDefault(current);
+
+    private const string ErrorIcon = "gold_mine/error";
 
     private static GoldMineController Rules => Controllers.GoldMineController;
 
@@ -33,6 +36,8 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
         Kit.Row(bar, gold.Left().Sized(240, 48)).Gap(12).At(0, 20),
         Kit.Row(miners.Select(icon => Kit.Tappable(icon, () => Rest(icon)).Named("goldmine_miner")).ToArray()).Gap(10).At(0, -90),
         slots.At(0, -180),
+        speedBuff.Sized(420, 56).At(0, 100),
+        (btnWatchAds = Kit.Button(ButtonStyle.Premium, "goldmine_x2", () => WatchAds()).Sized(200, 100)).Pin(Anchor.Right, -40, 260).Named("goldmine_watch_ads"),
         Kit.List(out monsters, columns: 6).Sized(1000, 330).Pin(Anchor.Bottom, 0, 200),
         Kit.Row(
             Kit.Button(ButtonStyle.Off, "goldmine_back", Back).Sized(220, 120).Named("goldmine_back"),
@@ -85,6 +90,8 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
 
         btnRaid.SetActive(mine.CanRaid(MyId));
         btnProtect.SetActive(owned);
+        btnWatchAds.SetActive(owned);
+        ShowSpeedBuffTime(mine.BuffMineExpiredTime);
         btnProtect.Interactable = screen.UserData?.ProtectCount > 0;
         monsters.Refresh();
     }
@@ -96,11 +103,12 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
     {
         if (Rules.IsMonsterInMining(monster.GUID))
         {
-            _ = RestMiningMonster(monster.GUID);
+            AskToRest(monster.GUID);
         }
-        else
+        else if (CanSend(monster))
         {
-            _ = SendMonsterToGoldMine(monster);
+            GoldMineConfirmGate.Ask(screen.Confirm, GoldMineConfirmGate.SendKey, "goldmine_send_confirm", [monster.UIDBaseData], null,
+                () => _ = SendMonsterToGoldMine(monster));
         }
     }
 
@@ -109,32 +117,56 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
         var slot = Array.IndexOf(miners, icon);
         if (CurrGoldMine?.MinerTeamData?.ListMonster is { } team && slot < team.Count)
         {
-            _ = RestMiningMonster(team[slot].IDMonster);
+            AskToRest(team[slot].IDMonster);
         }
     }
 
-    public async Task SendMonsterToGoldMine(UserBaseData monster)
+    private void AskToRest(int monsterId)
     {
-        if (screen.UserData is not { } user || CurrGoldMine is not { } mine)
+        if (CurrGoldMine is { } mine && mine.IsOwner(MyId) && mine.HasMinerTeam())
         {
-            return;
+            Dialog.confirmDialog.ShowConfirmYesNoDialog(Utils.Localize("goldmine_rest_monster"), () => _ = RestMiningMonster(monsterId));
+        }
+    }
+
+    /// <summary>The checks before a send, each with its notice: meat, a mine that is free or the player's, and room in its team.</summary>
+    private bool CanSend(UserBaseData monster)
+    {
+        if (screen.UserData is not { } user)
+        {
+            return false;
         }
 
         if (!user.CanSendMonsterToMine())
         {
-            Toast("goldmine_not_enough_meat");
-            return;
+            screen.ShowNotice("goldmine_not_enough_meat", "gold_mine/meat");
+            return false;
+        }
+
+        if (CurrGoldMine is not { } mine)
+        {
+            return false;
         }
 
         if (!mine.IsNotOwner() && !mine.IsOwner(user.UserId))
         {
-            Toast("goldmine_you_is_not_owner");
-            return;
+            screen.ShowNotice("goldmine_you_is_not_owner", ErrorIcon);
+            return false;
         }
 
         if (mine.IsFullMinerTeam())
         {
-            Toast("goldmine_team_is_full");
+            screen.ShowNotice("goldmine_team_is_full", ErrorIcon);
+            return false;
+        }
+
+        return Controllers.MonsterDataController.GetMonsterById(monster.GUID) is not null;
+    }
+
+    public async Task SendMonsterToGoldMine(UserBaseData monster)
+    {
+        if (screen.UserData is not { } user || CurrGoldMine is not { } mine || !CanSend(monster))
+        {
             return;
         }
 
@@ -246,6 +278,59 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
         Redraw();
     }
 
+    /// <summary>
+    /// An advert doubles the shown mine's digging. A buff that the service does not confirm leaves the mine as it was, a running buff
+    /// included, and says so.
+    /// </summary>
+    private void WatchAds()
+    {
+        if (screen.UserData is not { } user || CurrGoldMine is not { } mine || !mine.IsOwner(user.UserId))
+        {
+            screen.ShowNotice("goldmine_you_is_not_owner", ErrorIcon);
+            return;
+        }
+
+        AdManager.Ins.ShowRewardAd(Utils.Localize("goldmine_watch_ads"), rewarded =>
+        {
+            if (rewarded)
+            {
+                _ = Buff(user, mine);
+            }
+        });
+    }
+
+    private async Task Buff(GoldMineUser user, GoldMineData mine)
+    {
+        btnWatchAds.Interactable = false;
+        var minutes = await Rules.BuffMiningSpeed(user.UserId, mine.GoldMineId);
+        btnWatchAds.Interactable = true;
+        if (minutes <= 0)
+        {
+            screen.ShowNotice("error", ErrorIcon);
+            return;
+        }
+
+        mine.BuffMineExpiredTime = UtcNow.AddMinutes(minutes);
+        screen.Notice.ShowNotification(Utils.Localize("goldmine_time_x2_speed", Math.Round(minutes, MidpointRounding.ToEven)), "gold_mine/clock", 2);
+        Redraw();
+    }
+
+    /// <summary>The time left of the speed buff, in whole minutes; hidden when none runs.</summary>
+    private void ShowSpeedBuffTime(DateTime end)
+    {
+        var running = end > UtcNow;
+        speedBuff.SetActive(running);
+        if (running)
+        {
+            speedBuff.Format = left => Utils.Localize("goldmine_x2_speed", Math.Round(left.TotalSeconds / 60, MidpointRounding.ToEven));
+            speedBuff.Until(end, () => speedBuff.SetActive(false));
+        }
+        else
+        {
+            speedBuff.Stop();
+        }
+    }
+
     /// <summary>A raid on a mine without miners is won at once; a land mine stops one. The raid keeps the mine it was started on.</summary>
     private async Task Raid()
     {
@@ -256,7 +341,27 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
 
         if (!user.CanRaid())
         {
-            Toast("goldmine_not_enough_raid");
+            screen.ShowNotice("goldmine_not_enough_raid", "gold_mine/raid");
+            return;
+        }
+
+        if (mine.MinerTeamData?.ListMonster is { Count: > 0 } team && GoldMineConfirmGate.MustAsk(GoldMineConfirmGate.RaidKey, UtcNow))
+        {
+            btnRaid.Interactable = false;
+            var rival = await Rules.GetUserData(mine.OwnerId);
+            btnRaid.Interactable = true;
+            GoldMineConfirmGate.Ask(screen.Confirm, GoldMineConfirmGate.RaidKey, "goldmine_raid_confirm", [.. team.Select(miner => miner.UIDBaseData)],
+                rival?.MonsterLevel, () => _ = RaidGoldMine(mine, user));
+            return;
+        }
+
+        await RaidGoldMine(mine, user);
+    }
+
+    private async Task RaidGoldMine(GoldMineData mine, GoldMineUser user)
+    {
+        if (!mine.CanRaid(user.UserId) || !user.CanRaid())
+        {
             return;
         }
 
@@ -322,9 +427,8 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
         }
 
         // A fight's result screen pays the gold of a fought raid; without a fight nothing else would.
-        if (result == FightResult.Win && levels > 0 && !fought)
+        if (result == FightResult.Win && !fought && GoldMineController.PayGold(levels) > 0)
         {
-            Wallet.AddGold(Configs.LevelPowerConfig.GetGoldByGoldLevel(levels));
             SoundManager.Ins.PlayOneShot(SoundName.Coin_claim);
         }
 

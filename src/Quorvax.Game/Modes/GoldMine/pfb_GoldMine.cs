@@ -26,6 +26,8 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
 
     public GoldMine_PopupNotification Notice { get; private set; } = null!;
 
+    public GoldMine_PopupConfirm Confirm { get; private set; } = null!;
+
     public GoldMine_PopupStalkAndRecord StalkAndRecord { get; private set; } = null!;
 
     private static GoldMineController Rules => Controllers.GoldMineController;
@@ -55,6 +57,7 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
             MineZonePopup = new GoldMine_PopupMineZone(this).Hidden(),
             StalkAndRecord = new GoldMine_PopupStalkAndRecord(this).Pin(Anchor.Top, 0, -120).Hidden(),
             RaidShower = new GoldMine_RaidShower(this).Hidden(),
+            Confirm = new GoldMine_PopupConfirm().Hidden(),
             Notice = new GoldMine_PopupNotification().Pin(Anchor.Top, 0, -120).Hidden(),
             loading = Kit.Panel(PanelStyle.Shade, Kit.Text("goldmine_loading", TextStyle.Heading)).Sized(600, 160).Blocking().Hidden());
         _ = page.CloseButton;
@@ -230,9 +233,7 @@ public sealed class GoldMineRow : Component
         open.Interactable = reply.goldRemaining > 0;
         if (reply.goldClaimed > 0)
         {
-            var gold = Configs.LevelPowerConfig.GetGoldByGoldLevel(reply.goldClaimed);
-            Wallet.AddGold(gold);
-            Log.Info($"Claim gold: {gold}");
+            Log.Info($"Claimed gold levels: {reply.goldClaimed}");
             reserve.Text = reply.goldRemaining <= 0 ? Utils.Localize("goldmine_exhausted")
                 : Utils.Localize("goldmine_reserver", Configs.LevelPowerConfig.GetGoldByGoldLevelFormat(reply.goldRemaining));
             receive.Text = Utils.Localize("claimed");

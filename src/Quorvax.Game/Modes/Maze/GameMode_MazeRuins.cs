@@ -30,7 +30,7 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
 
     public MazeToken Player => player;
 
-    public MazeRuinMap CurrentMap => Config.ListMap[Map.currentFloor - 1];
+    public MazeRuinMap CurrentMap => MazeRun.CurrentMap;
 
     /// <summary>Taps are taken only while this holds.</summary>
     public bool canMove { get; private set; } = true;
@@ -41,25 +41,29 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
     public static bool IsComplete => Map.currentFloor >= Config.ListMap.Count
         && Map.gridBaseInfos.Exists(cell => cell is { placedObject: eMazeRuin_Object.BOSS, isExplored: true });
 
-    /// <summary>Opens the stay: a new run when the window has ended, else the stored floor.</summary>
+    /// <summary>
+    /// Opens the stay: a new run when the window has ended, else the stored floor. The clouds cover the board, and once they are
+    /// shut the floor is made or loaded beneath them.
+    /// </summary>
     public void Init()
     {
-        isShowedPopupShop = false;
-        Map.currentFloor = Math.Max(Map.currentFloor, 1);
-        if (Map.firstDayInit < 0 || UtcNow >= Map.dayReset.ToDate())
-        {
-            ResetGame();
-        }
-        else
-        {
-            Roster.Init(Map.currentFloor);
-        }
-        Map.currentFloor = Math.Clamp(Map.currentFloor, 1, Config.ListMap.Count);
-        UpdateCurrentFloor();
-        UpdateCurrentMove();
+        (isShowedPopupShop, canMove) = (false, false);
+        screen.Block(true);
+        (board.Active, player.Active) = (false, false);
+        screen.Cover.Close(OnStartOpen);
+        MazeRun.Open();
+        screen.UpdateUIBtnReset();
+        ShowCounters();
+    }
+
+    /// <summary>The clouds are shut: the board is shown and its floor made or loaded.</summary>
+    public void OnStartOpen()
+    {
+        screen.Block(false);
+        (board.Active, player.Active) = (true, true);
         if (Map.gridBaseInfos is [])
         {
-            GenerateNewMap();
+            ShowNewFloor(MazeRun.NewFloor());
         }
         else
         {
@@ -67,50 +71,19 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
         }
     }
 
-    /// <summary>A new run because the window has ended: it ends at midnight UTC seven days on.</summary>
-    public void ResetGame()
-    {
-        Controllers.MazeRuinController.ResetMazeRuin();
-        UpdateCurrentFloor();
-        UpdateCurrentMove();
-        screen.UpdateUIBtnReset();
-    }
-
-    /// <summary>The player's reset: the window ends seven days from now, to the second.</summary>
+    /// <summary>The player's reset, once its portal has grown: a new run on a new first floor.</summary>
     public void ForceResetGame()
     {
-        StartRunRecords();
-        Map.firstDayInit = UtcNow.ToLong();
-        Map.dayReset = UtcNow.AddDays(RunDays).ToLong();
-        Map.currentPlayerGrid = null;
-        Map.DeleteGridsInfo();
         ResetAllGrids();
-        GenerateNewMap();
-        UpdateCurrentFloor();
+        ShowNewFloor(MazeRun.Restart());
+        ShowCounters();
         screen.UpdateUIBtnReset();
         screen.UpdateUITimeEvent();
     }
 
-    /// <summary>What both resets share.</summary>
-    public static void StartRunRecords()
-    {
-        Map.currentFloor = 1;
-        Map.currentMove = MovesPerFloor;
-        Map.reviveTime = Map.IsBoughtVip ? 3 : 1;
-        Roster.StartRun();
-    }
+    public void UpdateCurrentFloor() => screen.UpdateCurrentFloor(Map.currentFloor);
 
-    public void UpdateCurrentFloor()
-    {
-        screen.UpdateCurrentFloor(Map.currentFloor);
-        Map.SaveData();
-    }
-
-    public void UpdateCurrentMove()
-    {
-        screen.UpdateCurrentMove(Map.currentMove);
-        Map.SaveData();
-    }
+    public void UpdateCurrentMove() => screen.UpdateCurrentMove(Map.currentMove);
 
     /// <summary>A tap on a cell of the board.</summary>
     public void OnCellTapped(MazeCell cell)
@@ -160,17 +133,12 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
     public void MoveToGrid(MazeCell target, bool costMove, Action? callbackAfterMovingDone = null)
     {
         var from = Map.currentPlayerGrid is { } at ? grids.ElementAtOrDefault(at.Index) ?? StartGrid : StartGrid;
-        var distance = Vector2.Distance(from.Position, target.Position) / MazeCell.Side;
-        player.Walk(target.Position, target.Position.X < from.Position.X, distance / TokenSpeed, () =>
+        player.Walk(target.Position, target.Position.X < from.Position.X, Cells(from.Position, target.Position) / TokenSpeed, () =>
         {
-            if (costMove)
-            {
-                SpendMove();
-                UpdateCurrentMove();
-            }
+            var revealed = MazeRun.Arrive(target.Info, costMove);
+            UpdateCurrentMove();
             target.Explore();
-            RevealNeighbors(target);
-            Map.SaveCurrentPlayerGrid(target.Info);
+            ShowRevealed(revealed);
             callbackAfterMovingDone?.Invoke();
             canMove = true;
         });
@@ -179,21 +147,9 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
     /// <summary>Ends a step that left the token where it was; a spent move is shown and saved at once.</summary>
     public void CancelMove(bool costMove)
     {
-        if (costMove)
-        {
-            SpendMove();
-            UpdateCurrentMove();
-        }
+        MazeRun.StayPut(costMove);
+        UpdateCurrentMove();
         canMove = true;
-    }
-
-    public void RevealNeighbors(MazeCell cell)
-    {
-        foreach (var next in GetNeighbors(cell).Where(next => !next.Info.isVisible))
-        {
-            next.Reveal();
-        }
-        Map.SaveData();
     }
 
     public MazeCell? GetGrid(int x, int y) => x is >= 0 and < MazeBoard.Columns && y >= 0 && y * MazeBoard.Columns + x < grids.Count
@@ -206,78 +162,42 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
     /// <summary>A gate: the portal plays, and the next floor is made under it.</summary>
     public void NextFloor()
     {
-        EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.MAZE_RUIN_PASS, 1));
+        MazeRun.PassGate();
         screen.ActivateNextFloorPortal(FinishFloorChange);
     }
 
     /// <summary>Also run at an opening that finds the gate explored, when a quit came before the new floor was made.</summary>
     public void FinishFloorChange()
     {
-        Map.currentFloor = Math.Min(Map.currentFloor + 1, Config.ListMap.Count);
-        if (Map.IsBoughtVip)
-        {
-            Map.reviveTime += 2;
-        }
-        Log.Info($"=== MOVING TO FLOOR {Map.currentFloor} ===");
-        Roster.DeleteEnemyData();
         ResetAllGrids();
-        UpdateCurrentFloor();
-        GenerateNewMap();
+        ShowNewFloor(MazeRun.NextFloor());
+        ShowCounters();
     }
 
-    public void GenerateNewMap()
-    {
-        Map.DeleteGridsInfo();
-        var cells = MazeBoard.NewCells();
-        MazeBoard.RandomizeGridObjects(cells, CurrentMap);
-        Bind(cells);
-        player.Place(StartGrid.Position);
-        StartGrid.Reveal();
-        StartGrid.Explore();
-        RevealNeighbors(StartGrid);
-        Map.SaveCurrentPlayerGrid(StartGrid.Info);
-        Map.InitNewGrid(cells);
-        canMove = true;
-        Map.currentMove = Map.IsBoughtVip ? MovesPerFloorWithPack : MovesPerFloor;
-        UpdateCurrentMove();
-        screen.UpdateUIBtnRevive();
-    }
-
-    /// <summary>Binds the stored cells by position, completing or cutting the list to the board.</summary>
+    /// <summary>Binds the stored cells and puts the token where it stood.</summary>
     public void LoadOldMap()
     {
-        var stored = Map.gridBaseInfos;
-        if (stored.Count > MazeBoard.Cells)
-        {
-            stored.RemoveRange(MazeBoard.Cells, stored.Count - MazeBoard.Cells);
-        }
-        stored.AddRange(MazeBoard.NewCells().Skip(stored.Count));
+        var (stored, at) = MazeRun.StoredFloor();
         Bind(stored);
-        if (Map.currentPlayerGrid is { } at && GetGrid(at.x, at.y) is { } cell)
-        {
-            player.Place(cell.Position);
-            Map.currentPlayerGrid = cell.Info;
-        }
-        else
-        {
-            player.Place(StartGrid.Position);
-            Map.SaveCurrentPlayerGrid(StartGrid.Info);
-        }
-        if (stored.Exists(info => info is { placedObject: eMazeRuin_Object.GATE, isExplored: true }))
+        player.Place(grids[at.Index].Position);
+        canMove = true;
+        if (MazeRun.IsFloorChangeDue)
         {
             FinishFloorChange();
         }
     }
 
+    /// <summary>Covers every cell and walks the token back to the start, before a new floor is shown; taps wait for it.</summary>
     public void ResetAllGrids()
     {
-        player.Place(StartGrid.Position);
-        foreach (var cell in grids)
+        grids.ForEach(cell => cell.ResetGrid());
+        var distance = Cells(player.Position, StartGrid.Position);
+        if (distance < 0.01f)
         {
-            (cell.Info.placedObject, cell.Info.isVisible, cell.Info.isExplored, cell.Info.levelObject) = (eMazeRuin_Object.NONE, false, false, 0);
-            cell.ResetGrid();
+            player.Place(StartGrid.Position);
+            return;
         }
-        Log.Info("All grids have been reset for new floor");
+        player.Walk(StartGrid.Position, StartGrid.Position.X < player.Position.X, distance / TokenSpeed, () => canMove = true);
     }
 
     /// <summary>Below the last floor the boss's cell becomes the gate; on the last, the maze is done.</summary>
@@ -286,8 +206,8 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
         if (Map.currentFloor < Config.ListMap.Count)
         {
             Log.Info("Boss defeated! Converting to GATE to next floor.");
+            ShowRevealed(MazeRun.BossToGate(bossGrid.Info));
             bossGrid.SwitchToGate();
-            RevealNeighbors(bossGrid);
             RandomEnhancement(isRare: true);
             return;
         }
@@ -322,6 +242,35 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
         ExploreGrid(cell, costMove: true);
     }
 
+    /// <summary>Draws a floor just made: its cells under their clouds, which part from the start and its neighbours.</summary>
+    private void ShowNewFloor(List<GridBaseInfo> cells)
+    {
+        Bind(cells);
+        if (!player.IsWalking)
+        {
+            player.Place(StartGrid.Position);
+        }
+        foreach (var cell in grids.Where(cell => cell.Info.isVisible))
+        {
+            cell.ResetGrid();
+            cell.Reveal();
+        }
+        StartGrid.Explore();
+        canMove = !player.IsWalking;
+        screen.UpdateUIBtnRevive();
+    }
+
+    /// <summary>How many cells lie between two points of the board.</summary>
+    private float Cells(Vector2 from, Vector2 to) => Vector2.Distance(from, to) / Math.Max(Vector2.Distance(grids[0].Position, grids[1].Position), 1e-6f);
+
+    private void ShowCounters()
+    {
+        UpdateCurrentFloor();
+        UpdateCurrentMove();
+    }
+
+    private void ShowRevealed(List<GridBaseInfo> revealed) => revealed.ForEach(info => grids[info.Index].Reveal());
+
     /// <summary>Puts a new board of cells on the given states.</summary>
     private void Bind(List<GridBaseInfo> cells)
     {
@@ -329,12 +278,6 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
         {
             grids[index].Bind(cells[index]);
         }
-    }
-
-    private static void SpendMove()
-    {
-        EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.MAZE_RUIN_MOVE, 1));
-        Map.currentMove--;
     }
 
     protected override Node Build()

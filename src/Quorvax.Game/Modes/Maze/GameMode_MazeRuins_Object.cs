@@ -52,12 +52,6 @@ public abstract class GameMode_MazeRuins_Object
     }
 
     protected static bool IsArtifact(RewardStruct reward) => reward.REWARD_TYPE is >= REWARD_TYPE.ARTIFACT and <= REWARD_TYPE.ARTIFACT_DIVINE;
-
-    protected static void Grant(List<RewardStruct> rewards, List<ArtifactRewardStruct> artifacts)
-    {
-        rewards.ForEach(reward => Facade.Ins.RewardClaimer.ClaimReward(reward));
-        artifacts.ForEach(artifact => Facade.Ins.RewardClaimer.ClaimReward(artifact));
-    }
 }
 
 /// <summary>A small or big chest: at most one artifact, of the rarity drawn.</summary>
@@ -79,7 +73,7 @@ public sealed class GameMode_MazeRuins_Object_Chest : GameMode_MazeRuins_Object
     private void ActiveOpenEvent(List<RewardStruct> rewards, List<ArtifactRewardStruct> artifacts) =>
         Screen.mazeRuinsUI_ChestPopUp.Open(rewards, artifacts, () =>
         {
-            Grant(rewards, artifacts);
+            MazeRun.Grant(rewards, artifacts);
             OnActivationComplete();
         });
 }
@@ -89,12 +83,7 @@ public sealed class GameMode_MazeRuins_Object_Heal : GameMode_MazeRuins_Object
 {
     protected override void Activate() => Screen.mazeRuinsUI_HealthPopup.OpenPopup(() =>
     {
-        var value = Config.listHealValue[levelObject - 1];
-        foreach (var monster in GameMode_MazeRuins.Roster.mazeRuins_MonsterData.Where(monster => monster.currentHpPercentt < 1))
-        {
-            monster.currentHpPercentt = Math.Min(1, Math.Max(0, monster.currentHpPercentt + value));
-        }
-        GameMode_MazeRuins.Roster.SaveData();
+        MazeRun.Heal(levelObject);
         OnActivationComplete();
     });
 }
@@ -105,7 +94,7 @@ public sealed class GameMode_MazeRuins_Object_MovePlus : GameMode_MazeRuins_Obje
     protected override void Activate()
     {
         activated = true;
-        GameMode_MazeRuins.Map.currentMove += 5;
+        MazeRun.AddMoves(MazeRun.ExtraMoves);
         gameMode_MazeRuins.UpdateCurrentMove();
         OnActivationComplete();
     }
@@ -139,7 +128,7 @@ public sealed class GameMode_MazeRuins_Object_Devil : GameMode_MazeRuins_Object
     {
         var devil = Config.ListDevil[GameMode_MazeRuins.Map.currentFloor - 1];
         var deal = LoadEvilReward(devil);
-        Screen.mazeruinsUI_DevilPopUp.OpenPopUp(deal, () => OnDealComplete(deal), () => notActiveCallback?.Invoke(false));
+        Screen.mazeruinsUI_DevilPopUp.OpenPopUp(deal, victim => OnDealComplete(deal, victim), () => notActiveCallback?.Invoke(false));
     }
 
     public static MazeRuinEvilReward LoadEvilReward(MazeRuin_Devil devil)
@@ -173,31 +162,26 @@ public sealed class GameMode_MazeRuins_Object_Devil : GameMode_MazeRuins_Object
         return -1;
     }
 
-    private void OnDealComplete(MazeRuinEvilReward deal)
+    /// <summary>The deal is taken whole by the rule; here its reward is shown.</summary>
+    private void OnDealComplete(MazeRuinEvilReward deal, MazeRuins_MonsterData victim)
     {
-        var floor = GameMode_MazeRuins.Map.currentFloor;
         Log.Info($"Applying Devil reward: {deal.reward}");
+        var chest = MazeRun.TakeDeal(deal, victim, setting => Roll(setting, setting.GetNumArtifact()));
         switch (deal.reward)
         {
             case eMazeRuin_Object.MONSTER:
                 gameMode_MazeRuins.RandomEnhancement(isRare: false);
                 break;
             case eMazeRuin_Object.SMALL_CHEST or eMazeRuin_Object.BIG_CHEST:
-                var setting = Config.ChestSetting(deal.reward == eMazeRuin_Object.BIG_CHEST, floor);
-                var (rewards, artifacts) = Roll(setting, setting.GetNumArtifact());
-                Grant(rewards, artifacts);
-                Screen.mazeRuinsUI_ChestPopUp.Open(rewards, artifacts, null);
+                Screen.mazeRuinsUI_ChestPopUp.Open(chest!.Value.Rewards, chest.Value.Artifacts, null);
                 break;
             case eMazeRuin_Object.MOVE_PLUS:
-                GameMode_MazeRuins.Map.currentMove += 5;
                 gameMode_MazeRuins.UpdateCurrentMove();
                 break;
             default:
                 gameMode_MazeRuins.RandomEnhancement(isRare: true);
                 break;
         }
-        GameMode_MazeRuins.Map.evilReward = new() { reward = deal.reward };
-        GameMode_MazeRuins.Map.SaveData();
         Log.Info("Devil deal completed successfully");
         OnActivationComplete();
     }

@@ -82,9 +82,9 @@ public sealed class MazeCell(GameMode_MazeRuins run, int index) : Component
         objectImage.PunchScale(0.3f, 0.45f, 6).OnComplete(activeOpenEvent).In(WhileEnabled);
     }
 
+    /// <summary>Its cloud parts; the rule has revealed it.</summary>
     public void Reveal()
     {
-        Info.isVisible = true;
         (exploredGO.Active, objectImage.Active) = (false, true);
         cloudGO.KillTweens();
         cloudGO.ScaleTo(1.35f, 0.5f).Eased(Ease.OutQuad).In(WhileEnabled);
@@ -93,9 +93,9 @@ public sealed class MazeCell(GameMode_MazeRuins run, int index) : Component
         objectImage.ScaleTo(1, 0.4f).From(0.6f).Eased(Ease.OutBack).OnComplete(Idle).In(WhileEnabled);
     }
 
+    /// <summary>Shows it trodden; the rule has explored it.</summary>
     public void Explore()
     {
-        Info.isExplored = true;
         (objectImage.Active, exploredGO.Active) = (false, true);
     }
 
@@ -107,9 +107,9 @@ public sealed class MazeCell(GameMode_MazeRuins run, int index) : Component
         ToggleObject(Info.placedObject);
     }
 
+    /// <summary>Shows the gate that the rule has put in place of a beaten boss.</summary>
     public void SwitchToGate()
     {
-        Info.placedObject = eMazeRuin_Object.GATE;
         ToggleObject(eMazeRuin_Object.GATE);
         (objectImage.Active, cloudGO.Active) = (true, false);
     }
@@ -173,5 +173,65 @@ public sealed class MazeToken : Component
         figure.KillTweens();
         (figure.Y, figure.Rotation, figure.Scale) = (Rest, 0, Vector2.One);
         figure.ScaleY(1.05f, 0.8f).Eased(Ease.InOutSine).Yoyo().In(WhileEnabled);
+    }
+}
+
+/// <summary>
+/// The cloud cover over the board. "Close" draws it shut; once it is shut the board beneath is made (<c>OnStartOpen</c>) and
+/// the clouds part again. Closing the screen draws it shut with nothing to make.
+/// </summary>
+public sealed class MazeCloudCover : Component
+{
+    public const float ShutSeconds = 0.3f, PartSeconds = 0.5f;
+    private const float Drift = 700;
+
+    // Where each cloud rests while the cover is shut; it comes in from beyond the board on its own side.
+    private static readonly Vector2[] Places =
+    [
+        new(-300, 300), new(0, 330), new(300, 300), new(-330, 0), new(0, 0), new(330, 0), new(-300, -300), new(0, -330), new(300, -300),
+    ];
+
+    private readonly List<Image> clouds = [];
+
+    /// <summary>"Close" while it shuts, "Open" while it parts, "Default" when it is gone.</summary>
+    public string State { get; private set; } = "Default";
+
+    public void Close(Action? onStartOpen)
+    {
+        State = "Close";
+        Active = true;
+        this.KillTweens();
+        foreach (var (cloud, place) in clouds.Zip(Places))
+        {
+            cloud.KillTweens();
+            (cloud.AnchoredPosition, cloud.Alpha) = (Away(place), 0);
+            cloud.SlideTo(place, ShutSeconds).Eased(Ease.OutQuad).In(WhileEnabled);
+            cloud.FadeTo(1, ShutSeconds * 0.6f).In(WhileEnabled);
+        }
+        if (onStartOpen is not null)
+        {
+            this.After(ShutSeconds, () => Open(onStartOpen)).In(WhileEnabled);
+        }
+    }
+
+    protected override Node Build() => Kit.Group(Places.Select(place =>
+    {
+        var cloud = Kit.Icon("maze/cloud", 560).At(place.X, place.Y);
+        clouds.Add(cloud);
+        return (Node)cloud;
+    })).Sized(900).Set(cover => cover.BlocksPointer = false);
+
+    private static Vector2 Away(Vector2 place) => place == Vector2.Zero ? new(0, -Drift) : place + Vector2.Normalize(place) * Drift;
+
+    private void Open(Action onStartOpen)
+    {
+        State = "Open";
+        onStartOpen();
+        foreach (var (cloud, place) in clouds.Zip(Places))
+        {
+            cloud.SlideTo(Away(place), PartSeconds).Eased(Ease.InQuad).In(WhileEnabled);
+            cloud.FadeTo(0, PartSeconds).In(WhileEnabled);
+        }
+        this.After(PartSeconds, () => (State, Active) = ("Default", false)).In(WhileEnabled);
     }
 }

@@ -41,10 +41,9 @@ public sealed class MazeRuinsUI_EnhancementPopUp(pfb_MazeRuins screen) : UIPopup
         {
             return;
         }
-        GameMode_MazeRuins.Roster.TakeBuff(chosen);
+        MazeRun.TakeBuff(chosen);
         ActiveNormalPopup(false);
         screen.mazeRuinsUIBuffZone.ReupdateUIScroll();
-        GameMode_MazeRuins.Map.SaveData();
     }
 
     /// <summary>Only a choice closes it.</summary>
@@ -118,29 +117,7 @@ public sealed class MazeRuinsUI_MysticMerchantPopUp : UIPopupBehavior
         ? (Artifact_Rarity)(type - REWARD_TYPE.ARTIFACT)
         : throw new ArgumentException("An artifact row needs a rarity kind.", "reward_type");
 
-    public void ClaimReward(MazeRuin_MysticMerchant_Item row, IRewardStruct goods)
-    {
-        var grant = () => Facade.Ins.RewardClaimer.ClaimReward(goods);
-        switch (row.PRICE_TYPE)
-        {
-            case PRICE_TYPE.DIAMOND when Wallet.GetDiamond() >= row.PriceNumber:
-                Wallet.SubDiamond(row.PriceNumber);
-                grant();
-                break;
-            case PRICE_TYPE.PURCHASE:
-                GameStore.Buy(row.product_id, grant);
-                break;
-            case PRICE_TYPE.WATCH_ADS:
-                AdManager.Ins.ShowRewardAd("showReward_RewardStruct", watched =>
-                {
-                    if (watched)
-                    {
-                        grant();
-                    }
-                });
-                break;
-        }
-    }
+    public void ClaimReward(MazeRuin_MysticMerchant_Item row, IRewardStruct goods) => MazeRun.Buy(row, goods);
 
     public override void OnClose()
     {
@@ -218,8 +195,7 @@ public sealed class MazeRuinsUI_ResurrectPopUp : UIPopupBehavior
         btnRestore.Interactable = false;
         if (monsterData is { } chosen)
         {
-            chosen.Restore();
-            GameMode_MazeRuins.Roster.SaveData();
+            MazeRun.Restore(chosen);
             SoundManager.Ins.PlayOneShot(SoundName.HEALING_LIGHT);
         }
         Effect.Spawn("heal", Vector2.Zero, this);

@@ -69,11 +69,8 @@ public sealed class UIMazeRuinShop(pfb_MazeRuins screen) : UIPopupBehavior
         }
         AdManager.Ins.ShowRewardAd(AdvertTag, watched =>
         {
-            if (watched && Map.CanWatchAds)
+            if (watched && MazeRun.TakeAdvertMoves())
             {
-                Map.CanWatchAds = false;
-                Map.currentMove += 5;
-                Map.SaveData();
                 screen.UpdateCurrentMove(Map.currentMove);
                 UpdateUI();
             }

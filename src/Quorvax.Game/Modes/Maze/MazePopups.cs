@@ -120,11 +120,12 @@ public sealed class MazeruinsUI_DevilPopUp(pfb_MazeRuins screen) : UIPopupBehavi
     private MazeruinsUI_MonsterIcon monsterIcon = null!;
     private Image rewardImage = null!;
     private TextButton btnConfirm = null!;
-    private Action? onDealComplete, onCancelDeal;
+    private Action<MazeRuins_MonsterData>? onDealComplete;
+    private Action? onCancelDeal;
 
     public MazeRuins_MonsterData? selectedMonster { get; private set; }
 
-    public void OpenPopUp(MazeRuinEvilReward deal, Action done, Action cancel)
+    public void OpenPopUp(MazeRuinEvilReward deal, Action<MazeRuins_MonsterData> done, Action cancel)
     {
         (onDealComplete, onCancelDeal) = (done, cancel);
         selectedMonster = deal.GuidMonsterSacrifice > 0 ? GameMode_MazeRuins.Roster.GetMazeRuinsMonster(deal.GuidMonsterSacrifice) : null;
@@ -144,11 +145,9 @@ public sealed class MazeruinsUI_DevilPopUp(pfb_MazeRuins screen) : UIPopupBehavi
         {
             return;
         }
-        victim.currentHpPercentt = 0;
-        GameMode_MazeRuins.Roster.SaveData();
         ActiveNormalPopup(false);
         Effect.Spawn("dark_burst", Vector2.Zero, this);
-        onDealComplete?.Invoke();
+        onDealComplete?.Invoke(victim);
     }
 
     public override void OnClose()

@@ -64,7 +64,7 @@ public sealed class MazeRuinController : BaseController
     /// <summary>A new run when the window has ended: it ends at midnight UTC, seven days after today.</summary>
     public void ResetMazeRuin()
     {
-        GameMode_MazeRuins.StartRunRecords();
+        MazeRun.StartRunRecords();
         MazeRuinMap.firstDayInit = UtcNow.ToLong();
         MazeRuinMap.dayReset = UtcNow.Date.AddDays(GameMode_MazeRuins.RunDays).ToLong();
         MazeRuinMap.currentPlayerGrid = null;

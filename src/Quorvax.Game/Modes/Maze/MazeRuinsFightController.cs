@@ -39,8 +39,12 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
         new(Utils.Localize("Enemies"), BigNumber.Convert(GetTeamBPower()), LevelFightData?.GetListEnemyArtifactInfo(),
             Configs.AvatarInfoConfig.GetAvatarInfoById(RivalAvatar).Sprite));
 
-    /// <summary>The living roster, as the monsters it was taken from.</summary>
-    public override IEnumerable<UserBaseData> GetListMonsters() => Roster.mazeRuins_MonsterData.Where(entry => entry.IsAlive).Select(AsMonster);
+    /// <summary>The whole roster, as the monsters it was taken from; the fallen are shown and cannot be picked.</summary>
+    public override IEnumerable<UserBaseData> GetListMonsters() => Roster.mazeRuins_MonsterData.Select(AsMonster);
+
+    public override float? HealthOf(UserBaseData monster) => Roster.GetMazeRuinsMonster(monster.GUID)?.currentHpPercentt ?? 0;
+
+    public override bool CanPick(UserBaseData monster) => Roster.GetMazeRuinsMonster(monster.GUID) is { IsAlive: true };
 
     public override UserBaseData? FindOwned(int guid) => Roster.GetMazeRuinsMonster(guid) is { IsAlive: true } entry ? AsMonster(entry) : null;
 

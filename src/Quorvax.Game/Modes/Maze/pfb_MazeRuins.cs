@@ -42,6 +42,9 @@ public sealed class pfb_MazeRuins : DynamicPopupAnimated
 
     public Popup_MazeRuinComplete Popup_MazeRuinComplete { get; private set; } = null!;
 
+    /// <summary>The clouds that cover the board while it is made, and while the screen closes.</summary>
+    public MazeCloudCover Cover { get; private set; } = null!;
+
     public Button btnShop { get; private set; } = null!;
 
     public Button btnReset { get; private set; } = null!;
@@ -99,22 +102,23 @@ public sealed class pfb_MazeRuins : DynamicPopupAnimated
         }
     }
 
-    /// <summary>Revives every roster monster, at once saved.</summary>
+    /// <summary>Revives every roster monster.</summary>
     public void UseRevive()
     {
-        Map.reviveTime = Math.Max(0, Map.reviveTime - 1);
-        GameMode_MazeRuins.Roster.mazeRuins_MonsterData.ForEach(monster => monster.Restore());
-        GameMode_MazeRuins.Roster.SaveData();
-        Map.SaveData();
-        Effect.Spawn("maze_revive", Vector2.Zero, this);
+        if (MazeRun.Revive())
+        {
+            Effect.Spawn("maze_revive", Vector2.Zero, this);
+        }
         UpdateUIBtnRevive();
     }
 
     /// <summary>The reset's confirmation: the counter drops at once, the run resets under the portal.</summary>
     public void ConfirmReset()
     {
-        Map.NumResetMap = Math.Clamp(Map.NumResetMap - 1, 0, 1);
-        Map.SaveData();
+        if (!MazeRun.TakeReset())
+        {
+            return;
+        }
         UpdateUIBtnReset();
         ActivateNextFloorPortal(() =>
         {
@@ -141,6 +145,7 @@ public sealed class pfb_MazeRuins : DynamicPopupAnimated
                 .Sized(1020, 88).Pin(Anchor.Top, 0, -10),
             Kit.Panel(PanelStyle.Well, Kit.Label("", TextStyle.Value).Font(48).Named("moves").Stretch(10).As(out currentMoveText)).Sized(520, 90).Pin(Anchor.Top, 0, -116),
             boardSlot = Kit.Group().Sized(900).At(0, 120),
+            Cover = new MazeCloudCover().At(0, 120).Hidden(),
             mazeRuinsUIBuffZone = new MazeruinsUIBuffZone().Pin(Anchor.Bottom, 0, 250),
             Kit.Row(
                 Kit.Button(ButtonStyle.Confirm, "maze_revive", () => PopupConfirmRevive.ActiveNormalPopup(true)).Sized(300, 130).As(out btnRevive)
@@ -158,6 +163,9 @@ public sealed class pfb_MazeRuins : DynamicPopupAnimated
             Kit.Icon("maze/portal", 1100).Named("portal").As(out effectNextFloor).Hidden(),
             Image.Solid(Palette.Night.WithAlpha(0)).Stretch(-200).Blocking().As(out panelBlocker).Hidden());
     }
+
+    /// <summary>Keeps taps off the screen while the board is covered.</summary>
+    public void Block(bool on) => panelBlocker.Active = on;
 
     /// <summary>Makes a new board for this stay and plays it; the run's window is settled before the completion is looked at.</summary>
     protected override void OnOpen()
@@ -177,6 +185,8 @@ public sealed class pfb_MazeRuins : DynamicPopupAnimated
 
     protected override void OnClose()
     {
+        Block(true);
+        Cover.Close(null);
         IsOpenMazeRuin = false;
         _gameMode_MazeRuins?.Destroy();
         _gameMode_MazeRuins = null;

@@ -1,9 +1,25 @@
 namespace Quorvax.Game.Rewards.Cells;
 
+/// <summary>How a reward cell prints an amount.</summary>
+public enum AmountForm
+{
+    /// <summary>"x" and what the amount comes to, shortened past 10000: "x12.5K", a gold-level row as its gold.</summary>
+    Times,
+
+    /// <summary>The amount as it is stored, shortened past 10000: a gold-level row as its count of levels.</summary>
+    Stored,
+
+    /// <summary>Every digit of the amount; a gold-level row as its gold, shortened.</summary>
+    Digits,
+
+    /// <summary>"+" and <see cref="Digits"/>; a monster's cell also counts it.</summary>
+    Plus,
+}
+
 public partial class ItemInfo
 {
-    /// <summary>Whether <see cref="Show"/> puts an "x" before an amount.</summary>
-    protected virtual bool PrintsTimes => true;
+    /// <summary>How amounts are printed; screens that print them otherwise than "x12.5K" say so.</summary>
+    public AmountForm Amounts { get; set; }
 
     private static UIItemInfomationDialog Explainer => Dialog.uIItemInfomationDialog;
 
@@ -12,9 +28,9 @@ public partial class ItemInfo
     {
         ArtifactRewardStruct artifact => ShowArtifactItem(artifact.ArtifactInfo),
         RuneRewardStruct rune => ShowRuneInfo(rune.BaseInfo),
-        MonsterRewardStruct monster => ShowMonsterItem(monster.monsterUID),
+        MonsterRewardStruct monster => ShowMonsterItem(monster.monsterUID).CountedWhen(Amounts == AmountForm.Plus, monster),
         RewardStruct { REWARD_TYPE: REWARD_TYPE.MONSTER } row => ShowMonsterItem((uint)row.NumberReward),
-        _ => ShowItem(reward.GetRewardType(), reward.GetRewardAmount(), showQuantity: reward.GetRewardAmount() > 0, PrintsTimes),
+        _ => ShowItem(reward.GetRewardType(), reward.GetRewardAmount(), showQuantity: reward.GetRewardAmount() > 0),
     };
 
     public ItemInfo ShowItem(REWARD_TYPE rewardType, int amount, bool showQuantity = true, bool showX = true) =>
@@ -24,9 +40,21 @@ public partial class ItemInfo
     {
         var kind = reward.REWARD_TYPE;
         Display(Configs.RewardConfig.GetRewardSprite(kind), ColourOf(kind), () => Explainer.ShowItemInfomation(kind, this));
-        quantity.Active = showQuantity;
-        quantity.Text = (showX ? "x" : "") + reward.WorthText();
-        return this;
+        return CountedWhen(showQuantity, reward, showX);
+    }
+
+    /// <summary>The amount in the cell's form; a row that names a species counts one.</summary>
+    public string AmountText(IRewardStruct reward, bool showX = true)
+    {
+        var amount = reward is RewardStruct { REWARD_TYPE: REWARD_TYPE.MONSTER } ? 1 : reward.GetRewardAmount();
+        var digits = reward.GetRewardType() == REWARD_TYPE.GOLD_LEVEL ? BigNumber.Convert(reward.Worth()) : $"{amount}";
+        return Amounts switch
+        {
+            AmountForm.Stored => Utils.FormatNumber("", amount),
+            AmountForm.Digits => digits,
+            AmountForm.Plus => "+" + digits,
+            _ => (showX ? "x" : "") + reward.WorthText(),
+        };
     }
 
     public ItemInfo ShowArtifactItem(ArtifactInfo piece) => Display(
@@ -54,6 +82,13 @@ public partial class ItemInfo
         star.Sprite = Configs.MonsterRankConfig.GetStarSprite(rank);
         starCount.Text = $"{count}";
         star.Active = starCount.Active = true;
+        return this;
+    }
+
+    private ItemInfo CountedWhen(bool shown, IRewardStruct reward, bool showX = true)
+    {
+        quantity.Active = shown;
+        quantity.Text = AmountText(reward, showX);
         return this;
     }
 

@@ -12,8 +12,8 @@ public sealed class ItemInfoExtend(float size = ItemInfo.FrameSide) : ItemInfo(s
     public void DoAnim() => this.ScaleTo(1, 0.3f).From(0);
 }
 
-/// <summary>A cell of the reward dialog, which prints a bare amount.</summary>
-public sealed class RewardDialogItem(float size) : ItemInfo(size)
+/// <summary>A cell of the reward dialog, which prints every digit of an amount.</summary>
+public sealed class RewardDialogItem : ItemInfo
 {
-    protected override bool PrintsTimes => false;
+    public RewardDialogItem(float size) : base(size) => Amounts = AmountForm.Digits;
 }

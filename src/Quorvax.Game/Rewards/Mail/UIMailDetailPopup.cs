@@ -84,8 +84,10 @@ public sealed class UIMailRewardList(float width, float cellSide) : Component
     protected override Node Build() => cells.Sized(width, cellSide);
 }
 
-/// <summary>A reward cell that is ticked once its mail is claimed.</summary>
-public sealed class UIMailRewardItem(float size) : ItemInfo(size)
+/// <summary>A reward cell that is ticked once its mail is claimed. It prints an amount as the mail stores it.</summary>
+public sealed class UIMailRewardItem : ItemInfo
 {
-    public void ShowReward(RewardStruct reward, bool Claimed) => ShowItem(reward, showX: false).Claimed = Claimed;
+    public UIMailRewardItem(float size) : base(size) => Amounts = AmountForm.Stored;
+
+    public void ShowReward(RewardStruct reward, bool Claimed) => ShowItem(reward).Claimed = Claimed;
 }

@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Screens.Ascension;
 
 /// <summary>The road of ascension: a monster's four slots, and on a second page the odds of each rarity.</summary>
-public sealed class ThangHoaPopup : DynamicPopupAnimated
+public sealed class ThangHoaPopup : BaseDynamicUI
 {
     private const int AscensionGuidePage = 6;
 
@@ -30,8 +30,8 @@ public sealed class ThangHoaPopup : DynamicPopupAnimated
 
     private void ShowPage(bool table)
     {
-        Frame.Title!.Key = table ? "starratingindextable" : "roadofascend";
-        closeBtn!.Clicked = table ? () => ShowPage(table: false) : DeActive;
+        Frame!.Title!.Key = table ? "starratingindextable" : "roadofascend";
+        Frame!.CloseButton!.Clicked = table ? () => ShowPage(table: false) : DeActive;
         _infoBtn.Active = !table;
         Fade(_thangHoaMainZone, !table);
         Fade(_thangHoaInfoZone, table);

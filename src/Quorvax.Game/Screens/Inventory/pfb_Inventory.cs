@@ -1,11 +1,13 @@
 namespace Quorvax.Game.Screens.Inventory;
 
 /// <summary>The bag: items, artifacts and runes, a tab each.</summary>
-public sealed class pfb_Inventory : DynamicPopupAnimated
+public sealed class pfb_Inventory : BaseDynamicUI
 {
     private const int ItemTab = 0, ArtifactTab = 1, RuneTab = 2;
 
     private TabButtonGroup tabs = null!;
+
+    public Button? closeBtn => Frame!.CloseButton;
 
     public UI_ItemRepository UI_ItemRepository { get; } = new();
 
@@ -17,8 +19,6 @@ public sealed class pfb_Inventory : DynamicPopupAnimated
     public Image notice => tabs.tabButtons[RuneTab].Dot;
 
     protected override int sortingOrder => Layers.Screen;
-
-    protected override PopupAnimationType popupAnimationType => PopupAnimationType.Fade;
 
     /// <summary>Also opens the bag.</summary>
     public void OnBtnArtifactClicked() => OpenOn(ArtifactTab);

@@ -1,3 +1,4 @@
+using System.Net;
 using Quorvax.Protocol;
 
 namespace Quorvax.Game.Services.Accounts;
@@ -45,21 +46,28 @@ public sealed partial class AuthManager
         SignInSilently().Forget();
     }
 
-    /// <summary>Opens or creates an account. The result is null on success, else the text key of the reason.</summary>
-    public async Task<string?> SignIn(string name, string password)
+    /// <summary>
+    /// Opens an account, or creates it when the name is free and <paramref name="create"/> is true; the sign-in screen asks the
+    /// player before it creates. A device that has lost its secret is taken back by the account that it is linked to. The result
+    /// is null on success, else the text key of the reason: "sign_in_unknown" when no account has the name.
+    /// </summary>
+    public async Task<string?> SignIn(string name, string password, bool create = true)
     {
         isSigning = true;
         try
         {
-            var reply = await CloudSession.Post(Routes.Account, new AccountRequest(name, password));
-            if (reply.As<Account>() is not { } opened)
+            var (reply, opened) = await Open(name, password, create);
+            if (opened is null)
             {
                 Log.Info("Sign in failed");
                 return reply.Code switch
                 {
-                    System.Net.HttpStatusCode.Forbidden when CloudSession.IsConnected => "sign_in_wrong_password",
-                    System.Net.HttpStatusCode.TooManyRequests => "sign_in_too_many",
-                    System.Net.HttpStatusCode.BadRequest => "sign_in_rules",
+                    HttpStatusCode.NotFound when CloudSession.IsRefused => "sign_in_device_refused",
+                    HttpStatusCode.NotFound => "sign_in_unknown",
+                    HttpStatusCode.Conflict => "sign_in_device_refused",
+                    HttpStatusCode.Forbidden when CloudSession.IsConnected || CloudSession.IsRefused => "sign_in_wrong_password",
+                    HttpStatusCode.TooManyRequests => "sign_in_too_many",
+                    HttpStatusCode.BadRequest => "sign_in_rules",
                     _ => "server_unreachable",
                 };
             }
@@ -76,6 +84,21 @@ public sealed partial class AuthManager
         {
             isSigning = false;
         }
+    }
+
+    private static async Task<(WebReply Reply, Account? Opened)> Open(string name, string password, bool create)
+    {
+        if (!CloudSession.IsRefused)
+        {
+            var reply = await CloudSession.Post(Routes.Account, new AccountRequest(name, password, create));
+            if (!CloudSession.IsRefused)
+            {
+                return (reply, reply.As<Account>());
+            }
+        }
+
+        var recovered = await CloudSession.Recover(name, password);
+        return (recovered, recovered.As<DeviceReply>()?.Account);
     }
 
     private async Task SignInSilently()

@@ -1,13 +1,9 @@
 namespace Quorvax.Game.Services.Phone;
 
 /// <summary>The on-demand popup around the verification panel.</summary>
-public sealed class pfb_VerifyPhoneNumber : DynamicPopupAnimated
+public sealed class pfb_VerifyPhoneNumber : BaseDynamicUI
 {
     private readonly VerifyPhoneNumberPopup verifyPhoneNumberPopup = new();
-
-    protected override PopupAnimationType popupAnimationType => PopupAnimationType.Fade;
-
-    protected override bool tabOnBackgroundToClose => false;
 
     protected override int sortingOrder => Layers.Dialog - 1;
 

@@ -12,9 +12,15 @@ public static class CloudSession
     private static Task<WebReply>? connecting;
     private static string? token;
 
-    static CloudSession() => App.OnReset(() => (connecting, token, RememberedAccount) = (null, null, null));
+    static CloudSession() => App.OnReset(() => (connecting, token, RememberedAccount, IsRefused) = (null, null, null, false));
 
     public static bool IsConnected => token is not null;
+
+    /// <summary>
+    /// True when the server knows this device's id by another secret: this device lost its own. Only a sign-in to the account that
+    /// the device is linked to takes it back (<see cref="Recover"/>).
+    /// </summary>
+    public static bool IsRefused { get; private set; }
 
     /// <summary>The account that this device last signed in to, as of the latest connection.</summary>
     public static Account? RememberedAccount { get; private set; }
@@ -42,16 +48,33 @@ public static class CloudSession
         Task<WebReply> Call() => Transport.Send(method, ServerConfig.rootUrl + route, body, Transport.AfterRealSeconds(timeOut), token);
     }
 
-    private static async Task<WebReply> Register()
+    /// <summary>Binds this device's present secret to its id, proven by the password of the account that the device is linked to.</summary>
+    public static async Task<WebReply> Recover(string name, string password)
     {
-        // Each server gets its own derived secret, so that one operator cannot pose as the player on another server.
-        var server = new Uri(ServerConfig.rootUrl);
-        var proof = HMACSHA256.HashData(Secret(), Encoding.UTF8.GetBytes(server.IsLoopback ? "loopback" : server.Host));
-        var request = Wire.Write(new DeviceRequest(App.Host.Device.Id, Convert.ToHexString(proof)));
-        var reply = await Transport.Send("POST", ServerConfig.rootUrl + Routes.Device, request, Transport.AfterRealSeconds());
+        var reply = await Identify(Routes.DeviceRecovery, new DeviceRecovery(App.Host.Device.Id, Proof(), name, password));
+        if (IsConnected)
+        {
+            connecting = Task.FromResult(reply);
+        }
+        return reply;
+    }
+
+    private static Task<WebReply> Register() => Identify(Routes.Device, new DeviceRequest(App.Host.Device.Id, Proof()));
+
+    private static async Task<WebReply> Identify<T>(string route, T body)
+    {
+        var reply = await Transport.Send("POST", ServerConfig.rootUrl + route, Wire.Write(body), Transport.AfterRealSeconds());
         var device = reply.As<DeviceReply>();
         (token, RememberedAccount) = (device?.Token, device?.Account);
+        IsRefused = device is null && (IsRefused || reply.Code == HttpStatusCode.Forbidden && route == Routes.Device);
         return reply.Ok && device is null ? WebReply.Failed(CloudStatus.Refused, "The reply holds no token") : reply;
+    }
+
+    // Each server gets its own derived secret, so that one operator cannot pose as the player on another server.
+    private static string Proof()
+    {
+        var server = new Uri(ServerConfig.rootUrl);
+        return Convert.ToHexString(HMACSHA256.HashData(Secret(), Encoding.UTF8.GetBytes(server.IsLoopback ? "loopback" : server.Host)));
     }
 
     private static byte[] Secret()

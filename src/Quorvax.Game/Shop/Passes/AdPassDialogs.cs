@@ -3,15 +3,16 @@ using static Quorvax.Game.Rewards.REWARD_TYPE;
 namespace Quorvax.Game.Shop.Passes;
 
 /// <summary>Everything that the ads pass gives, added up, beside its monster.</summary>
-public sealed class UITotalRewardZone : Component
+/// <param name="written">Shows the table's written totals in plain digits in place of the sums of its rows.</param>
+public sealed class UITotalRewardZone(bool written = false) : Component
 {
     private static readonly REWARD_TYPE[] Kinds = [DIAMOND, GOLD_LEVEL, NORMAL_EGG, RARE_EGG, ELEMENTAL_EGG, LEGEND_EGG];
-    private readonly RewardGrid totals = new(6, 104);
+    private readonly RewardGrid totals = new(6, 104, written ? size => new ItemInfo(size) { Amounts = AmountForm.Digits } : null);
     private MonsterFigure monsterIcon = null!;
 
     public void ShowAllRewards()
     {
-        totals.Show(Kinds.Select(Configs.AdPassConfig.Total));
+        totals.Show(written ? Configs.AdPassConfig.WrittenTotals : Kinds.Select(Configs.AdPassConfig.Total));
         monsterIcon.Show(Configs.AdPassConfig.monsterId);
     }
 
@@ -35,7 +36,7 @@ public sealed class UIPurchaseAdPassPopup : UIPopupAnimated
 
     protected override Node Build() => Kit.Popup("ads_pass_unlocked",
         Kit.Group(Kit.Rays(Palette.Gold, 420), Kit.Icon("shop/ads_pass", 240)).Sized(280),
-        new UITotalRewardZone(),
+        new UITotalRewardZone(written: true),
         Kit.Button(ButtonStyle.Confirm, "claim", PlayCloseAnimated).OnClick(() => Dynamic.Open<UIAdPassPopup>())).WithoutClose();
 }
 

@@ -9,8 +9,9 @@ public sealed class ClaimCell(float size = 150) : Component
     public TextButton claimButton { get; private set; } = null!;
 
     /// <param name="onTap">Runs at a tap on the item or on its button; without it a tap explains the item.</param>
-    public void Show(IRewardStruct reward, bool ready, bool claimed, Action? onTap)
+    public void Show(IRewardStruct reward, bool ready, bool claimed, Action? onTap, AmountForm amounts = AmountForm.Times)
     {
+        item.Amounts = amounts;
         item.Show(reward).Claimed = claimed;
         item.Pressed = claimButton.Clicked = onTap;
         (glow.Active, claimButton.Active, padlock.Active) = (ready, ready, !ready && !claimed);

@@ -30,8 +30,15 @@ public sealed class UIAdPassPopup : ShopPage
         TrackRow.Board(out rows),
         Kit.Button(ButtonStyle.Confirm, "claim_all", ClaimAllReward).Wide(420).As(out claimAllBtn)).Gap(16).Stretch(new Edges(50, 20)));
 
+    /// <summary>Not during a lesson: the popup closes again at once.</summary>
     protected override void OnOpen()
     {
+        if (TutorialManager.onTutorial)
+        {
+            Log.Info("Dang tut ko show dialog nay");
+            DeActive();
+            return;
+        }
         base.OnOpen();
         Rules.CreditRemovedAds();
         Refresh();
@@ -65,7 +72,7 @@ public sealed class UIAdPassPopup : ShopPage
     private void ShowCell(ClaimCell cell, AdPassData data)
     {
         var ready = Rules.IsClaimable(data);
-        cell.Show(data.Reward, ready, Rules.IsClaimed(data), ready ? Claim : null);
+        cell.Show(data.Reward, ready, Rules.IsClaimed(data), ready ? Claim : null, AmountForm.Plus);
 
         void Claim()
         {

@@ -82,9 +82,6 @@ public sealed class SSS_EndlessStormTornado(Blow blow, FightMonster target) : Sk
 {
     private const float GrowthPerTick = 0.1f, ChasePerTick = 0.3f;
 
-    /// <summary>Any larger and the picture would hide the whole fight.</summary>
-    private const float LargestShown = 4;
-
     private static readonly Vector2 Area = new(0.7f, 0.9f);
 
     private float size = 1;
@@ -101,7 +98,8 @@ public sealed class SSS_EndlessStormTornado(Blow blow, FightMonster target) : Sk
         target = prey;
         var victims = Skill.EnemiesInBox(Position, Area * size);
         size += GrowthPerTick;
-        this.ScaleTo(MathF.Min(size, LargestShown), EndlessStormTwin.TickSeconds).Linear();
+        // It is drawn as large as what it hurts, however large that grows.
+        this.ScaleTo(size, EndlessStormTwin.TickSeconds).Linear();
         this.MoveTo(Vector2.Lerp(Position, prey.Position, ChasePerTick), EndlessStormTwin.TickSeconds).Linear();
         blow.On(victims);
     }

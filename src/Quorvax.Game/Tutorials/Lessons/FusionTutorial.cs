@@ -13,9 +13,7 @@ public sealed class FusionTutorial : Lesson
         bool isTaught = TutorialManager.FusionTutorialComplete == 1;
         if (isShort || isTaught && Records.MonsterData.ListUserBaseData.Count > 0)
         {
-            var flags = Records.UserTutorialData;
-            flags.FusionTutorialComplete = flags.FeedTutorialComplete = flags.HatchEggTutorialComplete = 1;
-            flags.SaveData();
+            TutorialManager.PassFirstFusions();
             EventHandler.ExecuteEvent(EventID.m_UpdateHomeUI);
         }
         else if (!isTaught)

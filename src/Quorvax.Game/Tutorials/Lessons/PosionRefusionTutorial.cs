@@ -23,12 +23,7 @@ public sealed class PosionRefusionTutorial : Lesson
         {
             return false;
         }
-        if (!Records.UserDataInfo.HasPotionLessonGift)
-        {
-            Records.UserDataInfo.HasPotionLessonGift = true;
-            Records.UserDataInfo.SaveData();
-            Array.ForEach(Gift, reward => Facade.Ins.RewardClaimer.ClaimReward(reward));
-        }
+        TutorialManager.GivePotionLessonGift(Gift);
         Begin(Script());
         return true;
     }

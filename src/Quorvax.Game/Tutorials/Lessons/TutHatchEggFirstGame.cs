@@ -49,7 +49,7 @@ public sealed class TutHatchEggFirstGame() : TutorialFunController(
 
         protected override IEnumerator<Wait> Script()
         {
-            Records.UserTutorialData.SaveData();
+            TutorialManager.SaveFlags();
             CloudManager.LogEvent("First_summon_start");
             Dynamic.Open<UIEggTutZone>();
             yield return Opened<UIEggTutZone>();

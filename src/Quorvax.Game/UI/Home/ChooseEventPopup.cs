@@ -11,11 +11,17 @@ public sealed record HubEvent(string Key, string Picture, Func<BaseEventControll
     public bool IsListed => !Controller().isExpired || Start > UtcNow && Start - UtcNow <= Notice;
 }
 
+/// <summary>An event's row of the hub. An event declares one in its own folder and the hub finds it.</summary>
+public interface IHubEvent
+{
+    HubEvent Entry { get; }
+}
+
 /// <summary>The hub of the time-limited events. The home shows its button only while there is an event to list.</summary>
 public sealed class ChooseEventPopup(IReadOnlyList<HubEvent> entries) : DynamicPopupAnimated
 {
     /// <summary>One entry an event.</summary>
-    private static readonly HubEvent[] events = [];
+    private static readonly HubEvent[] events = [.. Declared.Instances<IHubEvent>().Select(declared => declared.Entry)];
 
     private Stack list = null!;
 

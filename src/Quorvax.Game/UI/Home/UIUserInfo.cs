@@ -25,7 +25,7 @@ public sealed partial class UIUserInfo : Component, IUIComponent
         Records.UserAvatarInfo.Changed += CheckActiveRedot;
         Records.UserAvatarInfo.Changed += CheckChangeAvatar;
         Log.Guard(UpdateSelfProfile);
-        userNameText.Changed += SaveUsername;
+        userNameText.Changed += text => Records.UserDataInfo.Rename(text);
         userNameText.Ended += _ => DisplayUserName();
         DisplayUserName();
     }
@@ -63,12 +63,6 @@ public sealed partial class UIUserInfo : Component, IUIComponent
 
         Kit.IconButton(ButtonStyle.Special, "icons/gear", () => Dynamic.Open<UISettingPopup>(), 96).Named("Settings").At(476, 0)
     ).At(0, -26)).Sized(1200, 210).Pin(Anchor.Top, 0, 50).Blocking().Ordered(Layers.TopBar);
-
-    private static void SaveUsername(string text)
-    {
-        Records.UserDataInfo.SetUsername(text);
-        Records.UserDataInfo.SaveData();
-    }
 }
 
 /// <summary>A currency's icon and amount, where flying coins land. Without a plus button it is only the icon.</summary>

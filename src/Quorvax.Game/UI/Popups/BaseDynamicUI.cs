@@ -20,6 +20,12 @@ public abstract class BaseDynamicUI : Component
 
     protected Action? closeCallback { get; set; }
 
+    /// <summary>The frame the popup was built as, if it was built as one.</summary>
+    public PopupFrame? Frame => field ??= Get<PopupFrame>();
+
+    /// <summary>How dark a frame's backdrop is while the popup is up.</summary>
+    protected virtual float blackScreenAlpha => 0.8f;
+
     public new virtual void Active(Action? closeCallback = null)
     {
         this.closeCallback = closeCallback;
@@ -49,8 +55,17 @@ public abstract class BaseDynamicUI : Component
     protected virtual void OnOpen() { }
     protected virtual void OnClose() { }
 
-    /// <summary>Overrides call this first.</summary>
-    protected override void Wake() => SortingOrder = sortingOrder;
+    /// <summary>Overrides call this first. A frame's close button closes the popup; its backdrop only dims and takes the taps
+    /// beside the popup, which close nothing.</summary>
+    protected override void Wake()
+    {
+        SortingOrder = sortingOrder;
+        if (Frame is { } frame)
+        {
+            frame.CloseButton?.OnClick(DeActive);
+            frame.Backdrop.Color = frame.Backdrop.Color.WithAlpha(blackScreenAlpha);
+        }
+    }
 
     private void Release() => UIManager.Ins.dynamicUIManager.ReleaseDynamicUI(this);
 }
@@ -58,7 +73,7 @@ public abstract class BaseDynamicUI : Component
 /// <summary>An on-demand popup whose <c>Build</c> returns a <see cref="PopupFrame"/>: it animates, and closes by its button or backdrop.</summary>
 public abstract class DynamicPopupAnimated : BaseDynamicUI
 {
-    public PopupFrame Frame => field ??= Get<PopupFrame>()!;
+    public new PopupFrame Frame => base.Frame!;
     public Button? closeBtn => Frame.CloseButton;
     public Image blackScreen => Frame.Backdrop;
     public bool isClosing { get; private set; }
@@ -66,7 +81,6 @@ public abstract class DynamicPopupAnimated : BaseDynamicUI
 
     protected virtual PopupAnimationType popupAnimationType => PopupAnimationType.Scale;
     protected virtual bool tabOnBackgroundToClose => true;
-    protected virtual float blackScreenAlpha => 0.8f;
 
     private PopupMotion Motion => field ??= new(Frame, popupAnimationType);
 
@@ -109,7 +123,6 @@ public abstract class DynamicPopupAnimated : BaseDynamicUI
     protected override void Wake()
     {
         base.Wake();
-        closeBtn?.OnClick(DeActive);
         if (tabOnBackgroundToClose)
             Motion.BackdropButton.OnClick(DeActive);
     }

@@ -91,8 +91,7 @@ public sealed class Profile_PopupEditNickName(Action renamed) : UIPopupAnimated
 
     private void Confirm()
     {
-        Records.UserDataInfo.SetUsername(m_inputField.Text.Trim());
-        Records.UserDataInfo.SaveData();
+        Records.UserDataInfo.Rename(m_inputField.Text.Trim());
         // The top bar first: it stores the default in place of an empty name.
         Ui.uiUserInfo.DisplayUserName();
         renamed();

@@ -46,27 +46,33 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
 
     private DateTime Now => clock.GetUtcNow().UtcDateTime;
 
+    /// <summary>
+    /// What a call that says everything in its query may carry. A call without a length would otherwise be taken for one of the
+    /// largest bodies, and wait its turn among them.
+    /// </summary>
+    private const int NoBody = 0;
+
     public override void Map(Router router)
     {
         router.Map("PUT", GoldMineRoutes.CreateOrUpdateUser, Guarded(CreateOrUpdateUser));
-        router.Map("GET", GoldMineRoutes.GetUser, Guarded(GetUser));
-        router.Map("GET", GoldMineRoutes.Captured, Guarded(Captured));
-        router.Map("GET", GoldMineRoutes.Random, Guarded(Explore));
-        router.Map("GET", GoldMineRoutes.Mine, Guarded(GetMine));
+        router.Map("GET", GoldMineRoutes.GetUser, Guarded(GetUser), NoBody);
+        router.Map("GET", GoldMineRoutes.Captured, Guarded(Captured), NoBody);
+        router.Map("GET", GoldMineRoutes.Random, Guarded(Explore), NoBody);
+        router.Map("GET", GoldMineRoutes.Mine, Guarded(GetMine), NoBody);
         router.Map("PUT", GoldMineRoutes.UpdateTeam, Guarded(UpdateTeam));
-        router.Map("PUT", GoldMineRoutes.Claim, Guarded(Claim));
-        router.Map("PUT", GoldMineRoutes.Raid, Guarded(Raid));
-        router.Map("PUT", GoldMineRoutes.RaidReward, Guarded(RaidReward));
-        router.Map("PUT", GoldMineRoutes.Protect, Guarded(Protect));
-        router.Map("PUT", GoldMineRoutes.Buff, Guarded(Buff));
-        router.Map("PUT", GoldMineRoutes.BuyRaids, Guarded((request, caller) => Buy(request, caller, raids: true)));
-        router.Map("PUT", GoldMineRoutes.BuyExplorations, Guarded((request, caller) => Buy(request, caller, raids: false)));
-        router.Map("PUT", GoldMineRoutes.UnlockVip, Guarded(UnlockVip));
-        router.Map("PUT", GoldMineRoutes.UpgradeMeatLimit, Guarded(UpgradeMeatLimit));
-        router.Map("GET", GoldMineRoutes.Stalks, Guarded(Stalks));
-        router.Map("GET", GoldMineRoutes.History, Guarded(History));
-        router.Map("POST", GoldMineRoutes.AddStalk, Guarded(AddStalk));
-        router.Map("DELETE", GoldMineRoutes.RemoveStalk, Guarded(RemoveStalk));
+        router.Map("PUT", GoldMineRoutes.Claim, Guarded(Claim), NoBody);
+        router.Map("PUT", GoldMineRoutes.Raid, Guarded(Raid), NoBody);
+        router.Map("PUT", GoldMineRoutes.RaidReward, Guarded(RaidReward), NoBody);
+        router.Map("PUT", GoldMineRoutes.Protect, Guarded(Protect), NoBody);
+        router.Map("PUT", GoldMineRoutes.Buff, Guarded(Buff), NoBody);
+        router.Map("PUT", GoldMineRoutes.BuyRaids, Guarded((request, caller) => Buy(request, caller, raids: true)), NoBody);
+        router.Map("PUT", GoldMineRoutes.BuyExplorations, Guarded((request, caller) => Buy(request, caller, raids: false)), NoBody);
+        router.Map("PUT", GoldMineRoutes.UnlockVip, Guarded(UnlockVip), NoBody);
+        router.Map("PUT", GoldMineRoutes.UpgradeMeatLimit, Guarded(UpgradeMeatLimit), NoBody);
+        router.Map("GET", GoldMineRoutes.Stalks, Guarded(Stalks), NoBody);
+        router.Map("GET", GoldMineRoutes.History, Guarded(History), NoBody);
+        router.Map("POST", GoldMineRoutes.AddStalk, Guarded(AddStalk), NoBody);
+        router.Map("DELETE", GoldMineRoutes.RemoveStalk, Guarded(RemoveStalk), NoBody);
     }
 
     /// <summary>The world is made at the first call of the mode, not at every start of a server that may never serve it.</summary>

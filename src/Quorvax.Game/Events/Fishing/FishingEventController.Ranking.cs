@@ -1,0 +1,45 @@
+namespace Quorvax.Game.Events.Fishing;
+
+// The day ranking as the scene sees it, and the mails of the days gone by.
+public sealed partial class FishingEventController
+{
+    public bool IsInitializedRanking() => _fishingRankingManager.IsInitialized;
+
+    public FishingEventPlayerData GetPlayerData() => _fishingRankingManager.PlayerData;
+
+    public List<FishingEventPlayerData> GetTop100PlayerData() => _fishingRankingManager.Top100PlayerDataList;
+
+    public int GetPlayerRank() => _fishingRankingManager.GetPlayerRank();
+
+    public void UpdateRankingLocal() => _fishingRankingManager.UpdateRankingLocal();
+
+    public async Task UpdateFishingEventPlayerRanking() => await _fishingRankingManager.UpdateFishingEventPlayerRanking();
+
+    public void PushPlayerDataToCloud() => _fishingRankingManager.PushPlayerDataToCloud();
+
+    public FishingRankInfo GetFishingRankInfo(int band) => Config.RankInfos[band];
+
+    /// <summary>
+    /// One mail for each past event day not yet paid, all with the rank as the ranking stands now. Only a ranking that the server
+    /// answered pays: without one the days wait for a later start.
+    /// </summary>
+    public void RewardRankingHandler()
+    {
+        var days = (int)(UtcNow - GetTimeStart()).TotalDays;
+        if (days >= 1 && TotalEarnRankReward < TotalDayFromEventStart - 1 && IsInitializedRanking())
+        {
+            var rank = GetPlayerRank();
+            var rewards = GetFishingRankInfo(FishingRankingManager.BandOf(rank)).Rewards;
+            for (var day = TotalEarnRankReward; day <= TotalDayFromEventStart - 2; day++)
+            {
+                var mail = new MailDataStruct();
+                mail.Init("fishing_event_ranking_mail", null, "fishing_event_ranking_mail", null, "fishing_event_ranking_mail_des",
+                    [FishingRankingManager.RankText(rank)], GetTimeStart().AddDays(day).ToLong(), GetTimeExpired().ToLong(), [.. rewards]);
+                Controllers.MailController.AddMail(mail);
+            }
+            Records.UserMailData.SaveData();
+            TotalEarnRankReward = (byte)(TotalDayFromEventStart - 1);
+        }
+        SaveData();
+    }
+}

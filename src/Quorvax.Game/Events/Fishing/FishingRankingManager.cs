@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Quorvax.Game.Events.Fishing;
+
+/// <summary>One player's row of the day ranking, as stored.</summary>
+public record struct FishingEventPlayerData(string UserID, string DayIndexOn, float TotalKilogram, int TotalFishCaught, string UserName, uint AvatarId);
+
+/// <summary>
+/// The day ranking: each player's row holds the event's kilograms and the day it was last written, and a day's ranking is the 100
+/// heaviest rows of that day.
+/// </summary>
+public sealed class FishingRankingManager
+{
+    public const string Node = "FishingEvent/TotalKilogramRanking";
+    public const int Top = 100;
+    private const long Heaviest = 999999999999;
+
+    private FishingEventPlayerData _playerData;
+
+    public FishingEventPlayerData PlayerData => _playerData;
+
+    public List<FishingEventPlayerData> Top100PlayerDataList { get; private set; } = new(Top);
+
+    /// <summary>Set by any load that the server answered.</summary>
+    public bool IsInitialized { get; private set; }
+
+    private static UserFishingEventData Data => Records.UserFishingEventData;
+
+    private static DatabaseNode Rows => CloudRealtimeDatabase.Ins.DBRef.Child(Node);
+
+    /// <summary>The day, then the kilograms counted down in twelve digits, so that a day's rows sort heaviest first.</summary>
+    public static string DayIndexOf(int day, float kilograms) =>
+        $"{day}_{Math.Max(0, Heaviest - (long)kilograms).ToString("D12", CultureInfo.InvariantCulture)}";
+
+    /// <summary>Bands: 1, 2, 3 each their own row, then 4 to 10, 11 to 100, and the rest.</summary>
+    public static int BandOf(int rank) => rank switch { <= 3 => Math.Max(rank, 1) - 1, <= 10 => 3, <= 100 => 4, _ => 5 };
+
+    public static string RankText(int rank) => rank > Top ? "100+" : $"{rank}";
+
+    public async Task Initialize()
+    {
+        InitPlayerData();
+        await UpdateFishingEventPlayerRanking();
+    }
+
+    public void InitPlayerData()
+    {
+        _playerData = new(Records.UserDataInfo.UIDSystem, "", 0, 0, Records.UserDataInfo.Username,
+            Configs.AvatarInfoConfig.GetCurrentAvatarEquipped().id);
+        UpdatePlayerData();
+    }
+
+    public void UpdatePlayerData() => _playerData = _playerData with
+    {
+        TotalKilogram = Data.TotalFishWeight,
+        TotalFishCaught = Data.TotalFishCaught,
+        DayIndexOn = DayIndexOf(Data.TotalDayFromEventStart, Data.TotalFishWeight),
+    };
+
+    /// <summary>The day's top 100 from the server, with the player merged in. An empty day is a day without rows, not a failure.</summary>
+    public async Task<bool> UpdateFishingEventPlayerRanking()
+    {
+        UpdatePlayerData();
+        if (!await LoadTop100Ranking())
+            return false;
+        UpdateRankingLocal();
+        IsInitialized = true;
+        return true;
+    }
+
+    public async Task<bool> LoadTop100Ranking()
+    {
+        var day = $"{Data.TotalDayFromEventStart}";
+        try
+        {
+            var reply = await Rows.OrderBy("DayIndexOn").Between(day + "_", day + "_999999999999").First(Top).Get();
+            var rows = reply.Children
+                .Select(child => child.Value.Deserialize<FishingEventPlayerData>())
+                .OrderByDescending(row => row.TotalKilogram)
+                .ToList();
+            Top100PlayerDataList = rows;
+            if (rows.Count == 0)
+                Log.Info("No ranking data found");
+            return true;
+        }
+        catch (Exception failure)
+        {
+            Log.Info($"Error loading top 100 ranking: {failure.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Puts the player's own row in the list; among equal weights it comes last.</summary>
+    public void UpdateRankingLocal()
+    {
+        UpdatePlayerData();
+        var list = Top100PlayerDataList;
+        var index = list.FindIndex(row => row.UserID == _playerData.UserID);
+        if (index >= 0)
+            list.RemoveAt(index);
+        list.Add(_playerData);
+        Top100PlayerDataList = [.. list.OrderByDescending(row => row.TotalKilogram)];
+    }
+
+    public int GetPlayerRank()
+    {
+        var index = Top100PlayerDataList.FindIndex(row => row.UserID == _playerData.UserID);
+        return index < 0 ? Top + 1 : index + 1;
+    }
+
+    public void PushPlayerDataToCloud()
+    {
+        UpdatePlayerData();
+        SaveUserRank().Forget();
+    }
+
+    /// <summary>A new row is written whole; an existing one changes only its kilograms, catch and day.</summary>
+    public async Task<bool> SaveUserRank()
+    {
+        var row = Rows.Child(_playerData.UserID);
+        try
+        {
+            if ((await row.Get()).Exists)
+            {
+                await row.UpdateChildren(new Dictionary<string, System.Text.Json.Nodes.JsonNode?>
+                {
+                    ["TotalKilogram"] = _playerData.TotalKilogram,
+                    ["TotalFishCaught"] = _playerData.TotalFishCaught,
+                    ["DayIndexOn"] = _playerData.DayIndexOn,
+                });
+                Log.Info($"Updated existing fishing rank for user: {_playerData.UserName}");
+                return true;
+            }
+            await row.SetRawJson(JsonSerializer.Serialize(_playerData));
+            Log.Info($"Created new fishing rank for user: {_playerData.UserName}");
+            return true;
+        }
+        catch (Exception failure)
+        {
+            Log.Info($"Error saving fishing rank: {failure.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,558 @@
+namespace Quorvax.Game.Events.Fishing;
+
+/// <summary>
+/// The fishing scene: one button casts, stops the bonus needle and reels; the catch is rolled when the needle stops, reeled against
+/// the line's tension, and shown and granted at the end. Leaving by any way ends what the scene runs and gives the home back.
+/// </summary>
+public sealed partial class FishingScene : DynamicPopupAnimated
+{
+    private static readonly byte[] Multiplies = [1, 2, 5, 10, 30, 50];
+
+    private SceneHost host = null!;
+    private FishingSound sound = null!;
+    private Image[] backdrops = null!;
+    private KitLabel baitTxt = null!, coinTxt = null!, brokenTxt = null!, kiloTxt = null!, diamondTxt = null!, mapTxt = null!, goalTxt = null!;
+    private KitLabel rateTxt = null!, distanceTxt = null!, hintTxt = null!;
+    private TextButton multiplyBtn = null!, nextMapBtn = null!;
+    private SceneObject hud = null!, needleBar = null!, reelZone = null!;
+    private Image needle = null!, target = null!, gaugeFill = null!, phaseIcon = null!, warning = null!, blocker = null!;
+    private Rig rod = null!;
+    private MonsterFigure fish = null!;
+    private int multiplyIndex;
+    private float needleClock;
+    private Routine? needleRoutine;
+    private bool tutorialStopsNeedle;
+
+    public static FishingEventController Fishing => Controllers.FishingEventController;
+
+    public FishingState State { get; private set; }
+
+    public Button FishingBtn { get; private set; } = null!;
+
+    public FishingResultPopup ResultPopup { get; private set; } = null!;
+
+    public FishingConfirmPopup ConfirmPopup { get; private set; } = null!;
+
+    public List<FishingFishResult> FishResults { get; private set; } = [];
+
+    public FishingReel? Reel { get; private set; }
+
+    public FishingSound Sound => sound;
+
+    public int LastBonus { get; private set; } = -1;
+
+    public bool IsPlayAgain { get; private set; }
+
+    public bool ShowTutorial { get; private set; }
+
+    public bool IsSuccessTutorial { get; set; }
+
+    /// <summary>The fishing button ignores presses while a hint is read.</summary>
+    public bool SkipFishingBtn { get; private set; }
+
+    public bool IsHeld { get; private set; }
+
+    /// <summary>A hint of the guided cast is shown over the scene.</summary>
+    public bool IsHinting => blocker.Active;
+
+    public byte CurrentMap { get; private set; }
+
+    public byte MaxMap { get; private set; }
+
+    public int CurrentRod { get; set; }
+
+    public byte CurrentMultiply => Multiplies[multiplyIndex];
+
+    public float NeedleAngle => needle.Rotation;
+
+    public float TargetAngle => target.Rotation;
+
+    public override PopupType PopupType => PopupType.UseManytime;
+
+    protected override PopupAnimationType popupAnimationType => PopupAnimationType.Fade;
+
+    protected override bool tabOnBackgroundToClose => false;
+
+    protected override Node Build()
+    {
+        // The lake plays its own music on its own source; the host brings the home's back on the way out.
+        host = new SceneHost(SoundName.BGM_1);
+        sound = new FishingSound();
+        backdrops = [.. Enumerable.Range(0, FishingEventController.MapCount).Select(map => Kit.Backdrop($"fishing/back{map}").Named($"map{map}"))];
+        var page = Kit.Overlay(
+            Kit.Layer(backdrops),
+            reelZone = Kit.Group(
+                MonsterFigure.Create(out fish, 260).At(0, 0),
+                phaseIcon = Kit.Icon("fishing/phase0", 90).At(90, 120),
+                Kit.Panel(PanelStyle.Shade, distanceTxt = Kit.Number("", 44).Named("distance").Stretch(6)).Sized(190, 72).At(0, -170))
+                .Sized(600).At(0, -150).Hidden(),
+            rod = new Rig("fishing_rod", loop: "idle").Named("rod").Sized(520, 900).At(260, -380),
+            needleBar = Kit.Group(
+                Kit.Icon("fishing/needle_dial", 620).At(0, 0),
+                target = Kit.Image("fishing/target").Sized(26, 300).Pivoted(Anchor.Bottom).At(0, -150).Named("target"),
+                needle = Kit.Image("fishing/needle").Sized(40, 300).Pivoted(Anchor.Bottom).At(0, -150).Named("needle"))
+                .Sized(620, 360).At(0, 120).Hidden(),
+            Kit.Group(
+                Kit.Icon("fishing/gauge", 220),
+                gaugeFill = Kit.Icon("fishing/gauge_fill", 220).Named("gauge"))
+                .Sized(220).At(-360, -200).Named("tension").Hidden(),
+            rateTxt = Kit.Label("", TextStyle.Title).Font(84).Sized(700, 120).At(0, 420).Hidden(),
+            hud = Kit.Group(
+                Kit.Panel(PanelStyle.Shade,
+                    Kit.Row(Amount("fishing_event_bait", out baitTxt), Amount("fishing_event_broken_bait", out brokenTxt),
+                        Amount("fishing_event_coin_fish", out coinTxt), Amount("diamond", out diamondTxt)).Gap(8).Stretch(10))
+                    .Sized(1020, 96).Pin(Anchor.Top, 0, -40),
+                Kit.Panel(PanelStyle.Cream,
+                    Kit.Column(mapTxt = Kit.Label("", TextStyle.Heading).Sized(400, 60), kiloTxt = Kit.Label("", TextStyle.Value).Sized(400, 56),
+                        goalTxt = Kit.Label("", TextStyle.Small).Sized(400, 170)).Gap(4).Pad(12))
+                    .Sized(440, 320).Pin(Anchor.TopLeft, 30, -160),
+                nextMapBtn = Kit.Button(ButtonStyle.Secondary, "fishing_next_map", OnNextMapBtnClick).Named("next_map").Sized(260, 100).Pin(Anchor.TopLeft, 120, -490),
+                multiplyBtn = Kit.Button(ButtonStyle.Special, null, OnMultiplyBtnClick).Named("multiply").Sized(200, 110).Pin(Anchor.Bottom, -330, 120),
+                Kit.Close(LeaveByClose).Pin(Anchor.TopRight, 30, -170),
+                Kit.Column(
+                    Side("fishing_ranking", "fishing/rank1", () => RankingPopup.OpenPopup()),
+                    Side("fishing_exchange", "items/fishing_event_coin_fish", () => ExchangePopup.OpenPopup()),
+                    Side("fishing_aquarium", "fishing/phase2", () => AquariumPopup.OpenPopup()),
+                    Side("fishing_quests", "icons/quest", () => QuestPopup.OpenPopup())).Gap(16).Pin(Anchor.Right, -30, 120),
+                Kit.Panel(PanelStyle.Shade, Kit.Countdown().Named("event_countdown").Sized(380, 60).As(out eventCountdown)).Sized(420, 80).Pin(Anchor.TopRight, -130, -170))
+                .Stretch(),
+            FishingBtn = Kit.Tappable(Kit.Icon("fishing/button", 260).With(Kit.Number("", 52).Named("bait_count").At(0, -70).As(out KitLabel buttonBait)), null)
+                .Named("fishing_button").Set(b => b.PressedScale = 0.9f).Pin(Anchor.Bottom, 0, 220),
+            warning = Kit.Backdrop("fishing/warning").Named("warning").Set(w => w.Alpha = 0).Hidden(),
+            blocker = Image.Solid(Palette.Night.WithAlpha(0.45f)).Stretch(-200).Blocking().Named("tutorial_blocker").Hidden(),
+            hintTxt = Kit.Plain("", TextStyle.Heading).Sized(900, 200).At(0, -260).Named("hint").Hidden(),
+            AquariumPopup = new FishingAquariumPopup(this),
+            ExchangePopup = new FishingExchangePopup(this),
+            QuestPopup = new FishingQuestPopup(this),
+            RankingPopup = new FishingRankingPopup(this),
+            ResultPopup = new FishingResultPopup(this),
+            ConfirmPopup = new FishingConfirmPopup(this));
+        buttonBaitLabel = buttonBait;
+        FishingBtn.Pressed += _ => OnPointerDown();
+        FishingBtn.Released += _ => OnPointerUp();
+        blocker.Get<PointerTarget>()!.Tapped += _ => blockerAction?.Invoke();
+        page.AddComponent(host);
+        page.AddComponent(sound);
+        return page;
+    }
+
+    private KitLabel buttonBaitLabel = null!;
+    private CountdownLabel eventCountdown = null!;
+
+    public FishingAquariumPopup AquariumPopup { get; private set; } = null!;
+
+    public FishingExchangePopup ExchangePopup { get; private set; } = null!;
+
+    public FishingQuestPopup QuestPopup { get; private set; } = null!;
+
+    public FishingRankingPopup RankingPopup { get; private set; } = null!;
+
+    private static TextButton Side(string name, string icon, Action open) =>
+        Kit.IconButton(ButtonStyle.Secondary, icon, open, 120, name).Named(name);
+
+    /// <summary>The event's end: days, then hours, minutes and seconds.</summary>
+    public static string EventLeft(TimeSpan left) =>
+        $"{left.Days} {Utils.Localize(left.Days == 1 ? "day" : "days")} {left.Hours:00}:{left.Minutes:00}:{left.Seconds:00}";
+    private Action? blockerAction;
+
+    private static Stack Amount(string sprite, out KitLabel label) =>
+        Kit.Row(Kit.Icon($"items/{sprite}", 64), Kit.Number("", 40).Left().Sized(150, 60).As(out label)).Gap(6);
+
+    protected override void OnOpen()
+    {
+        host.Enter();
+        SoundManager.Ins.StopBG();
+        sound.PlayBG();
+        CurrentRod = Fishing.IsUnlockLegendaryRod ? 2 : Fishing.IsUnlockEpicRod ? 1 : 0;
+        UpdateRodSkin(CurrentRod);
+        (CurrentMap, MaxMap, multiplyIndex, IsSuccessTutorial) = (0, 0, 0, false);
+        ShowTutorial = Fishing.TotalFishWeight == 0;
+        EventHandler.RegisterEvent(this, EventID.m_update_onclose_rewardpopup, OnCloseRewardPopup);
+        EventHandler.RegisterEvent(EventID.m_update_onclose_rewardpopup, RaisedCloseRewardPopup);
+        GetMaxMapValue();
+        eventCountdown.Format = EventLeft;
+        eventCountdown.Until(Fishing.GetTimeExpired());
+        OnReset(false);
+        Fishing.UpdateFishingEventPlayerRanking().Forget();
+    }
+
+    protected override void OnClose()
+    {
+        EventHandler.UnregisterEvent(EventID.m_update_onclose_rewardpopup, RaisedCloseRewardPopup);
+        sound.StopAll();
+        host.Leave();
+    }
+
+    private void RaisedCloseRewardPopup() => EventHandler.ExecuteEventOn(this, EventID.m_update_onclose_rewardpopup);
+
+    /// <summary>The close button pushes the player's row and mails missed rank rewards before leaving.</summary>
+    private void LeaveByClose()
+    {
+        Fishing.PushPlayerDataToCloud();
+        Fishing.RewardRankingHandler();
+        DeActive();
+    }
+
+    private void OnCloseRewardPopup()
+    {
+        if (IsOpen)
+            OnReset(false);
+    }
+
+    // The one button: press starts a cast, stops the needle, or reels while held.
+    private void OnPointerDown()
+    {
+        if (SkipFishingBtn)
+            return;
+        if (blocker.Active)
+            HideTutorial();
+        switch (State)
+        {
+            case FishingState.Fishing: UpdateRodBone(true); break;
+            case FishingState.TakeBonus: OnGetBonusBtnClick(); break;
+            case FishingState.None: OnStartFishingBtnClick(false); break;
+        }
+        IsHeld = true;
+    }
+
+    private void OnPointerUp()
+    {
+        IsHeld = false;
+        if (State == FishingState.Fishing)
+            UpdateRodBone(false);
+    }
+
+    /// <summary>The rod bends its tip while the line is held and sways slack when let go.</summary>
+    private void UpdateRodBone(bool held) => rod.Play(held ? "bend_hold" : "bend_slack", loop: !held, track: 2);
+
+    private float rollSpeed = RollReset;
+    private const float RollReset = -23;
+
+    /// <summary>The reel handle turns in while the fish comes closer and out while it pulls away, as fast as it moves.</summary>
+    private void UpdateRollRod(float change)
+    {
+        if (change == rollSpeed)
+            return;
+        var before = rollSpeed;
+        rollSpeed = change;
+        if (change == RollReset)
+        {
+            rod.Play("FishingRodRollNew", loop: true, track: 1)!.Speed = 0;
+            return;
+        }
+        var inward = change < 0;
+        var current = rod.Current(1);
+        if (current is null || (current.Name == "FishingRodRollNew") != inward || before == RollReset)
+        {
+            var time = current is null ? 0 : current.Length - current.Time % current.Length;
+            current = rod.Play(inward ? "FishingRodRollNew" : "FishingRodRollReverseNew", loop: true, track: 1);
+            if (current is not null)
+                (current.Time, current.MixTime) = (time, 0);
+        }
+        if (current is not null)
+            current.Speed = Math.Abs(change) * 4;
+    }
+
+    public void OnStartFishingBtnClick(bool tutorial)
+    {
+        if (!IsPlayAgain && !tutorial)
+        {
+            if (!Fishing.TryPayCast(CurrentMultiply))
+            {
+                Toast("not_enough_bait");
+                return;
+            }
+        }
+        State = FishingState.TakeBonus;
+        if (!IsPlayAgain)
+            UpdateUI();
+        StartBonusBar();
+    }
+
+    public void OnGetBonusBtnClick()
+    {
+        State = FishingState.Waiting;
+        var bonus = 1;
+        if (!IsPlayAgain)
+        {
+            bonus = LastBonus = OnTakeBonus();
+            FishResults = Fishing.GetFishResult(bonus, CurrentMultiply, CurrentMap, CurrentRod);
+        }
+        StartCastAnimation();
+        if (bonus == 0)
+        {
+            host.After(1, () => RodEnds(success: false));
+            return;
+        }
+        host.After(3, StartReel);
+    }
+
+    private int GetHighestFishStar() => FishResults.Count == 0 ? 0 : FishResults.Max(result => result.Fish.Star);
+
+    private void StartReel()
+    {
+        State = FishingState.Fishing;
+        needleBar.Active = false;
+        Reel = new FishingReel(Math.Max(1, GetHighestFishStar()), CurrentRod);
+        if (FishResults.Count > 0)
+            fish.Show(FishResults.MaxBy(result => result.Fish.Star)!.Fish.UIDFish);
+        rod.Play("keocan1");
+        rod.Queue("keocan2", loop: true);
+        UpdateRodBone(false);
+        UpdateRollRod(RollReset);
+        gaugeFill.Parent!.SetActive(true);
+        reelZone.Active = true;
+        DrawReel();
+        host.Begin(ReelSteps(Reel));
+    }
+
+    private IEnumerator<Wait> ReelSteps(FishingReel reel)
+    {
+        ShowTutorialCatchAFishInfo();
+        while (reel.Outcome is null)
+        {
+            if (State != FishingState.Pause)
+            {
+                reel.Step(IsHeld);
+                DrawReel();
+                if (reel.Tension > 50)
+                    ShowTutorialForceBar();
+            }
+            yield return Wait.Frame;
+        }
+        RodEnds(reel.Outcome == true);
+    }
+
+    private void DrawReel()
+    {
+        if (Reel is not { } reel)
+            return;
+        var t = Math.Clamp(reel.Point / 100, 0, 1);
+        fish.AnchoredPosition = new Vector2(0, -120 + 300 * t);
+        fish.UniformScale = 1.1f - 0.6f * t;
+        phaseIcon.Sprite = $"fishing/phase{(int)reel.Phase}";
+        distanceTxt.Text = $"{MathF.Round(reel.Distance)}M";
+        gaugeFill.Rotation = -(100 - Math.Min(reel.Tension, 100)) * 1.8f;
+        gaugeFill.Alpha = 0.35f + 0.65f * Math.Min(reel.Tension, 100) / 100;
+        UpdateRollRod(reel.PointChange);
+        sound.PlayFishingSFX(Math.Abs(reel.PointChange));
+        ShowWarning(State == FishingState.Fishing && (reel.IsTooFar || reel.IsTooTight));
+    }
+
+    private bool warned;
+
+    private void ShowWarning(bool on)
+    {
+        if (on == warned)
+            return;
+        warned = on;
+        warning.KillTweens();
+        if (on)
+        {
+            warning.Active = true;
+            sound.PlaySFX(FishingSound.Warning);
+            host.Own(warning.FadeTo(0.9f, 0.3f)).OnComplete(() => host.Own(warning.FadeTo(0.45f, 0.3f).Yoyo()));
+        }
+        else
+        {
+            host.Own(warning.FadeTo(0, 0.3f)).OnComplete(() => warning.Active = false);
+        }
+    }
+
+    private void StartCastAnimation()
+    {
+        rod.Play("action");
+        rod.Queue("idle2", loop: true);
+        sound.PlayFishingSFX(0.7f);
+        host.After(0.5f, () =>
+        {
+            sound.StopFishingSFX();
+            sound.PlaySFX(FishingSound.WaterDown);
+        });
+    }
+
+    /// <summary>The rod's end, and the outcome after its animation.</summary>
+    private void RodEnds(bool success)
+    {
+        rod.ClearTracks();
+        rod.Play(success ? "win" : "lose");
+        host.After(0.3f, () =>
+        {
+            ShowWarning(false);
+            sound.StopFishingSFX();
+            sound.PlaySFX(FishingSound.WaterUp);
+        });
+        host.After(1.3f, () =>
+        {
+            rod.Active = false;
+            if (success)
+                OnFishingSuccess();
+            else
+                OnFishingFail();
+        });
+    }
+
+    /// <summary>A landed reel shows its catch; one that brought nothing ends as a lost cast.</summary>
+    private void OnFishingSuccess()
+    {
+        if (FishResults.Count == 0)
+        {
+            OnFishingFail();
+            return;
+        }
+        IsSuccessTutorial = true;
+        ResultPopup.ShowResults(FishResults);
+    }
+
+    private void OnFishingFail()
+    {
+        if (IsPlayAgain)
+            OnFishingFailCancelReward();
+        else
+            ConfirmPopup.ShowConfirmPopup();
+    }
+
+    public void OnFishingFailCancelReward() => Fishing.ClaimConsolation(CurrentMultiply);
+
+    public void OnFailAndPlayAgain()
+    {
+        OnReset(true);
+        host.After(1.1f, OnGetBonusBtnClick);
+    }
+
+    public void OnReset(bool isPlayAgain)
+    {
+        IsPlayAgain = isPlayAgain;
+        State = isPlayAgain ? FishingState.Waiting : FishingState.None;
+        needleRoutine?.Stop();
+        needleBar.Active = false;
+        gaugeFill.Parent!.SetActive(false);
+        reelZone.Active = false;
+        Reel = null;
+        ShowWarning(false);
+        if (!isPlayAgain)
+            UpdateUI();
+        rod.Active = true;
+        rod.ClearTracks();
+        rollSpeed = RollReset;
+        sound.StopFishingSFX();
+        rod.Play("idle", loop: true);
+        ShowTutorialBonusBarInfo();
+    }
+
+    public void UpdateUI()
+    {
+        hud.Active = State == FishingState.None;
+        baitTxt.Text = Utils.FormatNumber("", Fishing.TotalBait);
+        brokenTxt.Text = Utils.FormatNumber("", Fishing.TotalBrokenBait);
+        coinTxt.Text = Utils.FormatNumber("", Fishing.TotalFishCoin);
+        diamondTxt.Text = Utils.FormatNumber("", Wallet.GetDiamond());
+        buttonBaitLabel.Text = $"{Fishing.TotalBait}";
+        UpdateMultiply();
+        UpdateMapZone();
+        Fishing.UpdateRankingLocal();
+    }
+
+    private void UpdateMultiply()
+    {
+        if (State != FishingState.None)
+            return;
+        if (Fishing.TotalBait < CurrentMultiply)
+        {
+            Toast("not_enough_bait");
+            multiplyIndex = 0;
+        }
+        multiplyBtn.Text = $"X{CurrentMultiply}";
+    }
+
+    private void OnMultiplyBtnClick()
+    {
+        multiplyIndex = (multiplyIndex + 1) % Multiplies.Length;
+        UpdateMultiply();
+    }
+
+    /// <summary>A map opens at its weight and is chosen at once; one call opens at most one.</summary>
+    public void GetMaxMapValue()
+    {
+        var weight = Fishing.TotalFishWeight;
+        if (weight >= Fishing.GetFishingMapInfo(2).WeightToUnlock && MaxMap == 1)
+            CurrentMap = MaxMap = 2;
+        if (weight >= Fishing.GetFishingMapInfo(1).WeightToUnlock && MaxMap == 0)
+            CurrentMap = MaxMap = 1;
+    }
+
+    private void UpdateMapZone()
+    {
+        GetMaxMapValue();
+        nextMapBtn.Active = MaxMap > 0;
+        for (var i = 0; i < backdrops.Length; i++)
+            backdrops[i].Active = i == CurrentMap;
+        var map = Fishing.GetFishingMapInfo(CurrentMap);
+        mapTxt.Text = Utils.Localize(map.MapName);
+        kiloTxt.Text = $"{Utils.FormatNumber("", Fishing.TotalFishWeight)}kg";
+        goalTxt.Text = GoalText(Fishing.TotalFishWeight);
+    }
+
+    /// <summary>The weight still to reach for the next map; nothing once every map is open.</summary>
+    public static string GoalText(float weight)
+    {
+        var (one, two) = (Fishing.GetFishingMapInfo(1), Fishing.GetFishingMapInfo(2));
+        if (weight >= two.WeightToUnlock)
+            return "";
+        var goal = weight >= one.WeightToUnlock ? two : one;
+        return $"{Utils.Localize("next_goal")} {Utils.FormatNumber("", goal.WeightToUnlock)}kg\n<color=#EEC41E>{Utils.Localize("unlock")} :</color> {Utils.Localize(goal.MapName)}";
+    }
+
+    private void OnNextMapBtnClick()
+    {
+        CurrentMap = (byte)(CurrentMap + 1 > MaxMap ? 0 : CurrentMap + 1);
+        UpdateMapZone();
+    }
+
+    public void UpdateRodSkin(int rodId)
+    {
+        CurrentRod = rodId;
+        if (rodId is >= 0 and <= 2)
+            rod.Skin = $"{rodId}";
+    }
+
+    private void StartBonusBar()
+    {
+        target.Rotation = Rng.Range(-BonusNeedle.TargetAngle, BonusNeedle.TargetAngle);
+        needleClock = 0;
+        needle.Rotation = BonusNeedle.AngleAt(0);
+        needleBar.Active = true;
+        needleRoutine?.Stop();
+        needleRoutine = host.Begin(Swing());
+    }
+
+    private IEnumerator<Wait> Swing()
+    {
+        while (true)
+        {
+            yield return Wait.Frame;
+            needleClock += Clock.Delta;
+            needle.Rotation = BonusNeedle.AngleAt(needleClock);
+            if (tutorialStopsNeedle && needleClock >= 1 && BonusNeedle.Gap(target.Rotation, needle.Rotation) <= BonusNeedle.PerfectWithin)
+            {
+                tutorialStopsNeedle = false;
+                ShowTutorialGetBonus();
+                yield break;
+            }
+        }
+    }
+
+    private int OnTakeBonus()
+    {
+        needleRoutine?.Stop();
+        var bonus = BonusNeedle.Rate(target.Rotation, needle.Rotation);
+        sound.PlaySFX(bonus switch { 2 => FishingSound.Perfect, 1 => FishingSound.Great, _ => FishingSound.Miss });
+        rateTxt.Text = Utils.Localize(BonusNeedle.RateKey(bonus)) + "!";
+        rateTxt.Color = bonus switch { 2 => new Color(1, 0, 1, 1), 1 => new Color(0, 1, 0.65f, 1), _ => new Color(0.8f, 0.8f, 0.8f, 1) };
+        rateTxt.Active = true;
+        rateTxt.UniformScale = 0.5f;
+        host.Own(rateTxt.ScaleTo(1, 0.1f));
+        host.After(1, () => rateTxt.Active = false);
+        return bonus;
+    }
+}

@@ -1,0 +1,266 @@
+namespace Quorvax.Game.Events.Fishing;
+
+/// <summary>Every fish of the event, the caught ones in colour; one tap of any reward button takes the coins of all caught fish.</summary>
+public sealed class FishingAquariumPopup : FishingEventBasePopup
+{
+    private readonly MonsterFigure figure;
+    private readonly KitLabel rarity;
+    private readonly Grid cells;
+    private FishingFish? shownFish;
+
+    public FishingAquariumPopup(FishingScene scene) : base(scene, "fishing_aquarium",
+        MonsterFigure.Create(out var shown, 300),
+        Kit.Label("", TextStyle.Heading).Sized(600, 60).As(out var rarityLabel),
+        Kit.Grid(3).As(out var grid))
+    {
+        (figure, rarity, cells) = (shown, rarityLabel, grid);
+    }
+
+    /// <summary>The fish in the big view; choosing it again keeps it there.</summary>
+    public FishingFish? ShownFish => shownFish;
+
+    public bool FishShown => figure.Active;
+
+    public override void OpenPopup()
+    {
+        base.OpenPopup();
+        UpdateUI();
+        var fishing = FishingScene.Fishing;
+        shownFish = null;
+        var first = fishing.AqualistDataList.Count == 0 ? fishing.GetFishGroup(1).Fishes[0]
+            : fishing.GetFishingFishByID(Rng.Pick(fishing.AqualistDataList).FishID);
+        if (first is not null)
+            ShowCurrentFish(first);
+    }
+
+    public void UpdateUI()
+    {
+        var fishing = FishingScene.Fishing;
+        cells.DestroyChildren();
+        foreach (var group in FishingEventController.Config.FishGroups)
+        {
+            foreach (var fish in group.Fishes)
+            {
+                var caught = fishing.IsFishCaught(fish.UIDFish);
+                var icon = new MonsterIcon(150).Show(fish.UIDFish);
+                icon.Alpha = caught ? 1 : 0.35f;
+                var cell = Kit.Tappable(Kit.Column(icon.With(caught ? null : Kit.Number("?", 90)), Kit.Label($"X{group.DianmonValue}", TextStyle.Small).Sized(170, 40)).Gap(2), () => ShowCurrentFish(fish))
+                    .Named($"fish_{fish.UIDFish}");
+                if (caught && !fishing.IsFishEarnedReward(fish.UIDFish))
+                    cell.AddChild(Kit.Button(ButtonStyle.Confirm, "claim", EarnAllReward).Named("aquarium_claim").Sized(150, 64).At(0, -110));
+                cells.AddChild(cell);
+            }
+        }
+    }
+
+    public void ShowCurrentFish(FishingFish fish)
+    {
+        if (fish == shownFish)
+            return;
+        shownFish = fish;
+        figure.Show(fish.UIDFish);
+        figure.Alpha = FishingScene.Fishing.IsFishCaught(fish.UIDFish) ? 1 : 0.45f;
+        figure.Active = true;
+        (rarity.Text, rarity.Color) = fish.Star switch
+        {
+            3 => (Utils.Localize("legendary") + "  2. 3.", Palette.Gold),
+            2 => (Utils.Localize("epic-artifact") + "  1. 2. 3.", new Color(0.7f, 0, 1, 1)),
+            _ => (Utils.Localize("rare-class") + "  1. 2. 3.", new Color(0, 0.6f, 1, 1)),
+        };
+    }
+
+    private void EarnAllReward()
+    {
+        FishingScene.Fishing.EarnAllAquariumRewards();
+        UpdateUI();
+        EventHandler.ExecuteEvent(EventID.m_update_onclose_rewardpopup);
+    }
+}
+
+/// <summary>Fish coins or broken baits for rewards; the count is chosen on a slider within what can be paid and is still allowed.</summary>
+public sealed class FishingExchangePopup : FishingEventBasePopup
+{
+    private readonly Stack rows;
+    private readonly Image confirm;
+    private readonly Slider slider;
+    private readonly KitLabel count;
+    private FishingEventExchangeConfig? chosen;
+
+    public FishingExchangePopup(FishingScene scene) : base(scene, "fishing_exchange",
+        Kit.Scroll(Kit.Column().Gap(12).As(out var list)).Sized(Kit.PopupWidth, 900),
+        Kit.Panel(PanelStyle.Cream,
+            Kit.Column(
+                Kit.Slider(560).Named("exchange_slider").As(out var countSlider),
+                Kit.Label("", TextStyle.Value).Sized(400, 60).As(out var countLabel),
+                Kit.Button(ButtonStyle.Confirm, "exchange", null).Named("exchange_confirm").Sized(300, 100).As(out var confirmButton)).Gap(12).Pad(20))
+            .Sized(700, 320).Named("exchange_confirm_panel").Hidden().As(out var panel))
+    {
+        (rows, slider, count, confirm) = (list, countSlider, countLabel, panel);
+        slider.Changed += value => count.Text = $"{(int)value}/{slider.Max}";
+        confirmButton.Clicked = HandleConfirm;
+    }
+
+    public override void OpenPopup()
+    {
+        base.OpenPopup();
+        confirm.Active = false;
+        UpdateUI();
+    }
+
+    public void UpdateUI()
+    {
+        var fishing = FishingScene.Fishing;
+        rows.DestroyChildren();
+        foreach (var row in FishingEventController.Config.EventExchanges)
+        {
+            var price = row.ExchangeCoin == -1 ? new RewardStruct(REWARD_TYPE.FISHING_EVENT_BROKEN_BAIT, FishingEventController.BrokenBaitsAnExchange)
+                : new RewardStruct(REWARD_TYPE.FISHING_EVENT_COIN_FISH, row.ExchangeCoin);
+            var left = fishing.ExchangesLeft(row);
+            var button = Kit.Button(ButtonStyle.Confirm, "exchange", () => ShowExchangeConfirm(row)).Named($"exchange_{row.ExchangeId}").Sized(220, 90);
+            button.Interactable = fishing.CanExchange(row);
+            rows.AddChild(Kit.Panel(PanelStyle.Cream, Kit.Row(new ItemInfo(130).ShowItem(price), Kit.Icon("icons/arrow", 60), new ItemInfo(130).ShowItem(row.ExchangeReward),
+                Kit.Label(left < 0 ? Utils.Localize("unlimited") : $"{left}/{row.NumberOfExchange}", TextStyle.Value).Sized(160, 60), button).Gap(14).Pad(12))
+                .Sized(Kit.PopupWidth - 20, 170));
+        }
+    }
+
+    public void ShowExchangeConfirm(FishingEventExchangeConfig row)
+    {
+        chosen = row;
+        var most = FishingScene.Fishing.MaxExchanges(row);
+        slider.SetRange(0, most);
+        slider.Value = Math.Min(1, most);
+        count.Text = $"{(int)slider.Value}/{most}";
+        confirm.Active = true;
+        confirm.BringToFront();
+    }
+
+    private void HandleConfirm()
+    {
+        if (chosen is not null)
+            FishingScene.Fishing.Exchange(chosen, (int)slider.Value);
+        confirm.Active = false;
+        UpdateUI();
+    }
+
+    public override void ClosePopup(Action? callback) => base.ClosePopup(() =>
+    {
+        callback?.Invoke();
+        EventHandler.ExecuteEvent(EventID.m_update_onclose_rewardpopup);
+    });
+}
+
+/// <summary>The event's quests, claimable first; one tap takes five baits for every complete quest.</summary>
+public sealed class FishingQuestPopup : FishingEventBasePopup
+{
+    private readonly Stack rows;
+
+    public FishingQuestPopup(FishingScene scene) : base(scene, "fishing_quests", Kit.Scroll(Kit.Column().Gap(12).As(out var list)).Sized(Kit.PopupWidth, 1000))
+    {
+        rows = list;
+    }
+
+    public override void OpenPopup()
+    {
+        base.OpenPopup();
+        UpdateAllQuest();
+    }
+
+    public void UpdateAllQuest()
+    {
+        var fishing = FishingScene.Fishing;
+        rows.DestroyChildren();
+        int Group(FishingQuestInfo quest) => fishing.IsQuestClaimable(quest) ? 0 : !fishing.IsQuestCompleted(quest) ? 1 : 2;
+        foreach (var quest in FishingEventController.Config.QuestInfos.OrderBy(Group).ThenBy(quest => quest.QuestId))
+        {
+            var (value, target) = fishing.QuestProgress(quest);
+            var bar = Kit.Bar(380, 44);
+            bar.Value = value / target;
+            var text = Utils.Localize(quest.QuestDescription);
+            rows.AddChild(Kit.Panel(PanelStyle.Cream, Kit.Row(
+                Kit.Column(Kit.Label(target != 0 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, text, target) : text, TextStyle.Body).Left().Sized(440, 70),
+                    Kit.Row(bar, Kit.Label($"{(int)value}/{target}", TextStyle.Small).Sized(120, 44)).Gap(8)).Gap(6),
+                new ItemInfo(110).ShowItem(REWARD_TYPE.FISHING_EVENT_BAIT, FishingEventController.QuestBaits),
+                Group(quest) switch
+                {
+                    0 => Kit.Button(ButtonStyle.Confirm, "claim", OnClaim).Named($"quest_claim_{quest.QuestId}").Sized(180, 90),
+                    2 => Kit.Text("claimed", TextStyle.Small).Sized(180, 90),
+                    _ => Kit.Space(180),
+                }).Gap(12).Pad(12)).Sized(Kit.PopupWidth - 20, 170));
+        }
+    }
+
+    private void OnClaim()
+    {
+        SoundManager.Ins.PlayOneShot(SoundName.reward_fly);
+        FishingScene.Fishing.ClaimAllQuests();
+        UpdateAllQuest();
+    }
+}
+
+/// <summary>The day's top hundred with each band's reward, the player's own row, and the time left in the event day.</summary>
+public sealed class FishingRankingPopup : FishingEventBasePopup
+{
+    private readonly Stack rows;
+    private readonly SceneObject player;
+    private readonly CountdownLabel time;
+
+    public FishingRankingPopup(FishingScene scene) : base(scene, "fishing_ranking",
+        Kit.Countdown().Sized(400, 60).As(out var dayLeft),
+        Kit.Scroll(Kit.Column().Gap(8).As(out var list)).Sized(Kit.PopupWidth, 860),
+        Kit.Group().Sized(Kit.PopupWidth, 150).Named("ranking_player").As(out var own))
+    {
+        (rows, player, time) = (list, own, dayLeft);
+        time.Format = CountdownLabel.Hours;
+    }
+
+    public override void OpenPopup()
+    {
+        base.OpenPopup();
+        UpdateUI();
+        var fishing = FishingScene.Fishing;
+        var dayEnds = fishing.GetTimeStart().AddDays(fishing.TotalDayFromEventStart);
+        time.Until(dayEnds);
+    }
+
+    /// <summary>The time left in the event day: hours, minutes and seconds, the days dropped.</summary>
+    public static string DayLeftText(long seconds) => $"{seconds / 3600 % 24:00}:{seconds / 60 % 60:00}:{seconds % 60:00}";
+
+    public void UpdateUI()
+    {
+        var fishing = FishingScene.Fishing;
+        if (!fishing.IsInitializedRanking())
+            return;
+        rows.DestroyChildren();
+        foreach (var (row, index) in fishing.GetTop100PlayerData().Take(FishingRankingManager.Top).Select((row, index) => (row, index)))
+            rows.AddChild(Row(row, index + 1));
+        player.DestroyChildren();
+        player.AddChild(Row(fishing.GetPlayerData(), fishing.GetPlayerRank()));
+    }
+
+    /// <summary>
+    /// A row always shows its rank; a band of several rewards shows them in turn, one cycle per row, which ends with the row.
+    /// </summary>
+    public Image Row(FishingEventPlayerData data, int rank)
+    {
+        var rewards = FishingScene.Fishing.GetFishingRankInfo(FishingRankingManager.BandOf(rank)).Rewards;
+        var reward = new ItemInfo(110).ShowItem(rewards[0]);
+        var row = Kit.Panel(PanelStyle.Cream, Kit.Row(
+            Kit.Icon($"fishing/rank{Math.Min(rank, 4)}", 90).With(Kit.Number(FishingRankingManager.RankText(rank), 34).Named("rank")),
+            Kit.Label(data.UserName, TextStyle.Body).Left().Sized(340, 60),
+            Kit.Label($"{data.TotalKilogram.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)} kg", TextStyle.Value).Sized(200, 60),
+            reward).Gap(14).Pad(10)).Sized(Kit.PopupWidth - 20, 130).Named($"rank_row_{rank}");
+        if (rewards.Length > 1)
+            row.Run(Cycle(reward, rewards));
+        return row;
+    }
+
+    private static IEnumerator<Wait> Cycle(ItemInfo cell, RewardStruct[] rewards)
+    {
+        for (var i = 0; ; i = (i + 1) % rewards.Length)
+        {
+            cell.ShowItem(rewards[i]);
+            yield return Wait.RealSeconds(1);
+        }
+    }
+}

@@ -1,0 +1,45 @@
+namespace Quorvax.Game.Events.Fishing;
+
+/// <summary>The fishing event's saved state. Coins and rods outlive an event; the rest starts again with each one.</summary>
+public sealed class UserFishingEventData : BaseUserData
+{
+    public int UIDEvent;
+    public byte Version;
+    public int TotalFishCoin;
+    public int TotalBait;
+    public int TotalBrokenBait;
+    public float TotalFishWeight;
+    public int TotalFishCaught;
+    public byte TotalDayLogin;
+
+    /// <summary>The current event day counted from 1, as the last start saw it; the ranking's day.</summary>
+    public byte TotalDayFromEventStart;
+
+    public int TotalBaitBought;
+    public List<AqualistData>? AqualistDataList;
+    public List<uint>? QuestIDEarnedList;
+    public List<FishingExchangeData>? ExchangeIDEarnedList;
+
+    /// <summary>Event days, from day 0, whose rank mail has gone out.</summary>
+    public byte TotalEarnRankReward;
+
+    public bool IsUnlockEpicRod;
+    public bool IsUnlockLegendaryRod;
+    public int NumWatchAdsShop;
+    public int TotalBaitPurchasedPerDay;
+    public int TotalLegendFishCaught;
+}
+
+/// <summary>A species in the aquarium, and whether its reward was taken.</summary>
+public sealed class AqualistData
+{
+    public uint FishID;
+    public bool IsEarnedReward;
+}
+
+/// <summary>How often an exchange row was used.</summary>
+public sealed class FishingExchangeData
+{
+    public int ExchangeId;
+    public int ExchangeCount;
+}

@@ -1,0 +1,286 @@
+namespace Quorvax.Game.Modes.Maze;
+
+/// <summary>
+/// The maze's rules: every change of its two records goes through here, written whole, and returns what the board and its
+/// popups then draw.
+/// </summary>
+public static class MazeRun
+{
+    /// <summary>What a move plus, a devil's moves and an advert give.</summary>
+    public const int ExtraMoves = 5;
+
+    private static GameMode_MazeRuins_UserData_Map Map => Records.gameMode_MazeRuins_UserData_Map;
+
+    private static GameMode_MazeRuins_UserData_Monster Roster => Records.gameMode_MazeRuins_UserData_Monster;
+
+    private static MazeRuinConfig Config => MazeRuinConfig.Config;
+
+    public static MazeRuinMap CurrentMap => Config.ListMap[Math.Clamp(Map.currentFloor, 1, Config.ListMap.Count) - 1];
+
+    /// <summary>A floor whose gate was walked onto before its next floor was made: the opening finishes the change.</summary>
+    public static bool IsFloorChangeDue => Map.gridBaseInfos.Exists(info => info is { placedObject: eMazeRuin_Object.GATE, isExplored: true });
+
+    /// <summary>An opening: a new run when the window has ended, else the stored floor's roster.</summary>
+    public static void Open() => DataManager.Together(() =>
+    {
+        Map.currentFloor = Math.Max(Map.currentFloor, 1);
+        if (Map.firstDayInit < 0 || UtcNow >= Map.dayReset.ToDate())
+        {
+            Controllers.MazeRuinController.ResetMazeRuin();
+        }
+        else
+        {
+            Roster.Init(Map.currentFloor);
+        }
+        Map.currentFloor = Math.Clamp(Map.currentFloor, 1, Config.ListMap.Count);
+        Map.SaveData();
+    });
+
+    /// <summary>What every new run starts with.</summary>
+    public static void StartRunRecords()
+    {
+        Map.currentFloor = 1;
+        Map.currentMove = GameMode_MazeRuins.MovesPerFloor;
+        Map.reviveTime = Map.IsBoughtVip ? 3 : 1;
+        Roster.StartRun();
+    }
+
+    /// <summary>Takes one of the player's resets; false when none is left.</summary>
+    public static bool TakeReset()
+    {
+        if (Map.NumResetMap < 1)
+        {
+            return false;
+        }
+        Map.NumResetMap = Math.Clamp(Map.NumResetMap - 1, 0, 1);
+        Map.SaveData();
+        return true;
+    }
+
+    /// <summary>The player's reset: a new run whose window ends seven days from now, to the second, on a new first floor.</summary>
+    public static List<GridBaseInfo> Restart() => DataManager.Together(() =>
+    {
+        StartRunRecords();
+        Map.firstDayInit = UtcNow.ToLong();
+        Map.dayReset = UtcNow.AddDays(GameMode_MazeRuins.RunDays).ToLong();
+        Map.currentPlayerGrid = null;
+        return NewFloor();
+    });
+
+    /// <summary>
+    /// A new board for the current floor: its objects placed, the start explored with its neighbours revealed, and the floor's
+    /// moves.
+    /// </summary>
+    public static List<GridBaseInfo> NewFloor() => DataManager.Together(() =>
+    {
+        Map.DeleteGridsInfo();
+        var cells = MazeBoard.NewCells();
+        MazeBoard.RandomizeGridObjects(cells, CurrentMap);
+        var start = cells[MazeBoard.StartIndex];
+        (start.isVisible, start.isExplored) = (true, true);
+        Reveal(cells, start);
+        Map.currentPlayerGrid = start;
+        Map.gridBaseInfos = cells;
+        Map.currentMove = Map.IsBoughtVip ? GameMode_MazeRuins.MovesPerFloorWithPack : GameMode_MazeRuins.MovesPerFloor;
+        Map.SaveData();
+        return cells;
+    });
+
+    /// <summary>The stored board, completed or cut to the board's size, and the cell the token stands on.</summary>
+    public static (List<GridBaseInfo> Cells, GridBaseInfo At) StoredFloor()
+    {
+        var stored = Map.gridBaseInfos;
+        if (stored.Count > MazeBoard.Cells)
+        {
+            stored.RemoveRange(MazeBoard.Cells, stored.Count - MazeBoard.Cells);
+        }
+        stored.AddRange(MazeBoard.NewCells().Skip(stored.Count));
+        Map.currentPlayerGrid = Map.currentPlayerGrid is { } at && MazeBoard.At(stored, at.x, at.y) is { } cell ? cell : stored[MazeBoard.StartIndex];
+        Map.SaveData();
+        return (stored, Map.currentPlayerGrid);
+    }
+
+    /// <summary>The token has reached a cell: the move is spent, the cell explored and its hidden neighbours revealed, in one save.</summary>
+    public static List<GridBaseInfo> Arrive(GridBaseInfo target, bool costMove) => DataManager.Together(() =>
+    {
+        if (costMove)
+        {
+            SpendMove();
+        }
+        target.isExplored = true;
+        Map.currentPlayerGrid = target;
+        var revealed = Reveal(Map.gridBaseInfos, target);
+        Map.SaveData();
+        return revealed;
+    });
+
+    /// <summary>A step that left the token where it was; a spent move is saved at once.</summary>
+    public static void StayPut(bool costMove)
+    {
+        if (costMove)
+        {
+            SpendMove();
+            Map.SaveData();
+        }
+    }
+
+    public static void AddMoves(int moves)
+    {
+        Map.currentMove += moves;
+        Map.SaveData();
+    }
+
+    /// <summary>The advert's moves, once a floor; false when this floor's are taken.</summary>
+    public static bool TakeAdvertMoves()
+    {
+        if (!Map.CanWatchAds)
+        {
+            return false;
+        }
+        Map.CanWatchAds = false;
+        AddMoves(ExtraMoves);
+        return true;
+    }
+
+    /// <summary>A gate: the pass is counted.</summary>
+    public static void PassGate() => EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.MAZE_RUIN_PASS, 1));
+
+    /// <summary>The next floor, with its fresh board, revives of the pack and no enemies, in one trade.</summary>
+    public static List<GridBaseInfo> NextFloor() => DataManager.Together(() =>
+    {
+        Map.currentFloor = Math.Min(Map.currentFloor + 1, Config.ListMap.Count);
+        if (Map.IsBoughtVip)
+        {
+            Map.reviveTime += 2;
+        }
+        Log.Info($"=== MOVING TO FLOOR {Map.currentFloor} ===");
+        Roster.DeleteEnemyData();
+        return NewFloor();
+    });
+
+    /// <summary>A beaten boss below the last floor leaves a gate, whose hidden neighbours are revealed.</summary>
+    public static List<GridBaseInfo> BossToGate(GridBaseInfo boss)
+    {
+        boss.placedObject = eMazeRuin_Object.GATE;
+        boss.isVisible = true;
+        var revealed = Reveal(Map.gridBaseInfos, boss);
+        Map.SaveData();
+        return revealed;
+    }
+
+    /// <summary>Spends a revive: every roster monster whole again; false when none is left.</summary>
+    public static bool Revive()
+    {
+        if (Map.reviveTime < 1)
+        {
+            return false;
+        }
+        DataManager.Together(() =>
+        {
+            Map.reviveTime--;
+            Roster.mazeRuins_MonsterData.ForEach(monster => monster.Restore());
+            Roster.SaveData();
+            Map.SaveData();
+        });
+        return true;
+    }
+
+    /// <summary>A heal cell: every hurt or fallen roster monster gains the level's fraction.</summary>
+    public static void Heal(int level)
+    {
+        var value = Config.listHealValue[Math.Clamp(level, 1, Config.listHealValue.Count) - 1];
+        foreach (var monster in Roster.mazeRuins_MonsterData.Where(monster => monster.currentHpPercentt < 1))
+        {
+            monster.currentHpPercentt = Math.Min(1, Math.Max(0, monster.currentHpPercentt + value));
+        }
+        Roster.SaveData();
+    }
+
+    /// <summary>The angel: one roster monster whole again.</summary>
+    public static void Restore(MazeRuins_MonsterData monster)
+    {
+        monster.Restore();
+        Roster.SaveData();
+    }
+
+    public static void TakeBuff(MazeBuffOffer offer) => Roster.TakeBuff(offer);
+
+    /// <summary>
+    /// A confirmed devil's deal: the victim falls, the reward is given and the deal is cleared, in one trade. Returns the chest's
+    /// rewards to show, if the deal was a chest.
+    /// </summary>
+    public static (List<RewardStruct> Rewards, List<ArtifactRewardStruct> Artifacts)? TakeDeal(MazeRuinEvilReward deal, MazeRuins_MonsterData victim,
+        Func<MazeRuin_RewardsInChest, (List<RewardStruct>, List<ArtifactRewardStruct>)> roll) => DataManager.Together(() =>
+    {
+        victim.currentHpPercentt = 0;
+        Roster.SaveData();
+        (List<RewardStruct>, List<ArtifactRewardStruct>)? chest = null;
+        switch (deal.reward)
+        {
+            case eMazeRuin_Object.SMALL_CHEST or eMazeRuin_Object.BIG_CHEST:
+                var (rewards, artifacts) = roll(Config.ChestSetting(deal.reward == eMazeRuin_Object.BIG_CHEST, Map.currentFloor));
+                Grant(rewards, artifacts);
+                chest = (rewards, artifacts);
+                break;
+            case eMazeRuin_Object.MOVE_PLUS:
+                Map.currentMove += ExtraMoves;
+                break;
+        }
+        Map.evilReward = new() { reward = deal.reward };
+        Map.SaveData();
+        return chest;
+    });
+
+    /// <summary>
+    /// Buys a merchant's row: for diamonds the price and the goods in one trade (false when the player cannot pay); for money or an
+    /// advert the goods once the store or the advert says so.
+    /// </summary>
+    public static bool Buy(MazeRuin_MysticMerchant_Item row, IRewardStruct goods)
+    {
+        switch (row.PRICE_TYPE)
+        {
+            case PRICE_TYPE.DIAMOND:
+                if (PendingGrant.Buy(() => Wallet.TryPayDiamond(row.PriceNumber), () => [goods]) is not { } owed)
+                {
+                    return false;
+                }
+                owed.Settle();
+                return true;
+            case PRICE_TYPE.PURCHASE:
+                GameStore.Buy(row.product_id, () => Facade.Ins.RewardClaimer.ClaimReward(goods));
+                return true;
+            case PRICE_TYPE.WATCH_ADS:
+                AdManager.Ins.ShowRewardAd("showReward_RewardStruct", watched =>
+                {
+                    if (watched)
+                    {
+                        Facade.Ins.RewardClaimer.ClaimReward(goods);
+                    }
+                });
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>A chest's rewards, paid in one trade.</summary>
+    public static void Grant(List<RewardStruct> rewards, List<ArtifactRewardStruct> artifacts) => DataManager.Together(() =>
+    {
+        rewards.ForEach(reward => Facade.Ins.RewardClaimer.ClaimReward(reward));
+        artifacts.ForEach(artifact => Facade.Ins.RewardClaimer.ClaimReward(artifact));
+    });
+
+    /// <summary>Reveals the hidden neighbours of a cell; the cells revealed.</summary>
+    private static List<GridBaseInfo> Reveal(List<GridBaseInfo> cells, GridBaseInfo cell)
+    {
+        var hidden = MazeBoard.Neighbours(cells, cell).Where(next => !next.isVisible).ToList();
+        hidden.ForEach(next => next.isVisible = true);
+        return hidden;
+    }
+
+    private static void SpendMove()
+    {
+        EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.MAZE_RUIN_MOVE, 1));
+        Map.currentMove--;
+    }
+}

@@ -1,0 +1,427 @@
+namespace Quorvax.Game.Modes.Pvp;
+
+/// <summary>The defend team editor: the player's monsters, best first; up to six go into the team, which a save stores.</summary>
+public sealed class PvpDefendTeamPopup : DynamicPopupAnimated
+{
+    private RecyclingList<DefendCell> list = null!;
+    private TextButton btnSave = null!;
+    private KitLabel teamPowerText = null!;
+    private pfb_PVP arena = null!;
+    private List<UserBaseData> offered = [];
+
+    protected override bool tabOnBackgroundToClose => false;
+
+    public void Show(pfb_PVP owner, bool mustSave = false)
+    {
+        arena = owner;
+        offered = [.. Records.MonsterData.GetListUserBaseData(false)
+            .Where(monster => !monster.IsTrialMonster && !Configs.BaseObjectConfig.IsElementMonster(monster.UIDBaseData))
+            .OrderByDescending(monster => monster.Star)];
+        closeBtn?.SetActive(!mustSave);
+        Refresh();
+    }
+
+    /// <summary>The team's power: its members at level 100 with the player's runes and equipped artifacts.</summary>
+    public long GetTeamPower() => PVPController.PowerOf(WithGear(new PVPDefendTeamData { ListMonster = arena.DefendTeamData.ListMonster }));
+
+    protected override Node Build() => Kit.Popup("pvp_defend_team",
+        teamPowerText = pfb_PVP.Amount(TextStyle.InkHeading).Sized(700, 70).At(0, 520),
+        Kit.List(out list, columns: 4, emptyKey: "pvp_no_monster").Sized(800, 860).At(0, 20),
+        btnSave = Kit.Button(ButtonStyle.Confirm, "pvp_save_team", () => SaveData().Forget()).Sized(400, 130).At(0, -520)).Sized(Kit.PopupWidth, 1300);
+
+    public void Refresh()
+    {
+        if (arena is null)
+        {
+            return;
+        }
+
+        list.Show(offered, (cell, monster) => cell.Show(monster, arena.CheckUserPickMonster(monster.GUID), () => Toggle(monster)), keepPosition: true);
+        teamPowerText.Text = Kit.Amount("monster_card/power", BigNumber.Convert(GetTeamPower()));
+        btnSave.Interactable = arena.DefendTeamData.ListMonster.Count > 0;
+    }
+
+    private void Toggle(UserBaseData monster)
+    {
+        var member = new PVPMonsterData(monster);
+        if (arena.CheckUserPickMonster(monster.GUID))
+        {
+            arena.RemoveItem(member);
+        }
+        else
+        {
+            arena.OnPickItem(member);
+        }
+
+        Refresh();
+    }
+
+    private static PVPDefendTeamData WithGear(PVPDefendTeamData team)
+    {
+        team.UserID = Records.UserPVPData.UID;
+        team.ListArtifacts = Records.UserAritfactData.GetListArtifactEquipedInfo();
+        (team.ListRunes, team.runeEffectBonus) = (Controllers.RuneController.GetEquipedRunes(), Controllers.RuneController.GetBonusEffect());
+        return team;
+    }
+
+    /// <summary>The team, then the own entry with its power; the toast only once both are stored, and the buttons back whatever happens.</summary>
+    private async Task SaveData()
+    {
+        var team = WithGear(arena.DefendTeamData);
+        if (team.ListMonster.Count == 0)
+        {
+            ToastText("Insert enemy to save");
+            return;
+        }
+
+        LockUIs(true);
+        try
+        {
+            var entry = await PVPController.GetRankDataAsync(team.UserID!) ?? PVPController.GetUserRankDataDefault();
+            entry.SetUsername(Records.UserDataInfo.Username);
+            (entry.AvatarUrl, entry.AvatarId) = (Records.UserDataInfo.AvatarUrl, Configs.AvatarInfoConfig.GetCurrentAvatarEquipped().id);
+            (entry.Power, entry.region) = (GetTeamPower(), PVPController.RegionCode);
+            if (arena.UserRankData is { } own)
+            {
+                (entry.RankPoint, entry.RankIndex) = (own.RankPoint, own.RankIndex);
+            }
+
+            // The entry first: it places a new player in an area and claims the arena id that the team is stored under.
+            if (await Controllers.PVPController.SaveRankDataAsync(entry) && await Controllers.PVPController.SavePVPTeamAsync(team))
+            {
+                await arena.LoadAllDatas();
+                arena.TeamSaved(entry.Power);
+                ToastText("Defend team saved!");
+                closeBtn?.SetActive(true);
+                _ = Tween.AfterReal(0.5f, () => DeActive());
+            }
+        }
+        catch (CloudException failure)
+        {
+            Log.Info($"The defend team could not be stored: {failure.Message}");
+            ToastText("Connect server failed!");
+        }
+        finally
+        {
+            LockUIs(false);
+        }
+    }
+
+    private void LockUIs(bool isLock) => btnSave.Interactable = !isLock && arena.DefendTeamData.ListMonster.Count > 0;
+}
+
+/// <summary>One offered monster; a tick marks a member of the team.</summary>
+public sealed class DefendCell : Component
+{
+    private readonly MonsterIcon icon = new(170);
+    private KitButton button = null!;
+    private Node picked = null!;
+
+    public void Show(UserBaseData monster, bool isPicked, Action onClick)
+    {
+        icon.Show(monster);
+        picked.Active = isPicked;
+        button.Clicked = onClick;
+    }
+
+    protected override Node Build() => (button = Kit.Tappable(Kit.Group(icon.At(0, 0), picked = Kit.Icon("rewards/tick", 70).At(55, 55)).Sized(180)));
+}
+
+/// <summary>Up to five opponents near the player's place, real players before made-up ones, each with the points a win brings.</summary>
+public sealed class PvpOpponentsPopup : DynamicPopupAnimated
+{
+    private const int Shown = 5, Draws = 5, MostBots = 3;
+
+    private readonly OpponentRow[] rows = [.. Enumerable.Range(0, Shown).Select(_ => new OpponentRow())];
+    private pfb_PVP arena = null!;
+    private KitLabel ticketCountText = null!;
+
+    public void Show(pfb_PVP owner)
+    {
+        arena = owner;
+        RefreshBoards();
+    }
+
+    /// <summary>The window of board places around the player's, without the player.</summary>
+    public static List<PVPRankData> Window(IReadOnlyList<PVPRankData> board, int ownIndex, string ownId)
+    {
+        var last = board.Count - 1;
+        var i = ownIndex < 0 ? 0 : Math.Min(ownIndex, last);
+        var start = ownIndex < 0 ? 0 : Math.Max(0, Math.Min(i - 40, last));
+        var end = Math.Max(0, Math.Min(i + 20, last));
+        return [.. board.Skip(start).Take(end - start).Where(entry => entry.UserID != ownId)];
+    }
+
+    public void RefreshBoards()
+    {
+        var drawn = new List<PVPRankData>();
+        for (var draw = 0; draw < Draws; draw++)
+        {
+            drawn = Window(arena.localBoardDatas, arena.UserRankIndex, arena.UserRankData?.UserID ?? "");
+            if (drawn.Count < Shown)
+            {
+                break;
+            }
+
+            Utils.Confuse(drawn);
+            drawn = drawn[..Shown];
+            if (drawn.Count(entry => entry.IsBot) < MostBots)
+            {
+                break;
+            }
+        }
+
+        foreach (var (index, row) in rows.Index())
+        {
+            row.Active = index < drawn.Count;
+            if (row.Active)
+            {
+                row.Show(drawn[index], arena.UserRankData!, Challenge);
+            }
+        }
+
+        ticketCountText.Text = Kit.Amount("items/pvp_ticket", Wallet.PVPTicket);
+    }
+
+    protected override Node Build() => Kit.Popup("pvp_fight",
+        ticketCountText = pfb_PVP.Amount(TextStyle.InkHeading).Sized(400, 70).At(0, 560),
+        Kit.Column(rows).Gap(16).At(0, 0),
+        Kit.Button(ButtonStyle.Secondary, "pvp_refresh", RefreshBoards).Sized(360, 120).At(0, -580)).Sized(Kit.PopupWidth, 1400);
+
+    /// <summary>With a ticket, the opponent up close, from where the fight starts; without one, the ticket panel.</summary>
+    private void Challenge(PVPRankData opponent)
+    {
+        if (Wallet.PVPTicket < 1)
+        {
+            Dynamic.Open<PvpTicketPopup>(tickets => tickets.Open(RefreshTickets));
+            return;
+        }
+
+        Dynamic.Open<PvpInfoPopup>(info => info.ShowInfo(arena, opponent, showFight: true, started: DeActive));
+    }
+
+    private void RefreshTickets()
+    {
+        ticketCountText.Text = Kit.Amount("items/pvp_ticket", Wallet.PVPTicket);
+        arena.UpdateUI();
+    }
+
+    /// <summary>Shared by the opponent list and the history's revenge.</summary>
+    public static async Task StartFight(pfb_PVP arena, PVPRankData opponent, Func<bool> isStarting, Action<bool> setStarting, Action close)
+    {
+        if (isStarting() || arena.UserRankData is not { } me || Wallet.PVPTicket < 1)
+        {
+            return;
+        }
+
+        setStarting(true);
+        PVPController.SpendTicket(-1);
+        if (await Controllers.PVPController.LoadFight(me, opponent))
+        {
+            close();
+            arena.ForceClosePVP();
+            return;
+        }
+
+        PVPController.SpendTicket(+1);
+        setStarting(false);
+        arena.UpdateUI();
+        ToastText("Matching player failed!");
+    }
+}
+
+/// <summary>An opponent: badge, power and the points a win brings.</summary>
+public sealed class OpponentRow : Component
+{
+    private readonly PlayerBadge badge = new(110, 290, TextStyle.InkHeading);
+    private KitLabel power = null!, points = null!;
+    private TextButton fight = null!;
+
+    public PVPRankData? Opponent { get; private set; }
+
+    public void Show(PVPRankData opponent, PVPRankData own, Action<PVPRankData> onFight)
+    {
+        Opponent = opponent;
+        badge.Show(opponent.AvatarId, opponent.UserName, opponent.region);
+        power.Text = Kit.Amount("monster_card/power", BigNumber.Convert(opponent.Power));
+        points.Text = Kit.Amount("items/pvp_rank_point", $"+ {ArenaPoints.Win(opponent.RankPoint - own.RankPoint)}");
+        fight.Clicked = () => onFight(opponent);
+    }
+
+    protected override Node Build() => Kit.Panel(PanelStyle.Card, Kit.Row(
+        badge,
+        Kit.Column(power = pfb_PVP.Amount(TextStyle.Note).Sized(170, 50), points = pfb_PVP.Amount(TextStyle.InkHeading).Sized(170, 60)).Gap(4),
+        fight = Kit.Button(ButtonStyle.Danger, "pvp_challenge").Sized(190, 110)).Gap(14)).Sized(840, 160);
+}
+
+/// <summary>The player's last fights, newest first; a lost one offers revenge for a ticket.</summary>
+public sealed class PvpHistoryPopup : DynamicPopupAnimated
+{
+    private RecyclingList<HistoryRow> list = null!;
+    private pfb_PVP arena = null!;
+    private List<PVPHistoryItemData> items = [];
+    private bool isStarting;
+
+    public void Show(pfb_PVP owner)
+    {
+        (arena, isStarting) = (owner, false);
+        LoadHistory().Forget();
+    }
+
+    protected override Node Build() => Kit.Popup("pvp_history", Kit.List(out list, emptyKey: "pvp_no_history").Sized(870, 1100).At(0, -20)).Sized(Kit.PopupWidth, 1400);
+
+    private async Task LoadHistory()
+    {
+        try
+        {
+            items = [.. (await PVPController.GetHistorys(Records.UserPVPData.UID) ?? []).OrderByDescending(item => item.Date)];
+        }
+        catch (CloudException failure)
+        {
+            Log.Info($"The arena history could not be read: {failure.Message}");
+            ToastText("Connect server failed!");
+        }
+
+        list.Show(items, (row, item) => row.Show(item, Revenge));
+    }
+
+    private void Revenge(PVPHistoryItemData item)
+    {
+        if (Wallet.PVPTicket < 1)
+        {
+            ToastText("Not enough ticket!");
+            return;
+        }
+
+        Dialog.confirmDialog.ShowConfirmYesNoDialog("Use 1 ticket to play ?", () => Start().Forget(),
+            Configs.RewardConfig.GetRewardSprite(REWARD_TYPE.PVP_TICKET), "-1");
+
+        async Task Start()
+        {
+            PVPRankData? opponent = null;
+            try
+            {
+                opponent = await PVPController.FindOpponent(item.UserID);
+            }
+            catch (CloudException failure)
+            {
+                Log.Info($"The opponent could not be read: {failure.Message}");
+            }
+
+            if (opponent is null)
+            {
+                ToastText("Matching player failed!");
+                return;
+            }
+
+            await PvpOpponentsPopup.StartFight(arena, opponent, () => isStarting, value => isStarting = value, DeActive);
+        }
+    }
+}
+
+/// <summary>A past fight: the result, the points, the other player and, after a loss, revenge.</summary>
+public sealed class HistoryRow : Component
+{
+    private readonly PlayerBadge badge = new(96, 270, TextStyle.InkHeading);
+    private KitLabel result = null!, points = null!;
+    private TextButton revenge = null!;
+
+    public void Show(PVPHistoryItemData item, Action<PVPHistoryItemData> onRevenge)
+    {
+        var isWin = item.PVPHistoryResult == PVPHistoryResult.WIN;
+        badge.Show(Records.UserPVPData.GetPVPRankData(item.UserID)?.AvatarId ?? 0, item.UserName, item.region);
+        (result.Text, result.Color) = ($"{item.PVPHistoryResult}", isWin ? Palette.GoodInk : Palette.BadInk);
+        points.Text = Kit.Amount("items/pvp_rank_point", $"{(isWin ? "+" : "-")}{item.Point}");
+        revenge.Label.Key = isWin ? "rematch" : "revenge";
+        (revenge.Style, revenge.Interactable) = (isWin ? ButtonStyle.Off : ButtonStyle.Danger, !isWin);
+        revenge.Clicked = () => onRevenge(item);
+    }
+
+    protected override Node Build() => Kit.Panel(PanelStyle.Card, Kit.Row(
+        Kit.Icon("pvp/versus", 80),
+        badge,
+        Kit.Column(result = Kit.Plain("", TextStyle.InkHeading).Sized(140, 60), points = pfb_PVP.Amount(TextStyle.Note).Sized(140, 50)).Gap(4),
+        revenge = Kit.Button(ButtonStyle.Danger, "revenge").Sized(190, 110)).Gap(12)).Sized(850, 150);
+}
+
+/// <summary>An opponent up close: its row, its team on the stage and its artifacts; from the picker, the fight for one ticket.</summary>
+public sealed class PvpInfoPopup : DynamicPopupAnimated
+{
+    private const int ArtifactsShown = 6;
+    private const float PopIn = 0.14f;
+
+    private readonly ArenaRow row = new();
+    private readonly MonsterFigure[] stage = [.. Enumerable.Range(0, pfb_PVP.TeamSize).Select(_ => new MonsterFigure { FitHeight = 150 })];
+    private readonly ItemInfo[] artifacts = [.. Enumerable.Range(0, ArtifactsShown).Select(_ => new ItemInfo(100))];
+    private TextButton btnFight = null!;
+    private Node noTeam = null!;
+    private bool isStarting;
+    private int shown;
+
+    public PVPRankData? Entry { get; private set; }
+
+    /// <param name="started">Runs once the fight has started, as the screen makes way for it.</param>
+    public void ShowInfo(pfb_PVP arena, PVPRankData entry, bool showFight, Action? started = null)
+    {
+        (Entry, isStarting) = (entry, false);
+        row.Show(0, entry);
+        btnFight.Active = noTeam.Active = false;
+        Array.ForEach(stage, figure => figure.Active = false);
+        Array.ForEach(artifacts, cell => cell.Active = false);
+        Load(arena, entry, showFight, started).Forget();
+    }
+
+    protected override Node Build() => Kit.Popup("pvp_info",
+        row,
+        Kit.Group(
+            Kit.Image("pvp/stage").Sized(860, 210).At(0, -80),
+            Kit.Group(stage.Select((figure, slot) => figure.At(-340 + slot * 136, slot % 2 == 0 ? -40 : -10))).Stretch(),
+            noTeam = Kit.Panel(PanelStyle.Shade, Kit.Text("pvp_no_team", TextStyle.Value).Sized(560, 70)).Sized(620, 90).At(0, 0)).Sized(860, 340),
+        Kit.Row(artifacts).Gap(12),
+        btnFight = Kit.Button(ButtonStyle.Danger, "pvp_attack").Sized(380, 130)).Sized(Kit.PopupWidth, 1100);
+
+    private async Task Load(pfb_PVP arena, PVPRankData entry, bool showFight, Action? started)
+    {
+        var generation = ++shown;
+        PVPDefendTeamData? team = null;
+        try
+        {
+            team = await PVPController.TeamOf(entry);
+        }
+        catch (CloudException failure)
+        {
+            Log.Info($"The opponent's team could not be read: {failure.Message}");
+        }
+
+        if (generation != shown || !IsOpen)
+        {
+            return;
+        }
+
+        noTeam.Active = team is null;
+        foreach (var (slot, figure) in stage.Index().Where(pair => team is not null && pair.Index < team.ListMonster.Count))
+        {
+            figure.Show(team!.ListMonster[slot].UIDBaseData);
+            _ = Tween.AfterReal(slot * PopIn, () => figure.Active = generation == shown);
+        }
+
+        foreach (var (index, cell) in artifacts.Index())
+        {
+            cell.Active = team is not null && index < team.ListArtifacts.Count;
+            if (cell.Active)
+            {
+                cell.Show(new ArtifactRewardStruct(1, team!.ListArtifacts[index]));
+            }
+        }
+
+        btnFight.Active = showFight && team is not null;
+        btnFight.Interactable = Wallet.PVPTicket >= 1;
+        btnFight.Clicked = () => Dialog.confirmDialog.ShowConfirmYesNoDialog("Using 1 ticket to play ?",
+            () => PvpOpponentsPopup.StartFight(arena, entry, () => isStarting, value => isStarting = value, () =>
+            {
+                DeActive();
+                started?.Invoke();
+            }).Forget(),
+            Configs.RewardConfig.GetRewardSprite(REWARD_TYPE.PVP_TICKET), "-1");
+    }
+}

@@ -1,0 +1,390 @@
+namespace Quorvax.Game.Modes.Pvp;
+
+/// <summary>
+/// The arena: the player's tier, the board of its area with the own row pinned, the tickets, the defend team and the time left in
+/// the season. It keeps the board and the own entry while it lives, so a fight comes back to the same board.
+/// </summary>
+public sealed class pfb_PVP : DynamicPopupAnimated
+{
+    public const int MaxPlayerInBoard = 100;
+    public const int TeamSize = 6;
+
+    private readonly MonsterFigure[] preview = [.. Enumerable.Range(0, TeamSize).Select(_ => new MonsterFigure { FitHeight = 170 })];
+    private readonly ArenaRow pinned = new(isOwn: true);
+    private RecyclingList<ArenaRow> board = null!;
+    private TextButton btnFight = null!, btnDefendTeam = null!, btnHistory = null!, btnPrize = null!;
+    private KitLabel pvpTicketCountText = null!, rankNameText = null!, teamPowerText = null!;
+    private Image rankBadge = null!;
+    private Node emptyTeam = null!;
+    private CountdownLabel endTimeText = null!;
+    private Node loadingBlocker = null!, rankModeEndedBlocker = null!;
+    private bool isRemoteBoardLoaded, isLoading;
+
+    public PVPDefendTeamData DefendTeamData { get; private set; } = new();
+
+    public List<PVPRankData> localBoardDatas { get; } = new(120);
+
+    public PVPRankData? UserRankData { get; private set; }
+
+    public int UserRankIndex { get; private set; }
+
+    protected override bool tabOnBackgroundToClose => false;
+
+    private static PVPController Controller => Controllers.PVPController;
+
+    public static void Enter(UI_CampaignMenu menu)
+    {
+        Ui.ShowLobby(false);
+        Dynamic.Open<pfb_PVP>(closeCallback: BackToMenu);
+        menu.DeActive();
+    }
+
+    protected override void OnOpen()
+    {
+        base.OnOpen();
+        Open().Forget();
+    }
+
+    /// <summary>The board place of an entry off the board, from the top entry's points: never above 100th, and 1000th without a spread.</summary>
+    public static int EstimatePlace(int ownPoints, int topPoints) => topPoints <= 1000
+        ? 1000
+        : Math.Max(MaxPlayerInBoard, (int)MathF.Floor(1000f - (ownPoints - 1000f) / (topPoints - 1000f) * 1000f));
+
+    public void UpdateUI()
+    {
+        pvpTicketCountText.Text = Kit.Amount("items/pvp_ticket", Wallet.PVPTicket);
+        btnFight.Interactable = DefendTeamData.ListMonster.Count > 0 && !isLoading && !Controller.isExpired;
+    }
+
+    /// <summary>Loads what the screen does not hold yet, then sorts the board and finds the own place.</summary>
+    public async Task<bool> LoadAllDatas()
+    {
+        try
+        {
+            await Task.WhenAll(LoadDefendTeam(), LoadLeaderBoard());
+            return true;
+        }
+        catch (CloudException failure)
+        {
+            Log.Info($"The arena could not be read: {failure.Message}");
+            ToastText("Connect server failed!");
+            return false;
+        }
+    }
+
+    /// <summary>Adds a member: refused when the team is full or holds the monster.</summary>
+    public bool OnPickItem(PVPMonsterData member)
+    {
+        if (DefendTeamData.ListMonster.Count >= TeamSize || CheckUserPickMonster(member.IDMonster))
+        {
+            return false;
+        }
+
+        DefendTeamData.ListMonster.Add(member);
+        ShowListAllyMonster();
+        return true;
+    }
+
+    public void RemoveItem(PVPMonsterData member)
+    {
+        DefendTeamData.ListMonster.RemoveAll(held => held.IDMonster == member.IDMonster);
+        ShowListAllyMonster();
+    }
+
+    public bool CheckUserPickMonster(int guid) => DefendTeamData.ListMonster.Exists(member => member.IDMonster == guid);
+
+    public void ShowListPVPRanks()
+    {
+        pinned.Active = UserRankData is not null;
+        if (UserRankData is { } own)
+        {
+            pinned.Show(own.RankIndex + 1, own);
+        }
+
+        board.Show(localBoardDatas, (row, entry) => row.Show(localBoardDatas.IndexOf(entry) + 1, entry));
+    }
+
+    /// <summary>The team that a save stored, as the screen now shows it.</summary>
+    public void TeamSaved(long power)
+    {
+        if (UserRankData is { } own)
+        {
+            own.Power = power;
+        }
+
+        SortBoard();
+        ShowListPVPRanks();
+        ShowListAllyMonster();
+    }
+
+    public void ShowListAllyMonster()
+    {
+        DropUnowned();
+        foreach (var (slot, figure) in preview.Index())
+        {
+            figure.Active = slot < DefendTeamData.ListMonster.Count;
+            if (figure.Active)
+            {
+                figure.Show(DefendTeamData.ListMonster[slot].UIDBaseData);
+            }
+        }
+
+        emptyTeam.Active = DefendTeamData.ListMonster.Count == 0;
+        teamPowerText.Text = Kit.Amount("monster_card/power", BigNumber.Convert(UserRankData?.Power ?? 0));
+
+        UpdateUI();
+        if (Dynamic.TryGetUI<PvpDefendTeamPopup>(out var editor) && editor.IsOpen)
+        {
+            editor.Refresh();
+        }
+    }
+
+    /// <summary>Hides the screen for a fight, keeping what it loaded.</summary>
+    public void ForceClosePVP() => SetActive(false);
+
+    /// <summary>The tier's badge, by its number: copper 1 to ultimate 6.</summary>
+    public static Sprite BadgeOf(RankType tier) => $"pvp/rank_{Math.Clamp((int)tier, 1, 6)}";
+
+    protected override Node Build() => Kit.Page("mode_pvp", "pvp/hall",
+        Kit.Icon(BadgeOf(RankType.COPPER), 210).At(-390, 700).As(out rankBadge),
+        Kit.Ribbon(rankNameText = Kit.Plain("", TextStyle.Title), 470).At(10, 770),
+        Kit.Panel(PanelStyle.Shade, Kit.Icon("icons/clock", 54).At(-150, 0), endTimeText = Kit.Countdown().Sized(280, 70).At(30, 0)).Sized(400, 80).At(10, 666),
+        Kit.Panel(PanelStyle.Shade, pvpTicketCountText = Amount(TextStyle.Value).Sized(150, 70).At(-30, 0),
+            Kit.IconButton(ButtonStyle.Confirm, "icons/plus", OpenBuyTicketPopup, 64).Named("BuyTickets").At(88, 0)).Sized(240, 90).At(395, 770),
+        Kit.Image("pvp/stage").Sized(1000, 240).At(0, 400),
+        Kit.Group(preview.Select((figure, slot) => figure.At(-400 + slot * 160, 430 + (slot % 2 == 0 ? 0 : 34)))).Sized(1000, 300).At(0, 0),
+        emptyTeam = Kit.Panel(PanelStyle.Shade, Kit.Text("pvp_team_empty", TextStyle.Value).Sized(560, 70)).Sized(620, 90).At(0, 470),
+        Kit.Panel(PanelStyle.Shade, teamPowerText = Amount(TextStyle.Value).Sized(280, 56)).Sized(320, 66).At(-330, 330),
+        btnPrize = Kit.IconButton(ButtonStyle.Premium, "icons/gift", OpenPrizes, 110).Named("Prizes").At(310, 330),
+        Kit.IconButton(ButtonStyle.Confirm, "icons/shop", () => Dynamic.Open<PvpShopPopup>(shop => shop.Show()), 110).Named("Shop").At(440, 330),
+        Kit.Panel(PanelStyle.Cream,
+            Kit.Ribbon(Kit.Text("pvp_board", TextStyle.Title), 420).At(0, 360),
+            Kit.List(out board).Sized(940, 620).At(0, -30)).Sized(1000, 760).At(0, -110),
+        pinned.At(0, -560),
+        Kit.Row(
+            btnDefendTeam = Kit.Button(ButtonStyle.Secondary, "pvp_defend_team", () => Dynamic.Open<PvpDefendTeamPopup>(editor => editor.Show(this))).Sized(300, 130),
+            btnHistory = Kit.Button(ButtonStyle.Special, "pvp_history", () => Dynamic.Open<PvpHistoryPopup>(history => history.Show(this))).Sized(300, 130),
+            btnFight = Kit.Button(ButtonStyle.Danger, "pvp_fight", () => Dynamic.Open<PvpOpponentsPopup>(pick => pick.Show(this))).Sized(320, 140)).Gap(24).At(0, -745),
+        loadingBlocker = Kit.Layer(Kit.Panel(PanelStyle.Shade, Kit.Text("download_title", TextStyle.Heading).Sized(560, 90)).Sized(620, 120)).Hidden(),
+        rankModeEndedBlocker = Kit.Layer(Image.Solid(Palette.Night.WithAlpha(0.6f)).Stretch().Blocking(),
+            Kit.Panel(PanelStyle.Cream, Kit.Label("PVP is ended!", TextStyle.InkHeading).Sized(600, 120).At(0, 60),
+                Kit.Button(ButtonStyle.Confirm, "close", LeaveEnded).Named("EndedClose").Sized(300, 110).At(0, -90)).Sized(700, 340)).Hidden());
+
+    public void OpenBuyTicketPopup() => Dynamic.Open<PvpTicketPopup>(tickets => tickets.Open(UpdateUI));
+
+    private void OpenPrizes() => Dynamic.Open<PvpPrizePopup>(prizes => prizes.Initialize(UserRankData?.RankType ?? RankType.COPPER));
+
+    /// <summary>The season-ended blocker's way out: to the lobby, and a fresh screen on the next visit.</summary>
+    private void LeaveEnded()
+    {
+        Ui.ShowLobby(true);
+        closeCallback = null;
+        DeActive();
+    }
+
+    /// <summary>A one-line label whose text may hold icons.</summary>
+    internal static KitLabel Amount(TextStyle style) => Kit.Label("", style).Set(label => label.Wrap = false);
+
+    private async Task Open()
+    {
+        if (Controller.isExpired)
+        {
+            ShowRank();
+            UpdateUI();
+            (pinned.Active, emptyTeam.Active) = (false, false);
+            SetEndPVPVisual();
+            return;
+        }
+
+        ShowListAllyMonster();
+        BlockUIs(true);
+        var loaded = await LoadAllDatas();
+        BlockUIs(false);
+        if (!loaded)
+        {
+            return;
+        }
+
+        ShowRank();
+        ShowListPVPRanks();
+        ShowListAllyMonster();
+        SaveRank().Forget();
+        if (DefendTeamData.ListMonster.Count == 0)
+        {
+            Dynamic.Open<PvpDefendTeamPopup>(editor => editor.Show(this, mustSave: true));
+        }
+
+        endTimeText.Until(Controller.GetTimeExpired(), SetEndPVPVisual);
+    }
+
+    private void BlockUIs(bool isBlock)
+    {
+        (isLoading, loadingBlocker.Active) = (isBlock, isBlock);
+        btnDefendTeam.Interactable = btnHistory.Interactable = btnPrize.Interactable = !isBlock;
+        UpdateUI();
+    }
+
+    private void SetEndPVPVisual()
+    {
+        endTimeText.Stop();
+        endTimeText.Text = "PVP is ended!";
+        rankModeEndedBlocker.Active = true;
+        btnFight.Interactable = false;
+    }
+
+    private async Task LoadDefendTeam()
+    {
+        if (DefendTeamData.ListMonster.Count == 0)
+        {
+            DefendTeamData = await PVPController.GetPVPTeamAsync(Records.UserPVPData.UID) ?? new() { UserID = Records.UserPVPData.UID };
+        }
+
+        DropUnowned();
+    }
+
+    private async Task LoadLeaderBoard()
+    {
+        var data = Records.UserPVPData;
+        if (UserRankData is null)
+        {
+            if (await PVPController.GetRankDataAsync(data.UID) is { } found)
+            {
+                found.AvatarId = Configs.AvatarInfoConfig.GetCurrentAvatarEquipped().id;
+                found.SetUsername(Records.UserDataInfo.Username);
+                PVPController.AdoptTier(found.RankType);
+
+                UserRankData = found;
+            }
+            else
+            {
+                UserRankData = PVPController.GetUserRankDataDefault();
+            }
+        }
+
+        // A player without an area yet reads the board again once a save has placed it in one.
+        if (!isRemoteBoardLoaded)
+        {
+            var area = await Controller.GetAllRankInBoardAsync(data.UID);
+            localBoardDatas.Clear();
+            localBoardDatas.AddRange(data.listPVPRanks);
+            localBoardDatas.AddRange(area ?? []);
+            isRemoteBoardLoaded = area is not null;
+        }
+
+        SortBoard();
+    }
+
+    private void SortBoard()
+    {
+        var own = UserRankData!;
+        if (localBoardDatas.Find(entry => entry.UserID == own.UserID) is { } onBoard)
+        {
+            (onBoard.RankPoint, onBoard.UserName, onBoard.Power) = (own.RankPoint, own.UserName, own.Power);
+        }
+        else
+        {
+            localBoardDatas.Add(own);
+        }
+
+        localBoardDatas.Sort((a, b) => b.RankPoint.CompareTo(a.RankPoint));
+        KeepPlayersOnBoard(localBoardDatas);
+
+        UserRankIndex = localBoardDatas.FindIndex(entry => entry.UserID == own.UserID);
+        if (UserRankIndex < 0)
+        {
+            UserRankIndex = EstimatePlace(own.RankPoint, localBoardDatas[0].RankPoint);
+        }
+
+        own.RankIndex = UserRankIndex;
+    }
+
+    /// <summary>
+    /// Cuts a sorted board to its length. Made-up players only fill the places that real players leave: the lowest of them go first,
+    /// and real players are cut only when there are more of them than places.
+    /// </summary>
+    public static void KeepPlayersOnBoard(List<PVPRankData> sorted)
+    {
+        var extra = sorted.Count - MaxPlayerInBoard;
+        if (extra <= 0)
+        {
+            return;
+        }
+
+        var dropped = sorted.Where(entry => entry.IsBot).TakeLast(extra).ToHashSet();
+        sorted.RemoveAll(dropped.Contains);
+        if (sorted.Count > MaxPlayerInBoard)
+        {
+            sorted.RemoveRange(MaxPlayerInBoard, sorted.Count - MaxPlayerInBoard);
+        }
+    }
+
+    private async Task SaveRank()
+    {
+        if (DefendTeamData.ListMonster.Count == 0 || UserRankData is not { } own)
+        {
+            return;
+        }
+
+        own.region = PVPController.RegionCode;
+        PVPController.KeepPlace(UserRankIndex, own.RankType);
+        try
+        {
+            await Controller.SaveRankDataAsync(own);
+        }
+        catch (CloudException failure)
+        {
+            Log.Info($"The own arena entry could not be stored: {failure.Message}");
+        }
+    }
+
+    private void ShowRank()
+    {
+        var tier = UserRankData?.RankType ?? RankType.COPPER;
+        (rankNameText.Text, rankBadge.Sprite) = ($"{tier}", BadgeOf(tier));
+    }
+
+    private void DropUnowned() => DefendTeamData.ListMonster.RemoveAll(member => Records.MonsterData.GetUserBaseDataByGuid(member.IDMonster) is null);
+
+    /// <summary>Leaving the arena goes back to the mode menu.</summary>
+    public static void BackToMenu() => Dynamic.Open<UI_CampaignMenu>();
+}
+
+/// <summary>One row of the board: place (a medal for the first three), badge with the name and flag, power and points.</summary>
+public sealed class ArenaRow : Component
+{
+    private readonly bool isOwn;
+
+    public ArenaRow()
+        : this(false)
+    {
+    }
+
+    public ArenaRow(bool isOwn) => this.isOwn = isOwn;
+
+    private readonly PlayerBadge badge = new(96, 300, TextStyle.InkHeading);
+    private KitLabel place = null!, power = null!, points = null!;
+    private Image medal = null!;
+
+    public PVPRankData? Entry { get; private set; }
+
+    public void Show(int rank, PVPRankData entry)
+    {
+        Entry = entry;
+        place.Text = rank > 0 ? $"{rank}" : "";
+        medal.Active = rank is >= 1 and <= 3;
+        if (medal.Active)
+        {
+            medal.Sprite = $"pvp/place_{rank}";
+        }
+
+        badge.Show(entry.AvatarId, entry.UserName, entry.region);
+        power.Text = Kit.Amount("monster_card/power", BigNumber.Convert(entry.Power));
+        points.Text = Kit.Amount("items/pvp_rank_point", entry.RankPoint);
+    }
+
+    protected override Node Build() => (isOwn ? Kit.Image(Kit.Toned("ui/button", ButtonStyle.Premium)) : Kit.Panel(PanelStyle.Card)).With(Kit.Row(
+        Kit.Group(medal = Kit.Icon(null, 96).At(0, 4), place = Kit.Plain("", isOwn ? TextStyle.Value : TextStyle.InkHeading).Sized(110, 70)).Sized(110, 100),
+        badge,
+        power = pfb_PVP.Amount(isOwn ? TextStyle.Value : TextStyle.Note).Sized(180, 60),
+        points = pfb_PVP.Amount(isOwn ? TextStyle.Value : TextStyle.InkHeading).Sized(160, 60)).Gap(10)).Sized(isOwn ? 960 : 920, isOwn ? 130 : 116);
+}

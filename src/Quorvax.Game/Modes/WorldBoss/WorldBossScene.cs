@@ -1,0 +1,26 @@
+namespace Quorvax.Game.Modes.WorldBoss;
+
+/// <summary>The mode's screens over the home screen, for one visit.</summary>
+public static class WorldBossScene
+{
+    public static WorldBossManager? Current { get; private set; }
+
+    public static void Open()
+    {
+        Current = new WorldBossManager();
+        Dynamic.Open<WorldBossUIBossInfo>();
+    }
+
+    /// <summary>Pushes the row, saves, and goes home.</summary>
+    public static void Leave(Action? callback = null)
+    {
+        if (Current is { } visit)
+        {
+            visit.PushPlayerDataToCloud();
+            visit.SaveData();
+        }
+        callback?.Invoke();
+        Current = null;
+        WorldBossController.UnloadScene();
+    }
+}

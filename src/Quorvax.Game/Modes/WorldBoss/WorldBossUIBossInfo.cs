@@ -1,0 +1,311 @@
+using Quorvax.Game.Modes.WorldBoss.Skills;
+
+namespace Quorvax.Game.Modes.WorldBoss;
+
+/// <summary>
+/// The mode's home: the week's boss idling in its arena, its skills, what a chest of the current stage can hold, the player's
+/// week damage and the time left until the boss changes. Closing it leaves the mode.
+/// </summary>
+public sealed class WorldBossUIBossInfo : DynamicPopupAnimated
+{
+    public const int SkillCells = 5;
+
+    private const float PanelHeight = 880;
+
+    private MonsterFigure bossFigure = null!;
+    private Image backdrop = null!;
+    private Node infoPanel = null!, dropZone = null!, damageZone = null!, nameZone = null!;
+    private KitLabel bossName = null!, stageText = null!, damageText = null!;
+    private CountdownLabel timeText = null!;
+    private ProgressBar damageBar = null!;
+    private readonly List<UIMonsterSkillListItem> skillCells = [.. Enumerable.Range(0, SkillCells).Select(_ => new UIMonsterSkillListItem(compact: true))];
+    private readonly List<ItemInfo> dropCells = [];
+
+    /// <summary>Another screen of the mode, or a fight, takes this one's place: closing then does not leave.</summary>
+    private bool handingOver;
+
+    protected override bool tabOnBackgroundToClose => false;
+
+    public IReadOnlyList<UIMonsterSkillListItem> SkillItems => skillCells;
+
+    public IReadOnlyList<ItemInfo> DropItems => dropCells;
+
+    public string TimeText => timeText.Text;
+
+    private static WorldBossUserData Data => WorldBossController.UserData;
+
+    private static WorldBossEnemyRow Boss => WorldBossController.Config.Bosses[WorldBossController.ActiveBoss];
+
+    protected override Node Build()
+    {
+        var longest = WorldBossController.Config.ListBossDropReward.Max(row => row.Count) + 1;
+        dropCells.AddRange(Enumerable.Range(0, longest).Select(_ => new ItemInfo(120)));
+        var page = Kit.Page("worldboss_title", null,
+            backdrop = Kit.Backdrop(null).Stretch(0, -160, 0, 0),
+            Kit.Glow(Palette.Gold.WithAlpha(0.5f), 900).At(0, 420),
+            MonsterFigure.Create(out bossFigure, fitHeight: 680).At(0, 120),
+            nameZone = Kit.Panel(PanelStyle.Night,
+                bossName = Kit.Label("", TextStyle.Title).Font(50).Pin(Anchor.Top, 0, -14),
+                Kit.Row(Kit.Icon("icons/clock", 46), timeText = Kit.Countdown().Left().Sized(420, 52)).Gap(10).Pin(Anchor.Bottom, 0, 14))
+                .Sized(620, 150).Pin(Anchor.Top, 0, -20),
+            infoPanel = Kit.Panel(PanelStyle.Cream,
+                stageText = Kit.Label("", TextStyle.InkHeading).Pin(Anchor.TopLeft, 40, -24),
+                Kit.Row(skillCells).Gap(28).Pin(Anchor.Top, 0, -90),
+                dropZone = Kit.Column(
+                    Kit.Text("worldboss_drops", TextStyle.Body),
+                    Kit.Row(dropCells).Gap(18)).Gap(8).Pin(Anchor.Top, 0, -240),
+                damageZone = Kit.Row(
+                    Kit.Icon("battle/dealt", 70),
+                    Kit.Column(
+                        Kit.Text("worldboss_week_damage", TextStyle.Body).Left(),
+                        damageBar = Kit.Bar(560, 30, ButtonStyle.Danger)).Gap(6),
+                    damageText = Kit.Number("0", 44).Sized(200, 60)).Gap(18).Pin(Anchor.Top, 0, -440),
+                Kit.Row(
+                    Kit.Button(ButtonStyle.Danger, "worldboss_fight", OnFightBtnClicked).Named("WorldBossFight").Sized(300, 120),
+                    Kit.Button(ButtonStyle.Secondary, "worldboss_ranking", () => HandOver<WorldBossUIRanking>()).Named("WorldBossRanking").Sized(260, 120),
+                    Kit.Button(ButtonStyle.Premium, "worldboss_exchange", () => HandOver<WorldBossUIExchange>()).Named("WorldBossExchange").Sized(260, 120))
+                    .Gap(16).Pin(Anchor.Bottom, 0, 140),
+                Kit.Button(ButtonStyle.Special, "worldboss_beasts", () => HandOver<WorldBossUIEarthZone>()).Named("WorldBossBeasts").Sized(420, 110)
+                    .Pin(Anchor.Bottom, 0, 24))
+                .Sized(1040, PanelHeight).Pin(Anchor.Bottom, 0, 20),
+            Controllers.WorldBossController.IsCheat ? WorldBossCheatZone.Build(Leave).Pin(Anchor.Top, 0, -190) : null);
+        return page;
+    }
+
+    protected override void OnOpen()
+    {
+        handingOver = false;
+        ShowBossInfo();
+        UpdateUI();
+    }
+
+    protected override void OnClose()
+    {
+        timeText.Stop();
+        if (!handingOver)
+        {
+            WorldBossScene.Leave();
+        }
+    }
+
+    /// <summary>Leaves the mode, running the developer's step after the row was pushed and the totals saved.</summary>
+    public void Leave(Action? callback)
+    {
+        if (!isClosing)
+        {
+            handingOver = true;
+            DeActive();
+            WorldBossScene.Leave(callback);
+        }
+    }
+
+    public void ShowBossInfo()
+    {
+        backdrop.Sprite = $"{Boss.Arena}/back";
+        bossFigure.Show(Boss.Species);
+    }
+
+    /// <summary>The reveal: the panel grows, then the skills slide in, the drops pop and the damage fills.</summary>
+    public void UpdateUI()
+    {
+        var visit = WorldBossScene.Current;
+        var stage = visit?.CurrentStage ?? 0;
+        stageText.Text = $"{Utils.Localize("stage")} {stage}";
+        bossName.Key = Boss.Name;
+        timeText.Format = left => DayPart(left) + ClockPart(left);
+        timeText.Until(WorldBossController.GetTimeStartCurrentBoss().AddDays(7));
+        ShowSkills();
+        ShowDrops(stage);
+        ShowDamage(visit?.TotalDamage ?? Data.TotalDamage);
+        infoPanel.KillTweens();
+        infoPanel.Height = 0;
+        infoPanel.HeightTo(PanelHeight, 0.3f);
+        nameZone.KillTweens();
+        nameZone.ScaleTo(1, 0.3f).From(0).Eased(Ease.OutBack).Delayed(0.5f);
+    }
+
+    /// <summary>For two days or more, the days; then the clock of the hours within the day.</summary>
+    public static string DayPart(TimeSpan left) => left.Days >= 1 ? $"{left.Days} {Utils.Localize("Days")} " : "";
+
+    public static string ClockPart(TimeSpan left) => $"{left.Hours:D2}:{left.Minutes:D2}:{left.Seconds:D2}";
+
+    private void ShowSkills()
+    {
+        var skills = WorldBossSkills.Make(Boss.Skills);
+        for (var i = 0; i < skillCells.Count; i++)
+        {
+            var cell = skillCells[i];
+            cell.Active = i < skills.Count;
+            if (cell.Active)
+            {
+                cell.SetSkillDisplay(skills[i]);
+                cell.Content.KillTweens();
+                cell.Content.X = -1000;
+                cell.Content.SlideX(0, 0.3f).Delayed(0.3f + (0.1f * i));
+            }
+        }
+    }
+
+    private void ShowDrops(int stage)
+    {
+        var rewards = WorldBossController.Config.GetListRewardByStage(stage);
+        for (var i = 0; i < dropCells.Count; i++)
+        {
+            var cell = dropCells[i];
+            cell.Active = i < rewards.Count;
+            if (cell.Active)
+            {
+                cell.ShowItem(rewards[i]);
+                cell.KillTweens();
+                cell.ScaleTo(1, 0.3f).From(0).Eased(Ease.OutBack).Delayed(0.3f + (0.1f * i));
+            }
+        }
+        dropZone.ScaleTo(new Vector2(1, 1), 0.3f).From(new Vector2(0, 1)).Delayed(0.3f);
+    }
+
+    private void ShowDamage(double damage)
+    {
+        damageText.Text = BigNumber.Convert(damage);
+        var table = WorldBossController.Config.ListDamageInfo;
+        damageBar.Value = 0;
+        damageBar.KillTweens();
+        // Toward the next threshold that the week's damage has not reached, as a fight's would be.
+        var next = table.Find(threshold => threshold > damage);
+        var share = table.Count == 0 ? 0 : next > 0 ? (float)(damage / next) : 1;
+        Tween.To(() => damageBar.Value, value => damageBar.Value = value, share, 0.3f).Targeting(damageBar).Delayed(0.6f);
+        damageZone.ScaleTo(1, 0.3f).From(0).Eased(Ease.OutBack).Delayed(0.3f);
+    }
+
+    private void OnFightBtnClicked() => Dynamic.Open<WorldBossUIFightQuestionTypePopup>();
+
+    /// <summary>Another screen of the mode in this one's place; it opens this one again when it closes.</summary>
+    private void HandOver<T>() where T : BaseDynamicUI, new()
+    {
+        handingOver = true;
+        DeActive();
+        Dynamic.Open<T>();
+    }
+
+    /// <summary>The fight takes the screen; it opens this one again when it closes.</summary>
+    public void HandOverToFight()
+    {
+        handingOver = true;
+        DeActive();
+    }
+}
+
+/// <summary>The choice of a fight: one of today's normal tickets, a VIP ticket with the premium pack, or a free training.</summary>
+public sealed class WorldBossUIFightQuestionTypePopup : DynamicPopupAnimated
+{
+    private TextButton normalBtn = null!, vipBtn = null!;
+    private KitLabel normalCount = null!, vipCount = null!;
+
+    public enum FightKind { Normal, Vip, Training }
+
+    private static WorldBossUserData Data => WorldBossController.UserData;
+
+    protected override Node Build() => Kit.Popup("worldboss_choose",
+        Kit.Row(
+            Choice(ButtonStyle.Confirm, "worldboss_normal", "WorldBossNormal", FightKind.Normal, out normalBtn, out normalCount),
+            Choice(ButtonStyle.Premium, "worldboss_vip", "WorldBossVip", FightKind.Vip, out vipBtn, out vipCount),
+            Choice(ButtonStyle.Secondary, "worldboss_training", "WorldBossTraining", FightKind.Training, out _, out _))
+            .Gap(24),
+        Kit.Text("worldboss_training_des", TextStyle.Note));
+
+    private Node Choice(ButtonStyle style, string key, string name, FightKind kind, out TextButton button, out KitLabel count) =>
+        Kit.Column(
+            Kit.Button(style, key, () => Fight(kind)).Named(name).Sized(260, 120).As(out button),
+            Kit.Label("", TextStyle.InkHeading).As(out count)).Gap(10);
+
+    protected override void OnOpen() => UpdateUI();
+
+    public void UpdateUI()
+    {
+        normalCount.Text = $"{Data.NormalTicket}/{WorldBossUserData.DailyNormalTickets}";
+        vipCount.Text = $"{Data.VipTicket}/{WorldBossUserData.DailyVipTickets}";
+        normalBtn.Interactable = Data.NormalTicket > 0;
+        vipBtn.Interactable = Data.VipTicket > 0 && Records.UserDataInfo.IIsBuyPremiumPack;
+    }
+
+    /// <summary>A ticket is spent when the fight is chosen; leaving the fight does not give it back.</summary>
+    private void Fight(FightKind kind)
+    {
+        if (WorldBossScene.Current is not { } visit)
+        {
+            return;
+        }
+        visit.ChooseFight(vip: kind == FightKind.Vip, training: kind == FightKind.Training);
+        UpdateUI();
+        DeActive();
+        Stage.Find<WorldBossUIBossInfo>()?.HandOverToFight();
+        Dynamic.GetUI<UIFight>(screen =>
+        {
+            screen.UIFightArea.ShowWorldBossFightArea(visit);
+            screen.UIFightArea.worldBossFightController.ShowResult = win => Dynamic.GetUI<WorldBossUIResultPopup>(popup =>
+            {
+                popup.Active();
+                popup.Show(win);
+            });
+        });
+    }
+}
+
+/// <summary>Ends every boss fight; closing it pays the chests passed and left closed, then goes back to the boss.</summary>
+public sealed class WorldBossUIResultPopup : DynamicPopupAnimated
+{
+    private KitLabel outcome = null!, hint = null!, damage = null!;
+    private MonsterFigure figure = null!;
+    private Image crest = null!;
+
+    protected override bool tabOnBackgroundToClose => false;
+
+    protected override Node Build() => Kit.Popup("worldboss_title",
+        Kit.Group(
+            Kit.Rays(Palette.Gold, 560).At(0, 0),
+            MonsterFigure.Create(out figure, fitHeight: 300).At(0, -120),
+            crest = Kit.Icon("battle/crest_win", 200).At(250, 110)).Sized(760, 440),
+        outcome = Kit.Label("", TextStyle.Title),
+        damage = Kit.Label("", TextStyle.InkHeading),
+        hint = Kit.Label("", TextStyle.Body),
+        Kit.Button(ButtonStyle.Confirm, "continue", DeActive).Named("WorldBossResultClose"));
+
+    protected override void OnOpen() => hint.Key = $"hint_after_win_{Rng.Range(1, 4)}";
+
+    public WorldBossUIResultPopup Show(bool win)
+    {
+        outcome.Key = win ? "worldboss_result_win" : "worldboss_result_lose";
+        crest.Sprite = win ? "battle/crest_win" : "battle/crest_lose";
+        damage.Text = $"{Utils.Localize("worldboss_fight_damage")}: {BigNumber.Convert(WorldBossScene.Current?.CurrentDamage ?? 0)}";
+        figure.Show(WorldBossController.Config.Bosses[WorldBossController.ActiveBoss].Species);
+        crest.ScaleTo(1, 0.4f).From(0).Eased(Ease.OutBack);
+        return this;
+    }
+
+    protected override void OnClose()
+    {
+        var fight = Stage.Find<UIFightArea>()?.worldBossFightController;
+        fight?.CloseFight();
+        if (WorldBossScene.Current is { } visit)
+        {
+            foreach (var reward in visit.OnEndFight())
+            {
+                Facade.Ins.RewardClaimer.ClaimReward(reward);
+            }
+            Dynamic.Open<WorldBossUIBossInfo>();
+        }
+    }
+}
+
+/// <summary>A developer's shortcuts: reset the week, or take any of the four bosses; each leaves the mode.</summary>
+public static class WorldBossCheatZone
+{
+    public static Node Build(Action<Action?> leave) => Kit.Panel(PanelStyle.Shade, Kit.Row(
+    [
+        Kit.Button(ButtonStyle.Danger, "worldboss_reset", () => leave(WorldBossController.ResetWorldBoss)).Named("WorldBossCheatReset").Sized(200, 90),
+        .. Enumerable.Range(0, 4).Select(index => Kit.Button(ButtonStyle.Secondary, $"worldboss_name_{index}", () =>
+        {
+            WorldBossController.OverrideBossIndex(index);
+            leave(null);
+        }).Named($"WorldBossCheat{index}").Sized(190, 90).Set(button => button.Label.FontSize = 26)),
+    ]).Gap(10).Pad(12)).Sized(1040, 120);
+}

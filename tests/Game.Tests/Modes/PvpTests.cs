@@ -1,0 +1,209 @@
+using Quorvax.Game.Modes.Pvp;
+
+namespace Quorvax.Game.Tests.Modes;
+
+public sealed class PvpTests
+{
+    private static FightController Fight => Stage.Find<UIFightArea>()!.FightController!;
+
+    [Theory]
+    [InlineData(0, 10, 10)]
+    [InlineData(4, 10, 5)]
+    [InlineData(5, 11, 6)]
+    [InlineData(100, 15, 10)]
+    [InlineData(-100, 5, 5)]
+    [InlineData(-1, 10, 10)]
+    [InlineData(-7, 9, 9)]
+    public void Points_follow_the_distance_to_the_opponent(int difference, int win, int loss) =>
+        Assert.Equal((win, loss), (ArenaPoints.Win(difference), ArenaPoints.Loss(difference)));
+
+    [Fact]
+    public void A_fight_is_dated_with_its_seconds_written_twice() =>
+        Assert.Equal(2026030410071717, PVPHistoryItemData.DateOf(new DateTime(2026, 3, 4, 10, 7, 17, DateTimeKind.Utc)));
+
+    [Theory]
+    [InlineData(1000, 1040, 1000)]
+    [InlineData(990, 1100, 1100)]
+    [InlineData(1020, 1040, 500)]
+    [InlineData(1200, 1040, 100)]
+    [InlineData(1000, 1000, 1000)]
+    public void A_place_off_the_board_is_estimated_never_above_the_hundredth(int own, int top, int place) =>
+        Assert.Equal(place, pfb_PVP.EstimatePlace(own, top));
+
+    [Fact]
+    public void A_new_player_finds_a_board_of_made_up_players_with_teams_our_tables_field_and_a_window_without_itself()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var data = Records.UserPVPData;
+        Assert.Equal(20, data.UID.Length);
+        Assert.Equal(100, data.listPVPRanks.Count);
+        Assert.All(data.listPVPRanks, bot => Assert.True(bot.IsBot && bot.RankPoint is >= 1000 and < 1050 && bot.UserName != ""));
+        Assert.All(data.defendTeamData, team =>
+        {
+            Assert.Equal((6, 3), (team.ListMonster.Count, team.ListArtifacts.Count));
+            Assert.All(team.ListMonster, monster => Assert.Equal(8, Configs.BaseObjectConfig.GetBaseDataByUID(monster.UIDBaseData).BaseStar));
+        });
+        Assert.Same(data.GetDefTeam("7"), data.GetDefTeam("7"));
+
+        var board = data.listPVPRanks.OrderByDescending(entry => entry.RankPoint).ToList();
+        Assert.Equal(board.Skip(10).Take(60), PvpOpponentsPopup.Window(board, 50, "none"));
+        Assert.DoesNotContain(board[3], PvpOpponentsPopup.Window(board, 3, board[3].UserID));
+        Assert.Equal(board.Skip(59).Take(40), PvpOpponentsPopup.Window(board, 1000, "none"));
+
+        // A real player below every made-up one keeps a place; the lowest made-up one makes room.
+        var player = new PVPRankData { UserID = "someRealPlayer", RankPoint = 900 };
+        List<PVPRankData> full = [.. board, player];
+        pfb_PVP.KeepPlayersOnBoard(full);
+        Assert.Equal([.. board.Take(99), player], full);
+    }
+
+    [Fact]
+    public void Two_players_on_one_server_defend_attack_and_take_revenge()
+    {
+        using var server = new TestServer();
+        var other = Saves.Late.OnOtherDevice;
+        _ = other.Files;
+        string annId, bobId;
+        using (var ann = TestGame.Start(Saves.Late, server: server))
+        {
+            Records.UserDataInfo.Username = "Ann";
+            annId = Records.UserPVPData.UID;
+            ann.OpenArena();
+            ann.SaveArenaTeam();
+            // A first win lifts her off the foot of the board, where the picker never looks.
+            var bot = ann.FightFromPicker(row => row.IsBot, win: true);
+            Assert.True(bot.IsBot);
+        }
+
+        using (var bob = TestGame.Start(other, server: server))
+        {
+            Records.UserDataInfo.Username = "Bob";
+            bobId = Records.UserPVPData.UID;
+            var arena = bob.OpenArena();
+            bob.SaveArenaTeam();
+            Assert.Contains(arena.localBoardDatas, entry => entry.UserID == annId && entry.UserName == "Ann" && entry.RankPoint > 1000);
+            var (tickets, coins) = (Wallet.PVPTicket, Wallet.PVPCoin);
+            bob.FightFromPicker(row => row.UserID == annId, win: true);
+            Assert.Equal((tickets - 1, coins + PVPFightData.Coins), (Wallet.PVPTicket, Wallet.PVPCoin));
+        }
+
+        using (var ann = TestGame.Start(Saves.Late, server: server))
+        {
+            var arena = ann.OpenArena();
+            Assert.Contains(arena.localBoardDatas, entry => entry.UserID == bobId && entry.UserName == "Bob");
+            ann.Tap("pvp_history");
+            var history = ann.WaitFor<PvpHistoryPopup>();
+            ann.WaitUntil(() => ann.Sees("LOSE") && ann.Sees("Bob"));
+            var tickets = Wallet.PVPTicket;
+            ann.Tap("revenge", history);
+            ann.Tap("yes");
+            ann.WaitUntil(() => Stage.Find<UIFightArea>()?.FightController is PVPFightController { pvpFightData: not null } && Fight.canSpawnMonster, 10);
+            Assert.Equal((bobId, tickets - 1), (((PVPFightController)Fight).pvpFightData!.rivalRankData.UserID, Wallet.PVPTicket));
+        }
+
+        using (var bob = TestGame.Start(other, server: server))
+        {
+            var arena = bob.OpenArena();
+            Assert.Contains(arena.localBoardDatas, entry => entry.UserID == annId);
+        }
+    }
+
+    [Fact]
+    public void A_new_season_pays_the_place_moves_the_tier_and_starts_the_made_up_players_afresh()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        var data = Records.UserPVPData;
+        game.OpenArena();
+        game.SaveArenaTeam();
+        game.Await(Controllers.PVPController.SaveRankPointAsync(data.UID, 1200));
+        data.listPVPRanks.ForEach(bot => bot.RankPoint = 1100);
+        data.SaveData();
+
+        game.Restart();
+        var arena = game.OpenArena();
+        Assert.Equal((0, 1200), (arena.UserRankIndex, arena.UserRankData!.RankPoint));
+        game.WaitUntil(() => game.Await(PVPController.GetRankDataAsync(data.UID))!.RankIndex == 0);
+
+        game.Restart(TimeSpan.FromDays(7));
+        game.WaitUntil(() => Records.UserPVPData.rankType == RankType.SILVER);
+        data = Records.UserPVPData;
+        Assert.Contains(Records.UserMailData.listEmails, mail => mail.titleLocalized == "mail_title_pvp_01" && mail.contentParams![0] == "1");
+        var entry = game.Await(PVPController.GetRankDataAsync(data.UID))!;
+        Assert.Equal((RankType.SILVER, 1000), (entry.RankType, entry.RankPoint));
+        Assert.All(data.listPVPRanks, bot => Assert.True(bot.RankType == RankType.SILVER && bot.RankPoint < 1050));
+        Assert.Equal(100, data.defendTeamData.Count);
+    }
+
+    [Fact]
+    public void The_coin_shop_sells_each_row_up_to_its_limit_and_a_rune_row_gives_the_rune_it_showed()
+    {
+        using var server = new TestServer();
+        using var game = ArenaWithTeam(server);
+        Wallet.PVPCoin = 600;
+        game.Tap("Shop");
+        var shop = game.WaitFor<PvpShopPopup>();
+        Assert.Equal(7, shop.GetAll<PvpShopRow>().Count(row => row.Active));
+        var rows = Configs.PVPConfig.PvpShopItemConfigs;
+
+        var dice = rows.First(row => row.RewardStruct.REWARD_TYPE == REWARD_TYPE.DICE);
+        var (diceOwned, slots) = (Wallet.Dice, Records.UserPVPData.listPvpShopPurchaseData!);
+        slots.Find(slot => slot.ID == dice.ID)!.Numpurchased = dice.PurchaseLimit - 1;
+        Buy(dice);
+        Assert.Equal((600 - dice.price, diceOwned + 1), (Wallet.PVPCoin, Wallet.Dice));
+        shop.Buy(dice);
+        Assert.True(game.Sees("DICE Reached Purchase-Limit!"));
+
+        var rune = rows.First(row => row.isRune);
+        var shown = PvpShopPopup.OfferedRune(rune);
+        Buy(rune);
+        Assert.Contains(Records.UserRuneData.ListRuneData, owned => owned.DefineID == shown.DefineID);
+        Assert.NotEqual(shown.DefineID, PvpShopPopup.OfferedRune(rune).DefineID);
+
+        var coins = Wallet.PVPCoin;
+        Buy(rows.First(row => row.price > coins));
+        Assert.True(game.Sees("Not enough coin to purchase"));
+        Assert.Equal(coins, Wallet.PVPCoin);
+
+        void Buy(PvpShopItemConfig row)
+        {
+            shop.Buy(row);
+            game.Tap("yes");
+            game.Wait(0.5);
+        }
+    }
+
+    [Fact]
+    public void An_advert_gives_two_tickets_five_times_a_day_and_a_new_day_brings_ten()
+    {
+        using var server = new TestServer();
+        using var game = ArenaWithTeam(server);
+        Wallet.PVPTicket = 0;
+        for (var advert = 1; advert <= PvpTicketPopup.AdvertsADay; advert++)
+        {
+            game.Tap("BuyTickets");
+            game.Tap("pvp_watch_advert", game.WaitFor<PvpTicketPopup>());
+            game.WatchAdvert();
+            game.WaitGone<PvpTicketPopup>();
+            game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+            Assert.Equal(advert * PvpTicketPopup.TicketsAnAdvert, Wallet.PVPTicket);
+        }
+
+        game.Tap("BuyTickets");
+        game.WaitFor<PvpTicketPopup>();
+        Assert.True(game.Sees("Limit 5/5"));
+        Assert.False(game.CanTap("pvp_watch_advert"));
+
+        game.Restart(TimeSpan.FromDays(1));
+        Assert.Equal((PVPController.DailyTickets, 0), (Wallet.PVPTicket, Records.UserPVPData.watchAdCount));
+    }
+
+    /// <summary>A player of the late save in the arena, with a saved defend team.</summary>
+    private static TestGame ArenaWithTeam(TestServer server)
+    {
+        var game = TestGame.Start(Saves.Late, server: server);
+        game.OpenArena();
+        game.SaveArenaTeam();
+        return game;
+    }
+}

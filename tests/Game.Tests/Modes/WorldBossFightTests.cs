@@ -1,0 +1,58 @@
+using Quorvax.Game.Modes.WorldBoss;
+
+namespace Quorvax.Game.Tests.Modes;
+
+public sealed class WorldBossFightTests
+{
+    private static WorldBossUserData Data => Records.WorldBossUserData;
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(3, false)]
+    public void Each_boss_is_outlasted_or_wins_and_closing_the_result_pays_the_passed_chests(int boss, bool outlasted)
+    {
+        using var game = TestGame.Start(Saves.Late);
+        (Data.IsWorldBossUnlocked, Data.BossIndex, Data.NormalTicket) = (true, boss, 3);
+        WorldBossScene.Open();
+        game.Tap("WorldBossFight");
+        game.Tap("WorldBossNormal");
+        var arena = game.WaitFor<UIFight>().UIFightArea;
+        var fight = arena.worldBossFightController;
+        foreach (var monster in Records.MonsterData.GetListUserBaseData(false).Take(fight.GetFightSlot()))
+        {
+            fight.SummonAllyMonster(monster);
+        }
+        Assert.Equal(2, Data.NormalTicket);
+        fight.StartFight();
+        var visit = WorldBossScene.Current!;
+        if (outlasted)
+        {
+            fight.TeamA.ForEach(fighter =>
+            {
+                fighter.currData.BaseStat.HP = 1e12f;
+                fighter.currData.BaseStat.TOTAL_TAKE_DMG_DECREASE = 95;
+                fighter.Damagable.SetHp(1e12f);
+            });
+        }
+        else
+        {
+            game.Wait(30);
+            fight.TeamA.ToList().ForEach(fighter => fighter.Damagable.ForceDead());
+        }
+        var points = Data.TotalWorldBossPoint;
+        game.WaitFor<WorldBossUIResultPopup>(WorldBossFightController.FightSeconds + 10);
+        Assert.True(game.Sees(Utils.Localize(outlasted ? "worldboss_result_win" : "worldboss_result_lose")));
+        Assert.True(visit.CurrentDamage > 0);
+        var week = visit.TotalDamage;
+        game.Tap("WorldBossResultClose");
+        game.WaitFor<WorldBossUIBossInfo>();
+        Assert.Equal((0d, week), (visit.CurrentDamage, Data.TotalDamage));
+        Assert.True(!outlasted || Data.TotalWorldBossPoint > points);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using Quorvax.Game.Modes.WorldBoss;
+
+namespace Quorvax.Game.Tests.Modes;
+
+public sealed class WorldBossRankingTests
+{
+    /// <summary>Deals the damage in a fight, closes it and leaves the mode, which publishes the row under the player's name.</summary>
+    private static string PlayAndLeave(TestGame game, double damage)
+    {
+        game.OpenWorldBoss();
+        var (fight, visit) = game.StartWorldBossFight();
+        visit.AddDamage(damage);
+        game.EndWorldBossFight(fight);
+        game.Tap("Close", game.WaitFor<WorldBossUIBossInfo>());
+        game.WaitGone<WorldBossUIBossInfo>();
+        game.Wait(1);
+        return Records.UserDataInfo.Username;
+    }
+
+    /// <summary>Both tabs of the ranking, each as its rows' names in order and the damages they show.</summary>
+    private static List<(string Name, double Damage)>[] BothTabs(TestGame game)
+    {
+        game.OpenWorldBoss();
+        game.Tap("WorldBossRanking");
+        var ranking = game.WaitFor<WorldBossUIRanking>();
+        game.Wait(1);
+        var daily = Rows(ranking);
+        game.Tap("total_ranking");
+        game.Wait(1);
+        Assert.False(ranking.Daily);
+        return [daily, Rows(ranking)];
+    }
+
+    private static List<(string Name, double Damage)> Rows(WorldBossUIRanking ranking) =>
+        [.. ranking.Items.Where(item => item.Active).Select(item => (item.PlayerName, item.Damage))];
+
+    [Fact]
+    public void Two_players_on_one_server_see_both_rows_on_both_tabs_ordered_by_damage_among_the_rivals()
+    {
+        using var server = new TestServer();
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        var other = Saves.Late.OnOtherDevice;
+        _ = other.Files;
+        string ann, bao;
+        using (var first = TestGame.Start(Saves.Late, server: server, folder: folder))
+        {
+            ann = PlayAndLeave(first, 3_000_000);
+        }
+
+        using (var second = TestGame.Start(other, server: server))
+        {
+            bao = PlayAndLeave(second, 900_000);
+            Assert.NotEqual(ann, bao);
+            foreach (var tab in BothTabs(second))
+            {
+                Assert.Contains(tab, row => row.Name == ann);
+                Assert.Contains(tab, row => row.Name == bao);
+                Assert.Equal(tab.OrderByDescending(row => row.Damage), tab);
+                Assert.True(tab.Count > 2, "the simulated rivals stand on the board too");
+            }
+        }
+
+        using var again = TestGame.Start(server: server, folder: folder);
+        foreach (var tab in BothTabs(again))
+        {
+            Assert.True(tab.FindIndex(row => row.Name == ann) < tab.FindIndex(row => row.Name == bao));
+            Assert.Equal(tab.OrderByDescending(row => row.Damage), tab);
+        }
+    }
+
+    [Fact]
+    public void The_next_day_mails_the_days_rank_and_refills_the_tickets_and_the_next_monday_brings_another_boss_and_the_weeks_mail()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        var data = Records.WorldBossUserData;
+        PlayAndLeave(game, 3_000_000);
+        var (boss, week) = (WorldBossController.ActiveBoss, data.TotalDamage);
+        Assert.Equal(2, data.NormalTicket);
+
+        // The game started on a Wednesday.
+        game.Restart(TimeSpan.FromDays(1));
+        game.Wait(2);
+        data = Records.WorldBossUserData;
+        string[] Mails(string key) => [.. Records.UserMailData.listEmails.Where(mail => mail.titleLocalized == key)
+            .Select(mail => mail.contentParams![0])];
+        var daily = Assert.Single(Mails("world_boss_daily_ranking_mail"));
+        Assert.InRange(int.Parse(daily, CultureInfo.InvariantCulture), 2, 99);
+        Assert.Empty(Mails("world_boss_ranking_mail"));
+        Assert.Equal((3, 2, 0d, week), (data.NormalTicket, data.VipTicket, data.DailyDamage, data.TotalDamage));
+
+        game.Restart(TimeSpan.FromDays(4));
+        game.Wait(2);
+        data = Records.WorldBossUserData;
+        var weekly = Assert.Single(Mails("world_boss_ranking_mail"));
+        Assert.InRange(int.Parse(weekly, CultureInfo.InvariantCulture), 2, 99);
+        Assert.Equal(((boss + 1) % 4, 0d), (WorldBossController.ActiveBoss, data.TotalDamage));
+        game.OpenWorldBoss();
+        game.Wait(1);
+        Assert.True(game.Sees(Utils.Localize(WorldBossController.Config.Bosses[(boss + 1) % 4].Name)));
+    }
+
+    [Fact]
+    public void A_day_and_a_week_without_a_blow_earn_no_rank_mail_among_the_rivals()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        // From a Wednesday to the Thursday, then to the next Monday.
+        foreach (var days in new[] { 1, 4 })
+        {
+            game.Restart(TimeSpan.FromDays(days));
+            game.Wait(2);
+            Assert.DoesNotContain(Records.UserMailData.listEmails, mail => mail.titleLocalized?.StartsWith("world_boss", StringComparison.Ordinal) == true);
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using System.Text.Json.Nodes;
+using Quorvax.Protocol;
+using static System.Net.HttpStatusCode;
+
+namespace Quorvax.Server.Tests;
+
+public class ArenaTests : ServerFixture
+{
+    private const string Area = "PVP/Rankings/Copper/Copper_1";
+
+    [Fact]
+    public async Task An_arena_id_is_its_first_writers_and_the_server_keeps_tiers_and_seasons()
+    {
+        var (ann, bob) = (await Join("ann"), await Join("bob"));
+        var window = JsonNode.Parse((await ann.Get("PVP/RemoteEventData")).Text)!;
+        Assert.True(window["uid_event"]!.GetValue<int>() > 0);
+
+        Assert.Equal(OK, (await ann.Set("PVP/Rankings/Copper/Copper_1/UserCount", "1")).Status);
+        Assert.Equal(OK, (await Place(ann, "annArenaId", Entry("annArenaId", points: 1040, tier: 6, index: 3))).Status);
+        Assert.Equal(OK, (await ann.Set("PVP/Teams/annArenaId", Team(6))).Status);
+        Answer[] refused =
+        [
+            await bob.Set($"{Area}/annArenaId", Entry("annArenaId", 2000)),
+            await bob.Set("PVP/Teams/annArenaId", Team(1)),
+            await bob.Set("PVP/Rankings/RankIndexs/annArenaId", """{"Path":"Copper/Copper_2"}"""),
+            await ann.Set("PVP/Rankings/Copper/Copper_1/UserCount", "5"),
+            await ann.Set("PVP/Owners/bobArenaId", "\"ann\""),
+            await ann.Get("PVP/Owners/annArenaId"),
+        ];
+        Assert.All(refused, answer => Assert.Equal(Forbidden, answer.Status));
+
+        // The area's counter beside its entries does not hide them from a query.
+        var board = JsonNode.Parse((await bob.Post(Routes.DatabaseGet, new DatabaseQuery(Area) { OrderBy = "RankPoint", Last = 100 })).Text)!;
+        Assert.Contains("annArenaId", board.AsObject().Select(row => row.Key));
+
+        var stored = JsonNode.Parse((await bob.Get($"{Area}/annArenaId")).Text)!;
+        Assert.Equal((1040, 1), (stored["RankPoint"]!.GetValue<int>(), stored["RankType"]!.GetValue<int>()));
+
+        // The next season moves the entry up at its first write, whatever points and tier the client sends.
+        Clock.Advance(TimeSpan.FromDays(7));
+        await ann.Set($"{Area}/annArenaId/RankPoint", "1090");
+        stored = JsonNode.Parse((await bob.Get($"{Area}/annArenaId")).Text)!;
+        Assert.Equal((1000, 2), (stored["RankPoint"]!.GetValue<int>(), stored["RankType"]!.GetValue<int>()));
+        Assert.NotEqual(window["uid_event"]!.GetValue<int>(), stored["Season"]!.GetValue<int>());
+    }
+
+    [Theory]
+    [InlineData("Team", """{"ListMonster":[],"LevelMonster":100}""")]
+    [InlineData("Team", """{"ListMonster":[{"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}],"LevelMonster":100}""")]
+    [InlineData("Team", """{"ListMonster":[{"UIDBaseData":1}],"LevelMonster":5000}""")]
+    [InlineData("Entry", """{"UserID":"annArenaId","UserName":"<a very long name that nobody should be shown at all>"}""")]
+    [InlineData("Entry", """{"UserID":"someoneElse"}""")]
+    [InlineData("Entry", """{"UserID":"annArenaId","Owner":"bob"}""")]
+    [InlineData("History", """{"UserID":"../x","PVPHistoryResult":1,"Point":10,"Date":2026030410000000}""")]
+    [InlineData("History", """{"UserID":"bobArenaId","PVPHistoryResult":1,"Point":900,"Date":2026030410000000}""")]
+    public async Task Malformed_rows_are_refused(string kind, string json)
+    {
+        var ann = await Join("ann");
+        await Place(ann, "annArenaId", Entry("annArenaId", 1000));
+        var path = kind switch { "Team" => "PVP/Teams/annArenaId", "Entry" => $"{Area}/annArenaId", _ => "PVP/Historys/annArenaId/abcdefABCDEF" };
+        Assert.NotEqual(OK, (await ann.Set(path, json)).Status);
+    }
+
+    [Fact]
+    public async Task An_attacker_adds_a_row_to_the_defenders_history_and_only_the_latest_are_kept()
+    {
+        var (ann, bob, eve) = (await Join("ann"), await Join("bob"), await Join("eve"));
+        await Place(ann, "annArenaId", Entry("annArenaId", 1000));
+        await Place(bob, "bobArenaId", Entry("bobArenaId", 1000));
+        for (var fight = 0; fight < 22; fight++)
+        {
+            Assert.Equal(OK, (await bob.Set($"PVP/Historys/annArenaId/battle{fight:D6}", History("bobArenaId", fight))).Status);
+        }
+
+        Assert.Equal(Forbidden, (await eve.Set("PVP/Historys/annArenaId/eveeveeve001", History("bobArenaId", 30))).Status);
+        Assert.Equal(Forbidden, (await bob.Set("PVP/Historys/annArenaId/battle000021", History("bobArenaId", 40))).Status);
+        var kept = JsonNode.Parse((await eve.Post(Routes.DatabaseGet, new DatabaseQuery("PVP/Historys/annArenaId") { OrderBy = "Date", Last = 20 })).Text)!;
+        Assert.Equal(20, kept.AsObject().Count);
+        Assert.DoesNotContain("battle000001", kept.AsObject().Select(row => row.Key));
+    }
+
+    private static Task<Answer> Place(Player player, string id, string entry) => player.Post(Routes.DatabaseUpdate, new DatabaseUpdate(new()
+    {
+        [$"PVP/Rankings/RankIndexs/{id}"] = JsonNode.Parse("""{"Path":"Copper/Copper_1"}"""),
+        [$"{Area}/{id}"] = JsonNode.Parse(entry),
+    }));
+
+    private static string Entry(string id, int points, int tier = 1, int index = 0) =>
+        $$"""{"UserID":"{{id}}","RankPoint":{{points}},"UserName":"Ann","Power":5000,"RankType":{{tier}},"RankIndex":{{index}},"region":"us"}""";
+
+    private static string Team(int size) =>
+        $$"""{"UserID":"annArenaId","ListMonster":[{{string.Join(',', Enumerable.Repeat("""{"UIDBaseData":1007,"Name":"Pip"}""", size))}}],"LevelMonster":100}""";
+
+    private static string History(string other, int minute) =>
+        $$"""{"UserID":"{{other}}","UserName":"Bob","PVPHistoryResult":1,"Point":12,"Power":10,"Date":20260304{{10 + minute / 60:D2}}{{minute % 60:D2}}0000}""";
+}

@@ -1,0 +1,53 @@
+using Quorvax.Game.Modes.WorldBoss;
+
+namespace Quorvax.Testing;
+
+public sealed partial class TestGame
+{
+    /// <summary>Opens the boss screen as the mode menu would, with the mode unlocked.</summary>
+    public WorldBossUIBossInfo OpenWorldBoss()
+    {
+        Records.WorldBossUserData.IsWorldBossUnlocked = true;
+        Controllers.WorldBossController.LoadScene().Forget();
+        return WaitFor<WorldBossUIBossInfo>();
+    }
+
+    /// <summary>
+    /// A fight of the chosen kind with the team placed and started; an idle team barely scratches, so that the caller deals the
+    /// damage. The chests have popped in when it returns.
+    /// </summary>
+    public (WorldBossFightController Fight, WorldBossManager Visit) StartWorldBossFight(string kind = "WorldBossNormal", bool idleTeam = true)
+    {
+        Tap("WorldBossFight");
+        Tap(kind);
+        var fight = WaitFor<UIFight>().UIFightArea.worldBossFightController;
+        foreach (var monster in Records.MonsterData.GetListUserBaseData(false).Take(fight.GetFightSlot()))
+        {
+            fight.SummonAllyMonster(monster);
+        }
+        fight.StartFight();
+        if (idleTeam)
+        {
+            fight.TeamA.ForEach(fighter => fighter.MonsterFight.currStat.ATK = 0);
+        }
+        Wait(2.5);
+        return (fight, WorldBossScene.Current!);
+    }
+
+    /// <summary>Gives up the fight if it still runs, and closes its result, back on the boss screen.</summary>
+    public void EndWorldBossFight(WorldBossFightController fight)
+    {
+        if (Shown<WorldBossUIResultPopup>() == null && fight.IsFighting)
+        {
+            Tap("fight_surrender");
+        }
+        WaitFor<WorldBossUIResultPopup>();
+        Tap("WorldBossResultClose");
+        if (Shown<UIRewardPopupExtend>() is { } rewards)
+        {
+            Tap("Close", rewards);
+            WaitGone<UIRewardPopupExtend>();
+        }
+        WaitFor<WorldBossUIBossInfo>();
+    }
+}

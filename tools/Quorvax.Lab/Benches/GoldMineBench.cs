@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+using Quorvax.Protocol;
+using Quorvax.Server;
+using Quorvax.Server.Operator;
+
+namespace Quorvax.Lab.Benches;
+
+/// <summary>
+/// The gold mine under load: players on loopback exploring, changing their miner teams, claiming and raiding, over a world of ten
+/// thousand mines, part of them held by the simulated holders.
+/// </summary>
+internal static class GoldMineBench
+{
+    private const int Clients = 200;
+    private const int Mines = 10_000;
+    private const int WarmUpCalls = 10;
+    private const int MeasuredCalls = 40;
+
+    /// <summary>A client rests up to this long between calls, so that all together make about 2,000 a second.</summary>
+    private const int LongestPauseMs = 200;
+
+    private const string Team =
+        """{"ListMonster":[{"IDMonster":{0},"UIDBaseData":1008,"MinerLevel":1}],"ListArtifacts":[],"LevelMonster":30,"ListRunes":null,"runeEffectBonus":0}""";
+
+    [Bench]
+    private static void Mining()
+    {
+        var folder = Directory.CreateTempSubdirectory("quorvax-bench");
+        try
+        {
+            using var server = WebServer.Start(new ServerOptions(Path.Combine(folder.FullName, "data"), OperatorContent.Load(World(folder))));
+            var clients = Enumerable.Range(0, Clients).Select(number => Task.Run(() => Play(server.Url, number)));
+            var times = Task.WhenAll(clients).GetAwaiter().GetResult().SelectMany(calls => calls).Order().ToList();
+            Bench.Report("goldmine_p99_ms", times[times.Count * 99 / 100]);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>The shipped server content, with a world of <see cref="Mines"/> mines.</summary>
+    private static string World(DirectoryInfo folder)
+    {
+        var shipped = OperatorContent.Load().Folder;
+        var content = Directory.CreateDirectory(Path.Combine(folder.FullName, "content")).FullName;
+        foreach (var file in Directory.GetFiles(shipped))
+        {
+            File.Copy(file, Path.Combine(content, Path.GetFileName(file)));
+        }
+
+        var settings = Path.Combine(content, "gold_mine.yaml");
+        var lines = File.ReadAllLines(settings).Select(line => line.StartsWith("mines:", StringComparison.Ordinal) ? $"mines: {Mines}" : line);
+        File.WriteAllLines(settings, lines);
+        return content;
+    }
+
+    /// <summary>One player: joins, buys explorations and raids, staffs a free mine, then explores, restaffs, claims and raids in turn.</summary>
+    private static async Task<List<double>> Play(string url, int number)
+    {
+        var random = new Random(number);
+        var userId = $"benchMiner{number}";
+        using var http = await ServerBench.Connect(url, userId);
+        await Send(http, "PUT", GoldMineRoutes.CreateOrUpdateUser, new UpdateGoldMineUserRequest(userId, userId, 1008, 1000, 30));
+        await Send(http, "PUT", $"{GoldMineRoutes.BuyExplorations}?userId={userId}&amount=100");
+        await Send(http, "PUT", $"{GoldMineRoutes.BuyRaids}?userId={userId}&amount=100");
+        var found = await Explore(http, userId);
+        var own = found.FirstOrDefault(mine => mine.IsNotOwner())?.GoldMineId ?? 0;
+        await Staff(http, userId, own, number, meat: true);
+
+        var times = new List<double>();
+        for (var call = 0; call < WarmUpCalls + MeasuredCalls; call++)
+        {
+            await Task.Delay(random.Next(LongestPauseMs));
+            var start = Stopwatch.GetTimestamp();
+            switch ((call + number) % 4)
+            {
+                case 0:
+                    found = await Explore(http, userId);
+                    break;
+                case 1:
+                    await Staff(http, userId, own, number, meat: false, rate: random.Next(1, 10) / 1000f);
+                    break;
+                case 2:
+                    await Send(http, "PUT", $"{GoldMineRoutes.Claim}?userId={userId}&goldMineId={own}");
+                    break;
+                default:
+                    await Raid(http, userId, found.FirstOrDefault(mine => !mine.IsNotOwner() && !mine.IsOwner(userId)), random);
+                    break;
+            }
+
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+
+        return times[WarmUpCalls..];
+    }
+
+    private static async Task<GoldMineRecord[]> Explore(HttpClient http, string userId) =>
+        JsonSerializer.Deserialize<GoldMineRecord[]>(await Send(http, "GET", $"{GoldMineRoutes.Random}?userId={userId}")) ?? [];
+
+    private static Task<string> Staff(HttpClient http, string userId, int mine, int number, bool meat, float rate = 0.002f) =>
+        Send(http, "PUT", GoldMineRoutes.UpdateTeam,
+            new UpdateMinerTeamRequest(userId, mine, Team.Replace("{0}", $"{number + 1}"), rate, 1500, meat));
+
+    /// <summary>A raid and, when it was not stopped, the report of its fight.</summary>
+    private static async Task Raid(HttpClient http, string userId, GoldMineRecord? mine, Random random)
+    {
+        if (mine is null)
+        {
+            return;
+        }
+
+        var query = $"attackerId={userId}&defenderId={Uri.EscapeDataString(mine.OwnerId!)}&goldMineId={mine.GoldMineId}";
+        var raid = JsonSerializer.Deserialize<GoldMineReply<RaidResponse>>(await Send(http, "PUT", $"{GoldMineRoutes.Raid}?{query}"));
+        if (raid is { isSuccess: true, data: { IsFailedByProtected: false } started })
+        {
+            await Send(http, "PUT", $"{GoldMineRoutes.RaidReward}?raidId={started.RaidId}&{query}&isWin={GoldMineRoutes.Flag(random.Next(2) == 0)}");
+        }
+    }
+
+    private static async Task<string> Send(HttpClient http, string method, string route, object? body = null)
+    {
+        using var request = new HttpRequestMessage(new HttpMethod(method), route);
+        if (body is not null)
+        {
+            request.Content = new StringContent(JsonSerializer.Serialize(body), Encoding.UTF8, "application/json");
+        }
+
+        using var response = await http.SendAsync(request);
+        return await response.EnsureSuccessStatusCode().Content.ReadAsStringAsync();
+    }
+}

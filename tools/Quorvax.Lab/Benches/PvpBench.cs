@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Quorvax.Game.Modes.Pvp;
+using Quorvax.Protocol;
+using Quorvax.Server;
+using Quorvax.Server.Operator;
+
+namespace Quorvax.Lab.Benches;
+
+/// <summary>
+/// The arena under load: players on loopback storing their entries and reading the top hundred of their area, with the arena's own
+/// rules, over a hundred thousand entries; and the speed of a fight of two made-up defend teams at level 100.
+/// </summary>
+internal static class PvpBench
+{
+    private const int Clients = 200;
+    private const int Areas = 1000;
+    private const int PerArea = 100;
+    private const int WarmUpCalls = 10;
+    private const int MeasuredCalls = 40;
+
+    /// <summary>A client rests up to this long between calls, so that all together make about 2,000 a second.</summary>
+    private const int LongestPauseMs = 200;
+
+    [Bench]
+    private static void Board()
+    {
+        var folder = Directory.CreateTempSubdirectory("quorvax-bench");
+        try
+        {
+            using var server = WebServer.Start(new ServerOptions(folder.FullName, OperatorContent.Load()));
+            var random = new Random(1);
+            for (var area = 1; area <= Areas; area++)
+            {
+                server.Service.Tree.ReplaceRows($"PVP/Rankings/Copper/Copper_{area}", Enumerable.Range(0, PerArea)
+                    .Select(i => ($"filler{area}x{i}", Entry($"filler{area}x{i}", random).ToJsonString())));
+            }
+
+            var clients = Enumerable.Range(0, Clients).Select(number => Task.Run(() => Play(server.Url, number)));
+            var times = Task.WhenAll(clients).GetAwaiter().GetResult().SelectMany(calls => calls).Order().ToList();
+            Bench.Report("pvp_board_p99_ms", times[times.Count * 99 / 100]);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Bench]
+    private static void Fight()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        Bench.Report("pvp_fight_speed", BattleBench.Speed(2, 8, i => game.StageFight(DefendTeam(i), DefendTeam(i + 100), mode: FightMode.Pvp).Start()));
+    }
+
+    /// <summary>A made-up board player's team, as the arena fields it: six monsters at level 100 with their skills.</summary>
+    private static Contender[] DefendTeam(int bot) =>
+        [.. Records.UserPVPData.GenegrateDefTeam($"{bot}").ListMonster
+            .Select(monster => new Contender(monster.UIDBaseData, PVPFightController.MonsterLevel) { Numbered = monster.ListSkills, WithSignature = true })];
+
+    private static JsonObject Entry(string id, Random random) => new()
+    {
+        ["UserID"] = id, ["RankPoint"] = 1000 + random.Next(500), ["UserName"] = $"user_{random.Next(100_000)}", ["AvatarId"] = random.Next(80),
+        ["Power"] = random.Next(10_000_000), ["RankType"] = 1, ["RankIndex"] = random.Next(100), ["region"] = "us",
+    };
+
+    /// <summary>One player: placed in an area once, then storing its entry and reading its area's board in turn.</summary>
+    private static async Task<List<double>> Play(string url, int number)
+    {
+        var random = new Random(number);
+        var id = $"benchPlayer{number}";
+        var area = $"PVP/Rankings/Copper/Copper_{number % Areas + 1}";
+        using var http = await ServerBench.Connect(url, id);
+        await ServerBench.Post(http, Routes.DatabaseUpdate, new DatabaseUpdate(new()
+        {
+            [$"PVP/Rankings/RankIndexs/{id}"] = new JsonObject { ["Path"] = $"Copper/Copper_{number % Areas + 1}" },
+            [$"{area}/{id}"] = Entry(id, random),
+        }));
+        var times = new List<double>();
+        for (var call = 0; call < WarmUpCalls + MeasuredCalls; call++)
+        {
+            await Task.Delay(random.Next(LongestPauseMs));
+            var start = Stopwatch.GetTimestamp();
+            await (call % 2 == number % 2
+                ? ServerBench.Post(http, Routes.DatabaseUpdate, new DatabaseUpdate(new() { [$"{area}/{id}"] = Entry(id, random) }))
+                : ServerBench.Post(http, Routes.DatabaseGet, new DatabaseQuery(area) { OrderBy = "RankPoint", Last = 100 }));
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+
+        return times[WarmUpCalls..];
+    }
+}

@@ -1,0 +1,59 @@
+using Quorvax.Game.Services.Accounts;
+
+namespace Quorvax.Lab.Shots;
+
+/// <summary>What the window says when the server's data or the saves are in trouble, and the question before a new account.</summary>
+internal static class NoticeShots
+{
+    [Shot]
+    private static void ServerDatabase(Studio studio)
+    {
+        var game = studio.Start(Saves.Early, ready: false);
+        ServerDatabaseNotice.Report(Path.Combine(game.DataFolder, "server", "Damaged", "20260304100000"));
+        game.WaitUntil(() => Boot.IsReady);
+        game.WaitFor<ServerDatabaseNotice>();
+        studio.Take("core_server_database_replaced");
+
+        ServerDatabaseNotice.Report(null);
+        game.Restart();
+        game.WaitFor<ServerDatabaseNotice>();
+        studio.Take("core_server_database_memory");
+    }
+
+    [Shot]
+    private static void SavesFailing(Studio studio)
+    {
+        var game = studio.Start(Saves.Early);
+        var previous = Path.Combine(game.DataFolder, "Previous");
+        Directory.Move(previous, previous + " kept");
+        File.WriteAllText(previous, "");
+        Wallet.AddGold(1);
+        game.Wait(1);
+        studio.Take("core_saves_failing");
+        File.Delete(previous);
+        Directory.Move(previous + " kept", previous);
+        game.Wait(1.5);
+    }
+
+    [Shot]
+    private static void SignIn(Studio studio)
+    {
+        var game = studio.Start(Saves.Early);
+        var popup = game.Open<SignInPopup>();
+        game.Type(popup.GetAll<TextInput>()[0], "Mistrall");
+        game.Type(popup.GetAll<TextInput>()[1], "correct horse");
+        game.Tap("sign_in", popup);
+        game.WaitFor<UIConfirmDialog>();
+        studio.Take("core_sign_in_create");
+        game.Tap("no", game.Shown<UIConfirmDialog>());
+        game.Tap("Close", popup);
+        game.Wait(0.5);
+
+        game.Quit();
+        File.Delete(Path.Combine(game.DataFolder, "DeviceSecret"));
+        File.Delete(Path.Combine(game.DataFolder, "Previous", "DeviceSecret"));
+        game.Restart();
+        game.Open<SignInPopup>();
+        studio.Take("core_sign_in_device_refused");
+    }
+}

@@ -40,7 +40,7 @@ public class UIMonsterListItem(float size) : KitButton
 
     protected override Node Build() => Kit.Group(
         icon.Pin(Anchor.Top).With(veil.Stretch(4).With(stateText.Stretch(6)), outline.Stretch(-5), mark.Pin(Anchor.TopRight, 8, 8)),
-        monsterNameText.Sized(size + 10, 36).Pin(Anchor.Bottom)).Sized(size, size + 38);
+        monsterNameText.Sized(size - 8, 36).Pin(Anchor.Bottom)).Sized(size, size + 38);
 }
 
 /// <summary>Two cells side by side; one without a monster is hidden.</summary>

@@ -29,8 +29,8 @@ public sealed class DynamicUserProfilePopup : DynamicPopupAnimated
             Kit.Row(
                 profile_AvatarShow,
                 Kit.Column(
-                    Field(Kit.Plain("", TextStyle.InkHeading).Set(NameOnTwoLines).As(out m_usernameText), "settings/edit", "EditName", nameEditor.OpenPopup),
-                    Field(Kit.Plain("", TextStyle.Note).Font(28).As(out m_idText), "settings/copy", "CopyId", CopyId)).Gap(14)),
+                    Field(Kit.Name("", TextStyle.InkHeading).Set(NameOnTwoLines).As(out m_usernameText), "settings/edit", "EditName", nameEditor.OpenPopup),
+                    Field(Kit.Name("", TextStyle.Note).Font(28).As(out m_idText), "settings/copy", "CopyId", CopyId)).Gap(14)),
             Kit.Tabs(HandleClickTab, TabKeys).As(out tabSelects),
             Kit.Group(new ProfileAvatarPage(ShowAvatar).As(out avatarPage), recordPage).Sized(Kit.PopupWidth, 900),
             Kit.Button(ButtonStyle.Premium, "btn_open_redeem_code", () => Dynamic.Open<EnterRedeemCodePopup>()).Sized(430, 108)).With(nameEditor);

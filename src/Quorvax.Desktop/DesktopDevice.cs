@@ -22,6 +22,12 @@ internal sealed class DesktopDevice : Device
         set => SDL_SetClipboardText(value);
     }
 
+    protected override void OpenFile(string uri)
+    {
+        if (!SDL_OpenURL(uri))
+            Log.Warning($"Could not open {uri}: {SDL_GetError()}");
+    }
+
     /// <summary>Web and mail addresses only: some links come from the server, and the system would open files and programs too.</summary>
     public override void OpenLink(string url)
     {

@@ -47,6 +47,17 @@ public class Device
 
     public virtual void OpenLink(string url) => LastLink = url;
 
+    /// <summary>Shows a page that ships in the content folder, in the browser. Nothing else is opened this way.</summary>
+    public void OpenPage(string file)
+    {
+        if (Content.Exists(file))
+            OpenFile(new Uri(Content.PathOf(file)).AbsoluteUri);
+        else
+            Log.Warning($"No page {file} in the content folder");
+    }
+
+    protected virtual void OpenFile(string uri) => LastLink = uri;
+
     /// <summary>Seeded here, so that a driven run repeats; a real device must not collide with any other.</summary>
     protected virtual Guid NewId() => Rng.NewGuid();
 

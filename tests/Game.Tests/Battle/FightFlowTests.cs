@@ -158,6 +158,17 @@ public sealed class FightFlowTests
     }
 
     [Fact]
+    public void A_heal_that_reads_as_nothing_pops_up_nothing()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        var fight = game.StageFight([Plain()], [Plain()]).Start(idle: true);
+        foreach (var amount in new[] { 0f, 0.04f, 0.4f, 12f })
+            fight.A[0].VFXController.PlayHeal(amount, isLifeSteal: false);
+        var shown = fight.FightArea.GetAll<FloatingText>().Select(text => text.Text).Where(text => text.StartsWith('+'));
+        Assert.Equal(["+0.4", "+12"], shown.Order());
+    }
+
+    [Fact]
     public void A_heap_is_drawn_apart_but_the_rules_see_it_where_it_stands()
     {
         using var game = TestGame.Start(Saves.Taught);

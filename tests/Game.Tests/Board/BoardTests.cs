@@ -97,12 +97,14 @@ public sealed class BoardTests : IDisposable
     }
 
     [Theory]
-    [InlineData(300, 0)]
-    [InlineData(301, 19)]
-    [InlineData(-301, 1)]
-    public void A_long_swipe_changes_the_cage(float distance, int cage)
+    [InlineData(300, 0, 0)]
+    [InlineData(301, 0, 19)]
+    [InlineData(-301, 0, 1)]
+    [InlineData(-400, 150, 1)]
+    [InlineData(-400, 250, 0)]
+    public void A_long_swipe_across_changes_the_cage(float distance, float rise, int cage)
     {
-        game.Drag(Field, Field + new Vector2(distance, 0));
+        game.Drag(Field, Field + new Vector2(distance, rise));
         game.Wait(0.5);
         Assert.Equal(cage, game.Cage.CageId);
     }

@@ -21,8 +21,10 @@ public sealed class FarmTests
         game.Seat(pair[0], pair[1]);
         game.Tap("Fuse");
         var card = game.WaitFor<UIMonsterInforPopup>();
-        game.Tap("Close", game.WaitFor<UIAdPassPopup>());
+        game.Wait(3);
+        Assert.False(OfferQueue.IsOpen<UIAdPassPopup>());
         game.Tap(card.closeBtn);
+        game.Tap("Close", game.WaitFor<UIAdPassPopup>());
         game.Wait(2);
         game.DismissDealers();
 
@@ -40,7 +42,7 @@ public sealed class FarmTests
     public void A_miner_and_a_nester_work_while_the_game_is_closed()
     {
         using var game = StartOnFarm();
-        Send(game, 0, 0);
+        Send(game, 0);
         game.Tap("monsternest");
         Send(game, 1);
         Assert.True(game.Sees("Hatching..."));
@@ -118,11 +120,11 @@ public sealed class FarmTests
         game.Wait(1.5);
         Wallet.SubDiamond(Wallet.GetDiamond());
         game.Tap("PayDiamonds");
-        Send(game, 0);
+        Send(game, 3);
         Assert.Equal((false, 0), (zones[1].isUnlocked, zones[1].Workers));
         Wallet.AddDiamond(800);
         game.Tap("PayDiamonds");
-        Send(game, 0);
+        Send(game, 3);
         Assert.Equal(1, zones[1].Workers);
 
         game.Tap("Previous");
@@ -160,7 +162,7 @@ public sealed class FarmTests
 
         Records.UserAdsLimit.AdsIgnoreTimeHatchEgg = 1;
         game.Tap("monsternest");
-        Send(game, 0, 1);
+        Send(game, 1, 2);
         Glade.ListUseNestEggDatas.ForEach(nest => nest.EndHatchTime = UtcNow.AddMinutes(20));
         game.Tap("SkipTime");
         game.WatchAdvert();
@@ -190,6 +192,26 @@ public sealed class FarmTests
     }
 
     [Fact]
+    public void A_monster_works_one_job_at_a_time_and_the_list_marks_who_works()
+    {
+        using var game = StartOnFarm();
+        Send(game, 0);
+        Assert.False(Icon(game, 0).Interactable);
+        game.Tap("monsternest");
+        game.OwnedMonsters[..2].ForEach(game.Shown<UIFarmPopup>()!.EggFarm.CheckSummonMonster);
+        Assert.Equal([game.OwnedMonsters[1].GUID], Glade.ListUseNestEggDatas.Select(nest => nest.monsterHatchId));
+        Assert.Equal((1, false, false), (Mine.Workers, Icon(game, 0).Interactable, Icon(game, 1).Interactable));
+        Assert.True(Icon(game, 2).Interactable);
+
+        game.Tap(game.Shown<EggHatcherMonster>()!);
+        game.Tap("yes");
+        Assert.True(Icon(game, 1).Interactable);
+        game.Tap("goldmine");
+        Send(game, 1);
+        Assert.Equal(2, Mine.Workers);
+    }
+
+    [Fact]
     public void Every_zone_of_the_tables_can_be_filled_at_its_top_level()
     {
         using var game = TestGame.Start(Saves.Late);
@@ -210,6 +232,8 @@ public sealed class FarmTests
                 farm.Row.level = zone.TopLevel;
                 game.OwnedMonsters[..8].ForEach(farm.CheckSummonMonster);
                 Assert.Equal(zone.maxSlot[^1], game.All<FarmWorker>().Count);
+                farms.ListUserMineZoneData.ForEach(row => row.ListMonsterMineInZone.Clear());
+                farms.ListUserHatchEggZoneData.ForEach(row => row.ListUseNestEggDatas.Clear());
                 game.Tap("Next");
                 game.Wait(1.2);
             }
@@ -225,6 +249,9 @@ public sealed class FarmTests
         game.WaitFor<UIFarmPopup>();
         return game;
     }
+
+    private static FarmMonsterIconUI Icon(TestGame game, int monster) =>
+        game.All<FarmMonsterIconUI>().Find(icon => icon.UserBaseData == game.OwnedMonsters[monster])!;
 
     private static void Send(TestGame game, params int[] monsters) =>
         Array.ForEach(monsters, index => game.Tap(game.All<FarmMonsterIconUI>().Find(icon => icon.UserBaseData == game.OwnedMonsters[index])!));

@@ -27,9 +27,9 @@ public sealed class GodEggTests
         var card = game.WaitFor<UIMonsterInforPopup>();
         Assert.Equal((9, owned + 1, 0), (card.monsterShowed.Star, game.OwnedMonsters.Count, Egg.NumberStarDonated));
         game.Tap(card.closeBtn);
+        game.Tap("Close", game.WaitFor<UIMonsterTrialPopup>());
         game.Wait(2);
         game.DismissDealers();
-        game.Tap("Close", game.WaitFor<UIMonsterTrialPopup>());
 
         int stars = Wallet.GetStar();
         game.Tap("Donate");

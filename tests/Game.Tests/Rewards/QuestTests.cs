@@ -132,4 +132,14 @@ public sealed class QuestTests
             Assert.Equal((opens, opens), (unlocks.IsFarmUnlocked, unlocks.IsChallengeUnlocked));
         }
     }
+
+    [Theory]
+    [InlineData(0, "21:24:25")]
+    [InlineData(1, "1 Day 21:24:25")]
+    [InlineData(3, "3 Days 21:24:25")]
+    public void The_time_left_names_days_only_when_there_are_some(int days, string shown)
+    {
+        using var game = TestGame.Start(Saves.New);
+        Assert.Equal(shown, DailyQuestPopup.TimeLeft(new TimeSpan(days, 21, 24, 25)));
+    }
 }

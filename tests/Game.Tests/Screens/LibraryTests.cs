@@ -30,7 +30,10 @@ public sealed class LibraryTests : IDisposable
         game.Tap("Claim", library.scrollOptimize.CellAt(1));
         Assert.Equal([1301, 1007, 1202, 1015], Listed(library)[..4]);
         Assert.Equal(before, Wallet.GetDiamond());
+        var claimAll = game.Find("claim_all").Get<TextButton>()!;
+        Assert.Equal(ButtonStyle.Confirm, claimAll.Style);
         game.Tap("claim_all");
+        Assert.Equal(ButtonStyle.Off, claimAll.Style);
         game.Tap("claim_all");
         if (quits)
         {

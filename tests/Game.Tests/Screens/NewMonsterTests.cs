@@ -57,8 +57,7 @@ public sealed class NewMonsterTests : IDisposable
         game.Open<UIMonsterInforPopup>(card => card.ShowInforMonsterAnimated(game.OwnMonster(1301), false, null, false));
         game.Wait(1.5);
         game.Tap("Close");
-        game.Tap("Close", game.WaitFor<UIRewardDialog>()); // without reset stones, the breeder calls too
-        game.Tap("trial_try");
+        game.Tap("trial_try", game.WaitFor<UIMonsterTrialPopup>());
         game.Wait(2.5);
         var lent = game.WaitFor<UIMonsterInforPopup>().monsterShowed;
         Assert.Equal((10301u, true), (lent.UIDBaseData, lent.IsTrialMonster));

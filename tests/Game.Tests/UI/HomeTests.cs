@@ -15,6 +15,17 @@ public sealed class HomeTests
     }
 
     [Fact]
+    public void The_fusion_hint_counts_in_words_and_follows_a_change_of_language_at_once()
+    {
+        using var game = TestGame.Start(Saves.New);
+        Records.UserDataInfo.FusionCount = 7;
+        Ui.uiHome.UpdateCountFusionTxt();
+        Assert.Contains("1 more fusion to unlock Quests", game.Texts);
+        LocalizeManager.Ins.SetLanguage(Language.Vietnamese);
+        Assert.Contains($"1 lần dung hợp nữa để mở {Utils.Localize("quest")}", game.Texts);
+    }
+
+    [Fact]
     public void The_mode_menu_refuses_a_locked_mode_closes_by_its_backdrop_and_leads_into_the_campaign_under_the_clouds()
     {
         using var game = TestGame.Start(Saves.Early);

@@ -31,13 +31,28 @@ public sealed class ProfileTests
         using var game = TestGame.Start(Saves.Early);
         var profile = game.Open<DynamicUserProfilePopup>();
         game.Tap("EditName");
-        game.Type(game.WaitFor<Profile_PopupEditNickName>().GetInChildren<TextInput>()!, " [a].bcdefghijklmnopqrstuvwxyz");
+        var field = game.WaitFor<Profile_PopupEditNickName>().GetInChildren<TextInput>()!;
+        game.Type(field, " [a].bcdefghijklmnopqrstuvwxyz");
+        Assert.Equal(" [a].bcdefghijklmnopqrst", field.Text);
         game.Tap("profile_confirm");
-        Assert.NotNull(game.Find("abcdefghijklmnopqrstu", profile));
+        Assert.NotNull(game.Find("abcdefghijklmnopqrst", profile));
         game.Tap("CopyId");
         Assert.Equal(Wallet.UserId, App.Host.Device.Clipboard);
         game.Restart();
-        Assert.Equal("abcdefghijklmnopqrstu", Records.UserDataInfo.Username);
+        Assert.Equal("abcdefghijklmnopqrst", Records.UserDataInfo.Username);
+    }
+
+    [Fact]
+    public void TheWidestNameIsReadableInTheTopBarAndTheProfile()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        string name = string.Concat(Enumerable.Repeat("漢字", ListUserBaseInfomationData.MaxNameLength / 2));
+        Records.UserDataInfo.SetUsername(name);
+        Ui.uiUserInfo.DisplayUserName();
+        var profile = game.Open<DynamicUserProfilePopup>();
+        game.Wait(0.5);
+        foreach (var label in ((Node[])[Ui.uiUserInfo, profile]).Select(within => within.GetAll<Label>().Single(label => label.Text == name)))
+            Assert.True(!label.Overflows && label.DrawnSize >= 27.5f, $"{label} at {label.DrawnSize}");
     }
 
     [Fact]

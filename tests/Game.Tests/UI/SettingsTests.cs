@@ -21,6 +21,18 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void WithoutAddressesTheCommunityButtonsAreAbsentAndPrivacyShowsTheShippedPage()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.Open<UISettingPopup>();
+        Assert.False(game.CanTap("settings_community") || game.CanTap("settings_chat"));
+        game.Tap("settings_privacy");
+        var page = new Uri(App.Host.Device.LastLink!);
+        Assert.Equal((true, true), (page.IsFile, File.Exists(page.LocalPath)));
+        Assert.EndsWith("pages/privacy.html", page.AbsolutePath, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void BeforeAnyPickTheLanguageButtonNamesTheLanguageOfTheTexts()
     {
         using var game = TestGame.Start(Saves.Early);

@@ -7,6 +7,28 @@ public sealed class WidgetTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
+    public void A_balance_reads_the_same_in_a_screen_as_in_the_top_bar()
+    {
+        Wallet.SubGold(Wallet.GetGold());
+        Wallet.AddGold(1270);
+        game.Open<UIFarmPopup>();
+        game.Wait(1);
+        Assert.Equal((2, false), (game.Texts.Count(text => text == "1270"), game.Sees("1,270")));
+    }
+
+    [Fact]
+    public void A_long_name_stays_in_its_cell_at_a_readable_size()
+    {
+        var monster = game.Own([1007])[0].UserMonsterData;
+        monster.Name = "Hizeh Pugakn Wimon Xuw Gokow";
+        var cell = Stage.Add(new UIMonsterListItem(150).Init(monster).Ordered(Layers.Toast));
+        game.Frames();
+        var name = cell.GetAll<Label>().Single(label => label.Text.StartsWith("Hizeh", StringComparison.Ordinal));
+        Assert.Equal((false, true), (name.Overflows, name.Text.EndsWith('…')));
+        Assert.True(name.DrawnSize >= Kit.SmallestReadable - 0.5f, $"{name.DrawnSize}");
+    }
+
+    [Fact]
     public void A_second_toast_replaces_the_first_and_restarts_its_time()
     {
         ToastText("one");

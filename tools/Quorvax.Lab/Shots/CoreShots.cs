@@ -75,6 +75,11 @@ internal static class CoreShots
         {
             Records.UserAvatarInfo.CheckToAddAvatar(species);
         }
+        // The widest name that can be typed.
+        Records.UserDataInfo.SetUsername(string.Concat(Enumerable.Repeat("漢字", ListUserBaseInfomationData.MaxNameLength / 2)));
+        Ui.uiUserInfo.DisplayUserName();
+        game.Wait(0.3);
+        studio.Take("core_top_bar_long_name");
         game.Open<DynamicUserProfilePopup>();
         game.Tap("Avatar1011");
         game.Wait(0.5);

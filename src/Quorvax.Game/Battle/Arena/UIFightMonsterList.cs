@@ -100,7 +100,7 @@ public sealed class UIFightMonsterIcon(Action<UserBaseData> onTap) : Component
             MonsterIcon.Create(out icon, 146).Pin(Anchor.Top),
             Kit.Icon("icons/check", 84).At(0, 26).As(out tickIcon),
             Kit.Bar(130, 18, ButtonStyle.Confirm).Pin(Anchor.Bottom, 0, 36).As(out healthBar).Hidden(),
-            Kit.Plain("", TextStyle.Small).Font(28).Sized(150, 34).Pin(Anchor.Bottom, 0, -2).As(out monsterNameText))
+            Kit.Name("", TextStyle.Small).Font(28).Sized(150, 34).Pin(Anchor.Bottom, 0, -2).As(out monsterNameText))
             .Sized(150, 182),
         () => onTap(MonsterData));
 }

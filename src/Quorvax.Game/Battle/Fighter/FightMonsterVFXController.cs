@@ -28,14 +28,20 @@ public sealed class FightMonsterVFXController(FightMonster monster) : Component
 
     public void PlayDodgeText() => PlayWord("MISS", isCrit: false, scale: 0.75f, Dodged);
 
-    /// <summary>Every fighter heals a little each second and at each hit, so a trickle is drawn small, faint and behind it.</summary>
+    /// <summary>
+    /// Every fighter heals a little each second and at each hit, so a trickle is drawn small, faint and behind it. A heal
+    /// that reads as nothing at one decimal is not shown.
+    /// </summary>
     public void PlayHeal(float amount, bool isLifeSteal)
     {
+        amount = MathF.Round(amount, 1);
+        if (amount <= 0)
+            return;
         var weight = Maths.Clamp01(amount / monster.Damagable.MaxHP * 25);
         var isTrickle = weight < 0.3f;
         var key = isLifeSteal ? PoolKey.LifeStealTextEffect : PoolKey.RegenTextEffect;
         var position = monster.Figure.Position + new Vector2(isLifeSteal ? 0.3f : -0.2f, -0.5f);
-        FloatingText.Show(key, "+" + Utils.FormatNumber("", MathF.Round(amount, 1)), position, isTrickle ? Arena.GroundLayer : Arena.TextLayer,
+        FloatingText.Show(key, "+" + Utils.FormatNumber("", amount), position, isTrickle ? Arena.GroundLayer : Arena.TextLayer,
             scale: float.Lerp(0.67f, 0.9f, weight), opacity: isTrickle ? 0.2f + weight : 1, givesWay: !isTrickle);
     }
 

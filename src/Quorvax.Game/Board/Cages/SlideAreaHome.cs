@@ -1,16 +1,21 @@
 namespace Quorvax.Game.Board.Cages;
 
-/// <summary>The board's ground: a swipe across it changes the cage. Monsters and popups keep their own drags.</summary>
+/// <summary>
+/// The board's ground: a swipe across it changes the cage. Monsters and popups keep their own drags, and a drag that goes
+/// more up or down than across is no swipe: it was meant for something else.
+/// </summary>
 public sealed class SlideAreaHome : PointerTarget
 {
     private const float MinimumSwipeDistance = 300;
 
-    public SlideAreaHome() => DragEnded += e => Swipe(e.Screen.X - e.PressScreen.X);
+    public SlideAreaHome() => DragEnded += e => Swipe(e.Screen - e.PressScreen);
 
-    private static void Swipe(float distance)
+    private static void Swipe(Vector2 move)
     {
         var board = HomeBoard.Cages;
-        if (Math.Abs(distance) <= MinimumSwipeDistance || TutorialManager.onTutorial || board.CurrentCage.IsLastEggHatching())
+        float distance = move.X;
+        if (Math.Abs(distance) <= MinimumSwipeDistance || Math.Abs(move.Y) * 2 > Math.Abs(distance) || TutorialManager.onTutorial
+            || board.CurrentCage.IsLastEggHatching())
         {
             return;
         }

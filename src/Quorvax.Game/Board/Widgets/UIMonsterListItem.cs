@@ -4,7 +4,7 @@ namespace Quorvax.Game.Board.Widgets;
 public class UIMonsterListItem(float size) : KitButton
 {
     private readonly MonsterIcon icon = new(size);
-    private readonly KitLabel monsterNameText = Kit.Plain("", TextStyle.Small).Font(28), stateText = Kit.Label("", TextStyle.Small);
+    private readonly KitLabel monsterNameText = Kit.Name("", TextStyle.Small).Font(28), stateText = Kit.Label("", TextStyle.Small);
     private readonly Image veil = new("board/plate") { Color = Palette.Night.WithAlpha(0.6f), PatternScale = 0.7f };
     private readonly Image outline = new("board/outline") { Color = Palette.Gold }, mark = Kit.Icon(null, size * 0.36f);
 
@@ -40,7 +40,7 @@ public class UIMonsterListItem(float size) : KitButton
 
     protected override Node Build() => Kit.Group(
         icon.Pin(Anchor.Top).With(veil.Stretch(4).With(stateText.Stretch(6)), outline.Stretch(-5), mark.Pin(Anchor.TopRight, 8, 8)),
-        monsterNameText.Sized(size + 10, 36).Pin(Anchor.Bottom)).Sized(size, size + 38);
+        monsterNameText.Sized(size - 8, 36).Pin(Anchor.Bottom)).Sized(size, size + 38);
 }
 
 /// <summary>Two cells side by side; one without a monster is hidden.</summary>

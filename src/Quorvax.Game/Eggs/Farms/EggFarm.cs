@@ -28,7 +28,7 @@ public sealed class EggFarm(UIFarmPopup screen) : Farm<UserHatchEggZoneData>(scr
 
     protected override bool TryPlace(UserBaseData monster)
     {
-        if (!monster.IsMonsterAtHome() || Row.GetNumNestHatching() >= Capacity)
+        if (!monster.IsMonsterAtHome() || Records.UserFarmData.IsAtWork(monster.GUID) || Row.GetNumNestHatching() >= Capacity)
             return false;
         Effect.Spawn("poof", nests[Row.StartHatch(monster).nestId].Position, this);
         return true;
@@ -66,5 +66,6 @@ public sealed class EggFarm(UIFarmPopup screen) : Farm<UserHatchEggZoneData>(scr
             HomeBoard.Cages.UpdateMonsterStatus(monster);
         Effect.Spawn("poof", nest.Position, this);
         UpdateUI();
+        Screen.ShowWhoWorks();
     }
 }

@@ -23,6 +23,8 @@ public abstract partial class Farm<TRow>(UIFarmPopup screen, string name) : Comp
     /// <summary>The saved state of the zone shown.</summary>
     public TRow Row => zones[ZoneIndex].Row;
 
+    protected UIFarmPopup Screen => screen;
+
     protected FarmZoneData Data => zones[ZoneIndex].Data;
 
     protected int Capacity => Data.GetMaxMonsterCanHold(Row.level);
@@ -61,6 +63,7 @@ public abstract partial class Farm<TRow>(UIFarmPopup screen, string name) : Comp
         SoundManager.Ins.PlayOneShot(SoundName.dat_thu_vao);
         HomeBoard.Cages.UpdateMonsterStatus(monster);
         UpdateUI();
+        screen.ShowWhoWorks();
     }
 
     public abstract bool HasResourceClaim();

@@ -1,6 +1,6 @@
 namespace Quorvax.Game.Eggs.Farms;
 
-/// <summary>A monster of the farm screen's list, with its star and its miner level.</summary>
+/// <summary>A monster of the farm screen's list, with its star and its miner level; one already at work glows and cannot be sent.</summary>
 public sealed class FarmMonsterIconUI : KitButton
 {
     private readonly MonsterIcon monsterIcon = new(156) { ShowsStars = false };
@@ -20,7 +20,7 @@ public sealed class FarmMonsterIconUI : KitButton
             _ => ("ranks/star_special", monster.Star - 13),
         };
         (starIcon.Sprite, starText.Text, mineLevelText.Text) = (sprite, $"{count}", $"Lv. {monster.GoldMinnerLevel}");
-        Interactable = monster.IsMonsterAtHome();
+        Interactable = monster.IsMonsterAtHome() && !Records.UserFarmData.IsAtWork(monster.GUID);
         glow.Active = !Interactable;
         Clicked = HomeBoard.Vibrate;
         Clicked += () => picked(monster);

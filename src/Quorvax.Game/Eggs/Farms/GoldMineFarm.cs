@@ -28,7 +28,7 @@ public sealed class GoldMineFarm(UIFarmPopup screen) : Farm<UserMineZoneData>(sc
 
     protected override bool TryPlace(UserBaseData monster)
     {
-        if (Row.Workers >= Capacity || Row.Employs(monster.GUID))
+        if (Row.Workers >= Capacity || Records.UserFarmData.IsAtWork(monster.GUID))
             return false;
         Row.AddUserMonsterMine(monster.GUID);
         Effect.Spawn("poof", Spawn(monster).Position + new Vector2(0, 0.4f), zone);
@@ -76,5 +76,6 @@ public sealed class GoldMineFarm(UIFarmPopup screen) : Farm<UserMineZoneData>(sc
         HomeBoard.Cages.UpdateMonsterStatus(miner.UserBaseData);
         miner.DestroyNow();
         UpdateUI();
+        Screen.ShowWhoWorks();
     }
 }

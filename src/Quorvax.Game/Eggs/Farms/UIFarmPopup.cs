@@ -26,6 +26,9 @@ public sealed class UIFarmPopup : DynamicPopupAnimated
         Dynamic.Open<UIShopPopup>(shop => shop.OpenPremiumShop());
     }
 
+    /// <summary>Marks anew the monsters of the list that are at work.</summary>
+    public void ShowWhoWorks() => listMonsterIconUI.Refresh();
+
     protected override Node Build() => Kit.Overlay(
         GoldMineFarm.Hidden(),
         EggFarm.Hidden(),

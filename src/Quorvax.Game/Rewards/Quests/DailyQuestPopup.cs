@@ -22,8 +22,9 @@ public sealed class DailyQuestPopup : DynamicPopupAnimated
 
     private static QuestController Quests => Controllers.QuestController;
 
-    /// <summary>"1 Day 01:01:01".</summary>
-    public static string TimeLeft(TimeSpan left) => $"{Utils.Localize(left.Days > 1 ? "quest_time_days" : "quest_time_day", left.Days)} {left:hh\\:mm\\:ss}";
+    /// <summary>"1 Day 01:01:01", "2 Days 01:01:01", or "01:01:01" within a day.</summary>
+    public static string TimeLeft(TimeSpan left) =>
+        left.Days < 1 ? $"{left:hh\\:mm\\:ss}" : $"{Utils.Localize(left.Days > 1 ? "quest_time_days" : "quest_time_day", left.Days)} {left:hh\\:mm\\:ss}";
 
     public void CheckNotiQuest()
     {

@@ -106,7 +106,7 @@ public sealed partial class UIMonsterInforPopup : BaseDynamicUI
         {
             Facade.RateApp();
         }
-        else if (InvitationFusionCounts.Contains(fusionCount))
+        else if (InvitationFusionCounts.Contains(fusionCount) && AppSettings.Current.CommunityUrl != "")
         {
             Dialog.inviteDialog.Open();
         }

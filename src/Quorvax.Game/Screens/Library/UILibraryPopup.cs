@@ -55,6 +55,8 @@ public sealed partial class UILibraryPopup : DynamicPopupAnimated
         openedText.Text = $"{Utils.Localize("opened")} {TotalActiveLibrary}/{listBaseDataFilter.Count}";
         openedBar.Value = (float)TotalActiveLibrary / listBaseDataFilter.Count;
         claimAllBtn.Dot.Active = listBaseDataFilter.Exists(LibraryFilter.IsClaimable);
+        // With nothing to claim it still answers a tap, but looks as idle as it is.
+        claimAllBtn.Style = claimAllBtn.Dot.Active ? ButtonStyle.Confirm : ButtonStyle.Off;
         tabSelects.tabButtons[(int)LibraryTab.Special].Dot.Active = Configs.BaseObjectConfig.ListSpecial.Exists(LibraryFilter.IsClaimable);
         scrollOptimize.Initialize(listBaseDataFilter, isAnim);
     }

@@ -45,7 +45,7 @@ public sealed class DealLimitController : BaseController
         if (showPopup)
         {
             _isShowPopup = true;
-            Dialog.uIRewardDialog.ShowDealLimitDetail(deal);
+            OfferQueue.Make(() => Dialog.uIRewardDialog.ShowDealLimitDetail(deal), () => Dialog.uIRewardDialog.IsOpen);
         }
 
         EventHandler.ExecuteEvent(EventID.m_UpdateHomeUI);
@@ -80,7 +80,7 @@ public sealed class DealLimitController : BaseController
 
         if (!UserDealLimitData.IsUIDMonsterInList(species))
         {
-            Dialog.uiMonsterTrialPopup.ShowTrialMonster(monster);
+            OfferQueue.Make(() => Dialog.uiMonsterTrialPopup.ShowTrialMonster(monster), () => Dialog.uiMonsterTrialPopup.IsOpen);
         }
         else if (!UserDealLimitData.ListUserDealDatas.Exists(deal => deal is { dealType: DealType.Butcher, IsRunning: true } && deal.UIDMonster == species))
         {

@@ -72,7 +72,7 @@ public sealed partial class FlashSaleController : BaseController
         {
             Dialog.FlashSaleDynamicButton.SetActiveNotif(true);
             Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.FlashSale, true, true);
-            Tween.AfterReal(1, PresentOffers);
+            OfferQueue.Make(PresentOffers, () => OfferQueue.IsOpen<FlashSalePopup>() || OfferQueue.IsOpen<FlashSaleFreePopup>());
         }
     }
 

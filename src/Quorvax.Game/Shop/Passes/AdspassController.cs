@@ -68,7 +68,7 @@ public sealed class AdspassController : BaseController
     {
         if (CanShowAdspass)
         {
-            Dynamic.Open<UIAdPassPopup>();
+            OfferQueue.Make<UIAdPassPopup>();
         }
     }
 }

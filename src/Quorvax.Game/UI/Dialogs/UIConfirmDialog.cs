@@ -51,7 +51,7 @@ public sealed class UIInviteCommonunityDialog : UIPopupAnimated
         Kit.Group(Kit.Rays(Palette.Gold, 420), Kit.Icon("settings/community", 240)).Sized(260),
         Kit.Text("community_text").Wide(800),
         Kit.Row(
-            Kit.Button(ButtonStyle.Secondary, "community_chat", JoinChat).Wide(400),
+            AppSettings.Current.ChatUrl == "" ? null : Kit.Button(ButtonStyle.Secondary, "community_chat", JoinChat).Wide(400),
             Kit.Button(ButtonStyle.Confirm, "community_join", JoinCommonunity).Wide(400))).Hinted();
 
     private void Join(string url)

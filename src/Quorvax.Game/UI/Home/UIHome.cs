@@ -120,9 +120,9 @@ public sealed partial class UIHome : Component, IUIComponent
         int fusions = Records.UserDataInfo.FusionCount;
         var current = FusionUnlock.All.LastOrDefault(unlock => fusions >= unlock.Fusions);
         var next = FusionUnlock.All.FirstOrDefault(unlock => fusions < unlock.Fusions);
-        countFusionTxt.Text = fusions >= FusionUnlock.HintEnds ? ""
+        countFusionTxt.Follow(() => fusions >= FusionUnlock.HintEnds ? ""
             : current is not null && !current.IsTaught() ? $"{Utils.Localize("fusioncountpreparedes")} {Utils.Localize(current.Key)}"
-            : next is not null ? $"{next.Fusions - fusions} {Utils.Localize("fusioncountdes")} {Utils.Localize(next.Key)}" : "";
+            : next is not null ? $"{Utils.Counted("fusioncountdes", next.Fusions - fusions)} {Utils.Localize(next.Key)}" : "");
         countFusionTxt.Parent!.Active = countFusionTxt.Text != "";
     }
 }

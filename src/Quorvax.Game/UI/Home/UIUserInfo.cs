@@ -51,9 +51,9 @@ public sealed partial class UIUserInfo : Component, IUIComponent
     protected override Node Build() => Kit.Panel(PanelStyle.Night, Kit.Group(
         Kit.Tappable(avatarIcon.With(Kit.Dot().As(out redDotAvatarGO)), () => Dynamic.Open<DynamicUserProfilePopup>()).Named("Profile").At(-462, 0),
 
-        new TextInput { MaxLength = ListUserBaseInfomationData.MaxNameLength }.Named("UserName").Sized(440, 52).At(-104, 40).As(out userNameText)
-            .With(userNameText.Display = Kit.Plain("", TextStyle.Value).Font(36).Left().Stretch()),
-        Kit.Tappable(Kit.Icon("icons/edit", 44), userNameText.Focus).Named("Rename").Set(b => b.HitPadding = 8).At(-356, 40),
+        new TextInput { MaxLength = ListUserBaseInfomationData.MaxNameLength }.Named("UserName").Sized(668, 52).At(-16, 40).As(out userNameText)
+            .With(userNameText.Display = Kit.Plain("", TextStyle.Value).Font(34).Left().Stretch()),
+        Kit.Tappable(Kit.Icon("icons/edit", 44), userNameText.Focus).Named("Rename").Set(b => b.HitPadding = 8).At(-376, 40),
         GoldBar.Named("Gold").At(-232, -28),
         DiamondBar.Named("Diamonds").At(68, -28),
         starBar.At(264, -28),
@@ -104,7 +104,7 @@ public sealed class VersionCanvas : Component
     public void Set18plus(bool active) => notice_18plus.Active = active && Constant.ShowLogo18Plus;
 
     protected override Node Build() => Kit.Layer(
-        Kit.Label($"Version {Preferences.BundleVersionCode}", TextStyle.Small).Font(28).Faded(0.45f).Pin(Anchor.TopRight, -236, -20).Ordered(Layers.TopBar + 1),
+        Kit.Label($"Version {Preferences.BundleVersionCode}", TextStyle.Small).Font(22).Faded(0.45f).Pin(Anchor.TopRight, -8, -148).Ordered(Layers.TopBar + 1),
         notice_18plus = Kit.Column(Kit.Label("18+", TextStyle.Heading).Tinted(Palette.Bad), Kit.Text("age_notice", TextStyle.Small).Font(28).Wide(160))
             .Gap(0).Pad(10, 12).On(PanelStyle.Shade).Pin(Anchor.BottomLeft, 6, 370).Hidden()).Ordered(Layers.Home);
 

@@ -29,8 +29,8 @@ public sealed class DynamicUserProfilePopup : DynamicPopupAnimated
             Kit.Row(
                 profile_AvatarShow,
                 Kit.Column(
-                    Field(Kit.Plain("", TextStyle.InkHeading).As(out m_usernameText), "settings/edit", "EditName", nameEditor.OpenPopup),
-                    Field(Kit.Plain("", TextStyle.Note).Font(28).As(out m_idText), "settings/copy", "CopyId", CopyId)).Gap(14)),
+                    Field(Kit.Name("", TextStyle.InkHeading).Set(NameOnTwoLines).As(out m_usernameText), "settings/edit", "EditName", nameEditor.OpenPopup),
+                    Field(Kit.Name("", TextStyle.Note).Font(28).As(out m_idText), "settings/copy", "CopyId", CopyId)).Gap(14)),
             Kit.Tabs(HandleClickTab, TabKeys).As(out tabSelects),
             Kit.Group(new ProfileAvatarPage(ShowAvatar).As(out avatarPage), recordPage).Sized(Kit.PopupWidth, 900),
             Kit.Button(ButtonStyle.Premium, "btn_open_redeem_code", () => Dynamic.Open<EnterRedeemCodePopup>()).Sized(430, 108)).With(nameEditor);
@@ -46,6 +46,9 @@ public sealed class DynamicUserProfilePopup : DynamicPopupAnimated
     private static Node Field(KitLabel label, string icon, string name, Action onClick) => Kit.Panel(PanelStyle.Well,
         label.Left().Stretch(24, 8, 116, 8),
         Kit.IconButton(ButtonStyle.Secondary, icon, onClick, 92).Named(name).Pin(Anchor.Right, -8)).Sized(630, 108);
+
+    /// <summary>A long name takes a second line rather than shrinking past reading, even within a word.</summary>
+    private static void NameOnTwoLines(KitLabel name) => (name.Wrap, name.SmallestShare) = (true, 0.7f);
 
     private static void CopyId()
     {
@@ -68,7 +71,7 @@ public sealed class DynamicUserProfilePopup : DynamicPopupAnimated
     }
 }
 
-/// <summary>The name editor. Any name is accepted, cut and cleaned.</summary>
+/// <summary>The name editor. Typing stops at the longest name; any name is accepted and cleaned.</summary>
 public sealed class Profile_PopupEditNickName(Action renamed) : UIPopupAnimated
 {
     private TextInput m_inputField = null!;
@@ -81,7 +84,7 @@ public sealed class Profile_PopupEditNickName(Action renamed) : UIPopupAnimated
     }
 
     protected override Node Build() => Kit.Popup("profile_rename",
-        Kit.Input("profile_name_hint", maxLength: 40).As(out m_inputField),
+        Kit.Input("profile_name_hint", maxLength: ListUserBaseInfomationData.MaxNameLength).As(out m_inputField),
         Kit.Row(
             Kit.Button(ButtonStyle.Danger, "profile_cancel", PlayCloseAnimated),
             Kit.Button(ButtonStyle.Confirm, "profile_confirm", Confirm)).Gap(40));

@@ -24,7 +24,8 @@ public sealed partial class UISettingPopup
             Kit.Row(
                 Link("settings/community", "settings_community", links.CommunityUrl),
                 Link("settings/chat", "settings_chat", links.ChatUrl),
-                Link("settings/privacy", "settings_privacy", links.PrivacyUrl)),
+                links.PrivacyUrl == "" ? Link("settings/privacy", "settings_privacy", () => App.Host.Device.OpenPage(PrivacyPage))
+                    : Link("settings/privacy", "settings_privacy", links.PrivacyUrl)),
             Kit.Label(Preferences.BundleVersionCode, TextStyle.Note)).With(languages, startAgain, WaitingBlocker);
     }
 
@@ -33,7 +34,12 @@ public sealed partial class UISettingPopup
         Kit.Text(key).Font(34).Left().Sized(260, 60).Pin(Anchor.Left, 94),
         button.Sized(500, 108).Pin(Anchor.Right, -16)).Sized(Kit.PopupWidth, 136);
 
-    private static Node Link(string icon, string key, string url) => Kit.Tappable(
-        Kit.Panel(PanelStyle.Card, Kit.Icon(icon, 80).At(0, 28), Kit.Text(key).Font(32).Sized(250, 46).At(0, -42)).Sized(280, 170),
-        () => App.Host.Device.OpenLink(url)).Named(key);
+    /// <summary>The page that ships with the game, for a build without a privacy address of its own.</summary>
+    public const string PrivacyPage = "pages/privacy.html";
+
+    /// <summary>Absent without an address: a link to nowhere would do nothing.</summary>
+    private static Node? Link(string icon, string key, string url) => url == "" ? null : Link(icon, key, () => App.Host.Device.OpenLink(url));
+
+    private static Node Link(string icon, string key, Action open) => Kit.Tappable(
+        Kit.Panel(PanelStyle.Card, Kit.Icon(icon, 80).At(0, 28), Kit.Text(key).Font(32).Sized(250, 46).At(0, -42)).Sized(280, 170), open).Named(key);
 }

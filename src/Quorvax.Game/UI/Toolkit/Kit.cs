@@ -8,8 +8,14 @@ public static partial class Kit
 
     public static KitLabel Label(string text = "", TextStyle style = TextStyle.Body) => Styled(new KitLabel { Text = text }, style);
 
+    /// <summary>Below this size a text is hard to read on a phone.</summary>
+    public const float SmallestReadable = 28;
+
     /// <summary>For what a player wrote: never read as markup, and shrunk to one line.</summary>
     public static KitLabel Plain(string text = "", TextStyle style = TextStyle.Body) => Label(text, style).Set(l => l.Tags = l.Wrap = false);
+
+    /// <summary>A name in a cell or a field: plain, and cut short with "…" where it does not fit at a readable size.</summary>
+    public static KitLabel Name(string text = "", TextStyle style = TextStyle.Body) => Plain(text, style).Set(l => l.Ellipsized = true);
 
     /// <summary>An outlined figure of any size, on one line.</summary>
     public static KitLabel Number(string text, float size) => Label(text, TextStyle.Value).Font(size).Set(l => l.Wrap = false);

@@ -1,11 +1,20 @@
 namespace Quorvax.Game.UI.Toolkit;
 
-/// <summary>A label that, given a <see cref="Key"/>, follows the language until its text is set by hand.</summary>
-/// <remarks>Only a keyed label listens for the language: a number shown and hidden many times a second costs no subscription.</remarks>
+/// <summary>
+/// A label that, given a <see cref="Key"/> or a text to <see cref="Follow"/>, follows the language until its text is set by hand.
+/// </summary>
+/// <remarks>Only such a label listens for the language: a number shown and hidden many times a second costs no subscription.</remarks>
 public class KitLabel : Label
 {
-    private string? localized;
+    private Func<string>? source;
+    private string? localized, cut;
     private bool enabled, listening;
+
+    /// <summary>
+    /// A text too long for its rectangle shrinks no smaller than can be read, and then loses letters from its end to "…";
+    /// a name in a cell stays in its cell.
+    /// </summary>
+    public bool Ellipsized { get; set; }
 
     public string? Key
     {
@@ -14,17 +23,24 @@ public class KitLabel : Label
         {
             field = value;
             if (value is not null)
-            {
-                Text = localized = Utils.Localize(value);
-                Listen(enabled);
-            }
+                Follow(() => Utils.Localize(value));
+            else
+                source = null;
         }
+    }
+
+    /// <summary>Shows a text made of localized words and figures, and writes it anew at each change of language.</summary>
+    public void Follow(Func<string> text)
+    {
+        source = text;
+        Text = localized = text();
+        Listen(enabled);
     }
 
     protected override void OnEnable()
     {
         enabled = true;
-        Listen(Key is not null);
+        Listen(source is not null);
         Translate();
     }
 
@@ -32,6 +48,19 @@ public class KitLabel : Label
     {
         enabled = false;
         Listen(false);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!Ellipsized || Text == cut)
+            return;
+        SmallestShare = Math.Min(1, (Kit.SmallestReadable - 0.5f) / FontSize);
+        if (!Overflows)
+            return;
+        var letters = Text.EnumerateRunes().ToArray();
+        for (int kept = letters.Length - 1; kept > 0 && Overflows; kept--)
+            Text = string.Concat(letters.Take(kept)).TrimEnd() + "…";
+        cut = Text;
     }
 
     private void Listen(bool listen)
@@ -47,8 +76,8 @@ public class KitLabel : Label
 
     private void Translate()
     {
-        if (Key is not null && Text == localized)
-            Key = Key;
+        if (source is not null && Text == localized)
+            Text = localized = source();
     }
 }
 

@@ -23,5 +23,5 @@ public sealed class BalancePill(string sprite, Func<long> read) : Component
         }
     }
 
-    private void Write(long value) => amount.Text = value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+    private void Write(long value) => amount.Text = Utils.FormatCurrencyNumber(value);
 }

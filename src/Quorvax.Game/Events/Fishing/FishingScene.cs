@@ -125,7 +125,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
                 .Stretch(),
             FishingBtn = Kit.Tappable(Kit.Icon("fishing/button", 260).With(Kit.Number("", 52).Named("bait_count").At(0, -70).As(out KitLabel buttonBait)), null)
                 .Named("fishing_button").Set(b => b.PressedScale = 0.9f).Pin(Anchor.Bottom, 0, 220),
-            selectRodBtn = Kit.IconButton(ButtonStyle.Special, "fishing/rod_pole", OnSelectRodPopup, 110).Named("select_rod").Pin(Anchor.BottomRight, -40, 420),
+            selectRodBtn = Kit.IconButton(ButtonStyle.Special, FishingRodPopup.Pictures[0], OnSelectRodPopup, 110).Named("select_rod").Pin(Anchor.BottomRight, -40, 420),
             warning = Kit.Backdrop("fishing/warning").Named("warning").Set(w => w.Alpha = 0).Hidden(),
             blocker = Image.Solid(Palette.Night.WithAlpha(0.45f)).Stretch(-200).Blocking().Named("tutorial_blocker").Hidden(),
             hintTxt = Kit.Plain("", TextStyle.Heading).Sized(900, 200).At(0, -260).Named("hint").Hidden(),
@@ -546,7 +546,10 @@ public sealed partial class FishingScene : DynamicPopupAnimated
     {
         CurrentRod = rodId;
         if (rodId is >= 0 and <= 2)
+        {
             rod.Skin = $"{rodId}";
+            selectRodBtn.Icon.Sprite = FishingRodPopup.Pictures[rodId];
+        }
     }
 
     private void StartBonusBar()

@@ -136,7 +136,7 @@ public sealed class FishingBaitPopup : FishingEventBasePopup
 public sealed class FishingRodPopup : FishingEventBasePopup
 {
     public const int Rods = 3;
-    private static readonly string[] Poles = ["fishing/rod_pole", "fishing/rod_pole_epic", "fishing/rod_pole_legend"];
+    public static readonly string[] Pictures = ["fishing/rod_basic", "items/fishing_event_epic_rod", "items/fishing_event_legend_rod"];
     private readonly (Image Card, Image Pole, Node Lock)[] items = new (Image, Image, Node)[Rods];
 
     public FishingRodPopup(FishingScene scene) : base(scene, "fishing_select_rod", Kit.Row().Gap(24).As(out var row))
@@ -144,7 +144,7 @@ public sealed class FishingRodPopup : FishingEventBasePopup
         for (var rod = 0; rod < Rods; rod++)
         {
             var id = rod;
-            var pole = Kit.Icon(Poles[rod], 200);
+            var pole = Kit.Icon(Pictures[rod], 200);
             var locker = Kit.Icon("icons/lock", 90).At(0, -40);
             var card = Kit.Panel(PanelStyle.Card, Kit.Column(pole.With(locker), Kit.Text($"fishing_rod_{rod}", TextStyle.InkHeading).Sized(250, 60)).Gap(10).Pad(12))
                 .Sized(270, 380).Named($"rod_{rod}");
@@ -203,7 +203,7 @@ public sealed class FishingGuidePopup : FishingEventBasePopup
     private readonly KitLabel[][] rates;
 
     public FishingGuidePopup(FishingScene scene) : base(scene, "fish_rules",
-        Kit.Layer(
+        Kit.Group(
             Kit.Plain(RulesText(), TextStyle.Body).Set(label => label.Wrap = true).Sized(Kit.PopupWidth - 60, 620).Named("guide_rules").As(out var rules),
             Kit.Column(Enumerable.Range(0, FishingEventController.MapCount).Select(MapRow)).Gap(14).Named("guide_rates").As(out var ratePage),
             Kit.Column(Enumerable.Range(0, 3).Select(PhaseRow)).Gap(14).Named("guide_phases").As(out var phasePage))
@@ -213,6 +213,8 @@ public sealed class FishingGuidePopup : FishingEventBasePopup
         rates = [.. ratePage.Children.Select(row => row.GetAll<KitLabel>().Where(label => label.ObjectName == "rate").ToArray())];
     }
 
+    private static readonly string[] FishPictures = ["items/fishing_event_fish_normal", "items/fishing_event_fish_epic", "items/fishing_event_fish_legend"];
+
     public int CurrentPage { get; private set; }
 
     public static string RulesText() => string.Join("\n\n", Enumerable.Range(1, 3).Select(i => Utils.Localize($"fishing_event_rules_des_{i}")));
@@ -220,7 +222,7 @@ public sealed class FishingGuidePopup : FishingEventBasePopup
     private static Node MapRow(int map) => Kit.Panel(PanelStyle.Card, Kit.Row(
         Kit.Text(FishingEventController.Config.MapInfos[map].MapName, TextStyle.InkHeading).Left().Sized(300, 70),
         Kit.Row(Enumerable.Range(1, 3).Select(star => (Node)Kit.Column(
-            Kit.Icon($"fishing/phase{star - 1}", 56),
+            Kit.Icon(FishPictures[star - 1], 64),
             Kit.Label("", TextStyle.Value).Font(34).Sized(150, 50).Named("rate")).Gap(2))).Gap(10)).Gap(14).Pad(12))
         .Sized(Kit.PopupWidth - 60, 170);
 

@@ -136,4 +136,91 @@ public sealed class FishingPlayTests
         var row = ranking.Row(Fishing.GetPlayerData() with { UserName = "far" }, 101);
         Assert.Equal("100+", row.Tree().Find(part => part.ObjectName == "rank")!.Get<Label>()!.Text);
     }
+
+    [Fact]
+    public void The_shop_sells_baits_within_the_day_shows_three_adverts_and_a_rod_pack_leads_to_the_new_rod()
+    {
+        using var server = TestGame.FishingServer();
+        using var game = TestGame.Start(Saves.Early, server: server);
+        Fishing.TotalFishWeight = 1;
+        var scene = game.EnterFishing();
+        var (baits, diamonds) = (Fishing.TotalBait, Wallet.GetDiamond());
+        var (one, ten) = (FishingEventController.Config.PriceOneBait, FishingEventController.Config.PriceTenBaits);
+
+        // Forty-five bought today: ten more are refused before any dialog, one more five times, then none.
+        Fishing.TotalBaitPurchasedPerDay = 45;
+        game.Tap("bait_buy");
+        var bait = game.WaitForShown(scene.BaitPopup);
+        game.Tap("buy_bait_10", bait);
+        Assert.False(Dialog.confirmDialog.IsOpen);
+        for (var i = 0; i < 5; i++)
+        {
+            game.Tap("buy_bait_1", bait);
+            game.Tap("yes", game.WaitFor<UIConfirmDialog>());
+            game.WaitGone<UIConfirmDialog>();
+            CloseRewards(game);
+        }
+        game.Tap("buy_bait_1", bait);
+        Assert.False(Dialog.confirmDialog.IsOpen);
+        Assert.Equal((baits + 5, diamonds - 5 * one, 50, 5), (Fishing.TotalBait, Wallet.GetDiamond(), Fishing.TotalBaitPurchasedPerDay, Fishing.TotalBaitBought));
+        Assert.Equal(Utils.Localize("fishing_event_bait_purchase_left", 0), bait.GetAll<KitLabel>().Single(label => label.ObjectName == "baits_left").Text);
+        Assert.True(ten > 0);
+        game.Tap("Close", bait);
+
+        // Three adverts of five baits, then the row hides; adverts count nothing towards the bought baits.
+        game.Tap("fishing_shop");
+        var shop = game.WaitForShown(scene.ShopPopup);
+        for (var i = 0; i < 3; i++)
+        {
+            game.Tap("shop_advert", shop);
+            game.WatchAdvert();
+            CloseRewards(game);
+        }
+        Assert.Equal((baits + 20, 3, 5), (Fishing.TotalBait, Fishing.NumWatchAdsShop, Fishing.TotalBaitBought));
+        Assert.False(scene.ShopPopup.IsAdvertShown);
+
+        // The legendary rod's pack: its row hides, its baits count, and closing the shop points at the rod choice.
+        game.Tap("shop_pack_1", shop);
+        game.Pay();
+        CloseRewards(game);
+        Assert.True(Fishing.IsUnlockLegendaryRod);
+        Assert.False(scene.ShopPopup.IsPackShown(1));
+        Assert.True(scene.ShopPopup.IsPackShown(2));
+        Assert.Equal((baits + 80, 65), (Fishing.TotalBait, Fishing.TotalBaitBought));
+        game.Tap("Close", shop);
+        game.WaitUntil(() => scene.IsHinting, 5, "the rod hint");
+
+        // A locked rod is refused; the legendary one is kept and the rod changes its skin.
+        game.Tap("select_rod");
+        var rods = game.WaitForShown(scene.RodPopup);
+        Assert.False(scene.IsHinting);
+        game.Tap("rod_1", rods);
+        game.Tap("Close", rods);
+        Assert.True(rods.Active);
+        game.Tap("rod_2", rods);
+        game.Tap("Close", rods);
+        game.WaitUntil(() => !rods.Active, 5, "the rod popup closed");
+        Assert.Equal((2, "2"), (scene.CurrentRod, scene.RodSkin));
+
+        // The guide turns its pages with its close button and shows the legendary rod's rates.
+        game.Tap("fishing_guide");
+        var guide = game.WaitForShown(scene.GuidePopup);
+        Assert.Equal(FishingGuidePopup.RulesText(), guide.GetAll<KitLabel>().Single(label => label.ObjectName == "guide_rules").Text);
+        game.Tap("Close", guide);
+        Assert.Equal(1, guide.CurrentPage);
+        game.Tap("Close", guide);
+        game.Tap("Close", guide);
+        game.WaitUntil(() => !guide.Active, 5, "the guide closed");
+        Assert.True(scene.MiniRank.IsShown);
+    }
+
+    [Fact]
+    public void The_guide_moves_two_points_from_epic_to_legendary_for_the_legendary_rod_beyond_the_first_map()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var map = new FishingMapInfo { MapName = "m", NormalRate = [0.6f, 0.3f, 0.1f], BonusRate = [0.4f, 0.4f, 0.2f] };
+        Assert.Equal(["60%(40)", "30%(40)", "10%(20)"], FishingGuidePopup.RateTexts(map, 0, 2));
+        Assert.Equal(["60%(40)", "28%(38)", "12%(22)"], FishingGuidePopup.RateTexts(map, 1, 2));
+        Assert.Equal(["60%(40)", "30%(40)", "10%(20)"], FishingGuidePopup.RateTexts(map, 2, 1));
+    }
 }

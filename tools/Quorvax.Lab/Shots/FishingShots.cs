@@ -49,6 +49,8 @@ internal static class FishingShots
         {
             ("fishing_aquarium", scene.AquariumPopup, "fishing_aquarium"), ("fishing_exchange", scene.ExchangePopup, "fishing_exchange"),
             ("fishing_quests", scene.QuestPopup, "fishing_quests"), ("fishing_ranking", scene.RankingPopup, "fishing_ranking"),
+            ("fishing_shop", scene.ShopPopup, "fishing_shop"), ("bait_buy", scene.BaitPopup, "fishing_bait"),
+            ("select_rod", scene.RodPopup, "fishing_rod"), ("fishing_guide", scene.GuidePopup, "fishing_guide"),
         })
         {
             game.Tap(button);
@@ -60,6 +62,20 @@ internal static class FishingShots
                 game.Tap("exchange_3", popup);
                 game.Wait(0.4);
                 studio.Take("fishing_exchange_slider");
+            }
+            if (popup == scene.GuidePopup)
+            {
+                foreach (var page in new[] { "fishing_guide_rates", "fishing_guide_phases" })
+                {
+                    game.Tap("Close", popup);
+                    game.Wait(0.7);
+                    studio.Take(page);
+                }
+            }
+            if (popup == scene.RodPopup)
+            {
+                game.Tap("rod_0", popup);
+                game.Wait(0.2);
             }
             game.Tap("Close", popup);
             game.Wait(0.6);

@@ -134,11 +134,4 @@ public sealed partial class FishingEventController
         SaveData();
         return taken;
     }
-
-    /// <summary>An advert of the shop: five baits, three times an event day.</summary>
-    public void WatchedShopAdvert()
-    {
-        Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.FISHING_EVENT_BAIT, FishingShop.BaitsPerAdvert));
-        AddNumWatchAdsShop();
-    }
 }

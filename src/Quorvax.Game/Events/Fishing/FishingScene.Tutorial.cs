@@ -63,6 +63,9 @@ public sealed partial class FishingScene
         Hint("fishing_tutorial_catch_a_fish_2", FishingBtn, null, skipButton: false);
     }
 
+    /// <summary>After a rod came with a pack: the rod choice, whether or not the guided casts are done.</summary>
+    public void ShowTutorialSelectRod() => Hint("fishing_tutorial_select_rod", selectRodBtn, blockerAction, skipButton: false);
+
     private void ShowTutorialForceBar()
     {
         if (!TutorialRuns || isShowTutorialForceBar)

@@ -61,6 +61,8 @@ public sealed partial class FishingScene : DynamicPopupAnimated
 
     public int CurrentRod { get; set; }
 
+    public string RodSkin => rod.Skin;
+
     public byte CurrentMultiply => Multiplies[multiplyIndex];
 
     public float NeedleAngle => needle.Rotation;
@@ -113,11 +115,17 @@ public sealed partial class FishingScene : DynamicPopupAnimated
                     Side("fishing_ranking", "fishing/rank1", () => RankingPopup.OpenPopup()),
                     Side("fishing_exchange", "items/fishing_event_coin_fish", () => ExchangePopup.OpenPopup()),
                     Side("fishing_aquarium", "fishing/phase2", () => AquariumPopup.OpenPopup()),
-                    Side("fishing_quests", "icons/quest", () => QuestPopup.OpenPopup())).Gap(16).Pin(Anchor.Right, -30, 120),
+                    Side("fishing_quests", "icons/quest", () => QuestPopup.OpenPopup()),
+                    Side("fishing_shop", "icons/shop", () => ShopPopup.OpenPopup()),
+                    Side("fishing_guide", "icons/help", () => GuidePopup.OpenPopup())).Gap(16).Pin(Anchor.Right, -30, 60),
+                MiniRank = new FishingMiniRank().Pin(Anchor.TopLeft, 30, -620),
+                Kit.IconButton(ButtonStyle.Secondary, "items/fishing_event_bait", () => BaitPopup.OpenPopup(), 120, "fishing_buy_bait").Named("bait_buy")
+                    .Pin(Anchor.Bottom, 330, 120),
                 Kit.Panel(PanelStyle.Shade, Kit.Countdown().Named("event_countdown").Sized(380, 60).As(out eventCountdown)).Sized(420, 80).Pin(Anchor.TopRight, -130, -170))
                 .Stretch(),
             FishingBtn = Kit.Tappable(Kit.Icon("fishing/button", 260).With(Kit.Number("", 52).Named("bait_count").At(0, -70).As(out KitLabel buttonBait)), null)
                 .Named("fishing_button").Set(b => b.PressedScale = 0.9f).Pin(Anchor.Bottom, 0, 220),
+            selectRodBtn = Kit.IconButton(ButtonStyle.Special, FishingRodPopup.Pictures[0], OnSelectRodPopup, 110).Named("select_rod").Pin(Anchor.BottomRight, -40, 420),
             warning = Kit.Backdrop("fishing/warning").Named("warning").Set(w => w.Alpha = 0).Hidden(),
             blocker = Image.Solid(Palette.Night.WithAlpha(0.45f)).Stretch(-200).Blocking().Named("tutorial_blocker").Hidden(),
             hintTxt = Kit.Plain("", TextStyle.Heading).Sized(900, 200).At(0, -260).Named("hint").Hidden(),
@@ -126,7 +134,11 @@ public sealed partial class FishingScene : DynamicPopupAnimated
             QuestPopup = new FishingQuestPopup(this),
             RankingPopup = new FishingRankingPopup(this),
             ResultPopup = new FishingResultPopup(this),
-            ConfirmPopup = new FishingConfirmPopup(this));
+            ConfirmPopup = new FishingConfirmPopup(this),
+            ShopPopup = new FishingShopPopup(this),
+            BaitPopup = new FishingBaitPopup(this),
+            RodPopup = new FishingRodPopup(this),
+            GuidePopup = new FishingGuidePopup(this));
         buttonBaitLabel = buttonBait;
         FishingBtn.Pressed += _ => OnPointerDown();
         FishingBtn.Released += _ => OnPointerUp();
@@ -146,6 +158,26 @@ public sealed partial class FishingScene : DynamicPopupAnimated
     public FishingQuestPopup QuestPopup { get; private set; } = null!;
 
     public FishingRankingPopup RankingPopup { get; private set; } = null!;
+
+    public FishingShopPopup ShopPopup { get; private set; } = null!;
+
+    public FishingBaitPopup BaitPopup { get; private set; } = null!;
+
+    public FishingRodPopup RodPopup { get; private set; } = null!;
+
+    public FishingGuidePopup GuidePopup { get; private set; } = null!;
+
+    public FishingMiniRank MiniRank { get; private set; } = null!;
+
+    private TextButton selectRodBtn = null!;
+
+    /// <summary>A hint of the tutorial gives way to the rod choice.</summary>
+    private void OnSelectRodPopup()
+    {
+        if (blocker.Active)
+            HideTutorial();
+        RodPopup.OpenPopup();
+    }
 
     private static TextButton Side(string name, string icon, Action open) =>
         Kit.IconButton(ButtonStyle.Secondary, icon, open, 120, name).Named(name);
@@ -173,6 +205,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         eventCountdown.Format = EventLeft;
         eventCountdown.Until(Fishing.GetTimeExpired());
         OnReset(false);
+        MiniRank.Initialize(host);
         Fishing.UpdateFishingEventPlayerRanking().Forget();
     }
 
@@ -442,7 +475,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
 
     public void UpdateUI()
     {
-        hud.Active = State == FishingState.None;
+        hud.Active = selectRodBtn.Active = State == FishingState.None;
         baitTxt.Text = Utils.FormatNumber("", Fishing.TotalBait);
         brokenTxt.Text = Utils.FormatNumber("", Fishing.TotalBrokenBait);
         coinTxt.Text = Utils.FormatNumber("", Fishing.TotalFishCoin);
@@ -513,7 +546,10 @@ public sealed partial class FishingScene : DynamicPopupAnimated
     {
         CurrentRod = rodId;
         if (rodId is >= 0 and <= 2)
+        {
             rod.Skin = $"{rodId}";
+            selectRodBtn.Icon.Sprite = FishingRodPopup.Pictures[rodId];
+        }
     }
 
     private void StartBonusBar()

@@ -1,0 +1,58 @@
+namespace Quorvax.Game.Events.Fishing;
+
+/// <summary>
+/// The scene's small ranking: the day's first three and the player's own row. It stays invisible until the ranking has loaded,
+/// asking again every five seconds until then.
+/// </summary>
+public sealed class FishingMiniRank : Component
+{
+    public const int Rows = 3;
+    private readonly Stack rows;
+    private bool shown;
+
+    public FishingMiniRank()
+    {
+        this.Sized(440, 380).With(Kit.Panel(PanelStyle.Cream,
+            Kit.Column(Kit.Text("fishing_ranking", TextStyle.InkHeading).Sized(400, 54), Kit.Column().Gap(6).As(out rows)).Gap(6).Pad(12))
+            .Stretch().Named("mini_rank"));
+        Alpha = 0;
+    }
+
+    public bool IsShown => shown;
+
+    public void Initialize(SceneHost host)
+    {
+        shown = false;
+        host.Begin(Refresh());
+    }
+
+    private IEnumerator<Wait> Refresh()
+    {
+        while (!shown)
+        {
+            UpdateUI();
+            yield return Wait.RealSeconds(5);
+        }
+    }
+
+    public void UpdateUI()
+    {
+        var fishing = FishingScene.Fishing;
+        if (!fishing.IsInitializedRanking())
+        {
+            Alpha = 0;
+            return;
+        }
+        shown = true;
+        rows.DestroyChildren();
+        foreach (var (data, index) in fishing.GetTop100PlayerData().Take(Rows).Select((data, index) => (data, index)))
+            rows.AddChild(Row(data, index + 1));
+        rows.AddChild(Row(fishing.GetPlayerData(), fishing.GetPlayerRank()).Named("mini_rank_player"));
+        Alpha = 1;
+    }
+
+    private static Stack Row(FishingEventPlayerData data, int rank) => Kit.Row(
+        Kit.Icon($"fishing/rank{Math.Min(rank, 4)}", 60).With(Kit.Number(FishingRankingManager.RankText(rank), 24)),
+        Kit.Label(data.UserName, TextStyle.Small).Left().Sized(220, 50),
+        Kit.Label($"{data.TotalKilogram.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)}kg", TextStyle.Small).Sized(110, 50)).Gap(8);
+}

@@ -7,7 +7,7 @@ namespace Quorvax.Game.Modes.WorldBoss;
 public sealed class WorldBossProgressBar : Component
 {
     public const int Chests = 5;
-    private const float BarWidth = 800;
+    private const float BarWidth = 900;
 
     /// <summary>Where the first and the fifth chest stand along the fill.</summary>
     public const double MinValue = 0.082, MaxValue = 0.918;
@@ -15,6 +15,9 @@ public sealed class WorldBossProgressBar : Component
     private ProgressBar fill = null!;
     private KitLabel damageText = null!, trainingNote = null!;
     private Image light = null!, damageIcon = null!;
+    private Node track = null!;
+    private readonly Mask lightMask = new() { Enabled = false };
+    private Effect bullets = null!;
     private List<int> window = [];
 
     public List<WorldBossProgressItem> Items { get; } = [];
@@ -79,7 +82,7 @@ public sealed class WorldBossProgressBar : Component
         }
         var thresholds = window.ConvertAll(row => WorldBossController.Config.ListDamageInfo[row]);
         fill.Value = (float)FillOf(manager.CurrentDamage, thresholds);
-        light.X = (fill.Value * BarWidth) - (BarWidth / 2);
+        light.X = fill.Value * BarWidth;
         var text = BigNumber.Convert(manager.CurrentDamage);
         if (text != damageText.Text)
         {
@@ -89,6 +92,7 @@ public sealed class WorldBossProgressBar : Component
             damageIcon.KillTweens();
             damageIcon.ScaleTo(1, 0.3f).From(1.05f);
         }
+        bullets.Play();
     }
 
     /// <summary>
@@ -175,9 +179,13 @@ public sealed class WorldBossProgressBar : Component
     private void PlayAnim()
     {
         fill.KillTweens();
-        fill.Width = 0;
+        track.KillTweens();
+        // The light stays inside the part of the bar grown so far, and rides free once the bar stands at full width.
+        lightMask.Enabled = true;
+        fill.Width = track.Width = 0;
         damageText.ScaleTo(1, 1).From(0).Eased(Ease.OutBack);
         fill.WidthTo(BarWidth, 1).Eased(Ease.OutCubic).Delayed(1);
+        track.WidthTo(BarWidth, 1).Eased(Ease.OutCubic).Delayed(1).OnComplete(() => lightMask.Enabled = false);
         for (var i = 0; i < Items.Count; i++)
         {
             Items[i].ScaleTo(1, 0.3f).From(0).Eased(Ease.OutBack).Delayed(2 - (0.2f * i));
@@ -186,12 +194,15 @@ public sealed class WorldBossProgressBar : Component
     }
 
     protected override Node Build() => Kit.Panel(PanelStyle.Shade,
-        Kit.Row(damageIcon = Kit.Icon("battle/dealt", 56), damageText = Kit.Number("0", 44).Left().Sized(180, 64)).Gap(6).Pin(Anchor.Left, 20, 0),
+        Kit.Row(damageIcon = Kit.Icon("battle/dealt", 44), damageText = Kit.Number("0", 36).Left().Sized(110, 64)).Gap(6).Pin(Anchor.Left, 12, 0),
         Kit.Group(
-            fill = Kit.Bar(BarWidth, 34, ButtonStyle.Danger).Pin(Anchor.Left),
-            light = Kit.Glow(Palette.Gold, 80),
+            track = Kit.Group(
+                fill = Kit.Bar(BarWidth, 34, ButtonStyle.Danger).Pin(Anchor.Left),
+                light = Kit.Glow(Palette.Gold, 80).Pin(Anchor.Left).Set(n => n.Pivot = new(0.5f, 0.5f)).With(
+                    bullets = Effect.Create("sparks:fire")))
+                .Sized(BarWidth, 150).Pin(Anchor.Left).Set(n => n.AddComponent(lightMask)),
             Kit.Group(Enumerable.Range(0, Chests).Select(Chest)).Stretch())
-            .Sized(BarWidth, 150).Pin(Anchor.Right, -30, 0),
+            .Sized(BarWidth, 150).Pin(Anchor.Right, -12, 0),
         trainingNote = Kit.Text("worldboss_training_des", TextStyle.Small).Pin(Anchor.Bottom, 0, 4).Hidden())
         .Sized(Stage.Width, UIFight.ModeStripTallness).Named("WorldBossProgressBar");
 }

@@ -214,8 +214,12 @@ public sealed class WorldBossUIEarthZone : DynamicPopupAnimated
     /// <summary>When each figure pops in: the dragon in the middle first, then the beast on the left, then the sea god.</summary>
     private static readonly float[] PopDelays = [1.6f, 1.5f, 1.7f];
 
+    /// <summary>The scene starts a little close and draws back on opening; closing moves in again.</summary>
+    private const float ZoomedIn = 1.15f, ZoomSeconds = 1.5f, PiecesAt = 1.5f;
+
     private readonly List<MonsterFigure> figures = [];
     private KitLabel title = null!, pieces = null!;
+    private Node scenery = null!, wallet = null!;
     private Tween? typing;
 
     public uint BoughtID { get; private set; }
@@ -226,9 +230,9 @@ public sealed class WorldBossUIEarthZone : DynamicPopupAnimated
 
     protected override Node Build() => Kit.Page("worldboss_beasts", "arenas/cosmos/back",
         title = Kit.Label("", TextStyle.Heading).Sized(960, 140).Pin(Anchor.Top, 0, -40),
-        Kit.Panel(PanelStyle.Shade, Kit.Row(Kit.Icon("items/world_boss_piece", 70), pieces = Kit.Number("0", 44)).Gap(12)).Sized(300, 100)
+        Kit.Panel(PanelStyle.Shade, wallet = Kit.Row(Kit.Icon("items/world_boss_piece", 70), pieces = Kit.Number("0", 44)).Gap(12)).Sized(300, 100)
             .Pin(Anchor.Bottom, 0, 90),
-        Kit.Group(Beasts.Select((beast, i) => Beast(beast.Species, i))).Stretch());
+        scenery = Kit.Group(Beasts.Select((beast, i) => Beast(beast.Species, i))).Stretch());
 
     private Node Beast(uint species, int index)
     {
@@ -242,6 +246,11 @@ public sealed class WorldBossUIEarthZone : DynamicPopupAnimated
     protected override void OnOpen()
     {
         UpdateUI();
+        scenery.KillTweens();
+        scenery.ScaleTo(1, ZoomSeconds).From(ZoomedIn).Eased(Ease.OutCubic);
+        wallet.KillTweens();
+        wallet.Alpha = 0;
+        wallet.FadeTo(1, 0.3f).Delayed(PiecesAt);
         for (var i = 0; i < figures.Count; i++)
         {
             figures[i].KillTweens();
@@ -261,6 +270,8 @@ public sealed class WorldBossUIEarthZone : DynamicPopupAnimated
 
     protected override void OnClose()
     {
+        scenery.KillTweens();
+        scenery.ScaleTo(ZoomedIn, 0.3f).Eased(Ease.InCubic);
         if (WorldBossScene.Current != null)
         {
             Dynamic.Open<WorldBossUIBossInfo>();

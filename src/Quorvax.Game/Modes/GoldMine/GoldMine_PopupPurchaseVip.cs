@@ -11,11 +11,7 @@ public sealed class GoldMine_PopupPurchaseVip(pfb_GoldMine screen) : Component
 
     private static GoldMineController Rules => Controllers.GoldMineController;
 
-    protected override Node Build() => Kit.Layer(
-        Image.Solid(Palette.Night.WithAlpha(0.6f)).Stretch(-200).Blocking(),
-        Kit.Panel(PanelStyle.Cream,
-            Kit.Ribbon(Kit.Text("goldmine_vip", TextStyle.Heading)).Pin(Anchor.Top, 0, 30),
-            btnClose = Kit.Close(Hide).Pin(Anchor.TopRight, 20, 20),
+    protected override Node Build() => GoldMine_PopupRulesAndItemInfo.Shell("goldmine_vip", Hide, out btnClose, new(900, 900), "goldmine_vip_popup",
             Kit.Column(
                 Kit.Row(Kit.Icon("items/vip_pack", 160), Kit.Plain("", TextStyle.Body).Set(label => label.Key = "goldmine_vip_des").Sized(520, 150)).Gap(24),
                 btnPurchase = ShopKit.PriceButton(PlayerRewardClaimer.GoldMineVipPack, OnPurchaseBtnClick).Sized(360, 110),
@@ -23,7 +19,7 @@ public sealed class GoldMine_PopupPurchaseVip(pfb_GoldMine screen) : Component
                     Offer("gold_mine/raid", "goldmine_buy_raids", GoldMineController.RaidPrice, () => _ = OnBtnBuyRaidClick(), "goldmine_buy_raids", out btnBuyRaid),
                     Offer("gold_mine/ore_grand", "goldmine_buy_explore", GoldMineController.ExplorationPrice, () => _ = OnBtnBuyExploreTimeClick(), "goldmine_buy_explore",
                         out btnBuyExploreTime)).Gap(30))
-            .Gap(30).Pin(Anchor.Top, 0, -150)).Sized(900, 900).Named("goldmine_vip_popup"));
+            .Gap(30).Pin(Anchor.Top, 0, -150));
 
     private static Node Offer(string icon, string key, int price, Action onClick, string name, out TextButton button) =>
         Kit.Panel(PanelStyle.Well,

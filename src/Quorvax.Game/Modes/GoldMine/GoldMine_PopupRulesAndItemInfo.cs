@@ -18,16 +18,20 @@ public sealed class GoldMine_PopupRulesAndItemInfo : Component
 
     public int TabIndex { get; private set; }
 
-    protected override Node Build() => Kit.Layer(
-        Image.Solid(Palette.Night.WithAlpha(0.6f)).Stretch(-200).Blocking(),
-        Kit.Panel(PanelStyle.Cream,
-            Kit.Ribbon(Kit.Text("goldmine_rules", TextStyle.Heading)).Pin(Anchor.Top, 0, 30),
-            btnClose = Kit.Close(Hide).Pin(Anchor.TopRight, 20, 20),
+    protected override Node Build() => GoldMine_PopupRulesAndItemInfo.Shell("goldmine_rules", Hide, out btnClose, new(900, 980), "goldmine_rules_popup",
             Kit.Column(
                 Kit.Panel(PanelStyle.Well, imgItem = Kit.Icon((Sprite?)null, 260)).Sized(360, 320),
                 txtInfo.Sized(760, 200),
                 btnNext = Kit.Button(ButtonStyle.Confirm, "goldmine_next", OnBtnNextClick).Sized(320, 120).Named("goldmine_rules_next"))
-            .Gap(30).Pin(Anchor.Top, 0, -150)).Sized(900, 980).Named("goldmine_rules_popup"));
+            .Gap(30).Pin(Anchor.Top, 0, -150));
+
+    /// <summary>A popup of the mode: a cream panel with its ribbon and close button over a dimmed screen.</summary>
+    public static Node Shell(string titleKey, Action close, out KitButton closeButton, Vector2 size, string name, Node content) => Kit.Layer(
+        Image.Solid(Palette.Night.WithAlpha(0.6f)).Stretch(-200).Blocking(),
+        Kit.Panel(PanelStyle.Cream,
+            Kit.Ribbon(Kit.Text(titleKey, TextStyle.Heading)).Pin(Anchor.Top, 0, 30),
+            closeButton = Kit.Close(close).Pin(Anchor.TopRight, 20, 20),
+            content).Sized(size.X, size.Y).Named(name));
 
     public void ShowForTutorial(Action onDone)
     {

@@ -4,9 +4,17 @@ namespace Quorvax.Testing;
 
 public sealed partial class TestGame
 {
-    /// <summary>Opens the gold mine as a player who may: campaign above its level, two days of play, and the operator's switch.</summary>
-    public pfb_GoldMine EnterGoldMine()
+    /// <summary>
+    /// Opens the gold mine as a player who may: campaign above its level, two days of play, and the operator's switch. The saves have
+    /// passed its rules pages and lesson; they come again when asked for.
+    /// </summary>
+    public pfb_GoldMine EnterGoldMine(bool lesson = false)
     {
+        if (lesson)
+        {
+            TutorialManager.GoldMineTutComplete = 0;
+        }
+
         Wallet.CampaignLevel = Math.Max(Wallet.CampaignLevel, 30);
         Controllers.QuestController.Counters(QuestGroup.Achievement).Login = Math.Max(2, Controllers.QuestController.Counters(QuestGroup.Achievement).Login);
         Controllers.GoldMineController.UnlockGoldMine();

@@ -132,4 +132,66 @@ public sealed class GoldMinePlayTests
         game.Tap("home_fight");
         game.WaitFor<UI_CampaignMenu>();
     }
+
+    [Fact]
+    public void Vip_turns_the_bars_yellow_and_five_raids_cost_five_thousand_diamonds_and_both_survive_a_restart()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        var screen = game.EnterGoldMine();
+        game.WaitUntil(() => screen.UserData is not null);
+        Assert.False(screen.IsVipShown);
+        Wallet.AddDiamond(GoldMineController.RaidPrice + 4999 - Wallet.GetDiamond());
+        game.Tap("goldmine_add_raid");
+        game.Tap(PlayerRewardClaimer.GoldMineVipPack);
+        game.Pay();
+        game.WaitUntil(() => screen.IsVipShown);
+        Assert.Equal("VIP permission unlocked!", game.LastToast);
+        Assert.Equal((true, 6), (screen.UserData!.IsBuyVip, screen.UserData.RaidTimes));
+
+        game.Tap("goldmine_buy_raids");
+        game.WaitUntil(() => screen.UserData!.RaidTimes == 11);
+        Assert.Equal(4999L, Wallet.GetDiamond());
+        Assert.False(game.CanTap("goldmine_buy_raids"));
+        Assert.True(game.Sees("11"));
+
+        game.Restart();
+        screen = game.EnterGoldMine();
+        game.WaitUntil(() => screen.UserData is not null);
+        Assert.True(screen.IsVipShown);
+        Assert.Equal(11, screen.UserData!.RaidTimes);
+    }
+
+    [Fact]
+    public void The_first_opening_pages_through_the_rules_and_the_lesson_leads_to_a_raid_on_a_weak_mine()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        var screen = game.EnterGoldMine(lesson: true);
+        var pages = screen.RulesPages;
+        game.WaitUntil(() => pages.Active);
+        Assert.DoesNotContain(pages.GetAll<KitButton>(), close => close.ObjectName == "Close" && close.ActiveInHierarchy);
+        for (var page = 1; page <= 3; page++)
+        {
+            Assert.False(game.CanTap("goldmine_rules_next"));
+            game.Tap(game.WaitUntilTappable("goldmine_rules_next"));
+        }
+
+        Assert.False(pages.Active);
+        Assert.True(Controllers.GoldMineController.IsCompleteTutorial());
+        game.WaitUntil(() => game.IsInLesson);
+        Assert.Equal(4, game.FollowHand());
+        game.WaitFor<UIFightArea>(15);
+        game.Wait(1);
+        Assert.IsType<GoldMineFightController>(game.Shown<UIFightArea>()!.FightController);
+
+        // Read again from the strip: closable, and its last page starts nothing.
+        game.Restart();
+        screen = game.EnterGoldMine();
+        game.WaitUntil(() => screen.UserData is not null);
+        Assert.False(screen.RulesPages.Active);
+        game.Tap("goldmine_rules");
+        game.Tap("goldmine_rules_next");
+        game.Tap("goldmine_rules_next");
+        game.Tap("goldmine_rules_next");
+        Assert.False(screen.RulesPages.Active || game.IsInLesson);
+    }
 }

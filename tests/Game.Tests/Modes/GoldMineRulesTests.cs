@@ -100,4 +100,28 @@ public sealed class GoldMineRulesTests
         game.Await(Mine.UnlockVIP(12).ContinueWith(_ => true));
         Assert.Equal(6, game.Await(Mine.GetMyUserData())!.RaidTimes);
     }
+
+    [Fact]
+    public void Bought_raids_take_their_diamonds_once_and_a_purchase_the_service_does_not_take_gives_them_back()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.Await(Mine.UpdateSelfInfo());
+        var user = game.Await(Mine.GetMyUserData())!;
+        Wallet.AddDiamond(GoldMineController.RaidPrice + 1000 - Wallet.GetDiamond());
+
+        game.Server.Reachability = Reachability.Unreachable;
+        Assert.False(game.Await(Mine.BuyRaids()));
+        Assert.Equal((GoldMineController.RaidPrice + 1000L, 1), (Wallet.GetDiamond(), user.RaidTimes));
+        Assert.Equal(Utils.Localize("error"), game.LastToast);
+
+        game.Server.Reachability = Reachability.Reachable;
+        Assert.True(game.Await(Mine.BuyRaids()));
+        Assert.Equal((1000L, 6), (Wallet.GetDiamond(), user.RaidTimes));
+        game.Restart();
+        Assert.Equal(1000L, Wallet.GetDiamond());
+        Assert.Equal(6, game.Await(Mine.GetMyUserData())!.RaidTimes);
+
+        Assert.False(game.Await(Mine.BuyRaids()));
+        Assert.Equal(1000L, Wallet.GetDiamond());
+    }
 }

@@ -18,6 +18,7 @@ public sealed class GoldMineController : BaseController
     public const int MeatLimitPrice = 20000;
     public const int TopBoughtMeatLevel = 9;
     public const int VipMeatLevel = 12;
+    public const int RaidPrice = 5000, RaidsPerPurchase = 5, ExplorationPrice = 2000;
 
     private readonly HashSet<int> teamChanges = [];
     private Task? vipUnlock;
@@ -264,6 +265,43 @@ public sealed class GoldMineController : BaseController
 
     // Allowances bought in the game
 
+    /// <summary>Five raids for diamonds; false, with the diamonds back, when the service does not take the purchase.</summary>
+    public Task<bool> BuyRaids() => BuyAllowance(RaidPrice, GoldMineRoutes.BuyRaids, RaidsPerPurchase, (user, count) => user.RaidTimes = count);
+
+    /// <summary>One expedition for diamonds, as <see cref="BuyRaids"/>.</summary>
+    public Task<bool> BuyExploration() => BuyAllowance(ExplorationPrice, GoldMineRoutes.BuyExplorations, 1, (user, count) => user.ExploreTimes = count);
+
+    /// <summary>
+    /// Takes the price with its refund owed in one trade, then asks the service: its new count is stored on an answer, and the
+    /// refund is paid on a failure, or at the latest when the game stops before the answer.
+    /// </summary>
+    private async Task<bool> BuyAllowance(int price, string route, int amount, Action<GoldMineUser, int> store)
+    {
+        if (UserData is not { } user)
+        {
+            return false;
+        }
+
+        var refund = PendingGrant.Buy(() => Wallet.TryPayDiamond(price), () => [new RewardStruct(REWARD_TYPE.DIAMOND, price)], (_, _) => Wallet.AddDiamond(price));
+        if (refund is null)
+        {
+            ToastText("No enough diamonds");
+            return false;
+        }
+
+        var count = await Count(route, user.UserId, amount);
+        if (count <= 0)
+        {
+            refund.Settle();
+            Toast("error");
+            return false;
+        }
+
+        refund.Exchange(() => true, [])?.Settle();
+        store(user, count);
+        return true;
+    }
+
     /// <summary>
     /// Registers the VIP advantages with the service and applies them once, on its answer. An unlock that gets no answer stays owed
     /// in the record and is sent again at the next opening; two calls at once share one request.
@@ -356,9 +394,10 @@ public sealed class GoldMineController : BaseController
 
     // Flags of the record
 
-    public bool IsCompleteTutorial() => Record.IsCompleteTutorial;
+    /// <summary>The lesson's flag; a record that marked it done before the flag existed still counts.</summary>
+    public bool IsCompleteTutorial() => TutorialManager.GoldMineTutComplete == 1 || Record.IsCompleteTutorial;
 
-    public void CompleteTutorial() => Record.CompleteTutorial();
+    public void CompleteTutorial() => TutorialManager.GoldMineTutComplete = 1;
 
     public void UnlockGoldMine() => Record.Unlock();
 

@@ -13,6 +13,7 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
     private RecyclingList<GoldMineRow> mineList = null!;
     private TextButton btnExpedition = null!;
     private Node manager = null!, loading = null!;
+    private Image meatBar = null!, raidBar = null!, vipBadge1 = null!, vipBadge2 = null!;
 
     public override PopupType PopupType => PopupType.UseManytime;
 
@@ -30,6 +31,10 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
 
     public GoldMine_PopupStalkAndRecord StalkAndRecord { get; private set; } = null!;
 
+    public GoldMine_PopupPurchaseVip PurchaseVip { get; private set; } = null!;
+
+    public GoldMine_PopupRulesAndItemInfo RulesPages { get; private set; } = null!;
+
     private static GoldMineController Rules => Controllers.GoldMineController;
 
     /// <summary>The way in from the mode menu.</summary>
@@ -44,8 +49,14 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
     {
         var page = Kit.Page("mode_gold_mine", "gold_mine/scene",
             Kit.Panel(PanelStyle.Shade,
-                Kit.Row(Kit.Icon("gold_mine/meat", 56), meatText.Left().Sized(180, 56), Kit.Icon("gold_mine/raid", 56), raidText.Left().Sized(120, 56),
-                    Kit.Icon("items/gold", 56), goldText.Left().Sized(240, 56)).Gap(12))
+                Kit.Row(
+                    Kit.Image("ui/bar").Sized(230, 60).With(Kit.Icon("gold_mine/meat", 64).Pin(Anchor.Left, 0), meatText.Stretch(50, 0, 0, 0),
+                        vipBadge1 = Kit.Icon("items/vip_pack", 44).Pin(Anchor.TopRight, 10, 14)).As(out meatBar),
+                    Kit.Image("ui/bar").Sized(180, 60).With(Kit.Icon("gold_mine/raid", 64).Pin(Anchor.Left, 0), raidText.Stretch(50, 0, 0, 0),
+                        vipBadge2 = Kit.Icon("items/vip_pack", 44).Pin(Anchor.TopRight, 10, 14)).As(out raidBar),
+                    Kit.IconButton(ButtonStyle.Premium, "icons/plus", OpenPopupPurchaseVIP, 64).Named("goldmine_add_raid"),
+                    Kit.Icon("items/gold", 56), goldText.Left().Sized(220, 56),
+                    Kit.IconButton(ButtonStyle.Special, "icons/help", () => RulesPages.ShowForInformation(), 64).Named("goldmine_rules")).Gap(12))
                 .Sized(1020, 88).Pin(Anchor.Top, 0, -10),
             manager = Kit.Layer(
                 Kit.Ribbon(Kit.Text("goldmine_my_mines", TextStyle.Heading)).Pin(Anchor.Top, 0, -110),
@@ -58,6 +69,8 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
             StalkAndRecord = new GoldMine_PopupStalkAndRecord(this).Pin(Anchor.Top, 0, -120).Hidden(),
             RaidShower = new GoldMine_RaidShower(this).Hidden(),
             Confirm = new GoldMine_PopupConfirm().Hidden(),
+            PurchaseVip = new GoldMine_PopupPurchaseVip(this).Hidden(),
+            RulesPages = new GoldMine_PopupRulesAndItemInfo().Hidden(),
             Notice = new GoldMine_PopupNotification().Pin(Anchor.Top, 0, -120).Hidden(),
             loading = Kit.Panel(PanelStyle.Shade, Kit.Text("goldmine_loading", TextStyle.Heading)).Sized(600, 160).Blocking().Hidden());
         _ = page.CloseButton;
@@ -91,7 +104,19 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
         Rules.UpdateMiningStateOfAllMonsters();
         _ = Rules.ResendVipUnlock();
         ShowUserInfo();
+        if (!Rules.IsCompleteTutorial())
+        {
+            RulesPages.ShowForTutorial(StartTutorial);
+        }
+
         await ShowManagerPopup();
+    }
+
+    /// <summary>Marks the lesson done before it starts, so that a quit half-way never shows it again.</summary>
+    public void StartTutorial()
+    {
+        Rules.CompleteTutorial();
+        TutorialManager.GoldMineTutorial.ShowTutorial(this);
     }
 
     /// <summary>A notice over the screen with its icon; a newer one replaces it and starts its time again.</summary>
@@ -112,8 +137,22 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
             btnExpedition.Interactable = user.ExploreTimes > 0;
         }
 
+        ShowVip(Rules.IsVIPPurchased());
+
         goldText.Text = Utils.FormatCurrencyNumber(Wallet.GetGold());
     }
+
+    /// <summary>The strip's bars turn yellow and its badges show while the player has VIP.</summary>
+    public bool IsVipShown => vipBadge1.Active;
+
+    public void ShowVip(bool isVipUnlocked)
+    {
+        meatBar.Color = raidBar.Color = isVipUnlocked ? GoldMine_PopupPurchaseVip.VipColor : Color.White;
+        vipBadge1.SetActive(isVipUnlocked);
+        vipBadge2.SetActive(isVipUnlocked);
+    }
+
+    public void OpenPopupPurchaseVIP() => PurchaseVip.Show();
 
     public void UpdateMeatCount(int meat)
     {

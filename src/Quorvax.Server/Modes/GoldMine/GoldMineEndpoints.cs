@@ -205,7 +205,8 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
             var free = Pick(db, random, "Owner IS NULL", settings.FreeFinds, now);
             var raidable = Pick(db, random, "Owner LIKE 'sim:%' AND Protects = 0 AND Team IS NOT NULL AND LastClaim < @least", 1, now, least);
             var held = Pick(db, random, "Owner IS NOT NULL AND Owner <> @userId", settings.HeldFinds, now, least, userId);
-            var mines = free.Concat(raidable).Concat(held).DistinctBy(mine => mine.Id).Where(mine => mine.Owner != userId);
+            // A free mine first and the weak raidable one next, as the mode's lesson shows them.
+            var mines = free.Take(1).Concat(raidable).Concat(free.Skip(1)).Concat(held).DistinctBy(mine => mine.Id).Where(mine => mine.Owner != userId);
             found.AddRange(mines.Select(mine => Record(db, mine, withOwner: true)));
         });
         return Reply.Json(found);

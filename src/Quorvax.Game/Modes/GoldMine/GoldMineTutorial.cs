@@ -1,0 +1,53 @@
+namespace Quorvax.Game.Modes.GoldMine;
+
+/// <summary>
+/// Once, after the rules pages of the first opening: an expedition, the next mine, a raid on it and its confirmation. Each tap is
+/// passed to the real button, whose own checks still hold; the lesson ends quietly where the mine shown cannot be raided.
+/// </summary>
+public sealed class GoldMineTutorial : Lesson
+{
+    public void ShowTutorial(pfb_GoldMine screen)
+    {
+        if (TutorialManager.onTutorial)
+        {
+            return;
+        }
+
+        Begin(Script(screen));
+    }
+
+    private IEnumerator<Wait> Script(pfb_GoldMine screen)
+    {
+        var map = screen.MineZonePopup;
+        yield return Wait.RealSeconds(2);
+        yield return Ask("goldmine_step_1", Named(screen, "goldmine_expedition"));
+        Overlay.HideHandAndFocus();
+        var explored = screen.Expedition();
+        yield return Expect(() => explored.IsCompleted);
+        if (!map.ActiveInHierarchy || map.CurrGoldMine is null)
+        {
+            yield break;
+        }
+
+        yield return Wait.RealSeconds(2);
+        yield return Press("goldmine_step_2", Named(map, "goldmine_next"));
+        Overlay.HideHandAndFocus();
+        yield return Wait.RealSeconds(1.5f);
+        if (map.CurrGoldMine?.CanRaid(Records.UserGoldMineData.GoldMineUserId) != true)
+        {
+            yield break;
+        }
+
+        yield return Wait.RealSeconds(2);
+        yield return Press("goldmine_step_3", Named(map, "goldmine_raid"));
+        Overlay.HideHandAndFocus();
+        yield return Wait.RealSeconds(1);
+        if (screen.Confirm.ActiveInHierarchy)
+        {
+            yield return Press("goldmine_step_4", Named(screen.Confirm, "goldmine_confirm_yes"));
+        }
+    }
+
+    private static Button Named(Node root, string name) => root.GetAll<Button>().Find(button => button.ObjectName == name)
+        ?? throw new InvalidOperationException($"The gold mine has no button {name}");
+}

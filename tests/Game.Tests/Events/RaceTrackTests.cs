@@ -31,7 +31,7 @@ public sealed class RaceTrackTests
     {
         using var game = TestGame.Start(Saves.Early);
         var field = Configs.BaseObjectConfig.GetListBaseMonsterByStar_IgnoreElementMonster(6).Take(6)
-            .Select((row, i) => new RacerSpec($"r{i}", row.UID, RaceStats.Of(row.UID), i == 0)).ToList();
+            .Select((row, i) => new RacerEntry($"r{i}", row.UID, RaceStats.Of(row.UID), i == 0)).ToList();
 
         string Trace(int seed)
         {
@@ -122,6 +122,6 @@ public sealed class RaceTrackTests
         }
     }
 
-    private static List<RacerSpec> Field(uint uid, RaceEventConfig.MonsterRaceStat stat) =>
-        [.. Enumerable.Range(0, 6).Select(i => new RacerSpec($"r{i}", uid, stat.Copy(), i == 0))];
+    private static List<RacerEntry> Field(uint uid, RaceEventConfig.MonsterRaceStat stat) =>
+        [.. Enumerable.Range(0, 6).Select(i => new RacerEntry($"r{i}", uid, stat.Copy(), i == 0))];
 }

@@ -18,7 +18,7 @@ internal static class RaceShots
         lobby.Find("FirstScreen")!.Active = false;
         var species = Configs.BaseObjectConfig.GetListBaseMonsterByStar_IgnoreElementMonster(level + 4);
         var field = Enumerable.Range(0, RaceTrack.height).Select(i => species[i * 7 % species.Count].UID)
-            .Select((uid, i) => new RacerSpec($"Racer {i + 1}", uid, RaceStats.Of(uid), i == 0)).ToList();
+            .Select((uid, i) => new RacerEntry($"Racer {i + 1}", uid, RaceStats.Of(uid), i == 0)).ToList();
         var race = new RaceTrack(field, level, seed);
         lobby.RacingUI.Active = true;
         lobby.RacingUI.Show(race);

@@ -14,12 +14,12 @@ public sealed class RaceEvent_Monster
     private int swingId, meteorStunId, bombStunId;
     private RaceObstacle? swamp;
 
-    internal RaceEvent_Monster(RaceTrack track, RacerSpec spec, int lane, float x)
+    internal RaceEvent_Monster(RaceTrack track, RacerEntry racer, int lane, float x)
     {
         this.track = track;
-        (NameMonster, IdMonster, IsPlayer, mutantType, RaceIndex, X) = (spec.Name, spec.Species, spec.IsPlayer, spec.Mutant, lane, x);
-        MonsterRaceStatRoot = spec.Stat.Copy();
-        MonsterRaceStatCopy = spec.Stat.Copy();
+        (NameMonster, IdMonster, IsPlayer, mutantType, RaceIndex, X) = (racer.Name, racer.Species, racer.IsPlayer, racer.Mutant, lane, x);
+        MonsterRaceStatRoot = racer.Stat.Copy();
+        MonsterRaceStatCopy = racer.Stat.Copy();
         ChangeState(State.Idle);
     }
 

@@ -19,10 +19,10 @@ public static class RaceStats
         .OrderBy(monster => monster.Name, StringComparer.Ordinal).ToList();
 
     /// <summary>The player's racer and five rivals of the same star with their own level bonus, drawn from the seed.</summary>
-    public static List<RacerSpec> Field(UserBaseData player, int seed) => Rng.Seeded(seed, () =>
+    public static List<RacerEntry> Field(UserBaseData player, int seed) => Rng.Seeded(seed, () =>
     {
         var species = Configs.BaseObjectConfig.GetListBaseMonsterByStar_IgnoreElementMonster(player.Star);
-        var field = new List<RacerSpec> { new(Records.UserDataInfo.Username, player.UIDBaseData, Of(player.UIDBaseData, player), true, player.MutantData.Mutant) };
+        var field = new List<RacerEntry> { new(Records.UserDataInfo.Username, player.UIDBaseData, Of(player.UIDBaseData, player), true, player.MutantData.Mutant) };
         for (int i = 0; i < RaceTrack.height - 1; i++)
         {
             var rival = Rng.Pick(species);

@@ -7,7 +7,7 @@ public enum E_RaceEvent_AnimalState { Running = 0, Attacking = 1, Idle = 2, Win 
 public enum E_RaceEvent_ObstacleType { NONE = 0, ROCK = 1, ACIENT_WALL = 2, SWAMP = 3, WOOD_LOG = 4, TIMER_BOMB = 5, FLAG = 6, DEEP = 7 }
 
 /// <summary>Who runs in a race: made by the lobby, so that a race is a function of its racers and its seed.</summary>
-public sealed record RacerSpec(string Name, uint Species, Stat Stat, bool IsPlayer, MutantType Mutant = MutantType.None);
+public sealed record RacerEntry(string Name, uint Species, Stat Stat, bool IsPlayer, MutantType Mutant = MutantType.None);
 
 /// <summary>
 /// One race, as rules: six lanes of 68 columns, seen from the side, run on fixed steps. Obstacles, swamps, logs, bombs
@@ -26,7 +26,7 @@ public sealed class RaceTrack
     private readonly List<(float At, Action Call)> calls = [];
     private float leaderboardTimer, meteorTimer;
 
-    public RaceTrack(IReadOnlyList<RacerSpec> racers, int star, int seed)
+    public RaceTrack(IReadOnlyList<RacerEntry> racers, int star, int seed)
     {
         if (racers.Count != height)
             throw new ArgumentException($"A race has {height} racers.", nameof(racers));
@@ -38,8 +38,8 @@ public sealed class RaceTrack
         var player = racers.FirstOrDefault(r => r.IsPlayer) ?? racers[0];
         for (int lane = 0; lane < height; lane++)
         {
-            var spec = lane == PlayerLane ? player : rivals[lanes.IndexOf(lane)];
-            monsterRaceList.Add(new RaceEvent_Monster(this, spec, lane, CellX(startMeter - 2)));
+            var racer = lane == PlayerLane ? player : rivals[lanes.IndexOf(lane)];
+            monsterRaceList.Add(new RaceEvent_Monster(this, racer, lane, CellX(startMeter - 2)));
         }
         foreach (var lane in Enumerable.Range(0, height))
             Add(new RaceObstacle(E_RaceEvent_ObstacleType.FLAG, startMeter - 1, lane, 0));

@@ -76,7 +76,7 @@ public sealed class PVPController : BaseController
 
     public async Task<(bool Found, RemoteEventData Window)> FetchDataEvent()
     {
-        var window = await ArenaCloud.Read<WindowRow>(ArenaCloud.Root.Child("RemoteEventData"), row => row.uid_event != 0);
+        var window = await CloudRows.Read<WindowRow>(ArenaCloud.Root.Child("RemoteEventData"), row => row.uid_event != 0);
         return window is null ? (false, default) : (true, new RemoteEventData(window.uid_event, window.time_start, window.time_expired));
     }
 
@@ -267,12 +267,12 @@ public sealed class PVPController : BaseController
     }), team.ListArtifacts));
 
     // The cloud. Every read is bounded in time by the transport and throws CloudException when it fails.
-    public static Task<PVPDefendTeamData?> GetPVPTeamAsync(string userId) => ArenaCloud.IsSegment(userId)
-        ? ArenaCloud.Read<PVPDefendTeamData>(ArenaCloud.Root.Child($"Teams/{userId}"), team => IsFieldable(team, userId))
+    public static Task<PVPDefendTeamData?> GetPVPTeamAsync(string userId) => CloudRows.IsSegment(userId)
+        ? CloudRows.Read<PVPDefendTeamData>(ArenaCloud.Root.Child($"Teams/{userId}"), team => IsFieldable(team, userId))
         : Task.FromResult<PVPDefendTeamData?>(null);
 
     public static async Task<PVPRankData?> GetRankDataAsync(string userId) =>
-        await PathOf(userId) is { } path ? await ArenaCloud.Read<PVPRankData>(Rankings.Child($"{path}/{userId}"), entry => IsEntry(entry, userId)) : null;
+        await PathOf(userId) is { } path ? await CloudRows.Read<PVPRankData>(Rankings.Child($"{path}/{userId}"), entry => IsEntry(entry, userId)) : null;
 
     /// <summary>The hundred highest entries of the player's area, of the current season; null without an area or when it cannot be read.</summary>
     public async Task<List<PVPRankData>?> GetAllRankInBoardAsync(string userId)
@@ -285,7 +285,7 @@ public sealed class PVPController : BaseController
             }
 
             var season = remoteEventData.uid_event;
-            return await ArenaCloud.ReadRows<PVPRankData>(Rankings.Child(path).OrderBy("RankPoint").Last(Constant.MaxPlayerInSubRankPVP),
+            return await CloudRows.ReadRows<PVPRankData>(Rankings.Child(path).OrderBy("RankPoint").Last(Constant.MaxPlayerInSubRankPVP),
                 entry => IsEntry(entry, entry.UserID) && !entry.IsBot && (season == 0 || entry.Season == season));
         }
         catch (CloudException failure)
@@ -318,7 +318,7 @@ public sealed class PVPController : BaseController
     /// <summary>True once the team is stored; false when the season is over.</summary>
     public async Task<bool> SavePVPTeamAsync(PVPDefendTeamData team)
     {
-        if (IsExpireAndNotifUser() || !ArenaCloud.IsSegment(team.UserID))
+        if (IsExpireAndNotifUser() || !CloudRows.IsSegment(team.UserID))
         {
             return false;
         }
@@ -332,7 +332,7 @@ public sealed class PVPController : BaseController
     /// </summary>
     public async Task<bool> SaveRankDataAsync(PVPRankData entry)
     {
-        if (IsExpireAndNotifUser() || !ArenaCloud.IsSegment(entry.UserID))
+        if (IsExpireAndNotifUser() || !CloudRows.IsSegment(entry.UserID))
         {
             return false;
         }
@@ -390,7 +390,7 @@ public sealed class PVPController : BaseController
     /// <summary>Adds one fight to a player's history; only plain keys become parts of the path.</summary>
     public async Task<bool> SaveHistory(string userId, string battleId, PVPHistoryItemData item)
     {
-        if (IsExpireAndNotifUser() || !ArenaCloud.IsSegment(userId) || !ArenaCloud.IsSegment(battleId))
+        if (IsExpireAndNotifUser() || !CloudRows.IsSegment(userId) || !CloudRows.IsSegment(battleId))
         {
             return false;
         }
@@ -399,13 +399,13 @@ public sealed class PVPController : BaseController
         return true;
     }
 
-    public static async Task<List<PVPHistoryItemData>?> GetHistorys(string userId) => ArenaCloud.IsSegment(userId)
-        ? await ArenaCloud.ReadRows<PVPHistoryItemData>(ArenaCloud.Root.Child($"Historys/{userId}").OrderBy("Date").Last(HistoryShown), IsHistory)
+    public static async Task<List<PVPHistoryItemData>?> GetHistorys(string userId) => CloudRows.IsSegment(userId)
+        ? await CloudRows.ReadRows<PVPHistoryItemData>(ArenaCloud.Root.Child($"Historys/{userId}").OrderBy("Date").Last(HistoryShown), IsHistory)
         : null;
 
     /// <summary>The opponent's entry: a made-up board player's, or else the cloud's.</summary>
     public static async Task<PVPRankData?> FindOpponent(string opponentId) =>
-        Data.GetPVPRankData(opponentId) ?? (ArenaCloud.IsSegment(opponentId) ? await GetRankDataAsync(opponentId) : null);
+        Data.GetPVPRankData(opponentId) ?? (CloudRows.IsSegment(opponentId) ? await GetRankDataAsync(opponentId) : null);
 
     /// <summary>The team to fight: a bot's from the record, a player's from the cloud; null when there is none to field.</summary>
     public static async Task<PVPDefendTeamData?> TeamOf(PVPRankData opponent) =>
@@ -451,7 +451,7 @@ public sealed class PVPController : BaseController
 
     internal static bool IsEntry(PVPRankData entry, string userId)
     {
-        if (entry.UserID != userId || !ArenaCloud.IsSegment(userId) || entry.Power < 0)
+        if (entry.UserID != userId || !CloudRows.IsSegment(userId) || entry.Power < 0)
         {
             return false;
         }
@@ -471,8 +471,8 @@ public sealed class PVPController : BaseController
         && (item.UserName = Utils.SanitizeCloudKey(item.UserName)).Length <= MostNameLength;
 
     private static async Task<string?> PathOf(string userId) =>
-        ArenaCloud.IsSegment(userId) && (await Rankings.Child($"RankIndexs/{userId}/Path").Get()).Value is System.Text.Json.Nodes.JsonValue value
-        && value.TryGetValue<string>(out var path) && path.StartsWith("Copper/Copper_", StringComparison.Ordinal) && ArenaCloud.IsSegment(path[7..])
+        CloudRows.IsSegment(userId) && (await Rankings.Child($"RankIndexs/{userId}/Path").Get()).Value is System.Text.Json.Nodes.JsonValue value
+        && value.TryGetValue<string>(out var path) && path.StartsWith("Copper/Copper_", StringComparison.Ordinal) && CloudRows.IsSegment(path[7..])
             ? path
             : null;
 

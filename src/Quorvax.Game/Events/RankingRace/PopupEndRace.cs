@@ -12,7 +12,7 @@ public sealed class PopupEndRace : Component
 
     public pfb_TidewhirlRace Owner { get; set; } = null!;
 
-    public Node RewardZone => rewardZone;
+    public Node PrizeZone => rewardZone;
 
     /// <summary>The names on the podium, first place first.</summary>
     public IEnumerable<string> Names => names.Select(name => name.Text);

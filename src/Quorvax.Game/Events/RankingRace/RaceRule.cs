@@ -19,7 +19,7 @@ public sealed record RaceRule
         FollowsInTens = true, Lift = (100, 200),
     };
 
-    public static readonly RaceRule Pvp = new()
+    public static readonly RaceRule Arena = new()
     {
         Node = "PvpModeRank", SearchRange = 250, SearchEntries = 25, PreferredPoints = 500, StartsFromPlayer = true, StartDraw = (0, 20),
         TargetAhead = 250, StartCap = 320, Lift = (10, 30),

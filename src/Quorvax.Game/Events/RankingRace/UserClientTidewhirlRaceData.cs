@@ -308,7 +308,7 @@ public sealed class UserClient_ChallengeRace : UserClientTidewhirlRaceData, IWin
 /// <summary>Points won in arena fights.</summary>
 public sealed class UserClient_PvpRace : CappedRaceData
 {
-    public override RaceRule Rule => RaceRule.Pvp;
+    public override RaceRule Rule => RaceRule.Arena;
 
     protected override UserServerRankTidewhirlRaceData NewRacer() => new UserServer_PvpRace();
 }

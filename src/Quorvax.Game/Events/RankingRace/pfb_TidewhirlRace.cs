@@ -9,7 +9,7 @@ namespace Quorvax.Game.Events.RankingRace;
 /// </summary>
 public sealed class pfb_TidewhirlRace : DynamicPopupAnimated
 {
-    public enum RaceMode { Campaign = 1, Challenge = 2, Pvp = 3 }
+    public enum RaceMode { Campaign = 1, Challenge = 2, Arena = 3 }
 
     public const int Racers = UserClientTidewhirlRaceData.Rivals + 1;
 
@@ -19,7 +19,7 @@ public sealed class pfb_TidewhirlRace : DynamicPopupAnimated
     private const float FirstTabDelay = 0.4f;
     private const float FieldHeight = UI_TidewhirlRace_PlayerRank.Tallest + 200;
 
-    private static readonly RaceMode[] Modes = [RaceMode.Campaign, RaceMode.Challenge, RaceMode.Pvp];
+    private static readonly RaceMode[] Modes = [RaceMode.Campaign, RaceMode.Challenge, RaceMode.Arena];
 
     private readonly Dictionary<RaceMode, bool> canCall = Modes.ToDictionary(mode => mode, _ => true);
     private readonly Dictionary<RaceMode, Tween?> twCheck = Modes.ToDictionary(mode => mode, _ => (Tween?)null);
@@ -47,7 +47,7 @@ public sealed class pfb_TidewhirlRace : DynamicPopupAnimated
 
     public bool IsWaiting => WaitingBlocker.Active;
 
-    public override PopupType PopupType => PopupType.UseManytime;
+    public string TargetText => txtTarget.Text;
 
     protected override bool tabOnBackgroundToClose => false;
 
@@ -80,7 +80,7 @@ public sealed class pfb_TidewhirlRace : DynamicPopupAnimated
 
     public void OnOpenChallengeRank() => OpenTab(RaceMode.Challenge);
 
-    public void OnOpenPvpRank() => OpenTab(RaceMode.Pvp);
+    public void OnOpenPvpRank() => OpenTab(RaceMode.Arena);
 
     /// <summary>The bars of the open record, without asking the cloud.</summary>
     public void DrawRows()
@@ -216,8 +216,14 @@ public sealed class pfb_TidewhirlRace : DynamicPopupAnimated
             return;
         }
 
-        imgBG.Sprite = $"ranking_race/back_{raceMode.ToString().ToLowerInvariant()}";
-        txtTarget.Text = string.Format(CultureInfo.InvariantCulture, "Get {0} points in {1}", record.WinTarget, raceMode);
+        var (background, name) = raceMode switch
+        {
+            RaceMode.Campaign => ("ranking_race/back_campaign", "Campaign"),
+            RaceMode.Challenge => ("ranking_race/back_challenge", "Challenge"),
+            _ => ("ranking_race/back_arena", "Pvp"),
+        };
+        imgBG.Sprite = background;
+        txtTarget.Text = string.Format(CultureInfo.InvariantCulture, "Get {0} points in {1}", record.WinTarget, name);
     }
 
     private void Failed()

@@ -5,7 +5,9 @@ public sealed class PopupEndRace : Component
 {
     public const int PrizeEggs = 5;
 
-    private readonly PlayerBadge[] avatars = [new(150), new(124), new(124)];
+    private static readonly float[] AvatarSizes = [180, 150, 150];
+
+    private readonly PlayerBadge[] avatars = [.. AvatarSizes.Select(size => new PlayerBadge(size))];
     private readonly KitLabel[] names = [.. Enumerable.Range(0, 3).Select(_ => Kit.Name("", TextStyle.InkHeading).Font(34))];
     private Node rewardZone = null!, lostZone = null!;
     private bool isConfirmed;
@@ -83,20 +85,22 @@ public sealed class PopupEndRace : Component
         Kit.Panel(PanelStyle.Cream,
             Kit.Ribbon(Kit.Text("ranking_race_end", TextStyle.Title), 560).Pin(Anchor.Top, 0, 56),
             Kit.Close(OnConfirm).Pin(Anchor.TopRight, 22, 34),
-            Place(1, -260, 200),
-            Place(0, 0, 260),
-            Place(2, 260, 170),
+            Place(1, -270, 150),
+            Place(0, 0, 210),
+            Place(2, 270, 110),
             Kit.Group(
-                Kit.Text("ranking_race_prize", TextStyle.InkHeading).Sized(700, 60).At(0, 90),
+                Kit.Text("ranking_race_prize", TextStyle.InkHeading).Sized(700, 60).At(0, 100),
                 new ItemInfo().Show(new RewardStruct(REWARD_TYPE.GALAXY_EGG, PrizeEggs)).At(0, -20))
-                .Sized(800, 240).At(0, -200).As(out rewardZone),
-            Kit.Text("ranking_race_lost", TextStyle.InkHeading).Sized(760, 140).At(0, -200).As(out lostZone),
-            Kit.Button(ButtonStyle.Confirm, "ranking_race_next", OnConfirm).Sized(360, 120).Pin(Anchor.Bottom, 0, 50))
-            .Sized(900, 1000).Blocking());
+                .Sized(800, 260).Pin(Anchor.Bottom, 0, 170).As(out rewardZone),
+            Kit.Text("ranking_race_lost", TextStyle.InkHeading).Sized(760, 140).Pin(Anchor.Bottom, 0, 250).As(out lostZone),
+            Kit.Button(ButtonStyle.Confirm, "ranking_race_next", OnConfirm).Sized(360, 120).Pin(Anchor.Bottom, 0, 40))
+            .Sized(900, 1100).Blocking());
 
-    private Node Place(int place, float x, float y) => Kit.Group(
-        avatars[place].Pin(Anchor.Top),
-        Kit.Icon($"ranking_race/place_{place + 1}", 80).Pin(Anchor.Top, 70, 24),
-        names[place].Sized(240, 56).Pin(Anchor.Top, 0, -(place == 0 ? 160 : 134)))
-        .Sized(240, 220).At(x, y);
+    /// <summary>A step of the podium, the runner's avatar and medal on it and the name between.</summary>
+    private Node Place(int place, float x, float height) => Kit.Group(
+        Kit.Image($"ranking_race/bar_{pfb_TidewhirlRace.Racers - place}").Sized(220, height).Pin(Anchor.Bottom),
+        names[place].Sized(250, 56).Pin(Anchor.Bottom, 0, height + 8),
+        Kit.Group(avatars[place].Pin(Anchor.Center), Kit.Icon($"ranking_race/place_{place + 1}", 84).Pin(Anchor.TopRight, 26, 22))
+            .Sized(AvatarSizes[place]).Pin(Anchor.Bottom, 0, height + 70))
+        .Sized(250, 520).Pin(Anchor.Bottom, x, 460);
 }

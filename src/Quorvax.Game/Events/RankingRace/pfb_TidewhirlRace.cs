@@ -121,7 +121,7 @@ public sealed class pfb_TidewhirlRace : DynamicPopupAnimated
             tabs,
             Kit.Panel(PanelStyle.Shade, txtTarget = Kit.Plain("", TextStyle.Value).Font(40).Sized(820, 70)).Sized(Kit.PopupWidth, 90),
             Kit.Image(null).Sized(Kit.PopupWidth, FieldHeight).As(out imgBG).With(
-                Kit.Row(ListUIPlayers).Gap(12).Pin(Anchor.Bottom, 0, 24)),
+                Kit.Row(ListUIPlayers.Select(row => row.Hidden())).Gap(10).Pin(Anchor.Bottom, 0, 24)),
             Kit.Layer(Image.Solid(Palette.Night.WithAlpha(0.45f)).Stretch().Blocking(),
                 Kit.Panel(PanelStyle.Shade, Kit.Text("download_title", TextStyle.Heading).Sized(560, 90)).Sized(620, 120))
                 .As(out WaitingBlocker).Hidden(),
@@ -278,8 +278,8 @@ public sealed class UI_TidewhirlRace_PlayerRank : Component
                 (imgAvatar = new PlayerBadge(120)).Pin(Anchor.Center),
                 Kit.Icon(null, 70).Pin(Anchor.TopRight, 18, 14).As(out imgTopIcon)).Sized(124).Pin(Anchor.Top, 0, 134),
             Kit.Plain("", TextStyle.Value).Font(36).Sized(130, 56).Pin(Anchor.Top, 0, -26).As(out txtRankPoint)),
-        Kit.Name("", TextStyle.Value).Font(30).Sized(160, 56).Pin(Anchor.Bottom, 0, 6).As(out txtUserName))
-        .Sized(160, Tallest + 210);
+        Kit.Name("", TextStyle.Value).Font(30).Sized(156, 56).Pin(Anchor.Bottom, 0, 6).As(out txtUserName))
+        .Sized(156, Tallest + 210);
 
     protected override void OnDisable() => bar.KillTweens();
 

@@ -305,6 +305,29 @@ public sealed class RankingRaceTests
     }
 
     [Fact]
+    public void A_tab_checks_its_race_at_most_every_30_seconds_and_otherwise_only_redraws()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var races = OpenRaces(game);
+        game.Tap("ranking_race_campaign");
+        Assert.False(races.IsWaiting);
+
+        game.Tap("ranking_race_challenge");
+        game.WaitUntil(() => !races.IsWaiting);
+        Assert.True(Records.UserClient_ChallengeRace.isFullActiveUserServer());
+        Campaign.userMain.RankPoint = Campaign.WinTarget + 1;
+        game.Tap("ranking_race_campaign");
+        game.Wait(1);
+        Assert.False(races.PopupEndRace.ActiveInHierarchy);
+        Assert.Equal(UI_TidewhirlRace_PlayerRank.Tallest, Own(races).BarTarget);
+
+        game.Tap("ranking_race_challenge");
+        game.Wait(30);
+        game.Tap("ranking_race_campaign");
+        game.WaitUntil(() => races.PopupEndRace.ActiveInHierarchy, 5, "the end panel");
+    }
+
+    [Fact]
     public void Without_the_server_a_new_race_fails_with_a_toast_and_the_hub_comes_back()
     {
         using var game = TestGame.Start(Saves.Early);

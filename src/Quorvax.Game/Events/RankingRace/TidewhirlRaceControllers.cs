@@ -40,8 +40,7 @@ public abstract class TidewhirlRaceController : BaseController, IQuestReceiver, 
             return;
         }
 
-        await record.IReset();
-        record.SaveData();
+        await record.StartRace();
     }
 
     public void IQuestReceiver(QuestSignal signal)

@@ -97,6 +97,14 @@ public abstract class UserClientTidewhirlRaceData : BaseUserData
         return true;
     }
 
+    /// <summary>A new race, as <see cref="IReset"/>, and the record saved whatever the cloud said.</summary>
+    public async Task<bool> StartRace()
+    {
+        var started = await IReset();
+        SaveData();
+        return started;
+    }
+
     /// <summary>Writes the player's runner to the cloud, where other players' searches find it.</summary>
     public async Task SaveUserRank()
     {

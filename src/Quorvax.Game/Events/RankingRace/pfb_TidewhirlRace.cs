@@ -93,6 +93,7 @@ public sealed class pfb_TidewhirlRace : DynamicPopupAnimated
             row.Init(this, place < ListSorted.Count ? ListSorted[place] : null, place + 1);
         }
 
+        ShowDots();
         WaitingBlocker.Active = false;
     }
 
@@ -102,10 +103,9 @@ public sealed class pfb_TidewhirlRace : DynamicPopupAnimated
         var record = userRaceData!;
         WaitingBlocker.Active = true;
         canCall[raceMode] = true;
-        if (await record.IReset())
+        if (await record.StartRace())
         {
             await OpenRank(record);
-            record.SaveData();
             WaitingBlocker.Active = false;
         }
         else
@@ -139,12 +139,17 @@ public sealed class pfb_TidewhirlRace : DynamicPopupAnimated
     protected override void OnOpen()
     {
         base.OnOpen();
+        ShowDots();
+        Ui.ShowLobby(false);
+    }
+
+    /// <summary>A tab's dot shows while its race has a winner.</summary>
+    private void ShowDots()
+    {
         foreach (var (index, mode) in Modes.Index())
         {
             tabs.tabButtons[index].Dot.Active = RecordOf(mode).GetWinner() is not null;
         }
-
-        Ui.ShowLobby(false);
     }
 
     private void SelectTab(int index) => OpenTab(Modes[index]);
@@ -180,9 +185,7 @@ public sealed class pfb_TidewhirlRace : DynamicPopupAnimated
         WaitingBlocker.Active = true;
         if (record.userMain is null || !record.isFullActiveUserServer())
         {
-            var started = await record.IReset();
-            record.SaveData();
-            if (!started)
+            if (!await record.StartRace())
             {
                 Failed();
                 return;

@@ -215,6 +215,23 @@ public sealed class RankingRaceTests
         Assert.Empty(game.Await(Records.UserClient_ChallengeRace.Get4SuitableNewUser(0, 10_000)));
     }
 
+    [Fact]
+    public void An_arena_win_and_granted_challenger_score_move_their_races_and_the_arena_runner_is_stored()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        var (pvp, challenge) = (Records.UserClient_PvpRace, Records.UserClient_ChallengeRace);
+        game.WaitUntil(() => pvp.isFullActiveUserServer() && challenge.isFullActiveUserServer(), 15, "the races of a seasoned player");
+        game.OpenArena();
+        game.SaveArenaTeam();
+        game.FightFromPicker(row => row.IsBot, win: true);
+        Assert.InRange(pvp.userMain.RankPoint, 5, 15);
+        game.Wait(1);
+        Assert.Contains(game.Await(pvp.Get4SuitableNewUser(0, 100)), runner => runner.UserId == Records.UserDataInfo.UIDSystem);
+
+        Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.CHALLENGE_STONE, 120));
+        Assert.Equal(120L, challenge.userMain.RankPoint);
+    }
+
     [Theory]
     [InlineData(24, false)]
     [InlineData(25, true)]

@@ -246,13 +246,15 @@ public sealed class RankingRaceTests
     }
 
     [Fact]
-    public void An_old_record_has_its_target_lowered_once_at_a_start()
+    public void An_old_record_has_its_target_lowered_once_at_a_start_and_its_runners_keep_their_kind()
     {
         using var game = TestGame.Start(Saves.Early);
         Field(500, player: 100, 10, 20, 30, 40).hasUpdateRankPoint = false;
         Campaign.SaveData();
         game.Restart();
         Assert.Equal(180, Campaign.WinTarget);
+        Assert.IsType<UserServer_CampaignRace>(Campaign.userMain);
+        Assert.Equal(["rival0", "rival1", "rival2", "rival3"], Campaign.userServers.Select(rival => Assert.IsType<UserServer_CampaignRace>(rival).UserId));
         Campaign.WinTarget = 500;
         Campaign.SaveData();
         game.Restart();

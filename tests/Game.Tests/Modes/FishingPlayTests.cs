@@ -44,6 +44,102 @@ public sealed class FishingPlayTests
         Assert.Contains($"\"TotalKilogram\":{weight.ToString(System.Globalization.CultureInfo.InvariantCulture)}", row);
     }
 
+    [Fact]
+    public void A_window_within_two_weeks_shows_a_blocked_card_counting_down_and_a_later_one_no_card()
+    {
+        using (var server = TestGame.FishingServer(startsInDays: 10))
+        using (var game = TestGame.Start(Saves.Early, server: server))
+        {
+            TutorialManager.EventTutorialComplete = 1;
+            game.WaitUntil(() => Fishing.remoteEventData.uid_event != 0, 10, "the fishing window");
+            Ui.uiHome.UpdateUI();
+            game.Tap("events");
+            game.WaitFor<ChooseEventPopup>();
+            var card = game.Find("fishing_event").Get<BannerButton>()!;
+            Assert.True(card.CoverText.ActiveInHierarchy);
+            Assert.StartsWith($"{Utils.Localize("eventstartin")} 9 Days ", card.CoverText.Text);
+            game.Tap("fishing_event");
+            Assert.Equal(Utils.Localize("event_expired"), game.LastToast);
+            Assert.False(Dynamic.TryGetUI<FishingScene>(out _));
+        }
+        using (var server = TestGame.FishingServer(startsInDays: 20))
+        using (var game = TestGame.Start(Saves.Early, server: server))
+        {
+            TutorialManager.EventTutorialComplete = 1;
+            game.WaitUntil(() => Fishing.remoteEventData.uid_event != 0, 10, "the fishing window");
+            Ui.uiHome.UpdateUI();
+            game.Tap("events");
+            game.WaitFor<ChooseEventPopup>();
+            Assert.False(game.CanTap("fishing_event"));
+        }
+    }
+
+    /// <summary>
+    /// A missed x2 cast offers the same catch again for 100 diamonds or 2 broken baits; a paid retry reels exactly that catch, and a
+    /// line held through the red flashes the warning and is lost.
+    /// </summary>
+    [Fact]
+    public void A_missed_cast_is_reeled_again_for_diamonds_or_declined_for_broken_baits()
+    {
+        using var server = TestGame.FishingServer();
+        using var game = TestGame.Start(Saves.Early, server: server);
+        (Fishing.TotalFishWeight, Fishing.TotalBait) = (5, 20);
+        var scene = game.EnterFishing();
+        game.Tap("multiply");
+        Assert.Equal(2, scene.CurrentMultiply);
+        var diamonds = Wallet.GetDiamond();
+
+        Assert.False(game.PlayCast(scene, bonus: 0));
+        Assert.False(scene.IsHudShown);
+        var lost = scene.FishResults;
+        var offer = game.WaitForShown(scene.ConfirmPopup);
+        Assert.Contains("-100", game.Find("retry", offer).GetAll<Label>().First().Text);
+        game.Tap("retry", offer);
+        Assert.Equal(diamonds - 100, Wallet.GetDiamond());
+        game.WaitUntil(() => scene.Reel is not null, 10, "the retried reel");
+        Assert.Same(lost, scene.FishResults);
+        if (game.Reel(scene))
+            game.TakeCatch(scene);
+        else
+            CloseRewards(game);
+        game.WaitUntil(() => scene.State == FishingState.None && scene.IsHudShown, 10, "the idle scene");
+        Assert.Equal(18, Fishing.TotalBait);
+
+        var broken = Fishing.TotalBrokenBait;
+        Assert.Equal(2, scene.CurrentMultiply);
+        Assert.False(game.PlayCast(scene, bonus: 0));
+        game.Tap("decline", game.WaitForShown(scene.ConfirmPopup));
+        CloseRewards(game);
+        Assert.Equal((broken + 2, 16, diamonds - 100), (Fishing.TotalBrokenBait, Fishing.TotalBait, Wallet.GetDiamond()));
+
+        Assert.False(game.PlayCast(scene, holdThrough: true));
+        Assert.True(scene.IsWarning);
+    }
+
+    /// <summary>Landing past the first lake's weight changes the backdrop; the next event day brings the day's rank by mail.</summary>
+    [Fact]
+    public void Reaching_a_lakes_weight_changes_the_backdrop_and_the_next_day_mails_the_rank()
+    {
+        using var server = TestGame.FishingServer();
+        using var game = TestGame.Start(Saves.Early, server: server);
+        var lake = FishingEventController.Config.MapInfos[1];
+        Fishing.TotalFishWeight = lake.WeightToUnlock - 0.5f;
+        var scene = game.EnterFishing();
+        Assert.Equal(0, scene.ShownBackdrop);
+        Assert.True(game.PlayCast(scene, bonus: 1));
+        game.TakeCatch(scene);
+        Assert.Equal((1, 1), (scene.ShownBackdrop, (int)scene.CurrentMap));
+        game.Tap("Close", scene);
+        game.WaitGone<FishingScene>();
+        game.Wait(1);
+
+        game.Restart(TimeSpan.FromDays(1));
+        game.WaitUntil(() => Fishing.TotalEarnRankReward == 1, 10, "the rank mail");
+        var mail = Records.UserMailData.listEmails.Single(letter => letter.titleLocalized == "fishing_event_ranking_mail");
+        Assert.Equal(["1"], mail.contentParams);
+        Assert.Equal(FishingEventController.Config.RankInfos[0].Rewards, mail.listRewards);
+    }
+
     /// <summary>A player with this much caught enters the scene and leaves it by its close button, which writes the row.</summary>
     private static List<FishingEventPlayerData> Fish(TestGame game, float kilograms)
     {

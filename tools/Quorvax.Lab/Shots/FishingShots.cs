@@ -32,7 +32,8 @@ internal static class FishingShots
         studio.Take("fishing_warning");
         Pointer.Up(button);
         game.Reel(scene);
-        game.Wait(2);
+        game.WaitUntil(() => TestGame.IsVisible(scene.ResultPopup) || TestGame.IsVisible(scene.ConfirmPopup), 10);
+        game.Wait(1.8);
         studio.Take(TestGame.IsVisible(scene.ResultPopup) ? "fishing_result" : "fishing_lost");
     }
 

@@ -100,35 +100,44 @@ public sealed partial class FishingScene : DynamicPopupAnimated
                 .Sized(220).At(-360, -200).Named("tension").Hidden(),
             rateTxt = Kit.Label("", TextStyle.Title).Font(84).Sized(700, 120).At(0, 420).Hidden(),
             hud = Kit.Group(
-                Kit.Panel(PanelStyle.Shade,
-                    Kit.Row(Amount("fishing_event_bait", out baitTxt), Amount("fishing_event_broken_bait", out brokenTxt),
-                        Amount("fishing_event_coin_fish", out coinTxt), Amount("diamond", out diamondTxt)).Gap(8).Stretch(10))
-                    .Sized(1020, 96).Pin(Anchor.Top, 0, -40),
-                Kit.Panel(PanelStyle.Cream,
-                    Kit.Column(mapTxt = Kit.Label("", TextStyle.Heading).Sized(400, 60), kiloTxt = Kit.Label("", TextStyle.Value).Sized(400, 56),
-                        goalTxt = Kit.Label("", TextStyle.Small).Sized(400, 170)).Gap(4).Pad(12))
-                    .Sized(440, 320).Pin(Anchor.TopLeft, 30, -160),
-                nextMapBtn = Kit.Button(ButtonStyle.Secondary, "fishing_next_map", OnNextMapBtnClick).Named("next_map").Sized(260, 100).Pin(Anchor.TopLeft, 120, -490),
-                multiplyBtn = Kit.Button(ButtonStyle.Special, null, OnMultiplyBtnClick).Named("multiply").Sized(200, 110).Pin(Anchor.Bottom, -330, 120),
-                Kit.Close(LeaveByClose).Pin(Anchor.TopRight, 30, -170),
-                Kit.Column(
-                    Side("fishing_ranking", "fishing/rank1", () => RankingPopup.OpenPopup()),
-                    Side("fishing_exchange", "items/fishing_event_coin_fish", () => ExchangePopup.OpenPopup()),
-                    Side("fishing_aquarium", "fishing/phase2", () => AquariumPopup.OpenPopup()),
-                    Side("fishing_quests", "icons/quest", () => QuestPopup.OpenPopup()),
-                    Side("fishing_shop", "icons/shop", () => ShopPopup.OpenPopup()),
-                    Side("fishing_guide", "icons/help", () => GuidePopup.OpenPopup())).Gap(16).Pin(Anchor.Right, -30, 60),
-                MiniRank = new FishingMiniRank().Pin(Anchor.TopLeft, 30, -620),
-                Kit.IconButton(ButtonStyle.Secondary, "items/fishing_event_bait", () => BaitPopup.OpenPopup(), 120, "fishing_buy_bait").Named("bait_buy")
-                    .Pin(Anchor.Bottom, 330, 120),
-                Kit.Panel(PanelStyle.Shade, Kit.Countdown().Named("event_countdown").Sized(380, 60).As(out eventCountdown)).Sized(420, 80).Pin(Anchor.TopRight, -130, -170))
+                infoBar = Kit.Group(
+                    Kit.Panel(PanelStyle.Shade,
+                        Kit.Row(Amount("fishing_event_bait", out baitTxt), Amount("fishing_event_broken_bait", out brokenTxt),
+                            Amount("fishing_event_coin_fish", out coinTxt), Amount("diamond", out diamondTxt),
+                            Amount("fishing_event_fish_kilogram", out kiloTxt)).Gap(4).Stretch(8))
+                        .Sized(1040, 96).Pin(Anchor.Top),
+                    Kit.Panel(PanelStyle.Shade, Kit.Countdown().Named("event_countdown").Sized(380, 56).As(out eventCountdown))
+                        .Sized(420, 76).Pin(Anchor.Bottom, 0, 0))
+                    .Sized(1040, 186).Named("info_bar"),
+                mapZone = Kit.Group(
+                    Kit.Panel(PanelStyle.Cream,
+                        Kit.Column(mapTxt = Kit.Label("", TextStyle.InkHeading).Sized(400, 60),
+                            goalTxt = Kit.Label("", TextStyle.Body).Font(30).Sized(400, 250).Named("goal")).Gap(2).Pad(12))
+                        .Sized(440, 350).Pin(Anchor.Top),
+                    nextMapBtn = Kit.Button(ButtonStyle.Secondary, "fishing_next_map", OnNextMapBtnClick).Named("next_map").Sized(300, 96).Pin(Anchor.Bottom))
+                    .Sized(440, 460).Named("map_zone"),
+                MiniRank = new FishingMiniRank(),
+                leaveBtn = Kit.Close(LeaveByClose).Set(button => button.Sized(104)),
+                sideButtons = Kit.Column(
+                    Side("fishing_ranking", "fishing_side_ranking", "fishing/rank1", () => OnSideClick(RankingPopup, click: true)).As(out rankBtn),
+                    Side("fishing_exchange", "fishing_side_exchange", "icons/swap", () => OnSideClick(ExchangePopup)).As(out exchangeBtn),
+                    Side("fishing_aquarium", "fishing_side_aquarium", "items/fishing_event_fish_epic", () => OnSideClick(AquariumPopup)).As(out aquariumBtn),
+                    Side("fishing_quests", "fishing_side_quests", "icons/quest", () => OnSideClick(QuestPopup)).As(out questBtn),
+                    Side("fishing_shop", "fishing_side_shop", "icons/shop", () => OnSideClick(ShopPopup)).As(out shopBtn),
+                    Side("fishing_guide", "fishing_side_guide", "icons/help", () => OnSideClick(GuidePopup))).Gap(40).Named("side_buttons"),
+                multiplyBtn = Kit.Button(ButtonStyle.Secondary, null, OnMultiplyBtnClick).Named("multiply").Sized(200, 110).Pin(Anchor.Bottom, -330, 110),
+                baitBuyBtn = Kit.IconButton(ButtonStyle.Confirm, "items/fishing_event_bait", () => OnSideClick(BaitPopup, click: true), 130, "fishing_side_bait").Named("bait_buy")
+                    .Set(button => button.Label.Font(28).SizeDelta = new(40, 40)).Pin(Anchor.Bottom, -330, 290))
                 .Stretch(),
             FishingBtn = Kit.Tappable(Kit.Icon("fishing/button", 260).With(Kit.Number("", 52).Named("bait_count").At(0, -70).As(out KitLabel buttonBait)), null)
                 .Named("fishing_button").Set(b => b.PressedScale = 0.9f).Pin(Anchor.Bottom, 0, 220),
             selectRodBtn = Kit.IconButton(ButtonStyle.Special, FishingRodPopup.Pictures[0], OnSelectRodPopup, 110).Named("select_rod").Pin(Anchor.BottomRight, -40, 420),
             warning = Kit.Backdrop("fishing/warning").Named("warning").Set(w => w.Alpha = 0).Hidden(),
             blocker = Image.Solid(Palette.Night.WithAlpha(0.45f)).Stretch(-200).Blocking().Named("tutorial_blocker").Hidden(),
-            hintTxt = Kit.Plain("", TextStyle.Heading).Sized(900, 200).At(0, -260).Named("hint").Hidden(),
+            hint = Kit.Panel(PanelStyle.Cream, hintTxt = Kit.Plain("", TextStyle.InkHeading).Set(label => label.Wrap = true).Stretch(28, 16, 28, 16))
+                .Sized(900, 230).At(0, 600).Named("hint").Hidden(),
+            pointer = new Rig("tutorial_hand") { RealTime = true }.Named("tutorial_pointer").Hidden(),
+            backBtn = Kit.IconButton(ButtonStyle.Danger, "icons/back", OnBack, 110).Named("tutorial_back").Pin(Anchor.TopLeft, 40, -60).Hidden(),
             AquariumPopup = new FishingAquariumPopup(this),
             ExchangePopup = new FishingExchangePopup(this),
             QuestPopup = new FishingQuestPopup(this),
@@ -138,8 +147,10 @@ public sealed partial class FishingScene : DynamicPopupAnimated
             ShopPopup = new FishingShopPopup(this),
             BaitPopup = new FishingBaitPopup(this),
             RodPopup = new FishingRodPopup(this),
-            GuidePopup = new FishingGuidePopup(this));
+            GuidePopup = new FishingGuidePopup(this),
+            cover = Cover());
         buttonBaitLabel = buttonBait;
+        PlaceHud();
         FishingBtn.Pressed += _ => OnPointerDown();
         FishingBtn.Released += _ => OnPointerUp();
         blocker.Get<PointerTarget>()!.Tapped += _ => blockerAction?.Invoke();
@@ -179,8 +190,17 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         RodPopup.OpenPopup();
     }
 
-    private static TextButton Side(string name, string icon, Action open) =>
-        Kit.IconButton(ButtonStyle.Secondary, icon, open, 120, name).Named(name);
+    /// <summary>A side button: its picture, its caption across the lower edge, and a red dot when something waits inside.</summary>
+    private static TextButton Side(string name, string key, string icon, Action open) =>
+        Kit.IconButton(ButtonStyle.Secondary, icon, open, 130, key).Named(name).Set(button => button.Label.Font(28).SizeDelta = new(40, 40));
+
+    /// <summary>Opens a side popup; the ranking and the bait purchase click as they open.</summary>
+    private static void OnSideClick(FishingEventBasePopup popup, bool click = false)
+    {
+        if (click)
+            SoundManager.Ins.PlayOneShot(SoundName.Click, 0.2f);
+        popup.OpenPopup();
+    }
 
     /// <summary>The event's end: days, then hours, minutes and seconds.</summary>
     public static string EventLeft(TimeSpan left) =>
@@ -188,7 +208,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
     private Action? blockerAction;
 
     private static Stack Amount(string sprite, out KitLabel label) =>
-        Kit.Row(Kit.Icon($"items/{sprite}", 64), Kit.Number("", 40).Left().Sized(150, 60).As(out label)).Gap(6);
+        Kit.Row(Kit.Icon($"items/{sprite}", 60), Kit.Number("", 38).Left().Sized(124, 60).As(out label)).Gap(4);
 
     protected override void OnOpen()
     {
@@ -204,9 +224,8 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         GetMaxMapValue();
         eventCountdown.Format = EventLeft;
         eventCountdown.Until(Fishing.GetTimeExpired());
-        OnReset(false);
         MiniRank.Initialize(host);
-        Fishing.UpdateFishingEventPlayerRanking().Forget();
+        StartScene().Forget();
     }
 
     protected override void OnClose()
@@ -298,7 +317,10 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         }
         State = FishingState.TakeBonus;
         if (!IsPlayAgain)
+        {
             UpdateUI();
+            UpdateChangeRodZone(false);
+        }
         StartBonusBar();
     }
 
@@ -369,27 +391,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         gaugeFill.Alpha = 0.35f + 0.65f * Math.Min(reel.Tension, 100) / 100;
         UpdateRollRod(reel.PointChange);
         sound.PlayFishingSFX(Math.Abs(reel.PointChange));
-        ShowWarning(State == FishingState.Fishing && (reel.IsTooFar || reel.IsTooTight));
-    }
-
-    private bool warned;
-
-    private void ShowWarning(bool on)
-    {
-        if (on == warned)
-            return;
-        warned = on;
-        warning.KillTweens();
-        if (on)
-        {
-            warning.Active = true;
-            sound.PlaySFX(FishingSound.Warning);
-            host.Own(warning.FadeTo(0.9f, 0.3f)).OnComplete(() => host.Own(warning.FadeTo(0.45f, 0.3f).Yoyo()));
-        }
-        else
-        {
-            host.Own(warning.FadeTo(0, 0.3f)).OnComplete(() => warning.Active = false);
-        }
+        CheckWarning(reel.IsTooFar, reel.IsTooTight);
     }
 
     private void StartCastAnimation()
@@ -411,13 +413,14 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         rod.Play(success ? "win" : "lose");
         host.After(0.3f, () =>
         {
-            ShowWarning(false);
+            StopWarning();
             sound.StopFishingSFX();
             sound.PlaySFX(FishingSound.WaterUp);
         });
         host.After(1.3f, () =>
         {
             rod.Active = false;
+            VibrationManager.PlayVibrationByType(success ? VIBRATION_TYPE.SUCCESS : VIBRATION_TYPE.FAILURE);
             if (success)
                 OnFishingSuccess();
             else
@@ -462,28 +465,32 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         gaugeFill.Parent!.SetActive(false);
         reelZone.Active = false;
         Reel = null;
-        ShowWarning(false);
+        ResetWarning();
+        StopWarning();
+        sound.StopFishingSFX();
         if (!isPlayAgain)
             UpdateUI();
-        rod.Active = true;
         rod.ClearTracks();
         rollSpeed = RollReset;
-        sound.StopFishingSFX();
+        StopFishing(isPlayAgain);
         rod.Play("idle", loop: true);
+        CheckNoti();
         ShowTutorialBonusBarInfo();
     }
 
     public void UpdateUI()
     {
-        hud.Active = selectRodBtn.Active = State == FishingState.None;
+        OnFishingGameplay(State != FishingState.None);
         baitTxt.Text = Utils.FormatNumber("", Fishing.TotalBait);
         brokenTxt.Text = Utils.FormatNumber("", Fishing.TotalBrokenBait);
         coinTxt.Text = Utils.FormatNumber("", Fishing.TotalFishCoin);
         diamondTxt.Text = Utils.FormatNumber("", Wallet.GetDiamond());
+        kiloTxt.Text = Utils.FormatNumber("", Fishing.TotalFishWeight);
         buttonBaitLabel.Text = $"{Fishing.TotalBait}";
         UpdateMultiply();
         UpdateMapZone();
         Fishing.UpdateRankingLocal();
+        MiniRank.UpdateUI();
     }
 
     private void UpdateMultiply()
@@ -522,8 +529,9 @@ public sealed partial class FishingScene : DynamicPopupAnimated
             backdrops[i].Active = i == CurrentMap;
         var map = Fishing.GetFishingMapInfo(CurrentMap);
         mapTxt.Text = Utils.Localize(map.MapName);
-        kiloTxt.Text = $"{Utils.FormatNumber("", Fishing.TotalFishWeight)}kg";
         goalTxt.Text = GoalText(Fishing.TotalFishWeight);
+        goalTxt.Active = goalTxt.Text.Length > 0;
+        PopMapName(map.MapName);
     }
 
     /// <summary>The weight still to reach for the next map; nothing once every map is open.</summary>
@@ -533,7 +541,8 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         if (weight >= two.WeightToUnlock)
             return "";
         var goal = weight >= one.WeightToUnlock ? two : one;
-        return $"{Utils.Localize("next_goal")} {Utils.FormatNumber("", goal.WeightToUnlock)}kg\n<color=#EEC41E>{Utils.Localize("unlock")} :</color> {Utils.Localize(goal.MapName)}";
+        return string.Join("\n", Utils.Localize("total_catches"), $"{Utils.FormatNumber("", weight)}kg", Utils.Localize("next_goal"),
+            $"{Utils.FormatNumber("", goal.WeightToUnlock)}kg", $"<color=#EEC41E>{Utils.Localize("unlock")} :</color>", Utils.Localize(goal.MapName));
     }
 
     private void OnNextMapBtnClick()
@@ -585,10 +594,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         sound.PlaySFX(bonus switch { 2 => FishingSound.Perfect, 1 => FishingSound.Great, _ => FishingSound.Miss });
         rateTxt.Text = Utils.Localize(BonusNeedle.RateKey(bonus)) + "!";
         rateTxt.Color = bonus switch { 2 => new Color(1, 0, 1, 1), 1 => new Color(0, 1, 0.65f, 1), _ => new Color(0.8f, 0.8f, 0.8f, 1) };
-        rateTxt.Active = true;
-        rateTxt.UniformScale = 0.5f;
-        host.Own(rateTxt.ScaleTo(1, 0.1f));
-        host.After(1, () => rateTxt.Active = false);
+        PopRate();
         return bonus;
     }
 }

@@ -9,12 +9,17 @@ public sealed class FishingAquariumPopup : FishingEventBasePopup
     private FishingFish? shownFish;
 
     public FishingAquariumPopup(FishingScene scene) : base(scene, "fishing_aquarium",
-        MonsterFigure.Create(out var shown, 300),
-        Kit.Label("", TextStyle.Heading).Sized(600, 60).As(out var rarityLabel),
+        Kit.Panel(PanelStyle.Night,
+            MonsterFigure.Create(out var shown, 220).At(0, -90),
+            Kit.Row(Kit.Label("", TextStyle.Heading).Sized(300, 60).As(out var rarityLabel), Kit.Label("", TextStyle.Value).Sized(220, 60).As(out var mapLabel))
+                .Gap(10).Pin(Anchor.Bottom, 0, 10))
+            .Sized(Kit.PopupWidth - 60, 330).Named("aquarium_view"),
         Kit.Grid(3).As(out var grid))
     {
-        (figure, rarity, cells) = (shown, rarityLabel, grid);
+        (figure, rarity, map, cells) = (shown, rarityLabel, mapLabel, grid);
     }
+
+    private readonly KitLabel map;
 
     /// <summary>The fish in the big view; choosing it again keeps it there.</summary>
     public FishingFish? ShownFish => shownFish;
@@ -58,14 +63,15 @@ public sealed class FishingAquariumPopup : FishingEventBasePopup
         if (fish == shownFish)
             return;
         shownFish = fish;
-        figure.Show(fish.UIDFish);
-        figure.Alpha = FishingScene.Fishing.IsFishCaught(fish.UIDFish) ? 1 : 0.45f;
+        FishingResultPopup.ShowFish(figure, fish.UIDFish);
+        // A fish not caught yet is a dark shape of itself.
+        figure.Color = FishingScene.Fishing.IsFishCaught(fish.UIDFish) ? Color.White : new Color(0.12f, 0.1f, 0.16f, 1);
         figure.Active = true;
-        (rarity.Text, rarity.Color) = fish.Star switch
+        (rarity.Text, rarity.Color, map.Text) = fish.Star switch
         {
-            3 => (Utils.Localize("legendary") + "  2. 3.", Palette.Gold),
-            2 => (Utils.Localize("epic-artifact") + "  1. 2. 3.", new Color(0.7f, 0, 1, 1)),
-            _ => (Utils.Localize("rare-class") + "  1. 2. 3.", new Color(0, 0.6f, 1, 1)),
+            3 => (Utils.Localize("legendary"), Palette.Gold, "2. 3."),
+            2 => (Utils.Localize("epic-artifact"), new Color(0.7f, 0, 1, 1), "1. 2. 3."),
+            _ => (Utils.Localize("rare-class"), new Color(0, 0.6f, 1, 1), "1. 2. 3."),
         };
     }
 
@@ -247,7 +253,7 @@ public sealed class FishingRankingPopup : FishingEventBasePopup
         var reward = new ItemInfo(110).ShowItem(rewards[0]);
         var row = Kit.Panel(PanelStyle.Cream, Kit.Row(
             Kit.Icon($"fishing/rank{Math.Min(rank, 4)}", 90).With(Kit.Number(FishingRankingManager.RankText(rank), 34).Named("rank")),
-            Kit.Label(data.UserName, TextStyle.Body).Left().Sized(340, 60),
+            new PlayerBadge(84, 250, TextStyle.Body).Show(data.AvatarId, data.UserName),
             Kit.Label($"{data.TotalKilogram.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)} kg", TextStyle.Value).Sized(200, 60),
             reward).Gap(14).Pad(10)).Sized(Kit.PopupWidth - 20, 130).Named($"rank_row_{rank}");
         if (rewards.Length > 1)

@@ -17,18 +17,28 @@ public abstract class FishingEventBasePopup : Component
 
     protected virtual void OnCloseButton() => ClosePopup(null);
 
+    /// <summary>Fades in and grows out of nothing; it takes input once it has grown.</summary>
     public virtual void OpenPopup()
     {
+        SoundManager.Ins.PlayOneShot(SoundName.hien_thong_bao2);
         Active = true;
         BringToFront();
+        Interactable = false;
+        this.KillTweens();
         Frame.Root.KillTweens();
+        Alpha = 0;
+        this.FadeTo(1, 0.1f).Unscaled();
         Frame.Root.UniformScale = 0;
-        Frame.Root.ScaleTo(1, 0.3f).Eased(Ease.OutBack).Unscaled();
+        Frame.Root.ScaleTo(1, 0.3f).Eased(Ease.OutBack).Unscaled().OnComplete(() => Interactable = true);
     }
 
+    /// <summary>Takes no input from its first moment, shrinks away, then runs <paramref name="callback"/> and hides.</summary>
     public virtual void ClosePopup(Action? callback)
     {
+        Interactable = false;
+        this.KillTweens();
         Frame.Root.KillTweens();
+        this.FadeTo(0, 0.1f).Unscaled();
         Frame.Root.ScaleTo(0, 0.1f).Eased(Ease.InBack).Unscaled().OnComplete(() =>
         {
             callback?.Invoke();
@@ -49,7 +59,7 @@ public sealed class FishingResultPopup : FishingEventBasePopup
     public FishingResultPopup(FishingScene scene) : base(scene, "fishing_result",
         Kit.Panel(PanelStyle.Night,
             Kit.Rays(Palette.Gold.WithAlpha(0.45f), 520).At(0, 20),
-            MonsterFigure.Create(out var figure, 300).At(0, -160),
+            MonsterFigure.Create(out var figure, 290).At(0, -95),
             Kit.Image("ui/glow").Sized(560, 120).Tinted(Color.White.WithAlpha(0)).At(0, -150).Named("rarity_flash").As(out var flash),
             Kit.Panel(PanelStyle.Cream).Sized(536, 96).Pin(Anchor.Bottom, 0, 18).Named("rarity").As(out var rarityPlate),
             Kit.Label("", TextStyle.Title).Sized(520, 90).Pin(Anchor.Bottom, 0, 21).As(out var rarityLabel))
@@ -142,7 +152,7 @@ public sealed class FishingConfirmPopup : FishingEventBasePopup
     private readonly TextButton confirm;
 
     public FishingConfirmPopup(FishingScene scene) : base(scene, "fishing_lost",
-        Kit.Plain("", TextStyle.Body).Set(label => label.Wrap = true).Sized(Kit.PopupWidth, 260).As(out var text),
+        Kit.Label("", TextStyle.Body).Set(label => label.Wrap = true).Sized(Kit.PopupWidth, 260).As(out var text),
         Kit.Row(
             Kit.Button(ButtonStyle.Secondary, null).Named("decline").Sized(340, 130).As(out var decline),
             Kit.Button(ButtonStyle.Premium, null).Named("retry").Sized(380, 130).As(out var retry)).Gap(40))

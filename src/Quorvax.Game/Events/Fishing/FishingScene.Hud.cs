@@ -45,9 +45,10 @@ public sealed partial class FishingScene
     }
 
     private static SceneObject Cover() => Kit.Layer(
-        Kit.Backdrop("loading/backdrop"),
-        Kit.Icon("fishing/card", 560).At(0, 120),
-        Kit.Text("fishing_event", TextStyle.Title).Font(72).Sized(900, 110).At(0, -260)).Blocking().Named("fishing_cover").Hidden();
+        Kit.Backdrop("fishing/back0"),
+        Image.Solid(Palette.Night.WithAlpha(0.55f)).Stretch(-200),
+        Kit.Image("fishing/card").Sized(900, 300).At(0, 120),
+        Kit.Text("fishing_event", TextStyle.Title).Font(72).Sized(900, 110).At(0, -120)).Blocking().Named("fishing_cover").Hidden();
 
     private void Edge(Node panel, Vector2 anchor, float x, float y, bool vertical = false)
     {

@@ -28,6 +28,9 @@ public sealed partial class FishingScene
         pointer.Play("click", loop: true);
         blockerAction = onBlockerTap;
         SkipFishingBtn = skipButton;
+        // The first hint may come while the scene's cover still fades; it stays under it.
+        if (cover.Active)
+            cover.BringToFront();
     }
 
     public void HideTutorial()
@@ -58,6 +61,8 @@ public sealed partial class FishingScene
         }, skipButton: true);
         backBtn.Active = true;
         backBtn.BringToFront();
+        if (cover.Active)
+            cover.BringToFront();
     }
 
     private void ShowTutorialGetBonus()

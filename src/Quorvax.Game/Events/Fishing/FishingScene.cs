@@ -129,7 +129,9 @@ public sealed partial class FishingScene : DynamicPopupAnimated
                 baitBuyBtn = Kit.IconButton(ButtonStyle.Confirm, "items/fishing_event_bait", () => OnSideClick(BaitPopup, click: true), 130, "fishing_side_bait").Named("bait_buy")
                     .Set(button => button.Label.Font(28).SizeDelta = new(40, 40)).Pin(Anchor.Bottom, -330, 290))
                 .Stretch(),
-            FishingBtn = Kit.Tappable(Kit.Icon("fishing/button", 260).With(Kit.Number("", 52).Named("bait_count").At(0, -70).As(out KitLabel buttonBait)), null)
+            FishingBtn = Kit.Tappable(Kit.Icon("fishing/button", 260).With(
+                    centerRoll = Kit.Icon("fishing/button_reel", 120).At(0, -10),
+                    Kit.Number("", 52).Named("bait_count").At(0, -70).As(out KitLabel buttonBait)), null)
                 .Named("fishing_button").Set(b => b.PressedScale = 0.9f).Pin(Anchor.Bottom, 0, 220),
             selectRodBtn = Kit.IconButton(ButtonStyle.Special, FishingRodPopup.Pictures[0], OnSelectRodPopup, 110).Named("select_rod").Pin(Anchor.BottomRight, -40, 420),
             warning = Kit.Backdrop("fishing/warning").Named("warning").Set(w => w.Alpha = 0).Hidden(),
@@ -230,6 +232,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
 
     protected override void OnClose()
     {
+        DevTriggerDebugger.BlockTrigger = false;
         EventHandler.UnregisterEvent(EventID.m_update_onclose_rewardpopup, RaisedCloseRewardPopup);
         sound.StopAll();
         host.Leave();
@@ -261,8 +264,14 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         switch (State)
         {
             case FishingState.Fishing: UpdateRodBone(true); break;
-            case FishingState.TakeBonus: OnGetBonusBtnClick(); break;
-            case FishingState.None: OnStartFishingBtnClick(false); break;
+            case FishingState.TakeBonus:
+                VibrationManager.PlayVibrationByType(VIBRATION_TYPE.MEDIUM);
+                OnGetBonusBtnClick();
+                break;
+            case FishingState.None:
+                VibrationManager.PlayVibrationByType(VIBRATION_TYPE.MEDIUM);
+                OnStartFishingBtnClick(false);
+                break;
         }
         IsHeld = true;
     }
@@ -276,6 +285,17 @@ public sealed partial class FishingScene : DynamicPopupAnimated
 
     /// <summary>The rod bends its tip while the line is held and sways slack when let go.</summary>
     private void UpdateRodBone(bool held) => rod.Play(held ? "bend_hold" : "bend_slack", loop: !held, track: 2);
+
+    private Image centerRoll = null!;
+
+    /// <summary>The reel on the button turns with the fish: faster per point while it comes in than while it pulls out.</summary>
+    private void UpdateRoll(float change)
+    {
+        if (change == RollReset)
+            centerRoll.Rotation = 0;
+        else
+            centerRoll.Rotation += (change <= 0.1f ? 200 : 100) * change;
+    }
 
     private float rollSpeed = RollReset;
     private const float RollReset = -23;
@@ -307,6 +327,8 @@ public sealed partial class FishingScene : DynamicPopupAnimated
 
     public void OnStartFishingBtnClick(bool tutorial)
     {
+        // Circling a finger on the lake while a cast runs must not open the developer console.
+        DevTriggerDebugger.BlockTrigger = true;
         if (!IsPlayAgain && !tutorial)
         {
             if (!Fishing.TryPayCast(CurrentMultiply))
@@ -383,13 +405,19 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         if (Reel is not { } reel)
             return;
         var t = Math.Clamp(reel.Point / 100, 0, 1);
-        fish.AnchoredPosition = new Vector2(0, -120 + 300 * t);
+        // The fish sways half as much while the line is slack; its phase icon rides beside it and shrinks with the distance.
+        var sway = reel.Wobble * (IsHeld ? 100 : 50);
+        var at = new Vector2(0, -120 + 300 * t);
+        fish.AnchoredPosition = at + sway;
         fish.UniformScale = 1.1f - 0.6f * t;
+        phaseIcon.AnchoredPosition = at + new Vector2(110 - 40 * t, 150 - 60 * t);
+        phaseIcon.UniformScale = 1.1f - 0.5f * t;
         phaseIcon.Sprite = $"fishing/phase{(int)reel.Phase}";
         distanceTxt.Text = $"{MathF.Round(reel.Distance)}M";
         gaugeFill.Rotation = -(100 - Math.Min(reel.Tension, 100)) * 1.8f;
         gaugeFill.Alpha = 0.35f + 0.65f * Math.Min(reel.Tension, 100) / 100;
         UpdateRollRod(reel.PointChange);
+        UpdateRoll(reel.PointChange);
         sound.PlayFishingSFX(Math.Abs(reel.PointChange));
         CheckWarning(reel.IsTooFar, reel.IsTooTight);
     }
@@ -458,6 +486,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
 
     public void OnReset(bool isPlayAgain)
     {
+        DevTriggerDebugger.BlockTrigger = false;
         IsPlayAgain = isPlayAgain;
         State = isPlayAgain ? FishingState.Waiting : FishingState.None;
         needleRoutine?.Stop();
@@ -472,6 +501,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
             UpdateUI();
         rod.ClearTracks();
         rollSpeed = RollReset;
+        UpdateRoll(RollReset);
         StopFishing(isPlayAgain);
         rod.Play("idle", loop: true);
         CheckNoti();
@@ -502,11 +532,13 @@ public sealed partial class FishingScene : DynamicPopupAnimated
             Toast("not_enough_bait");
             multiplyIndex = 0;
         }
+        multiplyBtn.Style = multiplyIndex switch { < 2 => ButtonStyle.Secondary, < 4 => ButtonStyle.Special, _ => ButtonStyle.Premium };
         multiplyBtn.Text = $"X{CurrentMultiply}";
     }
 
     private void OnMultiplyBtnClick()
     {
+        SoundManager.Ins.PlayOneShot(SoundName.Click, 0.2f);
         multiplyIndex = (multiplyIndex + 1) % Multiplies.Length;
         UpdateMultiply();
     }

@@ -89,21 +89,44 @@ public sealed class FishingExchangePopup : FishingEventBasePopup
     private readonly Stack rows;
     private readonly Image confirm;
     private readonly Slider slider;
-    private readonly KitLabel count;
+    private readonly KitLabel count, total;
+    private readonly ItemInfo price, reward;
+    private readonly TextButton confirmButton;
     private FishingEventExchangeConfig? chosen;
 
     public FishingExchangePopup(FishingScene scene) : base(scene, "fishing_exchange",
         Kit.Scroll(Kit.Column().Gap(12).As(out var list)).Sized(Kit.PopupWidth, 900),
         Kit.Panel(PanelStyle.Cream,
             Kit.Column(
+                Kit.Row(new ItemInfo(130).As(out var priceCell), Kit.Icon("icons/arrow", 60), new ItemInfo(130).As(out var rewardCell),
+                    Kit.Label("", TextStyle.Value).Sized(200, 60).Named("exchange_total").As(out var totalLabel)).Gap(16),
                 Kit.Slider(560).Named("exchange_slider").As(out var countSlider),
-                Kit.Label("", TextStyle.Value).Sized(400, 60).As(out var countLabel),
-                Kit.Button(ButtonStyle.Confirm, "exchange", null).Named("exchange_confirm").Sized(300, 100).As(out var confirmButton)).Gap(12).Pad(20))
-            .Sized(700, 320).Named("exchange_confirm_panel").Hidden().As(out var panel))
+                Kit.Label("", TextStyle.Value).Sized(400, 56).As(out var countLabel),
+                Kit.Button(ButtonStyle.Confirm, "exchange", null).Named("exchange_confirm").Sized(300, 100).As(out var confirmButton)).Gap(10).Pad(18))
+            .Sized(760, 480).Named("exchange_confirm_panel").Hidden().As(out var panel))
     {
-        (rows, slider, count, confirm) = (list, countSlider, countLabel, panel);
-        slider.Changed += value => count.Text = $"{(int)value}/{slider.Max}";
+        (rows, slider, count, confirm, total, price, reward, this.confirmButton) = (list, countSlider, countLabel, panel, totalLabel, priceCell, rewardCell, confirmButton);
+        slider.Changed += HandleSliderValueChanged;
         confirmButton.Clicked = HandleConfirm;
+    }
+
+    /// <summary>The price of one exchange of the chosen row: five broken baits, or its fish coins.</summary>
+    private static RewardStruct UnitPrice(FishingEventExchangeConfig row) => row.ExchangeCoin == -1
+        ? new(REWARD_TYPE.FISHING_EVENT_BROKEN_BAIT, FishingEventController.BrokenBaitsAnExchange)
+        : new(REWARD_TYPE.FISHING_EVENT_COIN_FISH, row.ExchangeCoin);
+
+    /// <summary>n exchanges: their price, what they bring, and the count against the most allowed; nothing to confirm at 0.</summary>
+    private void HandleSliderValueChanged(float value)
+    {
+        if (chosen is null)
+            return;
+        var n = (int)value;
+        var unit = UnitPrice(chosen);
+        confirmButton.Active = n != 0;
+        price.ShowItem(unit.REWARD_TYPE, n * unit.NumberReward);
+        total.Text = $"-{Utils.FormatNumber("", n * unit.NumberReward)}";
+        reward.ShowItem(chosen.ExchangeReward.REWARD_TYPE, n * chosen.ExchangeReward.NumberReward);
+        count.Text = $"{n}/{(int)slider.Max}";
     }
 
     public override void OpenPopup()
@@ -119,8 +142,7 @@ public sealed class FishingExchangePopup : FishingEventBasePopup
         rows.DestroyChildren();
         foreach (var row in FishingEventController.Config.EventExchanges)
         {
-            var price = row.ExchangeCoin == -1 ? new RewardStruct(REWARD_TYPE.FISHING_EVENT_BROKEN_BAIT, FishingEventController.BrokenBaitsAnExchange)
-                : new RewardStruct(REWARD_TYPE.FISHING_EVENT_COIN_FISH, row.ExchangeCoin);
+            var price = UnitPrice(row);
             var left = fishing.ExchangesLeft(row);
             var button = Kit.Button(ButtonStyle.Confirm, "exchange", () => ShowExchangeConfirm(row)).Named($"exchange_{row.ExchangeId}").Sized(220, 90);
             button.Interactable = fishing.CanExchange(row);
@@ -136,7 +158,7 @@ public sealed class FishingExchangePopup : FishingEventBasePopup
         var most = FishingScene.Fishing.MaxExchanges(row);
         slider.SetRange(0, most);
         slider.Value = Math.Min(1, most);
-        count.Text = $"{(int)slider.Value}/{most}";
+        HandleSliderValueChanged(slider.Value);
         confirm.Active = true;
         confirm.BringToFront();
     }
@@ -217,7 +239,7 @@ public sealed class FishingRankingPopup : FishingEventBasePopup
         Kit.Group().Sized(Kit.PopupWidth, 150).Named("ranking_player").As(out var own))
     {
         (rows, player, time) = (list, own, dayLeft);
-        time.Format = CountdownLabel.Hours;
+        time.Format = left => DayLeftText((long)Math.Max(0, left.TotalSeconds));
     }
 
     public override void OpenPopup()
@@ -225,7 +247,8 @@ public sealed class FishingRankingPopup : FishingEventBasePopup
         base.OpenPopup();
         UpdateUI();
         var fishing = FishingScene.Fishing;
-        var dayEnds = fishing.GetTimeStart().AddDays(fishing.TotalDayFromEventStart);
+        // Counted to the end of the day after the saved one; the hours are shown within a day, so this reads the time left today.
+        var dayEnds = fishing.GetTimeStart().AddDays(fishing.TotalDayFromEventStart + 1);
         time.Until(dayEnds);
     }
 

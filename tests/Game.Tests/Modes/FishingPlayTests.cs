@@ -18,6 +18,8 @@ public sealed class FishingPlayTests
         game.PlayGuidedCast(scene);
         Assert.Equal(3, Fishing.TotalBait);
         Assert.True(Fishing.TotalFishWeight > 0);
+        Assert.True(Fishing.TotalFishCoin > 0);
+        Assert.True(scene.IsHudShown);
         Assert.Equal(Fishing.TotalFishWeight, Fishing.GetTop100PlayerData().Single().TotalKilogram);
 
         var weight = Fishing.TotalFishWeight;
@@ -114,6 +116,24 @@ public sealed class FishingPlayTests
 
         Assert.False(game.PlayCast(scene, holdThrough: true));
         Assert.True(scene.IsWarning);
+    }
+
+    /// <summary>A catch can come up empty when a lake's chances add up to less than one; landing it is a lost cast, not a crash.</summary>
+    [Fact]
+    public void A_landed_reel_that_brought_nothing_ends_as_a_lost_cast()
+    {
+        using var server = TestGame.FishingServer();
+        using var game = TestGame.Start(Saves.Early, server: server);
+        Fishing.TotalFishWeight = 5;
+        var scene = game.EnterFishing();
+        game.Wait(1.2);
+        game.TapAt(TestGame.Aim(scene.FishingBtn)!.Value);
+        game.StopNeedle(scene, 2);
+        scene.FishResults.Clear();
+        Assert.True(game.Reel(scene));
+        game.WaitForShown(scene.ConfirmPopup);
+        Assert.False(scene.ResultPopup.Active);
+        Assert.Equal(5, Fishing.TotalFishWeight);
     }
 
     /// <summary>Landing past the first lake's weight changes the backdrop; the next event day brings the day's rank by mail.</summary>

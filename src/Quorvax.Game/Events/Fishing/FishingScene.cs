@@ -579,6 +579,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
 
     private void OnNextMapBtnClick()
     {
+        SoundManager.Ins.PlayOneShot(SoundName.Click, 0.2f);
         CurrentMap = (byte)(CurrentMap + 1 > MaxMap ? 0 : CurrentMap + 1);
         UpdateMapZone();
     }

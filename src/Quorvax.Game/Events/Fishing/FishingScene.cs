@@ -119,14 +119,14 @@ public sealed partial class FishingScene : DynamicPopupAnimated
                 MiniRank = new FishingMiniRank(),
                 leaveBtn = Kit.Close(LeaveByClose).Set(button => button.Sized(104)),
                 sideButtons = Kit.Column(
-                    Side("fishing_ranking", "fishing_side_ranking", "fishing/rank1", () => OnSideClick(RankingPopup, click: true)).As(out rankBtn),
+                    Side("fishing_ranking", "fishing_side_ranking", "fishing/rank1", () => OnSideClick(RankingPopup)).As(out rankBtn),
                     Side("fishing_exchange", "fishing_side_exchange", "icons/swap", () => OnSideClick(ExchangePopup)).As(out exchangeBtn),
                     Side("fishing_aquarium", "fishing_side_aquarium", "items/fishing_event_fish_epic", () => OnSideClick(AquariumPopup)).As(out aquariumBtn),
                     Side("fishing_quests", "fishing_side_quests", "icons/quest", () => OnSideClick(QuestPopup)).As(out questBtn),
                     Side("fishing_shop", "fishing_side_shop", "icons/shop", () => OnSideClick(ShopPopup)).As(out shopBtn),
                     Side("fishing_guide", "fishing_side_guide", "icons/help", () => OnSideClick(GuidePopup))).Gap(40).Named("side_buttons"),
                 multiplyBtn = Kit.Button(ButtonStyle.Secondary, null, OnMultiplyBtnClick).Named("multiply").Sized(200, 110).Pin(Anchor.Bottom, -330, 110),
-                baitBuyBtn = Kit.IconButton(ButtonStyle.Confirm, "items/fishing_event_bait", () => OnSideClick(BaitPopup, click: true), 130, "fishing_side_bait").Named("bait_buy")
+                baitBuyBtn = Kit.IconButton(ButtonStyle.Confirm, "items/fishing_event_bait", () => OnSideClick(BaitPopup), 130, "fishing_side_bait").Named("bait_buy")
                     .Set(button => button.Label.Font(28).SizeDelta = new(40, 40)).Pin(Anchor.Bottom, -330, 290))
                 .Stretch(),
             FishingBtn = Kit.Tappable(Kit.Icon("fishing/button", 260).With(
@@ -196,13 +196,8 @@ public sealed partial class FishingScene : DynamicPopupAnimated
     private static TextButton Side(string name, string key, string icon, Action open) =>
         Kit.IconButton(ButtonStyle.Secondary, icon, open, 130, key).Named(name).Set(button => button.Label.Font(28).SizeDelta = new(40, 40));
 
-    /// <summary>Opens a side popup; the ranking and the bait purchase click as they open.</summary>
-    private static void OnSideClick(FishingEventBasePopup popup, bool click = false)
-    {
-        if (click)
-            SoundManager.Ins.PlayOneShot(SoundName.Click, 0.2f);
-        popup.OpenPopup();
-    }
+    // Every button of the kit clicks as it is pressed.
+    private static void OnSideClick(FishingEventBasePopup popup) => popup.OpenPopup();
 
     /// <summary>The event's end: days, then hours, minutes and seconds.</summary>
     public static string EventLeft(TimeSpan left) =>
@@ -538,7 +533,6 @@ public sealed partial class FishingScene : DynamicPopupAnimated
 
     private void OnMultiplyBtnClick()
     {
-        SoundManager.Ins.PlayOneShot(SoundName.Click, 0.2f);
         multiplyIndex = (multiplyIndex + 1) % Multiplies.Length;
         UpdateMultiply();
     }
@@ -579,7 +573,6 @@ public sealed partial class FishingScene : DynamicPopupAnimated
 
     private void OnNextMapBtnClick()
     {
-        SoundManager.Ins.PlayOneShot(SoundName.Click, 0.2f);
         CurrentMap = (byte)(CurrentMap + 1 > MaxMap ? 0 : CurrentMap + 1);
         UpdateMapZone();
     }

@@ -214,6 +214,8 @@ public sealed class FishingPlayTests
         (Fishing.TotalFishWeight, Fishing.TotalFishCoin) = (50, 100);
         Fishing.AddFishCaught(fish.UIDFish);
         var scene = game.EnterFishing();
+        Assert.Contains("fishing_aquarium", scene.Notices);
+        Assert.Contains("fishing_quests", scene.Notices);
 
         game.Tap("fishing_aquarium");
         game.Tap($"fish_{fish.UIDFish}", game.WaitForShown(scene.AquariumPopup));
@@ -224,6 +226,7 @@ public sealed class FishingPlayTests
         Assert.Equal(150, Fishing.TotalFishCoin);
         CloseRewards(game);
         game.Tap("Close", scene.AquariumPopup);
+        Assert.DoesNotContain("fishing_aquarium", scene.Notices);
 
         // Five baits for twenty coins each; the baits are saved with the grant and outlive a quit.
         game.Tap("fishing_exchange");
@@ -284,6 +287,7 @@ public sealed class FishingPlayTests
         game.Tap("Close", bait);
 
         // Three adverts of five baits, then the row hides; adverts count nothing towards the bought baits.
+        Assert.Contains("fishing_shop", scene.Notices);
         game.Tap("fishing_shop");
         var shop = game.WaitForShown(scene.ShopPopup);
         for (var i = 0; i < 3; i++)
@@ -294,6 +298,7 @@ public sealed class FishingPlayTests
         }
         Assert.Equal((baits + 20, 3, 5), (Fishing.TotalBait, Fishing.NumWatchAdsShop, Fishing.TotalBaitBought));
         Assert.False(scene.ShopPopup.IsAdvertShown);
+        Assert.DoesNotContain("fishing_shop", scene.Notices);
 
         // The legendary rod's pack: its row hides, its baits count, and closing the shop points at the rod choice.
         game.Tap("shop_pack_1", shop);

@@ -85,10 +85,12 @@ internal static class FishingShots
     {
         var game = studio.Start(Saves.Late, server: TestGame.FishingServer());
         var fishing = Controllers.FishingEventController;
-        (fishing.TotalFishWeight, fishing.TotalFishCoin, fishing.TotalBrokenBait) = (50, 640, 12);
+        (fishing.TotalFishWeight, fishing.TotalFishCoin, fishing.TotalBrokenBait) = (80, 640, 12);
         foreach (var fish in FishingEventController.Config.FishGroups.SelectMany(group => group.Fishes).Take(5))
             fishing.AddFishCaught(fish.UIDFish);
         var scene = game.EnterFishing();
+        game.Wait(1.2);
+        studio.Take("fishing_idle_lake");
         foreach (var (button, popup, name) in new (string, Node, string)[]
         {
             ("fishing_aquarium", scene.AquariumPopup, "fishing_aquarium"), ("fishing_exchange", scene.ExchangePopup, "fishing_exchange"),

@@ -13,7 +13,7 @@ public sealed class FishingMiniRank : Component
     public FishingMiniRank()
     {
         this.Sized(440, 400).With(Kit.Panel(PanelStyle.Cream,
-            Kit.Column(Kit.Text("fishing_ranking", TextStyle.InkHeading).Sized(400, 54), Kit.Column().Gap(6).As(out rows)).Gap(6).Pad(12))
+            Kit.Column(Kit.Text("fishing_ranking", TextStyle.InkHeading).Sized(400, 54), Kit.Column().Gap(6).As(out rows)).Gap(6).Pad(12).Pin(Anchor.Top, 0, -8))
             .Stretch().Named("mini_rank"));
         Alpha = 0;
     }

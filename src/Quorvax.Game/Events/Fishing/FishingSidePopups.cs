@@ -92,10 +92,11 @@ public sealed class FishingExchangePopup : FishingEventBasePopup
     private readonly KitLabel count, total;
     private readonly ItemInfo price, reward;
     private readonly TextButton confirmButton;
+    private readonly ScrollView scroll;
     private FishingEventExchangeConfig? chosen;
 
     public FishingExchangePopup(FishingScene scene) : base(scene, "fishing_exchange",
-        Kit.Scroll(Kit.Column().Gap(12).As(out var list)).Sized(Kit.PopupWidth, 900),
+        Kit.Scroll(Kit.Column().Gap(12).As(out var list)).Sized(Kit.PopupWidth, 900).As(out var exchangeScroll),
         Kit.Panel(PanelStyle.Cream,
             Kit.Column(
                 Kit.Row(new ItemInfo(130).As(out var priceCell), Kit.Icon("icons/arrow", 60), new ItemInfo(130).As(out var rewardCell),
@@ -106,6 +107,7 @@ public sealed class FishingExchangePopup : FishingEventBasePopup
             .Sized(760, 480).Named("exchange_confirm_panel").Hidden().As(out var panel))
     {
         (rows, slider, count, confirm, total, price, reward, this.confirmButton) = (list, countSlider, countLabel, panel, totalLabel, priceCell, rewardCell, confirmButton);
+        scroll = exchangeScroll;
         slider.Changed += HandleSliderValueChanged;
         confirmButton.Clicked = HandleConfirm;
     }
@@ -134,6 +136,7 @@ public sealed class FishingExchangePopup : FishingEventBasePopup
         base.OpenPopup();
         confirm.Active = false;
         UpdateUI();
+        scroll.ScrollTo(0, 0.5f);
     }
 
     public void UpdateUI()
@@ -183,15 +186,18 @@ public sealed class FishingQuestPopup : FishingEventBasePopup
 {
     private readonly Stack rows;
 
-    public FishingQuestPopup(FishingScene scene) : base(scene, "fishing_quests", Kit.Scroll(Kit.Column().Gap(12).As(out var list)).Sized(Kit.PopupWidth, 1000))
+    private readonly ScrollView scroll;
+
+    public FishingQuestPopup(FishingScene scene) : base(scene, "fishing_quests", Kit.Scroll(Kit.Column().Gap(12).As(out var list)).Sized(Kit.PopupWidth, 1000).As(out var questScroll))
     {
-        rows = list;
+        (rows, scroll) = (list, questScroll);
     }
 
     public override void OpenPopup()
     {
         base.OpenPopup();
         UpdateAllQuest();
+        scroll.ScrollTo(0, 0.5f);
     }
 
     public void UpdateAllQuest()
@@ -235,10 +241,10 @@ public sealed class FishingRankingPopup : FishingEventBasePopup
 
     public FishingRankingPopup(FishingScene scene) : base(scene, "fishing_ranking",
         Kit.Countdown().Sized(400, 60).As(out var dayLeft),
-        Kit.Scroll(Kit.Column().Gap(8).As(out var list)).Sized(Kit.PopupWidth, 860),
+        Kit.Scroll(Kit.Column().Gap(8).As(out var list)).Sized(Kit.PopupWidth, 860).As(out var rankScroll),
         Kit.Group().Sized(Kit.PopupWidth, 150).Named("ranking_player").As(out var own))
     {
-        (rows, player, time) = (list, own, dayLeft);
+        (rows, player, time, scroll) = (list, own, dayLeft, rankScroll);
         time.Format = left => DayLeftText((long)Math.Max(0, left.TotalSeconds));
     }
 
@@ -250,7 +256,10 @@ public sealed class FishingRankingPopup : FishingEventBasePopup
         // Counted to the end of the day after the saved one; the hours are shown within a day, so this reads the time left today.
         var dayEnds = fishing.GetTimeStart().AddDays(fishing.TotalDayFromEventStart + 1);
         time.Until(dayEnds);
+        scroll.ScrollTo(0, 0.5f);
     }
+
+    private readonly ScrollView scroll;
 
     /// <summary>The time left in the event day: hours, minutes and seconds, the days dropped.</summary>
     public static string DayLeftText(long seconds) => $"{seconds / 3600 % 24:00}:{seconds / 60 % 60:00}:{seconds % 60:00}";

@@ -48,7 +48,8 @@ public sealed class FishingAquariumPopup : FishingEventBasePopup
             {
                 var caught = fishing.IsFishCaught(fish.UIDFish);
                 var icon = new MonsterIcon(150).Show(fish.UIDFish);
-                icon.Alpha = caught ? 1 : 0.35f;
+                // A fish not caught yet is a grey shape behind a question mark.
+                icon.Picture.Color = caught ? Color.White : new Color(0.196f, 0.196f, 0.196f, 1);
                 var cell = Kit.Tappable(Kit.Column(icon.With(caught ? null : Kit.Number("?", 90)), Kit.Label($"X{group.DianmonValue}", TextStyle.Small).Sized(170, 40)).Gap(2), () => ShowCurrentFish(fish))
                     .Named($"fish_{fish.UIDFish}");
                 if (caught && !fishing.IsFishEarnedReward(fish.UIDFish))

@@ -7,6 +7,9 @@ public sealed record HubEvent(string Key, string Picture, Func<BaseEventControll
     /// <summary>How long before its start the row is listed, with a countdown.</summary>
     public TimeSpan Notice { get; init; } = TimeSpan.FromDays(14);
 
+    /// <summary>Runs before the row shows the event's red dot, for an event that works it out afresh then.</summary>
+    public Action? CheckNotice { get; init; }
+
     public DateTime Start => Utils.ParseDateTime(Controller().remoteEventData.time_start);
     public bool IsListed => !Controller().isExpired || Start > UtcNow && Start - UtcNow <= Notice;
 }
@@ -49,6 +52,8 @@ public sealed class ChooseEventPopup(IReadOnlyList<HubEvent> entries) : DynamicP
         foreach (var entry in entries.Where(entry => entry.IsListed))
         {
             var controller = entry.Controller();
+            if (!controller.isExpired)
+                entry.CheckNotice?.Invoke();
             var row = list.AddChild(new BannerButton(entry.Key, entry.Picture).OnClick(() => Choose(entry)));
             row.Show(controller.isExpired ? "" : null, !controller.isExpired && controller.hasNoti);
             row.CoverText.Format = StartsIn;

@@ -1,0 +1,73 @@
+using Quorvax.Game.Events.Collection;
+
+namespace Quorvax.Game.Tests.Events;
+
+public sealed class CollectionPlayTests
+{
+    private static FusionEventController Fusion => Controllers.FusionEventController;
+    private static GalaxyEventController Galaxy => Controllers.GalaxyEventController;
+
+    private static void CloseRewards(TestGame game)
+    {
+        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+        game.WaitGone<UIRewardPopupExtend>();
+    }
+
+    [Fact]
+    public void A_fused_target_is_claimed_its_stars_land_a_milestone_pays_and_the_free_row_pays_once()
+    {
+        using var server = TestGame.CollectionServer();
+        using var game = TestGame.Start(Saves.Early, server: server);
+        game.WaitUntil(() => !Fusion.isExpired, 10, "the fusion window");
+        Assert.Equal(Configs.FusionEventConfig.ListQuestData.Count, Fusion.Data.ListQuestData.Count);
+        Assert.True(Fusion.Data.hasFreeReward);
+        // The first page asks for the wolf-dragon, which a wolf and a dragon always give.
+        Fusion.Data.ListQuestData[0].LevelOrUID = 1020;
+
+        game.EnterEvent("fusion_event", () => Fusion);
+        var popup = game.WaitFor<UIPopupFusionEvent>();
+        Assert.Equal(1020u, popup.Figure.Species?.UID);
+        Assert.False(TestGame.IsVisible(popup.ClaimButton));
+        game.Tap("Close", popup);
+        game.Tap("Close", game.WaitFor<ChooseEventPopup>());
+        game.WaitGone<ChooseEventPopup>();
+
+        game.Own([1007, 1011]);
+        game.Seat(game.Monster(1007), game.Monster(1011));
+        game.Tap("Fuse");
+        game.Tap(game.WaitFor<UIMonsterInforPopup>().closeBtn!);
+        game.WaitGone<UIFusionPopup>();
+        game.DismissDealers();
+        Assert.True(Fusion.Data.ListQuestData[0].isComplete);
+        game.Wait(1);
+        // The offer that a fusion may bring.
+        if (game.Shown<UIAdPassPopup>() is { } offer)
+            game.Tap("Close", offer);
+
+        game.EnterEvent("fusion_event", () => Fusion);
+        popup = game.WaitFor<UIPopupFusionEvent>();
+        var bar = popup.StarBar.Value;
+        game.Tap("quest_claim");
+        Assert.Equal(0, Fusion.GetNumberStar());
+        game.Wait(2.5);
+        Assert.Equal(2, Fusion.GetNumberStar());
+        Assert.True(popup.StarBar.Value > bar);
+        Assert.True(Fusion.Data.ListQuestData[0].isClaimed);
+
+        var eggs = game.Eggs(EGG_TYPE.NORMAL);
+        game.Tap("milestone_101");
+        CloseRewards(game);
+        Assert.Equal(eggs + 3, game.Eggs(EGG_TYPE.NORMAL));
+        Assert.Contains(101, Fusion.Data.ListRewardClaimed);
+
+        var diamonds = Wallet.GetDiamond();
+        game.Tap("event_shop");
+        game.WaitFor<FusionShopPopup>();
+        game.Wait(0.5);
+        game.Tap("shop_free_0");
+        game.Wait(2.5);
+        Assert.Equal(diamonds + 100, Wallet.GetDiamond());
+        Assert.False(game.CanTap("shop_free_0"));
+        Assert.False(Fusion.hasFreeReward());
+    }
+}

@@ -133,15 +133,18 @@ public sealed class HeavenEggController : BaseEventController
         return pick;
     }
 
-    /// <summary>Opens a cell, owes its reward and unlocks a combo for each line it completes; the caller saves.</summary>
+    /// <summary>Opens a cell, owes its reward, marks the lines it completes and unlocks a combo for each; the caller saves.</summary>
     private HeavenEggOpening Open(int cell, List<int> combos)
     {
         var grid = Data.ListGridItem[cell];
         grid.isOpened = true;
         var lines = CompletedLines(Data.ListGridItem, cell % UserHeavenEggData.Side, cell / UserHeavenEggData.Side);
         List<int> unlocked = [];
-        foreach (var _ in lines)
+        foreach (var line in lines)
         {
+            // The mark is kept at once; the board shows it after the pick's show.
+            foreach (var onLine in line)
+                Data.ListGridItem[onLine].isBingo = true;
             // A sixth line finds no locked combo: it is only marked.
             var index = Data.ListBingoItem.FindIndex(bingo => !bingo.canEarn);
             if (index < 0)
@@ -153,13 +156,6 @@ public sealed class HeavenEggController : BaseEventController
         var pay = PendingGrant.Owe([grid.RewardStruct]);
         owed.Add(pay);
         return new HeavenEggOpening(cell, pay, [.. lines], unlocked);
-    }
-
-    /// <summary>Marks a cell as lying on a completed line.</summary>
-    public static void MarkBingo(int cell)
-    {
-        Data.ListGridItem[cell].isBingo = true;
-        Data.SaveData();
     }
 
     /// <summary>A combo reward that a line unlocked and that is not paid yet: marked and paid in one save.</summary>

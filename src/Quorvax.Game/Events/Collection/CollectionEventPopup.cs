@@ -57,14 +57,14 @@ public abstract class CollectionEventPopup(CollectionEventController events, str
             ShopKit.Timer(out countdown, 700).Named("event_time"),
             Kit.Panel(PanelStyle.Night,
                 Kit.Rays(Palette.Gold.WithAlpha(0.35f), 560).At(0, 40),
-                MonsterFigure.Create(out figure, 330).At(0, -150),
-                new UIStarZone(52).As(out stars).At(0, -200),
+                MonsterFigure.Create(out figure, 300).At(0, -110),
+                new UIStarZone(52).As(out stars).At(0, -158),
                 Kit.Row(Kit.Label("", TextStyle.Value).Sized(150, 56).As(out pageText)).Pad(18, 4).On(PanelStyle.Shade).Pin(Anchor.TopLeft, 24, -24),
                 Kit.IconButton(ButtonStyle.Secondary, "icons/left", OnPrev, 100).Named("quest_prev").Pin(Anchor.Left, 24, 20).As(out prev),
                 Kit.IconButton(ButtonStyle.Secondary, "icons/right", OnNext, 100).Named("quest_next").Pin(Anchor.Right, -24, 20).As(out next),
-                Kit.Button(ButtonStyle.Confirm, "claim", OnClaim).Named("quest_claim").Sized(300, 104).Pin(Anchor.Bottom, 0, 30).As(out claim),
+                Kit.Button(ButtonStyle.Confirm, "claim", OnClaim).Named("quest_claim").Sized(300, 100).Pin(Anchor.Bottom, 0, 20).As(out claim),
                 Kit.Panel(PanelStyle.Shade, Kit.Icon("icons/check", 60).At(-80, 0), Kit.Text("done", TextStyle.Heading).Sized(160, 60).At(40, 0))
-                    .Sized(300, 96).Pin(Anchor.Bottom, 0, 34).As(out complete))
+                    .Sized(300, 90).Pin(Anchor.Bottom, 0, 24).As(out complete))
                 .Sized(Kit.PopupWidth, 600),
             Kit.Row(
                 Kit.Panel(PanelStyle.Well, Kit.Icon(star, 76).At(-70, 0).As(out starIcon),
@@ -229,7 +229,7 @@ public abstract class CollectionEventPopup(CollectionEventController events, str
 /// <summary>One milestone of the strip: the stars it asks, its reward, and its claim once reached.</summary>
 public sealed class CollectionMilestoneCell : Component
 {
-    private readonly ItemInfo item = new(130);
+    private readonly ItemInfo item = new(120);
     private KitLabel condition = null!;
     private TextButton claim = null!;
     private Image glow = null!, claimed = null!;
@@ -252,8 +252,8 @@ public sealed class CollectionMilestoneCell : Component
     protected override Node Build() => Kit.Panel(PanelStyle.Card,
         Kit.Glow(Palette.Gold, 260).As(out glow),
         Kit.Label("", TextStyle.InkHeading).Sized(170, 56).Pin(Anchor.Top, 0, -14).As(out condition),
-        item.At(0, 8),
-        Kit.Icon("icons/check", 70).At(46, -30).As(out claimed),
-        Kit.Button(ButtonStyle.Confirm, "claim", () => onClaim?.Invoke()).Sized(160, 80).Pin(Anchor.Bottom, 0, 14).As(out claim))
+        item.At(0, 12),
+        Kit.Icon("icons/check", 64).At(50, -36).As(out claimed),
+        Kit.Button(ButtonStyle.Confirm, "claim", () => onClaim?.Invoke()).Sized(160, 72).Pin(Anchor.Bottom, 0, 12).As(out claim))
         .Sized(200, 290);
 }

@@ -95,9 +95,11 @@ public sealed class GalaxyQuestItem : Component
     }
 
     protected override Node Build() => Kit.Panel(PanelStyle.Card,
-        reward.Pin(Anchor.Left, 100, 0),
-        Kit.Label("", TextStyle.InkHeading).Left().Sized(420, 64).Pin(Anchor.TopLeft, 200, -24).As(out questText),
-        Kit.Bar(400, 48).Pin(Anchor.BottomLeft, 200, 30).As(out progress),
-        Kit.Button(ButtonStyle.Confirm, "claim", () => onClaim?.Invoke()).Sized(190, 96).Pin(Anchor.Right, -110, 0).As(out claim),
+        Kit.Row(
+            reward,
+            Kit.Column(
+                Kit.Label("", TextStyle.InkHeading).Left().Sized(440, 64).As(out questText),
+                Kit.Bar(440, 48).As(out progress)).Gap(10),
+            Kit.Group(Kit.Button(ButtonStyle.Confirm, "claim", () => onClaim?.Invoke()).Sized(190, 96).As(out claim)).Sized(190, 96)).Gap(24).Pad(20),
         Kit.Image("ui/round").Tinted(Palette.Night.WithAlpha(0.5f)).Stretch(4).As(out black)).Sized(Kit.PopupWidth - 40, 190);
 }

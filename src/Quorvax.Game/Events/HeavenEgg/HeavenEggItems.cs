@@ -100,7 +100,7 @@ public sealed class HeavenEggBingoItem(int comboNumber) : Component
     protected override Node Build() => Kit.Group(
         Kit.Glow(Palette.Gold, 200).As(out glow),
         new ItemInfo(130).As(out item).Named($"combo_{comboNumber}").Set(cell => cell.Pressed = OnClick),
-        Kit.Row(Kit.Label($"x{comboNumber}", TextStyle.Value).Font(34).Sized(70, 44)).Pad(10, 2).On(PanelStyle.Shade).Pin(Anchor.Bottom, 0, -22).As(out number),
+        Kit.Row(Kit.Label($"{comboNumber}", TextStyle.Value).Font(34).Tinted(Palette.Gold).Sized(50, 44)).Pad(10, 2).On(PanelStyle.Shade).Pin(Anchor.Bottom, 0, -22).As(out number),
         Kit.Icon("icons/check", 70).At(40, -36).As(out claimed))
         .Sized(150);
 }

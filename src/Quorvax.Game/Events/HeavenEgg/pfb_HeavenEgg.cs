@@ -71,6 +71,7 @@ public sealed class pfb_HeavenEgg : DynamicPopupAnimated
             combo.Claim = EarnReward;
         btnReset.Text = $"{Utils.Localize("heavenegg_new_board")} {ShopKit.Diamonds(HeavenEggController.ResetPrice)}";
         (comboPack.Active, help.Active) = (false, false);
+        TL_BreakEgg.Reset();
         btnSkipAnim.AddComponent(new AnimTapToSkip(btnSkipAnim.Label));
     }
 

@@ -70,4 +70,41 @@ public sealed class CollectionPlayTests
         Assert.False(game.CanTap("shop_free_0"));
         Assert.False(Fusion.hasFreeReward());
     }
+
+    [Fact]
+    public void Galaxy_eggs_make_egg_quests_claimable_each_claim_adds_ten_points_and_the_total_brings_the_monster_to_a_cage()
+    {
+        using var server = TestGame.CollectionServer();
+        using var game = TestGame.Start(Saves.Early, server: server);
+        game.WaitUntil(() => !Galaxy.isExpired, 10, "the galaxy window");
+        Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.GALAXY_EGG, 10));
+        game.Wait(1);
+        if (game.Shown<UIRewardPopupExtend>() is not null)
+            CloseRewards(game);
+        Assert.Equal(10, GalaxyEventController.Record.numGalaxyEggClaimed);
+
+        game.EnterEvent("galaxy_event", () => Galaxy);
+        game.WaitFor<UIPopupGalaxyEvent>();
+        game.Tap("galaxy_quests");
+        var quests = game.WaitFor<UIDynamicGalaxyQuestPopup>();
+        game.Wait(0.5);
+        Assert.False(TestGame.IsVisible(quests.ClaimMonsterButton));
+        var points = 0;
+        foreach (var quest in GalaxyEventController.Table.ListGalaxyQuests)
+        {
+            game.Tap($"galaxy_quest_{quest.QuestID}");
+            points += GalaxyEventController.PointsPerClaim;
+            Assert.Equal(points, Galaxy.BigRewardPoints);
+            Assert.Equal($"{points} / {Galaxy.TotalPointBigQuest}", quests.Points.Label.Text);
+            game.Wait(1);
+            if (game.Shown<UIRewardPopupExtend>() is not null)
+                CloseRewards(game);
+        }
+
+        game.Tap("galaxy_big_claim");
+        Assert.True(Galaxy.isClaimBigReward());
+        Assert.True(game.Sees(Utils.Localize("monster_ship_to_cage")));
+        Assert.False(TestGame.IsVisible(quests.ClaimMonsterButton));
+        Assert.Contains(HomeBoard.Cages.AllMonsters, monster => monster.MonsterData.UID == GalaxyEventController.BigRewardSpecies);
+    }
 }

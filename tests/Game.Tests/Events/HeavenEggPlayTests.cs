@@ -71,4 +71,46 @@ public sealed class HeavenEggPlayTests
         if (reward.REWARD_TYPE == REWARD_TYPE.DIAMOND)
             Assert.Equal(diamonds - HeavenEggController.ResetPrice + reward.NumberReward, Wallet.GetDiamond());
     }
+
+    [Fact]
+    public void A_skip_pays_both_eggs_at_once_and_the_later_payment_pays_nothing_more()
+    {
+        using var game = Board(out var board);
+        var diamonds = Wallet.GetDiamond();
+        game.Tap("egg_0");
+        game.Tap("heavenegg_skip");
+        Assert.Equal(0, board.Cells.Count(cell => cell.IsCoverShown && Data.ListGridItem[cell.Index].isOpened));
+        game.Wait(2);
+        Assert.Equal(diamonds + 20, Wallet.GetDiamond());
+        game.Wait(4);
+        Assert.Equal(diamonds + 20, Wallet.GetDiamond());
+        Assert.False(board.IsBlocked);
+    }
+
+    [Fact]
+    public void A_new_board_during_a_line_pays_the_old_combo_and_never_the_new_one_and_closing_mid_pick_still_pays()
+    {
+        using var game = Board(out var board);
+        Data.NumberHammer = 2;
+        foreach (var cell in new[] { 0, 1, 2, 3 })
+            Data.ListGridItem[cell].isOpened = true;
+        board.EmbedUserData();
+        var diamonds = Wallet.GetDiamond();
+        game.Tap("egg_4");
+        game.Wait(0.5);
+        game.Tap("heavenegg_reset");
+        var free = Data.ListGridItem.Single(cell => cell.isOpened).RewardStruct;
+        game.Wait(8);
+        Assert.All(Data.ListBingoItem, bingo => Assert.False(bingo.canEarn || bingo.IsEarned));
+        Assert.Equal(diamonds + 20 + 100 - HeavenEggController.ResetPrice + (free.REWARD_TYPE == REWARD_TYPE.DIAMOND ? free.NumberReward : 0),
+            Wallet.GetDiamond());
+
+        TenDiamondsEach();
+        diamonds = Wallet.GetDiamond();
+        game.Tap("egg_" + board.Cells.First(cell => cell.IsCoverShown).Index);
+        game.Tap("Close", board);
+        game.WaitFor<ChooseEventPopup>();
+        game.Wait(6);
+        Assert.Equal(diamonds + 20, Wallet.GetDiamond());
+    }
 }

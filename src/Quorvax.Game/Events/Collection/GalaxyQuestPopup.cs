@@ -64,7 +64,11 @@ public sealed class UIDynamicGalaxyQuestPopup : DynamicPopupAnimated
     private void OnClaimMonster()
     {
         if (Galaxy.ClaimBigReward())
+        {
+            SoundManager.Ins.PlayOneShot(SoundName.level_up3);
+            monsterIcon.Perform("attack");
             Toast("monster_ship_to_cage");
+        }
         UpdateCompleteProgress();
     }
 }

@@ -232,7 +232,7 @@ public sealed class CollectionMilestoneCell : Component
     private readonly ItemInfo item = new(120);
     private KitLabel condition = null!;
     private TextButton claim = null!;
-    private Image glow = null!, claimed = null!;
+    private Image glow = null!;
     private Action? onClaim;
 
     public TextButton ClaimButton => claim;
@@ -243,7 +243,7 @@ public sealed class CollectionMilestoneCell : Component
         item.ShowItem(row.RewardStruct);
         var available = events.isRewardAvailableClaim(row.UID);
         var taken = events.isItemRewardClaimed(row.UID);
-        (glow.Active, claim.Active, this.claimed.Active, item.Claimed) = (available, available, taken, taken);
+        (glow.Active, claim.Active, item.Claimed) = (available, available, taken);
         claim.ObjectName = $"milestone_{row.UID}";
         claim.Dot.Active = available;
         onClaim = () => claimed(this, row);
@@ -253,7 +253,6 @@ public sealed class CollectionMilestoneCell : Component
         Kit.Glow(Palette.Gold, 260).As(out glow),
         Kit.Label("", TextStyle.InkHeading).Sized(170, 56).Pin(Anchor.Top, 0, -14).As(out condition),
         item.At(0, 12),
-        Kit.Icon("icons/check", 64).At(50, -36).As(out claimed),
         Kit.Button(ButtonStyle.Confirm, "claim", () => onClaim?.Invoke()).Sized(160, 72).Pin(Anchor.Bottom, 0, 12).As(out claim))
         .Sized(200, 290);
 }

@@ -103,7 +103,7 @@ public abstract class CollectionShopPopup(CollectionEventController events, stri
             : ShopKit.PriceButton(row.IdStorePurchase, () => { });
         button.Sized(280, 110).Clicked = row.PRICE_TYPE == PRICE_TYPE.FREE
             ? () => { if (events.ClaimFreeReward(row, CollectionEventPopup.From(button))) UpdateUI(); }
-            : () => CollectionEventController.BuyShopRow(row, CollectionEventPopup.From(button), UpdateUI);
+        : () => CollectionEventController.BuyShopRow(row, CollectionEventPopup.From(button), UpdateUI);
         return Kit.Panel(PanelStyle.Card, Kit.Row(item, Kit.Label(name, TextStyle.InkHeading).Left().Sized(360, 70), button).Gap(24).Pad(16))
             .Sized(Kit.PopupWidth - 20, 190);
     }

@@ -107,4 +107,42 @@ public sealed class CollectionPlayTests
         Assert.False(TestGame.IsVisible(quests.ClaimMonsterButton));
         Assert.Contains(HomeBoard.Cages.AllMonsters, monster => monster.MonsterData.UID == GalaxyEventController.BigRewardSpecies);
     }
+
+    [Fact]
+    public void The_arrows_point_at_claimable_pages_and_jump_to_them_and_a_pack_is_paid_once_the_store_confirms()
+    {
+        using var server = TestGame.CollectionServer();
+        using var game = TestGame.Start(Saves.Early, server: server);
+        game.WaitUntil(() => !Fusion.isExpired, 10, "the fusion window");
+        var quests = Fusion.Data.ListQuestData;
+        quests[3].isComplete = true;
+        game.EnterEvent("fusion_event", () => Fusion);
+        var popup = game.WaitFor<UIPopupFusionEvent>();
+        Assert.Equal(0, popup.Page);
+        // Only the fourth page is claimable: back from the first goes round to the last, and back from there jumps to it.
+        game.Tap("quest_prev");
+        Assert.Equal(quests.Count - 1, popup.Page);
+        game.Tap("quest_prev");
+        Assert.Equal(3, popup.Page);
+        Assert.True(TestGame.IsVisible(popup.ClaimButton));
+        game.Tap("quest_next");
+        Assert.Equal(4, popup.Page);
+
+        // With the second claimable too, back goes to the first claimable page, not the nearest.
+        quests[1].isComplete = true;
+        popup.UpdateUIQuest();
+        game.Tap("quest_prev");
+        Assert.Equal(1, popup.Page);
+        // On a claimable page the dots are off and the arrows step one page.
+        game.Tap("quest_next");
+        Assert.Equal(2, popup.Page);
+
+        var eggs = game.Eggs(EGG_TYPE.LEGEND);
+        game.Tap("event_shop");
+        game.WaitFor<FusionShopPopup>();
+        game.Wait(0.5);
+        game.Tap("fusion_event_pack_1");
+        game.Pay();
+        Assert.Equal(eggs + 3, game.Eggs(EGG_TYPE.LEGEND));
+    }
 }

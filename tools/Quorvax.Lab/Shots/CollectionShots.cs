@@ -53,4 +53,17 @@ internal static class CollectionShots
         game.Wait(0.8);
         studio.Take("galaxy_shop");
     }
+
+    [Shot]
+    private static void EventsHub(Studio studio)
+    {
+        var game = studio.Start(Saves.Late, server: TestGame.CollectionServer());
+        game.WaitUntil(() => !Controllers.FusionEventController.isExpired && !Controllers.GalaxyEventController.isExpired, 10);
+        TutorialManager.EventTutorialComplete = 1;
+        Ui.uiHome.UpdateUI();
+        game.Tap("events");
+        game.WaitFor<ChooseEventPopup>();
+        game.Wait(1);
+        studio.Take("events_hub_collection");
+    }
 }

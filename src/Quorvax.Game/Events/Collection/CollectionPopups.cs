@@ -47,6 +47,12 @@ public sealed class UIPopupGalaxyEvent() : CollectionEventPopup(Controllers.Gala
         quests.Dot.Active = Controllers.GalaxyEventController.hasNotiQuestEgg();
     }
 
+    protected override void OnClose()
+    {
+        tweenRandom?.Kill();
+        base.OnClose();
+    }
+
     protected override void ShowSpecies(MonsterFigure shown, BaseData species)
     {
         shown.Show(species);
@@ -101,11 +107,18 @@ public abstract class CollectionShopPopup(CollectionEventController events, stri
         TextButton button = row.PRICE_TYPE == PRICE_TYPE.FREE
             ? Kit.Button(ButtonStyle.Confirm, "free").Named($"shop_free_{index}")
             : ShopKit.PriceButton(row.IdStorePurchase, () => { });
-        button.Sized(280, 110).Clicked = row.PRICE_TYPE == PRICE_TYPE.FREE
-            ? () => { if (events.ClaimFreeReward(row, CollectionEventPopup.From(button))) UpdateUI(); }
-        : () => CollectionEventController.BuyShopRow(row, CollectionEventPopup.From(button), UpdateUI);
+        button.Sized(280, 110).Clicked = () => Take(row, button);
         return Kit.Panel(PanelStyle.Card, Kit.Row(item, Kit.Label(name, TextStyle.InkHeading).Left().Sized(360, 70), button).Gap(24).Pad(16))
             .Sized(Kit.PopupWidth - 20, 190);
+    }
+
+    /// <summary>The free row is taken at once; a product after the store's confirmation.</summary>
+    private void Take(CollectionShopRow row, TextButton button)
+    {
+        if (row.PRICE_TYPE != PRICE_TYPE.FREE)
+            CollectionEventController.BuyShopRow(row, CollectionEventPopup.From(button), UpdateUI);
+        else if (events.ClaimFreeReward(row, CollectionEventPopup.From(button)))
+            UpdateUI();
     }
 }
 

@@ -5,7 +5,11 @@ public sealed class FusionHubEntry : IHubEvent
 {
     public HubEvent Entry { get; } = new("fusion_event", "collection/fusion_card", () => Controllers.FusionEventController, Open)
     {
-        CheckNotice = () => Controllers.FusionEventController.CheckShowNotification(),
+        HasNotice = () =>
+        {
+            Controllers.FusionEventController.CheckShowNotification();
+            return Controllers.FusionEventController.hasNoti;
+        },
     };
 
     private static void Open()
@@ -20,7 +24,11 @@ public sealed class GalaxyHubEntry : IHubEvent
 {
     public HubEvent Entry { get; } = new("galaxy_event", "collection/galaxy_card", () => Controllers.GalaxyEventController, Open)
     {
-        CheckNotice = () => Controllers.GalaxyEventController.CheckShowNotification(),
+        HasNotice = () =>
+        {
+            Controllers.GalaxyEventController.CheckShowNotification();
+            return Controllers.GalaxyEventController.hasNoti;
+        },
     };
 
     private static void Open()

@@ -5,7 +5,11 @@ public sealed class HeavenEggHubEntry : IHubEvent
 {
     public HubEvent Entry { get; } = new("heavenegg_event", "heavenegg/card", () => Controllers.HeavenEggController, Open)
     {
-        CheckNotice = () => Controllers.HeavenEggController.CheckShowNotification(),
+        HasNotice = () =>
+        {
+            Controllers.HeavenEggController.CheckShowNotification();
+            return Controllers.HeavenEggController.hasNoti;
+        },
     };
 
     private static void Open() => Dynamic.Open<pfb_HeavenEgg>();

@@ -125,6 +125,7 @@ public abstract class CollectionEventPopup(CollectionEventController events, str
         var quest = events.GetQuestDataByIndex(page);
         var species = Configs.BaseObjectConfig.GetBaseDataByUID((uint)quest.LevelOrUID);
         pageText.Text = $"{page + 1}/{quests.Count}";
+        (prev.Active, next.Active) = (true, true);
         stars.SetNumberStarDisplay(species.BaseStar);
         if (figure.Species?.UID != species.UID)
             ShowSpecies(figure, species);

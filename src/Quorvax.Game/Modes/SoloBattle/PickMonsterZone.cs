@@ -26,11 +26,18 @@ public sealed class PickMonsterZone : Component
         GUIDPickedMonster = Records.User1Vs1BattleData.userMain?.Monster?.MonsterId ?? 0;
         foreach (var (index, toggle) in toggles.Index())
         {
-            toggle.Text = MonsterRankConfig.StarTags(Stars[index]);
+            toggle.Text = StarLabel(Stars[index]);
             toggle.Clicked = () => Select(index);
         }
 
         Select(0);
+    }
+
+    /// <summary>A star toggle's caption: how many stars it shows, and of which kind.</summary>
+    public static string StarLabel(int star)
+    {
+        var (count, rank) = MonsterRankConfig.ShownStars(star);
+        return $"{count} <sprite={Configs.MonsterRankConfig.GetStarSprite(rank)!.Name}>";
     }
 
     /// <summary>The candidates of one star in their owned order.</summary>

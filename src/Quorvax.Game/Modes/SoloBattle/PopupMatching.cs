@@ -74,7 +74,8 @@ public sealed class PopupMatching : Component
 /// <summary>One side of a match: picture with the flag, name, and win streak.</summary>
 public sealed class UIMatchingPlayerRank : Component
 {
-    private readonly PlayerBadge badge = new(150, 380, TextStyle.Value);
+    private readonly PlayerBadge badge = new(150, 300, TextStyle.Value);
+    private readonly MonsterIcon monster = new(150);
     private KitLabel txtStreak = null!;
 
     public Player1vs1? PlayerData { get; private set; }
@@ -92,9 +93,15 @@ public sealed class UIMatchingPlayerRank : Component
         }
 
         txtStreak.Text = $"{player.WinStreak} Streak";
+        monster.Active = player.Monster is not null;
+        if (player.Monster is { } chosen)
+        {
+            monster.Show(chosen.UIDBaseData);
+        }
     }
 
-    protected override Node Build() => Kit.Image(Kit.Toned("ui/button", ButtonStyle.Special)).Sized(640, 200).With(
+    protected override Node Build() => Kit.Image(Kit.Toned("ui/button", ButtonStyle.Special)).Sized(680, 200).With(
         badge.Pin(Anchor.Left, 24, 0),
-        txtStreak = Kit.Plain("", TextStyle.Small).Tinted(Palette.Gold).Left().Sized(380, 44).Pin(Anchor.BottomLeft, 198, 18));
+        monster.Pin(Anchor.Right, -24, 0),
+        txtStreak = Kit.Plain("", TextStyle.Small).Tinted(Palette.Gold).Left().Sized(300, 44).Pin(Anchor.BottomLeft, 198, 18));
 }

@@ -68,7 +68,8 @@ public sealed class SoloBattleFightController(UIFightArea fightArea) : FightCont
 
         FightArea.SetLevelText("VS");
         ShowLineUp(isRestMonster: true);
-        FightArea.UIFightMonsterList.Active = false;
+        UIFightMenu.CollapseBottomZone(isCollapse: true);
+        UIFightMenu.fightButtonStateZone.Active = false;
         UIFightMenu.SetActiveSaveTeamButton(false);
         UIFightMenu.SetActiveChooseTeamButton(false);
     }

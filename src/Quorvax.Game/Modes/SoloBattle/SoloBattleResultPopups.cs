@@ -57,7 +57,7 @@ public abstract class SoloBattleResultPopup : DynamicPopupAnimated
     {
         gold?.Settle();
         gold = owed;
-        goldClaimText.Text = Kit.Amount("items/gold", $"+{Utils.FormatCurrencyNumber(amount)}");
+        goldClaimText.Text = Kit.Amount("items/gold", "+" + amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     protected Node ResultFrame(string outcome, string titleKey, Color glow, Node body) => Kit.Overlay(

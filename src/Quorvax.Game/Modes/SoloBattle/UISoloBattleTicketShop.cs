@@ -23,7 +23,7 @@ public sealed class UISoloBattleTicketShop : SoloBattlePanel
 
     protected override string TitleKey => "solo_ticket_shop";
 
-    protected override Vector2 BodySize => new(960, 1120);
+    protected override Vector2 BodySize => new(960, 980);
 
     private static User1vs1BattleData Data => Records.User1Vs1BattleData;
 

@@ -191,4 +191,51 @@ public sealed class SoloBattlePlayTests
         Assert.Equal((1 + User1vs1BattleData.DayAdverts + User1vs1BattleData.PassDayTickets, 0), (Data.numTicket, Data.numClaimedFree));
         Assert.True(game.Sees($"{User1vs1BattleData.PassDayTickets}/{User1vs1BattleData.PassDayTickets}"));
     }
+
+    [Fact]
+    public void The_duel_opens_at_campaign_level_five_and_not_while_no_period_runs()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Taught, server: server);
+        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        Wallet.CampaignLevel = 4;
+        Controllers.UnlockGameModeController.ForceCheckUnlock();
+        Assert.False(Data.IsSoloUnlocked);
+        Wallet.CampaignLevel = 5;
+        Controllers.UnlockGameModeController.ForceCheckUnlock();
+        Assert.True(Data.IsSoloUnlocked);
+
+        Data.timeExpiredEvent = 0;
+        game.Tap("home_fight");
+        var menu = game.WaitFor<UI_CampaignMenu>();
+        menu.SmoothScrollToObject(menu.ButtonOf("solo_battle"));
+        game.Wait(1);
+        game.Tap(menu.ButtonOf("solo_battle"));
+        game.Wait(0.5);
+        Assert.Equal(Utils.Localize("event_expired"), game.LastToast);
+        Assert.Null(game.Shown<pfb_SoloBattle>());
+    }
+
+    [Fact]
+    public void With_the_server_silent_each_call_gives_up_in_bounded_time_and_the_duel_goes_on_against_a_made_up_opponent()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        game.OpenDuel();
+        game.PickDuelMonster(9);
+        server.Reachability = Reachability.Hanging;
+        game.Tap("SoloHistory");
+        game.WaitUntil(() => game.LastToast == "Connect server failed!", 15);
+
+        var tickets = Data.numTicket;
+        game.Tap("SoloFight", game.Shown<pfb_SoloBattle>());
+        game.WaitUntil(() => Stage.Find<UIFightArea>()?.FightController is SoloBattleFightController { FightData: not null, canSpawnMonster: true }, 40);
+        var fight = (SoloBattleFightController)Stage.Find<UIFightArea>()!.FightController!;
+        Assert.True(fight.FightData!.RivalPlayer.IsBot);
+        Assert.Equal(tickets - 1, Data.numTicket);
+        game.FinishDuel(win: true);
+        game.CloseDuelResult();
+        game.WaitUntil(() => game.LastToast == UISoloBattleRanking.ReadFailed, 15);
+        Assert.True(game.CanTap("SoloFight"));
+    }
 }

@@ -30,7 +30,8 @@ public sealed class PickMonsterZone : Component
             toggle.Clicked = () => Select(index);
         }
 
-        Select(0);
+        var listed = RawData.Find(monster => monster.GUID == GUIDPickedMonster)?.Star ?? Stars[0];
+        Select(Math.Max(0, Array.IndexOf(Stars, listed)));
     }
 
     /// <summary>A star toggle's caption: how many stars it shows, and of which kind.</summary>

@@ -49,9 +49,6 @@ public sealed class SoloBattleFightController(UIFightArea fightArea) : FightCont
 
     public override FightMode Mode => FightMode.SoloBattle;
 
-    /// <summary>The result of the last duel once its popup is open.</summary>
-    public Task? Recording { get; private set; }
-
     public override void SetupFightArea(ILevelFightData? data)
     {
         FightData = data as SoloBattleFightData;
@@ -94,14 +91,14 @@ public sealed class SoloBattleFightController(UIFightArea fightArea) : FightCont
     public override void OnWin()
     {
         base.OnWin();
-        Recording = UpdateRank(FightResult.Win);
+        UpdateRank(FightResult.Win).Forget();
         Records.QuestData.UserQuestData.CompleteMission(QuestType.WIN_SOLOBATTLE);
     }
 
     public override void OnLose(bool isSurrender)
     {
         base.OnLose(isSurrender);
-        Recording = UpdateRank(FightResult.Lose);
+        UpdateRank(FightResult.Lose).Forget();
     }
 
     public override void ShowFightInfo()

@@ -75,7 +75,8 @@ public sealed class UISoloBattleRanking : SoloBattlePanel
                     Kit.List(out dailyList, emptyKey: "solo_rank_empty").Sized(900, 940)).Gap(14).Stretch(),
                 totalPanel = Kit.Column(
                     totalPinned,
-                    Kit.List(out totalList, emptyKey: "solo_rank_empty").Sized(900, 1030)).Gap(14).Stretch().Hidden(),
+                    (totalList = new RecyclingList<SoloRankRow>(() => new SoloRankRow(isOwn: false, daily: false)) { EmptyKey = "solo_rank_empty" })
+                        .On(PanelStyle.Well).Sized(900, 1030)).Gap(14).Stretch().Hidden(),
                 waitingBlocker = Kit.Layer(Kit.Panel(PanelStyle.Shade, Kit.Text("download_title", TextStyle.Heading).Sized(560, 90)).Sized(620, 120))
                     .Hidden()).Sized(920, 1200)).Gap(16).Stretch(),
     ];

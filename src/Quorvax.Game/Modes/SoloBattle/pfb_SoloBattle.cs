@@ -13,7 +13,7 @@ public sealed class pfb_SoloBattle : DynamicPopupAnimated
     private readonly PickMonsterZone pickMonsterZone = new();
     private readonly MonsterFigure figure = new() { FitHeight = 380 };
     private KitLabel txtNumFight = null!, txtMonsterName = null!;
-    private Node emptyStage = null!;
+    private Node emptyStage = null!, nameRibbon = null!;
     private TextButton btnFight = null!;
     private bool isStarting;
 
@@ -57,7 +57,7 @@ public sealed class pfb_SoloBattle : DynamicPopupAnimated
             Kit.Glow(Palette.Gold.WithAlpha(0.5f), 520).At(0, 20),
             figure.At(0, -170),
             emptyStage = Kit.Panel(PanelStyle.Shade, Kit.Text("solo_pick_first", TextStyle.Value).Sized(560, 70)).Sized(620, 90).At(0, 20)).Sized(900, 520).At(0, 440),
-        Kit.Ribbon(txtMonsterName = Kit.Name("", TextStyle.Title), 560).At(0, 150),
+        nameRibbon = Kit.Ribbon(txtMonsterName = Kit.Name("", TextStyle.Title), 560).At(0, 150),
         Kit.Panel(PanelStyle.Cream, pickMonsterZone.Stretch(new Edges(20, 20))).Sized(1020, 660).At(0, -260),
         btnFight = Kit.Button(ButtonStyle.Danger, "solo_fight", () => OnClickFight().Forget()).Named("SoloFight").Sized(420, 150).At(0, -700),
         PopupMatching,
@@ -88,7 +88,7 @@ public sealed class pfb_SoloBattle : DynamicPopupAnimated
     private void ShowMonster()
     {
         var monster = UserSoloBattleData.userMain?.Monster;
-        (figure.Active, emptyStage.Active) = (monster is not null, monster is null);
+        (figure.Active, nameRibbon.Active, emptyStage.Active) = (monster is not null, monster is not null, monster is null);
         txtMonsterName.Text = monster?.Name ?? "";
         if (monster is not null)
         {

@@ -12,6 +12,7 @@ internal static class SoloBattleShots
         var game = studio.Start(Saves.Late, server: server);
         Records.UserDataInfo.RemoveAdsMethod();
         Records.UserDataInfo.Username = "Ann";
+        Populate(server);
         game.OpenDuel();
         game.Wait(1);
         studio.Take("solo_screen_empty");
@@ -74,6 +75,32 @@ internal static class SoloBattleShots
         game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
         game.Wait(1);
         studio.Take("solo_ticket_shop_cooldown");
+    }
+
+    /// <summary>Eleven other players of the first daily group, with monsters of star 9, as the cloud would hold them.</summary>
+    private static void Populate(TestServer server)
+    {
+        string[] names = ["Mira", "Kofi", "Lena", "Taro", "Ines", "Olek", "Sana", "Bruno", "Yuki", "Noor", "Pavel"];
+        string[] regions = ["us", "jp", "de", "br", "vn", "fr", "kr", "es", "th", "ru", "gb"];
+        var kinds = Configs.BaseObjectConfig.GetListBaseMonsterByStar_IgnoreElementMonster(9);
+        foreach (var (index, name) in names.Index())
+        {
+            var player = new Player1vs1
+            {
+                UserID = $"player{index:D2}",
+                UserName = name,
+                region = regions[index],
+                LevelRank2 = 9,
+                IndexOfRankgroup = 0,
+                AvatarId = Configs.AvatarInfoConfig.GetRandomAvatarInfo().id,
+                DailyRankPoint = 4 + index * 7 % 40,
+                TotalRankPoint = 30 + index * 37 % 300,
+                WinStreak = index % 4,
+                WinRate = index % 5 - 2,
+                ListMonster = [new SoloBattleMonster { UIDBaseData = kinds[index % kinds.Count].UID, Name = name }],
+            };
+            server.Service.Tree.Put($"SoloBattleRank/Solo1vs1Rank/AllUserRank/{player.UserID}", JsonController.StandardSerializeObject(player));
+        }
     }
 
     [Shot]

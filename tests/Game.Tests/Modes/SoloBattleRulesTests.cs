@@ -103,4 +103,20 @@ public sealed class SoloBattleRulesTests
         Assert.Equal(isUsed, Solo1vs1BattleController.IsRecord(record, shape == "other id" ? "someoneElse" : record.UserID));
         Assert.True(!isUsed || record.UserName.Length <= Player1vs1.MostNameLength && !record.UserName.Contains('\u0007'));
     }
+
+    [Theory]
+    [InlineData("https://elsewhere.example/a.png", false)]
+    [InlineData("img_12", true)]
+    public void A_history_row_never_fetches_a_picture_address_and_draws_the_name_as_it_is(string avatarUrl, bool isBuiltIn)
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var row = Stage.Root.AddChild(new SoloBattleHistoryItem());
+        var avatar = Configs.AvatarInfoConfig.GetAvatarInfos()[^1];
+        row.SetData(new SoloBattleHistory { AvatarUrl = avatarUrl, AvatarId = avatar.id, RivalName = "<sprite=items/gold>Zed", EndFightPoint = 7 });
+        game.Wait(0.1);
+        var badge = row.GetAll<PlayerBadge>().Single();
+        Assert.Equal(isBuiltIn ? MonsterLooks.Avatar(12) : avatar.Sprite, badge.Picture.Sprite);
+        Assert.Contains("<sprite=items/gold>Zed", game.Texts);
+        Assert.Contains("-7", game.Texts);
+    }
 }

@@ -19,6 +19,7 @@ internal static class SoloBattleShots
         game.PickDuelMonster(9);
         game.Wait(1);
         studio.Take("solo_pick");
+        Records.User1Vs1BattleData.userMain!.TotalRankPoint = 12;
 
         game.Tap("SoloFight");
         game.Wait(0.6);
@@ -43,7 +44,6 @@ internal static class SoloBattleShots
         game.CloseDuelResult();
         game.Wait(1);
 
-        Records.User1Vs1BattleData.AddTickets(0);
         game.StartDuel();
         game.FinishDuel(win: false);
         game.Wait(2);

@@ -15,6 +15,7 @@ public sealed class PoolingMonster : Component
     private readonly CountdownLabel statusText = Kit.Countdown(TextStyle.Small).Font(28).Set(label => label.Format = CountdownLabel.Minutes);
     private Node statusTextShadow = null!, ascendBtn = null!;
     private Monster monster = null!;
+    private Vector2 bubbleSpot;
     private float swing;
 
     public MonsterFigure rig { get; } = new();
@@ -38,7 +39,8 @@ public sealed class PoolingMonster : Component
         BodySize = new(Math.Clamp(bounds.X * 0.8f, 130, 210), Math.Max(bounds.Y, 150));
         shadow.UniformScale = BodySize.X / 135;
         emojiPoint.At(BodySize.X * 0.25f, BodySize.Y * 0.85f);
-        feedButton.At(-BodySize.X * 0.2f, BodySize.Y * 0.9f).Ordered(MonsterLayController.BubbleOrder);
+        bubbleSpot = new(-BodySize.X * 0.2f, BodySize.Y * 0.9f);
+        feedButton.At(bubbleSpot).Ordered(MonsterLayController.BubbleOrder);
         ascendBtn.At(BodySize.X / 2 + 10, 36);
         uiStarZone.SetNumberStarDisplay(owner.MonsterData.BaseStar);
         owner.UpdateStatus();
@@ -109,6 +111,16 @@ public sealed class PoolingMonster : Component
     {
         holder.Rotation = float.Lerp(holder.Rotation, -swing, 0.3f);
         swing *= 0.85f;
+        if (feedButton.Active)
+            KeepBubbleClear();
+    }
+
+    // The side columns are translucent, so a bubble under one would show through it and read as part of its labels.
+    private void KeepBubbleClear()
+    {
+        feedButton.AnchoredPosition = bubbleSpot;
+        if (Ui.uiHome.SideClearance(feedButton.WorldRect) is var shift and not 0)
+            feedButton.Position += new Vector2(shift, 0);
     }
 
     protected override void OnDisable()

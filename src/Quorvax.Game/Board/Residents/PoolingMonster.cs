@@ -60,6 +60,13 @@ public sealed class PoolingMonster : Component
         }
     }
 
+    // The status is a word of the language, or a countdown that is written anew each second anyway.
+    private void Restate()
+    {
+        if (monster is not null)
+            ShowStatus();
+    }
+
     public void Lift()
     {
         holder.KillTweens();
@@ -123,8 +130,11 @@ public sealed class PoolingMonster : Component
             feedButton.Position += new Vector2(shift, 0);
     }
 
+    protected override void OnEnable() => LocalizeManager.Ins.OnLanguageChanged += Restate;
+
     protected override void OnDisable()
     {
+        LocalizeManager.Ins.OnLanguageChanged -= Restate;
         holder.KillTweens();
         holder.At(0, 0).Scaled(1).Rotated(swing = 0);
     }

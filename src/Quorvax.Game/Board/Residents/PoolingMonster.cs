@@ -106,8 +106,8 @@ public sealed class PoolingMonster : Component
     protected override Node Build()
     {
         var bubble = Kit.Image("board/bubble").Named("Feed").Pivoted(new(0.76f, 0)).With(
-            Kit.Icon("board/meat", 52).At(-50, 12),
-            Kit.Text("Feed").Font(30).Sized(92, 44).At(26, 11).Set(label => label.Wrap = false));
+            Kit.Icon("board/meat", 50).At(-54, 12),
+            Kit.Text("Feed").Font(30).Sized(104, 44).At(21, 11).Set(label => label.Wrap = false));
         feedButton = Kit.Tappable(bubble, () => monster.MonsterLayController.FeedAllMonsterInCage()).Having(new UIAnimation { isAnimatePosition = false });
         ascendBtn = Kit.Tappable(Kit.Icon("board/ascend", 68).Named("AscendHere"), () => HomeBoard.Cages.MoveToCage(CageConfig.MergeCageId));
         statusTextShadow = Kit.Row(statusText).Pad(18, 4).On(PanelStyle.Shade).At(0, 20);

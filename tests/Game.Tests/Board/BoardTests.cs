@@ -67,12 +67,15 @@ public sealed class BoardTests : IDisposable
             monster.MonsterMoveController.Stop();
             monster.Position = new Vector2(x, 220) / Stage.UnitsPerWorld;
         }
-        game.Frames(2);
+        CollapseControl[] columns = [Ui.uiHome.collapseControlLeft, Ui.uiHome.collapseControlRight];
+        Assert.All(columns, column => Assert.True(column.ActiveInHierarchy));
 
-        foreach (var column in (CollapseControl[])[Ui.uiHome.collapseControlLeft, Ui.uiHome.collapseControlRight])
+        // Through the shared clock's call for attention, at which the bubbles swell.
+        for (int frame = 0; frame < 6 * Clock.FramesPerSecond; frame++)
         {
-            Assert.True(column.ActiveInHierarchy);
-            Assert.DoesNotContain([left, right], monster => monster.MonsterLayController.FeedButton!.WorldRect.Overlaps(column.WorldRect));
+            game.Frames();
+            Assert.DoesNotContain(columns, column =>
+                left.MonsterLayController.FeedButton!.WorldRect.Overlaps(column.WorldRect) || right.MonsterLayController.FeedButton!.WorldRect.Overlaps(column.WorldRect));
         }
         game.Tap(left.MonsterLayController.FeedButton!);
         Assert.False(left.MonsterLayController.CanFeed || right.MonsterLayController.CanFeed);

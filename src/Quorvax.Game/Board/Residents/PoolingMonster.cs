@@ -123,11 +123,16 @@ public sealed class PoolingMonster : Component
     }
 
     // The side columns are translucent, so a bubble under one would show through it and read as part of its labels.
+    // It is measured at its own spot and at the top of its pulse, so that neither the pulse nor its last shift moves it.
     private void KeepBubbleClear()
     {
-        feedButton.AnchoredPosition = bubbleSpot;
-        if (Ui.uiHome.SideClearance(feedButton.WorldRect) is var shift and not 0)
-            feedButton.Position += new Vector2(shift, 0);
+        float perUnit = Vector2.Distance(LocalToWorld(Vector2.UnitX), LocalToWorld(Vector2.Zero));
+        var pivot = LocalToWorld(feedButton.LocalPosition - feedButton.AnchoredPosition + bubbleSpot);
+        var size = feedButton.Size * perUnit * (feedButton.Get<UIAnimation>()?.scaleStrength ?? 1);
+        float shift = Ui.uiHome.SideClearance(new(pivot.X - feedButton.Pivot.X * size.X, pivot.Y - feedButton.Pivot.Y * size.Y, size.X, size.Y));
+        var spot = bubbleSpot + new Vector2(shift / perUnit, 0);
+        if (feedButton.AnchoredPosition != spot)
+            feedButton.AnchoredPosition = spot;
     }
 
     protected override void OnEnable() => LocalizeManager.Ins.OnLanguageChanged += Restate;

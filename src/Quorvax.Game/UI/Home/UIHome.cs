@@ -37,6 +37,23 @@ public sealed partial class UIHome : Component, IUIComponent
 
     public bool IsLit(NotificationKeys key) => dictNotifiDots.GetValueOrDefault(key)?.Active == true;
 
+    /// <summary>How far, in world units, something on the board must slide sideways to keep clear of the side columns.</summary>
+    public float SideClearance(Rect world)
+    {
+        const float Gap = 8 / Stage.UnitsPerWorld;
+        if (!ActiveInHierarchy)
+            return 0;
+        float shift = 0;
+        if (Column(collapseControlLeft) is { } left && world.Overlaps(left))
+            shift = left.Right - world.X;
+        if (Column(collapseControlRight) is { } right && world.Overlaps(new(right.X - shift, right.Y, right.Width, right.Height)))
+            shift = right.X - world.Right;
+        return shift;
+
+        static Rect? Column(CollapseControl column) =>
+            column.ActiveInHierarchy && column.Get<Graphic>()!.Enabled ? column.WorldRect.Inflated(Gap) : null;
+    }
+
     public void ShowHomeUI(bool show) => Active = show;
     public void ShowBottomBar(bool show) => bottomBar.Active = show;
 

@@ -32,7 +32,7 @@ public sealed partial class TestGame
         WaitUntil(() => map.Active && map.CurrGoldMine is not null);
         while (!map.CurrGoldMine!.IsNotOwner())
         {
-            Tap("goldmine_next");
+            NextMine(screen);
         }
 
         var meat = screen.UserData!.Meat;
@@ -50,6 +50,14 @@ public sealed partial class TestGame
         GoldMine_UserListItemData? row = null;
         WaitUntil(() => (row = Shown<GoldMine_UserListItem>()?.Data) is { ItemType: GoldMine_UserListItemType.Record });
         return row!;
+    }
+
+    /// <summary>Shows the map's next mine, and waits until the clouds have opened on it.</summary>
+    public void NextMine(pfb_GoldMine screen)
+    {
+        WaitUntil(() => !screen.Clouds.Active);
+        Tap("goldmine_next");
+        WaitUntil(() => !screen.Clouds.Active);
     }
 
     public string WaitUntilTappable(string name)

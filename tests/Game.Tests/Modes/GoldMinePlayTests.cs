@@ -16,7 +16,7 @@ public sealed class GoldMinePlayTests
         game.WaitUntil(() => map.Active && map.CurrGoldMine is not null);
         while (!map.CurrGoldMine!.IsNotOwner())
         {
-            game.Tap("goldmine_next");
+            game.NextMine(screen);
         }
 
         game.Tap("goldmine_monster");
@@ -65,7 +65,7 @@ public sealed class GoldMinePlayTests
         bob.WaitUntil(() => map.Active && map.CurrGoldMine is not null);
         for (var i = 0; map.CurrGoldMine!.GoldMineId != mine && i < 10; i++)
         {
-            bob.Tap("goldmine_next");
+            bob.NextMine(screen);
         }
 
         Assert.Equal(annId, map.CurrGoldMine!.OwnerId);

@@ -22,7 +22,7 @@ internal static class GoldMineShots
         studio.Take("goldmine_map_found");
         while (!map.CurrGoldMine!.IsNotOwner())
         {
-            game.Tap("goldmine_next");
+            game.NextMine(screen);
         }
 
         game.Tap("goldmine_monster");

@@ -92,7 +92,7 @@ public sealed class GoldMine_PopupPurchaseVip(pfb_GoldMine screen) : Component
 
     private static void PlayPurchaseFx(Node at)
     {
-        Effect.Spawn("sparkle", Vector2.Zero, at);
+        Effect.Spawn("gold_mine_purchase", at.Position, at);
         SoundManager.Ins.PlayOneShot(SoundName.nhan_thuong2);
     }
 }

@@ -75,6 +75,10 @@ public sealed class GoldMinePlayTests
         // Asked once with the box ticked, a raid starts without asking for a day.
         bob.Tap(bob.WaitUntilTappable("goldmine_dont_ask"));
         bob.Tap("goldmine_confirm_yes");
+
+        // While the raiders run, the map cannot be left for another mine or spent from.
+        bob.Wait(1);
+        Assert.False(bob.CanTap("goldmine_next") || bob.CanTap("goldmine_previous") || bob.CanTap("goldmine_map_expedition"));
         Assert.False(GoldMineConfirmGate.MustAsk(GoldMineConfirmGate.RaidKey, UtcNow.AddHours(23)));
         Assert.True(GoldMineConfirmGate.MustAsk(GoldMineConfirmGate.RaidKey, UtcNow.AddDays(1)));
         bob.WaitFor<UIFightArea>(15);
@@ -193,5 +197,69 @@ public sealed class GoldMinePlayTests
         game.Tap("goldmine_rules_next");
         game.Tap("goldmine_rules_next");
         Assert.False(screen.RulesPages.Active || game.IsInLesson);
+    }
+
+    [Fact]
+    public void A_speed_buff_that_the_service_does_not_confirm_says_so_and_keeps_the_running_one()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        var screen = game.EnterGoldMine();
+        game.StaffFreeMine(screen);
+        var map = screen.MineZonePopup;
+        game.Tap("goldmine_watch_ads");
+        game.WatchAdvert();
+        game.WaitUntil(() => map.SpeedBuffText is not null);
+        var buff = map.CurrGoldMine!.BuffMineExpiredTime;
+        Assert.Equal(Utils.Localize("goldmine_x2_speed", 30), map.SpeedBuffText);
+
+        game.Tolerated.Add("gold_mine");
+        game.Server.Reachability = Reachability.Unreachable;
+        game.Wait(60);
+        game.Tap("goldmine_watch_ads");
+        game.WatchAdvert();
+        game.WaitUntil(() => screen.Notice.Active && screen.Notice.Text == Utils.Localize("error"), 12);
+        Assert.Equal(buff, map.CurrGoldMine!.BuffMineExpiredTime);
+        Assert.Equal(Utils.Localize("goldmine_x2_speed", 29), map.SpeedBuffText);
+        Assert.True(game.CanTap("goldmine_watch_ads"));
+    }
+
+    [Fact]
+    public void The_meat_offer_counts_down_to_the_next_meat_and_sells_a_meat_level_for_diamonds()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        var screen = game.EnterGoldMine();
+        game.WaitUntil(() => screen.UserData is not null);
+        var offer = screen.SpecialOffer;
+        Wallet.AddDiamond(GoldMineController.MeatLimitPrice - Wallet.GetDiamond());
+        game.Tap("goldmine_add_meat");
+        Assert.Matches(@"^\+5 meat in \d\d:\d\d$", offer.CooldownText);
+        Assert.Equal(("50 -> 60", "50 -> 160"), (offer.UpgradeBonusText, offer.VipBonusText));
+
+        game.Tap("goldmine_upgrade_meat");
+        game.WaitUntil(() => screen.UserData!.MeatLimit == 2);
+        Assert.Equal((0L, 60, 35), (Wallet.GetDiamond(), screen.UserData!.MaxMeat, screen.UserData.Meat));
+        Assert.Equal("60 -> 70", offer.UpgradeBonusText);
+        Assert.True(game.Sees("35/60"));
+
+        // Two short of a full store and the next meat due: it comes, no further than the store, and the count stops.
+        game.Tap("Close", offer);
+        (screen.UserData.Meat, screen.UserData.LastTimeClaimMeat) = (58, UtcNow - GoldMine_PopupSpecialOffer.MeatRefill);
+        game.Tap("goldmine_add_meat");
+        game.WaitUntil(() => screen.UserData.Meat == 60, 3);
+        Assert.Equal("You got all the meat", offer.CooldownText);
+        Assert.True(game.Sees("60/60"));
+    }
+
+    [Fact]
+    public void The_back_button_leaves_from_under_the_first_rules_pages_and_they_come_again()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        var screen = game.EnterGoldMine(lesson: true);
+        game.WaitUntil(() => screen.RulesPages.Active);
+        game.Tap(screen.GetAll<Button>().FindLast(button => button.ObjectName == "Close")!);
+        game.WaitGone<pfb_GoldMine>(5);
+        Assert.False(Controllers.GoldMineController.IsCompleteTutorial());
+        screen = game.EnterGoldMine();
+        game.WaitUntil(() => screen.RulesPages.Active);
     }
 }

@@ -11,7 +11,7 @@ namespace Quorvax.Game.Modes.GoldMine;
 public sealed class GoldMine_MiningShower(GoldMine_PopupMineZone zone) : Component
 {
     /// <summary>Where the miners stand, in the order they take them: the front pair first, then the far pair, then the near pair.</summary>
-    public static readonly Vector2[] MinePoint = [new(-320, -90), new(320, -90), new(-380, 60), new(380, 60), new(-170, -170), new(170, -170)];
+    public static readonly Vector2[] MinePoint = [new(-330, -80), new(330, -80), new(-300, 50), new(300, 50), new(-180, -150), new(180, -150)];
 
     private readonly GoldMine_Ore[] ores = [new(GoldMineType.NORMAL_GOLDMINE), new(GoldMineType.RICH_GOLDMINE), new(GoldMineType.GRAND_GOLDMINE)];
     private readonly List<MinerMonsterShower> minerMonsterShowers = [];
@@ -87,7 +87,7 @@ public sealed class GoldMine_Ore(GoldMineType type) : Component
 
     protected override Node Build() => Kit.Layer(
         Kit.Image($"gold_mine/ore_{Name(type)}").Sized(PictureSize.X, PictureSize.Y).Pivoted(Anchor.Center).At(0, 130).Named($"goldmine_ore_{Name(type)}"),
-        Bar.At(0, -70));
+        Bar.At(0, 380));
 
     private static string Name(GoldMineType kind) => kind switch
     {
@@ -130,10 +130,10 @@ public sealed class GoldMine_OreHealthBar : Component
 
     public bool ShowsTank => imgGoldTank.Active;
 
-    protected override Node Build() => Kit.Column(
+    protected override Node Build() => Kit.Row(
         imgGoldRemaningFill.With(Kit.Icon("items/gold", 70).Pin(Anchor.Left, -30), txtGoldRemaningFill.Stretch()).Named("goldmine_ore_bar"),
-        imgGoldTank = Kit.Panel(PanelStyle.Shade, Kit.Row(Kit.Icon("gold_mine/gold_tank", 56), txtGoldMined.Left().Sized(200, 50)).Gap(8)).Sized(300, 64))
-        .Gap(10).Sized(480, 130);
+        imgGoldTank = Kit.Panel(PanelStyle.Shade, Kit.Row(Kit.Icon("gold_mine/gold_tank", 60), txtGoldMined.Left().Sized(150, 50)).Gap(4)).Sized(240, 72))
+        .Gap(16);
 
     public void ShowGoldOreHealth(float goldRemaining, float goldMined, float totalGold)
     {
@@ -276,9 +276,10 @@ public sealed class GoldMine_LandMineZone : Component
         while (landMines.Count <= i)
         {
             var n = landMines.Count;
+            // From the middle outwards, a row at a time.
             var (row, column) = (n / PerRow, n % PerRow);
-            var x = (column - ((PerRow - 1) / 2f)) * 130 + (row % 2 * 65);
-            var mine = Kit.Icon("gold_mine/land_mine", 110).At(x, 40 - (row * 70)).Named("goldmine_land_mine");
+            var x = ((column + 1) / 2) * (column % 2 == 0 ? 1 : -1) * 120 + (row % 2 * 60);
+            var mine = Kit.Icon("gold_mine/land_mine", 100).At(x, 40 - (row * 60)).Named("goldmine_land_mine");
             landMines.Add(mine);
             this.With(mine);
         }

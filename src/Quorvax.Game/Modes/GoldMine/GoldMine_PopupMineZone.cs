@@ -45,21 +45,21 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
         UserInfo.Pin(Anchor.TopLeft, 40, -224).Hidden(),
         speedBuff = Kit.Panel(PanelStyle.Shade, Kit.Row(Kit.Icon("gold_mine/clock", 52), txtSpeedBuffTime.Left().Sized(300, 52)).Gap(8))
             .Sized(400, 72).Pin(Anchor.TopRight, -40, -230).Hidden(),
-        (MiningShower = new GoldMine_MiningShower(this)).At(0, 220),
-        LandMineZone.At(0, -10),
+        (MiningShower = new GoldMine_MiningShower(this)).At(0, -90),
+        LandMineZone.At(0, -150),
         (btnWatchAds = Kit.Button(ButtonStyle.Premium, "goldmine_x2", WatchAds).Sized(220, 100)).Pin(Anchor.TopRight, -40, -320).Named("goldmine_watch_ads"),
-        (btnShowPrevious = Kit.IconButton(ButtonStyle.Secondary, "icons/left", () => Browse(-1), 96)).At(-470, 340).Named("goldmine_previous"),
-        (btnShowNext = Kit.IconButton(ButtonStyle.Secondary, "icons/right", () => Browse(1), 96)).At(470, 340)
+        (btnShowPrevious = Kit.IconButton(ButtonStyle.Secondary, "icons/left", () => Browse(-1), 96)).At(-475, 60).Named("goldmine_previous"),
+        (btnShowNext = Kit.IconButton(ButtonStyle.Secondary, "icons/right", () => Browse(1), 96)).At(475, 60)
             .Named("goldmine_next"),
-        txtBotGoldMineIndex.Sized(200, 56).At(470, 250),
+        txtBotGoldMineIndex.Sized(200, 56).At(0, -240),
         Kit.Group(
             Kit.List(out monsters, columns: 6).Stretch(),
             monsterListBlocker = Kit.Panel(PanelStyle.Shade, Kit.Text("goldmine_raid_only", TextStyle.Value).Sized(800, 80)).Stretch().Blocking().Hidden())
         .Sized(1000, 330).Pin(Anchor.Bottom, 0, 200),
         Kit.Row(
-            btnBack = Kit.Button(ButtonStyle.Off, "goldmine_back", Back).Sized(200, 120).Named("goldmine_back"),
-            btnExpedition = Kit.Button(ButtonStyle.Confirm, null, OnBtnExpeditionClick).Sized(250, 120).Named("goldmine_map_expedition"),
-            btnProtect = Kit.Button(ButtonStyle.Secondary, null, () => _ = ProtectGoldMine()).Sized(250, 120).Named("goldmine_protect"),
+            btnBack = Kit.Button(ButtonStyle.Off, "goldmine_back", Back).Sized(180, 120).Named("goldmine_back"),
+            btnExpedition = Kit.Button(ButtonStyle.Confirm, null, OnBtnExpeditionClick).Sized(300, 120).Named("goldmine_map_expedition"),
+            btnProtect = Kit.Button(ButtonStyle.Secondary, null, () => _ = ProtectGoldMine()).Sized(280, 120).Named("goldmine_protect"),
             btnRaid = Kit.Button(ButtonStyle.Danger, "goldmine_raid", () => _ = OnBtnRaidClick()).Sized(240, 120).Named("goldmine_raid"))
         .Gap(14).Pin(Anchor.Bottom, 0, 50));
 

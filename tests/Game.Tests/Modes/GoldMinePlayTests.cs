@@ -26,6 +26,10 @@ public sealed class GoldMinePlayTests
         var mine = map.CurrGoldMine!;
         Assert.True(mine.IsOwner(screen.UserData!.UserId));
 
+        // The miner swings at the ore, and its strokes land on the rock.
+        game.Wait(3);
+        Assert.True(map.MiningShower.Miners[0].Strikes >= 2);
+
         game.Tap("goldmine_back");
         game.Restart(TimeSpan.FromHours(3));
         screen = game.EnterGoldMine();
@@ -221,6 +225,15 @@ public sealed class GoldMinePlayTests
         Assert.Equal(buff, map.CurrGoldMine!.BuffMineExpiredTime);
         Assert.Equal(Utils.Localize("goldmine_x2_speed", 29), map.SpeedBuffText);
         Assert.True(game.CanTap("goldmine_watch_ads"));
+
+        // Back online, a tap on the miner at work calls it back; the mine stays the player's.
+        game.Server.Reachability = Reachability.Reachable;
+        var miner = map.CurrGoldMine.MinerTeamData!.ListMonster[0].IDMonster;
+        game.Tap("goldmine_miner");
+        game.Tap("yes");
+        game.WaitUntil(() => game.Sees("0 / 4") || game.Sees("0 / 5") || game.Sees("0 / 6"));
+        Assert.False(Controllers.MonsterDataController.GetMonsterById(miner)!.IsMineFarming);
+        Assert.True(map.CurrGoldMine.IsOwner(screen.UserData!.UserId));
     }
 
     [Fact]

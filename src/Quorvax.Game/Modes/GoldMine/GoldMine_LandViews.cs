@@ -39,12 +39,16 @@ public sealed class GoldMine_MiningShower(GoldMine_PopupMineZone zone) : Compone
 
     public void ShowMiningMonstersInMap(MinerTeamData? team)
     {
-        foreach (var view in minerMonsterShowers)
+        // Views that show the same monster again keep their swing; the others are hidden.
+        var miners = team?.ListMonster ?? [];
+        for (var i = 0; i < minerMonsterShowers.Count; i++)
         {
-            view.SetActive(false);
+            if (i >= Math.Min(miners.Count, MinePoint.Length) || minerMonsterShowers[i].MonsterId != miners[i].IDMonster)
+            {
+                minerMonsterShowers[i].SetActive(false);
+            }
         }
 
-        var miners = team?.ListMonster ?? [];
         for (var i = 0; i < miners.Count && i < MinePoint.Length; i++)
         {
             if (i == minerMonsterShowers.Count)
@@ -173,6 +177,11 @@ public sealed class MinerMonsterShower : Component
         if (monsterId == MonsterId && skel.Species is not null)
         {
             SetActive(true);
+            if (!isAttacking)
+            {
+                Swing();
+            }
+
             return;
         }
 
@@ -189,13 +198,18 @@ public sealed class MinerMonsterShower : Component
         var toRight = position.X < 0;
         skel.Scale = skel.Scale with { X = toRight ? -Math.Abs(skel.Scale.X) : Math.Abs(skel.Scale.X) };
         SetActive(true);
-        this.After(Rng.Range(0f, 1f), () =>
-        {
-            skel.Queue("attack", loop: true);
-            attackAnimDuration = skel.Length("attack") is > 0 and var length ? length : 1;
-            (attackTimer, isAttacked, isAttacking) = (0, false, true);
-        }).In(WhileEnabled);
+        Swing();
     }
+
+    /// <summary>After a moment of its own, so that miners do not swing in step, the swing loops.</summary>
+    private void Swing() => this.After(Rng.Range(0f, 1f), () =>
+    {
+        skel.Queue("attack", loop: true);
+        attackAnimDuration = skel.Length("attack") is > 0 and var length ? length : 1;
+        (attackTimer, isAttacked, isAttacking) = (0, false, true);
+    }).In(WhileEnabled);
+
+    protected override void OnDisable() => isAttacking = false;
 
     protected override void Update()
     {

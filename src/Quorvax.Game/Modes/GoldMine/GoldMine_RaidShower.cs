@@ -17,11 +17,11 @@ public sealed class GoldMine_RaidShower(pfb_GoldMine screen) : Component
     private static readonly Vector2 SpawnPoint = new(-360, -520), TargetPoint = new(0, 180);
 
     private readonly MonsterFigure[] runners = [.. Enumerable.Range(0, Runners).Select(_ => new MonsterFigure { FitHeight = 170 })];
-    private Node landMine = null!, field = null!;
+    private Node landMine = null!;
     private Action? callback;
 
     protected override Node Build() => Kit.Layer(
-        field = Kit.Layer([.. runners]),
+        Kit.Layer([.. runners]),
         landMine = Kit.Icon("gold_mine/land_mine", 150).At(TargetPoint.X, TargetPoint.Y - 60).Hidden().Named("goldmine_raid_land_mine"));
 
     /// <summary>Runs the raiders in; a raid that can fight ends with the fight's title, a protected one with the land mine.</summary>
@@ -36,7 +36,7 @@ public sealed class GoldMine_RaidShower(pfb_GoldMine screen) : Component
             runner.SetActive(i < top.Count);
             if (i < top.Count)
             {
-                Spawn(runner, top[i].UIDBaseData, new Vector2(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f)) * 90);
+                Spawn(runner, top[i].UIDBaseData, Rng.InsideUnitCircle * 90);
             }
         }
 

@@ -12,7 +12,8 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
     private readonly KitLabel meatText = Kit.Label("", TextStyle.Value), raidText = Kit.Label("", TextStyle.Value), goldText = Kit.Label("", TextStyle.Value);
     private RecyclingList<GoldMineRow> mineList = null!;
     private TextButton btnExpedition = null!;
-    private Node manager = null!, loading = null!;
+    private Node manager = null!;
+    private GoldMine_PopupLoading loading = null!;
     private Image meatBar = null!, raidBar = null!, vipBadge1 = null!, vipBadge2 = null!;
 
     public override PopupType PopupType => PopupType.UseManytime;
@@ -88,7 +89,7 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
             SpecialOffer = new GoldMine_PopupSpecialOffer(this).Hidden(),
             RulesPages = new GoldMine_PopupRulesAndItemInfo().Hidden(),
             Notice = new GoldMine_PopupNotification().Pin(Anchor.Top, 0, -120).Hidden(),
-            loading = Kit.Panel(PanelStyle.Shade, Kit.Text("goldmine_loading", TextStyle.Heading)).Sized(600, 160).Blocking().Hidden());
+            loading = new GoldMine_PopupLoading().Hidden());
         _ = page.CloseButton;
         return page;
     }
@@ -113,10 +114,10 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
         manager.SetActive(true);
         MineZonePopup.SetActive(false);
         StalkAndRecord.SetActive(false);
-        loading.SetActive(true);
+        loading.Show();
         // One try each, so that a service that does not answer is told within one time-out.
         UserData = await Rules.UpdateSelfInfo(attempts: 1) ? await Rules.GetMyUserData() : null;
-        loading.SetActive(false);
+        loading.Hide();
         if (UserData is null)
         {
             Toast("error");
@@ -227,7 +228,17 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
         StalkAndRecord.Show(stalkTabFirst);
     }
 
-    public void SetLoading(bool shown) => loading.SetActive(shown);
+    public void SetLoading(bool shown)
+    {
+        if (shown)
+        {
+            loading.Show();
+        }
+        else
+        {
+            loading.Hide();
+        }
+    }
 
     private void OnExpeditionBtnClick()
     {
@@ -349,6 +360,66 @@ public sealed class GoldMineRow : Component
                 SoundManager.Ins.PlayOneShot(SoundName.Coin_claim);
             }, playSound: false, end: screen.GoldIcon.Position);
         }
+    }
+}
+
+/// <summary>The mode's loading cover: a dimmed screen, the mine's icon and a "Loading" whose dots come and go.</summary>
+public sealed class GoldMine_PopupLoading : Component
+{
+    private static readonly string[] LoadingText = ["Loading.", "Loading..", "Loading..."];
+
+    private readonly KitLabel txtLoading = Kit.Label("", TextStyle.Heading);
+    private Image imgBg = null!;
+    private Node imgIcon = null!;
+    private int index;
+    private bool hiding;
+
+    public string Text => txtLoading.Text;
+
+    protected override Node Build() => Kit.Layer(
+        imgBg = Image.Solid(Palette.Night).Stretch(-200).Blocking(),
+        imgIcon = Kit.Icon("gold_mine/pickaxe", 160).At(0, 90),
+        txtLoading.Left().Sized(320, 80).At(60, -40));
+
+    public void Show()
+    {
+        if (Active && !hiding)
+        {
+            return;
+        }
+
+        hiding = false;
+        this.KillTweens();
+        imgBg.KillTweens();
+        imgIcon.KillTweens();
+        imgBg.Alpha = 0;
+        imgBg.FadeTo(0.6f, 0.25f);
+        imgIcon.Alpha = 0;
+        imgIcon.FadeTo(1, 0.25f);
+        (index, txtLoading.Text) = (0, LoadingText[0]);
+        SetActive(true);
+        Next();
+    }
+
+    private void Next() => this.After(0.5f, () =>
+    {
+        UpdateLoadingText();
+        Next();
+    }).Unscaled();
+
+    public void UpdateLoadingText() => txtLoading.Text = LoadingText[index = (index + 1) % LoadingText.Length];
+
+    public void Hide()
+    {
+        if (!Active || hiding)
+        {
+            return;
+        }
+
+        hiding = true;
+        this.KillTweens();
+        imgBg.FadeTo(0, 0.25f).OnComplete(() => (hiding, Active) = (false, false));
+        imgIcon.FadeTo(0, 0.25f);
     }
 }
 

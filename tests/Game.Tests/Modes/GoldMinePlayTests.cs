@@ -275,4 +275,22 @@ public sealed class GoldMinePlayTests
         screen = game.EnterGoldMine();
         game.WaitUntil(() => screen.RulesPages.Active);
     }
+
+    [Fact]
+    public void Protecting_lays_a_land_mine_and_one_the_service_refuses_is_lifted_again()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        var screen = game.EnterGoldMine();
+        game.StaffFreeMine(screen);
+        var map = screen.MineZonePopup;
+        game.Tap("goldmine_protect");
+        game.WaitUntil(() => screen.UserData!.ProtectCount == 2);
+        Assert.Equal((1, 1), (map.CurrGoldMine!.ProtectCount, map.LandMineZone.Shown));
+
+        game.Tolerated.Add("gold_mine");
+        game.Server.Reachability = Reachability.Unreachable;
+        game.Tap("goldmine_protect");
+        game.WaitUntil(() => screen.Notice.Active && screen.Notice.Text == "Error when protect this gold mine", 12);
+        Assert.Equal((2, 1, 1), (screen.UserData!.ProtectCount, map.CurrGoldMine!.ProtectCount, map.LandMineZone.Shown));
+    }
 }

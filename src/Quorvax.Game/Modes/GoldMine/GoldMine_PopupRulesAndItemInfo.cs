@@ -7,9 +7,9 @@ namespace Quorvax.Game.Modes.GoldMine;
 public sealed class GoldMine_PopupRulesAndItemInfo : Component
 {
     private static readonly (string Icon, string Description)[] TabDatas =
-        [("gold_mine/ore_normal", "goldmine_rules_1"), ("gold_mine/ore_grand", "goldmine_rules_2"), ("gold_mine/land_mine", "goldmine_rules_3")];
+        [("gold_mine/expedition", "goldmine_rules_1"), ("gold_mine/ore_grand", "goldmine_rules_2"), ("gold_mine/land_mine", "goldmine_rules_3")];
 
-    private readonly KitLabel txtInfo = Kit.Plain("", TextStyle.Body);
+    private readonly KitLabel txtInfo = Kit.Label("", TextStyle.Body);
     private Image imgItem = null!;
     private TextButton btnNext = null!;
     private KitButton btnClose = null!;

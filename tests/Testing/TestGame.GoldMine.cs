@@ -10,6 +10,13 @@ public sealed partial class TestGame
     /// </summary>
     public pfb_GoldMine EnterGoldMine(bool lesson = false)
     {
+        AllowGoldMine(lesson);
+        return EnterMode<pfb_GoldMine>("gold_mine");
+    }
+
+    /// <summary>Lets the player into the gold mine, without going there.</summary>
+    public void AllowGoldMine(bool lesson = false)
+    {
         if (lesson)
         {
             TutorialManager.GoldMineTutComplete = 0;
@@ -19,7 +26,6 @@ public sealed partial class TestGame
         Controllers.QuestController.Counters(QuestGroup.Achievement).Login = Math.Max(2, Controllers.QuestController.Counters(QuestGroup.Achievement).Login);
         Controllers.GoldMineController.UnlockGoldMine();
         Constant.OpenGoldMine = true;
-        return EnterMode<pfb_GoldMine>("gold_mine");
     }
 
     /// <summary>Explores, sends the first monster to the first free mine found, and waits until the service has it; its id.</summary>

@@ -293,4 +293,33 @@ public sealed class GoldMinePlayTests
         game.WaitUntil(() => screen.Notice.Active && screen.Notice.Text == "Error when protect this gold mine", 12);
         Assert.Equal((2, 1, 1), (screen.UserData!.ProtectCount, map.CurrGoldMine!.ProtectCount, map.LandMineZone.Shown));
     }
+
+    [Fact]
+    public void A_failed_fetch_of_the_mode_content_opens_nothing_and_the_menu_stays()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        var overlay = Dialog.uIDownloadAsset;
+        var installed = overlay.Source;
+        overlay.Source = new FailingSource();
+        game.AllowGoldMine();
+        game.Tap("home_fight");
+        game.Tap(game.WaitFor<UI_CampaignMenu>().ButtonOf("gold_mine"));
+        game.WaitUntil(() => game.Sees($"{GoldMineController.AssetGroup} Load Failed"), 3);
+        game.Wait(1);
+        Assert.Null(game.Shown<pfb_GoldMine>());
+        var menu = game.Shown<UI_CampaignMenu>();
+        Assert.NotNull(menu);
+
+        overlay.Source = installed;
+        game.Tap(menu.ButtonOf("gold_mine"));
+        var screen = game.WaitFor<pfb_GoldMine>();
+        game.WaitUntil(() => screen.UserData is not null);
+    }
+
+    private sealed class FailingSource : IContentSource
+    {
+        public Task<long> DownloadSize(string label) => Task.FromResult(1L << 20);
+
+        public Task<bool> Download(string label, Action<long> progress, CancellationToken cancellation) => Task.FromResult(false);
+    }
 }

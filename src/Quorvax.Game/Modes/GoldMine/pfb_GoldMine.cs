@@ -51,12 +51,14 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
     private static GoldMineController Rules => Controllers.GoldMineController;
 
     /// <summary>The way in from the mode menu.</summary>
-    public static void Enter(UI_CampaignMenu menu)
+    public static void Enter(UI_CampaignMenu menu) => _ = Controllers.GoldMineController.DownloadAndOpenGoldMine(opened =>
     {
-        Dynamic.Open<pfb_GoldMine>();
-        menu.DeActive();
-        Ui.ShowLobby(false);
-    }
+        if (opened)
+        {
+            menu.DeActive();
+            Ui.ShowLobby(false);
+        }
+    });
 
     protected override Node Build()
     {

@@ -125,6 +125,33 @@ public sealed class GoldMinePlayTests
         Assert.Empty(ann.Await(Controllers.GoldMineController.GetStalks(annId, 10))!);
     }
 
+    [Fact]
+    public void A_raid_on_a_mine_with_a_land_mine_ends_in_its_blast_without_a_fight()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        var screen = game.EnterGoldMine();
+        game.WaitUntil(() => screen.UserData is not null);
+
+        // One mine is held, by a simulated holder who has laid a land mine on it.
+        server.Service.Store.Execute("UPDATE gm_mines SET Owner = NULL, Team = NULL WHERE Id <> 1; UPDATE gm_mines SET Protects = 1 WHERE Id = 1");
+        game.Tap("goldmine_expedition");
+        game.Tap("yes");
+        var map = screen.MineZonePopup;
+        game.WaitUntil(() => map.Active && map.CurrGoldMine is not null);
+        for (var i = 0; map.CurrGoldMine!.GoldMineId != 1 && i < 10; i++)
+        {
+            game.NextMine(screen);
+        }
+
+        game.Tap("goldmine_raid");
+        game.Tap(game.WaitUntilTappable("goldmine_confirm_yes"));
+        game.WaitUntil(() => screen.Notice.Active && screen.Notice.Text == Utils.Localize("goldmine_landing_landmine"), 10);
+        Assert.Null(game.Shown<UIFightArea>());
+        Assert.Equal((0, "sim:0"), (screen.UserData!.RaidTimes, map.CurrGoldMine!.OwnerId));
+        game.WaitUntil(() => map.IsInteractable);
+    }
+
     [Theory]
     [InlineData(Reachability.Unreachable)]
     [InlineData(Reachability.Hanging)]

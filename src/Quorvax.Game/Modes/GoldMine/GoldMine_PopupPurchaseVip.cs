@@ -29,7 +29,7 @@ public sealed class GoldMine_PopupPurchaseVip(pfb_GoldMine screen) : Component
 
     public void Show()
     {
-        SetActive(true);
+        GoldMine_PopupRulesAndItemInfo.FadeIn(this);
         UpdateUI();
     }
 

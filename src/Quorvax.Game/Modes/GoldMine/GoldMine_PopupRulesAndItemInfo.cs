@@ -33,6 +33,14 @@ public sealed class GoldMine_PopupRulesAndItemInfo : Component
             closeButton = Kit.Close(close).Pin(Anchor.TopRight, 20, 20),
             content).Sized(size.X, size.Y).Named(name));
 
+    /// <summary>Shows one of the mode's popups as they all come in: fading up in a fifth of a second.</summary>
+    public static void FadeIn(Node popup)
+    {
+        popup.KillTweens();
+        (popup.Active, popup.Alpha) = (true, 0);
+        popup.FadeTo(1, 0.2f);
+    }
+
     public void ShowForTutorial(Action onDone)
     {
         (callback, isTutorial) = (onDone, true);
@@ -49,7 +57,7 @@ public sealed class GoldMine_PopupRulesAndItemInfo : Component
 
     public void Show()
     {
-        SetActive(true);
+        FadeIn(this);
         TabIndex = 0;
         ShowTab(0);
     }

@@ -46,7 +46,7 @@ public sealed class GoldMine_PopupSpecialOffer(pfb_GoldMine screen) : Component
 
     public void Show()
     {
-        SetActive(true);
+        GoldMine_PopupRulesAndItemInfo.FadeIn(this);
         UpdateUI();
         CooldownClaimMeat();
     }

@@ -87,6 +87,29 @@ internal static class GoldMineShots
     }
 
     [Shot]
+    private static void MineGrand(Studio studio)
+    {
+        var game = studio.Start(Saves.Late);
+        var screen = game.EnterGoldMine();
+        game.WaitUntil(() => screen.UserData is not null);
+
+        // A grand mine of the player's with a full team and three land mines, as drawn.
+        var mine = new GoldMineData
+        {
+            GoldMineId = 1, OwnerId = screen.UserData!.UserId, Type = Quorvax.Protocol.GoldMineType.GRAND_GOLDMINE,
+            TotalGoldRemaining = 12, TotalGoldClaim = 3, ProtectCount = 3, owner = new(screen.UserData)
+        };
+        foreach (var monster in Controllers.MonsterDataController.GetTopMonsters(6))
+        {
+            mine.AddMinerMonster(new MinnerMonsterData(monster));
+        }
+
+        screen.ShowGoldMineOwns([mine], 0);
+        game.Wait(1.4);
+        studio.Take("goldmine_map_grand");
+    }
+
+    [Shot]
     private static void MineLandMine(Studio studio)
     {
         var game = studio.Start(Saves.Late);

@@ -11,7 +11,7 @@ namespace Quorvax.Game.Modes.GoldMine;
 public sealed class GoldMine_MiningShower(GoldMine_PopupMineZone zone) : Component
 {
     /// <summary>Where the miners stand, in the order they take them: the front pair first, then the far pair, then the near pair.</summary>
-    public static readonly Vector2[] MinePoint = [new(-330, -90), new(330, -90), new(-200, -175), new(200, -175), new(-400, 30), new(400, 30)];
+    public static readonly Vector2[] MinePoint = [new(-330, -90), new(330, -90), new(-200, -175), new(200, -175), new(-370, 50), new(370, 50)];
 
     private readonly GoldMine_Ore[] ores = [new(GoldMineType.NORMAL_GOLDMINE), new(GoldMineType.RICH_GOLDMINE), new(GoldMineType.GRAND_GOLDMINE)];
     private readonly List<MinerMonsterShower> minerMonsterShowers = [];

@@ -45,11 +45,11 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
         UserInfo.Pin(Anchor.TopLeft, 40, -224).Hidden(),
         speedBuff = Kit.Panel(PanelStyle.Shade, Kit.Row(Kit.Icon("gold_mine/clock", 52), txtSpeedBuffTime.Left().Sized(300, 52)).Gap(8))
             .Sized(400, 72).Pin(Anchor.TopRight, -40, -230).Hidden(),
+        LandMineZone.At(0, -190),
         (MiningShower = new GoldMine_MiningShower(this)).At(0, -90),
-        LandMineZone.At(0, -150),
         (btnWatchAds = Kit.Button(ButtonStyle.Premium, "goldmine_x2", WatchAds).Sized(220, 100)).Pin(Anchor.TopRight, -40, -320).Named("goldmine_watch_ads"),
-        (btnShowPrevious = Kit.IconButton(ButtonStyle.Secondary, "icons/left", () => Browse(-1), 96)).At(-475, 200).Named("goldmine_previous"),
-        (btnShowNext = Kit.IconButton(ButtonStyle.Secondary, "icons/right", () => Browse(1), 96)).At(475, 200)
+        (btnShowPrevious = Kit.IconButton(ButtonStyle.Secondary, "icons/left", () => Browse(-1), 96)).At(-475, 290).Named("goldmine_previous"),
+        (btnShowNext = Kit.IconButton(ButtonStyle.Secondary, "icons/right", () => Browse(1), 96)).At(475, 290)
             .Named("goldmine_next"),
         txtBotGoldMineIndex.Sized(200, 56).At(0, -240),
         Kit.Group(

@@ -99,6 +99,24 @@ public sealed class PartyController : BaseController
         return BigData;
     }
 
+    /// <summary>
+    /// The board sorted by points, with the player's own row as it stands now; the player's place is kept, since the rank mail
+    /// pays the place last seen.
+    /// </summary>
+    public (List<Cloud_UserPartyRankData> Rows, int Place) Ranked(IEnumerable<Cloud_UserPartyRankData> rows)
+    {
+        var sorted = rows.OrderByDescending(row => row.RankPoint).ToList();
+        var own = UserPartyData.cloud_UserPartyRankData;
+        var place = sorted.FindIndex(row => row.UserID == own.UserID);
+        if (place >= 0)
+        {
+            UserPartyData.top = place;
+            sorted[place] = own.Copy();
+            UserPartyData.SaveData();
+        }
+        return (sorted, place);
+    }
+
     /// <summary>Shares one registration between the push and the popup.</summary>
     public Task Register(Func<Task> register)
     {

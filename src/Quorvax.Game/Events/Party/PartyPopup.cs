@@ -102,15 +102,8 @@ public sealed partial class PartyPopup : DynamicPopupAnimated
 
     private void ShowBoard(List<Cloud_UserPartyRankData> rows)
     {
-        var sorted = rows.OrderByDescending(row => row.RankPoint).ToList();
+        var (sorted, place) = Party.Ranked(rows);
         var own = Data.cloud_UserPartyRankData;
-        var place = sorted.FindIndex(row => row.UserID == own.UserID);
-        if (place >= 0)
-        {
-            Data.top = place;
-            sorted[place] = own.Copy();
-            Data.SaveData();
-        }
         Shown = sorted;
         var type = Data.PartyEvent!.PARTY_TYPE;
         list.Show(sorted, (cell, row) => cell.Show(row, sorted.IndexOf(row), type));

@@ -19,16 +19,19 @@ public sealed class BasePartyEvent
     {
         PARTY_TYPE.PARTY_FUSION when signal.QuestType == QuestType.FusionMonsters => FusionPoints(StarOf(signal.UIDSpecial)),
         PARTY_TYPE.PARTY_CAMPAIGN when signal.QuestType == QuestType.PassCampiagn => Streak(CampaignStreak, 100),
-        PARTY_TYPE.PARTY_EXPLORER when signal.QuestType == QuestType.ExplorerArea => signal.UIDSpecial is >= 2 and <= 7 ? 4 << (signal.UIDSpecial - 1) : 4,
+        PARTY_TYPE.PARTY_EXPLORER when signal.QuestType == ExplorerCell => signal.UIDSpecial is >= 2 and <= 7 ? 4 << (signal.UIDSpecial - 1) : 4,
         PARTY_TYPE.PARTY_MAZE_RUIN => MazePoints(signal.QuestType),
         PARTY_TYPE.PARTY_SUMMON_EGG when signal.QuestType == QuestType.SUMMON_EGG => EggPoints(signal.UIDSpecial),
         PARTY_TYPE.PARTY_HATCH_EGG when signal.QuestType == QuestType.HatchEgg => ByStar(StarOf(signal.UIDSpecial), 8, 4),
-        PARTY_TYPE.PARTY_CHALLENGER when signal.QuestType == QuestType.WIN_CHALLENGER_POINT => ChallengerPoints(signal.number),
+        PARTY_TYPE.PARTY_CHALLENGER when signal.QuestType == ChallengerWon => ChallengerPoints(signal.number),
         PARTY_TYPE.PARTY_MUTANT when signal.QuestType == QuestType.SUMMON_MUTANT && signal.UIDSpecial >= 1 => ByStar(StarOf(signal.UIDSpecial), 16, 8),
         PARTY_TYPE.PARTY_PVP when signal.QuestType == QuestType.WIN_PVP => Streak(PvpStreak, 50),
         PARTY_TYPE.PARTY_HEAVEN_EGG when signal.QuestType == QuestType.HEAVEN_EGG_COMBO => signal.UIDSpecial is >= 2 and <= 5 ? 64 << (signal.UIDSpecial - 1) : 64,
         _ => 0,
     };
+
+    // The explorer's and the challenger's own quest kinds, by their numbers, which never change.
+    private static readonly QuestType ExplorerCell = new(6), ChallengerWon = new(1011);
 
     private static readonly Dictionary<int, int> CampaignStreak = new() { [1] = 24, [5] = 48, [10] = 192, [50] = 768, [100] = 3072 };
     private static readonly Dictionary<int, int> PvpStreak = new() { [5] = 48, [10] = 192, [20] = 768, [50] = 3072 };

@@ -56,12 +56,12 @@ public sealed class PartyActivityPanel : Component
     protected override Node Build() => Kit.Panel(PanelStyle.Card,
         Kit.Image(null).Sized(250, 180).Pin(Anchor.TopLeft, 24, -24).Masked(radius: 24).As(out thumbnail),
         Kit.Label("", TextStyle.InkHeading).Left().Sized(520, 64).Pin(Anchor.TopLeft, 300, -24).As(out nameText),
-        Kit.Label("", TextStyle.Body).Set(label => label.Align = Anchor.TopLeft).Sized(520, 116).Pin(Anchor.TopLeft, 300, -90).As(out description),
-        Kit.Row(Kit.Icon(null, 56).As(out pointIcon), Kit.Bar(440, 52).As(out bar)).Gap(10).Pin(Anchor.BottomLeft, 24, 120),
-        Kit.Glow(Palette.Gold, 200).Pin(Anchor.BottomRight, -84, 96).Hidden().As(out goldBack),
-        milestone.Pin(Anchor.BottomRight, -150, 118),
-        Kit.Button(ButtonStyle.Premium, "claim", OnClaimReward).Named("party_claim").Sized(200, 90).Pin(Anchor.BottomRight, -30, 90).As(out claim),
+        Kit.Label("", TextStyle.Body).Set(label => label.Align = Anchor.TopLeft).Sized(530, 100).Pin(Anchor.TopLeft, 300, -90).As(out description),
+        Kit.Row(Kit.Icon(null, 56).As(out pointIcon), Kit.Bar(400, 52).As(out bar)).Gap(10).Pin(Anchor.BottomLeft, 24, 108),
+        Kit.Glow(Palette.Gold, 200).Pin(Anchor.BottomRight, -210, 84).Hidden().As(out goldBack),
+        milestone.Pin(Anchor.BottomRight, -232, 96),
+        Kit.Button(ButtonStyle.Premium, "claim", OnClaimReward).Named("party_claim").Sized(196, 96).Pin(Anchor.BottomRight, -24, 100).As(out claim),
         Kit.Row(Kit.Text("party_next", TextStyle.Note), Kit.Image(null).Sized(84, 60).Masked(radius: 12).As(out nextThumbnail),
             Kit.Label("", TextStyle.InkHeading).Left().Sized(400, 50).As(out nextName)).Gap(12).Pin(Anchor.BottomLeft, 24, 22))
-        .Sized(Kit.PopupWidth, 400);
+        .Sized(Kit.PopupWidth, 420);
 }

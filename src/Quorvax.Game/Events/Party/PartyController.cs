@@ -24,6 +24,7 @@ public sealed class PartyController : BaseController
     public override void Init()
     {
         Facade.Ins.CoroutineManager.Run(RoutineCheckPushDataAndNotification());
+        Facade.Ins.CoroutineManager.Run(CheckShowNotificationOnStart());
         EventHandler.RegisterEvent<QuestSignal>(EventID.m_on_user_complete_quest, IQuestReceiver);
         CheckReceiveRankReward();
     }
@@ -146,6 +147,13 @@ public sealed class PartyController : BaseController
         CachePartyRankPointForCheckNoti = UserPartyData.cloud_UserPartyRankData.RankPoint;
         if (UserPartyData.CanClaimMilestone)
             Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Party30Day, true, true);
+    }
+
+    /// <summary>With the other dots of the home, a second after it is built.</summary>
+    private IEnumerator<Wait> CheckShowNotificationOnStart()
+    {
+        yield return Wait.Seconds(1);
+        CheckShowNotification();
     }
 
     private IEnumerator<Wait> RoutineCheckPushDataAndNotification()

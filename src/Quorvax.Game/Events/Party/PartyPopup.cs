@@ -64,7 +64,7 @@ public sealed partial class PartyPopup : DynamicPopupAnimated
     private async Task FetchRankFromServer()
     {
         blocker.Active = true;
-        board.Active = endPanel.Active = false;
+        board.Active = endPanel.Active = activity.Active = false;
         var manager = new PartyRankManager();
         if (!await manager.Init())
         {
@@ -111,7 +111,7 @@ public sealed partial class PartyPopup : DynamicPopupAnimated
         ownRow.Show(own, Math.Max(place, 0), type);
         countdown.Format = TimeText;
         countdown.Until(Data.ExpiredTime.ToDate(), () => countdown.Text = Utils.Localize("eventfinished"));
-        board.Active = true;
+        board.Active = activity.Active = true;
         this.After(0.3f, () => blocker.Active = false).Unscaled();
         IsLoaded = true;
     }

@@ -61,15 +61,17 @@ public sealed class SkyFlightEventController : BaseEventController
 
     public bool HasNotifSkyFlightEvent() => !isExpired && (UserSkyFlightEventData.HasRewardUnclaimed() || UserSkyFlightEventData.numWatchAdRewardInDay == 0);
 
+    /// <summary>The home's Events dot is shared by every event, so this one only ever switches it on.</summary>
     public void CheckShowNotification()
     {
         hasNoti = HasNotifSkyFlightEvent();
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Events, hasNoti, true);
+        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Events, hasNoti, false);
     }
 
     /// <summary>From the events hub: notes the visit and opens the game.</summary>
     public void Open()
     {
+        hasNoti = false;
         UserSkyFlightEventData.hasPlayEvent = true;
         UserSkyFlightEventData.SaveData();
         Dynamic.Open<SkyFlightGamePopup>();

@@ -4,7 +4,7 @@ public sealed partial class SkyFlightGamePopup
 {
     private readonly SkyFlightTicker ticker = new();
     private Image sky = null!, stoneIcon = null!;
-    private Node main = null!, closeButton = null!;
+    private Node main = null!, closeButton = null!, cashedOut = null!;
     private Rig dragon = null!;
     private TextButton startButton = null!, claimButton = null!, stakeButton = null!, plusButton = null!, minusButton = null!;
     private TextButton questButton = null!, shopButton = null!, boardButton = null!;
@@ -71,7 +71,7 @@ public sealed partial class SkyFlightGamePopup
         Kit.Panel(PanelStyle.Shade, Kit.Row(Kit.Icon("items/sky_flight_stone", 64), totalStoneText = Kit.Number("0", 44).Left().Sized(130, 60)).Gap(8)).Sized(240, 84),
         Kit.Panel(PanelStyle.Shade, Kit.Row(Kit.Icon("items/diamond", 64), userDiamondText = Kit.Number("0", 44).Left().Sized(170, 60)).Gap(8)).Sized(280, 84),
         Kit.Space(40),
-        boardButton = Kit.IconButton(ButtonStyle.Secondary, "icons/crown", () => leaderBoard.Open(), 110, "sky_flight_board"),
+        boardButton = Kit.IconButton(ButtonStyle.Secondary, "icons/crown", () => leaderBoard.Open(), 110, "sky_flight_ranks").Named("sky_flight_board"),
         questButton = Kit.IconButton(ButtonStyle.Premium, "icons/quest", OpenQuest, 110, "sky_flight_quests"),
         shopButton = Kit.IconButton(ButtonStyle.Special, "icons/shop", OpenShop, 110, "sky_flight_shop"))
         .Gap(16).Pin(Anchor.Top, 0, -40);
@@ -84,7 +84,8 @@ public sealed partial class SkyFlightGamePopup
                 .With(Kit.Icon("items/sky_flight_stone", 60).Pin(Anchor.Left, 20)),
             plusButton = Kit.IconButton(ButtonStyle.Secondary, "icons/plus", AddStone, 110).Named("sky_flight_plus")).Gap(24).Pin(Anchor.Top, 0, -80),
         startButton = Kit.Button(ButtonStyle.Confirm, "sky_flight_start", StartGame).Sized(520, 140).Pin(Anchor.Bottom, 0, 40),
-        claimButton = Kit.Button(ButtonStyle.Premium, "sky_flight_claim", ClaimDiamond).Sized(520, 140).Pin(Anchor.Bottom, 0, 40).Hidden())
+        claimButton = Kit.Button(ButtonStyle.Premium, "sky_flight_claim", ClaimDiamond).Sized(520, 140).Pin(Anchor.Bottom, 0, 40).Hidden(),
+        cashedOut = Kit.Text("sky_flight_flying_on", TextStyle.Heading).Tinted(Palette.Gold).Sized(860, 120).Pin(Anchor.Bottom, 0, 50).Hidden())
         .Sized(1000, 420).Pin(Anchor.Bottom, 0, 40).Blocking()
         .Set(_ => betStoneValueText = stakeButton.Label.Set(label => label.At(30, 0)));
 

@@ -101,7 +101,8 @@ public sealed partial class SkyFlightGamePopup : DynamicPopupAnimated
         Round.PayFrom = drawnPopup.WorldRect.Center;
         if (!Round.ClaimDiamond())
             return;
-        claimButton.Active = stoneIcon.Active = false;
+        stoneIcon.Active = false;
+        ShowStake();
         SoundManager.Ins.Play(SoundName.level_up3);
         collectFx.PlayCollectFx(stoneIcon.Position, drawnPopup.Position, () =>
         {
@@ -162,7 +163,7 @@ public sealed partial class SkyFlightGamePopup : DynamicPopupAnimated
         MeteorFalling = false;
         var won = Round.IsDiamondClaimed;
         Round.GameOver();
-        claimButton.Active = false;
+        ShowStake();
         if (!won)
         {
             loseText.Active = true;
@@ -224,6 +225,7 @@ public sealed partial class SkyFlightGamePopup : DynamicPopupAnimated
         foreach (var button in new Button[] { plusButton, minusButton, stakeButton })
             button.Interactable = Round.CanChangeStake;
         claimButton.Active = Round.CanCashOut;
+        cashedOut.Active = Round.isPlaying && Round.IsDiamondClaimed;
     }
 
     private void ShowPrize()

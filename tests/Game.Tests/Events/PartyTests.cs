@@ -208,4 +208,44 @@ public sealed class PartyTests
         Assert.Equal(("1", "<b>Rex</b>", false), (row.Rank, row.NameLabel.Text, row.NameLabel.Tags));
         Assert.Equal(PartyController.Config.ListRankingReward[^1].reward, PartyController.Config.GetRewardRank(51));
     }
+
+    [Theory]
+    [InlineData(90061, "1 Day 01:01:01")]
+    [InlineData(172799, "1 Day 23:59:59")]
+    [InlineData(172800, "2 Days 00:00:00")]
+    public void The_countdown_names_whole_days_then_the_clock(int seconds, string shown)
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Assert.Equal($"{Utils.Localize("eventendin")} {shown}", PartyPopup.TimeText(TimeSpan.FromSeconds(seconds)));
+    }
+
+    [Fact]
+    public void The_23rd_fusion_reveals_the_party_button_whose_press_opens_the_contest()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        TutorialManager.PartyTutorialComplete = 0;
+        game.Restart();
+        Assert.False(game.CanTap("party"));
+        game.FuseStarters(PartyHomeButton.Fusions);
+        Assert.True(game.IsInLesson);
+        game.FollowHand();
+        game.WaitFor<PartyPopup>();
+        Assert.Equal(1, TutorialManager.PartyTutorialComplete);
+    }
+
+    [Theory]
+    [InlineData(PARTY_TYPE.PARTY_EXPLORER)]
+    [InlineData(PARTY_TYPE.PARTY_HEAVEN_EGG)]
+    public void The_play_button_of_an_activity_that_cannot_be_entered_says_why_and_stays(PARTY_TYPE type)
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Records.UserExplorerData.IsExplorerUnlocked = false;
+        var popup = game.OpenParty();
+        Data.PartyEvent = UserPartyData.GetPartyEvent(type);
+        game.Tap("party_play");
+        Assert.True(popup.IsOpen);
+        Assert.NotEqual("", game.LastToast);
+        if (type == PARTY_TYPE.PARTY_HEAVEN_EGG)
+            Assert.Equal(Utils.Localize("event_expired"), game.LastToast);
+    }
 }

@@ -108,6 +108,15 @@ public sealed class PartyRankRow(bool own) : Component
         nameText.Text = self ? Records.UserDataInfo.Username : row.UserName;
     }
 
+    /// <summary>A row that comes into view pops in.</summary>
+    protected override void OnEnable()
+    {
+        if (!own)
+            this.ScaleTo(1, 0.3f).From(0).Eased(Ease.OutBack).Unscaled();
+    }
+
+    protected override void OnDisable() => this.KillTweens(complete: true);
+
     protected override Node Build() => Kit.Panel(own ? PanelStyle.Night : PanelStyle.Card,
         medal = Kit.Icon("battle/row_medal", 96).Pin(Anchor.Left, 10).Hidden(),
         rankText = Kit.Number("", 40).Sized(80, 60).Pin(Anchor.Left, 18),

@@ -76,7 +76,7 @@ public sealed class SkyFlightTutorialPanel(SkyFlightGamePopup game) : Component
             });
         }
         // The lesson's flight has no meteor of its own: it ends ten seconds after it began.
-        Tween.AfterReal(MeteorAfter, game.SpawnMeteor);
+        this.After(MeteorAfter, game.SpawnMeteor).Unscaled();
     }).Unscaled();
 
     private void Point(Node target, string key, Action? tap)

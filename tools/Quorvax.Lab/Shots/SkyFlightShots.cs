@@ -13,6 +13,15 @@ internal static class SkyFlightShots
         Records.UserDataInfo.RemoveAdsMethod();
         Records.UserDataInfo.Username = "Ann";
         Wallet.SkyFlightStone = 24;
+        TutorialManager.EventTutorialComplete = 1;
+        game.WaitUntil(() => !Controllers.SkyFlightEventController.isExpired, 10, "the sky-flight window");
+        Ui.uiHome.UpdateUI();
+        game.Tap("events");
+        game.WaitFor<ChooseEventPopup>();
+        game.Wait(1);
+        studio.Take("sky_flight_hub");
+        game.Tap("Close", game.Shown<ChooseEventPopup>());
+        game.WaitGone<ChooseEventPopup>();
         var screen = game.EnterSkyFlight();
         game.WaitUntil(() => screen.Tutorial.Info == "here_is_stone_bet", 10, "the lesson's stake");
         game.Wait(0.5);

@@ -113,4 +113,39 @@ public sealed class HeavenEggPlayTests
         game.Wait(6);
         Assert.Equal(diamonds + 20, Wallet.GetDiamond());
     }
+
+    [Fact]
+    public void A_skip_silences_the_hammer_blows_still_to_come()
+    {
+        using var game = Board(out _);
+        List<string> sounds = [];
+        void Heard(AudioSource source, AudioClip clip) => sounds.Add(clip.Name);
+        game.Tap("egg_0");
+        game.Wait(0.3);
+        game.Tap("heavenegg_skip");
+        AudioSource.Played += Heard;
+        game.Wait(2);
+        AudioSource.Played -= Heard;
+        Assert.DoesNotContain(nameof(SoundName.hammer), sounds);
+    }
+
+    [Fact]
+    public void Leaving_the_board_without_a_hammer_brings_the_dealer_who_sells_them()
+    {
+        using var game = Board(out var board);
+        UserDealLimitData.UserDealData? Seeker() =>
+            Records.UserDealLimitData.ListUserDealDatas.Find(deal => deal is { dealType: DealType.Seeker, IsRunning: true });
+
+        game.Tap("Close", board);
+        game.WaitFor<ChooseEventPopup>();
+        Assert.Null(Seeker());
+
+        game.Tap("heavenegg_event");
+        board = game.WaitFor<pfb_HeavenEgg>();
+        Data.NumberHammer = 0;
+        game.Tap("Close", board);
+        game.Wait(1);
+        Assert.NotNull(Seeker());
+        Assert.Contains(Seeker()!.Contents(), reward => reward.GetRewardType() == REWARD_TYPE.HAMMER);
+    }
 }

@@ -148,4 +148,33 @@ public sealed class HeavenEggPlayTests
         Assert.NotNull(Seeker());
         Assert.Contains(Seeker()!.Contents(), reward => reward.GetRewardType() == REWARD_TYPE.HAMMER);
     }
+
+    [Fact]
+    public void The_hub_lists_the_board_only_while_its_window_is_open()
+    {
+        using var server = new TestServer(options => options with
+        {
+            Content = options.Content with
+            {
+                Events = new(options.Content.Events)
+                {
+                    ["fusion_event"] = new(TestGame.Epoch.Date.AddDays(-1), 14, 7),
+                    ["galaxy_event"] = new(TestGame.Epoch.Date.AddDays(3), 14, 7),
+                    ["heavenegg_event"] = new(TestGame.Epoch.Date.AddDays(3), 14, 7),
+                },
+            },
+        });
+        using var game = TestGame.Start(Saves.Early, server: server);
+        game.WaitUntil(() => Controllers.HeavenEggController.remoteEventData.uid_event > 0, 10, "the heaven-egg window");
+        Records.UserDataInfo.FusionCount = 18;
+        TutorialManager.EventTutorialComplete = 1;
+        game.WaitUntil(() => !Controllers.FusionEventController.isExpired, 10, "the fusion window");
+        Ui.uiHome.UpdateUI();
+        game.Tap("events");
+        game.WaitFor<ChooseEventPopup>();
+        game.Wait(0.5);
+        // The galaxy event, not yet open either, counts down to its start.
+        Assert.True(game.CanTap("galaxy_event"));
+        Assert.False(game.CanTap("heavenegg_event"));
+    }
 }

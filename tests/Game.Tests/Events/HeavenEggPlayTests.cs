@@ -177,4 +177,14 @@ public sealed class HeavenEggPlayTests
         Assert.True(game.CanTap("galaxy_event"));
         Assert.False(game.CanTap("heavenegg_event"));
     }
+
+    [Fact]
+    public void An_egg_s_diamonds_fly_from_the_egg()
+    {
+        using var game = Board(out var board);
+        game.Tap("egg_0");
+        game.Wait(pfb_HeavenEgg.TimeTLBreakEgg + 0.1);
+        var flight = Assert.Single(game.All<UICollectCurrencyFx>());
+        Assert.True(flight.Position.DistanceTo(board.Cells[0].RewardIcon.Position) < 0.1f, $"{flight.Position} {board.Cells[0].RewardIcon.Position}");
+    }
 }

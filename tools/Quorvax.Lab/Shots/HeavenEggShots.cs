@@ -24,7 +24,9 @@ internal static class HeavenEggShots
         studio.Take("heavenegg_hammer");
         game.Wait(0.5);
         studio.Take("heavenegg_breaking");
-        game.Wait(3);
+        game.Wait(2.15);
+        studio.Take("heavenegg_paid");
+        game.Wait(0.85);
 
         // The main diagonal lacks only its last egg.
         foreach (var cell in new[] { 0, 6, 12, 18 })

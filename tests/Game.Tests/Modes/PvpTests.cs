@@ -99,6 +99,9 @@ public sealed class PvpTests
             ann.Tap("yes");
             ann.WaitUntil(() => Stage.Find<UIFightArea>()?.FightController is PVPFightController { pvpFightData: not null } && Fight.canSpawnMonster, 10);
             Assert.Equal((bobId, tickets - 1), (((PVPFightController)Fight).pvpFightData!.rivalRankData.UserID, Wallet.PVPTicket));
+
+            // The opponent's card above the field is Bob's.
+            Assert.True(ann.Sees("Bob") && !ann.Sees(Utils.Localize("Enemies")));
         }
 
         using (var bob = TestGame.Start(other, server: server))
@@ -133,6 +136,24 @@ public sealed class PvpTests
         Assert.Equal((RankType.SILVER, 1000), (entry.RankType, entry.RankPoint));
         Assert.All(data.listPVPRanks, bot => Assert.True(bot.RankType == RankType.SILVER && bot.RankPoint < 1050));
         Assert.Equal(100, data.defendTeamData.Count);
+    }
+
+    [Fact]
+    public void A_new_season_that_keeps_the_tier_keeps_the_made_up_players()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        game.OpenArena();
+        game.SaveArenaTeam();
+        var uid = Records.UserPVPData.UID;
+        var (season, bots) = (game.Await(PVPController.GetRankDataAsync(uid))!.Season, Records.UserPVPData.listPVPRanks.ConvertAll(bot => bot.UserName));
+
+        // At the foot of the board a copper player stays copper.
+        game.Restart(TimeSpan.FromDays(7));
+        game.WaitUntil(() => game.Await(PVPController.GetRankDataAsync(uid))!.Season != season, 10, "the entry in the new season");
+        game.Wait(1);
+        Assert.Equal(RankType.COPPER, Records.UserPVPData.rankType);
+        Assert.Equal(bots, Records.UserPVPData.listPVPRanks.Select(bot => bot.UserName));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quorvax.Game.Modes.Pvp;
 
 namespace Quorvax.Game.Tests.Modes;
@@ -214,9 +215,23 @@ public sealed class PvpTests
         game.WaitFor<PvpTicketPopup>();
         Assert.True(game.Sees("Limit 5/5"));
         Assert.False(game.CanTap("pvp_watch_advert"));
+        game.Tap("Close", game.Shown<PvpTicketPopup>());
+        game.FightFromPicker(row => row.IsBot, win: true);
+        var (day, place) = (UtcNow.Date, Records.UserPVPData.localTop + 1);
 
+        // The next day: ten tickets, and one mail for the day of the fight, by the place and tier.
         game.Restart(TimeSpan.FromDays(1));
         Assert.Equal((PVPController.DailyTickets, 0), (Wallet.PVPTicket, Records.UserPVPData.watchAdCount));
+        game.WaitUntil(() => DailyMails().Count == 1, 10, "the daily arena mail");
+        var mail = DailyMails()[0];
+        Assert.Equal([day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), $"{place}", "COPPER"], mail.contentParams!);
+        Assert.Equal((day.AddDays(1).ToLong(), day.AddDays(7).ToLong()), (mail.timeStart, mail.timeExpired));
+        Assert.Equal(Configs.PVPConfig.GetDailyPVPReward(RankType.COPPER, place - 1), mail.listRewards);
+        game.Restart();
+        game.Wait(2);
+        Assert.Single(DailyMails());
+
+        static List<MailDataStruct> DailyMails() => Records.UserMailData.listEmails.FindAll(mail => mail.titleLocalized == "daily_pvp_title");
     }
 
     /// <summary>A player of the late save in the arena, with a saved defend team.</summary>

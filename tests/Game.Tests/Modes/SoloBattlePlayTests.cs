@@ -37,6 +37,7 @@ public sealed class SoloBattlePlayTests
 
         var gold = Wallet.GetGold();
         var owed = Configs.LevelPowerConfig.GetLevelPowerData(Wallet.MonsterLevel).GoldNeedToLevelUp / 2;
+        Assert.Contains(Kit.Amount("items/gold", $"+{owed}"), game.Texts);
         game.CloseDuelResult();
         game.WaitUntil(() => Wallet.GetGold() == gold + owed);
         game.Wait(2);
@@ -62,9 +63,59 @@ public sealed class SoloBattlePlayTests
 
         var gold = Wallet.GetGold();
         var owed = Configs.LevelPowerConfig.GetLevelPowerData(Wallet.MonsterLevel).GoldNeedToLevelUp / 2;
+        Assert.Contains(Kit.Amount("items/gold", $"{owed}"), game.Texts);
         game.CloseDuelResult();
         game.Wait(3);
         Assert.Equal(gold + owed, Wallet.GetGold());
+    }
+
+    [Fact]
+    public void Leaving_the_arranged_duel_by_the_back_button_gives_its_ticket_back_and_a_fought_one_keeps_it_spent()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        game.OpenDuel();
+        game.PickDuelMonster(9);
+        var tickets = Data.numTicket;
+        game.StartDuel();
+        Assert.Equal(tickets - 1, Data.numTicket);
+        game.Tap("CloseFight");
+        game.WaitFor<pfb_SoloBattle>();
+        Assert.Equal(tickets, Data.numTicket);
+
+        game.StartDuel();
+        game.FinishDuel(win: false);
+        game.CloseDuelResult();
+        Assert.Equal(tickets - 1, Data.numTicket);
+    }
+
+    [Fact]
+    public void A_save_without_a_duel_record_takes_the_accounts_record_back_from_the_cloud_instead_of_overwriting_it()
+    {
+        using var server = new TestServer();
+        var folder = Directory.CreateTempSubdirectory("duel-reinstall").FullName;
+        string id;
+        using (var first = TestGame.Start(Saves.Late, server: server, folder: folder))
+        {
+            first.OpenDuel();
+            first.PickDuelMonster(9);
+            id = Data.userMain!.UserID;
+            (Data.userMain.TotalRankPoint, Data.userMain.WinRate, Data.userMain.WinStreak) = (42, 3, 2);
+            Assert.True(first.Await(Solo1vs1BattleController.SaveUserRank()));
+        }
+
+        // The account's save as it was before it had a duel record: every other file kept.
+        foreach (var copy in Directory.GetFiles(folder, nameof(User1vs1BattleData), SearchOption.AllDirectories))
+        {
+            File.Delete(copy);
+        }
+
+        using var game = TestGame.Start(server: server, folder: folder);
+        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        Assert.Equal((id, 42, 3, 2, 0), (Data.userMain!.UserID, Data.userMain.TotalRankPoint, Data.userMain.WinRate, Data.userMain.WinStreak, Data.userMain.DailyRankPoint));
+        Assert.NotNull(Data.userMain.Monster);
+        var stored = game.Await(CloudRealtimeDatabase.Ins.DBRef.Child($"SoloBattleRank/Solo1vs1Rank/AllUserRank/{id}").Get());
+        Assert.Equal(42, stored.Value!["TotalRankPoint"]!.GetValue<int>());
     }
 
     [Fact]
@@ -237,5 +288,11 @@ public sealed class SoloBattlePlayTests
         game.CloseDuelResult();
         game.WaitUntil(() => game.LastToast == UISoloBattleRanking.ReadFailed, 15);
         Assert.True(game.CanTap("SoloFight"));
+
+        // The screen's daily read failed; once the server answers again, the period's tab reads the group for itself.
+        server.Reachability = Reachability.Reachable;
+        game.Tap("SoloRankings");
+        game.Tap("solo_total", game.WaitFor<UISoloBattleRanking>());
+        game.WaitUntil(() => game.All<SoloRankRow>().Count(row => row.Player?.UserID == Data.userMain!.UserID) == 2, 15);
     }
 }

@@ -34,6 +34,21 @@ public sealed class Solo1vs1BattleController : BaseController
             var identity = Records.UserDataInfo;
             data.userMain = new Player1vs1(identity.UIDSystem, identity.Username, identity.AvatarUrl,
                 Configs.AvatarInfoConfig.GetCurrentAvatarEquipped().id, Localization.DeviceRegion, -1);
+
+            // An account that fought before, on this device before a reinstall or on another, keeps its record: a fresh one
+            // would overwrite it in the cloud with nothing. Only the day starts afresh. Until the cloud has been asked, no record
+            // is made; the mode stays shut, as it would without the server anyway, and the next start asks again.
+            try
+            {
+                await UpdateUserRankFromSever();
+            }
+            catch (CloudException failure)
+            {
+                Log.Info($"The duel record could not be looked for: {failure.Message}");
+                data.userMain = null;
+                return;
+            }
+
             data.ResetProperty();
             await UpdateUserGroupAndSeverUserCount();
             data.SaveData();

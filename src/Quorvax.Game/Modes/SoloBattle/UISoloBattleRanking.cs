@@ -17,7 +17,7 @@ public sealed class UISoloBattleRanking : SoloBattlePanel
     private RecyclingList<SoloRankRow> dailyList = null!, totalList = null!;
     private CountdownLabel resetTimeTxt = null!;
     private Task<List<Player1vs1>?>? dailyRead;
-    private bool isTotalRead;
+    private bool isDailyRead, isTotalRead;
 
     /// <summary>The players of the group as read, null until then or when none is stored.</summary>
     public List<Player1vs1>? ListPlayers { get; private set; }
@@ -107,6 +107,7 @@ public sealed class UISoloBattleRanking : SoloBattlePanel
         try
         {
             ListPlayers = await Solo1vs1BattleController.FindAllPlayerInRankGroup();
+            isDailyRead = true;
             if (ListPlayers is null)
             {
                 Log.Info("Daily List Player Null");
@@ -139,7 +140,9 @@ public sealed class UISoloBattleRanking : SoloBattlePanel
         waitingBlocker.Active = true;
         try
         {
-            var read = await (dailyRead ?? ReadDaily());
+            // The daily read's list serves both tabs; when that read failed, this tab asks again for itself.
+            await (dailyRead ??= ReadDaily());
+            var read = isDailyRead ? ListPlayers : await Solo1vs1BattleController.FindAllPlayerInRankGroup();
             isTotalRead = true;
             var players = Ranked(read ?? [], player => player.TotalRankPoint);
             totalPinned.Init(1 + players.FindIndex(player => player.UserID == Own.UserID), Own);

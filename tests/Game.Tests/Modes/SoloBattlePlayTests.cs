@@ -186,6 +186,14 @@ public sealed class SoloBattlePlayTests
         var board = game.WaitFor<UISoloBattleRanking>();
         game.WaitUntil(() => board.UserIndex == 1 && Data.top == 1);
         Assert.True(game.Sees("x300"));
+
+        // The period's tab keeps the own place when it is shown again.
+        for (var showing = 0; showing < 2; showing++)
+        {
+            game.Tap("solo_total", board);
+            game.WaitUntil(() => game.All<SoloRankRow>().FindAll(row => row.Player == Data.userMain) is { Count: 2 } own && own.TrueForAll(row => row.Place == 1));
+            game.Tap("solo_daily", board);
+        }
         Data.AddTickets(8);
 
         game.Restart(TimeSpan.FromDays(1));

@@ -129,13 +129,15 @@ public sealed class UISoloBattleRanking : SoloBattlePanel
         return ListPlayers;
     }
 
+    /// <summary>Read and drawn once; showing the tab again keeps what it drew.</summary>
     private async Task ShowTotal()
     {
-        totalPinned.Init(0, Own);
         if (isTotalRead)
         {
             return;
         }
+
+        totalPinned.Init(0, Own);
 
         waitingBlocker.Active = true;
         try
@@ -179,9 +181,12 @@ public sealed class SoloRankRow : Component
 
     public Player1vs1? Player { get; private set; }
 
+    /// <summary>The place shown, from 1; 0 while it is not known.</summary>
+    public int Place { get; private set; }
+
     public void Init(int place, Player1vs1 player)
     {
-        Player = player;
+        (Player, Place) = (player, place);
         rankIndex.Text = place > 0 ? $"{place}" : "-";
         medal.Active = place is >= 1 and <= 3;
         medal.Sprite = medal.Active ? $"solo_battle/place_{place}" : null;

@@ -119,6 +119,29 @@ public sealed class SoloBattlePlayTests
     }
 
     [Fact]
+    public void A_duel_whose_end_the_cloud_never_got_is_kept_and_sent_at_the_next_start_rather_than_replaced_by_the_older_cloud_copy()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        game.OpenDuel();
+        game.PickDuelMonster(9);
+        Data.userMain!.TotalRankPoint = 20;
+        game.StartDuel();
+        server.Reachability = Reachability.Unreachable;
+        game.FinishDuel(win: true);
+        var total = Data.userMain.TotalRankPoint;
+        Assert.True(total > 20);
+        game.CloseDuelResult();
+
+        server.Reachability = Reachability.Reachable;
+        game.Restart();
+        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        Assert.Equal((total, 1), (Data.userMain!.TotalRankPoint, Data.userMain.WinStreak));
+        var stored = game.Await(CloudRealtimeDatabase.Ins.DBRef.Child($"SoloBattleRank/Solo1vs1Rank/AllUserRank/{Data.userMain.UserID}").Get());
+        Assert.Equal(total, stored.Value!["TotalRankPoint"]!.GetValue<int>());
+    }
+
+    [Fact]
     public void Two_players_on_one_server_meet_in_a_duel_and_both_see_it_in_their_history_and_rankings()
     {
         using var server = new TestServer();

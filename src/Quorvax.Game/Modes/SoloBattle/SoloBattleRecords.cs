@@ -39,6 +39,12 @@ public sealed class User1vs1BattleData : BaseUserData
     public int rewardLoopIndex;
     public bool IsSoloUnlocked;
 
+    /// <summary>
+    /// The player's record has changed since the cloud last stored it, so the cloud's copy is older and must not replace it at the
+    /// next start; that start stores this one instead.
+    /// </summary>
+    public bool isCloudBehind;
+
     /// <summary>Tickets a day, and free claims a day.</summary>
     public int DayMost => isBoughtVip ? PassDayTickets : DayTickets;
 
@@ -50,7 +56,11 @@ public sealed class User1vs1BattleData : BaseUserData
     {
         (numTicket, numClaimedFree, numWatchAds, timeClaimedFree) = (DayMost, DayMost, DayAdverts, 0);
         timeExpireDaily = UtcNow.Date.AddDays(1).ToLong();
-        userMain?.DailyRankPoint = 0;
+        if (userMain is not null)
+        {
+            (userMain.DailyRankPoint, isCloudBehind) = (0, true);
+        }
+
         top = AfterDay;
     }
 
@@ -92,6 +102,7 @@ public sealed class User1vs1BattleData : BaseUserData
         var player = userMain!;
         player.LevelRank2 = monster.Star;
         player.ListMonster = [new SoloBattleMonster(monster)];
+        isCloudBehind = true;
         SaveData();
     }
 
@@ -100,6 +111,7 @@ public sealed class User1vs1BattleData : BaseUserData
     {
         var player = userMain!;
         (player.ListArtifacts, player.ListRunes, player.runeEffectBonus) = (artifacts, runes, runeBonus);
+        isCloudBehind = true;
         SaveData();
     }
 
@@ -128,6 +140,7 @@ public sealed class User1vs1BattleData : BaseUserData
             (player.DailyRankPoint, player.TotalRankPoint) = (Math.Max(0, player.DailyRankPoint - stake), Math.Max(0, player.TotalRankPoint - stake));
         }
 
+        isCloudBehind = true;
         SaveData();
     }
 

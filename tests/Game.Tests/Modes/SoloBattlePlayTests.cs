@@ -70,7 +70,7 @@ public sealed class SoloBattlePlayTests
     }
 
     [Fact]
-    public void Leaving_the_arranged_duel_by_the_back_button_gives_its_ticket_back_and_a_fought_one_keeps_it_spent()
+    public void Leaving_the_arranged_duel_by_the_back_button_or_by_quitting_gives_its_ticket_back_and_a_fought_one_keeps_it_spent()
     {
         using var server = new TestServer();
         using var game = TestGame.Start(Saves.Late, server: server);
@@ -83,6 +83,12 @@ public sealed class SoloBattlePlayTests
         game.WaitFor<pfb_SoloBattle>();
         Assert.Equal(tickets, Data.numTicket);
 
+        game.StartDuel();
+        game.Restart();
+        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        Assert.Equal(tickets, Data.numTicket);
+
+        game.OpenDuel();
         game.StartDuel();
         game.FinishDuel(win: false);
         game.CloseDuelResult();

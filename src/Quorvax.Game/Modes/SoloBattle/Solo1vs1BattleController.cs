@@ -29,6 +29,9 @@ public sealed class Solo1vs1BattleController : BaseController
     public async Task StartUp()
     {
         var data = UserSoloBattleData;
+
+        // A duel set up and not started before the game ended was never fought.
+        data.ReturnHeldTicket();
         if (data.userMain is null)
         {
             var identity = Records.UserDataInfo;

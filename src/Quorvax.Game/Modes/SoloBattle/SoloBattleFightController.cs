@@ -45,9 +45,6 @@ public sealed class SoloBattleFightData(Player1vs1 allyPlayer, Player1vs1 rivalP
 /// </summary>
 public sealed class SoloBattleFightController(UIFightArea fightArea) : FightController(fightArea)
 {
-    /// <summary>The ticket taken for this duel while it can still be left unfought, when the back button gives it back.</summary>
-    private bool isTicketHeld;
-
     public SoloBattleFightData? FightData { get; private set; }
 
     public override FightMode Mode => FightMode.SoloBattle;
@@ -55,7 +52,6 @@ public sealed class SoloBattleFightController(UIFightArea fightArea) : FightCont
     public override void SetupFightArea(ILevelFightData? data)
     {
         FightData = data as SoloBattleFightData;
-        isTicketHeld = FightData is not null;
         FightArea.SetBackground(Configs.FightAreaConfig.GetRandomBackgroundData());
         base.SetupFightArea(data);
         foreach (var ally in FightData?.GetListAlly() ?? [])
@@ -88,7 +84,7 @@ public sealed class SoloBattleFightController(UIFightArea fightArea) : FightCont
 
     public override void StartFight()
     {
-        isTicketHeld = false;
+        Records.User1Vs1BattleData.UseHeldTicket();
         base.StartFight();
         CloudManager.LogEvent("start_fight_solo_battle");
     }
@@ -123,12 +119,7 @@ public sealed class SoloBattleFightController(UIFightArea fightArea) : FightCont
     /// <summary>Leaving before the start gives the duel's ticket back: nothing was fought for it.</summary>
     public override void CloseFight()
     {
-        if (isTicketHeld)
-        {
-            isTicketHeld = false;
-            Records.User1Vs1BattleData.AddTickets(1);
-        }
-
+        Records.User1Vs1BattleData.ReturnHeldTicket();
         BackSoloLobby();
     }
 

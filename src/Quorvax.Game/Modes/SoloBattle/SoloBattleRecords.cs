@@ -45,6 +45,9 @@ public sealed class User1vs1BattleData : BaseUserData
     /// </summary>
     public bool isCloudBehind;
 
+    /// <summary>The ticket of a duel that is set up but not yet started: leaving it, or the game ending, gives it back.</summary>
+    public bool isTicketHeld;
+
     /// <summary>Tickets a day, and free claims a day.</summary>
     public int DayMost => isBoughtVip ? PassDayTickets : DayTickets;
 
@@ -87,6 +90,39 @@ public sealed class User1vs1BattleData : BaseUserData
         numTicket--;
         SaveData();
         return true;
+    }
+
+    /// <summary>Takes the ticket of a duel about to be set up, held until the duel starts.</summary>
+    public bool HoldTicket()
+    {
+        if (numTicket < 1)
+        {
+            return false;
+        }
+
+        (numTicket, isTicketHeld) = (numTicket - 1, true);
+        SaveData();
+        return true;
+    }
+
+    /// <summary>The duel has started: its ticket is spent for good.</summary>
+    public void UseHeldTicket()
+    {
+        if (isTicketHeld)
+        {
+            isTicketHeld = false;
+            SaveData();
+        }
+    }
+
+    /// <summary>The duel was left unfought: its ticket comes back.</summary>
+    public void ReturnHeldTicket()
+    {
+        if (isTicketHeld)
+        {
+            (numTicket, isTicketHeld) = (numTicket + 1, false);
+            SaveData();
+        }
     }
 
     /// <summary>The pass: ten tickets and claims a day from the next day on, and the claims of today made up to ten.</summary>

@@ -1,0 +1,82 @@
+using Quorvax.Game.Events.Jigsaw;
+
+namespace Quorvax.Lab.Shots;
+
+internal static class JigsawShots
+{
+    private static UserJigsawEventData Record => Records.UserJigsawEventData;
+
+    /// <summary>The way in from the hub: the download panel, the clouds, the preview and the board.</summary>
+    [Shot]
+    private static void Jigsaw(Studio studio)
+    {
+        var game = studio.Start(Saves.Late);
+        (Record.jigsawLegendFrag, Record.jigsawDivineFrag, Record.jigsawSupremeFrag) = (8, 3, 1);
+        TutorialManager.EventTutorialComplete = 1;
+        Ui.uiHome.UpdateUI();
+        game.Tap("events");
+        game.WaitFor<ChooseEventPopup>();
+        game.Wait(0.6);
+        studio.Take("jigsaw_card");
+        game.Tap("jigsaw_event");
+        game.WaitUntil(() => Dialog.uIDownloadAsset.isActive, 5);
+        game.Wait(0.1);
+        studio.Take("jigsaw_download");
+        var screen = game.WaitFor<pfb_PuzzleJigSawEvent>();
+        game.Wait(0.05);
+        studio.Take("jigsaw_clouds");
+        screen = game.SettleJigsaw();
+        studio.Take("jigsaw_preview");
+
+        game.PickJigsawPicture(screen, 0);
+        game.Wait(0.3);
+        studio.Take("jigsaw_board");
+    }
+
+    /// <summary>A 6-piece picture half done with pieces waiting, one piece in the air, and the last one giving the monster.</summary>
+    [Shot]
+    private static void JigsawPlay(Studio studio)
+    {
+        var game = studio.Start(Saves.Late);
+        Record.jigsawLegendFrag = 20;
+        var screen = game.EnterJigsaw();
+        game.PickJigsawPicture(screen, 0);
+        var pieces = screen.jigsawPlayerContaint.pieceController;
+        var id = JigsawEventDataHelper.GetUnlockedBanners(Record)[0];
+        var progress = Record.GetBannerProgress(id)!;
+
+        while (progress.ListGoalsDone.Count < 3)
+        {
+            var piece = game.DrawJigsawPiece(screen, "frag_legend");
+            if (!progress.ListGoalsDone.Contains(piece.ID))
+                game.DragJigsawPiece(piece);
+        }
+        for (int i = 0; i < 3; i++)
+            game.DrawJigsawPiece(screen, "frag_legend");
+        game.Wait(0.4);
+        studio.Take("jigsaw_half_done");
+
+        var lifted = pieces.lsPieces.Find(piece => !progress.ListGoalsDone.Contains(piece.ID)) ?? pieces.lsPieces[0];
+        var from = TestGame.Aim(lifted)!.Value;
+        Pointer.Down(from);
+        for (int frame = 1; frame <= 30; frame++)
+        {
+            game.Frames();
+            Pointer.Move(from + new Vector2(-60, 520) * Math.Min(1, frame / 20f));
+        }
+        studio.Take("jigsaw_dragging");
+        Pointer.Up(Pointer.Screen);
+        game.Wait(0.8);
+
+        while (!progress.IsDone)
+        {
+            var waiting = pieces.lsPieces.Find(piece => !progress.ListGoalsDone.Contains(piece.ID)) ?? game.DrawJigsawPiece(screen, "frag_legend");
+            game.DragJigsawPiece(waiting);
+        }
+        game.Wait(1.1);
+        studio.Take("jigsaw_complete");
+        game.WaitUntil(() => TestGame.IsVisible(screen.jigsawPlayerContaint.pictureJigSawController.ClaimMonsterPopup), 10);
+        game.Wait(0.6);
+        studio.Take("jigsaw_claim");
+    }
+}

@@ -58,4 +58,37 @@ public sealed partial class TestGame
         Drag(from, over, seconds: 0.5);
         Wait(0.5);
     }
+
+    /// <summary>
+    /// In the open summon shop: claims ten-egg summons, closing the reward popups as they come, until a summon drops fragments
+    /// and their pieces have flown into the jigsaw button. Gives the drops of that summon.
+    /// </summary>
+    public (int Legend, int Divine, int Supreme) SummonTenUntilFragments(int tries = 12)
+    {
+        var record = Records.UserJigsawEventData;
+        var corner = Shown<JigsawSummonCorner>() ?? throw new DriverException("The summon shop shows no jigsaw button.");
+        for (int attempt = 0; attempt < tries; attempt++)
+        {
+            var before = (record.jigsawLegendFrag, record.jigsawDivineFrag, record.jigsawSupremeFrag);
+            Wallet.AddDiamond(SummonEggController.TenPrice);
+            Tap("SummonTen");
+            Tap("summon_skip");
+            WaitUntil(() => CanTap("claim"), 60, "the ten eggs");
+            Tap("claim");
+            Tap("Close", WaitFor<UIRewardPopupExtend>());
+            Frames(2);
+            if (before == (record.jigsawLegendFrag, record.jigsawDivineFrag, record.jigsawSupremeFrag))
+            {
+                WaitGone<UIRewardPopupExtend>();
+                continue;
+            }
+            // The fragments are paid as the eggs' popup closes, and shown in one of their own.
+            Tap("Close", WaitFor<UIRewardPopupExtend>());
+            WaitGone<UIRewardPopupExtend>();
+            WaitUntil(() => corner.Burst.Flying == 0 && corner.Burst.Landed > 0, 5, "the pieces to fly into the button");
+            return (record.jigsawLegendFrag - before.jigsawLegendFrag, record.jigsawDivineFrag - before.jigsawDivineFrag,
+                record.jigsawSupremeFrag - before.jigsawSupremeFrag);
+        }
+        throw new DriverException($"No fragment dropped in {tries} ten-egg summons.");
+    }
 }

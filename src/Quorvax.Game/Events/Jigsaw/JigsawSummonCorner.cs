@@ -99,8 +99,10 @@ public sealed class JigsawPieceGachaAnimate : Component
 
     public int CountToEnd { get; private set; }
 
-    /// <summary>Pieces in flight; the driver waits for none.</summary>
+    /// <summary>Pieces in flight, and those that have arrived since the shop opened.</summary>
     public int Flying { get; private set; }
+
+    public int Landed { get; private set; }
 
     /// <summary>Ten pieces shared by the largest-remainder rule among the tiers by their counts.</summary>
     public static int[] Shares(int legend, int divine, int supreme)
@@ -181,6 +183,7 @@ public sealed class JigsawPieceGachaAnimate : Component
     {
         Return(piece);
         Flying--;
+        Landed++;
         if (++CountToEnd < Pieces)
             return;
         CountToEnd = 0;

@@ -1,0 +1,112 @@
+using Quorvax.Game.Events.Jigsaw;
+
+namespace Quorvax.Game.Tests.Events;
+
+public sealed class JigsawPlayTests
+{
+    private static UserJigsawEventData Record => Records.UserJigsawEventData;
+
+    private static int Owned(uint species) => Records.MonsterData.GetListUserBaseData(true).Count(monster => monster.UIDBaseData == species);
+
+    [Fact]
+    public void Ten_egg_summons_drop_fragments_into_the_jigsaw_button_which_opens_the_puzzle_behind_the_download_and_the_clouds()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        TutorialManager.EventTutorialComplete = 1;
+        Records.UserDataInfo.NumSummonFreeInDay = 3;
+        Records.UserDataInfo.lastTimeFreeSummon = UtcNow.AddDays(-1).ToLong();
+        game.Tap("home_summon");
+        game.WaitFor<UISummonEggShop>();
+
+        // A single summon drops nothing.
+        game.Tap("SummonOne");
+        game.Tap("Angel");
+        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+        game.WaitGone<UIRewardPopupExtend>();
+        Assert.False(Record.HasAnyFragment);
+
+        var (legend, divine, supreme) = game.SummonTenUntilFragments();
+        Assert.True(legend + divine + supreme > 0);
+        Assert.Equal(JigsawPieceGachaAnimate.Pieces, game.Shown<JigsawSummonCorner>()!.Burst.Landed);
+
+        game.Tap("jigsaw_button");
+        game.WaitUntil(() => Dialog.uIDownloadAsset.isActive, 5, "the download panel");
+        var screen = game.WaitFor<pfb_PuzzleJigSawEvent>();
+        Assert.True(screen.Cloud.IsPlaying);
+        game.SettleJigsaw();
+        game.WaitGone<UISummonEggShop>();
+        Assert.Equal(3, screen.PreviewPopup.Carousel.Count);
+        Assert.Matches(@"^\d\dd:\d\dh:\d\dm:\d\ds$", game.Find("jigsaw_countdown").Get<Label>()!.Text);
+        Assert.Equal([screen.ActiveBannerList[0]], screen.PreviewPopup.Carousel.Cells.Where(cell => cell.currentPosition == 0).Select(cell => cell.BannerID));
+    }
+
+    [Fact]
+    public void A_six_piece_picture_is_filled_by_dragging_each_piece_up_to_its_slot_and_gives_its_monster_once()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Record.jigsawLegendFrag = 30;
+        var screen = game.EnterJigsaw();
+        game.PickJigsawPicture(screen, 0);
+        var id = screen.ActiveBannerList[0];
+        var progress = Record.GetBannerProgress(id)!;
+        var pieces = screen.jigsawPlayerContaint.pieceController;
+        Assert.Equal(JigsawPictureType.PIECES_6, Configs.JigsawEventConfig.GetJigSawBanner(id)!.BannerType);
+        Assert.False(pieces.Buttons[1].Interactable || pieces.Buttons[2].Interactable);
+        int monsters = Owned(id);
+
+        // Let go in the tray's own row, the piece glides back to its place.
+        var piece = game.DrawJigsawPiece(screen, "frag_legend");
+        Assert.Equal(29, Record.jigsawLegendFrag);
+        var start = TestGame.Aim(piece)!.Value;
+        game.DragJigsawPiece(piece, start + new Vector2(0, 200));
+        Assert.Contains(piece, pieces.lsPieces);
+        Assert.Equal(pieces.JigsawHScroll.parentElement, piece.Parent);
+        Assert.Empty(progress.ListGoalsDone);
+        Assert.False(screen.IsBlocking);
+
+        // Dragged up to where it rides over its slot, it locks in.
+        var slot = piece.goals!;
+        game.DragJigsawPiece(piece);
+        Assert.Equal([slot.id], progress.ListGoalsDone);
+        Assert.DoesNotContain(piece, pieces.lsPieces);
+        Assert.Equal(1, slot.ImageAlpha);
+
+        while (!progress.IsDone)
+        {
+            var waiting = pieces.lsPieces.Find(p => !progress.ListGoalsDone.Contains(p.ID));
+            if (waiting is null)
+            {
+                waiting = game.DrawJigsawPiece(screen, "frag_legend");
+                if (progress.ListGoalsDone.Contains(waiting.ID))
+                {
+                    // A second copy of a placed piece does not lock in and waits in the tray.
+                    game.DragJigsawPiece(waiting);
+                    Assert.Contains(waiting, pieces.lsPieces);
+                    continue;
+                }
+            }
+            game.DragJigsawPiece(waiting);
+        }
+        Assert.Equal(6, progress.ListGoalsDone.Count);
+        var popup = screen.jigsawPlayerContaint.pictureJigSawController.ClaimMonsterPopup;
+        game.WaitUntil(() => TestGame.IsVisible(popup), 5, "the claim popup");
+        Assert.Equal(monsters, Owned(id));
+        game.Tap("claim_monster");
+        Assert.Equal(monsters + 1, Owned(id));
+        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+        Assert.Equal(("0/6", false), (JigsawEventDataHelper.GetBannerProgressText(Record, Configs.JigsawEventConfig, id), progress.IsDone));
+        Assert.All(screen.jigsawPlayerContaint.pictureJigSawController.CurrentPic!.lsGoals, goal => Assert.Equal(JigsawGoal.FaintAlpha, goal.ImageAlpha));
+
+        // The copies that waited can now be placed in the empty picture.
+        var copy = pieces.lsPieces.FirstOrDefault();
+        if (copy is not null)
+        {
+            game.DragJigsawPiece(copy);
+            Assert.Equal([copy.ID], progress.ListGoalsDone);
+        }
+        game.Tap("back");
+        game.WaitGone<pfb_PuzzleJigSawEvent>();
+        game.Restart();
+        Assert.Equal(monsters + 1, Owned(id));
+    }
+}

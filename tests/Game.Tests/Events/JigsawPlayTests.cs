@@ -109,4 +109,104 @@ public sealed class JigsawPlayTests
         game.Restart();
         Assert.Equal(monsters + 1, Owned(id));
     }
+
+    [Fact]
+    public void A_finished_picture_plays_one_completion_however_often_it_is_shown_and_survives_a_quit_until_claimed()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var id = JigsawEventDataHelper.GetUnlockedBanners(Record)[0];
+        var progress = Record.GetBannerProgress(id)!;
+        (progress.ListGoalsDone, progress.IsDone) = ([0, 1, 2, 3, 4, 5], true);
+        Record.SaveData();
+        int monsters = Owned(id);
+
+        // Left during the sequence, the picture stays finished and unclaimed.
+        var screen = game.EnterJigsaw();
+        game.Wait(0.8);
+        game.Restart();
+        Assert.Equal((true, false, monsters), (Record.GetBannerProgress(id)!.IsDone, Record.GetBannerProgress(id)!.IsClaimedMonster, Owned(id)));
+
+        // The opening and the preview's pick of the same picture both find it finished. Claimed as soon as the preview has
+        // gone, before the picked picture is shown again, it pays one monster, and no second popup follows.
+        screen = game.EnterJigsaw();
+        var pictures = screen.jigsawPlayerContaint.pictureJigSawController;
+        Assert.True(TestGame.IsVisible(pictures.ClaimMonsterPopup));
+        game.Tap("preview_pick");
+        game.Tap("claim_monster");
+        Assert.True(screen.IsChanging);
+        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+        game.Wait(3);
+        Assert.False(TestGame.IsVisible(pictures.ClaimMonsterPopup));
+        Assert.False(pictures.IsCompleting);
+        Assert.Equal(monsters + 1, Owned(id));
+
+        game.Restart();
+        Assert.Equal((false, 0, monsters + 1), (Record.GetBannerProgress(id)!.IsDone, Record.GetBannerProgress(id)!.ListGoalsDone.Count, Owned(id)));
+    }
+
+    [Fact]
+    public void A_steep_drag_pulls_a_piece_a_flat_one_scrolls_the_tray_and_no_fragment_only_tells_the_player()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Record.jigsawLegendFrag = 7;
+        var screen = game.EnterJigsaw();
+        game.PickJigsawPicture(screen, 0);
+        var pieces = screen.jigsawPlayerContaint.pieceController;
+        var tray = pieces.JigsawHScroll;
+        for (int i = 0; i < 7; i++)
+            game.DrawJigsawPiece(screen, "frag_legend");
+        Assert.True(tray.MaxOffset > 0);
+
+        var first = pieces.lsPieces[0];
+        var from = TestGame.Aim(first)!.Value;
+        game.Drag(from, from + 260 * Maths.Direction(90 - 80) * new Vector2(-1, 1), seconds: 0.4);
+        Assert.True(tray.parentElement.X < -20);
+        Assert.All(pieces.lsPieces, piece => Assert.Equal(tray.parentElement, piece.Parent));
+
+        // Pulled at 60 degrees and let go in the picture's margin, the last piece of the tray comes back to its place.
+        tray.ScrollTo(tray.MaxOffset);
+        game.Wait(0.2);
+        var last = pieces.lsPieces[^1];
+        var others = pieces.lsPieces.SkipLast(1).Select(piece => piece.AnchoredPosition).ToList();
+        from = TestGame.Aim(last)!.Value;
+        game.Drag(from, from + 300 * Maths.Direction(90 - 60) * new Vector2(-1, 1), seconds: 0.4);
+        Assert.True(last.isDragging == false && last.Parent == tray.parentElement);
+        game.Wait(0.5);
+        Assert.Equal(others, pieces.lsPieces.SkipLast(1).Select(piece => piece.AnchoredPosition));
+        Assert.Equal(last.firstPos, last.AnchoredPosition);
+
+        Assert.Equal(0, Record.jigsawLegendFrag);
+        game.Tap("frag_legend");
+        game.WaitUntil(() => pieces.IsNoticeShown, 2, "the notice");
+        Assert.True(game.Sees(Utils.Localize("summon_more_jigsaw")));
+        Assert.Equal((7, 0), (pieces.lsPieces.Count, Record.jigsawLegendFrag));
+    }
+
+    [Fact]
+    public void The_arrows_go_round_the_pictures_and_the_end_of_the_countdown_brings_the_next_ones()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Record.startTimestamp = (UtcNow - TimeSpan.FromDays(3) + TimeSpan.FromSeconds(10)).ToLong();
+        var before = JigsawEventDataHelper.GetUnlockedBanners(Record);
+        var screen = game.EnterJigsaw();
+        game.Tap("Close", screen.PreviewPopup);
+        game.WaitUntil(() => !screen.PreviewPopup.IsOpen, 2);
+
+        game.Tap("previous_picture");
+        game.WaitUntil(() => !screen.IsChanging, 5);
+        Assert.Equal(2, screen.CurrentListIndex);
+        Assert.Equal("jigsaw/dot_active", screen.Dots[2].Sprite!.Name);
+        game.Tap("next_picture");
+        game.WaitUntil(() => !screen.IsChanging, 5);
+        Assert.Equal(0, screen.CurrentListIndex);
+
+        game.WaitUntil(() => TestGame.IsVisible(screen.resetPopup), 12, "the reset popup");
+        Assert.Equal(pfb_PuzzleJigSawEvent.EmptyCountdown, game.Find("jigsaw_countdown").Get<Label>()!.Text);
+        game.Tap("reset_ok");
+        game.SettleJigsaw();
+        Assert.NotEqual(before, screen.ActiveBannerList);
+        Assert.Equal(JigsawEventDataHelper.GetUnlockedBanners(Record), screen.ActiveBannerList);
+        Assert.Matches(@"^02d:23h:59m:\d\ds$", game.Find("jigsaw_countdown").Get<Label>()!.Text);
+    }
 }
+

@@ -33,6 +33,30 @@ internal static class JigsawShots
         studio.Take("jigsaw_board");
     }
 
+    /// <summary>The summon shop's jigsaw button, and the pieces of a ten-egg summon's fragments flying into it.</summary>
+    [Shot]
+    private static void JigsawSummon(Studio studio)
+    {
+        var game = studio.Start(Saves.Late);
+        TutorialManager.EventTutorialComplete = 1;
+        Record.DropJigsawRate = 100;
+        game.Tap("home_summon");
+        game.WaitFor<UISummonEggShop>();
+        game.Wait(1);
+        studio.Take("jigsaw_summon_button");
+        game.Tap("SummonTen");
+        game.Tap("summon_skip");
+        game.WaitUntil(() => game.CanTap("claim"), 60);
+        game.Tap("claim");
+        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+        game.Frames(2);
+        game.Wait(0.6);
+        studio.Take("jigsaw_summon_fragments");
+        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+        game.Wait(0.45);
+        studio.Take("jigsaw_summon_burst");
+    }
+
     /// <summary>A 6-piece picture half done with pieces waiting, one piece in the air, and the last one giving the monster.</summary>
     [Shot]
     private static void JigsawPlay(Studio studio)

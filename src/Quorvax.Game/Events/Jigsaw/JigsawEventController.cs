@@ -11,6 +11,9 @@ public sealed class JigsawEventController : BaseController
     /// <summary>A picture that was renamed; a saved entry under the old ID keeps its progress under the new one.</summary>
     public const uint RetiredPicture = 1218, RenamedPicture = 1224;
 
+    /// <summary>Beyond this many pieces placed and waiting, a draw gives a missing piece first.</summary>
+    public const int MostPieces = 25;
+
     public UserJigsawEventData jigsawData { get; private set; } = null!;
 
     private static JigsawEventConfig Config => Configs.JigsawEventConfig;
@@ -69,6 +72,55 @@ public sealed class JigsawEventController : BaseController
     {
         if (jigsawData.GetBannerProgress(oldID) is { } progress)
             progress.ID = newID;
+    }
+
+    /// <summary>
+    /// Spends a fragment of a picture's tier on one piece drawn from its bag, which is refilled when empty; the piece then waits
+    /// in the tray. Null, with nothing spent, when there is no fragment of the tier.
+    /// </summary>
+    public int? DrawPiece(uint picture, JigsawPictureType type)
+    {
+        if (jigsawData.GetBannerProgress(picture) is not { } progress || !jigsawData.CheckAvailableFragment(type))
+            return null;
+        var (unique, least, most) = JigSawPieceController.PieceRequrie(type);
+        if (progress.SpawnPool is not { Count: > 0 })
+            progress.CreatePool(unique, least, most);
+        int id = progress.IsMaxPiece(MostPieces) ? progress.MaxPieceResovler(unique) : progress.GetPiece();
+        if (id < 0 || id >= unique)
+            return null;
+        progress.ListPieceSpawned.Add(id);
+        jigsawData.ConsumeFragMent(type);
+        return id;
+    }
+
+    /// <summary>A waiting piece has locked into its slot; true when that finished the picture.</summary>
+    public bool PlacePiece(uint picture, int slot, int piece, Func<bool> everySlotPlaced)
+    {
+        if (jigsawData.GetBannerProgress(picture) is not { } progress)
+            return false;
+        if (!progress.ListGoalsDone.Contains(slot))
+            progress.ListGoalsDone.Add(slot);
+        progress.ListPieceSpawned.Remove(piece);
+        progress.IsDone = everySlotPlaced();
+        jigsawData.SaveData();
+        return progress.IsDone;
+    }
+
+    /// <summary>
+    /// Pays a finished picture's monster and starts the picture again, in one save. Nothing is paid unless the picture is
+    /// finished and unclaimed, so a claim can be paid only once.
+    /// </summary>
+    public bool ClaimMonster(uint picture)
+    {
+        if (jigsawData.GetBannerProgress(picture) is not { IsDone: true, IsClaimedMonster: false } progress)
+            return false;
+        PendingGrant.Claim(() =>
+        {
+            progress.IsClaimedMonster = true;
+            progress.ResetProgess();
+            jigsawData.SaveData();
+        }, [new MonsterRewardStruct(1, picture)]);
+        return true;
     }
 
     /// <summary>Opens the puzzle screen over the home once its content is on the device; then <paramref name="onLoadComplete"/> runs.</summary>

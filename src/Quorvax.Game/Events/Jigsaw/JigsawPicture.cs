@@ -102,14 +102,8 @@ public sealed class PictureJigSawController : Component
     private void Claim(uint id)
     {
         completing = false;
-        if (Record.GetBannerProgress(id) is not { IsDone: true, IsClaimedMonster: false } progress)
+        if (!Controllers.JigsawEventController.ClaimMonster(id))
             return;
-        PendingGrant.Claim(() =>
-        {
-            progress.IsClaimedMonster = true;
-            progress.ResetProgess();
-            Record.SaveData();
-        }, [new MonsterRewardStruct(1, id)]);
         if (currentConfig is { } row && row.ID == id)
         {
             FetchData(id);

@@ -81,7 +81,7 @@ public sealed class JigSawPieceController : Component
 
     public void GeneratePiece(int index)
     {
-        if (Picture.currentConfig is not { } row || Record.GetBannerProgress(row.ID) is not { } progress)
+        if (Picture.currentConfig is not { } row)
             return;
         var type = row.BannerType;
         if (type is < JigsawPictureType.PIECES_6 or > JigsawPictureType.PIECES_12 || Record.Fragments(type) < 1)
@@ -89,11 +89,7 @@ public sealed class JigSawPieceController : Component
             ShowNotice(Utils.Localize("summon_more_jigsaw"));
             return;
         }
-        var (unique, least, most) = PieceRequrie(type);
-        if (progress.SpawnPool is not { Count: > 0 })
-            progress.CreatePool(unique, least, most);
-        int id = progress.IsMaxPiece(25) ? progress.MaxPieceResovler(unique) : progress.GetPiece();
-        if (Picture.GetGoal(id) is not { } goal)
+        if (Controllers.JigsawEventController.DrawPiece(row.ID, type) is not { } id || Picture.GetGoal(id) is not { } goal)
             return;
 
         ActiveSpawnBtn(index, false);
@@ -101,11 +97,9 @@ public sealed class JigSawPieceController : Component
         var piece = piecePool.Get(active: false);
         piece.Init(row, goal, JigsawHScroll);
         lsPieces.Insert(0, piece);
-        progress.ListPieceSpawned.Add(id);
         Renumber();
         piece.Visual.UniformScale = 0;
         piece.Active = true;
-        Record.ConsumeFragMent(type);
 
         RecordPositions();
         JigsawHScroll.ScrollToStart(() => SpawnAnim.PlayAnim(buttons[index], piece, JigsawPieceGachaAnimate.sprites[index], Screen, () =>
@@ -150,16 +144,11 @@ public sealed class JigSawPieceController : Component
 
     public void UpdateData(JigsawPiece piece)
     {
-        var pic = Picture.CurrentPic;
-        if (pic is null || Record.GetBannerProgress(pic.ID) is not { } progress)
+        if (Picture.CurrentPic is not { } pic)
             return;
-        if (!progress.ListGoalsDone.Contains(piece.goals!.id))
-            progress.ListGoalsDone.Add(piece.goals.id);
-        progress.ListPieceSpawned.Remove(piece.ID);
-        progress.IsDone = pic.CheckForComplete();
+        bool finished = Controllers.JigsawEventController.PlacePiece(pic.ID, piece.goals!.id, piece.ID, pic.CheckForComplete);
         piecePool.Return(piece);
-        Record.SaveData();
-        if (progress.IsDone)
+        if (finished)
             Picture.FetchData(pic.ID);
     }
 
@@ -407,6 +396,7 @@ public sealed class JigsawHScroll : PointerTarget
     public const float Pitch = 210, Padding = 20, CellHeight = 230;
 
     private float offset;
+    private KitLabel emptyHint = null!;
 
     public JigsawHScroll()
     {
@@ -498,6 +488,7 @@ public sealed class JigsawHScroll : PointerTarget
 
     protected override Node Build() => Kit.Group(
         Kit.Panel(PanelStyle.Shade).Stretch(),
+        emptyHint = Kit.Text("jigsaw_tray_empty", TextStyle.Small).Font(34).Stretch(40),
         parentElement.Pivoted(Anchor.Left).Set(content => (content.AnchorMin, content.AnchorMax) = (Anchor.Left, Anchor.Left))).Having(new Mask { Radius = 30 });
 
     protected override void LateUpdate()
@@ -506,6 +497,7 @@ public sealed class JigsawHScroll : PointerTarget
             currentClickScroll = null;
         offset = Math.Clamp(offset, 0, MaxOffset);
         parentElement.X = -offset;
+        emptyHint.Active = Pieces.lsPieces.Count == 0;
         if (!LayoutOn)
             return;
         foreach (var piece in Pieces.lsPieces.Where(piece => piece.Parent == parentElement && !Tween.IsTweening(piece)))

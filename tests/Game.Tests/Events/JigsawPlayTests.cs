@@ -41,6 +41,23 @@ public sealed class JigsawPlayTests
     }
 
     [Fact]
+    public void Fragments_dropped_by_a_claimed_summon_are_kept_when_the_game_is_quit_before_they_are_shown()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Record.DropJigsawRate = 100;
+        Wallet.AddDiamond(SummonEggController.TenPrice);
+        game.Tap("home_summon");
+        game.WaitFor<UISummonEggShop>();
+        game.Tap("SummonTen");
+        game.Tap("summon_skip");
+        game.WaitUntil(() => game.CanTap("claim"), 60, "the ten eggs");
+        game.Tap("claim");
+        Assert.False(Record.HasAnyFragment);
+        game.Restart();
+        Assert.Equal(10, Record.jigsawLegendFrag + Record.jigsawDivineFrag + Record.jigsawSupremeFrag);
+    }
+
+    [Fact]
     public void A_six_piece_picture_is_filled_by_dragging_each_piece_up_to_its_slot_and_gives_its_monster_once()
     {
         using var game = TestGame.Start(Saves.Early);
@@ -106,6 +123,7 @@ public sealed class JigsawPlayTests
         }
         game.Tap("back");
         game.WaitGone<pfb_PuzzleJigSawEvent>();
+        game.WaitFor<ChooseEventPopup>();
         game.Restart();
         Assert.Equal(monsters + 1, Owned(id));
     }
@@ -196,6 +214,16 @@ public sealed class JigsawPlayTests
         game.WaitUntil(() => !screen.IsChanging, 5);
         Assert.Equal(2, screen.CurrentListIndex);
         Assert.Equal("jigsaw/dot_active", screen.Dots[2].Sprite!.Name);
+        game.Tap("preview");
+        game.WaitUntil(() => screen.PreviewPopup.IsOpen, 2);
+        game.Wait(0.6);
+        Assert.Equal(2, screen.PreviewPopup.Carousel.Index);
+        Assert.False(screen.PreviewPopup.Carousel.btnNext.Active);
+        game.Tap("preview_previous");
+        game.Wait(0.6);
+        Assert.True(screen.PreviewPopup.Carousel.btnPrevious.Active && screen.PreviewPopup.Carousel.btnNext.Active);
+        game.Tap("Close", screen.PreviewPopup);
+        game.WaitUntil(() => !screen.PreviewPopup.IsOpen, 2);
         game.Tap("next_picture");
         game.WaitUntil(() => !screen.IsChanging, 5);
         Assert.Equal(0, screen.CurrentListIndex);

@@ -97,10 +97,23 @@ internal static class JigsawShots
             var waiting = pieces.lsPieces.Find(piece => !progress.ListGoalsDone.Contains(piece.ID)) ?? game.DrawJigsawPiece(screen, "frag_legend");
             game.DragJigsawPiece(waiting);
         }
-        game.Wait(1.1);
+        game.Wait(0.1);
         studio.Take("jigsaw_complete");
         game.WaitUntil(() => TestGame.IsVisible(screen.jigsawPlayerContaint.pictureJigSawController.ClaimMonsterPopup), 10);
         game.Wait(0.6);
         studio.Take("jigsaw_claim");
+    }
+
+    /// <summary>The end of the countdown: the popup that brings the next pictures.</summary>
+    [Shot]
+    private static void JigsawReset(Studio studio)
+    {
+        var game = studio.Start(Saves.Late);
+        Record.startTimestamp = (UtcNow - TimeSpan.FromDays(3) + TimeSpan.FromSeconds(8)).ToLong();
+        var screen = game.EnterJigsaw();
+        game.Tap("Close", screen.PreviewPopup);
+        game.WaitUntil(() => TestGame.IsVisible(screen.resetPopup), 12);
+        game.Wait(0.7);
+        studio.Take("jigsaw_reset");
     }
 }

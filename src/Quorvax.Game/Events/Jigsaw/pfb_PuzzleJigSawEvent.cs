@@ -135,14 +135,18 @@ public sealed class pfb_PuzzleJigSawEvent : DynamicPopupAnimated
         }
     }
 
-    /// <summary>The back button: the clouds close over the screen, and the events hub waits behind them.</summary>
+    /// <summary>The back button: the clouds close over the screen, and when they part the events hub is there.</summary>
     public void OnBack()
     {
         backBtn.Interactable = false;
-        Cloud.PlayCloseAnim(Host, () => Controllers.JigsawEventController.UnloadJigsawScene());
+        // The hub stands above the screen, so it opens once the clouds have closed over it.
+        Cloud.PlayCloseAnim(Host, () =>
+        {
+            Controllers.JigsawEventController.UnloadJigsawScene();
+            Dynamic.Open<ChooseEventPopup>();
+        });
         SoundManager.Ins.PlayOneShot(SoundName.TransitionSound);
         Pieces.ClearPool();
-        Dynamic.Open<ChooseEventPopup>();
     }
 
     protected override void OnOpen()

@@ -124,6 +124,12 @@ public sealed class JigsawPlayTests
         game.Tap("back");
         game.WaitGone<pfb_PuzzleJigSawEvent>();
         game.WaitFor<ChooseEventPopup>();
+
+        // Only the first entry of a run shows the download panel when nothing is to be fetched.
+        game.Tap("jigsaw_event");
+        bool panel = false;
+        game.WaitUntil(() => (panel |= Dialog.uIDownloadAsset.isActive) || game.Shown<pfb_PuzzleJigSawEvent>() is not null, 5, "the puzzle screen");
+        Assert.False(panel);
         game.Restart();
         Assert.Equal(monsters + 1, Owned(id));
     }

@@ -122,6 +122,8 @@ public sealed partial class UIHome : Component, IUIComponent
             btnEvent.Active |= TutorialManager.EventTutorialComplete == 1 && ChooseEventPopup.HasEvents;
             btnMiniAdsPass.Active |= TutorialManager.MiniAdsPassComplete == 1;
             farm.Active = Controllers.UnlockGameModeController.IsFarmUnlocked;
+            foreach (var (declared, button) in declaredButtons)
+                button.Active = declared.IsUnlocked();
             collapseControlRight.OnInit();
         }
         foreach (var button in BottomButtons)
@@ -157,6 +159,8 @@ public sealed record FusionUnlock(int Fusions, string Key, string Icon, ButtonSt
             yield return new(13, "adsreward", "icons/ad", ButtonStyle.Secondary, () => TutorialManager.MiniAdsPassComplete == 1);
             if (ChooseEventPopup.HasEvents)
                 yield return new(18, "events", "icons/event", ButtonStyle.Danger, () => TutorialManager.EventTutorialComplete == 1);
+            foreach (var declared in HomeButtons.All.Where(declared => declared.Fusions > 0))
+                yield return new(declared.Fusions, declared.Key, declared.Icon, declared.Style, declared.IsUnlocked);
         }
     }
 }

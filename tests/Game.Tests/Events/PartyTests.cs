@@ -256,6 +256,40 @@ public sealed class PartyTests
         Assert.Equal(1, TutorialManager.PartyTutorialComplete);
     }
 
+    [Fact]
+    public void The_play_button_leads_to_where_each_activity_scores()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        void Play(PARTY_TYPE type)
+        {
+            (Records.UserExplorerData.IsExplorerUnlocked, Records.gameMode_MazeRuins_UserData_Map.IsMazeRuinsUnlocked) = (true, true);
+            (Records.UserChallengerData.IsChallengerUnlocked, Records.UserPVPData.IsPVPUnlocked) = (true, true);
+            game.OpenParty();
+            Data.PartyEvent = UserPartyData.GetPartyEvent(type);
+            game.Tap("party_play");
+            Assert.Equal("", game.LastToast ?? "");
+            game.WaitGone<PartyPopup>();
+        }
+
+        Play(PARTY_TYPE.PARTY_EXPLORER);
+        game.WaitFor<Quorvax.Game.Modes.Explorer.UI_Explore>();
+        game.Restart();
+        Play(PARTY_TYPE.PARTY_MAZE_RUIN);
+        game.WaitFor<Quorvax.Game.Modes.Maze.pfb_MazeRuins>();
+        game.Restart();
+        Play(PARTY_TYPE.PARTY_CHALLENGER);
+        game.WaitFor<Quorvax.Game.Modes.Challenger.UIChallengerLobbyPopup>();
+        game.Restart();
+        Play(PARTY_TYPE.PARTY_PVP);
+        game.WaitFor<Quorvax.Game.Modes.Pvp.pfb_PVP>();
+        game.Restart();
+        Play(PARTY_TYPE.PARTY_SUMMON_EGG);
+        game.WaitFor<UISummonEggShop>();
+        game.Restart();
+        Play(PARTY_TYPE.PARTY_MUTANT);
+        Assert.True(game.CanTap("party"));
+    }
+
     [Theory]
     [InlineData(PARTY_TYPE.PARTY_EXPLORER)]
     [InlineData(PARTY_TYPE.PARTY_HEAVEN_EGG)]

@@ -15,7 +15,7 @@ public sealed class GameService : IDisposable
 
     public GameService(ServerOptions options)
     {
-        Store = new Store(options.DataFolder);
+        Store = Store.Open(options.DataFolder, options.Database);
         try
         {
             proxies = new ProxyList(options.Content.Settings.TrustedProxies);
@@ -91,6 +91,13 @@ public sealed class GameService : IDisposable
         catch (SqliteException e) when (e.SqliteErrorCode is Store.ReadOnly or Store.IoError or Store.Full)
         {
             return Reply.Error(ServiceUnavailable, "The database cannot be written to.");
+        }
+        catch (Npgsql.NpgsqlException e) when (e is not Npgsql.PostgresException || e is Npgsql.PostgresException { SqlState: var state }
+            && (state.StartsWith("08", StringComparison.Ordinal) || state.StartsWith("53", StringComparison.Ordinal) || state.StartsWith("57", StringComparison.Ordinal)
+                || state == Npgsql.PostgresErrorCodes.SerializationFailure))
+        {
+            // A database that is out of reach, full, shutting down, or too busy to settle a write: the call may be made again.
+            return Reply.Error(ServiceUnavailable, "The database cannot be reached.");
         }
     }
 

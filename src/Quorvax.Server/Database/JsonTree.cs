@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 using Quorvax.Server.Access;
 
 namespace Quorvax.Server.Database;
@@ -28,7 +28,7 @@ public sealed class JsonTree
         this.store = store;
         this.rules = rules;
         this.clock = clock;
-        store.Write(db => RowTable.Create(db, rules.SelectMany(rule => rule.OrderedBy)));
+        store.Define(db => RowTable.Create(db, rules.SelectMany(rule => rule.OrderedBy)));
     }
 
     /// <summary>The JSON text of a row, of something inside one, or of a run of sibling rows; null when nothing is there.</summary>
@@ -104,7 +104,7 @@ public sealed class JsonTree
         return store.Read(db => RowTable.Query(db, query, orderBy));
     }
 
-    private JsonNode? Read(SqliteConnection db, Caller caller, RowRule rule, string[] path)
+    private JsonNode? Read(DbConnection db, Caller caller, RowRule rule, string[] path)
     {
         Refusal.Unless(rule.Read(Access(caller, rule, path)), Forbidden, "No rule allows reading this path.");
         var row = path[..rule.Depth];
@@ -113,7 +113,7 @@ public sealed class JsonTree
     }
 
     /// <summary>Changes of one row, made in order and checked together.</summary>
-    private void Write(SqliteConnection db, Caller caller, IEnumerable<(string[] Path, JsonNode? Value)> changes)
+    private void Write(DbConnection db, Caller caller, IEnumerable<(string[] Path, JsonNode? Value)> changes)
     {
         var list = changes.ToList();
         var rule = RuleOf(list[0].Path);

@@ -19,7 +19,7 @@ internal sealed partial class PhoneEndpoints : IEndpoints
         this.store = store;
         this.options = options;
         sends = new AttemptLimiter(options.Clock, 5, CodeLife);
-        store.Execute("CREATE TABLE IF NOT EXISTS phones (device_id TEXT PRIMARY KEY, number TEXT NOT NULL, name TEXT, region TEXT, age INTEGER)");
+        store.Define("CREATE TABLE IF NOT EXISTS phones (device_id TEXT PRIMARY KEY, number TEXT NOT NULL, name TEXT, region TEXT, age INTEGER)");
     }
 
     public void Map(Router router)
@@ -60,7 +60,10 @@ internal sealed partial class PhoneEndpoints : IEndpoints
             var open = code?.Id == id && options.Clock.GetUtcNow() <= code.Expires && ++code.Tries <= Guesses;
             Refusal.Unless(open && Secrets.Same(code!.Code, typed), Forbidden, "The code is wrong or has expired.");
             sent.Remove(caller.DeviceId);
-            store.Execute("INSERT OR REPLACE INTO phones (device_id, number) VALUES (@DeviceId, @Number)", new { caller.DeviceId, code.Number });
+            store.Execute("""
+                INSERT INTO phones (device_id, number) VALUES (@DeviceId, @Number)
+                ON CONFLICT (device_id) DO UPDATE SET number = excluded.number, name = NULL, region = NULL, age = NULL
+                """, new { caller.DeviceId, code.Number });
         }
 
         return Reply.Done;

@@ -45,8 +45,12 @@ public class AbuseTests : ServerFixture
 
         // The first turn to come free goes to the quiet account.
         holding.Release();
-        SpinWait.SpinUntil(() => Volatile.Read(ref order).Count == 1);
-        holding.Release(store.WriterSlots - 1);
+        SpinWait.SpinUntil(() => Volatile.Read(ref order).Count > 0);
+        if (store.WriterSlots > 1)
+        {
+            holding.Release(store.WriterSlots - 1);
+        }
+
         await Task.WhenAll([.. first, again, other]);
         Assert.Equal(["quiet", "hog"], order);
     }

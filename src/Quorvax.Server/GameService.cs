@@ -27,7 +27,7 @@ public sealed class GameService : IDisposable
             [
                 identity,
                 new ConfigEndpoints(options.Content, options.Clock),
-                new DatabaseEndpoints(Tree),
+                new DatabaseEndpoints(Tree, Store.Changes),
                 new StorageEndpoints(Store, options),
                 new AnalyticsEndpoints(Store, options.Clock),
                 new PhoneEndpoints(Store, options),
@@ -71,6 +71,28 @@ public sealed class GameService : IDisposable
         Refusal.Unless(request.BodyLength <= admission.Route.MaxBody, RequestEntityTooLarge, $"The body is over {admission.Route.MaxBody} bytes.");
         return admission.Route.Handle(request with { Address = admission.Caller.Address }, admission.Caller);
     });
+
+    /// <summary>As <see cref="Handle(Admission, Request)"/>, without holding a thread while the endpoint waits.</summary>
+    public async Task<Reply> HandleAsync(Admission admission, Request request, CancellationToken cancellation)
+    {
+        if (admission.Route.Wait is not { } wait)
+        {
+            return Handle(admission, request);
+        }
+
+        try
+        {
+            return await wait(request with { Address = admission.Caller.Address }, admission.Caller, cancellation);
+        }
+        catch (Exception failure) when (failure is not OperationCanceledException)
+        {
+            return Guarded(() =>
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+                return null!;
+            });
+        }
+    }
 
     /// <summary>A refusal, a malformed body or a full disk as a reply. Replies name no type of the server's.</summary>
     public static Reply Guarded(Func<Reply> answer)

@@ -223,7 +223,7 @@ public sealed class WebServer : IDisposable
                 return TooLarge(http, limit);
             }
 
-            return Service.Handle(admission, request with { Body = body.ToArray() });
+            return await Service.HandleAsync(admission, request with { Body = body.ToArray() }, http.RequestAborted);
         }
         finally
         {

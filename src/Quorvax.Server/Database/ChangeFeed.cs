@@ -9,6 +9,18 @@ public sealed class ChangeFeed
     private readonly Lock sync = new();
     private readonly List<Waiter> waiters = [];
 
+    /// <summary>How many wait for a notice.</summary>
+    public int Waiting
+    {
+        get
+        {
+            lock (sync)
+            {
+                return waiters.Count;
+            }
+        }
+    }
+
     /// <summary>
     /// Completes at the first notice of a row at, above or below <paramref name="path"/> after this call, or when the token ends. Take
     /// it before reading what it guards, so that a change between the two is not missed.

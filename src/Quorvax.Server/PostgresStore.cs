@@ -73,8 +73,16 @@ internal sealed class PostgresStore : Store
 
     public override T Read<T>(Func<DbConnection, T> read)
     {
-        using var connection = source.OpenConnection();
-        return read(connection);
+        try
+        {
+            using var connection = source.OpenConnection();
+            return read(connection);
+        }
+        catch (NpgsqlException lost) when (IsLost(lost))
+        {
+            source.Clear();
+            throw;
+        }
     }
 
     public override void Write(string writer, Action<DbConnection> write)
@@ -136,11 +144,27 @@ internal sealed class PostgresStore : Store
 
     private void Commit(IsolationLevel isolation, Action<DbConnection> write)
     {
-        using var connection = source.OpenConnection();
-        using var transaction = connection.BeginTransaction(isolation);
-        write(connection);
-        transaction.Commit();
+        try
+        {
+            using var connection = source.OpenConnection();
+            using var transaction = connection.BeginTransaction(isolation);
+            write(connection);
+            transaction.Commit();
+        }
+        catch (NpgsqlException lost) when (IsLost(lost))
+        {
+            source.Clear();
+            throw;
+        }
     }
+
+    /// <summary>
+    /// The database went away or is going: the pool's idle connections lead to it too and are let go, so that the next calls
+    /// connect afresh.
+    /// </summary>
+    private static bool IsLost(NpgsqlException failure) =>
+        failure is not PostgresException || ((PostgresException)failure).SqlState.StartsWith("57P", StringComparison.Ordinal)
+        || ((PostgresException)failure).SqlState.StartsWith("08", StringComparison.Ordinal);
 
     /// <summary>Hears every process's committed rows; when the database is lost, wakes every listener and tries again.</summary>
     private async Task Listen()

@@ -40,6 +40,11 @@ public sealed class SharedDatabaseTests : IDisposable
         await ann.Set("Users/ann/Name", "\"Anne\"");
         Assert.Equal("""{"Name":"Anne"}""", (await listening.WaitAsync(TimeSpan.FromSeconds(20))).Value!.ToJsonString());
 
+        // A code sent by SMS through one process is checked by the other.
+        var id = (await ann.Post(Routes.PhoneSend, new PhoneCodeRequest("+84912345678"))).As<PhoneCodeReply>().VerificationId;
+        var code = File.ReadAllLines(Path.Combine(folder, "one", "sms-outbox.txt"))[^1].Split(' ')[^1];
+        Assert.Equal(OK, (await annThere.Post(Routes.PhoneVerify, new PhoneVerifyRequest(id, code))).Status);
+
         // A counter that only ever goes up by one, raised by many players through both at once, misses no raise and repeats none.
         const string counter = "PVP/Rankings/Copper/SubAreaCount";
         var players = await Task.WhenAll(Enumerable.Range(0, 8).Select(i => Player.Join(i % 2 == 0 ? one.Url : two.Url, $"counter{i}")));

@@ -38,6 +38,10 @@ public class DatabaseTests : ServerFixture
         Assert.Equal("bc", await Keys(all with { StartAt = JsonValue.Create(9), EndAt = JsonValue.Create(9) }));
         Assert.Equal("a", await Keys(all with { StartAt = JsonValue.Create(9.5), EndAt = JsonValue.Create(10) }));
         Assert.Equal("ed", await Keys(all with { StartAt = JsonValue.Create("1_"), EndAt = JsonValue.Create("1_z") }));
+
+        // Without a child to order by, the bounds are keys, and every key comes after every number.
+        Assert.Equal("de", await Keys(new DatabaseQuery("Ranking") { StartAt = JsonValue.Create("d"), EndAt = JsonValue.Create("e") }));
+        Assert.Equal("abcdef", await Keys(new DatabaseQuery("Ranking") { StartAt = JsonValue.Create(5) }));
     }
 
     [Fact]

@@ -80,10 +80,17 @@ public sealed class JsonTree
     public void Put(string rowPath, string json) => store.Write(db => RowTable.Put(db, TreePath.Parse(rowPath), json));
 
     /// <summary>For the operator, past the rules: makes these the only rows under a parent.</summary>
-    public void ReplaceRows(string parent, IEnumerable<(string Key, string Json)> rows) => store.Write(db =>
+    public void ReplaceRows(string parent, IEnumerable<(string Key, string Json)> rows) => ReplaceRows(parent, _ => rows);
+
+    /// <summary>
+    /// As <see cref="ReplaceRows(string, IEnumerable{ValueTuple{string, string}})"/>, with rows made from those stored under the
+    /// parent as the same write reads them (by key), so that no other process's change between the reading and the writing is lost.
+    /// </summary>
+    public void ReplaceRows(string parent, Func<Func<string, JsonNode?>, IEnumerable<(string Key, string Json)>> rows) => store.Write(db =>
     {
+        var replaced = rows(key => RowTable.Find(db, TreePath.Parse($"{parent}/{key}"))).ToList();
         db.Execute("DELETE FROM nodes WHERE parent = @parent", new { parent });
-        foreach (var (key, json) in rows)
+        foreach (var (key, json) in replaced)
         {
             RowTable.Put(db, TreePath.Parse($"{parent}/{key}"), json);
         }

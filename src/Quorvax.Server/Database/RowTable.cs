@@ -78,8 +78,8 @@ internal static class RowTable
         command.CommandText = $"SELECT {(db is SqliteConnection ? "json_quote(key)" : "to_json(key)::text")} || ':' || json FROM nodes WHERE parent = @parent"
             + (query.StartAt is null || orderBy is null ? "" : $" AND {AtLeast(db, orderBy, query.StartAt)}")
             + (query.EndAt is null || orderBy is null ? "" : $" AND {AtMost(db, orderBy, query.EndAt)}")
-            + (orderBy is null && query.StartAt is not null ? " AND key >= @start" : "")
-            + (orderBy is null && query.EndAt is not null ? " AND key <= @end" : "")
+            + (orderBy is null && query.StartAt is not null ? $" AND {KeyBound(db, query.StartAt, ">=", "start")}" : "")
+            + (orderBy is null && query.EndAt is not null ? $" AND {KeyBound(db, query.EndAt, "<=", "end")}" : "")
             + $" ORDER BY {string.Join(", ", order.Append($"key{direction}"))} LIMIT @limit";
         Add(command, "parent", query.Path);
         Add(command, "start", Bound(query.StartAt));
@@ -127,6 +127,11 @@ internal static class RowTable
         var name = Literal(child);
         return $"quorvax_kind(json, {name}) > 0 AND (quorvax_kind(json, {name}) {beyond} {kind} OR (quorvax_kind(json, {name}) = {kind} AND {value}))";
     }
+
+    /// <summary>A key against a bound; as in SQLite, any text is after any number.</summary>
+    private static string KeyBound(DbConnection db, JsonValue bound, string comparison, string parameter) =>
+        db is SqliteConnection || bound.GetValueKind() == JsonValueKind.String ? $"key {comparison} @{parameter}"
+        : comparison == ">=" ? "TRUE" : "FALSE";
 
     /// <summary>The functions that order rows on PostgreSQL; fixed in what they give, so that indexes may hold them.</summary>
     private static void CreateFunctions(DbConnection db) => db.Execute("""

@@ -28,6 +28,13 @@ internal sealed class PostgresStore : Store
     private readonly TaskCompletionSource heard = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly string description;
 
+    /// <summary>PostgreSQL has no unsigned numbers: an unsigned value of a record is stored as a number of the next size up.</summary>
+    static PostgresStore()
+    {
+        SqlMapper.RemoveTypeMap(typeof(uint));
+        SqlMapper.AddTypeHandler(new Unsigned());
+    }
+
     public PostgresStore(string connectionString)
     {
         var settings = new NpgsqlConnectionStringBuilder(connectionString);
@@ -204,5 +211,16 @@ internal sealed class PostgresStore : Store
                 }
             }
         }
+    }
+
+    private sealed class Unsigned : SqlMapper.TypeHandler<uint>
+    {
+        public override void SetValue(IDbDataParameter parameter, uint value)
+        {
+            parameter.DbType = DbType.Int64;
+            parameter.Value = (long)value;
+        }
+
+        public override uint Parse(object value) => Convert.ToUInt32(value, System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -68,9 +68,9 @@ internal static class RowTable
 
     /// <summary>
     /// The rows under a parent as one JSON object in ascending order. <paramref name="orderBy"/> comes from a rule, never from a
-    /// request.
+    /// request. With <paramref name="shuffled"/>, rows of equal value come in a random order instead of by key.
     /// </summary>
-    internal static string? Query(DbConnection db, DatabaseQuery query, string? orderBy)
+    internal static string? Query(DbConnection db, DatabaseQuery query, string? orderBy, bool shuffled = false)
     {
         var direction = query.Last is null ? "" : " DESC";
         var order = orderBy is null ? [] : SortTerms(db, orderBy, direction);
@@ -80,7 +80,7 @@ internal static class RowTable
             + (query.EndAt is null || orderBy is null ? "" : $" AND {AtMost(db, orderBy, query.EndAt)}")
             + (orderBy is null && query.StartAt is not null ? $" AND {KeyBound(db, query.StartAt, ">=", "start")}" : "")
             + (orderBy is null && query.EndAt is not null ? $" AND {KeyBound(db, query.EndAt, "<=", "end")}" : "")
-            + $" ORDER BY {string.Join(", ", order.Append($"key{direction}"))} LIMIT @limit";
+            + $" ORDER BY {string.Join(", ", order.Append(shuffled ? "random()" : $"key{direction}"))} LIMIT @limit";
         Add(command, "parent", query.Path);
         Add(command, "start", Bound(query.StartAt));
         Add(command, "end", Bound(query.EndAt));

@@ -312,8 +312,7 @@ public sealed class PVPController : BaseController
         return entry;
     }
 
-    /// <summary>The device's two-letter region code in lower case, as the flags and the board store it.</summary>
-    public static string RegionCode => App.Host.Device.Region.ToLowerInvariant();
+    public static string RegionCode => Localization.DeviceRegion;
 
     /// <summary>True once the team is stored; false when the season is over.</summary>
     public async Task<bool> SavePVPTeamAsync(PVPDefendTeamData team)

@@ -1,0 +1,48 @@
+using Quorvax.Game.Events.HeavenEgg;
+
+namespace Quorvax.Lab.Shots;
+
+internal static class HeavenEggShots
+{
+    [Shot]
+    private static void HeavenEgg(Studio studio)
+    {
+        var game = studio.Start(Saves.Late, server: TestGame.CollectionServer());
+        var rules = Controllers.HeavenEggController;
+        game.WaitUntil(() => !rules.isExpired, 10);
+        var data = HeavenEggController.Data;
+        data.NumberHammer = 5;
+        foreach (var cell in new[] { 0, 6, 7, 11, 15, 16, 18 })
+            data.ListGridItem[cell].isOpened = true;
+        data.TurnRemain = 5;
+        game.EnterEvent("heavenegg_event", () => rules);
+        game.Wait(1);
+        studio.Take("heavenegg_board");
+
+        game.Tap("egg_12");
+        game.Wait(1.1);
+        studio.Take("heavenegg_hammer");
+        game.Wait(0.5);
+        studio.Take("heavenegg_breaking");
+        game.Wait(3);
+
+        // The main diagonal lacks only its last egg.
+        foreach (var cell in new[] { 0, 6, 12, 18 })
+            data.ListGridItem[cell].isOpened = true;
+        data.ListGridItem[24].isOpened = false;
+        game.WaitFor<pfb_HeavenEgg>().EmbedUserData();
+        game.Tap("egg_24");
+        game.Wait(0.5);
+        studio.Take("heavenegg_combo");
+        game.Wait(6);
+        studio.Take("heavenegg_lines");
+
+        game.Tap("heavenegg_reset");
+        game.Wait(0.4);
+        studio.Take("heavenegg_reset");
+        game.Wait(4);
+        game.Tap("heavenegg_help");
+        game.Wait(0.8);
+        studio.Take("heavenegg_help");
+    }
+}

@@ -145,4 +145,32 @@ public sealed class CollectionPlayTests
         game.Pay();
         Assert.Equal(eggs + 3, game.Eggs(EGG_TYPE.LEGEND));
     }
+
+    [Fact]
+    public void The_galaxy_species_shows_off_again_each_time_its_page_is_opened()
+    {
+        using var server = TestGame.CollectionServer();
+        using var game = TestGame.Start(Saves.Early, server: server);
+        bool Attacks(UIPopupGalaxyEvent popup)
+        {
+            for (var waited = 0.0; waited < 6; waited += 0.25)
+            {
+                if (popup.Figure.Current()?.Name == "attack")
+                    return true;
+                game.Wait(0.25);
+            }
+            return false;
+        }
+
+        game.EnterEvent("galaxy_event", () => Galaxy);
+        var popup = game.WaitFor<UIPopupGalaxyEvent>();
+        Assert.True(Attacks(popup));
+        game.Wait(0.2);
+        while (popup.Figure.Current()?.Name == "attack")
+            game.Wait(0.1);
+        game.Tap("Close", popup);
+        game.Tap("galaxy_event", game.WaitFor<ChooseEventPopup>());
+        popup = game.WaitFor<UIPopupGalaxyEvent>();
+        Assert.True(Attacks(popup));
+    }
 }

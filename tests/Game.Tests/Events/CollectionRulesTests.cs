@@ -203,11 +203,12 @@ public sealed class CollectionRulesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(90061, "1 Day 01:01:01")]
-    [InlineData(172800, "2 Days 00:00:00")]
-    [InlineData(59, "0 Day 00:00:59")]
+    [InlineData(90061, "Ends in 1 Day 01:01:01")]
+    [InlineData(172799, "Ends in 1 Day 23:59:59")]
+    [InlineData(172800, "Ends in 2 Days 00:00:00")]
+    [InlineData(59, "Ends in 0 Day 00:00:59")]
     public void The_countdown_writes_whole_days_then_the_hours(long seconds, string text) =>
-        Assert.Equal(text, CollectionEventPopup.TimeLeft(seconds));
+        Assert.Equal(text, CountdownLabel.EventEndsIn(TimeSpan.FromSeconds(seconds)));
 
     [Theory]
     [InlineData(0, 0f)]

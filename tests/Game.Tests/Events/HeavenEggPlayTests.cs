@@ -113,4 +113,78 @@ public sealed class HeavenEggPlayTests
         game.Wait(6);
         Assert.Equal(diamonds + 20, Wallet.GetDiamond());
     }
+
+    [Fact]
+    public void A_skip_silences_the_hammer_blows_still_to_come()
+    {
+        using var game = Board(out _);
+        List<string> sounds = [];
+        void Heard(AudioSource source, AudioClip clip) => sounds.Add(clip.Name);
+        game.Tap("egg_0");
+        game.Wait(0.3);
+        game.Tap("heavenegg_skip");
+        AudioSource.Played += Heard;
+        game.Wait(2);
+        AudioSource.Played -= Heard;
+        Assert.DoesNotContain(nameof(SoundName.hammer), sounds);
+    }
+
+    [Fact]
+    public void Leaving_the_board_without_a_hammer_brings_the_dealer_who_sells_them()
+    {
+        using var game = Board(out var board);
+        UserDealLimitData.UserDealData? Seeker() =>
+            Records.UserDealLimitData.ListUserDealDatas.Find(deal => deal is { dealType: DealType.Seeker, IsRunning: true });
+
+        game.Tap("Close", board);
+        game.WaitFor<ChooseEventPopup>();
+        Assert.Null(Seeker());
+
+        game.Tap("heavenegg_event");
+        board = game.WaitFor<pfb_HeavenEgg>();
+        Data.NumberHammer = 0;
+        game.Tap("Close", board);
+        game.Wait(1);
+        Assert.NotNull(Seeker());
+        Assert.Contains(Seeker()!.Contents(), reward => reward.GetRewardType() == REWARD_TYPE.HAMMER);
+    }
+
+    [Fact]
+    public void The_hub_lists_the_board_only_while_its_window_is_open()
+    {
+        using var server = new TestServer(options => options with
+        {
+            Content = options.Content with
+            {
+                Events = new(options.Content.Events)
+                {
+                    ["fusion_event"] = new(TestGame.Epoch.Date.AddDays(-1), 14, 7),
+                    ["galaxy_event"] = new(TestGame.Epoch.Date.AddDays(3), 14, 7),
+                    ["heavenegg_event"] = new(TestGame.Epoch.Date.AddDays(3), 14, 7),
+                },
+            },
+        });
+        using var game = TestGame.Start(Saves.Early, server: server);
+        game.WaitUntil(() => Controllers.HeavenEggController.remoteEventData.uid_event > 0, 10, "the heaven-egg window");
+        Records.UserDataInfo.FusionCount = 18;
+        TutorialManager.EventTutorialComplete = 1;
+        game.WaitUntil(() => !Controllers.FusionEventController.isExpired, 10, "the fusion window");
+        Ui.uiHome.UpdateUI();
+        game.Tap("events");
+        game.WaitFor<ChooseEventPopup>();
+        game.Wait(0.5);
+        // The galaxy event, not yet open either, counts down to its start.
+        Assert.True(game.CanTap("galaxy_event"));
+        Assert.False(game.CanTap("heavenegg_event"));
+    }
+
+    [Fact]
+    public void An_egg_s_diamonds_fly_from_the_egg()
+    {
+        using var game = Board(out var board);
+        game.Tap("egg_0");
+        game.Wait(pfb_HeavenEgg.TimeTLBreakEgg + 0.1);
+        var flight = Assert.Single(game.All<UICollectCurrencyFx>());
+        Assert.True(flight.Position.DistanceTo(board.Cells[0].RewardIcon.Position) < 0.1f, $"{flight.Position} {board.Cells[0].RewardIcon.Position}");
+    }
 }

@@ -209,16 +209,6 @@ public sealed class PartyTests
         Assert.Equal(PartyController.Config.ListRankingReward[^1].reward, PartyController.Config.GetRewardRank(51));
     }
 
-    [Theory]
-    [InlineData(90061, "1 Day 01:01:01")]
-    [InlineData(172799, "1 Day 23:59:59")]
-    [InlineData(172800, "2 Days 00:00:00")]
-    public void The_countdown_names_whole_days_then_the_clock(int seconds, string shown)
-    {
-        using var game = TestGame.Start(Saves.Early);
-        Assert.Equal($"{Utils.Localize("eventendin")} {shown}", PartyPopup.TimeText(TimeSpan.FromSeconds(seconds)));
-    }
-
     [Fact]
     public void The_23rd_fusion_reveals_the_party_button_whose_press_opens_the_contest()
     {
@@ -240,6 +230,7 @@ public sealed class PartyTests
     {
         using var game = TestGame.Start(Saves.Early);
         Records.UserExplorerData.IsExplorerUnlocked = false;
+        Controllers.HeavenEggController.isExpired = true;
         var popup = game.OpenParty();
         Data.PartyEvent = UserPartyData.GetPartyEvent(type);
         game.Tap("party_play");

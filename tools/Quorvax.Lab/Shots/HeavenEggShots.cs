@@ -24,7 +24,9 @@ internal static class HeavenEggShots
         studio.Take("heavenegg_hammer");
         game.Wait(0.5);
         studio.Take("heavenegg_breaking");
-        game.Wait(3);
+        game.Wait(2.15);
+        studio.Take("heavenegg_paid");
+        game.Wait(0.85);
 
         // The main diagonal lacks only its last egg.
         foreach (var cell in new[] { 0, 6, 12, 18 })
@@ -44,5 +46,44 @@ internal static class HeavenEggShots
         game.Tap("heavenegg_help");
         game.Wait(0.8);
         studio.Take("heavenegg_help");
+    }
+
+    /// <summary>Leaving the board with no hammer left: the dealer who sells them comes by.</summary>
+    [Shot]
+    private static void HeavenEggSeeker(Studio studio)
+    {
+        var game = studio.Start(Saves.Late, server: TestGame.CollectionServer());
+        var rules = Controllers.HeavenEggController;
+        game.WaitUntil(() => !rules.isExpired, 10);
+        HeavenEggController.Data.NumberHammer = 0;
+        game.EnterEvent("heavenegg_event", () => rules);
+        game.Wait(1);
+        game.Tap("Close", game.WaitFor<pfb_HeavenEgg>());
+        game.Wait(1.5);
+        studio.Take("heavenegg_seeker");
+    }
+
+    /// <summary>The hub while the board's window is still to come: the board is not listed.</summary>
+    [Shot]
+    private static void HeavenEggNotYet(Studio studio)
+    {
+        var game = studio.Start(Saves.Late, server: new TestServer(options => options with
+        {
+            Content = options.Content with
+            {
+                Events = new(options.Content.Events)
+                {
+                    ["fusion_event"] = new(TestGame.Epoch.Date.AddDays(-1), 14, 7),
+                    ["heavenegg_event"] = new(TestGame.Epoch.Date.AddDays(3), 14, 7),
+                },
+            },
+        }));
+        game.WaitUntil(() => !Controllers.FusionEventController.isExpired && Controllers.HeavenEggController.remoteEventData.uid_event > 0, 10);
+        TutorialManager.EventTutorialComplete = 1;
+        Ui.uiHome.UpdateUI();
+        game.Tap("events");
+        game.WaitFor<ChooseEventPopup>();
+        game.Wait(1);
+        studio.Take("events_hub_heavenegg_not_yet");
     }
 }

@@ -28,10 +28,6 @@ public abstract class CollectionEventPopup(CollectionEventController events, str
 
     protected Stack Buttons { get; private set; } = null!;
 
-    /// <summary>"1 Day 01:01:01": whole days ("Days" from two on) and the rest of the time left.</summary>
-    public static string TimeLeft(long seconds) =>
-        $"{seconds / 86400} Day{(seconds >= 172800 ? "s" : "")} {seconds % 86400 / 3600:00}:{seconds % 3600 / 60:00}:{seconds % 60:00}";
-
     /// <summary>
     /// How full the bar is at this many stars: milestone k of n sits at (k + 1) / (n + 1), each stretch fills evenly, and the bar
     /// is full from the last one on.
@@ -210,12 +206,7 @@ public abstract class CollectionEventPopup(CollectionEventController events, str
 
     private void UpdateUITimeEvent()
     {
-        countdown.Format = left => $"{Utils.Localize("eventendin")} {TimeLeft((long)left.TotalSeconds)}";
-        var end = events.getTimeExpired();
-        if (UtcNow >= end)
-            countdown.Text = Utils.Localize("eventfinished");
-        else
-            countdown.Until(end, () => countdown.Text = Utils.Localize("eventfinished"));
+        countdown.UntilEventEnd(events.getTimeExpired());
     }
 
     private void OnOpenEventShop()

@@ -45,6 +45,9 @@ public sealed class UIPopupGalaxyEvent() : CollectionEventPopup(Controllers.Gala
     {
         base.OnOpen();
         quests.Dot.Active = Controllers.GalaxyEventController.hasNotiQuestEgg();
+        // The page may show the species it showed before closing, whose loop the closing stopped.
+        if (Figure.Species is not null)
+            PlayIdleThenAttackLoop();
     }
 
     protected override void OnClose()

@@ -105,9 +105,10 @@ public sealed class HeavenEggController : BaseEventController
 
     /// <summary>
     /// A hammer and a turn open the chosen egg and a random covered one. Null when it cannot be played, with what to say
-    /// ("not_enough_hammer", or nothing for no turn left or an egg already open).
+    /// ("not_enough_hammer", or nothing for no turn left or an egg already open). An egg's reward flies from where
+    /// <paramref name="from"/> puts that egg when it is paid.
     /// </summary>
-    public HeavenEggPick? Pick(int cell, out string? refusal)
+    public HeavenEggPick? Pick(int cell, out string? refusal, Func<int, Vector2>? from = null)
     {
         refusal = null;
         if (Data.TurnRemain <= 0 || cell is < 0 or >= UserHeavenEggData.Cells || Data.ListGridItem[cell].isOpened)
@@ -122,9 +123,9 @@ public sealed class HeavenEggController : BaseEventController
         {
             Data.NumberHammer--;
             Data.TurnRemain--;
-            var chosen = Open(cell, combos);
+            var chosen = Open(cell, combos, from);
             var covered = Enumerable.Range(0, UserHeavenEggData.Cells).Where(i => !Data.ListGridItem[i].isOpened).ToList();
-            var partner = covered.Count > 0 ? Open(covered[Rng.Range(0, covered.Count)], combos) : null;
+            var partner = covered.Count > 0 ? Open(covered[Rng.Range(0, covered.Count)], combos, from) : null;
             Data.SaveData();
             return new HeavenEggPick(chosen, partner, combos);
         });
@@ -134,7 +135,7 @@ public sealed class HeavenEggController : BaseEventController
     }
 
     /// <summary>Opens a cell, owes its reward, marks the lines it completes and unlocks a combo for each; the caller saves.</summary>
-    private HeavenEggOpening Open(int cell, List<int> combos)
+    private HeavenEggOpening Open(int cell, List<int> combos, Func<int, Vector2>? from)
     {
         var grid = Data.ListGridItem[cell];
         grid.isOpened = true;
@@ -153,7 +154,8 @@ public sealed class HeavenEggController : BaseEventController
             unlocked.Add(index + 1);
         }
         combos.AddRange(unlocked);
-        var pay = PendingGrant.Owe([grid.RewardStruct]);
+        var pay = PendingGrant.Owe([grid.RewardStruct],
+            from is null ? null : (reward, _) => Facade.Ins.RewardClaimer.ClaimReward(reward, from(cell)));
         owed.Add(pay);
         return new HeavenEggOpening(cell, pay, [.. lines], unlocked);
     }
@@ -175,7 +177,7 @@ public sealed class HeavenEggController : BaseEventController
     /// A new board for diamonds, with one egg opened for free; null, with nothing spent, when the diamonds are too few. What the
     /// old board still owes is paid first: its openings, and the combos it unlocked.
     /// </summary>
-    public HeavenEggOpening? Reset(Action<IRewardStruct, int>? combos = null)
+    public HeavenEggOpening? Reset(Action<IRewardStruct, int>? combos = null, Func<int, Vector2>? from = null)
     {
         if (Wallet.GetDiamond() < ResetPrice)
             return null;
@@ -190,7 +192,7 @@ public sealed class HeavenEggController : BaseEventController
                 return null;
             ForceResetData();
             Records.QuestData.UserQuestData.CompleteMission(QuestType.PLAY_HEAVEN_EGG, 1);
-            var opening = Open(Rng.Range(0, UserHeavenEggData.Cells), []);
+            var opening = Open(Rng.Range(0, UserHeavenEggData.Cells), [], from);
             Data.SaveData();
             return opening;
         });

@@ -49,8 +49,10 @@ public sealed class HeavenEggItem(int index) : Component
         });
     }
 
+    /// <summary>Ends its show at once: the hammer's blows still to come and its turn are dropped, and it shows as it stands.</summary>
     public void SkipAnim()
     {
+        this.KillTweens();
         body.KillTweens();
         body.RotationY = 0;
         IUpdateUI();

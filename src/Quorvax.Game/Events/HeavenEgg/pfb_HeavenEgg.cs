@@ -130,9 +130,12 @@ public sealed class pfb_HeavenEgg : DynamicPopupAnimated
 
     public void Blockraycast(bool block) => BlockRaycaster.Active = block;
 
+    /// <summary>Where an egg's reward sets off.</summary>
+    private Vector2 EggAt(int cell) => ListEggItem[cell].RewardIcon.Position;
+
     private void OnClick(HeavenEggItem cell)
     {
-        if (Rules.Pick(cell.Index, out var refusal) is not { } played)
+        if (Rules.Pick(cell.Index, out var refusal, EggAt) is not { } played)
         {
             if (refusal is not null)
                 Toast(refusal);
@@ -298,7 +301,7 @@ public sealed class pfb_HeavenEgg : DynamicPopupAnimated
         TL_BreakEgg.Reset();
         pick = null;
         ListBingoItems.Clear();
-        if (Rules.Reset(combos: (reward, _) => Facade.Ins.RewardClaimer.ClaimReward(reward, comboSlider.Position)) is not { } free)
+        if (Rules.Reset((reward, _) => Facade.Ins.RewardClaimer.ClaimReward(reward, comboSlider.Position), EggAt) is not { } free)
             return;
         comboSlider.Value = 0;
         EmbedUserData();

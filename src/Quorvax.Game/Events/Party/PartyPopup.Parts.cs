@@ -63,7 +63,7 @@ public sealed partial class PartyPopup
     private void OpenHeavenEgg()
     {
         var entry = Declared.Instances<IHubEvent>().Select(declared => declared.Entry).FirstOrDefault(entry => entry.Key == HeavenEggEntry);
-        if (entry is null || !entry.IsRunning)
+        if (entry is not { IsRunning: true })
         {
             Toast("event_expired");
             return;

@@ -109,18 +109,9 @@ public sealed partial class PartyPopup : DynamicPopupAnimated
         list.Show(sorted, (cell, row) => cell.Show(row, sorted.IndexOf(row), type));
         activity.UpdateUI();
         ownRow.Show(own, Math.Max(place, 0), type);
-        countdown.Format = TimeText;
-        countdown.Until(Data.ExpiredTime.ToDate(), () => countdown.Text = Utils.Localize("eventfinished"));
+        countdown.UntilEventEnd(Data.ExpiredTime.ToDate());
         board.Active = activity.Active = true;
         this.After(0.3f, () => blocker.Active = false).Unscaled();
         IsLoaded = true;
-    }
-
-    /// <summary>"Ends in", the whole days ("2 Days" from two on), then hours, minutes and seconds.</summary>
-    public static string TimeText(TimeSpan left)
-    {
-        var seconds = Math.Max(0, (long)left.TotalSeconds);
-        var days = seconds / 86400;
-        return $"{Utils.Localize("eventendin")} {days} Day{(seconds >= 172800 ? "s" : "")} {seconds % 86400 / 3600:00}:{seconds % 3600 / 60:00}:{seconds % 60:00}";
     }
 }

@@ -108,6 +108,31 @@ public sealed class CountdownLabel : Label
 
     public static string Minutes(TimeSpan left) => $"{(int)left.TotalMinutes:00}:{left:ss}";
 
+    /// <summary>"Ends in 2 Days 03:04:05": the whole days ("Day" under two), then hours, minutes and seconds.</summary>
+    public static string EventEndsIn(TimeSpan left)
+    {
+        var seconds = Math.Max(0, (long)left.TotalSeconds);
+        return $"{Utils.Localize("eventendin")} {seconds / 86400} Day{(seconds >= 172800 ? "s" : "")} {seconds % 86400 / 3600:00}:{seconds % 3600 / 60:00}:{seconds % 60:00}";
+    }
+
+    /// <summary>An event's countdown: <see cref="EventEndsIn"/> until the end, then "eventfinished".</summary>
+    public void UntilEventEnd(DateTime utc, Action? onEnd = null)
+    {
+        Format = EventEndsIn;
+        if (UtcNow >= utc)
+        {
+            Stop();
+            Text = Utils.Localize("eventfinished");
+            onEnd?.Invoke();
+            return;
+        }
+        Until(utc, () =>
+        {
+            Text = Utils.Localize("eventfinished");
+            onEnd?.Invoke();
+        });
+    }
+
     /// <param name="onEnd">Runs once, in the first frame the label is shown at or after the moment.</param>
     public void Until(DateTime utc, Action? onEnd = null)
     {

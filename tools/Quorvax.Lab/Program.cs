@@ -12,6 +12,7 @@ return args switch
     ["save", var name, var folder] when Saves.Named(name) is { } save => WriteSave(save, folder),
     ["effects", var file, .. var filter] => EffectSheet.Run(file, filter.FirstOrDefault() ?? ""),
     ["bench", .. var filter] => Bench.Run(filter.FirstOrDefault()),
+    ["serve-bench", var folder] => Quorvax.Lab.Benches.ServerBench.Serve(folder),
     ["soak", var seed, var steps] when int.TryParse(seed, out int s) && int.TryParse(steps, out int n) => RunSoak(s, n),
     ["career", var days, .. var seed] when int.TryParse(days, out int d) && d > 0 && int.TryParse(seed.FirstOrDefault() ?? "1", out int s) =>
         CareerReport.Run(d, s),
@@ -65,6 +66,7 @@ static int Usage()
           career DAYS [SEED]                              a sensible player's half hour a day: the pacing of the tables
           even FIRST LAST                                 the bonuses that even out these campaign levels, for their table
           bench [FILTER]                                  frame cost, allocation and speed
+          serve-bench FOLDER                              a server with the server bench's rules, for its run on PostgreSQL
         """);
     return 2;
 }

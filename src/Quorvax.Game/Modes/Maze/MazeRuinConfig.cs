@@ -14,8 +14,6 @@ public enum eMazeRuin_BUFFTARGET { ALL, NATURE, FIRE, ICE, DARK, LIGHT, GALAXY }
 
 public enum eRarity_Buff { Normal, Rare }
 
-/// <summary>How a merchant row is paid for.</summary>
-public enum PRICE_TYPE { DIAMOND = 1, GOLD, PURCHASE, FREE, WATCH_ADS, CHRISTMAS_BELL }
 
 /// <summary>The maze's floors, chests, devils, buffs, heals and merchant.</summary>
 public sealed class MazeRuinConfig : ILoaded

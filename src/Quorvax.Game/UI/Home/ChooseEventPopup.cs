@@ -31,7 +31,7 @@ public sealed class ChooseEventPopup(IReadOnlyList<HubEvent> entries) : DynamicP
 
     public static bool HasEvents => events.Length > 0;
 
-    public static string StartsIn(TimeSpan left) => $"{Utils.Localize("eventstartin")} {left.Days} Day{(left.Days < 2 ? "" : "s")} {left:hh\\:mm\\:ss}";
+    public static string StartsIn(TimeSpan left) => $"{Utils.Localize("eventstartin")} {CountdownLabel.DaysAndTime(left)}";
 
     public override void DeActive()
     {

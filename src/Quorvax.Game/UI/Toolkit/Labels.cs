@@ -108,6 +108,9 @@ public sealed class CountdownLabel : Label
 
     public static string Minutes(TimeSpan left) => $"{(int)left.TotalMinutes:00}:{left:ss}";
 
+    /// <summary>"1 Day 01:01:01", "2 Days 00:00:00": the events' windows.</summary>
+    public static string DaysAndTime(TimeSpan left) => $"{left.Days} Day{(left.Days < 2 ? "" : "s")} {left:hh\\:mm\\:ss}";
+
     /// <param name="onEnd">Runs once, in the first frame the label is shown at or after the moment.</param>
     public void Until(DateTime utc, Action? onEnd = null)
     {

@@ -55,7 +55,8 @@ public sealed class UIPopupChristmasEvent : DynamicPopupAnimated
         page.Root.With(
             Kit.Row(
                 btnOpenEventShop = Kit.IconButton(ButtonStyle.Secondary, "icons/shop", OnOpenShop, 200, "christmas_shop"),
-                btnOpen7DaysEventGame = Kit.IconButton(ButtonStyle.Special, "christmas/card_back", () => UI7DaysEventGame.ActiveNormalPopup(true), 200, "christmas_7days")).Gap(60).Pin(Anchor.Bottom, 0, 40),
+                btnOpen7DaysEventGame = Kit.IconButton(ButtonStyle.Special, "christmas/card_back", () => UI7DaysEventGame.ActiveNormalPopup(true), 200, "christmas_7days"),
+                Kit.IconButton(ButtonStyle.Confirm, "christmas/sleigh", OnPlay, 200, "christmas_play")).Gap(60).Pin(Anchor.Bottom, 0, 40),
             UIPopupChristmasEventShop.Stretch(),
             UI7DaysEventGame.Stretch());
         figure.Show(UserChristmasController.MainRewardSpecies).Play("win", loop: true);
@@ -130,5 +131,17 @@ public sealed class UIPopupChristmasEvent : DynamicPopupAnimated
     {
         btnOpenEventShop.Dot.Active = false;
         UIPopupChristmasEventShop.ActiveNormalPopup(true);
+    }
+
+    /// <summary>A free play, or else a ticket, and the glider's scene under the clouds.</summary>
+    private void OnPlay()
+    {
+        if (!Glider.GliderScene.Play())
+        {
+            Toast("message_christmas_01");
+            return;
+        }
+        UpdateUI();
+        DeActive();
     }
 }

@@ -110,11 +110,20 @@ public sealed class GliderTests
         var scene = game.EnterGlider();
         var manager = scene.Manager;
         var glider = manager.GliderController;
-        // Nothing harms this glider, so that the waves can be counted out.
+        // Nothing harms this glider, so that the waves can be counted out; each pipe and gift is last seen off the view's left edge.
+        var lastSeen = new Dictionary<Node, float>();
+        var edge = Stage.Width / 2 / Stage.UnitsPerWorld;
         void Harmless()
         {
             foreach (var collider in manager.Object.GetAll<Collider>())
                 collider.Tag = "";
+            foreach (var gone in lastSeen.Keys.Where(node => node.IsGone && node is not Glider_Gift { IsClaimed: true }).ToList())
+            {
+                Assert.True(lastSeen[gone] < -edge - 0.3f, $"a pipe or gift went at x {lastSeen[gone]}");
+            }
+            lastSeen.Keys.Where(node => node.IsGone).ToList().ForEach(gone => lastSeen.Remove(gone));
+            foreach (var node in manager.Pipes.Cast<Node>().Concat(manager.Gifts))
+                lastSeen[node] = manager.PlaceOf(node).X;
         }
         game.AfterFrame = Harmless;
         game.Fly(scene, () => 1.5f, () => manager.Wave == 20);

@@ -12,6 +12,13 @@ internal static class ChristmasShots
         game.WaitUntil(() => !Controllers.UserChristmasController.isExpired, 10);
         (data.NumberBellEarned, data.CurrentNumberBell, data.CurrentNumberTicket) = (640, 420, 6);
         Controllers.UserChristmasController.ReloadDoneQuest();
+        TutorialManager.EventTutorialComplete = 1;
+        Ui.uiHome.UpdateUI();
+        game.Tap("events");
+        game.WaitFor<ChooseEventPopup>();
+        studio.Take("christmas_hub");
+        game.Tap("Close", game.Shown<ChooseEventPopup>()!);
+        game.WaitGone<ChooseEventPopup>();
         var popup = game.EnterChristmas();
         game.Wait(0.6);
         studio.Take("christmas_event");

@@ -22,5 +22,8 @@ public sealed partial class PlayerRewardClaimer
             data().SaveData();
             EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.EarnChristmasBell, count));
         }));
+        // A card game's multiplier acts on the day's board; granted, it is only shown.
+        routing.Kind(CHRISTMAS_7Days_X2, _ => { });
+        routing.Kind(CHRISTMAS_7Days_X4, _ => { });
     }
 }

@@ -38,7 +38,7 @@ public sealed class UserChristmasController : BaseEventController, IQuestReceive
         if (isExpired)
             CheckInitWhenExpiredOldEvent();
         else
-            LoadConfigAsync();
+            LoadConfig();
         CheckResetAdsTicketAndUpdateLoginQuest();
         CheckReset7DaysEvent();
         Data.SaveData();
@@ -70,7 +70,7 @@ public sealed class UserChristmasController : BaseEventController, IQuestReceive
     {
         if (!(Utils.ParseDateTime(remoteEventData.time_start) < UtcNow && UtcNow < Utils.ParseDateTime(remoteEventData.time_expired)))
             return;
-        if (!LoadConfigAsync())
+        if (!LoadConfig())
             return;
         Data.UIDEvent = remoteEventData.uid_event;
         (Data.time_init_event, Data.time_expired_event) = (remoteEventData.time_start ?? "", remoteEventData.time_expired ?? "");
@@ -80,7 +80,7 @@ public sealed class UserChristmasController : BaseEventController, IQuestReceive
         isExpired = false;
     }
 
-    public bool LoadConfigAsync()
+    public bool LoadConfig()
     {
         try
         {

@@ -177,6 +177,8 @@ public sealed class Glider_Gift(GliderGameManager manager, ChristmasReward rewar
 
     public RewardStruct RewardStruct => reward.RewardStruct;
 
+    public bool IsClaimed => claimed;
+
     protected override Node Build()
     {
         var sprite = UserChristmasController.Table.GetSprite(reward.RewardStruct)?.Sprite;

@@ -178,6 +178,9 @@ public sealed class GliderGameManager : Component
         });
     }
 
+    /// <summary>Opens the result 2 s later and does nothing else; the run's own ends go through <see cref="GameOver"/>.</summary>
+    public void EndGame() => Host.Scope.After(2, () => scene.Glider_PopupVictory.ActiveNormalPopup(true));
+
     /// <summary>The warning that blinks at the right edge, at a target's height.</summary>
     public void ShowNotice(Node target)
     {

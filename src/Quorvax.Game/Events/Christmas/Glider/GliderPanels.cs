@@ -16,7 +16,7 @@ public sealed class GliderPopupGameplay(GliderScene scene) : UIPopupBehavior
         tapTutorial = Kit.Column(
             Kit.Group(Kit.Icon("tutorial/hand", 150).Set(hand => hand.MoveLocal(new Vector2(0, -30), 0.5f).Yoyo().In(hand.WhileEnabled))).Sized(150),
             Kit.Panel(PanelStyle.Shade, Kit.Text("glider_tap", TextStyle.Heading).Stretch(20, 8, 20, 8)).Sized(620, 100)).Gap(10).At(0, -420).Floating(),
-        Kit.Close(OnClose).Named("glider_close").Pin(Anchor.TopRight, 30, -60));
+        Kit.Close(OnClose).Named("glider_close").Pin(Anchor.TopRight, -30, -50));
 
     /// <summary>Before the first tap: no bar, the hint.</summary>
     public void FirstOpen()
@@ -27,6 +27,13 @@ public sealed class GliderPopupGameplay(GliderScene scene) : UIPopupBehavior
     }
 
     public void GameStart() => (progressBar.Active, tapTutorial.Active) = (true, false);
+
+    /// <summary>Hides the bar and empties it at once.</summary>
+    public void GameEnd()
+    {
+        fill?.Kill();
+        (progressBar.Active, scroreProgress.Value) = (false, 0);
+    }
 
     public void UpdateScore(float score)
     {
@@ -99,8 +106,13 @@ public sealed class Glider_PopupVictory(GliderScene scene) : UIPopupBehavior
         if (!btnClaim.Interactable)
             return;
         btnClaim.Interactable = false;
-        var owed = DataManager.Together(() => PendingGrant.Owe(ListFinalReward.Where(total => total.NumberReward >= 1).Select(total => (IRewardStruct)total)));
+        var totals = ListFinalReward.Where(total => total.NumberReward >= 1).Select(total => (IRewardStruct)total).ToList();
+        var owed = totals.Count == 0 ? null : DataManager.Together(() => PendingGrant.Owe(totals));
         ForceActiveNormalPopup(false);
-        scene.Leave(() => Tween.After(GrantDelay, owed.Settle));
+        scene.Leave(() =>
+        {
+            if (owed is not null)
+                Tween.After(GrantDelay, owed.Settle);
+        });
     }
 }

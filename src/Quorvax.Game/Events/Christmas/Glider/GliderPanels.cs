@@ -81,6 +81,11 @@ public sealed class Glider_PopupVictory(GliderScene scene) : UIPopupBehavior
         SoundManager.Ins.PlayOneShot(SoundName.GliderGameOver);
     }
 
+    /// <summary>The claim is the only way on: a tap beside the panel does not close it.</summary>
+    public override void OnClose()
+    {
+    }
+
     public void InitReward()
     {
         distance.Text = $"{scene.Manager.finalScore.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)}m";

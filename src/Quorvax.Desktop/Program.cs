@@ -8,9 +8,12 @@ namespace Quorvax.Desktop;
 public sealed class StartupException(string message) : Exception(message);
 
 /// <summary>Joins the window, the audio device, the server and the game.</summary>
-internal static class Program
+public static class Program
 {
-    private static int Main(string[] arguments)
+    private static int Main(string[] arguments) => Run(arguments, StartupNotice.Show);
+
+    /// <param name="tell">Shows a reason not to start to the player, who may have started the game from an icon, with no console.</param>
+    public static int Run(string[] arguments, Action<string> tell)
     {
         // Numbers in saves, tables and requests must read the same on every machine.
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -38,6 +41,7 @@ internal static class Program
         catch (Exception problem) when (problem is StartupException or ContentException)
         {
             Console.Error.WriteLine(problem.Message);
+            tell(problem.Message);
             return 1;
         }
     }

@@ -65,7 +65,7 @@ public static class GoldMineKinds
 }
 
 /// <summary>A player of the mode.</summary>
-public sealed class GoldMineUser
+public class GoldMineUser
 {
     public string UserId { get; set; } = "";
     public string? UserName { get; set; }

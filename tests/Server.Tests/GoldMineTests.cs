@@ -114,7 +114,10 @@ public class GoldMineTests : ServerFixture
         ];
 
         Assert.All(attempts, answer => Assert.Equal(Forbidden, answer.Status));
-        var user = (await bob.Send("GET", $"{GoldMineRoutes.GetUser}?userId=annmine00001")).As<GoldMineUser>();
+        // What another player reads of Ann is the mode's record alone, never who made it.
+        var seen = await bob.Send("GET", $"{GoldMineRoutes.GetUser}?userId=annmine00001");
+        Assert.DoesNotContain("Maker", seen.Text);
+        var user = seen.As<GoldMineUser>();
         Assert.Equal((1, 0, 3), (user.RaidTimes, user.Meat, user.ProtectCount));
         Assert.Equal(0.01f, (await Mine(bob, mine)).GoldMinedPerMinute);
     }

@@ -4,12 +4,15 @@ namespace Quorvax.Testing;
 
 public sealed partial class TestGame
 {
-    /// <summary>A server whose fishing event opened at the driver's start, at 00:00 of its day, and runs ten days.</summary>
-    public static TestServer FishingServer() => new(options => options with
+    /// <summary>
+    /// A server whose fishing event opens at 00:00 of the driver's start day, or that many days later, runs ten days and comes back
+    /// every fourteen.
+    /// </summary>
+    public static TestServer FishingServer(int startsInDays = 0) => new(options => options with
     {
         Content = options.Content with
         {
-            Events = new(options.Content.Events) { ["fishing_event"] = new(Epoch.Date, 14, 10) },
+            Events = new(options.Content.Events) { ["fishing_event"] = new(Epoch.Date.AddDays(startsInDays), 14, 10) },
         },
     });
 
@@ -23,7 +26,7 @@ public sealed partial class TestGame
         WaitFor<ChooseEventPopup>();
         Tap("fishing_event");
         var scene = WaitFor<FishingScene>();
-        Wait(1);
+        WaitUntil(() => !scene.IsLoading, 15, "the scene's cover to go");
         return scene;
     }
 

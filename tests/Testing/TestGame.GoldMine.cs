@@ -10,6 +10,13 @@ public sealed partial class TestGame
     /// </summary>
     public pfb_GoldMine EnterGoldMine(bool lesson = false)
     {
+        AllowGoldMine(lesson);
+        return EnterMode<pfb_GoldMine>("gold_mine");
+    }
+
+    /// <summary>Lets the player into the gold mine, without going there.</summary>
+    public void AllowGoldMine(bool lesson = false)
+    {
         if (lesson)
         {
             TutorialManager.GoldMineTutComplete = 0;
@@ -19,7 +26,6 @@ public sealed partial class TestGame
         Controllers.QuestController.Counters(QuestGroup.Achievement).Login = Math.Max(2, Controllers.QuestController.Counters(QuestGroup.Achievement).Login);
         Controllers.GoldMineController.UnlockGoldMine();
         Constant.OpenGoldMine = true;
-        return EnterMode<pfb_GoldMine>("gold_mine");
     }
 
     /// <summary>Explores, sends the first monster to the first free mine found, and waits until the service has it; its id.</summary>
@@ -32,7 +38,7 @@ public sealed partial class TestGame
         WaitUntil(() => map.Active && map.CurrGoldMine is not null);
         while (!map.CurrGoldMine!.IsNotOwner())
         {
-            Tap("goldmine_next");
+            NextMine(screen);
         }
 
         var meat = screen.UserData!.Meat;
@@ -50,6 +56,14 @@ public sealed partial class TestGame
         GoldMine_UserListItemData? row = null;
         WaitUntil(() => (row = Shown<GoldMine_UserListItem>()?.Data) is { ItemType: GoldMine_UserListItemType.Record });
         return row!;
+    }
+
+    /// <summary>Shows the map's next mine, and waits until the clouds have opened on it.</summary>
+    public void NextMine(pfb_GoldMine screen)
+    {
+        WaitUntil(() => !screen.Clouds.Active);
+        Tap("goldmine_next");
+        WaitUntil(() => !screen.Clouds.Active);
     }
 
     public string WaitUntilTappable(string name)

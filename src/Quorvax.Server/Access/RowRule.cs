@@ -43,6 +43,9 @@ public sealed class RowRule(string pattern)
     /// <summary>The children that queries may order by; each gets an index.</summary>
     public string[] OrderedBy { get; init; } = [];
 
+    /// <summary>Rows with equal values of the ordering child come in a new order at each query, rather than by key.</summary>
+    public bool TiesAtRandom { get; init; }
+
     /// <summary>In characters of the row's JSON text, whatever the letters.</summary>
     public int MaxLength { get; init; } = 16 * 1024;
 
@@ -79,4 +82,32 @@ public static class RowMembers
 {
     public static T? Member<T>(this JsonNode? row, string name) =>
         row is JsonObject members && members[name] is JsonValue value && value.TryGetValue<T>(out var result) ? result : default;
+
+    /// <summary>A text of at most that length, or no such member.</summary>
+    public static bool IsText(this JsonObject owner, string name, int most) => owner[name] switch
+    {
+        null => true,
+        JsonValue value when value.TryGetValue<string>(out var text) => text.Length <= most,
+        _ => false,
+    };
+
+    /// <summary>A list of at most that many objects, or no such member.</summary>
+    public static bool IsList(this JsonObject owner, string name, int most) => owner[name] switch
+    {
+        null => true,
+        JsonArray items => items.Count <= most && items.All(item => item is JsonObject),
+        _ => false,
+    };
+
+    /// <summary>A whole number in the range; a missing one counts as 0.</summary>
+    public static bool IsWhole(this JsonObject owner, string name, double least, double most) =>
+        owner.IsReal(name, least, most) && (owner[name] is not JsonValue value || value.GetValue<double>() % 1 == 0);
+
+    /// <summary>A number in the range; a missing one counts as 0.</summary>
+    public static bool IsReal(this JsonObject owner, string name, double least, double most) => owner[name] switch
+    {
+        null => least <= 0 && 0 <= most,
+        JsonValue value when value.TryGetValue<double>(out var number) => number >= least && number <= most,
+        _ => false,
+    };
 }

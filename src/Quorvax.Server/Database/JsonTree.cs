@@ -101,7 +101,7 @@ public sealed class JsonTree
         Refusal.Unless((query.First is null || query.Last is null) && (query.First ?? query.Last ?? 1) is > 0 and <= Limits.QueryRows,
             BadRequest, $"A query takes the first or the last 1 to {Limits.QueryRows} rows.");
         Refresh(rule);
-        return store.Read(db => RowTable.Query(db, query, orderBy));
+        return store.Read(db => RowTable.Query(db, query, orderBy, rule.TiesAtRandom && orderBy is not null));
     }
 
     private JsonNode? Read(SqliteConnection db, Caller caller, RowRule rule, string[] path)

@@ -30,9 +30,10 @@ internal static class RowTable
 
     /// <summary>
     /// The rows under a parent as one JSON object in ascending order: rows without the child, then numbers, then texts by ordinal.
-    /// <paramref name="orderBy"/> comes from a rule, never from a request.
+    /// <paramref name="orderBy"/> comes from a rule, never from a request. With <paramref name="shuffled"/>, rows of equal value
+    /// come in a random order instead of by key.
     /// </summary>
-    public static string? Query(SqliteConnection db, DatabaseQuery query, string? orderBy)
+    public static string? Query(SqliteConnection db, DatabaseQuery query, string? orderBy, bool shuffled = false)
     {
         var sort = orderBy is null ? "key" : SortValue(orderBy);
         var direction = query.Last is null ? "" : " DESC";
@@ -40,7 +41,7 @@ internal static class RowTable
         command.CommandText = "SELECT json_quote(key) || ':' || json FROM nodes WHERE parent = @parent"
             + (query.StartAt is null ? "" : $" AND {sort} >= @start")
             + (query.EndAt is null ? "" : $" AND {sort} <= @end")
-            + $" ORDER BY {sort}{direction}, key{direction} LIMIT @limit";
+            + $" ORDER BY {sort}{direction}, {(shuffled ? "random()" : "key" + direction)} LIMIT @limit";
         command.Parameters.AddWithValue("parent", query.Path);
         command.Parameters.AddWithValue("start", Bound(query.StartAt));
         command.Parameters.AddWithValue("end", Bound(query.EndAt));

@@ -58,6 +58,44 @@ public sealed class BoardTests : IDisposable
     }
 
     [Fact]
+    public void A_hungry_bubble_keeps_clear_of_the_side_columns_and_still_feeds()
+    {
+        var (left, right) = game.Own([1007, 1011]) switch { var pair => (pair[0], pair[1]) };
+        game.WaitUntil(() => left.MonsterLayController.CanFeed && right.MonsterLayController.CanFeed, 100);
+        foreach (var (monster, x) in (ReadOnlySpan<(Monster, float)>)[(left, -420), (right, 420)])
+        {
+            monster.MonsterMoveController.Stop();
+            monster.Position = new Vector2(x, 220) / Stage.UnitsPerWorld;
+        }
+        CollapseControl[] columns = [Ui.uiHome.collapseControlLeft, Ui.uiHome.collapseControlRight];
+        Assert.All(columns, column => Assert.True(column.ActiveInHierarchy));
+
+        // Through the shared clock's call for attention, at which the bubbles swell.
+        for (int frame = 0; frame < 6 * Clock.FramesPerSecond; frame++)
+        {
+            game.Frames();
+            Assert.DoesNotContain(columns, column =>
+                left.MonsterLayController.FeedButton!.WorldRect.Overlaps(column.WorldRect) || right.MonsterLayController.FeedButton!.WorldRect.Overlaps(column.WorldRect));
+        }
+        game.Tap(left.MonsterLayController.FeedButton!);
+        Assert.False(left.MonsterLayController.CanFeed || right.MonsterLayController.CanFeed);
+    }
+
+    [Fact]
+    public void A_press_just_beside_a_monster_takes_hold_of_it()
+    {
+        var monster = Assert.Single(game.Own([1007]));
+        monster.MonsterMoveController.Stop();
+        monster.Position = new Vector2(0, 150) / Stage.UnitsPerWorld;
+        game.Frames();
+        var beside = monster.WorldRect.Max + new Vector2(24, -60) / Stage.UnitsPerWorld;
+        Assert.False(monster.WorldRect.Contains(beside));
+
+        game.Drag(Stage.WorldToScreen(beside), Stage.WorldToScreen(game.Find("FusionSlot1").WorldRect.Center));
+        Assert.NotNull(monster.UIFusionSlotHolder);
+    }
+
+    [Fact]
     public void A_parked_monster_enters_another_cage_only_once_that_is_bought()
     {
         var monster = Park();

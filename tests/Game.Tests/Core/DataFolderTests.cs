@@ -31,6 +31,17 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void ASecondCopySaysWhyItStopsToThePlayerAsWellAsOnTheConsole()
+    {
+        using var first = new DataFolder(folder.FullName);
+        List<string> told = [];
+
+        Assert.Equal(1, Program.Run(["--data", folder.FullName], told.Add));
+
+        Assert.Contains("already running", Assert.Single(told));
+    }
+
+    [Fact]
     public void AFolderThatCannotBeTakenOverStopsEveryCopy()
     {
         Directory.CreateDirectory(LockPath);

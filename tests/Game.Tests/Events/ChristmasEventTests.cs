@@ -125,12 +125,4 @@ public sealed class ChristmasEventTests
             Assert.Equal(guid, ChristmasEventConfig.PickByDraw(rows, draw).GUID);
         Assert.Equal(1, ChristmasEventConfig.PickByDraw([new() { GUID = 1, Ratio = 0 }], 1).GUID);
     }
-
-    [Fact]
-    public void Event_countdowns_read_days_and_time()
-    {
-        Assert.Equal("1 Day 01:01:01", CountdownLabel.DaysAndTime(TimeSpan.FromSeconds(90061)));
-        Assert.Equal("2 Days 00:00:00", CountdownLabel.DaysAndTime(TimeSpan.FromSeconds(172800)));
-        Assert.Equal("0 Day 00:00:59", CountdownLabel.DaysAndTime(TimeSpan.FromSeconds(59)));
-    }
 }

@@ -18,6 +18,8 @@ public sealed class FishingPlayTests
         game.PlayGuidedCast(scene);
         Assert.Equal(3, Fishing.TotalBait);
         Assert.True(Fishing.TotalFishWeight > 0);
+        Assert.True(Fishing.TotalFishCoin > 0);
+        Assert.True(scene.IsHudShown);
         Assert.Equal(Fishing.TotalFishWeight, Fishing.GetTop100PlayerData().Single().TotalKilogram);
 
         var weight = Fishing.TotalFishWeight;
@@ -42,6 +44,120 @@ public sealed class FishingPlayTests
         Assert.Equal("BGM_1", SoundManager.Ins.bgSource.Clip!.Name);
         var row = server.Service.Store.List<string>("SELECT json FROM nodes WHERE parent = 'FishingEvent/TotalKilogramRanking'").Single();
         Assert.Contains($"\"TotalKilogram\":{weight.ToString(System.Globalization.CultureInfo.InvariantCulture)}", row);
+    }
+
+    [Fact]
+    public void A_window_within_two_weeks_shows_a_blocked_card_counting_down_and_a_later_one_no_card()
+    {
+        using (var server = TestGame.FishingServer(startsInDays: 10))
+        using (var game = TestGame.Start(Saves.Early, server: server))
+        {
+            TutorialManager.EventTutorialComplete = 1;
+            game.WaitUntil(() => Fishing.remoteEventData.uid_event != 0, 10, "the fishing window");
+            Ui.uiHome.UpdateUI();
+            game.Tap("events");
+            game.WaitFor<ChooseEventPopup>();
+            var card = game.Find("fishing_event").Get<BannerButton>()!;
+            Assert.True(card.CoverText.ActiveInHierarchy);
+            Assert.StartsWith($"{Utils.Localize("eventstartin")} 9 Days ", card.CoverText.Text);
+            game.Tap("fishing_event");
+            Assert.Equal(Utils.Localize("event_expired"), game.LastToast);
+            Assert.False(Dynamic.TryGetUI<FishingScene>(out _));
+        }
+        using (var server = TestGame.FishingServer(startsInDays: 20))
+        using (var game = TestGame.Start(Saves.Early, server: server))
+        {
+            TutorialManager.EventTutorialComplete = 1;
+            game.WaitUntil(() => Fishing.remoteEventData.uid_event != 0, 10, "the fishing window");
+            Ui.uiHome.UpdateUI();
+            game.Tap("events");
+            game.WaitFor<ChooseEventPopup>();
+            Assert.False(game.CanTap("fishing_event"));
+        }
+    }
+
+    /// <summary>
+    /// A missed x2 cast offers the same catch again for 100 diamonds or 2 broken baits; a paid retry reels exactly that catch, and a
+    /// line held through the red flashes the warning and is lost.
+    /// </summary>
+    [Fact]
+    public void A_missed_cast_is_reeled_again_for_diamonds_or_declined_for_broken_baits()
+    {
+        using var server = TestGame.FishingServer();
+        using var game = TestGame.Start(Saves.Early, server: server);
+        (Fishing.TotalFishWeight, Fishing.TotalBait) = (5, 20);
+        var scene = game.EnterFishing();
+        game.Tap("multiply");
+        Assert.Equal(2, scene.CurrentMultiply);
+        var diamonds = Wallet.GetDiamond();
+
+        Assert.False(game.PlayCast(scene, bonus: 0));
+        Assert.False(scene.IsHudShown);
+        var lost = scene.FishResults;
+        var offer = game.WaitForShown(scene.ConfirmPopup);
+        Assert.Contains("-100", game.Find("retry", offer).GetAll<Label>().First().Text);
+        game.Tap("retry", offer);
+        Assert.Equal(diamonds - 100, Wallet.GetDiamond());
+        game.WaitUntil(() => scene.Reel is not null, 10, "the retried reel");
+        Assert.Same(lost, scene.FishResults);
+        if (game.Reel(scene))
+            game.TakeCatch(scene);
+        else
+            CloseRewards(game);
+        game.WaitUntil(() => scene.State == FishingState.None && scene.IsHudShown, 10, "the idle scene");
+        Assert.Equal(18, Fishing.TotalBait);
+
+        var broken = Fishing.TotalBrokenBait;
+        Assert.Equal(2, scene.CurrentMultiply);
+        Assert.False(game.PlayCast(scene, bonus: 0));
+        game.Tap("decline", game.WaitForShown(scene.ConfirmPopup));
+        CloseRewards(game);
+        Assert.Equal((broken + 2, 16, diamonds - 100), (Fishing.TotalBrokenBait, Fishing.TotalBait, Wallet.GetDiamond()));
+
+        Assert.False(game.PlayCast(scene, holdThrough: true));
+        Assert.True(scene.IsWarning);
+    }
+
+    /// <summary>A catch can come up empty when a lake's chances add up to less than one; landing it is a lost cast, not a crash.</summary>
+    [Fact]
+    public void A_landed_reel_that_brought_nothing_ends_as_a_lost_cast()
+    {
+        using var server = TestGame.FishingServer();
+        using var game = TestGame.Start(Saves.Early, server: server);
+        Fishing.TotalFishWeight = 5;
+        var scene = game.EnterFishing();
+        game.Wait(1.2);
+        game.TapAt(TestGame.Aim(scene.FishingBtn)!.Value);
+        game.StopNeedle(scene, 2);
+        scene.FishResults.Clear();
+        Assert.True(game.Reel(scene));
+        game.WaitForShown(scene.ConfirmPopup);
+        Assert.False(scene.ResultPopup.Active);
+        Assert.Equal(5, Fishing.TotalFishWeight);
+    }
+
+    /// <summary>Landing past the first lake's weight changes the backdrop; the next event day brings the day's rank by mail.</summary>
+    [Fact]
+    public void Reaching_a_lakes_weight_changes_the_backdrop_and_the_next_day_mails_the_rank()
+    {
+        using var server = TestGame.FishingServer();
+        using var game = TestGame.Start(Saves.Early, server: server);
+        var lake = FishingEventController.Config.MapInfos[1];
+        Fishing.TotalFishWeight = lake.WeightToUnlock - 0.5f;
+        var scene = game.EnterFishing();
+        Assert.Equal(0, scene.ShownBackdrop);
+        Assert.True(game.PlayCast(scene, bonus: 1));
+        game.TakeCatch(scene);
+        Assert.Equal((1, 1), (scene.ShownBackdrop, (int)scene.CurrentMap));
+        game.Tap("Close", scene);
+        game.WaitGone<FishingScene>();
+        game.Wait(1);
+
+        game.Restart(TimeSpan.FromDays(1));
+        game.WaitUntil(() => Fishing.TotalEarnRankReward == 1, 10, "the rank mail");
+        var mail = Records.UserMailData.listEmails.Single(letter => letter.titleLocalized == "fishing_event_ranking_mail");
+        Assert.Equal(["1"], mail.contentParams);
+        Assert.Equal(FishingEventController.Config.RankInfos[0].Rewards, mail.listRewards);
     }
 
     /// <summary>A player with this much caught enters the scene and leaves it by its close button, which writes the row.</summary>
@@ -98,6 +214,8 @@ public sealed class FishingPlayTests
         (Fishing.TotalFishWeight, Fishing.TotalFishCoin) = (50, 100);
         Fishing.AddFishCaught(fish.UIDFish);
         var scene = game.EnterFishing();
+        Assert.Contains("fishing_aquarium", scene.Notices);
+        Assert.Contains("fishing_quests", scene.Notices);
 
         game.Tap("fishing_aquarium");
         game.Tap($"fish_{fish.UIDFish}", game.WaitForShown(scene.AquariumPopup));
@@ -108,6 +226,7 @@ public sealed class FishingPlayTests
         Assert.Equal(150, Fishing.TotalFishCoin);
         CloseRewards(game);
         game.Tap("Close", scene.AquariumPopup);
+        Assert.DoesNotContain("fishing_aquarium", scene.Notices);
 
         // Five baits for twenty coins each; the baits are saved with the grant and outlive a quit.
         game.Tap("fishing_exchange");
@@ -168,6 +287,7 @@ public sealed class FishingPlayTests
         game.Tap("Close", bait);
 
         // Three adverts of five baits, then the row hides; adverts count nothing towards the bought baits.
+        Assert.Contains("fishing_shop", scene.Notices);
         game.Tap("fishing_shop");
         var shop = game.WaitForShown(scene.ShopPopup);
         for (var i = 0; i < 3; i++)
@@ -178,6 +298,7 @@ public sealed class FishingPlayTests
         }
         Assert.Equal((baits + 20, 3, 5), (Fishing.TotalBait, Fishing.NumWatchAdsShop, Fishing.TotalBaitBought));
         Assert.False(scene.ShopPopup.IsAdvertShown);
+        Assert.DoesNotContain("fishing_shop", scene.Notices);
 
         // The legendary rod's pack: its row hides, its baits count, and closing the shop points at the rod choice.
         game.Tap("shop_pack_1", shop);

@@ -16,7 +16,7 @@ public sealed class GoldMinePlayTests
         game.WaitUntil(() => map.Active && map.CurrGoldMine is not null);
         while (!map.CurrGoldMine!.IsNotOwner())
         {
-            game.Tap("goldmine_next");
+            game.NextMine(screen);
         }
 
         game.Tap("goldmine_monster");
@@ -25,6 +25,10 @@ public sealed class GoldMinePlayTests
         game.WaitUntil(() => screen.UserData!.Meat == 0);
         var mine = map.CurrGoldMine!;
         Assert.True(mine.IsOwner(screen.UserData!.UserId));
+
+        // The miner swings at the ore, and its strokes land on the rock.
+        game.Wait(3);
+        Assert.True(map.MiningShower.Miners[0].Strikes >= 2);
 
         game.Tap("goldmine_back");
         game.Restart(TimeSpan.FromHours(3));
@@ -65,7 +69,7 @@ public sealed class GoldMinePlayTests
         bob.WaitUntil(() => map.Active && map.CurrGoldMine is not null);
         for (var i = 0; map.CurrGoldMine!.GoldMineId != mine && i < 10; i++)
         {
-            bob.Tap("goldmine_next");
+            bob.NextMine(screen);
         }
 
         Assert.Equal(annId, map.CurrGoldMine!.OwnerId);
@@ -75,6 +79,10 @@ public sealed class GoldMinePlayTests
         // Asked once with the box ticked, a raid starts without asking for a day.
         bob.Tap(bob.WaitUntilTappable("goldmine_dont_ask"));
         bob.Tap("goldmine_confirm_yes");
+
+        // While the raiders run, the map cannot be left for another mine or spent from.
+        bob.Wait(1);
+        Assert.False(bob.CanTap("goldmine_next") || bob.CanTap("goldmine_previous") || bob.CanTap("goldmine_map_expedition"));
         Assert.False(GoldMineConfirmGate.MustAsk(GoldMineConfirmGate.RaidKey, UtcNow.AddHours(23)));
         Assert.True(GoldMineConfirmGate.MustAsk(GoldMineConfirmGate.RaidKey, UtcNow.AddDays(1)));
         bob.WaitFor<UIFightArea>(15);
@@ -115,6 +123,33 @@ public sealed class GoldMinePlayTests
         ann.Tap("goldmine_follow");
         ann.WaitUntil(() => ann.Sees(Utils.Localize("goldmine_no_rows")));
         Assert.Empty(ann.Await(Controllers.GoldMineController.GetStalks(annId, 10))!);
+    }
+
+    [Fact]
+    public void A_raid_on_a_mine_with_a_land_mine_ends_in_its_blast_without_a_fight()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        var screen = game.EnterGoldMine();
+        game.WaitUntil(() => screen.UserData is not null);
+
+        // One mine is held, by a simulated holder who has laid a land mine on it.
+        server.Service.Store.Execute("UPDATE gm_mines SET Owner = NULL, Team = NULL WHERE Id <> 1; UPDATE gm_mines SET Protects = 1 WHERE Id = 1");
+        game.Tap("goldmine_expedition");
+        game.Tap("yes");
+        var map = screen.MineZonePopup;
+        game.WaitUntil(() => map.Active && map.CurrGoldMine is not null);
+        for (var i = 0; map.CurrGoldMine!.GoldMineId != 1 && i < 10; i++)
+        {
+            game.NextMine(screen);
+        }
+
+        game.Tap("goldmine_raid");
+        game.Tap(game.WaitUntilTappable("goldmine_confirm_yes"));
+        game.WaitUntil(() => screen.Notice.Active && screen.Notice.Text == Utils.Localize("goldmine_landing_landmine"), 10);
+        Assert.Null(game.Shown<UIFightArea>());
+        Assert.Equal((0, "sim:0"), (screen.UserData!.RaidTimes, map.CurrGoldMine!.OwnerId));
+        game.WaitUntil(() => map.IsInteractable);
     }
 
     [Theory]
@@ -193,5 +228,125 @@ public sealed class GoldMinePlayTests
         game.Tap("goldmine_rules_next");
         game.Tap("goldmine_rules_next");
         Assert.False(screen.RulesPages.Active || game.IsInLesson);
+    }
+
+    [Fact]
+    public void A_speed_buff_that_the_service_does_not_confirm_says_so_and_keeps_the_running_one()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        var screen = game.EnterGoldMine();
+        game.StaffFreeMine(screen);
+        var map = screen.MineZonePopup;
+        game.Tap("goldmine_watch_ads");
+        game.WatchAdvert();
+        game.WaitUntil(() => map.SpeedBuffText is not null);
+        var buff = map.CurrGoldMine!.BuffMineExpiredTime;
+        Assert.Equal(Utils.Localize("goldmine_x2_speed", 30), map.SpeedBuffText);
+
+        game.Tolerated.Add("gold_mine");
+        game.Server.Reachability = Reachability.Unreachable;
+        game.Wait(60);
+        game.Tap("goldmine_watch_ads");
+        game.WatchAdvert();
+        game.WaitUntil(() => screen.Notice.Active && screen.Notice.Text == Utils.Localize("error"), 12);
+        Assert.Equal(buff, map.CurrGoldMine!.BuffMineExpiredTime);
+        Assert.Equal(Utils.Localize("goldmine_x2_speed", 29), map.SpeedBuffText);
+        Assert.True(game.CanTap("goldmine_watch_ads"));
+
+        // Back online, a tap on the miner at work calls it back; the mine stays the player's.
+        game.Server.Reachability = Reachability.Reachable;
+        var miner = map.CurrGoldMine.MinerTeamData!.ListMonster[0].IDMonster;
+        game.Tap("goldmine_miner");
+        game.Tap("yes");
+        game.WaitUntil(() => game.Sees("0 / 4") || game.Sees("0 / 5") || game.Sees("0 / 6"));
+        Assert.False(Controllers.MonsterDataController.GetMonsterById(miner)!.IsMineFarming);
+        Assert.True(map.CurrGoldMine.IsOwner(screen.UserData!.UserId));
+    }
+
+    [Fact]
+    public void The_meat_offer_counts_down_to_the_next_meat_and_sells_a_meat_level_for_diamonds()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        var screen = game.EnterGoldMine();
+        game.WaitUntil(() => screen.UserData is not null);
+        var offer = screen.SpecialOffer;
+        Wallet.AddDiamond(GoldMineController.MeatLimitPrice - Wallet.GetDiamond());
+        game.Tap("goldmine_add_meat");
+        Assert.Matches(@"^\+5 meat in \d\d:\d\d$", offer.CooldownText);
+        Assert.Equal(("50 -> 60", "50 -> 160"), (offer.UpgradeBonusText, offer.VipBonusText));
+
+        game.Tap("goldmine_upgrade_meat");
+        game.WaitUntil(() => screen.UserData!.MeatLimit == 2);
+        Assert.Equal((0L, 60, 35), (Wallet.GetDiamond(), screen.UserData!.MaxMeat, screen.UserData.Meat));
+        Assert.Equal("60 -> 70", offer.UpgradeBonusText);
+        Assert.True(game.Sees("35/60"));
+
+        // Two short of a full store and the next meat due: it comes, no further than the store, and the count stops.
+        game.Tap("Close", offer);
+        (screen.UserData.Meat, screen.UserData.LastTimeClaimMeat) = (58, UtcNow - GoldMine_PopupSpecialOffer.MeatRefill);
+        game.Tap("goldmine_add_meat");
+        game.WaitUntil(() => screen.UserData.Meat == 60, 3);
+        Assert.Equal("You got all the meat", offer.CooldownText);
+        Assert.True(game.Sees("60/60"));
+    }
+
+    [Fact]
+    public void The_back_button_leaves_from_under_the_first_rules_pages_and_they_come_again()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        var screen = game.EnterGoldMine(lesson: true);
+        game.WaitUntil(() => screen.RulesPages.Active);
+        game.Tap(screen.GetAll<Button>().FindLast(button => button.ObjectName == "Close")!);
+        game.WaitGone<pfb_GoldMine>(5);
+        Assert.False(Controllers.GoldMineController.IsCompleteTutorial());
+        screen = game.EnterGoldMine();
+        game.WaitUntil(() => screen.RulesPages.Active);
+    }
+
+    [Fact]
+    public void Protecting_lays_a_land_mine_and_one_the_service_refuses_is_lifted_again()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        var screen = game.EnterGoldMine();
+        game.StaffFreeMine(screen);
+        var map = screen.MineZonePopup;
+        game.Tap("goldmine_protect");
+        game.WaitUntil(() => screen.UserData!.ProtectCount == 2);
+        Assert.Equal((1, 1), (map.CurrGoldMine!.ProtectCount, map.LandMineZone.Shown));
+
+        game.Tolerated.Add("gold_mine");
+        game.Server.Reachability = Reachability.Unreachable;
+        game.Tap("goldmine_protect");
+        game.WaitUntil(() => screen.Notice.Active && screen.Notice.Text == "Error when protect this gold mine", 12);
+        Assert.Equal((2, 1, 1), (screen.UserData!.ProtectCount, map.CurrGoldMine!.ProtectCount, map.LandMineZone.Shown));
+    }
+
+    [Fact]
+    public void A_failed_fetch_of_the_mode_content_opens_nothing_and_the_menu_stays()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        var overlay = Dialog.uIDownloadAsset;
+        var installed = overlay.Source;
+        overlay.Source = new FailingSource();
+        game.AllowGoldMine();
+        game.Tap("home_fight");
+        game.Tap(game.WaitFor<UI_CampaignMenu>().ButtonOf("gold_mine"));
+        game.WaitUntil(() => game.Sees($"{GoldMineController.AssetGroup} Load Failed"), 3);
+        game.Wait(1);
+        Assert.Null(game.Shown<pfb_GoldMine>());
+        var menu = game.Shown<UI_CampaignMenu>();
+        Assert.NotNull(menu);
+
+        overlay.Source = installed;
+        game.Tap(menu.ButtonOf("gold_mine"));
+        var screen = game.WaitFor<pfb_GoldMine>();
+        game.WaitUntil(() => screen.UserData is not null);
+    }
+
+    private sealed class FailingSource : IContentSource
+    {
+        public Task<long> DownloadSize(string label) => Task.FromResult(1L << 20);
+
+        public Task<bool> Download(string label, Action<long> progress, CancellationToken cancellation) => Task.FromResult(false);
     }
 }

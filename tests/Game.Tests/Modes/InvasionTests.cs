@@ -63,6 +63,25 @@ public sealed class InvasionTests
         Assert.True(Fight is { canSpawnMonster: true, isInvadeFight: false });
     }
 
+    [Fact]
+    public void The_line_up_of_an_invasion_comes_back_to_the_levels_own_fight_as_far_as_it_has_room()
+    {
+        using var game = AtLevel10();
+        game.OpenCampaign();
+        Challenge(game, 0);
+        game.FieldMonsters(TeamSlotList.Capacity);
+        var fielded = Fight.TeamA.ConvertAll(fighter => fighter.GUID);
+        int room = ((ILevelFightData)Configs.CampiagnConfig.GetCampiagnData(10)).NumSlot;
+        Assert.True(fielded.Count > room);
+        game.DecideFight(win: false);
+        game.Tap("continue", game.WaitFor<InvadeLosePopup>());
+        game.Tap("runaway", game.WaitFor<InvadeChooseOpponentPopup>());
+        game.WaitUntil(() => game.CanTap("fight_start"));
+
+        Assert.Equal(fielded.Take(room), Fight.TeamA.ConvertAll(fighter => fighter.GUID));
+        Assert.True(Fight.GetTeamAPower() > 0);
+    }
+
     [Theory]
     [InlineData("fight_level_up")]
     [InlineData("fight_artifacts")]

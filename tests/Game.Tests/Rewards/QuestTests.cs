@@ -39,14 +39,20 @@ public sealed class QuestTests
     }
 
     [Fact]
-    public void Logins_count_once_a_day_and_the_week_ends_seven_days_after_its_midnight()
+    public void Logins_count_once_a_day_and_the_week_ends_seven_days_after_its_midnight_counting_the_day_it_begins_on()
     {
         using var game = TestGame.Start(Saves.Taught);
-        Assert.Equal((1, 0, 1), Logins);
-        game.Restart(TimeSpan.FromDays(6) + TimeSpan.FromHours(13));
-        Assert.Equal((1, 1, 2), Logins);
+        Assert.Equal((1, 1, 1), Logins);
+        game.Tap("quest");
+        game.Tap("Weekly", game.WaitFor<DailyQuestPopup>());
+        game.Wait(0.5);
+        Assert.True(game.Sees("1/5"));
+        game.Restart(TimeSpan.FromHours(2));
+        Assert.Equal((1, 1, 1), Logins);
+        game.Restart(TimeSpan.FromDays(6) + TimeSpan.FromHours(11));
+        Assert.Equal((1, 2, 2), Logins);
         game.Restart(TimeSpan.FromHours(1));
-        Assert.Equal((1, 0, 3), Logins);
+        Assert.Equal((1, 1, 3), Logins);
     }
 
     [Fact]

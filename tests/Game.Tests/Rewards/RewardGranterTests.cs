@@ -153,6 +153,20 @@ public sealed class RewardGranterTests
     }
 
     [Fact]
+    public void Premium_opens_the_cages_and_farms_before_it_sets_its_flags_and_removes_adverts()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        game.Tolerated.Add("Value cannot be null");
+        Records.CageData.ListCageData.ForEach(cage => cage.isUnlocked = false);
+        Records.UserFarmData.ListUserMineZoneData = null!;
+
+        Claimer.ClaimIAPPack(new PurchaseRewardStruct("premiumshop_vippack"));
+
+        Assert.All(Records.CageData.ListCageData, cage => Assert.True(cage.isUnlocked));
+        Assert.True(Records.UserDataInfo is { IsBuyPremiumPack: false, IsReceivePremiumPackFromGiftcode: false, RemoveAds: 0 });
+    }
+
+    [Fact]
     public void The_reward_list_pays_each_showing_once()
     {
         using var game = TestGame.Start(Saves.Taught);

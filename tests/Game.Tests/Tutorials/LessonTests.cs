@@ -74,6 +74,24 @@ public sealed class LessonTests : IDisposable
         Assert.Equal((diamonds + 300, 2, 1), (Wallet.GetDiamond(), Wallet.NumResetStone, TutorialManager.PosionRefusionComplete));
     }
 
+    [Fact]
+    public void ThePotionLessonPointsAtAPotionThatCanBePouredEvenForAPlayerWhoHeldNone()
+    {
+        Records.UserDataInfo.NumNormalBottle = 0;
+        var bottle = HomeBoard.Fusion.normalBottleBtn;
+        string? countWhenAsked = null;
+        game.EarnPotionLesson();
+
+        game.FollowHand(until: () => game.Shown<UIRecipePopup>() is not null, beforeEach: () =>
+        {
+            if (bottle.WorldRect.Contains(TutorialPopup.Ins.Hand.Position))
+                countWhenAsked = bottle.Text;
+        });
+
+        Assert.Equal("1", countWhenAsked);
+        Assert.Equal(0, Records.UserDataInfo.NumNormalBottle);
+    }
+
     [Theory]
     [InlineData(7, null)]
     [InlineData(8, typeof(DailyQuestPopup))]

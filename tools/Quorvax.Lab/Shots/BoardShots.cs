@@ -31,6 +31,10 @@ internal static class BoardShots
         game.Tap("Close");
         game.Tap("AutoFusion");
         game.Wait(125);
+        var corner = game.Cage.ListMonster.First(monster => monster.MonsterLayController.CanFeed);
+        corner.MonsterMoveController.Stop();
+        corner.Position = new Vector2(-420, 220) / Stage.UnitsPerWorld;
+        game.Frames(2);
         studio.Take("board_hungry");
         game.Tap("Feed");
         game.Wait(0.5);

@@ -32,8 +32,52 @@ internal static class FishingShots
         studio.Take("fishing_warning");
         Pointer.Up(button);
         game.Reel(scene);
-        game.Wait(2);
+        game.WaitUntil(() => TestGame.IsVisible(scene.ResultPopup) || TestGame.IsVisible(scene.ConfirmPopup), 10);
+        game.Wait(1.8);
         studio.Take(TestGame.IsVisible(scene.ResultPopup) ? "fishing_result" : "fishing_lost");
+        if (TestGame.IsVisible(scene.ResultPopup))
+            game.TakeCatch(scene);
+        else
+        {
+            game.Tap("decline", scene.ConfirmPopup);
+            game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+            game.WaitUntil(() => scene.State == FishingState.None, 10);
+        }
+
+        // A missed x2 cast: the offer of the same catch again.
+        game.Tap("multiply");
+        game.PlayCast(scene, bonus: 0);
+        game.Wait(0.3);
+        studio.Take("fishing_lost");
+    }
+
+    /// <summary>A first visit: the cover while the scene starts, then the hints of the guided cast.</summary>
+    [Shot]
+    private static void FishingTutorial(Studio studio)
+    {
+        var game = studio.Start(Saves.Early, server: TestGame.FishingServer());
+        TutorialManager.EventTutorialComplete = 1;
+        game.WaitUntil(() => Controllers.FishingEventController.UnlockFishingEvent, 10);
+        Ui.uiHome.UpdateUI();
+        game.Tap("events");
+        game.WaitFor<ChooseEventPopup>();
+        game.Wait(0.6);
+        studio.Take("fishing_card");
+        game.Tap("fishing_event");
+        var scene = game.WaitFor<FishingScene>();
+        game.Wait(0.2);
+        studio.Take("fishing_cover");
+        game.WaitUntil(() => !scene.IsLoading && scene.IsHinting, 15);
+        game.Wait(0.5);
+        studio.Take("fishing_tutorial_needle");
+        game.Tap("tutorial_blocker");
+        game.WaitUntil(() => scene.IsHinting && !scene.SkipFishingBtn, 10);
+        game.Wait(0.4);
+        studio.Take("fishing_tutorial_press");
+        game.TapAt(TestGame.Aim(scene.FishingBtn)!.Value);
+        game.WaitUntil(() => scene.Reel is not null && scene.IsHinting, 10);
+        game.Wait(0.4);
+        studio.Take("fishing_tutorial_reel");
     }
 
     [Shot]
@@ -41,10 +85,12 @@ internal static class FishingShots
     {
         var game = studio.Start(Saves.Late, server: TestGame.FishingServer());
         var fishing = Controllers.FishingEventController;
-        (fishing.TotalFishWeight, fishing.TotalFishCoin, fishing.TotalBrokenBait) = (50, 640, 12);
+        (fishing.TotalFishWeight, fishing.TotalFishCoin, fishing.TotalBrokenBait) = (80, 640, 12);
         foreach (var fish in FishingEventController.Config.FishGroups.SelectMany(group => group.Fishes).Take(5))
             fishing.AddFishCaught(fish.UIDFish);
         var scene = game.EnterFishing();
+        game.Wait(1.2);
+        studio.Take("fishing_idle_lake");
         foreach (var (button, popup, name) in new (string, Node, string)[]
         {
             ("fishing_aquarium", scene.AquariumPopup, "fishing_aquarium"), ("fishing_exchange", scene.ExchangePopup, "fishing_exchange"),

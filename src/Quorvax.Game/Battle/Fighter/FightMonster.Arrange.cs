@@ -12,7 +12,11 @@ public partial class FightMonster
 
     public Button restBtn { get; private set; } = null!;
 
-    private bool CanBeDragged => Team == FightTeam.A && fightController.canSpawnMonster;
+    /// <summary>Whether the player may drag the fighter between slots, or back to the list, now.</summary>
+    protected virtual bool CanBeDragged => Team == FightTeam.A && fightController.canSpawnMonster;
+
+    /// <summary>Whether its menu offers to send it back to the list.</summary>
+    protected virtual bool CanRest => Team == FightTeam.A;
 
     public void SetMonsterInteractable(bool enable)
     {
@@ -29,7 +33,7 @@ public partial class FightMonster
         if (open)
         {
             fightController.HideSelectArea(except: this);
-            restBtn.Active = Team == FightTeam.A;
+            restBtn.Active = CanRest;
             selectArea.X = IsMonsterFacingRight() ? 140 : -140;
             selectArea.Active = true;
             selectArea.ScaleY(1, 0.3f).From(0).Eased(Ease.OutBack);

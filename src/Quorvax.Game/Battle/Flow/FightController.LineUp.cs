@@ -166,7 +166,10 @@ public abstract partial class FightController
 
     protected virtual int GetMonsterLevel() => Wallet.MonsterLevel;
 
-    /// <summary>The line-up of the last fight again. A saved line-up that is larger than the level allows is dropped whole.</summary>
+    /// <summary>
+    /// The line-up of the last fight again. One saved where more could fight, as in an invasion, fields its first monsters
+    /// in slot order as far as this fight has room, rather than leave the player with nobody.
+    /// </summary>
     protected virtual void SummonTeamA()
     {
         if (Rules.LineUp is not { } mode)
@@ -180,7 +183,12 @@ public abstract partial class FightController
         var saved = Records.UserSaveTeamLineUpCampaign;
         if (saved.Of(mode).Count(entry => entry.GUID != 0) > GetFightSlot())
         {
-            saved.ClearAllSlotMonster(mode);
+            var kept = saved.Of(mode).Select(entry => FindOwned(entry.GUID)).OfType<UserBaseData>().Take(GetFightSlot()).ToList();
+            foreach (var (slot, monster) in kept.Index())
+            {
+                SummonAllyMonster(monster, slot + 1);
+            }
+            return;
         }
         foreach (var entry in saved.Of(mode).Take(GetFightSlot()))
         {

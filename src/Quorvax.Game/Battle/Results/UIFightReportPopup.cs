@@ -34,7 +34,7 @@ public sealed class UIFightReportPopup : Component
                 Kit.Text("Enemies", TextStyle.InkHeading).Sized(450, 60)).Gap(0),
             rows = Kit.Group().Wide(Kit.PopupWidth + 40),
             Kit.Row(UIFightReportItem.Columns.Select(column =>
-                Kit.Label(Kit.Amount($"battle/{column.Name}", Utils.Localize($"fight_report_{column.Name}")), TextStyle.Note))).Gap(40));
+                Kit.Composed(() => Kit.Amount($"battle/{column.Name}", Utils.Localize($"fight_report_{column.Name}")), TextStyle.Note))).Gap(40));
         frame.Backdrop.Color = Palette.Night.WithAlpha(0.8f);
         frame.CloseButton!.OnClick(OnClose);
         frame.Backdrop.Get<PointerTarget>()!.Tapped += _ => OnClose();

@@ -9,6 +9,8 @@ public sealed class MonsterDragable : PointerTarget
     public MonsterDragable(Monster monster)
     {
         this.monster = monster;
+        // A wandering monster is aimed at where it was a moment ago, so the hand reaches a little beyond its body.
+        HitPadding = 36;
         HitFilter = _ => CanDrag;
         Pressed += OnPointerDown;
         Released += _ => monster.MonsterMoveController.DoRadomAction();

@@ -15,6 +15,7 @@ public sealed class PoolingMonster : Component
     private readonly CountdownLabel statusText = Kit.Countdown(TextStyle.Small).Font(28).Set(label => label.Format = CountdownLabel.Minutes);
     private Node statusTextShadow = null!, ascendBtn = null!;
     private Monster monster = null!;
+    private Vector2 bubbleSpot;
     private float swing;
 
     public MonsterFigure rig { get; } = new();
@@ -38,7 +39,8 @@ public sealed class PoolingMonster : Component
         BodySize = new(Math.Clamp(bounds.X * 0.8f, 130, 210), Math.Max(bounds.Y, 150));
         shadow.UniformScale = BodySize.X / 135;
         emojiPoint.At(BodySize.X * 0.25f, BodySize.Y * 0.85f);
-        feedButton.At(-BodySize.X * 0.2f, BodySize.Y * 0.9f).Ordered(MonsterLayController.BubbleOrder);
+        bubbleSpot = new(-BodySize.X * 0.2f, BodySize.Y * 0.9f);
+        feedButton.At(bubbleSpot).Ordered(MonsterLayController.BubbleOrder);
         ascendBtn.At(BodySize.X / 2 + 10, 36);
         uiStarZone.SetNumberStarDisplay(owner.MonsterData.BaseStar);
         owner.UpdateStatus();
@@ -56,6 +58,13 @@ public sealed class PoolingMonster : Component
         {
             statusText.Until(record.TrialExpirationTime.ToDate());
         }
+    }
+
+    // The status is a word of the language, or a countdown that is written anew each second anyway.
+    private void Restate()
+    {
+        if (monster is not null)
+            ShowStatus();
     }
 
     public void Lift()
@@ -97,8 +106,8 @@ public sealed class PoolingMonster : Component
     protected override Node Build()
     {
         var bubble = Kit.Image("board/bubble").Named("Feed").Pivoted(new(0.76f, 0)).With(
-            Kit.Icon("board/meat", 52).At(-50, 12),
-            Kit.Text("Feed").Font(30).Sized(92, 44).At(26, 11).Set(label => label.Wrap = false));
+            Kit.Icon("board/meat", 50).At(-54, 12),
+            Kit.Text("Feed").Font(30).Sized(104, 44).At(21, 11).Set(label => label.Wrap = false));
         feedButton = Kit.Tappable(bubble, () => monster.MonsterLayController.FeedAllMonsterInCage()).Having(new UIAnimation { isAnimatePosition = false });
         ascendBtn = Kit.Tappable(Kit.Icon("board/ascend", 68).Named("AscendHere"), () => HomeBoard.Cages.MoveToCage(CageConfig.MergeCageId));
         statusTextShadow = Kit.Row(statusText).Pad(18, 4).On(PanelStyle.Shade).At(0, 20);
@@ -109,10 +118,28 @@ public sealed class PoolingMonster : Component
     {
         holder.Rotation = float.Lerp(holder.Rotation, -swing, 0.3f);
         swing *= 0.85f;
+        if (feedButton.Active)
+            KeepBubbleClear();
     }
+
+    // The side columns are translucent, so a bubble under one would show through it and read as part of its labels.
+    // It is measured at its own spot and at the top of its pulse, so that neither the pulse nor its last shift moves it.
+    private void KeepBubbleClear()
+    {
+        float perUnit = Vector2.Distance(LocalToWorld(Vector2.UnitX), LocalToWorld(Vector2.Zero));
+        var pivot = LocalToWorld(feedButton.LocalPosition - feedButton.AnchoredPosition + bubbleSpot);
+        var size = feedButton.Size * perUnit * (feedButton.Get<UIAnimation>()?.scaleStrength ?? 1);
+        float shift = Ui.uiHome.SideClearance(new(pivot.X - feedButton.Pivot.X * size.X, pivot.Y - feedButton.Pivot.Y * size.Y, size.X, size.Y));
+        var spot = bubbleSpot + new Vector2(shift / perUnit, 0);
+        if (feedButton.AnchoredPosition != spot)
+            feedButton.AnchoredPosition = spot;
+    }
+
+    protected override void OnEnable() => LocalizeManager.Ins.OnLanguageChanged += Restate;
 
     protected override void OnDisable()
     {
+        LocalizeManager.Ins.OnLanguageChanged -= Restate;
         holder.KillTweens();
         holder.At(0, 0).Scaled(1).Rotated(swing = 0);
     }

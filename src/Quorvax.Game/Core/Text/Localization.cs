@@ -10,4 +10,7 @@ public static class Localization
         Art.Get(regionId is [_, _] && regionId.All(char.IsAsciiLetterLower) && Art.Exists($"flags/{regionId}") ? $"flags/{regionId}" : "flags/vn");
 
     public static Sprite GetFlag(Language language) => GetFlag(LanguageRegions[(int)language]);
+
+    /// <summary>The device's two-letter region code in lower case, as flags and other players' rows store it.</summary>
+    public static string DeviceRegion => App.Host.Device.Region.ToLowerInvariant();
 }

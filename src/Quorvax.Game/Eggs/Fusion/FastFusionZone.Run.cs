@@ -21,7 +21,7 @@ public sealed partial class FastFusionZone
     {
         EventHandler.ExecuteEvent(EventID.m_UpdateHomeUI);
         QuorvaxManager.PassLessonsBehindFusionCount();
-        RevealTutorial? reached = Info.FusionCount switch
+        RevealTutorial? reached = HomeButtons.RevealAt(Info.FusionCount) ?? Info.FusionCount switch
         {
             >= 18 => TutorialManager.EventTutorial,
             >= 13 => TutorialManager.MiniAdsPassTutorial,

@@ -34,7 +34,8 @@ public sealed partial class FastFusionZone : Component
     public void CheckNotice()
     {
         lockPanel.Active = !IsUnlock();
-        lockDes.Text = Utils.Localize("lockautofusiondes", FusionsToUnlock - Info.FusionCount);
+        int left = FusionsToUnlock - Info.FusionCount;
+        lockDes.Follow(() => Utils.Localize("lockautofusiondes", left));
         watchAdsPanel.Active = IsUnlock() && !IsHaveTime();
         toggles.Active = IsUnlock() && IsHaveTime();
         countText.Active = IsUnlock() && !Info.IsRemoveAds();

@@ -80,23 +80,13 @@ public sealed class UIPopupChristmasEvent : DynamicPopupAnimated
         }
         if (Christmas.HasFreeReward())
             btnOpenEventShop.Dot.Active = true;
-        if (UtcNow > Christmas.getTimeExpired())
-            (txtTimeRemainEvent.Text, txtTimeRemainEvent.Format) = (Utils.Localize("eventfinished"), EndsIn);
-        else
-        {
-            txtTimeRemainEvent.Format = EndsIn;
-            txtTimeRemainEvent.Until(Christmas.getTimeExpired());
-        }
+        txtTimeRemainEvent.UntilEventEnd(Christmas.getTimeExpired());
         UpdateMainReward();
         UpdateUI();
         UpdateScrollQuest(keepPosition: false);
         UIPopupChristmasEventShop.IUpdateUI();
         Ui.ShowLobby(false);
     }
-
-    /// <summary>"Ends in 1 Day 01:01:01", and "finished" at the end.</summary>
-    public static string EndsIn(TimeSpan left) =>
-        left <= TimeSpan.Zero ? Utils.Localize("eventfinished") : $"{Utils.Localize("eventendin")} {CountdownLabel.DaysAndTime(left)}";
 
     public void UpdateUI()
     {

@@ -12,8 +12,8 @@ public sealed class FishingMiniRank : Component
 
     public FishingMiniRank()
     {
-        this.Sized(440, 380).With(Kit.Panel(PanelStyle.Cream,
-            Kit.Column(Kit.Text("fishing_ranking", TextStyle.InkHeading).Sized(400, 54), Kit.Column().Gap(6).As(out rows)).Gap(6).Pad(12))
+        this.Sized(440, 400).With(Kit.Panel(PanelStyle.Cream,
+            Kit.Column(Kit.Text("fishing_ranking", TextStyle.InkHeading).Sized(400, 54), Kit.Column().Gap(6).As(out rows)).Gap(6).Pad(12).Pin(Anchor.Top, 0, -8))
             .Stretch().Named("mini_rank"));
         Alpha = 0;
     }
@@ -51,8 +51,9 @@ public sealed class FishingMiniRank : Component
         Alpha = 1;
     }
 
+    /// <summary>The rank's medal with its number, the player's avatar and name, and the kilograms.</summary>
     private static Stack Row(FishingEventPlayerData data, int rank) => Kit.Row(
-        Kit.Icon($"fishing/rank{Math.Min(rank, 4)}", 60).With(Kit.Number(FishingRankingManager.RankText(rank), 24)),
-        Kit.Label(data.UserName, TextStyle.Small).Left().Sized(220, 50),
-        Kit.Label($"{data.TotalKilogram.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)}kg", TextStyle.Small).Sized(110, 50)).Gap(8);
+        Kit.Icon($"fishing/rank{Math.Min(rank, 4)}", 56).With(Kit.Number(FishingRankingManager.RankText(rank), 24)),
+        new PlayerBadge(60, 168, TextStyle.Small).Show(data.AvatarId, data.UserName),
+        Kit.Label($"{data.TotalKilogram.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)}kg", TextStyle.Small).Right().Sized(100, 50)).Gap(8);
 }

@@ -17,18 +17,28 @@ public abstract class FishingEventBasePopup : Component
 
     protected virtual void OnCloseButton() => ClosePopup(null);
 
+    /// <summary>Fades in and grows out of nothing; it takes input once it has grown.</summary>
     public virtual void OpenPopup()
     {
+        SoundManager.Ins.PlayOneShot(SoundName.hien_thong_bao2);
         Active = true;
         BringToFront();
+        Interactable = false;
+        this.KillTweens();
         Frame.Root.KillTweens();
+        Alpha = 0;
+        this.FadeTo(1, 0.1f).Unscaled();
         Frame.Root.UniformScale = 0;
-        Frame.Root.ScaleTo(1, 0.3f).Eased(Ease.OutBack).Unscaled();
+        Frame.Root.ScaleTo(1, 0.3f).Eased(Ease.OutBack).Unscaled().OnComplete(() => Interactable = true);
     }
 
+    /// <summary>Takes no input from its first moment, shrinks away, then runs <paramref name="callback"/> and hides.</summary>
     public virtual void ClosePopup(Action? callback)
     {
+        Interactable = false;
+        this.KillTweens();
         Frame.Root.KillTweens();
+        this.FadeTo(0, 0.1f).Unscaled();
         Frame.Root.ScaleTo(0, 0.1f).Eased(Ease.InBack).Unscaled().OnComplete(() =>
         {
             callback?.Invoke();
@@ -47,12 +57,33 @@ public sealed class FishingResultPopup : FishingEventBasePopup
     private bool claimed = true;
 
     public FishingResultPopup(FishingScene scene) : base(scene, "fishing_result",
-        MonsterFigure.Create(out var figure, 300),
-        Kit.Label("", TextStyle.Title).Sized(600, 80).As(out var rarityLabel),
-        Kit.Label("", TextStyle.Value).Sized(600, 60).As(out var weightLabel),
-        Kit.Scroll(Kit.Row().Gap(12).As(out var row), horizontal: true).Sized(Kit.PopupWidth, 200))
+        Kit.Panel(PanelStyle.Night,
+            Kit.Rays(Palette.Gold.WithAlpha(0.45f), 520).At(0, 20),
+            MonsterFigure.Create(out var figure, 290).At(0, -95),
+            Kit.Image("ui/glow").Sized(560, 120).Tinted(Color.White.WithAlpha(0)).At(0, -150).Named("rarity_flash").As(out var flash),
+            Kit.Panel(PanelStyle.Cream).Sized(536, 96).Pin(Anchor.Bottom, 0, 18).Named("rarity").As(out var rarityPlate),
+            Kit.Label("", TextStyle.Title).Sized(520, 90).Pin(Anchor.Bottom, 0, 21).As(out var rarityLabel))
+            .Sized(Kit.PopupWidth - 60, 440),
+        Kit.Group(
+            Kit.Panel(PanelStyle.Shade).Sized(209, 72).As(out var weightPlate),
+            Kit.Label("", TextStyle.Value).Sized(200, 66).As(out var weightLabel))
+            .Sized(209, 72).Named("best_weight"),
+        Kit.Scroll(Kit.Row().Gap(12).As(out var row), horizontal: true).Sized(Kit.PopupWidth, 220))
     {
         (best, rarity, weight, cells) = (figure, rarityLabel, weightLabel, row);
+        (rarityBack, weightBack, rarityFlash) = (rarityPlate, weightPlate, flash);
+    }
+
+    private readonly Image rarityBack, weightBack, rarityFlash;
+
+    /// <summary>The divisor of a species' scale in the catch and the aquarium; one tall species is shown a little smaller.</summary>
+    public static float ModifyScaleMonster(uint uid) => uid == 1226 ? 0.55f : 0.44f;
+
+    /// <summary>Shows a fish in a big view, scaled as every fish of the event is.</summary>
+    public static void ShowFish(MonsterFigure figure, uint uid)
+    {
+        figure.Show(uid);
+        figure.Scale *= 0.44f / ModifyScaleMonster(uid);
     }
 
     public IReadOnlyList<FishingFishResult> Shown => shown;
@@ -63,7 +94,7 @@ public sealed class FishingResultPopup : FishingEventBasePopup
     {
         shown = [.. fishResults.OrderByDescending(result => result.Weight)];
         var heaviest = shown[0];
-        best.Show(heaviest.Fish.UIDFish);
+        ShowFish(best, heaviest.Fish.UIDFish);
         (rarity.Text, rarity.Color) = heaviest.Fish.Star switch
         {
             3 => (Utils.Localize("legendary"), Palette.Gold),
@@ -80,7 +111,24 @@ public sealed class FishingResultPopup : FishingEventBasePopup
             cells.AddChild(Kit.Column(new MonsterIcon(150).Show(result.Fish.UIDFish), Kit.Label(WeightText(result.Weight), TextStyle.Small).Sized(170, 40)).Gap(4));
         claimed = false;
         OpenPopup();
-        Scene.Sound.PlaySFX(FishingSound.Paper);
+        Animate();
+    }
+
+    /// <summary>The rarity's plate opens with a flash at once; a second later the weight's plate, with a rustle, and it breathes.</summary>
+    private void Animate()
+    {
+        foreach (var part in new Node[] { rarityBack, weightBack, rarityFlash })
+            part.KillTweens();
+        (rarityBack.Width, weightBack.Width) = (0, 0);
+        rarityBack.WidthTo(536, 0.3f).Linear().Unscaled();
+        rarityFlash.Alpha = 0;
+        rarityFlash.FadeTo(1, 0.3f).Linear().Unscaled().OnComplete(() => rarityFlash.FadeTo(0, 0.3f).Linear().Unscaled());
+        weightBack.After(1, () =>
+        {
+            Scene.Sound.PlaySFX(FishingSound.Paper);
+            weightBack.WidthTo(209, 0.3f).Eased(Ease.OutBack).Unscaled()
+                .OnComplete(() => weightBack.WidthTo(204, 2).Unscaled().Yoyo());
+        }).Unscaled();
     }
 
     public static string WeightText(float kilograms) => $"{kilograms.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)}KG";
@@ -104,12 +152,17 @@ public sealed class FishingConfirmPopup : FishingEventBasePopup
     private readonly TextButton confirm;
 
     public FishingConfirmPopup(FishingScene scene) : base(scene, "fishing_lost",
-        Kit.Plain("", TextStyle.Body).Sized(Kit.PopupWidth, 260).As(out var text),
-        Kit.Button(ButtonStyle.Premium, null).Named("retry").Sized(420, 130).As(out var retry))
+        Kit.Label("", TextStyle.Body).Set(label => label.Wrap = true).Sized(Kit.PopupWidth, 260).As(out var text),
+        Kit.Row(
+            Kit.Button(ButtonStyle.Secondary, null).Named("decline").Sized(340, 130).As(out var decline),
+            Kit.Button(ButtonStyle.Premium, null).Named("retry").Sized(380, 130).As(out var retry)).Gap(40))
     {
-        (message, confirm) = (text, retry);
+        (message, confirm, cancel) = (text, retry, decline);
         confirm.Clicked = OnConfirm;
+        cancel.Clicked = OnCloseButton;
     }
+
+    private readonly TextButton cancel;
 
     public int Cost => Price * Scene.CurrentMultiply;
 
@@ -119,6 +172,7 @@ public sealed class FishingConfirmPopup : FishingEventBasePopup
         var text = Utils.Localize($"fishing_result_des_{Rng.Range(1, 4)}");
         message.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, Certainty(star),
             $"<color=#FFD700>{Utils.Localize("legendary")}</color>", $"<color=#FF00FF>{Cost}</color>");
+        cancel.Text = $"<sprite=items/fishing_event_broken_bait> +{Scene.CurrentMultiply}";
         confirm.Text = $"<sprite=items/diamond> -{Cost}";
         OpenPopup();
     }

@@ -67,10 +67,25 @@ public sealed class FishingReel(int star, int rod, Func<float, float, float>? ra
 
     public bool IsTooTight => Tension > TooTight;
 
+    /// <summary>The fish's sway, in world units: a triangle wave whose sideways and upward parts turn at alternate crossings.</summary>
+    public Vector2 Wobble => new(amplitudeX * amplitude, amplitudeY * amplitude);
+
+    private float amplitude, amplitudeStep = 1, amplitudeX = 0.05f, amplitudeY = -0.01f;
+
     public void Step(bool held)
     {
         if (Outcome is not null)
             return;
+        amplitude += amplitudeStep;
+        if (amplitude == 0)
+        {
+            if (amplitudeStep < 0)
+                amplitudeX = -amplitudeX;
+            else
+                amplitudeY = -amplitudeY;
+        }
+        if (Math.Abs(amplitude) >= 16)
+            amplitudeStep = -amplitudeStep;
         AdvancePhase();
         var (dp, df) = Change(held);
         (PointChange, Point) = (dp, Point + dp);

@@ -7,27 +7,45 @@ public sealed partial class FishingScene
 
     private bool TutorialRuns => ShowTutorial && !IsSuccessTutorial;
 
-    /// <summary>Darkens the scene, raises the one part to use above it and says what to do.</summary>
+    private Image hint = null!;
+    private Rig pointer = null!;
+    private TextButton backBtn = null!;
+
+    /// <summary>Darkens the scene, raises the one part to use above it, points at it and says what to do.</summary>
     private void Hint(string key, Node highlighted, Action? onBlockerTap, bool skipButton)
     {
+        backBtn.Active = false;
         blocker.Active = true;
         blocker.BringToFront();
         highlighted.BringToFront();
         hintTxt.Text = Utils.Localize(key);
-        hintTxt.Active = true;
-        hintTxt.BringToFront();
+        hint.Active = true;
+        hint.BringToFront();
+        pointer.Active = true;
+        pointer.BringToFront();
+        pointer.KillTweens();
+        host.Own(pointer.MoveTo(highlighted.WorldRect.Center + new Vector2(0, 0.2f), 0.3f).Unscaled());
+        pointer.Play("click", loop: true);
         blockerAction = onBlockerTap;
         SkipFishingBtn = skipButton;
+        // The first hint may come while the scene's cover still fades; it stays under it.
+        if (cover.Active)
+            cover.BringToFront();
     }
 
     public void HideTutorial()
     {
+        backBtn.Active = false;
         blocker.Active = false;
-        hintTxt.Active = false;
+        hint.Active = false;
+        pointer.Active = false;
         SkipFishingBtn = false;
         if (State == FishingState.Pause)
             State = FishingState.Fishing;
     }
+
+    /// <summary>The way out of the first hint: it only leaves, without writing the ranking row or mailing rank rewards.</summary>
+    private void OnBack() => Fishing.UnloadScene();
 
     /// <summary>A free cast, and a hint at the needle; a tap lets the needle stop by itself in the perfect window.</summary>
     private void ShowTutorialBonusBarInfo()
@@ -41,6 +59,10 @@ public sealed partial class FishingScene
             blockerAction = null;
             tutorialStopsNeedle = true;
         }, skipButton: true);
+        backBtn.Active = true;
+        backBtn.BringToFront();
+        if (cover.Active)
+            cover.BringToFront();
     }
 
     private void ShowTutorialGetBonus()

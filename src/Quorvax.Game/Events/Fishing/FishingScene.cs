@@ -100,35 +100,46 @@ public sealed partial class FishingScene : DynamicPopupAnimated
                 .Sized(220).At(-360, -200).Named("tension").Hidden(),
             rateTxt = Kit.Label("", TextStyle.Title).Font(84).Sized(700, 120).At(0, 420).Hidden(),
             hud = Kit.Group(
-                Kit.Panel(PanelStyle.Shade,
-                    Kit.Row(Amount("fishing_event_bait", out baitTxt), Amount("fishing_event_broken_bait", out brokenTxt),
-                        Amount("fishing_event_coin_fish", out coinTxt), Amount("diamond", out diamondTxt)).Gap(8).Stretch(10))
-                    .Sized(1020, 96).Pin(Anchor.Top, 0, -40),
-                Kit.Panel(PanelStyle.Cream,
-                    Kit.Column(mapTxt = Kit.Label("", TextStyle.Heading).Sized(400, 60), kiloTxt = Kit.Label("", TextStyle.Value).Sized(400, 56),
-                        goalTxt = Kit.Label("", TextStyle.Small).Sized(400, 170)).Gap(4).Pad(12))
-                    .Sized(440, 320).Pin(Anchor.TopLeft, 30, -160),
-                nextMapBtn = Kit.Button(ButtonStyle.Secondary, "fishing_next_map", OnNextMapBtnClick).Named("next_map").Sized(260, 100).Pin(Anchor.TopLeft, 120, -490),
-                multiplyBtn = Kit.Button(ButtonStyle.Special, null, OnMultiplyBtnClick).Named("multiply").Sized(200, 110).Pin(Anchor.Bottom, -330, 120),
-                Kit.Close(LeaveByClose).Pin(Anchor.TopRight, 30, -170),
-                Kit.Column(
-                    Side("fishing_ranking", "fishing/rank1", () => RankingPopup.OpenPopup()),
-                    Side("fishing_exchange", "items/fishing_event_coin_fish", () => ExchangePopup.OpenPopup()),
-                    Side("fishing_aquarium", "fishing/phase2", () => AquariumPopup.OpenPopup()),
-                    Side("fishing_quests", "icons/quest", () => QuestPopup.OpenPopup()),
-                    Side("fishing_shop", "icons/shop", () => ShopPopup.OpenPopup()),
-                    Side("fishing_guide", "icons/help", () => GuidePopup.OpenPopup())).Gap(16).Pin(Anchor.Right, -30, 60),
-                MiniRank = new FishingMiniRank().Pin(Anchor.TopLeft, 30, -620),
-                Kit.IconButton(ButtonStyle.Secondary, "items/fishing_event_bait", () => BaitPopup.OpenPopup(), 120, "fishing_buy_bait").Named("bait_buy")
-                    .Pin(Anchor.Bottom, 330, 120),
-                Kit.Panel(PanelStyle.Shade, Kit.Countdown().Named("event_countdown").Sized(380, 60).As(out eventCountdown)).Sized(420, 80).Pin(Anchor.TopRight, -130, -170))
+                infoBar = Kit.Group(
+                    Kit.Panel(PanelStyle.Shade,
+                        Kit.Row(Amount("fishing_event_bait", out baitTxt), Amount("fishing_event_broken_bait", out brokenTxt),
+                            Amount("fishing_event_coin_fish", out coinTxt), Amount("diamond", out diamondTxt),
+                            Amount("fishing_event_fish_kilogram", out kiloTxt)).Gap(4).Stretch(8))
+                        .Sized(1040, 96).Pin(Anchor.Top),
+                    Kit.Panel(PanelStyle.Shade, Kit.Countdown().Named("event_countdown").Sized(380, 56).As(out eventCountdown))
+                        .Sized(420, 76).Pin(Anchor.Bottom, 0, 0))
+                    .Sized(1040, 186).Named("info_bar"),
+                mapZone = Kit.Group(
+                    Kit.Panel(PanelStyle.Cream,
+                        Kit.Column(mapTxt = Kit.Label("", TextStyle.InkHeading).Sized(400, 60),
+                            goalTxt = Kit.Label("", TextStyle.Body).Font(30).Sized(400, 250).Named("goal")).Gap(2).Pad(12))
+                        .Sized(440, 350).Pin(Anchor.Top),
+                    nextMapBtn = Kit.Button(ButtonStyle.Secondary, "fishing_next_map", OnNextMapBtnClick).Named("next_map").Sized(300, 96).Pin(Anchor.Bottom))
+                    .Sized(440, 460).Named("map_zone"),
+                MiniRank = new FishingMiniRank(),
+                leaveBtn = Kit.Close(LeaveByClose).Set(button => button.Sized(104)),
+                sideButtons = Kit.Column(
+                    Side("fishing_ranking", "fishing_side_ranking", "fishing/rank1", () => OnSideClick(RankingPopup)).As(out rankBtn),
+                    Side("fishing_exchange", "fishing_side_exchange", "icons/swap", () => OnSideClick(ExchangePopup)).As(out exchangeBtn),
+                    Side("fishing_aquarium", "fishing_side_aquarium", "items/fishing_event_fish_epic", () => OnSideClick(AquariumPopup)).As(out aquariumBtn),
+                    Side("fishing_quests", "fishing_side_quests", "icons/quest", () => OnSideClick(QuestPopup)).As(out questBtn),
+                    Side("fishing_shop", "fishing_side_shop", "icons/shop", () => OnSideClick(ShopPopup)).As(out shopBtn),
+                    Side("fishing_guide", "fishing_side_guide", "icons/help", () => OnSideClick(GuidePopup))).Gap(40).Named("side_buttons"),
+                multiplyBtn = Kit.Button(ButtonStyle.Secondary, null, OnMultiplyBtnClick).Named("multiply").Sized(200, 110).Pin(Anchor.Bottom, -330, 110),
+                baitBuyBtn = Kit.IconButton(ButtonStyle.Confirm, "items/fishing_event_bait", () => OnSideClick(BaitPopup), 130, "fishing_side_bait").Named("bait_buy")
+                    .Set(button => button.Label.Font(28).SizeDelta = new(40, 40)).Pin(Anchor.Bottom, -330, 290))
                 .Stretch(),
-            FishingBtn = Kit.Tappable(Kit.Icon("fishing/button", 260).With(Kit.Number("", 52).Named("bait_count").At(0, -70).As(out KitLabel buttonBait)), null)
+            FishingBtn = Kit.Tappable(Kit.Icon("fishing/button", 260).With(
+                    centerRoll = Kit.Icon("fishing/button_reel", 120).At(0, -10),
+                    Kit.Number("", 52).Named("bait_count").At(0, -70).As(out KitLabel buttonBait)), null)
                 .Named("fishing_button").Set(b => b.PressedScale = 0.9f).Pin(Anchor.Bottom, 0, 220),
             selectRodBtn = Kit.IconButton(ButtonStyle.Special, FishingRodPopup.Pictures[0], OnSelectRodPopup, 110).Named("select_rod").Pin(Anchor.BottomRight, -40, 420),
             warning = Kit.Backdrop("fishing/warning").Named("warning").Set(w => w.Alpha = 0).Hidden(),
             blocker = Image.Solid(Palette.Night.WithAlpha(0.45f)).Stretch(-200).Blocking().Named("tutorial_blocker").Hidden(),
-            hintTxt = Kit.Plain("", TextStyle.Heading).Sized(900, 200).At(0, -260).Named("hint").Hidden(),
+            hint = Kit.Panel(PanelStyle.Cream, hintTxt = Kit.Plain("", TextStyle.InkHeading).Set(label => label.Wrap = true).Stretch(28, 16, 28, 16))
+                .Sized(900, 230).At(0, 600).Named("hint").Hidden(),
+            pointer = new Rig("tutorial_hand") { RealTime = true }.Named("tutorial_pointer").Hidden(),
+            backBtn = Kit.IconButton(ButtonStyle.Danger, "icons/back", OnBack, 110).Named("tutorial_back").Pin(Anchor.TopLeft, 40, -60).Hidden(),
             AquariumPopup = new FishingAquariumPopup(this),
             ExchangePopup = new FishingExchangePopup(this),
             QuestPopup = new FishingQuestPopup(this),
@@ -138,8 +149,10 @@ public sealed partial class FishingScene : DynamicPopupAnimated
             ShopPopup = new FishingShopPopup(this),
             BaitPopup = new FishingBaitPopup(this),
             RodPopup = new FishingRodPopup(this),
-            GuidePopup = new FishingGuidePopup(this));
+            GuidePopup = new FishingGuidePopup(this),
+            cover = Cover());
         buttonBaitLabel = buttonBait;
+        PlaceHud();
         FishingBtn.Pressed += _ => OnPointerDown();
         FishingBtn.Released += _ => OnPointerUp();
         blocker.Get<PointerTarget>()!.Tapped += _ => blockerAction?.Invoke();
@@ -179,8 +192,12 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         RodPopup.OpenPopup();
     }
 
-    private static TextButton Side(string name, string icon, Action open) =>
-        Kit.IconButton(ButtonStyle.Secondary, icon, open, 120, name).Named(name);
+    /// <summary>A side button: its picture, its caption across the lower edge, and a red dot when something waits inside.</summary>
+    private static TextButton Side(string name, string key, string icon, Action open) =>
+        Kit.IconButton(ButtonStyle.Secondary, icon, open, 130, key).Named(name).Set(button => button.Label.Font(28).SizeDelta = new(40, 40));
+
+    // Every button of the kit clicks as it is pressed.
+    private static void OnSideClick(FishingEventBasePopup popup) => popup.OpenPopup();
 
     /// <summary>The event's end: days, then hours, minutes and seconds.</summary>
     public static string EventLeft(TimeSpan left) =>
@@ -188,7 +205,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
     private Action? blockerAction;
 
     private static Stack Amount(string sprite, out KitLabel label) =>
-        Kit.Row(Kit.Icon($"items/{sprite}", 64), Kit.Number("", 40).Left().Sized(150, 60).As(out label)).Gap(6);
+        Kit.Row(Kit.Icon($"items/{sprite}", 60), Kit.Number("", 38).Left().Sized(124, 60).As(out label)).Gap(4);
 
     protected override void OnOpen()
     {
@@ -204,13 +221,13 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         GetMaxMapValue();
         eventCountdown.Format = EventLeft;
         eventCountdown.Until(Fishing.GetTimeExpired());
-        OnReset(false);
         MiniRank.Initialize(host);
-        Fishing.UpdateFishingEventPlayerRanking().Forget();
+        StartScene().Forget();
     }
 
     protected override void OnClose()
     {
+        DevTriggerDebugger.BlockTrigger = false;
         EventHandler.UnregisterEvent(EventID.m_update_onclose_rewardpopup, RaisedCloseRewardPopup);
         sound.StopAll();
         host.Leave();
@@ -242,8 +259,14 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         switch (State)
         {
             case FishingState.Fishing: UpdateRodBone(true); break;
-            case FishingState.TakeBonus: OnGetBonusBtnClick(); break;
-            case FishingState.None: OnStartFishingBtnClick(false); break;
+            case FishingState.TakeBonus:
+                VibrationManager.PlayVibrationByType(VIBRATION_TYPE.MEDIUM);
+                OnGetBonusBtnClick();
+                break;
+            case FishingState.None:
+                VibrationManager.PlayVibrationByType(VIBRATION_TYPE.MEDIUM);
+                OnStartFishingBtnClick(false);
+                break;
         }
         IsHeld = true;
     }
@@ -257,6 +280,17 @@ public sealed partial class FishingScene : DynamicPopupAnimated
 
     /// <summary>The rod bends its tip while the line is held and sways slack when let go.</summary>
     private void UpdateRodBone(bool held) => rod.Play(held ? "bend_hold" : "bend_slack", loop: !held, track: 2);
+
+    private Image centerRoll = null!;
+
+    /// <summary>The reel on the button turns with the fish: faster per point while it comes in than while it pulls out.</summary>
+    private void UpdateRoll(float change)
+    {
+        if (change == RollReset)
+            centerRoll.Rotation = 0;
+        else
+            centerRoll.Rotation += (change <= 0.1f ? 200 : 100) * change;
+    }
 
     private float rollSpeed = RollReset;
     private const float RollReset = -23;
@@ -288,6 +322,8 @@ public sealed partial class FishingScene : DynamicPopupAnimated
 
     public void OnStartFishingBtnClick(bool tutorial)
     {
+        // Circling a finger on the lake while a cast runs must not open the developer console.
+        DevTriggerDebugger.BlockTrigger = true;
         if (!IsPlayAgain && !tutorial)
         {
             if (!Fishing.TryPayCast(CurrentMultiply))
@@ -298,7 +334,10 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         }
         State = FishingState.TakeBonus;
         if (!IsPlayAgain)
+        {
             UpdateUI();
+            UpdateChangeRodZone(false);
+        }
         StartBonusBar();
     }
 
@@ -361,35 +400,21 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         if (Reel is not { } reel)
             return;
         var t = Math.Clamp(reel.Point / 100, 0, 1);
-        fish.AnchoredPosition = new Vector2(0, -120 + 300 * t);
+        // The fish sways half as much while the line is slack; its phase icon rides beside it and shrinks with the distance.
+        var sway = reel.Wobble * (IsHeld ? 100 : 50);
+        var at = new Vector2(0, -120 + 300 * t);
+        fish.AnchoredPosition = at + sway;
         fish.UniformScale = 1.1f - 0.6f * t;
+        phaseIcon.AnchoredPosition = at + new Vector2(110 - 40 * t, 150 - 60 * t);
+        phaseIcon.UniformScale = 1.1f - 0.5f * t;
         phaseIcon.Sprite = $"fishing/phase{(int)reel.Phase}";
         distanceTxt.Text = $"{MathF.Round(reel.Distance)}M";
         gaugeFill.Rotation = -(100 - Math.Min(reel.Tension, 100)) * 1.8f;
         gaugeFill.Alpha = 0.35f + 0.65f * Math.Min(reel.Tension, 100) / 100;
         UpdateRollRod(reel.PointChange);
+        UpdateRoll(reel.PointChange);
         sound.PlayFishingSFX(Math.Abs(reel.PointChange));
-        ShowWarning(State == FishingState.Fishing && (reel.IsTooFar || reel.IsTooTight));
-    }
-
-    private bool warned;
-
-    private void ShowWarning(bool on)
-    {
-        if (on == warned)
-            return;
-        warned = on;
-        warning.KillTweens();
-        if (on)
-        {
-            warning.Active = true;
-            sound.PlaySFX(FishingSound.Warning);
-            host.Own(warning.FadeTo(0.9f, 0.3f)).OnComplete(() => host.Own(warning.FadeTo(0.45f, 0.3f).Yoyo()));
-        }
-        else
-        {
-            host.Own(warning.FadeTo(0, 0.3f)).OnComplete(() => warning.Active = false);
-        }
+        CheckWarning(reel.IsTooFar, reel.IsTooTight);
     }
 
     private void StartCastAnimation()
@@ -411,13 +436,14 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         rod.Play(success ? "win" : "lose");
         host.After(0.3f, () =>
         {
-            ShowWarning(false);
+            StopWarning();
             sound.StopFishingSFX();
             sound.PlaySFX(FishingSound.WaterUp);
         });
         host.After(1.3f, () =>
         {
             rod.Active = false;
+            VibrationManager.PlayVibrationByType(success ? VIBRATION_TYPE.SUCCESS : VIBRATION_TYPE.FAILURE);
             if (success)
                 OnFishingSuccess();
             else
@@ -455,6 +481,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
 
     public void OnReset(bool isPlayAgain)
     {
+        DevTriggerDebugger.BlockTrigger = false;
         IsPlayAgain = isPlayAgain;
         State = isPlayAgain ? FishingState.Waiting : FishingState.None;
         needleRoutine?.Stop();
@@ -462,28 +489,33 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         gaugeFill.Parent!.SetActive(false);
         reelZone.Active = false;
         Reel = null;
-        ShowWarning(false);
+        ResetWarning();
+        StopWarning();
+        sound.StopFishingSFX();
         if (!isPlayAgain)
             UpdateUI();
-        rod.Active = true;
         rod.ClearTracks();
         rollSpeed = RollReset;
-        sound.StopFishingSFX();
+        UpdateRoll(RollReset);
+        StopFishing(isPlayAgain);
         rod.Play("idle", loop: true);
+        CheckNoti();
         ShowTutorialBonusBarInfo();
     }
 
     public void UpdateUI()
     {
-        hud.Active = selectRodBtn.Active = State == FishingState.None;
+        OnFishingGameplay(State != FishingState.None);
         baitTxt.Text = Utils.FormatNumber("", Fishing.TotalBait);
         brokenTxt.Text = Utils.FormatNumber("", Fishing.TotalBrokenBait);
         coinTxt.Text = Utils.FormatNumber("", Fishing.TotalFishCoin);
         diamondTxt.Text = Utils.FormatNumber("", Wallet.GetDiamond());
+        kiloTxt.Text = Utils.FormatNumber("", Fishing.TotalFishWeight);
         buttonBaitLabel.Text = $"{Fishing.TotalBait}";
         UpdateMultiply();
         UpdateMapZone();
         Fishing.UpdateRankingLocal();
+        MiniRank.UpdateUI();
     }
 
     private void UpdateMultiply()
@@ -495,6 +527,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
             Toast("not_enough_bait");
             multiplyIndex = 0;
         }
+        multiplyBtn.Style = multiplyIndex switch { < 2 => ButtonStyle.Secondary, < 4 => ButtonStyle.Special, _ => ButtonStyle.Premium };
         multiplyBtn.Text = $"X{CurrentMultiply}";
     }
 
@@ -522,8 +555,9 @@ public sealed partial class FishingScene : DynamicPopupAnimated
             backdrops[i].Active = i == CurrentMap;
         var map = Fishing.GetFishingMapInfo(CurrentMap);
         mapTxt.Text = Utils.Localize(map.MapName);
-        kiloTxt.Text = $"{Utils.FormatNumber("", Fishing.TotalFishWeight)}kg";
         goalTxt.Text = GoalText(Fishing.TotalFishWeight);
+        goalTxt.Active = goalTxt.Text.Length > 0;
+        PopMapName(map.MapName);
     }
 
     /// <summary>The weight still to reach for the next map; nothing once every map is open.</summary>
@@ -533,7 +567,8 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         if (weight >= two.WeightToUnlock)
             return "";
         var goal = weight >= one.WeightToUnlock ? two : one;
-        return $"{Utils.Localize("next_goal")} {Utils.FormatNumber("", goal.WeightToUnlock)}kg\n<color=#EEC41E>{Utils.Localize("unlock")} :</color> {Utils.Localize(goal.MapName)}";
+        return string.Join("\n", Utils.Localize("total_catches"), $"{Utils.FormatNumber("", weight)}kg", Utils.Localize("next_goal"),
+            $"{Utils.FormatNumber("", goal.WeightToUnlock)}kg", $"<color=#EEC41E>{Utils.Localize("unlock")} :</color>", Utils.Localize(goal.MapName));
     }
 
     private void OnNextMapBtnClick()
@@ -585,10 +620,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
         sound.PlaySFX(bonus switch { 2 => FishingSound.Perfect, 1 => FishingSound.Great, _ => FishingSound.Miss });
         rateTxt.Text = Utils.Localize(BonusNeedle.RateKey(bonus)) + "!";
         rateTxt.Color = bonus switch { 2 => new Color(1, 0, 1, 1), 1 => new Color(0, 1, 0.65f, 1), _ => new Color(0.8f, 0.8f, 0.8f, 1) };
-        rateTxt.Active = true;
-        rateTxt.UniformScale = 0.5f;
-        host.Own(rateTxt.ScaleTo(1, 0.1f));
-        host.After(1, () => rateTxt.Active = false);
+        PopRate();
         return bonus;
     }
 }

@@ -148,12 +148,9 @@ public sealed class FishingRodPopup : FishingEventBasePopup
             var locker = Kit.Icon("icons/lock", 90).At(0, -40);
             var card = Kit.Panel(PanelStyle.Card, Kit.Column(pole.With(locker), Kit.Text($"fishing_rod_{rod}", TextStyle.InkHeading).Sized(250, 60)).Gap(10).Pad(12))
                 .Sized(270, 380).Named($"rod_{rod}");
-            Kit.Tappable(card, () =>
-            {
-                SoundManager.Ins.PlayOneShot(SoundName.Click, 0.2f);
-                OnSelectRod(id);
-            });
-            row.AddChild(card);
+            Kit.Tappable(card, () => OnSelectRod(id));
+            // The card sits in a frame of its own, so that the chosen one can rise above the row.
+            row.AddChild(Kit.Group(card).Sized(270, 420));
             items[rod] = (card, pole, locker);
         }
     }
@@ -179,7 +176,8 @@ public sealed class FishingRodPopup : FishingEventBasePopup
         for (var i = 0; i < Rods; i++)
         {
             items[i].Card.KillTweens();
-            items[i].Card.ScaleTo(i == rod ? 1 : 0.9f, 0.1f).Unscaled();
+            items[i].Card.ScaleTo(i == rod ? 1 : 0.9f, 0.1f).Linear().Unscaled();
+            items[i].Card.SlideY(i == rod ? 20 : 0, 0.3f).Eased(Ease.OutBack).Unscaled();
         }
     }
 

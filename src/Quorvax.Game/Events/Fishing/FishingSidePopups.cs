@@ -9,12 +9,17 @@ public sealed class FishingAquariumPopup : FishingEventBasePopup
     private FishingFish? shownFish;
 
     public FishingAquariumPopup(FishingScene scene) : base(scene, "fishing_aquarium",
-        MonsterFigure.Create(out var shown, 300),
-        Kit.Label("", TextStyle.Heading).Sized(600, 60).As(out var rarityLabel),
+        Kit.Panel(PanelStyle.Night,
+            MonsterFigure.Create(out var shown, 220).At(0, -90),
+            Kit.Row(Kit.Label("", TextStyle.Heading).Sized(300, 60).As(out var rarityLabel), Kit.Label("", TextStyle.Value).Sized(220, 60).As(out var mapLabel))
+                .Gap(10).Pin(Anchor.Bottom, 0, 10))
+            .Sized(Kit.PopupWidth - 60, 330).Named("aquarium_view"),
         Kit.Grid(3).As(out var grid))
     {
-        (figure, rarity, cells) = (shown, rarityLabel, grid);
+        (figure, rarity, map, cells) = (shown, rarityLabel, mapLabel, grid);
     }
+
+    private readonly KitLabel map;
 
     /// <summary>The fish in the big view; choosing it again keeps it there.</summary>
     public FishingFish? ShownFish => shownFish;
@@ -43,7 +48,8 @@ public sealed class FishingAquariumPopup : FishingEventBasePopup
             {
                 var caught = fishing.IsFishCaught(fish.UIDFish);
                 var icon = new MonsterIcon(150).Show(fish.UIDFish);
-                icon.Alpha = caught ? 1 : 0.35f;
+                // A fish not caught yet is a grey shape behind a question mark.
+                icon.Picture.Color = caught ? Color.White : new Color(0.196f, 0.196f, 0.196f, 1);
                 var cell = Kit.Tappable(Kit.Column(icon.With(caught ? null : Kit.Number("?", 90)), Kit.Label($"X{group.DianmonValue}", TextStyle.Small).Sized(170, 40)).Gap(2), () => ShowCurrentFish(fish))
                     .Named($"fish_{fish.UIDFish}");
                 if (caught && !fishing.IsFishEarnedReward(fish.UIDFish))
@@ -58,14 +64,15 @@ public sealed class FishingAquariumPopup : FishingEventBasePopup
         if (fish == shownFish)
             return;
         shownFish = fish;
-        figure.Show(fish.UIDFish);
-        figure.Alpha = FishingScene.Fishing.IsFishCaught(fish.UIDFish) ? 1 : 0.45f;
+        FishingResultPopup.ShowFish(figure, fish.UIDFish);
+        // A fish not caught yet is a dark shape of itself.
+        figure.Color = FishingScene.Fishing.IsFishCaught(fish.UIDFish) ? Color.White : new Color(0.12f, 0.1f, 0.16f, 1);
         figure.Active = true;
-        (rarity.Text, rarity.Color) = fish.Star switch
+        (rarity.Text, rarity.Color, map.Text) = fish.Star switch
         {
-            3 => (Utils.Localize("legendary") + "  2. 3.", Palette.Gold),
-            2 => (Utils.Localize("epic-artifact") + "  1. 2. 3.", new Color(0.7f, 0, 1, 1)),
-            _ => (Utils.Localize("rare-class") + "  1. 2. 3.", new Color(0, 0.6f, 1, 1)),
+            3 => (Utils.Localize("legendary"), Palette.Gold, "2. 3."),
+            2 => (Utils.Localize("epic-artifact"), new Color(0.7f, 0, 1, 1), "1. 2. 3."),
+            _ => (Utils.Localize("rare-class"), new Color(0, 0.6f, 1, 1), "1. 2. 3."),
         };
     }
 
@@ -83,21 +90,46 @@ public sealed class FishingExchangePopup : FishingEventBasePopup
     private readonly Stack rows;
     private readonly Image confirm;
     private readonly Slider slider;
-    private readonly KitLabel count;
+    private readonly KitLabel count, total;
+    private readonly ItemInfo price, reward;
+    private readonly TextButton confirmButton;
+    private readonly ScrollView scroll;
     private FishingEventExchangeConfig? chosen;
 
     public FishingExchangePopup(FishingScene scene) : base(scene, "fishing_exchange",
-        Kit.Scroll(Kit.Column().Gap(12).As(out var list)).Sized(Kit.PopupWidth, 900),
+        Kit.Scroll(Kit.Column().Gap(12).As(out var list)).Sized(Kit.PopupWidth, 900).As(out var exchangeScroll),
         Kit.Panel(PanelStyle.Cream,
             Kit.Column(
+                Kit.Row(new ItemInfo(130).As(out var priceCell), Kit.Icon("icons/arrow", 60), new ItemInfo(130).As(out var rewardCell),
+                    Kit.Label("", TextStyle.Value).Sized(200, 60).Named("exchange_total").As(out var totalLabel)).Gap(16),
                 Kit.Slider(560).Named("exchange_slider").As(out var countSlider),
-                Kit.Label("", TextStyle.Value).Sized(400, 60).As(out var countLabel),
-                Kit.Button(ButtonStyle.Confirm, "exchange", null).Named("exchange_confirm").Sized(300, 100).As(out var confirmButton)).Gap(12).Pad(20))
-            .Sized(700, 320).Named("exchange_confirm_panel").Hidden().As(out var panel))
+                Kit.Label("", TextStyle.Value).Sized(400, 56).As(out var countLabel),
+                Kit.Button(ButtonStyle.Confirm, "exchange", null).Named("exchange_confirm").Sized(300, 100).As(out var confirmButton)).Gap(10).Pad(18))
+            .Sized(760, 480).Named("exchange_confirm_panel").Hidden().As(out var panel))
     {
-        (rows, slider, count, confirm) = (list, countSlider, countLabel, panel);
-        slider.Changed += value => count.Text = $"{(int)value}/{slider.Max}";
+        (rows, slider, count, confirm, total, price, reward, this.confirmButton) = (list, countSlider, countLabel, panel, totalLabel, priceCell, rewardCell, confirmButton);
+        scroll = exchangeScroll;
+        slider.Changed += HandleSliderValueChanged;
         confirmButton.Clicked = HandleConfirm;
+    }
+
+    /// <summary>The price of one exchange of the chosen row: five broken baits, or its fish coins.</summary>
+    private static RewardStruct UnitPrice(FishingEventExchangeConfig row) => row.ExchangeCoin == -1
+        ? new(REWARD_TYPE.FISHING_EVENT_BROKEN_BAIT, FishingEventController.BrokenBaitsAnExchange)
+        : new(REWARD_TYPE.FISHING_EVENT_COIN_FISH, row.ExchangeCoin);
+
+    /// <summary>n exchanges: their price, what they bring, and the count against the most allowed; nothing to confirm at 0.</summary>
+    private void HandleSliderValueChanged(float value)
+    {
+        if (chosen is null)
+            return;
+        var n = (int)value;
+        var unit = UnitPrice(chosen);
+        confirmButton.Active = n != 0;
+        price.ShowItem(unit.REWARD_TYPE, n * unit.NumberReward);
+        total.Text = $"-{Utils.FormatNumber("", n * unit.NumberReward)}";
+        reward.ShowItem(chosen.ExchangeReward.REWARD_TYPE, n * chosen.ExchangeReward.NumberReward);
+        count.Text = $"{n}/{(int)slider.Max}";
     }
 
     public override void OpenPopup()
@@ -105,6 +137,7 @@ public sealed class FishingExchangePopup : FishingEventBasePopup
         base.OpenPopup();
         confirm.Active = false;
         UpdateUI();
+        scroll.ScrollTo(0, 0.5f);
     }
 
     public void UpdateUI()
@@ -113,8 +146,7 @@ public sealed class FishingExchangePopup : FishingEventBasePopup
         rows.DestroyChildren();
         foreach (var row in FishingEventController.Config.EventExchanges)
         {
-            var price = row.ExchangeCoin == -1 ? new RewardStruct(REWARD_TYPE.FISHING_EVENT_BROKEN_BAIT, FishingEventController.BrokenBaitsAnExchange)
-                : new RewardStruct(REWARD_TYPE.FISHING_EVENT_COIN_FISH, row.ExchangeCoin);
+            var price = UnitPrice(row);
             var left = fishing.ExchangesLeft(row);
             var button = Kit.Button(ButtonStyle.Confirm, "exchange", () => ShowExchangeConfirm(row)).Named($"exchange_{row.ExchangeId}").Sized(220, 90);
             button.Interactable = fishing.CanExchange(row);
@@ -130,7 +162,7 @@ public sealed class FishingExchangePopup : FishingEventBasePopup
         var most = FishingScene.Fishing.MaxExchanges(row);
         slider.SetRange(0, most);
         slider.Value = Math.Min(1, most);
-        count.Text = $"{(int)slider.Value}/{most}";
+        HandleSliderValueChanged(slider.Value);
         confirm.Active = true;
         confirm.BringToFront();
     }
@@ -155,15 +187,18 @@ public sealed class FishingQuestPopup : FishingEventBasePopup
 {
     private readonly Stack rows;
 
-    public FishingQuestPopup(FishingScene scene) : base(scene, "fishing_quests", Kit.Scroll(Kit.Column().Gap(12).As(out var list)).Sized(Kit.PopupWidth, 1000))
+    private readonly ScrollView scroll;
+
+    public FishingQuestPopup(FishingScene scene) : base(scene, "fishing_quests", Kit.Scroll(Kit.Column().Gap(12).As(out var list)).Sized(Kit.PopupWidth, 1000).As(out var questScroll))
     {
-        rows = list;
+        (rows, scroll) = (list, questScroll);
     }
 
     public override void OpenPopup()
     {
         base.OpenPopup();
         UpdateAllQuest();
+        scroll.ScrollTo(0, 0.5f);
     }
 
     public void UpdateAllQuest()
@@ -207,11 +242,11 @@ public sealed class FishingRankingPopup : FishingEventBasePopup
 
     public FishingRankingPopup(FishingScene scene) : base(scene, "fishing_ranking",
         Kit.Countdown().Sized(400, 60).As(out var dayLeft),
-        Kit.Scroll(Kit.Column().Gap(8).As(out var list)).Sized(Kit.PopupWidth, 860),
+        Kit.Scroll(Kit.Column().Gap(8).As(out var list)).Sized(Kit.PopupWidth, 860).As(out var rankScroll),
         Kit.Group().Sized(Kit.PopupWidth, 150).Named("ranking_player").As(out var own))
     {
-        (rows, player, time) = (list, own, dayLeft);
-        time.Format = CountdownLabel.Hours;
+        (rows, player, time, scroll) = (list, own, dayLeft, rankScroll);
+        time.Format = left => DayLeftText((long)Math.Max(0, left.TotalSeconds));
     }
 
     public override void OpenPopup()
@@ -219,9 +254,13 @@ public sealed class FishingRankingPopup : FishingEventBasePopup
         base.OpenPopup();
         UpdateUI();
         var fishing = FishingScene.Fishing;
-        var dayEnds = fishing.GetTimeStart().AddDays(fishing.TotalDayFromEventStart);
+        // Counted to the end of the day after the saved one; the hours are shown within a day, so this reads the time left today.
+        var dayEnds = fishing.GetTimeStart().AddDays(fishing.TotalDayFromEventStart + 1);
         time.Until(dayEnds);
+        scroll.ScrollTo(0, 0.5f);
     }
+
+    private readonly ScrollView scroll;
 
     /// <summary>The time left in the event day: hours, minutes and seconds, the days dropped.</summary>
     public static string DayLeftText(long seconds) => $"{seconds / 3600 % 24:00}:{seconds / 60 % 60:00}:{seconds % 60:00}";
@@ -247,7 +286,7 @@ public sealed class FishingRankingPopup : FishingEventBasePopup
         var reward = new ItemInfo(110).ShowItem(rewards[0]);
         var row = Kit.Panel(PanelStyle.Cream, Kit.Row(
             Kit.Icon($"fishing/rank{Math.Min(rank, 4)}", 90).With(Kit.Number(FishingRankingManager.RankText(rank), 34).Named("rank")),
-            Kit.Label(data.UserName, TextStyle.Body).Left().Sized(340, 60),
+            new PlayerBadge(84, 250, TextStyle.Body).Show(data.AvatarId, data.UserName),
             Kit.Label($"{data.TotalKilogram.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)} kg", TextStyle.Value).Sized(200, 60),
             reward).Gap(14).Pad(10)).Sized(Kit.PopupWidth - 20, 130).Named($"rank_row_{rank}");
         if (rewards.Length > 1)

@@ -43,6 +43,6 @@ public sealed class RuneStatsPanel(Node runePage, Action onClose) : Component
 
     private static Image RuneInfoItem(RuneBuffClass effect, float bonus) => Kit.Panel(PanelStyle.Shade,
         Kit.Icon(Controllers.RuneController.GetClassIcon(effect.classID), 56).Pin(Anchor.Left, 8),
-        Kit.Label(FormattableString.Invariant($"+{effect.effectIndex + bonus:F2}% {Utils.Localize($"{effect.buffType}")}"), TextStyle.Small)
+        Kit.Composed(() => FormattableString.Invariant($"+{effect.effectIndex + bonus:F2}% {Utils.Localize($"{effect.buffType}")}"), TextStyle.Small)
             .Left().Stretch(74, 2, 12, 2)).Sized(400, 72);
 }

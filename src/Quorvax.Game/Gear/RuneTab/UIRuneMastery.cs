@@ -52,7 +52,7 @@ public sealed class UIRuneMasteryItem(RunePassLevel config, int CurrentExp, bool
         var isReached = CurrentExp >= config.ExpRequire;
         var mirror = reverse ? -1 : 1;
         var bonusText = isReached
-            ? Kit.Label(Utils.Localize("rune_mastery_bonus", FormattableString.Invariant($"{config.BonusEffect}"))).Tinted(Palette.GoodInk)
+            ? Kit.Composed(() => Utils.Localize("rune_mastery_bonus", FormattableString.Invariant($"{config.BonusEffect}"))).Tinted(Palette.GoodInk)
             : Kit.Label(Kit.Amount("gear/mastery", config.ExpRequire));
         progress.Value = isReached ? 1 : slider ? (float)CurrentExp / config.ExpRequire : 0;
         return Kit.Group(

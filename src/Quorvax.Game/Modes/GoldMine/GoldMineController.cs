@@ -401,6 +401,25 @@ public sealed class GoldMineController : BaseController
 
     public void UnlockGoldMine() => Record.Unlock();
 
+    /// <summary>The mode's content group.</summary>
+    public const string AssetGroup = "GoldMineV2";
+
+    /// <summary>Fetches the mode's content, then opens its screen; the callback hears whether it opened.</summary>
+    public async Task DownloadAndOpenGoldMine(Action<bool>? openCallback)
+    {
+        var overlay = Dialog.uIDownloadAsset;
+        var loaded = await overlay.DownloadAssetAsync(AssetGroup, open: false);
+        Log.Error("Download status: " + (loaded ? "True" : "False"));
+        overlay.DeActive();
+        if (!loaded)
+        {
+            openCallback?.Invoke(false);
+            return;
+        }
+
+        Dynamic.Open<pfb_GoldMine>(_ => openCallback?.Invoke(true));
+    }
+
     // The wire
 
     /// <summary>The reply's text, or null when every try failed or the service refused; query values are escaped.</summary>

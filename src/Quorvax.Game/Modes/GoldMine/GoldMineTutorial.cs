@@ -22,7 +22,7 @@ public sealed class GoldMineTutorial : Lesson
         yield return Wait.RealSeconds(2);
         yield return Ask("goldmine_step_1", Named(screen, "goldmine_expedition"));
         Overlay.HideHandAndFocus();
-        var explored = screen.Expedition();
+        var explored = screen.Expedition(tutorial: true);
         yield return Expect(() => explored.IsCompleted);
         if (!map.ActiveInHierarchy || map.CurrGoldMine is null)
         {

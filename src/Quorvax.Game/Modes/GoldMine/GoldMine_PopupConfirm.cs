@@ -84,7 +84,7 @@ public sealed class GoldMine_PopupConfirm : Component
             }
         }
 
-        SetActive(true);
+        GoldMine_PopupRulesAndItemInfo.FadeIn(this);
     }
 
     private void Answer(bool yes)

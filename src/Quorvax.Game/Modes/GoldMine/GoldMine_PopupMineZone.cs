@@ -9,19 +9,27 @@ namespace Quorvax.Game.Modes.GoldMine;
 /// </summary>
 public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
 {
-    private readonly KitLabel name = Kit.Label("", TextStyle.Heading), index = Kit.Label("", TextStyle.Value), slots = Kit.Label("", TextStyle.Value),
-        owner = Kit.Label("", TextStyle.Value), gold = Kit.Label("", TextStyle.Value);
-    private readonly Image ore = Kit.Icon((Sprite?)null, 420);
-    private readonly ProgressBar bar = Kit.Bar(420, 40, ButtonStyle.Premium);
-    private readonly MonsterIcon[] miners = [.. Enumerable.Range(0, 6).Select(_ => new MonsterIcon(130))];
+    private readonly KitLabel txtGoldMineName = Kit.Label("", TextStyle.Title).Font(58), txtBotGoldMineIndex = Kit.Label("", TextStyle.Value),
+        txtTopGoldMineIndex = Kit.Label("", TextStyle.Value);
+    private readonly CountdownLabel txtSpeedBuffTime = Kit.Countdown();
     private RecyclingList<GoldMineMonsterItem> monsters = null!;
-    private readonly CountdownLabel speedBuff = Kit.Countdown();
-    private TextButton btnRaid = null!, btnProtect = null!, btnWatchAds = null!;
+    private TextButton btnRaid = null!, btnProtect = null!, btnWatchAds = null!, btnExpedition = null!, btnBack = null!;
+    private KitButton btnShowNext = null!, btnShowPrevious = null!;
+    private Node monsterListBlocker = null!, speedBuff = null!;
     private List<GoldMineData> mines = [];
     private int current;
     private Action? backTo;
 
     public GoldMineData? CurrGoldMine => mines.ElementAtOrDefault(current);
+
+    public GoldMine_MiningShower MiningShower { get; private set; } = null!;
+
+    public GoldMine_LandMineZone LandMineZone { get; } = new();
+
+    public GoldMine_UserInfo UserInfo { get; } = new();
+
+    /// <summary>Whether the buttons that move about or spend answer taps; a raid holds them until the mine is drawn again.</summary>
+    public bool IsInteractable { get; private set; } = true;
 
     private const string ErrorIcon = "gold_mine/error";
 
@@ -30,31 +38,117 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
     private string? MyId => screen.UserData?.UserId;
 
     protected override Node Build() => Kit.Layer(
-        Kit.Panel(PanelStyle.Shade, name.Sized(560, 70), index.Pin(Anchor.Right, -40)).Sized(900, 96).Pin(Anchor.Top, 0, -110),
-        owner.Sized(800, 56).Pin(Anchor.Top, 0, -220),
-        ore.At(0, 260),
-        Kit.Row(bar, gold.Left().Sized(240, 48)).Gap(12).At(0, 20),
-        Kit.Row(miners.Select(icon => Kit.Tappable(icon, () => Rest(icon)).Named("goldmine_miner")).ToArray()).Gap(10).At(0, -90),
-        slots.At(0, -180),
-        speedBuff.Sized(420, 56).At(0, 100),
-        (btnWatchAds = Kit.Button(ButtonStyle.Premium, "goldmine_x2", () => WatchAds()).Sized(200, 100)).Pin(Anchor.Right, -40, 260).Named("goldmine_watch_ads"),
-        Kit.List(out monsters, columns: 6).Sized(1000, 330).Pin(Anchor.Bottom, 0, 200),
+        Kit.Panel(PanelStyle.Shade,
+            txtGoldMineName.Sized(560, 80),
+            Kit.Row(Kit.Icon("gold_mine/pickaxe", 56), txtTopGoldMineIndex.Left().Sized(110, 56)).Gap(6).Pin(Anchor.Right, -24).Named("goldmine_slots"))
+        .Sized(960, 100).Pin(Anchor.Top, 0, -110),
+        UserInfo.Pin(Anchor.TopLeft, 40, -224).Hidden(),
+        speedBuff = Kit.Panel(PanelStyle.Shade, Kit.Row(Kit.Icon("gold_mine/clock", 52), txtSpeedBuffTime.Left().Sized(300, 52)).Gap(8))
+            .Sized(400, 72).Pin(Anchor.TopRight, -40, -230).Hidden(),
+        LandMineZone.At(0, -190),
+        (MiningShower = new GoldMine_MiningShower(this)).At(0, -90),
+        (btnWatchAds = Kit.Button(ButtonStyle.Premium, "goldmine_x2", WatchAds).Sized(220, 100)).Pin(Anchor.TopRight, -40, -320).Named("goldmine_watch_ads"),
+        (btnShowPrevious = Kit.IconButton(ButtonStyle.Secondary, "icons/left", () => Browse(-1), 96)).At(-475, 290).Named("goldmine_previous"),
+        (btnShowNext = Kit.IconButton(ButtonStyle.Secondary, "icons/right", () => Browse(1), 96)).At(475, 290)
+            .Named("goldmine_next"),
+        txtBotGoldMineIndex.Sized(200, 56).At(0, -240),
+        Kit.Group(
+            Kit.List(out monsters, columns: 6).Stretch(),
+            monsterListBlocker = Kit.Panel(PanelStyle.Shade, Kit.Text("goldmine_raid_only", TextStyle.Value).Sized(800, 80)).Stretch().Blocking().Hidden())
+        .Sized(1000, 330).Pin(Anchor.Bottom, 0, 200),
         Kit.Row(
-            Kit.Button(ButtonStyle.Off, "goldmine_back", Back).Sized(220, 120).Named("goldmine_back"),
-            Kit.Button(ButtonStyle.Off, null, () => Browse(-1)).Sized(140, 120).Set(b => b.Text = "<").Named("goldmine_previous"),
-            Kit.Button(ButtonStyle.Off, null, () => Browse(1)).Sized(140, 120).Set(b => b.Text = ">").Named("goldmine_next"),
-            btnProtect = Kit.Button(ButtonStyle.Confirm, "goldmine_protect", () => _ = Protect()).Sized(220, 120).Named("goldmine_protect"),
-            btnRaid = Kit.Button(ButtonStyle.Special, "goldmine_raid", () => _ = Raid()).Sized(220, 120).Named("goldmine_raid"))
+            btnBack = Kit.Button(ButtonStyle.Off, "goldmine_back", Back).Sized(180, 120).Named("goldmine_back"),
+            btnExpedition = Kit.Button(ButtonStyle.Confirm, null, OnBtnExpeditionClick).Sized(300, 120).Named("goldmine_map_expedition"),
+            btnProtect = Kit.Button(ButtonStyle.Secondary, null, () => _ = ProtectGoldMine()).Sized(280, 120).Named("goldmine_protect"),
+            btnRaid = Kit.Button(ButtonStyle.Danger, "goldmine_raid", () => _ = OnBtnRaidClick()).Sized(240, 120).Named("goldmine_raid"))
         .Gap(14).Pin(Anchor.Bottom, 0, 50));
 
-    public void ShowGoldMines(List<GoldMineData> list, int startIndex, Action? back = null)
+    public void ShowGoldMines(List<GoldMineData>? list, int startIndex, Action? back = null)
     {
+        if (list is null)
+        {
+            return;
+        }
+
         (mines, backTo) = (list, back);
         SetActive(true);
-        var own = Controllers.MonsterDataController.ListMonsters.Where(monster => !monster.IsElementMonster() && !monster.IsTrialMonster && monster.UIDBaseData != 1227)
-            .OrderByDescending(monster => monster.Star).ToList();
-        monsters.Show(own, (cell, monster) => cell.Bind(this, monster));
+        ShowListMonster();
+        UpdateExpeditionButton();
         ShowGoldMineIndex(startIndex);
+        UpdateProtectButton();
+        EnableInteract(true);
+    }
+
+    /// <summary>The player's monsters that may dig, strongest first and those already at work last.</summary>
+    public void ShowListMonster()
+    {
+        var own = Controllers.MonsterDataController.ListMonsters.Where(monster => !monster.IsElementMonster() && !monster.IsTrialMonster && monster.UIDBaseData != 1227)
+            .OrderByDescending(monster => monster.Star).OrderBy(monster => Rules.IsMonsterInMining(monster.GUID)).ToList();
+        monsters.Show(own, (cell, monster) => cell.Bind(this, monster));
+    }
+
+    /// <summary>
+    /// Looks for new mines behind the clouds, which stay closed three seconds at least. When nothing is found the clouds open on the
+    /// player's own mines again.
+    /// </summary>
+    public async Task Expedition(bool tutorial = false)
+    {
+        (mines, current, backTo) = ([], 0, null);
+        var started = Clock.Real;
+        if (tutorial)
+        {
+            screen.SetLoading(true);
+        }
+        else
+        {
+            screen.Clouds.ShowTransaction(0.5f);
+        }
+
+        ShowListMonster();
+        var found = await Rules.FindSuitableGoldMine(MyId);
+        if (found is not { Count: > 0 })
+        {
+            screen.SetLoading(false);
+            screen.Clouds.HideTransaction(0.5f);
+            SetActive(false);
+            Toast("goldmine_all_gold_mine_exploited");
+            await screen.Reopen();
+            return;
+        }
+
+        if (tutorial)
+        {
+            OrderForLesson(found);
+        }
+
+        mines = found;
+        SetActive(true);
+        ShowGoldMineIndex(0);
+        UpdateExpeditionButton();
+        UpdateProtectButton();
+        EnableInteract(true);
+        if (tutorial)
+        {
+            screen.SetLoading(false);
+            return;
+        }
+
+        await Wait.RealSeconds((float)Math.Max(0, 3 - (Clock.Real - started)));
+        screen.Clouds.HideTransaction(0.5f);
+    }
+
+    /// <summary>The lesson's order: the least defended mine first, to take, and the first with miners second, to raid.</summary>
+    public static void OrderForLesson(List<GoldMineData> found)
+    {
+        var ordered = found.OrderBy(mine => (mine.HasMinerTeam() ? 1 : 0) + (mine.ProtectCount >= 1 ? 1 : 0)
+            + (mine.MinerTeamData?.ListMonster?.Sum(miner => miner.ListSkills?.Count ?? 0) ?? 0)).ToList();
+        if (ordered.Count > 1 && ordered.FindIndex(mine => mine.MinerMonsterCount > 0) is >= 0 and var staffed)
+        {
+            (ordered[1], ordered[staffed]) = (ordered[staffed], ordered[1]);
+        }
+
+        found.Clear();
+        found.AddRange(ordered);
     }
 
     public void ShowGoldMineIndex(int position)
@@ -65,36 +159,65 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
         }
 
         current = Math.Clamp(position, 0, mines.Count - 1);
-        index.Text = $"{current + 1} / {mines.Count}";
+        txtBotGoldMineIndex.Text = $"{current + 1} / {mines.Count}";
         ShowGoldMine(mines[current]);
     }
 
     public void ShowGoldMine(GoldMineData mine)
     {
         var owned = mine.IsOwner(MyId);
-        name.Text = mine.GetLocalizedName();
-        owner.Text = mine.owner is { } holder ? $"{holder.Username}  {Utils.FormatNumber(holder.Power)}" : "";
-        ore.Sprite = Configs.GoldMineConfig_v2.GetGoldMineTypeData(mine.Type)?.sprGoldIcon;
-        bar.Value = mine.TotalGold <= 0 ? 0 : mine.TotalGoldRemaining / mine.TotalGold;
-        gold.Text = Configs.LevelPowerConfig.GetGoldByGoldLevelFormat(mine.TotalGoldRemaining);
-        slots.Text = $"{mine.MinerMonsterCount} / {mine.MaxMinerTeamSlot}";
-        var team = mine.MinerTeamData?.ListMonster ?? [];
-        foreach (var (icon, i) in miners.Select((icon, i) => (icon, i)))
-        {
-            icon.SetActive(i < team.Count);
-            if (i < team.Count)
-            {
-                icon.Show(team[i].UIDBaseData);
-            }
-        }
-
-        btnRaid.SetActive(mine.CanRaid(MyId));
-        btnProtect.SetActive(owned);
+        var raidable = mine.CanRaid(MyId);
         btnWatchAds.SetActive(owned);
-        ShowSpeedBuffTime(mine.BuffMineExpiredTime);
-        btnProtect.Interactable = screen.UserData?.ProtectCount > 0;
+        btnRaid.SetActive(raidable);
+        btnRaid.Interactable = raidable;
+        monsterListBlocker.SetActive(raidable);
+        LandMineZone.ShowLandMine(owned ? mine.ProtectCount : 0);
+        UserInfo.ShowUserInfo(mine.IsNotOwner() ? null : mine.owner ?? (owned && screen.UserData is { } me ? new GoldMineOwnerUser(me) : null));
         monsters.Refresh();
+        MiningShower.ShowGoldMine(mine);
+        txtGoldMineName.Text = mine.GetLocalizedName();
+        txtTopGoldMineIndex.Text = $"{mine.MinerMonsterCount} / {mine.MaxMinerTeamSlot}";
+        UpdateProtectButton();
+        UpdateExpeditionButton();
+        ShowSpeedBuffTime(mine.BuffMineExpiredTime);
     }
+
+    public void UpdateExpeditionButton()
+    {
+        var left = screen.UserData?.ExploreTimes ?? 0;
+        btnExpedition.Text = $"{Utils.Localize("goldmine_expedition")} ({left})";
+        btnExpedition.Interactable = IsInteractable && left > 0;
+    }
+
+    public void UpdateProtectButton()
+    {
+        var left = screen.UserData?.ProtectCount ?? 0;
+        btnProtect.Text = $"{Utils.Localize("goldmine_protect")} ({left})";
+        btnProtect.Interactable = IsInteractable && left > 0;
+        btnProtect.SetActive(CurrGoldMine?.IsOwner(MyId) == true);
+    }
+
+    /// <summary>Holds or frees the advert, explore, protect and browsing buttons; back and raid keep their own rules.</summary>
+    public void EnableInteract(bool enableInteract)
+    {
+        IsInteractable = enableInteract;
+        btnWatchAds.Interactable = btnExpedition.Interactable = btnProtect.Interactable = enableInteract;
+        btnShowNext.Interactable = btnShowPrevious.Interactable = enableInteract;
+        if (enableInteract)
+        {
+            UpdateExpeditionButton();
+            UpdateProtectButton();
+        }
+    }
+
+    private void OnBtnExpeditionClick() => Dialog.confirmDialog.ShowConfirmYesNoDialog(Utils.Localize("goldmine_confirm_expedition"), () =>
+    {
+        if (screen.UserData is { ExploreTimes: > 0 } user)
+        {
+            screen.UpdateExploreTimes(user.ExploreTimes - 1);
+            _ = Expedition();
+        }
+    }, "gold_mine/expedition", "-1");
 
     public bool IsMonsterInCurrGoldMine(int guid) =>
         CurrGoldMine is { } mine && mine.IsOwner(MyId) && mine.MinerTeamData?.ListMonster?.Exists(miner => miner.IDMonster == guid) == true;
@@ -112,16 +235,8 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
         }
     }
 
-    private void Rest(MonsterIcon icon)
-    {
-        var slot = Array.IndexOf(miners, icon);
-        if (CurrGoldMine?.MinerTeamData?.ListMonster is { } team && slot < team.Count)
-        {
-            AskToRest(team[slot].IDMonster);
-        }
-    }
-
-    private void AskToRest(int monsterId)
+    /// <summary>Asks before a miner of the player's own shown mine is called back, from its row or from the land.</summary>
+    public void AskToRest(int monsterId)
     {
         if (CurrGoldMine is { } mine && mine.IsOwner(MyId) && mine.HasMinerTeam())
         {
@@ -250,7 +365,11 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
         return new UpdateMinerTeamRequest(mine.OwnerId ?? "", mine.GoldMineId, mine.TeamDataJson!, rate, power, canDecreaseMeat);
     }
 
-    private async Task Protect()
+    /// <summary>
+    /// Lays a land mine on the player's own shown mine at once; one that the service does not take is lifted again, and the stock
+    /// changes only by the service's answer.
+    /// </summary>
+    private async Task ProtectGoldMine()
     {
         if (screen.UserData is not { } user || CurrGoldMine is not { } mine || !mine.IsOwner(user.UserId))
         {
@@ -259,20 +378,21 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
 
         if (user.ProtectCount < 1)
         {
-            Toast("goldmine_no_landmine");
+            screen.ShowNotice("goldmine_no_landmine", "gold_mine/land_mine");
             return;
         }
 
+        LandMineZone.PutDownNewLandMine();
         btnProtect.Interactable = false;
         var reply = await Rules.ProtectGoldMine(user.UserId, mine.GoldMineId);
-        if (reply is { isSuccess: true, data: { } left } && left.TryGetInt32(out var count))
+        if (reply is { isSuccess: true, data: { ValueKind: System.Text.Json.JsonValueKind.Number } left } && left.TryGetInt32(out var count))
         {
             user.ProtectCount = count;
             mine.ProtectCount++;
         }
         else
         {
-            ToastText("Error when protect this gold mine");
+            screen.Notice.ShowNotification(reply is null ? "Error when protect this gold mine" : "Error when protect this gold mine code:#2004", ErrorIcon, 2);
         }
 
         Redraw();
@@ -322,19 +442,22 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
         speedBuff.SetActive(running);
         if (running)
         {
-            speedBuff.Format = left => Utils.Localize("goldmine_x2_speed", Math.Round(left.TotalSeconds / 60, MidpointRounding.ToEven));
-            speedBuff.Until(end, () => speedBuff.SetActive(false));
+            txtSpeedBuffTime.Format = left => Utils.Localize("goldmine_x2_speed", Math.Round(left.TotalSeconds / 60, MidpointRounding.ToEven));
+            txtSpeedBuffTime.Until(end, () => speedBuff.SetActive(false));
         }
         else
         {
-            speedBuff.Stop();
+            txtSpeedBuffTime.Stop();
         }
     }
 
+    /// <summary>Whether the speed buff's countdown shows, and what it reads.</summary>
+    public string? SpeedBuffText => speedBuff.Active ? txtSpeedBuffTime.Text : null;
+
     /// <summary>A raid on a mine without miners is won at once; a land mine stops one. The raid keeps the mine it was started on.</summary>
-    private async Task Raid()
+    private async Task OnBtnRaidClick()
     {
-        if (screen.UserData is not { } user || CurrGoldMine is not { } mine || !mine.CanRaid(user.UserId))
+        if (screen.UserData is not { } user || CurrGoldMine is not { } mine || mine.IsNotOwner() || mine.IsOwner(user.UserId) || !mine.HasMinerTeam())
         {
             return;
         }
@@ -351,10 +474,15 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
             var rival = await Rules.GetUserData(mine.OwnerId);
             btnRaid.Interactable = true;
             GoldMineConfirmGate.Ask(screen.Confirm, GoldMineConfirmGate.RaidKey, "goldmine_raid_confirm", [.. team.Select(miner => miner.UIDBaseData)],
-                rival?.MonsterLevel, () => _ = RaidGoldMine(mine, user));
+                rival?.MonsterLevel, () =>
+                {
+                    btnRaid.SetActive(false);
+                    _ = RaidGoldMine(mine, user);
+                });
             return;
         }
 
+        btnRaid.SetActive(false);
         await RaidGoldMine(mine, user);
     }
 
@@ -362,18 +490,22 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
     {
         if (!mine.CanRaid(user.UserId) || !user.CanRaid())
         {
+            Redraw();
             return;
         }
 
-        btnRaid.SetActive(false);
+        EnableInteract(false);
         var raids = user.RaidTimes;
         screen.UpdateRaidTimes(raids - 1);
+        screen.SetLoading(true);
         var raid = await Rules.RequestRaidGoldMine(mine, user.UserId);
         if (raid is null)
         {
+            // Nothing was spent on the service, so the raid given up is given back.
             screen.UpdateRaidTimes(raids);
-            Toast("goldmine_raid_failed");
-            Redraw();
+            screen.SetLoading(false);
+            screen.ShowNotice("goldmine_raid_failed", "gold_mine/raid");
+            EnableInteract(true);
             return;
         }
 
@@ -381,25 +513,35 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
         screen.UpdateMeatCount(raid.Meat);
         if (raid.IsFailedByProtected)
         {
+            screen.SetLoading(false);
             screen.RaidShower.ShowingRaid(false, () => _ = OnRaidEnd(mine, raid.RaidId, FightResult.Lose));
         }
         else if (mine.MinerMonsterCount == 0)
         {
+            EnableInteract(true);
             await OnRaidEnd(mine, raid.RaidId, FightResult.Win);
+            screen.SetLoading(false);
         }
         else if (await Rules.GetUserData(mine.OwnerId) is { } rival && mine.MinerTeamData is { } team)
         {
+            screen.SetLoading(false);
             var fight = new GoldMineFightData(raid.RaidId, team, user, rival, mine);
-            screen.RaidShower.ShowingRaid(true, () => Dynamic.GetUI<UIFight>(ui =>
+            screen.RaidShower.ShowingRaid(true, () =>
             {
-                screen.SetActive(false);
-                ui.UIFightArea.ShowGoldMine(fight, result => _ = OnRaidEnd(mine, raid.RaidId, result, fought: true));
-            }));
+                EnableInteract(true);
+                Dynamic.GetUI<UIFight>(ui =>
+                {
+                    screen.SetActive(false);
+                    ui.UIFightArea.ShowGoldMine(fight, result => _ = OnRaidEnd(mine, raid.RaidId, result, fought: true));
+                });
+            });
         }
         else
         {
             // Without the holder's record there is no fight; the raid lapses unreported and the mine stays its holder's.
+            screen.SetLoading(false);
             screen.ShowNotice("goldmine_raid_failed", "gold_mine/raid");
+            EnableInteract(true);
             Redraw();
         }
     }
@@ -409,6 +551,7 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
         Log.Error($"Fight result: {result}");
         screen.SetActive(true);
         SetActive(true);
+        EnableInteract(false);
         screen.RaidShower.DespawnAllMonsters();
         var levels = await Rules.GetRaidWinReward(raidId, MyId, mine.OwnerId, mine.GoldMineId, result == FightResult.Win);
         var now = await Rules.GetGoldMine(mine.GoldMineId);
@@ -426,22 +569,38 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
             }
         }
 
-        // A fight's result screen pays the gold of a fought raid; without a fight nothing else would.
-        if (result == FightResult.Win && !fought && GoldMineController.PayGold(levels) > 0)
+        Redraw();
+        EnableInteract(true);
+        if (result != FightResult.Win)
         {
-            SoundManager.Ins.PlayOneShot(SoundName.Coin_claim);
+            screen.ShowUserInfo();
+            return;
         }
 
+        // A fight's result screen pays the gold of a fought raid; without a fight nothing else would.
+        var paid = fought ? Configs.LevelPowerConfig.GetGoldByGoldLevel(levels) : GoldMineController.PayGold(levels);
+        if (paid > 0)
+        {
+            Ui.UIVFXManager.PlayCollectCurrenyFx(btnRaid.Position, CURRENCY.GOLD, screen.ShowUserInfo, playSound: true, end: screen.GoldIcon.Position);
+        }
+
+        Effect.Spawn("gold_mine_capture", MiningShower.Ore.Position, this);
         screen.ShowUserInfo();
-        Redraw();
     }
 
     private void Browse(int step)
     {
-        if (mines.Count > 1)
+        if (mines.Count <= 1 || !IsInteractable || screen.Clouds.Active)
         {
-            ShowGoldMineIndex((current + step + mines.Count) % mines.Count);
+            return;
         }
+
+        var next = (current + step + mines.Count) % mines.Count;
+        screen.Clouds.ShowTransaction(0.5f, () =>
+        {
+            ShowGoldMineIndex(next);
+            this.After(0.5f, () => screen.Clouds.HideTransaction(0.4f));
+        });
     }
 
     private void Redraw()
@@ -455,6 +614,7 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
     private void Back()
     {
         SetActive(false);
+        screen.Clouds.HideTransaction(0);
         if (backTo is { } back)
         {
             back();

@@ -13,11 +13,11 @@ public sealed class GoldMine_PopupPurchaseVip(pfb_GoldMine screen) : Component
 
     protected override Node Build() => GoldMine_PopupRulesAndItemInfo.Shell("goldmine_vip", Hide, out btnClose, new(900, 900), "goldmine_vip_popup",
             Kit.Column(
-                Kit.Row(Kit.Icon("items/vip_pack", 160), Kit.Plain("", TextStyle.Body).Set(label => label.Key = "goldmine_vip_des").Sized(520, 150)).Gap(24),
+                Kit.Row(Kit.Icon("items/vip_pack", 160), Kit.Text("goldmine_vip_des", TextStyle.Body).Left().Sized(560, 160)).Gap(24),
                 btnPurchase = ShopKit.PriceButton(PlayerRewardClaimer.GoldMineVipPack, OnPurchaseBtnClick).Sized(360, 110),
                 Kit.Row(
                     Offer("gold_mine/raid", "goldmine_buy_raids", GoldMineController.RaidPrice, () => _ = OnBtnBuyRaidClick(), "goldmine_buy_raids", out btnBuyRaid),
-                    Offer("gold_mine/ore_grand", "goldmine_buy_explore", GoldMineController.ExplorationPrice, () => _ = OnBtnBuyExploreTimeClick(), "goldmine_buy_explore",
+                    Offer("gold_mine/expedition", "goldmine_buy_explore", GoldMineController.ExplorationPrice, () => _ = OnBtnBuyExploreTimeClick(), "goldmine_buy_explore",
                         out btnBuyExploreTime)).Gap(30))
             .Gap(30).Pin(Anchor.Top, 0, -150));
 
@@ -29,7 +29,7 @@ public sealed class GoldMine_PopupPurchaseVip(pfb_GoldMine screen) : Component
 
     public void Show()
     {
-        SetActive(true);
+        GoldMine_PopupRulesAndItemInfo.FadeIn(this);
         UpdateUI();
     }
 
@@ -92,7 +92,7 @@ public sealed class GoldMine_PopupPurchaseVip(pfb_GoldMine screen) : Component
 
     private static void PlayPurchaseFx(Node at)
     {
-        Effect.Spawn("sparkle", Vector2.Zero, at);
+        Effect.Spawn("gold_mine_purchase", at.Position, at);
         SoundManager.Ins.PlayOneShot(SoundName.nhan_thuong2);
     }
 }

@@ -7,9 +7,9 @@ namespace Quorvax.Game.Modes.GoldMine;
 public sealed class GoldMine_PopupRulesAndItemInfo : Component
 {
     private static readonly (string Icon, string Description)[] TabDatas =
-        [("gold_mine/ore_normal", "goldmine_rules_1"), ("gold_mine/ore_grand", "goldmine_rules_2"), ("gold_mine/land_mine", "goldmine_rules_3")];
+        [("gold_mine/expedition", "goldmine_rules_1"), ("gold_mine/ore_grand", "goldmine_rules_2"), ("gold_mine/land_mine", "goldmine_rules_3")];
 
-    private readonly KitLabel txtInfo = Kit.Plain("", TextStyle.Body);
+    private readonly KitLabel txtInfo = Kit.Label("", TextStyle.Body);
     private Image imgItem = null!;
     private TextButton btnNext = null!;
     private KitButton btnClose = null!;
@@ -33,6 +33,14 @@ public sealed class GoldMine_PopupRulesAndItemInfo : Component
             closeButton = Kit.Close(close).Pin(Anchor.TopRight, 20, 20),
             content).Sized(size.X, size.Y).Named(name));
 
+    /// <summary>Shows one of the mode's popups as they all come in: fading up in a fifth of a second.</summary>
+    public static void FadeIn(Node popup)
+    {
+        popup.KillTweens();
+        (popup.Active, popup.Alpha) = (true, 0);
+        popup.FadeTo(1, 0.2f);
+    }
+
     public void ShowForTutorial(Action onDone)
     {
         (callback, isTutorial) = (onDone, true);
@@ -49,7 +57,7 @@ public sealed class GoldMine_PopupRulesAndItemInfo : Component
 
     public void Show()
     {
-        SetActive(true);
+        FadeIn(this);
         TabIndex = 0;
         ShowTab(0);
     }

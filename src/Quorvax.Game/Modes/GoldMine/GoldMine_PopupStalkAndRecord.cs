@@ -172,8 +172,8 @@ public sealed class GoldMine_PopupStalkAndRecord(pfb_GoldMine screen) : Componen
 /// <summary>One row: the player's avatar, name and power; for a raid, its outcome, its gold and how long ago; visit and follow.</summary>
 public sealed class GoldMine_UserListItem : Component
 {
-    private readonly Image avatar = Kit.Icon((Sprite?)null, 110), team = Kit.Icon((Sprite?)null, 60);
-    private readonly KitLabel username = Kit.Label("", TextStyle.Value), power = Kit.Label("", TextStyle.Small), gold = Kit.Label("", TextStyle.Value),
+    private readonly Image avatar = Kit.Icon((Sprite?)null, 104), team = Kit.Icon((Sprite?)null, 50);
+    private readonly KitLabel username = Kit.Name("", TextStyle.Value), power = Kit.Label("", TextStyle.Small), gold = Kit.Label("", TextStyle.Value),
         status = Kit.Label("", TextStyle.Value), raidTime = Kit.Label("", TextStyle.Small);
     private TextButton btnGreen = null!, btnRed = null!;
     private GoldMine_PopupStalkAndRecord popup = null!;
@@ -183,12 +183,13 @@ public sealed class GoldMine_UserListItem : Component
     public GoldMine_UserListItemData? Data => data;
 
     protected override Node Build() => Kit.Panel(PanelStyle.Cream,
-        avatar.Pin(Anchor.Left, 70),
-        Kit.Column(username.Left().Sized(360, 50), power.Left().Sized(360, 40), raidTime.Left().Sized(360, 40)).Gap(0).Pin(Anchor.Left, 140),
-        Kit.Column(Kit.Row(team, status.Sized(140, 50)).Gap(6), gold.Sized(220, 50)).Gap(0).Pin(Anchor.Center, 120),
-        btnGreen = Kit.Button(ButtonStyle.Confirm, "goldmine_visit", () => Press(btnGreen, () => popup.OnGreenButtonInItemClick(data!))).Sized(170, 90)
-            .Pin(Anchor.Right, -200).Named("goldmine_visit"),
-        btnRed = Kit.Button(ButtonStyle.Special, null, () => Press(btnRed, () => popup.OnRedButtonInItemClick(index, data!))).Sized(170, 90)
+        Kit.Panel(PanelStyle.Well, avatar).Sized(120, 120).Pin(Anchor.Left, 20),
+        Kit.Column(username.Left().Sized(260, 50), Kit.Row(Kit.Icon("icons/fight", 36), power.Left().Sized(220, 40)).Gap(4), raidTime.Left().Sized(260, 40))
+            .Gap(0).Pin(Anchor.Left, 152),
+        Kit.Column(Kit.Row(team, status.Sized(100, 50)).Gap(4), gold.Sized(160, 50)).Gap(0).Pin(Anchor.Left, 418),
+        btnGreen = Kit.Button(ButtonStyle.Confirm, "goldmine_visit", () => Press(btnGreen, () => popup.OnGreenButtonInItemClick(data!))).Sized(150, 96)
+            .Pin(Anchor.Right, -190).Named("goldmine_visit"),
+        btnRed = Kit.Button(ButtonStyle.Special, null, () => Press(btnRed, () => popup.OnRedButtonInItemClick(index, data!))).Sized(160, 96)
             .Pin(Anchor.Right, -20).Named("goldmine_follow"))
         .Sized(920, 180);
 

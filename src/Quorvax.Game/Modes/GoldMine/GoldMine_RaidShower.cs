@@ -11,20 +11,18 @@ public sealed class GoldMine_RaidShower(pfb_GoldMine screen) : Component
 {
     public const int Runners = 6;
 
-    private const float RunSeconds = 7, FightTitleAfter = 2.5f, TitleSeconds = 1.2f, RunnersStayAfterFight = 2, BlastAfter = 1.2f,
+    private const float RunSeconds = 7, FightTitleAfter = 2.5f, RunnersStayAfterFight = 2, BlastAfter = 1.2f,
         FuseSeconds = 0.4f, BannerAfterBlast = 2, LandMineBannerSeconds = 4;
 
     private static readonly Vector2 SpawnPoint = new(-360, -520), TargetPoint = new(0, 180);
 
     private readonly MonsterFigure[] runners = [.. Enumerable.Range(0, Runners).Select(_ => new MonsterFigure { FitHeight = 170 })];
-    private Node landMine = null!, blast = null!, title = null!, field = null!;
+    private Node landMine = null!;
     private Action? callback;
 
     protected override Node Build() => Kit.Layer(
-        field = Kit.Layer([.. runners]),
-        landMine = Kit.Icon("gold_mine/land_mine", 150).At(TargetPoint.X, TargetPoint.Y - 60).Hidden(),
-        blast = Kit.Icon("gold_mine/explosion", 420).At(TargetPoint.X, TargetPoint.Y).Hidden(),
-        title = Kit.Ribbon(Kit.Text("goldmine_lest_go", TextStyle.Heading)).At(0, 300).Hidden());
+        Kit.Layer([.. runners]),
+        landMine = Kit.Icon("gold_mine/land_mine", 150).At(TargetPoint.X, TargetPoint.Y - 60).Hidden().Named("goldmine_raid_land_mine"));
 
     /// <summary>Runs the raiders in; a raid that can fight ends with the fight's title, a protected one with the land mine.</summary>
     public void ShowingRaid(bool canRaid, Action then)
@@ -38,7 +36,7 @@ public sealed class GoldMine_RaidShower(pfb_GoldMine screen) : Component
             runner.SetActive(i < top.Count);
             if (i < top.Count)
             {
-                Spawn(runner, top[i].UIDBaseData, new Vector2(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f)) * 90);
+                Spawn(runner, top[i].UIDBaseData, Rng.InsideUnitCircle * 90);
             }
         }
 
@@ -74,18 +72,12 @@ public sealed class GoldMine_RaidShower(pfb_GoldMine screen) : Component
         runner.MoveLocal(TargetPoint + offset, RunSeconds).OnComplete(() => runner.Play("idle", loop: true));
     }
 
-    private void ShowFightTitle()
+    /// <summary>The fight's title; the raid goes on as it ends, and the runners leave a little later.</summary>
+    private void ShowFightTitle() => screen.FightTransaction.Show(() =>
     {
-        title.SetActive(true);
-        title.ScaleTo(1, 0.4f).From(0.2f).Eased(Ease.OutBack);
-        SoundManager.Ins.PlayOneShot(SoundName.gold_mine);
-        this.After(TitleSeconds, () =>
-        {
-            title.SetActive(false);
-            End();
-            this.After(RunnersStayAfterFight, DespawnAllMonsters);
-        }).In(WhileEnabled);
-    }
+        End();
+        this.After(RunnersStayAfterFight, DespawnAllMonsters);
+    });
 
     public void TriggerLandMineExplosion()
     {
@@ -94,8 +86,7 @@ public sealed class GoldMine_RaidShower(pfb_GoldMine screen) : Component
         this.After(FuseSeconds, () =>
         {
             landMine.SetActive(false);
-            blast.SetActive(true);
-            blast.ScaleTo(1, 0.3f).From(0.3f).Eased(Ease.OutBack).OnComplete(() => blast.FadeTo(0, 0.6f).OnComplete(() => (blast.Active, blast.Alpha) = (false, 1)));
+            Effect.Spawn("gold_mine_explosion", landMine.Position, this);
             foreach (var runner in runners.Where(runner => runner.Active))
             {
                 runner.KillTweens();
@@ -104,7 +95,8 @@ public sealed class GoldMine_RaidShower(pfb_GoldMine screen) : Component
             }
 
             SoundManager.Ins.PlayOneShot(SoundName.FIRE_BALL_impact);
-            field.Shake(20, 0.2f, vibrato: 10).OnEnd(() => field.LocalPosition = Vector2.Zero);
+            var rest = screen.Land.AnchoredPosition;
+            screen.Land.Shake(20, 0.2f, vibrato: 10).OnEnd(() => screen.Land.AnchoredPosition = rest);
             this.After(BannerAfterBlast, () =>
             {
                 screen.ShowNotice("goldmine_landing_landmine", "gold_mine/land_mine", LandMineBannerSeconds);

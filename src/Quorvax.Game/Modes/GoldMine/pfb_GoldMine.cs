@@ -12,7 +12,8 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
     private readonly KitLabel meatText = Kit.Label("", TextStyle.Value), raidText = Kit.Label("", TextStyle.Value), goldText = Kit.Label("", TextStyle.Value);
     private RecyclingList<GoldMineRow> mineList = null!;
     private TextButton btnExpedition = null!;
-    private Node manager = null!, loading = null!;
+    private Node manager = null!;
+    private GoldMine_PopupLoading loading = null!;
     private Image meatBar = null!, raidBar = null!, vipBadge1 = null!, vipBadge2 = null!;
 
     public override PopupType PopupType => PopupType.UseManytime;
@@ -35,15 +36,29 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
 
     public GoldMine_PopupRulesAndItemInfo RulesPages { get; private set; } = null!;
 
+    public GoldMine_PopupSpecialOffer SpecialOffer { get; private set; } = null!;
+
+    public GoldMine_PopupCloudTransaction Clouds { get; private set; } = null!;
+
+    public GoldMine_PopupFightTransaction FightTransaction { get; private set; } = null!;
+
+    /// <summary>Where gold lands on the strip.</summary>
+    public Node GoldIcon { get; private set; } = null!;
+
+    /// <summary>What a land mine's blast shakes.</summary>
+    public Node Land => MineZonePopup.MiningShower;
+
     private static GoldMineController Rules => Controllers.GoldMineController;
 
     /// <summary>The way in from the mode menu.</summary>
-    public static void Enter(UI_CampaignMenu menu)
+    public static void Enter(UI_CampaignMenu menu) => _ = Controllers.GoldMineController.DownloadAndOpenGoldMine(opened =>
     {
-        Dynamic.Open<pfb_GoldMine>();
-        menu.DeActive();
-        Ui.ShowLobby(false);
-    }
+        if (opened)
+        {
+            menu.DeActive();
+            Ui.ShowLobby(false);
+        }
+    });
 
     protected override Node Build()
     {
@@ -52,10 +67,11 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
                 Kit.Row(
                     Kit.Image("ui/bar").Sized(230, 60).With(Kit.Icon("gold_mine/meat", 64).Pin(Anchor.Left, 0), meatText.Stretch(50, 0, 0, 0),
                         vipBadge1 = Kit.Icon("items/vip_pack", 44).Pin(Anchor.TopRight, 10, 14)).As(out meatBar),
+                    Kit.IconButton(ButtonStyle.Premium, "icons/plus", OpenPopupSpecialOrder, 64).Named("goldmine_add_meat"),
                     Kit.Image("ui/bar").Sized(180, 60).With(Kit.Icon("gold_mine/raid", 64).Pin(Anchor.Left, 0), raidText.Stretch(50, 0, 0, 0),
                         vipBadge2 = Kit.Icon("items/vip_pack", 44).Pin(Anchor.TopRight, 10, 14)).As(out raidBar),
                     Kit.IconButton(ButtonStyle.Premium, "icons/plus", OpenPopupPurchaseVIP, 64).Named("goldmine_add_raid"),
-                    Kit.Icon("items/gold", 56), goldText.Left().Sized(220, 56),
+                    GoldIcon = Kit.Icon("items/gold", 56), goldText.Left().Sized(180, 56),
                     Kit.IconButton(ButtonStyle.Special, "icons/help", () => RulesPages.ShowForInformation(), 64).Named("goldmine_rules")).Gap(12))
                 .Sized(1020, 88).Pin(Anchor.Top, 0, -10),
             manager = Kit.Layer(
@@ -66,13 +82,16 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
                     Kit.Button(ButtonStyle.Off, "goldmine_record", () => ShowRecordAndStalkPopup(true)).Sized(300, 130).Named("goldmine_record"))
                 .Pin(Anchor.Bottom, 0, 60)),
             MineZonePopup = new GoldMine_PopupMineZone(this).Hidden(),
+            Clouds = new GoldMine_PopupCloudTransaction().Hidden(),
             StalkAndRecord = new GoldMine_PopupStalkAndRecord(this).Pin(Anchor.Top, 0, -120).Hidden(),
             RaidShower = new GoldMine_RaidShower(this).Hidden(),
+            FightTransaction = new GoldMine_PopupFightTransaction().Hidden(),
             Confirm = new GoldMine_PopupConfirm().Hidden(),
             PurchaseVip = new GoldMine_PopupPurchaseVip(this).Hidden(),
+            SpecialOffer = new GoldMine_PopupSpecialOffer(this).Hidden(),
             RulesPages = new GoldMine_PopupRulesAndItemInfo().Hidden(),
             Notice = new GoldMine_PopupNotification().Pin(Anchor.Top, 0, -120).Hidden(),
-            loading = Kit.Panel(PanelStyle.Shade, Kit.Text("goldmine_loading", TextStyle.Heading)).Sized(600, 160).Blocking().Hidden());
+            loading = new GoldMine_PopupLoading().Hidden());
         _ = page.CloseButton;
         return page;
     }
@@ -85,15 +104,22 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
 
     protected override void OnOpen() => _ = Opening();
 
+    protected override void OnClose()
+    {
+        base.OnClose();
+        Clouds.SetActive(false);
+    }
+
     /// <summary>Pushes the profile, reads the player's record and shows their mines; without the record, back to the lobby.</summary>
     private async Task Opening()
     {
         manager.SetActive(true);
         MineZonePopup.SetActive(false);
-        loading.SetActive(true);
+        StalkAndRecord.SetActive(false);
+        loading.Show();
         // One try each, so that a service that does not answer is told within one time-out.
         UserData = await Rules.UpdateSelfInfo(attempts: 1) ? await Rules.GetMyUserData() : null;
-        loading.SetActive(false);
+        loading.Hide();
         if (UserData is null)
         {
             Toast("error");
@@ -134,7 +160,6 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
         {
             (meatText.Text, raidText.Text) = ($"{user.Meat}/{user.MaxMeat}", $"{user.RaidTimes}");
             btnExpedition.Text = $"{Utils.Localize("goldmine_expedition")} ({user.ExploreTimes})";
-            btnExpedition.Interactable = user.ExploreTimes > 0;
         }
 
         ShowVip(Rules.IsVIPPurchased());
@@ -153,6 +178,18 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
     }
 
     public void OpenPopupPurchaseVIP() => PurchaseVip.Show();
+
+    public void OpenPopupSpecialOrder() => SpecialOffer.Show();
+
+    public void UpdateExploreTimes(int exploreTimes)
+    {
+        UserData!.ExploreTimes = exploreTimes;
+        ShowUserInfo();
+        MineZonePopup.UpdateExpeditionButton();
+    }
+
+    /// <summary>The opening again, as after an expedition that found nothing.</summary>
+    public Task Reopen() => Opening();
 
     public void UpdateMeatCount(int meat)
     {
@@ -193,78 +230,121 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
         StalkAndRecord.Show(stalkTabFirst);
     }
 
-    public void SetLoading(bool shown) => loading.SetActive(shown);
+    public void SetLoading(bool shown)
+    {
+        if (shown)
+        {
+            loading.Show();
+        }
+        else
+        {
+            loading.Hide();
+        }
+    }
 
     private void OnExpeditionBtnClick()
     {
-        if (UserData is not { ExploreTimes: > 0 })
+        if (UserData is not { } user)
         {
             return;
         }
 
-        Dialog.confirmDialog.ShowConfirmYesNoDialog(Utils.Localize("goldmine_confirm_expedition"), () => _ = Expedition(), "gold_mine/ore_grand", "-1");
+        // With no expedition left, the shop that sells them.
+        if (user.ExploreTimes < 1)
+        {
+            OpenPopupPurchaseVIP();
+            return;
+        }
+
+        Dialog.confirmDialog.ShowConfirmYesNoDialog(Utils.Localize("goldmine_confirm_expedition"), () => _ = Expedition(), "gold_mine/expedition", "-1");
     }
 
-    public async Task Expedition()
+    /// <summary>Takes one expedition and lets the map look for mines; the lesson's form shows the loading cover instead of the clouds.</summary>
+    public async Task Expedition(bool tutorial = false)
     {
         if (UserData is not { ExploreTimes: > 0 } user)
         {
             return;
         }
 
-        user.ExploreTimes--;
+        UpdateExploreTimes(user.ExploreTimes - 1);
         manager.SetActive(false);
-        loading.SetActive(true);
-        var found = await Rules.FindSuitableGoldMine(user.UserId);
-        loading.SetActive(false);
-        if (found is not { Count: > 0 })
-        {
-            Toast("goldmine_all_gold_mine_exploited");
-            await ShowManagerPopup();
-            return;
-        }
-
-        MineZonePopup.ShowGoldMines(found, 0);
+        await MineZonePopup.Expedition(tutorial);
     }
 }
 
-/// <summary>One of the player's mines: its ore, the gold waiting, what is left, and its claim and open buttons.</summary>
+/// <summary>One of the player's mines: its ore, its miners, the gold waiting, what is left, and its claim and open buttons.</summary>
 public sealed class GoldMineRow : Component
 {
-    private readonly Image ore = Kit.Icon((Sprite?)null, 120);
+    private const int MostMiners = 6;
+
+    private readonly Image ore = Kit.Icon((Sprite?)null, 150), back = Kit.Image((Sprite?)null).Sized(170, 170);
     private readonly KitLabel name = Kit.Label("", TextStyle.Value), receive = Kit.Label("", TextStyle.Value), reserve = Kit.Label("", TextStyle.Small);
+    private readonly MonsterIcon[] miners = [.. Enumerable.Range(0, MostMiners).Select(_ => new MonsterIcon(70) { ShowsStars = false })];
     private TextButton claim = null!, open = null!;
+    private Image gold = null!;
     private pfb_GoldMine screen = null!;
     private GoldMineData mine = null!;
 
+    public int MinersShown => miners.Count(icon => icon.Active);
+
     protected override Node Build() => Kit.Panel(PanelStyle.Cream,
-        ore.Pin(Anchor.Left, 80),
-        Kit.Column(name.Left().Sized(420, 56), reserve.Left().Sized(420, 48), receive.Left().Tinted(Palette.Gold).Sized(420, 56)).Gap(0).Pin(Anchor.Left, 230),
-        claim = Kit.Button(ButtonStyle.Premium, "goldmine_claim", () => _ = Claim()).Sized(200, 110).Pin(Anchor.Right, -240).Named("goldmine_claim"),
+        back.With(ore).Pin(Anchor.Left, 24),
+        Kit.Column(
+            name.Left().Sized(400, 54),
+            Kit.Row(reserve.Left().Sized(200, 44), receive.Left().Tinted(Palette.Gold).Sized(190, 44)).Gap(10),
+            Kit.Row([.. miners]).Gap(6).Sized(400, 72)).Gap(4).Pin(Anchor.Left, 210),
+        claim = Kit.Button(ButtonStyle.Premium, "goldmine_claim", () => _ = Claim()).Sized(190, 110).Pin(Anchor.Right, -232, 20).Named("goldmine_claim")
+            .With(gold = Kit.Icon("items/gold", 56).Pin(Anchor.TopLeft, -16, 16)),
         open = Kit.Button(ButtonStyle.Confirm, "goldmine_open", () => screen.ShowGoldMineOwns(Controllers.GoldMineController.GoldMinesOwned ?? [mine],
-            Math.Max(0, Controllers.GoldMineController.GoldMinesOwned?.IndexOf(mine) ?? 0))).Sized(200, 110).Pin(Anchor.Right, -30).Named("goldmine_open"))
-        .Sized(960, 200);
+            Math.Max(0, Controllers.GoldMineController.GoldMinesOwned?.IndexOf(mine) ?? 0))).Sized(190, 110).Pin(Anchor.Right, -24, 20).Named("goldmine_open"))
+        .Sized(960, 230);
 
     public void Bind(pfb_GoldMine owner, GoldMineData data)
     {
         (screen, mine) = (owner, data);
-        ore.Sprite = Configs.GoldMineConfig_v2.GetGoldMineTypeData(data.Type)?.sprGoldIcon;
+        if (Configs.GoldMineConfig_v2.GetGoldMineTypeData(data.Type) is not { } kind)
+        {
+            return;
+        }
+
+        SetInteractBtnClaimGold(data.TotalGoldClaim > GoldMineKinds.LeastClaim);
+        (ore.Sprite, back.Sprite) = (kind.sprGoldIcon, kind.sprBg);
         name.Text = data.GetLocalizedName();
+        open.Interactable = data.TotalGoldRemaining > 0;
         receive.Text = $"+{Configs.LevelPowerConfig.GetGoldByGoldLevelFormat(data.TotalGoldClaim)} ";
         reserve.Text = Utils.Localize("goldmine_reserver", Configs.LevelPowerConfig.GetGoldByGoldLevelFormat(data.TotalGoldRemaining));
-        claim.Interactable = data.TotalGoldClaim > GoldMineKinds.LeastClaim;
-        open.Interactable = data.TotalGoldRemaining > 0;
+
+        // A miner whose species or rank is unknown gets no icon; the others keep their order.
+        var shown = (data.MinerTeamData?.ListMonster ?? []).Select(miner => Configs.BaseObjectConfig.GetBaseDataByUID(miner.UIDBaseData))
+            .OfType<BaseData>().Where(species => Configs.MonsterRankSprConfig.GetRankDataByStar(species.BaseStar) is not null).ToList();
+        for (var i = 0; i < miners.Length; i++)
+        {
+            miners[i].SetActive(i < shown.Count);
+            if (i < shown.Count)
+            {
+                miners[i].Show(shown[i]);
+            }
+        }
+    }
+
+    private void SetInteractBtnClaimGold(bool active)
+    {
+        claim.Interactable = active;
+        gold.Color = Color.White.WithAlpha(active ? 1 : 0.8f);
     }
 
     private async Task Claim()
     {
         var (couldClaim, couldOpen) = (claim.Interactable, open.Interactable);
-        (claim.Interactable, open.Interactable) = (false, false);
+        SetInteractBtnClaimGold(false);
+        open.Interactable = false;
         var reply = await Controllers.GoldMineController.ClaimGold(mine.GoldMineId);
         if (reply is null)
         {
             ToastText("Error");
-            (claim.Interactable, open.Interactable) = (couldClaim, couldOpen);
+            SetInteractBtnClaimGold(couldClaim);
+            open.Interactable = couldOpen;
             return;
         }
 
@@ -276,9 +356,72 @@ public sealed class GoldMineRow : Component
             reserve.Text = reply.goldRemaining <= 0 ? Utils.Localize("goldmine_exhausted")
                 : Utils.Localize("goldmine_reserver", Configs.LevelPowerConfig.GetGoldByGoldLevelFormat(reply.goldRemaining));
             receive.Text = Utils.Localize("claimed");
-            SoundManager.Ins.PlayOneShot(SoundName.Coin_claim);
-            screen.ShowUserInfo();
+            Ui.UIVFXManager.PlayCollectCurrenyFx(claim.Position, CURRENCY.GOLD, () =>
+            {
+                screen.ShowUserInfo();
+                SoundManager.Ins.PlayOneShot(SoundName.Coin_claim);
+            }, playSound: false, end: screen.GoldIcon.Position);
         }
+    }
+}
+
+/// <summary>The mode's loading cover: a dimmed screen, the mine's icon and a "Loading" whose dots come and go.</summary>
+public sealed class GoldMine_PopupLoading : Component
+{
+    private static readonly string[] LoadingText = ["Loading.", "Loading..", "Loading..."];
+
+    private readonly KitLabel txtLoading = Kit.Label("", TextStyle.Heading);
+    private Image imgBg = null!;
+    private Node imgIcon = null!;
+    private int index;
+    private bool hiding;
+
+    public string Text => txtLoading.Text;
+
+    protected override Node Build() => Kit.Layer(
+        imgBg = Image.Solid(Palette.Night).Stretch(-200).Blocking(),
+        imgIcon = Kit.Icon("gold_mine/pickaxe", 160).At(0, 90),
+        txtLoading.Left().Sized(320, 80).At(60, -40));
+
+    public void Show()
+    {
+        if (Active && !hiding)
+        {
+            return;
+        }
+
+        hiding = false;
+        this.KillTweens();
+        imgBg.KillTweens();
+        imgIcon.KillTweens();
+        imgBg.Alpha = 0;
+        imgBg.FadeTo(0.6f, 0.25f);
+        imgIcon.Alpha = 0;
+        imgIcon.FadeTo(1, 0.25f);
+        (index, txtLoading.Text) = (0, LoadingText[0]);
+        SetActive(true);
+        Next();
+    }
+
+    private void Next() => this.After(0.5f, () =>
+    {
+        UpdateLoadingText();
+        Next();
+    }).Unscaled();
+
+    public void UpdateLoadingText() => txtLoading.Text = LoadingText[index = (index + 1) % LoadingText.Length];
+
+    public void Hide()
+    {
+        if (!Active || hiding)
+        {
+            return;
+        }
+
+        hiding = true;
+        this.KillTweens();
+        imgBg.FadeTo(0, 0.25f).OnComplete(() => (hiding, Active) = (false, false));
+        imgIcon.FadeTo(0, 0.25f);
     }
 }
 

@@ -14,7 +14,6 @@ public enum eMazeRuin_BUFFTARGET { ALL, NATURE, FIRE, ICE, DARK, LIGHT, GALAXY }
 
 public enum eRarity_Buff { Normal, Rare }
 
-
 /// <summary>The maze's floors, chests, devils, buffs, heals and merchant.</summary>
 public sealed class MazeRuinConfig : ILoaded
 {

@@ -49,7 +49,7 @@ public sealed class UIDailyRewardItem(int day) : Component
         var footer = IsGrand ? new Vector2(-250, -60) : new(0, -124);
         return card.Sized(IsGrand ? Kit.PopupWidth : 280, IsGrand ? 380 : 370).With(
             Prize(Controllers.UserDailyRewardController.RewardOf(day)),
-            Kit.Label($"{Utils.Localize("Day")} {day}", TextStyle.Value).Font(IsGrand ? 72 : 40).At(IsGrand ? new(-250, 70) : new Vector2(0, 146)),
+            Kit.Composed(() => $"{Utils.Localize("Day")} {day}", TextStyle.Value).Font(IsGrand ? 72 : 40).At(IsGrand ? new(-250, 70) : new Vector2(0, 146)),
             btnClaim.Sized(230, 92).At(footer).OnClick(OnClaim).Set(button => button.Label.FontSize = 36),
             padlock = Kit.Icon("icons/lock", 70).At(footer),
             ClaimedObject = Kit.Image("rewards/cover").Stretch().With(Kit.Icon("rewards/tick", 150)));

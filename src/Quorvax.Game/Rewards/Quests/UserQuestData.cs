@@ -50,21 +50,22 @@ public sealed class UserQuestData
     public DateTime PeriodEnd(QuestGroup group) =>
         group == QuestGroup.Day ? TimeInitDaily.ToDate().Date.AddDays(1) : TimeInitWeekly.ToDate().AddDays(DaysInWeek);
 
+    /// <summary>A new week begins before the new day's login is counted, so that the week counts the day it begins on.</summary>
     public void CheckResetQuest()
     {
         var now = UtcNow;
+        if (now >= PeriodEnd(QuestGroup.Week))
+        {
+            WeekCompleteData = new();
+            TimeInitWeekly = now.Date.ToLong();
+            TotalPointClaimInWeek = 0;
+        }
         if (now >= PeriodEnd(QuestGroup.Day))
         {
             DayCompleteData = new();
             TimeInitDaily = now.Date.ToLong();
             TotalPointClaimInDay = 0;
             CompleteMission(QuestType.Login);
-        }
-        if (now >= PeriodEnd(QuestGroup.Week))
-        {
-            WeekCompleteData = new();
-            TimeInitWeekly = now.Date.ToLong();
-            TotalPointClaimInWeek = 0;
         }
     }
 }

@@ -35,6 +35,9 @@ public static class CloudRows
         return [.. rows.Select(row => row is JsonObject ? Parse(row, isValid) : null).OfType<T>()];
     }
 
+    /// <summary>One row that a listener reported; null when it does not parse or fails its check.</summary>
+    public static T? Row<T>(NodeValue found, Predicate<T> isValid) where T : class => found.Value is JsonObject row ? Parse(row, isValid) : null;
+
     private static T? Parse<T>(JsonNode value, Predicate<T> isValid) where T : class
     {
         try

@@ -128,8 +128,7 @@ public sealed class DealLimitController : BaseController
         DealType.Collector => true,
         DealType.Zoologist => UserDealLimitData.CountFusionTime >= ZoologistFusions,
         DealType.Banker => Rng.Range(0, 3) == 0,
-
-        // The Seeker sells hammers for an event that the game does not have.
+        DealType.Seeker => Facade.Ins.RewardClaimer.Holding(REWARD_TYPE.HAMMER) < 1,
         _ => false,
     };
 

@@ -52,7 +52,7 @@ public sealed class TrackRow : Component
         Image.Solid(Palette.Gold.WithAlpha(0.13f)).Stretch(490, 10, 10, 10),
         (list = new RecyclingList<TrackRow>(() => new TrackRow())).Stretch(10, 96, 10, 10),
         Kit.Text("free", TextStyle.Heading).Pin(Anchor.Top, -270, -22),
-        Kit.Label(Kit.Amount("icons/crown", Utils.Localize("pass_vip")), TextStyle.Heading).Tinted(Palette.Gold).Pin(Anchor.Top, 270, -22)).Wide(980).Grow();
+        Kit.Composed(() => Kit.Amount("icons/crown", Utils.Localize("pass_vip")), TextStyle.Heading).Tinted(Palette.Gold).Pin(Anchor.Top, 270, -22)).Wide(980).Grow();
 
     public void ShowStep(int threshold, bool reached, bool isVip, bool isTop, bool isBottom)
     {

@@ -45,7 +45,7 @@ public sealed class Shop_PremiumPackage : Component
     private Node VipCard() => ShopKit.Plate(ButtonStyle.Special,
         Kit.Group(Kit.Rays(Palette.Gold, 320), Kit.Icon("items/vip_pack", 200)).Sized(260).Pin(Anchor.TopLeft, 40, -10),
         Title("shop_vip_pack").Pin(Anchor.TopLeft, 344, -26),
-        Kit.Label(Utils.Localize("shop_vip_about", ShopController.DailyVipDiamonds), TextStyle.Small).Font(34).Left().Sized(620, 136).Pin(Anchor.TopLeft, 344, -100),
+        Kit.Composed(() => Utils.Localize("shop_vip_about", ShopController.DailyVipDiamonds), TextStyle.Small).Font(34).Left().Sized(620, 136).Pin(Anchor.TopLeft, 344, -100),
         Kit.Row(
             btnBuyVipPack_Sub = VipButton(WeeklyVipPack, "shop_vip_weekly"),
             btnBuyVipPack = VipButton(VipPack, "shop_vip_forever"),
@@ -53,7 +53,8 @@ public sealed class Shop_PremiumPackage : Component
         .Sized(CardWidth, 420);
 
     private Node VipButton(string productId, string key) =>
-        ShopKit.PriceButton(productId, () => ShopController.BuyPack(productId, Refresh)).Wide(440).Set(b => b.Text = $"{Utils.Localize(key)} {b.Text}");
+        ShopKit.PriceButton(productId, () => ShopController.BuyPack(productId, Refresh)).Wide(440)
+            .Set(b => b.Label.Follow(() => $"{Utils.Localize(key)} {GameStore.PriceText(productId)}"));
 
     private void ChooseMonster() => Dynamic.GetUI<UISelectMonsterPopup>(choice => choice.Open(() =>
     {

@@ -18,7 +18,7 @@ public sealed class UIDiamondShopItem(DiamondPack pack) : Component
         return ShopKit.Plate(pack.packId.StartsWith("vip") ? ButtonStyle.Confirm : ButtonStyle.Special,
             Kit.Rays(Color.White.WithAlpha(0.6f), 270).At(0, 16),
             Kit.Icon(pack.Picture, 220).At(0, 24),
-            Kit.Label(pack.packId == "vippack3" ? $"{amount} {Utils.Localize("shop_every_day")}" : amount, TextStyle.Value)
+            Kit.Composed(() => pack.packId == "vippack3" ? $"{amount} {Utils.Localize("shop_every_day")}" : amount, TextStyle.Value)
                 .Sized(290, 56).At(0, 138).Set(label => label.Wrap = false),
             ShopKit.PriceButton(pack.packId, () => ShopController.BuyPack(pack.packId, Chime)).Sized(260, 96).At(0, -108)).Sized(322, 370);
     }

@@ -45,6 +45,12 @@ public sealed class PosionRefusionTutorial : Lesson
         yield return Wait.For(SeatPair(PairStar, "drag_4_star_monster", "drag_4_star_monster"));
         yield return Wait.Seconds(1);
         Highlight(Altar.ChanceBar, 183);
+        // The lesson pours a potion, so one who holds none is given one, as with the reset stone of the reroll.
+        if (Records.UserDataInfo.NumNormalBottle < 1)
+        {
+            Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.NORMAL_FUSION_BOTTLE, 1));
+            Altar.UpdateBottleButtons();
+        }
         Altar.normalBottleBtn.Interactable = true;
         yield return Wait.For(AskAtAltar("Increase The Percentage", Altar.normalBottleBtn));
         Altar.normalBottleBtn.Click();

@@ -1,14 +1,19 @@
 namespace Quorvax.Game.UI.Home;
 
 /// <summary>A row of the events hub. Its texts are the keys KEY and "KEY_des".</summary>
+/// <param name="Controller">The event's time window; an event without one runs always.</param>
 /// <param name="Open">Clears the event's notice and opens its screen.</param>
-public sealed record HubEvent(string Key, string Picture, Func<BaseEventController> Controller, Action Open)
+public sealed record HubEvent(string Key, string Picture, Func<BaseEventController>? Controller, Action Open)
 {
     /// <summary>How long before its start the row is listed, with a countdown.</summary>
     public TimeSpan Notice { get; init; } = TimeSpan.FromDays(14);
 
-    public DateTime Start => Utils.ParseDateTime(Controller().remoteEventData.time_start);
-    public bool IsListed => !Controller().isExpired || Start > UtcNow && Start - UtcNow <= Notice;
+    /// <summary>Whether the row shows its red dot while the event runs.</summary>
+    public Func<bool> HasNotice { get; init; } = () => Controller?.Invoke().hasNoti ?? false;
+
+    public bool IsRunning => Controller is null || !Controller().isExpired;
+    public DateTime Start => Controller is null ? DateTime.MinValue : Utils.ParseDateTime(Controller().remoteEventData.time_start);
+    public bool IsListed => IsRunning || Start > UtcNow && Start - UtcNow <= Notice;
 }
 
 /// <summary>An event's row of the hub. An event declares one in its own folder and the hub finds it.</summary>
@@ -31,7 +36,7 @@ public sealed class ChooseEventPopup(IReadOnlyList<HubEvent> entries) : DynamicP
 
     public static bool HasEvents => events.Length > 0;
 
-    public static string StartsIn(TimeSpan left) => $"{Utils.Localize("eventstartin")} {CountdownLabel.DaysAndTime(left)}";
+    public static string StartsIn(TimeSpan left) => $"{Utils.Localize("eventstartin")} {left.Days} Day{(left.Days < 2 ? "" : "s")} {left:hh\\:mm\\:ss}";
 
     public override void DeActive()
     {
@@ -48,18 +53,18 @@ public sealed class ChooseEventPopup(IReadOnlyList<HubEvent> entries) : DynamicP
         list.DestroyChildren();
         foreach (var entry in entries.Where(entry => entry.IsListed))
         {
-            var controller = entry.Controller();
+            var running = entry.IsRunning;
             var row = list.AddChild(new BannerButton(entry.Key, entry.Picture).OnClick(() => Choose(entry)));
-            row.Show(controller.isExpired ? "" : null, !controller.isExpired && controller.hasNoti);
+            row.Show(running ? null : "", running && entry.HasNotice());
             row.CoverText.Format = StartsIn;
-            if (controller.isExpired)
+            if (!running)
                 row.CoverText.Until(entry.Start, () => row.Show(null, false));
         }
     }
 
     private void Choose(HubEvent entry)
     {
-        if (entry.Controller().isExpired)
+        if (!entry.IsRunning)
         {
             Toast("event_expired");
         }

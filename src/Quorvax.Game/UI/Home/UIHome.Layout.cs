@@ -7,10 +7,14 @@ public sealed partial class UIHome
     public TextButton btnDailyReward = null!, quest = null!, btnEvent = null!, btnMiniAdsPass = null!, farm = null!;
     public CollapseControl collapseControlLeft = null!, collapseControlRight = null!;
 
+    private readonly Dictionary<HomeButton, TextButton> declaredButtons = [];
     private Image bottomBar = null!;
     private KitLabel countFusionTxt = null!;
 
     protected override Node Build() => Kit.Layer(Offers(), Features(), BottomBar()).Ordered(Layers.Home);
+
+    /// <summary>The home's button of a mode that declares one.</summary>
+    public TextButton? DeclaredButton(string key) => declaredButtons.FirstOrDefault(entry => entry.Key.Key == key).Value;
 
     private Node Offers() => new CollapseControl([
         Side("home_flash_sale", "shop/flash", ButtonStyle.Danger, NotificationKeys.FlashSale).As(out btnFlashSale)
@@ -41,6 +45,8 @@ public sealed partial class UIHome
             .OnClick(() => Dynamic.Open<MiniAdsPassPopup>()),
 
         Side("home_farm", "icons/farm", ButtonStyle.Confirm, NotificationKeys.Farm).As(out farm).OnClick(() => Dynamic.Open<UIFarmPopup>()),
+
+        .. HomeButtons.All.Select(declared => declaredButtons[declared] = Side(declared.Key, declared.Icon, declared.Style, declared.Dot).OnClick(declared.Open)),
     ]).Pin(Anchor.TopRight, -10, -172).As(out collapseControlRight);
 
     private Node BottomBar()

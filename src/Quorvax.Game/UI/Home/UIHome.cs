@@ -37,6 +37,23 @@ public sealed partial class UIHome : Component, IUIComponent
 
     public bool IsLit(NotificationKeys key) => dictNotifiDots.GetValueOrDefault(key)?.Active == true;
 
+    /// <summary>How far, in world units, something on the board must slide sideways to keep clear of the side columns.</summary>
+    public float SideClearance(Rect world)
+    {
+        const float Gap = 8 / Stage.UnitsPerWorld;
+        if (!ActiveInHierarchy)
+            return 0;
+        float shift = 0;
+        if (Column(collapseControlLeft) is { } left && world.Overlaps(left))
+            shift = left.Right - world.X;
+        if (Column(collapseControlRight) is { } right && world.Overlaps(new(right.X - shift, right.Y, right.Width, right.Height)))
+            shift = right.X - world.Right;
+        return shift;
+
+        static Rect? Column(CollapseControl column) =>
+            column.ActiveInHierarchy && column.Get<Graphic>()!.Enabled ? column.WorldRect.Inflated(Gap) : null;
+    }
+
     public void ShowHomeUI(bool show) => Active = show;
     public void ShowBottomBar(bool show) => bottomBar.Active = show;
 
@@ -105,6 +122,8 @@ public sealed partial class UIHome : Component, IUIComponent
             btnEvent.Active |= TutorialManager.EventTutorialComplete == 1 && ChooseEventPopup.HasEvents;
             btnMiniAdsPass.Active |= TutorialManager.MiniAdsPassComplete == 1;
             farm.Active = Controllers.UnlockGameModeController.IsFarmUnlocked;
+            foreach (var (declared, button) in declaredButtons)
+                button.Active = declared.IsUnlocked();
             collapseControlRight.OnInit();
         }
         foreach (var button in BottomButtons)
@@ -140,6 +159,8 @@ public sealed record FusionUnlock(int Fusions, string Key, string Icon, ButtonSt
             yield return new(13, "adsreward", "icons/ad", ButtonStyle.Secondary, () => TutorialManager.MiniAdsPassComplete == 1);
             if (ChooseEventPopup.HasEvents)
                 yield return new(18, "events", "icons/event", ButtonStyle.Danger, () => TutorialManager.EventTutorialComplete == 1);
+            foreach (var declared in HomeButtons.All.Where(declared => declared.Fusions > 0))
+                yield return new(declared.Fusions, declared.Key, declared.Icon, declared.Style, declared.IsUnlocked);
         }
     }
 }

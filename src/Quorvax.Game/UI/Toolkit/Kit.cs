@@ -8,6 +8,9 @@ public static partial class Kit
 
     public static KitLabel Label(string text = "", TextStyle style = TextStyle.Body) => Styled(new KitLabel { Text = text }, style);
 
+    /// <summary>A text made of localized words and figures, written anew at each change of language.</summary>
+    public static KitLabel Composed(Func<string> text, TextStyle style = TextStyle.Body) => Label("", style).Set(label => label.Follow(text));
+
     /// <summary>Below this size a text is hard to read on a phone.</summary>
     public const float SmallestReadable = 28;
 

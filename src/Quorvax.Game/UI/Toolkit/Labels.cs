@@ -108,8 +108,36 @@ public sealed class CountdownLabel : Label
 
     public static string Minutes(TimeSpan left) => $"{(int)left.TotalMinutes:00}:{left:ss}";
 
-    /// <summary>"1 Day 01:01:01", "2 Days 00:00:00": the events' windows.</summary>
-    public static string DaysAndTime(TimeSpan left) => $"{left.Days} Day{(left.Days < 2 ? "" : "s")} {left:hh\\:mm\\:ss}";
+    public const string DayPartsForm = "{0:D2}d:{1:D2}h:{2:D2}m:{3:D2}s";
+
+    /// <summary>"02d:03h:04m:05s"; another form is given the days, hours, minutes and seconds as its arguments 0 to 3.</summary>
+    public static string DayParts(TimeSpan left, string? form = null) => string.Format(
+        System.Globalization.CultureInfo.InvariantCulture, string.IsNullOrEmpty(form) ? DayPartsForm : form, left.Days, left.Hours, left.Minutes, left.Seconds);
+
+    /// <summary>"Ends in 2 Days 03:04:05": the whole days ("Day" under two), then hours, minutes and seconds.</summary>
+    public static string EventEndsIn(TimeSpan left)
+    {
+        var seconds = Math.Max(0, (long)left.TotalSeconds);
+        return $"{Utils.Localize("eventendin")} {seconds / 86400} Day{(seconds >= 172800 ? "s" : "")} {seconds % 86400 / 3600:00}:{seconds % 3600 / 60:00}:{seconds % 60:00}";
+    }
+
+    /// <summary>An event's countdown: <see cref="EventEndsIn"/> until the end, then "eventfinished".</summary>
+    public void UntilEventEnd(DateTime utc, Action? onEnd = null)
+    {
+        Format = EventEndsIn;
+        if (UtcNow >= utc)
+        {
+            Stop();
+            Text = Utils.Localize("eventfinished");
+            onEnd?.Invoke();
+            return;
+        }
+        Until(utc, () =>
+        {
+            Text = Utils.Localize("eventfinished");
+            onEnd?.Invoke();
+        });
+    }
 
     /// <param name="onEnd">Runs once, in the first frame the label is shown at or after the moment.</param>
     public void Until(DateTime utc, Action? onEnd = null)

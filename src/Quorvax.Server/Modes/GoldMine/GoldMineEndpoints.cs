@@ -98,24 +98,25 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
                 player = new PlayerRow
                 {
                     UserId = body.userId,
-                    Owner = caller.AccountId ?? caller.DeviceId,
-                    Explore = settings.Explore,
-                    Raids = settings.Raids,
+                    Maker = caller.AccountId ?? caller.DeviceId,
+                    ExploreTimes = settings.Explore,
+                    RaidTimes = settings.Raids,
                     Meat = settings.Meat,
-                    Protects = settings.Protects,
+                    ProtectCount = settings.Protects,
                     MeatLimit = 1,
-                    LastMeat = now.Ticks,
+                    LastTimeClaimMeat = now,
                     RefillDay = now.Ticks / TimeSpan.TicksPerDay,
                     RaidedAt = now.Ticks,
                 };
             }
             else
             {
-                Refusal.Unless(caller.Owns(player.Owner), Forbidden, "That player is someone else's.");
+                Refusal.Unless(caller.Owns(player.Maker), Forbidden, "That player is someone else's.");
                 player = Allowances.At(player, now, settings);
             }
 
-            player = player with { Name = body.userName, Avatar = body.avatarId, Power = body.power, Level = body.monsterLevel, LastOnline = now.Ticks };
+            player = player.With(row => (row.UserName, row.AvatarId, row.Power, row.MonsterLevel, row.LastTimeOnline) =
+                (body.userName, body.avatarId, body.power, body.monsterLevel, now));
             Save(db, player);
             SimulatedRaid(db, player, now);
         });
@@ -130,7 +131,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
             var player = Player(db, request.Query("userId"));
             return player is null ? null : User(db, player, now, caller);
         });
-        return user is null ? Empty : Reply.Json(user);
+        return user is null ? Empty : Reply.Json<GoldMineUser>(user);
     }
 
     private GoldMineUser User(SqliteConnection db, PlayerRow stored, DateTime now, Caller caller)
@@ -138,24 +139,12 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
         var player = Allowances.At(stored, now, settings);
 
         // A simulated holder meets every explorer at the explorer's own level.
-        var level = player.IsSimulated ? CallerLevel(db, caller) ?? (int)player.Level : (int)player.Level;
-        return new GoldMineUser
+        if (player.IsSimulated)
         {
-            UserId = player.UserId,
-            UserName = player.Name,
-            AvatarId = (uint)player.Avatar,
-            Power = player.Power,
-            ExploreTimes = (int)player.Explore,
-            RaidTimes = (int)player.Raids,
-            Meat = (int)player.Meat,
-            IsBuyVip = player.Vip != 0,
-            MeatLimit = (int)player.MeatLimit,
-            ProtectCount = (int)player.Protects,
-            MonsterLevel = level,
-            MaxMeat = settings.MaxMeatAt((int)player.MeatLimit),
-            LastTimeOnline = Utc(player.LastOnline),
-            LastTimeClaimMeat = Utc(player.LastMeat),
-        };
+            player.MonsterLevel = CallerLevel(db, caller) ?? player.MonsterLevel;
+        }
+
+        return player;
     }
 
     private static int? CallerLevel(SqliteConnection db, Caller caller) => db.QueryFirstOrDefault<int?>(
@@ -170,8 +159,8 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
         var now = Now;
         return Reply.Json(store.Read(db =>
         {
-            var held = db.Query<MineRow>("SELECT * FROM gm_mines WHERE Owner = @userId ORDER BY Id", new { userId })
-                .Select(mine => MineLedger.At(mine, now)).Where(mine => mine.Owner == userId).ToList();
+            var held = db.Query<MineRow>($"SELECT {MineRow.Columns} FROM gm_mines WHERE Owner = @userId ORDER BY Id", new { userId })
+                .Select(mine => MineLedger.At(mine, now)).Where(mine => mine.OwnerId == userId).ToList();
             return held.Select(mine => Record(db, mine, withOwner)).ToList();
         }));
     }
@@ -194,19 +183,19 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
         Change(db =>
         {
             var player = Acting(db, userId, caller, now);
-            if (player.Explore < 1)
+            if (player.ExploreTimes < 1)
             {
                 return;
             }
 
-            Save(db, player with { Explore = player.Explore - 1 });
+            Save(db, player.With(row => row.ExploreTimes--));
             var random = new Random(Stable(userId) ^ (int)(now.Ticks / TimeSpan.TicksPerSecond));
             var least = now.Ticks - GoldMineKinds.RaidGrace.Ticks;
             var free = Pick(db, random, "Owner IS NULL", settings.FreeFinds, now);
             var raidable = Pick(db, random, "Owner LIKE 'sim:%' AND Protects = 0 AND Team IS NOT NULL AND LastClaim < @least", 1, now, least);
             var held = Pick(db, random, "Owner IS NOT NULL AND Owner <> @userId", settings.HeldFinds, now, least, userId);
             // A free mine first and the weak raidable one next, as the mode's lesson shows them.
-            var mines = free.Take(1).Concat(raidable).Concat(free.Skip(1)).Concat(held).DistinctBy(mine => mine.Id).Where(mine => mine.Owner != userId);
+            var mines = free.Take(1).Concat(raidable).Concat(free.Skip(1)).Concat(held).DistinctBy(mine => mine.GoldMineId).Where(mine => mine.OwnerId != userId);
             found.AddRange(mines.Select(mine => Record(db, mine, withOwner: true)));
         });
         return Reply.Json(found);
@@ -216,7 +205,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
     {
         var top = db.ExecuteScalar<long>("SELECT COALESCE(MAX(Id), 0) FROM gm_mines");
         var start = random.NextInt64(top + 1);
-        var sql = $"SELECT * FROM gm_mines WHERE {where} AND Id >= @start ORDER BY Id LIMIT @count";
+        var sql = $"SELECT {MineRow.Columns} FROM gm_mines WHERE {where} AND Id >= @start ORDER BY Id LIMIT @count";
         var rows = db.Query<MineRow>(sql, new { start, count, least, userId }).ToList();
         if (rows.Count < count)
         {
@@ -241,12 +230,12 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
             }
 
             var mine = MineLedger.At(stored, now);
-            if (MineLedger.HasOwner(mine) && mine.Owner != player.UserId)
+            if (mine.HasOwner && mine.OwnerId != player.UserId)
             {
                 return Failed("You are not the owner of this gold mine.");
             }
 
-            if (Miners(body.TeamDataJson) is not { } miners || miners.Count > GoldMineKinds.Slots(mine.Kind)
+            if (Miners(body.TeamDataJson) is not { } miners || miners.Count > mine.MaxMinerTeamSlot
                 || miners.Distinct().Count() != miners.Count || body.GoldMinedPerMinute > settings.MostRatePerMiner * miners.Count + 1e-4)
             {
                 return Failed("The miner team does not fit this gold mine.");
@@ -259,12 +248,12 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
                     return Failed("Not enough meat.");
                 }
 
-                player = player with { Meat = player.Meat - settings.MeatPerMiner };
+                player = player.With(row => row.Meat -= settings.MeatPerMiner);
             }
 
             Save(db, player);
-            Save(db, mine with { Owner = player.UserId, Team = body.TeamDataJson, Rate = body.GoldMinedPerMinute });
-            return Success((int)player.Meat);
+            Save(db, mine.With(row => (row.OwnerId, row.TeamDataJson, row.GoldMinedPerMinute) = (player.UserId, body.TeamDataJson, body.GoldMinedPerMinute)));
+            return Success(player.Meat);
         });
     }
 
@@ -292,17 +281,17 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
         {
             Acting(db, userId, caller, now);
             if (!int.TryParse(request.Query("goldMineId"), out var id) || Mine(db, id) is not { } stored
-                || MineLedger.At(stored, now) is not { } mine || mine.Owner != userId)
+                || MineLedger.At(stored, now) is not { } mine || mine.OwnerId != userId)
             {
                 return Failed("You are not the owner of this gold mine.");
             }
 
-            var claimed = mine.Claim;
-            var after = mine with { Claim = 0, LastClaim = now.Ticks };
+            var claimed = mine.TotalGoldClaim;
+            var after = mine.With(row => (row.TotalGoldClaim, row.LastTimeClaimGold) = (0, now));
 
             // The last claim of a dug-out mine lets it go, and it comes back free and full.
-            Save(db, after.Remaining <= 0 ? MineLedger.Fresh(mine.Id, mine.Kind, mine.GroupId, now) : after);
-            return Success(new ClaimGoldResponse((float)claimed, (float)Math.Max(0, after.Remaining), now));
+            Save(db, after.TotalGoldRemaining <= 0 ? MineLedger.Fresh(mine.GoldMineId, mine.Type, mine.GroupId, now) : after);
+            return Success(new ClaimGoldResponse(claimed, Math.Max(0, after.TotalGoldRemaining), now));
         });
     }
 
@@ -314,19 +303,19 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
         {
             var player = Acting(db, userId, caller, now);
             if (!int.TryParse(request.Query("goldMineId"), out var id) || Mine(db, id) is not { } stored
-                || MineLedger.At(stored, now) is not { } mine || mine.Owner != userId)
+                || MineLedger.At(stored, now) is not { } mine || mine.OwnerId != userId)
             {
                 return Failed("You are not the owner of this gold mine.");
             }
 
-            if (player.Protects < 1)
+            if (player.ProtectCount < 1)
             {
                 return Failed("No land mine left.");
             }
 
-            Save(db, player with { Protects = player.Protects - 1 });
-            Save(db, mine with { Protects = mine.Protects + 1 });
-            return Success((int)player.Protects - 1);
+            Save(db, player.With(row => row.ProtectCount--));
+            Save(db, mine.With(row => row.ProtectCount++));
+            return Success(player.ProtectCount - 1);
         });
     }
 
@@ -340,16 +329,16 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
         {
             Acting(db, userId, caller, now);
             if (int.TryParse(request.Query("goldMineId"), out var id) && Mine(db, id) is { } stored
-                && MineLedger.At(stored, now) is { } mine && mine.Owner == userId)
+                && MineLedger.At(stored, now) is { } mine && mine.OwnerId == userId)
             {
-                if (mine.BuffEnd > now.Ticks)
+                if (mine.BuffMineExpiredTime > now)
                 {
-                    minutes = (mine.BuffEnd - now.Ticks) / (double)TimeSpan.TicksPerMinute;
+                    minutes = (mine.BuffMineExpiredTime - now).TotalMinutes;
                 }
                 else
                 {
                     minutes = settings.BuffMinutes;
-                    Save(db, mine with { BuffEnd = now.Ticks + TimeSpan.FromMinutes(minutes).Ticks });
+                    Save(db, mine.With(row => row.BuffMineExpiredTime = now.AddMinutes(settings.BuffMinutes)));
                 }
             }
         });
@@ -367,36 +356,36 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
         {
             var attacker = Acting(db, attackerId, caller, now);
             if (!int.TryParse(request.Query("goldMineId"), out var id) || Mine(db, id) is not { } stored
-                || MineLedger.At(stored, now) is not { } mine || mine.Owner != defenderId || defenderId == attackerId || !MineLedger.HasOwner(mine))
+                || MineLedger.At(stored, now) is not { } mine || mine.OwnerId != defenderId || defenderId == attackerId || !mine.HasOwner)
             {
                 return Failed<RaidResponse>("This gold mine has changed hands.");
             }
 
-            if (attacker.Raids < 1)
+            if (attacker.RaidTimes < 1)
             {
                 return Failed<RaidResponse>("No raid left.");
             }
 
-            if (now.Ticks - mine.LastClaim <= GoldMineKinds.RaidGrace.Ticks)
+            if (now - mine.LastTimeClaimGold <= GoldMineKinds.RaidGrace)
             {
                 return Failed<RaidResponse>("This gold mine was claimed a moment ago.");
             }
 
-            attacker = attacker with { Raids = attacker.Raids - 1 };
+            attacker = attacker.With(row => row.RaidTimes--);
             Save(db, attacker);
-            Save(db, mine with { TimeAttack = now.Ticks });
-            var isProtected = mine.Protects > 0;
+            Save(db, mine.With(row => row.TimeAttack = now));
+            var isProtected = mine.ProtectCount > 0;
             var raidId = db.ExecuteScalar<int>(
                 "INSERT INTO gm_raids (Attacker, Defender, Mine, Created, Settled, Gold) VALUES (@attackerId, @defenderId, @id, @now, @settled, 0) RETURNING Id",
                 new { attackerId, defenderId, id, now = now.Ticks, settled = isProtected ? 1 : 0 });
             if (isProtected)
             {
                 // The land mine stops the raid, and is spent.
-                Save(db, mine with { Protects = mine.Protects - 1, TimeAttack = now.Ticks });
+                Save(db, mine.With(row => (row.ProtectCount, row.TimeAttack) = (mine.ProtectCount - 1, now)));
                 Remember(db, attackerId, defenderId, id, now, 0, attackerWon: false);
             }
 
-            return Success(new RaidResponse(raidId, (int)attacker.Raids, (int)attacker.Meat, isProtected));
+            return Success(new RaidResponse(raidId, attacker.RaidTimes, attacker.Meat, isProtected));
         });
     }
 
@@ -429,30 +418,25 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
                 return Failed<float>("This raid has expired.");
             }
 
-            if (Mine(db, (int)raid.Mine) is not { } stored || MineLedger.At(stored, now) is not { } mine || mine.Owner != defenderId)
+            if (Mine(db, (int)raid.Mine) is not { } stored || MineLedger.At(stored, now) is not { } mine || mine.OwnerId != defenderId)
             {
                 db.Execute("UPDATE gm_raids SET Settled = 1 WHERE Id = @raidId", new { raidId });
                 return Failed<float>("This gold mine has changed hands.");
             }
 
-            var gold = isWin ? mine.Claim * 0.5 : 0;
+            var gold = isWin ? mine.TotalGoldClaim * 0.5f : 0;
             if (isWin)
             {
-                Save(db, mine with
+                Save(db, mine.With(row =>
                 {
-                    Owner = attackerId,
-                    Claim = mine.Claim - gold,
-                    Team = null,
-                    Rate = 0,
-                    BuffEnd = 0,
-                    Protects = 0,
-                    LastClaim = now.Ticks,
-                });
+                    (row.OwnerId, row.TotalGoldClaim, row.TeamDataJson, row.GoldMinedPerMinute) = (attackerId, mine.TotalGoldClaim - gold, null, 0);
+                    (row.BuffMineExpiredTime, row.ProtectCount, row.LastTimeClaimGold) = (default, 0, now);
+                }));
             }
 
             db.Execute("UPDATE gm_raids SET Settled = 1, Gold = @gold WHERE Id = @raidId", new { raidId, gold });
-            Remember(db, attackerId, defenderId, mine.Id, now, gold, isWin);
-            return Success((float)gold);
+            Remember(db, attackerId, defenderId, mine.GoldMineId, now, gold, isWin);
+            return Success(gold);
         });
     }
 
@@ -480,9 +464,9 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
         }
 
         db.Execute("UPDATE gm_players SET RaidedAt = @now WHERE UserId = @UserId", new { now = now.Ticks, player.UserId });
-        var target = db.Query<MineRow>("SELECT * FROM gm_mines WHERE Owner = @UserId AND Team IS NOT NULL", player)
-            .Select(mine => MineLedger.At(mine, now)).Where(mine => mine.Owner == player.UserId && mine.Claim > GoldMineKinds.LeastClaim)
-            .MaxBy(mine => mine.Claim);
+        var target = db.Query<MineRow>($"SELECT {MineRow.Columns} FROM gm_mines WHERE Owner = @UserId AND Team IS NOT NULL", player)
+            .Select(mine => MineLedger.At(mine, now)).Where(mine => mine.OwnerId == player.UserId && mine.TotalGoldClaim > GoldMineKinds.LeastClaim)
+            .MaxBy(mine => mine.TotalGoldClaim);
         var holder = db.QueryFirstOrDefault<string>("SELECT UserId FROM gm_players WHERE Owner IS NULL ORDER BY Level LIMIT 1 OFFSET @skip",
             new { skip = (int)(now.Ticks / TimeSpan.TicksPerHour % Math.Max(1, settings.Holders.Length)) });
         if (target is null || holder is null)
@@ -490,10 +474,10 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
             return;
         }
 
-        var isProtected = target.Protects > 0;
-        var gold = isProtected ? 0 : target.Claim * 0.5;
-        Save(db, target with { Claim = target.Claim - gold, Protects = Math.Max(0, target.Protects - 1), TimeAttack = now.Ticks });
-        Remember(db, holder, player.UserId, target.Id, now, gold, attackerWon: !isProtected);
+        var isProtected = target.ProtectCount > 0;
+        var gold = isProtected ? 0 : target.TotalGoldClaim * 0.5f;
+        Save(db, target.With(row => (row.TotalGoldClaim, row.ProtectCount, row.TimeAttack) = (target.TotalGoldClaim - gold, Math.Max(0, target.ProtectCount - 1), now)));
+        Remember(db, holder, player.UserId, target.GoldMineId, now, gold, attackerWon: !isProtected);
     }
 
     // Allowances bought in the game
@@ -508,9 +492,9 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
             var player = Acting(db, userId, caller, now);
             Refusal.Unless(int.TryParse(request.Query("amount"), out var amount) && amount is > 0 && amount <= settings.MostBought,
                 BadRequest, "Not an amount that can be bought.");
-            player = raids ? player with { Raids = player.Raids + amount } : player with { Explore = player.Explore + amount };
+            player = player.With(row => _ = raids ? row.RaidTimes += amount : row.ExploreTimes += amount);
             Save(db, player);
-            count = raids ? player.Raids : player.Explore;
+            count = raids ? player.RaidTimes : player.ExploreTimes;
         });
         return Number(count);
     }
@@ -522,22 +506,19 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
         var player = Change(db =>
         {
             var player = Acting(db, request.Query("userId"), caller, now);
-            if (player.Vip == 0)
+            if (!player.IsBuyVip)
             {
-                player = player with
+                player = player.With(row =>
                 {
-                    Vip = 1,
-                    Raids = player.Raids + settings.VipRaids,
-                    Meat = player.Meat + settings.VipMeat,
-                    Protects = player.Protects + settings.VipProtects,
-                    MeatLimit = Math.Max(player.MeatLimit, settings.VipLevel),
-                };
+                    (row.IsBuyVip, row.RaidTimes, row.Meat) = (true, row.RaidTimes + settings.VipRaids, row.Meat + settings.VipMeat);
+                    (row.ProtectCount, row.MeatLimit) = (row.ProtectCount + settings.VipProtects, Math.Max(row.MeatLimit, settings.VipLevel));
+                });
                 Save(db, player);
             }
 
             return player;
         });
-        return Number(settings.MaxMeatAt((int)player.MeatLimit));
+        return Number(settings.MaxMeatAt(player.MeatLimit));
     }
 
     /// <summary>
@@ -550,16 +531,16 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
         var player = Change(db =>
         {
             var player = Acting(db, request.Query("userId"), caller, now);
-            var target = int.TryParse(request.Query("level"), out var level) ? level : (int)player.MeatLimit + 1;
+            var target = int.TryParse(request.Query("level"), out var level) ? level : player.MeatLimit + 1;
             if (target > player.MeatLimit && target == player.MeatLimit + 1 && target <= settings.TopBoughtLevel)
             {
-                player = player with { MeatLimit = target, Meat = player.Meat + settings.MeatPerUpgrade };
+                player = player.With(row => (row.MeatLimit, row.Meat) = (target, row.Meat + settings.MeatPerUpgrade));
                 Save(db, player);
             }
 
             return player;
         });
-        return Number(settings.MaxMeatAt((int)player.MeatLimit));
+        return Number(settings.MaxMeatAt(player.MeatLimit));
     }
 
     // Followed players and history, for their owner alone
@@ -573,7 +554,10 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
         {
             Owned(db, userId, caller);
             return db.Query<PlayerRow>(
-                "SELECT p.* FROM gm_stalks s JOIN gm_players p ON p.UserId = s.Target WHERE s.UserId = @userId ORDER BY s.Time DESC LIMIT @count",
+                $"""
+                SELECT {PlayerRow.Columns} FROM (SELECT p.*, s.Time AS FollowedAt FROM gm_stalks s JOIN gm_players p ON p.UserId = s.Target WHERE s.UserId = @userId)
+                ORDER BY FollowedAt DESC LIMIT @count
+                """,
                 new { userId, count }).Select(player => User(db, player, now, caller)).ToList();
         }));
     }
@@ -589,7 +573,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
                 SELECT h.*, p.Name, p.Avatar, p.Power, EXISTS (SELECT 1 FROM gm_stalks s WHERE s.UserId = h.UserId AND s.Target = h.OtherId) AS Stalked
                 FROM gm_history h LEFT JOIN gm_players p ON p.UserId = h.OtherId WHERE h.UserId = @userId ORDER BY h.Id DESC
                 """, new { userId }).Select(row => new RaidRecord((int)row.Id, row.OtherId, row.Name, (uint)row.Avatar, (int)row.Mine,
-                    Utc(row.Time), (float)row.Gold, row.Power, row.IsWin != 0, row.Stalked != 0, row.IsAttacker != 0)).ToList();
+                    GoldMineTime.Utc(row.Time), (float)row.Gold, row.Power, row.IsWin != 0, row.Stalked != 0, row.IsAttacker != 0)).ToList();
         }));
     }
 
@@ -634,45 +618,34 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
     private static PlayerRow Owned(SqliteConnection db, string userId, Caller caller)
     {
         var player = Player(db, userId);
-        Refusal.Unless(player is not null && caller.Owns(player.Owner), Forbidden, "That player is someone else's.");
+        Refusal.Unless(player is not null && caller.Owns(player.Maker), Forbidden, "That player is someone else's.");
         return player;
     }
 
     private static PlayerRow? Player(SqliteConnection db, string userId) =>
-        string.IsNullOrEmpty(userId) ? null : db.QueryFirstOrDefault<PlayerRow>("SELECT * FROM gm_players WHERE UserId = @userId", new { userId });
+        string.IsNullOrEmpty(userId) ? null : db.QueryFirstOrDefault<PlayerRow>($"SELECT {PlayerRow.Columns} FROM gm_players WHERE UserId = @userId", new { userId });
 
-    private static MineRow? Mine(SqliteConnection db, int id) => db.QueryFirstOrDefault<MineRow>("SELECT * FROM gm_mines WHERE Id = @id", new { id });
+    private static MineRow? Mine(SqliteConnection db, int id) => db.QueryFirstOrDefault<MineRow>($"SELECT {MineRow.Columns} FROM gm_mines WHERE Id = @id", new { id });
 
     private static void Save(SqliteConnection db, PlayerRow player) => db.Execute("""
         INSERT OR REPLACE INTO gm_players (UserId, Owner, Name, Avatar, Power, Level, Explore, Raids, Meat, Vip, MeatLimit, Protects,
             LastOnline, LastMeat, RefillDay, RaidedAt)
-        VALUES (@UserId, @Owner, @Name, @Avatar, @Power, @Level, @Explore, @Raids, @Meat, @Vip, @MeatLimit, @Protects, @LastOnline,
-            @LastMeat, @RefillDay, @RaidedAt)
+        VALUES (@UserId, @Maker, @UserName, @AvatarId, @Power, @MonsterLevel, @ExploreTimes, @RaidTimes, @Meat, @IsBuyVip, @MeatLimit, @ProtectCount,
+            @LastOnlineTicks, @LastMeatTicks, @RefillDay, @RaidedAt)
         """, player);
 
     private static void Save(SqliteConnection db, MineRow mine) => db.Execute("""
         INSERT OR REPLACE INTO gm_mines (Id, Owner, Type, GroupId, Remaining, Claim, Rate, Anchor, LastClaim, BuffEnd, Protects, Team, TimeAttack)
-        VALUES (@Id, @Owner, @Type, @GroupId, @Remaining, @Claim, @Rate, @Anchor, @LastClaim, @BuffEnd, @Protects, @Team, @TimeAttack)
+        VALUES (@GoldMineId, @OwnerId, @Type, @GroupId, @TotalGoldRemaining, @TotalGoldClaim, @GoldMinedPerMinute, @AnchorTicks, @LastClaimTicks,
+            @BuffEndTicks, @ProtectCount, @TeamDataJson, @TimeAttackTicks)
         """, mine);
 
-    private GoldMineRecord Record(SqliteConnection db, MineRow mine, bool withOwner) => new()
+    /// <summary>The mine as the game reads it, with its holder's summary when asked for.</summary>
+    private static GoldMineRecord Record(SqliteConnection db, MineRow mine, bool withOwner) => mine.With(row =>
     {
-        GoldMineId = (int)mine.Id,
-        OwnerId = mine.Owner,
-        TotalGoldRemaining = (float)Math.Max(0, mine.Remaining),
-        TotalGoldClaim = (float)mine.Claim,
-        GoldMinedPerMinute = (float)mine.Rate,
-        TimeAttack = Utc(mine.TimeAttack),
-        LastTimeClaimGold = Utc(mine.LastClaim),
-        BuffMineExpiredTime = Utc(mine.BuffEnd),
-        Type = mine.Kind,
-        GroupId = (int)mine.GroupId,
-        ProtectCount = (int)mine.Protects,
-        owner = withOwner && Player(db, mine.Owner ?? "") is { } holder
-            ? new GoldMineOwnerUser { Username = holder.Name, AvatarId = (uint)holder.Avatar, Power = holder.Power }
-            : null,
-        TeamDataJson = mine.Team,
-    };
+        row.TotalGoldRemaining = Math.Max(0, row.TotalGoldRemaining);
+        row.owner = withOwner && Player(db, row.OwnerId ?? "") is { } holder ? new GoldMineOwnerUser(holder) : null;
+    });
 
     private T Change<T>(Func<SqliteConnection, T> change)
     {
@@ -693,7 +666,6 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
 
     private static Reply Number(double value) => new(OK, System.Text.Encoding.UTF8.GetBytes(value.ToString(System.Globalization.CultureInfo.InvariantCulture)), "text/plain");
 
-    private static DateTime Utc(long ticks) => new(Math.Max(0, ticks), DateTimeKind.Utc);
 
     private static bool IsId(string? id) => id is { Length: > 0 and <= 64 } && !id.Contains(':');
 
@@ -716,12 +688,12 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
             var holders = settings.Holders.Select((holder, index) => new PlayerRow
             {
                 UserId = SimulatedPrefix + index,
-                Name = holder.Name,
-                Avatar = holder.Avatar,
-                Level = 1,
+                UserName = holder.Name,
+                AvatarId = holder.Avatar,
+                MonsterLevel = 1,
                 Power = 0,
                 MeatLimit = 1,
-                LastOnline = now.Ticks,
+                LastTimeOnline = now,
             }).ToList();
             var species = settings.Species.ToArray();
             var kinds = settings.KindShares.SelectMany((share, kind) => Enumerable.Repeat((GoldMineType)kind, share)).ToArray();
@@ -736,7 +708,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
                 if (holder >= 0)
                 {
                     var card = settings.Holders[holder];
-                    var team = Enumerable.Range(0, Math.Min(card.Miners, GoldMineKinds.Slots(mine.Kind))).Select(slot =>
+                    var team = Enumerable.Range(0, Math.Min(card.Miners, mine.MaxMinerTeamSlot)).Select(slot =>
                     {
                         var uid = card.Team.Length > 0 ? card.Team[slot % card.Team.Length] : species[random.Next(species.Length)].Key;
                         var skills = settings.Species.GetValueOrDefault(uid, []);
@@ -751,18 +723,13 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
                             MinerLevel = 1,
                         };
                     }).ToList();
-                    var rate = team.Count * 0.002;
-                    mine = mine with
-                    {
-                        Owner = holders[holder].UserId,
-                        Team = JsonSerializer.Serialize(new { ListMonster = team, ListArtifacts = Array.Empty<object>(), LevelMonster = 100, ListRunes = (object?)null, runeEffectBonus = 0f }),
-                        Rate = rate,
-                        Remaining = mine.Remaining * 0.8,
-                        Claim = mine.Remaining * 0.2,
-                        Protects = id <= settings.Holders.Length ? 0 : card.Protects,
-                        LastClaim = now.AddHours(-1).Ticks,
-                    };
-                    holders[holder] = holders[holder] with { Power = holders[holder].Power + (team.Count * 1500) };
+                    var (reserve, first) = (mine.TotalGoldRemaining, id <= settings.Holders.Length);
+                    mine.OwnerId = holders[holder].UserId;
+                    mine.TeamDataJson = JsonSerializer.Serialize(
+                        new { ListMonster = team, ListArtifacts = Array.Empty<object>(), LevelMonster = 100, ListRunes = (object?)null, runeEffectBonus = 0f });
+                    (mine.GoldMinedPerMinute, mine.TotalGoldRemaining, mine.TotalGoldClaim) = (team.Count * 0.002f, reserve * 0.8f, reserve * 0.2f);
+                    (mine.ProtectCount, mine.LastTimeClaimGold) = (first ? 0 : card.Protects, now.AddHours(-1));
+                    holders[holder].Power += team.Count * 1500;
                 }
 
                 Save(db, mine);

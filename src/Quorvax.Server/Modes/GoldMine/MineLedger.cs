@@ -1,23 +1,34 @@
 namespace Quorvax.Server.Modes.GoldMine;
 
-/// <summary>A mine as stored: its gold as of <see cref="Anchor"/>, when it last changed. Times are ticks of UTC.</summary>
-internal sealed record MineRow
+/// <summary>A mine as stored: the mode's own record of a mine, its gold as of <see cref="Anchor"/>, when it last changed.</summary>
+internal sealed class MineRow : GoldMineRecord
 {
-    public long Id { get; init; }
-    public string? Owner { get; init; }
-    public long Type { get; init; }
-    public long GroupId { get; init; }
-    public double Remaining { get; init; }
-    public double Claim { get; init; }
-    public double Rate { get; init; }
-    public long Anchor { get; init; }
-    public long LastClaim { get; init; }
-    public long BuffEnd { get; init; }
-    public long Protects { get; init; }
-    public string? Team { get; init; }
-    public long TimeAttack { get; init; }
+    /// <summary>The stored columns under the record's names; times are stored as ticks of UTC.</summary>
+    public const string Columns = """
+        Id AS GoldMineId, Owner AS OwnerId, Type, GroupId, Remaining AS TotalGoldRemaining, Claim AS TotalGoldClaim, Rate AS GoldMinedPerMinute,
+        Anchor AS AnchorTicks, LastClaim AS LastClaimTicks, BuffEnd AS BuffEndTicks, Protects AS ProtectCount, Team AS TeamDataJson,
+        TimeAttack AS TimeAttackTicks
+        """;
 
-    public GoldMineType Kind => (GoldMineType)Type;
+    public DateTime Anchor { get; set; }
+
+    public long AnchorTicks { get => Anchor.Ticks; set => Anchor = GoldMineTime.Utc(value); }
+
+    public long LastClaimTicks { get => LastTimeClaimGold.Ticks; set => LastTimeClaimGold = GoldMineTime.Utc(value); }
+
+    public long BuffEndTicks { get => BuffMineExpiredTime.Ticks; set => BuffMineExpiredTime = GoldMineTime.Utc(value); }
+
+    public long TimeAttackTicks { get => TimeAttack.Ticks; set => TimeAttack = GoldMineTime.Utc(value); }
+
+    public bool HasOwner => !IsNotOwner();
+
+    /// <summary>A copy with a change, leaving this one as it was.</summary>
+    public MineRow With(Action<MineRow> change)
+    {
+        var copy = (MineRow)MemberwiseClone();
+        change(copy);
+        return copy;
+    }
 }
 
 /// <summary>
@@ -29,25 +40,24 @@ internal static class MineLedger
     /// <summary>The mine at <paramref name="now"/>: dug at its rate, twice as fast while its buff runs, never past its reserve.</summary>
     public static MineRow At(MineRow mine, DateTime now)
     {
-        var minutes = Math.Max(0, (now.Ticks - mine.Anchor) / (double)TimeSpan.TicksPerMinute);
-        var boosted = Math.Max(0, (Math.Min(now.Ticks, mine.BuffEnd) - mine.Anchor) / (double)TimeSpan.TicksPerMinute);
-        var dug = Math.Min(mine.Remaining, Math.Max(0, mine.Rate) * (minutes + boosted));
-        var settled = mine with { Remaining = mine.Remaining - dug, Claim = mine.Claim + dug, Anchor = Math.Max(mine.Anchor, now.Ticks) };
-        return IsSpent(settled) ? Fresh(mine.Id, mine.Kind, mine.GroupId, now) : settled;
+        var minutes = Math.Max(0, (now - mine.Anchor).TotalMinutes);
+        var boosted = Math.Max(0, ((mine.BuffMineExpiredTime < now ? mine.BuffMineExpiredTime : now) - mine.Anchor).TotalMinutes);
+        var dug = Math.Min(mine.TotalGoldRemaining, Math.Max(0, mine.GoldMinedPerMinute) * (minutes + boosted));
+        var settled = mine.With(row => (row.TotalGoldRemaining, row.TotalGoldClaim, row.Anchor) =
+            ((float)(mine.TotalGoldRemaining - dug), (float)(mine.TotalGoldClaim + dug), mine.Anchor > now ? mine.Anchor : now));
+        return IsSpent(settled) ? Fresh(mine.GoldMineId, mine.Type, mine.GroupId, now) : settled;
     }
 
     /// <summary>Dug out with nothing worth claiming left: the mine is free again, full.</summary>
-    public static bool IsSpent(MineRow mine) => mine.Remaining <= 0 && mine.Claim <= GoldMineKinds.LeastClaim;
+    public static bool IsSpent(MineRow mine) => mine.TotalGoldRemaining <= 0 && mine.TotalGoldClaim <= GoldMineKinds.LeastClaim;
 
-    public static MineRow Fresh(long id, GoldMineType type, long group, DateTime now) => new()
+    public static MineRow Fresh(int id, GoldMineType type, int group, DateTime now) => new()
     {
-        Id = id,
-        Type = (long)type,
+        GoldMineId = id,
+        Type = type,
         GroupId = group,
-        Remaining = GoldMineKinds.Reserve(type),
-        Anchor = now.Ticks,
-        LastClaim = now.Ticks,
+        TotalGoldRemaining = GoldMineKinds.Reserve(type),
+        Anchor = now,
+        LastTimeClaimGold = now,
     };
-
-    public static bool HasOwner(MineRow mine) => !string.IsNullOrEmpty(mine.Owner);
 }

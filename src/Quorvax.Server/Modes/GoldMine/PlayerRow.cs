@@ -1,26 +1,44 @@
 namespace Quorvax.Server.Modes.GoldMine;
 
-/// <summary>A player as stored. <see cref="Owner"/> is the device or account that made it; a simulated holder has none.</summary>
-internal sealed record PlayerRow
+/// <summary>
+/// A player as stored: the mode's own record of a player, with who made it and the clocks of its refills. <see cref="Maker"/> is
+/// the device or account that made it; a simulated holder has none.
+/// </summary>
+internal sealed class PlayerRow : GoldMineUser
 {
-    public string UserId { get; init; } = "";
-    public string? Owner { get; init; }
-    public string? Name { get; init; }
-    public long Avatar { get; init; }
-    public long Power { get; init; }
-    public long Level { get; init; }
-    public long Explore { get; init; }
-    public long Raids { get; init; }
-    public long Meat { get; init; }
-    public long Vip { get; init; }
-    public long MeatLimit { get; init; }
-    public long Protects { get; init; }
-    public long LastOnline { get; init; }
-    public long LastMeat { get; init; }
-    public long RefillDay { get; init; }
-    public long RaidedAt { get; init; }
+    /// <summary>The stored columns under the record's names; times are stored as ticks of UTC.</summary>
+    public const string Columns = """
+        UserId, Owner AS Maker, Name AS UserName, Avatar AS AvatarId, Power, Level AS MonsterLevel, Explore AS ExploreTimes,
+        Raids AS RaidTimes, Meat, Vip AS IsBuyVip, MeatLimit, Protects AS ProtectCount, LastOnline AS LastOnlineTicks,
+        LastMeat AS LastMeatTicks, RefillDay, RaidedAt
+        """;
 
-    public bool IsSimulated => Owner is null;
+    public string? Maker { get; set; }
+
+    /// <summary>The UTC day of the last daily top-up.</summary>
+    public long RefillDay { get; set; }
+
+    /// <summary>When a simulated holder last raided this player, in ticks.</summary>
+    public long RaidedAt { get; set; }
+
+    public long LastOnlineTicks { get => LastTimeOnline.Ticks; set => LastTimeOnline = GoldMineTime.Utc(value); }
+
+    public long LastMeatTicks { get => LastTimeClaimMeat.Ticks; set => LastTimeClaimMeat = GoldMineTime.Utc(value); }
+
+    public bool IsSimulated => Maker is null;
+
+    /// <summary>A copy with a change, leaving this one as it was.</summary>
+    public PlayerRow With(Action<PlayerRow> change)
+    {
+        var copy = (PlayerRow)MemberwiseClone();
+        change(copy);
+        return copy;
+    }
+}
+
+internal static class GoldMineTime
+{
+    public static DateTime Utc(long ticks) => new(Math.Clamp(ticks, 0, DateTime.MaxValue.Ticks), DateTimeKind.Utc);
 }
 
 /// <summary>How a player's allowances refill: meat by the clock up to the cap, explorations, raids and protections by the UTC day.</summary>
@@ -28,10 +46,10 @@ internal static class Allowances
 {
     public static PlayerRow At(PlayerRow player, DateTime now, GoldMineSettings settings)
     {
-        var max = settings.MaxMeatAt((int)player.MeatLimit);
+        var max = settings.MaxMeatAt(player.MeatLimit);
         var period = TimeSpan.FromMinutes(settings.RefillMinutes).Ticks;
         var meat = player.Meat;
-        var last = player.LastMeat;
+        var last = player.LastMeatTicks;
         if (meat >= max)
         {
             // A full store starts its clock when it is next spent from.
@@ -40,18 +58,21 @@ internal static class Allowances
         else if (now.Ticks > last)
         {
             var refills = (now.Ticks - last) / period;
-            meat = Math.Min(max, meat + refills * settings.MeatPerRefill);
-            last = meat >= max ? now.Ticks : last + refills * period;
+            meat = (int)Math.Min(max, meat + (refills * settings.MeatPerRefill));
+            last = meat >= max ? now.Ticks : last + (refills * period);
         }
 
         var day = now.Ticks / TimeSpan.TicksPerDay;
-        var refilled = player with { Meat = meat, LastMeat = last };
-        return day <= player.RefillDay ? refilled : refilled with
+        return player.With(row =>
         {
-            RefillDay = day,
-            Explore = Math.Max(player.Explore, settings.Explore),
-            Raids = Math.Max(player.Raids, settings.Raids),
-            Protects = Math.Max(player.Protects, settings.Protects),
-        };
+            (row.Meat, row.LastMeatTicks, row.MaxMeat) = (meat, last, max);
+            if (day > player.RefillDay)
+            {
+                row.RefillDay = day;
+                row.ExploreTimes = Math.Max(player.ExploreTimes, settings.Explore);
+                row.RaidTimes = Math.Max(player.RaidTimes, settings.Raids);
+                row.ProtectCount = Math.Max(player.ProtectCount, settings.Protects);
+            }
+        });
     }
 }

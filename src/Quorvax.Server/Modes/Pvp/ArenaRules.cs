@@ -99,9 +99,9 @@ internal sealed partial class ArenaRules : RowRules
 
     private static bool IsEntry(ArenaSettings arena, RowChange change) =>
         change.After is JsonObject entry && IsArea($"Copper/{change["area"]}", out _) && entry.Member<string>("UserID") == change["id"]
-        && Text(entry, "UserName", arena.NameLength) && Text(entry, "AvatarUrl", 256) && Text(entry, "region", 8)
-        && Whole(entry, "RankPoint", -1_000_000, 1_000_000) && Whole(entry, "RankIndex", 0, 1_000_000) && Whole(entry, "AvatarId", 0, uint.MaxValue)
-        && Whole(entry, "Power", 0, 1e15) && Whole(entry, "RankType", 1, 7) && Whole(entry, "Season", 0, int.MaxValue)
+        && entry.IsText("UserName", arena.NameLength) && entry.IsText("AvatarUrl", 256) && entry.IsText("region", 8)
+        && entry.IsWhole("RankPoint", -1_000_000, 1_000_000) && entry.IsWhole("RankIndex", 0, 1_000_000) && entry.IsWhole("AvatarId", 0, uint.MaxValue)
+        && entry.IsWhole("Power", 0, 1e15) && entry.IsWhole("RankType", 1, 7) && entry.IsWhole("Season", 0, int.MaxValue)
         && entry.All(member => EntryMembers.Contains(member.Key));
 
     private static readonly HashSet<string> EntryMembers =
@@ -109,15 +109,15 @@ internal sealed partial class ArenaRules : RowRules
 
     private static bool IsTeam(ArenaSettings arena, JsonNode? team) =>
         team is JsonObject members && members["ListMonster"] is JsonArray { Count: > 0 } monsters && monsters.Count <= arena.TeamSize
-        && Whole(members, "LevelMonster", 1, 100) && Real(members, "runeEffectBonus", 0, 1000)
-        && monsters.All(monster => monster is JsonObject m && Whole(m, "UIDBaseData", 1, uint.MaxValue) && Text(m, "Name", 64)
-            && Whole(m, "LevelBonus", 0, 10_000) && Listed(m, "ListSkills", 12) && Listed(m, "ListUserThangHoaData", 8))
-        && Listed(members, "ListArtifacts", 12) && Listed(members, "ListRunes", 12);
+        && members.IsWhole("LevelMonster", 1, 100) && members.IsReal("runeEffectBonus", 0, 1000)
+        && monsters.All(monster => monster is JsonObject m && m.IsWhole("UIDBaseData", 1, uint.MaxValue) && m.IsText("Name", 64)
+            && m.IsWhole("LevelBonus", 0, 10_000) && m.IsList("ListSkills", 12) && m.IsList("ListUserThangHoaData", 8))
+        && members.IsList("ListArtifacts", 12) && members.IsList("ListRunes", 12);
 
     private static bool IsHistory(ArenaSettings arena, JsonNode? row) =>
-        row is JsonObject item && item.Member<string>("UserID") is { } other && TreePath.IsKey(other) && Text(item, "UserName", arena.NameLength)
-        && Whole(item, "PVPHistoryResult", 1, 2) && Whole(item, "Point", 0, arena.MostPointsPerFight) && Whole(item, "Power", 0, 1e15)
-        && Whole(item, "Date", 1e15, 1e16 - 1) && Text(item, "region", 8);
+        row is JsonObject item && item.Member<string>("UserID") is { } other && TreePath.IsKey(other) && item.IsText("UserName", arena.NameLength)
+        && item.IsWhole("PVPHistoryResult", 1, 2) && item.IsWhole("Point", 0, arena.MostPointsPerFight) && item.IsWhole("Power", 0, 1e15)
+        && item.IsWhole("Date", 1e15, 1e16 - 1) && item.IsText("region", 8);
 
     /// <summary>One's own history, or the row about oneself in the history of the player one fought.</summary>
     private static void Append(SqliteConnection db, RowChange change, int kept)
@@ -158,30 +158,6 @@ internal sealed partial class ArenaRules : RowRules
     }
 
     private static int Members(JsonNode? node) => (node as JsonObject)?.Count ?? 0;
-
-    private static bool Text(JsonObject owner, string name, int most) => owner[name] switch
-    {
-        null => true,
-        JsonValue value when value.TryGetValue<string>(out var text) => text.Length <= most,
-        _ => false,
-    };
-
-    private static bool Listed(JsonObject owner, string name, int most) => owner[name] switch
-    {
-        null => true,
-        JsonArray items => items.Count <= most && items.All(item => item is JsonObject),
-        _ => false,
-    };
-
-    private static bool Whole(JsonObject owner, string name, double least, double most) =>
-        Real(owner, name, least, most) && (owner[name] is not JsonValue value || value.GetValue<double>() % 1 == 0);
-
-    private static bool Real(JsonObject owner, string name, double least, double most) => owner[name] switch
-    {
-        null => least <= 0 && 0 <= most,
-        JsonValue value when value.TryGetValue<double>(out var number) => number >= least && number <= most,
-        _ => false,
-    };
 
     [GeneratedRegex("^Copper/Copper_([0-9]{1,7})$")]
     private static partial Regex AreaPath();

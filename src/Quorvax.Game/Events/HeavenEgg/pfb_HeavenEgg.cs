@@ -1,0 +1,332 @@
+namespace Quorvax.Game.Events.HeavenEgg;
+
+/// <summary>
+/// The heaven-egg board. A tap breaks the chosen egg under the hammer and pays it when the shell has gone, then turns and pays
+/// its partner; completed lines show their combo, whose reward claims itself a moment later, and ring their eggs one by one.
+/// The payments are owed from the tap, so closing the board or the game on the way loses none.
+/// </summary>
+public sealed class pfb_HeavenEgg : DynamicPopupAnimated
+{
+    public const float TimeTLBreakEgg = 3.45f;
+
+    private readonly HeavenEggItem[] ListEggItem = [.. Enumerable.Range(0, UserHeavenEggData.Cells).Select(i => new HeavenEggItem(i))];
+    private readonly HeavenEggBingoItem[] ListEggBingoItem = [.. Enumerable.Range(1, 5).Select(n => new HeavenEggBingoItem(n))];
+    private readonly List<int> ListBingoItems = [];
+    private KitLabel LPM_TimeRemain = null!, txtHammer = null!, txtTip = null!;
+    private TextButton btnReset = null!, btnSkipAnim = null!;
+    private ProgressBar comboSlider = null!;
+    private Image BlockRaycaster = null!;
+    private BreakEggTimeline TL_BreakEgg = null!;
+    private HeavenEgg_TLComboPack comboPack = null!;
+    private PopupTutorial06 help = null!;
+    private HeavenEggPick? pick;
+    private Tween? twDelayForBot, twChosenPay;
+    private Routine? marking;
+
+    private static HeavenEggController Rules => Controllers.HeavenEggController;
+    private static UserHeavenEggData Data => HeavenEggController.Data;
+
+    public override PopupType PopupType => PopupType.UseManytime;
+    protected override bool tabOnBackgroundToClose => false;
+
+    public IReadOnlyList<HeavenEggItem> Cells => ListEggItem;
+    public IReadOnlyList<HeavenEggBingoItem> Combos => ListEggBingoItem;
+    public bool IsBlocked => BlockRaycaster.Active;
+    public HeavenEgg_TLComboPack ComboBanner => comboPack;
+    public PopupTutorial06 Help => help;
+    public float ComboBar => comboSlider.Value;
+
+    protected override Node Build()
+    {
+        var frame = Kit.Popup("heavenegg_event",
+            Kit.Row(
+                Kit.Panel(PanelStyle.Well, Kit.Icon("items/hammer", 70).At(-60, 0),
+                    Kit.Label("", TextStyle.InkHeading).Sized(100, 64).At(40, 0).Named("hammers").As(out txtHammer)).Sized(220, 90),
+                Kit.Panel(PanelStyle.Well, Kit.Label("", TextStyle.InkHeading).Sized(380, 64).Named("turns").As(out LPM_TimeRemain)).Sized(420, 90),
+                Kit.Info(() => help.ActiveNormalPopup(true)).Named("heavenegg_help")).Gap(30),
+            Kit.Column(
+                Kit.Row(ListEggBingoItem).Gap(18),
+                Kit.Bar(760, 40, ButtonStyle.Premium).As(out comboSlider)).Gap(30),
+            Kit.Panel(PanelStyle.Night,
+                Kit.Grid(UserHeavenEggData.Side, ListEggItem).Gap(10).Sized(740),
+                new BreakEggTimeline().Floating().As(out TL_BreakEgg),
+                Image.Solid(Palette.Night.WithAlpha(0)).Stretch().Blocking().Named("board_blocker").As(out BlockRaycaster))
+                .Sized(800),
+            Kit.Text("heavenegg_tip", TextStyle.Note).Sized(800, 50).As(out txtTip),
+            Kit.Row(
+                Kit.Button(ButtonStyle.Premium, null, OnReset).Named("heavenegg_reset").Sized(380, 110).As(out btnReset),
+                Kit.Button(ButtonStyle.Secondary, "skip", SkipAnim).Named("heavenegg_skip").Sized(260, 110).As(out btnSkipAnim)).Gap(30));
+        frame.Root.With(
+            new HeavenEgg_TLComboPack().Floating().At(0, 120).As(out comboPack),
+            new PopupTutorial06().Stretch(-40).As(out help));
+        return frame;
+    }
+
+    protected override void Wake()
+    {
+        base.Wake();
+        foreach (var cell in ListEggItem)
+            cell.Tapped = OnClick;
+        foreach (var combo in ListEggBingoItem)
+            combo.Claim = EarnReward;
+        btnReset.Text = $"{Utils.Localize("heavenegg_new_board")} {ShopKit.Diamonds(HeavenEggController.ResetPrice)}";
+        (comboPack.Active, help.Active) = (false, false);
+        TL_BreakEgg.Reset();
+        btnSkipAnim.AddComponent(new AnimTapToSkip(btnSkipAnim.Label));
+    }
+
+    protected override void OnOpen()
+    {
+        base.OnOpen();
+        Ui.ShowLobby(false);
+        if (pick is null)
+        {
+            HeavenEggController.RevealEnd();
+            EmbedUserData();
+            Blockraycast(false);
+            btnSkipAnim.Active = false;
+        }
+        UpdateUIButtonReset();
+    }
+
+    /// <summary>A pick's payments go on by the clock; only its show stops, and the next opening shows the board as it stands.</summary>
+    protected override void OnClose()
+    {
+        base.OnClose();
+        marking?.Stop();
+        TL_BreakEgg.Reset();
+        ListBingoItems.Clear();
+        pick = null;
+        Controllers.DealLimitController.CheckDeal(DealType.Seeker, true, 0);
+        Dynamic.Open<ChooseEventPopup>();
+    }
+
+    /// <summary>Binds the views to the record's board as it stands.</summary>
+    public void EmbedUserData()
+    {
+        foreach (var cell in ListEggItem)
+        {
+            cell.HoldRing = false;
+            cell.IUpdateUI();
+        }
+        foreach (var combo in ListEggBingoItem)
+            combo.IUpdateUI();
+        comboSlider.Value = EarnableShare();
+        UpdateTimeRemainUI();
+        UpdateUIHammer();
+    }
+
+    private static float EarnableShare() => Math.Max(0, Data.ListBingoItem.Count(bingo => bingo.canEarn) - 1) / 4f;
+
+    public void UpdateTimeRemainUI() => LPM_TimeRemain.Text = Utils.Localize("time_remain", Data.TurnRemain);
+
+    public void UpdateUIHammer()
+    {
+        txtHammer.Text = $"{Data.NumberHammer}";
+        txtTip.Active = Data.NumberHammer < 1;
+    }
+
+    public void UpdateUIButtonReset() => btnReset.Interactable = Wallet.GetDiamond() > HeavenEggController.ResetPrice - 1;
+
+    public void Blockraycast(bool block) => BlockRaycaster.Active = block;
+
+    /// <summary>Where an egg's reward sets off.</summary>
+    private Vector2 EggAt(int cell) => ListEggItem[cell].RewardIcon.Position;
+
+    private void OnClick(HeavenEggItem cell)
+    {
+        if (Rules.Pick(cell.Index, out var refusal, EggAt) is not { } played)
+        {
+            if (refusal is not null)
+                Toast(refusal);
+            return;
+        }
+        ProcessPickEgg(played);
+    }
+
+    /// <summary>The chosen egg breaks and is paid after the timeline; its partner then turns and is paid; then the lines ring.</summary>
+    private void ProcessPickEgg(HeavenEggPick played)
+    {
+        pick = played;
+        btnSkipAnim.Active = true;
+        Blockraycast(true);
+        ListBingoItems.Clear();
+        UpdateUIHammer();
+        Announce(played.Chosen);
+        if (played.Partner is { } partner)
+            Announce(partner);
+        var chosen = ListEggItem[played.Chosen.Cell];
+        DoAnim(chosen, played.Chosen.Pay);
+        twDelayForBot = Tween.After(TimeTLBreakEgg, () =>
+        {
+            UpdateTimeRemainUI();
+            if (played.Partner is { } partner)
+            {
+                SoundManager.Ins.PlayOneShot(SoundName.flip);
+                ListEggItem[partner.Cell].Flip(partner.Pay.Settle);
+            }
+            ProcessBingo();
+            btnSkipAnim.Active = false;
+        });
+    }
+
+    /// <summary>At the tap: a sound and the banner for each line, and the rings held back until the marks.</summary>
+    private void Announce(HeavenEggOpening opening)
+    {
+        foreach (var line in opening.Lines)
+        {
+            SoundManager.Ins.PlayOneShot(SoundName.x4reward);
+            foreach (var cell in line)
+            {
+                ListEggItem[cell].HoldRing = true;
+                ListBingoItems.Add(cell);
+            }
+        }
+        foreach (var combo in opening.Combos)
+            SetBingo(ListEggBingoItem[combo - 1]);
+    }
+
+    private void SetBingo(HeavenEggBingoItem view)
+    {
+        comboSlider.FillImage.KillTweens();
+        Tween.To(() => comboSlider.Value, value => comboSlider.Value = value, EarnableShare(), 0.5f).Targeting(comboSlider.FillImage)
+            .OnComplete(view.UpdateButton);
+        comboPack.Init(view);
+    }
+
+    /// <summary>The chosen egg: the hammer's two blows, the shell gone, its face shown at once beneath, and its payment.</summary>
+    private void DoAnim(HeavenEggItem cell, PendingGrant pay)
+    {
+        Tween.AfterReal(1, () => SoundManager.Ins.PlayOneShot(SoundName.hammer)).Targeting(cell);
+        Tween.AfterReal(1.3f, () =>
+        {
+            SoundManager.Ins.PlayOneShot(SoundName.hammer);
+            SoundManager.Ins.PlayOneShot(SoundName.flip);
+        }).Targeting(cell);
+        TL_BreakEgg.Play(cell.Position);
+        cell.IUpdateUI();
+        twChosenPay = Tween.After(TimeTLBreakEgg, () =>
+        {
+            pay.Settle();
+            UpdateUIHammer();
+        });
+    }
+
+    /// <summary>Rings the queued eggs one every tenth of a second, then ends the turn.</summary>
+    private void ProcessBingo()
+    {
+        if (ListBingoItems.Count == 0)
+        {
+            CheckAndProcessEndMap();
+            return;
+        }
+        marking?.Stop();
+        Blockraycast(true);
+        marking = Run(SetBingoRoutine());
+    }
+
+    private IEnumerator<Wait> SetBingoRoutine()
+    {
+        foreach (var cell in ListBingoItems)
+        {
+            yield return Wait.Seconds(0.1f);
+            ListEggItem[cell].HoldRing = false;
+            ListEggItem[cell].UpdateUIBingo();
+            ListEggItem[cell].PunchScale(0.15f, 0.2f);
+        }
+        yield return Wait.Frame;
+        ListBingoItems.Clear();
+        CheckAndProcessEndMap();
+    }
+
+    private void CheckAndProcessEndMap()
+    {
+        pick = null;
+        if (Data.TurnRemain > 0)
+        {
+            Blockraycast(false);
+            return;
+        }
+        this.After(0.3f, DoAnimEndMap);
+    }
+
+    /// <summary>The rest of the board turns face up, paying nothing.</summary>
+    private void DoAnimEndMap()
+    {
+        SoundManager.Ins.PlayOneShot(SoundName.flip);
+        foreach (var cell in HeavenEggController.RevealEnd())
+            ListEggItem[cell].Flip();
+        this.After(0.78f, () => Blockraycast(false));
+    }
+
+    /// <summary>Ends the pick's show at once: both eggs paid and shown, and the lines rung.</summary>
+    public void SkipAnim()
+    {
+        if (pick is not { } played)
+            return;
+        twDelayForBot?.Kill();
+        twChosenPay?.Kill();
+        TL_BreakEgg.Reset();
+        foreach (var opening in new[] { played.Chosen, played.Partner })
+        {
+            if (opening is null)
+                continue;
+            opening.Pay.Settle();
+            ListEggItem[opening.Cell].SkipAnim();
+        }
+        UpdateUIHammer();
+        UpdateTimeRemainUI();
+        ProcessBingo();
+        btnSkipAnim.Active = false;
+    }
+
+    private void EarnReward(HeavenEggBingoItem view)
+    {
+        if (HeavenEggController.ClaimBingo(view.ComboNumber - 1, (reward, _) => Facade.Ins.RewardClaimer.ClaimReward(reward, view.Item.Position)))
+            view.UpdateButton();
+    }
+
+    /// <summary>A new board for diamonds: what the old one owes is paid, the eggs cover again at once, and one opens for free.</summary>
+    private void OnReset()
+    {
+        if (Wallet.GetDiamond() < HeavenEggController.ResetPrice)
+        {
+            Toast("not_enough_diamond");
+            return;
+        }
+        twDelayForBot?.Kill();
+        twChosenPay?.Kill();
+        marking?.Stop();
+        comboPack.Cancel();
+        TL_BreakEgg.Reset();
+        pick = null;
+        ListBingoItems.Clear();
+        if (Rules.Reset((reward, _) => Facade.Ins.RewardClaimer.ClaimReward(reward, comboSlider.Position), EggAt) is not { } free)
+            return;
+        comboSlider.Value = 0;
+        EmbedUserData();
+        SoundManager.Ins.PlayOneShot(SoundName.flip);
+        UpdateUIButtonReset();
+        btnSkipAnim.Active = false;
+        Blockraycast(true);
+        DoAnim(ListEggItem[free.Cell], free.Pay);
+        Tween.AfterReal(TimeTLBreakEgg, () => Blockraycast(false)).Targeting(this);
+    }
+}
+
+/// <summary>A label that pulses while it is shown.</summary>
+public sealed class AnimTapToSkip(KitLabel txtTapToSkip) : Component
+{
+    protected override void OnEnable()
+    {
+        txtTapToSkip.KillTweens();
+        txtTapToSkip.Alpha = 0;
+        txtTapToSkip.FadeTo(1, 1.3f).Eased(Ease.OutCubic).Yoyo();
+    }
+
+    protected override void OnDisable()
+    {
+        txtTapToSkip.KillTweens();
+        txtTapToSkip.Alpha = 1;
+    }
+}

@@ -1,0 +1,321 @@
+using System.Globalization;
+
+namespace Quorvax.Game.Events.RankingRace;
+
+/// <summary>
+/// The ranking races, one a tab: the target and five bars, the player's and the four rivals', growing with their points. Opening
+/// a tab runs its rivals' hourly catch-up and, at most every 30 seconds, a check that starts a race where none stands or shows the
+/// end panel where one has a winner. Closing it goes back to the events hub.
+/// </summary>
+public sealed class pfb_TidewhirlRace : DynamicPopupAnimated
+{
+    public enum RaceMode { Campaign = 1, Challenge = 2, Arena = 3 }
+
+    public const int Racers = UserClientTidewhirlRaceData.Rivals + 1;
+
+    /// <summary>Real seconds after a check before the same tab checks again.</summary>
+    private const float CheckEvery = 30;
+
+    private const float FirstTabDelay = 0.4f;
+    private const float FieldHeight = UI_TidewhirlRace_PlayerRank.Tallest + 200;
+
+    private static readonly RaceMode[] Modes = [RaceMode.Campaign, RaceMode.Challenge, RaceMode.Arena];
+
+    private readonly Dictionary<RaceMode, bool> canCall = Modes.ToDictionary(mode => mode, _ => true);
+    private readonly Dictionary<RaceMode, Tween?> twCheck = Modes.ToDictionary(mode => mode, _ => (Tween?)null);
+
+    private TabButtonGroup tabs = null!;
+    private Image imgBG = null!;
+    private KitLabel txtTarget = null!;
+    private Node WaitingBlocker = null!;
+
+    public List<UI_TidewhirlRace_PlayerRank> ListUIPlayers { get; } = [.. Enumerable.Range(0, Racers).Select(_ => new UI_TidewhirlRace_PlayerRank())];
+
+    public PopupEndRace PopupEndRace { get; } = new();
+
+    /// <summary>The open tab; before the first tab opens it reads Challenge.</summary>
+    public RaceMode raceMode { get; private set; } = RaceMode.Challenge;
+
+    public UserClientTidewhirlRaceData? userRaceData { get; private set; }
+
+    public ITidewhirlRaceEventController? eventController { get; private set; }
+
+    public int LowestRankPoint { get; private set; }
+
+    /// <summary>The runners, fewest points first.</summary>
+    public List<IUserServer> ListSorted { get; private set; } = [];
+
+    public bool IsWaiting => WaitingBlocker.Active;
+
+    public string TargetText => txtTarget.Text;
+
+    protected override bool tabOnBackgroundToClose => false;
+
+    public static UserClientTidewhirlRaceData RecordOf(RaceMode mode) => mode switch
+    {
+        RaceMode.Campaign => Records.UserClient_CampaignRace,
+        RaceMode.Challenge => Records.UserClient_ChallengeRace,
+        _ => Records.UserClient_PvpRace,
+    };
+
+    private static ITidewhirlRaceEventController ControllerOf(RaceMode mode) => mode switch
+    {
+        RaceMode.Campaign => Controllers.TidewhirlRace_CampaignController,
+        RaceMode.Challenge => Controllers.TidewhirlRace_ChallengeController,
+        _ => Controllers.TidewhirlRace_PvPController,
+    };
+
+    public override void DeActive()
+    {
+        if (isClosing)
+        {
+            return;
+        }
+
+        base.DeActive();
+        Dynamic.Open<ChooseEventPopup>();
+    }
+
+    public void OnOpenCampaignRank() => OpenTab(RaceMode.Campaign);
+
+    public void OnOpenChallengeRank() => OpenTab(RaceMode.Challenge);
+
+    public void OnOpenPvpRank() => OpenTab(RaceMode.Arena);
+
+    /// <summary>The bars of the open record, without asking the cloud.</summary>
+    public void DrawRows()
+    {
+        var record = userRaceData!;
+        LowestRankPoint = record.LowestPoint;
+        ListSorted = record.Sorted();
+        foreach (var (place, row) in ListUIPlayers.Index())
+        {
+            row.Init(this, place < ListSorted.Count ? ListSorted[place] : null, place + 1);
+        }
+
+        ShowDots();
+        WaitingBlocker.Active = false;
+    }
+
+    /// <summary>Starts the next race from the end panel; the next opening of this tab checks again.</summary>
+    public async Task ResetRank()
+    {
+        var record = userRaceData!;
+        WaitingBlocker.Active = true;
+        canCall[raceMode] = true;
+        if (await record.StartRace())
+        {
+            await OpenRank(record);
+            WaitingBlocker.Active = false;
+        }
+        else
+        {
+            Failed();
+        }
+    }
+
+    protected override Node Build()
+    {
+        tabs = Kit.Tabs(SelectTab, "ranking_race_campaign", "ranking_race_challenge", "ranking_race_pvp");
+        return Kit.Popup("ranking_race",
+            tabs,
+            Kit.Panel(PanelStyle.Shade, txtTarget = Kit.Plain("", TextStyle.Value).Font(40).Sized(820, 70)).Sized(Kit.PopupWidth, 90),
+            Kit.Image(null).Sized(Kit.PopupWidth, FieldHeight).As(out imgBG).With(
+                Kit.Row(ListUIPlayers.Select(row => row.Hidden())).Gap(10).Pin(Anchor.Bottom, 0, 24)),
+            Kit.Layer(Image.Solid(Palette.Night.WithAlpha(0.45f)).Stretch().Blocking(),
+                Kit.Panel(PanelStyle.Shade, Kit.Text("download_title", TextStyle.Heading).Sized(560, 90)).Sized(620, 120))
+                .As(out WaitingBlocker).Hidden(),
+            PopupEndRace.Stretch().Hidden());
+    }
+
+    protected override void Wake()
+    {
+        base.Wake();
+        PopupEndRace.Owner = this;
+        raceMode = RaceMode.Challenge;
+        Tween.AfterReal(FirstTabDelay, () => (IsGone ? null : this)?.OnOpenCampaignRank());
+    }
+
+    protected override void OnOpen()
+    {
+        base.OnOpen();
+        ShowDots();
+        Ui.ShowLobby(false);
+    }
+
+    /// <summary>A tab's dot shows while its race has a winner.</summary>
+    private void ShowDots()
+    {
+        foreach (var (index, mode) in Modes.Index())
+        {
+            tabs.tabButtons[index].Dot.Active = RecordOf(mode).GetWinner() is not null;
+        }
+    }
+
+    private void SelectTab(int index) => OpenTab(Modes[index]);
+
+    private void OpenTab(RaceMode mode)
+    {
+        tabs.Index = Array.IndexOf(Modes, raceMode);
+        if (mode == raceMode)
+        {
+            return;
+        }
+
+        (raceMode, userRaceData, eventController) = (mode, RecordOf(mode), ControllerOf(mode));
+        tabs.Index = Array.IndexOf(Modes, mode);
+        eventController.UpdateFakeUserRankPointContinuos();
+        OpenRank(userRaceData).Forget();
+        twCheck[mode]?.Kill();
+        twCheck[mode] = Tween.AfterReal(CheckEvery, () => canCall[mode] = true);
+        canCall[mode] = false;
+    }
+
+    /// <summary>Shows a record: a check when the tab may make one, else only the bars.</summary>
+    private async Task OpenRank(UserClientTidewhirlRaceData record)
+    {
+        userRaceData = record;
+        UpdateUI();
+        if (!canCall[raceMode])
+        {
+            DrawRows();
+            return;
+        }
+
+        WaitingBlocker.Active = true;
+        if (record.userMain is null || !record.isFullActiveUserServer())
+        {
+            if (!await record.StartRace())
+            {
+                Failed();
+                return;
+            }
+
+            // The target of a new race is known only now.
+            UpdateUI();
+        }
+
+        if (record != userRaceData)
+        {
+            return;
+        }
+
+        if (record.GetWinner() is not null)
+        {
+            LowestRankPoint = record.LowestPoint;
+            ListSorted = record.Sorted();
+            PopupEndRace.ActiveNormalPopup(true);
+            WaitingBlocker.Active = false;
+            return;
+        }
+
+        DrawRows();
+    }
+
+    private void UpdateUI()
+    {
+        if (userRaceData is not { } record)
+        {
+            return;
+        }
+
+        var (background, name) = raceMode switch
+        {
+            RaceMode.Campaign => ("ranking_race/back_campaign", "Campaign"),
+            RaceMode.Challenge => ("ranking_race/back_challenge", "Challenge"),
+            _ => ("ranking_race/back_arena", "Pvp"),
+        };
+        imgBG.Sprite = background;
+        txtTarget.Text = string.Format(CultureInfo.InvariantCulture, "Get {0} points in {1}", record.WinTarget, name);
+    }
+
+    private void Failed()
+    {
+        ToastText("Connect server failed!");
+        WaitingBlocker.Active = false;
+        DeActive();
+    }
+}
+
+/// <summary>One runner's bar: its avatar on top, its points on the bar, its name below, and a medal for the first three.</summary>
+public sealed class UI_TidewhirlRace_PlayerRank : Component
+{
+    public const float Shortest = 200, Tallest = 1000;
+    private const float BarSeconds = 0.6f;
+
+    private Image bar = null!, imgTopIcon = null!;
+    private KitLabel txtUserName = null!, txtRankPoint = null!;
+    private PlayerBadge imgAvatar = null!;
+
+    public IUserServer? userServer { get; private set; }
+
+    public pfb_TidewhirlRace? pfb_TidewhirlRace { get; private set; }
+
+    public float BarTarget { get; private set; }
+
+    public string UserName => txtUserName.Text;
+
+    public string PointsText => txtRankPoint.Text;
+
+    /// <summary>The height of a bar: 200 at the race's lowest start, 1000 at the target above it and beyond.</summary>
+    public static float BarHeight(long points, int lowest, int winTarget) =>
+        Math.Clamp(Shortest + ((float)(points - lowest) / winTarget * (Tallest - Shortest)), Shortest, Tallest);
+
+    public void Init(pfb_TidewhirlRace owner, IUserServer? racer, int place)
+    {
+        (pfb_TidewhirlRace, userServer) = (owner, racer);
+        _ = Object;
+        Active = racer is not null;
+        if (racer is null)
+        {
+            return;
+        }
+
+        UpdateUITop(place);
+        UpdateUI(racer.UserId == Records.UserDataInfo.UIDSystem);
+    }
+
+    protected override Node Build() => Kit.Group(
+        Kit.Image("ranking_race/bar_1").Sized(132, Shortest).Pin(Anchor.Bottom, 0, 70).As(out bar).With(
+            Kit.Group(
+                (imgAvatar = new PlayerBadge(120)).Pin(Anchor.Center),
+                Kit.Icon(null, 70).Pin(Anchor.TopRight, 18, 14).As(out imgTopIcon)).Sized(124).Pin(Anchor.Top, 0, 134),
+            Kit.Plain("", TextStyle.Value).Font(36).Sized(130, 56).Pin(Anchor.Top, 0, -26).As(out txtRankPoint)),
+        Kit.Name("", TextStyle.Value).Font(30).Sized(156, 56).Pin(Anchor.Bottom, 0, 6).As(out txtUserName))
+        .Sized(156, Tallest + 210);
+
+    protected override void OnDisable() => bar.KillTweens();
+
+    private void UpdateUITop(int place)
+    {
+        imgTopIcon.Active = place is >= 3 and <= 5;
+        if (imgTopIcon.Active)
+        {
+            imgTopIcon.Sprite = $"ranking_race/place_{pfb_TidewhirlRace.Racers + 1 - place}";
+        }
+
+        bar.Sprite = $"ranking_race/bar_{place}";
+    }
+
+    private void UpdateUI(bool isPlayer)
+    {
+        var racer = userServer!;
+        var owner = pfb_TidewhirlRace!;
+        txtRankPoint.Text = racer.RankPoint.ToString(CultureInfo.InvariantCulture);
+        BarTarget = BarHeight(racer.RankPoint, owner.LowestRankPoint, owner.userRaceData!.WinTarget);
+        bar.KillTweens();
+        bar.HeightTo(BarTarget, BarSeconds).Eased(Ease.OutQuad);
+        if (isPlayer)
+        {
+            imgAvatar.ShowSelf();
+            txtUserName.Text = Records.UserDataInfo.Username;
+            txtUserName.Color = Palette.Gold;
+        }
+        else
+        {
+            imgAvatar.Show(racer.AvatarId);
+            txtUserName.Text = racer.UserName ?? "";
+            txtUserName.Color = Color.White;
+        }
+    }
+}

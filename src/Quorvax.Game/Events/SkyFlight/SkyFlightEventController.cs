@@ -1,0 +1,79 @@
+namespace Quorvax.Game.Events.SkyFlight;
+
+/// <summary>
+/// The event's window from the web service: it runs while now lies inside the window the record has adopted. A new window keeps
+/// the record as it is. The red dot asks for a reward to claim or an advert not yet watched today.
+/// </summary>
+public sealed class SkyFlightEventController : BaseEventController
+{
+    public static SkyFlightEventConfig Config => Configs.SkyFlightEventConfig;
+
+    public UserSkyFlightEventData UserSkyFlightEventData => Records.UserSkyFlightEventData;
+
+    public override void Init()
+    {
+        isExpired = CheckExpired();
+        LoadAsyncTimeEvent().Forget();
+    }
+
+    public override async Task LoadAsyncTimeEvent()
+    {
+        var (ok, window) = await FetchDataEvent(ServerConfig.api_sky_flight_event);
+        if (!ok)
+            return;
+        remoteEventData = window;
+        isExpired = CheckExpired();
+        CheckInit();
+        CheckShowNotification();
+        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Events, hasNoti && !isExpired, false);
+    }
+
+    public override bool CheckExpired()
+    {
+        var data = UserSkyFlightEventData;
+        if (string.IsNullOrEmpty(data.time_init_event) || remoteEventData.uid_event != data.UIDEvent)
+            return true;
+        var (start, end) = (Utils.ParseDateTime(remoteEventData.time_start), Utils.ParseDateTime(remoteEventData.time_expired));
+        var (storedStart, storedEnd) = (Utils.ParseDateTime(data.time_init_event), Utils.ParseDateTime(data.time_expired_event));
+        if (start != storedStart || end != storedEnd)
+        {
+            (data.time_init_event, data.time_expired_event) = (remoteEventData.time_start ?? "", remoteEventData.time_expired ?? "");
+            return !(start < UtcNow && UtcNow < end);
+        }
+        return storedEnd < UtcNow || storedStart > UtcNow;
+    }
+
+    /// <summary>Adopts a fetched window that has begun and not ended; the rest of the record carries over.</summary>
+    public void CheckInit()
+    {
+        if (!isExpired)
+            return;
+        var (start, end) = (Utils.ParseDateTime(remoteEventData.time_start), Utils.ParseDateTime(remoteEventData.time_expired));
+        if (UtcNow < end && UtcNow > start)
+        {
+            var data = UserSkyFlightEventData;
+            data.UIDEvent = remoteEventData.uid_event;
+            (data.time_init_event, data.time_expired_event) = (remoteEventData.time_start ?? "", remoteEventData.time_expired ?? "");
+            data.SaveData();
+            isExpired = false;
+        }
+    }
+
+    public bool HasNotifSkyFlightEvent() => !isExpired && (UserSkyFlightEventData.HasRewardUnclaimed() || UserSkyFlightEventData.numWatchAdRewardInDay == 0);
+
+    /// <summary>The home's Events dot is shared by every event, so this one only ever switches it on.</summary>
+    public void CheckShowNotification()
+    {
+        hasNoti = HasNotifSkyFlightEvent();
+        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Events, hasNoti, false);
+    }
+
+    /// <summary>From the events hub: notes the visit and opens the game.</summary>
+    public void Open()
+    {
+        hasNoti = false;
+        UserSkyFlightEventData.hasPlayEvent = true;
+        UserSkyFlightEventData.SaveData();
+        Dynamic.Open<SkyFlightGamePopup>();
+    }
+}

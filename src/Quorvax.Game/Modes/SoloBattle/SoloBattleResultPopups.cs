@@ -1,0 +1,191 @@
+namespace Quorvax.Game.Modes.SoloBattle;
+
+/// <summary>
+/// What both ends of a duel share: a title that drops in and floats, a hint, and the duel's gold, which closing pays once. The popup
+/// opens some real seconds after it is asked to, and can be closed only some seconds later.
+/// </summary>
+public abstract class SoloBattleResultPopup : DynamicPopupAnimated
+{
+    /// <summary>Real seconds from the request to the opening.</summary>
+    public const float OpenDelay = 3;
+
+    private readonly Timeline winTitleSkel = new("solo_battle_title");
+    private KitLabel hintText = null!;
+    private PendingGrant? gold;
+
+    protected KitLabel goldClaimText { get; private set; } = null!;
+
+    protected override PopupAnimationType popupAnimationType => PopupAnimationType.Fade;
+
+    protected override bool tabOnBackgroundToClose => false;
+
+    protected override float blackScreenAlpha => 0.9f;
+
+    /// <summary>Real seconds from the request until the close button shows.</summary>
+    protected abstract float CloseDelay { get; }
+
+    protected abstract string[] lsContentText { get; }
+
+    public override void Active(Action? closeCallback = null)
+    {
+        closeBtn?.SetActive(false);
+        Tween.AfterReal(OpenDelay, () => base.Active(closeCallback)).Targeting(this);
+        Tween.AfterReal(CloseDelay, () => closeBtn?.SetActive(true)).Targeting(this);
+    }
+
+    public override void DeActive()
+    {
+        if (isClosing)
+        {
+            return;
+        }
+
+        base.DeActive();
+        gold?.Settle();
+        gold = null;
+    }
+
+    protected override void OnOpen()
+    {
+        winTitleSkel.RealTime = true;
+        winTitleSkel.Play("Appear");
+        winTitleSkel.Queue("Idle", loop: true);
+        hintText.Text = Utils.Localize(Rng.Pick(lsContentText));
+    }
+
+    /// <param name="shown">The amount as the popup writes it.</param>
+    protected void OweGold(string shown, PendingGrant? owed)
+    {
+        gold?.Settle();
+        gold = owed;
+        goldClaimText.Text = Kit.Amount("items/gold", shown);
+    }
+
+    protected Node ResultFrame(string outcome, string titleKey, Color glow, Node body) => Kit.Overlay(
+        Kit.Group(UIResultPopup.Crest(outcome, titleKey, glow, out _)).At(0, 560).Having(winTitleSkel),
+        body,
+        Kit.Label("", TextStyle.Small).Font(36).Sized(900, 110).At(0, -800).As(out hintText),
+        Kit.Button(ButtonStyle.Confirm, "continue").Named("Close").Sized(420, 130).At(0, -640),
+        (goldClaimText = pfb_SoloBattle.Amount(TextStyle.Value).Font(56)).Sized(600, 90).At(0, -480));
+}
+
+/// <summary>A won duel: the points counted up, the way to the next loop reward, and that reward once it is reached.</summary>
+public sealed class UISoloBattleWinPopup : SoloBattleResultPopup
+{
+    /// <summary>Real seconds before the count begins, and for each of its four steps.</summary>
+    public const float CountDelay = 4, CountStep = 1;
+
+    private KitLabel winStreakText = null!, winPointText = null!, streakPointText = null!, totalPointText = null!, currPointText = null!;
+    private ProgressBar pointProgress = null!;
+    private ItemInfo rewardIcon = null!;
+    private TextButton claimRewardBtn = null!;
+    private Action? closeCallbackOfResult;
+    private int shown;
+
+    /// <summary>True once the count has ended and the reached reward can be claimed.</summary>
+    public bool CanClaim => claimRewardBtn.Active;
+
+    protected override float CloseDelay => 9;
+
+    protected override string[] lsContentText => ["hint_after_win_1", "hint_after_win_2", "hint_after_win_3"];
+
+    /// <param name="goldOwed">The gold of the duel, owed from its end and paid when the popup closes.</param>
+    /// <param name="closeBallback">Runs as the popup closes.</param>
+    public void ShowFightResult(int totalRankPoint, int winPoint, int targetPoint, int streakPoint, int goldClaim, PendingGrant? goldOwed,
+        RewardStruct rewardTarget, Action closeBallback)
+    {
+        var generation = ++shown;
+        var totalPointClaim = winPoint + streakPoint;
+        closeCallbackOfResult = closeBallback;
+        claimRewardBtn.Active = false;
+        pointProgress.Value = 0;
+        winStreakText.Text = $"{streakPoint} WIN STREAK";
+        (winPointText.Text, streakPointText.Text, totalPointText.Text) = ("+0", "+0", "+0");
+        currPointText.Text = $"{totalRankPoint - totalPointClaim} / {targetPoint}";
+        rewardIcon.ShowItem(rewardTarget);
+        OweGold($"+{goldClaim}", goldOwed);
+
+        var claimed = false;
+        claimRewardBtn.Clicked = () =>
+        {
+            if (claimed || generation != shown)
+            {
+                return;
+            }
+
+            (claimed, claimRewardBtn.Active) = (true, false);
+            var from = rewardIcon.Position;
+            PendingGrant.Claim(() => Records.User1Vs1BattleData.PassLoopRow(Configs.SoloBattleConfig), [rewardTarget],
+                (reward, _) => Facade.Ins.RewardClaimer.ClaimReward(reward, from));
+            Solo1vs1BattleController.SaveUserRank().Forget();
+        };
+
+        Tween.AfterReal(CountDelay, () =>
+            CountUp(winPointText, winPoint, () =>
+                CountUp(streakPointText, streakPoint, () =>
+                    CountUp(totalPointText, totalPointClaim, () =>
+                    {
+                        var start = totalRankPoint - totalPointClaim;
+                        Tween.Value(Share(start, targetPoint), Share(totalRankPoint, targetPoint), CountStep, value => pointProgress.Value = value)
+                            .Unscaled().Targeting(this);
+                        Tween.Count(start, totalRankPoint, CountStep, value => currPointText.Text = $"{value} / {targetPoint}").Unscaled()
+                            .OnComplete(() => claimRewardBtn.Active = generation == shown && !claimed && totalRankPoint >= targetPoint);
+                    })))).Targeting(this);
+        SoundManager.Ins.PlayOneShot(SoundName.win);
+    }
+
+    protected override void OnClose()
+    {
+        base.OnClose();
+        closeCallbackOfResult?.Invoke();
+        closeCallbackOfResult = null;
+    }
+
+    protected override Node Build() => ResultFrame("win", "fight_victory", "#ffd75e", Kit.Column(
+        winStreakText = Kit.Plain("", TextStyle.Title).Tinted(Palette.Gold).Sized(800, 80),
+        Kit.Panel(PanelStyle.Cream, Kit.Column(
+            Line("solo_points_won", out winPointText),
+            Line("solo_points_streak", out streakPointText),
+            Line("solo_points_total", out totalPointText),
+            Kit.Row(
+                Kit.Column(
+                    Kit.Text("solo_next_reward", TextStyle.Note).Left().Sized(520, 50),
+                    pointProgress = Kit.Bar(520, 56, ButtonStyle.Premium),
+                    currPointText = Kit.Plain("", TextStyle.InkHeading).Sized(520, 56)).Gap(8),
+                Kit.Column(
+                    rewardIcon = new ItemInfo(150),
+                    claimRewardBtn = Kit.Button(ButtonStyle.Premium, "solo_claim").Named("ClaimLoopReward").Sized(220, 96).Hidden()).Gap(10)).Gap(40))
+            .Gap(14).Stretch(new Edges(50, 40))).Sized(900, 640)).Gap(20).At(0, 0));
+
+    private static float Share(int points, int target) => target <= 0 ? 1 : Math.Clamp((float)points / target, 0, 1);
+
+    private static Stack Line(string key, out KitLabel value) => Kit.Row(
+        Kit.Text(key, TextStyle.InkHeading).Left().Sized(560, 64),
+        value = Kit.Plain("+0", TextStyle.InkHeading).Tinted(Palette.GoodInk).Right().Sized(200, 64)).Gap(20);
+
+    private static void CountUp(KitLabel label, int to, Action then) =>
+        Tween.Count(0, to, CountStep, value => label.Text = $"+{value}").Unscaled().OnComplete(then);
+}
+
+/// <summary>A lost duel: the points it cost, and the duel's gold.</summary>
+public sealed class UISoloBattleLosePopup : SoloBattleResultPopup
+{
+    private KitLabel losePointText = null!, loseStreakText = null!;
+
+    protected override float CloseDelay => 4;
+
+    protected override string[] lsContentText => [.. Enumerable.Range(1, 6).Select(hint => $"hint_all_popup_{hint}")];
+
+    /// <summary>The numbers as they are given, with no sign added: a loss comes as a negative number.</summary>
+    public void ShowResult(int point, int streak, int gold, PendingGrant? goldOwed)
+    {
+        (losePointText.Text, loseStreakText.Text) = ($"{point}", $"{streak}");
+        OweGold($"{gold}", goldOwed);
+    }
+
+    protected override Node Build() => ResultFrame("lose", "fight_defeat", "#8f9bd8", Kit.Panel(PanelStyle.Cream, Kit.Column(
+        Kit.Row(Kit.Text("solo_points_lost", TextStyle.InkHeading).Left().Sized(560, 64),
+            losePointText = Kit.Plain("", TextStyle.InkHeading).Tinted(Palette.BadInk).Right().Sized(200, 64)).Gap(20),
+        Kit.Row(Kit.Text("solo_streak_now", TextStyle.InkHeading).Left().Sized(560, 64),
+            loseStreakText = Kit.Plain("", TextStyle.InkHeading).Right().Sized(200, 64)).Gap(20)).Gap(14).Stretch(new Edges(50, 40))).Sized(900, 260).At(0, 60));
+}

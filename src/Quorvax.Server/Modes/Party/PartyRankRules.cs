@@ -1,0 +1,98 @@
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Microsoft.Data.Sqlite;
+using Quorvax.Server.Access;
+using Quorvax.Server.Operator;
+
+namespace Quorvax.Server.Modes.Party;
+
+/// <summary>
+/// The party contest's board. The server owns the season: it stands in for the season's end, and when a season ends it starts the
+/// next with the registration count at 0 and every group empty, all in one step before anyone reads or writes. The count goes up
+/// by exactly one a write, so that a transaction hands each registration its own number; each row is written only by its player.
+/// </summary>
+internal sealed partial class PartyRankRules : RowRules
+{
+    public const string Root = "PartyRank";
+
+    public override IEnumerable<RowRule> Rules(OperatorContent content)
+    {
+        if (!File.Exists(Path.Combine(content.Folder, PartySettings.File)))
+            return [];
+        var party = content.Read<PartySettings>(PartySettings.File);
+        var season = new SeasonMarker(party);
+        return
+        [
+            new(Root + "/TimeExpired")
+            {
+                Read = RowRule.Anyone,
+                StandInNow = access => JsonValue.Create(party.EndAt(access.UtcNow)),
+                MaxLength = 16,
+            },
+            new(Root + "/TotalUserCount")
+            {
+                Read = RowRule.Anyone,
+                Write = Counts,
+                StandIn = _ => JsonValue.Create(0),
+                Refresh = season.Refresh,
+                IsStale = season.IsStale,
+                MaxLength = 16,
+            },
+            new(Root + "/{group}/{owner}")
+            {
+                Read = RowRule.Anyone,
+                List = RowRule.Anyone,
+                OrderedBy = ["RankPoint"],
+                Write = change => RowRule.Owner(change) && Group().IsMatch(change["group"]!) && IsRow(party, change),
+                Refresh = season.Refresh,
+                IsStale = season.IsStale,
+                MaxLength = 1024,
+            },
+        ];
+    }
+
+    private static bool Counts(RowChange change) =>
+        change.After is JsonValue after && after.TryGetValue<int>(out var count)
+        && count == (change.Before is null ? 0 : change.Before is JsonValue before && before.TryGetValue<int>(out var was) ? was : int.MinValue) + 1;
+
+    private static bool IsRow(PartySettings party, RowChange change) =>
+        change.After is JsonObject row && row.Member<string>("UserID") == change["owner"]
+        && row["RankPoint"] is JsonValue points && points.TryGetValue<int>(out var value) && value >= 0
+        && Text(row, "UserName", party.NameLength) && Text(row, "AvatarUrl", 256)
+        && (row["AvatarId"] is null || row["AvatarId"] is JsonValue avatar && avatar.TryGetValue<uint>(out _))
+        && row.All(member => Members.Contains(member.Key));
+
+    private static readonly HashSet<string> Members = ["UserID", "RankPoint", "UserName", "AvatarUrl", "AvatarId"];
+
+    private static bool Text(JsonObject row, string name, int most) => row[name] switch
+    {
+        null => true,
+        JsonValue value when value.TryGetValue<string>(out var text) => text.Length <= most,
+        _ => false,
+    };
+
+    [GeneratedRegex("^PartyGroup_(0|[1-9][0-9]{0,6})$")]
+    private static partial Regex Group();
+
+    /// <summary>Which season the stored count and groups belong to, kept beside them.</summary>
+    private sealed class SeasonMarker(PartySettings party)
+    {
+        private const string Name = "party_season";
+        private int known = -1;
+
+        public bool IsStale(DateTime now) => Volatile.Read(ref known) != party.Season.WindowAt(now).uid_event;
+
+        public void Refresh(SqliteConnection db, DateTime now)
+        {
+            var season = party.Season.WindowAt(now).uid_event;
+            db.Execute("CREATE TABLE IF NOT EXISTS event_runs (name TEXT PRIMARY KEY, run INTEGER NOT NULL)");
+            var stored = db.ExecuteScalar<long?>("SELECT run FROM event_runs WHERE name = @name", new { name = Name });
+            if (stored != season)
+            {
+                db.Execute(@"DELETE FROM nodes WHERE parent LIKE 'PartyRank/PartyGroup\_%' ESCAPE '\' OR (parent = 'PartyRank' AND key = 'TotalUserCount')");
+                db.Execute("INSERT OR REPLACE INTO event_runs VALUES (@name, @run)", new { name = Name, run = season });
+            }
+            Volatile.Write(ref known, season);
+        }
+    }
+}

@@ -1,0 +1,15 @@
+using Quorvax.Server.Operator;
+
+namespace Quorvax.Server.Modes.Party;
+
+/// <summary>party.yaml: the contest's weekly seasons and the size of a row.</summary>
+public sealed record PartySettings(EventSchedule Season, int GroupSize, int NameLength)
+{
+    public const string File = "party.yaml";
+
+    /// <summary>The end of the season running now, as the game reads it: yyyyMMddHHmmss in UTC, a bare number.</summary>
+    public long EndAt(DateTime now) => long.Parse(
+        DateTime.Parse(Season.WindowAt(now).time_expired, System.Globalization.CultureInfo.InvariantCulture,
+            System.Globalization.DateTimeStyles.AdjustToUniversal).ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture),
+        System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Quorvax.Server.Access;
+using Quorvax.Server.Database;
+using Quorvax.Server.Operator;
+
+namespace Quorvax.Server.Modes.SkyFlight;
+
+/// <summary>
+/// Sky-flight's leaderboard: one row a device, written whole by its owner after each flight and queried by anyone by best prize or
+/// by latest flight. It is never cleared; a few simulated pilots stand on it from the server's start.
+/// </summary>
+internal sealed class SkyFlightRules : RowRules
+{
+    public const string Root = "LeaderBoards/SkyFlightEvent";
+
+    /// <summary>No device id has a colon.</summary>
+    private const string PilotPrefix = "pilot:";
+
+    private static readonly HashSet<string> Members = ["id", "username", "urlImage", "avatarId", "mul", "diamond", "lastDiamond", "lastRunTime", "LeaderBoardUpdateType"];
+
+    public override IEnumerable<RowRule> Rules(OperatorContent content)
+    {
+        var nameLength = SettingsOf(content)?.NameLength ?? 24;
+        return
+        [
+            new(Root + "/{owner}")
+            {
+                Read = RowRule.Anyone,
+                List = RowRule.Anyone,
+                OrderedBy = ["lastRunTime", "diamond"],
+                Write = change => RowRule.Owner(change) && IsRow(change.After, change["owner"]!, nameLength),
+                MaxLength = 1024,
+            },
+        ];
+    }
+
+    public override void Seed(JsonTree tree, OperatorContent content, DateTime utcNow)
+    {
+        var pilots = SettingsOf(content)?.Pilots ?? [];
+        for (var i = 0; i < pilots.Length; i++)
+        {
+            var pilot = pilots[i];
+            var flown = utcNow.AddMinutes(-1 - (3 * (pilots.Length - 1 - i)));
+            tree.Put($"{Root}/{PilotPrefix}{i}", JsonSerializer.Serialize(new
+            {
+                id = $"{PilotPrefix}{i}",
+                username = pilot.Name,
+                urlImage = "",
+                avatarId = pilot.Avatar,
+                mul = pilot.BestMul,
+                diamond = pilot.Best,
+                lastDiamond = pilot.Last,
+                lastRunTime = long.Parse(flown.ToString("yyMMddHHmmss", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture),
+                LeaderBoardUpdateType = 1,
+            }));
+        }
+    }
+
+    private static bool IsRow(JsonNode? after, string owner, int nameLength) =>
+        after is JsonObject row && row.Member<string>("id") == owner
+        && Text(row, "username", nameLength) && Text(row, "urlImage", 256)
+        && Number(row, "avatarId", 0, uint.MaxValue) && Number(row, "mul", 0, 10_000)
+        && Number(row, "diamond", 0, 1e9) && Number(row, "lastDiamond", 0, 1e9)
+        && Number(row, "lastRunTime", 0, 999_999_999_999) && Number(row, "LeaderBoardUpdateType", 0, 2)
+        && row.All(member => Members.Contains(member.Key));
+
+    private static bool Text(JsonObject row, string name, int most) => row[name] switch
+    {
+        null => true,
+        JsonValue value when value.TryGetValue<string>(out var text) => text.Length <= most,
+        _ => false,
+    };
+
+    private static bool Number(JsonObject row, string name, double least, double most) => row[name] switch
+    {
+        null => true,
+        JsonValue value when value.TryGetValue<double>(out var number) => number >= least && number <= most,
+        _ => false,
+    };
+
+    private static SkyFlightSettings? SettingsOf(OperatorContent content) =>
+        File.Exists(Path.Combine(content.Folder, SkyFlightSettings.File)) ? content.Read<SkyFlightSettings>(SkyFlightSettings.File) : null;
+}
+
+/// <summary>sky_flight.yaml: how long a name may be, and the simulated pilots.</summary>
+public sealed record SkyFlightSettings(int NameLength, SkyFlightSettings.Pilot[] Pilots)
+{
+    public const string File = "sky_flight.yaml";
+
+    public sealed record Pilot(string Name, uint Avatar, int Best, float BestMul, int Last);
+}

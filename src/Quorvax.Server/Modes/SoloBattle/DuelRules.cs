@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Microsoft.Data.Sqlite;
+using Quorvax.Server.Access;
+using Quorvax.Server.Database;
+using Quorvax.Server.Operator;
+
+namespace Quorvax.Server.Modes.SoloBattle;
+
+/// <summary>
+/// The duel's rows. Each player writes only their own record, under their account; anyone may read it and query the records by
+/// daily group or by the star of the chosen monster, and equal values come back in a new order at every query, so that a search
+/// meets different opponents. The place counter starts at 0 and goes up by one at a time. The period always ends at the next
+/// midnight UTC. A fighter adds one row to its own history and one about itself to its opponent's; the latest are kept.
+/// </summary>
+internal sealed partial class DuelRules : RowRules
+{
+    public const string Root = "SoloBattleRank/Solo1vs1Rank";
+    public const string Counter = Root + "/TotalUser";
+
+    public override IEnumerable<RowRule> Rules(OperatorContent content)
+    {
+        var duel = content.Read<DuelSettings>(DuelSettings.File);
+        return
+        [
+            new(Root + "/AllUserRank/{owner}")
+            {
+                Read = RowRule.Anyone,
+                List = RowRule.Anyone,
+                OrderedBy = ["IndexOfRankgroup", "LevelRank2"],
+                TiesAtRandom = true,
+                Write = change => RowRule.Owner(change) && IsRecord(duel, change.After, change["owner"]!),
+                MaxLength = 8 * 1024,
+            },
+            new(Counter) { Read = RowRule.Anyone, Write = change => Counts(change), MaxLength = 16 },
+            new(Root + "/TimeExpired") { Read = RowRule.Anyone, StandInNow = access => PeriodEnd(access.UtcNow) },
+            new(Root + "/History/{owner}/{entry}")
+            {
+                Read = RowRule.Anyone,
+                List = RowRule.Anyone,
+                OrderedBy = ["Date"],
+                Write = change => change.Before is null && Entry().IsMatch(change["entry"]!) && IsHistory(duel, change.After)
+                    && (RowRule.Owner(change) || change.Caller.Owns(change.After.Member<string>("RivalPlayerId"))),
+                Alongside = (db, change) => KeepLatest(db, change, duel.HistoryKept),
+                MaxLength = 1024,
+            },
+        ];
+    }
+
+    public override void Seed(JsonTree tree, OperatorContent content, DateTime utcNow)
+    {
+        if (tree.Peek(Counter) is null)
+        {
+            tree.Put(Counter, "0");
+        }
+    }
+
+    /// <summary>The next midnight UTC, as the number yyyyMMddHHmmss.</summary>
+    internal static JsonNode PeriodEnd(DateTime now) =>
+        JsonValue.Create(long.Parse(now.Date.AddDays(1).ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
+
+    private static bool IsRecord(DuelSettings duel, JsonNode? row, string owner) =>
+        row is JsonObject record && record.Member<string>("UserID") == owner && record.IsText("UserName", duel.NameLength)
+        && record.IsText("region", 8) && record.IsText("AvatarUrl", 256) && record.IsWhole("AvatarId", 0, uint.MaxValue)
+        && record.IsWhole("LevelRank2", 0, 20) && record.IsWhole("_LevelRank2", 0, 20) && record.IsWhole("IndexOfRankgroup", -1, int.MaxValue)
+        && record.IsWhole("TotalRankPoint", 0, int.MaxValue) && record.IsWhole("DailyRankPoint", 0, int.MaxValue)
+        && record.IsWhole("WinStreak", 0, int.MaxValue) && record.IsWhole("WinRate", int.MinValue, int.MaxValue)
+        && record.IsReal("runeEffectBonus", 0, 1000) && record.Member<bool?>("IsBot") is null or false
+        && record["ListMonster"] is null or JsonArray { Count: <= 1 } && record.IsList("ListMonster", 1)
+        && (record["ListMonster"] as JsonArray ?? []).All(monster => monster is JsonObject m && m.IsWhole("UIDBaseData", 1, uint.MaxValue)
+            && m.IsText("Name", 64) && m.IsList("ListSkills", duel.MostSkills) && m.IsList("ListUserThangHoaData", duel.MostAscensions))
+        && record.IsList("ListArtifacts", duel.MostArtifacts) && record.IsList("ListRunes", duel.MostRunes);
+
+    private static bool IsHistory(DuelSettings duel, JsonNode? row) =>
+        row is JsonObject item && item.Member<string>("RivalPlayerId") is { } rival && TreePath.IsKey(rival)
+        && item.IsText("RivalName", duel.NameLength) && item.IsText("AvatarUrl", 256) && item.IsWhole("AvatarId", 0, uint.MaxValue)
+        && item.IsWhole("RivalMonsterID", 0, uint.MaxValue) && item.IsWhole("AllyMonsterID", 0, uint.MaxValue)
+        && item.IsWhole("Date", 1e13, 1e14 - 1) && item.IsWhole("EndFightPoint", -duel.MostPointsPerFight, duel.MostPointsPerFight)
+        && item.IsWhole("TotalRankPoint", 0, 0);
+
+    private static void KeepLatest(SqliteConnection db, RowChange change, int kept)
+    {
+        var parent = string.Join('/', change.Path[..^1]);
+        db.Execute("""
+            DELETE FROM nodes WHERE parent = @parent AND key NOT IN (
+                SELECT key FROM nodes WHERE parent = @parent ORDER BY json_extract(json, '$.Date') DESC, key DESC LIMIT @kept)
+            """, new { parent, kept = kept - 1 });
+    }
+
+    /// <summary>One more place at a time.</summary>
+    private static bool Counts(RowChange change) =>
+        change.After is JsonValue after && after.TryGetValue<int>(out var count) && change.Before is JsonValue before
+        && before.TryGetValue<int>(out var was) && count == was + 1;
+
+    [GeneratedRegex("^[A-Za-z0-9]{12}$")]
+    private static partial Regex Entry();
+}

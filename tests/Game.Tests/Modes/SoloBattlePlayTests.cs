@@ -1,0 +1,335 @@
+using Quorvax.Game.Modes.SoloBattle;
+
+namespace Quorvax.Game.Tests.Modes;
+
+public sealed class SoloBattlePlayTests
+{
+    private static User1vs1BattleData Data => Records.User1Vs1BattleData;
+
+    [Fact]
+    public void A_duel_from_the_mode_menu_spends_one_ticket_counts_up_pays_its_loop_reward_once_and_its_gold_and_leaves_a_history_row()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        game.OpenDuel();
+        var monster = game.PickDuelMonster(9);
+        Assert.Equal((monster.GUID, 9), (Data.userMain!.Monster!.MonsterId, Data.userMain.LevelRank2));
+        Data.userMain.TotalRankPoint = 20;
+
+        // No second press while the search runs: one ticket, one duel.
+        var tickets = Data.numTicket;
+        game.Tap("SoloFight", game.Shown<pfb_SoloBattle>());
+        Assert.False(game.CanTap("SoloFight"));
+        game.WaitUntil(() => Stage.Find<UIFightArea>()?.FightController is SoloBattleFightController { FightData: not null, canSpawnMonster: true }, 30);
+        game.Wait(3);
+        Assert.Equal(tickets - 1, Data.numTicket);
+
+        var win = (UISoloBattleWinPopup)game.FinishDuel(win: true);
+        Assert.False(win.CanClaim);
+        var points = SoloBattleFightController.WinPoints(monster.StarMinute4, 0);
+        Assert.Equal((20 + points, points, 1, 1), (Data.userMain.TotalRankPoint, Data.userMain.DailyRankPoint, Data.userMain.WinStreak, Data.userMain.WinRate));
+        game.WaitUntil(() => win.CanClaim, UISoloBattleWinPopup.CountDelay + 6);
+        var diamonds = Wallet.GetDiamond();
+        game.Tap("ClaimLoopReward", win);
+        Assert.False(win.CanClaim);
+        game.WaitUntil(() => Wallet.GetDiamond() == diamonds + Configs.SoloBattleConfig.GetReward(0).reward.NumberReward);
+        Assert.Equal((1, 0), (Data.nextRewardIndex, Data.rewardLoopIndex));
+
+        var gold = Wallet.GetGold();
+        var owed = Configs.LevelPowerConfig.GetLevelPowerData(Wallet.MonsterLevel).GoldNeedToLevelUp / 2;
+        Assert.Contains(Kit.Amount("items/gold", $"+{owed}"), game.Texts);
+        game.CloseDuelResult();
+        game.WaitUntil(() => Wallet.GetGold() == gold + owed);
+        game.Wait(2);
+        Assert.Equal(gold + owed, Wallet.GetGold());
+
+        game.Tap("SoloHistory");
+        game.WaitFor<SoloBattleHistoryPopup>();
+        game.WaitUntil(() => game.Shown<SoloBattleHistoryItem>() is { Entry: { IsWin: true } entry } && entry.EndFightPoint == points);
+    }
+
+    [Fact]
+    public void A_lost_duel_takes_its_stake_ends_the_streak_and_pays_its_gold_once()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        game.OpenDuel();
+        var monster = game.PickDuelMonster(9);
+        (Data.userMain!.WinStreak, Data.userMain.DailyRankPoint, Data.userMain.TotalRankPoint) = (4, 2, 30);
+        game.StartDuel();
+        game.FinishDuel(win: false);
+        Assert.Equal((0, 0, 30 - monster.StarMinute4, -1), (Data.userMain.WinStreak, Data.userMain.DailyRankPoint, Data.userMain.TotalRankPoint, Data.userMain.WinRate));
+        Assert.True(game.Sees($"{-monster.StarMinute4}"));
+
+        var gold = Wallet.GetGold();
+        var owed = Configs.LevelPowerConfig.GetLevelPowerData(Wallet.MonsterLevel).GoldNeedToLevelUp / 2;
+        Assert.Contains(Kit.Amount("items/gold", $"{owed}"), game.Texts);
+        game.CloseDuelResult();
+        game.Wait(3);
+        Assert.Equal(gold + owed, Wallet.GetGold());
+    }
+
+    [Fact]
+    public void Leaving_the_arranged_duel_by_the_back_button_or_by_quitting_gives_its_ticket_back_and_a_fought_one_keeps_it_spent()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        game.OpenDuel();
+        game.PickDuelMonster(9);
+        var tickets = Data.numTicket;
+        game.StartDuel();
+        Assert.Equal(tickets - 1, Data.numTicket);
+        game.Tap("CloseFight");
+        game.WaitFor<pfb_SoloBattle>();
+        Assert.Equal(tickets, Data.numTicket);
+
+        game.StartDuel();
+        game.Restart();
+        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        Assert.Equal(tickets, Data.numTicket);
+
+        game.OpenDuel();
+        game.StartDuel();
+        game.FinishDuel(win: false);
+        game.CloseDuelResult();
+        Assert.Equal(tickets - 1, Data.numTicket);
+    }
+
+    [Fact]
+    public void A_save_without_a_duel_record_takes_the_accounts_record_back_from_the_cloud_instead_of_overwriting_it()
+    {
+        using var server = new TestServer();
+        var folder = Directory.CreateTempSubdirectory("duel-reinstall").FullName;
+        string id;
+        using (var first = TestGame.Start(Saves.Late, server: server, folder: folder))
+        {
+            first.OpenDuel();
+            first.PickDuelMonster(9);
+            id = Data.userMain!.UserID;
+            (Data.userMain.TotalRankPoint, Data.userMain.WinRate, Data.userMain.WinStreak) = (42, 3, 2);
+            Assert.True(first.Await(Solo1vs1BattleController.SaveUserRank()));
+        }
+
+        // The account's save as it was before it had a duel record: every other file kept.
+        foreach (var copy in Directory.GetFiles(folder, nameof(User1vs1BattleData), SearchOption.AllDirectories))
+        {
+            File.Delete(copy);
+        }
+
+        using var game = TestGame.Start(server: server, folder: folder);
+        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        Assert.Equal((id, 42, 3, 2, 0), (Data.userMain!.UserID, Data.userMain.TotalRankPoint, Data.userMain.WinRate, Data.userMain.WinStreak, Data.userMain.DailyRankPoint));
+        Assert.NotNull(Data.userMain.Monster);
+        var stored = game.Await(CloudRealtimeDatabase.Ins.DBRef.Child($"SoloBattleRank/Solo1vs1Rank/AllUserRank/{id}").Get());
+        Assert.Equal(42, stored.Value!["TotalRankPoint"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public void A_duel_whose_end_the_cloud_never_got_is_kept_and_sent_at_the_next_start_rather_than_replaced_by_the_older_cloud_copy()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        game.OpenDuel();
+        game.PickDuelMonster(9);
+        Data.userMain!.TotalRankPoint = 20;
+        game.StartDuel();
+        server.Reachability = Reachability.Unreachable;
+        game.FinishDuel(win: true);
+        var total = Data.userMain.TotalRankPoint;
+        Assert.True(total > 20);
+        game.CloseDuelResult();
+
+        server.Reachability = Reachability.Reachable;
+        game.Restart();
+        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        Assert.Equal((total, 1), (Data.userMain!.TotalRankPoint, Data.userMain.WinStreak));
+        var stored = game.Await(CloudRealtimeDatabase.Ins.DBRef.Child($"SoloBattleRank/Solo1vs1Rank/AllUserRank/{Data.userMain.UserID}").Get());
+        Assert.Equal(total, stored.Value!["TotalRankPoint"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public void Two_players_on_one_server_meet_in_a_duel_and_both_see_it_in_their_history_and_rankings()
+    {
+        using var server = new TestServer();
+        var annFolder = Directory.CreateTempSubdirectory("duel-ann").FullName;
+        string annId, bobId;
+        using (var ann = TestGame.Start(Saves.Late, server: server, folder: annFolder))
+        {
+            Records.UserDataInfo.Username = "Ann";
+            annId = Records.UserDataInfo.UIDSystem;
+            ann.OpenDuel();
+            ann.PickDuelMonster(9);
+            ann.WaitUntil(() => ann.Await(Solo1vs1BattleController.FindAllPlayerInRankGroup()) is { } group && group.Exists(player => player.UserID == annId && player.Monster is not null));
+        }
+
+        using (var bob = TestGame.Start(Saves.Late.OnOtherDevice, server: server))
+        {
+            Records.UserDataInfo.Username = "Bob";
+            bobId = Records.UserDataInfo.UIDSystem;
+            bob.OpenDuel();
+            bob.PickDuelMonster(9);
+            Player1vs1 rival;
+            for (var tries = 0; (rival = bob.StartDuel()).UserID != annId; tries++)
+            {
+                Assert.True(rival.IsBot && tries < 10, "Bob never met Ann");
+                bob.FinishDuel(win: false);
+                bob.CloseDuelResult();
+                Data.AddTickets(1);
+            }
+
+            Assert.Equal("Ann", rival.UserName);
+            bob.FinishDuel(win: true);
+            bob.CloseDuelResult();
+            bob.Tap("SoloRankings");
+            bob.WaitUntil(() => bob.Shown<UISoloBattleRanking>()?.ListPlayers is { } players
+                && players.Exists(player => player.UserID == annId) && players.Exists(player => player.UserID == bobId));
+        }
+
+        using (var ann = TestGame.Start(server: server, folder: annFolder))
+        {
+            ann.OpenDuel();
+            ann.Tap("SoloHistory");
+            ann.WaitFor<SoloBattleHistoryPopup>();
+            ann.WaitUntil(() => ann.Shown<SoloBattleHistoryItem>() is { Entry: { IsWin: false, RivalName: "Bob" } entry } && entry.EndFightPoint > 0
+                && ann.Sees($"-{entry.EndFightPoint}"));
+            ann.Tap("Close", ann.Shown<SoloBattleHistoryPopup>());
+            ann.Tap("SoloRankings");
+            ann.WaitUntil(() => ann.Shown<UISoloBattleRanking>()?.ListPlayers is { } players
+                && players.Exists(player => player.UserID == annId) && players.Exists(player => player.UserID == bobId && player.DailyRankPoint > 0));
+            Assert.True(ann.Sees("Bob"));
+        }
+    }
+
+    [Fact]
+    public void The_rankings_keep_the_daily_place_whose_prize_the_next_day_mails_with_the_days_tickets_and_a_fresh_record_in_the_cloud()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        game.OpenDuel();
+        game.PickDuelMonster(9);
+        game.StartDuel();
+        game.FinishDuel(win: true);
+        game.CloseDuelResult();
+        var group = Data.userMain!.IndexOfRankgroup;
+        game.Tap("SoloRankings");
+        var board = game.WaitFor<UISoloBattleRanking>();
+        game.WaitUntil(() => board.UserIndex == 1 && Data.top == 1);
+        Assert.True(game.Sees("x300"));
+
+        // The period's tab keeps the own place when it is shown again.
+        for (var showing = 0; showing < 2; showing++)
+        {
+            game.Tap("solo_total", board);
+            game.WaitUntil(() => game.All<SoloRankRow>().FindAll(row => row.Player == Data.userMain) is { Count: 2 } own && own.TrueForAll(row => row.Place == 1));
+            game.Tap("solo_daily", board);
+        }
+        Data.AddTickets(8);
+
+        game.Restart(TimeSpan.FromDays(1));
+        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        Assert.Contains(Records.UserMailData.listEmails, mail => mail.titleLocalized == "mail_title_solobattle_01" && mail.contentParams![0] == "1"
+            && mail.listRewards![0] == Configs.SoloBattleConfig.GetRewardRank(1));
+        Assert.Equal((User1vs1BattleData.DayTickets, User1vs1BattleData.AfterDay, 0), (Data.numTicket, Data.top, Data.userMain!.DailyRankPoint));
+        var stored = game.Await(Solo1vs1BattleController.FindAllPlayerInRankGroup())!.Find(player => player.UserID == Data.userMain.UserID)!;
+        Assert.True(stored.IndexOfRankgroup >= group);
+
+        // The cloud holds the day's fresh record, so a start later in the day brings back neither the points nor the place.
+        game.Restart(TimeSpan.FromHours(2));
+        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        Assert.Equal((0, User1vs1BattleData.DayTickets), (Data.userMain!.DailyRankPoint, Data.numTicket));
+    }
+
+    [Fact]
+    public void With_no_ticket_the_shop_opens_itself_and_a_free_ticket_starts_a_two_minute_wait()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        while (Data.SpendTicket())
+        {
+        }
+
+        game.OpenDuel();
+        var shop = game.Shown<UISoloBattleTicketShop>()!;
+        game.WaitUntil(() => shop.IsOpen && shop.canClaimFree);
+        game.Tap("SoloFreeTicket", shop);
+        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+        Assert.Equal((1, User1vs1BattleData.DayTickets - 1), (Data.numTicket, Data.numClaimedFree));
+        game.WaitUntil(() => game.Sees("01:59") || game.Sees("01:58"));
+        Assert.False(game.CanTap("SoloFreeTicket"));
+        game.Wait(UISoloBattleTicketShop.timeBeetweenFreeTicket);
+        Assert.True(game.CanTap("SoloFreeTicket"));
+
+        for (var advert = 1; advert <= User1vs1BattleData.DayAdverts; advert++)
+        {
+            game.Tap("SoloAdvert", shop);
+            game.WatchAdvert();
+            game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+        }
+
+        Assert.Equal((1 + User1vs1BattleData.DayAdverts, 0), (Data.numTicket, Data.numWatchAds));
+        Assert.False(game.CanTap("SoloAdvert"));
+
+        // The pass gives every claim left at once.
+        game.Tap("SoloBuyPass", shop);
+        game.Pay();
+        game.WaitUntil(() => Data.isBoughtVip);
+        game.Tap("SoloFreeTicket", shop);
+        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+        Assert.Equal((1 + User1vs1BattleData.DayAdverts + User1vs1BattleData.PassDayTickets, 0), (Data.numTicket, Data.numClaimedFree));
+        Assert.True(game.Sees($"{User1vs1BattleData.PassDayTickets}/{User1vs1BattleData.PassDayTickets}"));
+    }
+
+    [Fact]
+    public void The_duel_opens_at_campaign_level_five_and_not_while_no_period_runs()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Taught, server: server);
+        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        Wallet.CampaignLevel = 4;
+        Controllers.UnlockGameModeController.ForceCheckUnlock();
+        Assert.False(Data.IsSoloUnlocked);
+        Wallet.CampaignLevel = 5;
+        Controllers.UnlockGameModeController.ForceCheckUnlock();
+        Assert.True(Data.IsSoloUnlocked);
+
+        Data.timeExpiredEvent = 0;
+        game.Tap("home_fight");
+        var menu = game.WaitFor<UI_CampaignMenu>();
+        menu.SmoothScrollToObject(menu.ButtonOf("solo_battle"));
+        game.Wait(1);
+        game.Tap(menu.ButtonOf("solo_battle"));
+        game.Wait(0.5);
+        Assert.Equal(Utils.Localize("event_expired"), game.LastToast);
+        Assert.Null(game.Shown<pfb_SoloBattle>());
+    }
+
+    [Fact]
+    public void With_the_server_silent_each_call_gives_up_in_bounded_time_and_the_duel_goes_on_against_a_made_up_opponent()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        game.OpenDuel();
+        game.PickDuelMonster(9);
+        server.Reachability = Reachability.Hanging;
+        game.Tap("SoloHistory");
+        game.WaitUntil(() => game.LastToast == "Connect server failed!", 15);
+
+        var tickets = Data.numTicket;
+        game.Tap("SoloFight", game.Shown<pfb_SoloBattle>());
+        game.WaitUntil(() => Stage.Find<UIFightArea>()?.FightController is SoloBattleFightController { FightData: not null, canSpawnMonster: true }, 40);
+        var fight = (SoloBattleFightController)Stage.Find<UIFightArea>()!.FightController!;
+        Assert.True(fight.FightData!.RivalPlayer.IsBot);
+        Assert.Equal(tickets - 1, Data.numTicket);
+        game.FinishDuel(win: true);
+        game.CloseDuelResult();
+        game.WaitUntil(() => game.LastToast == UISoloBattleRanking.ReadFailed, 15);
+        Assert.True(game.CanTap("SoloFight"));
+
+        // The screen's daily read failed; once the server answers again, the period's tab reads the group for itself.
+        server.Reachability = Reachability.Reachable;
+        game.Tap("SoloRankings");
+        game.Tap("solo_total", game.WaitFor<UISoloBattleRanking>());
+        game.WaitUntil(() => game.All<SoloRankRow>().Count(row => row.Player?.UserID == Data.userMain!.UserID) == 2, 15);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Text.Json.Nodes;
+using Quorvax.Protocol;
+using static System.Net.HttpStatusCode;
+
+namespace Quorvax.Server.Tests;
+
+public class DuelTests : ServerFixture
+{
+    private const string Root = "SoloBattleRank/Solo1vs1Rank";
+
+    [Fact]
+    public async Task Each_player_writes_only_a_record_of_its_own_and_the_period_ends_at_the_next_midnight()
+    {
+        var (ann, bob) = (await Join("ann"), await Join("bob"));
+        Assert.Equal(OK, (await ann.Set($"{Root}/AllUserRank/ann", Record("ann", 9))).Status);
+        Answer[] refused =
+        [
+            await bob.Set($"{Root}/AllUserRank/ann", Record("ann", 9)),
+            await bob.Set($"{Root}/AllUserRank/bob", Record("ann", 9)),
+            await bob.Set($"{Root}/TimeExpired", "20990101000000"),
+        ];
+        Assert.All(refused, answer => Assert.Equal(Forbidden, answer.Status));
+
+        Assert.Equal(20260305000000, JsonNode.Parse((await bob.Get($"{Root}/TimeExpired")).Text)!.GetValue<long>());
+        Clock.Advance(TimeSpan.FromHours(14));
+        Assert.Equal(20260306000000, JsonNode.Parse((await bob.Get($"{Root}/TimeExpired")).Text)!.GetValue<long>());
+    }
+
+    [Theory]
+    [InlineData("""{"UserID":"ann","UserName":"a name far too long for any board to show"}""")]
+    [InlineData("""{"UserID":"ann","IsBot":true}""")]
+    [InlineData("""{"UserID":"ann","ListMonster":[{"UIDBaseData":1001},{"UIDBaseData":1002}]}""")]
+    [InlineData("""{"UserID":"ann","ListMonster":[{"UIDBaseData":1001,"ListSkills":[{},{},{},{},{},{},{},{},{},{},{},{},{}]}]}""")]
+    [InlineData("""{"UserID":"ann","LevelRank2":"nine"}""")]
+    [InlineData("""{"UserID":"ann","TotalRankPoint":-5}""")]
+    public async Task Malformed_records_are_refused(string json) =>
+        Assert.NotEqual(OK, (await (await Join("ann")).Set($"{Root}/AllUserRank/ann", json)).Status);
+
+    [Fact]
+    public async Task The_place_counter_starts_at_zero_and_only_goes_up_by_one()
+    {
+        var ann = await Join("ann");
+        Assert.Equal("0", (await ann.Get($"{Root}/TotalUser")).Text);
+        Assert.Equal(OK, (await ann.Post(Routes.DatabaseSwap, new DatabaseSwap($"{Root}/TotalUser", JsonValue.Create(0), JsonValue.Create(1)))).Status);
+        Assert.Equal(Forbidden, (await ann.Post(Routes.DatabaseSwap, new DatabaseSwap($"{Root}/TotalUser", JsonValue.Create(1), JsonValue.Create(5)))).Status);
+        Assert.Equal(Forbidden, (await ann.Set($"{Root}/TotalUser", "null")).Status);
+        Restart();
+        Assert.Equal("1", (await (await Join("ann")).Get($"{Root}/TotalUser")).Text);
+    }
+
+    [Fact]
+    public async Task A_fighter_adds_a_row_to_its_own_history_and_one_about_itself_to_its_rivals_and_the_latest_are_kept()
+    {
+        var (ann, bob, eve) = (await Join("ann"), await Join("bob"), await Join("eve"));
+        for (var fight = 0; fight < 22; fight++)
+        {
+            Assert.Equal(OK, (await bob.Set($"{Root}/History/bob/own{fight:D9}", History("ann", fight))).Status);
+            Assert.Equal(OK, (await bob.Set($"{Root}/History/ann/riv{fight:D9}", History("bob", fight))).Status);
+        }
+
+        Answer[] refused =
+        [
+            await eve.Set($"{Root}/History/ann/eveeveeve001", History("bob", 30)),
+            await bob.Set($"{Root}/History/ann/riv000000021", History("bob", 40)),
+            await bob.Set($"{Root}/History/ann/../x", History("bob", 40)),
+            await bob.Set($"{Root}/History/ann/short", History("bob", 40)),
+        ];
+        Assert.All(refused, answer => Assert.NotEqual(OK, answer.Status));
+        var kept = JsonNode.Parse((await eve.Post(Routes.DatabaseGet, new DatabaseQuery($"{Root}/History/ann") { OrderBy = "Date", Last = 20 })).Text)!;
+        Assert.Equal(20, kept.AsObject().Count);
+        Assert.DoesNotContain("riv000000001", kept.AsObject().Select(row => row.Key));
+    }
+
+    [Fact]
+    public async Task Records_of_one_star_come_in_a_new_order_at_each_search()
+    {
+        for (var player = 0; player < 40; player++)
+        {
+            var id = $"player{player:D2}";
+            Assert.Equal(OK, (await (await Join(id)).Set($"{Root}/AllUserRank/{id}", Record(id, 9))).Status);
+        }
+
+        var ann = await Join("ann");
+        var firsts = new HashSet<string>();
+        for (var search = 0; search < 5; search++)
+        {
+            var found = JsonNode.Parse((await ann.Post(Routes.DatabaseGet,
+                new DatabaseQuery($"{Root}/AllUserRank") { OrderBy = "LevelRank2", StartAt = JsonValue.Create(9), EndAt = JsonValue.Create(9), First = 30 })).Text)!;
+            Assert.Equal(30, found.AsObject().Count);
+            firsts.Add(string.Join(',', found.AsObject().Select(row => row.Key).Order()));
+        }
+
+        Assert.True(firsts.Count > 1);
+    }
+
+    private static string Record(string id, int star) =>
+        $$"""{"UserID":"{{id}}","UserName":"{{id}}","LevelRank2":{{star}},"_LevelRank2":{{star}},"IndexOfRankgroup":0,"ListMonster":[{"UIDBaseData":1001}]}""";
+
+    private static string History(string rival, int fight) =>
+        $$"""{"RivalPlayerId":"{{rival}}","RivalName":"{{rival}}","IsWin":true,"Date":{{20260304100000 + fight}},"EndFightPoint":6}""";
+}

@@ -1,0 +1,64 @@
+using Quorvax.Game.Events.SkyFlight;
+
+namespace Quorvax.Lab.Shots;
+
+/// <summary>The bet game: the lesson, the idle sky, a climb, a cash-out, the meteor, the leaderboard, the quests and the shop.</summary>
+internal static class SkyFlightShots
+{
+    [Shot]
+    private static void SkyFlight(Studio studio)
+    {
+        using var server = TestGame.SkyFlightServer();
+        var game = studio.Start(Saves.Late, server: server);
+        Records.UserDataInfo.RemoveAdsMethod();
+        Records.UserDataInfo.Username = "Ann";
+        Wallet.SkyFlightStone = 24;
+        TutorialManager.EventTutorialComplete = 1;
+        game.WaitUntil(() => !Controllers.SkyFlightEventController.isExpired, 10, "the sky-flight window");
+        Ui.uiHome.UpdateUI();
+        game.Tap("events");
+        game.WaitFor<ChooseEventPopup>();
+        game.Wait(1);
+        studio.Take("sky_flight_hub");
+        game.Tap("Close", game.Shown<ChooseEventPopup>());
+        game.WaitGone<ChooseEventPopup>();
+        var screen = game.EnterSkyFlight();
+        game.WaitUntil(() => screen.Tutorial.Info == "here_is_stone_bet", 10, "the lesson's stake");
+        game.Wait(0.5);
+        studio.Take("sky_flight_tutorial");
+        game.FollowSkyFlightLesson(screen);
+        game.WaitForMeteor(screen);
+        game.Wait(1);
+        studio.Take("sky_flight_leaderboard");
+        game.Tap("Close", screen.LeaderBoard);
+        game.Wait(1);
+        studio.Take("sky_flight_idle");
+
+        // A staged flight, whose meteor the shots send themselves.
+        game.Tap("sky_flight_plus");
+        game.Tap("sky_flight_plus");
+        screen.StartGameForTutorial();
+        game.Wait(6);
+        studio.Take("sky_flight_flying");
+        game.Tap("sky_flight_claim");
+        game.Wait(1.6);
+        studio.Take("sky_flight_cashed_out");
+        screen.SpawnMeteor();
+        game.Wait(0.16);
+        studio.Take("sky_flight_meteor");
+        game.Wait(0.12);
+        studio.Take("sky_flight_explosion");
+        game.WaitForMeteor(screen);
+        game.Tap("Close", screen.LeaderBoard);
+        game.Wait(1);
+
+        game.Tap("sky_flight_quests");
+        game.Wait(1);
+        studio.Take("sky_flight_quests");
+        game.Tap("Close", screen.QuestPopup);
+        game.Wait(1);
+        game.Tap("sky_flight_shop");
+        game.Wait(1);
+        studio.Take("sky_flight_shop");
+    }
+}

@@ -50,6 +50,7 @@ public sealed class UI7DaysEventGame : ChristmasPanel
             return;
         NewDayIfDue();
         StartCountdown();
+        Object.GetInParents<UIPopupChristmasEvent>()?.Refresh();
     }
 
     /// <summary>A new UTC day turns the board face down with the record, before anything is shown or flipped.</summary>

@@ -78,6 +78,13 @@ public sealed class UIPopupChristmasEvent : DynamicPopupAnimated
             gameDotSet = true;
             btnOpen7DaysEventGame.Dot.Active = Data.NumberFreePlay7DaysEvent > 0 || !Data.IsClaimed7DaysGameInDay;
         }
+        Refresh();
+        Ui.ShowLobby(false);
+    }
+
+    /// <summary>Everything the popup shows, read again: its opening's refresh, also run when the card panel opens.</summary>
+    public void Refresh()
+    {
         if (Christmas.HasFreeReward())
             btnOpenEventShop.Dot.Active = true;
         txtTimeRemainEvent.UntilEventEnd(Christmas.getTimeExpired());
@@ -85,7 +92,6 @@ public sealed class UIPopupChristmasEvent : DynamicPopupAnimated
         UpdateUI();
         UpdateScrollQuest(keepPosition: false);
         UIPopupChristmasEventShop.IUpdateUI();
-        Ui.ShowLobby(false);
     }
 
     public void UpdateUI()

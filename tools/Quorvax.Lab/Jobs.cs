@@ -64,13 +64,15 @@ public static class Bench
     public static void Report(string name, double value) => Console.WriteLine($"{name} {value:0.###}");
 
     /// <summary>Plays and records frames; gives the 99th percentile of their cost in milliseconds, and the bytes allocated a frame.</summary>
-    public static (double P99, double Bytes) Frames(int count)
+    /// <param name="play">Runs before each frame, unmeasured: the player's input.</param>
+    public static (double P99, double Bytes) Frames(int count, Action? play = null)
     {
         var list = new DrawList().Record();
         double[] costs = new double[count];
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < count; i++)
         {
+            play?.Invoke();
             long start = Stopwatch.GetTimestamp();
             App.Frame();
             list.Record();

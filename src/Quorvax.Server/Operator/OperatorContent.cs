@@ -38,7 +38,10 @@ public sealed record OperatorContent(
             Settings = File.Exists(Path.Combine(folder, ServerSettings.File)) ? Read<ServerSettings>(folder, ServerSettings.File) : new(),
         };
         Reject("events.yaml", "must last a while, and no longer than its period",
-            content.Events.Where(e => e.Value is not { LastsDays: > 0 } run || run.LastsDays > run.EveryDays).Select(e => e.Key));
+            content.Events.Where(e => e.Value is not { LastsDays: > 0 } run || run.LastsDays > run.PeriodDays).Select(e => e.Key));
+        Reject("events.yaml", "has a window that ends before it starts, or a number that another of its windows has",
+            content.Events.Where(e => e.Value.Windows.Any(w => w.End <= w.Start) || e.Value.Windows.DistinctBy(w => w.Uid).Count() < e.Value.Windows.Length)
+                .Select(e => e.Key));
         Reject("config.yaml", "is also an event", content.Config.WebValues.Keys.Intersect(content.Events.Keys));
         Reject("mails.yaml", "is not an id", content.Mails.Personal.Keys.Where(id => !TreePath.IsKey(id)));
         Reject("redeem_codes.yaml", "cannot be a code", content.Codes.Select(c => c.code).Where(code => !TreePath.IsKey(code)));

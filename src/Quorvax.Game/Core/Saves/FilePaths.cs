@@ -24,5 +24,4 @@ public static partial class FilePaths
     public const string ServerBackUpRemoteConfig = "ServerBackUpRemoteConfig";
     public const string ListUserMiniAdsPassData = "ListUserMiniAdsPassData";
     public const string ListUserFarmData = "ListUserFarmData";
-    public const string UserChristmasEvent = "UserChristmasEvent";
 }

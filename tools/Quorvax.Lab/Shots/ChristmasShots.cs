@@ -1,0 +1,78 @@
+using Quorvax.Game.Events.Christmas;
+
+namespace Quorvax.Lab.Shots;
+
+internal static class ChristmasShots
+{
+    [Shot]
+    private static void Christmas(Studio studio)
+    {
+        var game = studio.Start(Saves.Late, server: TestGame.ChristmasServer());
+        var data = Records.UserChristmasEvent;
+        game.WaitUntil(() => !Controllers.UserChristmasController.isExpired, 10);
+        (data.NumberBellEarned, data.CurrentNumberBell, data.CurrentNumberTicket) = (640, 420, 6);
+        Controllers.UserChristmasController.ReloadDoneQuest();
+        TutorialManager.EventTutorialComplete = 1;
+        Ui.uiHome.UpdateUI();
+        game.Tap("events");
+        game.WaitFor<ChooseEventPopup>();
+        studio.Take("christmas_hub");
+        game.Tap("Close", game.Shown<ChooseEventPopup>()!);
+        game.WaitGone<ChooseEventPopup>();
+        var popup = game.EnterChristmas();
+        game.Wait(0.6);
+        studio.Take("christmas_event");
+
+        game.Tap("christmas_shop");
+        game.Wait(0.6);
+        studio.Take("christmas_shop");
+        game.Tap("Close", popup.UIPopupChristmasEventShop);
+        game.Wait(0.5);
+
+        game.Tap("christmas_7days");
+        game.Wait(0.6);
+        studio.Take("christmas_cards");
+        foreach (var cell in new[] { 1, 5, 9, 3 })
+        {
+            game.Tap($"christmas_card_{cell}");
+            game.Wait(0.3);
+        }
+        studio.Take("christmas_cards_flipping");
+        game.Wait(1.2);
+        studio.Take("christmas_cards_flipped");
+        game.Tap("christmas_7days_help");
+        game.Wait(1.2);
+        studio.Take("christmas_cards_help");
+        game.Tap("Close", popup.UI7DaysEventGame.UI7DaysTutorial);
+        game.Wait(0.5);
+        game.Tap("christmas_7days_claim");
+        game.Wait(0.6);
+        studio.Take("christmas_cards_ask");
+    }
+}
+
+internal static class GliderShots
+{
+    [Shot]
+    private static void Glider(Studio studio)
+    {
+        var game = studio.Start(Saves.Late, server: TestGame.ChristmasServer(), seed: 2);
+        game.EnterChristmas();
+        var scene = game.EnterGlider();
+        studio.Take("glider_start");
+        var manager = scene.Manager;
+        var aim = TestGame.TowardGifts(manager);
+        // Unharmed until the pictures are taken, so that the run shows its gifts and its enemies' shots.
+        game.AfterFrame = () => manager.Object.GetAll<Collider>().ForEach(collider => collider.Tag = "");
+        game.Fly(scene, aim, () => manager.ListRewardResult.Count > 0 && manager.Gifts.Any(gift => manager.PlaceOf(gift).X < 2));
+        studio.Take("glider_flight");
+        game.Fly(scene, aim, () => manager.Wave == 5);
+        game.Fly(scene, aim, () => false, 0.7);
+        studio.Take("glider_enemy");
+        game.Fly(scene, aim, () => manager.ListRewardResult.Count >= 3, 30);
+        game.AfterFrame = null;
+        game.Fly(scene, TestGame.IntoAPipe(manager), () => false);
+        game.Wait(2.6);
+        studio.Take("glider_result");
+    }
+}

@@ -119,19 +119,14 @@ public sealed class FishingRankingManager
         var row = Rows.Child(_playerData.UserID);
         try
         {
-            if ((await row.Get()).Exists)
+            var changes = new Dictionary<string, System.Text.Json.Nodes.JsonNode?>
             {
-                await row.UpdateChildren(new Dictionary<string, System.Text.Json.Nodes.JsonNode?>
-                {
-                    ["TotalKilogram"] = _playerData.TotalKilogram,
-                    ["TotalFishCaught"] = _playerData.TotalFishCaught,
-                    ["DayIndexOn"] = _playerData.DayIndexOn,
-                });
-                Log.Info($"Updated existing fishing rank for user: {_playerData.UserName}");
-                return true;
-            }
-            await row.SetRawJson(JsonSerializer.Serialize(_playerData));
-            Log.Info($"Created new fishing rank for user: {_playerData.UserName}");
+                ["TotalKilogram"] = _playerData.TotalKilogram,
+                ["TotalFishCaught"] = _playerData.TotalFishCaught,
+                ["DayIndexOn"] = _playerData.DayIndexOn,
+            };
+            var existed = await row.UpdateOrSet(changes, () => JsonSerializer.Serialize(_playerData));
+            Log.Info($"{(existed ? "Updated existing" : "Created new")} fishing rank for user: {_playerData.UserName}");
             return true;
         }
         catch (Exception failure)

@@ -121,20 +121,15 @@ public sealed class WorldBossRankingManager
         try
         {
             var node = Board.Child(playerData.UserID);
-            if ((await node.Get()).Exists)
+            var changes = new Dictionary<string, JsonNode?>
             {
-                await node.UpdateChildren(new Dictionary<string, JsonNode?>
-                {
-                    [nameof(WorldBossPlayerData.TotalDamage)] = playerData.TotalDamage,
-                    [nameof(WorldBossPlayerData.DailyDamage)] = playerData.DailyDamage,
-                    [nameof(WorldBossPlayerData.BossIndexOn)] = playerData.BossIndexOn,
-                    [nameof(WorldBossPlayerData.DayIndexOn)] = playerData.DayIndexOn,
-                });
-                Log.Info($"Updated existing world boss rank for user: {playerData.UserName}");
-                return true;
-            }
-            await node.SetRawJson(JsonController.StandardSerializeObject(playerData));
-            Log.Info($"Created new world boss rank for user: {playerData.UserName}");
+                [nameof(WorldBossPlayerData.TotalDamage)] = playerData.TotalDamage,
+                [nameof(WorldBossPlayerData.DailyDamage)] = playerData.DailyDamage,
+                [nameof(WorldBossPlayerData.BossIndexOn)] = playerData.BossIndexOn,
+                [nameof(WorldBossPlayerData.DayIndexOn)] = playerData.DayIndexOn,
+            };
+            var existed = await node.UpdateOrSet(changes, () => JsonController.StandardSerializeObject(playerData));
+            Log.Info($"{(existed ? "Updated existing" : "Created new")} world boss rank for user: {playerData.UserName}");
             return true;
         }
         catch (CloudException failure)

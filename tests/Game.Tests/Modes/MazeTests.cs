@@ -8,6 +8,17 @@ public sealed class MazeTests
 
     private static GameMode_MazeRuins_UserData_Monster Roster => Records.gameMode_MazeRuins_UserData_Monster;
 
+    /// <summary>Opens the first floor, stands on an explored gate in place of its boss, and opens the maze again after a crash.</summary>
+    private static void ReopenOnExploredGate(TestGame game)
+    {
+        game.EnterMaze();
+        var gate = Map.gridBaseInfos.First(info => info.placedObject == eMazeRuin_Object.BOSS);
+        (gate.placedObject, gate.isExplored, gate.isVisible) = (eMazeRuin_Object.GATE, true, true);
+        Map.SaveData();
+        game.Crash();
+        game.EnterMaze();
+    }
+
     [Fact]
     public void Every_floor_of_our_tables_reaches_its_boss_within_25_moves_and_its_squads_have_species()
     {
@@ -161,12 +172,7 @@ public sealed class MazeTests
     public void A_floor_left_on_its_explored_gate_goes_on_to_the_next_floor_when_opened_again()
     {
         using var game = TestGame.Start(Saves.Early);
-        game.EnterMaze();
-        var cell = Map.gridBaseInfos.First(info => info.placedObject == eMazeRuin_Object.BOSS);
-        (cell.placedObject, cell.isExplored, cell.isVisible) = (eMazeRuin_Object.GATE, true, true);
-        Map.SaveData();
-        game.Crash();
-        game.EnterMaze();
+        ReopenOnExploredGate(game);
         Assert.Equal(2, Map.currentFloor);
         Assert.DoesNotContain(Map.gridBaseInfos, info => info.placedObject == eMazeRuin_Object.GATE);
         Assert.Equal(25, Map.currentMove);
@@ -215,12 +221,7 @@ public sealed class MazeTests
     public void On_a_later_floor_a_stored_squad_is_shown_and_fought_again_after_the_maze_is_opened_again()
     {
         using var game = TestGame.Start(Saves.Early);
-        game.EnterMaze();
-        var gate = Map.gridBaseInfos.First(info => info.placedObject == eMazeRuin_Object.BOSS);
-        (gate.placedObject, gate.isExplored, gate.isVisible) = (eMazeRuin_Object.GATE, true, true);
-        Map.SaveData();
-        game.Crash();
-        game.EnterMaze();
+        ReopenOnExploredGate(game);
         Assert.Equal(2, Map.currentFloor);
         game.PlaceInMaze((14, eMazeRuin_Object.MONSTER, 1));
         game.TapCell(game.MazeBoard.Grids[14]);

@@ -4,15 +4,21 @@ namespace Quorvax.Lab.Shots;
 
 internal static class FishingShots
 {
-    [Shot]
-    private static void Fishing(Studio studio)
+    /// <summary>The lake, entered with the first kinds of fish caught and the totals that <paramref name="totals"/> sets.</summary>
+    private static (TestGame Game, FishingScene Scene) AtTheLake(Studio studio, int kinds, Action<FishingEventController> totals)
     {
         var game = studio.Start(Saves.Late, server: TestGame.FishingServer());
         var fishing = Controllers.FishingEventController;
-        (fishing.TotalFishWeight, fishing.TotalFishCoin, fishing.TotalBait) = (42.5f, 380, 24);
-        foreach (var fish in FishingEventController.Config.FishGroups.SelectMany(group => group.Fishes).Take(4))
+        totals(fishing);
+        foreach (var fish in FishingEventController.Config.FishGroups.SelectMany(group => group.Fishes).Take(kinds))
             fishing.AddFishCaught(fish.UIDFish);
-        var scene = game.EnterFishing();
+        return (game, game.EnterFishing());
+    }
+
+    [Shot]
+    private static void Fishing(Studio studio)
+    {
+        var (game, scene) = AtTheLake(studio, kinds: 4, fishing => (fishing.TotalFishWeight, fishing.TotalFishCoin, fishing.TotalBait) = (42.5f, 380, 24));
         game.Wait(1);
         studio.Take("fishing_idle");
 
@@ -83,12 +89,7 @@ internal static class FishingShots
     [Shot]
     private static void FishingPopups(Studio studio)
     {
-        var game = studio.Start(Saves.Late, server: TestGame.FishingServer());
-        var fishing = Controllers.FishingEventController;
-        (fishing.TotalFishWeight, fishing.TotalFishCoin, fishing.TotalBrokenBait) = (80, 640, 12);
-        foreach (var fish in FishingEventController.Config.FishGroups.SelectMany(group => group.Fishes).Take(5))
-            fishing.AddFishCaught(fish.UIDFish);
-        var scene = game.EnterFishing();
+        var (game, scene) = AtTheLake(studio, kinds: 5, fishing => (fishing.TotalFishWeight, fishing.TotalFishCoin, fishing.TotalBrokenBait) = (80, 640, 12));
         game.Wait(1.2);
         studio.Take("fishing_idle_lake");
         foreach (var (button, popup, name) in new (string, Node, string)[]

@@ -68,18 +68,27 @@ public partial class FightMonster : Component
     /// <summary>A fixture, or a tamed beast of a boss: only its skills move it.</summary>
     public bool IsBeast => IsFixture || userMonsterData.MonsterType == MonsterType.WorldBoss;
 
-    public static UserBaseData GetEnemyUserBaseData(EnemyData enemyData)
+    public static UserBaseData GetEnemyUserBaseData(EnemyData enemyData) => FighterRecord(
+        enemyData.UID, enemyData.EnemyId, enemyData.MutantData, enemyData.listSkill, enemyData.ListUserThangHoaData);
+
+    /// <summary>
+    /// A fighter record for a monster that is not in the owned list, such as an enemy or a mode's own copy of an owned one:
+    /// its star and letters come from its species, the rest is shared with the caller's lists, not copied.
+    /// </summary>
+    public static UserBaseData FighterRecord(int guid, uint speciesId, MutantData mutant, List<UserSkillData> skills,
+        List<UserThangHoaData> ascents, string name = "")
     {
-        var species = Configs.BaseObjectConfig.GetBaseDataByUID(enemyData.EnemyId);
+        var species = Configs.BaseObjectConfig.GetBaseDataByUID(speciesId);
         return new UserBaseData
         {
-            GUID = enemyData.UID,
-            UIDBaseData = enemyData.EnemyId,
+            GUID = guid,
+            UIDBaseData = speciesId,
             Star = species.BaseStar,
             IdMixed = species.MixedID,
-            ListUserSkillData = enemyData.listSkill,
-            MutantData = enemyData.MutantData,
-            ListUserThangHoaData = enemyData.ListUserThangHoaData,
+            Name = name,
+            ListUserSkillData = skills,
+            MutantData = mutant,
+            ListUserThangHoaData = ascents,
         };
     }
 

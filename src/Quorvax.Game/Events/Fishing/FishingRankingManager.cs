@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Text.Json;
+using Quorvax.Protocol;
 
 namespace Quorvax.Game.Events.Fishing;
 
@@ -14,7 +14,6 @@ public sealed class FishingRankingManager
 {
     public const string Node = "FishingEvent/TotalKilogramRanking";
     public const int Top = 100;
-    private const long Heaviest = 999999999999;
 
     private FishingEventPlayerData _playerData;
 
@@ -30,8 +29,7 @@ public sealed class FishingRankingManager
     private static DatabaseNode Rows => CloudRealtimeDatabase.Ins.DBRef.Child(Node);
 
     /// <summary>The day, then the kilograms counted down in twelve digits, so that a day's rows sort heaviest first.</summary>
-    public static string DayIndexOf(int day, float kilograms) =>
-        $"{day}_{Math.Max(0, Heaviest - (long)kilograms).ToString("D12", CultureInfo.InvariantCulture)}";
+    public static string DayIndexOf(int day, float kilograms) => RankKeys.Descending(day, kilograms);
 
     /// <summary>Bands: 1, 2, 3 each their own row, then 4 to 10, 11 to 100, and the rest.</summary>
     public static int BandOf(int rank) => rank switch { <= 3 => Math.Max(rank, 1) - 1, <= 10 => 3, <= 100 => 4, _ => 5 };
@@ -71,10 +69,10 @@ public sealed class FishingRankingManager
 
     public async Task<bool> LoadTop100Ranking()
     {
-        var day = $"{Data.TotalDayFromEventStart}";
+        var (least, greatest) = RankKeys.Group(Data.TotalDayFromEventStart);
         try
         {
-            var reply = await Rows.OrderBy("DayIndexOn").Between(day + "_", day + "_999999999999").First(Top).Get();
+            var reply = await Rows.OrderBy("DayIndexOn").Between(least, greatest).First(Top).Get();
             var rows = reply.Children
                 .Select(child => child.Value.Deserialize<FishingEventPlayerData>())
                 .OrderByDescending(row => row.TotalKilogram)
@@ -121,19 +119,14 @@ public sealed class FishingRankingManager
         var row = Rows.Child(_playerData.UserID);
         try
         {
-            if ((await row.Get()).Exists)
+            var changes = new Dictionary<string, System.Text.Json.Nodes.JsonNode?>
             {
-                await row.UpdateChildren(new Dictionary<string, System.Text.Json.Nodes.JsonNode?>
-                {
-                    ["TotalKilogram"] = _playerData.TotalKilogram,
-                    ["TotalFishCaught"] = _playerData.TotalFishCaught,
-                    ["DayIndexOn"] = _playerData.DayIndexOn,
-                });
-                Log.Info($"Updated existing fishing rank for user: {_playerData.UserName}");
-                return true;
-            }
-            await row.SetRawJson(JsonSerializer.Serialize(_playerData));
-            Log.Info($"Created new fishing rank for user: {_playerData.UserName}");
+                ["TotalKilogram"] = _playerData.TotalKilogram,
+                ["TotalFishCaught"] = _playerData.TotalFishCaught,
+                ["DayIndexOn"] = _playerData.DayIndexOn,
+            };
+            var existed = await row.UpdateOrSet(changes, () => JsonSerializer.Serialize(_playerData));
+            Log.Info($"{(existed ? "Updated existing" : "Created new")} fishing rank for user: {_playerData.UserName}");
             return true;
         }
         catch (Exception failure)

@@ -49,18 +49,7 @@ public sealed class GoldMine_PopupPurchaseVip(pfb_GoldMine screen) : Component
     /// <summary>The pack's own grant has asked the service; this waits for that same request, so that VIP is applied once.</summary>
     private async Task OnPurchaseComplete()
     {
-        btnClose.Interactable = false;
-        await Rules.UnlockVIP(Configs.GoldMineConfig_v2.GetMaxMeatLevel());
-        btnClose.Interactable = true;
-        if (Rules.IsVIPPurchased())
-        {
-            ToastText("VIP permission unlocked!");
-        }
-        else
-        {
-            Toast("error");
-        }
-
+        await screen.OpenVip(btnClose);
         UpdateUI();
         screen.ShowUserInfo();
         PlayPurchaseFx(btnPurchase);

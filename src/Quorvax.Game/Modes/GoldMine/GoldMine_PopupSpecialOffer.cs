@@ -79,18 +79,7 @@ public sealed class GoldMine_PopupSpecialOffer(pfb_GoldMine screen) : Component
     /// <summary>The pack's own grant has asked the service; this waits for that same request, so that VIP is applied once.</summary>
     private async Task OnPurchaseComplete()
     {
-        btnClose.Interactable = false;
-        await Rules.UnlockVIP(Config.GetMaxMeatLevel());
-        btnClose.Interactable = true;
-        if (Rules.IsVIPPurchased())
-        {
-            ToastText("VIP permission unlocked!");
-        }
-        else
-        {
-            Toast("error");
-        }
-
+        await screen.OpenVip(btnClose);
         UpdateUI();
         screen.ShowUserInfo();
         CooldownClaimMeat();

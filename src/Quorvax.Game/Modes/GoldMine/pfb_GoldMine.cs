@@ -154,6 +154,25 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
         DeActive();
     }
 
+    /// <summary>
+    /// Once the VIP pack is paid: VIP opens with the largest meat store while the paying popup cannot be closed, and a toast
+    /// tells how it went.
+    /// </summary>
+    public async Task OpenVip(KitButton close)
+    {
+        close.Interactable = false;
+        await Rules.UnlockVIP(Configs.GoldMineConfig_v2.GetMaxMeatLevel());
+        close.Interactable = true;
+        if (Rules.IsVIPPurchased())
+        {
+            ToastText("VIP permission unlocked!");
+        }
+        else
+        {
+            Toast("error");
+        }
+    }
+
     public void ShowUserInfo()
     {
         if (UserData is { } user)

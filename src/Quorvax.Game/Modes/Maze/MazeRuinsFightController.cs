@@ -129,21 +129,8 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
     protected override void SpawnEnemies(List<EnemyData> monsterDataList, bool isBoss) =>
         base.SpawnEnemies([.. monsterDataList.Take(6).Where(enemy => Roster.GetEnemyMonster(enemy.UID) is not { HpPercent: <= 0 })], isBoss);
 
-    private static UserBaseData AsMonster(MazeRuins_MonsterData entry)
-    {
-        var species = Configs.BaseObjectConfig.GetBaseDataByUID(entry.monsterID);
-        return new UserBaseData
-        {
-            GUID = entry.userMonsterId,
-            UIDBaseData = entry.monsterID,
-            IdMixed = species.MixedID,
-            Star = species.BaseStar,
-            Name = entry.OwnedName,
-            MutantData = entry.mutantData,
-            ListUserSkillData = entry.ListUserSkillData,
-            ListUserThangHoaData = entry.ListUserThangHoaData,
-        };
-    }
+    private static UserBaseData AsMonster(MazeRuins_MonsterData entry) => FightMonster.FighterRecord(
+        entry.userMonsterId, entry.monsterID, entry.mutantData, entry.ListUserSkillData, entry.ListUserThangHoaData, entry.OwnedName);
 
     /// <summary>The standing at their share of HP, the fallen at 0.</summary>
     private static List<MonsterHealthSaveData> Healths(List<FightMonster> standing, List<FightMonster> started) =>

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Quorvax.Protocol;
 
 namespace Quorvax.Game.Modes.WorldBoss;
 
@@ -14,14 +15,8 @@ public record struct WorldBossPlayerData
     public string UserName { get; set; }
     public uint AvatarId { get; set; }
 
-    private const long KeyCeiling = 999_999_999_999;
-
     /// <summary>The index, then the damage taken from a ceiling, so that ascending text is descending damage within an index.</summary>
-    public static string SortKey(int index, double damage)
-    {
-        var rest = double.IsFinite(damage) && damage < KeyCeiling ? Math.Max(0, KeyCeiling - (long)Math.Truncate(damage)) : 0;
-        return FormattableString.Invariant($"{index}_{rest:D12}");
-    }
+    public static string SortKey(int index, double damage) => RankKeys.Descending(index, damage);
 }
 
 /// <summary>The player's own row and the boards of the week and of the day, read once a start and kept.</summary>
@@ -88,9 +83,10 @@ public sealed class WorldBossRankingManager
 
     private static async Task<bool> Load(List<WorldBossPlayerData> board, string key, int index, Func<WorldBossPlayerData, double> damage, string kind)
     {
+        var (least, greatest) = RankKeys.Group(index);
         try
         {
-            var found = await Board.OrderBy(key).Between($"{index}_", $"{index}_999999999999").First(BoardSize).Get();
+            var found = await Board.OrderBy(key).Between(least, greatest).First(BoardSize).Get();
             board.Clear();
             foreach (var row in found.Children)
             {
@@ -125,20 +121,15 @@ public sealed class WorldBossRankingManager
         try
         {
             var node = Board.Child(playerData.UserID);
-            if ((await node.Get()).Exists)
+            var changes = new Dictionary<string, JsonNode?>
             {
-                await node.UpdateChildren(new Dictionary<string, JsonNode?>
-                {
-                    [nameof(WorldBossPlayerData.TotalDamage)] = playerData.TotalDamage,
-                    [nameof(WorldBossPlayerData.DailyDamage)] = playerData.DailyDamage,
-                    [nameof(WorldBossPlayerData.BossIndexOn)] = playerData.BossIndexOn,
-                    [nameof(WorldBossPlayerData.DayIndexOn)] = playerData.DayIndexOn,
-                });
-                Log.Info($"Updated existing world boss rank for user: {playerData.UserName}");
-                return true;
-            }
-            await node.SetRawJson(JsonController.StandardSerializeObject(playerData));
-            Log.Info($"Created new world boss rank for user: {playerData.UserName}");
+                [nameof(WorldBossPlayerData.TotalDamage)] = playerData.TotalDamage,
+                [nameof(WorldBossPlayerData.DailyDamage)] = playerData.DailyDamage,
+                [nameof(WorldBossPlayerData.BossIndexOn)] = playerData.BossIndexOn,
+                [nameof(WorldBossPlayerData.DayIndexOn)] = playerData.DayIndexOn,
+            };
+            var existed = await node.UpdateOrSet(changes, () => JsonController.StandardSerializeObject(playerData));
+            Log.Info($"{(existed ? "Updated existing" : "Created new")} world boss rank for user: {playerData.UserName}");
             return true;
         }
         catch (CloudException failure)

@@ -62,6 +62,22 @@ public sealed record DatabaseNode(DatabaseQuery Query)
         Update(values.ToDictionary(child => PathOf(child.Key), child => child.Value));
 
     /// <summary>
+    /// Where the node exists, replaces only these children of it; where it does not, writes it whole from <paramref name="whole"/>.
+    /// True when it existed.
+    /// </summary>
+    public async Task<bool> UpdateOrSet(IReadOnlyDictionary<string, JsonNode?> changes, Func<string> whole)
+    {
+        if ((await Get()).Exists)
+        {
+            await UpdateChildren(changes);
+            return true;
+        }
+
+        await SetRawJson(whole());
+        return false;
+    }
+
+    /// <summary>
     /// Changes the node atomically. <paramref name="change"/> gives the new JSON text, or null to give up, and runs again when someone
     /// else wrote first. True when a change was committed.
     /// </summary>

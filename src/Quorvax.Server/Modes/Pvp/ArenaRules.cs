@@ -37,11 +37,11 @@ internal sealed partial class ArenaRules : RowRules
                 Alongside = (db, change) => Claim(db, change, change["id"]!),
                 MaxLength = 128,
             },
-            new(Areas + "/SubAreaCount") { Read = RowRule.Anyone, Write = change => Counts(change, 1, MostAreas), MaxLength = 16 },
+            new(Areas + "/SubAreaCount") { Read = RowRule.Anyone, Write = change => RowCounters.CountsUp(change, 1, MostAreas), MaxLength = 16 },
             new(Areas + "/{area}/UserCount")
             {
                 Read = RowRule.Anyone,
-                Write = change => IsArea($"Copper/{change["area"]}", out _) && Counts(change, 0, arena.AreaSize),
+                Write = change => IsArea($"Copper/{change["area"]}", out _) && RowCounters.CountsUp(change, 0, arena.AreaSize),
                 MaxLength = 16,
             },
             new(Areas + "/{area}/{id}")
@@ -71,7 +71,7 @@ internal sealed partial class ArenaRules : RowRules
                 Read = RowRule.Anyone,
                 List = RowRule.Anyone,
                 OrderedBy = ["Date"],
-                Write = change => change.Before is null && Battle().IsMatch(change["battle"]!) && IsHistory(arena, change.After),
+                Write = change => change.Before is null && RowHistories.IsDrawnKey(change["battle"]!) && IsHistory(arena, change.After),
                 Alongside = (db, change) => Append(db, change, arena.HistoryKept),
                 MaxLength = 1024,
             },
@@ -124,7 +124,7 @@ internal sealed partial class ArenaRules : RowRules
     {
         var (owner, other) = (change["id"]!, change.After.Member<string>("UserID")!);
         Refusal.Unless(IsHeldBy(db, owner, change.Caller) || IsHeldBy(db, other, change.Caller), Forbidden, "This history is not the caller's.");
-        RowTable.KeepLast(db, string.Join('/', change.Path[..^1]), "Date", kept - 1);
+        RowHistories.KeepLatest(db, change, kept);
     }
 
     /// <summary>The first account that writes under an id holds it; the rest are refused.</summary>
@@ -141,11 +141,6 @@ internal sealed partial class ArenaRules : RowRules
     private static bool IsHeldBy(DbConnection db, string id, Caller caller) =>
         TreePath.IsKey(id) && RowTable.Find(db, [Root, "Owners", id])?.GetValue<string>() is { } holder && caller.Owns(holder);
 
-    /// <summary>A counter goes up by one at a time from what a missing one counts as, to at most <paramref name="most"/>.</summary>
-    private static bool Counts(RowChange change, int missing, int most) =>
-        change.After is JsonValue after && after.TryGetValue<int>(out var count) && count <= most
-        && count == (change.Before is null ? missing : change.Before is JsonValue before && before.TryGetValue<int>(out var was) ? was : int.MinValue) + 1;
-
     private static bool IsArea(string? path, out int number)
     {
         number = 0;
@@ -157,7 +152,4 @@ internal sealed partial class ArenaRules : RowRules
 
     [GeneratedRegex("^Copper/Copper_([0-9]{1,7})$")]
     private static partial Regex AreaPath();
-
-    [GeneratedRegex("^[A-Za-z0-9]{12}$")]
-    private static partial Regex Battle();
 }

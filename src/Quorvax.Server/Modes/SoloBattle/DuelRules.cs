@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using System.Text.RegularExpressions;
-using System.Data.Common;
 using Quorvax.Server.Access;
 using Quorvax.Server.Database;
 using Quorvax.Server.Operator;
@@ -15,7 +13,7 @@ namespace Quorvax.Server.Modes.SoloBattle;
 /// meets different opponents. The place counter starts at 0 and goes up by one at a time. The period always ends at the next
 /// midnight UTC. A fighter adds one row to its own history and one about itself to its opponent's; the latest are kept.
 /// </summary>
-internal sealed partial class DuelRules : RowRules
+internal sealed class DuelRules : RowRules
 {
     public const string Root = "SoloBattleRank/Solo1vs1Rank";
     public const string Counter = Root + "/TotalUser";
@@ -34,16 +32,16 @@ internal sealed partial class DuelRules : RowRules
                 Write = change => RowRule.Owner(change) && IsRecord(duel, change.After, change["owner"]!),
                 MaxLength = 8 * 1024,
             },
-            new(Counter) { Read = RowRule.Anyone, Write = change => Counts(change), MaxLength = 16 },
+            new(Counter) { Read = RowRule.Anyone, Write = change => RowCounters.CountsUp(change, missing: null), MaxLength = 16 },
             new(Root + "/TimeExpired") { Read = RowRule.Anyone, StandInNow = access => PeriodEnd(access.UtcNow) },
             new(Root + "/History/{owner}/{entry}")
             {
                 Read = RowRule.Anyone,
                 List = RowRule.Anyone,
                 OrderedBy = ["Date"],
-                Write = change => change.Before is null && Entry().IsMatch(change["entry"]!) && IsHistory(duel, change.After)
+                Write = change => change.Before is null && RowHistories.IsDrawnKey(change["entry"]!) && IsHistory(duel, change.After)
                     && (RowRule.Owner(change) || change.Caller.Owns(change.After.Member<string>("RivalPlayerId"))),
-                Alongside = (db, change) => KeepLatest(db, change, duel.HistoryKept),
+                Alongside = (db, change) => RowHistories.KeepLatest(db, change, duel.HistoryKept),
                 MaxLength = 1024,
             },
         ];
@@ -79,15 +77,4 @@ internal sealed partial class DuelRules : RowRules
         && item.IsWhole("RivalMonsterID", 0, uint.MaxValue) && item.IsWhole("AllyMonsterID", 0, uint.MaxValue)
         && item.IsWhole("Date", 1e13, 1e14 - 1) && item.IsWhole("EndFightPoint", -duel.MostPointsPerFight, duel.MostPointsPerFight)
         && item.IsWhole("TotalRankPoint", 0, 0);
-
-    private static void KeepLatest(DbConnection db, RowChange change, int kept) =>
-        RowTable.KeepLast(db, string.Join('/', change.Path[..^1]), "Date", kept - 1);
-
-    /// <summary>One more place at a time.</summary>
-    private static bool Counts(RowChange change) =>
-        change.After is JsonValue after && after.TryGetValue<int>(out var count) && change.Before is JsonValue before
-        && before.TryGetValue<int>(out var was) && count == was + 1;
-
-    [GeneratedRegex("^[A-Za-z0-9]{12}$")]
-    private static partial Regex Entry();
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Data.Common;
 using System.Text.Json;
@@ -54,8 +53,6 @@ public sealed record WorldBossRivals(DateTime EventStart, WorldBossRivals.Range 
 
     /// <summary>No account id has a colon.</summary>
     private const string IdPrefix = "rival:";
-
-    private const long KeyCeiling = 999_999_999_999;
 
     public sealed record Range(double Least, double Most);
 
@@ -117,6 +114,5 @@ public sealed record WorldBossRivals(DateTime EventStart, WorldBossRivals.Range 
     }
 
     /// <summary>As the game writes them: the index, then the damage taken from a ceiling, so that ascending text is descending damage.</summary>
-    private static string SortKey(int index, double damage) =>
-        string.Create(CultureInfo.InvariantCulture, $"{index}_{Math.Max(0, KeyCeiling - (long)Math.Min(damage, KeyCeiling)):D12}");
+    private static string SortKey(int index, double damage) => RankKeys.Descending(index, damage);
 }

@@ -169,6 +169,35 @@ public sealed class JigsawPlayTests
     }
 
     [Fact]
+    public void A_monster_claimed_after_the_pictures_have_rotated_leaves_the_tray_to_the_picture_now_open()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Record.startTimestamp = (UtcNow - TimeSpan.FromDays(3) + TimeSpan.FromSeconds(8)).ToLong();
+        var id = JigsawEventDataHelper.GetUnlockedBanners(Record)[0];
+        var progress = Record.GetBannerProgress(id)!;
+        (progress.ListGoalsDone, progress.ListPieceSpawned, progress.IsDone) = ([0, 1, 2, 3, 4, 5], [1, 2], true);
+        int monsters = Owned(id);
+
+        // The pictures rotate while the finished one's popup waits; the popup is claimed over the next picture.
+        var screen = game.EnterJigsaw();
+        var pictures = screen.jigsawPlayerContaint.pictureJigSawController;
+        game.WaitUntil(() => TestGame.IsVisible(screen.resetPopup), 12, "the reset popup");
+        Assert.True(TestGame.IsVisible(pictures.ClaimMonsterPopup));
+        game.Tap("reset_ok");
+        game.SettleJigsaw();
+        var now = screen.ActiveBannerList[0];
+        Assert.NotEqual(id, now);
+        game.Tap("Close", screen.PreviewPopup);
+        game.WaitUntil(() => !screen.PreviewPopup.IsOpen, 2);
+        game.Tap("claim_monster");
+        Assert.Equal(monsters + 1, Owned(id));
+
+        Assert.Equal(now, pictures.CurrentPic!.ID);
+        Assert.Equal(Record.GetBannerProgress(now)!.ListPieceSpawned, screen.jigsawPlayerContaint.pieceController.lsPieces.Select(piece => piece.ID));
+        Assert.Equal([1, 2], progress.ListPieceSpawned);
+    }
+
+    [Fact]
     public void A_steep_drag_pulls_a_piece_a_flat_one_scrolls_the_tray_and_no_fragment_only_tells_the_player()
     {
         using var game = TestGame.Start(Saves.Early);

@@ -1,6 +1,8 @@
 using Quorvax.Game.Events.Jigsaw;
 
+using Condition = Quorvax.Game.Shop.Offers.FlashSaleConfig.FlashSalePackShowCondition;
 using Progress = Quorvax.Game.Events.Jigsaw.UserJigsawEventData.UserJigsawBannerProgress;
+using SalePack = Quorvax.Game.Shop.Offers.FlashSaleConfig.FlashSalePack;
 
 namespace Quorvax.Game.Tests.Events;
 
@@ -153,5 +155,32 @@ public sealed class JigsawRulesTests
     {
         var shares = JigsawPieceGachaAnimate.Shares(1, 1, 1);
         Assert.Equal((10, 4, 3), (shares.Sum(), shares.Max(), shares.Min()));
+    }
+
+    [Fact]
+    public void A_jigsaw_flash_sale_is_offered_only_when_its_tier_is_said_to_lack_at_most_two_pieces()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var packs = Configs.FlashSaleConfig.ListFlashSalePacks;
+        SalePack Pack(int id, Condition condition) =>
+            new(id, "flash_diamonds", "flash_diamonds", 300, condition, [new(REWARD_TYPE.JIGSAW_LEGENG_FRAG, 5)]);
+        List<SalePack> added =
+        [
+            Pack(901, Condition.MergeTilePiece_JigsawPuzzle),
+            Pack(902, Condition.LowGreenTilePiece_JigsawPuzzle),
+            Pack(903, Condition.LowBlueTilePiece_JigsawPuzzle),
+        ];
+        packs.AddRange(added);
+        try
+        {
+            List<int> Offered() => [.. Controllers.FlashSaleController.GetListFlashSalePackCanShow().Select(pack => pack.packId).Where(id => id > 900)];
+            Assert.Empty(Offered());
+            (Record.numberLegendJigsawNeedToFullPic, Record.numberDivineJigsawNeedToFullPic, Record.numberSupremeJigsawNeedToFullPic) = (2, 3, 0);
+            Assert.Equal([901, 903], Offered());
+        }
+        finally
+        {
+            packs.RemoveAll(added.Contains);
+        }
     }
 }

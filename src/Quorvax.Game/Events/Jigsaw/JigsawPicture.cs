@@ -104,11 +104,11 @@ public sealed class PictureJigSawController : Component
         completing = false;
         if (!Controllers.JigsawEventController.ClaimMonster(id))
             return;
-        if (currentConfig is { } row && row.ID == id)
-        {
-            FetchData(id);
-            CurrentPic!.Init(row);
-        }
+        // The pictures may have rotated under the popup; the board and the tray then belong to another picture.
+        if (currentConfig is not { } row || row.ID != id)
+            return;
+        FetchData(id);
+        CurrentPic!.Init(row);
         jigSawPlayerContaint.pieceController.HandleMovingBanner(id);
     }
 }

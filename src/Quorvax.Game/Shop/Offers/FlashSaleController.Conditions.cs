@@ -64,11 +64,37 @@ public sealed partial class FlashSaleController
         WatchAds5Times => Count(Used.WatchAds) >= 5,
         PassCampaignLevel => Wallet.CampaignLevel % 50 != 0,
 
-        // Hammers and jigsaw pieces belong to events that the game does not have.
-        _ => false,
+        // A feature that sells packs of its own says when they suit, in a part of this class in its folder.
+        _ => DeclaredConditions.TryGetValue(pack.showCondition, out var holds) && holds(),
     };
+
+    private Dictionary<FlashSalePackShowCondition, Func<bool>>? declaredConditions;
+
+    private Dictionary<FlashSalePackShowCondition, Func<bool>> DeclaredConditions
+    {
+        get
+        {
+            if (declaredConditions is null)
+            {
+                declaredConditions = [];
+                foreach (var declare in Declared.InstanceMethods<FlashSaleConditionsAttribute>(typeof(FlashSaleController)))
+                {
+                    declare.Invoke(this, [declaredConditions]);
+                }
+            }
+
+            return declaredConditions;
+        }
+    }
 
     private bool WantsEggs(EGG_TYPE egg, Used attempt) => Records.EggData.GetUserEggData(egg)!.NumberEgg < 10 && Count(attempt) >= 4;
 
     private static bool IsOnOffer(FlashSalePack pack) => Records.UserFlashSaleData.GetFlashSalePackOwn(pack.packId) is not null;
 }
+
+/// <summary>
+/// Marks a method of a part of <see cref="FlashSaleController"/> that takes the map of conditions and adds when the packs of
+/// its feature are eligible. A condition that nothing declares never holds.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class FlashSaleConditionsAttribute : Attribute;

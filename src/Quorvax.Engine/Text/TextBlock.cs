@@ -160,7 +160,11 @@ internal sealed class TextBlock
                 var piece = Styled(text[start + glyph.Index]);
                 Pieces.Add(piece with
                 {
-                    Font = font, Glyph = glyph.Id, Advance = glyph.Advance * piece.Scale, Rise = glyph.Rise * piece.Scale, Source = origin + start + glyph.Index,
+                    Font = font,
+                    Glyph = glyph.Id,
+                    Advance = glyph.Advance * piece.Scale,
+                    Rise = glyph.Rise * piece.Scale,
+                    Source = origin + start + glyph.Index,
                 });
             }
         }

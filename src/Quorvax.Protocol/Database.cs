@@ -17,3 +17,15 @@ public sealed record DatabaseUpdate(Dictionary<string, JsonNode?> Values);
 
 /// <summary>Replaces a node only if it still holds <paramref name="Expected"/>; otherwise the reply is 409.</summary>
 public sealed record DatabaseSwap(string Path, JsonNode? Expected, JsonNode? Value);
+
+/// <summary>
+/// Waits until what the query reads is other than the result marked <paramref name="Seen"/> (null: answers at once), or until
+/// <paramref name="WaitSeconds"/> have passed; the reply is what it reads then, and its mark.
+/// </summary>
+public sealed record DatabaseListen(DatabaseQuery Query, string? Seen, int WaitSeconds = DatabaseListen.LongestWait)
+{
+    public const int LongestWait = 30;
+}
+
+/// <summary>What a query reads now, and the mark that a following <see cref="DatabaseListen"/> gives as what it has seen.</summary>
+public sealed record DatabaseChange(string Seen, JsonNode? Value);

@@ -15,6 +15,7 @@ public static class Routes
     public const string DatabaseGet = "database/get";
     public const string DatabaseUpdate = "database/update";
     public const string DatabaseSwap = "database/swap";
+    public const string DatabaseListen = "database/listen";
     public const string PhoneSend = "phone/send";
     public const string PhoneVerify = "phone/verify";
     public const string PhoneRecord = "user_auth/add_or_update_user_auth_info";

@@ -15,7 +15,7 @@ public sealed class GameService : IDisposable
 
     public GameService(ServerOptions options)
     {
-        Store = new Store(options.DataFolder);
+        Store = Store.Open(options.DataFolder, options.Database);
         try
         {
             proxies = new ProxyList(options.Content.Settings.TrustedProxies);
@@ -27,7 +27,7 @@ public sealed class GameService : IDisposable
             [
                 identity,
                 new ConfigEndpoints(options.Content, options.Clock),
-                new DatabaseEndpoints(Tree),
+                new DatabaseEndpoints(Tree, Store.Changes),
                 new StorageEndpoints(Store, options),
                 new AnalyticsEndpoints(Store, options.Clock),
                 new PhoneEndpoints(Store, options),
@@ -72,6 +72,28 @@ public sealed class GameService : IDisposable
         return admission.Route.Handle(request with { Address = admission.Caller.Address }, admission.Caller);
     });
 
+    /// <summary>As <see cref="Handle(Admission, Request)"/>, without holding a thread while the endpoint waits.</summary>
+    public async Task<Reply> HandleAsync(Admission admission, Request request, CancellationToken cancellation)
+    {
+        if (admission.Route.Wait is not { } wait)
+        {
+            return Handle(admission, request);
+        }
+
+        try
+        {
+            return await wait(request with { Address = admission.Caller.Address }, admission.Caller, cancellation);
+        }
+        catch (Exception failure) when (failure is not OperationCanceledException)
+        {
+            return Guarded(() =>
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+                return null!;
+            });
+        }
+    }
+
     /// <summary>A refusal, a malformed body or a full disk as a reply. Replies name no type of the server's.</summary>
     public static Reply Guarded(Func<Reply> answer)
     {
@@ -91,6 +113,13 @@ public sealed class GameService : IDisposable
         catch (SqliteException e) when (e.SqliteErrorCode is Store.ReadOnly or Store.IoError or Store.Full)
         {
             return Reply.Error(ServiceUnavailable, "The database cannot be written to.");
+        }
+        catch (Npgsql.NpgsqlException e) when (e is not Npgsql.PostgresException || e is Npgsql.PostgresException { SqlState: var state }
+            && (state.StartsWith("08", StringComparison.Ordinal) || state.StartsWith("53", StringComparison.Ordinal) || state.StartsWith("57", StringComparison.Ordinal)
+                || state == Npgsql.PostgresErrorCodes.SerializationFailure))
+        {
+            // A database that is out of reach, full, shutting down, or too busy to settle a write: the call may be made again.
+            return Reply.Error(ServiceUnavailable, "The database cannot be reached.");
         }
     }
 

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Npgsql;
 using Quorvax.Server.Operator;
 
 namespace Quorvax.Server;
@@ -7,10 +8,12 @@ namespace Quorvax.Server;
 internal static class Program
 {
     private const string Usage = """
-        Usage: Quorvax.Server [--listen URL] [--data DIR] [--content DIR]
-          --listen URL    address to serve (default http://0.0.0.0:5870)
-          --data DIR      folder of the database and the SMS outbox (default ./server-data)
-          --content DIR   folder of the operator's YAML files (default content/server)
+        Usage: Quorvax.Server [--listen URL] [--data DIR] [--database CONNECTION] [--content DIR]
+          --listen URL           address to serve (default http://0.0.0.0:5870)
+          --data DIR             folder of the SQLite database, the SMS outbox and uploads being received (default ./server-data)
+          --database CONNECTION  a PostgreSQL database instead of SQLite, such as "Host=db;Database=quorvax;Username=quorvax";
+                                 the password may come from QUORVAX_DATABASE_PASSWORD or the PGPASSWORD variable
+          --content DIR          folder of the operator's YAML files (default content/server)
         """;
 
     private static async Task<int> Main(string[] args)
@@ -19,6 +22,7 @@ internal static class Program
         {
             ["--listen"] = "http://0.0.0.0:5870",
             ["--data"] = "server-data",
+            ["--database"] = null,
             ["--content"] = null,
         };
         foreach (var pair in args.Chunk(2))
@@ -34,17 +38,35 @@ internal static class Program
 
         try
         {
-            var options = new ServerOptions(values["--data"], OperatorContent.Load(values["--content"]));
+            var options = new ServerOptions(values["--data"], OperatorContent.Load(values["--content"])) { Database = Database(values["--database"]) };
             using var server = WebServer.Start(options, values["--listen"]!, stopOnSignal: true);
             Console.WriteLine($"Listening on {server.Url}");
+            Console.WriteLine($"Data in the {server.Service.Store.Describe()}");
             await server.WaitForShutdown();
             return 0;
         }
         catch (Exception e) when (e is IOException or InvalidDataException or FormatException or InvalidOperationException
-            or UnauthorizedAccessException or SqliteException)
+            or UnauthorizedAccessException or SqliteException or NpgsqlException or ArgumentException)
         {
             Console.Error.WriteLine($"The server could not start: {e.Message}");
             return 1;
         }
+    }
+
+    /// <summary>The connection string, with the password from the environment when it holds none, so that it need not be typed.</summary>
+    private static string? Database(string? connection)
+    {
+        if (connection is null)
+        {
+            return null;
+        }
+
+        var settings = new NpgsqlConnectionStringBuilder(connection);
+        if (settings.Password is null && Environment.GetEnvironmentVariable("QUORVAX_DATABASE_PASSWORD") is { Length: > 0 } password)
+        {
+            settings.Password = password;
+        }
+
+        return settings.ConnectionString;
     }
 }

@@ -3,9 +3,15 @@ using Quorvax.Server.Operator;
 
 namespace Quorvax.Server;
 
-/// <summary>What a server is made from. Without a <paramref name="DataFolder"/> its database lives in memory.</summary>
+/// <summary>
+/// What a server is made from. Its database is a SQLite file in <paramref name="DataFolder"/>, in memory without one, or the
+/// PostgreSQL database of <see cref="Database"/>.
+/// </summary>
 public sealed record ServerOptions(string? DataFolder, OperatorContent Content)
 {
+    /// <summary>A PostgreSQL connection string, which several servers may share; it holds a password, so it is never logged.</summary>
+    public string? Database { get; init; }
+
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     /// <summary>By default every feature's rules, found in the server's code and made from <see cref="Content"/>.</summary>

@@ -168,17 +168,18 @@ public sealed class WebServer : IDisposable
     private async Task<Reply> Answer(HttpContext http)
     {
         var (method, path) = (http.Request.Method, http.Request.Path.Value?.TrimStart('/') ?? "");
-        Admission admission;
-        try
+        Admission? admitted = null;
+        var refused = GameService.Guarded(() =>
         {
-            admission = Service.Admit(method, path, http.Request.Headers.Authorization, http.Request.ContentLength,
+            admitted = Service.Admit(method, path, http.Request.Headers.Authorization, http.Request.ContentLength,
                 http.Connection.RemoteIpAddress?.ToString() ?? "", http.Request.Headers["X-Forwarded-For"]);
-        }
-        catch (Refusal refusal)
+            return Reply.Done;
+        });
+        if (admitted is not { } admission)
         {
             // The body is left unread, so the connection cannot carry another call.
             http.Response.Headers.Connection = "close";
-            return Reply.Error(refusal.Status, refusal.Message);
+            return refused;
         }
 
         var limit = admission.Route.MaxBody;
@@ -223,7 +224,7 @@ public sealed class WebServer : IDisposable
                 return TooLarge(http, limit);
             }
 
-            return Service.Handle(admission, request with { Body = body.ToArray() });
+            return await Service.HandleAsync(admission, request with { Body = body.ToArray() }, http.RequestAborted);
         }
         finally
         {

@@ -3,10 +3,11 @@ using System.Diagnostics;
 namespace Quorvax.Server;
 
 /// <summary>
-/// The turn at the single writer. Whoever waits goes next in the order of how little writer time their account has had lately, so
-/// that an account that keeps the writer busy waits behind everyone else and never in front of them.
+/// The turns at the writer, which takes a few writes at once (one, for a single file). Whoever waits goes next in the order of how
+/// little writer time their account has had lately, so that an account that keeps the writer busy waits behind everyone else and
+/// never in front of them.
 /// </summary>
-internal sealed class WriterQueue
+internal sealed class WriterQueue(int slots = 1)
 {
     /// <summary>Past use counts half after this long.</summary>
     private const double HalfLifeSeconds = 2;
@@ -17,7 +18,9 @@ internal sealed class WriterQueue
     private readonly Dictionary<string, (double Seconds, long At)> use = [];
     private readonly List<Waiter> waiting = [];
     private long arrivals;
-    private bool isTaken;
+    private int taken;
+
+    public int Slots => slots;
 
     /// <summary>How many wait for their turn.</summary>
     public int Waiting
@@ -36,9 +39,9 @@ internal sealed class WriterQueue
         Waiter me;
         lock (sync)
         {
-            if (!isTaken)
+            if (taken < slots)
             {
-                isTaken = true;
+                taken++;
                 return;
             }
 
@@ -67,7 +70,7 @@ internal sealed class WriterQueue
 
             if (waiting.Count == 0)
             {
-                isTaken = false;
+                taken--;
                 return;
             }
 

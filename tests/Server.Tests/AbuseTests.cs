@@ -27,22 +27,31 @@ public class AbuseTests : ServerFixture
     [Fact]
     public async Task An_account_that_keeps_the_writer_busy_waits_behind_one_that_has_not()
     {
+        // The hog holds every turn that the writer has, and asks for one more after an account that has not written.
         var store = Server.Service.Store;
-        using ManualResetEventSlim entered = new(), holding = new();
+        using var entered = new CountdownEvent(store.WriterSlots);
+        using var holding = new SemaphoreSlim(0);
         var order = new List<string>();
-        var first = Task.Run(() => store.Write("hog", _ =>
+        var first = Enumerable.Range(0, store.WriterSlots).Select(_ => Task.Run(() => store.Write("hog", _ =>
         {
-            entered.Set();
+            entered.Signal();
             holding.Wait();
-        }));
+        }))).ToList();
         entered.Wait();
         var again = Task.Run(() => store.Write("hog", _ => order.Add("hog")));
         SpinWait.SpinUntil(() => store.WritersWaiting == 1);
         var other = Task.Run(() => store.Write("quiet", _ => order.Add("quiet")));
         SpinWait.SpinUntil(() => store.WritersWaiting == 2);
 
-        holding.Set();
-        await Task.WhenAll(first, again, other);
+        // The first turn to come free goes to the quiet account.
+        holding.Release();
+        SpinWait.SpinUntil(() => Volatile.Read(ref order).Count > 0);
+        if (store.WriterSlots > 1)
+        {
+            holding.Release(store.WriterSlots - 1);
+        }
+
+        await Task.WhenAll([.. first, again, other]);
         Assert.Equal(["quiet", "hog"], order);
     }
 

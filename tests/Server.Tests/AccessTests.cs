@@ -109,7 +109,7 @@ public class AccessTests : ServerFixture
         Restart();
         Assert.Equal(account, (await Join("ann")).Remembered);
         Assert.Null((await Join("thief")).Remembered);
-        var stored = File.ReadAllText(Path.Combine(Folder, "server.db"));
+        var stored = StoredText();
         Assert.Contains(account.Id, stored, StringComparison.Ordinal);
         Assert.All(["open sesame", ann.Token!, Player.SecretOf("ann")], secret => Assert.DoesNotContain(secret, stored, StringComparison.Ordinal));
     }

@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Quorvax.Protocol;
+using static System.Net.HttpStatusCode;
 
 namespace Quorvax.Server.Tests;
 
@@ -38,6 +38,10 @@ public class DatabaseTests : ServerFixture
         Assert.Equal("bc", await Keys(all with { StartAt = JsonValue.Create(9), EndAt = JsonValue.Create(9) }));
         Assert.Equal("a", await Keys(all with { StartAt = JsonValue.Create(9.5), EndAt = JsonValue.Create(10) }));
         Assert.Equal("ed", await Keys(all with { StartAt = JsonValue.Create("1_"), EndAt = JsonValue.Create("1_z") }));
+
+        // Without a child to order by, the bounds are keys, and every key comes after every number.
+        Assert.Equal("de", await Keys(new DatabaseQuery("Ranking") { StartAt = JsonValue.Create("d"), EndAt = JsonValue.Create("e") }));
+        Assert.Equal("abcdef", await Keys(new DatabaseQuery("Ranking") { StartAt = JsonValue.Create(5) }));
     }
 
     [Fact]
@@ -47,19 +51,61 @@ public class DatabaseTests : ServerFixture
         Assert.Equal("42", await InOwnProcess(ann => ann.Get("Users/ann")));
     }
 
+    [Fact]
+    public async Task A_listener_hears_the_writes_that_change_what_it_reads_and_waits_through_the_others()
+    {
+        var (ann, bob) = (await Join("ann"), await Join("bob"));
+        var top = new DatabaseQuery("Ranking") { OrderBy = "Score", Last = 2 };
+        await ann.Set("Ranking/ann", """{"Score":5}""");
+        var first = await Listen(bob, top, seen: null);
+        Assert.Equal("""{"ann":{"Score":5}}""", first.Value!.ToJsonString());
+
+        // A write elsewhere in the tree, and one that leaves the query's answer as it was, wake the listener without answering it.
+        var waiting = Listen(bob, top, first.Seen);
+        await ann.Set("Users/ann", "1");
+        await ann.Set("Ranking/ann", """{"Score":5}""");
+        Assert.False(waiting.IsCompleted);
+        await bob.Set("Ranking/bob", """{"Score":7}""");
+        var heard = await waiting.WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Equal("""{"ann":{"Score":5},"bob":{"Score":7}}""", heard.Value!.ToJsonString());
+        Assert.NotEqual(first.Seen, heard.Seen);
+
+        // A row and a value inside it are heard too, and a wait that runs out answers with what it saw.
+        var row = Listen(bob, new DatabaseQuery("Users/ann"), Mark(await Listen(bob, new DatabaseQuery("Users/ann"), null)));
+        await ann.Set("Users/ann", """{"Name":"Ann"}""");
+        Assert.Equal("""{"Name":"Ann"}""", (await row.WaitAsync(TimeSpan.FromSeconds(20))).Value!.ToJsonString());
+        var quiet = await Listen(bob, top, heard.Seen, waitSeconds: 0);
+        Assert.Equal(heard, quiet with { Value = heard.Value });
+    }
+
+    [Fact]
+    public async Task A_listener_is_held_to_the_rules_and_to_a_few_waits_at_once()
+    {
+        var bob = await Join("bob");
+        Assert.Equal(Forbidden, (await bob.Post(Routes.DatabaseListen, new DatabaseListen(new DatabaseQuery("Users"), null))).Status);
+        Assert.Equal(BadRequest, (await bob.Post(Routes.DatabaseListen, new DatabaseListen(new DatabaseQuery("Ranking"), null, 31))).Status);
+
+        var seen = Mark(await Listen(bob, new DatabaseQuery("Ranking"), null));
+        var held = Enumerable.Range(0, 16).Select(_ => bob.Post(Routes.DatabaseListen, new DatabaseListen(new DatabaseQuery("Ranking"), seen))).ToList();
+        SpinWait.SpinUntil(() => Server.Service.Store.Changes.Waiting == held.Count);
+        Assert.Equal(TooManyRequests, (await bob.Post(Routes.DatabaseListen, new DatabaseListen(new DatabaseQuery("Ranking"), seen, 0))).Status);
+        await bob.Set("Ranking/bob", """{"Score":1}""");
+        Assert.All(await Task.WhenAll(held), answer => Assert.Equal(OK, answer.Status));
+        Assert.Equal(OK, (await bob.Post(Routes.DatabaseListen, new DatabaseListen(new DatabaseQuery("Ranking"), null))).Status);
+    }
+
+    internal static async Task<DatabaseChange> Listen(Player player, DatabaseQuery query, string? seen, int waitSeconds = DatabaseListen.LongestWait)
+    {
+        var answer = await player.Post(Routes.DatabaseListen, new DatabaseListen(query, seen, waitSeconds));
+        Assert.Equal(OK, answer.Status);
+        return answer.As<DatabaseChange>();
+    }
+
+    private static string Mark(DatabaseChange change) => change.Seen;
+
     private async Task<string> InOwnProcess(Func<Player, Task<Answer>> call)
     {
-        string[] arguments = [typeof(WebServer).Assembly.Location, "--listen", "http://127.0.0.1:0", "--data", Path.Combine(Folder, "own")];
-        using var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
-        try
-        {
-            var url = (await process.StandardOutput.ReadLineAsync())!.Split(' ')[^1];
-            return (await call(await Player.Join(url, "ann"))).Text;
-        }
-        finally
-        {
-            process.Kill();
-            await process.WaitForExitAsync();
-        }
+        using var server = await ServerProcess.Start(Path.Combine(Folder, "own"), Database);
+        return (await call(await Player.Join(server.Url, "ann"))).Text;
     }
 }

@@ -1,4 +1,5 @@
 using System.Net;
+using Dapper;
 using System.Text;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.Time.Testing;
@@ -8,12 +9,18 @@ using Quorvax.Server.Operator;
 
 namespace Quorvax.Server.Tests;
 
-/// <summary>The real server on a loopback port and a fresh folder, with a ranking added to its rules.</summary>
+/// <summary>
+/// The real server on a loopback port and a fresh folder, with a ranking added to its rules; its database is SQLite in that folder,
+/// or a fresh schema of the PostgreSQL that <see cref="TestDatabase"/> names.
+/// </summary>
 public abstract class ServerFixture : IDisposable
 {
     protected ServerFixture() => Server = Start();
 
     protected string Folder { get; } = Directory.CreateTempSubdirectory("quorvax-server").FullName;
+
+    /// <summary>The PostgreSQL connection string, or null on SQLite.</summary>
+    protected string? Database { get; } = TestDatabase.Server is null ? null : TestDatabase.NewSchema();
 
     protected FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 3, 4, 10, 0, 0, TimeSpan.Zero));
 
@@ -23,6 +30,11 @@ public abstract class ServerFixture : IDisposable
     {
         Server.Dispose();
         Directory.Delete(Folder, recursive: true);
+        if (Database is not null)
+        {
+            TestDatabase.Drop(Database);
+        }
+
         GC.SuppressFinalize(this);
     }
 
@@ -32,6 +44,12 @@ public abstract class ServerFixture : IDisposable
         Server = Start();
     }
 
+    /// <summary>Everything the database holds as text: the SQLite file, or every row of the schema's tables.</summary>
+    protected string StoredText() => Database is null
+        ? File.ReadAllText(Path.Combine(Folder, "server.db"))
+        : Server.Service.Store.Read(db => string.Join('\n', db.Query<string>("SELECT table_name FROM information_schema.tables WHERE table_schema = current_schema()")
+            .SelectMany(table => db.Query<string>($"SELECT t::text FROM \"{table}\" t"))));
+
     protected Task<Player> Join(string deviceId, string? from = null) => Player.Join(Server.Url, deviceId, from);
 
     /// <summary>The shipped content; a test may change it before it restarts the server.</summary>
@@ -39,6 +57,7 @@ public abstract class ServerFixture : IDisposable
 
     private WebServer Start() => WebServer.Start(new ServerOptions(Folder, Content)
     {
+        Database = Database,
         Clock = Clock,
         PasswordIterations = 10,
         Rules =

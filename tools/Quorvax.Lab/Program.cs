@@ -13,6 +13,7 @@ return args switch
     ["effects", var file, .. var filter] => EffectSheet.Run(file, filter.FirstOrDefault() ?? ""),
     ["fonts"] => FontSubsets.Run(),
     ["bench", .. var filter] => Bench.Run(filter.FirstOrDefault()),
+    ["serve-bench", var folder] => Quorvax.Lab.Benches.ServerBench.Serve(folder),
     ["soak", var seed, var steps] when int.TryParse(seed, out int s) && int.TryParse(steps, out int n) => RunSoak(s, n),
     ["career", var days, .. var seed] when int.TryParse(days, out int d) && d > 0 && int.TryParse(seed.FirstOrDefault() ?? "1", out int s) =>
         CareerReport.Run(d, s),
@@ -67,6 +68,7 @@ static int Usage()
           even FIRST LAST                                 the bonuses that even out these campaign levels, for their table
           bench [FILTER]                                  frame cost, allocation and speed
           fonts                                           cuts the fallback fonts anew to the characters the texts use
+          serve-bench FOLDER                              a server with the server bench's rules, for its run on PostgreSQL
         """);
     return 2;
 }

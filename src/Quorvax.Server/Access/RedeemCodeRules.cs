@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 using Quorvax.Server.Database;
 using Quorvax.Server.Operator;
 
@@ -45,7 +45,7 @@ internal sealed class RedeemCodeRules : RowRules
         return record;
     }
 
-    private static void RecordClaim(SqliteConnection db, RowChange change)
+    private static void RecordClaim(DbConnection db, RowChange change)
     {
         string[] claimers = [change.Caller.DeviceId, .. change.Caller.AccountId is { } account ? [account] : Array.Empty<string>()];
         var rows = claimers.Select(claimer => new[] { Claims, change["code"]!, claimer }).ToList();

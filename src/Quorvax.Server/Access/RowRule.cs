@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Quorvax.Server.Access;
 
@@ -23,7 +23,7 @@ public sealed class RowRule(string pattern)
     public Func<RowChange, JsonNode?> Stored { get; init; } = change => change.After;
 
     /// <summary>Runs inside an allowed write's transaction, for what the server keeps beside the row; a refusal undoes the write.</summary>
-    public Action<SqliteConnection, RowChange>? Alongside { get; init; }
+    public Action<DbConnection, RowChange>? Alongside { get; init; }
 
     /// <summary>What a read finds at a row's path while nothing is stored there.</summary>
     public Func<string[], JsonNode?> StandIn { get; init; } = _ => null;
@@ -35,7 +35,7 @@ public sealed class RowRule(string pattern)
     /// Runs in the writer before these rows are read, listed or written, for rows that lapse on the server's own terms (such as the
     /// end of an event); it is given the time.
     /// </summary>
-    public Action<SqliteConnection, DateTime>? Refresh { get; init; }
+    public Action<DbConnection, DateTime>? Refresh { get; init; }
 
     /// <summary>Whether <see cref="Refresh"/> has anything to do now; it is asked outside the writer.</summary>
     public Func<DateTime, bool> IsStale { get; init; } = _ => false;

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 using Quorvax.Server.Access;
 
 namespace Quorvax.Server.Database;
@@ -28,7 +28,7 @@ public sealed class JsonTree
         this.store = store;
         this.rules = rules;
         this.clock = clock;
-        store.Write(db => RowTable.Create(db, rules.SelectMany(rule => rule.OrderedBy)));
+        store.Define(db => RowTable.Create(db, rules.SelectMany(rule => rule.OrderedBy)));
     }
 
     /// <summary>The JSON text of a row, of something inside one, or of a run of sibling rows; null when nothing is there.</summary>
@@ -80,10 +80,17 @@ public sealed class JsonTree
     public void Put(string rowPath, string json) => store.Write(db => RowTable.Put(db, TreePath.Parse(rowPath), json));
 
     /// <summary>For the operator, past the rules: makes these the only rows under a parent.</summary>
-    public void ReplaceRows(string parent, IEnumerable<(string Key, string Json)> rows) => store.Write(db =>
+    public void ReplaceRows(string parent, IEnumerable<(string Key, string Json)> rows) => ReplaceRows(parent, _ => rows);
+
+    /// <summary>
+    /// As <see cref="ReplaceRows(string, IEnumerable{ValueTuple{string, string}})"/>, with rows made from those stored under the
+    /// parent as the same write reads them (by key), so that no other process's change between the reading and the writing is lost.
+    /// </summary>
+    public void ReplaceRows(string parent, Func<Func<string, JsonNode?>, IEnumerable<(string Key, string Json)>> rows) => store.Write(db =>
     {
+        var replaced = rows(key => RowTable.Find(db, TreePath.Parse($"{parent}/{key}"))).ToList();
         db.Execute("DELETE FROM nodes WHERE parent = @parent", new { parent });
-        foreach (var (key, json) in rows)
+        foreach (var (key, json) in replaced)
         {
             RowTable.Put(db, TreePath.Parse($"{parent}/{key}"), json);
         }
@@ -104,7 +111,7 @@ public sealed class JsonTree
         return store.Read(db => RowTable.Query(db, query, orderBy, rule.TiesAtRandom && orderBy is not null));
     }
 
-    private JsonNode? Read(SqliteConnection db, Caller caller, RowRule rule, string[] path)
+    private JsonNode? Read(DbConnection db, Caller caller, RowRule rule, string[] path)
     {
         Refusal.Unless(rule.Read(Access(caller, rule, path)), Forbidden, "No rule allows reading this path.");
         var row = path[..rule.Depth];
@@ -113,7 +120,7 @@ public sealed class JsonTree
     }
 
     /// <summary>Changes of one row, made in order and checked together.</summary>
-    private void Write(SqliteConnection db, Caller caller, IEnumerable<(string[] Path, JsonNode? Value)> changes)
+    private void Write(DbConnection db, Caller caller, IEnumerable<(string[] Path, JsonNode? Value)> changes)
     {
         var list = changes.ToList();
         var rule = RuleOf(list[0].Path);

@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -5,47 +6,85 @@ using Microsoft.Data.Sqlite;
 
 namespace Quorvax.Server.Database;
 
-/// <summary>The SQL under the tree: a row is one JSON text under its parent's path and its own key.</summary>
+/// <summary>
+/// The SQL under the tree: a row is one JSON text under its parent's path and its own key. Rows are ordered by a child as SQLite
+/// orders what it extracts from JSON: rows without the child, then numbers (and true and false as 1 and 0), then texts by ordinal;
+/// a PostgreSQL database is given functions that order them alike.
+/// </summary>
 internal static class RowTable
 {
-    public static void Create(SqliteConnection db, IEnumerable<string> orderedChildren)
+    public static void Create(DbConnection db, IEnumerable<string> orderedChildren)
     {
-        db.Execute("CREATE TABLE IF NOT EXISTS nodes (parent TEXT NOT NULL, key TEXT NOT NULL, json TEXT NOT NULL, PRIMARY KEY (parent, key))");
+        var isShared = db is not SqliteConnection;
+        db.Execute(isShared
+            ? "CREATE TABLE IF NOT EXISTS nodes (parent TEXT COLLATE \"C\" NOT NULL, key TEXT COLLATE \"C\" NOT NULL, json TEXT NOT NULL, PRIMARY KEY (parent, key))"
+            : "CREATE TABLE IF NOT EXISTS nodes (parent TEXT NOT NULL, key TEXT NOT NULL, json TEXT NOT NULL, PRIMARY KEY (parent, key))");
+        if (isShared)
+        {
+            // Every change of a row, by the server or by hand, is announced to every process at its commit.
+            CreateFunctions(db);
+            db.Execute("CREATE OR REPLACE TRIGGER nodes_changed AFTER INSERT OR UPDATE OR DELETE ON nodes FOR EACH ROW EXECUTE FUNCTION quorvax_row_changed()");
+        }
+        else
+        {
+            // On the writer's own connection, which hears what each transaction changes and tells it after the commit.
+            foreach (var (when, row) in new[] { ("INSERT", "NEW"), ("UPDATE", "NEW"), ("DELETE", "OLD") })
+            {
+                db.Execute($"""
+                    CREATE TEMP TRIGGER IF NOT EXISTS nodes_{when.ToLowerInvariant()} AFTER {when} ON main.nodes
+                    BEGIN SELECT {SqliteStore.RowChanged}({row}.parent, {row}.key); END
+                    """);
+            }
+        }
+
         foreach (var child in orderedChildren.Distinct())
         {
             // Index names ignore case and child names do not, hence the hexadecimal.
             var name = Convert.ToHexString(Encoding.UTF8.GetBytes(child));
-            db.Execute($"CREATE INDEX IF NOT EXISTS nodes_by_{name} ON nodes (parent, {SortValue(child)}, key)");
+            db.Execute($"CREATE INDEX IF NOT EXISTS nodes_by_{name} ON nodes (parent, {string.Join(", ", SortTerms(db, child, ""))}, key)");
         }
     }
 
-    public static JsonNode? Find(SqliteConnection db, string[] row) =>
+    public static JsonNode? Find(DbConnection db, string[] row) =>
         db.ExecuteScalar<string>("SELECT json FROM nodes WHERE parent = @parent AND key = @key", Locate(row)) is { } json
             ? JsonNode.Parse(json)
             : null;
 
-    public static void Put(SqliteConnection db, string[] row, string? json) => db.Execute(
-        json is null ? "DELETE FROM nodes WHERE parent = @parent AND key = @key" : "INSERT OR REPLACE INTO nodes VALUES (@parent, @key, @json)",
+    public static void Put(DbConnection db, string[] row, string? json) => db.Execute(
+        json is null
+            ? "DELETE FROM nodes WHERE parent = @parent AND key = @key"
+            : "INSERT INTO nodes VALUES (@parent, @key, @json) ON CONFLICT (parent, key) DO UPDATE SET json = excluded.json",
         Locate(row, json));
 
-    /// <summary>
-    /// The rows under a parent as one JSON object in ascending order: rows without the child, then numbers, then texts by ordinal.
-    /// <paramref name="orderBy"/> comes from a rule, never from a request. With <paramref name="shuffled"/>, rows of equal value
-    /// come in a random order instead of by key.
-    /// </summary>
-    public static string? Query(SqliteConnection db, DatabaseQuery query, string? orderBy, bool shuffled = false)
+    /// <summary>Keeps the <paramref name="kept"/> rows under a parent that come last by a child, and removes the others.</summary>
+    public static void KeepLast(DbConnection db, string parent, string child, int kept)
     {
-        var sort = orderBy is null ? "key" : SortValue(orderBy);
+        var order = string.Join(", ", SortTerms(db, child, " DESC").Append("key DESC"));
+        db.Execute($"""
+            DELETE FROM nodes WHERE parent = @parent AND key NOT IN (
+                SELECT key FROM nodes WHERE parent = @parent ORDER BY {order} LIMIT @kept)
+            """, new { parent, kept });
+    }
+
+    /// <summary>
+    /// The rows under a parent as one JSON object in ascending order. <paramref name="orderBy"/> comes from a rule, never from a
+    /// request. With <paramref name="shuffled"/>, rows of equal value come in a random order instead of by key.
+    /// </summary>
+    internal static string? Query(DbConnection db, DatabaseQuery query, string? orderBy, bool shuffled = false)
+    {
         var direction = query.Last is null ? "" : " DESC";
+        var order = orderBy is null ? [] : SortTerms(db, orderBy, direction);
         using var command = db.CreateCommand();
-        command.CommandText = "SELECT json_quote(key) || ':' || json FROM nodes WHERE parent = @parent"
-            + (query.StartAt is null ? "" : $" AND {sort} >= @start")
-            + (query.EndAt is null ? "" : $" AND {sort} <= @end")
-            + $" ORDER BY {sort}{direction}, {(shuffled ? "random()" : "key" + direction)} LIMIT @limit";
-        command.Parameters.AddWithValue("parent", query.Path);
-        command.Parameters.AddWithValue("start", Bound(query.StartAt));
-        command.Parameters.AddWithValue("end", Bound(query.EndAt));
-        command.Parameters.AddWithValue("limit", query.Last ?? query.First ?? Limits.QueryRows);
+        command.CommandText = $"SELECT {(db is SqliteConnection ? "json_quote(key)" : "to_json(key)::text")} || ':' || json FROM nodes WHERE parent = @parent"
+            + (query.StartAt is null || orderBy is null ? "" : $" AND {AtLeast(db, orderBy, query.StartAt)}")
+            + (query.EndAt is null || orderBy is null ? "" : $" AND {AtMost(db, orderBy, query.EndAt)}")
+            + (orderBy is null && query.StartAt is not null ? $" AND {KeyBound(db, query.StartAt, ">=", "start")}" : "")
+            + (orderBy is null && query.EndAt is not null ? $" AND {KeyBound(db, query.EndAt, "<=", "end")}" : "")
+            + $" ORDER BY {string.Join(", ", order.Append(shuffled ? "random()" : $"key{direction}"))} LIMIT @limit";
+        Add(command, "parent", query.Path);
+        Add(command, "start", Bound(query.StartAt));
+        Add(command, "end", Bound(query.EndAt));
+        Add(command, "limit", query.Last ?? query.First ?? Limits.QueryRows);
 
         var members = new List<string>();
         using var reader = command.ExecuteReader();
@@ -62,7 +101,66 @@ internal static class RowTable
         return members.Count == 0 ? null : $"{{{string.Join(',', members)}}}";
     }
 
-    private static string SortValue(string child) => $"json_extract(json, '$.{child}')";
+    /// <summary>What a row is ordered by, as terms of ORDER BY: SQLite's extracted value, or PostgreSQL's kind, number and text.</summary>
+    private static IEnumerable<string> SortTerms(DbConnection db, string child, string direction)
+    {
+        var name = Literal(child);
+        return db is SqliteConnection
+            ? [$"json_extract(json, '$.{child}'){direction}"]
+            : [$"quorvax_kind(json, {name}){direction}", $"quorvax_number(json, {name}){direction}", $"quorvax_text(json, {name}) COLLATE \"C\"{direction}"];
+    }
+
+    /// <summary>The child at or after the bound in that order; a row without the child is neither.</summary>
+    private static string AtLeast(DbConnection db, string child, JsonValue bound) => db is SqliteConnection
+        ? $"json_extract(json, '$.{child}') >= @start"
+        : Compare(child, bound, ">", "start");
+
+    private static string AtMost(DbConnection db, string child, JsonValue bound) => db is SqliteConnection
+        ? $"json_extract(json, '$.{child}') <= @end"
+        : Compare(child, bound, "<", "end");
+
+    private static string Compare(string child, JsonValue bound, string beyond, string parameter)
+    {
+        var (kind, value) = bound.GetValueKind() == JsonValueKind.String
+            ? (2, $"quorvax_text(json, {Literal(child)}) COLLATE \"C\" {beyond}= @{parameter}")
+            : (1, $"quorvax_number(json, {Literal(child)}) {beyond}= @{parameter}");
+        var name = Literal(child);
+        return $"quorvax_kind(json, {name}) > 0 AND (quorvax_kind(json, {name}) {beyond} {kind} OR (quorvax_kind(json, {name}) = {kind} AND {value}))";
+    }
+
+    /// <summary>A key against a bound; as in SQLite, any text is after any number.</summary>
+    private static string KeyBound(DbConnection db, JsonValue bound, string comparison, string parameter) =>
+        db is SqliteConnection || bound.GetValueKind() == JsonValueKind.String ? $"key {comparison} @{parameter}"
+        : comparison == ">=" ? "TRUE" : "FALSE";
+
+    /// <summary>The functions that order rows on PostgreSQL; fixed in what they give, so that indexes may hold them.</summary>
+    private static void CreateFunctions(DbConnection db) => db.Execute("""
+        CREATE OR REPLACE FUNCTION quorvax_kind(doc text, child text) RETURNS integer LANGUAGE sql IMMUTABLE PARALLEL SAFE AS $$
+            SELECT CASE jsonb_typeof(doc::jsonb -> child) WHEN 'number' THEN 1 WHEN 'boolean' THEN 1 WHEN 'null' THEN 0 WHEN 'string' THEN 2
+                WHEN 'object' THEN 2 WHEN 'array' THEN 2 ELSE 0 END $$;
+        CREATE OR REPLACE FUNCTION quorvax_number(doc text, child text) RETURNS numeric LANGUAGE sql IMMUTABLE PARALLEL SAFE AS $$
+            SELECT CASE jsonb_typeof(doc::jsonb -> child) WHEN 'number' THEN (doc::jsonb -> child)::numeric
+                WHEN 'boolean' THEN CASE WHEN (doc::jsonb -> child)::boolean THEN 1 ELSE 0 END END $$;
+        CREATE OR REPLACE FUNCTION quorvax_text(doc text, child text) RETURNS text LANGUAGE sql IMMUTABLE PARALLEL SAFE AS $$
+            SELECT CASE jsonb_typeof(doc::jsonb -> child) WHEN 'string' THEN doc::jsonb ->> child
+                WHEN 'object' THEN (doc::jsonb -> child)::text WHEN 'array' THEN (doc::jsonb -> child)::text END $$;
+        CREATE OR REPLACE FUNCTION quorvax_row_changed() RETURNS trigger LANGUAGE plpgsql AS $$
+            BEGIN
+                IF TG_OP <> 'INSERT' THEN PERFORM pg_notify('quorvax_rows_' || TG_TABLE_SCHEMA, OLD.parent || '/' || OLD.key); END IF;
+                IF TG_OP <> 'DELETE' THEN PERFORM pg_notify('quorvax_rows_' || TG_TABLE_SCHEMA, NEW.parent || '/' || NEW.key); END IF;
+                RETURN NULL;
+            END $$;
+        """);
+
+    private static string Literal(string text) => $"'{text.Replace("'", "''")}'";
+
+    private static void Add(DbCommand command, string name, object value)
+    {
+        var parameter = command.CreateParameter();
+        parameter.ParameterName = name;
+        parameter.Value = value;
+        command.Parameters.Add(parameter);
+    }
 
     private static object Locate(string[] row, string? json = null) => new { parent = string.Join('/', row[..^1]), key = row[^1], json };
 

@@ -14,7 +14,7 @@ internal sealed class AnalyticsEndpoints : IEndpoints
     {
         this.store = store;
         this.clock = clock;
-        store.Execute("CREATE TABLE IF NOT EXISTS events (id INTEGER PRIMARY KEY, time TEXT, device_id TEXT, name TEXT, parameters TEXT)");
+        store.Define("CREATE TABLE IF NOT EXISTS events (id INTEGER PRIMARY KEY, time TEXT, device_id TEXT, name TEXT, parameters TEXT)");
     }
 
     public void Map(Router router) => router.Map("POST", Routes.Analytics, Record, MaxBatchBytes);

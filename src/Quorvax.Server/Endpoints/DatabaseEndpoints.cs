@@ -1,11 +1,18 @@
+using System.Collections.Concurrent;
+using System.Security.Cryptography;
 using System.Text;
 using Quorvax.Server.Database;
 
 namespace Quorvax.Server.Endpoints;
 
 /// <summary>The JSON tree over HTTP. A node that does not exist reads as null.</summary>
-internal sealed class DatabaseEndpoints(JsonTree tree) : IEndpoints
+internal sealed class DatabaseEndpoints(JsonTree tree, ChangeFeed changes) : IEndpoints
 {
+    /// <summary>Listens that one device may hold open at once, so that nobody fills the server with waiting calls.</summary>
+    private const int ListensPerDevice = 16;
+
+    private readonly ConcurrentDictionary<string, int> listening = [];
+
     public void Map(Router router)
     {
         router.Map("POST", Routes.DatabaseGet, (request, caller) =>
@@ -20,5 +27,51 @@ internal sealed class DatabaseEndpoints(JsonTree tree) : IEndpoints
             tree.Swap(caller, request.Json<DatabaseSwap>());
             return Reply.Done;
         });
+        router.MapWaiting("POST", Routes.DatabaseListen, Listen);
     }
+
+    /// <summary>
+    /// Reads the query, and while it reads what the caller has seen, waits for a commit of a row that it covers, by this process or
+    /// another sharing its database, and reads again. Nothing is read while nothing changes.
+    /// </summary>
+    private async Task<Reply> Listen(Request request, Caller caller, CancellationToken cancellation)
+    {
+        var (query, seen, waitSeconds) = request.Json<DatabaseListen>();
+        Refusal.Unless(waitSeconds is >= 0 and <= DatabaseListen.LongestWait, BadRequest,
+            $"A listen waits 0 to {DatabaseListen.LongestWait} seconds.");
+        var held = listening.AddOrUpdate(caller.DeviceId, 1, (_, count) => count + 1);
+        using var ending = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        ending.CancelAfter(TimeSpan.FromSeconds(waitSeconds));
+        try
+        {
+            Refusal.Unless(held <= ListensPerDevice, TooManyRequests, $"A device listens at most {ListensPerDevice} times at once.");
+            while (true)
+            {
+                var next = changes.Next(query.Path, ending.Token);
+                var json = tree.Get(caller, query) ?? "null";
+                var mark = Mark(json);
+                if (mark != seen || ending.IsCancellationRequested)
+                {
+                    return new Reply(OK, Encoding.UTF8.GetBytes($"{{\"Seen\":\"{mark}\",\"Value\":{json}}}"));
+                }
+
+                try
+                {
+                    await next;
+                }
+                catch (OperationCanceledException) when (!cancellation.IsCancellationRequested)
+                {
+                    // The wait is over: what is read now is the answer, changed or not.
+                }
+            }
+        }
+        finally
+        {
+            ending.Cancel();
+            listening.AddOrUpdate(caller.DeviceId, 0, (_, count) => count - 1);
+            listening.TryRemove(new KeyValuePair<string, int>(caller.DeviceId, 0));
+        }
+    }
+
+    private static string Mark(string json) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(json)), 0, 16);
 }

@@ -18,7 +18,7 @@ internal sealed partial class IdentityEndpoints : IEndpoints
         deviceAttempts = new AttemptLimiter(options.Clock, 600, TimeSpan.FromMinutes(1));
         addressAttempts = new AttemptLimiter(options.Clock, 60, TimeSpan.FromMinutes(5));
         nameAttempts = new AttemptLimiter(options.Clock, 10, TimeSpan.FromMinutes(5));
-        store.Execute("""
+        store.Define("""
             CREATE TABLE IF NOT EXISTS devices (id TEXT PRIMARY KEY, secret_hash TEXT NOT NULL, token_hash TEXT UNIQUE, account_id TEXT);
             CREATE TABLE IF NOT EXISTS accounts (
                 id TEXT PRIMARY KEY, login TEXT NOT NULL UNIQUE, name TEXT NOT NULL,
@@ -52,7 +52,7 @@ internal sealed partial class IdentityEndpoints : IEndpoints
         {
             var changed = db.Execute("""
                 INSERT INTO devices (id, secret_hash, token_hash) VALUES (@id, @secretHash, @tokenHash)
-                ON CONFLICT (id) DO UPDATE SET token_hash = @tokenHash WHERE secret_hash = @secretHash
+                ON CONFLICT (id) DO UPDATE SET token_hash = @tokenHash WHERE devices.secret_hash = @secretHash
                 """, row);
             Refusal.Unless(changed == 1, Forbidden, "This device id is registered with another secret.");
         });
@@ -121,7 +121,7 @@ internal sealed partial class IdentityEndpoints : IEndpoints
 
         // Of two simultaneous creations one is ignored, and then has its password checked like any other sign-in.
         store.Execute(
-            "INSERT OR IGNORE INTO accounts VALUES (@id, @login, @name, @salt, @iterations, @hash)",
+            "INSERT INTO accounts VALUES (@id, @login, @name, @salt, @iterations, @hash) ON CONFLICT DO NOTHING",
             new { id = Account.IdPrefix + Secrets.NewToken()[..24], login, name, salt, iterations, hash });
         return FindAccount(login)!;
     }

@@ -3,13 +3,15 @@ using System.Text.RegularExpressions;
 
 namespace Quorvax.Server.Endpoints;
 
-/// <summary>One-time codes by SMS, and the record of a verified number. Codes are held in memory only, until used or expired.</summary>
+/// <summary>
+/// One-time codes by SMS, and the record of a verified number. A code is kept hashed in the database until it is used or expires, so
+/// that whichever server process a device's next call reaches can check it.
+/// </summary>
 internal sealed partial class PhoneEndpoints : IEndpoints
 {
     public const string OutboxFile = "sms-outbox.txt";
     private const int Guesses = 5;
     private static readonly TimeSpan CodeLife = TimeSpan.FromMinutes(10);
-    private readonly Dictionary<string, SentCode> sent = [];
     private readonly Store store;
     private readonly ServerOptions options;
     private readonly AttemptLimiter sends;
@@ -19,7 +21,11 @@ internal sealed partial class PhoneEndpoints : IEndpoints
         this.store = store;
         this.options = options;
         sends = new AttemptLimiter(options.Clock, 5, CodeLife);
-        store.Execute("CREATE TABLE IF NOT EXISTS phones (device_id TEXT PRIMARY KEY, number TEXT NOT NULL, name TEXT, region TEXT, age INTEGER)");
+        store.Define("""
+            CREATE TABLE IF NOT EXISTS phones (device_id TEXT PRIMARY KEY, number TEXT NOT NULL, name TEXT, region TEXT, age INTEGER);
+            CREATE TABLE IF NOT EXISTS phone_codes (device_id TEXT PRIMARY KEY, id TEXT NOT NULL, number TEXT NOT NULL, code_hash TEXT NOT NULL,
+                expires INTEGER NOT NULL, tries INTEGER NOT NULL);
+            """);
     }
 
     public void Map(Router router)
@@ -35,34 +41,46 @@ internal sealed partial class PhoneEndpoints : IEndpoints
         Refusal.Unless(International().IsMatch(number), BadRequest, "Not a phone number in international form.");
         sends.Count(caller.DeviceId);
         sends.Count(number);
-        var now = options.Clock.GetUtcNow();
-        var code = new SentCode(Secrets.NewToken(), number, RandomNumberGenerator.GetString("0123456789", 6), now + CodeLife);
-        lock (sent)
+        var now = options.Clock.GetUtcNow().UtcTicks;
+        var (id, code) = (Secrets.NewToken(), RandomNumberGenerator.GetString("0123456789", 6));
+        store.Write(db =>
         {
-            foreach (var (device, _) in sent.Where(pair => pair.Value.Expires < now))
-            {
-                sent.Remove(device);
-            }
-
-            sent[caller.DeviceId] = code;
-            (options.SendSms ?? WriteToOutbox)(number, $"Your Quorvax code is {code.Code}");
-        }
-
-        return Reply.Json(new PhoneCodeReply(code.Id));
+            db.Execute("DELETE FROM phone_codes WHERE expires < @now", new { now });
+            db.Execute("""
+                INSERT INTO phone_codes VALUES (@DeviceId, @id, @number, @hash, @expires, 0)
+                ON CONFLICT (device_id) DO UPDATE SET id = excluded.id, number = excluded.number, code_hash = excluded.code_hash,
+                    expires = excluded.expires, tries = 0
+                """, new { caller.DeviceId, id, number, hash = Secrets.Hash(code), expires = now + CodeLife.Ticks });
+        });
+        (options.SendSms ?? WriteToOutbox)(number, $"Your Quorvax code is {code}");
+        return Reply.Json(new PhoneCodeReply(id));
     }
 
     private Reply Verify(Request request, Caller caller)
     {
         var (id, typed) = request.Json<PhoneVerifyRequest>();
-        lock (sent)
-        {
-            var code = sent.GetValueOrDefault(caller.DeviceId);
-            var open = code?.Id == id && options.Clock.GetUtcNow() <= code.Expires && ++code.Tries <= Guesses;
-            Refusal.Unless(open && Secrets.Same(code!.Code, typed), Forbidden, "The code is wrong or has expired.");
-            sent.Remove(caller.DeviceId);
-            store.Execute("INSERT OR REPLACE INTO phones (device_id, number) VALUES (@DeviceId, @Number)", new { caller.DeviceId, code.Number });
-        }
+        var now = options.Clock.GetUtcNow().UtcTicks;
+        var verified = false;
 
+        // A guess is counted, and stays counted, before it is judged.
+        store.Write(db =>
+        {
+            var code = db.QueryFirstOrDefault<SentCode>(
+                "SELECT id, number, code_hash AS hash, expires, tries FROM phone_codes WHERE device_id = @DeviceId", caller);
+            verified = code?.Id == id && now <= code.Expires && code.Tries < Guesses && Secrets.Same(code.Hash, Secrets.Hash(typed));
+            if (code is null || !verified)
+            {
+                db.Execute("UPDATE phone_codes SET tries = tries + 1 WHERE device_id = @DeviceId", caller);
+                return;
+            }
+
+            db.Execute("DELETE FROM phone_codes WHERE device_id = @DeviceId", caller);
+            db.Execute("""
+                INSERT INTO phones (device_id, number) VALUES (@DeviceId, @Number)
+                ON CONFLICT (device_id) DO UPDATE SET number = excluded.number, name = NULL, region = NULL, age = NULL
+                """, new { caller.DeviceId, code.Number });
+        });
+        Refusal.Unless(verified, Forbidden, "The code is wrong or has expired.");
         return Reply.Done;
     }
 
@@ -96,8 +114,5 @@ internal sealed partial class PhoneEndpoints : IEndpoints
     [GeneratedRegex(@"^\+[1-9][0-9]{6,14}\z")]
     private static partial Regex International();
 
-    private sealed record SentCode(string Id, string Number, string Code, DateTimeOffset Expires)
-    {
-        public int Tries { get; set; }
-    }
+    private sealed record SentCode(string Id, string Number, string Hash, long Expires, long Tries);
 }

@@ -1,3 +1,4 @@
+using System.Data.Common;
 using Microsoft.Data.Sqlite;
 using Quorvax.Server.Database;
 
@@ -25,11 +26,14 @@ internal sealed class StorageEndpoints : IEndpoints
         this.store = store;
         perDevice = options.Content.Settings.StoragePerDeviceMegabytes * Megabyte;
         total = options.Content.Settings.StorageTotalMegabytes * Megabyte;
-        store.Write(db =>
+        store.Define(db =>
         {
-            db.Execute("""
-                CREATE TABLE IF NOT EXISTS saved_games (owner TEXT, name TEXT, description TEXT, data BLOB NOT NULL, PRIMARY KEY (owner, name));
-                CREATE TABLE IF NOT EXISTS files (path TEXT PRIMARY KEY, owner TEXT NOT NULL, data BLOB NOT NULL);
+            // SQLite numbers a file's row in the order of arrival by itself; PostgreSQL is given a column for it.
+            var arrival = db is SqliteConnection ? "" : ", added BIGINT GENERATED ALWAYS AS IDENTITY";
+            var bytes = db is SqliteConnection ? "BLOB" : "BYTEA";
+            db.Execute($"""
+                CREATE TABLE IF NOT EXISTS saved_games (owner TEXT, name TEXT, description TEXT, data {bytes} NOT NULL, PRIMARY KEY (owner, name));
+                CREATE TABLE IF NOT EXISTS files (path TEXT PRIMARY KEY, owner TEXT NOT NULL, data {bytes} NOT NULL{arrival});
                 CREATE INDEX IF NOT EXISTS files_by_owner ON files (owner);
                 """);
 
@@ -65,9 +69,7 @@ internal sealed class StorageEndpoints : IEndpoints
         {
             db.Execute("DELETE FROM saved_games WHERE owner = @owner AND name = @name", row);
             EnsureRoom(db, request.BodyLength);
-            var id = db.ExecuteScalar<long>(
-                "INSERT INTO saved_games VALUES (@owner, @name, @description, zeroblob(@length)) RETURNING rowid", row);
-            Fill(db, "saved_games", id, request);
+            Insert(db, "saved_games", "INSERT INTO saved_games VALUES (@owner, @name, @description, {0})", row, request);
             var count = db.ExecuteScalar<int>("SELECT COUNT(*) FROM saved_games WHERE owner = @owner", row);
             Refusal.Unless(count <= SavedGamesPerAccount, Forbidden, $"An account has at most {SavedGamesPerAccount} saved games.");
         });
@@ -84,40 +86,55 @@ internal sealed class StorageEndpoints : IEndpoints
             Remove(db, [path]);
 
             // The device's oldest uploads make room for this one, within its quota.
-            var kept = db.Query<(string Path, long Length)>("""
-                SELECT f.path, length(f.data) FROM files f JOIN uploads u ON u.path = f.path WHERE u.device = @device ORDER BY f.rowid DESC
+            var kept = db.Query<(string Path, long Length)>($"""
+                SELECT f.path, length(f.data) FROM files f JOIN uploads u ON u.path = f.path WHERE u.device = @device ORDER BY f.{Arrival(db)} DESC
                 """, row);
             var room = perDevice - request.BodyLength;
             Remove(db, kept.SkipWhile(file => (room -= file.Length) >= 0).Select(file => file.Path));
             Refusal.Unless(request.BodyLength <= perDevice, RequestEntityTooLarge, "This file is over what a device may keep.");
             EnsureRoom(db, request.BodyLength);
-            var id = db.ExecuteScalar<long>("INSERT INTO files VALUES (@path, @owner, zeroblob(@length)) RETURNING rowid", row);
+            Insert(db, "files", "INSERT INTO files (path, owner, data) VALUES (@path, @owner, {0})", row, request);
             db.Execute("INSERT INTO uploads VALUES (@path, @device)", row);
-            Fill(db, "files", id, request);
-            Remove(db, db.Query<string>("SELECT path FROM files WHERE owner = @owner ORDER BY rowid DESC LIMIT -1 OFFSET @FilesPerOwner", row));
+            Remove(db, db.Query<string>($"SELECT path FROM files WHERE owner = @owner ORDER BY {Arrival(db)} DESC", row).Skip(FilesPerOwner));
         });
         return Reply.Done;
     }
 
-    private static void Remove(SqliteConnection db, IEnumerable<string> paths)
+    private static void Remove(DbConnection db, IEnumerable<string> paths)
     {
         var rows = paths.Select(path => new { path }).ToList();
         db.Execute("DELETE FROM files WHERE path = @path; DELETE FROM uploads WHERE path = @path", rows);
     }
 
-    private void EnsureRoom(SqliteConnection db, long length)
+    private void EnsureRoom(DbConnection db, long length)
     {
-        var used = db.ExecuteScalar<long>("SELECT (SELECT IFNULL(SUM(length(data)), 0) FROM files) + (SELECT IFNULL(SUM(length(data)), 0) FROM saved_games)");
+        var used = db.ExecuteScalar<long>("SELECT (SELECT COALESCE(SUM(length(data)), 0) FROM files) + (SELECT COALESCE(SUM(length(data)), 0) FROM saved_games)");
         Refusal.Unless(used + length <= total, InsufficientStorage, "The server's storage is full.");
     }
 
-    /// <summary>Streams the body into the row's blob, which holds as many zero bytes as the body is long.</summary>
-    private static void Fill(SqliteConnection db, string table, long id, Request request)
+    /// <summary>
+    /// Inserts a row whose data is the body, streamed from where the host keeps it: on SQLite into a blob of as many zero bytes as
+    /// the body is long, on PostgreSQL as the statement's value. A write that is run again reads the body again from its start.
+    /// </summary>
+    private static void Insert(DbConnection db, string table, string insert, object row, Request request)
     {
-        using var blob = new SqliteBlob(db, table, "data", id);
-        using var body = request.OpenBody();
-        body.CopyTo(blob);
+        var body = request.OpenBody();
+        body.Position = 0;
+        if (db is SqliteConnection sqlite)
+        {
+            var id = db.ExecuteScalar<long>(string.Format(insert, "zeroblob(@length)") + " RETURNING rowid", row);
+            using var blob = new SqliteBlob(sqlite, table, "data", id);
+            body.CopyTo(blob);
+            return;
+        }
+
+        var values = new DynamicParameters(row);
+        values.Add("data", body, System.Data.DbType.Binary);
+        db.Execute(string.Format(insert, "@data"), values);
     }
+
+    /// <summary>The order in which files arrived.</summary>
+    private static string Arrival(DbConnection db) => db is SqliteConnection ? "rowid" : "added";
 
     private static string WriterOf(Caller caller) => caller.AccountId ?? caller.DeviceId;
 

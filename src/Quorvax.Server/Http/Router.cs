@@ -21,8 +21,14 @@ public abstract class ModeEndpoints : IEndpoints
             | System.Reflection.BindingFlags.NonPublic, null, [store, options], null)!);
 }
 
-/// <summary>One endpoint. Unless it is public, it needs a token. The body of an upload is kept on disk, not in memory.</summary>
-public sealed record Route(Func<Request, Caller, Reply> Handle, bool IsPublic, int MaxBody, bool IsUpload = false);
+/// <summary>
+/// One endpoint. Unless it is public, it needs a token. The body of an upload is kept on disk, not in memory. One that waits for
+/// something to happen has <see cref="Wait"/>, which gives up when its token ends.
+/// </summary>
+public sealed record Route(Func<Request, Caller, Reply> Handle, bool IsPublic, int MaxBody, bool IsUpload = false)
+{
+    public Func<Request, Caller, CancellationToken, Task<Reply>>? Wait { get; init; }
+}
 
 /// <summary>The endpoints by method and path.</summary>
 public sealed class Router
@@ -34,6 +40,12 @@ public sealed class Router
 
     public void MapUpload(string method, string path, Func<Request, Caller, Reply> handle, int maxBody) =>
         routes.Add((method, path), new Route(handle, IsPublic: false, maxBody, IsUpload: true));
+
+    /// <summary>An endpoint that answers when something happens; a caller that cannot wait gets its answer all the same.</summary>
+    public void MapWaiting(string method, string path, Func<Request, Caller, CancellationToken, Task<Reply>> wait) =>
+        routes.Add((method, path), new Route((request, caller) => wait(request, caller, default).GetAwaiter().GetResult(), IsPublic: false,
+            Limits.JsonBytes)
+        { Wait = wait });
 
     public void MapPublic(string method, string path, Func<Request, Reply> handle) =>
         routes.Add((method, path), new Route((request, _) => handle(request), IsPublic: true, Limits.JsonBytes));

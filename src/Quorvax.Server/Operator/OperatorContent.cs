@@ -52,8 +52,9 @@ public sealed record OperatorContent(
     {
         tree.Put("Mails/GlobalMails", JsonSerializer.Serialize(Mails.Global));
         tree.ReplaceRows("Mails/PersonalMails", Mails.Personal.Select(box => (box.Key, JsonSerializer.Serialize(box.Value))));
-        var codes = Codes.Select(c => c with { currClaimCount = tree.Peek($"RedeemCodes/{c.code}").Member<int>(RedeemCodeRules.Counter) });
-        tree.ReplaceRows("RedeemCodes", codes.Select(c => (c.code, JsonSerializer.Serialize(c))).ToList());
+        tree.ReplaceRows("RedeemCodes", stored => Codes
+            .Select(c => c with { currClaimCount = stored(c.code).Member<int>(RedeemCodeRules.Counter) })
+            .Select(c => (c.code, JsonSerializer.Serialize(c))));
     }
 
     /// <summary>Another file of the folder, for a feature that brings its own; a fault names the file.</summary>

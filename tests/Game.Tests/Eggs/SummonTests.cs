@@ -159,6 +159,10 @@ public sealed class SummonTests
     private static void CloseRewards(TestGame game)
     {
         game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+        // What a feature of the shop adds to a ten-egg summon follows in a popup of its own.
+        game.Frames(2);
+        if (game.Shown<UIRewardPopupExtend>() is { } more)
+            game.Tap("Close", more);
         game.WaitGone<UIRewardPopupExtend>();
     }
 }

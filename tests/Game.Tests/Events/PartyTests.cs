@@ -191,7 +191,40 @@ public sealed class PartyTests
         Data.PartyEvent = UserPartyData.GetPartyEvent(PARTY_TYPE.PARTY_MUTANT);
         Assert.Equal(PARTY_TYPE.PARTY_FUSION, Data.GetNextPartyType());
 
+        // Challenger points short of a party point are kept over a restart all the same.
+        Data.PartyEvent = UserPartyData.GetPartyEvent(PARTY_TYPE.PARTY_CHALLENGER);
+        game.Wait(2);
+        Records.QuestData.UserQuestData.CompleteMission(new QuestType(1011), 7);
+        game.Restart();
+        Assert.Equal((PARTY_TYPE.PARTY_CHALLENGER, 7), (Data.PartyEvent!.PARTY_TYPE, Data.PartyEvent.TotalPoint));
+
         static int Signal(BasePartyEvent rule, QuestType quest, int special = 0) => rule.ProcessQuestSignal(new QuestSignal(quest, 1, special));
+    }
+
+    [Fact]
+    public void Later_openings_of_a_run_place_the_player_by_the_points_last_shown_and_follow_a_moved_season_end()
+    {
+        using var server = new TestServer();
+        server.Service.Tree.Get(new("device", null), new("PartyRank/TotalUserCount"));
+        server.Service.Tree.Put("PartyRank/PartyGroup_0/rival", """{"UserID":"rival","RankPoint":10,"UserName":"Rex","AvatarId":4}""");
+        using var game = TestGame.Start(Saves.Early, server: server);
+        game.OpenParty();
+        Assert.Equal(1, Data.top);
+        game.CloseParty();
+        var end = Data.ExpiredTime;
+
+        // The board is read once a run: the next opening still places the player by the points shown before, the one after by these.
+        Records.QuestData.UserQuestData.CompleteMission(QuestType.PassCampiagn);
+        var popup = game.OpenParty();
+        Assert.Equal((1, "2", "24"), (Data.top, popup.OwnRow.Rank, popup.OwnRow.Points));
+        game.CloseParty();
+        Data.ExpiredTime = end.ToDate().AddDays(2).ToLong();
+        popup = game.OpenParty();
+        Assert.Equal((0, "1"), (Data.top, popup.OwnRow.Rank));
+        Assert.Equal(["own", "rival"], popup.Shown.Select(row => row.UserID == Data.cloud_UserPartyRankData.UserID ? "own" : row.UserID));
+
+        // A season end that the cloud has moved is followed while the season runs.
+        Assert.Equal(end, Data.ExpiredTime);
     }
 
     [Fact]
@@ -221,6 +254,40 @@ public sealed class PartyTests
         game.FollowHand();
         game.WaitFor<PartyPopup>();
         Assert.Equal(1, TutorialManager.PartyTutorialComplete);
+    }
+
+    [Fact]
+    public void The_play_button_leads_to_where_each_activity_scores()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        void Play(PARTY_TYPE type)
+        {
+            (Records.UserExplorerData.IsExplorerUnlocked, Records.gameMode_MazeRuins_UserData_Map.IsMazeRuinsUnlocked) = (true, true);
+            (Records.UserChallengerData.IsChallengerUnlocked, Records.UserPVPData.IsPVPUnlocked) = (true, true);
+            game.OpenParty();
+            Data.PartyEvent = UserPartyData.GetPartyEvent(type);
+            game.Tap("party_play");
+            Assert.Equal("", game.LastToast ?? "");
+            game.WaitGone<PartyPopup>();
+        }
+
+        Play(PARTY_TYPE.PARTY_EXPLORER);
+        game.WaitFor<Quorvax.Game.Modes.Explorer.UI_Explore>();
+        game.Restart();
+        Play(PARTY_TYPE.PARTY_MAZE_RUIN);
+        game.WaitFor<Quorvax.Game.Modes.Maze.pfb_MazeRuins>();
+        game.Restart();
+        Play(PARTY_TYPE.PARTY_CHALLENGER);
+        game.WaitFor<Quorvax.Game.Modes.Challenger.UIChallengerLobbyPopup>();
+        game.Restart();
+        Play(PARTY_TYPE.PARTY_PVP);
+        game.WaitFor<Quorvax.Game.Modes.Pvp.pfb_PVP>();
+        game.Restart();
+        Play(PARTY_TYPE.PARTY_SUMMON_EGG);
+        game.WaitFor<UISummonEggShop>();
+        game.Restart();
+        Play(PARTY_TYPE.PARTY_MUTANT);
+        Assert.True(game.CanTap("party"));
     }
 
     [Theory]

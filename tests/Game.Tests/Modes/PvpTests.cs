@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quorvax.Game.Modes.Pvp;
 
 namespace Quorvax.Game.Tests.Modes;
@@ -99,6 +100,9 @@ public sealed class PvpTests
             ann.Tap("yes");
             ann.WaitUntil(() => Stage.Find<UIFightArea>()?.FightController is PVPFightController { pvpFightData: not null } && Fight.canSpawnMonster, 10);
             Assert.Equal((bobId, tickets - 1), (((PVPFightController)Fight).pvpFightData!.rivalRankData.UserID, Wallet.PVPTicket));
+
+            // The opponent's card above the field is Bob's.
+            Assert.True(ann.Sees("Bob") && !ann.Sees(Utils.Localize("Enemies")));
         }
 
         using (var bob = TestGame.Start(other, server: server))
@@ -133,6 +137,24 @@ public sealed class PvpTests
         Assert.Equal((RankType.SILVER, 1000), (entry.RankType, entry.RankPoint));
         Assert.All(data.listPVPRanks, bot => Assert.True(bot.RankType == RankType.SILVER && bot.RankPoint < 1050));
         Assert.Equal(100, data.defendTeamData.Count);
+    }
+
+    [Fact]
+    public void A_new_season_that_keeps_the_tier_keeps_the_made_up_players()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        game.OpenArena();
+        game.SaveArenaTeam();
+        var uid = Records.UserPVPData.UID;
+        var (season, bots) = (game.Await(PVPController.GetRankDataAsync(uid))!.Season, Records.UserPVPData.listPVPRanks.ConvertAll(bot => bot.UserName));
+
+        // At the foot of the board a copper player stays copper.
+        game.Restart(TimeSpan.FromDays(7));
+        game.WaitUntil(() => game.Await(PVPController.GetRankDataAsync(uid))!.Season != season, 10, "the entry in the new season");
+        game.Wait(1);
+        Assert.Equal(RankType.COPPER, Records.UserPVPData.rankType);
+        Assert.Equal(bots, Records.UserPVPData.listPVPRanks.Select(bot => bot.UserName));
     }
 
     [Fact]
@@ -193,9 +215,23 @@ public sealed class PvpTests
         game.WaitFor<PvpTicketPopup>();
         Assert.True(game.Sees("Limit 5/5"));
         Assert.False(game.CanTap("pvp_watch_advert"));
+        game.Tap("Close", game.Shown<PvpTicketPopup>());
+        game.FightFromPicker(row => row.IsBot, win: true);
+        var (day, place) = (UtcNow.Date, Records.UserPVPData.localTop + 1);
 
+        // The next day: ten tickets, and one mail for the day of the fight, by the place and tier.
         game.Restart(TimeSpan.FromDays(1));
         Assert.Equal((PVPController.DailyTickets, 0), (Wallet.PVPTicket, Records.UserPVPData.watchAdCount));
+        game.WaitUntil(() => DailyMails().Count == 1, 10, "the daily arena mail");
+        var mail = DailyMails()[0];
+        Assert.Equal([day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), $"{place}", "COPPER"], mail.contentParams!);
+        Assert.Equal((day.AddDays(1).ToLong(), day.AddDays(7).ToLong()), (mail.timeStart, mail.timeExpired));
+        Assert.Equal(Configs.PVPConfig.GetDailyPVPReward(RankType.COPPER, place - 1), mail.listRewards);
+        game.Restart();
+        game.Wait(2);
+        Assert.Single(DailyMails());
+
+        static List<MailDataStruct> DailyMails() => Records.UserMailData.listEmails.FindAll(mail => mail.titleLocalized == "daily_pvp_title");
     }
 
     /// <summary>A player of the late save in the arena, with a saved defend team.</summary>

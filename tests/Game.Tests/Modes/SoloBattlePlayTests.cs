@@ -37,6 +37,7 @@ public sealed class SoloBattlePlayTests
 
         var gold = Wallet.GetGold();
         var owed = Configs.LevelPowerConfig.GetLevelPowerData(Wallet.MonsterLevel).GoldNeedToLevelUp / 2;
+        Assert.Contains(Kit.Amount("items/gold", $"+{owed}"), game.Texts);
         game.CloseDuelResult();
         game.WaitUntil(() => Wallet.GetGold() == gold + owed);
         game.Wait(2);
@@ -62,9 +63,88 @@ public sealed class SoloBattlePlayTests
 
         var gold = Wallet.GetGold();
         var owed = Configs.LevelPowerConfig.GetLevelPowerData(Wallet.MonsterLevel).GoldNeedToLevelUp / 2;
+        Assert.Contains(Kit.Amount("items/gold", $"{owed}"), game.Texts);
         game.CloseDuelResult();
         game.Wait(3);
         Assert.Equal(gold + owed, Wallet.GetGold());
+    }
+
+    [Fact]
+    public void Leaving_the_arranged_duel_by_the_back_button_or_by_quitting_gives_its_ticket_back_and_a_fought_one_keeps_it_spent()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        game.OpenDuel();
+        game.PickDuelMonster(9);
+        var tickets = Data.numTicket;
+        game.StartDuel();
+        Assert.Equal(tickets - 1, Data.numTicket);
+        game.Tap("CloseFight");
+        game.WaitFor<pfb_SoloBattle>();
+        Assert.Equal(tickets, Data.numTicket);
+
+        game.StartDuel();
+        game.Restart();
+        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        Assert.Equal(tickets, Data.numTicket);
+
+        game.OpenDuel();
+        game.StartDuel();
+        game.FinishDuel(win: false);
+        game.CloseDuelResult();
+        Assert.Equal(tickets - 1, Data.numTicket);
+    }
+
+    [Fact]
+    public void A_save_without_a_duel_record_takes_the_accounts_record_back_from_the_cloud_instead_of_overwriting_it()
+    {
+        using var server = new TestServer();
+        var folder = Directory.CreateTempSubdirectory("duel-reinstall").FullName;
+        string id;
+        using (var first = TestGame.Start(Saves.Late, server: server, folder: folder))
+        {
+            first.OpenDuel();
+            first.PickDuelMonster(9);
+            id = Data.userMain!.UserID;
+            (Data.userMain.TotalRankPoint, Data.userMain.WinRate, Data.userMain.WinStreak) = (42, 3, 2);
+            Assert.True(first.Await(Solo1vs1BattleController.SaveUserRank()));
+        }
+
+        // The account's save as it was before it had a duel record: every other file kept.
+        foreach (var copy in Directory.GetFiles(folder, nameof(User1vs1BattleData), SearchOption.AllDirectories))
+        {
+            File.Delete(copy);
+        }
+
+        using var game = TestGame.Start(server: server, folder: folder);
+        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        Assert.Equal((id, 42, 3, 2, 0), (Data.userMain!.UserID, Data.userMain.TotalRankPoint, Data.userMain.WinRate, Data.userMain.WinStreak, Data.userMain.DailyRankPoint));
+        Assert.NotNull(Data.userMain.Monster);
+        var stored = game.Await(CloudRealtimeDatabase.Ins.DBRef.Child($"SoloBattleRank/Solo1vs1Rank/AllUserRank/{id}").Get());
+        Assert.Equal(42, stored.Value!["TotalRankPoint"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public void A_duel_whose_end_the_cloud_never_got_is_kept_and_sent_at_the_next_start_rather_than_replaced_by_the_older_cloud_copy()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        game.OpenDuel();
+        game.PickDuelMonster(9);
+        Data.userMain!.TotalRankPoint = 20;
+        game.StartDuel();
+        server.Reachability = Reachability.Unreachable;
+        game.FinishDuel(win: true);
+        var total = Data.userMain.TotalRankPoint;
+        Assert.True(total > 20);
+        game.CloseDuelResult();
+
+        server.Reachability = Reachability.Reachable;
+        game.Restart();
+        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        Assert.Equal((total, 1), (Data.userMain!.TotalRankPoint, Data.userMain.WinStreak));
+        var stored = game.Await(CloudRealtimeDatabase.Ins.DBRef.Child($"SoloBattleRank/Solo1vs1Rank/AllUserRank/{Data.userMain.UserID}").Get());
+        Assert.Equal(total, stored.Value!["TotalRankPoint"]!.GetValue<int>());
     }
 
     [Fact]
@@ -135,6 +215,14 @@ public sealed class SoloBattlePlayTests
         var board = game.WaitFor<UISoloBattleRanking>();
         game.WaitUntil(() => board.UserIndex == 1 && Data.top == 1);
         Assert.True(game.Sees("x300"));
+
+        // The period's tab keeps the own place when it is shown again.
+        for (var showing = 0; showing < 2; showing++)
+        {
+            game.Tap("solo_total", board);
+            game.WaitUntil(() => game.All<SoloRankRow>().FindAll(row => row.Player == Data.userMain) is { Count: 2 } own && own.TrueForAll(row => row.Place == 1));
+            game.Tap("solo_daily", board);
+        }
         Data.AddTickets(8);
 
         game.Restart(TimeSpan.FromDays(1));
@@ -237,5 +325,11 @@ public sealed class SoloBattlePlayTests
         game.CloseDuelResult();
         game.WaitUntil(() => game.LastToast == UISoloBattleRanking.ReadFailed, 15);
         Assert.True(game.CanTap("SoloFight"));
+
+        // The screen's daily read failed; once the server answers again, the period's tab reads the group for itself.
+        server.Reachability = Reachability.Reachable;
+        game.Tap("SoloRankings");
+        game.Tap("solo_total", game.WaitFor<UISoloBattleRanking>());
+        game.WaitUntil(() => game.All<SoloRankRow>().Count(row => row.Player?.UserID == Data.userMain!.UserID) == 2, 15);
     }
 }

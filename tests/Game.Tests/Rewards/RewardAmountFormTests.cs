@@ -15,6 +15,9 @@ public sealed class RewardAmountFormTests
     [InlineData("mail", GOLD_LEVEL, 2, "2")]
     [InlineData("mail", DIAMOND, 12500, "12.5K")]
     [InlineData("mail", MONSTER, 1226, "1")]
+    [InlineData("totals", GOLD_LEVEL, 2, "gold")]
+    [InlineData("totals", DIAMOND, 9200, "9.2K")]
+    [InlineData("totals", NORMAL_EGG, 48, "48")]
     [InlineData("kit", GOLD_LEVEL, 2, "x")]
     [InlineData("kit", DIAMOND, 12500, "x12.5K")]
     public void A_cell_prints_the_amount_in_its_screens_form(string screen, REWARD_TYPE kind, int amount, string expected)
@@ -27,6 +30,7 @@ public sealed class RewardAmountFormTests
             "mail" => new UIMailRewardItem(108).Set(mail => mail.ShowReward(row, Claimed: false)),
             "dialog" => new RewardDialogItem(160).Show(row),
             "pass" => new ItemInfo { Amounts = AmountForm.Plus }.Show(row),
+            "totals" => new ItemInfo { Amounts = AmountForm.Short }.Show(row),
             _ => new ItemInfo().Show(row),
         };
         Assert.Equal(expected.Replace("gold", gold) + (expected == "x" ? row.WorthText() : ""), cell.QuantityText);
@@ -41,5 +45,8 @@ public sealed class RewardAmountFormTests
         game.Tap("home_ads_pass");
         game.WaitFor<UIAdPassPopup>();
         Assert.True(game.Sees("+100") && game.Sees("+800"));
+        var totals = game.Shown<UITotalRewardZone>()!.GetAll<ItemInfo>().Select(cell => cell.QuantityText).ToList();
+        Assert.Equal(6, totals.Count);
+        Assert.DoesNotContain(totals, text => text!.StartsWith('x'));
     }
 }

@@ -135,4 +135,45 @@ public class OfferTests
             Deals.CheckDeal(DealType.Butcher, false, 1303);
         }
     }
+
+    [Fact]
+    public void Offers_after_a_fusions_advert_wait_for_its_card_and_then_come_one_at_a_time()
+    {
+        using var server = TestServer.WithValue("Flash_Sale_Time_Interval", 0);
+        using var game = TestGame.Start(Saves.Early, server: server);
+        (Records.UserDataInfo.FusionCount, Wallet.CampaignLevel) = (12, 20);
+        var pair = game.Own([1007, 1011]);
+        game.Seat(pair[0], pair[1]);
+        game.Tap("Fuse");
+        var card = game.WaitFor<UIMonsterInforPopup>();
+
+        (string Name, Action Close)[] Offers() =>
+        [
+            .. Ui.GetAll<BaseDynamicUI>().Where(popup => popup.IsOpen && popup is UIAdPassPopup or FlashSalePopup or FlashSaleFreePopup)
+                .Select(popup => (popup.GetType().Name, (Action)popup.DeActive)),
+            .. Dialog.uIRewardDialog.IsOpen ? [("deal", (Action)(() => game.Tap("Close", Dialog.uIRewardDialog)))] : Array.Empty<(string, Action)>(),
+        ];
+        for (int frame = 0; frame < 4 * 60; frame++)
+        {
+            game.Frames();
+            Assert.Empty(Offers());
+        }
+        game.Tap(card.closeBtn);
+        List<string> seen = [];
+        for (int frame = 0; frame < 20 * 60; frame++)
+        {
+            game.Frames();
+            var shown = Offers();
+            Assert.True(shown.Length <= 1, string.Join(", ", shown.Select(offer => offer.Name)));
+            if (shown.Length == 1)
+            {
+                seen.Add(shown[0].Name);
+                game.Wait(1);
+                Assert.Single(Offers());
+                shown[0].Close();
+            }
+        }
+        Assert.Contains(nameof(UIAdPassPopup), seen);
+        Assert.True(seen.Count >= 2, string.Join(", ", seen));
+    }
 }

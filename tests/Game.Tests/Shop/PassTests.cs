@@ -93,6 +93,9 @@ public class PassTests
         game.Pay();
         var summary = game.WaitFor<UIPurchaseAdPassPopup>();
         Assert.Equal(["2500000", "9200", "48", "32", "7", "3"], summary.GetAll<ItemInfo>().Select(cell => cell.QuantityText));
+        game.Wait(1);
+        foreach (var amount in summary.GetAll<ItemInfo>().SelectMany(cell => cell.GetAll<Label>()).Where(label => label.ActiveInHierarchy && label.Text != ""))
+            Assert.True(!amount.Overflows && amount.DrawnSize >= Kit.SmallestReadable - 0.5f, $"{amount.Text} at {amount.DrawnSize}");
         game.Tap("claim", summary);
         game.WaitUntil(() => game.Sees("∞"));
         game.Tap("claim_all");

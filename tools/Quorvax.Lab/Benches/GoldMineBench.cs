@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Text;
 using System.Text.Json;
 using Quorvax.Protocol;
 using Quorvax.Server;
@@ -13,13 +11,7 @@ namespace Quorvax.Lab.Benches;
 /// </summary>
 internal static class GoldMineBench
 {
-    private const int Clients = 200;
     private const int Mines = 10_000;
-    private const int WarmUpCalls = 10;
-    private const int MeasuredCalls = 40;
-
-    /// <summary>A client rests up to this long between calls, so that all together make about 2,000 a second.</summary>
-    private const int LongestPauseMs = 200;
 
     private const string Team =
         """{"ListMonster":[{"IDMonster":{0},"UIDBaseData":1008,"MinerLevel":1}],"ListArtifacts":[],"LevelMonster":30,"ListRunes":null,"runeEffectBonus":0}""";
@@ -31,9 +23,7 @@ internal static class GoldMineBench
         try
         {
             using var server = WebServer.Start(new ServerOptions(Path.Combine(folder.FullName, "data"), OperatorContent.Load(World(folder))));
-            var clients = Enumerable.Range(0, Clients).Select(number => Task.Run(() => Play(server.Url, number)));
-            var times = Task.WhenAll(clients).GetAwaiter().GetResult().SelectMany(calls => calls).Order().ToList();
-            Bench.Report("goldmine_p99_ms", times[times.Count * 99 / 100]);
+            Bench.Report("goldmine_p99_ms", LoopbackLoad.P99Milliseconds([server.Url], Join));
         }
         finally
         {
@@ -58,11 +48,10 @@ internal static class GoldMineBench
     }
 
     /// <summary>One player: joins, buys explorations and raids, staffs a free mine, then explores, restaffs, claims and raids in turn.</summary>
-    private static async Task<List<double>> Play(string url, int number)
+    private static async Task<LoadPlayer> Join(string url, int number, Random random)
     {
-        var random = new Random(number);
         var userId = $"benchMiner{number}";
-        using var http = await ServerBench.Connect(url, userId);
+        var http = await LoopbackLoad.Connect(url, userId);
         await Send(http, "PUT", GoldMineRoutes.CreateOrUpdateUser, new UpdateGoldMineUserRequest(userId, userId, 1008, 1000, 30));
         await Send(http, "PUT", $"{GoldMineRoutes.BuyExplorations}?userId={userId}&amount=100");
         await Send(http, "PUT", $"{GoldMineRoutes.BuyRaids}?userId={userId}&amount=100");
@@ -70,11 +59,8 @@ internal static class GoldMineBench
         var own = found.FirstOrDefault(mine => mine.IsNotOwner())?.GoldMineId ?? 0;
         await Staff(http, userId, own, number, meat: true);
 
-        var times = new List<double>();
-        for (var call = 0; call < WarmUpCalls + MeasuredCalls; call++)
+        return new LoadPlayer(http, async call =>
         {
-            await Task.Delay(random.Next(LongestPauseMs));
-            var start = Stopwatch.GetTimestamp();
             switch ((call + number) % 4)
             {
                 case 0:
@@ -90,11 +76,7 @@ internal static class GoldMineBench
                     await Raid(http, userId, found.FirstOrDefault(mine => !mine.IsNotOwner() && !mine.IsOwner(userId)), random);
                     break;
             }
-
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
-
-        return times[WarmUpCalls..];
+        });
     }
 
     private static async Task<GoldMineRecord[]> Explore(HttpClient http, string userId) =>
@@ -120,15 +102,6 @@ internal static class GoldMineBench
         }
     }
 
-    private static async Task<string> Send(HttpClient http, string method, string route, object? body = null)
-    {
-        using var request = new HttpRequestMessage(new HttpMethod(method), route);
-        if (body is not null)
-        {
-            request.Content = new StringContent(JsonSerializer.Serialize(body), Encoding.UTF8, "application/json");
-        }
-
-        using var response = await http.SendAsync(request);
-        return await response.EnsureSuccessStatusCode().Content.ReadAsStringAsync();
-    }
+    private static Task<string> Send(HttpClient http, string method, string route, object? body = null) =>
+        LoopbackLoad.Send(http, method, route, body);
 }

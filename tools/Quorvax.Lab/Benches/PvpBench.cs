@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Quorvax.Game.Modes.Pvp;
 using Quorvax.Protocol;
@@ -13,14 +12,8 @@ namespace Quorvax.Lab.Benches;
 /// </summary>
 internal static class PvpBench
 {
-    private const int Clients = 200;
     private const int Areas = 1000;
     private const int PerArea = 100;
-    private const int WarmUpCalls = 10;
-    private const int MeasuredCalls = 40;
-
-    /// <summary>A client rests up to this long between calls, so that all together make about 2,000 a second.</summary>
-    private const int LongestPauseMs = 200;
 
     [Bench]
     private static void Board()
@@ -36,9 +29,7 @@ internal static class PvpBench
                     .Select(i => ($"filler{area}x{i}", Entry($"filler{area}x{i}", random).ToJsonString())));
             }
 
-            var clients = Enumerable.Range(0, Clients).Select(number => Task.Run(() => Play(server.Url, number)));
-            var times = Task.WhenAll(clients).GetAwaiter().GetResult().SelectMany(calls => calls).Order().ToList();
-            Bench.Report("pvp_board_p99_ms", times[times.Count * 99 / 100]);
+            Bench.Report("pvp_board_p99_ms", LoopbackLoad.P99Milliseconds([server.Url], Join));
         }
         finally
         {
@@ -65,28 +56,18 @@ internal static class PvpBench
     };
 
     /// <summary>One player: placed in an area once, then storing its entry and reading its area's board in turn.</summary>
-    private static async Task<List<double>> Play(string url, int number)
+    private static async Task<LoadPlayer> Join(string url, int number, Random random)
     {
-        var random = new Random(number);
         var id = $"benchPlayer{number}";
         var area = $"PVP/Rankings/Copper/Copper_{number % Areas + 1}";
-        using var http = await ServerBench.Connect(url, id);
-        await ServerBench.Post(http, Routes.DatabaseUpdate, new DatabaseUpdate(new()
+        var http = await LoopbackLoad.Connect(url, id);
+        await LoopbackLoad.Post(http, Routes.DatabaseUpdate, new DatabaseUpdate(new()
         {
             [$"PVP/Rankings/RankIndexs/{id}"] = new JsonObject { ["Path"] = $"Copper/Copper_{number % Areas + 1}" },
             [$"{area}/{id}"] = Entry(id, random),
         }));
-        var times = new List<double>();
-        for (var call = 0; call < WarmUpCalls + MeasuredCalls; call++)
-        {
-            await Task.Delay(random.Next(LongestPauseMs));
-            var start = Stopwatch.GetTimestamp();
-            await (call % 2 == number % 2
-                ? ServerBench.Post(http, Routes.DatabaseUpdate, new DatabaseUpdate(new() { [$"{area}/{id}"] = Entry(id, random) }))
-                : ServerBench.Post(http, Routes.DatabaseGet, new DatabaseQuery(area) { OrderBy = "RankPoint", Last = 100 }));
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
-
-        return times[WarmUpCalls..];
+        return new LoadPlayer(http, call => call % 2 == number % 2
+            ? LoopbackLoad.Post(http, Routes.DatabaseUpdate, new DatabaseUpdate(new() { [$"{area}/{id}"] = Entry(id, random) }))
+            : LoopbackLoad.Post(http, Routes.DatabaseGet, new DatabaseQuery(area) { OrderBy = "RankPoint", Last = 100 }));
     }
 }

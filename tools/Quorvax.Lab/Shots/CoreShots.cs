@@ -89,6 +89,10 @@ internal static class CoreShots
         game.Tap("EditName");
         game.Wait(0.5);
         studio.Take("core_profile_rename");
+        // Typing runs to the longest name, then stops.
+        game.Type(game.WaitFor<Profile_PopupEditNickName>().GetInChildren<TextInput>()!, string.Concat(Enumerable.Repeat("漢字", 14)));
+        game.Wait(0.3);
+        studio.Take("core_profile_rename_long");
         game.Tap("profile_cancel");
         game.Tap("btn_open_redeem_code");
         game.WaitFor<EnterRedeemCodePopup>();

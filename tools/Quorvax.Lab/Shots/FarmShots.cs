@@ -31,7 +31,8 @@ internal static class FarmShots
                 game.Tap("Next");
                 game.Wait(1.5);
                 Records.UserFarmData.GetMineZoneData(page)!.level = Records.UserFarmData.GetHatchEggZoneData(page)!.level = 3;
-                game.All<FarmMonsterIconUI>()[page..(page + 5)].ForEach(game.Tap);
+                // A monster works one job at a time, so only those still free are sent.
+                game.All<FarmMonsterIconUI>().Where(icon => icon.Interactable).Take(5).ToList().ForEach(game.Tap);
                 game.Wait(1);
             }
         }

@@ -40,6 +40,24 @@ internal static class RankingRaceShots
         studio.Take("ranking_race_end");
     }
 
+    /// <summary>The races' card of the events hub, lit while the challenge race has a winner.</summary>
+    [Shot]
+    private static void RankingRaceHubDot(Studio studio)
+    {
+        var game = studio.Start(Saves.Late);
+        Records.UserDataInfo.RemoveAdsMethod();
+        var challenge = Records.UserClient_ChallengeRace;
+        game.WaitUntil(challenge.isFullActiveUserServer, 15);
+        challenge.userMain.RankPoint = challenge.WinTarget + 1;
+        TutorialManager.EventTutorialComplete = 1;
+        Ui.uiHome.UpdateUI();
+        game.Tap("events");
+        var card = game.Find("ranking_race", game.WaitFor<ChooseEventPopup>());
+        card.GetInParents<ScrollView>()!.Reveal(card);
+        game.Wait(0.8);
+        studio.Take("ranking_race_hub_dot");
+    }
+
     private static pfb_TidewhirlRace Open(TestGame game)
     {
         game.Tap("ranking_race", game.WaitFor<ChooseEventPopup>());

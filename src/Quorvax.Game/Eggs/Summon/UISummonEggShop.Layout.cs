@@ -8,6 +8,7 @@ public sealed partial class UISummonEggShop
     private readonly TrailDrawer fxTrail = new(EffectPalette.Named("white").Paint("fx/beam")) { Thickness = 0.6f, Seconds = 0.25f };
     private readonly UISummonEggRatioZone ratioZone = new();
     private readonly Node postEggOne = Kit.Group();
+    private readonly SummonShopCorner[] corners = [.. Declared.Instances<SummonShopCorner>()];
     private Node titles = null!, titleNormal = null!, titleX3 = null!, titleHeart = null!;
     private Node bottom = null!, botX1 = null!, eggZone = null!, result = null!;
     private TextButton summonx1Btn = null!, skipBtn = null!, showRatioBtn = null!;
@@ -26,7 +27,8 @@ public sealed partial class UISummonEggShop
         bottom = Offers(),
         botX1 = AngelStage.Cushion(postEggOne).Scaled(1.5f).At(0, -560).Faded(0),
         eggZone = RevealArea().Hidden(),
-        ratioZone.Hidden().Set(zone => zone.buttonOpen = showRatioBtn));
+        ratioZone.Hidden().Set(zone => zone.buttonOpen = showRatioBtn),
+        Kit.Column(corners.Select(corner => corner.Set(c => c.Shop = this))).Gap(24).At(-450, 570));
 
     private static Node Offer(string key, TextButton button, params Node[] eggs) => Kit.Panel(PanelStyle.Cream,
         Kit.Glow(Palette.Gold, 330).At(0, 110),

@@ -109,6 +109,9 @@ public sealed partial class UISummonEggShop
         SoundManager.Ins.PlayOneShot(SoundName.nhan_thuong2);
         owed?.Settle();
         bottom.Active = true;
+        var eggs = Array.ConvertAll(listEggItemUIs, item => item.eggType);
+        foreach (var corner in corners.Where(corner => corner.Active))
+            corner.OnTenClaimed(eggs);
     }
 
     private sealed record Suspense(Color Color, float Beats, bool IsTease = false)

@@ -27,6 +27,8 @@ public sealed partial class UISummonEggShop : DynamicPopupAnimated
         stage.Arrive();
         titleX3.Active = Constant.SummonEggRatioX3;
         titleNormal.Active = !titleX3.Active;
+        foreach (var corner in corners)
+            corner.Active = corner.IsShown;
         int used = ListUserBaseInfomationData.FreeSummons - Records.UserDataInfo.NumSummonFreeInDay;
         foreach (var (i, heart) in lsHeartAngle.Index())
             (i < used ? (Action)heart.HandleColorRed : heart.HandleColorOff)();
@@ -60,6 +62,8 @@ public sealed partial class UISummonEggShop : DynamicPopupAnimated
 
     private void LockAllButton(bool isLock)
     {
+        foreach (var corner in corners)
+            corner.Interactable = !isLock;
         bottom.Interactable = !isLock;
         bottom.BlocksPointer = closeBtn!.Active = showRatioBtn.Active = !isLock;
         ratioZone.Active = result.Active = false;

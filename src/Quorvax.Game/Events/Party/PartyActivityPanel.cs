@@ -44,7 +44,11 @@ public sealed class PartyActivityPanel : Component
         claim.Active = true;
         claim.Interactable = goldBack.Active = reached >= 1;
         if (reached >= 1)
-            pulse = claim.ScaleTo(new Vector2(1.1f), 0.5f).Eased(Ease.Linear).Yoyo();
+        {
+            // Up to 1.1, then between 0.95 and 1.1 for as long as the reward waits.
+            pulse = claim.ScaleTo(new Vector2(1.1f), 0.5f).Eased(Ease.Linear)
+                .OnComplete(() => pulse = claim.ScaleTo(new Vector2(0.95f), 0.5f).Eased(Ease.Linear).Yoyo());
+        }
     }
 
     private void OnClaimReward()

@@ -85,6 +85,12 @@ public sealed class PartyController : BaseController
             BigData.Clear();
             isCalledRankGroup = false;
         }
+        else if (now <= data.ExpiredTime.ToDate() && manager.timeExpired != data.ExpiredTime && manager.timeExpired.ToDate() > now)
+        {
+            // The season runs on, but the cloud has moved its end: the countdown and the season follow it.
+            data.ExpiredTime = manager.timeExpired;
+            data.SaveData();
+        }
         if (data.RankIndex < 0 && !isExpired())
             await manager.SaveUserRankAsync();
     }
@@ -102,9 +108,10 @@ public sealed class PartyController : BaseController
 
     /// <summary>
     /// The board sorted by points, with the player's own row as it stands now; the player's place is kept, since the rank mail
-    /// pays the place last seen.
+    /// pays the place last seen. The own row shown replaces the one in <paramref name="rows"/> too, so that the run's cache
+    /// places the player by these points at the next opening.
     /// </summary>
-    public (List<Cloud_UserPartyRankData> Rows, int Place) Ranked(IEnumerable<Cloud_UserPartyRankData> rows)
+    public (List<Cloud_UserPartyRankData> Rows, int Place) Ranked(List<Cloud_UserPartyRankData> rows)
     {
         var sorted = rows.OrderByDescending(row => row.RankPoint).ToList();
         var own = UserPartyData.cloud_UserPartyRankData;
@@ -113,6 +120,7 @@ public sealed class PartyController : BaseController
         {
             UserPartyData.top = place;
             sorted[place] = own.Copy();
+            rows[rows.FindIndex(row => row.UserID == own.UserID)] = sorted[place];
             UserPartyData.SaveData();
         }
         return (sorted, place);

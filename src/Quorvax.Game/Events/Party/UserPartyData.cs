@@ -122,11 +122,14 @@ public sealed class UserPartyData : BaseUserData
 
     private void IQuestReceiver(QuestSignal signal)
     {
-        if (PartyEvent is not null && PartyEvent.ProcessQuestSignal(signal) is > 0 and var points)
-        {
-            cloud_UserPartyRankData.RankPoint += points;
+        if (PartyEvent is null)
+            return;
+        var counters = (PartyEvent.LevelWon, PartyEvent.TotalPoint);
+        var points = PartyEvent.ProcessQuestSignal(signal);
+        cloud_UserPartyRankData.RankPoint += points;
+        // A signal worth no point may still move a counter, such as the challenger points that carry over.
+        if (points > 0 || counters != (PartyEvent.LevelWon, PartyEvent.TotalPoint))
             SaveData();
-        }
     }
 
     private void SetUp()

@@ -57,7 +57,8 @@ public sealed partial class SkyFlightGamePopup
                 .Gap(0).Pin(Anchor.Top, 0, -290),
             loseText = Kit.Text("sky_flight_lost", TextStyle.Title).Font(90).Tinted(Palette.Bad).Sized(900, 130).At(0, 430).Hidden(),
             Controls(),
-            drawnPopup = new SkyFlightDrawnPopup().At(0, 420),
+            // Below the dragon, where the stake stood, so that the multiplier and the prize stay in sight as they run on.
+            drawnPopup = new SkyFlightDrawnPopup().At(0, -265),
             collectFx = new SkyFlightCollectDiamondFx().Stretch(),
             leaderBoard = new SkyFlightLeaderBoardPopup().Stretch(),
             questPopup = new SkyFlightQuestPopup(this).Stretch(),

@@ -82,10 +82,12 @@ public sealed class SkyFlightTutorialPanel(SkyFlightGamePopup game) : Component
     private void Point(Node target, string key, Action? tap)
     {
         onTap = tap;
-        tutButton.Position = target.Position;
+        // Over the control's middle, wherever its pivot lies.
+        var centre = target.WorldRect.Center;
+        tutButton.Position = centre;
         tutButton.Size = target.Size * target.WorldScale;
         tutButton.Active = hand.Active = true;
-        hand.Position = target.Position + new Vector2(1, 0);
+        hand.Position = centre + new Vector2(1, 0);
         infoText.Key = key;
         infoText.Parent!.Active = true;
     }

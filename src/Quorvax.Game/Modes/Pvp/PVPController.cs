@@ -104,15 +104,16 @@ public sealed class PVPController : BaseController
 
     /// <summary>
     /// The new season on the board. The server moves the own entry up or down a tier at its first write of a season and gives it
-    /// the starting points; the made-up players then start the season afresh at the tier the entry now has.
+    /// the starting points; a player whose tier changed meets the made-up players of the new tier, the others keep theirs.
     /// </summary>
     public async Task OpenSeason()
     {
+        var tier = Data.rankType;
         try
         {
             if (Data.IsPVPUnlocked && await GetRankDataAsync(Data.UID) is { } entry && await SaveRankDataAsync(entry))
             {
-                Data.rankType = (await GetRankDataAsync(Data.UID) ?? entry).RankType;
+                tier = (await GetRankDataAsync(Data.UID) ?? entry).RankType;
             }
         }
         catch (CloudException failure)
@@ -120,8 +121,7 @@ public sealed class PVPController : BaseController
             Log.Info($"The arena's new season could not reach the own entry: {failure.Message}");
         }
 
-        Data.MakeFakeBoardRanks(Data.rankType);
-        Data.SaveData();
+        AdoptTier(tier);
     }
 
     public bool IsExpireAndNotifUser()

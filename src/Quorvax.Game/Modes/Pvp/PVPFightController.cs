@@ -75,6 +75,22 @@ public sealed class PVPFightController(UIFightArea fightArea) : FightController(
         CloudManager.LogEvent("start_fight_pvp");
     }
 
+    /// <summary>The player's card, and the opponent's with the name and avatar of its board entry.</summary>
+    public override void ShowFightInfo()
+    {
+        if (pvpFightData is not { rivalRankData: var rival })
+        {
+            base.ShowFightInfo();
+            return;
+        }
+
+        UIFightMenu.UIFightInfoZone.ShowInfo(
+            new(Records.UserDataInfo.Username, BigNumber.Convert(GetTeamAPower()), ArtifactSynergyManager.GetListTeamAArtifactInfos(),
+                UIFightInfoZone.PlayerAvatar),
+            new(rival.UserName, BigNumber.Convert(GetTeamBPower()), pvpFightData.GetListEnemyArtifactInfo(),
+                Configs.AvatarInfoConfig.GetAvatarInfoById(rival.AvatarId).Sprite));
+    }
+
     public override void OnWin()
     {
         base.OnWin();

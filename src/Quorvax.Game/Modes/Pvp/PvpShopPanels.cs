@@ -18,7 +18,7 @@ public sealed class PvpShopPopup : DynamicPopupAnimated
         Data.InitPurchasePvpShopData();
         rows = [.. Configs.PVPConfig.PvpShopItemConfigs.Where(row => row.RewardStruct.REWARD_TYPE != REWARD_TYPE.RARE_FUSION_BOTTLE)];
         rows.Where(row => row.isRune).ToList().ForEach(row => OfferedRune(row));
-        resetTime.Format = left => $"{left.Days:D2}d:{left.Hours:D2}h:{left.Minutes:D2}m:{left.Seconds:D2}s";
+        resetTime.Format = left => CountdownLabel.DayParts(left);
         resetTime.Until(Controllers.PVPController.GetTimeExpired(), () => resetTime.Text = "00:00:00:00");
         Refresh();
     }

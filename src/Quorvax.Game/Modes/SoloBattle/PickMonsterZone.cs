@@ -30,8 +30,7 @@ public sealed class PickMonsterZone : Component
             toggle.Clicked = () => Select(index);
         }
 
-        var listed = RawData.Find(monster => monster.GUID == GUIDPickedMonster)?.Star ?? Stars[0];
-        Select(Math.Max(0, Array.IndexOf(Stars, listed)));
+        Select(0);
     }
 
     /// <summary>A star toggle's caption: how many stars it shows, and of which kind.</summary>

@@ -29,11 +29,29 @@ public sealed class Solo1vs1BattleController : BaseController
     public async Task StartUp()
     {
         var data = UserSoloBattleData;
+
+        // A duel set up and not started before the game ended was never fought.
+        data.ReturnHeldTicket();
         if (data.userMain is null)
         {
             var identity = Records.UserDataInfo;
             data.userMain = new Player1vs1(identity.UIDSystem, identity.Username, identity.AvatarUrl,
                 Configs.AvatarInfoConfig.GetCurrentAvatarEquipped().id, Localization.DeviceRegion, -1);
+
+            // An account that fought before, on this device before a reinstall or on another, keeps its record: a fresh one
+            // would overwrite it in the cloud with nothing. Only the day starts afresh. Until the cloud has been asked, no record
+            // is made; the mode stays shut, as it would without the server anyway, and the next start asks again.
+            try
+            {
+                await UpdateUserRankFromSever();
+            }
+            catch (CloudException failure)
+            {
+                Log.Info($"The duel record could not be looked for: {failure.Message}");
+                data.userMain = null;
+                return;
+            }
+
             data.ResetProperty();
             await UpdateUserGroupAndSeverUserCount();
             data.SaveData();
@@ -51,13 +69,21 @@ public sealed class Solo1vs1BattleController : BaseController
             return;
         }
 
-        try
+        // A duel, pick or reset that the cloud never got is newer than the cloud's copy: it is stored, not replaced.
+        if (data.isCloudBehind)
         {
-            await UpdateUserRankFromSever();
+            await SaveUserRank();
         }
-        catch (CloudException failure)
+        else
         {
-            Log.Info($"The duel record could not be read back: {failure.Message}");
+            try
+            {
+                await UpdateUserRankFromSever();
+            }
+            catch (CloudException failure)
+            {
+                Log.Info($"The duel record could not be read back: {failure.Message}");
+            }
         }
 
         if (IsDayOver)
@@ -122,16 +148,27 @@ public sealed class Solo1vs1BattleController : BaseController
 
         player.AvatarId = Configs.AvatarInfoConfig.GetCurrentAvatarEquipped().id;
         player.UserName = PlainName(Records.UserDataInfo.Username);
+        var (data, sent) = (UserSoloBattleData, JsonController.StandardSerializeObject(player));
         try
         {
-            await AllUserRank.Child(player.UserID).SetRawJson(JsonController.StandardSerializeObject(player));
-            return true;
+            await AllUserRank.Child(player.UserID).SetRawJson(sent);
         }
         catch (CloudException failure)
         {
             Log.Info($"The duel record could not be stored: {failure.Message}");
+            data.isCloudBehind = true;
+            data.SaveData();
             return false;
         }
+
+        // The cloud is level with the device, unless the record changed again while it was on its way.
+        if (data.isCloudBehind && data.userMain is { } now && JsonController.StandardSerializeObject(now) == sent)
+        {
+            data.isCloudBehind = false;
+            data.SaveData();
+        }
+
+        return true;
     }
 
     /// <summary>The cloud's copy of the player's record replaces the one on the device. Failures reach the caller.</summary>
@@ -183,6 +220,7 @@ public sealed class Solo1vs1BattleController : BaseController
         }
 
         UserSoloBattleData.userMain!.IndexOfRankgroup = place / GroupSize;
+        UserSoloBattleData.isCloudBehind = true;
         UserSoloBattleData.SaveData();
         return true;
     }

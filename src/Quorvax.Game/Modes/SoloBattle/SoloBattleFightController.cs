@@ -84,6 +84,7 @@ public sealed class SoloBattleFightController(UIFightArea fightArea) : FightCont
 
     public override void StartFight()
     {
+        Records.User1Vs1BattleData.UseHeldTicket();
         base.StartFight();
         CloudManager.LogEvent("start_fight_solo_battle");
     }
@@ -115,7 +116,12 @@ public sealed class SoloBattleFightController(UIFightArea fightArea) : FightCont
             new(rival.UserName, BigNumber.Convert(GetTeamBPower()), rival.ListArtifacts, Configs.AvatarInfoConfig.GetAvatarInfoById(rival.AvatarId).Sprite));
     }
 
-    public override void CloseFight() => BackSoloLobby();
+    /// <summary>Leaving before the start gives the duel's ticket back: nothing was fought for it.</summary>
+    public override void CloseFight()
+    {
+        Records.User1Vs1BattleData.ReturnHeldTicket();
+        BackSoloLobby();
+    }
 
     public override void BackHome() => BackSoloLobby();
 

@@ -39,6 +39,15 @@ public sealed class User1vs1BattleData : BaseUserData
     public int rewardLoopIndex;
     public bool IsSoloUnlocked;
 
+    /// <summary>
+    /// The player's record has changed since the cloud last stored it, so the cloud's copy is older and must not replace it at the
+    /// next start; that start stores this one instead.
+    /// </summary>
+    public bool isCloudBehind;
+
+    /// <summary>The ticket of a duel that is set up but not yet started: leaving it, or the game ending, gives it back.</summary>
+    public bool isTicketHeld;
+
     /// <summary>Tickets a day, and free claims a day.</summary>
     public int DayMost => isBoughtVip ? PassDayTickets : DayTickets;
 
@@ -50,7 +59,11 @@ public sealed class User1vs1BattleData : BaseUserData
     {
         (numTicket, numClaimedFree, numWatchAds, timeClaimedFree) = (DayMost, DayMost, DayAdverts, 0);
         timeExpireDaily = UtcNow.Date.AddDays(1).ToLong();
-        userMain?.DailyRankPoint = 0;
+        if (userMain is not null)
+        {
+            (userMain.DailyRankPoint, isCloudBehind) = (0, true);
+        }
+
         top = AfterDay;
     }
 
@@ -79,6 +92,39 @@ public sealed class User1vs1BattleData : BaseUserData
         return true;
     }
 
+    /// <summary>Takes the ticket of a duel about to be set up, held until the duel starts.</summary>
+    public bool HoldTicket()
+    {
+        if (numTicket < 1)
+        {
+            return false;
+        }
+
+        (numTicket, isTicketHeld) = (numTicket - 1, true);
+        SaveData();
+        return true;
+    }
+
+    /// <summary>The duel has started: its ticket is spent for good.</summary>
+    public void UseHeldTicket()
+    {
+        if (isTicketHeld)
+        {
+            isTicketHeld = false;
+            SaveData();
+        }
+    }
+
+    /// <summary>The duel was left unfought: its ticket comes back.</summary>
+    public void ReturnHeldTicket()
+    {
+        if (isTicketHeld)
+        {
+            (numTicket, isTicketHeld) = (numTicket + 1, false);
+            SaveData();
+        }
+    }
+
     /// <summary>The pass: ten tickets and claims a day from the next day on, and the claims of today made up to ten.</summary>
     public void BuyPass()
     {
@@ -92,6 +138,7 @@ public sealed class User1vs1BattleData : BaseUserData
         var player = userMain!;
         player.LevelRank2 = monster.Star;
         player.ListMonster = [new SoloBattleMonster(monster)];
+        isCloudBehind = true;
         SaveData();
     }
 
@@ -100,6 +147,7 @@ public sealed class User1vs1BattleData : BaseUserData
     {
         var player = userMain!;
         (player.ListArtifacts, player.ListRunes, player.runeEffectBonus) = (artifacts, runes, runeBonus);
+        isCloudBehind = true;
         SaveData();
     }
 
@@ -128,6 +176,7 @@ public sealed class User1vs1BattleData : BaseUserData
             (player.DailyRankPoint, player.TotalRankPoint) = (Math.Max(0, player.DailyRankPoint - stake), Math.Max(0, player.TotalRankPoint - stake));
         }
 
+        isCloudBehind = true;
         SaveData();
     }
 

@@ -53,11 +53,12 @@ public abstract class SoloBattleResultPopup : DynamicPopupAnimated
         hintText.Text = Utils.Localize(Rng.Pick(lsContentText));
     }
 
-    protected void OweGold(int amount, PendingGrant? owed)
+    /// <param name="shown">The amount as the popup writes it.</param>
+    protected void OweGold(string shown, PendingGrant? owed)
     {
         gold?.Settle();
         gold = owed;
-        goldClaimText.Text = Kit.Amount("items/gold", "+" + amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
+        goldClaimText.Text = Kit.Amount("items/gold", shown);
     }
 
     protected Node ResultFrame(string outcome, string titleKey, Color glow, Node body) => Kit.Overlay(
@@ -102,7 +103,7 @@ public sealed class UISoloBattleWinPopup : SoloBattleResultPopup
         (winPointText.Text, streakPointText.Text, totalPointText.Text) = ("+0", "+0", "+0");
         currPointText.Text = $"{totalRankPoint - totalPointClaim} / {targetPoint}";
         rewardIcon.ShowItem(rewardTarget);
-        OweGold(goldClaim, goldOwed);
+        OweGold($"+{goldClaim}", goldOwed);
 
         var claimed = false;
         claimRewardBtn.Clicked = () =>
@@ -175,11 +176,11 @@ public sealed class UISoloBattleLosePopup : SoloBattleResultPopup
 
     protected override string[] lsContentText => [.. Enumerable.Range(1, 6).Select(hint => $"hint_all_popup_{hint}")];
 
-    /// <summary>The numbers as they are given: a loss comes as a negative number.</summary>
+    /// <summary>The numbers as they are given, with no sign added: a loss comes as a negative number.</summary>
     public void ShowResult(int point, int streak, int gold, PendingGrant? goldOwed)
     {
         (losePointText.Text, loseStreakText.Text) = ($"{point}", $"{streak}");
-        OweGold(gold, goldOwed);
+        OweGold($"{gold}", goldOwed);
     }
 
     protected override Node Build() => ResultFrame("lose", "fight_defeat", "#8f9bd8", Kit.Panel(PanelStyle.Cream, Kit.Column(

@@ -17,7 +17,7 @@ public sealed class UISoloBattleRanking : SoloBattlePanel
     private RecyclingList<SoloRankRow> dailyList = null!, totalList = null!;
     private CountdownLabel resetTimeTxt = null!;
     private Task<List<Player1vs1>?>? dailyRead;
-    private bool isTotalRead;
+    private bool isDailyRead, isTotalRead;
 
     /// <summary>The players of the group as read, null until then or when none is stored.</summary>
     public List<Player1vs1>? ListPlayers { get; private set; }
@@ -107,6 +107,7 @@ public sealed class UISoloBattleRanking : SoloBattlePanel
         try
         {
             ListPlayers = await Solo1vs1BattleController.FindAllPlayerInRankGroup();
+            isDailyRead = true;
             if (ListPlayers is null)
             {
                 Log.Info("Daily List Player Null");
@@ -128,18 +129,22 @@ public sealed class UISoloBattleRanking : SoloBattlePanel
         return ListPlayers;
     }
 
+    /// <summary>Read and drawn once; showing the tab again keeps what it drew.</summary>
     private async Task ShowTotal()
     {
-        totalPinned.Init(0, Own);
         if (isTotalRead)
         {
             return;
         }
 
+        totalPinned.Init(0, Own);
+
         waitingBlocker.Active = true;
         try
         {
-            var read = await (dailyRead ?? ReadDaily());
+            // The daily read's list serves both tabs; when that read failed, this tab asks again for itself.
+            await (dailyRead ??= ReadDaily());
+            var read = isDailyRead ? ListPlayers : await Solo1vs1BattleController.FindAllPlayerInRankGroup();
             isTotalRead = true;
             var players = Ranked(read ?? [], player => player.TotalRankPoint);
             totalPinned.Init(1 + players.FindIndex(player => player.UserID == Own.UserID), Own);
@@ -176,9 +181,12 @@ public sealed class SoloRankRow : Component
 
     public Player1vs1? Player { get; private set; }
 
+    /// <summary>The place shown, from 1; 0 while it is not known.</summary>
+    public int Place { get; private set; }
+
     public void Init(int place, Player1vs1 player)
     {
-        Player = player;
+        (Player, Place) = (player, place);
         rankIndex.Text = place > 0 ? $"{place}" : "-";
         medal.Active = place is >= 1 and <= 3;
         medal.Sprite = medal.Active ? $"solo_battle/place_{place}" : null;

@@ -142,7 +142,7 @@ public sealed class pfb_SoloBattle : DynamicPopupAnimated
         var stake = PickedMonster.StarMinute4;
         _ = Tween.AfterReal(FightDelay, () =>
         {
-            if (IsGone || !data.SpendTicket())
+            if (IsGone || !data.HoldTicket())
             {
                 (isStarting, btnFight.Interactable) = (false, true);
                 return;

@@ -14,6 +14,9 @@ public enum AmountForm
 
     /// <summary>"+" and <see cref="Digits"/>; a monster's cell also counts it.</summary>
     Plus,
+
+    /// <summary>What the amount comes to, shortened past 1000 and without an "x": "9.2K", a gold-level row as its gold.</summary>
+    Short,
 }
 
 public partial class ItemInfo
@@ -53,6 +56,7 @@ public partial class ItemInfo
             AmountForm.Stored => Utils.FormatNumber("", amount),
             AmountForm.Digits => digits,
             AmountForm.Plus => "+" + digits,
+            AmountForm.Short => BigNumber.Convert(reward.Worth()),
             _ => (showX ? "x" : "") + reward.WorthText(),
         };
     }

@@ -7,7 +7,10 @@ namespace Quorvax.Game.Shop.Passes;
 public sealed class UITotalRewardZone(bool written = false) : Component
 {
     private static readonly REWARD_TYPE[] Kinds = [DIAMOND, GOLD_LEVEL, NORMAL_EGG, RARE_EGG, ELEMENTAL_EGG, LEGEND_EGG];
-    private readonly RewardGrid totals = new(6, 104, written ? size => new ItemInfo(size) { Amounts = AmountForm.Digits } : null);
+    // The summary writes every digit of its totals, so it lays them out three to a row in cells wide enough to read them.
+    private readonly RewardGrid totals = written
+        ? new(3, 150, size => new ItemInfo(size) { Amounts = AmountForm.Digits })
+        : new(6, 104, size => new ItemInfo(size) { Amounts = AmountForm.Short });
     private MonsterFigure monsterIcon = null!;
 
     public void ShowAllRewards()
@@ -18,7 +21,7 @@ public sealed class UITotalRewardZone(bool written = false) : Component
 
     protected override Node Build() => Kit.Row(
         ShopKit.Showcase(out monsterIcon, 150),
-        Kit.Column(Kit.Text("ads_pass_totals", TextStyle.Small), totals).Gap(6)).Gap(12).Sized(Kit.PopupWidth, 196).On(PanelStyle.Night);
+        Kit.Column(Kit.Text("ads_pass_totals", TextStyle.Small), totals).Gap(6)).Gap(12).Sized(Kit.PopupWidth, written ? 390 : 196).On(PanelStyle.Night);
 
     protected override void OnEnable() => ShowAllRewards();
 }

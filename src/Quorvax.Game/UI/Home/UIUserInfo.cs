@@ -90,7 +90,9 @@ public sealed class UICurrencyBar(Sprite icon, Action? onPlus) : Component
         }
     }
 
-    protected override Node Build() => onPlus is null ? Kit.Group(Icon) : Kit.Image("ui/bar").Sized(270, 54).With(
+    /// <summary>A counter without a plus is where its currency lands: its icon sits flat in a socket of the bar's kind, so that
+    /// it reads as a mark and not as a button.</summary>
+    protected override Node Build() => onPlus is null ? Kit.Image("ui/bar").Sized(80, 54).With(Icon.Sized(50)) : Kit.Image("ui/bar").Sized(270, 54).With(
         Icon.At(-118, 0),
         valueText.Stretch(56, 2, 58, 2),
         Kit.IconButton(ButtonStyle.Confirm, "icons/plus", onPlus, 56).Named("Plus").Set(b => (b.HitPadding, b.Image.PatternScale) = (14, 0.6f)).At(110, 0));

@@ -108,6 +108,12 @@ public sealed class CountdownLabel : Label
 
     public static string Minutes(TimeSpan left) => $"{(int)left.TotalMinutes:00}:{left:ss}";
 
+    public const string DayPartsForm = "{0:D2}d:{1:D2}h:{2:D2}m:{3:D2}s";
+
+    /// <summary>"02d:03h:04m:05s"; another form is given the days, hours, minutes and seconds as its arguments 0 to 3.</summary>
+    public static string DayParts(TimeSpan left, string? form = null) => string.Format(
+        System.Globalization.CultureInfo.InvariantCulture, string.IsNullOrEmpty(form) ? DayPartsForm : form, left.Days, left.Hours, left.Minutes, left.Seconds);
+
     /// <summary>"Ends in 2 Days 03:04:05": the whole days ("Day" under two), then hours, minutes and seconds.</summary>
     public static string EventEndsIn(TimeSpan left)
     {

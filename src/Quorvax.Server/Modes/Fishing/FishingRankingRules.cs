@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 using Quorvax.Server.Access;
 using Quorvax.Server.Operator;
 
@@ -41,7 +41,7 @@ internal sealed class FishingRankingRules : RowRules
 
         public bool IsStale(DateTime now) => Volatile.Read(ref known) != schedule.WindowAt(now).uid_event;
 
-        public void Refresh(SqliteConnection db, DateTime now)
+        public void Refresh(DbConnection db, DateTime now)
         {
             var run = schedule.WindowAt(now).uid_event;
             db.Execute("CREATE TABLE IF NOT EXISTS event_runs (name TEXT PRIMARY KEY, run INTEGER NOT NULL)");
@@ -49,7 +49,7 @@ internal sealed class FishingRankingRules : RowRules
             if (stored != run)
             {
                 db.Execute("DELETE FROM nodes WHERE parent = @parent", new { parent = Root });
-                db.Execute("INSERT OR REPLACE INTO event_runs VALUES (@name, @run)", new { name = Schedule, run });
+                db.Execute("INSERT INTO event_runs VALUES (@name, @run) ON CONFLICT (name) DO UPDATE SET run = excluded.run", new { name = Schedule, run });
             }
             Volatile.Write(ref known, run);
         }

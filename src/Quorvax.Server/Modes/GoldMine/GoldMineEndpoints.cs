@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Quorvax.Server.Modes.GoldMine;
 
@@ -27,7 +27,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
         this.store = store;
         clock = options.Clock;
         settings = options.Content.Read<GoldMineSettings>(GoldMineSettings.File);
-        store.Execute("""
+        store.Define("""
             CREATE TABLE IF NOT EXISTS gm_players (UserId TEXT PRIMARY KEY, Owner TEXT, Name TEXT, Avatar INTEGER, Power INTEGER,
                 Level INTEGER, Explore INTEGER, Raids INTEGER, Meat INTEGER, Vip INTEGER, MeatLimit INTEGER, Protects INTEGER,
                 LastOnline INTEGER, LastMeat INTEGER, RefillDay INTEGER, RaidedAt INTEGER);
@@ -134,7 +134,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
         return user is null ? Empty : Reply.Json<GoldMineUser>(user);
     }
 
-    private GoldMineUser User(SqliteConnection db, PlayerRow stored, DateTime now, Caller caller)
+    private GoldMineUser User(DbConnection db, PlayerRow stored, DateTime now, Caller caller)
     {
         var player = Allowances.At(stored, now, settings);
 
@@ -147,7 +147,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
         return player;
     }
 
-    private static int? CallerLevel(SqliteConnection db, Caller caller) => db.QueryFirstOrDefault<int?>(
+    private static int? CallerLevel(DbConnection db, Caller caller) => db.QueryFirstOrDefault<int?>(
         "SELECT Level FROM gm_players WHERE Owner IN (@DeviceId, @AccountId) ORDER BY LastOnline DESC LIMIT 1", caller);
 
     // Mines
@@ -182,6 +182,8 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
         var found = new List<GoldMineRecord>();
         Change(db =>
         {
+            // A write that is run again finds again.
+            found.Clear();
             var player = Acting(db, userId, caller, now);
             if (player.ExploreTimes < 1)
             {
@@ -201,7 +203,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
         return Reply.Json(found);
     }
 
-    private List<MineRow> Pick(SqliteConnection db, Random random, string where, int count, DateTime now, long least = 0, string userId = "")
+    private List<MineRow> Pick(DbConnection db, Random random, string where, int count, DateTime now, long least = 0, string userId = "")
     {
         var top = db.ExecuteScalar<long>("SELECT COALESCE(MAX(Id), 0) FROM gm_mines");
         var start = random.NextInt64(top + 1);
@@ -441,12 +443,12 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
     }
 
     /// <summary>A row for each side, read from that side; each keeps its last few.</summary>
-    private void Remember(SqliteConnection db, string attackerId, string defenderId, long mine, DateTime now, double gold, bool attackerWon)
+    private void Remember(DbConnection db, string attackerId, string defenderId, long mine, DateTime now, double gold, bool attackerWon)
     {
         foreach (var (user, other, isAttacker) in new[] { (attackerId, defenderId, true), (defenderId, attackerId, false) })
         {
             db.Execute("INSERT INTO gm_history (UserId, OtherId, Mine, Time, Gold, IsWin, IsAttacker) VALUES (@user, @other, @mine, @time, @gold, @won, @isAttacker)",
-                new { user, other, mine, time = now.Ticks, gold, won = attackerWon == isAttacker, isAttacker });
+                new { user, other, mine, time = now.Ticks, gold, won = attackerWon == isAttacker ? 1 : 0, isAttacker = isAttacker ? 1 : 0 });
             db.Execute("DELETE FROM gm_history WHERE UserId = @user AND Id NOT IN (SELECT Id FROM gm_history WHERE UserId = @user ORDER BY Id DESC LIMIT @kept)",
                 new { user, kept = settings.HistoryKept });
         }
@@ -456,7 +458,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
     /// Now and then a simulated holder raids a player who comes back, so that land mines and the defender's side of the history are
     /// seen without a second player. A land mine stops it; else it carries off half of what waits to be claimed, and the mine stays.
     /// </summary>
-    private void SimulatedRaid(SqliteConnection db, PlayerRow player, DateTime now)
+    private void SimulatedRaid(DbConnection db, PlayerRow player, DateTime now)
     {
         if (now.Ticks - player.RaidedAt < TimeSpan.FromHours(settings.SimulatedRaidHours).Ticks)
         {
@@ -555,7 +557,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
             Owned(db, userId, caller);
             return db.Query<PlayerRow>(
                 $"""
-                SELECT {PlayerRow.Columns} FROM (SELECT p.*, s.Time AS FollowedAt FROM gm_stalks s JOIN gm_players p ON p.UserId = s.Target WHERE s.UserId = @userId)
+                SELECT {PlayerRow.Columns} FROM (SELECT p.*, s.Time AS FollowedAt FROM gm_stalks s JOIN gm_players p ON p.UserId = s.Target WHERE s.UserId = @userId) followed
                 ORDER BY FollowedAt DESC LIMIT @count
                 """,
                 new { userId, count }).Select(player => User(db, player, now, caller)).ToList();
@@ -570,7 +572,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
         {
             Owned(db, userId, caller);
             return db.Query<HistoryRow>("""
-                SELECT h.*, p.Name, p.Avatar, p.Power, EXISTS (SELECT 1 FROM gm_stalks s WHERE s.UserId = h.UserId AND s.Target = h.OtherId) AS Stalked
+                SELECT h.*, p.Name, p.Avatar, p.Power, CASE WHEN EXISTS (SELECT 1 FROM gm_stalks s WHERE s.UserId = h.UserId AND s.Target = h.OtherId) THEN 1 ELSE 0 END AS Stalked
                 FROM gm_history h LEFT JOIN gm_players p ON p.UserId = h.OtherId WHERE h.UserId = @userId ORDER BY h.Id DESC
                 """, new { userId }).Select(row => new RaidRecord((int)row.Id, row.OtherId, row.Name, (uint)row.Avatar, (int)row.Mine,
                     GoldMineTime.Utc(row.Time), (float)row.Gold, row.Power, row.IsWin != 0, row.Stalked != 0, row.IsAttacker != 0)).ToList();
@@ -589,7 +591,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
                 return Failed("No such player.");
             }
 
-            db.Execute("INSERT OR IGNORE INTO gm_stalks (UserId, Target, Time) VALUES (@userId, @target, @time)", new { userId, target, time = now.Ticks });
+            db.Execute("INSERT INTO gm_stalks (UserId, Target, Time) VALUES (@userId, @target, @time) ON CONFLICT DO NOTHING", new { userId, target, time = now.Ticks });
             db.Execute("""
                 DELETE FROM gm_stalks WHERE UserId = @userId AND Target NOT IN
                     (SELECT Target FROM gm_stalks WHERE UserId = @userId ORDER BY Time DESC LIMIT @most)
@@ -613,48 +615,55 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
     // Storage
 
     /// <summary>The player that a change acts for, as of now; only its maker may act for it.</summary>
-    private PlayerRow Acting(SqliteConnection db, string userId, Caller caller, DateTime now) => Allowances.At(Owned(db, userId, caller), now, settings);
+    private PlayerRow Acting(DbConnection db, string userId, Caller caller, DateTime now) => Allowances.At(Owned(db, userId, caller), now, settings);
 
-    private static PlayerRow Owned(SqliteConnection db, string userId, Caller caller)
+    private static PlayerRow Owned(DbConnection db, string userId, Caller caller)
     {
         var player = Player(db, userId);
         Refusal.Unless(player is not null && caller.Owns(player.Maker), Forbidden, "That player is someone else's.");
         return player;
     }
 
-    private static PlayerRow? Player(SqliteConnection db, string userId) =>
+    private static PlayerRow? Player(DbConnection db, string userId) =>
         string.IsNullOrEmpty(userId) ? null : db.QueryFirstOrDefault<PlayerRow>($"SELECT {PlayerRow.Columns} FROM gm_players WHERE UserId = @userId", new { userId });
 
-    private static MineRow? Mine(SqliteConnection db, int id) => db.QueryFirstOrDefault<MineRow>($"SELECT {MineRow.Columns} FROM gm_mines WHERE Id = @id", new { id });
+    private static MineRow? Mine(DbConnection db, int id) => db.QueryFirstOrDefault<MineRow>($"SELECT {MineRow.Columns} FROM gm_mines WHERE Id = @id", new { id });
 
-    private static void Save(SqliteConnection db, PlayerRow player) => db.Execute("""
-        INSERT OR REPLACE INTO gm_players (UserId, Owner, Name, Avatar, Power, Level, Explore, Raids, Meat, Vip, MeatLimit, Protects,
+    private static void Save(DbConnection db, PlayerRow player) => db.Execute("""
+        INSERT INTO gm_players (UserId, Owner, Name, Avatar, Power, Level, Explore, Raids, Meat, Vip, MeatLimit, Protects,
             LastOnline, LastMeat, RefillDay, RaidedAt)
-        VALUES (@UserId, @Maker, @UserName, @AvatarId, @Power, @MonsterLevel, @ExploreTimes, @RaidTimes, @Meat, @IsBuyVip, @MeatLimit, @ProtectCount,
-            @LastOnlineTicks, @LastMeatTicks, @RefillDay, @RaidedAt)
+        VALUES (@UserId, @Maker, @UserName, @AvatarId, @Power, @MonsterLevel, @ExploreTimes, @RaidTimes, @Meat, CAST(@IsBuyVip AS INTEGER), @MeatLimit,
+            @ProtectCount, @LastOnlineTicks, @LastMeatTicks, @RefillDay, @RaidedAt)
+        ON CONFLICT (UserId) DO UPDATE SET Owner = excluded.Owner, Name = excluded.Name, Avatar = excluded.Avatar, Power = excluded.Power,
+            Level = excluded.Level, Explore = excluded.Explore, Raids = excluded.Raids, Meat = excluded.Meat, Vip = excluded.Vip,
+            MeatLimit = excluded.MeatLimit, Protects = excluded.Protects, LastOnline = excluded.LastOnline, LastMeat = excluded.LastMeat,
+            RefillDay = excluded.RefillDay, RaidedAt = excluded.RaidedAt
         """, player);
 
-    private static void Save(SqliteConnection db, MineRow mine) => db.Execute("""
-        INSERT OR REPLACE INTO gm_mines (Id, Owner, Type, GroupId, Remaining, Claim, Rate, Anchor, LastClaim, BuffEnd, Protects, Team, TimeAttack)
+    private static void Save(DbConnection db, MineRow mine) => db.Execute("""
+        INSERT INTO gm_mines (Id, Owner, Type, GroupId, Remaining, Claim, Rate, Anchor, LastClaim, BuffEnd, Protects, Team, TimeAttack)
         VALUES (@GoldMineId, @OwnerId, @Type, @GroupId, @TotalGoldRemaining, @TotalGoldClaim, @GoldMinedPerMinute, @AnchorTicks, @LastClaimTicks,
             @BuffEndTicks, @ProtectCount, @TeamDataJson, @TimeAttackTicks)
+        ON CONFLICT (Id) DO UPDATE SET Owner = excluded.Owner, Type = excluded.Type, GroupId = excluded.GroupId, Remaining = excluded.Remaining,
+            Claim = excluded.Claim, Rate = excluded.Rate, Anchor = excluded.Anchor, LastClaim = excluded.LastClaim, BuffEnd = excluded.BuffEnd,
+            Protects = excluded.Protects, Team = excluded.Team, TimeAttack = excluded.TimeAttack
         """, mine);
 
     /// <summary>The mine as the game reads it, with its holder's summary when asked for.</summary>
-    private static GoldMineRecord Record(SqliteConnection db, MineRow mine, bool withOwner) => mine.With(row =>
+    private static GoldMineRecord Record(DbConnection db, MineRow mine, bool withOwner) => mine.With(row =>
     {
         row.TotalGoldRemaining = Math.Max(0, row.TotalGoldRemaining);
         row.owner = withOwner && Player(db, row.OwnerId ?? "") is { } holder ? new GoldMineOwnerUser(holder) : null;
     });
 
-    private T Change<T>(Func<SqliteConnection, T> change)
+    private T Change<T>(Func<DbConnection, T> change)
     {
         var result = default(T)!;
         store.Write(Writer, db => result = change(db));
         return result;
     }
 
-    private void Change(Action<SqliteConnection> change) => store.Write(Writer, change);
+    private void Change(Action<DbConnection> change) => store.Write(Writer, change);
 
     private static readonly Reply Empty = new(OK, [], "text/plain");
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 using Quorvax.Server.Access;
 using Quorvax.Server.Operator;
 
@@ -82,7 +82,7 @@ internal sealed partial class PartyRankRules : RowRules
 
         public bool IsStale(DateTime now) => Volatile.Read(ref known) != party.Season.WindowAt(now).uid_event;
 
-        public void Refresh(SqliteConnection db, DateTime now)
+        public void Refresh(DbConnection db, DateTime now)
         {
             var season = party.Season.WindowAt(now).uid_event;
             db.Execute("CREATE TABLE IF NOT EXISTS event_runs (name TEXT PRIMARY KEY, run INTEGER NOT NULL)");
@@ -90,7 +90,7 @@ internal sealed partial class PartyRankRules : RowRules
             if (stored != season)
             {
                 db.Execute(@"DELETE FROM nodes WHERE parent LIKE 'PartyRank/PartyGroup\_%' ESCAPE '\' OR (parent = 'PartyRank' AND key = 'TotalUserCount')");
-                db.Execute("INSERT OR REPLACE INTO event_runs VALUES (@name, @run)", new { name = Name, run = season });
+                db.Execute("INSERT INTO event_runs VALUES (@name, @run) ON CONFLICT (name) DO UPDATE SET run = excluded.run", new { name = Name, run = season });
             }
             Volatile.Write(ref known, season);
         }

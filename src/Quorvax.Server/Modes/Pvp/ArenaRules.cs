@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 using Quorvax.Server.Access;
 using Quorvax.Server.Database;
 using Quorvax.Server.Operator;
@@ -120,19 +120,15 @@ internal sealed partial class ArenaRules : RowRules
         && item.IsWhole("Date", 1e15, 1e16 - 1) && item.IsText("region", 8);
 
     /// <summary>One's own history, or the row about oneself in the history of the player one fought.</summary>
-    private static void Append(SqliteConnection db, RowChange change, int kept)
+    private static void Append(DbConnection db, RowChange change, int kept)
     {
         var (owner, other) = (change["id"]!, change.After.Member<string>("UserID")!);
         Refusal.Unless(IsHeldBy(db, owner, change.Caller) || IsHeldBy(db, other, change.Caller), Forbidden, "This history is not the caller's.");
-        var parent = string.Join('/', change.Path[..^1]);
-        db.Execute("""
-            DELETE FROM nodes WHERE parent = @parent AND key NOT IN (
-                SELECT key FROM nodes WHERE parent = @parent ORDER BY json_extract(json, '$.Date') DESC, key DESC LIMIT @kept)
-            """, new { parent, kept = kept - 1 });
+        RowTable.KeepLast(db, string.Join('/', change.Path[..^1]), "Date", kept - 1);
     }
 
     /// <summary>The first account that writes under an id holds it; the rest are refused.</summary>
-    private static void Claim(SqliteConnection db, RowChange change, string id)
+    private static void Claim(DbConnection db, RowChange change, string id)
     {
         if (RowTable.Find(db, [Root, "Owners", id]) is null)
         {
@@ -142,7 +138,7 @@ internal sealed partial class ArenaRules : RowRules
         Refusal.Unless(IsHeldBy(db, id, change.Caller), Forbidden, "This arena id is another player's.");
     }
 
-    private static bool IsHeldBy(SqliteConnection db, string id, Caller caller) =>
+    private static bool IsHeldBy(DbConnection db, string id, Caller caller) =>
         TreePath.IsKey(id) && RowTable.Find(db, [Root, "Owners", id])?.GetValue<string>() is { } holder && caller.Owns(holder);
 
     /// <summary>A counter goes up by one at a time from what a missing one counts as, to at most <paramref name="most"/>.</summary>

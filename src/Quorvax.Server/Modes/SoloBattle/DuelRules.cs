@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 using Quorvax.Server.Access;
 using Quorvax.Server.Database;
 using Quorvax.Server.Operator;
@@ -80,14 +80,8 @@ internal sealed partial class DuelRules : RowRules
         && item.IsWhole("Date", 1e13, 1e14 - 1) && item.IsWhole("EndFightPoint", -duel.MostPointsPerFight, duel.MostPointsPerFight)
         && item.IsWhole("TotalRankPoint", 0, 0);
 
-    private static void KeepLatest(SqliteConnection db, RowChange change, int kept)
-    {
-        var parent = string.Join('/', change.Path[..^1]);
-        db.Execute("""
-            DELETE FROM nodes WHERE parent = @parent AND key NOT IN (
-                SELECT key FROM nodes WHERE parent = @parent ORDER BY json_extract(json, '$.Date') DESC, key DESC LIMIT @kept)
-            """, new { parent, kept = kept - 1 });
-    }
+    private static void KeepLatest(DbConnection db, RowChange change, int kept) =>
+        RowTable.KeepLast(db, string.Join('/', change.Path[..^1]), "Date", kept - 1);
 
     /// <summary>One more place at a time.</summary>
     private static bool Counts(RowChange change) =>

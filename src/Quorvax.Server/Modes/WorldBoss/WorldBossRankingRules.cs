@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 using System.Text.Json;
 using Quorvax.Server.Access;
 using Quorvax.Server.Database;
@@ -62,7 +62,7 @@ public sealed record WorldBossRivals(DateTime EventStart, WorldBossRivals.Range 
     public sealed record Rival(string Name, uint Avatar);
 
     /// <summary>Puts the rows again when the first rival's is not today's.</summary>
-    internal void Refresh(SqliteConnection db, DateTime utcNow)
+    internal void Refresh(DbConnection db, DateTime utcNow)
     {
         var rows = Rows(utcNow).ToList();
         if (rows is [var (key, json), ..] && RowTable.Find(db, TreePath.Parse($"{WorldBossRankingRules.Root}/{key}"))?.ToJsonString() is var stored

@@ -1,0 +1,192 @@
+namespace Quorvax.Game.Events.Jigsaw;
+
+/// <summary>
+/// The jigsaw's button on the summon shop, shown once the events are open to the player. Each egg of a ten-egg summon rolls
+/// for a fragment; the fragments are owed at once, paid when the eggs' reward popup closes, and when that of the fragments
+/// closes too a burst of pieces flies into the button.
+/// </summary>
+public sealed class JigsawSummonCorner : SummonShopCorner
+{
+    private const float BurstRadius = 250;
+
+    private PendingGrant? owed;
+    private (int Legend, int Divine, int Supreme)? pendingBurst, burst;
+    private KitButton button = null!;
+
+    public override bool IsShown => TutorialManager.EventTutorialComplete == 1;
+
+    public JigsawPieceGachaAnimate Burst { get; } = new();
+
+    public KitButton Button => button;
+
+    public override void OnTenClaimed(IReadOnlyList<EGG_TYPE> eggs)
+    {
+        var rate = Records.UserJigsawEventData.DropJigsawRate;
+        List<IRewardStruct> drops = [.. eggs.Select(_ => JigsawEventDataHelper.DropJigsawFragment(rate))
+            .Where(drop => JigsawEventDataHelper.IsFragment(drop.REWARD_TYPE)).Cast<IRewardStruct>()];
+        if (drops.Count == 0)
+            return;
+        owed?.Settle();
+        owed = DataManager.Together(() => PendingGrant.Owe(drops));
+        burst = null;
+        pendingBurst = (Count(REWARD_TYPE.JIGSAW_LEGENG_FRAG), Count(REWARD_TYPE.JIGSAW_DIVINE_FRAG), Count(REWARD_TYPE.JIGSAW_SUPREME_FRAG));
+
+        int Count(REWARD_TYPE kind) => drops.Count(drop => drop.GetRewardType() == kind);
+    }
+
+    protected override Node Build() => Kit.Group(
+        button = Kit.Tappable(Kit.Tile(ButtonStyle.Special,
+                Kit.Icon("jigsaw/button", 96).At(0, 14),
+                Kit.Text("jigsaw_event", TextStyle.Small).Font(28).Sized(150, 40).At(0, -52)).Sized(150, 150), OnClick)
+            .Named("jigsaw_button").Set(b => b.PressedScale = 0.92f),
+        Burst).Sized(150, 150);
+
+    protected override void OnEnable() => EventHandler.RegisterEvent(EventID.m_update_onclose_rewardpopup, RewardPopupCloseCallBack);
+
+    protected override void OnDisable()
+    {
+        EventHandler.UnregisterEvent(EventID.m_update_onclose_rewardpopup, RewardPopupCloseCallBack);
+        // Whatever was dropped is the player's, whether or not the shop stayed open to show it.
+        owed?.Settle();
+        (owed, pendingBurst, burst) = (null, null, null);
+    }
+
+    private void OnClick() => Open().Forget();
+
+    private async Task Open()
+    {
+        button.Interactable = false;
+        try
+        {
+            await Controllers.JigsawEventController.LoadJigsawScene(() => Shop.DeActive());
+        }
+        finally
+        {
+            button.Interactable = true;
+        }
+    }
+
+    // The eggs' popup closes first: the fragments are paid and shown in their own popup; when that closes, they fly in.
+    private void RewardPopupCloseCallBack()
+    {
+        if (owed is { } due)
+        {
+            owed = null;
+            burst = pendingBurst;
+            pendingBurst = null;
+            due.Settle();
+        }
+        else if (burst is var (legend, divine, supreme))
+        {
+            burst = null;
+            Burst.Play(legend, divine, supreme, BurstRadius, button);
+        }
+    }
+}
+
+/// <summary>Ten pieces burst out from the middle of the shop and fly into a target, which pulses as the last one lands.</summary>
+public sealed class JigsawPieceGachaAnimate : Component
+{
+    public const int Pieces = 10;
+
+    /// <summary>The flying piece of each tier: legend, divine, supreme.</summary>
+    public static readonly string[] sprites = ["items/jigsaw_legeng_frag", "items/jigsaw_divine_frag", "items/jigsaw_supreme_frag"];
+
+    private readonly Queue<Image> pool = [];
+    private Node? target;
+
+    public Action? OnTweenEnd { get; set; }
+
+    public int CountToEnd { get; private set; }
+
+    /// <summary>Pieces in flight, and those that have arrived since the shop opened.</summary>
+    public int Flying { get; private set; }
+
+    public int Landed { get; private set; }
+
+    /// <summary>Ten pieces shared by the largest-remainder rule among the tiers by their counts.</summary>
+    public static int[] Shares(int legend, int divine, int supreme)
+    {
+        int[] counts = [legend, divine, supreme];
+        float sum = counts.Sum();
+        if (sum <= 0)
+            return [0, 0, 0];
+        var shares = counts.Select(count => count / sum * Pieces).ToArray();
+        var whole = shares.Select(share => (int)share).ToArray();
+        foreach (int tier in Enumerable.Range(0, 3).OrderByDescending(tier => shares[tier] - whole[tier]).Take(Pieces - whole.Sum()))
+            whole[tier]++;
+        return whole;
+    }
+
+    public void Play(int legend, int divine, int supreme, float radius, Node endPos)
+    {
+        target = endPos;
+        OnTweenEnd = () =>
+        {
+            endPos.KillTweens();
+            endPos.Sequence().Append(endPos.ScaleTo(1.2f, 0.25f).Linear()).Append(endPos.ScaleTo(1, 0.25f).Linear());
+            SoundManager.Ins.PlayOneShot(SoundName.nhan_thuong2);
+        };
+        foreach (var (tier, count) in Shares(legend, divine, supreme).Index())
+        {
+            for (int i = 0; i < count; i++)
+                Fly(Get(), tier, radius);
+        }
+    }
+
+    public Image Get()
+    {
+        if (pool.TryDequeue(out var image))
+        {
+            image.Active = true;
+            image.UniformScale = 1;
+            return image;
+        }
+        return AddChild(Kit.Icon((Sprite?)null, 76));
+    }
+
+    public void Return(Image image)
+    {
+        image.Active = false;
+        pool.Enqueue(image);
+    }
+
+    public void ClearPool()
+    {
+        while (pool.TryDequeue(out var image))
+            image.Destroy();
+    }
+
+    protected override void OnDisable()
+    {
+        this.KillTweens();
+        ClearPool();
+    }
+
+    private void Fly(Image piece, int tier, float radius)
+    {
+        Flying++;
+        piece.Sprite = Art.Get(sprites[tier]);
+        piece.Position = Stage.ScreenToWorld(Stage.Size / 2);
+        piece.UniformScale = 1;
+        var start = piece.Position;
+        var out_ = start + Maths.Direction(Rng.Range(0f, 360f)) * radius / Stage.UnitsPerWorld;
+        float seconds = Rng.Range(0.5f, 0.75f);
+        piece.Sequence()
+            .Append(piece.MoveTo(out_, 0.3f).Eased(Ease.OutQuad))
+            .Append(piece.MoveTo(target!.Position, seconds).Eased(Ease.InBack))
+            .Join(piece.ScaleTo(0.3f, seconds).Eased(Ease.InBack))
+            .OnComplete(() => Land(piece));
+    }
+
+    private void Land(Image piece)
+    {
+        Return(piece);
+        Flying--;
+        Landed++;
+        if (++CountToEnd < Pieces)
+            return;
+        CountToEnd = 0;
+        OnTweenEnd?.Invoke();
+    }
+}

@@ -1,0 +1,226 @@
+using System.Data;
+using System.Data.Common;
+using Npgsql;
+
+namespace Quorvax.Server;
+
+/// <summary>
+/// A PostgreSQL database shared by any number of server processes. Each write is a serializable transaction, so that what it reads
+/// and what it writes stand as if no other write ran beside it, in this process or another; one that met another is run again. A
+/// commit is flushed to the database's log before it is acknowledged. Committed rows of the JSON tree are told to every process
+/// through the database's notifications.
+/// </summary>
+internal sealed class PostgresStore : Store
+{
+    /// <summary>Writes of this process under way at once; more wait their turn in the fair queue.</summary>
+    private const int Slots = 8;
+
+    private const int Tries = 20;
+
+    /// <summary>Takes part in the schema's lock, so that processes starting together create each table once.</summary>
+    private const long SchemaLock = 0x5155_4f52_5641_5801;
+
+    private readonly NpgsqlDataSource source;
+    private readonly NpgsqlDataSource listening;
+    private readonly WriterQueue queue = new(Slots);
+    private readonly CancellationTokenSource stop = new();
+    private readonly Task listener;
+    private readonly TaskCompletionSource heard = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly string description;
+
+    /// <summary>PostgreSQL has no unsigned numbers: an unsigned value of a record is stored as a number of the next size up.</summary>
+    static PostgresStore()
+    {
+        SqlMapper.RemoveTypeMap(typeof(uint));
+        SqlMapper.AddTypeHandler(new Unsigned());
+    }
+
+    public PostgresStore(string connectionString)
+    {
+        var settings = new NpgsqlConnectionStringBuilder(connectionString);
+        description = $"PostgreSQL database {settings.Database ?? settings.Username} at {settings.Host}:{settings.Port}";
+        if (!connectionString.Contains("Maximum Pool Size", StringComparison.OrdinalIgnoreCase))
+        {
+            settings.MaxPoolSize = 40;
+        }
+
+        source = NpgsqlDataSource.Create(settings);
+        try
+        {
+            Schema = Read(db => db.ExecuteScalar<string>("SELECT current_schema()"))
+                ?? throw new InvalidOperationException($"The {description} has no schema on its search path.");
+            Channel = $"quorvax_rows_{Schema}";
+
+            // The listening connection is the process's own, and notices a database that went away within seconds.
+            listening = NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(settings.ConnectionString) { Pooling = false, KeepAlive = 5 });
+            listener = Task.Run(Listen);
+
+            // Notices start to count once the channel is listened to, so that no commit after the start goes unheard.
+            heard.Task.Wait(TimeSpan.FromSeconds(30));
+        }
+        catch
+        {
+            stop.Cancel();
+            source.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The schema that holds the server's tables.</summary>
+    public string Schema { get; }
+
+    /// <summary>Where the schema's rows are announced.</summary>
+    public string Channel { get; }
+
+    public override int WritersWaiting => queue.Waiting;
+
+    public override int WriterSlots => queue.Slots;
+
+    public override string Describe() => description;
+
+    public override T Read<T>(Func<DbConnection, T> read)
+    {
+        try
+        {
+            using var connection = source.OpenConnection();
+            return read(connection);
+        }
+        catch (NpgsqlException lost) when (IsLost(lost))
+        {
+            source.Clear();
+            throw;
+        }
+    }
+
+    public override void Write(string writer, Action<DbConnection> write)
+    {
+        queue.Enter(writer);
+        var entered = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            for (var attempt = 1; ; attempt++)
+            {
+                try
+                {
+                    Commit(IsolationLevel.Serializable, write);
+                    return;
+                }
+                catch (PostgresException clash) when (IsClash(clash) && attempt < Tries)
+                {
+                    // The other write goes first; this one waits a little, longer each time, and then sees what it left.
+                    Thread.Sleep(Random.Shared.Next(attempt * 2));
+                }
+            }
+        }
+        finally
+        {
+            queue.Leave(writer, entered);
+        }
+    }
+
+    public override void Define(string schema) => Define(db => db.Execute(ForPostgres(schema)));
+
+    internal override void Define(Action<DbConnection> define) => Commit(IsolationLevel.ReadCommitted, db =>
+    {
+        db.Execute("SELECT pg_advisory_xact_lock(@SchemaLock)", new { SchemaLock });
+        define(db);
+    });
+
+    public override void Dispose()
+    {
+        stop.Cancel();
+        try
+        {
+            listener?.Wait(TimeSpan.FromSeconds(5));
+        }
+        catch (AggregateException)
+        {
+        }
+
+        listening?.Dispose();
+        source.Dispose();
+        stop.Dispose();
+    }
+
+    /// <summary>
+    /// Serialization failures and deadlocks, and a key that another write took between this one's look and its insert; run again,
+    /// the write sees the other's rows.
+    /// </summary>
+    private static bool IsClash(PostgresException failure) =>
+        failure.SqlState is PostgresErrorCodes.SerializationFailure or PostgresErrorCodes.DeadlockDetected or PostgresErrorCodes.UniqueViolation;
+
+    private void Commit(IsolationLevel isolation, Action<DbConnection> write)
+    {
+        try
+        {
+            using var connection = source.OpenConnection();
+            using var transaction = connection.BeginTransaction(isolation);
+            write(connection);
+            transaction.Commit();
+        }
+        catch (NpgsqlException lost) when (IsLost(lost))
+        {
+            source.Clear();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The database went away or is going: the pool's idle connections lead to it too and are let go, so that the next calls
+    /// connect afresh.
+    /// </summary>
+    private static bool IsLost(NpgsqlException failure) =>
+        failure is not PostgresException || ((PostgresException)failure).SqlState.StartsWith("57P", StringComparison.Ordinal)
+        || ((PostgresException)failure).SqlState.StartsWith("08", StringComparison.Ordinal);
+
+    /// <summary>Hears every process's committed rows; when the database is lost, wakes every listener and tries again.</summary>
+    private async Task Listen()
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            try
+            {
+                await using var connection = await listening.OpenConnectionAsync(stop.Token);
+                connection.Notification += (_, notice) => Changes.Announce(notice.Payload);
+                await using (var command = new NpgsqlCommand($"LISTEN \"{Channel}\"", connection))
+                {
+                    await command.ExecuteNonQueryAsync(stop.Token);
+                }
+
+                heard.TrySetResult();
+                Changes.AnnounceAll();
+                while (true)
+                {
+                    await connection.WaitAsync(stop.Token);
+                }
+            }
+            catch (OperationCanceledException) when (stop.IsCancellationRequested)
+            {
+                return;
+            }
+            catch (Exception lost) when (lost is NpgsqlException or IOException or TimeoutException or InvalidOperationException)
+            {
+                Changes.AnnounceAll();
+                try
+                {
+                    await Task.Delay(500, stop.Token);
+                }
+                catch (OperationCanceledException)
+                {
+                    return;
+                }
+            }
+        }
+    }
+
+    private sealed class Unsigned : SqlMapper.TypeHandler<uint>
+    {
+        public override void SetValue(IDbDataParameter parameter, uint value)
+        {
+            parameter.DbType = DbType.Int64;
+            parameter.Value = (long)value;
+        }
+
+        public override uint Parse(object value) => Convert.ToUInt32(value, System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,246 @@
+using Quorvax.Game.Events.Jigsaw;
+
+namespace Quorvax.Game.Tests.Events;
+
+public sealed class JigsawPlayTests
+{
+    private static UserJigsawEventData Record => Records.UserJigsawEventData;
+
+    private static int Owned(uint species) => Records.MonsterData.GetListUserBaseData(true).Count(monster => monster.UIDBaseData == species);
+
+    [Fact]
+    public void Ten_egg_summons_drop_fragments_into_the_jigsaw_button_which_opens_the_puzzle_behind_the_download_and_the_clouds()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        TutorialManager.EventTutorialComplete = 1;
+        Records.UserDataInfo.NumSummonFreeInDay = 3;
+        Records.UserDataInfo.lastTimeFreeSummon = UtcNow.AddDays(-1).ToLong();
+        game.Tap("home_summon");
+        game.WaitFor<UISummonEggShop>();
+
+        // A single summon drops nothing.
+        game.Tap("SummonOne");
+        game.Tap("Angel");
+        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+        game.WaitGone<UIRewardPopupExtend>();
+        Assert.False(Record.HasAnyFragment);
+
+        var (legend, divine, supreme) = game.SummonTenUntilFragments();
+        Assert.True(legend + divine + supreme > 0);
+        Assert.Equal(JigsawPieceGachaAnimate.Pieces, game.Shown<JigsawSummonCorner>()!.Burst.Landed);
+
+        game.Tap("jigsaw_button");
+        game.WaitUntil(() => Dialog.uIDownloadAsset.isActive, 5, "the download panel");
+        var screen = game.WaitFor<pfb_PuzzleJigSawEvent>();
+        Assert.True(screen.Cloud.IsPlaying);
+        game.SettleJigsaw();
+        game.WaitGone<UISummonEggShop>();
+        Assert.Equal(3, screen.PreviewPopup.Carousel.Count);
+        Assert.Matches(@"^\d\dd:\d\dh:\d\dm:\d\ds$", game.Find("jigsaw_countdown").Get<Label>()!.Text);
+        Assert.Equal([screen.ActiveBannerList[0]], screen.PreviewPopup.Carousel.Cells.Where(cell => cell.currentPosition == 0).Select(cell => cell.BannerID));
+    }
+
+    [Fact]
+    public void Fragments_dropped_by_a_claimed_summon_are_kept_when_the_game_is_quit_before_they_are_shown()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Record.DropJigsawRate = 100;
+        Wallet.AddDiamond(SummonEggController.TenPrice);
+        game.Tap("home_summon");
+        game.WaitFor<UISummonEggShop>();
+        game.Tap("SummonTen");
+        game.Tap("summon_skip");
+        game.WaitUntil(() => game.CanTap("claim"), 60, "the ten eggs");
+        game.Tap("claim");
+        Assert.False(Record.HasAnyFragment);
+        game.Restart();
+        Assert.Equal(10, Record.jigsawLegendFrag + Record.jigsawDivineFrag + Record.jigsawSupremeFrag);
+    }
+
+    [Fact]
+    public void A_six_piece_picture_is_filled_by_dragging_each_piece_up_to_its_slot_and_gives_its_monster_once()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Record.jigsawLegendFrag = 30;
+        var screen = game.EnterJigsaw();
+        game.PickJigsawPicture(screen, 0);
+        var id = screen.ActiveBannerList[0];
+        var progress = Record.GetBannerProgress(id)!;
+        var pieces = screen.jigsawPlayerContaint.pieceController;
+        Assert.Equal(JigsawPictureType.PIECES_6, Configs.JigsawEventConfig.GetJigSawBanner(id)!.BannerType);
+        Assert.False(pieces.Buttons[1].Interactable || pieces.Buttons[2].Interactable);
+        int monsters = Owned(id);
+
+        // Let go in the tray's own row, the piece glides back to its place.
+        var piece = game.DrawJigsawPiece(screen, "frag_legend");
+        Assert.Equal(29, Record.jigsawLegendFrag);
+        var start = TestGame.Aim(piece)!.Value;
+        game.DragJigsawPiece(piece, start + new Vector2(0, 200));
+        Assert.Contains(piece, pieces.lsPieces);
+        Assert.Equal(pieces.JigsawHScroll.parentElement, piece.Parent);
+        Assert.Empty(progress.ListGoalsDone);
+        Assert.False(screen.IsBlocking);
+
+        // Dragged up to where it rides over its slot, it locks in.
+        var slot = piece.goals!;
+        game.DragJigsawPiece(piece);
+        Assert.Equal([slot.id], progress.ListGoalsDone);
+        Assert.DoesNotContain(piece, pieces.lsPieces);
+        Assert.Equal(1, slot.ImageAlpha);
+
+        while (!progress.IsDone)
+        {
+            var waiting = pieces.lsPieces.Find(p => !progress.ListGoalsDone.Contains(p.ID));
+            if (waiting is null)
+            {
+                waiting = game.DrawJigsawPiece(screen, "frag_legend");
+                if (progress.ListGoalsDone.Contains(waiting.ID))
+                {
+                    // A second copy of a placed piece does not lock in and waits in the tray.
+                    game.DragJigsawPiece(waiting);
+                    Assert.Contains(waiting, pieces.lsPieces);
+                    continue;
+                }
+            }
+            game.DragJigsawPiece(waiting);
+        }
+        Assert.Equal(6, progress.ListGoalsDone.Count);
+        var popup = screen.jigsawPlayerContaint.pictureJigSawController.ClaimMonsterPopup;
+        game.WaitUntil(() => TestGame.IsVisible(popup), 5, "the claim popup");
+        Assert.Equal(monsters, Owned(id));
+        game.Tap("claim_monster");
+        Assert.Equal(monsters + 1, Owned(id));
+        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+        Assert.Equal(("0/6", false), (JigsawEventDataHelper.GetBannerProgressText(Record, Configs.JigsawEventConfig, id), progress.IsDone));
+        Assert.All(screen.jigsawPlayerContaint.pictureJigSawController.CurrentPic!.lsGoals, goal => Assert.Equal(JigsawGoal.FaintAlpha, goal.ImageAlpha));
+
+        // The copies that waited can now be placed in the empty picture.
+        var copy = pieces.lsPieces.FirstOrDefault();
+        if (copy is not null)
+        {
+            game.DragJigsawPiece(copy);
+            Assert.Equal([copy.ID], progress.ListGoalsDone);
+        }
+        game.Tap("back");
+        game.WaitGone<pfb_PuzzleJigSawEvent>();
+        game.WaitFor<ChooseEventPopup>();
+
+        // Only the first entry of a run shows the download panel when nothing is to be fetched.
+        game.Tap("jigsaw_event");
+        bool panel = false;
+        game.WaitUntil(() => (panel |= Dialog.uIDownloadAsset.isActive) || game.Shown<pfb_PuzzleJigSawEvent>() is not null, 5, "the puzzle screen");
+        Assert.False(panel);
+        game.Restart();
+        Assert.Equal(monsters + 1, Owned(id));
+    }
+
+    [Fact]
+    public void A_finished_picture_plays_one_completion_however_often_it_is_shown_and_survives_a_quit_until_claimed()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var id = JigsawEventDataHelper.GetUnlockedBanners(Record)[0];
+        var progress = Record.GetBannerProgress(id)!;
+        (progress.ListGoalsDone, progress.IsDone) = ([0, 1, 2, 3, 4, 5], true);
+        Record.SaveData();
+        int monsters = Owned(id);
+
+        // Left during the sequence, the picture stays finished and unclaimed.
+        var screen = game.EnterJigsaw();
+        game.Wait(0.8);
+        game.Restart();
+        Assert.Equal((true, false, monsters), (Record.GetBannerProgress(id)!.IsDone, Record.GetBannerProgress(id)!.IsClaimedMonster, Owned(id)));
+
+        // The opening and the preview's pick of the same picture both find it finished. Claimed as soon as the preview has
+        // gone, before the picked picture is shown again, it pays one monster, and no second popup follows.
+        screen = game.EnterJigsaw();
+        var pictures = screen.jigsawPlayerContaint.pictureJigSawController;
+        Assert.True(TestGame.IsVisible(pictures.ClaimMonsterPopup));
+        game.Tap("preview_pick");
+        game.Tap("claim_monster");
+        Assert.True(screen.IsChanging);
+        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
+        game.Wait(3);
+        Assert.False(TestGame.IsVisible(pictures.ClaimMonsterPopup));
+        Assert.False(pictures.IsCompleting);
+        Assert.Equal(monsters + 1, Owned(id));
+
+        game.Restart();
+        Assert.Equal((false, 0, monsters + 1), (Record.GetBannerProgress(id)!.IsDone, Record.GetBannerProgress(id)!.ListGoalsDone.Count, Owned(id)));
+    }
+
+    [Fact]
+    public void A_steep_drag_pulls_a_piece_a_flat_one_scrolls_the_tray_and_no_fragment_only_tells_the_player()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Record.jigsawLegendFrag = 7;
+        var screen = game.EnterJigsaw();
+        game.PickJigsawPicture(screen, 0);
+        var pieces = screen.jigsawPlayerContaint.pieceController;
+        var tray = pieces.JigsawHScroll;
+        for (int i = 0; i < 7; i++)
+            game.DrawJigsawPiece(screen, "frag_legend");
+        Assert.True(tray.MaxOffset > 0);
+
+        var first = pieces.lsPieces[0];
+        var from = TestGame.Aim(first)!.Value;
+        game.Drag(from, from + 260 * Maths.Direction(90 - 80) * new Vector2(-1, 1), seconds: 0.4);
+        Assert.True(tray.parentElement.X < -20);
+        Assert.All(pieces.lsPieces, piece => Assert.Equal(tray.parentElement, piece.Parent));
+
+        // Pulled at 60 degrees and let go in the picture's margin, the last piece of the tray comes back to its place.
+        tray.ScrollTo(tray.MaxOffset);
+        game.Wait(0.2);
+        var last = pieces.lsPieces[^1];
+        var others = pieces.lsPieces.SkipLast(1).Select(piece => piece.AnchoredPosition).ToList();
+        from = TestGame.Aim(last)!.Value;
+        game.Drag(from, from + 300 * Maths.Direction(90 - 60) * new Vector2(-1, 1), seconds: 0.4);
+        Assert.True(last.isDragging == false && last.Parent == tray.parentElement);
+        game.Wait(0.5);
+        Assert.Equal(others, pieces.lsPieces.SkipLast(1).Select(piece => piece.AnchoredPosition));
+        Assert.Equal(last.firstPos, last.AnchoredPosition);
+
+        Assert.Equal(0, Record.jigsawLegendFrag);
+        game.Tap("frag_legend");
+        game.WaitUntil(() => pieces.IsNoticeShown, 2, "the notice");
+        Assert.True(game.Sees(Utils.Localize("summon_more_jigsaw")));
+        Assert.Equal((7, 0), (pieces.lsPieces.Count, Record.jigsawLegendFrag));
+    }
+
+    [Fact]
+    public void The_arrows_go_round_the_pictures_and_the_end_of_the_countdown_brings_the_next_ones()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Record.startTimestamp = (UtcNow - TimeSpan.FromDays(3) + TimeSpan.FromSeconds(10)).ToLong();
+        var before = JigsawEventDataHelper.GetUnlockedBanners(Record);
+        var screen = game.EnterJigsaw();
+        game.Tap("Close", screen.PreviewPopup);
+        game.WaitUntil(() => !screen.PreviewPopup.IsOpen, 2);
+
+        game.Tap("previous_picture");
+        game.WaitUntil(() => !screen.IsChanging, 5);
+        Assert.Equal(2, screen.CurrentListIndex);
+        Assert.Equal("jigsaw/dot_active", screen.Dots[2].Sprite!.Name);
+        game.Tap("preview");
+        game.WaitUntil(() => screen.PreviewPopup.IsOpen, 2);
+        game.Wait(0.6);
+        Assert.Equal(2, screen.PreviewPopup.Carousel.Index);
+        Assert.False(screen.PreviewPopup.Carousel.btnNext.Active);
+        game.Tap("preview_previous");
+        game.Wait(0.6);
+        Assert.True(screen.PreviewPopup.Carousel.btnPrevious.Active && screen.PreviewPopup.Carousel.btnNext.Active);
+        game.Tap("Close", screen.PreviewPopup);
+        game.WaitUntil(() => !screen.PreviewPopup.IsOpen, 2);
+        game.Tap("next_picture");
+        game.WaitUntil(() => !screen.IsChanging, 5);
+        Assert.Equal(0, screen.CurrentListIndex);
+
+        game.WaitUntil(() => TestGame.IsVisible(screen.resetPopup), 12, "the reset popup");
+        Assert.Equal(pfb_PuzzleJigSawEvent.EmptyCountdown, game.Find("jigsaw_countdown").Get<Label>()!.Text);
+        game.Tap("reset_ok");
+        game.SettleJigsaw();
+        Assert.NotEqual(before, screen.ActiveBannerList);
+        Assert.Equal(JigsawEventDataHelper.GetUnlockedBanners(Record), screen.ActiveBannerList);
+        Assert.Matches(@"^02d:23h:59m:\d\ds$", game.Find("jigsaw_countdown").Get<Label>()!.Text);
+    }
+}
+

@@ -1,0 +1,50 @@
+using System.Diagnostics;
+
+namespace Quorvax.Server.Tests;
+
+/// <summary>The published server's program in a process of its own, as an operator runs it.</summary>
+public sealed class ServerProcess : IDisposable
+{
+    private readonly Process process;
+
+    private ServerProcess(Process process, string url) => (this.process, Url) = (process, url);
+
+    public string Url { get; }
+
+    /// <summary>Everything the server wrote to its output, once it has ended.</summary>
+    public string Output { get; private set; } = "";
+
+    /// <summary>A server on a free loopback port with its data in the folder, and on the PostgreSQL database when one is given.</summary>
+    public static async Task<ServerProcess> Start(string folder, string? database)
+    {
+        string[] arguments = [typeof(WebServer).Assembly.Location, "--listen", "http://127.0.0.1:0", "--data", folder,
+            .. database is null ? Array.Empty<string>() : ["--database", database]];
+        var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        var line = await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+        if (line?.StartsWith("Listening on ", StringComparison.Ordinal) != true)
+        {
+            process.Kill();
+            throw new InvalidOperationException($"The server did not start: {line} {await process.StandardError.ReadToEndAsync()}");
+        }
+
+        return new ServerProcess(process, line.Split(' ')[^1]);
+    }
+
+    /// <summary>Ends the process at once, as a crash or a kill would: nothing is flushed or closed on the way.</summary>
+    public void Kill()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+
+        Output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        process.Dispose();
+    }
+}

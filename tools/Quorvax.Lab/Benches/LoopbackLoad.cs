@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+using Quorvax.Protocol;
+
+namespace Quorvax.Lab.Benches;
+
+/// <summary>One player of a load: its connection, and what it does at each of its calls, given the call's number.</summary>
+internal sealed record LoadPlayer(HttpClient Http, Func<int, Task> Call);
+
+/// <summary>
+/// Players on loopback, each joining once and then making its calls with a rest of up to <see cref="LongestPauseMs"/> before each, so
+/// that all together make about 2,000 calls a second; the measure is the 99th percentile of a call's duration after a warm-up.
+/// </summary>
+internal static class LoopbackLoad
+{
+    public const int Clients = 200;
+    private const int WarmUpCalls = 10;
+    private const int MeasuredCalls = 40;
+    private const int LongestPauseMs = 200;
+
+    /// <summary>Player n joins the server at <c>urls[n % urls.Count]</c>; the result is in milliseconds.</summary>
+    public static double P99Milliseconds(IReadOnlyList<string> urls, Func<string, int, Random, Task<LoadPlayer>> join)
+    {
+        var clients = Enumerable.Range(0, Clients).Select(number => Task.Run(() => Play(urls[number % urls.Count], number, join)));
+        var times = Task.WhenAll(clients).GetAwaiter().GetResult().SelectMany(calls => calls).Order().ToList();
+        return times[times.Count * 99 / 100];
+    }
+
+    /// <summary>A device of its own, registered and holding its token.</summary>
+    public static async Task<HttpClient> Connect(string url, string id)
+    {
+        var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = new Uri(url) };
+        var device = Wire.Read<DeviceReply>(await Post(http, Routes.Device, new DeviceRequest(id, id.PadRight(32, '-'))));
+        http.DefaultRequestHeaders.Authorization = new("Bearer", device.Token);
+        return http;
+    }
+
+    public static async Task<byte[]> Post<T>(HttpClient http, string route, T body)
+    {
+        using var response = await http.PostAsync(route, new ByteArrayContent(Wire.Write(body)));
+        return await response.EnsureSuccessStatusCode().Content.ReadAsByteArrayAsync();
+    }
+
+    /// <summary>A call of a mode's own routes, with its body as plain JSON.</summary>
+    public static async Task<string> Send(HttpClient http, string method, string route, object? body = null)
+    {
+        using var request = new HttpRequestMessage(new HttpMethod(method), route);
+        if (body is not null)
+        {
+            request.Content = new StringContent(JsonSerializer.Serialize(body), Encoding.UTF8, "application/json");
+        }
+
+        using var response = await http.SendAsync(request);
+        return await response.EnsureSuccessStatusCode().Content.ReadAsStringAsync();
+    }
+
+    private static async Task<List<double>> Play(string url, int number, Func<string, int, Random, Task<LoadPlayer>> join)
+    {
+        var random = new Random(number);
+        var player = await join(url, number, random);
+        using var http = player.Http;
+        var times = new List<double>();
+        for (var call = 0; call < WarmUpCalls + MeasuredCalls; call++)
+        {
+            await Task.Delay(random.Next(LongestPauseMs));
+            var start = Stopwatch.GetTimestamp();
+            await player.Call(call);
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+
+        return times[WarmUpCalls..];
+    }
+}

@@ -11,6 +11,7 @@ return args switch
     ["shots", var folder, .. var rest] => Studio.Run(folder, rest),
     ["save", var name, var folder] when Saves.Named(name) is { } save => WriteSave(save, folder),
     ["effects", var file, .. var filter] => EffectSheet.Run(file, filter.FirstOrDefault() ?? ""),
+    ["fonts"] => FontSubsets.Run(),
     ["bench", .. var filter] => Bench.Run(filter.FirstOrDefault()),
     ["serve-bench", var folder] => Quorvax.Lab.Benches.ServerBench.Serve(folder),
     ["soak", var seed, var steps] when int.TryParse(seed, out int s) && int.TryParse(steps, out int n) => RunSoak(s, n),
@@ -59,13 +60,14 @@ static int Usage()
 {
     Console.Error.WriteLine("""
         Usage: Quorvax.Lab COMMAND
-          shots DIR [FILTER] [--language L] [--width W]   a picture of every screen; reports text that overflows or shrinks too small
+          shots DIR [FILTER] [--language L|all] [--width W]   a picture of every screen; reports text that overflows or shrinks too small
           save new|early|late DIR                         a prepared save, to open with --data DIR
           effects FILE [FILTER]                           a sheet of effect templates
           soak SEED STEPS                                 random play; the seed also picks the save
           career DAYS [SEED]                              a sensible player's half hour a day: the pacing of the tables
           even FIRST LAST                                 the bonuses that even out these campaign levels, for their table
           bench [FILTER]                                  frame cost, allocation and speed
+          fonts                                           cuts the fallback fonts anew to the characters the texts use
           serve-bench FOLDER                              a server with the server bench's rules, for its run on PostgreSQL
         """);
     return 2;

@@ -23,8 +23,26 @@ public sealed class Studio(string folder, string language, int width) : IDisposa
             return value;
         }
 
-        using var studio = new Studio(Directory.CreateDirectory(folder).FullName, Option("--language", "en"), int.Parse(Option("--width", "540")));
-        return Jobs.Run<ShotAttribute>(rest.FirstOrDefault(), method => method.CreateDelegate<Action<Studio>>()(studio));
+        var language = Option("--language", "en");
+        int width = int.Parse(Option("--width", "540"));
+        var codes = language == "all" ? LocalizeManager.Offered.Select(LocalizeManager.CodeOf).ToList() : [language];
+        if (codes.FirstOrDefault(code => !LocalizeManager.Offered.Any(offered => LocalizeManager.CodeOf(offered) == code)) is { } unknown)
+        {
+            Console.Error.WriteLine($"No texts in \"{unknown}\": the languages are {string.Join(", ", LocalizeManager.Offered.Select(LocalizeManager.CodeOf))}.");
+            return 2;
+        }
+        int result = 0;
+        foreach (var code in codes)
+        {
+            using var studio = new Studio(Directory.CreateDirectory(codes.Count > 1 ? Path.Combine(folder, code) : folder).FullName, code, width);
+            result = Math.Max(result, Jobs.Run<ShotAttribute>(rest.FirstOrDefault(), method => method.CreateDelegate<Action<Studio>>()(studio)));
+            if (studio.overflows.Count > 0)
+            {
+                Console.Error.WriteLine($"{studio.overflows.Count} texts in {code} are too long for their boxes even at their smallest.");
+                result = Math.Max(result, 1);
+            }
+        }
+        return result;
     }
 
     /// <summary>Ends the game before, and starts one in the chosen language.</summary>
@@ -46,10 +64,10 @@ public sealed class Studio(string folder, string language, int width) : IDisposa
     {
         File.WriteAllBytes(Path.Combine(folder, name + ".png"), renderer.Photograph(pixelWidth ?? width));
         foreach (var label in Stage.Root.GetAll<Label>().Where(label => TestGame.IsVisible(label) && label.Overflows && overflows.Add(label.Text)))
-            Console.WriteLine($"overflow {name}: \"{label.Text}\" in {label}");
+            Console.WriteLine($"overflow {language}/{name}: \"{label.Text}\" in {label}");
         foreach (var label in Stage.Root.GetAll<Label>().Where(label => TestGame.IsVisible(label) && label.Text.Trim() != ""
             && label.DrawnSize < Math.Min(SmallestReadable, label.FontSize) - 0.5f && smalls.Add(label.Text)))
-            Console.WriteLine($"small {name}: \"{label.Text}\" at {label.DrawnSize:0} in {label}");
+            Console.WriteLine($"small {language}/{name}: \"{label.Text}\" at {label.DrawnSize:0} in {label}");
         game?.Frames();
     }
 

@@ -12,7 +12,7 @@ internal sealed class Font
     /// <summary>The size at which glyph sprites are measured.</summary>
     public const float Em = 64;
 
-    private const string MainFile = "fonts/Nunito-ExtraBold.ttf";
+    public const string MainFile = "fonts/Nunito-ExtraBold.ttf";
     private const int MostCachedRuns = 8192;
     private static readonly Lazy<Font> main = new(() => new(MainFile));
     private static readonly Lazy<Font[]> fallbacks = new(() => [.. Content.Files("fonts", "*.?tf").Where(f => f != MainFile).Select(f => new Font(f))]);
@@ -25,10 +25,15 @@ internal sealed class Font
 
     private Font(string file)
     {
+        File = file;
         var face = SKTypeface.FromFile(Content.PathOf(file)) ?? throw new ContentException(file, 0, "not a font");
         font = new SKFont(face, Em) { Hinting = SKFontHinting.None, Subpixel = true, LinearMetrics = true };
         shaper = new SKShaper(face);
     }
+
+    public string File { get; }
+
+    public bool Has(int codePoint) => font.ContainsGlyph(codePoint);
 
     public static Font For(int codePoint)
     {
@@ -106,5 +111,23 @@ internal sealed class Font
             Ink(canvas, path, reach, ink);
         })
         { Pivot = new(-box.Left / box.Width, box.Bottom / box.Height) };
+    }
+}
+
+/// <summary>Which of the faces in "content/fonts" draws a character, for the checks that keep texts and fonts in step.</summary>
+public static class Typefaces
+{
+    /// <summary>The font files in the order they are tried for a character: the main face, then the others by name.</summary>
+    public static IReadOnlyList<string> Files => [Font.MainFile, .. Content.Files("fonts", "*.?tf").Where(file => file != Font.MainFile)];
+
+    /// <summary>The font file that draws the character, or null when none has a glyph for it (it would show as a box).</summary>
+    public static string? FileFor(int codePoint) => Font.For(codePoint) is var font && font.Has(codePoint) ? font.File : null;
+
+    /// <summary>Every character that the font file has a glyph for.</summary>
+    public static IEnumerable<int> CharactersOf(string file)
+    {
+        using var face = SKTypeface.FromFile(Content.PathOf(file));
+        using var font = new SKFont(face);
+        return [.. Enumerable.Range(1, 0x3ffff).Where(c => c is < 0xd800 or > 0xdfff && font.ContainsGlyph(c))];
     }
 }

@@ -12,7 +12,10 @@ internal struct TextPiece
     public Color? Color;
     public char Character;
     public float Scale, Advance, Rise, X;
-    public int Line;
+    public int Line, Source;
+
+    /// <summary>A line may begin here when the one before is full; a word too long for any line is split only where <see cref="Splits"/>.</summary>
+    public bool Breaks, Splits;
 }
 
 /// <summary>A text, shaped once and then broken into lines for a width.</summary>
@@ -26,6 +29,7 @@ internal sealed class TextBlock
 
     private readonly List<Color> colors = [];
     private readonly List<float> scales = [];
+    private readonly System.Text.StringBuilder plain = new();
 
     public List<TextPiece> Pieces { get; } = [];
 
@@ -40,7 +44,18 @@ internal sealed class TextBlock
         Pieces.Clear();
         colors.Clear();
         scales.Clear();
+        plain.Clear();
         AddMarkup(text, tags, fontSize, styles: true);
+        var written = plain.ToString();
+        var opportunities = LineBreaks.Opportunities(written);
+        var pieces = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Pieces);
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            // Glyphs of one cluster share its first character: only the first may begin a line.
+            bool first = i == 0 || pieces[i - 1].Source != pieces[i].Source;
+            pieces[i].Breaks = first && opportunities[pieces[i].Source];
+            pieces[i].Splits = first && LineBreaks.CanSplitBefore(written, pieces[i].Source);
+        }
     }
 
     private void AddMarkup(string text, bool tags, float fontSize, bool styles)
@@ -76,15 +91,15 @@ internal sealed class TextBlock
             for (float x = 0; end < pieces.Length; end++)
             {
                 char c = pieces[end].Character;
+                if (end > first && pieces[end].Breaks)
+                    lastBreak = end;
                 x += pieces[end].Advance;
                 if (x > limit + 0.001f && end > first && c is not (' ' or '\n'))
                 {
                     BrokeAWord |= lastBreak < 0;
-                    end = lastBreak < 0 ? end : lastBreak;
+                    end = lastBreak < 0 ? SplitAt(pieces, first, end) : lastBreak;
                     break;
                 }
-                if (c is ' ' or '\n' or >= '\u2e80' and < '\uac00')
-                    lastBreak = end + 1;
                 if (c == '\n')
                 {
                     end++;
@@ -94,6 +109,20 @@ internal sealed class TextBlock
             AddLine(pieces[first..end]);
             first = end;
         }
+    }
+
+    /// <summary>Where a word too long for a line is cut: at the last place before the full one that splits no cluster.</summary>
+    private static int SplitAt(Span<TextPiece> pieces, int first, int full)
+    {
+        for (int at = full; at > first; at--)
+        {
+            if (pieces[at].Splits)
+                return at;
+        }
+        int after = full + 1;
+        while (after < pieces.Length && !pieces[after].Splits)
+            after++;
+        return after;
     }
 
     private void AddLine(Span<TextPiece> line)
@@ -117,17 +146,26 @@ internal sealed class TextBlock
     {
         Font? FontAt(int i) => text[i] < ' ' ? null : Font.For(Rune.TryGetRuneAt(text, i, out var rune) ? rune.Value : '?');
 
+        int origin = plain.Length;
+        plain.Append(text);
         for (int start = 0, end; start < text.Length; start = end)
         {
             var font = FontAt(start);
             for (end = start + 1; font is not null && end < text.Length && (char.IsLowSurrogate(text[end]) || FontAt(end) == font);)
                 end++;
             if (text[start] == '\n')
-                Pieces.Add(Styled('\n'));
+                Pieces.Add(Styled('\n') with { Source = origin + start });
             foreach (var glyph in font?.Shape(text[start..end]) ?? [])
             {
                 var piece = Styled(text[start + glyph.Index]);
-                Pieces.Add(piece with { Font = font, Glyph = glyph.Id, Advance = glyph.Advance * piece.Scale, Rise = glyph.Rise * piece.Scale });
+                Pieces.Add(piece with
+                {
+                    Font = font,
+                    Glyph = glyph.Id,
+                    Advance = glyph.Advance * piece.Scale,
+                    Rise = glyph.Rise * piece.Scale,
+                    Source = origin + start + glyph.Index,
+                });
             }
         }
     }
@@ -145,7 +183,8 @@ internal sealed class TextBlock
                 scales.Add(size / (value.EndsWith('%') ? 100 : fontSize));
                 break;
             case "sprite" when parts.Length == 2:
-                var piece = Styled('*');
+                var piece = Styled('*') with { Source = plain.Length };
+                plain.Append('\ufffc');
                 var icon = Art.Get(value);
                 Pieces.Add(piece with { Icon = icon, Advance = piece.Scale * Label.IconHeight * icon.Size.X / icon.Size.Y });
                 break;

@@ -14,12 +14,43 @@ public sealed class ContentCheck
         Assert.All(typeof(ConfigController).GetProperties(), table => Assert.NotNull(table.GetValue(Configs)));
     }
 
+    /// <summary>Every language that has texts at all has all of them, with the placeholders and markup of the English.</summary>
     [Fact]
-    public void EveryTextIsTranslatedWithTheSamePlaceholders() => Report(
+    public void EveryLanguageHasEveryTextWithTheSamePlaceholdersAndMarkup() => Report(
         from row in Texts
-        from text in row.Texts
-        where text.Value.Length == 0 || !Placeholders(text.Value).SetEquals(Placeholders(row.Texts["en"]))
-        select $"{row.File}:{row.Line}: the {text.Key} text of '{row.Key}' is empty or has other placeholders");
+        from code in TextTable.Shared.Columns.Order()
+        let text = row.Texts.GetValueOrDefault(code) ?? ""
+        let problem = text.Length == 0 ? "is missing"
+            : !Placeholders(text).SetEquals(Placeholders(row.Texts["en"])) ? $"has the placeholders {Shown(Placeholders(text))} where English has {Shown(Placeholders(row.Texts["en"]))}"
+            : !Markup(text).SequenceEqual(Markup(row.Texts["en"])) ? $"has the markup {Shown(Markup(text))} where English has {Shown(Markup(row.Texts["en"]))}"
+            : null
+        where problem is not null
+        select $"{row.File}:{row.Line}: the {code} text of '{row.Key}' {problem}");
+
+    [Fact]
+    public void EveryTranslatedLineNamesAKeyOnce() => Report(
+        from line in TextTable.Shared.Translations
+        group line by (line.Code, line.Key) into same
+        from line in same.Skip(TextTable.Shared.Find(same.Key.Key) is null ? 0 : 1)
+        select $"{line.File}:{line.Line}: '{line.Key}' " + (TextTable.Shared.Find(line.Key) is null ? "is no key of the English texts" : $"is already at {same.First().File}:{same.First().Line}"));
+
+    /// <summary>A character that no face has would show as a box. A fallback face is cut to the texts: see docs/languages.md.</summary>
+    [Fact]
+    public void EveryCharacterOfEveryTextHasAGlyph() => Report(
+        from used in TextCharacters.Used()
+        where Typefaces.FileFor(used.Key) is null
+        select $"{used.Value}: no font draws '{char.ConvertFromUtf32(used.Key)}' (U+{used.Key:X4}); cut the fonts anew (Lab: fonts)");
+
+    [Fact]
+    public void EveryCutFontHoldsOnlyWhatTheTextsUse()
+    {
+        var used = TextCharacters.Used();
+        Report(
+            from file in Typefaces.Files.Skip(1).Where(file => file.Contains("-Subset", StringComparison.Ordinal))
+            let extra = Typefaces.CharactersOf(file).Where(c => !used.ContainsKey(c) || Typefaces.FileFor(c) != file).ToList()
+            where extra.Count > 0
+            select $"{file}: {extra.Count} characters that no text draws with it, such as '{char.ConvertFromUtf32(extra[0])}'; cut the fonts anew (Lab: fonts)");
+    }
 
     [Fact]
     public void NoKeyIsDefinedTwice() => Report(
@@ -48,6 +79,11 @@ public sealed class ContentCheck
             where !sheets[literal.Text[..slash]].Contains($"id=\"{literal.Text[(slash + 1)..]}\"")
             select $"{literal.Place}: no sprite '{literal.Text}'");
     }
+
+    private static string Shown(IEnumerable<string> parts) => parts.Any() ? string.Join(" ", parts) : "none";
+
+    /// <summary>The tags in order. A style tag names a price or icon, and words of a translation may move around it.</summary>
+    private static IEnumerable<string> Markup(string text) => Regex.Matches(text, @"<[^<>]+>").Select(match => match.Value).Order(StringComparer.Ordinal);
 
     private static HashSet<string> Placeholders(string text) => [.. Regex.Matches(text, @"\{(\w+)[^}]*\}").Select(match => match.Groups[1].Value)];
 

@@ -30,11 +30,15 @@ public sealed class LocalizeManager
     /// <summary>The language's column in the text files.</summary>
     public static string CodeOf(Language language) => Codes[(int)language];
 
-    /// <summary>Takes the stored language, else the device's.</summary>
+    /// <summary>The language's name in its own words, as the language list shows it.</summary>
+    public static string OwnName(Language language) => TextTable.Shared.Find("language_name")?.In(CodeOf(language)) ?? $"{language}";
+
+    /// <summary>Takes the stored language, else the device's when it has texts, else English.</summary>
     public void Init()
     {
         var stored = Array.IndexOf(Enum.GetNames<Language>(), Prefs.GetString(Preference));
-        SetLanguage((Language)(stored >= 0 ? stored : Math.Max(0, Array.IndexOf(Codes, App.Host.Device.Language))));
+        var device = (Language)Math.Max(0, Array.IndexOf(Codes, App.Host.Device.Language));
+        SetLanguage(stored >= 0 ? (Language)stored : Offered.Contains(device) ? device : Language.English);
     }
 
     public void SetLanguage(Language language)

@@ -25,7 +25,7 @@ public sealed class PopupChooseLanguage(Action picked) : UIPopupBehavior
     }
 }
 
-/// <summary>One language, under its English name.</summary>
+/// <summary>One language, under its own name in its own script, so that a player who cannot read the current one finds theirs.</summary>
 public sealed class UILanguageItem(Language language, Action<Language> pick) : UIItemBehavior
 {
     private Image imgBG = null!;
@@ -41,7 +41,7 @@ public sealed class UILanguageItem(Language language, Action<Language> pick) : U
     protected override Node Build() => Kit.Tappable(
         Kit.Image(null).Sized(430, 130).As(out imgBG).With(
             Kit.Image(Localization.GetFlag(language)).Pin(Anchor.Left, 30),
-            Kit.Label($"{language}").Left().Stretch(146, 10, 20, 10).As(out txtLanguage)),
+            Kit.Label(LocalizeManager.OwnName(language)).Left().Stretch(146, 10, 20, 10).As(out txtLanguage)),
         () => pick(language)).Named($"{language}");
 
     protected override void OnEnable() => IUpdateUI();

@@ -118,7 +118,8 @@ public sealed class CountdownLabel : Label
     public static string EventEndsIn(TimeSpan left)
     {
         var seconds = Math.Max(0, (long)left.TotalSeconds);
-        return $"{Utils.Localize("eventendin")} {seconds / 86400} Day{(seconds >= 172800 ? "s" : "")} {seconds % 86400 / 3600:00}:{seconds % 3600 / 60:00}:{seconds % 60:00}";
+        var days = Utils.Localize(seconds >= 172800 ? "quest_time_days" : "quest_time_day", seconds / 86400);
+        return $"{Utils.Localize("eventendin")} {days} {seconds % 86400 / 3600:00}:{seconds % 3600 / 60:00}:{seconds % 60:00}";
     }
 
     /// <summary>An event's countdown: <see cref="EventEndsIn"/> until the end, then "eventfinished".</summary>

@@ -1,0 +1,43 @@
+namespace Quorvax.Tests.UI;
+
+public sealed class LanguageChoiceTests
+{
+    /// <summary>For every language a device may report: its own when it has texts, else English.</summary>
+    [Fact]
+    public void A_first_start_follows_the_device_when_its_language_has_texts()
+    {
+        var offered = LocalizeManager.Offered.ToHashSet();
+        Assert.Contains(Language.German, offered);
+        foreach (var language in Enum.GetValues<Language>())
+        {
+            using var game = TestGame.Start(Saves.New, device: new Device { Language = LocalizeManager.CodeOf(language) }, ready: false);
+            Assert.Equal(offered.Contains(language) ? language : Language.English, LocalizeManager.Ins.CurrentLanguage);
+        }
+    }
+
+    [Fact]
+    public void A_German_device_plays_in_German_from_the_first_screen_and_after_a_restart()
+    {
+        using var game = TestGame.Start(Saves.New, device: new Device { Language = "de" });
+        Assert.True(game.Sees("Sonnenwiese") && game.Sees("Tippe auf den Engel!") && !game.Sees("Sunny Meadow"));
+
+        game.Restart();
+        Assert.True(game.Sees("Sonnenwiese"));
+    }
+
+    [Fact]
+    public void The_list_names_each_language_in_its_own_words_and_a_pick_rewrites_what_is_shown()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.Tap("Settings");
+        game.Tap("ChooseLanguage", game.WaitFor<UISettingPopup>());
+        Assert.All(LocalizeManager.Offered, language => Assert.True(game.CanTap($"{language}")));
+        Assert.True(game.Sees("Deutsch") && game.Sees("Tiếng Việt") && game.Sees("English"));
+
+        game.Tap("German");
+        Assert.True(game.Sees("Einstellungen") && game.Sees("Musik") && !game.Sees("Settings"));
+        game.Tap("Close", game.Shown<UISettingPopup>());
+        game.WaitGone<UISettingPopup>();
+        Assert.True(game.Sees("KAMPF"));
+    }
+}

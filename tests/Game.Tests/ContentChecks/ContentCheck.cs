@@ -42,17 +42,6 @@ public sealed class ContentCheck
         select $"{used.Value}: no font draws '{char.ConvertFromUtf32(used.Key)}' (U+{used.Key:X4}); cut the fonts anew (Lab: fonts)");
 
     [Fact]
-    public void EveryCutFontHoldsOnlyWhatTheTextsUse()
-    {
-        var used = TextCharacters.Used();
-        Report(
-            from file in Typefaces.Files.Skip(1).Where(file => file.Contains("-Subset", StringComparison.Ordinal))
-            let extra = Typefaces.CharactersOf(file).Where(c => !used.ContainsKey(c) || Typefaces.FileFor(c) != file).ToList()
-            where extra.Count > 0
-            select $"{file}: {extra.Count} characters that no text draws with it, such as '{char.ConvertFromUtf32(extra[0])}'; cut the fonts anew (Lab: fonts)");
-    }
-
-    [Fact]
     public void NoKeyIsDefinedTwice() => Report(
         from row in Texts
         let first = TextTable.Shared.Find(row.Key)!

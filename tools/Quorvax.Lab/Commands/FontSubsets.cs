@@ -4,7 +4,7 @@ namespace Quorvax.Lab.Commands;
 
 /// <summary>
 /// The <c>fonts</c> command: cuts each fallback face of content/fonts anew from its full font, keeping exactly the
-/// characters that the texts use and no earlier face draws. The full fonts come from the system's font packages.
+/// characters that the texts use and no earlier face draws, together with what the shipped cut already draws. The full fonts come from the system's font packages.
 /// </summary>
 public static class FontSubsets
 {
@@ -26,7 +26,9 @@ public static class FontSubsets
         IReadOnlySet<int> Full(string file) => full.TryGetValue(file, out var set) ? set : Typefaces.CharactersOf(file).ToHashSet();
         foreach (var source in Sources)
         {
-            var needed = TextCharacters.NeededOf(source.Shipped, Full);
+            // What the shipped cut already draws stays: players' names are typed in these scripts too.
+            var needed = new SortedSet<int>(TextCharacters.NeededOf(source.Shipped, Full));
+            needed.UnionWith(Typefaces.CharactersOf(source.Shipped).Where(full[source.Shipped].Contains));
             var bytes = Cut(source.Full, source.Face, needed);
             File.WriteAllBytes(Content.PathOf(source.Shipped), bytes);
             Console.WriteLine($"{source.Shipped} {needed.Count} characters, {bytes.Length} bytes");

@@ -160,7 +160,11 @@ public sealed class GoldMinePlayTests
         using var game = TestGame.Start(Saves.Late);
         game.Tolerated.Add("gold_mine");
         game.Server.Reachability = reachability;
-        game.EnterGoldMine();
+        game.AllowGoldMine();
+        game.Tap("home_fight");
+        game.Tap(game.WaitFor<UI_CampaignMenu>().ButtonOf("gold_mine"));
+        // With nothing to wait for, the screen may close in the frame it opened.
+        game.WaitUntil(() => game.Shown<pfb_GoldMine>() is not null || game.LastToast == Utils.Localize("error"));
         game.WaitGone<pfb_GoldMine>(10);
         Assert.Equal(Utils.Localize("error"), game.LastToast);
         game.Server.Reachability = Reachability.Reachable;

@@ -1,3 +1,9 @@
+using Quorvax.Game.Events.Collection;
+using Quorvax.Game.Events.Race;
+using Quorvax.Game.Events.RankingRace;
+using Quorvax.Game.Modes.GoldMine;
+using Quorvax.Game.Modes.SoloBattle;
+
 namespace Quorvax.Tests.UI;
 
 public sealed class PopupTests
@@ -85,19 +91,27 @@ public sealed class PopupTests
             () => game.Open<pfb_Inventory>(),
             () => game.Open<pfb_Sacrifice>(),
             () => game.Open<pfb_VerifyPhoneNumber>(popup => popup.Show(() => { })),
+            () => game.Open<pfb_RaceEvent>(),
+            () => game.Open<pfb_TidewhirlRace>(),
+            () => game.Open<UIPopupFusionEvent>(),
+            () => game.Open<UIPopupGalaxyEvent>(),
+            () => game.Open<pfb_GoldMine>(),
+            () => game.Open<pfb_SoloBattle>(),
         ];
         foreach (var open in plain)
         {
+            // Some of them hand back to an animated menu when they close; only their own opening is heard here.
+            sounds.Clear();
             var popup = open();
             game.TapAt(new(12, 1800));
             game.Wait(1);
             Assert.True(popup.IsOpen, popup.GetType().Name);
+            Assert.DoesNotContain(nameof(SoundName.hien_thong_bao2), sounds);
             game.Tap(popup.Frame!.CloseButton!);
             game.Wait(1);
             Assert.False(popup.IsOpen, popup.GetType().Name);
         }
         AudioSource.Played -= Heard;
-        Assert.DoesNotContain(nameof(SoundName.hien_thong_bao2), sounds);
     }
 
     [Fact]

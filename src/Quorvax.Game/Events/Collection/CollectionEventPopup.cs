@@ -4,7 +4,7 @@ namespace Quorvax.Game.Events.Collection;
 /// A collection event's screen: one quest a page (its species, stars and claim), the event stars, the milestone strip with its
 /// bar, the countdown and the shop. It reads its controller's rules and asks them to claim; it refreshes when claimed stars land.
 /// </summary>
-public abstract class CollectionEventPopup(CollectionEventController events, string titleKey) : DynamicPopupAnimated
+public abstract class CollectionEventPopup(CollectionEventController events, string titleKey) : BaseDynamicUI
 {
     private readonly List<CollectionMilestoneCell> cells = [];
     private MonsterFigure figure = null!;

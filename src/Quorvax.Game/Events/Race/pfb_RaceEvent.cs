@@ -5,7 +5,7 @@ namespace Quorvax.Game.Events.Race;
 /// a confirmed level opens the monster pick, a pick starts the race under a loading bar and a countdown, and the finish
 /// shows the medal, the scoreboard and the lobby again. Guide, obstacles, ranking, pass and store open over the start screen.
 /// </summary>
-public sealed class pfb_RaceEvent : DynamicPopupAnimated
+public sealed class pfb_RaceEvent : BaseDynamicUI
 {
     public const int Levels = 6;
 
@@ -25,8 +25,6 @@ public sealed class pfb_RaceEvent : DynamicPopupAnimated
     private Tween? btn_ConfirmAnim;
 
     public override PopupType PopupType => PopupType.UseManytime;
-
-    protected override PopupAnimationType popupAnimationType => PopupAnimationType.Fade;
 
     public RaceView RacingUI { get; } = new();
 
@@ -69,8 +67,10 @@ public sealed class pfb_RaceEvent : DynamicPopupAnimated
     /// <summary>Owned monsters that may race at a level.</summary>
     public static bool CheckUserData(int level) => RaceStats.Eligible(level).Count > 0;
 
+    /// <summary>Fades the lobby in on its start screen, as at every return from a race.</summary>
     public void StartScreen()
     {
+        Frame!.Root.FadeTo(1, 0.5f).From(0).Unscaled();
         RacingUI.Clear();
         foreach (var panel in new Node[] { Race_MonsterSelect, FakeLoading, EventGuide, EventPopupDetails, ScoreBoard, RacingComplete, RaceEventBattlePass, RankingBoard, RacingUI, RaceEventStore })
             panel.Active = false;

@@ -7,7 +7,7 @@ namespace Quorvax.Game.Events.RankingRace;
 /// a tab runs its rivals' hourly catch-up and, at most every 30 seconds, a check that starts a race where none stands or shows the
 /// end panel where one has a winner. Closing it goes back to the events hub.
 /// </summary>
-public sealed class pfb_TidewhirlRace : DynamicPopupAnimated
+public sealed class pfb_TidewhirlRace : BaseDynamicUI
 {
     public enum RaceMode { Campaign = 1, Challenge = 2, Arena = 3 }
 
@@ -49,8 +49,6 @@ public sealed class pfb_TidewhirlRace : DynamicPopupAnimated
 
     public string TargetText => txtTarget.Text;
 
-    protected override bool tabOnBackgroundToClose => false;
-
     public static UserClientTidewhirlRaceData RecordOf(RaceMode mode) => mode switch
     {
         RaceMode.Campaign => Records.UserClient_CampaignRace,
@@ -67,7 +65,7 @@ public sealed class pfb_TidewhirlRace : DynamicPopupAnimated
 
     public override void DeActive()
     {
-        if (isClosing)
+        if (!IsOpen)
         {
             return;
         }

@@ -7,7 +7,7 @@ namespace Quorvax.Game.Modes.GoldMine;
 /// The gold mine: the strip of meat, raids and gold; the player's mines, to claim and open; and the mine map, which shows one mine
 /// at a time with its ore, its holder and its miners. The screen holds the player's record on the service for all its panels.
 /// </summary>
-public sealed class pfb_GoldMine : DynamicPopupAnimated
+public sealed class pfb_GoldMine : BaseDynamicUI
 {
     private readonly KitLabel meatText = Kit.Label("", TextStyle.Value), raidText = Kit.Label("", TextStyle.Value), goldText = Kit.Label("", TextStyle.Value);
     private RecyclingList<GoldMineRow> mineList = null!;
@@ -17,8 +17,6 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
     private Image meatBar = null!, raidBar = null!, vipBadge1 = null!, vipBadge2 = null!;
 
     public override PopupType PopupType => PopupType.UseManytime;
-
-    protected override PopupAnimationType popupAnimationType => PopupAnimationType.Fade;
 
     public GoldMineUser? UserData { get; private set; }
 
@@ -99,7 +97,7 @@ public sealed class pfb_GoldMine : DynamicPopupAnimated
     protected override void Wake()
     {
         base.Wake();
-        closeBtn!.OnClick(Close);
+        Frame!.CloseButton!.Clicked = Close;
     }
 
     protected override void OnOpen() => _ = Opening();

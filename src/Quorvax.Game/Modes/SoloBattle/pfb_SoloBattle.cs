@@ -5,7 +5,7 @@ namespace Quorvax.Game.Modes.SoloBattle;
 /// fight, which first matches an opponent. The history, the rankings and the ticket shop open over it. A new instance is made at
 /// every opening, so its panels always start afresh.
 /// </summary>
-public sealed class pfb_SoloBattle : DynamicPopupAnimated
+public sealed class pfb_SoloBattle : BaseDynamicUI
 {
     /// <summary>Real seconds from the found opponent to the fight.</summary>
     public const float FightDelay = 1.5f;
@@ -29,8 +29,6 @@ public sealed class pfb_SoloBattle : DynamicPopupAnimated
     public UserBaseData? PickedMonster { get; private set; }
 
     public static User1vs1BattleData UserSoloBattleData => Records.User1Vs1BattleData;
-
-    protected override bool tabOnBackgroundToClose => false;
 
     /// <summary>A one-line label whose text may hold icons.</summary>
     internal static KitLabel Amount(TextStyle style) => Kit.Label("", style).Set(label => label.Wrap = false);
@@ -70,7 +68,7 @@ public sealed class pfb_SoloBattle : DynamicPopupAnimated
     protected override void Wake()
     {
         base.Wake();
-        closeBtn?.OnClick(OnBtnCloseClicked);
+        Frame!.CloseButton!.Clicked = OnBtnCloseClicked;
         pickMonsterZone.Init(this);
         UISoloBattleRanking.Init(this);
         UIShop.Init(this);

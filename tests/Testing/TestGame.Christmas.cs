@@ -58,22 +58,109 @@ public sealed partial class TestGame
         return true;
     }
 
-    /// <summary>The height of the next gift ahead, else the middle; away from an enemy that comes close.</summary>
-    public static Func<float> TowardGifts(Quorvax.Game.Events.Christmas.Glider.GliderGameManager manager) => () =>
-    {
-        var me = manager.PlaceOf(manager.GliderController);
-        foreach (var enemy in manager.Enemies.Select(manager.PlaceOf))
-        {
-            if (enemy.X > me.X - 0.6f && Math.Abs(enemy.Y - me.Y) < 1.6f)
-                return enemy.Y > 0.5f ? enemy.Y - 2.2f : enemy.Y + 2.2f;
-        }
-        // A tap lifts the glider two units, so tapping a unit below a height keeps it about that height; clear of the pipes.
-        var gift = manager.Gifts.Select(manager.PlaceOf).Where(at => at.X > -1.6f).OrderBy(at => at.X).Select(at => at.Y - 0.9f).DefaultIfEmpty(0.3f).First();
-        var pipe = manager.Pipes.Select(pipe => pipe.Top).Where(top => Math.Abs(top.X - me.X) < 0.9f).Select(top => top.Y + 0.5f).DefaultIfEmpty(-9).Max();
-        return Math.Max(gift, pipe);
-    };
+    /// <summary>
+    /// Flies by taps on the sky toward the gifts and clear of everything deadly, until <paramref name="done"/> holds (true), or
+    /// the run ends or the time is up (false). Each frame it tries a range of heights to hold, tapping now or not, plays each
+    /// forward under the glider's own gravity and jump against where the deadly things will be if they keep their course, and
+    /// follows the one that stays clear longest and comes nearest the next gift.
+    /// </summary>
+    public bool FlySafely(Quorvax.Game.Events.Christmas.Glider.GliderScene scene, Func<bool> done, double seconds = 60) => Pilot(scene, done, seconds, false);
 
-    /// <summary>Just under the top of the next pipe ahead, so that it runs into the glider.</summary>
-    public static Func<float> IntoAPipe(Quorvax.Game.Events.Christmas.Glider.GliderGameManager manager) => () => manager.Pipes.Select(pipe => pipe.Top)
-        .Where(top => top.X > -1.9f).OrderBy(top => top.X).Select(top => top.Y - 0.4f).DefaultIfEmpty(0.8f).First();
+    /// <summary>Flies into the next pipe ahead, clear of everything else deadly; true when a pipe ended the run.</summary>
+    public bool IntoAPipe(Quorvax.Game.Events.Christmas.Glider.GliderScene scene, double seconds = 30)
+    {
+        Pilot(scene, () => false, seconds, true);
+        return scene.Manager.GliderController.KilledBy?.Get<Quorvax.Game.Events.Christmas.Glider.Glider_Pipe>() is not null;
+    }
+
+    private bool Pilot(Quorvax.Game.Events.Christmas.Glider.GliderScene scene, Func<bool> done, double seconds, bool intoAPipe)
+    {
+        var manager = scene.Manager;
+        var sky = Stage.WorldToScreen(manager.ToWorld(new Vector2(0.8f, 3.2f)));
+        var pilot = new GliderPilot(manager, intoAPipe);
+        for (int frame = 0; !done(); frame++)
+        {
+            if (frame > seconds * Clock.FramesPerSecond || manager.isEnd)
+                return false;
+            if (pilot.Tap())
+                TapAt(sky);
+            else
+                Frames();
+        }
+        return true;
+    }
+}
+
+/// <summary>The driver's steering for a glider run: a short look ahead over heights to hold.</summary>
+internal sealed class GliderPilot(Quorvax.Game.Events.Christmas.Glider.GliderGameManager manager, bool intoAPipe)
+{
+    private const float Step = 1 / 30f, Ahead = 1.6f, Margin = 0.12f, GiftSpeed = 1.3f;
+
+    private readonly Dictionary<Collider, Vector2> seen = [];
+
+    /// <summary>Whether to tap in this frame.</summary>
+    public bool Tap()
+    {
+        var glider = manager.GliderController;
+        if (manager.isGameOver)
+            return true;
+        var me = manager.PlaceOf(glider);
+        var radius = glider.Collider.Bounds.Width / 2;
+        var deadly = new List<(Collider Collider, Vector2 Velocity)>();
+        var now = new Dictionary<Collider, Vector2>();
+        foreach (var collider in manager.Object.GetAll<Collider>())
+        {
+            if (collider == glider.Collider || collider.Tag != Quorvax.Game.Events.Christmas.Glider.GliderGameManager.Deadly || !collider.Object.ActiveInHierarchy
+                || intoAPipe && collider.Get<Quorvax.Game.Events.Christmas.Glider.Glider_Pipe>() is not null)
+                continue;
+            var centre = collider.Bounds.Center;
+            now[collider] = centre;
+            var velocity = seen.TryGetValue(collider, out var before) ? (centre - before) / Clock.Delta : Vector2.Zero;
+            var reach = velocity.Length() * Ahead + collider.Bounds.Width / 2 + collider.Bounds.Height / 2 + radius + 1;
+            if (Vector2.Distance(centre, glider.Position) < reach)
+                deadly.Add((collider, velocity));
+        }
+        seen.Clear();
+        foreach (var (collider, centre) in now)
+            seen[collider] = centre;
+
+        // The next gift the glider can still reach (or, to end the run, a point just under the next pipe's top), and when it comes by.
+        var gift = intoAPipe
+            ? manager.Pipes.Select(pipe => pipe.Top).Where(top => top.X > me.X - 0.3f).OrderBy(top => top.X)
+                .Select(top => ((float, float)?)(top.Y - 0.4f, (top.X - me.X) / GiftSpeed)).FirstOrDefault()
+            : manager.Gifts.Where(g => !g.IsClaimed).Select(manager.PlaceOf).Where(at => at.X > me.X - 0.3f).OrderBy(at => at.X)
+            .Select(at => ((float, float)?)(at.Y, (at.X - me.X) / GiftSpeed)).FirstOrDefault();
+
+        var gravity = 9.81f * Quorvax.Game.Events.Christmas.Glider.GliderController.Gravity;
+        var best = (Tap: false, Clear: -1f, Miss: float.MaxValue);
+        foreach (var tapNow in new[] { false, true })
+        {
+            for (var hold = -2f; hold <= 3.6f; hold += 0.2f)
+            {
+                var (y, vy, clear, miss) = (me.Y, glider.Velocity.Y, Ahead, 0f);
+                for (var t = 0f; t < Ahead; t += Step)
+                {
+                    if (y <= Quorvax.Game.Events.Christmas.Glider.GliderGameManager.TopY && (t == 0 ? tapNow : y < hold && vy <= 0))
+                        vy = glider._jumpForce;
+                    vy -= gravity * Step;
+                    y += vy * Step;
+                    var at = glider.Position + new Vector2(0, y - me.Y);
+                    if (deadly.Any(d => Hits(d.Collider, at - d.Velocity * (t + Step), radius + Margin)))
+                    {
+                        clear = t;
+                        break;
+                    }
+                    if (gift is { } g && MathF.Abs(t - g.Item2) < Step / 2 + 0.001f)
+                        miss = MathF.Abs(y - g.Item1);
+                }
+                if (gift is null || gift.Value.Item2 > Ahead)
+                    miss = MathF.Abs(y - (gift?.Item1 ?? 1f));
+                if (clear > best.Clear + 0.001f || MathF.Abs(clear - best.Clear) <= 0.001f && miss < best.Miss)
+                    best = (tapNow, clear, miss);
+            }
+        }
+        return best.Tap;
+    }
+
+    private static bool Hits(Collider collider, Vector2 at, float radius) => Vector2.Distance(collider.ClosestPoint(at), at) < radius;
 }

@@ -14,10 +14,9 @@ public sealed class GliderTests
         var scene = game.EnterGlider();
         var manager = scene.Manager;
         Assert.True(manager.isGameOver);
-        game.Fly(scene, TestGame.TowardGifts(manager), () => manager.ListRewardResult.Count > 0);
+        game.FlySafely(scene, () => manager.ListRewardResult.Count > 0);
         Assert.False(manager.isEnd, $"died before any gift, on {manager.GliderController.KilledBy?.Object} at {manager.PlaceOf(manager.GliderController)} in wave {manager.Wave}");
-        game.Fly(scene, TestGame.IntoAPipe(manager), () => false);
-        Assert.NotNull(manager.GliderController.KilledBy?.Get<Glider_Pipe>());
+        Assert.True(game.IntoAPipe(scene), $"ended on {manager.GliderController.KilledBy?.Object}");
         game.Wait(1.5);
         Assert.False(TestGame.IsVisible(scene.Glider_PopupVictory));
         game.Wait(1);
@@ -88,7 +87,7 @@ public sealed class GliderTests
         var scene = game.EnterGlider();
         var manager = scene.Manager;
         // A tap in the first second after the scene opened would not have started it; after it, one does.
-        game.Fly(scene, TestGame.TowardGifts(manager), () => manager.Enemies.Any() && manager.ListRewardResult.Count > 0);
+        game.FlySafely(scene, () => manager.Enemies.Any() && manager.ListRewardResult.Count > 0);
         Assert.False(manager.isEnd);
         var bells = Data.CurrentNumberBell;
         game.Tap("glider_close");

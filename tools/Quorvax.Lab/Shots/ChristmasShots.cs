@@ -61,17 +61,13 @@ internal static class GliderShots
         var scene = game.EnterGlider();
         studio.Take("glider_start");
         var manager = scene.Manager;
-        var aim = TestGame.TowardGifts(manager);
-        // Unharmed until the pictures are taken, so that the run shows its gifts and its enemies' shots.
-        game.AfterFrame = () => manager.Object.GetAll<Collider>().ForEach(collider => collider.Tag = "");
-        game.Fly(scene, aim, () => manager.ListRewardResult.Count > 0 && manager.Gifts.Any(gift => manager.PlaceOf(gift).X < 2));
+        game.FlySafely(scene, () => manager.ListRewardResult.Count > 0 && manager.Gifts.Any(gift => manager.PlaceOf(gift).X < 2));
         studio.Take("glider_flight");
-        game.Fly(scene, aim, () => manager.Wave == 5);
-        game.Fly(scene, aim, () => false, 0.7);
+        game.FlySafely(scene, () => manager.Wave == 5);
+        game.FlySafely(scene, () => false, 0.7);
         studio.Take("glider_enemy");
-        game.Fly(scene, aim, () => manager.ListRewardResult.Count >= 3, 30);
-        game.AfterFrame = null;
-        game.Fly(scene, TestGame.IntoAPipe(manager), () => false);
+        game.FlySafely(scene, () => manager.ListRewardResult.Count >= 3, 30);
+        game.IntoAPipe(scene);
         game.Wait(2.6);
         studio.Take("glider_result");
     }

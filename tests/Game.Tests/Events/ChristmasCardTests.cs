@@ -27,8 +27,16 @@ public sealed class ChristmasCardTests
         Assert.False(cards.ClaimUsable);
         for (int cell = 1; cell <= 9; cell++)
         {
+            // The card turns on its back and shows its face once the turn is over; a second tap meanwhile costs nothing.
+            var card = cards.ListPickItems[cell - 1];
             game.Tap($"christmas_card_{cell}");
-            game.Wait(0.7);
+            game.Wait(0.3);
+            var spent = Data.NumberFreePlay7DaysEvent + Data.CurrentNumberTicket;
+            Assert.True(card.ShowsBack, $"card {cell} turns on its back");
+            game.Tap($"christmas_card_{cell}");
+            Assert.Equal(spent, Data.NumberFreePlay7DaysEvent + Data.CurrentNumberTicket);
+            game.Wait(0.4);
+            Assert.False(card.ShowsBack);
         }
         Assert.Equal((0, 0), (Data.NumberFreePlay7DaysEvent, Data.CurrentNumberTicket));
         Assert.Equal(9, Data.ListUserEvent7Days.Count);

@@ -130,6 +130,9 @@ public sealed class UI7DaysEventItem(int cell) : Component
 
     public string Amount => txtNumber.Text;
 
+    /// <summary>The back is shown while the card is down and through its turn; the face only once the turn is over.</summary>
+    public bool ShowsBack => btnClick.Active;
+
     private UI7DaysEventGame Game => Object.GetInParents<UI7DaysEventGame>()!;
 
     protected override Node Build() => Kit.Panel(PanelStyle.Card,
@@ -177,7 +180,6 @@ public sealed class UI7DaysEventItem(int cell) : Component
             case FlipOutcome.Flipped:
                 isUnlock = true;
                 Data = SevenDaysRules.FaceUpAt(cell)!;
-                btnClick.Active = false;
                 Game.IUpdateUI();
                 DoAnimFlip();
                 return;

@@ -12,7 +12,7 @@ public sealed class UIPopupChristmasEventShop : ChristmasPanel
     protected override Node Build()
     {
         var frame = Kit.Popup("christmas_shop",
-            Kit.Panel(PanelStyle.Shade, Kit.Icon("items/christmas_bell", 70).Pin(Anchor.Left, 50), txtNumBell.Sized(300, 60).Pin(Anchor.Left, 100)).Sized(440, 90),
+            Kit.Panel(PanelStyle.Shade, Kit.Icon("items/christmas_bell", 70).Pin(Anchor.Left, 50), txtNumBell.Sized(300, 60).Pin(Anchor.Left, 140)).Sized(440, 90),
             Kit.Column().Gap(16).As(out ContentParent));
         foreach (var row in UserChristmasController.Table.ListShopData)
             rows.Add(ContentParent.AddChild(new UIChristmasEventShopItem(this, row)));
@@ -51,8 +51,8 @@ public sealed class UIChristmasEventShopItem(UIPopupChristmasEventShop shop, Chr
             .Sized(280, 110);
         return Kit.Panel(PanelStyle.Card,
             Kit.Icon(row.Sprite, 150).Pin(Anchor.Left, 100),
-            txtNumReward01.Left().Sized(200, 60).Pin(Anchor.Left, 200, 24),
-            txtNumReward02.Left().Sized(200, 50).Pin(Anchor.Left, 200, -30),
+            txtNumReward01.Left().Sized(200, 60).Pin(Anchor.Left, 280, 24),
+            txtNumReward02.Left().Sized(200, 50).Pin(Anchor.Left, 280, -30),
             btnBuy.Pin(Anchor.Right, -30)).Sized(Kit.PopupWidth, 190);
     }
 

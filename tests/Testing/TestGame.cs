@@ -88,6 +88,7 @@ public sealed partial class TestGame : IDisposable
         for (int i = 0; i < count; i++)
         {
             App.Frame();
+            Server.Settle();
             AfterFrame?.Invoke();
             ThrowDefects();
         }

@@ -13,7 +13,10 @@ public enum Reachability
     Hanging,
 }
 
-/// <summary>The real service in memory, answering inside the call so that a run repeats exactly. Several games may share one.</summary>
+/// <summary>
+/// The real service in memory, answering inside the call so that a run repeats exactly. Several games may share one. A call that
+/// waits for a change (a listen) is held, and answered by <see cref="Settle"/> between two frames once a change has woken it.
+/// </summary>
 public sealed class TestServer : HttpMessageHandler
 {
     public const string Url = "http://quorvax.test/";
@@ -39,6 +42,8 @@ public sealed class TestServer : HttpMessageHandler
     public Reachability Reachability { get; set; }
 
     public List<(string Number, string Text)> Outbox { get; } = [];
+
+    private readonly List<(Task<Reply> Answer, TaskCompletionSource<HttpResponseMessage> Reply)> held = [];
 
     /// <summary>The names of the analytics events that have arrived, oldest first.</summary>
     public List<string> Events => Service.Store.List<string>("SELECT name FROM events ORDER BY id");
@@ -68,13 +73,81 @@ public sealed class TestServer : HttpMessageHandler
 
         using var body = new MemoryStream();
         request.Content?.CopyTo(body, null, cancellationToken);
-        var reply = Service.Handle(new Request(request.Method.Method, uri.AbsolutePath.TrimStart('/'), uri.Query, body.ToArray())
+        var call = new Request(request.Method.Method, uri.AbsolutePath.TrimStart('/'), uri.Query, body.ToArray())
         {
             Authorization = request.Headers.Authorization?.ToString(),
             Address = IPAddress.Loopback.ToString(),
+        };
+        Admission? waiting = null;
+        var immediate = GameService.Guarded(() =>
+        {
+            var admitted = Service.Admit(call.Method, call.Path, call.Authorization, call.BodyLength, call.Address, call.ForwardedFor);
+            waiting = admitted.Route.Wait is null ? null : admitted;
+            return waiting is null ? Service.Handle(admitted, call) : Reply.Done;
         });
-        return Task.FromResult(new HttpResponseMessage(reply.Status) { Content = new ByteArrayContent(reply.Body) });
+        if (waiting is null)
+        {
+            return Task.FromResult(Response(immediate));
+        }
+
+        // The server's own threads carry on a woken listen, not the game's frame loop.
+        var frames = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        Task<Reply> answer;
+        try
+        {
+            answer = Service.HandleAsync(waiting, call, cancellationToken);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(frames);
+        }
+
+        if (answer.IsCompleted)
+        {
+            return Task.FromResult(Response(answer.Result));
+        }
+
+        var reply = new TaskCompletionSource<HttpResponseMessage>();
+        held.Add((answer, reply));
+        return reply.Task;
     }
+
+    /// <summary>
+    /// Lets every held listen that a change has woken read again, and hands over those that have answered, on the caller's thread.
+    /// A listen that is not woken waits on the change feed; one that is woken leaves it until it either waits again or answers.
+    /// </summary>
+    public void Settle()
+    {
+        if (held.Count == 0)
+        {
+            return;
+        }
+
+        if (!SpinWait.SpinUntil(() => held.Count(call => !call.Answer.IsCompleted) == Service.Store.Changes.Waiting, TimeSpan.FromSeconds(10)))
+        {
+            throw new TimeoutException($"A listen woken by a change did not answer: {held.Count(call => !call.Answer.IsCompleted)} held, {Service.Store.Changes.Waiting} waiting.");
+        }
+
+        foreach (var (answer, reply) in held.Where(call => call.Answer.IsCompleted).ToList())
+        {
+            held.RemoveAll(call => call.Reply == reply);
+            if (answer.IsCompletedSuccessfully)
+            {
+                reply.SetResult(Response(answer.Result));
+            }
+            else if (answer.IsCanceled)
+            {
+                reply.SetCanceled();
+            }
+            else
+            {
+                reply.SetException(answer.Exception!.GetBaseException());
+            }
+        }
+    }
+
+    private static HttpResponseMessage Response(Reply reply) => new(reply.Status) { Content = new ByteArrayContent(reply.Body) };
 
     protected override void Dispose(bool disposing)
     {

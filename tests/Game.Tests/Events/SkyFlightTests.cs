@@ -95,11 +95,12 @@ public sealed class SkyFlightTests
             game.WaitUntil(() => screen.Ticker.Announced.Count >= 2, 10, "the two latest flights");
             Assert.Contains(screen.Ticker.Announced, row => row.id == ann && row.lastDiamond == prize);
 
-            // While this screen is open the other player flies again, and the ticker says so as the database reports it.
+            // While this screen is open the other player flies again, and the ticker says so as soon as the database commits it,
+            // well inside the two seconds that a re-read would take.
             var row = JsonController.StandardDeserializeObject<SkyFlightLeaderBoardItemData>(server.Service.Tree.Peek($"{SkyFlightBoard.Node}/{ann}")!.ToJsonString())!;
             (row.lastDiamond, row.lastRunTime) = (77, SkyFlightBoard.GetNowTime() + 1);
             server.Service.Tree.Update(new(ann, null), new DatabaseUpdate(new() { [$"{SkyFlightBoard.Node}/{ann}"] = System.Text.Json.Nodes.JsonNode.Parse(JsonController.StandardSerializeObject(row)) }));
-            game.WaitUntil(() => screen.Ticker.Text == Utils.Localize("sky_flight_win_noti", row.username, 77), 10, "the ticker's news");
+            game.WaitUntil(() => screen.Ticker.Text == Utils.Localize("sky_flight_win_noti", row.username, 77), 0.3, "the ticker's news");
         }
     }
 

@@ -27,7 +27,10 @@ public sealed record NodeValue(string Key, JsonNode? Value)
 public sealed record DatabaseNode(DatabaseQuery Query)
 {
     private const int TransactionTries = 10;
-    private const float PollSeconds = 2;
+    private const float RetrySeconds = 2;
+
+    /// <summary>Seconds beyond the server's longest hold that a listen waits for its answer.</summary>
+    private const float ListenGrace = 10;
 
     public DatabaseNode Child(string path) => new(new DatabaseQuery(PathOf(path)));
 
@@ -100,28 +103,41 @@ public sealed record DatabaseNode(DatabaseQuery Query)
         }
     }
 
-    /// <summary>Until the scope ends, reports each child that enters the query's result (at first, all) or changes in it.</summary>
-    public void Listen(Scope scope, Action<NodeValue>? added, Action<NodeValue>? changed = null) => Poll(scope, added, changed).Forget();
+    /// <summary>
+    /// Until the scope ends, reports each child that enters the query's result (at first, all) or changes in it. The server holds
+    /// each call until the result differs from what was seen; after a failure the next call waits a little.
+    /// </summary>
+    public void Listen(Scope scope, Action<NodeValue>? added, Action<NodeValue>? changed = null) => Hold(scope, added, changed).Forget();
 
-    private async Task Poll(Scope scope, Action<NodeValue>? added, Action<NodeValue>? changed)
+    private async Task Hold(Scope scope, Action<NodeValue>? added, Action<NodeValue>? changed)
     {
         var generation = scope.Generation;
+        bool Ended() => scope.Generation != generation;
         var known = new Dictionary<string, string>();
-        while (scope.Generation == generation)
+        string? seen = null;
+        while (!Ended())
         {
-            var reply = await CloudSession.Post(Routes.DatabaseGet, Query);
-            if (reply.Ok)
+            var reply = await CloudSession.Send("POST", Routes.DatabaseListen, Wire.Write(new DatabaseListen(Query, seen)),
+                DatabaseListen.LongestWait + ListenGrace, Ended);
+            if (Ended())
             {
-                var children = new NodeValue("", reply.Text == "null" ? null : reply.As<JsonObject>()).Children.ToList();
-                foreach (var child in children.Where(child => scope.Generation == generation && known.GetValueOrDefault(child.Key) != child.Json))
-                {
-                    Log.Guard(known.ContainsKey(child.Key) ? changed : added, child);
-                }
-
-                known = children.ToDictionary(child => child.Key, child => child.Json);
+                return;
             }
 
-            await Wait.RealSeconds(PollSeconds);
+            if (reply.As<DatabaseChange>() is not { } change)
+            {
+                await Wait.RealSeconds(RetrySeconds);
+                continue;
+            }
+
+            seen = change.Seen;
+            var children = new NodeValue("", change.Value as JsonObject).Children.ToList();
+            foreach (var child in children.Where(child => !Ended() && known.GetValueOrDefault(child.Key) != child.Json))
+            {
+                Log.Guard(known.ContainsKey(child.Key) ? changed : added, child);
+            }
+
+            known = children.ToDictionary(child => child.Key, child => child.Json);
         }
     }
 

@@ -32,9 +32,10 @@ public static class CloudSession
 
     /// <summary>
     /// A call with the token; it connects first when there is none, or when the server no longer knows it. The call itself gives up
-    /// after <paramref name="timeOut"/> real seconds.
+    /// after <paramref name="timeOut"/> real seconds, or as soon as <paramref name="abandoned"/> is true.
     /// </summary>
-    public static async Task<WebReply> Send(string method, string route, byte[]? body = null, float timeOut = Transport.DefaultTimeOut)
+    public static async Task<WebReply> Send(string method, string route, byte[]? body = null, float timeOut = Transport.DefaultTimeOut,
+        Func<bool>? abandoned = null)
     {
         var reply = IsConnected && connecting is { IsCompleted: true } ? await Call() : null;
         if (reply is null or { Code: HttpStatusCode.Unauthorized })
@@ -45,7 +46,11 @@ public static class CloudSession
 
         return reply;
 
-        Task<WebReply> Call() => Transport.Send(method, ServerConfig.rootUrl + route, body, Transport.AfterRealSeconds(timeOut), token);
+        Task<WebReply> Call()
+        {
+            var expired = Transport.AfterRealSeconds(timeOut);
+            return Transport.Send(method, ServerConfig.rootUrl + route, body, () => expired() || abandoned?.Invoke() == true, token);
+        }
     }
 
     /// <summary>Binds this device's present secret to its id, proven by the password of the account that the device is linked to.</summary>

@@ -15,7 +15,7 @@ public enum Reachability
 
 /// <summary>
 /// The real service in memory, answering inside the call so that a run repeats exactly. Several games may share one. A call that
-/// waits for a change (a listen) is held, and answered by <see cref="Settle"/> between two frames once a change has woken it.
+/// waits for a change (a listen) is held; what it does when a change wakes it runs in <see cref="Settle"/>, between two frames.
 /// </summary>
 public sealed class TestServer : HttpMessageHandler
 {
@@ -44,6 +44,7 @@ public sealed class TestServer : HttpMessageHandler
     public List<(string Number, string Text)> Outbox { get; } = [];
 
     private readonly List<(Task<Reply> Answer, TaskCompletionSource<HttpResponseMessage> Reply)> held = [];
+    private readonly HeldCalls waking = new();
 
     /// <summary>The names of the analytics events that have arrived, oldest first.</summary>
     public List<string> Events => Service.Store.List<string>("SELECT name FROM events ORDER BY id");
@@ -90,19 +91,7 @@ public sealed class TestServer : HttpMessageHandler
             return Task.FromResult(Response(immediate));
         }
 
-        // The server's own threads carry on a woken listen, not the game's frame loop.
-        var frames = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(null);
-        Task<Reply> answer;
-        try
-        {
-            answer = Service.HandleAsync(waiting, call, cancellationToken);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(frames);
-        }
-
+        var answer = waking.Run(() => Service.HandleAsync(waiting, call, cancellationToken));
         if (answer.IsCompleted)
         {
             return Task.FromResult(Response(answer.Result));
@@ -113,10 +102,7 @@ public sealed class TestServer : HttpMessageHandler
         return reply.Task;
     }
 
-    /// <summary>
-    /// Lets every held listen that a change has woken read again, and hands over those that have answered, on the caller's thread.
-    /// A listen that is not woken waits on the change feed; one that is woken leaves it until it either waits again or answers.
-    /// </summary>
+    /// <summary>Lets every held call that a change has woken go on, and hands over those that have answered, on the caller's thread.</summary>
     public void Settle()
     {
         if (held.Count == 0)
@@ -124,11 +110,7 @@ public sealed class TestServer : HttpMessageHandler
             return;
         }
 
-        if (!SpinWait.SpinUntil(() => held.Count(call => !call.Answer.IsCompleted) == Service.Store.Changes.Waiting, TimeSpan.FromSeconds(10)))
-        {
-            throw new TimeoutException($"A listen woken by a change did not answer: {held.Count(call => !call.Answer.IsCompleted)} held, {Service.Store.Changes.Waiting} waiting.");
-        }
-
+        waking.Drain();
         foreach (var (answer, reply) in held.Where(call => call.Answer.IsCompleted).ToList())
         {
             held.RemoveAll(call => call.Reply == reply);
@@ -153,6 +135,38 @@ public sealed class TestServer : HttpMessageHandler
     {
         Service.Dispose();
         base.Dispose(disposing);
+    }
+
+    /// <summary>Where the continuations of held calls wait, whichever thread woke them, until the driver runs them.</summary>
+    private sealed class HeldCalls : SynchronizationContext
+    {
+        private readonly System.Collections.Concurrent.ConcurrentQueue<(SendOrPostCallback Work, object? State)> queue = new();
+
+        public override void Post(SendOrPostCallback work, object? state) => queue.Enqueue((work, state));
+
+        public T Run<T>(Func<T> start)
+        {
+            var previous = Current;
+            SetSynchronizationContext(this);
+            try
+            {
+                return start();
+            }
+            finally
+            {
+                SetSynchronizationContext(previous);
+            }
+        }
+
+        public void Drain() => Run(() =>
+        {
+            while (queue.TryDequeue(out var next))
+            {
+                next.Work(next.State);
+            }
+
+            return 0;
+        });
     }
 
     private sealed class FollowingClock(TestServer server) : TimeProvider

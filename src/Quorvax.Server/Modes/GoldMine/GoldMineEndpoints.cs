@@ -34,6 +34,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
             CREATE TABLE IF NOT EXISTS gm_mines (Id INTEGER PRIMARY KEY, Owner TEXT, Type INTEGER, GroupId INTEGER, Remaining REAL,
                 Claim REAL, Rate REAL, Anchor INTEGER, LastClaim INTEGER, BuffEnd INTEGER, Protects INTEGER, Team TEXT, TimeAttack INTEGER);
             CREATE INDEX IF NOT EXISTS gm_mines_owner ON gm_mines (Owner);
+            CREATE INDEX IF NOT EXISTS gm_players_owner ON gm_players (Owner);
             CREATE TABLE IF NOT EXISTS gm_raids (Id INTEGER PRIMARY KEY AUTOINCREMENT, Attacker TEXT, Defender TEXT, Mine INTEGER,
                 Created INTEGER, Settled INTEGER, Gold REAL);
             CREATE TABLE IF NOT EXISTS gm_history (Id INTEGER PRIMARY KEY AUTOINCREMENT, UserId TEXT, OtherId TEXT, Mine INTEGER,
@@ -179,18 +180,25 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
     {
         var userId = request.Query("userId");
         var now = Now;
-        var found = new List<GoldMineRecord>();
-        Change(db =>
+        var spent = Change(db =>
         {
-            // A write that is run again finds again.
-            found.Clear();
             var player = Acting(db, userId, caller, now);
             if (player.ExploreTimes < 1)
             {
-                return;
+                return false;
             }
 
             Save(db, player.With(row => row.ExploreTimes--));
+            return true;
+        });
+        if (!spent)
+        {
+            return Reply.Json(new List<GoldMineRecord>());
+        }
+
+        // The finds are read beside the writer, which only spends the exploration.
+        return Reply.Json(store.Read(db =>
+        {
             var random = new Random(Stable(userId) ^ (int)(now.Ticks / TimeSpan.TicksPerSecond));
             var least = now.Ticks - GoldMineKinds.RaidGrace.Ticks;
             var free = Pick(db, random, "Owner IS NULL", settings.FreeFinds, now);
@@ -198,9 +206,8 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
             var held = Pick(db, random, "Owner IS NOT NULL AND Owner <> @userId", settings.HeldFinds, now, least, userId);
             // A free mine first and the weak raidable one next, as the mode's lesson shows them.
             var mines = free.Take(1).Concat(raidable).Concat(free.Skip(1)).Concat(held).DistinctBy(mine => mine.GoldMineId).Where(mine => mine.OwnerId != userId);
-            found.AddRange(mines.Select(mine => Record(db, mine, withOwner: true)));
-        });
-        return Reply.Json(found);
+            return mines.Select(mine => Record(db, mine, withOwner: true)).ToList();
+        }));
     }
 
     private List<MineRow> Pick(DbConnection db, Random random, string where, int count, DateTime now, long least = 0, string userId = "")

@@ -12,6 +12,9 @@ internal sealed class SqliteStore : Store
 
     private const int CheckpointMs = 250;
 
+    /// <summary>Writes that one transaction takes at most.</summary>
+    private const int BatchSize = 64;
+
     private readonly SqliteConnection connection;
     private readonly Lock gate = new();
     private readonly WriterQueue queue = new();
@@ -21,6 +24,8 @@ internal sealed class SqliteStore : Store
     private readonly Timer? checkpoints;
     private readonly Lock checkpointGate = new();
     private readonly List<string> changedRows = [];
+    private readonly Lock pendingGate = new();
+    private readonly List<WriteJob> pending = [];
     private readonly string file;
     private volatile bool isDisposed;
 
@@ -91,18 +96,34 @@ internal sealed class SqliteStore : Store
         }
     }
 
+    /// <summary>
+    /// Whoever gets the writer's turn commits every write that waits, in one transaction with a savepoint for each: a write that
+    /// fails is undone alone, and each caller hears of its own write only once the transaction has committed.
+    /// </summary>
     public override void Write(string writer, Action<DbConnection> write)
     {
-        queue.Enter(writer);
-        var entered = System.Diagnostics.Stopwatch.GetTimestamp();
-        try
+        var job = new WriteJob(writer, write);
+        lock (pendingGate)
         {
-            Commit(write);
+            pending.Add(job);
         }
-        finally
+
+        if (queue.Enter(writer, job))
         {
-            queue.Leave(writer, entered);
+            try
+            {
+                if (!job.IsDone)
+                {
+                    Commit(TakeWaiting(), job);
+                }
+            }
+            finally
+            {
+                queue.Leave(writer, System.Diagnostics.Stopwatch.GetTimestamp());
+            }
         }
+
+        job.Failure?.Throw();
     }
 
     public override void Define(string schema) => Execute(schema);
@@ -125,37 +146,97 @@ internal sealed class SqliteStore : Store
         }
     }
 
-    private void Commit(Action<DbConnection> write)
+    private List<WriteJob> TakeWaiting()
+    {
+        lock (pendingGate)
+        {
+            var batch = queue.ByUse(pending, job => job.Writer).Take(BatchSize).ToList();
+            pending.RemoveAll(batch.Contains);
+            return batch;
+        }
+    }
+
+    private void Commit(List<WriteJob> batch, WriteJob own)
     {
         lock (gate)
         {
             changedRows.Clear();
-            connection.Execute("BEGIN IMMEDIATE");
             try
             {
-                write(connection);
-                connection.Execute("COMMIT");
-            }
-            catch
-            {
-                changedRows.Clear();
+                connection.Execute("BEGIN IMMEDIATE");
+                foreach (var job in batch)
+                {
+                    Run(job);
+                }
 
+                connection.Execute("COMMIT");
+                foreach (var row in changedRows)
+                {
+                    Changes.Announce(row);
+                }
+            }
+            catch (Exception failure)
+            {
                 // On a full disk SQLite has rolled back by itself, and a second rollback would hide the cause.
-                if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0)
+                if (IsInTransaction)
                 {
                     connection.Execute("ROLLBACK");
                 }
 
-                throw;
+                var lost = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure);
+                batch.ForEach(job => job.Failure ??= lost);
             }
-
-            foreach (var row in changedRows)
+            finally
             {
-                Changes.Announce(row);
+                changedRows.Clear();
             }
-
-            changedRows.Clear();
         }
+
+        foreach (var job in batch)
+        {
+            job.IsDone = true;
+            if (job != own)
+            {
+                queue.Dismiss(job);
+            }
+        }
+    }
+
+    /// <summary>One write under its own savepoint; what fails is undone, unless it took the whole transaction with it.</summary>
+    private void Run(WriteJob job)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var rows = changedRows.Count;
+        connection.Execute("SAVEPOINT write");
+        try
+        {
+            job.Write(connection);
+            connection.Execute("RELEASE write");
+        }
+        catch (Exception failure) when (IsInTransaction)
+        {
+            connection.Execute("ROLLBACK TO write");
+            connection.Execute("RELEASE write");
+            changedRows.RemoveRange(rows, changedRows.Count - rows);
+            job.Failure = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure);
+        }
+        finally
+        {
+            queue.Spent(job.Writer, started);
+        }
+    }
+
+    private bool IsInTransaction => SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0;
+
+    private sealed class WriteJob(string writer, Action<DbConnection> write)
+    {
+        public string Writer => writer;
+
+        public Action<DbConnection> Write => write;
+
+        public System.Runtime.ExceptionServices.ExceptionDispatchInfo? Failure { get; set; }
+
+        public volatile bool IsDone;
     }
 
     private SqliteConnection TakeReader()

@@ -5,7 +5,7 @@ namespace Quorvax.Server;
 /// <summary>
 /// The turns at the writer, which takes a few writes at once (one, for a single file). Whoever waits goes next in the order of how
 /// little writer time their account has had lately, so that an account that keeps the writer busy waits behind everyone else and
-/// never in front of them.
+/// never in front of them. A waiter whose write someone else has done in their turn is let go without one.
 /// </summary>
 internal sealed class WriterQueue(int slots = 1)
 {
@@ -17,6 +17,7 @@ internal sealed class WriterQueue(int slots = 1)
     private readonly Lock sync = new();
     private readonly Dictionary<string, (double Seconds, long At)> use = [];
     private readonly List<Waiter> waiting = [];
+    private readonly HashSet<object> dismissed = [];
     private long arrivals;
     private int taken;
 
@@ -34,23 +35,66 @@ internal sealed class WriterQueue(int slots = 1)
         }
     }
 
-    public void Enter(string account)
+    /// <summary>Waits for a turn; false when, meanwhile, <paramref name="ticket"/> was let go (<see cref="Dismiss"/>).</summary>
+    public bool Enter(string account, object? ticket = null)
     {
         Waiter me;
         lock (sync)
         {
+            if (ticket is not null && dismissed.Remove(ticket))
+            {
+                return false;
+            }
+
             if (taken < slots)
             {
                 taken++;
-                return;
+                return true;
             }
 
-            me = new Waiter(account, arrivals++);
+            me = new Waiter(account, arrivals++, ticket);
             waiting.Add(me);
         }
 
         me.Turn.Wait();
         me.Turn.Dispose();
+        return !me.IsDismissed;
+    }
+
+    /// <summary>Lets the waiter with this ticket go without a turn, now or as soon as it comes to wait.</summary>
+    public void Dismiss(object ticket)
+    {
+        lock (sync)
+        {
+            if (waiting.Find(waiter => waiter.Ticket == ticket) is not { } waiter)
+            {
+                dismissed.Add(ticket);
+                return;
+            }
+
+            waiting.Remove(waiter);
+            waiter.IsDismissed = true;
+            waiter.Turn.Set();
+        }
+    }
+
+    /// <summary>Orders items by the writer time their accounts have had lately, least first; the order of arrival breaks ties.</summary>
+    public List<T> ByUse<T>(IEnumerable<T> items, Func<T, string> account)
+    {
+        lock (sync)
+        {
+            var now = Stopwatch.GetTimestamp();
+            return [.. items.OrderBy(item => UseOf(account(item), now))];
+        }
+    }
+
+    /// <summary>Counts writer time to an account whose write someone else's turn did.</summary>
+    public void Spent(string account, long startedAt)
+    {
+        lock (sync)
+        {
+            Charge(account, startedAt, Stopwatch.GetTimestamp());
+        }
     }
 
     /// <summary>Hands the writer to the waiter whose account has had the least of it.</summary>
@@ -59,7 +103,7 @@ internal sealed class WriterQueue(int slots = 1)
         lock (sync)
         {
             var now = Stopwatch.GetTimestamp();
-            use[account] = (UseOf(account, now) + Stopwatch.GetElapsedTime(enteredAt, now).TotalSeconds, now);
+            Charge(account, enteredAt, now);
             if (use.Count > Remembered)
             {
                 foreach (var idle in use.Where(pair => UseOf(pair.Key, now) < 1e-6).Select(pair => pair.Key).ToList())
@@ -80,12 +124,17 @@ internal sealed class WriterQueue(int slots = 1)
         }
     }
 
+    private void Charge(string account, long from, long now) =>
+        use[account] = (UseOf(account, now) + Stopwatch.GetElapsedTime(from, now).TotalSeconds, now);
+
     private double UseOf(string account, long now) => use.TryGetValue(account, out var past)
         ? past.Seconds * Math.Pow(0.5, Stopwatch.GetElapsedTime(past.At, now).TotalSeconds / HalfLifeSeconds)
         : 0;
 
-    private sealed record Waiter(string Account, long Arrival)
+    private sealed record Waiter(string Account, long Arrival, object? Ticket)
     {
         public ManualResetEventSlim Turn { get; } = new();
+
+        public bool IsDismissed { get; set; }
     }
 }

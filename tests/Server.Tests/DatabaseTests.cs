@@ -1,3 +1,4 @@
+using Dapper;
 using System.Text.Json.Nodes;
 using Quorvax.Protocol;
 using static System.Net.HttpStatusCode;
@@ -6,6 +7,34 @@ namespace Quorvax.Server.Tests;
 
 public class DatabaseTests : ServerFixture
 {
+    [Fact]
+    public async Task Writes_that_wait_together_commit_together_and_a_failing_one_is_undone_alone()
+    {
+        var store = Server.Service.Store;
+        store.Define("CREATE TABLE notes (Who TEXT PRIMARY KEY)");
+        using var holding = new SemaphoreSlim(0);
+        var first = Task.Run(() => store.Write("first", _ => holding.Wait()));
+        SpinWait.SpinUntil(() => holding.CurrentCount == 0 && first.Status == TaskStatus.Running);
+        var writers = new[] { "ann", "bob", "cid", "dee" };
+        var writes = writers.Select(who => Task.Run(() => store.Write(who, db =>
+        {
+            db.Execute("INSERT INTO notes (Who) VALUES (@who)", new { who });
+            if (who == "bob")
+            {
+                throw new InvalidOperationException("bob changed his mind");
+            }
+        }))).ToList();
+        Assert.True(SpinWait.SpinUntil(() => store.WritersWaiting == writers.Length, TimeSpan.FromSeconds(10)));
+
+        holding.Release();
+        await first;
+        var failure = await Assert.ThrowsAsync<InvalidOperationException>(() => writes[1]);
+        await Task.WhenAll(writes.Where((_, i) => i != 1));
+
+        Assert.Equal("bob changed his mind", failure.Message);
+        Assert.Equal(["ann", "cid", "dee"], store.List<string>("SELECT Who FROM notes ORDER BY Who"));
+    }
+
     [Fact]
     public async Task Children_inside_a_row_are_read_written_and_removed()
     {

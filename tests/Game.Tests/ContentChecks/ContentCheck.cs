@@ -28,6 +28,12 @@ public sealed class ContentCheck
         select $"{row.File}:{row.Line}: the {code} text of '{row.Key}' {problem}");
 
     [Fact]
+    public void EveryLanguageOfTheGameHasTexts() => Report(
+        from language in Enum.GetValues<Language>()
+        where !LocalizeManager.Offered.Contains(language)
+        select $"content/text/{LocalizeManager.CodeOf(language)}: {language} has no texts");
+
+    [Fact]
     public void EveryTranslatedLineNamesAKeyOnce() => Report(
         from line in TextTable.Shared.Translations
         group line by (line.Code, line.Key) into same

@@ -125,7 +125,7 @@ public sealed class FrameworkTests : IDisposable
         run.Restart();
         Assert.Equal("Hãy đăng nhập trước", Utils.Localize("Authen First"));
         LocalizeManager.Ins.SetLanguage(Language.Thai);
-        Assert.Equal("2 minutes ago", TimeSpan.FromSeconds(150).ToTimeAgoString());
+        Assert.Equal("2 นาทีที่แล้ว", TimeSpan.FromSeconds(150).ToTimeAgoString());
         Assert.Equal("notakey", Utils.Localize("Not A Key"));
         Assert.Single(run.Logged, entry => entry.Message == "Key notakey is not found");
     }

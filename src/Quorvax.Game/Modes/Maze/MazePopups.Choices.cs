@@ -28,11 +28,12 @@ public sealed class MazeRuinsUI_EnhancementPopUp(pfb_MazeRuins screen) : UIPopup
         ActiveNormalPopup(true);
     }
 
-    /// <summary>"FIRE elemental ATK +10%"; nothing before it for all.</summary>
+    /// <summary>"Fire elemental ATK +10%", in the word order of the language; the bare stat for all.</summary>
     public static string Describe(MazeBuffOffer offer)
     {
-        var prefix = offer.Sub.buffTarget == eMazeRuin_BUFFTARGET.ALL ? "" : $"{Utils.Localize(offer.Sub.buffTarget.ToString())} {Utils.Localize("elemental")} ";
-        return prefix + Utils.Localize(offer.Buff.Description, offer.Stats.buffValue * 100);
+        var stat = Utils.Localize(offer.Buff.Description, offer.Stats.buffValue * 100);
+        return offer.Sub.buffTarget == eMazeRuin_BUFFTARGET.ALL ? stat
+            : Utils.Localize("maze_buff_for_element", Utils.Localize(offer.Sub.buffTarget.ToString()), stat);
     }
 
     public void OnChooseEnhancement()

@@ -145,9 +145,12 @@ public sealed class pfb_PVP : DynamicPopupAnimated
     /// <summary>The tier's badge, by its number: copper 1 to ultimate 6.</summary>
     public static Sprite BadgeOf(RankType tier) => $"pvp/rank_{Math.Clamp((int)tier, 1, 6)}";
 
+    /// <summary>The tier's name, as the banner shows it.</summary>
+    public static string NameOf(RankType tier) => Utils.Localize($"pvp_tier_{(RankType)Math.Clamp((int)tier, 1, 6)}".ToLowerInvariant());
+
     protected override Node Build() => Kit.Page("mode_pvp", "pvp/hall",
         Kit.Icon(BadgeOf(RankType.COPPER), 210).At(-390, 700).As(out rankBadge),
-        Kit.Ribbon(rankNameText = Kit.Plain("", TextStyle.Title), 470).At(10, 770),
+        Kit.Ribbon(rankNameText = Kit.Composed(() => NameOf(RankType.COPPER), TextStyle.Title), 470).At(10, 770),
         Kit.Panel(PanelStyle.Shade, Kit.Icon("icons/clock", 54).At(-150, 0), endTimeText = Kit.Countdown().Sized(280, 70).At(30, 0)).Sized(400, 80).At(10, 666),
         Kit.Panel(PanelStyle.Shade, pvpTicketCountText = Amount(TextStyle.Value).Sized(150, 70).At(-30, 0),
             Kit.IconButton(ButtonStyle.Confirm, "icons/plus", OpenBuyTicketPopup, 64).Named("BuyTickets").At(88, 0)).Sized(240, 90).At(395, 770),
@@ -340,7 +343,8 @@ public sealed class pfb_PVP : DynamicPopupAnimated
     private void ShowRank()
     {
         var tier = UserRankData?.RankType ?? RankType.COPPER;
-        (rankNameText.Text, rankBadge.Sprite) = ($"{tier}", BadgeOf(tier));
+        rankBadge.Sprite = BadgeOf(tier);
+        rankNameText.Follow(() => NameOf(tier));
     }
 
     private void DropUnowned() => DefendTeamData.ListMonster.RemoveAll(member => Records.MonsterData.GetUserBaseDataByGuid(member.IDMonster) is null);

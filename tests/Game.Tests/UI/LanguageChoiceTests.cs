@@ -40,4 +40,21 @@ public sealed class LanguageChoiceTests
         game.WaitGone<UISettingPopup>();
         Assert.True(game.Sees("KAMPF"));
     }
+
+    [Fact]
+    public void Japanese_picked_in_the_settings_stays_after_a_restart()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.Tap("Settings");
+        game.Tap("ChooseLanguage", game.WaitFor<UISettingPopup>());
+        game.Tap("Japanese");
+        Assert.True(game.Sees("設定") && !game.Sees("Settings"));
+        game.Tap("Close", game.Shown<UISettingPopup>());
+        game.WaitGone<UISettingPopup>();
+        Assert.True(game.Sees("バトル") && !game.Sees("FIGHT"));
+
+        game.Restart();
+        Assert.Equal(Language.Japanese, LocalizeManager.Ins.CurrentLanguage);
+        Assert.True(game.Sees("バトル"));
+    }
 }

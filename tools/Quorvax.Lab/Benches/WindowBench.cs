@@ -31,11 +31,11 @@ internal static class WindowBench
         Directory.Delete(folder, recursive: true);
     }
 
-    /// <summary>The lower of the home's and a full fight's rate, with nothing waiting for the display.</summary>
+    /// <summary>The lowest of the home's, a full fight's and a world boss fight's rate, with nothing waiting for the display.</summary>
     [Bench]
-    private static void FrameRate() => Play(game =>
+    private static void FrameRate()
     {
-        double Rate(string name)
+        static double Rate(TestGame game, string name)
         {
             game.Wait(2);
             var clock = Stopwatch.StartNew();
@@ -46,10 +46,21 @@ internal static class WindowBench
 
         static Contender[] Team() => [.. Enumerable.Range(0, 6).Select(_ => new Contender(Configs.BaseObjectConfig.GetRandomMonster(11)!.UID))];
 
-        double home = Rate("window_fps_home");
-        game.StageFight(Team(), Team()).Start();
-        Bench.Report("window_fps", Math.Min(home, Rate("window_fps_fight")));
-    });
+        double home = 0, fight = 0, boss = 0;
+        Play(game =>
+        {
+            home = Rate(game, "window_fps_home");
+            game.StageFight(Team(), Team()).Start();
+            fight = Rate(game, "window_fps_fight");
+        });
+        Play(game =>
+        {
+            game.OpenWorldBoss();
+            game.StartWorldBossFight(idleTeam: false);
+            boss = Rate(game, "window_fps_world_boss");
+        });
+        Bench.Report("window_fps", Math.Min(home, Math.Min(fight, boss)));
+    }
 
     /// <summary>The longest frame, logic and drawing, in the first opening of each on-demand popup.</summary>
     [Bench]

@@ -3,7 +3,8 @@ namespace Quorvax.Game.Core.Text;
 /// <summary>Flags of regions and languages.</summary>
 public static class Localization
 {
-    private static readonly string[] LanguageRegions = ["en", "vn", "fr", "de", "jp", "kr", "pt", "ru", "es", "th", "cn"];
+    /// <summary>The flag of each language's row, by country code; the Portuguese texts are written as in Brazil.</summary>
+    private static readonly string[] LanguageRegions = ["en", "vn", "fr", "de", "jp", "kr", "br", "ru", "es", "th", "cn"];
 
     /// <summary>By lower-case country code. A code without a picture gets Vietnam's, the home flag.</summary>
     public static Sprite GetFlag(string? regionId) =>

@@ -159,9 +159,9 @@ public sealed partial class TestGame
         }
         else
         {
-            var fight = Stage.Find<UIFightArea>()!.FightController!;
-            play(fight);
-            win = fight.TeamA.Count > 0 && fight.TeamB.Count == 0;
+            play(Stage.Find<UIFightArea>()!.FightController!);
+            WaitUntil(() => CanTap("ClaimReward") || Shown<UILosePopup>() is not null, 20, "the maze fight's result");
+            win = CanTap("ClaimReward");
         }
         if (win)
         {

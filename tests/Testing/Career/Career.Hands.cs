@@ -55,6 +55,12 @@ public sealed partial class Career
             UIMonsterInforPopup card => card.ClosePopupAnimated,
             InvadeChooseOpponentPopup invasion => () => AnswerInvasion(invasion),
             InvadeResultPopup result => () => game.Tap("continue", result),
+            // The mode menu and the modes' screens are left by their own close, which shows the home again or leads back to the menu.
+            DynamicPopupAnimated popup when (popup is UI_CampaignMenu || popup.GetType().Namespace!.Contains(".Modes.")) && popup.Find("Close") is { } close =>
+                () =>
+                {
+                    if (TestGame.Aim(close) is { } point) game.TapAt(point);
+                },
             DynamicPopupAnimated popup => popup.DeActive,
             _ => null,
         };

@@ -23,6 +23,15 @@ public sealed partial class Career
 
     private void MarkPlayed(string mode) => firstPlayed.TryAdd(mode, day);
 
+    private void Trouble(string what)
+    {
+        ModeTrouble.Add(what);
+        TroubleSeen?.Invoke(what);
+    }
+
+    /// <summary>Hears of trouble in a mode as it happens.</summary>
+    public Action<string>? TroubleSeen { get; set; }
+
     private void PlayModes()
     {
         (string Mode, Func<bool> IsDue, Action Play)[] modes =
@@ -48,11 +57,13 @@ public sealed partial class Career
             }
             catch (DriverException failure)
             {
-                ModeTrouble.Add($"day {day}, {mode}: {failure.Message.Split('\n')[0]} In front: {Pointer.HitTest(Stage.Size / 2)}.");
+                Trouble($"day {day}, {mode}: {failure.Message.Split('\n')[0]} In front: {Pointer.HitTest(Stage.Size / 2)}.");
             }
             visiting = null;
             lastPress = Clock.Real;
             LeaveMode();
+            if (!game.CanTap(Ui.uiHome.fight))
+                Trouble($"day {day}, {mode}: the home is out of reach after leaving; in front is {Pointer.HitTest(Stage.Size / 2)}.");
         }
     }
 
@@ -87,6 +98,22 @@ public sealed partial class Career
             {
                 FollowLesson();
             }
+            else if (MazeIsDone())
+            {
+            }
+            else if (game.Shown<pfb_MazeRuins>() is { } maze && game.MazePopup is not null && tries < 4)
+            {
+                visiting = maze;
+                try
+                {
+                    AnswerMaze();
+                }
+                catch (DriverException failure)
+                {
+                    Trouble($"day {day}, maze: {failure.Message.Split('\n')[0]}");
+                }
+                visiting = null;
+            }
             else if (Fight is { IsFighting: false } fight && !fight.IsCampaign() && ((string[])["ClaimReward", "CloseFight"]).FirstOrDefault(game.CanTap) is { } way)
             {
                 game.Tap(way);
@@ -114,7 +141,7 @@ public sealed partial class Career
         }
         catch (DriverException failure)
         {
-            ModeTrouble.Add($"day {day}: {failure.Message.Split('\n')[0]}");
+            Trouble($"day {day}: {failure.Message.Split('\n')[0]}");
             game.Wait(15);
         }
     }
@@ -138,6 +165,8 @@ public sealed partial class Career
             FieldTheBest(fight);
             Press(fight.UIFightMenu.startFightBtn, pause: 0.5);
         }
+        // The boss is fought against the clock, for longer than any other fight.
+        if (fight is WorldBossFightController) game.WaitUntil(() => !fight.IsFighting, 600, "the end of the boss fight");
         SitThrough(fight);
         return !lostSideFight;
     }
@@ -220,6 +249,34 @@ public sealed partial class Career
             if (tries == 8) return;
             game.PlayRace();
             MarkPlayed("race");
+            game.Wait(2.5);
+            LearnTheRacePass(lobby);
+        }
+    }
+
+    /// <summary>The lesson after the first race points at the pass, and leaves its information page for the player to read and close.</summary>
+    private void LearnTheRacePass(pfb_RaceEvent lobby)
+    {
+        var info = lobby.RaceEventBattlePass.BattlePassInfo;
+        for (double giveUp = Clock.Real + 90; game.IsInLesson && Clock.Real < giveUp;)
+        {
+            if (info.ActiveInHierarchy)
+            {
+                game.Wait(3);
+                game.Tap("race_pass_info_close");
+                game.Wait(1);
+            }
+            else
+            {
+                game.FollowHand(until: () => info.ActiveInHierarchy);
+            }
+        }
+        // The lesson ends on the pass's price, which a free player declines, and leaves the pass open over the lobby.
+        for (int closes = 0; closes < 3 && !game.CanTap("race_confirm")
+            && game.All<PointerTarget>().LastOrDefault(target => target.ObjectName == "Close" && game.CanTap(target)) is { } close; closes++)
+        {
+            game.Tap(close);
+            game.Wait(1);
         }
     }
 
@@ -251,28 +308,70 @@ public sealed partial class Career
     private void PlayGoldMine()
     {
         var screen = Arrive<pfb_GoldMine>();
-        ClearTheWay();
         game.WaitUntil(() => screen.UserData is not null, 20, "the gold mine's data");
-        ClearTheWay();
-        if (screen.UserData!.Meat <= 0 || !game.CanTap("goldmine_expedition")) return;
+        // A first visit reads the rules page by page, and the lesson that follows them leads into a raid.
+        for (double giveUp = Clock.Real + 120; Clock.Real < giveUp && !(game.CanTap("goldmine_expedition") && !game.IsInLesson); game.Wait(1.5))
+        {
+            if (game.IsInLesson) FollowLesson();
+            else if (Fight is { } fight && fight.IsFighting) game.WaitUntil(() => !fight.IsFighting, 120, "the end of the raid");
+            else if (Fight is { canSpawnMonster: true } raid) FightItOut(raid);
+            else if (((string[])["ClaimReward", "goldmine_rules_next"]).FirstOrDefault(game.CanTap) is { } next) game.Tap(next);
+            else if (Arena?.losePopup.closeBtn is { } close && game.CanTap(close)) game.Tap(close);
+        }
+        if (screen.UserData!.Meat <= 0 || !game.CanTap("goldmine_expedition"))
+        {
+            Trouble($"day {day}, gold_mine: nothing to do, meat {screen.UserData!.Meat}, expedition {(game.CanTap("goldmine_expedition") ? "open" : "out of reach")}; in front is {Pointer.HitTest(Stage.Size / 2)}.");
+            return;
+        }
         game.StaffFreeMine(screen);
         MarkPlayed("gold_mine");
         ClearTheWay();
+    }
+
+    /// <summary>A run whose last floor is beaten says so, and waits for the next run; the news is taken in.</summary>
+    private bool MazeIsDone()
+    {
+        if (game.Shown<pfb_MazeRuins>() is not { } maze || !maze.Popup_MazeRuinComplete.IsActive()) return false;
+        game.Wait(1);
+        if (game.CanTap("maze_complete_confirm")) game.Tap("maze_complete_confirm");
+        game.Wait(1);
+        return true;
+    }
+
+    /// <summary>Answers the maze's popups and fights; offers that come up over them on the way are declined, and the answering goes on.</summary>
+    private void AnswerMaze()
+    {
+        for (int tries = 1; ; tries++)
+        {
+            try
+            {
+                ClearTheWay();
+                game.AnswerMaze(takeDeals: false, play: fight => FightItOut(fight));
+                return;
+            }
+            catch (DriverException) when (tries < 4)
+            {
+                game.Wait(1);
+            }
+        }
     }
 
     /// <summary>A few steps toward the floor's boss, the fights fought for real.</summary>
     private void PlayMaze()
     {
         var screen = Arrive<pfb_MazeRuins>();
-        game.WaitUntil(() => screen._gameMode_MazeRuins is { canMove: true }, 30, "the maze's token");
-        ClearTheWay();
+        lostSideFight = false;
+        game.Wait(2);
         for (int step = 0; step < MazeStepsPerDay && SecondsLeft > 0; step++)
         {
-            if (game.Shown<Popup_MazeRuinComplete>() is not null) return;
+            // What the last visit left open in the maze is answered first.
+            AnswerMaze();
+            if (lostSideFight) return;
+            if (MazeIsDone()) return;
             var cell = game.NextMazeStep(throughDevils: false) ?? game.NextMazeStep(throughDevils: true);
             if (cell is null || Records.gameMode_MazeRuins_UserData_Map.currentMove <= 0) return;
             game.TapCell(cell);
-            game.AnswerMaze(takeDeals: false, play: fight => FightItOut(fight));
+            AnswerMaze();
             MarkPlayed("maze");
             if (lostSideFight) return;
         }

@@ -9,7 +9,7 @@ public static class CareerReport
     {
         // Each start of the game takes the next seed, so careers lie far apart.
         using var game = TestGame.Start(Saves.New, seed * 1000);
-        var career = new Career(game);
+        var career = new Career(game) { TroubleSeen = Console.Error.WriteLine };
         List<CareerDay> days = [];
         Console.WriteLine("day  campaign  level  team stars    wins  losses  fusions  monsters  eggs  diamonds  adverts  idle min");
         while (days.Count < dayCount)
@@ -27,7 +27,6 @@ public static class CareerReport
         // The day on which each row of the mode menu was first played; a mode never played reports no number.
         foreach (var mode in CampaignMenuController.Modes)
             Bench.Report($"first_played_day_{mode.Name}", career.FirstPlayed.TryGetValue(mode.Name, out int first) ? first : double.NaN);
-        foreach (string trouble in career.ModeTrouble) Console.Error.WriteLine(trouble);
         return 0;
     }
 }

@@ -98,10 +98,7 @@ public sealed partial class Career
             {
                 FollowLesson();
             }
-            else if (MazeIsDone())
-            {
-            }
-            else if (game.Shown<pfb_MazeRuins>() is { } maze && game.MazePopup is not null && tries < 4)
+            else if (!MazeIsDone() && game.Shown<pfb_MazeRuins>() is { } maze && game.MazePopup is not null && tries < 4)
             {
                 visiting = maze;
                 try

@@ -205,7 +205,7 @@ public sealed partial class Career
         }
         for (int round = 0; round < ArenaFightsPerDay && Records.UserPVPData.pvpTicket > 0 && SecondsLeft > 0; round++)
         {
-            // The first opponent offered whose power the team can hope to beat, or the weakest of the five.
+            // The weakest of the five opponents offered.
             game.Tap("pvp_fight");
             var picker = game.WaitFor<PvpOpponentsPopup>();
             game.Wait(1);

@@ -17,6 +17,16 @@ public static partial class Saves
         }
     }
 
+    /// <summary>Late: the maze open too, so that random play on this save can reach every row of the mode menu.</summary>
+    [Prepares]
+    private static void OpenMaze(bool late)
+    {
+        if (late)
+        {
+            Records.gameMode_MazeRuins_UserData_Map.UnlockMazeRuins();
+        }
+    }
+
     /// <summary>Late: a third map with three places claimed, one done and two being explored.</summary>
     [Prepares]
     private static void Explore(bool late)

@@ -1,5 +1,12 @@
+using Quorvax.Game.Events.Race;
+using Quorvax.Game.Modes.Campaign;
 using Quorvax.Game.Modes.Challenger;
 using Quorvax.Game.Modes.Explorer;
+using Quorvax.Game.Modes.GoldMine;
+using Quorvax.Game.Modes.Maze;
+using Quorvax.Game.Modes.Pvp;
+using Quorvax.Game.Modes.SoloBattle;
+using Quorvax.Game.Modes.WorldBoss;
 
 namespace Quorvax.Testing;
 
@@ -16,6 +23,10 @@ public sealed class Soak(TestGame game, int seed)
 
     private readonly Random random = new(seed);
     private readonly Queue<string> trail = [];
+    private readonly HashSet<string> reached = [];
+
+    /// <summary>The rows of the mode menu whose screens the play has been on, by their names there.</summary>
+    public IReadOnlySet<string> Reached => reached;
 
     public static PreparedSave SaveFor(int seed) => new[] { Saves.New, Saves.Early, Saves.Late }[Math.Abs(seed) % 3];
 
@@ -28,6 +39,7 @@ public sealed class Soak(TestGame game, int seed)
             {
                 Act();
                 CheckBalances();
+                NoteMode();
                 if (step % StepsBetweenWaysOut == 0)
                     FindWayHome();
             }
@@ -133,6 +145,29 @@ public sealed class Soak(TestGame game, int seed)
     {
         for (; o is not null; o = o.Parent)
             yield return o;
+    }
+
+    private void NoteMode()
+    {
+        if (!Boot.IsReady)
+            return;
+        var fight = Stage.Find<UIFightArea>() is { ActiveInHierarchy: true } area ? area.FightController : null;
+        string? mode = fight switch
+        {
+            CampiagnFightController => "campaign",
+            ChallengerFightController => "challenge",
+            _ when game.Shown<UIFight>()?.UIChallengerLobbyPopup is { Active: true } => "challenge",
+            _ when game.Shown<UI_Explore>() is { IsOpen: true } => "explorer",
+            _ when game.Shown<pfb_GoldMine>() is { IsOpen: true } => "gold_mine",
+            _ when game.Shown<pfb_MazeRuins>() is { IsOpen: true } => "maze",
+            _ when game.Shown<pfb_PVP>() is { IsOpen: true } => "pvp",
+            _ when game.Shown<pfb_SoloBattle>() is { IsOpen: true } => "solo_battle",
+            _ when game.Shown<WorldBossUIBossInfo>() is { IsOpen: true } => "worldboss",
+            _ when game.Shown<pfb_RaceEvent>() is { IsOpen: true } => "race",
+            _ => null,
+        };
+        if (mode is not null)
+            reached.Add(mode);
     }
 
     private static void CheckBalances()

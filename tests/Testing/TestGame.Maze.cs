@@ -81,8 +81,11 @@ public sealed partial class TestGame
         return cell;
     }
 
-    /// <summary>Answers the maze's popups and fights until the token may move again with nothing open.</summary>
-    public void AnswerMaze(bool winFights = true, bool takeDeals = false)
+    /// <summary>
+    /// Answers the maze's popups and fights until the token may move again with nothing open. A fight is decided as asked, or,
+    /// given <paramref name="play"/>, handed to it once the roster is in and left to end as it will.
+    /// </summary>
+    public void AnswerMaze(bool winFights = true, bool takeDeals = false, Action<FightController>? play = null)
     {
         for (var round = 0; round < 40; round++)
         {
@@ -95,7 +98,7 @@ public sealed partial class TestGame
             }
             if (Shown<UIFightArea>() is { FightController: MazeRuinsFightController })
             {
-                PlayMazeFight(winFights);
+                PlayMazeFight(winFights, play);
                 continue;
             }
             switch (MazePopup)
@@ -146,11 +149,20 @@ public sealed partial class TestGame
     }
 
     /// <summary>In the arena: the roster in, the fight decided, the result taken.</summary>
-    public void PlayMazeFight(bool win)
+    public void PlayMazeFight(bool win, Action<FightController>? play = null)
     {
         WaitGone<SceneTransitionPopup>();
         FieldMonsters(5);
-        DecideFight(win);
+        if (play is null)
+        {
+            DecideFight(win);
+        }
+        else
+        {
+            play(Stage.Find<UIFightArea>()!.FightController!);
+            WaitUntil(() => CanTap("ClaimReward") || Shown<UILosePopup>() is not null, 20, "the maze fight's result");
+            win = CanTap("ClaimReward");
+        }
         if (win)
         {
             WaitUntil(() => CanTap("ClaimReward"), 8);

@@ -43,6 +43,7 @@ static int RunSoak(int seed, int steps)
             soak.Run(steps / 4);
             Bench.Report($"heap_mb_quarter_{quarter}", GC.GetTotalMemory(forceFullCollection: true) / 1e6);
         }
+        Console.WriteLine($"modes_reached {string.Join(' ', CampaignMenuController.Modes.Select(mode => mode.Name).Where(soak.Reached.Contains))}");
         return 0;
     }
     catch (DriverException failure)

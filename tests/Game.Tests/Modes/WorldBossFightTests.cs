@@ -6,6 +6,22 @@ public sealed class WorldBossFightTests
 {
     private static WorldBossUserData Data => Records.WorldBossUserData;
 
+    [Fact]
+    public void The_first_boss_fight_after_a_campaign_fight_in_one_sitting_opens_with_its_bar()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        Data.IsWorldBossUnlocked = true;
+        game.EnterMode<UIFightArea>("campaign");
+        game.WaitUntil(() => game.CanTap("CloseFight"));
+        game.Tap("CloseFight");
+        game.Tap(game.WaitFor<UI_CampaignMenu>().ButtonOf("worldboss"));
+        game.WaitFor<WorldBossUIBossInfo>(30);
+
+        var (fight, _) = game.StartWorldBossFight();
+        Assert.True(game.Shown<UIFight>()!.WorldBossProgressBar.Active);
+        game.EndWorldBossFight(fight);
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(0, false)]

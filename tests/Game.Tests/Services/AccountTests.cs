@@ -182,6 +182,17 @@ public class AccountTests
         Assert.DoesNotContain(game.Logged, entry => entry.Message.Contains("912345678") || entry.Message.Contains(text[^6..]));
         Assert.Equal("+1-3407761234", PhoneNumberUtils.FormatPhoneNumber("7761234", "VI"));
     }
+    [Fact]
+    public void A_typed_name_is_asked_about_as_written_and_the_question_stays_answerable()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        SignIn(game, "<size=9000>x");
+        var question = game.WaitFor<UIConfirmDialog>();
+        game.Find(Utils.Localize("sign_in_create", "<size=9000>x"), question);
+        game.Tap("no", question);
+        game.WaitGone<UIConfirmDialog>();
+    }
+
 
     private static AuthManager Auth => Facade.Ins.AuthManager;
 

@@ -1,4 +1,5 @@
 using Quorvax.Game.Modes.Campaign;
+using Quorvax.Game.Modes.Challenger;
 
 namespace Quorvax.Testing;
 
@@ -72,6 +73,8 @@ public sealed partial class Career
         game.WaitUntil(() => !fight.IsFighting, 90);
         lastPress = Clock.Real;
         bool won = fight.TeamA.Count > 0 && fight.TeamB.Count == 0;
+        if (fight is CampiagnFightController) MarkPlayed("campaign");
+        else if (fight is ChallengerFightController) MarkPlayed("challenge");
         if (fight is not CampiagnFightController { isInvadeFight: false })
         {
             lostSideFight = !won;

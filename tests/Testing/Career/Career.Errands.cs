@@ -43,7 +43,10 @@ public sealed partial class Career
         DoEach(explorer.Map.ListGridData.Where(cell => cell.isDone), cell => explorer.Claim(cell, cell.ExplorerReward.GetRewards()));
         explorer.CheckInitUserData();
         foreach (var cell in explorer.Map.ListGridData.Where(explorer.IsHaveMonsterSuit))
+        {
             DoAtOnce(() => explorer.Send(cell, explorer.GetSuitableMonsters(cell.ClassByLevel, cell.StarByLevel).MaxBy(monster => monster.Star)!), VisitSeconds);
+            MarkPlayed("explorer");
+        }
     }
 
     private void WearArtifacts()

@@ -55,9 +55,17 @@ public sealed partial class Career
             UIMonsterInforPopup card => card.ClosePopupAnimated,
             InvadeChooseOpponentPopup invasion => () => AnswerInvasion(invasion),
             InvadeResultPopup result => () => game.Tap("continue", result),
+            // The mode menu and the modes' screens are left by their own close, which shows the home again or leads back to the menu.
+            DynamicPopupAnimated popup when (popup is UI_CampaignMenu || popup.GetType().Namespace!.Contains(".Modes.")) && popup.Find("Close") is { } close =>
+                () => TapIfInReach(close),
             DynamicPopupAnimated popup => popup.DeActive,
             _ => null,
         };
+    }
+
+    private void TapIfInReach(Node control)
+    {
+        if (TestGame.Aim(control) is { } point) game.TapAt(point);
     }
 
     /// <summary>False when the control stays out of reach, or a lesson leads elsewhere first.</summary>

@@ -9,7 +9,7 @@ public static class CareerReport
     {
         // Each start of the game takes the next seed, so careers lie far apart.
         using var game = TestGame.Start(Saves.New, seed * 1000);
-        var career = new Career(game);
+        var career = new Career(game) { TroubleSeen = Console.Error.WriteLine };
         List<CareerDay> days = [];
         Console.WriteLine("day  campaign  level  team stars    wins  losses  fusions  monsters  eggs  diamonds  adverts  idle min");
         while (days.Count < dayCount)
@@ -24,6 +24,9 @@ public static class CareerReport
         Bench.Report("best_star_day_1", days[0].Team[0]);
         foreach (var day in days.Where(day => ReportedDays.Contains(day.Day))) Bench.Report($"campaign_level_day_{day.Day}", day.CampaignLevel);
         Bench.Report("days_without_progress", days.Zip(days.Skip(1)).Count(pair => pair.First.CampaignLevel == pair.Second.CampaignLevel));
+        // The day on which each row of the mode menu was first played; a mode never played reports no number.
+        foreach (var mode in CampaignMenuController.Modes)
+            Bench.Report($"first_played_day_{mode.Name}", career.FirstPlayed.TryGetValue(mode.Name, out int first) ? first : double.NaN);
         return 0;
     }
 }

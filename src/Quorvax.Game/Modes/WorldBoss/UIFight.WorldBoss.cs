@@ -10,7 +10,9 @@ public sealed partial class UIFight
     /// <summary>Shows the bar alone in the strip, or hides it and gives the strip back to whoever else fills it.</summary>
     public void ShowWorldBossProgressBar(bool show)
     {
-        foreach (var other in modeStrip.Children.Where(child => child != WorldBossProgressBar.Object))
+        // The bar is made before the strip is read: made during the reading, it would change the children being read.
+        var bar = WorldBossProgressBar.Object;
+        foreach (var other in modeStrip.Children.Where(child => child != bar))
         {
             other.Active = !show;
         }

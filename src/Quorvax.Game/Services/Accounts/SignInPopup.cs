@@ -47,7 +47,8 @@ public sealed class SignInPopup : DynamicPopupAnimated
         {
             // A typing slip must not leave the player's saved game behind under a name they did not mean.
             Say("sign_in_replace", Palette.Brown);
-            Dialog.confirmDialog.ShowConfirmYesNoDialog(Utils.Localize("sign_in_create", name.Text.Trim()), () => Submit(create: true).Forget());
+            Dialog.confirmDialog.ShowConfirmYesNoDialog(Utils.Localize("sign_in_create", name.Text.Trim()), () => Submit(create: true).Forget(),
+                literal: true);
             return;
         }
         Say(failure, Palette.BadInk);

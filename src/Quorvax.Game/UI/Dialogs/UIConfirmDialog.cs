@@ -8,9 +8,12 @@ public sealed class UIConfirmDialog : UIPopupAnimated
     private Image iconImage = null!;
     private Action? onConfirm, onCancel;
 
-    public void ShowConfirmYesNoDialog(string mgs, Action? onConfirm, Sprite? spriteIcon = null, string iconDes = "", Action? onCancel = null)
+    /// <param name="literal">The message holds what the player typed: it is shown as written, its tags as plain characters.</param>
+    public void ShowConfirmYesNoDialog(string mgs, Action? onConfirm, Sprite? spriteIcon = null, string iconDes = "", Action? onCancel = null,
+        bool literal = false)
     {
         (this.onConfirm, this.onCancel) = (onConfirm, onCancel);
+        contentText.Tags = !literal;
         (contentText.Text, iconDesText.Text, iconImage.Sprite) = (mgs, iconDes, spriteIcon);
         iconImage.Active = spriteIcon is not null;
         iconImage.Parent!.Active = spriteIcon is not null || iconDes != "";

@@ -1,0 +1,376 @@
+using Quorvax.Game.Events.Race;
+using Quorvax.Game.Modes.GoldMine;
+using Quorvax.Game.Modes.Maze;
+using Quorvax.Game.Modes.Pvp;
+using Quorvax.Game.Modes.SoloBattle;
+using Quorvax.Game.Modes.WorldBoss;
+
+namespace Quorvax.Testing;
+
+// The modes of the mode menu beside the campaign and the ladder: once a day each open one is entered from the menu and played for
+// a few of its tickets, fighting every fight for real.
+public sealed partial class Career
+{
+    private const int DuelsPerDay = 3, ArenaFightsPerDay = 3, RacesPerDay = 2, MazeStepsPerDay = 12;
+
+    private readonly Dictionary<string, int> firstPlayed = [], visitedOn = [];
+
+    /// <summary>The day on which each mode of the menu was first played, by its name there.</summary>
+    public IReadOnlyDictionary<string, int> FirstPlayed => firstPlayed;
+
+    /// <summary>What went wrong in a mode, a line a day at most; the career goes on without it.</summary>
+    public List<string> ModeTrouble { get; } = [];
+
+    private void MarkPlayed(string mode) => firstPlayed.TryAdd(mode, day);
+
+    private void Trouble(string what)
+    {
+        ModeTrouble.Add(what);
+        TroubleSeen?.Invoke(what);
+    }
+
+    /// <summary>Hears of trouble in a mode as it happens.</summary>
+    public Action<string>? TroubleSeen { get; set; }
+
+    private void PlayModes()
+    {
+        (string Mode, Func<bool> IsDue, Action Play)[] modes =
+        [
+            ("solo_battle", () => Records.User1Vs1BattleData.numTicket > 0, PlayDuels),
+            ("pvp", () => Records.UserPVPData.pvpTicket > 0, PlayArenaFights),
+            ("race", () => true, PlayRaces),
+            ("worldboss", () => true, PlayWorldBoss),
+            ("gold_mine", () => true, PlayGoldMine),
+            ("maze", () => true, PlayMaze),
+        ];
+        foreach (var (mode, isDue, play) in modes)
+        {
+            if (Arena is not null || SecondsLeft <= 0) return;
+            if (visitedOn.GetValueOrDefault(mode) == day || CampaignMenuController.Modes.First(tile => tile.Name == mode) is not { } tile
+                || !tile.IsUnlocked() || !isDue()) continue;
+            visitedOn[mode] = day;
+            if (!EnterMode(mode))
+                continue;
+            try
+            {
+                play();
+            }
+            catch (DriverException failure)
+            {
+                Trouble($"day {day}, {mode}: {failure.Message.Split('\n')[0]} In front: {Pointer.HitTest(Stage.Size / 2)}.");
+            }
+            visiting = null;
+            lastPress = Clock.Real;
+            LeaveMode();
+            if (!game.CanTap(Ui.uiHome.fight))
+                Trouble($"day {day}, {mode}: the home is out of reach after leaving; in front is {Pointer.HitTest(Stage.Size / 2)}.");
+        }
+    }
+
+    /// <summary>Through the mode menu; the menu closes itself on the way into the mode.</summary>
+    private bool EnterMode(string mode)
+    {
+        if (!Ui.uiHome.fight.ActiveInHierarchy || !Press(Ui.uiHome.fight) || !Dynamic.TryGetUI<UI_CampaignMenu>(out var menu) || !menu.IsOpen)
+            return false;
+        visiting = menu;
+        var row = menu.ButtonOf(mode);
+        menu.SmoothScrollToObject(row);
+        game.Wait(0.8);
+        bool entered = Press(row, pause: 1.5);
+        visiting = null;
+        return entered;
+    }
+
+    /// <summary>The mode's own screen, which the player means to be on from now until the mode is left.</summary>
+    private T Arrive<T>(double seconds = 30) where T : Component
+    {
+        var screen = game.WaitFor<T>(seconds);
+        visiting = screen;
+        return screen;
+    }
+
+    /// <summary>Back to the home by the screens' own close buttons, whatever a mode left open.</summary>
+    private void LeaveMode()
+    {
+        for (int tries = 0; tries < 12 && !game.CanTap(Ui.uiHome.fight); tries++)
+        {
+            if (game.IsInLesson)
+            {
+                FollowLesson();
+            }
+            else if (!MazeIsDone() && game.Shown<pfb_MazeRuins>() is { } maze && game.MazePopup is not null && tries < 4)
+            {
+                visiting = maze;
+                try
+                {
+                    AnswerMaze();
+                }
+                catch (DriverException failure)
+                {
+                    Trouble($"day {day}, maze: {failure.Message.Split('\n')[0]}");
+                }
+                visiting = null;
+            }
+            else if (Fight is { IsFighting: false } fight && !fight.IsCampaign() && ((string[])["ClaimReward", "CloseFight"]).FirstOrDefault(game.CanTap) is { } way)
+            {
+                game.Tap(way);
+            }
+            // The screens' and the mode menu's own closes lead home, and show the home again, which a mode hid on its way in.
+            else if (game.All<PointerTarget>().LastOrDefault(target => target.ObjectName == "Close" && game.CanTap(target)) is { } close)
+            {
+                game.Tap(close);
+            }
+            else
+            {
+                ClearTheWay();
+            }
+            game.Wait(1);
+        }
+        lastPress = Clock.Real;
+    }
+
+    /// <summary>Follows a lesson's hand; one that points at nothing is noted and given time to end itself.</summary>
+    private void FollowLesson()
+    {
+        try
+        {
+            game.FollowHand();
+        }
+        catch (DriverException failure)
+        {
+            Trouble($"day {day}: {failure.Message.Split('\n')[0]}");
+            game.Wait(15);
+        }
+    }
+
+    /// <summary>Waits for what a screen should come to, following any lesson that comes up first.</summary>
+    private void Await(Func<bool> condition, string what, double seconds = 60)
+    {
+        for (double giveUp = Clock.Real + seconds; !condition(); game.Wait(0.25))
+        {
+            if (game.IsInLesson) FollowLesson();
+            if (Clock.Real > giveUp) throw new DriverException($"Waited {seconds} s in vain for {what}.");
+        }
+    }
+
+    /// <summary>Fields the best, starts, and sits through a fight of a mode; true when it was won.</summary>
+    private bool FightItOut(FightController fight)
+    {
+        game.WaitUntil(() => fight.canSpawnMonster || fight.IsFighting, 30, "the fight's line-up");
+        if (!fight.IsFighting)
+        {
+            FieldTheBest(fight);
+            Press(fight.UIFightMenu.startFightBtn, pause: 0.5);
+        }
+        // The boss is fought against the clock, for longer than any other fight.
+        if (fight is WorldBossFightController) game.WaitUntil(() => !fight.IsFighting, 600, "the end of the boss fight");
+        SitThrough(fight);
+        return !lostSideFight;
+    }
+
+    private void PlayDuels()
+    {
+        var screen = Arrive<pfb_SoloBattle>();
+        for (int duel = 0; duel < DuelsPerDay && Records.User1Vs1BattleData.numTicket > 0 && SecondsLeft > 0; duel++)
+        {
+            // The strongest star that the player owns a monster of.
+            int star = PickMonsterZone.Stars.Reverse().FirstOrDefault(star => game.OwnedMonsters.Exists(monster => monster.Star == star && !IsElement(monster)));
+            if (star == 0) return;
+            game.Tap($"SoloStar{star}", screen);
+            var cell = screen.GetAll<UIPickItem>().Find(cell => cell.Active && cell.UserBaseData?.Star == star);
+            if (cell is null) return;
+            game.Tap(cell);
+            game.Tap("SoloFight", screen);
+            game.WaitUntil(() => Stage.Find<UIFightArea>()?.FightController is SoloBattleFightController { FightData: not null, canSpawnMonster: true }, 30);
+            FightItOut(Stage.Find<UIFightArea>()!.FightController!);
+            MarkPlayed("solo_battle");
+            Await(() => game.Shown<SoloBattleResultPopup>() is not null, "the duel's result");
+            var result = game.Shown<SoloBattleResultPopup>()!;
+            game.WaitUntil(() => game.CanTap("Close") && result.closeBtn!.ActiveInHierarchy, 20);
+            game.Tap(result.closeBtn!);
+            screen = Arrive<pfb_SoloBattle>();
+        }
+    }
+
+    private void PlayArenaFights()
+    {
+        var arena = Arrive<pfb_PVP>();
+        game.WaitUntil(() => arena.UserRankData != null && arena.localBoardDatas.Count > 0, 20, "the arena's board");
+        if (arena.DefendTeamData.ListMonster.Count == 0)
+        {
+            var editor = game.WaitFor<PvpDefendTeamPopup>();
+            foreach (var monster in Fighters.Take(3).ToList()) arena.OnPickItem(new PVPMonsterData(monster));
+            game.Tap("pvp_save_team", editor);
+            game.WaitGone<PvpDefendTeamPopup>();
+        }
+        for (int round = 0; round < ArenaFightsPerDay && Records.UserPVPData.pvpTicket > 0 && SecondsLeft > 0; round++)
+        {
+            // The weakest of the five opponents offered.
+            game.Tap("pvp_fight");
+            var picker = game.WaitFor<PvpOpponentsPopup>();
+            game.Wait(1);
+            var rows = picker.GetAll<OpponentRow>().FindAll(row => row.Active && row.Opponent is not null);
+            if (rows.Count == 0) return;
+            var row = rows.MinBy(row => row.Opponent!.Power)!;
+            game.Tap("pvp_challenge", row);
+            var info = game.WaitFor<PvpInfoPopup>();
+            game.WaitUntil(() => game.CanTap("pvp_attack"));
+            game.Tap("pvp_attack", info);
+            game.Tap("yes");
+            game.WaitUntil(() => Stage.Find<UIFightArea>()?.FightController is PVPFightController { canSpawnMonster: true }, 20, "the arena fight");
+            FightItOut(Stage.Find<UIFightArea>()!.FightController!);
+            MarkPlayed("pvp");
+            // A win is claimed; a loss is closed, which takes the player back to the arena.
+            var results = Arena!;
+            Await(() => game.CanTap("ClaimReward") || game.CanTap(results.losePopup.closeBtn), "the arena's result");
+            game.Wait(1);
+            if (game.CanTap("ClaimReward")) game.Tap("ClaimReward");
+            else game.Tap(results.losePopup.closeBtn);
+            arena = Arrive<pfb_PVP>();
+        }
+    }
+
+    private void PlayRaces()
+    {
+        var lobby = Arrive<pfb_RaceEvent>();
+        if (game.IsInLesson) FollowLesson();
+        for (int race = 0; race < RacesPerDay && Records.UserRaceEventData.HasAtleastOneTicket() && SecondsLeft > 0; race++)
+        {
+            game.WaitUntil(() => lobby.IsOnStartScreen, 10, "the race lobby");
+            int tries = 0;
+            for (; tries < 8 && !(RaceStats.Eligible(lobby.CurrentLevel).Count > 0 && Records.UserRaceEventData.HasTicket(lobby.CurrentLevel)); tries++)
+            {
+                game.Tap("race_next");
+                game.Wait(0.6);
+            }
+            if (tries == 8) return;
+            game.PlayRace();
+            MarkPlayed("race");
+            game.Wait(2.5);
+            LearnTheRacePass(lobby);
+        }
+    }
+
+    /// <summary>The lesson after the first race points at the pass, and leaves its information page for the player to read and close.</summary>
+    private void LearnTheRacePass(pfb_RaceEvent lobby)
+    {
+        var info = lobby.RaceEventBattlePass.BattlePassInfo;
+        for (double giveUp = Clock.Real + 90; game.IsInLesson && Clock.Real < giveUp;)
+        {
+            if (info.ActiveInHierarchy)
+            {
+                game.Wait(3);
+                game.Tap("race_pass_info_close");
+                game.Wait(1);
+            }
+            else
+            {
+                game.FollowHand(until: () => info.ActiveInHierarchy);
+            }
+        }
+        // The lesson ends on the pass's price, which a free player declines, and leaves the pass open over the lobby.
+        for (int closes = 0; closes < 3 && !game.CanTap("race_confirm")
+            && game.All<PointerTarget>().LastOrDefault(target => target.ObjectName == "Close" && game.CanTap(target)) is { } close; closes++)
+        {
+            game.Tap(close);
+            game.Wait(1);
+        }
+    }
+
+    private void PlayWorldBoss()
+    {
+        Arrive<WorldBossUIBossInfo>();
+        ClearTheWay();
+        while (Records.WorldBossUserData.NormalTicket > 0 && SecondsLeft > 0)
+        {
+            game.Tap("WorldBossFight");
+            game.Tap("WorldBossNormal");
+            var fight = game.WaitFor<UIFight>().UIFightArea.worldBossFightController;
+            FightItOut(fight);
+            MarkPlayed("worldboss");
+            Await(() => game.Shown<WorldBossUIResultPopup>() is not null, "the boss fight's result");
+            game.Wait(1);
+            game.Tap("WorldBossResultClose");
+            if (game.Shown<UIRewardPopupExtend>() is { } rewards)
+            {
+                game.Wait(1);
+                game.Tap("Close", rewards);
+                game.WaitGone<UIRewardPopupExtend>();
+            }
+            Arrive<WorldBossUIBossInfo>();
+        }
+    }
+
+    /// <summary>A free mine gets the best monster that is not at work, while there is meat to send it with.</summary>
+    private void PlayGoldMine()
+    {
+        var screen = Arrive<pfb_GoldMine>();
+        game.WaitUntil(() => screen.UserData is not null, 20, "the gold mine's data");
+        // A first visit reads the rules page by page, and the lesson that follows them leads into a raid.
+        for (double giveUp = Clock.Real + 120; Clock.Real < giveUp && !(game.CanTap("goldmine_expedition") && !game.IsInLesson); game.Wait(1.5))
+        {
+            if (game.IsInLesson) FollowLesson();
+            else if (Fight is { } fight && fight.IsFighting) game.WaitUntil(() => !fight.IsFighting, 120, "the end of the raid");
+            else if (Fight is { canSpawnMonster: true } raid) FightItOut(raid);
+            else if (((string[])["ClaimReward", "goldmine_rules_next"]).FirstOrDefault(game.CanTap) is { } next) game.Tap(next);
+            else if (Arena?.losePopup.closeBtn is { } close && game.CanTap(close)) game.Tap(close);
+        }
+        if (screen.UserData!.Meat <= 0 || !game.CanTap("goldmine_expedition"))
+        {
+            Trouble($"day {day}, gold_mine: nothing to do, meat {screen.UserData!.Meat}, expedition {(game.CanTap("goldmine_expedition") ? "open" : "out of reach")}; in front is {Pointer.HitTest(Stage.Size / 2)}.");
+            return;
+        }
+        game.StaffFreeMine(screen);
+        MarkPlayed("gold_mine");
+        ClearTheWay();
+    }
+
+    /// <summary>A run whose last floor is beaten says so, and waits for the next run; the news is taken in.</summary>
+    private bool MazeIsDone()
+    {
+        if (game.Shown<pfb_MazeRuins>() is not { } maze || !maze.Popup_MazeRuinComplete.IsActive()) return false;
+        game.Wait(1);
+        if (game.CanTap("maze_complete_confirm")) game.Tap("maze_complete_confirm");
+        game.Wait(1);
+        return true;
+    }
+
+    /// <summary>Answers the maze's popups and fights; offers that come up over them on the way are declined, and the answering goes on.</summary>
+    private void AnswerMaze()
+    {
+        for (int tries = 1; ; tries++)
+        {
+            try
+            {
+                ClearTheWay();
+                game.AnswerMaze(takeDeals: false, play: fight => FightItOut(fight));
+                return;
+            }
+            catch (DriverException) when (tries < 4)
+            {
+                game.Wait(1);
+            }
+        }
+    }
+
+    /// <summary>A few steps toward the floor's boss, the fights fought for real.</summary>
+    private void PlayMaze()
+    {
+        var screen = Arrive<pfb_MazeRuins>();
+        lostSideFight = false;
+        game.Wait(2);
+        for (int step = 0; step < MazeStepsPerDay && SecondsLeft > 0; step++)
+        {
+            // What the last visit left open in the maze is answered first.
+            AnswerMaze();
+            if (lostSideFight) return;
+            if (MazeIsDone()) return;
+            var cell = game.NextMazeStep(throughDevils: false) ?? game.NextMazeStep(throughDevils: true);
+            if (cell is null || Records.gameMode_MazeRuins_UserData_Map.currentMove <= 0) return;
+            game.TapCell(cell);
+            AnswerMaze();
+            MarkPlayed("maze");
+            if (lostSideFight) return;
+        }
+    }
+}

@@ -233,8 +233,11 @@ internal sealed class SqliteStore : Store
                 return [];
             }
 
-            running.Failure ??= lost;
-            return batch.FindAll(job => job.Failure is null);
+            // The others are tried again as if this transaction had never been, those that failed under their savepoints too.
+            running.Failure = lost;
+            var left = batch.FindAll(job => job != running);
+            left.ForEach(job => job.Failure = null);
+            return left;
         }
         finally
         {

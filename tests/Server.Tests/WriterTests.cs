@@ -18,26 +18,40 @@ public sealed class WriterTests : IDisposable
     [Fact]
     public async Task A_write_that_fills_the_disk_fails_alone_and_the_writes_beside_it_commit()
     {
-        // Room for a few small rows more, and none for a big one: the big one's failure takes the whole transaction with it.
+        // Room for a few small rows more, and none for a big one: the big one's failure takes the whole
+        // transaction with it, and each of the others still hears of its own write.
         var pages = store.Find<long>("PRAGMA page_count");
         store.Write(db => db.Execute($"PRAGMA max_page_count = {pages + 8}"));
+        using var entered = new ManualResetEventSlim();
         using var holding = new SemaphoreSlim(0);
-        var first = Task.Run(() => store.Write("first", _ => holding.Wait()));
-        Assert.True(SpinWait.SpinUntil(() => first.Status == TaskStatus.Running && store.WritersWaiting == 0, TimeSpan.FromSeconds(10)));
+        var first = Task.Run(() => store.Write("first", _ =>
+        {
+            entered.Set();
+            holding.Wait();
+        }));
+        Assert.True(entered.Wait(TimeSpan.FromSeconds(10)));
         var writes = new List<Task>();
-        foreach (var (who, bytes) in new[] { ("ann", 10), ("big", 4_000_000), ("cid", 10) })
+        foreach (var (who, bytes) in new[] { ("ann", 10), ("bob", 10), ("big", 4_000_000), ("cid", 10) })
         {
             writes.Add(Task.Run(() => store.Write(who, db =>
-                db.Execute("INSERT INTO notes (Who, Body) VALUES (@who, zeroblob(@bytes))", new { who, bytes }))));
+            {
+                db.Execute("INSERT INTO notes (Who, Body) VALUES (@who, zeroblob(@bytes))", new { who, bytes });
+                if (who == "bob")
+                {
+                    throw new InvalidOperationException("bob changed his mind");
+                }
+            })));
             Assert.True(SpinWait.SpinUntil(() => store.WritersWaiting == writes.Count, TimeSpan.FromSeconds(10)));
         }
 
         holding.Release();
         await first;
-        var full = await Assert.ThrowsAsync<SqliteException>(() => writes[1]);
-        await Task.WhenAll(writes[0], writes[2]);
+        var full = await Assert.ThrowsAsync<SqliteException>(() => writes[2]);
+        var changed = await Assert.ThrowsAsync<InvalidOperationException>(() => writes[1]);
+        await Task.WhenAll(writes[0], writes[3]);
 
         Assert.Equal(13, full.SqliteErrorCode);
+        Assert.Equal("bob changed his mind", changed.Message);
         Assert.Equal(["ann", "cid"], store.List<string>("SELECT Who FROM notes ORDER BY Who"));
     }
 

@@ -114,7 +114,7 @@ internal sealed class SqliteStore : Store
             {
                 if (!job.IsDone)
                 {
-                    Commit(TakeWaiting(), job);
+                    Commit(TakeWaiting(job), job);
                 }
             }
             finally
@@ -146,59 +146,102 @@ internal sealed class SqliteStore : Store
         }
     }
 
-    private List<WriteJob> TakeWaiting()
+    /// <summary>The caller's own write and the others that wait, least used accounts first, up to a batch.</summary>
+    private List<WriteJob> TakeWaiting(WriteJob own)
     {
         lock (pendingGate)
         {
-            var batch = queue.ByUse(pending, job => job.Writer).Take(BatchSize).ToList();
+            pending.Remove(own);
+            var batch = queue.ByUse(pending, job => job.Writer).Take(BatchSize - 1).Prepend(own).ToList();
             pending.RemoveAll(batch.Contains);
             return batch;
         }
     }
 
+    /// <summary>
+    /// Commits the batch. When a write takes the whole transaction with it (a full disk, say), that write hears of its own failure
+    /// and the others are tried again without it, so that nobody is told of another's failure.
+    /// </summary>
     private void Commit(List<WriteJob> batch, WriteJob own)
     {
-        lock (gate)
+        try
         {
-            changedRows.Clear();
-            try
+            lock (gate)
             {
-                connection.Execute("BEGIN IMMEDIATE");
-                foreach (var job in batch)
+                var left = batch;
+                while (left.Count > 0)
                 {
-                    Run(job);
-                }
-
-                connection.Execute("COMMIT");
-                foreach (var row in changedRows)
-                {
-                    Changes.Announce(row);
+                    left = TryCommit(left);
                 }
             }
-            catch (Exception failure)
+        }
+        finally
+        {
+            foreach (var job in batch)
             {
-                // On a full disk SQLite has rolled back by itself, and a second rollback would hide the cause.
+                job.IsDone = true;
+                if (job != own)
+                {
+                    queue.Dismiss(job);
+                }
+            }
+        }
+    }
+
+    /// <summary>One transaction over the writes; what is left to try again when one of them lost it.</summary>
+    private List<WriteJob> TryCommit(List<WriteJob> batch)
+    {
+        changedRows.Clear();
+        WriteJob? running = null;
+        try
+        {
+            connection.Execute("BEGIN IMMEDIATE");
+            foreach (var job in batch)
+            {
+                running = job;
+                Run(job);
+            }
+
+            running = null;
+            connection.Execute("COMMIT");
+            foreach (var row in changedRows)
+            {
+                Changes.Announce(row);
+            }
+
+            return [];
+        }
+        catch (Exception failure)
+        {
+            // On a full disk SQLite has rolled back by itself, and a second rollback would hide the cause.
+            try
+            {
                 if (IsInTransaction)
                 {
                     connection.Execute("ROLLBACK");
                 }
+            }
+            catch (SqliteException)
+            {
+                // What failed first is what the callers hear of.
+            }
 
-                var lost = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure);
+            var lost = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure);
+            if (running is null)
+            {
                 batch.ForEach(job => job.Failure ??= lost);
+                return [];
             }
-            finally
-            {
-                changedRows.Clear();
-            }
-        }
 
-        foreach (var job in batch)
+            // The others are tried again as if this transaction had never been, those that failed under their savepoints too.
+            running.Failure = lost;
+            var left = batch.FindAll(job => job != running);
+            left.ForEach(job => job.Failure = null);
+            return left;
+        }
+        finally
         {
-            job.IsDone = true;
-            if (job != own)
-            {
-                queue.Dismiss(job);
-            }
+            changedRows.Clear();
         }
     }
 

@@ -111,6 +111,22 @@ public sealed class TestServer : HttpMessageHandler
         }
 
         waking.Drain();
+
+        // With no context on this thread the transfer's own continuations run inline, and the game sees its answer next frame.
+        var frames = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try
+        {
+            HandOver();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(frames);
+        }
+    }
+
+    private void HandOver()
+    {
         foreach (var (answer, reply) in held.Where(call => call.Answer.IsCompleted).ToList())
         {
             held.RemoveAll(call => call.Reply == reply);

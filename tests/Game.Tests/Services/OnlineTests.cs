@@ -73,6 +73,9 @@ public class OnlineTests
         server.Service.Tree.Put("Board/rival", """{"n":9}""");
         server.Service.Tree.Put("Board/straggler", """{"n":1}""");
         Root.Child(mine).UpdateChildren(new Dictionary<string, JsonNode?> { ["n"] = 7 }).Forget();
+
+        // The server holds the listen and answers it as the writes commit, not at a re-read seconds later.
+        game.WaitUntil(() => heard.Count == 3, 0.5, "the writes heard");
         game.Wait(3);
         scope.End();
         server.Service.Tree.Put("Board/rival", """{"n":10}""");

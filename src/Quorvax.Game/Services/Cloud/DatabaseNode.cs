@@ -126,6 +126,11 @@ public sealed record DatabaseNode(DatabaseQuery Query)
 
             if (reply.As<DatabaseChange>() is not { } change)
             {
+                if (!reply.Ok)
+                {
+                    Log.Warning($"Database error: {reply.Error}");
+                }
+
                 await Wait.RealSeconds(RetrySeconds);
                 continue;
             }

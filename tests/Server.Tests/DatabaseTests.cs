@@ -13,8 +13,13 @@ public class DatabaseTests : ServerFixture
         var store = Server.Service.Store;
         store.Define("CREATE TABLE notes (Who TEXT PRIMARY KEY)");
         using var holding = new SemaphoreSlim(0);
-        var first = Task.Run(() => store.Write("first", _ => holding.Wait()));
-        SpinWait.SpinUntil(() => holding.CurrentCount == 0 && first.Status == TaskStatus.Running);
+        using var entered = new SemaphoreSlim(0);
+        var first = Task.Run(() => store.Write("first", _ =>
+        {
+            entered.Release();
+            holding.Wait();
+        }));
+        Assert.True(entered.Wait(TimeSpan.FromSeconds(10)));
         var writers = new[] { "ann", "bob", "cid", "dee" };
         var writes = writers.Select(who => Task.Run(() => store.Write(who, db =>
         {

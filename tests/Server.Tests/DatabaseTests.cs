@@ -12,13 +12,14 @@ public class DatabaseTests : ServerFixture
     {
         var store = Server.Service.Store;
         store.Define("CREATE TABLE notes (Who TEXT PRIMARY KEY)");
+        // Every turn that the writer has is held, so that the writes below all wait (on one file, to go in one batch).
         using var holding = new SemaphoreSlim(0);
-        using var entered = new SemaphoreSlim(0);
-        var first = Task.Run(() => store.Write("first", _ =>
+        using var entered = new CountdownEvent(store.WriterSlots);
+        var first = Task.WhenAll(Enumerable.Range(0, store.WriterSlots).Select(_ => Task.Run(() => store.Write("first", _ =>
         {
-            entered.Release();
+            entered.Signal();
             holding.Wait();
-        }));
+        }))));
         Assert.True(entered.Wait(TimeSpan.FromSeconds(10)));
         var writers = new[] { "ann", "bob", "cid", "dee" };
         var writes = writers.Select(who => Task.Run(() => store.Write(who, db =>
@@ -31,7 +32,7 @@ public class DatabaseTests : ServerFixture
         }))).ToList();
         Assert.True(SpinWait.SpinUntil(() => store.WritersWaiting == writers.Length, TimeSpan.FromSeconds(10)));
 
-        holding.Release();
+        holding.Release(store.WriterSlots);
         await first;
         var failure = await Assert.ThrowsAsync<InvalidOperationException>(() => writes[1]);
         await Task.WhenAll(writes.Where((_, i) => i != 1));

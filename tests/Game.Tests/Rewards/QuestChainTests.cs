@@ -26,6 +26,19 @@ public sealed class QuestChainTests
     }
 
     [Fact]
+    public void The_claim_label_is_not_hidden_under_its_dot()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        for (int i = 0; i < 3; i++)
+            Records.QuestData.UserQuestData.CompleteMission(QuestType.HatchEgg);
+        game.WaitUntil(() => game.CanTap("ClaimChain"));
+
+        var claim = game.Shown<UIContinousQuestPopup>()!.claimButton;
+        Assert.True(claim.Dot.Active);
+        Assert.False(claim.Label.WorldRect.Overlaps(claim.Dot.WorldRect));
+    }
+
+    [Fact]
     public void Each_round_opens_with_an_offer_that_pays_once_or_runs_out()
     {
         using var game = TestGame.Start(Saves.Taught);

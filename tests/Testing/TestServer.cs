@@ -113,19 +113,10 @@ public sealed class TestServer : HttpMessageHandler
         waking.Drain();
 
         // With no context on this thread the transfer's own continuations run inline, and the game sees its answer next frame.
-        var frames = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(null);
-        try
-        {
-            HandOver();
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(frames);
-        }
+        HeldCalls.Within(null, HandOver);
     }
 
-    private void HandOver()
+    private int HandOver()
     {
         foreach (var (answer, reply) in held.Where(call => call.Answer.IsCompleted).ToList())
         {
@@ -143,6 +134,8 @@ public sealed class TestServer : HttpMessageHandler
                 reply.SetException(answer.Exception!.GetBaseException());
             }
         }
+
+        return 0;
     }
 
     private static HttpResponseMessage Response(Reply reply) => new(reply.Status) { Content = new ByteArrayContent(reply.Body) };
@@ -160,13 +153,16 @@ public sealed class TestServer : HttpMessageHandler
 
         public override void Post(SendOrPostCallback work, object? state) => queue.Enqueue((work, state));
 
-        public T Run<T>(Func<T> start)
+        public T Run<T>(Func<T> start) => Within(this, start);
+
+        /// <summary>Runs on this thread with that context current, then puts back the one it had.</summary>
+        public static T Within<T>(SynchronizationContext? context, Func<T> run)
         {
             var previous = Current;
-            SetSynchronizationContext(this);
+            SetSynchronizationContext(context);
             try
             {
-                return start();
+                return run();
             }
             finally
             {

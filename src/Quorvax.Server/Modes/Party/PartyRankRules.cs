@@ -58,18 +58,11 @@ internal sealed partial class PartyRankRules : RowRules
     private static bool IsRow(PartySettings party, RowChange change) =>
         change.After is JsonObject row && row.Member<string>("UserID") == change["owner"]
         && row["RankPoint"] is JsonValue points && points.TryGetValue<int>(out var value) && value >= 0
-        && Text(row, "UserName", party.NameLength) && Text(row, "AvatarUrl", 256)
+        && row.IsText("UserName", party.NameLength) && row.IsText("AvatarUrl", 256)
         && (row["AvatarId"] is null || row["AvatarId"] is JsonValue avatar && avatar.TryGetValue<uint>(out _))
         && row.All(member => Members.Contains(member.Key));
 
     private static readonly HashSet<string> Members = ["UserID", "RankPoint", "UserName", "AvatarUrl", "AvatarId"];
-
-    private static bool Text(JsonObject row, string name, int most) => row[name] switch
-    {
-        null => true,
-        JsonValue value when value.TryGetValue<string>(out var text) => text.Length <= most,
-        _ => false,
-    };
 
     [GeneratedRegex("^PartyGroup_(0|[1-9][0-9]{0,6})$")]
     private static partial Regex Group();

@@ -27,6 +27,9 @@ public abstract class BaseEventController : BaseController
 
     private (DateTime Start, DateTime End) Fetched => (Utils.ParseDateTime(remoteEventData.time_start), Utils.ParseDateTime(remoteEventData.time_expired));
 
+    /// <summary>Whether now lies strictly inside the fetched window.</summary>
+    protected bool FetchedWindowOpen => Fetched is var (start, end) && start < UtcNow && UtcNow < end;
+
     /// <summary>
     /// Whether the record's window is not running now. A record of another run, or of none, is expired. When the server moved the
     /// times of the same run, the record takes them (they reach the disk with its next save) and keeps its progress.
@@ -51,8 +54,7 @@ public abstract class BaseEventController : BaseController
     /// </summary>
     protected bool AdoptFetchedWindow(IEventWindowRecord record)
     {
-        var (start, end) = Fetched;
-        if (!isExpired || !(start < UtcNow && UtcNow < end))
+        if (!isExpired || !FetchedWindowOpen)
             return false;
         (record.UIDEvent, record.time_init_event, record.time_expired_event) = (remoteEventData.uid_event, remoteEventData.time_start, remoteEventData.time_expired);
         return true;

@@ -57,12 +57,8 @@ public sealed class UserChristmasController : BaseEventController, IQuestReceive
     /// <summary>A new event starts only inside its window, and only once its tables are read.</summary>
     public void CheckInitWhenExpiredOldEvent()
     {
-        if (!(Utils.ParseDateTime(remoteEventData.time_start) < UtcNow && UtcNow < Utils.ParseDateTime(remoteEventData.time_expired)))
+        if (!FetchedWindowOpen || !LoadConfig() || !AdoptFetchedWindow(Data))
             return;
-        if (!LoadConfig())
-            return;
-        Data.UIDEvent = remoteEventData.uid_event;
-        (Data.time_init_event, Data.time_expired_event) = (remoteEventData.time_start ?? "", remoteEventData.time_expired ?? "");
         OnResetData();
         CreateNewEvent();
         Data.SaveData();

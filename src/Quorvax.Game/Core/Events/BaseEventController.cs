@@ -23,6 +23,21 @@ public abstract class BaseEventController : BaseController
     /// <summary>True when the event is not running now.</summary>
     public abstract bool CheckExpired();
 
+    /// <summary>From the events hub, once the player has opened the event.</summary>
+    public void DisableNoti() => hasNoti = false;
+
+    /// <summary>
+    /// Sets the event's dot, and the home's shared Events dot, once there is something to take. The dot then stays set until the
+    /// hub opens the event, and the shared dot is only ever switched on from here.
+    /// </summary>
+    protected void ShowNoticeOnce(Func<bool> hasSomething)
+    {
+        if (hasNoti)
+            return;
+        hasNoti = hasSomething();
+        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Events, hasNoti, false);
+    }
+
     protected static Task<(bool Ok, RemoteEventData Window)> FetchDataEvent(string apiUrl) => APIHelper.GET<RemoteEventData>(apiUrl, 10);
 
     private (DateTime Start, DateTime End) Fetched => (Utils.ParseDateTime(remoteEventData.time_start), Utils.ParseDateTime(remoteEventData.time_expired));

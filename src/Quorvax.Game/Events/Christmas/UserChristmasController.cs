@@ -190,15 +190,7 @@ public sealed class UserChristmasController : BaseEventController, IQuestReceive
 
     public bool HasFreeReward() => Data.NumberBuyTicketByAds > 0;
 
-    public void CheckShowNotification()
-    {
-        if (hasNoti)
-            return;
-        hasNoti = HasRewardUnclaim();
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Events, hasNoti, false);
-    }
-
-    public void DisableNoti() => hasNoti = false;
+    public void CheckShowNotification() => ShowNoticeOnce(HasRewardUnclaim);
 
     public DateTime getTimeExpired() => Utils.ParseDateTime(Data.time_expired_event);
 

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
-using System.Data.Common;
 using Quorvax.Server.Access;
 using Quorvax.Server.Operator;
 
@@ -20,7 +19,8 @@ internal sealed partial class PartyRankRules : RowRules
         if (!File.Exists(Path.Combine(content.Folder, PartySettings.File)))
             return [];
         var party = content.Read<PartySettings>(PartySettings.File);
-        var season = new SeasonMarker(party);
+        var season = new EventRunMarker("party_season", party.Season, db => db.Execute(
+            @"DELETE FROM nodes WHERE parent LIKE 'PartyRank/PartyGroup\_%' ESCAPE '\' OR (parent = 'PartyRank' AND key = 'TotalUserCount')"));
         return
         [
             new(Root + "/TimeExpired")
@@ -66,26 +66,4 @@ internal sealed partial class PartyRankRules : RowRules
 
     [GeneratedRegex("^PartyGroup_(0|[1-9][0-9]{0,6})$")]
     private static partial Regex Group();
-
-    /// <summary>Which season the stored count and groups belong to, kept beside them.</summary>
-    private sealed class SeasonMarker(PartySettings party)
-    {
-        private const string Name = "party_season";
-        private int known = -1;
-
-        public bool IsStale(DateTime now) => Volatile.Read(ref known) != party.Season.WindowAt(now).uid_event;
-
-        public void Refresh(DbConnection db, DateTime now)
-        {
-            var season = party.Season.WindowAt(now).uid_event;
-            db.Execute("CREATE TABLE IF NOT EXISTS event_runs (name TEXT PRIMARY KEY, run INTEGER NOT NULL)");
-            var stored = db.ExecuteScalar<long?>("SELECT run FROM event_runs WHERE name = @name", new { name = Name });
-            if (stored != season)
-            {
-                db.Execute(@"DELETE FROM nodes WHERE parent LIKE 'PartyRank/PartyGroup\_%' ESCAPE '\' OR (parent = 'PartyRank' AND key = 'TotalUserCount')");
-                db.Execute("INSERT INTO event_runs VALUES (@name, @run) ON CONFLICT (name) DO UPDATE SET run = excluded.run", new { name = Name, run = season });
-            }
-            Volatile.Write(ref known, season);
-        }
-    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quorvax.Server.Access;
@@ -52,7 +51,7 @@ internal sealed class SkyFlightRules : RowRules
                 mul = pilot.BestMul,
                 diamond = pilot.Best,
                 lastDiamond = pilot.Last,
-                lastRunTime = long.Parse(flown.ToString("yyMMddHHmmss", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture),
+                lastRunTime = DateNumbers.Of(flown) % 1_000_000_000_000,
                 LeaderBoardUpdateType = 1,
             }));
         }

@@ -16,9 +16,8 @@ internal sealed partial class PartyRankRules : RowRules
 
     public override IEnumerable<RowRule> Rules(OperatorContent content)
     {
-        if (!File.Exists(Path.Combine(content.Folder, PartySettings.File)))
+        if (content.ReadIfAny<PartySettings>(PartySettings.File) is not { } party)
             return [];
-        var party = content.Read<PartySettings>(PartySettings.File);
         var season = new EventRunMarker("party_season", party.Season, db => db.Execute(
             @"DELETE FROM nodes WHERE parent LIKE 'PartyRank/PartyGroup\_%' ESCAPE '\' OR (parent = 'PartyRank' AND key = 'TotalUserCount')"));
         return

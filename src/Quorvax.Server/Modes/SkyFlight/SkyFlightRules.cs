@@ -65,8 +65,7 @@ internal sealed class SkyFlightRules : RowRules
         && row.IsReal("lastRunTime", 0, 999_999_999_999) && row.IsReal("LeaderBoardUpdateType", 0, 2)
         && row.All(member => Members.Contains(member.Key));
 
-    private static SkyFlightSettings? SettingsOf(OperatorContent content) =>
-        File.Exists(Path.Combine(content.Folder, SkyFlightSettings.File)) ? content.Read<SkyFlightSettings>(SkyFlightSettings.File) : null;
+    private static SkyFlightSettings? SettingsOf(OperatorContent content) => content.ReadIfAny<SkyFlightSettings>(SkyFlightSettings.File);
 }
 
 /// <summary>sky_flight.yaml: how long a name may be, and the simulated pilots.</summary>

@@ -269,8 +269,9 @@ public sealed partial class Career
             }
         }
         // The lesson ends on the pass's price, which a free player declines, and leaves the pass open over the lobby.
+        // Only the pass's own closes: the lobby's would leave the race.
         for (int closes = 0; closes < 3 && !game.CanTap("race_confirm")
-            && game.All<PointerTarget>().LastOrDefault(target => target.ObjectName == "Close" && game.CanTap(target)) is { } close; closes++)
+            && game.All<PointerTarget>().LastOrDefault(target => target.ObjectName == "Close" && target.IsUnder(lobby.RaceEventBattlePass) && game.CanTap(target)) is { } close; closes++)
         {
             game.Tap(close);
             game.Wait(1);

@@ -330,7 +330,8 @@ public sealed partial class Career
         if (raided) MarkPlayed("gold_mine");
         // The lesson's raid may have spent the day's one expedition.
         if (raided && screen.UserData!.ExploreTimes == 0) return;
-        if (screen.UserData!.Meat <= 0 || !game.CanTap("goldmine_expedition"))
+        if (!screen.UserData!.CanSendMonsterToMine()) return;
+        if (!game.CanTap("goldmine_expedition"))
         {
             Trouble($"day {day}, gold_mine: nothing to do, meat {screen.UserData!.Meat}, expedition {(game.CanTap("goldmine_expedition") ? "open" : "out of reach")}; in front is {Pointer.HitTest(Stage.Size / 2)}.");
             return;

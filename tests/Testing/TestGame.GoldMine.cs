@@ -43,7 +43,9 @@ public sealed partial class TestGame
 
         var meat = screen.UserData!.Meat;
         Tap("goldmine_monster");
-        Tap("goldmine_confirm_yes");
+        // A yes with "don't ask again" ticked within the last day sends at once.
+        WaitUntil(() => CanTap("goldmine_confirm_yes") || screen.UserData!.Meat < meat);
+        if (CanTap("goldmine_confirm_yes")) Tap("goldmine_confirm_yes");
         WaitUntil(() => screen.UserData!.Meat < meat);
         return map.CurrGoldMine!.GoldMineId;
     }

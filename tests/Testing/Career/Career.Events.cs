@@ -23,7 +23,23 @@ public sealed partial class Career
 
     private bool HubIsOpen => TutorialManager.EventTutorialComplete == 1 && Ui.uiHome.btnEvent.ActiveInHierarchy;
 
+    /// <summary>Seconds of play spent in the events, over all days.</summary>
+    public double EventSeconds { get; private set; }
+
     private void PlayEvents()
+    {
+        double started = Clock.Real;
+        try
+        {
+            PlayOpenEvents();
+        }
+        finally
+        {
+            EventSeconds += Clock.Real - started;
+        }
+    }
+
+    private void PlayOpenEvents()
     {
         (string Key, Func<bool> IsDue, Action Play)[] events =
         [
@@ -31,8 +47,7 @@ public sealed partial class Career
             ("galaxy_event", () => IsCollectionDue("galaxy_event", Controllers.GalaxyEventController), () => PlayCollection<UIPopupGalaxyEvent>(ClaimGalaxyEvent)),
             ("heavenegg_event", () => IsOpen(Controllers.HeavenEggController) && HeavenEggController.Data.NumberHammer > 0 && HeavenEggController.Data.TurnRemain > 0,
                 PlayHeavenEgg),
-            ("fishing_event", () => IsOpen(Controllers.FishingEventController) && (Controllers.FishingEventController.TotalBait > 0 || Controllers.FishingEventController.TotalFishWeight == 0),
-                PlayFishing),
+            ("fishing_event", () => IsOpen(Controllers.FishingEventController), PlayFishing),
             ("sky_flight_event", () => IsOpen(Controllers.SkyFlightEventController), PlaySkyFlight),
             ("jigsaw_event", () => Records.UserJigsawEventData.HasAnyFragment, PlayJigsaw),
             ("ranking_race", () => Records.UserDataInfo.FusionCount > 24, PlayRankingRace),
@@ -208,6 +223,15 @@ public sealed partial class Career
             MarkPlayed("fishing_event");
         }
         var fishing = Controllers.FishingEventController;
+        // The quests pay baits: the daily login's, and those of the catches made.
+        if (game.CanTap("fishing_quests"))
+        {
+            game.Tap("fishing_quests");
+            game.WaitForShown(scene.QuestPopup);
+            ClaimAll(scene.QuestPopup, name => name.StartsWith("quest_claim_", StringComparison.Ordinal), most: 9);
+            game.Tap("Close", scene.QuestPopup);
+            game.Wait(0.8);
+        }
         for (int cast = 0; cast < CastsPerDay && fishing.TotalBait > 0 && SecondsLeft > 0; cast++)
         {
             bool landed = game.PlayCast(scene, bonus: 1);
@@ -224,6 +248,30 @@ public sealed partial class Career
             CloseRewards();
             game.WaitUntil(() => scene.State == FishingState.None, 10, "the idle scene");
         }
+        ExchangeFishCoins(scene);
+    }
+
+    /// <summary>Fish coins buy an epic artifact, or else gold, as many as they pay for; the slider is pressed at its far end.</summary>
+    private void ExchangeFishCoins(FishingScene scene)
+    {
+        if (!game.CanTap("fishing_exchange")) return;
+        game.Tap("fishing_exchange");
+        game.WaitForShown(scene.ExchangePopup);
+        foreach (var row in (string[])["exchange_4", "exchange_3"])
+        {
+            if (!game.CanTap(row)) continue;
+            game.Tap(row, scene.ExchangePopup);
+            game.Wait(0.6);
+            var slider = scene.ExchangePopup.Find("exchange_slider")!.WorldRect;
+            game.TapAt(Stage.WorldToScreen(new Vector2(slider.X + slider.Width * 0.97f, slider.Center.Y)));
+            game.Wait(0.4);
+            if (!game.CanTap("exchange_confirm")) continue;
+            game.Tap("exchange_confirm");
+            game.Wait(1.5);
+            CloseRewards();
+        }
+        game.Tap("Close", scene.ExchangePopup);
+        game.Wait(0.8);
     }
 
     /// <summary>The lesson's flight on a first visit, the quests' stones, then a flight or two at the least stake, cashed out early.</summary>

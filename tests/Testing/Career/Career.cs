@@ -69,7 +69,7 @@ public sealed partial class Career(TestGame game)
     {
         Action[] errands =
         [
-            ClaimCalendar, ClaimMail, ClaimQuests, ClaimPasses, ClaimDiscoveries, TendFarms, Explore, PlayModes, VisitShop, WatchAdvertLadder, Summon,
+            ClaimCalendar, ClaimMail, ClaimQuests, ClaimPasses, ClaimDiscoveries, TendFarms, Explore, PlayModes, PlayEvents, VisitShop, WatchAdvertLadder, Summon,
             TendGodEgg, TradeSpareEggs, BuyGoldWithStars, WearArtifacts, WearRunes,
         ];
         foreach (var errand in errands)

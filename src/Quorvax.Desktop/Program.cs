@@ -71,13 +71,13 @@ public static class Program
             Device = new DesktopDevice(),
         });
         // Heard before the server answers its first call, and so before the loading screen can close.
-        serverStart.ContinueWith(started => MainLoop.Post(() =>
+        serverStart.ContinueWith(started =>
         {
             if (!started.IsCompletedSuccessfully)
-                App.RequestQuit();
+                loop.Close();
             else if (trouble is not null)
-                ServerDatabaseNotice.Report(trouble.KeptAt);
-        }), TaskContinuationOptions.ExecuteSynchronously);
+                MainLoop.Post(() => ServerDatabaseNotice.Report(trouble.KeptAt));
+        }, TaskContinuationOptions.ExecuteSynchronously);
         try
         {
             iconPainted.ContinueWith(painted => MainLoop.Post(() => window.SetIcon(painted.Result)));

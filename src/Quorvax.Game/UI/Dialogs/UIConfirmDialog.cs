@@ -77,12 +77,12 @@ public sealed class UIFusionQuestDialog : UIPopupAnimated
 
     protected override Node Build() => Kit.Popup("fusion_quest_title",
         Kit.Text("fusion_quest_text").Wide(800),
-        Kit.Row(FusionUnlock.All.Select(Step))).Hinted();
+        Kit.Grid(2, FusionUnlock.All.Select(Step))).Hinted();
 
     protected override void Wake() => closeBtn?.OnClick(() => closeCallback?.Invoke());
 
     private static Node Step(FusionUnlock unlock) => Kit.Column(
         Kit.Tile(unlock.Style, Kit.Icon(unlock.Icon, 110)).Sized(150),
-        Kit.Text(unlock.Key).Sized(240, 48),
-        Kit.Composed(() => Utils.Localize("fusion_quest_count", unlock.Fusions), TextStyle.Note).Sized(240, 40)).Gap(8).Pad(18).On(PanelStyle.Well);
+        Kit.Text(unlock.Key).Sized(300, 48),
+        Kit.Composed(() => Utils.Localize("fusion_quest_count", unlock.Fusions), TextStyle.Note).Sized(300, 40)).Gap(8).Pad(18).On(PanelStyle.Well);
 }

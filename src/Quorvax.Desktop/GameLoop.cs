@@ -29,7 +29,7 @@ internal sealed unsafe class GameLoop : IDisposable
     {
         var last = Stopwatch.GetTimestamp();
         double framesDue = 1;
-        while (!closing && !App.QuitRequested)
+        while (!closing)
         {
             var now = Stopwatch.GetTimestamp();
             framesDue = Math.Min(MostFramesAPicture, framesDue + Stopwatch.GetElapsedTime(last, now).TotalSeconds * Clock.FramesPerSecond);

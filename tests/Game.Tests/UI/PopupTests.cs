@@ -62,6 +62,20 @@ public sealed class PopupTests
     }
 
     [Fact]
+    public void The_fusion_unlocks_all_stand_inside_their_popup()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        var dialog = Dialog.fusionQuestDialog;
+        dialog.Open(null);
+        game.Wait(1);
+        var panel = dialog.GetAll<PopupFrame>()[0].Root.WorldRect;
+        var tiles = dialog.GetAll<KitLabel>().FindAll(label => label.Text.EndsWith(Utils.Localize("fusion_quest_count", "").Trim()));
+
+        Assert.True(tiles.Count >= 3);
+        Assert.All(tiles, tile => Assert.True(tile.WorldRect.X >= panel.X && tile.WorldRect.Right <= panel.Right, $"{tile.Text} leaves the popup"));
+    }
+
+    [Fact]
     public void A_popup_on_its_way_out_takes_no_press()
     {
         // The manager's library button, pressed while the manager closed, once left an invisible manager over the home.

@@ -279,7 +279,7 @@ public sealed partial class Career
     {
         var screen = Arrive<SkyFlightGamePopup>();
         game.Wait(1);
-        if (screen.IsTutorialRunning)
+        if (screen.Tutorial.Active)
         {
             game.FollowSkyFlightLesson(screen);
             AfterFlight(screen);

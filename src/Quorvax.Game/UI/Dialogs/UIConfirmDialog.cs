@@ -75,9 +75,13 @@ public sealed class UIFusionQuestDialog : UIPopupAnimated
         PlayOpenAnimated();
     }
 
-    protected override Node Build() => Kit.Popup("fusion_quest_title",
-        Kit.Text("fusion_quest_text").Wide(800),
-        Kit.Grid(2, FusionUnlock.All.Select(Step))).Hinted();
+    protected override Node Build()
+    {
+        var steps = FusionUnlock.All.Select(Step).ToList();
+        // More than three in one row would be wider than the popup, so then they come in two rows.
+        int columns = steps.Count <= 3 ? steps.Count : Math.Min(3, (steps.Count + 1) / 2);
+        return Kit.Popup("fusion_quest_title", Kit.Text("fusion_quest_text").Wide(800), Kit.Grid(columns, steps)).Hinted();
+    }
 
     protected override void Wake() => closeBtn?.OnClick(() => closeCallback?.Invoke());
 

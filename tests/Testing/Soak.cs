@@ -1,4 +1,12 @@
+using Quorvax.Game.Events.Christmas;
+using Quorvax.Game.Events.Collection;
+using Quorvax.Game.Events.Fishing;
+using Quorvax.Game.Events.HeavenEgg;
+using Quorvax.Game.Events.Jigsaw;
+using Quorvax.Game.Events.Party;
 using Quorvax.Game.Events.Race;
+using Quorvax.Game.Events.RankingRace;
+using Quorvax.Game.Events.SkyFlight;
 using Quorvax.Game.Modes.Campaign;
 using Quorvax.Game.Modes.Challenger;
 using Quorvax.Game.Modes.Explorer;
@@ -14,6 +22,10 @@ namespace Quorvax.Testing;
 public sealed class Soak(TestGame game, int seed)
 {
     private const int StepsBetweenWaysOut = 250, TriesToGetOut = 400;
+
+    // Starting over wipes the save that the run was set to play, and with it the modes open to it: the player seldom asks.
+    private const string StartAgain = "settings_start_again";
+    private const int StartAgainOdds = 40;
     private static readonly string[] typed = ["", "7", "999999999999", "<size=9000>x", "Rồng lửa", "../..", "{0}"];
 
     // A new player leaves the first campaign levels only by fighting them.
@@ -23,12 +35,21 @@ public sealed class Soak(TestGame game, int seed)
 
     private readonly Random random = new(seed);
     private readonly Queue<string> trail = [];
-    private readonly HashSet<string> reached = [];
+    private readonly HashSet<string> reached = [], eventsReached = [];
 
     /// <summary>The rows of the mode menu whose screens the play has been on, by their names there.</summary>
     public IReadOnlySet<string> Reached => reached;
 
-    public static PreparedSave SaveFor(int seed) => new[] { Saves.New, Saves.Early, Saves.Late }[Math.Abs(seed) % 3];
+    /// <summary>The events whose screens the play has been on, by their keys in the events hub; the contest by its home button's.</summary>
+    public IReadOnlySet<string> EventsReached => eventsReached;
+
+    /// <summary>How often the player came back on a later day, by the developer's clock.</summary>
+    public int DaysAdded { get; private set; }
+
+    /// <summary>The name of the prepared save that a seed plays: new, early or late in turn.</summary>
+    public static string SaveNameFor(int seed) => new[] { "new", "early", "late" }[Math.Abs(seed) % 3];
+
+    public static PreparedSave SaveFor(int seed) => Saves.Named(SaveNameFor(seed))!;
 
     /// <summary>Throws, with the last actions, at an exception, a negative balance or a screen with no way out.</summary>
     public void Run(int steps)
@@ -63,6 +84,9 @@ public sealed class Soak(TestGame game, int seed)
                 Note("crash");
                 game.Crash();
                 break;
+            case < 4:
+                ComeBackNextDay();
+                break;
             case < 20:
                 game.Wait(random.Next(1, 12));
                 break;
@@ -84,9 +108,23 @@ public sealed class Soak(TestGame game, int seed)
         game.Frames(random.Next(4) == 0 ? 1 : random.Next(30));
     }
 
+    /// <summary>Moves the clock a day on with the developer's tool and starts again, as a player who returns the next day.</summary>
+    private void ComeBackNextDay()
+    {
+        if (!Boot.IsReady)
+            return;
+        Note("next day");
+        int before = Records.UserDataInfo.NumDayAddForDebug;
+        DebugConsoleOptions.DeveloperName = Records.UserDataInfo.Username;
+        DebugConsoleOptions.Actions.Single(action => action.Name == "AddDayForTest").Run();
+        if (Records.UserDataInfo.NumDayAddForDebug > before)
+            DaysAdded++;
+        game.Restart();
+    }
+
     private bool TapSomething(Func<PointerTarget, bool> wanted)
     {
-        if (Pick(target => target.TakesPress && wanted(target)) is not var (target, point))
+        if (Pick(target => target.TakesPress && wanted(target) && (target.ObjectName != StartAgain || random.Next(StartAgainOdds) == 0)) is not var (target, point))
             return false;
         Note($"tap {target}");
         game.HoldAt(point, random.Next(40) == 0 ? 1.6 : 0.03);
@@ -168,6 +206,22 @@ public sealed class Soak(TestGame game, int seed)
         };
         if (mode is not null)
             reached.Add(mode);
+
+        string? happening = true switch
+        {
+            _ when game.Shown<UIPopupChristmasEvent>() is { IsOpen: true } => "christmas_event",
+            _ when game.Shown<UIPopupFusionEvent>() is { IsOpen: true } => "fusion_event",
+            _ when game.Shown<UIPopupGalaxyEvent>() is { IsOpen: true } => "galaxy_event",
+            _ when game.Shown<FishingScene>() is { IsOpen: true } => "fishing_event",
+            _ when game.Shown<pfb_HeavenEgg>() is { IsOpen: true } => "heavenegg_event",
+            _ when game.Shown<pfb_PuzzleJigSawEvent>() is { IsOpen: true } => "jigsaw_event",
+            _ when game.Shown<pfb_TidewhirlRace>() is { IsOpen: true } => "ranking_race",
+            _ when game.Shown<SkyFlightGamePopup>() is { IsOpen: true } => "sky_flight_event",
+            _ when game.Shown<PartyPopup>() is { IsOpen: true } => "party",
+            _ => null,
+        };
+        if (happening is not null)
+            eventsReached.Add(happening);
     }
 
     private static void CheckBalances()

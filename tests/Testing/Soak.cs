@@ -33,6 +33,8 @@ public sealed class Soak(TestGame game, int seed)
         ["Close", "Back", "Backdrop", "no", "cancel", "ok", "continue", "claim", "TapOut", "CloseFight", "fight_start", "ClaimReward", "CloseLobby", "runaway"];
 
 
+    private static readonly HashSet<string> hubKeys = [.. Declared.Instances<IHubEvent>().Select(declared => declared.Entry.Key)];
+
     private readonly Random random = new(seed);
     private readonly Queue<string> trail = [];
     private readonly HashSet<string> reached = [], eventsReached = [];
@@ -101,6 +103,8 @@ public sealed class Soak(TestGame game, int seed)
             case < 200:
                 DragSomething();
                 break;
+            case < 300 when TryNewPlace():
+                break;
             default:
                 TapSomething(_ => true);
                 break;
@@ -120,6 +124,30 @@ public sealed class Soak(TestGame game, int seed)
         if (Records.UserDataInfo.NumDayAddForDebug > before)
             DaysAdded++;
         game.Restart();
+    }
+
+    /// <summary>
+    /// In the mode menu or the events hub, a player tries what is open to them: a row not yet entered, scrolled to when it lies
+    /// below the fold.
+    /// </summary>
+    private bool TryNewPlace()
+    {
+        IEnumerable<Node> untried = game.Shown<UI_CampaignMenu>() is { IsOpen: true } menu
+            ? CampaignMenuController.Modes.Where(mode => mode.IsUnlocked() && !reached.Contains(mode.Name)).Select(mode => (Node)menu.ButtonOf(mode.Name))
+            : game.Shown<ChooseEventPopup>() is { IsOpen: true } hub
+                ? hub.GetAll<BannerButton>().Where(row => row.Tree().Any(o => hubKeys.Contains(o.ObjectName) && !eventsReached.Contains(o.ObjectName)))
+                : [];
+        var rows = untried.ToArray();
+        if (rows.Length == 0)
+            return false;
+        var row = rows[random.Next(rows.Length)];
+        row.Parent?.GetInParents<ScrollView>()?.Reveal(row);
+        game.Frames(30);
+        if (TestGame.Aim(row) is not { } point)
+            return false;
+        Note($"try {row}");
+        game.HoldAt(point, 0.03);
+        return true;
     }
 
     private bool TapSomething(Func<PointerTarget, bool> wanted)

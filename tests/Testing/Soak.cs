@@ -45,8 +45,8 @@ public sealed class Soak(TestGame game, int seed)
     /// <summary>The events whose screens the play has been on, by their keys in the events hub; the contest by its home button's.</summary>
     public IReadOnlySet<string> EventsReached => eventsReached;
 
-    /// <summary>How often the player came back on a later day, by the developer's clock.</summary>
-    public int DaysAdded { get; private set; }
+    /// <summary>How often the player came back on the next day.</summary>
+    public int NextDays { get; private set; }
 
     /// <summary>The name of the prepared save that a seed plays: new, early or late in turn.</summary>
     public static string SaveNameFor(int seed) => new[] { "new", "early", "late" }[Math.Abs(seed) % 3];
@@ -112,18 +112,16 @@ public sealed class Soak(TestGame game, int seed)
         game.Frames(random.Next(4) == 0 ? 1 : random.Next(30));
     }
 
-    /// <summary>Moves the clock a day on with the developer's tool and starts again, as a player who returns the next day.</summary>
+    /// <summary>
+    /// Quits and starts again the next day, as a player who comes back then: the device's clock and the server's move on together,
+    /// so that what the server times, such as the duel's period, turns over with the day.
+    /// </summary>
     private void ComeBackNextDay()
     {
-        if (!Boot.IsReady)
-            return;
         Note("next day");
-        int before = Records.UserDataInfo.NumDayAddForDebug;
-        DebugConsoleOptions.DeveloperName = Records.UserDataInfo.Username;
-        DebugConsoleOptions.Actions.Single(action => action.Name == "AddDayForTest").Run();
-        if (Records.UserDataInfo.NumDayAddForDebug > before)
-            DaysAdded++;
-        game.Restart();
+        var now = game.Now;
+        game.Restart(now.Date.AddDays(1).AddHours(random.Next(7, 22)) - now);
+        NextDays++;
     }
 
     /// <summary>

@@ -48,7 +48,7 @@ static int RunSoak(int seed, int steps)
         var events = Declared.Instances<IHubEvent>().Select(declared => (declared.Entry.Key, Open: declared.Entry.IsRunning))
             .Append((Key: "party", Open: Ui.uiHome.DeclaredButton("party") is { ActiveInHierarchy: true })).ToArray();
         Console.WriteLine($"save {Soak.SaveNameFor(seed)}");
-        Console.WriteLine($"login_days {Controllers.QuestController.Counters(QuestGroup.Achievement).Login} days_added {soak.DaysAdded}");
+        Console.WriteLine($"login_days {Controllers.QuestController.Counters(QuestGroup.Achievement).Login} next_days {soak.NextDays}");
         Console.WriteLine($"modes_reached {string.Join(' ', modes.Select(mode => mode.Name).Where(soak.Reached.Contains))}");
         Console.WriteLine($"modes_open_not_reached {string.Join(' ', modes.Where(mode => mode.IsUnlocked() && !soak.Reached.Contains(mode.Name)).Select(mode => mode.Name))}");
         Console.WriteLine($"events_reached {string.Join(' ', events.Select(e => e.Key).Where(soak.EventsReached.Contains))}");

@@ -42,8 +42,14 @@ public sealed partial class TestGame
         }
 
         var meat = screen.UserData!.Meat;
-        Tap("goldmine_monster");
-        Tap("goldmine_confirm_yes");
+        // The list recycles its rows, so the first row in the tree need not be the first shown, nor free.
+        GoldMineMonsterItem? free = null;
+        WaitUntil(() => (free = All<GoldMineMonsterItem>().Find(row => !Controllers.GoldMineController.IsMonsterInMining(row.Monster.GUID) && CanTap(row))) is not null,
+            10, "a monster that is not at work");
+        Tap(free!);
+        // A yes with "don't ask again" ticked within the last day sends at once.
+        WaitUntil(() => CanTap("goldmine_confirm_yes") || screen.UserData!.Meat < meat);
+        if (CanTap("goldmine_confirm_yes")) Tap("goldmine_confirm_yes");
         WaitUntil(() => screen.UserData!.Meat < meat);
         return map.CurrGoldMine!.GoldMineId;
     }

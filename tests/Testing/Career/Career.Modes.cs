@@ -269,8 +269,9 @@ public sealed partial class Career
             }
         }
         // The lesson ends on the pass's price, which a free player declines, and leaves the pass open over the lobby.
+        // Only the pass's own closes: the lobby's would leave the race.
         for (int closes = 0; closes < 3 && !game.CanTap("race_confirm")
-            && game.All<PointerTarget>().LastOrDefault(target => target.ObjectName == "Close" && game.CanTap(target)) is { } close; closes++)
+            && game.All<PointerTarget>().LastOrDefault(target => target.ObjectName == "Close" && target.IsUnder(lobby.RaceEventBattlePass) && game.CanTap(target)) is { } close; closes++)
         {
             game.Tap(close);
             game.Wait(1);
@@ -306,16 +307,31 @@ public sealed partial class Career
     {
         var screen = Arrive<pfb_GoldMine>();
         game.WaitUntil(() => screen.UserData is not null, 20, "the gold mine's data");
-        // A first visit reads the rules page by page, and the lesson that follows them leads into a raid.
+        // A first visit reads the rules page by page, and the lesson that follows them leads into a raid, which ends on the map of
+        // mines; the map's back button then leads to the player's own.
+        bool raided = false;
         for (double giveUp = Clock.Real + 120; Clock.Real < giveUp && !(game.CanTap("goldmine_expedition") && !game.IsInLesson); game.Wait(1.5))
         {
             if (game.IsInLesson) FollowLesson();
             else if (Fight is { } fight && fight.IsFighting) game.WaitUntil(() => !fight.IsFighting, 120, "the end of the raid");
             else if (Fight is { canSpawnMonster: true } raid) FightItOut(raid);
-            else if (((string[])["ClaimReward", "goldmine_rules_next"]).FirstOrDefault(game.CanTap) is { } next) game.Tap(next);
-            else if (Arena?.losePopup.closeBtn is { } close && game.CanTap(close)) game.Tap(close);
+            else if (((string[])["ClaimReward", "goldmine_rules_next"]).FirstOrDefault(game.CanTap) is { } next)
+            {
+                game.Tap(next);
+                raided |= next == "ClaimReward";
+            }
+            else if (Arena?.losePopup.closeBtn is { } close && game.CanTap(close))
+            {
+                game.Tap(close);
+                raided = true;
+            }
+            else if (raided && Fight is null && game.CanTap("goldmine_back")) game.Tap("goldmine_back");
         }
-        if (screen.UserData!.Meat <= 0 || !game.CanTap("goldmine_expedition"))
+        if (raided) MarkPlayed("gold_mine");
+        // The lesson's raid may have spent the day's one expedition.
+        if (raided && screen.UserData!.ExploreTimes == 0) return;
+        if (!screen.UserData!.CanSendMonsterToMine()) return;
+        if (!game.CanTap("goldmine_expedition"))
         {
             Trouble($"day {day}, gold_mine: nothing to do, meat {screen.UserData!.Meat}, expedition {(game.CanTap("goldmine_expedition") ? "open" : "out of reach")}; in front is {Pointer.HitTest(Stage.Size / 2)}.");
             return;

@@ -634,6 +634,8 @@ public sealed class GoldMineMonsterItem : Component
     private GoldMine_PopupMineZone zone = null!;
     private UserBaseData monster = null!;
 
+    public UserBaseData Monster => monster;
+
     protected override Node Build() => Kit.Tappable(Kit.Group(icon, tick, locked).Sized(150), () => zone.OnSelect(monster)).Named("goldmine_monster");
 
     public void Bind(GoldMine_PopupMineZone owner, UserBaseData data)

@@ -29,7 +29,7 @@ internal sealed unsafe class GameLoop : IDisposable
     {
         var last = Stopwatch.GetTimestamp();
         double framesDue = 1;
-        while (!closing && !App.QuitRequested)
+        while (!closing)
         {
             var now = Stopwatch.GetTimestamp();
             framesDue = Math.Min(MostFramesAPicture, framesDue + Stopwatch.GetElapsedTime(last, now).TotalSeconds * Clock.FramesPerSecond);
@@ -48,6 +48,9 @@ internal sealed unsafe class GameLoop : IDisposable
                 window.DrawStage();
         }
     }
+
+    /// <summary>Ends <see cref="Run"/> after the frame under way. Safe from any thread.</summary>
+    public void Close() => closing = true;
 
     public void Dispose() => Array.ForEach(signals, signal => signal.Dispose());
 

@@ -8,9 +8,6 @@ public static class App
 
     public static Host Host => host ?? throw new InvalidOperationException("The engine has not been started.");
 
-    /// <summary>Set by <see cref="RequestQuit"/>; whoever drives the frames then calls <see cref="Quit"/>.</summary>
-    public static bool QuitRequested { get; private set; }
-
     /// <summary>Raised once, after every component's quit hook. Cleared by the next start.</summary>
     public static event Action? Quitting;
 
@@ -23,7 +20,6 @@ public static class App
     public static void Start(Host newHost)
     {
         host = newHost;
-        QuitRequested = false;
         Quitting = null;
         MainLoop.Reset();
         Clock.Reset();
@@ -59,8 +55,6 @@ public static class App
         Stage.DestroyDoomed();
         Prefs.FlushIfDue();
     }
-
-    public static void RequestQuit() => QuitRequested = true;
 
     /// <summary>Runs the quit hooks and writes the preferences.</summary>
     public static void Quit()

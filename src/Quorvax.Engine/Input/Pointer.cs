@@ -10,7 +10,6 @@ public static class Pointer
     private static PointerTarget? pressed, dragged;
     private static Vector2 pressScreen;
     private static bool inside;
-    private static int downFrame, upFrame;
 
     static Pointer()
     {
@@ -23,11 +22,6 @@ public static class Pointer
     public static bool IsDown { get; private set; }
     public static bool IsDragging => dragged is not null;
 
-    /// <summary>True during the first frame after a press.</summary>
-    public static bool WentDown => downFrame == Clock.Frame;
-
-    public static bool WentUp => upFrame == Clock.Frame;
-
     internal static int PressCount { get; private set; }
 
     public static bool IsHolding(PointerTarget target) => pressed == target && inside;
@@ -36,7 +30,7 @@ public static class Pointer
     {
         if (IsDown)
             Up(Screen);
-        (Screen, pressScreen, IsDown, inside, downFrame) = (screen, screen, true, true, Clock.Frame + 1);
+        (Screen, pressScreen, IsDown, inside) = (screen, screen, true, true);
         PressCount++;
         pressedObject = HitTest(screen);
         pressed = Unlocked(Nearest(pressedObject, static t => t.TakesPress));
@@ -68,7 +62,7 @@ public static class Pointer
         if (!IsDown)
             return;
         var (e, wasPressed, wasDragged) = (Event(), pressed, dragged);
-        (IsDown, pressed, dragged, pressedObject, upFrame) = (false, null, null, null, Clock.Frame + 1);
+        (IsDown, pressed, dragged, pressedObject) = (false, null, null, null);
         bool over = wasPressed is not null && PressTargetAt(screen) == wasPressed;
         wasPressed?.Release(e);
         if (over)
@@ -136,5 +130,5 @@ public static class Pointer
 
     private static PointerEvent Event(Vector2 delta = default) => new(Screen, delta, pressScreen, IsDragging);
 
-    private static void Reset() => (Screen, IsDown, pressed, dragged, pressedObject, downFrame, upFrame) = (default, false, null, null, null, -1, -1);
+    private static void Reset() => (Screen, IsDown, pressed, dragged, pressedObject) = (default, false, null, null, null);
 }

@@ -84,21 +84,3 @@ public sealed class TrailDrawer(Sprite sprite) : Ribbon(sprite)
 
     private protected override Vector2 PointAt(int index) => path[shown - 1 - index].Position;
 }
-
-/// <summary>An image that turns through its frames, on game time.</summary>
-public sealed class FlipBook(float framesPerSecond, params Sprite[] frames) : Image(frames[0])
-{
-    private float time;
-
-    /// <summary>False: it rests on the last frame.</summary>
-    public bool Loop { get; set; } = true;
-
-    protected override void OnEnable() => (time, Sprite) = (0, frames[0]);
-
-    protected override void Update()
-    {
-        time += Clock.Delta;
-        var frame = (int)(time * framesPerSecond);
-        Sprite = frames[Loop ? frame % frames.Length : Math.Min(frame, frames.Length - 1)];
-    }
-}

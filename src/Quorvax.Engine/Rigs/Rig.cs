@@ -75,13 +75,6 @@ public class Rig : Graphic
 
     public void ClearTracks() => tracks.ForEach(track => track.Clear());
 
-    /// <summary>Makes the object's rectangle the rig's bounds; the picture stays where it is.</summary>
-    public void FitRect()
-    {
-        if (Bounds is { Width: > 0, Height: > 0 } bounds)
-            (Size, Pivot) = (bounds.Size, -bounds.Min / bounds.Size);
-    }
-
     /// <summary>Where a part's joint is now, in world units.</summary>
     public Vector2 PartPosition(string part) => LocalToWorld(Posed()?.PlacementOf(part).Translation ?? default);
 

@@ -65,8 +65,6 @@ public abstract partial class Node
     /// <summary>The scale with every parent's applied.</summary>
     public Vector2 WorldScale => Scale * (Parent is null || Parent == Stage.Root ? Vector2.One : Parent.WorldScale);
 
-    public float WorldRotation => new Vector2(Object.World.M11, Object.World.M12).Angle();
-
     public Vector2 LocalToWorld(Vector2 local) => Vector2.Transform(local, Object.World);
 
     /// <summary>Under a scale of zero every point maps to the pivot.</summary>

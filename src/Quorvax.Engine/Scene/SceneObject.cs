@@ -24,8 +24,6 @@ public sealed partial class SceneObject : Node
             child?.SetParent(this);
     }
 
-    public IReadOnlyList<Component> Components => components;
-
     /// <summary>Rises each time a pool takes the object back, so a late callback can tell that it has a new owner.</summary>
     public int Generation { get; set; }
 

@@ -20,7 +20,7 @@ public static partial class DebugConsoleOptions
     public static string DeveloperName { get => field ?? AppSettings.Current.DeveloperName; set; }
 
     public static IEnumerable<(string Name, Action Run)> Actions =>
-        Cheats.Concat(Marked<CheatActionAttribute>().Select(method => method.CreateDelegate<Action>()))
+        Cheats.Concat(Declared.StaticMethods<CheatActionAttribute>(typeof(DebugConsoleOptions)).Select(method => method.CreateDelegate<Action>()))
             .Select(cheat => (cheat.Method.Name, Gated(cheat))).Prepend((nameof(OpenBackup), OpenBackup));
 
     /// <summary>How much progress the quest cheat reports of each kind.</summary>
@@ -117,16 +117,11 @@ public static partial class DebugConsoleOptions
     /// <summary>The modes' shares of a cheat, in the order of their names.</summary>
     private static void RunParts(string cheat)
     {
-        foreach (var part in Marked<CheatPartAttribute>().Where(method => method.GetCustomAttribute<CheatPartAttribute>()!.Cheat == cheat))
+        foreach (var part in Declared.StaticMethods<CheatPartAttribute>(typeof(DebugConsoleOptions)).Where(method => method.GetCustomAttribute<CheatPartAttribute>()!.Cheat == cheat))
         {
             part.Invoke(null, null);
         }
     }
-
-    /// <summary>The static methods of this class's parts that carry the mark, in the order of their names.</summary>
-    private static IEnumerable<MethodInfo> Marked<T>() where T : Attribute =>
-        typeof(DebugConsoleOptions).GetMethods(BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)
-            .Where(method => method.GetCustomAttribute<T>() != null).OrderBy(method => method.Name, StringComparer.Ordinal);
 }
 
 /// <summary>Marks a static method of a mode's part of <see cref="DebugConsoleOptions"/> that runs with the named cheat.</summary>

@@ -8,7 +8,7 @@ namespace Quorvax.Game.Rewards;
 /// </summary>
 public static class Declared
 {
-    private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private const BindingFlags AnyVisibility = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly Type[] Types = [.. typeof(Declared).Assembly.GetTypes().OrderBy(type => type.FullName, StringComparer.Ordinal)];
 
@@ -18,9 +18,10 @@ public static class Declared
         .Select(type => (T)Activator.CreateInstance(type)!);
 
     /// <summary>The instance methods of <paramref name="type"/> with the mark, by name; the parts of one class may each add some.</summary>
-    public static IEnumerable<MethodInfo> InstanceMethods<TMark>(Type type) where TMark : Attribute => type.GetMethods(AnyInstance | BindingFlags.DeclaredOnly)
-        .Where(method => method.IsDefined(typeof(TMark)))
-        .OrderBy(method => method.Name, StringComparer.Ordinal);
+    public static IEnumerable<MethodInfo> InstanceMethods<TMark>(Type type) where TMark : Attribute => Methods<TMark>(type, BindingFlags.Instance);
+
+    /// <summary>The static methods of <paramref name="type"/> with the mark, by name.</summary>
+    public static IEnumerable<MethodInfo> StaticMethods<TMark>(Type type) where TMark : Attribute => Methods<TMark>(type, BindingFlags.Static);
 
     /// <summary>The public fields of <paramref name="type"/> with the mark, and the marks, by name.</summary>
     public static IEnumerable<(FieldInfo Field, TMark Mark)> Fields<TMark>(Type type) where TMark : Attribute => type.GetFields()
@@ -28,4 +29,7 @@ public static class Declared
         .Where(pair => pair.mark is not null)
         .OrderBy(pair => pair.field.Name, StringComparer.Ordinal)
         .Select(pair => (pair.field, pair.mark!));
+
+    private static IEnumerable<MethodInfo> Methods<TMark>(Type type, BindingFlags kind) where TMark : Attribute =>
+        type.GetMethods(kind | AnyVisibility).Where(method => method.IsDefined(typeof(TMark))).OrderBy(method => method.Name, StringComparer.Ordinal);
 }

@@ -119,7 +119,7 @@ public abstract partial class Lesson
     {
         var card = Shown<UIMonsterInforPopup>();
         yield return Wait.RealSeconds(0.25f);
-        yield return Explain("tut_info_rarity", card.tutRarity);
+        yield return Explain("tut_info_rarity", card.tutRarity, atItsEnd: true);
         yield return Explain("tut_info_star", card.tutStar, fromAbove: true);
         yield return Explain("tut_info_main", card.tutStats);
         yield return Explain("tut_info_skill", card.tutSkill);

@@ -6,6 +6,9 @@ public abstract partial class Lesson
     /// <summary>Interface units by which a hole is larger than its control.</summary>
     private const float HoleMargin = 36;
 
+    /// <summary>How far in from its right end, as a share of its width, the hand points at a target shown off from the end.</summary>
+    private const float EndInset = 0.06f;
+
     /// <summary>Follows a control with hand and hole until the hole is tapped. The control itself hears nothing.</summary>
     /// <param name="dims">False leaves the screen readable.</param>
     protected Wait Ask(string? key, Node target, Vector2? size = null, bool dims = true) => Wait.For(Asking(key, target, size, dims));
@@ -14,7 +17,9 @@ public abstract partial class Lesson
     protected Wait Press(string? key, Button button, bool dims = true) => Wait.For(Pressing(key, button, dims));
 
     /// <summary>Shows something off for a real second after the hand has reached it; there is nothing to tap.</summary>
-    protected static Wait Explain(string key, Node target, bool fromAbove = false)
+    /// <param name="atItsEnd">Points at the right end, so that the glove, which hangs down and to the right, leaves what
+    /// lies under the middle readable; the bubble still comes under the middle.</param>
+    protected static Wait Explain(string key, Node target, bool fromAbove = false, bool atItsEnd = false)
     {
         bool explained = false;
         var (text, area) = (Utils.Localize(key), target.WorldRect);
@@ -22,6 +27,11 @@ public abstract partial class Lesson
         if (fromAbove)
         {
             Overlay.Hand.PointingTimeBottom(text, area.Center.WithY(area.Top), 1, () => explained = true);
+        }
+        else if (atItsEnd)
+        {
+            Overlay.Hand.BubbleAt = Overlay.Hand.BubblePlaceFor(area.Center);
+            Overlay.Hand.PointingTime(text, area.Center.WithX(area.Right - area.Width * EndInset), 1, () => explained = true);
         }
         else
         {
@@ -38,6 +48,8 @@ public abstract partial class Lesson
         var menu = Shown<UI_CampaignMenu>();
         menu.ScrollToTop(0.1f);
         yield return Wait.RealSeconds(0.4f);
+        // Under the first row the bubble would hide the lock line of the mode below it; above it there is only the sheet's title.
+        Overlay.Hand.BubbleAt = Stage.Camera + new Vector2(0, CameraUtils.CameraSize.Y / 2);
         yield return Press(modeKey, menu.ButtonOf(CampaignMenuController.HomeFightMode.Name));
     }
 

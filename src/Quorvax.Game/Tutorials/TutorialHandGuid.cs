@@ -69,10 +69,17 @@ public sealed class TutorialHandGuid : Component
     public void CalculatorGuidTextPos()
     {
         var reach = CameraUtils.CameraSize / 2 - BubbleMargin;
+        guideZone.Position = Vector2.Clamp(BubbleAt ?? BubblePlaceFor(Position), Stage.Camera - reach, Stage.Camera + reach);
+    }
+
+    /// <summary>Where the bubble goes for a fingertip at the position, before it is kept inside the screen.</summary>
+    public Vector2 BubblePlaceFor(Vector2 pos)
+    {
+        var reach = CameraUtils.CameraSize / 2 - BubbleMargin;
         // Pushed down from the top edge it would cover what the hand points at, so there it goes below.
         var offset = BubbleOffset.WithY(Math.Max(BubbleOffset.Y, clearance));
-        var above = Position.Y + offset.Y <= Stage.Camera.Y + reach.Y;
-        guideZone.Position = Vector2.Clamp(BubbleAt ?? Position + offset * (above ? 1 : -1.35f), Stage.Camera - reach, Stage.Camera + reach);
+        var above = pos.Y + offset.Y <= Stage.Camera.Y + reach.Y;
+        return pos + offset * (above ? 1 : -1.35f);
     }
 
     public void Hide() => Active = false;

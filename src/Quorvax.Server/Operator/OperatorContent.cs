@@ -63,6 +63,9 @@ public sealed record OperatorContent(
     /// <summary>Another file of the folder, for a feature that brings its own; a fault names the file.</summary>
     public T Read<T>(string file) => Read<T>(Folder, file);
 
+    /// <summary>As <see cref="Read{T}(string)"/>, or null when the folder does not have the file.</summary>
+    public T? ReadIfAny<T>(string file) where T : class => File.Exists(Path.Combine(Folder, file)) ? Read<T>(file) : null;
+
     private static T Read<T>(string folder, string file)
     {
         try

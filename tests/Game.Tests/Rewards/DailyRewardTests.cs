@@ -33,6 +33,16 @@ public sealed class DailyRewardTests
     }
 
     [Fact]
+    public void A_day_that_begins_while_the_game_runs_opens_in_the_calendar()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        Assert.Equal([1], ClaimOpenDays(game));
+
+        Records.UserDataInfo.NumDayAddForDebug = 1;
+        Assert.Equal([2], ClaimOpenDays(game));
+    }
+
+    [Fact]
     public void Daily_diamonds_and_flying_gifts_renew_on_a_later_date()
     {
         using var game = TestGame.Start(Saves.Taught);

@@ -21,6 +21,29 @@ public sealed class FirstPlayTests
     }
 
     [Fact]
+    public void TheHandAndItsBubbleLeaveTheNewMonstersNameAndTheNextModeReadable()
+    {
+        using var game = TestGame.Start(Saves.New);
+        var hand = TutorialPopup.Ins.Hand;
+        var glove = hand.GetAll<Rig>()[0].Bounds;
+        Rect Glove() => Rect.Between(hand.Position + glove.Min / Stage.UnitsPerWorld, hand.Position + glove.Max / Stage.UnitsPerWorld);
+        Rect Bubble() => hand.guideZone.WorldRect;
+        game.FollowHand(() => game.Sees(Utils.Localize("tut_info_rarity")));
+        game.Wait(1);
+        var name = game.All<Label>().Single(label => label.Text == game.OwnedMonsters[^1].Name.TrimEnd());
+        var printed = Rect.Around(name.WorldRect.Center, name.TextSize / Stage.UnitsPerWorld);
+        Assert.False(Glove().Overlaps(printed), $"glove {Glove()} name {printed}");
+        Assert.False(Bubble().Overlaps(printed), $"bubble {Bubble()} name {printed}");
+
+        game.FollowHand(() => game.Shown<UI_CampaignMenu>() is not null);
+        game.Wait(1.5);
+        // The rows under the first, the one pointed at; the sheet's title above it may be covered.
+        var rows = game.Shown<UI_CampaignMenu>()!.GetAll<Label>().FindAll(label => label.Text.Length > 0 && label.ActiveInHierarchy);
+        var first = game.Shown<UI_CampaignMenu>()!.ButtonOf(CampaignMenuController.HomeFightMode.Name).WorldRect;
+        Assert.All(rows.Where(label => label.WorldRect.Top < first.Y), label => Assert.False(Bubble().Overlaps(label.WorldRect), $"bubble over {label.Text}"));
+    }
+
+    [Fact]
     public void QuittingOrCrashingAfterAnyGestureStillLeadsToFreePlay()
     {
         int total = int.MaxValue;

@@ -62,6 +62,20 @@ public sealed class PopupTests
     }
 
     [Fact]
+    public void The_fusion_unlocks_all_stand_inside_their_popup()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        var dialog = Dialog.fusionQuestDialog;
+        dialog.Open(null);
+        game.Wait(1);
+        var panel = dialog.GetAll<PopupFrame>()[0].Root.WorldRect;
+        var tiles = dialog.GetAll<KitLabel>().FindAll(label => label.Text.EndsWith(Utils.Localize("fusion_quest_count", "").Trim()));
+
+        Assert.True(tiles.Count >= 3);
+        Assert.All(tiles, tile => Assert.True(tile.WorldRect.X >= panel.X && tile.WorldRect.Right <= panel.Right, $"{tile.Text} leaves the popup"));
+    }
+
+    [Fact]
     public void A_popup_on_its_way_out_takes_no_press()
     {
         // The manager's library button, pressed while the manager closed, once left an invisible manager over the home.
@@ -112,6 +126,27 @@ public sealed class PopupTests
             Assert.False(popup.IsOpen, popup.GetType().Name);
         }
         AudioSource.Played -= Heard;
+    }
+
+    /// <summary>The steps that fusing unlocks stand inside the screen, and their names can be read, in every language.</summary>
+    [Fact]
+    public void The_fusion_steps_fit_the_screen_and_read_in_every_language()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Dialog.fusionQuestDialog.Open(null);
+        game.Wait(0.6);
+        var labels = Dialog.fusionQuestDialog.GetAll<KitLabel>().Where(label => label.ActiveInHierarchy && label.Text != "").ToList();
+        foreach (var language in LocalizeManager.Offered)
+        {
+            LocalizeManager.Ins.SetLanguage(language);
+            game.Wait(0.1);
+            foreach (var label in labels)
+            {
+                var (min, max) = (Stage.WorldToScreen(label.WorldRect.Min), Stage.WorldToScreen(label.WorldRect.Max));
+                Assert.True(min.X >= 0 && max.X <= Stage.Width, $"{label.Text} in {language} spans {min.X} to {max.X}");
+                Assert.True(!label.Overflows && label.DrawnSize >= Kit.SmallestReadable - 0.5f, $"{label.Text} in {language} at {label.DrawnSize}");
+            }
+        }
     }
 
     [Fact]

@@ -15,6 +15,16 @@ public sealed partial class Career
         game.Tap(next is null && chooser.Find("runaway")!.Active ? "runaway" : "challenge", chooser);
     }
 
+    private int ladderDay;
+
+    /// <summary>Once a day the ladder's free tickets are spent before the campaign's fights; later it is where a stuck player goes.</summary>
+    private bool LadderOfTheDay()
+    {
+        if (ladderDay == day) return false;
+        ladderDay = day;
+        return GoToLadder();
+    }
+
     private bool GoToLadder() => Records.UserChallengerData is { IsChallengerUnlocked: true, NumChallengeTiket: > 0 }
         && Visit<UI_CampaignMenu>(Ui.uiHome.fight, menu => Press(menu.ButtonOf("challenge"), pause: 1));
 

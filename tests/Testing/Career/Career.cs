@@ -58,7 +58,7 @@ public sealed partial class Career(TestGame game)
             boardUntil = Clock.Real + BoardSeconds;
             return;
         }
-        if (TakeGift() || Feed() || ClaimChain() || (Clock.Real < boardUntil && Breed()) || LevelUp() || GoFight() || Breed() || GoToLadder())
+        if (TakeGift() || Feed() || ClaimChain() || (Clock.Real < boardUntil && Breed()) || LevelUp() || LadderOfTheDay() || GoFight() || Breed() || GoToLadder())
             return;
         game.Wait(3);
         (idleSeconds, lastPress) = (idleSeconds + 3, Clock.Real);
@@ -69,7 +69,7 @@ public sealed partial class Career(TestGame game)
     {
         Action[] errands =
         [
-            ClaimCalendar, ClaimMail, ClaimQuests, ClaimPasses, ClaimDiscoveries, TendFarms, Explore, PlayModes, VisitShop, WatchAdvertLadder, Summon,
+            ClaimCalendar, ClaimMail, ClaimQuests, ClaimPasses, ClaimDiscoveries, TendFarms, Explore, PlayModes, PlayEvents, VisitShop, WatchAdvertLadder, Summon,
             TendGodEgg, TradeSpareEggs, BuyGoldWithStars, WearArtifacts, WearRunes,
         ];
         foreach (var errand in errands)

@@ -27,6 +27,10 @@ public static class CareerReport
         // The day on which each row of the mode menu was first played; a mode never played reports no number.
         foreach (var mode in CampaignMenuController.Modes)
             Bench.Report($"first_played_day_{mode.Name}", career.FirstPlayed.TryGetValue(mode.Name, out int first) ? first : double.NaN);
+        Bench.Report("event_minutes_per_day", career.EventSeconds / 60 / days.Count);
+        // And each event, by its key in the events hub.
+        foreach (var key in Career.Events)
+            Bench.Report($"first_played_day_{key}", career.FirstPlayed.TryGetValue(key, out int first) ? first : double.NaN);
         return 0;
     }
 }

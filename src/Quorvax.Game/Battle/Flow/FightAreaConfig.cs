@@ -8,13 +8,12 @@ public sealed record FightAreaBackGroundData(BASE_TYPE type, string Sheet)
     public Sprite forceGround => Art.Get($"{Sheet}/front");
 }
 
-/// <summary>The arenas that the modes pick from.</summary>
-public sealed record FightAreaConfig(int LevelsEach, List<FightAreaBackGroundData> ListBGDatas, string PvpSheet, string GoldMineSheet)
+/// <summary>
+/// The arenas that the modes pick from. A mode that always fights on ground of its own adds its sheet in a part of this record
+/// in its folder, as a required member that the table then holds.
+/// </summary>
+public sealed partial record FightAreaConfig(int LevelsEach, List<FightAreaBackGroundData> ListBGDatas)
 {
-    public FightAreaBackGroundData PVPBackground => new(BASE_TYPE.NONE, PvpSheet);
-
-    public FightAreaBackGroundData GoldMineBackgroup => new(BASE_TYPE.NONE, GoldMineSheet);
-
     public FightAreaBackGroundData GetBGDataByLevel(int level) => ListBGDatas[level / LevelsEach % ListBGDatas.Count];
 
     public FightAreaBackGroundData GetBGByType(BASE_TYPE type) => ListBGDatas.Find(row => row.type == type) ?? ListBGDatas[0];

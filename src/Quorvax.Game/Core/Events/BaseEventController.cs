@@ -23,9 +23,27 @@ public abstract class BaseEventController : BaseController
     /// <summary>True when the event is not running now.</summary>
     public abstract bool CheckExpired();
 
+    /// <summary>From the events hub, once the player has opened the event.</summary>
+    public void DisableNoti() => hasNoti = false;
+
+    /// <summary>
+    /// Sets the event's dot, and the home's shared Events dot, once there is something to take. The dot then stays set until the
+    /// hub opens the event, and the shared dot is only ever switched on from here.
+    /// </summary>
+    protected void ShowNoticeOnce(Func<bool> hasSomething)
+    {
+        if (hasNoti)
+            return;
+        hasNoti = hasSomething();
+        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Events, hasNoti, false);
+    }
+
     protected static Task<(bool Ok, RemoteEventData Window)> FetchDataEvent(string apiUrl) => APIHelper.GET<RemoteEventData>(apiUrl, 10);
 
     private (DateTime Start, DateTime End) Fetched => (Utils.ParseDateTime(remoteEventData.time_start), Utils.ParseDateTime(remoteEventData.time_expired));
+
+    /// <summary>Whether now lies strictly inside the fetched window.</summary>
+    protected bool FetchedWindowOpen => Fetched is var (start, end) && start < UtcNow && UtcNow < end;
 
     /// <summary>
     /// Whether the record's window is not running now. A record of another run, or of none, is expired. When the server moved the
@@ -51,8 +69,7 @@ public abstract class BaseEventController : BaseController
     /// </summary>
     protected bool AdoptFetchedWindow(IEventWindowRecord record)
     {
-        var (start, end) = Fetched;
-        if (!isExpired || !(start < UtcNow && UtcNow < end))
+        if (!isExpired || !FetchedWindowOpen)
             return false;
         (record.UIDEvent, record.time_init_event, record.time_expired_event) = (remoteEventData.uid_event, remoteEventData.time_start, remoteEventData.time_expired);
         return true;

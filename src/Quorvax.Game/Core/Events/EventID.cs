@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Core.Events;
 
-/// <summary>The names raised on the bus. They carry no argument unless noted.</summary>
-public static class EventID
+/// <summary>The names raised on the bus. They carry no argument unless noted. A unit keeps its own names in a part of this class.</summary>
+public static partial class EventID
 {
     public const string m_on_game_inited = "on_game_started";
     public const string m_save_userdata = "save_userdata";
@@ -9,16 +9,8 @@ public static class EventID
     public const string m_on_real_time_loaded = "on_real_time_loaded";
     public const string m_on_user_complete_quest = "on_user_complete_quest"; // Carries a QuestSignal.
     public const string m_on_purchased_success = "m_on_purchased_success";
-    public const string m_UpdateUIChristmasEvent = "UpdateUIChristmasEvent";
-    public const string m_on_show_enhancement = "OnShowEnhancement"; // Carries a bool: the enhancement is the rare kind.
-    public const string m_on_win_mazeRuins_fight = "OnWinMazeRuinsFight";
-    public const string m_on_win_boss_mazeRuins_fight = "OnWinBossMazeRuinsFight";
-    public const string m_on_exit_mazeRuins_fight = "OnExitMazeRuinsFight"; // Carries a bool: a fight took place.
-    public const string m_UpdateUIFusionEvent = "UpdateUIFusionEvent";
-    public const string m_UpdateUIGalaxyEvent = "UpdateUIGalaxyEvent";
     public const string m_UpdateUIArtifact = "UpdateUIArtifact";
     public const string m_UpdateHomeUI = "UpdateHomeUI";
-    public const string m_UpdateUIExplorer_RefreshIAP = "UpdateUIExplorer_RefreshIAP";
     public const string m_PushNotiQuest = "PushNotiQuest";
     public const string m_change_home_notification = "change_home_notification";
     public const string m_PlayFeelingAnimation = "play_feeling_animation";

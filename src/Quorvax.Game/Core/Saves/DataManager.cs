@@ -146,13 +146,10 @@ public static class DataManager
         return null;
     }
 
-    /// <summary>True while a file that existed has no good copy and the player has not yet decided what takes its place.</summary>
-    public static bool IsUnreadable(string fileName) => Unreadable.Contains(fileName);
-
     /// <summary>True while some file could not be written and waits to be tried again, as on a full disk.</summary>
     public static bool IsFailing => Failing.Count > 0;
 
-    /// <summary>The files of <see cref="IsUnreadable"/>.</summary>
+    /// <summary>The files that existed but have no good copy, while the player has not yet decided what takes their place.</summary>
     public static IReadOnlyCollection<string> UnreadableFiles => Unreadable;
 
     /// <summary>Moves the damaged copies of the unreadable files into the folder of casualties, where they are kept, and lets them be written.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvax.Protocol;
 
 namespace Quorvax.Game.Core.Utilities;
 
@@ -7,7 +8,7 @@ public static partial class Utils
     private const string DateDigits = "yyyyMMddHHmmss";
 
     /// <summary>The date's own fields as the number yyyyMMddHHmmss, the form in which records keep times.</summary>
-    public static long ToLong(this DateTime date) => long.Parse(date.ToString(DateDigits, Invariant), Invariant);
+    public static long ToLong(this DateTime date) => DateNumbers.Of(date);
 
     /// <summary>The UTC date of a date number, or the minimum date when it is none.</summary>
     public static DateTime ToDate(this long date) => TryReadDigits(date.ToString("D14", Invariant), out var result) ? result : DateTime.MinValue;

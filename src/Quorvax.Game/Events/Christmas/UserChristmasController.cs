@@ -52,28 +52,13 @@ public sealed class UserChristmasController : BaseEventController, IQuestReceive
     }
 
     /// <summary>True when the record does not belong to a running window. A window moved by the server keeps the progress.</summary>
-    public override bool CheckExpired()
-    {
-        if (string.IsNullOrEmpty(Data.time_init_event) || Data.UIDEvent != remoteEventData.uid_event)
-            return true;
-        DateTime start = Utils.ParseDateTime(remoteEventData.time_start), end = Utils.ParseDateTime(remoteEventData.time_expired);
-        if (start != Utils.ParseDateTime(Data.time_init_event) || end != Utils.ParseDateTime(Data.time_expired_event))
-        {
-            (Data.time_init_event, Data.time_expired_event) = (remoteEventData.time_start ?? "", remoteEventData.time_expired ?? "");
-            return isExpired = UtcNow >= end || UtcNow <= start;
-        }
-        return end < UtcNow || start > UtcNow;
-    }
+    public override bool CheckExpired() => StoredWindowExpired(Data);
 
     /// <summary>A new event starts only inside its window, and only once its tables are read.</summary>
     public void CheckInitWhenExpiredOldEvent()
     {
-        if (!(Utils.ParseDateTime(remoteEventData.time_start) < UtcNow && UtcNow < Utils.ParseDateTime(remoteEventData.time_expired)))
+        if (!FetchedWindowOpen || !LoadConfig() || !AdoptFetchedWindow(Data))
             return;
-        if (!LoadConfig())
-            return;
-        Data.UIDEvent = remoteEventData.uid_event;
-        (Data.time_init_event, Data.time_expired_event) = (remoteEventData.time_start ?? "", remoteEventData.time_expired ?? "");
         OnResetData();
         CreateNewEvent();
         Data.SaveData();
@@ -205,15 +190,7 @@ public sealed class UserChristmasController : BaseEventController, IQuestReceive
 
     public bool HasFreeReward() => Data.NumberBuyTicketByAds > 0;
 
-    public void CheckShowNotification()
-    {
-        if (hasNoti)
-            return;
-        hasNoti = HasRewardUnclaim();
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Events, hasNoti, false);
-    }
-
-    public void DisableNoti() => hasNoti = false;
+    public void CheckShowNotification() => ShowNoticeOnce(HasRewardUnclaim);
 
     public DateTime getTimeExpired() => Utils.ParseDateTime(Data.time_expired_event);
 

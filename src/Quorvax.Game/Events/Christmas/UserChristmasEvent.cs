@@ -4,11 +4,15 @@ namespace Quorvax.Game.Events.Christmas;
 /// The Christmas event's saved state. Tickets outlive an event; a new event starts the rest again. Dates are 14-digit
 /// numbers (yyyyMMddHHmmss, UTC).
 /// </summary>
-public sealed class UserChristmasEvent : BaseUserData
+public sealed class UserChristmasEvent : BaseUserData, IEventWindowRecord
 {
     public int UIDEvent = -1;
     public string time_init_event = "";
     public string time_expired_event = "";
+
+    int IEventWindowRecord.UIDEvent { get => UIDEvent; set => UIDEvent = value; }
+    string? IEventWindowRecord.time_init_event { get => time_init_event; set => time_init_event = value ?? ""; }
+    string? IEventWindowRecord.time_expired_event { get => time_expired_event; set => time_expired_event = value ?? ""; }
 
     /// <summary>When the daily login step last ran.</summary>
     public long timeGetLoginQuest = DateTime.MinValue.ToLong();

@@ -204,14 +204,5 @@ public abstract class CollectionEventController : BaseEventController, IQuestRec
         || Config.ListReward.Exists(row => !isItemRewardClaimed(row.UID) && row.NumberStarCondition < Data.NumberStar)
         || Data.hasFreeReward;
 
-    /// <summary>Once set the flag stays set until the hub opens the event.</summary>
-    public void CheckShowNotification()
-    {
-        if (hasNoti)
-            return;
-        hasNoti = HasRewardUnclaim();
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Events, hasNoti, false);
-    }
-
-    public void DisableNoti() => hasNoti = false;
+    public void CheckShowNotification() => ShowNoticeOnce(HasRewardUnclaim);
 }

@@ -6,7 +6,6 @@ namespace Quorvax.Game.Events.Collection;
 /// </summary>
 public abstract class CollectionEventPopup(CollectionEventController events, string titleKey) : BaseDynamicUI
 {
-    private readonly List<CollectionMilestoneCell> cells = [];
     private MonsterFigure figure = null!;
     private UIStarZone stars = null!;
     private KitLabel pageText = null!, starCount = null!;

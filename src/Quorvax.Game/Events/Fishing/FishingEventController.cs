@@ -97,15 +97,7 @@ public sealed partial class FishingEventController : BaseEventController
         SaveData();
     }
 
-    public void CheckShowNotification()
-    {
-        if (hasNoti)
-            return;
-        hasNoti = TotalBait >= 1 || NumWatchAdsShop > 0;
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Events, hasNoti, false);
-    }
-
-    public void DisableNoti() => hasNoti = false;
+    public void CheckShowNotification() => ShowNoticeOnce(() => TotalBait >= 1 || NumWatchAdsShop > 0);
 
     public void AddNumWatchAdsShop()
     {

@@ -14,8 +14,6 @@ public sealed class FishingSound : Component
 
     public AudioSource MusicSource => music;
 
-    public AudioSource ReelSource => reel;
-
     /// <summary>The reel's pitch for a change of the fish's point in a tick: 0.5 at 0.05 and below, 2 at 0.7 and above.</summary>
     public static float PitchOf(float level) => 0.5f + 1.5f * Math.Clamp((level - 0.05f) / 0.65f, 0, 1);
 

@@ -81,8 +81,6 @@ public sealed class HeavenEggController : BaseEventController
 
     public void CheckShowNotification() => hasNoti = Data.NumberHammer > 0;
 
-    public void DisableNoti() => hasNoti = false;
-
     public DateTime getTimeStart() => Utils.ParseDateTime(Data.time_init_event);
 
     public DateTime getTimeExpired() => Utils.ParseDateTime(Data.time_expired_event);

@@ -34,7 +34,6 @@ public sealed class pfb_HeavenEgg : DynamicPopupAnimated
     public bool IsBlocked => BlockRaycaster.Active;
     public HeavenEgg_TLComboPack ComboBanner => comboPack;
     public PopupTutorial06 Help => help;
-    public float ComboBar => comboSlider.Value;
 
     protected override Node Build()
     {

@@ -54,14 +54,6 @@ public static class JigsawEventDataHelper
 
     public static int GetPieceRequire(JigsawPictureType type) => type is >= JigsawPictureType.PIECES_6 and <= JigsawPictureType.PIECES_12 ? (int)type * 3 + 3 : 0;
 
-    /// <summary>The tier's reward kind of a picture type.</summary>
-    public static REWARD_TYPE FragmentOf(JigsawPictureType type) => type switch
-    {
-        JigsawPictureType.PIECES_6 => REWARD_TYPE.JIGSAW_LEGENG_FRAG,
-        JigsawPictureType.PIECES_9 => REWARD_TYPE.JIGSAW_DIVINE_FRAG,
-        _ => REWARD_TYPE.JIGSAW_SUPREME_FRAG,
-    };
-
     public static bool IsFragment(REWARD_TYPE kind) => kind is REWARD_TYPE.JIGSAW_SUPREME_FRAG or REWARD_TYPE.JIGSAW_DIVINE_FRAG or REWARD_TYPE.JIGSAW_LEGENG_FRAG;
 
     /// <summary>One egg's roll: a fragment with <paramref name="rate"/> percent, of a tier from the drop table; else the empty reward.</summary>

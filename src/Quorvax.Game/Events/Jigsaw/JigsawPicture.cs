@@ -125,8 +125,6 @@ public sealed class JigsawPicture(JigsawPictureType kind) : Component
 
     public uint ID { get; private set; }
 
-    public float PictureAlpha => BG.Alpha;
-
     public void Init(JigsawEventConfig.JigsawBannerConfig row)
     {
         ID = row.ID;

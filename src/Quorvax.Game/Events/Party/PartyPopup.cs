@@ -22,8 +22,6 @@ public sealed partial class PartyPopup : DynamicPopupAnimated
     /// <summary>The board has been drawn, or the end panel shown.</summary>
     public bool IsLoaded { get; private set; }
 
-    public bool ShowsEnd => endPanel.Active;
-
     private static UserPartyData Data => Records.UserPartyData;
 
     private static PartyController Party => Controllers.PartyController;

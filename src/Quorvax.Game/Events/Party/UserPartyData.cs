@@ -118,8 +118,6 @@ public sealed class UserPartyData : BaseUserData
 
     public bool CanClaimMilestone => NextMilestone is { } next && cloud_UserPartyRankData.RankPoint >= next.Point;
 
-    public bool IsSeasonOver => UtcNow > ExpiredTime.ToDate();
-
     private void IQuestReceiver(QuestSignal signal)
     {
         if (PartyEvent is null)

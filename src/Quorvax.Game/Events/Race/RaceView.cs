@@ -46,8 +46,6 @@ public sealed class RaceView : Component
     /// <summary>One bar a racer, in the racers' order.</summary>
     public RaceSlider[] Bars { get; } = [.. Enumerable.Range(0, RaceTrack.height).Select(_ => new RaceSlider())];
 
-    public bool IsCountingDown => countDownBG.Active;
-
     public void Show(RaceTrack race)
     {
         Clear();

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quorvax.Game.Events.SkyFlight;
 
 /// <summary>
@@ -15,7 +13,7 @@ public static class SkyFlightBoard
     private static UserSkyFlightEventData Data => Records.UserSkyFlightEventData;
 
     /// <summary>Now as the twelve digits yyMMddHHmmss, which order chronologically.</summary>
-    public static long GetNowTime() => long.Parse(UtcNow.ToString("yyMMddHHmmss", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+    public static long GetNowTime() => UtcNow.ToLong() % 1_000_000_000_000;
 
     public static bool IsValid(SkyFlightLeaderBoardItemData row) =>
         CloudRows.IsSegment(row.id) && row.diamond >= 0 && row.lastDiamond >= 0 && float.IsFinite(row.mul) && row.mul >= 0;

@@ -28,33 +28,14 @@ public sealed class SkyFlightEventController : BaseEventController
         Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Events, hasNoti && !isExpired, false);
     }
 
-    public override bool CheckExpired()
-    {
-        var data = UserSkyFlightEventData;
-        if (string.IsNullOrEmpty(data.time_init_event) || remoteEventData.uid_event != data.UIDEvent)
-            return true;
-        var (start, end) = (Utils.ParseDateTime(remoteEventData.time_start), Utils.ParseDateTime(remoteEventData.time_expired));
-        var (storedStart, storedEnd) = (Utils.ParseDateTime(data.time_init_event), Utils.ParseDateTime(data.time_expired_event));
-        if (start != storedStart || end != storedEnd)
-        {
-            (data.time_init_event, data.time_expired_event) = (remoteEventData.time_start ?? "", remoteEventData.time_expired ?? "");
-            return !(start < UtcNow && UtcNow < end);
-        }
-        return storedEnd < UtcNow || storedStart > UtcNow;
-    }
+    public override bool CheckExpired() => StoredWindowExpired(UserSkyFlightEventData);
 
     /// <summary>Adopts a fetched window that has begun and not ended; the rest of the record carries over.</summary>
     public void CheckInit()
     {
-        if (!isExpired)
-            return;
-        var (start, end) = (Utils.ParseDateTime(remoteEventData.time_start), Utils.ParseDateTime(remoteEventData.time_expired));
-        if (UtcNow < end && UtcNow > start)
+        if (AdoptFetchedWindow(UserSkyFlightEventData))
         {
-            var data = UserSkyFlightEventData;
-            data.UIDEvent = remoteEventData.uid_event;
-            (data.time_init_event, data.time_expired_event) = (remoteEventData.time_start ?? "", remoteEventData.time_expired ?? "");
-            data.SaveData();
+            UserSkyFlightEventData.SaveData();
             isExpired = false;
         }
     }

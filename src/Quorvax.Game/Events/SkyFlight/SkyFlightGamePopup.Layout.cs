@@ -22,7 +22,6 @@ public sealed partial class SkyFlightGamePopup
     public SkyFlightLeaderBoardPopup LeaderBoard => leaderBoard;
     public SkyFlightQuestPopup QuestPopup => questPopup;
     public SkyFlightShopPopup ShopPopup => shopPopup;
-    public SkyFlightDrawnPopup DrawnPopup => drawnPopup;
     public SkyFlightTutorialPanel Tutorial => tutorialPanel;
     public SkyFlightTicker Ticker => ticker;
     public TextButton StartButton => startButton;

@@ -21,8 +21,6 @@ public sealed partial class SkyFlightGamePopup : DynamicPopupAnimated
 
     public float CurrScrollSpeed => currScrollSpeed;
 
-    public bool IsTutorialRunning => tutorialPanel.Active;
-
     /// <summary>The meteor has been sent and has not yet landed.</summary>
     public bool MeteorFalling { get; private set; }
 

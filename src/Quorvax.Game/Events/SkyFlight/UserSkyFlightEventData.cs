@@ -4,13 +4,18 @@ namespace Quorvax.Game.Events.SkyFlight;
 /// The event's saved state. It outlives the windows: a new window keeps the counters, the claimed quests, the best row and the
 /// tutorial's flag. The daily counters start again 24 hours after their last reset.
 /// </summary>
-public sealed class UserSkyFlightEventData : BaseUserData
+public sealed class UserSkyFlightEventData : BaseUserData, IEventWindowRecord
 {
     public const int TradesADay = 10, DiamondsATrade = 100, VipPurchases = 3;
 
     public int UIDEvent;
     public string time_init_event = "";
     public string time_expired_event = "";
+
+    int IEventWindowRecord.UIDEvent { get => UIDEvent; set => UIDEvent = value; }
+    string? IEventWindowRecord.time_init_event { get => time_init_event; set => time_init_event = value ?? ""; }
+    string? IEventWindowRecord.time_expired_event { get => time_expired_event; set => time_expired_event = value ?? ""; }
+
     public bool hasPlayEvent;
 
     /// <summary>Kept for old saves; the stones themselves are in the wallet.</summary>

@@ -161,8 +161,6 @@ public sealed class GoldMineController : BaseController
         }
     }
 
-    public bool IsTeamChanging(int goldMineId) => teamChanges.Contains(goldMineId);
-
     public async Task<ClaimGoldResponse?> ClaimGold(int goldMineId)
     {
         if (GoldMinesOwned?.Exists(mine => mine.GoldMineId == goldMineId) != true)

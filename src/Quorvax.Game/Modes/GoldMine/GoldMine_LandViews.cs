@@ -132,8 +132,6 @@ public sealed class GoldMine_OreHealthBar : Component
 
     public float Fill => imgGoldRemaningFill.Value;
 
-    public bool ShowsTank => imgGoldTank.Active;
-
     protected override Node Build() => Kit.Row(
         imgGoldRemaningFill.With(Kit.Icon("items/gold", 70).Pin(Anchor.Left, -30), txtGoldRemaningFill.Stretch()).Named("goldmine_ore_bar"),
         imgGoldTank = Kit.Panel(PanelStyle.Shade, Kit.Row(Kit.Icon("gold_mine/gold_tank", 60), txtGoldMined.Left().Sized(150, 50)).Gap(4)).Sized(240, 72))
@@ -167,8 +165,6 @@ public sealed class MinerMonsterShower : Component
 
     /// <summary>Strikes so far, for as long as it shows the same monster.</summary>
     public int Strikes { get; private set; }
-
-    public bool FacesRight => skel.Scale.X < 0;
 
     protected override Node Build() => Kit.Tappable(Kit.Group(skel).Sized(200, 220).Pivoted(Anchor.Bottom), RestMonster).Named("goldmine_miner");
 

@@ -10,10 +10,6 @@ public sealed class GoldMine_PopupCloudTransaction : Component
     /// <summary>Whether the clouds cover the map, or are on their way to.</summary>
     public bool IsClosed { get; private set; }
 
-    public float LeftX => imgCloudLeft.X;
-
-    public float RightX => imgCloudRight.X;
-
     private static Image Cloud(string picture) => Kit.Image($"gold_mine/{picture}").Sized(1500, 2200).Pivoted(Anchor.Center).Blocking();
 
     protected override Node Build() => Kit.Layer(imgCloudLeft.At(-Hidden, CloudY), imgCloudRight.At(Hidden, CloudY));

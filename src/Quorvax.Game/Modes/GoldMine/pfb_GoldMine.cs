@@ -303,8 +303,6 @@ public sealed class GoldMineRow : Component
     private pfb_GoldMine screen = null!;
     private GoldMineData mine = null!;
 
-    public int MinersShown => miners.Count(icon => icon.Active);
-
     protected override Node Build() => Kit.Panel(PanelStyle.Cream,
         back.With(ore).Pin(Anchor.Left, 24),
         Kit.Column(

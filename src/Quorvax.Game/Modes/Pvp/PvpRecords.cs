@@ -1,5 +1,3 @@
-using System.Globalization;
-
 using System.Text.Json.Serialization;
 
 namespace Quorvax.Game.Modes.Pvp;
@@ -100,8 +98,7 @@ public sealed class PVPHistoryItemData
     public long Date;
     public string? region;
 
-    public static long DateOf(DateTime time) =>
-        long.Parse(time.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture) + time.ToString("ss", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+    public static long DateOf(DateTime time) => (time.ToLong() * 100) + time.Second;
 }
 
 /// <summary>A day on which the player started an arena fight.</summary>

@@ -83,8 +83,6 @@ public sealed class WorldBossUIRankingItem(bool own = false) : Component
 
     public double Damage { get; private set; }
 
-    public bool ShowsReward => reward.Active;
-
     public void Show(WorldBossPlayerData row, int rank, bool daily)
     {
         Damage = daily ? row.DailyDamage : row.TotalDamage;

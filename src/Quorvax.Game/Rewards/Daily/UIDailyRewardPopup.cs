@@ -10,7 +10,12 @@ public sealed class UIDailyRewardPopup : DynamicPopupAnimated
         Kit.Grid(3, ListNormalItems[..^1]).Gap(20),
         ListNormalItems[^1]);
 
-    protected override void OnOpen() => Array.ForEach(ListNormalItems, item => item.UpdateUI());
+    // A day may have begun since the game started, while it ran.
+    protected override void OnOpen()
+    {
+        Controllers.UserDailyRewardController.ReloadData();
+        Array.ForEach(ListNormalItems, item => item.UpdateUI());
+    }
 
     protected override void OnClose()
     {

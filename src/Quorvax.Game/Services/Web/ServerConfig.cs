@@ -3,19 +3,16 @@ using Quorvax.Protocol;
 
 namespace Quorvax.Game.Services.Web;
 
-/// <summary>The addresses of the game's web service, under the root that the host names.</summary>
-public static class ServerConfig
+/// <summary>
+/// The addresses of the game's web service, under the root that the host names. An event adds the address of its window in a part
+/// of this class in its own folder.
+/// </summary>
+public static partial class ServerConfig
 {
     public static string rootUrl => (App.Host.ServerUrl?.AbsoluteUri ?? "http://localhost").TrimEnd('/') + "/";
 
     public static string api_time => rootUrl + Routes.Time;
     public static string api_remote_config => rootUrl + Routes.RemoteConfig;
-    public static string api_sky_flight_event => api_remote_config + "sky_flight_event";
-    public static string api_christmas_event => api_remote_config + "christmas_event";
-    public static string api_fusion_event => api_remote_config + "fusion_event";
-    public static string api_galaxy_event => api_remote_config + "galaxy_event";
-    public static string api_heavenegg_event => api_remote_config + "heavenegg_event";
-    public static string api_fishing_event => api_remote_config + "fishing_event";
     public static string api_can_show_inter => api_remote_config + "can_show_inter";
     public static string api_inter_show_gap_time => api_remote_config + "inter_show_gap_time";
     public static string api_mutant_rate => api_remote_config + "mutant_rate";

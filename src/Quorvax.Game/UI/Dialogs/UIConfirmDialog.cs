@@ -75,14 +75,18 @@ public sealed class UIFusionQuestDialog : UIPopupAnimated
         PlayOpenAnimated();
     }
 
-    protected override Node Build() => Kit.Popup("fusion_quest_title",
-        Kit.Text("fusion_quest_text").Wide(800),
-        Kit.Row(FusionUnlock.All.Select(Step))).Hinted();
+    protected override Node Build()
+    {
+        var steps = FusionUnlock.All.Select(Step).ToList();
+        // More than three in one row would be wider than the popup, so then they come in two rows.
+        int columns = steps.Count <= 3 ? steps.Count : Math.Min(3, (steps.Count + 1) / 2);
+        return Kit.Popup("fusion_quest_title", Kit.Text("fusion_quest_text").Wide(800), Kit.Grid(columns, steps)).Hinted();
+    }
 
     protected override void Wake() => closeBtn?.OnClick(() => closeCallback?.Invoke());
 
     private static Node Step(FusionUnlock unlock) => Kit.Column(
         Kit.Tile(unlock.Style, Kit.Icon(unlock.Icon, 110)).Sized(150),
-        Kit.Text(unlock.Key).Sized(240, 48),
-        Kit.Composed(() => Utils.Localize("fusion_quest_count", unlock.Fusions), TextStyle.Note).Sized(240, 40)).Gap(8).Pad(18).On(PanelStyle.Well);
+        Kit.Text(unlock.Key).Sized(300, 48),
+        Kit.Composed(() => Utils.Localize("fusion_quest_count", unlock.Fusions), TextStyle.Note).Sized(300, 40)).Gap(8).Pad(18).On(PanelStyle.Well);
 }

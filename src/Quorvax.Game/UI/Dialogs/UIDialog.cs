@@ -1,7 +1,10 @@
 namespace Quorvax.Game.UI.Dialogs;
 
-/// <summary>Holds the shared dialogs, above every popup. Each is built when first asked for: one line a dialog.</summary>
-public sealed class UIDialog : Component
+/// <summary>
+/// Holds the shared dialogs, above every popup. Each is built when first asked for: one line a dialog. A mode adds its own in a
+/// part of this class in its folder.
+/// </summary>
+public sealed partial class UIDialog : Component
 {
     private readonly Dictionary<Type, Component> residents = [];
 
@@ -25,7 +28,6 @@ public sealed class UIDialog : Component
     public WatchAdsDialog watchADSDialog => Resident<WatchAdsDialog>();
     public UIPurchaseAdPassPopup purchaseAdPassPopup => Resident<UIPurchaseAdPassPopup>();
     public UIPopupAllPacks popupAllPacks => Resident<UIPopupAllPacks>();
-    public UI_IAPExplorePopUp iapExplorePopUp => Resident<UI_IAPExplorePopUp>();
     public FlashSaleDynamicButton FlashSaleDynamicButton => Resident<FlashSaleDynamicButton>();
     public PurchaseSheet purchaseSheet => Resident<PurchaseSheet>();
     public UIFusionQuestDialog fusionQuestDialog => Resident<UIFusionQuestDialog>();

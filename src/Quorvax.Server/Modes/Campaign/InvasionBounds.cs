@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Quorvax.Server.Access;
 using Quorvax.Server.Operator;
 
 namespace Quorvax.Server.Modes.Campaign;
@@ -17,9 +18,9 @@ public sealed record InvasionBounds(
     /// <summary>Whether a record may stand at a campaign level. A member that is absent reads as zero, as the game reads it.</summary>
     public bool Allow(int level, JsonNode? record)
     {
-        if (record is not JsonObject || record["CampiagnData"] is not JsonObject team || team["ListEnemys"] is not JsonArray { Count: > 0 } enemies
-            || enemies.Count > TeamSize || team["ListBoss"] is JsonArray { Count: > 0 } || !Whole(team, "level", level, level)
-            || !Whole(team, "NumEnemy", 0, TeamSize))
+        if (record is not JsonObject row || row["CampiagnData"] is not JsonObject team || team["ListEnemys"] is not JsonArray { Count: > 0 } enemies
+            || enemies.Count > TeamSize || team["ListBoss"] is JsonArray { Count: > 0 } || !team.IsWhole("level", level, level)
+            || !team.IsWhole("NumEnemy", 0, TeamSize))
         {
             return false;
         }
@@ -31,35 +32,29 @@ public sealed record InvasionBounds(
         }
 
         var mostPower = PowerPerMonsterLevel * enemies.Sum(enemy => enemy!["LevelMonster"]!.GetValue<double>() + LevelOffset);
-        return Whole(record, "TeamPower", 0, mostPower) && Real(record, "TimePassCampaign", LeastSeconds, float.MaxValue)
-            && Real(team, "runeEffectBuff", 0, RuneBonus)
-            && Each(team, "listEnemyArtifacts", Artifacts, piece => Whole(piece, "Artifact_Rarity", 0, ArtifactRarity))
-            && Each(team, "listRunes", Runes, rune => Each(rune, "BuffClassList", RuneBuffs, buff => Real(buff, "effectIndex", 0, RuneBuffIndex)));
+        return row.IsWhole("TeamPower", 0, mostPower) && row.IsReal("TimePassCampaign", LeastSeconds, float.MaxValue)
+            && team.IsReal("runeEffectBuff", 0, RuneBonus)
+            && Each(team, "listEnemyArtifacts", Artifacts, piece => piece.IsWhole("Artifact_Rarity", 0, ArtifactRarity))
+            && Each(team, "listRunes", Runes, rune => Each(rune, "BuffClassList", RuneBuffs, buff => buff.IsReal("effectIndex", 0, RuneBuffIndex)));
     }
 
     private bool Allow(JsonObject monster, double highestLevel) =>
-        monster["LevelMonster"] is not null && Whole(monster, "LevelMonster", 1, highestLevel) && Whole(monster, "LevelBonus", 0, LevelBonus)
-        && Each(monster, "listSkill", Skills, skill => Whole(skill, "skillLevel", 0, SkillLevel))
-        && Each(monster, "ListUserThangHoaData", Ascensions, slot => Whole(slot, "AscendLevel", 0, AscensionLevel))
-        && monster["MutantData"] is null or JsonObject
-        && new[] { "BuffIncreaseIndex", "DeBuffDecreaseIndex", "SpecialBuffIndex" }.All(index =>
-            monster["MutantData"] is null || Real(monster["MutantData"], index, -MutationIndex, MutationIndex));
+        monster["LevelMonster"] is not null && monster.IsWhole("LevelMonster", 1, highestLevel) && monster.IsWhole("LevelBonus", 0, LevelBonus)
+        && Each(monster, "listSkill", Skills, skill => skill.IsWhole("skillLevel", 0, SkillLevel))
+        && Each(monster, "ListUserThangHoaData", Ascensions, slot => slot.IsWhole("AscendLevel", 0, AscensionLevel))
+        && monster["MutantData"] switch
+        {
+            null => true,
+            JsonObject mutation => new[] { "BuffIncreaseIndex", "DeBuffDecreaseIndex", "SpecialBuffIndex" }.All(index =>
+                mutation.IsReal(index, -MutationIndex, MutationIndex)),
+            _ => false,
+        };
 
     /// <summary>A list of at most <paramref name="most"/> objects that all pass; an absent list is an empty one.</summary>
-    private static bool Each(JsonNode? owner, string name, int most, Func<JsonObject, bool> isValid) => owner?[name] switch
+    private static bool Each(JsonObject owner, string name, int most, Func<JsonObject, bool> isValid) => owner[name] switch
     {
         null => true,
         JsonArray items => items.Count <= most && items.All(item => item is JsonObject member && isValid(member)),
-        _ => false,
-    };
-
-    private static bool Whole(JsonNode? owner, string name, double least, double most) =>
-        Real(owner, name, least, most) && (owner?[name] is not JsonValue value || value.GetValue<double>() % 1 == 0);
-
-    private static bool Real(JsonNode? owner, string name, double least, double most) => owner?[name] switch
-    {
-        null => least <= 0 && 0 <= most,
-        JsonValue value when value.TryGetValue<double>(out var number) => number >= least && number <= most,
         _ => false,
     };
 }

@@ -1,4 +1,3 @@
-using System.Data.Common;
 using Quorvax.Server.Access;
 using Quorvax.Server.Operator;
 
@@ -17,7 +16,7 @@ internal sealed class FishingRankingRules : RowRules
     {
         if (!content.Events.TryGetValue(Schedule, out var schedule))
             return [];
-        var run = new RunMarker(schedule);
+        var run = new EventRunMarker(Schedule, schedule, db => db.Execute("DELETE FROM nodes WHERE parent = @parent", new { parent = Root }));
         return
         [
             new(Root + "/{owner}")
@@ -32,26 +31,5 @@ internal sealed class FishingRankingRules : RowRules
                 IsStale = run.IsStale,
             },
         ];
-    }
-
-    /// <summary>Which run of the event the stored rows belong to, kept beside them.</summary>
-    private sealed class RunMarker(EventSchedule schedule)
-    {
-        private int known = -1;
-
-        public bool IsStale(DateTime now) => Volatile.Read(ref known) != schedule.WindowAt(now).uid_event;
-
-        public void Refresh(DbConnection db, DateTime now)
-        {
-            var run = schedule.WindowAt(now).uid_event;
-            db.Execute("CREATE TABLE IF NOT EXISTS event_runs (name TEXT PRIMARY KEY, run INTEGER NOT NULL)");
-            var stored = db.ExecuteScalar<long?>("SELECT run FROM event_runs WHERE name = @name", new { name = Schedule });
-            if (stored != run)
-            {
-                db.Execute("DELETE FROM nodes WHERE parent = @parent", new { parent = Root });
-                db.Execute("INSERT INTO event_runs VALUES (@name, @run) ON CONFLICT (name) DO UPDATE SET run = excluded.run", new { name = Schedule, run });
-            }
-            Volatile.Write(ref known, run);
-        }
     }
 }

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
-using System.Data.Common;
 using Quorvax.Server.Access;
 using Quorvax.Server.Operator;
 
@@ -17,10 +16,10 @@ internal sealed partial class PartyRankRules : RowRules
 
     public override IEnumerable<RowRule> Rules(OperatorContent content)
     {
-        if (!File.Exists(Path.Combine(content.Folder, PartySettings.File)))
+        if (content.ReadIfAny<PartySettings>(PartySettings.File) is not { } party)
             return [];
-        var party = content.Read<PartySettings>(PartySettings.File);
-        var season = new SeasonMarker(party);
+        var season = new EventRunMarker("party_season", party.Season, db => db.Execute(
+            @"DELETE FROM nodes WHERE parent LIKE 'PartyRank/PartyGroup\_%' ESCAPE '\' OR (parent = 'PartyRank' AND key = 'TotalUserCount')"));
         return
         [
             new(Root + "/TimeExpired")
@@ -58,41 +57,12 @@ internal sealed partial class PartyRankRules : RowRules
     private static bool IsRow(PartySettings party, RowChange change) =>
         change.After is JsonObject row && row.Member<string>("UserID") == change["owner"]
         && row["RankPoint"] is JsonValue points && points.TryGetValue<int>(out var value) && value >= 0
-        && Text(row, "UserName", party.NameLength) && Text(row, "AvatarUrl", 256)
+        && row.IsText("UserName", party.NameLength) && row.IsText("AvatarUrl", 256)
         && (row["AvatarId"] is null || row["AvatarId"] is JsonValue avatar && avatar.TryGetValue<uint>(out _))
         && row.All(member => Members.Contains(member.Key));
 
     private static readonly HashSet<string> Members = ["UserID", "RankPoint", "UserName", "AvatarUrl", "AvatarId"];
 
-    private static bool Text(JsonObject row, string name, int most) => row[name] switch
-    {
-        null => true,
-        JsonValue value when value.TryGetValue<string>(out var text) => text.Length <= most,
-        _ => false,
-    };
-
     [GeneratedRegex("^PartyGroup_(0|[1-9][0-9]{0,6})$")]
     private static partial Regex Group();
-
-    /// <summary>Which season the stored count and groups belong to, kept beside them.</summary>
-    private sealed class SeasonMarker(PartySettings party)
-    {
-        private const string Name = "party_season";
-        private int known = -1;
-
-        public bool IsStale(DateTime now) => Volatile.Read(ref known) != party.Season.WindowAt(now).uid_event;
-
-        public void Refresh(DbConnection db, DateTime now)
-        {
-            var season = party.Season.WindowAt(now).uid_event;
-            db.Execute("CREATE TABLE IF NOT EXISTS event_runs (name TEXT PRIMARY KEY, run INTEGER NOT NULL)");
-            var stored = db.ExecuteScalar<long?>("SELECT run FROM event_runs WHERE name = @name", new { name = Name });
-            if (stored != season)
-            {
-                db.Execute(@"DELETE FROM nodes WHERE parent LIKE 'PartyRank/PartyGroup\_%' ESCAPE '\' OR (parent = 'PartyRank' AND key = 'TotalUserCount')");
-                db.Execute("INSERT INTO event_runs VALUES (@name, @run) ON CONFLICT (name) DO UPDATE SET run = excluded.run", new { name = Name, run = season });
-            }
-            Volatile.Write(ref known, season);
-        }
-    }
 }

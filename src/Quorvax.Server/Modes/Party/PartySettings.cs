@@ -8,8 +8,6 @@ public sealed record PartySettings(EventSchedule Season, int GroupSize, int Name
     public const string File = "party.yaml";
 
     /// <summary>The end of the season running now, as the game reads it: yyyyMMddHHmmss in UTC, a bare number.</summary>
-    public long EndAt(DateTime now) => long.Parse(
-        DateTime.Parse(Season.WindowAt(now).time_expired, System.Globalization.CultureInfo.InvariantCulture,
-            System.Globalization.DateTimeStyles.AdjustToUniversal).ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture),
-        System.Globalization.CultureInfo.InvariantCulture);
+    public long EndAt(DateTime now) => DateNumbers.Of(
+        DateTime.Parse(Season.WindowAt(now).time_expired, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal));
 }

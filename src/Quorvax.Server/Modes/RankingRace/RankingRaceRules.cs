@@ -32,20 +32,6 @@ internal sealed class RankingRaceRules : RowRules
     /// <summary>A whole runner of the writer's own id: nothing but the five members, the texts short and the numbers whole.</summary>
     private static bool IsRunner(JsonNode? row, string? owner) =>
         row is JsonObject runner && runner.Member<string>("UserId") == owner && runner.All(member => Members.Contains(member.Key))
-        && Text(runner, "UserName", NameLength) && Text(runner, "AvatarUrl", AvatarUrlLength)
-        && Whole(runner, "AvatarId", uint.MaxValue) && Whole(runner, "RankPoint", MostPoints);
-
-    private static bool Text(JsonObject owner, string name, int most) => owner[name] switch
-    {
-        null => true,
-        JsonValue value when value.TryGetValue<string>(out var text) => text.Length <= most,
-        _ => false,
-    };
-
-    private static bool Whole(JsonObject owner, string name, double most) => owner[name] switch
-    {
-        null => true,
-        JsonValue value when value.TryGetValue<double>(out var number) => number >= 0 && number <= most && number % 1 == 0,
-        _ => false,
-    };
+        && runner.IsText("UserName", NameLength) && runner.IsText("AvatarUrl", AvatarUrlLength)
+        && runner.IsWhole("AvatarId", 0, uint.MaxValue) && runner.IsWhole("RankPoint", 0, MostPoints);
 }

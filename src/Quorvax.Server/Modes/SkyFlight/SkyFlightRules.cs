@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quorvax.Server.Access;
@@ -52,7 +51,7 @@ internal sealed class SkyFlightRules : RowRules
                 mul = pilot.BestMul,
                 diamond = pilot.Best,
                 lastDiamond = pilot.Last,
-                lastRunTime = long.Parse(flown.ToString("yyMMddHHmmss", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture),
+                lastRunTime = DateNumbers.Of(flown) % 1_000_000_000_000,
                 LeaderBoardUpdateType = 1,
             }));
         }
@@ -60,28 +59,13 @@ internal sealed class SkyFlightRules : RowRules
 
     private static bool IsRow(JsonNode? after, string owner, int nameLength) =>
         after is JsonObject row && row.Member<string>("id") == owner
-        && Text(row, "username", nameLength) && Text(row, "urlImage", 256)
-        && Number(row, "avatarId", 0, uint.MaxValue) && Number(row, "mul", 0, 10_000)
-        && Number(row, "diamond", 0, 1e9) && Number(row, "lastDiamond", 0, 1e9)
-        && Number(row, "lastRunTime", 0, 999_999_999_999) && Number(row, "LeaderBoardUpdateType", 0, 2)
+        && row.IsText("username", nameLength) && row.IsText("urlImage", 256)
+        && row.IsReal("avatarId", 0, uint.MaxValue) && row.IsReal("mul", 0, 10_000)
+        && row.IsReal("diamond", 0, 1e9) && row.IsReal("lastDiamond", 0, 1e9)
+        && row.IsReal("lastRunTime", 0, 999_999_999_999) && row.IsReal("LeaderBoardUpdateType", 0, 2)
         && row.All(member => Members.Contains(member.Key));
 
-    private static bool Text(JsonObject row, string name, int most) => row[name] switch
-    {
-        null => true,
-        JsonValue value when value.TryGetValue<string>(out var text) => text.Length <= most,
-        _ => false,
-    };
-
-    private static bool Number(JsonObject row, string name, double least, double most) => row[name] switch
-    {
-        null => true,
-        JsonValue value when value.TryGetValue<double>(out var number) => number >= least && number <= most,
-        _ => false,
-    };
-
-    private static SkyFlightSettings? SettingsOf(OperatorContent content) =>
-        File.Exists(Path.Combine(content.Folder, SkyFlightSettings.File)) ? content.Read<SkyFlightSettings>(SkyFlightSettings.File) : null;
+    private static SkyFlightSettings? SettingsOf(OperatorContent content) => content.ReadIfAny<SkyFlightSettings>(SkyFlightSettings.File);
 }
 
 /// <summary>sky_flight.yaml: how long a name may be, and the simulated pilots.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quorvax.Server.Access;
@@ -56,8 +55,7 @@ internal sealed class DuelRules : RowRules
     }
 
     /// <summary>The next midnight UTC, as the number yyyyMMddHHmmss.</summary>
-    internal static JsonNode PeriodEnd(DateTime now) =>
-        JsonValue.Create(long.Parse(now.Date.AddDays(1).ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
+    internal static JsonNode PeriodEnd(DateTime now) => JsonValue.Create(DateNumbers.Of(now.Date.AddDays(1)));
 
     private static bool IsRecord(DuelSettings duel, JsonNode? row, string owner) =>
         row is JsonObject record && record.Member<string>("UserID") == owner && record.IsText("UserName", duel.NameLength)

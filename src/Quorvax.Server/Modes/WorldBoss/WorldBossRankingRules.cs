@@ -42,8 +42,7 @@ internal sealed class WorldBossRankingRules : RowRules
         }
     }
 
-    private static WorldBossRivals? RivalsOf(OperatorContent content) =>
-        File.Exists(Path.Combine(content.Folder, WorldBossRivals.File)) ? content.Read<WorldBossRivals>(WorldBossRivals.File) : null;
+    private static WorldBossRivals? RivalsOf(OperatorContent content) => content.ReadIfAny<WorldBossRivals>(WorldBossRivals.File);
 }
 
 /// <summary>worldboss.yaml: who the simulated rivals are and how much they deal a day.</summary>

@@ -49,6 +49,9 @@ internal sealed unsafe class GameLoop : IDisposable
         }
     }
 
+    /// <summary>Ends <see cref="Run"/> after the frame under way. Safe from any thread.</summary>
+    public void Close() => closing = true;
+
     public void Dispose() => Array.ForEach(signals, signal => signal.Dispose());
 
     private void TakeInput()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net.Sockets;
 using Quorvax.Game.Core.Startup;
 using Quorvax.Server;
 
@@ -53,30 +54,37 @@ public static class Program
         using var folder = new DataFolder(options.DataFolder);
         WarmUp.Start();
         DatabaseTrouble? trouble = null;
-        var serverStart = Task.Run(() => options.Server is null ? StartServer(options.DataFolder, found => trouble = found) : null);
+        // The server starts beside the window and the loading screen: calls made to it meanwhile wait until it is up.
+        var (serverUrl, serverStart) = options.Server is null ? StartServer(options.DataFolder, found => trouble = found) : (options.Server, Task.FromResult<WebServer?>(null));
         var icon = Art.Get("items/normal_egg");
         var iconPainted = Task.Run(() => icon.ToBitmap(128));
         using var window = new Window("Quorvax");
         using var audio = AudioOutput.TryOpen();
-        using var server = serverStart.GetAwaiter().GetResult();
         using var loop = new GameLoop(window);
+        using var server = new Owned<WebServer>(serverStart);
         App.Start(new Host
         {
             DataFolder = options.DataFolder,
             Seed = Random.Shared.Next(),
-            ServerUrl = options.Server ?? new Uri(server!.Url),
-            Http = new SocketsHttpHandler { UseProxy = server is null },
+            ServerUrl = serverUrl,
+            Http = new SocketsHttpHandler { UseProxy = options.Server is not null },
             Device = new DesktopDevice(),
         });
-        if (trouble is not null)
+        // Heard before the server answers its first call, and so before the loading screen can close.
+        serverStart.ContinueWith(started =>
         {
-            ServerDatabaseNotice.Report(trouble.KeptAt);
-        }
+            if (!started.IsCompletedSuccessfully)
+                loop.Close();
+            else if (trouble is not null)
+                MainLoop.Post(() => ServerDatabaseNotice.Report(trouble.KeptAt));
+        }, TaskContinuationOptions.ExecuteSynchronously);
         try
         {
             iconPainted.ContinueWith(painted => MainLoop.Post(() => window.SetIcon(painted.Result)));
             Boot.Start();
             loop.Run();
+            // A server that could not start ends the game, with its reason.
+            serverStart.GetAwaiter().GetResult();
         }
         finally
         {
@@ -84,19 +92,33 @@ public static class Program
         }
     }
 
-    private static WebServer StartServer(string dataFolder, Action<DatabaseTrouble> report)
+    private static (Uri, Task<WebServer?>) StartServer(string dataFolder, Action<DatabaseTrouble> report)
     {
         try
         {
-            return WebServer.StartEmbedded(dataFolder, trouble =>
+            var (url, started) = WebServer.BeginEmbedded(dataFolder, trouble =>
             {
                 Log.Error($"The server could not use its database file: {trouble.Problem}");
                 report(trouble);
             });
+            return (new Uri(url), started.ContinueWith<WebServer?>(start => start.Exception?.InnerException is { } problem and (InvalidDataException or IOException)
+                ? throw new StartupException($"The built-in server could not start: {problem.Message}")
+                : start.GetAwaiter().GetResult()));
         }
-        catch (Exception problem) when (problem is InvalidDataException or IOException)
+        catch (SocketException problem)
         {
             throw new StartupException($"The built-in server could not start: {problem.Message}");
+        }
+    }
+
+    /// <summary>Disposes what a task made, once it is made; a task that failed made nothing.</summary>
+    private sealed class Owned<T>(Task<T?> making) : IDisposable where T : class, IDisposable
+    {
+        public void Dispose()
+        {
+            ((IAsyncResult)making).AsyncWaitHandle.WaitOne();
+            if (making.IsCompletedSuccessfully)
+                making.Result?.Dispose();
         }
     }
 }

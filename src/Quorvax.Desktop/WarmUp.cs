@@ -4,6 +4,7 @@ using Quorvax.Engine.Rigs;
 using Quorvax.Game.Core;
 using Quorvax.Game.Core.Saves;
 using Quorvax.Game.Core.Startup;
+using Quorvax.Game.Core.Text;
 
 namespace Quorvax.Desktop;
 
@@ -16,6 +17,7 @@ public static class WarmUp
     private const int SpecialisedDepth = 4;
 
     public static Task Start() => Task.WhenAll(
+        Task.Factory.StartNew(ReadTexts, TaskCreationOptions.LongRunning),
         Task.Factory.StartNew(BuildSaveFormatters, TaskCreationOptions.LongRunning),
         Task.Factory.StartNew(ReadContent, TaskCreationOptions.LongRunning),
         Task.Factory.StartNew(() => Array.ForEach([typeof(App).Assembly, typeof(Boot).Assembly], Compile), TaskCreationOptions.LongRunning));
@@ -24,6 +26,19 @@ public static class WarmUp
     private static void BuildSaveFormatters() => Parallel.ForEach(
         SaveSerializerController.MemberTypes(typeof(UserConfig)),
         new ParallelOptions { MaxDegreeOfParallelism = 2 }, SaveSerializerController.Prepare);
+
+    // The first screen, the loading screen, already shows texts: they are read beside the opening of the window and the server.
+    private static void ReadTexts()
+    {
+        try
+        {
+            _ = TextTable.Shared;
+        }
+        catch (ContentException)
+        {
+            // Reported where the texts are used.
+        }
+    }
 
     // The monsters' body plans are bound as well: most screens show monsters of several.
     private static void ReadContent()

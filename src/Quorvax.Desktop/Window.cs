@@ -12,6 +12,9 @@ public sealed unsafe class Window : IDisposable
     private const float ShareOfDisplay = 0.92f;
     private const long UnusedMilliseconds = 1000;
 
+    /// <summary>What the GL and the art freed goes back to the system every ten seconds or so of drawing.</summary>
+    private const int FramesBetweenTrims = 600;
+
     private static readonly SKColor Border = new(0x1a, 0x10, 0x26);
 
     private readonly SDL_GLContextState* gl;
@@ -21,6 +24,7 @@ public sealed unsafe class Window : IDisposable
     private GRBackendRenderTarget? target;
     private SKSurface? surface;
     private bool sampled;
+    private int framesSinceTrim;
 
     /// <param name="height">In window units; by default it fits the display.</param>
     public Window(string title, int? height = null, bool waitForDisplay = true)
@@ -113,6 +117,11 @@ public sealed unsafe class Window : IDisposable
         context.Flush();
         // Most of what the cache holds is spent: the uploads of new art, and layers of a screen that has closed.
         context.PurgeUnusedResources(UnusedMilliseconds);
+        if (++framesSinceTrim >= FramesBetweenTrims)
+        {
+            framesSinceTrim = 0;
+            NativeHeap.GiveBackFreePages();
+        }
         SDL_GL_SwapWindow(Handle);
     }
 

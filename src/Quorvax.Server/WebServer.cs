@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
@@ -20,7 +22,7 @@ public sealed class WebServer : IDisposable
     private readonly SemaphoreSlim largeBodies = new(Math.Max(1, Environment.ProcessorCount / 8));
     private readonly string spoolFolder;
 
-    private WebServer(ServerOptions options, string listen, bool stopOnSignal)
+    private WebServer(ServerOptions options, string listen, bool stopOnSignal, Socket? listening)
     {
         Service = new GameService(options);
         bodies = new ByteBudget(options.Content.Settings.BodyMemoryMegabytes * 1024L * 1024);
@@ -38,6 +40,10 @@ public sealed class WebServer : IDisposable
 
         // The service sets its own limits on bodies, and answers over them with a reason.
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = null).UseUrls(listen);
+        if (listening is not null)
+        {
+            builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listening);
+        }
         builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning).AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
         if (!stopOnSignal)
         {
@@ -58,7 +64,43 @@ public sealed class WebServer : IDisposable
     /// is moved into <c>Damaged</c> beside it, where it is kept, and a new one is started. When no file can be used at all (a full or
     /// read-only disk), this run's database lives in memory. Either way <paramref name="onDatabaseTrouble"/> hears of it.
     /// </summary>
-    public static WebServer StartEmbedded(string gameDataFolder, Action<DatabaseTrouble>? onDatabaseTrouble = null)
+    public static WebServer StartEmbedded(string gameDataFolder, Action<DatabaseTrouble>? onDatabaseTrouble = null) =>
+        StartEmbedded(gameDataFolder, onDatabaseTrouble, null);
+
+    /// <summary>
+    /// Starts <see cref="StartEmbedded(string, Action{DatabaseTrouble}?)"/> on the pool, and gives its address at once: the port is
+    /// taken and listened on first, so that the game can start beside the server, and a call made before the server is up waits
+    /// in the port's queue until it is. A start that fails closes the port, which then refuses such calls.
+    /// </summary>
+    public static (string Url, Task<WebServer> Started) BeginEmbedded(string gameDataFolder, Action<DatabaseTrouble>? onDatabaseTrouble = null)
+    {
+        var listening = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            listening.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+            listening.Listen();
+        }
+        catch
+        {
+            listening.Dispose();
+            throw;
+        }
+        var started = Task.Run(() =>
+        {
+            try
+            {
+                return StartEmbedded(gameDataFolder, onDatabaseTrouble, listening);
+            }
+            catch
+            {
+                listening.Dispose();
+                throw;
+            }
+        });
+        return ($"http://127.0.0.1:{((IPEndPoint)listening.LocalEndPoint!).Port}/", started);
+    }
+
+    private static WebServer StartEmbedded(string gameDataFolder, Action<DatabaseTrouble>? onDatabaseTrouble, Socket? listening)
     {
         var content = OperatorContent.Load();
         var folder = Path.Combine(gameDataFolder, "server");
@@ -67,19 +109,19 @@ public sealed class WebServer : IDisposable
             try
             {
                 CheckDatabase(folder);
-                return Start(new ServerOptions(folder, content));
+                return Start(new ServerOptions(folder, content), listening);
             }
             catch (SqliteException damage) when (damage.SqliteErrorCode is Store.Corrupt or Store.NotADatabase)
             {
                 var keptAt = SetAsideDatabase(folder);
                 onDatabaseTrouble?.Invoke(new DatabaseTrouble(damage.Message, keptAt));
-                return Start(new ServerOptions(folder, content));
+                return Start(new ServerOptions(folder, content), listening);
             }
         }
         catch (Exception problem) when (problem is SqliteException or IOException or UnauthorizedAccessException)
         {
             onDatabaseTrouble?.Invoke(new DatabaseTrouble(problem.Message, null));
-            return Start(new ServerOptions(null, content));
+            return Start(new ServerOptions(null, content), listening);
         }
     }
 
@@ -119,9 +161,16 @@ public sealed class WebServer : IDisposable
         return keptAt;
     }
 
-    public static WebServer Start(ServerOptions options, string listen = AnyLoopbackPort, bool stopOnSignal = false)
+    public static WebServer Start(ServerOptions options, string listen = AnyLoopbackPort, bool stopOnSignal = false) =>
+        Start(options, listen, stopOnSignal, null);
+
+    /// <summary>On the loopback port that is already listened on, or else on any free one.</summary>
+    private static WebServer Start(ServerOptions options, Socket? listening) =>
+        Start(options, listening?.LocalEndPoint is IPEndPoint bound ? $"http://127.0.0.1:{bound.Port}" : AnyLoopbackPort, stopOnSignal: false, listening);
+
+    private static WebServer Start(ServerOptions options, string listen, bool stopOnSignal, Socket? listening)
     {
-        var server = new WebServer(options, listen, stopOnSignal);
+        var server = new WebServer(options, listen, stopOnSignal, listening);
 
         // On the pool, because the caller's synchronisation context may be a game loop that is waiting right here.
         Task.Run(() => server.app.StartAsync()).GetAwaiter().GetResult();

@@ -49,6 +49,23 @@ public class EmbeddedTests
     }
 
     [Fact]
+    public async Task A_server_begun_in_the_background_answers_a_call_that_came_before_it_was_up()
+    {
+        var folder = Directory.CreateTempSubdirectory("quorvax");
+        var (url, started) = WebServer.BeginEmbedded(folder.FullName);
+        using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+        var device = new StringContent("""{"DeviceId":"ann","Secret":"ann's secret, long enough to be one"}""");
+        // Sent at once: the port is listened on before the server has started.
+        var answer = client.PostAsync(url + "identity/device", device);
+        using (var server = await started)
+        {
+            Assert.Equal(url, server.Url);
+            Assert.True((await answer).IsSuccessStatusCode);
+        }
+        folder.Delete(recursive: true);
+    }
+
+    [Fact]
     public void A_folder_that_cannot_hold_a_database_leaves_the_server_in_memory_and_says_so()
     {
         var folder = Directory.CreateTempSubdirectory("quorvax");

@@ -1,4 +1,12 @@
+using Quorvax.Game.Events.Christmas;
+using Quorvax.Game.Events.Collection;
+using Quorvax.Game.Events.Fishing;
+using Quorvax.Game.Events.HeavenEgg;
+using Quorvax.Game.Events.Jigsaw;
+using Quorvax.Game.Events.Party;
 using Quorvax.Game.Events.Race;
+using Quorvax.Game.Events.RankingRace;
+using Quorvax.Game.Events.SkyFlight;
 using Quorvax.Game.Modes.Campaign;
 using Quorvax.Game.Modes.Challenger;
 using Quorvax.Game.Modes.Explorer;
@@ -14,6 +22,10 @@ namespace Quorvax.Testing;
 public sealed class Soak(TestGame game, int seed)
 {
     private const int StepsBetweenWaysOut = 250, TriesToGetOut = 400;
+
+    // Starting over wipes the save that the run was set to play, and with it the modes open to it: the player seldom asks.
+    private const string StartAgain = "settings_start_again";
+    private const int StartAgainOdds = 40;
     private static readonly string[] typed = ["", "7", "999999999999", "<size=9000>x", "Rồng lửa", "../..", "{0}"];
 
     // A new player leaves the first campaign levels only by fighting them.
@@ -21,14 +33,25 @@ public sealed class Soak(TestGame game, int seed)
         ["Close", "Back", "Backdrop", "no", "cancel", "ok", "continue", "claim", "TapOut", "CloseFight", "fight_start", "ClaimReward", "CloseLobby", "runaway"];
 
 
+    private static readonly HashSet<string> hubKeys = [.. Declared.Instances<IHubEvent>().Select(declared => declared.Entry.Key)];
+
     private readonly Random random = new(seed);
     private readonly Queue<string> trail = [];
-    private readonly HashSet<string> reached = [];
+    private readonly HashSet<string> reached = [], eventsReached = [];
 
     /// <summary>The rows of the mode menu whose screens the play has been on, by their names there.</summary>
     public IReadOnlySet<string> Reached => reached;
 
-    public static PreparedSave SaveFor(int seed) => new[] { Saves.New, Saves.Early, Saves.Late }[Math.Abs(seed) % 3];
+    /// <summary>The events whose screens the play has been on, by their keys in the events hub; the contest by its home button's.</summary>
+    public IReadOnlySet<string> EventsReached => eventsReached;
+
+    /// <summary>How often the player came back on the next day.</summary>
+    public int NextDays { get; private set; }
+
+    /// <summary>The name of the prepared save that a seed plays: new, early or late in turn.</summary>
+    public static string SaveNameFor(int seed) => new[] { "new", "early", "late" }[Math.Abs(seed) % 3];
+
+    public static PreparedSave SaveFor(int seed) => Saves.Named(SaveNameFor(seed))!;
 
     /// <summary>Throws, with the last actions, at an exception, a negative balance or a screen with no way out.</summary>
     public void Run(int steps)
@@ -63,6 +86,9 @@ public sealed class Soak(TestGame game, int seed)
                 Note("crash");
                 game.Crash();
                 break;
+            case < 4:
+                ComeBackNextDay();
+                break;
             case < 20:
                 game.Wait(random.Next(1, 12));
                 break;
@@ -77,6 +103,8 @@ public sealed class Soak(TestGame game, int seed)
             case < 200:
                 DragSomething();
                 break;
+            case < 300 when TryNewPlace():
+                break;
             default:
                 TapSomething(_ => true);
                 break;
@@ -84,9 +112,45 @@ public sealed class Soak(TestGame game, int seed)
         game.Frames(random.Next(4) == 0 ? 1 : random.Next(30));
     }
 
+    /// <summary>
+    /// Quits and starts again the next day, as a player who comes back then: the device's clock and the server's move on together,
+    /// so that what the server times, such as the duel's period, turns over with the day.
+    /// </summary>
+    private void ComeBackNextDay()
+    {
+        Note("next day");
+        var now = game.Now;
+        game.Restart(now.Date.AddDays(1).AddHours(random.Next(7, 22)) - now);
+        NextDays++;
+    }
+
+    /// <summary>
+    /// In the mode menu or the events hub, a player tries what is open to them: a row not yet entered, scrolled to when it lies
+    /// below the fold.
+    /// </summary>
+    private bool TryNewPlace()
+    {
+        IEnumerable<Node> untried = game.Shown<UI_CampaignMenu>() is { IsOpen: true } menu
+            ? CampaignMenuController.Modes.Where(mode => mode.IsUnlocked() && !reached.Contains(mode.Name)).Select(mode => (Node)menu.ButtonOf(mode.Name))
+            : game.Shown<ChooseEventPopup>() is { IsOpen: true } hub
+                ? hub.GetAll<BannerButton>().Where(row => row.Tree().Any(o => hubKeys.Contains(o.ObjectName) && !eventsReached.Contains(o.ObjectName)))
+                : [];
+        var rows = untried.ToArray();
+        if (rows.Length == 0)
+            return false;
+        var row = rows[random.Next(rows.Length)];
+        row.Parent?.GetInParents<ScrollView>()?.Reveal(row);
+        game.Frames(30);
+        if (TestGame.Aim(row) is not { } point)
+            return false;
+        Note($"try {row}");
+        game.HoldAt(point, 0.03);
+        return true;
+    }
+
     private bool TapSomething(Func<PointerTarget, bool> wanted)
     {
-        if (Pick(target => target.TakesPress && wanted(target)) is not var (target, point))
+        if (Pick(target => target.TakesPress && wanted(target) && (target.ObjectName != StartAgain || random.Next(StartAgainOdds) == 0)) is not var (target, point))
             return false;
         Note($"tap {target}");
         game.HoldAt(point, random.Next(40) == 0 ? 1.6 : 0.03);
@@ -168,6 +232,22 @@ public sealed class Soak(TestGame game, int seed)
         };
         if (mode is not null)
             reached.Add(mode);
+
+        string? happening = true switch
+        {
+            _ when game.Shown<UIPopupChristmasEvent>() is { IsOpen: true } => "christmas_event",
+            _ when game.Shown<UIPopupFusionEvent>() is { IsOpen: true } => "fusion_event",
+            _ when game.Shown<UIPopupGalaxyEvent>() is { IsOpen: true } => "galaxy_event",
+            _ when game.Shown<FishingScene>() is { IsOpen: true } => "fishing_event",
+            _ when game.Shown<pfb_HeavenEgg>() is { IsOpen: true } => "heavenegg_event",
+            _ when game.Shown<pfb_PuzzleJigSawEvent>() is { IsOpen: true } => "jigsaw_event",
+            _ when game.Shown<pfb_TidewhirlRace>() is { IsOpen: true } => "ranking_race",
+            _ when game.Shown<SkyFlightGamePopup>() is { IsOpen: true } => "sky_flight_event",
+            _ when game.Shown<PartyPopup>() is { IsOpen: true } => "party",
+            _ => null,
+        };
+        if (happening is not null)
+            eventsReached.Add(happening);
     }
 
     private static void CheckBalances()

@@ -43,7 +43,17 @@ static int RunSoak(int seed, int steps)
             soak.Run(steps / 4);
             Bench.Report($"heap_mb_quarter_{quarter}", GC.GetTotalMemory(forceFullCollection: true) / 1e6);
         }
-        Console.WriteLine($"modes_reached {string.Join(' ', CampaignMenuController.Modes.Select(mode => mode.Name).Where(soak.Reached.Contains))}");
+        // What the play entered, and what stood open to it at the end without being entered.
+        var modes = CampaignMenuController.Modes;
+        bool hubShown = TutorialManager.EventTutorialComplete == 1;
+        var events = Declared.Instances<IHubEvent>().Select(declared => (declared.Entry.Key, Open: hubShown && declared.Entry.IsRunning))
+            .Append((Key: "party", Open: Ui.uiHome.DeclaredButton("party") is { ActiveInHierarchy: true })).ToArray();
+        Console.WriteLine($"save {Soak.SaveNameFor(seed)}");
+        Console.WriteLine($"login_days {Controllers.QuestController.Counters(QuestGroup.Achievement).Login} next_days {soak.NextDays}");
+        Console.WriteLine($"modes_reached {string.Join(' ', modes.Select(mode => mode.Name).Where(soak.Reached.Contains))}");
+        Console.WriteLine($"modes_open_not_reached {string.Join(' ', modes.Where(mode => mode.IsUnlocked() && !soak.Reached.Contains(mode.Name)).Select(mode => mode.Name))}");
+        Console.WriteLine($"events_reached {string.Join(' ', events.Select(e => e.Key).Where(soak.EventsReached.Contains))}");
+        Console.WriteLine($"events_open_not_reached {string.Join(' ', events.Where(e => e.Open && !soak.EventsReached.Contains(e.Key)).Select(e => e.Key))}");
         return 0;
     }
     catch (DriverException failure)

@@ -23,6 +23,22 @@ public sealed partial class Renderer
         canvas.DrawPath(path, ink);
     });
 
+    /// <summary>A shape with a notch, as a puzzle piece has, is concave; at a piece's size its path is drawn with programs of its own.</summary>
+    private static readonly Sprite notch = new("sample notch", new(16, 16), canvas =>
+    {
+        using var outline = new SKPathBuilder();
+        outline.MoveTo(0, 0);
+        outline.LineTo(16, 0);
+        outline.LineTo(16, 6);
+        outline.CubicTo(10, 4, 10, 12, 16, 10);
+        outline.LineTo(16, 16);
+        outline.LineTo(0, 16);
+        outline.Close();
+        using var path = outline.Detach();
+        using var ink = new SKPaint { IsAntialias = true, Color = SKColors.White };
+        canvas.DrawPath(path, ink);
+    });
+
     private int samplesDrawn;
 
     /// <summary>The cases, each drawn in a frame of its own, so that none stalls the loading screen for long.</summary>
@@ -37,7 +53,7 @@ public sealed partial class Renderer
         (Mask, Matrix3x2)[] clips =
         [
             (new(), Matrix3x2.Identity), (new(), turned), (new() { Radius = 4 }, Matrix3x2.Identity), (new() { Radius = 4 }, squeezed),
-            (new() { Shape = blob }, Matrix3x2.Identity),
+            (new() { Shape = blob }, Matrix3x2.Identity), (new() { Shape = notch }, Matrix3x2.CreateScale(10, sampleArea.Center)),
         ];
 
         // Every filter with every clip, as a greyed avatar in a rounded frame is drawn; a clip a frame.

@@ -240,6 +240,26 @@ public sealed class FarmTests
         }
     }
 
+    /// <summary>The skip button stands at the screen's right edge: its caption, in any language, keeps clear of that edge.</summary>
+    [Fact]
+    public void The_skip_caption_keeps_clear_of_the_screen_edge_in_every_language()
+    {
+        using var game = StartOnFarm();
+        Send(game, 0);
+        foreach (var language in LocalizeManager.Offered)
+        {
+            LocalizeManager.Ins.SetLanguage(language);
+            foreach (var tab in (string[])["monsternest", "goldmine"])
+            {
+                game.Tap(tab);
+                game.Wait(0.6);
+                var caption = game.Find("SkipTime").Get<TextButton>()!.Label;
+                float right = Stage.WorldToScreen(caption.WorldRect.Center).X + caption.TextSize.X / 2;
+                Assert.True(right <= Stage.Width - 40, $"{caption.Text} in {language} ends at {right}");
+            }
+        }
+    }
+
     private static TestGame StartOnFarm()
     {
         var game = TestGame.Start(Saves.Early);

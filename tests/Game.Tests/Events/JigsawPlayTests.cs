@@ -236,6 +236,36 @@ public sealed class JigsawPlayTests
     }
 
     [Fact]
+    public void A_piece_held_out_of_the_tray_while_the_next_picture_comes_in_leaves_the_screen_free_once_let_go()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Record.jigsawLegendFrag = 3;
+        var screen = game.EnterJigsaw();
+        game.PickJigsawPicture(screen, 0);
+        var piece = game.DrawJigsawPiece(screen, "frag_legend");
+
+        // Pulled out just as the arrow is pressed, it is still held when the cover swaps the tray for the next picture's.
+        var from = TestGame.Aim(piece)!.Value;
+        game.Tap("next_picture");
+        Pointer.Down(from);
+        for (int frame = 1; frame <= 10; frame++)
+        {
+            game.Frames();
+            Pointer.Move(from + new Vector2(0, 30 * frame));
+        }
+        Assert.True(piece.isDragging && screen.IsBlocking);
+        game.WaitUntil(() => !screen.IsChanging, 5);
+        Pointer.Up(from + new Vector2(0, 300));
+        game.Wait(1);
+
+        Assert.False(screen.IsBlocking);
+        Assert.True(game.CanTap("back") && game.CanTap("previous_picture"));
+        game.Tap("previous_picture");
+        game.WaitUntil(() => !screen.IsChanging, 5);
+        Assert.Equal([piece.ID], screen.jigsawPlayerContaint.pieceController.lsPieces.Select(shown => shown.ID));
+    }
+
+    [Fact]
     public void The_arrows_go_round_the_pictures_and_the_end_of_the_countdown_brings_the_next_ones()
     {
         using var game = TestGame.Start(Saves.Early);

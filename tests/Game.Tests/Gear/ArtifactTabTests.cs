@@ -155,6 +155,21 @@ public sealed class ArtifactTabTests : IDisposable
         Assert.False(Ui.versionCanvas.Active);
     }
 
+    [Fact]
+    public void The_worn_tag_reads_in_every_language()
+    {
+        Give((WolfClaw, EPIC, 1));
+        OpenTab();
+        Equip(Owned[0]);
+        var tag = CellOf(Owned[0]).GetAll<KitLabel>().Single(label => label.Key == "artifact_worn");
+        foreach (var language in LocalizeManager.Offered)
+        {
+            LocalizeManager.Ins.SetLanguage(language);
+            game.Wait(0.1);
+            Assert.True(!tag.Overflows && tag.DrawnSize >= Kit.SmallestReadable - 0.5f, $"{tag.Text} in {language} at {tag.DrawnSize}");
+        }
+    }
+
     private static void Give(params (Artifact_PieceType Piece, Artifact_Rarity Rarity, int Count)[] stock)
     {
         foreach (var (piece, rarity, _) in stock.SelectMany(row => Enumerable.Repeat(row, row.Count)))

@@ -31,6 +31,20 @@ public sealed class RuneTabTests : IDisposable
         game.WaitGone<RuneStatsPanel>();
     }
 
+    [Fact]
+    public void The_new_tag_reads_in_English_German_and_Russian()
+    {
+        Runes.ClaimRunePack().ForEach(Facade.Ins.RewardClaimer.ClaimRune);
+        var tab = OpenTab();
+        var tag = tab.RuneGridView.Cells.First(cell => cell.IsNew).GetAll<KitLabel>().Single(label => label.Key == "gear_new");
+        foreach (var language in (Language[])[Language.English, Language.German, Language.Russian])
+        {
+            LocalizeManager.Ins.SetLanguage(language);
+            game.Wait(0.1);
+            Assert.True(!tag.Overflows && tag.DrawnSize >= Kit.SmallestReadable - 0.5f, $"{tag.Text} in {language} at {tag.DrawnSize}");
+        }
+    }
+
     [Theory]
     [InlineData("A", 1.3)]
     [InlineData("B", 1)]

@@ -208,6 +208,25 @@ public sealed class ExplorerTests
     }
 
     [Fact]
+    public void The_level_keeps_clear_of_the_clock_in_every_language()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var screen = game.Open<UI_Explore>();
+        game.Wait(0.6);
+        static string LevelText() => $"{Utils.Localize("level")} {Controllers.ExplorerController.Map.CurrentLevel}";
+        var level = screen.GetAll<Label>().Single(label => label.Text == LevelText());
+        var clock = screen.GetAll<Image>().First(image => image.Sprite?.Name == "icons/clock");
+        foreach (var language in LocalizeManager.Offered)
+        {
+            LocalizeManager.Ins.SetLanguage(language);
+            level.Text = LevelText();
+            game.Wait(0.1);
+            float end = Stage.WorldToScreen(level.WorldRect.Min).X + level.TextSize.X, start = Stage.WorldToScreen(clock.WorldRect.Min).X;
+            Assert.True(end <= start - 12, $"{level.Text} in {language} ends at {end}, the clock starts at {start}");
+        }
+    }
+
+    [Fact]
     public void Only_free_fused_monsters_with_the_stars_and_every_class_suit_and_equal_draws_merge()
     {
         using var game = TestGame.Start(Saves.Taught);

@@ -4,6 +4,36 @@ namespace Quorvax.Game.Tests.Modes;
 
 public sealed class GoldMinePlayTests
 {
+    /// <summary>The buttons of a followed rival are narrow: a one-word caption stays on one line in every language that puts blanks between words.</summary>
+    [Fact]
+    public void A_followed_rivals_buttons_keep_their_words_whole()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        var screen = game.EnterGoldMine();
+        game.StaffFreeMine(screen);
+        game.Tap("goldmine_back");
+        game.Restart(TimeSpan.FromHours(9));
+        screen = game.EnterGoldMine();
+        game.WaitUntil(() => screen.UserData is not null);
+        game.Tap(game.WaitUntilTappable("goldmine_record"));
+        game.Tap("goldmine_history_tab");
+        game.Tap("goldmine_follow");
+        game.Tap("goldmine_stalk_tab");
+        game.Wait(1);
+        var (visit, follow) = (game.Find("goldmine_visit").Get<TextButton>()!, game.Find("goldmine_follow").Get<TextButton>()!);
+        foreach (var language in LocalizeManager.Offered.Except([Language.Japanese, Language.Chinese, Language.Thai]))
+        {
+            LocalizeManager.Ins.SetLanguage(language);
+            foreach (string key in (string[])["goldmine_remove_stalk", "goldmine_add_stalk"])
+            {
+                follow.Text = Utils.Localize(key);
+                game.Wait(0.1);
+                foreach (var label in new[] { visit.Label, follow.Label }.Where(label => !label.Text.Contains(' ')))
+                    Assert.True(label.TextSize.Y < 1.7f * label.DrawnSize, $"{label.Text} in {language} breaks over lines");
+            }
+        }
+    }
+
     [Fact]
     public void A_player_staffs_a_free_mine_and_later_claims_its_gold()
     {

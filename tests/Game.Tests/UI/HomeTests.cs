@@ -25,6 +25,49 @@ public sealed class HomeTests
         Assert.Contains($"1 lần dung hợp nữa để mở {Utils.Localize("quest")}", game.Texts);
     }
 
+    /// <summary>The side columns stand at the screen's edges; their captions, wider than their buttons, keep clear of those edges.</summary>
+    [Fact]
+    public void The_side_captions_keep_clear_of_the_screen_edges_in_every_language()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        game.Wait(1);
+        var captions = ((Node[])[Ui.uiHome.collapseControlLeft, Ui.uiHome.collapseControlRight])
+            .SelectMany(column => column.GetAll<TextButton>()).Where(button => button.Active).Select(button => button.Label).ToList();
+        Assert.True(captions.Count >= 10, $"{captions.Count} side buttons");
+        foreach (var language in LocalizeManager.Offered)
+        {
+            LocalizeManager.Ins.SetLanguage(language);
+            game.Wait(0.1);
+            foreach (var caption in captions)
+            {
+                float centre = Stage.WorldToScreen(caption.WorldRect.Center).X, half = caption.TextSize.X / 2;
+                Assert.True(centre - half >= 16 && centre + half <= Stage.Width - 16, $"{caption.Text} in {language} spans {centre - half} to {centre + half}");
+            }
+        }
+    }
+
+    /// <summary>A banner's picture fills its right side; the mode's name, like its description, stays on the left of it.</summary>
+    [Fact]
+    public void The_mode_names_keep_to_the_column_of_their_descriptions_in_every_language()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        var menu = game.Open<UI_CampaignMenu>();
+        game.Wait(1);
+        var labels = menu.GetAll<KitLabel>().Where(label => label.Key is not null).ToList();
+        var pairs = labels.Select(title => (title, description: labels.Find(label => label.Key == $"{title.Key}_des"))).Where(pair => pair.description is not null).ToList();
+        Assert.True(pairs.Count >= 4, $"{pairs.Count} banners");
+        foreach (var language in LocalizeManager.Offered)
+        {
+            LocalizeManager.Ins.SetLanguage(language);
+            game.Wait(0.1);
+            foreach (var (title, description) in pairs)
+            {
+                float end = Stage.WorldToScreen(title.WorldRect.Min).X + title.TextSize.X, column = Stage.WorldToScreen(description!.WorldRect.Max).X;
+                Assert.True(end <= column + 1, $"{title.Text} in {language} ends at {end}, its description's column at {column}");
+            }
+        }
+    }
+
     [Fact]
     public void The_mode_menu_refuses_a_locked_mode_closes_by_its_backdrop_and_leads_into_the_campaign_under_the_clouds()
     {

@@ -128,6 +128,27 @@ public sealed class PopupTests
         AudioSource.Played -= Heard;
     }
 
+    /// <summary>The steps that fusing unlocks stand inside the screen, and their names can be read, in every language.</summary>
+    [Fact]
+    public void The_fusion_steps_fit_the_screen_and_read_in_every_language()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Dialog.fusionQuestDialog.Open(null);
+        game.Wait(0.6);
+        var labels = Dialog.fusionQuestDialog.GetAll<KitLabel>().Where(label => label.ActiveInHierarchy && label.Text != "").ToList();
+        foreach (var language in LocalizeManager.Offered)
+        {
+            LocalizeManager.Ins.SetLanguage(language);
+            game.Wait(0.1);
+            foreach (var label in labels)
+            {
+                var (min, max) = (Stage.WorldToScreen(label.WorldRect.Min), Stage.WorldToScreen(label.WorldRect.Max));
+                Assert.True(min.X >= 0 && max.X <= Stage.Width, $"{label.Text} in {language} spans {min.X} to {max.X}");
+                Assert.True(!label.Overflows && label.DrawnSize >= Kit.SmallestReadable - 0.5f, $"{label.Text} in {language} at {label.DrawnSize}");
+            }
+        }
+    }
+
     [Fact]
     public void A_long_list_keeps_few_cells_and_a_carousel_snaps()
     {

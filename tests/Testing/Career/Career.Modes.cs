@@ -310,8 +310,11 @@ public sealed partial class Career
         // A first visit reads the rules page by page, and the lesson that follows them leads into a raid, which ends on the map of
         // mines; the map's back button then leads to the player's own.
         bool raided = false;
+        int stillOnMap = 0;
         for (double giveUp = Clock.Real + 120; Clock.Real < giveUp && !(game.CanTap("goldmine_expedition") && !game.IsInLesson); game.Wait(1.5))
         {
+            // A lesson may also end quietly on the map, where the mine shown cannot be raided; the map is left once it has settled.
+            stillOnMap = !game.IsInLesson && Fight is null && game.CanTap("goldmine_back") ? stillOnMap + 1 : 0;
             if (game.IsInLesson) FollowLesson();
             else if (Fight is { } fight && fight.IsFighting) game.WaitUntil(() => !fight.IsFighting, 120, "the end of the raid");
             else if (Fight is { canSpawnMonster: true } raid) FightItOut(raid);
@@ -325,11 +328,11 @@ public sealed partial class Career
                 game.Tap(close);
                 raided = true;
             }
-            else if (raided && Fight is null && game.CanTap("goldmine_back")) game.Tap("goldmine_back");
+            else if ((raided || stillOnMap > 2) && Fight is null && game.CanTap("goldmine_back")) game.Tap("goldmine_back");
         }
         if (raided) MarkPlayed("gold_mine");
-        // The lesson's raid may have spent the day's one expedition.
-        if (raided && screen.UserData!.ExploreTimes == 0) return;
+        // The lesson may have spent the day's one expedition.
+        if (screen.UserData!.ExploreTimes == 0) return;
         if (!screen.UserData!.CanSendMonsterToMine()) return;
         if (!game.CanTap("goldmine_expedition"))
         {

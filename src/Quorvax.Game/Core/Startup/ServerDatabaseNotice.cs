@@ -12,7 +12,7 @@ public sealed class ServerDatabaseNotice : DynamicPopupAnimated
 
     protected override int sortingOrder => Layers.Dialog - 1;
 
-    /// <summary>Called by the host before the game boots. <paramref name="keptAt"/> is the damaged file's folder, or null for memory.</summary>
+    /// <summary>Called by the host once its server has started, which is before the game can have started. <paramref name="keptAt"/> is the damaged file's folder, or null for memory.</summary>
     public static void Report(string? keptAt) => pending = keptAt is null ? ("server_database_memory", "") : ("server_database_replaced", keptAt);
 
     /// <summary>Opens the notice once after the start that had something to say.</summary>

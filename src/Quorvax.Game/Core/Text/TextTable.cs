@@ -19,6 +19,9 @@ public sealed record Translation(string Key, string Code, string File, int Line,
 /// </summary>
 public sealed class TextTable
 {
+    // Read once, by whichever thread asks first; another that asks meanwhile waits for it.
+    private static readonly Lazy<TextTable> shared = new(() => new TextTable());
+
     private readonly Dictionary<string, TextRow> byKey = [];
 
     private TextTable()
@@ -38,7 +41,7 @@ public sealed class TextTable
         Columns = [.. Rows.SelectMany(row => row.Texts.Keys), .. files.Where(file => Depth(file) == 2).Select(CodeOf)];
     }
 
-    public static TextTable Shared => field ??= new();
+    public static TextTable Shared => shared.Value;
 
     public IReadOnlyList<TextRow> Rows { get; }
 

@@ -6,6 +6,9 @@ public abstract partial class Farm<TRow>
     private readonly Node zoneArea = Kit.Layer();
     private readonly Stack dots = Kit.Row().Gap(8);
     private readonly FarmLockPopup lockPopup = new(name);
+
+    // Far enough in from the right edge that the caption under the skip button, wider than the button, stays clear of it.
+    private const float SkipX = 410;
     private KitLabel farmName = null!, zoneIndexText = null!, levelText = null!;
     private Node upgradeCaption = null!, idleHint = null!;
     private TextButton upgradeBtn = null!, claimBtn = null!, skipBtn = null!;
@@ -36,7 +39,7 @@ public abstract partial class Farm<TRow>
         zoneArea,
         Counter(),
         idleHint = Kit.Row(Kit.Text("farm_idle", TextStyle.Value).Font(36)).Pad(32, 12).On(PanelStyle.Shade).At(0, 205),
-        Kit.IconButton(ButtonStyle.Special, "icons/clock", OnSkip, 128, $"{name}_skip").Named("SkipTime").At(436, 520).As(out skipBtn),
+        Kit.IconButton(ButtonStyle.Special, "icons/clock", OnSkip, 128, $"{name}_skip").Named("SkipTime").At(SkipX, 520).As(out skipBtn),
         lockPopup.Set(panel => panel.Wire(BuyUnlock, screen.GoCampaign, screen.GoBuyVip)),
         Kit.Ribbon(Kit.Label("", TextStyle.Heading).As(out farmName), 600).At(0, 730),
         Kit.IconButton(ButtonStyle.Secondary, "icons/left", () => TurnPage(-1), 100).Named("Previous").At(-370, 732),
@@ -57,6 +60,6 @@ public abstract partial class Farm<TRow>
         dots.With(zones.Select((_, i) => i == ZoneIndex ? Kit.Icon("ui/knob", 32) : Kit.Icon("ui/knob", 20).Tinted(new Color(0.7f, 0.7f, 0.7f, 1))));
         lockPopup.Show(Data);
         skipBtn.Icon.Sprite = Records.UserDataInfo.IsRemoveAds() ? "icons/clock" : "icons/ad";
-        skipBtn.SlideX(436, 0.3f).From(740);
+        skipBtn.SlideX(SkipX, 0.3f).From(740);
     }
 }

@@ -116,6 +116,8 @@ public sealed class JigSawPieceController : Component
     {
         if (Record.GetBannerProgress(id) is not { } progress || Picture.currentConfig is not { } row)
             return;
+        // A piece held out of the tray goes back to the pool with the others, and its drag ends with it.
+        JigsawHScroll.EndDrag();
         piecePool.ReturnAll(lsPieces);
         foreach (var pieceId in progress.ListPieceSpawned)
         {
@@ -452,6 +454,13 @@ public sealed class JigsawHScroll : PointerTarget
             return;
         }
         Host.Own(Tween.To(() => offset, v => offset = v, 0, 0.3f).Targeting(parentElement).OnComplete(then));
+    }
+
+    /// <summary>Forgets a drag in progress: the tray scrolls again and the screen takes presses again.</summary>
+    public void EndDrag()
+    {
+        (currentClickScroll, ScrollEnabled) = (null, true);
+        Screen.BlockRayCast(false);
     }
 
     /// <summary>The pieces behind a pulled one move up to close its gap.</summary>

@@ -3,7 +3,7 @@ namespace Quorvax.Game.Gear.ArtifactTab;
 /// <summary>An owned artifact in the list, marked when the active loadout holds it.</summary>
 public sealed class Artifact_Item_UI : InventoryCell
 {
-    private readonly Node equipGO = Tag("artifact_worn", ButtonStyle.Confirm).Pin(Anchor.Bottom, 0, -4);
+    private readonly Node equipGO = Tag("artifact_worn", ButtonStyle.Confirm, Side - 8).Pin(Anchor.Bottom, 0, -4);
 
     public UserArtifactCell Artifact { get; private set; } = new();
 

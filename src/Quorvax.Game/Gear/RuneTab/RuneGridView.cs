@@ -19,7 +19,7 @@ public sealed class RuneGridView(Action<RuneData> onCellClicked) : RecyclingList
 public sealed class UIRuneItem : InventoryCell
 {
     private readonly Image[] classIconList = [Kit.Icon(null, 46), Kit.Icon(null, 46), Kit.Icon(null, 46)];
-    private readonly Node newFx = Tag("gear_new", ButtonStyle.Danger).Pin(Anchor.TopLeft, -4, 6);
+    private readonly Node newFx = Tag("gear_new", ButtonStyle.Danger, Side - 8).Pin(Anchor.Top, 0, 6);
 
     public RuneData CurrentID { get; private set; } = new();
 

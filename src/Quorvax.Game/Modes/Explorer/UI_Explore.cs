@@ -51,7 +51,7 @@ public sealed class UI_Explore : DynamicPopupAnimated
         var page = Kit.Page("mode_explorer", null,
             Kit.Backdrop(null).Stretch(0, -160, 0, 0).As(out imgBG),
             Kit.Panel(PanelStyle.Shade,
-                Kit.Label("", TextStyle.Heading).Tinted(Palette.Gold).Left().Sized(250, 64).Pin(Anchor.Left, 34).As(out txtLevel),
+                Kit.Label("", TextStyle.Heading).Tinted(Palette.Gold).Left().Sized(226, 64).Pin(Anchor.Left, 34).As(out txtLevel),
                 Kit.Row(Kit.Icon("icons/clock", 52), txtTimeRemainEvent.Left().Sized(360, 56)).Gap(10).At(-14, 0),
                 new BalancePill("items/diamond", Wallet.GetDiamond).Pin(Anchor.Right, -8))
                 .Sized(1020, 88).Pin(Anchor.Top, 0, -10),

@@ -188,10 +188,13 @@ public sealed class GoldMine_UserListItem : Component
             .Gap(0).Pin(Anchor.Left, 152),
         Kit.Column(Kit.Row(team, status.Sized(100, 50)).Gap(4), gold.Sized(160, 50)).Gap(0).Pin(Anchor.Left, 418),
         btnGreen = Kit.Button(ButtonStyle.Confirm, "goldmine_visit", () => Press(btnGreen, () => popup.OnGreenButtonInItemClick(data!))).Sized(150, 96)
-            .Pin(Anchor.Right, -190).Named("goldmine_visit"),
+            .Pin(Anchor.Right, -190).Named("goldmine_visit").Set(Roomy),
         btnRed = Kit.Button(ButtonStyle.Special, null, () => Press(btnRed, () => popup.OnRedButtonInItemClick(index, data!))).Sized(160, 96)
-            .Pin(Anchor.Right, -20).Named("goldmine_follow"))
+            .Pin(Anchor.Right, -20).Named("goldmine_follow").Set(Roomy))
         .Sized(920, 180);
+
+    // The row has no room for wider buttons, so their captions get more of the button: a one-word caption stays whole.
+    private static void Roomy(TextButton button) => button.Label.Stretch(8, 10, 8, 26);
 
     public void InitItemData(GoldMine_PopupStalkAndRecord owner, int at, GoldMine_UserListItemData row)
     {

@@ -32,8 +32,9 @@ public abstract class InventoryCell : Component
 
     protected ItemInfo Picture { get; } = new(Side);
 
-    protected static Node Tag(string key, ButtonStyle style) =>
-        Kit.Image(Kit.Toned("gear/tag", style)).With(Kit.Text(key, TextStyle.Small).Font(28).Stretch(10, 0, 10, 0));
+    /// <summary>A coloured tag with a word on it, as wide as given: the word's length differs between languages.</summary>
+    protected static Node Tag(string key, ButtonStyle style, float width) =>
+        Kit.Image(Kit.Toned("gear/tag", style)).Sized(width, 40).With(Kit.Text(key, TextStyle.Small).Font(28).Stretch(6, 0, 6, 0));
 
     protected Node Compose(bool ticksSelection, params Node[] marks) => Kit.Group(
         Picture,

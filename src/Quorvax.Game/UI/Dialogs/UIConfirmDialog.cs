@@ -87,6 +87,6 @@ public sealed class UIFusionQuestDialog : UIPopupAnimated
 
     private static Node Step(FusionUnlock unlock) => Kit.Column(
         Kit.Tile(unlock.Style, Kit.Icon(unlock.Icon, 110)).Sized(150),
-        Kit.Text(unlock.Key).Sized(240, 48),
-        Kit.Composed(() => Utils.Localize("fusion_quest_count", unlock.Fusions), TextStyle.Note).Sized(240, 40)).Gap(8).Pad(18).On(PanelStyle.Well);
+        Kit.Text(unlock.Key).Sized(300, 48),
+        Kit.Composed(() => Utils.Localize("fusion_quest_count", unlock.Fusions), TextStyle.Note).Sized(300, 40)).Gap(8).Pad(18).On(PanelStyle.Well);
 }

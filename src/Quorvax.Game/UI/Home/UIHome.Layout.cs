@@ -7,6 +7,9 @@ public sealed partial class UIHome
     public TextButton btnDailyReward = null!, quest = null!, btnEvent = null!, btnMiniAdsPass = null!, farm = null!;
     public CollapseControl collapseControlLeft = null!, collapseControlRight = null!;
 
+    /// <summary>How far the side columns stand in from the screen's edges: their captions are wider than their buttons.</summary>
+    private const float SideInset = 24;
+
     private readonly Dictionary<HomeButton, TextButton> declaredButtons = [];
     private Image bottomBar = null!;
     private KitLabel countFusionTxt = null!;
@@ -31,7 +34,7 @@ public sealed partial class UIHome
 
         Side("home_starter", "shop/starter", ButtonStyle.Confirm, NotificationKeys.StarterPack).As(out btnBuyStarterPack)
             .OnClick(() => Dynamic.Open<UIShopPopup>(popup => popup.OfferStarterPack())),
-    ]).Pin(Anchor.TopLeft, 10, -172).As(out collapseControlLeft);
+    ]).Pin(Anchor.TopLeft, SideInset, -172).As(out collapseControlLeft);
 
     private Node Features() => new CollapseControl([
         Side("home_daily", "icons/calendar", ButtonStyle.Special, NotificationKeys.DailyReward).As(out btnDailyReward)
@@ -47,7 +50,7 @@ public sealed partial class UIHome
         Side("home_farm", "icons/farm", ButtonStyle.Confirm, NotificationKeys.Farm).As(out farm).OnClick(() => Dynamic.Open<UIFarmPopup>()),
 
         .. HomeButtons.All.Select(declared => declaredButtons[declared] = Side(declared.Key, declared.Icon, declared.Style, declared.Dot).OnClick(declared.Open)),
-    ]).Pin(Anchor.TopRight, -10, -172).As(out collapseControlRight);
+    ]).Pin(Anchor.TopRight, -SideInset, -172).As(out collapseControlRight);
 
     private Node BottomBar()
     {

@@ -265,6 +265,29 @@ public sealed class GoldMinePlayTests
     }
 
     [Fact]
+    public void The_lessons_bubble_and_angel_leave_the_mines_name_readable()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        var screen = game.EnterGoldMine(lesson: true);
+        game.WaitUntil(() => screen.RulesPages.Active);
+        for (var page = 1; page <= 3; page++)
+        {
+            game.Tap(game.WaitUntilTappable("goldmine_rules_next"));
+        }
+
+        var hand = TutorialPopup.Ins.Hand;
+        game.WaitUntil(() => game.IsInLesson);
+        game.FollowHand(() => game.Sees(Utils.Localize("goldmine_step_2")));
+        game.Wait(1);
+        var name = screen.MineZonePopup.GetAll<Label>().Single(label => label.Text == screen.MineZonePopup.CurrGoldMine!.GetLocalizedName());
+        var printed = Rect.Around(name.WorldRect.Center, name.TextSize / Stage.UnitsPerWorld);
+        // The angel stands on the bubble's top edge, about as tall as the bubble.
+        var bubble = hand.guideZone.WorldRect;
+        var withAngel = Rect.Between(bubble.Min, bubble.Max + new Vector2(0, bubble.Size.Y));
+        Assert.False(withAngel.Overlaps(printed), $"bubble and angel {withAngel} name {printed}");
+    }
+
+    [Fact]
     public void A_speed_buff_that_the_service_does_not_confirm_says_so_and_keeps_the_running_one()
     {
         using var game = TestGame.Start(Saves.Late);

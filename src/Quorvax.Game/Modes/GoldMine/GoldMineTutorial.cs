@@ -6,6 +6,9 @@ namespace Quorvax.Game.Modes.GoldMine;
 /// </summary>
 public sealed class GoldMineTutorial : Lesson
 {
+    /// <summary>Where the bubble of the next-mine step stands, from the arrow's middle, in world units.</summary>
+    private static readonly Vector2 NextMineBubble = new(0, 0.95f);
+
     public void ShowTutorial(pfb_GoldMine screen)
     {
         if (TutorialManager.onTutorial)
@@ -30,7 +33,10 @@ public sealed class GoldMineTutorial : Lesson
         }
 
         yield return Wait.RealSeconds(2);
-        yield return Press("goldmine_step_2", Named(map, "goldmine_next"));
+        // Its usual place over the arrow would stand the angel on the mine's name; just above the arrow's row it covers only sky.
+        var next = Named(map, "goldmine_next");
+        Overlay.Hand.BubbleAt = next.WorldRect.Center + NextMineBubble;
+        yield return Press("goldmine_step_2", next);
         Overlay.HideHandAndFocus();
         yield return Wait.RealSeconds(1.5f);
         if (map.CurrGoldMine?.CanRaid(Records.UserGoldMineData.GoldMineUserId) != true)

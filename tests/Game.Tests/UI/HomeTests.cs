@@ -88,6 +88,34 @@ public sealed class HomeTests
         Assert.Equal((false, false, true), (Dialog.sceneTransitionPopup.Active, Ui.uiHome.Active, game.Shown<UIFight>() is not null));
     }
 
+    /// <summary>Between two auto fights the top bar shows, for the rewards to fly to, and its gold opens the mode menu over the fight.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_mode_menu_opened_between_auto_fights_leaves_the_next_fight_uncovered_as_it_closes(bool closedLate)
+    {
+        using var game = TestGame.Start(Saves.Early);
+        (Wallet.MonsterLevel, Records.UserDataInfo.IsBuyPremiumPack) = (200, true);
+        game.OpenCampaign();
+        game.FieldMonsters(3);
+        game.Tap("fight_start");
+        game.Tap("fight_auto");
+        var fight = Stage.Find<UIFightArea>()!;
+
+        game.WaitUntil(() => game.CanTap(Ui.uiUserInfo.GoldBar.Find("Plus")!), 120);
+        game.Tap("Plus", Ui.uiUserInfo.GoldBar);
+        var menu = game.WaitFor<UI_CampaignMenu>();
+        if (closedLate)
+        {
+            game.WaitUntil(() => fight.FightController!.IsFighting, 30);
+        }
+
+        game.Tap("Close", menu);
+        game.WaitUntil(() => fight.FightController!.IsFighting, 30);
+        Assert.Equal((false, false, false), (Ui.uiHome.Active, Ui.uiUserInfo.Active, game.CanTap(Ui.uiHome.fight)));
+        Assert.True(fight.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Every_button_of_the_home_opens_something_that_closes_back_to_it()
     {

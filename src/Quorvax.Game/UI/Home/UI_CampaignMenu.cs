@@ -21,8 +21,18 @@ public sealed partial class UI_CampaignMenu : DynamicPopupAnimated
     {
         base.Wake();
         // A mode that is left comes back to this menu with the lobby still hidden.
-        closeBtn!.OnClick(() => Ui.ShowLobby(true));
-        blackScreen.Get<Button>()!.OnClick(() => Ui.ShowLobby(true));
+        closeBtn!.OnClick(BringBackLobby);
+        blackScreen.Get<Button>()!.OnClick(BringBackLobby);
+    }
+
+    /// <summary>
+    /// The top bar's gold opens this menu over the fight screen too, in the pause between two auto fights: the fight goes on
+    /// under the menu, and the home stays hidden behind it once the menu goes.
+    /// </summary>
+    private static void BringBackLobby()
+    {
+        if (!(Dynamic.TryGetUI<UIFight>(out var fight) && fight.IsOpen))
+            Ui.ShowLobby(true);
     }
 
     protected override void OnOpen()

@@ -224,6 +224,23 @@ public sealed class MazePlayTests
     }
 
     [Fact]
+    public void The_shops_offers_keep_their_words_clear_of_their_buttons()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.EnterMaze();
+        Map.currentMove = 0;
+        game.MazeBoard.UpdateCurrentMove();
+        game.Tap(game.MazeBoard.GetNeighbors(game.MazeBoard.StartGrid).First());
+        game.Wait(0.8);
+        var shop = game.MazeScreen.mazeRuinShop;
+        foreach (var (words, button) in new[] { ("maze_pack_des", UIMazeRuinShop.PackId), ("maze_advert_des", UIMazeRuinShop.AdvertTag) })
+        {
+            float wordsEnd = game.Find(Utils.Localize(words), shop).WorldRect.Right, buttonStart = game.Find(button, shop).WorldRect.X;
+            Assert.True(wordsEnd <= buttonStart, $"{words} runs to {wordsEnd}, under its button from {buttonStart}");
+        }
+    }
+
+    [Fact]
     public void Out_of_moves_a_tap_opens_the_shop_whose_advert_and_pack_grant_once()
     {
         using var game = TestGame.Start(Saves.Early);

@@ -80,11 +80,11 @@ public sealed class UIMazeRuinShop(pfb_MazeRuins screen) : UIPopupBehavior
     protected override Node Build() => Kit.Popup("maze_shop",
         ShopKit.Plate(ButtonStyle.Premium,
             Kit.Icon("maze/reward_moves", 180).Pin(Anchor.Left, 40),
-            Kit.Text("maze_pack_des", TextStyle.Value).Left().Sized(380, 160).At(-20, 0),
+            Kit.Text("maze_pack_des", TextStyle.Value).Left().Sized(340, 160).At(-40, 0),
             ShopKit.PriceButton(PackId, OnPackBtnClicked).Sized(250, 110).Pin(Anchor.Right, -30).As(out packBtn)).Sized(860, 240),
         ShopKit.Plate(ButtonStyle.Confirm,
             Kit.Icon("maze/move_plus", 160).Pin(Anchor.Left, 50),
-            Kit.Text("maze_advert_des", TextStyle.Value).Left().Sized(380, 160).At(-20, 0),
+            Kit.Text("maze_advert_des", TextStyle.Value).Left().Sized(340, 160).At(-40, 0),
             Kit.Button(ButtonStyle.Confirm, "maze_watch", OnWatchAdsClicked).Named(AdvertTag).Sized(250, 110).Pin(Anchor.Right, -30).As(out watchAdsBtn))
             .Sized(860, 240));
 }

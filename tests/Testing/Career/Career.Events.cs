@@ -58,34 +58,17 @@ public sealed partial class Career
             if (visitedOn.GetValueOrDefault(key) == day || !HubIsOpen || !isDue()) continue;
             visitedOn[key] = day;
             if (!EnterEvent(key)) continue;
-            PlayEvent(key, play);
+            PlayInside(key, play);
         }
         if (Arena is null && SecondsLeft > 0 && visitedOn.GetValueOrDefault("party") != day && Ui.uiHome.Find("party") is { ActiveInHierarchy: true } party
             && TutorialManager.PartyTutorialComplete == 1)
         {
             visitedOn["party"] = day;
-            if (Press(party, pause: 1)) PlayEvent("party", PlayParty);
+            if (Press(party, pause: 1)) PlayInside("party", PlayParty);
         }
     }
 
     private static bool IsOpen(BaseEventController events) => !events.isExpired;
-
-    private void PlayEvent(string key, Action play)
-    {
-        try
-        {
-            play();
-        }
-        catch (DriverException failure)
-        {
-            Trouble($"day {day}, {key}: {failure.Message.Split('\n')[0]} In front: {Pointer.HitTest(Stage.Size / 2)}.");
-        }
-        visiting = null;
-        lastPress = Clock.Real;
-        LeaveMode();
-        if (!game.CanTap(Ui.uiHome.fight))
-            Trouble($"day {day}, {key}: the home is out of reach after leaving; in front is {Pointer.HitTest(Stage.Size / 2)}.");
-    }
 
     /// <summary>Through the events button and the event's card; the hub closes itself on the way into the event.</summary>
     private bool EnterEvent(string key)

@@ -49,22 +49,27 @@ public sealed partial class Career
             if (visitedOn.GetValueOrDefault(mode) == day || CampaignMenuController.Modes.First(tile => tile.Name == mode) is not { } tile
                 || !tile.IsUnlocked() || !isDue()) continue;
             visitedOn[mode] = day;
-            if (!EnterMode(mode))
-                continue;
-            try
-            {
-                play();
-            }
-            catch (DriverException failure)
-            {
-                Trouble($"day {day}, {mode}: {failure.Message.Split('\n')[0]} In front: {Pointer.HitTest(Stage.Size / 2)}.");
-            }
-            visiting = null;
-            lastPress = Clock.Real;
-            LeaveMode();
-            if (!game.CanTap(Ui.uiHome.fight))
-                Trouble($"day {day}, {mode}: the home is out of reach after leaving; in front is {Pointer.HitTest(Stage.Size / 2)}.");
+            if (EnterMode(mode))
+                PlayInside(mode, play);
         }
+    }
+
+    /// <summary>Plays a mode or event that has been entered, notes what went wrong, and leaves it for the home.</summary>
+    private void PlayInside(string key, Action play)
+    {
+        try
+        {
+            play();
+        }
+        catch (DriverException failure)
+        {
+            Trouble($"day {day}, {key}: {failure.Message.Split('\n')[0]} In front: {Pointer.HitTest(Stage.Size / 2)}.");
+        }
+        visiting = null;
+        lastPress = Clock.Real;
+        LeaveMode();
+        if (!game.CanTap(Ui.uiHome.fight))
+            Trouble($"day {day}, {key}: the home is out of reach after leaving; in front is {Pointer.HitTest(Stage.Size / 2)}.");
     }
 
     /// <summary>Through the mode menu; the menu closes itself on the way into the mode.</summary>

@@ -64,12 +64,19 @@ internal static class RaceShots
             game.Tap(button);
             game.Wait(3);
             studio.Take(shot);
+            if (shot == "race_guide")
+            {
+                game.Tap("race_guide_next");
+                game.Wait(3);
+                game.Tap("race_guide_back");
+                game.Wait(1);
+                continue;
+            }
             game.Tap("Close", lobby.Find(shot switch
             {
                 "race_ranking" => nameof(RaceEvent_RankingBoard),
                 "race_pass" => nameof(RaceEventBattlePass),
                 "race_store" => nameof(RaceEvent_Store),
-                "race_guide" => nameof(EventGuideController),
                 _ => nameof(RaceEvent_PopupDetails),
             }));
             game.Wait(1);

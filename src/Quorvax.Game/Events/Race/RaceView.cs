@@ -24,6 +24,7 @@ public sealed class RaceView : Component
         decorBottom = new() { Fit = ImageFit.Tile };
     private readonly Image[] lanes = [.. Enumerable.Range(0, RaceTrack.height).Select(_ => new Image { Fit = ImageFit.Tile })];
     private readonly Dictionary<RaceObstacle, Image> obstacles = [];
+    private readonly HashSet<RaceObstacle> dropped = [];
     private readonly Dictionary<RaceEvent_Monster, RacerLook> racers = [];
     private readonly Dictionary<RE_FxMeteor, Image> meteors = [];
     private readonly Stack board;
@@ -69,7 +70,7 @@ public sealed class RaceView : Component
         {
             var body = track.AddChild(new SceneObject("Racer"));
             body.AddChild(Kit.Icon("ui/dot", 90).Tinted(Palette.Ink.WithAlpha(0.25f)).Scaled(1, 0.3f));
-            var figure = body.AddChild(new MonsterFigure { FitHeight = 120 }.Show(racer.IdMonster)).Scaled(-0.62f, 0.62f);
+            var figure = body.AddChild(new MonsterFigure { FitHeight = 120 }.Show(Configs.BaseObjectConfig.GetBaseDataByUID(racer.IdMonster), racer.Look)).Scaled(-0.62f, 0.62f);
             var stun = body.AddChild(Kit.Icon("race/stun", 80).At(0, 100).Hidden());
             var trail = body.AddChild(Effect.Create("race_trail"));
             var wading = body.AddChild(Effect.Create("race_swamp"));
@@ -90,6 +91,7 @@ public sealed class RaceView : Component
         foreach (var child in track.Children.ToArray())
             child.Destroy();
         obstacles.Clear();
+        dropped.Clear();
         racers.Clear();
         meteors.Clear();
         weather?.Destroy();
@@ -205,10 +207,19 @@ public sealed class RaceView : Component
         foreach (var (obstacle, image) in obstacles)
         {
             image.Active = !obstacle.IsDead;
-            if (obstacle.Kind == Kind.WOOD_LOG && obstacle.currentMonster is { } pusher)
+            if (obstacle.Kind == Kind.WOOD_LOG && obstacle.IsFilled)
+            {
+                if (dropped.Add(obstacle))
+                    DropIntoGap(image, new(obstacle.X * Unit, Lane(obstacle.Lane) - 10));
+            }
+            else if (obstacle.Kind == Kind.WOOD_LOG && obstacle.currentMonster is { } pusher)
+            {
                 image.At(obstacle.X * Unit, Lane(pusher.RaceIndex) + 40).Rotation = -pusher.X * 120;
+            }
             else
-                image.At(obstacle.X * Unit, Lane(obstacle.Lane) + (obstacle.Kind == Kind.WOOD_LOG ? obstacle.IsFilled ? -10 : 40 : 0));
+            {
+                image.At(obstacle.X * Unit, Lane(obstacle.Lane) + (obstacle.Kind == Kind.WOOD_LOG ? 40 : 0));
+            }
             if (obstacle.Kind == Kind.ACIENT_WALL)
                 image.Sprite = $"race/wall{obstacle.BrokenLook}";
         }
@@ -248,6 +259,17 @@ public sealed class RaceView : Component
             Bars[i].Value = racer.Progress;
         }
     }
+
+    /// <summary>The picture of an obstacle of the race on show.</summary>
+    public Node? PictureOf(RaceObstacle obstacle) => obstacles.GetValueOrDefault(obstacle);
+
+    /// <summary>A log that reaches its gap shrinks into it, comes to rest there and settles with a shudder.</summary>
+    private static void DropIntoGap(Image log, Vector2 rest) => log.Sequence()
+        .Append(log.ScaleTo(LogInGap, 0.1f))
+        .Join(log.SlideTo(rest, 0.1f))
+        .Append(log.Shake(0.05f * Unit, 0.3f, vibrato: 10));
+
+    public const float LogInGap = 0.72f;
 
     public static string RankText(int rank) => rank switch { 1 => "1st", 2 => "2nd", 3 => "3rd", >= 4 and <= 6 => $"{rank}th", _ => $"{rank}" };
 

@@ -82,6 +82,25 @@ public sealed class RaceScreensTests
         Assert.Equal(RaceView.LogInGap, picture.UniformScale, 3);
     }
 
+    [Fact]
+    public void A_player_pulling_ahead_still_sees_the_rivals_just_behind()
+    {
+        using var game = Lobby(out var lobby);
+        var field = Field(skin: false);
+        field[0].Stat.Speed *= 1.5f;
+        var track = new RaceTrack(field, 1, 5);
+        lobby.Find("FirstScreen")!.Active = false;
+        lobby.RacingUI.Active = true;
+        lobby.RacingUI.Show(track);
+        lobby.RacingUI.StartRace();
+        var rivals = track.monsterRaceList.Where(racer => !racer.IsPlayer).ToList();
+
+        game.WaitUntil(() => rivals.All(rival => track.Player.X - rival.X >= 2), 9, "a lead of two units");
+
+        Assert.All(track.monsterRaceList, racer =>
+            Assert.InRange(Stage.WorldToScreen(lobby.RacingUI.BodyOf(racer)!.WorldRect.Center).X, 0, Stage.Width));
+    }
+
     [Theory]
     [InlineData(true, MutantType.Strength, true)]
     [InlineData(false, MutantType.Strength, false)]

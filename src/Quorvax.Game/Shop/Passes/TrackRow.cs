@@ -24,11 +24,11 @@ public sealed class ClaimCell(float size = 150) : Component
         claimButton = Kit.Button(ButtonStyle.Confirm, "claim").Sized(190, 80).At(0, -size / 2 - 26).Set(b => b.Label.FontSize = 32)).Sized(size);
 }
 
-/// <summary>A threshold on a track, golden once it is reached, and gilded from the top down while it is being approached.</summary>
+/// <summary>A threshold on a track, golden once it is reached; while it is being approached a paler gold runs down it.</summary>
 public sealed class UIAdPassProgressPoint : Component
 {
     private readonly KitLabel text = Kit.Plain("", TextStyle.Value);
-    private readonly Image bg = Kit.Icon(null, 120), gilt = new("shop/PointBackGold") { FillFrom = FillFrom.Top };
+    private readonly Image bg = Kit.Icon(null, 120), gilt = new("shop/PointBackGold") { FillFrom = FillFrom.Top, Color = Color.White.WithAlpha(0.6f) };
 
     /// <summary>The gilded share, 1 once reached.</summary>
     public float Fill => gilt.FillAmount;
@@ -63,7 +63,7 @@ public sealed class TrackRow : Component
         Kit.Text("free", TextStyle.Heading).Pin(Anchor.Top, -270, -22),
         Kit.Composed(() => Kit.Amount("icons/crown", Utils.Localize("pass_vip")), TextStyle.Heading).Tinted(Palette.Gold).Pin(Anchor.Top, 270, -22)).Wide(980).Grow();
 
-    /// <summary>How far the track's line runs down this row, 0 to 1, through the threshold's point at its middle.</summary>
+    /// <summary>How far the track's line has come down to this row's point, 0 to 1.</summary>
     public float Line { get; private set; }
 
     /// <summary>The threshold on show.</summary>
@@ -73,22 +73,22 @@ public sealed class TrackRow : Component
     public float PointFill => levelPoint.Fill;
 
     /// <param name="progress">
-    /// For the step being worked towards, the share of the way from the step before: the line runs down the row as far,
-    /// and the point is gilded as the line passes through it.
+    /// For the step being worked towards, the share of the way from the step before: the line comes down as far towards
+    /// the point, which is gilded as the line nears it.
     /// </param>
     public void ShowStep(int threshold, bool reached, bool isVip, bool isTop, bool isBottom, float progress = 0)
     {
         Step = threshold;
         Line = reached ? 1 : Maths.Clamp01(progress);
         levelPoint.Show(threshold, reached, PointFillAt(Line));
-        // Filled from the top: the row's upper half down to the point, then its lower half.
-        (aboveFill.FillAmount, belowFill.FillAmount) = (reached ? 1 : Maths.Clamp01(Line * 2), reached ? 1 : Maths.Clamp01(Line * 2 - 1));
+        // The line comes down the row's upper half to the point and leads on below it only once the step is reached.
+        (aboveFill.FillAmount, belowFill.FillAmount) = (Line, reached ? 1 : 0);
         lineLeft.Color = reached ? Reached : Ahead;
         lineRight.Color = reached && isVip ? Reached : Ahead;
         (above.Active, below.Active) = (!isTop, !isBottom);
     }
 
-    /// <summary>The point is untouched for the first three tenths of the way, then fills over the next third.</summary>
+    /// <summary>The point is untouched for the first three tenths of the way, then gilds over the next third.</summary>
     public static float PointFillAt(float line) => line < 0.3f ? 0 : Math.Min(1, 3 * (line - 0.3f));
 
     protected override Node Build() => Kit.Group(

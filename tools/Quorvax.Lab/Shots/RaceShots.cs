@@ -95,6 +95,13 @@ internal static class RaceShots
         game.Tap("race_pass");
         game.Wait(3);
         studio.Take("race_pass_top");
+        game.Tap("Close", lobby.Find(nameof(RaceEventBattlePass)));
+        game.Wait(1);
+
+        // A place on the podium is told by its medal alone.
+        lobby.RacingComplete.Show(2, 12345, () => { });
+        game.Wait(1);
+        studio.Take("race_result_podium");
     }
 
     /// <summary>Each level's scenery with its weather, a few seconds into a race.</summary>

@@ -12,7 +12,7 @@ public sealed class JigsawEntryTests
         Ui.uiHome.UpdateUI();
         var overlay = Dialog.uIDownloadAsset;
         var installed = overlay.Source;
-        overlay.Source = new FailingSource();
+        overlay.Source = new FailingContent();
         game.Tap("events");
         var hub = game.WaitFor<ChooseEventPopup>();
 
@@ -30,10 +30,4 @@ public sealed class JigsawEntryTests
         Assert.False(game.CanTap(Ui.uiHome.fight));
     }
 
-    private sealed class FailingSource : IContentSource
-    {
-        public Task<long> DownloadSize(string label) => Task.FromResult(1L << 20);
-
-        public Task<bool> Download(string label, Action<long> progress, CancellationToken cancellation) => Task.FromResult(false);
-    }
 }

@@ -8,14 +8,7 @@ public sealed class RaceScreensTests
 {
     private static UserRaceEventData Data => Records.UserRaceEventData;
 
-    private static TestGame Lobby(out pfb_RaceEvent lobby)
-    {
-        var game = TestGame.Start(Saves.Early);
-        Wallet.CampaignLevel = Math.Max(Wallet.CampaignLevel, 11);
-        TutorialManager.RaceEventTutComplete = 1;
-        lobby = game.EnterMode<pfb_RaceEvent>("race");
-        return game;
-    }
+    private static TestGame Lobby(out pfb_RaceEvent lobby) => TestGame.InRaceLobby(out lobby);
 
     private static List<RacerEntry> Field(bool skin, MutantType mutant = MutantType.Strength)
     {

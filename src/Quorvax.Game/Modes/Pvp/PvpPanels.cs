@@ -71,6 +71,9 @@ public sealed class PvpDefendTeamPopup : DynamicPopupAnimated
         uIArtifactZone.ShowListArtifact(Records.UserAritfactData.GetListArtifactEquipedInfo());
     }
 
+    /// <summary>The arena's tickets and fight button follow the team that the editor leaves.</summary>
+    protected override void OnClose() => arena?.UpdateUI();
+
     /// <summary>The close button, which a save in progress keeps locked whatever is asked.</summary>
     public void SetCanClose(bool canClose) => closeBtn?.Interactable = canClose && !isSaving;
 

@@ -81,9 +81,10 @@ public sealed class PvpDefendTeamPopup : DynamicPopupAnimated
             entry.SetUsername(Records.UserDataInfo.Username);
             (entry.AvatarUrl, entry.AvatarId) = (Records.UserDataInfo.AvatarUrl, Configs.AvatarInfoConfig.GetCurrentAvatarEquipped().id);
             (entry.Power, entry.region) = (GetTeamPower(), PVPController.RegionCode);
+            // The points stay as the server holds them: only fights move them.
             if (arena.UserRankData is { } own)
             {
-                (entry.RankPoint, entry.RankIndex) = (own.RankPoint, own.RankIndex);
+                entry.RankIndex = own.RankIndex;
             }
 
             // The entry first: it places a new player in an area and claims the arena id that the team is stored under.

@@ -42,7 +42,7 @@ public static class RowBounds
         var ranked = parts is [var index, var rest] && int.TryParse(index, NumberStyles.None, CultureInfo.InvariantCulture, out group)
             && index == $"{group}" && rest.Length == 12 && long.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out var taken)
             && Math.Abs((Quorvax.Protocol.RankKeys.Ceiling - taken) - Math.Min(Math.Floor(score), Quorvax.Protocol.RankKeys.Ceiling)) <= 1;
-        return Within(ranked, $"{name} does not match the row's figure.");
+        return Within(ranked, $"{name} does not match its figure.");
     }
 
     /// <summary>

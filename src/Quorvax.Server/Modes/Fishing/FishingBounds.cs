@@ -13,7 +13,7 @@ public sealed record FishingBounds(double HeaviestFish, int NameLength)
     /// <summary>A row whose weight its catch could weigh, sorted under a key that says what it holds.</summary>
     public bool Allow(JsonNode? after) =>
         after is JsonObject row
-        && RowBounds.Within(row.All(member => Members.Contains(member.Key)), "A board row holds only the game's members.")
+        && RowBounds.Within(row.All(member => Members.Contains(member.Key)), "A board row holds only the members that the game writes.")
         && RowBounds.Name(row, "UserName", NameLength) && RowBounds.Within(row.IsWhole("AvatarId", 0, uint.MaxValue), "AvatarId is an avatar.")
         && RowBounds.Figure(row, "TotalFishCaught", int.MaxValue, "TotalFishCaught is a count of fish.")
         && RowBounds.Within(row.IsWhole("TotalFishCaught", 0, int.MaxValue), "TotalFishCaught is a count of fish.")

@@ -15,12 +15,12 @@ public sealed record WorldBossBounds(double MostDamagePerFight, int FightsPerDay
     {
         var day = MostDamagePerFight * FightsPerDay;
         return after is JsonObject row
-            && RowBounds.Within(row.All(member => Members.Contains(member.Key)), "A board row holds only the game's members.")
+            && RowBounds.Within(row.All(member => Members.Contains(member.Key)), "A board row holds only the members that the game writes.")
             && RowBounds.Name(row, "UserName", NameLength) && RowBounds.Within(row.IsWhole("AvatarId", 0, uint.MaxValue), "AvatarId is an avatar.")
-            && RowBounds.Figure(row, "DailyDamage", day, "DailyDamage is more than a day's fights can deal.")
-            && RowBounds.Figure(row, "TotalDamage", day * 7, "TotalDamage is more than a week's fights can deal.")
+            && RowBounds.Figure(row, "DailyDamage", day, "DailyDamage is more than the fights of a day can deal.")
+            && RowBounds.Figure(row, "TotalDamage", day * 7, "TotalDamage is more than the fights of a week can deal.")
             && Daily(row) is var (daily, total)
-            && RowBounds.Within(daily <= total * (1 + 1e-9) + 1, "DailyDamage is more than the week's TotalDamage.")
+            && RowBounds.Within(daily <= total * (1 + 1e-9) + 1, "DailyDamage is more than the TotalDamage of its week.")
             && RowBounds.Key(row, "BossIndexOn", total, out var week) && RowBounds.Key(row, "DayIndexOn", daily, out var today)
             && RowBounds.Within(week == today / 7, "BossIndexOn is not the week of DayIndexOn.");
     }

@@ -11,9 +11,18 @@ internal static class DuelBounds
 {
     private const string Records = DuelRules.Root + "/AllUserRank";
 
-    /// <summary>A record's streak and points grow by at most the few wins that one write may carry.</summary>
+    /// <summary>
+    /// A record's streak and points grow by at most the few wins that one write may carry; a record that a player brings to this
+    /// server holds no more than a long time of fights.
+    /// </summary>
     public static bool IsStep(DuelSettings duel, RowChange change)
     {
+        if (change.Before is null)
+        {
+            return RowBounds.Within(Whole(change.After, "TotalRankPoint") <= duel.MostPointsOfNewRecord && Whole(change.After, "DailyRankPoint") <= duel.MostPointsOfNewRecord,
+                "A record new to this server holds more points than fights give.");
+        }
+
         var streak = Whole(change.After, "WinStreak");
         var most = duel.FightsAtOnce * duel.MostWin(streak);
         return RowBounds.Within(streak <= Whole(change.Before, "WinStreak") + duel.FightsAtOnce, "WinStreak grows by more than the fights of one write.")
@@ -21,15 +30,10 @@ internal static class DuelBounds
             && RowBounds.Within(Gain(change, "DailyRankPoint") <= most, "DailyRankPoint grows by more than wins can give.");
     }
 
-    /// <summary>Inside the write: a group that the place counter has reached, and points no faster than fights end.</summary>
-    public static void Record(DbConnection db, RowChange change, DuelSettings duel)
-    {
-        var group = Whole(change.After, "IndexOfRankgroup");
-        var places = RowTable.Find(db, DuelRules.Counter.Split('/')) is JsonValue count && count.TryGetValue<long>(out var taken) ? taken : 0;
-        RowBounds.Within(group < 0 || (long)group * duel.GroupSize < places, "IndexOfRankgroup is a group that no place has reached.");
-        RowBounds.Gain(db, change, change["owner"]!, Gain(change, "TotalRankPoint"), duel.Wins(Whole(change.After, "WinStreak")),
+    /// <summary>Inside the write: points no faster than fights end.</summary>
+    public static void Record(DbConnection db, RowChange change, DuelSettings duel) =>
+        RowBounds.Gain(db, change, change["owner"]!, change.Before is null ? 0 : Gain(change, "TotalRankPoint"), duel.Wins(Whole(change.After, "WinStreak")),
             "TotalRankPoint grows faster than fights can win it.");
-    }
 
     public static bool IsOwnHistory(RowChange change) => RowRule.Owner(change) ? true : throw new Refusal(Forbidden,
         "A duel reaches the rival's history through the server, which this game is too old for: update the game.");

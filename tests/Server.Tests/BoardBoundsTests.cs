@@ -78,6 +78,30 @@ public class BoardBoundsTests : ServerFixture
     }
 
     [Fact]
+    public async Task Duel_points_and_streaks_grow_by_the_few_wins_that_one_write_can_carry()
+    {
+        var bob = await Join("bob");
+        var record = $"{Duel}/AllUserRank/bob";
+        Assert.Equal(OK, (await bob.Set(record, DuelRecord("bob", points: 12))).Status);
+        (string Path, string Json, string? Reason)[] writes =
+        [
+            ($"{record}/TotalRankPoint", $"{int.MaxValue}", "TotalRankPoint grows by more than wins can give."),
+            ($"{record}/WinStreak", "50", "WinStreak grows by more than the fights of one write."),
+            ($"{record}/TotalRankPoint", "23", null),
+            ($"{record}/TotalRankPoint", "34", null),
+            ($"{record}/TotalRankPoint", "45", null),
+            ($"{record}/TotalRankPoint", "56", "TotalRankPoint grows faster than fights can win it."),
+        ];
+        foreach (var (path, json, reason) in writes)
+        {
+            var answer = await bob.Set(path, json);
+            Assert.Equal((reason is null ? OK : Forbidden, true), (answer.Status, reason is null || answer.Text.Contains(reason, StringComparison.Ordinal)));
+        }
+
+        Assert.Equal("45", (await bob.Get($"{record}/TotalRankPoint")).Text);
+    }
+
+    [Fact]
     public async Task A_guessed_code_claimed_without_a_look_up_counts_against_the_limits_and_claims_nothing()
     {
         var bob = await Join("bob");

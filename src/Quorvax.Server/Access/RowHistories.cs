@@ -15,6 +15,14 @@ public static partial class RowHistories
     public static void KeepLatest(DbConnection db, RowChange change, int kept) =>
         RowTable.KeepLast(db, string.Join('/', change.Path[..^1]), "Date", kept - 1);
 
+    /// <summary>The row as the server stores it: dated by its own clock, whatever the client wrote.</summary>
+    public static JsonNode Dated(RowChange change, long date)
+    {
+        var row = change.After!.DeepClone();
+        row["Date"] = date;
+        return row;
+    }
+
     /// <summary>
     /// Inside the write: the server's own row about a fight, put into the other fighter's history under the battle's key. One rival
     /// holds at most <paramref name="perRival"/> rows there, its oldest giving way, so that no player can push out the others'

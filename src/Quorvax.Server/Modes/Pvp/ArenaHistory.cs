@@ -15,12 +15,7 @@ internal static class ArenaHistory
     /// <summary>The fight's time as the arena writes it: yyyyMMddHHmmss, then the seconds once more.</summary>
     public static long DateOf(DateTime now) => (DateNumbers.Of(now) * 100) + now.Second;
 
-    public static JsonNode Dated(RowChange change)
-    {
-        var row = change.After!.DeepClone();
-        row["Date"] = DateOf(change.UtcNow);
-        return row;
-    }
+    public static JsonNode Dated(RowChange change) => RowHistories.Dated(change, DateOf(change.UtcNow));
 
     public static void Record(DbConnection db, RowChange change, ArenaSettings arena, Func<string, bool> isCallers, Func<string, bool> isHeld)
     {

@@ -39,12 +39,7 @@ internal static class DuelBounds
         "A duel reaches the rival's history through the server, which this game is too old for: update the game.");
 
     /// <summary>The fight's time by the server's clock.</summary>
-    public static JsonNode Dated(RowChange change)
-    {
-        var row = change.After!.DeepClone();
-        row["Date"] = DateNumbers.Of(change.UtcNow);
-        return row;
-    }
+    public static JsonNode Dated(RowChange change) => RowHistories.Dated(change, DateNumbers.Of(change.UtcNow));
 
     /// <summary>Inside the write of one's own row: the rival's row about the same duel, from the fighter's record as stored.</summary>
     public static void Mirror(DbConnection db, RowChange change, DuelSettings duel)

@@ -19,6 +19,7 @@ public class BoardBoundsTests : ServerFixture
         { Fish, FishRow("bob", 1e30, 5), "TotalKilogram is more than its catch can weigh." },
         { Fish, FishRow("bob", 10, 5).Replace("\"TotalKilogram\":10", "\"TotalKilogram\":\"10\""), "TotalKilogram is a number." },
         { Fish, FishRow("bob", 10, 5, name: LongName), "UserName is longer than a player can type." },
+        { Fish, FishRow("bob", 1e9, int.MaxValue), "TotalFishCaught grows faster than casts bring fish in." },
         { $"{Duel}/AllUserRank", DuelRecord("bob", points: int.MaxValue), "A record new to this server holds more points than fights give." },
         { "PartyRank/PartyGroup_0", PartyRow("bob", int.MaxValue), "RankPoint grows faster than play earns it." },
         { "PartyRank/PartyGroup_9999999", PartyRow("bob", 10), "The group is one that no registration has reached." },

@@ -1,3 +1,4 @@
+using Quorvax.Game.Events.Fishing;
 using Quorvax.Game.Events.Party;
 using Quorvax.Game.Modes.Pvp;
 using Quorvax.Game.Modes.SoloBattle;
@@ -26,7 +27,8 @@ public sealed class BoardBoundsTests
 
         Assert.Equal((WorldBossFightController.MostDamagePerFight, WorldBossFightController.FightsPerDay, name),
             ((long)boss.MostDamagePerFight, boss.FightsPerDay, boss.NameLength));
-        Assert.Equal((Configs.FishingEventConfig.FishGroups.Max(group => group.MaxWeight), name), ((float)fishing.HeaviestFish, fishing.NameLength));
+        Assert.Equal((Configs.FishingEventConfig.FishGroups.Max(group => group.MaxWeight), name, FishingScene.MostPerCast, FishingScene.ReelDelay),
+            ((float)fishing.HeaviestFish, fishing.NameLength, fishing.MostFishPerCast, (float)fishing.LeastCastSeconds));
         Assert.Equal((ArenaPoints.Most, gaps.Max(ArenaPoints.Win), gaps.Max(ArenaPoints.Loss), PVPFightController.ResultDelay, name),
             (arena.MostPointsPerFight, arena.MostPointsPerFight, arena.MostPointsLost, (float)arena.LeastFightSeconds, arena.NameLength));
         Assert.Equal((Quorvax.Game.Monsters.SpeciesRules.TopStar - 4, Solo1vs1BattleController.GroupSize, Player1vs1.MostNameLength),

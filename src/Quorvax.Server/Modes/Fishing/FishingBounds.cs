@@ -3,9 +3,12 @@ using Quorvax.Server.Access;
 
 namespace Quorvax.Server.Modes.Fishing;
 
-/// <summary>fishing.yaml: the heaviest fish that any map holds, and the longest name.</summary>
-public sealed record FishingBounds(double HeaviestFish, int NameLength)
+/// <summary>fishing.yaml: the heaviest fish that any map holds, the longest name, and how fast casts bring fish in.</summary>
+public sealed record FishingBounds(double HeaviestFish, int NameLength, int MostFishPerCast, double LeastCastSeconds, int CastsAtOnce)
 {
+    /// <summary>How fast a player's catch may grow.</summary>
+    public Pace Casts => new(MostFishPerCast, LeastCastSeconds, CastsAtOnce);
+
     public const string File = "fishing.yaml";
 
     private static readonly HashSet<string> Members = ["UserID", "DayIndexOn", "TotalKilogram", "TotalFishCaught", "UserName", "AvatarId"];

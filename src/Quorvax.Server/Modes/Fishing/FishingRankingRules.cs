@@ -27,6 +27,9 @@ internal sealed class FishingRankingRules : RowRules
                 Write = change => RowRule.Owner(change) && change.After.Member<string>("UserID") == change["owner"]
                     && change.After.Member<string>("DayIndexOn") is { Length: > 0 and <= 24 } && (bounds is null || bounds.Allow(change.After)),
                 OrderedBy = ["DayIndexOn"],
+                Alongside = bounds is null ? null : (db, change) => RowBounds.Gain(db, change, change["owner"]!,
+                    change.After.Member<double>("TotalFishCaught") - change.Before.Member<double>("TotalFishCaught"), bounds.Casts,
+                    "TotalFishCaught grows faster than casts bring fish in."),
                 MaxLength = 1024,
                 Refresh = run.Refresh,
                 IsStale = run.IsStale,

@@ -103,6 +103,24 @@ public class BoardBoundsTests : ServerFixture
     }
 
     [Fact]
+    public async Task A_race_runner_brought_here_keeps_its_points_and_then_gains_as_fast_as_arena_wins()
+    {
+        var bob = await Join("bob");
+        const string runner = "TidewhirlRaceRank/PvpModeRank/bob";
+        Assert.Equal(OK, (await bob.Set(runner, """{"UserId":"bob","RankPoint":5000}""")).Status);
+        int[] points = [5015, 5030, 5045];
+        foreach (var step in points)
+        {
+            Assert.Equal(OK, (await bob.Set($"{runner}/RankPoint", $"{step}")).Status);
+        }
+
+        var answer = await bob.Set($"{runner}/RankPoint", "999999");
+        Assert.Equal((Forbidden, true), (answer.Status, answer.Text.Contains("RankPoint grows faster", StringComparison.Ordinal)));
+        Clock.Advance(TimeSpan.FromSeconds(3));
+        Assert.Equal(OK, (await bob.Set($"{runner}/RankPoint", "5060")).Status);
+    }
+
+    [Fact]
     public async Task A_guessed_code_claimed_without_a_look_up_counts_against_the_limits_and_claims_nothing()
     {
         var bob = await Join("bob");

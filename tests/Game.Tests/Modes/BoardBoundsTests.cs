@@ -1,11 +1,13 @@
 using Quorvax.Game.Events.Fishing;
 using Quorvax.Game.Events.Party;
+using Quorvax.Game.Events.RankingRace;
 using Quorvax.Game.Modes.Pvp;
 using Quorvax.Game.Modes.SoloBattle;
 using Quorvax.Game.Modes.WorldBoss;
 using Quorvax.Server.Modes.Fishing;
 using Quorvax.Server.Modes.Party;
 using Quorvax.Server.Modes.Pvp;
+using Quorvax.Server.Modes.RankingRace;
 using Quorvax.Server.Modes.SoloBattle;
 using Quorvax.Server.Modes.WorldBoss;
 using Quorvax.Server.Operator;
@@ -34,5 +36,7 @@ public sealed class BoardBoundsTests
         Assert.Equal((Quorvax.Game.Monsters.SpeciesRules.TopStar - 4, Solo1vs1BattleController.GroupSize, Player1vs1.MostNameLength),
             (duel.MostStake, duel.GroupSize, duel.NameLength));
         Assert.Equal((BasePartyEvent.MostPointsOfOneDeed, PartyRankManager.GroupSize), (party.MostPointsPerDeed, party.GroupSize));
+        var race = content.Read<RacePaces>(RacePaces.File).Paces[RaceRule.Arena.Node];
+        Assert.Equal((ArenaPoints.Most, PVPFightController.ResultDelay), ((int)race.Most, (float)race.Seconds));
     }
 }

@@ -111,7 +111,8 @@ internal sealed partial class ArenaRules : RowRules
     private static bool IsEntry(ArenaSettings arena, RowChange change) =>
         change.After is JsonObject entry && IsArea($"Copper/{change["area"]}", out _) && entry.Member<string>("UserID") == change["id"]
         && entry.IsText("UserName", arena.NameLength) && entry.IsText("AvatarUrl", 256) && entry.IsText("region", 8)
-        && RowBounds.Within(entry.IsWhole("RankPoint", -1_000_000, 1_000_000), "RankPoint moves by more than one fight wins or loses.") && entry.IsWhole("RankIndex", 0, 1_000_000) && entry.IsWhole("AvatarId", 0, uint.MaxValue)
+        && RowBounds.Within(entry.IsWhole("RankPoint", -1_000_000, 1_000_000), "RankPoint moves by more than one fight wins or loses.")
+        && entry.IsWhole("RankIndex", 0, 1_000_000) && entry.IsWhole("AvatarId", 0, uint.MaxValue)
         && entry.IsWhole("Power", 0, 1e15) && entry.IsWhole("RankType", 1, 7) && entry.IsWhole("Season", 0, int.MaxValue)
         && entry.All(member => EntryMembers.Contains(member.Key));
 

@@ -9,6 +9,9 @@ public sealed class ChangeFeed
     private readonly Lock sync = new();
     private readonly List<Waiter> waiters = [];
 
+    /// <summary>Heard before the waiters are woken: the path of the row, or null when anything may have changed.</summary>
+    public event Action<string?>? Announced;
+
     /// <summary>How many wait for a notice.</summary>
     public int Waiting
     {
@@ -45,11 +48,20 @@ public sealed class ChangeFeed
     /// <summary>A row was committed at this path.</summary>
     public void Announce(string row)
     {
-        List<Waiter> woken;
+        Announced?.Invoke(row);
+        List<Waiter> woken = [];
         lock (sync)
         {
-            woken = waiters.FindAll(waiter => Touches(waiter.Path, row));
-            waiters.RemoveAll(woken.Contains);
+            waiters.RemoveAll(waiter =>
+            {
+                var touched = Touches(waiter.Path, row);
+                if (touched)
+                {
+                    woken.Add(waiter);
+                }
+
+                return touched;
+            });
         }
 
         woken.ForEach(waiter => waiter.Done.TrySetResult());
@@ -58,6 +70,7 @@ public sealed class ChangeFeed
     /// <summary>Anything may have changed, for instance while the database could not be heard.</summary>
     public void AnnounceAll()
     {
+        Announced?.Invoke(null);
         List<Waiter> woken;
         lock (sync)
         {
@@ -69,7 +82,7 @@ public sealed class ChangeFeed
     }
 
     /// <summary>A path lies in a row, a row in a collection, and both in the rows below them.</summary>
-    private static bool Touches(string path, string row) =>
+    internal static bool Touches(string path, string row) =>
         path == row || row.StartsWith(path + "/", StringComparison.Ordinal) || path.StartsWith(row + "/", StringComparison.Ordinal);
 
     private void Drop(Waiter waiter)

@@ -31,6 +31,18 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_second_copy_is_turned_away_even_when_the_lock_file_was_deleted_under_the_first()
+    {
+        using var first = new DataFolder(folder.FullName);
+        if (OperatingSystem.IsWindows())
+            return;
+        File.Delete(LockPath);
+
+        var second = Assert.Throws<StartupException>(() => new DataFolder(folder.FullName));
+        Assert.Contains("already running", second.Message);
+    }
+
+    [Fact]
     public void ASecondCopySaysWhyItStopsToThePlayerAsWellAsOnTheConsole()
     {
         using var first = new DataFolder(folder.FullName);

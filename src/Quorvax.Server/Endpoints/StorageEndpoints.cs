@@ -29,7 +29,8 @@ internal sealed class StorageEndpoints : IEndpoints
         this.store = store;
         perDevice = options.Content.Settings.StoragePerDeviceMegabytes * Megabyte;
         total = options.Content.Settings.StorageTotalMegabytes * Megabyte;
-        kept = Math.Min(options.Content.Settings.StorageKeptForPlayersMegabytes * Megabyte, total);
+        // At most half, so that a small total still leaves files some room.
+        kept = Math.Min(options.Content.Settings.StorageKeptForSavedGamesMegabytes * Megabyte, total / 2);
         store.Define(db =>
         {
             // SQLite numbers a file's row in the order of arrival by itself; PostgreSQL is given a column for it.

@@ -31,6 +31,6 @@ public sealed record ServerSettings
     /// <summary>New devices that one address may register in a day; a household's phones and tablets, not a farm's.</summary>
     public int NewDevicesPerAddressPerDay { get; init; } = 10;
 
-    /// <summary>The part of the total that only an account which already keeps a saved game here may fill.</summary>
-    public int StorageKeptForPlayersMegabytes { get; init; } = 512;
+    /// <summary>The part of the total (at most half) that uploaded files leave to saved games.</summary>
+    public int StorageKeptForSavedGamesMegabytes { get; init; } = 512;
 }

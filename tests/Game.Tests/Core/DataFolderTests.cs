@@ -31,7 +31,7 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void A_second_copy_is_turned_away_even_when_the_lock_file_was_deleted_under_the_first()
+    public void ASecondCopyIsTurnedAwayEvenWhenTheLockFileWasDeletedUnderTheFirst()
     {
         using var first = new DataFolder(folder.FullName);
         if (OperatingSystem.IsWindows())

@@ -245,7 +245,7 @@ public sealed class WebServer : IDisposable
         {
             using var room = intake.TakeSpool(admission.Caller.DeviceId, Math.Min(http.Request.ContentLength ?? limit, limit) + 1L);
             await using var upload = SpoolFile();
-            if (!await intake.Copy(http.Request.Body, upload, limit + 1L, http.RequestAborted))
+            if (!await intake.Copy(http.Request.BodyReader, upload, limit + 1L, http.RequestAborted))
             {
                 return TooLarge(http, limit);
             }
@@ -264,7 +264,7 @@ public sealed class WebServer : IDisposable
         using (await intake.TakeMemory((int)Math.Min(http.Request.ContentLength ?? limit, limit) + 1, http.RequestAborted))
         {
             using var body = new MemoryStream();
-            if (!await intake.Copy(http.Request.Body, body, limit + 1L, http.RequestAborted))
+            if (!await intake.Copy(http.Request.BodyReader, body, limit + 1L, http.RequestAborted))
             {
                 return TooLarge(http, limit);
             }

@@ -1,3 +1,4 @@
+using System.IO.Pipelines;
 using Quorvax.Server.Operator;
 
 namespace Quorvax.Server.Http;
@@ -103,43 +104,49 @@ internal sealed class BodyIntake
 
     /// <summary>
     /// Copies the body; false when it is <paramref name="limit"/> bytes or longer, and then the rest is left unread. A body that,
-    /// after its first seconds, arrives slower than the operator's rate is cut off with a reason.
+    /// after its first seconds, arrives slower than the operator's rate is cut off with a reason; the read that waits for it is
+    /// ended through the reader, which leaves the connection fit to be answered.
     /// </summary>
-    public async Task<bool> Copy(Stream from, Stream to, long limit, CancellationToken aborted)
+    public async Task<bool> Copy(PipeReader from, Stream to, long limit, CancellationToken aborted)
     {
         var started = clock.GetTimestamp();
         long received = 0;
-        using var tooSlow = CancellationTokenSource.CreateLinkedTokenSource(aborted);
-        await using var pace = clock.CreateTimer(_ =>
+        var isCut = 0;
+        await using (clock.CreateTimer(_ =>
         {
             var late = clock.GetElapsedTime(started) - Grace;
-            if (late > TimeSpan.Zero && Interlocked.Read(ref received) < minimumRate * late.TotalSeconds)
+            if (late > TimeSpan.Zero && Interlocked.Read(ref received) < minimumRate * late.TotalSeconds && Interlocked.Exchange(ref isCut, 1) == 0)
             {
-                tooSlow.Cancel();
+                from.CancelPendingRead();
             }
-        }, null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
-
-        var chunk = new byte[16 * 1024];
-        try
+        }, null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1)))
         {
-            int read;
-            while ((read = await from.ReadAsync(chunk, tooSlow.Token)) > 0)
+            while (true)
             {
-                if (to.Length + read >= limit)
+                var result = await from.ReadAsync(aborted);
+                var buffer = result.Buffer;
+                if (result.IsCanceled || Volatile.Read(ref isCut) == 1 || to.Length + buffer.Length >= limit)
                 {
-                    return false;
+                    from.AdvanceTo(buffer.Start);
+                    break;
                 }
 
-                await to.WriteAsync(chunk.AsMemory(0, read), tooSlow.Token);
-                Interlocked.Add(ref received, read);
+                foreach (var segment in buffer)
+                {
+                    await to.WriteAsync(segment, aborted);
+                }
+
+                Interlocked.Add(ref received, buffer.Length);
+                from.AdvanceTo(buffer.End);
+                if (result.IsCompleted)
+                {
+                    return true;
+                }
             }
         }
-        catch (OperationCanceledException) when (!aborted.IsCancellationRequested)
-        {
-            throw new Refusal(RequestTimeout, $"The body arrived too slowly: at least {minimumRate / 1024} KiB a second is needed.");
-        }
 
-        return true;
+        Refusal.Unless(isCut == 0, RequestTimeout, $"The body arrived too slowly: at least {minimumRate / 1024} KiB a second is needed.");
+        return false;
     }
 
     private sealed class Lease(Action end) : IDisposable

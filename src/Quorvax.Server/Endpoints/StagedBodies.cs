@@ -17,6 +17,9 @@ internal sealed class StagedBodies
     /// <summary>A body that no holder took within this long was left by a server that stopped while it received it.</summary>
     private static readonly TimeSpan Abandoned = TimeSpan.FromHours(1);
 
+    /// <summary>The time of staging that marks a body which a write let go of.</summary>
+    private const int ReleasedMark = 0;
+
     private readonly Store store;
     private readonly TimeProvider clock;
 
@@ -64,9 +67,25 @@ internal sealed class StagedBodies
         }
     }
 
-    /// <summary>Removes a staged body that no holder took, as when the write that was to take it was refused.</summary>
-    public void Drop(string writer, long id) => store.WriteApart(writer, db => db.Execute(
-        "DELETE FROM body_parts WHERE body = @id; DELETE FROM bodies WHERE id = @id AND holder IS NULL", new { id }));
+    /// <summary>Removes a staged body that no holder took, as when the write that was to take it was refused, a part at a time.</summary>
+    public void Drop(string writer, long id)
+    {
+        foreach (var part in store.List<long>("SELECT part FROM body_parts WHERE body = @id", new { id }))
+        {
+            store.WriteApart(writer, db => db.Execute("DELETE FROM body_parts WHERE body = @id AND part = @part", new { id, part }));
+        }
+
+        store.WriteApart(writer, db => db.Execute("DELETE FROM bodies WHERE id = @id AND holder IS NULL", new { id }));
+    }
+
+    /// <summary>Removes, apart, the bodies that writes let go of (<see cref="Release"/>).</summary>
+    public void DropReleased(string writer)
+    {
+        foreach (var id in store.List<long>($"SELECT id FROM bodies WHERE holder IS NULL AND staged = {ReleasedMark}"))
+        {
+            Drop(writer, id);
+        }
+    }
 
     /// <summary>Within the holder's write: the staged body is now the holder's, in place of whatever it had.</summary>
     public static void Give(DbConnection db, long id, string holder)
@@ -75,9 +94,12 @@ internal sealed class StagedBodies
         db.Execute("UPDATE bodies SET holder = @holder WHERE id = @id", new { id, holder });
     }
 
-    /// <summary>Within a write that removes the holder's row: its body goes with it.</summary>
-    public static void Release(DbConnection db, string holder) => db.Execute(
-        "DELETE FROM body_parts WHERE body IN (SELECT id FROM bodies WHERE holder = @holder); DELETE FROM bodies WHERE holder = @holder", new { holder });
+    /// <summary>
+    /// Within a write that replaces or removes the holder's row: its body belongs to nobody now, and is removed apart afterwards
+    /// (<see cref="DropReleased"/>), so that the write itself stays small.
+    /// </summary>
+    public static void Release(DbConnection db, string holder) =>
+        db.Execute($"UPDATE bodies SET holder = NULL, staged = {ReleasedMark} WHERE holder = @holder", new { holder });
 
     /// <summary>The holder's data: its row's own, or the body that stands for an empty one.</summary>
     public static byte[]? Read(DbConnection db, byte[]? data, string holder)

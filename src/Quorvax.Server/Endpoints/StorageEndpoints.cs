@@ -68,6 +68,7 @@ internal sealed class StorageEndpoints : IEndpoints
                 StagedBodies.Release(db, HolderOf(slot));
                 db.Execute("DELETE FROM saved_games WHERE owner = @Owner AND name = @Name", slot);
             });
+            staged.DropReleased(WriterOf(caller));
             return Reply.Done;
         });
         router.Map("GET", Routes.File, (request, caller) =>
@@ -164,6 +165,8 @@ internal sealed class StorageEndpoints : IEndpoints
             staged.Drop(WriterOf(caller), id);
             throw;
         }
+
+        staged.DropReleased(WriterOf(caller));
     }
 
     private static void Remove(DbConnection db, IEnumerable<string> paths)

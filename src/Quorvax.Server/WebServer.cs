@@ -243,7 +243,7 @@ public sealed class WebServer : IDisposable
         };
         if (admission.Route.IsUpload)
         {
-            using var room = intake.TakeSpool(admission.Caller.DeviceId, Math.Min(http.Request.ContentLength ?? limit, limit) + 1L);
+            using var room = await intake.TakeSpool(admission.Caller.DeviceId, Math.Min(http.Request.ContentLength ?? limit, limit) + 1L, http.RequestAborted);
             await using var upload = SpoolFile();
             if (!await intake.Copy(http.Request.BodyReader, upload, limit + 1L, http.RequestAborted))
             {

@@ -21,6 +21,7 @@ internal sealed class BodyIntake
     private readonly TimeProvider clock;
     private readonly ByteBudget memory;
     private readonly SemaphoreSlim largeTurns = new(Math.Max(1, Environment.ProcessorCount / 8));
+    private readonly SemaphoreSlim uploadTurns = new(Math.Max(2, Environment.ProcessorCount / 4));
     private readonly TimeSpan largeWait;
     private readonly long minimumRate;
     private readonly ByteBudget spool;
@@ -46,16 +47,7 @@ internal sealed class BodyIntake
         var isLarge = bytes > LargeBody;
         if (isLarge)
         {
-            using var timeout = new CancellationTokenSource(largeWait, clock);
-            using var waiting = CancellationTokenSource.CreateLinkedTokenSource(aborted, timeout.Token);
-            try
-            {
-                await largeTurns.WaitAsync(waiting.Token);
-            }
-            catch (OperationCanceledException) when (!aborted.IsCancellationRequested)
-            {
-                throw new Refusal(ServiceUnavailable, "The server is reading too many large bodies. Try again shortly.");
-            }
+            await Turn(largeTurns, "The server is reading too many large bodies. Try again shortly.", aborted);
         }
 
         if (!memory.TryTake(bytes))
@@ -78,8 +70,12 @@ internal sealed class BodyIntake
         });
     }
 
-    /// <summary>Room on disk for an upload of up to <paramref name="bytes"/> from this device, within its share and the total.</summary>
-    public IDisposable TakeSpool(string device, long bytes)
+    /// <summary>
+    /// Room on disk for an upload of up to <paramref name="bytes"/> from this device, within its share and the total, and then one of
+    /// the few turns at receiving uploads, which it waits for as a large body does: an upload arrives as fast as the network
+    /// carries it, and a crowd of them at once would take the processors and the disk from everyone else.
+    /// </summary>
+    public async Task<IDisposable> TakeSpool(string device, long bytes, CancellationToken aborted)
     {
         lock (spooled)
         {
@@ -89,7 +85,7 @@ internal sealed class BodyIntake
             spooled[device] = held + bytes;
         }
 
-        return new Lease(() =>
+        var room = new Lease(() =>
         {
             spool.Give(bytes);
             lock (spooled)
@@ -100,6 +96,36 @@ internal sealed class BodyIntake
                 }
             }
         });
+        try
+        {
+            await Turn(uploadTurns, "The server is receiving too many uploads. Try again shortly.", aborted);
+        }
+        catch
+        {
+            room.Dispose();
+            throw;
+        }
+
+        return new Lease(() =>
+        {
+            uploadTurns.Release();
+            room.Dispose();
+        });
+    }
+
+    /// <summary>Waits for a turn, at most the operator's wait.</summary>
+    private async Task Turn(SemaphoreSlim turns, string refused, CancellationToken aborted)
+    {
+        using var timeout = new CancellationTokenSource(largeWait, clock);
+        using var waiting = CancellationTokenSource.CreateLinkedTokenSource(aborted, timeout.Token);
+        try
+        {
+            await turns.WaitAsync(waiting.Token);
+        }
+        catch (OperationCanceledException) when (!aborted.IsCancellationRequested)
+        {
+            throw new Refusal(ServiceUnavailable, refused);
+        }
     }
 
     /// <summary>

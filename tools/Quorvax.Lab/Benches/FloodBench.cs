@@ -1,6 +1,6 @@
+using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text;
-using System.Text.Json.Nodes;
 using Quorvax.Protocol;
 using Quorvax.Server;
 using Quorvax.Server.Operator;
@@ -9,8 +9,8 @@ namespace Quorvax.Lab.Benches;
 
 /// <summary>
 /// The players of <see cref="ServerBench"/> on loopback while one address floods the server: with bodies that trickle in, with large
-/// uploads, or with thousands of listens on a busy board. Each figure comes with its ratio to the same players' figure on the same
-/// server just before the flood. Every flood is bounded in connections and ends with the measure.
+/// uploads, or with thousands of listens on a busy board. Each figure comes with its ratio to the same players' figure on a quiet
+/// server just before. Every flood is bounded in connections and ends with the measure.
 /// </summary>
 internal static class FloodBench
 {
@@ -23,18 +23,55 @@ internal static class FloodBench
     private const int ListensPerDevice = 16;
     private static readonly TimeSpan BoardWrites = TimeSpan.FromSeconds(1.5);
 
-    [Bench]
-    private static void LatencyUnderSlowBodies() => Report("server_p99_ms_under_slow_bodies", SlowBodies, Trickle);
-
-    [Bench]
-    private static void LatencyUnderUploads() => Report("server_p99_ms_under_uploads", Uploaders, Upload);
-
-    [Bench]
-    private static void LatencyUnderListens() => Report("server_p99_ms_under_listens", Listens / ListensPerDevice + 1, Listen);
-
-    /// <summary>Measures the players quietly, then beside <paramref name="floods"/> runs of <paramref name="flood"/>.</summary>
-    private static void Report(string name, int floods, Func<string, int, CancellationToken, Task> flood)
+    private static readonly Dictionary<string, (int Count, Func<string, int, CancellationToken, Task> Run)> Floods = new()
     {
+        ["slow-bodies"] = (SlowBodies, Trickle),
+        ["uploads"] = (Uploaders, Upload),
+        ["listens"] = (Listens / ListensPerDevice + 1, Listen),
+    };
+
+    [Bench]
+    private static void LatencyUnderSlowBodies() => Report("server_p99_ms_under_slow_bodies", "slow-bodies");
+
+    [Bench]
+    private static void LatencyUnderUploads() => Report("server_p99_ms_under_uploads", "uploads");
+
+    [Bench]
+    private static void LatencyUnderListens() => Report("server_p99_ms_under_listens", "listens");
+
+    /// <summary>
+    /// The Lab's <c>flood-bench</c>: runs a flood against a loopback server until its input ends. It runs in a process of its own,
+    /// as the flood's clients would on machines of their own, so that their work is not counted to the players'.
+    /// </summary>
+    public static int Flood(string kind, string url)
+    {
+        Refuse(url);
+        var (count, flood) = Floods[kind];
+        using var stop = new CancellationTokenSource();
+        var running = Enumerable.Range(0, count).Select(number => Task.Run(() => Guard(flood(url, number, stop.Token)))).ToList();
+        Console.WriteLine("Flooding");
+        Console.In.ReadToEnd();
+        stop.Cancel();
+        Task.WhenAll(running).GetAwaiter().GetResult();
+        return 0;
+    }
+
+    /// <summary>A flood goes only to this machine.</summary>
+    private static void Refuse(string url)
+    {
+        if (!new Uri(url).IsLoopback)
+        {
+            throw new ArgumentException($"{url} is not a loopback address.");
+        }
+    }
+
+    /// <summary>
+    /// Measures the players quietly, then on a server of its own beside the flood of this kind
+    /// (a server of its own, as the server counts the devices that one address registers in a minute).
+    /// </summary>
+    private static void Report(string name, string kind)
+    {
+        var quiet = ServerBench.P99Milliseconds();
         var folder = Directory.CreateTempSubdirectory("quorvax-bench");
         try
         {
@@ -42,13 +79,32 @@ internal static class FloodBench
             ServerBench.Fill(server.Service.Tree);
             var random = new Random(2);
             server.Service.Tree.ReplaceRows("Board", Enumerable.Range(0, BoardRows).Select(i => ($"row{i}", ServerBench.Row(random).ToJsonString())));
-            var quiet = LoopbackLoad.P99Milliseconds([server.Url], ServerBench.Join);
 
-            using var stop = new CancellationTokenSource();
-            var running = Enumerable.Range(0, floods).Select(number => Task.Run(() => Guard(flood(server.Url, number, stop.Token)))).ToList();
-            var loaded = LoopbackLoad.P99Milliseconds([server.Url], ServerBench.Join);
-            stop.Cancel();
-            Task.WhenAll(running).GetAwaiter().GetResult();
+            var lab = Environment.ProcessPath!;
+            string[] arguments = [.. Path.GetFileNameWithoutExtension(lab) == "dotnet" ? [typeof(Bench).Assembly.Location] : Array.Empty<string>(),
+                "flood-bench", kind, server.Url];
+            using var flooding = Process.Start(new ProcessStartInfo(lab, arguments) { RedirectStandardInput = true, RedirectStandardOutput = true })!;
+            double loaded;
+            try
+            {
+                if (flooding.StandardOutput.ReadLine() != "Flooding")
+                {
+                    throw new InvalidOperationException("The flood did not start.");
+                }
+
+                // The flood's devices register and start first.
+                Thread.Sleep(TimeSpan.FromSeconds(2));
+                loaded = LoopbackLoad.P99Milliseconds([server.Url], ServerBench.Join);
+            }
+            finally
+            {
+                flooding.StandardInput.Close();
+                if (!flooding.WaitForExit(TimeSpan.FromSeconds(30)))
+                {
+                    flooding.Kill();
+                }
+            }
+
             Bench.Report(name, loaded);
             Bench.Report($"{name}_ratio", loaded / quiet);
         }
@@ -144,8 +200,16 @@ internal static class FloodBench
             while (!stop.IsCancellationRequested)
             {
                 using var response = await http.PostAsync(Routes.DatabaseListen, new ByteArrayContent(Wire.Write(new DatabaseListen(query, seen))), stop);
-                seen = JsonNode.Parse(await response.EnsureSuccessStatusCode().Content.ReadAsStringAsync(stop))?["Seen"]?.GetValue<string>();
+                seen = SeenOf(await response.EnsureSuccessStatusCode().Content.ReadAsByteArrayAsync(stop));
             }
         }));
+    }
+
+    /// <summary>The mark at the head of a listen's answer (<c>{"Seen":"…",</c>), without parsing the board behind it.</summary>
+    private static string SeenOf(byte[] answer)
+    {
+        var text = Encoding.ASCII.GetString(answer, 0, Math.Min(answer.Length, 64));
+        var start = text.IndexOf(":\"", StringComparison.Ordinal) + 2;
+        return text[start..text.IndexOf('"', start)];
     }
 }

@@ -103,7 +103,7 @@ public sealed class ChangeFeed
                 waiter.Done.TrySetResult();
             }
 
-            await Task.Delay(WakeSpacing);
+            await Task.Delay(WakeSpacing).ConfigureAwait(false);
         }
     }
 

@@ -37,7 +37,8 @@ internal sealed class SharedReads
             current[key] = (query.Path, reading);
         }
 
-        reading.Start(TaskScheduler.Default);
+        // The first to ask reads, on its own thread; whoever asks meanwhile waits for that read.
+        reading.RunSynchronously(TaskScheduler.Default);
         return reading;
     }
 

@@ -48,30 +48,18 @@ public class FloodTests : ServerFixture
             $"PUT /file?path=Logs/{id}.log HTTP/1.1\r\nAuthorization: Bearer {player.Token}\r\nContent-Length: {700 * 1024}";
 
         // Each head holds room for the body it announces until that body arrives, which these never send: ann's second is over
-        // her device's share, and whichever of the others comes last is over the total.
-        var calls = new[] { Open(Head(ann, "ann")), Open(Head(ann, "ann")), Open(Head(bob, "bob")), Open(Head(cat, "cat")) };
-        var replies = calls.Select(Reply).ToList();
-        try
-        {
-            var refused = new List<string>();
-            while (refused.Count < 2)
-            {
-                var done = await Task.WhenAny(replies);
-                replies.Remove(done);
-                refused.Add(await done);
-            }
+        // her device's share, and then whichever of bob's and cat's comes last is over the total.
+        // The heads left waiting end with the server.
+        async Task<string> FirstRefused(params (Player Sender, string Id)[] senders) =>
+            await await Task.WhenAny(senders.Select(sender => Reply(Open(Head(sender.Sender, sender.Id)))));
 
-            Assert.Single(refused, reply => reply.StartsWith("HTTP/1.1 429", StringComparison.Ordinal) && reply.Contains("already sending"));
-            Assert.Single(refused, reply => reply.StartsWith("HTTP/1.1 503", StringComparison.Ordinal) && reply.Contains("too many uploads"));
-            Assert.Equal(OK, (await cat.Set("Users/cat", "1")).Status);
-        }
-        finally
-        {
-            foreach (var call in calls)
-            {
-                (await call).Dispose();
-            }
-        }
+        var overShare = await FirstRefused((ann, "ann"), (ann, "ann"));
+        var overTotal = await FirstRefused((bob, "bob"), (cat, "cat"));
+        Assert.StartsWith("HTTP/1.1 429", overShare);
+        Assert.Contains("already sending", overShare);
+        Assert.StartsWith("HTTP/1.1 503", overTotal);
+        Assert.Contains("too many uploads", overTotal);
+        Assert.Equal(OK, (await cat.Set("Users/cat", "1")).Status);
     }
 
     [Fact]

@@ -113,9 +113,10 @@ public sealed class WorldBossScreenTests
         game.Wait(0.1);
         Assert.True(info.IsOpen);
         Assert.NotNull(game.Shown<WorldBossUIFightQuestionTypePopup>());
+        // The boss screen goes the moment the choice has, with no closing motion of its own.
+        game.WaitUntil(() => game.Shown<WorldBossUIFightQuestionTypePopup>() is null);
+        Assert.False(info.ActiveInHierarchy);
         game.WaitFor<UIFight>();
-        Assert.Null(game.Shown<WorldBossUIFightQuestionTypePopup>());
-        game.WaitGone<WorldBossUIBossInfo>();
     }
 
     [Fact]

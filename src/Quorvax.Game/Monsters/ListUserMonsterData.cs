@@ -7,7 +7,7 @@ public sealed record OwnedMonstersChange(IReadOnlyList<UserBaseData> Removed, IR
 /// The saved list of owned monsters, in the order they arrived. <see cref="Swap"/> is the only way in or out: it changes
 /// the list, saves once and raises <see cref="Changed"/>, to which the board and the screens listen.
 /// </summary>
-public sealed class ListUserMonsterData : BaseUserData
+public sealed class ListUserMonsterData : BaseUserData, ISavedByCopy
 {
     public List<UserBaseData> ListUserBaseData = [];
 
@@ -26,6 +26,14 @@ public sealed class ListUserMonsterData : BaseUserData
             monster.ListUserSkillData ??= [];
             monster.ListUserThangHoaData ??= [];
         }
+    }
+
+    /// <summary>A collection of thousands is copied in a millisecond or two, and encoded by the writer.</summary>
+    public object CopyForSaving()
+    {
+        var copy = SavedCopy.Shallow(this);
+        copy.ListUserBaseData = ListUserBaseData.ConvertAll(monster => monster.CopyForSaving());
+        return copy;
     }
 
     /// <summary>Raised after each change, once the list holds its new state.</summary>

@@ -25,9 +25,9 @@ public static partial class DataManager
         if (data is ISavedByCopy copied)
         {
             var copy = (T)copied.CopyForSaving();
-            return () => AESEncryptor.EncryptByteToByte(SaveSerializerController.Pack(copy), key);
+            return () => AESEncryptor.EncryptByteToByte(SaveSerializerController.PackForFile(copy), key);
         }
-        var packed = SaveSerializerController.Pack(data);
+        var packed = SaveSerializerController.PackForFile(data);
         return () => AESEncryptor.EncryptByteToByte(packed, key);
     }
 

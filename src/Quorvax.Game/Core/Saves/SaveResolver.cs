@@ -37,6 +37,9 @@ internal sealed class SaveResolver : IFormatterResolver
         .WithResolver(new SaveResolver())
         .WithSecurity(MessagePackSecurity.UntrustedData);
 
+    /// <summary>The save encoding's options: compressed when written, and read whether compressed or not.</summary>
+    public static readonly MessagePackSerializerOptions FileOptions = Options.WithCompression(MessagePackCompression.Lz4BlockArray);
+
     public IMessagePackFormatter<T>? GetFormatter<T>() => Formatter<T>.Instance;
 
     private static class Formatter<T>

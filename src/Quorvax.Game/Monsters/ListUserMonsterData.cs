@@ -28,11 +28,21 @@ public sealed class ListUserMonsterData : BaseUserData, ISavedByCopy
         }
     }
 
-    /// <summary>A collection of thousands is copied in a millisecond or two, and encoded by the writer.</summary>
+    // The copy each monster was last saved as; one that has not changed since is handed over again as it is.
+    private Dictionary<UserBaseData, UserBaseData> savedAs = [];
+
+    /// <summary>A collection of thousands is compared with its last copy and encoded by the writer.</summary>
     public object CopyForSaving()
     {
         var copy = SavedCopy.Shallow(this);
-        copy.ListUserBaseData = ListUserBaseData.ConvertAll(monster => monster.CopyForSaving());
+        var last = savedAs;
+        savedAs = new(ListUserBaseData.Count);
+        copy.ListUserBaseData = ListUserBaseData.ConvertAll(monster =>
+        {
+            var kept = last.TryGetValue(monster, out var before) && SavedSame.Objects(monster, before) ? before : monster.CopyForSaving();
+            savedAs.TryAdd(monster, kept);
+            return kept;
+        });
         return copy;
     }
 

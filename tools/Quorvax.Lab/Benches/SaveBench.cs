@@ -35,9 +35,7 @@ internal static class SaveBench
         // As at a start: read, brought up to date, and handed back to the writer; the writing itself is not waited for.
         var loaded = new ListUserMonsterData();
         Bench.Report("load_ms_10k_monsters", Best(() => (loaded = new()).LoadData(), disk.Settle));
-        Bench.Report("p_read", Best(() => DataManager.LoadOrRecover<BaseUserData>(monsters.GetName(), typeof(ListUserMonsterData))));
-        Bench.Report("p_update", Best(() => loaded.UpdateDataOnGameStart()));
-        Bench.Report("p_fullcopy", Best(() => new ListUserMonsterData { ListUserBaseData = monsters.ListUserBaseData }.CopyForSaving()));
+        Bench.Report("load_read_ms_10k_monsters", Best(() => DataManager.LoadOrRecover<BaseUserData>(monsters.GetName(), typeof(ListUserMonsterData))));
         if (loaded.ListUserBaseData.Count != monsters.ListUserBaseData.Count)
             throw new InvalidOperationException("The collection did not come back whole.");
     }

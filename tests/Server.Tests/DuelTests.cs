@@ -74,10 +74,10 @@ public class DuelTests : ServerFixture
     [Fact]
     public async Task Records_of_one_star_come_in_a_new_order_at_each_search()
     {
-        for (var player = 0; player < 40; player++)
+        for (var player = 0; player < 45; player++)
         {
             var id = $"player{player:D2}";
-            Assert.Equal(OK, (await (await Join(id)).Set($"{Root}/AllUserRank/{id}", Record(id, 9))).Status);
+            Assert.Equal(OK, (await (await Join(id)).Set($"{Root}/AllUserRank/{id}", Record(id, player < 40 ? 9 : 8))).Status);
         }
 
         var ann = await Join("ann");
@@ -87,10 +87,31 @@ public class DuelTests : ServerFixture
             var found = JsonNode.Parse((await ann.Post(Routes.DatabaseGet,
                 new DatabaseQuery($"{Root}/AllUserRank") { OrderBy = "LevelRank2", StartAt = JsonValue.Create(9), EndAt = JsonValue.Create(9), First = 30 })).Text)!;
             Assert.Equal(30, found.AsObject().Count);
+            Assert.All(found.AsObject(), row => Assert.Equal(9, row.Value!["LevelRank2"]!.GetValue<int>()));
             firsts.Add(string.Join(',', found.AsObject().Select(row => row.Key).Order()));
         }
 
         Assert.True(firsts.Count > 1);
+        var fewer = JsonNode.Parse((await ann.Post(Routes.DatabaseGet,
+            new DatabaseQuery($"{Root}/AllUserRank") { OrderBy = "LevelRank2", StartAt = JsonValue.Create(8), EndAt = JsonValue.Create(8), First = 30 })).Text)!;
+        Assert.Equal(["player40", "player41", "player42", "player43", "player44"], fewer.AsObject().Select(row => row.Key).Order());
+    }
+
+    [Theory]
+    [InlineData("player00", "player39")]
+    [InlineData("a", "zzzz")]
+    [InlineData("abc", "abd")]
+    [InlineData("same", "same")]
+    [InlineData("pre", "prefix")]
+    public void A_search_starts_between_the_first_and_the_last_key(string first, string last)
+    {
+        var random = new Random(3);
+        for (var i = 0; i < 200; i++)
+        {
+            var pivot = Quorvax.Server.Database.RowTable.KeyBetween(first, last, random);
+            Assert.InRange(string.CompareOrdinal(pivot, first), 0, int.MaxValue);
+            Assert.InRange(string.CompareOrdinal(pivot, last), int.MinValue, 0);
+        }
     }
 
     private static string Record(string id, int star) =>

@@ -11,6 +11,9 @@ public sealed record HubEvent(string Key, string Picture, Func<BaseEventControll
     /// <summary>Whether the row shows its red dot while the event runs.</summary>
     public Func<bool> HasNotice { get; init; } = () => Controller?.Invoke().hasNoti ?? false;
 
+    /// <summary>The event closes the hub itself once its screen has loaded, so that a failed download leaves the player in the hub.</summary>
+    public bool ClosesHub { get; init; }
+
     public bool IsRunning => Controller is null || !Controller().isExpired;
     public DateTime Start => Controller is null ? DateTime.MinValue : Utils.ParseDateTime(Controller().remoteEventData.time_start);
     public bool IsListed => IsRunning || Start > UtcNow && Start - UtcNow <= Notice;
@@ -46,6 +49,15 @@ public sealed class ChooseEventPopup(IReadOnlyList<HubEvent> entries) : DynamicP
 
     public void Close() => DeActiveWithAnimation();
 
+    /// <summary>Closes under an event's screen that has just opened over it, so the home stays hidden.</summary>
+    public static void CloseUnderEvent()
+    {
+        if (Dynamic.TryGetUI<ChooseEventPopup>(out var hub) && hub.IsOpen)
+            hub.CloseWithoutHome();
+    }
+
+    private void CloseWithoutHome() => base.DeActive();
+
     protected override Node Build() => Kit.Popup("events", Kit.Scroll(Kit.Column().Pad(16).As(out list)).On(PanelStyle.Well).Sized(Kit.PopupWidth + 32, 1200));
 
     protected override void OnOpen()
@@ -70,7 +82,8 @@ public sealed class ChooseEventPopup(IReadOnlyList<HubEvent> entries) : DynamicP
         }
         else if (!isClosing)
         {
-            DeActive();
+            if (!entry.ClosesHub)
+                DeActive();
             entry.Open();
         }
     }

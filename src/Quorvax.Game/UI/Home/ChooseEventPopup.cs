@@ -14,9 +14,14 @@ public sealed record HubEvent(string Key, string Picture, Func<BaseEventControll
     /// <summary>The event closes the hub itself once its screen has loaded, so that a failed download leaves the player in the hub.</summary>
     public bool ClosesHub { get; init; }
 
-    public bool IsRunning => Controller is null || !Controller().isExpired;
+    /// <summary>
+    /// The controller's flag is set when its window is read, so a window that ends while the game runs is also judged by its end.
+    /// </summary>
+    public bool IsRunning => Controller is null || Controller() is { isExpired: false } controller && !HasEnded(controller.remoteEventData);
     public DateTime Start => Controller is null ? DateTime.MinValue : Utils.ParseDateTime(Controller().remoteEventData.time_start);
     public bool IsListed => IsRunning || Start > UtcNow && Start - UtcNow <= Notice;
+
+    private static bool HasEnded(RemoteEventData window) => !string.IsNullOrEmpty(window.time_expired) && Utils.ParseDateTime(window.time_expired) <= UtcNow;
 }
 
 /// <summary>An event's row of the hub. An event declares one in its own folder and the hub finds it.</summary>

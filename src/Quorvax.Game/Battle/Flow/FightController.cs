@@ -49,6 +49,9 @@ public abstract partial class FightController
     /// <summary>From the first attack to the end.</summary>
     public bool IsOnFight { get; private set; }
 
+    /// <summary>The seed of the next fight's own stream; none draws one from the run's.</summary>
+    public int? FightSeed { get; set; }
+
     /// <summary>From set-up to the start, while the player arranges the team.</summary>
     public bool canSpawnMonster { get; private set; }
 
@@ -224,6 +227,7 @@ public abstract partial class FightController
 
     protected void BeginFighting()
     {
+        Rng.ReseedFight(FightSeed ?? Rng.Range(int.MinValue, int.MaxValue));
         (IsFighting, Elapsed) = (true, 0);
         shared.Clear();
         Routine.Start(IE_SortOrderLayerMonster()).In(Scope);

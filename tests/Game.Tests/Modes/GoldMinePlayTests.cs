@@ -122,7 +122,11 @@ public sealed class GoldMinePlayTests
         bob.DecideFight(win: true);
         bob.Tap("ClaimReward");
         bob.WaitUntil(() => map.Active && map.CurrGoldMine!.IsOwner(screen.UserData!.UserId), 10);
-        Assert.True(Wallet.GetGold() > gold);
+
+        // The gold is the server's grant, paid once when the coins land.
+        var granted = server.Service.Store.Read(db => Dapper.SqlMapper.ExecuteScalar<double>(db, "SELECT Gold FROM gm_raids WHERE Mine = @mine", new { mine }));
+        bob.WaitUntil(() => Wallet.GetGold() > gold, 5);
+        Assert.Equal(gold + Configs.LevelPowerConfig.GetGoldByGoldLevel((float)granted), Wallet.GetGold());
         Assert.Contains(Controllers.GoldMineController.GoldMinesOwned!, owned => owned.GoldMineId == mine);
         var bobId = screen.UserData!.UserId;
         if (bob.Shown<UIAdPassPopup>() is { } offer)

@@ -16,6 +16,9 @@ internal static class GoldMineBench
     private const string Team =
         """{"ListMonster":[{"IDMonster":{0},"UIDBaseData":1008,"MinerLevel":1}],"ListArtifacts":[],"LevelMonster":30,"ListRunes":null,"runeEffectBonus":0}""";
 
+    /// <summary>The raiders a player reports: one wolf.</summary>
+    private static readonly object Raider = new { Fighters = new[] { new { Slot = 1, IDMonster = 900_000, UIDBaseData = 1008u } }, ListArtifacts = Array.Empty<object>() };
+
     [Bench]
     private static void Mining()
     {
@@ -95,10 +98,10 @@ internal static class GoldMineBench
         }
 
         var query = $"attackerId={userId}&defenderId={Uri.EscapeDataString(mine.OwnerId!)}&goldMineId={mine.GoldMineId}";
-        var raid = JsonSerializer.Deserialize<GoldMineReply<RaidResponse>>(await Send(http, "PUT", $"{GoldMineRoutes.Raid}?{query}"));
+        var raid = JsonSerializer.Deserialize<GoldMineReply<RaidResponse>>(await Send(http, "PUT", $"{GoldMineRoutes.Raid}?{query}&{GoldMineRoutes.Judged}=True"));
         if (raid is { isSuccess: true, data: { IsFailedByProtected: false } started })
         {
-            await Send(http, "PUT", $"{GoldMineRoutes.RaidReward}?raidId={started.RaidId}&{query}&isWin={GoldMineRoutes.Flag(random.Next(2) == 0)}");
+            await Send(http, "PUT", $"{GoldMineRoutes.RaidReward}?raidId={started.RaidId}&{query}&isWin={GoldMineRoutes.Flag(random.Next(2) == 0)}", Raider);
         }
     }
 

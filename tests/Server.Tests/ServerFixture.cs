@@ -55,7 +55,10 @@ public abstract class ServerFixture : IDisposable
     /// <summary>The shipped content; a test may change it before it restarts the server.</summary>
     protected OperatorContent Content { get; set; } = OperatorContent.Load();
 
-    private WebServer Start() => WebServer.Start(new ServerOptions(Folder, Content)
+    /// <summary>Changes the options a test class's server starts with.</summary>
+    protected virtual ServerOptions Configure(ServerOptions options) => options;
+
+    private WebServer Start() => WebServer.Start(Configure(new ServerOptions(Folder, Content)
     {
         Database = Database,
         Clock = Clock,
@@ -65,7 +68,7 @@ public abstract class ServerFixture : IDisposable
             .. AccessRules.Find(Content),
             new("Ranking/{owner}") { Read = RowRule.Anyone, List = RowRule.Anyone, Write = RowRule.Owner, OrderedBy = ["Score"] },
         ],
-    });
+    }));
 }
 
 /// <summary>A reply's status and text.</summary>

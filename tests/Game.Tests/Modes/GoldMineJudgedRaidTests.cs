@@ -35,15 +35,7 @@ public sealed class GoldMineJudgedRaidTests
 
         using var bob = TestGame.Start(Saves.Early.OnOtherDevice, server: server);
         screen = bob.EnterGoldMine();
-        bob.WaitUntil(() => screen.UserData is not null);
-        bob.Tap("goldmine_expedition");
-        bob.Tap("yes");
-        var map = screen.MineZonePopup;
-        bob.WaitUntil(() => map.Active && map.CurrGoldMine is not null);
-        for (var i = 0; map.CurrGoldMine!.GoldMineId != mine && i < 10; i++)
-        {
-            bob.NextMine(screen);
-        }
+        var map = bob.ExploreTo(screen, mine);
 
         var gold = Wallet.GetGold();
         bob.Tap("goldmine_raid");

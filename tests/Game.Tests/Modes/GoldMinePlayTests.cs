@@ -91,16 +91,8 @@ public sealed class GoldMinePlayTests
         using var bob = TestGame.Start(Saves.Late.OnOtherDevice, server: server);
         bob.Restart(TimeSpan.FromHours(4));
         screen = bob.EnterGoldMine();
-        bob.WaitUntil(() => screen.UserData is not null);
+        var map = bob.ExploreTo(screen, mine);
         Assert.NotEqual(annId, screen.UserData!.UserId);
-        bob.Tap("goldmine_expedition");
-        bob.Tap("yes");
-        var map = screen.MineZonePopup;
-        bob.WaitUntil(() => map.Active && map.CurrGoldMine is not null);
-        for (var i = 0; map.CurrGoldMine!.GoldMineId != mine && i < 10; i++)
-        {
-            bob.NextMine(screen);
-        }
 
         Assert.Equal(annId, map.CurrGoldMine!.OwnerId);
         var gold = Wallet.GetGold();

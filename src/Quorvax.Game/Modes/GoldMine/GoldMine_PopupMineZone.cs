@@ -557,7 +557,8 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
         SetActive(true);
         EnableInteract(false);
         screen.RaidShower.DespawnAllMonsters();
-        var verdict = await Rules.SettleRaid(raidId, MyId, mine.OwnerId, mine.GoldMineId, result == FightResult.Win, fight?.Sent);
+        // A fight left before it started reports no raiders, and is lost.
+        var verdict = await Rules.SettleRaid(raidId, MyId, mine.OwnerId, mine.GoldMineId, result == FightResult.Win, fight is null ? null : fight.Sent ?? new());
         var won = verdict?.isWin == true;
         if (fight is not null && verdict is not null && won != (result == FightResult.Win))
         {

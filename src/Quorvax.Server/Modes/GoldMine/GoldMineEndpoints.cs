@@ -474,6 +474,11 @@ internal sealed class GoldMineEndpoints : ModeEndpoints, IDisposable
                 return (Failed(TooOld), null);
             }
 
+            if (raiders.Count > GoldMineKinds.Slots((GoldMineType)fight.Type) || raiders.Distinct().Count() != raiders.Count)
+            {
+                return (Failed("The raiders do not fit this gold mine."), null);
+            }
+
             if (Working(db, attackerId, raiders) is { } busy)
             {
                 return (Failed($"Monster {busy} works in a gold mine and cannot raid."), null);

@@ -15,7 +15,7 @@ internal sealed class RefereePool(string program, int size, TimeSpan patience) :
     private readonly SemaphoreSlim free = new(Math.Max(1, size));
     private volatile bool disposed;
 
-    /// <summary>Whether the raiders won; none when no referee could say in time.</summary>
+    /// <summary>Whether the raiders won, a raid that cannot be fought being lost; none when no referee could say in time.</summary>
     public bool? Judge(RaidReplay raid)
     {
         if (disposed || !free.Wait(patience))
@@ -29,12 +29,19 @@ internal sealed class RefereePool(string program, int size, TimeSpan patience) :
             referee = idle.TryTake(out var waiting) && waiting.IsAlive ? waiting : Referee.Start(program, patience);
             var answer = referee?.Ask(JsonSerializer.Serialize(raid), patience);
             var judgement = answer is null ? null : JsonSerializer.Deserialize<RaidJudgement>(answer);
-            if (judgement is null || judgement.Failure is not null)
+            if (judgement is null)
             {
-                Console.Error.WriteLine($"A referee could not fight a raid: {judgement?.Failure ?? "no answer"}");
+                Console.Error.WriteLine("A referee did not answer in time, and is replaced.");
                 referee?.Dispose();
                 referee = null;
                 return null;
+            }
+
+            // Raiders that cannot take the field lose; the referee that said so is well and stays.
+            if (judgement.Failure is not null)
+            {
+                Console.Error.WriteLine($"A raid could not be fought: {judgement.Failure}");
+                return false;
             }
 
             return judgement.AttackerWon;

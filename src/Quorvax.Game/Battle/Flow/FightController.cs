@@ -227,11 +227,21 @@ public abstract partial class FightController
 
     protected void BeginFighting()
     {
+        // A fight runs the same wherever it runs: on its own seed, from a whole fixed step, and with its fighters taking their turns
+        // in slot order, side A first, however and whenever they took the field.
         Rng.ReseedFight(FightSeed ?? Rng.Range(int.MinValue, int.MaxValue));
+        Clock.AlignFixedSteps();
+        foreach (var fighter in TeamA.OrderBy(Slot).Concat(TeamB.OrderBy(Slot)))
+        {
+            fighter.RunHooksLast();
+        }
+
         (IsFighting, Elapsed) = (true, 0);
         shared.Clear();
         Routine.Start(IE_SortOrderLayerMonster()).In(Scope);
     }
+
+    private static int Slot(FightMonster fighter) => fighter.slotHolder?.slotNumber ?? int.MaxValue;
 
     protected void Halt()
     {

@@ -31,8 +31,9 @@ public sealed class GoldMineFightController(UIFightArea fightArea) : FightContro
     /// <summary>The raiders as they start are what the raid reports, for the service to fight the same fight again.</summary>
     public override void StartFight()
     {
-        Raid.Sent = RaidTeamData.Of(this);
+        var sent = Raid.Sent = RaidTeamData.Of(this);
         base.StartFight();
+        Routine.Start(sent.RecordPace()).In(Scope);
         UIFightMenu.SetActiveSaveTeamButton(false);
     }
 

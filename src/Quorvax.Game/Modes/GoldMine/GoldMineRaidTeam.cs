@@ -8,10 +8,18 @@ public sealed class RaidFighter
     public int Slot;
     public int IDMonster;
     public uint UIDBaseData;
+    public int Star;
     public int LevelBonus;
     public MutantData? MutantData;
     public List<UserSkillData>? ListSkills;
     public List<UserThangHoaData>? Ascents;
+}
+
+/// <summary>From this frame of the fight on, counting only frames in which time moved, the fight ran at this speed.</summary>
+public sealed class RaidPace
+{
+    public int Frame;
+    public float Scale;
 }
 
 /// <summary>
@@ -24,6 +32,12 @@ public sealed class RaidTeamData
     public List<ArtifactInfo> ListArtifacts = [];
     public List<RuneData>? ListRunes;
     public float runeEffectBonus;
+
+    /// <summary>The speeds the fight was watched at: a fight's course depends on the length of its frames.</summary>
+    public List<RaidPace> Pace = [];
+
+    /// <summary>The fastest a fight is played.</summary>
+    public const float MostScale = 10;
 
     public string ToJson() => JsonSerializer.Serialize(this, GoldMineData.Json);
 
@@ -39,6 +53,28 @@ public sealed class RaidTeamData
         }
     }
 
+    /// <summary>Notes the speed of each frame of a fight into <see cref="Pace"/> while the fight's scope lasts.</summary>
+    public IEnumerator<Wait> RecordPace()
+    {
+        var (frame, last) = (0, 1f);
+        while (true)
+        {
+            yield return Wait.Frame;
+            var scale = Clock.Delta / Clock.RealDelta;
+            if (scale <= 0)
+            {
+                continue;
+            }
+
+            frame++;
+            if (MathF.Abs(scale - last) > 1e-4f)
+            {
+                Pace.Add(new RaidPace { Frame = frame, Scale = scale });
+                last = scale;
+            }
+        }
+    }
+
     /// <summary>The player's side of a fight as it stands, in slot order.</summary>
     public static RaidTeamData Of(FightController fight) => new()
     {
@@ -49,6 +85,7 @@ public sealed class RaidTeamData
                 Slot = fighter.slotHolder!.slotNumber,
                 IDMonster = fighter.GUID,
                 UIDBaseData = fighter.userMonsterData.UIDBaseData,
+                Star = fighter.userMonsterData.Star,
                 LevelBonus = fighter.levelBonus,
                 MutantData = fighter.userMonsterData.MutantData,
                 ListSkills = fighter.userMonsterData.ListUserSkillData,

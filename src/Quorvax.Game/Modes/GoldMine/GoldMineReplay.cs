@@ -8,6 +8,9 @@ namespace Quorvax.Game.Modes.GoldMine;
 /// </summary>
 public sealed class GoldMineReplay(UIFightArea arena, GoldMineFightData raid) : FightController(arena)
 {
+    /// <summary>Ten minutes of frames: a fight at its slowest speed lasts less.</summary>
+    private const int MostFrames = 10 * 60 * Clock.FramesPerSecond;
+
     public FightResult? Result { get; private set; }
 
     public override FightMode Mode => FightMode.GoldMineRaid;
@@ -24,8 +27,16 @@ public sealed class GoldMineReplay(UIFightArea arena, GoldMineFightData raid) : 
         });
     }
 
-    /// <summary>Fields both teams, fights at the normal pace and says who won; a fight that runs out of time is the raiders' loss.</summary>
+    /// <summary>Fields both teams, fights and says who won; a fight that runs out of time is the raiders' loss.</summary>
     public static FightResult Play(UIFightArea arena, GoldMineFightData raid)
+    {
+        var replay = Run(arena, raid);
+        replay.CleanAllMonsterInMap();
+        return replay.Result ?? FightResult.Lose;
+    }
+
+    /// <summary>The fight fought, its fighters still on the field.</summary>
+    public static GoldMineReplay Run(UIFightArea arena, GoldMineFightData raid)
     {
         var replay = new GoldMineReplay(arena, raid) { FightSeed = raid.Seed };
         arena.Enter(replay);
@@ -33,19 +44,27 @@ public sealed class GoldMineReplay(UIFightArea arena, GoldMineFightData raid) : 
         Clock.Scale = 1;
         if (replay.IsNoneMonster())
         {
-            replay.CleanAllMonsterInMap();
-            return replay.TeamA.Count > 0 ? FightResult.Win : FightResult.Lose;
+            replay.Result = replay.TeamA.Count > 0 ? FightResult.Win : FightResult.Lose;
+            return replay;
         }
 
+        // At the speeds the raider's game ran it, frame by frame, up to the fight's time and a little more.
+        var pace = raid.Sent?.Pace ?? [];
+        var (next, scale) = (0, 1f);
         replay.StartFight();
-        for (var frames = (replay.GetFightTime() + 5) * Clock.FramesPerSecond; replay.Result is null && frames > 0; frames--)
+        for (var frame = 1; replay.Result is null && replay.Elapsed < replay.GetFightTime() + 5 && frame < MostFrames; frame++)
         {
+            for (; next < pace.Count && pace[next].Frame <= frame; next++)
+            {
+                scale = Math.Clamp(pace[next].Scale, 0.1f, RaidTeamData.MostScale);
+            }
+
+            Clock.Scale = scale;
             App.Frame();
         }
 
-        var result = replay.Result ?? FightResult.Lose;
-        replay.CleanAllMonsterInMap();
-        return result;
+        Clock.Scale = 1;
+        return replay;
     }
 
     public override void OnWin()
@@ -81,6 +100,7 @@ public sealed class GoldMineReplay(UIFightArea arena, GoldMineFightData raid) : 
             }
 
             var record = FightMonster.FighterRecord(raider.IDMonster, raider.UIDBaseData, raider.MutantData ?? new(), raider.ListSkills ?? [], raider.Ascents ?? []);
+            record.Star = raider.Star > 0 ? raider.Star : record.Star;
             Spawn(FightTeam.A, slot, record, GetMonsterLevel(), raider.LevelBonus, sent.ListRunes, sent.runeEffectBonus);
         }
     }

@@ -8,13 +8,13 @@ namespace Quorvax.Server.Tests;
 public abstract class GoldMineFixture : ServerFixture
 {
     /// <summary>Four strong raiders with their skills, as the game reports them.</summary>
-    protected static readonly string StrongRaiders = Raiders(101, 11327, 11347, 11314, 11320);
+    internal static readonly string StrongRaiders = Raiders(101, 11327, 11347, 11314, 11320);
 
     /// <summary>One unskilled wolf, which a strong miner team beats.</summary>
     protected static readonly string WeakRaider = Raiders(201, 1008);
 
     /// <summary>Raiders of these species in slots 1 on, with ids counted from <paramref name="firstId"/>.</summary>
-    protected static string Raiders(int firstId, params uint[] species) => JsonSerializer.Serialize(new
+    internal static string Raiders(int firstId, params uint[] species) => JsonSerializer.Serialize(new
     {
         Fighters = species.Select((uid, slot) => new { Slot = slot + 1, IDMonster = firstId + slot, UIDBaseData = uid, LevelBonus = 20, ListSkills = Skills(uid) }),
         ListArtifacts = Array.Empty<object>(),
@@ -37,7 +37,7 @@ public abstract class GoldMineFixture : ServerFixture
         _ => [],
     };
 
-    protected static string RaidPath(string attackerId, string defenderId, int mine) =>
+    internal static string RaidPath(string attackerId, string defenderId, int mine) =>
         $"{GoldMineRoutes.Raid}?attackerId={attackerId}&defenderId={defenderId}&goldMineId={mine}&judged=True";
 
     protected static string ReportPath(int raidId, string attackerId, string defenderId, int mine, bool said) =>

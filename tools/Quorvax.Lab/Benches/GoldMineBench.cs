@@ -75,8 +75,12 @@ internal static class GoldMineBench
                 case 2:
                     await Send(http, "PUT", $"{GoldMineRoutes.Claim}?userId={userId}&goldMineId={own}");
                     break;
-                default:
+                // A raid is fought for a minute in the game, and the server fights it again: one call in twenty, not one in four.
+                case 3 when (call + number) % 20 == 3:
                     await Raid(http, userId, found.FirstOrDefault(mine => !mine.IsNotOwner() && !mine.IsOwner(userId)), random);
+                    break;
+                default:
+                    await Send(http, "GET", $"{GoldMineRoutes.Mine}?id={own}");
                     break;
             }
         });
@@ -101,7 +105,16 @@ internal static class GoldMineBench
         var raid = JsonSerializer.Deserialize<GoldMineReply<RaidResponse>>(await Send(http, "PUT", $"{GoldMineRoutes.Raid}?{query}&{GoldMineRoutes.Judged}=True"));
         if (raid is { isSuccess: true, data: { IsFailedByProtected: false } started })
         {
-            await Send(http, "PUT", $"{GoldMineRoutes.RaidReward}?raidId={started.RaidId}&{query}&isWin={GoldMineRoutes.Flag(random.Next(2) == 0)}", Raider);
+            // While every referee is busy the report is refused for now, and a player reports again later.
+            using var report = new HttpRequestMessage(HttpMethod.Put, $"{GoldMineRoutes.RaidReward}?raidId={started.RaidId}&{query}&isWin={GoldMineRoutes.Flag(random.Next(2) == 0)}")
+            {
+                Content = new StringContent(JsonSerializer.Serialize(Raider), System.Text.Encoding.UTF8, "application/json"),
+            };
+            using var answer = await http.SendAsync(report);
+            if (answer.StatusCode != System.Net.HttpStatusCode.ServiceUnavailable)
+            {
+                answer.EnsureSuccessStatusCode();
+            }
         }
     }
 

@@ -425,6 +425,11 @@ internal sealed class GoldMineEndpoints : ModeEndpoints, IDisposable
                 Remember(db, attackerId, defenderId, id, now, 0, attackerWon: false);
             }
 
+            if (!isProtected && Miners(mine.TeamDataJson) is { Count: > 0 })
+            {
+                referees.Warm();
+            }
+
             return Success(new RaidResponse(raidId, attacker.RaidTimes, attacker.Meat, isProtected, seed));
         });
     }

@@ -14,6 +14,42 @@ internal sealed class RefereePool(string program, int size, TimeSpan patience) :
     private readonly ConcurrentBag<Referee> idle = [];
     private readonly SemaphoreSlim free = new(Math.Max(1, size));
     private volatile bool disposed;
+    private int warming;
+
+    /// <summary>
+    /// Has a referee ready before a raid's report asks for one: a raid starts long before its fight ends, and a referee takes some
+    /// seconds to start. One at a time, and only while none waits idle.
+    /// </summary>
+    public void Warm()
+    {
+        if (disposed || !idle.IsEmpty || Interlocked.CompareExchange(ref warming, 1, 0) != 0)
+        {
+            return;
+        }
+
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                if (Referee.Start(program, patience) is { } referee)
+                {
+                    idle.Add(referee);
+                }
+            }
+            catch (Exception failure) when (failure is IOException or InvalidOperationException or System.ComponentModel.Win32Exception)
+            {
+                Console.Error.WriteLine($"A referee did not start: {failure.Message}");
+            }
+            finally
+            {
+                Volatile.Write(ref warming, 0);
+                if (disposed)
+                {
+                    Dispose();
+                }
+            }
+        });
+    }
 
     /// <summary>Whether the raiders won, a raid that cannot be fought being lost; none when no referee could say in time.</summary>
     public bool? Judge(RaidReplay raid)

@@ -19,7 +19,7 @@ public sealed class GameService : IDisposable
         try
         {
             proxies = new ProxyList(options.Content.Settings.TrustedProxies);
-            Tree = new JsonTree(Store, options.Rules, options.Clock);
+            Tree = new JsonTree(Store, options.Rules, options.Clock, options.Log);
             options.Content.Publish(Tree);
             AccessRules.Seed(Tree, options.Content, options.Clock.GetUtcNow().UtcDateTime);
             identity = new IdentityEndpoints(Store, options);

@@ -28,6 +28,9 @@ public sealed record ServerOptions(string? DataFolder, OperatorContent Content)
 
     public int PasswordIterations { get; init; } = 220_000;
 
+    /// <summary>Where the server notes what an operator should know of, such as forged rows; by default the standard error.</summary>
+    public Action<string>? Log { get; init; }
+
     /// <summary>Delivers a text to a number. By default it is appended to the outbox file in the data folder.</summary>
     public Action<string, string>? SendSms { get; init; }
 }

@@ -26,6 +26,9 @@ public abstract class ServerFixture : IDisposable
 
     protected WebServer Server { get; private set; }
 
+    /// <summary>What the server has logged.</summary>
+    protected List<string> Logged { get; } = [];
+
     public void Dispose()
     {
         Server.Dispose();
@@ -63,6 +66,13 @@ public abstract class ServerFixture : IDisposable
         Database = Database,
         Clock = Clock,
         PasswordIterations = 10,
+        Log = line =>
+        {
+            lock (Logged)
+            {
+                Logged.Add(line);
+            }
+        },
         Rules =
         [
             .. AccessRules.Find(Content),

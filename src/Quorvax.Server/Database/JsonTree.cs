@@ -22,12 +22,14 @@ public sealed class JsonTree
     private readonly Store store;
     private readonly IReadOnlyList<RowRule> rules;
     private readonly TimeProvider clock;
+    private readonly RefusalLog refused;
 
-    public JsonTree(Store store, IReadOnlyList<RowRule> rules, TimeProvider clock)
+    public JsonTree(Store store, IReadOnlyList<RowRule> rules, TimeProvider clock, Action<string>? log = null)
     {
         this.store = store;
         this.rules = rules;
         this.clock = clock;
+        refused = new RefusalLog(clock, log ?? Console.Error.WriteLine);
         store.Define(db => RowTable.Create(db, rules.SelectMany(rule => rule.OrderedBy)));
     }
 
@@ -70,7 +72,7 @@ public sealed class JsonTree
     {
         var path = TreePath.Parse(swap.Path);
         Refusal.Unless(JsonNode.DeepEquals(Read(db, caller, RuleOf(path), path), swap.Expected), Conflict, "The node has changed.");
-        Write(db, caller, [(path, swap.Value)]);
+        Write(db, caller, [(path, swap.Value)], lookedUp: true);
     });
 
     /// <summary>For the operator, past the rules: the row at a path.</summary>
@@ -120,7 +122,7 @@ public sealed class JsonTree
     }
 
     /// <summary>Changes of one row, made in order and checked together.</summary>
-    private void Write(DbConnection db, Caller caller, IEnumerable<(string[] Path, JsonNode? Value)> changes)
+    private void Write(DbConnection db, Caller caller, IEnumerable<(string[] Path, JsonNode? Value)> changes, bool lookedUp = false)
     {
         var list = changes.ToList();
         var rule = RuleOf(list[0].Path);
@@ -129,15 +131,23 @@ public sealed class JsonTree
         rule.Refresh?.Invoke(db, clock.GetUtcNow().UtcDateTime);
         var before = RowTable.Find(db, row);
         var after = list.Aggregate(before?.DeepClone(), (node, change) => TreePath.Replace(node, change.Path.AsSpan(rule.Depth), change.Value));
-        var change = new RowChange(caller, rule, row, before, after, clock.GetUtcNow().UtcDateTime);
-        Refusal.Unless(rule.Write(change), Forbidden, "No rule allows this write.");
-        var json = rule.Stored(change)?.ToJsonString(AsWritten);
-        Refusal.Unless((json?.Length ?? 0) <= rule.MaxLength, RequestEntityTooLarge, $"A row here is at most {rule.MaxLength} characters.");
+        var change = new RowChange(caller, rule, row, before, after, clock.GetUtcNow().UtcDateTime) { LookedUp = lookedUp };
+        try
+        {
+            Refusal.Unless(rule.Write(change), Forbidden, "No rule allows this write.");
+            var json = rule.Stored(change)?.ToJsonString(AsWritten);
+            Refusal.Unless((json?.Length ?? 0) <= rule.MaxLength, RequestEntityTooLarge, $"A row here is at most {rule.MaxLength} characters.");
 
-        // Writes below a row add up, so its depth is checked again: a row that cannot be parsed could never be read or mended.
-        _ = JsonNode.Parse(json ?? "null", documentOptions: new() { MaxDepth = 32 });
-        rule.Alongside?.Invoke(db, change);
-        RowTable.Put(db, row, json);
+            // Writes below a row add up, so its depth is checked again: a row that cannot be parsed could never be read or mended.
+            _ = JsonNode.Parse(json ?? "null", documentOptions: new() { MaxDepth = 32 });
+            rule.Alongside?.Invoke(db, change);
+            RowTable.Put(db, row, json);
+        }
+        catch (Refusal refusal) when (refusal.IsOutOfBounds)
+        {
+            refused.Count(rule.Pattern, refusal.Message);
+            throw;
+        }
     }
 
     /// <summary>Lets a rule drop its lapsed rows before they are read.</summary>

@@ -72,10 +72,16 @@ internal static class RowTable
     /// </summary>
     internal static string? Query(DbConnection db, DatabaseQuery query, string? orderBy, bool shuffled = false)
     {
+        if (shuffled && orderBy is not null && query.StartAt is { } value && query.EndAt is { } end
+            && JsonNode.DeepEquals(value, end) && query.Last is null)
+        {
+            return TiedSample(db, query, orderBy);
+        }
+
         var direction = query.Last is null ? "" : " DESC";
         var order = orderBy is null ? [] : SortTerms(db, orderBy, direction);
         using var command = db.CreateCommand();
-        command.CommandText = $"SELECT {(db is SqliteConnection ? "json_quote(key)" : "to_json(key)::text")} || ':' || json FROM nodes WHERE parent = @parent"
+        command.CommandText = $"SELECT {Member(db)} FROM nodes WHERE parent = @parent"
             + (query.StartAt is null || orderBy is null ? "" : $" AND {AtLeast(db, orderBy, query.StartAt)}")
             + (query.EndAt is null || orderBy is null ? "" : $" AND {AtMost(db, orderBy, query.EndAt)}")
             + (orderBy is null && query.StartAt is not null ? $" AND {KeyBound(db, query.StartAt, ">=", "start")}" : "")
@@ -99,6 +105,96 @@ internal static class RowTable
         }
 
         return members.Count == 0 ? null : $"{{{string.Join(',', members)}}}";
+    }
+
+    /// <summary>
+    /// Up to the limit of the rows whose child equals one value, taken from a random point in key order onwards (and round from the
+    /// first key where that runs out), in a random order. Index seeks only: a sort of every tied row by a random number grows with
+    /// the rows, and the duel's search meets a million of them.
+    /// </summary>
+    private static string? TiedSample(DbConnection db, DatabaseQuery query, string orderBy)
+    {
+        var limit = query.First ?? Limits.QueryRows;
+        // Each of these is a seek into the child's index and a short walk along it: SQLite sees that the key follows an equal
+        // value in its index, PostgreSQL is asked for the index's own order, since it does not know that a missing text is equal.
+        var equal = $"parent = @parent AND {Equal(db, orderBy, query.StartAt!)}";
+        string Order(string direction) => db is SqliteConnection ? $"key{direction}"
+            : string.Join(", ", SortTerms(db, orderBy, direction).Append($"key{direction}"));
+        string? Key(string direction) => Strings(db, query, $"SELECT key FROM nodes WHERE {equal} ORDER BY {Order(direction)} LIMIT 1", 1, null)
+            .FirstOrDefault();
+        if (Key("") is not { } first || Key(" DESC") is not { } last)
+        {
+            return null;
+        }
+
+        var pivot = KeyBetween(first, last, Random.Shared);
+        var rows = Strings(db, query, $"SELECT {Member(db)} FROM nodes WHERE {equal} AND key >= @pivot ORDER BY {Order("")} LIMIT @limit", limit, pivot);
+        if (rows.Count < limit)
+        {
+            rows.AddRange(Strings(db, query, $"SELECT {Member(db)} FROM nodes WHERE {equal} AND key < @pivot ORDER BY {Order("")} LIMIT @limit",
+                limit - rows.Count, pivot));
+        }
+
+        Random.Shared.Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(rows));
+        return $"{{{string.Join(',', rows)}}}";
+    }
+
+    /// <summary>
+    /// A text at or after <paramref name="first"/> and at or before <paramref name="last"/> in ordinal order: their common start,
+    /// then a random character between theirs where they part, then random characters of the keys' alphabet.
+    /// </summary>
+    internal static string KeyBetween(string first, string last, Random random)
+    {
+        var common = 0;
+        while (common < first.Length && common < last.Length && first[common] == last[common])
+        {
+            common++;
+        }
+
+        if (common == first.Length || common == last.Length)
+        {
+            return first;
+        }
+
+        var pivot = new StringBuilder(last.Length + 4).Append(last, 0, common).Append((char)random.Next(first[common], last[common] + 1));
+        for (var i = 0; i < 4; i++)
+        {
+            pivot.Append((char)random.Next('0', 'z' + 1));
+        }
+
+        var text = pivot.ToString();
+        return string.CompareOrdinal(text, first) < 0 ? first : string.CompareOrdinal(text, last) > 0 ? last : text;
+    }
+
+    /// <summary>The child equal to the bound, as the index holds it.</summary>
+    private static string Equal(DbConnection db, string child, JsonValue bound)
+    {
+        var name = Literal(child);
+        return db is SqliteConnection ? $"json_extract(json, '$.{child}') = @start"
+            : bound.GetValueKind() == JsonValueKind.String
+                ? $"quorvax_kind(json, {name}) = 2 AND quorvax_number(json, {name}) IS NULL AND quorvax_text(json, {name}) COLLATE \"C\" = @start"
+                : $"quorvax_kind(json, {name}) = 1 AND quorvax_number(json, {name}) = @start AND quorvax_text(json, {name}) COLLATE \"C\" IS NULL";
+    }
+
+    private static string Member(DbConnection db) => $"{(db is SqliteConnection ? "json_quote(key)" : "to_json(key)::text")} || ':' || json";
+
+    private static List<string> Strings(DbConnection db, DatabaseQuery query, string sql, int limit, string? pivot)
+    {
+        using var command = db.CreateCommand();
+        command.CommandText = sql;
+        Add(command, "parent", query.Path);
+        Add(command, "start", Bound(query.StartAt));
+        Add(command, "end", Bound(query.EndAt));
+        Add(command, "limit", limit);
+        Add(command, "pivot", pivot ?? "");
+        var found = new List<string>();
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            found.Add(reader.GetString(0));
+        }
+
+        return found;
     }
 
     /// <summary>What a row is ordered by, as terms of ORDER BY: SQLite's extracted value, or PostgreSQL's kind, number and text.</summary>

@@ -89,6 +89,24 @@ public sealed class FightFlowTests
         Assert.Equal(FightResult.Lose, fight.Result);
     }
 
+    [Theory]
+    [InlineData("maze", false)]
+    [InlineData("campaign", true)]
+    public void The_win_speaks_of_the_die_only_where_the_die_is_offered(string modeName, bool offered)
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        var mode = modeName == "maze" ? FightMode.MazeRuins : FightMode.Campiagn;
+        var fight = game.StageFight([Plain()], [Plain()], mode: mode).Start(idle: true);
+        var dieHint = Utils.Localize("hint_after_win_1");
+        var seen = false;
+        for (var opening = 0; opening < 20; opening++)
+        {
+            fight.winPopup.ShowResult(fight, FightResult.Win, mode);
+            seen |= fight.winPopup.GetAll<Label>().Exists(label => label.Text == dieHint);
+        }
+        Assert.Equal(offered, seen);
+    }
+
     [Fact]
     public void Synergies_buff_their_own_class_and_handicaps_cut_the_buffed_values()
     {

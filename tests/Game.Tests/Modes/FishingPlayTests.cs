@@ -163,7 +163,7 @@ public sealed class FishingPlayTests
     /// <summary>A player with this much caught enters the scene and leaves it by its close button, which writes the row.</summary>
     private static List<FishingEventPlayerData> Fish(TestGame game, float kilograms)
     {
-        Fishing.TotalFishWeight = kilograms;
+        (Fishing.TotalFishWeight, Fishing.TotalFishCaught) = (kilograms, (int)MathF.Ceiling(kilograms / 10));
         var scene = game.EnterFishing();
         game.WaitUntil(() => Fishing.GetTop100PlayerData().Count > 1 || kilograms == 10, 10, "the day's rows");
         var rows = Fishing.GetTop100PlayerData().ToList();

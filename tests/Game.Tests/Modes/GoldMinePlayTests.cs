@@ -178,6 +178,27 @@ public sealed class GoldMinePlayTests
         game.WaitUntil(() => map.IsInteractable);
     }
 
+    [Fact]
+    public void While_the_owned_mines_load_a_blocker_covers_the_list_and_it_says_no_mine_only_once_it_knows()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        var screen = game.EnterGoldMine();
+        var (blocker, none) = (screen.Find("goldmine_list_loading")!, Utils.Localize("goldmine_no_mines"));
+        game.WaitUntil(() => screen.UserData is not null && !blocker.Active);
+        Assert.True(game.Sees(none));
+
+        game.Server.Reachability = Reachability.Hanging;
+        var loading = screen.ShowManagerPopup();
+        game.Wait(1);
+        Assert.True(blocker.ActiveInHierarchy);
+        Assert.False(game.Sees(none));
+
+        game.Server.Reachability = Reachability.Reachable;
+        game.WaitUntil(() => loading.IsCompleted, 30);
+        Assert.False(blocker.Active);
+        Assert.True(game.Sees(none));
+    }
+
     [Theory]
     [InlineData(Reachability.Unreachable)]
     [InlineData(Reachability.Hanging)]

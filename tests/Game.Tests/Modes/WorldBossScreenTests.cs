@@ -80,6 +80,42 @@ public sealed class WorldBossScreenTests
     }
 
     [Fact]
+    public void The_boss_screen_stands_at_once_and_reveals_its_zones_in_turn()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var info = game.OpenWorldBoss();
+        Assert.Equal(1, info.Frame.Root.UniformScale);
+        game.Wait(2);
+
+        var (nameZone, timeZone, skill, drop) = (info.NameZone, info.TimeZone, info.SkillItems[0].Content, info.DropItems[0]);
+        info.UpdateUI();
+        game.Wait(0.45);
+        Assert.False(nameZone.ActiveInHierarchy);
+        game.Wait(0.1);
+        Assert.Equal(-1000, skill.X);
+        game.Wait(0.3);
+        Assert.True(nameZone.ActiveInHierarchy && nameZone.Height > 100);
+        Assert.True(timeZone.Alpha < 0.5f);
+        game.Wait(0.5);
+        Assert.Equal((0f, 129f, 1f, 1.2f), (skill.X, nameZone.Height, timeZone.Alpha, drop.UniformScale));
+    }
+
+    [Fact]
+    public void A_chosen_fight_opens_once_the_choice_has_closed()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var info = game.OpenWorldBoss();
+        game.Tap("WorldBossFight");
+        game.Tap("WorldBossTraining");
+        game.Wait(0.1);
+        Assert.True(info.IsOpen);
+        Assert.NotNull(game.Shown<WorldBossUIFightQuestionTypePopup>());
+        game.WaitFor<UIFight>();
+        Assert.Null(game.Shown<WorldBossUIFightQuestionTypePopup>());
+        game.WaitGone<WorldBossUIBossInfo>();
+    }
+
+    [Fact]
     public void Without_tickets_or_the_premium_pack_only_training_is_left()
     {
         using var game = TestGame.Start(Saves.Early);

@@ -78,6 +78,22 @@ public class OfferTests
     }
 
     [Fact]
+    public void The_floating_button_stays_on_the_home_and_never_covers_a_fight_or_a_mode()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        Records.UserFlashSaleData.AddFlashSalePack(1, UtcNow.ToLong(), 0);
+        game.Restart();
+        Assert.True(game.CanTap("FloatingSale"));
+        game.Tap("home_fight");
+        game.WaitFor<UI_CampaignMenu>();
+        Assert.False(game.CanTap("FloatingSale"));
+        game.Tap("mode_campaign");
+        game.WaitFor<UIFight>();
+        game.Wait(1);
+        Assert.False(game.CanTap("FloatingSale"));
+    }
+
+    [Fact]
     public void The_Collector_gives_the_two_artifacts_shown_and_returns_a_day_later_with_other_goods()
     {
         using var game = TestGame.Start(Saves.Taught);

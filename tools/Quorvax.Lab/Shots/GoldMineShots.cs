@@ -14,6 +14,12 @@ internal static class GoldMineShots
         game.WaitUntil(() => screen.UserData is not null);
         game.Wait(1);
         studio.Take("goldmine_list_empty");
+        game.Server.Reachability = Reachability.Hanging;
+        var loading = screen.ShowManagerPopup();
+        game.Wait(0.5);
+        studio.Take("goldmine_list_loading");
+        game.Server.Reachability = Reachability.Reachable;
+        game.WaitUntil(() => loading.IsCompleted, 30);
         game.Tap("goldmine_expedition");
         game.Tap("yes");
         game.Wait(0.6);

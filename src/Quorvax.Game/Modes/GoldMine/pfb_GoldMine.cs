@@ -12,7 +12,7 @@ public sealed class pfb_GoldMine : BaseDynamicUI
     private readonly KitLabel meatText = Kit.Label("", TextStyle.Value), raidText = Kit.Label("", TextStyle.Value), goldText = Kit.Label("", TextStyle.Value);
     private RecyclingList<GoldMineRow> mineList = null!;
     private TextButton btnExpedition = null!;
-    private Node manager = null!;
+    private Node manager = null!, contentLoadingBlocker = null!;
     private GoldMine_PopupLoading loading = null!;
     private Image meatBar = null!, raidBar = null!, vipBadge1 = null!, vipBadge2 = null!;
 
@@ -75,6 +75,10 @@ public sealed class pfb_GoldMine : BaseDynamicUI
             manager = Kit.Layer(
                 Kit.Ribbon(Kit.Text("goldmine_my_mines", TextStyle.Heading)).Pin(Anchor.Top, 0, -110),
                 Kit.List(out mineList, emptyKey: "goldmine_no_mines").Sized(1000, 1150).Pin(Anchor.Top, 0, -250),
+                contentLoadingBlocker = Kit.Panel(PanelStyle.Shade,
+                    Kit.Icon("gold_mine/pickaxe", 140).At(0, 60),
+                    Kit.Text("download_title", TextStyle.Heading).Sized(700, 80).At(0, -60)).Blocking().Sized(1000, 1150).Pin(Anchor.Top, 0, -250)
+                    .Named("goldmine_list_loading").Hidden(),
                 Kit.Row(
                     btnExpedition = Kit.Button(ButtonStyle.Confirm, null, OnExpeditionBtnClick).Sized(420, 130).Named("goldmine_expedition"),
                     Kit.Button(ButtonStyle.Off, "goldmine_record", () => ShowRecordAndStalkPopup(true)).Sized(300, 130).Named("goldmine_record"))
@@ -226,10 +230,19 @@ public sealed class pfb_GoldMine : BaseDynamicUI
         StalkAndRecord.SetActive(false);
         manager.SetActive(true);
         ShowUserInfo();
-        mineList.Show(Array.Empty<GoldMineData>(), (_, _) => { });
-        var mines = await Rules.GetMyGoldMines() ?? [];
-        mines.Sort((a, b) => b.TotalGoldClaim.CompareTo(a.TotalGoldClaim));
-        mineList.Show(mines, (row, mine) => row.Bind(this, mine));
+        // Over the list while it loads, so that an empty list says so only once it is known to be empty.
+        contentLoadingBlocker.Active = true;
+        mineList.Clear();
+        try
+        {
+            var mines = await Rules.GetMyGoldMines() ?? [];
+            mines.Sort((a, b) => b.TotalGoldClaim.CompareTo(a.TotalGoldClaim));
+            mineList.Show(mines, (row, mine) => row.Bind(this, mine));
+        }
+        finally
+        {
+            contentLoadingBlocker.Active = false;
+        }
     }
 
     /// <summary>Shows mines on the map; its back returns where <paramref name="back"/> says, or else to the player's mines.</summary>

@@ -5,6 +5,9 @@ public sealed class MazeCell(GameMode_MazeRuins run, int index) : Component
 {
     public const float Side = 150;
 
+    /// <summary>A heal's turn about the upright axis, in degrees, and the seconds of each of its four swings.</summary>
+    public const float HealTurn = 40, HealTurnSeconds = 0.0625f;
+
     private static readonly Dictionary<eMazeRuin_Object, Func<GameMode_MazeRuins_Object>> Objects = new()
     {
         [eMazeRuin_Object.MONSTER] = () => new GameMode_MazeRuins_Object_Enemy(),
@@ -19,7 +22,10 @@ public sealed class MazeCell(GameMode_MazeRuins run, int index) : Component
         [eMazeRuin_Object.MOVE_PLUS] = () => new GameMode_MazeRuins_Object_MovePlus(),
     };
 
-    private Image objectImage = null!, exploredGO = null!, cloudGO = null!;
+    private Image objectImage = null!, healCircle = null!, exploredGO = null!, cloudGO = null!;
+
+    /// <summary>The object with what lies under it: shown while the cell is revealed and not yet explored.</summary>
+    private Node objectGO = null!;
 
     public GridBaseInfo Info { get; private set; } = new();
 
@@ -37,7 +43,7 @@ public sealed class MazeCell(GameMode_MazeRuins run, int index) : Component
         ToggleObject(info.placedObject);
         if (info.isVisible)
         {
-            (cloudGO.Active, objectImage.Active, exploredGO.Active) = (false, !info.isExplored, info.isExplored);
+            (cloudGO.Active, objectGO.Active, exploredGO.Active) = (false, !info.isExplored, info.isExplored);
         }
         else
         {
@@ -54,19 +60,33 @@ public sealed class MazeCell(GameMode_MazeRuins run, int index) : Component
     }
 
     /// <summary>
-    /// The object's resting motion: a heal's cross swells and rises, extra moves circle, everything else stands still (a chest's
-    /// "Idle").
+    /// The object's resting motion: a heal's cross swells and rises over its shrinking circle, turns about itself and settles; extra
+    /// moves circle; everything else stands still (a chest's "Idle").
     /// </summary>
     public void Idle()
     {
         objectImage.KillTweens();
-        (objectImage.X, objectImage.Y, objectImage.Rotation, objectImage.UniformScale) = (0, 0, 0, 1);
+        healCircle.KillTweens();
+        (objectImage.X, objectImage.Y, objectImage.Rotation, objectImage.RotationY, objectImage.UniformScale) = (0, 0, 0, 0, 1);
+        (healCircle.Active, healCircle.UniformScale) = (Info.placedObject == eMazeRuin_Object.HEAL, 0.8f);
         switch (Info.placedObject)
         {
             case eMazeRuin_Object.HEAL:
-                objectImage.ScaleTo(1.1f, 0.5f).From(0.95f).Eased(Ease.InOutSine).Yoyo().In(WhileEnabled);
-                objectImage.SlideY(Side * 0.06f, 0.5f).Eased(Ease.InOutSine).Yoyo().In(WhileEnabled);
-                objectImage.PunchRotation(10, 0.25f, 4).Delayed(0.5f).Loop().In(WhileEnabled);
+                objectImage.UniformScale = 0.95f;
+                var sway = objectImage.Sequence()
+                    .Append(healCircle.ScaleTo(0.5f, 0.5f).Eased(Ease.InOutSine))
+                    .Join(objectImage.ScaleTo(1.1f, 0.5f).Eased(Ease.InOutSine))
+                    .Join(objectImage.SlideY(Side * 0.06f, 0.5f).Eased(Ease.InOutSine));
+                // Four quick turns of 40 degrees about the upright axis, there and back twice.
+                foreach (var angle in (float[])[HealTurn, 0, HealTurn, 0])
+                {
+                    sway.Append(objectImage.RotateY(angle, HealTurnSeconds).Eased(Ease.Linear));
+                }
+
+                sway.Append(healCircle.ScaleTo(0.8f, 0.5f).Eased(Ease.InOutSine))
+                    .Join(objectImage.ScaleTo(0.95f, 0.5f).Eased(Ease.InOutSine))
+                    .Join(objectImage.SlideY(0, 0.5f).Eased(Ease.InOutSine))
+                    .Loop().In(WhileEnabled);
                 break;
             case eMazeRuin_Object.MOVE_PLUS:
                 objectImage.SlideX(Side * 0.05f, 0.5f).From(-Side * 0.05f).Eased(Ease.InOutSine).Yoyo().In(WhileEnabled);
@@ -85,7 +105,7 @@ public sealed class MazeCell(GameMode_MazeRuins run, int index) : Component
     /// <summary>Its cloud parts; the rule has revealed it.</summary>
     public void Reveal()
     {
-        (exploredGO.Active, objectImage.Active) = (false, true);
+        (exploredGO.Active, objectGO.Active) = (false, true);
         cloudGO.KillTweens();
         cloudGO.ScaleTo(1.35f, 0.5f).Eased(Ease.OutQuad).In(WhileEnabled);
         cloudGO.FadeTo(0, 0.5f).OnComplete(() => cloudGO.Active = false).In(WhileEnabled);
@@ -96,14 +116,14 @@ public sealed class MazeCell(GameMode_MazeRuins run, int index) : Component
     /// <summary>Shows it trodden; the rule has explored it.</summary>
     public void Explore()
     {
-        (objectImage.Active, exploredGO.Active) = (false, true);
+        (objectGO.Active, exploredGO.Active) = (false, true);
     }
 
     public void ResetGrid()
     {
         cloudGO.KillTweens();
         (cloudGO.Active, cloudGO.Alpha, cloudGO.UniformScale) = (true, 1, 1);
-        (exploredGO.Active, objectImage.Active) = (false, false);
+        (exploredGO.Active, objectGO.Active) = (false, false);
         ToggleObject(Info.placedObject);
     }
 
@@ -111,13 +131,15 @@ public sealed class MazeCell(GameMode_MazeRuins run, int index) : Component
     public void SwitchToGate()
     {
         ToggleObject(eMazeRuin_Object.GATE);
-        (objectImage.Active, cloudGO.Active) = (true, false);
+        (objectGO.Active, cloudGO.Active) = (true, false);
     }
 
     protected override Node Build() => Kit.Tappable(Kit.Group(
         Kit.Image(index % 2 == index / MazeBoard.Columns % 2 ? "maze/cell" : "maze/cell_dark").Stretch(),
         Kit.Icon("maze/explored", Side * 0.7f).As(out exploredGO).Hidden(),
-        Kit.Icon((Sprite?)null, Side * 0.86f).As(out objectImage).Hidden(),
+        Kit.Group(
+            Kit.Icon("maze/heal_circle", Side * 0.9f).Named("maze_heal_circle").As(out healCircle).At(0, -Side * 0.3f).Hidden(),
+            Kit.Icon((Sprite?)null, Side * 0.86f).Named("maze_object").As(out objectImage)).Stretch().As(out objectGO).Hidden(),
         Kit.Icon("maze/cloud", Side * 1.12f).As(out cloudGO)).Sized(Side), () => run.OnCellTapped(this)).Named($"maze_cell_{index}");
 }
 

@@ -34,6 +34,7 @@ public sealed class UIMazeRuinShop(pfb_MazeRuins screen) : UIPopupBehavior
 {
     public const string PackId = "mazeruins_move_pack";
     public const string AdvertTag = "reward_mazeruin_outmove";
+    public const float OpenSeconds = 0.5f;
 
     private TextButton packBtn = null!, watchAdsBtn = null!;
 
@@ -43,6 +44,18 @@ public sealed class UIMazeRuinShop(pfb_MazeRuins screen) : UIPopupBehavior
     {
         UpdateUI();
         ActiveNormalPopup(true);
+    }
+
+    /// <summary>The shop's own motion: it grows from a quarter and fades in, and shrinks away as it fades out, in half a second.</summary>
+    public override void ActiveNormalPopup(bool show)
+    {
+        Interactable = BlocksPointer = show;
+        this.KillTweens();
+        Popup?.KillTweens();
+        this.FadeTo(show ? 1 : 0, OpenSeconds);
+        _ = show
+            ? Popup?.ScaleTo(1, OpenSeconds).From(0.25f).Eased(Ease.OutBack)
+            : Popup?.ScaleTo(0, OpenSeconds).Eased(Ease.InBack);
     }
 
     public void UpdateUI()

@@ -1,33 +1,51 @@
 namespace Quorvax.Game.Modes.Pvp;
 
-/// <summary>The defend team editor: the player's monsters, best first; up to six go into the team, which a save stores.</summary>
+/// <summary>
+/// The defend team editor: the player's monsters, best first, two to a column in a list that scrolls sideways; up to six go into
+/// the team, whose power, classes and artifacts show above the list. A save stores the team with the gear the player wears.
+/// </summary>
 public sealed class PvpDefendTeamPopup : DynamicPopupAnimated
 {
+    private readonly MonsterIcon[] members = [.. Enumerable.Range(0, pfb_PVP.TeamSize).Select(_ => new MonsterIcon(110) { ShowsStars = false })];
+    private readonly UIClassBuffZone classBuffZone = new(7);
+    private readonly UIArtifactZone uIArtifactZone = new(84);
     private RecyclingList<DefendCell> list = null!;
     private TextButton btnSave = null!;
     private KitLabel teamPowerText = null!;
     private pfb_PVP arena = null!;
-    private List<UserBaseData> offered = [];
+    private List<PVPMonsterData> offered = [];
+    private bool isSaving;
 
     protected override bool tabOnBackgroundToClose => false;
 
+    /// <summary>A save is on its way: neither another save nor closing is taken until it ends.</summary>
+    public bool IsSaving => isSaving;
+
+    /// <param name="mustSave">The first visit: the editor cannot be closed before a team is stored.</param>
     public void Show(pfb_PVP owner, bool mustSave = false)
     {
         arena = owner;
         offered = [.. Records.MonsterData.GetListUserBaseData(false)
             .Where(monster => !monster.IsTrialMonster && !Configs.BaseObjectConfig.IsElementMonster(monster.UIDBaseData))
-            .OrderByDescending(monster => monster.Star)];
-        closeBtn?.SetActive(!mustSave);
+            .OrderByDescending(monster => monster.Star)
+            .Select(monster => new PVPMonsterData(monster))];
+        list.Show(offered, BindCell);
+        SetCanClose(!mustSave);
         Refresh();
     }
 
     /// <summary>The team's power: its members at level 100 with the player's runes and equipped artifacts.</summary>
-    public long GetTeamPower() => PVPController.PowerOf(WithGear(new PVPDefendTeamData { ListMonster = arena.DefendTeamData.ListMonster }));
+    public long GetTeamPower() => PVPController.PowerOf(DefendTeamSave.WithGear(new PVPDefendTeamData { ListMonster = arena.DefendTeamData.ListMonster }));
 
     protected override Node Build() => Kit.Popup("pvp_defend_team",
-        teamPowerText = pfb_PVP.Amount(TextStyle.InkHeading).Sized(700, 70).At(0, 520),
-        Kit.List(out list, columns: 4, emptyKey: "pvp_no_monster").Sized(800, 860).At(0, 20),
-        btnSave = Kit.Button(ButtonStyle.Confirm, "pvp_save_team", () => SaveData().Forget()).Sized(400, 130).At(0, -520)).Sized(Kit.PopupWidth, 1300);
+        teamPowerText = pfb_PVP.Amount(TextStyle.InkHeading).Sized(700, 64),
+        Kit.Row(members.Select(icon => Kit.Panel(PanelStyle.Well, icon).Sized(124))).Gap(12),
+        Kit.Panel(PanelStyle.Shade,
+            classBuffZone.Pin(Anchor.TopLeft, 16, -8),
+            uIArtifactZone.Pin(Anchor.BottomLeft, 16, 10)).Sized(880, 210),
+        (list = new RecyclingList<DefendCell>(() => new DefendCell(), lanes: 2, horizontal: true) { EmptyKey = "pvp_no_monster", Gap = 12 })
+            .On(PanelStyle.Well).Sized(880, 470),
+        btnSave = Kit.Button(ButtonStyle.Confirm, "pvp_save_team", () => SaveData().Forget()).Sized(400, 130));
 
     public void Refresh()
     {
@@ -36,38 +54,60 @@ public sealed class PvpDefendTeamPopup : DynamicPopupAnimated
             return;
         }
 
-        list.Show(offered, (cell, monster) => cell.Show(monster, arena.CheckUserPickMonster(monster.GUID), () => Toggle(monster)), keepPosition: true);
+        var team = arena.DefendTeamData.ListMonster;
+        foreach (var (slot, icon) in members.Index())
+        {
+            icon.Active = slot < team.Count;
+            if (icon.Active)
+            {
+                icon.Show(Configs.BaseObjectConfig.GetBaseDataByUID(team[slot].UIDBaseData), MutationLooks.Of(team[slot].MutantData.Mutant));
+            }
+        }
+
+        list.Refresh();
         teamPowerText.Text = Kit.Amount("monster_card/power", BigNumber.Convert(GetTeamPower()));
-        btnSave.Interactable = arena.DefendTeamData.ListMonster.Count > 0;
+        btnSave.Interactable = !isSaving && team.Count > 0;
+        classBuffZone.ShowTeamClass(string.Concat(team.Select(member => Configs.BaseObjectConfig.GetBaseDataByUID(member.UIDBaseData).MixedID)), true);
+        uIArtifactZone.ShowListArtifact(Records.UserAritfactData.GetListArtifactEquipedInfo());
     }
 
-    private void Toggle(UserBaseData monster)
+    /// <summary>The arena's tickets and fight button follow the team that the editor leaves.</summary>
+    protected override void OnClose() => arena?.UpdateUI();
+
+    /// <summary>The close button, which a save in progress keeps locked whatever is asked.</summary>
+    public void SetCanClose(bool canClose) => closeBtn?.Interactable = canClose && !isSaving;
+
+    private void BindCell(DefendCell cell, PVPMonsterData member) => cell.Init(member, arena.CheckUserPickMonster(member.IDMonster), () => OnClick(member));
+
+    /// <summary>In the team it leaves; else it joins, unless the team is full.</summary>
+    private void OnClick(PVPMonsterData member)
     {
-        var member = new PVPMonsterData(monster);
-        if (arena.CheckUserPickMonster(monster.GUID))
+        if (isSaving)
+        {
+            return;
+        }
+
+        if (arena.CheckUserPickMonster(member.IDMonster))
         {
             arena.RemoveItem(member);
         }
-        else
+        else if (!arena.OnPickItem(member))
         {
-            arena.OnPickItem(member);
+            return;
         }
 
         Refresh();
     }
 
-    private static PVPDefendTeamData WithGear(PVPDefendTeamData team)
-    {
-        team.UserID = Records.UserPVPData.UID;
-        team.ListArtifacts = Records.UserAritfactData.GetListArtifactEquipedInfo();
-        (team.ListRunes, team.runeEffectBonus) = (Controllers.RuneController.GetEquipedRunes(), Controllers.RuneController.GetBonusEffect());
-        return team;
-    }
-
-    /// <summary>The team, then the own entry with its power; the toast only once both are stored, and the buttons back whatever happens.</summary>
+    /// <summary>The team, then the own entry with its power; the toast only once both are stored. A failed save may be tried again.</summary>
     private async Task SaveData()
     {
-        var team = WithGear(arena.DefendTeamData);
+        if (isSaving)
+        {
+            return;
+        }
+
+        var team = DefendTeamSave.WithGear(arena.DefendTeamData);
         if (team.ListMonster.Count == 0)
         {
             ToastText("Insert enemy to save");
@@ -75,24 +115,15 @@ public sealed class PvpDefendTeamPopup : DynamicPopupAnimated
         }
 
         LockUIs(true);
+        var saved = false;
         try
         {
-            var entry = await PVPController.GetRankDataAsync(team.UserID!) ?? PVPController.GetUserRankDataDefault();
-            entry.SetUsername(Records.UserDataInfo.Username);
-            (entry.AvatarUrl, entry.AvatarId) = (Records.UserDataInfo.AvatarUrl, Configs.AvatarInfoConfig.GetCurrentAvatarEquipped().id);
-            (entry.Power, entry.region) = (GetTeamPower(), PVPController.RegionCode);
-            if (arena.UserRankData is { } own)
-            {
-                (entry.RankPoint, entry.RankIndex) = (own.RankPoint, own.RankIndex);
-            }
-
-            // The entry first: it places a new player in an area and claims the arena id that the team is stored under.
-            if (await Controllers.PVPController.SaveRankDataAsync(entry) && await Controllers.PVPController.SavePVPTeamAsync(team))
+            if (await DefendTeamSave.Store(team, arena.UserRankData, GetTeamPower()) is { } entry)
             {
                 await arena.LoadAllDatas();
                 arena.TeamSaved(entry.Power);
                 ToastText("Defend team saved!");
-                closeBtn?.SetActive(true);
+                saved = true;
                 _ = Tween.AfterReal(0.5f, () => DeActive());
             }
         }
@@ -104,27 +135,18 @@ public sealed class PvpDefendTeamPopup : DynamicPopupAnimated
         finally
         {
             LockUIs(false);
+            // A stored team leaves nothing to save again before the editor goes.
+            btnSave.Interactable &= !saved;
         }
     }
 
-    private void LockUIs(bool isLock) => btnSave.Interactable = !isLock && arena.DefendTeamData.ListMonster.Count > 0;
-}
-
-/// <summary>One offered monster; a tick marks a member of the team.</summary>
-public sealed class DefendCell : Component
-{
-    private readonly MonsterIcon icon = new(170);
-    private KitButton button = null!;
-    private Node picked = null!;
-
-    public void Show(UserBaseData monster, bool isPicked, Action onClick)
+    /// <summary>Save and close are taken exactly when not locked; save also wants a team.</summary>
+    private void LockUIs(bool isLock)
     {
-        icon.Show(monster);
-        picked.Active = isPicked;
-        button.Clicked = onClick;
+        isSaving = isLock;
+        btnSave.Interactable = !isLock && arena.DefendTeamData.ListMonster.Count > 0;
+        closeBtn?.Interactable = !isLock;
     }
-
-    protected override Node Build() => (button = Kit.Tappable(Kit.Group(icon.At(0, 0), picked = Kit.Icon("rewards/tick", 70).At(55, 55)).Sized(180)));
 }
 
 /// <summary>Up to five opponents near the player's place, real players before made-up ones, each with the points a win brings.</summary>

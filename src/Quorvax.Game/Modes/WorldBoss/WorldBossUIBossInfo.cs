@@ -10,27 +10,38 @@ public sealed class WorldBossUIBossInfo : DynamicPopupAnimated
 {
     public const int SkillCells = 5;
 
-    private const float PanelHeight = 880;
+    private const float PanelHeight = 880, NameZoneHeight = 129;
+
+    /// <summary>A drop cell's size at rest, which its pop-in overshoots to.</summary>
+    private const float DropScale = 1.2f;
 
     private MonsterFigure bossFigure = null!;
     private Image backdrop = null!;
-    private Node infoPanel = null!, dropZone = null!, damageZone = null!, nameZone = null!;
+    private Node infoPanel = null!, dropZone = null!, damageZone = null!, nameZone = null!, timeZone = null!;
     private KitLabel bossName = null!, stageText = null!, damageText = null!;
     private CountdownLabel timeText = null!;
     private ProgressBar damageBar = null!;
     private readonly List<UIMonsterSkillListItem> skillCells = [.. Enumerable.Range(0, SkillCells).Select(_ => new UIMonsterSkillListItem(compact: true))];
     private readonly List<ItemInfo> dropCells = [];
+    private Tween? nameReveal;
 
     /// <summary>Another screen of the mode, or a fight, takes this one's place: closing then does not leave.</summary>
     private bool handingOver;
 
     protected override bool tabOnBackgroundToClose => false;
 
+    protected override bool animatesOpen => false;
+
     public IReadOnlyList<UIMonsterSkillListItem> SkillItems => skillCells;
 
     public IReadOnlyList<ItemInfo> DropItems => dropCells;
 
     public string TimeText => timeText.Text;
+
+    /// <summary>The boss's name over the time left, which fades in once the zone has grown.</summary>
+    public Node NameZone => nameZone;
+
+    public Node TimeZone => timeZone;
 
     private static WorldBossUserData Data => WorldBossController.UserData;
 
@@ -39,21 +50,21 @@ public sealed class WorldBossUIBossInfo : DynamicPopupAnimated
     protected override Node Build()
     {
         var longest = WorldBossController.Config.ListBossDropReward.Max(row => row.Count) + 1;
-        dropCells.AddRange(Enumerable.Range(0, longest).Select(_ => new ItemInfo(120)));
+        dropCells.AddRange(Enumerable.Range(0, longest).Select(_ => new ItemInfo(100)));
         var page = Kit.Page("worldboss_title", null,
             backdrop = Kit.Backdrop(null).Stretch(0, -160, 0, 0),
             Kit.Glow(Palette.Gold.WithAlpha(0.5f), 900).At(0, 420),
             MonsterFigure.Create(out bossFigure, fitHeight: 680).At(0, 120),
             nameZone = Kit.Panel(PanelStyle.Night,
-                bossName = Kit.Label("", TextStyle.Title).Font(50).Pin(Anchor.Top, 0, -14),
-                Kit.Row(Kit.Icon("icons/clock", 46), timeText = Kit.Countdown().Left().Sized(420, 52)).Gap(10).Pin(Anchor.Bottom, 0, 14))
-                .Sized(620, 150).Pin(Anchor.Top, 0, -20),
+                bossName = Kit.Label("", TextStyle.Title).Font(50).Pin(Anchor.Top, 0, -6),
+                timeZone = Kit.Row(Kit.Icon("icons/clock", 46), timeText = Kit.Countdown().Left().Sized(420, 52)).Gap(10).Pin(Anchor.Bottom, 0, 8))
+                .Sized(620, NameZoneHeight).Pin(Anchor.Top, 0, -20),
             infoPanel = Kit.Panel(PanelStyle.Cream,
                 stageText = Kit.Label("", TextStyle.InkHeading).Pin(Anchor.TopLeft, 40, -24),
                 Kit.Row(skillCells).Gap(28).Pin(Anchor.Top, 0, -90),
                 dropZone = Kit.Column(
                     Kit.Text("worldboss_drops", TextStyle.Body),
-                    Kit.Row(dropCells).Gap(18)).Gap(8).Pin(Anchor.Top, 0, -240),
+                    Kit.Row(dropCells).Gap(38)).Gap(18).Pin(Anchor.Top, 0, -240),
                 damageZone = Kit.Row(
                     Kit.Icon("battle/dealt", 70),
                     Kit.Column(
@@ -81,6 +92,7 @@ public sealed class WorldBossUIBossInfo : DynamicPopupAnimated
 
     protected override void OnClose()
     {
+        nameReveal?.Kill();
         timeText.Stop();
         if (!handingOver)
         {
@@ -120,8 +132,22 @@ public sealed class WorldBossUIBossInfo : DynamicPopupAnimated
         infoPanel.KillTweens();
         infoPanel.Height = 0;
         infoPanel.HeightTo(PanelHeight, 0.3f);
+        ShowNameAndTime();
+    }
+
+    /// <summary>Half a second in, the panel grows to its height, and then the time fades in.</summary>
+    private void ShowNameAndTime()
+    {
+        nameReveal?.Kill();
         nameZone.KillTweens();
-        nameZone.ScaleTo(1, 0.3f).From(0).Eased(Ease.OutBack).Delayed(0.5f);
+        timeZone.KillTweens();
+        (nameZone.Active, nameZone.Height, timeZone.Alpha) = (false, 0, 0);
+        nameReveal = this.After(0.5f, () =>
+        {
+            nameZone.Active = true;
+            nameZone.HeightTo(NameZoneHeight, 0.3f).Eased(Ease.OutBack);
+            timeZone.FadeTo(1, 0.3f).Delayed(0.3f);
+        });
     }
 
     /// <summary>For two days or more, the days; then the clock of the hours within the day.</summary>
@@ -141,7 +167,8 @@ public sealed class WorldBossUIBossInfo : DynamicPopupAnimated
                 cell.SetSkillDisplay(skills[i]);
                 cell.Content.KillTweens();
                 cell.Content.X = -1000;
-                cell.Content.SlideX(0, 0.3f).Delayed(0.3f + (0.1f * i));
+                // After the panel's growth and the zone's own wait, one after another.
+                cell.Content.SlideX(0, 0.3f).Delayed(0.6f + (0.1f * i));
             }
         }
     }
@@ -157,7 +184,7 @@ public sealed class WorldBossUIBossInfo : DynamicPopupAnimated
             {
                 cell.ShowItem(rewards[i]);
                 cell.KillTweens();
-                cell.ScaleTo(1, 0.3f).From(0).Eased(Ease.OutBack).Delayed(0.3f + (0.1f * i));
+                cell.ScaleTo(DropScale, 0.3f).From(0).Eased(Ease.OutBack).Delayed(0.3f + (0.1f * i));
             }
         }
         dropZone.ScaleTo(new Vector2(1, 1), 0.3f).From(new Vector2(0, 1)).Delayed(0.3f);
@@ -169,7 +196,8 @@ public sealed class WorldBossUIBossInfo : DynamicPopupAnimated
         var table = WorldBossController.Config.ListDamageInfo;
         damageBar.Value = 0;
         damageBar.KillTweens();
-        // Toward the next threshold that the week's damage has not reached, as a fight's would be.
+        // Filled toward the next threshold that the week's damage has not reached, as a fight's bar is: the share of that
+        // threshold says more than a width fixed whatever the damage.
         var next = table.Find(threshold => threshold > damage);
         var share = table.Count == 0 ? 0 : next > 0 ? (float)(damage / next) : 1;
         Tween.To(() => damageBar.Value, value => damageBar.Value = value, share, 0.3f).Targeting(damageBar).Delayed(0.6f);
@@ -198,6 +226,9 @@ public sealed class WorldBossUIFightQuestionTypePopup : DynamicPopupAnimated
 {
     private TextButton normalBtn = null!, vipBtn = null!;
     private KitLabel normalCount = null!, vipCount = null!;
+
+    /// <summary>The chosen fight, which starts once this popup has finished closing.</summary>
+    private Action? afterClosing;
 
     public enum FightKind { Normal, Vip, Training }
 
@@ -235,7 +266,26 @@ public sealed class WorldBossUIFightQuestionTypePopup : DynamicPopupAnimated
         }
         visit.ChooseFight(vip: kind == FightKind.Vip, training: kind == FightKind.Training);
         UpdateUI();
+        afterClosing = () => OpenFight(visit);
         DeActive();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        var chosen = afterClosing;
+        afterClosing = null;
+        chosen?.Invoke();
+    }
+
+    private static void OpenFight(WorldBossManager visit)
+    {
+        // The mode was left while the popup closed.
+        if (WorldBossScene.Current != visit)
+        {
+            return;
+        }
+
         Stage.Find<WorldBossUIBossInfo>()?.HandOverToFight();
         Dynamic.GetUI<UIFight>(screen =>
         {

@@ -89,6 +89,12 @@ public partial class ItemInfo
         return this;
     }
 
+    /// <summary>A fish: its species' picture on the rare, epic or legendary background of its star 1, 2 or 3, without monster stars.</summary>
+    public ItemInfo ShowFishItem(uint fishID, int star) => Display(
+        MonsterLooks.Bust(Configs.BaseObjectConfig.GetBaseDataByUID(fishID)),
+        star switch { >= 3 => REWARD_TYPE_COLOR.YELLOW, 2 => REWARD_TYPE_COLOR.PURPLE, _ => REWARD_TYPE_COLOR.BLUE },
+        null);
+
     private ItemInfo CountedWhen(bool shown, IRewardStruct reward, bool showX = true)
     {
         quantity.Active = shown;

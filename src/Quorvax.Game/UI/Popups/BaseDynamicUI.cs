@@ -82,6 +82,9 @@ public abstract class DynamicPopupAnimated : BaseDynamicUI
     protected virtual PopupAnimationType popupAnimationType => PopupAnimationType.Scale;
     protected virtual bool tabOnBackgroundToClose => true;
 
+    /// <summary>Off for a screen that stands at once, without the popup's scale-in and its sound.</summary>
+    protected virtual bool animatesOpen => true;
+
     private PopupMotion Motion => field ??= new(Frame, popupAnimationType);
 
     public override void Active(Action? closeCallback = null) => ActiveWithAnimation(closeCallback);
@@ -102,8 +105,12 @@ public abstract class DynamicPopupAnimated : BaseDynamicUI
         Motion.Cancel();
         base.Active(closeCallback);
         blackScreen.Color = blackScreen.Color.WithAlpha(0);
-        if (!isClosing)
+        if (isClosing)
+            return;
+        if (animatesOpen)
             Motion.Open(seconds: 0.3f, blackScreenAlpha, backdropSeconds: 0.2f, fromAlpha: 0);
+        else
+            Motion.Show(blackScreenAlpha);
     }
 
     public virtual void DeActiveWithAnimation()

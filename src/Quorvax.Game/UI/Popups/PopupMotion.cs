@@ -31,6 +31,15 @@ internal sealed class PopupMotion(PopupFrame frame, PopupAnimationType type)
         SoundManager.Existing?.PlayOneShot(SoundName.hien_thong_bao2);
     }
 
+    /// <summary>Stands open at once, with neither motion nor sound.</summary>
+    public void Show(float backdropAlpha)
+    {
+        Cancel();
+        frame.Backdrop.Active = root.Active = true;
+        frame.Backdrop.Color = frame.Backdrop.Color.WithAlpha(backdropAlpha);
+        (root.Alpha, root.UniformScale, root.Y) = (1, 1, restY);
+    }
+
     /// <summary>Closes a sliding popup at its own pace, the backdrop fading meanwhile.</summary>
     public void SlideOut(float seconds, Action done)
     {

@@ -48,6 +48,13 @@ public class RecyclingList<TCell>(Func<TCell> makeCell, int lanes = 1, bool hori
         Refresh();
     }
 
+    /// <summary>Empties the list without saying that it is empty, while its items are on their way.</summary>
+    public void Clear()
+    {
+        Show(0, static (_, _) => { });
+        emptyLabel?.Active = false;
+    }
+
     /// <summary>Binds the cells in view again.</summary>
     public void Refresh() => Place(rebind: true);
 

@@ -45,6 +45,9 @@ public abstract partial class Node
     public void BringToFront() => SiblingIndex = int.MaxValue;
     public void SendToBack() => SiblingIndex = 0;
 
+    /// <summary>Puts these children first, in this order, in one move; the others keep their order after them.</summary>
+    public void PutFirst(IReadOnlyList<Node> children) => Object.PlaceFirst(children);
+
     /// <summary>Moves under another parent, keeping the local placement unless told to keep the world one.</summary>
     public void SetParent(Node? newParent, bool keepWorld = false) => Object.Reparent(newParent?.Object, keepWorld);
 

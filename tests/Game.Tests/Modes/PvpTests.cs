@@ -131,7 +131,10 @@ public sealed class PvpTests
         var data = Records.UserPVPData;
         game.OpenArena();
         game.SaveArenaTeam();
-        game.Await(Controllers.PVPController.SaveRankPointAsync(data.UID, 1200));
+        var stored = $"PVP/Rankings/{server.Service.Tree.Peek($"PVP/Rankings/RankIndexs/{data.UID}")!["Path"]}/{data.UID}";
+        var row = server.Service.Tree.Peek(stored)!;
+        row["RankPoint"] = 1200;
+        server.Service.Tree.Put(stored, row.ToJsonString());
         data.listPVPRanks.ForEach(bot => bot.RankPoint = 1100);
         data.SaveData();
 

@@ -5,7 +5,7 @@ namespace Quorvax.Engine.Graphics;
 /// <summary>
 /// Rasterises sprites into shared pages, on worker threads, when they are first drawn. A sprite is kept at steps of scale
 /// half an octave apart, so it is sharp at any size without mipmaps. A window waits only briefly: until a step is ready
-/// a neighbouring one stands in, or the sprite is left out. A picture waits for everything.
+/// a neighbouring one stands in, or the sprite is left out and the frame says so. A picture waits for everything.
 /// </summary>
 /// <param name="patient">Whether a frame waits for everything it draws, as a picture's does.</param>
 internal sealed class Atlas(GRContext? context, bool patient) : IDisposable

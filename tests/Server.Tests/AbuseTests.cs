@@ -86,13 +86,14 @@ public class AbuseTests : ServerFixture
             Assert.Equal(OK, (await ann.Set("Users/ann", "1")).Status);
             Assert.Equal(OK, (await ann.Send("GET", Routes.Time)).Status);
 
-            // Past the wait, those without a turn are turned away, and the one being read too slowly is cut off.
+            // Past the wait, those without a turn are turned away, and the one being read too slowly is cut off. The clock moves
+            // only once every call still unanswered is timed by it, so that none starts its wait after the clock has passed it.
             var waited = Settings.LargeBodyWaitSeconds + 1;
-            using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(30));
             while (!Task.WhenAll(replies).IsCompleted)
             {
+                Assert.True(SpinWait.SpinUntil(() => Task.WhenAll(replies).IsCompleted || Server.BodiesTimed == replies.Count(reply => !reply.IsCompleted),
+                    TimeSpan.FromSeconds(30)));
                 Clock.Advance(TimeSpan.FromSeconds(waited));
-                await Task.WhenAny(Task.WhenAll(replies), Task.Delay(20, giveUp.Token));
             }
 
             var answered = await Task.WhenAll(replies);

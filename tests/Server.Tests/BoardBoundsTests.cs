@@ -136,6 +136,19 @@ public class BoardBoundsTests : ServerFixture
     }
 
     [Fact]
+    public async Task Writes_racing_one_another_share_one_pace()
+    {
+        var bob = await Join("bob");
+        const string runner = "TidewhirlRaceRank/PvpModeRank/bob";
+        Assert.Equal(OK, (await bob.Set(runner, """{"UserId":"bob","RankPoint":5000}""")).Status);
+
+        // Twenty raised points at once: whichever order they land in, three wins' worth is all they add up to.
+        var raced = await Task.WhenAll(Enumerable.Range(1, 20).Select(step => bob.Set($"{runner}/RankPoint", $"{5000 + (15 * step)}")));
+        Assert.All(raced, answer => Assert.Contains(answer.Status, new[] { OK, Forbidden }));
+        Assert.InRange(int.Parse((await bob.Get($"{runner}/RankPoint")).Text), 5000, 5045);
+    }
+
+    [Fact]
     public async Task A_guessed_code_claimed_without_a_look_up_counts_against_the_limits_and_claims_nothing()
     {
         var bob = await Join("bob");

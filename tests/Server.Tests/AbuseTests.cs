@@ -112,6 +112,16 @@ public class AbuseTests : ServerFixture
     }
 
     [Fact]
+    public async Task A_stranger_trickling_a_small_body_into_the_device_route_is_cut_off_and_the_route_stays_open()
+    {
+        var trickles = Enumerable.Range(0, 16).Select(_ => Reply(Open($"POST /{Routes.Device} HTTP/1.1\r\nContent-Length: 200", body: "{\"Id\":"))).ToList();
+        Assert.True(SpinWait.SpinUntil(() => Server.BodiesTimed == trickles.Count, TimeSpan.FromSeconds(30)));
+        Clock.Advance(TimeSpan.FromSeconds(Settings.LargeBodyWaitSeconds));
+        Assert.All(await Task.WhenAll(trickles), reply => Assert.Matches("(?s)^HTTP/1.1 408 .*too slowly", reply));
+        await Join("ann");
+    }
+
+    [Fact]
     public async Task A_device_keeps_its_newest_uploads_within_its_quota_and_all_of_them_within_the_total()
     {
         Content = Content with { Settings = new() { StoragePerDeviceMegabytes = 1, StorageTotalMegabytes = 2, StorageKeptForSavedGamesMegabytes = 0 } };

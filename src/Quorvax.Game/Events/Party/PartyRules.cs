@@ -30,11 +30,11 @@ public sealed class BasePartyEvent
         _ => 0,
     };
 
-    /// <summary>The most that one deed of any activity earns: the last step of a streak, or the best challenger win with a carry.</summary>
+    /// <summary>The most that one deed of any activity but the challenger's earns: the last step of a streak.</summary>
     public static int MostPointsOfOneDeed => new[]
     {
         CampaignStreak.Values.Max(), PvpStreak.Values.Max(), FusionPoints(10), ByStar(10, 16, 8), MazePoints(QuestType.MAZE_RUIN_PASS),
-        EggPoints(5), 4 << 6, 64 << 4, (Configs.ChallengerConfig.MostScore + 9) / 10,
+        EggPoints(5), 4 << 6, 64 << 4,
     }.Max();
 
     // The explorer's and the challenger's own quest kinds, by their numbers, which never change.

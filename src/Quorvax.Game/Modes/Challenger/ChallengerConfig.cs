@@ -22,7 +22,7 @@ public sealed class ChallengerConfig
 
     public float GetDebuffScore(ChallengeConditionPack pack) => TeamDebuffScoreTable.GetValueOrDefault(pack.debuffType, 1);
 
-    /// <summary>The score of the best roll that the tables allow, doubled by a streak.</summary>
+    /// <summary>The score of the best roll that the tables allow, doubled by a streak: a party deed of a tenth of it, with the carry.</summary>
     public int MostScore => (int)(NumEnemyScoreTable.Values.Append(1).Max() * StarEnemyScoreTable.Values.Append(1).Max()
         * MonsterLevelScoreTable.Values.Append(1).Max() * ArtifactRarityScoreTable.Values.Append(1).Max() * TeamDebuffScoreTable.Values.Append(1).Max()) * 2;
 

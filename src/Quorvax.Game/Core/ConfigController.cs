@@ -14,12 +14,9 @@ public sealed partial class ConfigController
     /// <summary>A table with a loader of its own, for those expanded from rules or indexed after reading.</summary>
     public static T Table<T>(Func<T> load) where T : class
     {
-        if (Volatile.Read(ref Cache<T>.Value) is { } read)
-            return read;
-        // The host may read the tables ahead on a thread of its own (see ReadTables); one reader at a time, so that a table
-        // that reads another inside its load waits for nobody but itself.
-        lock (Reading)
-            return Cache<T>.Value ??= load();
+        // The host may read the tables ahead on a thread of its own (see ReadTables). Neither reader waits for the other, as a
+        // table's load may start a type that the other is starting: of two loads at once, the first to finish is everyone's.
+        return Volatile.Read(ref Cache<T>.Value) ?? Interlocked.CompareExchange(ref Cache<T>.Value, load(), null) ?? Cache<T>.Value!;
     }
 
     /// <summary>
@@ -52,8 +49,6 @@ public sealed partial class ConfigController
         }
         UserConfig.LoadRemoteData();
     }
-
-    private static readonly Lock Reading = new();
 
     private static IEnumerable<PropertyInfo> Tables => typeof(ConfigController).GetProperties()
         .Where(table => table.PropertyType != typeof(UserConfig)).OrderBy(table => table.Name, StringComparer.Ordinal);

@@ -14,6 +14,9 @@ public sealed record ServerOptions(string? DataFolder, OperatorContent Content)
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>The program that fights raids again; by default the referee shipped beside the server.</summary>
+    public string Referee { get; init; } = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Quorvax.Referee.exe" : "Quorvax.Referee");
+
     /// <summary>By default every feature's rules, found in the server's code and made from <see cref="Content"/>.</summary>
     public IReadOnlyList<RowRule> Rules
     {
@@ -24,6 +27,9 @@ public sealed record ServerOptions(string? DataFolder, OperatorContent Content)
     private IReadOnlyList<RowRule>? rules;
 
     public int PasswordIterations { get; init; } = 220_000;
+
+    /// <summary>Where the server notes what an operator should know of, such as forged rows; by default the standard error.</summary>
+    public Action<string>? Log { get; init; }
 
     /// <summary>Delivers a text to a number. By default it is appended to the outbox file in the data folder.</summary>
     public Action<string, string>? SendSms { get; init; }

@@ -179,10 +179,12 @@ public class AccessTests : ServerFixture
         Server.Service.Tree.Put("RedeemCodes/ONCE", """{"expire":"2027-01-01T00:00:00Z","maxClaimCount":1,"currClaimCount":0}""");
         Server.Service.Tree.Put("RedeemCodes/OLD", """{"expire":"2020-01-01T00:00:00Z","maxClaimCount":1,"currClaimCount":0}""");
 
-        Assert.Equal(OK, (await ann.Set("RedeemCodes/ONCE", """{"maxClaimCount":99,"currClaimCount":1}""")).Status);
-        Assert.Equal(Forbidden, (await ann.Set("RedeemCodes/ONCE/currClaimCount", "2")).Status);
-        Assert.Equal(Forbidden, (await ann.Set("RedeemCodes/OLD/currClaimCount", "1")).Status);
-        Assert.Equal(Forbidden, (await ann.Set("RedeemCodes/MINE", """{"maxClaimCount":9,"currClaimCount":1}""")).Status);
+        DatabaseSwap Claim(string code, int from) => new($"RedeemCodes/{code}/currClaimCount", JsonValue.Create(from), JsonValue.Create(from + 1));
+        Assert.Equal(OK, (await ann.Post(Routes.DatabaseSwap, Claim("ONCE", 0))).Status);
+        Assert.Equal(Forbidden, (await ann.Post(Routes.DatabaseSwap, Claim("ONCE", 1))).Status);
+        Assert.Equal(Forbidden, (await ann.Post(Routes.DatabaseSwap, Claim("OLD", 0))).Status);
+        Assert.Equal(Forbidden, (await ann.Post(Routes.DatabaseSwap, new DatabaseSwap("RedeemCodes/MINE", null, JsonNode.Parse("""{"maxClaimCount":9,"currClaimCount":1}""")))).Status);
+        Assert.Equal("""{"expire":"2027-01-01T00:00:00Z","maxClaimCount":1,"currClaimCount":1}""", (await ann.Get("RedeemCodes/ONCE")).Text);
 
         var claim = new DatabaseSwap("RedeemCodes/WELCOME/currClaimCount", JsonValue.Create(0), JsonValue.Create(1));
         Assert.Equal(OK, (await ann.Post(Routes.DatabaseSwap, claim)).Status);

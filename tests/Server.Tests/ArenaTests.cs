@@ -33,8 +33,9 @@ public class ArenaTests : ServerFixture
         var board = JsonNode.Parse((await bob.Post(Routes.DatabaseGet, new DatabaseQuery(Area) { OrderBy = "RankPoint", Last = 100 })).Text)!;
         Assert.Contains("annArenaId", board.AsObject().Select(row => row.Key));
 
+        // A new entry starts at the season's points, whatever the client sends.
         var stored = JsonNode.Parse((await bob.Get($"{Area}/annArenaId")).Text)!;
-        Assert.Equal((1040, 1), (stored["RankPoint"]!.GetValue<int>(), stored["RankType"]!.GetValue<int>()));
+        Assert.Equal((1000, 1), (stored["RankPoint"]!.GetValue<int>(), stored["RankType"]!.GetValue<int>()));
 
         // The next season moves the entry up at its first write, whatever points and tier the client sends.
         Clock.Advance(TimeSpan.FromDays(7));
@@ -62,21 +63,32 @@ public class ArenaTests : ServerFixture
     }
 
     [Fact]
-    public async Task An_attacker_adds_a_row_to_the_defenders_history_and_only_the_latest_are_kept()
+    public async Task The_server_dates_a_fight_and_writes_the_defenders_row_where_one_attacker_holds_only_a_few()
     {
         var (ann, bob, eve) = (await Join("ann"), await Join("bob"), await Join("eve"));
         await Place(ann, "annArenaId", Entry("annArenaId", 1000));
-        await Place(bob, "bobArenaId", Entry("bobArenaId", 1000));
+        await Place(bob, "bobArenaId", Entry("bobArenaId", 1000).Replace("\"Ann\"", "\"Bob\""));
+        await Place(eve, "eveArenaId", Entry("eveArenaId", 1000));
+        Assert.Equal(OK, (await eve.Set("PVP/Historys/eveArenaId/eveFight0001", History("annArenaId", 0))).Status);
         for (var fight = 0; fight < 22; fight++)
         {
-            Assert.Equal(OK, (await bob.Set($"PVP/Historys/annArenaId/battle{fight:D6}", History("bobArenaId", fight))).Status);
+            Clock.Advance(TimeSpan.FromMinutes(1));
+            Assert.Equal(OK, (await bob.Set($"PVP/Historys/bobArenaId/battle{fight:D6}", History("annArenaId", 90))).Status);
         }
 
-        Assert.Equal(Forbidden, (await eve.Set("PVP/Historys/annArenaId/eveeveeve001", History("bobArenaId", 30))).Status);
-        Assert.Equal(Forbidden, (await bob.Set("PVP/Historys/annArenaId/battle000021", History("bobArenaId", 40))).Status);
-        var kept = JsonNode.Parse((await eve.Post(Routes.DatabaseGet, new DatabaseQuery("PVP/Historys/annArenaId") { OrderBy = "Date", Last = 20 })).Text)!;
-        Assert.Equal(20, kept.AsObject().Count);
-        Assert.DoesNotContain("battle000001", kept.AsObject().Select(row => row.Key));
+        var refused = await bob.Set("PVP/Historys/annArenaId/forged000001", History("bobArenaId", 0));
+        Assert.Equal(Forbidden, refused.Status);
+        Assert.Contains("update the game", refused.Text);
+
+        // Bob's own history keeps its last twenty, dated now by the server; Ann's holds Eve's fight and Bob's last five.
+        var own = JsonNode.Parse((await bob.Post(Routes.DatabaseGet, new DatabaseQuery("PVP/Historys/bobArenaId") { OrderBy = "Date", Last = 20 })).Text)!.AsObject();
+        Assert.Equal(20, own.Count);
+        Assert.Equal(2026030410220000, own["battle000021"]!["Date"]!.GetValue<long>());
+        var kept = JsonNode.Parse((await eve.Post(Routes.DatabaseGet, new DatabaseQuery("PVP/Historys/annArenaId") { OrderBy = "Date", Last = 20 })).Text)!.AsObject();
+        Assert.Equal(["eveFight0001", "battle000017", "battle000018", "battle000019", "battle000020", "battle000021"], kept.Select(row => row.Key));
+        Assert.Equal((2, "Bob", "us"), (kept["battle000021"]!["PVPHistoryResult"]!.GetValue<int>(), kept["battle000021"]!["UserName"]!.GetValue<string>(),
+            kept["battle000021"]!["region"]!.GetValue<string>()));
+        Assert.Equal("eveArenaId", kept["eveFight0001"]!["UserID"]!.GetValue<string>());
     }
 
     private static Task<Answer> Place(Player player, string id, string entry) => player.Post(Routes.DatabaseUpdate, new DatabaseUpdate(new()

@@ -49,26 +49,28 @@ public class DuelTests : ServerFixture
     }
 
     [Fact]
-    public async Task A_fighter_adds_a_row_to_its_own_history_and_one_about_itself_to_its_rivals_and_the_latest_are_kept()
+    public async Task The_server_dates_a_duel_and_writes_the_rivals_row_where_one_rival_holds_only_a_few()
     {
-        var (ann, bob, eve) = (await Join("ann"), await Join("bob"), await Join("eve"));
+        var (ann, bob) = (await Join("ann"), await Join("bob"));
+        Assert.Equal(OK, (await ann.Set($"{Root}/AllUserRank/ann", Record("ann", 9))).Status);
+        Assert.Equal(OK, (await bob.Set($"{Root}/AllUserRank/bob", Record("bob", 9).Replace("\"UserName\":\"bob\"", "\"UserName\":\"Bob\",\"AvatarId\":7"))).Status);
         for (var fight = 0; fight < 22; fight++)
         {
-            Assert.Equal(OK, (await bob.Set($"{Root}/History/bob/own{fight:D9}", History("ann", fight))).Status);
-            Assert.Equal(OK, (await bob.Set($"{Root}/History/ann/riv{fight:D9}", History("bob", fight))).Status);
+            Clock.Advance(TimeSpan.FromMinutes(1));
+            Assert.Equal(OK, (await bob.Set($"{Root}/History/bob/own{fight:D9}", History("ann", 99_999_999))).Status);
         }
 
-        Answer[] refused =
-        [
-            await eve.Set($"{Root}/History/ann/eveeveeve001", History("bob", 30)),
-            await bob.Set($"{Root}/History/ann/riv000000021", History("bob", 40)),
-            await bob.Set($"{Root}/History/ann/../x", History("bob", 40)),
-            await bob.Set($"{Root}/History/ann/short", History("bob", 40)),
-        ];
-        Assert.All(refused, answer => Assert.NotEqual(OK, answer.Status));
-        var kept = JsonNode.Parse((await eve.Post(Routes.DatabaseGet, new DatabaseQuery($"{Root}/History/ann") { OrderBy = "Date", Last = 20 })).Text)!;
-        Assert.Equal(20, kept.AsObject().Count);
-        Assert.DoesNotContain("riv000000001", kept.AsObject().Select(row => row.Key));
+        var refused = await bob.Set($"{Root}/History/ann/forged000001", History("bob", 0));
+        Assert.Equal(Forbidden, refused.Status);
+        Assert.Contains("update the game", refused.Text);
+
+        var own = JsonNode.Parse((await bob.Post(Routes.DatabaseGet, new DatabaseQuery($"{Root}/History/bob") { OrderBy = "Date", Last = 20 })).Text)!.AsObject();
+        Assert.Equal((20, 20260304102200), (own.Count, own["own000000021"]!["Date"]!.GetValue<long>()));
+        var kept = JsonNode.Parse((await ann.Post(Routes.DatabaseGet, new DatabaseQuery($"{Root}/History/ann") { OrderBy = "Date", Last = 20 })).Text)!.AsObject();
+        Assert.Equal(["own000000017", "own000000018", "own000000019", "own000000020", "own000000021"], kept.Select(row => row.Key));
+        var seen = kept["own000000021"]!;
+        Assert.Equal(("bob", "Bob", 7u, false, 6), (seen["RivalPlayerId"]!.GetValue<string>(), seen["RivalName"]!.GetValue<string>(),
+            seen["AvatarId"]!.GetValue<uint>(), seen["IsWin"]!.GetValue<bool>(), seen["EndFightPoint"]!.GetValue<int>()));
     }
 
     [Fact]
@@ -115,7 +117,7 @@ public class DuelTests : ServerFixture
     }
 
     private static string Record(string id, int star) =>
-        $$"""{"UserID":"{{id}}","UserName":"{{id}}","LevelRank2":{{star}},"_LevelRank2":{{star}},"IndexOfRankgroup":0,"ListMonster":[{"UIDBaseData":1001}]}""";
+        $$"""{"UserID":"{{id}}","UserName":"{{id}}","LevelRank2":{{star}},"_LevelRank2":{{star}},"IndexOfRankgroup":-1,"ListMonster":[{"UIDBaseData":1001}]}""";
 
     private static string History(string rival, int fight) =>
         $$"""{"RivalPlayerId":"{{rival}}","RivalName":"{{rival}}","IsWin":true,"Date":{{20260304100000 + fight}},"EndFightPoint":6}""";

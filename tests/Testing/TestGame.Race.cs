@@ -4,6 +4,16 @@ namespace Quorvax.Testing;
 
 public sealed partial class TestGame
 {
+    /// <summary>A new game of a player who may race, in the race lobby; <paramref name="taught"/> says whether its lesson is behind them.</summary>
+    public static TestGame InRaceLobby(out pfb_RaceEvent lobby, bool taught = true)
+    {
+        var game = Start(Saves.Early);
+        Wallet.CampaignLevel = Math.Max(Wallet.CampaignLevel, 11);
+        TutorialManager.RaceEventTutComplete = taught ? 1 : 0;
+        lobby = game.EnterMode<pfb_RaceEvent>("race");
+        return game;
+    }
+
     /// <summary>From the open race lobby: picks a level with a monster, races it and closes the scoreboard. Returns the place.</summary>
     public int PlayRace(double timeout = 600)
     {

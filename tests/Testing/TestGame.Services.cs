@@ -16,3 +16,11 @@ public sealed partial class TestGame
         WaitGone<PurchaseSheet>();
     }
 }
+
+/// <summary>A content source whose downloads all fail: a megabyte is due and never arrives.</summary>
+public sealed class FailingContent : IContentSource
+{
+    public Task<long> DownloadSize(string label) => Task.FromResult(1L << 20);
+
+    public Task<bool> Download(string label, Action<long> progress, CancellationToken cancellation) => Task.FromResult(false);
+}

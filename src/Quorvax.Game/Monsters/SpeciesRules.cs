@@ -3,7 +3,8 @@ namespace Quorvax.Game.Monsters;
 /// <summary>The few authored rules that the whole species table is expanded from.</summary>
 public sealed class SpeciesRules
 {
-    private const int TopStar = 14;
+    /// <summary>The highest star that any monster reaches.</summary>
+    public const int TopStar = 14;
 
     public required List<LetterRule> Animals;
     public required List<LetterRule> Elements;

@@ -23,6 +23,7 @@ internal sealed class RedeemCodeRules : RowRules
     public override IEnumerable<RowRule> Rules(OperatorContent content) =>
         [new("RedeemCodes/{code}") { Read = LooksUp, Write = IsClaim, Stored = Claimed, Alongside = RecordClaim }];
 
+    /// <summary>Every look-up and every claim, of a code that exists or not, counts against the same limits.</summary>
     private bool LooksUp(RowAccess access)
     {
         byDevice.Count(access.Caller.DeviceId, access.UtcNow);
@@ -30,8 +31,18 @@ internal sealed class RedeemCodeRules : RowRules
         return true;
     }
 
-    private static bool IsClaim(RowChange change)
+    /// <summary>
+    /// A claim is the increment of a code that the same call has just looked up, as a swap does (the look-up counted); a write
+    /// without one counts as a look-up and claims nothing, whether the code exists or not.
+    /// </summary>
+    private bool IsClaim(RowChange change)
     {
+        if (!change.LookedUp)
+        {
+            LooksUp(change);
+            throw new Refusal(Forbidden, "A code is claimed only by looking it up and counting it in one step.");
+        }
+
         var used = change.Before.Member<int>(Counter);
         return change.After.Member<int>(Counter) == used + 1
             && used < (change.Before is JsonObject record && !record.ContainsKey("maxClaimCount") ? 1 : change.Before.Member<int>("maxClaimCount"))

@@ -15,6 +15,42 @@ public static partial class RowHistories
     public static void KeepLatest(DbConnection db, RowChange change, int kept) =>
         RowTable.KeepLast(db, string.Join('/', change.Path[..^1]), "Date", kept - 1);
 
+    /// <summary>The row as the server stores it: dated by its own clock, whatever the client wrote.</summary>
+    public static JsonNode Dated(RowChange change, long date)
+    {
+        var row = change.After!.DeepClone();
+        row["Date"] = date;
+        return row;
+    }
+
+    /// <summary>
+    /// Inside the write: the server's own row about a fight, put into the other fighter's history under the battle's key. One rival
+    /// holds at most <paramref name="perRival"/> rows there, its oldest giving way, so that no player can push out the others'
+    /// fights; then the <paramref name="kept"/> latest rows stay.
+    /// </summary>
+    public static void Mirror(DbConnection db, string parent, string key, JsonObject row, string rivalMember, int kept, int perRival)
+    {
+        var rival = row.Member<string>(rivalMember);
+        var held = db.Query<(string Key, string Json)>("SELECT key, json FROM nodes WHERE parent = @parent", new { parent })
+            .Select(stored => (stored.Key, Row: JsonNode.Parse(stored.Json)))
+            .ToList();
+        if (held.Any(stored => stored.Key == key))
+        {
+            return;
+        }
+
+        var path = parent.Split('/');
+        foreach (var (old, _) in held.Where(stored => stored.Row.Member<string>(rivalMember) == rival)
+            .OrderByDescending(stored => stored.Row.Member<long>("Date")).ThenByDescending(stored => stored.Key, StringComparer.Ordinal)
+            .Skip(perRival - 1))
+        {
+            RowTable.Put(db, [.. path, old], null);
+        }
+
+        RowTable.KeepLast(db, parent, "Date", kept - 1);
+        RowTable.Put(db, [.. path, key], row.ToJsonString());
+    }
+
     [GeneratedRegex("^[A-Za-z0-9]{12}$")]
     private static partial Regex DrawnKey();
 }

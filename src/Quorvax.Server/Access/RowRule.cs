@@ -51,6 +51,9 @@ public sealed class RowRule(string pattern)
 
     internal bool IsWritable => Write != Refused;
 
+    /// <summary>The path pattern, such as "Users/{owner}".</summary>
+    public string Pattern => pattern;
+
     internal int Depth => keys.Length;
 
     public static bool Anyone(RowAccess access) => true;
@@ -75,7 +78,11 @@ public record RowAccess(Caller Caller, RowRule Rule, string[] Path, DateTime Utc
 
 /// <summary>A write: the whole row before and after it, null where there is none.</summary>
 public sealed record RowChange(Caller Caller, RowRule Rule, string[] Path, JsonNode? Before, JsonNode? After, DateTime UtcNow)
-    : RowAccess(Caller, Rule, Path, UtcNow);
+    : RowAccess(Caller, Rule, Path, UtcNow)
+{
+    /// <summary>The write is a swap: the caller read the row through its rule, and found it as it expected, in the same transaction.</summary>
+    public bool LookedUp { get; init; }
+}
 
 /// <summary>Reading rows that may have any shape.</summary>
 public static class RowMembers

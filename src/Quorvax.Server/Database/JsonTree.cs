@@ -22,27 +22,40 @@ public sealed class JsonTree
     private readonly Store store;
     private readonly IReadOnlyList<RowRule> rules;
     private readonly TimeProvider clock;
+    private readonly RefusalLog refused;
 
-    public JsonTree(Store store, IReadOnlyList<RowRule> rules, TimeProvider clock)
+    public JsonTree(Store store, IReadOnlyList<RowRule> rules, TimeProvider clock, Action<string>? log = null)
     {
         this.store = store;
         this.rules = rules;
         this.clock = clock;
+        refused = new RefusalLog(clock, log ?? Console.Error.WriteLine);
         store.Define(db => RowTable.Create(db, rules.SelectMany(rule => rule.OrderedBy)));
     }
 
     /// <summary>The JSON text of a row, of something inside one, or of a run of sibling rows; null when nothing is there.</summary>
-    public string? Get(Caller caller, DatabaseQuery query)
+    public string? Get(Caller caller, DatabaseQuery query) => Reader(caller, query, out _)();
+
+    /// <summary>
+    /// <see cref="Get"/> in two steps: the caller is judged now, and the read is given to be made later. A run of rows reads the same
+    /// whoever may read it (<paramref name="isShared"/>), so that many who ask for it can share one read.
+    /// </summary>
+    public Func<string?> Reader(Caller caller, DatabaseQuery query, out bool isShared)
     {
         var path = TreePath.Parse(query.Path);
+        isShared = false;
         if (rules.FirstOrDefault(rule => rule.Covers(path)) is not { } rule)
         {
+            isShared = true;
             return List(caller, path, query);
         }
 
         Refusal.Unless(query == new DatabaseQuery(query.Path), BadRequest, "Only a collection of rows can be ordered or limited.");
-        Refresh(rule);
-        return store.Read(db => Read(db, caller, rule, path))?.ToJsonString(AsWritten);
+        return () =>
+        {
+            Refresh(rule);
+            return store.Read(db => Read(db, caller, rule, path))?.ToJsonString(AsWritten);
+        };
     }
 
     /// <summary>The values are put in the order given; each row they touch is checked once, as it stands after all of them.</summary>
@@ -70,7 +83,7 @@ public sealed class JsonTree
     {
         var path = TreePath.Parse(swap.Path);
         Refusal.Unless(JsonNode.DeepEquals(Read(db, caller, RuleOf(path), path), swap.Expected), Conflict, "The node has changed.");
-        Write(db, caller, [(path, swap.Value)]);
+        Write(db, caller, [(path, swap.Value)], lookedUp: true);
     });
 
     /// <summary>For the operator, past the rules: the row at a path.</summary>
@@ -99,7 +112,7 @@ public sealed class JsonTree
     /// <summary>Each account, or a device without one, has its own share of the writer.</summary>
     private static string WriterOf(Caller caller) => caller.AccountId ?? caller.DeviceId;
 
-    private string? List(Caller caller, string[] path, DatabaseQuery query)
+    private Func<string?> List(Caller caller, string[] path, DatabaseQuery query)
     {
         var rule = rules.FirstOrDefault(rule => rule.IsCollection(path));
         Refusal.Unless(rule is not null && rule.List(Access(caller, rule, path)), Forbidden, "No rule allows reading this path.");
@@ -107,8 +120,11 @@ public sealed class JsonTree
         Refusal.Unless(orderBy == query.OrderBy, BadRequest, "These rows have no index on that child.");
         Refusal.Unless((query.First is null || query.Last is null) && (query.First ?? query.Last ?? 1) is > 0 and <= Limits.QueryRows,
             BadRequest, $"A query takes the first or the last 1 to {Limits.QueryRows} rows.");
-        Refresh(rule);
-        return store.Read(db => RowTable.Query(db, query, orderBy, rule.TiesAtRandom && orderBy is not null));
+        return () =>
+        {
+            Refresh(rule);
+            return store.Read(db => RowTable.Query(db, query, orderBy, rule.TiesAtRandom && orderBy is not null));
+        };
     }
 
     private JsonNode? Read(DbConnection db, Caller caller, RowRule rule, string[] path)
@@ -120,7 +136,7 @@ public sealed class JsonTree
     }
 
     /// <summary>Changes of one row, made in order and checked together.</summary>
-    private void Write(DbConnection db, Caller caller, IEnumerable<(string[] Path, JsonNode? Value)> changes)
+    private void Write(DbConnection db, Caller caller, IEnumerable<(string[] Path, JsonNode? Value)> changes, bool lookedUp = false)
     {
         var list = changes.ToList();
         var rule = RuleOf(list[0].Path);
@@ -129,15 +145,23 @@ public sealed class JsonTree
         rule.Refresh?.Invoke(db, clock.GetUtcNow().UtcDateTime);
         var before = RowTable.Find(db, row);
         var after = list.Aggregate(before?.DeepClone(), (node, change) => TreePath.Replace(node, change.Path.AsSpan(rule.Depth), change.Value));
-        var change = new RowChange(caller, rule, row, before, after, clock.GetUtcNow().UtcDateTime);
-        Refusal.Unless(rule.Write(change), Forbidden, "No rule allows this write.");
-        var json = rule.Stored(change)?.ToJsonString(AsWritten);
-        Refusal.Unless((json?.Length ?? 0) <= rule.MaxLength, RequestEntityTooLarge, $"A row here is at most {rule.MaxLength} characters.");
+        var change = new RowChange(caller, rule, row, before, after, clock.GetUtcNow().UtcDateTime) { LookedUp = lookedUp };
+        try
+        {
+            Refusal.Unless(rule.Write(change), Forbidden, "No rule allows this write.");
+            var json = rule.Stored(change)?.ToJsonString(AsWritten);
+            Refusal.Unless((json?.Length ?? 0) <= rule.MaxLength, RequestEntityTooLarge, $"A row here is at most {rule.MaxLength} characters.");
 
-        // Writes below a row add up, so its depth is checked again: a row that cannot be parsed could never be read or mended.
-        _ = JsonNode.Parse(json ?? "null", documentOptions: new() { MaxDepth = 32 });
-        rule.Alongside?.Invoke(db, change);
-        RowTable.Put(db, row, json);
+            // Writes below a row add up, so its depth is checked again: a row that cannot be parsed could never be read or mended.
+            _ = JsonNode.Parse(json ?? "null", documentOptions: new() { MaxDepth = 32 });
+            rule.Alongside?.Invoke(db, change);
+            RowTable.Put(db, row, json);
+        }
+        catch (Refusal refusal) when (refusal.IsOutOfBounds)
+        {
+            refused.Count(rule.Pattern, refusal.Message);
+            throw;
+        }
     }
 
     /// <summary>Lets a rule drop its lapsed rows before they are read.</summary>

@@ -51,6 +51,9 @@ public sealed class Refusal(HttpStatusCode status, string reason) : Exception(re
 {
     public HttpStatusCode Status => status;
 
+    /// <summary>A row that no play could produce: the server counts these in its log, by their reason.</summary>
+    public bool IsOutOfBounds { get; init; }
+
     public static void Unless([DoesNotReturnIf(false)] bool condition, HttpStatusCode status, string reason)
     {
         if (!condition)

@@ -20,6 +20,26 @@ public sealed class FightFlowTests
         }
     }
 
+    /// <summary>A fight draws from its own stream: what else draws meanwhile, the board or effects, or a different run, leaves it as it was.</summary>
+    [Fact]
+    public void A_fight_on_its_own_seed_is_the_same_whatever_else_draws_and_whatever_the_run()
+    {
+        var quiet = Play(runSeed: 5, fightSeed: 42, noise: false);
+        Assert.Equal(quiet, Play(runSeed: 5, fightSeed: 42, noise: true));
+        Assert.Equal(quiet, Play(runSeed: 9, fightSeed: 42, noise: true));
+        Assert.NotEqual(quiet, Play(runSeed: 5, fightSeed: 43, noise: false));
+
+        static string Play(int runSeed, int fightSeed, bool noise)
+        {
+            using var game = TestGame.Start(Saves.Taught, runSeed);
+            game.AfterFrame = noise ? () => Rng.Range(0, 100) : null;
+            var fight = game.StageFight(Heroes, Rivals);
+            fight.FightSeed = fightSeed;
+            fight.Start();
+            return $"{fight.PlayOut()} {string.Join(' ', fight.A.Concat(fight.B).Select(f => (f.Position, f.Damagable.currHP, f.MonsterFight.TotalDamage)))}";
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -67,6 +87,24 @@ public sealed class FightFlowTests
         Assert.Null(fight.Result);
         game.Wait(0.6);
         Assert.Equal(FightResult.Lose, fight.Result);
+    }
+
+    [Theory]
+    [InlineData("maze", false)]
+    [InlineData("campaign", true)]
+    public void The_win_speaks_of_the_die_only_where_the_die_is_offered(string modeName, bool offered)
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        var mode = modeName == "maze" ? FightMode.MazeRuins : FightMode.Campiagn;
+        var fight = game.StageFight([Plain()], [Plain()], mode: mode).Start(idle: true);
+        var dieHint = Utils.Localize("hint_after_win_1");
+        var seen = false;
+        for (var opening = 0; opening < 20; opening++)
+        {
+            fight.winPopup.ShowResult(fight, FightResult.Win, mode);
+            seen |= fight.winPopup.GetAll<Label>().Exists(label => label.Text == dieHint);
+        }
+        Assert.Equal(offered, seen);
     }
 
     [Fact]

@@ -82,6 +82,31 @@ public sealed class BoardTests : IDisposable
     }
 
     [Fact]
+    public void The_hungry_bubbles_of_a_crowded_cage_never_overlap_and_any_one_feeds_them_all()
+    {
+        var monsters = game.Own(Enumerable.Repeat(1007u, 8));
+        game.WaitUntil(() => monsters.TrueForAll(monster => monster.MonsterLayController.CanFeed), 100);
+        foreach (var (monster, k) in monsters.Select((monster, k) => (monster, k)))
+        {
+            monster.MonsterMoveController.Stop();
+            monster.Position = new Vector2(-100 + k * 30, 100 - k * 12) / Stage.UnitsPerWorld;
+        }
+        game.Frames(2);
+        var shown = monsters.Where(monster => monster.MonsterLayController.FeedButton!.ActiveInHierarchy).ToList();
+        Assert.InRange(shown.Count, 1, monsters.Count - 1);
+        foreach (var (a, b) in shown.SelectMany((a, i) => shown.Skip(i + 1).Select(b => (a, b))))
+            Assert.False(a.PoolingMonster!.BubbleRect.Overlaps(b.PoolingMonster!.BubbleRect));
+
+        // Spread out again, every bubble has room.
+        foreach (var (monster, k) in monsters.Select((monster, k) => (monster, k)))
+            monster.Position = new Vector2(-200 + k % 3 * 300, 320 - k / 3 * 300) / Stage.UnitsPerWorld;
+        game.Frames(2);
+        Assert.All(monsters, monster => Assert.True(monster.MonsterLayController.FeedButton!.ActiveInHierarchy));
+        game.Tap(shown[0].MonsterLayController.FeedButton!);
+        Assert.DoesNotContain(monsters, monster => monster.MonsterLayController.CanFeed);
+    }
+
+    [Fact]
     public void A_press_just_beside_a_monster_takes_hold_of_it()
     {
         var monster = Assert.Single(game.Own([1007]));
@@ -93,6 +118,40 @@ public sealed class BoardTests : IDisposable
 
         game.Drag(Stage.WorldToScreen(beside), Stage.WorldToScreen(game.Find("FusionSlot1").WorldRect.Center));
         Assert.NotNull(monster.UIFusionSlotHolder);
+    }
+
+    [Fact]
+    public void While_one_monster_is_carried_the_others_stand_still_and_walk_again_after_the_drop()
+    {
+        var (carried, aimed, bystander) = game.Own([1007, 1011, 1006]) is [var a, var b, var c] ? (a, b, c) : throw new InvalidOperationException();
+        static bool Walking(Monster monster) => monster.MonsterMoveController.Destination != monster.Position;
+        game.WaitUntil(() => Walking(aimed), 60);
+
+        var from = TestGame.Aim(carried)!.Value;
+        var slot = Stage.WorldToScreen(game.Find("FusionSlot1").WorldRect.Center);
+        Pointer.Down(from);
+        for (int step = 1; step <= 10; step++)
+        {
+            game.Frames();
+            Pointer.Move(Vector2.Lerp(from, slot, step / 20f));
+        }
+        Assert.True(carried.MonsterDragable.IsDragging);
+        var still = aimed.Position;
+        for (int step = 11; step <= 20; step++)
+        {
+            game.Wait(0.2);
+            Pointer.Move(Vector2.Lerp(from, slot, step / 20f));
+            Assert.Equal(still, aimed.Position);
+            Assert.False(Walking(bystander));
+        }
+        Pointer.Up(slot);
+        game.Frames(2);
+        Assert.NotNull(carried.UIFusionSlotHolder);
+
+        // The one aimed at next is where the player saw it, and the others wander on.
+        game.Drag(aimed, game.Find("FusionSlot2"));
+        Assert.NotNull(aimed.UIFusionSlotHolder);
+        game.WaitUntil(() => Walking(bystander), 60);
     }
 
     [Fact]

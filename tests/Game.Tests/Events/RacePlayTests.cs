@@ -8,14 +8,7 @@ public sealed class RacePlayTests
 
     private static int Tickets => Enumerable.Range(1, 6).Sum(level => Data.GetUserRaceTicket(level).Quantity);
 
-    private static TestGame Lobby(out pfb_RaceEvent lobby, bool taught = true)
-    {
-        var game = TestGame.Start(Saves.Early);
-        Wallet.CampaignLevel = Math.Max(Wallet.CampaignLevel, 11);
-        TutorialManager.RaceEventTutComplete = taught ? 1 : 0;
-        lobby = game.EnterMode<pfb_RaceEvent>("race");
-        return game;
-    }
+    private static TestGame Lobby(out pfb_RaceEvent lobby, bool taught = true) => TestGame.InRaceLobby(out lobby, taught);
 
     private static void CloseRewards(TestGame game)
     {

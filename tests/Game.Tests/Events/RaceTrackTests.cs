@@ -99,10 +99,13 @@ public sealed class RaceTrackTests
         var weak = new RaceEventConfig.MonsterRaceStat("A", 10) { Speed = 25 };
         track = Track(E_RaceEvent_ObstacleType.TIMER_BOMB, uid, weak);
         racer = track.Player;
+        var sounds = new List<SoundName>();
+        track.Sounded += (sound, _, _) => sounds.Add(sound);
         track.StartRace();
         while (!racer.isStunByBomb && track.Time < 60)
             track.Step(1 / 60f);
         Assert.Equal(E_RaceEvent_AnimalState.Idle, racer.currentState);
+        Assert.Contains(SoundName.FIRE_EXPLOSIVE_end, sounds);
         while (racer.isStunByBomb)
             track.Step(1 / 60f);
         Assert.Equal(9, racer.CurrentStrength, 3);

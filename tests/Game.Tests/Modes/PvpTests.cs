@@ -59,6 +59,17 @@ public sealed class PvpTests
     }
 
     [Fact]
+    public void A_made_up_opponent_has_in_the_fight_the_power_that_the_picker_showed()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        game.OpenArena();
+        game.SaveArenaTeam();
+        var bot = game.ChallengeFromPicker(row => row.IsBot);
+        Assert.Equal(bot.Power, Fight.GetTeamBPower());
+        Assert.True(game.Sees(BigNumber.Convert(bot.Power)));
+    }
+
+    [Fact]
     public void Two_players_on_one_server_defend_attack_and_take_revenge()
     {
         using var server = new TestServer();
@@ -120,7 +131,10 @@ public sealed class PvpTests
         var data = Records.UserPVPData;
         game.OpenArena();
         game.SaveArenaTeam();
-        game.Await(Controllers.PVPController.SaveRankPointAsync(data.UID, 1200));
+        var stored = $"PVP/Rankings/{server.Service.Tree.Peek($"PVP/Rankings/RankIndexs/{data.UID}")!["Path"]}/{data.UID}";
+        var row = server.Service.Tree.Peek(stored)!;
+        row["RankPoint"] = 1200;
+        server.Service.Tree.Put(stored, row.ToJsonString());
         data.listPVPRanks.ForEach(bot => bot.RankPoint = 1100);
         data.SaveData();
 

@@ -106,7 +106,7 @@ public sealed class SoloBattlePlayTests
             first.OpenDuel();
             first.PickDuelMonster(9);
             id = Data.userMain!.UserID;
-            (Data.userMain.TotalRankPoint, Data.userMain.WinRate, Data.userMain.WinStreak) = (42, 3, 2);
+            (Data.userMain.TotalRankPoint, Data.userMain.WinRate, Data.userMain.WinStreak) = (24, 2, 2);
             Assert.True(first.Await(Solo1vs1BattleController.SaveUserRank()));
         }
 
@@ -118,10 +118,10 @@ public sealed class SoloBattlePlayTests
 
         using var game = TestGame.Start(server: server, folder: folder);
         game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
-        Assert.Equal((id, 42, 3, 2, 0), (Data.userMain!.UserID, Data.userMain.TotalRankPoint, Data.userMain.WinRate, Data.userMain.WinStreak, Data.userMain.DailyRankPoint));
+        Assert.Equal((id, 24, 2, 2, 0), (Data.userMain!.UserID, Data.userMain.TotalRankPoint, Data.userMain.WinRate, Data.userMain.WinStreak, Data.userMain.DailyRankPoint));
         Assert.NotNull(Data.userMain.Monster);
         var stored = game.Await(CloudRealtimeDatabase.Ins.DBRef.Child($"SoloBattleRank/Solo1vs1Rank/AllUserRank/{id}").Get());
-        Assert.Equal(42, stored.Value!["TotalRankPoint"]!.GetValue<int>());
+        Assert.Equal(24, stored.Value!["TotalRankPoint"]!.GetValue<int>());
     }
 
     [Fact]

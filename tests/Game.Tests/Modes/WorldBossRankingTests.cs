@@ -135,9 +135,9 @@ public sealed class WorldBossRankingTests
         var rivals = Others();
         Assert.All(rivals, count => Assert.True(count > 0));
 
-        // The own row, written by an older game, sorts first and cannot be read as a row.
-        Done(game, CloudRealtimeDatabase.Ins.DBRef.Child(WorldBossRankingManager.Root).Child(id).SetRawJson(
-            $$"""{"UserID":"{{id}}","BossIndexOn":"{{data.BossIndex}}_000000000001","TotalDamage":{"lots":1},"DayIndexOn":"{{data.DayIndex}}_000000000001","DailyDamage":[1]}"""));
+        // The own row, stored before the server bounded its rows, sorts first and cannot be read as a row.
+        server.Service.Tree.Put($"{WorldBossRankingManager.Root}/{id}",
+            $$"""{"UserID":"{{id}}","BossIndexOn":"{{data.BossIndex}}_000000000001","TotalDamage":{"lots":1},"DayIndexOn":"{{data.DayIndex}}_000000000001","DailyDamage":[1]}""");
         Done(game, ranking.Initialize());
         Assert.Equal(rivals, Others());
         Assert.True(ranking.IsInitialized);

@@ -40,9 +40,25 @@ public sealed class EventHubTests : IDisposable
         Assert.Equal((false, 0, Utils.Localize("event_expired")), (row.CoverText.ActiveInHierarchy, opened, game.LastToast));
     }
 
-    private ChooseEventPopup Hub(double startsInHours, bool isExpired = true)
+    [Fact]
+    public void A_window_that_ends_while_the_game_runs_refuses_at_once_and_leaves_the_list()
     {
-        var window = new Window { isExpired = isExpired, remoteEventData = new(1, $"{UtcNow.AddHours(startsInHours):yyyy-MM-dd HH:mm:ss}", null) };
+        var hub = Hub(startsInHours: -1, isExpired: false, endsInHours: 5 / 3600.0);
+        var row = game.Shown<BannerButton>()!;
+        game.Wait(6);
+        game.Tap(row);
+        Assert.Equal((0, Utils.Localize("event_expired")), (opened, game.LastToast));
+        hub.Close();
+        game.WaitGone<ChooseEventPopup>();
+        hub.Active();
+        game.WaitFor<ChooseEventPopup>();
+        Assert.Null(game.Shown<BannerButton>());
+    }
+
+    private ChooseEventPopup Hub(double startsInHours, bool isExpired = true, double? endsInHours = null)
+    {
+        var end = endsInHours is { } hours ? $"{UtcNow.AddHours(hours):yyyy-MM-dd HH:mm:ss}" : null;
+        var window = new Window { isExpired = isExpired, remoteEventData = new(1, $"{UtcNow.AddHours(startsInHours):yyyy-MM-dd HH:mm:ss}", end) };
         var hub = Dynamic.AddChild(new ChooseEventPopup([new("mode_campaign", "modes/campaign", () => window, () => opened++)]));
         hub.Active();
         return game.WaitFor<ChooseEventPopup>();

@@ -57,6 +57,17 @@ internal static class FishingShots
         studio.Take("fishing_lost");
     }
 
+    /// <summary>A catch of one fish of each rarity, the legendary one the heaviest: its label's gradient and the fish cells.</summary>
+    [Shot]
+    private static void FishingCatch(Studio studio)
+    {
+        var (game, scene) = AtTheLake(studio, kinds: 4, fishing => fishing.TotalFishWeight = 12);
+        var groups = FishingEventController.Config.FishGroups;
+        scene.ResultPopup.ShowResults([.. groups.Select((group, i) => new FishingFishResult(group.Fishes[0], 3.5f + 4 * i))]);
+        game.Wait(1.8);
+        studio.Take("fishing_result_rarities");
+    }
+
     /// <summary>A first visit: the cover while the scene starts, then the hints of the guided cast.</summary>
     [Shot]
     private static void FishingTutorial(Studio studio)

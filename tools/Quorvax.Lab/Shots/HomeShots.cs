@@ -59,4 +59,18 @@ internal static class HomeShots
             dialog.DeActive();
         }
     }
+
+    [Shot]
+    private static void EventCountdown(Studio studio)
+    {
+        using var server = TestGame.FishingServer(startsInDays: 2);
+        var game = studio.Start(Saves.Early, server: server);
+        TutorialManager.EventTutorialComplete = 1;
+        game.WaitUntil(() => Controllers.FishingEventController.remoteEventData.uid_event != 0, 10, "the fishing window");
+        Ui.uiHome.UpdateUI();
+        game.Tap("events");
+        game.WaitFor<ChooseEventPopup>();
+        game.Wait(1);
+        studio.Take("events_countdown");
+    }
 }

@@ -64,12 +64,19 @@ internal static class RaceShots
             game.Tap(button);
             game.Wait(3);
             studio.Take(shot);
+            if (shot == "race_guide")
+            {
+                game.Tap("race_guide_next");
+                game.Wait(3);
+                game.Tap("race_guide_back");
+                game.Wait(1);
+                continue;
+            }
             game.Tap("Close", lobby.Find(shot switch
             {
                 "race_ranking" => nameof(RaceEvent_RankingBoard),
                 "race_pass" => nameof(RaceEventBattlePass),
                 "race_store" => nameof(RaceEvent_Store),
-                "race_guide" => nameof(EventGuideController),
                 _ => nameof(RaceEvent_PopupDetails),
             }));
             game.Wait(1);
@@ -88,6 +95,13 @@ internal static class RaceShots
         game.Tap("race_pass");
         game.Wait(3);
         studio.Take("race_pass_top");
+        game.Tap("Close", lobby.Find(nameof(RaceEventBattlePass)));
+        game.Wait(1);
+
+        // A place on the podium is told by its medal alone.
+        lobby.RacingComplete.Show(2, 12345, () => { });
+        game.Wait(1);
+        studio.Take("race_result_podium");
     }
 
     /// <summary>Each level's scenery with its weather, a few seconds into a race.</summary>

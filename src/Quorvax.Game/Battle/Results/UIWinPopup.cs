@@ -13,7 +13,10 @@ public sealed class UIWinPopup(UIFight screen) : UIResultPopup(screen)
 
     public Button claimRewardBtn { get; private set; } = null!;
 
-    protected override string HintKey => $"hint_after_win_{Rng.Range(1, 4)}";
+    private bool dieOffered;
+
+    /// <summary>The first hint speaks of the die, so it is shown only where the die is offered.</summary>
+    protected override string HintKey => $"hint_after_win_{Rng.Range(dieOffered ? 1 : 2, 4)}";
 
     public override void Close()
     {
@@ -46,6 +49,7 @@ public sealed class UIWinPopup(UIFight screen) : UIResultPopup(screen)
 
     protected override void Open(FightMode mode, bool autoClose)
     {
+        dieOffered = mode.Rules.DiceAfterWin;
         base.Open(mode, autoClose);
         Records.UserPassData.AddCountBattlePass(1);
         SoundManager.Ins.PlayOneShot(SoundName.win);

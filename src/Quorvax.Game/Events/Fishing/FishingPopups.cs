@@ -95,12 +95,7 @@ public sealed class FishingResultPopup : FishingEventBasePopup
         shown = [.. fishResults.OrderByDescending(result => result.Weight)];
         var heaviest = shown[0];
         ShowFish(best, heaviest.Fish.UIDFish);
-        (rarity.Text, rarity.Color) = heaviest.Fish.Star switch
-        {
-            3 => (Utils.Localize("legendary"), Palette.Gold),
-            2 => (Utils.Localize("epic-artifact"), new Color(0.7f, 0, 1, 1)),
-            _ => (Utils.Localize("rare-class"), new Color(0, 0.6f, 1, 1)),
-        };
+        ShowRarity(rarity, heaviest.Fish.Star);
         weight.Text = WeightText(heaviest.Weight);
         var coins = shown.Sum(result => FishingScene.Fishing.GetCoinFishByStar(result.Fish.Star));
         Rewards = [new(REWARD_TYPE.FISHING_EVENT_COIN_FISH, coins), new(REWARD_TYPE.FISHING_EVENT_FISH_KILOGRAM, (int)shown.Sum(result => result.Weight))];
@@ -108,10 +103,21 @@ public sealed class FishingResultPopup : FishingEventBasePopup
         foreach (var reward in Rewards)
             cells.AddChild(new ItemInfo(170).ShowItem(reward));
         foreach (var result in shown)
-            cells.AddChild(Kit.Column(new MonsterIcon(150).Show(result.Fish.UIDFish), Kit.Label(WeightText(result.Weight), TextStyle.Small).Sized(170, 40)).Gap(4));
+            cells.AddChild(Kit.Column(new ItemInfo(150).ShowFishItem(result.Fish.UIDFish, result.Fish.Star), Kit.Label(WeightText(result.Weight), TextStyle.Small).Sized(170, 40)).Gap(4));
         claimed = false;
         OpenPopup();
         Animate();
+    }
+
+    /// <summary>The best fish's rarity: rare in blue, epic in purple, legendary in the legendary rank's gradient.</summary>
+    public static void ShowRarity(KitLabel label, int star)
+    {
+        (label.Text, label.Color, label.BottomColor) = star switch
+        {
+            3 => (Utils.Localize("legendary"), Color.White, Configs.MonsterRankSprConfig.GetRankDataByStar(10)!.colorGradient.Bottom),
+            2 => (Utils.Localize("epic-artifact"), new Color(0.7f, 0, 1, 1), (Color?)null),
+            _ => (Utils.Localize("rare-class"), new Color(0, 0.6f, 1, 1), (Color?)null),
+        };
     }
 
     /// <summary>The rarity's plate opens with a flash at once; a second later the weight's plate, with a rustle, and it breathes.</summary>

@@ -8,6 +8,12 @@ public sealed partial class FishingScene : DynamicPopupAnimated
 {
     private static readonly byte[] Multiplies = [1, 2, 5, 10, 30, 50];
 
+    /// <summary>Seconds from the cast to the reel: no catch comes sooner.</summary>
+    public const float ReelDelay = 3;
+
+    /// <summary>The most fish that one cast brings in.</summary>
+    public static int MostPerCast => Multiplies.Max();
+
     private SceneHost host = null!;
     private FishingSound sound = null!;
     private Image[] backdrops = null!;
@@ -356,7 +362,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
             host.After(1, () => RodEnds(success: false));
             return;
         }
-        host.After(3, StartReel);
+        host.After(ReelDelay, StartReel);
     }
 
     private int GetHighestFishStar() => FishResults.Count == 0 ? 0 : FishResults.Max(result => result.Fish.Star);

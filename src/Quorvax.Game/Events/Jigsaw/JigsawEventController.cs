@@ -126,9 +126,20 @@ public sealed class JigsawEventController : BaseController
     /// <summary>Opens the puzzle screen over the home once its content is on the device; then <paramref name="onLoadComplete"/> runs.</summary>
     public async Task LoadJigsawScene(Action? onLoadComplete = null)
     {
-        var overlay = Dialog.uIDownloadAsset;
-        if (!await overlay.DownloadAssetAsync(AssetLabel, open: !JigsawEventDataHelper.HasLoadedJigsawScene))
+        // A second press while the content is still on its way opens nothing more.
+        if (loading)
             return;
+        var overlay = Dialog.uIDownloadAsset;
+        loading = true;
+        try
+        {
+            if (!await overlay.DownloadAssetAsync(AssetLabel, open: !JigsawEventDataHelper.HasLoadedJigsawScene))
+                return;
+        }
+        finally
+        {
+            loading = false;
+        }
         try
         {
             Dynamic.Open<pfb_PuzzleJigSawEvent>();
@@ -145,6 +156,8 @@ public sealed class JigsawEventController : BaseController
         }
         onLoadComplete?.Invoke();
     }
+
+    private bool loading;
 
     public void UnloadJigsawScene()
     {

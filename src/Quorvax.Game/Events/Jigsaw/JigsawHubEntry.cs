@@ -6,7 +6,8 @@ public sealed class JigsawHubEntry : IHubEvent
     public HubEvent Entry { get; } = new("jigsaw_event", "jigsaw/card", null, Open)
     {
         HasNotice = () => Records.UserJigsawEventData.HasAnyFragment,
+        ClosesHub = true,
     };
 
-    private static void Open() => Controllers.JigsawEventController.LoadJigsawScene().Forget();
+    private static void Open() => Controllers.JigsawEventController.LoadJigsawScene(ChooseEventPopup.CloseUnderEvent).Forget();
 }

@@ -30,6 +30,13 @@ public sealed class BasePartyEvent
         _ => 0,
     };
 
+    /// <summary>The most that one deed of any activity earns: the last step of a streak.</summary>
+    public static int MostPointsOfOneDeed => new[]
+    {
+        CampaignStreak.Values.Max(), PvpStreak.Values.Max(), FusionPoints(10), ByStar(10, 16, 8), MazePoints(QuestType.MAZE_RUIN_PASS),
+        EggPoints(5), 4 << 6, 64 << 4,
+    }.Max();
+
     // The explorer's and the challenger's own quest kinds, by their numbers, which never change.
     private static readonly QuestType ExplorerCell = new(6), ChallengerWon = new(1011);
 

@@ -55,12 +55,19 @@ public sealed class RaceEventBattlePass : RaceSidePanel
     {
         var (row, info) = (Rows[index], Data.PassInfos[index]);
         var reached = Data.IsPassLevelReached(row);
-        view.ShowStep(row.Level, reached, Data.HasBuyPassReward, index == 0, index == Rows.Count - 1);
+        view.ShowStep(row.Level, reached, Data.HasBuyPassReward, index == 0, index == Rows.Count - 1, Progress(index));
         var freeReady = reached && !info.FreeReward.HasReceived;
         var passReady = reached && Data.HasBuyPassReward && !info.PassReward.HasReceived;
         view.normalItem.Show(row.Free_RewardType, freeReady, info.FreeReward.HasReceived, freeReady ? OnClaimAllReward : null);
         view.vipItem.Show(row.BattlePass_RewardTypeList[0], passReady, info.PassReward.HasReceived, passReady ? OnClaimAllReward : null);
         ShowSecondPassReward(view, row, passReady, info.PassReward.HasReceived);
+    }
+
+    /// <summary>The share of the way from the level before to this one's points; nothing past or before the level being worked towards.</summary>
+    private static float Progress(int index)
+    {
+        var below = index == 0 ? 0 : Rows[index - 1].Point;
+        return Data.PointPlayer < below ? 0 : (float)(Data.PointPlayer - below) / Math.Max(1, Rows[index].Point - below);
     }
 
     /// <summary>

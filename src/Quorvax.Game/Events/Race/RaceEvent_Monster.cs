@@ -18,6 +18,7 @@ public sealed class RaceEvent_Monster
     {
         this.track = track;
         (NameMonster, IdMonster, IsPlayer, mutantType, RaceIndex, X) = (racer.Name, racer.Species, racer.IsPlayer, racer.Mutant, lane, x);
+        usingMutantSkin = racer.MutantSkin;
         MonsterRaceStatRoot = racer.Stat.Copy();
         MonsterRaceStatCopy = racer.Stat.Copy();
         ChangeState(State.Idle);
@@ -27,6 +28,11 @@ public sealed class RaceEvent_Monster
     public uint IdMonster { get; }
     public bool IsPlayer { get; }
     public MutantType mutantType { get; }
+    public bool usingMutantSkin { get; }
+
+    /// <summary>A look of the caller's own of the mutation the racer wears, if any.</summary>
+    public Look? Look => usingMutantSkin ? MutationLooks.Of(mutantType) : null;
+
     public int RaceIndex { get; }
     public float X { get; private set; }
     public float Y => RaceTrack.LaneY(RaceIndex);
@@ -197,6 +203,7 @@ public sealed class RaceEvent_Monster
             return;
         bomb.TakeDamage(float.MaxValue);
         track.Spawn("race_bomb", new Vector2(bomb.X, Y + 0.3f));
+        track.Sound(SoundName.FIRE_EXPLOSIVE_end, Position);
         isStunByMeteor = false;
         isStunByBomb = true;
         swingId++;

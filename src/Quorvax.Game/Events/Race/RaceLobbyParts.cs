@@ -234,7 +234,6 @@ public sealed class UIRacing_Complete : Component
             Effect.Spawn(rank <= 3 ? "race_confetti" : "race_sparkle", confetti);
             txtContinue.ScaleTo(1, 2).From(0.9f).Eased(Ease.InOutBack).Yoyo().Unscaled().In(WhileEnabled);
         });
-        SoundManager.Ins.Play(rank == 1 ? SoundName.win : SoundName.tada);
     }
 
     private void OpenScoreBoard()
@@ -267,6 +266,9 @@ public sealed class RaceEvent_ScoreBoard : Component
 
     public IReadOnlyList<Node> Rows => RankGrid.Children;
 
+    /// <summary>The winner on show.</summary>
+    public MonsterFigure Winner => winner;
+
     public void Init(int star)
     {
         // The game's fonts have no diamond, so the title's two are pictures.
@@ -283,7 +285,7 @@ public sealed class RaceEvent_ScoreBoard : Component
         foreach (var racer in race.monsterRaceList.OrderBy(r => r.RankTop))
         {
             if (racer.RankTop == 1)
-                winner.Show(racer.IdMonster).Play("win", loop: true);
+                winner.Show(Configs.BaseObjectConfig.GetBaseDataByUID(racer.IdMonster), racer.Look).Play("win", loop: true);
             var row = Kit.Panel(PanelStyle.Well,
                 Kit.Image($"race/medal{racer.RankTop}").Sized(64, 76).Pin(Anchor.Left, 30, 0),
                 Kit.Label($"{racer.RankTop}", TextStyle.InkHeading).Sized(60, 60).Pin(Anchor.Left, 110, 0),

@@ -5,6 +5,9 @@ public abstract class RaceSidePanel : Component
 {
     protected SceneObject content = null!;
 
+    /// <summary>The panel that grows in and shrinks away.</summary>
+    public Node Panel => content;
+
     protected void Open()
     {
         Active = true;
@@ -18,11 +21,15 @@ public abstract class RaceSidePanel : Component
         content.ScaleTo(0, 0.4f).Eased(Ease.InBack).Unscaled().OnComplete(() => Active = false);
     }
 
-    protected Node Frame(string titleKey, float width, float height, params IEnumerable<Node?> children) => Kit.Layer(
+    protected Node Frame(string titleKey, float width, float height, params IEnumerable<Node?> children) =>
+        Frame(titleKey, width, height, closable: true, children);
+
+    /// <param name="closable">With the red close button; a panel without it is left by a way of its own.</param>
+    protected Node Frame(string titleKey, float width, float height, bool closable, params IEnumerable<Node?> children) => Kit.Layer(
         Image.Solid(Palette.Night.WithAlpha(0.6f)).Stretch().Blocking(),
         content = Kit.Group(Kit.Panel(PanelStyle.Cream, [
             Kit.Ribbon(Kit.Text(titleKey, TextStyle.Title)).Pin(Anchor.Top, 0, 50),
-            Kit.Close(Close).Pin(Anchor.TopRight, 22, 22), .. children]).Sized(width, height)));
+            closable ? Kit.Close(Close).Pin(Anchor.TopRight, 22, 22) : null, .. children]).Sized(width, height)));
 
     /// <summary>Reveals a page's parts one after another, half a second apart; then <paramref name="done"/>.</summary>
     protected static IEnumerator<Wait> Reveal(IReadOnlyList<Node> parts, float fade, Action done)
@@ -105,9 +112,11 @@ public sealed class RaceEvent_RankingBoard : RaceSidePanel
                 .Named("race_ranking_info_close").Pin(Anchor.Bottom, 0, 30)).Sized(800, 600).Hidden());
 }
 
-/// <summary>The event's guide: two pages whose parts appear one after another.</summary>
+/// <summary>The event's guide: two pages whose parts appear one after another; it is left by its back button once all have shown.</summary>
 public sealed class EventGuideController : RaceSidePanel
 {
+    public const float CloseSeconds = 0.5f;
+
     private readonly Node[] FirstPageStages = new Node[3], SecondPageStages = new Node[3];
     private Node Page_01 = null!, Page_02 = null!;
     private TextButton btn_Continue = null!, btn_Back = null!;
@@ -127,9 +136,16 @@ public sealed class EventGuideController : RaceSidePanel
         Run(Reveal(SecondPageStages, 1, () => btn_Back.Interactable = true));
     }
 
+    /// <summary>Fades away while it shrinks to half its size.</summary>
+    public override void Close()
+    {
+        this.FadeTo(0, CloseSeconds).Unscaled();
+        content.ScaleTo(0.5f, CloseSeconds).Eased(Ease.InBack).Unscaled().OnComplete(() => Active = false);
+    }
+
     private static Node Stage(string picture, string key) => Kit.Row(Kit.Icon(picture, 150), Kit.Text(key, TextStyle.Body).Left().Sized(560, 190)).Gap(30);
 
-    protected override Node Build() => Frame("race_guide", 900, 1300,
+    protected override Node Build() => Frame("race_guide", 900, 1300, closable: false,
         Page_01 = Kit.Column(
             FirstPageStages[0] = Stage("race/ticket", "race_guide_1"),
             FirstPageStages[1] = Stage("race/flag_end", "race_guide_2"),

@@ -13,6 +13,14 @@ public static class RaceStats
         return Configs.RaceEventConfig.GetMonsterRaceStat(data.MixedID, data.BaseStat.SPEED).Copy();
     }
 
+    /// <summary>A rival's race stats at its level bonus, with the mutation it may roll and whose strengths it then has.</summary>
+    public static Stat OfRival(uint species, int levelBonus, out MutantType mutant)
+    {
+        var data = Configs.BaseObjectConfig.GetBaseDataByUID(species);
+        data.CaculatorStatByMonsterLevel_RandomMutant(Wallet.MonsterLevel, levelBonus, out mutant);
+        return Configs.RaceEventConfig.GetMonsterRaceStat(data.MixedID, data.BaseStat.SPEED).Copy();
+    }
+
     /// <summary>Who may race at a level (a shown star count 1 to 6): normal monsters of that star that are not pure elements.</summary>
     public static List<UserBaseData> Eligible(int level) => Records.MonsterData.GetListUserBaseData(false)
         .Where(monster => monster.StarMinute4 == level && !monster.IsElementMonster())
@@ -22,12 +30,15 @@ public static class RaceStats
     public static List<RacerEntry> Field(UserBaseData player, int seed) => Rng.Seeded(seed, () =>
     {
         var species = Configs.BaseObjectConfig.GetListBaseMonsterByStar_IgnoreElementMonster(player.Star);
-        var field = new List<RacerEntry> { new(Records.UserDataInfo.Username, player.UIDBaseData, Of(player.UIDBaseData, player), true, player.MutantData.Mutant) };
+        // Rivals wear their mutations' looks only when the player's monster wears its own.
+        var skin = player.usingMutantSkin;
+        var field = new List<RacerEntry> { new(Records.UserDataInfo.Username, player.UIDBaseData, Of(player.UIDBaseData, player), true, player.MutantData.Mutant, skin) };
         for (int i = 0; i < RaceTrack.height - 1; i++)
         {
             var rival = Rng.Pick(species);
             var name = Rng.Value < 0.6f ? RandomUtils.GetRandomNameReal() : RandomUtils.GetRandomEngName();
-            field.Add(new(name, rival.UID, Of(rival.UID, levelBonus: Rng.Range(-5, 4)), false));
+            var stat = OfRival(rival.UID, Rng.Range(-5, 4), out var mutant);
+            field.Add(new(name, rival.UID, stat, false, mutant, skin));
         }
         return field;
     });

@@ -7,7 +7,8 @@ public enum E_RaceEvent_AnimalState { Running = 0, Attacking = 1, Idle = 2, Win 
 public enum E_RaceEvent_ObstacleType { NONE = 0, ROCK = 1, ACIENT_WALL = 2, SWAMP = 3, WOOD_LOG = 4, TIMER_BOMB = 5, FLAG = 6, DEEP = 7 }
 
 /// <summary>Who runs in a race: made by the lobby, so that a race is a function of its racers and its seed.</summary>
-public sealed record RacerEntry(string Name, uint Species, Stat Stat, bool IsPlayer, MutantType Mutant = MutantType.None);
+/// <param name="MutantSkin">The racer is drawn with its mutation's look.</param>
+public sealed record RacerEntry(string Name, uint Species, Stat Stat, bool IsPlayer, MutantType Mutant = MutantType.None, bool MutantSkin = false);
 
 /// <summary>
 /// One race, as rules: six lanes of 68 columns, seen from the side, run on fixed steps. Obstacles, swamps, logs, bombs

@@ -14,6 +14,12 @@ public sealed class RaceView : Component
 
     private const float TrackBottom = 250, Parallax = 0.3f;
 
+    /// <summary>The field is drawn at three quarters, so that the racers around the player's stay in view.</summary>
+    private const float Zoom = 0.75f, FieldWidth = Stage.Width / Zoom;
+
+    /// <summary>The view follows two units ahead of the player's racer, who stands about a third of the way across.</summary>
+    private const float Lead = 2 + 0.35f * FieldWidth / Unit;
+
     private static readonly Vector2 BackdropSize = new(1080 * 1.3f, 1480 * 1.3f);
 
     private static readonly float Pitch = RaceTrack.sizeGrid.Y * Unit * 0.72f;
@@ -24,6 +30,7 @@ public sealed class RaceView : Component
         decorBottom = new() { Fit = ImageFit.Tile };
     private readonly Image[] lanes = [.. Enumerable.Range(0, RaceTrack.height).Select(_ => new Image { Fit = ImageFit.Tile })];
     private readonly Dictionary<RaceObstacle, Image> obstacles = [];
+    private readonly HashSet<RaceObstacle> dropped = [];
     private readonly Dictionary<RaceEvent_Monster, RacerLook> racers = [];
     private readonly Dictionary<RE_FxMeteor, Image> meteors = [];
     private readonly Stack board;
@@ -69,7 +76,7 @@ public sealed class RaceView : Component
         {
             var body = track.AddChild(new SceneObject("Racer"));
             body.AddChild(Kit.Icon("ui/dot", 90).Tinted(Palette.Ink.WithAlpha(0.25f)).Scaled(1, 0.3f));
-            var figure = body.AddChild(new MonsterFigure { FitHeight = 120 }.Show(racer.IdMonster)).Scaled(-0.62f, 0.62f);
+            var figure = body.AddChild(new MonsterFigure { FitHeight = 120 }.Show(Configs.BaseObjectConfig.GetBaseDataByUID(racer.IdMonster), racer.Look)).Scaled(-0.62f, 0.62f);
             var stun = body.AddChild(Kit.Icon("race/stun", 80).At(0, 100).Hidden());
             var trail = body.AddChild(Effect.Create("race_trail"));
             var wading = body.AddChild(Effect.Create("race_swamp"));
@@ -90,6 +97,7 @@ public sealed class RaceView : Component
         foreach (var child in track.Children.ToArray())
             child.Destroy();
         obstacles.Clear();
+        dropped.Clear();
         racers.Clear();
         meteors.Clear();
         weather?.Destroy();
@@ -151,10 +159,13 @@ public sealed class RaceView : Component
     }
 
     /// <summary>Sounds of the track play only for what is in view.</summary>
+    /// <summary>A blast carries over the whole track; the other sounds of the race are heard only within the field in view.</summary>
+    private static readonly HashSet<SoundName> HeardAnywhere = [SoundName.FIRE_EXPLOSIVE_end];
+
     private void OnSound(SoundName sound, Vector2 at, int times)
     {
-        var screen = Place(at).X + track.Position.X;
-        if (screen < -Stage.Width / 2 || screen > Stage.Width / 2 || SoundManager.Existing is not { } sounds)
+        var across = Place(at).X + track.AnchoredPosition.X;
+        if (!HeardAnywhere.Contains(sound) && (across < 0 || across > FieldWidth) || SoundManager.Existing is not { } sounds)
             return;
         if (times > 1)
             sounds.PlayLoop(sound, times);
@@ -165,11 +176,13 @@ public sealed class RaceView : Component
     protected override Node Build() => Kit.Layer(
         backdrop[0].Sized(BackdropSize.X, BackdropSize.Y).Pivoted(Anchor.BottomLeft).Pin(Anchor.BottomLeft, 0, 0),
         backdrop[1].Sized(BackdropSize.X, BackdropSize.Y).Pivoted(Anchor.BottomLeft).Pin(Anchor.BottomLeft, 0, 0),
-        ground.Sized(Stage.Width, TrackBottom - 40).Pivoted(Anchor.BottomLeft).Pin(Anchor.BottomLeft, 0, 0),
-        Kit.Group([.. lanes.Reverse().Select(lane => lane.Sized(Stage.Width, Pitch + 1).Pin(Anchor.BottomLeft, 0, TrackBottom + Array.IndexOf(lanes, lane) * Pitch).Pivoted(Anchor.BottomLeft))]).Stretch(),
-        decorTop.Sized(Stage.Width, 120).Pivoted(Anchor.BottomLeft).Pin(Anchor.BottomLeft, 0, TrackBottom + RaceTrack.height * Pitch - 24),
-        track.Pin(Anchor.BottomLeft, Stage.Width / 2, TrackBottom),
-        decorBottom.Sized(Stage.Width, 120).Pivoted(Anchor.TopLeft).Pin(Anchor.BottomLeft, 0, TrackBottom + 4),
+        Kit.Group(
+            ground.Sized(FieldWidth, TrackBottom - 40).Pivoted(Anchor.BottomLeft).Pin(Anchor.BottomLeft, 0, 0),
+            Kit.Group([.. lanes.Reverse().Select(lane => lane.Sized(FieldWidth, Pitch + 1).Pin(Anchor.BottomLeft, 0, TrackBottom + Array.IndexOf(lanes, lane) * Pitch).Pivoted(Anchor.BottomLeft))]).Stretch(),
+            decorTop.Sized(FieldWidth, 120).Pivoted(Anchor.BottomLeft).Pin(Anchor.BottomLeft, 0, TrackBottom + RaceTrack.height * Pitch - 24),
+            track.Pin(Anchor.BottomLeft, 0, TrackBottom),
+            decorBottom.Sized(FieldWidth, 120).Pivoted(Anchor.TopLeft).Pin(Anchor.BottomLeft, 0, TrackBottom + 4))
+            .Sized(FieldWidth, Stage.Height / Zoom).Pivoted(Anchor.BottomLeft).Pin(Anchor.BottomLeft, 0, 0).Scaled(Zoom, Zoom),
         weatherHolder = Kit.Group().At(0, 200),
         Kit.Panel(PanelStyle.Shade, board.Stretch(new Edges(14, 14))).Sized(400, 56 * RaceTrack.height + 28).Pin(Anchor.TopLeft, 20, -20).Pivoted(Anchor.TopLeft),
         Kit.Panel(PanelStyle.Shade, Kit.Column([.. Bars]).Gap(8).Stretch(new Edges(16, 14))).Sized(430, 50 * RaceTrack.height + 70).Pin(Anchor.TopRight, -20, -20).Pivoted(Anchor.TopRight),
@@ -193,7 +206,7 @@ public sealed class RaceView : Component
         if (Race is not { } race)
             return;
         follow += (race.Player.X + 2 - follow) * Math.Min(1, Clock.Delta * 5);
-        var camera = (follow - 2.8f) * Unit;
+        var camera = (follow - Lead) * Unit;
         track.At(-camera, TrackBottom);
         // The two copies of the far layer leapfrog, so that it never runs out.
         var far = -Maths.Repeat(camera * Parallax, BackdropSize.X);
@@ -205,10 +218,19 @@ public sealed class RaceView : Component
         foreach (var (obstacle, image) in obstacles)
         {
             image.Active = !obstacle.IsDead;
-            if (obstacle.Kind == Kind.WOOD_LOG && obstacle.currentMonster is { } pusher)
+            if (obstacle.Kind == Kind.WOOD_LOG && obstacle.IsFilled)
+            {
+                if (dropped.Add(obstacle))
+                    DropIntoGap(image, new(obstacle.X * Unit, Lane(obstacle.Lane) - 10));
+            }
+            else if (obstacle.Kind == Kind.WOOD_LOG && obstacle.currentMonster is { } pusher)
+            {
                 image.At(obstacle.X * Unit, Lane(pusher.RaceIndex) + 40).Rotation = -pusher.X * 120;
+            }
             else
-                image.At(obstacle.X * Unit, Lane(obstacle.Lane) + (obstacle.Kind == Kind.WOOD_LOG ? obstacle.IsFilled ? -10 : 40 : 0));
+            {
+                image.At(obstacle.X * Unit, Lane(obstacle.Lane) + (obstacle.Kind == Kind.WOOD_LOG ? 40 : 0));
+            }
             if (obstacle.Kind == Kind.ACIENT_WALL)
                 image.Sprite = $"race/wall{obstacle.BrokenLook}";
         }
@@ -248,6 +270,20 @@ public sealed class RaceView : Component
             Bars[i].Value = racer.Progress;
         }
     }
+
+    /// <summary>The figure, with its shadow and marks, of a racer of the race on show.</summary>
+    public Node? BodyOf(RaceEvent_Monster racer) => racers.GetValueOrDefault(racer)?.Body;
+
+    /// <summary>The picture of an obstacle of the race on show.</summary>
+    public Node? PictureOf(RaceObstacle obstacle) => obstacles.GetValueOrDefault(obstacle);
+
+    /// <summary>A log that reaches its gap shrinks into it, comes to rest there and settles with a shudder.</summary>
+    private static void DropIntoGap(Image log, Vector2 rest) => log.Sequence()
+        .Append(log.ScaleTo(LogInGap, 0.1f))
+        .Join(log.SlideTo(rest, 0.1f))
+        .Append(log.Shake(0.05f * Unit, 0.3f, vibrato: 10));
+
+    public const float LogInGap = 0.72f;
 
     public static string RankText(int rank) => rank switch { 1 => "1st", 2 => "2nd", 3 => "3rd", >= 4 and <= 6 => $"{rank}th", _ => $"{rank}" };
 

@@ -166,7 +166,12 @@ public sealed class pfb_RaceEvent : BaseDynamicUI
         {
             FirstScreen.Active = false;
             var race = new RaceTrack(RaceStats.Field(monster, (int)UtcNow.Ticks ^ monster.GUID), level, (int)(UtcNow.Ticks >> 8) ^ monster.GUID);
-            race.Finished += rank => host.After(1, () => CallRacingComplete(race, rank));
+            race.Finished += rank =>
+            {
+                // Whatever the place, the finish line cheers the player's arrival; the result follows a second later.
+                SoundManager.Ins.Play(SoundName.win);
+                host.After(1, () => CallRacingComplete(race, rank));
+            };
             RacingUI.Active = true;
             RacingUI.Show(race);
             host.After(3, () =>

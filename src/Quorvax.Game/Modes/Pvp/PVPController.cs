@@ -43,6 +43,8 @@ public sealed class PVPController : BaseController
             Data.MakeFakeBoardRanks(Data.rankType);
         }
 
+        Data.RateBots();
+
         UpdateDataWhenStart();
     }
 

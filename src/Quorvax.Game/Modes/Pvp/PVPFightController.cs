@@ -52,7 +52,7 @@ public sealed class PVPFightController(UIFightArea fightArea) : FightController(
     public const int MonsterLevel = 100;
 
     /// <summary>Real seconds.</summary>
-    private const float ResultDelay = 3;
+    public const float ResultDelay = 3;
 
     public PVPFightData? pvpFightData { get; private set; }
 
@@ -120,7 +120,7 @@ public sealed class PVPFightController(UIFightArea fightArea) : FightController(
 
     protected override int GetMonsterLevel() => MonsterLevel;
 
-    /// <summary>The new points, then one history row for each side, the same battle under both.</summary>
+    /// <summary>The new points, then the fight in the player's history; the server puts it in the opponent's.</summary>
     private async Task Store(PVPHistoryResult result)
     {
         if (pvpFightData is not { allyRankData: var me, rivalRankData: var rival } level)
@@ -141,18 +141,11 @@ public sealed class PVPFightController(UIFightArea fightArea) : FightController(
         try
         {
             await controller.SaveRankPointAsync(me.UserID, me.RankPoint);
+            // The server dates the row and writes the opponent's own row about the same fight.
             await controller.SaveHistory(me.UserID, battle, new PVPHistoryItemData
             {
                 UserID = rival.UserID, UserName = rival.UserName, PVPHistoryResult = result, Point = points, Power = rival.Power, Date = date, region = rival.region,
             });
-            if (!rival.IsBot)
-            {
-                await controller.SaveHistory(rival.UserID, battle, new PVPHistoryItemData
-                {
-                    UserID = me.UserID, UserName = me.UserName, PVPHistoryResult = isWin ? PVPHistoryResult.LOSE : PVPHistoryResult.WIN,
-                    Point = points, Power = me.Power, Date = date, region = me.region,
-                });
-            }
         }
         catch (CloudException failure)
         {

@@ -43,9 +43,10 @@ public static class DefendTeamSave
         entry.SetUsername(Records.UserDataInfo.Username);
         (entry.AvatarUrl, entry.AvatarId) = (Records.UserDataInfo.AvatarUrl, Configs.AvatarInfoConfig.GetCurrentAvatarEquipped().id);
         (entry.Power, entry.region) = (power, PVPController.RegionCode);
+        // The points stay as the server holds them: only fights move them.
         if (own is not null)
         {
-            (entry.RankPoint, entry.RankIndex) = (own.RankPoint, own.RankIndex);
+            entry.RankIndex = own.RankIndex;
         }
 
         // The entry first: it places a new player in an area and claims the arena id that the team is stored under.

@@ -73,7 +73,8 @@ public sealed class UserPVPData : BaseUserData
             var bot = new PVPRankData
             {
                 UserID = $"{i}",
-                Power = PVPController.PowerOf(team) + Rng.Range(10_000, 300_000),
+                // The fight rates the team afresh, so the board shows that rating and no more.
+                Power = PVPController.PowerOf(team),
                 AvatarUrl = RandomUtils.GetRandomAvatarSpriteName(),
                 AvatarId = Configs.AvatarInfoConfig.GetRandomAvatarInfo().id,
                 RankPoint = Rng.Range(1000, 1050),
@@ -136,6 +137,15 @@ public sealed class UserPVPData : BaseUserData
         defendTeamData.Add(made);
         SaveData();
         return made;
+    }
+
+    /// <summary>Gives every made-up player the rating of its team, which boards made before carry with a margin on top.</summary>
+    public void RateBots()
+    {
+        foreach (var bot in listPVPRanks.Where(entry => entry.IsBot))
+        {
+            bot.Power = PVPController.PowerOf(GetDefTeam(bot.UserID));
+        }
     }
 
     public PVPRankData? GetPVPRankData(string botId) => listPVPRanks?.Find(bot => bot.UserID == botId);

@@ -249,12 +249,12 @@ public sealed class Solo1vs1BattleController : BaseController
         return found;
     }
 
-    /// <summary>The duel in both players' histories: the player's own, and unless the rival is made up, the rival's.</summary>
+    /// <summary>The duel in the player's history; the server dates it and, unless the rival is made up, writes the rival's row.</summary>
     public static async Task SaveHistory(Player1vs1 rival, bool isWin, int point)
     {
         var own = UserSoloBattleData.userMain!;
         var date = UtcNow.ToLong();
-        var (ownMonster, rivalMonster) = (own.Monster?.UIDBaseData ?? 0, rival.Monster?.UIDBaseData ?? 0);
+        var ownMonster = own.Monster?.UIDBaseData ?? 0;
         try
         {
             if (!CloudRows.IsSegment(own.UserID))
@@ -264,11 +264,6 @@ public sealed class Solo1vs1BattleController : BaseController
 
             await History(own.UserID).Child(RandomUtils.RandomId(12))
                 .SetRawJson(JsonController.StandardSerializeObject(new SoloBattleHistory(rival, ownMonster, isWin, date, point)));
-            if (!rival.IsBot && CloudRows.IsSegment(rival.UserID))
-            {
-                await History(rival.UserID).Child(RandomUtils.RandomId(12))
-                    .SetRawJson(JsonController.StandardSerializeObject(new SoloBattleHistory(own, rivalMonster, !isWin, date, point)));
-            }
         }
         catch (CloudException failure)
         {

@@ -87,7 +87,8 @@ public sealed class UISoloBattleWinPopup : SoloBattleResultPopup
 
     protected override float CloseDelay => 9;
 
-    protected override string[] lsContentText => ["hint_after_win_1", "hint_after_win_2", "hint_after_win_3"];
+    // A duel has no die, so the hint that speaks of one stays out.
+    protected override string[] lsContentText => ["hint_after_win_2", "hint_after_win_3"];
 
     /// <param name="goldOwed">The gold of the duel, owed from its end and paid when the popup closes.</param>
     /// <param name="closeBallback">Runs as the popup closes.</param>

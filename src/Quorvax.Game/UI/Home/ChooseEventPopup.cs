@@ -11,9 +11,17 @@ public sealed record HubEvent(string Key, string Picture, Func<BaseEventControll
     /// <summary>Whether the row shows its red dot while the event runs.</summary>
     public Func<bool> HasNotice { get; init; } = () => Controller?.Invoke().hasNoti ?? false;
 
-    public bool IsRunning => Controller is null || !Controller().isExpired;
+    /// <summary>The event closes the hub itself once its screen has loaded, so that a failed download leaves the player in the hub.</summary>
+    public bool ClosesHub { get; init; }
+
+    /// <summary>
+    /// The controller's flag is set when its window is read, so a window that ends while the game runs is also judged by its end.
+    /// </summary>
+    public bool IsRunning => Controller is null || Controller() is { isExpired: false } controller && !HasEnded(controller.remoteEventData);
     public DateTime Start => Controller is null ? DateTime.MinValue : Utils.ParseDateTime(Controller().remoteEventData.time_start);
     public bool IsListed => IsRunning || Start > UtcNow && Start - UtcNow <= Notice;
+
+    private static bool HasEnded(RemoteEventData window) => !string.IsNullOrEmpty(window.time_expired) && Utils.ParseDateTime(window.time_expired) <= UtcNow;
 }
 
 /// <summary>An event's row of the hub. An event declares one in its own folder and the hub finds it.</summary>
@@ -46,6 +54,15 @@ public sealed class ChooseEventPopup(IReadOnlyList<HubEvent> entries) : DynamicP
 
     public void Close() => DeActiveWithAnimation();
 
+    /// <summary>Closes under an event's screen that has just opened over it, so the home stays hidden.</summary>
+    public static void CloseUnderEvent()
+    {
+        if (Dynamic.TryGetUI<ChooseEventPopup>(out var hub) && hub.IsOpen)
+            hub.CloseWithoutHome();
+    }
+
+    private void CloseWithoutHome() => base.DeActive();
+
     protected override Node Build() => Kit.Popup("events", Kit.Scroll(Kit.Column().Pad(16).As(out list)).On(PanelStyle.Well).Sized(Kit.PopupWidth + 32, 1200));
 
     protected override void OnOpen()
@@ -70,7 +87,8 @@ public sealed class ChooseEventPopup(IReadOnlyList<HubEvent> entries) : DynamicP
         }
         else if (!isClosing)
         {
-            DeActive();
+            if (!entry.ClosesHub)
+                DeActive();
             entry.Open();
         }
     }

@@ -106,7 +106,7 @@ public sealed class VersionCanvas : Component
     public void Set18plus(bool active) => notice_18plus.Active = active && Constant.ShowLogo18Plus;
 
     protected override Node Build() => Kit.Layer(
-        Kit.Label($"Version {Preferences.BundleVersionCode}", TextStyle.Small).Font(22).Faded(0.45f).Pin(Anchor.TopRight, -8, -148).Ordered(Layers.TopBar + 1),
+        Kit.Label($"Version {Preferences.BundleVersionCode}", TextStyle.Small).Font(22).Faded(0.45f).Pin(Anchor.TopRight, -24, -148).Ordered(Layers.TopBar + 1),
         notice_18plus = Kit.Column(Kit.Label("18+", TextStyle.Heading).Tinted(Palette.Bad), Kit.Text("age_notice", TextStyle.Small).Font(28).Wide(160))
             .Gap(0).Pad(10, 12).On(PanelStyle.Shade).Pin(Anchor.BottomLeft, 6, 370).Hidden()).Ordered(Layers.Home);
 

@@ -29,6 +29,20 @@ public sealed class DynamicUIManager : Component
     public bool TryGetUI<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? existUI) where T : BaseDynamicUI =>
         (existUI = uiDict.GetValueOrDefault(typeof(T)) is T { IsGone: false } popup ? popup : null) is not null;
 
+    /// <summary>Whether any screen or popup of this manager is open now.</summary>
+    public bool AnyOpen
+    {
+        get
+        {
+            foreach (var ui in uiDict.Values)
+            {
+                if (ui.IsOpen)
+                    return true;
+            }
+            return false;
+        }
+    }
+
     public void ReleaseDynamicUI(BaseDynamicUI? ui)
     {
         if (ui is not null && uiDict.GetValueOrDefault(ui.GetType()) == ui && uiDict.Remove(ui.GetType()))

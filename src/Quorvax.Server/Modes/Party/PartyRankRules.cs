@@ -1,6 +1,9 @@
+using System.Data.Common;
+using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Quorvax.Server.Access;
+using Quorvax.Server.Database;
 using Quorvax.Server.Operator;
 
 namespace Quorvax.Server.Modes.Party;
@@ -8,7 +11,8 @@ namespace Quorvax.Server.Modes.Party;
 /// <summary>
 /// The party contest's board. The server owns the season: it stands in for the season's end, and when a season ends it starts the
 /// next with the registration count at 0 and every group empty, all in one step before anyone reads or writes. The count goes up
-/// by exactly one a write, so that a transaction hands each registration its own number; each row is written only by its player.
+/// by exactly one a write, so that a transaction hands each registration its own number; each row is written only by its player,
+/// in a group that registrations have reached, with points that grow no faster than play earns them.
 /// </summary>
 internal sealed partial class PartyRankRules : RowRules
 {
@@ -43,6 +47,7 @@ internal sealed partial class PartyRankRules : RowRules
                 List = RowRule.Anyone,
                 OrderedBy = ["RankPoint"],
                 Write = change => RowRule.Owner(change) && Group().IsMatch(change["group"]!) && IsRow(party, change),
+                Alongside = (db, change) => Paced(db, change, party),
                 Refresh = season.Refresh,
                 IsStale = season.IsStale,
                 MaxLength = 1024,
@@ -60,6 +65,16 @@ internal sealed partial class PartyRankRules : RowRules
         && row.IsText("UserName", party.NameLength) && row.IsText("AvatarUrl", 256)
         && (row["AvatarId"] is null || row["AvatarId"] is JsonValue avatar && avatar.TryGetValue<uint>(out _))
         && row.All(member => Members.Contains(member.Key));
+
+    /// <summary>Inside the write: a group that registrations have reached, and points no faster than play earns them.</summary>
+    private static void Paced(DbConnection db, RowChange change, PartySettings party)
+    {
+        var group = long.Parse(change["group"]!["PartyGroup_".Length..], CultureInfo.InvariantCulture);
+        var registered = RowTable.Find(db, [Root, "TotalUserCount"]) is JsonValue count && count.TryGetValue<long>(out var taken) ? taken : 0;
+        RowBounds.Within(group * party.GroupSize < registered, "The group is one that no registration has reached.");
+        RowBounds.Gain(db, change, change["owner"]!, change.After.Member<long>("RankPoint") - change.Before.Member<long>("RankPoint"), party.Deeds,
+            "RankPoint grows faster than play earns it.");
+    }
 
     private static readonly HashSet<string> Members = ["UserID", "RankPoint", "UserName", "AvatarUrl", "AvatarId"];
 

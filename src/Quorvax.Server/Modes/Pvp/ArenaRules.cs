@@ -10,7 +10,8 @@ namespace Quorvax.Server.Modes.Pvp;
 
 /// <summary>
 /// The arena's rows. A player's arena id is claimed by the first account that writes under it, and only that account writes its
-/// entry, its team and its own history; an attacker may add one row to its opponent's history. The server owns the season: it
+/// entry, its team and its own history, whose rows the server dates and copies into the opponent's history. Within a season an
+/// entry's points move by what one fight wins or loses, no faster than fights end. The server owns the season: it
 /// stands in for the season window, stamps each entry with the season it was written in, and at an entry's first write of a new
 /// season moves it up or down a tier by the place it last held and gives it the starting points.
 /// </summary>
@@ -49,13 +50,18 @@ internal sealed partial class ArenaRules : RowRules
                 Read = RowRule.Anyone,
                 List = RowRule.Anyone,
                 OrderedBy = ["RankPoint"],
-                Write = change => IsEntry(arena, change),
+                Write = change => IsEntry(arena, change) && IsFightStep(arena, change),
                 Stored = change => Seasoned(arena, change),
                 Alongside = (db, change) =>
                 {
                     Claim(db, change, change["id"]!);
                     Refusal.Unless(RowTable.Find(db, [Root, "Rankings", "RankIndexs", change["id"]!]).Member<string>("Path") == $"Copper/{change["area"]}",
                         Forbidden, "An entry lies in its own area.");
+                    if (change.Before.Member<int>("Season") == change.After.Member<int>("Season"))
+                    {
+                        RowBounds.Gain(db, change, change["id"]!, Points(change.After) - Points(change.Before), arena.Wins,
+                            "RankPoint grows faster than fights can win it.");
+                    }
                 },
                 MaxLength = 1024,
             },
@@ -72,7 +78,8 @@ internal sealed partial class ArenaRules : RowRules
                 List = RowRule.Anyone,
                 OrderedBy = ["Date"],
                 Write = change => change.Before is null && RowHistories.IsDrawnKey(change["battle"]!) && IsHistory(arena, change.After),
-                Alongside = (db, change) => Append(db, change, arena.HistoryKept),
+                Stored = change => ArenaHistory.Dated(change),
+                Alongside = (db, change) => ArenaHistory.Record(db, change, arena, id => IsHeldBy(db, id, change.Caller), id => IsHeld(db, id)),
                 MaxLength = 1024,
             },
         ];
@@ -86,9 +93,13 @@ internal sealed partial class ArenaRules : RowRules
         var season = arena.Season.WindowAt(change.UtcNow).uid_event;
         var row = change.After!.AsObject();
         var tier = change.Before.Member<int?>("RankType") ?? 1;
-        if (change.Before is { } before && before.Member<int>("Season") != season)
+        if (change.Before is null)
         {
-            tier = arena.TierAfter(tier, before.Member<int>("RankIndex"));
+            row["RankPoint"] = arena.StartPoints;
+        }
+        else if (change.Before.Member<int>("Season") != season)
+        {
+            tier = arena.TierAfter(tier, change.Before.Member<int>("RankIndex"));
             row["RankPoint"] = arena.StartPoints;
         }
 
@@ -100,7 +111,8 @@ internal sealed partial class ArenaRules : RowRules
     private static bool IsEntry(ArenaSettings arena, RowChange change) =>
         change.After is JsonObject entry && IsArea($"Copper/{change["area"]}", out _) && entry.Member<string>("UserID") == change["id"]
         && entry.IsText("UserName", arena.NameLength) && entry.IsText("AvatarUrl", 256) && entry.IsText("region", 8)
-        && entry.IsWhole("RankPoint", -1_000_000, 1_000_000) && entry.IsWhole("RankIndex", 0, 1_000_000) && entry.IsWhole("AvatarId", 0, uint.MaxValue)
+        && RowBounds.Within(entry.IsWhole("RankPoint", -1_000_000, 1_000_000), "RankPoint moves by more than one fight wins or loses.")
+        && entry.IsWhole("RankIndex", 0, 1_000_000) && entry.IsWhole("AvatarId", 0, uint.MaxValue)
         && entry.IsWhole("Power", 0, 1e15) && entry.IsWhole("RankType", 1, 7) && entry.IsWhole("Season", 0, int.MaxValue)
         && entry.All(member => EntryMembers.Contains(member.Key));
 
@@ -117,15 +129,15 @@ internal sealed partial class ArenaRules : RowRules
     private static bool IsHistory(ArenaSettings arena, JsonNode? row) =>
         row is JsonObject item && item.Member<string>("UserID") is { } other && TreePath.IsKey(other) && item.IsText("UserName", arena.NameLength)
         && item.IsWhole("PVPHistoryResult", 1, 2) && item.IsWhole("Point", 0, arena.MostPointsPerFight) && item.IsWhole("Power", 0, 1e15)
-        && item.IsWhole("Date", 1e15, 1e16 - 1) && item.IsText("region", 8);
+        && item.IsText("region", 8);
 
-    /// <summary>One's own history, or the row about oneself in the history of the player one fought.</summary>
-    private static void Append(DbConnection db, RowChange change, int kept)
-    {
-        var (owner, other) = (change["id"]!, change.After.Member<string>("UserID")!);
-        Refusal.Unless(IsHeldBy(db, owner, change.Caller) || IsHeldBy(db, other, change.Caller), Forbidden, "This history is not the caller's.");
-        RowHistories.KeepLatest(db, change, kept);
-    }
+    /// <summary>Within a season, an entry's points move by what one fight wins or loses, or stay.</summary>
+    private static bool IsFightStep(ArenaSettings arena, RowChange change) =>
+        change.Before is null || change.Before.Member<int>("Season") != arena.Season.WindowAt(change.UtcNow).uid_event
+        || RowBounds.Within(Points(change.After) - Points(change.Before) is var moved && moved >= -arena.MostPointsLost && moved <= arena.MostPointsPerFight,
+            "RankPoint moves by more than one fight wins or loses.");
+
+    private static int Points(JsonNode? entry) => entry.Member<int>("RankPoint");
 
     /// <summary>The first account that writes under an id holds it; the rest are refused.</summary>
     private static void Claim(DbConnection db, RowChange change, string id)
@@ -137,6 +149,8 @@ internal sealed partial class ArenaRules : RowRules
 
         Refusal.Unless(IsHeldBy(db, id, change.Caller), Forbidden, "This arena id is another player's.");
     }
+
+    private static bool IsHeld(DbConnection db, string id) => TreePath.IsKey(id) && RowTable.Find(db, [Root, "Owners", id]) is not null;
 
     private static bool IsHeldBy(DbConnection db, string id, Caller caller) =>
         TreePath.IsKey(id) && RowTable.Find(db, [Root, "Owners", id])?.GetValue<string>() is { } holder && caller.Owns(holder);

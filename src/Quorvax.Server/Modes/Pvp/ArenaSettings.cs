@@ -8,11 +8,14 @@ namespace Quorvax.Server.Modes.Pvp;
 /// </summary>
 public sealed record ArenaSettings(
     EventSchedule Season, int AreaSize, int PromotedBelow, int RelegatedFrom, int StartPoints, int TopTier, int TeamSize, int NameLength,
-    int HistoryKept, int MostPointsPerFight)
+    int HistoryKept, int MostPointsPerFight, int MostPointsLost, double LeastFightSeconds, int FightsAtOnce, int RowsPerRival)
 {
     public const string File = "pvp.yaml";
 
     /// <summary>The tier after a season that ended at this place of the player's area, counted from 0.</summary>
+    /// <summary>How fast a player's points may grow: a win at a time, a win each <see cref="LeastFightSeconds"/>.</summary>
+    public Access.Pace Wins => new(MostPointsPerFight, LeastFightSeconds, FightsAtOnce);
+
     public int TierAfter(int tier, int place) => place < PromotedBelow ? Math.Min(TopTier, tier + 1)
         : place >= RelegatedFrom ? Math.Max(1, tier - 1)
         : tier;

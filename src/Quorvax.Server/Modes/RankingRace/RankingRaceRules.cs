@@ -6,7 +6,8 @@ namespace Quorvax.Server.Modes.RankingRace;
 
 /// <summary>
 /// The ranking races' runners: under each race's node, one row a player, which only that player writes and anyone reads or
-/// searches by its points. The points are the game's own claim; the server only keeps the rows to a sane shape.
+/// searches by its points. The points are the game's own claim: the server keeps the rows to a sane shape, and where a race's
+/// steps are known, its points to their pace.
 /// </summary>
 internal sealed class RankingRaceRules : RowRules
 {
@@ -19,19 +20,33 @@ internal sealed class RankingRaceRules : RowRules
 
     private static readonly HashSet<string> Members = ["UserId", "UserName", "AvatarUrl", "AvatarId", "RankPoint"];
 
-    public override IEnumerable<RowRule> Rules(OperatorContent content) =>
-        Races.Select(race => new RowRule($"{Root}/{race}/{{owner}}")
+    public override IEnumerable<RowRule> Rules(OperatorContent content)
+    {
+        var paces = content.ReadIfAny<RacePaces>(RacePaces.File)?.Paces ?? [];
+        return Races.Select(race => new RowRule($"{Root}/{race}/{{owner}}")
         {
             Read = RowRule.Anyone,
             List = RowRule.Anyone,
             OrderedBy = ["RankPoint"],
             Write = change => RowRule.Owner(change) && IsRunner(change.After, change["owner"]),
+
+            // A runner that a player brings to this server keeps its points; from then on they grow as play gives them.
+            Alongside = paces.GetValueOrDefault(race) is not { } pace ? null : (db, change) => RowBounds.Gain(db, change, change["owner"]!,
+                change.Before is null ? 0 : change.After.Member<double>("RankPoint") - change.Before.Member<double>("RankPoint"), pace,
+                "RankPoint grows faster than the race's play gives it."),
             MaxLength = 512,
         });
+    }
 
     /// <summary>A whole runner of the writer's own id: nothing but the five members, the texts short and the numbers whole.</summary>
     private static bool IsRunner(JsonNode? row, string? owner) =>
         row is JsonObject runner && runner.Member<string>("UserId") == owner && runner.All(member => Members.Contains(member.Key))
         && runner.IsText("UserName", NameLength) && runner.IsText("AvatarUrl", AvatarUrlLength)
         && runner.IsWhole("AvatarId", 0, uint.MaxValue) && runner.IsWhole("RankPoint", 0, MostPoints);
+}
+
+/// <summary>ranking_races.yaml: how fast each race's points may grow, by the race's node.</summary>
+public sealed record RacePaces(Dictionary<string, Pace> Paces)
+{
+    public const string File = "ranking_races.yaml";
 }

@@ -10,7 +10,8 @@ namespace Quorvax.Server.Modes.SoloBattle;
 /// The duel's rows. Each player writes only their own record, under their account; anyone may read it and query the records by
 /// daily group or by the star of the chosen monster, and equal values come back in a new order at every query, so that a search
 /// meets different opponents. The place counter starts at 0 and goes up by one at a time. The period always ends at the next
-/// midnight UTC. A fighter adds one row to its own history and one about itself to its opponent's; the latest are kept.
+/// midnight UTC. Points grow by what wins can give, no faster than fights end. A fighter adds one row to its own history; the
+/// server dates it and writes the rival's row itself. The latest are kept.
 /// </summary>
 internal sealed class DuelRules : RowRules
 {
@@ -28,7 +29,8 @@ internal sealed class DuelRules : RowRules
                 List = RowRule.Anyone,
                 OrderedBy = ["IndexOfRankgroup", "LevelRank2"],
                 TiesAtRandom = true,
-                Write = change => RowRule.Owner(change) && IsRecord(duel, change.After, change["owner"]!),
+                Write = change => RowRule.Owner(change) && IsRecord(duel, change.After, change["owner"]!) && DuelBounds.IsStep(duel, change),
+                Alongside = (db, change) => DuelBounds.Record(db, change, duel),
                 MaxLength = 8 * 1024,
             },
             new(Counter) { Read = RowRule.Anyone, Write = change => RowCounters.CountsUp(change, missing: null), MaxLength = 16 },
@@ -39,8 +41,9 @@ internal sealed class DuelRules : RowRules
                 List = RowRule.Anyone,
                 OrderedBy = ["Date"],
                 Write = change => change.Before is null && RowHistories.IsDrawnKey(change["entry"]!) && IsHistory(duel, change.After)
-                    && (RowRule.Owner(change) || change.Caller.Owns(change.After.Member<string>("RivalPlayerId"))),
-                Alongside = (db, change) => RowHistories.KeepLatest(db, change, duel.HistoryKept),
+                    && DuelBounds.IsOwnHistory(change),
+                Stored = DuelBounds.Dated,
+                Alongside = (db, change) => DuelBounds.Mirror(db, change, duel),
                 MaxLength = 1024,
             },
         ];
@@ -73,6 +76,6 @@ internal sealed class DuelRules : RowRules
         row is JsonObject item && item.Member<string>("RivalPlayerId") is { } rival && TreePath.IsKey(rival)
         && item.IsText("RivalName", duel.NameLength) && item.IsText("AvatarUrl", 256) && item.IsWhole("AvatarId", 0, uint.MaxValue)
         && item.IsWhole("RivalMonsterID", 0, uint.MaxValue) && item.IsWhole("AllyMonsterID", 0, uint.MaxValue)
-        && item.IsWhole("Date", 1e13, 1e14 - 1) && item.IsWhole("EndFightPoint", -duel.MostPointsPerFight, duel.MostPointsPerFight)
+        && item.IsWhole("EndFightPoint", -duel.MostPointsPerFight, duel.MostPointsPerFight)
         && item.IsWhole("TotalRankPoint", 0, 0);
 }

@@ -8,7 +8,7 @@ using Quorvax.Server.Operator;
 namespace Quorvax.Server.Modes.WorldBoss;
 
 /// <summary>
-/// The boss ranking: one row a player, written only by its owner, read by anyone through the week and day keys. Simulated
+/// The boss ranking: one row a player, written only by its owner within what its fights can deal, read by anyone through the week and day keys. Simulated
 /// rivals stand on the boards of the current and the just-finished day and week.
 /// </summary>
 internal sealed class WorldBossRankingRules : RowRules
@@ -18,13 +18,15 @@ internal sealed class WorldBossRankingRules : RowRules
     public override IEnumerable<RowRule> Rules(OperatorContent content)
     {
         var rivals = RivalsOf(content);
+        var bounds = content.ReadIfAny<WorldBossBounds>(WorldBossBounds.File);
         return
         [
             new(Root + "/{owner}")
             {
                 Read = RowRule.Anyone,
                 List = RowRule.Anyone,
-                Write = change => RowRule.Owner(change) && change.After.Member<string>("UserID") == change["owner"],
+                Write = change => RowRule.Owner(change) && change.After.Member<string>("UserID") == change["owner"]
+                    && (bounds is null || bounds.Allow(change.After)),
                 OrderedBy = ["BossIndexOn", "DayIndexOn"],
                 MaxLength = 1024,
 

@@ -1,0 +1,42 @@
+using Quorvax.Game.Events.Fishing;
+using Quorvax.Game.Events.Party;
+using Quorvax.Game.Events.RankingRace;
+using Quorvax.Game.Modes.Pvp;
+using Quorvax.Game.Modes.SoloBattle;
+using Quorvax.Game.Modes.WorldBoss;
+using Quorvax.Server.Modes.Fishing;
+using Quorvax.Server.Modes.Party;
+using Quorvax.Server.Modes.Pvp;
+using Quorvax.Server.Modes.RankingRace;
+using Quorvax.Server.Modes.SoloBattle;
+using Quorvax.Server.Modes.WorldBoss;
+using Quorvax.Server.Operator;
+
+namespace Quorvax.Game.Tests.Modes;
+
+public sealed class BoardBoundsTests
+{
+    [Fact]
+    public void The_servers_board_bounds_follow_the_games_tables()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var content = OperatorContent.Load();
+        var (boss, fishing) = (content.Read<WorldBossBounds>(WorldBossBounds.File), content.Read<FishingBounds>(FishingBounds.File));
+        var (arena, duel, party) = (content.Read<ArenaSettings>(ArenaSettings.File), content.Read<DuelSettings>(DuelSettings.File),
+            content.Read<PartySettings>(PartySettings.File));
+        const int name = ListUserBaseInfomationData.MaxNameLength;
+        var gaps = Enumerable.Range(-500, 1001).ToList();
+
+        Assert.Equal((WorldBossFightController.MostDamagePerFight, WorldBossFightController.FightsPerDay, name),
+            ((long)boss.MostDamagePerFight, boss.FightsPerDay, boss.NameLength));
+        Assert.Equal((Configs.FishingEventConfig.FishGroups.Max(group => group.MaxWeight), name, FishingScene.MostPerCast, FishingScene.ReelDelay),
+            ((float)fishing.HeaviestFish, fishing.NameLength, fishing.MostFishPerCast, (float)fishing.LeastCastSeconds));
+        Assert.Equal((ArenaPoints.Most, gaps.Max(ArenaPoints.Win), gaps.Max(ArenaPoints.Loss), PVPFightController.ResultDelay, name),
+            (arena.MostPointsPerFight, arena.MostPointsPerFight, arena.MostPointsLost, (float)arena.LeastFightSeconds, arena.NameLength));
+        Assert.Equal((Quorvax.Game.Monsters.SpeciesRules.TopStar - 4, Solo1vs1BattleController.GroupSize, Player1vs1.MostNameLength),
+            (duel.MostStake, duel.GroupSize, duel.NameLength));
+        Assert.Equal((BasePartyEvent.MostPointsOfOneDeed, PartyRankManager.GroupSize), (party.MostPointsPerDeed, party.GroupSize));
+        var race = content.Read<RacePaces>(RacePaces.File).Paces[RaceRule.Arena.Node];
+        Assert.Equal((ArenaPoints.Most, PVPFightController.ResultDelay), ((int)race.Most, (float)race.Seconds));
+    }
+}

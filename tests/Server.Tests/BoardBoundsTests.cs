@@ -1,0 +1,158 @@
+using System.Text.Json.Nodes;
+using Quorvax.Protocol;
+using static System.Net.HttpStatusCode;
+
+namespace Quorvax.Server.Tests;
+
+/// <summary>Board rows that no play could produce, written by Bob beside Ann's honest ones.</summary>
+public class BoardBoundsTests : ServerFixture
+{
+    private const string Boss = "WorldBoss/Ranking", Fish = "FishingEvent/TotalKilogramRanking", Duel = "SoloBattleRank/Solo1vs1Rank";
+    private static readonly string LongName = new('n', 900);
+
+    public static TheoryData<string, string, string> Forged => new()
+    {
+        { Boss, BossRow("bob", 1e300, 1e300), "DailyDamage is more than the fights of a day can deal." },
+        { Boss, BossRow("bob", 10, 10).Replace(RankKeys.Descending(126, 10), RankKeys.Descending(126, 1e11)), "DayIndexOn does not match its figure." },
+        { Boss, BossRow("bob", 10, 10, name: LongName), "UserName is longer than a player can type." },
+        { Boss, BossRow("bob", 10, 20).Replace(RankKeys.Descending(18, 20), RankKeys.Descending(99, 20)), "BossIndexOn is not the week of DayIndexOn." },
+        { Fish, FishRow("bob", 1e30, 5), "TotalKilogram is more than its catch can weigh." },
+        { Fish, FishRow("bob", 10, 5).Replace("\"TotalKilogram\":10", "\"TotalKilogram\":\"10\""), "TotalKilogram is a number." },
+        { Fish, FishRow("bob", 10, 5, name: LongName), "UserName is longer than a player can type." },
+        { Fish, FishRow("bob", 1e9, int.MaxValue), "TotalFishCaught grows faster than casts bring fish in." },
+        { $"{Duel}/AllUserRank", DuelRecord("bob", points: int.MaxValue), "A record new to this server holds more points than fights give." },
+        { "PartyRank/PartyGroup_0", PartyRow("bob", int.MaxValue), "RankPoint grows faster than play earns it." },
+        { "PartyRank/PartyGroup_9999999", PartyRow("bob", 10), "The group is one that no registration has reached." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Forged))]
+    public async Task A_forged_row_is_refused_with_its_reason_counted_in_the_log_and_the_honest_board_stays(string board, string forged, string reason)
+    {
+        var (ann, bob) = (await Join("ann"), await Join("bob"));
+        await Register(ann);
+        await Register(bob);
+        var honest = board switch
+        {
+            Boss => BossRow("ann", 5000, 9000),
+            Fish => FishRow("ann", 12.5, 4),
+            $"{Duel}/AllUserRank" => DuelRecord("ann", points: 12),
+            _ => PartyRow("ann", 240),
+        };
+        var annBoard = board.StartsWith("PartyRank", StringComparison.Ordinal) ? "PartyRank/PartyGroup_0" : board;
+        Assert.Equal(OK, (await ann.Set($"{annBoard}/ann", honest)).Status);
+
+        var answer = await bob.Set($"{board}/bob", forged);
+        Assert.Equal((Forbidden, true), (answer.Status, answer.Text.Contains(reason, StringComparison.Ordinal)));
+        Assert.Equal("null", (await ann.Get($"{board}/bob")).Text);
+        Assert.True(JsonNode.DeepEquals(JsonNode.Parse(honest), JsonNode.Parse((await bob.Get($"{annBoard}/ann")).Text)));
+        lock (Logged)
+        {
+            Assert.Contains(Logged, line => line.Contains(reason, StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public async Task Arena_points_move_by_one_fight_at_a_time_and_no_faster_than_fights_end()
+    {
+        var bob = await Join("bob");
+        var placed = await bob.Post(Routes.DatabaseUpdate, new DatabaseUpdate(new()
+        {
+            ["PVP/Rankings/RankIndexs/bobArenaId"] = JsonNode.Parse("""{"Path":"Copper/Copper_1"}"""),
+            ["PVP/Rankings/Copper/Copper_1/bobArenaId"] = JsonNode.Parse("""{"UserID":"bobArenaId","RankPoint":1000000,"UserName":"Bob","RankType":1}"""),
+        }));
+        Assert.Equal((OK, "true"), (placed.Status, placed.Text));
+        var points = "PVP/Rankings/Copper/Copper_1/bobArenaId/RankPoint";
+        Assert.Equal("1000", (await bob.Get(points)).Text);
+
+        var jump = await bob.Set(points, "1001000");
+        Assert.Equal((Forbidden, true), (jump.Status, jump.Text.Contains("more than one fight", StringComparison.Ordinal)));
+        int[] steps = [1015, 1030, 1045, 1035];
+        foreach (var step in steps)
+        {
+            Assert.Equal(OK, (await bob.Set(points, $"{step}")).Status);
+        }
+
+        Assert.Equal(Forbidden, (await bob.Set(points, "1050")).Status);
+        Clock.Advance(TimeSpan.FromSeconds(3));
+        Assert.Equal(OK, (await bob.Set(points, "1050")).Status);
+    }
+
+    [Fact]
+    public async Task Duel_points_and_streaks_grow_by_the_few_wins_that_one_write_can_carry()
+    {
+        var bob = await Join("bob");
+        var record = $"{Duel}/AllUserRank/bob";
+        Assert.Equal(OK, (await bob.Set(record, DuelRecord("bob", points: 12))).Status);
+        (string Path, string Json, string? Reason)[] writes =
+        [
+            ($"{record}/TotalRankPoint", $"{int.MaxValue}", "TotalRankPoint grows by more than wins can give."),
+            ($"{record}/WinStreak", "50", "WinStreak grows by more than the fights of one write."),
+            ($"{record}/TotalRankPoint", "23", null),
+            ($"{record}/TotalRankPoint", "34", null),
+            ($"{record}/TotalRankPoint", "45", null),
+            ($"{record}/TotalRankPoint", "56", "TotalRankPoint grows faster than fights can win it."),
+        ];
+        foreach (var (path, json, reason) in writes)
+        {
+            var answer = await bob.Set(path, json);
+            Assert.Equal((reason is null ? OK : Forbidden, true), (answer.Status, reason is null || answer.Text.Contains(reason, StringComparison.Ordinal)));
+        }
+
+        Assert.Equal("45", (await bob.Get($"{record}/TotalRankPoint")).Text);
+    }
+
+    [Fact]
+    public async Task A_race_runner_brought_here_keeps_its_points_and_then_gains_as_fast_as_arena_wins()
+    {
+        var bob = await Join("bob");
+        const string runner = "TidewhirlRaceRank/PvpModeRank/bob";
+        Assert.Equal(OK, (await bob.Set(runner, """{"UserId":"bob","RankPoint":5000}""")).Status);
+        int[] points = [5015, 5030, 5045];
+        foreach (var step in points)
+        {
+            Assert.Equal(OK, (await bob.Set($"{runner}/RankPoint", $"{step}")).Status);
+        }
+
+        var answer = await bob.Set($"{runner}/RankPoint", "999999");
+        Assert.Equal((Forbidden, true), (answer.Status, answer.Text.Contains("RankPoint grows faster", StringComparison.Ordinal)));
+        Clock.Advance(TimeSpan.FromSeconds(3));
+        Assert.Equal(OK, (await bob.Set($"{runner}/RankPoint", "5060")).Status);
+    }
+
+    [Fact]
+    public async Task A_guessed_code_claimed_without_a_look_up_counts_against_the_limits_and_claims_nothing()
+    {
+        var bob = await Join("bob");
+        Server.Service.Tree.Put("RedeemCodes/REALCODE", """{"expire":"2027-01-01T00:00:00Z","maxClaimCount":9,"currClaimCount":0}""");
+        var answers = new List<Answer>();
+        foreach (var guess in new[] { "REALCODE" }.Concat(Enumerable.Range(0, 24).Select(n => $"GUESS{n}")))
+        {
+            answers.Add(await bob.Set($"RedeemCodes/{guess}/currClaimCount", "1"));
+        }
+
+        Assert.Equal(Forbidden, answers[0].Status);
+        Assert.Contains(answers, answer => answer.Status == TooManyRequests);
+        Assert.DoesNotContain(answers, answer => answer.Status == OK);
+        Assert.Equal("0", (await (await Join("ann")).Get("RedeemCodes/REALCODE/currClaimCount")).Text);
+    }
+
+    private async Task Register(Player player)
+    {
+        var count = (await player.Get("PartyRank/TotalUserCount")).Text;
+        await player.Post(Routes.DatabaseSwap, new DatabaseSwap("PartyRank/TotalUserCount", JsonNode.Parse(count), JsonValue.Create(int.Parse(count) + 1)));
+        await player.Post(Routes.DatabaseSwap, new DatabaseSwap($"{Duel}/TotalUser", JsonNode.Parse((await player.Get($"{Duel}/TotalUser")).Text),
+            JsonValue.Create(int.Parse((await player.Get($"{Duel}/TotalUser")).Text) + 1)));
+    }
+
+    private static string BossRow(string id, double daily, double total, string name = "Ann") =>
+        $$"""{"UserID":"{{id}}","BossIndexOn":"{{RankKeys.Descending(18, total)}}","TotalDamage":{{total}},"DayIndexOn":"{{RankKeys.Descending(126, daily)}}","DailyDamage":{{daily}},"UserName":"{{name}}","AvatarId":3}""";
+
+    private static string FishRow(string id, double kilograms, int caught, string name = "Ann") =>
+        $$"""{"UserID":"{{id}}","DayIndexOn":"{{RankKeys.Descending(3, kilograms)}}","TotalKilogram":{{kilograms}},"TotalFishCaught":{{caught}},"UserName":"{{name}}","AvatarId":3}""";
+
+    private static string DuelRecord(string id, int points = 0, int group = 0) =>
+        $$"""{"UserID":"{{id}}","UserName":"{{id}}","LevelRank2":9,"IndexOfRankgroup":{{group}},"TotalRankPoint":{{points}},"DailyRankPoint":{{Math.Min(points, 12)}},"WinStreak":1,"ListMonster":[{"UIDBaseData":1001}]}""";
+
+    private static string PartyRow(string id, int points) => $$"""{"UserID":"{{id}}","RankPoint":{{points}},"UserName":"{{id}}","AvatarId":3}""";
+}

@@ -45,6 +45,10 @@ internal sealed class PostgresStore : Store
             settings.MaxPoolSize = 40;
         }
 
+        // The server leaves nothing behind on a connection (its locks end with their transactions), so a connection taken from the
+        // pool needs no reset, which would cost a round of its own.
+        settings.NoResetOnClose = true;
+
         source = NpgsqlDataSource.Create(settings);
         try
         {
@@ -93,7 +97,15 @@ internal sealed class PostgresStore : Store
         }
     }
 
-    public override void Write(string writer, Action<DbConnection> write)
+    public override void Write(string writer, Action<DbConnection> write) => Write(writer, IsolationLevel.Serializable, write);
+
+    /// <summary>
+    /// A snapshot of its own is enough for a write that reads only what it writes: another's write of the same rows since the
+    /// snapshot undoes it as a clash, and reads of rows nearby, which a serializable write must guard against, cannot change it.
+    /// </summary>
+    public override void WriteOwn(string writer, Action<DbConnection> write) => Write(writer, IsolationLevel.RepeatableRead, write);
+
+    private void Write(string writer, IsolationLevel isolation, Action<DbConnection> write)
     {
         queue.Enter(writer);
         var entered = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -103,7 +115,7 @@ internal sealed class PostgresStore : Store
             {
                 try
                 {
-                    Commit(IsolationLevel.Serializable, write);
+                    Commit(isolation, write);
                     return;
                 }
                 catch (PostgresException clash) when (IsClash(clash) && attempt < Tries)

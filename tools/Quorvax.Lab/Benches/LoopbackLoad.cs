@@ -27,6 +27,33 @@ internal static class LoopbackLoad
         return times[times.Count * 99 / 100];
     }
 
+    /// <summary>
+    /// The players, joined first, call one after another without a rest until the time is over: how many calls they made, in how
+    /// many seconds, and the 99th percentile of their durations in milliseconds.
+    /// </summary>
+    public static (long Calls, double Seconds, double P99) Saturate(IReadOnlyList<string> urls, Func<string, int, Random, Task<LoadPlayer>> join,
+        TimeSpan duration)
+    {
+        var players = Task.WhenAll(Enumerable.Range(0, Clients).Select(number => join(urls[number % urls.Count], number, new Random(number))))
+            .GetAwaiter().GetResult();
+        var started = Stopwatch.GetTimestamp();
+        var end = started + (long)(duration.TotalSeconds * Stopwatch.Frequency);
+        var times = Task.WhenAll(players.Select(player => Task.Run(async () =>
+        {
+            using var http = player.Http;
+            var own = new List<double>();
+            for (var call = 0; Stopwatch.GetTimestamp() < end; call++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                await player.Call(call);
+                own.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+
+            return own;
+        }))).GetAwaiter().GetResult().SelectMany(calls => calls).Order().ToList();
+        return (times.Count, Stopwatch.GetElapsedTime(started).TotalSeconds, times[times.Count * 99 / 100]);
+    }
+
     /// <summary>A device of its own, registered and holding its token.</summary>
     public static async Task<HttpClient> Connect(string url, string id)
     {

@@ -28,16 +28,18 @@ internal static class LoopbackLoad
     }
 
     /// <summary>
-    /// The players, joined first, call one after another without a rest until the time is over: how many calls they made, in how
-    /// many seconds, and the 99th percentile of their durations in milliseconds.
+    /// Players numbered from <paramref name="first"/>, joined first, call one after another without a rest through the warm-up and
+    /// the measure: how many calls they made in all, how many a second in the measure, and the 99th percentile of those in
+    /// milliseconds.
     /// </summary>
-    public static (long Calls, double Seconds, double P99) Saturate(IReadOnlyList<string> urls, Func<string, int, Random, Task<LoadPlayer>> join,
-        TimeSpan duration)
+    public static (long Calls, double Rate, double P99) Saturate(IReadOnlyList<string> urls, Func<string, int, Random, Task<LoadPlayer>> join,
+        int first, TimeSpan warming, TimeSpan measured)
     {
-        var players = Task.WhenAll(Enumerable.Range(0, Clients).Select(number => join(urls[number % urls.Count], number, new Random(number))))
+        var players = Task.WhenAll(Enumerable.Range(first, Clients).Select(number => join(urls[number % urls.Count], number, new Random(number))))
             .GetAwaiter().GetResult();
-        var started = Stopwatch.GetTimestamp();
-        var end = started + (long)(duration.TotalSeconds * Stopwatch.Frequency);
+        var from = Stopwatch.GetTimestamp() + (long)(warming.TotalSeconds * Stopwatch.Frequency);
+        var end = from + (long)(measured.TotalSeconds * Stopwatch.Frequency);
+        var calls = 0L;
         var times = Task.WhenAll(players.Select(player => Task.Run(async () =>
         {
             using var http = player.Http;
@@ -46,12 +48,16 @@ internal static class LoopbackLoad
             {
                 var start = Stopwatch.GetTimestamp();
                 await player.Call(call);
-                own.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                Interlocked.Increment(ref calls);
+                if (start >= from)
+                {
+                    own.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                }
             }
 
             return own;
         }))).GetAwaiter().GetResult().SelectMany(calls => calls).Order().ToList();
-        return (times.Count, Stopwatch.GetElapsedTime(started).TotalSeconds, times[times.Count * 99 / 100]);
+        return (calls, times.Count / measured.TotalSeconds, times[times.Count * 99 / 100]);
     }
 
     /// <summary>A device of its own, registered and holding its token.</summary>

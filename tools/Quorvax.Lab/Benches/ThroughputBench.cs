@@ -6,11 +6,13 @@ using Quorvax.Server.Operator;
 namespace Quorvax.Lab.Benches;
 
 /// <summary>
-/// How many calls a second the server answers when its players wait for nothing but the answers: one process on SQLite, and one
-/// and two processes on one PostgreSQL database, in the same run, with what each call costs the database.
+/// How many calls a second the server answers when its players wait for nothing but the answers: one process on SQLite, and one,
+/// two and four processes on one PostgreSQL database, in the same run, with what each call costs the database.
 /// </summary>
 internal static class ThroughputBench
 {
+    private static int loads;
+
     private static readonly TimeSpan Warming = TimeSpan.FromSeconds(2), Measured = TimeSpan.FromSeconds(5);
 
     [Bench]
@@ -46,12 +48,14 @@ internal static class ThroughputBench
                 ServerBench.Fill(seeder.Service.Tree);
             }
 
-            servers.AddRange(ServerBench.StartServers(pgFolder, database.Connection, 2, out var urls));
+            servers.AddRange(ServerBench.StartServers(pgFolder, database.Connection, 4, out var urls));
             var one = Load(urls[..1], database.Connection);
-            var two = Load(urls, database.Connection);
+            var two = Load(urls[..2], database.Connection);
+            var four = Load(urls, database.Connection);
             Bench.Report("server_rps_pg", one.Rate);
             Bench.Report("server_rps_pg_two", two.Rate);
             Bench.Report("server_rps_pg_scaling", two.Rate / one.Rate);
+            Bench.Report("server_rps_pg_four_over_one", four.Rate / one.Rate);
             Bench.Report("server_rps_pg_over_sqlite", one.Rate / onSqlite.Rate);
             Bench.Report("server_p99_ms_pg_full_load", two.P99);
             Bench.Report("server_pg_transactions_per_call", two.Transactions);
@@ -76,14 +80,16 @@ internal static class ThroughputBench
         servers.Clear();
     }
 
-    /// <summary>The calls a second and their 99th percentile, and on PostgreSQL the commits and the undone ones per call.</summary>
+    /// <summary>
+    /// The calls a second and their 99th percentile, and on PostgreSQL the commits and the undone ones per call. Each load has
+    /// devices of its own, as new players would.
+    /// </summary>
     private static (double Rate, double P99, double Transactions, double Clashes) Load(IReadOnlyList<string> urls, string? database)
     {
-        _ = LoopbackLoad.Saturate(urls, ServerBench.Join, Warming);
         var before = Counters(database);
-        var (calls, seconds, p99) = LoopbackLoad.Saturate(urls, ServerBench.Join, Measured);
+        var (calls, rate, p99) = LoopbackLoad.Saturate(urls, ServerBench.Join, loads++ * LoopbackLoad.Clients, Warming, Measured);
         var after = Counters(database);
-        return (calls / seconds, p99, (after.Commits - before.Commits) / (double)calls, (after.Rollbacks - before.Rollbacks) / (double)calls);
+        return (rate, p99, (after.Commits - before.Commits) / (double)calls, (after.Rollbacks - before.Rollbacks) / (double)calls);
     }
 
     /// <summary>The database's counts of committed and undone transactions; statistics lag, so they are flushed first.</summary>

@@ -14,7 +14,7 @@ namespace Quorvax.Server;
 internal sealed class PostgresStore : Store
 {
     /// <summary>Writes of this process under way at once; more wait their turn in the fair queue.</summary>
-    private const int Slots = 8;
+    private const int Slots = 16;
 
     private const int Tries = 20;
 

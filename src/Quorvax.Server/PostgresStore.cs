@@ -203,7 +203,7 @@ internal sealed class PostgresStore : Store
             write(connection);
             var changed = connection.ExecuteScalar<string>(ChangedRows);
             transaction.Commit();
-            Announce(changed);
+            announcer.Committed(changed, Changes);
         }
         catch (NpgsqlException lost) when (IsLost(lost))
         {
@@ -232,7 +232,7 @@ internal sealed class PostgresStore : Store
                 {
                     if (notice.PID != announcer?.Pid)
                     {
-                        Heard(notice.Payload);
+                        RowAnnouncer.Tell(Changes, notice.Payload);
                     }
                 };
                 await using (var command = new NpgsqlCommand($"LISTEN \"{Channel}\"", connection))
@@ -263,36 +263,6 @@ internal sealed class PostgresStore : Store
                     return;
                 }
             }
-        }
-    }
-
-    /// <summary>Tells this process's listens at once, and the others' through the announcer.</summary>
-    private void Announce(string? changed)
-    {
-        if (string.IsNullOrEmpty(changed))
-        {
-            return;
-        }
-
-        Heard(changed);
-        foreach (var row in changed == "*" ? ["*"] : changed.Split('\n', StringSplitOptions.RemoveEmptyEntries).Distinct())
-        {
-            announcer.Announce(row);
-        }
-    }
-
-    /// <summary>Rows one a line, as a notice or a transaction gives them; <c>*</c> for anything.</summary>
-    private void Heard(string rows)
-    {
-        foreach (var row in rows.Split('\n', StringSplitOptions.RemoveEmptyEntries).Distinct())
-        {
-            if (row == "*")
-            {
-                Changes.AnnounceAll();
-                return;
-            }
-
-            Changes.Announce(row);
         }
     }
 

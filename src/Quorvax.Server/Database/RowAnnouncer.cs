@@ -29,8 +29,38 @@ internal sealed class RowAnnouncer : IDisposable
     /// <summary>The server process of the database that sends the notices, whose notices this process has heard already.</summary>
     public int Pid => pid;
 
-    /// <summary>A committed row's path, or <c>*</c> when a write changed too many to name.</summary>
-    public void Announce(string row) => rows.Writer.TryWrite(row);
+    /// <summary>
+    /// Rows one a line, as a notice or a transaction gives them, told to this process's listens; <c>*</c> tells them that anything
+    /// may have changed.
+    /// </summary>
+    public static void Tell(ChangeFeed changes, string rows)
+    {
+        foreach (var row in rows.Split('\n', StringSplitOptions.RemoveEmptyEntries).Distinct())
+        {
+            if (row == "*")
+            {
+                changes.AnnounceAll();
+                return;
+            }
+
+            changes.Announce(row);
+        }
+    }
+
+    /// <summary>The rows of a commit, as its transaction collected them: told to this process at once, and to the others soon.</summary>
+    public void Committed(string? changed, ChangeFeed changes)
+    {
+        if (string.IsNullOrEmpty(changed))
+        {
+            return;
+        }
+
+        Tell(changes, changed);
+        foreach (var row in changed == "*" ? ["*"] : changed.Split('\n', StringSplitOptions.RemoveEmptyEntries).Distinct())
+        {
+            rows.Writer.TryWrite(row);
+        }
+    }
 
     public void Dispose()
     {

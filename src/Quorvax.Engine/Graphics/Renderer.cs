@@ -14,6 +14,9 @@ public sealed partial class Renderer(GRContext? context = null) : IDisposable
     private readonly uint[] colors = new uint[MostQuadsABatch * 4];
     private readonly SKPaint paint = new();
     private Atlas.Slot?[] slots = [];
+
+    /// <summary>How many groups the quads being drawn lie in.</summary>
+    private int depth;
     private DrawList list = null!;
     private SKCanvas canvas = null!;
 
@@ -30,6 +33,7 @@ public sealed partial class Renderer(GRContext? context = null) : IDisposable
             if (list.quads[i].Hidden)
                 slots[i] = null;
         }
+        LeaveOutCovered();
 
         int saved = canvas.Save();
         canvas.ClipRect(viewport);
@@ -68,12 +72,14 @@ public sealed partial class Renderer(GRContext? context = null) : IDisposable
             if (next.Kind == StepKind.End)
                 return next.Quad;
             int saved = canvas.Save();
+            depth++;
             quad = next.Kind switch
             {
                 StepKind.Mask => DrawMasked(next, ref step, filter),
                 StepKind.Look => DrawWithLook(next, ref step, filter),
                 _ => DrawBlur(next, ref step),
             };
+            depth--;
             canvas.RestoreToCount(saved);
         }
         DrawQuads(quad, list.QuadCount, filter);
@@ -89,17 +95,21 @@ public sealed partial class Renderer(GRContext? context = null) : IDisposable
                 from++;
                 continue;
             }
-            bool additive = list.quads[from].Additive;
+            bool additive = list.quads[from].Additive, solid = IsSolid(from, filter);
             int count = 0;
             bool plain = true;
-            for (; from < to && count < positions.Length && slots[from]?.Page == page && list.quads[from].Additive == additive; from++)
+            for (; from < to && count < positions.Length; from++)
             {
+                // A quad left out, hidden or covered, does not end the batch.
+                if (slots[from] is not { } slot)
+                    continue;
+                if (slot.Page != page || list.quads[from].Additive != additive || IsSolid(from, filter) != solid)
+                    break;
                 // Untinted quads draw with a cheaper shader, which is worth a batch of their own once there are many.
                 bool tinted = list.quads[from].IsTinted;
                 if (tinted && plain && count >= PlainBatchVertices)
                     break;
                 plain &= !tinted;
-                var slot = slots[from]!;
                 foreach (ref readonly var corner in (ReadOnlySpan<RecordedCorner>)list.quads[from].Corners)
                 {
                     (positions[count], coordinates[count], colors[count]) = (corner.Position + offset, slot.Origin + corner.Uv * slot.Span, corner.Color);
@@ -108,11 +118,15 @@ public sealed partial class Renderer(GRContext? context = null) : IDisposable
             }
             if (additive && skipAdditive)
                 continue;
-            (paint.Shader, paint.ColorFilter, paint.BlendMode) = (page.Shader, filter, additive ? SKBlendMode.Plus : SKBlendMode.SrcOver);
+            // What covers every pixel it touches replaces what is behind: the same picture, and a GL need not blend it.
+            (paint.Shader, paint.ColorFilter, paint.BlendMode) = (page.Shader, filter, additive ? SKBlendMode.Plus : solid ? SKBlendMode.Src : SKBlendMode.SrcOver);
             Submit(count, plain);
             paint.Shader = null;
         }
     }
+
+    /// <summary>A quad outside any group that hides whatever it covers. Within a group a clip's soft edge or a layer may still mix it.</summary>
+    private bool IsSolid(int quad, SKColorFilter? filter) => depth == 0 && filter is null && list.quads[quad].IsSolid && slots[quad]!.IsOpaque;
 
     // The managed wrappers take only whole arrays, which would mean new ones for every batch.
     private unsafe void Submit(int vertexCount, bool plain)

@@ -8,6 +8,7 @@ public sealed class DataFolder : IDisposable
 
     private readonly HashSet<string> printed = [];
     private readonly FileStream? claim;
+    private readonly FolderLock? folderLock;
     private readonly string logFile;
     private int logEntries;
 
@@ -19,6 +20,7 @@ public sealed class DataFolder : IDisposable
         {
             Directory.CreateDirectory(path);
             claim = Claim(lockFile);
+            folderLock = HoldFolder(path);
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
@@ -45,9 +47,24 @@ public sealed class DataFolder : IDisposable
         return new(lockFile, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
     }
 
+    /// <summary>The lock file alone is lost when someone deletes it; the folder's own lock is not.</summary>
+    private FolderLock? HoldFolder(string path)
+    {
+        try
+        {
+            return FolderLock.Hold(path);
+        }
+        catch (IOException)
+        {
+            claim?.Dispose();
+            throw;
+        }
+    }
+
     public void Dispose()
     {
         Log.Written -= Write;
+        folderLock?.Dispose();
         claim?.Dispose();
     }
 

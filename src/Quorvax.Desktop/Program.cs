@@ -62,6 +62,7 @@ public static class Program
         using var audio = AudioOutput.TryOpen();
         using var loop = new GameLoop(window);
         using var server = new Owned<WebServer>(serverStart);
+        using var disk = new BackgroundDisk();
         App.Start(new Host
         {
             DataFolder = options.DataFolder,
@@ -69,6 +70,7 @@ public static class Program
             ServerUrl = serverUrl,
             Http = new SocketsHttpHandler { UseProxy = options.Server is not null },
             Device = new DesktopDevice(),
+            Disk = disk,
         });
         // Heard before the server answers its first call, and so before the loading screen can close.
         serverStart.ContinueWith(started =>

@@ -9,6 +9,7 @@ public sealed record Host
     public HttpMessageHandler? Http { get; init; }
     public Uri? ServerUrl { get; init; }
     public Device Device { get; init; } = new();
+    public Disk Disk { get; init; } = new();
 }
 
 /// <summary>The machine's small services. This base keeps them in memory; a window overrides them.</summary>

@@ -23,6 +23,7 @@ internal sealed class PostgresStore : Store
     private readonly NpgsqlDataSource source;
     private readonly NpgsqlDataSource listening;
     private readonly WriterQueue queue = new(Slots);
+    private readonly SemaphoreSlim apart = new(4);
     private readonly CancellationTokenSource stop = new();
     private readonly Task listener;
     private readonly TaskCompletionSource heard = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -115,6 +116,20 @@ internal sealed class PostgresStore : Store
         finally
         {
             queue.Leave(writer, entered);
+        }
+    }
+
+    /// <summary>Writes apart take a few connections of their own, so that they never hold the pool from the writer's turns.</summary>
+    public override void WriteApart(string writer, Action<DbConnection> write)
+    {
+        apart.Wait();
+        try
+        {
+            Commit(IsolationLevel.ReadCommitted, write);
+        }
+        finally
+        {
+            apart.Release();
         }
     }
 

@@ -100,9 +100,13 @@ internal sealed class SqliteStore : Store
     /// Whoever gets the writer's turn commits every write that waits, in one transaction with a savepoint for each: a write that
     /// fails is undone alone, and each caller hears of its own write only once the transaction has committed.
     /// </summary>
-    public override void Write(string writer, Action<DbConnection> write)
+    public override void Write(string writer, Action<DbConnection> write) => Write(new WriteJob(writer, write, isApart: false));
+
+    public override void WriteApart(string writer, Action<DbConnection> write) => Write(new WriteJob(writer, write, isApart: true));
+
+    private void Write(WriteJob job)
     {
-        var job = new WriteJob(writer, write);
+        var writer = job.Writer;
         lock (pendingGate)
         {
             pending.Add(job);
@@ -152,7 +156,8 @@ internal sealed class SqliteStore : Store
         lock (pendingGate)
         {
             pending.Remove(own);
-            var batch = queue.ByUse(pending, job => job.Writer).Take(BatchSize - 1).Prepend(own).ToList();
+            var others = own.IsApart ? [] : pending.Where(job => !job.IsApart);
+            var batch = queue.ByUse(others, job => job.Writer).Take(BatchSize - 1).Prepend(own).ToList();
             pending.RemoveAll(batch.Contains);
             return batch;
         }
@@ -271,8 +276,10 @@ internal sealed class SqliteStore : Store
 
     private bool IsInTransaction => SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0;
 
-    private sealed class WriteJob(string writer, Action<DbConnection> write)
+    private sealed class WriteJob(string writer, Action<DbConnection> write, bool isApart)
     {
+        public bool IsApart => isApart;
+
         public string Writer => writer;
 
         public Action<DbConnection> Write => write;

@@ -45,6 +45,12 @@ public abstract partial class Store : IDisposable
     public abstract void Write(string writer, Action<DbConnection> write);
 
     /// <summary>
+    /// A short write that is committed by itself, never together with others' writes, for what is large and concerns nobody else
+    /// yet: on SQLite it takes a turn at the writer alone, on PostgreSQL it runs beside the writer's turns.
+    /// </summary>
+    public abstract void WriteApart(string writer, Action<DbConnection> write);
+
+    /// <summary>
     /// Creates tables and indexes that are not there yet, written with SQLite's names of types (INTEGER, REAL, BLOB, INTEGER PRIMARY
     /// KEY for a key that numbers itself), which a PostgreSQL database is given as its own. Two processes starting together create
     /// them once.

@@ -17,15 +17,13 @@ public sealed class WebServer : IDisposable
 {
     private const string AnyLoopbackPort = "http://127.0.0.1:0";
     private readonly WebApplication app;
-    private const int LargeBody = 32 * 1024;
-    private readonly ByteBudget bodies;
-    private readonly SemaphoreSlim largeBodies = new(Math.Max(1, Environment.ProcessorCount / 8));
+    private readonly BodyIntake intake;
     private readonly string spoolFolder;
 
     private WebServer(ServerOptions options, string listen, bool stopOnSignal, Socket? listening)
     {
         Service = new GameService(options);
-        bodies = new ByteBudget(options.Content.Settings.BodyMemoryMegabytes * 1024L * 1024);
+        intake = new BodyIntake(options.Content.Settings, options.Clock);
         spoolFolder = options.DataFolder is null
             ? Directory.CreateTempSubdirectory("quorvax-uploading").FullName
             : Directory.CreateDirectory(Path.Combine(options.DataFolder, "uploading")).FullName;
@@ -202,6 +200,12 @@ public sealed class WebServer : IDisposable
             reply = Reply.Error((System.Net.HttpStatusCode)problem.StatusCode, "The body could not be read.");
             http.Response.Headers.Connection = "close";
         }
+        catch (Refusal refusal)
+        {
+            // Turned away while its body waited or arrived: what is left of it is not read.
+            reply = Reply.Error(refusal.Status, refusal.Message);
+            http.Response.Headers.Connection = "close";
+        }
         catch (Exception problem) when (problem is IOException or OperationCanceledException && http.RequestAborted.IsCancellationRequested)
         {
             return;
@@ -239,8 +243,9 @@ public sealed class WebServer : IDisposable
         };
         if (admission.Route.IsUpload)
         {
+            using var room = await intake.TakeSpool(admission.Caller.DeviceId, Math.Min(http.Request.ContentLength ?? limit, limit) + 1L, http.RequestAborted);
             await using var upload = SpoolFile();
-            if (!await CopyAtMost(http.Request.Body, upload, limit + 1L))
+            if (!await intake.Copy(http.Request.BodyReader, upload, limit + 1L, http.RequestAborted))
             {
                 return TooLarge(http, limit);
             }
@@ -249,39 +254,22 @@ public sealed class WebServer : IDisposable
             return Service.Handle(admission, request with { Upload = upload });
         }
 
-        // A request that can carry no body (no length and no chunks, as every GET) reserves nothing and waits for no large turn.
+        // A request that can carry no body (no length and no chunks, as every GET) takes no memory and waits for no turn.
         var hasBody = http.Features.Get<IHttpRequestBodyDetectionFeature>()?.CanHaveBody ?? true;
-        var reserved = (int)Math.Min(http.Request.ContentLength ?? (hasBody ? limit : 0), limit) + 1;
-        if (!bodies.TryTake(reserved))
+        if (!hasBody)
         {
-            http.Response.Headers.Connection = "close";
-            return Reply.Error(ServiceUnavailable, "The server is reading too much at once. Try again shortly.");
+            return await Service.HandleAsync(admission, request, http.RequestAborted);
         }
 
-        // Large bodies take their turns at a few processors, so that a handful of callers cannot keep all of them parsing.
-        var isLarge = reserved > LargeBody;
-        if (isLarge)
-        {
-            await largeBodies.WaitAsync(http.RequestAborted);
-        }
-
-        try
+        using (await intake.TakeMemory((int)Math.Min(http.Request.ContentLength ?? limit, limit) + 1, http.RequestAborted))
         {
             using var body = new MemoryStream();
-            if (!await CopyAtMost(http.Request.Body, body, limit + 1L))
+            if (!await intake.Copy(http.Request.BodyReader, body, limit + 1L, http.RequestAborted))
             {
                 return TooLarge(http, limit);
             }
 
             return await Service.HandleAsync(admission, request with { Body = body.ToArray() }, http.RequestAborted);
-        }
-        finally
-        {
-            bodies.Give(reserved);
-            if (isLarge)
-            {
-                largeBodies.Release();
-            }
         }
     }
 
@@ -289,24 +277,6 @@ public sealed class WebServer : IDisposable
     {
         http.Response.Headers.Connection = "close";
         return Reply.Error(RequestEntityTooLarge, $"The body is over {limit} bytes.");
-    }
-
-    /// <summary>False when the body is longer than <paramref name="limit"/> less one; then the rest is left unread.</summary>
-    private static async Task<bool> CopyAtMost(Stream from, Stream to, long limit)
-    {
-        var chunk = new byte[16 * 1024];
-        int read;
-        while ((read = await from.ReadAsync(chunk)) > 0)
-        {
-            if (to.Length + read >= limit)
-            {
-                return false;
-            }
-
-            await to.WriteAsync(chunk.AsMemory(0, read));
-        }
-
-        return true;
     }
 
     /// <summary>A file of its own for one upload, gone when it is closed. No name from the call reaches it.</summary>

@@ -3,8 +3,11 @@ namespace Quorvax.Tests;
 /// <summary>The engine on an empty data folder, without the game: for the layers below the facade.</summary>
 internal sealed class BareRun : IDisposable
 {
-    public BareRun()
+    private readonly Disk disk;
+
+    public BareRun(Disk? disk = null)
     {
+        this.disk = disk ?? new();
         Log.Written += Logged.Add;
         Restart();
     }
@@ -14,7 +17,7 @@ internal sealed class BareRun : IDisposable
     public List<LogEntry> Logged { get; } = [];
 
     /// <summary>Starts again without quitting, as after a killed process.</summary>
-    public void Restart() => Borrow(() => App.Start(new Host { DataFolder = Folder }));
+    public void Restart() => Borrow(() => App.Start(new Host { DataFolder = Folder, Disk = disk }));
 
     public void Advance(float seconds) => Borrow(() =>
     {

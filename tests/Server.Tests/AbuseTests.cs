@@ -70,32 +70,36 @@ public class AbuseTests : ServerFixture
     }
 
     [Fact]
-    public async Task Bodies_being_read_hold_no_more_memory_than_the_operator_sets()
+    public async Task Large_bodies_wait_a_bounded_time_and_slow_ones_are_cut_off_while_small_calls_pass()
     {
         Content = Content with { Settings = new() { BodyMemoryMegabytes = 1 } };
         Restart();
         var ann = await Join("ann");
 
-        // Each of these heads holds a quarter of the megabyte while its body is awaited: three fit, the rest are turned away unread.
+        // Each announces a large body and sends a trickle of it: one at a time is read, the others wait for their turn.
         var head = $"POST /{Routes.DatabaseUpdate} HTTP/1.1\r\nAuthorization: Bearer {ann.Token}\r\nContent-Length: {Limits.JsonBytes}";
-        var calls = Enumerable.Range(0, 8).Select(_ => Open(head)).ToList();
+        var calls = Enumerable.Range(0, 8).Select(_ => Open(head, body: "{\"Values\":")).ToList();
         var replies = calls.Select(Reply).ToList();
         try
         {
-            var answered = new List<string>();
+            // Whatever the large ones wait for, small calls and calls without a body go through.
+            Assert.Equal(OK, (await ann.Set("Users/ann", "1")).Status);
+            Assert.Equal(OK, (await ann.Send("GET", Routes.Time)).Status);
+
+            // Past the wait, those without a turn are turned away, and the one being read too slowly is cut off.
+            var waited = Settings.LargeBodyWaitSeconds + 1;
             using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-            while (answered.Count < 5)
+            while (!Task.WhenAll(replies).IsCompleted)
             {
-                var done = await Task.WhenAny(replies).WaitAsync(giveUp.Token);
-                replies.Remove(done);
-                answered.Add(await done);
+                Clock.Advance(TimeSpan.FromSeconds(waited));
+                await Task.WhenAny(Task.WhenAll(replies), Task.Delay(20, giveUp.Token));
             }
 
-            Assert.All(answered, reply => Assert.StartsWith("HTTP/1.1 503", reply));
-            Assert.All(answered, reply => Assert.Contains("\"Reason\":", reply));
-
-            // A small body still finds room beside the three that wait.
-            Assert.Equal(OK, (await ann.Set("Users/ann", "1")).Status);
+            var answered = await Task.WhenAll(replies);
+            Assert.All(answered, reply => Assert.Matches("^HTTP/1.1 (503|408) ", reply));
+            Assert.Contains(answered, reply => reply.StartsWith("HTTP/1.1 408", StringComparison.Ordinal) && reply.Contains("too slowly"));
+            Assert.Contains(answered, reply => reply.StartsWith("HTTP/1.1 503", StringComparison.Ordinal) && reply.Contains("large bodies"));
+            Assert.Equal(OK, (await ann.Set("Users/ann", "2")).Status);
         }
         finally
         {
@@ -109,7 +113,7 @@ public class AbuseTests : ServerFixture
     [Fact]
     public async Task A_device_keeps_its_newest_uploads_within_its_quota_and_all_of_them_within_the_total()
     {
-        Content = Content with { Settings = new() { StoragePerDeviceMegabytes = 1, StorageTotalMegabytes = 2 } };
+        Content = Content with { Settings = new() { StoragePerDeviceMegabytes = 1, StorageTotalMegabytes = 2, StorageKeptForSavedGamesMegabytes = 0 } };
         Restart();
         var (ann, bob) = (await Join("ann"), await Join("bob"));
         var file = new string('x', 450 * 1024);
@@ -213,44 +217,6 @@ public class AbuseTests : ServerFixture
         ann.Scheme = "bearer";
         Assert.Equal(OK, (await ann.Set("Users/ann", "1")).Status);
     }
-
-    /// <summary>A connection that has sent a head, and no body.</summary>
-    private async Task<TcpClient> Open(string head)
-    {
-        var uri = new Uri(Server.Url);
-        var tcp = new TcpClient();
-        await tcp.ConnectAsync(uri.Host, uri.Port);
-        await tcp.GetStream().WriteAsync(Encoding.ASCII.GetBytes($"{head}\r\nHost: {uri.Authority}\r\n\r\n"));
-        return tcp;
-    }
-
-    /// <summary>The server's whole answer, read as far as its length says: the server may keep the connection a while, or reset it.</summary>
-    private static async Task<string> Reply(Task<TcpClient> opened)
-    {
-        using var tcp = await opened;
-        var stream = tcp.GetStream();
-        var reply = "";
-        var chunk = new byte[4096];
-        using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-        try
-        {
-            int read;
-            while (!IsWhole(reply) && (read = await stream.ReadAsync(chunk, giveUp.Token)) > 0)
-            {
-                reply += Encoding.ASCII.GetString(chunk, 0, read);
-            }
-        }
-        catch (Exception closed) when (closed is IOException or ObjectDisposedException or OperationCanceledException)
-        {
-        }
-
-        return reply;
-    }
-
-    private static bool IsWhole(string reply) =>
-        reply.IndexOf("\r\n\r\n", StringComparison.Ordinal) is var end and >= 0
-        && System.Text.RegularExpressions.Regex.Match(reply[..end], @"Content-Length: (\d+)") is { Success: true } length
-        && reply.Length >= end + 4 + int.Parse(length.Groups[1].Value);
 
     private sealed record HttpStatusCodes(System.Net.HttpStatusCode Stranger, System.Net.HttpStatusCode Owner);
 }

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using Dapper;
 using System.Text;
 using System.Text.Json.Nodes;
@@ -55,10 +56,53 @@ public abstract class ServerFixture : IDisposable
 
     protected Task<Player> Join(string deviceId, string? from = null) => Player.Join(Server.Url, deviceId, from);
 
+    /// <summary>A connection that has sent a head, and of its body only what is given.</summary>
+    protected async Task<TcpClient> Open(string head, string body = "")
+    {
+        var uri = new Uri(Server.Url);
+        var tcp = new TcpClient();
+        await tcp.ConnectAsync(uri.Host, uri.Port);
+        await tcp.GetStream().WriteAsync(Encoding.ASCII.GetBytes($"{head}\r\nHost: {uri.Authority}\r\n\r\n{body}"));
+        return tcp;
+    }
+
+    /// <summary>The server's whole answer, read as far as its length says: the server may keep the connection a while, or reset it.</summary>
+    protected static async Task<string> Reply(Task<TcpClient> opened)
+    {
+        using var tcp = await opened;
+        var stream = tcp.GetStream();
+        var reply = "";
+        var chunk = new byte[4096];
+        using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        try
+        {
+            int read;
+            while (!IsWhole(reply) && (read = await stream.ReadAsync(chunk, giveUp.Token)) > 0)
+            {
+                reply += Encoding.ASCII.GetString(chunk, 0, read);
+            }
+        }
+        catch (Exception closed) when (closed is IOException or ObjectDisposedException or OperationCanceledException)
+        {
+        }
+
+        return reply;
+    }
+
+    private static bool IsWhole(string reply) =>
+        reply.IndexOf("\r\n\r\n", StringComparison.Ordinal) is var end and >= 0
+        && System.Text.RegularExpressions.Regex.Match(reply[..end], @"Content-Length: (\d+)") is { Success: true } length
+        && reply.Length >= end + 4 + int.Parse(length.Groups[1].Value);
+
     /// <summary>The shipped content; a test may change it before it restarts the server.</summary>
     protected OperatorContent Content { get; set; } = OperatorContent.Load();
 
-    private WebServer Start() => WebServer.Start(new ServerOptions(Folder, Content)
+    protected ServerSettings Settings => Content.Settings;
+
+    /// <summary>Changes the options a test class's server starts with.</summary>
+    protected virtual ServerOptions Configure(ServerOptions options) => options;
+
+    private WebServer Start() => WebServer.Start(Configure(new ServerOptions(Folder, Content)
     {
         Database = Database,
         Clock = Clock,
@@ -75,7 +119,7 @@ public abstract class ServerFixture : IDisposable
             .. AccessRules.Find(Content),
             new("Ranking/{owner}") { Read = RowRule.Anyone, List = RowRule.Anyone, Write = RowRule.Owner, OrderedBy = ["Score"] },
         ],
-    });
+    }));
 }
 
 /// <summary>A reply's status and text.</summary>

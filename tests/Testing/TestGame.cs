@@ -12,13 +12,14 @@ public sealed partial class TestGame : IDisposable
     private readonly SynchronizationContext? outerContext = SynchronizationContext.Current;
     private readonly bool ownsServer, ownsFolder;
     private readonly Device device;
+    private readonly Disk disk;
     private DateTime startedAt = Epoch;
     private int seed;
     private bool running;
 
-    private TestGame(int seed, TestServer? server, string? folder, Device? device)
+    private TestGame(int seed, TestServer? server, string? folder, Device? device, Disk? disk)
     {
-        (this.seed, this.device, ownsServer, ownsFolder) = (seed, device ?? new(), server is null, folder is null);
+        (this.seed, this.device, this.disk, ownsServer, ownsFolder) = (seed, device ?? new(), disk ?? new(), server is null, folder is null);
         Server = server ?? new TestServer();
         DataFolder = folder ?? Directory.CreateTempSubdirectory("quorvax-").FullName;
         Log.Written += OnLog;
@@ -41,10 +42,10 @@ public sealed partial class TestGame : IDisposable
     /// <param name="folder">A data folder of the caller's, which is kept; otherwise a temporary one.</param>
     /// <param name="ready">False returns at the first frame instead.</param>
     public static TestGame Start(PreparedSave? save = null, int seed = 1, TestServer? server = null, string? folder = null,
-        Device? device = null, bool ready = true)
+        Device? device = null, bool ready = true, Disk? disk = null)
     {
         var files = save?.Files;
-        var game = new TestGame(seed, server, folder, device);
+        var game = new TestGame(seed, server, folder, device, disk);
         try
         {
             PreparedSave.Write(files ?? [], game.DataFolder);
@@ -155,7 +156,7 @@ public sealed partial class TestGame : IDisposable
         Server.UtcNow = () => Now;
         App.Start(new Host
         {
-            DataFolder = DataFolder, Seed = seed++, Time = new VirtualTime(this), Http = Server, ServerUrl = new(TestServer.Url), Device = device,
+            DataFolder = DataFolder, Seed = seed++, Time = new VirtualTime(this), Http = Server, ServerUrl = new(TestServer.Url), Device = device, Disk = disk,
         });
         running = true;
         Boot.Start();

@@ -14,6 +14,7 @@ return args switch
     ["fonts"] => FontSubsets.Run(),
     ["bench", .. var filter] => Bench.Run(filter.FirstOrDefault()),
     ["serve-bench", var folder] => Quorvax.Lab.Benches.ServerBench.Serve(folder),
+    ["flood-bench", var kind, var url] => Quorvax.Lab.Benches.FloodBench.Flood(kind, url),
     ["soak", var seed, var steps] when int.TryParse(seed, out int s) && int.TryParse(steps, out int n) => RunSoak(s, n),
     ["career", var days, .. var seed] when int.TryParse(days, out int d) && d > 0 && int.TryParse(seed.FirstOrDefault() ?? "1", out int s) =>
         CareerReport.Run(d, s),
@@ -80,6 +81,7 @@ static int Usage()
           bench [FILTER]                                  frame cost, allocation and speed
           fonts                                           cuts the fallback fonts anew to the characters the texts use
           serve-bench FOLDER                              a server with the server bench's rules, for its run on PostgreSQL
+          flood-bench KIND URL                            one of the server bench's floods on a loopback server, until input ends
         """);
     return 2;
 }

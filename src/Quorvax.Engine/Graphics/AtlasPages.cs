@@ -10,7 +10,7 @@ namespace Quorvax.Engine.Graphics;
 internal sealed class AtlasPages(GRContext? context) : IDisposable
 {
     public const int Side = 2048;
-    private const int LargestShared = 320, Gap = 2, ScreensKept = 6;
+    private const int LargestShared = 320, Gap = 2, ScreensKept = 6, MostShared = 10;
 
     // Oldest first; the last takes what comes.
     private readonly List<AtlasPage> shared = [], single = [];
@@ -27,8 +27,13 @@ internal sealed class AtlasPages(GRContext? context) : IDisposable
     {
         Frame++;
         // Two pages in use and one on its way out fit a small window; each four screens more take two more. Smaller
-        // pages would scatter a screen's sprites over more of them, and so its drawing over more batches.
-        sharedTextures = 3 + (int)(4 * screenPixels / (Side * Side)) * 2;
+        // pages would scatter a screen's sprites over more of them, and so its drawing over more batches. A crowd that
+        // draws from every page gets one more, up to a bound, rather than emptying a page it still draws from and
+        // painting its sprites again every few frames.
+        int drawn = 0;
+        foreach (var page in shared)
+            drawn += page.LastFrame >= Frame - 1 ? 1 : 0;
+        sharedTextures = Math.Clamp(drawn + 1, 3 + (int)(4 * screenPixels / (Side * Side)) * 2, MostShared);
         while (singlePixels > ScreensKept * screenPixels && single.MinBy(static page => page.LastFrame) is { } oldest && oldest.LastFrame < Frame - 1)
         {
             singlePixels -= oldest.Pixels;

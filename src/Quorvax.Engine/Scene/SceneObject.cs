@@ -78,6 +78,31 @@ public sealed partial class SceneObject : Node
         InvalidateParentLayout();
     }
 
+    /// <summary>Puts these children first, in this order, and the others after them in the order they had.</summary>
+    internal void PlaceFirst(IReadOnlyList<Node> first)
+    {
+        int count = 0;
+        while (count < first.Count && count < children.Count && children[count] == first[count].Object)
+            count++;
+        if (count == first.Count)
+            return;
+        var moved = new HashSet<SceneObject>(first.Count);
+        foreach (var node in first)
+        {
+            if (node.Object.parent == this)
+                moved.Add(node.Object);
+        }
+        var rest = children.FindAll(child => !moved.Contains(child));
+        children.Clear();
+        foreach (var node in first)
+        {
+            if (moved.Remove(node.Object))
+                children.Add(node.Object);
+        }
+        children.AddRange(rest);
+        layout?.Invalidate();
+    }
+
     internal void Demolish()
     {
         if (destroyed)

@@ -50,6 +50,9 @@ public sealed partial class BaseObjectConfig
     /// <summary>A copy of that species, or of the fallback species when the id is unknown.</summary>
     public BaseData GetBaseDataByUID(uint _uid) => new(BaseDatasTable.GetValueOrDefault(_uid) ?? BaseDatasTable[FallbackUID]);
 
+    /// <summary>The letters of that species, as <see cref="GetBaseDataByUID"/> gives them, without a copy.</summary>
+    public string GetMixedIdByUID(uint uid) => (BaseDatasTable.GetValueOrDefault(uid) ?? BaseDatasTable[FallbackUID]).MixedID;
+
     public List<BaseData> GetListBaseMonsterByStar(int star, bool includeGalaxy = true, bool includeThunder = true) => star switch
     {
         5 => [.. ListBaseMonsterData, .. ListElement],

@@ -7,7 +7,7 @@ public sealed record OwnedMonstersChange(IReadOnlyList<UserBaseData> Removed, IR
 /// The saved list of owned monsters, in the order they arrived. <see cref="Swap"/> is the only way in or out: it changes
 /// the list, saves once and raises <see cref="Changed"/>, to which the board and the screens listen.
 /// </summary>
-public sealed class ListUserMonsterData : BaseUserData
+public sealed class ListUserMonsterData : BaseUserData, ISavedByCopy
 {
     public List<UserBaseData> ListUserBaseData = [];
 
@@ -26,6 +26,24 @@ public sealed class ListUserMonsterData : BaseUserData
             monster.ListUserSkillData ??= [];
             monster.ListUserThangHoaData ??= [];
         }
+    }
+
+    // The copy each monster was last saved as; one that has not changed since is handed over again as it is.
+    private Dictionary<UserBaseData, UserBaseData> savedAs = [];
+
+    /// <summary>A collection of thousands is compared with its last copy and encoded by the writer.</summary>
+    public object CopyForSaving()
+    {
+        var copy = SavedCopy.Shallow(this);
+        var last = savedAs;
+        savedAs = new(ListUserBaseData.Count);
+        copy.ListUserBaseData = ListUserBaseData.ConvertAll(monster =>
+        {
+            var kept = last.TryGetValue(monster, out var before) && SavedSame.Objects(monster, before) ? before : monster.CopyForSaving();
+            savedAs.TryAdd(monster, kept);
+            return kept;
+        });
+        return copy;
     }
 
     /// <summary>Raised after each change, once the list holds its new state.</summary>

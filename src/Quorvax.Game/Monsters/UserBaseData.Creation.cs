@@ -44,7 +44,7 @@ public sealed partial class UserBaseData
         Star = species.BaseStar;
     }
 
-    public void UpdateMixedId() => IdMixed = GetBaseData().MixedID;
+    public void UpdateMixedId() => IdMixed = Configs.BaseObjectConfig.GetMixedIdByUID(UIDBaseData);
 
     /// <summary>The stored slots, or four fresh ones that are not stored when the monster has fewer.</summary>
     public List<UserThangHoaData> GetListUserThangHoaData() =>

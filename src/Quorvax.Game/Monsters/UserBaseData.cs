@@ -42,6 +42,16 @@ public sealed partial class UserBaseData
     public bool CanMergeAndFusion() => !IsLocked && !IsTrialMonster;
 
     public bool IsMonsterAtHome() => true;
+
+    /// <summary>A copy that shares nothing that can change with this one, for the writer to encode.</summary>
+    public UserBaseData CopyForSaving()
+    {
+        var copy = SavedCopy.Shallow(this);
+        copy.MutantData = MutantData is null ? null! : SavedCopy.Shallow(MutantData);
+        copy.ListUserSkillData = ListUserSkillData?.ConvertAll(SavedCopy.Shallow)!;
+        copy.ListUserThangHoaData = ListUserThangHoaData?.ConvertAll(SavedCopy.Shallow)!;
+        return copy;
+    }
 }
 
 /// <summary>One of a monster's four ascension slots.</summary>

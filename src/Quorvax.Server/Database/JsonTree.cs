@@ -34,17 +34,28 @@ public sealed class JsonTree
     }
 
     /// <summary>The JSON text of a row, of something inside one, or of a run of sibling rows; null when nothing is there.</summary>
-    public string? Get(Caller caller, DatabaseQuery query)
+    public string? Get(Caller caller, DatabaseQuery query) => Reader(caller, query, out _)();
+
+    /// <summary>
+    /// <see cref="Get"/> in two steps: the caller is judged now, and the read is given to be made later. A run of rows reads the same
+    /// whoever may read it (<paramref name="isShared"/>), so that many who ask for it can share one read.
+    /// </summary>
+    public Func<string?> Reader(Caller caller, DatabaseQuery query, out bool isShared)
     {
         var path = TreePath.Parse(query.Path);
+        isShared = false;
         if (rules.FirstOrDefault(rule => rule.Covers(path)) is not { } rule)
         {
+            isShared = true;
             return List(caller, path, query);
         }
 
         Refusal.Unless(query == new DatabaseQuery(query.Path), BadRequest, "Only a collection of rows can be ordered or limited.");
-        Refresh(rule);
-        return store.Read(db => Read(db, caller, rule, path))?.ToJsonString(AsWritten);
+        return () =>
+        {
+            Refresh(rule);
+            return store.Read(db => Read(db, caller, rule, path))?.ToJsonString(AsWritten);
+        };
     }
 
     /// <summary>The values are put in the order given; each row they touch is checked once, as it stands after all of them.</summary>
@@ -101,7 +112,7 @@ public sealed class JsonTree
     /// <summary>Each account, or a device without one, has its own share of the writer.</summary>
     private static string WriterOf(Caller caller) => caller.AccountId ?? caller.DeviceId;
 
-    private string? List(Caller caller, string[] path, DatabaseQuery query)
+    private Func<string?> List(Caller caller, string[] path, DatabaseQuery query)
     {
         var rule = rules.FirstOrDefault(rule => rule.IsCollection(path));
         Refusal.Unless(rule is not null && rule.List(Access(caller, rule, path)), Forbidden, "No rule allows reading this path.");
@@ -109,8 +120,11 @@ public sealed class JsonTree
         Refusal.Unless(orderBy == query.OrderBy, BadRequest, "These rows have no index on that child.");
         Refusal.Unless((query.First is null || query.Last is null) && (query.First ?? query.Last ?? 1) is > 0 and <= Limits.QueryRows,
             BadRequest, $"A query takes the first or the last 1 to {Limits.QueryRows} rows.");
-        Refresh(rule);
-        return store.Read(db => RowTable.Query(db, query, orderBy, rule.TiesAtRandom && orderBy is not null));
+        return () =>
+        {
+            Refresh(rule);
+            return store.Read(db => RowTable.Query(db, query, orderBy, rule.TiesAtRandom && orderBy is not null));
+        };
     }
 
     private JsonNode? Read(DbConnection db, Caller caller, RowRule rule, string[] path)

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Security.Cryptography;
 using System.Text;
 using Quorvax.Server.Database;
 
@@ -8,6 +7,8 @@ namespace Quorvax.Server.Endpoints;
 /// <summary>The JSON tree over HTTP. A node that does not exist reads as null.</summary>
 internal sealed class DatabaseEndpoints(JsonTree tree, ChangeFeed changes) : IEndpoints
 {
+    private readonly SharedReads shared = new(changes);
+
     /// <summary>Listens that one device may hold open at once, so that nobody fills the server with waiting calls.</summary>
     private const int ListensPerDevice = 16;
 
@@ -32,7 +33,8 @@ internal sealed class DatabaseEndpoints(JsonTree tree, ChangeFeed changes) : IEn
 
     /// <summary>
     /// Reads the query, and while it reads what the caller has seen, waits for a commit of a row that it covers, by this process or
-    /// another sharing its database, and reads again. Nothing is read while nothing changes.
+    /// another sharing its database, and reads again. Nothing is read while nothing changes, and those who listen to the same run of
+    /// rows share its reads and answers.
     /// </summary>
     private async Task<Reply> Listen(Request request, Caller caller, CancellationToken cancellation)
     {
@@ -45,14 +47,14 @@ internal sealed class DatabaseEndpoints(JsonTree tree, ChangeFeed changes) : IEn
         try
         {
             Refusal.Unless(held <= ListensPerDevice, TooManyRequests, $"A device listens at most {ListensPerDevice} times at once.");
+            var read = tree.Reader(caller, query, out var isShared);
             while (true)
             {
                 var next = changes.Next(query.Path, ending.Token);
-                var json = tree.Get(caller, query) ?? "null";
-                var mark = Mark(json);
-                if (mark != seen || ending.IsCancellationRequested)
+                var answer = isShared ? await shared.Get(query, read) : ListenAnswer.Of(read());
+                if (answer.Mark != seen || ending.IsCancellationRequested)
                 {
-                    return new Reply(OK, Encoding.UTF8.GetBytes($"{{\"Seen\":\"{mark}\",\"Value\":{json}}}"));
+                    return new Reply(OK, answer.Body);
                 }
 
                 try
@@ -72,6 +74,4 @@ internal sealed class DatabaseEndpoints(JsonTree tree, ChangeFeed changes) : IEn
             listening.TryRemove(new KeyValuePair<string, int>(caller.DeviceId, 0));
         }
     }
-
-    private static string Mark(string json) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(json)), 0, 16);
 }

@@ -10,6 +10,7 @@ internal sealed partial class IdentityEndpoints : IEndpoints
     private readonly AttemptLimiter deviceAttempts;
     private readonly AttemptLimiter addressAttempts;
     private readonly AttemptLimiter nameAttempts;
+    private readonly AttemptLimiter newDevices;
 
     public IdentityEndpoints(Store store, ServerOptions options)
     {
@@ -18,6 +19,10 @@ internal sealed partial class IdentityEndpoints : IEndpoints
         deviceAttempts = new AttemptLimiter(options.Clock, 600, TimeSpan.FromMinutes(1));
         addressAttempts = new AttemptLimiter(options.Clock, 60, TimeSpan.FromMinutes(5));
         nameAttempts = new AttemptLimiter(options.Clock, 10, TimeSpan.FromMinutes(5));
+        newDevices = new AttemptLimiter(options.Clock, options.Content.Settings.NewDevicesPerAddressPerDay, TimeSpan.FromDays(1))
+        {
+            Refused = "This address has registered as many new devices as it may today. Try again tomorrow.",
+        };
         store.Define("""
             CREATE TABLE IF NOT EXISTS devices (id TEXT PRIMARY KEY, secret_hash TEXT NOT NULL, token_hash TEXT UNIQUE, account_id TEXT);
             CREATE TABLE IF NOT EXISTS accounts (
@@ -48,6 +53,11 @@ internal sealed partial class IdentityEndpoints : IEndpoints
         CheckDevice(id, secret);
         var token = Secrets.NewToken();
         var row = new { id, secretHash = Secrets.Hash(secret), tokenHash = Secrets.Hash(token) };
+        if (!IsOwnMachine(request.Address) && store.Find<string>("SELECT id FROM devices WHERE id = @id", row) is null)
+        {
+            newDevices.Count(request.Address);
+        }
+
         store.Write(db =>
         {
             var changed = db.Execute("""
@@ -85,6 +95,9 @@ internal sealed partial class IdentityEndpoints : IEndpoints
         store.Execute("UPDATE devices SET account_id = @Id WHERE id = @DeviceId", new { account.Id, caller.DeviceId });
         return Reply.Json(new Account(account.Id, account.Name));
     }
+
+    /// <summary>The game's own server, and the operator's tools, call from the machine itself.</summary>
+    private static bool IsOwnMachine(string address) => System.Net.IPAddress.TryParse(address, out var ip) && System.Net.IPAddress.IsLoopback(ip);
 
     private static void CheckDevice(string id, string secret)
     {

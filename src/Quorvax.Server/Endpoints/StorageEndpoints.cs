@@ -6,7 +6,8 @@ namespace Quorvax.Server.Endpoints;
 
 /// <summary>
 /// Saved games and uploaded files. Both live in the database, so no name ever reaches the file system. Each device has a quota for
-/// its uploads, in which new ones replace its oldest, and the operator sets what all of them may take together.
+/// its uploads, in which new ones replace its oldest, and the operator sets what all of them may take together, of which uploaded
+/// files leave a part to saved games. A large body is staged apart first, so that the writer's turn carries only its row.
 /// </summary>
 internal sealed class StorageEndpoints : IEndpoints
 {
@@ -20,12 +21,16 @@ internal sealed class StorageEndpoints : IEndpoints
     private readonly Store store;
     private readonly long perDevice;
     private readonly long total;
+    private readonly long kept;
+    private readonly StagedBodies staged;
 
     public StorageEndpoints(Store store, ServerOptions options)
     {
         this.store = store;
         perDevice = options.Content.Settings.StoragePerDeviceMegabytes * Megabyte;
         total = options.Content.Settings.StorageTotalMegabytes * Megabyte;
+        // At most half, so that a small total still leaves files some room.
+        kept = Math.Min(options.Content.Settings.StorageKeptForSavedGamesMegabytes * Megabyte, total / 2);
         store.Define(db =>
         {
             // SQLite numbers a file's row in the order of arrival by itself; PostgreSQL is given a column for it.
@@ -43,33 +48,49 @@ internal sealed class StorageEndpoints : IEndpoints
                 CREATE INDEX IF NOT EXISTS uploads_by_device ON uploads (device);
                 """);
         });
+        staged = new StagedBodies(store, options.Clock);
     }
 
     public void Map(Router router)
     {
         router.Map("GET", Routes.SavedGame, (request, caller) =>
-            Reply.Bytes(store.Find<byte[]>("SELECT data FROM saved_games WHERE owner = @Owner AND name = @Name", Slot(request, caller)) ?? []));
+        {
+            var slot = Slot(request, caller);
+            return Reply.Bytes(store.Read(db => StagedBodies.Read(db,
+                db.QueryFirstOrDefault<byte[]>("SELECT data FROM saved_games WHERE owner = @Owner AND name = @Name", slot), HolderOf(slot))) ?? []);
+        });
         router.MapUpload("PUT", Routes.SavedGame, PutSavedGame, Limits.SavedGameBytes);
         router.Map("DELETE", Routes.SavedGame, (request, caller) =>
         {
-            store.Execute("DELETE FROM saved_games WHERE owner = @Owner AND name = @Name", Slot(request, caller));
+            var slot = Slot(request, caller);
+            store.Write(WriterOf(caller), db =>
+            {
+                StagedBodies.Release(db, HolderOf(slot));
+                db.Execute("DELETE FROM saved_games WHERE owner = @Owner AND name = @Name", slot);
+            });
+            staged.DropReleased(WriterOf(caller));
             return Reply.Done;
         });
         router.Map("GET", Routes.File, (request, caller) =>
-            Reply.Bytes(store.Find<byte[]>("SELECT data FROM files WHERE path = @Name", ReadableFile(request, caller))
-                ?? throw new Refusal(NotFound, "No such file.")));
+        {
+            var file = ReadableFile(request, caller);
+            return Reply.Bytes(store.Read(db => StagedBodies.Read(db,
+                db.QueryFirstOrDefault<byte[]>("SELECT data FROM files WHERE path = @Name", file), FileHolder(file.Name)))
+                ?? throw new Refusal(NotFound, "No such file."));
+        });
         router.MapUpload("PUT", Routes.File, PutFile, Limits.FileBytes);
     }
 
     private Reply PutSavedGame(Request request, Caller caller)
     {
-        var (owner, name) = Slot(request, caller);
-        var row = new { owner, name, description = request.Query("description"), length = request.BodyLength };
-        store.Write(WriterOf(caller), db =>
+        var slot = Slot(request, caller);
+        var row = new { owner = slot.Owner, name = slot.Name, description = request.Query("description"), length = request.BodyLength };
+        Put(request, caller, total, HolderOf(slot), db =>
         {
             db.Execute("DELETE FROM saved_games WHERE owner = @owner AND name = @name", row);
-            EnsureRoom(db, request.BodyLength);
-            Insert(db, "saved_games", "INSERT INTO saved_games VALUES (@owner, @name, @description, {0})", row, request);
+            return ("saved_games", "INSERT INTO saved_games (owner, name, description, data) VALUES (@owner, @name, @description, {0})", row);
+        }, db =>
+        {
             var count = db.ExecuteScalar<int>("SELECT COUNT(*) FROM saved_games WHERE owner = @owner", row);
             Refusal.Unless(count <= SavedGamesPerAccount, Forbidden, $"An account has at most {SavedGamesPerAccount} saved games.");
         });
@@ -80,37 +101,91 @@ internal sealed class StorageEndpoints : IEndpoints
     {
         var (owner, path) = OwnFile(request, caller);
         Refusal.Unless(!path.StartsWith(Released, StringComparison.Ordinal), Forbidden, "This folder is the operator's.");
+        Refusal.Unless(request.BodyLength <= perDevice, RequestEntityTooLarge, "This file is over what a device may keep.");
         var row = new { path, owner, device = caller.DeviceId, length = request.BodyLength, FilesPerOwner };
-        store.Write(WriterOf(caller), db =>
+
+        // Files leave the part of the total that is kept for saved games.
+        Put(request, caller, total - kept, FileHolder(path), db =>
         {
             Remove(db, [path]);
 
             // The device's oldest uploads make room for this one, within its quota.
-            var kept = db.Query<(string Path, long Length)>($"""
-                SELECT f.path, length(f.data) FROM files f JOIN uploads u ON u.path = f.path WHERE u.device = @device ORDER BY f.{Arrival(db)} DESC
+            var newest = db.Query<(string Path, long Length)>($"""
+                SELECT f.path, COALESCE({string.Format(StagedBodies.LengthOf, "'files/' || f.path")}, length(f.data))
+                FROM files f JOIN uploads u ON u.path = f.path WHERE u.device = @device ORDER BY f.{Arrival(db)} DESC
                 """, row);
             var room = perDevice - request.BodyLength;
-            Remove(db, kept.SkipWhile(file => (room -= file.Length) >= 0).Select(file => file.Path));
-            Refusal.Unless(request.BodyLength <= perDevice, RequestEntityTooLarge, "This file is over what a device may keep.");
-            EnsureRoom(db, request.BodyLength);
-            Insert(db, "files", "INSERT INTO files (path, owner, data) VALUES (@path, @owner, {0})", row, request);
+            Remove(db, newest.SkipWhile(file => (room -= file.Length) >= 0).Select(file => file.Path));
+            return ("files", "INSERT INTO files (path, owner, data) VALUES (@path, @owner, {0})", row);
+        }, db =>
+        {
             db.Execute("INSERT INTO uploads VALUES (@path, @device)", row);
             Remove(db, db.Query<string>($"SELECT path FROM files WHERE owner = @owner ORDER BY {Arrival(db)} DESC", row).Skip(FilesPerOwner));
         });
         return Reply.Done;
     }
 
-    private static void Remove(DbConnection db, IEnumerable<string> paths)
+    /// <summary>
+    /// Stores an upload for its holder: <paramref name="before"/> makes room and says how its row is inserted, <paramref name="after"/>
+    /// checks what the row leaves. A large body is staged apart first and only given to the holder in the writer's turn; a small one
+    /// is written with its row.
+    /// </summary>
+    private void Put(Request request, Caller caller, long limit, string holder, Func<DbConnection, (string Table, string Insert, object Row)> before,
+        Action<DbConnection> after)
     {
-        var rows = paths.Select(path => new { path }).ToList();
-        db.Execute("DELETE FROM files WHERE path = @path; DELETE FROM uploads WHERE path = @path", rows);
+        var length = request.BodyLength;
+        Refusal.Unless(store.Read(Used) + length <= limit, InsufficientStorage, "The server's storage is full.");
+        long? body = length > StagedBodies.Threshold ? staged.Stage(WriterOf(caller), request.OpenBody()) : null;
+        try
+        {
+            store.Write(WriterOf(caller), db =>
+            {
+                StagedBodies.Release(db, holder);
+                var (table, insert, row) = before(db);
+
+                // A staged body already counts among what the bodies take.
+                Refusal.Unless(Used(db) + (body is null ? length : 0) <= limit, InsufficientStorage, "The server's storage is full.");
+                if (body is { } id)
+                {
+                    var values = new DynamicParameters(row);
+                    values.Add("empty", Array.Empty<byte>());
+                    db.Execute(string.Format(insert, "@empty"), values);
+                    StagedBodies.Give(db, id, holder);
+                }
+                else
+                {
+                    Insert(db, table, insert, row, request);
+                }
+
+                after(db);
+            });
+        }
+        catch when (body is { } id)
+        {
+            staged.Drop(WriterOf(caller), id);
+            throw;
+        }
+
+        staged.DropReleased(WriterOf(caller));
     }
 
-    private void EnsureRoom(DbConnection db, long length)
+    private static void Remove(DbConnection db, IEnumerable<string> paths)
     {
-        var used = db.ExecuteScalar<long>("SELECT (SELECT COALESCE(SUM(length(data)), 0) FROM files) + (SELECT COALESCE(SUM(length(data)), 0) FROM saved_games)");
-        Refusal.Unless(used + length <= total, InsufficientStorage, "The server's storage is full.");
+        foreach (var path in paths.ToList())
+        {
+            StagedBodies.Release(db, FileHolder(path));
+            db.Execute("DELETE FROM files WHERE path = @path; DELETE FROM uploads WHERE path = @path", new { path });
+        }
     }
+
+    /// <summary>What files, saved games and the bodies staged for them take, in bytes.</summary>
+    private static long Used(DbConnection db) => db.ExecuteScalar<long>($"""
+        SELECT (SELECT COALESCE(SUM(length(data)), 0) FROM files) + (SELECT COALESCE(SUM(length(data)), 0) FROM saved_games) + ({StagedBodies.Used})
+        """);
+
+    private static string FileHolder(string path) => $"files/{path}";
+
+    private static string HolderOf(Owned slot) => $"saved_games/{slot.Owner}/{slot.Name}";
 
     /// <summary>
     /// Inserts a row whose data is the body, streamed from where the host keeps it: on SQLite into a blob of as many zero bytes as

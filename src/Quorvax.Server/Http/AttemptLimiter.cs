@@ -11,6 +11,9 @@ internal sealed class AttemptLimiter(int attempts, TimeSpan window)
 
     private TimeProvider Clock { get; } = TimeProvider.System;
 
+    /// <summary>What a caller over the limit is told.</summary>
+    public string Refused { get; init; } = "Too many attempts. Try again later.";
+
     public void Count(string key) => Count(key, Clock.GetUtcNow());
 
     public void Count(string key, DateTimeOffset now)
@@ -24,7 +27,7 @@ internal sealed class AttemptLimiter(int attempts, TimeSpan window)
             }
 
             var count = counts[key] = counts.GetValueOrDefault(key) + 1;
-            Refusal.Unless(count <= attempts, TooManyRequests, "Too many attempts. Try again later.");
+            Refusal.Unless(count <= attempts, TooManyRequests, Refused);
         }
     }
 }

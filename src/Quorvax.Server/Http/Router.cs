@@ -33,6 +33,8 @@ public sealed record Route(Func<Request, Caller, Reply> Handle, bool IsPublic, i
 /// <summary>The endpoints by method and path.</summary>
 public sealed class Router
 {
+    private const int PublicBody = 4 * 1024;
+
     private readonly Dictionary<(string Method, string Path), Route> routes = [];
 
     public void Map(string method, string path, Func<Request, Caller, Reply> handle, int maxBody = Limits.JsonBytes) =>
@@ -47,8 +49,9 @@ public sealed class Router
             Limits.JsonBytes)
         { Wait = wait });
 
+    /// <summary>An endpoint for callers without a token, whose bodies are small records: a stranger never sends a large one.</summary>
     public void MapPublic(string method, string path, Func<Request, Reply> handle) =>
-        routes.Add((method, path), new Route((request, _) => handle(request), IsPublic: true, Limits.JsonBytes));
+        routes.Add((method, path), new Route((request, _) => handle(request), IsPublic: true, PublicBody));
 
     public Route? Find(string method, string path) => routes.GetValueOrDefault((method, path));
 }

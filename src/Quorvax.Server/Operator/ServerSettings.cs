@@ -16,4 +16,21 @@ public sealed record ServerSettings
 
     /// <summary>What the bodies being read at one time may hold in memory; uploads go to disk instead.</summary>
     public int BodyMemoryMegabytes { get; init; } = 64;
+
+    /// <summary>What a body must keep arriving at, on average, once its first seconds are over; a slower one is cut off.</summary>
+    public int BodyMinimumKilobytesPerSecond { get; init; } = 4;
+
+    /// <summary>How long a large body waits for its turn to be read before it is turned away.</summary>
+    public int LargeBodyWaitSeconds { get; init; } = 10;
+
+    /// <summary>What the uploads being received from one device, and from all together, may hold on disk.</summary>
+    public int SpoolPerDeviceMegabytes { get; init; } = 16;
+
+    public int SpoolTotalMegabytes { get; init; } = 1024;
+
+    /// <summary>New devices that one address may register in a day; a household's phones and tablets, not a farm's.</summary>
+    public int NewDevicesPerAddressPerDay { get; init; } = 10;
+
+    /// <summary>The part of the total (at most half) that uploaded files leave to saved games.</summary>
+    public int StorageKeptForSavedGamesMegabytes { get; init; } = 512;
 }

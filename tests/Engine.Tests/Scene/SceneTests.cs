@@ -75,6 +75,19 @@ public sealed class SceneTests : EngineTest
         Assert.True(made[0].IsGone);
     }
 
+    [Theory]
+    [InlineData("cab", "cabd")]
+    [InlineData("db", "dbac")]
+    [InlineData("ab", "abcd")]
+    [InlineData("", "abcd")]
+    public void Children_put_first_keep_the_order_given_and_the_others_theirs(string first, string expected)
+    {
+        var parent = Stage.Add(new SceneObject("", "abcd".Select(name => new SceneObject(name.ToString()))));
+        var stranger = new SceneObject("x");
+        parent.PutFirst([.. first.Select(name => parent.Children.Single(child => child.ObjectName == name.ToString())), stranger]);
+        Assert.Equal(expected, string.Concat(parent.Children.Select(child => child.ObjectName)));
+    }
+
     private static void Near(Vector2 expected, Vector2 actual) => Assert.True(expected.DistanceTo(actual) < 0.01f, $"{actual} is not {expected}");
 
     private sealed class Faulty : Component

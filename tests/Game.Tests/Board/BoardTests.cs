@@ -82,6 +82,31 @@ public sealed class BoardTests : IDisposable
     }
 
     [Fact]
+    public void The_hungry_bubbles_of_a_crowded_cage_never_overlap_and_any_one_feeds_them_all()
+    {
+        var monsters = game.Own(Enumerable.Repeat(1007u, 8));
+        game.WaitUntil(() => monsters.TrueForAll(monster => monster.MonsterLayController.CanFeed), 100);
+        foreach (var (monster, k) in monsters.Select((monster, k) => (monster, k)))
+        {
+            monster.MonsterMoveController.Stop();
+            monster.Position = new Vector2(-100 + k * 30, 100 - k * 12) / Stage.UnitsPerWorld;
+        }
+        game.Frames(2);
+        var shown = monsters.Where(monster => monster.MonsterLayController.FeedButton!.ActiveInHierarchy).ToList();
+        Assert.InRange(shown.Count, 1, monsters.Count - 1);
+        foreach (var (a, b) in shown.SelectMany((a, i) => shown.Skip(i + 1).Select(b => (a, b))))
+            Assert.False(a.PoolingMonster!.BubbleRect.Overlaps(b.PoolingMonster!.BubbleRect));
+
+        // Spread out again, every bubble has room.
+        foreach (var (monster, k) in monsters.Select((monster, k) => (monster, k)))
+            monster.Position = new Vector2(-200 + k % 3 * 300, 320 - k / 3 * 300) / Stage.UnitsPerWorld;
+        game.Frames(2);
+        Assert.All(monsters, monster => Assert.True(monster.MonsterLayController.FeedButton!.ActiveInHierarchy));
+        game.Tap(shown[0].MonsterLayController.FeedButton!);
+        Assert.DoesNotContain(monsters, monster => monster.MonsterLayController.CanFeed);
+    }
+
+    [Fact]
     public void A_press_just_beside_a_monster_takes_hold_of_it()
     {
         var monster = Assert.Single(game.Own([1007]));

@@ -31,6 +31,18 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void ASecondCopyIsTurnedAwayEvenWhenTheLockFileWasDeletedUnderTheFirst()
+    {
+        using var first = new DataFolder(folder.FullName);
+        if (OperatingSystem.IsWindows())
+            return;
+        File.Delete(LockPath);
+
+        var second = Assert.Throws<StartupException>(() => new DataFolder(folder.FullName));
+        Assert.Contains("already running", second.Message);
+    }
+
+    [Fact]
     public void ASecondCopySaysWhyItStopsToThePlayerAsWellAsOnTheConsole()
     {
         using var first = new DataFolder(folder.FullName);

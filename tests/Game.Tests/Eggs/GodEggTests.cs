@@ -27,10 +27,15 @@ public sealed class GodEggTests
         var card = game.WaitFor<UIMonsterInforPopup>();
         Assert.Equal((9, owned + 1, 0), (card.monsterShowed.Star, game.OwnedMonsters.Count, Egg.NumberStarDonated));
         game.Tap(card.closeBtn);
+        // The trial offer waits for the home.
+        game.Wait(1);
+        Assert.Null(game.Shown<UIMonsterTrialPopup>());
+        game.Tap("Close", popup);
         game.Tap("Close", game.WaitFor<UIMonsterTrialPopup>());
         game.Wait(2);
         game.DismissDealers();
 
+        popup = Visit(game);
         int stars = Wallet.GetStar();
         game.Tap("Donate");
         game.Wait(4);

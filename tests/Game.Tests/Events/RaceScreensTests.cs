@@ -94,6 +94,47 @@ public sealed class RaceScreensTests
             Assert.InRange(Stage.WorldToScreen(lobby.RacingUI.BodyOf(racer)!.WorldRect.Center).X, 0, Stage.Width));
     }
 
+    [Fact]
+    public void A_bomb_that_blows_behind_the_field_in_view_is_still_heard()
+    {
+        using var game = Lobby(out var lobby);
+        // A quick player leaves slow and weak rivals far behind, where the bombs that come first blow before they can break them.
+        var field = Field(skin: false);
+        field[0].Stat.Speed *= 3;
+        foreach (var rival in field.Skip(1))
+            (rival.Stat.Speed, rival.Stat.Strength) = (rival.Stat.Speed * 0.6f, 1);
+        var track = Enumerable.Range(0, 500).Select(seed => new RaceTrack(field.Select(entry => entry with { Stat = entry.Stat.Copy() }).ToList(), 1, seed))
+            .First(race => race.Obstacles.Where(o => o.Kind != E_RaceEvent_ObstacleType.FLAG).MinBy(o => o.Column)!.Kind == E_RaceEvent_ObstacleType.TIMER_BOMB);
+        lobby.Find("FirstScreen")!.Active = false;
+        lobby.RacingUI.Active = true;
+        lobby.RacingUI.Show(track);
+        var (blasts, unseen) = (0, 0);
+        track.Sounded += (sound, at, _) =>
+        {
+            if (sound != SoundName.FIRE_EXPLOSIVE_end)
+                return;
+            blasts++;
+            var racer = track.monsterRaceList.MinBy(racer => Vector2.Distance(racer.Position, at))!;
+            var x = Stage.WorldToScreen(lobby.RacingUI.BodyOf(racer)!.WorldRect.Center).X;
+            unseen += x < 0 || x > Stage.Width ? 1 : 0;
+        };
+        List<string> heard = [];
+        void Heard(AudioSource source, AudioClip clip) => heard.Add(clip.Name);
+        AudioSource.Played += Heard;
+        try
+        {
+            lobby.RacingUI.StartRace();
+            game.WaitUntil(() => track.hasFinishRacePlayer, 600, "the end of the race");
+        }
+        finally
+        {
+            AudioSource.Played -= Heard;
+        }
+
+        Assert.True(unseen > 0, "no bomb blew out of view");
+        Assert.Equal(blasts, heard.Count(name => name == nameof(SoundName.FIRE_EXPLOSIVE_end)));
+    }
+
     [Theory]
     [InlineData(true, MutantType.Strength, true)]
     [InlineData(false, MutantType.Strength, false)]

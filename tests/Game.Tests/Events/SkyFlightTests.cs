@@ -128,6 +128,28 @@ public sealed class SkyFlightTests
     }
 
     [Fact]
+    public void In_the_lesson_flight_the_cash_out_button_can_be_pressed_before_the_prompt_and_then_none_comes()
+    {
+        using var server = TestGame.SkyFlightServer();
+        using var game = TestGame.Start(Saves.Early, server: server);
+        Wallet.SkyFlightStone = 10;
+        var screen = game.EnterSkyFlight();
+        game.FollowSkyFlightLesson(screen, cashOut: false);
+        game.Wait(2);
+        var diamonds = Wallet.GetDiamond();
+        Assert.True(game.CanTap(screen.ClaimButton));
+        game.Tap(screen.ClaimButton);
+        Assert.Equal(FlightState.Flying, screen.Round.State);
+        Assert.NotEqual("tap_here_to_drawn", screen.Tutorial.Info);
+        var prize = screen.Round.diamondClaimed;
+        Assert.True(prize > 0);
+        game.WaitUntil(() => screen.Round.State == FlightState.Settling, 10, "the lesson's meteor");
+        Assert.False(screen.Tutorial.IsShown);
+        game.WaitForMeteor(screen);
+        Assert.Equal(diamonds + prize, Wallet.GetDiamond());
+    }
+
+    [Fact]
     public void A_lesson_left_without_its_cash_out_loses_the_stake_and_its_prompt_goes_with_the_meteor()
     {
         using var server = TestGame.SkyFlightServer();

@@ -160,6 +160,28 @@ public sealed class FishingPlayTests
         Assert.Equal(FishingEventController.Config.RankInfos[0].Rewards, mail.listRewards);
     }
 
+    /// <summary>A new account on the event's sixth day is owed nothing; after fishing once, only that day's mail comes.</summary>
+    [Fact]
+    public void Rank_mails_come_only_for_the_days_the_player_fished()
+    {
+        static List<MailDataStruct> RankMails() => Records.UserMailData.listEmails.FindAll(letter => letter.titleLocalized == "fishing_event_ranking_mail");
+        using var server = TestGame.FishingServer(startsInDays: -5);
+        using var game = TestGame.Start(Saves.Early, server: server);
+        game.WaitUntil(() => Fishing.TotalEarnRankReward == 5, 10, "the catch-up of the days before");
+        Assert.Empty(RankMails());
+
+        var scene = game.EnterFishing();
+        game.PlayGuidedCast(scene);
+        game.Tap("Close", scene);
+        game.WaitGone<FishingScene>();
+        game.Wait(1);
+
+        game.Restart(TimeSpan.FromDays(3));
+        game.WaitUntil(() => Fishing.TotalEarnRankReward == 8, 10, "the catch-up of three days");
+        var mail = Assert.Single(RankMails());
+        Assert.Equal(Fishing.GetTimeStart().AddDays(5).ToLong(), mail.timeStart);
+    }
+
     /// <summary>A player with this much caught enters the scene and leaves it by its close button, which writes the row.</summary>
     private static List<FishingEventPlayerData> Fish(TestGame game, float kilograms)
     {

@@ -106,4 +106,20 @@ public sealed class FishingRulesTests
         fishing.AddExchangeEarned(2, 3);
         Assert.Equal((1, 2, 25f, 2, 8), (fishing.AqualistDataList.Count, fishing.TotalLegendFishCaught, fishing.TotalFishWeight, fishing.TotalFishCaught, fishing.TotalBrokenBait));
     }
+
+    /// <summary>A caught fish sits in the frame of its grade's reward row, not in a monster's, and shows no monster stars.</summary>
+    [Theory]
+    [InlineData(1, REWARD_TYPE_COLOR.GREEN)]
+    [InlineData(2, REWARD_TYPE_COLOR.PURPLE)]
+    [InlineData(3, REWARD_TYPE_COLOR.RED)]
+    [InlineData(0, REWARD_TYPE_COLOR.WHITE)]
+    public void A_fish_cell_wears_its_grades_frame(int star, REWARD_TYPE_COLOR frame)
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var fish = FishingEventController.Config.FishGroups[Math.Max(0, star - 1)].Fishes[0];
+        var cell = new ItemInfo(150).ShowFishItem(fish.UIDFish, star);
+        Assert.Equal(Configs.RewardConfig.GetRewardBackground(frame), cell.FrameSprite);
+        Assert.Null(cell.QuantityText);
+        Assert.DoesNotContain(cell.GetAll<Label>(), label => label.Active && label.Text.Length > 0);
+    }
 }

@@ -64,7 +64,7 @@ public sealed class InvasionTests
     }
 
     [Fact]
-    public void The_line_up_of_an_invasion_comes_back_to_the_levels_own_fight_as_far_as_it_has_room()
+    public void The_line_up_of_an_invasion_comes_back_to_the_levels_own_fight_as_far_as_it_has_room_and_stays_saved_whole()
     {
         using var game = AtLevel10();
         game.OpenCampaign();
@@ -80,6 +80,11 @@ public sealed class InvasionTests
 
         Assert.Equal(fielded.Take(room), Fight.TeamA.ConvertAll(fighter => fighter.GUID));
         Assert.True(Fight.GetTeamAPower() > 0);
+        Assert.Equal(Utils.Localize("fight_fewer_slots", room, fielded.Count), game.LastToast);
+
+        // Fighting the smaller level leaves the monsters it had no room for in the saved line-up.
+        game.DecideFight(win: true);
+        Assert.Equal(fielded, Records.UserSaveTeamLineUpCampaign.Of("campaign").Where(entry => entry.GUID != 0).Select(entry => entry.GUID));
     }
 
     [Theory]

@@ -87,16 +87,19 @@ public sealed class WorldBossScreenTests
         Assert.Equal(1, info.Frame.Root.UniformScale);
         game.Wait(2);
 
-        var (nameZone, timeZone, skill, drop) = (info.NameZone, info.TimeZone, info.SkillItems[0].Content, info.DropItems[0]);
+        var (nameZone, timeZone, skill, drop, damage) = (info.NameZone, info.TimeZone, info.SkillItems[0].Content, info.DropItems[0], info.DamageText);
         info.UpdateUI();
-        game.Wait(0.45);
-        Assert.False(nameZone.ActiveInHierarchy);
-        game.Wait(0.1);
+        game.Wait(0.55);
         Assert.Equal(-1000, skill.X);
-        game.Wait(0.3);
+        // The name waits half a second after the panel's growth; the damage figure waits for its bar.
+        game.Wait(0.2);
+        Assert.False(nameZone.ActiveInHierarchy);
+        Assert.Equal(0, damage.Alpha);
+        game.Wait(0.2);
         Assert.True(nameZone.ActiveInHierarchy && nameZone.Height > 100);
         Assert.True(timeZone.Alpha < 0.5f);
-        game.Wait(0.5);
+        Assert.Equal(1, damage.Alpha);
+        game.Wait(0.6);
         Assert.Equal((0f, 129f, 1f, 1.2f), (skill.X, nameZone.Height, timeZone.Alpha, drop.UniformScale));
     }
 
@@ -110,9 +113,10 @@ public sealed class WorldBossScreenTests
         game.Wait(0.1);
         Assert.True(info.IsOpen);
         Assert.NotNull(game.Shown<WorldBossUIFightQuestionTypePopup>());
+        // The boss screen goes the moment the choice has, with no closing motion of its own.
+        game.WaitUntil(() => game.Shown<WorldBossUIFightQuestionTypePopup>() is null);
+        Assert.False(info.ActiveInHierarchy);
         game.WaitFor<UIFight>();
-        Assert.Null(game.Shown<WorldBossUIFightQuestionTypePopup>());
-        game.WaitGone<WorldBossUIBossInfo>();
     }
 
     [Fact]

@@ -153,7 +153,7 @@ public class OfferTests
     }
 
     [Fact]
-    public void Offers_after_a_fusions_advert_wait_for_its_card_and_then_come_one_at_a_time()
+    public void Offers_wait_for_the_bare_home_and_come_one_for_each_return_to_it()
     {
         using var server = TestServer.WithValue("Flash_Sale_Time_Interval", 0);
         using var game = TestGame.Start(Saves.Early, server: server);
@@ -169,27 +169,55 @@ public class OfferTests
                 .Select(popup => (popup.GetType().Name, (Action)popup.DeActive)),
             .. Dialog.uIRewardDialog.IsOpen ? [("deal", (Action)(() => game.Tap("Close", Dialog.uIRewardDialog)))] : Array.Empty<(string, Action)>(),
         ];
+        // Shows the one offer that comes within a while, closes it, and makes sure no other follows it.
+        string? OneOffer()
+        {
+            string? seen = null;
+            for (int frame = 0; frame < 12 * 60; frame++)
+            {
+                game.Frames();
+                var shown = Offers();
+                Assert.True(shown.Length <= 1, string.Join(", ", shown.Select(offer => offer.Name)));
+                if (shown.Length == 1)
+                {
+                    Assert.Null(seen);
+                    seen = shown[0].Name;
+                    game.Wait(1);
+                    shown[0].Close();
+                    game.Wait(1);
+                    // A free flash sale hands over to the paid one as it closes; that one is part of the same offer.
+                    if (seen == nameof(FlashSaleFreePopup) && Offers() is [(nameof(FlashSalePopup), var close)])
+                    {
+                        close();
+                        game.Wait(1);
+                    }
+                }
+            }
+            return seen;
+        }
+
         for (int frame = 0; frame < 4 * 60; frame++)
         {
             game.Frames();
             Assert.Empty(Offers());
         }
         game.Tap(card.closeBtn);
-        List<string> seen = [];
-        for (int frame = 0; frame < 20 * 60; frame++)
+        Assert.NotNull(OneOffer());
+        Assert.True(OfferQueue.Waiting > 0);
+
+        // Nothing opens under a screen of its own; coming back from it brings the next.
+        game.OpenCampaign();
+        for (int frame = 0; frame < 3 * 60; frame++)
         {
             game.Frames();
-            var shown = Offers();
-            Assert.True(shown.Length <= 1, string.Join(", ", shown.Select(offer => offer.Name)));
-            if (shown.Length == 1)
-            {
-                seen.Add(shown[0].Name);
-                game.Wait(1);
-                Assert.Single(Offers());
-                shown[0].Close();
-            }
+            Assert.Empty(Offers());
         }
-        Assert.Contains(nameof(UIAdPassPopup), seen);
-        Assert.True(seen.Count >= 2, string.Join(", ", seen));
+        if (game.CanTap("runaway"))
+            game.Tap("runaway");
+        game.Tap("CloseFight");
+        game.Wait(1);
+        Assert.Empty(Offers());
+        game.Tap("Close", game.WaitFor<UI_CampaignMenu>());
+        Assert.NotNull(OneOffer());
     }
 }

@@ -73,13 +73,14 @@ public static class ServerBench
         return 0;
     }
 
-    private static RowRule[] Rules() =>
+    internal static RowRule[] Rules() =>
     [
         new("Ranking/{owner}") { List = RowRule.Anyone, Write = RowRule.Owner, OrderedBy = ["RankPoint"] },
+        new("Board/{owner}") { List = RowRule.Anyone, Write = RowRule.Owner, OrderedBy = ["RankPoint"] },
         new("Notes/{owner}/{slot}") { Write = RowRule.Owner },
     ];
 
-    private static void Fill(JsonTree tree)
+    internal static void Fill(JsonTree tree)
     {
         var random = new Random(1);
         tree.ReplaceRows("Ranking", Enumerable.Range(0, Rows).Select(i => ($"row{i}", Row(random).ToJsonString())));
@@ -160,10 +161,10 @@ public static class ServerBench
         }
     }
 
-    private static JsonObject Row(Random random) =>
+    internal static JsonObject Row(Random random) =>
         new() { ["UserName"] = $"user_{random.Next()}", ["AvatarId"] = random.Next(80), ["RankPoint"] = random.Next(1_000_000) };
 
-    private static async Task<LoadPlayer> Join(string url, int number, Random random)
+    internal static async Task<LoadPlayer> Join(string url, int number, Random random)
     {
         var id = $"client{number}";
         var http = await LoopbackLoad.Connect(url, id);

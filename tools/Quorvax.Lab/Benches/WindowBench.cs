@@ -90,6 +90,30 @@ internal static class WindowBench
         Bench.Report("popup_open_max_ms", costs.Max().Ms);
     });
 
+    /// <summary>The home frame with one cage crowded far past its capacity: the median of its logic and of its drawing, and the 99th percentile of both together.</summary>
+    [Bench]
+    private static void CrowdedHome() => Play(game =>
+    {
+        var cage = game.Cage;
+        foreach (var crowd in (int[])[20, 50, 100, 200])
+        {
+            game.Own(Enumerable.Range(cage.NumMonsterInCage, crowd - cage.NumMonsterInCage)
+                .Select(i => Configs.BaseObjectConfig.GetRandomMonster(5 + i % 10)!.UID), cage.CageId);
+            game.Wait(2);
+            var draw = game.AfterFrame!;
+            game.AfterFrame = null;
+            var logic = Enumerable.Range(0, 100).Select(_ => Time(() => game.Frames())).Order().ToList();
+            var drawing = Enumerable.Range(0, 100).Select(_ => Time(draw)).Order().ToList();
+            Bench.Report($"home_crowded_{crowd}_logic_ms", logic[50]);
+            Bench.Report($"home_crowded_{crowd}_draw_ms", drawing[50]);
+            game.AfterFrame = draw;
+            var costs = Enumerable.Range(0, 600).Select(_ => Time(() => game.Frames())).Order().ToList();
+            Bench.Report($"home_crowded_{crowd}_frame_p99_ms", costs[costs.Count * 99 / 100]);
+            if (crowd == 200)
+                Bench.Report("home_crowded_frame_p99_ms", costs[costs.Count * 99 / 100]);
+        }
+    });
+
     /// <summary>Ten minutes of restless play, of which every sixth frame is drawn.</summary>
     [Bench]
     private static void Memory() => Play(game =>

@@ -46,6 +46,20 @@ internal static class BattleShots
         studio.Take("fight_report");
     }
 
+    /// <summary>A saved line-up larger than the level's room: the first monsters field, and the notice says how many.</summary>
+    [Shot]
+    private static void FewerSlots(Studio studio)
+    {
+        var game = studio.Start(Saves.Late);
+        var saved = Records.UserSaveTeamLineUpCampaign;
+        foreach (var (monster, slot) in Records.MonsterData.GetListUserBaseData(false).Take(TeamSlotList.Capacity).Select((monster, k) => (monster, k + 1)))
+            saved.SetSlotMonster("campaign", slot, monster.GUID);
+        Wallet.CampaignLevel = 4;
+        game.OpenCampaign();
+        game.Wait(0.4);
+        studio.Take("fight_fewer_slots");
+    }
+
     [Shot]
     private static void FirstEvening(Studio studio)
     {

@@ -90,14 +90,20 @@ public abstract partial class FightController
         ShowLineUp(isRestMonster: true);
     }
 
-    /// <summary>Remembers the line-up, and saves it under the mode's id when the rules name one.</summary>
+    /// <summary>
+    /// Remembers the line-up, and saves it under the mode's id when the rules name one. The slots that this fight does not
+    /// field keep their monsters, so a level with fewer places does not shorten the line-up the player chose.
+    /// </summary>
     public virtual void SaveOldTeam()
     {
         listUserMonsterTeamPreLevel = [.. TeamASlotList.Fighters.Select(fighter => fighter.userMonsterData)];
         if (Rules.LineUp is { } mode)
         {
             var saved = Records.UserSaveTeamLineUpCampaign;
-            saved.ClearAllSlotMonster(mode);
+            var fielded = TeamASlotList.slots.Take(GetFightSlot()).Select(slot => slot.slotNumber).ToHashSet();
+            var onField = TeamA.Select(fighter => fighter.GUID).ToHashSet();
+            foreach (var entry in saved.Of(mode).Where(entry => fielded.Contains(entry.SlotHolder) || onField.Contains(entry.GUID)))
+                entry.GUID = 0;
             TeamA.ForEach(fighter => saved.SetSlotMonster(mode, fighter.slotHolder!.slotNumber, fighter.GUID));
             saved.SaveData();
         }
@@ -167,8 +173,9 @@ public abstract partial class FightController
     protected virtual int GetMonsterLevel() => Wallet.MonsterLevel;
 
     /// <summary>
-    /// The line-up of the last fight again. One saved where more could fight, as in an invasion, fields its first monsters
-    /// in slot order as far as this fight has room, rather than leave the player with nobody.
+    /// The line-up of the last fight again, each monster in its own slot. Those saved in slots that this fight does not field,
+    /// as after an invasion, take its free slots in slot order; any left over stay saved for a fight with room, and the
+    /// player is told how many this one fields.
     /// </summary>
     protected virtual void SummonTeamA()
     {
@@ -180,23 +187,23 @@ public abstract partial class FightController
             }
             return;
         }
-        var saved = Records.UserSaveTeamLineUpCampaign;
-        if (saved.Of(mode).Count(entry => entry.GUID != 0) > GetFightSlot())
+        var fielded = TeamASlotList.slots.Take(GetFightSlot()).Select(slot => slot.slotNumber).ToHashSet();
+        var waiting = new List<UserBaseData>();
+        foreach (var entry in Records.UserSaveTeamLineUpCampaign.Of(mode).OrderBy(entry => entry.SlotHolder))
         {
-            var kept = saved.Of(mode).Select(entry => FindOwned(entry.GUID)).OfType<UserBaseData>().Take(GetFightSlot()).ToList();
-            foreach (var (slot, monster) in kept.Index())
-            {
-                SummonAllyMonster(monster, slot + 1);
-            }
-            return;
+            if (FindOwned(entry.GUID) is not { } monster)
+                continue;
+            if (!fielded.Contains(entry.SlotHolder) || SummonAllyMonster(monster, entry.SlotHolder) is null)
+                waiting.Add(monster);
         }
-        foreach (var entry in saved.Of(mode).Take(GetFightSlot()))
+        var left = 0;
+        foreach (var monster in waiting)
         {
-            if (FindOwned(entry.GUID) is { } monster)
-            {
-                SummonAllyMonster(monster, entry.SlotHolder);
-            }
+            if (TeamA.Count >= GetFightSlot() || SummonAllyMonster(monster) is null)
+                left++;
         }
+        if (left > 0)
+            Toast("fight_fewer_slots", GetFightSlot(), TeamA.Count + left);
     }
 
     protected virtual void SummonTeamB(ILevelFightData? data)

@@ -7,6 +7,7 @@ public sealed class MonsterCage(CageData cageData) : Component
 
     private readonly List<Monster> listMonsters = [];
     private readonly List<MonsterEggCollectable> listEggCollectables = [];
+    private readonly List<Node> backToFront = [];
     private readonly SceneObject scenery = new("Scenery"), residents = new("Residents"), items = new("Items");
 
     public CageData CageData => cageData;
@@ -100,13 +101,16 @@ public sealed class MonsterCage(CageData cageData) : Component
     public void SortMonster()
     {
         listMonsters.Sort(static (a, b) => a.Position.Y.CompareTo(b.Position.Y));
-        foreach (var monster in listMonsters)
+        // The highest stands first among the residents, so that it is drawn behind; nothing moves while the order holds.
+        backToFront.Clear();
+        for (int i = listMonsters.Count - 1; i >= 0; i--)
         {
-            if (monster.Parent == residents)
+            if (listMonsters[i].Parent == residents)
             {
-                monster.SendToBack();
+                backToFront.Add(listMonsters[i]);
             }
         }
+        residents.PutFirst(backToFront);
     }
 
     protected override Node Build() => new SceneObject($"Cage{CageId}", scenery.Stretch(), residents, items).Stretch();

@@ -21,8 +21,12 @@ public sealed class MonsterLayController(Monster monster)
         hunger = monster.Life.After(seconds, () => SetHungry(true));
     }
 
-    /// <summary>The move zone has no room for a bubble.</summary>
-    public void ShowHunger() => FeedButton?.Active = CanFeed && monster.MoveSlotHolder is null;
+    /// <summary>The move zone has no room for a bubble, and a bubble that would cover another of the cage waits.</summary>
+    public void ShowHunger()
+    {
+        if (FeedButton is { } bubble && (CanFeed && monster.MoveSlotHolder is null && !FeedBubbles.Crowded(monster)) != bubble.Active)
+            bubble.Active = !bubble.Active;
+    }
 
     /// <summary>Feeds this monster, wherever it stands, and every hungry one of the shown cage.</summary>
     public void FeedAllMonsterInCage()

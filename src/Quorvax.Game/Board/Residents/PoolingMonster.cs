@@ -114,12 +114,24 @@ public sealed class PoolingMonster : Component
         return Kit.Group(shadow.At(0, 2), holder.With(rig), uiStarZone.At(0, -26), statusTextShadow, ascendBtn, emojiPoint, feedButton);
     }
 
+    /// <summary>Where the hungry bubble stands in the world, at the top of its pulse, whether or not it shows.</summary>
+    public Rect BubbleRect => BubbleRectAt(feedButton.AnchoredPosition);
+
     protected override void Update()
     {
         holder.Rotation = float.Lerp(holder.Rotation, -swing, 0.3f);
         swing *= 0.85f;
-        if (feedButton.Active)
+        if (monster.MonsterLayController.CanFeed)
             KeepBubbleClear();
+        monster.MonsterLayController.ShowHunger();
+    }
+
+    private Rect BubbleRectAt(Vector2 spot)
+    {
+        float perUnit = Vector2.Distance(LocalToWorld(Vector2.UnitX), LocalToWorld(Vector2.Zero));
+        var pivot = LocalToWorld(feedButton.LocalPosition - feedButton.AnchoredPosition + spot);
+        var size = feedButton.Size * perUnit * (feedButton.Get<UIAnimation>()?.scaleStrength ?? 1);
+        return new(pivot.X - feedButton.Pivot.X * size.X, pivot.Y - feedButton.Pivot.Y * size.Y, size.X, size.Y);
     }
 
     // The side columns are translucent, so a bubble under one would show through it and read as part of its labels.
@@ -127,9 +139,7 @@ public sealed class PoolingMonster : Component
     private void KeepBubbleClear()
     {
         float perUnit = Vector2.Distance(LocalToWorld(Vector2.UnitX), LocalToWorld(Vector2.Zero));
-        var pivot = LocalToWorld(feedButton.LocalPosition - feedButton.AnchoredPosition + bubbleSpot);
-        var size = feedButton.Size * perUnit * (feedButton.Get<UIAnimation>()?.scaleStrength ?? 1);
-        float shift = Ui.uiHome.SideClearance(new(pivot.X - feedButton.Pivot.X * size.X, pivot.Y - feedButton.Pivot.Y * size.Y, size.X, size.Y));
+        float shift = Ui.uiHome.SideClearance(BubbleRectAt(bubbleSpot));
         var spot = bubbleSpot + new Vector2(shift / perUnit, 0);
         if (feedButton.AnchoredPosition != spot)
             feedButton.AnchoredPosition = spot;

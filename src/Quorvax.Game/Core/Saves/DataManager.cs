@@ -3,12 +3,13 @@ using Quorvax.Protocol;
 namespace Quorvax.Game.Core.Saves;
 
 /// <summary>The save folder. A file is written at most once a second; a save inside that second is deferred, never dropped.</summary>
-public static class DataManager
+public static partial class DataManager
 {
     private const double CooldownSeconds = 1;
 
     private static readonly Dictionary<string, double> CoolingUntil = [];
-    private static readonly Dictionary<string, Func<byte[]>> Pending = [];
+    // What each deferred save hands the writer when it falls due.
+    private static readonly Dictionary<string, Func<Func<byte[]>>> Pending = [];
     private static readonly HashSet<string> Failing = [];
     private static readonly HashSet<string> InTrade = [];
 
@@ -28,6 +29,7 @@ public static class DataManager
         InTrade.Clear();
         Unreadable.Clear();
         Journaled.Clear();
+        Done.Clear();
         isClosed = isJournalReplayed = false;
         tradeDepth = 0;
     });
@@ -42,15 +44,21 @@ public static class DataManager
 
     public static bool ExistData(string fileName)
     {
+        Settle();
         ReplayJournal();
         return File(fileName).Exists;
     }
 
-    public static void SaveBytes(byte[] bytes, string fileName) => File(fileName).Write(bytes);
+    /// <summary>Writes at once, after whatever the writer still holds.</summary>
+    public static void SaveBytes(byte[] bytes, string fileName)
+    {
+        Settle();
+        File(fileName).Write(bytes);
+    }
 
     public static void Save<T>(T data, string fileName)
     {
-        Pending[fileName] = () => GetSerializationData(data);
+        Pending[fileName] = () => Prepare(data);
         if (tradeDepth > 0)
         {
             InTrade.Add(fileName);
@@ -94,8 +102,9 @@ public static class DataManager
     /// <summary>Reads a file's latest state, a deferred save included; every failure goes to the caller.</summary>
     public static T Load<T>(string fileName)
     {
+        Settle();
         ReplayJournal();
-        return GetDeserializationObject<T>(Pending.TryGetValue(fileName, out var encode) ? encode() : File(fileName).Read());
+        return GetDeserializationObject<T>(Pending.TryGetValue(fileName, out var prepare) ? prepare()() : File(fileName).Read());
     }
 
     /// <summary>
@@ -105,6 +114,7 @@ public static class DataManager
     /// </summary>
     public static T? LoadOrRecover<T>(string fileName, Type expected, bool holdBack = true) where T : class
     {
+        Settle();
         ReplayJournal();
         if (Pending.ContainsKey(fileName))
         {
@@ -155,6 +165,7 @@ public static class DataManager
     /// <summary>Moves the damaged copies of the unreadable files into the folder of casualties, where they are kept, and lets them be written.</summary>
     public static void SetAsideUnreadable()
     {
+        Settle();
         foreach (var name in Unreadable.ToList())
         {
             SetAside(name);
@@ -164,6 +175,7 @@ public static class DataManager
     /// <summary>Also cancels a deferred save. A disk that refuses is logged, and the file stays. An unreadable file is set aside instead.</summary>
     public static void DeleteData(string fileName)
     {
+        Settle();
         Pending.Remove(fileName);
         Failing.Remove(fileName);
         if (Unreadable.Contains(fileName))
@@ -173,7 +185,7 @@ public static class DataManager
         }
         if (Journaled.Remove(fileName) && Journaled.Count == 0)
         {
-            Journal.Delete(GetPersistenDataPath());
+            LogJournalLeft(Journal.Delete(GetPersistenDataPath()));
         }
         try
         {
@@ -190,6 +202,7 @@ public static class DataManager
 
     internal static void WriteDue()
     {
+        TakeOutcomes();
         if (Pending.Count > 0)
         {
             WriteEach(Pending.Keys.Where(name => !IsCoolingDown(name)));
@@ -201,6 +214,7 @@ public static class DataManager
     {
         isClosed = true;
         Flush();
+        Settle();
     }
 
     // What has changed in memory is written even when the trade fails half-way, as a later save would write it.
@@ -209,35 +223,6 @@ public static class DataManager
         if (tradeDepth > 0 && --tradeDepth == 0)
         {
             Commit();
-        }
-    }
-
-    private static void Commit()
-    {
-        // A journal that still waits for some of its files carries them on into this one.
-        var names = InTrade.Union(Journaled).Where(Pending.ContainsKey).Where(name => !Unreadable.Contains(name)).ToList();
-        InTrade.Clear();
-        if (names.Count < 2)
-        {
-            names.ForEach(name => Log.Guard(Write, name));
-            return;
-        }
-        var files = names.ToDictionary(name => name, name => Pending[name]());
-        try
-        {
-            Journal.Write(GetPersistenDataPath(), files);
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            // Nothing has been written; the files stay deferred and are tried again one by one.
-            Log.Error($"A trade of {string.Join(", ", names)} could not be saved and will be tried again: {failure.Message}");
-            return;
-        }
-        Journaled.UnionWith(names);
-        foreach (var (name, bytes) in files)
-        {
-            Pending.Remove(name);
-            Log.Guard(() => WriteBytes(name, bytes));
         }
     }
 
@@ -257,8 +242,9 @@ public static class DataManager
         Journaled.UnionWith(files.Keys);
         foreach (var (name, bytes) in files)
         {
-            WriteBytes(name, bytes);
+            Hand([(name, () => bytes)]);
         }
+        Settle();
     }
 
     private static SaveFile File(string fileName) => new(GetPersistenDataPath(), fileName);
@@ -273,39 +259,6 @@ public static class DataManager
 
     /// <summary>A record that cannot be encoded must not cost the others their save.</summary>
     private static void WriteEach(IEnumerable<string> fileNames) => fileNames.ToList().ForEach(name => Log.Guard(Write, name));
-
-    private static void Write(string fileName)
-    {
-        if (Unreadable.Contains(fileName))
-        {
-            return;
-        }
-        Pending.Remove(fileName, out var encode);
-        WriteBytes(fileName, encode!(), encode);
-    }
-
-    private static void WriteBytes(string fileName, byte[] bytes, Func<byte[]>? encode = null)
-    {
-        try
-        {
-            SaveBytes(bytes, fileName);
-            Failing.Remove(fileName);
-            if (Journaled.Remove(fileName) && Journaled.Count == 0)
-            {
-                Journal.Delete(GetPersistenDataPath());
-            }
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            // A newer save made meanwhile wins over these bytes.
-            Pending.TryAdd(fileName, encode ?? (() => bytes));
-            if (Failing.Add(fileName))
-            {
-                Log.Error($"{fileName} could not be saved and will be tried again: {failure.Message}");
-            }
-        }
-        CoolingUntil[fileName] = Clock.Real + CooldownSeconds;
-    }
 
     private sealed class TradeScope : IDisposable
     {

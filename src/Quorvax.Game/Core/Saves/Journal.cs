@@ -10,6 +10,7 @@ internal static class Journal
 {
     private const string Name = "Trade.journal";
 
+    /// <summary>Safe on any thread.</summary>
     public static void Write(string folder, Dictionary<string, byte[]> files)
     {
         var path = Path.Combine(folder, Name);
@@ -41,15 +42,17 @@ internal static class Journal
         }
     }
 
-    public static void Delete(string folder)
+    /// <summary>Null, or why the journal is still there. Safe on any thread.</summary>
+    public static string? Delete(string folder)
     {
         try
         {
             File.Delete(Path.Combine(folder, Name));
+            return null;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The finished trade's journal could not be deleted: {failure.Message}");
+            return failure.Message;
         }
     }
 }

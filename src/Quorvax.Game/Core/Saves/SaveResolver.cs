@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using MessagePack;
 using MessagePack.Formatters;
 using MessagePack.Resolvers;
@@ -38,6 +37,9 @@ internal sealed class SaveResolver : IFormatterResolver
         .WithResolver(new SaveResolver())
         .WithSecurity(MessagePackSecurity.UntrustedData);
 
+    /// <summary>The save encoding's options: compressed when written, and read whether compressed or not.</summary>
+    public static readonly MessagePackSerializerOptions FileOptions = Options.WithCompression(MessagePackCompression.Lz4BlockArray);
+
     public IMessagePackFormatter<T>? GetFormatter<T>() => Formatter<T>.Instance;
 
     private static class Formatter<T>
@@ -52,6 +54,8 @@ internal sealed class SaveResolver : IFormatterResolver
     {
         private const string TypeKey = "$type";
 
+        private static readonly byte[] TypeKeyBytes = System.Text.Encoding.UTF8.GetBytes(TypeKey);
+
         // A file can only name a subtype that is declared beside T.
         private static readonly Lazy<ILookup<string, Type>> Subtypes = new(() => typeof(T).Assembly.GetTypes()
             .Where(type => !type.IsAbstract && type.IsAssignableTo(typeof(T)))
@@ -65,17 +69,17 @@ internal sealed class SaveResolver : IFormatterResolver
                 return;
             }
             var type = value.GetType();
-            var members = SavedMembers.Of(type);
-            writer.WriteMapHeader(members.Count + (type == typeof(T) ? 0 : 1));
+            var members = SavedMemberAccess.Of(type);
+            writer.WriteMapHeader(members.Length + (type == typeof(T) ? 0 : 1));
             if (type != typeof(T))
             {
                 writer.Write(TypeKey);
                 writer.Write(Subtype(type.Name).Name);
             }
-            foreach (var (name, field) in members)
+            foreach (var member in members)
             {
-                writer.Write(name);
-                MessagePackSerializer.Serialize(field.FieldType, ref writer, field.GetValue(value), options);
+                writer.WriteRaw(member.EncodedName);
+                member.Write(ref writer, value, options);
             }
         }
 
@@ -89,17 +93,18 @@ internal sealed class SaveResolver : IFormatterResolver
             var count = reader.ReadMapHeader();
             var type = typeof(T);
             var ahead = reader.CreatePeekReader();
-            if (count > 0 && ahead.ReadString() == TypeKey)
+            if (count > 0 && (ahead.TryReadStringSpan(out var key) ? key.SequenceEqual(TypeKeyBytes) : ahead.ReadString() == TypeKey))
             {
                 type = Subtype(ahead.ReadString() ?? "");
             }
-            var value = Construct(type);
-            var members = SavedMembers.Of(type);
+            var value = SavedMemberAccess.Construct(type);
+            var members = SavedMemberAccess.Of(type);
+            int guess = 0;
             for (var i = 0; i < count; i++)
             {
-                if (members.TryGetValue(reader.ReadString() ?? "", out var field))
+                if (SavedMemberAccess.Next(members, ref guess, ref reader) is { } member)
                 {
-                    field.SetValue(value, MessagePackSerializer.Deserialize(field.FieldType, ref reader, options));
+                    member.Read(ref reader, value, options);
                 }
                 else
                 {
@@ -113,9 +118,5 @@ internal sealed class SaveResolver : IFormatterResolver
         private static Type Subtype(string name) => Subtypes.Value[name].ToArray() is [var only]
             ? only
             : throw new MessagePackSerializationException($"'{name}' does not name one kind of {typeof(T).Name}");
-
-        private static object Construct(Type type) =>
-            type.GetConstructor(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, Type.EmptyTypes)?.Invoke(null)
-            ?? RuntimeHelpers.GetUninitializedObject(type);
     }
 }

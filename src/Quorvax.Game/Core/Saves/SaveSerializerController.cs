@@ -5,9 +5,17 @@ namespace Quorvax.Game.Core.Saves;
 /// <summary>The save encoding: serialized, then encrypted.</summary>
 public static class SaveSerializerController
 {
-    public static byte[] SerializationObject<T>(T data) => AESEncryptor.EncryptByteToByte(Pack(data), AESEncryptor.DefaultKey);
+    public static byte[] SerializationObject<T>(T data) => AESEncryptor.EncryptByteToByte(PackForFile(data), AESEncryptor.DefaultKey);
 
-    public static T GetDeserializationObject<T>(byte[] bytes) => Unpack<T>(AESEncryptor.DecryptByteFromBytes_Aes(bytes, AESEncryptor.DefaultKey));
+    public static T GetDeserializationObject<T>(byte[] bytes) =>
+        MessagePackSerializer.Deserialize<T>(AESEncryptor.DecryptByteFromBytes_Aes(bytes, AESEncryptor.DefaultKey), SaveResolver.FileOptions)
+        ?? throw new InvalidDataException($"The data holds no {typeof(T).Name}");
+
+    /// <summary>
+    /// As a file holds it before encryption: compressed, since a large collection repeats its member names thousands of times.
+    /// Files written uncompressed read as before.
+    /// </summary>
+    public static byte[] PackForFile<T>(T data) => MessagePackSerializer.Serialize(data, SaveResolver.FileOptions);
 
     public static byte[] Pack<T>(T data) => MessagePackSerializer.Serialize(data, SaveResolver.Options);
 

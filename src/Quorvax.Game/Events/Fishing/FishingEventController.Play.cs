@@ -11,6 +11,7 @@ public sealed partial class FishingEventController
         if (TotalBait < 1 || TotalBait < multiply)
             return false;
         TotalBait -= multiply;
+        MarkDayFished();
         SaveData();
         return true;
     }
@@ -22,6 +23,7 @@ public sealed partial class FishingEventController
             ClaimFish(result);
         foreach (var reward in rewards)
             Facade.Ins.RewardClaimer.ClaimReward(reward);
+        MarkDayFished();
         SaveData();
     }
 

@@ -20,8 +20,9 @@ public sealed partial class FishingEventController
     public FishingRankInfo GetFishingRankInfo(int band) => Config.RankInfos[band];
 
     /// <summary>
-    /// One mail for each past event day not yet paid, all with the rank as the ranking stands now. Only a ranking that the server
-    /// answered pays: without one the days wait for a later start.
+    /// One mail for each past event day not yet paid on which the player fished, all with the rank as the ranking stands now; a
+    /// day the player sat out earns nothing. Only a ranking that the server answered pays: without one the days wait for a later
+    /// start.
     /// </summary>
     public void RewardRankingHandler()
     {
@@ -32,6 +33,8 @@ public sealed partial class FishingEventController
             var rewards = GetFishingRankInfo(FishingRankingManager.BandOf(rank)).Rewards;
             for (var day = TotalEarnRankReward; day <= TotalDayFromEventStart - 2; day++)
             {
+                if (!FishedOn(day))
+                    continue;
                 var mail = new MailDataStruct();
                 mail.Init("fishing_event_ranking_mail", null, "fishing_event_ranking_mail", null, "fishing_event_ranking_mail_des",
                     [FishingRankingManager.RankText(rank)], GetTimeStart().AddDays(day).ToLong(), GetTimeExpired().ToLong(), [.. rewards]);
@@ -42,4 +45,18 @@ public sealed partial class FishingEventController
         }
         SaveData();
     }
+
+    /// <summary>Today, as a day from 0, is one the player took part in.</summary>
+    private void MarkDayFished()
+    {
+        var today = (byte)Math.Max(0, TotalDayFromEventStart - 1);
+        if (Data.DaysFished is { } days && !days.Contains(today))
+            days.Add(today);
+    }
+
+    /// <summary>
+    /// Whether the player cast a line on that day. A save kept before the days were counted has no list: there a player who has
+    /// caught anything in this event is taken to have fished on each day, as before.
+    /// </summary>
+    private bool FishedOn(int day) => Data.DaysFished is { } days ? days.Contains((byte)day) : TotalFishCaught > 0;
 }

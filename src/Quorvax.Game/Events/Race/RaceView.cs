@@ -159,10 +159,13 @@ public sealed class RaceView : Component
     }
 
     /// <summary>Sounds of the track play only for what is in view.</summary>
+    /// <summary>A blast carries over the whole track; the other sounds of the race are heard only within the field in view.</summary>
+    private static readonly HashSet<SoundName> HeardAnywhere = [SoundName.FIRE_EXPLOSIVE_end];
+
     private void OnSound(SoundName sound, Vector2 at, int times)
     {
         var across = Place(at).X + track.AnchoredPosition.X;
-        if (across < 0 || across > FieldWidth || SoundManager.Existing is not { } sounds)
+        if (!HeardAnywhere.Contains(sound) && (across < 0 || across > FieldWidth) || SoundManager.Existing is not { } sounds)
             return;
         if (times > 1)
             sounds.PlayLoop(sound, times);

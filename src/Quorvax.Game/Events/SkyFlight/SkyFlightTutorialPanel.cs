@@ -2,7 +2,8 @@ namespace Quorvax.Game.Events.SkyFlight;
 
 /// <summary>
 /// The first opening's lesson: the stones, the stake, the start, and one flight of ten seconds in which it points at the
-/// cash-out after five. The prompt goes with the meteor, so it can never cash out a flight that has ended.
+/// cash-out after five, unless the player has cashed out already. The prompt goes with the meteor, so it can never cash out a
+/// flight that has ended.
 /// </summary>
 public sealed class SkyFlightTutorialPanel(SkyFlightGamePopup game) : Component
 {
@@ -27,7 +28,7 @@ public sealed class SkyFlightTutorialPanel(SkyFlightGamePopup game) : Component
             return;
         Active = true;
         blackScreen.KillTweens();
-        blackScreen.Alpha = 0;
+        (blackScreen.Active, blackScreen.Alpha) = (true, 0);
         blackScreen.FadeTo(DimAlpha, 0.5f).Unscaled();
         Step1();
     }
@@ -56,7 +57,8 @@ public sealed class SkyFlightTutorialPanel(SkyFlightGamePopup game) : Component
     private void Step4()
     {
         (hand.Active, tutButton.Active) = (false, false);
-        blackScreen.FadeTo(0, 0.5f).Unscaled();
+        // Undimmed, the flight's own cash-out button is the player's to press before the prompt comes.
+        blackScreen.FadeTo(0, 0.5f).Unscaled().OnComplete(() => blackScreen.Active = false);
         infoText.Parent!.Active = false;
         game.StartGameForTutorial();
         Step6();
@@ -68,6 +70,8 @@ public sealed class SkyFlightTutorialPanel(SkyFlightGamePopup game) : Component
             Active = false;
         else
         {
+            blackScreen.KillTweens();
+            blackScreen.Active = true;
             blackScreen.FadeTo(DimAlpha, 0.5f).Unscaled();
             Point(game.ClaimButton, "tap_here_to_drawn", () =>
             {

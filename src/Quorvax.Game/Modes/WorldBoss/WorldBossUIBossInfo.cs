@@ -12,12 +12,15 @@ public sealed class WorldBossUIBossInfo : DynamicPopupAnimated
 
     private const float PanelHeight = 880, NameZoneHeight = 129;
 
+    /// <summary>The information panel's growth, after which each zone starts its own reveal.</summary>
+    private const float GrowSeconds = 0.3f;
+
     /// <summary>A drop cell's size at rest, which its pop-in overshoots to.</summary>
     private const float DropScale = 1.2f;
 
     private MonsterFigure bossFigure = null!;
     private Image backdrop = null!;
-    private Node infoPanel = null!, dropZone = null!, damageZone = null!, nameZone = null!, timeZone = null!;
+    private Node infoPanel = null!, dropZone = null!, damageZone = null!, damageIcon = null!, nameZone = null!, timeZone = null!;
     private KitLabel bossName = null!, stageText = null!, damageText = null!;
     private CountdownLabel timeText = null!;
     private ProgressBar damageBar = null!;
@@ -43,6 +46,9 @@ public sealed class WorldBossUIBossInfo : DynamicPopupAnimated
 
     public Node TimeZone => timeZone;
 
+    /// <summary>The week's damage in figures, which shows once its bar has filled.</summary>
+    public Node DamageText => damageText;
+
     private static WorldBossUserData Data => WorldBossController.UserData;
 
     private static WorldBossEnemyRow Boss => WorldBossController.Config.Bosses[WorldBossController.ActiveBoss];
@@ -66,7 +72,7 @@ public sealed class WorldBossUIBossInfo : DynamicPopupAnimated
                     Kit.Text("worldboss_drops", TextStyle.Body),
                     Kit.Row(dropCells).Gap(38)).Gap(18).Pin(Anchor.Top, 0, -240),
                 damageZone = Kit.Row(
-                    Kit.Icon("battle/dealt", 70),
+                    damageIcon = Kit.Icon("battle/dealt", 70),
                     Kit.Column(
                         Kit.Text("worldboss_week_damage", TextStyle.Body).Left(),
                         damageBar = Kit.Bar(560, 30, ButtonStyle.Danger)).Gap(6),
@@ -131,18 +137,18 @@ public sealed class WorldBossUIBossInfo : DynamicPopupAnimated
         ShowDamage(visit?.TotalDamage ?? Data.TotalDamage);
         infoPanel.KillTweens();
         infoPanel.Height = 0;
-        infoPanel.HeightTo(PanelHeight, 0.3f);
+        infoPanel.HeightTo(PanelHeight, GrowSeconds);
         ShowNameAndTime();
     }
 
-    /// <summary>Half a second in, the panel grows to its height, and then the time fades in.</summary>
+    /// <summary>Half a second after the information panel has grown, the name panel grows to its height, and then the time fades in.</summary>
     private void ShowNameAndTime()
     {
         nameReveal?.Kill();
         nameZone.KillTweens();
         timeZone.KillTweens();
         (nameZone.Active, nameZone.Height, timeZone.Alpha) = (false, 0, 0);
-        nameReveal = this.After(0.5f, () =>
+        nameReveal = this.After(GrowSeconds + 0.5f, () =>
         {
             nameZone.Active = true;
             nameZone.HeightTo(NameZoneHeight, 0.3f).Eased(Ease.OutBack);
@@ -190,18 +196,23 @@ public sealed class WorldBossUIBossInfo : DynamicPopupAnimated
         dropZone.ScaleTo(new Vector2(1, 1), 0.3f).From(new Vector2(0, 1)).Delayed(0.3f);
     }
 
+    /// <summary>Once the information panel has grown the zone shows: its icon pops, then the bar fills, then the figure shows.</summary>
     private void ShowDamage(double damage)
     {
         damageText.Text = BigNumber.Convert(damage);
         var table = WorldBossController.Config.ListDamageInfo;
         damageBar.Value = 0;
         damageBar.KillTweens();
+        damageZone.KillTweens();
+        damageText.KillTweens();
+        damageZone.FadeTo(1, 0).From(0).Delayed(GrowSeconds);
+        damageIcon.ScaleTo(1, 0.3f).From(0).Eased(Ease.OutBack).Delayed(GrowSeconds);
         // Filled toward the next threshold that the week's damage has not reached, as a fight's bar is: the share of that
         // threshold says more than a width fixed whatever the damage.
         var next = table.Find(threshold => threshold > damage);
         var share = table.Count == 0 ? 0 : next > 0 ? (float)(damage / next) : 1;
-        Tween.To(() => damageBar.Value, value => damageBar.Value = value, share, 0.3f).Targeting(damageBar).Delayed(0.6f);
-        damageZone.ScaleTo(1, 0.3f).From(0).Eased(Ease.OutBack).Delayed(0.3f);
+        Tween.To(() => damageBar.Value, value => damageBar.Value = value, share, 0.3f).Targeting(damageBar).Delayed(GrowSeconds + 0.3f);
+        damageText.FadeTo(1, 0).From(0).Delayed(GrowSeconds + 0.6f);
     }
 
     private void OnFightBtnClicked() => Dynamic.Open<WorldBossUIFightQuestionTypePopup>();

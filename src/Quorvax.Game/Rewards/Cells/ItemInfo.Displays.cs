@@ -89,10 +89,19 @@ public partial class ItemInfo
         return this;
     }
 
-    /// <summary>A fish: its species' picture on the rare, epic or legendary background of its star 1, 2 or 3, without monster stars.</summary>
+    /// <summary>
+    /// A fish: its species' picture, without monster stars, in the frame of its grade's reward row (normal, epic or legendary
+    /// fish for star 1, 2 or 3); another star has the plain white frame.
+    /// </summary>
     public ItemInfo ShowFishItem(uint fishID, int star) => Display(
         MonsterLooks.Bust(Configs.BaseObjectConfig.GetBaseDataByUID(fishID)),
-        star switch { >= 3 => REWARD_TYPE_COLOR.YELLOW, 2 => REWARD_TYPE_COLOR.PURPLE, _ => REWARD_TYPE_COLOR.BLUE },
+        star switch
+        {
+            1 => ColourOf(REWARD_TYPE.FISHING_EVENT_FISH_NORMAL),
+            2 => ColourOf(REWARD_TYPE.FISHING_EVENT_FISH_EPIC),
+            3 => ColourOf(REWARD_TYPE.FISHING_EVENT_FISH_LEGEND),
+            _ => REWARD_TYPE_COLOR.WHITE,
+        },
         null);
 
     private ItemInfo CountedWhen(bool shown, IRewardStruct reward, bool showX = true)

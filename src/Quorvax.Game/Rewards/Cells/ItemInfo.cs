@@ -21,6 +21,9 @@ public partial class ItemInfo(float size = ItemInfo.FrameSide, bool framed = tru
     /// <summary>The amount as printed, or null while the cell shows none.</summary>
     public string? QuantityText => quantity.Active ? quantity.Text : null;
 
+    /// <summary>The frame the cell is drawn in.</summary>
+    public Sprite? FrameSprite => frame.Sprite;
+
     /// <summary>Runs at a tap in place of the explanation, for a cell that is also a claim or buy button.</summary>
     public Action? Pressed { get; set; }
 

@@ -45,7 +45,7 @@ public sealed class DealLimitController : BaseController
         if (showPopup)
         {
             _isShowPopup = true;
-            OfferQueue.Make(() => Dialog.uIRewardDialog.ShowDealLimitDetail(deal), () => Dialog.uIRewardDialog.IsOpen);
+            OfferQueue.Make($"deal:{dealType}", () => Dialog.uIRewardDialog.ShowDealLimitDetail(deal), () => Dialog.uIRewardDialog.IsOpen);
         }
 
         EventHandler.ExecuteEvent(EventID.m_UpdateHomeUI);
@@ -80,7 +80,7 @@ public sealed class DealLimitController : BaseController
 
         if (!UserDealLimitData.IsUIDMonsterInList(species))
         {
-            OfferQueue.Make(() => Dialog.uiMonsterTrialPopup.ShowTrialMonster(monster), () => Dialog.uiMonsterTrialPopup.IsOpen);
+            OfferQueue.Make($"trial:{monster.GUID}", () => Dialog.uiMonsterTrialPopup.ShowTrialMonster(monster), () => Dialog.uiMonsterTrialPopup.IsOpen);
         }
         else if (!UserDealLimitData.ListUserDealDatas.Exists(deal => deal is { dealType: DealType.Butcher, IsRunning: true } && deal.UIDMonster == species))
         {

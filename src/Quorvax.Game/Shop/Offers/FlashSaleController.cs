@@ -72,7 +72,7 @@ public sealed partial class FlashSaleController : BaseController
         {
             Dialog.FlashSaleDynamicButton.SetActiveNotif(true);
             Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.FlashSale, true, true);
-            OfferQueue.Make(PresentOffers, () => OfferQueue.IsOpen<FlashSalePopup>() || OfferQueue.IsOpen<FlashSaleFreePopup>());
+            OfferQueue.Make("flash_sale", PresentOffers, () => OfferQueue.IsOpen<FlashSalePopup>() || OfferQueue.IsOpen<FlashSaleFreePopup>());
         }
     }
 

@@ -82,7 +82,7 @@ public abstract class DynamicPopupAnimated : BaseDynamicUI
     protected virtual PopupAnimationType popupAnimationType => PopupAnimationType.Scale;
     protected virtual bool tabOnBackgroundToClose => true;
 
-    /// <summary>Off for a screen that stands at once, without the popup's scale-in and its sound.</summary>
+    /// <summary>Off for a screen that stands at once and goes at once, without the popup's motion and its sound.</summary>
     protected virtual bool animatesOpen => true;
 
     private PopupMotion Motion => field ??= new(Frame, popupAnimationType);
@@ -125,6 +125,8 @@ public abstract class DynamicPopupAnimated : BaseDynamicUI
             SetActive(false);
             ReleasePopup();
         });
+        if (!animatesOpen)
+            Motion.Finish();
     }
 
     protected override void Wake()

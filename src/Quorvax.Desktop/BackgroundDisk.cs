@@ -1,0 +1,61 @@
+using System.Collections.Concurrent;
+
+namespace Quorvax.Desktop;
+
+/// <summary>Runs the game's writes on a thread of its own, one at a time and in order, so that a large save costs no frame.</summary>
+public sealed class BackgroundDisk : Disk, IDisposable
+{
+    private readonly BlockingCollection<Action> queue = [];
+    private readonly Thread thread;
+    private int waiting;
+
+    public BackgroundDisk()
+    {
+        thread = new Thread(Run) { Name = "Saves", IsBackground = true };
+        thread.Start();
+    }
+
+    public override void Write(Action write)
+    {
+        Interlocked.Increment(ref waiting);
+        queue.Add(write);
+    }
+
+    public override void Settle()
+    {
+        lock (queue)
+        {
+            while (Volatile.Read(ref waiting) > 0)
+                Monitor.Wait(queue);
+        }
+    }
+
+    /// <summary>Runs what is still waiting, then ends the thread.</summary>
+    public void Dispose()
+    {
+        queue.CompleteAdding();
+        thread.Join();
+        queue.Dispose();
+    }
+
+    private void Run()
+    {
+        foreach (var write in queue.GetConsumingEnumerable())
+        {
+            try
+            {
+                write();
+            }
+            catch (Exception failure)
+            {
+                // The game's writes report their own failures; this one got past them, and is told on the main loop.
+                MainLoop.Post(() => Log.Exception(failure));
+            }
+            lock (queue)
+            {
+                Interlocked.Decrement(ref waiting);
+                Monitor.PulseAll(queue);
+            }
+        }
+    }
+}

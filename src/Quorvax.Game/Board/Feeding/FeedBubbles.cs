@@ -1,0 +1,42 @@
+namespace Quorvax.Game.Board.Feeding;
+
+/// <summary>
+/// Keeps the hungry bubbles of the shown cage apart. One bubble feeds every hungry monster of the cage, so where two would
+/// overlap only the one nearer the front is shown; the other comes back as soon as it has room. A bubble raised for the feed
+/// lesson is always shown.
+/// </summary>
+public static class FeedBubbles
+{
+    private static readonly HashSet<Monster> crowded = [];
+    private static readonly List<Rect> placed = [];
+    private static int sortedAt = -1;
+
+    /// <summary>This monster's bubble would cover another of its cage this frame.</summary>
+    public static bool Crowded(Monster monster)
+    {
+        if (sortedAt != Clock.Frame)
+            Sort();
+        return crowded.Contains(monster);
+    }
+
+    private static void Sort()
+    {
+        sortedAt = Clock.Frame;
+        crowded.Clear();
+        placed.Clear();
+        if (HomeBoard.Cages?.CurrentCage is not { } cage)
+            return;
+        var hungry = cage.ListMonster
+            .Where(monster => monster is { IsBinded: true, MoveSlotHolder: null } && monster.MonsterLayController.CanFeed)
+            .OrderByDescending(monster => monster.PoolingMonster!.feedButton.SortingOrder)
+            .ThenBy(monster => monster.Position.Y);
+        foreach (var monster in hungry)
+        {
+            var rect = monster.PoolingMonster!.BubbleRect;
+            if (placed.Exists(other => other.Overlaps(rect)))
+                crowded.Add(monster);
+            else
+                placed.Add(rect);
+        }
+    }
+}

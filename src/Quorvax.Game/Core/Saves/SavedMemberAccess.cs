@@ -1,0 +1,115 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using MessagePack;
+using MessagePack.Formatters;
+
+namespace Quorvax.Game.Core.Saves;
+
+/// <summary>
+/// Reads and writes one saved member through compiled accessors and the member type's own formatter, so that a large
+/// collection encodes without boxing or a formatter looked up by type for every value.
+/// </summary>
+internal abstract class SavedMemberAccess
+{
+    private static readonly ConcurrentDictionary<Type, SavedMemberAccess[]> Cache = new();
+    private static readonly ConcurrentDictionary<Type, Func<object>> Constructors = new();
+
+    protected SavedMemberAccess(string name, FieldInfo field)
+    {
+        Name = name;
+        Field = field;
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        var writer = new MessagePackWriter(buffer);
+        writer.Write(name);
+        writer.Flush();
+        EncodedName = buffer.WrittenSpan.ToArray();
+        NameBytes = System.Text.Encoding.UTF8.GetBytes(name);
+    }
+
+    public string Name { get; }
+
+    public FieldInfo Field { get; }
+
+    /// <summary>The name as the encoding writes it, header included.</summary>
+    public byte[] EncodedName { get; }
+
+    public byte[] NameBytes { get; }
+
+    /// <summary>The saved members of a type, in the order a save writes them.</summary>
+    public static SavedMemberAccess[] Of(Type type) => Cache.GetOrAdd(type, static type =>
+        [.. SavedMembers.Of(type).Select(member => (SavedMemberAccess)Activator.CreateInstance(
+            typeof(Typed<>).MakeGenericType(member.Value.FieldType), member.Key, member.Value)!)]);
+
+    /// <summary>A new object for a decoder to fill: made by its constructor without arguments, else left blank.</summary>
+    public static object Construct(Type type) => Constructors.GetOrAdd(type, static type =>
+        type.GetConstructor(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, Type.EmptyTypes) is { } constructor
+            ? Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(constructor), typeof(object))).Compile()
+            : () => RuntimeHelpers.GetUninitializedObject(type))();
+
+    /// <summary>The member whose name the reader holds next, read past; null for a name this type does not save.</summary>
+    public static SavedMemberAccess? Next(SavedMemberAccess[] members, ref int guess, ref MessagePackReader reader)
+    {
+        if (!reader.TryReadStringSpan(out var name))
+        {
+            var text = reader.ReadString() ?? "";
+            return Array.Find(members, member => member.Name == text);
+        }
+        // Files are written in member order, so the next one is nearly always the one after the last.
+        for (int i = 0; i < members.Length; i++)
+        {
+            int at = (guess + i) % members.Length;
+            if (name.SequenceEqual(members[at].NameBytes))
+            {
+                guess = at + 1;
+                return members[at];
+            }
+        }
+        return null;
+    }
+
+    public abstract void Write(ref MessagePackWriter writer, object owner, MessagePackSerializerOptions options);
+
+    public abstract void Read(ref MessagePackReader reader, object owner, MessagePackSerializerOptions options);
+
+    private sealed class Typed<TField> : SavedMemberAccess
+    {
+        private readonly Func<object, TField> get;
+        private readonly Action<object, TField> set;
+
+        public Typed(string name, FieldInfo field) : base(name, field)
+        {
+            var owner = Expression.Parameter(typeof(object));
+            var value = Expression.Parameter(typeof(TField));
+            var declaring = field.DeclaringType!;
+            get = Expression.Lambda<Func<object, TField>>(Expression.Field(Expression.Convert(owner, declaring), field), owner).Compile();
+            // A boxed struct or a field written only at construction is set through reflection, which reaches it in place.
+            set = declaring.IsValueType || field.IsInitOnly
+                ? (target, v) => field.SetValue(target, v)
+                : Expression.Lambda<Action<object, TField>>(
+                    Expression.Assign(Expression.Field(Expression.Convert(owner, declaring), field), value), owner, value).Compile();
+        }
+
+        // The formatter of the resolver last asked, as one object so that another thread never sees half of it.
+        private Known? known;
+
+        public override void Write(ref MessagePackWriter writer, object owner, MessagePackSerializerOptions options) =>
+            FormatterFor(options).Serialize(ref writer, get(owner), options);
+
+        public override void Read(ref MessagePackReader reader, object owner, MessagePackSerializerOptions options) =>
+            set(owner, FormatterFor(options).Deserialize(ref reader, options));
+
+        private IMessagePackFormatter<TField> FormatterFor(MessagePackSerializerOptions options)
+        {
+            var pair = known;
+            if (pair is null || pair.Resolver != options.Resolver)
+            {
+                known = pair = new(options.Resolver, options.Resolver.GetFormatterWithVerify<TField>());
+            }
+            return pair.Formatter;
+        }
+
+        private sealed record Known(IFormatterResolver Resolver, IMessagePackFormatter<TField> Formatter);
+    }
+}

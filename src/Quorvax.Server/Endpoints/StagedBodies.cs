@@ -1,0 +1,122 @@
+using System.Data.Common;
+
+namespace Quorvax.Server.Endpoints;
+
+/// <summary>
+/// Large uploads, written in parts, each in a short write of its own apart from everyone else's, so that the writer's turns that
+/// others wait for carry only the small row that gives the body to its holder: a file's path or a saved game's slot. A holder's row
+/// keeps its data empty while a body stands for it; a row that the operator writes with data of its own is read as it stands.
+/// </summary>
+internal sealed class StagedBodies
+{
+    /// <summary>Bodies up to this size are written with their row, as they cost a turn little.</summary>
+    public const int Threshold = 256 * 1024;
+
+    private const int PartBytes = 512 * 1024;
+
+    /// <summary>A body that no holder took within this long was left by a server that stopped while it received it.</summary>
+    private static readonly TimeSpan Abandoned = TimeSpan.FromHours(1);
+
+    /// <summary>The time of staging that marks a body which a write let go of.</summary>
+    private const int ReleasedMark = 0;
+
+    private readonly Store store;
+    private readonly TimeProvider clock;
+
+    public StagedBodies(Store store, TimeProvider clock)
+    {
+        this.store = store;
+        this.clock = clock;
+        store.Define("""
+            CREATE TABLE IF NOT EXISTS bodies (id INTEGER PRIMARY KEY, length INTEGER NOT NULL, staged INTEGER NOT NULL, holder TEXT UNIQUE);
+            CREATE TABLE IF NOT EXISTS body_parts (body INTEGER NOT NULL, part INTEGER NOT NULL, data BLOB NOT NULL, PRIMARY KEY (body, part));
+            """);
+        var cutoff = clock.GetUtcNow().ToUnixTimeSeconds() - (long)Abandoned.TotalSeconds;
+        store.Write(db => db.Execute("""
+            DELETE FROM body_parts WHERE body IN (SELECT id FROM bodies WHERE holder IS NULL AND staged < @cutoff);
+            DELETE FROM bodies WHERE holder IS NULL AND staged < @cutoff;
+            """, new { cutoff }));
+    }
+
+    /// <summary>Writes the body apart, part by part, and gives its number; it belongs to nobody until <see cref="Give"/>.</summary>
+    public long Stage(string writer, Stream body)
+    {
+        body.Position = 0;
+        var row = new { length = body.Length, staged = clock.GetUtcNow().ToUnixTimeSeconds() };
+        var id = 0L;
+        store.WriteApart(writer, db => id = db.ExecuteScalar<long>("INSERT INTO bodies (length, staged) VALUES (@length, @staged) RETURNING id", row));
+        try
+        {
+            var chunk = new byte[PartBytes];
+            for (var part = 0; ; part++)
+            {
+                var read = body.ReadAtLeast(chunk, chunk.Length, throwOnEndOfStream: false);
+                if (read == 0)
+                {
+                    return id;
+                }
+
+                var values = new { body = id, part, data = read == chunk.Length ? chunk : chunk[..read] };
+                store.WriteApart(writer, db => db.Execute("INSERT INTO body_parts VALUES (@body, @part, @data)", values));
+            }
+        }
+        catch
+        {
+            Drop(writer, id);
+            throw;
+        }
+    }
+
+    /// <summary>Removes a staged body that no holder took, as when the write that was to take it was refused, a part at a time.</summary>
+    public void Drop(string writer, long id)
+    {
+        foreach (var part in store.List<long>("SELECT part FROM body_parts WHERE body = @id", new { id }))
+        {
+            store.WriteApart(writer, db => db.Execute("DELETE FROM body_parts WHERE body = @id AND part = @part", new { id, part }));
+        }
+
+        store.WriteApart(writer, db => db.Execute("DELETE FROM bodies WHERE id = @id AND holder IS NULL", new { id }));
+    }
+
+    /// <summary>Removes, apart, the bodies that writes let go of (<see cref="Release"/>).</summary>
+    public void DropReleased(string writer)
+    {
+        foreach (var id in store.List<long>($"SELECT id FROM bodies WHERE holder IS NULL AND staged = {ReleasedMark}"))
+        {
+            Drop(writer, id);
+        }
+    }
+
+    /// <summary>Within the holder's write: the staged body is now the holder's, in place of whatever it had.</summary>
+    public static void Give(DbConnection db, long id, string holder)
+    {
+        Release(db, holder);
+        db.Execute("UPDATE bodies SET holder = @holder WHERE id = @id", new { id, holder });
+    }
+
+    /// <summary>
+    /// Within a write that replaces or removes the holder's row: its body belongs to nobody now, and is removed apart afterwards
+    /// (<see cref="DropReleased"/>), so that the write itself stays small.
+    /// </summary>
+    public static void Release(DbConnection db, string holder) =>
+        db.Execute($"UPDATE bodies SET holder = NULL, staged = {ReleasedMark} WHERE holder = @holder", new { holder });
+
+    /// <summary>The holder's data: its row's own, or the body that stands for an empty one.</summary>
+    public static byte[]? Read(DbConnection db, byte[]? data, string holder)
+    {
+        if (data is not { Length: 0 })
+        {
+            return data;
+        }
+
+        var parts = db.Query<byte[]>("SELECT p.data FROM body_parts p JOIN bodies b ON b.id = p.body WHERE b.holder = @holder ORDER BY p.part",
+            new { holder }).AsList();
+        return parts.Count == 0 ? data : [.. parts.SelectMany(part => part)];
+    }
+
+    /// <summary>What the bodies take, staged or held, in bytes.</summary>
+    public const string Used = "SELECT COALESCE(SUM(length), 0) FROM bodies";
+
+    /// <summary>The length of a holder's body, or null when its row holds its own data.</summary>
+    public const string LengthOf = "(SELECT b.length FROM bodies b WHERE b.holder = {0})";
+}

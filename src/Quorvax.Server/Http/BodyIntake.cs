@@ -1,0 +1,190 @@
+using System.IO.Pipelines;
+using Quorvax.Server.Operator;
+
+namespace Quorvax.Server.Http;
+
+/// <summary>
+/// What the bodies of calls may take while they are read: memory for ordinary bodies, a few turns for large ones, disk for uploads
+/// by device and in all, and time. Whatever a stranger's body waits for is bounded and ends, and a small body never waits behind a
+/// large one.
+/// </summary>
+internal sealed class BodyIntake
+{
+    /// <summary>Over this, a body waits for one of the few turns at being read.</summary>
+    public const int LargeBody = 32 * 1024;
+
+    private const long Megabyte = 1024 * 1024;
+
+    /// <summary>The first seconds of a body, in which a connection may be slow to get going.</summary>
+    private static readonly TimeSpan Grace = TimeSpan.FromSeconds(5);
+
+    private readonly TimeProvider clock;
+    private readonly ByteBudget memory;
+    private readonly SemaphoreSlim largeTurns = new(Math.Max(1, Environment.ProcessorCount / 8));
+    private readonly SemaphoreSlim uploadTurns = new(Math.Max(2, Environment.ProcessorCount / 4));
+    private readonly TimeSpan largeWait;
+    private readonly long minimumRate;
+    private readonly ByteBudget spool;
+    private readonly long spoolPerDevice;
+    private readonly Dictionary<string, long> spooled = [];
+
+    public BodyIntake(ServerSettings settings, TimeProvider clock)
+    {
+        this.clock = clock;
+        memory = new ByteBudget(settings.BodyMemoryMegabytes * Megabyte);
+        largeWait = TimeSpan.FromSeconds(settings.LargeBodyWaitSeconds);
+        minimumRate = settings.BodyMinimumKilobytesPerSecond * 1024L;
+        spool = new ByteBudget(settings.SpoolTotalMegabytes * Megabyte);
+        spoolPerDevice = settings.SpoolPerDeviceMegabytes * Megabyte;
+    }
+
+    /// <summary>
+    /// Memory for a body of up to <paramref name="bytes"/>. A large body first waits for its turn, which it gives up after the
+    /// operator's wait; the memory is taken only once the turn is there, so waiting holds none.
+    /// </summary>
+    public async Task<IDisposable> TakeMemory(int bytes, CancellationToken aborted)
+    {
+        var isLarge = bytes > LargeBody;
+        if (isLarge)
+        {
+            await Turn(largeTurns, "The server is reading too many large bodies. Try again shortly.", aborted);
+        }
+
+        if (!memory.TryTake(bytes))
+        {
+            if (isLarge)
+            {
+                largeTurns.Release();
+            }
+
+            throw new Refusal(ServiceUnavailable, "The server is reading too much at once. Try again shortly.");
+        }
+
+        return new Lease(() =>
+        {
+            memory.Give(bytes);
+            if (isLarge)
+            {
+                largeTurns.Release();
+            }
+        });
+    }
+
+    /// <summary>
+    /// Room on disk for an upload of up to <paramref name="bytes"/> from this device, within its share and the total, and then one of
+    /// the few turns at receiving uploads, which it waits for as a large body does: an upload arrives as fast as the network
+    /// carries it, and a crowd of them at once would take the processors and the disk from everyone else.
+    /// </summary>
+    public async Task<IDisposable> TakeSpool(string device, long bytes, CancellationToken aborted)
+    {
+        lock (spooled)
+        {
+            var held = spooled.GetValueOrDefault(device);
+            Refusal.Unless(held + bytes <= spoolPerDevice, TooManyRequests, "This device is already sending as much as it may at once.");
+            Refusal.Unless(spool.TryTake(bytes), ServiceUnavailable, "The server is receiving too many uploads. Try again shortly.");
+            spooled[device] = held + bytes;
+        }
+
+        var room = new Lease(() =>
+        {
+            spool.Give(bytes);
+            lock (spooled)
+            {
+                if ((spooled[device] -= bytes) == 0)
+                {
+                    spooled.Remove(device);
+                }
+            }
+        });
+        try
+        {
+            await Turn(uploadTurns, "The server is receiving too many uploads. Try again shortly.", aborted);
+        }
+        catch
+        {
+            room.Dispose();
+            throw;
+        }
+
+        return new Lease(() =>
+        {
+            uploadTurns.Release();
+            room.Dispose();
+        });
+    }
+
+    /// <summary>Waits for a turn, at most the operator's wait.</summary>
+    private async Task Turn(SemaphoreSlim turns, string refused, CancellationToken aborted)
+    {
+        using var timeout = new CancellationTokenSource(largeWait, clock);
+        using var waiting = CancellationTokenSource.CreateLinkedTokenSource(aborted, timeout.Token);
+        try
+        {
+            await turns.WaitAsync(waiting.Token);
+        }
+        catch (OperationCanceledException) when (!aborted.IsCancellationRequested)
+        {
+            throw new Refusal(ServiceUnavailable, refused);
+        }
+    }
+
+    /// <summary>
+    /// Copies the body; false when it is <paramref name="limit"/> bytes or longer, and then the rest is left unread. A body that,
+    /// after its first seconds, arrives slower than the operator's rate is cut off with a reason; the read that waits for it is
+    /// ended through the reader, which leaves the connection fit to be answered.
+    /// </summary>
+    public async Task<bool> Copy(PipeReader from, Stream to, long limit, CancellationToken aborted)
+    {
+        var started = clock.GetTimestamp();
+        long received = 0;
+        var isCut = 0;
+        await using (clock.CreateTimer(_ =>
+        {
+            var late = clock.GetElapsedTime(started) - Grace;
+            if (late > TimeSpan.Zero && Interlocked.Read(ref received) < minimumRate * late.TotalSeconds && Interlocked.Exchange(ref isCut, 1) == 0)
+            {
+                from.CancelPendingRead();
+            }
+        }, null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1)))
+        {
+            while (true)
+            {
+                var result = await from.ReadAsync(aborted);
+                var buffer = result.Buffer;
+                if (result.IsCanceled || Volatile.Read(ref isCut) == 1 || to.Length + buffer.Length >= limit)
+                {
+                    from.AdvanceTo(buffer.Start);
+                    break;
+                }
+
+                foreach (var segment in buffer)
+                {
+                    await to.WriteAsync(segment, aborted);
+                }
+
+                Interlocked.Add(ref received, buffer.Length);
+                from.AdvanceTo(buffer.End);
+                if (result.IsCompleted)
+                {
+                    return true;
+                }
+            }
+        }
+
+        Refusal.Unless(isCut == 0, RequestTimeout, $"The body arrived too slowly: at least {minimumRate / 1024} KiB a second is needed.");
+        return false;
+    }
+
+    private sealed class Lease(Action end) : IDisposable
+    {
+        private int ended;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref ended, 1) == 0)
+            {
+                end();
+            }
+        }
+    }
+}

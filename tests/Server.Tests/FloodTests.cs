@@ -1,0 +1,134 @@
+using Dapper;
+using Quorvax.Protocol;
+using Quorvax.Server.Operator;
+using static System.Net.HttpStatusCode;
+
+namespace Quorvax.Server.Tests;
+
+/// <summary>What one address can pour in (devices, uploads, listens), and how the players beside it stay served.</summary>
+public class FloodTests : ServerFixture
+{
+    private const string Farm = "203.0.113.50";
+
+    /// <summary>Behind a listed proxy, so that each caller is counted by the address it names.</summary>
+    private void BehindProxy(ServerSettings settings)
+    {
+        Content = Content with { Settings = settings with { TrustedProxies = ["127.0.0.1"] } };
+        Restart();
+    }
+
+    [Fact]
+    public async Task One_address_registers_a_household_of_devices_a_day()
+    {
+        BehindProxy(Settings with { NewDevicesPerAddressPerDay = 3 });
+        for (var i = 0; i < 3; i++)
+        {
+            await Join($"farm{i}", Farm);
+        }
+
+        var refused = await new Player(Server.Url) { Headers = { ["X-Forwarded-For"] = Farm } }
+            .Post(Routes.Device, new DeviceRequest("farm3", Player.SecretOf("farm3")));
+        Assert.Equal(TooManyRequests, refused.Status);
+        Assert.Contains("new devices", refused.As<ErrorReply>().Reason);
+
+        // A device it already has signs in again, a neighbour is not held back, and the next day brings new room.
+        await Join("farm0", Farm);
+        await Join("neighbour", "198.51.100.8");
+        Clock.Advance(TimeSpan.FromDays(1));
+        await Join("farm3", Farm);
+    }
+
+    [Fact]
+    public async Task Uploads_being_received_are_bounded_by_device_and_in_all()
+    {
+        Content = Content with { Settings = Settings with { SpoolPerDeviceMegabytes = 1, SpoolTotalMegabytes = 2 } };
+        Restart();
+        var (ann, bob, cat) = (await Join("ann"), await Join("bob"), await Join("cat"));
+        string Head(Player player, string id) =>
+            $"PUT /file?path=Logs/{id}.log HTTP/1.1\r\nAuthorization: Bearer {player.Token}\r\nContent-Length: {700 * 1024}";
+
+        // Each head holds room for the body it announces until that body arrives, which these never send: ann's second is over
+        // her device's share, and then whichever of bob's and cat's comes last is over the total.
+        // The heads left waiting end with the server.
+        async Task<string> FirstRefused(params (Player Sender, string Id)[] senders) =>
+            await await Task.WhenAny(senders.Select(sender => Reply(Open(Head(sender.Sender, sender.Id)))));
+
+        var overShare = await FirstRefused((ann, "ann"), (ann, "ann"));
+        var overTotal = await FirstRefused((bob, "bob"), (cat, "cat"));
+        Assert.StartsWith("HTTP/1.1 429", overShare);
+        Assert.Contains("already sending", overShare);
+        Assert.StartsWith("HTTP/1.1 503", overTotal);
+        Assert.Contains("too many uploads", overTotal);
+        Assert.Equal(OK, (await cat.Set("Users/cat", "1")).Status);
+    }
+
+    [Fact]
+    public async Task Files_leave_a_part_of_the_total_to_saved_games()
+    {
+        Content = Content with { Settings = Settings with { StorageTotalMegabytes = 4, StorageKeptForSavedGamesMegabytes = 2, StoragePerDeviceMegabytes = 4 } };
+        Restart();
+        var hoarder = await Join("hoarder");
+        var file = new string('x', 900 * 1024);
+        Assert.Equal(OK, (await hoarder.Send("PUT", "file?path=a/hoarder.log", file)).Status);
+        Assert.Equal(OK, (await hoarder.Send("PUT", "file?path=b/hoarder.log", file)).Status);
+        var full = await hoarder.Send("PUT", "file?path=c/hoarder.log", file);
+        Assert.Equal(InsufficientStorage, full.Status);
+        Assert.Contains("full", full.As<ErrorReply>().Reason);
+
+        // A new player's first saved game still finds room, and a refused upload left nothing behind.
+        var newcomer = await Join("newcomer");
+        await newcomer.SignIn("Newcomer");
+        Assert.Equal(OK, (await newcomer.Send("PUT", "saved_game?name=main", file)).Status);
+        Assert.Equal(3, Staged());
+    }
+
+    [Fact]
+    public async Task A_large_upload_reads_back_whole_and_its_body_goes_with_its_row()
+    {
+        var ann = await Join("ann");
+        await ann.SignIn("Ann");
+        var random = new Random(3);
+        var large = string.Concat(Enumerable.Range(0, 1_300_000).Select(_ => (char)random.Next('a', 'z' + 1)));
+
+        Assert.Equal(OK, (await ann.Send("PUT", "saved_game?name=main", large)).Status);
+        Assert.Equal(large, (await ann.Send("GET", "saved_game?name=main")).Text);
+        Assert.Equal(1, Staged());
+
+        // Replaced by a small one, and then a large one deleted: no body is left that no row holds.
+        Assert.Equal(OK, (await ann.Send("PUT", "saved_game?name=main", "small")).Status);
+        Assert.Equal("small", (await ann.Send("GET", "saved_game?name=main")).Text);
+        Assert.Equal(OK, (await ann.Send("PUT", "saved_game?name=other", large)).Status);
+        Assert.Equal(OK, (await ann.Send("DELETE", "saved_game?name=other")).Status);
+        Assert.Equal("", (await ann.Send("GET", "saved_game?name=other")).Text);
+
+        // A refused one (a fifth saved game) leaves nothing staged either.
+        for (var slot = 2; slot <= 4; slot++)
+        {
+            Assert.Equal(OK, (await ann.Send("PUT", $"saved_game?name=s{slot}", "x")).Status);
+        }
+
+        Assert.Equal(Forbidden, (await ann.Send("PUT", "saved_game?name=s5", large)).Status);
+        Assert.Equal(0, Staged());
+    }
+
+    [Fact]
+    public async Task Many_listens_on_a_board_all_hear_a_change_of_it_and_share_its_answer()
+    {
+        var writer = await Join("writer");
+        await writer.Set("Ranking/writer", """{"Score":1}""");
+        var listeners = await Task.WhenAll(Enumerable.Range(0, 6).Select(i => Join($"listener{i}")));
+        var query = new DatabaseQuery("Ranking") { OrderBy = "Score", Last = 10 };
+        var seen = (await listeners[0].Post(Routes.DatabaseListen, new DatabaseListen(query, "", 0))).As<DatabaseChange>().Seen;
+
+        var listens = listeners.SelectMany(listener => Enumerable.Range(0, 16)
+            .Select(_ => listener.Post(Routes.DatabaseListen, new DatabaseListen(query, seen, DatabaseListen.LongestWait)))).ToList();
+        await writer.Set("Ranking/writer", """{"Score":2}""");
+
+        var answers = await Task.WhenAll(listens);
+        Assert.All(answers, answer => Assert.Equal(OK, answer.Status));
+        Assert.Single(answers.Select(answer => answer.Text).Distinct());
+        Assert.Equal(2, answers[0].As<DatabaseChange>().Value!["writer"]!["Score"]!.GetValue<int>());
+    }
+
+    private long Staged() => Server.Service.Store.Read(db => db.ExecuteScalar<long>("SELECT COUNT(*) FROM bodies"));
+}

@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using Quorvax.Desktop;
+using Quorvax.Game.Core.Saves;
+
+namespace Quorvax.Lab.Benches;
+
+/// <summary>A collection of ten thousand monsters: what its changes cost the main loop, and what its file costs to write and read.</summary>
+internal static class SaveBench
+{
+    private const int Owned = 10_000, Tries = 7;
+
+    [Bench]
+    private static void LargeCollection()
+    {
+        using var disk = new BackgroundDisk();
+        using var game = TestGame.Start(Saves.Late, disk: disk);
+        var monsters = Records.MonsterData;
+        var far = HomeBoard.Cages.ListMonsterCage[^2].CageId;
+        var species = Configs.BaseObjectConfig.GetBaseDataByUID(1007);
+        monsters.Swap([], Enumerable.Range(0, Owned - game.OwnedMonsters.Count).Select(_ => new UserBaseData(species, far, 0)));
+        game.Restart();
+        game.Wait(2);
+
+        // What a hatch and a fusion do to the collection, the board following it, up to the moment the writer has the files.
+        Bench.Report("hatch_main_ms_10k_monsters", Best(() => monsters.AddNewUserBaseData(new(species, far, 0))));
+        Bench.Report("fusion_main_ms_10k_monsters", Best(() => monsters.Swap(monsters.ListUserBaseData[^2..], [new(species, far, 0)])));
+        disk.Settle();
+
+        Bench.Report("save_ms_10k_monsters", Best(() =>
+        {
+            DataManager.SaveNow<BaseUserData>(monsters, monsters.GetName());
+            disk.Settle();
+        }));
+        Bench.Report("save_file_bytes_10k_monsters", new FileInfo(DataManager.GetFilePath(monsters.GetName())).Length);
+        // As at a start: read, brought up to date, and handed back to the writer; the writing itself is not waited for.
+        var loaded = new ListUserMonsterData();
+        Bench.Report("load_ms_10k_monsters", Best(() => (loaded = new()).LoadData(), disk.Settle));
+        Bench.Report("load_read_ms_10k_monsters", Best(() => DataManager.LoadOrRecover<BaseUserData>(monsters.GetName(), typeof(ListUserMonsterData))));
+        if (loaded.ListUserBaseData.Count != monsters.ListUserBaseData.Count)
+            throw new InvalidOperationException("The collection did not come back whole.");
+    }
+
+    /// <summary>The median of a few tries, each followed by <paramref name="after"/>, which is not timed.</summary>
+    private static double Best(Action action, Action? after = null)
+    {
+        var costs = Enumerable.Range(0, Tries).Select(_ =>
+        {
+            long start = Stopwatch.GetTimestamp();
+            action();
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            after?.Invoke();
+            return ms;
+        }).Order().ToList();
+        return costs[Tries / 2];
+    }
+}

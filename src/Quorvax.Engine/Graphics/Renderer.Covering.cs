@@ -38,12 +38,22 @@ public sealed partial class Renderer
                 if (slots[i] is null)
                     continue;
                 var bounds = list.quads[i].Bounds;
-                if (covers.Exists(cover => cover.X <= bounds.X && cover.Y <= bounds.Y && cover.Right >= bounds.Right && cover.Top >= bounds.Top))
+                if (IsCovered(bounds))
                     slots[i] = null;
                 else if (list.quads[i].IsSolid && slots[i]!.IsOpaque && list.quads[i].IsUpright)
                     KeepCover(bounds);
             }
         }
+    }
+
+    private bool IsCovered(Rect bounds)
+    {
+        foreach (var cover in covers)
+        {
+            if (cover.X <= bounds.X && cover.Y <= bounds.Y && cover.Right >= bounds.Right && cover.Top >= bounds.Top)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Keeps the largest few covers, which hide the most.</summary>

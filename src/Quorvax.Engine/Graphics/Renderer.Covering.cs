@@ -13,6 +13,7 @@ public sealed partial class Renderer
     /// </summary>
     private void LeaveOutCovered()
     {
+        Array.Clear(covered, 0, list.QuadCount);
         open.Clear();
         int depth = 0, from = 0;
         foreach (var step in list.steps)
@@ -39,7 +40,7 @@ public sealed partial class Renderer
                     continue;
                 var bounds = list.quads[i].Bounds;
                 if (IsCovered(bounds))
-                    slots[i] = null;
+                    covered[i] = true;
                 else if (list.quads[i].IsSolid && slots[i]!.IsOpaque && list.quads[i].IsUpright)
                     KeepCover(bounds);
             }

@@ -112,7 +112,8 @@ public sealed partial class Renderer
 
         (list, canvas) = (DrawList.Sampled(sample, new Rect(0, 0, SampleSide, SampleSide)), target);
         if (slots.Length < list.QuadCount)
-            slots = new Atlas.Slot?[list.quads.Length];
+            (slots, covered) = (new Atlas.Slot?[list.quads.Length], new bool[list.quads.Length]);
+        Array.Clear(covered, 0, list.QuadCount);
         for (int i = 0; i < list.QuadCount; i++)
             slots[i] = list.quads[i].Sprite == solid ? opaque : white;
         int saved = canvas.Save();

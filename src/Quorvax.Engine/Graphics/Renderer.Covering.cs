@@ -3,6 +3,10 @@ namespace Quorvax.Engine.Graphics;
 public sealed partial class Renderer
 {
     private const int MostCovers = 4;
+
+    /// <summary>A cover is a backdrop or a board: a sixth of the screen at least. Its two halves may both miss a pixel on the
+    /// diagonal between them, and a small cover gains too little to be worth what might show through there.</summary>
+    private const float LeastCover = Stage.Width * Stage.Height / 6;
     private readonly List<Rect> covers = new(MostCovers);
     private readonly List<(int From, int To, bool BeforeBlur)> open = [];
 
@@ -41,7 +45,7 @@ public sealed partial class Renderer
                 var bounds = list.quads[i].Bounds;
                 if (IsCovered(bounds))
                     covered[i] = true;
-                else if (list.quads[i].IsSolid && slots[i]!.IsOpaque && list.quads[i].IsUpright)
+                else if (bounds.Width * bounds.Height >= LeastCover && list.quads[i].IsSolid && slots[i]!.IsOpaque && list.quads[i].IsUpright)
                     KeepCover(bounds);
             }
         }

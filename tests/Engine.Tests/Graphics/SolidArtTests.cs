@@ -32,18 +32,22 @@ public sealed class SolidArtTests : EngineTest
                 Stage.Add(new Image(solidGreen) { Color = Color.White.WithAlpha(0.5f), Fit = ImageFit.Stretch }.Sized(400));
                 point = Vector2.Zero;
                 break;
+            // A cover hides only when it is as large as a backdrop.
             case "peeking out":
-                Stage.Add(Image.Solid(Color.Red).Sized(400).At(100, 0));
-                Stage.Add(new Image(solidGreen) { Fit = ImageFit.Stretch }.Sized(400));
+                Stage.Add(Image.Solid(Color.Red).Sized(800).At(100, 0));
+                Stage.Add(new Image(solidGreen) { Fit = ImageFit.Stretch }.Sized(800));
+                point = new(460, 0);
                 break;
             case "outline under a cover":
-                Stage.Add(Image.Solid(Color.Red).Sized(400)).Look = new() { Outline = 40, OutlineColor = Color.Red };
-                Stage.Add(new Image(solidGreen) { Fit = ImageFit.Stretch }.Sized(400));
+                Stage.Add(Image.Solid(Color.Red).Sized(800)).Look = new() { Outline = 40, OutlineColor = Color.Red };
+                Stage.Add(new Image(solidGreen) { Fit = ImageFit.Stretch }.Sized(800));
+                point = new(420, 0);
                 break;
             case "blur over a covered quad":
-                Stage.Add(Image.Solid(Color.Red).Sized(400));
-                Stage.Add(new Blur { Radius = 40 }.Sized(700));
-                Stage.Add(new Image(solidGreen) { Fit = ImageFit.Stretch }.Sized(400));
+                Stage.Add(Image.Solid(Color.Red).Sized(800));
+                Stage.Add(new Blur { Radius = 40 }.Sized(1000));
+                Stage.Add(new Image(solidGreen) { Fit = ImageFit.Stretch }.Sized(800));
+                point = new(420, 0);
                 break;
         }
 
@@ -58,10 +62,10 @@ public sealed class SolidArtTests : EngineTest
     public void A_solid_cover_comes_out_as_it_does_blended()
     {
         Stage.Add(Image.Solid(Color.Blue).Stretch());
-        Stage.Add(Image.Solid(Color.Red).Sized(300));
+        Stage.Add(Image.Solid(Color.Red).Sized(600));
         // Inside a group the cover blends, and hides nothing from the drawing.
-        var grouped = Stage.Add(new SceneObject().Sized(2000).Masked().With(new Image(solidGreen) { Fit = ImageFit.Stretch }.Sized(400).Rotated(0)));
-        var alone = Stage.Add(new Image(solidGreen) { Fit = ImageFit.Stretch }.Sized(400)).Hidden();
+        var grouped = Stage.Add(new SceneObject().Sized(2000).Masked().With(new Image(solidGreen) { Fit = ImageFit.Stretch }.Sized(800)));
+        var alone = Stage.Add(new Image(solidGreen) { Fit = ImageFit.Stretch }.Sized(800)).Hidden();
         using var renderer = new Renderer();
         byte[] blended = renderer.Photograph(540);
 

@@ -48,8 +48,10 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
         {
             isFightLevel3 |= Wallet.CampaignLevel == GuidedLevels;
             LockControlButton(isGuided);
+            ShowWayOn(isGuided);
         });
         TutorialManager.FeedTutorial.OnOpenFight();
+        ShowWayOn(isGuided);
     }
 
     public override void StartFight()
@@ -60,6 +62,7 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
         UIFightMenu.HideRewardZone(hideWithAnim: false);
         UIFightMenu.SetActiveSurrenderButton(true);
         CloudManager.LogEvent($"start_fight_campiagn_{LevelFightData!.Level}");
+        HideWayOn();
         base.StartFight();
     }
 
@@ -154,8 +157,28 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
         }).OnEnd(() => UIFightMenu.startFightBtn.Interactable = true).In(Scope);
     }
 
+    /// <summary>A guided level that keeps its way out shut shows the way on at once, unless a lesson already leads.</summary>
+    private void ShowWayOn(bool locked)
+    {
+        var overlay = TutorialPopup.Ins;
+        if (locked && overlay.Running is null && UIFightMenu.startFightBtn.ActiveInHierarchy)
+        {
+            overlay.ShowPanel();
+            overlay.Hand.PointAtControl(Utils.Localize("clickstartfight"), UIFightMenu.startFightBtn);
+        }
+    }
+
+    private static void HideWayOn()
+    {
+        if (TutorialPopup.Ins.Running is null)
+        {
+            TutorialPopup.Ins.Hand.Hide();
+        }
+    }
+
     private void OnClose()
     {
+        HideWayOn();
         FightArea.Leave();
         TutorialManager.HatchEggTutorial.CheckShowTutorial();
     }

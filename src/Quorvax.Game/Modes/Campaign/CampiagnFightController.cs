@@ -12,6 +12,9 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
     private const float ResultDelay = 4;
     private const float AutoStartDelay = 4;
 
+    /// <summary>Interface units from the start button up to the hand's bubble.</summary>
+    private const float BubbleRise = 760;
+
     private bool isFightLevel3;
 
     /// <summary>Game time at which the current fight started.</summary>
@@ -164,6 +167,8 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
         if (locked && overlay.Running is null && UIFightMenu.startFightBtn.ActiveInHierarchy)
         {
             overlay.ShowPanel();
+            // Over the arena, clear of the list from which the team is picked.
+            overlay.Hand.BubbleAt = UIFightMenu.startFightBtn.WorldRect.Center + new Vector2(0, BubbleRise / Stage.UnitsPerWorld);
             overlay.Hand.PointAtControl(Utils.Localize("clickstartfight"), UIFightMenu.startFightBtn);
         }
     }

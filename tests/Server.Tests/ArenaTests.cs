@@ -85,6 +85,11 @@ public class ArenaTests : ServerFixture
         Assert.Equal(Forbidden, refused.Status);
         Assert.Contains("update the game", refused.Text);
 
+        // Nor through a swap, nor by changing a row the server wrote, nor by reusing its key in one's own history.
+        Assert.Equal(Forbidden, (await bob.Post(Routes.DatabaseSwap, new DatabaseSwap("PVP/Historys/annArenaId/forged000002", null, JsonNode.Parse(History("bobArenaId", 0))))).Status);
+        Assert.Equal(Forbidden, (await bob.Set("PVP/Historys/annArenaId/battle000021/Point", "0")).Status);
+        Assert.Equal(OK, (await bob.Set("PVP/Historys/bobArenaId/eveFight0001", History("annArenaId", 0))).Status);
+
         // Bob's own history keeps its last twenty, dated now by the server; Ann's holds Eve's fight and Bob's last five.
         var own = JsonNode.Parse((await bob.Post(Routes.DatabaseGet, new DatabaseQuery("PVP/Historys/bobArenaId") { OrderBy = "Date", Last = 20 })).Text)!.AsObject();
         Assert.Equal(20, own.Count);

@@ -21,7 +21,8 @@ public static class Program
             return 1;
         }
 
-        var folder = Directory.CreateTempSubdirectory("quorvax-referee-");
+        Sweep();
+        var folder = Directory.CreateTempSubdirectory($"{Prefix}{Environment.ProcessId}-");
         try
         {
             using var game = new RefereeGame(folder.FullName);
@@ -38,6 +39,52 @@ public static class Program
         finally
         {
             folder.Delete(recursive: true);
+        }
+    }
+
+    private const string Prefix = "quorvax-referee-";
+
+    /// <summary>
+    /// A referee that was ended by force left its folder behind: the next one to start removes the folders of referees that no
+    /// longer run.
+    /// </summary>
+    internal static void Sweep()
+    {
+        foreach (var left in Directory.EnumerateDirectories(Path.GetTempPath(), Prefix + "*"))
+        {
+            var name = Path.GetFileName(left)[Prefix.Length..];
+            var owner = int.TryParse(name.Split('-')[0], out var id) ? id : 0;
+            if (owner == Environment.ProcessId || IsRunning(owner))
+            {
+                continue;
+            }
+
+            try
+            {
+                Directory.Delete(left, recursive: true);
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                // Another referee sweeps it at the same moment, or it is not ours to remove.
+            }
+        }
+    }
+
+    private static bool IsRunning(int id)
+    {
+        if (id <= 0)
+        {
+            return false;
+        }
+
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(id);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
         }
     }
 }

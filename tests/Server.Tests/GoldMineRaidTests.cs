@@ -120,6 +120,22 @@ public class GoldMineRaidTests : GoldMineFixture
         Assert.Equal(20, Content.Read<Modes.GoldMine.GoldMineSettings>(Modes.GoldMine.GoldMineSettings.File).HistoryKept);
     }
 
+    [Fact]
+    public async Task A_referee_that_starts_removes_the_folders_that_ended_referees_left()
+    {
+        var left = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"quorvax-referee-{int.MaxValue - 7}-left"));
+        File.WriteAllText(Path.Combine(left.FullName, "game.log"), "killed in a fight");
+        var ann = await Miner("ann", "annmine00001");
+        var bob = await Miner("bob", "bobmine00001");
+        var mine = await FreeMine(ann, "annmine00001");
+        await Staff(ann, "annmine00001", mine, Miners(11, 1008), 0.01f);
+        Clock.Advance(TimeSpan.FromMinutes(20));
+        var raid = (await Reply<RaidResponse>(bob.Send("PUT", RaidPath("bobmine00001", "annmine00001", mine)))).data!;
+
+        Assert.True((await bob.Send("PUT", ReportPath(raid.RaidId, "bobmine00001", "annmine00001", mine, said: true), StrongRaiders)).As<RaidVerdict>().isWin);
+        Assert.False(Directory.Exists(left.FullName));
+    }
+
     private static async Task<List<int>> FreeMines(Player player, string userId) =>
         [.. (await player.Send("GET", $"{GoldMineRoutes.Random}?userId={userId}")).As<GoldMineRecord[]>().Where(mine => mine.IsNotOwner()).Select(mine => mine.GoldMineId)];
 }

@@ -126,14 +126,26 @@ internal sealed class RefereePool(string program, int size, TimeSpan patience) :
         }
     }
 
+    /// <summary>Idle referees are let go as a game quits, so that each removes its own folder; one that does not go soon is ended.</summary>
     public void Dispose()
     {
         disposed = true;
+        var leaving = new List<Referee>();
         while (idle.TryTake(out var referee))
         {
+            referee.Release();
+            leaving.Add(referee);
+        }
+
+        var until = DateTime.UtcNow + Grace;
+        foreach (var referee in leaving)
+        {
+            referee.WaitForExit(until - DateTime.UtcNow);
             referee.Dispose();
         }
     }
+
+    private static readonly TimeSpan Grace = TimeSpan.FromSeconds(3);
 
     private sealed class Referee : IDisposable
     {
@@ -177,6 +189,31 @@ internal sealed class RefereePool(string program, int size, TimeSpan patience) :
             process.StandardInput.WriteLine(line);
             process.StandardInput.Flush();
             return Read(patience);
+        }
+
+        /// <summary>Ends its input: it finishes as a game quits.</summary>
+        public void Release()
+        {
+            try
+            {
+                process.StandardInput.Close();
+            }
+            catch (IOException)
+            {
+                // Gone already.
+            }
+        }
+
+        public void WaitForExit(TimeSpan patience)
+        {
+            try
+            {
+                process.WaitForExit(patience > TimeSpan.Zero ? patience : TimeSpan.Zero);
+            }
+            catch (InvalidOperationException)
+            {
+                // Gone already.
+            }
         }
 
         public void Dispose()

@@ -52,9 +52,9 @@ public static class Program
     {
         foreach (var left in Directory.EnumerateDirectories(Path.GetTempPath(), Prefix + "*"))
         {
+            // A folder is named after the referee that made it; one named otherwise is not known to be left.
             var name = Path.GetFileName(left)[Prefix.Length..];
-            var owner = int.TryParse(name.Split('-')[0], out var id) ? id : 0;
-            if (owner == Environment.ProcessId || IsRunning(owner))
+            if (name.Split('-') is not [var made, _, ..] || !int.TryParse(made, out var owner) || owner <= 0 || owner == Environment.ProcessId || IsRunning(owner))
             {
                 continue;
             }
@@ -72,11 +72,6 @@ public static class Program
 
     private static bool IsRunning(int id)
     {
-        if (id <= 0)
-        {
-            return false;
-        }
-
         try
         {
             using var process = System.Diagnostics.Process.GetProcessById(id);

@@ -125,6 +125,7 @@ public class GoldMineRaidTests : GoldMineFixture
     {
         var left = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"quorvax-referee-{int.MaxValue - 7}-left"));
         File.WriteAllText(Path.Combine(left.FullName, "game.log"), "killed in a fight");
+        var unknown = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"quorvax-referee-{Guid.NewGuid():N}"));
         var ann = await Miner("ann", "annmine00001");
         var bob = await Miner("bob", "bobmine00001");
         var mine = await FreeMine(ann, "annmine00001");
@@ -134,6 +135,8 @@ public class GoldMineRaidTests : GoldMineFixture
 
         Assert.True((await bob.Send("PUT", ReportPath(raid.RaidId, "bobmine00001", "annmine00001", mine, said: true), StrongRaiders)).As<RaidVerdict>().isWin);
         Assert.False(Directory.Exists(left.FullName));
+        Assert.True(Directory.Exists(unknown.FullName));
+        unknown.Delete();
     }
 
     private static async Task<List<int>> FreeMines(Player player, string userId) =>

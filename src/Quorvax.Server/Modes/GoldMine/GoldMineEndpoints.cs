@@ -496,7 +496,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints, IDisposable
             return answer;
         }
 
-        var won = replay is null || (referees.Judge(replay) ?? throw new Refusal(ServiceUnavailable, "No referee could decide the raid now: report it again."));
+        var won = replay is null || Judge(replay, caller);
         if (replay is not null && won != said)
         {
             Console.WriteLine($"Raid {raidId}: the game reported {(said ? "a win" : "a loss")}, the referee decided {(won ? "a win" : "a loss")}.");
@@ -537,6 +537,26 @@ internal sealed class GoldMineEndpoints : ModeEndpoints, IDisposable
             return Reply.Json(new RaidVerdict(true, "", gold, won));
         });
     }
+
+    /// <summary>
+    /// A caller has one raid before a referee at a time, so that one player's many raids cannot hold every referee while others
+    /// wait for theirs.
+    /// </summary>
+    private bool Judge(RaidReplay replay, Caller caller)
+    {
+        var who = caller.AccountId ?? caller.DeviceId;
+        Refusal.Unless(judging.TryAdd(who, 0), TooManyRequests, "A raid of yours is being decided: report this one again in a moment.");
+        try
+        {
+            return referees.Judge(replay) ?? throw new Refusal(ServiceUnavailable, "No referee could decide the raid now: report it again.");
+        }
+        finally
+        {
+            judging.TryRemove(who, out _);
+        }
+    }
+
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> judging = new();
 
     /// <summary>A raid settled as won; any other settled raid was lost or lapsed.</summary>
     private const int SettledWon = 2;

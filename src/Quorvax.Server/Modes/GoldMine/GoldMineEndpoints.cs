@@ -496,7 +496,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints, IDisposable
             return answer;
         }
 
-        var won = replay is null || Judge(replay, caller);
+        var won = replay is null || Judge(raidId, replay, caller);
         if (replay is not null && won != said)
         {
             Console.WriteLine($"Raid {raidId}: the game reported {(said ? "a win" : "a loss")}, the referee decided {(won ? "a win" : "a loss")}.");
@@ -540,12 +540,22 @@ internal sealed class GoldMineEndpoints : ModeEndpoints, IDisposable
 
     /// <summary>
     /// A caller has one raid before a referee at a time, so that one player's many raids cannot hold every referee while others
-    /// wait for theirs.
+    /// wait for theirs. The same raid reported again meanwhile, as a game does that stopped waiting, waits for it instead.
     /// </summary>
-    private bool Judge(RaidReplay replay, Caller caller)
+    private bool Judge(int raidId, RaidReplay replay, Caller caller)
     {
         var who = caller.AccountId ?? caller.DeviceId;
-        Refusal.Unless(judging.TryAdd(who, 0), TooManyRequests, "A raid of yours is being decided: report this one again in a moment.");
+        var judgement = (Raid: raidId, Done: new ManualResetEventSlim());
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(settings.RefereeSeconds);
+        while (!judging.TryAdd(who, judgement))
+        {
+            if (judging.TryGetValue(who, out var held))
+            {
+                Refusal.Unless(held.Raid == raidId, TooManyRequests, "A raid of yours is being decided: report this one again in a moment.");
+                Refusal.Unless(held.Done.Wait(Max(until - DateTime.UtcNow, TimeSpan.Zero)), ServiceUnavailable, "No referee could decide the raid now: report it again.");
+            }
+        }
+
         try
         {
             return referees.Judge(replay) ?? throw new Refusal(ServiceUnavailable, "No referee could decide the raid now: report it again.");
@@ -553,10 +563,13 @@ internal sealed class GoldMineEndpoints : ModeEndpoints, IDisposable
         finally
         {
             judging.TryRemove(who, out _);
+            judgement.Done.Set();
         }
     }
 
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> judging = new();
+    private static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
+
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, (int Raid, ManualResetEventSlim Done)> judging = new();
 
     /// <summary>A raid settled as won; any other settled raid was lost or lapsed.</summary>
     private const int SettledWon = 2;

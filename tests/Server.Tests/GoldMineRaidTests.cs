@@ -126,12 +126,7 @@ public class GoldMineRaidTests : GoldMineFixture
         var left = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"quorvax-referee-{int.MaxValue - 7}-left"));
         File.WriteAllText(Path.Combine(left.FullName, "game.log"), "killed in a fight");
         var unknown = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"quorvax-referee-{Guid.NewGuid():N}"));
-        var ann = await Miner("ann", "annmine00001");
-        var bob = await Miner("bob", "bobmine00001");
-        var mine = await FreeMine(ann, "annmine00001");
-        await Staff(ann, "annmine00001", mine, Miners(11, 1008), 0.01f);
-        Clock.Advance(TimeSpan.FromMinutes(20));
-        var raid = (await Reply<RaidResponse>(bob.Send("PUT", RaidPath("bobmine00001", "annmine00001", mine)))).data!;
+        var (ann, bob, mine, raid) = await RaidOnOneMiner();
 
         Assert.True((await bob.Send("PUT", ReportPath(raid.RaidId, "bobmine00001", "annmine00001", mine, said: true), StrongRaiders)).As<RaidVerdict>().isWin);
         Assert.False(Directory.Exists(left.FullName));

@@ -11,12 +11,7 @@ public class GoldMineRefereeTests : GoldMineFixture
     [Fact]
     public async Task Without_a_referee_a_fought_raid_is_refused_for_now_and_stays_unsettled()
     {
-        var ann = await Miner("ann", "annmine00001");
-        var bob = await Miner("bob", "bobmine00001");
-        var mine = await FreeMine(ann, "annmine00001");
-        await Staff(ann, "annmine00001", mine, Miners(11, 1008), 0.01f);
-        Clock.Advance(TimeSpan.FromMinutes(20));
-        var raid = (await Reply<RaidResponse>(bob.Send("PUT", RaidPath("bobmine00001", "annmine00001", mine)))).data!;
+        var (ann, bob, mine, raid) = await RaidOnOneMiner();
         var report = ReportPath(raid.RaidId, "bobmine00001", "annmine00001", mine, said: true);
 
         Assert.Equal(ServiceUnavailable, (await bob.Send("PUT", report, StrongRaiders)).Status);
@@ -54,12 +49,7 @@ public class GoldMineRefereeDeathTests : GoldMineFixture
     [Fact]
     public async Task A_referee_that_dies_in_a_fight_is_replaced_and_the_raid_decided_in_the_same_report()
     {
-        var ann = await Miner("ann", "annmine00001");
-        var bob = await Miner("bob", "bobmine00001");
-        var mine = await FreeMine(ann, "annmine00001");
-        await Staff(ann, "annmine00001", mine, Miners(11, 1008), 0.01f);
-        Clock.Advance(TimeSpan.FromMinutes(20));
-        var raid = (await Reply<RaidResponse>(bob.Send("PUT", RaidPath("bobmine00001", "annmine00001", mine)))).data!;
+        var (ann, bob, mine, raid) = await RaidOnOneMiner();
 
         var verdict = (await bob.Send("PUT", ReportPath(raid.RaidId, "bobmine00001", "annmine00001", mine, said: false), WeakRaider)).As<RaidVerdict>();
         Assert.Equal((true, true), (verdict.isSuccess, verdict.isWin));

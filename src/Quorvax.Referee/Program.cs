@@ -21,7 +21,8 @@ public static class Program
             return 1;
         }
 
-        var folder = Directory.CreateTempSubdirectory("quorvax-referee-");
+        Sweep();
+        var folder = Directory.CreateTempSubdirectory($"{Prefix}{Environment.ProcessId}-");
         try
         {
             using var game = new RefereeGame(folder.FullName);
@@ -38,6 +39,47 @@ public static class Program
         finally
         {
             folder.Delete(recursive: true);
+        }
+    }
+
+    private const string Prefix = "quorvax-referee-";
+
+    /// <summary>
+    /// A referee that was ended by force left its folder behind: the next one to start removes the folders of referees that no
+    /// longer run.
+    /// </summary>
+    internal static void Sweep()
+    {
+        foreach (var left in Directory.EnumerateDirectories(Path.GetTempPath(), Prefix + "*"))
+        {
+            // A folder is named after the referee that made it; one named otherwise is not known to be left.
+            var name = Path.GetFileName(left)[Prefix.Length..];
+            if (name.Split('-') is not [var made, _, ..] || !int.TryParse(made, out var owner) || owner <= 0 || owner == Environment.ProcessId || IsRunning(owner))
+            {
+                continue;
+            }
+
+            try
+            {
+                Directory.Delete(left, recursive: true);
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                // Another referee sweeps it at the same moment, or it is not ours to remove.
+            }
+        }
+    }
+
+    private static bool IsRunning(int id)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(id);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
         }
     }
 }

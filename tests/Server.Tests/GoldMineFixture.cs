@@ -50,6 +50,17 @@ public abstract class GoldMineFixture : ServerFixture
         return player;
     }
 
+    /// <summary>Ann staffs a free mine with one wolf, and twenty minutes later Bob raids it.</summary>
+    protected async Task<(Player Ann, Player Bob, int Mine, RaidResponse Raid)> RaidOnOneMiner()
+    {
+        var ann = await Miner("ann", "annmine00001");
+        var bob = await Miner("bob", "bobmine00001");
+        var mine = await FreeMine(ann, "annmine00001");
+        await Staff(ann, "annmine00001", mine, Miners(11, 1008), 0.01f);
+        Clock.Advance(TimeSpan.FromMinutes(20));
+        return (ann, bob, mine, (await Reply<RaidResponse>(bob.Send("PUT", RaidPath("bobmine00001", "annmine00001", mine)))).data!);
+    }
+
     protected static async Task<int> FreeMine(Player player, string userId)
     {
         var found = (await player.Send("GET", $"{GoldMineRoutes.Random}?userId={userId}")).As<GoldMineRecord[]>();

@@ -120,6 +120,20 @@ public class GoldMineRaidTests : GoldMineFixture
         Assert.Equal(20, Content.Read<Modes.GoldMine.GoldMineSettings>(Modes.GoldMine.GoldMineSettings.File).HistoryKept);
     }
 
+    [Fact]
+    public async Task A_referee_that_starts_removes_the_folders_that_ended_referees_left()
+    {
+        var left = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"quorvax-referee-{int.MaxValue - 7}-left"));
+        File.WriteAllText(Path.Combine(left.FullName, "game.log"), "killed in a fight");
+        var unknown = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"quorvax-referee-{Guid.NewGuid():N}"));
+        var (ann, bob, mine, raid) = await RaidOnOneMiner();
+
+        Assert.True((await bob.Send("PUT", ReportPath(raid.RaidId, "bobmine00001", "annmine00001", mine, said: true), StrongRaiders)).As<RaidVerdict>().isWin);
+        Assert.False(Directory.Exists(left.FullName));
+        Assert.True(Directory.Exists(unknown.FullName));
+        unknown.Delete();
+    }
+
     private static async Task<List<int>> FreeMines(Player player, string userId) =>
         [.. (await player.Send("GET", $"{GoldMineRoutes.Random}?userId={userId}")).As<GoldMineRecord[]>().Where(mine => mine.IsNotOwner()).Select(mine => mine.GoldMineId)];
 }

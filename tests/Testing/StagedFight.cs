@@ -38,14 +38,12 @@ public sealed record Contender(uint Species, int Level = 1)
 /// <c>var fight = game.StageFight([Contender.Plain().With(SkillId.FireBall)], [1007, 1008]).Start(); fight.PlayOut();</c>
 /// The player's equipped artifacts act on side A.
 /// </summary>
-public sealed class StagedFight(TestGame game, UIFightArea arena, Contender[] sideA, Contender[] sideB) : FightController(arena), ILevelFightData
+public sealed class StagedFight(TestGame game, UIFightArea arena, Contender[] sideA, Contender[] sideB) : UnwatchedFight(arena), ILevelFightData
 {
     /// <summary>Everyone staged on a side, in slot order, alive or not.</summary>
     public List<FightMonster> A { get; } = [];
 
     public List<FightMonster> B { get; } = [];
-
-    public FightResult? Result { get; private set; }
 
     public List<ArtifactInfo> RivalArtifacts { get; init; } = [];
 
@@ -79,24 +77,6 @@ public sealed class StagedFight(TestGame game, UIFightArea arena, Contender[] si
     {
         game.WaitUntil(() => Result != null, GetFightTime() + 5);
         return Result!.Value;
-    }
-
-    public override void OnWin()
-    {
-        base.OnWin();
-        Result = FightResult.Win;
-    }
-
-    public override void OnLose(bool isSurrender)
-    {
-        base.OnLose(isSurrender);
-        Result = FightResult.Lose;
-    }
-
-    public override void UpdateUI()
-    {
-        // Nobody here is owned, and the staged stats must stay as they are.
-        ShowLineUp(isRestMonster: true);
     }
 
     public List<EnemyData> GetListEnemy() => [];

@@ -51,6 +51,35 @@ public sealed class GoldMineReplayTests
         replay.CleanAllMonsterInMap();
     }
 
+    [Fact]
+    public void A_report_that_makes_its_raiders_stronger_than_owned_monsters_can_be_fights_as_they_can_be()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        game.AllowGoldMine();
+        var miners = new MinerTeamData { ListMonster = [new() { IDMonster = 1, UIDBaseData = 1347, LevelBonus = 10 }, new() { IDMonster = 2, UIDBaseData = 1312 }] };
+        var level = Wallet.MonsterLevel;
+        UIFight? screen = null;
+        Dynamic.GetUI<UIFight>(loaded => screen = loaded);
+        game.WaitUntil(() => screen is not null);
+
+        // Owned monsters carry no level bonus and stars up to the top of the scale; a report of more fights as the most that is true.
+        string Fought(int star, int bonus)
+        {
+            var sent = new RaidTeamData { Fighters = [new() { Slot = 1, IDMonster = 9, UIDBaseData = 1226, Star = star, LevelBonus = bonus, Ascents = Ascents }] };
+            var raid = new GoldMineFightData(1, miners, new() { MonsterLevel = level }, new() { MonsterLevel = level }, new()) { Seed = 5, Sent = sent };
+            var replay = GoldMineReplay.Run(screen!.UIFightArea, raid);
+            var field = $"{replay.Result} {Field(replay)}";
+            replay.CleanAllMonsterInMap();
+            return field;
+        }
+
+        var honest = Fought(star: 14, bonus: 0);
+        Assert.Equal(honest, Fought(star: 99, bonus: 5000));
+        Assert.NotEqual(honest, Fought(star: 10, bonus: 0));
+    }
+
+    private static List<UserThangHoaData> Ascents => [.. Enumerable.Range(0, 4).Select(_ => new UserThangHoaData { AscendType = AscendType.ALL_STATS })];
+
     private static string Field(FightController fight) =>
         string.Join(' ', fight.TeamA.Concat(fight.TeamB).Select(fighter => $"{fighter.Team}:{fighter.userMonsterData.UIDBaseData}:{fighter.Damagable.currHP:0.###}"));
 }

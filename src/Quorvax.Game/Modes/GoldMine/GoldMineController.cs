@@ -231,6 +231,12 @@ public sealed class GoldMineController : BaseController
         (await SettleRaid(raidId, attackerId, defenderId, goldMineId, isWin, sent))?.data ?? 0;
 
     /// <summary>
+    /// A report is made again when it is not answered: the service answers a raid it has settled the same way each time, and may have
+    /// settled it after this game stopped waiting, or asked for it again while its referees were busy.
+    /// </summary>
+    private const int ReportTries = 3;
+
+    /// <summary>
     /// Reports a raid with the raiders of its fight, and hears how the service decided it: the gold levels it grants and who won.
     /// None for a refusal or no reply.
     /// </summary>
@@ -242,7 +248,7 @@ public sealed class GoldMineController : BaseController
         }
 
         var text = await Send("PUT", GoldMineRoutes.RaidReward, Query(("raidId", $"{raidId}"), ("attackerId", attackerId), ("defenderId", defenderId),
-            ("goldMineId", $"{goldMineId}"), ("isWin", GoldMineRoutes.Flag(isWin))), sent);
+            ("goldMineId", $"{goldMineId}"), ("isWin", GoldMineRoutes.Flag(isWin))), sent, maxRetry: ReportTries);
         Log.Info($"GoldMineController:GetRaidWinReward {text}");
         var reply = Envelope(text);
         if (text is not null && reply is null)

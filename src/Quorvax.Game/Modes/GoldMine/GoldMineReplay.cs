@@ -6,14 +6,17 @@ namespace Quorvax.Game.Modes.GoldMine;
 /// A raid's fight played again with nobody watching: the raiders as the raid reported them, the mine's miners at their holder's level,
 /// on the raid's seed, by the raid's rules. The service's referee decides raids with it.
 /// </summary>
-public sealed class GoldMineReplay(UIFightArea arena, GoldMineFightData raid) : FightController(arena)
+public sealed class GoldMineReplay(UIFightArea arena, GoldMineFightData raid) : UnwatchedFight(arena)
 {
     /// <summary>Ten minutes of frames: a fight at its slowest speed lasts less.</summary>
     private const int MostFrames = 10 * 60 * Clock.FramesPerSecond;
 
-    public FightResult? Result { get; private set; }
+    /// <summary>The star scale of owned monsters.</summary>
+    private const int LeastStar = 5, MostStar = 14;
 
     public override FightMode Mode => FightMode.GoldMineRaid;
+
+    private static float MostRuneBonus => Controllers.RuneController.runeConfig.ListRunePassLevel.Select(level => level.BonusEffect).DefaultIfEmpty(0).Max();
 
     /// <summary>A raid as the service holds it.</summary>
     public static FightResult Play(UIFightArea arena, RaidReplay raid)
@@ -67,24 +70,10 @@ public sealed class GoldMineReplay(UIFightArea arena, GoldMineFightData raid) : 
         return replay;
     }
 
-    public override void OnWin()
-    {
-        base.OnWin();
-        Result = FightResult.Win;
-    }
-
-    public override void OnLose(bool isSurrender)
-    {
-        base.OnLose(isSurrender);
-        Result = FightResult.Lose;
-    }
-
     public override void SaveOldTeam()
     {
         // Nobody here owns the raiders: nothing is saved.
     }
-
-    public override void UpdateUI() => ShowLineUp(isRestMonster: true);
 
     protected override int GetMonsterLevel() => raid.AllyUser.MonsterLevel;
 
@@ -99,9 +88,11 @@ public sealed class GoldMineReplay(UIFightArea arena, GoldMineFightData raid) : 
                 continue;
             }
 
+            // A raider is one of the player's own monsters, which carry no level bonus, with a star of the game's scale and at most the
+            // rune mastery the game's table gives: a report that says more is not believed.
             var record = FightMonster.FighterRecord(raider.IDMonster, raider.UIDBaseData, raider.MutantData ?? new(), raider.ListSkills ?? [], raider.Ascents ?? []);
-            record.Star = raider.Star > 0 ? raider.Star : record.Star;
-            Spawn(FightTeam.A, slot, record, GetMonsterLevel(), raider.LevelBonus, sent.ListRunes, sent.runeEffectBonus);
+            record.Star = raider.Star > 0 ? Math.Clamp(raider.Star, LeastStar, MostStar) : record.Star;
+            Spawn(FightTeam.A, slot, record, GetMonsterLevel(), bonus: 0, sent.ListRunes, Math.Clamp(sent.runeEffectBonus, 0, MostRuneBonus));
         }
     }
 }

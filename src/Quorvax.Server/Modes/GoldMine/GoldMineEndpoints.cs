@@ -496,7 +496,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints, IDisposable
             return answer;
         }
 
-        var won = replay is null || (referees.Judge(replay) ?? throw new Refusal(ServiceUnavailable, "No referee could decide the raid now: report it again."));
+        var won = replay is null || Judge(raidId, replay, caller);
         if (replay is not null && won != said)
         {
             Console.WriteLine($"Raid {raidId}: the game reported {(said ? "a win" : "a loss")}, the referee decided {(won ? "a win" : "a loss")}.");
@@ -537,6 +537,39 @@ internal sealed class GoldMineEndpoints : ModeEndpoints, IDisposable
             return Reply.Json(new RaidVerdict(true, "", gold, won));
         });
     }
+
+    /// <summary>
+    /// A caller has one raid before a referee at a time, so that one player's many raids cannot hold every referee while others
+    /// wait for theirs. The same raid reported again meanwhile, as a game does that stopped waiting, waits for it instead.
+    /// </summary>
+    private bool Judge(int raidId, RaidReplay replay, Caller caller)
+    {
+        var who = caller.AccountId ?? caller.DeviceId;
+        var judgement = (Raid: raidId, Done: new ManualResetEventSlim());
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(settings.RefereeSeconds);
+        while (!judging.TryAdd(who, judgement))
+        {
+            if (judging.TryGetValue(who, out var held))
+            {
+                Refusal.Unless(held.Raid == raidId, TooManyRequests, "A raid of yours is being decided: report this one again in a moment.");
+                Refusal.Unless(held.Done.Wait(Max(until - DateTime.UtcNow, TimeSpan.Zero)), ServiceUnavailable, "No referee could decide the raid now: report it again.");
+            }
+        }
+
+        try
+        {
+            return referees.Judge(replay) ?? throw new Refusal(ServiceUnavailable, "No referee could decide the raid now: report it again.");
+        }
+        finally
+        {
+            judging.TryRemove(who, out _);
+            judgement.Done.Set();
+        }
+    }
+
+    private static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
+
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, (int Raid, ManualResetEventSlim Done)> judging = new();
 
     /// <summary>A raid settled as won; any other settled raid was lost or lapsed.</summary>
     private const int SettledWon = 2;

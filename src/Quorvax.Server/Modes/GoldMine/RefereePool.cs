@@ -59,35 +59,59 @@ internal sealed class RefereePool(string program, int size, TimeSpan patience) :
             return null;
         }
 
+        try
+        {
+            // A referee that dies during the fight, such as one ended from outside, is replaced and asked once more: the raid is not
+            // at fault. One that takes too long is not asked again, so that a raid cannot hold a referee for longer than one wait.
+            var (verdict, died) = Fight(raid);
+            return verdict is null && died && !disposed ? Fight(raid).Verdict : verdict;
+        }
+        finally
+        {
+            free.Release();
+        }
+    }
+
+    private (bool? Verdict, bool Died) Fight(RaidReplay raid)
+    {
         Referee? referee = null;
         try
         {
-            referee = idle.TryTake(out var waiting) && waiting.IsAlive ? waiting : Referee.Start(program, patience);
+            referee = idle.TryTake(out var waiting) && waiting.IsAlive ? waiting : null;
+            if (referee is null)
+            {
+                // One that died while it waited is ended for good, so that it leaves nothing behind.
+                waiting?.Dispose();
+                referee = Referee.Start(program, patience);
+            }
+
             var answer = referee?.Ask(JsonSerializer.Serialize(raid), patience);
             var judgement = answer is null ? null : JsonSerializer.Deserialize<RaidJudgement>(answer);
             if (judgement is null)
             {
-                Console.Error.WriteLine("A referee did not answer in time, and is replaced.");
+                var died = referee is { Ended: true };
+                Console.Error.WriteLine(died ? "A referee ended during a fight, and is replaced." : "A referee did not answer in time, and is replaced.");
                 referee?.Dispose();
                 referee = null;
-                return null;
+                return (null, died);
             }
 
             // Raiders that cannot take the field lose; the referee that said so is well and stays.
             if (judgement.Failure is not null)
             {
                 Console.Error.WriteLine($"A raid could not be fought: {judgement.Failure}");
-                return false;
+                return (false, false);
             }
 
-            return judgement.AttackerWon;
+            return (judgement.AttackerWon, false);
         }
         catch (Exception failure) when (failure is JsonException or IOException or InvalidOperationException or System.ComponentModel.Win32Exception)
         {
             Console.Error.WriteLine($"A referee failed: {failure.Message}");
+            var died = failure is IOException || referee is { Ended: true };
             referee?.Dispose();
             referee = null;
-            return null;
+            return (null, died);
         }
         finally
         {
@@ -99,19 +123,29 @@ internal sealed class RefereePool(string program, int size, TimeSpan patience) :
             {
                 referee?.Dispose();
             }
-
-            free.Release();
         }
     }
 
+    /// <summary>Idle referees are let go as a game quits, so that each removes its own folder; one that does not go soon is ended.</summary>
     public void Dispose()
     {
         disposed = true;
+        var leaving = new List<Referee>();
         while (idle.TryTake(out var referee))
         {
+            referee.Release();
+            leaving.Add(referee);
+        }
+
+        var until = DateTime.UtcNow + Grace;
+        foreach (var referee in leaving)
+        {
+            referee.WaitForExit(until - DateTime.UtcNow);
             referee.Dispose();
         }
     }
+
+    private static readonly TimeSpan Grace = TimeSpan.FromSeconds(3);
 
     private sealed class Referee : IDisposable
     {
@@ -157,6 +191,31 @@ internal sealed class RefereePool(string program, int size, TimeSpan patience) :
             return Read(patience);
         }
 
+        /// <summary>Ends its input: it finishes as a game quits.</summary>
+        public void Release()
+        {
+            try
+            {
+                process.StandardInput.Close();
+            }
+            catch (IOException)
+            {
+                // Gone already.
+            }
+        }
+
+        public void WaitForExit(TimeSpan patience)
+        {
+            try
+            {
+                process.WaitForExit(patience > TimeSpan.Zero ? patience : TimeSpan.Zero);
+            }
+            catch (InvalidOperationException)
+            {
+                // Gone already.
+            }
+        }
+
         public void Dispose()
         {
             try
@@ -174,10 +233,19 @@ internal sealed class RefereePool(string program, int size, TimeSpan patience) :
             process.Dispose();
         }
 
+        /// <summary>Its output ended: the process is gone or going.</summary>
+        public bool Ended { get; private set; }
+
         private string? Read(TimeSpan patience)
         {
             var line = process.StandardOutput.ReadLineAsync();
-            return line.Wait(patience) ? line.Result : null;
+            if (!line.Wait(patience))
+            {
+                return null;
+            }
+
+            Ended = line.Result is null;
+            return line.Result;
         }
     }
 }

@@ -80,40 +80,6 @@ public sealed partial class Renderer(GRContext? context = null) : IDisposable
         return list.QuadCount;
     }
 
-    private void DrawQuads(int from, int to, SKColorFilter? filter, Vector2 offset = default, bool skipAdditive = false)
-    {
-        while (from < to)
-        {
-            if (slots[from]?.Page is not { } page)
-            {
-                from++;
-                continue;
-            }
-            bool additive = list.quads[from].Additive;
-            int count = 0;
-            bool plain = true;
-            for (; from < to && count < positions.Length && slots[from]?.Page == page && list.quads[from].Additive == additive; from++)
-            {
-                // Untinted quads draw with a cheaper shader, which is worth a batch of their own once there are many.
-                bool tinted = list.quads[from].IsTinted;
-                if (tinted && plain && count >= PlainBatchVertices)
-                    break;
-                plain &= !tinted;
-                var slot = slots[from]!;
-                foreach (ref readonly var corner in (ReadOnlySpan<RecordedCorner>)list.quads[from].Corners)
-                {
-                    (positions[count], coordinates[count], colors[count]) = (corner.Position + offset, slot.Origin + corner.Uv * slot.Span, corner.Color);
-                    count++;
-                }
-            }
-            if (additive && skipAdditive)
-                continue;
-            (paint.Shader, paint.ColorFilter, paint.BlendMode) = (page.Shader, filter, additive ? SKBlendMode.Plus : SKBlendMode.SrcOver);
-            Submit(count, plain);
-            paint.Shader = null;
-        }
-    }
-
     // The managed wrappers take only whole arrays, which would mean new ones for every batch.
     private unsafe void Submit(int vertexCount, bool plain)
     {

@@ -29,6 +29,9 @@ public static class GoldMineRoutes
     public const string AddStalk = Root + "user/add_stalk";
     public const string RemoveStalk = Root + "user/remove_stalk";
 
+    /// <summary>Set on a raid by a game that fights on the service's seed and reports its raiders, which the service then judges.</summary>
+    public const string Judged = "judged";
+
     /// <summary>Booleans in a query.</summary>
     public static string Flag(bool value) => value ? "True" : "False";
 }
@@ -140,7 +143,11 @@ public sealed record UpdateMinerTeamRequest(
 
 public sealed record ClaimGoldResponse(float goldClaimed, float goldRemaining, DateTime lastTimeClaimGold);
 
-public sealed record RaidResponse(int RaidId, int RaidTimes, int Meat, bool IsFailedByProtected);
+/// <param name="FightSeed">The seed of the raid's fight, drawn by the service: the game fights on it, and so does the referee.</param>
+public sealed record RaidResponse(int RaidId, int RaidTimes, int Meat, bool IsFailedByProtected, int FightSeed = 0);
+
+/// <summary>The reply of a raid's report: the gold levels granted, and who won as the service decided it.</summary>
+public sealed record RaidVerdict(bool isSuccess, string? message, float data, bool isWin);
 
 /// <summary>One raid, from the side of the player who reads it: <paramref name="userId"/> is the other player.</summary>
 public sealed record RaidRecord(
@@ -152,3 +159,16 @@ public sealed record RaidRecord(
 
 /// <summary>The reply of a change: its outcome, a reason and the payload.</summary>
 public sealed record GoldMineReply<T>(bool isSuccess, string? message, T? data);
+
+/// <summary>
+/// A raid for the referee to fight again: the raiders as the raid reported them, the mine's team as its holder set it, both teams'
+/// levels as the service knows them, the kind of mine and the seed the service drew.
+/// </summary>
+public sealed record RaidReplay(int Seed, string AttackerTeam, int AttackerLevel, string DefenderTeam, int DefenderLevel, GoldMineType Type);
+
+/// <summary>The referee's answer: whether the raiders won, or why the raid could not be fought.</summary>
+public sealed record RaidJudgement(bool AttackerWon, string? Failure)
+{
+    /// <summary>The line a referee writes once it can take raids.</summary>
+    public const string Ready = "ready";
+}

@@ -37,6 +37,8 @@ public sealed class GameService : IDisposable
             {
                 endpoints.Map(router);
             }
+
+            held = [.. all.OfType<IDisposable>()];
         }
         catch
         {
@@ -123,7 +125,18 @@ public sealed class GameService : IDisposable
         }
     }
 
-    public void Dispose() => Store.Dispose();
+    /// <summary>Endpoints that hold something of their own, such as processes, let go with the service.</summary>
+    private readonly IDisposable[] held = [];
+
+    public void Dispose()
+    {
+        foreach (var endpoints in held)
+        {
+            endpoints.Dispose();
+        }
+
+        Store.Dispose();
+    }
 }
 
 /// <summary>A call that may go on to its body: its endpoint and its caller.</summary>

@@ -14,6 +14,9 @@ public sealed record ServerOptions(string? DataFolder, OperatorContent Content)
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>The program that fights raids again; by default the referee shipped beside the server.</summary>
+    public string Referee { get; init; } = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Quorvax.Referee.exe" : "Quorvax.Referee");
+
     /// <summary>By default every feature's rules, found in the server's code and made from <see cref="Content"/>.</summary>
     public IReadOnlyList<RowRule> Rules
     {

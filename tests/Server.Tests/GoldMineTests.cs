@@ -4,9 +4,9 @@ using static System.Net.HttpStatusCode;
 
 namespace Quorvax.Server.Tests;
 
-public class GoldMineTests : ServerFixture
+public class GoldMineTests : GoldMineFixture
 {
-    private const string Team1 = """{"ListMonster":[{"IDMonster":11,"UIDBaseData":1008}],"ListArtifacts":[],"LevelMonster":100,"ListRunes":null,"runeEffectBonus":0}""";
+    internal const string Team1 = """{"ListMonster":[{"IDMonster":11,"UIDBaseData":1008}],"ListArtifacts":[],"LevelMonster":100,"ListRunes":null,"runeEffectBonus":0}""";
 
     [Fact]
     public async Task Gold_settles_the_same_whatever_the_order_of_reads_and_stops_at_the_reserve()
@@ -47,12 +47,12 @@ public class GoldMineTests : ServerFixture
         await Staff(ann, "annmine00001", mine, Team1, 0.01f);
         Clock.Advance(TimeSpan.FromMinutes(20));
 
-        var raid = await Reply<RaidResponse>(bob.Send("PUT", $"{GoldMineRoutes.Raid}?attackerId=bobmine00001&defenderId=annmine00001&goldMineId={mine}"));
+        var raid = await Reply<RaidResponse>(bob.Send("PUT", $"{GoldMineRoutes.Raid}?attackerId=bobmine00001&defenderId=annmine00001&goldMineId={mine}&judged=True"));
         Assert.Equal((true, 0, false), (raid.isSuccess, raid.data!.RaidTimes, raid.data.IsFailedByProtected));
         var report = $"{GoldMineRoutes.RaidReward}?raidId={raid.data.RaidId}&attackerId=bobmine00001&defenderId=annmine00001&goldMineId={mine}&isWin=True";
-        var paid = await Reply<float>(bob.Send("PUT", report));
+        var paid = await Reply<float>(bob.Send("PUT", report, StrongRaiders));
         Assert.Equal(0.1f, paid.data, 4);
-        Assert.Equal(paid.data, (await Reply<float>(bob.Send("PUT", report))).data);
+        Assert.Equal(paid.data, (await Reply<float>(bob.Send("PUT", report, StrongRaiders))).data);
         Assert.Equal(paid.data, (await Reply<float>(bob.Send("PUT", report.Replace("True", "False")))).data);
 
         var taken = await Mine(bob, mine);
@@ -79,7 +79,7 @@ public class GoldMineTests : ServerFixture
         Assert.Equal(2, (await Reply<int>(ann.Send("PUT", $"{GoldMineRoutes.Protect}?userId=annmine00001&goldMineId={mine}"))).data);
         Clock.Advance(TimeSpan.FromMinutes(5));
 
-        var raid = await Reply<RaidResponse>(bob.Send("PUT", $"{GoldMineRoutes.Raid}?attackerId=bobmine00001&defenderId=annmine00001&goldMineId={mine}"));
+        var raid = await Reply<RaidResponse>(bob.Send("PUT", $"{GoldMineRoutes.Raid}?attackerId=bobmine00001&defenderId=annmine00001&goldMineId={mine}&judged=True"));
         Assert.True(raid.data!.IsFailedByProtected);
         var report = $"{GoldMineRoutes.RaidReward}?raidId={raid.data.RaidId}&attackerId=bobmine00001&defenderId=annmine00001&goldMineId={mine}&isWin=True";
         Assert.Equal(0f, (await Reply<float>(bob.Send("PUT", report))).data);
@@ -192,30 +192,4 @@ public class GoldMineTests : ServerFixture
         Assert.Equal("[]", (await ann.Send("GET", $"{GoldMineRoutes.Stalks}?userId=annmine00001&count=10")).Text);
         Assert.NotNull(bob);
     }
-
-    private async Task<Player> Miner(string device, string userId)
-    {
-        var player = await Join(device);
-        Assert.Equal(OK, (await player.Send("PUT", GoldMineRoutes.CreateOrUpdateUser, Json(new UpdateGoldMineUserRequest(userId, device, 1008, 1000, 30)))).Status);
-        return player;
-    }
-
-    private static async Task<int> FreeMine(Player player, string userId)
-    {
-        var found = (await player.Send("GET", $"{GoldMineRoutes.Random}?userId={userId}")).As<GoldMineRecord[]>();
-        return found.First(mine => mine.IsNotOwner()).GoldMineId;
-    }
-
-    private static Task<GoldMineReply<int?>> Staff(Player player, string userId, int mine, string team, float rate, bool meat = true) =>
-        Reply<int?>(player.Send("PUT", GoldMineRoutes.UpdateTeam, Json(new UpdateMinerTeamRequest(userId, mine, team, rate, 100, meat))));
-
-    private static async Task<GoldMineRecord> Mine(Player player, int mine) =>
-        (await player.Send("GET", $"{GoldMineRoutes.Mine}?id={mine}")).As<GoldMineRecord>();
-
-    private static async Task<GoldMineUser> User(Player player, string userId) =>
-        (await player.Send("GET", $"{GoldMineRoutes.GetUser}?userId={userId}")).As<GoldMineUser>();
-
-    private static async Task<GoldMineReply<T>> Reply<T>(Task<Answer> answer) => (await answer).As<GoldMineReply<T>>();
-
-    private static string Json<T>(T value) => JsonSerializer.Serialize(value);
 }

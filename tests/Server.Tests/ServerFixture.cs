@@ -99,7 +99,10 @@ public abstract class ServerFixture : IDisposable
 
     protected ServerSettings Settings => Content.Settings;
 
-    private WebServer Start() => WebServer.Start(new ServerOptions(Folder, Content)
+    /// <summary>Changes the options a test class's server starts with.</summary>
+    protected virtual ServerOptions Configure(ServerOptions options) => options;
+
+    private WebServer Start() => WebServer.Start(Configure(new ServerOptions(Folder, Content)
     {
         Database = Database,
         Clock = Clock,
@@ -116,7 +119,7 @@ public abstract class ServerFixture : IDisposable
             .. AccessRules.Find(Content),
             new("Ranking/{owner}") { Read = RowRule.Anyone, List = RowRule.Anyone, Write = RowRule.Owner, OrderedBy = ["Score"] },
         ],
-    });
+    }));
 }
 
 /// <summary>A reply's status and text.</summary>

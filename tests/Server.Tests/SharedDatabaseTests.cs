@@ -72,12 +72,11 @@ public sealed class SharedDatabaseTests : IDisposable
         Assert.Equal(OK, (await bob.Send("PUT", GoldMineRoutes.CreateOrUpdateUser, user)).Status);
         var found = (await bob.Send("GET", $"{GoldMineRoutes.Random}?userId=bobmine00001")).As<GoldMineRecord[]>();
         var target = found.First(mine => mine.OwnerId?.StartsWith("sim:", StringComparison.Ordinal) == true && mine.ProtectCount == 0);
-        var raid = (await bob.Send("PUT", $"{GoldMineRoutes.Raid}?attackerId=bobmine00001&defenderId={target.OwnerId}&goldMineId={target.GoldMineId}"))
-            .As<GoldMineReply<RaidResponse>>();
+        var raid = (await bob.Send("PUT", GoldMineFixture.RaidPath("bobmine00001", target.OwnerId!, target.GoldMineId))).As<GoldMineReply<RaidResponse>>();
         Assert.True(raid.isSuccess, raid.message);
 
         var report = $"{GoldMineRoutes.RaidReward}?raidId={raid.data!.RaidId}&attackerId=bobmine00001&defenderId={target.OwnerId}&goldMineId={target.GoldMineId}&isWin=True";
-        var paid = await Task.WhenAll(Enumerable.Range(0, 8).Select(i => (i % 2 == 0 ? bob : bobThere).Send("PUT", report)));
+        var paid = await Task.WhenAll(Enumerable.Range(0, 8).Select(i => (i % 2 == 0 ? bob : bobThere).Send("PUT", report, GoldMineFixture.StrongRaiders)));
         var gold = paid.Select(answer => answer.As<GoldMineReply<float>>()).ToList();
         Assert.All(gold, reply => Assert.True(reply.isSuccess, reply.message));
         Assert.Single(gold.Select(reply => reply.data).Distinct());

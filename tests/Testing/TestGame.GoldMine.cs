@@ -54,6 +54,22 @@ public sealed partial class TestGame
         return map.CurrGoldMine!.GoldMineId;
     }
 
+    /// <summary>Explores, and shows the found mine of that id; the map.</summary>
+    public GoldMine_PopupMineZone ExploreTo(pfb_GoldMine screen, int mine)
+    {
+        WaitUntil(() => screen.UserData is not null);
+        Tap("goldmine_expedition");
+        Tap("yes");
+        var map = screen.MineZonePopup;
+        WaitUntil(() => map.Active && map.CurrGoldMine is not null);
+        for (var i = 0; map.CurrGoldMine!.GoldMineId != mine && i < 10; i++)
+        {
+            NextMine(screen);
+        }
+
+        return map;
+    }
+
     /// <summary>From the player's mines, the record's history tab: its newest row.</summary>
     public GoldMine_UserListItemData ReadHistory()
     {

@@ -37,6 +37,16 @@ internal sealed class Hooks(int bit, string method, Action<Component> call)
         }
     }
 
+    /// <summary>Puts a listed component last in each of its hooks, as if it had just been enabled.</summary>
+    public static void MoveLast(Component component)
+    {
+        foreach (var hooks in all)
+        {
+            if ((component.ListedIn & hooks.Bit) != 0 && hooks.members.Remove(component))
+                hooks.members.Add(component);
+        }
+    }
+
     public static void RunStarts()
     {
         while (starting.TryDequeue(out var component))

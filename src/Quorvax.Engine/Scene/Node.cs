@@ -91,6 +91,16 @@ public abstract partial class Node
     }
 
     /// <summary>Every such component here and below.</summary>
+    /// <summary>
+    /// Has this object's live components run their per-frame hooks after every other's, in tree order, as if enabled just now: what
+    /// starts here then runs in the same order wherever it runs, whatever the objects did before.
+    /// </summary>
+    public void RunHooksLast()
+    {
+        foreach (var component in GetAll<Component>())
+            Hooks.MoveLast(component);
+    }
+
     public List<T> GetAll<T>(bool includeInactive = false) => [.. Tree(includeInactive).SelectMany(o => o.components).OfType<T>()];
 
     /// <summary>The first object of that name here or below, inactive ones included.</summary>

@@ -39,6 +39,9 @@ public static class Clock
         Scaled += (double)Scale / FramesPerSecond;
     }
 
+    /// <summary>Puts the next fixed step a whole step from now, so that what starts here meets the same steps wherever it runs.</summary>
+    public static void AlignFixedSteps() => fixedTime = Scaled;
+
     internal static bool TakeFixedStep()
     {
         if (fixedTime + FixedDelta > Scaled + Tolerance)

@@ -20,6 +20,26 @@ public sealed class FightFlowTests
         }
     }
 
+    /// <summary>A fight draws from its own stream: what else draws meanwhile, the board or effects, or a different run, leaves it as it was.</summary>
+    [Fact]
+    public void A_fight_on_its_own_seed_is_the_same_whatever_else_draws_and_whatever_the_run()
+    {
+        var quiet = Play(runSeed: 5, fightSeed: 42, noise: false);
+        Assert.Equal(quiet, Play(runSeed: 5, fightSeed: 42, noise: true));
+        Assert.Equal(quiet, Play(runSeed: 9, fightSeed: 42, noise: true));
+        Assert.NotEqual(quiet, Play(runSeed: 5, fightSeed: 43, noise: false));
+
+        static string Play(int runSeed, int fightSeed, bool noise)
+        {
+            using var game = TestGame.Start(Saves.Taught, runSeed);
+            game.AfterFrame = noise ? () => Rng.Range(0, 100) : null;
+            var fight = game.StageFight(Heroes, Rivals);
+            fight.FightSeed = fightSeed;
+            fight.Start();
+            return $"{fight.PlayOut()} {string.Join(' ', fight.A.Concat(fight.B).Select(f => (f.Position, f.Damagable.currHP, f.MonsterFight.TotalDamage)))}";
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

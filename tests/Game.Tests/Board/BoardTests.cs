@@ -121,6 +121,40 @@ public sealed class BoardTests : IDisposable
     }
 
     [Fact]
+    public void While_one_monster_is_carried_the_others_stand_still_and_walk_again_after_the_drop()
+    {
+        var (carried, aimed, bystander) = game.Own([1007, 1011, 1006]) is [var a, var b, var c] ? (a, b, c) : throw new InvalidOperationException();
+        static bool Walking(Monster monster) => monster.MonsterMoveController.Destination != monster.Position;
+        game.WaitUntil(() => Walking(aimed), 60);
+
+        var from = TestGame.Aim(carried)!.Value;
+        var slot = Stage.WorldToScreen(game.Find("FusionSlot1").WorldRect.Center);
+        Pointer.Down(from);
+        for (int step = 1; step <= 10; step++)
+        {
+            game.Frames();
+            Pointer.Move(Vector2.Lerp(from, slot, step / 20f));
+        }
+        Assert.True(carried.MonsterDragable.IsDragging);
+        var still = aimed.Position;
+        for (int step = 11; step <= 20; step++)
+        {
+            game.Wait(0.2);
+            Pointer.Move(Vector2.Lerp(from, slot, step / 20f));
+            Assert.Equal(still, aimed.Position);
+            Assert.False(Walking(bystander));
+        }
+        Pointer.Up(slot);
+        game.Frames(2);
+        Assert.NotNull(carried.UIFusionSlotHolder);
+
+        // The one aimed at next is where the player saw it, and the others wander on.
+        game.Drag(aimed, game.Find("FusionSlot2"));
+        Assert.NotNull(aimed.UIFusionSlotHolder);
+        game.WaitUntil(() => Walking(bystander), 60);
+    }
+
+    [Fact]
     public void A_parked_monster_enters_another_cage_only_once_that_is_bought()
     {
         var monster = Park();

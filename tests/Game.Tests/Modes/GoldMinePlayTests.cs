@@ -91,16 +91,8 @@ public sealed class GoldMinePlayTests
         using var bob = TestGame.Start(Saves.Late.OnOtherDevice, server: server);
         bob.Restart(TimeSpan.FromHours(4));
         screen = bob.EnterGoldMine();
-        bob.WaitUntil(() => screen.UserData is not null);
+        var map = bob.ExploreTo(screen, mine);
         Assert.NotEqual(annId, screen.UserData!.UserId);
-        bob.Tap("goldmine_expedition");
-        bob.Tap("yes");
-        var map = screen.MineZonePopup;
-        bob.WaitUntil(() => map.Active && map.CurrGoldMine is not null);
-        for (var i = 0; map.CurrGoldMine!.GoldMineId != mine && i < 10; i++)
-        {
-            bob.NextMine(screen);
-        }
 
         Assert.Equal(annId, map.CurrGoldMine!.OwnerId);
         var gold = Wallet.GetGold();
@@ -122,7 +114,11 @@ public sealed class GoldMinePlayTests
         bob.DecideFight(win: true);
         bob.Tap("ClaimReward");
         bob.WaitUntil(() => map.Active && map.CurrGoldMine!.IsOwner(screen.UserData!.UserId), 10);
-        Assert.True(Wallet.GetGold() > gold);
+
+        // The gold is the server's grant, paid once when the coins land.
+        var granted = server.Service.Store.Read(db => Dapper.SqlMapper.ExecuteScalar<double>(db, "SELECT Gold FROM gm_raids WHERE Mine = @mine", new { mine }));
+        bob.WaitUntil(() => Wallet.GetGold() > gold, 5);
+        Assert.Equal(gold + Configs.LevelPowerConfig.GetGoldByGoldLevel((float)granted), Wallet.GetGold());
         Assert.Contains(Controllers.GoldMineController.GoldMinesOwned!, owned => owned.GoldMineId == mine);
         var bobId = screen.UserData!.UserId;
         if (bob.Shown<UIAdPassPopup>() is { } offer)

@@ -63,7 +63,10 @@ public sealed class GoldMineRulesTests
         var first = Mine.UpdateMinerTeam(staff);
         Assert.Equal((false, 0), game.Await(Mine.UpdateMinerTeam(staff)));
         Assert.Equal((true, 0), game.Await(first));
-        Assert.Equal((false, 0), game.Await(Mine.UpdateMinerTeam(staff)));
+        // The same team again adds nobody and costs nothing; a second miner needs meat that is spent.
+        Assert.Equal((true, 0), game.Await(Mine.UpdateMinerTeam(staff)));
+        free.AddMinerMonster(new MinnerMonsterData { IDMonster = 2 });
+        Assert.Equal((false, 0), game.Await(Mine.UpdateMinerTeam(staff with { TeamDataJson = free.TeamDataJson!, DecreaseMeat = false })));
         Assert.Equal((false, 0), game.Await(Mine.UpdateMinerTeam(staff with { GoldMineId = rival.GoldMineId, DecreaseMeat = false })));
 
         Assert.Null(game.Await(Mine.ClaimGold(free.GoldMineId)));

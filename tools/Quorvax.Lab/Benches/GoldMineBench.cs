@@ -16,6 +16,9 @@ internal static class GoldMineBench
     private const string Team =
         """{"ListMonster":[{"IDMonster":{0},"UIDBaseData":1008,"MinerLevel":1}],"ListArtifacts":[],"LevelMonster":30,"ListRunes":null,"runeEffectBonus":0}""";
 
+    /// <summary>The raiders a player reports: one wolf.</summary>
+    private static readonly object Raider = new { Fighters = new[] { new { Slot = 1, IDMonster = 900_000, UIDBaseData = 1008u } }, ListArtifacts = Array.Empty<object>() };
+
     [Bench]
     private static void Mining()
     {
@@ -72,8 +75,12 @@ internal static class GoldMineBench
                 case 2:
                     await Send(http, "PUT", $"{GoldMineRoutes.Claim}?userId={userId}&goldMineId={own}");
                     break;
-                default:
+                // A raid is fought for a minute in the game, and the server fights it again: one call in twenty, not one in four.
+                case 3 when (call + number) % 20 == 3:
                     await Raid(http, userId, found.FirstOrDefault(mine => !mine.IsNotOwner() && !mine.IsOwner(userId)), random);
+                    break;
+                default:
+                    await Send(http, "GET", $"{GoldMineRoutes.Mine}?id={own}");
                     break;
             }
         });
@@ -95,10 +102,19 @@ internal static class GoldMineBench
         }
 
         var query = $"attackerId={userId}&defenderId={Uri.EscapeDataString(mine.OwnerId!)}&goldMineId={mine.GoldMineId}";
-        var raid = JsonSerializer.Deserialize<GoldMineReply<RaidResponse>>(await Send(http, "PUT", $"{GoldMineRoutes.Raid}?{query}"));
+        var raid = JsonSerializer.Deserialize<GoldMineReply<RaidResponse>>(await Send(http, "PUT", $"{GoldMineRoutes.Raid}?{query}&{GoldMineRoutes.Judged}=True"));
         if (raid is { isSuccess: true, data: { IsFailedByProtected: false } started })
         {
-            await Send(http, "PUT", $"{GoldMineRoutes.RaidReward}?raidId={started.RaidId}&{query}&isWin={GoldMineRoutes.Flag(random.Next(2) == 0)}");
+            // While every referee is busy the report is refused for now, and a player reports again later.
+            using var report = new HttpRequestMessage(HttpMethod.Put, $"{GoldMineRoutes.RaidReward}?raidId={started.RaidId}&{query}&isWin={GoldMineRoutes.Flag(random.Next(2) == 0)}")
+            {
+                Content = new StringContent(JsonSerializer.Serialize(Raider), System.Text.Encoding.UTF8, "application/json"),
+            };
+            using var answer = await http.SendAsync(report);
+            if (answer.StatusCode != System.Net.HttpStatusCode.ServiceUnavailable)
+            {
+                answer.EnsureSuccessStatusCode();
+            }
         }
     }
 

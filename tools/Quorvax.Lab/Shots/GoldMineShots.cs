@@ -77,6 +77,15 @@ internal static class GoldMineShots
 
         game.Wait(1.2);
         studio.Take("goldmine_map_rival");
+
+        // The word that a raid the server fought again ended otherwise than the raider's fight.
+        foreach (var outcome in new[] { "won", "lost" })
+        {
+            screen.ShowNotice($"goldmine_raid_judged_{outcome}", "gold_mine/raid");
+            game.Wait(0.5);
+            studio.Take($"goldmine_raid_judged_{outcome}");
+            game.Wait(2);
+        }
         game.Tap("goldmine_raid");
         game.WaitUntil(() => screen.Confirm.Active);
         game.Wait(0.5);

@@ -83,9 +83,9 @@ public partial class FightMonsterController
         return packet;
     }
 
-    public bool CanCrit() => RandomUtils.IsLucky(currStat.CRT, 100f);
+    public bool CanCrit() => Rng.Fight.IsLucky(currStat.CRT, 100f);
 
-    public bool CanCombo() => RandomUtils.IsLucky(currStat.COMBO_HIT, 100f);
+    public bool CanCombo() => Rng.Fight.IsLucky(currStat.COMBO_HIT, 100f);
 
     /// <summary>A normal attack stuns only when a skill or an artifact makes it.</summary>
     public bool CanStun() => false;

@@ -27,7 +27,7 @@ public partial class FightMonsterController
         return best;
     }
 
-    public FightMonster? GetRandomEnemySkillTarget() => Utils.GetRandom(Rivals.FindAll(rival => rival.isLive));
+    public FightMonster? GetRandomEnemySkillTarget() => Rng.Fight.PickOrDefault(Rivals.FindAll(rival => rival.isLive));
 
     /// <summary>Nearest first. A hypnotised fighter finds itself too.</summary>
     public List<FightMonster> FindNearestTargets(int num) => Nearest(Rivals, num);

@@ -99,7 +99,7 @@ public sealed partial class FightMonsterDamagable
     public void ForceDead() => Dead(null);
 
     public bool CanDodge(DamageObjectSender damageObject) =>
-        currStat.DODGE - damageObject.accuratyRate is > 0 and var chance && RandomUtils.IsLucky(chance, 100f);
+        currStat.DODGE - damageObject.accuratyRate is > 0 and var chance && Rng.Fight.IsLucky(chance, 100f);
 
     private static float Increase(FightMonsterController? attacker, bool isNormalAttack) => attacker?.currStat is { } stat
         ? stat.TOTAL_DMG_INCREASE + (isNormalAttack ? stat.NORMAL_ATTACK_DMG_INCREASE : stat.SKILL_DMG_INCREASE)

@@ -49,6 +49,9 @@ public abstract partial class FightController
     /// <summary>From the first attack to the end.</summary>
     public bool IsOnFight { get; private set; }
 
+    /// <summary>The seed of the next fight's own stream; none draws one from the run's.</summary>
+    public int? FightSeed { get; set; }
+
     /// <summary>From set-up to the start, while the player arranges the team.</summary>
     public bool canSpawnMonster { get; private set; }
 
@@ -224,10 +227,21 @@ public abstract partial class FightController
 
     protected void BeginFighting()
     {
+        // A fight runs the same wherever it runs: on its own seed, from a whole fixed step, and with its fighters taking their turns
+        // in slot order, side A first, however and whenever they took the field.
+        Rng.ReseedFight(FightSeed ?? Rng.Range(int.MinValue, int.MaxValue));
+        Clock.AlignFixedSteps();
+        foreach (var fighter in TeamA.OrderBy(Slot).Concat(TeamB.OrderBy(Slot)))
+        {
+            fighter.RunHooksLast();
+        }
+
         (IsFighting, Elapsed) = (true, 0);
         shared.Clear();
         Routine.Start(IE_SortOrderLayerMonster()).In(Scope);
     }
+
+    private static int Slot(FightMonster fighter) => fighter.slotHolder?.slotNumber ?? int.MaxValue;
 
     protected void Halt()
     {

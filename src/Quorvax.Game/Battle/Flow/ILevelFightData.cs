@@ -25,6 +25,9 @@ public interface ILevelFightData
 
     List<ArtifactInfo>? GetListEnemyArtifactInfo() => null;
 
+    /// <summary>Worn by the player's team; none means the player's equipped ones.</summary>
+    List<ArtifactInfo>? GetListAllyArtifactInfo() => null;
+
     /// <summary>Handicaps on the player's team.</summary>
     List<TeamDebuffType> GetListDebuffs() => [];
 

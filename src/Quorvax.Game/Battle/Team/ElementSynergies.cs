@@ -36,7 +36,7 @@ public sealed class IceTeamSkillSO : BaseTeamSynergySkillSO
     public override void OnFighting()
     {
         var rivals = RivalTeam.ToList();
-        for (var i = 0; i < freezeCount && Utils.GetRandom(rivals) is { } rival; i++)
+        for (var i = 0; i < freezeCount && Rng.Fight.PickOrDefault(rivals) is { } rival; i++)
         {
             rivals.Remove(rival);
             rival.MonsterFight.Freeze(freezeTime);

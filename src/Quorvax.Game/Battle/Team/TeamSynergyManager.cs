@@ -15,7 +15,7 @@ public sealed class TeamSynergyController(FightController fight, FightTeam team)
 
     public void RemoveRandomTeamSkill()
     {
-        if (Utils.GetRandom(ListTeamSkills) is { } skill)
+        if (Rng.Fight.PickOrDefault(ListTeamSkills) is { } skill)
         {
             ListTeamSkills.Remove(skill);
             Log.Info($"Remove random team skill {skill.GetType().Name}");

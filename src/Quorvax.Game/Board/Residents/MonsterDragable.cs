@@ -3,8 +3,12 @@ namespace Quorvax.Game.Board.Residents;
 /// <summary>The player's hand on a board monster: a tap opens its menu, a drag carries it to the ground, a slot or the move zone.</summary>
 public sealed class MonsterDragable : PointerTarget
 {
+    private static MonsterDragable? carried;
+
     private readonly Monster monster;
     private Vector2 mouseOffset;
+
+    static MonsterDragable() => App.OnReset(() => carried = null);
 
     public MonsterDragable(Monster monster)
     {
@@ -25,6 +29,9 @@ public sealed class MonsterDragable : PointerTarget
 
     public bool IsDragging { get; private set; }
 
+    /// <summary>A monster is being carried: the others stand still, so that the one aimed at next stays under the pointer.</summary>
+    public static bool HandBusy => carried is { IsDragging: true, monster.ActiveInHierarchy: true };
+
     private static CageManager Board => HomeBoard.Cages;
 
     /// <summary>The shown cage has a place for this monster.</summary>
@@ -38,6 +45,11 @@ public sealed class MonsterDragable : PointerTarget
             IsDragging = false;
             HomeBoard.Fusion.Hover(null);
             Board.MoveZone.Hightlight(null);
+            if (carried == this)
+            {
+                carried = null;
+                Bystanders(mover => mover.DoRadomAction());
+            }
         }
     }
 
@@ -76,7 +88,9 @@ public sealed class MonsterDragable : PointerTarget
     private void OnBeginDrag(PointerEvent e)
     {
         IsDragging = true;
+        carried = this;
         monster.MonsterMoveController.Stop();
+        Bystanders(mover => mover.Pause());
         monster.SetParent(Board.TempCage, keepWorld: true);
         monster.BringToFront();
         monster.PoolingMonster?.Lift();
@@ -103,6 +117,17 @@ public sealed class MonsterDragable : PointerTarget
         if (slot is { CurrentMonster: null } && monster is { UIFusionSlotHolder: null, MoveSlotHolder: null })
         {
             slot.Enter(monster);
+        }
+    }
+
+    private void Bystanders(Action<MonsterMoveController> act)
+    {
+        foreach (var other in Board.CurrentCage.ListMonster)
+        {
+            if (other != monster && other.IsBinded)
+            {
+                act(other.MonsterMoveController);
+            }
         }
     }
 

@@ -59,6 +59,17 @@ public sealed class MonsterMoveController(Monster monster)
         });
     }
 
+    /// <summary>Halts a walk under way and what it meant to do next, while the player's hand is busy with another monster.</summary>
+    public void Pause()
+    {
+        waitTween?.Kill();
+        if (moveRandomTween is { IsActive: true })
+        {
+            moveRandomTween.Kill();
+            Anim.Idle();
+        }
+    }
+
     /// <summary>Stops it where it stands, for the player's hand.</summary>
     public void Stop()
     {
@@ -81,7 +92,7 @@ public sealed class MonsterMoveController(Monster monster)
 
     private void Act()
     {
-        bool free = monster.IsLoose && moveTween is not { IsActive: true } && !HomeBoard.Menu.IsSameTrackMonster(monster);
+        bool free = monster.IsLoose && moveTween is not { IsActive: true } && !HomeBoard.Menu.IsSameTrackMonster(monster) && !MonsterDragable.HandBusy;
         switch (free ? Rng.Range(0, 10) : -1)
         {
             case 0 or 1:

@@ -40,7 +40,7 @@ public sealed class ArtifactSynergyManager(FightController fight)
     /// <summary>The skills keep the two live lists, so they see every later change of line-up.</summary>
     public void Init(ILevelFightData? fightData)
     {
-        TeamA_ArifactController.AddListArtifact(GetListTeamAArtifactInfos());
+        TeamA_ArifactController.AddListArtifact(fightData?.GetListAllyArtifactInfo() ?? GetListTeamAArtifactInfos());
         if (fightData != null)
         {
             TeamB_ArifactController.AddListArtifact(fightData.GetListEnemyArtifactInfo() ?? []);

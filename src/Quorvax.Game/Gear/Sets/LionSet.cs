@@ -22,7 +22,7 @@ public sealed class LionHeart_Artifact : ImmortalityArtifact
     public int NumberAllyCanImmor = 3;
     private HashSet<FightMonster> waiting = [];
 
-    public override void OnStartFight() => waiting = [.. AllyTeam.OrderBy(_ => Rng.Value).Take(NumberAllyCanImmor)];
+    public override void OnStartFight() => waiting = [.. AllyTeam.OrderBy(_ => Rng.Fight.Value).Take(NumberAllyCanImmor)];
 
     public override void OnMonsterTakeDamage(FightMonster monsterDamaged)
     {

@@ -210,7 +210,8 @@ public sealed class GoldMineController : BaseController
             return null;
         }
 
-        var text = await Send("PUT", GoldMineRoutes.Raid, Query(("attackerId", userId), ("defenderId", goldMine.OwnerId!), ("goldMineId", $"{goldMine.GoldMineId}")));
+        var text = await Send("PUT", GoldMineRoutes.Raid, Query(("attackerId", userId), ("defenderId", goldMine.OwnerId!), ("goldMineId", $"{goldMine.GoldMineId}"),
+            (GoldMineRoutes.Judged, GoldMineRoutes.Flag(true))));
         if (text is null)
         {
             return null;
@@ -226,15 +227,22 @@ public sealed class GoldMineController : BaseController
     }
 
     /// <summary>The raid's gold in gold levels; 0 for a loss, a refusal or no reply.</summary>
-    public async Task<float> GetRaidWinReward(int raidId, string? attackerId, string? defenderId, int goldMineId, bool isWin)
+    public async Task<float> GetRaidWinReward(int raidId, string? attackerId, string? defenderId, int goldMineId, bool isWin, RaidTeamData? sent = null) =>
+        (await SettleRaid(raidId, attackerId, defenderId, goldMineId, isWin, sent))?.data ?? 0;
+
+    /// <summary>
+    /// Reports a raid with the raiders of its fight, and hears how the service decided it: the gold levels it grants and who won.
+    /// None for a refusal or no reply.
+    /// </summary>
+    public async Task<RaidVerdict?> SettleRaid(int raidId, string? attackerId, string? defenderId, int goldMineId, bool isWin, RaidTeamData? sent)
     {
         if (string.IsNullOrEmpty(attackerId) || string.IsNullOrEmpty(defenderId))
         {
-            return 0;
+            return null;
         }
 
         var text = await Send("PUT", GoldMineRoutes.RaidReward, Query(("raidId", $"{raidId}"), ("attackerId", attackerId), ("defenderId", defenderId),
-            ("goldMineId", $"{goldMineId}"), ("isWin", GoldMineRoutes.Flag(isWin))));
+            ("goldMineId", $"{goldMineId}"), ("isWin", GoldMineRoutes.Flag(isWin))), sent);
         Log.Info($"GoldMineController:GetRaidWinReward {text}");
         var reply = Envelope(text);
         if (text is not null && reply is null)
@@ -242,9 +250,12 @@ public sealed class GoldMineController : BaseController
             ToastText("Get reward failed");
         }
 
-        return reply is { isSuccess: true, data: { ValueKind: JsonValueKind.Number } gold } && gold.TryGetSingle(out var levels) && float.IsFinite(levels)
-            ? Math.Max(0, levels)
-            : 0;
+        if (reply is not { isSuccess: true, data: { ValueKind: JsonValueKind.Number } gold } || !gold.TryGetSingle(out var levels) || !float.IsFinite(levels))
+        {
+            return null;
+        }
+
+        return new RaidVerdict(true, reply.message, Math.Max(0, levels), Read<RaidVerdict>(text)?.isWin ?? levels > 0);
     }
 
     public async Task<RequestResponse?> ProtectGoldMine(string? userId, int goldMineId) => string.IsNullOrEmpty(userId) ? null

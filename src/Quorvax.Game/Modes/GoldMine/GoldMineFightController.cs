@@ -20,6 +20,7 @@ public sealed class GoldMineFightController(UIFightArea fightArea) : FightContro
     public override void SetupFightArea(ILevelFightData? data)
     {
         result = FightResult.Lose;
+        FightSeed = (data as GoldMineFightData)?.Seed;
         FightArea.SetBackground(Configs.FightAreaConfig.GoldMineBackgroup);
         base.SetupFightArea(data);
         FightArea.SetLevelText(Utils.Localize("goldmine_raid"));
@@ -27,9 +28,12 @@ public sealed class GoldMineFightController(UIFightArea fightArea) : FightContro
         UIFightMenu.SetActiveChooseTeamButton(true);
     }
 
+    /// <summary>The raiders as they start are what the raid reports, for the service to fight the same fight again.</summary>
     public override void StartFight()
     {
+        var sent = Raid.Sent = RaidTeamData.Of(this);
         base.StartFight();
+        Routine.Start(sent.RecordPace()).In(Scope);
         UIFightMenu.SetActiveSaveTeamButton(false);
     }
 

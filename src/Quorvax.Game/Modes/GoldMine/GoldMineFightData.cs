@@ -16,6 +16,12 @@ public sealed class GoldMineFightData(int raidId, MinerTeamData minerTeam, GoldM
 
     public GoldMineData Mine => goldMineData;
 
+    /// <summary>The seed the service drew for the raid's fight.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The raiders as fielded when the fight started; a replay fields them again from this.</summary>
+    public RaidTeamData? Sent { get; set; }
+
     public int Level => 100;
 
     public int NumSlot => goldMineData.MaxMinerTeamSlot;
@@ -33,9 +39,10 @@ public sealed class GoldMineFightData(int raidId, MinerTeamData minerTeam, GoldM
         }),
     ];
 
-    /// <summary>Half of the gold dug and not yet claimed; a sum beyond the reward's range stops at its top.</summary>
-    public List<RewardStruct> GetListWinRewards() =>
-        [new(REWARD_TYPE.GOLD, (int)Math.Clamp(Configs.LevelPowerConfig.GetGoldByGoldLevel(goldMineData.TotalGoldClaim * 0.5f), 0, int.MaxValue))];
+    /// <summary>Nothing: the service decides the raid and grants its gold, which the mine map pays once it has said so.</summary>
+    public List<RewardStruct> GetListWinRewards() => [];
+
+    public List<ArtifactInfo>? GetListAllyArtifactInfo() => Sent?.ListArtifacts;
 
     public List<ArtifactInfo>? GetListEnemyArtifactInfo() => minerTeam.ListArtifacts;
 

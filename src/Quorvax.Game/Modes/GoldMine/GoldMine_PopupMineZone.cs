@@ -525,14 +525,14 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
         else if (await Rules.GetUserData(mine.OwnerId) is { } rival && mine.MinerTeamData is { } team)
         {
             screen.SetLoading(false);
-            var fight = new GoldMineFightData(raid.RaidId, team, user, rival, mine);
+            var fight = new GoldMineFightData(raid.RaidId, team, user, rival, mine) { Seed = raid.FightSeed };
             screen.RaidShower.ShowingRaid(true, () =>
             {
                 EnableInteract(true);
                 Dynamic.GetUI<UIFight>(ui =>
                 {
                     screen.SetActive(false);
-                    ui.UIFightArea.ShowGoldMine(fight, result => _ = OnRaidEnd(mine, raid.RaidId, result, fought: true));
+                    ui.UIFightArea.ShowGoldMine(fight, result => _ = OnRaidEnd(mine, raid.RaidId, result, fight));
                 });
             });
         }
@@ -546,14 +546,25 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
         }
     }
 
-    private async Task OnRaidEnd(GoldMineData mine, int raidId, FightResult result, bool fought = false)
+    /// <summary>
+    /// Hears how the service decided the raid, and pays only the gold it granted, owed until the coins land. A fight that the service's
+    /// own fight of the same raid ended otherwise is told so, and the service's outcome stands.
+    /// </summary>
+    private async Task OnRaidEnd(GoldMineData mine, int raidId, FightResult result, GoldMineFightData? fight = null)
     {
         Log.Error($"Fight result: {result}");
         screen.SetActive(true);
         SetActive(true);
         EnableInteract(false);
         screen.RaidShower.DespawnAllMonsters();
-        var levels = await Rules.GetRaidWinReward(raidId, MyId, mine.OwnerId, mine.GoldMineId, result == FightResult.Win);
+        // A fight left before it started reports no raiders, and is lost.
+        var verdict = await Rules.SettleRaid(raidId, MyId, mine.OwnerId, mine.GoldMineId, result == FightResult.Win, fight is null ? null : fight.Sent ?? new());
+        var won = verdict?.isWin == true;
+        if (fight is not null && verdict is not null && won != (result == FightResult.Win))
+        {
+            screen.ShowNotice(won ? "goldmine_raid_judged_won" : "goldmine_raid_judged_lost", "gold_mine/raid");
+        }
+
         var now = await Rules.GetGoldMine(mine.GoldMineId);
         if (now is not null)
         {
@@ -571,17 +582,17 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
 
         Redraw();
         EnableInteract(true);
-        if (result != FightResult.Win)
+        if (!won)
         {
             screen.ShowUserInfo();
             return;
         }
 
-        // A fight's result screen pays the gold of a fought raid; without a fight nothing else would.
-        var paid = fought ? Configs.LevelPowerConfig.GetGoldByGoldLevel(levels) : GoldMineController.PayGold(levels);
-        if (paid > 0)
+        var gold = (int)Math.Clamp(Configs.LevelPowerConfig.GetGoldByGoldLevel(verdict!.data), 0, int.MaxValue);
+        if (gold > 0)
         {
-            Ui.UIVFXManager.PlayCollectCurrenyFx(btnRaid.Position, CURRENCY.GOLD, screen.ShowUserInfo, playSound: true, end: screen.GoldIcon.Position);
+            var grant = PendingGrant.Owe([new RewardStruct(REWARD_TYPE.GOLD, gold)]);
+            Ui.UIVFXManager.PlayCollectCurrenyFx(btnRaid.Position, CURRENCY.GOLD, () => { grant.Settle(); screen.ShowUserInfo(); }, playSound: true, end: screen.GoldIcon.Position);
         }
 
         Effect.Spawn("gold_mine_capture", MiningShower.Ore.Position, this);

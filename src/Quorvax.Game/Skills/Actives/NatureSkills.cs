@@ -124,7 +124,7 @@ public sealed class NatureSpiritSkill(FightMonster ward, float time, float rate)
 
     protected override void OnSpawned()
     {
-        offset = new Vector2(Rng.Range(-0.3f, 0.3f), 0.3f);
+        offset = new Vector2(Rng.Fight.Range(-0.3f, 0.3f), 0.3f);
         var figure = AddChild(new MonsterFigure().Show(Species)).Scaled(offset.X < 0 ? -0.3f : 0.3f, 0.3f).At(0, 90);
         Run(Heal(figure));
     }

@@ -20,7 +20,7 @@ public sealed class ThunderRainSkillSO : FightSkill
 
     private IEnumerator<Wait> Strikes()
     {
-        for (var i = 0; i < numberOfStack && Utils.GetRandom(NearestRivals(3)) is { } target; i++)
+        for (var i = 0; i < numberOfStack && Rng.Fight.PickOrDefault(NearestRivals(3)) is { } target; i++)
         {
             Fx("thunder_rain", target.Position);
             LoudSound(SoundName.lightning_cast_sort);
@@ -88,7 +88,7 @@ public sealed class ElectricShockSkillSO : FightSkill
         var targets = NearestRivals(6);
         if (targets is [var lone])
         {
-            Arc(lone, lone.hitPoint + Rng.InsideUnitCircle * 0.23f, "fx/arc");
+            Arc(lone, lone.hitPoint + Rng.Fight.InsideUnitCircle * 0.23f, "fx/arc");
             Hit(LoneRate).Accurate(100).On(lone);
         }
         for (var bounce = 0; bounce < maxBoundCount && targets.Count > 1; bounce++)

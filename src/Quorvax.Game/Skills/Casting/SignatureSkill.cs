@@ -42,7 +42,7 @@ public abstract class SignatureSkill : FightSkill
     protected List<FightMonster> RandomRivals(int count)
     {
         var rivals = Rivals;
-        Utils.Shuffle(rivals);
+        Rng.Fight.Shuffle(rivals);
         return [.. rivals.Take(count)];
     }
 

@@ -48,7 +48,7 @@ public abstract class PiercingPart : PartSkill
 
     public override void CaculateSendDamageObject(ref DamageObjectSender damageObject)
     {
-        damageObject.canIgnoreDefend = RandomUtils.IsLucky(ingnoreDefendRate, 100);
+        damageObject.canIgnoreDefend = Rng.Fight.IsLucky(ingnoreDefendRate, 100);
         if (damageObject.canIgnoreDefend)
         {
             Show(icon: true);

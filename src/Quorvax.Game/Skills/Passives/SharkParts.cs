@@ -49,7 +49,7 @@ public sealed class SharkStomachSkillSO : PartSkill
 
     public override void OnMonsterAttackEnemy()
     {
-        if (RandomUtils.IsLucky(canRegenRate, 100) && numRegenCount < maxRegenHPCountInFight)
+        if (Rng.Fight.IsLucky(canRegenRate, 100) && numRegenCount < maxRegenHPCountInFight)
         {
             numRegenCount++;
             HealShare(regenRate);

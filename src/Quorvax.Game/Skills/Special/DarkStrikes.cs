@@ -103,7 +103,7 @@ public sealed class SS_DarkSlashSO : SignatureSkill
         }
         slot.Alpha = 0;
         Sound(SoundName.Leaf_blade_1);
-        var bend = (slot.Position + target.hitPoint) / 2 + new Vector2(0, Rng.Value < 0.5f ? 0.25f : -0.25f);
+        var bend = (slot.Position + target.hitPoint) / 2 + new Vector2(0, Rng.Fight.Value < 0.5f ? 0.25f : -0.25f);
         Spawn("dark_blade", slot.Position, outlives: true).Aim(bend - slot.Position).FlyAlong([bend, target.hitPoint], 0.5f, () =>
         {
             slot.Alpha = 1;

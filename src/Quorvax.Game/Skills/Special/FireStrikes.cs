@@ -116,7 +116,7 @@ public sealed class SS_PiercingFireHornSO : SignatureSkill
         {
             listTargetDamaged.Clear();
         }
-        listTargetDamaged.Add(Rivals.Except(listTargetDamaged).GetRandom()!);
+        listTargetDamaged.Add(Rng.Fight.PickOrDefault(Rivals.Except(listTargetDamaged))!);
         Charge(listTargetDamaged[^1]);
     }
 

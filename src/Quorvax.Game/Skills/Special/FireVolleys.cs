@@ -32,7 +32,7 @@ public sealed class SS_RainOfFlamesSO : SignatureSkill
     private void Lob(FightMonster target)
     {
         var (start, end) = (Ahead(0, up: 0.4f), target.Position);
-        var apex = (start + end) / 2 + new Vector2(0, Rng.Range(5, 8));
+        var apex = (start + end) / 2 + new Vector2(0, Rng.Fight.Range(5, 8));
         Spawn("flame_drop", start, outlives: true).FlyAlong([apex, end], 2, () =>
         {
             Fx("flame_splash", end);

@@ -36,7 +36,7 @@ public sealed class SS_MeteorShowerSO : SignatureSkill
         }
         Spawn("shower_meteor", at.WithY(FieldCentre.Y + FallsFrom), outlives: true).FlyTo(at, 1, () =>
         {
-            if (RandomUtils.IsLucky(CraterChance))
+            if (Rng.Fight.IsLucky(CraterChance))
             {
                 Fx("shower_impact", at);
                 Sound(SoundName.FIRE_EXPLOSIVE_03);
@@ -55,7 +55,7 @@ public sealed class SS_MeteorFallingSO : SignatureSkill
 
     public override void OnBeforeMonsterAttackEnemy(ref ModifyAttackAnimInfo info)
     {
-        if (!RandomUtils.IsLucky(percentMeteorFall) || Nearest?.Position is not { } at)
+        if (!Rng.Fight.IsLucky(percentMeteorFall) || Nearest?.Position is not { } at)
         {
             return;
         }
@@ -81,7 +81,7 @@ public sealed class SS_SparkOfDestructionSO : SignatureSkill
 
     public override void OnBeforeMonsterAttackEnemy(ref ModifyAttackAnimInfo info)
     {
-        if (RandomUtils.IsLucky(activeSkillRate) && !IsCasting)
+        if (Rng.Fight.IsLucky(activeSkillRate) && !IsCasting)
         {
             BeginCast(clipSeconds: 2 * FiresAt).At(FiresAt, Fire).EndAt(1);
             FxAhead("spark_gather", Reach, Height);

@@ -81,7 +81,7 @@ public sealed class SS_WinterProtectionSO : SignatureSkill
 
     private void ShootCrystals()
     {
-        for (var i = 0; i < crystals && Allies.Except([monster, .. listAllyProtected]).GetRandom() is { } ally; i++)
+        for (var i = 0; i < crystals && Rng.Fight.PickOrDefault(Allies.Except([monster, .. listAllyProtected])) is { } ally; i++)
         {
             listAllyProtected.Add(ally);
             Spawn("winter_crystal", Controller.pointShoot, outlives: true).GlideTo(ally.hitPoint, 0.6f, () => Protect(ally)).Eased(Ease.InBack);

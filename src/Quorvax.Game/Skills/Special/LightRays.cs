@@ -42,7 +42,7 @@ public sealed class SS_PowerOfLightSO : SignatureSkill
 
     public override void OnDodgeReceiveDamageObject(ref DamageObjectSender damageObject)
     {
-        var (forward, up) = (Rng.Range(-0.8f, 0.4f), Rng.Range(1.4f, 2));
+        var (forward, up) = (Rng.Fight.Range(-0.8f, 0.4f), Rng.Fight.Range(1.4f, 2));
         FxOn(monster, "light_sidestep", behind: true);
         FxAhead("light_orb", forward, up);
         After(1.02f, () =>

@@ -20,7 +20,7 @@ public sealed class SS_TheFireSeedOfRebirthSO : SignatureSkill
 
     public override void OnAnyMonsterKilled(FightMonster monsterKilled)
     {
-        if (!monsterKilled.isLive && seeded.Contains(monsterKilled) && RandomUtils.IsLucky(percentRatioRevive) && !fightController.IsNoneMonster())
+        if (!monsterKilled.isLive && seeded.Contains(monsterKilled) && Rng.Fight.IsLucky(percentRatioRevive) && !fightController.IsNoneMonster())
         {
             seeded.Remove(monsterKilled);
             fightController.ReviveMonster(monsterKilled, 100);
@@ -32,7 +32,7 @@ public sealed class SS_TheFireSeedOfRebirthSO : SignatureSkill
     private void Sow()
     {
         var candidates = Allies.FindAll(ally => ally != monster);
-        Utils.Shuffle(candidates);
+        Rng.Fight.Shuffle(candidates);
         foreach (var ally in candidates.Take(numberAllyBuff))
         {
             seeded.Add(ally);

@@ -108,7 +108,7 @@ public sealed class SS_TerrifyingSpeedSO : SignatureSkill
 
         // The dash takes the attack's turn even when there is nobody else to run to.
         BeginCast(clip: null);
-        if (Rivals.Except([Nearest, monster]).GetRandom() is not { } victim)
+        if (Rng.Fight.PickOrDefault(Rivals.Except([Nearest, monster])) is not { } victim)
         {
             DoActiveSkillEnd();
             return;

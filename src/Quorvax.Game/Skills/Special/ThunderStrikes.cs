@@ -95,7 +95,7 @@ public sealed class SS_ThunderSoulBeast : SignatureSkill
         {
             Blink();
         }
-        else if (RandomUtils.IsLucky(summonThunderRate) && Nearest is { } target)
+        else if (Rng.Fight.IsLucky(summonThunderRate) && Nearest is { } target)
         {
             BeginCast(MonsterAnimKeys.Attack, 1).At(0.5f, () => Thunder(target)).EndAt(1);
         }

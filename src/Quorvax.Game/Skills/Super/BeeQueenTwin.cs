@@ -19,7 +19,7 @@ public abstract class BeeQueenTwin : TwinSkill
 
     protected void SpawnBee()
     {
-        var home = Maths.Direction(Rng.Range(0f, 360f)) * Rng.Range(0.5f, 1.5f);
+        var home = Maths.Direction(Rng.Fight.Range(0f, 360f)) * Rng.Fight.Range(0.5f, 1.5f);
         var bee = Spawn(new BeeQueeSkill(Form("hive_bee"), Hit(damagePercentChildBee).Piercing(), home), Here + home);
         Fx("hive_blink", bee.Position);
     }
@@ -37,11 +37,11 @@ public sealed class SSS_BeeQueen : BeeQueenTwin, ISuperForm
 }
 
 /// <summary>Hovers at its place beside the queen, and after each two seconds of that dives at a random rival.</summary>
-public sealed class BeeQueeSkill(string effect, Blow sting, Vector2 home) : SkillObject(effect, Rng.Range(1, 1.5f))
+public sealed class BeeQueeSkill(string effect, Blow sting, Vector2 home) : SkillObject(effect, Rng.Fight.Range(1, 1.5f))
 {
     private const float HoverSeconds = 2, FlightSeconds = 0.5f, Bob = 0.14f;
 
-    private readonly float phase = Rng.Range(0, 100f);
+    private readonly float phase = Rng.Fight.Range(0, 100f);
     private float timer;
 
     public bool IsAttacking { get; private set; }
@@ -73,9 +73,9 @@ public sealed class BeeQueeSkill(string effect, Blow sting, Vector2 home) : Skil
     {
         IsAttacking = true;
         var aim = target.hitPoint;
-        var swerve = new Vector2(0, Rng.Range(0.3f, 0.7f) * (Rng.Value < 0.5f ? 1 : -1));
+        var swerve = new Vector2(0, Rng.Fight.Range(0.3f, 0.7f) * (Rng.Fight.Value < 0.5f ? 1 : -1));
         Face(aim.X - Position.X);
-        this.MoveAlong([Position + (aim - Position) / Rng.Range(1, 3) + swerve, aim], FlightSeconds, spline: true).Eased(Ease.InCirc)
+        this.MoveAlong([Position + (aim - Position) / Rng.Fight.Range(1, 3) + swerve, aim], FlightSeconds, spline: true).Eased(Ease.InCirc)
             .OnComplete(() =>
             {
                 var from = Position;

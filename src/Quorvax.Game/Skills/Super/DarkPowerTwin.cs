@@ -71,6 +71,6 @@ public sealed class SSS_DarkPower : DarkPowerTwin, ISuperForm
     protected override void Release() => Repeat(balls, 0.25f, _ =>
     {
         Animate("do_skillS2");
-        Throw(Rng.InsideUnitCircle, 2 * radiusSkill, blow => blow.Stunning(stunTime));
+        Throw(Rng.Fight.InsideUnitCircle, 2 * radiusSkill, blow => blow.Stunning(stunTime));
     }, done: () => Animate("do_skillS3"));
 }

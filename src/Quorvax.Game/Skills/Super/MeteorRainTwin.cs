@@ -50,13 +50,13 @@ public abstract class MeteorRainTwin : TwinSkill
             return;
         }
         var aim = target.Position - new Vector2(0, 0.3f);
-        var (sky, size) = (FieldCentre + new Vector2(Rng.Range(-3, 3), 7), isFinal ? finalMeteorSize : Rng.Range(meteorSizeMin, meteorSizeMax));
+        var (sky, size) = (FieldCentre + new Vector2(Rng.Fight.Range(-3, 3), 7), isFinal ? finalMeteorSize : Rng.Fight.Range(meteorSizeMin, meteorSizeMax));
         Spawn(Form(isFinal ? "starfall_last" : "starfall_meteor"), sky, size, outlives: true).FlyTo(aim, isFinal ? 0.3f : 0.2f, () =>
         {
             Fx(Form("starfall_crater"), aim, isFinal ? 3 : size);
             Sound(isFinal ? SoundName.FIRE_EXPLOSIVE_end : SoundName.FIRE_EXPLOSIVE_01);
             Shake(0.1f, shake);
-            Hit(isFinal ? finalMeteorDamage : Rng.Range(meteorDamageMin, meteorDamageMax))
+            Hit(isFinal ? finalMeteorDamage : Rng.Fight.Range(meteorDamageMin, meteorDamageMax))
                 .On(EnemiesWithin(aim, isFinal ? finalMeteorSize : meteorSizeMax));
         }).Linear();
     }

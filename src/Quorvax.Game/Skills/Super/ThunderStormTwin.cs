@@ -30,7 +30,7 @@ public abstract class ThunderStormTwin : TwinSkill
         yield return Wait.Seconds(2);
         for (var i = 0; i < numberOfStack; i++)
         {
-            if (NearestRivals(targets).GetRandom() is { } target)
+            if (Rng.Fight.PickOrDefault(NearestRivals(targets)) is { } target)
             {
                 Fx(Form("tempest_bolt"), target.Position);
                 LoudSound(SoundName.lightning_cast_sort);

@@ -10,8 +10,11 @@ namespace Quorvax.Server.Modes.GoldMine;
 /// Gold is settled lazily (see <see cref="MineLedger"/>), so reads write nothing. Wallets, purchases and fight outcomes are the
 /// game's: this service keeps gold levels, allowances and mines.
 /// </summary>
-internal sealed class GoldMineEndpoints : ModeEndpoints
+internal sealed class GoldMineEndpoints : ModeEndpoints, IDisposable
 {
+    /// <summary>What a game too old for the service's raids is told; it raids nothing and spends nothing.</summary>
+    internal const string TooOld = "This game is too old to raid on this server: update it.";
+
     private const string Writer = "gold_mine";
     private const string SimulatedPrefix = "sim:";
     private const int MostName = 100;
@@ -21,6 +24,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
     private readonly TimeProvider clock;
     private readonly GoldMineSettings settings;
     private readonly Lazy<bool> seeded;
+    private readonly RefereePool referees;
 
     public GoldMineEndpoints(Store store, ServerOptions options)
     {
@@ -40,10 +44,15 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
             CREATE TABLE IF NOT EXISTS gm_history (Id INTEGER PRIMARY KEY AUTOINCREMENT, UserId TEXT, OtherId TEXT, Mine INTEGER,
                 Time INTEGER, Gold REAL, IsWin INTEGER, IsAttacker INTEGER);
             CREATE INDEX IF NOT EXISTS gm_history_user ON gm_history (UserId, Id);
+            CREATE TABLE IF NOT EXISTS gm_raid_fights (Raid INTEGER PRIMARY KEY, Seed INTEGER, Defender TEXT, AttackerLevel INTEGER,
+                DefenderLevel INTEGER, Type INTEGER);
             CREATE TABLE IF NOT EXISTS gm_stalks (UserId TEXT, Target TEXT, Time INTEGER, PRIMARY KEY (UserId, Target));
             """);
         seeded = new Lazy<bool>(Seed);
+        referees = new RefereePool(options.Referee, settings.Referees, TimeSpan.FromSeconds(settings.RefereeSeconds));
     }
+
+    public void Dispose() => referees.Dispose();
 
     private DateTime Now => clock.GetUtcNow().UtcDateTime;
 
@@ -63,7 +72,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
         router.Map("PUT", GoldMineRoutes.UpdateTeam, Guarded(UpdateTeam));
         router.Map("PUT", GoldMineRoutes.Claim, Guarded(Claim), NoBody);
         router.Map("PUT", GoldMineRoutes.Raid, Guarded(Raid), NoBody);
-        router.Map("PUT", GoldMineRoutes.RaidReward, Guarded(RaidReward), NoBody);
+        router.Map("PUT", GoldMineRoutes.RaidReward, Guarded(RaidReward));
         router.Map("PUT", GoldMineRoutes.Protect, Guarded(Protect), NoBody);
         router.Map("PUT", GoldMineRoutes.Buff, Guarded(Buff), NoBody);
         router.Map("PUT", GoldMineRoutes.BuyRaids, Guarded((request, caller) => Buy(request, caller, raids: true)), NoBody);
@@ -250,15 +259,26 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
                 return Failed("The miner team does not fit this gold mine.");
             }
 
-            if (body.DecreaseMeat)
+            // The meat rule is the service's, whatever the request says: each miner sent costs meat, and a free mine is taken only by
+            // sending one to it. A monster digs in one mine at a time.
+            var added = miners.Except(mine.HasOwner ? Miners(mine.TeamDataJson) ?? [] : []).ToList();
+            if (!mine.HasOwner && added.Count == 0)
             {
-                if (player.Meat < settings.MeatPerMiner)
-                {
-                    return Failed("Not enough meat.");
-                }
-
-                player = player.With(row => row.Meat -= settings.MeatPerMiner);
+                return Failed("A free gold mine is taken by sending a miner to it.");
             }
+
+            if (Working(db, player.UserId, added, except: mine.GoldMineId) is { } busy)
+            {
+                return Failed($"Monster {busy} already works another gold mine.");
+            }
+
+            var cost = settings.MeatPerMiner * added.Count;
+            if (player.Meat < cost)
+            {
+                return Failed("Not enough meat.");
+            }
+
+            player = player.With(row => row.Meat -= cost);
 
             Save(db, player);
             Save(db, mine.With(row => (row.OwnerId, row.TeamDataJson, row.GoldMinedPerMinute) = (player.UserId, body.TeamDataJson, body.GoldMinedPerMinute)));
@@ -361,9 +381,15 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
         var attackerId = request.Query("attackerId");
         var defenderId = request.Query("defenderId");
         var now = Now;
+        var seed = System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
         return Change(db =>
         {
             var attacker = Acting(db, attackerId, caller, now);
+            if (request.Query(GoldMineRoutes.Judged) != GoldMineRoutes.Flag(true))
+            {
+                return Failed<RaidResponse>(TooOld);
+            }
+
             if (!int.TryParse(request.Query("goldMineId"), out var id) || Mine(db, id) is not { } stored
                 || MineLedger.At(stored, now) is not { } mine || mine.OwnerId != defenderId || defenderId == attackerId || !mine.HasOwner)
             {
@@ -387,6 +413,11 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
             var raidId = db.ExecuteScalar<int>(
                 "INSERT INTO gm_raids (Attacker, Defender, Mine, Created, Settled, Gold) VALUES (@attackerId, @defenderId, @id, @now, @settled, 0) RETURNING Id",
                 new { attackerId, defenderId, id, now = now.Ticks, settled = isProtected ? 1 : 0 });
+
+            // The fight is judged on the mine's team as it stands now, at the levels both players have now.
+            var defenderLevel = defenderId.StartsWith(SimulatedPrefix, StringComparison.Ordinal) ? attacker.MonsterLevel : Player(db, defenderId)?.MonsterLevel ?? 1;
+            db.Execute("INSERT INTO gm_raid_fights (Raid, Seed, Defender, AttackerLevel, DefenderLevel, Type) VALUES (@raidId, @seed, @team, @attackerLevel, @defenderLevel, @type)",
+                new { raidId, seed, team = mine.TeamDataJson, attackerLevel = attacker.MonsterLevel, defenderLevel, type = (int)mine.Type });
             if (isProtected)
             {
                 // The land mine stops the raid, and is spent.
@@ -394,47 +425,105 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
                 Remember(db, attackerId, defenderId, id, now, 0, attackerWon: false);
             }
 
-            return Success(new RaidResponse(raidId, attacker.RaidTimes, attacker.Meat, isProtected));
+            if (!isProtected && Miners(mine.TeamDataJson) is { Count: > 0 })
+            {
+                referees.Warm();
+            }
+
+            return Success(new RaidResponse(raidId, attacker.RaidTimes, attacker.Meat, isProtected, seed));
         });
     }
 
-    /// <summary>Settles a raid once: a report of a settled raid gets the same answer again, whatever it says.</summary>
+    /// <summary>
+    /// Settles a raid once, as the service decides it: a raid on a mine without miners is won, a fought one is fought again by a referee
+    /// from the raiders that the report carries, the mine's team as it stood at the raid and the raid's seed. What the report says of
+    /// its outcome is not taken. A report of a settled raid gets the same answer again.
+    /// </summary>
     private Reply RaidReward(Request request, Caller caller)
     {
         var attackerId = request.Query("attackerId");
         var defenderId = request.Query("defenderId");
-        var isWin = request.Query("isWin") == GoldMineRoutes.Flag(true);
+        var said = request.Query("isWin") == GoldMineRoutes.Flag(true);
         var now = Now;
-        return Change(db =>
+        var raidId = int.TryParse(request.Query("raidId"), out var number) ? number : 0;
+
+        // What to fight is read beside the writer, and fought outside it: a fight takes longer than any write should hold the others.
+        var (answer, replay) = store.Read(db =>
         {
             Acting(db, attackerId, caller, now);
-            var raid = int.TryParse(request.Query("raidId"), out var raidId)
-                ? db.QueryFirstOrDefault<RaidRow>("SELECT * FROM gm_raids WHERE Id = @raidId", new { raidId })
-                : null;
+            var raid = db.QueryFirstOrDefault<RaidRow>("SELECT * FROM gm_raids WHERE Id = @raidId", new { raidId });
             if (raid is null || raid.Attacker != attackerId || raid.Defender != defenderId || raid.Mine.ToString() != request.Query("goldMineId"))
             {
-                return Failed<float>("No such raid.");
+                return (Failed("No such raid."), null);
             }
 
             if (raid.Settled != 0)
             {
-                return Success((float)raid.Gold);
+                return (Verdict(raid), null);
+            }
+
+            var fight = db.QueryFirstOrDefault<RaidFightRow>("SELECT * FROM gm_raid_fights WHERE Raid = @raidId", new { raidId });
+            if (fight is null)
+            {
+                return (Failed(TooOld), null);
+            }
+
+            if (Miners(fight.Defender) is not { Count: > 0 })
+            {
+                return ((Reply?)null, (RaidReplay?)null);
+            }
+
+            var sent = request.Body.Length == 0 ? null : System.Text.Encoding.UTF8.GetString(request.Body);
+            if (Raiders(sent) is not { } raiders)
+            {
+                return (Failed(TooOld), null);
+            }
+
+            if (raiders.Count > GoldMineKinds.Slots((GoldMineType)fight.Type) || raiders.Distinct().Count() != raiders.Count)
+            {
+                return (Failed("The raiders do not fit this gold mine."), null);
+            }
+
+            if (Working(db, attackerId, raiders) is { } busy)
+            {
+                return (Failed($"Monster {busy} works in a gold mine and cannot raid."), null);
+            }
+
+            return (null, new RaidReplay((int)fight.Seed, sent!, (int)fight.AttackerLevel, fight.Defender!, (int)fight.DefenderLevel, (GoldMineType)fight.Type));
+        });
+        if (answer is not null)
+        {
+            return answer;
+        }
+
+        var won = replay is null || (referees.Judge(replay) ?? throw new Refusal(ServiceUnavailable, "No referee could decide the raid now: report it again."));
+        if (replay is not null && won != said)
+        {
+            Console.WriteLine($"Raid {raidId}: the game reported {(said ? "a win" : "a loss")}, the referee decided {(won ? "a win" : "a loss")}.");
+        }
+
+        return Change(db =>
+        {
+            var raid = db.QueryFirstOrDefault<RaidRow>("SELECT * FROM gm_raids WHERE Id = @raidId", new { raidId })!;
+            if (raid.Settled != 0)
+            {
+                return Verdict(raid);
             }
 
             if (now.Ticks - raid.Created > TimeSpan.FromMinutes(settings.RaidMinutes).Ticks)
             {
                 db.Execute("UPDATE gm_raids SET Settled = 1 WHERE Id = @raidId", new { raidId });
-                return Failed<float>("This raid has expired.");
+                return Failed("This raid has expired.");
             }
 
             if (Mine(db, (int)raid.Mine) is not { } stored || MineLedger.At(stored, now) is not { } mine || mine.OwnerId != defenderId)
             {
                 db.Execute("UPDATE gm_raids SET Settled = 1 WHERE Id = @raidId", new { raidId });
-                return Failed<float>("This gold mine has changed hands.");
+                return Failed("This gold mine has changed hands.");
             }
 
-            var gold = isWin ? mine.TotalGoldClaim * 0.5f : 0;
-            if (isWin)
+            var gold = won ? mine.TotalGoldClaim * 0.5f : 0;
+            if (won)
             {
                 Save(db, mine.With(row =>
                 {
@@ -443,10 +532,38 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
                 }));
             }
 
-            db.Execute("UPDATE gm_raids SET Settled = 1, Gold = @gold WHERE Id = @raidId", new { raidId, gold });
-            Remember(db, attackerId, defenderId, mine.GoldMineId, now, gold, isWin);
-            return Success(gold);
+            db.Execute("UPDATE gm_raids SET Settled = @settled, Gold = @gold WHERE Id = @raidId", new { raidId, gold, settled = won ? SettledWon : 1 });
+            Remember(db, attackerId, defenderId, mine.GoldMineId, now, gold, won);
+            return Reply.Json(new RaidVerdict(true, "", gold, won));
         });
+    }
+
+    /// <summary>A raid settled as won; any other settled raid was lost or lapsed.</summary>
+    private const int SettledWon = 2;
+
+    private static Reply Verdict(RaidRow raid) => Reply.Json(new RaidVerdict(true, "", (float)raid.Gold, raid.Settled == SettledWon || raid.Gold > 0));
+
+    /// <summary>The ids of the raiders of a report, or null when it carries none that can be read.</summary>
+    private static List<long>? Raiders(string? team)
+    {
+        try
+        {
+            return JsonNode.Parse(team ?? "") is JsonObject { } members && members["Fighters"] is JsonArray list
+                ? [.. list.Select(fighter => fighter?["IDMonster"]?.GetValue<long>() ?? throw new JsonException("A raider without an id."))]
+                : null;
+        }
+        catch (Exception failure) when (failure is JsonException or InvalidOperationException or FormatException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>One of these monsters that works in a mine of the player's, other than <paramref name="except"/>; none when none does.</summary>
+    private static long? Working(DbConnection db, string userId, IEnumerable<long> monsters, long except = 0)
+    {
+        var busy = db.Query<string?>("SELECT Team FROM gm_mines WHERE Owner = @userId AND Id <> @except", new { userId, except })
+            .SelectMany(team => Miners(team) ?? []).ToHashSet();
+        return monsters.Where(busy.Contains).Select(monster => (long?)monster).FirstOrDefault();
     }
 
     /// <summary>A row for each side, read from that side; each keeps its last few.</summary>
@@ -768,6 +885,16 @@ internal sealed class GoldMineEndpoints : ModeEndpoints
         public long Created { get; init; }
         public long Settled { get; init; }
         public double Gold { get; init; }
+    }
+
+    private sealed record RaidFightRow
+    {
+        public long Raid { get; init; }
+        public long Seed { get; init; }
+        public string? Defender { get; init; }
+        public long AttackerLevel { get; init; }
+        public long DefenderLevel { get; init; }
+        public long Type { get; init; }
     }
 
     private sealed record HistoryRow

@@ -5,7 +5,8 @@ public sealed record GoldMineSettings(
     int Mines, int[] KindShares, int HeldShare, int Explore, int Raids, int Meat, int Protects, int MeatPerRefill, int RefillMinutes,
     int BaseMaxMeat, int MaxMeatPerLevel, int MeatPerUpgrade, int TopBoughtLevel, int VipLevel, int VipRaids, int VipMeat,
     int VipProtects, int MeatPerMiner, int BuffMinutes, int RaidMinutes, int HistoryKept, int FreeFinds, int HeldFinds,
-    float MostRatePerMiner, int MostBought, int SimulatedRaidHours, GoldMineHolder[] Holders, Dictionary<uint, int[]> Species)
+    float MostRatePerMiner, int MostBought, int SimulatedRaidHours, GoldMineHolder[] Holders, Dictionary<uint, int[]> Species,
+    int Referees = 4, float RefereeSeconds = 10)
 {
     public const string File = "gold_mine.yaml";
 

@@ -127,7 +127,7 @@ public sealed class WorldBossWeakPointofBigBelly : WorldBossSkill
 
     public override void BeforeTakeDamage(ref DamageObjectSender damageObject, bool isNormalAttack)
     {
-        if (!isNormalAttack && Rng.Range(0, oneIn) == 0)
+        if (!isNormalAttack && Rng.Fight.Range(0, oneIn) == 0)
         {
             damageObject.canCrit = true;
             damageObject.damage *= critMultiplier;

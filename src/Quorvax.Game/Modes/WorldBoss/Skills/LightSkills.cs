@@ -94,7 +94,7 @@ public sealed class WorldBossInfiniteLight : WorldBossSkill
     {
         for (var i = 0; i < count && listEnemy.Count > 0; i++)
         {
-            var target = Utils.GetRandom(listEnemy)!;
+            var target = Rng.Fight.PickOrDefault(listEnemy)!;
             Beam("fx/beam", "light", Here + new Vector2(0, 2), target.Position + new Vector2(0, -0.3f), 0.5f, 0.4f);
             Fx("worldboss_beam", target.Position + new Vector2(0, -0.3f));
             AtkBlow(damageMultipliedByATK).IgnoringDefence().Accurate().On(target);

@@ -116,7 +116,7 @@ public sealed class WorldBossTheInfiniteCurse : WorldBossSkill
         }
         var blow = HitFor(reflectMultiplier * damageObject.damage);
         var orb = Fx("worldboss_orb", Here + new Vector2(0, 1));
-        Keep(orb.MoveTo(Here + new Vector2(0.7f, Rng.Range(1f, 2.5f)), 0.3f)).OnComplete(() =>
+        Keep(orb.MoveTo(Here + new Vector2(0.7f, Rng.Fight.Range(1f, 2.5f)), 0.3f)).OnComplete(() =>
             Keep(orb.MoveTo(target.Position, 1).Delayed(0.7f).Eased(Ease.InQuart)).OnComplete(() =>
                 {
                     orb.Finish();

@@ -19,7 +19,7 @@ public abstract class WorldBossSkill : FightSkill
 
     protected List<FightMonster> LivingRivals() => RivalCopy().FindAll(rival => rival.isLive);
 
-    protected FightMonster? RandomLivingRival() => Utils.GetRandom(LivingRivals());
+    protected FightMonster? RandomLivingRival() => Rng.Fight.PickOrDefault(LivingRivals());
 
     /// <summary>The rivals whose bodies touch the box, in hit order.</summary>
     protected List<FightMonster> StrikeBox(Vector2 at, float up) => EnemiesInBox(at + new Vector2(0, up), StrikeBoxSize);

@@ -1,0 +1,107 @@
+using Quorvax.Protocol;
+
+namespace Quorvax.Game.Modes.GoldMine;
+
+/// <summary>
+/// A raid's fight played again with nobody watching: the raiders as the raid reported them, the mine's miners at their holder's level,
+/// on the raid's seed, by the raid's rules. The service's referee decides raids with it.
+/// </summary>
+public sealed class GoldMineReplay(UIFightArea arena, GoldMineFightData raid) : FightController(arena)
+{
+    /// <summary>Ten minutes of frames: a fight at its slowest speed lasts less.</summary>
+    private const int MostFrames = 10 * 60 * Clock.FramesPerSecond;
+
+    public FightResult? Result { get; private set; }
+
+    public override FightMode Mode => FightMode.GoldMineRaid;
+
+    /// <summary>A raid as the service holds it.</summary>
+    public static FightResult Play(UIFightArea arena, RaidReplay raid)
+    {
+        var team = System.Text.Json.JsonSerializer.Deserialize<MinerTeamData>(raid.DefenderTeam, GoldMineData.Json) ?? new();
+        var mine = new GoldMineData { Type = raid.Type };
+        return Play(arena, new GoldMineFightData(0, team, new() { MonsterLevel = raid.AttackerLevel }, new() { MonsterLevel = raid.DefenderLevel }, mine)
+        {
+            Seed = raid.Seed,
+            Sent = RaidTeamData.FromJson(raid.AttackerTeam) ?? new(),
+        });
+    }
+
+    /// <summary>Fields both teams, fights and says who won; a fight that runs out of time is the raiders' loss.</summary>
+    public static FightResult Play(UIFightArea arena, GoldMineFightData raid)
+    {
+        var replay = Run(arena, raid);
+        replay.CleanAllMonsterInMap();
+        return replay.Result ?? FightResult.Lose;
+    }
+
+    /// <summary>The fight fought, its fighters still on the field.</summary>
+    public static GoldMineReplay Run(UIFightArea arena, GoldMineFightData raid)
+    {
+        var replay = new GoldMineReplay(arena, raid) { FightSeed = raid.Seed };
+        arena.Enter(replay);
+        replay.SetupFightArea(raid);
+        Clock.Scale = 1;
+        if (replay.IsNoneMonster())
+        {
+            replay.Result = replay.TeamA.Count > 0 ? FightResult.Win : FightResult.Lose;
+            return replay;
+        }
+
+        // At the speeds the raider's game ran it, frame by frame, up to the fight's time and a little more.
+        var pace = raid.Sent?.Pace ?? [];
+        var (next, scale) = (0, 1f);
+        replay.StartFight();
+        for (var frame = 1; replay.Result is null && replay.Elapsed < replay.GetFightTime() + 5 && frame < MostFrames; frame++)
+        {
+            for (; next < pace.Count && pace[next].Frame <= frame; next++)
+            {
+                scale = Math.Clamp(pace[next].Scale, 0.1f, RaidTeamData.MostScale);
+            }
+
+            Clock.Scale = scale;
+            App.Frame();
+        }
+
+        Clock.Scale = 1;
+        return replay;
+    }
+
+    public override void OnWin()
+    {
+        base.OnWin();
+        Result = FightResult.Win;
+    }
+
+    public override void OnLose(bool isSurrender)
+    {
+        base.OnLose(isSurrender);
+        Result = FightResult.Lose;
+    }
+
+    public override void SaveOldTeam()
+    {
+        // Nobody here owns the raiders: nothing is saved.
+    }
+
+    public override void UpdateUI() => ShowLineUp(isRestMonster: true);
+
+    protected override int GetMonsterLevel() => raid.AllyUser.MonsterLevel;
+
+    protected override void SummonTeamA()
+    {
+        var sent = raid.Sent ?? new();
+        foreach (var raider in sent.Fighters.Take(raid.NumSlot))
+        {
+            if (Configs.BaseObjectConfig.GetBaseDataByUID(raider.UIDBaseData) is null
+                || (TeamASlotList.GetSlotAt(raider.Slot) is { MonsterHolder: null } at ? at : TeamASlotList.GetEmptySlot()) is not { } slot)
+            {
+                continue;
+            }
+
+            var record = FightMonster.FighterRecord(raider.IDMonster, raider.UIDBaseData, raider.MutantData ?? new(), raider.ListSkills ?? [], raider.Ascents ?? []);
+            record.Star = raider.Star > 0 ? raider.Star : record.Star;
+            Spawn(FightTeam.A, slot, record, GetMonsterLevel(), raider.LevelBonus, sent.ListRunes, sent.runeEffectBonus);
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using Quorvax.Game.Modes.GoldMine;
+
+namespace Quorvax.Game.Tests.Modes;
+
+/// <summary>Two players on one server: a raid is the server's to decide, whatever the raider's game makes of its fight.</summary>
+public sealed class GoldMineJudgedRaidTests
+{
+    /// <summary>Four strong miners with their skills, far above anything an early player fields.</summary>
+    private const string Strong = """
+        {"ListMonster":[
+        {"IDMonster":90001,"UIDBaseData":11327,"LevelBonus":50,"ListSkills":[{"skillId":36,"skillLevel":5},{"skillId":20,"skillLevel":5}]},
+        {"IDMonster":90002,"UIDBaseData":11347,"LevelBonus":50,"ListSkills":[{"skillId":48,"skillLevel":5},{"skillId":24,"skillLevel":5}]},
+        {"IDMonster":90003,"UIDBaseData":11314,"LevelBonus":50,"ListSkills":[{"skillId":41,"skillLevel":5},{"skillId":31,"skillLevel":5}]},
+        {"IDMonster":90004,"UIDBaseData":11320,"LevelBonus":50,"ListSkills":[{"skillId":42,"skillLevel":5},{"skillId":25,"skillLevel":5}]}],
+        "ListArtifacts":[],"LevelMonster":300,"ListRunes":null,"runeEffectBonus":0}
+        """;
+
+    [Fact]
+    public void A_raid_that_the_raiders_game_calls_won_but_the_server_fights_to_a_loss_pays_nothing_and_says_so()
+    {
+        using var server = new TestServer();
+        using var ann = TestGame.Start(Saves.Late, server: server);
+        var screen = ann.EnterGoldMine();
+        var mine = ann.StaffFreeMine(screen);
+        var annId = screen.UserData!.UserId;
+        ann.Quit();
+
+        // Ann's mine is the only one held, by four strong miners at a high level, and was claimed long ago.
+        server.Service.Store.Execute("""
+            UPDATE gm_mines SET Owner = NULL, Team = NULL WHERE Owner <> @annId;
+            UPDATE gm_mines SET Team = @team, LastClaim = 0 WHERE Id = @mine;
+            UPDATE gm_players SET Level = 300 WHERE UserId = @annId
+            """, new { annId, mine, team = Strong.ReplaceLineEndings("") });
+        var history = server.Service.Store.Read(db => Dapper.SqlMapper.ExecuteScalar<long>(db, "SELECT COUNT(*) FROM gm_history"));
+
+        using var bob = TestGame.Start(Saves.Early.OnOtherDevice, server: server);
+        screen = bob.EnterGoldMine();
+        var map = bob.ExploreTo(screen, mine);
+
+        var gold = Wallet.GetGold();
+        bob.Tap("goldmine_raid");
+        bob.Tap(bob.WaitUntilTappable("goldmine_confirm_yes"));
+        bob.WaitFor<UIFightArea>(15);
+        bob.Wait(1);
+        bob.FieldMonsters(3);
+
+        // Bob's game is made to believe it won; the server fights the same raid again and loses it.
+        bob.DecideFight(win: true);
+        bob.Tap("ClaimReward");
+        bob.WaitUntil(() => map.Active && bob.Sees(Utils.Localize("goldmine_raid_judged_lost")), 10);
+        bob.Wait(3);
+        Assert.Equal(gold, Wallet.GetGold());
+        Assert.Equal(annId, map.CurrGoldMine!.OwnerId);
+        Assert.DoesNotContain(Controllers.GoldMineController.GoldMinesOwned ?? [], owned => owned.GoldMineId == mine);
+
+        // Each side's history has the raid once, as the server decided it: Ann defended.
+        var rows = server.Service.Store.Read(db => Dapper.SqlMapper.Query<(string UserId, long IsWin)>(db,
+            "SELECT UserId, IsWin FROM gm_history ORDER BY Id DESC LIMIT 2").ToList());
+        Assert.Equal(history + 2, server.Service.Store.Read(db => Dapper.SqlMapper.ExecuteScalar<long>(db, "SELECT COUNT(*) FROM gm_history")));
+        Assert.Contains((annId, 1L), rows);
+    }
+}

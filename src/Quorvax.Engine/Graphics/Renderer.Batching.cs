@@ -10,6 +10,7 @@ public sealed partial class Renderer
 
     private readonly List<Batch> batches = [];
     private int[] nextInBatch = [];
+    private bool[] drawnPlain = [];
 
     /// <summary>
     /// Draws a run of quads in as few batches as it can. A quad joins an earlier batch of its page and blending when no quad
@@ -18,7 +19,8 @@ public sealed partial class Renderer
     private void DrawQuads(int from, int to, SKColorFilter? filter, Vector2 offset = default, bool skipAdditive = false)
     {
         if (nextInBatch.Length < to)
-            nextInBatch = new int[list.quads.Length];
+            (nextInBatch, drawnPlain) = (new int[list.quads.Length], new bool[list.quads.Length]);
+        MarkPlainRuns(from, to);
         batches.Clear();
         for (int i = from; i < to; i++)
         {
@@ -45,35 +47,57 @@ public sealed partial class Renderer
         }
     }
 
+    /// <summary>
+    /// Which quads draw with the cheaper shader of untinted quads: those of a run of neighbours of one page that holds no tinted
+    /// quad, or only one after many untinted ones, which are worth a batch of their own. The shaders round differently, so a quad
+    /// keeps its run's, wherever it is batched.
+    /// </summary>
+    private void MarkPlainRuns(int from, int to)
+    {
+        while (from < to)
+        {
+            if (slots[from]?.Page is not { } page)
+            {
+                from++;
+                continue;
+            }
+            (int start, int count, bool plain, bool additive) = (from, 0, true, list.quads[from].Additive);
+            for (; from < to && count < MostQuadsABatch && slots[from]?.Page == page && list.quads[from].Additive == additive; from++, count++)
+            {
+                if (list.quads[from].IsTinted && plain && count * 4 >= PlainBatchVertices)
+                    break;
+                plain &= !list.quads[from].IsTinted;
+            }
+            drawnPlain.AsSpan(start, from - start).Fill(plain);
+        }
+    }
+
     private void Join(int quad, AtlasPage page)
     {
         ref readonly var drawn = ref list.quads[quad];
         // A pixel on the edge of two quads may be painted by either, so quads that only touch count as overlapping.
         var bounds = drawn.Bounds.Inflated(1);
-        bool tinted = drawn.IsTinted;
+        bool tinted = !drawnPlain[quad];
         var open = CollectionsMarshal.AsSpan(batches);
         for (int b = open.Length - 1; b >= Math.Max(0, open.Length - BatchesLookedBack); b--)
         {
             ref var batch = ref open[b];
-            // Untinted quads draw with a cheaper shader, which is worth a batch of their own once there are many.
-            if (batch.Page == page && batch.Additive == drawn.Additive && batch.Quads < MostQuadsABatch
-                && (!tinted || batch.Tinted || batch.Quads * 4 < PlainBatchVertices))
+            if (batch.Page == page && batch.Additive == drawn.Additive && batch.Tinted == tinted && batch.Quads < MostQuadsABatch)
             {
                 (nextInBatch[batch.Last], nextInBatch[quad]) = (quad, -1);
-                (batch.Last, batch.Quads, batch.Tinted, batch.Bounds) = (quad, batch.Quads + 1, batch.Tinted | tinted, batch.Bounds.Union(bounds));
+                (batch.Last, batch.Quads, batch.Bounds) = (quad, batch.Quads + 1, batch.Bounds.Union(bounds));
                 return;
             }
             if (batch.Bounds.Overlaps(bounds))
                 break;
         }
         nextInBatch[quad] = -1;
-        batches.Add(new Batch(page, drawn.Additive) { First = quad, Last = quad, Quads = 1, Tinted = tinted, Bounds = bounds });
+        batches.Add(new Batch(page, drawn.Additive, tinted) { First = quad, Last = quad, Quads = 1, Bounds = bounds });
     }
 
-    private record struct Batch(AtlasPage Page, bool Additive)
+    private record struct Batch(AtlasPage Page, bool Additive, bool Tinted)
     {
         public int First, Last, Quads;
-        public bool Tinted;
         public Rect Bounds;
     }
 }

@@ -54,12 +54,16 @@ public static class Program
         using var folder = new DataFolder(options.DataFolder);
         WarmUp.Start();
         DatabaseTrouble? trouble = null;
-        // The server starts beside the window and the loading screen: calls made to it meanwhile wait until it is up.
-        var (serverUrl, serverStart) = options.Server is null ? StartServer(options.DataFolder, found => trouble = found) : (options.Server, Task.FromResult<WebServer?>(null));
+        // The server starts beside the window and the loading screen: calls made to it meanwhile wait until it is up. Even
+        // its address is taken on a thread, while the window opens.
+        var serverBegun = options.Server is null
+            ? Task.Run(() => StartServer(options.DataFolder, found => trouble = found))
+            : Task.FromResult((options.Server, Task.FromResult<WebServer?>(null)));
         var icon = Art.Get("items/normal_egg");
         var iconPainted = Task.Run(() => icon.ToBitmap(128));
         using var window = new Window("Quorvax");
         using var audio = AudioOutput.TryOpen();
+        var (serverUrl, serverStart) = serverBegun.GetAwaiter().GetResult();
         using var loop = new GameLoop(window);
         using var server = new Owned<WebServer>(serverStart);
         using var disk = new BackgroundDisk();

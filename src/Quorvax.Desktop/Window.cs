@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -15,6 +16,12 @@ public sealed unsafe class Window : IDisposable
     /// <summary>What the GL and the art freed goes back to the system every ten seconds or so of drawing.</summary>
     private const int FramesBetweenTrims = 600;
 
+    /// <summary>
+    /// A frame that would leave out letters or pictures not painted yet is not shown: the last whole one stays, as on the
+    /// first opening of a screen in a language just picked. Past this the frame is shown as it is, so that nothing hangs.
+    /// </summary>
+    private static readonly TimeSpan LongestHold = TimeSpan.FromSeconds(3);
+
     private static readonly SKColor Border = new(0x1a, 0x10, 0x26);
 
     private readonly SDL_GLContextState* gl;
@@ -25,6 +32,7 @@ public sealed unsafe class Window : IDisposable
     private SKSurface? surface;
     private bool sampled;
     private int framesSinceTrim;
+    private long lastShown = Stopwatch.GetTimestamp();
 
     /// <param name="height">In window units; by default it fits the display.</param>
     public Window(string title, int? height = null, bool waitForDisplay = true)
@@ -112,9 +120,12 @@ public sealed unsafe class Window : IDisposable
         return surface.Canvas;
     }
 
-    public void Present()
+    public void Present(bool show = true)
     {
         context.Flush();
+        if (!show)
+            return;
+        lastShown = Stopwatch.GetTimestamp();
         // Most of what the cache holds is spent: the uploads of new art, and layers of a screen that has closed.
         context.PurgeUnusedResources(UnusedMilliseconds);
         if (++framesSinceTrim >= FramesBetweenTrims)
@@ -127,8 +138,8 @@ public sealed unsafe class Window : IDisposable
 
     public void DrawStage()
     {
-        renderer.Render(drawList.Record(), BeginFrame(), Viewport);
-        Present();
+        bool complete = renderer.Render(drawList.Record(), BeginFrame(), Viewport);
+        Present(show: complete || Stopwatch.GetElapsedTime(lastShown) > LongestHold);
     }
 
     public void Dispose()

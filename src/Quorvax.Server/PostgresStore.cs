@@ -1,6 +1,7 @@
 using System.Data;
 using System.Data.Common;
 using Npgsql;
+using Quorvax.Server.Database;
 
 namespace Quorvax.Server;
 
@@ -13,15 +14,26 @@ namespace Quorvax.Server;
 internal sealed class PostgresStore : Store
 {
     /// <summary>Writes of this process under way at once; more wait their turn in the fair queue.</summary>
-    private const int Slots = 8;
+    private const int Slots = 16;
 
     private const int Tries = 20;
+
+    /// <summary>
+    /// Tells the tree's trigger that this process announces the rows of its writes itself, after their commits; the trigger collects
+    /// them in the transaction instead (<see cref="ChangedRows"/>). Changes made by hand are announced by the trigger itself.
+    /// </summary>
+    private const string AnnouncedAfter = "quorvax.announce=after";
+
+    /// <summary>The rows that the transaction changed, one path a line, or <c>*</c> for too many to name.</summary>
+    private const string ChangedRows = "SELECT current_setting('quorvax.changed', true)";
 
     /// <summary>Takes part in the schema's lock, so that processes starting together create each table once.</summary>
     private const long SchemaLock = 0x5155_4f52_5641_5801;
 
     private readonly NpgsqlDataSource source;
     private readonly NpgsqlDataSource listening;
+    private readonly NpgsqlDataSource announcing;
+    private readonly RowAnnouncer announcer;
     private readonly WriterQueue queue = new(Slots);
     private readonly SemaphoreSlim apart = new(4);
     private readonly CancellationTokenSource stop = new();
@@ -45,6 +57,12 @@ internal sealed class PostgresStore : Store
             settings.MaxPoolSize = 40;
         }
 
+        // The server leaves nothing behind on a connection (its locks end with their transactions), so a connection taken from the
+        // pool needs no reset, which would cost a round of its own.
+        settings.NoResetOnClose = true;
+        var announcing = NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(settings.ConnectionString) { MaxPoolSize = 1 });
+        settings.Options = $"{settings.Options} -c {AnnouncedAfter}".Trim();
+
         source = NpgsqlDataSource.Create(settings);
         try
         {
@@ -55,6 +73,7 @@ internal sealed class PostgresStore : Store
             // The listening connection is the process's own, and notices a database that went away within seconds.
             listening = NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(settings.ConnectionString) { Pooling = false, KeepAlive = 5 });
             listener = Task.Run(Listen);
+            announcer = new RowAnnouncer(this.announcing = announcing, Channel);
 
             // Notices start to count once the channel is listened to, so that no commit after the start goes unheard.
             heard.Task.Wait(TimeSpan.FromSeconds(30));
@@ -63,6 +82,7 @@ internal sealed class PostgresStore : Store
         {
             stop.Cancel();
             source.Dispose();
+            announcing.Dispose();
             throw;
         }
     }
@@ -93,7 +113,15 @@ internal sealed class PostgresStore : Store
         }
     }
 
-    public override void Write(string writer, Action<DbConnection> write)
+    public override void Write(string writer, Action<DbConnection> write) => Write(writer, IsolationLevel.Serializable, write);
+
+    /// <summary>
+    /// A snapshot of its own is enough for a write that reads only what it writes: another's write of the same rows since the
+    /// snapshot undoes it as a clash, and reads of rows nearby, which a serializable write must guard against, cannot change it.
+    /// </summary>
+    public override void WriteOwn(string writer, Action<DbConnection> write) => Write(writer, IsolationLevel.RepeatableRead, write);
+
+    private void Write(string writer, IsolationLevel isolation, Action<DbConnection> write)
     {
         queue.Enter(writer);
         var entered = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -103,7 +131,7 @@ internal sealed class PostgresStore : Store
             {
                 try
                 {
-                    Commit(IsolationLevel.Serializable, write);
+                    Commit(isolation, write);
                     return;
                 }
                 catch (PostgresException clash) when (IsClash(clash) && attempt < Tries)
@@ -152,6 +180,8 @@ internal sealed class PostgresStore : Store
         {
         }
 
+        announcer?.Dispose();
+        announcing.Dispose();
         listening?.Dispose();
         source.Dispose();
         stop.Dispose();
@@ -171,7 +201,9 @@ internal sealed class PostgresStore : Store
             using var connection = source.OpenConnection();
             using var transaction = connection.BeginTransaction(isolation);
             write(connection);
+            var changed = connection.ExecuteScalar<string>(ChangedRows);
             transaction.Commit();
+            announcer.Committed(changed, Changes);
         }
         catch (NpgsqlException lost) when (IsLost(lost))
         {
@@ -196,7 +228,13 @@ internal sealed class PostgresStore : Store
             try
             {
                 await using var connection = await listening.OpenConnectionAsync(stop.Token);
-                connection.Notification += (_, notice) => Changes.Announce(notice.Payload);
+                connection.Notification += (_, notice) =>
+                {
+                    if (notice.PID != announcer?.Pid)
+                    {
+                        RowAnnouncer.Tell(Changes, notice.Payload);
+                    }
+                };
                 await using (var command = new NpgsqlCommand($"LISTEN \"{Channel}\"", connection))
                 {
                     await command.ExecuteNonQueryAsync(stop.Token);

@@ -45,6 +45,13 @@ public abstract partial class Store : IDisposable
     public abstract void Write(string writer, Action<DbConnection> write);
 
     /// <summary>
+    /// As <see cref="Write(string, Action{DbConnection})"/>, for a write that reads nothing but the rows it writes. Such a write needs
+    /// a guard only against others' writes of the same rows, which undo it and run it again; on a shared database it then stands
+    /// alone without clashing with every write whose rows lie near its own.
+    /// </summary>
+    public virtual void WriteOwn(string writer, Action<DbConnection> write) => Write(writer, write);
+
+    /// <summary>
     /// A short write that is committed by itself, never together with others' writes, for what is large and concerns nobody else
     /// yet: on SQLite it takes a turn at the writer alone, on PostgreSQL it runs beside the writer's turns.
     /// </summary>

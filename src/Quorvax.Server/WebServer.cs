@@ -54,6 +54,9 @@ public sealed class WebServer : IDisposable
 
     public GameService Service { get; }
 
+    /// <summary>Bodies that wait for their turn or are being read, each timed by the clock.</summary>
+    internal int BodiesTimed => intake.Timed;
+
     /// <summary>The root address, ending in a slash.</summary>
     public string Url => app.Urls.First() + "/";
 

@@ -86,13 +86,14 @@ public class AbuseTests : ServerFixture
             Assert.Equal(OK, (await ann.Set("Users/ann", "1")).Status);
             Assert.Equal(OK, (await ann.Send("GET", Routes.Time)).Status);
 
-            // Past the wait, those without a turn are turned away, and the one being read too slowly is cut off.
+            // Past the wait, those without a turn are turned away, and the one being read too slowly is cut off. The clock moves
+            // only once every call still unanswered is timed by it, so that none starts its wait after the clock has passed it.
             var waited = Settings.LargeBodyWaitSeconds + 1;
-            using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(30));
             while (!Task.WhenAll(replies).IsCompleted)
             {
+                Assert.True(SpinWait.SpinUntil(() => Task.WhenAll(replies).IsCompleted || Server.BodiesTimed == replies.Count(reply => !reply.IsCompleted),
+                    TimeSpan.FromSeconds(30)));
                 Clock.Advance(TimeSpan.FromSeconds(waited));
-                await Task.WhenAny(Task.WhenAll(replies), Task.Delay(20, giveUp.Token));
             }
 
             var answered = await Task.WhenAll(replies);
@@ -108,6 +109,16 @@ public class AbuseTests : ServerFixture
                 (await call).Dispose();
             }
         }
+    }
+
+    [Fact]
+    public async Task A_stranger_trickling_a_small_body_into_the_device_route_is_cut_off_and_the_route_stays_open()
+    {
+        var trickles = Enumerable.Range(0, 16).Select(_ => Reply(Open($"POST /{Routes.Device} HTTP/1.1\r\nContent-Length: 200", body: "{\"Id\":"))).ToList();
+        Assert.True(SpinWait.SpinUntil(() => Server.BodiesTimed == trickles.Count, TimeSpan.FromSeconds(30)));
+        Clock.Advance(TimeSpan.FromSeconds(Settings.LargeBodyWaitSeconds));
+        Assert.All(await Task.WhenAll(trickles), reply => Assert.Matches("(?s)^HTTP/1.1 408 .*too slowly", reply));
+        await Join("ann");
     }
 
     [Fact]

@@ -66,19 +66,29 @@ public class ArenaTests : ServerFixture
     public async Task The_server_dates_a_fight_and_writes_the_defenders_row_where_one_attacker_holds_only_a_few()
     {
         var (ann, bob, eve) = (await Join("ann"), await Join("bob"), await Join("eve"));
-        await Place(ann, "annArenaId", Entry("annArenaId", 1000));
-        await Place(bob, "bobArenaId", Entry("bobArenaId", 1000).Replace("\"Ann\"", "\"Bob\""));
-        await Place(eve, "eveArenaId", Entry("eveArenaId", 1000));
-        Assert.Equal(OK, (await eve.Set("PVP/Historys/eveArenaId/eveFight0001", History("annArenaId", 0))).Status);
+        Answer[] placed =
+        [
+            await Place(ann, "annArenaId", Entry("annArenaId", 1000)),
+            await Place(bob, "bobArenaId", Entry("bobArenaId", 1000).Replace("\"Ann\"", "\"Bob\"")),
+            await Place(eve, "eveArenaId", Entry("eveArenaId", 1000)),
+            await eve.Set("PVP/Historys/eveArenaId/eveFight0001", History("annArenaId", 0)),
+        ];
+        Assert.All(placed, answer => Assert.True(answer.Status == OK, answer.Text));
         for (var fight = 0; fight < 22; fight++)
         {
             Clock.Advance(TimeSpan.FromMinutes(1));
-            Assert.Equal(OK, (await bob.Set($"PVP/Historys/bobArenaId/battle{fight:D6}", History("annArenaId", 90))).Status);
+            var fought = await bob.Set($"PVP/Historys/bobArenaId/battle{fight:D6}", History("annArenaId", 90));
+            Assert.True(fought.Status == OK, $"fight {fight}: {fought.Status} {fought.Text}");
         }
 
         var refused = await bob.Set("PVP/Historys/annArenaId/forged000001", History("bobArenaId", 0));
         Assert.Equal(Forbidden, refused.Status);
         Assert.Contains("update the game", refused.Text);
+
+        // Nor through a swap, nor by changing a row the server wrote, nor by reusing its key in one's own history.
+        Assert.Equal(Forbidden, (await bob.Post(Routes.DatabaseSwap, new DatabaseSwap("PVP/Historys/annArenaId/forged000002", null, JsonNode.Parse(History("bobArenaId", 0))))).Status);
+        Assert.Equal(Forbidden, (await bob.Set("PVP/Historys/annArenaId/battle000021/Point", "0")).Status);
+        Assert.Equal(OK, (await bob.Set("PVP/Historys/bobArenaId/eveFight0001", History("annArenaId", 0))).Status);
 
         // Bob's own history keeps its last twenty, dated now by the server; Ann's holds Eve's fight and Bob's last five.
         var own = JsonNode.Parse((await bob.Post(Routes.DatabaseGet, new DatabaseQuery("PVP/Historys/bobArenaId") { OrderBy = "Date", Last = 20 })).Text)!.AsObject();

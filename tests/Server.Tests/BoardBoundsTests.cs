@@ -21,6 +21,7 @@ public class BoardBoundsTests : ServerFixture
         { Fish, FishRow("bob", 10, 5, name: LongName), "UserName is longer than a player can type." },
         { Fish, FishRow("bob", 1e9, int.MaxValue), "TotalFishCaught grows faster than casts bring fish in." },
         { $"{Duel}/AllUserRank", DuelRecord("bob", points: int.MaxValue), "A record new to this server holds more points than fights give." },
+        { $"{Duel}/AllUserRank", DuelRecord("bob", points: 12).Replace("\"TotalRankPoint\":12", "\"TotalRankPoint\":2.147483647E9"), "A record new to this server holds more points than fights give." },
         { "PartyRank/PartyGroup_0", PartyRow("bob", int.MaxValue), "RankPoint grows faster than play earns it." },
         { "PartyRank/PartyGroup_9999999", PartyRow("bob", 10), "The group is one that no registration has reached." },
     };
@@ -76,6 +77,18 @@ public class BoardBoundsTests : ServerFixture
         Assert.Equal(Forbidden, (await bob.Set(points, "1050")).Status);
         Clock.Advance(TimeSpan.FromSeconds(3));
         Assert.Equal(OK, (await bob.Set(points, "1050")).Status);
+
+        // Points written as a whole number in another form are the same points: near the floor, a million is still a jump.
+        var entry = JsonNode.Parse((await bob.Get("PVP/Rankings/Copper/Copper_1/bobArenaId")).Text)!;
+        entry["RankPoint"] = 5;
+        Server.Service.Tree.Put("PVP/Rankings/Copper/Copper_1/bobArenaId", entry.ToJsonString());
+        foreach (var forged in new[] { "1000000.0", "1E6" })
+        {
+            var answer = await bob.Set(points, forged);
+            Assert.Equal((Forbidden, true), (answer.Status, answer.Text.Contains("more than one fight", StringComparison.Ordinal)));
+        }
+
+        Assert.Equal("5", (await bob.Get(points)).Text);
     }
 
     [Fact]
@@ -88,6 +101,8 @@ public class BoardBoundsTests : ServerFixture
         [
             ($"{record}/TotalRankPoint", $"{int.MaxValue}", "TotalRankPoint grows by more than wins can give."),
             ($"{record}/WinStreak", "50", "WinStreak grows by more than the fights of one write."),
+            ($"{record}/TotalRankPoint", "2147483647.0", "TotalRankPoint grows by more than wins can give."),
+            ($"{record}/WinStreak", "5E1", "WinStreak grows by more than the fights of one write."),
             ($"{record}/TotalRankPoint", "23", null),
             ($"{record}/TotalRankPoint", "34", null),
             ($"{record}/TotalRankPoint", "45", null),
@@ -118,6 +133,19 @@ public class BoardBoundsTests : ServerFixture
         Assert.Equal((Forbidden, true), (answer.Status, answer.Text.Contains("RankPoint grows faster", StringComparison.Ordinal)));
         Clock.Advance(TimeSpan.FromSeconds(3));
         Assert.Equal(OK, (await bob.Set($"{runner}/RankPoint", "5060")).Status);
+    }
+
+    [Fact]
+    public async Task Writes_racing_one_another_share_one_pace()
+    {
+        var bob = await Join("bob");
+        const string runner = "TidewhirlRaceRank/PvpModeRank/bob";
+        Assert.Equal(OK, (await bob.Set(runner, """{"UserId":"bob","RankPoint":5000}""")).Status);
+
+        // Twenty raised points at once: whichever order they land in, three wins' worth is all they add up to.
+        var raced = await Task.WhenAll(Enumerable.Range(1, 20).Select(step => bob.Set($"{runner}/RankPoint", $"{5000 + (15 * step)}")));
+        Assert.All(raced, answer => Assert.Contains(answer.Status, new[] { OK, Forbidden }));
+        Assert.InRange(int.Parse((await bob.Get($"{runner}/RankPoint")).Text), 5000, 5045);
     }
 
     [Fact]

@@ -63,6 +63,8 @@ public class DuelTests : ServerFixture
         var refused = await bob.Set($"{Root}/History/ann/forged000001", History("bob", 0));
         Assert.Equal(Forbidden, refused.Status);
         Assert.Contains("update the game", refused.Text);
+        Assert.Equal(Forbidden, (await bob.Post(Routes.DatabaseSwap, new DatabaseSwap($"{Root}/History/ann/forged000002", null, JsonNode.Parse(History("bob", 0))))).Status);
+        Assert.Equal(Forbidden, (await bob.Set($"{Root}/History/ann/own000000021/EndFightPoint", "-6")).Status);
 
         var own = JsonNode.Parse((await bob.Post(Routes.DatabaseGet, new DatabaseQuery($"{Root}/History/bob") { OrderBy = "Date", Last = 20 })).Text)!.AsObject();
         Assert.Equal((20, 20260304102200), (own.Count, own["own000000021"]!["Date"]!.GetValue<long>()));

@@ -39,6 +39,19 @@ public class FloodTests : ServerFixture
     }
 
     [Fact]
+    public async Task Without_a_listed_proxy_a_forwarded_address_is_not_the_callers()
+    {
+        // The calls come from this machine, whatever address the header names: were it believed, the farm's third would be refused.
+        Content = Content with { Settings = Settings with { NewDevicesPerAddressPerDay = 2, TrustedProxies = [] } };
+        Restart();
+        string[] forged = [Farm, Farm, $"198.51.100.1, {Farm}", Farm, "not an address"];
+        for (var i = 0; i < forged.Length; i++)
+        {
+            await Join($"forged{i}", forged[i]);
+        }
+    }
+
+    [Fact]
     public async Task Uploads_being_received_are_bounded_by_device_and_in_all()
     {
         Content = Content with { Settings = Settings with { SpoolPerDeviceMegabytes = 1, SpoolTotalMegabytes = 2 } };

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Dapper;
 using Quorvax.Protocol;
 using static System.Net.HttpStatusCode;
 
@@ -59,6 +60,35 @@ public sealed class SharedDatabaseTests : IDisposable
             }
         }));
         Assert.Equal("81", (await ann.Get(counter)).Text);
+    }
+
+    [PostgresFact]
+    public async Task Rows_changed_by_hand_or_by_the_thousand_are_heard_by_another_process()
+    {
+        using var one = await ServerProcess.Start(Path.Combine(folder, "one"), database);
+        var ann = await Player.Join(one.Url, "ann");
+        await ann.Set("Users/ann", "1");
+        async Task HeardAfter(Action change, string expected)
+        {
+            var seen = (await DatabaseTests.Listen(ann, new DatabaseQuery("Users/ann"), null)).Seen;
+            var listening = DatabaseTests.Listen(ann, new DatabaseQuery("Users/ann"), seen);
+            change();
+            Assert.Equal(expected, (await listening.WaitAsync(TimeSpan.FromSeconds(20))).Value!.ToJsonString());
+        }
+
+        await HeardAfter(() =>
+        {
+            using var db = new Npgsql.NpgsqlConnection(database);
+            db.Open();
+            db.Execute("UPDATE nodes SET json = '2' WHERE parent = 'Users' AND key = 'ann'");
+        }, "2");
+
+        // More rows than one notice can name, written in one transaction by another process.
+        using var two = new GameService(new ServerOptions(Directory.CreateDirectory(Path.Combine(folder, "two")).FullName, Operator.OperatorContent.Load())
+        {
+            Database = database,
+        });
+        await HeardAfter(() => two.Tree.ReplaceRows("Users", Enumerable.Range(0, 5000).Select(i => ($"user{i:0000}", "0")).Append(("ann", "3"))), "3");
     }
 
     [PostgresFact]

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Quorvax.Engine.Assets;
 
 /// <summary>A content file that cannot be used; the message names the file, the line and what is wrong.</summary>
@@ -6,7 +8,7 @@ public sealed class ContentException(string file, long line, string problem) : E
 /// <summary>The content folder. Paths are relative to it, with forward slashes.</summary>
 public static class Content
 {
-    private static readonly Dictionary<(string, Type), object> tables = [];
+    private static readonly ConcurrentDictionary<(string, Type), object> tables = [];
 
     /// <summary>The nearest "content" folder at or above the program's own.</summary>
     public static string Root { get; set; } = FindRoot();
@@ -29,9 +31,8 @@ public static class Content
     /// <summary>"tables/NAME.yaml", read once a process and shared: never change what it returns.</summary>
     public static T Table<T>(string name) where T : notnull
     {
-        if (!tables.TryGetValue((name, typeof(T)), out object? table))
-            tables[(name, typeof(T))] = table = Load<T>($"tables/{name}.yaml");
-        return (T)table;
+        // Read on any thread; of two readers of one table at once, the first to finish gives both theirs.
+        return (T)(tables.TryGetValue((name, typeof(T)), out object? table) ? table : tables.GetOrAdd((name, typeof(T)), Load<T>($"tables/{name}.yaml")));
     }
 
     /// <summary>Parses the art and the tables ahead of their use. For a background thread; a faulty file is reported when it is used.</summary>

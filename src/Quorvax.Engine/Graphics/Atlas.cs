@@ -5,9 +5,10 @@ namespace Quorvax.Engine.Graphics;
 /// <summary>
 /// Rasterises sprites into shared pages, on worker threads, when they are first drawn. A sprite is kept at steps of scale
 /// half an octave apart, so it is sharp at any size without mipmaps. A window waits only briefly: until a step is ready
-/// a neighbouring one stands in, or the sprite is left out. A picture waits for everything.
+/// a neighbouring one stands in, or the sprite is left out and the frame says so. A picture waits for everything.
 /// </summary>
-internal sealed class Atlas(GRContext? context) : IDisposable
+/// <param name="patient">Whether a frame waits for everything it draws, as a picture's does.</param>
+internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
 {
     private const int LargestSide = 4096, Steps = 20, StepOfScaleOne = 13, StandInSteps = 5, RestingFrames = 6;
     private const int PatienceMilliseconds = 4, MostPixelsPlacedAFrame = 240_000, LeastCostInPixels = 5_000;
@@ -31,7 +32,8 @@ internal sealed class Atlas(GRContext? context) : IDisposable
     }
 
     /// <summary>Finds each quad its slot, or null when there is nothing to draw it with yet.</summary>
-    public void Prepare(ReadOnlySpan<RecordedQuad> quads, float pixelsPerUnit, Slot?[] found)
+    /// <returns>False when a quad that shows has nothing to draw it with, not even a stand-in.</returns>
+    public bool Prepare(ReadOnlySpan<RecordedQuad> quads, float pixelsPerUnit, Slot?[] found)
     {
         pages.BeginFrame(screenPixels: Stage.Width * Stage.Height * pixelsPerUnit * pixelsPerUnit);
         bool urgent = false, complete = true;
@@ -43,13 +45,16 @@ internal sealed class Atlas(GRContext? context) : IDisposable
             complete &= exact;
         }
         if (underWay.Count > 0)
-            Collect(context is null ? Timeout.Infinite : urgent ? PatienceMilliseconds : 0);
+            Collect(patient ? Timeout.Infinite : urgent ? PatienceMilliseconds : 0);
+        bool drawable = true;
         for (int i = 0; i < quads.Length; i++)
         {
             if (!complete)
                 found[i] = Find(quads[i], pixelsPerUnit, out _);
             found[i]?.Page!.LastFrame = pages.Frame;
+            drawable &= found[i] is not null || quads[i].Hidden;
         }
+        return drawable;
     }
 
     public void Dispose() => pages.Dispose();
@@ -80,7 +85,7 @@ internal sealed class Atlas(GRContext? context) : IDisposable
         var (standIn, distance) = Nearest(known, step);
         if (slot.LastWanted != pages.Frame)
             (slot.FramesWanted, slot.LastWanted) = (slot.LastWanted == pages.Frame - 1 ? slot.FramesWanted + 1 : 1, pages.Frame);
-        if (!slot.IsOrdered && (context is null || slot.FramesWanted >= RestingFrames || standIn is null or { Page.IsLeaving: true } || distance < -2))
+        if (!slot.IsOrdered && (patient || slot.FramesWanted >= RestingFrames || standIn is null or { Page.IsLeaving: true } || distance < -2))
             Order(sprite, slot, step);
         return standIn;
     }

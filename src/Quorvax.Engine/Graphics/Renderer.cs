@@ -4,12 +4,13 @@ using SkiaSharp;
 namespace Quorvax.Engine.Graphics;
 
 /// <summary>Draws a <see cref="DrawList"/> on a canvas: a window's (pass its context) or a picture's.</summary>
-public sealed partial class Renderer(GRContext? context = null) : IDisposable
+/// <param name="patient">Whether each frame waits for all its art; by default a picture's does and a window's does not.</param>
+public sealed partial class Renderer(GRContext? context = null, bool? patient = null) : IDisposable
 {
     private const int MostQuadsABatch = 8192, PlainBatchVertices = 256;
     private static readonly ushort[] indices = [.. Enumerable.Range(0, MostQuadsABatch * 6).Select(i => (ushort)(i / 6 * 4 + "012023"[i % 6] - '0'))];
 
-    private readonly Atlas atlas = new(context);
+    private readonly Atlas atlas = new(context, patient ?? context is null);
     private readonly Vector2[] positions = new Vector2[MostQuadsABatch * 4], coordinates = new Vector2[MostQuadsABatch * 4];
     private readonly uint[] colors = new uint[MostQuadsABatch * 4];
     private readonly SKPaint paint = new();
@@ -18,13 +19,14 @@ public sealed partial class Renderer(GRContext? context = null) : IDisposable
     private SKCanvas canvas = null!;
 
     /// <summary>Fits the 1080 x 1920 screen into a rectangle of the canvas, in pixels.</summary>
-    public void Render(DrawList drawList, SKCanvas target, SKRect viewport)
+    /// <returns>False when something that shows was left out, its art not painted yet: a frame not fit to be seen.</returns>
+    public bool Render(DrawList drawList, SKCanvas target, SKRect viewport)
     {
         (list, canvas) = (drawList, target);
         float pixelsPerUnit = viewport.Width / Stage.Width;
         if (slots.Length < list.QuadCount)
             slots = new Atlas.Slot?[list.quads.Length];
-        atlas.Prepare(list.quads.AsSpan(0, list.QuadCount), pixelsPerUnit, slots);
+        bool complete = atlas.Prepare(list.quads.AsSpan(0, list.QuadCount), pixelsPerUnit, slots);
         for (int i = 0; i < list.QuadCount; i++)
         {
             if (list.quads[i].Hidden)
@@ -38,6 +40,7 @@ public sealed partial class Renderer(GRContext? context = null) : IDisposable
         int step = 0;
         DrawGroup(0, ref step, null);
         canvas.RestoreToCount(saved);
+        return complete;
     }
 
     /// <summary>The stage as it stands, as a PNG.</summary>

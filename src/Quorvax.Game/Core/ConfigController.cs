@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Quorvax.Game.Core;
 
@@ -8,20 +9,49 @@ public sealed partial class ConfigController
     public UserConfig UserConfig { get; set; } = new();
 
     /// <summary>The table read strictly from content/tables/<paramref name="name"/>.yaml. One table a type.</summary>
-    public static T Table<T>(string name) where T : class => Cache<T>.Value ??= Content.Table<T>(name);
+    public static T Table<T>(string name) where T : class => Volatile.Read(ref Cache<T>.Value) ?? Table(() => Content.Table<T>(name));
 
     /// <summary>A table with a loader of its own, for those expanded from rules or indexed after reading.</summary>
-    public static T Table<T>(Func<T> load) where T : class => Cache<T>.Value ??= load();
+    public static T Table<T>(Func<T> load) where T : class
+    {
+        // The host may read the tables ahead on a thread of its own (see ReadTables). Neither reader waits for the other, as a
+        // table's load may start a type that the other is starting: of two loads at once, the first to finish is everyone's.
+        return Volatile.Read(ref Cache<T>.Value) ?? Interlocked.CompareExchange(ref Cache<T>.Value, load(), null) ?? Cache<T>.Value!;
+    }
+
+    /// <summary>
+    /// Reads every table, for a host to call on a thread of its own while the loading screen shows. A table that cannot be
+    /// read is left for the start to read again and report.
+    /// </summary>
+    public static void ReadTables()
+    {
+        // The tables' getters read only the shared caches, never the record root that a holder would make.
+        var reader = (ConfigController)RuntimeHelpers.GetUninitializedObject(typeof(ConfigController));
+        foreach (var table in Tables)
+        {
+            try
+            {
+                table.GetValue(reader, BindingFlags.DoNotWrapExceptions, null, null, null);
+            }
+            catch (Exception)
+            {
+                // Reported by LoadDatas.
+            }
+        }
+    }
 
     /// <summary>Every table, then the records: a bad table must stop the start before a record is updated from it and saved.</summary>
     public void LoadDatas()
     {
-        foreach (var table in typeof(ConfigController).GetProperties().OrderBy(table => table.Name, StringComparer.Ordinal))
+        foreach (var table in Tables)
         {
             table.GetValue(this, BindingFlags.DoNotWrapExceptions, null, null, null);
         }
         UserConfig.LoadRemoteData();
     }
+
+    private static IEnumerable<PropertyInfo> Tables => typeof(ConfigController).GetProperties()
+        .Where(table => table.PropertyType != typeof(UserConfig)).OrderBy(table => table.Name, StringComparer.Ordinal);
 
     private static class Cache<T>
     {

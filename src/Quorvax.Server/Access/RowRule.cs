@@ -90,6 +90,12 @@ public static class RowMembers
     public static T? Member<T>(this JsonNode? row, string name) =>
         row is JsonObject members && members[name] is JsonValue value && value.TryGetValue<T>(out var result) ? result : default;
 
+    /// <summary>
+    /// A whole number however it is written (12, 12.0 or 1.2E1 are the same points), or 0; read this way where a figure is compared,
+    /// so that a form the checks accept cannot read as another number.
+    /// </summary>
+    public static long Whole(this JsonNode? row, string name) => (long)Math.Clamp(row.Member<double>(name), long.MinValue, long.MaxValue);
+
     /// <summary>A text of at most that length, or no such member.</summary>
     public static bool IsText(this JsonObject owner, string name, int most) => owner[name] switch
     {

@@ -68,7 +68,8 @@ public sealed class JsonTree
             .GroupBy(change => string.Join('/', RowOf(change.Path)), StringComparer.Ordinal)
             .ToList();
         Refusal.Unless(rows.Count <= RowsPerUpdate, RequestEntityTooLarge, $"An update changes at most {RowsPerUpdate} rows.");
-        store.Write(WriterOf(caller), db =>
+        var write = rows.All(row => ReadsOnlyItself(RuleOf(row.First().Path))) ? (Action<string, Action<DbConnection>>)store.WriteOwn : store.Write;
+        write(WriterOf(caller), db =>
         {
             var started = Stopwatch.GetTimestamp();
             foreach (var row in rows)
@@ -79,12 +80,21 @@ public sealed class JsonTree
         });
     }
 
-    public void Swap(Caller caller, DatabaseSwap swap) => store.Write(WriterOf(caller), db =>
+    public void Swap(Caller caller, DatabaseSwap swap)
     {
         var path = TreePath.Parse(swap.Path);
+        var write = ReadsOnlyItself(RuleOf(path)) ? (Action<string, Action<DbConnection>>)store.WriteOwn : store.Write;
+        write(WriterOf(caller), db => Swap(db, caller, swap, path));
+    }
+
+    private void Swap(DbConnection db, Caller caller, DatabaseSwap swap, string[] path)
+    {
         Refusal.Unless(JsonNode.DeepEquals(Read(db, caller, RuleOf(path), path), swap.Expected), Conflict, "The node has changed.");
         Write(db, caller, [(path, swap.Value)], lookedUp: true);
-    });
+    }
+
+    /// <summary>A write under a rule that neither refreshes nor records anything beside its row reads nothing but that row.</summary>
+    private static bool ReadsOnlyItself(RowRule rule) => rule.Refresh is null && rule.Alongside is null;
 
     /// <summary>For the operator, past the rules: the row at a path.</summary>
     public JsonNode? Peek(string rowPath) => store.Read(db => RowTable.Find(db, TreePath.Parse(rowPath)));

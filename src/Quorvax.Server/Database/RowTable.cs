@@ -241,9 +241,21 @@ internal static class RowTable
             SELECT CASE jsonb_typeof(doc::jsonb -> child) WHEN 'string' THEN doc::jsonb ->> child
                 WHEN 'object' THEN (doc::jsonb -> child)::text WHEN 'array' THEN (doc::jsonb -> child)::text END $$;
         CREATE OR REPLACE FUNCTION quorvax_row_changed() RETURNS trigger LANGUAGE plpgsql AS $$
+            DECLARE changed text;
             BEGIN
-                IF TG_OP <> 'INSERT' THEN PERFORM pg_notify('quorvax_rows_' || TG_TABLE_SCHEMA, OLD.parent || '/' || OLD.key); END IF;
-                IF TG_OP <> 'DELETE' THEN PERFORM pg_notify('quorvax_rows_' || TG_TABLE_SCHEMA, NEW.parent || '/' || NEW.key); END IF;
+                IF current_setting('quorvax.announce', true) IS DISTINCT FROM 'after' THEN
+                    IF TG_OP <> 'INSERT' THEN PERFORM pg_notify('quorvax_rows_' || TG_TABLE_SCHEMA, OLD.parent || '/' || OLD.key); END IF;
+                    IF TG_OP <> 'DELETE' THEN PERFORM pg_notify('quorvax_rows_' || TG_TABLE_SCHEMA, NEW.parent || '/' || NEW.key); END IF;
+                    RETURN NULL;
+                END IF;
+                changed := coalesce(current_setting('quorvax.changed', true), '');
+                IF changed <> '*' THEN
+                    IF TG_OP <> 'INSERT' THEN changed := changed || OLD.parent || '/' || OLD.key || E'\n'; END IF;
+                    IF TG_OP = 'INSERT' OR (TG_OP = 'UPDATE' AND (NEW.parent, NEW.key) IS DISTINCT FROM (OLD.parent, OLD.key)) THEN
+                        changed := changed || NEW.parent || '/' || NEW.key || E'\n';
+                    END IF;
+                    PERFORM set_config('quorvax.changed', CASE WHEN length(changed) > 65536 THEN '*' ELSE changed END, true);
+                END IF;
                 RETURN NULL;
             END $$;
         """);

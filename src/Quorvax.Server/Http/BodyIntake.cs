@@ -27,6 +27,7 @@ internal sealed class BodyIntake
     private readonly ByteBudget spool;
     private readonly long spoolPerDevice;
     private readonly Dictionary<string, long> spooled = [];
+    private int timed;
 
     public BodyIntake(ServerSettings settings, TimeProvider clock)
     {
@@ -37,6 +38,9 @@ internal sealed class BodyIntake
         spool = new ByteBudget(settings.SpoolTotalMegabytes * Megabyte);
         spoolPerDevice = settings.SpoolPerDeviceMegabytes * Megabyte;
     }
+
+    /// <summary>Bodies whose wait for a turn, or whose reading, is timed by the clock now: what a test waits on before it moves the clock.</summary>
+    internal int Timed => Volatile.Read(ref timed);
 
     /// <summary>
     /// Memory for a body of up to <paramref name="bytes"/>. A large body first waits for its turn, which it gives up after the
@@ -118,6 +122,7 @@ internal sealed class BodyIntake
     {
         using var timeout = new CancellationTokenSource(largeWait, clock);
         using var waiting = CancellationTokenSource.CreateLinkedTokenSource(aborted, timeout.Token);
+        Interlocked.Increment(ref timed);
         try
         {
             await turns.WaitAsync(waiting.Token);
@@ -125,6 +130,10 @@ internal sealed class BodyIntake
         catch (OperationCanceledException) when (!aborted.IsCancellationRequested)
         {
             throw new Refusal(ServiceUnavailable, refused);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref timed);
         }
     }
 
@@ -147,27 +156,35 @@ internal sealed class BodyIntake
             }
         }, null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1)))
         {
-            while (true)
+            Interlocked.Increment(ref timed);
+            try
             {
-                var result = await from.ReadAsync(aborted);
-                var buffer = result.Buffer;
-                if (result.IsCanceled || Volatile.Read(ref isCut) == 1 || to.Length + buffer.Length >= limit)
+                while (true)
                 {
-                    from.AdvanceTo(buffer.Start);
-                    break;
-                }
+                    var result = await from.ReadAsync(aborted);
+                    var buffer = result.Buffer;
+                    if (result.IsCanceled || Volatile.Read(ref isCut) == 1 || to.Length + buffer.Length >= limit)
+                    {
+                        from.AdvanceTo(buffer.Start);
+                        break;
+                    }
 
-                foreach (var segment in buffer)
-                {
-                    await to.WriteAsync(segment, aborted);
-                }
+                    foreach (var segment in buffer)
+                    {
+                        await to.WriteAsync(segment, aborted);
+                    }
 
-                Interlocked.Add(ref received, buffer.Length);
-                from.AdvanceTo(buffer.End);
-                if (result.IsCompleted)
-                {
-                    return true;
+                    Interlocked.Add(ref received, buffer.Length);
+                    from.AdvanceTo(buffer.End);
+                    if (result.IsCompleted)
+                    {
+                        return true;
+                    }
                 }
+            }
+            finally
+            {
+                Interlocked.Decrement(ref timed);
             }
         }
 

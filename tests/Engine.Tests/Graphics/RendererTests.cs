@@ -72,6 +72,29 @@ public sealed class RendererTests : EngineTest
     }
 
     [Fact]
+    public void A_window_frame_that_would_leave_out_unpainted_art_says_so()
+    {
+        using var gate = new ManualResetEventSlim();
+        var slow = Sprite.FromSvg("slow tile", new(100, 100), () =>
+        {
+            gate.Wait();
+            return """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100"><rect width="100" height="100" fill="#ff0000"/></svg>""";
+        });
+        using var surface = SKSurface.Create(new SKImageInfo(108, 192));
+        var screen = new SKRect(0, 0, 108, 192);
+        var list = new DrawList();
+        using var window = new Renderer(patient: false);
+        using var picture = new Renderer();
+
+        Assert.True(window.Render(list.Record(), surface.Canvas, screen));
+        Stage.Add(new Image(slow).Sized(300));
+        Assert.False(window.Render(list.Record(), surface.Canvas, screen));
+        gate.Set();
+        Assert.True(picture.Render(list.Record(), surface.Canvas, screen));
+        Assert.Empty(Defects);
+    }
+
+    [Fact]
     public void Sprites_of_two_pages_keep_their_order_where_they_overlap_and_all_of_them_are_drawn()
     {
         // Too large to share a page, so each colour has one of its own and the row alternates between them.

@@ -27,6 +27,39 @@ internal static class LoopbackLoad
         return times[times.Count * 99 / 100];
     }
 
+    /// <summary>
+    /// Players numbered from <paramref name="first"/>, joined first, call one after another without a rest through the warm-up and
+    /// the measure: how many calls they made in all, how many a second in the measure, and the 99th percentile of those in
+    /// milliseconds.
+    /// </summary>
+    public static (long Calls, double Rate, double P99) Saturate(IReadOnlyList<string> urls, Func<string, int, Random, Task<LoadPlayer>> join,
+        int first, TimeSpan warming, TimeSpan measured)
+    {
+        var players = Task.WhenAll(Enumerable.Range(first, Clients).Select(number => join(urls[number % urls.Count], number, new Random(number))))
+            .GetAwaiter().GetResult();
+        var from = Stopwatch.GetTimestamp() + (long)(warming.TotalSeconds * Stopwatch.Frequency);
+        var end = from + (long)(measured.TotalSeconds * Stopwatch.Frequency);
+        var calls = 0L;
+        var times = Task.WhenAll(players.Select(player => Task.Run(async () =>
+        {
+            using var http = player.Http;
+            var own = new List<double>();
+            for (var call = 0; Stopwatch.GetTimestamp() < end; call++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                await player.Call(call);
+                Interlocked.Increment(ref calls);
+                if (start >= from)
+                {
+                    own.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                }
+            }
+
+            return own;
+        }))).GetAwaiter().GetResult().SelectMany(calls => calls).Order().ToList();
+        return (calls, times.Count / measured.TotalSeconds, times[times.Count * 99 / 100]);
+    }
+
     /// <summary>A device of its own, registered and holding its token.</summary>
     public static async Task<HttpClient> Connect(string url, string id)
     {

@@ -114,23 +114,7 @@ public static class ServerBench
                 Fill(seeder.Service.Tree);
             }
 
-            var urls = new List<string>();
-            for (var i = 0; i < 2; i++)
-            {
-                var lab = Environment.ProcessPath!;
-                string[] arguments = [.. Path.GetFileNameWithoutExtension(lab) == "dotnet" ? [typeof(Bench).Assembly.Location] : Array.Empty<string>(),
-                    "serve-bench", Path.Combine(folder.FullName, $"server{i}")];
-                var server = Process.Start(new ProcessStartInfo(lab, arguments)
-                {
-                    RedirectStandardInput = true,
-                    RedirectStandardOutput = true,
-                    Environment = { [ServeVariable] = database.Connection },
-                })!;
-                servers.Add(server);
-                var line = server.StandardOutput.ReadLine() ?? "";
-                urls.Add(line.StartsWith("Listening on ", StringComparison.Ordinal) ? line.Split(' ')[^1] : throw new InvalidOperationException($"A server did not start: {line}"));
-            }
-
+            servers.AddRange(StartServers(folder.FullName, database.Connection, 2, out var urls));
             return Measure(urls, 0);
         }
         finally
@@ -144,6 +128,38 @@ public static class ServerBench
 
             folder.Delete(recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Server processes of the Lab's own, each with a folder of its own under <paramref name="folder"/>, on the database given or,
+    /// without one, on the SQLite file of the first one's folder.
+    /// </summary>
+    internal static List<Process> StartServers(string folder, string? database, int count, out List<string> urls)
+    {
+        var servers = new List<Process>();
+        urls = [];
+        for (var i = 0; i < count; i++)
+        {
+            var lab = Environment.ProcessPath!;
+            string[] arguments = [.. Path.GetFileNameWithoutExtension(lab) == "dotnet" ? [typeof(Bench).Assembly.Location] : Array.Empty<string>(),
+                "serve-bench", Path.Combine(folder, $"server{i}")];
+            var start = new ProcessStartInfo(lab, arguments) { RedirectStandardInput = true, RedirectStandardOutput = true };
+            if (database is null)
+            {
+                start.Environment.Remove(ServeVariable);
+            }
+            else
+            {
+                start.Environment[ServeVariable] = database;
+            }
+
+            var server = Process.Start(start)!;
+            servers.Add(server);
+            var line = server.StandardOutput.ReadLine() ?? "";
+            urls.Add(line.StartsWith("Listening on ", StringComparison.Ordinal) ? line.Split(' ')[^1] : throw new InvalidOperationException($"A server did not start: {line}"));
+        }
+
+        return servers;
     }
 
     /// <summary>The largest update that the server takes: as many values as it allows, spread over as many rows, each row nearly full.</summary>
@@ -177,7 +193,7 @@ public static class ServerBench
     /// A fresh schema of the database that <see cref="PostgresVariable"/> names, or else a cluster of the bench's own, run by the
     /// script of the build's checks on a free loopback port; dropped or stopped when disposed.
     /// </summary>
-    private sealed class BenchDatabase : IDisposable
+    internal sealed class BenchDatabase : IDisposable
     {
         private readonly string? cluster;
         private readonly string? shared;

@@ -30,7 +30,7 @@ public sealed class BasePartyEvent
         _ => 0,
     };
 
-    /// <summary>The most that one deed of any activity earns: the last step of a streak.</summary>
+    /// <summary>The most that one deed of any activity but the challenger's earns: the last step of a streak.</summary>
     public static int MostPointsOfOneDeed => new[]
     {
         CampaignStreak.Values.Max(), PvpStreak.Values.Max(), FusionPoints(10), ByStar(10, 16, 8), MazePoints(QuestType.MAZE_RUIN_PASS),

@@ -22,6 +22,10 @@ public sealed class ChallengerConfig
 
     public float GetDebuffScore(ChallengeConditionPack pack) => TeamDebuffScoreTable.GetValueOrDefault(pack.debuffType, 1);
 
+    /// <summary>The score of the best roll that the tables allow, doubled by a streak: a party deed of a tenth of it, with the carry.</summary>
+    public int MostScore => (int)(NumEnemyScoreTable.Values.Append(1).Max() * StarEnemyScoreTable.Values.Append(1).Max()
+        * MonsterLevelScoreTable.Values.Append(1).Max() * ArtifactRarityScoreTable.Values.Append(1).Max() * TeamDebuffScoreTable.Values.Append(1).Max()) * 2;
+
     public int GetChallengeScore(ChallengeConditionPack pack, int winStreak) =>
         (int)(GetNumEnemyScore(pack) * GetStarScore(pack) * GetLevelEnemyScore(pack) * GetArtifactRarityScore(pack) * GetDebuffScore(pack)) *
         (winStreak >= DoublingStreak ? 2 : 1);

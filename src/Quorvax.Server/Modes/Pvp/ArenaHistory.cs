@@ -35,7 +35,7 @@ internal static class ArenaHistory
             ["UserID"] = owner,
             ["UserName"] = entry.Member<string>("UserName") ?? "",
             ["PVPHistoryResult"] = change.After.Member<int>("PVPHistoryResult") == 1 ? 2 : 1,
-            ["Point"] = change.After.Member<int>("Point"),
+            ["Point"] = change.After.Whole("Point"),
             ["Power"] = entry.Member<long>("Power"),
             ["Date"] = DateOf(change.UtcNow),
             ["region"] = entry.Member<string>("region") ?? "",

@@ -137,7 +137,7 @@ internal sealed partial class ArenaRules : RowRules
         || RowBounds.Within(Points(change.After) - Points(change.Before) is var moved && moved >= -arena.MostPointsLost && moved <= arena.MostPointsPerFight,
             "RankPoint moves by more than one fight wins or loses.");
 
-    private static int Points(JsonNode? entry) => entry.Member<int>("RankPoint");
+    private static long Points(JsonNode? entry) => entry.Whole("RankPoint");
 
     /// <summary>The first account that writes under an id holds it; the rest are refused.</summary>
     private static void Claim(DbConnection db, RowChange change, string id)

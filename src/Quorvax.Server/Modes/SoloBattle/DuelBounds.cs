@@ -64,12 +64,12 @@ internal static class DuelBounds
             ["IsWin"] = !row.Member<bool>("IsWin"),
             ["Date"] = DateNumbers.Of(change.UtcNow),
             ["TotalRankPoint"] = 0,
-            ["EndFightPoint"] = row.Member<int>("EndFightPoint"),
+            ["EndFightPoint"] = row.Whole("EndFightPoint"),
         };
         RowHistories.Mirror(db, $"{DuelRules.Root}/History/{rival}", change["entry"]!, seen, "RivalPlayerId", duel.HistoryKept, duel.RowsPerRival);
     }
 
-    private static int Whole(JsonNode? row, string name) => row.Member<int>(name);
+    private static long Whole(JsonNode? row, string name) => row.Whole(name);
 
-    private static long Gain(RowChange change, string name) => (long)Whole(change.After, name) - Whole(change.Before, name);
+    private static long Gain(RowChange change, string name) => Whole(change.After, name) - Whole(change.Before, name);
 }

@@ -11,8 +11,8 @@ public sealed record DuelSettings(
     public const string File = "solobattle.yaml";
 
     /// <summary>The most that one win pays a player whose streak, the win included, is <paramref name="streak"/>.</summary>
-    public int MostWin(int streak) => MostStake + Math.Max(1, streak);
+    public long MostWin(long streak) => MostStake + Math.Max(1, streak);
 
     /// <summary>How fast a player's points may grow at that streak.</summary>
-    public Access.Pace Wins(int streak) => new(MostWin(streak), LeastFightSeconds, FightsAtOnce);
+    public Access.Pace Wins(long streak) => new(MostWin(streak), LeastFightSeconds, FightsAtOnce);
 }

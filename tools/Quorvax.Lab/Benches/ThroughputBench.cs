@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using Npgsql;
+using Quorvax.Server;
+using Quorvax.Server.Operator;
+
+namespace Quorvax.Lab.Benches;
+
+/// <summary>
+/// How many calls a second the server answers when its players wait for nothing but the answers: one process on SQLite, and one,
+/// two and four processes on one PostgreSQL database, in the same run, with what each call costs the database.
+/// </summary>
+internal static class ThroughputBench
+{
+    private static int loads;
+
+    private static readonly TimeSpan Warming = TimeSpan.FromSeconds(2), Measured = TimeSpan.FromSeconds(5);
+
+    [Bench]
+    private static void Throughput()
+    {
+        using var database = ServerBench.BenchDatabase.Open();
+        var folder = Directory.CreateTempSubdirectory("quorvax-bench");
+        var servers = new List<Process>();
+        try
+        {
+            var sqliteFolder = Path.Combine(folder.FullName, "sqlite");
+            using (var seeder = WebServer.Start(new ServerOptions(Path.Combine(sqliteFolder, "server0"), OperatorContent.Load()) { Rules = ServerBench.Rules() }))
+            {
+                ServerBench.Fill(seeder.Service.Tree);
+            }
+
+            servers.AddRange(ServerBench.StartServers(sqliteFolder, null, 1, out var sqlite));
+            var onSqlite = Load(sqlite, null);
+            Stop(servers);
+            Bench.Report("server_rps_sqlite", onSqlite.Rate);
+            if (database is null)
+            {
+                return;
+            }
+
+            var pgFolder = Path.Combine(folder.FullName, "pg");
+            using (var seeder = WebServer.Start(new ServerOptions(Path.Combine(pgFolder, "seed"), OperatorContent.Load())
+            {
+                Rules = ServerBench.Rules(),
+                Database = database.Connection,
+            }))
+            {
+                ServerBench.Fill(seeder.Service.Tree);
+            }
+
+            servers.AddRange(ServerBench.StartServers(pgFolder, database.Connection, 4, out var urls));
+            var one = Load(urls[..1], database.Connection);
+            var two = Load(urls[..2], database.Connection);
+            var four = Load(urls, database.Connection);
+            Bench.Report("server_rps_pg", one.Rate);
+            Bench.Report("server_rps_pg_two", two.Rate);
+            Bench.Report("server_rps_pg_scaling", two.Rate / one.Rate);
+            Bench.Report("server_rps_pg_four_over_one", four.Rate / one.Rate);
+            Bench.Report("server_rps_pg_over_sqlite", one.Rate / onSqlite.Rate);
+            Bench.Report("server_p99_ms_pg_full_load", two.P99);
+            Bench.Report("server_pg_transactions_per_call", two.Transactions);
+            Bench.Report("server_pg_clashes_per_call", two.Clashes);
+        }
+        finally
+        {
+            Stop(servers);
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static void Stop(List<Process> servers)
+    {
+        foreach (var server in servers)
+        {
+            server.Kill();
+            server.WaitForExit();
+            server.Dispose();
+        }
+
+        servers.Clear();
+    }
+
+    /// <summary>
+    /// The calls a second and their 99th percentile, and on PostgreSQL the commits and the undone ones per call. Each load has
+    /// devices of its own, as new players would.
+    /// </summary>
+    private static (double Rate, double P99, double Transactions, double Clashes) Load(IReadOnlyList<string> urls, string? database)
+    {
+        var before = Counters(database);
+        var (calls, rate, p99) = LoopbackLoad.Saturate(urls, ServerBench.Join, loads++ * LoopbackLoad.Clients, Warming, Measured);
+        var after = Counters(database);
+        return (rate, p99, (after.Commits - before.Commits) / (double)calls, (after.Rollbacks - before.Rollbacks) / (double)calls);
+    }
+
+    /// <summary>The database's counts of committed and undone transactions; statistics lag, so they are flushed first.</summary>
+    private static (long Commits, long Rollbacks) Counters(string? database)
+    {
+        if (database is null)
+        {
+            return (0, 0);
+        }
+
+        using var db = new NpgsqlConnection(database);
+        db.Open();
+        Thread.Sleep(600);
+        using var command = new NpgsqlCommand("SELECT xact_commit, xact_rollback FROM pg_stat_database WHERE datname = current_database()", db);
+        using var reader = command.ExecuteReader();
+        reader.Read();
+        return (reader.GetInt64(0), reader.GetInt64(1));
+    }
+}

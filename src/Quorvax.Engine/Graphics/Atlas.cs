@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Quorvax.Engine.Graphics;
@@ -27,6 +28,9 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
         public Vector2 Origin, Span;
         public int LastWanted, FramesWanted;
         public bool IsOrdered;
+
+        /// <summary>Every pixel is fully covered, so the sprite may replace what lies behind it rather than blend over it.</summary>
+        public bool IsOpaque;
 
         public bool IsReady => Page is { IsDisposed: false };
     }
@@ -124,6 +128,7 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
             var (width, height) = (picture.Info.Width, picture.Info.Height);
             // Half a pixel inside the edge, so that tiles and slices meet without a seam.
             (job.Slot.Page, job.Slot.Origin, job.Slot.Span) = (page, new(x + 0.5f, y + height - 0.5f), new(width - 1, 1 - height));
+            job.Slot.IsOpaque = picture.IsOpaque;
             room -= Math.Max(LeastCostInPixels, width * height);
         }
     }
@@ -150,7 +155,7 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
             try
             {
                 sprite.Paint(surface.Canvas);
-                return picture;
+                return picture with { IsOpaque = picture.IsEveryPixelSolid() };
             }
             catch (Exception failure)
             {
@@ -166,5 +171,18 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
     private readonly record struct Picture(SKImageInfo Info)
     {
         public byte[] Pixels { get; } = new byte[Info.BytesSize];
+
+        public bool IsOpaque { get; init; }
+
+        public bool IsEveryPixelSolid()
+        {
+            var alphas = MemoryMarshal.Cast<byte, uint>(Pixels);
+            foreach (uint pixel in alphas)
+            {
+                if (pixel < 0xff000000)
+                    return false;
+            }
+            return true;
+        }
     }
 }

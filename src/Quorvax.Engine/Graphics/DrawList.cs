@@ -156,6 +156,14 @@ internal struct RecordedQuad
     /// <summary>Only for the atlas to paint: not drawn.</summary>
     public bool Hidden;
 
+    /// <summary>Neither added nor seen through: every corner is fully opaque.</summary>
+    public readonly bool IsSolid => !Additive && (Corners[0].Color & Corners[1].Color & Corners[2].Color & Corners[3].Color) >= 0xff000000;
+
+    /// <summary>Its sides run along the screen's, so that its bounds are the quad.</summary>
+    public readonly bool IsUpright =>
+        (Corners[0].Position.Y == Corners[1].Position.Y && Corners[1].Position.X == Corners[2].Position.X && Corners[2].Position.Y == Corners[3].Position.Y && Corners[3].Position.X == Corners[0].Position.X)
+        || (Corners[0].Position.X == Corners[1].Position.X && Corners[1].Position.Y == Corners[2].Position.Y && Corners[2].Position.X == Corners[3].Position.X && Corners[3].Position.Y == Corners[0].Position.Y);
+
     public readonly bool IsTinted => (Corners[0].Color & Corners[1].Color & Corners[2].Color & Corners[3].Color) != uint.MaxValue;
 
     public readonly Rect Bounds => Rect.Between(

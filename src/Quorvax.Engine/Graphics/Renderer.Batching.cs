@@ -29,21 +29,8 @@ public sealed partial class Renderer
         }
         foreach (var batch in batches)
         {
-            if (batch.Additive && skipAdditive)
-                continue;
-            int count = 0;
-            for (int i = batch.First; i >= 0; i = nextInBatch[i])
-            {
-                var slot = slots[i]!;
-                foreach (ref readonly var corner in (ReadOnlySpan<RecordedCorner>)list.quads[i].Corners)
-                {
-                    (positions[count], coordinates[count], colors[count]) = (corner.Position + offset, slot.Origin + corner.Uv * slot.Span, corner.Color);
-                    count++;
-                }
-            }
-            (paint.Shader, paint.ColorFilter, paint.BlendMode) = (batch.Page.Shader, filter, batch.Additive ? SKBlendMode.Plus : SKBlendMode.SrcOver);
-            Submit(count, plain: !batch.Tinted);
-            paint.Shader = null;
+            if (!(batch.Additive && skipAdditive))
+                DrawBatch(batch.First, batch.Page, filter, offset, plain: !batch.Tinted);
         }
     }
 

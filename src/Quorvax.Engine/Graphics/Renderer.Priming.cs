@@ -39,6 +39,9 @@ public sealed partial class Renderer
         canvas.DrawPath(path, ink);
     });
 
+    /// <summary>Stands for art with no clear pixel, which replaces what is behind it rather than blending over it.</summary>
+    private static readonly Sprite solid = new("sample solid", new(4, 4), canvas => canvas.Clear(SKColors.White));
+
     private int samplesDrawn;
 
     /// <summary>The cases, each drawn in a frame of its own, so that none stalls the loading screen for long.</summary>
@@ -76,9 +79,10 @@ public sealed partial class Renderer
         }
     }
 
-    /// <summary>Plain, tinted and additive quads, each in a group of its own: a batch of plain ones draws with a cheaper program.</summary>
+    /// <summary>Solid, plain, tinted and additive quads, each in a group of its own: a batch of plain ones draws with a cheaper program.</summary>
     private static void Quads(DrawList list, Action<Action> group)
     {
+        group(() => list.Quad(solid, sampleArea, Color.White));
         group(() => list.Quad(Sprite.White, sampleArea, Color.White));
         group(() => list.Quad(Sprite.White, sampleArea, new Color(1, 0.5f, 0.5f, 0.5f)));
         group(() =>
@@ -104,11 +108,14 @@ public sealed partial class Renderer
         paper.Canvas.Clear(SKColors.White);
         using var page = new AtlasPage(paper, 16);
         var white = new Atlas.Slot { Page = page, Origin = new(0.5f, 3.5f), Span = new(3, -3) };
+        var opaque = new Atlas.Slot { Page = page, Origin = white.Origin, Span = white.Span, IsOpaque = true };
 
         (list, canvas) = (DrawList.Sampled(sample, new Rect(0, 0, SampleSide, SampleSide)), target);
         if (slots.Length < list.QuadCount)
-            slots = new Atlas.Slot?[list.quads.Length];
-        Array.Fill(slots, white, 0, list.QuadCount);
+            (slots, covered) = (new Atlas.Slot?[list.quads.Length], new bool[list.quads.Length]);
+        Array.Clear(covered, 0, list.QuadCount);
+        for (int i = 0; i < list.QuadCount; i++)
+            slots[i] = list.quads[i].Sprite == solid ? opaque : white;
         int saved = canvas.Save();
         canvas.Translate(viewport.Left, viewport.Top);
         canvas.Scale(viewport.Width / Stage.Width);

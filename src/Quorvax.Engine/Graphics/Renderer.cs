@@ -15,6 +15,10 @@ public sealed partial class Renderer(GRContext? context = null, bool? patient = 
     private readonly uint[] colors = new uint[MostQuadsABatch * 4];
     private readonly SKPaint paint = new();
     private Atlas.Slot?[] slots = [];
+    private bool[] covered = [];
+
+    /// <summary>How many groups the quads being drawn lie in.</summary>
+    private int depth;
     private DrawList list = null!;
     private SKCanvas canvas = null!;
 
@@ -25,13 +29,14 @@ public sealed partial class Renderer(GRContext? context = null, bool? patient = 
         (list, canvas) = (drawList, target);
         float pixelsPerUnit = viewport.Width / Stage.Width;
         if (slots.Length < list.QuadCount)
-            slots = new Atlas.Slot?[list.quads.Length];
+            (slots, covered) = (new Atlas.Slot?[list.quads.Length], new bool[list.quads.Length]);
         bool complete = atlas.Prepare(list.quads.AsSpan(0, list.QuadCount), pixelsPerUnit, slots);
         for (int i = 0; i < list.QuadCount; i++)
         {
             if (list.quads[i].Hidden)
                 slots[i] = null;
         }
+        LeaveOutCovered();
 
         int saved = canvas.Save();
         canvas.ClipRect(viewport);
@@ -71,27 +76,65 @@ public sealed partial class Renderer(GRContext? context = null, bool? patient = 
             if (next.Kind == StepKind.End)
                 return next.Quad;
             int saved = canvas.Save();
+            depth++;
             quad = next.Kind switch
             {
                 StepKind.Mask => DrawMasked(next, ref step, filter),
                 StepKind.Look => DrawWithLook(next, ref step, filter),
                 _ => DrawBlur(next, ref step),
             };
+            depth--;
             canvas.RestoreToCount(saved);
         }
         DrawQuads(quad, list.QuadCount, filter);
         return list.QuadCount;
     }
 
-    // The managed wrappers take only whole arrays, which would mean new ones for every batch.
-    private unsafe void Submit(int vertexCount, bool plain)
+    /// <summary>
+    /// Draws a batch of quads on one page, all added or all laid over, given as the first of a chain, without those that a later quad covers. Solid ones
+    /// replace what is behind them: the same picture, which a GL need not blend. The batch keeps its colours, or their
+    /// absence, for every quad, so that each comes out as it would in the whole batch.
+    /// </summary>
+    private void DrawBatch(int first, AtlasPage page, SKColorFilter? filter, Vector2 offset, bool plain)
     {
+        bool additive = list.quads[first].Additive, solid = false;
+        int count = 0;
+        for (int i = first; i >= 0; i = nextInBatch[i])
+        {
+            if (covered[i])
+                continue;
+            bool own = IsSolid(i, filter);
+            if (count > 0 && own != solid)
+            {
+                Submit(count, plain, page, filter, additive ? SKBlendMode.Plus : solid ? SKBlendMode.Src : SKBlendMode.SrcOver);
+                count = 0;
+            }
+            solid = own;
+            var slot = slots[i]!;
+            foreach (ref readonly var corner in (ReadOnlySpan<RecordedCorner>)list.quads[i].Corners)
+            {
+                (positions[count], coordinates[count], colors[count]) = (corner.Position + offset, slot.Origin + corner.Uv * slot.Span, corner.Color);
+                count++;
+            }
+        }
+        if (count > 0)
+            Submit(count, plain, page, filter, additive ? SKBlendMode.Plus : solid ? SKBlendMode.Src : SKBlendMode.SrcOver);
+    }
+
+    /// <summary>A quad outside any group that hides whatever it covers. Within a group a clip's soft edge or a layer may still mix it.</summary>
+    private bool IsSolid(int quad, SKColorFilter? filter) => depth == 0 && filter is null && list.quads[quad].IsSolid && slots[quad]!.IsOpaque;
+
+    // The managed wrappers take only whole arrays, which would mean new ones for every batch.
+    private unsafe void Submit(int vertexCount, bool plain, AtlasPage page, SKColorFilter? filter, SKBlendMode mode)
+    {
+        (paint.Shader, paint.ColorFilter, paint.BlendMode) = (page.Shader, filter, mode);
         fixed (void* p = positions, t = coordinates, c = colors, i = indices)
         {
             nint vertices = sk_vertices_make_copy((int)SKVertexMode.Triangles, vertexCount, p, t, plain ? null : c, vertexCount / 4 * 6, i);
             sk_canvas_draw_vertices(canvas.Handle, vertices, (int)SKBlendMode.Modulate, paint.Handle);
             sk_vertices_unref(vertices);
         }
+        paint.Shader = null;
     }
 
     [LibraryImport("libSkiaSharp")]

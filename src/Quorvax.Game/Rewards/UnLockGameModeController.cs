@@ -44,7 +44,8 @@ public sealed partial class UnLockGameModeController : BaseController, IQuestRec
         if (isLookedAt && !IsFarmUnlocked && Records.UserDataInfo.FusionCount >= UNLOCK_FARM_NUMBER[RuleSet])
         {
             Records.UserFarmData.IsUnlocked = true;
-            Records.UserFarmData.SaveData();
+            // The fusion count that opened it is already on disk: a write deferred by the cool-down would be lost to a kill.
+            Records.UserFarmData.ForceSaveData();
         }
     }
 

@@ -38,6 +38,37 @@ public sealed class FarmTests
         game.WaitFor<UI_CampaignMenu>();
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_opened_farm_stays_open_after_a_kill_whichever_check_opened_it(bool byTheMenu)
+    {
+        using var game = TestGame.Start(Saves.Early);
+        (Records.UserDataInfo.FusionCount, Records.UserFarmData.IsUnlocked) = (byTheMenu ? 13 : 12, false);
+        Records.UserDataInfo.SaveData();
+        Records.UserFarmData.SaveData();
+        game.Restart();
+        // Something else in the farm's record was saved a moment ago.
+        Records.UserFarmData.SaveData();
+        if (byTheMenu)
+        {
+            Ui.uiHome.fight.Click();
+            game.WaitFor<UI_CampaignMenu>();
+        }
+        else
+        {
+            var pair = game.Own([1007, 1011]);
+            game.Seat(pair[0], pair[1]);
+            game.Tap("Fuse");
+            game.WaitFor<UIMonsterInforPopup>();
+        }
+        Assert.True(Records.UserFarmData.IsUnlocked);
+        game.Crash();
+        Assert.True(Records.UserFarmData.IsUnlocked);
+        game.DismissDealers();
+        Assert.True(game.CanTap("home_farm"));
+    }
+
     [Fact]
     public void A_miner_and_a_nester_work_while_the_game_is_closed()
     {

@@ -273,6 +273,26 @@ public sealed class CampaignPlayTests
         game.WaitGone<UIFight>();
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_guided_level_that_shuts_the_way_out_points_at_the_way_on_at_once(int level)
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Wallet.CampaignLevel = level;
+        var start = game.OpenCampaign().startFightBtn;
+        var hand = TutorialPopup.Ins.Hand;
+        game.WaitUntil(() => start.ActiveInHierarchy, 5);
+        game.Wait(0.1);
+        Assert.False(game.CanTap("CloseFight"));
+        Assert.True(hand.ActiveInHierarchy && hand.Control == start, "no hand on the start button");
+
+        game.FieldMonsters(1);
+        game.TapAt(Stage.WorldToScreen(hand.Position));
+        game.WaitUntil(() => Fight.IsFighting, 5);
+        Assert.False(hand.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Random_taps_and_drags_keep_slots_and_team_in_step()
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quorvax.Desktop;
+using Quorvax.Lab.Shots;
 
 namespace Quorvax.Lab.Benches;
 
@@ -31,7 +32,7 @@ internal static class WindowBench
         Directory.Delete(folder, recursive: true);
     }
 
-    /// <summary>The lowest of the home's, a full fight's and a world boss fight's rate, with nothing waiting for the display.</summary>
+    /// <summary>The lowest of the home's, a full fight's, a world boss fight's and a race's rate, with nothing waiting for the display.</summary>
     [Bench]
     private static void FrameRate()
     {
@@ -46,7 +47,7 @@ internal static class WindowBench
 
         static Contender[] Team() => [.. Enumerable.Range(0, 6).Select(_ => new Contender(Configs.BaseObjectConfig.GetRandomMonster(11)!.UID))];
 
-        double home = 0, fight = 0, boss = 0;
+        double home = 0, fight = 0, boss = 0, race = 0;
         Play(game =>
         {
             home = Rate(game, "window_fps_home");
@@ -59,7 +60,12 @@ internal static class WindowBench
             game.StartWorldBossFight(idleTeam: false);
             boss = Rate(game, "window_fps_world_boss");
         });
-        Bench.Report("window_fps", Math.Min(home, Math.Min(fight, boss)));
+        Play(game =>
+        {
+            RaceShots.StageRace(RaceShots.OpenLobby(game), 4, 7);
+            race = Rate(game, "window_fps_race");
+        });
+        Bench.Report("window_fps", new[] { home, fight, boss, race }.Min());
     }
 
     /// <summary>The longest frame, logic and drawing, in the first opening of each on-demand popup.</summary>

@@ -6,6 +6,17 @@ namespace Quorvax.Lab.Shots;
 internal static class BattleShots
 {
     [Shot]
+    private static void GuidedLevel(Studio studio)
+    {
+        var game = studio.Start(Saves.Early);
+        Wallet.CampaignLevel = 3;
+        var start = game.OpenCampaign().startFightBtn;
+        game.WaitUntil(() => start.ActiveInHierarchy, 5);
+        game.Wait(1);
+        studio.Take("fight_guided_level");
+    }
+
+    [Shot]
     private static void Campaign(Studio studio)
     {
         var game = studio.Start(Saves.Late);

@@ -12,6 +12,9 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
     private const float ResultDelay = 4;
     private const float AutoStartDelay = 4;
 
+    /// <summary>Interface units from the start button up to the hand's bubble.</summary>
+    private const float BubbleRise = 760;
+
     private bool isFightLevel3;
 
     /// <summary>Game time at which the current fight started.</summary>
@@ -48,8 +51,10 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
         {
             isFightLevel3 |= Wallet.CampaignLevel == GuidedLevels;
             LockControlButton(isGuided);
+            ShowWayOn(isGuided);
         });
         TutorialManager.FeedTutorial.OnOpenFight();
+        ShowWayOn(isGuided);
     }
 
     public override void StartFight()
@@ -60,6 +65,7 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
         UIFightMenu.HideRewardZone(hideWithAnim: false);
         UIFightMenu.SetActiveSurrenderButton(true);
         CloudManager.LogEvent($"start_fight_campiagn_{LevelFightData!.Level}");
+        HideWayOn();
         base.StartFight();
     }
 
@@ -154,8 +160,30 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
         }).OnEnd(() => UIFightMenu.startFightBtn.Interactable = true).In(Scope);
     }
 
+    /// <summary>A guided level that keeps its way out shut shows the way on at once, unless a lesson already leads.</summary>
+    private void ShowWayOn(bool locked)
+    {
+        var overlay = TutorialPopup.Ins;
+        if (locked && overlay.Running is null && UIFightMenu.startFightBtn.ActiveInHierarchy)
+        {
+            overlay.ShowPanel();
+            // Over the arena, clear of the list from which the team is picked.
+            overlay.Hand.BubbleAt = UIFightMenu.startFightBtn.WorldRect.Center + new Vector2(0, BubbleRise / Stage.UnitsPerWorld);
+            overlay.Hand.PointAtControl(Utils.Localize("clickstartfight"), UIFightMenu.startFightBtn);
+        }
+    }
+
+    private static void HideWayOn()
+    {
+        if (TutorialPopup.Ins.Running is null)
+        {
+            TutorialPopup.Ins.Hand.Hide();
+        }
+    }
+
     private void OnClose()
     {
+        HideWayOn();
         FightArea.Leave();
         TutorialManager.HatchEggTutorial.CheckShowTutorial();
     }

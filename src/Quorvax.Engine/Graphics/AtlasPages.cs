@@ -33,7 +33,9 @@ internal sealed class AtlasPages(GRContext? context) : IDisposable
         int drawn = 0;
         foreach (var page in shared)
             drawn += page.LastFrame >= Frame - 1 ? 1 : 0;
-        sharedTextures = Math.Clamp(drawn + 1, 3 + (int)(4 * screenPixels / (Side * Side)) * 2, MostShared);
+        int least = 3 + (int)(4 * screenPixels / (Side * Side)) * 2;
+        // A picture larger than any window needs more than the bound from the start.
+        sharedTextures = Math.Clamp(drawn + 1, least, Math.Max(least, MostShared));
         while (singlePixels > ScreensKept * screenPixels && single.MinBy(static page => page.LastFrame) is { } oldest && oldest.LastFrame < Frame - 1)
         {
             singlePixels -= oldest.Pixels;

@@ -90,42 +90,16 @@ public sealed partial class Renderer(GRContext? context = null, bool? patient = 
         return list.QuadCount;
     }
 
-    private void DrawQuads(int from, int to, SKColorFilter? filter, Vector2 offset = default, bool skipAdditive = false)
-    {
-        while (from < to)
-        {
-            if (slots[from]?.Page is not { } page)
-            {
-                from++;
-                continue;
-            }
-            bool additive = list.quads[from].Additive;
-            int end = from, count = 0;
-            bool plain = true;
-            for (; end < to && count < positions.Length && slots[end]?.Page == page && list.quads[end].Additive == additive; end++, count += 4)
-            {
-                // Untinted quads draw with a cheaper shader, which is worth a batch of their own once there are many.
-                bool tinted = list.quads[end].IsTinted;
-                if (tinted && plain && count >= PlainBatchVertices)
-                    break;
-                plain &= !tinted;
-            }
-            if (!(additive && skipAdditive))
-                DrawBatch(from, end, page, filter, offset, plain);
-            from = end;
-        }
-    }
-
     /// <summary>
-    /// Draws a batch of quads on one page, all added or all laid over, without those that a later quad covers. Solid ones
+    /// Draws a batch of quads on one page, all added or all laid over, given as the first of a chain, without those that a later quad covers. Solid ones
     /// replace what is behind them: the same picture, which a GL need not blend. The batch keeps its colours, or their
     /// absence, for every quad, so that each comes out as it would in the whole batch.
     /// </summary>
-    private void DrawBatch(int from, int end, AtlasPage page, SKColorFilter? filter, Vector2 offset, bool plain)
+    private void DrawBatch(int first, AtlasPage page, SKColorFilter? filter, Vector2 offset, bool plain)
     {
-        bool additive = list.quads[from].Additive, solid = false;
+        bool additive = list.quads[first].Additive, solid = false;
         int count = 0;
-        for (int i = from; i < end; i++)
+        for (int i = first; i >= 0; i = nextInBatch[i])
         {
             if (covered[i])
                 continue;

@@ -28,21 +28,26 @@ public sealed class ListUserMonsterData : BaseUserData, ISavedByCopy
         }
     }
 
-    // The copy each monster was last saved as; one that has not changed since is handed over again as it is.
-    private Dictionary<UserBaseData, UserBaseData> savedAs = [];
+    // The copy each monster was last saved as; one that has not changed since is handed over again as it is. The two
+    // tables take turns, so that a save of thousands allocates no new ones.
+    private Dictionary<UserBaseData, UserBaseData> savedAs = new(ReferenceEqualityComparer.Instance), lastSavedAs = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>A collection of thousands is compared with its last copy and encoded by the writer.</summary>
     public object CopyForSaving()
     {
         var copy = SavedCopy.Shallow(this);
-        var last = savedAs;
-        savedAs = new(ListUserBaseData.Count);
-        copy.ListUserBaseData = ListUserBaseData.ConvertAll(monster =>
+        (lastSavedAs, savedAs) = (savedAs, lastSavedAs);
+        savedAs.Clear();
+        savedAs.EnsureCapacity(ListUserBaseData.Count);
+        var copies = new List<UserBaseData>(ListUserBaseData.Count);
+        foreach (var monster in ListUserBaseData)
         {
-            var kept = last.TryGetValue(monster, out var before) && SavedSame.Objects(monster, before) ? before : monster.CopyForSaving();
+            var kept = lastSavedAs.TryGetValue(monster, out var before) && SavedSame.Objects(monster, before) ? before : monster.CopyForSaving();
             savedAs.TryAdd(monster, kept);
-            return kept;
-        });
+            copies.Add(kept);
+        }
+        lastSavedAs.Clear();
+        copy.ListUserBaseData = copies;
         return copy;
     }
 

@@ -93,4 +93,34 @@ public sealed class RendererTests : EngineTest
         Assert.True(picture.Render(list.Record(), surface.Canvas, screen));
         Assert.Empty(Defects);
     }
+
+    [Fact]
+    public void Sprites_of_two_pages_keep_their_order_where_they_overlap_and_all_of_them_are_drawn()
+    {
+        // Too large to share a page, so each colour has one of its own and the row alternates between them.
+        var (red, green) = (Solid("red", "ff0000"), Solid("green", "00ff00"));
+        (Sprite Sprite, float X, float Y)[] row = [(red, -200, 0), (green, 0, 0), (red, 200, 0), (red, 0, 600), (green, 0, -600)];
+        foreach (var (sprite, x, y) in row)
+            Stage.Add(new Image { Sprite = sprite }.Sized(400).At(x, y));
+
+        using var renderer = new Renderer();
+        using var picture = SKBitmap.Decode(renderer.Photograph(1080));
+        SKColor At(int x, int y) => picture.GetPixel(540 + x, 960 - y);
+
+        Assert.Equal([SKColors.Red, SKColors.Lime, SKColors.Red, SKColors.Red, SKColors.Lime], [At(-300, 0), At(-100, 0), At(100, 0), At(0, 600), At(0, -600)]);
+    }
+
+    [Fact]
+    public void A_picture_larger_than_a_window_can_be_taken()
+    {
+        Stage.Add(new Image { Sprite = Solid("red", "ff0000") }.Sized(400));
+
+        using var renderer = new Renderer();
+        using var picture = SKBitmap.Decode(renderer.Photograph(2160));
+
+        Assert.Equal(SKColors.Red, picture.GetPixel(1080, 1920));
+    }
+
+    private static Sprite Solid(string name, string color) => Sprite.FromSvg(name, new(400, 400), () =>
+        $"""<svg xmlns="http://www.w3.org/2000/svg" width="400" height="400"><rect width="400" height="400" fill="#{color}"/></svg>""");
 }

@@ -58,6 +58,12 @@ public sealed class SaveWriterTests : IDisposable
         Assert.Equal(before, SaveSerializerController.Pack(first));
         Assert.True(SaveSerializerController.Pack(collection).SequenceEqual(SaveSerializerController.Pack(second)), change);
         Assert.Same(first.ListUserBaseData[1], second.ListUserBaseData[1]);
+
+        // A third save compares with the second's copies, not with older ones.
+        apply(collection.ListUserBaseData[1]);
+        var third = (ListUserMonsterData)collection.CopyForSaving();
+        Assert.True(SaveSerializerController.Pack(collection).SequenceEqual(SaveSerializerController.Pack(third)), change);
+        Assert.Same(second.ListUserBaseData[0], third.ListUserBaseData[0]);
     }
 
     private static UserBaseData Monster() => new()

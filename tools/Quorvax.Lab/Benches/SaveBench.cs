@@ -34,7 +34,15 @@ internal static class SaveBench
         Bench.Report("save_file_bytes_10k_monsters", new FileInfo(DataManager.GetFilePath(monsters.GetName())).Length);
         // As at a start: read, brought up to date, and handed back to the writer; the writing itself is not waited for.
         var loaded = new ListUserMonsterData();
-        Bench.Report("load_ms_10k_monsters", Best(() => (loaded = new()).LoadData(), disk.Settle));
+        // Each try reads the file, as a start does: the save that the try before it deferred is written first and its
+        // cool-down let pass, untimed, so that the load's own save is handed over at once.
+        Bench.Report("load_ms_10k_monsters", Best(() => (loaded = new()).LoadData(), () =>
+        {
+            DataManager.Flush();
+            disk.Settle();
+            game.Wait(1.5f);
+            disk.Settle();
+        }));
         Bench.Report("load_read_ms_10k_monsters", Best(() => DataManager.LoadOrRecover<BaseUserData>(monsters.GetName(), typeof(ListUserMonsterData))));
         if (loaded.ListUserBaseData.Count != monsters.ListUserBaseData.Count)
             throw new InvalidOperationException("The collection did not come back whole.");

@@ -6,7 +6,7 @@ namespace Quorvax.Game.Modes.Pvp;
 /// The arena's rules: the season window, the daily and season mails, the player's place in an area of the board, and every read
 /// and write of the arena's nodes in the cloud. A write outside the current season is refused with a toast.
 /// </summary>
-public sealed class PVPController : BaseController
+public sealed partial class PVPController : BaseController
 {
     public const int DailyTickets = 10;
     public const string ExpiredText = "PVP is expired";
@@ -216,50 +216,10 @@ public sealed class PVPController : BaseController
     /// <summary>A fight's ticket: taken as it starts, given back when it cannot.</summary>
     public static void SpendTicket(int change) => Wallet.PVPTicket += change;
 
-    /// <summary>One more advert watched for tickets today, stored at once.</summary>
-    public static void CountAdvert()
-    {
-        Data.watchAdCount++;
-        Data.SaveData();
-    }
-
     /// <summary>Does nothing: the day of a fight is logged as the fight loads.</summary>
     public static void RecordPvpPlayed(RankType currentRank, int index)
     {
     }
-
-    // The coin shop's counts, one slot per shop row.
-    public const int NoSlot = -1, NotEnoughCoins = -2;
-
-    /// <summary>Takes the price and counts one purchase of the row; 0, or why not. The row's limit is the shop's to check.</summary>
-    public static int AddPurchaseData(int id, int price)
-    {
-        if (Data.listPvpShopPurchaseData?.Find(slot => slot.ID == id) is not { } slot)
-        {
-            return NoSlot;
-        }
-
-        if (Wallet.PVPCoin < price)
-        {
-            return NotEnoughCoins;
-        }
-
-        slot.Numpurchased++;
-        Wallet.PVPCoin -= price;
-        Data.SaveData();
-        return 0;
-    }
-
-    public static void SaveRuneData(int id, RuneData rune)
-    {
-        if (Data.listPvpShopPurchaseData?.Find(slot => slot.ID == id) is { } slot)
-        {
-            slot.RuneData = rune;
-            Data.SaveData();
-        }
-    }
-
-    public static RuneData? GetRuneID(int id) => Data.listPvpShopPurchaseData?.Find(slot => slot.ID == id)?.RuneData;
 
     public static long PowerOf(PVPDefendTeamData team) => Configs.TeamPowerConfig.PowerRating(new TeamRateData(team.ListMonster.ConvertAll(monster =>
     {

@@ -1,0 +1,103 @@
+using Quorvax.Game.Modes.Pvp;
+using Quorvax.Game.Modes.SoloBattle;
+
+namespace Quorvax.Game.Tests.Modes;
+
+/// <summary>
+/// The arena's and the duel's trades, quit or killed at any moment after the player made them: the price, the goods and the
+/// counters that limit them are all kept, or none.
+/// </summary>
+public sealed class ArenaAndDuelTradesTests : IDisposable
+{
+    private readonly TestServer server = new();
+    private readonly TestGame game;
+
+    public ArenaAndDuelTradesTests() => game = TestGame.Start(Saves.Late, server: server);
+
+    public void Dispose()
+    {
+        game.Dispose();
+        server.Dispose();
+    }
+
+    public static IEnumerable<object[]> Trades() =>
+        from trade in new[] { "arena dice", "arena rune", "arena advert", "duel free", "duel advert", "duel pass" }
+        from moment in new[] { 0, 0.5, 2 }
+        from killed in new[] { false, true }
+        select new object[] { trade, moment, killed };
+
+    private readonly record struct Holdings(int Coins, int Tickets, int Dice, int Runes, int Bought, int Adverts,
+        int DuelTickets, int FreeLeft, int DuelAdvertsLeft, bool Pass);
+
+    private static Holdings Held => new(Wallet.PVPCoin, Wallet.PVPTicket, Wallet.Dice, Records.UserRuneData.ListRuneData.Count,
+        Records.UserPVPData.listPvpShopPurchaseData?.Sum(slot => slot.Numpurchased) ?? 0, Records.UserPVPData.watchAdCount,
+        Duel.numTicket, Duel.numClaimedFree, Duel.numWatchAds, Duel.isBoughtVip);
+
+    private static User1vs1BattleData Duel => Records.User1Vs1BattleData;
+
+    [Theory]
+    [MemberData(nameof(Trades))]
+    public void A_trade_is_kept_whole_however_the_game_ends(string trade, double moment, bool killed)
+    {
+        var (act, traded) = Ready(trade);
+        DataManager.Flush();
+        var start = Held;
+        act();
+        game.Wait(moment);
+        if (killed)
+            game.Crash();
+        else
+            game.Restart();
+        game.Wait(3);
+
+        Assert.Equal(traded(start), Held);
+        Assert.Equal(0, OwedRewards.Count);
+    }
+
+    /// <summary>Opens the trade's screen; what makes the trade, and the holdings it leaves.</summary>
+    private (Action Act, Func<Holdings, Holdings> Traded) Ready(string trade)
+    {
+        if (trade.StartsWith("arena", StringComparison.Ordinal))
+        {
+            Wallet.PVPCoin = 600;
+            game.OpenArena();
+            game.SaveArenaTeam();
+        }
+        else
+        {
+            game.OpenDuel();
+            if (game.Shown<UISoloBattleTicketShop>() is not { IsOpen: true })
+                game.Tap("SoloShop");
+            game.WaitUntil(() => game.Shown<UISoloBattleTicketShop>() is { IsOpen: true, canClaimFree: true });
+        }
+
+        switch (trade)
+        {
+            case "arena dice" or "arena rune":
+                game.Tap("Shop");
+                var shop = game.WaitFor<PvpShopPopup>();
+                var row = shop.GetAll<PvpShopRow>().First(shown => shown.Offer is { } offer && (trade == "arena rune" ? offer.isRune : offer.RewardStruct.REWARD_TYPE == REWARD_TYPE.DICE));
+                var price = row.Offer!.price;
+                game.Tap("PvpShopBuy", row);
+                return (() => game.Tap("yes"), held => held with
+                {
+                    Coins = held.Coins - price,
+                    Bought = held.Bought + 1,
+                    Dice = held.Dice + (trade == "arena dice" ? 1 : 0),
+                    Runes = held.Runes + (trade == "arena rune" ? 1 : 0),
+                });
+            case "arena advert":
+                game.Tap("BuyTickets");
+                game.Tap("pvp_watch_advert", game.WaitFor<PvpTicketPopup>());
+                return (game.WatchAdvert, held => held with { Tickets = held.Tickets + PvpTicketPopup.TicketsAnAdvert, Adverts = held.Adverts + 1 });
+            case "duel free":
+                return (() => game.Tap("SoloFreeTicket"), held => held with { DuelTickets = held.DuelTickets + 1, FreeLeft = held.FreeLeft - 1 });
+            case "duel advert":
+                game.Tap("SoloAdvert");
+                return (game.WatchAdvert, held => held with { DuelTickets = held.DuelTickets + 1, DuelAdvertsLeft = held.DuelAdvertsLeft - 1 });
+            default:
+                game.Tap("SoloBuyPass");
+                return (game.Pay, held => held with { Pass = true, FreeLeft = User1vs1BattleData.PassDayTickets });
+        }
+    }
+}

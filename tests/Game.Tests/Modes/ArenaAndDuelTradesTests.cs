@@ -100,4 +100,51 @@ public sealed class ArenaAndDuelTradesTests : IDisposable
                 return (game.Pay, held => held with { Pass = true, FreeLeft = User1vs1BattleData.PassDayTickets });
         }
     }
+
+    public static IEnumerable<object[]> Mails() =>
+        from mail in new[] { "daily_pvp_title", "mail_title_pvp_01", "mail_title_solobattle_01" }
+        from moment in new[] { -1, 0, 2 }
+        from killed in new[] { false, true }
+        select new object[] { mail, moment, killed };
+
+    /// <summary>The prizes that a start mails, for an arena day, an arena season or a duel day: once, however that start ends.</summary>
+    [Theory]
+    [MemberData(nameof(Mails))]
+    public void A_prize_mail_is_sent_once_however_the_game_ends(string mail, double moment, bool killed)
+    {
+        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        var arena = Records.UserPVPData;
+        arena.UnlockPVP();
+        switch (mail)
+        {
+            case "daily_pvp_title":
+                arena.listPvpDailyLog = [new() { pvpPlayedDate = UtcNow.AddDays(-1).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture) }];
+                break;
+            case "mail_title_pvp_01":
+                (arena.UIDEvent, arena.time_expired_event) = (arena.UIDEvent - 1, UtcNow.AddDays(-1).ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            default:
+                (Duel.top, Duel.timeExpireDaily) = (3, UtcNow.AddMinutes(-1).ToLong());
+                break;
+        }
+
+        arena.SaveData();
+        Duel.SaveData();
+        DataManager.Flush();
+        game.Restart();
+        // A moment below 0: the frame in which the mail arrives.
+        if (moment < 0)
+            game.WaitUntil(() => Records.UserMailData.listEmails.Exists(sent => sent.titleLocalized == mail), 10);
+        else
+            game.Wait(moment);
+        if (killed)
+            game.Crash();
+        else
+            game.Restart();
+        game.Wait(3);
+        game.Restart();
+        game.Wait(3);
+
+        Assert.Single(Records.UserMailData.listEmails, sent => sent.titleLocalized == mail);
+    }
 }

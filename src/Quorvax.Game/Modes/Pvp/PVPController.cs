@@ -92,11 +92,15 @@ public sealed partial class PVPController : BaseController
         if (isExpired && start < UtcNow && UtcNow < end)
         {
             var hadSeason = Data.time_expired_event is not null;
-            (Data.UIDEvent, Data.time_init_event, Data.time_expired_event) = (remoteEventData.uid_event, remoteEventData.time_start, remoteEventData.time_expired);
-            ProcessClaimRankReward();
-            ResetPurchaseData();
+            // The season's mail, the new season and the shop's cleared counts are one save: a start cut short sends no second mail.
+            DataManager.Together(() =>
+            {
+                (Data.UIDEvent, Data.time_init_event, Data.time_expired_event) = (remoteEventData.uid_event, remoteEventData.time_start, remoteEventData.time_expired);
+                ProcessClaimRankReward();
+                ResetPurchaseData();
+                Data.SaveData();
+            });
             isExpired = false;
-            Data.SaveData();
             if (hadSeason)
             {
                 OpenSeason().Forget();
@@ -159,9 +163,12 @@ public sealed partial class PVPController : BaseController
             var mail = new MailDataStruct();
             mail.Init("daily_pvp_title", null, "mail_shortcontent_pvp_01", null, "daily_pvp_content",
                 [log.pvpPlayedDate, $"{Data.localTop + 1}", $"{Data.rankType}"], day.Date.AddDays(1).ToLong(), day.Date.AddDays(7).ToLong(), [.. rewards]);
-            AddMail(mail);
-            log.isSent = true;
-            Data.SaveData();
+            DataManager.Together(() =>
+            {
+                AddMail(mail);
+                log.isSent = true;
+                Data.SaveData();
+            });
         }
     }
 

@@ -58,7 +58,7 @@ public sealed partial class RulesApartFromViewsTests
     [InlineData("PVPDefendTeamData team = Pick(); team.ListMonster[0].Level = 100;", true)]
     [InlineData("GoldMineData mine = Pick(); label.Text = mine.Name; var gone = mine.TotalGoldRemaining == 0;", false)]
     [InlineData("GoldMineData mine = Pick(); mine = Other(); label.Text = $\"{mine.TotalGoldClaim}\";", false)]
-    [InlineData("PvpShopItem row = Pick(); row.Title = \"x\";", false)]
+    [InlineData("PvpShopRow row = Pick(); row.Title = \"x\";", false)]
     [InlineData("UserSkillData skill = Pick(); skills.ForEach(skill => skill.Title = \"x\");", false)]
     public void The_forms_of_a_write_are_told_from_reads(string line, bool isWrite) =>
         Assert.Equal(isWrite, Writes("Sample.cs", [$"public sealed class Sample : Component {{ void Act() {{ {line} }} }}"], RecordTypes.Value).Any());

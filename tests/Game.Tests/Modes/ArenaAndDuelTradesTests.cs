@@ -44,11 +44,7 @@ public sealed class ArenaAndDuelTradesTests : IDisposable
         var start = Held;
         act();
         game.Wait(moment);
-        if (killed)
-            game.Crash();
-        else
-            game.Restart();
-        game.Wait(3);
+        End(killed);
 
         Assert.Equal(traded(start), Held);
         Assert.Equal(0, OwedRewards.Count);
@@ -137,14 +133,19 @@ public sealed class ArenaAndDuelTradesTests : IDisposable
             game.WaitUntil(() => Records.UserMailData.listEmails.Exists(sent => sent.titleLocalized == mail), 10);
         else
             game.Wait(moment);
+        End(killed);
+        End(killed: false);
+
+        Assert.Single(Records.UserMailData.listEmails, sent => sent.titleLocalized == mail);
+    }
+
+    /// <summary>Kills the game, or quits it, and lets the next start settle.</summary>
+    private void End(bool killed)
+    {
         if (killed)
             game.Crash();
         else
             game.Restart();
         game.Wait(3);
-        game.Restart();
-        game.Wait(3);
-
-        Assert.Single(Records.UserMailData.listEmails, sent => sent.titleLocalized == mail);
     }
 }

@@ -21,7 +21,7 @@ public sealed class ArenaAndDuelTradesTests : IDisposable
     }
 
     public static IEnumerable<object[]> Trades() =>
-        from trade in new[] { "arena dice", "arena rune", "arena advert", "duel free", "duel advert", "duel pass" }
+        from trade in new[] { "arena dice", "arena rune", "arena advert", "arena fight", "arena fought", "duel free", "duel advert", "duel pass" }
         from moment in new[] { 0, 0.5, 2 }
         from killed in new[] { false, true }
         select new object[] { trade, moment, killed };
@@ -86,6 +86,11 @@ public sealed class ArenaAndDuelTradesTests : IDisposable
                 game.Tap("BuyTickets");
                 game.Tap("pvp_watch_advert", game.WaitFor<PvpTicketPopup>());
                 return (game.WatchAdvert, held => held with { Tickets = held.Tickets + PvpTicketPopup.TicketsAnAdvert, Adverts = held.Adverts + 1 });
+            case "arena fight":
+                // Ended while it is being set up, the fight was never fought: its ticket comes back.
+                return (() => game.ChallengeFromPicker(opponent => opponent.IsBot), held => held);
+            case "arena fought":
+                return (() => game.FightFromPicker(opponent => opponent.IsBot, win: true), held => held with { Tickets = held.Tickets - 1, Coins = held.Coins + PVPFightData.Coins });
             case "duel free":
                 return (() => game.Tap("SoloFreeTicket"), held => held with { DuelTickets = held.DuelTickets + 1, FreeLeft = held.FreeLeft - 1 });
             case "duel advert":

@@ -26,6 +26,7 @@ public sealed partial class PVPController : BaseController
 
     public override void Init()
     {
+        ReturnHeldTicket();
         CheckNullAndBackup();
         LoadAsyncTimeEvent().Forget();
     }
@@ -220,8 +221,40 @@ public sealed partial class PVPController : BaseController
         Data.SaveData();
     }
 
-    /// <summary>A fight's ticket: taken as it starts, given back when it cannot.</summary>
-    public static void SpendTicket(int change) => Wallet.PVPTicket += change;
+    /// <summary>Takes the ticket of a fight about to be set up, held until the fight starts; false when there is none.</summary>
+    public static bool HoldTicket() => DataManager.Together(() =>
+    {
+        if (Wallet.PVPTicket < 1)
+        {
+            return false;
+        }
+
+        Wallet.PVPTicket--;
+        Data.isTicketHeld = true;
+        Data.SaveData();
+        return true;
+    });
+
+    /// <summary>The fight has started: its ticket is spent for good.</summary>
+    public static void UseHeldTicket()
+    {
+        if (Data.isTicketHeld)
+        {
+            Data.isTicketHeld = false;
+            Data.SaveData();
+        }
+    }
+
+    /// <summary>The fight was never fought, as when the game ended while it was set up: its ticket comes back.</summary>
+    public static void ReturnHeldTicket() => DataManager.Together(() =>
+    {
+        if (Data.isTicketHeld)
+        {
+            Wallet.PVPTicket++;
+            Data.isTicketHeld = false;
+            Data.SaveData();
+        }
+    });
 
     /// <summary>Does nothing: the day of a fight is logged as the fight loads.</summary>
     public static void RecordPvpPlayed(RankType currentRank, int index)

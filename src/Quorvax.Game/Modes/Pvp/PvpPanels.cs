@@ -235,8 +235,12 @@ public sealed class PvpOpponentsPopup : DynamicPopupAnimated
             return;
         }
 
+        if (!PVPController.HoldTicket())
+        {
+            return;
+        }
+
         setStarting(true);
-        PVPController.SpendTicket(-1);
         if (await Controllers.PVPController.LoadFight(me, opponent))
         {
             close();
@@ -244,7 +248,7 @@ public sealed class PvpOpponentsPopup : DynamicPopupAnimated
             return;
         }
 
-        PVPController.SpendTicket(+1);
+        PVPController.ReturnHeldTicket();
         setStarting(false);
         arena.UpdateUI();
         ToastText("Matching player failed!");

@@ -60,6 +60,8 @@ public sealed partial class RulesApartFromViewsTests
     [InlineData("GoldMineData mine = Pick(); mine = Other(); label.Text = $\"{mine.TotalGoldClaim}\";", false)]
     [InlineData("PvpShopRow row = Pick(); row.Title = \"x\";", false)]
     [InlineData("UserSkillData skill = Pick(); skills.ForEach(skill => skill.Title = \"x\");", false)]
+    [InlineData("monster.UserMonsterData.CageId = -1;", true)]
+    [InlineData("cell.Monster.Name = monster.UserMonsterData.Name;", false)]
     public void The_forms_of_a_write_are_told_from_reads(string line, bool isWrite) =>
         Assert.Equal(isWrite, Writes("Sample.cs", [$"public sealed class Sample : Component {{ void Act() {{ {line} }} }}"], RecordTypes.Value).Any());
 
@@ -98,6 +100,26 @@ public sealed partial class RulesApartFromViewsTests
         return [.. seen.Where(type => !type.IsAssignableTo(typeof(BaseController)) && !type.IsAbstract).Select(type => type.Name)];
     });
 
+    /// <summary>
+    /// The names of members that hold a record object wherever they stand, as <c>monster.UserMonsterData</c>; a name that some
+    /// member holding anything else also has does not count.
+    /// </summary>
+    private static readonly Lazy<HashSet<string>> RecordMembers = new(() =>
+    {
+        const BindingFlags Members = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var records = RecordTypes.Value;
+        var members = typeof(Facade).Assembly.GetTypes().Where(type => !type.IsAssignableTo(typeof(UserConfig)))
+            .SelectMany(type => type.GetFields(Members).Select(field => (field.Name, Type: field.FieldType))
+                .Concat(type.GetProperties(Members).Select(property => (property.Name, Type: property.PropertyType))))
+            .Where(member => !member.Name.Contains('<')).ToList();
+        var elsewhere = members.Where(member => !records.Contains(member.Type.Name)).Select(member => member.Name).ToHashSet();
+        return [.. members.Where(member => records.Contains(member.Type.Name) && !elsewhere.Contains(member.Name)).Select(member => member.Name)];
+    });
+
+    /// <summary>The game's events, whose <c>+=</c> subscribes rather than writes.</summary>
+    private static readonly Lazy<HashSet<string>> Events = new(() =>
+        [.. typeof(Facade).Assembly.GetTypes().SelectMany(type => type.GetEvents(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static)).Select(found => found.Name)]);
+
     /// <summary>The writes of a file, each with the innermost class around it.</summary>
     private static IEnumerable<(string Class, string Place)> Writes(string path, IEnumerable<string> lines, HashSet<string> recordTypes)
     {
@@ -115,7 +137,8 @@ public sealed partial class RulesApartFromViewsTests
                 var held = classes.Peek().Held;
                 held.UnionWith(Holding().Matches(code).Where(found => recordTypes.Contains(found.Groups[1].Value)).Select(found => found.Groups[2].Value));
                 var bound = Lambda().Matches(code).Select(found => found.Groups[1].Value).ToHashSet();
-                if (Write().IsMatch(code) || HeldWrites(code).Any(name => held.Contains(name) && !bound.Contains(name)))
+                if (Write().IsMatch(code) || HeldWrites(code).Any(chain => (held.Contains(chain[0]) && !bound.Contains(chain[0]))
+                    || chain.Skip(1).Any(RecordMembers.Value.Contains)))
                 {
                     yield return (classes.Peek().Name, $"{Path.GetRelativePath(Folder, path)}:{number + 1}: {line.Trim()}");
                 }
@@ -128,10 +151,13 @@ public sealed partial class RulesApartFromViewsTests
         }
     }
 
-    /// <summary>The names whose members a line sets, alone or in a tuple: <c>mine.Claimed = 0</c> gives "mine".</summary>
-    private static IEnumerable<string> HeldWrites(string code) =>
+    /// <summary>The holders whose members a line sets, alone or in a tuple: <c>mine.Team.Claimed = 0</c> gives "mine" and "Team".</summary>
+    private static IEnumerable<string[]> HeldWrites(string code) =>
         MemberSet().Matches(code).Select(found => found.Groups[1].Value)
-            .Concat(TupleSet().Matches(code).SelectMany(tuple => Member().Matches(tuple.Groups[1].Value).Select(found => found.Groups[1].Value)));
+            .Concat(TupleSet().Matches(code).SelectMany(tuple => Member().Matches(tuple.Groups[1].Value).Select(found => found.Groups[1].Value)))
+            .Where(chain => !Events.Value.Contains(chain.Split('.')[^1]))
+            .Select(chain => Indexer().Replace(chain, "").Split('.') is var parts && chain.EndsWith(']') ? parts : parts[..^1])
+            .Where(chain => chain.Length > 0);
 
     [GeneratedRegex(@"\b(?:class|record|struct)\s+(\w+)")]
     private static partial Regex Declaration();
@@ -143,13 +169,16 @@ public sealed partial class RulesApartFromViewsTests
     [GeneratedRegex(@"\b([A-Z]\w*)\??\s+(\w+)\s*(?:[=;,)]|$)")]
     private static partial Regex Holding();
 
-    [GeneratedRegex(@"(?<![\w.])(\w+)(?:\.\w+|\[[^\]]*\])+\s*(?:=(?![=>])|\+\+|--|\+=|-=)")]
+    [GeneratedRegex(@"(?<![\w.])(\w+(?:\.\w+|\[[^\]]*\])+)\s*(?:=(?![=>])|\+\+|--|\+=|-=)")]
     private static partial Regex MemberSet();
+
+    [GeneratedRegex(@"\[[^\]]*\]")]
+    private static partial Regex Indexer();
 
     [GeneratedRegex(@"\(([^()]*\w+\.\w+[^()]*)\)\s*=(?![=>])")]
     private static partial Regex TupleSet();
 
-    [GeneratedRegex(@"(?<![\w.])(\w+)\.\w+")]
+    [GeneratedRegex(@"(?<![\w.])(\w+(?:\.\w+)+)")]
     private static partial Regex Member();
 
     /// <summary>A lambda's parameter, which hides a holder of the same name.</summary>

@@ -40,7 +40,7 @@ public sealed partial class CageManager
     /// <summary>Takes the monster out of its cage; it stays alive and owned.</summary>
     public void RemoveMonsterInCage(Monster monster)
     {
-        monster.UserMonsterData.CageId = -1;
+        Records.MonsterData.Rehome([monster.UserMonsterData], -1, isSave: false);
         monster.CurrentCage.RemoveMonsterInCage(monster);
         UpdateCageInfo();
     }

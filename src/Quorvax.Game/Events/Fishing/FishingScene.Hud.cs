@@ -186,6 +186,7 @@ public sealed partial class FishingScene
         FishResults = fish;
         OnFailAndPlayAgain();
         UpdateUI();
+        UpdateChangeRodZone(false);
     }
 
     /// <summary>The current map's name pops over the lake.</summary>

@@ -280,15 +280,15 @@ public sealed class GoldMineController : BaseController
 
     // Allowances bought in the game
 
-    /// <summary>Five raids for diamonds; false, with the diamonds back, when the service does not take the purchase.</summary>
+    /// <summary>Five raids for diamonds; false when the service did not sell them, and then the diamonds come back.</summary>
     public Task<bool> BuyRaids() => BuyAllowance(RaidPrice, GoldMineRoutes.BuyRaids, RaidsPerPurchase, (user, count) => user.RaidTimes = count);
 
     /// <summary>One expedition for diamonds, as <see cref="BuyRaids"/>.</summary>
     public Task<bool> BuyExploration() => BuyAllowance(ExplorationPrice, GoldMineRoutes.BuyExplorations, 1, (user, count) => user.ExploreTimes = count);
 
     /// <summary>
-    /// Takes the price with its refund owed in one trade, then asks the service: its new count is stored on an answer, and the
-    /// refund is paid on a failure, or at the latest when the game stops before the answer.
+    /// Takes the price with the purchase kept open in one trade, then asks the service: its new count is stored when it sold, the
+    /// refund paid when it did not, and a purchase that got no answer is asked again later (<see cref="ServerPurchases"/>).
     /// </summary>
     private async Task<bool> BuyAllowance(int price, string route, int amount, Action<GoldMineUser, int> store)
     {
@@ -297,24 +297,29 @@ public sealed class GoldMineController : BaseController
             return false;
         }
 
-        var refund = PendingGrant.Buy(() => Wallet.TryPayDiamond(price), () => [new RewardStruct(REWARD_TYPE.DIAMOND, price)], (_, _) => Wallet.AddDiamond(price));
-        if (refund is null)
+        var answer = await Buy(price, route, Query(("userId", user.UserId), ("amount", $"{amount}")));
+        if (answer is null)
         {
             ToastText("No enough diamonds");
             return false;
         }
 
-        var count = await Count(route, user.UserId, amount);
-        if (count <= 0)
+        if (!answer.IsSold || !int.TryParse(answer.Reply.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count))
         {
-            refund.Settle();
             Toast("error");
             return false;
         }
 
-        refund.Exchange(() => true, [])?.Settle();
         store(user, count);
         return true;
+    }
+
+    /// <summary>A purchase of the service for diamonds; none when the wallet is short.</summary>
+    private static async Task<PurchaseAnswer?> Buy(int price, string route, Dictionary<string, string> query)
+    {
+        await ServerPurchases.AskLeftOver();
+        var purchase = ServerPurchases.Begin(() => Wallet.TryPayDiamond(price), route, query, [new RewardStruct(REWARD_TYPE.DIAMOND, price)]);
+        return purchase is null ? null : await ServerPurchases.Ask(purchase, attempts: 3, TimeOut);
     }
 
     /// <summary>
@@ -359,7 +364,9 @@ public sealed class GoldMineController : BaseController
         Record.SaveData();
     }
 
-    /// <summary>One meat level for diamonds; the diamonds come back and nothing changes when the service does not take it.</summary>
+    /// <summary>
+    /// One meat level for diamonds, as <see cref="BuyAllowance"/>: applied when the service sold it, the diamonds back when it did not.
+    /// </summary>
     public async Task<bool> UpgradeMeatLimit()
     {
         if (UserData is not { } user)
@@ -378,13 +385,11 @@ public sealed class GoldMineController : BaseController
             return false;
         }
 
-        Wallet.SubDiamond(MeatLimitPrice);
         var level = user.MeatLimit + 1;
-        var text = await Send("PUT", GoldMineRoutes.UpgradeMeatLimit, Query(("userId", user.UserId), ("level", $"{level}")), maxRetry: 3);
-        Log.Info($"GoldMineController:UpgradeMeatLimit {text}");
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var maxMeat))
+        var answer = await Buy(MeatLimitPrice, GoldMineRoutes.UpgradeMeatLimit, Query(("userId", user.UserId), ("level", $"{level}")));
+        Log.Info($"GoldMineController:UpgradeMeatLimit {answer?.Reply.Text}");
+        if (answer is not { IsSold: true } || !int.TryParse(answer.Reply.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var maxMeat))
         {
-            Wallet.AddDiamond(MeatLimitPrice);
             Toast("error");
             return false;
         }

@@ -1,0 +1,100 @@
+using Quorvax.Game.Modes.GoldMine;
+using Quorvax.Protocol;
+
+namespace Quorvax.Game.Tests.Modes;
+
+/// <summary>
+/// The gold mine's purchases cross to the service. Bought through the mode's own buttons and then quit or killed at any moment, its
+/// answer heard or lost on the way back, each is afterwards either whole (the diamonds spent once, the goods on the service once) or
+/// not made at all.
+/// </summary>
+public sealed class GoldMineTradesTests : IDisposable
+{
+    private readonly TestGame game = TestGame.Start(Saves.Late);
+
+    public void Dispose() => game.Dispose();
+
+    public static IEnumerable<object[]> Trades() =>
+        from trade in new[] { "raids", "expedition", "meat" }
+        from moment in new[] { "in flight", "answered", "answer lost" }
+        from killed in new[] { false, true }
+        select new object[] { trade, moment, killed };
+
+    private static GoldMineController Mine => Controllers.GoldMineController;
+
+    /// <summary>The diamonds, and what the service holds of the player's purchases.</summary>
+    private (long Diamonds, int Raids, int Expeditions, int MeatLevel) Holdings
+    {
+        get
+        {
+            var user = game.Await(Mine.GetMyUserData())!;
+            return (Wallet.GetDiamond(), user.RaidTimes, user.ExploreTimes, user.MeatLimit);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Trades))]
+    public void A_purchase_of_the_service_is_whole_or_not_made_however_the_game_ends(string trade, string moment, bool killed)
+    {
+        var screen = game.EnterGoldMine();
+        game.WaitUntil(() => screen.UserData is not null);
+        Wallet.AddDiamond(30000 - Wallet.GetDiamond());
+        DataManager.Flush();
+        var start = Holdings;
+        game.Server.LosesAnswer = moment == "answer lost" ? path => path is GoldMineRoutes.BuyRaids or GoldMineRoutes.BuyExplorations or GoldMineRoutes.UpgradeMeatLimit : null;
+        var bought = Buy(trade);
+        game.Wait(moment == "in flight" ? 0 : 3);
+        game.Server.LosesAnswer = null;
+        if (killed)
+            game.Crash();
+        else
+            game.Restart();
+        game.Wait(5);
+
+        var (diamonds, raids, expeditions, meat) = bought;
+        var after = Holdings;
+        Assert.Contains(after, new[] { start, (start.Diamonds + diamonds, start.Raids + raids, start.Expeditions + expeditions, start.MeatLevel + meat) });
+        Assert.Empty(ServerPurchases.Waiting);
+        if (moment != "in flight")
+            Assert.NotEqual(start, after);
+    }
+
+    /// <summary>Taps the purchase; what it changes when made.</summary>
+    private (long, int, int, int) Buy(string trade)
+    {
+        if (trade == "meat")
+        {
+            game.Tap("goldmine_add_meat");
+            game.Tap("goldmine_upgrade_meat");
+            return (-GoldMineController.MeatLimitPrice, 0, 0, 1);
+        }
+
+        game.Tap("goldmine_add_raid");
+        var raids = trade == "raids";
+        game.Tap(raids ? "goldmine_buy_raids" : "goldmine_buy_explore");
+        return raids ? (-GoldMineController.RaidPrice, GoldMineController.RaidsPerPurchase, 0, 0) : (-GoldMineController.ExplorationPrice, 0, 1, 0);
+    }
+
+    [Fact]
+    public void Raids_whose_answer_was_lost_are_there_once_after_a_restart_and_paid_once()
+    {
+        var screen = game.EnterGoldMine();
+        game.WaitUntil(() => screen.UserData is not null);
+        Wallet.AddDiamond(GoldMineController.RaidPrice - Wallet.GetDiamond());
+        var raids = screen.UserData!.RaidTimes;
+        game.Tolerated.Add("gold_mine");
+        game.Server.LosesAnswer = path => path == GoldMineRoutes.BuyRaids;
+        game.Tap("goldmine_add_raid");
+        game.Tap("goldmine_buy_raids");
+        game.WaitUntil(() => screen.Notice.Active || game.LastToast == Utils.Localize("error"), 15);
+        Assert.Equal(0L, Wallet.GetDiamond());
+
+        game.Server.LosesAnswer = null;
+        game.Restart();
+        game.Wait(5);
+        screen = game.EnterGoldMine();
+        game.WaitUntil(() => screen.UserData is not null);
+        Assert.Equal((0L, raids + GoldMineController.RaidsPerPurchase), (Wallet.GetDiamond(), screen.UserData!.RaidTimes));
+        Assert.Empty(ServerPurchases.Waiting);
+    }
+}

@@ -161,9 +161,10 @@ public sealed class GoldMineController : BaseController
         }
     }
 
+    /// <summary>Claims a mine's gold: the wallet is paid and the owned mine takes the reply's state; none for a refusal or no reply.</summary>
     public async Task<ClaimGoldResponse?> ClaimGold(int goldMineId)
     {
-        if (GoldMinesOwned?.Exists(mine => mine.GoldMineId == goldMineId) != true)
+        if (GoldMinesOwned?.Find(mine => mine.GoldMineId == goldMineId) is not { } owned)
         {
             return null;
         }
@@ -175,6 +176,7 @@ public sealed class GoldMineController : BaseController
             return null;
         }
 
+        (owned.LastTimeClaimGold, owned.TotalGoldClaim, owned.TotalGoldRemaining) = (claim.lastTimeClaimGold, 0, claim.goldRemaining);
         if (claim.goldRemaining <= 0)
         {
             RemoveGoldMineOwned(goldMineId);
@@ -193,7 +195,8 @@ public sealed class GoldMineController : BaseController
         }
 
         var gold = Configs.LevelPowerConfig.GetGoldByGoldLevel(levels);
-        Wallet.AddGold(gold);
+        // Saved at once: the service has already let go of it.
+        DataManager.Together(() => Wallet.AddGold(gold));
         return gold;
     }
 
@@ -264,12 +267,35 @@ public sealed class GoldMineController : BaseController
         return new RaidVerdict(true, reply.message, Math.Max(0, levels), Read<RaidVerdict>(text)?.isWin ?? levels > 0);
     }
 
-    public async Task<RequestResponse?> ProtectGoldMine(string? userId, int goldMineId) => string.IsNullOrEmpty(userId) ? null
-        : Envelope(await Send("PUT", GoldMineRoutes.Protect, Query(("userId", userId), ("goldMineId", $"{goldMineId}"))));
+    /// <summary>
+    /// Lays one of the player's land mines on an owned mine; on the service's answer the player's count and the mine's take it. The
+    /// envelope, or none for no reply.
+    /// </summary>
+    public async Task<RequestResponse?> ProtectGoldMine(GoldMineUser user, GoldMineData mine)
+    {
+        var reply = Envelope(await Send("PUT", GoldMineRoutes.Protect, Query(("userId", user.UserId), ("goldMineId", $"{mine.GoldMineId}"))));
+        if (reply is { isSuccess: true, data: { ValueKind: JsonValueKind.Number } left } && left.TryGetInt32(out var count))
+        {
+            user.ProtectCount = count;
+            mine.ProtectCount++;
+        }
 
-    public async Task<float> BuffMiningSpeed(string? userId, int goldMineId) => string.IsNullOrEmpty(userId) ? 0
-        : float.TryParse(await Send("PUT", GoldMineRoutes.Buff, Query(("userId", userId), ("goldMineId", $"{goldMineId}"))), NumberStyles.Float,
-            CultureInfo.InvariantCulture, out var minutes) && float.IsFinite(minutes) ? Math.Max(0, minutes) : 0;
+        return reply;
+    }
+
+    /// <summary>Doubles a mine's digging for the minutes that the service grants, 0 for none; the mine's buff then ends after them.</summary>
+    public async Task<float> BuffMiningSpeed(string? userId, GoldMineData mine)
+    {
+        var minutes = string.IsNullOrEmpty(userId) ? 0
+            : float.TryParse(await Send("PUT", GoldMineRoutes.Buff, Query(("userId", userId), ("goldMineId", $"{mine.GoldMineId}"))), NumberStyles.Float,
+                CultureInfo.InvariantCulture, out var granted) && float.IsFinite(granted) ? Math.Max(0, granted) : 0;
+        if (minutes > 0)
+        {
+            mine.BuffMineExpiredTime = UtcNow.AddMinutes(minutes);
+        }
+
+        return minutes;
+    }
 
     public Task<int> BuyRaidTime(string? userId, int amount) => Count(GoldMineRoutes.BuyRaids, userId, amount);
 
@@ -328,8 +354,12 @@ public sealed class GoldMineController : BaseController
     /// </summary>
     public Task UnlockVIP(int maxMeatLevel)
     {
-        Record.PendingVipLevel = Math.Max(Record.PendingVipLevel, maxMeatLevel);
-        Record.SaveData();
+        // Saved at once, with the pack's grant when it comes from one: the unlock is owed from now on.
+        DataManager.Together(() =>
+        {
+            Record.PendingVipLevel = Math.Max(Record.PendingVipLevel, maxMeatLevel);
+            Record.SaveData();
+        });
         return vipUnlock is { IsCompleted: false } ? vipUnlock : vipUnlock = SendVipUnlock();
     }
 

@@ -109,6 +109,7 @@ public sealed class GoldMineRulesTests
         game.Wait(3);
         Assert.Equal((diamonds, 12), (Wallet.GetDiamond(), game.Await(Mine.GetMyUserData())!.MeatLimit));
         Assert.Empty(ServerPurchases.Waiting);
+        Assert.Equal(0, OwedRewards.Count);
     }
 
     [Fact]

@@ -15,8 +15,8 @@ public sealed class GoldMineTradesTests : IDisposable
     public void Dispose() => game.Dispose();
 
     public static IEnumerable<object[]> Trades() =>
-        from trade in new[] { "raids", "expedition", "meat" }
-        from moment in new[] { "in flight", "answered", "answer lost" }
+        from trade in new[] { "raids", "expedition", "meat", "vip" }
+        from moment in new[] { "in flight", "answered", "answer lost", "refused" }
         from killed in new[] { false, true }
         select new object[] { trade, moment, killed };
 
@@ -41,27 +41,49 @@ public sealed class GoldMineTradesTests : IDisposable
         Wallet.AddDiamond(30000 - Wallet.GetDiamond());
         DataManager.Flush();
         var start = Holdings;
-        game.Server.LosesAnswer = moment == "answer lost" ? path => path is GoldMineRoutes.BuyRaids or GoldMineRoutes.BuyExplorations or GoldMineRoutes.UpgradeMeatLimit : null;
+        game.Server.LosesAnswer = moment == "answer lost" ? path => path is GoldMineRoutes.BuyRaids or GoldMineRoutes.BuyExplorations or GoldMineRoutes.UpgradeMeatLimit or GoldMineRoutes.UnlockVip : null;
+        // The service refuses whatever a player that another device made asks for.
+        var (store, player) = (game.Server.Service.Store, new { id = screen.UserData!.UserId });
+        var maker = store.Find<string>("SELECT Owner FROM gm_players WHERE UserId = @id", player);
+        if (moment == "refused")
+            store.Execute("UPDATE gm_players SET Owner = 'another device' WHERE UserId = @id", player);
         var bought = Buy(trade);
         game.Wait(moment == "in flight" ? 0 : 3);
         game.Server.LosesAnswer = null;
+        store.Execute("UPDATE gm_players SET Owner = @maker WHERE UserId = @id", new { maker, player.id });
         if (killed)
             game.Crash();
         else
             game.Restart();
         game.Wait(5);
+        // Back in the mode, which sends a VIP unlock still owed.
+        screen = game.EnterGoldMine();
+        game.WaitUntil(() => screen.UserData is not null);
+        game.Wait(2);
 
         var (diamonds, raids, expeditions, meat) = bought;
         var after = Holdings;
         Assert.Contains(after, new[] { start, (start.Diamonds + diamonds, start.Raids + raids, start.Expeditions + expeditions, start.MeatLevel + meat) });
         Assert.Empty(ServerPurchases.Waiting);
-        if (moment != "in flight")
+        Assert.Equal(0, OwedRewards.Count);
+        // A refused VIP unlock stays owed, and is sent again.
+        if (moment == "refused" && trade != "vip")
+            Assert.Equal(start, after);
+        else if (moment != "in flight")
             Assert.NotEqual(start, after);
     }
 
     /// <summary>Taps the purchase; what it changes when made.</summary>
     private (long, int, int, int) Buy(string trade)
     {
+        if (trade == "vip")
+        {
+            game.Tap("goldmine_add_raid");
+            game.Tap(PlayerRewardClaimer.GoldMineVipPack);
+            game.Pay();
+            return (0, 5, 0, GoldMineController.VipMeatLevel - 1);
+        }
+
         if (trade == "meat")
         {
             game.Tap("goldmine_add_meat");

@@ -323,6 +323,7 @@ public sealed class GoldMineController : BaseController
             return false;
         }
 
+        await SettleOpenPurchases(user);
         var answer = await Buy(price, route, Query(("userId", user.UserId), ("amount", $"{amount}")));
         if (answer is null)
         {
@@ -340,10 +341,23 @@ public sealed class GoldMineController : BaseController
         return true;
     }
 
-    /// <summary>A purchase of the service for diamonds; none when the wallet is short.</summary>
+    /// <summary>
+    /// Asks the purchases still open first; when one of them is settled the shown allowances are read again, since what it sold is
+    /// the service's.
+    /// </summary>
+    private async Task SettleOpenPurchases(GoldMineUser user)
+    {
+        var open = ServerPurchases.Waiting.Count;
+        await ServerPurchases.AskLeftOver();
+        if (ServerPurchases.Waiting.Count < open && await GetUserData(user.UserId) is { } now)
+        {
+            (user.RaidTimes, user.ExploreTimes, user.Meat, user.MaxMeat, user.MeatLimit) = (now.RaidTimes, now.ExploreTimes, now.Meat, now.MaxMeat, now.MeatLimit);
+        }
+    }
+
+    /// <summary>A purchase of the service for diamonds, the diamonds owed back until it answers; none when the wallet is short.</summary>
     private static async Task<PurchaseAnswer?> Buy(int price, string route, Dictionary<string, string> query)
     {
-        await ServerPurchases.AskLeftOver();
         var purchase = ServerPurchases.Begin(() => Wallet.TryPayDiamond(price), route, query, [new RewardStruct(REWARD_TYPE.DIAMOND, price)]);
         return purchase is null ? null : await ServerPurchases.Ask(purchase, attempts: 3, TimeOut);
     }
@@ -404,6 +418,7 @@ public sealed class GoldMineController : BaseController
             return false;
         }
 
+        await SettleOpenPurchases(user);
         if (user.MeatLimit >= TopBoughtMeatLevel)
         {
             ToastText("Meat limit is max upgrade");

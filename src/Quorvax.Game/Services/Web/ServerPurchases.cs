@@ -133,15 +133,23 @@ public sealed class ServerPurchases
             return;
         }
 
+        void Forget()
+        {
+            File.Open.Remove(purchase);
+            Save();
+        }
+
+        if (owed.Count == 0)
+        {
+            DataManager.Together(Forget);
+            return;
+        }
+
         var blocked = PlayerRewardClaimer.BlockShowRewardPopup;
         PlayerRewardClaimer.BlockShowRewardPopup = true;
         try
         {
-            PendingGrant.Claim(() =>
-            {
-                File.Open.Remove(purchase);
-                Save();
-            }, owed);
+            PendingGrant.Claim(Forget, owed);
         }
         finally
         {

@@ -119,4 +119,31 @@ public sealed class GoldMineTradesTests : IDisposable
         Assert.Equal((0L, raids + GoldMineController.RaidsPerPurchase), (Wallet.GetDiamond(), screen.UserData!.RaidTimes));
         Assert.Empty(ServerPurchases.Waiting);
     }
+
+    [Fact]
+    public void A_claim_whose_answer_was_lost_pays_its_gold_once_after_a_kill()
+    {
+        var screen = game.EnterGoldMine();
+        var mine = game.StaffFreeMine(screen);
+        game.Tap("goldmine_back");
+        game.Restart(TimeSpan.FromHours(3));
+        game.EnterGoldMine();
+        game.WaitUntil(() => game.CanTap("goldmine_claim"));
+        var gold = Wallet.GetGold();
+        game.Server.LosesAnswer = path => path == GoldMineRoutes.Claim;
+        game.Tap("goldmine_claim");
+        game.Wait(1);
+        Assert.Equal(gold, Wallet.GetGold());
+
+        game.Server.LosesAnswer = null;
+        game.Crash();
+        game.Wait(5);
+        var kept = game.Server.Service.Store.Find<byte[]>("SELECT Body FROM purchases WHERE Kind = @kind", new { kind = GoldMineRoutes.Claim })!;
+        var claimed = System.Text.Json.JsonSerializer.Deserialize<GoldMineReply<ClaimGoldResponse>>(kept)!.data!.goldClaimed;
+        Assert.True(claimed > 0);
+        Assert.Equal(gold + Configs.LevelPowerConfig.GetGoldByGoldLevel(claimed), Wallet.GetGold());
+        Assert.Empty(ServerPurchases.Waiting);
+        Assert.Equal(0, OwedRewards.Count);
+        Assert.True(game.Await(Mine.GetGoldMine(mine))!.TotalGoldClaim < claimed / 100);
+    }
 }

@@ -35,6 +35,9 @@ public sealed class GoldMineController : BaseController
 
     private static string MyId => Record.GoldMineUserId;
 
+    /// <summary>A claim is sold as a purchase with an id, so that gold whose answer was lost is paid when it is asked again.</summary>
+    public override void Init() => ServerPurchases.ReadGoods(GoldMineRoutes.Claim, ClaimedGold);
+
     public override void Start() => _ = StartLater();
 
     private static async Task StartLater()
@@ -161,7 +164,10 @@ public sealed class GoldMineController : BaseController
         }
     }
 
-    /// <summary>Claims a mine's gold: the wallet is paid and the owned mine takes the reply's state; none for a refusal or no reply.</summary>
+    /// <summary>
+    /// Claims a mine's gold: the wallet is paid, with the claim's close in one save, and the owned mine takes the reply's state; none
+    /// for a refusal or no reply. A claim that got no answer stays open and is asked again, at the latest at the next start.
+    /// </summary>
     public async Task<ClaimGoldResponse?> ClaimGold(int goldMineId)
     {
         if (GoldMinesOwned?.Find(mine => mine.GoldMineId == goldMineId) is not { } owned)
@@ -169,9 +175,10 @@ public sealed class GoldMineController : BaseController
             return null;
         }
 
-        var text = await Send("PUT", GoldMineRoutes.Claim, Query(("userId", MyId), ("goldMineId", $"{goldMineId}")));
-        Log.Info($"GoldMineController:ClaimGold {text}");
-        if (Data<ClaimGoldResponse>(Envelope(text)) is not { } claim)
+        var claiming = ServerPurchases.Begin(() => true, GoldMineRoutes.Claim, Query(("userId", MyId), ("goldMineId", $"{goldMineId}")), [])!;
+        var answer = await ServerPurchases.Ask(claiming, timeOut: TimeOut);
+        Log.Info($"GoldMineController:ClaimGold {answer.Reply.Text}");
+        if (!answer.IsSold || Data<ClaimGoldResponse>(Envelope(answer.Reply.Text)) is not { } claim)
         {
             return null;
         }
@@ -182,23 +189,12 @@ public sealed class GoldMineController : BaseController
             RemoveGoldMineOwned(goldMineId);
         }
 
-        PayGold(claim.goldClaimed);
         return claim;
     }
 
-    /// <summary>Pays gold levels that the server has granted into the wallet; the gold paid, 0 for none.</summary>
-    public static long PayGold(float levels)
-    {
-        if (levels <= 0)
-        {
-            return 0;
-        }
-
-        var gold = Configs.LevelPowerConfig.GetGoldByGoldLevel(levels);
-        // Saved at once: the service has already let go of it.
-        DataManager.Together(() => Wallet.AddGold(gold));
-        return gold;
-    }
+    private static IEnumerable<IRewardStruct> ClaimedGold(string reply) =>
+        Data<ClaimGoldResponse>(Envelope(reply)) is { goldClaimed: > 0 } claim && Configs.LevelPowerConfig.GetGoldByGoldLevel(claim.goldClaimed) is > 0 and var gold
+            ? [new RewardStruct(REWARD_TYPE.GOLD, (int)Math.Min(gold, int.MaxValue))] : [];
 
     public async Task<RaidResponse?> RequestRaidGoldMine(GoldMineData? goldMine, string? userId)
     {

@@ -11,6 +11,9 @@ public sealed class ServerPurchase
     public string Id = "";
     public string Method = "PUT";
 
+    /// <summary>The route alone, which names what reads goods from a sale's answer (<see cref="ServerPurchases.ReadGoods"/>).</summary>
+    public string Route = "";
+
     /// <summary>The route with its query, the id among it.</summary>
     public string Path = "";
 
@@ -48,7 +51,14 @@ public sealed class ServerPurchases
 
     private static ServerPurchases? loaded;
 
-    static ServerPurchases() => App.OnReset(() => loaded = null);
+    // What the sales of a route pay that only their answer says, as the gold of a claim.
+    private static readonly Dictionary<string, Func<string, IEnumerable<IRewardStruct>>> Readers = [];
+
+    static ServerPurchases() => App.OnReset(() =>
+    {
+        loaded = null;
+        Readers.Clear();
+    });
 
     public List<ServerPurchase> Open = [];
 
@@ -56,6 +66,12 @@ public sealed class ServerPurchases
     public static IReadOnlyList<ServerPurchase> Waiting => File.Open;
 
     private static ServerPurchases File => loaded ??= DataManager.LoadOrRecover<ServerPurchases>(FileName, typeof(ServerPurchases)) ?? new();
+
+    /// <summary>
+    /// Says what a sale of <paramref name="route"/> pays besides its fixed goods, read from the text of its answer; a mode says it
+    /// when its controller starts, so that a sale answered only after a restart pays it too.
+    /// </summary>
+    public static void ReadGoods(string route, Func<string, IEnumerable<IRewardStruct>> read) => Readers[route] = read;
 
     /// <summary>
     /// Takes the price and opens the purchase of <paramref name="route"/> with its query, in one save; null, with nothing changed,
@@ -74,6 +90,7 @@ public sealed class ServerPurchases
             {
                 Id = id,
                 Method = method,
+                Route = route,
                 Path = APIHelper.WithQuery(route, new Dictionary<string, string>(query) { [PurchaseIds.Parameter] = id }),
                 Refund = [.. refund],
                 Goods = [.. goods ?? []],
@@ -95,7 +112,7 @@ public sealed class ServerPurchases
             var outcome = reply.Ok ? PurchaseOutcome.Sold : IsRefusal(reply) ? PurchaseOutcome.NotSold : PurchaseOutcome.Unanswered;
             if (outcome != PurchaseOutcome.Unanswered)
             {
-                Close(purchase, outcome == PurchaseOutcome.Sold ? purchase.Goods : purchase.Refund);
+                Close(purchase, outcome == PurchaseOutcome.Sold ? [.. purchase.Goods, .. Read(purchase, reply)] : purchase.Refund);
                 return new(outcome, reply);
             }
 
@@ -120,6 +137,9 @@ public sealed class ServerPurchases
             }
         }
     }
+
+    private static IEnumerable<IRewardStruct> Read(ServerPurchase purchase, WebReply reply) =>
+        Readers.TryGetValue(purchase.Route, out var read) ? read(reply.Text) : [];
 
     // The purchase's own refusal: it sold nothing. A lapsed token, a time-out, a busy server or a device that could not sign in
     // tell nothing about the purchase.

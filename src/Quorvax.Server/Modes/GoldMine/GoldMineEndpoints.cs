@@ -309,7 +309,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints, IDisposable
     {
         var userId = request.Query("userId");
         var now = Now;
-        return Change(db =>
+        return purchases.Once(Writer, request, caller, GoldMineRoutes.Claim, db =>
         {
             Acting(db, userId, caller, now);
             if (!int.TryParse(request.Query("goldMineId"), out var id) || Mine(db, id) is not { } stored

@@ -12,7 +12,7 @@ public sealed partial class UserChallengerData
     public const int TicketPackPrice = 2000, TicketPackSize = 5;
 
     /// <summary>A ticket for the challenge shown, with the reels' locks kept for the next roll; false without a ticket.</summary>
-    public bool SpendTicket(ConditionLocks locks)
+    public bool SpendTicket(ConditionLocks locks) => DataManager.Together(() =>
     {
         if (NumChallengeTiket < 1)
         {
@@ -24,7 +24,7 @@ public sealed partial class UserChallengerData
             (locks.Star, locks.Amount, locks.Artifact, locks.Level, locks.Debuff);
         SaveData();
         return true;
-    }
+    });
 
     /// <summary>Rolls the conditions that are not locked, and saves the new challenge.</summary>
     public void Reroll(ConditionLocks locks)

@@ -19,7 +19,7 @@ public sealed class ModeTradesTests : IDisposable
     private static WorldBossUserData Boss => Records.WorldBossUserData;
 
     public static IEnumerable<object[]> Trades() =>
-        from trade in new[] { "boss fight", "boss chest", "boss exchange", "maze merchant", "jigsaw piece", "explorer skip", "challenger pack" }
+        from trade in new[] { "boss fight", "boss chest", "boss exchange", "maze merchant", "maze reset", "jigsaw piece", "explorer skip", "challenger pack" }
         from moment in new[] { 0, 0.5, 2 }
         from killed in new[] { false, true }
         select new object[] { trade, moment, killed };
@@ -83,6 +83,15 @@ public sealed class ModeTradesTests : IDisposable
                 var merchant = game.MazeScreen.mazeRuinsUI_MysticMerchantPopUp;
                 var row = merchant.Offer.FindIndex(offer => offer.Row is { PRICE_TYPE: PRICE_TYPE.DIAMOND, RewardStruct.REWARD_TYPE: REWARD_TYPE.ELEMENTAL_EGG });
                 return (() => [Wallet.GetDiamond(), game.Eggs(EGG_TYPE.ELEMENTAL)], () => game.Tap($"maze_goods_{row}"), By(-merchant.Offer[row].Row.PriceNumber, 1));
+            case "maze reset":
+                game.EnterMaze();
+                Records.gameMode_MazeRuins_UserData_Map.NumResetMap = 1;
+                Records.gameMode_MazeRuins_UserData_Map.currentMove = 7;
+                return (() => [Records.gameMode_MazeRuins_UserData_Map.NumResetMap, Records.gameMode_MazeRuins_UserData_Map.currentMove], () =>
+                {
+                    game.Tap("maze_reset");
+                    game.Tap("confirm");
+                }, _ => [0, GameMode_MazeRuins.MovesPerFloor]);
             case "jigsaw piece":
                 Records.UserJigsawEventData.jigsawLegendFrag = 5;
                 var screen = game.EnterJigsaw();

@@ -19,7 +19,7 @@ public sealed class ModeTradesTests : IDisposable
     private static WorldBossUserData Boss => Records.WorldBossUserData;
 
     public static IEnumerable<object[]> Trades() =>
-        from trade in new[] { "boss fight", "boss chest", "boss exchange", "maze merchant", "maze reset", "jigsaw piece", "explorer skip", "challenger pack" }
+        from trade in new[] { "boss fight", "boss chest", "boss exchange", "maze merchant", "maze reset", "jigsaw piece", "explorer skip", "challenger pack", "challenger pass" }
         from moment in new[] { 0, 0.5, 2 }
         from killed in new[] { false, true }
         select new object[] { trade, moment, killed };
@@ -110,6 +110,12 @@ public sealed class ModeTradesTests : IDisposable
                 Wallet.AddDiamond(price + 100 - Wallet.GetDiamond());
                 return (() => [Wallet.GetDiamond(), Controllers.ExplorerController.Map.ListGridData.Find(cell => cell.id == id)!.isDone ? 1 : 0],
                     () => game.Tap("explorer_skip"), By(-price, 1));
+            case "challenger pass":
+                (Records.UserChallengerData.ListChallengePassClaimed, Records.UserChallengerData.isBuyChallengePass) = ([], false);
+                game.EnterMode<UIChallengerLobbyPopup>("challenge");
+                game.Tap("challenge_pass");
+                var pass = game.WaitFor<DynamicChallengePassPopup>();
+                return (() => [Records.UserChallengerData.ListChallengePassClaimed.Count, Wallet.Dice], () => game.Tap("claim", pass), By(1, 2));
             default:
                 Records.UserChallengerData.NumChallengeTiket = 0;
                 Wallet.AddDiamond(2500 - Wallet.GetDiamond());

@@ -67,13 +67,7 @@ public sealed class ModeTradesTests : IDisposable
                 }, start => [start[0] - 1, (long)visit.TotalDamage, start[2] + ChestPoints(visit.CurrentDamage)]);
             case "boss exchange":
                 Boss.TotalWorldBossPoint = 1000;
-                game.OpenWorldBoss();
-                game.Tap("WorldBossExchange");
-                game.WaitFor<WorldBossUIExchange>();
-                game.Wait(1);
-                game.Tap("WorldBossExchange1");
-                var confirm = game.WaitFor<WorldBossUIExchangeConfirmPopup>();
-                confirm.Slide(3);
+                game.OpenWorldBossExchange(1, 3);
                 return (() => [Boss.TotalWorldBossPoint, Boss.GetExchangeCount(1), Wallet.GetDiamond()], () => game.Tap("WorldBossExchangeConfirm"), By(-150, 3, 60));
             case "maze merchant":
                 game.EnterMaze();

@@ -1,3 +1,4 @@
+using Quorvax.Game.Events.Collection;
 using Quorvax.Game.Events.Jigsaw;
 using Quorvax.Game.Modes.Challenger;
 using Quorvax.Game.Modes.Explorer;
@@ -12,14 +13,19 @@ namespace Quorvax.Game.Tests.Modes;
 /// </summary>
 public sealed class ModeTradesTests : IDisposable
 {
-    private readonly TestGame game = TestGame.Start(Saves.Late);
+    private TestServer? server;
+    private TestGame game = null!;
 
-    public void Dispose() => game.Dispose();
+    public void Dispose()
+    {
+        game.Dispose();
+        server?.Dispose();
+    }
 
     private static WorldBossUserData Boss => Records.WorldBossUserData;
 
     public static IEnumerable<object[]> Trades() =>
-        from trade in new[] { "boss fight", "boss chest", "boss exchange", "maze merchant", "maze reset", "jigsaw piece", "explorer skip", "challenger pack", "challenger pass" }
+        from trade in new[] { "boss fight", "boss chest", "boss exchange", "maze merchant", "maze reset", "jigsaw piece", "explorer skip", "challenger pack", "challenger pass", "collection quest", "collection free row" }
         from moment in new[] { 0, 0.5, 2 }
         from killed in new[] { false, true }
         select new object[] { trade, moment, killed };
@@ -28,6 +34,8 @@ public sealed class ModeTradesTests : IDisposable
     [MemberData(nameof(Trades))]
     public void A_trade_cut_short_is_whole_or_undone(string trade, double moment, bool killed)
     {
+        server = trade.StartsWith("collection", StringComparison.Ordinal) ? TestGame.CollectionServer() : null;
+        game = TestGame.Start(Saves.Late, server: server);
         var (holdings, act, whole) = Ready(trade);
         DataManager.Flush();
         var start = holdings();
@@ -110,6 +118,21 @@ public sealed class ModeTradesTests : IDisposable
                 game.Tap("challenge_pass");
                 var pass = game.WaitFor<DynamicChallengePassPopup>();
                 return (() => [Records.UserChallengerData.ListChallengePassClaimed.Count, Wallet.Dice], () => game.Tap("claim", pass), By(1, 2));
+            case "collection quest":
+                var fusion = Controllers.FusionEventController;
+                game.WaitUntil(() => !fusion.isExpired, 10, "the fusion window");
+                var quest = fusion.Data.ListQuestData[0];
+                (quest.LevelOrUID, quest.isComplete, quest.isClaimed) = (1020, true, false);
+                game.EnterEvent("fusion_event", () => fusion);
+                game.WaitFor<UIPopupFusionEvent>();
+                return (() => [fusion.GetNumberStar(), quest.isClaimed ? 1 : 0], () => game.Tap("quest_claim"), By(CollectionEventController.StarsOf(quest), 1));
+            case "collection free row":
+                game.WaitUntil(() => !Controllers.FusionEventController.isExpired, 10, "the fusion window");
+                game.EnterEvent("fusion_event", () => Controllers.FusionEventController);
+                game.Tap("event_shop");
+                game.WaitFor<FusionShopPopup>();
+                game.Wait(0.5);
+                return (() => [Wallet.GetDiamond(), Controllers.FusionEventController.hasFreeReward() ? 1 : 0], () => game.Tap("shop_free_0"), By(100, -1));
             default:
                 Records.UserChallengerData.NumChallengeTiket = 0;
                 Wallet.AddDiamond(2500 - Wallet.GetDiamond());

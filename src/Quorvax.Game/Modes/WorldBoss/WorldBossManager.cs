@@ -11,7 +11,7 @@ public sealed class WorldBossManager
 
     public WorldBossManager()
     {
-        SettleOpenFight();
+        SettleOpenFight()?.Settle();
         TotalDamage = Data.TotalDamage;
         DailyDamage = Data.DailyDamage;
         OnReset();
@@ -146,26 +146,17 @@ public sealed class WorldBossManager
 
     /// <summary>
     /// A paid fight that a quit or a kill cut short: its chests that its saved damage passed and that were not opened are owed
-    /// in one trade that closes it. Its damage is in the totals already.
+    /// in one trade that closes it; at a start, the payment of what earlier runs left owing pays them. Its damage is in the
+    /// totals already.
     /// </summary>
-    public static void SettleOpenFight()
+    public static PendingGrant? SettleOpenFight() => !Data.IsFightOpen ? null : DataManager.Together(() =>
     {
-        if (!Data.IsFightOpen)
-        {
-            return;
-        }
-        DataManager.Together(() =>
-        {
-            var rewards = LeftClosed(Data.FightDamage);
-            (Data.IsFightOpen, Data.FightDamage) = (false, 0);
-            Data.ListChestClaimed?.Clear();
-            Data.SaveData();
-            if (rewards.Count > 0)
-            {
-                PendingGrant.Owe(rewards.Cast<IRewardStruct>());
-            }
-        });
-    }
+        var rewards = LeftClosed(Data.FightDamage);
+        (Data.IsFightOpen, Data.FightDamage) = (false, 0);
+        Data.ListChestClaimed?.Clear();
+        Data.SaveData();
+        return rewards.Count > 0 ? PendingGrant.Owe(rewards.Cast<IRewardStruct>()) : null;
+    });
 
     /// <summary>The totals reach the record, and the player's row the boards held, before the boards are shown.</summary>
     public void FoldIntoRanking()

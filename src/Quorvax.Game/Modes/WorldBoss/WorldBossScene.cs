@@ -18,7 +18,7 @@ public static class WorldBossScene
         {
             visit.PushPlayerDataToCloud();
             visit.SaveData();
-            WorldBossManager.SettleOpenFight();
+            WorldBossManager.SettleOpenFight()?.Settle();
         }
         callback?.Invoke();
         Current = null;

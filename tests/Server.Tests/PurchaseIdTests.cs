@@ -30,6 +30,16 @@ public class PurchaseIdTests : GoldMineFixture
     }
 
     [Fact]
+    public async Task One_id_sent_many_times_at_once_is_sold_once()
+    {
+        var ann = await Miner("ann", "annmine00001");
+        var answers = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Task.Run(() => ann.Send("PUT", Raids("annmine00001", AnnsId)))));
+        Assert.All(answers, answer => Assert.Equal("6", answer.Text));
+        Assert.Equal(6, (await User(ann, "annmine00001")).RaidTimes);
+        Assert.Equal(1, Kept(AnnsId));
+    }
+
+    [Fact]
     public async Task A_refusal_is_kept_too_and_a_forged_id_sells_nothing()
     {
         var ann = await Miner("ann", "annmine00001");

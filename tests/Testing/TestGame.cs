@@ -79,7 +79,11 @@ public sealed partial class TestGame : IDisposable
     public void Quit()
     {
         if (running)
+        {
             App.Quit();
+            // A window's process waits for its writer before it ends; so does a quit here.
+            disk.Settle();
+        }
         (startedAt, running) = (Now, false);
         ThrowDefects();
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quorvax.Desktop;
 using Quorvax.Game.Modes.WorldBoss;
 
 namespace Quorvax.Lab.Benches;
@@ -7,27 +8,27 @@ namespace Quorvax.Lab.Benches;
 internal static class WorldBossBench
 {
     /// <summary>A fight of six against the boss of that turn, the team too sturdy to fall before the time runs out.</summary>
-    private static WorldBossFightController Start(TestGame game, int boss)
+    private static WorldBossFightController Start(TestGame game, int boss, string fight = "WorldBossTraining")
     {
         var week = WorldBossController.DayIndexNow() / 7;
         (Records.WorldBossUserData.BossIndex, Records.WorldBossUserData.NormalTicket) = (week + ((boss - (week % 4) + 4) % 4), 3);
         game.OpenWorldBoss();
         game.Tap("WorldBossFight");
-        game.Tap("WorldBossTraining");
-        var fight = game.WaitFor<UIFight>().UIFightArea.worldBossFightController;
+        game.Tap(fight);
+        var controller = game.WaitFor<UIFight>().UIFightArea.worldBossFightController;
         foreach (var monster in Records.MonsterData.GetListUserBaseData(false).Take(WorldBossBenchTeam))
         {
-            fight.SummonAllyMonster(monster);
+            controller.SummonAllyMonster(monster);
         }
-        if (fight.TeamA.Count != WorldBossBenchTeam || fight.Boss?.Monster.SkillManager.ListSkills.Count != WorldBossController.Config.Bosses[boss].Skills.Count)
+        if (controller.TeamA.Count != WorldBossBenchTeam || controller.Boss?.Monster.SkillManager.ListSkills.Count != WorldBossController.Config.Bosses[boss].Skills.Count)
             throw new InvalidOperationException("The fight must field six monsters against a boss with all its skills.");
-        fight.StartFight();
-        fight.TeamA.ForEach(fighter =>
+        controller.StartFight();
+        controller.TeamA.ForEach(fighter =>
         {
             fighter.currData.BaseStat.HP = 1e12f;
             fighter.Damagable.SetHp(1e12f);
         });
-        return fight;
+        return controller;
     }
 
     private const int WorldBossBenchTeam = 6;
@@ -35,7 +36,9 @@ internal static class WorldBossBench
     [Bench]
     private static void WorldBoss()
     {
-        using var game = TestGame.Start(Saves.Late);
+        // Saves are written on a thread of their own, as in the window, so that the figures are what the main loop pays.
+        using var disk = new BackgroundDisk();
+        using var game = TestGame.Start(Saves.Late, disk: disk);
         Wallet.CampaignLevel = Math.Max(Wallet.CampaignLevel, 200);
         var clock = new Stopwatch();
         var played = 0d;
@@ -69,5 +72,11 @@ internal static class WorldBossBench
             game.WaitGone<WorldBossUIBossInfo>();
         }
         Bench.Report("worldboss_frame_p99_ms", worst);
+
+        // A paid fight keeps its damage in the record as it is dealt: the same quarter of a minute with a ticket.
+        var paid = Start(game, 0, "WorldBossNormal");
+        game.Wait(6);
+        Bench.Report("worldboss_paid_frame_p99_ms", Bench.Frames(900).P99);
+        game.EndWorldBossFight(paid);
     }
 }

@@ -13,8 +13,16 @@ namespace Quorvax.Game.Tests.Events;
 public sealed class EventTradesTests : IDisposable
 {
     private TestGame game = null!;
+    private TestServer? server;
 
-    public void Dispose() => game.Dispose();
+    // Runs just before the game ends: a server made to hang for the trade answers again.
+    private Action beforeEnd = () => { };
+
+    public void Dispose()
+    {
+        game.Dispose();
+        server?.Dispose();
+    }
 
     private static UserRaceEventData Race => Records.UserRaceEventData;
 
@@ -45,6 +53,7 @@ public sealed class EventTradesTests : IDisposable
         var start = holdings();
         var change = act();
         game.Wait(moment);
+        beforeEnd();
         if (killed)
             game.Crash();
         else
@@ -196,8 +205,8 @@ public sealed class EventTradesTests : IDisposable
         Records.UserSkyFlightEventData.isTutorialShowed = true;
         Wallet.AddDiamond(1000 - Wallet.GetDiamond());
         var screen = game.EnterSkyFlight();
-        var data = Records.UserSkyFlightEventData;
-        long[] Held() => [Wallet.GetDiamond(), Wallet.SkyFlightStone, data.tradeDiamondTime, data.buyVipPackTime];
+        // Read afresh each time: a restart loads new records.
+        long[] Held() => [Wallet.GetDiamond(), Wallet.SkyFlightStone, Records.UserSkyFlightEventData.tradeDiamondTime, Records.UserSkyFlightEventData.buyVipPackTime];
         if (trade == "sky stone")
         {
             game.Tap("sky_flight_quests");
@@ -229,7 +238,7 @@ public sealed class EventTradesTests : IDisposable
         data.cloud_UserPartyRankData.RankPoint = next.Point;
         game.CloseParty();
         game.OpenParty();
-        long[] Held() => [data.idRewardClaimed, Amount(next.reward.REWARD_TYPE)];
+        long[] Held() => [Records.UserPartyData.idRewardClaimed, Amount(next.reward.REWARD_TYPE)];
         return (Held, () =>
         {
             game.Tap("party_claim");
@@ -240,7 +249,8 @@ public sealed class EventTradesTests : IDisposable
 
     private (Func<long[]>, Func<long[]>) ReadyRanking()
     {
-        game = TestGame.Start(Saves.Early);
+        var cloud = server = new TestServer();
+        game = TestGame.Start(Saves.Early, server: cloud);
         var record = Records.UserClient_CampaignRace;
         Assert.True(game.Await(record.IReset()));
         record.userMain.RankPoint = record.WinTarget + 1;
@@ -251,9 +261,12 @@ public sealed class EventTradesTests : IDisposable
         game.Tap("ranking_race", game.WaitFor<ChooseEventPopup>());
         var races = game.WaitFor<pfb_TidewhirlRace>();
         game.WaitUntil(() => races.PopupEndRace.ActiveInHierarchy, 30, "the end panel");
-        long[] Held() => [Amount(REWARD_TYPE.GALAXY_EGG), record.GetWinner() is null ? 1 : 0];
+        long[] Held() => [Amount(REWARD_TYPE.GALAXY_EGG), Records.UserClient_CampaignRace.GetWinner() is null ? 1 : 0];
         return (Held, () =>
         {
+            // The next field is still being sought when the game ends.
+            cloud.Reachability = Reachability.Hanging;
+            beforeEnd = () => cloud.Reachability = Reachability.Reachable;
             game.Tap("ranking_race_next");
             return [PopupEndRace.PrizeEggs, 1];
         }

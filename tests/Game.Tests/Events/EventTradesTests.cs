@@ -35,7 +35,7 @@ public sealed class EventTradesTests : IDisposable
     public static IEnumerable<object[]> Trades() =>
         from trade in new[]
         {
-            "race diamonds", "race points", "race advert", "race offer", "race ticket", "race pass", "race pass rewards",
+            "race diamonds", "race points", "race advert", "race offer", "race ticket", "race result", "race pass", "race pass rewards",
             "heaven pick", "heaven board", "sky stone", "sky vip", "party milestone", "ranking prize",
         }
         from moment in new[] { 0, 0.3, 1.2, 4 }
@@ -142,6 +142,23 @@ public sealed class EventTradesTests : IDisposable
                     game.Tap("race_confirm");
                     game.WatchAdvert();
                     return [0, 0, 1, 0, 0, 0, 0, 0, 0];
+                }
+                );
+            case "race result":
+                return (() => [Race.PointPlayer, Wallet.GetGold(), RaceTickets, Race.AllBots.Count > 0 ? 1 : 0], () =>
+                {
+                    while (RaceStats.Eligible(lobby.CurrentLevel).Count == 0)
+                    {
+                        game.Tap("race_next");
+                        game.Wait(0.6);
+                    }
+                    game.Tap("race_confirm");
+                    game.Tap($"race_pick_{RaceStats.Eligible(lobby.CurrentLevel)[0].GUID}");
+                    game.Tap("race_start");
+                    game.WaitUntil(() => lobby.RacingUI.Race?.hasFinishRacePlayer == true, 600, "the end of the race");
+                    var row = Configs.RaceEventConfig.GetPointPlayerDataByTop(lobby.RacingUI.Race!.Player.RankTop)!;
+                    game.WaitUntil(() => lobby.RacingComplete.ActiveInHierarchy, 5, "the race's result");
+                    return [row.Point, row.GoldReceive(), -1, 1];
                 }
                 );
             case "race pass":

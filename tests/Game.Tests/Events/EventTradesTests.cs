@@ -36,7 +36,7 @@ public sealed class EventTradesTests : IDisposable
         from trade in new[]
         {
             "race diamonds", "race points", "race advert", "race offer", "race ticket", "race result", "race pass", "race pass rewards",
-            "heaven pick", "heaven board", "sky stone", "sky vip", "party milestone", "ranking prize",
+            "heaven pick", "heaven board", "sky stone", "sky flight", "sky vip", "party milestone", "ranking prize",
         }
         from moment in new[] { 0, 0.3, 1.2, 4 }
         from killed in new[] { false, true }
@@ -234,6 +234,17 @@ public sealed class EventTradesTests : IDisposable
                 return [-UserSkyFlightEventData.DiamondsATrade, 1, 1, 0];
             }
             );
+        }
+        if (trade == "sky flight")
+        {
+            Wallet.SkyFlightStone = 5;
+            return (Held, () =>
+            {
+                game.Tap("sky_flight_start");
+                game.Wait(0.3);
+                game.Tap("sky_flight_claim");
+                return [screen.Round.diamondClaimed, -1, 0, 0];
+            });
         }
         game.Tap("sky_flight_shop");
         game.Wait(0.5);

@@ -35,7 +35,7 @@ public sealed class EventTradesTests : IDisposable
     public static IEnumerable<object[]> Trades() =>
         from trade in new[]
         {
-            "race diamonds", "race points", "race advert", "race offer", "race ticket", "race result", "race pass", "race pass rewards",
+            "race diamonds", "race points", "race advert", "race offer", "race ticket", "race result", "race pass", "race pass rewards", "race pass bonus",
             "heaven pick", "heaven board", "sky stone", "sky flight", "sky vip", "party milestone", "ranking prize",
         }
         from moment in new[] { 0, 0.3, 1.2, 4 }
@@ -173,6 +173,16 @@ public sealed class EventTradesTests : IDisposable
                     return [0, 0, 6, 0, 0, 0, 1, 0, 0];
                 }
                 );
+            case "race pass bonus":
+                (Race.HasBuyPassReward, Race.PointPlayer) = (true, UserRaceEventData.PassMaxPoint);
+                return (() => [Records.MonsterData.ListUserBaseData.Count, Records.EggData.GetUserEggData(EGG_TYPE.LEGEND)?.NumberEgg ?? 0, Race.HasReceivedPassBonus ? 1 : 0], () =>
+                {
+                    game.Tap("race_pass");
+                    game.Wait(1);
+                    game.Tap("race_pass_bonus");
+                    return [1, 3, 1];
+                }
+                );
             default:
                 // The first three levels of the free track: gold by the account's level, 20 diamonds and two eggs.
                 Race.PointPlayer = Configs.RaceEventConfig.RaceEvent_RewardDataList[2].Point;
@@ -244,7 +254,8 @@ public sealed class EventTradesTests : IDisposable
                 game.Wait(0.3);
                 game.Tap("sky_flight_claim");
                 return [screen.Round.diamondClaimed, -1, 0, 0];
-            });
+            }
+            );
         }
         game.Tap("sky_flight_shop");
         game.Wait(0.5);

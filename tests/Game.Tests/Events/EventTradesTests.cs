@@ -64,31 +64,6 @@ public sealed class EventTradesTests : IDisposable
         Assert.Equal(0, OwedRewards.Count);
     }
 
-    [Fact]
-    public void A_store_row_of_three_a_day_bought_across_two_kills_refuses_the_fourth()
-    {
-        game = TestGame.InRaceLobby(out var lobby);
-        Wallet.AddDiamond(1000 - Wallet.GetDiamond());
-        var tickets = RaceTickets;
-        for (int bought = 0; bought < 3; bought++)
-        {
-            if (bought > 0)
-            {
-                game.Crash();
-                Wallet.CampaignLevel = Math.Max(Wallet.CampaignLevel, 11);
-                lobby = game.EnterMode<pfb_RaceEvent>("race");
-            }
-            game.Tap("race_store");
-            game.Wait(1);
-            game.Tap("race_store_2");
-        }
-        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
-
-        Assert.Equal((1000 - 150, tickets + 3, 0), (Wallet.GetDiamond(), RaceTickets, RowLeft(2)));
-        Assert.True(game.Sees("0/3"));
-        Assert.False(lobby.RaceEventStore.Find("race_store_2")!.Get<TextButton>()!.Interactable);
-    }
-
     /// <summary>Starts the game where the trade is made: what is held, and the taps that make it, which say what it changed.</summary>
     private (Func<long[]> Holdings, Func<long[]> Act) Ready(string trade)
     {

@@ -48,8 +48,8 @@ public sealed class EventTradesTests : IDisposable
     {
         var (holdings, act) = Ready(trade);
         DataManager.Flush();
-        // Past the cool-down, so that the trade's first save alone would be written at once.
-        game.Wait(1.1);
+        // A kill loses what a cool-down held back, so every file has just been written when the trade's last tap comes.
+        JustSaved();
         var start = holdings();
         var change = act();
         game.Wait(moment);
@@ -62,6 +62,13 @@ public sealed class EventTradesTests : IDisposable
 
         Assert.Equal(start.Zip(change, (before, traded) => before + traded), holdings());
         Assert.Equal(0, OwedRewards.Count);
+    }
+
+    /// <summary>Every record written just now: a save that waits for its cool-down after this is lost by a kill.</summary>
+    private static void JustSaved()
+    {
+        foreach (var field in typeof(UserConfig).GetFields().Where(field => field.FieldType.IsAssignableTo(typeof(BaseUserData))))
+            ((BaseUserData?)field.GetValue(Records))?.ForceSaveData();
     }
 
     /// <summary>Starts the game where the trade is made: what is held, and the taps that make it, which say what it changed.</summary>
@@ -90,6 +97,7 @@ public sealed class EventTradesTests : IDisposable
         {
             game.Tap("race_store");
             game.Wait(1);
+            JustSaved();
             game.Tap($"race_store_{id}");
             pay();
             return change;
@@ -143,6 +151,7 @@ public sealed class EventTradesTests : IDisposable
                     game.Wait(1);
                     game.Tap("race_pass_activate");
                     game.Wait(0.5);
+                    JustSaved();
                     game.Tap(UserRaceEventData.PassProductId);
                     game.Pay();
                     return [0, 0, 6, 0, 0, 0, 1, 0, 0];
@@ -154,6 +163,7 @@ public sealed class EventTradesTests : IDisposable
                 {
                     game.Tap("race_pass");
                     game.Wait(1);
+                    JustSaved();
                     game.Tap("race_pass_bonus");
                     return [1, 3, 1];
                 }
@@ -165,6 +175,7 @@ public sealed class EventTradesTests : IDisposable
                 {
                     game.Tap("race_pass");
                     game.Wait(1);
+                    JustSaved();
                     game.Tap("race_claim_all");
                     return [20, 0, 0, 0, 0, 0, 0, 3, 2];
                 }
@@ -227,6 +238,7 @@ public sealed class EventTradesTests : IDisposable
             {
                 game.Tap("sky_flight_start");
                 game.Wait(0.3);
+                JustSaved();
                 game.Tap("sky_flight_claim");
                 return [screen.Round.diamondClaimed, -1, 0, 0];
             }

@@ -21,7 +21,7 @@ public sealed class ArenaAndDuelTradesTests : IDisposable
     }
 
     public static IEnumerable<object[]> Trades() =>
-        from trade in new[] { "arena dice", "arena rune", "arena advert", "arena fight", "arena fought", "duel free", "duel advert", "duel pass" }
+        from trade in new[] { "arena dice", "arena rune", "arena advert", "arena fight", "arena started", "arena fought", "duel free", "duel advert", "duel pass" }
         from moment in new[] { 0, 0.5, 2 }
         from killed in new[] { false, true }
         select new object[] { trade, moment, killed };
@@ -89,6 +89,14 @@ public sealed class ArenaAndDuelTradesTests : IDisposable
             case "arena fight":
                 // Ended while it is being set up, the fight was never fought: its ticket comes back.
                 return (() => game.ChallengeFromPicker(opponent => opponent.IsBot), held => held);
+            case "arena started":
+                // Once the fight has begun, its ticket is spent, however soon the game ends, and however soon after the ticket was held.
+                return (() =>
+                {
+                    game.ChallengeFromPicker(opponent => opponent.IsBot);
+                    Records.UserPVPData.ForceSaveData();
+                    game.Tap("fight_start");
+                }, held => held with { Tickets = held.Tickets - 1 });
             case "arena fought":
                 return (() => game.FightFromPicker(opponent => opponent.IsBot, win: true), held => held with { Tickets = held.Tickets - 1, Coins = held.Coins + PVPFightData.Coins });
             case "duel free":

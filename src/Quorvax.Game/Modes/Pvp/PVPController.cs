@@ -235,13 +235,16 @@ public sealed partial class PVPController : BaseController
         return true;
     });
 
-    /// <summary>The fight has started: its ticket is spent for good.</summary>
+    /// <summary>
+    /// The fight has started: its ticket is spent for good, written at once, since a start that waited for the cool-down and was
+    /// then killed would give the ticket of a begun fight back.
+    /// </summary>
     public static void UseHeldTicket()
     {
         if (Data.isTicketHeld)
         {
             Data.isTicketHeld = false;
-            Data.SaveData();
+            Data.ForceSaveData();
         }
     }
 

@@ -109,8 +109,9 @@ public static partial class DataManager
 
     /// <summary>
     /// Reads a file, or its previous copy when it is damaged; null when there is no good one. A damaged copy is set aside once a
-    /// good one is found; when none is, both stay in place and the file is <see cref="IsUnreadable"/> until
-    /// <see cref="SetAsideUnreadable"/>. A file larger than any saved game is not read at all.
+    /// good one is found; when none is, both stay in place and the file is among the <see cref="UnreadableFiles"/> until
+    /// <see cref="SetAsideUnreadable"/>. A copy larger than any saved game is not read at all, and no older copy takes its
+    /// place: what it holds may be all that the player has gained since.
     /// </summary>
     public static T? LoadOrRecover<T>(string fileName, Type expected, bool holdBack = true) where T : class
     {
@@ -123,13 +124,15 @@ public static partial class DataManager
         var damaged = new List<string>();
         foreach (var copy in File(fileName).Copies)
         {
+            var size = new FileInfo(copy).Length;
+            if (size > Limits.SavedGameBytes)
+            {
+                Log.Warning($"A copy of the save file {fileName} holds {size} bytes, more than any saved game; no older copy is read instead");
+                damaged.Add(copy);
+                break;
+            }
             try
             {
-                var size = new FileInfo(copy).Length;
-                if (size > Limits.SavedGameBytes)
-                {
-                    throw new InvalidDataException($"It holds {size} bytes, more than any saved game");
-                }
                 var loaded = GetDeserializationObject<T>(System.IO.File.ReadAllBytes(copy));
                 if (!expected.IsInstanceOfType(loaded))
                 {

@@ -32,6 +32,28 @@ public sealed class LargeSaveTests
         Assert.Equal(owned, SaveSerializerController.Pack(DataManager.GetDeserializationObject<UserConfig>(stored).MonsterData.ListUserBaseData));
     }
 
+    [Fact]
+    public void After_a_start_the_first_save_of_the_collection_holds_the_start_of_game_update_and_every_later_change()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var path = DataManager.GetFilePath(nameof(ListUserMonsterData));
+        Records.MonsterData.ListUserBaseData[0].IdMixed = "stale";
+        game.Quit();
+
+        game.Restart();
+        var monsters = Records.MonsterData.ListUserBaseData;
+        var fixedId = monsters[0].IdMixed;
+        Assert.NotEqual("stale", fixedId);
+        monsters[^1].Name = "Renamed after the start";
+        Records.MonsterData.SaveData();
+        var owned = SaveSerializerController.Pack(monsters);
+        game.Wait(1.5);
+
+        var saved = (ListUserMonsterData)DataManager.GetDeserializationObject<BaseUserData>(File.ReadAllBytes(path));
+        Assert.Equal((fixedId, "Renamed after the start"), (saved.ListUserBaseData[0].IdMixed, saved.ListUserBaseData[^1].Name));
+        Assert.Equal(owned, SaveSerializerController.Pack(saved.ListUserBaseData));
+    }
+
     // Mutated, ascended and levelled, with a name of its own: as little as compression can take out of a monster.
     private static UserBaseData Varied(BaseData species, int cageId, int number)
     {

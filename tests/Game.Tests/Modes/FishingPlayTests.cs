@@ -118,6 +118,69 @@ public sealed class FishingPlayTests
         Assert.True(scene.IsWarning);
     }
 
+    /// <summary>Ten baits bought by the shop's buttons and a quit before their reward popup is closed: they are there to cast with.</summary>
+    [Fact]
+    public void Baits_bought_in_the_shop_outlive_a_quit_and_are_cast_after_it()
+    {
+        using var server = TestGame.FishingServer();
+        using var game = TestGame.Start(Saves.Early, server: server);
+        (Fishing.TotalFishWeight, Fishing.TotalBait) = (5, 0);
+        var scene = game.EnterFishing();
+        var diamonds = Wallet.GetDiamond();
+        game.Tap("bait_buy");
+        game.Tap("buy_bait_10", game.WaitForShown(scene.BaitPopup));
+        game.Tap("yes", game.WaitFor<UIConfirmDialog>());
+        game.WaitFor<UIRewardPopupExtend>();
+        game.Restart();
+        Assert.Equal((10, 10, diamonds - FishingEventController.Config.PriceTenBaits), (Fishing.TotalBait, Fishing.TotalBaitPurchasedPerDay, Wallet.GetDiamond()));
+
+        scene = game.EnterFishing();
+        while (scene.CurrentMultiply < 10)
+            game.Tap("multiply");
+        Assert.Equal(10, scene.CurrentMultiply);
+        game.PlayCast(scene, bonus: 1);
+        Assert.Equal(0, Fishing.TotalBait);
+    }
+
+    /// <summary>A retry paid for and then killed is owed with its price: the next visit reels the same catch, and only once.</summary>
+    [Fact]
+    public void A_retry_paid_before_a_kill_is_reeled_on_the_next_visit_and_settled_once()
+    {
+        using var server = TestGame.FishingServer();
+        using var game = TestGame.Start(Saves.Early, server: server);
+        (Fishing.TotalFishWeight, Fishing.TotalBait) = (5, 20);
+        var scene = game.EnterFishing();
+        game.Tap("multiply");
+        Assert.False(game.PlayCast(scene, bonus: 0));
+        var lost = scene.FishResults.Select(fish => (fish.Fish.UIDFish, fish.Weight)).ToList();
+        var diamonds = Wallet.GetDiamond();
+        game.Tap("retry", game.WaitForShown(scene.ConfirmPopup));
+        game.Wait(0.5);
+        game.Crash();
+        Assert.Equal(diamonds - 2 * FishingConfirmPopup.Price, Wallet.GetDiamond());
+        Assert.NotNull(Fishing.PaidRetry);
+
+        var (weight, broken) = (Fishing.TotalFishWeight, Fishing.TotalBrokenBait);
+        scene = game.EnterFishing();
+        game.WaitUntil(() => scene.Reel is not null, 10, "the owed retry's reel");
+        Assert.Equal(lost, scene.FishResults.Select(fish => (fish.Fish.UIDFish, fish.Weight)));
+        Assert.Equal(2, scene.CurrentMultiply);
+        if (game.Reel(scene))
+        {
+            game.TakeCatch(scene);
+            Assert.True(Fishing.TotalFishWeight > weight);
+        }
+        else
+        {
+            CloseRewards(game);
+            Assert.Equal(broken + 2, Fishing.TotalBrokenBait);
+        }
+        Assert.Null(Fishing.PaidRetry);
+        game.Restart();
+        Assert.Null(Fishing.PaidRetry);
+        Assert.Equal((diamonds - 2 * FishingConfirmPopup.Price, 18), (Wallet.GetDiamond(), Fishing.TotalBait));
+    }
+
     /// <summary>A catch can come up empty when a lake's chances add up to less than one; landing it is a lost cast, not a crash.</summary>
     [Fact]
     public void A_landed_reel_that_brought_nothing_ends_as_a_lost_cast()

@@ -55,6 +55,15 @@ internal static class FishingShots
         game.PlayCast(scene, bonus: 0);
         game.Wait(0.3);
         studio.Take("fishing_lost");
+
+        // The retry paid for, then the game killed: the next visit reels it.
+        game.Tap("retry", game.WaitForShown(scene.ConfirmPopup));
+        game.Wait(0.3);
+        game.Crash();
+        scene = game.EnterFishing();
+        game.WaitUntil(() => scene.Reel is not null, 10);
+        game.Wait(0.5);
+        studio.Take("fishing_retry_owed");
     }
 
     /// <summary>A catch of one fish of each rarity, the legendary one the heaviest: its label's gradient and the fish cells.</summary>

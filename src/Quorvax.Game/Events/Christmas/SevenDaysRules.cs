@@ -18,8 +18,13 @@ public static class SevenDaysRules
 
     public static UserChristmasEvent.UserEvent7Days? FaceUpAt(int cell) => Data.ListUserEvent7Days.Find(card => card.IndexGrid == cell);
 
-    /// <summary>Turns up the card of a cell, 1 to 9, and saves the card with whatever it changes.</summary>
-    public static FlipOutcome Flip(int cell)
+    /// <summary>
+    /// Turns up the card of a cell, 1 to 9, and saves the card with the flip or ticket it cost at once, whatever the cool-down:
+    /// a game stopped after the show neither gives the flip back nor draws the card again.
+    /// </summary>
+    public static FlipOutcome Flip(int cell) => DataManager.Together(() => TurnUp(cell));
+
+    private static FlipOutcome TurnUp(int cell)
     {
         if (Data.IsClaimed7DaysGameInDay)
             return FlipOutcome.DayClaimed;

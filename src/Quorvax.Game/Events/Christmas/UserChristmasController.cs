@@ -172,6 +172,13 @@ public sealed class UserChristmasController : BaseEventController, IQuestReceive
         Data.SaveData();
     }
 
+    /// <summary>A glider run's totals, owed and saved at once, to be paid when the way back has landed; null when it took nothing.</summary>
+    public static PendingGrant? OweGliderGifts(IEnumerable<RewardStruct> totals)
+    {
+        var gifts = totals.Where(total => total.NumberReward >= 1).Select(total => (IRewardStruct)total).ToList();
+        return gifts.Count == 0 ? null : DataManager.Together(() => PendingGrant.Owe(gifts));
+    }
+
     /// <summary>Spends a free glider play, or else a ticket, and saves; false when there is neither.</summary>
     public bool TakeGliderPlay()
     {

@@ -16,32 +16,43 @@ public sealed partial class FishingEventController
         return true;
     }
 
-    /// <summary>Adds a landed catch to the record and pays its rewards.</summary>
-    public void ClaimCatch(IEnumerable<FishingFishResult> fish, IEnumerable<RewardStruct> rewards)
+    /// <summary>Adds a landed catch to the record and pays its rewards, in one trade that also settles a paid retry.</summary>
+    public void ClaimCatch(IEnumerable<FishingFishResult> fish, IEnumerable<RewardStruct> rewards) => DataManager.Together(() =>
     {
         foreach (var result in fish)
             ClaimFish(result);
         foreach (var reward in rewards)
             Facade.Ins.RewardClaimer.ClaimReward(reward);
         MarkDayFished();
+        Data.PaidRetry = null;
         SaveData();
-    }
+    });
 
-    /// <summary>A lost cast gives back its multiplier in broken baits.</summary>
-    public void ClaimConsolation(int multiply)
+    /// <summary>A lost cast gives back its multiplier in broken baits; a lost paid retry is settled with it.</summary>
+    public void ClaimConsolation(int multiply) => DataManager.Together(() =>
     {
         Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.FISHING_EVENT_BROKEN_BAIT, multiply));
+        Data.PaidRetry = null;
         SaveData();
-    }
+    });
 
-    /// <summary>Takes the diamonds of a retry; false, and nothing taken, without them.</summary>
-    public static bool TryPayRetry(int diamonds)
+    /// <summary>
+    /// Takes the diamonds of a retry and owes the lost catch again, in one trade: a game stopped before the retry ends reels it
+    /// on the next visit. False, and nothing taken, without the diamonds.
+    /// </summary>
+    public bool BuyRetry(IEnumerable<FishingFishResult> fish, byte multiply, int diamonds) => DataManager.Together(() =>
     {
-        if (!Wallet.HasEnoughDiamond(diamonds))
+        if (!Wallet.TrySubDiamond(diamonds))
             return false;
-        Wallet.SubDiamond(diamonds);
+        Data.PaidRetry = new() { Multiply = multiply, Fish = [.. fish.Select(result => new FishingPaidFish { FishID = result.Fish.UIDFish, Weight = result.Weight })] };
+        SaveData();
         return true;
-    }
+    });
+
+    /// <summary>The catch of a paid retry still to be reeled, with its multiplier; null when none is owed.</summary>
+    public (List<FishingFishResult> Fish, byte Multiply)? OwedRetry() => PaidRetry is { } retry
+        ? ([.. retry.Fish.Select(fish => GetFishingFishByID(fish.FishID) is { } row ? new FishingFishResult(row, fish.Weight) : null).OfType<FishingFishResult>()], retry.Multiply)
+        : null;
 
     /// <summary>The coins of every caught fish whose aquarium reward is still open, all at once. Returns what was paid.</summary>
     public int EarnAllAquariumRewards()
@@ -84,20 +95,20 @@ public sealed partial class FishingEventController
         return ExchangesLeft(row) is var left and >= 0 ? Math.Min(most, left) : most;
     }
 
-    /// <summary>
-    /// Pays and counts n exchanges of a row and grants their reward; the fishing record is saved after the grant, so that baits,
-    /// coins or rods that came with it survive a quit.
-    /// </summary>
-    public bool Exchange(FishingEventExchangeConfig row, int n)
+    /// <summary>Pays and counts n exchanges of a row and grants their reward, all in one trade; false, with nothing changed, past the limits.</summary>
+    public bool Exchange(FishingEventExchangeConfig row, int n) => DataManager.Together(() =>
     {
         if (n < 1 || n > MaxExchanges(row))
             return false;
-        AddExchangeEarned(row.ExchangeId, n);
-        Facade.Ins.RewardClaimer.ClaimReward(row.ExchangeReward with { NumberReward = n * row.ExchangeReward.NumberReward });
+        var reward = row.ExchangeReward with { NumberReward = n * row.ExchangeReward.NumberReward };
+        PendingGrant.Buy(() =>
+        {
+            AddExchangeEarned(row.ExchangeId, n);
+            return true;
+        }, () => [reward])!.Settle();
         Records.UserDataInfo.SaveData();
-        SaveData();
         return true;
-    }
+    });
 
     /// <summary>A quest's progress as shown, and its target.</summary>
     public (float Value, int Target) QuestProgress(FishingQuestInfo quest)

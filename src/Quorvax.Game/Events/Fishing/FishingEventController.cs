@@ -37,6 +37,7 @@ public sealed partial class FishingEventController : BaseEventController
     public bool IsUnlockLegendaryRod { get => Data.IsUnlockLegendaryRod; set => Data.IsUnlockLegendaryRod = value; }
     public int NumWatchAdsShop { get => Data.NumWatchAdsShop; set => Data.NumWatchAdsShop = value; }
     public int TotalBaitPurchasedPerDay { get => Data.TotalBaitPurchasedPerDay; set => Data.TotalBaitPurchasedPerDay = value; }
+    public FishingPaidRetry? PaidRetry => Data.PaidRetry;
     public List<AqualistData> AqualistDataList { get => Data.AqualistDataList ??= []; set => Data.AqualistDataList = value; }
     public List<uint> QuestIDEarnedList { get => Data.QuestIDEarnedList ??= []; set => Data.QuestIDEarnedList = value; }
     public List<FishingExchangeData> ExchangeIDEarnedList { get => Data.ExchangeIDEarnedList ??= []; set => Data.ExchangeIDEarnedList = value; }

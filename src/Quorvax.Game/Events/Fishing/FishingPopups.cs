@@ -208,7 +208,7 @@ public sealed class FishingConfirmPopup : FishingEventBasePopup
             ClosePopup(null);
             return;
         }
-        if (!FishingEventController.TryPayRetry(Cost))
+        if (!FishingScene.Fishing.BuyRetry(Scene.FishResults, Scene.CurrentMultiply, Cost))
         {
             Toast("not_enough_diamond");
             return;

@@ -174,7 +174,19 @@ public sealed partial class FishingScene
         if (mine != visit || !IsOpen)
             return;
         OnReset(false);
+        if (Fishing.OwedRetry() is { } owed)
+            ResumeRetry(owed.Fish, owed.Multiply);
         _ = host.Own(cover.FadeTo(0, 1).Delayed(1).Unscaled()).OnComplete(() => cover.Active = false);
+    }
+
+    /// <summary>A retry paid for before the game stopped is reeled as soon as the scene is back, at its own multiplier.</summary>
+    private void ResumeRetry(List<FishingFishResult> fish, byte multiply)
+    {
+        multiplyIndex = Math.Max(0, Array.IndexOf(Multiplies, multiply));
+        FishResults = fish;
+        OnFailAndPlayAgain();
+        UpdateUI();
+        UpdateChangeRodZone(false);
     }
 
     /// <summary>The current map's name pops over the lake.</summary>

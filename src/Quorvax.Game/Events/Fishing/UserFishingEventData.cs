@@ -31,6 +31,23 @@ public sealed class UserFishingEventData : BaseUserData
     public int NumWatchAdsShop;
     public int TotalBaitPurchasedPerDay;
     public int TotalLegendFishCaught;
+
+    /// <summary>A retry bought with diamonds and not yet reeled to its end; null when none is owed.</summary>
+    public FishingPaidRetry? PaidRetry;
+}
+
+/// <summary>A lost catch paid for again: the same fish, reeled at the same multiplier.</summary>
+public sealed class FishingPaidRetry
+{
+    public byte Multiply;
+    public List<FishingPaidFish> Fish = [];
+}
+
+/// <summary>One fish of a paid retry, by species and weight.</summary>
+public sealed class FishingPaidFish
+{
+    public uint FishID;
+    public float Weight;
 }
 
 /// <summary>A species in the aquarium, and whether its reward was taken.</summary>

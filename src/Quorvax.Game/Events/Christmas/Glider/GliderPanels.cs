@@ -111,8 +111,7 @@ public sealed class Glider_PopupVictory(GliderScene scene) : UIPopupBehavior
         if (!btnClaim.Interactable)
             return;
         btnClaim.Interactable = false;
-        var totals = ListFinalReward.Where(total => total.NumberReward >= 1).Select(total => (IRewardStruct)total).ToList();
-        var owed = totals.Count == 0 ? null : DataManager.Together(() => PendingGrant.Owe(totals));
+        var owed = UserChristmasController.OweGliderGifts(ListFinalReward);
         ForceActiveNormalPopup(false);
         scene.Leave(() =>
         {

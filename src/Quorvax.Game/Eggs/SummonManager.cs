@@ -16,7 +16,7 @@ public sealed class SummonManager
             record.MutantData = new();
         }
         Records.UserLibraryData.CheckMutantReceived(record);
-        HomeBoard.Cages.ChooseRoomyCage(record);
+        record.CageId = HomeBoard.Cages.RoomyCageFor(record);
         SaveNewMonster(record);
         return Shown(HomeBoard.Cages.SpawnMonster(record, isSave: false));
     }

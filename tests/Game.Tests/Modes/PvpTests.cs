@@ -191,10 +191,10 @@ public sealed class PvpTests
         Assert.True(game.Sees("DICE Reached Purchase-Limit!"));
 
         var rune = rows.First(row => row.isRune);
-        var shown = PvpShopPopup.OfferedRune(rune);
+        var shown = PVPController.OfferedRune(rune);
         Buy(rune);
         Assert.Contains(Records.UserRuneData.ListRuneData, owned => owned.DefineID == shown.DefineID);
-        Assert.NotEqual(shown.DefineID, PvpShopPopup.OfferedRune(rune).DefineID);
+        Assert.NotEqual(shown.DefineID, PVPController.OfferedRune(rune).DefineID);
 
         var coins = Wallet.PVPCoin;
         Buy(rows.First(row => row.price > coins));

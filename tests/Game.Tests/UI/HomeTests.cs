@@ -197,7 +197,7 @@ public sealed class HomeTests
         game.Restart();
         game.Wait(2);
 
-        Assert.Equal("Moss", game.Await(UIUserInfo.GetProfile(Wallet.UserId))?.UserName);
+        Assert.Equal("Moss", game.Await(PlayerProfiles.GetProfile(Wallet.UserId))?.UserName);
     }
 
     [Fact]

@@ -21,25 +21,18 @@ public sealed partial class CageManager
         return monster;
     }
 
-    /// <summary>Never refuses: when every open cage is full, the record's own cage takes one too many.</summary>
-    public Monster SpawnMonsterInNonFullCage(UserBaseData record, bool isSave = true)
-    {
-        ChooseRoomyCage(record);
-        return SpawnMonster(record, isSave);
-    }
+    public int RoomyCageFor(UserBaseData record) => RoomyCage(record.CageId);
 
-    /// <summary>Puts a new record in its own cage if that has room, else in the first that has; never refuses.</summary>
-    public void ChooseRoomyCage(UserBaseData record) => record.CageId = RoomyCageFor(record);
-
-    public int RoomyCageFor(UserBaseData record)
+    /// <summary>The cage a new monster goes to: this one if it has room, else the first that has; never refuses.</summary>
+    public int RoomyCage(int wanted)
     {
-        var own = listCages.ElementAtOrDefault(record.CageId) ?? listCages[0];
+        var own = listCages.ElementAtOrDefault(wanted) ?? listCages[0];
         return (own.Welcomes() ? own : listCages.Find(cage => cage.Welcomes()) ?? own).CageId;
     }
 
     /// <summary>A new monster of a species, for the shown cage or the first with room. It is not added to the collection.</summary>
     public Monster SpawnMonsterInNonFullCage(uint uid) =>
-        SpawnMonsterInNonFullCage(new UserBaseData(Configs.BaseObjectConfig.GetBaseDataByUID(uid), CurrentCageIndex, 5, MonsterType.Normal));
+        SpawnMonster(new UserBaseData(Configs.BaseObjectConfig.GetBaseDataByUID(uid), RoomyCage(CurrentCageIndex), 5, MonsterType.Normal));
 
     public bool TryGetMonster(int guid, [NotNullWhen(true)] out Monster? monster) =>
         (monster = AllMonsters.FirstOrDefault(candidate => candidate.UserMonsterData.GUID == guid)) is not null;
@@ -47,7 +40,7 @@ public sealed partial class CageManager
     /// <summary>Takes the monster out of its cage; it stays alive and owned.</summary>
     public void RemoveMonsterInCage(Monster monster)
     {
-        monster.UserMonsterData.CageId = -1;
+        Records.MonsterData.Rehome([monster.UserMonsterData], -1, isSave: false);
         monster.CurrentCage.RemoveMonsterInCage(monster);
         UpdateCageInfo();
     }

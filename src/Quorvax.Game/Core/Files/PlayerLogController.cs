@@ -41,9 +41,7 @@ public sealed class PlayerLogController : SceneSingleton<PlayerLogController>
         isPushLog = true;
         try
         {
-            var stem = $"{folder}/{Records.UserDataInfo.UIDSystem}";
-            await CloudStorageManager.Ins.UploadBytes($"{stem}.userdata", DataManager.GetSerializationData(Records));
-            await CloudStorageManager.Ins.UploadBytes($"{stem}.html", Encoding.UTF8.GetBytes(GetCurrentSessionLog()));
+            await SupportReport.Upload(folder, GetCurrentSessionLog());
         }
         catch (Exception failure)
         {
@@ -105,5 +103,16 @@ public sealed class PlayerLogController : SceneSingleton<PlayerLogController>
             $"<span style='color:{colour}'>{(entry.Level == LogLevel.Exception ? $"<b>{line}</b>" : line)}</span>",
             $"<span style='color:black'><i>{WebUtility.HtmlEncode(entry.Exception?.StackTrace)}</i></span>",
         ]));
+    }
+}
+
+/// <summary>What support receives: the save and a run's log page, under the player's id in a folder.</summary>
+public static class SupportReport
+{
+    public static async Task Upload(string folder, string page)
+    {
+        var stem = $"{folder}/{Records.UserDataInfo.UIDSystem}";
+        await CloudStorageManager.Ins.UploadBytes($"{stem}.userdata", DataManager.GetSerializationData(Records));
+        await CloudStorageManager.Ins.UploadBytes($"{stem}.html", Encoding.UTF8.GetBytes(page));
     }
 }

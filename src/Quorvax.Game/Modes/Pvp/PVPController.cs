@@ -6,7 +6,7 @@ namespace Quorvax.Game.Modes.Pvp;
 /// The arena's rules: the season window, the daily and season mails, the player's place in an area of the board, and every read
 /// and write of the arena's nodes in the cloud. A write outside the current season is refused with a toast.
 /// </summary>
-public sealed class PVPController : BaseController
+public sealed partial class PVPController : BaseController
 {
     public const int DailyTickets = 10;
     public const string ExpiredText = "PVP is expired";
@@ -26,6 +26,7 @@ public sealed class PVPController : BaseController
 
     public override void Init()
     {
+        ReturnHeldTicket();
         CheckNullAndBackup();
         LoadAsyncTimeEvent().Forget();
     }
@@ -92,11 +93,15 @@ public sealed class PVPController : BaseController
         if (isExpired && start < UtcNow && UtcNow < end)
         {
             var hadSeason = Data.time_expired_event is not null;
-            (Data.UIDEvent, Data.time_init_event, Data.time_expired_event) = (remoteEventData.uid_event, remoteEventData.time_start, remoteEventData.time_expired);
-            ProcessClaimRankReward();
-            ResetPurchaseData();
+            // The season's mail, the new season and the shop's cleared counts are one save: a start cut short sends no second mail.
+            DataManager.Together(() =>
+            {
+                (Data.UIDEvent, Data.time_init_event, Data.time_expired_event) = (remoteEventData.uid_event, remoteEventData.time_start, remoteEventData.time_expired);
+                ProcessClaimRankReward();
+                ResetPurchaseData();
+                Data.SaveData();
+            });
             isExpired = false;
-            Data.SaveData();
             if (hadSeason)
             {
                 OpenSeason().Forget();
@@ -159,9 +164,12 @@ public sealed class PVPController : BaseController
             var mail = new MailDataStruct();
             mail.Init("daily_pvp_title", null, "mail_shortcontent_pvp_01", null, "daily_pvp_content",
                 [log.pvpPlayedDate, $"{Data.localTop + 1}", $"{Data.rankType}"], day.Date.AddDays(1).ToLong(), day.Date.AddDays(7).ToLong(), [.. rewards]);
-            AddMail(mail);
-            log.isSent = true;
-            Data.SaveData();
+            DataManager.Together(() =>
+            {
+                AddMail(mail);
+                log.isSent = true;
+                Data.SaveData();
+            });
         }
     }
 
@@ -213,53 +221,45 @@ public sealed class PVPController : BaseController
         Data.SaveData();
     }
 
-    /// <summary>A fight's ticket: taken as it starts, given back when it cannot.</summary>
-    public static void SpendTicket(int change) => Wallet.PVPTicket += change;
-
-    /// <summary>One more advert watched for tickets today, stored at once.</summary>
-    public static void CountAdvert()
+    /// <summary>Takes the ticket of a fight about to be set up, held until the fight starts; false when there is none.</summary>
+    public static bool HoldTicket() => DataManager.Together(() =>
     {
-        Data.watchAdCount++;
+        if (Wallet.PVPTicket < 1)
+        {
+            return false;
+        }
+
+        Wallet.PVPTicket--;
+        Data.isTicketHeld = true;
         Data.SaveData();
+        return true;
+    });
+
+    /// <summary>The fight has started: its ticket is spent for good.</summary>
+    public static void UseHeldTicket()
+    {
+        if (Data.isTicketHeld)
+        {
+            Data.isTicketHeld = false;
+            Data.SaveData();
+        }
     }
+
+    /// <summary>The fight was never fought, as when the game ended while it was set up: its ticket comes back.</summary>
+    public static void ReturnHeldTicket() => DataManager.Together(() =>
+    {
+        if (Data.isTicketHeld)
+        {
+            Wallet.PVPTicket++;
+            Data.isTicketHeld = false;
+            Data.SaveData();
+        }
+    });
 
     /// <summary>Does nothing: the day of a fight is logged as the fight loads.</summary>
     public static void RecordPvpPlayed(RankType currentRank, int index)
     {
     }
-
-    // The coin shop's counts, one slot per shop row.
-    public const int NoSlot = -1, NotEnoughCoins = -2;
-
-    /// <summary>Takes the price and counts one purchase of the row; 0, or why not. The row's limit is the shop's to check.</summary>
-    public static int AddPurchaseData(int id, int price)
-    {
-        if (Data.listPvpShopPurchaseData?.Find(slot => slot.ID == id) is not { } slot)
-        {
-            return NoSlot;
-        }
-
-        if (Wallet.PVPCoin < price)
-        {
-            return NotEnoughCoins;
-        }
-
-        slot.Numpurchased++;
-        Wallet.PVPCoin -= price;
-        Data.SaveData();
-        return 0;
-    }
-
-    public static void SaveRuneData(int id, RuneData rune)
-    {
-        if (Data.listPvpShopPurchaseData?.Find(slot => slot.ID == id) is { } slot)
-        {
-            slot.RuneData = rune;
-            Data.SaveData();
-        }
-    }
-
-    public static RuneData? GetRuneID(int id) => Data.listPvpShopPurchaseData?.Find(slot => slot.ID == id)?.RuneData;
 
     public static long PowerOf(PVPDefendTeamData team) => Configs.TeamPowerConfig.PowerRating(new TeamRateData(team.ListMonster.ConvertAll(monster =>
     {

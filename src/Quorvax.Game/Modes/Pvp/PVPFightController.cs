@@ -70,6 +70,7 @@ public sealed class PVPFightController(UIFightArea fightArea) : FightController(
 
     public override void StartFight()
     {
+        PVPController.UseHeldTicket();
         base.StartFight();
         UIFightMenu.SetActiveSaveTeamButton(false);
         CloudManager.LogEvent("start_fight_pvp");

@@ -35,7 +35,7 @@ public sealed class PvpDefendTeamPopup : DynamicPopupAnimated
     }
 
     /// <summary>The team's power: its members at level 100 with the player's runes and equipped artifacts.</summary>
-    public long GetTeamPower() => PVPController.PowerOf(DefendTeamSave.WithGear(new PVPDefendTeamData { ListMonster = arena.DefendTeamData.ListMonster }));
+    public long GetTeamPower() => PVPController.DefendPower(arena.DefendTeamData.ListMonster);
 
     protected override Node Build() => Kit.Popup("pvp_defend_team",
         teamPowerText = pfb_PVP.Amount(TextStyle.InkHeading).Sized(700, 64),
@@ -107,8 +107,7 @@ public sealed class PvpDefendTeamPopup : DynamicPopupAnimated
             return;
         }
 
-        var team = DefendTeamSave.WithGear(arena.DefendTeamData);
-        if (team.ListMonster.Count == 0)
+        if (arena.DefendTeamData.ListMonster.Count == 0)
         {
             ToastText("Insert enemy to save");
             return;
@@ -118,10 +117,10 @@ public sealed class PvpDefendTeamPopup : DynamicPopupAnimated
         var saved = false;
         try
         {
-            if (await DefendTeamSave.Store(team, arena.UserRankData, GetTeamPower()) is { } entry)
+            if (await Controllers.PVPController.StoreDefendTeam(arena.DefendTeamData, arena.UserRankData) is not null)
             {
                 await arena.LoadAllDatas();
-                arena.TeamSaved(entry.Power);
+                arena.TeamSaved();
                 ToastText("Defend team saved!");
                 saved = true;
                 _ = Tween.AfterReal(0.5f, () => DeActive());
@@ -236,8 +235,12 @@ public sealed class PvpOpponentsPopup : DynamicPopupAnimated
             return;
         }
 
+        if (!PVPController.HoldTicket())
+        {
+            return;
+        }
+
         setStarting(true);
-        PVPController.SpendTicket(-1);
         if (await Controllers.PVPController.LoadFight(me, opponent))
         {
             close();
@@ -245,7 +248,7 @@ public sealed class PvpOpponentsPopup : DynamicPopupAnimated
             return;
         }
 
-        PVPController.SpendTicket(+1);
+        PVPController.ReturnHeldTicket();
         setStarting(false);
         arena.UpdateUI();
         ToastText("Matching player failed!");

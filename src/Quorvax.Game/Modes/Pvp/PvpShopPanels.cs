@@ -17,25 +17,10 @@ public sealed class PvpShopPopup : DynamicPopupAnimated
     {
         Data.InitPurchasePvpShopData();
         rows = [.. Configs.PVPConfig.PvpShopItemConfigs.Where(row => row.RewardStruct.REWARD_TYPE != REWARD_TYPE.RARE_FUSION_BOTTLE)];
-        rows.Where(row => row.isRune).ToList().ForEach(row => OfferedRune(row));
+        rows.Where(row => row.isRune).ToList().ForEach(row => PVPController.OfferedRune(row));
         resetTime.Format = left => CountdownLabel.DayParts(left);
         resetTime.Until(Controllers.PVPController.GetTimeExpired(), () => resetTime.Text = "00:00:00:00");
         Refresh();
-    }
-
-    public static int Purchased(int id) => Data.listPvpShopPurchaseData?.Find(slot => slot.ID == id)?.Numpurchased ?? 0;
-
-    /// <summary>The rune a rune row offers; a row without one rolls one of its rarity and keeps it.</summary>
-    public static RuneData OfferedRune(PvpShopItemConfig row, bool anew = false)
-    {
-        if (!anew && PVPController.GetRuneID(row.ID) is { DefineID: >= 1 } kept)
-        {
-            return kept;
-        }
-
-        var rune = new RuneRewardStruct(1, Controllers.RuneController.ConvertType(row.RewardStruct.REWARD_TYPE)).BaseInfo;
-        PVPController.SaveRuneData(row.ID, rune);
-        return rune;
     }
 
     /// <summary>One purchase of a row, after a confirmation; every refusal is a toast and spends nothing.</summary>
@@ -48,7 +33,7 @@ public sealed class PvpShopPopup : DynamicPopupAnimated
             return;
         }
 
-        if (Purchased(row.ID) >= row.PurchaseLimit)
+        if (PVPController.Purchased(row.ID) >= row.PurchaseLimit)
         {
             ToastText($"{name} Reached Purchase-Limit!");
             return;
@@ -66,34 +51,20 @@ public sealed class PvpShopPopup : DynamicPopupAnimated
 
     private void Confirm(PvpShopItemConfig row, string name)
     {
-        switch (PVPController.AddPurchaseData(row.ID, row.price))
+        ToastText(PVPController.BuyShopRow(row) switch
         {
-            case 0:
-                ToastText($"Purchased {name} successful!");
-                Facade.Ins.RewardClaimer.ClaimReward(row.isRune
-                    ? new RuneRewardStruct(row.RewardStruct.NumberReward, OfferedRune(row))
-                    : row.RewardStruct);
-                if (row.isRune && Purchased(row.ID) < row.PurchaseLimit)
-                {
-                    OfferedRune(row, anew: true);
-                }
-
-                break;
-            case PVPController.NotEnoughCoins:
-                ToastText($"Not enough coin to purchase {name}!");
-                break;
-            default:
-                ToastText($"Not found {name} data!");
-                break;
-        }
-
+            0 => $"Purchased {name} successful!",
+            PVPController.NotEnoughCoins => $"Not enough coin to purchase {name}!",
+            PVPController.LimitReached => $"{name} Reached Purchase-Limit!",
+            _ => $"Not found {name} data!",
+        });
         Refresh();
     }
 
     private void Refresh()
     {
         coinText.Text = Kit.Amount("items/pvp_coin", Utils.FormatNumber("", Wallet.PVPCoin));
-        list.Show(rows, (cell, row) => cell.Show(row, Purchased(row.ID), () => Buy(row)), keepPosition: true);
+        list.Show(rows, (cell, row) => cell.Show(row, PVPController.Purchased(row.ID), () => Buy(row)), keepPosition: true);
     }
 }
 
@@ -105,11 +76,15 @@ public sealed class PvpShopRow : Component
     private TextButton price = null!;
     private Node soldOut = null!;
 
+    /// <summary>The shop's row on offer here.</summary>
+    public PvpShopItemConfig? Offer { get; private set; }
+
     public void Show(PvpShopItemConfig row, int purchased, Action buy)
     {
+        Offer = row;
         if (row.isRune)
         {
-            item.ShowRuneInfo(PvpShopPopup.OfferedRune(row));
+            item.ShowRuneInfo(PVPController.OfferedRune(row));
         }
         else
         {
@@ -125,7 +100,7 @@ public sealed class PvpShopRow : Component
     protected override Node Build() => Kit.Panel(PanelStyle.Card,
         item.At(0, 60),
         limit = Kit.Plain("", TextStyle.Note).Sized(240, 44).At(0, -56),
-        price = Kit.Button(ButtonStyle.Confirm).Sized(230, 90).At(0, -120),
+        price = Kit.Button(ButtonStyle.Confirm).Named("PvpShopBuy").Sized(230, 90).At(0, -120),
         soldOut = Kit.Layer(Image.Solid(Palette.Night.WithAlpha(0.55f)).Stretch(), Kit.Text("pvp_sold_out", TextStyle.Heading).Sized(240, 70)).Hidden()).Sized(270, 330);
 }
 
@@ -178,9 +153,8 @@ public sealed class PvpTicketPopup : DynamicPopupAnimated
             return;
         }
 
-        PVPController.CountAdvert();
+        PVPController.AdvertWatched(AdvertsADay, TicketsAnAdvert, btnWatchAds.WorldRect.Center);
         UpdateUI();
-        Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.PVP_TICKET, TicketsAnAdvert), btnWatchAds.WorldRect.Center);
         DeActive();
     });
 }

@@ -20,6 +20,9 @@ public sealed class UserPVPData : BaseUserData
     /// <summary>The tickets of older saves; the wallet took them over.</summary>
     public int pvpTicket = 10;
     public int watchAdCount;
+
+    /// <summary>A fight's ticket is taken and the fight not yet started.</summary>
+    public bool isTicketHeld;
     public int UIDEvent = 1001;
     public string? time_init_event;
     public string? time_expired_event;

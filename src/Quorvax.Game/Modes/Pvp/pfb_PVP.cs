@@ -105,13 +105,8 @@ public sealed class pfb_PVP : DynamicPopupAnimated
     }
 
     /// <summary>The team that a save stored, as the screen now shows it.</summary>
-    public void TeamSaved(long power)
+    public void TeamSaved()
     {
-        if (UserRankData is { } own)
-        {
-            own.Power = power;
-        }
-
         SortBoard();
         ShowListPVPRanks();
         ShowListAllyMonster();

@@ -4,7 +4,7 @@ namespace Quorvax.Game.Modes.SoloBattle;
 /// The duel's rules: at each start it makes the player's duel record, gives a new player a daily group, runs the day's reset
 /// when one is due and takes the record back from the cloud. It is the only reader and writer of the duel's cloud nodes.
 /// </summary>
-public sealed class Solo1vs1BattleController : BaseController
+public sealed partial class Solo1vs1BattleController : BaseController
 {
     public const int GroupSize = 50, HistoryShown = 20, SearchRows = 30, NearestKept = 10, FewRecords = 4, BotChance = 30;
     private const int MostSkills = 12, MostAscensions = 8, MostGear = 12;
@@ -116,9 +116,13 @@ public sealed class Solo1vs1BattleController : BaseController
 
         data.timeExpiredEvent = end;
         await TakeGroupPlace();
-        CheckReceiveRankReward();
-        data.ResetProperty();
-        data.SaveData();
+        // Yesterday's prize and the new day are one save, so that a start cut short mails no second prize.
+        DataManager.Together(() =>
+        {
+            CheckReceiveRankReward();
+            data.ResetProperty();
+            data.SaveData();
+        });
         await SaveUserRank();
         return true;
     }

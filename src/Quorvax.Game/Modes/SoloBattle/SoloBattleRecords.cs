@@ -204,11 +204,17 @@ public sealed class User1vs1BattleData : BaseUserData
         return count;
     }
 
-    /// <summary>One advert ticket of today's two.</summary>
-    public void CountAdvert()
+    /// <summary>One advert ticket of today's two; false when both are used.</summary>
+    public bool CountAdvert()
     {
+        if (numWatchAds < 1)
+        {
+            return false;
+        }
+
         numWatchAds = Math.Clamp(numWatchAds - 1, 0, DayAdverts);
         SaveData();
+        return true;
     }
 }
 

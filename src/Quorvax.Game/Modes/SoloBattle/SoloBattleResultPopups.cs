@@ -115,10 +115,7 @@ public sealed class UISoloBattleWinPopup : SoloBattleResultPopup
             }
 
             (claimed, claimRewardBtn.Active) = (true, false);
-            var from = rewardIcon.Position;
-            PendingGrant.Claim(() => Records.User1Vs1BattleData.PassLoopRow(Configs.SoloBattleConfig), [rewardTarget],
-                (reward, _) => Facade.Ins.RewardClaimer.ClaimReward(reward, from));
-            Solo1vs1BattleController.SaveUserRank().Forget();
+            Solo1vs1BattleController.ClaimLoopReward(rewardTarget, rewardIcon.Position);
         };
 
         Tween.AfterReal(CountDelay, () =>

@@ -103,8 +103,7 @@ public sealed class UISoloBattleTicketShop : SoloBattlePanel
             return;
         }
 
-        var count = Data.isBoughtVip ? Data.numClaimedFree : 1;
-        PendingGrant.Claim(() => Data.TakeFreeClaims(), [new RewardStruct(REWARD_TYPE.SOLO_BATTLE_TICKET, count)]);
+        Solo1vs1BattleController.ClaimFreeTickets();
         Refresh();
     }
 
@@ -117,9 +116,9 @@ public sealed class UISoloBattleTicketShop : SoloBattlePanel
 
         AdManager.Ins.ShowRewardAd(AdvertTag, watched =>
         {
-            if (watched && Data.numWatchAds > 0)
+            if (watched)
             {
-                PendingGrant.Claim(Data.CountAdvert, [new RewardStruct(REWARD_TYPE.SOLO_BATTLE_TICKET, 1)]);
+                Solo1vs1BattleController.AdvertWatched();
             }
 
             Refresh();

@@ -24,7 +24,7 @@ public sealed partial class UIUserInfo : Component, IUIComponent
         Wallet.DiamondChanged += DiamondBar.SetValue;
         Records.UserAvatarInfo.Changed += CheckActiveRedot;
         Records.UserAvatarInfo.Changed += CheckChangeAvatar;
-        Log.Guard(UpdateSelfProfile);
+        Log.Guard(PlayerProfiles.PublishOwn);
         userNameText.Changed += text => Records.UserDataInfo.Rename(text);
         userNameText.Ended += _ => DisplayUserName();
         DisplayUserName();

@@ -1,6 +1,7 @@
-namespace Quorvax.Game.UI.Home;
+namespace Quorvax.Game.UI.Profile;
 
-public sealed partial class UIUserInfo
+/// <summary>The players' public profiles in the cloud: each publishes its own, and anyone reads any.</summary>
+public static class PlayerProfiles
 {
     /// <summary>What other players may read of this one; published at every start.</summary>
     public sealed record UserProfileData(
@@ -8,9 +9,7 @@ public sealed partial class UIUserInfo
         int Num5StarMonster, int Num6StarMonster, int Num1RedStarMonster, int Num2RedStarMonster, int Num3RedStarMonster, int Num4RedStarMonster,
         int NumRainBowStarMonster, string Region, string OSName, int CampaignLevel);
 
-    public UserProfileData? UserProfile { get; private set; }
-
-    public static void UpdateProfile(UserProfileData? profileData)
+    public static void Publish(UserProfileData? profileData)
     {
         if (profileData is not null)
             RowOf(profileData.UID).SetRawJson(JsonController.StandardSerializeObject(profileData)).Forget();
@@ -19,12 +18,13 @@ public sealed partial class UIUserInfo
     public static async Task<UserProfileData?> GetProfile(string userId) =>
         userId == "" ? null : JsonController.StandardDeserializeObject<UserProfileData>((await RowOf(userId).Get()).Json);
 
-    public void UpdateSelfProfile()
+    /// <summary>Publishes what others may read of this player now.</summary>
+    public static void PublishOwn()
     {
         static int Owned(int shownStars) => Records.MonsterData.ListUserBaseData.Count(monster => monster.StarMinute4 == shownStars);
 
         var (identity, device) = (Records.UserDataInfo, App.Host.Device);
-        UpdateProfile(UserProfile = new(identity.UIDSystem, Utils.SanitizeCloudKey(identity.Username), identity.AvatarUrl,
+        Publish(new(identity.UIDSystem, Utils.SanitizeCloudKey(identity.Username), identity.AvatarUrl,
             Wallet.GetDiamond(), Wallet.GetGold(), Wallet.MonsterLevel, UtcNow.ToLong(), Wallet.GetStar(),
             Owned(5), Owned(6), Owned(7), Owned(8), Owned(9), Owned(10), Owned(11), device.RegionName, device.SystemName, Wallet.CampaignLevel));
     }

@@ -12,6 +12,19 @@ public sealed partial class TestGame
         return WaitFor<WorldBossUIBossInfo>();
     }
 
+    /// <summary>Opens the boss's exchange shop and the confirmation of one of its rows, the slider set to a count.</summary>
+    public WorldBossUIExchangeConfirmPopup OpenWorldBossExchange(int row, int count)
+    {
+        OpenWorldBoss();
+        Tap("WorldBossExchange");
+        WaitFor<WorldBossUIExchange>();
+        Wait(1);
+        Tap($"WorldBossExchange{row}");
+        var confirm = WaitFor<WorldBossUIExchangeConfirmPopup>();
+        confirm.Slide(count);
+        return confirm;
+    }
+
     /// <summary>
     /// A fight of the chosen kind with the team placed and started; an idle team barely scratches, so that the caller deals the
     /// damage. The chests have popped in when it returns.

@@ -41,6 +41,9 @@ public sealed class TestServer : HttpMessageHandler
 
     public Reachability Reachability { get; set; }
 
+    /// <summary>Calls whose path this names are answered by the server and the answer lost on the way back, as a dropped connection.</summary>
+    public Func<string, bool>? LosesAnswer { get; set; }
+
     public List<(string Number, string Text)> Outbox { get; } = [];
 
     private readonly List<(Task<Reply> Answer, TaskCompletionSource<HttpResponseMessage> Reply)> held = [];
@@ -86,6 +89,11 @@ public sealed class TestServer : HttpMessageHandler
             waiting = admitted.Route.Wait is null ? null : admitted;
             return waiting is null ? Service.Handle(admitted, call) : Reply.Done;
         });
+        if (LosesAnswer?.Invoke(call.Path) == true)
+        {
+            return Task.FromException<HttpResponseMessage>(new HttpRequestException("Connection reset"));
+        }
+
         if (waiting is null)
         {
             return Task.FromResult(Response(immediate));

@@ -71,8 +71,12 @@ public sealed class OwedRewards
     {
         var owed = new OwedGrant { Rewards = [.. rewards] };
         owed.Given = [.. owed.Rewards.Select(_ => false)];
-        File.Owed.Add(owed);
-        Save();
+        // A trade that owes nothing is not kept: nothing would ever pay it off.
+        if (owed.Rewards.Count > 0)
+        {
+            File.Owed.Add(owed);
+            Save();
+        }
         return owed;
     }
 

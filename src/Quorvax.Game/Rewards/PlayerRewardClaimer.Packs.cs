@@ -42,11 +42,8 @@ public sealed partial class PlayerRewardClaimer
         {
             var product = ((PurchaseRewardStruct)reward).iapId;
             Log.Info($"Granting pack {product}");
-            foreach (var content in PackContents.GetValueOrDefault(product, []))
-            {
-                ClaimReward(content);
-            }
-            packSwitches.GetValueOrDefault(product)?.Invoke();
+            // The switch and the contents are one save; contents still flying in stay owed until they land.
+            PendingGrant.Claim(() => packSwitches.GetValueOrDefault(product)?.Invoke(), PackContents.GetValueOrDefault(product, []).Cast<IRewardStruct>());
             Chime();
             Badge(PURCHASE_PACK, 1, default);
         }

@@ -151,6 +151,31 @@ public sealed class RacePlayTests
         Assert.False(lobby.RaceEventStore.Find($"race_store_{row.IDReward}")!.Get<TextButton>()!.Interactable);
     }
 
+    [Fact]
+    public void A_store_row_of_three_a_day_bought_across_two_kills_refuses_the_fourth()
+    {
+        using var game = Lobby(out var lobby);
+        Wallet.AddDiamond(1000 - Wallet.GetDiamond());
+        var tickets = Tickets;
+        for (int bought = 0; bought < 3; bought++)
+        {
+            if (bought > 0)
+            {
+                game.Crash();
+                Wallet.CampaignLevel = Math.Max(Wallet.CampaignLevel, 11);
+                lobby = game.EnterMode<pfb_RaceEvent>("race");
+            }
+            game.Tap("race_store");
+            game.Wait(1);
+            game.Tap("race_store_2");
+        }
+        CloseRewards(game);
+
+        Assert.Equal((1000 - 150, tickets + 3, 0), (Wallet.GetDiamond(), Tickets, Data.InfoIAPBuyList.Find(counter => counter.ID == 2)!.NumberPurchasedLeft));
+        Assert.True(game.Sees("0/3"));
+        Assert.False(lobby.RaceEventStore.Find("race_store_2")!.Get<TextButton>()!.Interactable);
+    }
+
     /// <summary>A first race, and the lesson that follows it up to the pass's information page.</summary>
     private static TestGame UntilThePassInformation(out RaceEventBattlePass pass)
     {

@@ -112,13 +112,16 @@ public sealed class GoldMinePlayTests
         Assert.IsType<GoldMineFightController>(bob.Shown<UIFightArea>()!.FightController);
         bob.FieldMonsters(3);
         bob.DecideFight(win: true);
+
+        // The gold is the server's grant: the win lists it, and pays it once.
+        var listed = Assert.Single(bob.WaitFor<UIWinPopup>(15).rewardStructs);
         bob.Tap("ClaimReward");
         bob.WaitUntil(() => map.Active && map.CurrGoldMine!.IsOwner(screen.UserData!.UserId), 10);
-
-        // The gold is the server's grant, paid once when the coins land.
         var granted = server.Service.Store.Read(db => Dapper.SqlMapper.ExecuteScalar<double>(db, "SELECT Gold FROM gm_raids WHERE Mine = @mine", new { mine }));
         bob.WaitUntil(() => Wallet.GetGold() > gold, 5);
-        Assert.Equal(gold + Configs.LevelPowerConfig.GetGoldByGoldLevel((float)granted), Wallet.GetGold());
+        bob.Wait(3);
+        Assert.Equal((REWARD_TYPE.GOLD, Configs.LevelPowerConfig.GetGoldByGoldLevel((float)granted)), (listed.REWARD_TYPE, (long)listed.NumberReward));
+        Assert.Equal(gold + listed.NumberReward, Wallet.GetGold());
         Assert.Contains(Controllers.GoldMineController.GoldMinesOwned!, owned => owned.GoldMineId == mine);
         var bobId = screen.UserData!.UserId;
         if (bob.Shown<UIAdPassPopup>() is { } offer)

@@ -93,8 +93,9 @@ public sealed class GoldMineRulesTests
         Assert.Equal((false, 1), (user.IsBuyVip, user.RaidTimes));
         Wallet.AddDiamond(20_000);
         var diamonds = Wallet.GetDiamond();
+        // Unanswered, the level stays owed its answer, with its price taken.
         Assert.False(game.Await(Mine.UpgradeMeatLimit()));
-        Assert.Equal((diamonds, 1), (Wallet.GetDiamond(), user.MeatLimit));
+        Assert.Equal((diamonds - GoldMineController.MeatLimitPrice, 1), (Wallet.GetDiamond(), user.MeatLimit));
 
         game.Server.Reachability = Reachability.Reachable;
         var (again, twice) = (Mine.ResendVipUnlock(), Mine.UnlockVIP(12));
@@ -102,27 +103,39 @@ public sealed class GoldMineRulesTests
         Assert.Equal((true, 6, 55, 8, 12, 160), (user.IsBuyVip, user.RaidTimes, user.Meat, user.ProtectCount, user.MeatLimit, user.MaxMeat));
         game.Await(Mine.UnlockVIP(12).ContinueWith(_ => true));
         Assert.Equal(6, game.Await(Mine.GetMyUserData())!.RaidTimes);
+
+        // VIP has passed the level asked for, so the service did not sell it, and its diamonds come back.
+        game.Await(ServerPurchases.AskLeftOver().ContinueWith(_ => true));
+        game.Wait(3);
+        Assert.Equal((diamonds, 12), (Wallet.GetDiamond(), game.Await(Mine.GetMyUserData())!.MeatLimit));
+        Assert.Empty(ServerPurchases.Waiting);
+        Assert.Equal(0, OwedRewards.Count);
     }
 
     [Fact]
-    public void Bought_raids_take_their_diamonds_once_and_a_purchase_the_service_does_not_take_gives_them_back()
+    public void Bought_raids_take_their_diamonds_once_and_a_purchase_that_got_no_answer_is_asked_again()
     {
         using var game = TestGame.Start(Saves.Early);
         game.Await(Mine.UpdateSelfInfo());
         var user = game.Await(Mine.GetMyUserData())!;
         Wallet.AddDiamond(GoldMineController.RaidPrice + 1000 - Wallet.GetDiamond());
 
+        // Nothing is known of a purchase without an answer: its price stays taken until the service says.
         game.Server.Reachability = Reachability.Unreachable;
         Assert.False(game.Await(Mine.BuyRaids()));
-        Assert.Equal((GoldMineController.RaidPrice + 1000L, 1), (Wallet.GetDiamond(), user.RaidTimes));
+        Assert.Equal((1000L, 1), (Wallet.GetDiamond(), user.RaidTimes));
         Assert.Equal(Utils.Localize("error"), game.LastToast);
+        Assert.Single(ServerPurchases.Waiting);
 
+        // The next purchase asks the open one first: both are sold, each once.
         game.Server.Reachability = Reachability.Reachable;
+        Wallet.AddDiamond(GoldMineController.RaidPrice);
         Assert.True(game.Await(Mine.BuyRaids()));
-        Assert.Equal((1000L, 6), (Wallet.GetDiamond(), user.RaidTimes));
+        Assert.Equal((1000L, 11), (Wallet.GetDiamond(), user.RaidTimes));
+        Assert.Empty(ServerPurchases.Waiting);
         game.Restart();
         Assert.Equal(1000L, Wallet.GetDiamond());
-        Assert.Equal(6, game.Await(Mine.GetMyUserData())!.RaidTimes);
+        Assert.Equal(11, game.Await(Mine.GetMyUserData())!.RaidTimes);
 
         Assert.False(game.Await(Mine.BuyRaids()));
         Assert.Equal(1000L, Wallet.GetDiamond());

@@ -12,13 +12,7 @@ public sealed class WorldBossExchangeTests
         using var game = TestGame.Start(Saves.Early);
         Data.TotalWorldBossPoint = 1000;
         var diamonds = Wallet.GetDiamond();
-        game.OpenWorldBoss();
-        game.Tap("WorldBossExchange");
-        game.WaitFor<WorldBossUIExchange>();
-        game.Wait(1);
-        game.Tap("WorldBossExchange1");
-        var confirm = game.WaitFor<WorldBossUIExchangeConfirmPopup>();
-        confirm.Slide(3);
+        game.OpenWorldBossExchange(1, 3);
         game.Tap("WorldBossExchangeConfirm");
         game.Wait(2);
         Assert.Equal((850, 3), (Data.TotalWorldBossPoint, Data.GetExchangeCount(1)));

@@ -99,6 +99,13 @@ internal static class GoldMineShots
         game.WaitFor<UIFightArea>(15);
         game.Wait(1.5);
         studio.Take("goldmine_fight");
+
+        // A won raid lists the gold that the server granted.
+        game.FieldMonsters(3);
+        game.DecideFight(win: true);
+        game.WaitFor<UIWinPopup>(15);
+        game.Wait(2.5);
+        studio.Take("goldmine_raid_win");
     }
 
     [Shot]

@@ -39,6 +39,7 @@ public sealed class GameLoader : SceneSingleton<GameLoader>
     {
         EventHandler.UnregisterEvent(EventID.m_on_game_inited, OnGameInited);
         Log.Guard(OwedRewards.PayLeftOver);
+        ServerPurchases.AskLeftOver().Forget();
         uiLoadingScene.Close(() =>
         {
             DamagedSaveNotice.OpenIfNeeded();

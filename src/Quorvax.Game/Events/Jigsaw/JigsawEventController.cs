@@ -76,9 +76,9 @@ public sealed class JigsawEventController : BaseController
 
     /// <summary>
     /// Spends a fragment of a picture's tier on one piece drawn from its bag, which is refilled when empty; the piece then waits
-    /// in the tray. Null, with nothing spent, when there is no fragment of the tier.
+    /// in the tray; the fragment and the piece in one trade. Null, with nothing spent, when there is no fragment of the tier.
     /// </summary>
-    public int? DrawPiece(uint picture, JigsawPictureType type)
+    public int? DrawPiece(uint picture, JigsawPictureType type) => DataManager.Together(() =>
     {
         if (jigsawData.GetBannerProgress(picture) is not { } progress || !jigsawData.CheckAvailableFragment(type))
             return null;
@@ -90,8 +90,8 @@ public sealed class JigsawEventController : BaseController
             return null;
         progress.ListPieceSpawned.Add(id);
         jigsawData.ConsumeFragMent(type);
-        return id;
-    }
+        return (int?)id;
+    });
 
     /// <summary>A waiting piece has locked into its slot; true when that finished the picture.</summary>
     public bool PlacePiece(uint picture, int slot, int piece, Func<bool> everySlotPlaced)

@@ -38,22 +38,24 @@ public sealed partial class UserRaceEventData
         return available;
     }
 
-    /// <summary>Marks everything claimable as claimed, then grants it; false when there was nothing.</summary>
+    /// <summary>Marks everything claimable as claimed and grants it, in one save; false when there was nothing.</summary>
     public bool ClaimAllPassRewards()
     {
         var available = CheckForAvailableReward();
         if (available.Count == 0)
             return false;
-        for (int i = 0; i < PassRows.Count && i < PassInfos.Count; i++)
+        PendingGrant.Claim(() =>
         {
-            if (IsPassLevelReached(PassRows[i]))
+            for (int i = 0; i < PassRows.Count && i < PassInfos.Count; i++)
             {
-                PassInfos[i].FreeReward.HasReceived = true;
-                PassInfos[i].PassReward.HasReceived |= HasBuyPassReward;
+                if (IsPassLevelReached(PassRows[i]))
+                {
+                    PassInfos[i].FreeReward.HasReceived = true;
+                    PassInfos[i].PassReward.HasReceived |= HasBuyPassReward;
+                }
             }
-        }
-        SaveData();
-        available.ForEach(reward => Facade.Ins.RewardClaimer.ClaimRewardCamera(reward));
+            SaveData();
+        }, available.Cast<IRewardStruct>(), FromTheMiddle);
         return true;
     }
 
@@ -67,12 +69,14 @@ public sealed partial class UserRaceEventData
     {
         if (!CanClaimPassBonus())
             return false;
-        HasReceivedPassBonus = true;
-        SaveData();
-        var claimer = Facade.Ins.RewardClaimer;
-        claimer.ClaimMonsterRandomByStar(new RewardStruct(REWARD_TYPE.MONSTER, 1), 5);
-        claimer.ClaimRewardCamera(new RewardStruct(REWARD_TYPE.ARTIFACT_LEGEND, 1));
-        claimer.ClaimRewardCamera(new RewardStruct(REWARD_TYPE.LEGEND_EGG, 3));
+        PendingGrant.Claim(() =>
+        {
+            HasReceivedPassBonus = true;
+            SaveData();
+            Facade.Ins.RewardClaimer.ClaimMonsterRandomByStar(new RewardStruct(REWARD_TYPE.MONSTER, 1), 5);
+        }, [new RewardStruct(REWARD_TYPE.ARTIFACT_LEGEND, 1), new RewardStruct(REWARD_TYPE.LEGEND_EGG, 3)], FromTheMiddle);
         return true;
     }
+
+    private static void FromTheMiddle(IRewardStruct reward, int _) => Facade.Ins.RewardClaimer.ClaimRewardCamera(reward);
 }

@@ -15,7 +15,10 @@ public sealed partial class UserRaceEventData
 
     public static bool CanBuy(UserRace_IAP_Buy counter) => counter.NumberPurchasedLeft != 0;
 
-    /// <summary>Takes the row's price and grants it once; <paramref name="done"/> runs after a grant.</summary>
+    /// <summary>
+    /// Takes the row's price and grants it once; <paramref name="done"/> runs after a grant. Price, goods and the day's count
+    /// are one save, so a quit or a kill never keeps one without the others.
+    /// </summary>
     public void BuyStoreRow(Row row, UserRace_IAP_Buy counter, Action done)
     {
         if (!CanBuy(counter))
@@ -25,25 +28,25 @@ public sealed partial class UserRaceEventData
             AdManager.Ins.ShowRewardAd(StoreAdTag, watched =>
             {
                 if (watched)
-                    FinalizePurchase(row, done);
+                    Sell(row, counter, () => true, done);
             });
         }
         else if (row.IsBuyByDiamond)
         {
-            if (!Controllers.UserInformationController.TrySubDiamond(row.PriceDiamond))
-                Toast("not_enough_diamond");
-            else
-                FinalizePurchase(row, done);
+            Sell(row, counter, () => Wallet.TryPayDiamond(row.PriceDiamond), done);
         }
         else if (row.IsBuyPointPlayer)
         {
-            if (!CheckHasEnoughPointShopPlayer(row.PricePointPlayer))
+            Sell(row, counter, () =>
             {
-                Toast("not_enough_point_shop");
-                return;
-            }
-            RemovePointShopPlayer(row.PricePointPlayer);
-            FinalizePurchase(row, done);
+                if (!CheckHasEnoughPointShopPlayer(row.PricePointPlayer))
+                {
+                    Toast("not_enough_point_shop");
+                    return false;
+                }
+                RemovePointShopPlayer(row.PricePointPlayer);
+                return true;
+            }, done);
         }
         else
         {
@@ -52,11 +55,21 @@ public sealed partial class UserRaceEventData
         }
     }
 
-    private void FinalizePurchase(Row row, Action done)
+    /// <summary>The price, a purchase of the day and the row's reward owed, in one save; then the reward is paid.</summary>
+    private void Sell(Row row, UserRace_IAP_Buy counter, Func<bool> takePrice, Action done)
     {
-        Facade.Ins.RewardClaimer.ClaimRewardCamera(row.RewardStruct);
-        if (row.TotalPurchaseInDay != -1)
-            RemoveNumberIAPByID(row.IDReward, 1);
+        var owed = PendingGrant.Buy(() =>
+        {
+            // A second advert or tap that ends after the last purchase of the day finds nothing left.
+            if (!CanBuy(counter) || !takePrice())
+                return false;
+            if (row.TotalPurchaseInDay != -1)
+                RemoveNumberIAPByID(row.IDReward, 1);
+            return true;
+        }, () => [row.RewardStruct], FromTheMiddle);
+        if (owed is null)
+            return;
+        owed.Settle();
         done();
     }
 }

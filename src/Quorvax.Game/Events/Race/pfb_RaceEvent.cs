@@ -193,18 +193,13 @@ public sealed class pfb_RaceEvent : BaseDynamicUI
     /// <summary>Pays the place: gold by the account's level, event and store points, the rivals after a first race, a quest step for a win.</summary>
     private void CallRacingComplete(RaceTrack race, int rank)
     {
-        var row = Configs.RaceEventConfig.GetPointPlayerDataByTop(rank);
-        var gold = row?.GoldReceive() ?? 0;
+        var (gold, rivalsMade) = Data.PayPlace(rank);
         BG.Active = true;
         RacingUI.Active = false;
         ScoreBoard.Fill(race);
         RacingComplete.Show(rank, gold, OpenSoreBoard);
-        Data.AddPointPlayer(row?.Point ?? 0);
-        Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.GOLD, gold), Vector2.Zero, Vector2.Zero, null);
-        if (Data.CreateBotRaceEvent())
+        if (rivalsMade)
             StartSimulateBot();
-        if (rank == 1)
-            Records.QuestData.UserQuestData.CompleteMission(QuestType.TOP_1_MONSTER_RACE);
     }
 
     public void OpenSoreBoard()

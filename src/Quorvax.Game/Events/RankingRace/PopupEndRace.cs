@@ -72,12 +72,8 @@ public sealed class PopupEndRace : Component
         var record = Owner.userRaceData!;
         var won = Owner.ListSorted.Count > 0 && record.IsPlayer(Owner.ListSorted[^1]);
         Active = false;
-        (record as IWinRace)?.IWinRace();
+        record.ConfirmEnd(won ? new RewardStruct(REWARD_TYPE.GALAXY_EGG, PrizeEggs) : null);
         Owner.ResetRank().Forget();
-        if (won)
-        {
-            Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.GALAXY_EGG, PrizeEggs));
-        }
     }
 
     protected override Node Build() => Kit.Layer(

@@ -97,6 +97,18 @@ public abstract class UserClientTidewhirlRaceData : BaseUserData
         return true;
     }
 
+    /// <summary>
+    /// Confirms the end of a race in one save: it counts as ended, its field is cleared so that no quit or kill brings it back,
+    /// and the winner's prize is paid with it. The next field comes from <see cref="StartRace"/>.
+    /// </summary>
+    public void ConfirmEnd(IRewardStruct? prize) => PendingGrant.Claim(() =>
+    {
+        (this as IWinRace)?.IWinRace();
+        userServers.Clear();
+        CheckInitUserMain();
+        SaveData();
+    }, prize is null ? [] : [prize]);
+
     /// <summary>A new race, as <see cref="IReset"/>, and the record saved whatever the cloud said.</summary>
     public async Task<bool> StartRace()
     {

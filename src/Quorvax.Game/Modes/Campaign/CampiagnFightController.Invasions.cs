@@ -42,12 +42,18 @@ public sealed partial class CampiagnFightController
         SetupFightArea(opponent.Record.CampiagnData);
     }
 
-    /// <summary>The chest is owed at once, and paid without its popup if the field is cleared first.</summary>
+    /// <summary>
+    /// The beaten invader and its chest, owed as data, in one trade; the chest is paid without its popup if the field is cleared
+    /// first, and at the next start if the game ends before.
+    /// </summary>
     private void OnInvadeWin()
     {
-        Records.UserFightData.invadeData.AddChallengedInvadeOpponent(invader!.role);
         var rewards = Configs.CampiagnRewardConfig.chestData.GetRewards();
-        var grant = new PendingGrant(() => UIResultPopup.Pay(rewards));
+        var grant = DataManager.Together(() =>
+        {
+            Records.UserFightData.invadeData.AddChallengedInvadeOpponent(invader!.role);
+            return PendingGrant.Owe(rewards.Cast<IRewardStruct>(), (reward, _) => UIResultPopup.Pay([(RewardStruct)reward]));
+        });
         Scope.OnEnd(grant.Settle);
         ShowAfterDelay<InvadeWinPopup>(popup => popup.ShowWinReward(rewards, grant, BackHome, ShowChooseInvadeOpponentPopup));
     }

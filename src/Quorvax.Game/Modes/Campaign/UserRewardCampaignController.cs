@@ -64,20 +64,25 @@ public sealed class UserRewardCampaignController : BaseController
 
     public bool CanClaim(CampiagnRewardData row) => !IsClaimed(row) && row.Level < Wallet.CampaignLevel;
 
+    /// <summary>Every milestone reached and not claimed: the marks, the loop and the rewards in one trade.</summary>
     public void ClaimAllReward()
     {
         var rows = ListCampiagnReward;
-        foreach (var row in rows.FindAll(CanClaim))
+        var claimed = rows.FindAll(CanClaim);
+        if (claimed.Count == 0)
         {
-            Claimed.Add(row.ToId());
-            Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(row.reward, row.numClaim));
+            return;
         }
-        if (Claimed.Count >= rows.Count)
+        PendingGrant.Claim(() =>
         {
-            Claimed.Clear();
-            Identity.FightRewardLoopCount++;
-        }
-        Records.CampiagnRewardData.SaveData();
-        Identity.SaveData();
+            claimed.ForEach(row => Claimed.Add(row.ToId()));
+            if (Claimed.Count >= rows.Count)
+            {
+                Claimed.Clear();
+                Identity.FightRewardLoopCount++;
+            }
+            Records.CampiagnRewardData.SaveData();
+            Identity.SaveData();
+        }, [.. claimed.Select(row => (IRewardStruct)new RewardStruct(row.reward, row.numClaim))]);
     }
 }

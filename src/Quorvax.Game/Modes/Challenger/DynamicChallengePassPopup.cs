@@ -36,6 +36,7 @@ public sealed class DynamicChallengePassPopup : DynamicPopupAnimated
 
     private void UpdateScroll()
     {
+        Record.ForgetClosedPassClaims();
         scoreText.Text = Kit.Amount("items/challenge_stone", CurrentScore);
         purchaseBtn.Active = !Record.isBuyChallengePass;
         progressSlider.Show(Rows.Count(row => row.mileStone <= CurrentScore), Rows.Count);
@@ -51,19 +52,12 @@ public sealed class DynamicChallengePassPopup : DynamicPopupAnimated
         SetRewardData(view.vipItem, row.vipRewardData, reached && Record.isBuyChallengePass);
     }
 
-    // A row that spending has closed again loses its claim, and pays once more when it is reached anew.
     private void SetRewardData(ClaimCell cell, ChallengePassReward data, bool isOpen)
     {
-        if (!isOpen && Record.CheckChallengePassClaimed(data.rewardId))
-        {
-            Record.RemoveChallengePassClaimed(data.rewardId);
-        }
-
         var claimed = Record.CheckChallengePassClaimed(data.rewardId);
         cell.Show(data.reward, isOpen && !claimed, claimed, !isOpen || claimed ? null : () =>
         {
-            Record.AddChallengePassClaimed(data.rewardId);
-            Facade.Ins.RewardClaimer.ClaimReward(data.reward, cell.Position);
+            Record.ClaimPassReward(data, cell.Position);
             rows.Refresh();
         });
     }

@@ -12,7 +12,7 @@ public sealed partial class UserChallengerData
     public const int TicketPackPrice = 2000, TicketPackSize = 5;
 
     /// <summary>A ticket for the challenge shown, with the reels' locks kept for the next roll; false without a ticket.</summary>
-    public bool SpendTicket(ConditionLocks locks)
+    public bool SpendTicket(ConditionLocks locks) => DataManager.Together(() =>
     {
         if (NumChallengeTiket < 1)
         {
@@ -24,7 +24,7 @@ public sealed partial class UserChallengerData
             (locks.Star, locks.Amount, locks.Artifact, locks.Level, locks.Debuff);
         SaveData();
         return true;
-    }
+    });
 
     /// <summary>Rolls the conditions that are not locked, and saves the new challenge.</summary>
     public void Reroll(ConditionLocks locks)
@@ -58,6 +58,35 @@ public sealed partial class UserChallengerData
     /// <summary>A level reward of the strip, paid with the record in one save.</summary>
     public void ClaimLevelReward(RewardStruct reward, Vector2 from) =>
         PendingGrant.Claim(SaveData, [reward], FlyingFrom(from));
+
+    /// <summary>A reward of the pass, marked and paid in one save; false when it was claimed already.</summary>
+    public bool ClaimPassReward(ChallengePassReward row, Vector2 from)
+    {
+        if (CheckChallengePassClaimed(row.rewardId))
+        {
+            return false;
+        }
+        PendingGrant.Claim(() => AddChallengePassClaimed(row.rewardId), [row.reward], FlyingFrom(from));
+        return true;
+    }
+
+    /// <summary>A row of the pass that spending has closed again loses its claims, and pays once more when it is reached anew.</summary>
+    public void ForgetClosedPassClaims()
+    {
+        var closed = Configs.ChallengerConfig.ListChallengePassDatas
+            .SelectMany(row => (TotalChallengeScore >= row.mileStone, isBuyChallengePass) switch
+            {
+                (false, _) => new[] { row.normalRewardData.rewardId, row.vipRewardData.rewardId },
+                (true, false) => [row.vipRewardData.rewardId],
+                _ => [],
+            })
+            .Where(CheckChallengePassClaimed).ToList();
+        if (closed.Count > 0)
+        {
+            ListChallengePassClaimed.RemoveAll(closed.Contains);
+            SaveData();
+        }
+    }
 
     /// <summary>An item of the score shop for its price in score, owed with the price; null when the score is short.</summary>
     public PendingGrant? BuyShopItem(ChallengeShopItemData item, Vector2 from) => PendingGrant.Buy(() =>

@@ -95,17 +95,18 @@ public sealed class ExplorerController : BaseController
     /// <summary>The mode's red dot.</summary>
     public bool HaveAtLeast1CellSuit() => Map.HasUnclaimItem() || Map.ListGridData.Exists(IsHaveMonsterSuit);
 
-    public void Send(Explorer_UserGridData cell, UserBaseData monster)
+    /// <summary>Sends a monster out: the monster and the cell are saved together, so that neither waits for the other.</summary>
+    public void Send(Explorer_UserGridData cell, UserBaseData monster) => DataManager.Together(() =>
     {
         cell.TimeEndLong = UtcNow.AddSeconds(cell.TotalTimeSecondExplorer).ToLong();
         (cell.GuidAttachedMonster, cell.UIDBaseData) = (monster.GUID, monster.UIDBaseData);
         cell.isExploring = monster.IsExploring = true;
         Records.MonsterData.SaveData();
         UserExplorerData.SaveData();
-    }
+    });
 
-    /// <summary>Ends an exploration now, unless the diamonds are short. The monster stays out until the claim.</summary>
-    public bool TrySkip(Explorer_UserGridData cell, int price)
+    /// <summary>Ends an exploration now, unless the diamonds are short; the price and the end in one trade. The monster stays out until the claim.</summary>
+    public bool TrySkip(Explorer_UserGridData cell, int price) => DataManager.Together(() =>
     {
         // The button can outlast the time by a moment; nothing is charged then.
         cell.CheckDone();
@@ -117,7 +118,7 @@ public sealed class ExplorerController : BaseController
         (cell.TimeEndLong, cell.isExploring, cell.isDone) = (UtcNow.ToLong(), false, true);
         UserExplorerData.SaveData();
         return true;
-    }
+    });
 
     /// <summary>Takes a done cell off the map, counts it and pays it, all in one step.</summary>
     public void Claim(Explorer_UserGridData cell, List<Explorer_RewardData> rewards) => PendingGrant.Claim(() =>

@@ -35,6 +35,9 @@ public sealed class GoldMineController : BaseController
 
     private static string MyId => Record.GoldMineUserId;
 
+    /// <summary>A claim is sold as a purchase with an id, so that gold whose answer was lost is paid when it is asked again.</summary>
+    public override void Init() => ServerPurchases.ReadGoods(GoldMineRoutes.Claim, ClaimedGold);
+
     public override void Start() => _ = StartLater();
 
     private static async Task StartLater()
@@ -161,41 +164,37 @@ public sealed class GoldMineController : BaseController
         }
     }
 
+    /// <summary>
+    /// Claims a mine's gold: the wallet is paid, with the claim's close in one save, and the owned mine takes the reply's state; none
+    /// for a refusal or no reply. A claim that got no answer stays open and is asked again, at the latest at the next start.
+    /// </summary>
     public async Task<ClaimGoldResponse?> ClaimGold(int goldMineId)
     {
-        if (GoldMinesOwned?.Exists(mine => mine.GoldMineId == goldMineId) != true)
+        if (GoldMinesOwned?.Find(mine => mine.GoldMineId == goldMineId) is not { } owned)
         {
             return null;
         }
 
-        var text = await Send("PUT", GoldMineRoutes.Claim, Query(("userId", MyId), ("goldMineId", $"{goldMineId}")));
-        Log.Info($"GoldMineController:ClaimGold {text}");
-        if (Data<ClaimGoldResponse>(Envelope(text)) is not { } claim)
+        var claiming = ServerPurchases.Begin(() => true, GoldMineRoutes.Claim, Query(("userId", MyId), ("goldMineId", $"{goldMineId}")), [])!;
+        var answer = await ServerPurchases.Ask(claiming, timeOut: TimeOut);
+        Log.Info($"GoldMineController:ClaimGold {answer.Reply.Text}");
+        if (!answer.IsSold || Data<ClaimGoldResponse>(Envelope(answer.Reply.Text)) is not { } claim)
         {
             return null;
         }
 
+        (owned.LastTimeClaimGold, owned.TotalGoldClaim, owned.TotalGoldRemaining) = (claim.lastTimeClaimGold, 0, claim.goldRemaining);
         if (claim.goldRemaining <= 0)
         {
             RemoveGoldMineOwned(goldMineId);
         }
 
-        PayGold(claim.goldClaimed);
         return claim;
     }
 
-    /// <summary>Pays gold levels that the server has granted into the wallet; the gold paid, 0 for none.</summary>
-    public static long PayGold(float levels)
-    {
-        if (levels <= 0)
-        {
-            return 0;
-        }
-
-        var gold = Configs.LevelPowerConfig.GetGoldByGoldLevel(levels);
-        Wallet.AddGold(gold);
-        return gold;
-    }
+    private static IEnumerable<IRewardStruct> ClaimedGold(string reply) =>
+        Data<ClaimGoldResponse>(Envelope(reply)) is { goldClaimed: > 0 } claim && Configs.LevelPowerConfig.GetGoldByGoldLevel(claim.goldClaimed) is > 0 and var gold
+            ? [new RewardStruct(REWARD_TYPE.GOLD, (int)Math.Min(gold, int.MaxValue))] : [];
 
     public async Task<RaidResponse?> RequestRaidGoldMine(GoldMineData? goldMine, string? userId)
     {
@@ -264,12 +263,35 @@ public sealed class GoldMineController : BaseController
         return new RaidVerdict(true, reply.message, Math.Max(0, levels), Read<RaidVerdict>(text)?.isWin ?? levels > 0);
     }
 
-    public async Task<RequestResponse?> ProtectGoldMine(string? userId, int goldMineId) => string.IsNullOrEmpty(userId) ? null
-        : Envelope(await Send("PUT", GoldMineRoutes.Protect, Query(("userId", userId), ("goldMineId", $"{goldMineId}"))));
+    /// <summary>
+    /// Lays one of the player's land mines on an owned mine; on the service's answer the player's count and the mine's take it. The
+    /// envelope, or none for no reply.
+    /// </summary>
+    public async Task<RequestResponse?> ProtectGoldMine(GoldMineUser user, GoldMineData mine)
+    {
+        var reply = Envelope(await Send("PUT", GoldMineRoutes.Protect, Query(("userId", user.UserId), ("goldMineId", $"{mine.GoldMineId}"))));
+        if (reply is { isSuccess: true, data: { ValueKind: JsonValueKind.Number } left } && left.TryGetInt32(out var count))
+        {
+            user.ProtectCount = count;
+            mine.ProtectCount++;
+        }
 
-    public async Task<float> BuffMiningSpeed(string? userId, int goldMineId) => string.IsNullOrEmpty(userId) ? 0
-        : float.TryParse(await Send("PUT", GoldMineRoutes.Buff, Query(("userId", userId), ("goldMineId", $"{goldMineId}"))), NumberStyles.Float,
-            CultureInfo.InvariantCulture, out var minutes) && float.IsFinite(minutes) ? Math.Max(0, minutes) : 0;
+        return reply;
+    }
+
+    /// <summary>Doubles a mine's digging for the minutes that the service grants, 0 for none; the mine's buff then ends after them.</summary>
+    public async Task<float> BuffMiningSpeed(string? userId, GoldMineData mine)
+    {
+        var minutes = string.IsNullOrEmpty(userId) ? 0
+            : float.TryParse(await Send("PUT", GoldMineRoutes.Buff, Query(("userId", userId), ("goldMineId", $"{mine.GoldMineId}"))), NumberStyles.Float,
+                CultureInfo.InvariantCulture, out var granted) && float.IsFinite(granted) ? Math.Max(0, granted) : 0;
+        if (minutes > 0)
+        {
+            mine.BuffMineExpiredTime = UtcNow.AddMinutes(minutes);
+        }
+
+        return minutes;
+    }
 
     public Task<int> BuyRaidTime(string? userId, int amount) => Count(GoldMineRoutes.BuyRaids, userId, amount);
 
@@ -280,15 +302,15 @@ public sealed class GoldMineController : BaseController
 
     // Allowances bought in the game
 
-    /// <summary>Five raids for diamonds; false, with the diamonds back, when the service does not take the purchase.</summary>
+    /// <summary>Five raids for diamonds; false when the service did not sell them, and then the diamonds come back.</summary>
     public Task<bool> BuyRaids() => BuyAllowance(RaidPrice, GoldMineRoutes.BuyRaids, RaidsPerPurchase, (user, count) => user.RaidTimes = count);
 
     /// <summary>One expedition for diamonds, as <see cref="BuyRaids"/>.</summary>
     public Task<bool> BuyExploration() => BuyAllowance(ExplorationPrice, GoldMineRoutes.BuyExplorations, 1, (user, count) => user.ExploreTimes = count);
 
     /// <summary>
-    /// Takes the price with its refund owed in one trade, then asks the service: its new count is stored on an answer, and the
-    /// refund is paid on a failure, or at the latest when the game stops before the answer.
+    /// Takes the price with the purchase kept open in one trade, then asks the service: its new count is stored when it sold, the
+    /// refund paid when it did not, and a purchase that got no answer is asked again later (<see cref="ServerPurchases"/>).
     /// </summary>
     private async Task<bool> BuyAllowance(int price, string route, int amount, Action<GoldMineUser, int> store)
     {
@@ -297,24 +319,43 @@ public sealed class GoldMineController : BaseController
             return false;
         }
 
-        var refund = PendingGrant.Buy(() => Wallet.TryPayDiamond(price), () => [new RewardStruct(REWARD_TYPE.DIAMOND, price)], (_, _) => Wallet.AddDiamond(price));
-        if (refund is null)
+        await SettleOpenPurchases(user);
+        var answer = await Buy(price, route, Query(("userId", user.UserId), ("amount", $"{amount}")));
+        if (answer is null)
         {
             ToastText("No enough diamonds");
             return false;
         }
 
-        var count = await Count(route, user.UserId, amount);
-        if (count <= 0)
+        if (!answer.IsSold || !int.TryParse(answer.Reply.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count))
         {
-            refund.Settle();
             Toast("error");
             return false;
         }
 
-        refund.Exchange(() => true, [])?.Settle();
         store(user, count);
         return true;
+    }
+
+    /// <summary>
+    /// Asks the purchases still open first; when one of them is settled the shown allowances are read again, since what it sold is
+    /// the service's.
+    /// </summary>
+    private async Task SettleOpenPurchases(GoldMineUser user)
+    {
+        var open = ServerPurchases.Waiting.Count;
+        await ServerPurchases.AskLeftOver();
+        if (ServerPurchases.Waiting.Count < open && await GetUserData(user.UserId) is { } now)
+        {
+            (user.RaidTimes, user.ExploreTimes, user.Meat, user.MaxMeat, user.MeatLimit) = (now.RaidTimes, now.ExploreTimes, now.Meat, now.MaxMeat, now.MeatLimit);
+        }
+    }
+
+    /// <summary>A purchase of the service for diamonds, the diamonds owed back until it answers; none when the wallet is short.</summary>
+    private static async Task<PurchaseAnswer?> Buy(int price, string route, Dictionary<string, string> query)
+    {
+        var purchase = ServerPurchases.Begin(() => Wallet.TryPayDiamond(price), route, query, [new RewardStruct(REWARD_TYPE.DIAMOND, price)]);
+        return purchase is null ? null : await ServerPurchases.Ask(purchase, attempts: 3, TimeOut);
     }
 
     /// <summary>
@@ -323,8 +364,12 @@ public sealed class GoldMineController : BaseController
     /// </summary>
     public Task UnlockVIP(int maxMeatLevel)
     {
-        Record.PendingVipLevel = Math.Max(Record.PendingVipLevel, maxMeatLevel);
-        Record.SaveData();
+        // Saved at once, with the pack's grant when it comes from one: the unlock is owed from now on.
+        DataManager.Together(() =>
+        {
+            Record.PendingVipLevel = Math.Max(Record.PendingVipLevel, maxMeatLevel);
+            Record.SaveData();
+        });
         return vipUnlock is { IsCompleted: false } ? vipUnlock : vipUnlock = SendVipUnlock();
     }
 
@@ -359,7 +404,9 @@ public sealed class GoldMineController : BaseController
         Record.SaveData();
     }
 
-    /// <summary>One meat level for diamonds; the diamonds come back and nothing changes when the service does not take it.</summary>
+    /// <summary>
+    /// One meat level for diamonds, as <see cref="BuyAllowance"/>: applied when the service sold it, the diamonds back when it did not.
+    /// </summary>
     public async Task<bool> UpgradeMeatLimit()
     {
         if (UserData is not { } user)
@@ -367,6 +414,7 @@ public sealed class GoldMineController : BaseController
             return false;
         }
 
+        await SettleOpenPurchases(user);
         if (user.MeatLimit >= TopBoughtMeatLevel)
         {
             ToastText("Meat limit is max upgrade");
@@ -378,13 +426,11 @@ public sealed class GoldMineController : BaseController
             return false;
         }
 
-        Wallet.SubDiamond(MeatLimitPrice);
         var level = user.MeatLimit + 1;
-        var text = await Send("PUT", GoldMineRoutes.UpgradeMeatLimit, Query(("userId", user.UserId), ("level", $"{level}")), maxRetry: 3);
-        Log.Info($"GoldMineController:UpgradeMeatLimit {text}");
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var maxMeat))
+        var answer = await Buy(MeatLimitPrice, GoldMineRoutes.UpgradeMeatLimit, Query(("userId", user.UserId), ("level", $"{level}")));
+        Log.Info($"GoldMineController:UpgradeMeatLimit {answer?.Reply.Text}");
+        if (answer is not { IsSold: true } || !int.TryParse(answer.Reply.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var maxMeat))
         {
-            Wallet.AddDiamond(MeatLimitPrice);
             Toast("error");
             return false;
         }

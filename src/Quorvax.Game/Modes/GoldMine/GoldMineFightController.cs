@@ -60,7 +60,23 @@ public sealed class GoldMineFightController(UIFightArea fightArea) : FightContro
     {
         base.OnWin();
         result = FightResult.Win;
-        winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, Mode);
+        _ = ShowWin(Raid);
+    }
+
+    /// <summary>The win's popup lists the gold that the service granted, so it waits for the service's word.</summary>
+    private async Task ShowWin(GoldMineFightData raid)
+    {
+        var since = Clock.Real;
+        await raid.Judge(won: true);
+        if (OnFightEnd is null || LevelFightData != raid)
+        {
+            return;
+        }
+
+        // Owed with the fight's end in one save; the popup pays it once.
+        using var trade = DataManager.Trade();
+        winPopup.ShowResultAfter((float)Math.Max(0, ResultDelay - (Clock.Real - since)), raid, FightResult.Win, Mode);
+        raid.IsGoldListed = true;
     }
 
     public override void OnLose(bool isSurrender)

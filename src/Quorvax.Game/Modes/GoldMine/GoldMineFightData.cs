@@ -39,8 +39,20 @@ public sealed class GoldMineFightData(int raidId, MinerTeamData minerTeam, GoldM
         }),
     ];
 
-    /// <summary>Nothing: the service decides the raid and grants its gold, which the mine map pays once it has said so.</summary>
-    public List<RewardStruct> GetListWinRewards() => [];
+    /// <summary>The report of the raid to the service, made once, with the raiders of its fight; none for a refusal or no reply.</summary>
+    public Task<RaidVerdict?>? Judging { get; private set; }
+
+    /// <summary>True once the win's popup has listed the granted gold, which it then pays; the mine map pays it otherwise.</summary>
+    public bool IsGoldListed { get; set; }
+
+    public Task<RaidVerdict?> Judge(bool won) => Judging ??=
+        Controllers.GoldMineController.SettleRaid(raidId, allyUser.UserId, goldMineData.OwnerId, goldMineData.GoldMineId, won, Sent ?? new());
+
+    /// <summary>The gold that the service granted the raid, once it has said so; nothing before, or for a raid it judged lost.</summary>
+    public List<RewardStruct> GetListWinRewards() => Judging is { IsCompletedSuccessfully: true, Result: { isWin: true } verdict }
+        && GoldOf(verdict) is > 0 and var gold ? [new RewardStruct(REWARD_TYPE.GOLD, gold)] : [];
+
+    public static int GoldOf(RaidVerdict verdict) => (int)Math.Clamp(Configs.LevelPowerConfig.GetGoldByGoldLevel(verdict.data), 0, int.MaxValue);
 
     public List<ArtifactInfo>? GetListAllyArtifactInfo() => Sent?.ListArtifacts;
 

@@ -384,13 +384,8 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
 
         LandMineZone.PutDownNewLandMine();
         btnProtect.Interactable = false;
-        var reply = await Rules.ProtectGoldMine(user.UserId, mine.GoldMineId);
-        if (reply is { isSuccess: true, data: { ValueKind: System.Text.Json.JsonValueKind.Number } left } && left.TryGetInt32(out var count))
-        {
-            user.ProtectCount = count;
-            mine.ProtectCount++;
-        }
-        else
+        var reply = await Rules.ProtectGoldMine(user, mine);
+        if (reply is not { isSuccess: true, data.ValueKind: System.Text.Json.JsonValueKind.Number })
         {
             screen.Notice.ShowNotification(reply is null ? "Error when protect this gold mine" : "Error when protect this gold mine code:#2004", ErrorIcon, 2);
         }
@@ -422,7 +417,7 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
     private async Task Buff(GoldMineUser user, GoldMineData mine)
     {
         btnWatchAds.Interactable = false;
-        var minutes = await Rules.BuffMiningSpeed(user.UserId, mine.GoldMineId);
+        var minutes = await Rules.BuffMiningSpeed(user.UserId, mine);
         btnWatchAds.Interactable = true;
         if (minutes <= 0)
         {
@@ -430,7 +425,6 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
             return;
         }
 
-        mine.BuffMineExpiredTime = UtcNow.AddMinutes(minutes);
         screen.Notice.ShowNotification(Utils.Localize("goldmine_time_x2_speed", Math.Round(minutes, MidpointRounding.ToEven)), "gold_mine/clock", 2);
         Redraw();
     }
@@ -552,13 +546,13 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
     /// </summary>
     private async Task OnRaidEnd(GoldMineData mine, int raidId, FightResult result, GoldMineFightData? fight = null)
     {
-        Log.Error($"Fight result: {result}");
         screen.SetActive(true);
         SetActive(true);
         EnableInteract(false);
         screen.RaidShower.DespawnAllMonsters();
         // A fight left before it started reports no raiders, and is lost.
-        var verdict = await Rules.SettleRaid(raidId, MyId, mine.OwnerId, mine.GoldMineId, result == FightResult.Win, fight is null ? null : fight.Sent ?? new());
+        var verdict = fight is not null ? await fight.Judge(result == FightResult.Win)
+            : await Rules.SettleRaid(raidId, MyId, mine.OwnerId, mine.GoldMineId, result == FightResult.Win, null);
         var won = verdict?.isWin == true;
         if (fight is not null && verdict is not null && won != (result == FightResult.Win))
         {
@@ -588,10 +582,11 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
             return;
         }
 
-        var gold = (int)Math.Clamp(Configs.LevelPowerConfig.GetGoldByGoldLevel(verdict!.data), 0, int.MaxValue);
+        // The win's popup has paid what it listed.
+        var gold = fight?.IsGoldListed == true ? 0 : GoldMineFightData.GoldOf(verdict!);
         if (gold > 0)
         {
-            var grant = PendingGrant.Owe([new RewardStruct(REWARD_TYPE.GOLD, gold)]);
+            var grant = DataManager.Together(() => PendingGrant.Owe([new RewardStruct(REWARD_TYPE.GOLD, gold)]));
             Ui.UIVFXManager.PlayCollectCurrenyFx(btnRaid.Position, CURRENCY.GOLD, () => { grant.Settle(); screen.ShowUserInfo(); }, playSound: true, end: screen.GoldIcon.Position);
         }
 

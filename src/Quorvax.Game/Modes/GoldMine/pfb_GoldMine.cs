@@ -376,7 +376,6 @@ public sealed class GoldMineRow : Component
             return;
         }
 
-        (mine.LastTimeClaimGold, mine.TotalGoldClaim, mine.TotalGoldRemaining) = (reply.lastTimeClaimGold, 0, reply.goldRemaining);
         open.Interactable = reply.goldRemaining > 0;
         if (reply.goldClaimed > 0)
         {

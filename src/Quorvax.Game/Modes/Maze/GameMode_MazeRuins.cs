@@ -72,11 +72,11 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
         ShowOfferedBuffs();
     }
 
-    /// <summary>The player's reset, once its portal has grown: a new run on a new first floor.</summary>
-    public void ForceResetGame()
+    /// <summary>The player's reset, once its portal has grown: the new run's first floor.</summary>
+    public void ForceResetGame(List<GridBaseInfo> cells)
     {
         ResetAllGrids();
-        ShowNewFloor(MazeRun.Restart());
+        ShowNewFloor(cells);
         ShowCounters();
         screen.UpdateUIBtnReset();
         screen.UpdateUITimeEvent();

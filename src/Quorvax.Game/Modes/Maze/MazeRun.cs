@@ -45,20 +45,19 @@ public static class MazeRun
         Roster.StartRun();
     }
 
-    /// <summary>Takes one of the player's resets; false when none is left.</summary>
-    public static bool TakeReset()
+    /// <summary>Takes one of the player's resets and starts the new run in one trade; its board, or null when none is left.</summary>
+    public static List<GridBaseInfo>? ResetRun() => DataManager.Together(() =>
     {
         if (Map.NumResetMap < 1)
         {
-            return false;
+            return null;
         }
         Map.NumResetMap = Math.Clamp(Map.NumResetMap - 1, 0, 1);
-        Map.SaveData();
-        return true;
-    }
+        return Restart();
+    });
 
-    /// <summary>The player's reset: a new run whose window ends seven days from now, to the second, on a new first floor.</summary>
-    public static List<GridBaseInfo> Restart() => DataManager.Together(() =>
+    /// <summary>A new run whose window ends seven days from now, to the second, on a new first floor.</summary>
+    private static List<GridBaseInfo> Restart() => DataManager.Together(() =>
     {
         StartRunRecords();
         Map.firstDayInit = UtcNow.ToLong();

@@ -112,17 +112,17 @@ public sealed class pfb_MazeRuins : DynamicPopupAnimated
         UpdateUIBtnRevive();
     }
 
-    /// <summary>The reset's confirmation: the counter drops at once, the run resets under the portal.</summary>
+    /// <summary>The reset's confirmation: the counter drops and the run resets at once; the new board shows under the portal.</summary>
     public void ConfirmReset()
     {
-        if (!MazeRun.TakeReset())
+        if (MazeRun.ResetRun() is not { } cells)
         {
             return;
         }
         UpdateUIBtnReset();
         ActivateNextFloorPortal(() =>
         {
-            _gameMode_MazeRuins!.ForceResetGame();
+            _gameMode_MazeRuins!.ForceResetGame(cells);
             mazeRuinsUIBuffZone.ReupdateUIScroll();
         });
     }

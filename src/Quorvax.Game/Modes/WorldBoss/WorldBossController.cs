@@ -48,6 +48,7 @@ public sealed class WorldBossController : BaseEventController
         base.Init();
         BeastSkills.Register();
         FightController.GuestMonsters["worldboss"] = OwnedBeasts;
+        WorldBossManager.SettleOpenFight();
         LoadAsyncTimeEvent().Forget();
     }
 
@@ -127,16 +128,20 @@ public sealed class WorldBossController : BaseEventController
         {
             return;
         }
-        DailyRankRewardHandle();
-        (data.DailyDamage, data.DayIndex) = (0, day);
-        data.RefillTickets();
-        if (data.BossIndex != week)
+        // The mails of the finished boards and the reset that closes them, in one trade.
+        DataManager.Together(() =>
         {
-            TotalRankRewardHandle();
-            (data.TotalDamage, data.BossIndex) = (0, week);
-        }
-        Records.UserMailData.SaveData();
-        data.SaveData();
+            DailyRankRewardHandle();
+            (data.DailyDamage, data.DayIndex) = (0, day);
+            data.RefillTickets();
+            if (data.BossIndex != week)
+            {
+                TotalRankRewardHandle();
+                (data.TotalDamage, data.BossIndex) = (0, week);
+            }
+            Records.UserMailData.SaveData();
+            data.SaveData();
+        });
         await RankingManager.Initialize();
     }
 

@@ -155,10 +155,6 @@ public sealed class WorldBossProgressBar : Component
             return;
         }
         var rewards = manager.ClaimPassedChests(window.Skip(1));
-        foreach (var reward in rewards)
-        {
-            Facade.Ins.RewardClaimer.ClaimReward(reward);
-        }
         if (rewards.Count == 0)
         {
             UpdateUI();

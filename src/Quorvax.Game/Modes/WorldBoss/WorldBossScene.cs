@@ -18,6 +18,7 @@ public static class WorldBossScene
         {
             visit.PushPlayerDataToCloud();
             visit.SaveData();
+            WorldBossManager.SettleOpenFight()?.Settle();
         }
         callback?.Invoke();
         Current = null;

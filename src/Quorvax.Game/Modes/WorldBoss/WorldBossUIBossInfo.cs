@@ -275,7 +275,11 @@ public sealed class WorldBossUIFightQuestionTypePopup : DynamicPopupAnimated
         {
             return;
         }
-        visit.ChooseFight(vip: kind == FightKind.Vip, training: kind == FightKind.Training);
+        if (!visit.ChooseFight(vip: kind == FightKind.Vip, training: kind == FightKind.Training))
+        {
+            UpdateUI();
+            return;
+        }
         UpdateUI();
         afterClosing = () => OpenFight(visit);
         DeActive();
@@ -354,10 +358,7 @@ public sealed class WorldBossUIResultPopup : DynamicPopupAnimated
         fight?.CloseFight();
         if (WorldBossScene.Current is { } visit)
         {
-            foreach (var reward in visit.OnEndFight())
-            {
-                Facade.Ins.RewardClaimer.ClaimReward(reward);
-            }
+            visit.OnEndFight();
             Dynamic.Open<WorldBossUIBossInfo>();
         }
     }

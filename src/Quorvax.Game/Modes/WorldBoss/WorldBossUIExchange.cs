@@ -120,7 +120,7 @@ public static class WorldBossExchangeRules
     }
 
     /// <summary>
-    /// Counts the exchanges, takes their price and grants their reward. A row used up, or a wallet short of the price, pays
+    /// Counts the exchanges, takes their price and grants their reward, in one trade. A row used up, or a wallet short of the price, pays
     /// nothing: the confirmation may be opened on such a row from the beast screen.
     /// </summary>
     public static bool Exchange(WorldBossExchangeConfig row, int count)
@@ -129,9 +129,11 @@ public static class WorldBossExchangeRules
         {
             return false;
         }
-        Data.AddExchangeEarned(row.ExchangeId, count);
-        Facade.Ins.RewardClaimer.ClaimReward(row.ExchangeReward with { NumberReward = row.ExchangeReward.NumberReward * count });
-        Data.SaveData();
+        PendingGrant.Claim(() =>
+        {
+            Data.AddExchangeEarned(row.ExchangeId, count);
+            Data.SaveData();
+        }, [row.ExchangeReward with { NumberReward = row.ExchangeReward.NumberReward * count }]);
         return true;
     }
 }

@@ -23,6 +23,10 @@ public sealed class WorldBossUserData : BaseUserData
     public int NormalTicket;
     public int VipTicket;
 
+    /// <summary>A paid fight has begun and not yet been settled; its damage so far, saved with every hit.</summary>
+    public bool IsFightOpen;
+    public double FightDamage;
+
     private static WorldBossConfig Config => Configs.WorldBossConfig;
 
     public void UnlockWorldBoss()

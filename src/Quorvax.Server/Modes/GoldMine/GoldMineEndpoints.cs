@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Data.Common;
+using Quorvax.Server.Database;
 
 namespace Quorvax.Server.Modes.GoldMine;
 
@@ -25,6 +26,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints, IDisposable
     private readonly GoldMineSettings settings;
     private readonly Lazy<bool> seeded;
     private readonly RefereePool referees;
+    private readonly PurchaseLedger purchases;
 
     public GoldMineEndpoints(Store store, ServerOptions options)
     {
@@ -49,6 +51,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints, IDisposable
             CREATE TABLE IF NOT EXISTS gm_stalks (UserId TEXT, Target TEXT, Time INTEGER, PRIMARY KEY (UserId, Target));
             """);
         seeded = new Lazy<bool>(Seed);
+        purchases = new PurchaseLedger(store, clock);
         referees = new RefereePool(options.Referee, settings.Referees, TimeSpan.FromSeconds(settings.RefereeSeconds));
     }
 
@@ -306,7 +309,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints, IDisposable
     {
         var userId = request.Query("userId");
         var now = Now;
-        return Change(db =>
+        return purchases.Once(Writer, request, caller, GoldMineRoutes.Claim, db =>
         {
             Acting(db, userId, caller, now);
             if (!int.TryParse(request.Query("goldMineId"), out var id) || Mine(db, id) is not { } stored
@@ -645,17 +648,15 @@ internal sealed class GoldMineEndpoints : ModeEndpoints, IDisposable
     {
         var userId = request.Query("userId");
         var now = Now;
-        var count = 0L;
-        Change(db =>
+        return purchases.Once(Writer, request, caller, raids ? GoldMineRoutes.BuyRaids : GoldMineRoutes.BuyExplorations, db =>
         {
             var player = Acting(db, userId, caller, now);
             Refusal.Unless(int.TryParse(request.Query("amount"), out var amount) && amount is > 0 && amount <= settings.MostBought,
                 BadRequest, "Not an amount that can be bought.");
             player = player.With(row => _ = raids ? row.RaidTimes += amount : row.ExploreTimes += amount);
             Save(db, player);
-            count = raids ? player.RaidTimes : player.ExploreTimes;
+            return Number(raids ? player.RaidTimes : player.ExploreTimes);
         });
-        return Number(count);
     }
 
     /// <summary>Once per player: a repeated unlock, such as the game's retries, changes nothing more.</summary>
@@ -682,24 +683,26 @@ internal sealed class GoldMineEndpoints : ModeEndpoints, IDisposable
 
     /// <summary>
     /// One level up, to the top that can be bought. A call that names the level it buys (<c>level</c>) is applied once however often
-    /// it is repeated.
+    /// it is repeated; one that also carries a purchase id is refused when that level is not the next, since nothing was sold.
     /// </summary>
     private Reply UpgradeMeatLimit(Request request, Caller caller)
     {
         var now = Now;
-        var player = Change(db =>
+        var bought = request.Query(PurchaseIds.Parameter).Length > 0;
+        return purchases.Once(Writer, request, caller, GoldMineRoutes.UpgradeMeatLimit, db =>
         {
             var player = Acting(db, request.Query("userId"), caller, now);
             var target = int.TryParse(request.Query("level"), out var level) ? level : player.MeatLimit + 1;
-            if (target > player.MeatLimit && target == player.MeatLimit + 1 && target <= settings.TopBoughtLevel)
+            var next = target == player.MeatLimit + 1 && target <= settings.TopBoughtLevel;
+            Refusal.Unless(next || !bought, Conflict, "That meat level cannot be bought now.");
+            if (next)
             {
                 player = player.With(row => (row.MeatLimit, row.Meat) = (target, row.Meat + settings.MeatPerUpgrade));
                 Save(db, player);
             }
 
-            return player;
+            return Number(settings.MaxMeatAt(player.MeatLimit));
         });
-        return Number(settings.MaxMeatAt(player.MeatLimit));
     }
 
     // Followed players and history, for their owner alone

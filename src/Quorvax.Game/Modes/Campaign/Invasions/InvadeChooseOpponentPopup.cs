@@ -68,8 +68,7 @@ public sealed class InvadeChooseOpponentPopup : DynamicPopupAnimated
     {
         if (IsOpen)
         {
-            Progress.levelSkipInvade = Wallet.CampaignLevel;
-            Progress.ResetOpponentChallengedList();
+            Progress.Leave();
             DeActive();
             onContinue?.Invoke();
         }

@@ -22,6 +22,13 @@ public sealed class UserInvadeData
         }
     }
 
+    /// <summary>The invasion left: none is offered again up to the current level, and its beaten invaders are forgotten, in one save.</summary>
+    public void Leave()
+    {
+        levelSkipInvade = Wallet.CampaignLevel;
+        ResetOpponentChallengedList();
+    }
+
     public void ResetOpponentChallengedList()
     {
         invadeOpponentChallengedRoles.Clear();

@@ -1,0 +1,298 @@
+using Quorvax.Game.Events.HeavenEgg;
+using Quorvax.Game.Events.Party;
+using Quorvax.Game.Events.Race;
+using Quorvax.Game.Events.RankingRace;
+using Quorvax.Game.Events.SkyFlight;
+
+namespace Quorvax.Game.Tests.Events;
+
+/// <summary>
+/// The events' purchases and claims, ended by a quit or a kill at any moment after the tap: afterwards the price and the goods
+/// are both there, and the counters that limit them with them.
+/// </summary>
+public sealed class EventTradesTests : IDisposable
+{
+    private TestGame game = null!;
+    private TestServer? server;
+
+    // Runs just before the game ends: a server made to hang for the trade answers again.
+    private Action beforeEnd = () => { };
+
+    public void Dispose()
+    {
+        game.Dispose();
+        server?.Dispose();
+    }
+
+    private static UserRaceEventData Race => Records.UserRaceEventData;
+
+    private static int RaceTickets => Enumerable.Range(1, 6).Sum(level => Race.GetUserRaceTicket(level).Quantity);
+
+    private static int RowLeft(int id) => Race.InfoIAPBuyList.Find(counter => counter.ID == id)!.NumberPurchasedLeft;
+
+    private static UserHeavenEggData Heaven => HeavenEggController.Data;
+
+    public static IEnumerable<object[]> Trades() =>
+        from trade in new[]
+        {
+            "race diamonds", "race points", "race advert", "race offer", "race ticket", "race result", "race pass", "race pass rewards", "race pass bonus",
+            "heaven pick", "heaven board", "sky stone", "sky flight", "sky vip", "party milestone", "ranking prize",
+        }
+        from moment in new[] { 0, 0.3, 1.2, 4 }
+        from killed in new[] { false, true }
+        select new object[] { trade, moment, killed };
+
+    [Theory]
+    [MemberData(nameof(Trades))]
+    public void A_trade_is_whole_after_a_quit_or_a_kill_at_any_moment(string trade, double moment, bool killed)
+    {
+        var (holdings, act) = Ready(trade);
+        DataManager.Flush();
+        // Past the cool-down, so that the trade's first save alone would be written at once.
+        game.Wait(1.1);
+        var start = holdings();
+        var change = act();
+        game.Wait(moment);
+        beforeEnd();
+        if (killed)
+            game.Crash();
+        else
+            game.Restart();
+        game.Wait(3);
+
+        Assert.Equal(start.Zip(change, (before, traded) => before + traded), holdings());
+        Assert.Equal(0, OwedRewards.Count);
+    }
+
+    /// <summary>Starts the game where the trade is made: what is held, and the taps that make it, which say what it changed.</summary>
+    private (Func<long[]> Holdings, Func<long[]> Act) Ready(string trade)
+    {
+        if (trade.StartsWith("race", StringComparison.Ordinal))
+            return ReadyRace(trade);
+        if (trade.StartsWith("heaven", StringComparison.Ordinal))
+            return ReadyHeaven(trade);
+        if (trade.StartsWith("sky", StringComparison.Ordinal))
+            return ReadySky(trade);
+        return trade == "party milestone" ? ReadyParty() : ReadyRanking();
+    }
+
+    private (Func<long[]>, Func<long[]>) ReadyRace(string trade)
+    {
+        game = TestGame.InRaceLobby(out var lobby);
+        Wallet.AddDiamond(3000 - Wallet.GetDiamond());
+        Race.PointShopPlayer = 1000;
+        long[] Held() =>
+        [
+            Wallet.GetDiamond(), Race.PointShopPlayer, RaceTickets, RowLeft(1), RowLeft(2), RowLeft(3), Race.HasBuyPassReward ? 1 : 0,
+            Race.PassInfos.Count(info => info.FreeReward.HasReceived), Records.EggData.ListEggData.Sum(entry => entry.NumberEgg),
+        ];
+        Func<long[]> Store(int id, Action pay, long[] change) => () =>
+        {
+            game.Tap("race_store");
+            game.Wait(1);
+            game.Tap($"race_store_{id}");
+            pay();
+            return change;
+        };
+        switch (trade)
+        {
+            case "race diamonds":
+                return (Held, Store(2, () => { }, [-50, 0, 1, 0, -1, 0, 0, 0, 0]));
+            case "race points":
+                return (Held, Store(3, () => { }, [0, -300, 2, 0, 0, -1, 0, 0, 0]));
+            case "race advert":
+                return (Held, Store(1, game.WatchAdvert, [0, 0, 1, -1, 0, 0, 0, 0, 0]));
+            case "race offer":
+                return (Held, Store(7, game.Pay, [250, 0, 0, 0, 0, 0, 0, 0, 0]));
+            case "race ticket":
+                while (!pfb_RaceEvent.CheckUserData(lobby.CurrentLevel))
+                {
+                    game.Tap("race_next");
+                    game.Wait(0.6);
+                }
+                Race.MinuteRaceTicket(lobby.CurrentLevel, Race.GetUserRaceTicket(lobby.CurrentLevel).Quantity);
+                lobby.UpdateTicket();
+                return (Held, () =>
+                {
+                    game.Tap("race_confirm");
+                    game.WatchAdvert();
+                    return [0, 0, 1, 0, 0, 0, 0, 0, 0];
+                }
+                );
+            case "race result":
+                return (() => [Race.PointPlayer, Wallet.GetGold(), RaceTickets, Race.AllBots.Count > 0 ? 1 : 0], () =>
+                {
+                    while (RaceStats.Eligible(lobby.CurrentLevel).Count == 0)
+                    {
+                        game.Tap("race_next");
+                        game.Wait(0.6);
+                    }
+                    game.Tap("race_confirm");
+                    game.Tap($"race_pick_{RaceStats.Eligible(lobby.CurrentLevel)[0].GUID}");
+                    game.Tap("race_start");
+                    game.WaitUntil(() => lobby.RacingUI.Race?.hasFinishRacePlayer == true, 600, "the end of the race");
+                    var row = Configs.RaceEventConfig.GetPointPlayerDataByTop(lobby.RacingUI.Race!.Player.RankTop)!;
+                    game.WaitUntil(() => lobby.RacingComplete.ActiveInHierarchy, 5, "the race's result");
+                    return [row.Point, row.GoldReceive(), -1, 1];
+                }
+                );
+            case "race pass":
+                return (Held, () =>
+                {
+                    game.Tap("race_pass");
+                    game.Wait(1);
+                    game.Tap("race_pass_activate");
+                    game.Wait(0.5);
+                    game.Tap(UserRaceEventData.PassProductId);
+                    game.Pay();
+                    return [0, 0, 6, 0, 0, 0, 1, 0, 0];
+                }
+                );
+            case "race pass bonus":
+                (Race.HasBuyPassReward, Race.PointPlayer) = (true, UserRaceEventData.PassMaxPoint);
+                return (() => [Records.MonsterData.ListUserBaseData.Count, Records.EggData.GetUserEggData(EGG_TYPE.LEGEND)?.NumberEgg ?? 0, Race.HasReceivedPassBonus ? 1 : 0], () =>
+                {
+                    game.Tap("race_pass");
+                    game.Wait(1);
+                    game.Tap("race_pass_bonus");
+                    return [1, 3, 1];
+                }
+                );
+            default:
+                // The first three levels of the free track: gold by the account's level, 20 diamonds and two eggs.
+                Race.PointPlayer = Configs.RaceEventConfig.RaceEvent_RewardDataList[2].Point;
+                return (Held, () =>
+                {
+                    game.Tap("race_pass");
+                    game.Wait(1);
+                    game.Tap("race_claim_all");
+                    return [20, 0, 0, 0, 0, 0, 0, 3, 2];
+                }
+                );
+        }
+    }
+
+    private (Func<long[]>, Func<long[]>) ReadyHeaven(string trade)
+    {
+        game = TestGame.Start(Saves.Early, server: TestGame.CollectionServer());
+        game.WaitUntil(() => !Controllers.HeavenEggController.isExpired, 10, "the heaven-egg window");
+        Heaven.ListGridItem.ForEach(cell => cell.RewardStruct = new(REWARD_TYPE.DIAMOND, 10));
+        Wallet.AddDiamond(1000 - Wallet.GetDiamond());
+        game.EnterEvent("heavenegg_event", () => Controllers.HeavenEggController);
+        game.WaitFor<pfb_HeavenEgg>();
+        // The board's prizes, place by place, so that a board drawn again shows.
+        long Board() => Heaven.ListGridItem.Select((cell, i) => (i + 1L) * (((long)cell.RewardStruct.REWARD_TYPE * 7919) + cell.RewardStruct.NumberReward)).Sum();
+        long[] Held() => [Wallet.GetDiamond(), Heaven.NumberHammer, Heaven.TurnRemain, Heaven.ListGridItem.Count(cell => cell.isOpened), Board()];
+        if (trade == "heaven pick")
+            return (Held, () =>
+            {
+                game.Tap("egg_12");
+                return [20, -1, -1, 2, 0];
+            }
+            );
+        Heaven.TurnRemain = 3;
+        return (Held, () =>
+        {
+            var (before, opened) = (Board(), Heaven.ListGridItem.Count(cell => cell.isOpened));
+            game.Tap("heavenegg_reset");
+            var free = Heaven.ListGridItem.Single(cell => cell.isOpened).RewardStruct;
+            return [-HeavenEggController.ResetPrice + (free.REWARD_TYPE == REWARD_TYPE.DIAMOND ? free.NumberReward : 0), 0, 5, 1 - opened, Board() - before];
+        }
+        );
+    }
+
+    private (Func<long[]>, Func<long[]>) ReadySky(string trade)
+    {
+        game = TestGame.Start(Saves.Early, server: TestGame.SkyFlightServer());
+        Records.UserSkyFlightEventData.isTutorialShowed = true;
+        Wallet.AddDiamond(1000 - Wallet.GetDiamond());
+        var screen = game.EnterSkyFlight();
+        // Read afresh each time: a restart loads new records.
+        long[] Held() => [Wallet.GetDiamond(), Wallet.SkyFlightStone, Records.UserSkyFlightEventData.tradeDiamondTime, Records.UserSkyFlightEventData.buyVipPackTime];
+        if (trade == "sky stone")
+        {
+            game.Tap("sky_flight_quests");
+            game.Wait(0.5);
+            return (Held, () =>
+            {
+                game.Tap("sky_flight_trade", screen.QuestPopup);
+                return [-UserSkyFlightEventData.DiamondsATrade, 1, 1, 0];
+            }
+            );
+        }
+        if (trade == "sky flight")
+        {
+            Wallet.SkyFlightStone = 5;
+            return (Held, () =>
+            {
+                game.Tap("sky_flight_start");
+                game.Wait(0.3);
+                game.Tap("sky_flight_claim");
+                return [screen.Round.diamondClaimed, -1, 0, 0];
+            }
+            );
+        }
+        game.Tap("sky_flight_shop");
+        game.Wait(0.5);
+        return (Held, () =>
+        {
+            game.Tap("sky_flight_shop_item_6", screen.ShopPopup);
+            game.Pay();
+            return [0, 500, 0, 1];
+        }
+        );
+    }
+
+    private (Func<long[]>, Func<long[]>) ReadyParty()
+    {
+        game = TestGame.Start(Saves.Early);
+        var data = Records.UserPartyData;
+        game.OpenParty();
+        var next = data.NextMilestone!;
+        data.cloud_UserPartyRankData.RankPoint = next.Point;
+        game.CloseParty();
+        game.OpenParty();
+        long[] Held() => [Records.UserPartyData.idRewardClaimed, Amount(next.reward.REWARD_TYPE)];
+        return (Held, () =>
+        {
+            game.Tap("party_claim");
+            return [1, next.reward.NumberReward];
+        }
+        );
+    }
+
+    private (Func<long[]>, Func<long[]>) ReadyRanking()
+    {
+        var cloud = server = new TestServer();
+        game = TestGame.Start(Saves.Early, server: cloud);
+        var record = Records.UserClient_CampaignRace;
+        Assert.True(game.Await(record.IReset()));
+        record.userMain.RankPoint = record.WinTarget + 1;
+        record.SaveData();
+        TutorialManager.EventTutorialComplete = 1;
+        Ui.uiHome.UpdateUI();
+        game.Tap("events");
+        game.Tap("ranking_race", game.WaitFor<ChooseEventPopup>());
+        var races = game.WaitFor<pfb_TidewhirlRace>();
+        game.WaitUntil(() => races.PopupEndRace.ActiveInHierarchy, 30, "the end panel");
+        long[] Held() => [Amount(REWARD_TYPE.GALAXY_EGG), Records.UserClient_CampaignRace.GetWinner() is null ? 1 : 0];
+        return (Held, () =>
+        {
+            // The next field is still being sought when the game ends.
+            cloud.Reachability = Reachability.Hanging;
+            beforeEnd = () => cloud.Reachability = Reachability.Reachable;
+            game.Tap("ranking_race_next");
+            return [PopupEndRace.PrizeEggs, 1];
+        }
+        );
+    }
+
+    /// <summary>What the player holds of a currency or an egg.</summary>
+    private static long Amount(REWARD_TYPE kind) => kind switch
+    {
+        REWARD_TYPE.DIAMOND => Wallet.GetDiamond(),
+        REWARD_TYPE.GOLD => Wallet.GetGold(),
+        REWARD_TYPE.GALAXY_EGG => Records.EggData.GetUserEggData(EGG_TYPE.GALAXY)?.NumberEgg ?? 0,
+        _ => Records.EggData.ListEggData.Sum(entry => entry.NumberEgg),
+    };
+}

@@ -287,6 +287,19 @@ public sealed class EventTradesTests : IDisposable
         );
     }
 
+    [Fact]
+    public void A_board_drawn_for_a_new_window_is_the_same_after_a_kill_right_after()
+    {
+        game = TestGame.Start(Saves.Early, server: TestGame.CollectionServer());
+        game.WaitUntil(() => !Controllers.HeavenEggController.isExpired, 10, "the heaven-egg window");
+        static (int, string) Board() => (Heaven.UIDEvent, string.Join(",", Heaven.ListGridItem.Select(cell => $"{cell.RewardStruct.REWARD_TYPE} {cell.RewardStruct.NumberReward}")));
+        var drawn = Board();
+
+        game.Crash();
+        game.WaitUntil(() => !Controllers.HeavenEggController.isExpired, 10, "the heaven-egg window");
+        Assert.Equal(drawn, Board());
+    }
+
     /// <summary>What the player holds of a currency or an egg.</summary>
     private static long Amount(REWARD_TYPE kind) => kind switch
     {

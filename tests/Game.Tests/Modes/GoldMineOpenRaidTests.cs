@@ -1,0 +1,64 @@
+using Quorvax.Game.Modes.GoldMine;
+
+namespace Quorvax.Game.Tests.Modes;
+
+/// <summary>
+/// A raid is paid on the service when it starts and decided there: a game killed before the service's answer reports the raid
+/// again at its next start and is paid the granted gold once; one killed after the gold was paid is paid nothing more.
+/// </summary>
+public sealed class GoldMineOpenRaidTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_raids_gold_is_paid_once_whether_the_game_is_killed_in_the_fight_or_after_it(bool killedInFight)
+    {
+        using var server = new TestServer();
+        using var ann = TestGame.Start(Saves.Late, server: server);
+        var screen = ann.EnterGoldMine();
+        var mine = ann.StaffFreeMine(screen);
+        var annId = screen.UserData!.UserId;
+        ann.Quit();
+
+        // Only Ann's mine is held, and it has dug for long, so that the raid's win grants gold.
+        server.Service.Store.Execute("UPDATE gm_mines SET Owner = NULL, Team = NULL WHERE Owner <> @annId; UPDATE gm_mines SET LastClaim = 0 WHERE Id = @mine",
+            new { annId, mine });
+        using var bob = TestGame.Start(Saves.Late.OnOtherDevice, server: server);
+        bob.Restart(TimeSpan.FromHours(4));
+        screen = bob.EnterGoldMine();
+        var map = bob.ExploreTo(screen, mine);
+        var gold = Wallet.GetGold();
+        bob.Tap("goldmine_raid");
+        bob.Tap(bob.WaitUntilTappable("goldmine_confirm_yes"));
+        bob.WaitFor<UIFightArea>(15);
+        bob.Wait(1);
+        bob.FieldMonsters(3);
+        if (killedInFight)
+        {
+            bob.Tap("fight_start");
+            bob.Wait(0.5);
+            Assert.Single(Records.UserGoldMineData.OpenRaids);
+        }
+        else
+        {
+            bob.DecideFight(win: true);
+            bob.WaitFor<UIWinPopup>(15);
+            bob.Tap("ClaimReward");
+            bob.WaitUntil(() => map.Active && Wallet.GetGold() > gold, 10);
+        }
+
+        bob.Crash();
+        bob.Wait(10);
+        double Granted() => server.Service.Store.Read(db => Dapper.SqlMapper.ExecuteScalar<double?>(db, "SELECT Gold FROM gm_raids WHERE Mine = @mine", new { mine })) ?? 0;
+        Assert.True(Granted() > 0);
+        var paid = gold + Configs.LevelPowerConfig.GetGoldByGoldLevel((float)Granted());
+        Assert.Equal(paid, Wallet.GetGold());
+        Assert.Empty(Records.UserGoldMineData.OpenRaids);
+        Assert.Equal(0, OwedRewards.Count);
+
+        // Killed once more, the raid is not reported again.
+        bob.Crash();
+        bob.Wait(10);
+        Assert.Equal(paid, Wallet.GetGold());
+    }
+}

@@ -24,7 +24,11 @@ public static class Routes
 /// <summary>Bounds that both sides respect.</summary>
 public static class Limits
 {
-    public const int SavedGameBytes = 3 * 1024 * 1024;
+    /// <summary>
+    /// A whole save, and so any one file of it. A monster takes about 120 bytes of a file when it is mutated, ascended and
+    /// skilled (540 before compression), so this holds some 130,000 of them, far more than a player can hatch and keep.
+    /// </summary>
+    public const int SavedGameBytes = 16 * 1024 * 1024;
     public const int FileBytes = 8 * 1024 * 1024;
     public const int JsonBytes = 256 * 1024;
     public const int KeysPerUpdate = 64;

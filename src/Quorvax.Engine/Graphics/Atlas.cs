@@ -5,14 +5,16 @@ namespace Quorvax.Engine.Graphics;
 
 /// <summary>
 /// Rasterises sprites into shared pages, on worker threads, when they are first drawn. A sprite is kept at steps of scale
-/// half an octave apart, so it is sharp at any size without mipmaps. A window waits only briefly: until a step is ready
-/// a neighbouring one stands in, or the sprite is left out and the frame says so. A picture waits for everything.
+/// half an octave apart, so it is sharp at any size without mipmaps. A window never waits for the painters, since on a
+/// busy machine a wait of a few milliseconds wakes up many frames late: until a step is ready a neighbouring one stands
+/// in, or the sprite is left out and the frame says so, and the window keeps showing its last whole frame. A picture
+/// waits for everything.
 /// </summary>
 /// <param name="patient">Whether a frame waits for everything it draws, as a picture's does.</param>
 internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
 {
     private const int LargestSide = 4096, Steps = 20, StepOfScaleOne = 13, StandInSteps = 5, RestingFrames = 6;
-    private const int PatienceMilliseconds = 4, MostPixelsPlacedAFrame = 240_000, LeastCostInPixels = 5_000;
+    private const int MostPixelsPlacedAFrame = 240_000, LeastCostInPixels = 5_000;
 
     // Half the processors at most, so that painting never starves the frame.
     private static readonly TaskFactory painters = new(new Painters(Math.Clamp(Environment.ProcessorCount / 2, 2, 4)));
@@ -40,16 +42,14 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
     public bool Prepare(ReadOnlySpan<RecordedQuad> quads, float pixelsPerUnit, Slot?[] found)
     {
         pages.BeginFrame(screenPixels: Stage.Width * Stage.Height * pixelsPerUnit * pixelsPerUnit);
-        bool urgent = false, complete = true;
+        bool complete = true;
         for (int i = 0; i < quads.Length; i++)
         {
             found[i] = Find(quads[i], pixelsPerUnit, out bool exact);
-            // A sprite asked for ahead is no reason to wait.
-            urgent |= found[i] is null && !quads[i].Hidden;
             complete &= exact;
         }
         if (underWay.Count > 0)
-            Collect(patient ? Timeout.Infinite : urgent ? PatienceMilliseconds : 0);
+            Collect(waitForAll: patient);
         bool drawable = true;
         for (int i = 0; i < quads.Length; i++)
         {
@@ -113,10 +113,12 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
         underWay.Add((slot, painters.StartNew(() => Paint(sprite, MathF.Pow(2, (step - StepOfScaleOne) / 2f)))));
     }
 
-    private void Collect(int patience)
+    private void Collect(bool waitForAll)
     {
-        Task.WaitAny([Task.WhenAll(underWay.Select(job => job.Picture))], patience);
-        long room = patience == Timeout.Infinite ? long.MaxValue : MostPixelsPlacedAFrame;
+        // Waiting on any of the one task leaves a failed painting to be reported below, not thrown here.
+        if (waitForAll)
+            Task.WaitAny([Task.WhenAll(underWay.Select(job => job.Picture))]);
+        long room = waitForAll ? long.MaxValue : MostPixelsPlacedAFrame;
         foreach (var job in underWay.Where(job => job.Picture.IsCompleted).ToArray().TakeWhile(_ => room > 0))
         {
             underWay.Remove(job);

@@ -51,6 +51,19 @@ public sealed class ListUserMonsterData : BaseUserData, ISavedByCopy
         return copy;
     }
 
+    /// <summary>Monsters are matched by place: the reading holds them in the order of the file, as the list does after a load.</summary>
+    public void TakeAsSaved(object read)
+    {
+        if (read is ListUserMonsterData { ListUserBaseData: { } saved } && saved.Count == ListUserBaseData.Count)
+        {
+            savedAs.Clear();
+            for (int i = 0; i < saved.Count; i++)
+            {
+                savedAs.TryAdd(ListUserBaseData[i], saved[i]);
+            }
+        }
+    }
+
     /// <summary>Raised after each change, once the list holds its new state.</summary>
     public event Action<OwnedMonstersChange>? Changed;
 

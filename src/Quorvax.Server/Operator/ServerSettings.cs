@@ -24,7 +24,7 @@ public sealed record ServerSettings
     public int LargeBodyWaitSeconds { get; init; } = 10;
 
     /// <summary>What the uploads being received from one device, and from all together, may hold on disk.</summary>
-    public int SpoolPerDeviceMegabytes { get; init; } = 16;
+    public int SpoolPerDeviceMegabytes { get; init; } = 32;
 
     public int SpoolTotalMegabytes { get; init; } = 1024;
 

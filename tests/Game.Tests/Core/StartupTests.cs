@@ -113,7 +113,7 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void ARecordLargerThanAnySavedGameIsNotRead()
+    public void ARecordLargerThanAnySavedGameIsNotReadAndNoOlderCopyTakesItsPlace()
     {
         using var game = TestGame.Start(Saves.Early);
         game.Quit();
@@ -122,11 +122,14 @@ public sealed class StartupTests
         {
             huge.SetLength(Protocol.Limits.SavedGameBytes + 1);
         }
-        File.Delete(Path.Combine(game.DataFolder, "Previous", nameof(UserResourceData)));
+        var older = File.ReadAllBytes(Path.Combine(game.DataFolder, "Previous", nameof(UserResourceData)));
 
         game.Restart();
         game.WaitFor<DamagedSaveNotice>();
         Assert.Contains(game.Logged, entry => entry.Message.Contains("more than any saved game"));
+        game.Wait(2);
+        Assert.Equal(Protocol.Limits.SavedGameBytes + 1, new FileInfo(wallet).Length);
+        Assert.Equal(older, File.ReadAllBytes(Path.Combine(game.DataFolder, "Previous", nameof(UserResourceData))));
     }
 
     private static string[] Damage(TestGame game, params string[] records)

@@ -95,7 +95,7 @@ public sealed class DevToolTests : IDisposable
         (byte[] Bytes, bool IsJson)[] files =
         [
             ([], false), (good, true), ("{}"u8.ToArray(), true), ("{}"u8.ToArray(), false), (good[..^16], false),
-            (Encoding.UTF8.GetBytes(MessagePackSerializer.ConvertToJson(SaveSerializerController.Pack(Records)).PadRight(4_000_000)), true),
+            (Encoding.UTF8.GetBytes(MessagePackSerializer.ConvertToJson(SaveSerializerController.Pack(Records)).PadRight(Protocol.Limits.SavedGameBytes + 1)), true),
         ];
         Assert.All(files, file => Assert.ThrowsAny<Exception>(() => pfb_BackupData.ConvertDataBackupFromRemote(file.Bytes, file.IsJson)));
 

@@ -134,8 +134,8 @@ public class AccountTests
     }
 
     [Theory]
-    [InlineData(3_145_728, Reachability.Reachable, CloudStatus.Success)]
-    [InlineData(3_145_729, Reachability.Reachable, CloudStatus.TooLarge)]
+    [InlineData(16_777_216, Reachability.Reachable, CloudStatus.Success)]
+    [InlineData(16_777_217, Reachability.Reachable, CloudStatus.TooLarge)]
     [InlineData(10, Reachability.Unreachable, CloudStatus.Unreachable)]
     [InlineData(10, Reachability.Hanging, CloudStatus.TimedOut)]
     public void Every_save_is_answered(int bytes, Reachability reachability, CloudStatus expected)

@@ -19,9 +19,13 @@ public abstract class BaseUserData
     {
         try
         {
-            if (DataManager.LoadOrRecover<BaseUserData>(GetName(), GetType()) is { } loaded)
+            if (DataManager.LoadOrRecover<BaseUserData>(GetName(), GetType(), holdBack: true, out var read) is { } loaded)
             {
                 CopyData(loaded);
+                if (this is ISavedByCopy copied && read is not null)
+                {
+                    DataManager.ReadAgainAsSaved(copied, GetName(), read);
+                }
                 Versions.Bring(this);
             }
             else

@@ -24,6 +24,7 @@ public static partial class DataManager
         var key = AESEncryptor.DefaultKey;
         if (data is ISavedByCopy copied)
         {
+            AwaitReading(copied);
             var copy = (T)copied.CopyForSaving();
             return () => AESEncryptor.EncryptByteToByte(SaveSerializerController.PackForFile(copy), key);
         }
@@ -168,6 +169,9 @@ public static partial class DataManager
             case Result.JournalLeft:
                 LogJournalLeft(outcome.Name);
                 break;
+            case Result.ReadAgain:
+                TakeReading(outcome);
+                break;
         }
     }
 
@@ -195,6 +199,7 @@ public static partial class DataManager
         TradeRefused,
         NotEncoded,
         JournalLeft,
+        ReadAgain,
     }
 
     /// <summary>What became of a write; a refused one carries its bytes, to be tried again.</summary>
@@ -202,5 +207,7 @@ public static partial class DataManager
     {
         public Dictionary<string, byte[]>? Files { get; init; }
         public bool Journaled { get; init; }
+
+        public (ISavedByCopy Record, object? Read)? Reading { get; init; }
     }
 }

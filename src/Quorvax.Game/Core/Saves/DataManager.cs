@@ -13,6 +13,9 @@ public static partial class DataManager
     private static readonly HashSet<string> Failing = [];
     private static readonly HashSet<string> InTrade = [];
 
+    // Records loaded by copy whose second reading the disk has not yet handed back.
+    private static readonly HashSet<ISavedByCopy> ReadingAgain = new(ReferenceEqualityComparer.Instance);
+
     // Files that existed but of which no copy could be read; they stay where they are until the player decides.
     private static readonly HashSet<string> Unreadable = [];
 
@@ -27,6 +30,7 @@ public static partial class DataManager
         Pending.Clear();
         Failing.Clear();
         InTrade.Clear();
+        ReadingAgain.Clear();
         Unreadable.Clear();
         Journaled.Clear();
         Done.Clear();
@@ -109,13 +113,19 @@ public static partial class DataManager
 
     /// <summary>
     /// Reads a file, or its previous copy when it is damaged; null when there is no good one. A damaged copy is set aside once a
-    /// good one is found; when none is, both stay in place and the file is <see cref="IsUnreadable"/> until
-    /// <see cref="SetAsideUnreadable"/>. A file larger than any saved game is not read at all.
+    /// good one is found; when none is, both stay in place and the file is among the <see cref="UnreadableFiles"/> until
+    /// <see cref="SetAsideUnreadable"/>. A copy larger than any saved game is not read at all, and no older copy takes its
+    /// place: what it holds may be all that the player has gained since.
     /// </summary>
-    public static T? LoadOrRecover<T>(string fileName, Type expected, bool holdBack = true) where T : class
+    public static T? LoadOrRecover<T>(string fileName, Type expected, bool holdBack = true) where T : class =>
+        LoadOrRecover<T>(fileName, expected, holdBack, out _);
+
+    /// <summary>As <see cref="LoadOrRecover{T}(string, Type, bool)"/>; <paramref name="read"/> is the copy's content, null when none was read.</summary>
+    internal static T? LoadOrRecover<T>(string fileName, Type expected, bool holdBack, out byte[]? read) where T : class
     {
         Settle();
         ReplayJournal();
+        read = null;
         if (Pending.ContainsKey(fileName))
         {
             return Load<T>(fileName);
@@ -123,19 +133,23 @@ public static partial class DataManager
         var damaged = new List<string>();
         foreach (var copy in File(fileName).Copies)
         {
+            var size = new FileInfo(copy).Length;
+            if (size > Limits.SavedGameBytes)
+            {
+                Log.Warning($"A copy of the save file {fileName} holds {size} bytes, more than any saved game; no older copy is read instead");
+                damaged.Add(copy);
+                break;
+            }
             try
             {
-                var size = new FileInfo(copy).Length;
-                if (size > Limits.SavedGameBytes)
-                {
-                    throw new InvalidDataException($"It holds {size} bytes, more than any saved game");
-                }
-                var loaded = GetDeserializationObject<T>(System.IO.File.ReadAllBytes(copy));
+                var bytes = System.IO.File.ReadAllBytes(copy);
+                var loaded = GetDeserializationObject<T>(bytes);
                 if (!expected.IsInstanceOfType(loaded))
                 {
                     throw new InvalidDataException($"It holds a {loaded.GetType().Name}");
                 }
                 damaged.ForEach(File(fileName).SetAside);
+                read = bytes;
                 return loaded;
             }
             catch (Exception failure)

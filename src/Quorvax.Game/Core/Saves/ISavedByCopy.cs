@@ -7,6 +7,12 @@ namespace Quorvax.Game.Core.Saves;
 public interface ISavedByCopy
 {
     object CopyForSaving();
+
+    /// <summary>
+    /// Takes a second reading of the file that the record was loaded from, made apart from the first, as the copy of what is
+    /// saved already: the next save hands over again whatever has not changed since.
+    /// </summary>
+    void TakeAsSaved(object read);
 }
 
 /// <summary>Copies of saved objects.</summary>

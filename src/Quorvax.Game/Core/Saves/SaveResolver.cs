@@ -57,6 +57,10 @@ internal sealed class SaveResolver : IFormatterResolver
         private static readonly byte[] TypeKeyBytes = System.Text.Encoding.UTF8.GetBytes(TypeKey);
 
         // A file can only name a subtype that is declared beside T.
+        // The type itself, which most values are, without a look-up by type for each of thousands.
+        private static readonly Lazy<SavedMemberAccess[]> OwnMembers = new(() => SavedMemberAccess.Of(typeof(T)));
+        private static readonly Lazy<Func<object>> OwnConstructor = new(() => SavedMemberAccess.Constructor(typeof(T)));
+
         private static readonly Lazy<ILookup<string, Type>> Subtypes = new(() => typeof(T).Assembly.GetTypes()
             .Where(type => !type.IsAbstract && type.IsAssignableTo(typeof(T)))
             .ToLookup(type => type.Name));
@@ -69,7 +73,7 @@ internal sealed class SaveResolver : IFormatterResolver
                 return;
             }
             var type = value.GetType();
-            var members = SavedMemberAccess.Of(type);
+            var members = type == typeof(T) ? OwnMembers.Value : SavedMemberAccess.Of(type);
             writer.WriteMapHeader(members.Length + (type == typeof(T) ? 0 : 1));
             if (type != typeof(T))
             {
@@ -97,8 +101,9 @@ internal sealed class SaveResolver : IFormatterResolver
             {
                 type = Subtype(ahead.ReadString() ?? "");
             }
-            var value = SavedMemberAccess.Construct(type);
-            var members = SavedMemberAccess.Of(type);
+            var (value, members) = type == typeof(T)
+                ? (OwnConstructor.Value(), OwnMembers.Value)
+                : (SavedMemberAccess.Construct(type), SavedMemberAccess.Of(type));
             int guess = 0;
             for (var i = 0; i < count; i++)
             {

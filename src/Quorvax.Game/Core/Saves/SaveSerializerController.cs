@@ -7,8 +7,11 @@ public static class SaveSerializerController
 {
     public static byte[] SerializationObject<T>(T data) => AESEncryptor.EncryptByteToByte(PackForFile(data), AESEncryptor.DefaultKey);
 
-    public static T GetDeserializationObject<T>(byte[] bytes) =>
-        MessagePackSerializer.Deserialize<T>(AESEncryptor.DecryptByteFromBytes_Aes(bytes, AESEncryptor.DefaultKey), SaveResolver.FileOptions)
+    public static T GetDeserializationObject<T>(byte[] bytes) => GetDeserializationObject<T>(bytes, AESEncryptor.DefaultKey);
+
+    /// <summary>Safe on any thread.</summary>
+    public static T GetDeserializationObject<T>(byte[] bytes, string key) =>
+        MessagePackSerializer.Deserialize<T>(AESEncryptor.DecryptByteFromBytes_Aes(bytes, key), SaveResolver.FileOptions)
         ?? throw new InvalidDataException($"The data holds no {typeof(T).Name}");
 
     /// <summary>

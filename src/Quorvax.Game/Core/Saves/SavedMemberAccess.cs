@@ -43,10 +43,12 @@ internal abstract class SavedMemberAccess
             typeof(Typed<>).MakeGenericType(member.Value.FieldType), member.Key, member.Value)!)]);
 
     /// <summary>A new object for a decoder to fill: made by its constructor without arguments, else left blank.</summary>
-    public static object Construct(Type type) => Constructors.GetOrAdd(type, static type =>
+    public static object Construct(Type type) => Constructor(type)();
+
+    public static Func<object> Constructor(Type type) => Constructors.GetOrAdd(type, static type =>
         type.GetConstructor(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, Type.EmptyTypes) is { } constructor
             ? Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(constructor), typeof(object))).Compile()
-            : () => RuntimeHelpers.GetUninitializedObject(type))();
+            : () => RuntimeHelpers.GetUninitializedObject(type));
 
     /// <summary>The member whose name the reader holds next, read past; null for a name this type does not save.</summary>
     public static SavedMemberAccess? Next(SavedMemberAccess[] members, ref int guess, ref MessagePackReader reader)

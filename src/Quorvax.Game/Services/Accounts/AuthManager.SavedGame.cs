@@ -36,7 +36,7 @@ public sealed partial class AuthManager
         if (bytes.Length > Limits.SavedGameBytes)
         {
             CloudManager.LogEvent(CloudManager.m_big_size_save);
-            Log.Error("The data is too large for the saved game (limit 3 MB)");
+            Log.Error($"The data is too large for the saved game (limit {Limits.SavedGameBytes / 1024 / 1024} MB)");
         }
         else
         {

@@ -82,7 +82,7 @@ internal static class Transport
         var handler = App.Host.Http ?? throw new HttpRequestException("This device has no network");
         using var client = new HttpClient(handler, disposeHandler: false);
         client.Timeout = Timeout.InfiniteTimeSpan;
-        client.MaxResponseContentBufferSize = 2 * Limits.FileBytes;
+        client.MaxResponseContentBufferSize = 2 * Math.Max(Limits.FileBytes, Limits.SavedGameBytes);
         using var request = new HttpRequestMessage(new HttpMethod(method), url);
         request.Headers.Authorization = token is null ? null : new("Bearer", token);
         if (body is not null)

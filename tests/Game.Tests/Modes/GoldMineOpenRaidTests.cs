@@ -30,11 +30,7 @@ public sealed class GoldMineOpenRaidTests
         screen = bob.EnterGoldMine();
         var map = bob.ExploreTo(screen, mine);
         var gold = Wallet.GetGold();
-        bob.Tap("goldmine_raid");
-        bob.Tap(bob.WaitUntilTappable("goldmine_confirm_yes"));
-        bob.WaitFor<UIFightArea>(15);
-        bob.Wait(1);
-        bob.FieldMonsters(3);
+        bob.RaidToFight(3);
         if (killed != "after the fight")
         {
             bob.Tap("fight_start");

@@ -18,7 +18,7 @@ public sealed partial class BaseData
             var openSlots = ThangHoaController.OpenSlots(userBaseData.Star);
             if (openSlots > 0)
             {
-                foreach (var slot in userBaseData.GetListUserThangHoaData().Take(openSlots))
+                foreach (var slot in userBaseData.GetFightThangHoaData().Take(openSlots))
                 {
                     Controllers.ThangHoaController.ApplyAscendEffect(this, slot);
                 }

@@ -50,6 +50,15 @@ public sealed partial class UserBaseData
     public List<UserThangHoaData> GetListUserThangHoaData() =>
         ThangHoaController.Slots(Star, ListUserThangHoaData);
 
+    /// <summary>
+    /// The slots this monster fights with. A record that lacks its four (an enemy's, a miner's) has them rolled on a seed of its
+    /// own, so the same record fights with the same slots in every fight and every process, and nothing is drawn from the run's
+    /// stream: a fight's stats are a matter of its teams alone.
+    /// </summary>
+    public List<UserThangHoaData> GetFightThangHoaData() => ListUserThangHoaData is { Count: >= ThangHoaController.SlotCount } own
+        ? own
+        : Rng.Seeded(unchecked((((GUID * 397) ^ (int)UIDBaseData) * 31) + Star), GetListUserThangHoaData);
+
     public void GetNewMutant(float rate)
     {
         if (MutantData.Mutant == MutantType.None)

@@ -78,7 +78,7 @@ public sealed class GoldMineReplayTests
         Assert.NotEqual(honest, Fought(star: 10, bonus: 0));
     }
 
-    [Fact(Skip = "Open: a replay still comes out otherwise after the game has fought other teams, or as the game's first fight.")]
+    [Fact]
     public void Fights_of_other_teams_in_between_change_no_raids_replay()
     {
         // A referee fights raid after raid, and fights of its own before the first: a replay must come out the same after any of them.

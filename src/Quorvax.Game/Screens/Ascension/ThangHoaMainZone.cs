@@ -44,7 +44,7 @@ public sealed class ThangHoaMainZone(Action openGuide) : Component
         redraw?.Kill();
         _rerollBtn.Active = GuideButton.Active = false;
         _rerollStoneCountTxt.Text = Kit.Amount("items/reset_stone", Wallet.NumResetStone);
-        var slots = _userBaseData.GetListUserThangHoaData();
+        var slots = _userBaseData.GetFightThangHoaData();
         var steps = this.Sequence();
         foreach (var (i, card) in _thangHoaItems.Index())
         {

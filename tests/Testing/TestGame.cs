@@ -69,6 +69,25 @@ public sealed partial class TestGame : IDisposable
         Launch(ready: true);
     }
 
+    /// <summary>Ends the run as a player's machine might, killed or quit, and starts again on the same data.</summary>
+    public void End(bool killed)
+    {
+        if (killed)
+            Crash();
+        else
+            Restart();
+    }
+
+    /// <summary>
+    /// Writes every record now, so that each is in its save cool-down: a save that a trade leaves to the cool-down is then
+    /// still unwritten when the game is killed.
+    /// </summary>
+    public static void SaveAll()
+    {
+        foreach (var field in typeof(UserConfig).GetFields().Where(field => field.FieldType.IsAssignableTo(typeof(BaseUserData))))
+            ((BaseUserData?)field.GetValue(Records))?.ForceSaveData();
+    }
+
     /// <summary>Starts again without the quit hooks, as after a killed process.</summary>
     public void Crash()
     {

@@ -35,10 +35,7 @@ public sealed class QuitAtAnyMomentTests : IDisposable
         var (tradedMonsters, stars, diamonds, tradedEggs) = Trade(trade);
         game.Wait(moment);
         bool done = Holdings.Monsters != start.Monsters || Holdings.Stars != start.Stars || Holdings.Eggs != start.Eggs;
-        if (killed)
-            game.Crash();
-        else
-            game.Restart();
+        game.End(killed);
         game.Wait(1);
 
         var after = (start.Monsters + tradedMonsters, start.Stars + stars, start.Diamonds + diamonds, start.Eggs + tradedEggs);
@@ -111,10 +108,7 @@ public sealed class QuitAtAnyMomentTests : IDisposable
         var start = Holdings;
         act();
         game.Wait(moment);
-        if (killed)
-            game.Crash();
-        else
-            game.Restart();
+        game.End(killed);
         game.Wait(3);
 
         var (monsters, stars, diamonds, eggs) = paid;

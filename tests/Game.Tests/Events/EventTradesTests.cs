@@ -49,26 +49,16 @@ public sealed class EventTradesTests : IDisposable
         var (holdings, act) = Ready(trade);
         DataManager.Flush();
         // A kill loses what a cool-down held back, so every file has just been written when the trade's last tap comes.
-        JustSaved();
+        TestGame.SaveAll();
         var start = holdings();
         var change = act();
         game.Wait(moment);
         beforeEnd();
-        if (killed)
-            game.Crash();
-        else
-            game.Restart();
+        game.End(killed);
         game.Wait(3);
 
         Assert.Equal(start.Zip(change, (before, traded) => before + traded), holdings());
         Assert.Equal(0, OwedRewards.Count);
-    }
-
-    /// <summary>Every record written just now: a save that waits for its cool-down after this is lost by a kill.</summary>
-    private static void JustSaved()
-    {
-        foreach (var field in typeof(UserConfig).GetFields().Where(field => field.FieldType.IsAssignableTo(typeof(BaseUserData))))
-            ((BaseUserData?)field.GetValue(Records))?.ForceSaveData();
     }
 
     /// <summary>Starts the game where the trade is made: what is held, and the taps that make it, which say what it changed.</summary>
@@ -97,7 +87,7 @@ public sealed class EventTradesTests : IDisposable
         {
             game.Tap("race_store");
             game.Wait(1);
-            JustSaved();
+            TestGame.SaveAll();
             game.Tap($"race_store_{id}");
             pay();
             return change;
@@ -151,7 +141,7 @@ public sealed class EventTradesTests : IDisposable
                     game.Wait(1);
                     game.Tap("race_pass_activate");
                     game.Wait(0.5);
-                    JustSaved();
+                    TestGame.SaveAll();
                     game.Tap(UserRaceEventData.PassProductId);
                     game.Pay();
                     return [0, 0, 6, 0, 0, 0, 1, 0, 0];
@@ -163,7 +153,7 @@ public sealed class EventTradesTests : IDisposable
                 {
                     game.Tap("race_pass");
                     game.Wait(1);
-                    JustSaved();
+                    TestGame.SaveAll();
                     game.Tap("race_pass_bonus");
                     return [1, 3, 1];
                 }
@@ -175,7 +165,7 @@ public sealed class EventTradesTests : IDisposable
                 {
                     game.Tap("race_pass");
                     game.Wait(1);
-                    JustSaved();
+                    TestGame.SaveAll();
                     game.Tap("race_claim_all");
                     return [20, 0, 0, 0, 0, 0, 0, 3, 2];
                 }
@@ -238,7 +228,7 @@ public sealed class EventTradesTests : IDisposable
             {
                 game.Tap("sky_flight_start");
                 game.Wait(0.3);
-                JustSaved();
+                TestGame.SaveAll();
                 game.Tap("sky_flight_claim");
                 return [screen.Round.diamondClaimed, -1, 0, 0];
             }

@@ -37,10 +37,7 @@ public sealed class FishingAndChristmasTradesTests
         Wallet.AddDiamond(3000 - Wallet.GetDiamond());
         var (start, expected) = fishing ? FishingTrade(game, trade) : ChristmasTrade(game, trade);
         game.Wait(moment);
-        if (killed)
-            game.Crash();
-        else
-            game.Restart();
+        game.End(killed);
         game.Wait(3);
 
         Assert.Equal(expected(start), Now);
@@ -50,9 +47,7 @@ public sealed class FishingAndChristmasTradesTests
     /// <summary>Every file has just been written, so a save of the trade that waited for its cool-down would be lost on a kill.</summary>
     private static Holdings JustSaved()
     {
-        BaseUserData[] held = [Records.UserResourceData, Records.UserFishingEventData, Records.UserChristmasEvent, Records.EggData];
-        foreach (var record in held)
-            record.ForceSaveData();
+        TestGame.SaveAll();
         return Now;
     }
 

@@ -40,7 +40,7 @@ public sealed class ArenaAndDuelTradesTests : IDisposable
     public void A_trade_is_kept_whole_however_the_game_ends(string trade, double moment, bool killed)
     {
         var (act, traded) = Ready(trade);
-        DataManager.Flush();
+        TestGame.SaveAll();
         var start = Held;
         act();
         game.Wait(moment);
@@ -155,10 +155,7 @@ public sealed class ArenaAndDuelTradesTests : IDisposable
     /// <summary>Kills the game, or quits it, and lets the next start settle.</summary>
     private void End(bool killed)
     {
-        if (killed)
-            game.Crash();
-        else
-            game.Restart();
+        game.End(killed);
         game.Wait(3);
     }
 }

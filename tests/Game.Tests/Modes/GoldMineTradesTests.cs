@@ -51,10 +51,7 @@ public sealed class GoldMineTradesTests : IDisposable
         game.Wait(moment == "in flight" ? 0 : 3);
         game.Server.LosesAnswer = null;
         store.Execute("UPDATE gm_players SET Owner = @maker WHERE UserId = @id", new { maker, player.id });
-        if (killed)
-            game.Crash();
-        else
-            game.Restart();
+        game.End(killed);
         game.Wait(5);
         // Back in the mode, which sends a VIP unlock still owed.
         screen = game.EnterGoldMine();

@@ -37,16 +37,13 @@ public sealed class ModeTradesTests : IDisposable
         server = trade.StartsWith("collection", StringComparison.Ordinal) ? TestGame.CollectionServer() : null;
         game = TestGame.Start(Saves.Late, server: server);
         var (holdings, act, whole) = Ready(trade);
-        DataManager.Flush();
+        TestGame.SaveAll();
         var start = holdings();
         act();
         game.Wait(moment);
         bool begun = !holdings().SequenceEqual(start);
         var made = whole(start);
-        if (killed)
-            game.Crash();
-        else
-            game.Restart();
+        game.End(killed);
         game.Wait(2);
 
         var after = holdings();

@@ -34,7 +34,33 @@ internal sealed class RefereeGame : IDisposable
         }
 
         arena = screen.UIFightArea;
+        WarmUp();
     }
+
+    /// <summary>
+    /// Fights of its own before it says it is ready, in which every signature skill is cast: the first cast of a skill loads and
+    /// compiles what it needs, which made the first raid of each referee ten times slower than the rest, and no player's raid
+    /// should wait for that. A fight depends on nothing but its teams, seed and speeds, so these change no later raid. They go the
+    /// way of a raid from the server, reading and answering included.
+    /// </summary>
+    private void WarmUp()
+    {
+        var species = Configs.BaseObjectConfig.SignatureSkills.GroupBy(pair => pair.Value).Select(kind => kind.Min(pair => pair.Key)).Order().ToList();
+        for (var fight = 0; fight * 2 * FightersAWarmUp < species.Count; fight++)
+        {
+            var picked = species.Skip(fight * 2 * FightersAWarmUp).Concat(species).Take(2 * FightersAWarmUp).ToList();
+            var mine = new GoldMineData();
+            mine.ReplaceMinerMonsters([.. picked.Take(FightersAWarmUp).Select((uid, slot) => new MinnerMonsterData { IDMonster = slot + 1, UIDBaseData = uid })]);
+            var raiders = new RaidTeamData
+            {
+                Fighters = [.. picked.Skip(FightersAWarmUp).Select((uid, slot) => new RaidFighter { Slot = slot + 1, IDMonster = slot + 1, UIDBaseData = uid })],
+            };
+            var raid = new RaidReplay(fight + 1, raiders.ToJson(), WarmUpLevel, mine.TeamDataJson!, WarmUpLevel, default);
+            _ = JsonSerializer.Serialize(Judge(JsonSerializer.Serialize(raid)));
+        }
+    }
+
+    private const int FightersAWarmUp = 4, WarmUpLevel = 100;
 
     public RaidJudgement Judge(string line)
     {

@@ -88,6 +88,16 @@ public sealed partial class TestGame
         WaitUntil(() => !screen.Clouds.Active);
     }
 
+    /// <summary>From the mine map: raids the mine shown, confirmed, and fields that many raiders in its fight, not yet started.</summary>
+    public void RaidToFight(int raiders)
+    {
+        Tap("goldmine_raid");
+        Tap(WaitUntilTappable("goldmine_confirm_yes"));
+        WaitFor<UIFightArea>(15);
+        Wait(1);
+        FieldMonsters(raiders);
+    }
+
     public string WaitUntilTappable(string name)
     {
         WaitUntil(() => CanTap(name));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -12,9 +11,6 @@ public sealed class JsonTree
 {
     /// <summary>The most rows that one update or swap may change, so that one call holds the single writer only briefly.</summary>
     public const int RowsPerUpdate = 4;
-
-    /// <summary>A write that has held the writer this long is undone, whatever it was still to do.</summary>
-    private static readonly TimeSpan WriteBudget = TimeSpan.FromMilliseconds(100);
 
     /// <summary>Rows are stored with their letters as they are, so that a row's length counts every letter once.</summary>
     private static readonly JsonSerializerOptions AsWritten = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -69,12 +65,13 @@ public sealed class JsonTree
             .ToList();
         Refusal.Unless(rows.Count <= RowsPerUpdate, RequestEntityTooLarge, $"An update changes at most {RowsPerUpdate} rows.");
         var write = rows.All(row => ReadsOnlyItself(RuleOf(row.First().Path))) ? (Action<string, Action<DbConnection>>)store.WriteOwn : store.Write;
+
+        // An update is bounded by its rows and each row's rule, not by the time it takes: a busy machine or database would otherwise
+        // refuse an honest update of a few rows.
         write(WriterOf(caller), db =>
         {
-            var started = Stopwatch.GetTimestamp();
             foreach (var row in rows)
             {
-                Refusal.Unless(Stopwatch.GetElapsedTime(started) < WriteBudget, ServiceUnavailable, "This update is too much work at once.");
                 Write(db, caller, row.Select(change => (change.Path, change.Value)));
             }
         });

@@ -139,31 +139,36 @@ internal sealed class BodyIntake
 
     /// <summary>
     /// Copies the body; false when it is <paramref name="limit"/> bytes or longer, and then the rest is left unread. A body that,
-    /// after its first seconds, arrives slower than the operator's rate is cut off with a reason; the read that waits for it is
-    /// ended through the reader, which leaves the connection fit to be answered.
+    /// after its first seconds, arrives slower than the operator's rate is cut off with a reason. Only a read that waits for it is
+    /// ended, through the reader; once the copying is over nothing touches the reader, which the web host goes on with alone.
     /// </summary>
     public async Task<bool> Copy(PipeReader from, Stream to, long limit, CancellationToken aborted)
     {
-        var started = clock.GetTimestamp();
-        long received = 0;
-        var isCut = 0;
-        await using (clock.CreateTimer(_ =>
-        {
-            var late = clock.GetElapsedTime(started) - Grace;
-            if (late > TimeSpan.Zero && Interlocked.Read(ref received) < minimumRate * late.TotalSeconds && Interlocked.Exchange(ref isCut, 1) == 0)
-            {
-                from.CancelPendingRead();
-            }
-        }, null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1)))
+        var cut = new Cut(from, clock, minimumRate);
+        await using (clock.CreateTimer(_ => cut.Judge(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1)))
         {
             Interlocked.Increment(ref timed);
             try
             {
                 while (true)
                 {
-                    var result = await from.ReadAsync(aborted);
+                    if (!cut.BeginRead())
+                    {
+                        break;
+                    }
+
+                    ReadResult result;
+                    try
+                    {
+                        result = await from.ReadAsync(aborted);
+                    }
+                    finally
+                    {
+                        cut.EndRead();
+                    }
+
                     var buffer = result.Buffer;
-                    if (result.IsCanceled || Volatile.Read(ref isCut) == 1 || to.Length + buffer.Length >= limit)
+                    if (result.IsCanceled || cut.IsCut || to.Length + buffer.Length >= limit)
                     {
                         from.AdvanceTo(buffer.Start);
                         break;
@@ -174,22 +179,100 @@ internal sealed class BodyIntake
                         await to.WriteAsync(segment, aborted);
                     }
 
-                    Interlocked.Add(ref received, buffer.Length);
+                    cut.Received(buffer.Length);
                     from.AdvanceTo(buffer.End);
                     if (result.IsCompleted)
                     {
+                        cut.Finish();
                         return true;
                     }
                 }
             }
             finally
             {
+                cut.Finish();
                 Interlocked.Decrement(ref timed);
             }
         }
 
-        Refusal.Unless(isCut == 0, RequestTimeout, $"The body arrived too slowly: at least {minimumRate / 1024} KiB a second is needed.");
+        Refusal.Unless(!cut.IsCut, RequestTimeout, $"The body arrived too slowly: at least {minimumRate / 1024} KiB a second is needed.");
         return false;
+    }
+
+    /// <summary>
+    /// Whether a body is cut off for being slow. The clock's timer judges it, and ends a read only while one waits: a read ended
+    /// at any other moment would reach the web host's next read of the connection instead.
+    /// </summary>
+    private sealed class Cut(PipeReader from, TimeProvider clock, long minimumRate)
+    {
+        private readonly Lock gate = new();
+        private readonly long started = clock.GetTimestamp();
+        private long received;
+        private bool isReading, isCut, isOver;
+
+        public bool IsCut
+        {
+            get
+            {
+                lock (gate)
+                {
+                    return isCut;
+                }
+            }
+        }
+
+        public void Judge()
+        {
+            lock (gate)
+            {
+                var late = clock.GetElapsedTime(started) - Grace;
+                if (isOver || isCut || late <= TimeSpan.Zero || received >= minimumRate * late.TotalSeconds)
+                {
+                    return;
+                }
+
+                isCut = true;
+                if (isReading)
+                {
+                    from.CancelPendingRead();
+                }
+            }
+        }
+
+        /// <summary>False once the body is cut off: it is read no further.</summary>
+        public bool BeginRead()
+        {
+            lock (gate)
+            {
+                isReading = !isCut;
+                return isReading;
+            }
+        }
+
+        public void EndRead()
+        {
+            lock (gate)
+            {
+                isReading = false;
+            }
+        }
+
+        public void Received(long bytes)
+        {
+            lock (gate)
+            {
+                received += bytes;
+            }
+        }
+
+        /// <summary>The copying is over, whichever way: the reader is the web host's again.</summary>
+        public void Finish()
+        {
+            lock (gate)
+            {
+                isOver = true;
+            }
+        }
     }
 
     private sealed class Lease(Action end) : IDisposable

@@ -287,6 +287,20 @@ public sealed class EventTradesTests : IDisposable
         );
     }
 
+    [Fact]
+    public void A_board_drawn_for_a_new_window_is_the_same_after_a_kill_right_after()
+    {
+        // Caught at the frame the board is drawn, well inside the record's save cool-down.
+        game = TestGame.Start(Saves.Early, server: TestGame.CollectionServer(), ready: false);
+        game.WaitUntil(() => Facade.Existing?.ControllerManager?.HeavenEggController is { isExpired: false }, 120, "the heaven-egg window");
+        static (int, string) Board() => (Heaven.UIDEvent, string.Join(",", Heaven.ListGridItem.Select(cell => $"{cell.RewardStruct.REWARD_TYPE} {cell.RewardStruct.NumberReward}")));
+        var drawn = Board();
+
+        game.Crash();
+        game.WaitUntil(() => !Controllers.HeavenEggController.isExpired, 10, "the heaven-egg window");
+        Assert.Equal(drawn, Board());
+    }
+
     /// <summary>What the player holds of a currency or an egg.</summary>
     private static long Amount(REWARD_TYPE kind) => kind switch
     {

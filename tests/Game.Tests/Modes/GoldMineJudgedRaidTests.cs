@@ -38,11 +38,7 @@ public sealed class GoldMineJudgedRaidTests
         var map = bob.ExploreTo(screen, mine);
 
         var gold = Wallet.GetGold();
-        bob.Tap("goldmine_raid");
-        bob.Tap(bob.WaitUntilTappable("goldmine_confirm_yes"));
-        bob.WaitFor<UIFightArea>(15);
-        bob.Wait(1);
-        bob.FieldMonsters(3);
+        bob.RaidToFight(3);
 
         // Bob's game is made to believe it won; the server fights the same raid again and loses it.
         bob.DecideFight(win: true);

@@ -78,6 +78,40 @@ public sealed class GoldMineReplayTests
         Assert.NotEqual(honest, Fought(star: 10, bonus: 0));
     }
 
+    [Fact(Skip = "Open: a replay still comes out otherwise after the game has fought other teams, or as the game's first fight.")]
+    public void Fights_of_other_teams_in_between_change_no_raids_replay()
+    {
+        // A referee fights raid after raid, and fights of its own before the first: a replay must come out the same after any of them.
+        using var game = TestGame.Start(Saves.Late);
+        game.AllowGoldMine();
+        UIFight? screen = null;
+        Dynamic.GetUI<UIFight>(loaded => screen = loaded);
+        game.WaitUntil(() => screen is not null);
+        var level = Wallet.MonsterLevel;
+        GoldMineFightData Raid(uint[] miners, uint[] raiders, int seed) => new(1,
+            new MinerTeamData { ListMonster = [.. miners.Select((uid, slot) => new MinnerMonsterData { IDMonster = slot + 1, UIDBaseData = uid })] },
+            new() { MonsterLevel = level }, new() { MonsterLevel = level }, new())
+        {
+            Seed = seed,
+            Sent = new RaidTeamData { Fighters = [.. raiders.Select((uid, slot) => new RaidFighter { Slot = slot + 1, IDMonster = 9 + slot, UIDBaseData = uid })] },
+        };
+        string Fought(GoldMineFightData raid)
+        {
+            var replay = GoldMineReplay.Run(screen!.UIFightArea, raid);
+            var field = $"{replay.Result} {Field(replay)}";
+            replay.CleanAllMonsterInMap();
+            return field;
+        }
+
+        var raid = Raid([11327, 11347], [11314, 11320], seed: 41);
+        var cold = Fought(raid);
+        var first = Fought(raid);
+        Fought(Raid([1347, 1312, 1226], [11327, 11314], seed: 3));
+        var second = Fought(raid);
+        Fought(Raid([11320], [1347, 11347, 1226], seed: 8));
+        Assert.Equal((first, first, first), (cold, second, Fought(raid)));
+    }
+
     private static List<UserThangHoaData> Ascents => [.. Enumerable.Range(0, 4).Select(_ => new UserThangHoaData { AscendType = AscendType.ALL_STATS })];
 
     private static string Field(FightController fight) =>

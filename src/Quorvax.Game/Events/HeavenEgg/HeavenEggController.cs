@@ -37,14 +37,20 @@ public sealed class HeavenEggController : BaseEventController
 
     public override bool CheckExpired() => StoredWindowExpired(Data);
 
-    /// <summary>A new run, or the first, that the game started inside: a fresh board with all its turns; the hammers stay.</summary>
+    /// <summary>
+    /// A new run, or the first, that the game started inside: a fresh board with all its turns; the hammers stay. The run and its
+    /// board are written at once, so that a game killed right after does not draw the board's prizes again.
+    /// </summary>
     public void CheckInit()
     {
-        if (!AdoptFetchedWindow(Data))
-            return;
-        OnResetData();
-        Data.SaveData();
-        isExpired = false;
+        DataManager.Together(() =>
+        {
+            if (!AdoptFetchedWindow(Data))
+                return;
+            OnResetData();
+            Data.SaveData();
+            isExpired = false;
+        });
     }
 
     /// <summary>A damaged record gets a board again.</summary>

@@ -10,7 +10,7 @@ namespace Quorvax.Game.Modes.GoldMine;
 /// 0 or false, so that the screens take their failure path. Requests carry the player's token, and the service acts only for the
 /// player that this device made.
 /// </summary>
-public sealed class GoldMineController : BaseController
+public sealed partial class GoldMineController : BaseController
 {
     /// <summary>Real seconds a request may take, so that a screen shows its error in time when the service hangs.</summary>
     public const float TimeOut = 8;
@@ -42,8 +42,11 @@ public sealed class GoldMineController : BaseController
 
     private static async Task StartLater()
     {
+        // Only the raids that an earlier run left open; those of this run are reported by their own screens.
+        var open = Record.OpenRaids.ToList();
         await Wait.RealSeconds(4);
         await Controllers.GoldMineController.UpdateSelfInfo();
+        await ReportOpenRaids(open);
     }
 
     // Players
@@ -222,6 +225,7 @@ public sealed class GoldMineController : BaseController
             return null;
         }
 
+        OpenRaid(new() { RaidId = raid.RaidId, AttackerId = userId, DefenderId = goldMine.OwnerId!, GoldMineId = goldMine.GoldMineId });
         return raid;
     }
 
@@ -246,8 +250,9 @@ public sealed class GoldMineController : BaseController
             return null;
         }
 
-        var text = await Send("PUT", GoldMineRoutes.RaidReward, Query(("raidId", $"{raidId}"), ("attackerId", attackerId), ("defenderId", defenderId),
+        var answer = await SendReply("PUT", GoldMineRoutes.RaidReward, Query(("raidId", $"{raidId}"), ("attackerId", attackerId), ("defenderId", defenderId),
             ("goldMineId", $"{goldMineId}"), ("isWin", GoldMineRoutes.Flag(isWin))), sent, maxRetry: ReportTries);
+        var text = answer.Ok ? answer.Text : null;
         Log.Info($"GoldMineController:GetRaidWinReward {text}");
         var reply = Envelope(text);
         if (text is not null && reply is null)
@@ -255,12 +260,10 @@ public sealed class GoldMineController : BaseController
             ToastText("Get reward failed");
         }
 
-        if (reply is not { isSuccess: true, data: { ValueKind: JsonValueKind.Number } gold } || !gold.TryGetSingle(out var levels) || !float.IsFinite(levels))
-        {
-            return null;
-        }
-
-        return new RaidVerdict(true, reply.message, Math.Max(0, levels), Read<RaidVerdict>(text)?.isWin ?? levels > 0);
+        RaidVerdict? verdict = reply is { isSuccess: true, data: { ValueKind: JsonValueKind.Number } gold } && gold.TryGetSingle(out var levels) && float.IsFinite(levels)
+            ? new(true, reply.message, Math.Max(0, levels), Read<RaidVerdict>(text)?.isWin ?? levels > 0) : null;
+        HeardReport(raidId, answer, verdict);
+        return verdict;
     }
 
     /// <summary>
@@ -484,26 +487,30 @@ public sealed class GoldMineController : BaseController
     // The wire
 
     /// <summary>The reply's text, or null when every try failed or the service refused; query values are escaped.</summary>
-    private static async Task<string?> Send(string method, string route, IReadOnlyDictionary<string, string>? query, object? body = null, int maxRetry = 1)
+    private static async Task<string?> Send(string method, string route, IReadOnlyDictionary<string, string>? query, object? body = null, int maxRetry = 1) =>
+        await SendReply(method, route, query, body, maxRetry) is { Ok: true } reply ? reply.Text : null;
+
+    /// <summary>As <see cref="Send"/>, with the last reply as it came, a refusal's code among it.</summary>
+    private static async Task<WebReply> SendReply(string method, string route, IReadOnlyDictionary<string, string>? query, object? body, int maxRetry)
     {
         var path = APIHelper.WithQuery(route, query);
         var bytes = body is null ? null : JsonSerializer.SerializeToUtf8Bytes(body, body.GetType(), GoldMineData.Json);
-        for (var attempt = 1; attempt <= maxRetry; attempt++)
+        for (var attempt = 1; ; attempt++)
         {
             var reply = await CloudSession.Send(method, path, bytes, TimeOut);
             if (reply.Ok)
             {
-                return reply.Text;
+                return reply;
             }
 
             Log.Warning($"GoldMineController: {route} failed, attempt {attempt} of {maxRetry}: {reply.Error}");
-            if (attempt < maxRetry)
+            if (attempt >= maxRetry)
             {
-                await Wait.RealSeconds(1);
+                return reply;
             }
-        }
 
-        return null;
+            await Wait.RealSeconds(1);
+        }
     }
 
     private static Dictionary<string, string> Query(params (string Key, string Value)[] pairs) => pairs.ToDictionary(pair => pair.Key, pair => pair.Value);

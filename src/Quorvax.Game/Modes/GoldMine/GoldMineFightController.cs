@@ -32,6 +32,7 @@ public sealed class GoldMineFightController(UIFightArea fightArea) : FightContro
     public override void StartFight()
     {
         var sent = Raid.Sent = RaidTeamData.Of(this);
+        Controllers.GoldMineController.FieldRaid(Raid.Raid, sent);
         base.StartFight();
         Routine.Start(sent.RecordPace()).In(Scope);
         UIFightMenu.SetActiveSaveTeamButton(false);
@@ -67,7 +68,7 @@ public sealed class GoldMineFightController(UIFightArea fightArea) : FightContro
     private async Task ShowWin(GoldMineFightData raid)
     {
         var since = Clock.Real;
-        await raid.Judge(won: true);
+        var verdict = await raid.Judge(won: true);
         if (OnFightEnd is null || LevelFightData != raid)
         {
             return;
@@ -77,6 +78,10 @@ public sealed class GoldMineFightController(UIFightArea fightArea) : FightContro
         using var trade = DataManager.Trade();
         winPopup.ShowResultAfter((float)Math.Max(0, ResultDelay - (Clock.Real - since)), raid, FightResult.Win, Mode);
         raid.IsGoldListed = true;
+        if (verdict is not null)
+        {
+            Controllers.GoldMineController.CloseRaid(raid.Raid);
+        }
     }
 
     public override void OnLose(bool isSurrender)

@@ -533,6 +533,7 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
         else
         {
             // Without the holder's record there is no fight; the raid lapses unreported and the mine stays its holder's.
+            Rules.CloseRaid(raid.RaidId);
             screen.SetLoading(false);
             screen.ShowNotice("goldmine_raid_failed", "gold_mine/raid");
             EnableInteract(true);
@@ -586,7 +587,11 @@ public sealed class GoldMine_PopupMineZone(pfb_GoldMine screen) : Component
         var gold = fight?.IsGoldListed == true ? 0 : GoldMineFightData.GoldOf(verdict!);
         if (gold > 0)
         {
-            var grant = DataManager.Together(() => PendingGrant.Owe([new RewardStruct(REWARD_TYPE.GOLD, gold)]));
+            var grant = DataManager.Together(() =>
+            {
+                Rules.CloseRaid(raidId);
+                return PendingGrant.Owe([new RewardStruct(REWARD_TYPE.GOLD, gold)]);
+            });
             Ui.UIVFXManager.PlayCollectCurrenyFx(btnRaid.Position, CURRENCY.GOLD, () => { grant.Settle(); screen.ShowUserInfo(); }, playSound: true, end: screen.GoldIcon.Position);
         }
 

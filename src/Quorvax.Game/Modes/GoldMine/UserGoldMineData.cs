@@ -12,6 +12,9 @@ public sealed class UserGoldMineData : BaseUserData
     /// <summary>A VIP unlock that the service has not confirmed yet; it is sent again at the next opening.</summary>
     public int PendingVipLevel;
 
+    /// <summary>Raids started on the service whose report has not been answered yet; each is reported again at the next start.</summary>
+    public List<OpenRaid> OpenRaids = [];
+
     public override void InitData()
     {
         base.InitData();
@@ -25,6 +28,8 @@ public sealed class UserGoldMineData : BaseUserData
         {
             GoldMineUserId += RandomUtils.RandomId(IdLength);
         }
+
+        OpenRaids ??= [];
     }
 
     public void Unlock()
@@ -38,4 +43,14 @@ public sealed class UserGoldMineData : BaseUserData
         IsCompleteTutorial = true;
         SaveData();
     }
+}
+
+/// <summary>What the report of a started raid needs: the raid, both players, the mine, and the raiders once they are fielded.</summary>
+public sealed class OpenRaid
+{
+    public int RaidId;
+    public string AttackerId = "";
+    public string DefenderId = "";
+    public int GoldMineId;
+    public RaidTeamData? Sent;
 }

@@ -143,7 +143,7 @@ public sealed class ServerPurchases
 
     // The purchase's own refusal: it sold nothing. A lapsed token, a time-out, a busy server or a device that could not sign in
     // tell nothing about the purchase.
-    private static bool IsRefusal(WebReply reply) => (int)reply.Code is >= 400 and < 500 && reply.Code is not (HttpStatusCode.Unauthorized
+    public static bool IsRefusal(WebReply reply) => (int)reply.Code is >= 400 and < 500 && reply.Code is not (HttpStatusCode.Unauthorized
         or HttpStatusCode.RequestTimeout or HttpStatusCode.TooManyRequests) && CloudSession.IsConnected && !CloudSession.IsRefused;
 
     private static void Close(ServerPurchase purchase, List<IRewardStruct> owed)

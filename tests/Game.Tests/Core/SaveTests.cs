@@ -168,21 +168,26 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(5, GoldOnDisk);
     }
 
+    // Accessors start reflected and are compiled once a type is met often, as in a large collection: both must agree.
     [Fact]
-    public void TheEncodingKeepsConcreteTypesAndExactValues()
+    public void TheEncodingKeepsConcreteTypesAndExactValuesOfFewOrManyObjects()
     {
         var when = new DateTime(2024, 1, 31, 23, 59, 59, DateTimeKind.Utc).AddTicks(7);
-        var copy = SaveSerializerController.DeepCopy(new Sample
+        var copies = SaveSerializerController.DeepCopy(Enumerable.Range(0, 300).Select(i => new Sample
         {
-            Rewards = [new MonsterRewardStruct(1, 1227), new PurchaseRewardStruct("pack")],
-            Counts = { [REWARD_TYPE.GOLD] = long.MaxValue },
-            When = when,
+            Rewards = [new MonsterRewardStruct(1, 1227 + (uint)i), new PurchaseRewardStruct("pack")],
+            Counts = { [REWARD_TYPE.GOLD] = long.MaxValue - i },
+            When = when.AddDays(i),
             Scratch = 3,
-        });
+        }).ToList());
 
-        Assert.Equal([new MonsterRewardStruct(1, 1227), new PurchaseRewardStruct("pack")], copy.Rewards);
-        Assert.Equal(long.MaxValue, copy.Counts[REWARD_TYPE.GOLD]);
-        Assert.Equal((when, DateTimeKind.Utc, 0), (copy.When, copy.When.Kind, copy.Scratch));
+        Assert.All(copies.Select((copy, i) => (copy, i)), pair =>
+        {
+            var (copy, i) = pair;
+            Assert.Equal([new MonsterRewardStruct(1, 1227 + (uint)i), new PurchaseRewardStruct("pack")], copy.Rewards);
+            Assert.Equal(long.MaxValue - i, copy.Counts[REWARD_TYPE.GOLD]);
+            Assert.Equal((when.AddDays(i), DateTimeKind.Utc, 0), (copy.When, copy.When.Kind, copy.Scratch));
+        });
     }
 
     [Fact]

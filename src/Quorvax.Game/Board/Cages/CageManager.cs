@@ -11,6 +11,10 @@ public sealed partial class CageManager : Component, IUIComponent
 
     private const int PlacesTried = 16;
 
+    // A place keeps clear of the monsters that came last; in a crowded cage, of those only, or placing a whole collection
+    // would cost the square of its size.
+    private const int NeighboursHeeded = 48;
+
     private readonly List<MonsterCage> listCages = [];
     private readonly UIArenaLocker arenaLocker = new();
     private Tween? switching;
@@ -54,7 +58,7 @@ public sealed partial class CageManager : Component, IUIComponent
 
             // The side edges count as neighbours, or the roomiest place would nearly always be half off the screen.
             float room = 0.3f + 2 * (FarmArea.Right - Math.Abs(point.X));
-            for (int i = 0; i < cage.NumMonsterInCage; i++)
+            for (int i = Math.Max(0, cage.NumMonsterInCage - NeighboursHeeded); i < cage.NumMonsterInCage; i++)
             {
                 room = Math.Min(room, point.DistanceTo(cage.ListMonster[i].MonsterMoveController.Destination));
             }

@@ -16,6 +16,10 @@ internal abstract class SavedMemberAccess
     private static readonly ConcurrentDictionary<Type, SavedMemberAccess[]> Cache = new();
     private static readonly ConcurrentDictionary<Type, Func<object>> Constructors = new();
 
+    // Compiling an accessor costs far more than reflecting once: most types are read a few times at a start, and only those met
+    // often, as in a large collection, are worth their compiling.
+    private const int UsesBeforeCompiling = 64;
+
     protected SavedMemberAccess(string name, FieldInfo field)
     {
         Name = name;
@@ -47,7 +51,7 @@ internal abstract class SavedMemberAccess
 
     public static Func<object> Constructor(Type type) => Constructors.GetOrAdd(type, static type =>
         type.GetConstructor(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, Type.EmptyTypes) is { } constructor
-            ? Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(constructor), typeof(object))).Compile()
+            ? new Maker(constructor).Make
             : () => RuntimeHelpers.GetUninitializedObject(type));
 
     /// <summary>The member whose name the reader holds next, read past; null for a name this type does not save.</summary>
@@ -77,30 +81,54 @@ internal abstract class SavedMemberAccess
 
     private sealed class Typed<TField> : SavedMemberAccess
     {
-        private readonly Func<object, TField> get;
-        private readonly Action<object, TField> set;
+        private readonly FieldInfo field;
+        private Func<object, TField> get;
+        private Action<object, TField> set;
+        private int uses;
 
         public Typed(string name, FieldInfo field) : base(name, field)
+        {
+            this.field = field;
+            get = owner => (TField)field.GetValue(owner)!;
+            set = (target, v) => field.SetValue(target, v);
+        }
+
+        // A boxed struct or a field written only at construction keeps being set through reflection, which reaches it in place.
+        private void Compile()
         {
             var owner = Expression.Parameter(typeof(object));
             var value = Expression.Parameter(typeof(TField));
             var declaring = field.DeclaringType!;
             get = Expression.Lambda<Func<object, TField>>(Expression.Field(Expression.Convert(owner, declaring), field), owner).Compile();
-            // A boxed struct or a field written only at construction is set through reflection, which reaches it in place.
-            set = declaring.IsValueType || field.IsInitOnly
-                ? (target, v) => field.SetValue(target, v)
-                : Expression.Lambda<Action<object, TField>>(
+            if (!declaring.IsValueType && !field.IsInitOnly)
+            {
+                set = Expression.Lambda<Action<object, TField>>(
                     Expression.Assign(Expression.Field(Expression.Convert(owner, declaring), field), value), owner, value).Compile();
+            }
+        }
+
+        private void Count()
+        {
+            if (uses < UsesBeforeCompiling && Interlocked.Increment(ref uses) == UsesBeforeCompiling)
+            {
+                Compile();
+            }
         }
 
         // The formatter of the resolver last asked, as one object so that another thread never sees half of it.
         private Known? known;
 
-        public override void Write(ref MessagePackWriter writer, object owner, MessagePackSerializerOptions options) =>
+        public override void Write(ref MessagePackWriter writer, object owner, MessagePackSerializerOptions options)
+        {
+            Count();
             FormatterFor(options).Serialize(ref writer, get(owner), options);
+        }
 
-        public override void Read(ref MessagePackReader reader, object owner, MessagePackSerializerOptions options) =>
+        public override void Read(ref MessagePackReader reader, object owner, MessagePackSerializerOptions options)
+        {
+            Count();
             set(owner, FormatterFor(options).Deserialize(ref reader, options));
+        }
 
         private IMessagePackFormatter<TField> FormatterFor(MessagePackSerializerOptions options)
         {
@@ -113,5 +141,20 @@ internal abstract class SavedMemberAccess
         }
 
         private sealed record Known(IFormatterResolver Resolver, IMessagePackFormatter<TField> Formatter);
+    }
+
+    private sealed class Maker(ConstructorInfo constructor)
+    {
+        private Func<object> make = () => constructor.Invoke(null);
+        private int uses;
+
+        public object Make()
+        {
+            if (uses < UsesBeforeCompiling && Interlocked.Increment(ref uses) == UsesBeforeCompiling)
+            {
+                make = Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(constructor), typeof(object))).Compile();
+            }
+            return make();
+        }
     }
 }

@@ -105,11 +105,17 @@ internal sealed class SaveResolver : IFormatterResolver
                 ? (OwnConstructor.Value(), OwnMembers.Value)
                 : (SavedMemberAccess.Construct(type), SavedMemberAccess.Of(type));
             int guess = 0;
+            var keeper = value as IKeepsRetiredMembers;
             for (var i = 0; i < count; i++)
             {
+                var name = keeper is null ? null : reader.CreatePeekReader().ReadString();
                 if (SavedMemberAccess.Next(members, ref guess, ref reader) is { } member)
                 {
                     member.Read(ref reader, value, options);
+                }
+                else if (keeper is not null && name is not (null or TypeKey))
+                {
+                    keeper.Retired[name] = System.Buffers.BuffersExtensions.ToArray(reader.ReadRaw());
                 }
                 else
                 {

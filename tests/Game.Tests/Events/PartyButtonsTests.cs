@@ -36,23 +36,23 @@ public sealed class PartyButtonsTests
             game.WaitGone<PartyPopup>();
         }
 
-        Play(PARTY_TYPE.PARTY_EXPLORER);
-        game.WaitFor<Quorvax.Game.Modes.Explorer.UI_Explore>();
-        game.Restart();
-        Play(PARTY_TYPE.PARTY_MAZE_RUIN);
-        game.WaitFor<Quorvax.Game.Modes.Maze.pfb_MazeRuins>();
-        game.Restart();
-        Play(PARTY_TYPE.PARTY_CHALLENGER);
-        game.WaitFor<Quorvax.Game.Modes.Challenger.UIChallengerLobbyPopup>();
-        game.Restart();
-        Play(PARTY_TYPE.PARTY_PVP);
-        game.WaitFor<Quorvax.Game.Modes.Pvp.pfb_PVP>();
-        game.Restart();
-        Play(PARTY_TYPE.PARTY_SUMMON_EGG);
-        game.WaitFor<UISummonEggShop>();
-        game.Restart();
-        Play(PARTY_TYPE.PARTY_MUTANT);
-        Assert.True(game.CanTap("party"));
+        (PARTY_TYPE Activity, Action Arrived)[] activities =
+        [
+            (PARTY_TYPE.PARTY_EXPLORER, () => game.WaitFor<Quorvax.Game.Modes.Explorer.UI_Explore>()),
+            (PARTY_TYPE.PARTY_MAZE_RUIN, () => game.WaitFor<Quorvax.Game.Modes.Maze.pfb_MazeRuins>()),
+            (PARTY_TYPE.PARTY_CHALLENGER, () => game.WaitFor<Quorvax.Game.Modes.Challenger.UIChallengerLobbyPopup>()),
+            (PARTY_TYPE.PARTY_PVP, () => game.WaitFor<Quorvax.Game.Modes.Pvp.pfb_PVP>()),
+            (PARTY_TYPE.PARTY_SUMMON_EGG, () => game.WaitFor<UISummonEggShop>()),
+            // The mutant activity scores on the home board: its play button only closes the popup.
+            (PARTY_TYPE.PARTY_MUTANT, () => Assert.True(game.CanTap("party"))),
+        ];
+        foreach (var (activity, arrived) in activities)
+        {
+            if (activity != activities[0].Activity)
+                game.Restart();
+            Play(activity);
+            arrived();
+        }
     }
 
     [Theory]

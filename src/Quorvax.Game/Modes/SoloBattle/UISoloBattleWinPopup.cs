@@ -1,74 +1,5 @@
 namespace Quorvax.Game.Modes.SoloBattle;
 
-/// <summary>
-/// What both ends of a duel share: a title that drops in and floats, a hint, and the duel's gold, which closing pays once. The popup
-/// opens some real seconds after it is asked to, and can be closed only some seconds later.
-/// </summary>
-public abstract class SoloBattleResultPopup : DynamicPopupAnimated
-{
-    /// <summary>Real seconds from the request to the opening.</summary>
-    public const float OpenDelay = 3;
-
-    private readonly Timeline winTitleSkel = new("solo_battle_title");
-    private KitLabel hintText = null!;
-    private PendingGrant? gold;
-
-    protected KitLabel goldClaimText { get; private set; } = null!;
-
-    protected override PopupAnimationType popupAnimationType => PopupAnimationType.Fade;
-
-    protected override bool tabOnBackgroundToClose => false;
-
-    protected override float blackScreenAlpha => 0.9f;
-
-    /// <summary>Real seconds from the request until the close button shows.</summary>
-    protected abstract float CloseDelay { get; }
-
-    protected abstract string[] lsContentText { get; }
-
-    public override void Active(Action? closeCallback = null)
-    {
-        closeBtn?.SetActive(false);
-        Tween.AfterReal(OpenDelay, () => base.Active(closeCallback)).Targeting(this);
-        Tween.AfterReal(CloseDelay, () => closeBtn?.SetActive(true)).Targeting(this);
-    }
-
-    public override void DeActive()
-    {
-        if (isClosing)
-        {
-            return;
-        }
-
-        base.DeActive();
-        gold?.Settle();
-        gold = null;
-    }
-
-    protected override void OnOpen()
-    {
-        winTitleSkel.RealTime = true;
-        winTitleSkel.Play("Appear");
-        winTitleSkel.Queue("Idle", loop: true);
-        hintText.Text = Utils.Localize(Rng.Pick(lsContentText));
-    }
-
-    /// <param name="shown">The amount as the popup writes it.</param>
-    protected void OweGold(string shown, PendingGrant? owed)
-    {
-        gold?.Settle();
-        gold = owed;
-        goldClaimText.Text = Kit.Amount("items/gold", shown);
-    }
-
-    protected Node ResultFrame(string outcome, string titleKey, Color glow, Node body) => Kit.Overlay(
-        Kit.Group(UIResultPopup.Crest(outcome, titleKey, glow, out _)).At(0, 560).Having(winTitleSkel),
-        body,
-        Kit.Label("", TextStyle.Small).Font(36).Sized(900, 110).At(0, -800).As(out hintText),
-        Kit.Button(ButtonStyle.Confirm, "continue").Named("Close").Sized(420, 130).At(0, -640),
-        (goldClaimText = pfb_SoloBattle.Amount(TextStyle.Value).Font(56)).Sized(600, 90).At(0, -480));
-}
-
 /// <summary>A won duel: the points counted up, the way to the next loop reward, and that reward once it is reached.</summary>
 public sealed class UISoloBattleWinPopup : SoloBattleResultPopup
 {
@@ -163,27 +94,4 @@ public sealed class UISoloBattleWinPopup : SoloBattleResultPopup
 
     private static void CountUp(KitLabel label, int to, Action then) =>
         Tween.Count(0, to, CountStep, value => label.Text = $"+{value}").Unscaled().OnComplete(then);
-}
-
-/// <summary>A lost duel: the points it cost, and the duel's gold.</summary>
-public sealed class UISoloBattleLosePopup : SoloBattleResultPopup
-{
-    private KitLabel losePointText = null!, loseStreakText = null!;
-
-    protected override float CloseDelay => 4;
-
-    protected override string[] lsContentText => [.. Enumerable.Range(1, 6).Select(hint => $"hint_all_popup_{hint}")];
-
-    /// <summary>The numbers as they are given, with no sign added: a loss comes as a negative number.</summary>
-    public void ShowResult(int point, int streak, int gold, PendingGrant? goldOwed)
-    {
-        (losePointText.Text, loseStreakText.Text) = ($"{point}", $"{streak}");
-        OweGold($"{gold}", goldOwed);
-    }
-
-    protected override Node Build() => ResultFrame("lose", "fight_defeat", "#8f9bd8", Kit.Panel(PanelStyle.Cream, Kit.Column(
-        Kit.Row(Kit.Text("solo_points_lost", TextStyle.InkHeading).Left().Sized(560, 64),
-            losePointText = Kit.Plain("", TextStyle.InkHeading).Tinted(Palette.BadInk).Right().Sized(200, 64)).Gap(20),
-        Kit.Row(Kit.Text("solo_streak_now", TextStyle.InkHeading).Left().Sized(560, 64),
-            loseStreakText = Kit.Plain("", TextStyle.InkHeading).Right().Sized(200, 64)).Gap(20)).Gap(14).Stretch(new Edges(50, 40))).Sized(900, 260).At(0, 60));
 }

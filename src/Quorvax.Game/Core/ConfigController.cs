@@ -53,7 +53,7 @@ public sealed partial class ConfigController
     private static readonly Lazy<Func<object>[]> ModeTables = new(() =>
     {
         var shelf = new TableShelf();
-        foreach (var mode in Mode.All)
+        foreach (var mode in ModeEntry.All)
         {
             mode.AddTables(shelf);
         }

@@ -44,7 +44,7 @@ public sealed partial class ControllerManager
     public ControllerManager()
     {
         var shelf = new ControllerShelf();
-        foreach (var mode in Mode.All)
+        foreach (var mode in ModeEntry.All)
         {
             mode.AddControllers(shelf);
         }

@@ -38,7 +38,7 @@ public sealed partial class UserConfig
     private static (string Key, Type Type)[] PlaceModeRecords()
     {
         var shelf = new RecordShelf();
-        foreach (var mode in Mode.All)
+        foreach (var mode in ModeEntry.All)
         {
             mode.AddRecords(shelf);
         }

@@ -27,7 +27,7 @@ public static partial class DebugConsoleOptions
     private static readonly Lazy<CheatShelf> ModeCheats = new(() =>
     {
         var shelf = new CheatShelf();
-        foreach (var mode in Mode.All)
+        foreach (var mode in ModeEntry.All)
         {
             mode.AddCheats(shelf);
         }

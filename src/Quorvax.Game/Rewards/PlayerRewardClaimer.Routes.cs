@@ -20,7 +20,7 @@ public sealed partial class PlayerRewardClaimer
         {
             declare.Invoke(this, [declared]);
         }
-        foreach (var mode in Mode.All)
+        foreach (var mode in ModeEntry.All)
         {
             mode.AddRewardRoutes(declared);
         }

@@ -28,7 +28,7 @@ public sealed partial class UnLockGameModeController : BaseController, IQuestRec
 
     public override void Init()
     {
-        rules = [.. Declared.InstanceMethods<UnlockRuleAttribute>(GetType()).Select(rule => rule.CreateDelegate<Action<QuestSignal, bool>>(this)), .. Mode.All.Select(mode => (Action<QuestSignal, bool>)mode.CheckUnlock)];
+        rules = [.. Declared.InstanceMethods<UnlockRuleAttribute>(GetType()).Select(rule => rule.CreateDelegate<Action<QuestSignal, bool>>(this)), .. ModeEntry.All.Select(mode => (Action<QuestSignal, bool>)mode.CheckUnlock)];
         EventHandler.RegisterEvent<QuestSignal>(EventID.m_on_user_complete_quest, IQuestReceiver);
     }
 

@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Events.RankingRace;
 
 /// <summary>The three ranking races: a record and a controller each, and their card in the events hub.</summary>
-public sealed class RankingRaceMode : Mode
+public sealed class RankingRaceMode : ModeEntry
 {
     public static UserClient_CampaignRace CampaignRace => Records.Of<UserClient_CampaignRace>();
 

@@ -81,7 +81,7 @@ public sealed partial class FlashSaleController
                 {
                     declare.Invoke(this, [declaredConditions]);
                 }
-                foreach (var mode in Mode.All)
+                foreach (var mode in ModeEntry.All)
                 {
                     mode.AddFlashSaleConditions(declaredConditions);
                 }

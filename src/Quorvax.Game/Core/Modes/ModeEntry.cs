@@ -5,18 +5,18 @@ namespace Quorvax.Game.Core.Modes;
 /// such class at start and asks each hook once. A hook left alone brings nothing. A mode keeps no state here: its records and
 /// controllers belong to the run, and are reached through <see cref="UserConfig.Of{T}"/> and <see cref="ControllerManager.Of{T}"/>.
 /// </summary>
-public abstract class Mode
+public abstract class ModeEntry
 {
-    private static readonly Lazy<Mode[]> Found = new(() => [.. Declared.Instances<Mode>()]);
+    private static readonly Lazy<ModeEntry[]> Found = new(() => [.. Declared.Instances<ModeEntry>()]);
 
     /// <summary>One of each mode and event, in the order of their full names.</summary>
-    public static IReadOnlyList<Mode> All => Found.Value;
+    public static IReadOnlyList<ModeEntry> All => Found.Value;
 
     /// <summary>
     /// What the declarations of a kind that has not moved into mode classes yet, and the modes' hooks, give: in the order of their
     /// classes' full names, as each kind was found before.
     /// </summary>
-    public static IEnumerable<TValue> Gather<TDeclared, TValue>(Func<TDeclared, IEnumerable<TValue>> declared, Func<Mode, IEnumerable<TValue>> hook)
+    public static IEnumerable<TValue> Gather<TDeclared, TValue>(Func<TDeclared, IEnumerable<TValue>> declared, Func<ModeEntry, IEnumerable<TValue>> hook)
         where TDeclared : class =>
         Declared.Instances<TDeclared>().Select(each => (Class: each.GetType().FullName!, Values: declared(each)))
             .Concat(All.Select(mode => (Class: mode.GetType().FullName!, Values: hook(mode))))

@@ -80,7 +80,8 @@ public sealed partial class PlayerRewardClaimer
         [VIP_PACK] = WithBadge(_ => GrantPremium(subscribed: false)),
     };
 
-    private static Action<Claim> WithBadge(Action<int> store) => claim =>
+    /// <summary>A route that stores the count and shows the item's badge flying from where it was won.</summary>
+    public static Action<Claim> WithBadge(Action<int> store) => claim =>
     {
         store(claim.Amount);
         Badge(claim.Kind, claim.Amount, claim.Start);

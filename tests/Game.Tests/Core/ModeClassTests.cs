@@ -31,6 +31,15 @@ public sealed class ModeClassTests
         Assert.Equal(old, SaveSerializerController.Pack(new AfterRename { Wins = 7 }));
     }
 
+    [Fact]
+    public void A_number_a_mode_keeps_in_a_shared_record_is_saved_where_the_shared_field_of_its_name_was()
+    {
+        var old = SaveSerializerController.Pack(new WithField { Shared = 3, Moved = 9 });
+        var read = SaveSerializerController.Unpack<WithModeCount>(old);
+        Assert.Equal((3, 9, 0), (read.Shared, read.ModeCounts["Moved"], read.ModeCounts["Never"]));
+        Assert.Equal(old, SaveSerializerController.Pack(read));
+    }
+
     // "A>C": A needs C brought up before it.
     [Theory]
     [InlineData("A B C", "", "A B C")]
@@ -65,6 +74,20 @@ public sealed class ModeClassTests
     private sealed class C1;
 
     private sealed class Shared1;
+
+    public sealed class WithField
+    {
+        public int Shared, Moved;
+    }
+
+    public sealed class WithModeCount : IModeCounted<WithModeCount>
+    {
+        public int Shared;
+
+        public static IReadOnlyList<string> ModeCountKeys => ["Moved"];
+
+        public ModeCounts ModeCounts { get; } = new();
+    }
 
     public sealed class BeforeRename
     {

@@ -23,6 +23,17 @@ public abstract class ModeEntry
             .OrderBy(each => each.Class, StringComparer.Ordinal)
             .SelectMany(each => each.Values);
 
+    /// <summary>What every mode puts on a shelf of the kind, in the order of the modes.</summary>
+    public static TShelf Shelve<TShelf>(Action<ModeEntry, TShelf> hook) where TShelf : new()
+    {
+        var shelf = new TShelf();
+        foreach (var mode in All)
+        {
+            hook(mode, shelf);
+        }
+        return shelf;
+    }
+
     /// <summary>Its saved records, each under the key that a whole save holds it by.</summary>
     public virtual void AddRecords(RecordShelf records)
     {
@@ -68,6 +79,16 @@ public abstract class ModeEntry
 
     /// <summary>When its flash-sale packs may be offered.</summary>
     public virtual void AddFlashSaleConditions(Dictionary<FlashSaleConfig.FlashSalePackShowCondition, Func<bool>> conditions)
+    {
+    }
+
+    /// <summary>The counters of its quest kinds, kept in each period's counters.</summary>
+    public virtual void AddQuestCounters(QuestCounterShelf counters)
+    {
+    }
+
+    /// <summary>The done flags of its lessons, kept in the lessons' record.</summary>
+    public virtual void AddLessonFlags(LessonFlagShelf flags)
     {
     }
 

@@ -24,6 +24,25 @@ public sealed class TableShelf
     public void Add<T>(Func<T> table) where T : class => Placed.Add(table);
 }
 
+/// <summary>Where a mode counts the progress of its quest kinds: each kind under a key of the period's counters.</summary>
+public sealed class QuestCounterShelf
+{
+    internal List<(QuestType Kind, string SaveKey)> Placed { get; } = [];
+
+    public void Count(QuestType kind, string saveKey) => Placed.Add((kind, saveKey));
+}
+
+/// <summary>Where a mode keeps the done flags of its lessons, each under a key of the lessons' record.</summary>
+public sealed class LessonFlagShelf
+{
+    internal List<(string SaveKey, LessonFlagAttribute Mark)> Placed { get; } = [];
+
+    /// <param name="onDevice">Older versions kept it in the preference store, under its key.</param>
+    /// <param name="skippable">Skipping the tutorials marks it done.</param>
+    public void Flag(string saveKey, bool onDevice = false, bool skippable = false) =>
+        Placed.Add((saveKey, new LessonFlagAttribute { OnDevice = onDevice, Skippable = skippable }));
+}
+
 /// <summary>Where a mode puts its shares of shared cheats, by the cheat's name, and cheats of its own.</summary>
 public sealed class CheatShelf
 {

@@ -8,7 +8,7 @@ namespace Quorvax.Game.Core.Saves;
 
 /// <summary>
 /// What a save holds of a type: public fields and public auto-properties, unless marked [NonSerialized], each under its name or
-/// its <see cref="SaveKeyAttribute"/>.
+/// its <see cref="SaveKeyAttribute"/>; the numbers that modes keep in it (<see cref="ModeCounts"/>) are members by their own keys.
 /// </summary>
 internal static class SavedMembers
 {
@@ -24,7 +24,7 @@ internal static class SavedMembers
             Field: property.DeclaringType!.GetField($"<{property.Name}>k__BackingField", BindingFlags.NonPublic | BindingFlags.Instance)));
         return fields.Concat(properties)
             .Where(member => member.Field is { } field && !field.IsDefined(typeof(NonSerializedAttribute)))
-            .Where(member => !member.Field!.FieldType.IsAssignableTo(typeof(Delegate)))
+            .Where(member => !member.Field!.FieldType.IsAssignableTo(typeof(Delegate)) && member.Field.FieldType != typeof(ModeCounts))
             .DistinctBy(member => member.Name)
             .ToDictionary(member => member.Name, member => member.Field!);
     }

@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Events.Fishing;
 
-// The cast: the multiplier chosen before it, the bait paid for it, the needle that swings until the button stops it, and the
-// rating that decides the catch rolled at that moment.
+// The cast: the multiplier chosen before it, the bait paid for it, the bonus needle started, and the rating where the button
+// stops it, which decides the catch rolled at that moment.
 public sealed partial class FishingScene
 {
     private static readonly byte[] Multiplies = [1, 2, 5, 10, 30, 50];
@@ -10,9 +10,6 @@ public sealed partial class FishingScene
     public const float ReelDelay = 3;
 
     private int multiplyIndex;
-    private float needleClock;
-    private Routine? needleRoutine;
-    private bool tutorialStopsNeedle;
 
     /// <summary>The most fish that one cast brings in.</summary>
     public static int MostPerCast => Multiplies.Max();
@@ -21,9 +18,9 @@ public sealed partial class FishingScene
 
     public int LastBonus { get; private set; } = -1;
 
-    public float NeedleAngle => needle.Rotation;
+    public float NeedleAngle => bonus.Angle;
 
-    public float TargetAngle => target.Rotation;
+    public float TargetAngle => bonus.TargetAngle;
 
     public void OnStartFishingBtnClick(bool tutorial)
     {
@@ -43,20 +40,20 @@ public sealed partial class FishingScene
             UpdateUI();
             UpdateChangeRodZone(false);
         }
-        StartBonusBar();
+        bonus.Start();
     }
 
     public void OnGetBonusBtnClick()
     {
         State = FishingState.Waiting;
-        var bonus = 1;
+        var rate = 1;
         if (!IsPlayAgain)
         {
-            bonus = LastBonus = OnTakeBonus();
-            FishResults = Fishing.GetFishResult(bonus, CurrentMultiply, CurrentMap, CurrentRod);
+            rate = LastBonus = OnTakeBonus();
+            FishResults = Fishing.GetFishResult(rate, CurrentMultiply, CurrentMap, CurrentRod);
         }
         StartCastAnimation();
-        if (bonus == 0)
+        if (rate == 0)
         {
             host.After(1, () => RodEnds(success: false));
             return;
@@ -95,40 +92,13 @@ public sealed partial class FishingScene
         UpdateMultiply();
     }
 
-    private void StartBonusBar()
-    {
-        target.Rotation = Rng.Range(-BonusNeedle.TargetAngle, BonusNeedle.TargetAngle);
-        needleClock = 0;
-        needle.Rotation = BonusNeedle.AngleAt(0);
-        needleBar.Active = true;
-        needleRoutine?.Stop();
-        needleRoutine = host.Begin(Swing());
-    }
-
-    private IEnumerator<Wait> Swing()
-    {
-        while (true)
-        {
-            yield return Wait.Frame;
-            needleClock += Clock.Delta;
-            needle.Rotation = BonusNeedle.AngleAt(needleClock);
-            if (tutorialStopsNeedle && needleClock >= 1 && BonusNeedle.Gap(target.Rotation, needle.Rotation) <= BonusNeedle.PerfectWithin)
-            {
-                tutorialStopsNeedle = false;
-                ShowTutorialGetBonus();
-                yield break;
-            }
-        }
-    }
-
     private int OnTakeBonus()
     {
-        needleRoutine?.Stop();
-        var bonus = BonusNeedle.Rate(target.Rotation, needle.Rotation);
-        sound.PlaySFX(bonus switch { 2 => FishingSound.Perfect, 1 => FishingSound.Great, _ => FishingSound.Miss });
-        rateTxt.Text = Utils.Localize(BonusNeedle.RateKey(bonus)) + "!";
-        rateTxt.Color = bonus switch { 2 => new Color(1, 0, 1, 1), 1 => new Color(0, 1, 0.65f, 1), _ => new Color(0.8f, 0.8f, 0.8f, 1) };
+        var rate = bonus.Stop();
+        sound.PlaySFX(rate switch { 2 => FishingSound.Perfect, 1 => FishingSound.Great, _ => FishingSound.Miss });
+        rateTxt.Text = Utils.Localize(BonusNeedle.RateKey(rate)) + "!";
+        rateTxt.Color = rate switch { 2 => new Color(1, 0, 1, 1), 1 => new Color(0, 1, 0.65f, 1), _ => new Color(0.8f, 0.8f, 0.8f, 1) };
         PopRate();
-        return bonus;
+        return rate;
     }
 }

@@ -62,8 +62,7 @@ public sealed partial class FishingScene
         DevTriggerDebugger.BlockTrigger = false;
         IsPlayAgain = isPlayAgain;
         State = isPlayAgain ? FishingState.Waiting : FishingState.None;
-        needleRoutine?.Stop();
-        needleBar.Active = false;
+        bonus.Hide();
         gaugeFill.Parent!.SetActive(false);
         reelZone.Active = false;
         Reel = null;
@@ -73,8 +72,7 @@ public sealed partial class FishingScene
         if (!isPlayAgain)
             UpdateUI();
         rod.ClearTracks();
-        rollSpeed = RollReset;
-        UpdateRoll(RollReset);
+        rodMotion.Reset();
         StopFishing(isPlayAgain);
         rod.Play("idle", loop: true);
         CheckNoti();

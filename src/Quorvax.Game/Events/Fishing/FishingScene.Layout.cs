@@ -8,10 +8,12 @@ public sealed partial class FishingScene
     private KitLabel baitTxt = null!, coinTxt = null!, brokenTxt = null!, kiloTxt = null!, diamondTxt = null!, mapTxt = null!, goalTxt = null!;
     private KitLabel rateTxt = null!, distanceTxt = null!, hintTxt = null!, buttonBaitLabel = null!;
     private TextButton multiplyBtn = null!, nextMapBtn = null!, selectRodBtn = null!;
-    private SceneObject hud = null!, needleBar = null!, reelZone = null!;
-    private Image needle = null!, target = null!, gaugeFill = null!, phaseIcon = null!, blocker = null!, centerRoll = null!;
+    private SceneObject hud = null!, reelZone = null!;
+    private Image gaugeFill = null!, phaseIcon = null!, blocker = null!, centerRoll = null!;
     private CountdownLabel eventCountdown = null!;
     private FishingWarning warning = null!;
+    private FishingNeedle bonus = null!;
+    private FishingRodMotion rodMotion = null!;
     private Rig rod = null!;
     private MonsterFigure fish = null!;
 
@@ -22,6 +24,7 @@ public sealed partial class FishingScene
         sound = new FishingSound();
         backdrops = [.. Enumerable.Range(0, FishingEventController.MapCount).Select(map => Kit.Backdrop($"fishing/back{map}").Named($"map{map}"))];
         var page = Kit.Overlay([.. Lake(), Hud(), .. Controls(), .. Guides(), .. Popups(), cover = Cover()]);
+        rodMotion = new FishingRodMotion(rod, centerRoll);
         PlaceHud();
         FishingBtn.Pressed += _ => OnPointerDown();
         FishingBtn.Released += _ => OnPointerUp();
@@ -40,17 +43,25 @@ public sealed partial class FishingScene
             Kit.Panel(PanelStyle.Shade, distanceTxt = Kit.Number("", 44).Named("distance").Stretch(6)).Sized(190, 72).At(0, -170))
             .Sized(600).At(0, -150).Hidden(),
         rod = new Rig("fishing_rod", loop: "idle").Named("rod").Sized(520, 900).At(260, -380),
-        needleBar = Kit.Group(
-            Kit.Icon("fishing/needle_dial", 620).At(0, 0),
-            target = Kit.Image("fishing/target").Sized(26, 300).Pivoted(Anchor.Bottom).At(0, -150).Named("target"),
-            needle = Kit.Image("fishing/needle").Sized(40, 300).Pivoted(Anchor.Bottom).At(0, -150).Named("needle"))
-            .Sized(620, 360).At(0, 120).Hidden(),
+        NeedleDial(),
         Kit.Group(
             Kit.Icon("fishing/gauge", 220),
             gaugeFill = Kit.Icon("fishing/gauge_fill", 220).Named("gauge"))
             .Sized(220).At(-360, -200).Named("tension").Hidden(),
         rateTxt = Kit.Label("", TextStyle.Title).Font(84).Sized(700, 120).At(0, 420).Hidden(),
     ];
+
+    /// <summary>The bonus dial with its target and needle.</summary>
+    private SceneObject NeedleDial()
+    {
+        var dial = Kit.Group(
+            Kit.Icon("fishing/needle_dial", 620).At(0, 0),
+            Kit.Image("fishing/target").Sized(26, 300).Pivoted(Anchor.Bottom).At(0, -150).Named("target").As(out var target),
+            Kit.Image("fishing/needle").Sized(40, 300).Pivoted(Anchor.Bottom).At(0, -150).Named("needle").As(out var needle))
+            .Sized(620, 360).At(0, 120).Hidden();
+        bonus = new FishingNeedle(dial, needle, target, host, ShowTutorialGetBonus);
+        return dial;
+    }
 
     private SceneObject Hud() => hud = Kit.Group(
         infoBar = Kit.Group(

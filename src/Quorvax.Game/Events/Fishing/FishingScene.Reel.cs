@@ -1,13 +1,9 @@
 namespace Quorvax.Game.Events.Fishing;
 
-// The reel: the fish pulled in against the line's tension while the button is held, the rod bending and its handle turning with
-// the fish, the reel on the button turning too, and the warning while the fish is too far or the line too tight.
+// The reel: the fish pulled in against the line's tension while the button is held, drawn with its distance and phase, the
+// tension gauge, the rod following the fish, and the warning while the fish is too far or the line too tight.
 public sealed partial class FishingScene
 {
-    private const float RollReset = -23;
-
-    private float rollSpeed = RollReset;
-
     public FishingReel? Reel { get; private set; }
 
     public int CurrentRod { get; set; }
@@ -32,14 +28,14 @@ public sealed partial class FishingScene
     private void StartReel()
     {
         State = FishingState.Fishing;
-        needleBar.Active = false;
+        bonus.Dial.Active = false;
         Reel = new FishingReel(Math.Max(1, GetHighestFishStar()), CurrentRod);
         if (FishResults.Count > 0)
             fish.Show(FishResults.MaxBy(result => result.Fish.Star)!.Fish.UIDFish);
         rod.Play("keocan1");
         rod.Queue("keocan2", loop: true);
-        UpdateRodBone(false);
-        UpdateRollRod(RollReset);
+        rodMotion.Bend(false);
+        rodMotion.Hold();
         gaugeFill.Parent!.SetActive(true);
         reelZone.Active = true;
         DrawReel();
@@ -79,47 +75,9 @@ public sealed partial class FishingScene
         distanceTxt.Text = $"{MathF.Round(reel.Distance)}M";
         gaugeFill.Rotation = -(100 - Math.Min(reel.Tension, 100)) * 1.8f;
         gaugeFill.Alpha = 0.35f + 0.65f * Math.Min(reel.Tension, 100) / 100;
-        UpdateRollRod(reel.PointChange);
-        UpdateRoll(reel.PointChange);
+        rodMotion.Follow(reel.PointChange);
         sound.PlayFishingSFX(Math.Abs(reel.PointChange));
         if (State == FishingState.Fishing)
             warning.Check(reel.IsTooFar, reel.IsTooTight);
-    }
-
-    /// <summary>The rod bends its tip while the line is held and sways slack when let go.</summary>
-    private void UpdateRodBone(bool held) => rod.Play(held ? "bend_hold" : "bend_slack", loop: !held, track: 2);
-
-    /// <summary>The reel on the button turns with the fish: faster per point while it comes in than while it pulls out.</summary>
-    private void UpdateRoll(float change)
-    {
-        if (change == RollReset)
-            centerRoll.Rotation = 0;
-        else
-            centerRoll.Rotation += (change <= 0.1f ? 200 : 100) * change;
-    }
-
-    /// <summary>The reel handle turns in while the fish comes closer and out while it pulls away, as fast as it moves.</summary>
-    private void UpdateRollRod(float change)
-    {
-        if (change == rollSpeed)
-            return;
-        var before = rollSpeed;
-        rollSpeed = change;
-        if (change == RollReset)
-        {
-            rod.Play("FishingRodRollNew", loop: true, track: 1)!.Speed = 0;
-            return;
-        }
-        var inward = change < 0;
-        var current = rod.Current(1);
-        if (current is null || (current.Name == "FishingRodRollNew") != inward || before == RollReset)
-        {
-            var time = current is null ? 0 : current.Length - current.Time % current.Length;
-            current = rod.Play(inward ? "FishingRodRollNew" : "FishingRodRollReverseNew", loop: true, track: 1);
-            if (current is not null)
-                (current.Time, current.MixTime) = (time, 0);
-        }
-        if (current is not null)
-            current.Speed = Math.Abs(change) * 4;
     }
 }

@@ -113,7 +113,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
             HideTutorial();
         switch (State)
         {
-            case FishingState.Fishing: UpdateRodBone(true); break;
+            case FishingState.Fishing: rodMotion.Bend(true); break;
             case FishingState.TakeBonus:
                 VibrationManager.PlayVibrationByType(VIBRATION_TYPE.MEDIUM);
                 OnGetBonusBtnClick();
@@ -130,7 +130,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
     {
         IsHeld = false;
         if (State == FishingState.Fishing)
-            UpdateRodBone(false);
+            rodMotion.Bend(false);
     }
 
     /// <summary>A hint of the tutorial gives way to the rod choice.</summary>

@@ -17,7 +17,7 @@ public sealed partial class UserConfig
         : throw new InvalidOperationException($"No mode keeps a record of {typeof(T).Name}");
 
     /// <summary>The modes' records under their keys, in the order the modes place them.</summary>
-    internal IEnumerable<(string Key, BaseUserData Record)> ModeRecords => ModeShelf.Value.Select(slot => (slot.Key, modeRecords[slot.Type]));
+    public IEnumerable<(string Key, BaseUserData Record)> ModeRecords => ModeShelf.Value.Select(slot => (slot.Key, modeRecords[slot.Type]));
 
     /// <summary>The type of a mode's record kept under the key, or null.</summary>
     internal static Type? ModeRecordType(string key) => Array.Find(ModeShelf.Value, slot => slot.Key == key).Type;

@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+using MessagePack;
 using Quorvax.Game.Events.RankingRace;
 
 namespace Quorvax.Tests.Core;
@@ -21,6 +23,25 @@ public sealed class ModeClassTests
         var again = DataManager.GetDeserializationObject<UserConfig>(DataManager.GetSerializationData(Records));
         Assert.Equal((1111, 3334), (again.Of<UserClient_CampaignRace>().WinTarget, again.Of<UserClient_PvpRace>().WinTarget));
         Assert.NotSame(Records.Of<UserClient_PvpRace>(), again.Of<UserClient_PvpRace>());
+    }
+
+    [Fact]
+    public void Every_record_that_a_mode_class_keeps_reads_whole_from_a_save_written_before_it_had_one()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        var blob = File.ReadAllBytes(Before);
+        var plain = AESEncryptor.DecryptByteFromBytes_Aes(blob, AESEncryptor.DefaultKey);
+        var before = JsonNode.Parse(MessagePackSerializer.ConvertToJson(plain, MessagePackSerializerOptions.Standard.WithCompression(MessagePackCompression.Lz4BlockArray)))!.AsObject();
+        var records = DataManager.GetDeserializationObject<UserConfig>(blob).ModeRecords.ToList();
+        Assert.NotEmpty(records);
+        Assert.All(records, mode =>
+        {
+            Assert.True(before.ContainsKey(mode.Key), $"{mode.Key} was not in the save");
+            var packed = (byte[])typeof(SaveSerializerController).GetMethod(nameof(SaveSerializerController.Pack))!
+                .MakeGenericMethod(mode.Record.GetType()).Invoke(null, [mode.Record])!;
+            var now = JsonNode.Parse(MessagePackSerializer.ConvertToJson(packed));
+            Assert.True(JsonNode.DeepEquals(before[mode.Key], now), $"{mode.Key} reads otherwise than it was saved:\n{before[mode.Key]}\n{now}");
+        });
     }
 
     [Fact]

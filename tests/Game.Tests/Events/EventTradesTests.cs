@@ -160,7 +160,7 @@ public sealed partial class EventTradesTests : IDisposable
     {
         var cloud = server = new TestServer();
         game = TestGame.Start(Saves.Early, server: cloud);
-        var record = Records.UserClient_CampaignRace;
+        var record = RankingRaceMode.CampaignRace;
         Assert.True(game.Await(record.IReset()));
         record.userMain.RankPoint = record.WinTarget + 1;
         record.SaveData();
@@ -170,7 +170,7 @@ public sealed partial class EventTradesTests : IDisposable
         game.Tap("ranking_race", game.WaitFor<ChooseEventPopup>());
         var races = game.WaitFor<pfb_TidewhirlRace>();
         game.WaitUntil(() => races.PopupEndRace.ActiveInHierarchy, 30, "the end panel");
-        long[] Held() => [Amount(REWARD_TYPE.GALAXY_EGG), Records.UserClient_CampaignRace.GetWinner() is null ? 1 : 0];
+        long[] Held() => [Amount(REWARD_TYPE.GALAXY_EGG), RankingRaceMode.CampaignRace.GetWinner() is null ? 1 : 0];
         return (Held, () =>
         {
             // The next field is still being sought when the game ends.

@@ -1,3 +1,4 @@
+using Quorvax.Game.Modes.Maze;
 using Quorvax.Game.Events.Party;
 
 namespace Quorvax.Game.Tests.Events;
@@ -27,7 +28,7 @@ public sealed class PartyButtonsTests
         using var game = TestGame.Start(Saves.Late);
         void Play(PARTY_TYPE type)
         {
-            (Records.UserExplorerData.IsExplorerUnlocked, Records.gameMode_MazeRuins_UserData_Map.IsMazeRuinsUnlocked) = (true, true);
+            (Records.UserExplorerData.IsExplorerUnlocked, MazeMode.Map.IsMazeRuinsUnlocked) = (true, true);
             (Records.UserChallengerData.IsChallengerUnlocked, Records.UserPVPData.IsPVPUnlocked) = (true, true);
             game.OpenParty();
             Data.PartyEvent = UserPartyData.GetPartyEvent(type);

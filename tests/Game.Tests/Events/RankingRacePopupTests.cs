@@ -71,7 +71,7 @@ public sealed class RankingRacePopupTests
     public void A_rival_who_won_gets_the_podium_and_the_player_nothing_and_the_challenge_target_still_climbs()
     {
         using var game = TestGame.Start(Saves.Early);
-        var challenge = Records.UserClient_ChallengeRace;
+        var challenge = RankingRaceMode.ChallengeRace;
         Assert.True(game.Await(challenge.IReset()));
         challenge.userServers[2]!.RankPoint = challenge.WinTarget + 150;
         var races = OpenRaces(game);
@@ -96,7 +96,7 @@ public sealed class RankingRacePopupTests
 
         game.Tap("ranking_race_challenge");
         game.WaitUntil(() => !races.IsWaiting);
-        Assert.True(Records.UserClient_ChallengeRace.isFullActiveUserServer());
+        Assert.True(RankingRaceMode.ChallengeRace.isFullActiveUserServer());
         Campaign.userMain.RankPoint = Campaign.WinTarget + 1;
         game.Tap("ranking_race_campaign");
         game.Wait(1);

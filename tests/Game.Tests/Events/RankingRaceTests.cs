@@ -4,13 +4,13 @@ namespace Quorvax.Game.Tests.Events;
 
 public sealed class RankingRaceTests
 {
-    internal static UserClient_CampaignRace Campaign => Records.UserClient_CampaignRace;
+    internal static UserClient_CampaignRace Campaign => RankingRaceMode.CampaignRace;
 
     private static UserClientTidewhirlRaceData RecordOf(string mode) => mode switch
     {
-        "campaign" => Records.UserClient_CampaignRace,
-        "challenge" => Records.UserClient_ChallengeRace,
-        _ => Records.UserClient_PvpRace,
+        "campaign" => RankingRaceMode.CampaignRace,
+        "challenge" => RankingRaceMode.ChallengeRace,
+        _ => RankingRaceMode.PvpRace,
     };
 
     internal static void Signal(QuestType kind, int number) =>
@@ -62,7 +62,7 @@ public sealed class RankingRaceTests
     public void A_race_on_an_empty_server_is_four_bots_and_a_target_above_the_leader(string mode, int racesEnded, int least, int most)
     {
         using var game = TestGame.Start(Saves.Early);
-        Records.UserClient_ChallengeRace.numberWinRace = racesEnded;
+        RankingRaceMode.ChallengeRace.numberWinRace = racesEnded;
         var record = RecordOf(mode);
         Assert.True(game.Await(record.IReset()));
         Assert.True(record.isFullActiveUserServer());
@@ -93,7 +93,7 @@ public sealed class RankingRaceTests
         Assert.All(Campaign.userServers, rival => Assert.IsType<UserServer_CampaignRace>(rival));
 
         // The arena race prefers found players nearest 500 points, here the four with the most.
-        var pvp = Records.UserClient_PvpRace;
+        var pvp = RankingRaceMode.PvpRace;
         pvp.ProcessData([.. Enumerable.Range(0, 25).Select(i => (IUserServer)Runner($"p{i}", i * 10, avatar: 0))]);
         Assert.Equal(["p24", "p23", "p22", "p21"], pvp.userServers.Select(rival => rival!.UserId));
         Assert.All(pvp.userServers, rival => Assert.NotEqual(0u, rival!.AvatarId));
@@ -183,8 +183,8 @@ public sealed class RankingRaceTests
     public void Each_signal_moves_only_its_race_and_a_signal_before_any_race_writes_nothing_to_the_cloud()
     {
         using var game = TestGame.Start(Saves.Early);
-        var challenge = Records.UserClient_ChallengeRace;
-        var pvp = Records.UserClient_PvpRace;
+        var challenge = RankingRaceMode.ChallengeRace;
+        var pvp = RankingRaceMode.PvpRace;
         Signal(QuestType.PassCampiagn, 1);
         Signal(QuestType.Parse("WIN_CHALLENGER_POINT"), 300);
         Signal(QuestType.WIN_PVP_POINT, 12);
@@ -193,15 +193,15 @@ public sealed class RankingRaceTests
         Assert.NotNull(challenge.GetWinner());
 
         game.Restart();
-        Assert.Equal(300L, Records.UserClient_ChallengeRace.userMain.RankPoint);
-        Assert.Empty(game.Await(Records.UserClient_ChallengeRace.Get4SuitableNewUser(0, 10_000)));
+        Assert.Equal(300L, RankingRaceMode.ChallengeRace.userMain.RankPoint);
+        Assert.Empty(game.Await(RankingRaceMode.ChallengeRace.Get4SuitableNewUser(0, 10_000)));
     }
 
     [Fact]
     public void An_arena_win_and_granted_challenger_score_move_their_races_and_the_arena_runner_is_stored()
     {
         using var game = TestGame.Start(Saves.Late);
-        var (pvp, challenge) = (Records.UserClient_PvpRace, Records.UserClient_ChallengeRace);
+        var (pvp, challenge) = (RankingRaceMode.PvpRace, RankingRaceMode.ChallengeRace);
         game.WaitUntil(() => pvp.isFullActiveUserServer() && challenge.isFullActiveUserServer(), 15, "the races of a seasoned player");
         game.OpenArena();
         game.SaveArenaTeam();
@@ -224,7 +224,7 @@ public sealed class RankingRaceTests
         Records.UserDataInfo.SaveData();
         game.Restart();
         game.Wait(1);
-        Assert.Equal(starts, Campaign.isFullActiveUserServer() && Records.UserClient_PvpRace.isFullActiveUserServer());
+        Assert.Equal(starts, Campaign.isFullActiveUserServer() && RankingRaceMode.PvpRace.isFullActiveUserServer());
     }
 
     [Fact]

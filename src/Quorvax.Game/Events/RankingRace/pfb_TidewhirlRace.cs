@@ -51,16 +51,16 @@ public sealed class pfb_TidewhirlRace : BaseDynamicUI
 
     public static UserClientTidewhirlRaceData RecordOf(RaceMode mode) => mode switch
     {
-        RaceMode.Campaign => Records.UserClient_CampaignRace,
-        RaceMode.Challenge => Records.UserClient_ChallengeRace,
-        _ => Records.UserClient_PvpRace,
+        RaceMode.Campaign => RankingRaceMode.CampaignRace,
+        RaceMode.Challenge => RankingRaceMode.ChallengeRace,
+        _ => RankingRaceMode.PvpRace,
     };
 
     private static ITidewhirlRaceEventController ControllerOf(RaceMode mode) => mode switch
     {
-        RaceMode.Campaign => Controllers.TidewhirlRace_CampaignController,
-        RaceMode.Challenge => Controllers.TidewhirlRace_ChallengeController,
-        _ => Controllers.TidewhirlRace_PvPController,
+        RaceMode.Campaign => Controllers.Of<TidewhirlRace_CampaignController>(),
+        RaceMode.Challenge => Controllers.Of<TidewhirlRace_ChallengeController>(),
+        _ => Controllers.Of<TidewhirlRace_PvPController>(),
     };
 
     public override void DeActive()

@@ -5,9 +5,9 @@ namespace Quorvax.Game.Modes.Maze;
 /// </summary>
 public static class MazeDeals
 {
-    private static GameMode_MazeRuins_UserData_Map Map => Records.gameMode_MazeRuins_UserData_Map;
+    private static GameMode_MazeRuins_UserData_Map Map => MazeMode.Map;
 
-    private static GameMode_MazeRuins_UserData_Monster Roster => Records.gameMode_MazeRuins_UserData_Monster;
+    private static GameMode_MazeRuins_UserData_Monster Roster => MazeMode.Roster;
 
     private static MazeRuinConfig Config => MazeRuinConfig.Config;
 

@@ -69,13 +69,13 @@ public sealed class ModeDeclarationTests
         Assert.Equal(ContinuousQuestType.IAP_RARE_FUSION_POTION_10, chain.IAPQuestType);
         Assert.Equal((7, 3), (chain.Counter(ContinuousQuestType.WinCampiagn), chain.Counter(ContinuousQuestType.Explorer)));
         Assert.Equal(0, chain.Counter(chain.IAPQuestType));
-        // Written again, it is the same record without the challenger's counter, which its own record takes over, and with the
-        // version that every record now carries.
+        // Written again once the challenger's own record has taken its counter over, it is the same record without that counter,
+        // with the version that every record now carries.
+        Assert.True(chain.TryTake("winChallengerTime", out int wins));
+        Assert.Equal(5, wins);
         var again = JsonNode.Parse(MessagePackSerializer.ConvertToJson(SaveSerializerController.Pack(new ListUserContinuousQuestData { ListQuestData = chain })))!.AsObject();
         Assert.True(again.Remove("SaveVersion"));
         Assert.Equal(MessagePackSerializer.ConvertToJson(old).Replace("\"winChallengerTime\":5,", ""), again.ToJsonString());
-        Assert.True(chain.TryTake("winChallengerTime", out int wins));
-        Assert.Equal(5, wins);
         Assert.Equal(ContinuousQuestType.Explorer, ContinuousQuestType.Parse("explorer"));
         Assert.Equal("WinChallenger", ContinuousQuestType.Parse("5").ToString());
     }
@@ -101,6 +101,23 @@ public sealed class ModeDeclarationTests
         Controllers.UIContinousQuestController.Save();
         game.End(killed: true);
         Assert.Equal(10, Controllers.UIContinousQuestController.Progress.Counter(ContinuousQuestType.WinChallenger));
+    }
+
+    [Fact]
+    public void A_whole_save_from_the_cloud_written_before_the_move_keeps_the_challengers_chain_counter()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        // As today's game wrote it: the counter in the chain's record, and the challenger's record of the version before.
+        ((IKeepsRetiredMembers)Records.ContinuousQuestData.ListQuestData).Retired["winChallengerTime"] = MessagePackSerializer.Serialize(6);
+        (Records.UserChallengerData.winChallengerTime, Records.UserChallengerData.SaveVersion) = (0, 0);
+        var blob = DataManager.GetSerializationData(Records);
+        Assert.Contains("\"winChallengerTime\":6", MessagePackSerializer.ConvertToJson(AESEncryptor.DecryptByteFromBytes_Aes(blob, AESEncryptor.DefaultKey),
+            MessagePackSerializerOptions.Standard.WithCompression(MessagePackCompression.Lz4BlockArray)));
+
+        Records.ConvertCloudDataToLocalData(blob);
+        game.Restart();
+        Assert.Equal(6, Controllers.UIContinousQuestController.Progress.Counter(ContinuousQuestType.WinChallenger));
+        Assert.DoesNotContain("winChallengerTime", MessagePackSerializer.ConvertToJson(SaveSerializerController.Pack(Records.ContinuousQuestData)));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using MessagePack;
 using Quorvax.Game.Modes.GoldMine;
 using Quorvax.Protocol;
 
@@ -139,5 +140,22 @@ public sealed class GoldMineRulesTests
 
         Assert.False(game.Await(Mine.BuyRaids()));
         Assert.Equal(1000L, Wallet.GetDiamond());
+    }
+
+    [Theory]
+    [InlineData("\"UserSlotMonsterGoldMine\": [{\"SlotHolder\": 4, \"GUID\": 88}]")]
+    [InlineData("\"LineUps\": {\"goldmine\": [{\"SlotHolder\": 4, \"GUID\": 88}]}, \"UserSlotMonsterGoldMine\": null")]
+    public void The_raiders_line_up_of_an_earlier_save_is_kept_whether_it_stood_in_a_list_of_its_own_or_by_mode(string saved)
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.Quit();
+        File.WriteAllBytes(Path.Combine(game.DataFolder, nameof(UserSaveTeamLineUpCampaign)), AESEncryptor.EncryptByteToByte(
+            MessagePackSerializer.ConvertFromJson($"{{\"$type\": \"UserSaveTeamLineUpCampaign\", {saved}}}"), AESEncryptor.DefaultKey));
+
+        game.Restart();
+        game.Restart();
+        var kept = Records.UserSaveTeamLineUpCampaign;
+        Assert.Equal([(4, 88)], kept.Of(FightMode.GoldMineRaid.Rules.LineUp!).Where(slot => slot.GUID != 0).Select(slot => (slot.SlotHolder, slot.GUID)));
+        Assert.Null(kept.UserSlotMonsterGoldMine);
     }
 }

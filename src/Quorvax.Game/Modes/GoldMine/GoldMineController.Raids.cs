@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Quorvax.Protocol;
 
 namespace Quorvax.Game.Modes.GoldMine;
@@ -9,6 +10,73 @@ namespace Quorvax.Game.Modes.GoldMine;
 /// </summary>
 public sealed partial class GoldMineController
 {
+    public async Task<RaidResponse?> RequestRaidGoldMine(GoldMineData? goldMine, string? userId)
+    {
+        if (goldMine is null || goldMine.IsNotOwner() || goldMine.IsOwner(userId) || !goldMine.HasMinerTeam())
+        {
+            return null;
+        }
+
+        if (string.IsNullOrEmpty(userId))
+        {
+            Log.Error("Invalid userId or ownerId");
+            return null;
+        }
+
+        var text = await Send("PUT", GoldMineRoutes.Raid, Query(("attackerId", userId), ("defenderId", goldMine.OwnerId!), ("goldMineId", $"{goldMine.GoldMineId}"),
+            (GoldMineRoutes.Judged, GoldMineRoutes.Flag(true))));
+        if (text is null)
+        {
+            return null;
+        }
+
+        if (Data<RaidResponse>(Envelope(text)) is not { } raid)
+        {
+            ToastText("Raid failed");
+            return null;
+        }
+
+        OpenRaid(new() { RaidId = raid.RaidId, AttackerId = userId, DefenderId = goldMine.OwnerId!, GoldMineId = goldMine.GoldMineId });
+        return raid;
+    }
+
+    /// <summary>The raid's gold in gold levels; 0 for a loss, a refusal or no reply.</summary>
+    public async Task<float> GetRaidWinReward(int raidId, string? attackerId, string? defenderId, int goldMineId, bool isWin, RaidTeamData? sent = null) =>
+        (await SettleRaid(raidId, attackerId, defenderId, goldMineId, isWin, sent))?.data ?? 0;
+
+    /// <summary>
+    /// A report is made again when it is not answered: the service answers a raid it has settled the same way each time, and may have
+    /// settled it after this game stopped waiting, or asked for it again while its referees were busy.
+    /// </summary>
+    private const int ReportTries = 3;
+
+    /// <summary>
+    /// Reports a raid with the raiders of its fight, and hears how the service decided it: the gold levels it grants and who won.
+    /// None for a refusal or no reply.
+    /// </summary>
+    public async Task<RaidVerdict?> SettleRaid(int raidId, string? attackerId, string? defenderId, int goldMineId, bool isWin, RaidTeamData? sent)
+    {
+        if (string.IsNullOrEmpty(attackerId) || string.IsNullOrEmpty(defenderId))
+        {
+            return null;
+        }
+
+        var answer = await SendReply("PUT", GoldMineRoutes.RaidReward, Query(("raidId", $"{raidId}"), ("attackerId", attackerId), ("defenderId", defenderId),
+            ("goldMineId", $"{goldMineId}"), ("isWin", GoldMineRoutes.Flag(isWin))), sent, maxRetry: ReportTries);
+        var text = answer.Ok ? answer.Text : null;
+        Log.Info($"GoldMineController:GetRaidWinReward {text}");
+        var reply = Envelope(text);
+        if (text is not null && reply is null)
+        {
+            ToastText("Get reward failed");
+        }
+
+        RaidVerdict? verdict = reply is { isSuccess: true, data: { ValueKind: JsonValueKind.Number } gold } && gold.TryGetSingle(out var levels) && float.IsFinite(levels)
+            ? new(true, reply.message, Math.Max(0, levels), Read<RaidVerdict>(text)?.isWin ?? levels > 0) : null;
+        HeardReport(raidId, answer, verdict);
+        return verdict;
+    }
+
     /// <summary>Keeps a raid that the service has started, written at once.</summary>
     private static void OpenRaid(OpenRaid raid) => DataManager.Together(() =>
     {

@@ -1,5 +1,3 @@
-using Quorvax.Game.Core.Saves.Migrations;
-
 namespace Quorvax.Game.Battle.Flow;
 
 public sealed partial class UserSaveTeamLineUpCampaign
@@ -8,12 +6,4 @@ public sealed partial class UserSaveTeamLineUpCampaign
     public List<UserSlotMonster>? UserSlotMonsterGoldMine;
 
     internal void TakeOverGoldMineLineUp() => TakeOver(ref UserSlotMonsterGoldMine, FightMode.GoldMineRaid.Rules.LineUp!);
-}
-
-/// <summary>The raiders' line-up moved from a list of its own into the line-ups kept by mode.</summary>
-internal sealed class GoldMineLineUpTakenOver : Migration<UserSaveTeamLineUpCampaign>
-{
-    public override int Number => 1;
-
-    protected override void Apply(UserSaveTeamLineUpCampaign record) => record.TakeOverGoldMineLineUp();
 }

@@ -83,6 +83,36 @@ public sealed class GoldMineRulesTests
     }
 
     [Fact]
+    public void A_raid_the_service_refuses_gives_its_raid_back_and_a_lost_one_closes_without_gold()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.Await(Mine.UpdateSelfInfo());
+        var user = game.Await(Mine.GetMyUserData())!;
+        var found = game.Await(Mine.FindSuitableGoldMine(user.UserId))!;
+        var rival = found.First(mine => mine.MinerMonsterCount > 0 && mine.CanRaid(user.UserId));
+        Assert.Null(GoldMineRaid.On(found.First(mine => mine.IsNotOwner()), user));
+        Assert.Null(GoldMineRaid.On(rival, null));
+
+        var raid = GoldMineRaid.On(rival, user)!;
+        game.Server.Reachability = Reachability.Unreachable;
+        raid.Spend();
+        Assert.Equal(0, user.RaidTimes);
+        Assert.Equal(RaidStart.Refused, game.Await(raid.Start()));
+        Assert.Equal((1, 0), (user.RaidTimes, Records.UserGoldMineData.OpenRaids.Count));
+
+        game.Server.Reachability = Reachability.Reachable;
+        raid.Spend();
+        Assert.Equal(RaidStart.Contested, game.Await(raid.Start()));
+        var fight = game.Await(raid.Field())!;
+        Assert.Equal((rival.OwnerId, true, 1), (fight.RivalUser.UserId, fight.Seed.HasValue, Records.UserGoldMineData.OpenRaids.Count));
+
+        // Left before it started: reported without raiders, lost, and closed with nothing owed.
+        Assert.Equal(new RaidOutcome(false, false), game.Await(raid.Judge(FightResult.Lose)));
+        Assert.Null(raid.OweGold());
+        Assert.Equal((0, 0), (user.RaidTimes, Records.UserGoldMineData.OpenRaids.Count));
+    }
+
+    [Fact]
     public void Vip_is_applied_once_on_the_services_answer_and_an_unanswered_unlock_is_sent_again()
     {
         using var game = TestGame.Start(Saves.Early);

@@ -4,9 +4,10 @@ using Quorvax.Protocol;
 namespace Quorvax.Game.Modes.GoldMine;
 
 /// <summary>
-/// A raid is paid on the service when it starts, and its gold comes with the service's answer to its report. The raid is kept in
-/// the record from its start until that answer, so that a game killed or quit in between reports it again at its next start and
-/// is paid the gold once: the service answers a settled raid the same way each time.
+/// The raids: their start on the service, their report, and the raids still open. A raid is paid on the service when it starts,
+/// and its gold comes with the service's answer to its report. The raid is kept in the record from its start until that answer,
+/// so that a game killed or quit in between reports it again at its next start and is paid the gold once: the service answers a
+/// settled raid the same way each time.
 /// </summary>
 public sealed partial class GoldMineController
 {

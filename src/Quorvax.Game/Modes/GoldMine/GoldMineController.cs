@@ -69,6 +69,22 @@ public sealed partial class GoldMineController : BaseController
 
     public bool IsVIPPurchased() => UserData?.IsBuyVip == true;
 
+    /// <summary>Takes one of the player's expeditions, as the service does when it is asked for mines; false when none is left.</summary>
+    public static bool TakeExploration(GoldMineUser user)
+    {
+        if (user.ExploreTimes < 1)
+        {
+            return false;
+        }
+
+        user.ExploreTimes--;
+        return true;
+    }
+
+    /// <summary>Meat comes back with time as the service adds it: so much at a time, never past the store.</summary>
+    public static void RefillMeat(GoldMineUser user, int meat) =>
+        (user.LastTimeClaimMeat, user.Meat) = (UtcNow, Math.Clamp(user.Meat + meat, 0, user.MaxMeat));
+
     // Mines
 
     public async Task<List<GoldMineData>?> GetGoldMinesOfUser(string? userId, bool includeUserInfo) => string.IsNullOrEmpty(userId) ? null

@@ -2,17 +2,12 @@ using Quorvax.Protocol;
 
 namespace Quorvax.Game.Modes.GoldMine;
 
-/// <summary>A notice for the mine map: its text key and icon.</summary>
-public readonly record struct GoldMineNotice(string Key, string Icon);
-
 /// <summary>
 /// A change of a mine's miners: a monster sent to dig, taking a free mine with it, or a miner called back. It is made on the mine at
 /// once, so that the map shows it, then sent to the service, and taken back when the service refuses it.
 /// </summary>
 public sealed class GoldMineTeamChange
 {
-    private const string ErrorIcon = "gold_mine/error";
-
     private readonly GoldMineData mine;
     private readonly GoldMineUser user;
     private readonly List<MinnerMonsterData> before;
@@ -33,8 +28,8 @@ public sealed class GoldMineTeamChange
     {
         refusal = !user.CanSendMonsterToMine() ? new("goldmine_not_enough_meat", "gold_mine/meat")
             : mine is null ? null
-            : !mine.IsNotOwner() && !mine.IsOwner(user.UserId) ? new("goldmine_you_is_not_owner", ErrorIcon)
-            : mine.IsFullMinerTeam() ? new("goldmine_team_is_full", ErrorIcon)
+            : !mine.IsNotOwner() && !mine.IsOwner(user.UserId) ? new("goldmine_you_is_not_owner", GoldMineNotice.ErrorIcon)
+            : mine.IsFullMinerTeam() ? new("goldmine_team_is_full", GoldMineNotice.ErrorIcon)
             : null;
         return refusal is null && mine is not null && Controllers.MonsterDataController.GetMonsterById(monster.GUID) is not null;
     }

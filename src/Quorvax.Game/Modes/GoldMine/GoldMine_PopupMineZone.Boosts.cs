@@ -27,7 +27,7 @@ public sealed partial class GoldMine_PopupMineZone
         var reply = await Rules.ProtectGoldMine(user, mine);
         if (reply is not { isSuccess: true, data.ValueKind: System.Text.Json.JsonValueKind.Number })
         {
-            screen.Notice.ShowNotification(reply is null ? "Error when protect this gold mine" : "Error when protect this gold mine code:#2004", ErrorIcon, 2);
+            screen.Notice.ShowNotification(reply is null ? "Error when protect this gold mine" : "Error when protect this gold mine code:#2004", GoldMineNotice.ErrorIcon, 2);
         }
 
         Redraw();
@@ -41,7 +41,7 @@ public sealed partial class GoldMine_PopupMineZone
     {
         if (screen.UserData is not { } user || CurrGoldMine is not { } mine || !mine.IsOwner(user.UserId))
         {
-            screen.ShowNotice("goldmine_you_is_not_owner", ErrorIcon);
+            screen.ShowNotice("goldmine_you_is_not_owner", GoldMineNotice.ErrorIcon);
             return;
         }
 
@@ -61,7 +61,7 @@ public sealed partial class GoldMine_PopupMineZone
         btnWatchAds.Interactable = true;
         if (minutes <= 0)
         {
-            screen.ShowNotice("error", ErrorIcon);
+            screen.ShowNotice("error", GoldMineNotice.ErrorIcon);
             return;
         }
 

@@ -31,8 +31,6 @@ public sealed partial class GoldMine_PopupMineZone(pfb_GoldMine screen) : Compon
     /// <summary>Whether the buttons that move about or spend answer taps; a raid holds them until the mine is drawn again.</summary>
     public bool IsInteractable { get; private set; } = true;
 
-    private const string ErrorIcon = "gold_mine/error";
-
     private static GoldMineController Rules => Controllers.GoldMineController;
 
     private string? MyId => screen.UserData?.UserId;
@@ -212,9 +210,9 @@ public sealed partial class GoldMine_PopupMineZone(pfb_GoldMine screen) : Compon
 
     private void OnBtnExpeditionClick() => Dialog.confirmDialog.ShowConfirmYesNoDialog(Utils.Localize("goldmine_confirm_expedition"), () =>
     {
-        if (screen.UserData is { ExploreTimes: > 0 } user)
+        if (screen.UserData is { } user && GoldMineController.TakeExploration(user))
         {
-            screen.UpdateExploreTimes(user.ExploreTimes - 1);
+            screen.ShowExplorations();
             _ = Expedition();
         }
     }, "gold_mine/expedition", "-1");

@@ -201,21 +201,15 @@ public sealed class pfb_GoldMine : BaseDynamicUI
 
     public void OpenPopupSpecialOrder() => SpecialOffer.Show();
 
-    public void UpdateExploreTimes(int exploreTimes)
+    /// <summary>The strip and the map's expedition button, after an expedition was taken.</summary>
+    public void ShowExplorations()
     {
-        UserData!.ExploreTimes = exploreTimes;
         ShowUserInfo();
         MineZonePopup.UpdateExpeditionButton();
     }
 
     /// <summary>The opening again, as after an expedition that found nothing.</summary>
     public Task Reopen() => Opening();
-
-    public void UpdateMeatCount(int meat)
-    {
-        UserData!.Meat = meat;
-        ShowUserInfo();
-    }
 
     public async Task ShowManagerPopup()
     {
@@ -285,12 +279,12 @@ public sealed class pfb_GoldMine : BaseDynamicUI
     /// <summary>Takes one expedition and lets the map look for mines; the lesson's form shows the loading cover instead of the clouds.</summary>
     public async Task Expedition(bool tutorial = false)
     {
-        if (UserData is not { ExploreTimes: > 0 } user)
+        if (UserData is not { } user || !GoldMineController.TakeExploration(user))
         {
             return;
         }
 
-        UpdateExploreTimes(user.ExploreTimes - 1);
+        ShowExplorations();
         manager.SetActive(false);
         await MineZonePopup.Expedition(tutorial);
     }

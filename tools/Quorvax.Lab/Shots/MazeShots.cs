@@ -21,7 +21,7 @@ internal static class MazeShots
         var board = game.MazeBoard;
         studio.Take("maze_objects");
 
-        var roster = Records.gameMode_MazeRuins_UserData_Monster.mazeRuins_MonsterData;
+        var roster = MazeMode.Roster.mazeRuins_MonsterData;
         (roster[0].currentHpPercentt, roster[1].currentHpPercentt) = (0, 0.4f);
         game.Tap(board.Grids[14]);
         game.Wait(1.2);

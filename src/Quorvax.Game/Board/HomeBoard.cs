@@ -27,8 +27,6 @@ public static class HomeBoard
         Ui.UIVFXManager.PlayCollectCurrenyFx(from, currency, grant.Settle + landed);
     }
 
-    public static void Report(QuestType progress, uint species = 0) => Records.QuestData.UserQuestData.CompleteMission(progress, 1, (int)species);
-
     public static void Play(SoundName sound) => SoundManager.Ins.PlayOneShot(sound);
 
     public static void Vibrate() => VibrationManager.PlayVibrationByType(VIBRATION_TYPE.SOFT);

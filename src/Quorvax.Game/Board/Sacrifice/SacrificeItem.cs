@@ -20,7 +20,7 @@ public static class Sacrifices
     {
         var owned = Records.MonsterData.Swap(monsters, []).Removed;
         HomeBoard.Collect(CURRENCY.STAR, Worth(owned, starsPerGrade), from, () => HomeBoard.Play(SoundName.nhan_thuong2));
-        HomeBoard.Report(QuestType.FeedMonster);
+        Records.QuestData.Report(QuestType.FeedMonster);
         EventHandler.ExecuteEvent(EventID.m_update_all_monster_state);
     });
 }

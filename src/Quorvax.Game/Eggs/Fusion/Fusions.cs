@@ -3,9 +3,12 @@ namespace Quorvax.Game.Eggs.Fusion;
 /// <summary>The trade of a fusion: two parents for their result, in one save, counted once; the views follow its change.</summary>
 public static class Fusions
 {
+    /// <summary>An automatic fusion pays the first parent's internal star less this, in stars.</summary>
+    private const int AutomaticStarsBelow = 3;
+
     /// <summary>
     /// Swaps the parents, if they are still owned, for the completed result, counts the fusion and its quests, and then
-    /// announces it to those who show it, all in one trade. A re-roll passes parents that have gone already, and only the
+    /// announces it to those who show it, all in one trade; an automatic fusion, met at a place, also owes a few stars. A re-roll passes parents that have gone already, and only the
     /// new result arrives. A lesson may fix the result's skills.
     /// </summary>
     public static FusionChange Fuse(UserBaseData first, UserBaseData second, UserBaseData result,
@@ -30,7 +33,8 @@ public static class Fusions
         Records.QuestData.Report(QuestType.FusionMonsters, result.UIDBaseData);
         Records.UserDataInfo.FusionCount++;
         Records.UserDataInfo.SaveData();
-        var change = new FusionChange(first, second, result, discovered, metAt);
+        var stars = metAt is null ? null : PendingGrant.Owe(CURRENCY.STAR, first.GetBaseData().BaseStar - AutomaticStarsBelow);
+        var change = new FusionChange(first, second, result, discovered, metAt, stars);
         Facade.Ins.SummonManager.Announce(change);
         return change;
     });

@@ -51,15 +51,15 @@ public sealed partial class UIFusionZone
     }
 
     /// <summary>
-    /// Shows a fusion that the board has given its body. An automatic one pays its stars, inside the fusion's trade; the
-    /// altar's hides the body until the result's card closes.
+    /// Shows a fusion that the board has given its body: an automatic one flies its stars in, and the altar's hides the
+    /// body until the result's card closes.
     /// </summary>
     public void Follow(FusionChange fusion, Monster body)
     {
-        if (fusion.MetAt is { } met)
+        if (fusion is { MetAt: { } met, Stars: { } stars })
         {
             CloudManager.LogFusionTime();
-            HomeBoard.Collect(CURRENCY.STAR, fusion.First.GetBaseData().BaseStar - 3, met);
+            HomeBoard.Fly(stars, CURRENCY.STAR, met);
             return;
         }
         currentMonster = body;

@@ -194,6 +194,26 @@ public sealed class FusionZoneTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0.45, true, false)]
+    [InlineData(0.62, true, true)]
+    [InlineData(0.62, false, true)]
+    [InlineData(2.0, true, true)]
+    public void An_automatic_fusion_ended_at_any_moment_pays_its_stars_with_its_result(double moment, bool killed, bool fused)
+    {
+        Records.UserDataInfo.FusionCount = 50;
+        game.Own([1007, 1011]);
+        DataManager.Flush();
+        long stars = Wallet.GetStar();
+        game.Tap("AutoFusion");
+        game.Tap("AutoTwoStars");
+        game.Wait(moment);
+        game.End(killed);
+        game.Wait(1);
+        Assert.Equal((fused ? 1 : 2, fused ? stars + 2 : stars), (game.OwnedMonsters.Count(), Wallet.GetStar()));
+        Assert.Equal(0, OwedRewards.Count);
+    }
+
+    [Theory]
     [InlineData(7, false)]
     [InlineData(8, true)]
     public void The_fusion_glow_teases_with_red_only_from_a_first_parent_of_eight_stars(int baseStar, bool teases)

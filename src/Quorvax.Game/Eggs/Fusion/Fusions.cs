@@ -8,8 +8,8 @@ public static class Fusions
 
     /// <summary>
     /// Swaps the parents, if they are still owned, for the completed result, counts the fusion and its quests, and then
-    /// announces it to those who show it, all in one trade; an automatic fusion, met at a place, also owes a few stars. A re-roll passes parents that have gone already, and only the
-    /// new result arrives. A lesson may fix the result's skills.
+    /// announces it to those who show it, all in one trade; an automatic fusion, met at a place, also owes a few stars. A
+    /// re-roll passes parents that have gone already, and only the new result arrives. A lesson may fix the result's skills.
     /// </summary>
     public static FusionChange Fuse(UserBaseData first, UserBaseData second, UserBaseData result,
         Action<List<UserSkillData>>? fixSkills = null, Vector2? metAt = null) => DataManager.Together(() =>

@@ -56,10 +56,10 @@ public sealed partial class UIFusionZone
     /// </summary>
     public void Follow(FusionChange fusion, Monster body)
     {
-        if (fusion is { MetAt: { } met, Stars: { } stars })
+        if (fusion.MetAt is { } met)
         {
             CloudManager.LogFusionTime();
-            HomeBoard.Fly(stars, CURRENCY.STAR, met);
+            HomeBoard.Fly(fusion.Stars!, CURRENCY.STAR, met);
             return;
         }
         currentMonster = body;

@@ -9,7 +9,7 @@ namespace Quorvax.Game.Tests.Events;
 /// </summary>
 public sealed class FishingAndChristmasTradesTests
 {
-    private static FishingEventController Fishing => Controllers.FishingEventController;
+    private static FishingEventController Fishing => FishingMode.Controller;
 
     private static UserChristmasEvent Christmas => Records.UserChristmasEvent;
 

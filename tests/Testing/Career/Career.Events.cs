@@ -47,7 +47,7 @@ public sealed partial class Career
             ("galaxy_event", () => IsCollectionDue("galaxy_event", Controllers.GalaxyEventController), () => PlayCollection<UIPopupGalaxyEvent>(ClaimGalaxyEvent)),
             ("heavenegg_event", () => IsOpen(Controllers.HeavenEggController) && HeavenEggController.Data.NumberHammer > 0 && HeavenEggController.Data.TurnRemain > 0,
                 PlayHeavenEgg),
-            ("fishing_event", () => IsOpen(Controllers.FishingEventController), PlayFishing),
+            ("fishing_event", () => IsOpen(FishingMode.Controller), PlayFishing),
             ("sky_flight_event", () => IsOpen(Controllers.SkyFlightEventController), PlaySkyFlight),
             ("jigsaw_event", () => Records.UserJigsawEventData.HasAnyFragment, PlayJigsaw),
             ("ranking_race", () => Records.UserDataInfo.FusionCount > 24, PlayRankingRace),
@@ -205,7 +205,7 @@ public sealed partial class Career
             game.PlayGuidedCast(scene);
             MarkPlayed("fishing_event");
         }
-        var fishing = Controllers.FishingEventController;
+        var fishing = FishingMode.Controller;
         // The quests pay baits: the daily login's, and those of the catches made.
         if (game.CanTap("fishing_quests"))
         {

@@ -92,11 +92,11 @@ public sealed class ModeTradesTests : IDisposable
                     game.Tap("confirm");
                 }, _ => [0, GameMode_MazeRuins.MovesPerFloor]);
             case "jigsaw piece":
-                Records.UserJigsawEventData.jigsawLegendFrag = 5;
+                JigsawMode.Data.jigsawLegendFrag = 5;
                 var screen = game.EnterJigsaw();
                 game.PickJigsawPicture(screen, 0);
-                var progress = Records.UserJigsawEventData.GetBannerProgress(screen.ActiveBannerList[0])!;
-                return (() => [Records.UserJigsawEventData.jigsawLegendFrag, Records.UserJigsawEventData.GetBannerProgress(progress.ID)!.ListPieceSpawned.Count],
+                var progress = JigsawMode.Data.GetBannerProgress(screen.ActiveBannerList[0])!;
+                return (() => [JigsawMode.Data.jigsawLegendFrag, JigsawMode.Data.GetBannerProgress(progress.ID)!.ListPieceSpawned.Count],
                     () => game.Tap("frag_legend"), By(-1, 1));
             case "explorer skip":
                 var explore = game.EnterMode<UI_Explore>("explorer");

@@ -49,7 +49,7 @@ public sealed partial class Career
                 PlayHeavenEgg),
             ("fishing_event", () => IsOpen(FishingMode.Controller), PlayFishing),
             ("sky_flight_event", () => IsOpen(Controllers.SkyFlightEventController), PlaySkyFlight),
-            ("jigsaw_event", () => Records.UserJigsawEventData.HasAnyFragment, PlayJigsaw),
+            ("jigsaw_event", () => JigsawMode.Data.HasAnyFragment, PlayJigsaw),
             ("ranking_race", () => Records.UserDataInfo.FusionCount > 24, PlayRankingRace),
         ];
         foreach (var (key, isDue, play) in events)
@@ -298,7 +298,7 @@ public sealed partial class Career
     {
         var screen = game.SettleJigsaw();
         visiting = screen;
-        var record = Records.UserJigsawEventData;
+        var record = JigsawMode.Data;
         int[] Fragments() => [record.jigsawLegendFrag, record.jigsawDivineFrag, record.jigsawSupremeFrag];
         var pieces = screen.jigsawPlayerContaint.pieceController;
         // The preview shows the pictures; the one that the fragments fit is picked.

@@ -98,11 +98,11 @@ public sealed partial class EventTradesTests : IDisposable
     private (Func<long[]>, Func<long[]>) ReadySky(string trade)
     {
         game = TestGame.Start(Saves.Early, server: TestGame.SkyFlightServer());
-        Records.UserSkyFlightEventData.isTutorialShowed = true;
+        SkyFlightMode.Data.isTutorialShowed = true;
         Wallet.AddDiamond(1000 - Wallet.GetDiamond());
         var screen = game.EnterSkyFlight();
         // Read afresh each time: a restart loads new records.
-        long[] Held() => [Wallet.GetDiamond(), Wallet.SkyFlightStone, Records.UserSkyFlightEventData.tradeDiamondTime, Records.UserSkyFlightEventData.buyVipPackTime];
+        long[] Held() => [Wallet.GetDiamond(), Wallet.SkyFlightStone, SkyFlightMode.Data.tradeDiamondTime, SkyFlightMode.Data.buyVipPackTime];
         if (trade == "sky stone")
         {
             game.Tap("sky_flight_quests");

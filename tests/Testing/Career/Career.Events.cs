@@ -48,7 +48,7 @@ public sealed partial class Career
             ("heavenegg_event", () => IsOpen(Controllers.HeavenEggController) && HeavenEggController.Data.NumberHammer > 0 && HeavenEggController.Data.TurnRemain > 0,
                 PlayHeavenEgg),
             ("fishing_event", () => IsOpen(FishingMode.Controller), PlayFishing),
-            ("sky_flight_event", () => IsOpen(Controllers.SkyFlightEventController), PlaySkyFlight),
+            ("sky_flight_event", () => IsOpen(SkyFlightMode.Controller), PlaySkyFlight),
             ("jigsaw_event", () => JigsawMode.Data.HasAnyFragment, PlayJigsaw),
             ("ranking_race", () => Records.UserDataInfo.FusionCount > 24, PlayRankingRace),
         ];

@@ -13,9 +13,9 @@ public sealed class HeavenEggPlayTests
     {
         var server = TestGame.CollectionServer();
         var game = TestGame.Start(Saves.Early, server: server);
-        game.WaitUntil(() => !Controllers.HeavenEggController.isExpired, 10, "the heaven-egg window");
+        game.WaitUntil(() => !HeavenEggMode.Controller.isExpired, 10, "the heaven-egg window");
         TenDiamondsEach();
-        game.EnterEvent("heavenegg_event", () => Controllers.HeavenEggController);
+        game.EnterEvent("heavenegg_event", () => HeavenEggMode.Controller);
         board = game.WaitFor<pfb_HeavenEgg>();
         return game;
     }
@@ -165,7 +165,7 @@ public sealed class HeavenEggPlayTests
             },
         });
         using var game = TestGame.Start(Saves.Early, server: server);
-        game.WaitUntil(() => Controllers.HeavenEggController.remoteEventData.uid_event > 0, 10, "the heaven-egg window");
+        game.WaitUntil(() => HeavenEggMode.Controller.remoteEventData.uid_event > 0, 10, "the heaven-egg window");
         Records.UserDataInfo.FusionCount = 18;
         TutorialManager.EventTutorialComplete = 1;
         game.WaitUntil(() => !Controllers.FusionEventController.isExpired, 10, "the fusion window");

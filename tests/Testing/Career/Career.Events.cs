@@ -45,7 +45,7 @@ public sealed partial class Career
         [
             ("fusion_event", () => IsCollectionDue("fusion_event", Controllers.FusionEventController), () => PlayCollection<UIPopupFusionEvent>(ClaimFusionEvent)),
             ("galaxy_event", () => IsCollectionDue("galaxy_event", Controllers.GalaxyEventController), () => PlayCollection<UIPopupGalaxyEvent>(ClaimGalaxyEvent)),
-            ("heavenegg_event", () => IsOpen(Controllers.HeavenEggController) && HeavenEggController.Data.NumberHammer > 0 && HeavenEggController.Data.TurnRemain > 0,
+            ("heavenegg_event", () => IsOpen(HeavenEggMode.Controller) && HeavenEggController.Data.NumberHammer > 0 && HeavenEggController.Data.TurnRemain > 0,
                 PlayHeavenEgg),
             ("fishing_event", () => IsOpen(FishingMode.Controller), PlayFishing),
             ("sky_flight_event", () => IsOpen(SkyFlightMode.Controller), PlaySkyFlight),

@@ -45,7 +45,6 @@ public readonly partial record struct QuestType(int Value) : INumbered<QuestType
     public static readonly QuestType ASCEND_3REDSTAR_MONSTER = new(1024);
     public static readonly QuestType ASCEND_4REDSTAR_MONSTER = new(1025);
     public static readonly QuestType ASCEND_SUPREME_MONSTER = new(1026);
-    public static readonly QuestType PLAY_HEAVEN_EGG = new(1027);
 
     /// <summary>Every declared kind, by number.</summary>
     public static IEnumerable<QuestType> All => Numbered<QuestType>.All;

@@ -20,7 +20,6 @@ public readonly partial record struct QuestType(int Value) : INumbered<QuestType
     public static readonly QuestType MergeArtifact = new(10);
     public static readonly QuestType GainArtifact = new(11);
     public static readonly QuestType EarnGalaxyEgg = new(13);
-    public static readonly QuestType EarnChristmasBell = new(14);
     public static readonly QuestType Purchase_IAP = new(15);
     public static readonly QuestType MAZE_RUIN_PASS = new(1003);
     public static readonly QuestType MAZE_RUIN_MOVE = new(1004);

@@ -1,3 +1,4 @@
+using Quorvax.Game.Events.Collection;
 using Quorvax.Game.Events.HeavenEgg;
 
 namespace Quorvax.Game.Tests.Events;
@@ -168,7 +169,7 @@ public sealed class HeavenEggPlayTests
         game.WaitUntil(() => HeavenEggMode.Controller.remoteEventData.uid_event > 0, 10, "the heaven-egg window");
         Records.UserDataInfo.FusionCount = 18;
         TutorialManager.EventTutorialComplete = 1;
-        game.WaitUntil(() => !Controllers.FusionEventController.isExpired, 10, "the fusion window");
+        game.WaitUntil(() => !FusionEventMode.Controller.isExpired, 10, "the fusion window");
         Ui.uiHome.UpdateUI();
         game.Tap("events");
         game.WaitFor<ChooseEventPopup>();

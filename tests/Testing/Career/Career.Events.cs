@@ -43,8 +43,8 @@ public sealed partial class Career
     {
         (string Key, Func<bool> IsDue, Action Play)[] events =
         [
-            ("fusion_event", () => IsCollectionDue("fusion_event", Controllers.FusionEventController), () => PlayCollection<UIPopupFusionEvent>(ClaimFusionEvent)),
-            ("galaxy_event", () => IsCollectionDue("galaxy_event", Controllers.GalaxyEventController), () => PlayCollection<UIPopupGalaxyEvent>(ClaimGalaxyEvent)),
+            ("fusion_event", () => IsCollectionDue("fusion_event", FusionEventMode.Controller), () => PlayCollection<UIPopupFusionEvent>(ClaimFusionEvent)),
+            ("galaxy_event", () => IsCollectionDue("galaxy_event", GalaxyEventMode.Controller), () => PlayCollection<UIPopupGalaxyEvent>(ClaimGalaxyEvent)),
             ("heavenegg_event", () => IsOpen(HeavenEggMode.Controller) && HeavenEggController.Data.NumberHammer > 0 && HeavenEggController.Data.TurnRemain > 0,
                 PlayHeavenEgg),
             ("fishing_event", () => IsOpen(FishingMode.Controller), PlayFishing),
@@ -150,7 +150,7 @@ public sealed partial class Career
             }
         }
         ClaimAll(popup, name => name.StartsWith("milestone_", StringComparison.Ordinal));
-        if (Controllers.FusionEventController.hasFreeReward() && game.CanTap("event_shop"))
+        if (FusionEventMode.Controller.hasFreeReward() && game.CanTap("event_shop"))
         {
             game.Tap("event_shop");
             var shop = game.WaitFor<FusionShopPopup>();

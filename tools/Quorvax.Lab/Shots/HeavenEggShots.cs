@@ -1,3 +1,4 @@
+using Quorvax.Game.Events.Collection;
 using Quorvax.Game.Events.HeavenEgg;
 
 namespace Quorvax.Lab.Shots;
@@ -78,7 +79,7 @@ internal static class HeavenEggShots
                 },
             },
         }));
-        game.WaitUntil(() => !Controllers.FusionEventController.isExpired && HeavenEggMode.Controller.remoteEventData.uid_event > 0, 10);
+        game.WaitUntil(() => !FusionEventMode.Controller.isExpired && HeavenEggMode.Controller.remoteEventData.uid_event > 0, 10);
         TutorialManager.EventTutorialComplete = 1;
         Ui.uiHome.UpdateUI();
         game.Tap("events");

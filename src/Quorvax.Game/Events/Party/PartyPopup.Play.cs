@@ -62,7 +62,7 @@ public sealed partial class PartyPopup
 
     private void OpenHeavenEgg()
     {
-        var entry = ModeEntry.Gather<IHubEvent, HubEvent>(declared => [declared.Entry], mode => mode.HubEntry is { } card ? [card] : []).FirstOrDefault(entry => entry.Key == HeavenEggEntry);
+        var entry = ChooseEventPopup.Events.FirstOrDefault(entry => entry.Key == HeavenEggEntry);
         if (entry is not { IsRunning: true })
         {
             Toast("event_expired");

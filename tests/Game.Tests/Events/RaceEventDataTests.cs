@@ -4,7 +4,7 @@ namespace Quorvax.Game.Tests.Events;
 
 public sealed class RaceEventDataTests
 {
-    private static UserRaceEventData Data => Records.UserRaceEventData;
+    private static UserRaceEventData Data => RaceEventMode.Data;
 
     private static TestGame Opened()
     {
@@ -15,7 +15,7 @@ public sealed class RaceEventDataTests
 
     private static int[] Tickets() => [.. Enumerable.Range(1, 6).Select(level => Data.GetUserRaceTicket(level).Quantity)];
 
-    private static int[] Daily(int extra) => [.. Configs.RaceEventConfig.RaceEventTicketList.Select(row => row.Quantity + extra)];
+    private static int[] Daily(int extra) => [.. RaceEventConfig.Config.RaceEventTicketList.Select(row => row.Quantity + extra)];
 
     [Theory]
     [InlineData(0, 10, 9, false)]
@@ -56,7 +56,7 @@ public sealed class RaceEventDataTests
 
         game.Restart(TimeSpan.FromDays(1));
         Assert.Equal([2, Daily(0)[1]], Tickets()[..2]);
-        Assert.Equal(Configs.RaceEventConfig.RaceEventIAPList[1].TotalPurchaseInDay, Data.InfoIAPBuyList[1].NumberPurchasedLeft);
+        Assert.Equal(RaceEventConfig.Config.RaceEventIAPList[1].TotalPurchaseInDay, Data.InfoIAPBuyList[1].NumberPurchasedLeft);
 
         Data.SetBuyPass();
         Assert.Equal(3, Data.GetUserRaceTicket(1).Quantity);
@@ -139,7 +139,7 @@ public sealed class RaceEventDataTests
         // Other events running in those days may mail too; the race sends one.
         var mail = Assert.Single(Records.UserMailData.listEmails.Skip(mails), mail => mail.titleLocalized == "mail_title_raceevent_01");
         Assert.Equal(["1"], mail.contentParams!);
-        Assert.Equal(Configs.RaceEventConfig.GetRewardDataByTop(1)!.RewardList, mail.listRewards!);
+        Assert.Equal(RaceEventConfig.Config.GetRewardDataByTop(1)!.RewardList, mail.listRewards!);
         Assert.Contains("1", mail.GetContentLocalized());
         Assert.Equal((0, 0, storePoints), (Data.PendingPlaceMail, Data.PointPlayer, Data.PointShopPlayer));
         Assert.Empty(Data.AllBots);
@@ -174,7 +174,7 @@ public sealed class RaceEventDataTests
     public void Without_the_pass_only_free_rewards_are_claimed_and_taking_it_opens_the_pass_rewards_of_reached_levels()
     {
         using var game = Opened();
-        var rows = Configs.RaceEventConfig.RaceEvent_RewardDataList;
+        var rows = RaceEventConfig.Config.RaceEvent_RewardDataList;
         Data.PointPlayer = rows[1].Point;
 
         Assert.Equal([rows[0].Free_RewardType, rows[1].Free_RewardType], Data.CheckForAvailableReward());

@@ -62,7 +62,8 @@ public sealed partial class PartyPopup
 
     private void OpenHeavenEgg()
     {
-        var entry = Declared.Instances<IHubEvent>().Select(declared => declared.Entry).FirstOrDefault(entry => entry.Key == HeavenEggEntry);
+        var entry = ModeEntry.Gather<IHubEvent, HubEvent>(declared => [declared.Entry], mode => mode.HubEntry is { } hub ? [hub] : [])
+            .FirstOrDefault(entry => entry.Key == HeavenEggEntry);
         if (entry is not { IsRunning: true })
         {
             Toast("event_expired");

@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+using MessagePack;
 using Quorvax.Game.Events.Race;
 
 namespace Quorvax.Game.Tests.Events;
@@ -123,6 +125,24 @@ public sealed class RaceEventDataTests
             Assert.Equal(bot.MaxTimeIncreasePoint, bot.NumberOfTimeIncreasePointRemain);
             Assert.DoesNotContain(bot.TimeOfDaytList, tick => tick.HasIncrease);
         });
+    }
+
+    // Saves written before the race had its class kept them as fields of these names: the keys must not move.
+    [Fact]
+    public void A_first_place_counts_its_quest_kind_and_the_count_and_the_lesson_flag_are_saved_under_their_old_field_names()
+    {
+        using var game = Opened();
+        var counters = Records.QuestData.UserQuestData.GetUserCompleteQuestData(QuestGroup.Achievement);
+        var before = counters.GetCompleteCount(RaceEventMode.TOP_1_MONSTER_RACE);
+        Data.PayPlace(2);
+        Data.PayPlace(1);
+        RaceEventMode.RaceEventTutComplete = 1;
+
+        Assert.Equal(before + 1, counters.GetCompleteCount(RaceEventMode.TOP_1_MONSTER_RACE));
+        Assert.Equal(before + 1, (int)Saved(counters)["FirstRankMonsterRace"]!);
+        Assert.Equal(1, (int)Saved(Records.UserTutorialData)["RaceEventComplete"]!);
+
+        static JsonNode Saved<T>(T record) => JsonNode.Parse(MessagePackSerializer.ConvertToJson(SaveSerializerController.Pack(record)))!;
     }
 
     [Fact]

@@ -6,10 +6,13 @@ namespace Quorvax.Engine;
 /// </summary>
 public static class Rng
 {
-    private static RandomStream run = new(0);
+    private static readonly RunLocal<RandomStream> runStream = new(() => new(0));
+    private static readonly RunLocal<RandomStream> fightStream = new(() => new(0));
 
     /// <summary>Draws of the fight's own rules; reseeded when a fight starts.</summary>
-    public static RandomStream Fight { get; private set; } = new(0);
+    public static RandomStream Fight { get => fightStream.Value; private set => fightStream.Value = value; }
+
+    private static ref RandomStream run => ref runStream.Value;
 
     /// <summary>0 to 1.</summary>
     public static float Value => run.Value;

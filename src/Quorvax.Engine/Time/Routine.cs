@@ -3,7 +3,7 @@ namespace Quorvax.Engine.Time;
 /// <summary>A running timed routine. It runs to its first wait at once, and dies when its host is deactivated.</summary>
 public sealed class Routine
 {
-    private static readonly List<Routine> running = [];
+    private static readonly RunLocal<List<Routine>> runningInRun = new(() => []);
 
     private readonly Component? host;
     private readonly int hostEpoch;
@@ -14,6 +14,8 @@ public sealed class Routine
     private bool stopped;
 
     private Routine(IEnumerator<Wait> steps, Component? host) => (this.steps, this.host, hostEpoch) = (steps, host, host?.RoutineEpoch ?? 0);
+
+    private static List<Routine> running => runningInRun.Value;
 
     public static int RunningCount => running.Count(routine => routine.IsRunning);
 

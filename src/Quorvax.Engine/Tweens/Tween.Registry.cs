@@ -2,7 +2,9 @@ namespace Quorvax.Engine.Tweens;
 
 public partial class Tween
 {
-    private static readonly List<Tween> running = [];
+    private static readonly RunLocal<List<Tween>> runningInRun = new(() => []);
+
+    private static List<Tween> running => runningInRun.Value;
 
     public static int ActiveCount => running.Count(tween => tween.IsActive && !tween.nested);
 

@@ -1,0 +1,56 @@
+namespace Quorvax.Engine;
+
+/// <summary>
+/// The mutable state of one run of the engine and the game. <see cref="App.Start"/> makes a new one and makes it current for
+/// the caller's flow: the thread that starts it and every task and thread begun from there. The static shortcuts of the engine
+/// and the game read the current run, so a process may hold several runs side by side, each on its own flow.
+/// </summary>
+public sealed class Run
+{
+    private static readonly AsyncLocal<Run?> current = new();
+    private static readonly Lock growing = new();
+    private static int slotCount;
+
+    private object?[] slots = new object?[Math.Max(64, Volatile.Read(ref slotCount))];
+
+    /// <summary>The run of this flow; a process that has started none shares one, which holds what was set before a start.</summary>
+    public static Run Current => current.Value ?? Outside;
+
+    private static Run Outside { get; } = new();
+
+    internal static bool IsEntered => current.Value is not null;
+
+    /// <summary>Makes this the current run of the caller's flow, until another is entered.</summary>
+    public void Enter() => current.Value = this;
+
+    internal static int NewSlot() => Interlocked.Increment(ref slotCount) - 1;
+
+    internal Slot<T> Box<T>(int index, Func<T>? make)
+    {
+        var all = slots;
+        if (index < all.Length && all[index] is Slot<T> box)
+            return box;
+        lock (growing)
+        {
+            if (index >= slots.Length)
+                Array.Resize(ref slots, Math.Max(index + 1, slots.Length * 2));
+            if (slots[index] is not Slot<T> made)
+                slots[index] = made = new() { Value = make is null ? default! : make() };
+            return made;
+        }
+    }
+}
+
+/// <summary>A static variable of which each <see cref="Run"/> holds its own, made on first use from its initial value.</summary>
+public sealed class RunLocal<T>(Func<T>? initial = null)
+{
+    private readonly int index = Run.NewSlot();
+
+    /// <summary>The current run's variable.</summary>
+    public ref T Value => ref Run.Current.Box(index, initial).Value;
+}
+
+internal sealed class Slot<T>
+{
+    public T Value = default!;
+}

@@ -14,7 +14,7 @@ public static class App
     /// <summary>Raised after the components' fixed steps. For engine systems: it is never cleared.</summary>
     public static event Action? FixedStepped;
 
-    /// <summary>Begins a new run on the caller's flow; what the run before it held stays with that run.</summary>
+    /// <summary>Begins a new run on the caller's flow, in place of the flow's run before it, whose tweens and scene end.</summary>
     public static void Start(Host newHost)
     {
         if (Run.IsEntered)

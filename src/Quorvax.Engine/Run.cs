@@ -23,6 +23,9 @@ public sealed class Run
     /// <summary>Makes this the current run of the caller's flow, until another is entered.</summary>
     public void Enter() => current.Value = this;
 
+    /// <summary>Leaves the flow without a run, so that the next start begins beside the one it had rather than in its place.</summary>
+    public static void Leave() => current.Value = null;
+
     internal static int NewSlot() => Interlocked.Increment(ref slotCount) - 1;
 
     internal Slot<T> Box<T>(int index, Func<T>? make)

@@ -6,8 +6,9 @@ namespace Quorvax.Game.Core.Startup;
 /// </summary>
 public sealed class ServerDatabaseNotice : DynamicPopupAnimated
 {
-    // Once per run of the program: the server starts once, however often the game restarts in place.
-    private static (string Key, string Folder)? pending;
+    // Once a run: the server starts once, however often the game restarts in place.
+    private static readonly RunLocal<(string Key, string Folder)?> pendingOfRun = new();
+    private static ref (string Key, string Folder)? pending => ref pendingOfRun.Value;
     private KitLabel text = null!;
 
     protected override int sortingOrder => Layers.Dialog - 1;

@@ -13,10 +13,11 @@ public sealed class Run
 
     private object?[] slots = new object?[Math.Max(64, Volatile.Read(ref slotCount))];
 
-    /// <summary>The run of this flow; a process that has started none shares one, which holds what was set before a start.</summary>
-    public static Run Current => current.Value ?? Outside;
+    /// <summary>The run of this flow. A flow that has started none is given one of its own, shared with no other.</summary>
+    public static Run Current => current.Value ?? (current.Value = new Run());
 
-    private static Run Outside { get; } = new();
+    /// <summary>The run of this flow, if it has one.</summary>
+    public static Run? Entered => current.Value;
 
     internal static bool IsEntered => current.Value is not null;
 

@@ -8,61 +8,13 @@ public static partial class Constant
 {
     public const string SystemFileSaveGame = "UserConfigJson";
 
-    public const int PriceHatchCage = 5000;
-    public const int BaseRerollPrice = 200;
-    public const int RerollPerTimePrice = 200;
-    public const int BaseRerollOptionPrice = 200;
-    public const int RerollOptionPerTimePrice = 200;
-    public const int UpLevel_PriceIncreaseValue = 80;
-    public const int UpLevel_PriceLevel01 = 100;
-    public const int UpLevel_IncreaseValuePerLevel = 20;
-    public const int UpLevel_IncreaseValueLevel01 = 130;
-
-    public const int MAX_FIGHT_TEAM_SLOT_SAVE = 5;
     public const int MAX_ARTIFACT_SLOT_SAVE = 5;
     public const int MAX_RUNE_SLOT_SAVE = 5;
     public const int MAX_FLASH_SALE_PACK = 3;
-    public const int TurnMax = 31;
     public const int MaxPlayerInSubRankPVP = 100;
     public const int RaceEvent_DayReset = 15;
 
-    public const float SkillDamageRange = 0.3f;
-    public const float BaseHp = 200;
-    public const float BaseAtk = 25;
-    public const float BaseDef = 15;
-    public const float BaseSpeed = 50;
-    public const float BaseCrt = 3;
-    public const float BaseCrtDmg = 100;
-    public const float BaseImu = 5;
-    public const float BaseRegen = 20;
-    public const float BaseLifesteal = 5;
-    public const int BaseStun = 0;
-    public const int BaseDODGE = 0;
-    public const int BaseComboHit = 0;
-    public const int BaseAccuracy = 0;
-    public const int BasePierce = 0;
-    public const int BaseDmgDecrease = 0;
-
-    public const int TimeToSpawnEgg = 24;
-    public const float UIBO_TimeMoveToDes = 0.6f;
-    public const string ChristmasEvent = "";
-    public const string ListGameVersionAllowedJson = "";
-    public static readonly TimeSpan TimePlus_Seconds = TimeSpan.Zero;
-    public static readonly Vector2 FixedResolution = Stage.Size;
-    public static readonly Color SummonColorEgg01 = "#ffffff";
-    public static readonly Color SummonColorEgg02 = "#8ff5ff";
-    public static readonly Color SummonColorEgg03 = "#5fffab";
-    public static readonly Color SummonColorEgg04 = "#ffea19";
-    public static readonly Color SummonColorEgg05 = "#ff008e";
-
     // Rig animation names.
-    public const string _M_Idle = "idle";
-    public const string _M_Walk = "walk";
-    public const string _M_Run = "run";
-    public const string _M_Attack = "attack";
-    public const string _M_Die = "die";
-    public const string _M_Do_Skill = "do_skill";
-    public const string _M_Hitted = "hitted";
     public const string _M_Win = "win";
 
     // Remote configuration changes these for its run; until it answers they hold the values written here.

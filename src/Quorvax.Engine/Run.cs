@@ -8,9 +8,9 @@ namespace Quorvax.Engine;
 public sealed class Run
 {
     private static readonly AsyncLocal<Run?> current = new();
-    private static readonly Lock growing = new();
     private static int slotCount;
 
+    private readonly Lock growing = new();
     private object?[] slots = new object?[Math.Max(64, Volatile.Read(ref slotCount))];
 
     /// <summary>The run of this flow. A flow that has started none is given one of its own, shared with no other.</summary>
@@ -29,6 +29,8 @@ public sealed class Run
 
     internal static int NewSlot() => Interlocked.Increment(ref slotCount) - 1;
 
+    private Slot<T>? Find<T>(int index) => index < slots.Length ? slots[index] as Slot<T> : null;
+
     internal Slot<T> Box<T>(int index, Func<T>? make)
     {
         var all = slots;
@@ -36,10 +38,15 @@ public sealed class Run
             return box;
         lock (growing)
         {
+            if (Find<T>(index) is { } found)
+                return found;
+            // The initial value may itself read variables of the run, which may grow the slots.
+            var made = new Slot<T> { Value = make is null ? default! : make() };
+            if (Find<T>(index) is { } first)
+                return first;
             if (index >= slots.Length)
                 Array.Resize(ref slots, Math.Max(index + 1, slots.Length * 2));
-            if (slots[index] is not Slot<T> made)
-                slots[index] = made = new() { Value = make is null ? default! : make() };
+            slots[index] = made;
             return made;
         }
     }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quorvax.Engine;
 
 /// <summary>
@@ -7,14 +9,19 @@ namespace Quorvax.Engine;
 /// </summary>
 public sealed class Run
 {
-    private static readonly AsyncLocal<Run?> current = new();
+    // The hot paths read the run often: each thread keeps a copy, which the flow's value keeps up to date as it changes or the
+    // thread passes to another flow.
+    [ThreadStatic]
+    private static Run? onThread;
+
+    private static readonly AsyncLocal<Run?> current = new(change => onThread = change.CurrentValue);
     private static int slotCount;
 
     private readonly Lock growing = new();
     private object?[] slots = new object?[Math.Max(64, Volatile.Read(ref slotCount))];
 
     /// <summary>The run of this flow. A flow that has started none is given one of its own, shared with no other.</summary>
-    public static Run Current => current.Value ?? (current.Value = new Run());
+    public static Run Current => onThread ?? Begin();
 
     /// <summary>The run of this flow, if it has one.</summary>
     public static Run? Entered => current.Value;
@@ -27,6 +34,8 @@ public sealed class Run
     /// <summary>Leaves the flow without a run, so that the next start begins beside the one it had rather than in its place.</summary>
     public static void Leave() => current.Value = null;
 
+    private static Run Begin() => current.Value = new Run();
+
     internal static int NewSlot() => Interlocked.Increment(ref slotCount) - 1;
 
     private Slot<T>? Find<T>(int index) => index < slots.Length ? slots[index] as Slot<T> : null;
@@ -34,8 +43,8 @@ public sealed class Run
     internal Slot<T> Box<T>(int index, Func<T>? make)
     {
         var all = slots;
-        if (index < all.Length && all[index] is Slot<T> box)
-            return box;
+        if (index < all.Length && all[index] is { } box)
+            return Unsafe.As<Slot<T>>(box);
         lock (growing)
         {
             if (Find<T>(index) is { } found)

@@ -20,6 +20,7 @@ global using Quorvax.Game.Core.Devices;
 global using Quorvax.Game.Core.Events;
 global using Quorvax.Game.Core.Files;
 global using Quorvax.Game.Core.Loading;
+global using Quorvax.Game.Core.Modes;
 global using Quorvax.Game.Core.Player;
 global using Quorvax.Game.Core.Pools;
 global using Quorvax.Game.Core.Saves;

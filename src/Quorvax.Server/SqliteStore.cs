@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
 
@@ -10,24 +9,18 @@ internal sealed class SqliteStore : Store
     /// <summary>What the writer's triggers call for each row of the JSON tree that a transaction changes.</summary>
     internal const string RowChanged = "quorvax_row_changed";
 
-    private const int CheckpointMs = 250;
-
     /// <summary>Writes that one transaction takes at most.</summary>
     private const int BatchSize = 64;
 
     private readonly SqliteConnection connection;
     private readonly Lock gate = new();
     private readonly WriterQueue queue = new();
-    private readonly string? readers;
-    private readonly ConcurrentBag<SqliteConnection> idleReaders = [];
-    private readonly SqliteConnection? checkpointer;
-    private readonly Timer? checkpoints;
-    private readonly Lock checkpointGate = new();
+    private readonly SqliteReaders? readers;
+    private readonly SqliteCheckpoints? checkpoints;
     private readonly List<string> changedRows = [];
     private readonly Lock pendingGate = new();
     private readonly List<WriteJob> pending = [];
     private readonly string file;
-    private volatile bool isDisposed;
 
     public SqliteStore(string? folder)
     {
@@ -49,15 +42,12 @@ internal sealed class SqliteStore : Store
             // A database in memory exists only for its one connection.
             if (folder is not null)
             {
-                readers = new SqliteConnectionStringBuilder { DataSource = file, Pooling = false, Mode = SqliteOpenMode.ReadOnly }.ToString();
-                checkpointer = new SqliteConnection(connection.ConnectionString);
-                checkpointer.Open();
-                checkpoints = new Timer(_ => Checkpoint(), null, CheckpointMs, CheckpointMs);
+                readers = new SqliteReaders(file);
+                checkpoints = new SqliteCheckpoints(connection.ConnectionString);
             }
         }
         catch
         {
-            checkpointer?.Dispose();
             connection.Dispose();
             throw;
         }
@@ -79,21 +69,7 @@ internal sealed class SqliteStore : Store
             }
         }
 
-        var reader = TakeReader();
-        try
-        {
-            return read(reader);
-        }
-        finally
-        {
-            idleReaders.Add(reader);
-
-            // A reader that was out while the store closed is closed by whoever brings it back.
-            if (isDisposed)
-            {
-                CloseIdleReaders();
-            }
-        }
+        return readers.Read(read);
     }
 
     /// <summary>
@@ -137,15 +113,9 @@ internal sealed class SqliteStore : Store
     public override void Dispose()
     {
         checkpoints?.Dispose();
-        lock (checkpointGate)
-        {
-            isDisposed = true;
-            checkpointer?.Dispose();
-        }
-
         lock (gate)
         {
-            CloseIdleReaders();
+            readers?.Dispose();
             connection.Dispose();
         }
     }
@@ -287,46 +257,5 @@ internal sealed class SqliteStore : Store
         public System.Runtime.ExceptionServices.ExceptionDispatchInfo? Failure { get; set; }
 
         public volatile bool IsDone;
-    }
-
-    private SqliteConnection TakeReader()
-    {
-        if (idleReaders.TryTake(out var reader))
-        {
-            return reader;
-        }
-
-        ObjectDisposedException.ThrowIf(isDisposed, this);
-        reader = new SqliteConnection(readers);
-        reader.Open();
-        return reader;
-    }
-
-    private void CloseIdleReaders()
-    {
-        while (idleReaders.TryTake(out var reader))
-        {
-            reader.Dispose();
-        }
-    }
-
-    /// <summary>Copies what it can without waiting for anyone; what a reader still uses waits for the next time.</summary>
-    private void Checkpoint()
-    {
-        lock (checkpointGate)
-        {
-            try
-            {
-                if (!isDisposed)
-                {
-                    checkpointer!.Execute("PRAGMA wal_checkpoint(PASSIVE)");
-                }
-            }
-            catch (Exception failure) when (failure is SqliteException or InvalidOperationException)
-            {
-                // A disk that refuses now is tried again next time, and the writer reports it to its callers. This runs on a
-                // timer's thread, where an exception would end the process, and with it a game that embeds the server.
-            }
-        }
     }
 }

@@ -109,12 +109,12 @@ public sealed class WebServer : IDisposable
         {
             try
             {
-                CheckDatabase(folder);
+                EmbeddedDatabase.Check(folder);
                 return Start(new ServerOptions(folder, content), listening);
             }
             catch (SqliteException damage) when (damage.SqliteErrorCode is Store.Corrupt or Store.NotADatabase)
             {
-                var keptAt = SetAsideDatabase(folder);
+                var keptAt = EmbeddedDatabase.SetAside(folder);
                 onDatabaseTrouble?.Invoke(new DatabaseTrouble(damage.Message, keptAt));
                 return Start(new ServerOptions(folder, content), listening);
             }
@@ -124,42 +124,6 @@ public sealed class WebServer : IDisposable
             onDatabaseTrouble?.Invoke(new DatabaseTrouble(problem.Message, null));
             return Start(new ServerOptions(null, content), listening);
         }
-    }
-
-    /// <summary>Damage deep in a file shows only when that page is read, so the whole file is looked over before it is used.</summary>
-    private static void CheckDatabase(string folder)
-    {
-        var file = Path.Combine(folder, Store.FileName);
-        if (!File.Exists(file))
-        {
-            return;
-        }
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
-        connection.Open();
-        using var check = connection.CreateCommand();
-        check.CommandText = "PRAGMA quick_check";
-        if (check.ExecuteScalar() is not "ok")
-        {
-            throw new SqliteException("The database file is damaged.", Store.Corrupt);
-        }
-    }
-
-    /// <summary>Moves the database file and its logs into a folder of their own under Damaged, and says where.</summary>
-    private static string SetAsideDatabase(string folder)
-    {
-        var damaged = Path.Combine(folder, "Damaged");
-        var stamp = Path.Combine(damaged, DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture));
-        var keptAt = stamp;
-        for (var i = 2; Directory.Exists(keptAt); i++)
-        {
-            keptAt = $"{stamp}-{i}";
-        }
-        Directory.CreateDirectory(keptAt);
-        foreach (var file in Directory.EnumerateFiles(folder, Store.FileName + "*"))
-        {
-            File.Move(file, Path.Combine(keptAt, Path.GetFileName(file)));
-        }
-        return keptAt;
     }
 
     public static WebServer Start(ServerOptions options, string listen = AnyLoopbackPort, bool stopOnSignal = false) =>
@@ -294,9 +258,3 @@ public sealed class WebServer : IDisposable
         public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
     }
 }
-
-/// <summary>
-/// Why an embedded server could not use its database file: <paramref name="KeptAt"/> is the folder where a damaged file was moved
-/// before a new one was started, or null when this run's database lives in memory.
-/// </summary>
-public sealed record DatabaseTrouble(string Problem, string? KeptAt);

@@ -1,3 +1,4 @@
+using Quorvax.Game.Modes.Maze;
 using Quorvax.Game.Modes.Challenger;
 using Quorvax.Game.Modes.Explorer;
 
@@ -23,7 +24,7 @@ public static partial class Saves
     {
         if (late)
         {
-            Records.gameMode_MazeRuins_UserData_Map.UnlockMazeRuins();
+            MazeMode.Map.UnlockMazeRuins();
         }
     }
 

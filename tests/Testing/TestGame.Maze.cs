@@ -34,7 +34,7 @@ public sealed partial class TestGame
     /// <summary>Puts objects on cells of the stored floor, and opens the maze again so that its board shows them.</summary>
     public pfb_MazeRuins PlaceInMaze(params (int Index, eMazeRuin_Object Kind, int Level)[] objects)
     {
-        var map = Records.gameMode_MazeRuins_UserData_Map;
+        var map = MazeMode.Map;
         foreach (var (index, kind, level) in objects)
         {
             (map.gridBaseInfos[index].placedObject, map.gridBaseInfos[index].levelObject) = (kind, level);
@@ -218,9 +218,9 @@ public sealed partial class TestGame
     /// <summary>What a kill must not lose: the cells' states, the moves, the floor and the roster's health.</summary>
     public static string MazeState()
     {
-        var map = Records.gameMode_MazeRuins_UserData_Map;
+        var map = MazeMode.Map;
         var cells = string.Concat(map.gridBaseInfos.Select(cell => $"{(int)cell.placedObject}{(cell.isVisible ? 'v' : '-')}{(cell.isExplored ? 'x' : '-')}"));
-        var health = string.Join(",", Records.gameMode_MazeRuins_UserData_Monster.mazeRuins_MonsterData.Select(monster => $"{monster.currentHpPercentt:0.000}"));
+        var health = string.Join(",", MazeMode.Roster.mazeRuins_MonsterData.Select(monster => $"{monster.currentHpPercentt:0.000}"));
         return $"floor {map.currentFloor}, moves {map.currentMove}, revives {map.reviveTime}, at {map.currentPlayerGrid?.Index}, cells {cells}, health {health}";
     }
 }

@@ -27,11 +27,11 @@ public sealed partial class ConfigController
     {
         // The tables' getters read only the shared caches, never the record root that a holder would make.
         var reader = (ConfigController)RuntimeHelpers.GetUninitializedObject(typeof(ConfigController));
-        foreach (var table in Tables)
+        foreach (var table in TablesOf(reader))
         {
             try
             {
-                table.GetValue(reader, BindingFlags.DoNotWrapExceptions, null, null, null);
+                table();
             }
             catch (Exception)
             {
@@ -43,15 +43,28 @@ public sealed partial class ConfigController
     /// <summary>Every table, then the records: a bad table must stop the start before a record is updated from it and saved.</summary>
     public void LoadDatas()
     {
-        foreach (var table in Tables)
+        foreach (var table in TablesOf(this))
         {
-            table.GetValue(this, BindingFlags.DoNotWrapExceptions, null, null, null);
+            table();
         }
         UserConfig.LoadRemoteData();
     }
 
-    private static IEnumerable<PropertyInfo> Tables => typeof(ConfigController).GetProperties()
-        .Where(table => table.PropertyType != typeof(UserConfig)).OrderBy(table => table.Name, StringComparer.Ordinal);
+    private static readonly Lazy<Func<object>[]> ModeTables = new(() =>
+    {
+        var shelf = new TableShelf();
+        foreach (var mode in ModeEntry.All)
+        {
+            mode.AddTables(shelf);
+        }
+        return [.. shelf.Placed];
+    });
+
+    // The shared tables by name, then the modes'.
+    private static IEnumerable<Func<object?>> TablesOf(ConfigController holder) => typeof(ConfigController).GetProperties()
+        .Where(table => table.PropertyType != typeof(UserConfig)).OrderBy(table => table.Name, StringComparer.Ordinal)
+        .Select(table => (Func<object?>)(() => table.GetValue(holder, BindingFlags.DoNotWrapExceptions, null, null, null)))
+        .Concat(ModeTables.Value);
 
     private static class Cache<T>
     {

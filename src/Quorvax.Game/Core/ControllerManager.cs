@@ -1,3 +1,4 @@
+
 namespace Quorvax.Game.Core;
 
 /// <summary>
@@ -37,5 +38,28 @@ public sealed partial class ControllerManager
     [Order(50)] public readonly RuneController RuneController = new();
     [Order(53)] public readonly PhoneNumberVerifyController PhoneNumberVerifyController = new();
 
-    public void Init() => BaseController.BringUp([.. Registry.Fields<BaseController>(this).Select(field => field.Get())]);
+    private readonly Dictionary<Type, BaseController> modeControllers = [];
+    private readonly List<BaseController> modeStartOrder;
+
+    public ControllerManager()
+    {
+        var shelf = new ControllerShelf();
+        foreach (var mode in ModeEntry.All)
+        {
+            mode.AddControllers(shelf);
+        }
+        modeStartOrder = [.. StartOrder.Sort(shelf.Placed, placed => placed.Controller.GetType(), placed => placed.After).Select(placed => placed.Controller)];
+        foreach (var controller in modeStartOrder)
+        {
+            modeControllers.Add(controller.GetType(), controller);
+        }
+    }
+
+    /// <summary>A mode's controller of this run.</summary>
+    public T Of<T>() where T : BaseController => modeControllers.TryGetValue(typeof(T), out var controller)
+        ? (T)controller
+        : throw new InvalidOperationException($"No mode brings the controller {typeof(T).Name}");
+
+    /// <summary>The shared controllers in order of place, then the modes' in the order their needs give.</summary>
+    public void Init() => BaseController.BringUp([.. Registry.Fields<BaseController>(this).Select(field => field.Get()), .. modeStartOrder]);
 }

@@ -15,6 +15,7 @@ public sealed partial class UserConfig
         {
             field.Renew();
         }
+        RenewModeRecords();
         isLive = false;
     }
 
@@ -95,7 +96,7 @@ public sealed partial class UserConfig
 
     private void ForEachRecord(Action<BaseUserData> action)
     {
-        foreach (var record in Fields.Select(field => field.Get()).OfType<BaseUserData>())
+        foreach (var record in Fields.Select(field => field.Get()).OfType<BaseUserData>().Concat(ModeRecords.Select(mode => mode.Record)))
         {
             action(record);
         }

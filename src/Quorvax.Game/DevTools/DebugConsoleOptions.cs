@@ -21,7 +21,18 @@ public static partial class DebugConsoleOptions
 
     public static IEnumerable<(string Name, Action Run)> Actions =>
         Cheats.Concat(Declared.StaticMethods<CheatActionAttribute>(typeof(DebugConsoleOptions)).Select(method => method.CreateDelegate<Action>()))
-            .Select(cheat => (cheat.Method.Name, Gated(cheat))).Prepend((nameof(OpenBackup), OpenBackup));
+            .Select(cheat => (cheat.Method.Name, Gated(cheat))).Concat(ModeCheats.Value.Actions.Select(own => (own.Name, Gated(own.Run))))
+            .Prepend((nameof(OpenBackup), OpenBackup));
+
+    private static readonly Lazy<CheatShelf> ModeCheats = new(() =>
+    {
+        var shelf = new CheatShelf();
+        foreach (var mode in ModeEntry.All)
+        {
+            mode.AddCheats(shelf);
+        }
+        return shelf;
+    });
 
     /// <summary>How much progress the quest cheat reports of each kind.</summary>
     private const int QuestCheat = 50;
@@ -120,6 +131,10 @@ public static partial class DebugConsoleOptions
         foreach (var part in Declared.StaticMethods<CheatPartAttribute>(typeof(DebugConsoleOptions)).Where(method => method.GetCustomAttribute<CheatPartAttribute>()!.Cheat == cheat))
         {
             part.Invoke(null, null);
+        }
+        foreach (var (_, run) in ModeCheats.Value.Parts.Where(part => part.Cheat == cheat))
+        {
+            run();
         }
     }
 }

@@ -4,8 +4,8 @@ using System.Reflection;
 namespace Quorvax.Game.Rewards;
 
 /// <summary>
-/// An open set of kinds kept by number: the kinds are the type's <c>public static readonly</c> fields, which the parts of the
-/// type in several folders may each add. The number is what saves store; the field's name is what tables write.
+/// An open set of kinds kept by number: the kinds are the <c>public static readonly</c> fields of the type, and of the modes'
+/// classes (<see cref="ModeEntry"/>) for the kinds that a mode brings. The number is what saves store; the field's name is what tables write.
 /// </summary>
 public interface INumbered<TSelf> where TSelf : struct, INumbered<TSelf>
 {
@@ -17,8 +17,9 @@ public interface INumbered<TSelf> where TSelf : struct, INumbered<TSelf>
 /// <summary>The declared kinds of <typeparamref name="T"/>, by name and by number.</summary>
 public static class Numbered<T> where T : struct, INumbered<T>
 {
-    private static readonly Lazy<Dictionary<string, T>> ByName = new(() => typeof(T)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
+    // Declared on the type itself, or by a mode on its class.
+    private static readonly Lazy<Dictionary<string, T>> ByName = new(() => ModeEntry.All.Select(mode => mode.GetType()).Prepend(typeof(T))
+        .SelectMany(owner => owner.GetFields(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly))
         .Where(field => field.FieldType == typeof(T))
         .ToDictionary(field => field.Name, field => (T)field.GetValue(null)!, StringComparer.Ordinal));
 

@@ -20,6 +20,10 @@ public sealed partial class PlayerRewardClaimer
         {
             declare.Invoke(this, [declared]);
         }
+        foreach (var mode in ModeEntry.All)
+        {
+            mode.AddRewardRoutes(declared);
+        }
     }
 
     private Dictionary<REWARD_TYPE, Action<Claim>> CommonRoutes() => new()
@@ -76,7 +80,8 @@ public sealed partial class PlayerRewardClaimer
         [VIP_PACK] = WithBadge(_ => GrantPremium(subscribed: false)),
     };
 
-    private static Action<Claim> WithBadge(Action<int> store) => claim =>
+    /// <summary>A route that stores the count and shows the item's badge flying from where it was won.</summary>
+    public static Action<Claim> WithBadge(Action<int> store) => claim =>
     {
         store(claim.Amount);
         Badge(claim.Kind, claim.Amount, claim.Start);
@@ -100,7 +105,7 @@ public sealed partial class PlayerRewardClaimer
 
     /// <summary>What a mode hands in: the kinds it routes, the store products that switch something on in it, and how many of its
     /// items the player holds.</summary>
-    private sealed class RewardRouting(Dictionary<REWARD_TYPE, Action<Claim>> kinds, Dictionary<string, Action> packs,
+    public sealed class RewardRouting(Dictionary<REWARD_TYPE, Action<Claim>> kinds, Dictionary<string, Action> packs,
         Dictionary<REWARD_TYPE, Func<int>> holdings)
     {
         public void Kind(REWARD_TYPE kind, Action<Claim> route)

@@ -61,7 +61,7 @@ public sealed partial class PlayerRewardClaimer
     private static void Report(QuestType progress, int count) => Records.QuestData.UserQuestData.CompleteMission(progress, count);
 
     /// <summary>One reward on its way through the routing table.</summary>
-    private sealed record Claim(IRewardStruct Reward, Vector2 Start, Vector2 End, Action? Callback)
+    public sealed record Claim(IRewardStruct Reward, Vector2 Start, Vector2 End, Action? Callback)
     {
         public REWARD_TYPE Kind => Reward.GetRewardType();
 

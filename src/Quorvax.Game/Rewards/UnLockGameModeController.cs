@@ -9,11 +9,9 @@ public sealed partial class UnLockGameModeController : BaseController, IQuestRec
     // Thresholds and lock texts, one entry for each of the two rule sets. Index them with RuleSet.
     public readonly int[] UNLOCK_FARM_NUMBER = [12, 12];
     public readonly int[] UNLOCK_PVP_NUMBER = [9, 1];
-    public readonly int[] UNLOCK_MAZE_RUINS_NUMBER = [100, 100];
     public readonly int[] UNLOCK_SOLO_NUMBER = [5, 2];
     public readonly string[] UNLOCK_FARM_DESCRIPTION = ["", ""];
     public readonly string[] UNLOCK_PVP_DESCRIPTION = ["pvp_lock_text", "pvp_lock_text_new"];
-    public readonly string[] UNLOCK_MAZE_RUINS_DESCRIPTION = ["maze_ruin_lock_text", "maze_ruin_lock_text"];
     public readonly string[] UNLOCK_SOLO_DESCRIPTION = ["solo_battle_lock_text", "solo_battle_lock_text_new"];
 
     private Action<QuestSignal, bool>[] rules = [];
@@ -28,7 +26,7 @@ public sealed partial class UnLockGameModeController : BaseController, IQuestRec
 
     public override void Init()
     {
-        rules = [.. Declared.InstanceMethods<UnlockRuleAttribute>(GetType()).Select(rule => rule.CreateDelegate<Action<QuestSignal, bool>>(this))];
+        rules = [.. Declared.InstanceMethods<UnlockRuleAttribute>(GetType()).Select(rule => rule.CreateDelegate<Action<QuestSignal, bool>>(this)), .. ModeEntry.All.Select(mode => (Action<QuestSignal, bool>)mode.CheckUnlock)];
         EventHandler.RegisterEvent<QuestSignal>(EventID.m_on_user_complete_quest, IQuestReceiver);
     }
 
@@ -49,7 +47,7 @@ public sealed partial class UnLockGameModeController : BaseController, IQuestRec
         }
     }
 
-    private static bool Reached(int[] campaignLevels) => Wallet.CampaignLevel >= campaignLevels[RuleSet];
+    public static bool Reached(int[] campaignLevels) => Wallet.CampaignLevel >= campaignLevels[RuleSet];
 
     private void CheckAll(QuestSignal signal, bool forceCheck)
     {

@@ -27,5 +27,6 @@ public static partial class TutorialManager
 
     public static AscendantTutorial AscendantTutorial { get; } = new();
 
-    internal static T Slot<T>() where T : Lesson, new() => TutorialPopup.Ins.GetInChildren<T>() ?? TutorialPopup.Ins.AddChild(new T());
+    /// <summary>The overlay's lesson of that kind; a mode reaches its own lessons so.</summary>
+    public static T Slot<T>() where T : Lesson, new() => TutorialPopup.Ins.GetInChildren<T>() ?? TutorialPopup.Ins.AddChild(new T());
 }

@@ -4,8 +4,18 @@ namespace Quorvax.Game.Tutorials;
 /// One flag a tutorial: 0 not shown yet, 1 done. A mode adds the flags of its lessons in a part of this class in its own
 /// folder, each marked <see cref="LessonFlagAttribute"/>; the name is what saves hold, so it never changes.
 /// </summary>
-public sealed partial class UserTutorialData : BaseUserData
+public sealed partial class UserTutorialData : BaseUserData, IModeCounted<UserTutorialData>
 {
+    // A mode's flags, saved beside these under the keys it gives.
+    private static readonly Lazy<LessonFlagShelf> ModeShelf = new(() => ModeEntry.Shelve<LessonFlagShelf>((mode, shelf) => mode.AddLessonFlags(shelf)));
+
+    private readonly ModeCounts modeCounts = new();
+
+    public static IReadOnlyList<string> ModeCountKeys => [.. ModeShelf.Value.Placed.Select(flag => flag.SaveKey)];
+
+    /// <summary>The modes' flags, by their keys.</summary>
+    public ModeCounts ModeCounts => modeCounts;
+
     [LessonFlag(OnDevice = true, Skippable = true)]
     public int ShowIntroComplete;
     [LessonFlag(OnDevice = true, Skippable = true)]
@@ -41,24 +51,27 @@ public sealed partial class UserTutorialData : BaseUserData
     [LessonFlag(OnDevice = true)]
     public int SacrificeTutComplete;
 
-    private static IEnumerable<(System.Reflection.FieldInfo Field, LessonFlagAttribute Mark)> Flags =>
-        Declared.Fields<LessonFlagAttribute>(typeof(UserTutorialData));
+    // Every flag, the marked fields and the modes' keys, with how it is written.
+    private IEnumerable<(string Name, LessonFlagAttribute Mark, Action<int> Set)> Flags =>
+        Declared.Fields<LessonFlagAttribute>(typeof(UserTutorialData))
+            .Select(flag => (flag.Field.Name, flag.Mark, (Action<int>)(value => flag.Field.SetValue(this, value))))
+            .Concat(ModeShelf.Value.Placed.Select(flag => (flag.SaveKey, flag.Mark, (Action<int>)(value => modeCounts[flag.SaveKey] = value))));
 
     /// <summary>Reads the flags that older versions kept in the preference store; does not save.</summary>
     public void LoadDataFromDevice()
     {
-        foreach (var (flag, _) in Flags.Where(flag => flag.Mark.OnDevice))
+        foreach (var (name, _, set) in Flags.Where(flag => flag.Mark.OnDevice))
         {
-            flag.SetValue(this, Prefs.GetInt(flag.Name, 0));
+            set(Prefs.GetInt(name, 0));
         }
     }
 
     /// <summary>Marks every skippable tutorial as done; the race, bloom, ascension and sacrifice tutorials are not.</summary>
     public void CompleteAllTutorial()
     {
-        foreach (var (flag, _) in Flags.Where(flag => flag.Mark.Skippable))
+        foreach (var (_, _, set) in Flags.Where(flag => flag.Mark.Skippable))
         {
-            flag.SetValue(this, 1);
+            set(1);
         }
         SaveData();
     }

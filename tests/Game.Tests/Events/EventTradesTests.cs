@@ -1,6 +1,5 @@
 using Quorvax.Game.Events.HeavenEgg;
 using Quorvax.Game.Events.Party;
-using Quorvax.Game.Events.Race;
 using Quorvax.Game.Events.RankingRace;
 using Quorvax.Game.Events.SkyFlight;
 
@@ -10,7 +9,7 @@ namespace Quorvax.Game.Tests.Events;
 /// The events' purchases and claims, ended by a quit or a kill at any moment after the tap: afterwards the price and the goods
 /// are both there, and the counters that limit them with them.
 /// </summary>
-public sealed class EventTradesTests : IDisposable
+public sealed partial class EventTradesTests : IDisposable
 {
     private TestGame game = null!;
     private TestServer? server;
@@ -23,12 +22,6 @@ public sealed class EventTradesTests : IDisposable
         game.Dispose();
         server?.Dispose();
     }
-
-    private static UserRaceEventData Race => Records.UserRaceEventData;
-
-    private static int RaceTickets => Enumerable.Range(1, 6).Sum(level => Race.GetUserRaceTicket(level).Quantity);
-
-    private static int RowLeft(int id) => Race.InfoIAPBuyList.Find(counter => counter.ID == id)!.NumberPurchasedLeft;
 
     private static UserHeavenEggData Heaven => HeavenEggController.Data;
 
@@ -71,106 +64,6 @@ public sealed class EventTradesTests : IDisposable
         if (trade.StartsWith("sky", StringComparison.Ordinal))
             return ReadySky(trade);
         return trade == "party milestone" ? ReadyParty() : ReadyRanking();
-    }
-
-    private (Func<long[]>, Func<long[]>) ReadyRace(string trade)
-    {
-        game = TestGame.InRaceLobby(out var lobby);
-        Wallet.AddDiamond(3000 - Wallet.GetDiamond());
-        Race.PointShopPlayer = 1000;
-        long[] Held() =>
-        [
-            Wallet.GetDiamond(), Race.PointShopPlayer, RaceTickets, RowLeft(1), RowLeft(2), RowLeft(3), Race.HasBuyPassReward ? 1 : 0,
-            Race.PassInfos.Count(info => info.FreeReward.HasReceived), Records.EggData.ListEggData.Sum(entry => entry.NumberEgg),
-        ];
-        Func<long[]> Store(int id, Action pay, long[] change) => () =>
-        {
-            game.Tap("race_store");
-            game.Wait(1);
-            TestGame.SaveAll();
-            game.Tap($"race_store_{id}");
-            pay();
-            return change;
-        };
-        switch (trade)
-        {
-            case "race diamonds":
-                return (Held, Store(2, () => { }, [-50, 0, 1, 0, -1, 0, 0, 0, 0]));
-            case "race points":
-                return (Held, Store(3, () => { }, [0, -300, 2, 0, 0, -1, 0, 0, 0]));
-            case "race advert":
-                return (Held, Store(1, game.WatchAdvert, [0, 0, 1, -1, 0, 0, 0, 0, 0]));
-            case "race offer":
-                return (Held, Store(7, game.Pay, [250, 0, 0, 0, 0, 0, 0, 0, 0]));
-            case "race ticket":
-                while (!pfb_RaceEvent.CheckUserData(lobby.CurrentLevel))
-                {
-                    game.Tap("race_next");
-                    game.Wait(0.6);
-                }
-                Race.MinuteRaceTicket(lobby.CurrentLevel, Race.GetUserRaceTicket(lobby.CurrentLevel).Quantity);
-                lobby.UpdateTicket();
-                return (Held, () =>
-                {
-                    game.Tap("race_confirm");
-                    game.WatchAdvert();
-                    return [0, 0, 1, 0, 0, 0, 0, 0, 0];
-                }
-                );
-            case "race result":
-                return (() => [Race.PointPlayer, Wallet.GetGold(), RaceTickets, Race.AllBots.Count > 0 ? 1 : 0], () =>
-                {
-                    while (RaceStats.Eligible(lobby.CurrentLevel).Count == 0)
-                    {
-                        game.Tap("race_next");
-                        game.Wait(0.6);
-                    }
-                    game.Tap("race_confirm");
-                    game.Tap($"race_pick_{RaceStats.Eligible(lobby.CurrentLevel)[0].GUID}");
-                    game.Tap("race_start");
-                    game.WaitUntil(() => lobby.RacingUI.Race?.hasFinishRacePlayer == true, 600, "the end of the race");
-                    var row = Configs.RaceEventConfig.GetPointPlayerDataByTop(lobby.RacingUI.Race!.Player.RankTop)!;
-                    game.WaitUntil(() => lobby.RacingComplete.ActiveInHierarchy, 5, "the race's result");
-                    return [row.Point, row.GoldReceive(), -1, 1];
-                }
-                );
-            case "race pass":
-                return (Held, () =>
-                {
-                    game.Tap("race_pass");
-                    game.Wait(1);
-                    game.Tap("race_pass_activate");
-                    game.Wait(0.5);
-                    TestGame.SaveAll();
-                    game.Tap(UserRaceEventData.PassProductId);
-                    game.Pay();
-                    return [0, 0, 6, 0, 0, 0, 1, 0, 0];
-                }
-                );
-            case "race pass bonus":
-                (Race.HasBuyPassReward, Race.PointPlayer) = (true, UserRaceEventData.PassMaxPoint);
-                return (() => [Records.MonsterData.ListUserBaseData.Count, Records.EggData.GetUserEggData(EGG_TYPE.LEGEND)?.NumberEgg ?? 0, Race.HasReceivedPassBonus ? 1 : 0], () =>
-                {
-                    game.Tap("race_pass");
-                    game.Wait(1);
-                    TestGame.SaveAll();
-                    game.Tap("race_pass_bonus");
-                    return [1, 3, 1];
-                }
-                );
-            default:
-                // The first three levels of the free track: gold by the account's level, 20 diamonds and two eggs.
-                Race.PointPlayer = Configs.RaceEventConfig.RaceEvent_RewardDataList[2].Point;
-                return (Held, () =>
-                {
-                    game.Tap("race_pass");
-                    game.Wait(1);
-                    TestGame.SaveAll();
-                    game.Tap("race_claim_all");
-                    return [20, 0, 0, 0, 0, 0, 0, 3, 2];
-                }
-                );
-        }
     }
 
     private (Func<long[]>, Func<long[]>) ReadyHeaven(string trade)
@@ -267,7 +160,7 @@ public sealed class EventTradesTests : IDisposable
     {
         var cloud = server = new TestServer();
         game = TestGame.Start(Saves.Early, server: cloud);
-        var record = Records.UserClient_CampaignRace;
+        var record = RankingRaceMode.CampaignRace;
         Assert.True(game.Await(record.IReset()));
         record.userMain.RankPoint = record.WinTarget + 1;
         record.SaveData();
@@ -277,7 +170,7 @@ public sealed class EventTradesTests : IDisposable
         game.Tap("ranking_race", game.WaitFor<ChooseEventPopup>());
         var races = game.WaitFor<pfb_TidewhirlRace>();
         game.WaitUntil(() => races.PopupEndRace.ActiveInHierarchy, 30, "the end panel");
-        long[] Held() => [Amount(REWARD_TYPE.GALAXY_EGG), Records.UserClient_CampaignRace.GetWinner() is null ? 1 : 0];
+        long[] Held() => [Amount(REWARD_TYPE.GALAXY_EGG), RankingRaceMode.CampaignRace.GetWinner() is null ? 1 : 0];
         return (Held, () =>
         {
             // The next field is still being sought when the game ends.

@@ -18,62 +18,73 @@ public sealed class PartyTests
     {
         using var server = new TestServer();
         var folder = Directory.CreateTempSubdirectory("quorvax-party-").FullName;
-        string ann;
-        using (var game = TestGame.Start(Saves.Early, server: server, folder: folder))
-        {
-            ann = Records.UserDataInfo.UIDSystem;
-            (Records.UserDataInfo.FusionCount, TutorialManager.PartyTutorialComplete) = (22, 0);
-            Ui.uiHome.UpdateUI();
-            Assert.False(game.CanTap("party"));
-
-            var popup = game.OpenParty();
-            Assert.Equal(PARTY_TYPE.PARTY_CAMPAIGN, Data.PartyEvent!.PARTY_TYPE);
-            Assert.Equal(Utils.Localize("party_campaign"), popup.Activity.ActivityName);
-            Assert.Equal((ann, "0"), (popup.OwnRow.Row!.UserID, popup.OwnRow.Points));
-            Assert.Equal("0/24", popup.Activity.Progress);
-
-            game.Tap("party_play");
-            game.WaitFor<UIFight>();
-            game.FieldMonsters(3);
-            game.DecideFight(win: true);
-            game.WaitFor<UIWinPopup>();
-            Assert.Equal(24, Points);
-
-            // The points reach the cloud with the next push, half a minute on at most.
-            game.Wait(PartyController.PushSeconds + 1);
-            game.Restart();
-            popup = game.OpenParty();
-            Assert.Equal("24", popup.OwnRow.Points);
-            Assert.True(popup.Activity.CanClaim);
-            game.Tap("party_claim");
-            Assert.Equal(0, Data.idRewardClaimed);
-            game.CloseParty();
-        }
-        using (var game = TestGame.Start(Saves.Early.OnOtherDevice, server: server))
-        {
-            var popup = game.OpenParty();
-            var row = Assert.Single(popup.Shown, row => row.UserID == ann);
-            Assert.Equal(24, row.RankPoint);
-            Assert.Equal(0, popup.Shown.ToList().IndexOf(row));
-            Assert.Equal(1, Data.RankIndex);
-        }
-        using (var game = TestGame.Start(server: server, folder: folder))
-        {
-            // The first start after the season's end sends the mail of the place last seen, at once.
-            game.Restart(ToSeasonEnd + TimeSpan.FromDays(1));
-            var mail = Assert.Single(PartyMails);
-            Assert.Equal(["1"], mail.contentParams!);
-            Assert.Equal(PartyController.Config.GetRewardRank(1), Assert.Single(mail.listRewards!));
-            Assert.True(Data.hasReceivePartyReward);
-
-            // The next opening moves to the next activity, with its points from 0, registered anew.
-            var popup = game.OpenParty();
-            Assert.Equal((PARTY_TYPE.PARTY_SUMMON_EGG, 0, 0), (Data.PartyEvent!.PARTY_TYPE, Points, Data.RankIndex));
-            Assert.Equal([Records.UserDataInfo.UIDSystem], popup.Shown.Select(row => row.UserID));
-            game.Restart();
-            Assert.Single(PartyMails);
-        }
+        var ann = PlayACampaignLevelAndClaim(server, folder);
+        SeeFirstOnTheBoard(server, ann);
+        TakeTheMailAfterTheEnd(server, folder);
         Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>The first player wins a campaign level from the contest and claims its first reward; returns the player's id.</summary>
+    private static string PlayACampaignLevelAndClaim(TestServer server, string folder)
+    {
+        using var game = TestGame.Start(Saves.Early, server: server, folder: folder);
+        var ann = Records.UserDataInfo.UIDSystem;
+        (Records.UserDataInfo.FusionCount, TutorialManager.PartyTutorialComplete) = (22, 0);
+        Ui.uiHome.UpdateUI();
+        Assert.False(game.CanTap("party"));
+
+        var popup = game.OpenParty();
+        Assert.Equal(PARTY_TYPE.PARTY_CAMPAIGN, Data.PartyEvent!.PARTY_TYPE);
+        Assert.Equal(Utils.Localize("party_campaign"), popup.Activity.ActivityName);
+        Assert.Equal((ann, "0"), (popup.OwnRow.Row!.UserID, popup.OwnRow.Points));
+        Assert.Equal("0/24", popup.Activity.Progress);
+
+        game.Tap("party_play");
+        game.WaitFor<UIFight>();
+        game.FieldMonsters(3);
+        game.DecideFight(win: true);
+        game.WaitFor<UIWinPopup>();
+        Assert.Equal(24, Points);
+
+        // The points reach the cloud with the next push, half a minute on at most.
+        game.Wait(PartyController.PushSeconds + 1);
+        game.Restart();
+        popup = game.OpenParty();
+        Assert.Equal("24", popup.OwnRow.Points);
+        Assert.True(popup.Activity.CanClaim);
+        game.Tap("party_claim");
+        Assert.Equal(0, Data.idRewardClaimed);
+        game.CloseParty();
+        return ann;
+    }
+
+    /// <summary>A second player sees the first at the top of the board.</summary>
+    private static void SeeFirstOnTheBoard(TestServer server, string ann)
+    {
+        using var game = TestGame.Start(Saves.Early.OnOtherDevice, server: server);
+        var popup = game.OpenParty();
+        var row = Assert.Single(popup.Shown, row => row.UserID == ann);
+        Assert.Equal(24, row.RankPoint);
+        Assert.Equal(0, popup.Shown.ToList().IndexOf(row));
+        Assert.Equal(1, Data.RankIndex);
+    }
+
+    private static void TakeTheMailAfterTheEnd(TestServer server, string folder)
+    {
+        using var game = TestGame.Start(server: server, folder: folder);
+        // The first start after the season's end sends the mail of the place last seen, at once.
+        game.Restart(ToSeasonEnd + TimeSpan.FromDays(1));
+        var mail = Assert.Single(PartyMails);
+        Assert.Equal(["1"], mail.contentParams!);
+        Assert.Equal(PartyController.Config.GetRewardRank(1), Assert.Single(mail.listRewards!));
+        Assert.True(Data.hasReceivePartyReward);
+
+        // The next opening moves to the next activity, with its points from 0, registered anew.
+        var popup = game.OpenParty();
+        Assert.Equal((PARTY_TYPE.PARTY_SUMMON_EGG, 0, 0), (Data.PartyEvent!.PARTY_TYPE, Points, Data.RankIndex));
+        Assert.Equal([Records.UserDataInfo.UIDSystem], popup.Shown.Select(row => row.UserID));
+        game.Restart();
+        Assert.Single(PartyMails);
     }
 
     [Fact]
@@ -240,70 +251,5 @@ public sealed class PartyTests
         var row = popup.GetAll<PartyRankRow>().First(cell => cell.Row?.UserID == "rival");
         Assert.Equal(("1", "<b>Rex</b>", false), (row.Rank, row.NameLabel.Text, row.NameLabel.Tags));
         Assert.Equal(PartyController.Config.ListRankingReward[^1].reward, PartyController.Config.GetRewardRank(51));
-    }
-
-    [Fact]
-    public void The_23rd_fusion_reveals_the_party_button_whose_press_opens_the_contest()
-    {
-        using var game = TestGame.Start(Saves.Taught);
-        TutorialManager.PartyTutorialComplete = 0;
-        game.Restart();
-        Assert.False(game.CanTap("party"));
-        game.FuseStarters(PartyHomeButton.Fusions);
-        Assert.True(game.IsInLesson);
-        game.FollowHand();
-        game.WaitFor<PartyPopup>();
-        Assert.Equal(1, TutorialManager.PartyTutorialComplete);
-    }
-
-    [Fact]
-    public void The_play_button_leads_to_where_each_activity_scores()
-    {
-        using var game = TestGame.Start(Saves.Late);
-        void Play(PARTY_TYPE type)
-        {
-            (Records.UserExplorerData.IsExplorerUnlocked, Records.gameMode_MazeRuins_UserData_Map.IsMazeRuinsUnlocked) = (true, true);
-            (Records.UserChallengerData.IsChallengerUnlocked, Records.UserPVPData.IsPVPUnlocked) = (true, true);
-            game.OpenParty();
-            Data.PartyEvent = UserPartyData.GetPartyEvent(type);
-            game.Tap("party_play");
-            Assert.Equal("", game.LastToast ?? "");
-            game.WaitGone<PartyPopup>();
-        }
-
-        Play(PARTY_TYPE.PARTY_EXPLORER);
-        game.WaitFor<Quorvax.Game.Modes.Explorer.UI_Explore>();
-        game.Restart();
-        Play(PARTY_TYPE.PARTY_MAZE_RUIN);
-        game.WaitFor<Quorvax.Game.Modes.Maze.pfb_MazeRuins>();
-        game.Restart();
-        Play(PARTY_TYPE.PARTY_CHALLENGER);
-        game.WaitFor<Quorvax.Game.Modes.Challenger.UIChallengerLobbyPopup>();
-        game.Restart();
-        Play(PARTY_TYPE.PARTY_PVP);
-        game.WaitFor<Quorvax.Game.Modes.Pvp.pfb_PVP>();
-        game.Restart();
-        Play(PARTY_TYPE.PARTY_SUMMON_EGG);
-        game.WaitFor<UISummonEggShop>();
-        game.Restart();
-        Play(PARTY_TYPE.PARTY_MUTANT);
-        Assert.True(game.CanTap("party"));
-    }
-
-    [Theory]
-    [InlineData(PARTY_TYPE.PARTY_EXPLORER)]
-    [InlineData(PARTY_TYPE.PARTY_HEAVEN_EGG)]
-    public void The_play_button_of_an_activity_that_cannot_be_entered_says_why_and_stays(PARTY_TYPE type)
-    {
-        using var game = TestGame.Start(Saves.Early);
-        Records.UserExplorerData.IsExplorerUnlocked = false;
-        Controllers.HeavenEggController.isExpired = true;
-        var popup = game.OpenParty();
-        Data.PartyEvent = UserPartyData.GetPartyEvent(type);
-        game.Tap("party_play");
-        Assert.True(popup.IsOpen);
-        Assert.NotEqual("", game.LastToast);
-        if (type == PARTY_TYPE.PARTY_HEAVEN_EGG)
-            Assert.Equal(Utils.Localize("event_expired"), game.LastToast);
     }
 }

@@ -4,18 +4,16 @@ namespace Quorvax.Game.Tests.Events;
 
 public sealed class RankingRaceTests
 {
-    private static UserClient_CampaignRace Campaign => Records.UserClient_CampaignRace;
-
-    private static int GalaxyEggs => Records.EggData.GetUserEggData(EGG_TYPE.GALAXY)?.NumberEgg ?? 0;
+    internal static UserClient_CampaignRace Campaign => RankingRaceMode.CampaignRace;
 
     private static UserClientTidewhirlRaceData RecordOf(string mode) => mode switch
     {
-        "campaign" => Records.UserClient_CampaignRace,
-        "challenge" => Records.UserClient_ChallengeRace,
-        _ => Records.UserClient_PvpRace,
+        "campaign" => RankingRaceMode.CampaignRace,
+        "challenge" => RankingRaceMode.ChallengeRace,
+        _ => RankingRaceMode.PvpRace,
     };
 
-    private static void Signal(QuestType kind, int number) =>
+    internal static void Signal(QuestType kind, int number) =>
         EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(kind, number));
 
     private static UserServer_CampaignRace Runner(string id, long points, uint avatar = 7) =>
@@ -29,22 +27,6 @@ public sealed class RankingRaceTests
         record.userServers = [.. rivals.Select((points, i) => (IUserServer?)Runner($"rival{i}", points))];
         (record.WinTarget, record.LowestPoint, record.waitUserWin) = (target, 0, false);
         return record;
-    }
-
-    private static UI_TidewhirlRace_PlayerRank Own(pfb_TidewhirlRace races) =>
-        races.ListUIPlayers.Single(row => Campaign.IsPlayer(row.userServer));
-
-    /// <summary>From the home: the events button, then the races' card; waits for the campaign tab to settle.</summary>
-    private static pfb_TidewhirlRace OpenRaces(TestGame game)
-    {
-        TutorialManager.EventTutorialComplete = 1;
-        Ui.uiHome.UpdateUI();
-        game.Tap("events");
-        game.Tap("ranking_race", game.WaitFor<ChooseEventPopup>());
-        var races = game.WaitFor<pfb_TidewhirlRace>();
-        game.WaitUntil(() => races.userRaceData is not null && !races.IsWaiting, 30, "the campaign race");
-        game.Wait(0.7);
-        return races;
     }
 
     [Fact]
@@ -80,7 +62,7 @@ public sealed class RankingRaceTests
     public void A_race_on_an_empty_server_is_four_bots_and_a_target_above_the_leader(string mode, int racesEnded, int least, int most)
     {
         using var game = TestGame.Start(Saves.Early);
-        Records.UserClient_ChallengeRace.numberWinRace = racesEnded;
+        RankingRaceMode.ChallengeRace.numberWinRace = racesEnded;
         var record = RecordOf(mode);
         Assert.True(game.Await(record.IReset()));
         Assert.True(record.isFullActiveUserServer());
@@ -111,7 +93,7 @@ public sealed class RankingRaceTests
         Assert.All(Campaign.userServers, rival => Assert.IsType<UserServer_CampaignRace>(rival));
 
         // The arena race prefers found players nearest 500 points, here the four with the most.
-        var pvp = Records.UserClient_PvpRace;
+        var pvp = RankingRaceMode.PvpRace;
         pvp.ProcessData([.. Enumerable.Range(0, 25).Select(i => (IUserServer)Runner($"p{i}", i * 10, avatar: 0))]);
         Assert.Equal(["p24", "p23", "p22", "p21"], pvp.userServers.Select(rival => rival!.UserId));
         Assert.All(pvp.userServers, rival => Assert.NotEqual(0u, rival!.AvatarId));
@@ -201,8 +183,8 @@ public sealed class RankingRaceTests
     public void Each_signal_moves_only_its_race_and_a_signal_before_any_race_writes_nothing_to_the_cloud()
     {
         using var game = TestGame.Start(Saves.Early);
-        var challenge = Records.UserClient_ChallengeRace;
-        var pvp = Records.UserClient_PvpRace;
+        var challenge = RankingRaceMode.ChallengeRace;
+        var pvp = RankingRaceMode.PvpRace;
         Signal(QuestType.PassCampiagn, 1);
         Signal(QuestType.Parse("WIN_CHALLENGER_POINT"), 300);
         Signal(QuestType.WIN_PVP_POINT, 12);
@@ -211,15 +193,15 @@ public sealed class RankingRaceTests
         Assert.NotNull(challenge.GetWinner());
 
         game.Restart();
-        Assert.Equal(300L, Records.UserClient_ChallengeRace.userMain.RankPoint);
-        Assert.Empty(game.Await(Records.UserClient_ChallengeRace.Get4SuitableNewUser(0, 10_000)));
+        Assert.Equal(300L, RankingRaceMode.ChallengeRace.userMain.RankPoint);
+        Assert.Empty(game.Await(RankingRaceMode.ChallengeRace.Get4SuitableNewUser(0, 10_000)));
     }
 
     [Fact]
     public void An_arena_win_and_granted_challenger_score_move_their_races_and_the_arena_runner_is_stored()
     {
         using var game = TestGame.Start(Saves.Late);
-        var (pvp, challenge) = (Records.UserClient_PvpRace, Records.UserClient_ChallengeRace);
+        var (pvp, challenge) = (RankingRaceMode.PvpRace, RankingRaceMode.ChallengeRace);
         game.WaitUntil(() => pvp.isFullActiveUserServer() && challenge.isFullActiveUserServer(), 15, "the races of a seasoned player");
         game.OpenArena();
         game.SaveArenaTeam();
@@ -242,7 +224,7 @@ public sealed class RankingRaceTests
         Records.UserDataInfo.SaveData();
         game.Restart();
         game.Wait(1);
-        Assert.Equal(starts, Campaign.isFullActiveUserServer() && Records.UserClient_PvpRace.isFullActiveUserServer());
+        Assert.Equal(starts, Campaign.isFullActiveUserServer() && RankingRaceMode.PvpRace.isFullActiveUserServer());
     }
 
     [Fact]
@@ -261,125 +243,9 @@ public sealed class RankingRaceTests
         Assert.Equal(500, Campaign.WinTarget);
     }
 
-    [Fact]
-    public void From_the_events_hub_campaign_wins_raise_the_bar_and_the_first_past_the_target_takes_five_galaxy_eggs()
-    {
-        using var game = TestGame.Start(Saves.Early);
-        var races = OpenRaces(game);
-        var record = Campaign;
-        Assert.Equal(pfb_TidewhirlRace.RaceMode.Campaign, races.raceMode);
-        Assert.Equal(5, races.ListUIPlayers.Count(row => row.Active));
-        Assert.InRange(record.WinTarget, 50, 69);
-        Assert.Equal($"Get {record.WinTarget} points in Campaign", races.TargetText);
-        Assert.Equal((200f, "0"), (Own(races).BarTarget, Own(races).PointsText));
-
-        game.Tap("Close", races);
-        game.WaitFor<ChooseEventPopup>();
-        game.Tap("Close");
-        game.Wait(1);
-        WinCampaignLevel(game);
-        Assert.Equal(1L, record.userMain.RankPoint);
-        Signal(QuestType.PassCampiagn, record.WinTarget - 2);
-        var points = (int)record.userMain.RankPoint;
-        Assert.All(record.userServers, rival => Assert.InRange(rival!.RankPoint, (int)(0.8f * points), record.WinTarget - 1));
-
-        races = OpenRaces(game);
-        Assert.Equal(200 + (points / (float)record.WinTarget * 800), Own(races).BarTarget, 0.01f);
-        Assert.Equal(record.userMain.UserName, Own(races).UserName);
-
-        Signal(QuestType.PassCampiagn, 2);
-        game.Tap("Close", races);
-        game.WaitGone<pfb_TidewhirlRace>();
-        game.Tap("ranking_race", game.WaitFor<ChooseEventPopup>());
-        races = game.WaitFor<pfb_TidewhirlRace>();
-        game.WaitUntil(() => races.PopupEndRace.ActiveInHierarchy, 10, "the end panel");
-        Assert.True(races.PopupEndRace.PrizeZone.Active);
-        Assert.Equal(Records.UserDataInfo.Username, races.PopupEndRace.Names.First());
-        var eggs = GalaxyEggs;
-        game.Tap("ranking_race_next");
-        game.WaitUntil(() => !races.IsWaiting && !races.PopupEndRace.ActiveInHierarchy);
-        Assert.Equal(eggs + PopupEndRace.PrizeEggs, GalaxyEggs);
-        Assert.True(record.isFullActiveUserServer());
-        Assert.Null(record.GetWinner());
-        Assert.Equal(0L, record.userMain.RankPoint);
-    }
-
-    [Fact]
-    public void A_rival_who_won_gets_the_podium_and_the_player_nothing_and_the_challenge_target_still_climbs()
-    {
-        using var game = TestGame.Start(Saves.Early);
-        var challenge = Records.UserClient_ChallengeRace;
-        Assert.True(game.Await(challenge.IReset()));
-        challenge.userServers[2]!.RankPoint = challenge.WinTarget + 150;
-        var races = OpenRaces(game);
-        game.Tap("ranking_race_challenge");
-        game.WaitUntil(() => races.PopupEndRace.ActiveInHierarchy, 10, "the end panel");
-        Assert.False(races.PopupEndRace.PrizeZone.Active);
-        Assert.Equal(challenge.userServers[2]!.UserName, races.PopupEndRace.Names.First());
-        var eggs = GalaxyEggs;
-        game.Tap("ranking_race_next");
-        game.WaitUntil(() => !races.IsWaiting && !races.PopupEndRace.ActiveInHierarchy);
-        Assert.Equal((eggs, 1), (GalaxyEggs, challenge.numberWinRace));
-        Assert.InRange(challenge.WinTarget, 10050, 10299);
-    }
-
-    [Fact]
-    public void A_tab_checks_its_race_at_most_every_30_seconds_and_otherwise_only_redraws()
-    {
-        using var game = TestGame.Start(Saves.Early);
-        var races = OpenRaces(game);
-        game.Tap("ranking_race_campaign");
-        Assert.False(races.IsWaiting);
-
-        game.Tap("ranking_race_challenge");
-        game.WaitUntil(() => !races.IsWaiting);
-        Assert.True(Records.UserClient_ChallengeRace.isFullActiveUserServer());
-        Campaign.userMain.RankPoint = Campaign.WinTarget + 1;
-        game.Tap("ranking_race_campaign");
-        game.Wait(1);
-        Assert.False(races.PopupEndRace.ActiveInHierarchy);
-        Assert.Equal(UI_TidewhirlRace_PlayerRank.Tallest, Own(races).BarTarget);
-
-        game.Tap("ranking_race_challenge");
-        game.Wait(30);
-        game.Tap("ranking_race_campaign");
-        game.WaitUntil(() => races.PopupEndRace.ActiveInHierarchy, 5, "the end panel");
-    }
-
-    [Fact]
-    public void Without_the_server_a_new_race_fails_with_a_toast_and_the_hub_comes_back()
-    {
-        using var game = TestGame.Start(Saves.Early);
-        game.Server.Reachability = Reachability.Unreachable;
-        TutorialManager.EventTutorialComplete = 1;
-        Ui.uiHome.UpdateUI();
-        game.Tap("events");
-        game.WaitFor<ChooseEventPopup>();
-        game.Tap("ranking_race");
-        game.WaitUntil(() => game.LastToast == "Connect server failed!", 30);
-        game.WaitFor<ChooseEventPopup>();
-        game.WaitGone<pfb_TidewhirlRace>();
-        Assert.Equal((0, 0), (Campaign.userServers.Count, Campaign.WinTarget));
-    }
-
     private static async Task<bool> Done(Task task)
     {
         await task;
         return true;
-    }
-
-    private static void WinCampaignLevel(TestGame game)
-    {
-        var screen = game.OpenCampaign();
-        game.FieldMonsters(1);
-        Stage.Find<UIFightArea>()!.FightController!.TogleAutoWin();
-        game.Tap("fight_start");
-        game.WaitUntil(() => screen.winPopup.Active, 60);
-        screen.winPopup.claimRewardBtn.Click();
-        game.Wait(8);
-        screen.closeBtn.Click();
-        game.WaitGone<UIFight>();
-        game.Tap("Close", game.WaitFor<UI_CampaignMenu>());
-        game.Wait(1);
     }
 }

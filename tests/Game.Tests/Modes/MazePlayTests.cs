@@ -5,9 +5,9 @@ namespace Quorvax.Game.Tests.Modes;
 /// <summary>The maze played by pointer, as the player would.</summary>
 public sealed class MazePlayTests
 {
-    private static GameMode_MazeRuins_UserData_Map Map => Records.gameMode_MazeRuins_UserData_Map;
+    private static GameMode_MazeRuins_UserData_Map Map => MazeMode.Map;
 
-    private static GameMode_MazeRuins_UserData_Monster Roster => Records.gameMode_MazeRuins_UserData_Monster;
+    private static GameMode_MazeRuins_UserData_Monster Roster => MazeMode.Roster;
 
     private static List<float> Health => Roster.mazeRuins_MonsterData.ConvertAll(monster => monster.currentHpPercentt);
 

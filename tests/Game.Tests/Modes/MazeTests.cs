@@ -4,9 +4,9 @@ namespace Quorvax.Game.Tests.Modes;
 
 public sealed class MazeTests
 {
-    private static GameMode_MazeRuins_UserData_Map Map => Records.gameMode_MazeRuins_UserData_Map;
+    private static GameMode_MazeRuins_UserData_Map Map => MazeMode.Map;
 
-    private static GameMode_MazeRuins_UserData_Monster Roster => Records.gameMode_MazeRuins_UserData_Monster;
+    private static GameMode_MazeRuins_UserData_Monster Roster => MazeMode.Roster;
 
     /// <summary>Opens the first floor, stands on an explored gate in place of its boss, and opens the maze again after a crash.</summary>
     private static void ReopenOnExploredGate(TestGame game)
@@ -128,11 +128,11 @@ public sealed class MazeTests
         game.WaitUntil(() => game.Sees($"{MazeRuinController.AssetGroup} Load Failed"), 3);
         game.Wait(1);
         Assert.Null(game.Shown<pfb_MazeRuins>());
-        Assert.False(Controllers.MazeRuinController.IsLoadedAsset);
+        Assert.False(MazeMode.Controller.IsLoadedAsset);
 
         overlay.Source = installed;
         game.EnterMaze();
-        Assert.True(Controllers.MazeRuinController.IsLoadedAsset);
+        Assert.True(MazeMode.Controller.IsLoadedAsset);
         Assert.False(overlay.ActiveInHierarchy);
     }
 

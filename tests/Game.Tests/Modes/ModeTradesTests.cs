@@ -84,9 +84,9 @@ public sealed class ModeTradesTests : IDisposable
                 return (() => [Wallet.GetDiamond(), game.Eggs(EGG_TYPE.ELEMENTAL)], () => game.Tap($"maze_goods_{row}"), By(-merchant.Offer[row].Row.PriceNumber, 1));
             case "maze reset":
                 game.EnterMaze();
-                Records.gameMode_MazeRuins_UserData_Map.NumResetMap = 1;
-                Records.gameMode_MazeRuins_UserData_Map.currentMove = 7;
-                return (() => [Records.gameMode_MazeRuins_UserData_Map.NumResetMap, Records.gameMode_MazeRuins_UserData_Map.currentMove], () =>
+                MazeMode.Map.NumResetMap = 1;
+                MazeMode.Map.currentMove = 7;
+                return (() => [MazeMode.Map.NumResetMap, MazeMode.Map.currentMove], () =>
                 {
                     game.Tap("maze_reset");
                     game.Tap("confirm");

@@ -390,7 +390,7 @@ public sealed partial class Career
             if (lostSideFight) return;
             if (MazeIsDone()) return;
             var cell = game.NextMazeStep(throughDevils: false) ?? game.NextMazeStep(throughDevils: true);
-            if (cell is null || Records.gameMode_MazeRuins_UserData_Map.currentMove <= 0) return;
+            if (cell is null || MazeMode.Map.currentMove <= 0) return;
             game.TapCell(cell);
             AnswerMaze();
             MarkPlayed("maze");

@@ -11,7 +11,7 @@ internal static class MazeBench
     {
         using var game = TestGame.Start(Saves.Late);
         var screen = game.EnterMaze();
-        Records.gameMode_MazeRuins_UserData_Map.gridBaseInfos.ForEach(cell => cell.isVisible = true);
+        MazeMode.Map.gridBaseInfos.ForEach(cell => cell.isVisible = true);
         var times = new List<double>();
         for (var round = 0; round < 12; round++)
         {

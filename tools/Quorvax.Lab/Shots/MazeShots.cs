@@ -10,6 +10,16 @@ internal static class MazeShots
     {
         var game = studio.Start(Saves.Late);
         Records.UserDataInfo.RemoveAdsMethod();
+        var screen = Board(studio, game);
+        var board = game.MazeBoard;
+        Fight(studio, game, screen, board);
+        Encounters(studio, game, board);
+        Popups(studio, game, screen);
+    }
+
+    /// <summary>The board, its clouds, and the board with an object of each kind placed on it.</summary>
+    private static pfb_MazeRuins Board(Studio studio, TestGame game)
+    {
         var screen = game.EnterMaze();
         studio.Take("maze_board");
         screen.Cover.Close(() => { });
@@ -18,10 +28,14 @@ internal static class MazeShots
         game.Wait(1);
         screen = game.PlaceInMaze((14, eMazeRuin_Object.MONSTER, 1), (19, eMazeRuin_Object.SMALL_CHEST, 1), (21, eMazeRuin_Object.DEVIL, 1),
             (26, eMazeRuin_Object.HEAL, 1));
-        var board = game.MazeBoard;
         studio.Take("maze_objects");
+        return screen;
+    }
 
-        var roster = Records.gameMode_MazeRuins_UserData_Monster.mazeRuins_MonsterData;
+    /// <summary>A monster's cell fought and won, with one of the roster down and one hurt, and the enhancement chosen after it.</summary>
+    private static void Fight(Studio studio, TestGame game, pfb_MazeRuins screen, GameMode_MazeRuins board)
+    {
+        var roster = MazeMode.Roster.mazeRuins_MonsterData;
         (roster[0].currentHpPercentt, roster[1].currentHpPercentt) = (0, 0.4f);
         game.Tap(board.Grids[14]);
         game.Wait(1.2);
@@ -43,7 +57,12 @@ internal static class MazeShots
         game.Tap("maze_choose");
         game.Wait(1.5);
         studio.Take("maze_after_fight");
+    }
 
+    /// <summary>The chest, the devil and the healer, met with the roster at health from none to nearly full.</summary>
+    private static void Encounters(Studio studio, TestGame game, GameMode_MazeRuins board)
+    {
+        var roster = MazeMode.Roster.mazeRuins_MonsterData;
         foreach (var (monster, share) in roster.Zip(new[] { 0f, 0.15f, 0.4f, 0.55f, 0.8f, 0.9f }))
         {
             monster.currentHpPercentt = share;
@@ -55,35 +74,44 @@ internal static class MazeShots
             studio.Take($"maze_{name}");
             game.AnswerMaze();
         }
+    }
 
+    private static void Popups(Studio studio, TestGame game, pfb_MazeRuins screen)
+    {
         foreach (var (popup, name) in new (UIPopupBehavior Popup, string Name)[]
         {
             (screen.mazeRuinsUI_MysticMerchantPopUp, "merchant"), (screen.mazeRuinsUI_ResurrectPopUp, "angel"), (screen.mazeRuinShop, "shop"),
             (screen.PopupConfirmRevive, "revive"), (screen.ResetPopup, "reset"), (screen.Popup_MazeRuinComplete, "complete"),
         })
         {
-            switch (popup)
-            {
-                case MazeRuinsUI_MysticMerchantPopUp merchant:
-                    merchant.Open(() => { });
-                    break;
-                case MazeRuinsUI_ResurrectPopUp angel:
-                    angel.OpenPopUp(() => { });
-                    break;
-                case UIMazeRuinShop shop:
-                    shop.Init();
-                    break;
-                case Popup_MazeRuinComplete complete:
-                    complete.OpenPopup();
-                    break;
-                default:
-                    popup.ActiveNormalPopup(true);
-                    break;
-            }
+            Open(popup);
             game.Wait(1.2);
             studio.Take($"maze_{name}");
             popup.ForceActiveNormalPopup(false);
             game.Wait(0.3);
+        }
+    }
+
+    /// <summary>Opens a popup of the maze the way its screen does.</summary>
+    private static void Open(UIPopupBehavior popup)
+    {
+        switch (popup)
+        {
+            case MazeRuinsUI_MysticMerchantPopUp merchant:
+                merchant.Open(() => { });
+                break;
+            case MazeRuinsUI_ResurrectPopUp angel:
+                angel.OpenPopUp(() => { });
+                break;
+            case UIMazeRuinShop shop:
+                shop.Init();
+                break;
+            case Popup_MazeRuinComplete complete:
+                complete.OpenPopup();
+                break;
+            default:
+                popup.ActiveNormalPopup(true);
+                break;
         }
     }
 }

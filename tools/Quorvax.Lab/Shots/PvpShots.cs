@@ -12,6 +12,15 @@ internal static class PvpShots
         var game = studio.Start(Saves.Late, server: server);
         Records.UserDataInfo.RemoveAdsMethod();
         Records.UserDataInfo.Username = "Ann";
+        DefendTeam(studio, game);
+        Opponents(studio, game);
+        Fight(studio, game);
+        Panels(studio, game);
+    }
+
+    /// <summary>The defend team's editor at the first visit, empty and then filled with the six strongest, and the arena once it is saved.</summary>
+    private static void DefendTeam(Studio studio, TestGame game)
+    {
         var arena = game.OpenArena();
         var editor = game.WaitFor<PvpDefendTeamPopup>();
         game.Wait(0.8);
@@ -27,7 +36,11 @@ internal static class PvpShots
         game.WaitGone<PvpDefendTeamPopup>();
         game.Wait(1);
         studio.Take("pvp_arena");
+    }
 
+    /// <summary>The five opponents, and one opponent's team.</summary>
+    private static void Opponents(Studio studio, TestGame game)
+    {
         game.Tap("pvp_fight");
         game.WaitFor<PvpOpponentsPopup>();
         game.Wait(1);
@@ -44,7 +57,11 @@ internal static class PvpShots
         game.Tap("Close", game.Shown<PvpInfoPopup>());
         game.Tap("Close", picker);
         game.Wait(0.5);
+    }
 
+    /// <summary>A fight against a bot, won, and the arena after it.</summary>
+    private static void Fight(Studio studio, TestGame game)
+    {
         game.ChallengeFromPicker(opponent => opponent.IsBot);
         game.Wait(0.5);
         studio.Take("pvp_fight_ready");
@@ -61,9 +78,13 @@ internal static class PvpShots
         game.WaitFor<pfb_PVP>(20);
         game.Wait(1);
         studio.Take("pvp_arena_after");
+    }
 
-        Panel<PvpHistoryPopup>(studio, "pvp_history", "pvp_history");
-        Panel<PvpPrizePopup>(studio, "Prizes", "pvp_prizes_daily", () =>
+    /// <summary>The history, both prize lists, the shop with a slot sold out, and the tickets.</summary>
+    private static void Panels(Studio studio, TestGame game)
+    {
+        Panel<PvpHistoryPopup>(studio, game, "pvp_history", "pvp_history");
+        Panel<PvpPrizePopup>(studio, game, "Prizes", "pvp_prizes_daily", () =>
         {
             game.Tap("pvp_prizes_season");
             game.Wait(0.3);
@@ -71,19 +92,19 @@ internal static class PvpShots
         });
         Wallet.PVPCoin = 400;
         Records.UserPVPData.listPvpShopPurchaseData!.Find(slot => slot.ID == 4)!.Numpurchased = 3;
-        Panel<PvpShopPopup>(studio, "Shop", "pvp_shop");
-        Panel<PvpTicketPopup>(studio, "BuyTickets", "pvp_tickets");
+        Panel<PvpShopPopup>(studio, game, "Shop", "pvp_shop");
+        Panel<PvpTicketPopup>(studio, game, "BuyTickets", "pvp_tickets");
+    }
 
-        void Panel<T>(Studio studio, string button, string shot, Action? more = null) where T : Component
-        {
-            game.Tap(button);
-            game.WaitFor<T>();
-            game.Wait(1);
-            studio.Take(shot);
-            more?.Invoke();
-            game.Tap("Close", game.Shown<T>());
-            game.Wait(0.5);
-        }
+    private static void Panel<T>(Studio studio, TestGame game, string button, string shot, Action? more = null) where T : Component
+    {
+        game.Tap(button);
+        game.WaitFor<T>();
+        game.Wait(1);
+        studio.Take(shot);
+        more?.Invoke();
+        game.Tap("Close", game.Shown<T>());
+        game.Wait(0.5);
     }
 
     [Shot]

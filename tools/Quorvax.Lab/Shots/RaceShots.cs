@@ -34,6 +34,19 @@ internal static class RaceShots
         var lobby = OpenLobby(game);
         game.Wait(1);
         studio.Take("race_lobby");
+        Run(studio, game, lobby);
+        Panels(studio, game, lobby);
+        Pass(studio, game, lobby);
+
+        // A place on the podium is told by its medal alone.
+        lobby.RacingComplete.Show(2, 12345, () => { });
+        game.Wait(1);
+        studio.Take("race_result_podium");
+    }
+
+    /// <summary>A race from the pick of a racer to its scoreboard, back on the start screen.</summary>
+    private static void Run(Studio studio, TestGame game, pfb_RaceEvent lobby)
+    {
         while (RaceStats.Eligible(lobby.CurrentLevel).Count == 0)
         {
             game.Tap("race_next");
@@ -58,6 +71,11 @@ internal static class RaceShots
         studio.Take("race_scoreboard");
         game.Tap("race_close");
         game.WaitUntil(() => lobby.IsOnStartScreen, 10);
+    }
+
+    /// <summary>Each panel of the start screen, opened by its button and closed again; the guide is paged through instead.</summary>
+    private static void Panels(Studio studio, TestGame game, pfb_RaceEvent lobby)
+    {
         Records.UserRaceEventData.PointPlayer = 1200;
         foreach (var (button, shot) in new[] { ("race_ranking", "race_ranking"), ("race_pass", "race_pass"), ("race_store", "race_store"), ("race_guide", "race_guide"), ("race_obstacles", "race_obstacles") })
         {
@@ -81,6 +99,11 @@ internal static class RaceShots
             }));
             game.Wait(1);
         }
+    }
+
+    /// <summary>The pass's offer, then the pass bought and filled to its top.</summary>
+    private static void Pass(Studio studio, TestGame game, pfb_RaceEvent lobby)
+    {
         game.Tap("race_pass");
         game.Wait(1);
         game.Tap("race_pass_activate");
@@ -97,11 +120,6 @@ internal static class RaceShots
         studio.Take("race_pass_top");
         game.Tap("Close", lobby.Find(nameof(RaceEventBattlePass)));
         game.Wait(1);
-
-        // A place on the podium is told by its medal alone.
-        lobby.RacingComplete.Show(2, 12345, () => { });
-        game.Wait(1);
-        studio.Take("race_result_podium");
     }
 
     /// <summary>Each level's scenery with its weather, a few seconds into a race.</summary>

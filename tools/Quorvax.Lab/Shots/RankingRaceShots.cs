@@ -21,19 +21,19 @@ internal static class RankingRaceShots
         studio.Take("ranking_race_running");
 
         // The player well ahead of the field.
-        Move(game, Records.UserClient_CampaignRace, player: 0.78f, rivals: [0.12f, 0.3f, 0.45f, 0.6f]);
+        Move(game, RankingRaceMode.CampaignRace, player: 0.78f, rivals: [0.12f, 0.3f, 0.45f, 0.6f]);
         races = Reopen(game, races);
         studio.Take("ranking_race_ahead");
 
         // A rival ahead, in the arena race.
-        Move(game, Records.UserClient_PvpRace, player: 0.4f, rivals: [0.2f, 0.86f, 0.55f, 0.1f]);
+        Move(game, RankingRaceMode.PvpRace, player: 0.4f, rivals: [0.2f, 0.86f, 0.55f, 0.1f]);
         game.Tap("ranking_race_pvp");
         game.WaitUntil(() => !races.IsWaiting, 30);
         game.Wait(1);
         studio.Take("ranking_race_rival_ahead");
 
         // The player past the target: the end panel.
-        Move(game, Records.UserClient_CampaignRace, player: 1.04f, rivals: [0.5f, 0.7f, 0.92f, 0.3f]);
+        Move(game, RankingRaceMode.CampaignRace, player: 1.04f, rivals: [0.5f, 0.7f, 0.92f, 0.3f]);
         races = Reopen(game, races);
         game.WaitUntil(() => races.PopupEndRace.ActiveInHierarchy, 10);
         game.Wait(0.6);
@@ -46,7 +46,7 @@ internal static class RankingRaceShots
     {
         var game = studio.Start(Saves.Late);
         Records.UserDataInfo.RemoveAdsMethod();
-        var challenge = Records.UserClient_ChallengeRace;
+        var challenge = RankingRaceMode.ChallengeRace;
         game.WaitUntil(challenge.isFullActiveUserServer, 15);
         challenge.userMain.RankPoint = challenge.WinTarget + 1;
         TutorialManager.EventTutorialComplete = 1;

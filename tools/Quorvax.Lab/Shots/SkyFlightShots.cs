@@ -23,6 +23,22 @@ internal static class SkyFlightShots
         game.Tap("Close", game.Shown<ChooseEventPopup>());
         game.WaitGone<ChooseEventPopup>();
         var screen = game.EnterSkyFlight();
+        Lesson(studio, game, screen);
+        Flight(studio, game, screen);
+
+        game.Tap("sky_flight_quests");
+        game.Wait(1);
+        studio.Take("sky_flight_quests");
+        game.Tap("Close", screen.QuestPopup);
+        game.Wait(1);
+        game.Tap("sky_flight_shop");
+        game.Wait(1);
+        studio.Take("sky_flight_shop");
+    }
+
+    /// <summary>The lesson step by step, through its cash-out and meteor to the leaderboard and the idle sky after it.</summary>
+    private static void Lesson(Studio studio, TestGame game, SkyFlightGamePopup screen)
+    {
         game.WaitUntil(() => screen.Tutorial.Info == "here_is_user_stone", 10, "the lesson's stones");
         game.Wait(0.5);
         studio.Take("sky_flight_tutorial_stones");
@@ -45,8 +61,11 @@ internal static class SkyFlightShots
         game.Tap("Close", screen.LeaderBoard);
         game.Wait(1);
         studio.Take("sky_flight_idle");
+    }
 
-        // A staged flight, whose meteor the shots send themselves.
+    /// <summary>A staged flight, whose meteor the shots send themselves: climbing, cashed out, the meteor and its explosion.</summary>
+    private static void Flight(Studio studio, TestGame game, SkyFlightGamePopup screen)
+    {
         game.Tap("sky_flight_plus");
         game.Tap("sky_flight_plus");
         screen.StartGameForTutorial();
@@ -63,14 +82,5 @@ internal static class SkyFlightShots
         game.WaitForMeteor(screen);
         game.Tap("Close", screen.LeaderBoard);
         game.Wait(1);
-
-        game.Tap("sky_flight_quests");
-        game.Wait(1);
-        studio.Take("sky_flight_quests");
-        game.Tap("Close", screen.QuestPopup);
-        game.Wait(1);
-        game.Tap("sky_flight_shop");
-        game.Wait(1);
-        studio.Take("sky_flight_shop");
     }
 }

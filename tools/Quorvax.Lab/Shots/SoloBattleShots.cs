@@ -20,7 +20,14 @@ internal static class SoloBattleShots
         game.Wait(1);
         studio.Take("solo_pick");
         Records.User1Vs1BattleData.userMain!.TotalRankPoint = 12;
+        Won(studio, game);
+        Lost(studio, game);
+        Panels(studio, game);
+    }
 
+    /// <summary>A duel from the search to its won result, counted and then settled.</summary>
+    private static void Won(Studio studio, TestGame game)
+    {
         game.Tap("SoloFight");
         game.Wait(0.6);
         studio.Take("solo_matching");
@@ -43,7 +50,11 @@ internal static class SoloBattleShots
         studio.Take("solo_win");
         game.CloseDuelResult();
         game.Wait(1);
+    }
 
+    /// <summary>A lost duel, and the screen after two.</summary>
+    private static void Lost(Studio studio, TestGame game)
+    {
         game.StartDuel();
         game.FinishDuel(win: false);
         game.Wait(2);
@@ -51,7 +62,11 @@ internal static class SoloBattleShots
         game.CloseDuelResult();
         game.Wait(1);
         studio.Take("solo_screen");
+    }
 
+    /// <summary>The rankings of the day and of all time, the history, and the ticket shop before and after its free ticket.</summary>
+    private static void Panels(Studio studio, TestGame game)
+    {
         game.Tap("SoloRankings");
         game.Wait(1);
         studio.Take("solo_rankings_daily");

@@ -10,6 +10,14 @@ public sealed partial class UIFight
     public const float ModeStripTallness = 190;
 
     private readonly SceneObject modeStrip = Kit.Layer();
+    private readonly Dictionary<Type, object> modeParts = [];
+
+    /// <summary>The strip above the cards that a mode fills with its own bar.</summary>
+    public SceneObject ModeStrip => modeStrip;
+
+    /// <summary>A mode's part of this screen, made on first use and kept with the screen.</summary>
+    public T Part<T>(Func<UIFight, T> make) where T : class =>
+        (T)(modeParts.TryGetValue(typeof(T), out var made) ? made : modeParts[typeof(T)] = make(this));
     private Node topZone = null!, classRow = null!;
 
     public override PopupType PopupType => PopupType.DontDestroy;

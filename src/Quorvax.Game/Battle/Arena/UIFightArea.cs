@@ -50,6 +50,12 @@ public sealed partial class UIFightArea(UIFight? screen = null) : Component
     /// <summary>As a fight opens, for whatever of a mode covers the field, such as its lobby.</summary>
     public event Action? Entering;
 
+    private readonly Dictionary<Type, FightController> modeControllers = [];
+
+    /// <summary>This area's fight controller of a mode, made on first use and kept with the area.</summary>
+    public T ControllerOf<T>(Func<UIFightArea, T> make) where T : FightController =>
+        (T)(modeControllers.TryGetValue(typeof(T), out var made) ? made : modeControllers[typeof(T)] = make(this));
+
     /// <summary>Opens the fight screen for a mode, which then sets up its level.</summary>
     public void Enter(FightController controller)
     {

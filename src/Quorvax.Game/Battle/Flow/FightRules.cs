@@ -46,8 +46,8 @@ public sealed record FightRules
 }
 
 /// <summary>
-/// A mode that fights. Each mode declares its own value in its folder, as a static member of a part of this class, with
-/// the id of its tile and its rules.
+/// A mode that fights. Each mode declares its own value in its folder, as a static member of its class (or of a part of this
+/// class), with the id of its tile and its rules.
 /// </summary>
 public sealed partial class FightMode(string id, FightRules rules)
 {
@@ -59,6 +59,7 @@ public sealed partial class FightMode(string id, FightRules rules)
 
     /// <summary>The declared mode with that id, or none.</summary>
     public static FightMode? Find(string id) =>
-        typeof(FightMode).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        ModeEntry.All.Select(mode => mode.GetType()).Prepend(typeof(FightMode))
+            .SelectMany(owner => owner.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.DeclaredOnly))
             .Select(field => field.GetValue(null)).OfType<FightMode>().FirstOrDefault(mode => mode.Id == id);
 }

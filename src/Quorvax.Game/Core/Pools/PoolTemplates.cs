@@ -6,7 +6,7 @@ namespace Quorvax.Game.Core.Pools;
 /// </summary>
 public static class PoolTemplates
 {
-    public static readonly Dictionary<PoolKey, PoolTemplate> ByKey = new(Shared.Concat(Declared.Instances<IPoolTemplates>().SelectMany(declared => declared.Templates)));
+    public static readonly Dictionary<PoolKey, PoolTemplate> ByKey = new(Shared.Concat(ModeEntry.Gather<IPoolTemplates, KeyValuePair<PoolKey, PoolTemplate>>(declared => declared.Templates, mode => mode.PoolTemplates)));
 
     private static Dictionary<PoolKey, PoolTemplate> Shared => new()
     {

@@ -58,6 +58,10 @@ public abstract class BaseUserData
                 field.SetValue(this, value);
             }
         }
+        if (this is IHasModeCounts counted && loaded is IHasModeCounts read)
+        {
+            counted.ModeCounts.CopyFrom(read.ModeCounts);
+        }
     }
 
     /// <summary>The defaults of a new player. Do not save here: the load does.</summary>

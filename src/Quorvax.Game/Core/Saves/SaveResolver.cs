@@ -6,7 +6,10 @@ using MessagePack.Resolvers;
 
 namespace Quorvax.Game.Core.Saves;
 
-/// <summary>What a save holds of a type: public fields and public auto-properties, unless marked [NonSerialized].</summary>
+/// <summary>
+/// What a save holds of a type: public fields and public auto-properties, unless marked [NonSerialized], each under its name or
+/// its <see cref="SaveKeyAttribute"/>; the numbers that modes keep in it (<see cref="ModeCounts"/>) are members by their own keys.
+/// </summary>
 internal static class SavedMembers
 {
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> Cache = new();
@@ -16,15 +19,27 @@ internal static class SavedMembers
     private static Dictionary<string, FieldInfo> Find(Type type)
     {
         const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
-        var fields = type.GetFields(Public).Select(field => (field.Name, Field: (FieldInfo?)field));
-        var properties = type.GetProperties(Public).Select(property => (property.Name,
+        var fields = type.GetFields(Public).Select(field => (Name: KeyOf(field, field.Name), Field: (FieldInfo?)field));
+        var properties = type.GetProperties(Public).Select(property => (Name: KeyOf(property, property.Name),
             Field: property.DeclaringType!.GetField($"<{property.Name}>k__BackingField", BindingFlags.NonPublic | BindingFlags.Instance)));
         return fields.Concat(properties)
             .Where(member => member.Field is { } field && !field.IsDefined(typeof(NonSerializedAttribute)))
-            .Where(member => !member.Field!.FieldType.IsAssignableTo(typeof(Delegate)))
+            .Where(member => !member.Field!.FieldType.IsAssignableTo(typeof(Delegate)) && member.Field.FieldType != typeof(ModeCounts))
             .DistinctBy(member => member.Name)
             .ToDictionary(member => member.Name, member => member.Field!);
     }
+
+    private static string KeyOf(MemberInfo member, string name) => member.GetCustomAttribute<SaveKeyAttribute>()?.Key ?? name;
+}
+
+/// <summary>
+/// The name under which a save holds a member, when it is not the member's own: a member renamed keeps the key it was saved
+/// under, and saves written before the rename read as before.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
+public sealed class SaveKeyAttribute(string key) : Attribute
+{
+    public string Key { get; } = key;
 }
 
 /// <summary>

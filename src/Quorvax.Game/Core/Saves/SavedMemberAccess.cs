@@ -20,10 +20,9 @@ internal abstract class SavedMemberAccess
     // often, as in a large collection, are worth their compiling.
     private const int UsesBeforeCompiling = 64;
 
-    protected SavedMemberAccess(string name, FieldInfo field)
+    protected SavedMemberAccess(string name)
     {
         Name = name;
-        Field = field;
         var buffer = new System.Buffers.ArrayBufferWriter<byte>();
         var writer = new MessagePackWriter(buffer);
         writer.Write(name);
@@ -34,8 +33,6 @@ internal abstract class SavedMemberAccess
 
     public string Name { get; }
 
-    public FieldInfo Field { get; }
-
     /// <summary>The name as the encoding writes it, header included.</summary>
     public byte[] EncodedName { get; }
 
@@ -43,8 +40,11 @@ internal abstract class SavedMemberAccess
 
     /// <summary>The saved members of a type, in the order a save writes them.</summary>
     public static SavedMemberAccess[] Of(Type type) => Cache.GetOrAdd(type, static type =>
-        [.. SavedMembers.Of(type).Select(member => (SavedMemberAccess)Activator.CreateInstance(
-            typeof(Typed<>).MakeGenericType(member.Value.FieldType), member.Key, member.Value)!)]);
+        [
+            .. SavedMembers.Of(type).Select(member => (SavedMemberAccess)Activator.CreateInstance(
+                typeof(Typed<>).MakeGenericType(member.Value.FieldType), member.Key, member.Value)!),
+            .. ModeCounts.KeysOf(type).Select(key => new Counted(key)),
+        ]);
 
     /// <summary>A new object for a decoder to fill: made by its constructor without arguments, else left blank.</summary>
     public static object Construct(Type type) => Constructor(type)();
@@ -86,7 +86,7 @@ internal abstract class SavedMemberAccess
         private Action<object, TField> set;
         private int uses;
 
-        public Typed(string name, FieldInfo field) : base(name, field)
+        public Typed(string name, FieldInfo field) : base(name)
         {
             this.field = field;
             get = owner => (TField)field.GetValue(owner)!;
@@ -141,6 +141,16 @@ internal abstract class SavedMemberAccess
         }
 
         private sealed record Known(IFormatterResolver Resolver, IMessagePackFormatter<TField> Formatter);
+    }
+
+    // A number that a mode keeps in the owner, read and written by its key.
+    private sealed class Counted(string name) : SavedMemberAccess(name)
+    {
+        public override void Write(ref MessagePackWriter writer, object owner, MessagePackSerializerOptions options) =>
+            writer.Write(((IHasModeCounts)owner).ModeCounts[Name]);
+
+        public override void Read(ref MessagePackReader reader, object owner, MessagePackSerializerOptions options) =>
+            ((IHasModeCounts)owner).ModeCounts[Name] = reader.TryReadNil() ? 0 : reader.ReadInt32();
     }
 
     private sealed class Maker(ConstructorInfo constructor)

@@ -1,18 +1,16 @@
 namespace Quorvax.Game.Events.Fishing;
 
-// Around the button and the rod: the panels that slide off the edges while a cast runs, the side buttons' red dots, the rod's
-// slide back in and its change button, the danger warning and the cover shown while the scene starts.
+// Around the button and the rod: the panels that slide off the edges while a cast runs, the maps and their goal, the side
+// buttons' red dots, the rod's slide back in and its change button, and the start of a visit under the cover.
 public sealed partial class FishingScene
 {
     private SceneObject infoBar = null!, mapZone = null!, cover = null!;
     private Stack sideButtons = null!;
     private KitButton leaveBtn = null!;
-    private TextButton baitBuyBtn = null!, rankBtn = null!, exchangeBtn = null!, aquariumBtn = null!, questBtn = null!, shopBtn = null!;
+    private TextButton baitBuyBtn = null!, exchangeBtn = null!, aquariumBtn = null!, questBtn = null!, shopBtn = null!;
     private readonly List<(Node Panel, float Resting, bool Vertical)> slides = [];
     private float rodRestX;
-    private Tween? rodSlide, warningMute;
-    private int warningSeverity;
-    private bool canWarningFX = true;
+    private Tween? rodSlide;
     private int visit;
 
     /// <summary>The cover is still over the scene while it starts.</summary>
@@ -21,8 +19,9 @@ public sealed partial class FishingScene
     /// <summary>The HUD is in its place and takes input.</summary>
     public bool IsHudShown => hud.Interactable;
 
-    /// <summary>The danger warning flashes.</summary>
-    public bool IsWarning => warningSeverity == 1;
+    public byte CurrentMap { get; private set; }
+
+    public byte MaxMap { get; private set; }
 
     /// <summary>The map backdrop on show.</summary>
     public int ShownBackdrop => Array.FindIndex(backdrops, backdrop => backdrop.Active);
@@ -44,12 +43,6 @@ public sealed partial class FishingScene
         rodRestX = rod.X;
     }
 
-    private static SceneObject Cover() => Kit.Layer(
-        Kit.Backdrop("fishing/back0"),
-        Image.Solid(Palette.Night.WithAlpha(0.55f)).Stretch(-200),
-        Kit.Image("fishing/card").Sized(900, 300).At(0, 120),
-        Kit.Text("fishing_event", TextStyle.Title).Font(72).Sized(900, 110).At(0, -120)).Blocking().Named("fishing_cover").Hidden();
-
     private void Edge(Node panel, Vector2 anchor, float x, float y, bool vertical = false)
     {
         panel.Floating().Set(node => (node.AnchorMin, node.AnchorMax, node.Pivot, node.AnchoredPosition) = (anchor, anchor, new(0.5f, 0.5f), new(x, y)));
@@ -68,6 +61,46 @@ public sealed partial class FishingScene
             var slide = vertical ? panel.SlideY(to, 0.1f) : panel.SlideX(to, 0.1f);
             host.Own(slide.Eased(isFishing ? Ease.InBack : Ease.OutBack).Unscaled());
         }
+    }
+
+    /// <summary>A map opens at its weight and is chosen at once; one call opens at most one.</summary>
+    public void GetMaxMapValue()
+    {
+        var weight = Fishing.TotalFishWeight;
+        if (weight >= Fishing.GetFishingMapInfo(2).WeightToUnlock && MaxMap == 1)
+            CurrentMap = MaxMap = 2;
+        if (weight >= Fishing.GetFishingMapInfo(1).WeightToUnlock && MaxMap == 0)
+            CurrentMap = MaxMap = 1;
+    }
+
+    private void UpdateMapZone()
+    {
+        GetMaxMapValue();
+        nextMapBtn.Active = MaxMap > 0;
+        for (var i = 0; i < backdrops.Length; i++)
+            backdrops[i].Active = i == CurrentMap;
+        var map = Fishing.GetFishingMapInfo(CurrentMap);
+        mapTxt.Text = Utils.Localize(map.MapName);
+        goalTxt.Text = GoalText(Fishing.TotalFishWeight);
+        goalTxt.Active = goalTxt.Text.Length > 0;
+        PopMapName(map.MapName);
+    }
+
+    /// <summary>The weight still to reach for the next map; nothing once every map is open.</summary>
+    public static string GoalText(float weight)
+    {
+        var (one, two) = (Fishing.GetFishingMapInfo(1), Fishing.GetFishingMapInfo(2));
+        if (weight >= two.WeightToUnlock)
+            return "";
+        var goal = weight >= one.WeightToUnlock ? two : one;
+        return string.Join("\n", Utils.Localize("total_catches"), $"{Utils.FormatNumber("", weight)}kg", Utils.Localize("next_goal"),
+            $"{Utils.FormatNumber("", goal.WeightToUnlock)}kg", $"<color=#EEC41E>{Utils.Localize("unlock")} :</color>", Utils.Localize(goal.MapName));
+    }
+
+    private void OnNextMapBtnClick()
+    {
+        CurrentMap = (byte)(CurrentMap + 1 > MaxMap ? 0 : CurrentMap + 1);
+        UpdateMapZone();
     }
 
     /// <summary>A red dot on each side button with something to take inside.</summary>
@@ -114,51 +147,6 @@ public sealed partial class FishingScene
         }
     }
 
-    /// <summary>The warning follows the larger of the two dangers, and only while reeling.</summary>
-    private void CheckWarning(bool tooFar, bool tooTight)
-    {
-        if (State != FishingState.Fishing)
-            return;
-        var severity = tooFar || tooTight ? 1 : 0;
-        if (severity == warningSeverity)
-            return;
-        warningSeverity = severity;
-        if (severity == 1)
-            ShowWarning();
-        else
-            StopWarning();
-    }
-
-    /// <summary>The screen flashes red; the buzz and the sound only when no warning ended in the last three seconds.</summary>
-    private void ShowWarning()
-    {
-        if (canWarningFX)
-        {
-            VibrationManager.PlayVibrationByType(VIBRATION_TYPE.WARNING);
-            sound.PlaySFX(FishingSound.Warning);
-        }
-        warning.Active = true;
-        warning.KillTweens();
-        host.Own(warning.FadeTo(1, 0.3f)).OnComplete(() => host.Own(warning.FadeTo(0.5f, 0.3f).Linear().Yoyo()));
-    }
-
-    private void StopWarning()
-    {
-        warningMute?.Kill();
-        canWarningFX = false;
-        warningMute = host.Own(Tween.After(3, () => canWarningFX = true));
-        warning.KillTweens();
-        host.Own(warning.FadeTo(0, 0.3f)).OnComplete(() => warning.Active = false);
-    }
-
-    private void ResetWarning()
-    {
-        warningMute?.Kill();
-        warningSeverity = 0;
-        warning.KillTweens();
-        canWarningFX = true;
-    }
-
     /// <summary>
     /// The start of a visit: the cover stays until the day ranking has answered (every request of the scene ends within ten
     /// seconds), then the scene resets and the cover fades.
@@ -177,16 +165,6 @@ public sealed partial class FishingScene
         if (Fishing.OwedRetry() is { } owed)
             ResumeRetry(owed.Fish, owed.Multiply);
         _ = host.Own(cover.FadeTo(0, 1).Delayed(1).Unscaled()).OnComplete(() => cover.Active = false);
-    }
-
-    /// <summary>A retry paid for before the game stopped is reeled as soon as the scene is back, at its own multiplier.</summary>
-    private void ResumeRetry(List<FishingFishResult> fish, byte multiply)
-    {
-        multiplyIndex = Math.Max(0, Array.IndexOf(Multiplies, multiply));
-        FishResults = fish;
-        OnFailAndPlayAgain();
-        UpdateUI();
-        UpdateChangeRodZone(false);
     }
 
     /// <summary>The current map's name pops over the lake.</summary>

@@ -54,10 +54,10 @@ public sealed partial class FishingScene
             return;
         isShowTutorialForceBar = false;
         OnStartFishingBtnClick(true);
-        Hint("fishing_tutorial_bonus_bar_info", needleBar, () =>
+        Hint("fishing_tutorial_bonus_bar_info", bonus.Dial, () =>
         {
             blockerAction = null;
-            tutorialStopsNeedle = true;
+            bonus.StopsByItself = true;
         }, skipButton: true);
         backBtn.Active = true;
         backBtn.BringToFront();

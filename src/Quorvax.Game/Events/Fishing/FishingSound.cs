@@ -1,12 +1,12 @@
 namespace Quorvax.Game.Events.Fishing;
 
 /// <summary>
-/// The lake's own sound: its music, the reel's loop whose pitch follows the fish, and short effects, all played by name from the
+/// The lake's own sound: its music, the reel's loop whose pitch follows the fish, and short sounds, all played by name from the
 /// event's recipes. Each kind follows the player's setting when it plays.
 /// </summary>
 public sealed class FishingSound : Component
 {
-    private readonly AudioSource music = new() { Loop = true }, reel = new() { Loop = true, Volume = 0.8f }, effects = new();
+    private readonly AudioSource music = new() { Loop = true }, reel = new() { Loop = true, Volume = 0.8f }, oneShots = new();
     private float reelLevel = -1;
 
     public const string Music = "fishing_music", Reel = "fishing_reel", WaterDown = "fishing_water_down", WaterUp = "fishing_water_up",
@@ -21,7 +21,7 @@ public sealed class FishingSound : Component
     {
         AddComponent(music);
         AddComponent(reel);
-        AddComponent(effects);
+        AddComponent(oneShots);
     }
 
     public void PlayBG()
@@ -35,7 +35,7 @@ public sealed class FishingSound : Component
     public void PlaySFX(string name)
     {
         if (Preferences.Sfx != 0)
-            effects.PlayOneShot(AudioClip.Get(name));
+            oneShots.PlayOneShot(AudioClip.Get(name));
     }
 
     /// <summary>Starts the loop, or only bends its pitch while it plays; the same level twice does nothing.</summary>
@@ -61,6 +61,6 @@ public sealed class FishingSound : Component
     {
         StopFishingSFX();
         music.Stop();
-        effects.Stop();
+        oneShots.Stop();
     }
 }

@@ -5,7 +5,7 @@ namespace Quorvax.Game.Events.HeavenEgg;
 /// its partner; completed lines show their combo, whose reward claims itself a moment later, and ring their eggs one by one.
 /// The payments are owed from the tap, so closing the board or the game on the way loses none.
 /// </summary>
-public sealed class pfb_HeavenEgg : DynamicPopupAnimated
+public sealed partial class pfb_HeavenEgg : DynamicPopupAnimated
 {
     public const float TimeTLBreakEgg = 3.45f;
 
@@ -143,142 +143,6 @@ public sealed class pfb_HeavenEgg : DynamicPopupAnimated
         ProcessPickEgg(played);
     }
 
-    /// <summary>The chosen egg breaks and is paid after the timeline; its partner then turns and is paid; then the lines ring.</summary>
-    private void ProcessPickEgg(HeavenEggPick played)
-    {
-        pick = played;
-        btnSkipAnim.Active = true;
-        Blockraycast(true);
-        ListBingoItems.Clear();
-        UpdateUIHammer();
-        Announce(played.Chosen);
-        if (played.Partner is { } partner)
-            Announce(partner);
-        var chosen = ListEggItem[played.Chosen.Cell];
-        DoAnim(chosen, played.Chosen.Pay);
-        twDelayForBot = Tween.After(TimeTLBreakEgg, () =>
-        {
-            UpdateTimeRemainUI();
-            if (played.Partner is { } partner)
-            {
-                SoundManager.Ins.PlayOneShot(SoundName.flip);
-                ListEggItem[partner.Cell].Flip(partner.Pay.Settle);
-            }
-            ProcessBingo();
-            btnSkipAnim.Active = false;
-        });
-    }
-
-    /// <summary>At the tap: a sound and the banner for each line, and the rings held back until the marks.</summary>
-    private void Announce(HeavenEggOpening opening)
-    {
-        foreach (var line in opening.Lines)
-        {
-            SoundManager.Ins.PlayOneShot(SoundName.x4reward);
-            foreach (var cell in line)
-            {
-                ListEggItem[cell].HoldRing = true;
-                ListBingoItems.Add(cell);
-            }
-        }
-        foreach (var combo in opening.Combos)
-            SetBingo(ListEggBingoItem[combo - 1]);
-    }
-
-    private void SetBingo(HeavenEggBingoItem view)
-    {
-        comboSlider.FillImage.KillTweens();
-        Tween.To(() => comboSlider.Value, value => comboSlider.Value = value, EarnableShare(), 0.5f).Targeting(comboSlider.FillImage)
-            .OnComplete(view.UpdateButton);
-        comboPack.Init(view);
-    }
-
-    /// <summary>The chosen egg: the hammer's two blows, the shell gone, its face shown at once beneath, and its payment.</summary>
-    private void DoAnim(HeavenEggItem cell, PendingGrant pay)
-    {
-        Tween.AfterReal(1, () => SoundManager.Ins.PlayOneShot(SoundName.hammer)).Targeting(cell);
-        Tween.AfterReal(1.3f, () =>
-        {
-            SoundManager.Ins.PlayOneShot(SoundName.hammer);
-            SoundManager.Ins.PlayOneShot(SoundName.flip);
-        }).Targeting(cell);
-        TL_BreakEgg.Play(cell.Position);
-        cell.IUpdateUI();
-        twChosenPay = Tween.After(TimeTLBreakEgg, () =>
-        {
-            pay.Settle();
-            UpdateUIHammer();
-        });
-    }
-
-    /// <summary>Rings the queued eggs one every tenth of a second, then ends the turn.</summary>
-    private void ProcessBingo()
-    {
-        if (ListBingoItems.Count == 0)
-        {
-            CheckAndProcessEndMap();
-            return;
-        }
-        marking?.Stop();
-        Blockraycast(true);
-        marking = Run(SetBingoRoutine());
-    }
-
-    private IEnumerator<Wait> SetBingoRoutine()
-    {
-        foreach (var cell in ListBingoItems)
-        {
-            yield return Wait.Seconds(0.1f);
-            ListEggItem[cell].HoldRing = false;
-            ListEggItem[cell].UpdateUIBingo();
-            ListEggItem[cell].PunchScale(0.15f, 0.2f);
-        }
-        yield return Wait.Frame;
-        ListBingoItems.Clear();
-        CheckAndProcessEndMap();
-    }
-
-    private void CheckAndProcessEndMap()
-    {
-        pick = null;
-        if (Data.TurnRemain > 0)
-        {
-            Blockraycast(false);
-            return;
-        }
-        this.After(0.3f, DoAnimEndMap);
-    }
-
-    /// <summary>The rest of the board turns face up, paying nothing.</summary>
-    private void DoAnimEndMap()
-    {
-        SoundManager.Ins.PlayOneShot(SoundName.flip);
-        foreach (var cell in HeavenEggController.RevealEnd())
-            ListEggItem[cell].Flip();
-        this.After(0.78f, () => Blockraycast(false));
-    }
-
-    /// <summary>Ends the pick's show at once: both eggs paid and shown, and the lines rung.</summary>
-    public void SkipAnim()
-    {
-        if (pick is not { } played)
-            return;
-        twDelayForBot?.Kill();
-        twChosenPay?.Kill();
-        TL_BreakEgg.Reset();
-        foreach (var opening in new[] { played.Chosen, played.Partner })
-        {
-            if (opening is null)
-                continue;
-            opening.Pay.Settle();
-            ListEggItem[opening.Cell].SkipAnim();
-        }
-        UpdateUIHammer();
-        UpdateTimeRemainUI();
-        ProcessBingo();
-        btnSkipAnim.Active = false;
-    }
-
     private void EarnReward(HeavenEggBingoItem view)
     {
         if (HeavenEggController.ClaimBingo(view.ComboNumber - 1, (reward, _) => Facade.Ins.RewardClaimer.ClaimReward(reward, view.Item.Position)))
@@ -310,22 +174,5 @@ public sealed class pfb_HeavenEgg : DynamicPopupAnimated
         Blockraycast(true);
         DoAnim(ListEggItem[free.Cell], free.Pay);
         Tween.AfterReal(TimeTLBreakEgg, () => Blockraycast(false)).Targeting(this);
-    }
-}
-
-/// <summary>A label that pulses while it is shown.</summary>
-public sealed class AnimTapToSkip(KitLabel txtTapToSkip) : Component
-{
-    protected override void OnEnable()
-    {
-        txtTapToSkip.KillTweens();
-        txtTapToSkip.Alpha = 0;
-        txtTapToSkip.FadeTo(1, 1.3f).Eased(Ease.OutCubic).Yoyo();
-    }
-
-    protected override void OnDisable()
-    {
-        txtTapToSkip.KillTweens();
-        txtTapToSkip.Alpha = 1;
     }
 }

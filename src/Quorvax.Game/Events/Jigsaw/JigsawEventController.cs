@@ -93,6 +93,25 @@ public sealed class JigsawEventController : BaseController
         return (int?)id;
     });
 
+    /// <summary>Each egg of a ten-egg summon rolls for a fragment at the record's drop rate: the fragments that dropped, in egg order.</summary>
+    public List<IRewardStruct> RollFragments(int eggs)
+    {
+        var rate = Records.UserJigsawEventData.DropJigsawRate;
+        return [.. Enumerable.Range(0, eggs).Select(_ => JigsawEventDataHelper.DropJigsawFragment(rate))
+            .Where(drop => JigsawEventDataHelper.IsFragment(drop.REWARD_TYPE)).Cast<IRewardStruct>()];
+    }
+
+    /// <summary>Owes dropped fragments in one trade; they are paid when the grant is settled, or at the next start if it never is.</summary>
+    public PendingGrant OweFragments(IReadOnlyList<IRewardStruct> drops) => DataManager.Together(() => PendingGrant.Owe(drops));
+
+    /// <summary>How many of the fragments are of each tier: legend, divine, supreme.</summary>
+    public static (int Legend, int Divine, int Supreme) CountTiers(IReadOnlyList<IRewardStruct> drops)
+    {
+        return (Count(REWARD_TYPE.JIGSAW_LEGENG_FRAG), Count(REWARD_TYPE.JIGSAW_DIVINE_FRAG), Count(REWARD_TYPE.JIGSAW_SUPREME_FRAG));
+
+        int Count(REWARD_TYPE kind) => drops.Count(drop => drop.GetRewardType() == kind);
+    }
+
     /// <summary>A waiting piece has locked into its slot; true when that finished the picture.</summary>
     public bool PlacePiece(uint picture, int slot, int piece, Func<bool> everySlotPlaced)
     {

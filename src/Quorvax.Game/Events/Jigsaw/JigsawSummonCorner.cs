@@ -21,17 +21,14 @@ public sealed class JigsawSummonCorner : SummonShopCorner
 
     public override void OnTenClaimed(IReadOnlyList<EGG_TYPE> eggs)
     {
-        var rate = Records.UserJigsawEventData.DropJigsawRate;
-        List<IRewardStruct> drops = [.. eggs.Select(_ => JigsawEventDataHelper.DropJigsawFragment(rate))
-            .Where(drop => JigsawEventDataHelper.IsFragment(drop.REWARD_TYPE)).Cast<IRewardStruct>()];
+        var jigsaw = Controllers.JigsawEventController;
+        var drops = jigsaw.RollFragments(eggs.Count);
         if (drops.Count == 0)
             return;
         owed?.Settle();
-        owed = DataManager.Together(() => PendingGrant.Owe(drops));
+        owed = jigsaw.OweFragments(drops);
         burst = null;
-        pendingBurst = (Count(REWARD_TYPE.JIGSAW_LEGENG_FRAG), Count(REWARD_TYPE.JIGSAW_DIVINE_FRAG), Count(REWARD_TYPE.JIGSAW_SUPREME_FRAG));
-
-        int Count(REWARD_TYPE kind) => drops.Count(drop => drop.GetRewardType() == kind);
+        pendingBurst = JigsawEventController.CountTiers(drops);
     }
 
     protected override Node Build() => Kit.Group(

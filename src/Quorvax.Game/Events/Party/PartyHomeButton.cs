@@ -13,11 +13,3 @@ public sealed class PartyHomeButton : IHomeButton
         Reveal = () => TutorialManager.PartyTutorial,
     };
 }
-
-/// <summary>Shows the contest's button for the first time and has it pressed.</summary>
-public sealed class PartyTutorial() : RevealTutorial("partytutorialdes")
-{
-    protected override int Flag { get => TutorialManager.PartyTutorialComplete; set => TutorialManager.PartyTutorialComplete = value; }
-
-    protected override TextButton? HomeButton => Ui.uiHome.DeclaredButton("party");
-}

@@ -4,8 +4,6 @@ using Stat = RaceEventConfig.MonsterRaceStat;
 
 public enum E_RaceEvent_AnimalState { Running = 0, Attacking = 1, Idle = 2, Win = 3, Ram = 4 }
 
-public enum E_RaceEvent_ObstacleType { NONE = 0, ROCK = 1, ACIENT_WALL = 2, SWAMP = 3, WOOD_LOG = 4, TIMER_BOMB = 5, FLAG = 6, DEEP = 7 }
-
 /// <summary>Who runs in a race: made by the lobby, so that a race is a function of its racers and its seed.</summary>
 /// <param name="MutantSkin">The racer is drawn with its mutation's look.</param>
 public sealed record RacerEntry(string Name, uint Species, Stat Stat, bool IsPlayer, MutantType Mutant = MutantType.None, bool MutantSkin = false);
@@ -241,98 +239,5 @@ public sealed class RaceTrack
             bool hits = Draw() < 0.7f;
             Meteors.Add(new RE_FxMeteor(this, racer, hits, new Vector2(racer.X + 3, racer.Y + 9)));
         }
-    }
-}
-
-/// <summary>What stands on a lane: rock, ancient wall, timer bomb, swamp, wood log, deep gap or flag.</summary>
-public sealed class RaceObstacle
-{
-    public RaceObstacle(E_RaceEvent_ObstacleType kind, int column, int lane, int level)
-    {
-        (Kind, Column, Lane, Level, X) = (kind, column, lane, level, RaceTrack.CellX(column));
-        int row = level is >= 1 and <= 6 ? level - 1 : 0;
-        Hp = CurrentHP = kind switch
-        {
-            E_RaceEvent_ObstacleType.ROCK => new float[] { 150, 200, 200, 200, 250, 250 }[row],
-            E_RaceEvent_ObstacleType.ACIENT_WALL => new float[] { 500, 700, 700, 700, 900, 900 }[row],
-            E_RaceEvent_ObstacleType.TIMER_BOMB => new float[] { 350, 600, 600, 600, 900, 900 }[row],
-            E_RaceEvent_ObstacleType.WOOD_LOG => new float[] { 65, 100, 100, 100, 120, 120 }[row],
-            _ => 0,
-        };
-        TimeStun = level >= 5 ? 3 : 1.5f;
-    }
-
-    public E_RaceEvent_ObstacleType Kind { get; }
-    public int Column { get; }
-    public int Lane { get; }
-    public int Level { get; }
-
-    /// <summary>Full hit points; for a wood log, the strength that pushes it with the smaller slow.</summary>
-    public float Hp { get; }
-
-    public float CurrentHP { get; private set; }
-    public float TimeStun { get; }
-    public float X { get; set; }
-    public bool IsDead { get; private set; }
-    public bool IsEnd { get; init; }
-    public bool IsFirstWin { get; set; }
-    public bool IsFirstDetect { get; set; }
-
-    /// <summary>A filled gap, or a log lying in one.</summary>
-    public bool IsFilled { get; set; }
-
-    public RaceEvent_Monster? currentMonster { get; set; }
-
-    public bool IsDamageable => Kind is E_RaceEvent_ObstacleType.ROCK or E_RaceEvent_ObstacleType.ACIENT_WALL or E_RaceEvent_ObstacleType.TIMER_BOMB;
-
-    /// <summary>Seen by the rays: not swamps and gaps (which react to contact), nor what is broken or carried.</summary>
-    public bool IsSolid => !IsDead && currentMonster is null && !IsFilled && Kind is not (E_RaceEvent_ObstacleType.SWAMP or E_RaceEvent_ObstacleType.DEEP);
-
-    /// <summary>0 intact, 1 cracked, 2 badly broken.</summary>
-    public int BrokenLook => CurrentHP / Hp * 100 < 40 ? 2 : CurrentHP / Hp * 100 < 90 ? 1 : 0;
-
-    public void TakeDamage(float damage)
-    {
-        if (IsDead)
-            return;
-        CurrentHP -= damage;
-        IsDead = CurrentHP <= 0;
-    }
-}
-
-/// <summary>A meteor: it flies at its racer, or lands three units behind it.</summary>
-public sealed class RE_FxMeteor(RaceTrack track, RaceEvent_Monster target, bool canHitMonster, Vector2 from)
-{
-    public const float startSpeed = 5, maxSpeed = 20, acceleration = 5;
-    private float currentSpeed = startSpeed;
-
-    public Vector2 Position { get; private set; } = from;
-    public float Angle { get; private set; }
-    public bool canHit => canHitMonster;
-    public float Hp { get; } = RaceTrack.MeteorHp(track.StarInRace);
-
-    public Vector2 CurrentPosMonster => target.Position - (canHitMonster ? Vector2.Zero : new Vector2(3, 0));
-
-    internal void Step(float dt)
-    {
-        var towards = CurrentPosMonster - Position;
-        if (towards.Length() > 0.00001f)
-        {
-            var direction = Vector2.Normalize(towards);
-            currentSpeed += (maxSpeed - currentSpeed) * Math.Clamp(dt * acceleration, 0, 1);
-            Position += direction * currentSpeed * dt;
-            Angle = MathF.Atan2(direction.Y, direction.X) * 180 / MathF.PI;
-        }
-        if (Vector2.Distance(Position, CurrentPosMonster) < 0.5f)
-            OnHitTarget();
-    }
-
-    private void OnHitTarget()
-    {
-        track.Meteors.Remove(this);
-        track.Spawn("race_meteor_impact", Position);
-        track.Sound(SoundName.MeteorFall, Position);
-        if (canHitMonster && !target.HasFinished)
-            target.StunByMeteor(target.CurrentStrength <= Hp ? 3 : 1.5f);
     }
 }

@@ -21,15 +21,6 @@ public class UserServerRankTidewhirlRaceData : IUserServer
     public const int MostNameLength = 64;
     public const int MostAvatarUrlLength = 256;
 
-    public UserServerRankTidewhirlRaceData()
-    {
-    }
-
-    public UserServerRankTidewhirlRaceData(string? userId, string? userName, string? avatarUrl, int rankPoint)
-    {
-        (UserId, UserName, AvatarUrl, RankPoint) = (userId, userName, avatarUrl, rankPoint);
-    }
-
     public string? UserId { get; set; }
     public string? UserName { get; set; }
     public string? AvatarUrl { get; set; }

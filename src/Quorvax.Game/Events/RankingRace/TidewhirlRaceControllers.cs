@@ -63,7 +63,7 @@ public abstract class TidewhirlRaceController : BaseController, IQuestReceiver, 
 /// <summary>A won campaign level is a point.</summary>
 public sealed class TidewhirlRace_CampaignController : TidewhirlRaceController
 {
-    public override UserClientTidewhirlRaceData Record => Records.UserClient_CampaignRace;
+    public override UserClientTidewhirlRaceData Record => RankingRaceMode.CampaignRace;
 
     protected override QuestType Points => QuestType.PassCampiagn;
 }
@@ -74,7 +74,7 @@ public sealed class TidewhirlRace_ChallengeController : TidewhirlRaceController
     // The challenger reports its score under this name; reached by name, as the quest tables do.
     private static readonly Lazy<QuestType> Score = new(() => QuestType.Parse("WIN_CHALLENGER_POINT"));
 
-    public override UserClientTidewhirlRaceData Record => Records.UserClient_ChallengeRace;
+    public override UserClientTidewhirlRaceData Record => RankingRaceMode.ChallengeRace;
 
     protected override QuestType Points => Score.Value;
 }
@@ -82,7 +82,7 @@ public sealed class TidewhirlRace_ChallengeController : TidewhirlRaceController
 /// <summary>Arena points won are race points.</summary>
 public sealed class TidewhirlRace_PvPController : TidewhirlRaceController
 {
-    public override UserClientTidewhirlRaceData Record => Records.UserClient_PvpRace;
+    public override UserClientTidewhirlRaceData Record => RankingRaceMode.PvpRace;
 
     protected override QuestType Points => QuestType.WIN_PVP_POINT;
 }

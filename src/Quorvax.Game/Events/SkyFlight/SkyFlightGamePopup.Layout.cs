@@ -7,7 +7,7 @@ public sealed partial class SkyFlightGamePopup
     private Node main = null!, closeButton = null!, cashedOut = null!;
     private Rig dragon = null!;
     private TextButton startButton = null!, claimButton = null!, stakeButton = null!, plusButton = null!, minusButton = null!;
-    private TextButton questButton = null!, shopButton = null!, boardButton = null!;
+    private TextButton questButton = null!, shopButton = null!;
     private KitLabel loseText = null!, mulText = null!, diamondClaimText = null!, totalStoneText = null!, userDiamondText = null!, betStoneValueText = null!;
     private Effect diamondNormalBehind = null!, diamondNormalFront = null!, diamondBoostBehind = null!, diamondBoostFront = null!;
     private Effect cloudFxNormal = null!, cloudFxBoost = null!, dragonNormalBehind = null!, dragonBoostBehind = null!, dragonBoostFront = null!;
@@ -71,7 +71,7 @@ public sealed partial class SkyFlightGamePopup
         Kit.Panel(PanelStyle.Shade, Kit.Row(Kit.Icon("items/sky_flight_stone", 64), totalStoneText = Kit.Number("0", 44).Left().Sized(130, 60)).Gap(8)).Sized(240, 84),
         Kit.Panel(PanelStyle.Shade, Kit.Row(Kit.Icon("items/diamond", 64), userDiamondText = Kit.Number("0", 44).Left().Sized(170, 60)).Gap(8)).Sized(280, 84),
         Kit.Space(40),
-        boardButton = Kit.IconButton(ButtonStyle.Secondary, "icons/crown", () => leaderBoard.Open(), 110, "sky_flight_ranks").Named("sky_flight_board"),
+        Kit.IconButton(ButtonStyle.Secondary, "icons/crown", () => leaderBoard.Open(), 110, "sky_flight_ranks").Named("sky_flight_board"),
         questButton = Kit.IconButton(ButtonStyle.Premium, "icons/quest", OpenQuest, 110, "sky_flight_quests"),
         shopButton = Kit.IconButton(ButtonStyle.Special, "icons/shop", OpenShop, 110, "sky_flight_shop"))
         .Gap(16).Pin(Anchor.Top, 0, -40);

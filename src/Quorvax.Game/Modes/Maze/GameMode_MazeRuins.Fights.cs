@@ -9,21 +9,21 @@ public sealed partial class GameMode_MazeRuins
     {
         fightCell = cell;
         screen.SetActive(false);
-        Dialog.sceneTransitionPopup.PlayTransition(() => Dynamic.GetUI<UIFight>(fight => fight.UIFightArea.ShowMazeRuinsFightArea(level)));
+        Dialog.sceneTransitionPopup.PlayTransition(() => Dynamic.GetUI<UIFight>(fight => MazeMode.ShowFight(fight.UIFightArea, level)));
     }
 
     protected override void OnEnable()
     {
-        EventHandler.RegisterEvent<bool>(EventID.m_on_exit_mazeRuins_fight, OnExitFight);
-        EventHandler.RegisterEvent(EventID.m_on_win_mazeRuins_fight, OnWinCellFight);
-        EventHandler.RegisterEvent(EventID.m_on_win_boss_mazeRuins_fight, OnWinCellFight);
+        EventHandler.RegisterEvent<bool>(MazeMode.m_on_exit_mazeRuins_fight, OnExitFight);
+        EventHandler.RegisterEvent(MazeMode.m_on_win_mazeRuins_fight, OnWinCellFight);
+        EventHandler.RegisterEvent(MazeMode.m_on_win_boss_mazeRuins_fight, OnWinCellFight);
     }
 
     protected override void OnDisable()
     {
-        EventHandler.UnregisterEvent<bool>(EventID.m_on_exit_mazeRuins_fight, OnExitFight);
-        EventHandler.UnregisterEvent(EventID.m_on_win_mazeRuins_fight, OnWinCellFight);
-        EventHandler.UnregisterEvent(EventID.m_on_win_boss_mazeRuins_fight, OnWinCellFight);
+        EventHandler.UnregisterEvent<bool>(MazeMode.m_on_exit_mazeRuins_fight, OnExitFight);
+        EventHandler.UnregisterEvent(MazeMode.m_on_win_mazeRuins_fight, OnWinCellFight);
+        EventHandler.UnregisterEvent(MazeMode.m_on_win_boss_mazeRuins_fight, OnWinCellFight);
     }
 
     private void OnWinCellFight()

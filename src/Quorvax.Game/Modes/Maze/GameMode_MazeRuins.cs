@@ -16,9 +16,9 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
     private MazeToken player = null!;
     private SceneObject board = null!;
 
-    public static GameMode_MazeRuins_UserData_Map Map => Records.gameMode_MazeRuins_UserData_Map;
+    public static GameMode_MazeRuins_UserData_Map Map => MazeMode.Map;
 
-    public static GameMode_MazeRuins_UserData_Monster Roster => Records.gameMode_MazeRuins_UserData_Monster;
+    public static GameMode_MazeRuins_UserData_Monster Roster => MazeMode.Roster;
 
     public static MazeRuinConfig Config => MazeRuinConfig.Config;
 

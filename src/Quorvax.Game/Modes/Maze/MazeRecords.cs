@@ -107,5 +107,5 @@ public sealed class GameMode_MazeRuins_UserData_Map : MazeRecord
         SaveData();
     }
 
-    protected override bool IsCurrent() => Records.gameMode_MazeRuins_UserData_Map == this;
+    protected override bool IsCurrent() => MazeMode.Map == this;
 }

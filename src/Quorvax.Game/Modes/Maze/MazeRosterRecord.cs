@@ -193,7 +193,7 @@ public sealed class GameMode_MazeRuins_UserData_Monster : MazeRecord
         }
     }
 
-    protected override bool IsCurrent() => Records.gameMode_MazeRuins_UserData_Monster == this;
+    protected override bool IsCurrent() => MazeMode.Roster == this;
 }
 
 /// <summary>A buff on offer, by its kind, target and rarity.</summary>

@@ -32,7 +32,7 @@ public sealed class MazeRuinConfig : ILoaded
     public required List<MazeRuin_MysticMerchant_Item> ListMysticMerchantItem;
     public required List<MazeChestTable> ChestTables;
 
-    public static MazeRuinConfig Config => Configs.MazeRuinConfig;
+    public static MazeRuinConfig Config => ConfigController.Table<MazeRuinConfig>("modes/maze");
 
     public void OnLoaded()
     {

@@ -3,22 +3,22 @@ namespace Quorvax.Game.Modes.Maze;
 /// <summary>Opens the maze from the mode menu and holds the window's reset of a run. The maze is local: it has no server side.</summary>
 public sealed class MazeRuinController : BaseController
 {
-    public GameMode_MazeRuins_UserData_Map MazeRuinMap => Records.gameMode_MazeRuins_UserData_Map;
+    public GameMode_MazeRuins_UserData_Map MazeRuinMap => MazeMode.Map;
 
-    public GameMode_MazeRuins_UserData_Monster MazeRuinMonster => Records.gameMode_MazeRuins_UserData_Monster;
+    public GameMode_MazeRuins_UserData_Monster MazeRuinMonster => MazeMode.Roster;
 
-    public static bool IsUnlocked => Records.gameMode_MazeRuins_UserData_Map.IsMazeRuinsUnlocked;
+    public static bool IsUnlocked => MazeMode.Map.IsMazeRuinsUnlocked;
 
     /// <summary>The menu's dot: moves are left to spend.</summary>
-    public static bool HasNotice => IsUnlocked && Records.gameMode_MazeRuins_UserData_Map.currentMove >= 1;
+    public static bool HasNotice => IsUnlocked && MazeMode.Map.currentMove >= 1;
 
-    public static string LockText => UnLockGameModeController.LockText(Controllers.UnlockGameModeController.UNLOCK_MAZE_RUINS_DESCRIPTION,
-        Controllers.UnlockGameModeController.UNLOCK_MAZE_RUINS_NUMBER);
+    public static string LockText => UnLockGameModeController.LockText(MazeMode.UNLOCK_MAZE_RUINS_DESCRIPTION,
+        MazeMode.UNLOCK_MAZE_RUINS_NUMBER);
 
     /// <summary>The way in from the mode menu.</summary>
     public static void Enter(UI_CampaignMenu menu)
     {
-        Controllers.MazeRuinController.OpenMazeRuin();
+        MazeMode.Controller.OpenMazeRuin();
         menu.DeActive();
     }
 

@@ -15,7 +15,7 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
     private List<FightMonster> listMonsterCache = [], listEnemyMonsterCache = [];
     private bool isInBossRoom, isFighted;
 
-    public override FightMode Mode => FightMode.MazeRuins;
+    public override FightMode Mode => MazeMode.Fight;
 
     private static GameMode_MazeRuins_UserData_Monster Roster => GameMode_MazeRuins.Roster;
 
@@ -97,7 +97,7 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
     public override void NextFight()
     {
         CloseMazeRuinFight();
-        EventHandler.ExecuteEvent(isInBossRoom ? EventID.m_on_win_boss_mazeRuins_fight : EventID.m_on_win_mazeRuins_fight);
+        EventHandler.ExecuteEvent(isInBossRoom ? MazeMode.m_on_win_boss_mazeRuins_fight : MazeMode.m_on_win_mazeRuins_fight);
     }
 
     public override void ReFight() => CloseMazeRuinFight();
@@ -169,7 +169,7 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
         Ui.uiUserInfo.ShowTopBanner();
         UIFightMenu.DeActive();
         Dynamic.GetUI<pfb_MazeRuins>(screen => screen.SetActive(true));
-        EventHandler.ExecuteEvent(EventID.m_on_exit_mazeRuins_fight, isFighted);
+        EventHandler.ExecuteEvent(MazeMode.m_on_exit_mazeRuins_fight, isFighted);
     }
 }
 

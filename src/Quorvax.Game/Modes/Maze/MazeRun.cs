@@ -9,9 +9,9 @@ public static class MazeRun
     /// <summary>What a move plus, a devil's moves and an advert give.</summary>
     public const int ExtraMoves = 5;
 
-    private static GameMode_MazeRuins_UserData_Map Map => Records.gameMode_MazeRuins_UserData_Map;
+    private static GameMode_MazeRuins_UserData_Map Map => MazeMode.Map;
 
-    private static GameMode_MazeRuins_UserData_Monster Roster => Records.gameMode_MazeRuins_UserData_Monster;
+    private static GameMode_MazeRuins_UserData_Monster Roster => MazeMode.Roster;
 
     private static MazeRuinConfig Config => MazeRuinConfig.Config;
 
@@ -26,7 +26,7 @@ public static class MazeRun
         Map.currentFloor = Math.Max(Map.currentFloor, 1);
         if (Map.firstDayInit < 0 || UtcNow >= Map.dayReset.ToDate())
         {
-            Controllers.MazeRuinController.ResetMazeRuin();
+            MazeMode.Controller.ResetMazeRuin();
         }
         else
         {

@@ -42,4 +42,12 @@ public sealed partial class PVPController
         own?.Power = power;
         return entry;
     }
+
+    /// <summary>The power of a stored team at its own level, with the runes and artifacts it carries.</summary>
+    public static long PowerOf(PVPDefendTeamData team) => Configs.TeamPowerConfig.PowerRating(new TeamRateData(team.ListMonster.ConvertAll(monster =>
+    {
+        var stats = Configs.BaseObjectConfig.GetBaseDataByUID(monster.UIDBaseData);
+        stats.CaculatorStatByMonsterLevel(team.LevelMonster, monster.LevelBonus, null, team.ListRunes, team.runeEffectBonus);
+        return new MonsterRateData(stats, monster.ListSkills);
+    }), team.ListArtifacts));
 }

@@ -3,26 +3,20 @@ using System.Globalization;
 namespace Quorvax.Game.Modes.Pvp;
 
 /// <summary>
-/// The arena's rules: the season window, the daily and season mails, the player's place in an area of the board, and every read
-/// and write of the arena's nodes in the cloud. A write outside the current season is refused with a toast.
+/// The arena's rules: the season window, the daily and season mails, the tickets and the player's place on the board. Its other
+/// parts read and write the arena's nodes in the cloud, start fights, keep the defend team and count the shop's purchases. A write
+/// outside the current season is refused with a toast.
 /// </summary>
 public sealed partial class PVPController : BaseController
 {
     public const int DailyTickets = 10;
     public const string ExpiredText = "PVP is expired";
-    private const int HistoryShown = 20;
-    private const int MostNameLength = 24;
-    private const int MostTeamSize = 6;
     private const string DayFormat = "yyyy-MM-dd";
 
     public RemoteEventData remoteEventData;
     public bool isExpired;
 
     private static UserPVPData Data => Records.UserPVPData;
-
-    private static DatabaseNode Rankings => ArenaCloud.Root.Child("Rankings");
-
-    private static DatabaseNode Areas => Rankings.Child("Copper");
 
     public override void Init()
     {
@@ -264,184 +258,6 @@ public sealed partial class PVPController : BaseController
     {
     }
 
-    public static long PowerOf(PVPDefendTeamData team) => Configs.TeamPowerConfig.PowerRating(new TeamRateData(team.ListMonster.ConvertAll(monster =>
-    {
-        var stats = Configs.BaseObjectConfig.GetBaseDataByUID(monster.UIDBaseData);
-        stats.CaculatorStatByMonsterLevel(team.LevelMonster, monster.LevelBonus, null, team.ListRunes, team.runeEffectBonus);
-        return new MonsterRateData(stats, monster.ListSkills);
-    }), team.ListArtifacts));
-
-    // The cloud. Every read is bounded in time by the transport and throws CloudException when it fails.
-    public static Task<PVPDefendTeamData?> GetPVPTeamAsync(string userId) => CloudRows.IsSegment(userId)
-        ? CloudRows.Read<PVPDefendTeamData>(ArenaCloud.Root.Child($"Teams/{userId}"), team => IsFieldable(team, userId))
-        : Task.FromResult<PVPDefendTeamData?>(null);
-
-    public static async Task<PVPRankData?> GetRankDataAsync(string userId) =>
-        await PathOf(userId) is { } path ? await CloudRows.Read<PVPRankData>(Rankings.Child($"{path}/{userId}"), entry => IsEntry(entry, userId)) : null;
-
-    /// <summary>The hundred highest entries of the player's area, of the current season; null without an area or when it cannot be read.</summary>
-    public async Task<List<PVPRankData>?> GetAllRankInBoardAsync(string userId)
-    {
-        try
-        {
-            if (await PathOf(userId) is not { } path)
-            {
-                return null;
-            }
-
-            var season = remoteEventData.uid_event;
-            return await CloudRows.ReadRows<PVPRankData>(Rankings.Child(path).OrderBy("RankPoint").Last(Constant.MaxPlayerInSubRankPVP),
-                entry => IsEntry(entry, entry.UserID) && !entry.IsBot && (season == 0 || entry.Season == season));
-        }
-        catch (CloudException failure)
-        {
-            Log.Error($"The arena board could not be read: {failure.Message}");
-            return null;
-        }
-    }
-
-    public static PVPRankData GetUserRankDataDefault()
-    {
-        var entry = new PVPRankData
-        {
-            UserID = Data.UID,
-            AvatarUrl = Records.UserDataInfo.AvatarUrl,
-            AvatarId = Configs.AvatarInfoConfig.GetCurrentAvatarEquipped().id,
-            Power = 1000,
-            RankPoint = 1000,
-            RankType = RankType.COPPER,
-            RankIndex = 1000,
-            region = RegionCode,
-        };
-        entry.SetUsername(Records.UserDataInfo.Username);
-        return entry;
-    }
-
-    public static string RegionCode => Localization.DeviceRegion;
-
-    /// <summary>True once the team is stored; false when the season is over.</summary>
-    public async Task<bool> SavePVPTeamAsync(PVPDefendTeamData team)
-    {
-        if (IsExpireAndNotifUser() || !CloudRows.IsSegment(team.UserID))
-        {
-            return false;
-        }
-
-        await ArenaCloud.Root.Child($"Teams/{team.UserID}").SetRawJson(JsonController.StandardSerializeObject(team));
-        return true;
-    }
-
-    /// <summary>
-    /// Stores the entry in its area; a new player first takes a place in the newest area that has room. True once it is stored.
-    /// </summary>
-    public async Task<bool> SaveRankDataAsync(PVPRankData entry)
-    {
-        if (IsExpireAndNotifUser() || !CloudRows.IsSegment(entry.UserID))
-        {
-            return false;
-        }
-
-        if (await PathOf(entry.UserID) is { } path)
-        {
-            await Rankings.Child($"{path}/{entry.UserID}").SetRawJson(JsonController.StandardSerializeObject(entry));
-            return true;
-        }
-
-        var area = 1;
-        while (true)
-        {
-            var placed = false;
-            var areaNumber = area;
-            await Areas.Child($"Copper_{areaNumber}/UserCount").Transact(count =>
-            {
-                var taken = count.Value?.GetValue<int>() ?? 0;
-                placed = taken < Constant.MaxPlayerInSubRankPVP;
-                return placed ? $"{taken + 1}" : null;
-            });
-            if (placed)
-            {
-                break;
-            }
-
-            await Areas.Child("SubAreaCount").Transact(newest =>
-            {
-                var number = newest.Value?.GetValue<int>() ?? 1;
-                area = Math.Max(area + 1, number);
-                return number > areaNumber ? null : $"{number + 1}";
-            });
-            area = Math.Max(area, areaNumber + 1);
-        }
-
-        await Rankings.UpdateChildren(new Dictionary<string, System.Text.Json.Nodes.JsonNode?>
-        {
-            [$"RankIndexs/{entry.UserID}"] = new System.Text.Json.Nodes.JsonObject { ["Path"] = $"Copper/Copper_{area}" },
-            [$"Copper/Copper_{area}/{entry.UserID}"] = System.Text.Json.Nodes.JsonNode.Parse(JsonController.StandardSerializeObject(entry)),
-        });
-        return true;
-    }
-
-    public async Task<bool> SaveRankPointAsync(string userId, int rankPoint)
-    {
-        if (IsExpireAndNotifUser() || await PathOf(userId) is not { } path)
-        {
-            return false;
-        }
-
-        await Rankings.Child($"{path}/{userId}/RankPoint").SetRawJson($"{rankPoint}");
-        return true;
-    }
-
-    /// <summary>Adds one fight to a player's history; only plain keys become parts of the path.</summary>
-    public async Task<bool> SaveHistory(string userId, string battleId, PVPHistoryItemData item)
-    {
-        if (IsExpireAndNotifUser() || !CloudRows.IsSegment(userId) || !CloudRows.IsSegment(battleId))
-        {
-            return false;
-        }
-
-        await ArenaCloud.Root.Child($"Historys/{userId}/{battleId}").SetRawJson(JsonController.StandardSerializeObject(item));
-        return true;
-    }
-
-    public static async Task<List<PVPHistoryItemData>?> GetHistorys(string userId) => CloudRows.IsSegment(userId)
-        ? await CloudRows.ReadRows<PVPHistoryItemData>(ArenaCloud.Root.Child($"Historys/{userId}").OrderBy("Date").Last(HistoryShown), IsHistory)
-        : null;
-
-    /// <summary>The opponent's entry: a made-up board player's, or else the cloud's.</summary>
-    public static async Task<PVPRankData?> FindOpponent(string opponentId) =>
-        Data.GetPVPRankData(opponentId) ?? (CloudRows.IsSegment(opponentId) ? await GetRankDataAsync(opponentId) : null);
-
-    /// <summary>The team to fight: a bot's from the record, a player's from the cloud; null when there is none to field.</summary>
-    public static async Task<PVPDefendTeamData?> TeamOf(PVPRankData opponent) =>
-        opponent.IsBot ? Data.GetDefTeam(opponent.UserID) : await GetPVPTeamAsync(opponent.UserID);
-
-    /// <summary>
-    /// Builds the fight and opens it. False, with nothing spent, when the opponent has no team to field or cannot be read.
-    /// </summary>
-    public async Task<bool> LoadFight(PVPRankData myRank, PVPRankData opponent)
-    {
-        PVPDefendTeamData? team;
-        try
-        {
-            team = await TeamOf(opponent);
-        }
-        catch (CloudException failure)
-        {
-            Log.Info($"The opponent's team could not be read: {failure.Message}");
-            team = null;
-        }
-
-        if (team is null)
-        {
-            return false;
-        }
-
-        var level = new PVPFightData(team, myRank, opponent);
-        NewRecordPvpPlayed(myRank.RankType, myRank.RankIndex);
-        Dialog.sceneTransitionPopup.PlayTransition(() => Dynamic.GetUI<UIFight>(screen => screen.UIFightArea.ShowPVP(level)));
-        return true;
-    }
-
     /// <summary>Logs today as a day with a fight, stored at once.</summary>
     public static void NewRecordPvpPlayed(RankType currentRank, int index)
     {
@@ -453,57 +269,5 @@ public sealed partial class PVPController : BaseController
         }
     }
 
-    internal static bool IsEntry(PVPRankData entry, string userId)
-    {
-        if (entry.UserID != userId || !CloudRows.IsSegment(userId) || entry.Power < 0)
-        {
-            return false;
-        }
-
-        entry.UserName = string.Concat((entry.UserName ?? "").EnumerateRunes().Where(letter => !System.Text.Rune.IsControl(letter)).Take(MostNameLength));
-        return true;
-    }
-
-    private static bool IsFieldable(PVPDefendTeamData team, string userId) =>
-        team.UserID == userId && team.ListMonster is { Count: > 0 and <= MostTeamSize } monsters && team.LevelMonster is > 0 and <= 100
-        && monsters.All(monster => monster is { ListSkills: { Count: <= 12 }, ListUserThangHoaData: { Count: <= 8 }, MutantData: not null }
-            && monster.LevelBonus is >= 0 and <= 10_000 && Configs.BaseObjectConfig.BaseDatasTable.ContainsKey(monster.UIDBaseData))
-        && team.ListArtifacts is { Count: <= 12 } && team.ListRunes is null or { Count: <= 12 } && team.runeEffectBonus is >= 0 and <= 1000;
-
-    private static bool IsHistory(PVPHistoryItemData item) => IsEntry(new PVPRankData { UserID = item.UserID, UserName = item.UserName }, item.UserID)
-        && item.PVPHistoryResult is PVPHistoryResult.WIN or PVPHistoryResult.LOSE && item.Point is >= 0 and <= ArenaPoints.Most
-        && (item.UserName = Utils.SanitizeCloudKey(item.UserName)).Length <= MostNameLength;
-
-    private static async Task<string?> PathOf(string userId) =>
-        CloudRows.IsSegment(userId) && (await Rankings.Child($"RankIndexs/{userId}/Path").Get()).Value is System.Text.Json.Nodes.JsonValue value
-        && value.TryGetValue<string>(out var path) && path.StartsWith("Copper/Copper_", StringComparison.Ordinal) && CloudRows.IsSegment(path[7..])
-            ? path
-            : null;
-
     private sealed record WindowRow(int uid_event, string? time_start, string? time_expired);
-}
-
-/// <summary>The small daily upkeep: the made-up players' points creep up, and tickets refill once a day.</summary>
-public sealed class PVPDataController : BaseController
-{
-    public override void Init()
-    {
-        var data = Records.UserPVPData;
-        var now14 = UtcNow.ToLong();
-        if (now14 - data.lastTimeUpdateBoard > 18000)
-        {
-            if (data.lastTimeUpdateBoard != 0)
-            {
-                data.listPVPRanks.ForEach(bot => bot.RankPoint += Rng.Range(0, 10));
-            }
-
-            data.lastTimeUpdateBoard = now14;
-        }
-
-        if ((UtcNow - data.lastTimeResetTicket.ToDate()).TotalDays >= 1 && Wallet.PVPTicket <= 9)
-        {
-            Wallet.PVPTicket = PVPController.DailyTickets;
-            (data.watchAdCount, data.lastTimeResetTicket) = (0, now14);
-        }
-    }
 }

@@ -4,7 +4,7 @@ namespace Quorvax.Game.Modes.Pvp;
 /// The arena: the player's tier, the board of its area with the own row pinned, the tickets, the defend team and the time left in
 /// the season. It keeps the board and the own entry while it lives, so a fight comes back to the same board.
 /// </summary>
-public sealed class pfb_PVP : DynamicPopupAnimated
+public sealed partial class pfb_PVP : DynamicPopupAnimated
 {
     public const int MaxPlayerInBoard = 100;
     public const int TeamSize = 6;
@@ -45,31 +45,10 @@ public sealed class pfb_PVP : DynamicPopupAnimated
         Open().Forget();
     }
 
-    /// <summary>The board place of an entry off the board, from the top entry's points: never above 100th, and 1000th without a spread.</summary>
-    public static int EstimatePlace(int ownPoints, int topPoints) => topPoints <= 1000
-        ? 1000
-        : Math.Max(MaxPlayerInBoard, (int)MathF.Floor(1000f - (ownPoints - 1000f) / (topPoints - 1000f) * 1000f));
-
     public void UpdateUI()
     {
         pvpTicketCountText.Text = Kit.Amount("items/pvp_ticket", Wallet.PVPTicket);
         btnFight.Interactable = DefendTeamData.ListMonster.Count > 0 && !isLoading && !Controller.isExpired;
-    }
-
-    /// <summary>Loads what the screen does not hold yet, then sorts the board and finds the own place.</summary>
-    public async Task<bool> LoadAllDatas()
-    {
-        try
-        {
-            await Task.WhenAll(LoadDefendTeam(), LoadLeaderBoard());
-            return true;
-        }
-        catch (CloudException failure)
-        {
-            Log.Info($"The arena could not be read: {failure.Message}");
-            ToastText("Connect server failed!");
-            return false;
-        }
     }
 
     /// <summary>Adds a member: refused when the team is full or holds the monster.</summary>
@@ -230,111 +209,6 @@ public sealed class pfb_PVP : DynamicPopupAnimated
         btnFight.Interactable = false;
     }
 
-    private async Task LoadDefendTeam()
-    {
-        if (DefendTeamData.ListMonster.Count == 0)
-        {
-            DefendTeamData = await PVPController.GetPVPTeamAsync(Records.UserPVPData.UID) ?? new() { UserID = Records.UserPVPData.UID };
-        }
-
-        DropUnowned();
-    }
-
-    private async Task LoadLeaderBoard()
-    {
-        var data = Records.UserPVPData;
-        if (UserRankData is null)
-        {
-            if (await PVPController.GetRankDataAsync(data.UID) is { } found)
-            {
-                found.AvatarId = Configs.AvatarInfoConfig.GetCurrentAvatarEquipped().id;
-                found.SetUsername(Records.UserDataInfo.Username);
-                PVPController.AdoptTier(found.RankType);
-
-                UserRankData = found;
-            }
-            else
-            {
-                UserRankData = PVPController.GetUserRankDataDefault();
-            }
-        }
-
-        // A player without an area yet reads the board again once a save has placed it in one.
-        if (!isRemoteBoardLoaded)
-        {
-            var area = await Controller.GetAllRankInBoardAsync(data.UID);
-            localBoardDatas.Clear();
-            localBoardDatas.AddRange(data.listPVPRanks);
-            localBoardDatas.AddRange(area ?? []);
-            isRemoteBoardLoaded = area is not null;
-        }
-
-        SortBoard();
-    }
-
-    private void SortBoard()
-    {
-        var own = UserRankData!;
-        if (localBoardDatas.Find(entry => entry.UserID == own.UserID) is { } onBoard)
-        {
-            (onBoard.RankPoint, onBoard.UserName, onBoard.Power) = (own.RankPoint, own.UserName, own.Power);
-        }
-        else
-        {
-            localBoardDatas.Add(own);
-        }
-
-        localBoardDatas.Sort((a, b) => b.RankPoint.CompareTo(a.RankPoint));
-        KeepPlayersOnBoard(localBoardDatas);
-
-        UserRankIndex = localBoardDatas.FindIndex(entry => entry.UserID == own.UserID);
-        if (UserRankIndex < 0)
-        {
-            UserRankIndex = EstimatePlace(own.RankPoint, localBoardDatas[0].RankPoint);
-        }
-
-        own.RankIndex = UserRankIndex;
-    }
-
-    /// <summary>
-    /// Cuts a sorted board to its length. Made-up players only fill the places that real players leave: the lowest of them go first,
-    /// and real players are cut only when there are more of them than places.
-    /// </summary>
-    public static void KeepPlayersOnBoard(List<PVPRankData> sorted)
-    {
-        var extra = sorted.Count - MaxPlayerInBoard;
-        if (extra <= 0)
-        {
-            return;
-        }
-
-        var dropped = sorted.Where(entry => entry.IsBot).TakeLast(extra).ToHashSet();
-        sorted.RemoveAll(dropped.Contains);
-        if (sorted.Count > MaxPlayerInBoard)
-        {
-            sorted.RemoveRange(MaxPlayerInBoard, sorted.Count - MaxPlayerInBoard);
-        }
-    }
-
-    private async Task SaveRank()
-    {
-        if (DefendTeamData.ListMonster.Count == 0 || UserRankData is not { } own)
-        {
-            return;
-        }
-
-        own.region = PVPController.RegionCode;
-        PVPController.KeepPlace(UserRankIndex, own.RankType);
-        try
-        {
-            await Controller.SaveRankDataAsync(own);
-        }
-        catch (CloudException failure)
-        {
-            Log.Info($"The own arena entry could not be stored: {failure.Message}");
-        }
-    }
-
     private void ShowRank()
     {
         var tier = UserRankData?.RankType ?? RankType.COPPER;
@@ -342,48 +216,6 @@ public sealed class pfb_PVP : DynamicPopupAnimated
         rankNameText.Follow(() => NameOf(tier));
     }
 
-    private void DropUnowned() => DefendTeamData.ListMonster.RemoveAll(member => Records.MonsterData.GetUserBaseDataByGuid(member.IDMonster) is null);
-
     /// <summary>Leaving the arena goes back to the mode menu.</summary>
     public static void BackToMenu() => Dynamic.Open<UI_CampaignMenu>();
-}
-
-/// <summary>One row of the board: place (a medal for the first three), badge with the name and flag, power and points.</summary>
-public sealed class ArenaRow : Component
-{
-    private readonly bool isOwn;
-
-    public ArenaRow()
-        : this(false)
-    {
-    }
-
-    public ArenaRow(bool isOwn) => this.isOwn = isOwn;
-
-    private readonly PlayerBadge badge = new(96, 300, TextStyle.InkHeading);
-    private KitLabel place = null!, power = null!, points = null!;
-    private Image medal = null!;
-
-    public PVPRankData? Entry { get; private set; }
-
-    public void Show(int rank, PVPRankData entry)
-    {
-        Entry = entry;
-        place.Text = rank > 0 ? $"{rank}" : "";
-        medal.Active = rank is >= 1 and <= 3;
-        if (medal.Active)
-        {
-            medal.Sprite = $"pvp/place_{rank}";
-        }
-
-        badge.Show(entry.AvatarId, entry.UserName, entry.region);
-        power.Text = Kit.Amount("monster_card/power", BigNumber.Convert(entry.Power));
-        points.Text = Kit.Amount("items/pvp_rank_point", entry.RankPoint);
-    }
-
-    protected override Node Build() => (isOwn ? Kit.Image(Kit.Toned("ui/button", ButtonStyle.Premium)) : Kit.Panel(PanelStyle.Card)).With(Kit.Row(
-        Kit.Group(medal = Kit.Icon(null, 96).At(0, 4), place = Kit.Plain("", isOwn ? TextStyle.Value : TextStyle.InkHeading).Sized(110, 70)).Sized(110, 100),
-        badge,
-        power = pfb_PVP.Amount(isOwn ? TextStyle.Value : TextStyle.Note).Sized(180, 60),
-        points = pfb_PVP.Amount(isOwn ? TextStyle.Value : TextStyle.InkHeading).Sized(160, 60)).Gap(10)).Sized(isOwn ? 960 : 920, isOwn ? 130 : 116);
 }

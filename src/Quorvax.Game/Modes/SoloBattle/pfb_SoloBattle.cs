@@ -23,7 +23,7 @@ public sealed class pfb_SoloBattle : BaseDynamicUI
 
     public UISoloBattleRanking UISoloBattleRanking { get; } = new();
 
-    public UISoloBattleTicketShop UIShop { get; } = new();
+    public UISoloBattleTicketShop TicketShop { get; } = new();
 
     /// <summary>The monster chosen while this screen lives.</summary>
     public UserBaseData? PickedMonster { get; private set; }
@@ -63,7 +63,7 @@ public sealed class pfb_SoloBattle : BaseDynamicUI
         PopupMatching,
         HistoryPopup,
         UISoloBattleRanking,
-        UIShop);
+        TicketShop);
 
     protected override void Wake()
     {
@@ -71,7 +71,7 @@ public sealed class pfb_SoloBattle : BaseDynamicUI
         Frame!.CloseButton!.Clicked = OnBtnCloseClicked;
         pickMonsterZone.Init(this);
         UISoloBattleRanking.Init(this);
-        UIShop.Init(this);
+        TicketShop.Init(this);
         UpdateUI();
         ShowMonster();
     }
@@ -81,7 +81,7 @@ public sealed class pfb_SoloBattle : BaseDynamicUI
         base.OnOpen();
         if (UserSoloBattleData.numTicket < 1)
         {
-            UIShop.OpenShop();
+            TicketShop.OpenShop();
         }
     }
 
@@ -169,7 +169,7 @@ public sealed class pfb_SoloBattle : BaseDynamicUI
         }
     }
 
-    private void OnShopClick() => UIShop.OpenShop();
+    private void OnShopClick() => TicketShop.OpenShop();
 
     private void OnBtnCloseClicked()
     {

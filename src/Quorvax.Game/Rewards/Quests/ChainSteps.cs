@@ -37,7 +37,7 @@ public interface IChainStepGuide
 public static class ChainSteps
 {
     private static readonly Dictionary<ContinuousQuestType, IChainStepGuide> ByStep =
-        Declared.Instances<IChainStepGuide>().ToDictionary(guide => guide.Step);
+        ModeEntry.Gather<IChainStepGuide, IChainStepGuide>(declared => [declared], mode => mode.ChainSteps).ToDictionary(guide => guide.Step);
 
     private static readonly Dictionary<QuestType, IChainStepGuide> ByProgress = ByStep.Values.ToDictionary(guide => guide.Counts);
 

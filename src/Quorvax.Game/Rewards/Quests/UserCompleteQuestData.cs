@@ -3,11 +3,25 @@ using System.Reflection;
 namespace Quorvax.Game.Rewards.Quests;
 
 /// <summary>The progress counters of one period, and what was claimed in it.</summary>
-public sealed partial class UserCompleteQuestData
+public sealed partial class UserCompleteQuestData : IModeCounted<UserCompleteQuestData>
 {
-    // A kind without a counter here is only published, never counted. A mode adds its counters in a part of this class.
-    private static readonly Lazy<Dictionary<QuestType, FieldInfo>> Counters = new(() => Declared.Fields<QuestCounterAttribute>(typeof(UserCompleteQuestData))
-        .ToDictionary(counter => QuestType.Parse(counter.Mark.Kind), counter => counter.Field));
+    // A kind without a counter is only published, never counted. A mode adds its counters in its class (or in a part of this
+    // class): they are saved beside these under the keys it gives.
+    private static readonly Lazy<QuestCounterShelf> ModeShelf = new(() => ModeEntry.Shelve<QuestCounterShelf>((mode, shelf) => mode.AddQuestCounters(shelf)));
+
+    private static readonly Lazy<Dictionary<QuestType, (Func<UserCompleteQuestData, int> Get, Action<UserCompleteQuestData, int> Set)>> Counters = new(() =>
+        Declared.Fields<QuestCounterAttribute>(typeof(UserCompleteQuestData))
+            .Select(counter => (Kind: QuestType.Parse(counter.Mark.Kind), Get: (Func<UserCompleteQuestData, int>)(data => (int)counter.Field.GetValue(data)!),
+                Set: (Action<UserCompleteQuestData, int>)((data, value) => counter.Field.SetValue(data, value))))
+            .Concat(ModeShelf.Value.Placed.Select(counter => (counter.Kind, Get: (Func<UserCompleteQuestData, int>)(data => data.ModeCounts[counter.SaveKey]),
+                Set: (Action<UserCompleteQuestData, int>)((data, value) => data.ModeCounts[counter.SaveKey] = value))))
+            .ToDictionary(counter => counter.Kind, counter => (counter.Get, counter.Set)));
+
+    public static IReadOnlyList<string> ModeCountKeys => [.. ModeShelf.Value.Placed.Select(counter => counter.SaveKey)];
+
+    private readonly ModeCounts modeCounts = new();
+
+    public ModeCounts ModeCounts => modeCounts;
 
     [QuestCounter(nameof(QuestType.Login))]
     public int Login;
@@ -71,13 +85,13 @@ public sealed partial class UserCompleteQuestData
 
     public static bool Counts(QuestType type) => Counters.Value.ContainsKey(type);
 
-    public int GetCompleteCount(QuestType type) => Counters.Value.TryGetValue(type, out var counter) ? (int)counter.GetValue(this)! : 0;
+    public int GetCompleteCount(QuestType type) => Counters.Value.TryGetValue(type, out var counter) ? counter.Get(this) : 0;
 
     public void AddCompleteCount(QuestType type, int addNum)
     {
         if (Counters.Value.TryGetValue(type, out var counter))
         {
-            counter.SetValue(this, GetCompleteCount(type) + addNum);
+            counter.Set(this, GetCompleteCount(type) + addNum);
         }
     }
 

@@ -81,6 +81,10 @@ public sealed partial class FlashSaleController
                 {
                     declare.Invoke(this, [declaredConditions]);
                 }
+                foreach (var mode in ModeEntry.All)
+                {
+                    mode.AddFlashSaleConditions(declaredConditions);
+                }
             }
 
             return declaredConditions;

@@ -34,7 +34,8 @@ public sealed partial class UIDialog : Component
 
     protected override Node Build() => Kit.Layer().Ordered(Layers.Dialog);
 
-    private T Resident<T>() where T : Component, new()
+    /// <summary>The dialog layer's one component of that kind, made on first use; a mode reaches its own dialogs so.</summary>
+    public T Resident<T>() where T : Component, new()
     {
         if (!residents.TryGetValue(typeof(T), out var resident))
         {

@@ -34,7 +34,7 @@ public interface IHubEvent
 public sealed class ChooseEventPopup(IReadOnlyList<HubEvent> entries) : DynamicPopupAnimated
 {
     /// <summary>One entry an event.</summary>
-    private static readonly HubEvent[] events = [.. Declared.Instances<IHubEvent>().Select(declared => declared.Entry)];
+    private static readonly HubEvent[] events = [.. ModeEntry.Gather<IHubEvent, HubEvent>(declared => [declared.Entry], mode => mode.HubEntry is { } entry ? [entry] : [])];
 
     private Stack list = null!;
 

@@ -37,7 +37,7 @@ public interface IModeTile
 public sealed class CampaignMenuController : BaseController
 {
     public static readonly GameMode[] Modes =
-        [.. Declared.Instances<IModeTile>().Select(declared => declared.Tile).OrderBy(mode => mode.Order).ThenBy(mode => mode.Name, StringComparer.Ordinal)];
+        [.. ModeEntry.Gather<IModeTile, GameMode>(declared => [declared.Tile], mode => mode.Tile is { } tile ? [tile] : []).OrderBy(mode => mode.Order).ThenBy(mode => mode.Name, StringComparer.Ordinal)];
 
     /// <summary>The mode that the home's fight button stands for.</summary>
     public static GameMode HomeFightMode => Modes.Single(mode => mode.HomeFight is not null);

@@ -20,7 +20,7 @@ public interface IHomeButton
 
 public static class HomeButtons
 {
-    public static readonly HomeButton[] All = [.. Declared.Instances<IHomeButton>().Select(declared => declared.Button).OrderBy(button => button.Fusions)];
+    public static readonly HomeButton[] All = [.. ModeEntry.Gather<IHomeButton, HomeButton>(declared => [declared.Button], mode => mode.HomeButton is { } button ? [button] : []).OrderBy(button => button.Fusions)];
 
     /// <summary>The reveal lesson of the last button that this many fusions have reached, if it has one.</summary>
     public static RevealTutorial? RevealAt(int fusions) => All.LastOrDefault(button => fusions >= button.Fusions)?.Reveal?.Invoke();

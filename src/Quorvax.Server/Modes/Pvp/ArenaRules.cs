@@ -20,9 +20,6 @@ internal sealed partial class ArenaRules : RowRules
     public const string Root = "PVP";
     public const string Areas = Root + "/Rankings/Copper";
 
-    /// <summary>Who holds each arena id: rows that no rule lets anyone read or write.</summary>
-    private const string Owners = Root + "/Owners";
-
     private const int MostAreas = 1_000_000;
 
     public override IEnumerable<RowRule> Rules(OperatorContent content)
@@ -139,21 +136,24 @@ internal sealed partial class ArenaRules : RowRules
 
     private static long Points(JsonNode? entry) => entry.Whole("RankPoint");
 
+    /// <summary>Who holds an arena id: a row that no rule lets anyone read or write.</summary>
+    private static string[] Holder(string id) => [Root, "Owners", id];
+
     /// <summary>The first account that writes under an id holds it; the rest are refused.</summary>
     private static void Claim(DbConnection db, RowChange change, string id)
     {
-        if (RowTable.Find(db, [Root, "Owners", id]) is null)
+        if (RowTable.Find(db, Holder(id)) is null)
         {
-            RowTable.Put(db, [Root, "Owners", id], JsonSerializer.Serialize(change.Caller.AccountId ?? change.Caller.DeviceId));
+            RowTable.Put(db, Holder(id), JsonSerializer.Serialize(change.Caller.AccountId ?? change.Caller.DeviceId));
         }
 
         Refusal.Unless(IsHeldBy(db, id, change.Caller), Forbidden, "This arena id is another player's.");
     }
 
-    private static bool IsHeld(DbConnection db, string id) => TreePath.IsKey(id) && RowTable.Find(db, [Root, "Owners", id]) is not null;
+    private static bool IsHeld(DbConnection db, string id) => TreePath.IsKey(id) && RowTable.Find(db, Holder(id)) is not null;
 
     private static bool IsHeldBy(DbConnection db, string id, Caller caller) =>
-        TreePath.IsKey(id) && RowTable.Find(db, [Root, "Owners", id])?.GetValue<string>() is { } holder && caller.Owns(holder);
+        TreePath.IsKey(id) && RowTable.Find(db, Holder(id))?.GetValue<string>() is { } holder && caller.Owns(holder);
 
     private static bool IsArea(string? path, out int number)
     {

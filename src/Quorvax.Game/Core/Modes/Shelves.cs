@@ -1,0 +1,56 @@
+namespace Quorvax.Game.Core.Modes;
+
+/// <summary>Where a mode puts its saved records: a type once, under a key that never changes once shipped.</summary>
+public sealed class RecordShelf
+{
+    internal List<(string Key, Type Type)> Placed { get; } = [];
+
+    public void Add<T>(string saveKey) where T : BaseUserData, new() => Placed.Add((saveKey, typeof(T)));
+}
+
+/// <summary>Where a mode puts its controllers, with the controllers each needs brought up before it.</summary>
+public sealed class ControllerShelf
+{
+    internal List<(BaseController Controller, Type[] After)> Placed { get; } = [];
+
+    public void Add(BaseController controller, params Type[] after) => Placed.Add((controller, after));
+}
+
+/// <summary>Where a mode names its tables, by the getters that read them.</summary>
+public sealed class TableShelf
+{
+    internal List<Func<object>> Placed { get; } = [];
+
+    public void Add<T>(Func<T> table) where T : class => Placed.Add(table);
+}
+
+/// <summary>Where a mode counts the progress of its quest kinds: each kind under a key of the period's counters.</summary>
+public sealed class QuestCounterShelf
+{
+    internal List<(QuestType Kind, string SaveKey)> Placed { get; } = [];
+
+    public void Count(QuestType kind, string saveKey) => Placed.Add((kind, saveKey));
+}
+
+/// <summary>Where a mode keeps the done flags of its lessons, each under a key of the lessons' record.</summary>
+public sealed class LessonFlagShelf
+{
+    internal List<(string SaveKey, LessonFlagAttribute Mark)> Placed { get; } = [];
+
+    /// <param name="onDevice">Older versions kept it in the preference store, under its key.</param>
+    /// <param name="skippable">Skipping the tutorials marks it done.</param>
+    public void Flag(string saveKey, bool onDevice = false, bool skippable = false) =>
+        Placed.Add((saveKey, new LessonFlagAttribute { OnDevice = onDevice, Skippable = skippable }));
+}
+
+/// <summary>Where a mode puts its shares of shared cheats, by the cheat's name, and cheats of its own.</summary>
+public sealed class CheatShelf
+{
+    internal List<(string Cheat, Action Run)> Parts { get; } = [];
+
+    internal List<(string Name, Action Run)> Actions { get; } = [];
+
+    public void Part(string cheat, Action run) => Parts.Add((cheat, run));
+
+    public void Own(string name, Action run) => Actions.Add((name, run));
+}

@@ -1,0 +1,57 @@
+namespace Quorvax.Server.Modes.GoldMine;
+
+/// <summary>A player's own record: made by the first call that names it, then written only by its maker; read by anyone signed in.</summary>
+internal sealed class PlayerCalls(GoldMineRows rows, GoldMineWorld world) : GoldMineCalls(rows, world)
+{
+    private const int MostName = 100;
+
+    private readonly SimulatedRaids simulated = new(rows);
+
+    public override void Map(Router router)
+    {
+        Map(router, "PUT", GoldMineRoutes.CreateOrUpdateUser, CreateOrUpdateUser);
+        Map(router, "GET", GoldMineRoutes.GetUser, GetUser, NoBody);
+    }
+
+    private Reply CreateOrUpdateUser(Request request, Caller caller)
+    {
+        var body = request.Json<UpdateGoldMineUserRequest>();
+        Refusal.Unless(IsId(body.userId) && (body.userName?.Length ?? 0) <= MostName && body.power >= 0 && body.monsterLevel is >= 1 and <= 1_000_000,
+            BadRequest, "Not a player of the gold mine.");
+        var now = Now;
+        Rows.Change(db =>
+        {
+            var stored = GoldMineRows.Player(db, body.userId);
+            var player = stored is null ? New(body.userId, caller, now) : Allowances.At(GoldMineRows.Made(stored, caller), now, Settings);
+            player = player.With(row => (row.UserName, row.AvatarId, row.Power, row.MonsterLevel, row.LastTimeOnline) =
+                (body.userName, body.avatarId, body.power, body.monsterLevel, now));
+            GoldMineRows.Save(db, player);
+            simulated.Raid(db, player, now);
+        });
+        return Reply.Json(true);
+    }
+
+    /// <summary>A new player, made by the caller, with the allowances that a player starts with.</summary>
+    private PlayerRow New(string userId, Caller caller, DateTime now) => new()
+    {
+        UserId = userId,
+        Maker = caller.AccountId ?? caller.DeviceId,
+        ExploreTimes = Settings.Explore,
+        RaidTimes = Settings.Raids,
+        Meat = Settings.Meat,
+        ProtectCount = Settings.Protects,
+        MeatLimit = 1,
+        LastTimeClaimMeat = now,
+        RefillDay = now.Ticks / TimeSpan.TicksPerDay,
+        RaidedAt = now.Ticks,
+    };
+
+    private Reply GetUser(Request request, Caller caller)
+    {
+        var now = Now;
+        var user = Rows.Read(db => GoldMineRows.Player(db, request.Query("userId")) is { } player ? Rows.User(db, player, now, caller) : null);
+        return user is null ? Empty : Reply.Json<GoldMineUser>(user);
+    }
+
+    private static bool IsId(string? id) => id is { Length: > 0 and <= 64 } && !id.Contains(':');
+}

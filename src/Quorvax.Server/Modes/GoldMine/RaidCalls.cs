@@ -1,0 +1,211 @@
+using System.Data.Common;
+
+namespace Quorvax.Server.Modes.GoldMine;
+
+/// <summary>
+/// Raids: one is opened on a held mine, which spends a raid and keeps the fight it will be judged on, and is settled once by its
+/// report, which the service judges itself.
+/// </summary>
+internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudge judge) : GoldMineCalls(rows, world)
+{
+    /// <summary>What a game too old for the service's raids is told; it raids nothing and spends nothing.</summary>
+    internal const string TooOld = "This game is too old to raid on this server: update it.";
+
+    /// <summary>A raid settled as won; any other settled raid was lost or lapsed.</summary>
+    private const int SettledWon = 2;
+
+    public override void Map(Router router)
+    {
+        Map(router, "PUT", GoldMineRoutes.Raid, Raid, NoBody);
+        Map(router, "PUT", GoldMineRoutes.RaidReward, RaidReward);
+    }
+
+    private Reply Raid(Request request, Caller caller)
+    {
+        var attackerId = request.Query("attackerId");
+        var defenderId = request.Query("defenderId");
+        var now = Now;
+        var seed = System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
+        return Rows.Change(db =>
+        {
+            var attacker = Rows.Acting(db, attackerId, caller, now);
+            if (request.Query(GoldMineRoutes.Judged) != GoldMineRoutes.Flag(true))
+            {
+                return Failed(TooOld);
+            }
+
+            if (!int.TryParse(request.Query("goldMineId"), out var id) || GoldMineRows.Mine(db, id) is not { } stored
+                || MineLedger.At(stored, now) is not { } mine || mine.OwnerId != defenderId || defenderId == attackerId || !mine.HasOwner)
+            {
+                return Failed("This gold mine has changed hands.");
+            }
+
+            if (attacker.RaidTimes < 1)
+            {
+                return Failed("No raid left.");
+            }
+
+            return now - mine.LastTimeClaimGold <= GoldMineKinds.RaidGrace
+                ? Failed("This gold mine was claimed a moment ago.")
+                : Open(db, attacker.With(row => row.RaidTimes--), mine, defenderId, now, seed);
+        });
+    }
+
+    /// <summary>Spends the raid and keeps what it will be judged on. A land mine stops it at once, and is spent.</summary>
+    private Reply Open(DbConnection db, PlayerRow attacker, MineRow mine, string defenderId, DateTime now, int seed)
+    {
+        var (attackerId, id) = (attacker.UserId, mine.GoldMineId);
+        GoldMineRows.Save(db, attacker);
+        GoldMineRows.Save(db, mine.With(row => row.TimeAttack = now));
+        var isProtected = mine.ProtectCount > 0;
+        var raidId = db.ExecuteScalar<int>(
+            "INSERT INTO gm_raids (Attacker, Defender, Mine, Created, Settled, Gold) VALUES (@attackerId, @defenderId, @id, @now, @settled, 0) RETURNING Id",
+            new { attackerId, defenderId, id, now = now.Ticks, settled = isProtected ? 1 : 0 });
+
+        // The fight is judged on the mine's team as it stands now, at the levels both players have now.
+        var defenderLevel = defenderId.StartsWith(GoldMineWorld.SimulatedPrefix, StringComparison.Ordinal)
+            ? attacker.MonsterLevel : GoldMineRows.Player(db, defenderId)?.MonsterLevel ?? 1;
+        db.Execute("INSERT INTO gm_raid_fights (Raid, Seed, Defender, AttackerLevel, DefenderLevel, Type) VALUES (@raidId, @seed, @team, @attackerLevel, @defenderLevel, @type)",
+            new { raidId, seed, team = mine.TeamDataJson, attackerLevel = attacker.MonsterLevel, defenderLevel, type = (int)mine.Type });
+        if (isProtected)
+        {
+            GoldMineRows.Save(db, mine.With(row => (row.ProtectCount, row.TimeAttack) = (mine.ProtectCount - 1, now)));
+            Rows.Remember(db, attackerId, defenderId, id, now, 0, attackerWon: false);
+        }
+
+        if (!isProtected && MinerTeams.Miners(mine.TeamDataJson) is { Count: > 0 })
+        {
+            judge.Warm();
+        }
+
+        return Success(new RaidResponse(raidId, attacker.RaidTimes, attacker.Meat, isProtected, seed));
+    }
+
+    /// <summary>
+    /// Settles a raid once, as the service decides it: a raid on a mine without miners is won, a fought one is fought again by a referee
+    /// from the raiders that the report carries, the mine's team as it stood at the raid and the raid's seed. What the report says of
+    /// its outcome is not taken. A report of a settled raid gets the same answer again.
+    /// </summary>
+    private Reply RaidReward(Request request, Caller caller)
+    {
+        var attackerId = request.Query("attackerId");
+        var defenderId = request.Query("defenderId");
+        var said = request.Query("isWin") == GoldMineRoutes.Flag(true);
+        var now = Now;
+        var raidId = int.TryParse(request.Query("raidId"), out var number) ? number : 0;
+
+        // What to fight is read beside the writer, and fought outside it: a fight takes longer than any write should hold the others.
+        var (answer, replay) = Rows.Read(db =>
+        {
+            Rows.Acting(db, attackerId, caller, now);
+            var raid = db.QueryFirstOrDefault<RaidRow>("SELECT * FROM gm_raids WHERE Id = @raidId", new { raidId });
+            return raid is null || raid.Attacker != attackerId || raid.Defender != defenderId || raid.Mine.ToString() != request.Query("goldMineId")
+                ? (Failed("No such raid."), null)
+                : raid.Settled != 0 ? (Verdict(raid), null) : Fight(db, raid, request);
+        });
+        if (answer is not null)
+        {
+            return answer;
+        }
+
+        var won = replay is null || judge.Judge(raidId, replay, caller);
+        if (replay is not null && won != said)
+        {
+            Console.WriteLine($"Raid {raidId}: the game reported {(said ? "a win" : "a loss")}, the referee decided {(won ? "a win" : "a loss")}.");
+        }
+
+        return Rows.Change(db => Settle(db, raidId, defenderId, now, won));
+    }
+
+    /// <summary>The fight to judge an open raid on: none for a mine without miners, which is won; else a refusal when the report cannot be fought.</summary>
+    private static (Reply? Answer, RaidReplay? Replay) Fight(DbConnection db, RaidRow raid, Request request)
+    {
+        var fight = db.QueryFirstOrDefault<RaidFightRow>("SELECT * FROM gm_raid_fights WHERE Raid = @raidId", new { raidId = raid.Id });
+        if (fight is null)
+        {
+            return (Failed(TooOld), null);
+        }
+
+        if (MinerTeams.Miners(fight.Defender) is not { Count: > 0 })
+        {
+            return (null, null);
+        }
+
+        var sent = request.Body.Length == 0 ? null : System.Text.Encoding.UTF8.GetString(request.Body);
+        if (MinerTeams.Raiders(sent) is not { } raiders)
+        {
+            return (Failed(TooOld), null);
+        }
+
+        if (raiders.Count > GoldMineKinds.Slots((GoldMineType)fight.Type) || raiders.Distinct().Count() != raiders.Count)
+        {
+            return (Failed("The raiders do not fit this gold mine."), null);
+        }
+
+        if (MinerTeams.Working(db, raid.Attacker, raiders) is { } busy)
+        {
+            return (Failed($"Monster {busy} works in a gold mine and cannot raid."), null);
+        }
+
+        return (null, new RaidReplay((int)fight.Seed, sent!, (int)fight.AttackerLevel, fight.Defender!, (int)fight.DefenderLevel, (GoldMineType)fight.Type));
+    }
+
+    /// <summary>Settles the raid as judged, unless it was settled meanwhile, has lapsed, or its mine has changed hands.</summary>
+    private Reply Settle(DbConnection db, int raidId, string defenderId, DateTime now, bool won)
+    {
+        var raid = db.QueryFirstOrDefault<RaidRow>("SELECT * FROM gm_raids WHERE Id = @raidId", new { raidId })!;
+        if (raid.Settled != 0)
+        {
+            return Verdict(raid);
+        }
+
+        if (now.Ticks - raid.Created > TimeSpan.FromMinutes(Settings.RaidMinutes).Ticks)
+        {
+            db.Execute("UPDATE gm_raids SET Settled = 1 WHERE Id = @raidId", new { raidId });
+            return Failed("This raid has expired.");
+        }
+
+        if (GoldMineRows.Mine(db, (int)raid.Mine) is not { } stored || MineLedger.At(stored, now) is not { } mine || mine.OwnerId != defenderId)
+        {
+            db.Execute("UPDATE gm_raids SET Settled = 1 WHERE Id = @raidId", new { raidId });
+            return Failed("This gold mine has changed hands.");
+        }
+
+        var gold = won ? mine.TotalGoldClaim * 0.5f : 0;
+        if (won)
+        {
+            GoldMineRows.Save(db, mine.With(row =>
+            {
+                (row.OwnerId, row.TotalGoldClaim, row.TeamDataJson, row.GoldMinedPerMinute) = (raid.Attacker, mine.TotalGoldClaim - gold, null, 0);
+                (row.BuffMineExpiredTime, row.ProtectCount, row.LastTimeClaimGold) = (default, 0, now);
+            }));
+        }
+
+        db.Execute("UPDATE gm_raids SET Settled = @settled, Gold = @gold WHERE Id = @raidId", new { raidId, gold, settled = won ? SettledWon : 1 });
+        Rows.Remember(db, raid.Attacker, defenderId, mine.GoldMineId, now, gold, won);
+        return Reply.Json(new RaidVerdict(true, "", gold, won));
+    }
+
+    private static Reply Verdict(RaidRow raid) => Reply.Json(new RaidVerdict(true, "", (float)raid.Gold, raid.Settled == SettledWon || raid.Gold > 0));
+
+    private sealed record RaidRow
+    {
+        public long Id { get; init; }
+        public string Attacker { get; init; } = "";
+        public string Defender { get; init; } = "";
+        public long Mine { get; init; }
+        public long Created { get; init; }
+        public long Settled { get; init; }
+        public double Gold { get; init; }
+    }
+
+    private sealed record RaidFightRow
+    {
+        public long Raid { get; init; }
+        public long Seed { get; init; }
+        public string? Defender { get; init; }
+        public long AttackerLevel { get; init; }
+        public long DefenderLevel { get; init; }
+        public long Type { get; init; }
+    }
+}

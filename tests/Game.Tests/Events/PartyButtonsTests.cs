@@ -1,0 +1,75 @@
+using Quorvax.Game.Modes.Maze;
+using Quorvax.Game.Events.Party;
+
+namespace Quorvax.Game.Tests.Events;
+
+/// <summary>The contest's button on the home, and the popup's play button that leads to where an activity scores.</summary>
+public sealed class PartyButtonsTests
+{
+    private static UserPartyData Data => Records.UserPartyData;
+
+    [Fact]
+    public void The_23rd_fusion_reveals_the_party_button_whose_press_opens_the_contest()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        TutorialManager.PartyTutorialComplete = 0;
+        game.Restart();
+        Assert.False(game.CanTap("party"));
+        game.FuseStarters(PartyHomeButton.Fusions);
+        Assert.True(game.IsInLesson);
+        game.FollowHand();
+        game.WaitFor<PartyPopup>();
+        Assert.Equal(1, TutorialManager.PartyTutorialComplete);
+    }
+
+    [Fact]
+    public void The_play_button_leads_to_where_each_activity_scores()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        void Play(PARTY_TYPE type)
+        {
+            (Records.UserExplorerData.IsExplorerUnlocked, MazeMode.Map.IsMazeRuinsUnlocked) = (true, true);
+            (Records.UserChallengerData.IsChallengerUnlocked, Records.UserPVPData.IsPVPUnlocked) = (true, true);
+            game.OpenParty();
+            Data.PartyEvent = UserPartyData.GetPartyEvent(type);
+            game.Tap("party_play");
+            Assert.Equal("", game.LastToast ?? "");
+            game.WaitGone<PartyPopup>();
+        }
+
+        (PARTY_TYPE Activity, Action Arrived)[] activities =
+        [
+            (PARTY_TYPE.PARTY_EXPLORER, () => game.WaitFor<Quorvax.Game.Modes.Explorer.UI_Explore>()),
+            (PARTY_TYPE.PARTY_MAZE_RUIN, () => game.WaitFor<Quorvax.Game.Modes.Maze.pfb_MazeRuins>()),
+            (PARTY_TYPE.PARTY_CHALLENGER, () => game.WaitFor<Quorvax.Game.Modes.Challenger.UIChallengerLobbyPopup>()),
+            (PARTY_TYPE.PARTY_PVP, () => game.WaitFor<Quorvax.Game.Modes.Pvp.pfb_PVP>()),
+            (PARTY_TYPE.PARTY_SUMMON_EGG, () => game.WaitFor<UISummonEggShop>()),
+            // The mutant activity scores on the home board: its play button only closes the popup.
+            (PARTY_TYPE.PARTY_MUTANT, () => Assert.True(game.CanTap("party"))),
+        ];
+        foreach (var (activity, arrived) in activities)
+        {
+            if (activity != activities[0].Activity)
+                game.Restart();
+            Play(activity);
+            arrived();
+        }
+    }
+
+    [Theory]
+    [InlineData(PARTY_TYPE.PARTY_EXPLORER)]
+    [InlineData(PARTY_TYPE.PARTY_HEAVEN_EGG)]
+    public void The_play_button_of_an_activity_that_cannot_be_entered_says_why_and_stays(PARTY_TYPE type)
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Records.UserExplorerData.IsExplorerUnlocked = false;
+        Controllers.HeavenEggController.isExpired = true;
+        var popup = game.OpenParty();
+        Data.PartyEvent = UserPartyData.GetPartyEvent(type);
+        game.Tap("party_play");
+        Assert.True(popup.IsOpen);
+        Assert.NotEqual("", game.LastToast);
+        if (type == PARTY_TYPE.PARTY_HEAVEN_EGG)
+            Assert.Equal(Utils.Localize("event_expired"), game.LastToast);
+    }
+}

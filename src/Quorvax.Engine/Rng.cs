@@ -6,13 +6,11 @@ namespace Quorvax.Engine;
 /// </summary>
 public static class Rng
 {
-    private static readonly RunLocal<RandomStream> runStream = new(() => new(0));
-    private static readonly RunLocal<RandomStream> fightStream = new(() => new(0));
 
     /// <summary>Draws of the fight's own rules; reseeded when a fight starts.</summary>
-    public static RandomStream Fight { get => fightStream.Value; private set => fightStream.Value = value; }
+    public static RandomStream Fight { get => Run.Current.fight; private set => Run.Current.fight = value; }
 
-    private static ref RandomStream run => ref runStream.Value;
+    private static ref RandomStream run => ref Run.Current.rng;
 
     /// <summary>0 to 1.</summary>
     public static float Value => run.Value;

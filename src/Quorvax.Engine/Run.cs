@@ -17,8 +17,15 @@ public sealed class Run
     private static readonly AsyncLocal<Run?> current = new(change => onThread = change.CurrentValue);
     private static int slotCount;
 
+    // The engine's busiest state, reached without a look-up.
+    internal readonly Clock.State clock = new();
+    internal readonly Hooks.State hooks = new();
+    internal readonly List<Tween> tweens = [];
+    internal readonly List<Routine> routines = [];
+    internal RandomStream rng = new(0), fight = new(0);
+
     private readonly Lock growing = new();
-    private object?[] slots = new object?[Math.Max(64, Volatile.Read(ref slotCount))];
+    internal object?[] slots = new object?[Math.Max(64, Volatile.Read(ref slotCount))];
 
     /// <summary>The run of this flow. A flow that has started none is given one of its own, shared with no other.</summary>
     public static Run Current => onThread ?? Begin();
@@ -34,17 +41,15 @@ public sealed class Run
     /// <summary>Leaves the flow without a run, so that the next start begins beside the one it had rather than in its place.</summary>
     public static void Leave() => current.Value = null;
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static Run Begin() => current.Value = new Run();
 
     internal static int NewSlot() => Interlocked.Increment(ref slotCount) - 1;
 
     private Slot<T>? Find<T>(int index) => index < slots.Length ? slots[index] as Slot<T> : null;
 
-    internal Slot<T> Box<T>(int index, Func<T>? make)
+    internal Slot<T> Make<T>(int index, Func<T>? make)
     {
-        var all = slots;
-        if (index < all.Length && all[index] is { } box)
-            return Unsafe.As<Slot<T>>(box);
         lock (growing)
         {
             if (Find<T>(index) is { } found)
@@ -67,7 +72,20 @@ public sealed class RunLocal<T>(Func<T>? initial = null)
     private readonly int index = Run.NewSlot();
 
     /// <summary>The current run's variable.</summary>
-    public ref T Value => ref Run.Current.Box(index, initial).Value;
+    public ref T Value
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get
+        {
+            var all = Run.Current.slots;
+            if ((uint)index < (uint)all.Length && all[index] is { } made)
+                return ref Unsafe.As<Slot<T>>(made).Value;
+            return ref Made();
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private ref T Made() => ref Run.Current.Make(index, initial).Value;
 }
 
 internal sealed class Slot<T>

@@ -6,15 +6,15 @@ namespace Quorvax.Engine.Scene;
 /// <summary>The live components that override one per-frame hook, in the order they were enabled.</summary>
 internal sealed class Hooks(int bit, string method, Action<Component> call)
 {
-    private static readonly RunLocal<State> state = new(() => new());
+    private static State state => Engine.Run.Current.hooks;
     private static readonly ConcurrentDictionary<Type, int> overridden = [];
 
-    public static Hooks FixedUpdate => state.Value.all[0];
-    public static Hooks Update => state.Value.all[1];
-    public static Hooks LateUpdate => state.Value.all[2];
+    public static Hooks FixedUpdate => state.all[0];
+    public static Hooks Update => state.all[1];
+    public static Hooks LateUpdate => state.all[2];
 
-    private static Hooks[] all => state.Value.all;
-    private static Queue<Component> starting => state.Value.starting;
+    private static Hooks[] all => state.all;
+    private static Queue<Component> starting => state.starting;
 
     private readonly List<Component> members = [];
 
@@ -81,7 +81,7 @@ internal sealed class Hooks(int bit, string method, Action<Component> call)
     private bool IsOverriddenBy(Type type) =>
         type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic, [])?.DeclaringType != typeof(Component);
 
-    private sealed class State
+    internal sealed class State
     {
         public readonly Hooks[] all =
             [new(1, "FixedUpdate", Component.CallFixedUpdate), new(2, "Update", Component.CallUpdate), new(4, "LateUpdate", Component.CallLateUpdate)];

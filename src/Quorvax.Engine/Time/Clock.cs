@@ -10,21 +10,21 @@ public static class Clock
     /// <summary>Absorbs rounding, so that a wait of a whole number of frames ends on that frame.</summary>
     internal const double Tolerance = 1e-5;
 
-    private static readonly RunLocal<State> state = new(() => new());
+    private static State state => Run.Current.clock;
 
-    private static ref double fixedTime => ref state.Value.fixedTime;
+    private static ref double fixedTime => ref state.fixedTime;
 
     /// <summary>Speed of the scaled clock from the next frame on; 0 pauses it.</summary>
-    public static float Scale { get => state.Value.scale; set => state.Value.scale = value; }
+    public static float Scale { get => state.scale; set => state.scale = value; }
 
-    public static int Frame { get => state.Value.frame; private set => state.Value.frame = value; }
+    public static int Frame { get => state.frame; private set => state.frame = value; }
 
     /// <summary>Scaled length of this frame.</summary>
-    public static float Delta { get => state.Value.delta; private set => state.Value.delta = value; }
+    public static float Delta { get => state.delta; private set => state.delta = value; }
 
     public static float Now => (float)Scaled;
     public static float RealNow => (float)Real;
-    public static double Scaled { get => state.Value.scaled; private set => state.Value.scaled = value; }
+    public static double Scaled { get => state.scaled; private set => state.scaled = value; }
     public static double Real => (double)Frame / FramesPerSecond;
 
     /// <summary>The machine's own, untrusted, time.</summary>
@@ -51,7 +51,7 @@ public static class Clock
         return true;
     }
 
-    private sealed class State
+    internal sealed class State
     {
         public float scale = 1, delta = RealDelta;
         public int frame;

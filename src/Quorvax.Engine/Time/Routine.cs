@@ -3,7 +3,6 @@ namespace Quorvax.Engine.Time;
 /// <summary>A running timed routine. It runs to its first wait at once, and dies when its host is deactivated.</summary>
 public sealed class Routine
 {
-    private static readonly RunLocal<List<Routine>> runningInRun = new(() => []);
 
     private readonly Component? host;
     private readonly int hostEpoch;
@@ -15,7 +14,7 @@ public sealed class Routine
 
     private Routine(IEnumerator<Wait> steps, Component? host) => (this.steps, this.host, hostEpoch) = (steps, host, host?.RoutineEpoch ?? 0);
 
-    private static List<Routine> running => runningInRun.Value;
+    private static List<Routine> running => Run.Current.routines;
 
     public static int RunningCount => running.Count(routine => routine.IsRunning);
 

@@ -2,9 +2,7 @@ namespace Quorvax.Engine.Tweens;
 
 public partial class Tween
 {
-    private static readonly RunLocal<List<Tween>> runningInRun = new(() => []);
-
-    private static List<Tween> running => runningInRun.Value;
+    private static List<Tween> running => Run.Current.tweens;
 
     public static int ActiveCount => running.Count(tween => tween.IsActive && !tween.nested);
 

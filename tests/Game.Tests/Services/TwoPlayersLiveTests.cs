@@ -32,6 +32,6 @@ public sealed class TwoPlayersLiveTests
         Assert.Equal(expected, ticker.Text);
         Assert.Contains(ticker.Announced, row => row.id == annId && row.lastDiamond == 77);
         ann.Enter();
-        Assert.Equal(77, Records.UserSkyFlightEventData.Best.lastDiamond);
+        Assert.Equal(77, SkyFlightMode.Data.Best.lastDiamond);
     }
 }

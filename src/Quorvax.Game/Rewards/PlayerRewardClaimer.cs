@@ -7,10 +7,10 @@ namespace Quorvax.Game.Rewards;
 /// </summary>
 public sealed partial class PlayerRewardClaimer
 {
-    static PlayerRewardClaimer() => App.OnReset(() => BlockShowRewardPopup = false);
 
     /// <summary>While set, rewards are granted without being offered to the reward popup.</summary>
-    public static bool BlockShowRewardPopup { get; set; }
+    private static readonly RunLocal<bool> blockShowRewardPopupOfRun = new();
+    public static bool BlockShowRewardPopup { get => blockShowRewardPopupOfRun.Value; set => blockShowRewardPopupOfRun.Value = value; }
 
     internal List<PendingGrant> PendingGrants { get; } = [];
 

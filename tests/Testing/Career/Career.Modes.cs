@@ -37,7 +37,7 @@ public sealed partial class Career
         (string Mode, Func<bool> IsDue, Action Play)[] modes =
         [
             ("solo_battle", () => Records.User1Vs1BattleData.numTicket > 0, PlayDuels),
-            ("pvp", () => Records.UserPVPData.pvpTicket > 0, PlayArenaFights),
+            ("pvp", () => PvpMode.Data.pvpTicket > 0, PlayArenaFights),
             ("race", () => true, PlayRaces),
             ("worldboss", () => true, PlayWorldBoss),
             ("gold_mine", () => true, PlayGoldMine),
@@ -208,7 +208,7 @@ public sealed partial class Career
             game.Tap("pvp_save_team", editor);
             game.WaitGone<PvpDefendTeamPopup>();
         }
-        for (int round = 0; round < ArenaFightsPerDay && Records.UserPVPData.pvpTicket > 0 && SecondsLeft > 0; round++)
+        for (int round = 0; round < ArenaFightsPerDay && PvpMode.Data.pvpTicket > 0 && SecondsLeft > 0; round++)
         {
             // The weakest of the five opponents offered.
             game.Tap("pvp_fight");

@@ -33,7 +33,7 @@ public sealed class ArenaAndDuelTradesTests : IDisposable
         PvpMode.Data.listPvpShopPurchaseData?.Sum(slot => slot.Numpurchased) ?? 0, PvpMode.Data.watchAdCount,
         Duel.numTicket, Duel.numClaimedFree, Duel.numWatchAds, Duel.isBoughtVip);
 
-    private static User1vs1BattleData Duel => Records.User1Vs1BattleData;
+    private static User1vs1BattleData Duel => SoloBattleMode.Data;
 
     [Theory]
     [MemberData(nameof(Trades))]
@@ -121,7 +121,7 @@ public sealed class ArenaAndDuelTradesTests : IDisposable
     [MemberData(nameof(Mails))]
     public void A_prize_mail_is_sent_once_however_the_game_ends(string mail, double moment, bool killed)
     {
-        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        game.WaitUntil(() => SoloBattleMode.Controller.Started.IsCompleted);
         var arena = PvpMode.Data;
         arena.UnlockPVP();
         switch (mail)

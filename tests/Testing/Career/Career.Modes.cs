@@ -36,7 +36,7 @@ public sealed partial class Career
     {
         (string Mode, Func<bool> IsDue, Action Play)[] modes =
         [
-            ("solo_battle", () => Records.User1Vs1BattleData.numTicket > 0, PlayDuels),
+            ("solo_battle", () => SoloBattleMode.Data.numTicket > 0, PlayDuels),
             ("pvp", () => PvpMode.Data.pvpTicket > 0, PlayArenaFights),
             ("race", () => true, PlayRaces),
             ("worldboss", () => true, PlayWorldBoss),
@@ -176,7 +176,7 @@ public sealed partial class Career
     private void PlayDuels()
     {
         var screen = Arrive<pfb_SoloBattle>();
-        for (int duel = 0; duel < DuelsPerDay && Records.User1Vs1BattleData.numTicket > 0 && SecondsLeft > 0; duel++)
+        for (int duel = 0; duel < DuelsPerDay && SoloBattleMode.Data.numTicket > 0 && SecondsLeft > 0; duel++)
         {
             // The strongest star that the player owns a monster of.
             int star = PickMonsterZone.Stars.Reverse().FirstOrDefault(star => game.OwnedMonsters.Exists(monster => monster.Star == star && !IsElement(monster)));

@@ -209,6 +209,18 @@ public sealed class PvpTests
         }
     }
 
+    // The upkeep comes after the rules, which have stamped the board already: at an ordinary start it finds nothing to do.
+    [Fact]
+    public void A_start_after_a_long_gap_stamps_the_board_and_leaves_the_made_up_players_points_alone()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        var (points, stamp) = (PvpMode.Data.listPVPRanks.ConvertAll(bot => bot.RankPoint), PvpMode.Data.lastTimeUpdateBoard);
+        Assert.NotEmpty(points);
+        game.Restart(TimeSpan.FromDays(1));
+        Assert.Equal(points, PvpMode.Data.listPVPRanks.ConvertAll(bot => bot.RankPoint));
+        Assert.True(PvpMode.Data.lastTimeUpdateBoard - stamp > 18000);
+    }
+
     [Fact]
     public void An_advert_gives_two_tickets_five_times_a_day_and_a_new_day_brings_ten()
     {

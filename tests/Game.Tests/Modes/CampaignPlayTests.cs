@@ -49,8 +49,7 @@ public sealed class CampaignPlayTests
         File.WriteAllBytes(file, AESEncryptor.EncryptByteToByte(MessagePackSerializer.ConvertFromJson($$"""
             {"$type": "UserSaveTeamLineUpCampaign",
              "UserSlotMonsterList": [{"SlotHolder": 1, "GUID": 0}, {"SlotHolder": 2, "GUID": {{second}}}, {"SlotHolder": 3, "GUID": {{first}}}],
-             "UserSlotMonsterPVP": [{"SlotHolder": 1, "GUID": 0}, {"SlotHolder": 5, "GUID": 77}],
-             "UserSlotMonsterGoldMine": [{"SlotHolder": 4, "GUID": 88}]}
+             "UserSlotMonsterPVP": [{"SlotHolder": 1, "GUID": 0}, {"SlotHolder": 5, "GUID": 77}]}
             """), AESEncryptor.DefaultKey));
 
         game.Restart();
@@ -60,7 +59,6 @@ public sealed class CampaignPlayTests
         var kept = Records.UserSaveTeamLineUpCampaign;
         Assert.Equal([(2, second), (3, first)], Occupied("campaign"));
         Assert.Equal([(5, 77)], Occupied("pvp"));
-        Assert.Equal([(4, 88)], Occupied("goldmine"));
         Assert.Equal(6, kept.Of("explorer").Count);
         Assert.Null(kept.UserSlotMonsterList);
 

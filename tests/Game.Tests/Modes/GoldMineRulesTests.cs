@@ -1,3 +1,4 @@
+using MessagePack;
 using Quorvax.Game.Modes.GoldMine;
 using Quorvax.Protocol;
 
@@ -82,6 +83,36 @@ public sealed class GoldMineRulesTests
     }
 
     [Fact]
+    public void A_raid_the_service_refuses_gives_its_raid_back_and_a_lost_one_closes_without_gold()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.Await(Mine.UpdateSelfInfo());
+        var user = game.Await(Mine.GetMyUserData())!;
+        var found = game.Await(Mine.FindSuitableGoldMine(user.UserId))!;
+        var rival = found.First(mine => mine.MinerMonsterCount > 0 && mine.CanRaid(user.UserId));
+        Assert.Null(GoldMineRaid.On(found.First(mine => mine.IsNotOwner()), user));
+        Assert.Null(GoldMineRaid.On(rival, null));
+
+        var raid = GoldMineRaid.On(rival, user)!;
+        game.Server.Reachability = Reachability.Unreachable;
+        raid.Spend();
+        Assert.Equal(0, user.RaidTimes);
+        Assert.Equal(RaidStart.Refused, game.Await(raid.Start()));
+        Assert.Equal((1, 0), (user.RaidTimes, Records.UserGoldMineData.OpenRaids.Count));
+
+        game.Server.Reachability = Reachability.Reachable;
+        raid.Spend();
+        Assert.Equal(RaidStart.Contested, game.Await(raid.Start()));
+        var fight = game.Await(raid.Field())!;
+        Assert.Equal((rival.OwnerId, true, 1), (fight.RivalUser.UserId, fight.Seed.HasValue, Records.UserGoldMineData.OpenRaids.Count));
+
+        // Left before it started: reported without raiders, lost, and closed with nothing owed.
+        Assert.Equal(new RaidOutcome(false, false), game.Await(raid.Judge(FightResult.Lose)));
+        Assert.Null(raid.OweGold());
+        Assert.Equal((0, 0), (user.RaidTimes, Records.UserGoldMineData.OpenRaids.Count));
+    }
+
+    [Fact]
     public void Vip_is_applied_once_on_the_services_answer_and_an_unanswered_unlock_is_sent_again()
     {
         using var game = TestGame.Start(Saves.Early);
@@ -139,5 +170,22 @@ public sealed class GoldMineRulesTests
 
         Assert.False(game.Await(Mine.BuyRaids()));
         Assert.Equal(1000L, Wallet.GetDiamond());
+    }
+
+    [Theory]
+    [InlineData("\"UserSlotMonsterGoldMine\": [{\"SlotHolder\": 4, \"GUID\": 88}]")]
+    [InlineData("\"LineUps\": {\"goldmine\": [{\"SlotHolder\": 4, \"GUID\": 88}]}, \"UserSlotMonsterGoldMine\": null")]
+    public void The_raiders_line_up_of_an_earlier_save_is_kept_whether_it_stood_in_a_list_of_its_own_or_by_mode(string saved)
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.Quit();
+        File.WriteAllBytes(Path.Combine(game.DataFolder, nameof(UserSaveTeamLineUpCampaign)), AESEncryptor.EncryptByteToByte(
+            MessagePackSerializer.ConvertFromJson($"{{\"$type\": \"UserSaveTeamLineUpCampaign\", {saved}}}"), AESEncryptor.DefaultKey));
+
+        game.Restart();
+        game.Restart();
+        var kept = Records.UserSaveTeamLineUpCampaign;
+        Assert.Equal([(4, 88)], kept.Of(FightMode.GoldMineRaid.Rules.LineUp!).Where(slot => slot.GUID != 0).Select(slot => (slot.SlotHolder, slot.GUID)));
+        Assert.Null(kept.UserSlotMonsterGoldMine);
     }
 }

@@ -8,21 +8,19 @@ public sealed class UserSlotMonster
 }
 
 /// <summary>The line-up last used in each mode, slot by slot, by mode id. The setters do not save.</summary>
-public sealed class UserSaveTeamLineUpCampaign : BaseUserData
+public sealed partial class UserSaveTeamLineUpCampaign : BaseUserData
 {
     public Dictionary<string, List<UserSlotMonster>> LineUps = [];
 
-    // Files written before the line-ups were keyed by mode hold three fixed lists. They are taken over at the start and
+    // Files written before the line-ups were keyed by mode hold fixed lists. They are taken over at the start and
     // then stay empty, so that no file names them again.
     public List<UserSlotMonster>? UserSlotMonsterList;
     public List<UserSlotMonster>? UserSlotMonsterPVP;
-    public List<UserSlotMonster>? UserSlotMonsterGoldMine;
 
     public override void UpdateDataOnGameStart()
     {
         TakeOver(ref UserSlotMonsterList, "campaign");
         TakeOver(ref UserSlotMonsterPVP, "pvp");
-        TakeOver(ref UserSlotMonsterGoldMine, "goldmine");
     }
 
     /// <summary>A mode's line-up; six empty slots for a mode that has none yet.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using Quorvax.Protocol;
 
@@ -26,8 +25,6 @@ public sealed partial class GoldMineController : BaseController
     public GoldMineUser? UserData { get; private set; }
 
     public List<GoldMineData>? GoldMinesOwned { get; private set; }
-
-    public List<GoldMineData>? GoldMineExplored { get; private set; }
 
     public bool IsGoldMineUnlocked => Record.IsUnlocked;
 
@@ -72,6 +69,22 @@ public sealed partial class GoldMineController : BaseController
 
     public bool IsVIPPurchased() => UserData?.IsBuyVip == true;
 
+    /// <summary>Takes one of the player's expeditions, as the service does when it is asked for mines; false when none is left.</summary>
+    public static bool TakeExploration(GoldMineUser user)
+    {
+        if (user.ExploreTimes < 1)
+        {
+            return false;
+        }
+
+        user.ExploreTimes--;
+        return true;
+    }
+
+    /// <summary>Meat comes back with time as the service adds it: so much at a time, never past the store.</summary>
+    public static void RefillMeat(GoldMineUser user, int meat) =>
+        (user.LastTimeClaimMeat, user.Meat) = (UtcNow, Math.Clamp(user.Meat + meat, 0, user.MaxMeat));
+
     // Mines
 
     public async Task<List<GoldMineData>?> GetGoldMinesOfUser(string? userId, bool includeUserInfo) => string.IsNullOrEmpty(userId) ? null
@@ -79,9 +92,9 @@ public sealed partial class GoldMineController : BaseController
 
     public async Task<List<GoldMineData>?> GetMyGoldMines() => GoldMinesOwned = await GetGoldMinesOfUser(MyId, true);
 
-    public async Task<List<GoldMineData>?> GetGoldMyOfStalk(string? userId) => GoldMineExplored = await GetGoldMinesOfUser(userId, true);
+    public Task<List<GoldMineData>?> GetGoldMyOfStalk(string? userId) => GetGoldMinesOfUser(userId, true);
 
-    public async Task<List<GoldMineData>?> FindSuitableGoldMine(string? userId) => GoldMineExplored =
+    public async Task<List<GoldMineData>?> FindSuitableGoldMine(string? userId) =>
         string.IsNullOrEmpty(userId) ? null : ConvertJsonToGoldMines(await Send("GET", GoldMineRoutes.Random, Query(("userId", userId))));
 
     public async Task<GoldMineData?> GetGoldMine(int goldMineId)
@@ -199,73 +212,6 @@ public sealed partial class GoldMineController : BaseController
         Data<ClaimGoldResponse>(Envelope(reply)) is { goldClaimed: > 0 } claim && Configs.LevelPowerConfig.GetGoldByGoldLevel(claim.goldClaimed) is > 0 and var gold
             ? [new RewardStruct(REWARD_TYPE.GOLD, (int)Math.Min(gold, int.MaxValue))] : [];
 
-    public async Task<RaidResponse?> RequestRaidGoldMine(GoldMineData? goldMine, string? userId)
-    {
-        if (goldMine is null || goldMine.IsNotOwner() || goldMine.IsOwner(userId) || !goldMine.HasMinerTeam())
-        {
-            return null;
-        }
-
-        if (string.IsNullOrEmpty(userId))
-        {
-            Log.Error("Invalid userId or ownerId");
-            return null;
-        }
-
-        var text = await Send("PUT", GoldMineRoutes.Raid, Query(("attackerId", userId), ("defenderId", goldMine.OwnerId!), ("goldMineId", $"{goldMine.GoldMineId}"),
-            (GoldMineRoutes.Judged, GoldMineRoutes.Flag(true))));
-        if (text is null)
-        {
-            return null;
-        }
-
-        if (Data<RaidResponse>(Envelope(text)) is not { } raid)
-        {
-            ToastText("Raid failed");
-            return null;
-        }
-
-        OpenRaid(new() { RaidId = raid.RaidId, AttackerId = userId, DefenderId = goldMine.OwnerId!, GoldMineId = goldMine.GoldMineId });
-        return raid;
-    }
-
-    /// <summary>The raid's gold in gold levels; 0 for a loss, a refusal or no reply.</summary>
-    public async Task<float> GetRaidWinReward(int raidId, string? attackerId, string? defenderId, int goldMineId, bool isWin, RaidTeamData? sent = null) =>
-        (await SettleRaid(raidId, attackerId, defenderId, goldMineId, isWin, sent))?.data ?? 0;
-
-    /// <summary>
-    /// A report is made again when it is not answered: the service answers a raid it has settled the same way each time, and may have
-    /// settled it after this game stopped waiting, or asked for it again while its referees were busy.
-    /// </summary>
-    private const int ReportTries = 3;
-
-    /// <summary>
-    /// Reports a raid with the raiders of its fight, and hears how the service decided it: the gold levels it grants and who won.
-    /// None for a refusal or no reply.
-    /// </summary>
-    public async Task<RaidVerdict?> SettleRaid(int raidId, string? attackerId, string? defenderId, int goldMineId, bool isWin, RaidTeamData? sent)
-    {
-        if (string.IsNullOrEmpty(attackerId) || string.IsNullOrEmpty(defenderId))
-        {
-            return null;
-        }
-
-        var answer = await SendReply("PUT", GoldMineRoutes.RaidReward, Query(("raidId", $"{raidId}"), ("attackerId", attackerId), ("defenderId", defenderId),
-            ("goldMineId", $"{goldMineId}"), ("isWin", GoldMineRoutes.Flag(isWin))), sent, maxRetry: ReportTries);
-        var text = answer.Ok ? answer.Text : null;
-        Log.Info($"GoldMineController:GetRaidWinReward {text}");
-        var reply = Envelope(text);
-        if (text is not null && reply is null)
-        {
-            ToastText("Get reward failed");
-        }
-
-        RaidVerdict? verdict = reply is { isSuccess: true, data: { ValueKind: JsonValueKind.Number } gold } && gold.TryGetSingle(out var levels) && float.IsFinite(levels)
-            ? new(true, reply.message, Math.Max(0, levels), Read<RaidVerdict>(text)?.isWin ?? levels > 0) : null;
-        HeardReport(raidId, answer, verdict);
-        return verdict;
-    }
-
     /// <summary>
     /// Lays one of the player's land mines on an owned mine; on the service's answer the player's count and the mine's take it. The
     /// envelope, or none for no reply.
@@ -294,152 +240,6 @@ public sealed partial class GoldMineController : BaseController
         }
 
         return minutes;
-    }
-
-    public Task<int> BuyRaidTime(string? userId, int amount) => Count(GoldMineRoutes.BuyRaids, userId, amount);
-
-    public Task<int> BuyExploreTime(string? userId, int amount) => Count(GoldMineRoutes.BuyExplorations, userId, amount);
-
-    private async Task<int> Count(string route, string? userId, int amount) => string.IsNullOrEmpty(userId) ? 0
-        : int.TryParse(await Send("PUT", route, Query(("userId", userId), ("amount", $"{amount}"))), NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) ? count : 0;
-
-    // Allowances bought in the game
-
-    /// <summary>Five raids for diamonds; false when the service did not sell them, and then the diamonds come back.</summary>
-    public Task<bool> BuyRaids() => BuyAllowance(RaidPrice, GoldMineRoutes.BuyRaids, RaidsPerPurchase, (user, count) => user.RaidTimes = count);
-
-    /// <summary>One expedition for diamonds, as <see cref="BuyRaids"/>.</summary>
-    public Task<bool> BuyExploration() => BuyAllowance(ExplorationPrice, GoldMineRoutes.BuyExplorations, 1, (user, count) => user.ExploreTimes = count);
-
-    /// <summary>
-    /// Takes the price with the purchase kept open in one trade, then asks the service: its new count is stored when it sold, the
-    /// refund paid when it did not, and a purchase that got no answer is asked again later (<see cref="ServerPurchases"/>).
-    /// </summary>
-    private async Task<bool> BuyAllowance(int price, string route, int amount, Action<GoldMineUser, int> store)
-    {
-        if (UserData is not { } user)
-        {
-            return false;
-        }
-
-        await SettleOpenPurchases(user);
-        var answer = await Buy(price, route, Query(("userId", user.UserId), ("amount", $"{amount}")));
-        if (answer is null)
-        {
-            ToastText("No enough diamonds");
-            return false;
-        }
-
-        if (!answer.IsSold || !int.TryParse(answer.Reply.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count))
-        {
-            Toast("error");
-            return false;
-        }
-
-        store(user, count);
-        return true;
-    }
-
-    /// <summary>
-    /// Asks the purchases still open first; when one of them is settled the shown allowances are read again, since what it sold is
-    /// the service's.
-    /// </summary>
-    private async Task SettleOpenPurchases(GoldMineUser user)
-    {
-        var open = ServerPurchases.Waiting.Count;
-        await ServerPurchases.AskLeftOver();
-        if (ServerPurchases.Waiting.Count < open && await GetUserData(user.UserId) is { } now)
-        {
-            (user.RaidTimes, user.ExploreTimes, user.Meat, user.MaxMeat, user.MeatLimit) = (now.RaidTimes, now.ExploreTimes, now.Meat, now.MaxMeat, now.MeatLimit);
-        }
-    }
-
-    /// <summary>A purchase of the service for diamonds, the diamonds owed back until it answers; none when the wallet is short.</summary>
-    private static async Task<PurchaseAnswer?> Buy(int price, string route, Dictionary<string, string> query)
-    {
-        var purchase = ServerPurchases.Begin(() => Wallet.TryPayDiamond(price), route, query, [new RewardStruct(REWARD_TYPE.DIAMOND, price)]);
-        return purchase is null ? null : await ServerPurchases.Ask(purchase, attempts: 3, TimeOut);
-    }
-
-    /// <summary>
-    /// Registers the VIP advantages with the service and applies them once, on its answer. An unlock that gets no answer stays owed
-    /// in the record and is sent again at the next opening; two calls at once share one request.
-    /// </summary>
-    public Task UnlockVIP(int maxMeatLevel)
-    {
-        // Saved at once, with the pack's grant when it comes from one: the unlock is owed from now on.
-        DataManager.Together(() =>
-        {
-            Record.PendingVipLevel = Math.Max(Record.PendingVipLevel, maxMeatLevel);
-            Record.SaveData();
-        });
-        return vipUnlock is { IsCompleted: false } ? vipUnlock : vipUnlock = SendVipUnlock();
-    }
-
-    /// <summary>Sends an unlock still owed from an earlier purchase.</summary>
-    public Task ResendVipUnlock() => Record.PendingVipLevel > 0 ? UnlockVIP(Record.PendingVipLevel) : Task.CompletedTask;
-
-    private async Task SendVipUnlock()
-    {
-        if (UserData is null && await GetMyUserData() is null)
-        {
-            return;
-        }
-
-        var text = await Send("PUT", GoldMineRoutes.UnlockVip, Query(("userId", UserData!.UserId)), maxRetry: 3);
-        Log.Info($"GoldMineController:UnlockVIP {text}");
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var maxMeat))
-        {
-            return;
-        }
-
-        if (!UserData.IsBuyVip)
-        {
-            UserData.IsBuyVip = true;
-            UserData.RaidTimes += 5;
-            UserData.Meat += 50;
-            UserData.ProtectCount += 5;
-        }
-
-        UserData.MeatLimit = Record.PendingVipLevel;
-        UserData.MaxMeat = maxMeat;
-        Record.PendingVipLevel = 0;
-        Record.SaveData();
-    }
-
-    /// <summary>
-    /// One meat level for diamonds, as <see cref="BuyAllowance"/>: applied when the service sold it, the diamonds back when it did not.
-    /// </summary>
-    public async Task<bool> UpgradeMeatLimit()
-    {
-        if (UserData is not { } user)
-        {
-            return false;
-        }
-
-        await SettleOpenPurchases(user);
-        if (user.MeatLimit >= TopBoughtMeatLevel)
-        {
-            ToastText("Meat limit is max upgrade");
-            return false;
-        }
-
-        if (!Wallet.HasEnoughDiamond(MeatLimitPrice))
-        {
-            return false;
-        }
-
-        var level = user.MeatLimit + 1;
-        var answer = await Buy(MeatLimitPrice, GoldMineRoutes.UpgradeMeatLimit, Query(("userId", user.UserId), ("level", $"{level}")));
-        Log.Info($"GoldMineController:UpgradeMeatLimit {answer?.Reply.Text}");
-        if (answer is not { IsSold: true } || !int.TryParse(answer.Reply.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var maxMeat))
-        {
-            Toast("error");
-            return false;
-        }
-
-        (user.MeatLimit, user.Meat, user.MaxMeat) = (level, user.Meat + 30, maxMeat);
-        return true;
     }
 
     // Followed players and history
@@ -483,54 +283,4 @@ public sealed partial class GoldMineController : BaseController
 
         Dynamic.Open<pfb_GoldMine>(_ => openCallback?.Invoke(true));
     }
-
-    // The wire
-
-    /// <summary>The reply's text, or null when every try failed or the service refused; query values are escaped.</summary>
-    private static async Task<string?> Send(string method, string route, IReadOnlyDictionary<string, string>? query, object? body = null, int maxRetry = 1) =>
-        await SendReply(method, route, query, body, maxRetry) is { Ok: true } reply ? reply.Text : null;
-
-    /// <summary>As <see cref="Send"/>, with the last reply as it came, a refusal's code among it.</summary>
-    private static async Task<WebReply> SendReply(string method, string route, IReadOnlyDictionary<string, string>? query, object? body, int maxRetry)
-    {
-        var path = APIHelper.WithQuery(route, query);
-        var bytes = body is null ? null : JsonSerializer.SerializeToUtf8Bytes(body, body.GetType(), GoldMineData.Json);
-        for (var attempt = 1; ; attempt++)
-        {
-            var reply = await CloudSession.Send(method, path, bytes, TimeOut);
-            if (reply.Ok)
-            {
-                return reply;
-            }
-
-            Log.Warning($"GoldMineController: {route} failed, attempt {attempt} of {maxRetry}: {reply.Error}");
-            if (attempt >= maxRetry)
-            {
-                return reply;
-            }
-
-            await Wait.RealSeconds(1);
-        }
-    }
-
-    private static Dictionary<string, string> Query(params (string Key, string Value)[] pairs) => pairs.ToDictionary(pair => pair.Key, pair => pair.Value);
-
-    private static T? Read<T>(string? text) where T : class
-    {
-        try
-        {
-            return string.IsNullOrWhiteSpace(text) ? null : JsonSerializer.Deserialize<T>(text, GoldMineData.Json);
-        }
-        catch (JsonException failure)
-        {
-            Log.Warning($"GoldMineController: unreadable reply: {failure.Message}");
-            return null;
-        }
-    }
-
-    private static RequestResponse? Envelope(string? text) => Read<RequestResponse>(text);
-
-    /// <summary>The payload of a successful reply; a refusal or an unreadable payload gives none.</summary>
-    private static T? Data<T>(RequestResponse? reply) where T : class =>
-        reply is { isSuccess: true, data: { ValueKind: JsonValueKind.Object } data } ? Read<T>(data.GetRawText()) : null;
 }

@@ -12,8 +12,6 @@ public sealed class GoldMineFightData(int raidId, MinerTeamData minerTeam, GoldM
 
     public GoldMineUser RivalUser => rivalUser;
 
-    public MinerTeamData MinerTeam => minerTeam;
-
     public GoldMineData Mine => goldMineData;
 
     /// <summary>The seed the service drew for the raid's fight.</summary>

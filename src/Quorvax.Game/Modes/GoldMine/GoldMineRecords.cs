@@ -11,15 +11,8 @@ public sealed class GoldMineData : GoldMineRecord
 
     public GoldMineData() => MinerTeamData = new MinerTeamData();
 
-    public GoldMineData(int rowIndex)
-        : this() => RowIndex = rowIndex;
-
     [JsonIgnore]
     public MinerTeamData? MinerTeamData { get; set; }
-
-    /// <summary>The row of the owned-mine list that shows it; not part of the service's record.</summary>
-    [JsonIgnore]
-    public int RowIndex { get; set; }
 
     public int MinerMonsterCount => MinerTeamData?.ListMonster?.Count ?? 0;
 

@@ -112,8 +112,8 @@ public sealed class GoldMine_PopupSpecialOffer(pfb_GoldMine screen) : Component
                 return;
             }
 
-            now.LastTimeClaimMeat = UtcNow;
-            screen.UpdateMeatCount(Math.Clamp(now.Meat + MeatPerRefill, 0, now.MaxMeat));
+            GoldMineController.RefillMeat(now, MeatPerRefill);
+            screen.ShowUserInfo();
             CooldownClaimMeat();
         });
     }

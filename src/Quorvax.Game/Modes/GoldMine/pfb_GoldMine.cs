@@ -1,4 +1,3 @@
-using Quorvax.Game.Monsters.Looks;
 using Quorvax.Protocol;
 
 namespace Quorvax.Game.Modes.GoldMine;
@@ -202,27 +201,15 @@ public sealed class pfb_GoldMine : BaseDynamicUI
 
     public void OpenPopupSpecialOrder() => SpecialOffer.Show();
 
-    public void UpdateExploreTimes(int exploreTimes)
+    /// <summary>The strip and the map's expedition button, after an expedition was taken.</summary>
+    public void ShowExplorations()
     {
-        UserData!.ExploreTimes = exploreTimes;
         ShowUserInfo();
         MineZonePopup.UpdateExpeditionButton();
     }
 
     /// <summary>The opening again, as after an expedition that found nothing.</summary>
     public Task Reopen() => Opening();
-
-    public void UpdateMeatCount(int meat)
-    {
-        UserData!.Meat = meat;
-        ShowUserInfo();
-    }
-
-    public void UpdateRaidTimes(int raids)
-    {
-        UserData!.RaidTimes = raids;
-        ShowUserInfo();
-    }
 
     public async Task ShowManagerPopup()
     {
@@ -292,189 +279,13 @@ public sealed class pfb_GoldMine : BaseDynamicUI
     /// <summary>Takes one expedition and lets the map look for mines; the lesson's form shows the loading cover instead of the clouds.</summary>
     public async Task Expedition(bool tutorial = false)
     {
-        if (UserData is not { ExploreTimes: > 0 } user)
+        if (UserData is not { } user || !GoldMineController.TakeExploration(user))
         {
             return;
         }
 
-        UpdateExploreTimes(user.ExploreTimes - 1);
+        ShowExplorations();
         manager.SetActive(false);
         await MineZonePopup.Expedition(tutorial);
-    }
-}
-
-/// <summary>One of the player's mines: its ore, its miners, the gold waiting, what is left, and its claim and open buttons.</summary>
-public sealed class GoldMineRow : Component
-{
-    private const int MostMiners = 6;
-
-    private readonly Image ore = Kit.Icon((Sprite?)null, 150), back = Kit.Image((Sprite?)null).Sized(170, 170);
-    private readonly KitLabel name = Kit.Label("", TextStyle.Value), receive = Kit.Label("", TextStyle.Value), reserve = Kit.Label("", TextStyle.Small);
-    private readonly MonsterIcon[] miners = [.. Enumerable.Range(0, MostMiners).Select(_ => new MonsterIcon(70) { ShowsStars = false })];
-    private TextButton claim = null!, open = null!;
-    private Image gold = null!;
-    private pfb_GoldMine screen = null!;
-    private GoldMineData mine = null!;
-
-    protected override Node Build() => Kit.Panel(PanelStyle.Cream,
-        back.With(ore).Pin(Anchor.Left, 24),
-        Kit.Column(
-            name.Left().Sized(400, 54),
-            Kit.Row(reserve.Left().Sized(200, 44), receive.Left().Tinted(Palette.Gold).Sized(190, 44)).Gap(10),
-            Kit.Row([.. miners]).Gap(6).Sized(400, 72)).Gap(4).Pin(Anchor.Left, 210),
-        claim = Kit.Button(ButtonStyle.Premium, "goldmine_claim", () => _ = Claim()).Sized(190, 110).Pin(Anchor.Right, -232, 20).Named("goldmine_claim")
-            .With(gold = Kit.Icon("items/gold", 56).Pin(Anchor.TopLeft, -16, 16)),
-        open = Kit.Button(ButtonStyle.Confirm, "goldmine_open", () => screen.ShowGoldMineOwns(Controllers.GoldMineController.GoldMinesOwned ?? [mine],
-            Math.Max(0, Controllers.GoldMineController.GoldMinesOwned?.IndexOf(mine) ?? 0))).Sized(190, 110).Pin(Anchor.Right, -24, 20).Named("goldmine_open"))
-        .Sized(960, 230);
-
-    public void Bind(pfb_GoldMine owner, GoldMineData data)
-    {
-        (screen, mine) = (owner, data);
-        if (Configs.GoldMineConfig_v2.GetGoldMineTypeData(data.Type) is not { } kind)
-        {
-            return;
-        }
-
-        SetInteractBtnClaimGold(data.TotalGoldClaim > GoldMineKinds.LeastClaim);
-        (ore.Sprite, back.Sprite) = (kind.sprGoldIcon, kind.sprBg);
-        name.Text = data.GetLocalizedName();
-        open.Interactable = data.TotalGoldRemaining > 0;
-        receive.Text = $"+{Configs.LevelPowerConfig.GetGoldByGoldLevelFormat(data.TotalGoldClaim)} ";
-        reserve.Text = Utils.Localize("goldmine_reserver", Configs.LevelPowerConfig.GetGoldByGoldLevelFormat(data.TotalGoldRemaining));
-
-        // A miner whose species or rank is unknown gets no icon; the others keep their order.
-        var shown = (data.MinerTeamData?.ListMonster ?? []).Select(miner => Configs.BaseObjectConfig.GetBaseDataByUID(miner.UIDBaseData))
-            .OfType<BaseData>().Where(species => Configs.MonsterRankSprConfig.GetRankDataByStar(species.BaseStar) is not null).ToList();
-        for (var i = 0; i < miners.Length; i++)
-        {
-            miners[i].SetActive(i < shown.Count);
-            if (i < shown.Count)
-            {
-                miners[i].Show(shown[i]);
-            }
-        }
-    }
-
-    private void SetInteractBtnClaimGold(bool active)
-    {
-        claim.Interactable = active;
-        gold.Color = Color.White.WithAlpha(active ? 1 : 0.8f);
-    }
-
-    private async Task Claim()
-    {
-        var (couldClaim, couldOpen) = (claim.Interactable, open.Interactable);
-        SetInteractBtnClaimGold(false);
-        open.Interactable = false;
-        var reply = await Controllers.GoldMineController.ClaimGold(mine.GoldMineId);
-        if (reply is null)
-        {
-            ToastText("Error");
-            SetInteractBtnClaimGold(couldClaim);
-            open.Interactable = couldOpen;
-            return;
-        }
-
-        open.Interactable = reply.goldRemaining > 0;
-        if (reply.goldClaimed > 0)
-        {
-            Log.Info($"Claimed gold levels: {reply.goldClaimed}");
-            reserve.Text = reply.goldRemaining <= 0 ? Utils.Localize("goldmine_exhausted")
-                : Utils.Localize("goldmine_reserver", Configs.LevelPowerConfig.GetGoldByGoldLevelFormat(reply.goldRemaining));
-            receive.Text = Utils.Localize("claimed");
-            Ui.UIVFXManager.PlayCollectCurrenyFx(claim.Position, CURRENCY.GOLD, () =>
-            {
-                screen.ShowUserInfo();
-                SoundManager.Ins.PlayOneShot(SoundName.Coin_claim);
-            }, playSound: false, end: screen.GoldIcon.Position);
-        }
-    }
-}
-
-/// <summary>The mode's loading cover: a dimmed screen, the mine's icon and a "Loading" whose dots come and go.</summary>
-public sealed class GoldMine_PopupLoading : Component
-{
-    private static readonly string[] LoadingText = ["Loading.", "Loading..", "Loading..."];
-
-    private readonly KitLabel txtLoading = Kit.Label("", TextStyle.Heading);
-    private Image imgBg = null!;
-    private Node imgIcon = null!;
-    private int index;
-    private bool hiding;
-
-    public string Text => txtLoading.Text;
-
-    protected override Node Build() => Kit.Layer(
-        imgBg = Image.Solid(Palette.Night).Stretch(-200).Blocking(),
-        imgIcon = Kit.Icon("gold_mine/pickaxe", 160).At(0, 90),
-        txtLoading.Left().Sized(320, 80).At(60, -40));
-
-    public void Show()
-    {
-        if (Active && !hiding)
-        {
-            return;
-        }
-
-        hiding = false;
-        this.KillTweens();
-        imgBg.KillTweens();
-        imgIcon.KillTweens();
-        imgBg.Alpha = 0;
-        imgBg.FadeTo(0.6f, 0.25f);
-        imgIcon.Alpha = 0;
-        imgIcon.FadeTo(1, 0.25f);
-        (index, txtLoading.Text) = (0, LoadingText[0]);
-        SetActive(true);
-        Next();
-    }
-
-    private void Next() => this.After(0.5f, () =>
-    {
-        UpdateLoadingText();
-        Next();
-    }).Unscaled();
-
-    public void UpdateLoadingText() => txtLoading.Text = LoadingText[index = (index + 1) % LoadingText.Length];
-
-    public void Hide()
-    {
-        if (!Active || hiding)
-        {
-            return;
-        }
-
-        hiding = true;
-        this.KillTweens();
-        imgBg.FadeTo(0, 0.25f).OnComplete(() => (hiding, Active) = (false, false));
-        imgIcon.FadeTo(0, 0.25f);
-    }
-}
-
-/// <summary>A short notice with its icon, that fades out after its time.</summary>
-public sealed class GoldMine_PopupNotification : Component
-{
-    private readonly KitLabel text = Kit.Label("", TextStyle.Value);
-    private Image icon = null!;
-
-    public string Text => text.Text;
-
-    protected override Node Build() => Kit.Panel(PanelStyle.Cream,
-        Kit.Row(icon = Kit.Icon((Sprite?)null, 80), text.Left().Sized(640, 80)).Gap(16)).Sized(820, 120).Named("goldmine_notice");
-
-    public void ShowNotification(string message, string? iconPath, float seconds)
-    {
-        text.Text = message;
-        icon.SetActive(iconPath is not null);
-        if (iconPath is not null)
-        {
-            icon.Sprite = Art.Get(iconPath);
-        }
-
-        this.KillTweens();
-        (Active, Alpha) = (true, 0);
-        this.FadeTo(1, 0.4f);
-        this.After(seconds, () => this.FadeTo(0, 1).OnComplete(() => Active = false)).Unscaled();
     }
 }

@@ -1,0 +1,11 @@
+using Quorvax.Game.Core.Saves.Migrations;
+
+namespace Quorvax.Game.Modes.GoldMine;
+
+/// <summary>The raiders' line-up moved from a list of its own into the line-ups kept by mode.</summary>
+internal sealed class GoldMineLineUpTakenOver : Migration<UserSaveTeamLineUpCampaign>
+{
+    public override int Number => 1;
+
+    protected override void Apply(UserSaveTeamLineUpCampaign record) => record.TakeOverGoldMineLineUp();
+}

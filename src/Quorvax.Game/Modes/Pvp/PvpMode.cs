@@ -15,6 +15,9 @@ public sealed class PvpMode : ModeEntry
     public static readonly string[] UNLOCK_PVP_DESCRIPTION = ["pvp_lock_text", "pvp_lock_text_new"];
     private const int PvpUnlockLevel = 9, PvpUnlockStar = 10;
 
+    /// <summary>How many players one ranking area of a tier holds.</summary>
+    public const int MaxPlayerInSubRankPVP = 100;
+
     public static UserPVPData Data => Records.Of<UserPVPData>();
 
     public static PVPController Controller => Controllers.Of<PVPController>();

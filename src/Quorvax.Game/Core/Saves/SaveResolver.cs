@@ -89,7 +89,8 @@ internal sealed class SaveResolver : IFormatterResolver
             }
             var type = value.GetType();
             var members = type == typeof(T) ? OwnMembers.Value : SavedMemberAccess.Of(type);
-            writer.WriteMapHeader(members.Length + (type == typeof(T) ? 0 : 1));
+            var retired = (value as IKeepsRetiredMembers)?.Retired;
+            writer.WriteMapHeader(members.Length + (type == typeof(T) ? 0 : 1) + (retired?.Count ?? 0));
             if (type != typeof(T))
             {
                 writer.Write(TypeKey);
@@ -99,6 +100,12 @@ internal sealed class SaveResolver : IFormatterResolver
             {
                 writer.WriteRaw(member.EncodedName);
                 member.Write(ref writer, value, options);
+            }
+            // Written back until the record that took the member over has taken it, so that no copy of the save loses it.
+            foreach (var (name, raw) in retired ?? [])
+            {
+                writer.Write(name);
+                writer.WriteRaw(raw);
             }
         }
 
@@ -120,11 +127,17 @@ internal sealed class SaveResolver : IFormatterResolver
                 ? (OwnConstructor.Value(), OwnMembers.Value)
                 : (SavedMemberAccess.Construct(type), SavedMemberAccess.Of(type));
             int guess = 0;
+            var keeper = value as IKeepsRetiredMembers;
             for (var i = 0; i < count; i++)
             {
+                var name = keeper is null ? null : reader.CreatePeekReader().ReadString();
                 if (SavedMemberAccess.Next(members, ref guess, ref reader) is { } member)
                 {
                     member.Read(ref reader, value, options);
+                }
+                else if (keeper is not null && name is not (null or TypeKey))
+                {
+                    keeper.Retired[name] = System.Buffers.BuffersExtensions.ToArray(reader.ReadRaw());
                 }
                 else
                 {

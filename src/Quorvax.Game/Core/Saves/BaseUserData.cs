@@ -62,6 +62,10 @@ public abstract class BaseUserData
         {
             counted.ModeCounts.CopyFrom(read.ModeCounts);
         }
+        if (this is IKeepsRetiredMembers keeper && loaded is IKeepsRetiredMembers kept)
+        {
+            keeper.RetiredMembers.CopyFrom(kept.RetiredMembers);
+        }
     }
 
     /// <summary>The defaults of a new player. Do not save here: the load does.</summary>

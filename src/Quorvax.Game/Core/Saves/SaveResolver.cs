@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Reflection;
 using MessagePack;
@@ -89,7 +90,8 @@ internal sealed class SaveResolver : IFormatterResolver
             }
             var type = value.GetType();
             var members = type == typeof(T) ? OwnMembers.Value : SavedMemberAccess.Of(type);
-            writer.WriteMapHeader(members.Length + (type == typeof(T) ? 0 : 1));
+            var retired = (value as IKeepsRetiredMembers)?.RetiredMembers;
+            writer.WriteMapHeader(members.Length + (type == typeof(T) ? 0 : 1) + (retired?.Count ?? 0));
             if (type != typeof(T))
             {
                 writer.Write(TypeKey);
@@ -99,6 +101,11 @@ internal sealed class SaveResolver : IFormatterResolver
             {
                 writer.WriteRaw(member.EncodedName);
                 member.Write(ref writer, value, options);
+            }
+            foreach (var (name, encoded) in retired?.Kept ?? [])
+            {
+                writer.Write(name);
+                writer.WriteRaw(encoded);
             }
         }
 
@@ -120,11 +127,17 @@ internal sealed class SaveResolver : IFormatterResolver
                 ? (OwnConstructor.Value(), OwnMembers.Value)
                 : (SavedMemberAccess.Construct(type), SavedMemberAccess.Of(type));
             int guess = 0;
+            var retired = (value as IKeepsRetiredMembers)?.RetiredMembers;
             for (var i = 0; i < count; i++)
             {
+                var name = retired is null ? default : reader.CreatePeekReader();
                 if (SavedMemberAccess.Next(members, ref guess, ref reader) is { } member)
                 {
                     member.Read(ref reader, value, options);
+                }
+                else if (retired is not null && name.ReadString() is { } retiredName && retiredName != TypeKey)
+                {
+                    retired.Keep(retiredName, reader.ReadRaw().ToArray());
                 }
                 else
                 {

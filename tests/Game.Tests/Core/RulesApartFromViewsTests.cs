@@ -73,7 +73,9 @@ public sealed partial class RulesApartFromViewsTests
         const BindingFlags Members = BindingFlags.Public | BindingFlags.Instance;
         var seen = new HashSet<Type>();
         var open = new Queue<Type>(typeof(UserConfig).GetFields(Members).Select(field => field.FieldType)
-            .Concat(typeof(ControllerManager).GetFields(Members).Select(field => field.FieldType)));
+            .Concat(typeof(ControllerManager).GetFields(Members).Select(field => field.FieldType))
+            .Concat(new UserConfig().ModeRecords.Select(mode => mode.Record.GetType()))
+            .Concat(game.GetTypes().Where(type => type.IsSubclassOf(typeof(BaseController)) && !type.IsAbstract)));
         while (open.TryDequeue(out var type))
         {
             if (type.IsArray || type.IsGenericType)

@@ -3,9 +3,9 @@ using MessagePack;
 namespace Quorvax.Game.Core.Saves;
 
 /// <summary>
-/// A saved type that keeps aside, as they were written, the members a file holds and the type no longer declares, so that a
-/// migration (of its own record or of the one that takes a member over) can read them. They are written back as they came
-/// until the record is brought to its latest version, so that no write in between loses them.
+/// A saved type that keeps aside, as they were written, the members a file holds and the type no longer declares, so that one
+/// of its own migrations can take them over into what it declares now. They are written back as they came until the record is
+/// brought to its latest version (a restored whole save is written before it is loaded), and dropped then.
 /// </summary>
 public interface IKeepsRetiredMembers
 {

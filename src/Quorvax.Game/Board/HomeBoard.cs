@@ -15,19 +15,12 @@ public static class HomeBoard
     /// Flies a currency from a world position to its counter. It is owed from now on, saved with the trade that encloses
     /// the call, and paid on landing, when the game closes, or at the next start.
     /// </summary>
-    public static void Collect(CURRENCY currency, int amount, Vector2 from, Action? landed = null)
-    {
-        var (kind, credit) = currency switch
-        {
-            CURRENCY.GOLD => (REWARD_TYPE.GOLD, (Action)(() => Wallet.AddGold(amount))),
-            CURRENCY.DIAMOND => (REWARD_TYPE.DIAMOND, () => Wallet.AddDiamond(amount)),
-            _ => (REWARD_TYPE.STAR, () => Wallet.AddStar(amount)),
-        };
-        var grant = PendingGrant.Owe([new RewardStruct(kind, amount)], (_, _) => credit());
-        Ui.UIVFXManager.PlayCollectCurrenyFx(from, currency, grant.Settle + landed);
-    }
+    public static void Collect(CURRENCY currency, int amount, Vector2 from, Action? landed = null) =>
+        Fly(PendingGrant.Owe(currency, amount), currency, from, landed);
 
-    public static void Report(QuestType progress, uint species = 0) => Records.QuestData.UserQuestData.CompleteMission(progress, 1, (int)species);
+    /// <summary>Flies a currency that a trade owes from a world position to its counter, and pays it on landing.</summary>
+    public static void Fly(PendingGrant owed, CURRENCY currency, Vector2 from, Action? landed = null) =>
+        Ui.UIVFXManager.PlayCollectCurrenyFx(from, currency, owed.Settle + landed);
 
     public static void Play(SoundName sound) => SoundManager.Ins.PlayOneShot(sound);
 

@@ -5,6 +5,14 @@ public sealed class SummonManager
 {
     private const int TrialMinutes = 15;
 
+    /// <summary>
+    /// Raised at the end of a fusion's trade, once the collection holds the result: the board gives the result its body, and
+    /// the altar its show.
+    /// </summary>
+    public event Action<FusionChange>? Fused;
+
+    public void Announce(FusionChange fusion) => Fused?.Invoke(fusion);
+
     /// <summary>For rewards: the monster goes to the first cage with room.</summary>
     public Monster SummonMonsterInNonFullCage(uint uid, MonsterType type = MonsterType.Normal, bool isTrial = false)
     {
@@ -40,9 +48,6 @@ public sealed class SummonManager
         }
         record.GoldMinnerLevel = Configs.GoldMineZoneConfig.GetRandomGoldMinerLevel();
     }
-
-    /// <summary>The body of a monster that has just joined the collection.</summary>
-    public static Monster Show(UserBaseData owned) => Shown(HomeBoard.Cages.SpawnMonster(owned, isSave: false));
 
     /// <summary>A new record, neither placed nor saved. Special kinds keep their species' skills.</summary>
     public UserBaseData SetUpUserMonsterData(BaseData species, int cageId, MonsterType type)

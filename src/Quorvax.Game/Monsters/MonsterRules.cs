@@ -15,7 +15,7 @@ public static class MonsterRules
     {
         Wallet.SubGold(LevelUpPrice);
         Wallet.MonsterLevel++;
-        HomeBoard.Report(QuestType.LevelUpMonster);
+        Records.QuestData.Report(QuestType.LevelUpMonster);
     });
 
     /// <summary>A mutant bottle for a new mutation.</summary>

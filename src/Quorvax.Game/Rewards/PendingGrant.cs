@@ -33,6 +33,18 @@ public sealed class PendingGrant
         return new(() => OwedRewards.Pay(owed, each)) { owedAsData = owed };
     }
 
+    /// <summary>Owes an amount of a currency as data, paid straight into the wallet.</summary>
+    public static PendingGrant Owe(CURRENCY currency, int amount)
+    {
+        var (kind, credit) = currency switch
+        {
+            CURRENCY.GOLD => (REWARD_TYPE.GOLD, (Action)(() => Wallet.AddGold(amount))),
+            CURRENCY.DIAMOND => (REWARD_TYPE.DIAMOND, () => Wallet.AddDiamond(amount)),
+            _ => (REWARD_TYPE.STAR, () => Wallet.AddStar(amount)),
+        };
+        return Owe([new RewardStruct(kind, amount)], (_, _) => credit());
+    }
+
     /// <summary>
     /// A trade that replaces what this grant owes: takes the price and owes the new rewards in one save, and this grant is
     /// then never paid. Null, with nothing changed, when the price was not taken or this grant has begun to be paid.

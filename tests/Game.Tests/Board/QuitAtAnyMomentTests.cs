@@ -16,6 +16,8 @@ public sealed class QuitAtAnyMomentTests : IDisposable
     private static (int Monsters, long Stars, long Diamonds, int Eggs) Holdings =>
         (Records.MonsterData.ListUserBaseData.Count, Wallet.GetStar(), Wallet.GetDiamond(), Records.EggData.ListEggData.Sum(entry => entry.NumberEgg));
 
+    private static int FusionsCounted => Records.QuestData.UserQuestData.AchievementCompleteData.GetCompleteCount(QuestType.FusionMonsters);
+
     [Theory]
     [MemberData(nameof(Trades))]
     public void Quitting_mid_trade_neither_loses_nor_doubles(string trade, double moment, bool killed)
@@ -32,6 +34,7 @@ public sealed class QuitAtAnyMomentTests : IDisposable
         });
         DataManager.Flush();
         var start = Holdings;
+        int fused = FusionsCounted;
         var (tradedMonsters, stars, diamonds, tradedEggs) = Trade(trade);
         game.Wait(moment);
         bool done = Holdings.Monsters != start.Monsters || Holdings.Stars != start.Stars || Holdings.Eggs != start.Eggs;
@@ -40,6 +43,7 @@ public sealed class QuitAtAnyMomentTests : IDisposable
 
         var after = (start.Monsters + tradedMonsters, start.Stars + stars, start.Diamonds + diamonds, start.Eggs + tradedEggs);
         Assert.Equal(trade is "merge" or "statue" or "manager" && !done ? start : after, Holdings);
+        Assert.Equal(fused + (trade == "fusion" ? 1 : 0), FusionsCounted);
         Assert.Equal(game.OwnedMonsters.OrderBy(record => record.GUID), HomeBoard.Cages.AllMonsters.Select(m => m.UserMonsterData).OrderBy(record => record.GUID));
     }
 

@@ -12,6 +12,7 @@ public sealed class FusionZoneTests : IDisposable
     public void Two_monsters_fuse_reroll_and_leave_one()
     {
         Wallet.NumResetStone = 1;
+        int fusedBefore = Fused(QuestType.FusionMonsters);
         Seat(1007, 1011);
         Assert.False(game.CanTap("EggNORMAL"));
         game.Tap("Recipe");
@@ -22,16 +23,28 @@ public sealed class FusionZoneTests : IDisposable
         var card = game.WaitFor<UIMonsterInforPopup>();
         var first = card.monsterShowed;
         game.Find(Utils.Localize("new_species"), card);
+        AssertShowing(first);
 
         game.Tap(card.rollMonster);
         game.Tap("fusion_skip");
-        game.Tap(game.WaitFor<UIMonsterInforPopup>().closeBtn);
+        var second = game.WaitFor<UIMonsterInforPopup>();
+        AssertShowing(second.monsterShowed);
+        game.Tap(second.closeBtn);
         game.WaitGone<UIFusionPopup>();
         var result = Assert.Single(game.All<Monster>()).UserMonsterData;
         Assert.Equal([result], game.OwnedMonsters);
         Assert.NotSame(first, result);
         Assert.Equal((1020u, 2, 1), (result.UIDBaseData, Records.UserDataInfo.FusionCount, Records.UserDealLimitData.CountFusionTime));
+        Assert.Equal(fusedBefore + 2, Fused(QuestType.FusionMonsters));
         Assert.NotEmpty(game.All<UIEggItem>());
+
+        // The parents have left the board; the result's body waits, hidden, until its card closes.
+        void AssertShowing(UserBaseData shown)
+        {
+            var body = Assert.Single(HomeBoard.Cages.AllMonsters);
+            Assert.Equal((shown, false, shown), (body.UserMonsterData, body.Active, Zone.currentMonster?.UserMonsterData));
+            Assert.Equal([shown], game.OwnedMonsters);
+        }
     }
 
     [Fact]
@@ -53,11 +66,13 @@ public sealed class FusionZoneTests : IDisposable
     [InlineData(true)]
     public void Leaving_mid_fusion_keeps_exactly_the_result(bool crash)
     {
+        var before = (Fused(QuestType.FusionMonsters), Fused(QuestType.ASCEND_1REDSTAR_MONSTER));
         Seat(1301, 1400);
         game.Wait(1.5);
         game.Tap("Fuse");
         (crash ? (Action)game.Crash : () => game.Restart())();
         Assert.Equal(10301u, Assert.Single(game.OwnedMonsters).UIDBaseData);
+        Assert.Equal((before.Item1 + 1, before.Item2 + 1), (Fused(QuestType.FusionMonsters), Fused(QuestType.ASCEND_1REDSTAR_MONSTER)));
     }
 
     [Fact]
@@ -179,6 +194,26 @@ public sealed class FusionZoneTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0.45, true, false)]
+    [InlineData(0.62, true, true)]
+    [InlineData(0.62, false, true)]
+    [InlineData(2.0, true, true)]
+    public void An_automatic_fusion_ended_at_any_moment_pays_its_stars_with_its_result(double moment, bool killed, bool fused)
+    {
+        Records.UserDataInfo.FusionCount = 50;
+        game.Own([1007, 1011]);
+        DataManager.Flush();
+        long stars = Wallet.GetStar();
+        game.Tap("AutoFusion");
+        game.Tap("AutoTwoStars");
+        game.Wait(moment);
+        game.End(killed);
+        game.Wait(1);
+        Assert.Equal((fused ? 1 : 2, fused ? stars + 2 : stars), (game.OwnedMonsters.Count(), Wallet.GetStar()));
+        Assert.Equal(0, OwedRewards.Count);
+    }
+
+    [Theory]
     [InlineData(7, false)]
     [InlineData(8, true)]
     public void The_fusion_glow_teases_with_red_only_from_a_first_parent_of_eight_stars(int baseStar, bool teases)
@@ -188,11 +223,13 @@ public sealed class FusionZoneTests : IDisposable
         HashSet<Color> glows = [];
         for (int fusion = 0; fusion < 16; fusion++)
         {
-            var show = game.Open<UIFusionPopup>(popup => popup.FusionTwoMonster(first, result.UserMonsterData, result, wasDiscovered: true));
+            var show = game.Open<UIFusionPopup>(popup => popup.FusionTwoMonster(new(first, result.UserMonsterData, result.UserMonsterData, WasDiscovered: true), result));
             glows.Add(game.Find("Tease", show).Get<Image>()!.Color);
         }
         Assert.True(glows.SetEquals(teases ? [Palette.Gold, "#ff3030"] : [Palette.Gold]), string.Join(", ", glows));
     }
+
+    private static int Fused(QuestType progress) => Records.QuestData.UserQuestData.AchievementCompleteData.GetCompleteCount(progress);
 
     private void Seat(uint first, uint second)
     {

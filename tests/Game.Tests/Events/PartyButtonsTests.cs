@@ -1,4 +1,5 @@
 using Quorvax.Game.Modes.Maze;
+using Quorvax.Game.Events.HeavenEgg;
 using Quorvax.Game.Events.Party;
 
 namespace Quorvax.Game.Tests.Events;
@@ -63,7 +64,7 @@ public sealed class PartyButtonsTests
     {
         using var game = TestGame.Start(Saves.Early);
         Records.UserExplorerData.IsExplorerUnlocked = false;
-        Controllers.HeavenEggController.isExpired = true;
+        HeavenEggMode.Controller.isExpired = true;
         var popup = game.OpenParty();
         Data.PartyEvent = UserPartyData.GetPartyEvent(type);
         game.Tap("party_play");

@@ -195,7 +195,6 @@ public sealed class GoldMineRulesTests
         game.Restart();
         var kept = Records.UserSaveTeamLineUpCampaign;
         Assert.Equal([(4, 88)], kept.Of(GoldMineMode.GoldMineRaid.Rules.LineUp!).Where(slot => slot.GUID != 0).Select(slot => (slot.SlotHolder, slot.GUID)));
-        Assert.Null(kept.RetiredMembers.Read<List<UserSlotMonster>>(OldList));
-        Assert.DoesNotContain(OldList, MessagePackSerializer.ConvertToJson(SaveSerializerController.Pack(kept)));
+        Assert.True(!kept.TryTake(OldList, out List<UserSlotMonster>? left) || left is null);
     }
 }

@@ -19,6 +19,19 @@ public sealed class WorldBossExchangeTests
         Assert.Equal(diamonds + 60, Wallet.GetDiamond());
     }
 
+    [Fact]
+    public void A_trade_redraws_the_shop_behind_the_confirmation()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Data.TotalWorldBossPoint = 150;
+        game.OpenWorldBossExchange(1, 3);
+        var cell = game.WaitFor<WorldBossUIExchange>().Items.Single(item => item.Row.ExchangeId == 1);
+        Assert.True(cell.CanExchange);
+        game.Tap("WorldBossExchangeConfirm");
+        game.Wait(2);
+        Assert.False(cell.CanExchange);
+    }
+
     [Theory]
     [InlineData(1000, 120, 20, 8)]
     [InlineData(250, 1, 200, 200)]

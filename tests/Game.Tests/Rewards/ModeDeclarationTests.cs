@@ -67,14 +67,57 @@ public sealed class ModeDeclarationTests
             """);
         var chain = SaveSerializerController.Unpack<ListUserContinuousQuestData>(old).ListQuestData;
         Assert.Equal(ContinuousQuestType.IAP_RARE_FUSION_POTION_10, chain.IAPQuestType);
-        Assert.Equal((7, 3, 5), (chain.Counter(ContinuousQuestType.WinCampiagn), chain.Counter(ContinuousQuestType.Explorer), chain.Counter(ContinuousQuestType.WinChallenger)));
+        Assert.Equal((7, 3), (chain.Counter(ContinuousQuestType.WinCampiagn), chain.Counter(ContinuousQuestType.Explorer)));
         Assert.Equal(0, chain.Counter(chain.IAPQuestType));
-        // Written again, it is the same record, with the version that every record now carries.
+        // Written again once the challenger's own record has taken its counter over, it is the same record without that counter,
+        // with the version that every record now carries.
+        Assert.True(chain.TryTake("winChallengerTime", out int wins));
+        Assert.Equal(5, wins);
         var again = JsonNode.Parse(MessagePackSerializer.ConvertToJson(SaveSerializerController.Pack(new ListUserContinuousQuestData { ListQuestData = chain })))!.AsObject();
         Assert.True(again.Remove("SaveVersion"));
-        Assert.Equal(MessagePackSerializer.ConvertToJson(old), again.ToJsonString());
+        Assert.Equal(MessagePackSerializer.ConvertToJson(old).Replace("\"winChallengerTime\":5,", ""), again.ToJsonString());
         Assert.Equal(ContinuousQuestType.Explorer, ContinuousQuestType.Parse("explorer"));
         Assert.Equal("WinChallenger", ContinuousQuestType.Parse("5").ToString());
+    }
+
+    [Fact]
+    public void The_challengers_chain_counter_leaves_the_chain_record_for_its_own_and_is_kept()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var challenger = Records.UserChallengerData;
+        challenger.SaveVersion = 0;
+        challenger.SaveData();
+        DataManager.Flush();
+        var old = MessagePackSerializer.ConvertFromJson("""
+            {"$type":"ListUserContinuousQuestData","ListQuestData":{"CurrentQuestIndex":3,"hatchQuestTime":4,"explorerTime":2,"winChallengerTime":9,"IAPQuestType":1009}}
+            """);
+        DataManager.SaveBytes(AESEncryptor.EncryptByteToByte(old, AESEncryptor.DefaultKey), nameof(ListUserContinuousQuestData));
+        game.End(killed: true);
+
+        var chain = Controllers.UIContinousQuestController.Progress;
+        Assert.Equal((9, 9, 4), (Records.UserChallengerData.winChallengerTime, chain.Counter(ContinuousQuestType.WinChallenger), chain.hatchQuestTime));
+        Assert.DoesNotContain("winChallengerTime", MessagePackSerializer.ConvertToJson(SaveSerializerController.Pack(Records.ContinuousQuestData)));
+        chain.Counter(ContinuousQuestType.WinChallenger)++;
+        Controllers.UIContinousQuestController.Save();
+        game.End(killed: true);
+        Assert.Equal(10, Controllers.UIContinousQuestController.Progress.Counter(ContinuousQuestType.WinChallenger));
+    }
+
+    [Fact]
+    public void A_whole_save_from_the_cloud_written_before_the_move_keeps_the_challengers_chain_counter()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        // As today's game wrote it: the counter in the chain's record, and the challenger's record of the version before.
+        ((IKeepsRetiredMembers)Records.ContinuousQuestData.ListQuestData).Retired["winChallengerTime"] = MessagePackSerializer.Serialize(6);
+        (Records.UserChallengerData.winChallengerTime, Records.UserChallengerData.SaveVersion) = (0, 0);
+        var blob = DataManager.GetSerializationData(Records);
+        Assert.Contains("\"winChallengerTime\":6", MessagePackSerializer.ConvertToJson(AESEncryptor.DecryptByteFromBytes_Aes(blob, AESEncryptor.DefaultKey),
+            MessagePackSerializerOptions.Standard.WithCompression(MessagePackCompression.Lz4BlockArray)));
+
+        Records.ConvertCloudDataToLocalData(blob);
+        game.Restart();
+        Assert.Equal(6, Controllers.UIContinousQuestController.Progress.Counter(ContinuousQuestType.WinChallenger));
+        Assert.DoesNotContain("winChallengerTime", MessagePackSerializer.ConvertToJson(SaveSerializerController.Pack(Records.ContinuousQuestData)));
     }
 
     [Fact]

@@ -147,7 +147,7 @@ public sealed partial class Career
         }
         return Sacrifice([residents.MinBy(monster => monster.Star)!]);
 
-        bool Sacrifice(List<UserBaseData> monsters) => DoAtOnce(() => Sacrifices.Commit(monsters, default), VisitSeconds + monsters.Count * TapSeconds);
+        bool Sacrifice(List<UserBaseData> monsters) => DoAtOnce(() => Sacrifices.Commit(monsters, SacrificeItem.FlyStarsFrom(default)), VisitSeconds + monsters.Count * TapSeconds);
     }
 
     private static bool CanLevelUp => Wallet.HasEnoughGold(Configs.LevelPowerConfig.GetGoldNeedToLevelUp(Wallet.MonsterLevel));

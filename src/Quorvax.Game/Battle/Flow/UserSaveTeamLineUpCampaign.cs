@@ -13,12 +13,9 @@ public sealed class UserSlotMonster
 /// </summary>
 public sealed class UserSaveTeamLineUpCampaign : BaseUserData, IKeepsRetiredMembers
 {
-    private readonly RetiredMembers retired = new();
-
     public Dictionary<string, List<UserSlotMonster>> LineUps = [];
 
-    /// <summary>The lists of their own that older files held.</summary>
-    public RetiredMembers RetiredMembers => retired;
+    Dictionary<string, byte[]> IKeepsRetiredMembers.Retired { get; } = [];
 
     // Files written before the line-ups were keyed by mode hold fixed lists. They are taken over at the start and
     // then stay empty, so that no file names them again.

@@ -74,6 +74,23 @@ public sealed partial class CageManager
         }
     }
 
+    /// <summary>
+    /// A fusion's result gets its body, where an automatic fusion's parents met or anywhere in its cage; then the altar
+    /// shows the fusion.
+    /// </summary>
+    private void OnFused(FusionChange fusion)
+    {
+        var body = SpawnMonster(fusion.Result, isSave: false);
+        UpdateStatuses();
+        if (fusion.MetAt is { } met)
+        {
+            body.Position = met;
+            body.Appear("poof");
+            VFXS.ShowParticle(body);
+        }
+        HomeBoard.Fusion.Follow(fusion, body);
+    }
+
     private void Bury(Monster monster)
     {
         RemoveMonsterInCage(monster);

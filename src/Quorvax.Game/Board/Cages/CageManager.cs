@@ -42,6 +42,7 @@ public sealed partial class CageManager : Component, IUIComponent
         CurrentCageIndex = Controllers.UserCageController.IsUnlocked(Preferences.SelectedCage) ? Preferences.SelectedCage : 0;
         listCages.AddRange(Configs.CageConfig.ListData.Select(row => AddChild(new MonsterCage(row).Hidden())));
         Records.MonsterData.Changed += OnOwnedChanged;
+        Facade.Ins.SummonManager.Fused += OnFused;
         SpawnOwnedMonsters();
         CurrentCage.Active = true;
         ShowCurrentCage();

@@ -27,6 +27,7 @@ public sealed class MergeMonsterCage : Component
             return;
         }
         var merged = Selection.Merge(out bool discovered);
+        HomeBoard.Cages.SpawnMonster(merged);
         isMerged = true;
         UpdateUI(keepPosition: false);
         HomeBoard.Play(SoundName.fusion2);

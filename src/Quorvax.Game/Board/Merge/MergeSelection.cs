@@ -48,7 +48,10 @@ public sealed class MergeSelection
         kind = IsEmpty ? null : kind;
     }
 
-    /// <summary>Trades the four for the new monster in one save. That becomes the main while its stars can still rise.</summary>
+    /// <summary>
+    /// Trades the four for the new monster in one save; the board shows it. That becomes the main while its stars can still
+    /// rise.
+    /// </summary>
     public UserBaseData Merge(out bool discovered)
     {
         var merged = new UserBaseData(Main!);
@@ -56,7 +59,6 @@ public sealed class MergeSelection
         DataManager.Together(() =>
         {
             Records.MonsterData.Swap(Slots.OfType<UserBaseData>(), [merged]);
-            HomeBoard.Cages.SpawnMonster(merged);
             QuorvaxManager.CountAscension(merged.Star - LowestStar - 1);
         });
         Unselect(_ => true);

@@ -13,16 +13,17 @@ public static class Sacrifices
         monsters.Sum(monster => monster.StarMinute4) * starsPerGrade;
 
     /// <summary>
-    /// Removes those of the monsters that are still owned, and flies their stars in from a world position. The monsters
-    /// and the stars they are owed are saved together.
+    /// Removes those of the monsters that are still owned, and owes their stars; the monsters and the stars are saved
+    /// together. <paramref name="show"/> flies the stars in, as soon as they are owed.
     /// </summary>
-    public static void Commit(IEnumerable<UserBaseData> monsters, Vector2 from, int starsPerGrade = StarsPerGrade) => DataManager.Together(() =>
-    {
-        var owned = Records.MonsterData.Swap(monsters, []).Removed;
-        HomeBoard.Collect(CURRENCY.STAR, Worth(owned, starsPerGrade), from, () => HomeBoard.Play(SoundName.nhan_thuong2));
-        HomeBoard.Report(QuestType.FeedMonster);
-        EventHandler.ExecuteEvent(EventID.m_update_all_monster_state);
-    });
+    public static void Commit(IEnumerable<UserBaseData> monsters, Action<PendingGrant> show, int starsPerGrade = StarsPerGrade) =>
+        DataManager.Together(() =>
+        {
+            var owned = Records.MonsterData.Swap(monsters, []).Removed;
+            show(PendingGrant.Owe(CURRENCY.STAR, Worth(owned, starsPerGrade)));
+            Records.QuestData.Report(QuestType.FeedMonster);
+            EventHandler.ExecuteEvent(EventID.m_update_all_monster_state);
+        });
 }
 
 /// <summary>A monster about to be sacrificed, with the stars it pays.</summary>
@@ -30,6 +31,10 @@ public sealed class SacrificeItem : Component
 {
     private readonly MonsterIcon icon = new(150) { ShowsStars = false };
     private readonly KitLabel starText = Kit.Label("", TextStyle.Value).Font(34);
+
+    /// <summary>The stars of a sacrifice fly in from a world position, with a chime on landing.</summary>
+    public static Action<PendingGrant> FlyStarsFrom(Vector2 from) =>
+        stars => HomeBoard.Fly(stars, CURRENCY.STAR, from, () => HomeBoard.Play(SoundName.nhan_thuong2));
 
     public SacrificeItem Init(UserBaseData monster, int starsPerGrade = Sacrifices.StarsPerGrade)
     {

@@ -37,7 +37,7 @@ public sealed class UISellPopup : UIPopupAnimated
         this.After(Sacrifices.Delay, () =>
         {
             AdManager.Ins.ShowInterAd();
-            Sacrifices.Commit(listSell, cards.Position, rate);
+            Sacrifices.Commit(listSell, SacrificeItem.FlyStarsFrom(cards.Position), rate);
             sold?.Invoke();
             PlayCloseAnimated();
         }).Unscaled();

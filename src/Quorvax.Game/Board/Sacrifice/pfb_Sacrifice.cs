@@ -76,7 +76,7 @@ public sealed class pfb_Sacrifice : BaseDynamicUI
         }
         this.After(Sacrifices.Delay, () =>
         {
-            Sacrifices.Commit(doomed, chosen.Position);
+            Sacrifices.Commit(doomed, SacrificeItem.FlyStarsFrom(chosen.Position));
             DeActive();
         }).Unscaled();
     }

@@ -64,7 +64,10 @@ public abstract class BaseUserData
         }
         if (this is IKeepsRetiredMembers keeper && loaded is IKeepsRetiredMembers kept)
         {
-            keeper.RetiredMembers.CopyFrom(kept.RetiredMembers);
+            foreach (var (name, encoded) in kept.Retired)
+            {
+                keeper.Retired[name] = encoded;
+            }
         }
     }
 

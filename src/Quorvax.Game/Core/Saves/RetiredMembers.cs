@@ -3,38 +3,27 @@ using MessagePack;
 namespace Quorvax.Game.Core.Saves;
 
 /// <summary>
-/// A saved type that keeps aside, as they were written, the members a file holds and the type no longer declares, so that one
-/// of its own migrations can take them over into what it declares now. They are written back as they came until the record is
-/// brought to its latest version (a restored whole save is written before it is loaded), and dropped then.
+/// A saved type some of whose members moved to another record: what a file holds under a name the type no longer declares is
+/// kept aside, and written back as it was, until a migration of the record that took the member over takes it. A whole save
+/// restored from the cloud is written out record by record before that migration runs, and keeps the member so.
 /// </summary>
 public interface IKeepsRetiredMembers
 {
-    RetiredMembers RetiredMembers { get; }
+    /// <summary>The values read under names that this type does not declare, each as the save encoding wrote it.</summary>
+    Dictionary<string, byte[]> Retired { get; }
 }
 
-/// <summary>The members a file held that its type no longer declares, by name, encoded as the file held them.</summary>
-public sealed class RetiredMembers
+public static class RetiredMembers
 {
-    private readonly Dictionary<string, byte[]> values = [];
-
-    internal IEnumerable<KeyValuePair<string, byte[]>> Kept => values;
-
-    internal int Count => values.Count;
-
-    /// <summary>The member as the file held it; the type's default when the file held none.</summary>
-    public T? Read<T>(string name) =>
-        values.TryGetValue(name, out var encoded) ? MessagePackSerializer.Deserialize<T>(encoded, SaveResolver.Options) : default;
-
-    internal void Keep(string name, byte[] encoded) => values[name] = encoded;
-
-    internal void Clear() => values.Clear();
-
-    internal void CopyFrom(RetiredMembers other)
+    /// <summary>The value that the file held under a name this type no longer declares, which is then no longer written; false when it held none.</summary>
+    public static bool TryTake<T>(this IKeepsRetiredMembers holder, string name, out T value)
     {
-        values.Clear();
-        foreach (var (name, encoded) in other.values)
+        value = default!;
+        if (!holder.Retired.Remove(name, out var bytes))
         {
-            values[name] = encoded;
+            return false;
         }
+        value = MessagePackSerializer.Deserialize<T>(bytes, SaveResolver.Options);
+        return true;
     }
 }

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Collections.Concurrent;
 using System.Reflection;
 using MessagePack;
@@ -90,7 +89,7 @@ internal sealed class SaveResolver : IFormatterResolver
             }
             var type = value.GetType();
             var members = type == typeof(T) ? OwnMembers.Value : SavedMemberAccess.Of(type);
-            var retired = (value as IKeepsRetiredMembers)?.RetiredMembers;
+            var retired = (value as IKeepsRetiredMembers)?.Retired;
             writer.WriteMapHeader(members.Length + (type == typeof(T) ? 0 : 1) + (retired?.Count ?? 0));
             if (type != typeof(T))
             {
@@ -102,10 +101,11 @@ internal sealed class SaveResolver : IFormatterResolver
                 writer.WriteRaw(member.EncodedName);
                 member.Write(ref writer, value, options);
             }
-            foreach (var (name, encoded) in retired?.Kept ?? [])
+            // Written back until the record that took the member over has taken it, so that no copy of the save loses it.
+            foreach (var (name, raw) in retired ?? [])
             {
                 writer.Write(name);
-                writer.WriteRaw(encoded);
+                writer.WriteRaw(raw);
             }
         }
 
@@ -127,17 +127,17 @@ internal sealed class SaveResolver : IFormatterResolver
                 ? (OwnConstructor.Value(), OwnMembers.Value)
                 : (SavedMemberAccess.Construct(type), SavedMemberAccess.Of(type));
             int guess = 0;
-            var retired = (value as IKeepsRetiredMembers)?.RetiredMembers;
+            var keeper = value as IKeepsRetiredMembers;
             for (var i = 0; i < count; i++)
             {
-                var name = retired is null ? default : reader.CreatePeekReader();
+                var name = keeper is null ? null : reader.CreatePeekReader().ReadString();
                 if (SavedMemberAccess.Next(members, ref guess, ref reader) is { } member)
                 {
                     member.Read(ref reader, value, options);
                 }
-                else if (retired is not null && name.ReadString() is { } retiredName && retiredName != TypeKey)
+                else if (keeper is not null && name is not (null or TypeKey))
                 {
-                    retired.Keep(retiredName, reader.ReadRaw().ToArray());
+                    keeper.Retired[name] = System.Buffers.BuffersExtensions.ToArray(reader.ReadRaw());
                 }
                 else
                 {

@@ -16,7 +16,10 @@ public static class QuorvaxManager
             && (main.UID == sub.UID || sub.UID == BaseObjectConfig.DivineSpiritUID),
     };
 
-    /// <summary>The result, neither saved nor placed; the parents are left alone. Throws when an ascension has no species to go to.</summary>
+    /// <summary>
+    /// The result, neither saved nor placed nor counted; the parents are left alone. Throws when an ascension has no species
+    /// to go to.
+    /// </summary>
     public static UserBaseData FusionTwoMonster(
         UserBaseData parent1, BaseData species2, int cageId, int minerLevel, float rateMutant, uint forcedUid = 0)
     {
@@ -28,13 +31,8 @@ public static class QuorvaxManager
             CloudManager.LogEvent($"fusion_error_{parent1.IdMixed}_{species2.MixedID}");
             species = Configs.BaseObjectConfig.GetBaseDataByUID(BaseObjectConfig.FallbackUID);
         }
-        bool ascends = parent1.Star >= FirstAscendStar;
-        var result = ascends ? new UserBaseData(parent1) : new UserBaseData(species, cageId, rateMutant, MonsterType.Normal);
+        var result = parent1.Star >= FirstAscendStar ? new UserBaseData(parent1) : new UserBaseData(species, cageId, rateMutant, MonsterType.Normal);
         result.GoldMinnerLevel = minerLevel;
-        if (ascends)
-        {
-            CountAscension(result.Star - 10);
-        }
         return result;
     }
 

@@ -36,9 +36,11 @@ public sealed class UIFusionPopup : BaseDynamicUI
     /// <summary>A mutant of five stars or more is always shown in full.</summary>
     private bool CanSkip => !TutorialManager.onTutorial && (Record.MutantData.Mutant == MutantType.None || Record.StarMinute4 < 5);
 
-    public void FusionTwoMonster(UserBaseData first, UserBaseData second, Monster newMonster, bool wasDiscovered)
+    /// <summary>Plays a fusion from the altar; the result's body stays hidden until its card closes.</summary>
+    public void FusionTwoMonster(FusionChange fusion, Monster newMonster)
     {
-        (monsterResult, discovered, starBefore) = (newMonster, wasDiscovered, first.Star);
+        var (first, second) = (fusion.First, fusion.Second);
+        (monsterResult, discovered, starBefore) = (newMonster, fusion.WasDiscovered, first.Star);
         this.KillTweens();
         Active();
         (Alpha, BlocksPointer, skipBtn.Active) = (1, true, CanSkip);

@@ -44,17 +44,30 @@ public sealed partial class UIFusionZone
     });
 
     /// <summary>One automatic fusion: no bottles, no popup, and a few stars.</summary>
-    public void FastFusionMonster(Monster monster1, Monster monster2, Vector2 position) => DataManager.Together(() =>
+    public void FastFusionMonster(Monster monster1, Monster monster2, Vector2 position)
     {
-        int stars = monster1.MonsterData.BaseStar - 3;
         var pair = new Parents(monster1, monster2, MutantRate(monster1.UserMonsterData, monster2.UserMonsterData));
-        var result = Fuse(pair, pair.Result());
-        result.Position = position;
-        result.Appear("poof");
-        VFXS.ShowParticle(result);
-        CloudManager.LogFusionTime();
-        HomeBoard.Collect(CURRENCY.STAR, stars, position);
-    });
+        Fusions.Fuse(pair.First, pair.Second, pair.Result(), metAt: position);
+    }
+
+    /// <summary>
+    /// Shows a fusion that the board has given its body: an automatic one flies its stars in, and the altar's hides the
+    /// body until the result's card closes.
+    /// </summary>
+    public void Follow(FusionChange fusion, Monster body)
+    {
+        if (fusion.MetAt is { } met)
+        {
+            CloudManager.LogFusionTime();
+            HomeBoard.Fly(fusion.Stars!, CURRENCY.STAR, met);
+            return;
+        }
+        currentMonster = body;
+        body.Active = false;
+        bottleUse = BottleType.None;
+        fusionFastZone.CheckNotice();
+        Ui.uiFusionPopup.FusionTwoMonster(fusion, body);
+    }
 
     /// <summary>Forgets the last result, and takes away its body if the board still shows one for it.</summary>
     public void KillCurrentMonster()
@@ -73,10 +86,6 @@ public sealed partial class UIFusionZone
         OnFusionSlotChanged();
     }
 
-    /// <summary>The trade is the rule's; the board shows its result.</summary>
-    private static Monster Fuse(Parents pair, UserBaseData record, Action<List<UserSkillData>>? fixSkills = null) =>
-        SummonManager.Show(Fusions.Fuse(pair.First, pair.Second, record, fixSkills));
-
     private Parents TakeSlots()
     {
         var (first, second) = (FusionSlot1.CurrentMonster!, FusionSlot2.CurrentMonster!);
@@ -86,16 +95,8 @@ public sealed partial class UIFusionZone
     private void Script(uint speciesId, Action<List<UserSkillData>> fixSkills) =>
         Present(Verdict.CanFuse ? TakeSlots() : parents!, speciesId, fixSkills);
 
-    private void Present(Parents pair, uint forcedUid = 0, Action<List<UserSkillData>>? fixSkills = null)
-    {
-        var record = pair.Result(forcedUid);
-        bool discovered = Records.UserLibraryData.GetUserLibraryItemData(record.UIDBaseData) is not null;
-        currentMonster = Fuse(pair, record, fixSkills);
-        currentMonster.Active = false;
-        bottleUse = BottleType.None;
-        fusionFastZone.CheckNotice();
-        Ui.uiFusionPopup.FusionTwoMonster(pair.First, pair.Second, currentMonster, discovered);
-    }
+    private static void Present(Parents pair, uint forcedUid = 0, Action<List<UserSkillData>>? fixSkills = null) =>
+        Fusions.Fuse(pair.First, pair.Second, pair.Result(forcedUid), fixSkills);
 
     private sealed class Parents(Monster first, Monster second, float mutantRate)
     {

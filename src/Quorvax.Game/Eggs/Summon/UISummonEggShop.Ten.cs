@@ -40,7 +40,7 @@ public sealed partial class UISummonEggShop
         void Land(IRewardStruct reward, int i)
         {
             Facade.Ins.RewardClaimer.ClaimReward(reward, places[i]);
-            HomeBoard.Report(QuestType.SUMMON_EGG);
+            Records.QuestData.Report(QuestType.SUMMON_EGG);
             EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.SUMMON_EGG, 1, (int)eggs[i]));
         }
     }

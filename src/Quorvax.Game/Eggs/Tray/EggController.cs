@@ -48,7 +48,7 @@ public sealed class EggController : Component
     private void Hatch(EggData egg, uint species, Vector2 from, Vector2 to, Action<Monster> revealed)
     {
         var monster = Facade.Ins.SummonManager.SummonMonster(species, to, cage.CageId);
-        var counted = new PendingGrant(() => HomeBoard.Report(QuestType.HatchEgg, species));
+        var counted = new PendingGrant(() => Records.QuestData.Report(QuestType.HatchEgg, species));
         monster.Active = false;
 
         (eggImage.Sprite, crack.Sprite, eggImage.Look, Position) = (egg.Sprite, null, new Look(), from);

@@ -37,8 +37,8 @@ public sealed class BasePartyEvent
         EggPoints(5), 4 << 6, 64 << 4,
     }.Max();
 
-    // The explorer's and the challenger's own quest kinds, by their numbers, which never change.
-    private static readonly QuestType ExplorerCell = new(6), ChallengerWon = new(1011);
+    // The kinds of the modes that clear areas and climb the ladder, found by the parts they play.
+    private static readonly QuestType ExplorerCell = QuestRoles.KindOf(QuestRole.AreaCleared), ChallengerWon = QuestRoles.KindOf(QuestRole.LadderPoints);
 
     private static readonly Dictionary<int, int> CampaignStreak = new() { [1] = 24, [5] = 48, [10] = 192, [50] = 768, [100] = 3072 };
     private static readonly Dictionary<int, int> PvpStreak = new() { [5] = 48, [10] = 192, [20] = 768, [50] = 3072 };

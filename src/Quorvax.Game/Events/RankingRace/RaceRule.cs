@@ -15,7 +15,7 @@ public sealed record RaceRule
 
     public static readonly RaceRule Challenge = new()
     {
-        Node = "ChallengeRank", SearchRange = 3000, SearchEntries = 4, StartDraw = (50, 300), TargetAhead = 5000, TargetPerWin = 5000,
+        Node = QuestRoles.RaceNodeOf(QuestRole.LadderPoints), SearchRange = 3000, SearchEntries = 4, StartDraw = (50, 300), TargetAhead = 5000, TargetPerWin = 5000,
         FollowsInTens = true, Lift = (100, 200),
     };
 

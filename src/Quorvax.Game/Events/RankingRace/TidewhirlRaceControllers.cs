@@ -71,12 +71,9 @@ public sealed class TidewhirlRace_CampaignController : TidewhirlRaceController
 /// <summary>Challenger score granted is race points.</summary>
 public sealed class TidewhirlRace_ChallengeController : TidewhirlRaceController
 {
-    // The challenger reports its score under this name; reached by name, as the quest tables do.
-    private static readonly Lazy<QuestType> Score = new(() => QuestType.Parse("WIN_CHALLENGER_POINT"));
-
     public override UserClientTidewhirlRaceData Record => RankingRaceMode.ChallengeRace;
 
-    protected override QuestType Points => Score.Value;
+    protected override QuestType Points => QuestRoles.KindOf(QuestRole.LadderPoints);
 }
 
 /// <summary>Arena points won are race points.</summary>

@@ -7,7 +7,9 @@ public sealed class ChallengerChainStep : IChainStepGuide
     public QuestType Counts => QuestType.WinChallenger;
     public string TextKey => "winchallengerquest";
 
-    public ref int Counter(UserContinousQuestData progress) => ref progress.winChallengerTime;
+    public ref int Counter(UserContinousQuestData progress) => ref Records.UserChallengerData.winChallengerTime;
+
+    public BaseUserData CounterRecord => Records.UserChallengerData;
 
     public void Claiming(UIContinousQuestPopup strip)
     {

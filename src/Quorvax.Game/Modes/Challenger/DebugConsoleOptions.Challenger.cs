@@ -10,5 +10,5 @@ public static partial class DebugConsoleOptions
     private static void CompleteChallengerQuests() => Records.QuestData.UserQuestData.CompleteMission(QuestType.WinChallenger, QuestCheat);
 
     [CheatPart(nameof(HackForContinousQuest))]
-    private static void HackChallengerStep() => Controllers.UIContinousQuestController.Progress.winChallengerTime += 100;
+    private static void HackChallengerStep() => Records.UserChallengerData.winChallengerTime += 100;
 }

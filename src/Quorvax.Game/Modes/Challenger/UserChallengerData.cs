@@ -24,6 +24,9 @@ public sealed partial class UserChallengerData : BaseUserData
     public bool isBuyChallengePass;
     public DateTime lastTimeResetChallengeScore;
 
+    /// <summary>The quest chain's counter of challenger wins, which grows all the time.</summary>
+    public int winChallengerTime;
+
     public bool CanWatchAdvert => watchAdsRewardInDay < 2;
 
     public override void UpdateDataOnGameStart()

@@ -10,6 +10,11 @@ internal sealed class GoldMineLineUpTakenOver : Migration<UserSaveTeamLineUpCamp
 
     public override int Number => 1;
 
-    protected override void Apply(UserSaveTeamLineUpCampaign record) =>
-        record.TakeOver(record.RetiredMembers.Read<List<UserSlotMonster>>(OldList), GoldMineMode.GoldMineRaid.Rules.LineUp!);
+    protected override void Apply(UserSaveTeamLineUpCampaign record)
+    {
+        if (record.TryTake(OldList, out List<UserSlotMonster>? old))
+        {
+            record.TakeOver(old, GoldMineMode.GoldMineRaid.Rules.LineUp!);
+        }
+    }
 }

@@ -206,23 +206,6 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
         player.Walk(StartGrid.Position, StartGrid.Position.X < player.Position.X, distance / TokenSpeed, () => canMove = true);
     }
 
-    /// <summary>Below the last floor the boss's cell becomes the gate; on the last, the maze is done.</summary>
-    public void HandleBossDefeat(MazeCell bossGrid)
-    {
-        if (Map.currentFloor < Config.ListMap.Count)
-        {
-            Log.Info("Boss defeated! Converting to GATE to next floor.");
-            ShowRevealed(MazeRun.BossToGate(bossGrid.Info));
-            bossGrid.SwitchToGate();
-            ShowOfferedBuffs();
-            return;
-        }
-        Log.Info("Boss defeated at the last floor. No portal created as this is the last floor.");
-        screen.CheckForEndMode(force: true);
-        canMove = false;
-        MoveToGrid(bossGrid, costMove: true);
-    }
-
     /// <summary>Shows the stored buff offer until one is picked; with nothing on offer nothing opens.</summary>
     public void ShowOfferedBuffs()
     {
@@ -231,23 +214,6 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
         {
             screen.mazeRuinsUI_EnhancementPopUp.Open(offers);
         }
-    }
-
-    /// <summary>The step after a fight: a fought fight costs the move that led into the cell.</summary>
-    public void OnExitFight(bool isFighted) => CancelMove(isFighted);
-
-    public void OnWinFight(MazeCell cell)
-    {
-        if (cell.Info.placedObject == eMazeRuin_Object.BOSS)
-        {
-            HandleBossDefeat(cell);
-            return;
-        }
-        // The offer is stored with the step onto the beaten cell, so a kill before the pick neither loses it nor lets the fight be won again.
-        cell.CurrentObject!.activated = true;
-        canMove = false;
-        MoveToGrid(cell, costMove: true, payout: () => MazeRun.OfferBuffs(isRare: false));
-        ShowOfferedBuffs();
     }
 
     /// <summary>Draws a floor just made: its cells under their clouds, which part from the start and its neighbours.</summary>

@@ -73,7 +73,7 @@ public sealed class GameMode_MazeRuins_Object_Chest : GameMode_MazeRuins_Object
 
     /// <summary>The end of the opening: the rewards are shown for the claim.</summary>
     private void ActiveOpenEvent(List<RewardStruct> rewards, List<ArtifactRewardStruct> artifacts) =>
-        Screen.mazeRuinsUI_ChestPopUp.Open(rewards, artifacts, () => OnActivationComplete(() => MazeRun.Grant(rewards, artifacts)));
+        Screen.mazeRuinsUI_ChestPopUp.Open(rewards, artifacts, () => OnActivationComplete(() => MazeDeals.Grant(rewards, artifacts)));
 }
 
 /// <summary>Heals every hurt or fallen roster monster by the level's fraction, saved with the step onto the cell.</summary>
@@ -159,7 +159,7 @@ public sealed class GameMode_MazeRuins_Object_Devil : GameMode_MazeRuins_Object
     {
         Log.Info($"Applying Devil reward: {deal.reward}");
         (List<RewardStruct> Rewards, List<ArtifactRewardStruct> Artifacts)? chest = null;
-        OnActivationComplete(() => chest = MazeRun.TakeDeal(deal, victim, setting => Roll(setting, setting.GetNumArtifact())));
+        OnActivationComplete(() => chest = MazeDeals.TakeDeal(deal, victim, setting => Roll(setting, setting.GetNumArtifact())));
         if (chest is { } shown)
         {
             Screen.mazeRuinsUI_ChestPopUp.Open(shown.Rewards, shown.Artifacts, null);

@@ -118,7 +118,7 @@ public sealed class MazeRuinsUI_MysticMerchantPopUp : UIPopupBehavior
         ? (Artifact_Rarity)(type - REWARD_TYPE.ARTIFACT)
         : throw new ArgumentException("An artifact row needs a rarity kind.", "reward_type");
 
-    public void ClaimReward(MazeRuin_MysticMerchant_Item row, IRewardStruct goods) => MazeRun.Buy(row, goods);
+    public void ClaimReward(MazeRuin_MysticMerchant_Item row, IRewardStruct goods) => MazeDeals.Buy(row, goods);
 
     public override void OnClose()
     {

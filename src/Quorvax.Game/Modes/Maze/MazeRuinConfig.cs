@@ -171,92 +171,6 @@ public sealed class MazeRuin_Object_Monster
 /// <summary>A part of a squad; <see cref="star"/> is shown, so species have base star + 4.</summary>
 public sealed record MazeRuin_Monster_Squad(bool isBoss, int numberOfMonster, int star);
 
-/// <summary>A floor's chest of one size: which table it rolls, and the artifacts it draws.</summary>
-public sealed class MazeRuin_RewardsInChest
-{
-    public eMazeRuin_Object ChestType = eMazeRuin_Object.SMALL_CHEST;
-    public int Level = 1;
-    public REWARD_TYPE ArtifactReward = REWARD_TYPE.ARTIFACT_NORMAL;
-
-    /// <summary>The number of artifacts a devil's deal draws: from the first, up to but not including the second.</summary>
-    public float[] artifactNumber = [1, 2];
-    public float RatioLegendArtifact;
-
-    public List<RewardStruct> GetListRewards() => MazeRuinConfig.Config.ChestTable(ChestType, Level).Roll();
-
-    public int GetNumArtifact() => Rng.Range((int)artifactNumber[0], (int)artifactNumber[1]);
-
-    /// <summary>A draw in [0, 1.1] below the ratio makes it legendary.</summary>
-    public ArtifactInfo GetRandomArtifact()
-    {
-        var rarity = Rng.Range(0f, 1.1f) < RatioLegendArtifact ? Artifact_Rarity.LEGEND : ConvertRewardToEggRarity(ArtifactReward);
-        return Configs.ArtifactConfig.RandomArtifact(rarity);
-    }
-
-    public static Artifact_Rarity ConvertRewardToEggRarity(REWARD_TYPE reward) => reward switch
-    {
-        REWARD_TYPE.ARTIFACT_NORMAL or REWARD_TYPE.ELEMENTAL_EGG => Artifact_Rarity.NORMAL,
-        REWARD_TYPE.ARTIFACT_UNCOMMON or REWARD_TYPE.NORMAL_EGG => Artifact_Rarity.UNCOMMON,
-        REWARD_TYPE.ARTIFACT_RARE or REWARD_TYPE.RARE_EGG => Artifact_Rarity.RARE,
-        REWARD_TYPE.ARTIFACT_EPIC => Artifact_Rarity.EPIC,
-        REWARD_TYPE.ARTIFACT_LEGEND or REWARD_TYPE.LEGEND_EGG or REWARD_TYPE.GALAXY_EGG => Artifact_Rarity.LEGEND,
-        _ => throw new ArgumentOutOfRangeException("reward_type", reward, null),
-    };
-}
-
-/// <summary>A chest's table: diamonds always, then independent rolls in order.</summary>
-public sealed class MazeChestTable
-{
-    public eMazeRuin_Object Size;
-    public int Level;
-    public int[] Diamond = [0, 0];
-    public List<MazeChestRoll> Rolls = [];
-
-    public List<RewardStruct> Roll()
-    {
-        var rewards = new List<RewardStruct> { new(REWARD_TYPE.DIAMOND, Rng.Range(Diamond[0], Diamond[1] + 1)) };
-        foreach (var roll in Rolls.Where(roll => MazeChestRoll.Hits(roll.Chance)))
-        {
-            (roll.Lucky is { } lucky && MazeChestRoll.Hits(roll.LuckyChance) ? lucky : roll.Gift).AddTo(rewards);
-        }
-        return rewards;
-    }
-}
-
-/// <summary>A roll of x %; a lucky second roll gives another gift instead.</summary>
-public sealed class MazeChestRoll
-{
-    public int Chance;
-    public MazeChestGift Gift = new();
-    public int LuckyChance;
-    public MazeChestGift? Lucky;
-
-    public static bool Hits(int percent) => Rng.Range(1, 101) <= percent;
-}
-
-/// <summary>An amount from Min to Max; egg picks choose between a rare and an elemental egg, one each.</summary>
-public sealed class MazeChestGift
-{
-    public REWARD_TYPE Reward;
-    public int Min = 1;
-    public int Max = 1;
-    public bool EggPicks;
-
-    public void AddTo(List<RewardStruct> rewards)
-    {
-        var amount = Rng.Range(Min, Max + 1);
-        if (!EggPicks)
-        {
-            rewards.Add(new(Reward, amount));
-            return;
-        }
-        for (var pick = 0; pick < amount; pick++)
-        {
-            rewards.Add(new(Rng.Range(0, 2) == 0 ? REWARD_TYPE.RARE_EGG : REWARD_TYPE.ELEMENTAL_EGG, 1));
-        }
-    }
-}
-
 /// <summary>A floor's devil: how strong a victim it wants, and what a deal may give.</summary>
 public sealed class MazeRuin_Devil
 {
@@ -267,44 +181,6 @@ public sealed class MazeRuin_Devil
     /// <summary>The kinds a deal can give; the table itself is never changed.</summary>
     public List<eMazeRuin_Object> UsableRewards => ListReward.FindAll(kind => kind is eMazeRuin_Object.MONSTER or eMazeRuin_Object.SMALL_CHEST
         or eMazeRuin_Object.BIG_CHEST or eMazeRuin_Object.MOVE_PLUS or eMazeRuin_Object.BOSS);
-}
-
-/// <summary>A kind of buff; its description's {0} is the value in percent.</summary>
-public sealed class MazeRuin_BuffData
-{
-    public MAZE_RUIN_BUFF_TYPE BuffType = MAZE_RUIN_BUFF_TYPE.BUFF_ATK;
-    public string iconBuff = "";
-    public string Description = "";
-    public List<MazeRuin_BuffSubData> mazeRuin_BuffInfos = [];
-}
-
-/// <summary>A target of a kind of buff; <see cref="timeAppear"/> 1 offers it only while no buff of the kind is held.</summary>
-public sealed class MazeRuin_BuffSubData
-{
-    public eMazeRuin_BUFFTARGET buffTarget;
-    public List<MazeRuin_BuffStats> stats = [];
-    public float RatioAppear = 40;
-    public int timeAppear;
-}
-
-/// <summary>A fraction: 0.05 is 5 %.</summary>
-public sealed record MazeRuin_BuffStats(float buffValue, eRarity_Buff rarity);
-
-/// <summary>One buff the player may pick.</summary>
-public sealed record MazeBuffOffer(MazeRuin_BuffData Buff, MazeRuin_BuffSubData Sub, MazeRuin_BuffStats Stats);
-
-/// <summary>A buff held during a run, with how many copies of each rarity were taken.</summary>
-public sealed class MazeRuin_UserBuffData
-{
-    public MAZE_RUIN_BUFF_TYPE buffType;
-    public eMazeRuin_BUFFTARGET buffTarget;
-    public List<TotalRarityBuff> totalRarityBuffs = [];
-}
-
-public sealed class TotalRarityBuff
-{
-    public eRarity_Buff buffRarity;
-    public int count = 1;
 }
 
 /// <summary>A row of the merchant.</summary>

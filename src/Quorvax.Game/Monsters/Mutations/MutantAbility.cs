@@ -83,13 +83,18 @@ public abstract class MutantAbility(MutantType type, string buffKey, string debu
         }
     }
 
-    /// <summary>Moves one side a step towards its limit and calls back; at both limits it only says so.</summary>
-    public void UpgradeEffect(MutantData data, Action? callback)
+    /// <summary>Both sides of the mutation have reached their limits.</summary>
+    public bool IsAtBest(MutantData data)
     {
         GetMutantDescription(data);
-        if (CheckBuffMax() && CheckDeBuffMin())
+        return CheckBuffMax() && CheckDeBuffMin();
+    }
+
+    /// <summary>Moves one side a step towards its limit and calls back; at both limits it does nothing.</summary>
+    public void UpgradeEffect(MutantData data, Action? callback)
+    {
+        if (IsAtBest(data))
         {
-            Toast("max_mutant");
             return;
         }
 

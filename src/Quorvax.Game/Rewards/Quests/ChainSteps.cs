@@ -2,7 +2,7 @@ namespace Quorvax.Game.Rewards.Quests;
 
 /// <summary>
 /// A kind of step of the quest chain: which progress it counts, its text, and what it does on the home strip. The home's kinds
-/// are below; a mode declares its own in its folder, with its counter in a part of <see cref="UserContinousQuestData"/>.
+/// are below; a mode declares its own in its folder, with its counter in its own record.
 /// </summary>
 public interface IChainStepGuide
 {
@@ -16,6 +16,9 @@ public interface IChainStepGuide
 
     /// <summary>The saved counter of the step, which grows all the time.</summary>
     ref int Counter(UserContinousQuestData progress);
+
+    /// <summary>The record that holds the counter, when it is not the chain's own.</summary>
+    BaseUserData? CounterRecord => null;
 
     /// <summary>A short hint at how to do the step, when a lesson asks for one.</summary>
     void Hint(UIContinousQuestPopup strip)
@@ -46,6 +49,9 @@ public static class ChainSteps
 
     /// <summary>The step that this progress counts for, if any.</summary>
     public static IChainStepGuide? Counting(QuestType progress) => ByProgress.GetValueOrDefault(progress);
+
+    /// <summary>The records other than the chain's that hold counters, saved with the chain.</summary>
+    public static IEnumerable<BaseUserData> CounterRecords => ByStep.Values.Select(step => step.CounterRecord).OfType<BaseUserData>().Distinct();
 }
 
 /// <summary>Fusing monsters.</summary>

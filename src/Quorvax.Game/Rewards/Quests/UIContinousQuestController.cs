@@ -68,7 +68,14 @@ public sealed class UIContinousQuestController : BaseController, IQuestReceiver
 
     public void Save()
     {
-        Records.ContinuousQuestData.SaveData();
+        DataManager.Together(() =>
+        {
+            Records.ContinuousQuestData.SaveData();
+            foreach (var record in ChainSteps.CounterRecords)
+            {
+                record.SaveData();
+            }
+        });
         Changed?.Invoke();
     }
 

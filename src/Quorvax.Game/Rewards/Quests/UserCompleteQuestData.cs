@@ -77,8 +77,6 @@ public sealed partial class UserCompleteQuestData : IModeCounted<UserCompleteQue
     public int FourRedStarMonster;
     [QuestCounter(nameof(QuestType.ASCEND_SUPREME_MONSTER))]
     public int SupremeMonster;
-    [QuestCounter(nameof(QuestType.PLAY_HEAVEN_EGG))]
-    public int TimePlayHeavenEgg;
 
     /// <summary>Quest ids and milestone ids together.</summary>
     public List<int> ListQuestClaimed = [];

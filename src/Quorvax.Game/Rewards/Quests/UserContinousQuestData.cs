@@ -8,10 +8,10 @@ public sealed class ListUserContinuousQuestData : BaseUserData
 
 /// <summary>
 /// The player's place in the quest chain. Every counter grows all the time, so progress made ahead is kept. The counters of
-/// the steps that a mode declares may live in a part of this class in its folder; the first modes' stay here, so that a
-/// save is written in the order it always was. The names are the save.
+/// the steps that a mode declares live in the mode's own record; the first modes' stay here, so that a save is written in the
+/// order it always was. The names are the save; a counter that moved out is kept aside at the load for the record that took it.
 /// </summary>
-public sealed partial class UserContinousQuestData
+public sealed partial class UserContinousQuestData : IKeepsRetiredMembers
 {
     public int CurrentQuestIndex;
     public int hatchQuestTime;
@@ -19,13 +19,14 @@ public sealed partial class UserContinousQuestData
     public int winCampiagnQuestTime;
     public int levelUpTime;
     public int explorerTime;
-    public int winChallengerTime;
     public bool IsInitIapPack;
     public bool IsIAPQuestDone;
     public ContinuousQuestType IAPQuestType = ContinuousQuestType.IAP_DIAMOND_SALE_5000;
     public DateTime TimeIapQuestEnd;
 
     private int uncounted;
+
+    Dictionary<string, byte[]> IKeepsRetiredMembers.Retired { get; } = [];
 
     public bool IsOfferOpen => IsInitIapPack && !IsIAPQuestDone;
 

@@ -7,6 +7,9 @@ public sealed class ListUserQuestData : BaseUserData
 
     public override void UpdateDataOnGameStart() => UserQuestData.CheckResetQuest();
 
+    /// <summary>One step of progress, for the species given where the quest asks for one.</summary>
+    public void Report(QuestType progress, uint species = 0) => UserQuestData.CompleteMission(progress, 1, (int)species);
+
     public void DeleteQuestData()
     {
         UserQuestData = new();

@@ -60,9 +60,17 @@ public sealed class MutantPopup : UIPopupAnimated
 
     public void OnLunarisBloomClick()
     {
-        if (mutantAbility is not null && MonsterRules.UpgradeMutation(userBaseData, mutantAbility))
+        if (mutantAbility is null)
+        {
+            return;
+        }
+        if (MonsterRules.UpgradeMutation(userBaseData, mutantAbility))
         {
             OnUpgraded();
+        }
+        else if (Wallet.NumLunaris > 0 && mutantAbility.IsAtBest(userBaseData.MutantData))
+        {
+            Toast("max_mutant");
         }
     }
 

@@ -20,8 +20,6 @@ public static class Versions
             step.Apply(record);
             record.SaveVersion = step.Number;
         }
-        // What the steps did not take over is gone for good.
-        (record as IKeepsRetiredMembers)?.RetiredMembers.Clear();
     }
 
     /// <summary>The steps declared in an assembly; their numbers must run 1, 2, 3 ... for each record class.</summary>

@@ -37,11 +37,6 @@ public abstract class WorldBossSkill : FightSkill
 
     protected void Loop(string clip) => Animate(clip, then: clip);
 
-    protected static IEnumerator<Wait> Seconds(float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-    }
-
     /// <summary>Makes a look that tints the carrier's body while a window is open.</summary>
     protected static Look Tint(string colour) => new() { Fill = 0.45f, FillColor = colour };
 }

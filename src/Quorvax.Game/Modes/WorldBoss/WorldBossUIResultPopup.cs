@@ -1,0 +1,51 @@
+namespace Quorvax.Game.Modes.WorldBoss;
+
+/// <summary>Ends every boss fight; closing it pays the chests passed and left closed, then goes back to the boss.</summary>
+public sealed class WorldBossUIResultPopup : DynamicPopupAnimated
+{
+    public const int Hints = 3;
+
+    private readonly Timeline outcomeMotion = new("worldboss_result");
+    private KitLabel outcome = null!, hint = null!, damage = null!;
+    private MonsterFigure figure = null!;
+    private Image crest = null!;
+
+    public string HintKey => hint.Key ?? "";
+
+    protected override bool tabOnBackgroundToClose => false;
+
+    protected override Node Build() => Kit.Popup("worldboss_title",
+        Kit.Group(
+            Kit.Rays(Palette.Gold, 560).At(0, 0),
+            MonsterFigure.Create(out figure, fitHeight: 300).At(0, -120),
+            crest = Kit.Icon("battle/crest_win", 200).At(250, 110)).Sized(760, 440).Named("Outcome").Having(outcomeMotion),
+        outcome = Kit.Label("", TextStyle.Title),
+        damage = Kit.Label("", TextStyle.InkHeading),
+        hint = Kit.Label("", TextStyle.Body),
+        Kit.Button(ButtonStyle.Confirm, "continue", DeActive).Named("WorldBossResultClose"));
+
+    protected override void OnOpen() => hint.Key = $"worldboss_hint_{Rng.Range(1, Hints + 1)}";
+
+    public WorldBossUIResultPopup Show(bool win)
+    {
+        outcome.Key = win ? "worldboss_result_win" : "worldboss_result_lose";
+        crest.Sprite = win ? "battle/crest_win" : "battle/crest_lose";
+        damage.Text = $"{Utils.Localize("worldboss_fight_damage")}: {BigNumber.Convert(WorldBossScene.Current?.CurrentDamage ?? 0)}";
+        figure.Show(WorldBossController.Config.Bosses[WorldBossController.ActiveBoss].Species);
+        crest.ScaleTo(1, 0.4f).From(0).Eased(Ease.OutBack);
+        outcomeMotion.Play("Appear");
+        outcomeMotion.Queue("Idle", loop: true);
+        return this;
+    }
+
+    protected override void OnClose()
+    {
+        var fight = Stage.Find<UIFightArea>()?.worldBossFightController;
+        fight?.CloseFight();
+        if (WorldBossScene.Current is { } visit)
+        {
+            visit.OnEndFight();
+            Dynamic.Open<WorldBossUIBossInfo>();
+        }
+    }
+}

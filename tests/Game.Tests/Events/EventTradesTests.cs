@@ -141,13 +141,13 @@ public sealed partial class EventTradesTests : IDisposable
     private (Func<long[]>, Func<long[]>) ReadyParty()
     {
         game = TestGame.Start(Saves.Early);
-        var data = Records.UserPartyData;
+        var data = PartyMode.Data;
         game.OpenParty();
         var next = data.NextMilestone!;
         data.cloud_UserPartyRankData.RankPoint = next.Point;
         game.CloseParty();
         game.OpenParty();
-        long[] Held() => [Records.UserPartyData.idRewardClaimed, Amount(next.reward.REWARD_TYPE)];
+        long[] Held() => [PartyMode.Data.idRewardClaimed, Amount(next.reward.REWARD_TYPE)];
         return (Held, () =>
         {
             game.Tap("party_claim");

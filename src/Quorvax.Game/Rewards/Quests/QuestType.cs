@@ -31,7 +31,6 @@ public readonly partial record struct QuestType(int Value) : INumbered<QuestType
     public static readonly QuestType HEAVEN_EGG_COMBO = new(1010);
     public static readonly QuestType WIN_PVP_POINT = new(1012);
     public static readonly QuestType WIN_SOLOBATTLE = new(1013);
-    public static readonly QuestType TOP_1_MONSTER_RACE = new(1014);
     public static readonly QuestType DIAMOND_IN_DIAMOND_JOURNEY = new(1015);
     public static readonly QuestType ALL_1STAR_MONSTER = new(1016);
     public static readonly QuestType ALL_2STAR_MONSTER = new(1017);

@@ -51,8 +51,6 @@ public sealed partial class UserCompleteQuestData : IModeCounted<UserCompleteQue
     public int WinPvp;
     [QuestCounter(nameof(QuestType.WIN_SOLOBATTLE))]
     public int WinSoloBattle;
-    [QuestCounter(nameof(QuestType.TOP_1_MONSTER_RACE))]
-    public int FirstRankMonsterRace;
     [QuestCounter(nameof(QuestType.DIAMOND_IN_DIAMOND_JOURNEY))]
     public int DiamondJourneyIncome;
     [QuestCounter(nameof(QuestType.ALL_1STAR_MONSTER))]

@@ -34,12 +34,8 @@ public sealed class GoldMineMode : ModeEntry
     /// <summary>The lesson's done flag: 0 not shown yet, 1 done.</summary>
     public static int TutorialDone
     {
-        get => Records.UserTutorialData.ModeCounts[TutorialFlag];
-        set
-        {
-            Records.UserTutorialData.ModeCounts[TutorialFlag] = value;
-            Records.UserTutorialData.SaveData();
-        }
+        get => TutorialManager.ModeFlag(TutorialFlag);
+        set => TutorialManager.SetModeFlag(TutorialFlag, value);
     }
 
     public override void AddRecords(RecordShelf records) => records.Add<UserGoldMineData>(saveKey: "UserGoldMineData");

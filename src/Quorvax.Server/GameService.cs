@@ -19,7 +19,7 @@ public sealed class GameService : IDisposable
         try
         {
             proxies = new ProxyList(options.Content.Settings.TrustedProxies);
-            Tree = new JsonTree(Store, options.Rules, options.Clock, options.Log);
+            Tree = new JsonTree(Store, options.Rules, options.Clock, options.Log, options.Ties);
             options.Content.Publish(Tree);
             AccessRules.Seed(Tree, options.Content, options.Clock.GetUtcNow().UtcDateTime);
             identity = new IdentityEndpoints(Store, options);
@@ -27,7 +27,7 @@ public sealed class GameService : IDisposable
             [
                 identity,
                 new ConfigEndpoints(options.Content, options.Clock),
-                new DatabaseEndpoints(Tree, Store.Changes),
+                new DatabaseEndpoints(Tree, Store.Changes, options.Clock),
                 new StorageEndpoints(Store, options),
                 new AnalyticsEndpoints(Store, options.Clock),
                 new PhoneEndpoints(Store, options),

@@ -14,6 +14,12 @@ public sealed record ServerOptions(string? DataFolder, OperatorContent Content)
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>
+    /// Where the order of rows that a rule lets tie at random is drawn from: by default an unpredictable source; a host that must
+    /// repeat a run exactly gives one made from its seed.
+    /// </summary>
+    public Random Ties { get; init; } = Random.Shared;
+
     /// <summary>The program that fights raids again; by default the referee shipped beside the server.</summary>
     public string Referee { get; init; } = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Quorvax.Referee.exe" : "Quorvax.Referee");
 

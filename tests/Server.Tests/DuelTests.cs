@@ -101,6 +101,25 @@ public class DuelTests : ServerFixture
         Assert.Equal(["player40", "player41", "player42", "player43", "player44"], fewer.AsObject().Select(row => row.Key).Order());
     }
 
+    [Fact]
+    public void Servers_seeded_alike_give_the_same_searches_and_another_seed_others()
+    {
+        string[] Searches(int seed)
+        {
+            using var service = new GameService(new ServerOptions(null, Content) { Clock = Clock, Ties = new Random(seed) });
+            for (var player = 0; player < 40; player++)
+            {
+                service.Tree.Put($"{Root}/AllUserRank/player{player:D2}", Record($"player{player:D2}", 9));
+            }
+
+            var search = new DatabaseQuery($"{Root}/AllUserRank") { OrderBy = "LevelRank2", StartAt = JsonValue.Create(9), EndAt = JsonValue.Create(9), First = 10 };
+            return [.. Enumerable.Range(0, 4).Select(_ => string.Join(',', JsonNode.Parse(service.Tree.Get(new("ann", "ann"), search)!)!.AsObject().Select(row => row.Key)))];
+        }
+
+        Assert.Equal(Searches(7), Searches(7));
+        Assert.NotEqual(Searches(7), Searches(8));
+    }
+
     [Theory]
     [InlineData("player00", "player39")]
     [InlineData("a", "zzzz")]

@@ -9,7 +9,7 @@ public sealed partial class TestGame
     /// <summary>Unlocks the arena and enters it from the mode menu, until its board has loaded.</summary>
     public pfb_PVP OpenArena()
     {
-        Records.UserPVPData.UnlockPVP();
+        PvpMode.Data.UnlockPVP();
         var arena = EnterMode<pfb_PVP>("pvp");
         WaitUntil(() => arena.UserRankData != null && arena.localBoardDatas.Count > 0);
         return arena;
@@ -18,7 +18,7 @@ public sealed partial class TestGame
     /// <summary>Enters the arena while its season is over: only the blocker shows.</summary>
     public pfb_PVP OpenArenaEnded()
     {
-        Records.UserPVPData.UnlockPVP();
+        PvpMode.Data.UnlockPVP();
         var arena = EnterMode<pfb_PVP>("pvp");
         WaitUntil(() => Sees("PVP is ended!"));
         return arena;

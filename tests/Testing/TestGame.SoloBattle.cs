@@ -9,10 +9,10 @@ public sealed partial class TestGame
     /// <summary>Once the duel's start-up has taken its group and the day's tickets, enters it from the mode menu.</summary>
     public pfb_SoloBattle OpenDuel()
     {
-        WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
-        if (!Records.User1Vs1BattleData.IsSoloUnlocked)
+        WaitUntil(() => SoloBattleMode.Controller.Started.IsCompleted);
+        if (!SoloBattleMode.Data.IsSoloUnlocked)
         {
-            Records.User1Vs1BattleData.UnlockGameMode();
+            SoloBattleMode.Data.UnlockGameMode();
         }
 
         return EnterMode<pfb_SoloBattle>("solo_battle");

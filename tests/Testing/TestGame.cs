@@ -21,7 +21,7 @@ public sealed partial class TestGame : IDisposable
     private TestGame(int seed, TestServer? server, string? folder, Device? device, Disk? disk)
     {
         (this.seed, this.device, this.disk, ownsServer, ownsFolder) = (seed, device ?? new(), disk ?? new(), server is null, folder is null);
-        Server = server ?? new TestServer();
+        Server = server ?? new TestServer(seed: seed);
         DataFolder = folder ?? Directory.CreateTempSubdirectory("quorvax-").FullName;
         Log.Written += OnLog;
     }

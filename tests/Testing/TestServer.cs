@@ -22,12 +22,17 @@ public sealed class TestServer : HttpMessageHandler
     public const string Url = "http://quorvax.test/";
     private static readonly Lazy<OperatorContent> Shipped = new(() => OperatorContent.Load());
 
+    private readonly FollowingClock clock;
+
     /// <param name="configure">Changes the shipped options, for example the operator's content or the access rules.</param>
-    public TestServer(Func<ServerOptions, ServerOptions>? configure = null)
+    /// <param name="seed">Draws the order of tied rows, so that a run repeats.</param>
+    public TestServer(Func<ServerOptions, ServerOptions>? configure = null, int seed = 1)
     {
+        clock = new FollowingClock(() => UtcNow());
         var options = new ServerOptions(null, Shipped.Value)
         {
-            Clock = new FollowingClock(this),
+            Clock = clock,
+            Ties = new Random(seed),
             PasswordIterations = 1,
             SendSms = (number, text) => Outbox.Add((number, text)),
         };
@@ -110,9 +115,13 @@ public sealed class TestServer : HttpMessageHandler
         return reply.Task;
     }
 
-    /// <summary>Lets every held call that a change has woken go on, and hands over those that have answered, on the caller's thread.</summary>
+    /// <summary>
+    /// Runs the timers that are due, lets every held call that a change or a timer has woken go on, and hands over those that have
+    /// answered, on the caller's thread.
+    /// </summary>
     public void Settle()
     {
+        clock.Fire();
         if (held.Count == 0)
         {
             return;
@@ -187,10 +196,5 @@ public sealed class TestServer : HttpMessageHandler
 
             return 0;
         });
-    }
-
-    private sealed class FollowingClock(TestServer server) : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => new(server.UtcNow().Ticks, TimeSpan.Zero);
     }
 }

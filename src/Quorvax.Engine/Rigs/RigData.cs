@@ -75,8 +75,16 @@ public sealed class RigData
     }
 
     /// <summary>An unknown skin is the default one.</summary>
-    public RigData WithSkin(string skin) => !family.Skins.Contains(skin) ? this
-        : skinned.TryGetValue(skin, out var data) ? data : skinned[skin] = Dress(family.Skins[skin]);
+    public RigData WithSkin(string skin)
+    {
+        if (!family.Skins.Contains(skin))
+            return this;
+        // Rigs are shared by every run of the process.
+        lock (skinned)
+        {
+            return skinned.TryGetValue(skin, out var data) ? data : skinned[skin] = Dress(family.Skins[skin]);
+        }
+    }
 
     internal int IndexOf(string part) => IndexIn(family.Names, part);
     internal bool IsHidden(int part) => defs[part].Hidden == true;

@@ -23,6 +23,9 @@ internal sealed class Font
     private readonly Dictionary<(ushort, int), Sprite?> glyphs = [];
     private readonly Dictionary<ushort, SKPath?> paths = [];
 
+    // Faces are shared by every run of the process, and the shaper and the caches are not safe on two threads at once.
+    private readonly Lock gate = new();
+
     private Font(string file)
     {
         File = file;
@@ -47,7 +50,13 @@ internal sealed class Font
         return main.Value;
     }
 
-    public ShapedGlyph[] Shape(string run) => runs.TryGetValue(run, out var known) ? known : ShapeAnew(run);
+    public ShapedGlyph[] Shape(string run)
+    {
+        lock (gate)
+        {
+            return runs.TryGetValue(run, out var known) ? known : ShapeAnew(run);
+        }
+    }
 
     // Apart from the look-up, whose every call would otherwise pay for this one's closure.
     private ShapedGlyph[] ShapeAnew(string run)
@@ -67,9 +76,12 @@ internal sealed class Font
     public Sprite? Glyph(ushort id, float outline)
     {
         int reach = Reach(outline);
-        if (!glyphs.TryGetValue((id, reach), out var sprite))
-            glyphs[(id, reach)] = sprite = Outline(id, reach);
-        return sprite;
+        lock (gate)
+        {
+            if (!glyphs.TryGetValue((id, reach), out var sprite))
+                glyphs[(id, reach)] = sprite = Outline(id, reach);
+            return sprite;
+        }
     }
 
     /// <summary>Pixels an outline in ems reaches beyond the glyph's edge, at <see cref="Em"/>.</summary>
@@ -78,12 +90,15 @@ internal sealed class Font
     /// <summary>The glyph's outline in pixels at <see cref="Em"/>, y down from the pen; null for a blank. Kept, and safe to draw on any thread.</summary>
     public SKPath? Path(ushort id)
     {
-        if (!paths.TryGetValue(id, out var path))
+        lock (gate)
         {
-            path = font.GetGlyphPath(id);
-            paths[id] = path = path is { IsEmpty: false } ? path : null;
+            if (!paths.TryGetValue(id, out var path))
+            {
+                path = font.GetGlyphPath(id);
+                paths[id] = path = path is { IsEmpty: false } ? path : null;
+            }
+            return path;
         }
-        return path;
     }
 
     /// <summary>The rectangle of a glyph's sprite around its path, y down.</summary>

@@ -11,7 +11,6 @@ public static partial class Constant
     public const int MAX_ARTIFACT_SLOT_SAVE = 5;
     public const int MAX_RUNE_SLOT_SAVE = 5;
     public const int MAX_FLASH_SALE_PACK = 3;
-    public const int MaxPlayerInSubRankPVP = 100;
 
     // Rig animation names.
     public const string _M_Win = "win";

@@ -8,11 +8,7 @@ public sealed partial class UnLockGameModeController : BaseController, IQuestRec
 {
     // Thresholds and lock texts, one entry for each of the two rule sets. Index them with RuleSet.
     public readonly int[] UNLOCK_FARM_NUMBER = [12, 12];
-    public readonly int[] UNLOCK_PVP_NUMBER = [9, 1];
-    public readonly int[] UNLOCK_SOLO_NUMBER = [5, 2];
     public readonly string[] UNLOCK_FARM_DESCRIPTION = ["", ""];
-    public readonly string[] UNLOCK_PVP_DESCRIPTION = ["pvp_lock_text", "pvp_lock_text_new"];
-    public readonly string[] UNLOCK_SOLO_DESCRIPTION = ["solo_battle_lock_text", "solo_battle_lock_text_new"];
 
     private Action<QuestSignal, bool>[] rules = [];
 

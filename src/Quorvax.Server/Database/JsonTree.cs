@@ -19,9 +19,11 @@ public sealed class JsonTree
     private readonly IReadOnlyList<RowRule> rules;
     private readonly TimeProvider clock;
     private readonly RefusalLog refused;
+    private readonly Random ties;
 
-    public JsonTree(Store store, IReadOnlyList<RowRule> rules, TimeProvider clock, Action<string>? log = null)
+    public JsonTree(Store store, IReadOnlyList<RowRule> rules, TimeProvider clock, Action<string>? log = null, Random? ties = null)
     {
+        this.ties = ties ?? Random.Shared;
         this.store = store;
         this.rules = rules;
         this.clock = clock;
@@ -130,7 +132,7 @@ public sealed class JsonTree
         return () =>
         {
             Refresh(rule);
-            return store.Read(db => RowTable.Query(db, query, orderBy, rule.TiesAtRandom && orderBy is not null));
+            return store.Read(db => RowTable.Query(db, query, orderBy, rule.TiesAtRandom && orderBy is not null ? ties : null));
         };
     }
 

@@ -68,14 +68,16 @@ internal static class RowTable
 
     /// <summary>
     /// The rows under a parent as one JSON object in ascending order. <paramref name="orderBy"/> comes from a rule, never from a
-    /// request. With <paramref name="shuffled"/>, rows of equal value come in a random order instead of by key.
+    /// request. With <paramref name="shuffle"/>, rows of equal value come in a random order instead of by key: a run of one value in
+    /// the order that source draws, a range in the database's own random order.
     /// </summary>
-    internal static string? Query(DbConnection db, DatabaseQuery query, string? orderBy, bool shuffled = false)
+    internal static string? Query(DbConnection db, DatabaseQuery query, string? orderBy, Random? shuffle = null)
     {
+        var shuffled = shuffle is not null;
         if (shuffled && orderBy is not null && query.StartAt is { } value && query.EndAt is { } end
             && JsonNode.DeepEquals(value, end) && query.Last is null)
         {
-            return TiedSample(db, query, orderBy);
+            return TiedSample(db, query, orderBy, shuffle!);
         }
 
         var direction = query.Last is null ? "" : " DESC";
@@ -112,7 +114,7 @@ internal static class RowTable
     /// first key where that runs out), in a random order. Index seeks only: a sort of every tied row by a random number grows with
     /// the rows, and the duel's search meets a million of them.
     /// </summary>
-    private static string? TiedSample(DbConnection db, DatabaseQuery query, string orderBy)
+    private static string? TiedSample(DbConnection db, DatabaseQuery query, string orderBy, Random random)
     {
         var limit = query.First ?? Limits.QueryRows;
         // Each of these is a seek into the child's index and a short walk along it: SQLite sees that the key follows an equal
@@ -127,7 +129,12 @@ internal static class RowTable
             return null;
         }
 
-        var pivot = KeyBetween(first, last, Random.Shared);
+        string pivot;
+        lock (random)
+        {
+            pivot = KeyBetween(first, last, random);
+        }
+
         var rows = Strings(db, query, $"SELECT {Member(db)} FROM nodes WHERE {equal} AND key >= @pivot ORDER BY {Order("")} LIMIT @limit", limit, pivot);
         if (rows.Count < limit)
         {
@@ -135,7 +142,11 @@ internal static class RowTable
                 limit - rows.Count, pivot));
         }
 
-        Random.Shared.Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(rows));
+        lock (random)
+        {
+            random.Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(rows));
+        }
+
         return $"{{{string.Join(',', rows)}}}";
     }
 

@@ -5,7 +5,7 @@ using Quorvax.Server.Database;
 namespace Quorvax.Server.Endpoints;
 
 /// <summary>The JSON tree over HTTP. A node that does not exist reads as null.</summary>
-internal sealed class DatabaseEndpoints(JsonTree tree, ChangeFeed changes) : IEndpoints
+internal sealed class DatabaseEndpoints(JsonTree tree, ChangeFeed changes, TimeProvider clock) : IEndpoints
 {
     private readonly SharedReads shared = new(changes);
 
@@ -42,8 +42,9 @@ internal sealed class DatabaseEndpoints(JsonTree tree, ChangeFeed changes) : IEn
         Refusal.Unless(waitSeconds is >= 0 and <= DatabaseListen.LongestWait, BadRequest,
             $"A listen waits 0 to {DatabaseListen.LongestWait} seconds.");
         var held = listening.AddOrUpdate(caller.DeviceId, 1, (_, count) => count + 1);
-        using var ending = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
-        ending.CancelAfter(TimeSpan.FromSeconds(waitSeconds));
+        // The wait is timed by the server's clock, so that a host that keeps its own time also decides when a listen gives up.
+        using var waited = new CancellationTokenSource(TimeSpan.FromSeconds(waitSeconds), clock);
+        using var ending = CancellationTokenSource.CreateLinkedTokenSource(cancellation, waited.Token);
         try
         {
             Refusal.Unless(held <= ListensPerDevice, TooManyRequests, $"A device listens at most {ListensPerDevice} times at once.");

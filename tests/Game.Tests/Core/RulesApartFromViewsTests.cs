@@ -73,9 +73,7 @@ public sealed partial class RulesApartFromViewsTests
         const BindingFlags Members = BindingFlags.Public | BindingFlags.Instance;
         var seen = new HashSet<Type>();
         var open = new Queue<Type>(typeof(UserConfig).GetFields(Members).Select(field => field.FieldType)
-            .Concat(typeof(ControllerManager).GetFields(Members).Select(field => field.FieldType))
-            .Concat(new UserConfig().ModeRecords.Select(mode => mode.Record.GetType()))
-            .Concat(game.GetTypes().Where(type => type.IsSubclassOf(typeof(BaseController)) && !type.IsAbstract)));
+            .Concat(typeof(ControllerManager).GetFields(Members).Select(field => field.FieldType)).Concat(ModeKept()));
         while (open.TryDequeue(out var type))
         {
             if (type.IsArray || type.IsGenericType)
@@ -101,6 +99,17 @@ public sealed partial class RulesApartFromViewsTests
 
         return [.. seen.Where(type => !type.IsAssignableTo(typeof(BaseController)) && !type.IsAbstract).Select(type => type.Name)];
     });
+
+    /// <summary>The types of the records and controllers that the modes' classes bring.</summary>
+    private static IEnumerable<Type> ModeKept()
+    {
+        static IEnumerable<T> Placed<T, TShelf>(Action<ModeEntry, TShelf> hook) where TShelf : new() =>
+            (IEnumerable<T>)typeof(TShelf).GetProperty("Placed", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(ModeEntry.Shelve(hook))!;
+
+        return Placed<(string Key, Type Type), RecordShelf>((mode, shelf) => mode.AddRecords(shelf)).Select(placed => placed.Type)
+            .Concat(Placed<(BaseController Controller, Type[] After), ControllerShelf>((mode, shelf) => mode.AddControllers(shelf))
+                .Select(placed => placed.Controller.GetType()));
+    }
 
     /// <summary>
     /// The names of members that hold a record object wherever they stand, as <c>monster.UserMonsterData</c>; a name that some

@@ -1,4 +1,5 @@
 using Quorvax.Game.Modes.Maze;
+using Quorvax.Game.Modes.Pvp;
 using Quorvax.Game.Events.HeavenEgg;
 using Quorvax.Game.Events.Party;
 
@@ -30,7 +31,7 @@ public sealed class PartyButtonsTests
         void Play(PARTY_TYPE type)
         {
             (Records.UserExplorerData.IsExplorerUnlocked, MazeMode.Map.IsMazeRuinsUnlocked) = (true, true);
-            (Records.UserChallengerData.IsChallengerUnlocked, Records.UserPVPData.IsPVPUnlocked) = (true, true);
+            (Records.UserChallengerData.IsChallengerUnlocked, PvpMode.Data.IsPVPUnlocked) = (true, true);
             game.OpenParty();
             Data.PartyEvent = UserPartyData.GetPartyEvent(type);
             game.Tap("party_play");

@@ -30,10 +30,10 @@ public sealed class ArenaAndDuelTradesTests : IDisposable
         int DuelTickets, int FreeLeft, int DuelAdvertsLeft, bool Pass);
 
     private static Holdings Held => new(Wallet.PVPCoin, Wallet.PVPTicket, Wallet.Dice, Records.UserRuneData.ListRuneData.Count,
-        Records.UserPVPData.listPvpShopPurchaseData?.Sum(slot => slot.Numpurchased) ?? 0, Records.UserPVPData.watchAdCount,
+        PvpMode.Data.listPvpShopPurchaseData?.Sum(slot => slot.Numpurchased) ?? 0, PvpMode.Data.watchAdCount,
         Duel.numTicket, Duel.numClaimedFree, Duel.numWatchAds, Duel.isBoughtVip);
 
-    private static User1vs1BattleData Duel => Records.User1Vs1BattleData;
+    private static User1vs1BattleData Duel => SoloBattleMode.Data;
 
     [Theory]
     [MemberData(nameof(Trades))]
@@ -94,7 +94,7 @@ public sealed class ArenaAndDuelTradesTests : IDisposable
                 return (() =>
                 {
                     game.ChallengeFromPicker(opponent => opponent.IsBot);
-                    Records.UserPVPData.ForceSaveData();
+                    PvpMode.Data.ForceSaveData();
                     game.Tap("fight_start");
                 }, held => held with { Tickets = held.Tickets - 1 });
             case "arena fought":
@@ -121,8 +121,8 @@ public sealed class ArenaAndDuelTradesTests : IDisposable
     [MemberData(nameof(Mails))]
     public void A_prize_mail_is_sent_once_however_the_game_ends(string mail, double moment, bool killed)
     {
-        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
-        var arena = Records.UserPVPData;
+        game.WaitUntil(() => SoloBattleMode.Controller.Started.IsCompleted);
+        var arena = PvpMode.Data;
         arena.UnlockPVP();
         switch (mail)
         {

@@ -35,7 +35,7 @@ public sealed class PvpTests
     public void A_new_player_finds_a_board_of_made_up_players_with_teams_our_tables_field_and_a_window_without_itself()
     {
         using var game = TestGame.Start(Saves.Early);
-        var data = Records.UserPVPData;
+        var data = PvpMode.Data;
         Assert.Equal(20, data.UID.Length);
         Assert.Equal(100, data.listPVPRanks.Count);
         Assert.All(data.listPVPRanks, bot => Assert.True(bot.IsBot && bot.RankPoint is >= 1000 and < 1050 && bot.UserName != ""));
@@ -79,7 +79,7 @@ public sealed class PvpTests
         using (var ann = TestGame.Start(Saves.Late, server: server))
         {
             Records.UserDataInfo.Username = "Ann";
-            annId = Records.UserPVPData.UID;
+            annId = PvpMode.Data.UID;
             ann.OpenArena();
             ann.SaveArenaTeam();
             // A first win lifts her off the foot of the board, where the picker never looks.
@@ -90,7 +90,7 @@ public sealed class PvpTests
         using (var bob = TestGame.Start(other, server: server))
         {
             Records.UserDataInfo.Username = "Bob";
-            bobId = Records.UserPVPData.UID;
+            bobId = PvpMode.Data.UID;
             var arena = bob.OpenArena();
             bob.SaveArenaTeam();
             Assert.Contains(arena.localBoardDatas, entry => entry.UserID == annId && entry.UserName == "Ann" && entry.RankPoint > 1000);
@@ -128,7 +128,7 @@ public sealed class PvpTests
     {
         using var server = new TestServer();
         using var game = TestGame.Start(Saves.Late, server: server);
-        var data = Records.UserPVPData;
+        var data = PvpMode.Data;
         game.OpenArena();
         game.SaveArenaTeam();
         var stored = $"PVP/Rankings/{server.Service.Tree.Peek($"PVP/Rankings/RankIndexs/{data.UID}")!["Path"]}/{data.UID}";
@@ -144,8 +144,8 @@ public sealed class PvpTests
         game.WaitUntil(() => game.Await(PVPController.GetRankDataAsync(data.UID))!.RankIndex == 0);
 
         game.Restart(TimeSpan.FromDays(7));
-        game.WaitUntil(() => Records.UserPVPData.rankType == RankType.SILVER);
-        data = Records.UserPVPData;
+        game.WaitUntil(() => PvpMode.Data.rankType == RankType.SILVER);
+        data = PvpMode.Data;
         Assert.Contains(Records.UserMailData.listEmails, mail => mail.titleLocalized == "mail_title_pvp_01" && mail.contentParams![0] == "1");
         var entry = game.Await(PVPController.GetRankDataAsync(data.UID))!;
         Assert.Equal((RankType.SILVER, 1000), (entry.RankType, entry.RankPoint));
@@ -160,15 +160,15 @@ public sealed class PvpTests
         using var game = TestGame.Start(Saves.Late, server: server);
         game.OpenArena();
         game.SaveArenaTeam();
-        var uid = Records.UserPVPData.UID;
-        var (season, bots) = (game.Await(PVPController.GetRankDataAsync(uid))!.Season, Records.UserPVPData.listPVPRanks.ConvertAll(bot => bot.UserName));
+        var uid = PvpMode.Data.UID;
+        var (season, bots) = (game.Await(PVPController.GetRankDataAsync(uid))!.Season, PvpMode.Data.listPVPRanks.ConvertAll(bot => bot.UserName));
 
         // At the foot of the board a copper player stays copper.
         game.Restart(TimeSpan.FromDays(7));
         game.WaitUntil(() => game.Await(PVPController.GetRankDataAsync(uid))!.Season != season, 10, "the entry in the new season");
         game.Wait(1);
-        Assert.Equal(RankType.COPPER, Records.UserPVPData.rankType);
-        Assert.Equal(bots, Records.UserPVPData.listPVPRanks.Select(bot => bot.UserName));
+        Assert.Equal(RankType.COPPER, PvpMode.Data.rankType);
+        Assert.Equal(bots, PvpMode.Data.listPVPRanks.Select(bot => bot.UserName));
     }
 
     [Fact]
@@ -180,10 +180,10 @@ public sealed class PvpTests
         game.Tap("Shop");
         var shop = game.WaitFor<PvpShopPopup>();
         Assert.Equal(7, shop.GetAll<PvpShopRow>().Count(row => row.Active));
-        var rows = Configs.PVPConfig.PvpShopItemConfigs;
+        var rows = PVPConfig.Config.PvpShopItemConfigs;
 
         var dice = rows.First(row => row.RewardStruct.REWARD_TYPE == REWARD_TYPE.DICE);
-        var (diceOwned, slots) = (Wallet.Dice, Records.UserPVPData.listPvpShopPurchaseData!);
+        var (diceOwned, slots) = (Wallet.Dice, PvpMode.Data.listPvpShopPurchaseData!);
         slots.Find(slot => slot.ID == dice.ID)!.Numpurchased = dice.PurchaseLimit - 1;
         Buy(dice);
         Assert.Equal((600 - dice.price, diceOwned + 1), (Wallet.PVPCoin, Wallet.Dice));
@@ -209,6 +209,18 @@ public sealed class PvpTests
         }
     }
 
+    // The upkeep comes after the rules, which have stamped the board already: at an ordinary start it finds nothing to do.
+    [Fact]
+    public void A_start_after_a_long_gap_stamps_the_board_and_leaves_the_made_up_players_points_alone()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        var (points, stamp) = (PvpMode.Data.listPVPRanks.ConvertAll(bot => bot.RankPoint), PvpMode.Data.lastTimeUpdateBoard);
+        Assert.NotEmpty(points);
+        game.Restart(TimeSpan.FromDays(1));
+        Assert.Equal(points, PvpMode.Data.listPVPRanks.ConvertAll(bot => bot.RankPoint));
+        Assert.True(PvpMode.Data.lastTimeUpdateBoard - stamp > 18000);
+    }
+
     [Fact]
     public void An_advert_gives_two_tickets_five_times_a_day_and_a_new_day_brings_ten()
     {
@@ -231,16 +243,16 @@ public sealed class PvpTests
         Assert.False(game.CanTap("pvp_watch_advert"));
         game.Tap("Close", game.Shown<PvpTicketPopup>());
         game.FightFromPicker(row => row.IsBot, win: true);
-        var (day, place) = (UtcNow.Date, Records.UserPVPData.localTop + 1);
+        var (day, place) = (UtcNow.Date, PvpMode.Data.localTop + 1);
 
         // The next day: ten tickets, and one mail for the day of the fight, by the place and tier.
         game.Restart(TimeSpan.FromDays(1));
-        Assert.Equal((PVPController.DailyTickets, 0), (Wallet.PVPTicket, Records.UserPVPData.watchAdCount));
+        Assert.Equal((PVPController.DailyTickets, 0), (Wallet.PVPTicket, PvpMode.Data.watchAdCount));
         game.WaitUntil(() => DailyMails().Count == 1, 10, "the daily arena mail");
         var mail = DailyMails()[0];
         Assert.Equal([day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), $"{place}", "COPPER"], mail.contentParams!);
         Assert.Equal((day.AddDays(1).ToLong(), day.AddDays(7).ToLong()), (mail.timeStart, mail.timeExpired));
-        Assert.Equal(Configs.PVPConfig.GetDailyPVPReward(RankType.COPPER, place - 1), mail.listRewards);
+        Assert.Equal(PVPConfig.Config.GetDailyPVPReward(RankType.COPPER, place - 1), mail.listRewards);
         game.Restart();
         game.Wait(2);
         Assert.Single(DailyMails());

@@ -4,7 +4,7 @@ namespace Quorvax.Game.Tests.Modes;
 
 public sealed class SoloBattlePlayTests
 {
-    private static User1vs1BattleData Data => Records.User1Vs1BattleData;
+    private static User1vs1BattleData Data => SoloBattleMode.Data;
 
     [Fact]
     public void A_duel_from_the_mode_menu_spends_one_ticket_counts_up_pays_its_loop_reward_once_and_its_gold_and_leaves_a_history_row()
@@ -32,7 +32,7 @@ public sealed class SoloBattlePlayTests
         var diamonds = Wallet.GetDiamond();
         game.Tap("ClaimLoopReward", win);
         Assert.False(win.CanClaim);
-        game.WaitUntil(() => Wallet.GetDiamond() == diamonds + Configs.SoloBattleConfig.GetReward(0).reward.NumberReward);
+        game.WaitUntil(() => Wallet.GetDiamond() == diamonds + SoloBattleConfig.Config.GetReward(0).reward.NumberReward);
         Assert.Equal((1, 0), (Data.nextRewardIndex, Data.rewardLoopIndex));
 
         var gold = Wallet.GetGold();
@@ -85,7 +85,7 @@ public sealed class SoloBattlePlayTests
 
         game.StartDuel();
         game.Restart();
-        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        game.WaitUntil(() => SoloBattleMode.Controller.Started.IsCompleted);
         Assert.Equal(tickets, Data.numTicket);
 
         game.OpenDuel();
@@ -117,7 +117,7 @@ public sealed class SoloBattlePlayTests
         }
 
         using var game = TestGame.Start(server: server, folder: folder);
-        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        game.WaitUntil(() => SoloBattleMode.Controller.Started.IsCompleted);
         Assert.Equal((id, 24, 2, 2, 0), (Data.userMain!.UserID, Data.userMain.TotalRankPoint, Data.userMain.WinRate, Data.userMain.WinStreak, Data.userMain.DailyRankPoint));
         Assert.NotNull(Data.userMain.Monster);
         var stored = game.Await(CloudRealtimeDatabase.Ins.DBRef.Child($"SoloBattleRank/Solo1vs1Rank/AllUserRank/{id}").Get());
@@ -141,7 +141,7 @@ public sealed class SoloBattlePlayTests
 
         server.Reachability = Reachability.Reachable;
         game.Restart();
-        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        game.WaitUntil(() => SoloBattleMode.Controller.Started.IsCompleted);
         Assert.Equal((total, 1), (Data.userMain!.TotalRankPoint, Data.userMain.WinStreak));
         var stored = game.Await(CloudRealtimeDatabase.Ins.DBRef.Child($"SoloBattleRank/Solo1vs1Rank/AllUserRank/{Data.userMain.UserID}").Get());
         Assert.Equal(total, stored.Value!["TotalRankPoint"]!.GetValue<int>());
@@ -226,16 +226,16 @@ public sealed class SoloBattlePlayTests
         Data.AddTickets(8);
 
         game.Restart(TimeSpan.FromDays(1));
-        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        game.WaitUntil(() => SoloBattleMode.Controller.Started.IsCompleted);
         Assert.Contains(Records.UserMailData.listEmails, mail => mail.titleLocalized == "mail_title_solobattle_01" && mail.contentParams![0] == "1"
-            && mail.listRewards![0] == Configs.SoloBattleConfig.GetRewardRank(1));
+            && mail.listRewards![0] == SoloBattleConfig.Config.GetRewardRank(1));
         Assert.Equal((User1vs1BattleData.DayTickets, User1vs1BattleData.AfterDay, 0), (Data.numTicket, Data.top, Data.userMain!.DailyRankPoint));
         var stored = game.Await(Solo1vs1BattleController.FindAllPlayerInRankGroup())!.Find(player => player.UserID == Data.userMain.UserID)!;
         Assert.True(stored.IndexOfRankgroup >= group);
 
         // The cloud holds the day's fresh record, so a start later in the day brings back neither the points nor the place.
         game.Restart(TimeSpan.FromHours(2));
-        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        game.WaitUntil(() => SoloBattleMode.Controller.Started.IsCompleted);
         Assert.Equal((0, User1vs1BattleData.DayTickets), (Data.userMain!.DailyRankPoint, Data.numTicket));
     }
 
@@ -244,7 +244,7 @@ public sealed class SoloBattlePlayTests
     {
         using var server = new TestServer();
         using var game = TestGame.Start(Saves.Late, server: server);
-        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        game.WaitUntil(() => SoloBattleMode.Controller.Started.IsCompleted);
         while (Data.SpendTicket())
         {
         }
@@ -285,7 +285,7 @@ public sealed class SoloBattlePlayTests
     {
         using var server = new TestServer();
         using var game = TestGame.Start(Saves.Taught, server: server);
-        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        game.WaitUntil(() => SoloBattleMode.Controller.Started.IsCompleted);
         Wallet.CampaignLevel = 4;
         Controllers.UnlockGameModeController.ForceCheckUnlock();
         Assert.False(Data.IsSoloUnlocked);

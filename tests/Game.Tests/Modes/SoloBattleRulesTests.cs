@@ -34,7 +34,7 @@ public sealed class SoloBattleRulesTests
     public void The_loop_of_rewards_is_walked_again_and_again_and_a_place_without_a_row_gets_the_last_rows_prize()
     {
         using var game = TestGame.Start(Saves.Early);
-        var (config, data) = (Configs.SoloBattleConfig, Records.User1Vs1BattleData);
+        var (config, data) = (SoloBattleConfig.Config, SoloBattleMode.Data);
         var targets = new List<int>();
         for (var step = 0; step < 7; step++)
         {

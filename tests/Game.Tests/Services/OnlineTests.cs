@@ -56,8 +56,7 @@ public class OnlineTests
     [Fact]
     public void A_transaction_runs_again_on_a_conflict_and_a_listener_hears_until_its_scope_ends()
     {
-        RowRule board = new("Board/{owner}") { Read = RowRule.Anyone, List = RowRule.Anyone, Write = RowRule.Owner, OrderedBy = ["n"] };
-        using var server = new TestServer(options => options with { Rules = [.. options.Rules, board] });
+        using var server = BoardServer();
         using var game = TestGame.Start(Saves.Taught, server: server);
         var mine = $"Board/{Wallet.UserId}";
         Assert.True(game.Await(Root.Child(mine).Child("n").Transact(count =>
@@ -82,6 +81,29 @@ public class OnlineTests
         game.Wait(3);
 
         Assert.Equal(["""added {"n":6}""", """changed {"n":7}""", """added {"n":9}"""], heard);
+    }
+
+    // The server's clock times the wait: the listen is answered unchanged and asked again, before the game would give up on it.
+    [Fact]
+    public void A_listen_that_nothing_wakes_ends_when_the_servers_clock_passes_its_wait()
+    {
+        using var server = BoardServer();
+        using var game = TestGame.Start(Saves.Taught, server: server);
+        var heard = new List<string>();
+        var scope = new Scope();
+        Root.Child("Board").OrderBy("n").Last(2).Listen(scope, row => heard.Add(row.Json));
+        game.Wait(Quorvax.Protocol.DatabaseListen.LongestWait + 15);
+        server.Service.Tree.Put("Board/rival", """{"n":9}""");
+        game.WaitUntil(() => heard.Count == 1, 0.5, "the write heard");
+        scope.End();
+
+        Assert.DoesNotContain(game.Logged, entry => entry.Message.Contains("Database error"));
+    }
+
+    private static TestServer BoardServer()
+    {
+        RowRule board = new("Board/{owner}") { Read = RowRule.Anyone, List = RowRule.Anyone, Write = RowRule.Owner, OrderedBy = ["n"] };
+        return new TestServer(options => options with { Rules = [.. options.Rules, board] });
     }
 
     [Fact]

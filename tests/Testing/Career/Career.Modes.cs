@@ -36,8 +36,8 @@ public sealed partial class Career
     {
         (string Mode, Func<bool> IsDue, Action Play)[] modes =
         [
-            ("solo_battle", () => Records.User1Vs1BattleData.numTicket > 0, PlayDuels),
-            ("pvp", () => Records.UserPVPData.pvpTicket > 0, PlayArenaFights),
+            ("solo_battle", () => SoloBattleMode.Data.numTicket > 0, PlayDuels),
+            ("pvp", () => PvpMode.Data.pvpTicket > 0, PlayArenaFights),
             ("race", () => true, PlayRaces),
             ("worldboss", () => true, PlayWorldBoss),
             ("gold_mine", () => true, PlayGoldMine),
@@ -176,7 +176,7 @@ public sealed partial class Career
     private void PlayDuels()
     {
         var screen = Arrive<pfb_SoloBattle>();
-        for (int duel = 0; duel < DuelsPerDay && Records.User1Vs1BattleData.numTicket > 0 && SecondsLeft > 0; duel++)
+        for (int duel = 0; duel < DuelsPerDay && SoloBattleMode.Data.numTicket > 0 && SecondsLeft > 0; duel++)
         {
             // The strongest star that the player owns a monster of.
             int star = PickMonsterZone.Stars.Reverse().FirstOrDefault(star => game.OwnedMonsters.Exists(monster => monster.Star == star && !IsElement(monster)));
@@ -208,7 +208,7 @@ public sealed partial class Career
             game.Tap("pvp_save_team", editor);
             game.WaitGone<PvpDefendTeamPopup>();
         }
-        for (int round = 0; round < ArenaFightsPerDay && Records.UserPVPData.pvpTicket > 0 && SecondsLeft > 0; round++)
+        for (int round = 0; round < ArenaFightsPerDay && PvpMode.Data.pvpTicket > 0 && SecondsLeft > 0; round++)
         {
             // The weakest of the five opponents offered.
             game.Tap("pvp_fight");

@@ -91,7 +91,7 @@ internal static class PvpShots
             studio.Take("pvp_prizes_season");
         });
         Wallet.PVPCoin = 400;
-        Records.UserPVPData.listPvpShopPurchaseData!.Find(slot => slot.ID == 4)!.Numpurchased = 3;
+        PvpMode.Data.listPvpShopPurchaseData!.Find(slot => slot.ID == 4)!.Numpurchased = 3;
         Panel<PvpShopPopup>(studio, game, "Shop", "pvp_shop");
         Panel<PvpTicketPopup>(studio, game, "BuyTickets", "pvp_tickets");
     }
@@ -113,8 +113,8 @@ internal static class PvpShots
         using var server = new TestServer();
         var game = studio.Start(Saves.Late, server: server);
         Records.UserDataInfo.RemoveAdsMethod();
-        Records.UserPVPData.UIDEvent = 1;
-        Controllers.PVPController.isExpired = true;
+        PvpMode.Data.UIDEvent = 1;
+        PvpMode.Controller.isExpired = true;
         game.OpenArenaEnded();
         game.Wait(1);
         studio.Take("pvp_ended");

@@ -19,7 +19,7 @@ internal static class SoloBattleShots
         game.PickDuelMonster(9);
         game.Wait(1);
         studio.Take("solo_pick");
-        Records.User1Vs1BattleData.userMain!.TotalRankPoint = 12;
+        SoloBattleMode.Data.userMain!.TotalRankPoint = 12;
         Won(studio, game);
         Lost(studio, game);
         Panels(studio, game);
@@ -124,7 +124,7 @@ internal static class SoloBattleShots
         using var server = new TestServer();
         var game = studio.Start(Saves.Late, server: server);
         Records.UserDataInfo.RemoveAdsMethod();
-        game.WaitUntil(() => Controllers.Solo1vs1BattleController.Started.IsCompleted);
+        game.WaitUntil(() => SoloBattleMode.Controller.Started.IsCompleted);
         game.Tap("home_fight");
         var menu = game.WaitFor<UI_CampaignMenu>();
         menu.SmoothScrollToObject(menu.ButtonOf("solo_battle"));

@@ -3,6 +3,8 @@ namespace Quorvax.Game.Modes.Pvp;
 /// <summary>What each place of each tier earns, daily and at the season's end, and the coin shop.</summary>
 public sealed class PVPConfig
 {
+    public static PVPConfig Config => ConfigController.Table<PVPConfig>("modes/pvp");
+
     public required List<RankPVPReward> ListDataReward;
     public required List<PvpShopItemConfig> PvpShopItemConfigs;
 

@@ -52,7 +52,7 @@ public sealed partial class PVPController
             }
 
             var season = remoteEventData.uid_event;
-            return await CloudRows.ReadRows<PVPRankData>(Rankings.Child(path).OrderBy("RankPoint").Last(Constant.MaxPlayerInSubRankPVP),
+            return await CloudRows.ReadRows<PVPRankData>(Rankings.Child(path).OrderBy("RankPoint").Last(PvpMode.MaxPlayerInSubRankPVP),
                 entry => IsEntry(entry, entry.UserID) && !entry.IsBot && (season == 0 || entry.Season == season));
         }
         catch (CloudException failure)
@@ -98,7 +98,7 @@ public sealed partial class PVPController
             await Areas.Child($"Copper_{areaNumber}/UserCount").Transact(count =>
             {
                 var taken = count.Value?.GetValue<int>() ?? 0;
-                placed = taken < Constant.MaxPlayerInSubRankPVP;
+                placed = taken < PvpMode.MaxPlayerInSubRankPVP;
                 return placed ? $"{taken + 1}" : null;
             });
             if (placed)

@@ -16,7 +16,7 @@ public sealed partial class PVPController : BaseController
     public RemoteEventData remoteEventData;
     public bool isExpired;
 
-    private static UserPVPData Data => Records.UserPVPData;
+    private static UserPVPData Data => PvpMode.Data;
 
     public override void Init()
     {
@@ -146,7 +146,7 @@ public sealed partial class PVPController : BaseController
             return;
         }
 
-        var rewards = Configs.PVPConfig.GetDailyPVPReward(Data.rankType, Data.localTop);
+        var rewards = PVPConfig.Config.GetDailyPVPReward(Data.rankType, Data.localTop);
         foreach (var log in Data.listPvpDailyLog ?? [])
         {
             if (log.isSent || rewards.Count == 0 || !DateTime.TryParseExact(log.pvpPlayedDate, DayFormat, CultureInfo.InvariantCulture,
@@ -169,7 +169,7 @@ public sealed partial class PVPController : BaseController
 
     public void ProcessClaimRankReward()
     {
-        if (Data.IsPVPUnlocked && Configs.PVPConfig.GetListPVPReward(Data.rankType, Data.localTop) is { Count: > 0 } rewards)
+        if (Data.IsPVPUnlocked && PVPConfig.Config.GetListPVPReward(Data.rankType, Data.localTop) is { Count: > 0 } rewards)
         {
             var mail = new MailDataStruct();
             mail.Init("mail_title_pvp_01", null, "mail_shortcontent_pvp_01", null, "mail_content_pvp_01", [$"{Data.localTop + 1}"],

@@ -5,7 +5,7 @@ public sealed class PVPDataController : BaseController
 {
     public override void Init()
     {
-        var data = Records.UserPVPData;
+        var data = PvpMode.Data;
         var now14 = UtcNow.ToLong();
         if (now14 - data.lastTimeUpdateBoard > 18000)
         {

@@ -56,7 +56,7 @@ public sealed class PVPFightController(UIFightArea fightArea) : FightController(
 
     public PVPFightData? pvpFightData { get; private set; }
 
-    public override FightMode Mode => FightMode.Pvp;
+    public override FightMode Mode => PvpMode.Fight;
 
     public override void SetupFightArea(ILevelFightData? data)
     {
@@ -137,7 +137,7 @@ public sealed class PVPFightController(UIFightArea fightArea) : FightController(
             EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.WIN_PVP_POINT, points));
         }
 
-        var controller = Controllers.PVPController;
+        var controller = PvpMode.Controller;
         var (battle, date) = (RandomUtils.RandomId(12), PVPHistoryItemData.DateOf(UtcNow));
         try
         {

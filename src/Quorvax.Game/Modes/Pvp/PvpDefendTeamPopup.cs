@@ -117,7 +117,7 @@ public sealed class PvpDefendTeamPopup : DynamicPopupAnimated
         var saved = false;
         try
         {
-            if (await Controllers.PVPController.StoreDefendTeam(arena.DefendTeamData, arena.UserRankData) is not null)
+            if (await PvpMode.Controller.StoreDefendTeam(arena.DefendTeamData, arena.UserRankData) is not null)
             {
                 await arena.LoadAllDatas();
                 arena.TeamSaved();

@@ -20,7 +20,7 @@ public sealed class PvpHistoryPopup : DynamicPopupAnimated
     {
         try
         {
-            items = [.. (await PVPController.GetHistorys(Records.UserPVPData.UID) ?? []).OrderByDescending(item => item.Date)];
+            items = [.. (await PVPController.GetHistorys(PvpMode.Data.UID) ?? []).OrderByDescending(item => item.Date)];
         }
         catch (CloudException failure)
         {
@@ -75,7 +75,7 @@ public sealed class HistoryRow : Component
     public void Show(PVPHistoryItemData item, Action<PVPHistoryItemData> onRevenge)
     {
         var isWin = item.PVPHistoryResult == PVPHistoryResult.WIN;
-        badge.Show(Records.UserPVPData.GetPVPRankData(item.UserID)?.AvatarId ?? 0, item.UserName, item.region);
+        badge.Show(PvpMode.Data.GetPVPRankData(item.UserID)?.AvatarId ?? 0, item.UserName, item.region);
         (result.Text, result.Color) = ($"{item.PVPHistoryResult}", isWin ? Palette.GoodInk : Palette.BadInk);
         points.Text = Kit.Amount("items/pvp_rank_point", $"{(isWin ? "+" : "-")}{item.Point}");
         revenge.Label.Key = isWin ? "rematch" : "revenge";

@@ -93,7 +93,7 @@ public sealed class PvpOpponentsPopup : DynamicPopupAnimated
         }
 
         setStarting(true);
-        if (await Controllers.PVPController.LoadFight(me, opponent))
+        if (await PvpMode.Controller.LoadFight(me, opponent))
         {
             close();
             arena.ForceClosePVP();

@@ -21,7 +21,7 @@ public sealed class PvpPrizePopup : DynamicPopupAnimated
         if (tier != RankType)
         {
             RankType = tier;
-            bands = [.. Configs.PVPConfig.GetRankPVPReward(tier)?.ListRankReward ?? []];
+            bands = [.. PVPConfig.Config.GetRankPVPReward(tier)?.ListRankReward ?? []];
             rankIcon.Sprite = pfb_PVP.BadgeOf(tier);
         }
 

@@ -11,15 +11,15 @@ public sealed class PvpShopPopup : DynamicPopupAnimated
     private CountdownLabel resetTime = null!;
     private List<PvpShopItemConfig> rows = [];
 
-    private static UserPVPData Data => Records.UserPVPData;
+    private static UserPVPData Data => PvpMode.Data;
 
     public void Show()
     {
         Data.InitPurchasePvpShopData();
-        rows = [.. Configs.PVPConfig.PvpShopItemConfigs.Where(row => row.RewardStruct.REWARD_TYPE != REWARD_TYPE.RARE_FUSION_BOTTLE)];
+        rows = [.. PVPConfig.Config.PvpShopItemConfigs.Where(row => row.RewardStruct.REWARD_TYPE != REWARD_TYPE.RARE_FUSION_BOTTLE)];
         rows.Where(row => row.isRune).ToList().ForEach(row => PVPController.OfferedRune(row));
         resetTime.Format = left => CountdownLabel.DayParts(left);
-        resetTime.Until(Controllers.PVPController.GetTimeExpired(), () => resetTime.Text = "00:00:00:00");
+        resetTime.Until(PvpMode.Controller.GetTimeExpired(), () => resetTime.Text = "00:00:00:00");
         Refresh();
     }
 

@@ -18,7 +18,7 @@ public sealed class PvpTicketPopup : DynamicPopupAnimated
 
     public void UpdateUI()
     {
-        var watched = Records.UserPVPData.watchAdCount;
+        var watched = PvpMode.Data.watchAdCount;
         btnWatchAds.Interactable = watched < AdvertsADay;
         limitCountTxt.Text = $"Limit {watched}/{AdvertsADay}";
         adsPass.Active = !Records.UserDataInfo.BuyAdsPassPack;

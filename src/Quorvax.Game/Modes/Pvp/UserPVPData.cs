@@ -163,7 +163,7 @@ public sealed class UserPVPData : BaseUserData
     public void InitPurchasePvpShopData()
     {
         listPvpShopPurchaseData ??= [];
-        foreach (var row in Configs.PVPConfig.PvpShopItemConfigs)
+        foreach (var row in PVPConfig.Config.PvpShopItemConfigs)
         {
             if (listPvpShopPurchaseData.Find(slot => slot.ID == row.ID) is not { } slot)
             {

@@ -31,7 +31,7 @@ public sealed partial class pfb_PVP
     {
         if (DefendTeamData.ListMonster.Count == 0)
         {
-            DefendTeamData = await PVPController.GetPVPTeamAsync(Records.UserPVPData.UID) ?? new() { UserID = Records.UserPVPData.UID };
+            DefendTeamData = await PVPController.GetPVPTeamAsync(PvpMode.Data.UID) ?? new() { UserID = PvpMode.Data.UID };
         }
 
         DropUnowned();
@@ -39,7 +39,7 @@ public sealed partial class pfb_PVP
 
     private async Task LoadLeaderBoard()
     {
-        var data = Records.UserPVPData;
+        var data = PvpMode.Data;
         if (UserRankData is null)
         {
             if (await PVPController.GetRankDataAsync(data.UID) is { } found)

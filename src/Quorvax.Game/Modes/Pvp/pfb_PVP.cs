@@ -30,7 +30,7 @@ public sealed partial class pfb_PVP : DynamicPopupAnimated
 
     protected override bool tabOnBackgroundToClose => false;
 
-    private static PVPController Controller => Controllers.PVPController;
+    private static PVPController Controller => PvpMode.Controller;
 
     public static void Enter(UI_CampaignMenu menu)
     {

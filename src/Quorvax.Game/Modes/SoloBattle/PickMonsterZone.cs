@@ -23,7 +23,7 @@ public sealed class PickMonsterZone : Component
     {
         owner = screen;
         RawData = [.. Records.MonsterData.GetListUserBaseData(false).Where(monster => monster.MonsterType == MonsterType.Normal && monster.Star > 7)];
-        GUIDPickedMonster = Records.User1Vs1BattleData.userMain?.Monster?.MonsterId ?? 0;
+        GUIDPickedMonster = SoloBattleMode.Data.userMain?.Monster?.MonsterId ?? 0;
         foreach (var (index, toggle) in toggles.Index())
         {
             toggle.Text = StarLabel(Stars[index]);

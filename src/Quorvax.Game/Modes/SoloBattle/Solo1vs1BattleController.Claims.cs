@@ -17,7 +17,7 @@ public sealed partial class Solo1vs1BattleController
     /// <summary>The loop reward that the points reached: the next one becomes the target, and the record goes to the cloud.</summary>
     public static void ClaimLoopReward(IRewardStruct reward, Vector2 from)
     {
-        PendingGrant.Claim(() => UserSoloBattleData.PassLoopRow(Configs.SoloBattleConfig), [reward],
+        PendingGrant.Claim(() => UserSoloBattleData.PassLoopRow(SoloBattleConfig.Config), [reward],
             (claimed, _) => Facade.Ins.RewardClaimer.ClaimReward(claimed, from));
         SaveUserRank().Forget();
     }

@@ -12,7 +12,7 @@ public sealed partial class Solo1vs1BattleController : BaseController
     /// <summary>Ends once the start-up has taken its place, reset and refreshed, with or without the cloud.</summary>
     public Task Started { get; private set; } = Task.CompletedTask;
 
-    public static User1vs1BattleData UserSoloBattleData => Records.User1Vs1BattleData;
+    public static User1vs1BattleData UserSoloBattleData => SoloBattleMode.Data;
 
     private static DatabaseNode Root => CloudRealtimeDatabase.Ins.DBRef.Child("SoloBattleRank/Solo1vs1Rank");
 
@@ -149,7 +149,7 @@ public sealed partial class Solo1vs1BattleController : BaseController
 
         var mail = new MailDataStruct();
         mail.Init("mail_title_solobattle_01", null, "mail_shortcontent_solobattle_01", null, "mail_content_solobattle_01", [$"{top}"],
-            UtcNow.ToLong(), UtcNow.AddDays(7).ToLong(), [Configs.SoloBattleConfig.GetRewardRank(top)]);
+            UtcNow.ToLong(), UtcNow.AddDays(7).ToLong(), [SoloBattleConfig.Config.GetRewardRank(top)]);
         Controllers.MailController.AddMail(mail);
     }
 

@@ -3,6 +3,8 @@ namespace Quorvax.Game.Modes.SoloBattle;
 /// <summary>The duel's rewards: a loop of rewards that the total points fill up, and the prize of each place of the daily group.</summary>
 public sealed class SoloBattleConfig : ILoaded
 {
+    public static SoloBattleConfig Config => ConfigController.Table<SoloBattleConfig>("modes/solo_battle");
+
     public required List<SoloBattleLoopRewardItem> ListLoopReward;
     public required List<SoloBattleDailyRankRewardItem> ListDailyReward;
 

@@ -47,7 +47,7 @@ public sealed class SoloBattleFightController(UIFightArea fightArea) : FightCont
 {
     public SoloBattleFightData? FightData { get; private set; }
 
-    public override FightMode Mode => FightMode.SoloBattle;
+    public override FightMode Mode => SoloBattleMode.Fight;
 
     public override void SetupFightArea(ILevelFightData? data)
     {
@@ -84,7 +84,7 @@ public sealed class SoloBattleFightController(UIFightArea fightArea) : FightCont
 
     public override void StartFight()
     {
-        Records.User1Vs1BattleData.UseHeldTicket();
+        SoloBattleMode.Data.UseHeldTicket();
         base.StartFight();
         CloudManager.LogEvent("start_fight_solo_battle");
     }
@@ -119,7 +119,7 @@ public sealed class SoloBattleFightController(UIFightArea fightArea) : FightCont
     /// <summary>Leaving before the start gives the duel's ticket back: nothing was fought for it.</summary>
     public override void CloseFight()
     {
-        Records.User1Vs1BattleData.ReturnHeldTicket();
+        SoloBattleMode.Data.ReturnHeldTicket();
         BackSoloLobby();
     }
 
@@ -145,7 +145,7 @@ public sealed class SoloBattleFightController(UIFightArea fightArea) : FightCont
             return;
         }
 
-        var data = Records.User1Vs1BattleData;
+        var data = SoloBattleMode.Data;
         var gold = Configs.LevelPowerConfig.GetLevelPowerData(Wallet.MonsterLevel).GoldNeedToLevelUp / 2;
         var isWin = result == FightResult.Win;
         var points = isWin ? WinPoints(fight.RankPoint, data.userMain!.WinStreak) : -fight.RankPoint;
@@ -159,7 +159,7 @@ public sealed class SoloBattleFightController(UIFightArea fightArea) : FightCont
         await Solo1vs1BattleController.SaveUserRank();
         if (isWin)
         {
-            var config = Configs.SoloBattleConfig;
+            var config = SoloBattleConfig.Config;
             var loop = config.GetReward(data.nextRewardIndex);
             Dynamic.GetUI<UISoloBattleWinPopup>(popup =>
             {
@@ -207,10 +207,4 @@ public sealed class SoloFightMonster : FightMonster
         currData.CopyData(rootMonsterData);
         Damagable.Init();
     }
-}
-
-/// <summary>The pool of duel fighters.</summary>
-public sealed class SoloBattlePoolTemplates : IPoolTemplates
-{
-    public IEnumerable<KeyValuePair<PoolKey, PoolTemplate>> Templates => [new(PoolKey.SoloFightMonster, new(() => new SoloFightMonster()))];
 }

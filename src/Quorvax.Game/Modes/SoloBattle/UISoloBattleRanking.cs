@@ -31,7 +31,7 @@ public sealed class UISoloBattleRanking : SoloBattlePanel
 
     protected override Vector2 BodySize => new(1000, 1480);
 
-    private static Player1vs1 Own => Records.User1Vs1BattleData.userMain!;
+    private static Player1vs1 Own => SoloBattleMode.Data.userMain!;
 
     /// <summary>Starts the daily read, once for the screen.</summary>
     public void Init(pfb_SoloBattle screen) => dailyRead ??= ReadDaily();
@@ -52,7 +52,7 @@ public sealed class UISoloBattleRanking : SoloBattlePanel
 
         ListPlayers = Ranked(players, player => player.DailyRankPoint);
         UserIndex = 1 + ListPlayers.FindIndex(player => player.UserID == Own.UserID);
-        Records.User1Vs1BattleData.KeepPlace(UserIndex);
+        SoloBattleMode.Data.KeepPlace(UserIndex);
     }
 
     /// <summary>Highest first; equal points in the order read.</summary>
@@ -96,7 +96,7 @@ public sealed class UISoloBattleRanking : SoloBattlePanel
 
     private void ShowDaily()
     {
-        resetTimeTxt.Until(Records.User1Vs1BattleData.timeExpiredEvent.ToDate());
+        resetTimeTxt.Until(SoloBattleMode.Data.timeExpiredEvent.ToDate());
         UpdatePlayerTop();
         dailyPinned.Init(UserIndex, Own);
         dailyList.Show(ListPlayers ?? [], (row, player) => row.Init(ListPlayers!.IndexOf(player) + 1, player));
@@ -203,7 +203,7 @@ public sealed class SoloRankRow : Component
         prize.Active = daily && place > 0;
         if (prize.Active)
         {
-            prize.ShowItem(Configs.SoloBattleConfig.GetRewardRank(place));
+            prize.ShowItem(SoloBattleConfig.Config.GetRewardRank(place));
         }
 
         if (!isOwn)

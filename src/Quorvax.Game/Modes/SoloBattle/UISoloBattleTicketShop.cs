@@ -25,7 +25,7 @@ public sealed class UISoloBattleTicketShop : SoloBattlePanel
 
     protected override Vector2 BodySize => new(960, 980);
 
-    private static User1vs1BattleData Data => Records.User1Vs1BattleData;
+    private static User1vs1BattleData Data => SoloBattleMode.Data;
 
     public void Init(pfb_SoloBattle screen) => owner = screen;
 
@@ -43,7 +43,7 @@ public sealed class UISoloBattleTicketShop : SoloBattlePanel
         watchAdsQuantity.Text = $"{User1vs1BattleData.DayAdverts - data.numWatchAds}/{User1vs1BattleData.DayAdverts}";
         watchAdsQuantity.Color = data.numWatchAds < 1 ? Palette.BadInk : Palette.Ink;
         btnWathcAds.Interactable = data.numWatchAds > 0;
-        btnBuyPass.Text = data.isBoughtVip ? "Purchased!" : GameStore.PriceText(PlayerRewardClaimer.SoloTicketPass);
+        btnBuyPass.Text = data.isBoughtVip ? "Purchased!" : GameStore.PriceText(SoloBattleMode.SoloTicketPass);
         btnBuyPass.Interactable = !data.isBoughtVip;
         CheckForCanClaimFreeTicket();
     }
@@ -125,7 +125,7 @@ public sealed class UISoloBattleTicketShop : SoloBattlePanel
         });
     }
 
-    private void OnBuyPassClick() => ShopController.BuyPack(PlayerRewardClaimer.SoloTicketPass, Refresh);
+    private void OnBuyPassClick() => ShopController.BuyPack(SoloBattleMode.SoloTicketPass, Refresh);
 
     private void Refresh()
     {

@@ -28,7 +28,7 @@ public sealed class pfb_SoloBattle : BaseDynamicUI
     /// <summary>The monster chosen while this screen lives.</summary>
     public UserBaseData? PickedMonster { get; private set; }
 
-    public static User1vs1BattleData UserSoloBattleData => Records.User1Vs1BattleData;
+    public static User1vs1BattleData UserSoloBattleData => SoloBattleMode.Data;
 
     /// <summary>A one-line label whose text may hold icons.</summary>
     internal static KitLabel Amount(TextStyle style) => Kit.Label("", style).Set(label => label.Wrap = false);
@@ -149,7 +149,7 @@ public sealed class pfb_SoloBattle : BaseDynamicUI
             var fight = new SoloBattleFightData(player, rival, stake);
             Dynamic.GetUI<UIFight>(screen =>
             {
-                screen.UIFightArea.ShowSoloBattle(fight);
+                SoloBattleMode.ShowSoloBattle(screen.UIFightArea, fight);
                 Ui.ShowLobby(false);
                 DeActive();
             });

@@ -1,0 +1,82 @@
+namespace Quorvax.Testing;
+
+/// <summary>
+/// The test server's time, which follows the game's virtual clock. Its timers run when <see cref="Fire"/> finds them due, between
+/// two frames on the driver's thread, never on a thread of their own: a listen gives up at the same frame in every run.
+/// </summary>
+internal sealed class FollowingClock(Func<DateTime> utcNow) : TimeProvider
+{
+    private readonly Lock sync = new();
+    private readonly List<Timer> timers = [];
+
+    public override DateTimeOffset GetUtcNow() => new(utcNow().Ticks, TimeSpan.Zero);
+
+    public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
+    {
+        var timer = new Timer(this, callback, state);
+        timer.Change(dueTime, period);
+        return timer;
+    }
+
+    /// <summary>Runs every timer whose time has come, in the order they are due.</summary>
+    public void Fire()
+    {
+        var now = GetUtcNow();
+        while (Next(now) is { } timer)
+        {
+            timer.Run(now);
+        }
+    }
+
+    private Timer? Next(DateTimeOffset now)
+    {
+        lock (sync)
+        {
+            return timers.Where(timer => timer.Due <= now).MinBy(timer => timer.Due);
+        }
+    }
+
+    private void Place(Timer timer, bool isSet)
+    {
+        lock (sync)
+        {
+            timers.Remove(timer);
+            if (isSet)
+            {
+                timers.Add(timer);
+            }
+        }
+    }
+
+    private sealed class Timer(FollowingClock clock, TimerCallback callback, object? state) : ITimer
+    {
+        private TimeSpan period = Timeout.InfiniteTimeSpan;
+
+        public DateTimeOffset Due { get; private set; }
+
+        public bool Change(TimeSpan dueTime, TimeSpan period)
+        {
+            this.period = period;
+            Due = dueTime == Timeout.InfiniteTimeSpan ? DateTimeOffset.MaxValue : clock.GetUtcNow() + dueTime;
+            clock.Place(this, isSet: dueTime != Timeout.InfiniteTimeSpan);
+            return true;
+        }
+
+        /// <summary>Sets the next time it is due, or puts it away, before it calls back.</summary>
+        public void Run(DateTimeOffset now)
+        {
+            var repeats = period != Timeout.InfiniteTimeSpan && period > TimeSpan.Zero;
+            Due = repeats ? now + period : DateTimeOffset.MaxValue;
+            clock.Place(this, isSet: repeats);
+            callback(state);
+        }
+
+        public void Dispose() => clock.Place(this, isSet: false);
+
+        public ValueTask DisposeAsync()
+        {
+            Dispose();
+            return ValueTask.CompletedTask;
+        }
+    }
+}

@@ -40,6 +40,9 @@ public static partial class Saves
     {
         foreach (var flag in typeof(TutorialManager).GetProperties().Where(p => p.Name.EndsWith("Complete") && p.PropertyType == typeof(int) && p.CanWrite))
             flag.SetValue(null, 1);
+        foreach (var key in UserTutorialData.ModeCountKeys)
+            Records.UserTutorialData.ModeCounts[key] = 1;
+        Records.UserTutorialData.SaveData();
     }
 
     [Prepares(10)]

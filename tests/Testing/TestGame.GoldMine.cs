@@ -19,12 +19,12 @@ public sealed partial class TestGame
     {
         if (lesson)
         {
-            TutorialManager.GoldMineTutComplete = 0;
+            GoldMineMode.TutorialDone = 0;
         }
 
         Wallet.CampaignLevel = Math.Max(Wallet.CampaignLevel, 30);
         Controllers.QuestController.Counters(QuestGroup.Achievement).Login = Math.Max(2, Controllers.QuestController.Counters(QuestGroup.Achievement).Login);
-        Controllers.GoldMineController.UnlockGoldMine();
+        GoldMineMode.Controller.UnlockGoldMine();
         Constant.OpenGoldMine = true;
     }
 
@@ -44,7 +44,7 @@ public sealed partial class TestGame
         var meat = screen.UserData!.Meat;
         // The list recycles its rows, so the first row in the tree need not be the first shown, nor free.
         GoldMineMonsterItem? free = null;
-        WaitUntil(() => (free = All<GoldMineMonsterItem>().Find(row => !Controllers.GoldMineController.IsMonsterInMining(row.Monster.GUID) && CanTap(row))) is not null,
+        WaitUntil(() => (free = All<GoldMineMonsterItem>().Find(row => !GoldMineMode.Controller.IsMonsterInMining(row.Monster.GUID) && CanTap(row))) is not null,
             10, "a monster that is not at work");
         Tap(free!);
         // A yes with "don't ask again" ticked within the last day sends at once.

@@ -137,6 +137,16 @@ public static partial class TutorialManager
         }
     }
 
+    /// <summary>A mode's lesson flag, kept under its key in the lessons' record.</summary>
+    public static int ModeFlag(string key) => Data.ModeCounts[key];
+
+    /// <summary>Sets a mode's lesson flag, and saves.</summary>
+    public static void SetModeFlag(string key, int value)
+    {
+        Data.ModeCounts[key] = value;
+        Data.SaveData();
+    }
+
     private static void Store(out int flag, int value)
     {
         flag = value;

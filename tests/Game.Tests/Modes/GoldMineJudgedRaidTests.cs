@@ -47,7 +47,7 @@ public sealed class GoldMineJudgedRaidTests
         bob.Wait(3);
         Assert.Equal(gold, Wallet.GetGold());
         Assert.Equal(annId, map.CurrGoldMine!.OwnerId);
-        Assert.DoesNotContain(Controllers.GoldMineController.GoldMinesOwned ?? [], owned => owned.GoldMineId == mine);
+        Assert.DoesNotContain(GoldMineMode.Controller.GoldMinesOwned ?? [], owned => owned.GoldMineId == mine);
 
         // Each side's history has the raid once, as the server decided it: Ann defended.
         var rows = server.Service.Store.Read(db => Dapper.SqlMapper.Query<(string UserId, long IsWin)>(db,

@@ -35,7 +35,7 @@ public sealed class GoldMineOpenRaidTests
         {
             bob.Tap("fight_start");
             bob.Wait(0.5);
-            Assert.Single(Records.UserGoldMineData.OpenRaids);
+            Assert.Single(GoldMineMode.Record.OpenRaids);
         }
         else
         {
@@ -56,7 +56,7 @@ public sealed class GoldMineOpenRaidTests
         if (killed == "report refused")
         {
             Assert.Equal(gold, Wallet.GetGold());
-            Assert.Empty(Records.UserGoldMineData.OpenRaids);
+            Assert.Empty(GoldMineMode.Record.OpenRaids);
             return;
         }
 
@@ -64,7 +64,7 @@ public sealed class GoldMineOpenRaidTests
         Assert.True(Granted() > 0);
         var paid = gold + Configs.LevelPowerConfig.GetGoldByGoldLevel((float)Granted());
         Assert.Equal(paid, Wallet.GetGold());
-        Assert.Empty(Records.UserGoldMineData.OpenRaids);
+        Assert.Empty(GoldMineMode.Record.OpenRaids);
         Assert.Equal(0, OwedRewards.Count);
 
         // Killed once more, the raid is not reported again.

@@ -122,7 +122,7 @@ public sealed class GoldMinePlayTests
         bob.Wait(3);
         Assert.Equal((REWARD_TYPE.GOLD, Configs.LevelPowerConfig.GetGoldByGoldLevel((float)granted)), (listed.REWARD_TYPE, (long)listed.NumberReward));
         Assert.Equal(gold + listed.NumberReward, Wallet.GetGold());
-        Assert.Contains(Controllers.GoldMineController.GoldMinesOwned!, owned => owned.GoldMineId == mine);
+        Assert.Contains(GoldMineMode.Controller.GoldMinesOwned!, owned => owned.GoldMineId == mine);
         var bobId = screen.UserData!.UserId;
         if (bob.Shown<UIAdPassPopup>() is { } offer)
         {
@@ -151,7 +151,7 @@ public sealed class GoldMinePlayTests
         ann.WaitUntil(() => screen.StalkAndRecord.Active && ann.Shown<GoldMine_UserListItem>()?.Data?.UserId == bobId);
         ann.Tap("goldmine_follow");
         ann.WaitUntil(() => ann.Sees(Utils.Localize("goldmine_no_rows")));
-        Assert.Empty(ann.Await(Controllers.GoldMineController.GetStalks(annId, 10))!);
+        Assert.Empty(ann.Await(GoldMineMode.Controller.GetStalks(annId, 10))!);
     }
 
     [Fact]
@@ -231,7 +231,7 @@ public sealed class GoldMinePlayTests
         Assert.False(screen.IsVipShown);
         Wallet.AddDiamond(GoldMineController.RaidPrice + 4999 - Wallet.GetDiamond());
         game.Tap("goldmine_add_raid");
-        game.Tap(PlayerRewardClaimer.GoldMineVipPack);
+        game.Tap(GoldMineMode.GoldMineVipPack);
         game.Pay();
         game.WaitUntil(() => screen.IsVipShown);
         Assert.Equal("VIP permission unlocked!", game.LastToast);
@@ -265,7 +265,7 @@ public sealed class GoldMinePlayTests
         }
 
         Assert.False(pages.Active);
-        Assert.True(Controllers.GoldMineController.IsCompleteTutorial());
+        Assert.True(GoldMineMode.Controller.IsCompleteTutorial());
         game.WaitUntil(() => game.IsInLesson);
         Assert.Equal(4, game.FollowHand());
         game.WaitFor<UIFightArea>(15);
@@ -375,7 +375,7 @@ public sealed class GoldMinePlayTests
         game.WaitUntil(() => screen.RulesPages.Active);
         game.Tap(screen.GetAll<Button>().FindLast(button => button.ObjectName == "Close")!);
         game.WaitGone<pfb_GoldMine>(5);
-        Assert.False(Controllers.GoldMineController.IsCompleteTutorial());
+        Assert.False(GoldMineMode.Controller.IsCompleteTutorial());
         screen = game.EnterGoldMine();
         game.WaitUntil(() => screen.RulesPages.Active);
     }

@@ -29,7 +29,7 @@ public sealed class GoldMineReplayTests
         Dynamic.GetUI<UIFight>(loaded => screen = loaded);
         game.WaitUntil(() => screen is not null);
         var arena = screen!.UIFightArea;
-        arena.ShowGoldMine(raid, _ => { });
+        GoldMineMode.ShowFight(arena, raid, _ => { });
         game.Wait(1);
         game.FieldMonsters(3);
 
@@ -38,7 +38,7 @@ public sealed class GoldMineReplayTests
         game.Tap("fight_start");
         game.Wait(4);
         Clock.Scale = later;
-        var fight = arena.goldMineFightController;
+        var fight = GoldMineMode.FightOn(arena);
         game.WaitUntil(() => !fight.IsFighting, 120);
         var seen = Field(fight);
 

@@ -6,7 +6,9 @@ namespace Quorvax.Game.Tests.Modes;
 
 public sealed class GoldMineRulesTests
 {
-    private static GoldMineController Mine => Controllers.GoldMineController;
+    private const string OldList = "UserSlotMonsterGoldMine";
+
+    private static GoldMineController Mine => GoldMineMode.Controller;
 
     [Fact]
     public void A_miner_team_takes_each_monster_once_up_to_its_slots_and_a_rival_mine_is_raidable_after_a_minute()
@@ -29,9 +31,9 @@ public sealed class GoldMineRulesTests
         var monster = Records.MonsterData.GetListUserBaseData(false)[0];
         monster.Name = "[#a.b$]";
         Assert.Equal("ab", new MinnerMonsterData(monster).Name);
-        Assert.Equal(0.0028f * 1.6f, Configs.GoldMineConfig_v2.GetGoldMinedPerMinute(8, 4), 6);
-        Assert.Equal(0.001f, Configs.GoldMineConfig_v2.GetGoldMinedPerMinute(99, 99), 6);
-        Assert.Equal(12, Configs.GoldMineConfig_v2.GetMaxMeatLevel());
+        Assert.Equal(0.0028f * 1.6f, GoldMineConfig_v2.Config.GetGoldMinedPerMinute(8, 4), 6);
+        Assert.Equal(0.001f, GoldMineConfig_v2.Config.GetGoldMinedPerMinute(99, 99), 6);
+        Assert.Equal(12, GoldMineConfig_v2.Config.GetMaxMeatLevel());
     }
 
     [Fact]
@@ -98,18 +100,18 @@ public sealed class GoldMineRulesTests
         raid.Spend();
         Assert.Equal(0, user.RaidTimes);
         Assert.Equal(RaidStart.Refused, game.Await(raid.Start()));
-        Assert.Equal((1, 0), (user.RaidTimes, Records.UserGoldMineData.OpenRaids.Count));
+        Assert.Equal((1, 0), (user.RaidTimes, GoldMineMode.Record.OpenRaids.Count));
 
         game.Server.Reachability = Reachability.Reachable;
         raid.Spend();
         Assert.Equal(RaidStart.Contested, game.Await(raid.Start()));
         var fight = game.Await(raid.Field())!;
-        Assert.Equal((rival.OwnerId, true, 1), (fight.RivalUser.UserId, fight.Seed.HasValue, Records.UserGoldMineData.OpenRaids.Count));
+        Assert.Equal((rival.OwnerId, true, 1), (fight.RivalUser.UserId, fight.Seed.HasValue, GoldMineMode.Record.OpenRaids.Count));
 
         // Left before it started: reported without raiders, lost, and closed with nothing owed.
         Assert.Equal(new RaidOutcome(false, false), game.Await(raid.Judge(FightResult.Lose)));
         Assert.Null(raid.OweGold());
-        Assert.Equal((0, 0), (user.RaidTimes, Records.UserGoldMineData.OpenRaids.Count));
+        Assert.Equal((0, 0), (user.RaidTimes, GoldMineMode.Record.OpenRaids.Count));
     }
 
     [Fact]
@@ -172,20 +174,27 @@ public sealed class GoldMineRulesTests
         Assert.Equal(1000L, Wallet.GetDiamond());
     }
 
+    // A list of its own, before the line-ups were kept by mode; by mode, as files are written now; and a file of the first form
+    // written once more before its migration ran, as a restored whole save is.
     [Theory]
-    [InlineData("\"UserSlotMonsterGoldMine\": [{\"SlotHolder\": 4, \"GUID\": 88}]")]
-    [InlineData("\"LineUps\": {\"goldmine\": [{\"SlotHolder\": 4, \"GUID\": 88}]}, \"UserSlotMonsterGoldMine\": null")]
-    public void The_raiders_line_up_of_an_earlier_save_is_kept_whether_it_stood_in_a_list_of_its_own_or_by_mode(string saved)
+    [InlineData("\"UserSlotMonsterGoldMine\": [{\"SlotHolder\": 4, \"GUID\": 88}]", false)]
+    [InlineData("\"UserSlotMonsterGoldMine\": [{\"SlotHolder\": 4, \"GUID\": 88}]", true)]
+    [InlineData("\"LineUps\": {\"goldmine\": [{\"SlotHolder\": 4, \"GUID\": 88}]}, \"UserSlotMonsterGoldMine\": null, \"SaveVersion\": 1", false)]
+    public void The_raiders_line_up_of_an_earlier_save_is_kept_whether_it_stood_in_a_list_of_its_own_or_by_mode(string saved, bool writtenAgain)
     {
         using var game = TestGame.Start(Saves.Early);
         game.Quit();
-        File.WriteAllBytes(Path.Combine(game.DataFolder, nameof(UserSaveTeamLineUpCampaign)), AESEncryptor.EncryptByteToByte(
-            MessagePackSerializer.ConvertFromJson($"{{\"$type\": \"UserSaveTeamLineUpCampaign\", {saved}}}"), AESEncryptor.DefaultKey));
+        var file = MessagePackSerializer.ConvertFromJson($"{{\"$type\": \"UserSaveTeamLineUpCampaign\", {saved}}}");
+        if (writtenAgain)
+        {
+            file = SaveSerializerController.Pack(SaveSerializerController.Unpack<BaseUserData>(file));
+        }
+        File.WriteAllBytes(Path.Combine(game.DataFolder, nameof(UserSaveTeamLineUpCampaign)), AESEncryptor.EncryptByteToByte(file, AESEncryptor.DefaultKey));
 
         game.Restart();
         game.Restart();
         var kept = Records.UserSaveTeamLineUpCampaign;
-        Assert.Equal([(4, 88)], kept.Of(FightMode.GoldMineRaid.Rules.LineUp!).Where(slot => slot.GUID != 0).Select(slot => (slot.SlotHolder, slot.GUID)));
-        Assert.Null(kept.UserSlotMonsterGoldMine);
+        Assert.Equal([(4, 88)], kept.Of(GoldMineMode.GoldMineRaid.Rules.LineUp!).Where(slot => slot.GUID != 0).Select(slot => (slot.SlotHolder, slot.GUID)));
+        Assert.True(!kept.TryTake(OldList, out List<UserSlotMonster>? left) || left is null);
     }
 }

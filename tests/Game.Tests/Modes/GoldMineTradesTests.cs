@@ -20,7 +20,7 @@ public sealed class GoldMineTradesTests : IDisposable
         from killed in new[] { false, true }
         select new object[] { trade, moment, killed };
 
-    private static GoldMineController Mine => Controllers.GoldMineController;
+    private static GoldMineController Mine => GoldMineMode.Controller;
 
     /// <summary>The diamonds, and what the service holds of the player's purchases.</summary>
     private (long Diamonds, int Raids, int Expeditions, int MeatLevel) Holdings
@@ -76,7 +76,7 @@ public sealed class GoldMineTradesTests : IDisposable
         if (trade == "vip")
         {
             game.Tap("goldmine_add_raid");
-            game.Tap(PlayerRewardClaimer.GoldMineVipPack);
+            game.Tap(GoldMineMode.GoldMineVipPack);
             game.Pay();
             return (0, 5, 0, GoldMineController.VipMeatLevel - 1);
         }

@@ -7,10 +7,15 @@ public sealed class UserSlotMonster
     public int GUID;
 }
 
-/// <summary>The line-up last used in each mode, slot by slot, by mode id. The setters do not save.</summary>
-public sealed partial class UserSaveTeamLineUpCampaign : BaseUserData
+/// <summary>
+/// The line-up last used in each mode, slot by slot, by mode id. The setters do not save. A mode whose line-up older files kept
+/// in a list of its own takes it over in a migration of this record, from the members it keeps aside.
+/// </summary>
+public sealed class UserSaveTeamLineUpCampaign : BaseUserData, IKeepsRetiredMembers
 {
     public Dictionary<string, List<UserSlotMonster>> LineUps = [];
+
+    Dictionary<string, byte[]> IKeepsRetiredMembers.Retired { get; } = [];
 
     // Files written before the line-ups were keyed by mode hold fixed lists. They are taken over at the start and
     // then stay empty, so that no file names them again.
@@ -38,12 +43,18 @@ public sealed partial class UserSaveTeamLineUpCampaign : BaseUserData
     /// <summary>Changes nothing for a slot number that the line-up does not have.</summary>
     public void SetSlotMonster(string mode, int slot, int guid) => Of(mode).Find(entry => entry.SlotHolder == slot)?.GUID = guid;
 
-    private void TakeOver(ref List<UserSlotMonster>? old, string mode)
+    /// <summary>A mode's line-up as a list of an older file held it, unless the mode has one by now.</summary>
+    public void TakeOver(List<UserSlotMonster>? old, string mode)
     {
         if (old is { Count: > 0 } && !LineUps.ContainsKey(mode))
         {
             LineUps[mode] = old;
         }
+    }
+
+    private void TakeOver(ref List<UserSlotMonster>? old, string mode)
+    {
+        TakeOver(old, mode);
         old = null;
     }
 }

@@ -62,6 +62,13 @@ public abstract class BaseUserData
         {
             counted.ModeCounts.CopyFrom(read.ModeCounts);
         }
+        if (this is IKeepsRetiredMembers keeper && loaded is IKeepsRetiredMembers kept)
+        {
+            foreach (var (name, encoded) in kept.Retired)
+            {
+                keeper.Retired[name] = encoded;
+            }
+        }
     }
 
     /// <summary>The defaults of a new player. Do not save here: the load does.</summary>

@@ -5,6 +5,8 @@ namespace Quorvax.Game.Modes.GoldMine;
 /// <summary>The mines' looks, the miners' digging rates and the meat levels. Rates are gold levels a minute.</summary>
 public sealed class GoldMineConfig_v2
 {
+    public static GoldMineConfig_v2 Config => ConfigController.Table<GoldMineConfig_v2>("modes/gold_mine");
+
     public required List<GoldMineTypeData> rarities;
     public required List<MinerStat> minerStats;
     public required List<MinerLevelStat> levelStats;

@@ -127,7 +127,7 @@ public sealed partial class GoldMineController
     /// </summary>
     private static async Task ReportOpenRaids(IEnumerable<OpenRaid> open)
     {
-        var rules = Controllers.GoldMineController;
+        var rules = GoldMineMode.Controller;
         foreach (var raid in open)
         {
             var verdict = await rules.SettleRaid(raid.RaidId, raid.AttackerId, raid.DefenderId, raid.GoldMineId, false, raid.Sent);

@@ -28,7 +28,7 @@ public sealed partial class GoldMineController : BaseController
 
     public bool IsGoldMineUnlocked => Record.IsUnlocked;
 
-    private static UserGoldMineData Record => Records.UserGoldMineData;
+    private static UserGoldMineData Record => GoldMineMode.Record;
 
     private static string MyId => Record.GoldMineUserId;
 
@@ -42,7 +42,7 @@ public sealed partial class GoldMineController : BaseController
         // Only the raids that an earlier run left open; those of this run are reported by their own screens.
         var open = Record.OpenRaids.ToList();
         await Wait.RealSeconds(4);
-        await Controllers.GoldMineController.UpdateSelfInfo();
+        await GoldMineMode.Controller.UpdateSelfInfo();
         await ReportOpenRaids(open);
     }
 
@@ -259,9 +259,9 @@ public sealed partial class GoldMineController : BaseController
     // Flags of the record
 
     /// <summary>The lesson's flag; a record that marked it done before the flag existed still counts.</summary>
-    public bool IsCompleteTutorial() => TutorialManager.GoldMineTutComplete == 1 || Record.IsCompleteTutorial;
+    public bool IsCompleteTutorial() => GoldMineMode.TutorialDone == 1 || Record.IsCompleteTutorial;
 
-    public void CompleteTutorial() => TutorialManager.GoldMineTutComplete = 1;
+    public void CompleteTutorial() => GoldMineMode.TutorialDone = 1;
 
     public void UnlockGoldMine() => Record.Unlock();
 

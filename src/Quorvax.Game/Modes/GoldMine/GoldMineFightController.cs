@@ -13,7 +13,7 @@ public sealed class GoldMineFightController(UIFightArea fightArea) : FightContro
 
     public Action<FightResult>? OnFightEnd { get; set; }
 
-    public override FightMode Mode => FightMode.GoldMineRaid;
+    public override FightMode Mode => GoldMineMode.GoldMineRaid;
 
     private GoldMineFightData Raid => (GoldMineFightData)LevelFightData!;
 
@@ -32,16 +32,16 @@ public sealed class GoldMineFightController(UIFightArea fightArea) : FightContro
     public override void StartFight()
     {
         var sent = Raid.Sent = RaidTeamData.Of(this);
-        Controllers.GoldMineController.FieldRaid(Raid.Raid, sent);
+        GoldMineMode.Controller.FieldRaid(Raid.Raid, sent);
         base.StartFight();
         Routine.Start(sent.RecordPace()).In(Scope);
         UIFightMenu.SetActiveSaveTeamButton(false);
     }
 
-    public override UserBaseData? FindOwned(int guid) => Controllers.GoldMineController.IsMonsterInMining(guid) ? null : base.FindOwned(guid);
+    public override UserBaseData? FindOwned(int guid) => GoldMineMode.Controller.IsMonsterInMining(guid) ? null : base.FindOwned(guid);
 
     public override IEnumerable<UserBaseData> GetListMonsters() =>
-        base.GetListMonsters().Where(monster => !Controllers.GoldMineController.IsMonsterInMining(monster.GUID));
+        base.GetListMonsters().Where(monster => !GoldMineMode.Controller.IsMonsterInMining(monster.GUID));
 
     public override void ChangeTeam(int teamNumber)
     {
@@ -80,7 +80,7 @@ public sealed class GoldMineFightController(UIFightArea fightArea) : FightContro
         raid.IsGoldListed = true;
         if (verdict is not null)
         {
-            Controllers.GoldMineController.CloseRaid(raid.Raid);
+            GoldMineMode.Controller.CloseRaid(raid.Raid);
         }
     }
 

@@ -44,7 +44,7 @@ public sealed class GoldMineFightData(int raidId, MinerTeamData minerTeam, GoldM
     public bool IsGoldListed { get; set; }
 
     public Task<RaidVerdict?> Judge(bool won) => Judging ??=
-        Controllers.GoldMineController.SettleRaid(raidId, allyUser.UserId, goldMineData.OwnerId, goldMineData.GoldMineId, won, Sent ?? new());
+        GoldMineMode.Controller.SettleRaid(raidId, allyUser.UserId, goldMineData.OwnerId, goldMineData.GoldMineId, won, Sent ?? new());
 
     /// <summary>The gold that the service granted the raid, once it has said so; nothing before, or for a raid it judged lost.</summary>
     public List<RewardStruct> GetListWinRewards() => Judging is { IsCompletedSuccessfully: true, Result: { isWin: true } verdict }

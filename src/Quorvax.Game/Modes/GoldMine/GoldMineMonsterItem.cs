@@ -18,7 +18,7 @@ public sealed class GoldMineMonsterItem : Component
     {
         (zone, monster) = (owner, data);
         icon.Show(data);
-        var mining = Controllers.GoldMineController.IsMonsterInMining(data.GUID);
+        var mining = GoldMineMode.Controller.IsMonsterInMining(data.GUID);
         tick.SetActive(mining);
         locked.SetActive(mining && !owner.IsMonsterInCurrGoldMine(data.GUID));
         icon.Picture.Color = mining ? new Color(0.5f, 0.5f, 0.5f, 1) : Color.White;

@@ -38,7 +38,7 @@ public sealed class GoldMineRaid
     /// <summary>The fight of a contested raid, once fielded.</summary>
     public GoldMineFightData? Fight { get; private set; }
 
-    private static GoldMineController Rules => Controllers.GoldMineController;
+    private static GoldMineController Rules => GoldMineMode.Controller;
 
     /// <summary>A raid on a mine that another player holds with a team; none for a free mine, the raider's own or a mine without one.</summary>
     public static GoldMineRaid? On(GoldMineData? mine, GoldMineUser? raider) =>

@@ -14,7 +14,7 @@ public sealed class GoldMineReplay(UIFightArea arena, GoldMineFightData raid) : 
     /// <summary>The star scale of owned monsters.</summary>
     private const int LeastStar = 5, MostStar = 14;
 
-    public override FightMode Mode => FightMode.GoldMineRaid;
+    public override FightMode Mode => GoldMineMode.GoldMineRaid;
 
     private static float MostRuneBonus => Controllers.RuneController.runeConfig.ListRunePassLevel.Select(level => level.BonusEffect).DefaultIfEmpty(0).Max();
 

@@ -24,14 +24,14 @@ public sealed class GoldMineRow : Component
             Kit.Row([.. miners]).Gap(6).Sized(400, 72)).Gap(4).Pin(Anchor.Left, 210),
         claim = Kit.Button(ButtonStyle.Premium, "goldmine_claim", () => _ = Claim()).Sized(190, 110).Pin(Anchor.Right, -232, 20).Named("goldmine_claim")
             .With(gold = Kit.Icon("items/gold", 56).Pin(Anchor.TopLeft, -16, 16)),
-        open = Kit.Button(ButtonStyle.Confirm, "goldmine_open", () => screen.ShowGoldMineOwns(Controllers.GoldMineController.GoldMinesOwned ?? [mine],
-            Math.Max(0, Controllers.GoldMineController.GoldMinesOwned?.IndexOf(mine) ?? 0))).Sized(190, 110).Pin(Anchor.Right, -24, 20).Named("goldmine_open"))
+        open = Kit.Button(ButtonStyle.Confirm, "goldmine_open", () => screen.ShowGoldMineOwns(GoldMineMode.Controller.GoldMinesOwned ?? [mine],
+            Math.Max(0, GoldMineMode.Controller.GoldMinesOwned?.IndexOf(mine) ?? 0))).Sized(190, 110).Pin(Anchor.Right, -24, 20).Named("goldmine_open"))
         .Sized(960, 230);
 
     public void Bind(pfb_GoldMine owner, GoldMineData data)
     {
         (screen, mine) = (owner, data);
-        if (Configs.GoldMineConfig_v2.GetGoldMineTypeData(data.Type) is not { } kind)
+        if (GoldMineConfig_v2.Config.GetGoldMineTypeData(data.Type) is not { } kind)
         {
             return;
         }
@@ -67,7 +67,7 @@ public sealed class GoldMineRow : Component
         var (couldClaim, couldOpen) = (claim.Interactable, open.Interactable);
         SetInteractBtnClaimGold(false);
         open.Interactable = false;
-        var reply = await Controllers.GoldMineController.ClaimGold(mine.GoldMineId);
+        var reply = await GoldMineMode.Controller.ClaimGold(mine.GoldMineId);
         if (reply is null)
         {
             ToastText("Error");

@@ -21,7 +21,7 @@ public sealed class GoldMineTeamChange
         taken = sending && mine.IsNotOwner();
     }
 
-    private static GoldMineController Rules => Controllers.GoldMineController;
+    private static GoldMineController Rules => GoldMineMode.Controller;
 
     /// <summary>The checks before a send, in order: meat, a mine that is free or the player's, and room in its team; the notice of the first that fails.</summary>
     public static bool CanSend(GoldMineUser user, GoldMineData? mine, UserBaseData monster, out GoldMineNotice? refusal)
@@ -99,7 +99,7 @@ public sealed class GoldMineTeamChange
             stats.CaculatorStatByMonsterLevel(team.LevelMonster, miner.LevelBonus, null, team.ListRunes, team.runeEffectBonus);
             return new MonsterRateData(stats, miner.ListSkills);
         }).ToList(), team.ListArtifacts));
-        var rate = owned.Sum(monster => Configs.GoldMineConfig_v2.GetGoldMinedPerMinute(monster.Star, monster.GoldMinnerLevel));
+        var rate = owned.Sum(monster => GoldMineConfig_v2.Config.GetGoldMinedPerMinute(monster.Star, monster.GoldMinnerLevel));
         mine.SerializeMinerTeamData();
         Log.Info($"Gold per minute: {rate}");
         return new UpdateMinerTeamRequest(mine.OwnerId ?? "", mine.GoldMineId, mine.TeamDataJson!, rate, power, canDecreaseMeat);

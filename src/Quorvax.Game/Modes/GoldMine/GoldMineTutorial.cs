@@ -39,7 +39,7 @@ public sealed class GoldMineTutorial : Lesson
         yield return Press("goldmine_step_2", next);
         Overlay.HideHandAndFocus();
         yield return Wait.RealSeconds(1.5f);
-        if (map.CurrGoldMine?.CanRaid(Records.UserGoldMineData.GoldMineUserId) != true)
+        if (map.CurrGoldMine?.CanRaid(GoldMineMode.Record.GoldMineUserId) != true)
         {
             yield break;
         }

@@ -91,7 +91,7 @@ public sealed partial class GoldMine_PopupMineZone
             Dynamic.GetUI<UIFight>(ui =>
             {
                 screen.SetActive(false);
-                ui.UIFightArea.ShowGoldMine(fight, result => _ = ShowRaidEnd(raid, result));
+                GoldMineMode.ShowFight(ui.UIFightArea, fight, result => _ = ShowRaidEnd(raid, result));
             });
         });
     }

@@ -31,7 +31,7 @@ public sealed partial class GoldMine_PopupMineZone(pfb_GoldMine screen) : Compon
     /// <summary>Whether the buttons that move about or spend answer taps; a raid holds them until the mine is drawn again.</summary>
     public bool IsInteractable { get; private set; } = true;
 
-    private static GoldMineController Rules => Controllers.GoldMineController;
+    private static GoldMineController Rules => GoldMineMode.Controller;
 
     private string? MyId => screen.UserData?.UserId;
 

@@ -9,12 +9,12 @@ public sealed class GoldMine_PopupPurchaseVip(pfb_GoldMine screen) : Component
     private TextButton btnPurchase = null!, btnBuyRaid = null!, btnBuyExploreTime = null!;
     private KitButton btnClose = null!;
 
-    private static GoldMineController Rules => Controllers.GoldMineController;
+    private static GoldMineController Rules => GoldMineMode.Controller;
 
     protected override Node Build() => GoldMine_PopupRulesAndItemInfo.Shell("goldmine_vip", Hide, out btnClose, new(900, 900), "goldmine_vip_popup",
             Kit.Column(
                 Kit.Row(Kit.Icon("items/vip_pack", 160), Kit.Text("goldmine_vip_des", TextStyle.Body).Left().Sized(560, 160)).Gap(24),
-                btnPurchase = ShopKit.PriceButton(PlayerRewardClaimer.GoldMineVipPack, OnPurchaseBtnClick).Sized(360, 110),
+                btnPurchase = ShopKit.PriceButton(GoldMineMode.GoldMineVipPack, OnPurchaseBtnClick).Sized(360, 110),
                 Kit.Row(
                     Offer("gold_mine/raid", "goldmine_buy_raids", GoldMineController.RaidPrice, () => _ = OnBtnBuyRaidClick(), "goldmine_buy_raids", out btnBuyRaid),
                     Offer("gold_mine/expedition", "goldmine_buy_explore", GoldMineController.ExplorationPrice, () => _ = OnBtnBuyExploreTimeClick(), "goldmine_buy_explore",
@@ -39,12 +39,12 @@ public sealed class GoldMine_PopupPurchaseVip(pfb_GoldMine screen) : Component
     {
         var vip = Rules.IsVIPPurchased();
         btnPurchase.Interactable = !vip;
-        btnPurchase.Text = vip ? "Purchased" : GameStore.PriceText(PlayerRewardClaimer.GoldMineVipPack);
+        btnPurchase.Text = vip ? "Purchased" : GameStore.PriceText(GoldMineMode.GoldMineVipPack);
         btnBuyRaid.Interactable = Wallet.HasEnoughDiamond(GoldMineController.RaidPrice);
         btnBuyExploreTime.Interactable = Wallet.HasEnoughDiamond(GoldMineController.ExplorationPrice);
     }
 
-    private void OnPurchaseBtnClick() => ShopController.BuyPack(PlayerRewardClaimer.GoldMineVipPack, () => _ = OnPurchaseComplete());
+    private void OnPurchaseBtnClick() => ShopController.BuyPack(GoldMineMode.GoldMineVipPack, () => _ = OnPurchaseComplete());
 
     /// <summary>The pack's own grant has asked the service; this waits for that same request, so that VIP is applied once.</summary>
     private async Task OnPurchaseComplete()

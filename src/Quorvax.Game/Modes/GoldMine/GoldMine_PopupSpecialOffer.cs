@@ -21,9 +21,9 @@ public sealed class GoldMine_PopupSpecialOffer(pfb_GoldMine screen) : Component
 
     public string VipBonusText => txtVipActiveMeatBonus.Text;
 
-    private static GoldMineController Rules => Controllers.GoldMineController;
+    private static GoldMineController Rules => GoldMineMode.Controller;
 
-    private static GoldMineConfig_v2 Config => Configs.GoldMineConfig_v2;
+    private static GoldMineConfig_v2 Config => GoldMineConfig_v2.Config;
 
     protected override Node Build() => GoldMine_PopupRulesAndItemInfo.Shell("goldmine_meat", Hide, out btnClose, new(920, 1080), "goldmine_meat_popup",
         Kit.Layer(
@@ -31,7 +31,7 @@ public sealed class GoldMine_PopupSpecialOffer(pfb_GoldMine screen) : Component
                 Kit.Icon("gold_mine/meat", 150).At(0, 40),
                 txtCooldownClaimMeat.Sized(560, 60).At(0, -70)).Sized(620, 260).At(0, 300),
             imgVIPUnlock = Offer("items/vip_pack", "goldmine_vip", txtVipActiveMeatBonus,
-                ShopKit.PriceButton(PlayerRewardClaimer.GoldMineVipPack, OnPurchaseBtnClick).As(out btnActiveVIP)).At(-210, -160),
+                ShopKit.PriceButton(GoldMineMode.GoldMineVipPack, OnPurchaseBtnClick).As(out btnActiveVIP)).At(-210, -160),
             imgUpgradeMeat = Offer("gold_mine/meat", "goldmine_upgrade_meat", txtUpgradeMeatBonus,
                 Kit.Button(ButtonStyle.Premium, null, () => _ = OnUpgradeBtnClick()).Named("goldmine_upgrade_meat")
                     .Set(button => button.Text = ShopKit.Diamonds(GoldMineController.MeatLimitPrice)).As(out btnUpgrade)).At(210, -160)));
@@ -74,7 +74,7 @@ public sealed class GoldMine_PopupSpecialOffer(pfb_GoldMine screen) : Component
             : ($"{now}", $"{now}");
     }
 
-    private void OnPurchaseBtnClick() => ShopController.BuyPack(PlayerRewardClaimer.GoldMineVipPack, () => _ = OnPurchaseComplete());
+    private void OnPurchaseBtnClick() => ShopController.BuyPack(GoldMineMode.GoldMineVipPack, () => _ = OnPurchaseComplete());
 
     /// <summary>The pack's own grant has asked the service; this waits for that same request, so that VIP is applied once.</summary>
     private async Task OnPurchaseComplete()

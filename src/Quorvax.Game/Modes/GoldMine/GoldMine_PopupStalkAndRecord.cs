@@ -31,7 +31,7 @@ public sealed class GoldMine_PopupStalkAndRecord(pfb_GoldMine screen) : Componen
 
     public GoldMine_UserListItemType Tab { get; private set; }
 
-    private static GoldMineController Rules => Controllers.GoldMineController;
+    private static GoldMineController Rules => GoldMineMode.Controller;
 
     private string? MyId => screen.UserData?.UserId;
 

@@ -45,10 +45,10 @@ public sealed class pfb_GoldMine : BaseDynamicUI
     /// <summary>What a land mine's blast shakes.</summary>
     public Node Land => MineZonePopup.MiningShower;
 
-    private static GoldMineController Rules => Controllers.GoldMineController;
+    private static GoldMineController Rules => GoldMineMode.Controller;
 
     /// <summary>The way in from the mode menu.</summary>
-    public static void Enter(UI_CampaignMenu menu) => _ = Controllers.GoldMineController.DownloadAndOpenGoldMine(opened =>
+    public static void Enter(UI_CampaignMenu menu) => _ = GoldMineMode.Controller.DownloadAndOpenGoldMine(opened =>
     {
         if (opened)
         {
@@ -143,7 +143,7 @@ public sealed class pfb_GoldMine : BaseDynamicUI
     public void StartTutorial()
     {
         Rules.CompleteTutorial();
-        TutorialManager.GoldMineTutorial.ShowTutorial(this);
+        GoldMineMode.Tutorial.ShowTutorial(this);
     }
 
     /// <summary>A notice over the screen with its icon; a newer one replaces it and starts its time again.</summary>
@@ -162,7 +162,7 @@ public sealed class pfb_GoldMine : BaseDynamicUI
     public async Task OpenVip(KitButton close)
     {
         close.Interactable = false;
-        await Rules.UnlockVIP(Configs.GoldMineConfig_v2.GetMaxMeatLevel());
+        await Rules.UnlockVIP(GoldMineConfig_v2.Config.GetMaxMeatLevel());
         close.Interactable = true;
         if (Rules.IsVIPPurchased())
         {

@@ -1,0 +1,85 @@
+namespace Quorvax.Game.Modes.GoldMine;
+
+/// <summary>
+/// The gold mine: its record, table and controller, its row of the mode menu, its raids' fight, its VIP packs, its lesson, and
+/// the campaign level and days of play that open it.
+/// </summary>
+public sealed class GoldMineMode : ModeEntry
+{
+    /// <summary>A raid on a rival's mine, against its miners; the raiders' line-up is kept for the next raid.</summary>
+    public static readonly FightMode GoldMineRaid = new("gold_mine", new() { LineUp = "goldmine" });
+
+    public const string GoldMineVipPack = "gold_mine_vip_pack";
+
+    /// <summary>The mode is offered from this many days of play on.</summary>
+    public const int GoldMineLoginDays = 2;
+
+    // The campaign level that opens it, and its lock text, for each of the two rule sets.
+    public static readonly int[] UNLOCK_GOLD_MINE_NUMBER = [26, 26];
+    public static readonly string[] UNLOCK_GOLD_MINE_DESCRIPTION = ["goldmine_lock_text", "goldmine_lock_text"];
+
+    /// <summary>The key of the lesson's done flag in the lessons' record.</summary>
+    public const string TutorialFlag = "GoldMineTutorialComplete";
+
+    public static UserGoldMineData Record => Records.Of<UserGoldMineData>();
+
+    public static GoldMineController Controller => Controllers.Of<GoldMineController>();
+
+    public static GoldMineTutorial Tutorial => TutorialManager.Slot<GoldMineTutorial>();
+
+    /// <summary>Unlocked, allowed by the operator, and played on enough days.</summary>
+    public static bool IsGoldMineOpen => Controller.IsGoldMineUnlocked && Constant.OpenGoldMine
+        && Controllers.QuestController.Counters(QuestGroup.Achievement).Login >= GoldMineLoginDays;
+
+    /// <summary>The lesson's done flag: 0 not shown yet, 1 done.</summary>
+    public static int TutorialDone
+    {
+        get => TutorialManager.ModeFlag(TutorialFlag);
+        set => TutorialManager.SetModeFlag(TutorialFlag, value);
+    }
+
+    public override void AddRecords(RecordShelf records) => records.Add<UserGoldMineData>(saveKey: "UserGoldMineData");
+
+    public override void AddControllers(ControllerShelf controllers) => controllers.Add(new GoldMineController());
+
+    public override void AddTables(TableShelf tables) => tables.Add(() => GoldMineConfig_v2.Config);
+
+    public override GameMode Tile { get; } = new("gold_mine", pfb_GoldMine.Enter)
+    {
+        Order = 60,
+        IsUnlocked = () => IsGoldMineOpen,
+        LockText = () => UnLockGameModeController.LockText(UNLOCK_GOLD_MINE_DESCRIPTION, UNLOCK_GOLD_MINE_NUMBER),
+        HasNotice = () => IsGoldMineOpen && !Controller.IsCompleteTutorial(),
+    };
+
+    // Its VIP advantages come with its own pack and the premium shop's VIP packs.
+    public override void AddRewardRoutes(PlayerRewardClaimer.RewardRouting routing)
+    {
+        routing.Pack(GoldMineVipPack, () => _ = Controller.UnlockVIP(GoldMineConfig_v2.Config.GetMaxMeatLevel()));
+        routing.Pack("premiumshop_vippack", () => _ = Controller.UnlockVIP(12));
+        routing.Pack("premiumshop_vippack_sub", () => _ = Controller.UnlockVIP(12));
+    }
+
+    public override void CheckUnlock(QuestSignal signal, bool forceCheck)
+    {
+        if ((forceCheck || signal.QuestType == QuestType.PassCampiagn) && !Controller.IsGoldMineUnlocked && UnLockGameModeController.Reached(UNLOCK_GOLD_MINE_NUMBER))
+        {
+            Controller.UnlockGoldMine();
+        }
+    }
+
+    // Shown once at the first opening of the mode, after its rules pages.
+    public override void AddLessonFlags(LessonFlagShelf flags) => flags.Flag(TutorialFlag);
+
+    /// <summary>The fight screen's controller of raids.</summary>
+    public static GoldMineFightController FightOn(UIFightArea area) => area.ControllerOf(owner => new GoldMineFightController(owner));
+
+    /// <summary>Opens a raid's fight; the end callback hears its outcome once, when the fight is left.</summary>
+    public static void ShowFight(UIFightArea area, GoldMineFightData fightData, Action<FightResult> endCallback)
+    {
+        var controller = FightOn(area);
+        area.Enter(controller);
+        controller.OnFightEnd = endCallback;
+        controller.SetupFightArea(fightData);
+    }
+}

@@ -22,7 +22,7 @@ public sealed class ModeTradesTests : IDisposable
         server?.Dispose();
     }
 
-    private static WorldBossUserData Boss => Records.WorldBossUserData;
+    private static WorldBossUserData Boss => WorldBossMode.Data;
 
     public static IEnumerable<object[]> Trades() =>
         from trade in new[] { "boss fight", "boss chest", "boss exchange", "maze merchant", "maze reset", "jigsaw piece", "explorer skip", "challenger pack", "challenger pass", "collection quest", "collection free row" }

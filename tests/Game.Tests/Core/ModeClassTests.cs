@@ -39,13 +39,7 @@ public sealed class ModeClassTests
             Assert.True(before.ContainsKey(mode.Key), $"{mode.Key} was not in the save");
             var packed = (byte[])typeof(SaveSerializerController).GetMethod(nameof(SaveSerializerController.Pack))!
                 .MakeGenericMethod(mode.Record.GetType()).Invoke(null, [mode.Record])!;
-            var now = JsonNode.Parse(MessagePackSerializer.ConvertToJson(packed))!.AsObject();
-            // A member the record gained after the save was written (the challenger's chain counter) reads as its default.
-            foreach (var added in now.Select(member => member.Key).Where(key => !before[mode.Key]!.AsObject().ContainsKey(key)).ToList())
-            {
-                Assert.Equal(0, now[added]!.GetValue<int>());
-                now.Remove(added);
-            }
+            var now = JsonNode.Parse(MessagePackSerializer.ConvertToJson(packed));
             Assert.True(JsonNode.DeepEquals(before[mode.Key], now), $"{mode.Key} reads otherwise than it was saved:\n{before[mode.Key]}\n{now}");
         });
     }

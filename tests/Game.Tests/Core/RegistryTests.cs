@@ -23,6 +23,7 @@ public sealed class RegistryTests
 
     [Theory]
     [InlineData(typeof(UserConfig), "CageData", "CampiagnRewardData", "UserFarmData")]
+    [InlineData(typeof(UserConfig), "UserGodEggConfig", "UserChallengerData", "UserExplorerData")]
     [InlineData(typeof(UserConfig), "UserExplorerData", "UserLibraryData", "userDailyRewardData")]
     [InlineData(typeof(ControllerManager), "ArtifactController", "ExplorerController", "FarmController")]
     [InlineData(typeof(ControllerManager), "UserInformationController", "UserRewardCampaignController", "UserCageController")]
@@ -68,7 +69,7 @@ public sealed class RegistryTests
                 game.Restart();
             }
 
-            var (challenger, explorer) = (ChallengerMode.Data, Records.UserExplorerData);
+            var (challenger, explorer) = (Records.UserChallengerData, Records.UserExplorerData);
             Assert.Equal((true, 1240), (challenger.IsChallengerUnlocked, challenger.TotalChallengeScore));
             Assert.Equal([101, 102], challenger.ListChallengePassClaimed);
             Assert.Equal((true, 3, 13), (explorer.IsExplorerUnlocked, explorer.Explorer_Userdata.CurrentLevel, explorer.Explorer_Userdata.ListGridData.Count));

@@ -8,12 +8,15 @@ namespace Quorvax.Desktop;
 /// <summary>The default audio device, which pulls the mixer on its own thread so that a slow frame never makes it stutter.</summary>
 internal sealed unsafe class AudioOutput : IDisposable
 {
+    // The device's own thread belongs to no run, so it pulls the mixer that was opened here.
+    private static Mixer? playing;
+
     private readonly SDL_AudioStream* stream;
 
     private AudioOutput(SDL_AudioStream* stream)
     {
         this.stream = stream;
-        Mixer.Output = new();
+        Mixer.Output = playing = new();
         SDL_ResumeAudioStreamDevice(stream);
     }
 
@@ -33,7 +36,7 @@ internal sealed unsafe class AudioOutput : IDisposable
     public void Dispose()
     {
         SDL_DestroyAudioStream(stream);
-        Mixer.Output = null;
+        Mixer.Output = playing = null;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -43,7 +46,7 @@ internal sealed unsafe class AudioOutput : IDisposable
         var block = stackalloc float[Samples];
         for (; bytesWanted > 0; bytesWanted -= Samples * sizeof(float))
         {
-            Mixer.Output?.Fill(new(block, Samples));
+            playing?.Fill(new(block, Samples));
             SDL_PutAudioStreamData(stream, (nint)block, Samples * sizeof(float));
         }
     }

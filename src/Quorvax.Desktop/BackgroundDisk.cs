@@ -18,7 +18,13 @@ public sealed class BackgroundDisk : Disk, IDisposable
     public override void Write(Action write)
     {
         Interlocked.Increment(ref waiting);
-        queue.Add(write);
+        // The thread was begun before any run; each write runs in the run that handed it over, and reports to its main loop.
+        var run = Quorvax.Engine.Run.Current;
+        queue.Add(() =>
+        {
+            run.Enter();
+            write();
+        });
     }
 
     public override void Settle()

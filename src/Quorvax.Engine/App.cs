@@ -3,34 +3,35 @@ namespace Quorvax.Engine;
 /// <summary>One run of the engine: started with a host, advanced a frame at a time, and quit.</summary>
 public static class App
 {
-    private static readonly List<Action> resets = [];
-    private static Host? host;
+    private static readonly RunLocal<Host?> host = new();
+    private static readonly RunLocal<Action?> quitting = new();
 
-    public static Host Host => host ?? throw new InvalidOperationException("The engine has not been started.");
+    public static Host Host => host.Value ?? throw new InvalidOperationException("The engine has not been started.");
 
-    /// <summary>Raised once, after every component's quit hook. Cleared by the next start.</summary>
-    public static event Action? Quitting;
+    /// <summary>Raised once, after every component's quit hook. A new start has none.</summary>
+    public static event Action? Quitting { add => quitting.Value += value; remove => quitting.Value -= value; }
 
     /// <summary>Raised after the components' fixed steps. For engine systems: it is never cleared.</summary>
     public static event Action? FixedStepped;
 
-    /// <summary>Registers, once a process (from a static constructor), how static state is cleared for a new run.</summary>
-    public static void OnReset(Action reset) => resets.Add(reset);
-
+    /// <summary>Begins a new run on the caller's flow, in place of the flow's run before it, whose tweens and scene end.</summary>
     public static void Start(Host newHost)
     {
-        host = newHost;
-        Quitting = null;
+        if (Run.IsEntered)
+            Retire();
+        new Run().Enter();
+        host.Value = newHost;
         MainLoop.Reset();
-        Clock.Reset();
         Rng.Reseed(newHost.Seed);
+        Prefs.Load(newHost.DataFolder);
+    }
+
+    /// <summary>Ends what the flow's run before this one still holds, so that nothing of it answers or moves again.</summary>
+    private static void Retire()
+    {
         Tween.Reset();
         Routine.Reset();
-        Hooks.Reset();
         Stage.Reset();
-        Prefs.Load(newHost.DataFolder);
-        for (int i = 0; i < resets.Count; i++)
-            resets[i]();
     }
 
     /// <summary>Advances the game by a sixtieth of a second.</summary>
@@ -61,9 +62,9 @@ public static class App
     {
         foreach (var component in Stage.Root.GetAll<Component>(includeInactive: true))
             component.NotifyQuit();
-        foreach (var handler in Delegate.EnumerateInvocationList(Quitting))
+        foreach (var handler in Delegate.EnumerateInvocationList(quitting.Value))
             Log.Guard(handler);
-        Quitting = null;
+        quitting.Value = null;
         Prefs.Save();
     }
 }

@@ -9,6 +9,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message, Exception
 /// <summary>The engine's log. <see cref="LogLevel.Exception"/> marks a defect, and fails a driven run.</summary>
 public static class Log
 {
+    /// <summary>Heard for every run of the process, on the flow that wrote; a listener of one run compares <see cref="Run.Current"/>.</summary>
     public static event Action<LogEntry>? Written;
 
     public static void Info(object? message) => Written?.Invoke(new(LogLevel.Info, $"{message}"));

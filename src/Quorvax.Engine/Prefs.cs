@@ -6,10 +6,13 @@ namespace Quorvax.Engine;
 /// <summary>The device's key-value preferences, written to the data folder within a second of a change.</summary>
 public static class Prefs
 {
-    private static Dictionary<string, string> values = [];
-    private static string? path;
-    private static bool changed, failing;
-    private static double nextWrite;
+    private static readonly RunLocal<State> state = new(() => new());
+
+    private static ref Dictionary<string, string> values => ref state.Value.values;
+    private static ref string? path => ref state.Value.path;
+    private static ref bool changed => ref state.Value.changed;
+    private static ref bool failing => ref state.Value.failing;
+    private static ref double nextWrite => ref state.Value.nextWrite;
 
     public static bool Has(string key) => values.ContainsKey(key);
     public static string GetString(string key, string fallback = "") => values.GetValueOrDefault(key) ?? fallback;
@@ -75,5 +78,13 @@ public static class Prefs
         {
             Log.Error($"Preferences could not be read: {e.Message}");
         }
+    }
+
+    private sealed class State
+    {
+        public Dictionary<string, string> values = [];
+        public string? path;
+        public bool changed, failing;
+        public double nextWrite;
     }
 }

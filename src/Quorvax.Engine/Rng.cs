@@ -6,10 +6,11 @@ namespace Quorvax.Engine;
 /// </summary>
 public static class Rng
 {
-    private static RandomStream run = new(0);
 
     /// <summary>Draws of the fight's own rules; reseeded when a fight starts.</summary>
-    public static RandomStream Fight { get; private set; } = new(0);
+    public static RandomStream Fight { get => Run.Current.fight; private set => Run.Current.fight = value; }
+
+    private static ref RandomStream run => ref Run.Current.rng;
 
     /// <summary>0 to 1.</summary>
     public static float Value => run.Value;

@@ -1,2 +1,2 @@
-// The engine is static, so one run at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test starts runs of its own (see Run), so the test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -6,8 +6,12 @@ public abstract class EngineTest : IDisposable
     protected EngineTest()
     {
         App.Start(new Host { DataFolder = Path.Combine(Path.GetTempPath(), Path.GetRandomFileName()) });
+        Run = Run.Current;
         Log.Written += OnLog;
     }
+
+    /// <summary>This test's run; the tests of the project run side by side, each on its own.</summary>
+    protected Run Run { get; }
 
     protected List<string> Defects { get; } = [];
     protected List<string> Heard { get; } = [];
@@ -36,7 +40,7 @@ public abstract class EngineTest : IDisposable
 
     private void OnLog(LogEntry entry)
     {
-        if (entry.Level == LogLevel.Exception)
+        if (entry.Level == LogLevel.Exception && Run.Current == Run)
             Defects.Add(entry.Message);
     }
 }

@@ -4,11 +4,12 @@ namespace Quorvax.Tests;
 internal sealed class BareRun : IDisposable
 {
     private readonly Disk disk;
+    private Run? run;
 
     public BareRun(Disk? disk = null)
     {
         this.disk = disk ?? new();
-        Log.Written += Logged.Add;
+        Log.Written += OnLog;
         Restart();
     }
 
@@ -17,7 +18,11 @@ internal sealed class BareRun : IDisposable
     public List<LogEntry> Logged { get; } = [];
 
     /// <summary>Starts again without quitting, as after a killed process.</summary>
-    public void Restart() => Borrow(() => App.Start(new Host { DataFolder = Folder, Disk = disk }));
+    public void Restart() => Borrow(() =>
+    {
+        App.Start(new Host { DataFolder = Folder, Disk = disk });
+        run = Run.Current;
+    });
 
     public void Advance(float seconds) => Borrow(() =>
     {
@@ -29,8 +34,14 @@ internal sealed class BareRun : IDisposable
 
     public void Dispose()
     {
-        Log.Written -= Logged.Add;
+        Log.Written -= OnLog;
         Directory.Delete(Folder, recursive: true);
+    }
+
+    private void OnLog(LogEntry entry)
+    {
+        if (Run.Current == run)
+            Logged.Add(entry);
     }
 
     /// <summary>Keeps the engine's tasks apart from the test runner's context; either would wait on the other for ever.</summary>

@@ -57,10 +57,27 @@ public static partial class Saves
 /// <summary>The files of a data folder, made once a process by playing a new game and changing its records.</summary>
 public sealed class PreparedSave(Action? prepare, int seed = 2026)
 {
-    public (string Name, byte[] Bytes)[] Files => field ??= Make();
+    // Tests run side by side: the first to ask makes the save, the others wait for it.
+    private readonly Lock making = new();
+
+    public (string Name, byte[] Bytes)[] Files
+    {
+        get
+        {
+            lock (making)
+                return field ??= Make();
+        }
+    }
 
     /// <summary>The same save as another player made it, with a device id of their own: for two games on one server.</summary>
-    public PreparedSave OnOtherDevice => field ??= new(prepare, seed + 1);
+    public PreparedSave OnOtherDevice
+    {
+        get
+        {
+            lock (making)
+                return field ??= new(prepare, seed + 1);
+        }
+    }
 
     public static void Write((string Name, byte[] Bytes)[] files, string folder)
     {
@@ -73,9 +90,21 @@ public sealed class PreparedSave(Action? prepare, int seed = 2026)
     {
         if (prepare is null)
             return [];
-        using var game = TestGame.Start(seed: seed);
-        prepare();
-        game.Quit();
-        return [.. Directory.GetFiles(game.DataFolder).Select(path => (Path.GetFileName(path), File.ReadAllBytes(path)))];
+        // Made beside the caller's game, if it has one, which is its run again afterwards.
+        var caller = Run.Entered;
+        try
+        {
+            using var game = TestGame.Start(seed: seed);
+            prepare();
+            game.Quit();
+            return [.. Directory.GetFiles(game.DataFolder).Select(path => (Path.GetFileName(path), File.ReadAllBytes(path)))];
+        }
+        finally
+        {
+            if (caller is null)
+                Run.Leave();
+            else
+                caller.Enter();
+        }
     }
 }

@@ -33,7 +33,7 @@ public sealed class Soak(TestGame game, int seed)
         ["Close", "Back", "Backdrop", "no", "cancel", "ok", "continue", "claim", "TapOut", "CloseFight", "fight_start", "ClaimReward", "CloseLobby", "runaway"];
 
 
-    private static readonly HashSet<string> hubKeys = [.. Declared.Instances<IHubEvent>().Select(declared => declared.Entry.Key)];
+    private static readonly HashSet<string> hubKeys = [.. ChooseEventPopup.Events.Select(entry => entry.Key)];
 
     private readonly Random random = new(seed);
     private readonly Queue<string> trail = [];

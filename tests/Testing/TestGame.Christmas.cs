@@ -17,7 +17,7 @@ public sealed partial class TestGame
     public UIPopupChristmasEvent EnterChristmas()
     {
         TutorialManager.EventTutorialComplete = 1;
-        WaitUntil(() => !Controllers.UserChristmasController.isExpired, 10, "the Christmas window");
+        WaitUntil(() => !ChristmasMode.Controller.isExpired, 10, "the Christmas window");
         Ui.uiHome.UpdateUI();
         Tap("events");
         WaitFor<ChooseEventPopup>();

@@ -20,7 +20,7 @@ public sealed partial class TestGame
     public FishingScene EnterFishing()
     {
         TutorialManager.EventTutorialComplete = 1;
-        WaitUntil(() => Controllers.FishingEventController.UnlockFishingEvent, 10, "the fishing window");
+        WaitUntil(() => FishingMode.Controller.UnlockFishingEvent, 10, "the fishing window");
         Ui.uiHome.UpdateUI();
         Tap("events");
         WaitFor<ChooseEventPopup>();

@@ -65,7 +65,7 @@ public sealed partial class TestGame
     /// </summary>
     public (int Legend, int Divine, int Supreme) SummonTenUntilFragments(int tries = 12)
     {
-        var record = Records.UserJigsawEventData;
+        var record = JigsawMode.Data;
         var corner = Shown<JigsawSummonCorner>() ?? throw new DriverException("The summon shop shows no jigsaw button.");
         for (int attempt = 0; attempt < tries; attempt++)
         {

@@ -7,8 +7,8 @@ public sealed partial class TestGame
     /// <summary>From the home: the party button that 23 fusions have earned; waits for the board or the end panel.</summary>
     public PartyPopup OpenParty()
     {
-        if (Records.UserDataInfo.FusionCount < PartyHomeButton.Fusions)
-            Records.UserDataInfo.FusionCount = PartyHomeButton.Fusions;
+        if (Records.UserDataInfo.FusionCount < PartyMode.Fusions)
+            Records.UserDataInfo.FusionCount = PartyMode.Fusions;
         TutorialManager.PartyTutorialComplete = 1;
         Ui.uiHome.UpdateUI();
         Tap("party");

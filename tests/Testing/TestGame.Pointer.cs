@@ -44,6 +44,7 @@ public sealed partial class TestGame
     /// <summary>Presses, moves in even steps, rests a moment and lets go; a flick lets go while moving.</summary>
     public void Drag(Vector2 fromScreen, Vector2 toScreen, double seconds = 0.3, bool flick = false)
     {
+        Enter();
         Pointer.Down(fromScreen);
         int steps = Math.Max(2, (int)(seconds * Clock.FramesPerSecond));
         for (int i = 1; i <= steps + (flick ? 0 : 12); i++)
@@ -92,6 +93,7 @@ public sealed partial class TestGame
     // Waits for animations to uncover the node, scrolling to it when it lies in a list.
     private Vector2 Reach(Func<List<SceneObject>> candidates, string what)
     {
+        Enter();
         for (int frame = 0; frame < Patience * Clock.FramesPerSecond; frame++)
         {
             var found = candidates();
@@ -114,6 +116,7 @@ public sealed partial class TestGame
 
     public void HoldAt(Vector2 screen, double seconds)
     {
+        Enter();
         Pointer.Down(screen);
         Wait(seconds);
         Pointer.Up(screen);

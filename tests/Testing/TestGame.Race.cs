@@ -9,7 +9,7 @@ public sealed partial class TestGame
     {
         var game = Start(Saves.Early);
         Wallet.CampaignLevel = Math.Max(Wallet.CampaignLevel, 11);
-        TutorialManager.RaceEventTutComplete = taught ? 1 : 0;
+        RaceEventMode.RaceEventTutComplete = taught ? 1 : 0;
         lobby = game.EnterMode<pfb_RaceEvent>("race");
         return game;
     }

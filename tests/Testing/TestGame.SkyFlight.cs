@@ -17,7 +17,7 @@ public sealed partial class TestGame
     public SkyFlightGamePopup EnterSkyFlight()
     {
         TutorialManager.EventTutorialComplete = 1;
-        WaitUntil(() => !Controllers.SkyFlightEventController.isExpired, 10, "the sky-flight window");
+        WaitUntil(() => !SkyFlightMode.Controller.isExpired, 10, "the sky-flight window");
         Ui.uiHome.UpdateUI();
         Tap("events");
         WaitFor<ChooseEventPopup>();

@@ -14,6 +14,7 @@ public sealed partial class TestGame : IDisposable
     private readonly Device device;
     private readonly Disk disk;
     private DateTime startedAt = Epoch;
+    private Run? run;
     private int seed;
     private bool running;
 
@@ -49,6 +50,8 @@ public sealed partial class TestGame : IDisposable
         try
         {
             PreparedSave.Write(files ?? [], game.DataFolder);
+            // A new game runs beside any other of the caller's, not in its place.
+            Run.Leave();
             game.Launch(ready);
             return game;
         }
@@ -97,6 +100,7 @@ public sealed partial class TestGame : IDisposable
 
     public void Quit()
     {
+        Enter();
         if (running)
         {
             App.Quit();
@@ -107,10 +111,17 @@ public sealed partial class TestGame : IDisposable
         ThrowDefects();
     }
 
+    /// <summary>
+    /// Makes this game's run the caller's, for games played side by side on one thread. Every frame of the driver does it, so a
+    /// test need call it only to read a game's state before that game's next step.
+    /// </summary>
+    public void Enter() => run?.Enter();
+
     public void Frames(int count = 1)
     {
         for (int i = 0; i < count; i++)
         {
+            Enter();
             App.Frame();
             Server.Settle();
             AfterFrame?.Invoke();
@@ -177,10 +188,12 @@ public sealed partial class TestGame : IDisposable
     private void Launch(bool ready)
     {
         Server.UtcNow = () => Now;
+        Enter();
         App.Start(new Host
         {
             DataFolder = DataFolder, Seed = seed++, Time = new VirtualTime(this), Http = Server, ServerUrl = new(TestServer.Url), Device = device, Disk = disk,
         });
+        run = Run.Current;
         running = true;
         Boot.Start();
         if (ready)
@@ -189,6 +202,9 @@ public sealed partial class TestGame : IDisposable
 
     private void OnLog(LogEntry entry)
     {
+        // Other games of the process log too, each on its own run.
+        if (Run.Current != run)
+            return;
         if (Logged.Count >= 10_000)
             Logged.RemoveRange(0, 5_000);
         Logged.Add(entry);

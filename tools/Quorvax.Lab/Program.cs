@@ -47,7 +47,7 @@ static int RunSoak(int seed, int steps)
         // What the play entered, and what stood open to it at the end without being entered.
         var modes = CampaignMenuController.Modes;
         bool hubShown = TutorialManager.EventTutorialComplete == 1;
-        var events = Declared.Instances<IHubEvent>().Select(declared => (declared.Entry.Key, Open: hubShown && declared.Entry.IsRunning))
+        var events = ChooseEventPopup.Events.Select(entry => (entry.Key, Open: hubShown && entry.IsRunning))
             .Append((Key: "party", Open: Ui.uiHome.DeclaredButton("party") is { ActiveInHierarchy: true })).ToArray();
         Console.WriteLine($"save {Soak.SaveNameFor(seed)}");
         Console.WriteLine($"login_days {Controllers.QuestController.Counters(QuestGroup.Achievement).Login} next_days {soak.NextDays}");

@@ -9,7 +9,7 @@ namespace Quorvax.Engine.Assets;
 public static class Art
 {
     private static readonly ConcurrentDictionary<string, SvgSheet?> sheets = [];
-    private static readonly Dictionary<string, Sprite?> sprites = [];
+    private static readonly ConcurrentDictionary<string, Sprite?> sprites = [];
 
     /// <summary>A missing sprite is a defect; it is reported, and draws nothing.</summary>
     public static Sprite Get(string name) => Find(name) ?? Missing(name);

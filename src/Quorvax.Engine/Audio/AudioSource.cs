@@ -6,10 +6,10 @@ public sealed class AudioSource : Component
     private Voice? voice;
     private double endsAt;
 
-    /// <summary>Raised for every clip that starts, muted or not. Cleared by the next start.</summary>
-    public static event Action<AudioSource, AudioClip>? Played;
+    private static readonly RunLocal<Action<AudioSource, AudioClip>?> played = new();
 
-    static AudioSource() => App.OnReset(() => Played = null);
+    /// <summary>Raised for every clip that starts, muted or not. A new start has none.</summary>
+    public static event Action<AudioSource, AudioClip>? Played { add => played.Value += value; remove => played.Value -= value; }
 
     public AudioClip? Clip { get; set; }
     public float Volume { get; set; } = 1;
@@ -49,6 +49,6 @@ public sealed class AudioSource : Component
     private void Sound(Voice started)
     {
         Mixer.Output?.Add(started);
-        Played?.Invoke(this, started.Clip);
+        played.Value?.Invoke(this, started.Clip);
     }
 }

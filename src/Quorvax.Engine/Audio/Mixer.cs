@@ -13,8 +13,13 @@ public sealed class Mixer
     private readonly List<Voice> voices = [];
     private float limiter = 1;
 
-    /// <summary>The mixer of the open audio device. Without one nothing is synthesised or mixed.</summary>
-    public static Mixer? Output { get; set; }
+    private static readonly AsyncLocal<Mixer?> output = new();
+
+    /// <summary>
+    /// The mixer of the open audio device, for the flow that opened it (and every run it starts). Without one nothing is
+    /// synthesised or mixed.
+    /// </summary>
+    public static Mixer? Output { get => output.Value; set => output.Value = value; }
 
     /// <summary>Overwrites <paramref name="buffer"/> with the next interleaved stereo samples.</summary>
     public void Fill(Span<float> buffer)

@@ -73,8 +73,8 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
         Slot?[]? known;
         if (sprite.Owner == this)
             known = sprite.Steps!;
-        else if (sprite.Owner is null)
-            (sprite.Owner, sprite.Steps) = (this, known = new Slot?[Steps]);
+        else if (sprite.Owner is null && Own(sprite) is { } owned)
+            known = owned;
         else if (!slots.TryGetValue(sprite, out known))
             slots[sprite] = known = new Slot?[Steps];
         var slot = known[step] is { Page: not { IsDisposed: true } } kept ? kept : known[step] = new Slot();
@@ -95,6 +95,17 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
     }
 
     /// <summary>The nearest step that is ready, and how many steps larger it is.</summary>
+    /// <summary>Sprites are shared by the runs of a process, whose atlases may draw at once: the first to take one owns it.</summary>
+    private Slot?[]? Own(Sprite sprite)
+    {
+        lock (sprite)
+        {
+            if (sprite.Owner is null)
+                (sprite.Steps, sprite.Owner) = (new Slot?[Steps], this);
+            return sprite.Owner == this ? sprite.Steps : null;
+        }
+    }
+
     private static (Slot?, int) Nearest(Slot?[] known, int step)
     {
         for (int distance = 1; distance <= StandInSteps; distance++)

@@ -14,7 +14,7 @@ internal sealed class Painters : TaskScheduler
     {
         MaximumConcurrencyLevel = count;
         for (int i = 0; i < count; i++)
-            new Thread(Work) { IsBackground = true, Name = "Painter" }.Start();
+            new Thread(Work) { IsBackground = true, Name = "Painter" }.UnsafeStart();
     }
 
     public override int MaximumConcurrencyLevel { get; }

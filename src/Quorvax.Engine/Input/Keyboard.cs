@@ -5,9 +5,9 @@ public enum Key { Backspace, Enter, Escape, Paste }
 /// <summary>Typing goes to the input that has the focus. The window takes text only while one has.</summary>
 public static class Keyboard
 {
-    private static TextInput? focus;
+    private static readonly RunLocal<TextInput?> focusOfRun = new();
 
-    static Keyboard() => App.OnReset(() => focus = null);
+    private static ref TextInput? focus => ref focusOfRun.Value;
 
     public static TextInput? Focus
     {

@@ -4,25 +4,21 @@ namespace Quorvax.Engine.Input;
 public static class Pointer
 {
     private const float DragThreshold = 16;
-    private static readonly DrawOrder order = new();
+    private static readonly RunLocal<State> state = new(() => new());
 
-    private static SceneObject? pressedObject;
-    private static PointerTarget? pressed, dragged;
-    private static Vector2 pressScreen;
-    private static bool inside;
+    private static DrawOrder order => state.Value.order;
+    private static ref SceneObject? pressedObject => ref state.Value.pressedObject;
+    private static ref PointerTarget? pressed => ref state.Value.pressed;
+    private static ref PointerTarget? dragged => ref state.Value.dragged;
+    private static ref Vector2 pressScreen => ref state.Value.pressScreen;
+    private static ref bool inside => ref state.Value.inside;
 
-    static Pointer()
-    {
-        Reset();
-        App.OnReset(Reset);
-    }
-
-    public static Vector2 Screen { get; private set; }
+    public static Vector2 Screen { get => state.Value.screen; private set => state.Value.screen = value; }
     public static Vector2 World => Stage.ScreenToWorld(Screen);
-    public static bool IsDown { get; private set; }
+    public static bool IsDown { get => state.Value.isDown; private set => state.Value.isDown = value; }
     public static bool IsDragging => dragged is not null;
 
-    internal static int PressCount { get; private set; }
+    internal static int PressCount { get => state.Value.pressCount; private set => state.Value.pressCount = value; }
 
     public static bool IsHolding(PointerTarget target) => pressed == target && inside;
 
@@ -130,5 +126,13 @@ public static class Pointer
 
     private static PointerEvent Event(Vector2 delta = default) => new(Screen, delta, pressScreen, IsDragging);
 
-    private static void Reset() => (Screen, IsDown, pressed, dragged, pressedObject) = (default, false, null, null, null);
+    private sealed class State
+    {
+        public readonly DrawOrder order = new();
+        public SceneObject? pressedObject;
+        public PointerTarget? pressed, dragged;
+        public Vector2 pressScreen, screen;
+        public bool inside, isDown;
+        public int pressCount;
+    }
 }

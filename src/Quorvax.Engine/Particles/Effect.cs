@@ -3,14 +3,14 @@ namespace Quorvax.Engine.Particles;
 /// <summary>A playing <see cref="EffectTemplate"/>. It only keeps time; its particles are worked out when it is drawn.</summary>
 public sealed partial class Effect : Graphic
 {
-    private static int plays;
+    private static readonly RunLocal<int> playsInRun = new();
 
     private PathHistory? path;
     private int seed;
     private float stoppedAt, endsAt;
     private bool removeWhenDone;
 
-    static Effect() => App.OnReset(() => plays = 0);
+    private static ref int plays => ref playsInRun.Value;
 
     public Effect(string name) : this(EffectTemplate.Get(name)) { }
 

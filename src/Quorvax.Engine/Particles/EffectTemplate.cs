@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Quorvax.Engine.Particles;
 
 /// <summary>An effect of content/effects with all that it includes flattened into layers. See docs/effects.md.</summary>
@@ -6,7 +8,7 @@ public sealed class EffectTemplate
     private const int DeepestInclude = 12;
 
     private static readonly Lazy<Dictionary<string, List<Phrase>>> recipes = new(() => Recipes.Read(Content.Files("effects", "*.yaml")));
-    private static readonly Dictionary<string, EffectTemplate> loaded = [];
+    private static readonly ConcurrentDictionary<string, EffectTemplate> loaded = [];
 
     private EffectTemplate(string name, IEnumerable<Layer> layers)
     {

@@ -3,14 +3,14 @@ namespace Quorvax.Engine.Physics;
 /// <summary>Queries over the live colliders, in world units, and their contacts. Without a layer a query sees all layers.</summary>
 public static class Physics2D
 {
-    private static readonly List<Collider> colliders = [];
-    private static readonly List<(Collider Listener, Collider Other, bool Touching)> reports = [];
+    private static readonly RunLocal<List<Collider>> collidersOfRun = new(() => []);
+    private static readonly RunLocal<List<(Collider Listener, Collider Other, bool Touching)>> reportsOfRun = new(() => []);
 
-    static Physics2D()
-    {
-        App.OnReset(colliders.Clear);
-        App.FixedStepped += ReportContacts;
-    }
+    // Engine systems are the same for every run; each reads the state of its own.
+    static Physics2D() => App.FixedStepped += ReportContacts;
+
+    private static List<Collider> colliders => collidersOfRun.Value;
+    private static List<(Collider Listener, Collider Other, bool Touching)> reports => reportsOfRun.Value;
 
     public static List<Collider> OverlapPoint(Vector2 point, string? layer = null) => OverlapCircle(point, 0, layer);
 

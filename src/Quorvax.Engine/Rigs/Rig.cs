@@ -6,7 +6,7 @@ public class Rig : Graphic
     /// <summary>A clip of this name loops beneath all tracks, and rests while the first track does.</summary>
     private const string Ambient = "always";
 
-    private static int made;
+    private static readonly RunLocal<int> madeInRun = new();
 
     private readonly List<Track> tracks = [];
     private Posture? posture;
@@ -15,7 +15,7 @@ public class Rig : Graphic
     // Rigs made together start at different moments of the ambient clip, so that a crowd does not blink as one.
     private float ambientTime = made++ * 2.75f;
 
-    static Rig() => App.OnReset(() => made = 0);
+    private static ref int made => ref madeInRun.Value;
 
     public Rig() { }
 

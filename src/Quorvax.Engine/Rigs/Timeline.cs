@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Quorvax.Engine.Rigs;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Quorvax.Engine.Rigs;
 /// </summary>
 public sealed class Timeline : Component
 {
-    private static readonly Dictionary<string, (Dictionary<string, Clip> Clips, List<string> Targets)> loaded = [];
+    private static readonly ConcurrentDictionary<string, (Dictionary<string, Clip> Clips, List<string> Targets)> loaded = [];
 
     private readonly Dictionary<string, Clip> clips;
     private readonly List<string> names;

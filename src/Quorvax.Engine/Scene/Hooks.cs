@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Quorvax.Engine.Scene;
@@ -5,24 +6,19 @@ namespace Quorvax.Engine.Scene;
 /// <summary>The live components that override one per-frame hook, in the order they were enabled.</summary>
 internal sealed class Hooks(int bit, string method, Action<Component> call)
 {
-    public static readonly Hooks FixedUpdate = new(1, "FixedUpdate", Component.CallFixedUpdate);
-    public static readonly Hooks Update = new(2, "Update", Component.CallUpdate);
-    public static readonly Hooks LateUpdate = new(4, "LateUpdate", Component.CallLateUpdate);
+    private static State state => Engine.Run.Current.hooks;
+    private static readonly ConcurrentDictionary<Type, int> overridden = [];
 
-    private static readonly Hooks[] all = [FixedUpdate, Update, LateUpdate];
-    private static readonly Dictionary<Type, int> overridden = [];
-    private static readonly Queue<Component> starting = [];
+    public static Hooks FixedUpdate => state.all[0];
+    public static Hooks Update => state.all[1];
+    public static Hooks LateUpdate => state.all[2];
+
+    private static Hooks[] all => state.all;
+    private static Queue<Component> starting => state.starting;
 
     private readonly List<Component> members = [];
 
     private int Bit => bit;
-
-    public static void Reset()
-    {
-        starting.Clear();
-        foreach (var hooks in all)
-            hooks.members.Clear();
-    }
 
     public static void Enlist(Component component)
     {
@@ -84,4 +80,11 @@ internal sealed class Hooks(int bit, string method, Action<Component> call)
 
     private bool IsOverriddenBy(Type type) =>
         type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic, [])?.DeclaringType != typeof(Component);
+
+    internal sealed class State
+    {
+        public readonly Hooks[] all =
+            [new(1, "FixedUpdate", Component.CallFixedUpdate), new(2, "Update", Component.CallUpdate), new(4, "LateUpdate", Component.CallLateUpdate)];
+        public readonly Queue<Component> starting = [];
+    }
 }

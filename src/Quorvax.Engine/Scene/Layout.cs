@@ -4,10 +4,10 @@ namespace Quorvax.Engine.Scene;
 public abstract class Layout : Component
 {
     private const int MostPasses = 100_000;
-    private static readonly Queue<Layout> stale = [];
+    private static readonly RunLocal<Queue<Layout>> staleOfRun = new(() => []);
     private bool queued;
 
-    static Layout() => App.OnReset(stale.Clear);
+    private static Queue<Layout> stale => staleOfRun.Value;
 
     /// <summary>Arranges everything now, for code that reads positions or sizes right after a change.</summary>
     public static void Flush()

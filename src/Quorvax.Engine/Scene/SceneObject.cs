@@ -3,7 +3,7 @@ namespace Quorvax.Engine.Scene;
 /// <summary>A rectangle in the scene tree that carries components. It comes alive when it joins the stage.</summary>
 public sealed partial class SceneObject : Node
 {
-    private static readonly Stack<List<Component>> spareLists = [];
+    private static readonly RunLocal<Stack<List<Component>>> sparesOfRun = new(() => []);
 
     internal readonly List<SceneObject> children = [];
     internal readonly List<Component> components = [];
@@ -129,6 +129,8 @@ public sealed partial class SceneObject : Node
 
     /// <summary>Under a mirrored parent an object turns the other way.</summary>
     private float TurnSense => parent?.WorldScale is { } above && above.X * above.Y < 0 ? -1 : 1;
+
+    private static Stack<List<Component>> spareLists => sparesOfRun.Value;
 
     // The whole subtree changes before any hook runs, so a hook sees a settled tree. Children wake before their parents.
     private void RefreshActivity()

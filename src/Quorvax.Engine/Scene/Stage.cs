@@ -8,14 +8,16 @@ public static class Stage
     public const float CameraSize = 5;
     public const float UnitsPerWorld = Height / (2 * CameraSize);
 
-    private static readonly Queue<SceneObject> doomed = [];
-    private static Action? boot;
+    private static readonly RunLocal<State> state = new(() => new());
+
+    private static Queue<SceneObject> doomed => state.Value.doomed;
+    private static ref Action? boot => ref state.Value.boot;
 
     public static Vector2 Size => new(Width, Height);
-    public static SceneObject Root { get; private set; } = NewRoot();
+    public static SceneObject Root { get => state.Value.root; private set => state.Value.root = value; }
 
     /// <summary>The world point at the screen's centre. Moving it shifts everything that is drawn.</summary>
-    public static Vector2 Camera { get; set; }
+    public static Vector2 Camera { get => state.Value.camera; set => state.Value.camera = value; }
 
     /// <summary>Puts an object on the stage; a whole scene is one such object, and unloads by being destroyed.</summary>
     public static T Add<T>(T node) where T : Node => Root.AddChild(node);
@@ -56,6 +58,14 @@ public static class Stage
     }
 
     private static SceneObject NewRoot() => new("Stage") { Size = Size, activeInHierarchy = true };
+
+    private sealed class State
+    {
+        public readonly Queue<SceneObject> doomed = [];
+        public SceneObject root = NewRoot();
+        public Action? boot;
+        public Vector2 camera;
+    }
 }
 
 /// <summary>Points of a rectangle, for anchors and pivots.</summary>

@@ -10,19 +10,21 @@ public static class Clock
     /// <summary>Absorbs rounding, so that a wait of a whole number of frames ends on that frame.</summary>
     internal const double Tolerance = 1e-5;
 
-    private static double fixedTime;
+    private static State state => Run.Current.clock;
+
+    private static ref double fixedTime => ref state.fixedTime;
 
     /// <summary>Speed of the scaled clock from the next frame on; 0 pauses it.</summary>
-    public static float Scale { get; set; } = 1;
+    public static float Scale { get => state.scale; set => state.scale = value; }
 
-    public static int Frame { get; private set; }
+    public static int Frame { get => state.frame; private set => state.frame = value; }
 
     /// <summary>Scaled length of this frame.</summary>
-    public static float Delta { get; private set; }
+    public static float Delta { get => state.delta; private set => state.delta = value; }
 
     public static float Now => (float)Scaled;
     public static float RealNow => (float)Real;
-    public static double Scaled { get; private set; }
+    public static double Scaled { get => state.scaled; private set => state.scaled = value; }
     public static double Real => (double)Frame / FramesPerSecond;
 
     /// <summary>The machine's own, untrusted, time.</summary>
@@ -30,7 +32,6 @@ public static class Clock
 
     public static DateTime DeviceNow => App.Host.Time.GetLocalNow().DateTime;
 
-    internal static void Reset() => (Scale, Frame, Delta, Scaled, fixedTime) = (1, 0, RealDelta, 0, 0);
 
     internal static void Advance()
     {
@@ -48,5 +49,12 @@ public static class Clock
             return false;
         fixedTime += FixedDelta;
         return true;
+    }
+
+    internal sealed class State
+    {
+        public float scale = 1, delta = RealDelta;
+        public int frame;
+        public double scaled, fixedTime;
     }
 }

@@ -5,7 +5,7 @@ namespace Quorvax.Engine.Time;
 /// <summary>Makes <c>await</c> resume on the main loop. What an earlier run still waits for never resumes.</summary>
 public sealed class MainLoop : SynchronizationContext
 {
-    private static MainLoop current = new();
+    private static readonly RunLocal<MainLoop> ofRun = new(() => new());
     private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> queue = new();
 
     /// <summary>Runs an action at the start of the next frame. Safe from any thread.</summary>
@@ -14,7 +14,9 @@ public sealed class MainLoop : SynchronizationContext
     public override void Post(SendOrPostCallback d, object? state) => queue.Enqueue((d, state));
     public override SynchronizationContext CreateCopy() => this;
 
-    internal static void Reset() => SetSynchronizationContext(current = new MainLoop());
+    private static MainLoop current => ofRun.Value;
+
+    internal static void Reset() => SetSynchronizationContext(current);
 
     internal static void Pump()
     {

@@ -3,7 +3,6 @@ namespace Quorvax.Engine.Time;
 /// <summary>A running timed routine. It runs to its first wait at once, and dies when its host is deactivated.</summary>
 public sealed class Routine
 {
-    private static readonly List<Routine> running = [];
 
     private readonly Component? host;
     private readonly int hostEpoch;
@@ -14,6 +13,8 @@ public sealed class Routine
     private bool stopped;
 
     private Routine(IEnumerator<Wait> steps, Component? host) => (this.steps, this.host, hostEpoch) = (steps, host, host?.RoutineEpoch ?? 0);
+
+    private static List<Routine> running => Run.Current.routines;
 
     public static int RunningCount => running.Count(routine => routine.IsRunning);
 

@@ -2,7 +2,7 @@ namespace Quorvax.Engine.Tweens;
 
 public partial class Tween
 {
-    private static readonly List<Tween> running = [];
+    private static List<Tween> running => Run.Current.tweens;
 
     public static int ActiveCount => running.Count(tween => tween.IsActive && !tween.nested);
 

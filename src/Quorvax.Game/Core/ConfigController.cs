@@ -68,6 +68,7 @@ public sealed partial class ConfigController
 
     private static class Cache<T>
     {
-        public static T? Value;
+        private static readonly RunLocal<T?> valueOfRun = new();
+        public static ref T? Value => ref valueOfRun.Value;
     }
 }

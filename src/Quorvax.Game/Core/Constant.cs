@@ -12,49 +12,50 @@ public static partial class Constant
     public const int MAX_RUNE_SLOT_SAVE = 5;
     public const int MAX_FLASH_SALE_PACK = 3;
     public const int MaxPlayerInSubRankPVP = 100;
-    public const int RaceEvent_DayReset = 15;
 
     // Rig animation names.
     public const string _M_Win = "win";
 
-    public static int gapTimeInter; // seconds without interstitials after one
-    public static int gapTimeReward; // seconds of the rewarded-advert block
-    public static int IgnoreShowInterNum; // no interstitial up to this many fusions
-    public static bool CanShowInter;
-    public static bool enableReviewApp;
-    public static bool SummonEggRatioX3;
-    public static bool OpenGoldMine;
-    public static float MutantRate; // percent
-    public static int FLASH_SALE_TIME_INTERVAL; // seconds
-    public static int FLASH_SALE_PACK_LIEF_TIME; // seconds
-    public static bool SHOW_FLASH_SALE;
-    public static int INVADE_LEVEL_DIVISOR;
-    public static bool ShowPhoneNumberVerify;
-    public static bool ShowLogo18Plus;
-    public static int UNLOCK_TYPE; // which of the two unlock rule sets applies
-    public static float XMin, XMax, YMin, YMax; // bounds of GetARandomPosInCage
+    // Remote configuration changes these for its run; until it answers they hold the values written here.
+    private static readonly RunLocal<int> gapTimeInterOfRun = new(() => 210);
+    private static readonly RunLocal<int> gapTimeRewardOfRun = new(() => 300);
+    private static readonly RunLocal<int> IgnoreShowInterNumOfRun = new(() => 10);
+    private static readonly RunLocal<bool> CanShowInterOfRun = new(() => true);
+    private static readonly RunLocal<bool> enableReviewAppOfRun = new();
+    private static readonly RunLocal<bool> SummonEggRatioX3OfRun = new();
+    private static readonly RunLocal<bool> OpenGoldMineOfRun = new();
+    private static readonly RunLocal<float> MutantRateOfRun = new(() => 20);
+    private static readonly RunLocal<int> FLASH_SALE_TIME_INTERVALOfRun = new(() => 600);
+    private static readonly RunLocal<int> FLASH_SALE_PACK_LIEF_TIMEOfRun = new(() => 1800);
+    private static readonly RunLocal<bool> SHOW_FLASH_SALEOfRun = new(() => true);
+    private static readonly RunLocal<int> INVADE_LEVEL_DIVISOROfRun = new(() => 10);
+    private static readonly RunLocal<bool> ShowPhoneNumberVerifyOfRun = new();
+    private static readonly RunLocal<bool> ShowLogo18PlusOfRun = new();
+    private static readonly RunLocal<int> UNLOCK_TYPEOfRun = new();
+    private static readonly RunLocal<float> XMinOfRun = new();
+    private static readonly RunLocal<float> XMaxOfRun = new();
+    private static readonly RunLocal<float> YMinOfRun = new();
+    private static readonly RunLocal<float> YMaxOfRun = new();
 
-    static Constant()
-    {
-        ResetTunables();
-        App.OnReset(ResetTunables);
-    }
+    public static ref int gapTimeInter => ref gapTimeInterOfRun.Value; // seconds without interstitials after one
+    public static ref int gapTimeReward => ref gapTimeRewardOfRun.Value; // seconds of the rewarded-advert block
+    public static ref int IgnoreShowInterNum => ref IgnoreShowInterNumOfRun.Value; // no interstitial up to this many fusions
+    public static ref bool CanShowInter => ref CanShowInterOfRun.Value;
+    public static ref bool enableReviewApp => ref enableReviewAppOfRun.Value;
+    public static ref bool SummonEggRatioX3 => ref SummonEggRatioX3OfRun.Value;
+    public static ref bool OpenGoldMine => ref OpenGoldMineOfRun.Value;
+    public static ref float MutantRate => ref MutantRateOfRun.Value; // percent
+    public static ref int FLASH_SALE_TIME_INTERVAL => ref FLASH_SALE_TIME_INTERVALOfRun.Value; // seconds
+    public static ref int FLASH_SALE_PACK_LIEF_TIME => ref FLASH_SALE_PACK_LIEF_TIMEOfRun.Value; // seconds
+    public static ref bool SHOW_FLASH_SALE => ref SHOW_FLASH_SALEOfRun.Value;
+    public static ref int INVADE_LEVEL_DIVISOR => ref INVADE_LEVEL_DIVISOROfRun.Value;
+    public static ref bool ShowPhoneNumberVerify => ref ShowPhoneNumberVerifyOfRun.Value;
+    public static ref bool ShowLogo18Plus => ref ShowLogo18PlusOfRun.Value;
+    public static ref int UNLOCK_TYPE => ref UNLOCK_TYPEOfRun.Value; // which of the two unlock rule sets applies
+    public static ref float XMin => ref XMinOfRun.Value; // bounds of GetARandomPosInCage
+    public static ref float XMax => ref XMaxOfRun.Value;
+    public static ref float YMin => ref YMinOfRun.Value;
+    public static ref float YMax => ref YMaxOfRun.Value;
 
     public static Vector2 GetARandomPosInCage() => new(Rng.Range(XMin, XMax), Rng.Range(YMin, YMax));
-
-    /// <summary>The values in force until remote configuration answers.</summary>
-    private static void ResetTunables()
-    {
-        gapTimeInter = 210;
-        gapTimeReward = 300;
-        IgnoreShowInterNum = 10;
-        CanShowInter = SHOW_FLASH_SALE = true;
-        enableReviewApp = SummonEggRatioX3 = OpenGoldMine = ShowPhoneNumberVerify = ShowLogo18Plus = false;
-        MutantRate = 20;
-        FLASH_SALE_TIME_INTERVAL = 600;
-        FLASH_SALE_PACK_LIEF_TIME = 1800;
-        INVADE_LEVEL_DIVISOR = 10;
-        UNLOCK_TYPE = 0;
-        XMin = XMax = YMin = YMax = 0;
-    }
 }

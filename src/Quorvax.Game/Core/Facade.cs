@@ -7,9 +7,8 @@ public sealed class Facade : SceneSingleton<Facade>
 {
     private const float AutosaveSeconds = 60;
 
-    private static double nextRating;
-
-    static Facade() => App.OnReset(() => nextRating = 0);
+    private static readonly RunLocal<double> nextRatingOfRun = new();
+    private static ref double nextRating => ref nextRatingOfRun.Value;
 
     /// <summary>During a restart the old facade answers until the new one is made.</summary>
     public static new Facade Ins => Registered ?? throw new InvalidOperationException("The game has not been started.");

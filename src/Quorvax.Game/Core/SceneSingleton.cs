@@ -6,8 +6,6 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
     private bool isInitialized;
     private bool isTemporary;
 
-    static SceneSingleton() => App.OnReset(() => Registered = null);
-
     protected SceneSingleton()
     {
         if (Existing is null || isTemporaryInstance)
@@ -26,7 +24,8 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
     public static bool isTemporaryInstance => Existing?.isTemporary == true;
 
     /// <summary>The latest instance, destroyed or not.</summary>
-    protected static T? Registered { get; private set; }
+    private static readonly RunLocal<T?> registeredOfRun = new();
+    protected static T? Registered { get => registeredOfRun.Value; private set => registeredOfRun.Value = value; }
 
     /// <summary>Runs once for the instance, when it wakes.</summary>
     public virtual void Init()

@@ -14,10 +14,10 @@ public static partial class DebugConsoleOptions
         Summon6StarElemental, TestDealLimit, ClearTrialMonster, ClaimAllRune, AddDayForTest, ResetDayTo0,
     ];
 
-    static DebugConsoleOptions() => App.OnReset(() => DeveloperName = null!);
-
     /// <summary>The setting, unless replaced for this run. Empty matches nobody.</summary>
-    public static string DeveloperName { get => field ?? AppSettings.Current.DeveloperName; set; }
+    public static string DeveloperName { get => developerNameOfRun.Value ?? AppSettings.Current.DeveloperName; set => developerNameOfRun.Value = value; }
+
+    private static readonly RunLocal<string?> developerNameOfRun = new();
 
     public static IEnumerable<(string Name, Action Run)> Actions =>
         Cheats.Concat(Declared.StaticMethods<CheatActionAttribute>(typeof(DebugConsoleOptions)).Select(method => method.CreateDelegate<Action>()))

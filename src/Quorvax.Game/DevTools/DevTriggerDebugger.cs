@@ -11,7 +11,8 @@ public sealed class DevTriggerDebugger : Component
     private int completedCircles;
 
     /// <summary>Set by a game that is itself played by circling.</summary>
-    public static bool BlockTrigger { get; set; }
+    private static readonly RunLocal<bool> blockTriggerOfRun = new();
+    public static bool BlockTrigger { get => blockTriggerOfRun.Value; set => blockTriggerOfRun.Value = value; }
 
     public static bool IsCircle(IReadOnlyList<Vector2> positions)
     {

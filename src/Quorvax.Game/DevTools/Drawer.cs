@@ -7,14 +7,16 @@ public sealed class Drawer : Graphic
     private const int CircleSides = 40;
     private const float LineWidth = 0.03f, FillAlpha = 0.35f;
 
-    private static Drawer? ins;
+    private static readonly RunLocal<Drawer?> insOfRun = new();
+    private static ref Drawer? ins => ref insOfRun.Value;
 
     private readonly List<DrawRequest> requests = [];
 
     public enum DrawType { Wire, Fill }
 
     /// <summary>The colour of circles and rectangles asked for from now on.</summary>
-    public static new Color Color { get; set; } = Color.Red;
+    private static readonly RunLocal<Color> colorOfRun = new(() => Color.Red);
+    public static new Color Color { get => colorOfRun.Value; set => colorOfRun.Value = value; }
 
     public IReadOnlyList<DrawRequest> ListDrawRequests => requests;
 

@@ -32,14 +32,14 @@ public sealed class OwedRewards
 {
     private const string FileName = nameof(OwedRewards);
 
-    private static OwedRewards? loaded;
-
-    static OwedRewards() => App.OnReset(() => (loaded, Paying) = (null, null));
+    private static readonly RunLocal<OwedRewards?> loadedOfRun = new();
+    private static ref OwedRewards? loaded => ref loadedOfRun.Value;
 
     public List<OwedGrant> Owed = [];
 
     /// <summary>The reward being paid at this moment, to which the grants of its effects belong.</summary>
-    internal static OwedPart? Paying { get; private set; }
+    private static readonly RunLocal<OwedPart?> payingOfRun = new();
+    internal static OwedPart? Paying { get => payingOfRun.Value; private set => payingOfRun.Value = value; }
 
     /// <summary>How many trades still owe something; for checks.</summary>
     public static int Count => File.Owed.Count;

@@ -7,10 +7,10 @@ namespace Quorvax.Game.Rewards;
 /// </summary>
 public sealed partial class PlayerRewardClaimer
 {
-    static PlayerRewardClaimer() => App.OnReset(() => BlockShowRewardPopup = false);
 
     /// <summary>While set, rewards are granted without being offered to the reward popup.</summary>
-    public static bool BlockShowRewardPopup { get; set; }
+    private static readonly RunLocal<bool> blockShowRewardPopupOfRun = new();
+    public static bool BlockShowRewardPopup { get => blockShowRewardPopupOfRun.Value; set => blockShowRewardPopupOfRun.Value = value; }
 
     internal List<PendingGrant> PendingGrants { get; } = [];
 
@@ -51,7 +51,8 @@ public sealed partial class PlayerRewardClaimer
     public static Sprite? GetRewardBackground(RewardData rewardData) =>
         rewardData.rewardTypeColor is var colour and not REWARD_TYPE_COLOR.RAINBOW ? Configs.RewardConfig.GetRewardBackground(colour) : null;
 
-    private static void Badge(REWARD_TYPE kind, int count, Vector2 position)
+    /// <summary>Shows the item's badge flying from where it was won.</summary>
+    public static void Badge(REWARD_TYPE kind, int count, Vector2 position)
     {
         UIManager.Ins.UIVFXManager.PlayCollectRewardFx(kind, count, position);
     }

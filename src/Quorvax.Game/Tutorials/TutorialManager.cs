@@ -7,7 +7,8 @@ namespace Quorvax.Game.Tutorials;
 public static partial class TutorialManager
 {
     /// <summary>True while a tutorial drives the screen; other features hold their popups back.</summary>
-    public static bool onTutorial { get; set; }
+    private static readonly RunLocal<bool> onTutorialOfRun = new();
+    public static bool onTutorial { get => onTutorialOfRun.Value; set => onTutorialOfRun.Value = value; }
 
     public static int ShowIntroComplete
     {

@@ -4,7 +4,7 @@ namespace Quorvax.Game.Tests.Events;
 
 public sealed class ChristmasCardTests
 {
-    private static UserChristmasEvent Data => Records.UserChristmasEvent;
+    private static UserChristmasEvent Data => ChristmasMode.Data;
 
     private static ChristmasEventConfig Table => UserChristmasController.Table;
 
@@ -21,7 +21,7 @@ public sealed class ChristmasCardTests
     {
         using var server = TestGame.ChristmasServer();
         using var game = TestGame.Start(Saves.Early, server: server, seed: 3);
-        game.WaitUntil(() => !Controllers.UserChristmasController.isExpired, 10);
+        game.WaitUntil(() => !ChristmasMode.Controller.isExpired, 10);
         Data.CurrentNumberTicket = 6;
         var cards = OpenCards(game);
         Assert.False(cards.ClaimUsable);
@@ -77,7 +77,7 @@ public sealed class ChristmasCardTests
     {
         using var server = TestGame.ChristmasServer();
         using var game = TestGame.Start(Saves.Early, server: server);
-        game.WaitUntil(() => !Controllers.UserChristmasController.isExpired, 10);
+        game.WaitUntil(() => !ChristmasMode.Controller.isExpired, 10);
         (Data.NumberFreePlay7DaysEvent, Data.CurrentNumberTicket) = (0, 0);
         OpenCards(game);
         game.Tap("christmas_card_5");
@@ -90,7 +90,7 @@ public sealed class ChristmasCardTests
     {
         using var server = TestGame.ChristmasServer();
         using var game = TestGame.Start(Saves.Early, server: server);
-        game.WaitUntil(() => !Controllers.UserChristmasController.isExpired, 10);
+        game.WaitUntil(() => !ChristmasMode.Controller.isExpired, 10);
         Data.CurrentNumberTicket = 50;
         for (int cell = 1; ; cell++)
         {

@@ -5,9 +5,9 @@ namespace Quorvax.Game.Tests.Events;
 
 public sealed class ChristmasEventTests
 {
-    private static UserChristmasEvent Data => Records.UserChristmasEvent;
+    private static UserChristmasEvent Data => ChristmasMode.Data;
 
-    private static UserChristmasController Christmas => Controllers.UserChristmasController;
+    private static UserChristmasController Christmas => ChristmasMode.Controller;
 
     [Fact]
     public void A_first_start_in_the_window_opens_day_one_and_a_start_on_each_new_day_opens_the_next_while_the_advert_row_comes_back()

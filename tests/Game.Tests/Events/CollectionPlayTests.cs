@@ -4,8 +4,8 @@ namespace Quorvax.Game.Tests.Events;
 
 public sealed class CollectionPlayTests
 {
-    private static FusionEventController Fusion => Controllers.FusionEventController;
-    private static GalaxyEventController Galaxy => Controllers.GalaxyEventController;
+    private static FusionEventController Fusion => FusionEventMode.Controller;
+    private static GalaxyEventController Galaxy => GalaxyEventMode.Controller;
 
     private static void CloseRewards(TestGame game)
     {
@@ -19,7 +19,7 @@ public sealed class CollectionPlayTests
         using var server = TestGame.CollectionServer();
         using var game = TestGame.Start(Saves.Early, server: server);
         game.WaitUntil(() => !Fusion.isExpired, 10, "the fusion window");
-        Assert.Equal(Configs.FusionEventConfig.ListQuestData.Count, Fusion.Data.ListQuestData.Count);
+        Assert.Equal(FusionEventMode.Table.ListQuestData.Count, Fusion.Data.ListQuestData.Count);
         Assert.True(Fusion.Data.hasFreeReward);
         // The first page asks for the wolf-dragon, which a wolf and a dragon always give.
         Fusion.Data.ListQuestData[0].LevelOrUID = 1020;

@@ -12,8 +12,8 @@ public sealed class CollectionRulesTests : IDisposable
         game.WaitUntil(() => !Fusion.isExpired && !Galaxy.isExpired, 10, "the windows");
     }
 
-    private static FusionEventController Fusion => Controllers.FusionEventController;
-    private static GalaxyEventController Galaxy => Controllers.GalaxyEventController;
+    private static FusionEventController Fusion => FusionEventMode.Controller;
+    private static GalaxyEventController Galaxy => GalaxyEventMode.Controller;
     private static BaseObjectConfig Species => Configs.BaseObjectConfig;
 
     public void Dispose() => game.Dispose();
@@ -22,7 +22,7 @@ public sealed class CollectionRulesTests : IDisposable
     public void A_new_run_draws_a_different_species_for_each_template_from_its_pool()
     {
         var fusion = Fusion.Data.ListQuestData;
-        var templates = Configs.FusionEventConfig.ListQuestData;
+        var templates = FusionEventMode.Table.ListQuestData;
         Assert.Equal(templates.Select(t => t.UIDQuest), fusion.Select(q => q.UIDQuest));
         foreach (var (template, quest) in templates.Zip(fusion))
             Assert.Contains(Species.GetListBaseMonsterByStar(template.LevelOrUID + 4), row => row.UID == (uint)quest.LevelOrUID);
@@ -223,14 +223,14 @@ public sealed class CollectionRulesTests : IDisposable
     [Fact]
     public void The_tables_keep_milestones_apart_from_quests_in_order_and_sell_only_free_or_store_rows()
     {
-        foreach (CollectionEventConfig config in new CollectionEventConfig[] { Configs.FusionEventConfig, Configs.GalaxyEventConfig })
+        foreach (CollectionEventConfig config in new CollectionEventConfig[] { FusionEventMode.Table, GalaxyEventMode.Table })
         {
             Assert.NotEmpty(config.ListQuestData);
             Assert.Equal(config.ListReward.Select(row => row.NumberStarCondition).Order(), config.ListReward.Select(row => row.NumberStarCondition));
             Assert.Empty(config.ListReward.Select(row => row.UID).Intersect(config.ListQuestData.Select(quest => quest.UIDQuest)));
             Assert.All(config.ListShopData, row => Assert.Contains(row.PRICE_TYPE, new[] { PRICE_TYPE.FREE, PRICE_TYPE.PURCHASE }));
         }
-        var galaxy = Configs.GalaxyEventConfig;
+        var galaxy = GalaxyEventMode.Table;
         Assert.Empty(galaxy.ListReward.Select(row => row.UID).Intersect(galaxy.ListGalaxyQuests.Select(quest => quest.QuestID)));
         Assert.All(galaxy.ListQuestData, quest => Assert.Contains((int)quest.QuestType, new[] { 1, 3, 4, 5 }));
         Assert.True(galaxy.ListGalaxyQuests.Sum(quest => quest.PointClaim) <= 10 * (galaxy.ListGalaxyQuests.Count + galaxy.ListReward.Count));

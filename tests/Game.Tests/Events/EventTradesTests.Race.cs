@@ -5,7 +5,7 @@ namespace Quorvax.Game.Tests.Events;
 // The race's trades: the store's rows, a ticket bought by advert, a race's result and the event pass.
 public sealed partial class EventTradesTests
 {
-    private static UserRaceEventData Race => Records.UserRaceEventData;
+    private static UserRaceEventData Race => RaceEventMode.Data;
 
     private static int RaceTickets => Enumerable.Range(1, 6).Sum(level => Race.GetUserRaceTicket(level).Quantity);
 
@@ -78,7 +78,7 @@ public sealed partial class EventTradesTests
             game.Tap($"race_pick_{RaceStats.Eligible(lobby.CurrentLevel)[0].GUID}");
             game.Tap("race_start");
             game.WaitUntil(() => lobby.RacingUI.Race?.hasFinishRacePlayer == true, 600, "the end of the race");
-            var row = Configs.RaceEventConfig.GetPointPlayerDataByTop(lobby.RacingUI.Race!.Player.RankTop)!;
+            var row = RaceEventConfig.Config.GetPointPlayerDataByTop(lobby.RacingUI.Race!.Player.RankTop)!;
             game.WaitUntil(() => lobby.RacingComplete.ActiveInHierarchy, 5, "the race's result");
             return [row.Point, row.GoldReceive(), -1, 1];
         }
@@ -113,7 +113,7 @@ public sealed partial class EventTradesTests
     /// <summary>The first three levels of the free track: gold by the account's level, 20 diamonds and two eggs.</summary>
     private (Func<long[]>, Func<long[]>) ReadyRacePassRewards()
     {
-        Race.PointPlayer = Configs.RaceEventConfig.RaceEvent_RewardDataList[2].Point;
+        Race.PointPlayer = RaceEventConfig.Config.RaceEvent_RewardDataList[2].Point;
         return (RaceHeld, () =>
         {
             game.Tap("race_pass");

@@ -69,10 +69,10 @@ public sealed partial class EventTradesTests : IDisposable
     private (Func<long[]>, Func<long[]>) ReadyHeaven(string trade)
     {
         game = TestGame.Start(Saves.Early, server: TestGame.CollectionServer());
-        game.WaitUntil(() => !Controllers.HeavenEggController.isExpired, 10, "the heaven-egg window");
+        game.WaitUntil(() => !HeavenEggMode.Controller.isExpired, 10, "the heaven-egg window");
         Heaven.ListGridItem.ForEach(cell => cell.RewardStruct = new(REWARD_TYPE.DIAMOND, 10));
         Wallet.AddDiamond(1000 - Wallet.GetDiamond());
-        game.EnterEvent("heavenegg_event", () => Controllers.HeavenEggController);
+        game.EnterEvent("heavenegg_event", () => HeavenEggMode.Controller);
         game.WaitFor<pfb_HeavenEgg>();
         // The board's prizes, place by place, so that a board drawn again shows.
         long Board() => Heaven.ListGridItem.Select((cell, i) => (i + 1L) * (((long)cell.RewardStruct.REWARD_TYPE * 7919) + cell.RewardStruct.NumberReward)).Sum();
@@ -98,11 +98,11 @@ public sealed partial class EventTradesTests : IDisposable
     private (Func<long[]>, Func<long[]>) ReadySky(string trade)
     {
         game = TestGame.Start(Saves.Early, server: TestGame.SkyFlightServer());
-        Records.UserSkyFlightEventData.isTutorialShowed = true;
+        SkyFlightMode.Data.isTutorialShowed = true;
         Wallet.AddDiamond(1000 - Wallet.GetDiamond());
         var screen = game.EnterSkyFlight();
         // Read afresh each time: a restart loads new records.
-        long[] Held() => [Wallet.GetDiamond(), Wallet.SkyFlightStone, Records.UserSkyFlightEventData.tradeDiamondTime, Records.UserSkyFlightEventData.buyVipPackTime];
+        long[] Held() => [Wallet.GetDiamond(), Wallet.SkyFlightStone, SkyFlightMode.Data.tradeDiamondTime, SkyFlightMode.Data.buyVipPackTime];
         if (trade == "sky stone")
         {
             game.Tap("sky_flight_quests");
@@ -141,13 +141,13 @@ public sealed partial class EventTradesTests : IDisposable
     private (Func<long[]>, Func<long[]>) ReadyParty()
     {
         game = TestGame.Start(Saves.Early);
-        var data = Records.UserPartyData;
+        var data = PartyMode.Data;
         game.OpenParty();
         var next = data.NextMilestone!;
         data.cloud_UserPartyRankData.RankPoint = next.Point;
         game.CloseParty();
         game.OpenParty();
-        long[] Held() => [Records.UserPartyData.idRewardClaimed, Amount(next.reward.REWARD_TYPE)];
+        long[] Held() => [PartyMode.Data.idRewardClaimed, Amount(next.reward.REWARD_TYPE)];
         return (Held, () =>
         {
             game.Tap("party_claim");
@@ -187,12 +187,12 @@ public sealed partial class EventTradesTests : IDisposable
     {
         // Caught at the frame the board is drawn, well inside the record's save cool-down.
         game = TestGame.Start(Saves.Early, server: TestGame.CollectionServer(), ready: false);
-        game.WaitUntil(() => Facade.Existing?.ControllerManager?.HeavenEggController is { isExpired: false }, 120, "the heaven-egg window");
+        game.WaitUntil(() => Facade.Existing?.ControllerManager?.Of<HeavenEggController>() is { isExpired: false }, 120, "the heaven-egg window");
         static (int, string) Board() => (Heaven.UIDEvent, string.Join(",", Heaven.ListGridItem.Select(cell => $"{cell.RewardStruct.REWARD_TYPE} {cell.RewardStruct.NumberReward}")));
         var drawn = Board();
 
         game.Crash();
-        game.WaitUntil(() => !Controllers.HeavenEggController.isExpired, 10, "the heaven-egg window");
+        game.WaitUntil(() => !HeavenEggMode.Controller.isExpired, 10, "the heaven-egg window");
         Assert.Equal(drawn, Board());
     }
 

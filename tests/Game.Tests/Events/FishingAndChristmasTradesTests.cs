@@ -9,9 +9,9 @@ namespace Quorvax.Game.Tests.Events;
 /// </summary>
 public sealed class FishingAndChristmasTradesTests
 {
-    private static FishingEventController Fishing => Controllers.FishingEventController;
+    private static FishingEventController Fishing => FishingMode.Controller;
 
-    private static UserChristmasEvent Christmas => Records.UserChristmasEvent;
+    private static UserChristmasEvent Christmas => ChristmasMode.Data;
 
     public static IEnumerable<object[]> Trades() =>
         from trade in new[] { "bait 1", "bait 10", "retry", "exchange", "pack", "bells", "flip", "cards", "glider" }

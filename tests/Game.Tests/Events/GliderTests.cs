@@ -5,7 +5,7 @@ namespace Quorvax.Game.Tests.Events;
 
 public sealed class GliderTests
 {
-    private static UserChristmasEvent Data => Records.UserChristmasEvent;
+    private static UserChristmasEvent Data => ChristmasMode.Data;
 
     /// <summary>Plays from the home until a gift is taken and a pipe is hit; the result panel is up.</summary>
     private static GliderScene GiftThenPipe(TestGame game)

@@ -1,3 +1,4 @@
+using Quorvax.Game.Events.Collection;
 using Quorvax.Game.Events.HeavenEgg;
 
 namespace Quorvax.Game.Tests.Events;
@@ -13,9 +14,9 @@ public sealed class HeavenEggPlayTests
     {
         var server = TestGame.CollectionServer();
         var game = TestGame.Start(Saves.Early, server: server);
-        game.WaitUntil(() => !Controllers.HeavenEggController.isExpired, 10, "the heaven-egg window");
+        game.WaitUntil(() => !HeavenEggMode.Controller.isExpired, 10, "the heaven-egg window");
         TenDiamondsEach();
-        game.EnterEvent("heavenegg_event", () => Controllers.HeavenEggController);
+        game.EnterEvent("heavenegg_event", () => HeavenEggMode.Controller);
         board = game.WaitFor<pfb_HeavenEgg>();
         return game;
     }
@@ -165,10 +166,10 @@ public sealed class HeavenEggPlayTests
             },
         });
         using var game = TestGame.Start(Saves.Early, server: server);
-        game.WaitUntil(() => Controllers.HeavenEggController.remoteEventData.uid_event > 0, 10, "the heaven-egg window");
+        game.WaitUntil(() => HeavenEggMode.Controller.remoteEventData.uid_event > 0, 10, "the heaven-egg window");
         Records.UserDataInfo.FusionCount = 18;
         TutorialManager.EventTutorialComplete = 1;
-        game.WaitUntil(() => !Controllers.FusionEventController.isExpired, 10, "the fusion window");
+        game.WaitUntil(() => !FusionEventMode.Controller.isExpired, 10, "the fusion window");
         Ui.uiHome.UpdateUI();
         game.Tap("events");
         game.WaitFor<ChooseEventPopup>();

@@ -13,7 +13,7 @@ public sealed class HeavenEggRulesTests : IDisposable
         Data.ListGridItem.ForEach(cell => cell.RewardStruct = new(REWARD_TYPE.DIAMOND, 10));
     }
 
-    private static HeavenEggController Rules => Controllers.HeavenEggController;
+    private static HeavenEggController Rules => HeavenEggMode.Controller;
     private static UserHeavenEggData Data => HeavenEggController.Data;
 
     public void Dispose() => game.Dispose();

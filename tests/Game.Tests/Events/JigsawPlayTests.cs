@@ -4,7 +4,7 @@ namespace Quorvax.Game.Tests.Events;
 
 public sealed class JigsawPlayTests
 {
-    private static UserJigsawEventData Record => Records.UserJigsawEventData;
+    private static UserJigsawEventData Record => JigsawMode.Data;
 
     private static int Owned(uint species) => Records.MonsterData.GetListUserBaseData(true).Count(monster => monster.UIDBaseData == species);
 
@@ -67,7 +67,7 @@ public sealed class JigsawPlayTests
         var id = screen.ActiveBannerList[0];
         var progress = Record.GetBannerProgress(id)!;
         var pieces = screen.jigsawPlayerContaint.pieceController;
-        Assert.Equal(JigsawPictureType.PIECES_6, Configs.JigsawEventConfig.GetJigSawBanner(id)!.BannerType);
+        Assert.Equal(JigsawPictureType.PIECES_6, JigsawMode.Table.GetJigSawBanner(id)!.BannerType);
         Assert.False(pieces.Buttons[1].Interactable || pieces.Buttons[2].Interactable);
         int monsters = Owned(id);
 
@@ -111,7 +111,7 @@ public sealed class JigsawPlayTests
         game.Tap("claim_monster");
         Assert.Equal(monsters + 1, Owned(id));
         game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
-        Assert.Equal(("0/6", false), (JigsawEventDataHelper.GetBannerProgressText(Record, Configs.JigsawEventConfig, id), progress.IsDone));
+        Assert.Equal(("0/6", false), (JigsawEventDataHelper.GetBannerProgressText(Record, JigsawMode.Table, id), progress.IsDone));
         Assert.All(screen.jigsawPlayerContaint.pictureJigSawController.CurrentPic!.lsGoals, goal => Assert.Equal(JigsawGoal.FaintAlpha, goal.ImageAlpha));
 
         // The copies that waited can now be placed in the empty picture.

@@ -8,15 +8,15 @@ namespace Quorvax.Game.Tests.Events;
 
 public sealed class JigsawRulesTests
 {
-    private static UserJigsawEventData Record => Records.UserJigsawEventData;
+    private static UserJigsawEventData Record => JigsawMode.Data;
 
-    private static JigsawEventController Jigsaw => Controllers.JigsawEventController;
+    private static JigsawEventController Jigsaw => JigsawMode.Controller;
 
     [Fact]
     public void The_pictures_are_species_of_every_tier_and_a_new_record_has_one_entry_for_each()
     {
         using var game = TestGame.Start(Saves.Early);
-        var rows = Configs.JigsawEventConfig.ListBannerConfig;
+        var rows = JigsawMode.Table.ListBannerConfig;
         Assert.All(rows, row => Assert.True(row.ID is not (0 or JigsawEventController.RetiredPicture) && Configs.BaseObjectConfig.GetBaseDataByUID(row.ID) is not null, $"{row.ID}"));
         Assert.Equal(rows.Length, rows.DistinctBy(row => row.ID).Count());
         foreach (var type in (JigsawPictureType[])[JigsawPictureType.PIECES_6, JigsawPictureType.PIECES_9, JigsawPictureType.PIECES_12])
@@ -47,7 +47,7 @@ public sealed class JigsawRulesTests
         Assert.Equal([2], Record.GetBannerProgress(JigsawEventController.RenamedPicture)!.ListGoalsDone);
         Assert.Null(Record.GetBannerProgress(JigsawEventController.RetiredPicture));
         Assert.NotNull(Record.GetBannerProgress(4242));
-        Assert.All(Configs.JigsawEventConfig.ListBannerConfig, row => Assert.Single(Record.Progresses, progress => progress.ID == row.ID));
+        Assert.All(JigsawMode.Table.ListBannerConfig, row => Assert.Single(Record.Progresses, progress => progress.ID == row.ID));
         Assert.Equal((UtcNow.Date.ToLong(), 12, 3), (Record.startTimestamp, Record.DropJigsawRate, Record.jigsawLegendFrag));
     }
 
@@ -116,7 +116,7 @@ public sealed class JigsawRulesTests
     public void The_progress_text_counts_placed_slots_until_the_picture_is_complete()
     {
         using var game = TestGame.Start(Saves.Early);
-        var config = Configs.JigsawEventConfig;
+        var config = JigsawMode.Table;
         var divine = config.ListBannerConfig.First(row => row.BannerType == JigsawPictureType.PIECES_9).ID;
         var progress = Record.GetBannerProgress(divine)!;
         progress.ListGoalsDone.AddRange([0, 1, 2]);

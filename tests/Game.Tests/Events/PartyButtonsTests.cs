@@ -1,5 +1,6 @@
 using Quorvax.Game.Modes.Challenger;
 using Quorvax.Game.Modes.Maze;
+using Quorvax.Game.Events.HeavenEgg;
 using Quorvax.Game.Events.Party;
 
 namespace Quorvax.Game.Tests.Events;
@@ -7,7 +8,7 @@ namespace Quorvax.Game.Tests.Events;
 /// <summary>The contest's button on the home, and the popup's play button that leads to where an activity scores.</summary>
 public sealed class PartyButtonsTests
 {
-    private static UserPartyData Data => Records.UserPartyData;
+    private static UserPartyData Data => PartyMode.Data;
 
     [Fact]
     public void The_23rd_fusion_reveals_the_party_button_whose_press_opens_the_contest()
@@ -16,7 +17,7 @@ public sealed class PartyButtonsTests
         TutorialManager.PartyTutorialComplete = 0;
         game.Restart();
         Assert.False(game.CanTap("party"));
-        game.FuseStarters(PartyHomeButton.Fusions);
+        game.FuseStarters(PartyMode.Fusions);
         Assert.True(game.IsInLesson);
         game.FollowHand();
         game.WaitFor<PartyPopup>();
@@ -64,7 +65,7 @@ public sealed class PartyButtonsTests
     {
         using var game = TestGame.Start(Saves.Early);
         Records.UserExplorerData.IsExplorerUnlocked = false;
-        Controllers.HeavenEggController.isExpired = true;
+        HeavenEggMode.Controller.isExpired = true;
         var popup = game.OpenParty();
         Data.PartyEvent = UserPartyData.GetPartyEvent(type);
         game.Tap("party_play");

@@ -4,7 +4,7 @@ namespace Quorvax.Game.Tests.Events;
 
 public sealed class PartyTests
 {
-    private static UserPartyData Data => Records.UserPartyData;
+    private static UserPartyData Data => PartyMode.Data;
 
     private static int Points => Data.cloud_UserPartyRankData.RankPoint;
 
@@ -120,7 +120,7 @@ public sealed class PartyTests
         var manager = new PartyRankManager();
         Assert.True(game.Await(manager.Init()));
         game.Server.Reachability = Reachability.Unreachable;
-        Assert.True(game.Await(Fails(Controllers.PartyController.CheckAndPushNewUserToServer(manager))));
+        Assert.True(game.Await(Fails(PartyMode.Controller.CheckAndPushNewUserToServer(manager))));
         Assert.Equal((PARTY_TYPE.PARTY_CAMPAIGN, -1), (Data.PartyEvent!.PARTY_TYPE, Data.RankIndex));
 
         game.Server.Reachability = Reachability.Reachable;

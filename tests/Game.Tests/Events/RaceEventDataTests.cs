@@ -1,10 +1,12 @@
+using System.Text.Json.Nodes;
+using MessagePack;
 using Quorvax.Game.Events.Race;
 
 namespace Quorvax.Game.Tests.Events;
 
 public sealed class RaceEventDataTests
 {
-    private static UserRaceEventData Data => Records.UserRaceEventData;
+    private static UserRaceEventData Data => RaceEventMode.Data;
 
     private static TestGame Opened()
     {
@@ -15,7 +17,7 @@ public sealed class RaceEventDataTests
 
     private static int[] Tickets() => [.. Enumerable.Range(1, 6).Select(level => Data.GetUserRaceTicket(level).Quantity)];
 
-    private static int[] Daily(int extra) => [.. Configs.RaceEventConfig.RaceEventTicketList.Select(row => row.Quantity + extra)];
+    private static int[] Daily(int extra) => [.. RaceEventConfig.Config.RaceEventTicketList.Select(row => row.Quantity + extra)];
 
     [Theory]
     [InlineData(0, 10, 9, false)]
@@ -56,7 +58,7 @@ public sealed class RaceEventDataTests
 
         game.Restart(TimeSpan.FromDays(1));
         Assert.Equal([2, Daily(0)[1]], Tickets()[..2]);
-        Assert.Equal(Configs.RaceEventConfig.RaceEventIAPList[1].TotalPurchaseInDay, Data.InfoIAPBuyList[1].NumberPurchasedLeft);
+        Assert.Equal(RaceEventConfig.Config.RaceEventIAPList[1].TotalPurchaseInDay, Data.InfoIAPBuyList[1].NumberPurchasedLeft);
 
         Data.SetBuyPass();
         Assert.Equal(3, Data.GetUserRaceTicket(1).Quantity);
@@ -125,6 +127,24 @@ public sealed class RaceEventDataTests
         });
     }
 
+    // Saves written before the race had its class kept them as fields of these names: the keys must not move.
+    [Fact]
+    public void A_first_place_counts_its_quest_kind_and_the_count_and_the_lesson_flag_are_saved_under_their_old_field_names()
+    {
+        using var game = Opened();
+        var counters = Records.QuestData.UserQuestData.GetUserCompleteQuestData(QuestGroup.Achievement);
+        var before = counters.GetCompleteCount(RaceEventMode.TOP_1_MONSTER_RACE);
+        Data.PayPlace(2);
+        Data.PayPlace(1);
+        RaceEventMode.RaceEventTutComplete = 1;
+
+        Assert.Equal(before + 1, counters.GetCompleteCount(RaceEventMode.TOP_1_MONSTER_RACE));
+        Assert.Equal(before + 1, (int)Saved(counters)["FirstRankMonsterRace"]!);
+        Assert.Equal(1, (int)Saved(Records.UserTutorialData)["RaceEventComplete"]!);
+
+        static JsonNode Saved<T>(T record) => JsonNode.Parse(MessagePackSerializer.ConvertToJson(SaveSerializerController.Pack(record)))!;
+    }
+
     [Fact]
     public void An_ended_event_mails_the_final_place_at_the_next_start_and_opens_a_new_one_keeping_store_points()
     {
@@ -139,7 +159,7 @@ public sealed class RaceEventDataTests
         // Other events running in those days may mail too; the race sends one.
         var mail = Assert.Single(Records.UserMailData.listEmails.Skip(mails), mail => mail.titleLocalized == "mail_title_raceevent_01");
         Assert.Equal(["1"], mail.contentParams!);
-        Assert.Equal(Configs.RaceEventConfig.GetRewardDataByTop(1)!.RewardList, mail.listRewards!);
+        Assert.Equal(RaceEventConfig.Config.GetRewardDataByTop(1)!.RewardList, mail.listRewards!);
         Assert.Contains("1", mail.GetContentLocalized());
         Assert.Equal((0, 0, storePoints), (Data.PendingPlaceMail, Data.PointPlayer, Data.PointShopPlayer));
         Assert.Empty(Data.AllBots);
@@ -174,7 +194,7 @@ public sealed class RaceEventDataTests
     public void Without_the_pass_only_free_rewards_are_claimed_and_taking_it_opens_the_pass_rewards_of_reached_levels()
     {
         using var game = Opened();
-        var rows = Configs.RaceEventConfig.RaceEvent_RewardDataList;
+        var rows = RaceEventConfig.Config.RaceEvent_RewardDataList;
         Data.PointPlayer = rows[1].Point;
 
         Assert.Equal([rows[0].Free_RewardType, rows[1].Free_RewardType], Data.CheckForAvailableReward());

@@ -4,7 +4,7 @@ namespace Quorvax.Game.Tests.Events;
 
 public sealed class RacePlayTests
 {
-    private static UserRaceEventData Data => Records.UserRaceEventData;
+    private static UserRaceEventData Data => RaceEventMode.Data;
 
     private static int Tickets => Enumerable.Range(1, 6).Sum(level => Data.GetUserRaceTicket(level).Quantity);
 
@@ -80,7 +80,7 @@ public sealed class RacePlayTests
         Assert.Equal(others + 6, Tickets);
         Assert.False(lobby.RaceEventBattlePass.BuyBP_Popup.ActiveInHierarchy);
 
-        Data.PointPlayer = Configs.RaceEventConfig.RaceEvent_RewardDataList[0].Point;
+        Data.PointPlayer = RaceEventConfig.Config.RaceEvent_RewardDataList[0].Point;
         lobby.RaceEventBattlePass.Refresh();
         game.Tap("race_claim_all");
         CloseRewards(game);
@@ -190,7 +190,7 @@ public sealed class RacePlayTests
     public void The_pass_lesson_follows_the_first_race_once_and_never_again_after_a_quit_midway()
     {
         using var game = UntilThePassInformation(out _);
-        Assert.Equal(1, TutorialManager.RaceEventTutComplete);
+        Assert.Equal(1, RaceEventMode.RaceEventTutComplete);
         game.Crash();
 
         game.EnterMode<pfb_RaceEvent>("race");

@@ -6,7 +6,7 @@ namespace Quorvax.Game.Tests.Events;
 /// <summary>What the race's screens show and play around the track: the finish, the log in its gap, the scoreboard, the guide and the pass.</summary>
 public sealed class RaceScreensTests
 {
-    private static UserRaceEventData Data => Records.UserRaceEventData;
+    private static UserRaceEventData Data => RaceEventMode.Data;
 
     private static TestGame Lobby(out pfb_RaceEvent lobby) => TestGame.InRaceLobby(out lobby);
 
@@ -190,7 +190,7 @@ public sealed class RaceScreensTests
     public void The_pass_row_being_worked_towards_draws_its_share_of_the_line_and_gilds_its_point()
     {
         using var game = Lobby(out var lobby);
-        var rows = Configs.RaceEventConfig.RaceEvent_RewardDataList;
+        var rows = RaceEventConfig.Config.RaceEvent_RewardDataList;
         // Halfway from the third level's points to the fourth's.
         Data.PointPlayer = (rows[2].Point + rows[3].Point) / 2;
         game.Tap("race_pass");

@@ -74,7 +74,7 @@ public sealed class RaceTrackTests
     public void Race_stats_come_from_the_letters_and_the_speed(string letters, float speed, float strength, float damage)
     {
         using var game = TestGame.Start(Saves.Early);
-        var stat = Configs.RaceEventConfig.GetMonsterRaceStat(letters, speed);
+        var stat = RaceEventConfig.Config.GetMonsterRaceStat(letters, speed);
         Assert.Equal((strength, damage), (stat.Strength, stat.Damage));
     }
 

@@ -5,7 +5,7 @@ namespace Quorvax.Game.Tests.Events;
 
 public sealed class SkyFlightTests
 {
-    private static UserSkyFlightEventData Data => Records.UserSkyFlightEventData;
+    private static UserSkyFlightEventData Data => SkyFlightMode.Data;
 
     private static void CloseRewards(TestGame game)
     {
@@ -202,7 +202,7 @@ public sealed class SkyFlightTests
         using var server = TestGame.SkyFlightServer();
         using var game = TestGame.Start(Saves.Early, server: server);
         var screen = AfterLesson(game);
-        var play = Configs.SkyFlightEventConfig.ListQuestPacks.SelectMany(pack => pack.ListQuest).First(quest => quest.QuestId == 203);
+        var play = SkyFlightMode.Table.ListQuestPacks.SelectMany(pack => pack.ListQuest).First(quest => quest.QuestId == 203);
         Data.playSkyFlightTime = 3;
         Assert.Equal(0.6f, Data.ProgressOf(play), 3);
 
@@ -259,7 +259,7 @@ public sealed class SkyFlightTests
     {
         using var server = TestGame.SkyFlightServer();
         using var game = TestGame.Start(Saves.Early, server: server);
-        var flight = Controllers.SkyFlightEventController;
+        var flight = SkyFlightMode.Controller;
         game.WaitUntil(() => !flight.isExpired, 10, "the window");
         var uid = Data.UIDEvent;
         string Day(int days) => $"{TestGame.Epoch.Date.AddDays(days):s}Z";

@@ -1,5 +1,6 @@
 namespace Quorvax.Tests.Gear;
 
+[Collection(nameof(ContentFolder))]
 public sealed class RuneRuleTests : IDisposable
 {
     private readonly TestGame game = TestGame.Start(Saves.Taught);

@@ -30,7 +30,7 @@ public sealed class BoardBoundsTests
 
         Assert.Equal((WorldBossFightController.MostDamagePerFight, WorldBossFightController.FightsPerDay, name),
             ((long)boss.MostDamagePerFight, boss.FightsPerDay, boss.NameLength));
-        Assert.Equal((Configs.FishingEventConfig.FishGroups.Max(group => group.MaxWeight), name, FishingScene.MostPerCast, FishingScene.ReelDelay),
+        Assert.Equal((FishingEventController.Config.FishGroups.Max(group => group.MaxWeight), name, FishingScene.MostPerCast, FishingScene.ReelDelay),
             ((float)fishing.HeaviestFish, fishing.NameLength, fishing.MostFishPerCast, (float)fishing.LeastCastSeconds));
         Assert.Equal((ArenaPoints.Most, gaps.Max(ArenaPoints.Win), gaps.Max(ArenaPoints.Loss), PVPFightController.ResultDelay, name),
             (arena.MostPointsPerFight, arena.MostPointsPerFight, arena.MostPointsLost, (float)arena.LeastFightSeconds, arena.NameLength));

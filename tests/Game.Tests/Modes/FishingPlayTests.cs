@@ -4,7 +4,7 @@ namespace Quorvax.Game.Tests.Modes;
 
 public sealed class FishingPlayTests
 {
-    private static FishingEventController Fishing => Controllers.FishingEventController;
+    private static FishingEventController Fishing => FishingMode.Controller;
 
     [Fact]
     public void The_guided_cast_a_paid_cast_and_a_lost_fish_are_played_by_pointer_and_the_weight_reaches_the_ranking()

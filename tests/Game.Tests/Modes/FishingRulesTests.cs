@@ -80,7 +80,7 @@ public sealed class FishingRulesTests
     public void A_new_event_resets_the_record_and_each_event_day_is_counted_once()
     {
         using var game = TestGame.Start(Saves.Early);
-        var fishing = Controllers.FishingEventController;
+        var fishing = FishingMode.Controller;
         fishing.remoteEventData = new(7, $"{UtcNow.AddDays(-2.5):s}Z", $"{UtcNow.AddDays(5):s}Z");
         (fishing.TotalFishCoin, fishing.IsUnlockEpicRod, fishing.TotalFishWeight) = (40, true, 12);
         fishing.StartNewFishingEvent();
@@ -98,7 +98,7 @@ public sealed class FishingRulesTests
     public void Claimed_fish_fill_the_aquarium_once_and_broken_bait_exchanges_take_five_each()
     {
         using var game = TestGame.Start(Saves.Early);
-        var fishing = Controllers.FishingEventController;
+        var fishing = FishingMode.Controller;
         var legend = FishingEventController.Config.FishGroups[2].Fishes[0];
         fishing.ClaimFish(new(legend, 20));
         fishing.ClaimFish(new(legend, 5));

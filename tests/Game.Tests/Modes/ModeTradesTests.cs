@@ -92,11 +92,11 @@ public sealed class ModeTradesTests : IDisposable
                     game.Tap("confirm");
                 }, _ => [0, GameMode_MazeRuins.MovesPerFloor]);
             case "jigsaw piece":
-                Records.UserJigsawEventData.jigsawLegendFrag = 5;
+                JigsawMode.Data.jigsawLegendFrag = 5;
                 var screen = game.EnterJigsaw();
                 game.PickJigsawPicture(screen, 0);
-                var progress = Records.UserJigsawEventData.GetBannerProgress(screen.ActiveBannerList[0])!;
-                return (() => [Records.UserJigsawEventData.jigsawLegendFrag, Records.UserJigsawEventData.GetBannerProgress(progress.ID)!.ListPieceSpawned.Count],
+                var progress = JigsawMode.Data.GetBannerProgress(screen.ActiveBannerList[0])!;
+                return (() => [JigsawMode.Data.jigsawLegendFrag, JigsawMode.Data.GetBannerProgress(progress.ID)!.ListPieceSpawned.Count],
                     () => game.Tap("frag_legend"), By(-1, 1));
             case "explorer skip":
                 var explore = game.EnterMode<UI_Explore>("explorer");
@@ -116,7 +116,7 @@ public sealed class ModeTradesTests : IDisposable
                 var pass = game.WaitFor<DynamicChallengePassPopup>();
                 return (() => [ChallengerMode.Data.ListChallengePassClaimed.Count, Wallet.Dice], () => game.Tap("claim", pass), By(1, 2));
             case "collection quest":
-                var fusion = Controllers.FusionEventController;
+                var fusion = FusionEventMode.Controller;
                 game.WaitUntil(() => !fusion.isExpired, 10, "the fusion window");
                 var quest = fusion.Data.ListQuestData[0];
                 (quest.LevelOrUID, quest.isComplete, quest.isClaimed) = (1020, true, false);
@@ -124,12 +124,12 @@ public sealed class ModeTradesTests : IDisposable
                 game.WaitFor<UIPopupFusionEvent>();
                 return (() => [fusion.GetNumberStar(), quest.isClaimed ? 1 : 0], () => game.Tap("quest_claim"), By(CollectionEventController.StarsOf(quest), 1));
             case "collection free row":
-                game.WaitUntil(() => !Controllers.FusionEventController.isExpired, 10, "the fusion window");
-                game.EnterEvent("fusion_event", () => Controllers.FusionEventController);
+                game.WaitUntil(() => !FusionEventMode.Controller.isExpired, 10, "the fusion window");
+                game.EnterEvent("fusion_event", () => FusionEventMode.Controller);
                 game.Tap("event_shop");
                 game.WaitFor<FusionShopPopup>();
                 game.Wait(0.5);
-                return (() => [Wallet.GetDiamond(), Controllers.FusionEventController.hasFreeReward() ? 1 : 0], () => game.Tap("shop_free_0"), By(100, -1));
+                return (() => [Wallet.GetDiamond(), FusionEventMode.Controller.hasFreeReward() ? 1 : 0], () => game.Tap("shop_free_0"), By(100, -1));
             default:
                 ChallengerMode.Data.NumChallengeTiket = 0;
                 Wallet.AddDiamond(2500 - Wallet.GetDiamond());

@@ -1,6 +1,7 @@
 using Quorvax.Game.Modes.Challenger;
 using System.Text.Json.Nodes;
 using MessagePack;
+using Quorvax.Game.Events.Race;
 
 namespace Quorvax.Tests.Rewards;
 
@@ -45,7 +46,7 @@ public sealed class ModeDeclarationTests
     public void Records_saved_before_the_modes_declared_their_parts_load_and_save_unchanged()
     {
         var lessons = (UserTutorialData)Decode("""{"$type":"UserTutorialData","FusionTutorialComplete":1,"ExplorerTutComplete":1,"ChallengerTutorialComplete":1,"RewardCampaignComplete":1}""");
-        Assert.Equal((1, 1, 1, 1, 0), (lessons.FusionTutorialComplete, lessons.ExplorerTutComplete, lessons.ModeCounts[ChallengerMode.TutorialFlag], lessons.RewardCampaignComplete, lessons.RaceEventComplete));
+        Assert.Equal((1, 1, 1, 1, 0), (lessons.FusionTutorialComplete, lessons.ExplorerTutComplete, lessons.ModeCounts[ChallengerMode.TutorialFlag], lessons.RewardCampaignComplete, lessons.ModeCounts[RaceEventMode.LessonKey]));
         Assert.Contains("\"ExplorerTutComplete\":1", MessagePackSerializer.ConvertToJson(SaveSerializerController.Pack<BaseUserData>(lessons)));
 
         var quests = (ListUserQuestData)Decode("""{"$type":"ListUserQuestData","UserQuestData":{"DayCompleteData":{"Login":1,"PassCampiagn":3,"Explorer":2,"TotalChallengePoint":40}}}""");
@@ -128,6 +129,6 @@ public sealed class ModeDeclarationTests
         var lessons = Records.UserTutorialData;
         lessons.CompleteAllTutorial();
         Assert.Equal((1, 1, 1, 1), (lessons.ShowIntroComplete, lessons.ExplorerTutComplete, lessons.ModeCounts[ChallengerMode.TutorialFlag], lessons.RewardCampaignComplete));
-        Assert.Equal((0, 0, 0, 0), (lessons.RaceEventComplete, lessons.LunarisBloomComplete, lessons.AscendantTutorialComplete, lessons.SacrificeTutComplete));
+        Assert.Equal((0, 0, 0, 0), (lessons.ModeCounts[RaceEventMode.LessonKey], lessons.LunarisBloomComplete, lessons.AscendantTutorialComplete, lessons.SacrificeTutComplete));
     }
 }

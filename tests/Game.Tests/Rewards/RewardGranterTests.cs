@@ -28,7 +28,7 @@ public sealed class RewardGranterTests
             (DICE, () => Wallet.Dice),
             (RESET_STONE, () => Wallet.NumResetStone),
             (LUNARIS_BLOOM, () => Wallet.NumLunaris),
-            (HAMMER, () => Records.UserHeavenEggData.NumberHammer),
+            (HAMMER, () => HeavenEggMode.Data.NumberHammer),
             (PVP_COIN, () => Wallet.PVPCoin),
             (NORMAL_FUSION_BOTTLE, () => Records.UserDataInfo.NumNormalBottle),
             (RARE_FUSION_BOTTLE, () => Records.UserDataInfo.NumRareBottle),

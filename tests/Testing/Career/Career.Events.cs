@@ -43,13 +43,13 @@ public sealed partial class Career
     {
         (string Key, Func<bool> IsDue, Action Play)[] events =
         [
-            ("fusion_event", () => IsCollectionDue("fusion_event", Controllers.FusionEventController), () => PlayCollection<UIPopupFusionEvent>(ClaimFusionEvent)),
-            ("galaxy_event", () => IsCollectionDue("galaxy_event", Controllers.GalaxyEventController), () => PlayCollection<UIPopupGalaxyEvent>(ClaimGalaxyEvent)),
-            ("heavenegg_event", () => IsOpen(Controllers.HeavenEggController) && HeavenEggController.Data.NumberHammer > 0 && HeavenEggController.Data.TurnRemain > 0,
+            ("fusion_event", () => IsCollectionDue("fusion_event", FusionEventMode.Controller), () => PlayCollection<UIPopupFusionEvent>(ClaimFusionEvent)),
+            ("galaxy_event", () => IsCollectionDue("galaxy_event", GalaxyEventMode.Controller), () => PlayCollection<UIPopupGalaxyEvent>(ClaimGalaxyEvent)),
+            ("heavenegg_event", () => IsOpen(HeavenEggMode.Controller) && HeavenEggController.Data.NumberHammer > 0 && HeavenEggController.Data.TurnRemain > 0,
                 PlayHeavenEgg),
-            ("fishing_event", () => IsOpen(Controllers.FishingEventController), PlayFishing),
-            ("sky_flight_event", () => IsOpen(Controllers.SkyFlightEventController), PlaySkyFlight),
-            ("jigsaw_event", () => Records.UserJigsawEventData.HasAnyFragment, PlayJigsaw),
+            ("fishing_event", () => IsOpen(FishingMode.Controller), PlayFishing),
+            ("sky_flight_event", () => IsOpen(SkyFlightMode.Controller), PlaySkyFlight),
+            ("jigsaw_event", () => JigsawMode.Data.HasAnyFragment, PlayJigsaw),
             ("ranking_race", () => Records.UserDataInfo.FusionCount > 24, PlayRankingRace),
         ];
         foreach (var (key, isDue, play) in events)
@@ -150,7 +150,7 @@ public sealed partial class Career
             }
         }
         ClaimAll(popup, name => name.StartsWith("milestone_", StringComparison.Ordinal));
-        if (Controllers.FusionEventController.hasFreeReward() && game.CanTap("event_shop"))
+        if (FusionEventMode.Controller.hasFreeReward() && game.CanTap("event_shop"))
         {
             game.Tap("event_shop");
             var shop = game.WaitFor<FusionShopPopup>();
@@ -205,7 +205,7 @@ public sealed partial class Career
             game.PlayGuidedCast(scene);
             MarkPlayed("fishing_event");
         }
-        var fishing = Controllers.FishingEventController;
+        var fishing = FishingMode.Controller;
         // The quests pay baits: the daily login's, and those of the catches made.
         if (game.CanTap("fishing_quests"))
         {
@@ -298,7 +298,7 @@ public sealed partial class Career
     {
         var screen = game.SettleJigsaw();
         visiting = screen;
-        var record = Records.UserJigsawEventData;
+        var record = JigsawMode.Data;
         int[] Fragments() => [record.jigsawLegendFrag, record.jigsawDivineFrag, record.jigsawSupremeFrag];
         var pieces = screen.jigsawPlayerContaint.pieceController;
         // The preview shows the pictures; the one that the fragments fit is picked.

@@ -239,11 +239,11 @@ public sealed partial class Career
     {
         var lobby = Arrive<pfb_RaceEvent>();
         if (game.IsInLesson) FollowLesson();
-        for (int race = 0; race < RacesPerDay && Records.UserRaceEventData.HasAtleastOneTicket() && SecondsLeft > 0; race++)
+        for (int race = 0; race < RacesPerDay && RaceEventMode.Data.HasAtleastOneTicket() && SecondsLeft > 0; race++)
         {
             game.WaitUntil(() => lobby.IsOnStartScreen, 10, "the race lobby");
             int tries = 0;
-            for (; tries < 8 && !(RaceStats.Eligible(lobby.CurrentLevel).Count > 0 && Records.UserRaceEventData.HasTicket(lobby.CurrentLevel)); tries++)
+            for (; tries < 8 && !(RaceStats.Eligible(lobby.CurrentLevel).Count > 0 && RaceEventMode.Data.HasTicket(lobby.CurrentLevel)); tries++)
             {
                 game.Tap("race_next");
                 game.Wait(0.6);

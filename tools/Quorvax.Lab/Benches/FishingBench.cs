@@ -10,7 +10,7 @@ internal static class FishingBench
     {
         using var server = TestGame.FishingServer();
         using var game = TestGame.Start(Saves.Late, server: server);
-        (Controllers.FishingEventController.TotalFishWeight, Controllers.FishingEventController.TotalBait) = (10, 50);
+        (FishingMode.Controller.TotalFishWeight, FishingMode.Controller.TotalBait) = (10, 50);
         var scene = game.EnterFishing();
         game.TapAt(TestGame.Aim(scene.FishingBtn)!.Value);
         game.StopNeedle(scene, 2);

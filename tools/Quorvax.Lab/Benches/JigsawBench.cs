@@ -9,10 +9,10 @@ internal static class JigsawBench
     private static void Jigsaw()
     {
         using var game = TestGame.Start(Saves.Late);
-        var record = Records.UserJigsawEventData;
+        var record = JigsawMode.Data;
         record.jigsawSupremeFrag = 20;
         var screen = game.EnterJigsaw();
-        int largest = screen.ActiveBannerList.FindIndex(id => Configs.JigsawEventConfig.GetJigSawBanner(id)!.BannerType == JigsawPictureType.PIECES_12);
+        int largest = screen.ActiveBannerList.FindIndex(id => JigsawMode.Table.GetJigSawBanner(id)!.BannerType == JigsawPictureType.PIECES_12);
         game.PickJigsawPicture(screen, largest);
         for (int i = 0; i < 20; i++)
             game.DrawJigsawPiece(screen, "frag_supreme");

@@ -8,10 +8,10 @@ internal static class ChristmasShots
     private static void Christmas(Studio studio)
     {
         var game = studio.Start(Saves.Late, server: TestGame.ChristmasServer());
-        var data = Records.UserChristmasEvent;
-        game.WaitUntil(() => !Controllers.UserChristmasController.isExpired, 10);
+        var data = ChristmasMode.Data;
+        game.WaitUntil(() => !ChristmasMode.Controller.isExpired, 10);
         (data.NumberBellEarned, data.CurrentNumberBell, data.CurrentNumberTicket) = (640, 420, 6);
-        Controllers.UserChristmasController.ReloadDoneQuest();
+        ChristmasMode.Controller.ReloadDoneQuest();
         TutorialManager.EventTutorialComplete = 1;
         Ui.uiHome.UpdateUI();
         game.Tap("events");

@@ -18,7 +18,7 @@ internal static class CollectionShots
     private static void FusionEvent(Studio studio)
     {
         var game = studio.Start(Saves.Late, server: TestGame.CollectionServer());
-        var fusion = Controllers.FusionEventController;
+        var fusion = FusionEventMode.Controller;
         game.WaitUntil(() => !fusion.isExpired, 10);
         LivedIn(fusion, 5);
         game.EnterEvent("fusion_event", () => fusion);
@@ -36,7 +36,7 @@ internal static class CollectionShots
     private static void GalaxyEvent(Studio studio)
     {
         var game = studio.Start(Saves.Late, server: TestGame.CollectionServer());
-        var galaxy = Controllers.GalaxyEventController;
+        var galaxy = GalaxyEventMode.Controller;
         game.WaitUntil(() => !galaxy.isExpired, 10);
         LivedIn(galaxy, 7);
         GalaxyEventController.Record.numGalaxyEggClaimed = 4;
@@ -58,7 +58,7 @@ internal static class CollectionShots
     private static void EventsHub(Studio studio)
     {
         var game = studio.Start(Saves.Late, server: TestGame.CollectionServer());
-        game.WaitUntil(() => !Controllers.FusionEventController.isExpired && !Controllers.GalaxyEventController.isExpired, 10);
+        game.WaitUntil(() => !FusionEventMode.Controller.isExpired && !GalaxyEventMode.Controller.isExpired, 10);
         TutorialManager.EventTutorialComplete = 1;
         Ui.uiHome.UpdateUI();
         game.Tap("events");

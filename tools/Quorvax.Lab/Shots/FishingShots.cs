@@ -8,7 +8,7 @@ internal static class FishingShots
     private static (TestGame Game, FishingScene Scene) AtTheLake(Studio studio, int kinds, Action<FishingEventController> totals)
     {
         var game = studio.Start(Saves.Late, server: TestGame.FishingServer());
-        var fishing = Controllers.FishingEventController;
+        var fishing = FishingMode.Controller;
         totals(fishing);
         foreach (var fish in FishingEventController.Config.FishGroups.SelectMany(group => group.Fishes).Take(kinds))
             fishing.AddFishCaught(fish.UIDFish);
@@ -83,7 +83,7 @@ internal static class FishingShots
     {
         var game = studio.Start(Saves.Early, server: TestGame.FishingServer());
         TutorialManager.EventTutorialComplete = 1;
-        game.WaitUntil(() => Controllers.FishingEventController.UnlockFishingEvent, 10);
+        game.WaitUntil(() => FishingMode.Controller.UnlockFishingEvent, 10);
         Ui.uiHome.UpdateUI();
         game.Tap("events");
         game.WaitFor<ChooseEventPopup>();

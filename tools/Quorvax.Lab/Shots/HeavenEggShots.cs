@@ -1,3 +1,4 @@
+using Quorvax.Game.Events.Collection;
 using Quorvax.Game.Events.HeavenEgg;
 
 namespace Quorvax.Lab.Shots;
@@ -8,7 +9,7 @@ internal static class HeavenEggShots
     private static void HeavenEgg(Studio studio)
     {
         var game = studio.Start(Saves.Late, server: TestGame.CollectionServer());
-        var rules = Controllers.HeavenEggController;
+        var rules = HeavenEggMode.Controller;
         game.WaitUntil(() => !rules.isExpired, 10);
         var data = HeavenEggController.Data;
         data.NumberHammer = 5;
@@ -53,7 +54,7 @@ internal static class HeavenEggShots
     private static void HeavenEggSeeker(Studio studio)
     {
         var game = studio.Start(Saves.Late, server: TestGame.CollectionServer());
-        var rules = Controllers.HeavenEggController;
+        var rules = HeavenEggMode.Controller;
         game.WaitUntil(() => !rules.isExpired, 10);
         HeavenEggController.Data.NumberHammer = 0;
         game.EnterEvent("heavenegg_event", () => rules);
@@ -78,7 +79,7 @@ internal static class HeavenEggShots
                 },
             },
         }));
-        game.WaitUntil(() => !Controllers.FusionEventController.isExpired && Controllers.HeavenEggController.remoteEventData.uid_event > 0, 10);
+        game.WaitUntil(() => !FusionEventMode.Controller.isExpired && HeavenEggMode.Controller.remoteEventData.uid_event > 0, 10);
         TutorialManager.EventTutorialComplete = 1;
         Ui.uiHome.UpdateUI();
         game.Tap("events");

@@ -1,3 +1,5 @@
+using Quorvax.Game.Events.Fishing;
+
 namespace Quorvax.Lab.Shots;
 
 /// <summary>The home screen and the mode menu.</summary>
@@ -66,7 +68,7 @@ internal static class HomeShots
         using var server = TestGame.FishingServer(startsInDays: 2);
         var game = studio.Start(Saves.Early, server: server);
         TutorialManager.EventTutorialComplete = 1;
-        game.WaitUntil(() => Controllers.FishingEventController.remoteEventData.uid_event != 0, 10, "the fishing window");
+        game.WaitUntil(() => FishingMode.Controller.remoteEventData.uid_event != 0, 10, "the fishing window");
         Ui.uiHome.UpdateUI();
         game.Tap("events");
         game.WaitFor<ChooseEventPopup>();

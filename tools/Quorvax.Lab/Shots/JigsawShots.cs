@@ -4,7 +4,7 @@ namespace Quorvax.Lab.Shots;
 
 internal static class JigsawShots
 {
-    private static UserJigsawEventData Record => Records.UserJigsawEventData;
+    private static UserJigsawEventData Record => JigsawMode.Data;
 
     /// <summary>The way in from the hub: the download panel, the clouds, the preview and the board.</summary>
     [Shot]

@@ -22,14 +22,14 @@ internal static class PartyShots
         var game = studio.Start(Saves.Late, server: server);
         Records.UserDataInfo.RemoveAdsMethod();
         Records.UserDataInfo.Username = "Ann";
-        Records.UserDataInfo.FusionCount = PartyHomeButton.Fusions;
+        Records.UserDataInfo.FusionCount = PartyMode.Fusions;
         TutorialManager.PartyTutorialComplete = 1;
         Ui.uiHome.UpdateUI();
         game.Wait(1);
         studio.Take("party_home");
 
         game.OpenParty();
-        Records.UserPartyData.cloud_UserPartyRankData.RankPoint = 700;
+        PartyMode.Data.cloud_UserPartyRankData.RankPoint = 700;
         game.CloseParty();
         game.Wait(PartyController.PushSeconds + 1);
         game.Restart();

@@ -8,7 +8,7 @@ internal static class RaceShots
     internal static pfb_RaceEvent OpenLobby(TestGame game)
     {
         Wallet.CampaignLevel = Math.Max(Wallet.CampaignLevel, 11);
-        TutorialManager.RaceEventTutComplete = 1;
+        RaceEventMode.RaceEventTutComplete = 1;
         return game.EnterMode<pfb_RaceEvent>("race");
     }
 
@@ -76,7 +76,7 @@ internal static class RaceShots
     /// <summary>Each panel of the start screen, opened by its button and closed again; the guide is paged through instead.</summary>
     private static void Panels(Studio studio, TestGame game, pfb_RaceEvent lobby)
     {
-        Records.UserRaceEventData.PointPlayer = 1200;
+        RaceEventMode.Data.PointPlayer = 1200;
         foreach (var (button, shot) in new[] { ("race_ranking", "race_ranking"), ("race_pass", "race_pass"), ("race_store", "race_store"), ("race_guide", "race_guide"), ("race_obstacles", "race_obstacles") })
         {
             game.Tap(button);
@@ -109,8 +109,8 @@ internal static class RaceShots
         game.Tap("race_pass_activate");
         game.Wait(1);
         studio.Take("race_pass_offer");
-        Records.UserRaceEventData.PointPlayer = UserRaceEventData.PassMaxPoint;
-        Records.UserRaceEventData.SetBuyPass();
+        RaceEventMode.Data.PointPlayer = UserRaceEventData.PassMaxPoint;
+        RaceEventMode.Data.SetBuyPass();
         game.Tap("Close", lobby.Find(nameof(RaceEvent_BPPurchase)));
         game.Wait(1);
         game.Tap("Close", lobby.Find(nameof(RaceEventBattlePass)));

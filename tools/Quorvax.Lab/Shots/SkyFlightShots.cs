@@ -14,7 +14,7 @@ internal static class SkyFlightShots
         Records.UserDataInfo.Username = "Ann";
         Wallet.SkyFlightStone = 24;
         TutorialManager.EventTutorialComplete = 1;
-        game.WaitUntil(() => !Controllers.SkyFlightEventController.isExpired, 10, "the sky-flight window");
+        game.WaitUntil(() => !SkyFlightMode.Controller.isExpired, 10, "the sky-flight window");
         Ui.uiHome.UpdateUI();
         game.Tap("events");
         game.WaitFor<ChooseEventPopup>();

@@ -92,11 +92,13 @@ public partial class FightMonster : Component
         };
     }
 
+    private static readonly RunLocal<Dictionary<MonsterType, Func<UserBaseData, IEnumerable<BaseSkillSO>?>>> skillsOfKindOfRun = new(() => []);
+
     /// <summary>
     /// The fixed skills that a kind of monster brings in place of the skills of its record, for kinds whose owner gives them;
     /// a kind with no entry fights with the record's skills.
     /// </summary>
-    public static Dictionary<MonsterType, Func<UserBaseData, IEnumerable<BaseSkillSO>?>> SkillsOfKind { get; } = [];
+    public static Dictionary<MonsterType, Func<UserBaseData, IEnumerable<BaseSkillSO>?>> SkillsOfKind => skillsOfKindOfRun.Value;
 
     /// <summary>Loads a monster, at full HP and with its skills. Set <see cref="Team"/> first.</summary>
     public void SetMonsterDataTeam(UserBaseData record, int level, int bonus, FightController fight, List<RuneData>? runes, float runeEffect)

@@ -30,7 +30,8 @@ public sealed class FloatingText(float fontSize, Color top, Color bottom, TextMo
     private static readonly Vector2[] Spots = [new(0, 0), new(0, -50), new(0, 50), new(-85, -20), new(85, -20), new(0, 100)];
 
     /// <summary>The texts beside a new one, with their room and their weight; shared, as only one text looks for room at a time.</summary>
-    private static readonly List<(FloatingText Text, Rect Bounds, float Weight)> others = [];
+    private static readonly RunLocal<List<(FloatingText Text, Rect Bounds, float Weight)>> othersOfRun = new(() => []);
+    private static List<(FloatingText Text, Rect Bounds, float Weight)> others => othersOfRun.Value;
 
     private Label label = null!;
     private Vector2 start, extent;

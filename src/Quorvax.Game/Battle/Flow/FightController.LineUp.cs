@@ -156,11 +156,13 @@ public abstract partial class FightController
     /// <summary>The monsters that the list offers.</summary>
     public virtual IEnumerable<UserBaseData> GetListMonsters() => Records.MonsterData.GetListUserBaseData(false).Concat(Guests());
 
+    private static readonly RunLocal<Dictionary<string, Func<IEnumerable<UserBaseData>>>> guestMonstersOfRun = new(() => []);
+
     /// <summary>
     /// Monsters that the player owns outside the monster list, made afresh at each call, by whoever keeps them: they join the
     /// fights whose rules take guests.
     /// </summary>
-    public static Dictionary<string, Func<IEnumerable<UserBaseData>>> GuestMonsters { get; } = [];
+    public static Dictionary<string, Func<IEnumerable<UserBaseData>>> GuestMonsters => guestMonstersOfRun.Value;
 
     private IEnumerable<UserBaseData> Guests() => Rules.TakesGuests ? GuestMonsters.Values.SelectMany(owned => owned()) : [];
 

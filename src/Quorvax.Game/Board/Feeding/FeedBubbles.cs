@@ -7,9 +7,12 @@ namespace Quorvax.Game.Board.Feeding;
 /// </summary>
 public static class FeedBubbles
 {
-    private static readonly HashSet<Monster> crowded = [];
-    private static readonly List<Rect> placed = [];
-    private static int sortedAt = -1;
+    private static readonly RunLocal<HashSet<Monster>> crowdedOfRun = new(() => []);
+    private static HashSet<Monster> crowded => crowdedOfRun.Value;
+    private static readonly RunLocal<List<Rect>> placedOfRun = new(() => []);
+    private static List<Rect> placed => placedOfRun.Value;
+    private static readonly RunLocal<int> sortedAtOfRun = new(() => -1);
+    private static ref int sortedAt => ref sortedAtOfRun.Value;
 
     /// <summary>This monster's bubble would cover another of its cage this frame.</summary>
     public static bool Crowded(Monster monster)

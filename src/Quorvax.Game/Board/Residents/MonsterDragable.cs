@@ -3,12 +3,11 @@ namespace Quorvax.Game.Board.Residents;
 /// <summary>The player's hand on a board monster: a tap opens its menu, a drag carries it to the ground, a slot or the move zone.</summary>
 public sealed class MonsterDragable : PointerTarget
 {
-    private static MonsterDragable? carried;
+    private static readonly RunLocal<MonsterDragable?> carriedOfRun = new();
+    private static ref MonsterDragable? carried => ref carriedOfRun.Value;
 
     private readonly Monster monster;
     private Vector2 mouseOffset;
-
-    static MonsterDragable() => App.OnReset(() => carried = null);
 
     public MonsterDragable(Monster monster)
     {

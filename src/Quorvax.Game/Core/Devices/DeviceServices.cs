@@ -11,9 +11,9 @@ public interface IDeviceServices
 /// <summary>The stand-in for a machine without a motor or a store: it only remembers what was asked.</summary>
 public sealed class DeviceServices : IDeviceServices
 {
-    static DeviceServices() => App.OnReset(() => Current = new DeviceServices());
 
-    public static IDeviceServices Current { get; set; } = new DeviceServices();
+    private static readonly RunLocal<IDeviceServices> currentOfRun = new(() => new DeviceServices());
+    public static IDeviceServices Current { get => currentOfRun.Value; set => currentOfRun.Value = value; }
 
     public VIBRATION_TYPE? LastHaptic { get; private set; }
 

@@ -6,9 +6,8 @@ public static class EventHandler
     private static readonly object Everyone = new();
 
     // Arrays are replaced, never changed, so a raise walks the subscriptions it started with and allocates nothing.
-    private static readonly Dictionary<(object Owner, string Name), Subscription[]> Table = [];
-
-    static EventHandler() => App.OnReset(ClearAllEvents);
+    private static readonly RunLocal<Dictionary<(object Owner, string Name), Subscription[]>> tableOfRun = new(() => []);
+    private static Dictionary<(object Owner, string Name), Subscription[]> Table => tableOfRun.Value;
 
     public static void RegisterEvent(string eventName, Action action) => Add(Everyone, eventName, action);
 

@@ -41,9 +41,8 @@ public sealed class AssetHandle
 /// <summary>Keeps what was loaded by address until it is released.</summary>
 public static class assetCacheManager
 {
-    private static readonly Dictionary<string, AssetHandle> _handles = [];
-
-    static assetCacheManager() => App.OnReset(_handles.Clear);
+    private static readonly RunLocal<Dictionary<string, AssetHandle>> handlesOfRun = new(() => []);
+    private static Dictionary<string, AssetHandle> _handles => handlesOfRun.Value;
 
     /// <summary>What is already loaded answers inside the call. Null when the load fails.</summary>
     public static async Task<T?> LoadAsync<T>(string key) where T : class

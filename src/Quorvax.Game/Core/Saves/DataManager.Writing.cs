@@ -9,7 +9,8 @@ namespace Quorvax.Game.Core.Saves;
 /// </summary>
 public static partial class DataManager
 {
-    private static readonly ConcurrentQueue<Outcome> Done = new();
+    private static readonly RunLocal<ConcurrentQueue<Outcome>> doneOfRun = new(() => new());
+    private static ConcurrentQueue<Outcome> Done => doneOfRun.Value;
 
     /// <summary>Waits for the writes handed over, and takes what became of them.</summary>
     private static void Settle()

@@ -7,36 +7,33 @@ public static partial class DataManager
 {
     private const double CooldownSeconds = 1;
 
-    private static readonly Dictionary<string, double> CoolingUntil = [];
+    private static readonly RunLocal<Dictionary<string, double>> coolingUntilOfRun = new(() => []);
+    private static Dictionary<string, double> CoolingUntil => coolingUntilOfRun.Value;
     // What each deferred save hands the writer when it falls due.
-    private static readonly Dictionary<string, Func<Func<byte[]>>> Pending = [];
-    private static readonly HashSet<string> Failing = [];
-    private static readonly HashSet<string> InTrade = [];
+    private static readonly RunLocal<Dictionary<string, Func<Func<byte[]>>>> pendingOfRun = new(() => []);
+    private static Dictionary<string, Func<Func<byte[]>>> Pending => pendingOfRun.Value;
+    private static readonly RunLocal<HashSet<string>> failingOfRun = new(() => []);
+    private static HashSet<string> Failing => failingOfRun.Value;
+    private static readonly RunLocal<HashSet<string>> inTradeOfRun = new(() => []);
+    private static HashSet<string> InTrade => inTradeOfRun.Value;
 
     // Records loaded by copy whose second reading the disk has not yet handed back.
-    private static readonly HashSet<ISavedByCopy> ReadingAgain = new(ReferenceEqualityComparer.Instance);
+    private static readonly RunLocal<HashSet<ISavedByCopy>> readingAgainOfRun = new(() => new(ReferenceEqualityComparer.Instance));
+    private static HashSet<ISavedByCopy> ReadingAgain => readingAgainOfRun.Value;
 
     // Files that existed but of which no copy could be read; they stay where they are until the player decides.
-    private static readonly HashSet<string> Unreadable = [];
+    private static readonly RunLocal<HashSet<string>> unreadableOfRun = new(() => []);
+    private static HashSet<string> Unreadable => unreadableOfRun.Value;
 
     // The files of the journal on disk that are not yet written; it is deleted once they are.
-    private static readonly HashSet<string> Journaled = [];
-    private static bool isClosed, isJournalReplayed;
-    private static int tradeDepth;
-
-    static DataManager() => App.OnReset(() =>
-    {
-        CoolingUntil.Clear();
-        Pending.Clear();
-        Failing.Clear();
-        InTrade.Clear();
-        ReadingAgain.Clear();
-        Unreadable.Clear();
-        Journaled.Clear();
-        Done.Clear();
-        isClosed = isJournalReplayed = false;
-        tradeDepth = 0;
-    });
+    private static readonly RunLocal<HashSet<string>> journaledOfRun = new(() => []);
+    private static HashSet<string> Journaled => journaledOfRun.Value;
+    private static readonly RunLocal<bool> isClosedOfRun = new();
+    private static ref bool isClosed => ref isClosedOfRun.Value;
+    private static readonly RunLocal<bool> isJournalReplayedOfRun = new();
+    private static ref bool isJournalReplayed => ref isJournalReplayedOfRun.Value;
+    private static readonly RunLocal<int> tradeDepthOfRun = new();
+    private static ref int tradeDepth => ref tradeDepthOfRun.Value;
 
     public static string GetPersistenDataPath() => App.Host.DataFolder;
 

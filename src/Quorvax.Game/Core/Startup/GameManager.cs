@@ -23,9 +23,9 @@ public sealed class GameManager : SceneSingleton<GameManager>
 /// <summary>The restart in place.</summary>
 public static class GameReloader
 {
-    static GameReloader() => App.OnReset(() => IsReloading = false);
 
-    public static bool IsReloading { get; private set; }
+    private static readonly RunLocal<bool> isReloadingOfRun = new();
+    public static bool IsReloading { get => isReloadingOfRun.Value; private set => isReloadingOfRun.Value = value; }
 
     public static void ReloadGame()
     {

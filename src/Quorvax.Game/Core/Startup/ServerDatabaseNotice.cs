@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Quorvax.Game.Core.Startup;
 
 /// <summary>
@@ -6,21 +8,22 @@ namespace Quorvax.Game.Core.Startup;
 /// </summary>
 public sealed class ServerDatabaseNotice : DynamicPopupAnimated
 {
-    // Once per run of the program: the server starts once, however often the game restarts in place.
-    private static (string Key, string Folder)? pending;
+    // Once for the built-in server of a data folder, which starts once however often the game restarts: kept by the folder, so
+    // that games side by side in one process keep theirs apart.
+    private static readonly ConcurrentDictionary<string, (string Key, string Folder)> pending = [];
     private KitLabel text = null!;
 
     protected override int sortingOrder => Layers.Dialog - 1;
 
     /// <summary>Called by the host once its server has started, which is before the game can have started. <paramref name="keptAt"/> is the damaged file's folder, or null for memory.</summary>
-    public static void Report(string? keptAt) => pending = keptAt is null ? ("server_database_memory", "") : ("server_database_replaced", keptAt);
+    public static void Report(string? keptAt) =>
+        pending[App.Host.DataFolder] = keptAt is null ? ("server_database_memory", "") : ("server_database_replaced", keptAt);
 
     /// <summary>Opens the notice once after the start that had something to say.</summary>
     public static void OpenIfNeeded()
     {
-        if (pending is var (key, folder))
+        if (pending.TryRemove(App.Host.DataFolder, out var found) && found is var (key, folder))
         {
-            pending = null;
             Dynamic.Open<ServerDatabaseNotice>(notice => notice.text.Text = Utils.Localize(key, folder));
         }
     }

@@ -12,9 +12,8 @@ public sealed class LocalizeManager
     private const string Preference = "current_language";
 
     private static readonly string[] Codes = ["en", "vi", "fr", "de", "ja", "ko", "pt", "ru", "es", "th", "zh"];
-    private static LocalizeManager? instance;
-
-    static LocalizeManager() => App.OnReset(() => instance = null);
+    private static readonly RunLocal<LocalizeManager?> instanceOfRun = new();
+    private static ref LocalizeManager? instance => ref instanceOfRun.Value;
 
     private LocalizeManager() => Init();
 

@@ -6,10 +6,12 @@ public sealed class CoroutineManager : Component
     private const float AttentionSeconds = 5;
 
     /// <summary>The attention clock: rises every five seconds, just before "play_feeling_animation" is raised.</summary>
-    public static int CountLoopTime { get; private set; }
+    private static readonly RunLocal<int> countLoopTimeOfRun = new();
+    public static int CountLoopTime { get => countLoopTimeOfRun.Value; private set => countLoopTimeOfRun.Value = value; }
 
     /// <summary>Breathes between -1 and 1, a second each way.</summary>
-    public static float FloatInOutSine { get; private set; } = 1;
+    private static readonly RunLocal<float> floatInOutSineOfRun = new(() => 1);
+    public static float FloatInOutSine { get => floatInOutSineOfRun.Value; private set => floatInOutSineOfRun.Value = value; }
 
     protected override void Start()
     {

@@ -5,7 +5,7 @@ public static class ChristmasShop
 {
     public const string AdvertTag = "rewardshow_christmas_event_freeticket";
 
-    private static UserChristmasEvent Data => Records.UserChristmasEvent;
+    private static UserChristmasEvent Data => ChristmasMode.Data;
 
     /// <summary>An advert row is offered only while advert tickets are left today.</summary>
     public static bool IsShown(ChristmasEventShopDataItem row) => row.PRICE_TYPE != PRICE_TYPE.WATCH_ADS || Data.NumberBuyTicketByAds > 0;

@@ -10,7 +10,7 @@ public static class SevenDaysRules
 {
     public const int Cells = 9, FreeFlips = 3;
 
-    private static UserChristmasEvent Data => Records.UserChristmasEvent;
+    private static UserChristmasEvent Data => ChristmasMode.Data;
 
     private static ChristmasEventConfig Config => UserChristmasController.Table;
 
@@ -76,7 +76,7 @@ public static class SevenDaysRules
     /// <summary>A new UTC day gives a fresh board, saved.</summary>
     public static void NewDayIfDue()
     {
-        Controllers.UserChristmasController.CheckReset7DaysEvent();
+        ChristmasMode.Controller.CheckReset7DaysEvent();
         Data.SaveData();
     }
 
@@ -95,15 +95,4 @@ public static class SevenDaysRules
         Data.IsClaimed7DaysGameInDay = false;
         Data.SaveData();
     }
-}
-
-/// <summary>The card game's level-up effects, pooled.</summary>
-public sealed class ChristmasPoolTemplates : IPoolTemplates
-{
-    public IEnumerable<KeyValuePair<PoolKey, PoolTemplate>> Templates =>
-    [
-        new(PoolKey.Fx_LevelUp_01, new(() => Effect.Create("sparkle"))),
-        new(PoolKey.Fx_LevelUp_02, new(() => Effect.Create("level_up"))),
-        new(PoolKey.Fx_LevelUp_03, new(() => Effect.Create("light_burst"))),
-    ];
 }

@@ -17,7 +17,7 @@ public sealed class UI7DaysEventGame : ChristmasPanel
 
     public string ClaimLabel => btnClaim.Text;
 
-    private static UserChristmasEvent Data => Records.UserChristmasEvent;
+    private static UserChristmasEvent Data => ChristmasMode.Data;
 
     protected override Node Build()
     {
@@ -39,9 +39,9 @@ public sealed class UI7DaysEventGame : ChristmasPanel
 
     protected override void Start() => btnResetForTest.Active = Facade.Ins.isHackMode;
 
-    protected override void OnEnable() => EventHandler.RegisterEvent(EventID.m_UpdateUIChristmasEvent, IUpdateUI);
+    protected override void OnEnable() => EventHandler.RegisterEvent(ChristmasMode.m_UpdateUIChristmasEvent, IUpdateUI);
 
-    protected override void OnDisable() => EventHandler.UnregisterEvent(EventID.m_UpdateUIChristmasEvent, IUpdateUI);
+    protected override void OnDisable() => EventHandler.UnregisterEvent(ChristmasMode.m_UpdateUIChristmasEvent, IUpdateUI);
 
     public override void ActiveNormalPopup(bool show)
     {

@@ -28,7 +28,7 @@ public sealed class UIChristmasEventQuestItem : Component
     public void Init(UIPopupChristmasEvent popup, UserChristmasEvent.UserQuest? quest)
     {
         (owner, UserQuestData) = (popup, quest);
-        QuestConfigData = quest is null ? null : Controllers.UserChristmasController.christmasEventConfig?.RowOf(quest.GUIDQuest);
+        QuestConfigData = quest is null ? null : ChristmasMode.Controller.christmasEventConfig?.RowOf(quest.GUIDQuest);
         Active = QuestConfigData is not null;
         if (QuestConfigData is { } row && quest is not null)
             Refresh(row, quest);
@@ -36,7 +36,7 @@ public sealed class UIChristmasEventQuestItem : Component
 
     private void Refresh(ChristmasEventQuest row, UserChristmasEvent.UserQuest quest)
     {
-        var data = Records.UserChristmasEvent;
+        var data = ChristmasMode.Data;
         rewardIcon.ShowItem(row.RewardStruct);
         questText.Text = row.QuestType == ChristmasEventQuestType.LOGIN
             ? Utils.Localize("ChristmasQuest_LOGIN", quest.GUIDQuest - ChristmasEventConfig.LoginBase)
@@ -59,7 +59,7 @@ public sealed class UIChristmasEventQuestItem : Component
 
     public void ClaimReward()
     {
-        if (UserQuestData is { } quest && Controllers.UserChristmasController.ClaimQuest(quest, rewardIcon.Position))
+        if (UserQuestData is { } quest && ChristmasMode.Controller.ClaimQuest(quest, rewardIcon.Position))
             owner.UpdateScrollQuest();
     }
 }

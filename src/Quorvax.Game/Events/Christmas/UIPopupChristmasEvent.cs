@@ -25,9 +25,9 @@ public sealed class UIPopupChristmasEvent : DynamicPopupAnimated
 
     protected override bool tabOnBackgroundToClose => false;
 
-    public static UserChristmasController Christmas => Controllers.UserChristmasController;
+    public static UserChristmasController Christmas => ChristmasMode.Controller;
 
-    private static UserChristmasEvent Data => Records.UserChristmasEvent;
+    private static UserChristmasEvent Data => ChristmasMode.Data;
 
     /// <summary>The quests in the order the list shows them.</summary>
     public IEnumerable<UIChristmasEventQuestItem> QuestRows => quests.Cells;

@@ -21,7 +21,7 @@ public sealed class UIPopupChristmasEventShop : ChristmasPanel
 
     public override void IUpdateUI()
     {
-        txtNumBell.Text = Records.UserChristmasEvent.CurrentNumberBell.ToString();
+        txtNumBell.Text = ChristmasMode.Data.CurrentNumberBell.ToString();
         rows.ForEach(row => row.Refresh());
     }
 

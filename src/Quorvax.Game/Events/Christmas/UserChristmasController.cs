@@ -24,13 +24,13 @@ public sealed class UserChristmasController : BaseEventController, IQuestReceive
     public override void Init()
     {
         base.Init();
-        userChristmasEvent = Records.UserChristmasEvent;
+        userChristmasEvent = ChristmasMode.Data;
         LoadAsyncTimeEvent().Forget();
     }
 
     public override async Task LoadAsyncTimeEvent()
     {
-        var (ok, window) = await FetchDataEvent(ServerConfig.api_christmas_event);
+        var (ok, window) = await FetchDataEvent(ChristmasMode.api_christmas_event);
         if (!ok)
             return;
         remoteEventData = window;
@@ -128,7 +128,7 @@ public sealed class UserChristmasController : BaseEventController, IQuestReceive
             return;
         if (signal.QuestType == QuestType.Purchase_IAP)
             Data.NumberPurchasedItem++;
-        else if (signal.QuestType != QuestType.EarnChristmasBell)
+        else if (signal.QuestType != ChristmasMode.EarnChristmasBell)
             return;
         ReloadDoneQuest();
         Data.SaveData();

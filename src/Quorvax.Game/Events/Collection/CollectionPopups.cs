@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Events.Collection;
 
 /// <summary>The fusion event's screen, with a button that claims every milestone reached.</summary>
-public sealed class UIPopupFusionEvent() : CollectionEventPopup(Controllers.FusionEventController, "fusion_event")
+public sealed class UIPopupFusionEvent() : CollectionEventPopup(FusionEventMode.Controller, "fusion_event")
 {
     private TextButton claimAll = null!;
 
@@ -27,7 +27,7 @@ public sealed class UIPopupFusionEvent() : CollectionEventPopup(Controllers.Fusi
 }
 
 /// <summary>The galaxy event's screen: its species show off between idles, and a button opens the galaxy-egg quests.</summary>
-public sealed class UIPopupGalaxyEvent() : CollectionEventPopup(Controllers.GalaxyEventController, "galaxy_event")
+public sealed class UIPopupGalaxyEvent() : CollectionEventPopup(GalaxyEventMode.Controller, "galaxy_event")
 {
     private TextButton quests = null!;
     private Tween? tweenRandom;
@@ -44,7 +44,7 @@ public sealed class UIPopupGalaxyEvent() : CollectionEventPopup(Controllers.Gala
     protected override void OnOpen()
     {
         base.OnOpen();
-        quests.Dot.Active = Controllers.GalaxyEventController.hasNotiQuestEgg();
+        quests.Dot.Active = GalaxyEventMode.Controller.hasNotiQuestEgg();
         // The page may show the species it showed before closing, whose loop the closing stopped.
         if (Figure.Species is not null)
             PlayIdleThenAttackLoop();
@@ -125,6 +125,6 @@ public abstract class CollectionShopPopup(CollectionEventController events, stri
     }
 }
 
-public sealed class FusionShopPopup() : CollectionShopPopup(Controllers.FusionEventController, "fusion_shop");
+public sealed class FusionShopPopup() : CollectionShopPopup(FusionEventMode.Controller, "fusion_shop");
 
-public sealed class GalaxyShopPopup() : CollectionShopPopup(Controllers.GalaxyEventController, "galaxy_shop");
+public sealed class GalaxyShopPopup() : CollectionShopPopup(GalaxyEventMode.Controller, "galaxy_shop");

@@ -5,11 +5,11 @@ public sealed class FusionEventController : CollectionEventController
 {
     public const string UpdateUIFusionEvent = "UpdateUIFusionEvent";
 
-    public override CollectionEventData Data => Records.UserFusionData;
-    public override CollectionEventConfig Config => Configs.FusionEventConfig;
+    public override CollectionEventData Data => FusionEventMode.Data;
+    public override CollectionEventConfig Config => FusionEventMode.Table;
     public override REWARD_TYPE StarKind => REWARD_TYPE.STAR_FUSION_EVENT;
     public override string RefreshEvent => UpdateUIFusionEvent;
-    protected override string WindowAddress => ServerConfig.api_fusion_event;
+    protected override string WindowAddress => FusionEventMode.api_fusion_event;
 
     protected override List<BaseData> Candidates(CollectionQuest template) => Configs.BaseObjectConfig.GetListBaseMonsterByStar(template.LevelOrUID + 4);
 }

@@ -16,10 +16,10 @@ public sealed class GalaxyEventController : CollectionEventController
     public override CollectionEventConfig Config => Table;
     public override REWARD_TYPE StarKind => REWARD_TYPE.STAR_GALAXY_EVENT;
     public override string RefreshEvent => UpdateUIGalaxyEvent;
-    protected override string WindowAddress => ServerConfig.api_galaxy_event;
+    protected override string WindowAddress => GalaxyEventMode.api_galaxy_event;
 
-    public static UserGalaxyEventData Record => Records.UserGalaxyEventData;
-    public static GalaxyEventConfig Table => Configs.GalaxyEventConfig;
+    public static UserGalaxyEventData Record => GalaxyEventMode.Data;
+    public static GalaxyEventConfig Table => GalaxyEventMode.Table;
 
     protected override CollectionQuestType LiveQuestType(CollectionQuest template) => template.QuestType;
 

@@ -12,7 +12,7 @@ public sealed class UIDynamicGalaxyQuestPopup : DynamicPopupAnimated
     private Node completeFrame = null!;
     private MonsterFigure monsterIcon = null!;
 
-    private static GalaxyEventController Galaxy => Controllers.GalaxyEventController;
+    private static GalaxyEventController Galaxy => GalaxyEventMode.Controller;
 
     public ProgressBar Points => progress;
     public TextButton ClaimMonsterButton => claimMonsterBtn;
@@ -87,7 +87,7 @@ public sealed class GalaxyQuestItem : Component
 
     public void Init(QuestData quest, Action<GalaxyQuestItem, QuestData> claimed)
     {
-        var galaxy = Controllers.GalaxyEventController;
+        var galaxy = GalaxyEventMode.Controller;
         reward.ShowItem(quest.Reward);
         questText.Text = Utils.Localize("gaingalaxyeggquest", quest.QuestTimeRequest);
         progress.Show(Math.Min(GalaxyEventController.Record.numGalaxyEggClaimed, quest.QuestTimeRequest), quest.QuestTimeRequest);

@@ -20,7 +20,7 @@ public sealed partial class FishingEventController : BaseEventController
 
     public static FishingEventConfig Config => ConfigController.Table<FishingEventConfig>("events/fishing");
 
-    private static UserFishingEventData Data => Records.UserFishingEventData;
+    private static UserFishingEventData Data => FishingMode.Data;
 
     public int UIDEvent { get => Data.UIDEvent; set => Data.UIDEvent = value; }
     public int TotalBait { get => Data.TotalBait; set => Data.TotalBait = value; }
@@ -46,7 +46,7 @@ public sealed partial class FishingEventController : BaseEventController
 
     public override async Task LoadAsyncTimeEvent()
     {
-        var (ok, window) = await FetchDataEvent(ServerConfig.api_fishing_event);
+        var (ok, window) = await FetchDataEvent(FishingMode.api_fishing_event);
         if (!ok)
             return;
         remoteEventData = window;

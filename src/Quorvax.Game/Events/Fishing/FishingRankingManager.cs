@@ -24,7 +24,7 @@ public sealed class FishingRankingManager
     /// <summary>Set by any load that the server answered.</summary>
     public bool IsInitialized { get; private set; }
 
-    private static UserFishingEventData Data => Records.UserFishingEventData;
+    private static UserFishingEventData Data => FishingMode.Data;
 
     private static DatabaseNode Rows => CloudRealtimeDatabase.Ins.DBRef.Child(Node);
 

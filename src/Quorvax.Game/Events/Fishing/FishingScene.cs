@@ -10,7 +10,7 @@ public sealed partial class FishingScene : DynamicPopupAnimated
     private FishingSound sound = null!;
     private Action? blockerAction;
 
-    public static FishingEventController Fishing => Controllers.FishingEventController;
+    public static FishingEventController Fishing => FishingMode.Controller;
 
     public FishingState State { get; private set; }
 

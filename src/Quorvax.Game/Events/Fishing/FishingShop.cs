@@ -9,7 +9,7 @@ public static class FishingShop
     public const int BaitsPerDay = 50, AdvertsPerDay = 3, BaitsPerAdvert = 5, Packs = 3;
     public const string AdvertTag = "fishing_event_watch_ads_shop_success";
 
-    private static FishingEventController Fishing => Controllers.FishingEventController;
+    private static FishingEventController Fishing => FishingMode.Controller;
 
     /// <summary>The pack rows on show: the first three packs of the table.</summary>
     public static IEnumerable<FishingShopInfo> ShopPacks => FishingEventController.Config.ShopInfos.Take(Packs);

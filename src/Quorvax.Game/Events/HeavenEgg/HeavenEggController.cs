@@ -13,8 +13,8 @@ public sealed class HeavenEggController : BaseEventController
     /// <summary>The openings of this board, which a new board pays first where their animation has not.</summary>
     private readonly List<PendingGrant> owed = [];
 
-    public static UserHeavenEggData Data => Records.UserHeavenEggData;
-    public static HeavenEggConfig Config => Configs.HeavenEggConfig;
+    public static UserHeavenEggData Data => HeavenEggMode.Data;
+    public static HeavenEggConfig Config => HeavenEggMode.Table;
 
     public override void Init()
     {
@@ -24,7 +24,7 @@ public sealed class HeavenEggController : BaseEventController
 
     public override async Task LoadAsyncTimeEvent()
     {
-        var (ok, window) = await FetchDataEvent(ServerConfig.api_heavenegg_event);
+        var (ok, window) = await FetchDataEvent(HeavenEggMode.api_heavenegg_event);
         if (!ok)
             return;
         remoteEventData = window;
@@ -195,7 +195,7 @@ public sealed class HeavenEggController : BaseEventController
             if (!Wallet.TryPayDiamond(ResetPrice))
                 return null;
             ForceResetData();
-            Records.QuestData.UserQuestData.CompleteMission(QuestType.PLAY_HEAVEN_EGG, 1);
+            Records.QuestData.UserQuestData.CompleteMission(HeavenEggMode.PLAY_HEAVEN_EGG, 1);
             var opening = Open(Rng.Range(0, UserHeavenEggData.Cells), [], from);
             Data.SaveData();
             return opening;

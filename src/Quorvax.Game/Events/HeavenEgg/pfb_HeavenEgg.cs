@@ -23,7 +23,7 @@ public sealed partial class pfb_HeavenEgg : DynamicPopupAnimated
     private Tween? twDelayForBot, twChosenPay;
     private Routine? marking;
 
-    private static HeavenEggController Rules => Controllers.HeavenEggController;
+    private static HeavenEggController Rules => HeavenEggMode.Controller;
     private static UserHeavenEggData Data => HeavenEggController.Data;
 
     public override PopupType PopupType => PopupType.UseManytime;

@@ -35,7 +35,7 @@ public sealed class JigSawPieceController : Component
 
     public bool IsNoticeShown => noticeRect.Active;
 
-    private static UserJigsawEventData Record => Records.UserJigsawEventData;
+    private static UserJigsawEventData Record => JigsawMode.Data;
 
     private PictureJigSawController Picture => jigSawPlayerContaint.pictureJigSawController;
 
@@ -67,7 +67,7 @@ public sealed class JigSawPieceController : Component
             ShowNotice(Utils.Localize("summon_more_jigsaw"));
             return;
         }
-        if (Controllers.JigsawEventController.DrawPiece(row.ID, type) is not { } id || Picture.GetGoal(id) is not { } goal)
+        if (JigsawMode.Controller.DrawPiece(row.ID, type) is not { } id || Picture.GetGoal(id) is not { } goal)
             return;
 
         ActiveSpawnBtn(index, false);
@@ -126,7 +126,7 @@ public sealed class JigSawPieceController : Component
     {
         if (Picture.CurrentPic is not { } pic)
             return;
-        bool finished = Controllers.JigsawEventController.PlacePiece(pic.ID, piece.goals!.id, piece.ID, pic.CheckForComplete);
+        bool finished = JigsawMode.Controller.PlacePiece(pic.ID, piece.goals!.id, piece.ID, pic.CheckForComplete);
         piecePool.Return(piece);
         if (finished)
             Picture.FetchData(pic.ID);

@@ -16,12 +16,12 @@ public sealed class JigsawEventController : BaseController
 
     public UserJigsawEventData jigsawData { get; private set; } = null!;
 
-    private static JigsawEventConfig Config => Configs.JigsawEventConfig;
+    private static JigsawEventConfig Config => JigsawMode.Table;
 
     public override void Init()
     {
         base.Init();
-        jigsawData = Records.UserJigsawEventData;
+        jigsawData = JigsawMode.Data;
         CheckDataAvailable();
     }
 
@@ -96,7 +96,7 @@ public sealed class JigsawEventController : BaseController
     /// <summary>Each egg of a ten-egg summon rolls for a fragment at the record's drop rate: the fragments that dropped, in egg order.</summary>
     public List<IRewardStruct> RollFragments(int eggs)
     {
-        var rate = Records.UserJigsawEventData.DropJigsawRate;
+        var rate = JigsawMode.Data.DropJigsawRate;
         return [.. Enumerable.Range(0, eggs).Select(_ => JigsawEventDataHelper.DropJigsawFragment(rate))
             .Where(drop => JigsawEventDataHelper.IsFragment(drop.REWARD_TYPE)).Cast<IRewardStruct>()];
     }

@@ -13,9 +13,8 @@ public static class JigsawEventDataHelper
         [(1, REWARD_TYPE.JIGSAW_SUPREME_FRAG), (11, REWARD_TYPE.JIGSAW_DIVINE_FRAG), (100, REWARD_TYPE.JIGSAW_LEGENG_FRAG)];
 
     /// <summary>The screen's scene was entered once in this run.</summary>
-    public static bool HasLoadedJigsawScene { get; set; }
-
-    static JigsawEventDataHelper() => App.OnReset(() => HasLoadedJigsawScene = false);
+    private static readonly RunLocal<bool> hasLoadedJigsawSceneOfRun = new();
+    public static bool HasLoadedJigsawScene { get => hasLoadedJigsawSceneOfRun.Value; set => hasLoadedJigsawSceneOfRun.Value = value; }
 
     public static DateTime StartDate(UserJigsawEventData record) => record.startTimestamp.ToDate();
 

@@ -26,7 +26,7 @@ public sealed class PictureJigSawController : Component
     /// <summary>A completion is under way, from its scheduling to the claim.</summary>
     public bool IsCompleting => completing;
 
-    private static UserJigsawEventData Record => Records.UserJigsawEventData;
+    private static UserJigsawEventData Record => JigsawMode.Data;
 
     public void Init(JigSawPlayerContaint container) => jigSawPlayerContaint = container;
 
@@ -102,7 +102,7 @@ public sealed class PictureJigSawController : Component
     private void Claim(uint id)
     {
         completing = false;
-        if (!Controllers.JigsawEventController.ClaimMonster(id))
+        if (!JigsawMode.Controller.ClaimMonster(id))
             return;
         // The pictures may have rotated under the popup; the board and the tray then belong to another picture.
         if (currentConfig is not { } row || row.ID != id)
@@ -136,7 +136,7 @@ public sealed class JigsawPicture(JigsawPictureType kind) : Component
 
     public void FetchData(uint id)
     {
-        if (Records.UserJigsawEventData.GetBannerProgress(id) is not { } progress)
+        if (JigsawMode.Data.GetBannerProgress(id) is not { } progress)
             return;
         BG.KillTweens();
         BG.Look = null;

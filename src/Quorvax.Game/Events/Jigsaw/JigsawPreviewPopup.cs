@@ -148,7 +148,7 @@ public sealed class JigsawBannerCarousel : Carousel<JigsawBannerItem>
         if (index < 0 || index >= _basedata.Count)
             return;
         Popup.Screen.UpdateDotList(index, dotList);
-        currentProgress.Text = JigsawEventDataHelper.GetBannerProgressText(Records.UserJigsawEventData, Configs.JigsawEventConfig, _basedata[index].BannerID);
+        currentProgress.Text = JigsawEventDataHelper.GetBannerProgressText(JigsawMode.Data, JigsawMode.Table, _basedata[index].BannerID);
     }
 
     /// <summary>Opens the chosen picture on the board and closes the popup.</summary>
@@ -192,7 +192,7 @@ public sealed class JigsawBannerItem : KitButton
     {
         selector = carousel;
         Clicked = HandleClickCell;
-        if (Configs.JigsawEventConfig.GetJigSawBanner(data.BannerID) is not { } row)
+        if (JigsawMode.Table.GetJigSawBanner(data.BannerID) is not { } row)
             return;
         (currentIndex, BannerID) = (data.CurrentIndex, data.BannerID);
         bannerImage.DestroyChildren();
@@ -244,7 +244,7 @@ public sealed class JigsawTimeCountDown : Component
     protected override void OnEnable()
     {
         label.Stop();
-        var remaining = JigsawEventDataHelper.TimeUntilNextUnlock(Records.UserJigsawEventData, GroupIndex);
+        var remaining = JigsawEventDataHelper.TimeUntilNextUnlock(JigsawMode.Data, GroupIndex);
         string form = suffix ? CountdownLabel.DayPartsForm : "{0:D2}:{1:D2}:{2:D2}:{3:D2}";
         label.Format = left => JigsawEventDataHelper.FormatDayTimeSpan(left, form);
         label.Until(UtcNow + remaining, () => label.Text = pfb_PuzzleJigSawEvent.EmptyCountdown);

@@ -15,13 +15,18 @@ public sealed class JigsawSummonCorner : SummonShopCorner
 
     public override bool IsShown => TutorialManager.EventTutorialComplete == 1;
 
+    // Each summon shop gets its own from the event's class, not from a search of the corners by type.
+    internal JigsawSummonCorner()
+    {
+    }
+
     public JigsawPieceGachaAnimate Burst { get; } = new();
 
     public KitButton Button => button;
 
     public override void OnTenClaimed(IReadOnlyList<EGG_TYPE> eggs)
     {
-        var jigsaw = Controllers.JigsawEventController;
+        var jigsaw = JigsawMode.Controller;
         var drops = jigsaw.RollFragments(eggs.Count);
         if (drops.Count == 0)
             return;
@@ -55,7 +60,7 @@ public sealed class JigsawSummonCorner : SummonShopCorner
         button.Interactable = false;
         try
         {
-            await Controllers.JigsawEventController.LoadJigsawScene(() => Shop.DeActive());
+            await JigsawMode.Controller.LoadJigsawScene(() => Shop.DeActive());
         }
         finally
         {

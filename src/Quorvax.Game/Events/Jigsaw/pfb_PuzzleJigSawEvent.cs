@@ -31,9 +31,9 @@ public sealed class pfb_PuzzleJigSawEvent : DynamicPopupAnimated
 
     public int CurrentListIndex { get; private set; }
 
-    public JigsawEventConfig JigsawEventConfig => Configs.JigsawEventConfig;
+    public JigsawEventConfig JigsawEventConfig => JigsawMode.Table;
 
-    public UserJigsawEventData UserJigsawData => Records.UserJigsawEventData;
+    public UserJigsawEventData UserJigsawData => JigsawMode.Data;
 
     /// <summary>The cover is over the picture, or still fading from it.</summary>
     public bool IsChanging { get; private set; }
@@ -142,7 +142,7 @@ public sealed class pfb_PuzzleJigSawEvent : DynamicPopupAnimated
         // The hub stands above the screen, so it opens once the clouds have closed over it.
         Cloud.PlayCloseAnim(Host, () =>
         {
-            Controllers.JigsawEventController.UnloadJigsawScene();
+            JigsawMode.Controller.UnloadJigsawScene();
             Dynamic.Open<ChooseEventPopup>();
         });
         SoundManager.Ins.PlayOneShot(SoundName.TransitionSound);

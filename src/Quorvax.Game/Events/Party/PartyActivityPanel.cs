@@ -16,7 +16,7 @@ public sealed class PartyActivityPanel : Component
 
     public bool CanClaim => claim.Active;
 
-    private static UserPartyData Data => Records.UserPartyData;
+    private static UserPartyData Data => PartyMode.Data;
 
     public void UpdateUI()
     {
@@ -53,7 +53,7 @@ public sealed class PartyActivityPanel : Component
 
     private void OnClaimReward()
     {
-        if (Controllers.PartyController.ClaimMilestone(milestone.WorldRect.Center))
+        if (PartyMode.Controller.ClaimMilestone(milestone.WorldRect.Center))
             UpdateUI();
     }
 

@@ -17,9 +17,9 @@ public sealed class PartyController : BaseController
     private readonly PartyRankManager partyRankManager = new();
     private Task? registering;
 
-    public UserPartyData UserPartyData => Records.UserPartyData;
+    public UserPartyData UserPartyData => PartyMode.Data;
 
-    public static PartyConfig Config => Configs.PartyConfig;
+    public static PartyConfig Config => ConfigController.Table<PartyConfig>("events/party");
 
     public override void Init()
     {

@@ -62,7 +62,7 @@ public sealed partial class PartyPopup
 
     private void OpenHeavenEgg()
     {
-        var entry = Declared.Instances<IHubEvent>().Select(declared => declared.Entry).FirstOrDefault(entry => entry.Key == HeavenEggEntry);
+        var entry = ChooseEventPopup.Events.FirstOrDefault(entry => entry.Key == HeavenEggEntry);
         if (entry is not { IsRunning: true })
         {
             Toast("event_expired");

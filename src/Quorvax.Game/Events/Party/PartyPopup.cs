@@ -22,9 +22,9 @@ public sealed partial class PartyPopup : DynamicPopupAnimated
     /// <summary>The board has been drawn, or the end panel shown.</summary>
     public bool IsLoaded { get; private set; }
 
-    private static UserPartyData Data => Records.UserPartyData;
+    private static UserPartyData Data => PartyMode.Data;
 
-    private static PartyController Party => Controllers.PartyController;
+    private static PartyController Party => PartyMode.Controller;
 
     protected override Node Build() => Kit.Popup("party",
         countdown = Kit.Countdown(TextStyle.InkHeading).Sized(820, 56),

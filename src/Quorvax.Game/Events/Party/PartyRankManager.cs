@@ -16,7 +16,7 @@ public sealed class PartyRankManager
 
     private static DatabaseNode Party => CloudRealtimeDatabase.Ins.DBRef.Child(Root);
 
-    private static UserPartyData Data => Records.UserPartyData;
+    private static UserPartyData Data => PartyMode.Data;
 
     public static string GroupKey(int rankIndex) => $"PartyGroup_{rankIndex / GroupSize}";
 
@@ -49,7 +49,7 @@ public sealed class PartyRankManager
     public async Task SaveUserRankAsync()
     {
         if (Data.RankIndex < 0)
-            await Controllers.PartyController.Register(Register);
+            await PartyMode.Controller.Register(Register);
         if (Data.RankIndex < 0)
             return;
         var identity = Records.UserDataInfo;

@@ -114,7 +114,7 @@ public sealed class UserPartyData : BaseUserData
 
     /// <summary>The next milestone, or null when all are claimed.</summary>
     public PartyPointRewardItem? NextMilestone =>
-        Configs.PartyConfig.isLastItemPartyPointReward(idRewardClaimed + 1) ? null : Configs.PartyConfig.GetPartyPointRewardItemById(idRewardClaimed + 1);
+        PartyController.Config.isLastItemPartyPointReward(idRewardClaimed + 1) ? null : PartyController.Config.GetPartyPointRewardItemById(idRewardClaimed + 1);
 
     public bool CanClaimMilestone => NextMilestone is { } next && cloud_UserPartyRankData.RankPoint >= next.Point;
 

@@ -11,7 +11,7 @@ public sealed class MonsterRaceController : BaseController
 
     public static void DeliverPlaceMail()
     {
-        var data = Records.UserRaceEventData;
+        var data = RaceEventMode.Data;
         if (data.PendingPlaceMail == 0)
             return;
         Controllers.MailController.AddMail(data.PlaceMail(data.PendingPlaceMail));

@@ -19,9 +19,9 @@ public sealed class RaceEventBattlePass : RaceSidePanel
 
     public Node BattlePassInfo { get; private set; } = null!;
 
-    private static UserRaceEventData Data => Records.UserRaceEventData;
+    private static UserRaceEventData Data => RaceEventMode.Data;
 
-    private static List<RaceEventConfig.RaceEvent_RewardData> Rows => Configs.RaceEventConfig.RaceEvent_RewardDataList;
+    private static List<RaceEventConfig.RaceEvent_RewardData> Rows => RaceEventConfig.Config.RaceEvent_RewardDataList;
 
     public void Init()
     {

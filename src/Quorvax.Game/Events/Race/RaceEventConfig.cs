@@ -26,6 +26,8 @@ public sealed class RaceEventConfig
         return stat;
     }
 
+    public static RaceEventConfig Config => ConfigController.Table<RaceEventConfig>("events/race");
+
     public RaceEvent_RewardData? GetRewardDataByLevel(int level) => RaceEvent_RewardDataList.Find(row => row.Level == level);
 
     public RaceEvent_PointPlayerData? GetPointPlayerDataByTop(int top) => RaceEvent_PointPlayerDataList.Find(row => row.Top == top);

@@ -8,9 +8,9 @@ public sealed class RaceEventTutorial : Lesson
 {
     public void CheckShowTutRaceEvent(pfb_RaceEvent lobby)
     {
-        if (TutorialManager.RaceEventTutComplete == 1 || TutorialManager.onTutorial)
+        if (RaceEventMode.RaceEventTutComplete == 1 || TutorialManager.onTutorial)
             return;
-        TutorialManager.RaceEventTutComplete = 1;
+        RaceEventMode.RaceEventTutComplete = 1;
         Begin(Script(lobby));
     }
 

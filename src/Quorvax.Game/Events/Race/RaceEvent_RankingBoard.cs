@@ -25,7 +25,7 @@ public sealed class RaceEvent_RankingBoard : RaceSidePanel
     {
         foreach (var child in Top_03.Children.Concat(ListPos.Children).ToArray())
             child.Destroy();
-        var data = Records.UserRaceEventData;
+        var data = RaceEventMode.Data;
         if (data.AllBots.Count == 0)
             return;
         data.SortLeaderBoard();

@@ -16,7 +16,7 @@ public sealed class RaceEvent_Store : RaceSidePanel
     {
         foreach (var child in ItemList.Children.ToArray())
             child.Destroy();
-        var data = Records.UserRaceEventData;
+        var data = RaceEventMode.Data;
         foreach (var (row, counter) in data.StoreRows())
             ItemList.AddChild(Cell(row, counter));
         pointPlayerText.Text = Kit.Amount("race/marker", BigNumber.Convert(data.PointShopPlayer));
@@ -37,7 +37,7 @@ public sealed class RaceEvent_Store : RaceSidePanel
             : row.IsBuyPointPlayer ? Kit.Amount("race/marker", row.PricePointPlayer)
             : GameStore.PriceText(row.NameIAP);
         var buy = Kit.Button(row.IsBuyPointPlayer ? ButtonStyle.Confirm : ButtonStyle.Premium, null,
-            () => Records.UserRaceEventData.BuyStoreRow(row, counter, Refresh)).Named($"race_store_{row.IDReward}").Set(b => b.Text = price).Sized(240, 90);
+            () => RaceEventMode.Data.BuyStoreRow(row, counter, Refresh)).Named($"race_store_{row.IDReward}").Set(b => b.Text = price).Sized(240, 90);
         buy.Interactable = usable;
         return Kit.Panel(PanelStyle.Well,
             new ItemInfo(150).ShowItem(row.RewardStruct).Pin(Anchor.Top, 0, -20),

@@ -10,7 +10,7 @@ public static class RaceStats
     {
         var data = Configs.BaseObjectConfig.GetBaseDataByUID(species);
         data.CaculatorStatByMonsterLevel(Wallet.MonsterLevel, owned?.LevelBonus ?? levelBonus, owned);
-        return Configs.RaceEventConfig.GetMonsterRaceStat(data.MixedID, data.BaseStat.SPEED).Copy();
+        return RaceEventConfig.Config.GetMonsterRaceStat(data.MixedID, data.BaseStat.SPEED).Copy();
     }
 
     /// <summary>A rival's race stats at its level bonus, with the mutation it may roll and whose strengths it then has.</summary>
@@ -18,7 +18,7 @@ public static class RaceStats
     {
         var data = Configs.BaseObjectConfig.GetBaseDataByUID(species);
         data.CaculatorStatByMonsterLevel_RandomMutant(Wallet.MonsterLevel, levelBonus, out mutant);
-        return Configs.RaceEventConfig.GetMonsterRaceStat(data.MixedID, data.BaseStat.SPEED).Copy();
+        return RaceEventConfig.Config.GetMonsterRaceStat(data.MixedID, data.BaseStat.SPEED).Copy();
     }
 
     /// <summary>Who may race at a level (a shown star count 1 to 6): normal monsters of that star that are not pure elements.</summary>

@@ -54,16 +54,16 @@ public sealed class Race_MonsterSelect : Component
 
     private void OnMonsterIconClick(UserBaseData monster)
     {
-        Records.UserRaceEventData.SaveMonster(level, monster.GUID);
+        RaceEventMode.Data.SaveMonster(level, monster.GUID);
         ShowMonsterTemp(level);
     }
 
     /// <summary>A remembered monster that is gone or of another star is forgotten, and nothing is left on show.</summary>
     public void ShowMonsterTemp(int star)
     {
-        data = Records.UserRaceEventData.PickedMonster(star);
+        data = RaceEventMode.Data.PickedMonster(star);
         foreach (var (monster, tick) in ListIconValid)
-            tick.Active = Records.UserRaceEventData.isPickMonster(star, monster.GUID);
+            tick.Active = RaceEventMode.Data.isPickMonster(star, monster.GUID);
         preview.Active = data is not null;
         btn_Start.Interactable = data is not null && ListIconValid.Count > 0;
         if (data is null)

@@ -18,7 +18,7 @@ public sealed partial class UserRaceEventData
             made = CreateBotRaceEvent();
             SaveData();
             if (rank == 1)
-                Records.QuestData.UserQuestData.CompleteMission(QuestType.TOP_1_MONSTER_RACE);
+                Records.QuestData.UserQuestData.CompleteMission(RaceEventMode.TOP_1_MONSTER_RACE);
         }, [new RewardStruct(REWARD_TYPE.GOLD, gold)]);
         return (gold, made);
     }

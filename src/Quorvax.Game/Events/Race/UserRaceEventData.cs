@@ -27,7 +27,7 @@ public sealed partial class UserRaceEventData : BaseUserData
     /// <summary>The final place of an ended event, kept until the mailbox has its prize (0 for none).</summary>
     public int PendingPlaceMail;
 
-    private static RaceEventConfig Config => Configs.RaceEventConfig;
+    private static RaceEventConfig Config => RaceEventConfig.Config;
 
     public override void InitData() => PointShopPlayer = 0;
 

@@ -55,7 +55,7 @@ public sealed class pfb_RaceEvent : BaseDynamicUI
     /// <summary>The level of the centred card, 1 to 6.</summary>
     public int CurrentLevel => cards.Index + 1;
 
-    private static UserRaceEventData Data => Records.UserRaceEventData;
+    private static UserRaceEventData Data => RaceEventMode.Data;
 
     /// <summary>The way in from the mode menu.</summary>
     public static void Enter(UI_CampaignMenu menu)
@@ -218,7 +218,7 @@ public sealed class pfb_RaceEvent : BaseDynamicUI
         {
             SoundManager.Ins.PlayBG(SoundName.BG_RaceEvent, 1);
             StartScreen();
-            TutorialManager.RaceEventTutorial.CheckShowTutRaceEvent(this);
+            RaceEventMode.Tutorial.CheckShowTutRaceEvent(this);
         });
         ScoreBoard.Active = false;
     }

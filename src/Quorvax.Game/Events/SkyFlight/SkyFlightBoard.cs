@@ -10,7 +10,7 @@ public static class SkyFlightBoard
 
     public static DatabaseNode Rows => CloudRealtimeDatabase.Ins.DBRef.Child(Node);
 
-    private static UserSkyFlightEventData Data => Records.UserSkyFlightEventData;
+    private static UserSkyFlightEventData Data => SkyFlightMode.Data;
 
     /// <summary>Now as the twelve digits yyMMddHHmmss, which order chronologically.</summary>
     public static long GetNowTime() => UtcNow.ToLong() % 1_000_000_000_000;

@@ -6,9 +6,9 @@ namespace Quorvax.Game.Events.SkyFlight;
 /// </summary>
 public sealed class SkyFlightEventController : BaseEventController
 {
-    public static SkyFlightEventConfig Config => Configs.SkyFlightEventConfig;
+    public static SkyFlightEventConfig Config => SkyFlightMode.Table;
 
-    public UserSkyFlightEventData UserSkyFlightEventData => Records.UserSkyFlightEventData;
+    public UserSkyFlightEventData UserSkyFlightEventData => SkyFlightMode.Data;
 
     public override void Init()
     {
@@ -18,7 +18,7 @@ public sealed class SkyFlightEventController : BaseEventController
 
     public override async Task LoadAsyncTimeEvent()
     {
-        var (ok, window) = await FetchDataEvent(ServerConfig.api_sky_flight_event);
+        var (ok, window) = await FetchDataEvent(SkyFlightMode.api_sky_flight_event);
         if (!ok)
             return;
         remoteEventData = window;

@@ -26,7 +26,7 @@ public sealed partial class SkyFlightGamePopup : DynamicPopupAnimated
 
     protected override bool tabOnBackgroundToClose => false;
 
-    private static UserSkyFlightEventData Data => Records.UserSkyFlightEventData;
+    private static UserSkyFlightEventData Data => SkyFlightMode.Data;
 
     private static float Now => Clock.RealNow;
 

@@ -73,7 +73,7 @@ public sealed class SkyFlightLeaderBoardPopup : UIPopupAnimated
         var shown = leaderBoardDatas.Take(limitDataCount).ToList();
         list.Show(shown, (cell, row) => cell.SetData(shown.IndexOf(row) + 1, row), keepPosition: true);
         var place = shown.FindIndex(row => row.id == App.Host.Device.Id);
-        myLeaderBoardItem.SetData(place + 1, Records.UserSkyFlightEventData.Best, isOutOfTop: place < 0);
+        myLeaderBoardItem.SetData(place + 1, SkyFlightMode.Data.Best, isOutOfTop: place < 0);
     }
 
     private void SortLeaderBoard()

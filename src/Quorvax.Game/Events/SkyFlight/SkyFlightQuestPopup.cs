@@ -37,7 +37,7 @@ public sealed class SkyFlightQuestPopup(SkyFlightGamePopup game) : UIPopupAnimat
 
     public void UpdateTradeButton()
     {
-        tradeTimeText.Text = Utils.Localize("sky_flight_trade_times", Records.UserSkyFlightEventData.tradeDiamondTime, UserSkyFlightEventData.TradesADay);
+        tradeTimeText.Text = Utils.Localize("sky_flight_trade_times", SkyFlightMode.Data.tradeDiamondTime, UserSkyFlightEventData.TradesADay);
         tradeBtn.Interactable = SkyFlightQuests.CanTrade;
         tradeBtn.Style = SkyFlightQuests.CanTrade ? ButtonStyle.Confirm : ButtonStyle.Off;
     }
@@ -94,8 +94,8 @@ public sealed class SkyFlightQuestItem(SkyFlightQuestPopup popup) : Component
             _ => 1,
         };
         questText.Text = Utils.Localize(quest.QuestName, target);
-        progress.Value = Records.UserSkyFlightEventData.ProgressOf(quest);
-        claimBtn.Active = Records.UserSkyFlightEventData.CanClaim(quest);
+        progress.Value = SkyFlightMode.Data.ProgressOf(quest);
+        claimBtn.Active = SkyFlightMode.Data.CanClaim(quest);
         claimBtn.Named($"sky_flight_claim_{quest.QuestId}");
     }
 

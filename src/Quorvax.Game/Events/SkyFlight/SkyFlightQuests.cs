@@ -8,9 +8,9 @@ public static class SkyFlightQuests
 {
     public const string AdvertTag = "Watch ads to receive this item?";
 
-    private static UserSkyFlightEventData Data => Records.UserSkyFlightEventData;
+    private static UserSkyFlightEventData Data => SkyFlightMode.Data;
 
-    private static SkyFlightEventConfig Config => Configs.SkyFlightEventConfig;
+    private static SkyFlightEventConfig Config => SkyFlightMode.Table;
 
     public static void MarkTutorialShown()
     {

@@ -40,7 +40,7 @@ public sealed class SkyFlightRound
 
     public bool CanCashOut => State == FlightState.Flying && !IsDiamondClaimed;
 
-    private static UserSkyFlightEventData Data => Records.UserSkyFlightEventData;
+    private static UserSkyFlightEventData Data => SkyFlightMode.Data;
 
     /// <summary>Back to idle, with the stake at its first step.</summary>
     public void ResetGame()

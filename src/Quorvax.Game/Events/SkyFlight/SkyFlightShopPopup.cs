@@ -21,7 +21,7 @@ public sealed class SkyFlightShopPopup(SkyFlightGamePopup game) : UIPopupAnimate
 
     public void InitAllUIs()
     {
-        var shop = Configs.SkyFlightEventConfig.ListShopData;
+        var shop = SkyFlightMode.Table.ListShopData;
         while (rows.Count < shop.Count - 1)
             rows.Add(grid.AddChild(new SkyFlightShopItem(isVipPack: false)));
         for (var i = 0; i < rows.Count; i++)
@@ -70,7 +70,7 @@ public sealed class SkyFlightShopItem(bool isVipPack) : Component
         var advert = row.Type == SkyFlightShopItemType.WatchAds;
         var left = SkyFlightQuests.AdvertsLeft(row);
         claimBtn.Text = advert
-            ? Utils.Localize("sky_flight_watch_ads", Records.UserSkyFlightEventData.numWatchAdRewardInDay, row.MaxReceiveTime)
+            ? Utils.Localize("sky_flight_watch_ads", SkyFlightMode.Data.numWatchAdRewardInDay, row.MaxReceiveTime)
             : GameStore.PriceText(row.IAPKey);
         var can = advert ? left > 0 : SkyFlightQuests.CanBuy(row);
         claimBtn.Interactable = can;
@@ -79,7 +79,7 @@ public sealed class SkyFlightShopItem(bool isVipPack) : Component
             claimBtn.Dot.Active = left > 0;
         currBuyTime.Active = isVipPack;
         if (isVipPack)
-            currBuyTime.Text = Utils.Localize("buy_time", Records.UserSkyFlightEventData.buyVipPackTime, UserSkyFlightEventData.VipPurchases);
+            currBuyTime.Text = Utils.Localize("buy_time", SkyFlightMode.Data.buyVipPackTime, UserSkyFlightEventData.VipPurchases);
         claimBtn.Named(advert ? "sky_flight_advert" : row.IAPKey);
     }
 

@@ -51,7 +51,7 @@ public sealed class UserSkyFlightEventData : BaseUserData, IEventWindowRecord
             return;
         lastTimeResetWatchAdsNum = UtcNow;
         (numWatchAdRewardInDay, playSkyFlightTime, tradeDiamondTime, bestMulInDay) = (0, 0, 0, 0);
-        var quests = Configs.SkyFlightEventConfig.ListQuestPacks.SelectMany(pack => pack.ListQuest).Select(quest => quest.QuestId).ToHashSet();
+        var quests = SkyFlightMode.Table.ListQuestPacks.SelectMany(pack => pack.ListQuest).Select(quest => quest.QuestId).ToHashSet();
         Claimed.RemoveAll(quests.Contains);
     }
 
@@ -76,7 +76,7 @@ public sealed class UserSkyFlightEventData : BaseUserData, IEventWindowRecord
     public bool CanClaim(SkyFlightQuestData quest) => IsDone(quest) && !Claimed.Contains(quest.QuestId);
 
     /// <summary>Some quest of some chain is done and not claimed, wherever it stands in its chain.</summary>
-    public bool HasRewardUnclaimed() => Configs.SkyFlightEventConfig.ListQuestPacks.SelectMany(pack => pack.ListQuest).Any(CanClaim);
+    public bool HasRewardUnclaimed() => SkyFlightMode.Table.ListQuestPacks.SelectMany(pack => pack.ListQuest).Any(CanClaim);
 }
 
 /// <summary>A row of the leaderboard, as the cloud holds it; the record keeps the player's own.</summary>

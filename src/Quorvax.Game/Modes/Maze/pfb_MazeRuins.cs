@@ -10,7 +10,8 @@ public sealed class pfb_MazeRuins : DynamicPopupAnimated
     private SceneObject boardSlot = null!;
 
     /// <summary>True while the maze is open.</summary>
-    public static bool IsOpenMazeRuin { get; private set; }
+    private static readonly RunLocal<bool> isOpenMazeRuinOfRun = new();
+    public static bool IsOpenMazeRuin { get => isOpenMazeRuinOfRun.Value; private set => isOpenMazeRuinOfRun.Value = value; }
 
     public override PopupType PopupType => PopupType.UseManytime;
 

@@ -3,7 +3,8 @@ namespace Quorvax.Game.Modes.WorldBoss;
 /// <summary>The mode's screens over the home screen, for one visit.</summary>
 public static class WorldBossScene
 {
-    public static WorldBossManager? Current { get; private set; }
+    private static readonly RunLocal<WorldBossManager?> currentOfRun = new();
+    public static WorldBossManager? Current { get => currentOfRun.Value; private set => currentOfRun.Value = value; }
 
     public static void Open()
     {

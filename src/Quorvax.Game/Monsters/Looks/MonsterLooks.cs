@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Quorvax.Game.Monsters.Looks;
 
 /// <summary>The rig and the pictures of every species, made when first asked for and then shared.</summary>
@@ -10,8 +12,8 @@ public static class MonsterLooks
     /// <summary>How much of a monster its bust shows, in the units its head is drawn in.</summary>
     private const float BustSide = 325;
 
-    private static readonly Dictionary<uint, RigData> rigs = [];
-    private static readonly Dictionary<string, Sprite> pictures = [];
+    private static readonly ConcurrentDictionary<uint, RigData> rigs = [];
+    private static readonly ConcurrentDictionary<string, Sprite> pictures = [];
 
     /// <summary>Feet at the origin, facing left, from about 310 units tall at one star to about 560 at the top.</summary>
     public static RigData Rig(BaseData species) => rigs.TryGetValue(species.UID, out var rig) ? rig

@@ -20,7 +20,6 @@ public readonly partial record struct QuestType(int Value) : INumbered<QuestType
     public static readonly QuestType MergeArtifact = new(10);
     public static readonly QuestType GainArtifact = new(11);
     public static readonly QuestType EarnGalaxyEgg = new(13);
-    public static readonly QuestType EarnChristmasBell = new(14);
     public static readonly QuestType Purchase_IAP = new(15);
     public static readonly QuestType MAZE_RUIN_PASS = new(1003);
     public static readonly QuestType MAZE_RUIN_MOVE = new(1004);
@@ -32,7 +31,6 @@ public readonly partial record struct QuestType(int Value) : INumbered<QuestType
     public static readonly QuestType HEAVEN_EGG_COMBO = new(1010);
     public static readonly QuestType WIN_PVP_POINT = new(1012);
     public static readonly QuestType WIN_SOLOBATTLE = new(1013);
-    public static readonly QuestType TOP_1_MONSTER_RACE = new(1014);
     public static readonly QuestType DIAMOND_IN_DIAMOND_JOURNEY = new(1015);
     public static readonly QuestType ALL_1STAR_MONSTER = new(1016);
     public static readonly QuestType ALL_2STAR_MONSTER = new(1017);
@@ -45,7 +43,6 @@ public readonly partial record struct QuestType(int Value) : INumbered<QuestType
     public static readonly QuestType ASCEND_3REDSTAR_MONSTER = new(1024);
     public static readonly QuestType ASCEND_4REDSTAR_MONSTER = new(1025);
     public static readonly QuestType ASCEND_SUPREME_MONSTER = new(1026);
-    public static readonly QuestType PLAY_HEAVEN_EGG = new(1027);
 
     /// <summary>Every declared kind, by number.</summary>
     public static IEnumerable<QuestType> All => Numbered<QuestType>.All;

@@ -51,8 +51,6 @@ public sealed partial class UserCompleteQuestData : IModeCounted<UserCompleteQue
     public int WinPvp;
     [QuestCounter(nameof(QuestType.WIN_SOLOBATTLE))]
     public int WinSoloBattle;
-    [QuestCounter(nameof(QuestType.TOP_1_MONSTER_RACE))]
-    public int FirstRankMonsterRace;
     [QuestCounter(nameof(QuestType.DIAMOND_IN_DIAMOND_JOURNEY))]
     public int DiamondJourneyIncome;
     [QuestCounter(nameof(QuestType.ALL_1STAR_MONSTER))]
@@ -77,8 +75,6 @@ public sealed partial class UserCompleteQuestData : IModeCounted<UserCompleteQue
     public int FourRedStarMonster;
     [QuestCounter(nameof(QuestType.ASCEND_SUPREME_MONSTER))]
     public int SupremeMonster;
-    [QuestCounter(nameof(QuestType.PLAY_HEAVEN_EGG))]
-    public int TimePlayHeavenEgg;
 
     /// <summary>Quest ids and milestone ids together.</summary>
     public List<int> ListQuestClaimed = [];

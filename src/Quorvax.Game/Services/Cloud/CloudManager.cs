@@ -13,10 +13,10 @@ public static class CloudManager
     public const string m_auth_success = "auth_success";
     private const string FusionTime = "fusion_time_";
     private const float BatchSeconds = 1;
-    private static readonly List<AnalyticsEvent> Unsent = [];
-    private static double batchDue;
-
-    static CloudManager() => App.OnReset(Unsent.Clear);
+    private static readonly RunLocal<List<AnalyticsEvent>> unsentOfRun = new(() => []);
+    private static List<AnalyticsEvent> Unsent => unsentOfRun.Value;
+    private static readonly RunLocal<double> batchDueOfRun = new();
+    private static ref double batchDue => ref batchDueOfRun.Value;
 
     public static void LogEvent(string? name, Dictionary<string, string>? parameters = null)
     {

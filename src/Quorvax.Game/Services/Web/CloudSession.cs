@@ -9,10 +9,10 @@ namespace Quorvax.Game.Services.Web;
 public static class CloudSession
 {
     private const string SecretFile = "DeviceSecret";
-    private static Task<WebReply>? connecting;
-    private static string? token;
-
-    static CloudSession() => App.OnReset(() => (connecting, token, RememberedAccount, IsRefused) = (null, null, null, false));
+    private static readonly RunLocal<Task<WebReply>?> connectingOfRun = new();
+    private static ref Task<WebReply>? connecting => ref connectingOfRun.Value;
+    private static readonly RunLocal<string?> tokenOfRun = new();
+    private static ref string? token => ref tokenOfRun.Value;
 
     public static bool IsConnected => token is not null;
 
@@ -20,10 +20,12 @@ public static class CloudSession
     /// True when the server knows this device's id by another secret: this device lost its own. Only a sign-in to the account that
     /// the device is linked to takes it back (<see cref="Recover"/>).
     /// </summary>
-    public static bool IsRefused { get; private set; }
+    private static readonly RunLocal<bool> isRefusedOfRun = new();
+    public static bool IsRefused { get => isRefusedOfRun.Value; private set => isRefusedOfRun.Value = value; }
 
     /// <summary>The account that this device last signed in to, as of the latest connection.</summary>
-    public static Account? RememberedAccount { get; private set; }
+    private static readonly RunLocal<Account?> rememberedAccountOfRun = new();
+    public static Account? RememberedAccount { get => rememberedAccountOfRun.Value; private set => rememberedAccountOfRun.Value = value; }
 
     /// <summary>Gets a fresh token; calls made meanwhile wait for it.</summary>
     public static Task<WebReply> Connect() => connecting = Register();

@@ -49,16 +49,12 @@ public sealed class ServerPurchases
 {
     private const string FileName = nameof(ServerPurchases);
 
-    private static ServerPurchases? loaded;
+    private static readonly RunLocal<ServerPurchases?> loadedOfRun = new();
+    private static ref ServerPurchases? loaded => ref loadedOfRun.Value;
 
     // What the sales of a route pay that only their answer says, as the gold of a claim.
-    private static readonly Dictionary<string, Func<string, IEnumerable<IRewardStruct>>> Readers = [];
-
-    static ServerPurchases() => App.OnReset(() =>
-    {
-        loaded = null;
-        Readers.Clear();
-    });
+    private static readonly RunLocal<Dictionary<string, Func<string, IEnumerable<IRewardStruct>>>> readersOfRun = new(() => []);
+    private static Dictionary<string, Func<string, IEnumerable<IRewardStruct>>> Readers => readersOfRun.Value;
 
     public List<ServerPurchase> Open = [];
 

@@ -36,6 +36,9 @@ public sealed class ChooseEventPopup(IReadOnlyList<HubEvent> entries) : DynamicP
     /// <summary>One entry an event.</summary>
     private static readonly HubEvent[] events = [.. ModeEntry.Gather<IHubEvent, HubEvent>(declared => [declared.Entry], mode => mode.HubEntry is { } entry ? [entry] : [])];
 
+    /// <summary>Every event's entry, listed or not.</summary>
+    public static IReadOnlyList<HubEvent> Events => events;
+
     private Stack list = null!;
 
     public ChooseEventPopup() : this(events)

@@ -118,7 +118,7 @@ public sealed class GliderController : Component
     {
         isDead = true;
         (Rigid.Velocity, Rotation, Rigid.Enabled) = (Vector2.Zero, 0, false);
-        Controllers.UserChristmasController.WinGlider();
+        ChristmasMode.Controller.WinGlider();
         PlayAnimation(GLIDER_ANIMATION_STATE.HAPPY);
         manager.Host.Scope.After(1, manager.GameOver);
     }

@@ -25,7 +25,7 @@ public sealed class GliderScene : DynamicPopupAnimated
     /// <summary>Opens a run: charges a free play or a ticket, then the clouds cover the switch. False when neither is left.</summary>
     public static bool Play(Action? covered = null)
     {
-        if (!Controllers.UserChristmasController.TakeGliderPlay())
+        if (!ChristmasMode.Controller.TakeGliderPlay())
             return false;
         Dialog.sceneTransitionPopup.PlayTransition(() =>
         {

@@ -44,14 +44,10 @@ public abstract class WorldBossSkill : FightSkill
 /// <summary>The boss rows' skills, made once from their class names with their numbers, texts and icons.</summary>
 public static class WorldBossSkills
 {
-    private static readonly Dictionary<string, BaseSkillSO> Templates = [];
-    private static SkillCatalogue? catalogue;
-
-    static WorldBossSkills() => App.OnReset(() =>
-    {
-        catalogue = null;
-        Templates.Clear();
-    });
+    private static readonly RunLocal<Dictionary<string, BaseSkillSO>> templatesOfRun = new(() => []);
+    private static Dictionary<string, BaseSkillSO> Templates => templatesOfRun.Value;
+    private static readonly RunLocal<SkillCatalogue?> catalogueOfRun = new();
+    private static ref SkillCatalogue? catalogue => ref catalogueOfRun.Value;
 
     public static List<BaseSkillSO> Make(IEnumerable<string> names) => [.. names.Select(Template)];
 

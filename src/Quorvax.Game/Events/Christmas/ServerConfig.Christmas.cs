@@ -1,7 +1,0 @@
-namespace Quorvax.Game.Services.Web;
-
-// Where the event's window is read.
-public static partial class ServerConfig
-{
-    public static string api_christmas_event => api_remote_config + "christmas_event";
-}

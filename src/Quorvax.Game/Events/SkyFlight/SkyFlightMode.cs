@@ -1,0 +1,23 @@
+namespace Quorvax.Game.Events.SkyFlight;
+
+/// <summary>The sky-flight bet game: its record, table and controller, and its card in the events hub.</summary>
+public sealed class SkyFlightMode : ModeEntry
+{
+    /// <summary>Where the event's window is read.</summary>
+    public static string api_sky_flight_event => ServerConfig.api_remote_config + "sky_flight_event";
+
+    public static UserSkyFlightEventData Data => Records.Of<UserSkyFlightEventData>();
+
+    public static SkyFlightEventController Controller => Controllers.Of<SkyFlightEventController>();
+
+    public static SkyFlightEventConfig Table => ConfigController.Table<SkyFlightEventConfig>("events/sky_flight");
+
+    public override void AddRecords(RecordShelf records) => records.Add<UserSkyFlightEventData>(saveKey: "UserSkyFlightEventData");
+
+    // Its window's first look shows the events' dot.
+    public override void AddControllers(ControllerShelf controllers) => controllers.Add(new SkyFlightEventController(), typeof(NotificationController));
+
+    public override void AddTables(TableShelf tables) => tables.Add(() => Table);
+
+    public override HubEvent HubEntry { get; } = new("sky_flight_event", "sky_flight/card", () => Controller, () => Controller.Open());
+}

@@ -12,9 +12,9 @@ public static partial class Saves
     {
         if (late)
         {
-            Records.UserChallengerData.UnLockChallenger();
-            Records.UserChallengerData.AddChallengeScore(1240);
-            Configs.ChallengerConfig.ListChallengePassDatas[..2].ForEach(row => Records.UserChallengerData.AddChallengePassClaimed(row.normalRewardData.rewardId));
+            ChallengerMode.Data.UnLockChallenger();
+            ChallengerMode.Data.AddChallengeScore(1240);
+            ChallengerMode.Config.ListChallengePassDatas[..2].ForEach(row => ChallengerMode.Data.AddChallengePassClaimed(row.normalRewardData.rewardId));
         }
     }
 

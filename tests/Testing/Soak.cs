@@ -220,7 +220,7 @@ public sealed class Soak(TestGame game, int seed)
         {
             CampiagnFightController => "campaign",
             ChallengerFightController => "challenge",
-            _ when game.Shown<UIFight>()?.UIChallengerLobbyPopup is { Active: true } => "challenge",
+            _ when game.Shown<UIFight>() is { } ladder && ChallengerMode.LobbyOf(ladder) is { Active: true } => "challenge",
             _ when game.Shown<UI_Explore>() is { IsOpen: true } => "explorer",
             _ when game.Shown<pfb_GoldMine>() is { IsOpen: true } => "gold_mine",
             _ when game.Shown<pfb_MazeRuins>() is { IsOpen: true } => "maze",

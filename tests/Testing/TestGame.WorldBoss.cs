@@ -7,8 +7,8 @@ public sealed partial class TestGame
     /// <summary>Opens the boss screen as the mode menu would, with the mode unlocked.</summary>
     public WorldBossUIBossInfo OpenWorldBoss()
     {
-        Records.WorldBossUserData.IsWorldBossUnlocked = true;
-        Controllers.WorldBossController.LoadScene().Forget();
+        WorldBossMode.Data.IsWorldBossUnlocked = true;
+        WorldBossMode.Controller.LoadScene().Forget();
         return WaitFor<WorldBossUIBossInfo>();
     }
 
@@ -33,7 +33,7 @@ public sealed partial class TestGame
     {
         Tap("WorldBossFight");
         Tap(kind);
-        var fight = WaitFor<UIFight>().UIFightArea.worldBossFightController;
+        var fight = WorldBossMode.FightOf(WaitFor<UIFight>().UIFightArea);
         foreach (var monster in Records.MonsterData.GetListUserBaseData(false).Take(fight.GetFightSlot()))
         {
             fight.SummonAllyMonster(monster);

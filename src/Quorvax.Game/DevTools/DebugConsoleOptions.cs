@@ -35,7 +35,7 @@ public static partial class DebugConsoleOptions
     });
 
     /// <summary>How much progress the quest cheat reports of each kind.</summary>
-    private const int QuestCheat = 50;
+    public const int QuestCheat = 50;
 
     private static ListUserBaseInfomationData Info => Records.UserDataInfo;
 

@@ -5,7 +5,7 @@ namespace Quorvax.Game.Rewards;
 
 /// <summary>
 /// An open set of kinds kept by number: the kinds are the <c>public static readonly</c> fields of the type, and of the modes'
-/// classes (<see cref="ModeEntry"/>) for the kinds that a mode brings. The number is what saves store; the field's name is what tables write.
+/// classes (<see cref="ModeEntry"/>) for the kinds that a mode brings. The number is what saves store; the field's name, or the key it carries (<see cref="SaveKeyAttribute"/>), is what tables write.
 /// </summary>
 public interface INumbered<TSelf> where TSelf : struct, INumbered<TSelf>
 {
@@ -21,7 +21,7 @@ public static class Numbered<T> where T : struct, INumbered<T>
     private static readonly Lazy<Dictionary<string, T>> ByName = new(() => ModeEntry.All.Select(mode => mode.GetType()).Prepend(typeof(T))
         .SelectMany(owner => owner.GetFields(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly))
         .Where(field => field.FieldType == typeof(T))
-        .ToDictionary(field => field.Name, field => (T)field.GetValue(null)!, StringComparer.Ordinal));
+        .ToDictionary(field => field.GetCustomAttribute<SaveKeyAttribute>()?.Key ?? field.Name, field => (T)field.GetValue(null)!, StringComparer.Ordinal));
 
     private static readonly Lazy<Dictionary<int, string>> Names = new(() => ByName.Value.ToDictionary(pair => pair.Value.Value, pair => pair.Key));
 

@@ -1,3 +1,4 @@
+using Quorvax.Game.Modes.Challenger;
 using Quorvax.Game.Modes.Maze;
 using Quorvax.Game.Modes.Pvp;
 using Quorvax.Game.Events.HeavenEgg;
@@ -31,7 +32,7 @@ public sealed class PartyButtonsTests
         void Play(PARTY_TYPE type)
         {
             (Records.UserExplorerData.IsExplorerUnlocked, MazeMode.Map.IsMazeRuinsUnlocked) = (true, true);
-            (Records.UserChallengerData.IsChallengerUnlocked, PvpMode.Data.IsPVPUnlocked) = (true, true);
+            (ChallengerMode.Data.IsChallengerUnlocked, PvpMode.Data.IsPVPUnlocked) = (true, true);
             game.OpenParty();
             Data.PartyEvent = UserPartyData.GetPartyEvent(type);
             game.Tap("party_play");

@@ -1,3 +1,4 @@
+using Quorvax.Game.Modes.Challenger;
 using Quorvax.Game.Events.Fishing;
 using Quorvax.Game.Events.Party;
 using Quorvax.Game.Events.RankingRace;
@@ -35,7 +36,7 @@ public sealed class BoardBoundsTests
             (arena.MostPointsPerFight, arena.MostPointsPerFight, arena.MostPointsLost, (float)arena.LeastFightSeconds, arena.NameLength));
         Assert.Equal((Quorvax.Game.Monsters.SpeciesRules.TopStar - 4, Solo1vs1BattleController.GroupSize, Player1vs1.MostNameLength),
             (duel.MostStake, duel.GroupSize, duel.NameLength));
-        var bestChallengerDeed = (Configs.ChallengerConfig.MostScore + 9) / 10;
+        var bestChallengerDeed = (ChallengerMode.Config.MostScore + 9) / 10;
         Assert.Equal((Math.Max(BasePartyEvent.MostPointsOfOneDeed, bestChallengerDeed), PartyRankManager.GroupSize), (party.MostPointsPerDeed, party.GroupSize));
         var race = content.Read<RacePaces>(RacePaces.File).Paces[RaceRule.Arena.Node];
         Assert.Equal((ArenaPoints.Most, PVPFightController.ResultDelay), ((int)race.Most, (float)race.Seconds));

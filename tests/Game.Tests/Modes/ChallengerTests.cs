@@ -4,7 +4,7 @@ namespace Quorvax.Game.Tests.Modes;
 
 public sealed class ChallengerTests
 {
-    private static UserChallengerData Record => Records.UserChallengerData;
+    private static UserChallengerData Record => ChallengerMode.Data;
 
     private static ChallengeConditionPack Pack => Record.ChallengeConditionPack;
 
@@ -66,7 +66,7 @@ public sealed class ChallengerTests
         game.Tap("ClaimReward");
         game.WaitFor<UIChallengerLobbyPopup>();
         var next = Record.UserChallengerEnemyData;
-        Assert.Equal((total, dice, 2 * Configs.ChallengerConfig.GetChallengeScore(Pack, 0)), (Record.TotalChallengeScore, Wallet.Dice, next.ChallengeScore));
+        Assert.Equal((total, dice, 2 * ChallengerMode.Config.GetChallengeScore(Pack, 0)), (Record.TotalChallengeScore, Wallet.Dice, next.ChallengeScore));
 
         SpendTicket(game);
         game.Tap("CloseFight");
@@ -186,7 +186,7 @@ public sealed class ChallengerTests
     public void Every_star_and_set_has_a_team_and_high_stars_wait_for_the_player_to_own_one()
     {
         using var game = TestGame.Start(Saves.Early);
-        var config = Configs.ChallengerConfig;
+        var config = ChallengerMode.Config;
         Assert.Equal((10, 4 * 7), RollMany());
         game.OwnMonster(13301);
         Assert.Equal((13, 7 * 7), RollMany());

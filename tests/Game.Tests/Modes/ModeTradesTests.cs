@@ -22,7 +22,7 @@ public sealed class ModeTradesTests : IDisposable
         server?.Dispose();
     }
 
-    private static WorldBossUserData Boss => Records.WorldBossUserData;
+    private static WorldBossUserData Boss => WorldBossMode.Data;
 
     public static IEnumerable<object[]> Trades() =>
         from trade in new[] { "boss fight", "boss chest", "boss exchange", "maze merchant", "maze reset", "jigsaw piece", "explorer skip", "challenger pack", "challenger pass", "collection quest", "collection free row" }
@@ -110,11 +110,11 @@ public sealed class ModeTradesTests : IDisposable
                 return (() => [Wallet.GetDiamond(), Controllers.ExplorerController.Map.ListGridData.Find(cell => cell.id == id)!.isDone ? 1 : 0],
                     () => game.Tap("explorer_skip"), By(-price, 1));
             case "challenger pass":
-                (Records.UserChallengerData.ListChallengePassClaimed, Records.UserChallengerData.isBuyChallengePass) = ([], false);
+                (ChallengerMode.Data.ListChallengePassClaimed, ChallengerMode.Data.isBuyChallengePass) = ([], false);
                 game.EnterMode<UIChallengerLobbyPopup>("challenge");
                 game.Tap("challenge_pass");
                 var pass = game.WaitFor<DynamicChallengePassPopup>();
-                return (() => [Records.UserChallengerData.ListChallengePassClaimed.Count, Wallet.Dice], () => game.Tap("claim", pass), By(1, 2));
+                return (() => [ChallengerMode.Data.ListChallengePassClaimed.Count, Wallet.Dice], () => game.Tap("claim", pass), By(1, 2));
             case "collection quest":
                 var fusion = FusionEventMode.Controller;
                 game.WaitUntil(() => !fusion.isExpired, 10, "the fusion window");
@@ -131,11 +131,11 @@ public sealed class ModeTradesTests : IDisposable
                 game.Wait(0.5);
                 return (() => [Wallet.GetDiamond(), FusionEventMode.Controller.hasFreeReward() ? 1 : 0], () => game.Tap("shop_free_0"), By(100, -1));
             default:
-                Records.UserChallengerData.NumChallengeTiket = 0;
+                ChallengerMode.Data.NumChallengeTiket = 0;
                 Wallet.AddDiamond(2500 - Wallet.GetDiamond());
                 game.Tap(game.EnterMode<UIChallengerLobbyPopup>("challenge").StartFightButton);
                 game.Tap("yes");
-                return (() => [Records.UserChallengerData.NumChallengeTiket, Wallet.GetDiamond()], () =>
+                return (() => [ChallengerMode.Data.NumChallengeTiket, Wallet.GetDiamond()], () =>
                 {
                     game.Tap("TicketPack");
                     game.Tap("yes");

@@ -4,7 +4,7 @@ namespace Quorvax.Game.Tests.Modes;
 
 public sealed class WorldBossExchangeTests
 {
-    private static WorldBossUserData Data => Records.WorldBossUserData;
+    private static WorldBossUserData Data => WorldBossMode.Data;
 
     [Fact]
     public void Three_exchanges_at_once_take_three_prices_and_grant_three_rewards()

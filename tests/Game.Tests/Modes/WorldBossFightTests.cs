@@ -4,7 +4,7 @@ namespace Quorvax.Game.Tests.Modes;
 
 public sealed class WorldBossFightTests
 {
-    private static WorldBossUserData Data => Records.WorldBossUserData;
+    private static WorldBossUserData Data => WorldBossMode.Data;
 
     [Fact]
     public void The_first_boss_fight_after_a_campaign_fight_in_one_sitting_opens_with_its_bar()
@@ -18,7 +18,7 @@ public sealed class WorldBossFightTests
         game.WaitFor<WorldBossUIBossInfo>(30);
 
         var (fight, _) = game.StartWorldBossFight();
-        Assert.True(game.Shown<UIFight>()!.WorldBossProgressBar.Active);
+        Assert.True(WorldBossMode.ProgressBarOf(game.Shown<UIFight>()!).Active);
         game.EndWorldBossFight(fight);
     }
 
@@ -39,7 +39,7 @@ public sealed class WorldBossFightTests
         game.Tap("WorldBossFight");
         game.Tap("WorldBossNormal");
         var arena = game.WaitFor<UIFight>().UIFightArea;
-        var fight = arena.worldBossFightController;
+        var fight = WorldBossMode.FightOf(arena);
         foreach (var monster in Records.MonsterData.GetListUserBaseData(false).Take(fight.GetFightSlot()))
         {
             fight.SummonAllyMonster(monster);

@@ -74,7 +74,7 @@ public sealed class WorldBossRankingTests
     {
         using var server = new TestServer();
         using var game = TestGame.Start(Saves.Late, server: server);
-        var data = Records.WorldBossUserData;
+        var data = WorldBossMode.Data;
         PlayAndLeave(game, 3_000_000);
         var (boss, week) = (WorldBossController.ActiveBoss, data.TotalDamage);
         Assert.Equal(2, data.NormalTicket);
@@ -82,7 +82,7 @@ public sealed class WorldBossRankingTests
         // The game started on a Wednesday.
         game.Restart(TimeSpan.FromDays(1));
         game.Wait(2);
-        data = Records.WorldBossUserData;
+        data = WorldBossMode.Data;
         string[] Mails(string key) => [.. Records.UserMailData.listEmails.Where(mail => mail.titleLocalized == key)
             .Select(mail => mail.contentParams![0])];
         var daily = Assert.Single(Mails("world_boss_daily_ranking_mail"));
@@ -92,7 +92,7 @@ public sealed class WorldBossRankingTests
 
         game.Restart(TimeSpan.FromDays(4));
         game.Wait(2);
-        data = Records.WorldBossUserData;
+        data = WorldBossMode.Data;
         var weekly = Assert.Single(Mails("world_boss_ranking_mail"));
         Assert.InRange(int.Parse(weekly, CultureInfo.InvariantCulture), 2, 99);
         Assert.Equal(((boss + 1) % 4, 0d), (WorldBossController.ActiveBoss, data.TotalDamage));
@@ -127,8 +127,8 @@ public sealed class WorldBossRankingTests
         using var server = new TestServer();
         using var game = TestGame.Start(Saves.Late, server: server);
         game.Wait(2);
-        var ranking = Controllers.WorldBossController.RankingManager;
-        var data = Records.WorldBossUserData;
+        var ranking = WorldBossMode.Controller.RankingManager;
+        var data = WorldBossMode.Data;
         var id = ranking.PlayerData.UserID;
         List<WorldBossPlayerData>[] Boards() => [ranking.Top100PlayerDataList, ranking.Top100PlayerDataListDaily];
         int[] Others() => [.. Boards().Select(board => board.Count(row => row.UserID != id))];

@@ -4,7 +4,7 @@ namespace Quorvax.Game.Tests.Modes;
 
 public sealed class WorldBossScreenTests
 {
-    private static WorldBossUserData Data => Records.WorldBossUserData;
+    private static WorldBossUserData Data => WorldBossMode.Data;
 
     [Theory]
     [InlineData(40, 0)]

@@ -1,3 +1,4 @@
+using Quorvax.Game.Modes.Challenger;
 using System.Text.Json.Nodes;
 using MessagePack;
 using Quorvax.Game.Events.Race;
@@ -45,12 +46,12 @@ public sealed class ModeDeclarationTests
     public void Records_saved_before_the_modes_declared_their_parts_load_and_save_unchanged()
     {
         var lessons = (UserTutorialData)Decode("""{"$type":"UserTutorialData","FusionTutorialComplete":1,"ExplorerTutComplete":1,"ChallengerTutorialComplete":1,"RewardCampaignComplete":1}""");
-        Assert.Equal((1, 1, 1, 1, 0), (lessons.FusionTutorialComplete, lessons.ExplorerTutComplete, lessons.ChallengerTutorialComplete, lessons.RewardCampaignComplete, lessons.ModeCounts[RaceEventMode.LessonKey]));
+        Assert.Equal((1, 1, 1, 1, 0), (lessons.FusionTutorialComplete, lessons.ExplorerTutComplete, lessons.ModeCounts[ChallengerMode.TutorialFlag], lessons.RewardCampaignComplete, lessons.ModeCounts[RaceEventMode.LessonKey]));
         Assert.Contains("\"ExplorerTutComplete\":1", MessagePackSerializer.ConvertToJson(SaveSerializerController.Pack<BaseUserData>(lessons)));
 
         var quests = (ListUserQuestData)Decode("""{"$type":"ListUserQuestData","UserQuestData":{"DayCompleteData":{"Login":1,"PassCampiagn":3,"Explorer":2,"TotalChallengePoint":40}}}""");
         var day = quests.UserQuestData.DayCompleteData;
-        QuestType[] kinds = [QuestType.Login, QuestType.PassCampiagn, QuestType.ExplorerArea, QuestType.WIN_CHALLENGER_POINT];
+        QuestType[] kinds = [QuestType.Login, QuestType.PassCampiagn, QuestType.ExplorerArea, ChallengerMode.WIN_CHALLENGER_POINT];
         Assert.Equal([1, 3, 2, 40], kinds.Select(day.GetCompleteCount));
         day.AddCompleteCount(QuestType.ExplorerArea, 5);
         Assert.Equal(7, day.Explorer);
@@ -85,7 +86,7 @@ public sealed class ModeDeclarationTests
     public void The_challengers_chain_counter_leaves_the_chain_record_for_its_own_and_is_kept()
     {
         using var game = TestGame.Start(Saves.Early);
-        var challenger = Records.UserChallengerData;
+        var challenger = ChallengerMode.Data;
         challenger.SaveVersion = 0;
         challenger.SaveData();
         DataManager.Flush();
@@ -96,12 +97,12 @@ public sealed class ModeDeclarationTests
         game.End(killed: true);
 
         var chain = Controllers.UIContinousQuestController.Progress;
-        Assert.Equal((9, 9, 4), (Records.UserChallengerData.winChallengerTime, chain.Counter(ContinuousQuestType.WinChallenger), chain.hatchQuestTime));
+        Assert.Equal((9, 9, 4), (ChallengerMode.Data.winChallengerTime, chain.Counter(ChallengerMode.WinChallengerStep), chain.hatchQuestTime));
         Assert.DoesNotContain("winChallengerTime", MessagePackSerializer.ConvertToJson(SaveSerializerController.Pack(Records.ContinuousQuestData)));
-        chain.Counter(ContinuousQuestType.WinChallenger)++;
+        chain.Counter(ChallengerMode.WinChallengerStep)++;
         Controllers.UIContinousQuestController.Save();
         game.End(killed: true);
-        Assert.Equal(10, Controllers.UIContinousQuestController.Progress.Counter(ContinuousQuestType.WinChallenger));
+        Assert.Equal(10, Controllers.UIContinousQuestController.Progress.Counter(ChallengerMode.WinChallengerStep));
     }
 
     [Fact]
@@ -110,14 +111,14 @@ public sealed class ModeDeclarationTests
         using var game = TestGame.Start(Saves.Early);
         // As today's game wrote it: the counter in the chain's record, and the challenger's record of the version before.
         ((IKeepsRetiredMembers)Records.ContinuousQuestData.ListQuestData).Retired["winChallengerTime"] = MessagePackSerializer.Serialize(6);
-        (Records.UserChallengerData.winChallengerTime, Records.UserChallengerData.SaveVersion) = (0, 0);
+        (ChallengerMode.Data.winChallengerTime, ChallengerMode.Data.SaveVersion) = (0, 0);
         var blob = DataManager.GetSerializationData(Records);
         Assert.Contains("\"winChallengerTime\":6", MessagePackSerializer.ConvertToJson(AESEncryptor.DecryptByteFromBytes_Aes(blob, AESEncryptor.DefaultKey),
             MessagePackSerializerOptions.Standard.WithCompression(MessagePackCompression.Lz4BlockArray)));
 
         Records.ConvertCloudDataToLocalData(blob);
         game.Restart();
-        Assert.Equal(6, Controllers.UIContinousQuestController.Progress.Counter(ContinuousQuestType.WinChallenger));
+        Assert.Equal(6, Controllers.UIContinousQuestController.Progress.Counter(ChallengerMode.WinChallengerStep));
         Assert.DoesNotContain("winChallengerTime", MessagePackSerializer.ConvertToJson(SaveSerializerController.Pack(Records.ContinuousQuestData)));
     }
 
@@ -127,7 +128,7 @@ public sealed class ModeDeclarationTests
         using var game = TestGame.Start(Saves.New);
         var lessons = Records.UserTutorialData;
         lessons.CompleteAllTutorial();
-        Assert.Equal((1, 1, 1, 1), (lessons.ShowIntroComplete, lessons.ExplorerTutComplete, lessons.ChallengerTutorialComplete, lessons.RewardCampaignComplete));
+        Assert.Equal((1, 1, 1, 1), (lessons.ShowIntroComplete, lessons.ExplorerTutComplete, lessons.ModeCounts[ChallengerMode.TutorialFlag], lessons.RewardCampaignComplete));
         Assert.Equal((0, 0, 0, 0), (lessons.ModeCounts[RaceEventMode.LessonKey], lessons.LunarisBloomComplete, lessons.AscendantTutorialComplete, lessons.SacrificeTutComplete));
     }
 }

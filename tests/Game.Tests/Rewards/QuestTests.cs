@@ -96,7 +96,7 @@ public sealed class QuestTests
         {
             level += step.questType == ContinuousQuestType.WinCampiagn ? step.questTimeRequirement : 0;
             Assert.True(step.questType != ContinuousQuestType.Explorer || level >= unlocks.UNLOCK_EXPLORER_NUMBER.Max(), step.Describe(0));
-            Assert.True(step.questType != ContinuousQuestType.WinChallenger || level >= unlocks.UNLOCK_CHALLENGE_NUMBER.Max());
+            Assert.True(step.questType != ChallengerMode.WinChallengerStep || level >= ChallengerMode.UNLOCK_CHALLENGE_NUMBER.Max());
         }
         Assert.All(Configs.ContinuousQuestConfig.ListIapContinuousQuest, pack => Assert.NotNull(LocalizeManager.Ins.Find(pack.iap_pack_id)));
     }
@@ -128,14 +128,14 @@ public sealed class QuestTests
     {
         using var game = TestGame.Start(Saves.Taught);
         var unlocks = Controllers.UnlockGameModeController;
-        Records.UserFarmData.IsUnlocked = Records.UserChallengerData.IsChallengerUnlocked = false;
+        Records.UserFarmData.IsUnlocked = ChallengerMode.Data.IsChallengerUnlocked = false;
         foreach (var (fusions, level, opens) in new[] { (11, 49, false), (12, 50, true) })
         {
             (Records.UserDataInfo.FusionCount, Wallet.CampaignLevel) = (fusions, level);
             Progress.CompleteMission(QuestType.HatchEgg);
-            Assert.False(unlocks.IsFarmUnlocked || unlocks.IsChallengeUnlocked);
+            Assert.False(unlocks.IsFarmUnlocked || ChallengerMode.IsChallengeUnlocked);
             unlocks.ForceCheckUnlock();
-            Assert.Equal((opens, opens), (unlocks.IsFarmUnlocked, unlocks.IsChallengeUnlocked));
+            Assert.Equal((opens, opens), (unlocks.IsFarmUnlocked, ChallengerMode.IsChallengeUnlocked));
         }
     }
 

@@ -1,3 +1,4 @@
+using Quorvax.Game.Modes.Challenger;
 using Keys = Quorvax.Game.UI.Home.UIHome.NotificationKeys;
 
 namespace Quorvax.Tests.UI;
@@ -76,7 +77,7 @@ public sealed class HomeTests
         var menu = game.WaitFor<UI_CampaignMenu>();
         game.Tap("mode_challenge");
         Assert.True(menu.IsOpen);
-        Assert.Contains($"{Controllers.UnlockGameModeController.UNLOCK_CHALLENGE_NUMBER[0]}", game.LastToast, StringComparison.Ordinal);
+        Assert.Contains($"{ChallengerMode.UNLOCK_CHALLENGE_NUMBER[0]}", game.LastToast, StringComparison.Ordinal);
         game.TapAt(new(540, 40));
         game.WaitGone<UI_CampaignMenu>(1);
 

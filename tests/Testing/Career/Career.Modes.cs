@@ -287,11 +287,11 @@ public sealed partial class Career
     {
         Arrive<WorldBossUIBossInfo>();
         ClearTheWay();
-        while (Records.WorldBossUserData.NormalTicket > 0 && SecondsLeft > 0)
+        while (WorldBossMode.Data.NormalTicket > 0 && SecondsLeft > 0)
         {
             game.Tap("WorldBossFight");
             game.Tap("WorldBossNormal");
-            var fight = game.WaitFor<UIFight>().UIFightArea.worldBossFightController;
+            var fight = WorldBossMode.FightOf(game.WaitFor<UIFight>().UIFightArea);
             FightItOut(fight);
             MarkPlayed("worldboss");
             Await(() => game.Shown<WorldBossUIResultPopup>() is not null, "the boss fight's result");

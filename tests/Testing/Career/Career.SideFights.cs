@@ -25,12 +25,12 @@ public sealed partial class Career
         return GoToLadder();
     }
 
-    private bool GoToLadder() => Records.UserChallengerData is { IsChallengerUnlocked: true, NumChallengeTiket: > 0 }
+    private bool GoToLadder() => ChallengerMode.Data is { IsChallengerUnlocked: true, NumChallengeTiket: > 0 }
         && Visit<UI_CampaignMenu>(Ui.uiHome.fight, menu => Press(menu.ButtonOf("challenge"), pause: 1));
 
     private void PlayLadder(UIChallengerLobbyPopup lobby)
     {
-        var record = Records.UserChallengerData;
+        var record = ChallengerMode.Data;
         game.WaitUntil(() => lobby.StartFightButton.Interactable);
         if (record.NumChallengeTiket == 0)
         {
@@ -52,8 +52,8 @@ public sealed partial class Career
 
     private void ClaimLadderPass()
     {
-        var record = Records.UserChallengerData;
-        var reached = Configs.ChallengerConfig.ListChallengePassDatas.Where(row => row.mileStone <= record.TotalChallengeScore);
+        var record = ChallengerMode.Data;
+        var reached = ChallengerMode.Config.ListChallengePassDatas.Where(row => row.mileStone <= record.TotalChallengeScore);
         DoEach(reached.Select(row => row.normalRewardData).Where(prize => !record.CheckChallengePassClaimed(prize.rewardId)), prize =>
         {
             record.AddChallengePassClaimed(prize.rewardId);

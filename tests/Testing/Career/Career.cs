@@ -37,7 +37,7 @@ public sealed partial class Career(TestGame game)
         while (SecondsLeft > 0 || Fight is { IsFighting: true })
         {
             ClearTheWay();
-            if (Arena?.UIChallengerLobbyPopup is { Active: true } lobby) PlayLadder(lobby);
+            if (Arena is { } arena && ChallengerMode.LobbyOf(arena) is { Active: true } lobby) PlayLadder(lobby);
             else if (Fight is { } fight) PlayArena(fight);
             else PlayHome();
             if (Clock.Real - lastPress > SecondsStuck)

@@ -11,11 +11,11 @@ internal static class WorldBossBench
     private static WorldBossFightController Start(TestGame game, int boss, string fight = "WorldBossTraining")
     {
         var week = WorldBossController.DayIndexNow() / 7;
-        (Records.WorldBossUserData.BossIndex, Records.WorldBossUserData.NormalTicket) = (week + ((boss - (week % 4) + 4) % 4), 3);
+        (WorldBossMode.Data.BossIndex, WorldBossMode.Data.NormalTicket) = (week + ((boss - (week % 4) + 4) % 4), 3);
         game.OpenWorldBoss();
         game.Tap("WorldBossFight");
         game.Tap(fight);
-        var controller = game.WaitFor<UIFight>().UIFightArea.worldBossFightController;
+        var controller = WorldBossMode.FightOf(game.WaitFor<UIFight>().UIFightArea);
         foreach (var monster in Records.MonsterData.GetListUserBaseData(false).Take(WorldBossBenchTeam))
         {
             controller.SummonAllyMonster(monster);

@@ -14,7 +14,7 @@ internal static class LadderShots
         var lobby = game.EnterMode<UIChallengerLobbyPopup>("challenge");
         game.Wait(0.5);
         studio.Take("challenger_lobby");
-        Records.UserChallengerData.ChallengeConditionPack.NumEnemy = 6;
+        ChallengerMode.Data.ChallengeConditionPack.NumEnemy = 6;
         lobby.uiRerollList.DisplayAllCondition();
         game.Tap("lock_challenge_reel_amount");
         game.Tap("reroll");

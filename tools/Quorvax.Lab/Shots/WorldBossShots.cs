@@ -13,7 +13,7 @@ internal static class WorldBossShots
         for (var boss = 0; boss < 4; boss++)
         {
             var week = WorldBossController.DayIndexNow() / 7;
-            (Records.WorldBossUserData.BossIndex, Records.WorldBossUserData.NormalTicket) = (week + ((boss - (week % 4) + 4) % 4), 3);
+            (WorldBossMode.Data.BossIndex, WorldBossMode.Data.NormalTicket) = (week + ((boss - (week % 4) + 4) % 4), 3);
             game.OpenWorldBoss();
             game.Wait(2.5);
             studio.Take($"worldboss_info_{boss}");
@@ -47,7 +47,7 @@ internal static class WorldBossShots
     {
         var game = studio.Start(Saves.Late);
         Records.UserDataInfo.RemoveAdsMethod();
-        (Records.WorldBossUserData.TotalWorldBossPoint, Records.WorldBossUserData.TotalWorldBossPiece) = (1860, 12);
+        (WorldBossMode.Data.TotalWorldBossPoint, WorldBossMode.Data.TotalWorldBossPiece) = (1860, 12);
         game.OpenWorldBoss();
         var (fight, visit) = game.StartWorldBossFight();
         visit.AddDamage(WorldBossController.Config.ListDamageInfo[3] + 4000);
@@ -90,7 +90,7 @@ internal static class WorldBossShots
         game.Tap("Close", game.WaitFor<WorldBossUIExchange>());
         game.WaitFor<WorldBossUIBossInfo>();
         game.Wait(1);
-        Records.WorldBossUserData.UniverseDragon = true;
+        WorldBossMode.Data.UniverseDragon = true;
         game.Tap("WorldBossBeasts");
         game.WaitFor<WorldBossUIEarthZone>();
         game.Wait(3);

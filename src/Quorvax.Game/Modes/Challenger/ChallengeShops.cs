@@ -8,7 +8,7 @@ public sealed class DynamicBuyChallengeTicketPopup : DynamicPopupAnimated
 
     private Button buy5TicketBtn = null!, watchAdBtn = null!;
 
-    private static UserChallengerData Record => Records.UserChallengerData;
+    private static UserChallengerData Record => ChallengerMode.Data;
 
     protected override Node Build() => Kit.Popup("challenge_tickets",
         Kit.Text("challenge_tickets_about").Wide(820),
@@ -53,12 +53,12 @@ public sealed class DynamicBuyChallengeTicketPopup : DynamicPopupAnimated
 /// <summary>Sells items for challenge score, which is also the progress of the pass.</summary>
 public sealed class DynamicChallengeShop : DynamicPopupAnimated
 {
-    private readonly List<ChallengeShopItem> shopItems = [.. Configs.ChallengerConfig.ListChallengeRewardItems.Select(row => new ChallengeShopItem(row))];
+    private readonly List<ChallengeShopItem> shopItems = [.. ChallengerMode.Config.ListChallengeRewardItems.Select(row => new ChallengeShopItem(row))];
     private Label scoreText = null!;
 
     public void UpdateUI()
     {
-        scoreText.Text = Kit.Amount("items/challenge_stone", Records.UserChallengerData.TotalChallengeScore);
+        scoreText.Text = Kit.Amount("items/challenge_stone", ChallengerMode.Data.TotalChallengeScore);
         shopItems.ForEach(item => item.UpdateUI());
     }
 
@@ -81,7 +81,7 @@ public sealed class ChallengeShopItem(ChallengeShopItemData data) : Component
 {
     private TextButton buyBtn = null!;
 
-    private bool CanBuy => Records.UserChallengerData.TotalChallengeScore >= data.price;
+    private bool CanBuy => ChallengerMode.Data.TotalChallengeScore >= data.price;
 
     public void UpdateUI() => (buyBtn.Interactable, buyBtn.Text) = (CanBuy, Kit.Amount("items/challenge_stone", data.price));
 
@@ -91,7 +91,7 @@ public sealed class ChallengeShopItem(ChallengeShopItemData data) : Component
 
     private void BuyItem() => Dialog.confirmDialog.ShowConfirmYesNoDialog(Utils.Localize("challenge_buy_item"), () =>
     {
-        if (Records.UserChallengerData.BuyShopItem(data, Position) is { } bought)
+        if (ChallengerMode.Data.BuyShopItem(data, Position) is { } bought)
         {
             bought.Settle();
             GetInParents<DynamicChallengeShop>()?.UpdateUI();

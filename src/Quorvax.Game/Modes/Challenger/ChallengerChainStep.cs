@@ -3,17 +3,22 @@ namespace Quorvax.Game.Modes.Challenger;
 /// <summary>The chain's challenger step: until its lesson is done, claiming it first slides the strip open.</summary>
 public sealed class ChallengerChainStep : IChainStepGuide
 {
-    public ContinuousQuestType Step => ContinuousQuestType.WinChallenger;
-    public QuestType Counts => QuestType.WinChallenger;
+    // Brought by the mode's class.
+    internal ChallengerChainStep()
+    {
+    }
+
+    public ContinuousQuestType Step => ChallengerMode.WinChallengerStep;
+    public QuestType Counts => ChallengerMode.WinChallenger;
     public string TextKey => "winchallengerquest";
 
-    public ref int Counter(UserContinousQuestData progress) => ref Records.UserChallengerData.winChallengerTime;
+    public ref int Counter(UserContinousQuestData progress) => ref ChallengerMode.Data.winChallengerTime;
 
-    public BaseUserData CounterRecord => Records.UserChallengerData;
+    public BaseUserData CounterRecord => ChallengerMode.Data;
 
     public void Claiming(UIContinousQuestPopup strip)
     {
-        if (TutorialManager.ChallengerTutorialComplete != 1 && !strip.IsSlidOpen)
+        if (ChallengerMode.TutorialComplete != 1 && !strip.IsSlidOpen)
         {
             strip.ShowHideDetailToggle();
         }

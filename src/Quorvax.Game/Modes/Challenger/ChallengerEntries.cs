@@ -2,13 +2,9 @@ using Quorvax.Game.Modes.Challenger;
 
 namespace Quorvax.Game.Core;
 
-// The challenger's parts of the core: its record and its table.
+// The challenger's record keeps its place among the core's records: its start rolls the day's challenge, and the draws it takes
+// there are part of every later roll of the start.
 public sealed partial class UserConfig
 {
     [Order(12)] public UserChallengerData UserChallengerData = new();
-}
-
-public sealed partial class ConfigController
-{
-    public ChallengerConfig ChallengerConfig => Table<ChallengerConfig>("modes/challenger");
 }

@@ -13,7 +13,7 @@ public sealed class ChallengerFightController(UIFightArea fightArea) : FightCont
     /// <summary>A saved team is placed only up to the number of enemies; the player may add the rest.</summary>
     protected override int SavedTeamSlots => LevelFightData!.NumSlot;
 
-    public override FightMode Mode => FightMode.Challenger;
+    public override FightMode Mode => ChallengerMode.Challenger;
 
     public override int GetFightSlot() => TeamSlotList.Capacity;
 
@@ -38,15 +38,15 @@ public sealed class ChallengerFightController(UIFightArea fightArea) : FightCont
     {
         base.OnWin();
         isWin = true;
-        Records.UserChallengerData.WinCurrentChallenge();
-        Records.QuestData.UserQuestData.CompleteMission(QuestType.WinChallenger);
+        ChallengerMode.Data.WinCurrentChallenge();
+        Records.QuestData.UserQuestData.CompleteMission(ChallengerMode.WinChallenger);
         winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, Mode);
     }
 
     public override void OnLose(bool isSurrender)
     {
         base.OnLose(isSurrender);
-        Records.UserChallengerData.LoseCurrentChallenge();
+        ChallengerMode.Data.LoseCurrentChallenge();
         losePopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Lose, Mode);
     }
 
@@ -66,10 +66,10 @@ public sealed class ChallengerFightController(UIFightArea fightArea) : FightCont
 
     private void BackToChallengeLobby()
     {
-        UIFightMenu.UIChallengerLobbyPopup.Open();
+        ChallengerMode.LobbyOf(UIFightMenu).Open();
         if (isWin)
         {
-            UIFightMenu.UIChallengerLobbyPopup.PlayReRoll(0);
+            ChallengerMode.LobbyOf(UIFightMenu).PlayReRoll(0);
         }
     }
 }

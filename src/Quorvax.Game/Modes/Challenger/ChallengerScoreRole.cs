@@ -7,7 +7,7 @@ public sealed class ChallengerScoreRole : IQuestRolePlayer
 
     public QuestRole Role => QuestRole.LadderPoints;
 
-    public QuestType Kind => QuestType.WIN_CHALLENGER_POINT;
+    public QuestType Kind => ChallengerMode.WIN_CHALLENGER_POINT;
 
     public string? RaceNode => RaceBoard;
 }

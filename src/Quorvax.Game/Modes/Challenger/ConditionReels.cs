@@ -3,7 +3,7 @@ namespace Quorvax.Game.Modes.Challenger;
 /// <summary>How many enemies.</summary>
 public sealed class UIRollEnemyAmountConditionItem() : UIRollEnemyConditionItem("challenge_reel_amount")
 {
-    protected override float Factor => Configs.ChallengerConfig.GetNumEnemyScore(Pack);
+    protected override float Factor => ChallengerMode.Config.GetNumEnemyScore(Pack);
 
     protected override int GetTargetIndex(int n) => n - Pack.NumEnemy + 2;
 
@@ -13,7 +13,7 @@ public sealed class UIRollEnemyAmountConditionItem() : UIRollEnemyConditionItem(
 /// <summary>The enemies' stars.</summary>
 public sealed class UIRollEnemyStarConditionItem() : UIRollEnemyConditionItem("challenge_reel_star")
 {
-    protected override float Factor => Configs.ChallengerConfig.GetStarScore(Pack);
+    protected override float Factor => ChallengerMode.Config.GetStarScore(Pack);
 
     protected override int GetTargetIndex(int n) => n - Pack.StarEnemy + 6;
 
@@ -24,7 +24,7 @@ public sealed class UIRollEnemyStarConditionItem() : UIRollEnemyConditionItem("c
 /// <summary>The enemies' level.</summary>
 public sealed class UIRollEnemyLevelConditionItem() : UIRollEnemyConditionItem("level")
 {
-    protected override float Factor => Configs.ChallengerConfig.GetLevelEnemyScore(Pack);
+    protected override float Factor => ChallengerMode.Config.GetLevelEnemyScore(Pack);
 
     protected override int GetTargetIndex(int n) => n - 1 - (Pack.LevelEnemy - 100) / 10;
 
@@ -36,7 +36,7 @@ public sealed class UIRollEnemyArtifactConditionItem() : UIRollEnemyConditionIte
 {
     private readonly Image[] artifactIcons = [.. Enumerable.Range(0, (int)Artifact_Rarity.DIVINE).Select(_ => Kit.Icon(null, 108))];
 
-    protected override float Factor => Configs.ChallengerConfig.GetArtifactRarityScore(Pack);
+    protected override float Factor => ChallengerMode.Config.GetArtifactRarityScore(Pack);
 
     protected override int GetTargetIndex(int n) => n - (int)Pack.ArtifactFullsetRarity;
 
@@ -54,7 +54,7 @@ public sealed class UIRollEnemyArtifactConditionItem() : UIRollEnemyConditionIte
 /// <summary>The handicap on the player's team.</summary>
 public sealed class UIRollAllyDebuffConditionItem() : UIRollEnemyConditionItem("challenge_reel_debuff")
 {
-    protected override float Factor => Configs.ChallengerConfig.GetDebuffScore(Pack);
+    protected override float Factor => ChallengerMode.Config.GetDebuffScore(Pack);
 
     protected override int GetTargetIndex(int n) => n - 1 - (int)Pack.debuffType;
 
@@ -77,7 +77,7 @@ public sealed class UIRollEnemyConditionList : Component
 
     public List<UIRollEnemyConditionItem> ListRollConditionItems => [rollStarItem, rollAmountItem, rollArtifactItem, rollLevelItem, rollDebuffItem];
 
-    private static UserChallengerData Record => Records.UserChallengerData;
+    private static UserChallengerData Record => ChallengerMode.Data;
 
     /// <summary>Puts every reel on the record's value and lock.</summary>
     public void DisplayAllCondition()

@@ -12,9 +12,9 @@ public sealed class DynamicChallengePassPopup : DynamicPopupAnimated
 
     protected override PopupAnimationType popupAnimationType => PopupAnimationType.Fade;
 
-    private static UserChallengerData Record => Records.UserChallengerData;
+    private static UserChallengerData Record => ChallengerMode.Data;
 
-    private static List<ChallengePassData> Rows => Configs.ChallengerConfig.ListChallengePassDatas;
+    private static List<ChallengePassData> Rows => ChallengerMode.Config.ListChallengePassDatas;
 
     private static int CurrentScore => Math.Min(Record.TotalChallengeScore, Rows[^1].mileStone);
 

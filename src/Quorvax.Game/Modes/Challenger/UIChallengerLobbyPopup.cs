@@ -7,14 +7,14 @@ public sealed partial class UIChallengerLobbyPopup(UIFight screen) : Component
     private const float FanfareDelay = 0.8f;
     private const float RevealDelay = 1;
 
-    private static UserChallengerData Record => Records.UserChallengerData;
+    private static UserChallengerData Record => ChallengerMode.Data;
 
     private static UserChallenger_EnemyData Challenge => Record.UserChallengerEnemyData;
 
     /// <summary>The way in from the mode menu.</summary>
     public static void Enter(UI_CampaignMenu menu)
     {
-        Dynamic.GetUI<UIFight>(fight => fight.UIChallengerLobbyPopup.Open());
+        Dynamic.GetUI<UIFight>(fight => ChallengerMode.LobbyOf(fight).Open());
         menu.DeActive();
     }
 
@@ -67,7 +67,7 @@ public sealed partial class UIChallengerLobbyPopup(UIFight screen) : Component
             return;
         }
 
-        Dialog.sceneTransitionPopup.PlayTransition(() => screen.UIFightArea.ShowChallengerFightArea(Challenge));
+        Dialog.sceneTransitionPopup.PlayTransition(() => ChallengerMode.ShowFight(screen.UIFightArea, Challenge));
     }, "items/challenge_ticket", "-1");
 
     public void ReRollConditions()

@@ -35,7 +35,7 @@ public sealed class UIChallengerRewardItem : Component
         levelText.Text = $"{level}";
         cell.Show(reward, canClaim && !claimed, claimed, !canClaim || claimed ? null : () =>
         {
-            Records.UserChallengerData.ClaimLevelReward(reward, Position);
+            ChallengerMode.Data.ClaimLevelReward(reward, Position);
             SetRewardData(reward, canClaim, claimed: true, level);
         });
     }

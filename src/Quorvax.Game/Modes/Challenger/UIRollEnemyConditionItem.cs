@@ -39,7 +39,7 @@ public abstract class UIRollEnemyConditionItem(string titleKey) : Component
         }
     }
 
-    protected static ChallengeConditionPack Pack => Records.UserChallengerData.ChallengeConditionPack;
+    protected static ChallengeConditionPack Pack => ChallengerMode.Data.ChallengeConditionPack;
 
     protected abstract float Factor { get; }
 

@@ -52,7 +52,7 @@ public sealed partial class UserChallengerData
             levelEnemy = pack.LevelEnemy,
             ListArtifactInfo = [.. pack.ListArtifacts],
             ListDebuff = [pack.debuffType],
-            ChallengeScore = Configs.ChallengerConfig.GetChallengeScore(pack, WinStreak),
+            ChallengeScore = ChallengerMode.Config.GetChallengeScore(pack, WinStreak),
             ListEnemy = [.. Enumerable.Range(0, pack.NumEnemy).Select(_ => Rng.Pick(candidates)).Select(species => new EnemyData
             {
                 EnemyId = species.UID,

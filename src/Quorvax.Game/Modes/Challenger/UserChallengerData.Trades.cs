@@ -73,7 +73,7 @@ public sealed partial class UserChallengerData
     /// <summary>A row of the pass that spending has closed again loses its claims, and pays once more when it is reached anew.</summary>
     public void ForgetClosedPassClaims()
     {
-        var closed = Configs.ChallengerConfig.ListChallengePassDatas
+        var closed = ChallengerMode.Config.ListChallengePassDatas
             .SelectMany(row => (TotalChallengeScore >= row.mileStone, isBuyChallengePass) switch
             {
                 (false, _) => new[] { row.normalRewardData.rewardId, row.vipRewardData.rewardId },

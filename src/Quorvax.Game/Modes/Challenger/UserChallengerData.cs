@@ -68,7 +68,7 @@ public sealed partial class UserChallengerData : BaseUserData
     public void RemoveChallengePassClaimed(int challengePassId) => Change(() => ListChallengePassClaimed.Remove(challengePassId));
 
     /// <summary>Whether a reward of the pass can be claimed now.</summary>
-    public bool HasChallengePassUnlocked() => Configs.ChallengerConfig.ListChallengePassDatas.Exists(row => row.mileStone <= TotalChallengeScore &&
+    public bool HasChallengePassUnlocked() => ChallengerMode.Config.ListChallengePassDatas.Exists(row => row.mileStone <= TotalChallengeScore &&
         (!CheckChallengePassClaimed(row.normalRewardData.rewardId) || isBuyChallengePass && !CheckChallengePassClaimed(row.vipRewardData.rewardId)));
 
     private void Change(Action change)

@@ -34,9 +34,9 @@ public sealed class WorldBossController : BaseEventController
     /// <summary>The daily handler of this start, for whoever must not read the totals before its reset.</summary>
     public Task? DailyHandler { get; private set; }
 
-    public static WorldBossUserData UserData => Records.WorldBossUserData;
+    public static WorldBossUserData UserData => WorldBossMode.Data;
 
-    public static WorldBossConfig Config => Configs.WorldBossConfig;
+    public static WorldBossConfig Config => WorldBossMode.Config;
 
     /// <summary>The week's boss, 0 to 3.</summary>
     public static int ActiveBoss => ((UserData.BossIndex % 4) + 4) % 4;

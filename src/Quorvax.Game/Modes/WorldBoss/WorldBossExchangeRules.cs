@@ -56,7 +56,7 @@ public static class WorldBossExchangeRules
             Data.AddExchangeEarned(row.ExchangeId, count);
             Data.SaveData();
         }, [row.ExchangeReward with { NumberReward = row.ExchangeReward.NumberReward * count }]);
-        EventHandler.ExecuteEvent(EventID.m_on_worldboss_exchanged);
+        EventHandler.ExecuteEvent(WorldBossMode.m_on_worldboss_exchanged);
         return true;
     }
 }

@@ -53,7 +53,7 @@ public sealed class WorldBossFightController(UIFightArea fightArea) : FightContr
         FightArea.SetLevelText("1");
         UIFightMenu.SetActiveSaveTeamButton(true);
         UIFightMenu.SetActiveChooseTeamButton(true);
-        UIFightMenu.ShowWorldBossProgressBar(false);
+        WorldBossMode.ShowProgressBar(UIFightMenu, false);
         SoundManager.Ins.StopBG();
     }
 
@@ -63,8 +63,8 @@ public sealed class WorldBossFightController(UIFightArea fightArea) : FightContr
         UIFightMenu.SetActiveSaveTeamButton(false);
         if (worldBossManager != null)
         {
-            UIFightMenu.ShowWorldBossProgressBar(true);
-            UIFightMenu.WorldBossProgressBar.Initialize(worldBossManager);
+            WorldBossMode.ShowProgressBar(UIFightMenu, true);
+            WorldBossMode.ProgressBarOf(UIFightMenu).Initialize(worldBossManager);
         }
         UIFightMenu.SetActiveSurrenderButton(true);
     }
@@ -88,7 +88,7 @@ public sealed class WorldBossFightController(UIFightArea fightArea) : FightContr
     public override void CloseFight()
     {
         worldBossManager = null;
-        UIFightMenu.ShowWorldBossProgressBar(false);
+        WorldBossMode.ShowProgressBar(UIFightMenu, false);
         FightArea.Leave();
     }
 

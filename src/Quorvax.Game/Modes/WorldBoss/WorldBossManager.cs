@@ -162,7 +162,7 @@ public sealed class WorldBossManager
     public void FoldIntoRanking()
     {
         SaveData();
-        Controllers.WorldBossController.RankingManager.UpdateRankingLocal();
+        WorldBossMode.Controller.RankingManager.UpdateRankingLocal();
     }
 
     public void SaveData()
@@ -187,5 +187,5 @@ public sealed class WorldBossManager
         }
     }
 
-    public void PushPlayerDataToCloud() => Controllers.WorldBossController.RankingManager.PushPlayerDataToCloud().Forget();
+    public void PushPlayerDataToCloud() => WorldBossMode.Controller.RankingManager.PushPlayerDataToCloud().Forget();
 }

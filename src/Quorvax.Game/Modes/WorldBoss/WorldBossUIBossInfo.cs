@@ -85,7 +85,7 @@ public sealed class WorldBossUIBossInfo : DynamicPopupAnimated
                 Kit.Button(ButtonStyle.Special, "worldboss_beasts", () => HandOver<WorldBossUIEarthZone>()).Named("WorldBossBeasts").Sized(420, 110)
                     .Pin(Anchor.Bottom, 0, 24))
                 .Sized(1040, PanelHeight).Pin(Anchor.Bottom, 0, 20),
-            Controllers.WorldBossController.IsCheat ? WorldBossCheatZone.Build(Leave).Pin(Anchor.Top, 0, -190) : null);
+            WorldBossMode.Controller.IsCheat ? WorldBossCheatZone.Build(Leave).Pin(Anchor.Top, 0, -190) : null);
         return page;
     }
 

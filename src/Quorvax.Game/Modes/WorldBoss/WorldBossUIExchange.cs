@@ -24,12 +24,12 @@ public sealed class WorldBossUIExchange : DynamicPopupAnimated
         scroll.ScrollTo(0);
     }
 
-    protected override void OnEnable() => EventHandler.RegisterEvent(EventID.m_on_worldboss_exchanged, UpdateUI);
+    protected override void OnEnable() => EventHandler.RegisterEvent(WorldBossMode.m_on_worldboss_exchanged, UpdateUI);
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        EventHandler.UnregisterEvent(EventID.m_on_worldboss_exchanged, UpdateUI);
+        EventHandler.UnregisterEvent(WorldBossMode.m_on_worldboss_exchanged, UpdateUI);
     }
 
     protected override void OnClose()

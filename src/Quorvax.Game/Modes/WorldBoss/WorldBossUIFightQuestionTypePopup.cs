@@ -72,8 +72,8 @@ public sealed class WorldBossUIFightQuestionTypePopup : DynamicPopupAnimated
         Stage.Find<WorldBossUIBossInfo>()?.HandOverToFight();
         Dynamic.GetUI<UIFight>(screen =>
         {
-            screen.UIFightArea.ShowWorldBossFightArea(visit);
-            screen.UIFightArea.worldBossFightController.ShowResult = win => Dynamic.GetUI<WorldBossUIResultPopup>(popup =>
+            WorldBossMode.ShowFight(screen.UIFightArea, visit);
+            WorldBossMode.FightOf(screen.UIFightArea).ShowResult = win => Dynamic.GetUI<WorldBossUIResultPopup>(popup =>
             {
                 popup.Active();
                 popup.Show(win);

@@ -47,7 +47,7 @@ public sealed class WorldBossUIRanking : DynamicPopupAnimated
     {
         Daily = index == 0;
         Frame.Title!.Key = TabKeys[index];
-        var ranking = Controllers.WorldBossController.RankingManager;
+        var ranking = WorldBossMode.Controller.RankingManager;
         timeText.Format = Daily
             ? left => $"{Utils.Localize("daily_ranking_time_des")} {WorldBossUIBossInfo.ClockPart(left)}"
             : left => $"{Utils.Localize("total_ranking_time_des")} {WorldBossUIBossInfo.DayPart(left)}{WorldBossUIBossInfo.ClockPart(left)}";

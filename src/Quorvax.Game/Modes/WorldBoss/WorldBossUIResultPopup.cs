@@ -40,7 +40,7 @@ public sealed class WorldBossUIResultPopup : DynamicPopupAnimated
 
     protected override void OnClose()
     {
-        var fight = Stage.Find<UIFightArea>()?.worldBossFightController;
+        var fight = Stage.Find<UIFightArea>() is { } area ? WorldBossMode.FightOf(area) : null;
         fight?.CloseFight();
         if (WorldBossScene.Current is { } visit)
         {

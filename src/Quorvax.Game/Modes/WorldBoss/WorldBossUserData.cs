@@ -27,7 +27,7 @@ public sealed class WorldBossUserData : BaseUserData
     public bool IsFightOpen;
     public double FightDamage;
 
-    private static WorldBossConfig Config => Configs.WorldBossConfig;
+    private static WorldBossConfig Config => WorldBossMode.Config;
 
     public void UnlockWorldBoss()
     {

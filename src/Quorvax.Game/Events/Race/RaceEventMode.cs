@@ -31,12 +31,8 @@ public sealed class RaceEventMode : ModeEntry
 
     public static int RaceEventTutComplete
     {
-        get => Records.UserTutorialData.ModeCounts[LessonKey];
-        set
-        {
-            Records.UserTutorialData.ModeCounts[LessonKey] = value;
-            Records.UserTutorialData.SaveData();
-        }
+        get => TutorialManager.ModeFlag(LessonKey);
+        set => TutorialManager.SetModeFlag(LessonKey, value);
     }
 
     public override void AddRecords(RecordShelf records) => records.Add<UserRaceEventData>(saveKey: "UserRaceEventData");

@@ -38,12 +38,8 @@ public sealed class ChallengerMode : ModeEntry
 
     public static int TutorialComplete
     {
-        get => Records.UserTutorialData.ModeCounts[TutorialFlag];
-        set
-        {
-            Records.UserTutorialData.ModeCounts[TutorialFlag] = value;
-            TutorialManager.SaveFlags();
-        }
+        get => TutorialManager.ModeFlag(TutorialFlag);
+        set => TutorialManager.SetModeFlag(TutorialFlag, value);
     }
 
     public override void AddTables(TableShelf tables) => tables.Add(() => Config);

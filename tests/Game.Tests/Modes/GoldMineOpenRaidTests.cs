@@ -33,7 +33,7 @@ public sealed class GoldMineOpenRaidTests
         bob.RaidToFight(3);
         if (killed != "after the fight")
         {
-            bob.Tap("fight_start");
+            bob.StartFight();
             bob.Wait(0.5);
             Assert.Single(GoldMineMode.Record.OpenRaids);
         }

@@ -45,6 +45,37 @@ public class ArenaTests : ServerFixture
         Assert.NotEqual(window["uid_event"]!.GetValue<int>(), stored["Season"]!.GetValue<int>());
     }
 
+    [Fact]
+    public async Task A_new_seasons_tier_follows_the_place_the_server_counts_not_the_one_the_entry_claims()
+    {
+        // Ten players end the season above Ann; one of them writes in the new season before she does.
+        var ann = await Join("ann");
+        Assert.Equal(OK, (await Place(ann, "annArenaId", Entry("annArenaId", 1000))).Status);
+        var others = new List<(Player Player, string Id)>();
+        for (var i = 0; i < 10; i++)
+        {
+            var id = $"rival{i:D2}ArenaId";
+            var player = await Join($"rival{i}");
+            Assert.Equal(OK, (await Place(player, id, Entry(id, 1000))).Status);
+            others.Add((player, id));
+        }
+
+        Clock.Advance(TimeSpan.FromMinutes(1));
+        foreach (var (player, id) in others)
+        {
+            Assert.Equal(OK, (await player.Set($"{Area}/{id}/RankPoint", "1015")).Status);
+        }
+
+        Clock.Advance(TimeSpan.FromDays(7));
+        Assert.Equal(OK, (await others[0].Player.Set($"{Area}/{others[0].Id}/Power", "6000")).Status);
+
+        // Ann says she ended first: the server counts her eleventh and keeps her tier; the first of the others goes up.
+        Assert.Equal(OK, (await ann.Post(Routes.DatabaseUpdate, new DatabaseUpdate(new() { [$"{Area}/annArenaId/RankIndex"] = 0 }))).Status);
+        var tiers = await Task.WhenAll(new[] { "annArenaId", others[0].Id }.Select(async id => JsonNode.Parse((await ann.Get($"{Area}/{id}")).Text)!["RankType"]!.GetValue<int>()));
+        Assert.Equal([1, 2], tiers);
+        Assert.Equal(Forbidden, (await ann.Get("PVP/SeasonEnds/annArenaId")).Status);
+    }
+
     [Theory]
     [InlineData("Team", """{"ListMonster":[],"LevelMonster":100}""")]
     [InlineData("Team", """{"ListMonster":[{"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}],"LevelMonster":100}""")]

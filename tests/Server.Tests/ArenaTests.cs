@@ -132,6 +132,40 @@ public class ArenaTests : ServerFixture
         Assert.Equal("eveArenaId", kept["eveFight0001"]!["UserID"]!.GetValue<string>());
     }
 
+    [Fact]
+    public async Task Rivals_together_push_out_at_most_half_of_a_players_history()
+    {
+        var (ann, eve) = (await Join("ann"), await Join("eve"));
+        Assert.Equal(OK, (await Place(ann, "annArenaId", Entry("annArenaId", 1000))).Status);
+        Assert.Equal(OK, (await Place(eve, "eveArenaId", Entry("eveArenaId", 1000))).Status);
+        for (var fight = 0; fight < 20; fight++)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(10));
+            Assert.Equal(OK, (await ann.Set($"PVP/Historys/annArenaId/annFight{fight:D4}", History("eveArenaId", 0))).Status);
+        }
+
+        // Five players who never met Ann each write five fights against her.
+        for (var rival = 0; rival < 5; rival++)
+        {
+            var (player, id) = (await Join($"rival{rival}"), $"rival{rival}ArenaId");
+            Assert.Equal(OK, (await Place(player, id, Entry(id, 1000))).Status);
+            for (var fight = 0; fight < 5; fight++)
+            {
+                Clock.Advance(TimeSpan.FromSeconds(10));
+                Assert.Equal(OK, (await player.Set($"PVP/Historys/{id}/rival{rival}fight{fight}", History("annArenaId", 0))).Status);
+            }
+        }
+
+        // Ann's ten latest fights stay beside the ten newest rows of theirs; Eve, whom Ann fought, holds five rows of Ann's.
+        var kept = JsonNode.Parse((await ann.Post(Routes.DatabaseGet, new DatabaseQuery("PVP/Historys/annArenaId") { OrderBy = "Date", Last = 20 })).Text)!.AsObject();
+        Assert.Equal([.. Enumerable.Range(10, 10).Select(fight => $"annFight{fight:D4}")], kept.Select(row => row.Key).Where(key => key.StartsWith("annFight", StringComparison.Ordinal)));
+        Assert.Equal([.. new[] { 3, 4 }.SelectMany(rival => Enumerable.Range(0, 5).Select(fight => $"rival{rival}fight{fight}"))],
+            kept.Select(row => row.Key).Where(key => key.StartsWith("rival", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
+        Assert.Equal(20, kept.Count);
+        var eves = JsonNode.Parse((await eve.Post(Routes.DatabaseGet, new DatabaseQuery("PVP/Historys/eveArenaId") { OrderBy = "Date", Last = 20 })).Text)!.AsObject();
+        Assert.Equal(5, eves.Count);
+    }
+
     private static Task<Answer> Place(Player player, string id, string entry) => player.Post(Routes.DatabaseUpdate, new DatabaseUpdate(new()
     {
         [$"PVP/Rankings/RankIndexs/{id}"] = JsonNode.Parse("""{"Path":"Copper/Copper_1"}"""),

@@ -55,4 +55,36 @@ public sealed class GoldMineJudgedRaidTests
         Assert.Equal(history + 2, server.Service.Store.Read(db => Dapper.SqlMapper.ExecuteScalar<long>(db, "SELECT COUNT(*) FROM gm_history")));
         Assert.Contains((annId, 1L), rows);
     }
+
+    [Fact]
+    public void A_raid_fight_starts_only_on_the_seed_that_the_server_draws_for_its_fielded_raiders()
+    {
+        using var server = new TestServer();
+        using var ann = TestGame.Start(Saves.Late, server: server);
+        var screen = ann.EnterGoldMine();
+        var mine = ann.StaffFreeMine(screen);
+        var annId = screen.UserData!.UserId;
+        ann.Quit();
+        server.Service.Store.Execute("UPDATE gm_mines SET Owner = NULL, Team = NULL WHERE Owner <> @annId; UPDATE gm_mines SET LastClaim = 0 WHERE Id = @mine",
+            new { annId, mine });
+
+        using var bob = TestGame.Start(Saves.Early.OnOtherDevice, server: server);
+        screen = bob.EnterGoldMine();
+        bob.ExploreTo(screen, mine);
+        bob.RaidToFight(3);
+        var fight = (GoldMineFightController)bob.Shown<UIFightArea>()!.FightController!;
+
+        // Without the server's answer the fight does not start, and says why; the line-up stays, to be started again.
+        server.Reachability = Reachability.Unreachable;
+        bob.Tap("fight_start");
+        bob.WaitUntil(() => bob.Sees(Utils.Localize("goldmine_raid_not_fielded")), 10);
+        Assert.False(fight.IsFighting);
+        Assert.Equal(3, fight.TeamA.Count);
+
+        server.Reachability = Reachability.Reachable;
+        bob.StartFight();
+        var fielded = server.Service.Store.Read(db => Dapper.SqlMapper.QuerySingle<(long Seed, string Raiders)>(db, "SELECT Seed, Raiders FROM gm_raid_teams"));
+        Assert.Equal((int)fielded.Seed, fight.FightSeed);
+        Assert.Equal(3, RaidTeamData.FromJson(fielded.Raiders)!.Fighters.Count);
+    }
 }

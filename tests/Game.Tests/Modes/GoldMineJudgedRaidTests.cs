@@ -19,22 +19,15 @@ public sealed class GoldMineJudgedRaidTests
     public void A_raid_that_the_raiders_game_calls_won_but_the_server_fights_to_a_loss_pays_nothing_and_says_so()
     {
         using var server = new TestServer();
-        using var ann = TestGame.Start(Saves.Late, server: server);
-        var screen = ann.EnterGoldMine();
-        var mine = ann.StaffFreeMine(screen);
-        var annId = screen.UserData!.UserId;
-        ann.Quit();
+        var (mine, annId) = TestGame.HoldOnlyMine(server, Saves.Late);
 
-        // Ann's mine is the only one held, by four strong miners at a high level, and was claimed long ago.
-        server.Service.Store.Execute("""
-            UPDATE gm_mines SET Owner = NULL, Team = NULL WHERE Owner <> @annId;
-            UPDATE gm_mines SET Team = @team, LastClaim = 0 WHERE Id = @mine;
-            UPDATE gm_players SET Level = 300 WHERE UserId = @annId
-            """, new { annId, mine, team = Strong.ReplaceLineEndings("") });
+        // Ann's mine, the only one held, is dug by four strong miners at a high level.
+        server.Service.Store.Execute("UPDATE gm_mines SET Team = @team WHERE Id = @mine; UPDATE gm_players SET Level = 300 WHERE UserId = @annId",
+            new { annId, mine, team = Strong.ReplaceLineEndings("") });
         var history = server.Service.Store.Read(db => Dapper.SqlMapper.ExecuteScalar<long>(db, "SELECT COUNT(*) FROM gm_history"));
 
         using var bob = TestGame.Start(Saves.Early.OnOtherDevice, server: server);
-        screen = bob.EnterGoldMine();
+        var screen = bob.EnterGoldMine();
         var map = bob.ExploreTo(screen, mine);
 
         var gold = Wallet.GetGold();
@@ -60,16 +53,10 @@ public sealed class GoldMineJudgedRaidTests
     public void A_raid_fight_starts_only_on_the_seed_that_the_server_draws_for_its_fielded_raiders()
     {
         using var server = new TestServer();
-        using var ann = TestGame.Start(Saves.Late, server: server);
-        var screen = ann.EnterGoldMine();
-        var mine = ann.StaffFreeMine(screen);
-        var annId = screen.UserData!.UserId;
-        ann.Quit();
-        server.Service.Store.Execute("UPDATE gm_mines SET Owner = NULL, Team = NULL WHERE Owner <> @annId; UPDATE gm_mines SET LastClaim = 0 WHERE Id = @mine",
-            new { annId, mine });
+        var (mine, _) = TestGame.HoldOnlyMine(server, Saves.Late);
 
         using var bob = TestGame.Start(Saves.Early.OnOtherDevice, server: server);
-        screen = bob.EnterGoldMine();
+        var screen = bob.EnterGoldMine();
         bob.ExploreTo(screen, mine);
         bob.RaidToFight(3);
         var fight = (GoldMineFightController)bob.Shown<UIFightArea>()!.FightController!;

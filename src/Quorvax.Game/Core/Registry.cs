@@ -3,14 +3,21 @@ using System.Reflection;
 
 namespace Quorvax.Game.Core;
 
+/// <summary>What a member of a registry uses as it starts: brought up (or loaded) after those, whatever their place.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class AfterAttribute(params Type[] needs) : Attribute
+{
+    public IReadOnlyList<Type> Needs => needs;
+}
+
 /// <summary>
-/// The place of a member in its registry: records load, and controllers are built, initialised and started, in rising order.
-/// Places are unique within a registry; the gaps leave room for what is still to come.
+/// A member declared in a part of its registry in another folder, which keeps its place among the members written in the
+/// registry's own file: right after the member of the named type.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field)]
-public sealed class OrderAttribute(int place) : Attribute
+public sealed class FollowsAttribute(Type member) : Attribute
 {
-    public int Place => place;
+    public Type Member => member;
 }
 
 /// <summary>A component that the game object carries from the start, in rising order of place.</summary>
@@ -24,15 +31,15 @@ public sealed class ResidentAttribute(int place) : Attribute
 }
 
 /// <summary>
-/// Finds the members of the registries: the public fields of a class that are marked with their place, wherever its parts are
-/// declared, so that a feature joins a registry from its own folder.
+/// Finds the members of the registries: the public fields of a class, wherever its parts are declared, in the order their
+/// declarations give.
 /// </summary>
 public static class Registry
 {
     private static readonly ConcurrentDictionary<(Type, Type), FieldInfo[]> FieldCache = new();
     private static readonly Lazy<(Type Type, ResidentAttribute Mark)[]> ResidentTypes = new(FindResidents);
 
-    /// <summary>The public instance fields of <paramref name="owner"/> that hold a <typeparamref name="T"/>, in order of place.</summary>
+    /// <summary>The public instance fields of <paramref name="owner"/> that hold a <typeparamref name="T"/>, in their order.</summary>
     public static IEnumerable<Field<T>> Fields<T>(object owner) =>
         FieldCache.GetOrAdd((owner.GetType(), typeof(T)), key => FindFields(key.Item1, key.Item2)).Select(info => new Field<T>(owner, info));
 
@@ -41,10 +48,20 @@ public static class Registry
         ResidentTypes.Value.Where(resident => hackMode || !resident.Mark.HackModeOnly)
             .Select(resident => (Component)Activator.CreateInstance(resident.Type)!);
 
+    // In the order they are written, each part placed where it follows; then each after what it names as used.
     private static FieldInfo[] FindFields(Type owner, Type member)
     {
-        var fields = owner.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(field => field.FieldType.IsAssignableTo(member));
-        return InPlaceOrder(owner.Name, fields, field => field.Name, field => field.GetCustomAttribute<OrderAttribute>()?.Place);
+        var fields = owner.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(field => field.FieldType.IsAssignableTo(member))
+            .OrderBy(field => field.MetadataToken).ToList();
+        var written = fields.Where(field => !field.IsDefined(typeof(FollowsAttribute))).ToList();
+        foreach (var part in fields.Except(written))
+        {
+            var follows = part.GetCustomAttribute<FollowsAttribute>()!.Member;
+            int place = written.FindIndex(field => field.FieldType == follows);
+            written.Insert(place < 0 ? throw new InvalidOperationException(
+                $"{owner.Name}: {part.Name} follows {follows.Name}, which is not among its members") : place + 1, part);
+        }
+        return [.. Modes.StartOrder.Sort(written, field => field.FieldType, field => field.GetCustomAttribute<AfterAttribute>()?.Needs ?? [])];
     }
 
     private static (Type Type, ResidentAttribute Mark)[] FindResidents()

@@ -1,6 +1,8 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using Quorvax.Game.Modes.Campaign;
 using Quorvax.Game.Modes.Challenger;
+using Quorvax.Game.Core.Saves;
 using Quorvax.Game.Modes.Explorer;
 
 namespace Quorvax.Tests.Core;
@@ -12,13 +14,29 @@ public sealed class RegistryTests
     private static readonly string Before = Path.GetFullPath("../tests/Game.Tests/Core/SaveMadeBefore", Content.Root);
 
     [Fact]
-    public void MembersGoByTheirPlaceAndAMissingOrSharedPlaceStopsTheStart()
+    public void MembersKeepTheirWrittenOrderExceptWhereTheyNameWhatTheyUseOrFollow()
     {
-        Assert.Equal(["Early", "Late"], Names(new Placed()));
-        Assert.Contains("Lost needs its place", Assert.Throws<InvalidOperationException>(() => Names(new Unplaced())).Message);
-        Assert.Contains("First and Second both take place 1", Assert.Throws<InvalidOperationException>(() => Names(new Shared())).Message);
+        Assert.Equal(["First", "Part", "Third", "Second"], Names(new Written()));
+        Assert.Contains("Lost follows C, which is not", Assert.Throws<InvalidOperationException>(() => Names(new Stray())).Message);
+        Assert.Contains("wait for each other", Assert.Throws<InvalidOperationException>(() => Names(new Ring())).Message);
 
         static string[] Names(object owner) => [.. Registry.Fields<Entry>(owner).Select(field => field.Info.Name)];
+    }
+
+    // Saves written before the keys were written beside the records hold each under its field's name of that time.
+    [Fact]
+    public void EveryCoreRecordIsSavedUnderItsEarlierNameAndEveryNamedNeedIsAMember()
+    {
+        var records = typeof(UserConfig).GetFields().Where(field => field.FieldType.IsAssignableTo(typeof(BaseUserData))).ToList();
+        Assert.All(records.Where(field => !field.IsDefined(typeof(FollowsAttribute))),
+            field => Assert.Equal(field.Name, field.GetCustomAttribute<SaveKeyAttribute>()?.Key));
+        Assert.Equal(records.Count, records.Select(field => field.GetCustomAttribute<SaveKeyAttribute>()?.Key ?? field.Name).Distinct().Count());
+        foreach (var registry in new[] { typeof(UserConfig), typeof(ControllerManager) })
+        {
+            var members = registry.GetFields().Select(field => field.FieldType).ToHashSet();
+            Assert.All(registry.GetFields().SelectMany(field => field.GetCustomAttribute<AfterAttribute>()?.Needs ?? []),
+                need => Assert.Contains(need, members));
+        }
     }
 
     [Theory]
@@ -80,23 +98,34 @@ public sealed class RegistryTests
         }
     }
 
-    private sealed record Entry;
+    private record Entry;
 
-    private sealed class Placed
+    private sealed record A : Entry;
+
+    private sealed record B : Entry;
+
+    private sealed record C : Entry;
+
+    private sealed record D : Entry;
+
+    private sealed class Written
     {
-        [Order(30)] public Entry Late = new();
-        [Order(2)] public Entry Early = new();
-        public int Other = 1;
+        public A First = new();
+        [After(typeof(C))] public B Second = new();
+        public C Third = new();
+        [Follows(typeof(A))] public D Part = new();
+        public int Count = 1;
     }
 
-    private sealed class Unplaced
+    private sealed class Stray
     {
-        public Entry Lost = new();
+        [Follows(typeof(C))] public A Lost = new();
+        public B Kept = new();
     }
 
-    private sealed class Shared
+    private sealed class Ring
     {
-        [Order(1)] public Entry First = new();
-        [Order(1)] public Entry Second = new();
+        [After(typeof(B))] public A First = new();
+        [After(typeof(A))] public B Second = new();
     }
 }

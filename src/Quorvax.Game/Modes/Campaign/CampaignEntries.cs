@@ -5,7 +5,7 @@ namespace Quorvax.Game.Core;
 // The campaign's parts of the core: its record, tables, controller and constants.
 public sealed partial class UserConfig
 {
-    [Order(9)] public ListUserCampiagnRewardConfig CampiagnRewardData = new();
+    [Follows(typeof(ListUserCageData))] public ListUserCampiagnRewardConfig CampiagnRewardData = new();
 }
 
 public sealed partial class ConfigController
@@ -16,7 +16,7 @@ public sealed partial class ConfigController
 
 public sealed partial class ControllerManager
 {
-    [Order(34)] public readonly UserRewardCampaignController UserRewardCampaignController = new();
+    [Follows(typeof(UserResourceController))] public readonly UserRewardCampaignController UserRewardCampaignController = new();
 }
 
 public static partial class Constant

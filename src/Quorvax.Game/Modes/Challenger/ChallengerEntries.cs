@@ -6,5 +6,5 @@ namespace Quorvax.Game.Core;
 // there are part of every later roll of the start.
 public sealed partial class UserConfig
 {
-    [Order(12)] public UserChallengerData UserChallengerData = new();
+    [Follows(typeof(ListUserGodEggConfig))] public UserChallengerData UserChallengerData = new();
 }

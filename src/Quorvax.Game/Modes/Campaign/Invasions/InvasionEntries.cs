@@ -5,5 +5,5 @@ namespace Quorvax.Game.Core;
 // The invasions' part of the core: their controller. Their table is the campaign's.
 public sealed partial class ControllerManager
 {
-    [Order(45)] public readonly CampaignController CampaignController = new();
+    [Follows(typeof(FightDataController))] public readonly CampaignController CampaignController = new();
 }

@@ -4,7 +4,7 @@ using System.Reflection;
 namespace Quorvax.Game.Core;
 
 /// <summary>What a member of a registry uses as it starts: brought up (or loaded) after those, whatever their place.</summary>
-[AttributeUsage(AttributeTargets.Field)]
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Class, Inherited = false)]
 public sealed class AfterAttribute(params Type[] needs) : Attribute
 {
     public IReadOnlyList<Type> Needs => needs;
@@ -20,12 +20,10 @@ public sealed class FollowsAttribute(Type member) : Attribute
     public Type Member => member;
 }
 
-/// <summary>A component that the game object carries from the start, in rising order of place.</summary>
+/// <summary>A component that the game object carries from the start, in the order of the classes' full names.</summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = false)]
-public sealed class ResidentAttribute(int place) : Attribute
+public sealed class ResidentAttribute : Attribute
 {
-    public int Place => place;
-
     /// <summary>Made only in a build with the developer switch on.</summary>
     public bool HackModeOnly { get; init; }
 }
@@ -43,7 +41,7 @@ public static class Registry
     public static IEnumerable<Field<T>> Fields<T>(object owner) =>
         FieldCache.GetOrAdd((owner.GetType(), typeof(T)), key => FindFields(key.Item1, key.Item2)).Select(info => new Field<T>(owner, info));
 
-    /// <summary>A new instance of every resident component, in order of place.</summary>
+    /// <summary>A new instance of every resident component, in order of full name, each after what it names as used.</summary>
     public static IEnumerable<Component> Residents(bool hackMode) =>
         ResidentTypes.Value.Where(resident => hackMode || !resident.Mark.HackModeOnly)
             .Select(resident => (Component)Activator.CreateInstance(resident.Type)!);
@@ -71,20 +69,9 @@ public static class Registry
             .Where(resident => resident.Mark is not null)
             .Select(resident => resident.Type.IsAssignableTo(typeof(Component))
                 ? resident
-                : throw new InvalidOperationException($"The resident {resident.Type.Name} is not a component"));
-        return InPlaceOrder("the game object", marked, resident => resident.Type.Name, resident => resident.Mark.Place);
-    }
-
-    /// <summary>Sorts by place; a member without one, or two members in one place, is a mistake of the build.</summary>
-    private static T[] InPlaceOrder<T>(string registry, IEnumerable<T> members, Func<T, string> name, Func<T, int?> place)
-    {
-        var placed = members.Select(member => (Member: member, Place: place(member) ?? throw new InvalidOperationException(
-            $"{registry}: {name(member)} needs its place, as [Order(N)]"))).OrderBy(member => member.Place).ToArray();
-        foreach (var (before, after) in placed.Zip(placed.Skip(1)).Where(pair => pair.First.Place == pair.Second.Place))
-        {
-            throw new InvalidOperationException($"{registry}: {name(before.Member)} and {name(after.Member)} both take place {before.Place}");
-        }
-        return [.. placed.Select(member => member.Member)];
+                : throw new InvalidOperationException($"The resident {resident.Type.Name} is not a component"))
+            .OrderBy(resident => resident.Type.FullName, StringComparer.Ordinal).ToList();
+        return [.. Modes.StartOrder.Sort(marked, resident => resident.Type, resident => resident.Type.GetCustomAttribute<AfterAttribute>()?.Needs ?? [])];
     }
 
     public readonly record struct Field<T>(object Owner, FieldInfo Info)

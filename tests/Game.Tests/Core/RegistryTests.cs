@@ -23,17 +23,28 @@ public sealed class RegistryTests
         static string[] Names(object owner) => [.. Registry.Fields<Entry>(owner).Select(field => field.Info.Name)];
     }
 
-    // Saves written before the keys were written beside the records hold each under its field's name of that time.
+    // The names the core's records had as fields when a field's name was its key: saves hold them under these, in this order.
+    private static readonly string[] EarlierKeys =
+    [
+        "UserDataInfo", "MonsterData", "EggData", "AdPassData", "ContinuousQuestData", "QuestData", "UserAritfactData", "CageData",
+        "UserFarmData", "UserGodEggConfig", "UserLibraryData", "userDailyRewardData", "UserDailyShopData", "UserAdsLimit",
+        "UserRedeemCodeData", "UserTutorialData", "ListUserMiniAdsPassData", "UserPassData", "UserPreviewSkillRewardData",
+        "UserDealLimitData", "UserSaveTeamLineUpCampaign", "UserAvatarInfo", "UserResourceData", "UserDailyGift", "UserMailData",
+        "UserFightData", "UserFlashSaleData", "UserRuneData",
+    ];
+
     [Fact]
-    public void EveryCoreRecordIsSavedUnderItsEarlierNameAndEveryNamedNeedIsAMember()
+    public void TheCoresRecordsKeepTheirEarlierKeysAndOrderAndTheNamedNeedsAreMembersWithoutARing()
     {
-        var records = typeof(UserConfig).GetFields().Where(field => field.FieldType.IsAssignableTo(typeof(BaseUserData))).ToList();
-        Assert.All(records.Where(field => !field.IsDefined(typeof(FollowsAttribute))),
-            field => Assert.Equal(field.Name, field.GetCustomAttribute<SaveKeyAttribute>()?.Key));
+        var owner = RuntimeHelpers.GetUninitializedObject(typeof(UserConfig));
+        var records = Registry.Fields<BaseUserData>(owner).Select(field => field.Info).ToList();
+        Assert.Equal(EarlierKeys, records.Where(field => !field.IsDefined(typeof(FollowsAttribute)))
+            .Select(field => field.GetCustomAttribute<SaveKeyAttribute>()?.Key));
         Assert.Equal(records.Count, records.Select(field => field.GetCustomAttribute<SaveKeyAttribute>()?.Key ?? field.Name).Distinct().Count());
         foreach (var registry in new[] { typeof(UserConfig), typeof(ControllerManager) })
         {
             var members = registry.GetFields().Select(field => field.FieldType).ToHashSet();
+            Assert.NotEmpty(Registry.Fields<object>(RuntimeHelpers.GetUninitializedObject(registry)));
             Assert.All(registry.GetFields().SelectMany(field => field.GetCustomAttribute<AfterAttribute>()?.Needs ?? []),
                 need => Assert.Contains(need, members));
         }

@@ -82,8 +82,15 @@ public class DatabaseTests : ServerFixture
     [Fact]
     public async Task An_acknowledged_write_survives_killing_the_server()
     {
-        Assert.Equal("true", await InOwnProcess(ann => ann.Set("Users/ann", "42")));
-        Assert.Equal("42", await InOwnProcess(ann => ann.Get("Users/ann")));
+        // A large upload too, whose body is staged apart from the writer's turn that commits its row.
+        var large = new string('q', 600 * 1024);
+        Assert.Equal("true", await InOwnProcess(async ann =>
+        {
+            Assert.Equal(OK, (await ann.Send("PUT", "file?path=Logs/ann.log", large)).Status);
+            return await ann.Set("Users/ann", "42");
+        }));
+        Assert.Equal("42" + large, await InOwnProcess(async ann => new Answer(OK, (await ann.Get("Users/ann")).Text
+            + (await ann.Send("GET", "file?path=Logs/ann.log")).Text)));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Dapper;
+using System.Text;
 using System.Text.Json.Nodes;
 using Quorvax.Protocol;
 using static System.Net.HttpStatusCode;
@@ -134,6 +135,37 @@ public class DatabaseTests : ServerFixture
         await bob.Set("Ranking/bob", """{"Score":1}""");
         Assert.All(await Task.WhenAll(held), answer => Assert.Equal(OK, answer.Status));
         Assert.Equal(OK, (await bob.Post(Routes.DatabaseListen, new DatabaseListen(new DatabaseQuery("Ranking"), null))).Status);
+    }
+
+    [Fact]
+    public async Task A_listen_ends_when_its_wait_runs_out_on_the_clock_and_is_let_go_when_its_caller_goes_away()
+    {
+        var bob = await Join("bob");
+        var ranking = new DatabaseQuery("Ranking");
+        var seen = Mark(await Listen(bob, ranking, null));
+        var changes = Server.Service.Store.Changes;
+
+        // Listens on connections that then close: each is let go at the next look over the waits, well before it runs out.
+        var body = Encoding.UTF8.GetString(Wire.Write(new DatabaseListen(ranking, seen, DatabaseListen.LongestWait)));
+        var head = $"POST /{Routes.DatabaseListen} HTTP/1.1\r\nAuthorization: Bearer {bob.Token}\r\nContent-Length: {Encoding.UTF8.GetByteCount(body)}";
+        var gone = await Task.WhenAll(Enumerable.Range(0, 16).Select(_ => Open(head, body)));
+        Assert.True(SpinWait.SpinUntil(() => changes.Waiting == gone.Length, TimeSpan.FromSeconds(10)));
+        Array.ForEach(gone, tcp => tcp.Dispose());
+        var moved = TimeSpan.Zero;
+        for (; changes.Waiting > 0 && moved < TimeSpan.FromSeconds(DatabaseListen.LongestWait / 2); moved += TimeSpan.FromMilliseconds(1))
+        {
+            Clock.Advance(TimeSpan.FromMilliseconds(1));
+        }
+
+        Assert.Equal(0, changes.Waiting);
+
+        // The device's listens are its own again, and one that nothing answers ends with what it saw when its wait runs out.
+        var waiting = Listen(bob, ranking, seen, waitSeconds: 5);
+        Assert.True(SpinWait.SpinUntil(() => changes.Waiting == 1, TimeSpan.FromSeconds(10)));
+        Clock.Advance(TimeSpan.FromSeconds(4));
+        Assert.False(waiting.IsCompleted);
+        Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(seen, Mark(await waiting.WaitAsync(TimeSpan.FromSeconds(20))));
     }
 
     internal static async Task<DatabaseChange> Listen(Player player, DatabaseQuery query, string? seen, int waitSeconds = DatabaseListen.LongestWait)

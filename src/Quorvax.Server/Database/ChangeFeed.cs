@@ -7,7 +7,7 @@ namespace Quorvax.Server.Database;
 /// </summary>
 public sealed class ChangeFeed
 {
-    private const int WokenAtOnce = 128;
+    private const int WokenAtOnce = 32;
     private static readonly TimeSpan WakeSpacing = TimeSpan.FromMilliseconds(5);
 
     /// <summary>Spacings that the next few of a crowd wait at most for the threads to catch up, so that a crowd is always answered.</summary>
@@ -123,9 +123,9 @@ public sealed class ChangeFeed
 
     /// <summary>
     /// Wakes a crowd a few at a time, a moment apart, so that the calls of other players do not queue behind thousands of answers to
-    /// listens: the last of five thousand hears a fraction of a second after the first. The next few wait while the threads have
-    /// more queued than that, which the answers of the last few and everyone else's calls make: on a busy machine a crowd is answered
-    /// more slowly, never the others.
+    /// listens. The next few also wait, a while at most, until the threads have no more queued than they can take at once, which
+    /// the answers of the last few and everyone else's calls make: on a busy machine a crowd is answered more slowly, never the
+    /// others. On a quiet one the last of five thousand hears about a second after the first.
     /// </summary>
     private static async Task WakeInTurns(List<Wait> woken)
     {
@@ -137,7 +137,7 @@ public sealed class ChangeFeed
             }
 
             await Task.Delay(WakeSpacing).ConfigureAwait(false);
-            for (var waits = 0; ThreadPool.PendingWorkItemCount > WokenAtOnce && waits < MostWaits; waits++)
+            for (var waits = 0; ThreadPool.PendingWorkItemCount > Environment.ProcessorCount && waits < MostWaits; waits++)
             {
                 await Task.Delay(WakeSpacing).ConfigureAwait(false);
             }

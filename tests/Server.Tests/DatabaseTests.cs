@@ -159,7 +159,15 @@ public class DatabaseTests : ServerFixture
 
         Assert.Equal(0, changes.Waiting);
 
-        // The device's listens are its own again, and one that nothing answers ends with what it saw when its wait runs out.
+        // The device's listens are its own again once those have ended, and one that nothing answers ends with what it saw when
+        // its wait runs out.
+        var again = TooManyRequests;
+        for (var tries = 0; again == TooManyRequests && tries < 1000; tries++)
+        {
+            again = (await bob.Post(Routes.DatabaseListen, new DatabaseListen(ranking, seen, 0))).Status;
+        }
+
+        Assert.Equal(OK, again);
         var waiting = Listen(bob, ranking, seen, waitSeconds: 5);
         Assert.True(SpinWait.SpinUntil(() => changes.Waiting == 1, TimeSpan.FromSeconds(10)));
         Clock.Advance(TimeSpan.FromSeconds(4));

@@ -42,6 +42,21 @@ public class BackupTests : ServerFixture
         Assert.Equal(1, Bodies(backup));
     }
 
+    [Fact]
+    public async Task A_body_lost_beside_its_row_reads_as_no_file()
+    {
+        if (Database is not null)
+        {
+            return;
+        }
+
+        // As after a power cut that the row outlived: the call is answered, not held reading again and again.
+        var ann = await Join("ann");
+        Assert.Equal(OK, (await ann.Send("PUT", Log, new string('a', 300 * 1024))).Status);
+        File.Delete(Directory.EnumerateFiles(Bodies()).Single(file => !Path.GetFileName(file).StartsWith('.')));
+        Assert.Equal(NotFound, (await ann.Send("GET", Log)).Status);
+    }
+
     private string Bodies() => Path.Combine(Folder, BodyFiles.FolderName);
 
     private static int Bodies(string folder) =>

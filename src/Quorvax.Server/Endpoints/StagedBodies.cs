@@ -101,10 +101,12 @@ internal sealed class StagedBodies
 
     /// <summary>
     /// The holder's data, as <paramref name="data"/> reads its row: the row's own, or the body that stands for an empty one. A body
-    /// removed between the row's read and its own, by a write that replaced it, is read again with the row.
+    /// removed between the row's read and its own, by a write that replaced it, is read again with the row; one that is still named
+    /// but gone (a power cut that the row outlived) reads as nothing.
     /// </summary>
     public byte[]? Read(Func<DbConnection, byte[]?> data, string holder)
     {
+        long? missing = null;
         while (true)
         {
             var (own, file) = store.Read(db =>
@@ -129,6 +131,13 @@ internal sealed class StagedBodies
             {
                 return bytes;
             }
+
+            if (missing == id)
+            {
+                return null;
+            }
+
+            missing = id;
         }
     }
 

@@ -11,7 +11,8 @@ internal static class Program
         Usage: Quorvax.Server [--listen URL] [--data DIR] [--database CONNECTION] [--content DIR]
                Quorvax.Server [--data DIR] --backup TO
           --listen URL           address to serve (default http://0.0.0.0:5870)
-          --data DIR             folder of the SQLite database, the SMS outbox and uploads being received (default ./server-data)
+          --data DIR             folder of the SQLite database and the large uploads beside it, the SMS outbox and uploads
+                                 being received (default ./server-data)
           --database CONNECTION  a PostgreSQL database instead of SQLite, such as "Host=db;Database=quorvax;Username=quorvax";
                                  the password may come from QUORVAX_DATABASE_PASSWORD or the PGPASSWORD variable
           --content DIR          folder of the operator's YAML files (default content/server)

@@ -151,12 +151,8 @@ public class DatabaseTests : ServerFixture
         var gone = await Task.WhenAll(Enumerable.Range(0, 16).Select(_ => Open(head, body)));
         Assert.True(SpinWait.SpinUntil(() => changes.Waiting == gone.Length, TimeSpan.FromSeconds(10)));
         Array.ForEach(gone, tcp => tcp.Dispose());
-        var moved = TimeSpan.Zero;
-        for (; changes.Waiting > 0 && moved < TimeSpan.FromSeconds(DatabaseListen.LongestWait / 2); moved += TimeSpan.FromMilliseconds(1))
-        {
-            Clock.Advance(TimeSpan.FromMilliseconds(1));
-        }
-
+        Assert.True(SpinWait.SpinUntil(() => changes.Abandoned == gone.Length, TimeSpan.FromSeconds(10)));
+        Clock.Advance(TimeSpan.FromSeconds(1));
         Assert.Equal(0, changes.Waiting);
 
         // The device's listens are its own again once those have ended, and one that nothing answers ends with what it saw when

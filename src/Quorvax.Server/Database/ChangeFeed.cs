@@ -32,6 +32,18 @@ public sealed class ChangeFeed
         }
     }
 
+    /// <summary>Waits whose caller went away and that wait to be let go: what a test waits on before it moves the clock.</summary>
+    internal int Abandoned
+    {
+        get
+        {
+            lock (sync)
+            {
+                return waiters.Values.Sum(here => here.Count(waiter => waiter.Aborted.IsCancellationRequested));
+            }
+        }
+    }
+
     /// <summary>
     /// Completes at the first notice of a row at, above or below <paramref name="path"/> after this call, or once <see cref="Expire"/>
     /// is told of a time past <paramref name="until"/>; ends as cancelled when <see cref="Expire"/> finds <paramref name="aborted"/>

@@ -22,12 +22,9 @@ public sealed class RegistryTests
     }
 
     [Theory]
-    [InlineData(typeof(UserConfig), "CageData", "CampiagnRewardData", "UserFarmData")]
     [InlineData(typeof(UserConfig), "UserGodEggConfig", "UserChallengerData", "UserExplorerData")]
     [InlineData(typeof(UserConfig), "UserExplorerData", "UserLibraryData", "userDailyRewardData")]
     [InlineData(typeof(ControllerManager), "ArtifactController", "ExplorerController", "FarmController")]
-    [InlineData(typeof(ControllerManager), "UserInformationController", "UserRewardCampaignController", "UserCageController")]
-    [InlineData(typeof(ControllerManager), "FightDataController", "CampaignController", "FlashSaleController")]
     public void TheModesKeepTheirPlacesAmongTheCoresMembers(Type registry, string before, string member, string after)
     {
         var owner = RuntimeHelpers.GetUninitializedObject(registry);
@@ -74,7 +71,7 @@ public sealed class RegistryTests
             Assert.Equal([101, 102], challenger.ListChallengePassClaimed);
             Assert.Equal((true, 3, 13), (explorer.IsExplorerUnlocked, explorer.Explorer_Userdata.CurrentLevel, explorer.Explorer_Userdata.ListGridData.Count));
             Assert.Equal(64, Wallet.CampaignLevel);
-            Assert.Equal(["Reward_1001_0"], Records.CampiagnRewardData.ListCampiagnRewardClaimeds);
+            Assert.Equal(["Reward_1001_0"], CampaignMode.RewardData.ListCampiagnRewardClaimeds);
         }
         finally
         {

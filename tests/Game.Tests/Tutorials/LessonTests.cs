@@ -177,7 +177,7 @@ public sealed class LessonTests : IDisposable
     {
         game.ReachFirstMilestone();
         Assert.Equal(1, game.FollowHand());
-        Assert.Single(Records.CampiagnRewardData.ListCampiagnRewardClaimeds);
+        Assert.Single(CampaignMode.RewardData.ListCampiagnRewardClaimeds);
     }
 
     [Fact]

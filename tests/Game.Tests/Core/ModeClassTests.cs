@@ -10,6 +10,8 @@ public sealed class ModeClassTests
     // A whole save written while the ranking races' records were still fields of the record root, with a target each.
     private static readonly string Before = Path.GetFullPath("../tests/Game.Tests/Core/SaveBeforeModeClasses/cloud-save", Content.Root);
 
+    private static readonly string[] BroughtLater = ["UserCampaignData"];
+
     [Fact]
     public void A_whole_save_written_before_a_mode_had_its_class_brings_back_its_records_and_writes_them_under_the_same_keys()
     {
@@ -32,7 +34,8 @@ public sealed class ModeClassTests
         var blob = File.ReadAllBytes(Before);
         var plain = AESEncryptor.DecryptByteFromBytes_Aes(blob, AESEncryptor.DefaultKey);
         var before = JsonNode.Parse(MessagePackSerializer.ConvertToJson(plain, MessagePackSerializerOptions.Standard.WithCompression(MessagePackCompression.Lz4BlockArray)))!.AsObject();
-        var records = DataManager.GetDeserializationObject<UserConfig>(blob).ModeRecords.ToList();
+        // Records that a mode brought after that save have no entry in it.
+        var records = DataManager.GetDeserializationObject<UserConfig>(blob).ModeRecords.Where(mode => !BroughtLater.Contains(mode.Key)).ToList();
         Assert.NotEmpty(records);
         Assert.All(records, mode =>
         {

@@ -1,4 +1,6 @@
+using MessagePack;
 using Quorvax.Game.Modes.Campaign;
+using Quorvax.Game.Modes.Campaign.Invasions;
 
 namespace Quorvax.Game.Tests.Modes;
 
@@ -63,6 +65,43 @@ public sealed class CampaignRulesTests : IDisposable
         game.Wait(5);
         Assert.Equal((1, dice), (Records.UserDataInfo.FightRewardLoopCount, Wallet.Dice));
         Assert.Equal(200, Assert.Single(milestones.ListCampiagnReward, row => !milestones.IsClaimed(row)).Level);
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("cloud")]
+    public void The_level_and_invasion_that_earlier_saves_kept_in_the_fight_record_move_to_the_campaigns_own_and_stay(string form)
+    {
+        var level = MessagePackSerializer.ConvertToJson(SaveSerializerController.Pack(CampaignMode.Config.GetCampiagnData(700)));
+        var fights = MessagePackSerializer.ConvertFromJson($$$"""
+            {"$type":"UserFightData","ListFightTeamSaved":[[7],[],[],[],[]],"CurrentTeamUsed":2,"SaveVersion":0,
+            "listCampaignData":[{{{level}}}],"invadeData":{"invadeOpponentChallengedRoles":[1],"levelSkipInvade":30}}
+            """);
+        if (form == "folder")
+        {
+            DataManager.SaveBytes(AESEncryptor.EncryptByteToByte(fights, AESEncryptor.DefaultKey), nameof(UserFightData));
+            game.End(killed: true);
+        }
+        else
+        {
+            // A whole save of that version: the fight record as it was read, the campaign's progress at its defaults.
+            var read = SaveSerializerController.Unpack<UserFightData>(fights);
+            Assert.Equal(2, ((IKeepsRetiredMembers)read).Retired.Count);
+            (Records.UserFightData = read).SaveVersion = 0;
+            (CampaignMode.Progress.listCampaignData, CampaignMode.Progress.invadeData) = ([], new());
+            Records.ConvertCloudDataToLocalData(DataManager.GetSerializationData(Records));
+            game.Restart();
+        }
+
+        var progress = CampaignMode.Progress;
+        Assert.Equal((30, 700), (progress.invadeData.levelSkipInvade, Assert.Single(progress.listCampaignData).level));
+        Assert.Equal([InvadeOpponentRole.SpeedRunner], progress.invadeData.invadeOpponentChallengedRoles);
+        Assert.Equal((2, 7), (Records.UserFightData.CurrentTeamUsed, Assert.Single(Records.UserFightData.ListFightTeamSaved[0])));
+        Assert.DoesNotContain("invadeData", MessagePackSerializer.ConvertToJson(SaveSerializerController.Pack(Records.UserFightData)));
+        progress.invadeData.Leave();
+        game.Wait(2);
+        game.End(killed: true);
+        Assert.Equal((Wallet.CampaignLevel, 700), (CampaignMode.Progress.invadeData.levelSkipInvade, CampaignMode.Progress.listCampaignData[0].level));
     }
 
     [Theory]

@@ -38,7 +38,7 @@ public sealed class InvasionTests
         Assert.False(game.CanTap("runaway"));
         game.Tap("Continue", game.Shown<InvadeChooseOpponentPopup>());
         Assert.Same(CampaignMode.Config.GetCampiagnData(10), Fight.LevelFightData);
-        Assert.Empty(Records.UserFightData.invadeData.invadeOpponentChallengedRoles);
+        Assert.Empty(CampaignMode.Progress.invadeData.invadeOpponentChallengedRoles);
     }
 
     [Fact]

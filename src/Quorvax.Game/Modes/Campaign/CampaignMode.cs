@@ -4,7 +4,7 @@ using Quorvax.Game.Modes.Campaign.Invasions;
 namespace Quorvax.Game.Modes.Campaign;
 
 /// <summary>
-/// The campaign, the home's fight mode: its levels and milestones, their record and controllers, the invasions, its row of the
+/// The campaign, the home's fight mode: its levels and milestones, their records and controllers, the invasions, its row of the
 /// mode menu, its fights and milestone strip, its step of the quest chain and the lesson that points at the first milestone.
 /// </summary>
 public sealed class CampaignMode : ModeEntry
@@ -34,6 +34,8 @@ public sealed class CampaignMode : ModeEntry
 
     public static ListUserCampiagnRewardConfig RewardData => Records.Of<ListUserCampiagnRewardConfig>();
 
+    public static UserCampaignData Progress => Records.Of<UserCampaignData>();
+
     public static CampiagnConfig Config => ConfigController.Table<CampiagnConfig>("campaign/levels");
 
     public static CampiagnRewardConfig RewardConfig => ConfigController.Table<CampiagnRewardConfig>("campaign/milestones");
@@ -50,7 +52,11 @@ public sealed class CampaignMode : ModeEntry
         set => TutorialManager.SetModeFlag(RewardLessonFlag, value);
     }
 
-    public override void AddRecords(RecordShelf records) => records.Add<ListUserCampiagnRewardConfig>(saveKey: "CampiagnRewardData");
+    public override void AddRecords(RecordShelf records)
+    {
+        records.Add<ListUserCampiagnRewardConfig>(saveKey: "CampiagnRewardData");
+        records.Add<UserCampaignData>(saveKey: "UserCampaignData");
+    }
 
     public override void AddControllers(ControllerShelf controllers)
     {

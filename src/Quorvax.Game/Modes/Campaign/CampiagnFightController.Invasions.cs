@@ -51,7 +51,7 @@ public sealed partial class CampiagnFightController
         var rewards = CampaignMode.RewardConfig.chestData.GetRewards();
         var grant = DataManager.Together(() =>
         {
-            Records.UserFightData.invadeData.AddChallengedInvadeOpponent(invader!.role);
+            CampaignMode.Progress.invadeData.AddChallengedInvadeOpponent(invader!.role);
             return PendingGrant.Owe(rewards.Cast<IRewardStruct>(), (reward, _) => UIResultPopup.Pay([(RewardStruct)reward]));
         });
         Scope.OnEnd(grant.Settle);

@@ -80,9 +80,9 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
         }
 
         // An invasion that was cut short by the server must not count towards the next one.
-        if (Records.UserFightData.invadeData.invadeOpponentChallengedRoles is not [])
+        if (CampaignMode.Progress.invadeData.invadeOpponentChallengedRoles is not [])
         {
-            Records.UserFightData.invadeData.ResetOpponentChallengedList();
+            CampaignMode.Progress.invadeData.ResetOpponentChallengedList();
         }
 
         Wallet.CampaignLevel++;

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using MessagePack;
 using Quorvax.Game.Events.RankingRace;
+using Quorvax.Game.Modes.Challenger;
 
 namespace Quorvax.Tests.Core;
 
@@ -11,6 +12,9 @@ public sealed class ModeClassTests
     private static readonly string Before = Path.GetFullPath("../tests/Game.Tests/Core/SaveBeforeModeClasses/cloud-save", Content.Root);
 
     private static readonly string[] BroughtLater = ["UserCampaignData"];
+
+    // Members that a record took over from another after that save, by migration, by record key.
+    private static readonly Dictionary<string, string[]> TakenOverLater = new() { ["UserChallengerData"] = ["winChallengerTime"] };
 
     [Fact]
     public void A_whole_save_written_before_a_mode_had_its_class_brings_back_its_records_and_writes_them_under_the_same_keys()
@@ -42,7 +46,11 @@ public sealed class ModeClassTests
             Assert.True(before.ContainsKey(mode.Key), $"{mode.Key} was not in the save");
             var packed = (byte[])typeof(SaveSerializerController).GetMethod(nameof(SaveSerializerController.Pack))!
                 .MakeGenericMethod(mode.Record.GetType()).Invoke(null, [mode.Record])!;
-            var now = JsonNode.Parse(MessagePackSerializer.ConvertToJson(packed));
+            var now = JsonNode.Parse(MessagePackSerializer.ConvertToJson(packed))!.AsObject();
+            foreach (var member in TakenOverLater.GetValueOrDefault(mode.Key, []))
+            {
+                Assert.True(now.Remove(member) && !before[mode.Key]!.AsObject().ContainsKey(member), $"{mode.Key}.{member} was in the save");
+            }
             Assert.True(JsonNode.DeepEquals(before[mode.Key], now), $"{mode.Key} reads otherwise than it was saved:\n{before[mode.Key]}\n{now}");
         });
     }
@@ -62,6 +70,16 @@ public sealed class ModeClassTests
         var read = SaveSerializerController.Unpack<WithModeCount>(old);
         Assert.Equal((3, 9, 0), (read.Shared, read.ModeCounts["Moved"], read.ModeCounts["Never"]));
         Assert.Equal(old, SaveSerializerController.Pack(read));
+    }
+
+    [Fact]
+    public void A_record_placed_after_a_shared_one_loads_right_after_it_and_every_record_loads_once()
+    {
+        var config = new UserConfig();
+        var order = config.AllRecords.Select(record => record.GetType()).ToList();
+        Assert.Equal(typeof(ListUserGodEggConfig), order[order.IndexOf(typeof(UserChallengerData)) - 1]);
+        Assert.Equal(order.Count, order.Distinct().Count());
+        Assert.Equal(Registry.Fields<BaseUserData>(config).Count() + config.ModeRecords.Count(), order.Count);
     }
 
     // "A>C": A needs C brought up before it.

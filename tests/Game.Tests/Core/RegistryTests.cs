@@ -22,7 +22,6 @@ public sealed class RegistryTests
     }
 
     [Theory]
-    [InlineData(typeof(UserConfig), "UserGodEggConfig", "UserChallengerData", "UserExplorerData")]
     [InlineData(typeof(UserConfig), "UserExplorerData", "UserLibraryData", "userDailyRewardData")]
     [InlineData(typeof(ControllerManager), "ArtifactController", "ExplorerController", "FarmController")]
     public void TheModesKeepTheirPlacesAmongTheCoresMembers(Type registry, string before, string member, string after)
@@ -66,7 +65,7 @@ public sealed class RegistryTests
                 game.Restart();
             }
 
-            var (challenger, explorer) = (Records.UserChallengerData, Records.UserExplorerData);
+            var (challenger, explorer) = (ChallengerMode.Data, Records.UserExplorerData);
             Assert.Equal((true, 1240), (challenger.IsChallengerUnlocked, challenger.TotalChallengeScore));
             Assert.Equal([101, 102], challenger.ListChallengePassClaimed);
             Assert.Equal((true, 3, 13), (explorer.IsExplorerUnlocked, explorer.Explorer_Userdata.CurrentLevel, explorer.Explorer_Userdata.ListGridData.Count));

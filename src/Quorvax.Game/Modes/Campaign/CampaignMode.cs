@@ -70,10 +70,11 @@ public sealed class CampaignMode : ModeEntry
         tables.Add(() => RewardConfig);
     }
 
-    // Always open; the home's fight button stands for it.
+    // The home's fight button stands for it.
     public override GameMode Tile { get; } = new("campaign", OpenCampiagn)
     {
         Order = 10,
+        IsUnlocked = () => IsCampiagnUnlocked,
         Status = () => Utils.Localize("mode_level", Wallet.CampaignLevel),
         HomeFight = OpenCampaign,
     };

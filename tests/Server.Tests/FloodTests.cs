@@ -148,5 +148,15 @@ public class FloodTests : ServerFixture
         Assert.Equal(2, answers[0].As<DatabaseChange>().Value!["writer"]!["Score"]!.GetValue<int>());
     }
 
-    private long Staged() => Server.Service.Store.Read(db => db.ExecuteScalar<long>("SELECT COUNT(*) FROM bodies"));
+    /// <summary>The large bodies that rows hold. Beside a SQLite file each is a file of its own, and none is left that no row names.</summary>
+    private long Staged()
+    {
+        var rows = Server.Service.Store.Read(db => db.ExecuteScalar<long>("SELECT COUNT(*) FROM bodies"));
+        if (Database is null)
+        {
+            Assert.Equal(rows, Directory.EnumerateFiles(Path.Combine(Folder, "bodies")).Count(file => !Path.GetFileName(file).StartsWith('.')));
+        }
+
+        return rows;
+    }
 }

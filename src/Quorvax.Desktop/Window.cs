@@ -65,6 +65,11 @@ public sealed unsafe class Window : IDisposable
 
     internal SDL_Window* Handle { get; }
 
+    /// <summary>Logged once, as the window first shows a picture: the start as the player sees it.</summary>
+    public const string FirstPicture = "The window shows its first picture";
+
+    public bool HasShown { get; private set; }
+
     public bool IsHidden => (SDL_GetWindowFlags(Handle) & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_OCCLUDED)) != 0;
 
     /// <summary>Where the game's screen lies, in pixels.</summary>
@@ -126,6 +131,11 @@ public sealed unsafe class Window : IDisposable
         if (!show)
             return;
         lastShown = Stopwatch.GetTimestamp();
+        if (!HasShown)
+        {
+            HasShown = true;
+            Log.Info(FirstPicture);
+        }
         // Most of what the cache holds is spent: the uploads of new art, and layers of a screen that has closed.
         context.PurgeUnusedResources(UnusedMilliseconds);
         if (++framesSinceTrim >= FramesBetweenTrims)

@@ -52,7 +52,6 @@ public static class Program
         if (!Content.IsFound)
             throw new StartupException(Content.NotFound());
         using var folder = new DataFolder(options.DataFolder);
-        PictureCache.Shared = new PictureCache(Path.Combine(options.DataFolder, "art-cache"));
         WarmUp.Start();
         DatabaseTrouble? trouble = null;
         // The server starts beside the window and the loading screen: calls made to it meanwhile wait until it is up. Even

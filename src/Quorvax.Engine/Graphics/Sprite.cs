@@ -93,25 +93,14 @@ public sealed class Sprite
 
     public override string ToString() => Name;
 
-    // Only the recorded drawing is kept: the document behind it is many times larger. A drawing with text is parsed each run,
-    // since a kept one would name its typeface and might find another.
-    private static SKPicture Parse(string text) => parsed.GetOrAdd(new Guid(SHA256.HashData(Encoding.UTF8.GetBytes(text)).AsSpan(0, 16)), key => new(() =>
-    {
-        var cache = text.Contains("<text", StringComparison.Ordinal) ? null : PictureCache.Shared;
-        if (cache?.Read(key) is { } kept)
-            return kept;
-        var picture = Record(text);
-        cache?.Keep(key, picture);
-        return picture;
-    })).Value;
-
-    private static SKPicture Record(string text)
+    // Only the recorded drawing is kept: the document behind it is many times larger.
+    private static SKPicture Parse(string text) => parsed.GetOrAdd(new Guid(SHA256.HashData(Encoding.UTF8.GetBytes(text)).AsSpan(0, 16)), _ => new(() =>
     {
         using var document = SKSvg.CreateFromSvg(text);
         using var recorder = new SKPictureRecorder();
         document.Picture!.Playback(recorder.BeginRecording(document.Picture.CullRect));
         return recorder.EndRecording();
-    }
+    })).Value;
 
     [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(name))]
     public static implicit operator Sprite?(string? name) => name is null ? null : Art.Get(name);

@@ -31,6 +31,7 @@ public sealed unsafe class Window : IDisposable
     private GRBackendRenderTarget? target;
     private SKSurface? surface;
     private bool sampled;
+    private bool hasShown;
     private int framesSinceTrim;
     private long lastShown = Stopwatch.GetTimestamp();
 
@@ -67,8 +68,6 @@ public sealed unsafe class Window : IDisposable
 
     /// <summary>Logged once, as the window first shows a picture: the start as the player sees it.</summary>
     public const string FirstPicture = "The window shows its first picture";
-
-    public bool HasShown { get; private set; }
 
     public bool IsHidden => (SDL_GetWindowFlags(Handle) & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_OCCLUDED)) != 0;
 
@@ -131,9 +130,9 @@ public sealed unsafe class Window : IDisposable
         if (!show)
             return;
         lastShown = Stopwatch.GetTimestamp();
-        if (!HasShown)
+        if (!hasShown)
         {
-            HasShown = true;
+            hasShown = true;
             Log.Info(FirstPicture);
         }
         // Most of what the cache holds is spent: the uploads of new art, and layers of a screen that has closed.

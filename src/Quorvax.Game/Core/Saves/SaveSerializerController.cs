@@ -51,9 +51,11 @@ public static class SaveSerializerController
     /// </summary>
     public static void Prepare(Type type) => PrepareTyped.MakeGenericMethod(type).Invoke(null, null);
 
-    private static readonly MethodInfo PrepareTyped = typeof(SaveSerializerController).GetMethod(nameof(PrepareBlank), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private static readonly MethodInfo PrepareTyped =
+        typeof(SaveSerializerController).GetMethod(nameof(PrepareBlank), BindingFlags.NonPublic | BindingFlags.Static)!;
 
-    private static void PrepareBlank<T>() => MessagePackSerializer.Deserialize<T>(MessagePackSerializer.Serialize(default(T), SaveResolver.Options), SaveResolver.Options);
+    private static void PrepareBlank<T>() =>
+        MessagePackSerializer.Deserialize<T>(MessagePackSerializer.Serialize(default(T), SaveResolver.Options), SaveResolver.Options);
 
     /// <summary>A copy of everything a save would hold of <paramref name="data"/>.</summary>
     public static T DeepCopy<T>(T data) => Unpack<T>(Pack(data));

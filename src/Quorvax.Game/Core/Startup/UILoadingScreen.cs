@@ -8,7 +8,7 @@ public sealed class UILoadingScreen : Component
 
     internal const string EggRig = "loading_egg";
 
-    /// <summary>Reads the art and the rig of the screen on any thread, so that the first frame of the game need not.</summary>
+    /// <summary>Reads the screen's art and rig on any thread, while the window opens, so that its first frame need not.</summary>
     public static void ReadAhead()
     {
         Art.ReadAhead("defs");

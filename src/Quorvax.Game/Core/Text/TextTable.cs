@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Microsoft.VisualBasic.FileIO;
 
 namespace Quorvax.Game.Core.Text;
@@ -28,12 +27,12 @@ public sealed class TextTable
     private TextTable()
     {
         var files = Content.Files("text", "*.csv").ToList();
-        Rows = EachAtOnce([.. files.Where(file => Depth(file) == 1)], ReadSource);
+        Rows = [.. files.Where(file => Depth(file) == 1).SelectMany(ReadSource)];
         foreach (var row in Rows)
         {
             byKey.TryAdd(row.Key, row);
         }
-        Translations = EachAtOnce([.. files.Where(file => Depth(file) == 2)], ReadTranslation);
+        Translations = [.. files.Where(file => Depth(file) == 2).SelectMany(ReadTranslation)];
         foreach (var line in Translations)
         {
             if (byKey.TryGetValue(line.Key, out var row))
@@ -57,26 +56,6 @@ public sealed class TextTable
     public TextRow? Find(string key) => byKey.GetValueOrDefault(Normalize(key));
 
     private static int Depth(string file) => file.Count(c => c == '/');
-
-    /// <summary>Reads the files side by side; a fault is reported as reading them in order would, the first file's first.</summary>
-    private static List<T> EachAtOnce<T>(IReadOnlyList<string> files, Func<string, IEnumerable<T>> read)
-    {
-        var results = new T[files.Count][];
-        var failures = new ExceptionDispatchInfo?[files.Count];
-        Parallel.For(0, files.Count, i =>
-        {
-            try
-            {
-                results[i] = [.. read(files[i])];
-            }
-            catch (Exception failure)
-            {
-                failures[i] = ExceptionDispatchInfo.Capture(failure);
-            }
-        });
-        Array.Find(failures, failure => failure is not null)?.Throw();
-        return [.. results.SelectMany(rows => rows)];
-    }
 
     private static string CodeOf(string file) => file.Split('/')[1];
 

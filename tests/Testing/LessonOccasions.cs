@@ -58,10 +58,10 @@ public static class LessonOccasions
 
         public void AskAboutExplorerQuest()
         {
-            TutorialManager.ExplorerTutComplete = 0;
-            Records.UserExplorerData.UnlockExplorer();
+            ExplorerMode.ExplorerTutComplete = 0;
+            ExplorerMode.Data.UnlockExplorer();
             var chain = Controllers.UIContinousQuestController;
-            while (chain.Current.questType != ContinuousQuestType.Explorer)
+            while (chain.Current.questType != ExplorerMode.Explorer)
                 chain.Progress.CurrentQuestIndex++;
             chain.Save();
             game.Tap("SlideChain");

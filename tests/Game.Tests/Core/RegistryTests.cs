@@ -23,9 +23,7 @@ public sealed class RegistryTests
 
     [Theory]
     [InlineData(typeof(UserConfig), "CageData", "CampiagnRewardData", "UserFarmData")]
-    [InlineData(typeof(UserConfig), "UserGodEggConfig", "UserChallengerData", "UserExplorerData")]
-    [InlineData(typeof(UserConfig), "UserExplorerData", "UserLibraryData", "userDailyRewardData")]
-    [InlineData(typeof(ControllerManager), "ArtifactController", "ExplorerController", "FarmController")]
+    [InlineData(typeof(UserConfig), "UserGodEggConfig", "UserChallengerData", "UserLibraryData")]
     [InlineData(typeof(ControllerManager), "UserInformationController", "UserRewardCampaignController", "UserCageController")]
     [InlineData(typeof(ControllerManager), "FightDataController", "CampaignController", "FlashSaleController")]
     public void TheModesKeepTheirPlacesAmongTheCoresMembers(Type registry, string before, string member, string after)
@@ -69,7 +67,7 @@ public sealed class RegistryTests
                 game.Restart();
             }
 
-            var (challenger, explorer) = (Records.UserChallengerData, Records.UserExplorerData);
+            var (challenger, explorer) = (Records.UserChallengerData, ExplorerMode.Data);
             Assert.Equal((true, 1240), (challenger.IsChallengerUnlocked, challenger.TotalChallengeScore));
             Assert.Equal([101, 102], challenger.ListChallengePassClaimed);
             Assert.Equal((true, 3, 13), (explorer.IsExplorerUnlocked, explorer.Explorer_Userdata.CurrentLevel, explorer.Explorer_Userdata.ListGridData.Count));

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Dialogs;
+namespace Quorvax.Game.Core.Home;
 
 /// <summary>
 /// Holds the shared dialogs, above every popup. Each is built when first asked for: one line a dialog. A mode adds its own in a

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Toolkit;
+namespace Quorvax.Game.Core.Home;
 
 /// <summary>
 /// Offers that open by themselves: the ads pass, flash sales, dealers and trials. They open only over the bare home, never under

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Home;
+namespace Quorvax.Game.Core.Home;
 
 /// <summary>The one way to the home's red dots.</summary>
 public sealed class NotificationController : BaseController

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Profile;
+namespace Quorvax.Game.Screens.Profile;
 
 /// <summary>Checks a code, counts its use in the cloud and grants its rewards.</summary>
 public static class RedeemCodeManager

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Settings;
+namespace Quorvax.Game.Screens.Settings;
 
 /// <summary>A grave yes-or-no question about the player's data.</summary>
 public abstract class AskPanel(string titleKey, string questionKey) : UIPopupBehavior

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Profile;
+namespace Quorvax.Game.Screens.Profile;
 
 /// <summary>The players' public profiles in the cloud: each publishes its own, and anyone reads any.</summary>
 public static class PlayerProfiles

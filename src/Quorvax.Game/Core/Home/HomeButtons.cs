@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Home;
+namespace Quorvax.Game.Core.Home;
 
 /// <summary>
 /// A mode's own button in the home's right column. It is absent while the mode is locked; from <see cref="Fusions"/> on, the

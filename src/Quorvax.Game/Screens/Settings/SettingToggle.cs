@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Settings;
+namespace Quorvax.Game.Screens.Settings;
 
 /// <summary>One device switch: its icon, its name and a sliding knob. The whole card is its button.</summary>
 public sealed class SettingToggle(string key, string icon, int stored, Action<bool> apply) : Component

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Profile;
+namespace Quorvax.Game.Screens.Profile;
 
 /// <summary>A player's picture in its frame, with a flag on the corner and, when it has room for one, the name beside it.</summary>
 /// <param name="nameWidth">Room for the name; 0 shows the picture alone.</param>

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Skills;
+namespace Quorvax.Game.Monsters;
 
 /// <summary>The numbered skills: five body parts for each animal class, then the element skills. Saves store the values.</summary>
 public enum SkillId

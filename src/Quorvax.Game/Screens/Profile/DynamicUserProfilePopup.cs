@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Profile;
+namespace Quorvax.Game.Screens.Profile;
 
 /// <summary>The player's name and id, above two tabs: the avatars, and the record of what has been achieved.</summary>
 public sealed class DynamicUserProfilePopup : DynamicPopupAnimated

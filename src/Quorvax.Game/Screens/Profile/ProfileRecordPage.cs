@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Profile;
+namespace Quorvax.Game.Screens.Profile;
 
 /// <summary>The player's best monster and a few totals.</summary>
 public sealed class ProfileRecordPage : Component

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Settings;
+namespace Quorvax.Game.Screens.Settings;
 
 /// <summary>The list of languages that have texts.</summary>
 public sealed class PopupChooseLanguage(Action picked) : UIPopupBehavior

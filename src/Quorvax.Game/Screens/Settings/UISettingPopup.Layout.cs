@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Settings;
+namespace Quorvax.Game.Screens.Settings;
 
 public sealed partial class UISettingPopup
 {

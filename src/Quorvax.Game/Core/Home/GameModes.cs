@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Home;
+namespace Quorvax.Game.Core.Home;
 
 /// <summary>A row of the mode menu. Its texts are the keys "mode_NAME" and "mode_NAME_des".</summary>
 /// <param name="Enter">Runs when the unlocked row is tapped; it also closes the menu, in the mode's own way.</param>

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Profile;
+namespace Quorvax.Game.Screens.Profile;
 
 /// <summary>The codes this save has redeemed.</summary>
 public sealed class UserRedeemCodeData : BaseUserData

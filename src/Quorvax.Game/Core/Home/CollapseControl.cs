@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Home;
+namespace Quorvax.Game.Core.Home;
 
 /// <summary>A column of home buttons that folds down to its first; a dot that folding hides moves to the arrow.</summary>
 public sealed class CollapseControl(TextButton[] listItemCollapse) : Component

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Quorvax.Game.UI.Profile;
+namespace Quorvax.Game.Screens.Profile;
 
 /// <summary>A published code, as the cloud database holds it.</summary>
 public sealed class RedeemCodeData

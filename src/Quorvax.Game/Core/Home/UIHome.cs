@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Home;
+namespace Quorvax.Game.Core.Home;
 
 /// <summary>The buttons over the home board, which appear as the lessons are finished, and their red dots.</summary>
 public sealed partial class UIHome : Component, IUIComponent

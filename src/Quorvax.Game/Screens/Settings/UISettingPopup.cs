@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Settings;
+namespace Quorvax.Game.Screens.Settings;
 
 /// <summary>Device switches, language, account, cloud save and starting again.</summary>
 public sealed partial class UISettingPopup : DynamicPopupAnimated

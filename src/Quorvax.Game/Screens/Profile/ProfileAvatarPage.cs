@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Profile;
+namespace Quorvax.Game.Screens.Profile;
 
 /// <summary>The grid of every avatar, and the button that equips the selected one.</summary>
 public sealed class ProfileAvatarPage(Action<uint> preview) : Component

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Home;
+namespace Quorvax.Game.Core.Home;
 
 /// <summary>The top bar: avatar, name, wallet, mail and settings.</summary>
 public sealed partial class UIUserInfo : Component, IUIComponent

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Profile;
+namespace Quorvax.Game.Screens.Profile;
 
 /// <summary>The avatars the player owns, in the order they were gained, and the one in use.</summary>
 public sealed class UserAvatarInfo : BaseUserData

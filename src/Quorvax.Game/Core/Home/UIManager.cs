@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI;
+namespace Quorvax.Game.Core.Home;
 
 /// <summary>The root of the interface: the resident parts, and the loader of everything else.</summary>
 public sealed partial class UIManager : SceneSingleton<UIManager>

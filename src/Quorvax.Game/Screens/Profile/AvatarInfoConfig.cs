@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Profile;
+namespace Quorvax.Game.Screens.Profile;
 
 /// <summary>The catalogue of avatars. The first is every player's, and stands in for any that cannot be found.</summary>
 public sealed class AvatarInfoConfig

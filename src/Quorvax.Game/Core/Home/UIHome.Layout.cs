@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Home;
+namespace Quorvax.Game.Core.Home;
 
 public sealed partial class UIHome
 {

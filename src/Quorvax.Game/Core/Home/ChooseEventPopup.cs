@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Home;
+namespace Quorvax.Game.Core.Home;
 
 /// <summary>A row of the events hub. Its texts are the keys KEY and "KEY_des".</summary>
 /// <param name="Controller">The event's time window; an event without one runs always.</param>

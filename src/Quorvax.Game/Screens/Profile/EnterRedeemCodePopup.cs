@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Profile;
+namespace Quorvax.Game.Screens.Profile;
 
 /// <summary>Takes a gift code, exactly as typed.</summary>
 public sealed class EnterRedeemCodePopup : DynamicPopupAnimated

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Screens.Inventory;
+namespace Quorvax.Game.Gear.Inventory;
 
 /// <summary>The measures that the bag's tabs share.</summary>
 public static class InventoryLayout

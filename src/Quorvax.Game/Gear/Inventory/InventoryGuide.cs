@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Screens.Inventory;
+namespace Quorvax.Game.Gear.Inventory;
 
 /// <summary>A help card of the bag: a picture of the idea over its text, a box for each line.</summary>
 public sealed class InventoryGuide(string titleKey, string textKey, PopupAnimationType motion, Node[] picture) : UIPopupAnimated

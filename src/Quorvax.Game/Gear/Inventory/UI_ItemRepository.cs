@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Screens.Inventory;
+namespace Quorvax.Game.Gear.Inventory;
 
 /// <summary>The bag's item tab: what the player owns of the catalogue, and the details of the selected item.</summary>
 public sealed class UI_ItemRepository : BaseTabInventory

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Screens.Inventory;
+namespace Quorvax.Game.Gear.Inventory;
 
 /// <summary>The bag: items, artifacts and runes, a tab each.</summary>
 public sealed class pfb_Inventory : BaseDynamicUI

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Skills;
+namespace Quorvax.Game.Monsters;
 
 /// <summary>One skill of a monster, as it is saved.</summary>
 public sealed class UserSkillData

@@ -2,7 +2,7 @@ using System.Net;
 using System.Security.Cryptography;
 using Quorvax.Protocol;
 
-namespace Quorvax.Game.Services.Web;
+namespace Quorvax.Game.Shop;
 
 /// <summary>A purchase whose goods our server gives: its request, kept with what it owes until the server has answered it.</summary>
 public sealed class ServerPurchase

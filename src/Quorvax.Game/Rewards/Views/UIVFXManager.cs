@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI;
+namespace Quorvax.Game.Rewards.Views;
 
 /// <summary>Plays the short pooled effects that confirm a gain, above every popup. Points are in world units.</summary>
 public sealed class UIVFXManager : Component

@@ -5,7 +5,6 @@ global using Quorvax.Game.Battle.Fighter;
 global using Quorvax.Game.Battle.Flow;
 global using Quorvax.Game.Battle.Results;
 global using Quorvax.Game.Battle.Team;
-global using Quorvax.Game.Board;
 global using Quorvax.Game.Board.Cages;
 global using Quorvax.Game.Board.Feeding;
 global using Quorvax.Game.Board.Gifts;

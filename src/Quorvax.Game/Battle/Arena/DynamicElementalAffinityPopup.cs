@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Screens.Cards;
+namespace Quorvax.Game.Battle.Arena;
 
 /// <summary>The element chart: what each element is weak to, resists, and hits hard.</summary>
 public sealed class DynamicElementalAffinityPopup : DynamicPopupAnimated

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Board;
+namespace Quorvax.Game.Core.Home;
 
 /// <summary>The resident parts of the home board under short names, and the few services they all lean on.</summary>
 public static class HomeBoard

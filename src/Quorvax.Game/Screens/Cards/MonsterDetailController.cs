@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Monsters;
+namespace Quorvax.Game.Screens.Cards;
 
 /// <summary>Opens a monster's card.</summary>
 public sealed class MonsterDetailController : BaseController

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.DevTools;
+namespace Quorvax.Game.Battle.Arena;
 
 /// <summary>Shows for a moment where skills hit or heal, in world units. Without one in the scene the hooks do nothing.</summary>
 [Resident(130, HackModeOnly = true)]

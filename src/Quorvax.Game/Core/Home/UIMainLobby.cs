@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Board;
+namespace Quorvax.Game.Core.Home;
 
 /// <summary>The home board's layers, back to front. The home's buttons and top bar lie over it.</summary>
 public sealed class UIMainLobby : Component

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Screens.Library;
+namespace Quorvax.Game.Eggs.Fusion;
 
 /// <summary>A species that a fusion may give, with its chance underneath.</summary>
 public sealed class UIMonsterIcon : Component

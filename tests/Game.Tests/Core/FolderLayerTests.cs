@@ -14,7 +14,7 @@ public sealed partial class FolderLayerTests
     /// <summary>The layers, lowest first.</summary>
     public static readonly string[] Layers =
     [
-        "UI", "Services", "Rewards", "Monsters", "Board", "Battle", "Skills", "Gear", "Eggs", "Shop", "Tutorials", "Screens", "DevTools",
+        "UI", "Services", "Gear", "Rewards", "Monsters", "Board", "Battle", "Skills", "Eggs", "Shop", "Screens", "Tutorials", "DevTools",
     ];
 
     private const string Facade = "Core";
@@ -28,9 +28,9 @@ public sealed partial class FolderLayerTests
         var upward = Upward(sources).ToHashSet();
         string[] added = [.. upward.Except(StillUpward).Order(StringComparer.Ordinal)];
         string[] mended = [.. StillUpward.Except(upward).Order(StringComparer.Ordinal)];
-        Assert.True(added.Length == 0, "These name a folder above their own; move the type down, or let the higher folder subscribe:\n"
-            + string.Join('\n', added));
-        Assert.True(mended.Length == 0, "These no longer go up; strike them from the list:\n" + string.Join('\n', mended));
+        Assert.True(added.Length + mended.Length == 0,
+            "These name a folder above their own; move the type down, or let the higher folder subscribe:\n" + string.Join('\n', added)
+            + "\nThese no longer go up; strike them from the list:\n" + string.Join('\n', mended));
     }
 
     [Fact]

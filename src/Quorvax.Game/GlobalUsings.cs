@@ -19,6 +19,7 @@ global using Quorvax.Game.Core.Devices;
 global using Quorvax.Game.Core.Events;
 global using Quorvax.Game.Core.Files;
 global using Quorvax.Game.Core.Home;
+global using Quorvax.Game.Core.Lessons;
 global using Quorvax.Game.Core.Loading;
 global using Quorvax.Game.Core.Modes;
 global using Quorvax.Game.Core.Player;

@@ -1,6 +1,6 @@
 using Quorvax.Game.Modes.Campaign;
 
-namespace Quorvax.Game.Tutorials;
+namespace Quorvax.Game.Core.Lessons;
 
 // The first claimable campaign milestone, pointed out once.
 public sealed partial class UserTutorialData

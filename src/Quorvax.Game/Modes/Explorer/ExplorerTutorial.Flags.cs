@@ -1,6 +1,6 @@
 using Quorvax.Game.Modes.Explorer;
 
-namespace Quorvax.Game.Tutorials;
+namespace Quorvax.Game.Core.Lessons;
 
 // The explorer's first mission, led from the quest chain.
 public sealed partial class UserTutorialData

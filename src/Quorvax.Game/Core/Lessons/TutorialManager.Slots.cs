@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Tutorials;
+namespace Quorvax.Game.Core.Lessons;
 
 // The lessons live under the overlay, so a restart makes them all anew. A mode adds its own in a part of this class.
 public static partial class TutorialManager

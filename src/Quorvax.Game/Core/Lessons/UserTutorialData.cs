@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Tutorials;
+namespace Quorvax.Game.Core.Lessons;
 
 /// <summary>
 /// One flag a tutorial: 0 not shown yet, 1 done. A mode adds the flags of its lessons in a part of this class in its own

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Tutorials;
+namespace Quorvax.Game.Core.Lessons;
 
 /// <summary>The overlay that every tutorial drives: an input blocker, a focus hole and a hand, each independent of the others.</summary>
 [Resident(110)]

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Tutorials;
+namespace Quorvax.Game.Core.Lessons;
 
 /// <summary>
 /// The tutorial flags, saved on every write, and the lock that lets one tutorial run at a time. A mode declares the flags of

@@ -81,7 +81,6 @@ global using Quorvax.Game.Skills.Super;
 global using Quorvax.Game.Tutorials;
 global using Quorvax.Game.Tutorials.Lessons;
 global using Quorvax.Game.UI.Dialogs;
-global using Quorvax.Game.UI.Home;
 global using Quorvax.Game.UI.Popups;
 global using Quorvax.Game.UI.Toolkit;
 global using Quorvax.Game.UI.Widgets;

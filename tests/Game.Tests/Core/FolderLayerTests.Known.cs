@@ -26,8 +26,6 @@ public sealed partial class FolderLayerTests
         "Eggs/GodEgg/UIGodEggPopup.cs -> UIMonsterInforPopup",
         "Eggs/Tray/UIEggItem.cs -> CheckShowFlashSaleType",
         "Eggs/Tray/UIEggItem.cs -> FlashSaleController",
-        "Gear/Artifacts/ArtifactConfig.cs -> BASE_TYPE",
-        "Gear/Artifacts/ArtifactConfig.cs -> Base_Skill_Rarity_Artifact",
         "Gear/Artifacts/ArtifactController.cs -> QuestType",
         "Gear/Artifacts/UserArtifactData.cs -> FlashSaleController",
         "Gear/Runes/RuneConfig.cs -> REWARD_TYPE_COLOR",
@@ -59,6 +57,5 @@ public sealed partial class FolderLayerTests
         "Services/Adverts/AdMediationManager.cs -> FlashSaleController",
         "Services/Purchases/GameStore.cs -> QuestSignal",
         "Services/Purchases/GameStore.cs -> QuestType",
-        "UI/Home/UI_CampaignMenu.cs -> UIFight",
     ];
 }

@@ -1,6 +1,6 @@
 using Quorvax.Game.Modes.Campaign;
 
-namespace Quorvax.Game.UI.Home;
+namespace Quorvax.Game.Core.Home;
 
 // The campaign's row of the mode menu, which the early lessons point at.
 public sealed partial class UI_CampaignMenu

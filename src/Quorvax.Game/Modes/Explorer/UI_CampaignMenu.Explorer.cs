@@ -1,6 +1,6 @@
 using Quorvax.Game.Modes.Explorer;
 
-namespace Quorvax.Game.UI.Home;
+namespace Quorvax.Game.Core.Home;
 
 public sealed partial class UI_CampaignMenu
 {

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Gear.Artifacts;
+namespace Quorvax.Game.Skills.Sets;
 
 /// <summary>The seven artifact sets, and the draws from them. Lookups give the shared templates, or none.</summary>
 public sealed class ArtifactConfig : ILoaded

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.UI.Home;
+namespace Quorvax.Game.Core.Home;
 
 /// <summary>The list of battle modes, each with its lock or its dot.</summary>
 public sealed partial class UI_CampaignMenu : DynamicPopupAnimated

@@ -30,7 +30,6 @@ public sealed partial class FolderLayerTests
         "Gear/Artifacts/UserArtifactData.cs -> FlashSaleController",
         "Gear/Runes/RuneConfig.cs -> REWARD_TYPE_COLOR",
         "Gear/Runes/RuneController.Generation.cs -> REWARD_TYPE",
-        "Gear/Runes/RuneController.Owned.cs -> pfb_Inventory",
         "Gear/Runes/RuneController.cs -> REWARD_TYPE",
         "Gear/Runes/RuneController.cs -> REWARD_TYPE_COLOR",
         "Gear/Runes/UserRuneData.cs -> IRewardStruct",

@@ -105,8 +105,11 @@ public sealed class SharedDatabaseTests : IDisposable
         var raid = (await bob.Send("PUT", GoldMineFixture.RaidPath("bobmine00001", target.OwnerId!, target.GoldMineId))).As<GoldMineReply<RaidResponse>>();
         Assert.True(raid.isSuccess, raid.message);
 
-        var report = $"{GoldMineRoutes.RaidReward}?raidId={raid.data!.RaidId}&attackerId=bobmine00001&defenderId={target.OwnerId}&goldMineId={target.GoldMineId}&isWin=True";
+        var field = GoldMineFixture.FieldPath(raid.data!.RaidId, "bobmine00001", target.OwnerId!, target.GoldMineId);
+        Assert.True((await bob.Send("PUT", field, GoldMineFixture.StrongRaiders)).As<GoldMineReply<int?>>().isSuccess);
+        var report = GoldMineFixture.ReportPath(raid.data.RaidId, "bobmine00001", target.OwnerId!, target.GoldMineId, said: true);
         var paid = await Task.WhenAll(Enumerable.Range(0, 8).Select(i => (i % 2 == 0 ? bob : bobThere).Send("PUT", report, GoldMineFixture.StrongRaiders)));
+        Assert.All(paid, answer => Assert.True(answer.Status == OK, $"{answer.Status} {answer.Text}"));
         var gold = paid.Select(answer => answer.As<GoldMineReply<float>>()).ToList();
         Assert.All(gold, reply => Assert.True(reply.isSuccess, reply.message));
         Assert.Single(gold.Select(reply => reply.data).Distinct());

@@ -1,3 +1,4 @@
+using Quorvax.Game.Modes.Campaign;
 using Quorvax.Game.Modes.Explorer;
 
 namespace Quorvax.Testing;
@@ -85,7 +86,7 @@ public static class LessonOccasions
 
         public void ReachFirstMilestone()
         {
-            (TutorialManager.RewardCampaignComplete, Wallet.CampaignLevel) = (0, 2);
+            (CampaignMode.RewardCampaignComplete, Wallet.CampaignLevel) = (0, 2);
             game.Own([1202]);
             game.OpenCampaign();
         }

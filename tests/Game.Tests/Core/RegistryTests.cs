@@ -14,10 +14,9 @@ public sealed class RegistryTests
     private static readonly string Before = Path.GetFullPath("../tests/Game.Tests/Core/SaveMadeBefore", Content.Root);
 
     [Fact]
-    public void MembersKeepTheirWrittenOrderExceptWhereTheyNameWhatTheyUseOrFollow()
+    public void MembersKeepTheirWrittenOrderExceptWhereTheyNameWhatTheyUse()
     {
-        Assert.Equal(["First", "Part", "Third", "Second"], Names(new Written()));
-        Assert.Contains("Lost follows C, which is not", Assert.Throws<InvalidOperationException>(() => Names(new Stray())).Message);
+        Assert.Equal(["First", "Third", "Second", "Fourth"], Names(new Written()));
         Assert.Contains("wait for each other", Assert.Throws<InvalidOperationException>(() => Names(new Ring())).Message);
 
         static string[] Names(object owner) => [.. Registry.Fields<Entry>(owner).Select(field => field.Info.Name)];
@@ -38,9 +37,7 @@ public sealed class RegistryTests
     {
         var owner = RuntimeHelpers.GetUninitializedObject(typeof(UserConfig));
         var records = Registry.Fields<BaseUserData>(owner).Select(field => field.Info).ToList();
-        Assert.Equal(EarlierKeys, records.Where(field => !field.IsDefined(typeof(FollowsAttribute)))
-            .Select(field => field.GetCustomAttribute<SaveKeyAttribute>()?.Key));
-        Assert.Equal(records.Count, records.Select(field => field.GetCustomAttribute<SaveKeyAttribute>()?.Key ?? field.Name).Distinct().Count());
+        Assert.Equal(EarlierKeys, records.Select(field => field.GetCustomAttribute<SaveKeyAttribute>()?.Key));
         foreach (var registry in new[] { typeof(UserConfig), typeof(ControllerManager) })
         {
             var members = registry.GetFields().Select(field => field.FieldType).ToHashSet();
@@ -48,18 +45,6 @@ public sealed class RegistryTests
             Assert.All(registry.GetFields().SelectMany(field => field.GetCustomAttribute<AfterAttribute>()?.Needs ?? []),
                 need => Assert.Contains(need, members));
         }
-    }
-
-    [Theory]
-    [InlineData(typeof(UserConfig), "CageData", "CampiagnRewardData", "UserFarmData")]
-    [InlineData(typeof(UserConfig), "UserGodEggConfig", "UserChallengerData", "UserLibraryData")]
-    [InlineData(typeof(ControllerManager), "UserInformationController", "UserRewardCampaignController", "UserCageController")]
-    [InlineData(typeof(ControllerManager), "FightDataController", "CampaignController", "FlashSaleController")]
-    public void TheModesKeepTheirPlacesAmongTheCoresMembers(Type registry, string before, string member, string after)
-    {
-        var owner = RuntimeHelpers.GetUninitializedObject(registry);
-        var names = Registry.Fields<object>(owner).Select(field => field.Info.Name).ToList();
-        Assert.Equal([before, member, after], names.Skip(names.IndexOf(member) - 1).Take(3));
     }
 
     [Fact]
@@ -96,12 +81,12 @@ public sealed class RegistryTests
                 game.Restart();
             }
 
-            var (challenger, explorer) = (Records.UserChallengerData, ExplorerMode.Data);
+            var (challenger, explorer) = (ChallengerMode.Data, ExplorerMode.Data);
             Assert.Equal((true, 1240), (challenger.IsChallengerUnlocked, challenger.TotalChallengeScore));
             Assert.Equal([101, 102], challenger.ListChallengePassClaimed);
             Assert.Equal((true, 3, 13), (explorer.IsExplorerUnlocked, explorer.Explorer_Userdata.CurrentLevel, explorer.Explorer_Userdata.ListGridData.Count));
             Assert.Equal(64, Wallet.CampaignLevel);
-            Assert.Equal(["Reward_1001_0"], Records.CampiagnRewardData.ListCampiagnRewardClaimeds);
+            Assert.Equal(["Reward_1001_0"], CampaignMode.RewardData.ListCampiagnRewardClaimeds);
         }
         finally
         {
@@ -124,14 +109,8 @@ public sealed class RegistryTests
         public A First = new();
         [After(typeof(C))] public B Second = new();
         public C Third = new();
-        [Follows(typeof(A))] public D Part = new();
+        public D Fourth = new();
         public int Count = 1;
-    }
-
-    private sealed class Stray
-    {
-        [Follows(typeof(C))] public A Lost = new();
-        public B Kept = new();
     }
 
     private sealed class Ring

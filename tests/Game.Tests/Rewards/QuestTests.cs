@@ -1,3 +1,4 @@
+using Quorvax.Game.Modes.Campaign;
 using Quorvax.Game.Modes.Challenger;
 using Quorvax.Game.Modes.Explorer;
 
@@ -93,7 +94,7 @@ public sealed class QuestTests
         int level = 1;
         foreach (var step in Configs.ContinuousQuestConfig.ListContinuosQuestDatas)
         {
-            level += step.questType == ContinuousQuestType.WinCampiagn ? step.questTimeRequirement : 0;
+            level += step.questType == CampaignMode.WinCampiagn ? step.questTimeRequirement : 0;
             Assert.True(step.questType != ExplorerMode.Explorer || level >= ExplorerMode.UNLOCK_EXPLORER_NUMBER.Max(), step.Describe(0));
             Assert.True(step.questType != ChallengerMode.WinChallengerStep || level >= ChallengerMode.UNLOCK_CHALLENGE_NUMBER.Max());
         }

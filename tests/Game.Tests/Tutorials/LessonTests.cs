@@ -178,7 +178,7 @@ public sealed class LessonTests : IDisposable
     {
         game.ReachFirstMilestone();
         Assert.Equal(1, game.FollowHand());
-        Assert.Single(Records.CampiagnRewardData.ListCampiagnRewardClaimeds);
+        Assert.Single(CampaignMode.RewardData.ListCampiagnRewardClaimeds);
     }
 
     [Fact]

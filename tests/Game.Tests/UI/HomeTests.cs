@@ -1,5 +1,5 @@
 using Quorvax.Game.Modes.Challenger;
-using Keys = Quorvax.Game.UI.Home.UIHome.NotificationKeys;
+using Keys = Quorvax.Game.Core.Home.UIHome.NotificationKeys;
 
 namespace Quorvax.Tests.UI;
 
@@ -82,7 +82,7 @@ public sealed class HomeTests
         game.WaitGone<UI_CampaignMenu>(1);
 
         game.Tap("home_fight");
-        game.Tap(game.WaitFor<UI_CampaignMenu>().BtnCampiagn);
+        game.Tap(game.WaitFor<UI_CampaignMenu>().ButtonOf("campaign"));
         game.Wait(0.4);
         Assert.Equal((true, false, false), (Dialog.sceneTransitionPopup.Active, game.CanTap("home_shop"), game.Shown<UIFight>() is not null));
         game.Wait(0.7);

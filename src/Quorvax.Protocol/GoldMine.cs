@@ -18,6 +18,7 @@ public static class GoldMineRoutes
     public const string Claim = Root + "claim_gold";
     public const string Raid = Root + "raid_gold_mine";
     public const string RaidReward = Root + "get_raid_win_gold_reward";
+    public const string FieldRaid = Root + "field_raid";
     public const string Protect = Root + "protect_gold_mine";
     public const string Buff = Root + "buff_mining_speed";
     public const string BuyRaids = Root + "user/buy_raid_times";
@@ -29,8 +30,11 @@ public static class GoldMineRoutes
     public const string AddStalk = Root + "user/add_stalk";
     public const string RemoveStalk = Root + "user/remove_stalk";
 
-    /// <summary>Set on a raid by a game that fights on the service's seed and reports its raiders, which the service then judges.</summary>
-    public const string Judged = "judged";
+    /// <summary>
+    /// Set on a raid by a game that fields its raiders with the service before it learns the fight's seed, fights on that seed and
+    /// reports how the fight was watched; the service then judges the raid.
+    /// </summary>
+    public const string Fielded = "fielded";
 
     /// <summary>Booleans in a query.</summary>
     public static string Flag(bool value) => value ? "True" : "False";
@@ -143,8 +147,8 @@ public sealed record UpdateMinerTeamRequest(
 
 public sealed record ClaimGoldResponse(float goldClaimed, float goldRemaining, DateTime lastTimeClaimGold);
 
-/// <param name="FightSeed">The seed of the raid's fight, drawn by the service: the game fights on it, and so does the referee.</param>
-public sealed record RaidResponse(int RaidId, int RaidTimes, int Meat, bool IsFailedByProtected, int FightSeed = 0);
+/// <summary>A raid as the service started it. The fight's seed comes once the raiders are fielded (<see cref="GoldMineRoutes.FieldRaid"/>).</summary>
+public sealed record RaidResponse(int RaidId, int RaidTimes, int Meat, bool IsFailedByProtected);
 
 /// <summary>The reply of a raid's report: the gold levels granted, and who won as the service decided it.</summary>
 public sealed record RaidVerdict(bool isSuccess, string? message, float data, bool isWin);

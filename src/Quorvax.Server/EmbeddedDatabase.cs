@@ -23,7 +23,7 @@ internal static class EmbeddedDatabase
         }
     }
 
-    /// <summary>Moves the database file and its logs into a folder of their own under Damaged, and says where.</summary>
+    /// <summary>Moves the database file, its logs and the bodies it names into a folder of their own under Damaged, and says where.</summary>
     public static string SetAside(string folder)
     {
         var damaged = Path.Combine(folder, "Damaged");
@@ -37,6 +37,11 @@ internal static class EmbeddedDatabase
         foreach (var file in Directory.EnumerateFiles(folder, Store.FileName + "*"))
         {
             File.Move(file, Path.Combine(keptAt, Path.GetFileName(file)));
+        }
+        var bodies = Path.Combine(folder, Endpoints.BodyFiles.FolderName);
+        if (Directory.Exists(bodies))
+        {
+            Directory.Move(bodies, Path.Combine(keptAt, Endpoints.BodyFiles.FolderName));
         }
         return keptAt;
     }

@@ -9,11 +9,14 @@ internal static class Program
 {
     private const string Usage = """
         Usage: Quorvax.Server [--listen URL] [--data DIR] [--database CONNECTION] [--content DIR]
+               Quorvax.Server [--data DIR] --backup TO
           --listen URL           address to serve (default http://0.0.0.0:5870)
-          --data DIR             folder of the SQLite database, the SMS outbox and uploads being received (default ./server-data)
+          --data DIR             folder of the SQLite database and the large uploads beside it, the SMS outbox and uploads
+                                 being received (default ./server-data)
           --database CONNECTION  a PostgreSQL database instead of SQLite, such as "Host=db;Database=quorvax;Username=quorvax";
                                  the password may come from QUORVAX_DATABASE_PASSWORD or the PGPASSWORD variable
           --content DIR          folder of the operator's YAML files (default content/server)
+          --backup TO            copies the SQLite data folder, while a server may use it, into a new folder and ends
         """;
 
     private static async Task<int> Main(string[] args)
@@ -24,6 +27,7 @@ internal static class Program
             ["--data"] = "server-data",
             ["--database"] = null,
             ["--content"] = null,
+            ["--backup"] = null,
         };
         foreach (var pair in args.Chunk(2))
         {
@@ -38,6 +42,13 @@ internal static class Program
 
         try
         {
+            if (values["--backup"] is { } backup)
+            {
+                SqliteBackup.Make(values["--data"]!, backup);
+                Console.WriteLine($"Backed up into {Path.GetFullPath(backup)}");
+                return 0;
+            }
+
             var options = new ServerOptions(values["--data"], OperatorContent.Load(values["--content"])) { Database = Database(values["--database"]) };
             using var server = WebServer.Start(options, values["--listen"]!, stopOnSignal: true);
             Console.WriteLine($"Listening on {server.Url}");
@@ -48,7 +59,7 @@ internal static class Program
         catch (Exception e) when (e is IOException or InvalidDataException or FormatException or InvalidOperationException
             or UnauthorizedAccessException or SqliteException or NpgsqlException or ArgumentException)
         {
-            Console.Error.WriteLine($"The server could not start: {e.Message}");
+            Console.Error.WriteLine($"{(values["--backup"] is null ? "The server could not start" : "The backup could not be made")}: {e.Message}");
             return 1;
         }
     }

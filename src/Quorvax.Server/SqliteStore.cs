@@ -21,10 +21,12 @@ internal sealed class SqliteStore : Store
     private readonly Lock pendingGate = new();
     private readonly List<WriteJob> pending = [];
     private readonly string file;
+    private readonly string? folder;
 
     public SqliteStore(string? folder)
     {
-        file = folder is null ? ":memory:" : Path.Combine(Directory.CreateDirectory(folder).FullName, FileName);
+        this.folder = folder is null ? null : Directory.CreateDirectory(folder).FullName;
+        file = this.folder is null ? ":memory:" : Path.Combine(this.folder, FileName);
         connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
         connection.Open();
         connection.CreateFunction(RowChanged, (string parent, string key) =>
@@ -52,6 +54,8 @@ internal sealed class SqliteStore : Store
             throw;
         }
     }
+
+    internal override string? Folder => folder;
 
     public override int WritersWaiting => queue.Waiting;
 

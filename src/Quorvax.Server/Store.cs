@@ -23,6 +23,9 @@ public abstract partial class Store : IDisposable
     /// <summary>Rows of the JSON tree as they are committed, whichever process committed them.</summary>
     public ChangeFeed Changes { get; } = new();
 
+    /// <summary>The folder of a SQLite file, where large bodies are kept beside it; null for a database in memory or a shared one.</summary>
+    internal virtual string? Folder => null;
+
     /// <summary>How many writes wait for their turn.</summary>
     public abstract int WritersWaiting { get; }
 

@@ -45,6 +45,37 @@ public class ArenaTests : ServerFixture
         Assert.NotEqual(window["uid_event"]!.GetValue<int>(), stored["Season"]!.GetValue<int>());
     }
 
+    [Fact]
+    public async Task A_new_seasons_tier_follows_the_place_the_server_counts_not_the_one_the_entry_claims()
+    {
+        // Ten players end the season above Ann; one of them writes in the new season before she does.
+        var ann = await Join("ann");
+        Assert.Equal(OK, (await Place(ann, "annArenaId", Entry("annArenaId", 1000))).Status);
+        var others = new List<(Player Player, string Id)>();
+        for (var i = 0; i < 10; i++)
+        {
+            var id = $"rival{i:D2}ArenaId";
+            var player = await Join($"rival{i}");
+            Assert.Equal(OK, (await Place(player, id, Entry(id, 1000))).Status);
+            others.Add((player, id));
+        }
+
+        Clock.Advance(TimeSpan.FromMinutes(1));
+        foreach (var (player, id) in others)
+        {
+            Assert.Equal(OK, (await player.Set($"{Area}/{id}/RankPoint", "1015")).Status);
+        }
+
+        Clock.Advance(TimeSpan.FromDays(7));
+        Assert.Equal(OK, (await others[0].Player.Set($"{Area}/{others[0].Id}/Power", "6000")).Status);
+
+        // Ann says she ended first: the server counts her eleventh and keeps her tier; the first of the others goes up.
+        Assert.Equal(OK, (await ann.Post(Routes.DatabaseUpdate, new DatabaseUpdate(new() { [$"{Area}/annArenaId/RankIndex"] = 0 }))).Status);
+        var tiers = await Task.WhenAll(new[] { "annArenaId", others[0].Id }.Select(async id => JsonNode.Parse((await ann.Get($"{Area}/{id}")).Text)!["RankType"]!.GetValue<int>()));
+        Assert.Equal([1, 2], tiers);
+        Assert.Equal(Forbidden, (await ann.Get("PVP/SeasonEnds/annArenaId")).Status);
+    }
+
     [Theory]
     [InlineData("Team", """{"ListMonster":[],"LevelMonster":100}""")]
     [InlineData("Team", """{"ListMonster":[{"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}],"LevelMonster":100}""")]
@@ -99,6 +130,40 @@ public class ArenaTests : ServerFixture
         Assert.Equal((2, "Bob", "us"), (kept["battle000021"]!["PVPHistoryResult"]!.GetValue<int>(), kept["battle000021"]!["UserName"]!.GetValue<string>(),
             kept["battle000021"]!["region"]!.GetValue<string>()));
         Assert.Equal("eveArenaId", kept["eveFight0001"]!["UserID"]!.GetValue<string>());
+    }
+
+    [Fact]
+    public async Task Rivals_together_push_out_at_most_half_of_a_players_history()
+    {
+        var (ann, eve) = (await Join("ann"), await Join("eve"));
+        Assert.Equal(OK, (await Place(ann, "annArenaId", Entry("annArenaId", 1000))).Status);
+        Assert.Equal(OK, (await Place(eve, "eveArenaId", Entry("eveArenaId", 1000))).Status);
+        for (var fight = 0; fight < 20; fight++)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(10));
+            Assert.Equal(OK, (await ann.Set($"PVP/Historys/annArenaId/annFight{fight:D4}", History("eveArenaId", 0))).Status);
+        }
+
+        // Five players who never met Ann each write five fights against her.
+        for (var rival = 0; rival < 5; rival++)
+        {
+            var (player, id) = (await Join($"rival{rival}"), $"rival{rival}ArenaId");
+            Assert.Equal(OK, (await Place(player, id, Entry(id, 1000))).Status);
+            for (var fight = 0; fight < 5; fight++)
+            {
+                Clock.Advance(TimeSpan.FromSeconds(10));
+                Assert.Equal(OK, (await player.Set($"PVP/Historys/{id}/rival{rival}fight{fight}", History("annArenaId", 0))).Status);
+            }
+        }
+
+        // Ann's ten latest fights stay beside the ten newest rows of theirs; Eve, whom Ann fought, holds five rows of Ann's.
+        var kept = JsonNode.Parse((await ann.Post(Routes.DatabaseGet, new DatabaseQuery("PVP/Historys/annArenaId") { OrderBy = "Date", Last = 20 })).Text)!.AsObject();
+        Assert.Equal([.. Enumerable.Range(10, 10).Select(fight => $"annFight{fight:D4}")], kept.Select(row => row.Key).Where(key => key.StartsWith("annFight", StringComparison.Ordinal)));
+        Assert.Equal([.. new[] { 3, 4 }.SelectMany(rival => Enumerable.Range(0, 5).Select(fight => $"rival{rival}fight{fight}"))],
+            kept.Select(row => row.Key).Where(key => key.StartsWith("rival", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
+        Assert.Equal(20, kept.Count);
+        var eves = JsonNode.Parse((await eve.Post(Routes.DatabaseGet, new DatabaseQuery("PVP/Historys/eveArenaId") { OrderBy = "Date", Last = 20 })).Text)!.AsObject();
+        Assert.Equal(5, eves.Count);
     }
 
     private static Task<Answer> Place(Player player, string id, string entry) => player.Post(Routes.DatabaseUpdate, new DatabaseUpdate(new()

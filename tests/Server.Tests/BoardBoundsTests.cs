@@ -117,22 +117,23 @@ public class BoardBoundsTests : ServerFixture
         Assert.Equal("45", (await bob.Get($"{record}/TotalRankPoint")).Text);
     }
 
-    [Fact]
-    public async Task A_race_runner_brought_here_keeps_its_points_and_then_gains_as_fast_as_arena_wins()
+    [Theory]
+    [InlineData("PvpModeRank", 15)]
+    [InlineData("ChallengeRank", 69120)]
+    public async Task A_race_runner_brought_here_keeps_its_points_and_then_gains_as_fast_as_its_fights_end(string race, int win)
     {
         var bob = await Join("bob");
-        const string runner = "TidewhirlRaceRank/PvpModeRank/bob";
+        var runner = $"TidewhirlRaceRank/{race}/bob";
         Assert.Equal(OK, (await bob.Set(runner, """{"UserId":"bob","RankPoint":5000}""")).Status);
-        int[] points = [5015, 5030, 5045];
-        foreach (var step in points)
+        foreach (var step in Enumerable.Range(1, 3))
         {
-            Assert.Equal(OK, (await bob.Set($"{runner}/RankPoint", $"{step}")).Status);
+            Assert.Equal(OK, (await bob.Set($"{runner}/RankPoint", $"{5000 + (step * win)}")).Status);
         }
 
-        var answer = await bob.Set($"{runner}/RankPoint", "999999");
+        var answer = await bob.Set($"{runner}/RankPoint", $"{5000 + (4 * win)}");
         Assert.Equal((Forbidden, true), (answer.Status, answer.Text.Contains("RankPoint grows faster", StringComparison.Ordinal)));
         Clock.Advance(TimeSpan.FromSeconds(3));
-        Assert.Equal(OK, (await bob.Set($"{runner}/RankPoint", "5060")).Status);
+        Assert.Equal(OK, (await bob.Set($"{runner}/RankPoint", $"{5000 + (4 * win)}")).Status);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Dapper;
+using System.Text;
 using System.Text.Json.Nodes;
 using Quorvax.Protocol;
 using static System.Net.HttpStatusCode;
@@ -82,8 +83,15 @@ public class DatabaseTests : ServerFixture
     [Fact]
     public async Task An_acknowledged_write_survives_killing_the_server()
     {
-        Assert.Equal("true", await InOwnProcess(ann => ann.Set("Users/ann", "42")));
-        Assert.Equal("42", await InOwnProcess(ann => ann.Get("Users/ann")));
+        // A large upload too, whose body is staged apart from the writer's turn that commits its row.
+        var large = new string('q', 600 * 1024);
+        Assert.Equal("true", await InOwnProcess(async ann =>
+        {
+            Assert.Equal(OK, (await ann.Send("PUT", "file?path=Logs/ann.log", large)).Status);
+            return await ann.Set("Users/ann", "42");
+        }));
+        Assert.Equal("42" + large, await InOwnProcess(async ann => new Answer(OK, (await ann.Get("Users/ann")).Text
+            + (await ann.Send("GET", "file?path=Logs/ann.log")).Text)));
     }
 
     [Fact]
@@ -127,6 +135,41 @@ public class DatabaseTests : ServerFixture
         await bob.Set("Ranking/bob", """{"Score":1}""");
         Assert.All(await Task.WhenAll(held), answer => Assert.Equal(OK, answer.Status));
         Assert.Equal(OK, (await bob.Post(Routes.DatabaseListen, new DatabaseListen(new DatabaseQuery("Ranking"), null))).Status);
+    }
+
+    [Fact]
+    public async Task A_listen_ends_when_its_wait_runs_out_on_the_clock_and_is_let_go_when_its_caller_goes_away()
+    {
+        var bob = await Join("bob");
+        var ranking = new DatabaseQuery("Ranking");
+        var seen = Mark(await Listen(bob, ranking, null));
+        var changes = Server.Service.Store.Changes;
+
+        // Listens on connections that then close: each is let go at the next look over the waits, well before it runs out.
+        var body = Encoding.UTF8.GetString(Wire.Write(new DatabaseListen(ranking, seen, DatabaseListen.LongestWait)));
+        var head = $"POST /{Routes.DatabaseListen} HTTP/1.1\r\nAuthorization: Bearer {bob.Token}\r\nContent-Length: {Encoding.UTF8.GetByteCount(body)}";
+        var gone = await Task.WhenAll(Enumerable.Range(0, 16).Select(_ => Open(head, body)));
+        Assert.True(SpinWait.SpinUntil(() => changes.Waiting == gone.Length, TimeSpan.FromSeconds(10)));
+        Array.ForEach(gone, tcp => tcp.Dispose());
+        Assert.True(SpinWait.SpinUntil(() => changes.Abandoned == gone.Length, TimeSpan.FromSeconds(10)));
+        Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(0, changes.Waiting);
+
+        // The device's listens are its own again once those have ended, and one that nothing answers ends with what it saw when
+        // its wait runs out.
+        var again = TooManyRequests;
+        for (var tries = 0; again == TooManyRequests && tries < 1000; tries++)
+        {
+            again = (await bob.Post(Routes.DatabaseListen, new DatabaseListen(ranking, seen, 0))).Status;
+        }
+
+        Assert.Equal(OK, again);
+        var waiting = Listen(bob, ranking, seen, waitSeconds: 5);
+        Assert.True(SpinWait.SpinUntil(() => changes.Waiting == 1, TimeSpan.FromSeconds(10)));
+        Clock.Advance(TimeSpan.FromSeconds(4));
+        Assert.False(waiting.IsCompleted);
+        Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(seen, Mark(await waiting.WaitAsync(TimeSpan.FromSeconds(20))));
     }
 
     internal static async Task<DatabaseChange> Listen(Player player, DatabaseQuery query, string? seen, int waitSeconds = DatabaseListen.LongestWait)

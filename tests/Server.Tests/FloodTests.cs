@@ -31,6 +31,11 @@ public class FloodTests : ServerFixture
         Assert.Equal(TooManyRequests, refused.Status);
         Assert.Contains("new devices", refused.As<ErrorReply>().Reason);
 
+        // The count is the world's, not one process's: another process on the same database refuses it too.
+        Restart();
+        var again = await new Player(Server.Url) { Headers = { ["X-Forwarded-For"] = Farm } }.Post(Routes.Device, new DeviceRequest("farm3", Player.SecretOf("farm3")));
+        Assert.Equal(TooManyRequests, again.Status);
+
         // A device it already has signs in again, a neighbour is not held back, and the next day brings new room.
         await Join("farm0", Farm);
         await Join("neighbour", "198.51.100.8");
@@ -143,5 +148,15 @@ public class FloodTests : ServerFixture
         Assert.Equal(2, answers[0].As<DatabaseChange>().Value!["writer"]!["Score"]!.GetValue<int>());
     }
 
-    private long Staged() => Server.Service.Store.Read(db => db.ExecuteScalar<long>("SELECT COUNT(*) FROM bodies"));
+    /// <summary>The large bodies that rows hold. Beside a SQLite file each is a file of its own, and none is left that no row names.</summary>
+    private long Staged()
+    {
+        var rows = Server.Service.Store.Read(db => db.ExecuteScalar<long>("SELECT COUNT(*) FROM bodies"));
+        if (Database is null)
+        {
+            Assert.Equal(rows, Directory.EnumerateFiles(Path.Combine(Folder, "bodies")).Count(file => !Path.GetFileName(file).StartsWith('.')));
+        }
+
+        return rows;
+    }
 }

@@ -38,10 +38,21 @@ public abstract class GoldMineFixture : ServerFixture
     };
 
     internal static string RaidPath(string attackerId, string defenderId, int mine) =>
-        $"{GoldMineRoutes.Raid}?attackerId={attackerId}&defenderId={defenderId}&goldMineId={mine}&judged=True";
+        $"{GoldMineRoutes.Raid}?attackerId={attackerId}&defenderId={defenderId}&goldMineId={mine}&{GoldMineRoutes.Fielded}=True";
 
-    protected static string ReportPath(int raidId, string attackerId, string defenderId, int mine, bool said) =>
+    internal static string ReportPath(int raidId, string attackerId, string defenderId, int mine, bool said) =>
         $"{GoldMineRoutes.RaidReward}?raidId={raidId}&attackerId={attackerId}&defenderId={defenderId}&goldMineId={mine}&isWin={GoldMineRoutes.Flag(said)}";
+
+    internal static string FieldPath(int raidId, string attackerId, string defenderId, int mine) =>
+        $"{GoldMineRoutes.FieldRaid}?raidId={raidId}&attackerId={attackerId}&defenderId={defenderId}&goldMineId={mine}";
+
+    /// <summary>As a game raids: the raiders fielded, which draws the fight's seed, and then the report of the fight.</summary>
+    internal static async Task<Answer> Fought(Player player, int raidId, string attackerId, string defenderId, int mine, string raiders, bool said)
+    {
+        var seed = (await player.Send("PUT", FieldPath(raidId, attackerId, defenderId, mine), raiders)).As<GoldMineReply<int?>>();
+        Assert.True(seed is { isSuccess: true, data: not null }, seed.message);
+        return await player.Send("PUT", ReportPath(raidId, attackerId, defenderId, mine, said), raiders);
+    }
 
     protected async Task<Player> Miner(string device, string userId)
     {

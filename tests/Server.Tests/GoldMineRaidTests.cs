@@ -22,7 +22,7 @@ public class GoldMineRaidTests : GoldMineFixture
 
         // A lone wolf that says it won against four strong miners wins nothing, and the mine stays Ann's.
         var raid = (await Reply<RaidResponse>(bob.Send("PUT", RaidPath("bobmine00001", "annmine00001", strong)))).data!;
-        var lost = (await bob.Send("PUT", ReportPath(raid.RaidId, "bobmine00001", "annmine00001", strong, said: true), WeakRaider)).As<RaidVerdict>();
+        var lost = (await Fought(bob, raid.RaidId, "bobmine00001", "annmine00001", strong, WeakRaider, said: true)).As<RaidVerdict>();
         Assert.Equal((true, false, 0f), (lost.isSuccess, lost.isWin, lost.data));
         Assert.Equal("annmine00001", (await Mine(ann, strong)).OwnerId);
         Assert.True((await ann.Send("GET", $"{GoldMineRoutes.History}?userId=annmine00001")).As<RaidRecord[]>().Single().isWin);
@@ -32,7 +32,7 @@ public class GoldMineRaidTests : GoldMineFixture
         await Staff(ann, "annmine00001", weak, Miners(21, 1008), 0.01f);
         Clock.Advance(TimeSpan.FromMinutes(20));
         raid = (await Reply<RaidResponse>(bob.Send("PUT", RaidPath("bobmine00001", "annmine00001", weak)))).data!;
-        var won = (await bob.Send("PUT", ReportPath(raid.RaidId, "bobmine00001", "annmine00001", weak, said: false), StrongRaiders)).As<RaidVerdict>();
+        var won = (await Fought(bob, raid.RaidId, "bobmine00001", "annmine00001", weak, StrongRaiders, said: false)).As<RaidVerdict>();
         Assert.Equal((true, true), (won.isSuccess, won.isWin));
         Assert.Equal(0.1f, won.data, 4);
         Assert.Equal("bobmine00001", (await Mine(bob, weak)).OwnerId);
@@ -47,20 +47,62 @@ public class GoldMineRaidTests : GoldMineFixture
         await Staff(ann, "annmine00001", mine, Miners(11, 1008), 0.01f);
         Clock.Advance(TimeSpan.FromMinutes(20));
 
-        // A game too old to fight on the server's seed is told so before anything is spent.
-        var old = await Reply<RaidResponse>(bob.Send("PUT", $"{GoldMineRoutes.Raid}?attackerId=bobmine00001&defenderId=annmine00001&goldMineId={mine}"));
-        Assert.Equal((false, TooOld), (old.isSuccess, old.message));
+        // A game too old to field its raiders before it learns the seed is told so before anything is spent.
+        foreach (var flag in new[] { "", "&judged=True" })
+        {
+            var old = await Reply<RaidResponse>(bob.Send("PUT", $"{GoldMineRoutes.Raid}?attackerId=bobmine00001&defenderId=annmine00001&goldMineId={mine}{flag}"));
+            Assert.Equal((false, TooOld), (old.isSuccess, old.message));
+        }
+
         Assert.Equal(1, (await User(bob, "bobmine00001")).RaidTimes);
 
-        // A report without its raiders, or with a raider that digs in one of Bob's own mines, settles nothing.
+        // Raiders that are none, too many, or one that digs in one of Bob's own mines are not fielded.
         var own = await FreeMine(bob, "bobmine00001");
         await Staff(bob, "bobmine00001", own, Miners(101, 1008), 0.01f);
         var raid = (await Reply<RaidResponse>(bob.Send("PUT", RaidPath("bobmine00001", "annmine00001", mine)))).data!;
-        var report = ReportPath(raid.RaidId, "bobmine00001", "annmine00001", mine, said: true);
-        Assert.Equal(TooOld, (await Reply<float?>(bob.Send("PUT", report))).message);
-        Assert.Equal("Monster 101 works in a gold mine and cannot raid.", (await Reply<float?>(bob.Send("PUT", report, StrongRaiders))).message);
+        var field = FieldPath(raid.RaidId, "bobmine00001", "annmine00001", mine);
+        (string Raiders, string Reason)[] refused =
+        [
+            ("", "A raid's fight needs its raiders."),
+            (Raiders(201, 1008, 1008, 1008, 1008, 1008, 1008, 1008), "The raiders do not fit this gold mine."),
+            (StrongRaiders, "Monster 101 works in a gold mine and cannot raid."),
+        ];
+        foreach (var (raiders, reason) in refused)
+        {
+            Assert.Equal((false, reason), await Refused(bob.Send("PUT", field, raiders)));
+        }
+
+        // A raid whose raiders were never fielded was never fought on the server's seed: reported, it is lost.
+        var lost = (await bob.Send("PUT", ReportPath(raid.RaidId, "bobmine00001", "annmine00001", mine, said: true), StrongRaiders)).As<RaidVerdict>();
+        Assert.Equal((true, false, 0f), (lost.isSuccess, lost.isWin, lost.data));
         Assert.Equal("annmine00001", (await Mine(ann, mine)).OwnerId);
-        Assert.Empty((await bob.Send("GET", $"{GoldMineRoutes.History}?userId=bobmine00001")).As<RaidRecord[]>());
+    }
+
+    [Fact]
+    public async Task The_seed_is_drawn_once_the_raiders_are_fixed_and_the_referee_fights_those_raiders()
+    {
+        var ann = await Miner("ann", "annmine00001");
+        var bob = await Miner("bob", "bobmine00001");
+        await ann.Send("PUT", $"{GoldMineRoutes.UnlockVip}?userId=annmine00001");
+        var mine = await FreeMine(ann, "annmine00001");
+        await Staff(ann, "annmine00001", mine, Miners(11, 11327, 11347, 11314, 11320), 0.04f);
+        Clock.Advance(TimeSpan.FromMinutes(20));
+
+        // The raid's start tells no seed; fielding the raiders draws it, and fielding them again, as a game that lost the answer
+        // does, tells the same one. Other raiders are not fielded in their place.
+        var started = await bob.Send("PUT", RaidPath("bobmine00001", "annmine00001", mine));
+        Assert.DoesNotContain("Seed", started.Text, StringComparison.OrdinalIgnoreCase);
+        var raid = started.As<GoldMineReply<RaidResponse>>().data!;
+        var field = FieldPath(raid.RaidId, "bobmine00001", "annmine00001", mine);
+        var seed = (await Reply<int?>(bob.Send("PUT", field, WeakRaider))).data;
+        Assert.NotNull(seed);
+        Assert.Equal(seed, (await Reply<int?>(bob.Send("PUT", field, WeakRaider))).data);
+        Assert.Equal((false, "This raid's raiders are in the field already."), await Refused(bob.Send("PUT", field, StrongRaiders)));
+
+        // A report that swaps the lone wolf for the strong raiders is fought with the wolf, and lost.
+        var verdict = (await bob.Send("PUT", ReportPath(raid.RaidId, "bobmine00001", "annmine00001", mine, said: true), StrongRaiders)).As<RaidVerdict>();
+        Assert.Equal((true, false), (verdict.isSuccess, verdict.isWin));
+        Assert.Equal("annmine00001", (await Mine(ann, mine)).OwnerId);
     }
 
     [Fact]
@@ -114,7 +156,7 @@ public class GoldMineRaidTests : GoldMineFixture
         Assert.Equal(before, (await ann.Send("GET", $"{GoldMineRoutes.History}?userId=annmine00001")).Text);
 
         // Eve's own report is dated by the server's clock, and each side keeps its last twenty.
-        await eve.Send("PUT", ReportPath(raid.RaidId, "evemine00001", "annmine00001", mine, said: true), WeakRaider);
+        await Fought(eve, raid.RaidId, "evemine00001", "annmine00001", mine, WeakRaider, said: true);
         var row = (await ann.Send("GET", $"{GoldMineRoutes.History}?userId=annmine00001")).As<RaidRecord[]>().Single();
         Assert.Equal((Clock.GetUtcNow().UtcDateTime, "evemine00001", false), (row.raidTime, row.userId, row.isAttacker));
         Assert.Equal(20, Content.Read<Modes.GoldMine.GoldMineSettings>(Modes.GoldMine.GoldMineSettings.File).HistoryKept);
@@ -128,11 +170,13 @@ public class GoldMineRaidTests : GoldMineFixture
         var unknown = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"quorvax-referee-{Guid.NewGuid():N}"));
         var (ann, bob, mine, raid) = await RaidOnOneMiner();
 
-        Assert.True((await bob.Send("PUT", ReportPath(raid.RaidId, "bobmine00001", "annmine00001", mine, said: true), StrongRaiders)).As<RaidVerdict>().isWin);
+        Assert.True((await Fought(bob, raid.RaidId, "bobmine00001", "annmine00001", mine, StrongRaiders, said: true)).As<RaidVerdict>().isWin);
         Assert.False(Directory.Exists(left.FullName));
         Assert.True(Directory.Exists(unknown.FullName));
         unknown.Delete();
     }
+
+    private static async Task<(bool, string?)> Refused(Task<Answer> answer) => (await answer).As<GoldMineReply<int?>>() is var reply ? (reply.isSuccess, reply.message) : default;
 
     private static async Task<List<int>> FreeMines(Player player, string userId) =>
         [.. (await player.Send("GET", $"{GoldMineRoutes.Random}?userId={userId}")).As<GoldMineRecord[]>().Where(mine => mine.IsNotOwner()).Select(mine => mine.GoldMineId)];

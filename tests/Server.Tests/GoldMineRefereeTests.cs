@@ -14,7 +14,7 @@ public class GoldMineRefereeTests : GoldMineFixture
         var (ann, bob, mine, raid) = await RaidOnOneMiner();
         var report = ReportPath(raid.RaidId, "bobmine00001", "annmine00001", mine, said: true);
 
-        Assert.Equal(ServiceUnavailable, (await bob.Send("PUT", report, StrongRaiders)).Status);
+        Assert.Equal(ServiceUnavailable, (await Fought(bob, raid.RaidId, "bobmine00001", "annmine00001", mine, StrongRaiders, said: true)).Status);
         Assert.Equal(ServiceUnavailable, (await bob.Send("PUT", report, StrongRaiders)).Status);
         Assert.Equal("annmine00001", (await Mine(ann, mine)).OwnerId);
         Assert.Empty((await bob.Send("GET", $"{GoldMineRoutes.History}?userId=bobmine00001")).As<RaidRecord[]>());
@@ -51,7 +51,7 @@ public class GoldMineRefereeDeathTests : GoldMineFixture
     {
         var (ann, bob, mine, raid) = await RaidOnOneMiner();
 
-        var verdict = (await bob.Send("PUT", ReportPath(raid.RaidId, "bobmine00001", "annmine00001", mine, said: false), WeakRaider)).As<RaidVerdict>();
+        var verdict = (await Fought(bob, raid.RaidId, "bobmine00001", "annmine00001", mine, WeakRaider, said: false)).As<RaidVerdict>();
         Assert.Equal((true, true), (verdict.isSuccess, verdict.isWin));
         Assert.True(File.Exists(Path.Combine(Folder, "dying-referee.died")));
         Assert.Equal("bobmine00001", (await Mine(bob, mine)).OwnerId);
@@ -86,6 +86,7 @@ public class GoldMineRefereeShareTests : GoldMineFixture
         async Task<Task<Answer>> Report(Player player, string userId, int mine)
         {
             var raid = (await Reply<RaidResponse>(player.Send("PUT", RaidPath(userId, "annmine00001", mine)))).data!;
+            Assert.True((await player.Send("PUT", FieldPath(raid.RaidId, userId, "annmine00001", mine), WeakRaider)).As<GoldMineReply<int?>>().isSuccess);
             return player.Send("PUT", ReportPath(raid.RaidId, userId, "annmine00001", mine, said: true), WeakRaider);
         }
 

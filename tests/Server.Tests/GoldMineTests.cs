@@ -47,10 +47,10 @@ public class GoldMineTests : GoldMineFixture
         await Staff(ann, "annmine00001", mine, Team1, 0.01f);
         Clock.Advance(TimeSpan.FromMinutes(20));
 
-        var raid = await Reply<RaidResponse>(bob.Send("PUT", $"{GoldMineRoutes.Raid}?attackerId=bobmine00001&defenderId=annmine00001&goldMineId={mine}&judged=True"));
+        var raid = await Reply<RaidResponse>(bob.Send("PUT", $"{GoldMineRoutes.Raid}?attackerId=bobmine00001&defenderId=annmine00001&goldMineId={mine}&fielded=True"));
         Assert.Equal((true, 0, false), (raid.isSuccess, raid.data!.RaidTimes, raid.data.IsFailedByProtected));
         var report = $"{GoldMineRoutes.RaidReward}?raidId={raid.data.RaidId}&attackerId=bobmine00001&defenderId=annmine00001&goldMineId={mine}&isWin=True";
-        var paid = await Reply<float>(bob.Send("PUT", report, StrongRaiders));
+        var paid = (await GoldMineFixture.Fought(bob, raid.data.RaidId, "bobmine00001", "annmine00001", mine, StrongRaiders, said: true)).As<GoldMineReply<float>>();
         Assert.Equal(0.1f, paid.data, 4);
         Assert.Equal(paid.data, (await Reply<float>(bob.Send("PUT", report, StrongRaiders))).data);
         Assert.Equal(paid.data, (await Reply<float>(bob.Send("PUT", report.Replace("True", "False")))).data);
@@ -79,7 +79,7 @@ public class GoldMineTests : GoldMineFixture
         Assert.Equal(2, (await Reply<int>(ann.Send("PUT", $"{GoldMineRoutes.Protect}?userId=annmine00001&goldMineId={mine}"))).data);
         Clock.Advance(TimeSpan.FromMinutes(5));
 
-        var raid = await Reply<RaidResponse>(bob.Send("PUT", $"{GoldMineRoutes.Raid}?attackerId=bobmine00001&defenderId=annmine00001&goldMineId={mine}&judged=True"));
+        var raid = await Reply<RaidResponse>(bob.Send("PUT", $"{GoldMineRoutes.Raid}?attackerId=bobmine00001&defenderId=annmine00001&goldMineId={mine}&fielded=True"));
         Assert.True(raid.data!.IsFailedByProtected);
         var report = $"{GoldMineRoutes.RaidReward}?raidId={raid.data.RaidId}&attackerId=bobmine00001&defenderId=annmine00001&goldMineId={mine}&isWin=True";
         Assert.Equal(0f, (await Reply<float>(bob.Send("PUT", report))).data);

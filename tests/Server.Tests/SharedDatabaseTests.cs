@@ -105,8 +105,11 @@ public sealed class SharedDatabaseTests : IDisposable
         var raid = (await bob.Send("PUT", GoldMineFixture.RaidPath("bobmine00001", target.OwnerId!, target.GoldMineId))).As<GoldMineReply<RaidResponse>>();
         Assert.True(raid.isSuccess, raid.message);
 
-        var report = $"{GoldMineRoutes.RaidReward}?raidId={raid.data!.RaidId}&attackerId=bobmine00001&defenderId={target.OwnerId}&goldMineId={target.GoldMineId}&isWin=True";
+        var field = GoldMineFixture.FieldPath(raid.data!.RaidId, "bobmine00001", target.OwnerId!, target.GoldMineId);
+        Assert.True((await bob.Send("PUT", field, GoldMineFixture.StrongRaiders)).As<GoldMineReply<int?>>().isSuccess);
+        var report = GoldMineFixture.ReportPath(raid.data.RaidId, "bobmine00001", target.OwnerId!, target.GoldMineId, said: true);
         var paid = await Task.WhenAll(Enumerable.Range(0, 8).Select(i => (i % 2 == 0 ? bob : bobThere).Send("PUT", report, GoldMineFixture.StrongRaiders)));
+        Assert.All(paid, answer => Assert.True(answer.Status == OK, $"{answer.Status} {answer.Text}"));
         var gold = paid.Select(answer => answer.As<GoldMineReply<float>>()).ToList();
         Assert.All(gold, reply => Assert.True(reply.isSuccess, reply.message));
         Assert.Single(gold.Select(reply => reply.data).Distinct());
@@ -136,6 +139,7 @@ public sealed class SharedDatabaseTests : IDisposable
             {
                 var (ann, bob) = (await Player.Join(server.Url, "ann"), await Player.Join(server.Url, "bob"));
                 Assert.Equal(OK, (await ann.Set("Users/ann", "42")).Status);
+                Assert.Equal(OK, (await ann.Send("PUT", "file?path=Logs/ann.log", Large)).Status);
 
                 // While the database is down a write is refused, not acknowledged; when it is back the same server writes again.
                 Cluster("kill", cluster);
@@ -150,12 +154,16 @@ public sealed class SharedDatabaseTests : IDisposable
             using var again = await ServerProcess.Start(Path.Combine(folder, "second"), connection);
             var reader = await Player.Join(again.Url, "reader");
             Assert.Equal(("42", "7"), ((await reader.Get("Users/ann")).Text, (await reader.Get("Users/bob")).Text));
+            Assert.Equal(Large, (await (await Player.Join(again.Url, "ann")).Send("GET", "file?path=Logs/ann.log")).Text);
         }
         finally
         {
             Cluster("stop", cluster);
         }
     }
+
+    /// <summary>An upload large enough to be staged in parts apart from the writer's transactions.</summary>
+    private static readonly string Large = new('u', 600 * 1024);
 
     /// <summary>A database that has just started may turn away the first calls of a pool that knew it before.</summary>
     private static async Task<System.Net.HttpStatusCode> Eventually(Func<Task<System.Net.HttpStatusCode>> call)

@@ -1,3 +1,4 @@
+using Quorvax.Game.Modes.Campaign;
 using Quorvax.Game.Modes.Explorer;
 
 namespace Quorvax.Testing;
@@ -58,10 +59,10 @@ public static class LessonOccasions
 
         public void AskAboutExplorerQuest()
         {
-            TutorialManager.ExplorerTutComplete = 0;
-            Records.UserExplorerData.UnlockExplorer();
+            ExplorerMode.ExplorerTutComplete = 0;
+            ExplorerMode.Data.UnlockExplorer();
             var chain = Controllers.UIContinousQuestController;
-            while (chain.Current.questType != ContinuousQuestType.Explorer)
+            while (chain.Current.questType != ExplorerMode.Explorer)
                 chain.Progress.CurrentQuestIndex++;
             chain.Save();
             game.Tap("SlideChain");
@@ -85,7 +86,7 @@ public static class LessonOccasions
 
         public void ReachFirstMilestone()
         {
-            (TutorialManager.RewardCampaignComplete, Wallet.CampaignLevel) = (0, 2);
+            (CampaignMode.RewardCampaignComplete, Wallet.CampaignLevel) = (0, 2);
             game.Own([1202]);
             game.OpenCampaign();
         }

@@ -37,8 +37,8 @@ public static partial class Saves
             return;
         }
 
-        var explorer = Controllers.ExplorerController;
-        Records.UserExplorerData.UnlockExplorer();
+        var explorer = ExplorerMode.Controller;
+        ExplorerMode.Data.UnlockExplorer();
         explorer.StartMap(3);
         explorer.Map.ListGridData.RemoveAll(cell => cell.id is 2 or 9 or 16);
         foreach (var (index, cell) in explorer.Map.ListGridData.Where(explorer.IsHaveMonsterSuit).Take(3).Index())

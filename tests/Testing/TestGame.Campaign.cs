@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Campaign;
+
 namespace Quorvax.Testing;
 
 public sealed partial class TestGame
@@ -5,7 +7,7 @@ public sealed partial class TestGame
     /// <summary>Opens the current campaign level without the way there.</summary>
     public UIFight OpenCampaign()
     {
-        UIFight.OpenCampaign();
+        CampaignMode.OpenCampaign();
         return WaitFor<UIFight>();
     }
 

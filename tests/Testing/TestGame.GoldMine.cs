@@ -5,6 +5,22 @@ namespace Quorvax.Testing;
 public sealed partial class TestGame
 {
     /// <summary>
+    /// A player of that save staffs a free mine and quits. The server then lets every other mine go, and this one was last claimed long
+    /// ago, so that it is the one a raider finds and may raid.
+    /// </summary>
+    public static (int Mine, string HolderId) HoldOnlyMine(TestServer server, PreparedSave save)
+    {
+        using var holder = Start(save, server: server);
+        var screen = holder.EnterGoldMine();
+        var mine = holder.StaffFreeMine(screen);
+        var holderId = screen.UserData!.UserId;
+        holder.Quit();
+        server.Service.Store.Execute("UPDATE gm_mines SET Owner = NULL, Team = NULL WHERE Owner <> @holderId; UPDATE gm_mines SET LastClaim = 0 WHERE Id = @mine",
+            new { holderId, mine });
+        return (mine, holderId);
+    }
+
+    /// <summary>
     /// Opens the gold mine as a player who may: campaign above its level, two days of play, and the operator's switch. The saves have
     /// passed its rules pages and lesson; they come again when asked for.
     /// </summary>

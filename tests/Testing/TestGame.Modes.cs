@@ -10,11 +10,19 @@ public sealed partial class TestGame
         return WaitFor<T>();
     }
 
-    /// <summary>Starts the arranged fight and then takes one whole side out of it.</summary>
-    public void DecideFight(bool win, double afterSeconds = 0.2)
+    /// <summary>Taps the start of the arranged fight, and waits until it has begun: a raid's begins once the server has fielded its raiders.</summary>
+    public FightController StartFight()
     {
         var fight = Shown<UIFightArea>()!.FightController!;
         Tap("fight_start");
+        WaitUntil(() => fight.IsFighting || !fight.canSpawnMonster);
+        return fight;
+    }
+
+    /// <summary>Starts the arranged fight and then takes one whole side out of it.</summary>
+    public void DecideFight(bool win, double afterSeconds = 0.2)
+    {
+        var fight = StartFight();
         Wait(afterSeconds);
         fight.GetListAllyTeam(win ? FightTeam.B : FightTeam.A).ToList().ForEach(fight.RemoveMonster);
         fight.CheckEndFight();

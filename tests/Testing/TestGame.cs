@@ -90,8 +90,8 @@ public sealed partial class TestGame : IDisposable
     /// </summary>
     public static void SaveAll()
     {
-        foreach (var field in typeof(UserConfig).GetFields().Where(field => field.FieldType.IsAssignableTo(typeof(BaseUserData))))
-            ((BaseUserData?)field.GetValue(Records))?.ForceSaveData();
+        foreach (var record in Records.AllRecords)
+            record.ForceSaveData();
     }
 
     /// <summary>Starts again without the quit hooks, as after a killed process.</summary>

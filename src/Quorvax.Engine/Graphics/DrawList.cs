@@ -30,21 +30,22 @@ public sealed partial class DrawList
     public void UseWorld() => Transform = worldToScreen;
 
     /// <summary>A sprite at its own size, with its pivot placed by a transform.</summary>
-    public void Sprite(Sprite sprite, in Matrix3x2 placement, Color color)
+    /// <param name="fineness">How finely it is rasterised, against its drawn size.</param>
+    public void Sprite(Sprite sprite, in Matrix3x2 placement, Color color, float fineness = 1)
     {
         var outer = Transform;
         Transform = placement * outer;
-        Quad(sprite, sprite.Rect, whole, color, color);
+        Upright(sprite, sprite.Rect, whole, color, color, fineness);
         Transform = outer;
     }
 
     public void Quad(Sprite sprite, Rect rect, Color color) => Quad(sprite, rect, whole, color, color);
 
     /// <summary>Asks for a sprite to be painted for a later frame, without drawing it in this one.</summary>
-    public void Prepare(Sprite sprite, Rect rect)
+    public void Prepare(Sprite sprite, Rect rect, float fineness = 1)
     {
         int count = QuadCount;
-        Quad(sprite, rect, Color.White);
+        Upright(sprite, rect, whole, Color.White, Color.White, fineness * Math.Max(rect.Width / sprite.Size.X, rect.Height / sprite.Size.Y));
         if (QuadCount > count)
             quads[count].Hidden = true;
     }

@@ -20,6 +20,10 @@ public sealed class Posture
     /// <summary>The pictures that show, glows apart, back to front.</summary>
     public IEnumerable<SpriteLayer> Layers => Enumerable.Range(0, poses.Length).Where(part => !data.Glows(part)).Select(LayerOf).OfType<SpriteLayer>();
 
+    /// <summary>Every picture that shows, glows too, back to front.</summary>
+    internal IEnumerable<(SpriteLayer Layer, bool Glows)> Shown =>
+        Enumerable.Range(0, poses.Length).Where(part => LayerOf(part) is not null).Select(part => (LayerOf(part)!.Value, data.Glows(part)));
+
     public Matrix3x2 PlacementOf(string part) => placements[data.IndexOf(part)];
 
     internal void Draw(DrawList list, Color color)

@@ -46,6 +46,12 @@ public class Rig : Graphic
     /// <summary>Multiplies the speed of every clip.</summary>
     public float Speed { get; set; } = 1;
 
+    /// <summary>
+    /// Shows the resting pose as one picture while the clips go on unseen, for a crowd of figures; until that picture is
+    /// painted the parts show as ever.
+    /// </summary>
+    public bool AtRest { get; set; }
+
     /// <summary>Plays on the real clock, whatever the game's speed.</summary>
     public bool RealTime { get; set; }
 
@@ -78,7 +84,12 @@ public class Rig : Graphic
     /// <summary>Where a part's joint is now, in world units.</summary>
     public Vector2 PartPosition(string part) => LocalToWorld(Posed()?.PlacementOf(part).Translation ?? default);
 
-    public override void Draw(DrawList list) => Posed()?.Draw(list, Color);
+    public override void Draw(DrawList list)
+    {
+        if (AtRest && Data?.WithSkin(Skin).AtRest.TryDraw(list, Color) == true)
+            return;
+        Posed()?.Draw(list, Color);
+    }
 
     protected override void Update()
     {

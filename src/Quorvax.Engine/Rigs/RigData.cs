@@ -16,6 +16,7 @@ public sealed class RigData
     private readonly Sprite?[][] sprites;
     private readonly Dictionary<string, RigData> skinned = [];
     private Rect? bounds;
+    private RestPicture? atRest;
 
     private sealed record Family(string Art, string[] Names, Dictionary<string, Clip> Clips, ILookup<string, Dictionary<string, PartDef>> Skins);
 
@@ -39,6 +40,9 @@ public sealed class RigData
 
     /// <summary>Every picture that a part names, shown or not.</summary>
     public IEnumerable<string> SpriteNames => defs.SelectMany(def => def.Sprite ?? []).Select(name => family.Art + name);
+
+    /// <summary>Made when a crowd first asks; a race between two runs makes two alike.</summary>
+    internal RestPicture AtRest => atRest ??= new(this);
 
     internal int[] Parents { get; }
     internal int[] ParentsFirst { get; }

@@ -96,7 +96,7 @@ public sealed partial class UserConfig
 
     private void ForEachRecord(Action<BaseUserData> action)
     {
-        foreach (var record in Fields.Select(field => field.Get()).OfType<BaseUserData>().Concat(ModeRecords.Select(mode => mode.Record)))
+        foreach (var record in AllRecords)
         {
             action(record);
         }

@@ -7,7 +7,8 @@ namespace Quorvax.Game.Core;
 [MessagePackFormatter(typeof(UserConfigFormatter))]
 public sealed partial class UserConfig
 {
-    private static readonly Lazy<(string Key, Type Type)[]> ModeShelf = new(PlaceModeRecords);
+    private static readonly Lazy<RecordShelf> Shelf = new(PlaceModeRecords);
+    private static readonly Lazy<(string Key, Type Type)[]> ModeShelf = new(() => [.. Shelf.Value.Placed]);
 
     private readonly Dictionary<Type, BaseUserData> modeRecords = NewModeRecords();
 
@@ -24,6 +25,22 @@ public sealed partial class UserConfig
 
     internal void PutModeRecord(Type type, BaseUserData record) => modeRecords[type] = record;
 
+    /// <summary>
+    /// Every record of this root in the order they load: the shared records in their places, each followed by the modes' records
+    /// placed right after it, then the modes' others.
+    /// </summary>
+    public IEnumerable<BaseUserData> AllRecords
+    {
+        get
+        {
+            var after = Shelf.Value.After;
+            var following = ModeShelf.Value.Where(slot => after.ContainsKey(slot.Type)).ToLookup(slot => after[slot.Type], slot => modeRecords[slot.Type]);
+            return Fields.Select(shared => shared.Get()).OfType<BaseUserData>()
+                .SelectMany(record => following[record.GetType()].Prepend(record))
+                .Concat(ModeShelf.Value.Where(slot => !after.ContainsKey(slot.Type)).Select(slot => modeRecords[slot.Type]));
+        }
+    }
+
     private void RenewModeRecords()
     {
         foreach (var (_, type) in ModeShelf.Value)
@@ -35,7 +52,7 @@ public sealed partial class UserConfig
     private static Dictionary<Type, BaseUserData> NewModeRecords() =>
         ModeShelf.Value.ToDictionary(slot => slot.Type, slot => (BaseUserData)Activator.CreateInstance(slot.Type)!);
 
-    private static (string Key, Type Type)[] PlaceModeRecords()
+    private static RecordShelf PlaceModeRecords()
     {
         var shelf = new RecordShelf();
         foreach (var mode in ModeEntry.All)
@@ -51,6 +68,10 @@ public sealed partial class UserConfig
         {
             throw new InvalidOperationException($"The record {clash.Key.Name} is placed twice");
         }
-        return [.. shelf.Placed];
+        foreach (var (record, after) in shelf.After.Where(pair => !shared.Values.Any(member => member.FieldType == pair.Value)))
+        {
+            throw new InvalidOperationException($"The record {record.Name} is placed after {after.Name}, which is not a shared record");
+        }
+        return shelf;
     }
 }

@@ -23,10 +23,14 @@ public static partial class RowHistories
         return row;
     }
 
+    /// <summary>Set on the rows that the server writes into a history about another player's fight.</summary>
+    public const string Mirrored = "Mirrored";
+
     /// <summary>
     /// Inside the write: the server's own row about a fight, put into the other fighter's history under the battle's key. One rival
-    /// holds at most <paramref name="perRival"/> rows there, its oldest giving way, so that no player can push out the others'
-    /// fights; then the <paramref name="kept"/> latest rows stay.
+    /// holds at most <paramref name="perRival"/> rows there, its oldest giving way, and all rivals together push out the player's own
+    /// fights only while they hold fewer than half of the <paramref name="kept"/> rows; past that the oldest of theirs gives way.
+    /// So no player, nor a few players together, can push out the others' fights or the player's own latest.
     /// </summary>
     public static void Mirror(DbConnection db, string parent, string key, JsonObject row, string rivalMember, int kept, int perRival)
     {
@@ -40,16 +44,26 @@ public static partial class RowHistories
         }
 
         var path = parent.Split('/');
-        foreach (var (old, _) in held.Where(stored => stored.Row.Member<string>(rivalMember) == rival)
-            .OrderByDescending(stored => stored.Row.Member<long>("Date")).ThenByDescending(stored => stored.Key, StringComparer.Ordinal)
-            .Skip(perRival - 1))
+        var gone = Newest(held.Where(stored => stored.Row.Member<string>(rivalMember) == rival)).Skip(perRival - 1).ToList();
+        var mirrored = Newest(held.Except(gone).Where(stored => stored.Row.Member<bool>(Mirrored))).ToList();
+        if (held.Count - gone.Count >= kept && mirrored.Count >= kept / 2)
+        {
+            gone.AddRange(mirrored.Skip((kept / 2) - 1));
+        }
+
+        foreach (var (old, _) in gone)
         {
             RowTable.Put(db, [.. path, old], null);
         }
 
+        row[Mirrored] = true;
         RowTable.KeepLast(db, parent, "Date", kept - 1);
         RowTable.Put(db, [.. path, key], row.ToJsonString());
     }
+
+    /// <summary>Newer rows first, by date and then by key.</summary>
+    private static IEnumerable<(string Key, JsonNode? Row)> Newest(IEnumerable<(string Key, JsonNode? Row)> rows) =>
+        rows.OrderByDescending(stored => stored.Row.Member<long>("Date")).ThenByDescending(stored => stored.Key, StringComparer.Ordinal);
 
     [GeneratedRegex("^[A-Za-z0-9]{12}$")]
     private static partial Regex DrawnKey();

@@ -22,6 +22,9 @@ public sealed class RowRule(string pattern)
     /// <summary>What an allowed write stores.</summary>
     public Func<RowChange, JsonNode?> Stored { get; init; } = change => change.After;
 
+    /// <summary>As <see cref="Stored"/>, for what the server works out from other rows inside the write; it is asked in its place.</summary>
+    public Func<DbConnection, RowChange, JsonNode?>? StoredFrom { get; init; }
+
     /// <summary>Runs inside an allowed write's transaction, for what the server keeps beside the row; a refusal undoes the write.</summary>
     public Action<DbConnection, RowChange>? Alongside { get; init; }
 

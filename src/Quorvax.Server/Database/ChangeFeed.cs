@@ -7,11 +7,14 @@ namespace Quorvax.Server.Database;
 /// </summary>
 public sealed class ChangeFeed
 {
-    private const int WokenAtOnce = 128;
+    private const int WokenAtOnce = 32;
     private static readonly TimeSpan WakeSpacing = TimeSpan.FromMilliseconds(5);
 
+    /// <summary>Spacings that the next few of a crowd wait at most for the threads to catch up, so that a crowd is always answered.</summary>
+    private const int MostWaits = 20;
+
     private readonly Lock sync = new();
-    private readonly Dictionary<string, HashSet<Waiter>> waiters = [];
+    private readonly Dictionary<string, HashSet<Wait>> waiters = [];
     private int count;
 
     /// <summary>Heard before the waiters are woken: the path of the row, or null when anything may have changed.</summary>
@@ -29,13 +32,27 @@ public sealed class ChangeFeed
         }
     }
 
-    /// <summary>
-    /// Completes at the first notice of a row at, above or below <paramref name="path"/> after this call, or when the token ends. Take
-    /// it before reading what it guards, so that a change between the two is not missed.
-    /// </summary>
-    public Task Next(string path, CancellationToken cancellation)
+    /// <summary>Waits whose caller went away and that wait to be let go: what a test waits on before it moves the clock.</summary>
+    internal int Abandoned
     {
-        var waiter = new Waiter(path);
+        get
+        {
+            lock (sync)
+            {
+                return waiters.Values.Sum(here => here.Count(waiter => waiter.Aborted.IsCancellationRequested));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Completes at the first notice of a row at, above or below <paramref name="path"/> after this call, or once <see cref="Expire"/>
+    /// is told of a time past <paramref name="until"/>; ends as cancelled when <see cref="Expire"/> finds <paramref name="aborted"/>
+    /// ended. Take it before reading what it guards, so that a change between the two is not missed, and let it go when done with
+    /// it. A wait holds no timer or registration of its own: a crowd of them is looked over at once.
+    /// </summary>
+    public Wait Next(string path, DateTimeOffset until, CancellationToken aborted)
+    {
+        var waiter = new Wait(this, path, until, aborted);
         lock (sync)
         {
             if (!waiters.TryGetValue(path, out var here))
@@ -47,13 +64,39 @@ public sealed class ChangeFeed
             count++;
         }
 
-        if (cancellation.CanBeCanceled)
+        return waiter;
+    }
+
+    /// <summary>Ends the waits that ran out by <paramref name="now"/>, and those whose caller went away.</summary>
+    public void Expire(DateTimeOffset now)
+    {
+        List<Wait> over = [];
+        lock (sync)
         {
-            var registration = cancellation.Register(() => Drop(waiter));
-            waiter.Done.Task.ContinueWith(_ => registration.Dispose(), TaskScheduler.Default);
+            foreach (var (path, here) in waiters.ToList())
+            {
+                over.AddRange(here.Where(waiter => waiter.Until <= now || waiter.Aborted.IsCancellationRequested));
+                here.RemoveWhere(waiter => waiter.Until <= now || waiter.Aborted.IsCancellationRequested);
+                if (here.Count == 0)
+                {
+                    waiters.Remove(path);
+                }
+            }
+
+            count -= over.Count;
         }
 
-        return waiter.Done.Task;
+        foreach (var waiter in over)
+        {
+            if (waiter.Aborted.IsCancellationRequested)
+            {
+                waiter.Done.TrySetCanceled(waiter.Aborted);
+            }
+            else
+            {
+                waiter.Done.TrySetResult();
+            }
+        }
     }
 
     /// <summary>A row was committed at this path.</summary>
@@ -69,7 +112,7 @@ public sealed class ChangeFeed
     private void Wake(string? row)
     {
         Announced?.Invoke(row);
-        List<Waiter> woken = [];
+        List<Wait> woken = [];
         lock (sync)
         {
             foreach (var path in waiters.Keys.Where(path => row is null || Touches(path, row)).ToList())
@@ -92,9 +135,11 @@ public sealed class ChangeFeed
 
     /// <summary>
     /// Wakes a crowd a few at a time, a moment apart, so that the calls of other players do not queue behind thousands of answers to
-    /// listens: the last of five thousand hears a fraction of a second after the first.
+    /// listens. The next few also wait, a while at most, until the threads have no more queued than they can take at once, which
+    /// the answers of the last few and everyone else's calls make: on a busy machine a crowd is answered more slowly, never the
+    /// others. On a quiet one the last of five thousand hears about a second after the first.
     /// </summary>
-    private static async Task WakeInTurns(List<Waiter> woken)
+    private static async Task WakeInTurns(List<Wait> woken)
     {
         foreach (var few in woken.Chunk(WokenAtOnce))
         {
@@ -104,10 +149,15 @@ public sealed class ChangeFeed
             }
 
             await Task.Delay(WakeSpacing).ConfigureAwait(false);
+            for (var waits = 0; ThreadPool.PendingWorkItemCount > Environment.ProcessorCount && waits < MostWaits; waits++)
+            {
+                await Task.Delay(WakeSpacing).ConfigureAwait(false);
+            }
         }
     }
 
-    private void Drop(Waiter waiter)
+    /// <summary>Takes a wait out before it was heard, as when its caller has its answer already.</summary>
+    private void Drop(Wait waiter)
     {
         lock (sync)
         {
@@ -120,15 +170,21 @@ public sealed class ChangeFeed
                 }
             }
         }
-
-        waiter.Done.TrySetCanceled();
     }
 
-    /// <summary>Each waiter is its own, whatever it waits on.</summary>
-    private sealed class Waiter(string path)
+    /// <summary>One wait for a notice, each its own whatever it waits on: <see cref="Heard"/> completes with it.</summary>
+    public sealed class Wait(ChangeFeed feed, string path, DateTimeOffset until, CancellationToken aborted) : IDisposable
     {
-        public string Path => path;
+        public Task Heard => Done.Task;
 
-        public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        internal string Path => path;
+
+        internal DateTimeOffset Until => until;
+
+        internal CancellationToken Aborted => aborted;
+
+        internal TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public void Dispose() => feed.Drop(this);
     }
 }

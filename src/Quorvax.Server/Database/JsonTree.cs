@@ -92,8 +92,8 @@ public sealed class JsonTree
         Write(db, caller, [(path, swap.Value)], lookedUp: true);
     }
 
-    /// <summary>A write under a rule that neither refreshes nor records anything beside its row reads nothing but that row.</summary>
-    private static bool ReadsOnlyItself(RowRule rule) => rule.Refresh is null && rule.Alongside is null;
+    /// <summary>A write under a rule that neither refreshes, reads nor records anything beside its row reads nothing but that row.</summary>
+    private static bool ReadsOnlyItself(RowRule rule) => rule.Refresh is null && rule.Alongside is null && rule.StoredFrom is null;
 
     /// <summary>For the operator, past the rules: the row at a path.</summary>
     public JsonNode? Peek(string rowPath) => store.Read(db => RowTable.Find(db, TreePath.Parse(rowPath)));
@@ -158,7 +158,7 @@ public sealed class JsonTree
         try
         {
             Refusal.Unless(rule.Write(change), Forbidden, "No rule allows this write.");
-            var json = rule.Stored(change)?.ToJsonString(AsWritten);
+            var json = (rule.StoredFrom is { } from ? from(db, change) : rule.Stored(change))?.ToJsonString(AsWritten);
             Refusal.Unless((json?.Length ?? 0) <= rule.MaxLength, RequestEntityTooLarge, $"A row here is at most {rule.MaxLength} characters.");
 
             // Writes below a row add up, so its depth is checked again: a row that cannot be parsed could never be read or mended.

@@ -5,14 +5,31 @@ using Quorvax.Server.Database;
 namespace Quorvax.Server.Endpoints;
 
 /// <summary>The JSON tree over HTTP. A node that does not exist reads as null.</summary>
-internal sealed class DatabaseEndpoints(JsonTree tree, ChangeFeed changes, TimeProvider clock) : IEndpoints
+internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
 {
-    private readonly SharedReads shared = new(changes);
-
     /// <summary>Listens that one device may hold open at once, so that nobody fills the server with waiting calls.</summary>
     private const int ListensPerDevice = 16;
 
+    /// <summary>How often the waits of listens are looked over for those that ran out or whose caller went away.</summary>
+    private static readonly TimeSpan Sweep = TimeSpan.FromSeconds(1);
+
+    private readonly JsonTree tree;
+    private readonly ChangeFeed changes;
+    private readonly TimeProvider clock;
+    private readonly SharedReads shared;
+    private readonly ITimer sweeping;
     private readonly ConcurrentDictionary<string, int> listening = [];
+
+    public DatabaseEndpoints(JsonTree tree, ChangeFeed changes, TimeProvider clock)
+    {
+        (this.tree, this.changes, this.clock) = (tree, changes, clock);
+        shared = new SharedReads(changes);
+
+        // The waits are timed by the server's clock, so that a host that keeps its own time also decides when a listen gives up.
+        sweeping = clock.CreateTimer(_ => changes.Expire(clock.GetUtcNow()), null, Sweep, Sweep);
+    }
+
+    public void Dispose() => sweeping.Dispose();
 
     public void Map(Router router)
     {
@@ -42,35 +59,25 @@ internal sealed class DatabaseEndpoints(JsonTree tree, ChangeFeed changes, TimeP
         Refusal.Unless(waitSeconds is >= 0 and <= DatabaseListen.LongestWait, BadRequest,
             $"A listen waits 0 to {DatabaseListen.LongestWait} seconds.");
         var held = listening.AddOrUpdate(caller.DeviceId, 1, (_, count) => count + 1);
-        // The wait is timed by the server's clock, so that a host that keeps its own time also decides when a listen gives up.
-        using var waited = new CancellationTokenSource(TimeSpan.FromSeconds(waitSeconds), clock);
-        using var ending = CancellationTokenSource.CreateLinkedTokenSource(cancellation, waited.Token);
+        var until = clock.GetUtcNow() + TimeSpan.FromSeconds(waitSeconds);
         try
         {
             Refusal.Unless(held <= ListensPerDevice, TooManyRequests, $"A device listens at most {ListensPerDevice} times at once.");
             var read = tree.Reader(caller, query, out var isShared);
             while (true)
             {
-                var next = changes.Next(query.Path, ending.Token);
+                using var next = changes.Next(query.Path, until, cancellation);
                 var answer = isShared ? await shared.Get(query, read) : ListenAnswer.Of(read());
-                if (answer.Mark != seen || ending.IsCancellationRequested)
+                if (answer.Mark != seen || clock.GetUtcNow() >= until)
                 {
                     return new Reply(OK, answer.Body);
                 }
 
-                try
-                {
-                    await next;
-                }
-                catch (OperationCanceledException) when (!cancellation.IsCancellationRequested)
-                {
-                    // The wait is over: what is read now is the answer, changed or not.
-                }
+                await next.Heard;
             }
         }
         finally
         {
-            ending.Cancel();
             listening.AddOrUpdate(caller.DeviceId, 0, (_, count) => count - 1);
             listening.TryRemove(new KeyValuePair<string, int>(caller.DeviceId, 0));
         }

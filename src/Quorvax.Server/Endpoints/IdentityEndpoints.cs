@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Text.RegularExpressions;
 
 namespace Quorvax.Server.Endpoints;
@@ -7,10 +8,11 @@ internal sealed partial class IdentityEndpoints : IEndpoints
 {
     private readonly Store store;
     private readonly int iterations;
+    private readonly TimeProvider clock;
     private readonly AttemptLimiter deviceAttempts;
     private readonly AttemptLimiter addressAttempts;
     private readonly AttemptLimiter nameAttempts;
-    private readonly AttemptLimiter newDevices;
+    private readonly int newDevicesPerDay;
 
     public IdentityEndpoints(Store store, ServerOptions options)
     {
@@ -19,15 +21,15 @@ internal sealed partial class IdentityEndpoints : IEndpoints
         deviceAttempts = new AttemptLimiter(options.Clock, 600, TimeSpan.FromMinutes(1));
         addressAttempts = new AttemptLimiter(options.Clock, 60, TimeSpan.FromMinutes(5));
         nameAttempts = new AttemptLimiter(options.Clock, 10, TimeSpan.FromMinutes(5));
-        newDevices = new AttemptLimiter(options.Clock, options.Content.Settings.NewDevicesPerAddressPerDay, TimeSpan.FromDays(1))
-        {
-            Refused = "This address has registered as many new devices as it may today. Try again tomorrow.",
-        };
+        newDevicesPerDay = options.Content.Settings.NewDevicesPerAddressPerDay;
+        clock = options.Clock;
         store.Define("""
             CREATE TABLE IF NOT EXISTS devices (id TEXT PRIMARY KEY, secret_hash TEXT NOT NULL, token_hash TEXT UNIQUE, account_id TEXT);
             CREATE TABLE IF NOT EXISTS accounts (
                 id TEXT PRIMARY KEY, login TEXT NOT NULL UNIQUE, name TEXT NOT NULL,
                 salt TEXT NOT NULL, iterations INTEGER NOT NULL, password_hash TEXT NOT NULL);
+            CREATE TABLE IF NOT EXISTS new_devices (address_hash TEXT NOT NULL, day INTEGER NOT NULL, registered INTEGER NOT NULL,
+                PRIMARY KEY (address_hash, day));
             """);
     }
 
@@ -53,13 +55,14 @@ internal sealed partial class IdentityEndpoints : IEndpoints
         CheckDevice(id, secret);
         var token = Secrets.NewToken();
         var row = new { id, secretHash = Secrets.Hash(secret), tokenHash = Secrets.Hash(token) };
-        if (!IsOwnMachine(request.Address) && store.Find<string>("SELECT id FROM devices WHERE id = @id", row) is null)
-        {
-            newDevices.Count(request.Address);
-        }
-
+        var counted = !IsOwnMachine(request.Address);
         store.Write(db =>
         {
+            if (counted && db.QueryFirstOrDefault<string>("SELECT id FROM devices WHERE id = @id", row) is null)
+            {
+                CountNewDevice(db, request.Address);
+            }
+
             var changed = db.Execute("""
                 INSERT INTO devices (id, secret_hash, token_hash) VALUES (@id, @secretHash, @tokenHash)
                 ON CONFLICT (id) DO UPDATE SET token_hash = @tokenHash WHERE devices.secret_hash = @secretHash
@@ -97,6 +100,21 @@ internal sealed partial class IdentityEndpoints : IEndpoints
     }
 
     /// <summary>The game's own server, and the operator's tools, call from the machine itself.</summary>
+    /// <summary>
+    /// Inside the registration's write: one more new device from this address today, counted in the database, so that every
+    /// process of the world shares one count. An address is kept, as a hash, for that day only.
+    /// </summary>
+    private void CountNewDevice(DbConnection db, string address)
+    {
+        var day = clock.GetUtcNow().UtcDateTime.Date.Ticks / TimeSpan.TicksPerDay;
+        db.Execute("DELETE FROM new_devices WHERE day < @day", new { day });
+        var registered = db.ExecuteScalar<long>("""
+            INSERT INTO new_devices (address_hash, day, registered) VALUES (@hash, @day, 1)
+            ON CONFLICT (address_hash, day) DO UPDATE SET registered = new_devices.registered + 1 RETURNING registered
+            """, new { hash = Secrets.Hash(address), day });
+        Refusal.Unless(registered <= newDevicesPerDay, TooManyRequests, "This address has registered as many new devices as it may today. Try again tomorrow.");
+    }
+
     private static bool IsOwnMachine(string address) => System.Net.IPAddress.TryParse(address, out var ip) && System.Net.IPAddress.IsLoopback(ip);
 
     private static void CheckDevice(string id, string secret)

@@ -5,9 +5,10 @@ using Quorvax.Server.Database;
 namespace Quorvax.Server.Endpoints;
 
 /// <summary>
-/// Saved games and uploaded files. Both live in the database, so no name ever reaches the file system. Each device has a quota for
-/// its uploads, in which new ones replace its oldest, and the operator sets what all of them may take together, of which uploaded
-/// files leave a part to saved games. A large body is staged apart first, so that the writer's turn carries only its row.
+/// Saved games and uploaded files. Both live in the database, a large body beside it under a number, so no name from a call ever
+/// reaches the file system. Each device has a quota for its uploads, in which new ones replace its oldest, and the operator sets
+/// what all of them may take together, of which uploaded files leave a part to saved games. A large body is staged apart first,
+/// so that the writer's turn carries only its row.
 /// </summary>
 internal sealed class StorageEndpoints : IEndpoints
 {
@@ -56,8 +57,8 @@ internal sealed class StorageEndpoints : IEndpoints
         router.Map("GET", Routes.SavedGame, (request, caller) =>
         {
             var slot = Slot(request, caller);
-            return Reply.Bytes(store.Read(db => StagedBodies.Read(db,
-                db.QueryFirstOrDefault<byte[]>("SELECT data FROM saved_games WHERE owner = @Owner AND name = @Name", slot), HolderOf(slot))) ?? []);
+            return Reply.Bytes(staged.Read(db =>
+                db.QueryFirstOrDefault<byte[]>("SELECT data FROM saved_games WHERE owner = @Owner AND name = @Name", slot), HolderOf(slot)) ?? []);
         });
         router.MapUpload("PUT", Routes.SavedGame, PutSavedGame, Limits.SavedGameBytes);
         router.Map("DELETE", Routes.SavedGame, (request, caller) =>
@@ -74,9 +75,8 @@ internal sealed class StorageEndpoints : IEndpoints
         router.Map("GET", Routes.File, (request, caller) =>
         {
             var file = ReadableFile(request, caller);
-            return Reply.Bytes(store.Read(db => StagedBodies.Read(db,
-                db.QueryFirstOrDefault<byte[]>("SELECT data FROM files WHERE path = @Name", file), FileHolder(file.Name)))
-                ?? throw new Refusal(NotFound, "No such file."));
+            return Reply.Bytes(staged.Read(db => db.QueryFirstOrDefault<byte[]>("SELECT data FROM files WHERE path = @Name", file),
+                FileHolder(file.Name)) ?? throw new Refusal(NotFound, "No such file."));
         });
         router.MapUpload("PUT", Routes.File, PutFile, Limits.FileBytes);
     }
@@ -135,7 +135,7 @@ internal sealed class StorageEndpoints : IEndpoints
     {
         var length = request.BodyLength;
         Refusal.Unless(store.Read(Used) + length <= limit, InsufficientStorage, "The server's storage is full.");
-        long? body = length > StagedBodies.Threshold ? staged.Stage(WriterOf(caller), request.OpenBody()) : null;
+        var body = length > StagedBodies.Threshold ? staged.Stage(WriterOf(caller), request.OpenBody()) : null;
         try
         {
             store.Write(WriterOf(caller), db =>
@@ -143,14 +143,14 @@ internal sealed class StorageEndpoints : IEndpoints
                 StagedBodies.Release(db, holder);
                 var (table, insert, row) = before(db);
 
-                // A staged body already counts among what the bodies take.
-                Refusal.Unless(Used(db) + (body is null ? length : 0) <= limit, InsufficientStorage, "The server's storage is full.");
-                if (body is { } id)
+                // A body staged in parts already counts among what the bodies take.
+                Refusal.Unless(Used(db) + (body?.HasRow == true ? 0 : length) <= limit, InsufficientStorage, "The server's storage is full.");
+                if (body is not null)
                 {
                     var values = new DynamicParameters(row);
                     values.Add("empty", Array.Empty<byte>());
                     db.Execute(string.Format(insert, "@empty"), values);
-                    StagedBodies.Give(db, id, holder);
+                    StagedBodies.Give(db, body, holder);
                 }
                 else
                 {
@@ -160,9 +160,9 @@ internal sealed class StorageEndpoints : IEndpoints
                 after(db);
             });
         }
-        catch when (body is { } id)
+        catch when (body is not null)
         {
-            staged.Drop(WriterOf(caller), id);
+            staged.Drop(WriterOf(caller), body);
             throw;
         }
 

@@ -1,3 +1,4 @@
+using Quorvax.Game.Modes.Campaign;
 using Quorvax.Game.Modes.Maze;
 using static Quorvax.Testing.Contender;
 
@@ -96,7 +97,7 @@ public sealed class FightFlowTests
     public void The_win_speaks_of_the_die_only_where_the_die_is_offered(string modeName, bool offered)
     {
         using var game = TestGame.Start(Saves.Taught);
-        var mode = modeName == "maze" ? MazeMode.Fight : FightMode.Campiagn;
+        var mode = modeName == "maze" ? MazeMode.Fight : CampaignMode.Campiagn;
         var fight = game.StageFight([Plain()], [Plain()], mode: mode).Start(idle: true);
         var dieHint = Utils.Localize("hint_after_win_1");
         var seen = false;

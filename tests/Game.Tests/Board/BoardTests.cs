@@ -27,6 +27,22 @@ public sealed class BoardTests : IDisposable
         game.WaitGone<UIMonsterActionMenu>();
     }
 
+    [Fact]
+    public void Past_twice_a_full_cage_its_monsters_show_at_rest_and_come_back_to_life_below_it()
+    {
+        bool AtRest(Monster monster) => monster.PoolingMonster!.rig.AtRest;
+        game.Own(Enumerable.Repeat(1007u, 24 - game.Cage.NumMonsterInCage));
+        game.Frames();
+        Assert.DoesNotContain(game.Cage.ListMonster, AtRest);
+
+        game.Own([1011]);
+        game.Frames();
+        Assert.All(game.Cage.ListMonster, monster => Assert.True(AtRest(monster)));
+        Cages.KillMonster(game.Cage.ListMonster[0].UserMonsterData.GUID);
+        game.Frames();
+        Assert.DoesNotContain(game.Cage.ListMonster, AtRest);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(3)]

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Explorer;
+
 namespace Quorvax.Game.Tests.Board;
 
 /// <summary>A player may close the game, or the game be killed, at any frame of a trade: afterwards exactly one side of it has happened.</summary>
@@ -162,10 +164,10 @@ public abstract class QuitAtAnyMomentTests : IDisposable
                 Wallet.AddDiamond(100 - Wallet.GetDiamond());
                 return (() => UIEggShopItem.Announce(offer, ShopController.SellEggs(offer, countsAsPurchase: false)!), () => true, (0, 0, -40, 5));
             default:
-                Controllers.ExplorerController.StartMap(3);
-                var cell = Controllers.ExplorerController.Map.ListGridData[0];
+                ExplorerMode.Controller.StartMap(3);
+                var cell = ExplorerMode.Controller.Map.ListGridData[0];
                 cell.isDone = true;
-                return (() => Controllers.ExplorerController.Claim(cell, [new(REWARD_TYPE.DIAMOND) { NumClaim = 30 }, new(REWARD_TYPE.RARE_EGG) { NumClaim = 1 }]), () => !Controllers.ExplorerController.Map.ListGridData.Exists(left => left.id == cell.id), (0, 0, 30, 1));
+                return (() => ExplorerMode.Controller.Claim(cell, [new(REWARD_TYPE.DIAMOND) { NumClaim = 30 }, new(REWARD_TYPE.RARE_EGG) { NumClaim = 1 }]), () => !ExplorerMode.Controller.Map.ListGridData.Exists(left => left.id == cell.id), (0, 0, 30, 1));
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using MessagePack;
 using Quorvax.Game.Events.RankingRace;
+using Quorvax.Game.Modes.Challenger;
 
 namespace Quorvax.Tests.Core;
 
@@ -9,6 +10,11 @@ public sealed class ModeClassTests
 {
     // A whole save written while the ranking races' records were still fields of the record root, with a target each.
     private static readonly string Before = Path.GetFullPath("../tests/Game.Tests/Core/SaveBeforeModeClasses/cloud-save", Content.Root);
+
+    private static readonly string[] BroughtLater = ["UserCampaignData"];
+
+    // Members that a record took over from another after that save, by migration, by record key.
+    private static readonly Dictionary<string, string[]> TakenOverLater = new() { ["UserChallengerData"] = ["winChallengerTime"] };
 
     [Fact]
     public void A_whole_save_written_before_a_mode_had_its_class_brings_back_its_records_and_writes_them_under_the_same_keys()
@@ -32,14 +38,19 @@ public sealed class ModeClassTests
         var blob = File.ReadAllBytes(Before);
         var plain = AESEncryptor.DecryptByteFromBytes_Aes(blob, AESEncryptor.DefaultKey);
         var before = JsonNode.Parse(MessagePackSerializer.ConvertToJson(plain, MessagePackSerializerOptions.Standard.WithCompression(MessagePackCompression.Lz4BlockArray)))!.AsObject();
-        var records = DataManager.GetDeserializationObject<UserConfig>(blob).ModeRecords.ToList();
+        // Records that a mode brought after that save have no entry in it.
+        var records = DataManager.GetDeserializationObject<UserConfig>(blob).ModeRecords.Where(mode => !BroughtLater.Contains(mode.Key)).ToList();
         Assert.NotEmpty(records);
         Assert.All(records, mode =>
         {
             Assert.True(before.ContainsKey(mode.Key), $"{mode.Key} was not in the save");
             var packed = (byte[])typeof(SaveSerializerController).GetMethod(nameof(SaveSerializerController.Pack))!
                 .MakeGenericMethod(mode.Record.GetType()).Invoke(null, [mode.Record])!;
-            var now = JsonNode.Parse(MessagePackSerializer.ConvertToJson(packed));
+            var now = JsonNode.Parse(MessagePackSerializer.ConvertToJson(packed))!.AsObject();
+            foreach (var member in TakenOverLater.GetValueOrDefault(mode.Key, []))
+            {
+                Assert.True(now.Remove(member) && !before[mode.Key]!.AsObject().ContainsKey(member), $"{mode.Key}.{member} was in the save");
+            }
             Assert.True(JsonNode.DeepEquals(before[mode.Key], now), $"{mode.Key} reads otherwise than it was saved:\n{before[mode.Key]}\n{now}");
         });
     }
@@ -59,6 +70,16 @@ public sealed class ModeClassTests
         var read = SaveSerializerController.Unpack<WithModeCount>(old);
         Assert.Equal((3, 9, 0), (read.Shared, read.ModeCounts["Moved"], read.ModeCounts["Never"]));
         Assert.Equal(old, SaveSerializerController.Pack(read));
+    }
+
+    [Fact]
+    public void A_record_placed_after_a_shared_one_loads_right_after_it_and_every_record_loads_once()
+    {
+        var config = new UserConfig();
+        var order = config.AllRecords.Select(record => record.GetType()).ToList();
+        Assert.Equal(typeof(ListUserGodEggConfig), order[order.IndexOf(typeof(UserChallengerData)) - 1]);
+        Assert.Equal(order.Count, order.Distinct().Count());
+        Assert.Equal(Registry.Fields<BaseUserData>(config).Count() + config.ModeRecords.Count(), order.Count);
     }
 
     // "A>C": A needs C brought up before it.

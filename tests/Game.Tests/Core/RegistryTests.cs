@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Quorvax.Game.Modes.Campaign;
 using Quorvax.Game.Modes.Challenger;
 using Quorvax.Game.Modes.Explorer;
@@ -19,20 +18,6 @@ public sealed class RegistryTests
         Assert.Contains("First and Second both take place 1", Assert.Throws<InvalidOperationException>(() => Names(new Shared())).Message);
 
         static string[] Names(object owner) => [.. Registry.Fields<Entry>(owner).Select(field => field.Info.Name)];
-    }
-
-    [Theory]
-    [InlineData(typeof(UserConfig), "CageData", "CampiagnRewardData", "UserFarmData")]
-    [InlineData(typeof(UserConfig), "UserGodEggConfig", "UserChallengerData", "UserExplorerData")]
-    [InlineData(typeof(UserConfig), "UserExplorerData", "UserLibraryData", "userDailyRewardData")]
-    [InlineData(typeof(ControllerManager), "ArtifactController", "ExplorerController", "FarmController")]
-    [InlineData(typeof(ControllerManager), "UserInformationController", "UserRewardCampaignController", "UserCageController")]
-    [InlineData(typeof(ControllerManager), "FightDataController", "CampaignController", "FlashSaleController")]
-    public void TheModesKeepTheirPlacesAmongTheCoresMembers(Type registry, string before, string member, string after)
-    {
-        var owner = RuntimeHelpers.GetUninitializedObject(registry);
-        var names = Registry.Fields<object>(owner).Select(field => field.Info.Name).ToList();
-        Assert.Equal([before, member, after], names.Skip(names.IndexOf(member) - 1).Take(3));
     }
 
     [Fact]
@@ -69,12 +54,12 @@ public sealed class RegistryTests
                 game.Restart();
             }
 
-            var (challenger, explorer) = (Records.UserChallengerData, Records.UserExplorerData);
+            var (challenger, explorer) = (ChallengerMode.Data, ExplorerMode.Data);
             Assert.Equal((true, 1240), (challenger.IsChallengerUnlocked, challenger.TotalChallengeScore));
             Assert.Equal([101, 102], challenger.ListChallengePassClaimed);
             Assert.Equal((true, 3, 13), (explorer.IsExplorerUnlocked, explorer.Explorer_Userdata.CurrentLevel, explorer.Explorer_Userdata.ListGridData.Count));
             Assert.Equal(64, Wallet.CampaignLevel);
-            Assert.Equal(["Reward_1001_0"], Records.CampiagnRewardData.ListCampiagnRewardClaimeds);
+            Assert.Equal(["Reward_1001_0"], CampaignMode.RewardData.ListCampiagnRewardClaimeds);
         }
         finally
         {

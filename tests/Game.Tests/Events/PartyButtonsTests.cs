@@ -1,4 +1,5 @@
 using Quorvax.Game.Modes.Challenger;
+using Quorvax.Game.Modes.Explorer;
 using Quorvax.Game.Modes.Maze;
 using Quorvax.Game.Modes.Pvp;
 using Quorvax.Game.Events.HeavenEgg;
@@ -31,7 +32,7 @@ public sealed class PartyButtonsTests
         using var game = TestGame.Start(Saves.Late);
         void Play(PARTY_TYPE type)
         {
-            (Records.UserExplorerData.IsExplorerUnlocked, MazeMode.Map.IsMazeRuinsUnlocked) = (true, true);
+            (ExplorerMode.Data.IsExplorerUnlocked, MazeMode.Map.IsMazeRuinsUnlocked) = (true, true);
             (ChallengerMode.Data.IsChallengerUnlocked, PvpMode.Data.IsPVPUnlocked) = (true, true);
             game.OpenParty();
             Data.PartyEvent = UserPartyData.GetPartyEvent(type);
@@ -65,7 +66,7 @@ public sealed class PartyButtonsTests
     public void The_play_button_of_an_activity_that_cannot_be_entered_says_why_and_stays(PARTY_TYPE type)
     {
         using var game = TestGame.Start(Saves.Early);
-        Records.UserExplorerData.IsExplorerUnlocked = false;
+        ExplorerMode.Data.IsExplorerUnlocked = false;
         HeavenEggMode.Controller.isExpired = true;
         var popup = game.OpenParty();
         Data.PartyEvent = UserPartyData.GetPartyEvent(type);

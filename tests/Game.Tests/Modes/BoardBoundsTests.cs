@@ -38,7 +38,10 @@ public sealed class BoardBoundsTests
             (duel.MostStake, duel.GroupSize, duel.NameLength));
         var bestChallengerDeed = (ChallengerMode.Config.MostScore + 9) / 10;
         Assert.Equal((Math.Max(BasePartyEvent.MostPointsOfOneDeed, bestChallengerDeed), PartyRankManager.GroupSize), (party.MostPointsPerDeed, party.GroupSize));
-        var race = content.Read<RacePaces>(RacePaces.File).Paces[RaceRule.Arena.Node];
+        var races = content.Read<RacePaces>(RacePaces.File);
+        var (race, challenge) = (races.Of(RaceRule.Arena.Node)!, races.Of(RaceRule.Challenge.Node)!);
         Assert.Equal((ArenaPoints.Most, PVPFightController.ResultDelay), ((int)race.Most, (float)race.Seconds));
+        Assert.Equal((ChallengerMode.Config.MostScore, ChallengerFightController.ResultDelay, race.Burst),
+            ((int)challenge.Most, (float)challenge.Seconds, challenge.Burst));
     }
 }

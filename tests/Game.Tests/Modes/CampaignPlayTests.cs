@@ -14,7 +14,7 @@ public sealed class CampaignPlayTests
     {
         using var game = TestGame.Start(Saves.Early);
         game.Tap("home_fight");
-        game.Tap(game.WaitFor<UI_CampaignMenu>().BtnCampiagn);
+        game.Tap(game.WaitFor<UI_CampaignMenu>().ButtonOf("campaign"));
         var screen = game.WaitFor<UIFight>();
         game.Tap("fight_start");
         Assert.Equal("Insert monsters to get started", game.LastToast);
@@ -101,7 +101,7 @@ public sealed class CampaignPlayTests
         Assert.Equal(diamonds + prize, Wallet.GetDiamond());
 
         game.Tap("ClaimMilestone");
-        Assert.Equal(["Reward_1001_0", "Reward_1_0"], Records.CampiagnRewardData.ListCampiagnRewardClaimeds);
+        Assert.Equal(["Reward_1001_0", "Reward_1_0"], CampaignMode.RewardData.ListCampiagnRewardClaimeds);
         game.Restart();
         Assert.Equal((diamonds + prize, 2), (Wallet.GetDiamond(), Preferences.FightSpeed));
     }

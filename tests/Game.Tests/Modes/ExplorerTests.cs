@@ -4,15 +4,15 @@ namespace Quorvax.Game.Tests.Modes;
 
 public sealed class ExplorerTests
 {
-    private static ExplorerController Rules => Controllers.ExplorerController;
+    private static ExplorerController Rules => ExplorerMode.Controller;
 
-    private static int Explored => Controllers.QuestController.Counters(default).Explorer;
+    private static int Explored => Controllers.QuestController.Counters(default).ModeCounts[ExplorerMode.CounterKey];
 
     [Fact]
     public void A_mission_survives_a_restart_is_skipped_for_diamonds_and_is_counted_once_with_its_claim()
     {
         using var game = TestGame.Start(Saves.Early);
-        TutorialManager.ExplorerTutComplete = 0;
+        ExplorerMode.ExplorerTutComplete = 0;
         var screen = game.EnterMode<UI_Explore>("explorer");
         var item = screen.Explorer_MapZone.ListMapItem.First(view => view.ShowsArrow);
         var (id, price) = (item.UserGridData!.id, item.UserGridData.ExplorerReward.DiamondToSkip);
@@ -73,8 +73,8 @@ public sealed class ExplorerTests
         using var game = TestGame.Start(Saves.Early);
         Rules.StartMap(2);
         (Rules.Map.TimeEnd, Rules.Map.ListGridData[0].TimeEnd) = (TestGame.Epoch.AddDays(2), TestGame.Epoch.AddHours(1));
-        (Records.UserExplorerData.convertEndTimeToLong, Records.UserExplorerData.SaveVersion) = (false, 0);
-        Records.UserExplorerData.SaveData();
+        (ExplorerMode.Data.convertEndTimeToLong, ExplorerMode.Data.SaveVersion) = (false, 0);
+        ExplorerMode.Data.SaveData();
         game.Restart();
         Assert.Equal((20260306100000, 20260304110000), (Rules.Map.TimeEndLong, Rules.Map.ListGridData[0].TimeEndLong));
         Rules.StartMap(3);
@@ -107,7 +107,7 @@ public sealed class ExplorerTests
 
         Assert.True(game.Sees($"Level {next}"));
         Assert.Equal(Rules.Map.ListGridData, screen.Explorer_MapZone.ListMapItem.Select(view => view.UserGridData));
-        Assert.False(Records.UserExplorerData.HasBuyIAPExplorer);
+        Assert.False(ExplorerMode.Data.HasBuyIAPExplorer);
     }
 
     [Fact]
@@ -166,7 +166,7 @@ public sealed class ExplorerTests
     {
         using var game = TestGame.Start(Saves.Taught);
         var species = Configs.BaseObjectConfig.BaseDatasTable.Values.Where(row => row.MixedID.Length > 1).ToList();
-        foreach (var row in Enumerable.Repeat(Configs.ExplorerConfig.ListLevelExplorer, 6).SelectMany(rows => rows))
+        foreach (var row in Enumerable.Repeat(ExplorerMode.Config.ListLevelExplorer, 6).SelectMany(rows => rows))
         {
             Rules.StartMap(row.LevelExplorer);
             Assert.Equal(20260311000000, Rules.Map.TimeEndLong);
@@ -180,7 +180,7 @@ public sealed class ExplorerTests
     public void A_table_that_leaves_a_level_a_rarity_a_layout_or_a_theme_bare_stops_the_load()
     {
         using var game = TestGame.Start(Saves.Early);
-        var table = Configs.ExplorerConfig;
+        var table = ExplorerMode.Config;
         ExplorerConfig Copy() => new()
         {
             ListLevelExplorer = [.. table.ListLevelExplorer], ListReward = [.. table.ListReward], ListMission = [.. table.ListMission],
@@ -213,7 +213,7 @@ public sealed class ExplorerTests
         using var game = TestGame.Start(Saves.Early);
         var screen = game.Open<UI_Explore>();
         game.Wait(0.6);
-        static string LevelText() => $"{Utils.Localize("level")} {Controllers.ExplorerController.Map.CurrentLevel}";
+        static string LevelText() => $"{Utils.Localize("level")} {ExplorerMode.Controller.Map.CurrentLevel}";
         var level = screen.GetAll<Label>().Single(label => label.Text == LevelText());
         var clock = screen.GetAll<Image>().First(image => image.Sprite?.Name == "icons/clock");
         foreach (var language in LocalizeManager.Offered)

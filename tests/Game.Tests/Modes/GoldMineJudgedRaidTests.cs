@@ -19,22 +19,15 @@ public sealed class GoldMineJudgedRaidTests
     public void A_raid_that_the_raiders_game_calls_won_but_the_server_fights_to_a_loss_pays_nothing_and_says_so()
     {
         using var server = new TestServer();
-        using var ann = TestGame.Start(Saves.Late, server: server);
-        var screen = ann.EnterGoldMine();
-        var mine = ann.StaffFreeMine(screen);
-        var annId = screen.UserData!.UserId;
-        ann.Quit();
+        var (mine, annId) = TestGame.HoldOnlyMine(server, Saves.Late);
 
-        // Ann's mine is the only one held, by four strong miners at a high level, and was claimed long ago.
-        server.Service.Store.Execute("""
-            UPDATE gm_mines SET Owner = NULL, Team = NULL WHERE Owner <> @annId;
-            UPDATE gm_mines SET Team = @team, LastClaim = 0 WHERE Id = @mine;
-            UPDATE gm_players SET Level = 300 WHERE UserId = @annId
-            """, new { annId, mine, team = Strong.ReplaceLineEndings("") });
+        // Ann's mine, the only one held, is dug by four strong miners at a high level.
+        server.Service.Store.Execute("UPDATE gm_mines SET Team = @team WHERE Id = @mine; UPDATE gm_players SET Level = 300 WHERE UserId = @annId",
+            new { annId, mine, team = Strong.ReplaceLineEndings("") });
         var history = server.Service.Store.Read(db => Dapper.SqlMapper.ExecuteScalar<long>(db, "SELECT COUNT(*) FROM gm_history"));
 
         using var bob = TestGame.Start(Saves.Early.OnOtherDevice, server: server);
-        screen = bob.EnterGoldMine();
+        var screen = bob.EnterGoldMine();
         var map = bob.ExploreTo(screen, mine);
 
         var gold = Wallet.GetGold();
@@ -54,5 +47,31 @@ public sealed class GoldMineJudgedRaidTests
             "SELECT UserId, IsWin FROM gm_history ORDER BY Id DESC LIMIT 2").ToList());
         Assert.Equal(history + 2, server.Service.Store.Read(db => Dapper.SqlMapper.ExecuteScalar<long>(db, "SELECT COUNT(*) FROM gm_history")));
         Assert.Contains((annId, 1L), rows);
+    }
+
+    [Fact]
+    public void A_raid_fight_starts_only_on_the_seed_that_the_server_draws_for_its_fielded_raiders()
+    {
+        using var server = new TestServer();
+        var (mine, _) = TestGame.HoldOnlyMine(server, Saves.Late);
+
+        using var bob = TestGame.Start(Saves.Early.OnOtherDevice, server: server);
+        var screen = bob.EnterGoldMine();
+        bob.ExploreTo(screen, mine);
+        bob.RaidToFight(3);
+        var fight = (GoldMineFightController)bob.Shown<UIFightArea>()!.FightController!;
+
+        // Without the server's answer the fight does not start, and says why; the line-up stays, to be started again.
+        server.Reachability = Reachability.Unreachable;
+        bob.Tap("fight_start");
+        bob.WaitUntil(() => bob.Sees(Utils.Localize("goldmine_raid_not_fielded")), 10);
+        Assert.False(fight.IsFighting);
+        Assert.Equal(3, fight.TeamA.Count);
+
+        server.Reachability = Reachability.Reachable;
+        bob.StartFight();
+        var fielded = server.Service.Store.Read(db => Dapper.SqlMapper.QuerySingle<(long Seed, string Raiders)>(db, "SELECT Seed, Raiders FROM gm_raid_teams"));
+        Assert.Equal((int)fielded.Seed, fight.FightSeed);
+        Assert.Equal(3, RaidTeamData.FromJson(fielded.Raiders)!.Fighters.Count);
     }
 }

@@ -16,24 +16,18 @@ public sealed class GoldMineOpenRaidTests
     public void A_raids_gold_is_paid_once_whether_the_game_is_killed_in_the_fight_or_after_it(string killed)
     {
         using var server = new TestServer();
-        using var ann = TestGame.Start(Saves.Late, server: server);
-        var screen = ann.EnterGoldMine();
-        var mine = ann.StaffFreeMine(screen);
-        var annId = screen.UserData!.UserId;
-        ann.Quit();
 
         // Only Ann's mine is held, and it has dug for long, so that the raid's win grants gold.
-        server.Service.Store.Execute("UPDATE gm_mines SET Owner = NULL, Team = NULL WHERE Owner <> @annId; UPDATE gm_mines SET LastClaim = 0 WHERE Id = @mine",
-            new { annId, mine });
+        var (mine, _) = TestGame.HoldOnlyMine(server, Saves.Late);
         using var bob = TestGame.Start(Saves.Late.OnOtherDevice, server: server);
         bob.Restart(TimeSpan.FromHours(4));
-        screen = bob.EnterGoldMine();
+        var screen = bob.EnterGoldMine();
         var map = bob.ExploreTo(screen, mine);
         var gold = Wallet.GetGold();
         bob.RaidToFight(3);
         if (killed != "after the fight")
         {
-            bob.Tap("fight_start");
+            bob.StartFight();
             bob.Wait(0.5);
             Assert.Single(GoldMineMode.Record.OpenRaids);
         }

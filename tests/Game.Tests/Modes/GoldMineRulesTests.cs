@@ -106,7 +106,8 @@ public sealed class GoldMineRulesTests
         raid.Spend();
         Assert.Equal(RaidStart.Contested, game.Await(raid.Start()));
         var fight = game.Await(raid.Field())!;
-        Assert.Equal((rival.OwnerId, true, 1), (fight.RivalUser.UserId, fight.Seed.HasValue, GoldMineMode.Record.OpenRaids.Count));
+        // The seed is drawn only once the raiders are fielded, as the fight starts.
+        Assert.Equal((rival.OwnerId, false, 1), (fight.RivalUser.UserId, fight.Seed.HasValue, GoldMineMode.Record.OpenRaids.Count));
 
         // Left before it started: reported without raiders, lost, and closed with nothing owed.
         Assert.Equal(new RaidOutcome(false, false), game.Await(raid.Judge(FightResult.Lose)));

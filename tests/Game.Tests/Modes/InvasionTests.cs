@@ -10,7 +10,7 @@ public sealed class InvasionTests
 {
     private const string Level10 = "InvadeCampaign/Data/10/";
 
-    private static CampiagnFightController Fight => Stage.Find<UIFightArea>()!.campiagnFightController;
+    private static CampiagnFightController Fight => CampaignMode.FightOf(Stage.Find<UIFightArea>()!);
 
     [Fact]
     public void A_lone_player_beats_three_holders_takes_the_fast_record_and_goes_on_to_the_level()
@@ -37,8 +37,8 @@ public sealed class InvasionTests
         Assert.True(game.Sees("You"));
         Assert.False(game.CanTap("runaway"));
         game.Tap("Continue", game.Shown<InvadeChooseOpponentPopup>());
-        Assert.Same(Configs.CampiagnConfig.GetCampiagnData(10), Fight.LevelFightData);
-        Assert.Empty(Records.UserFightData.invadeData.invadeOpponentChallengedRoles);
+        Assert.Same(CampaignMode.Config.GetCampiagnData(10), Fight.LevelFightData);
+        Assert.Empty(CampaignMode.Progress.invadeData.invadeOpponentChallengedRoles);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public sealed class InvasionTests
         Challenge(game, 0);
         game.FieldMonsters(TeamSlotList.Capacity);
         var fielded = Fight.TeamA.ConvertAll(fighter => fighter.GUID);
-        int room = ((ILevelFightData)Configs.CampiagnConfig.GetCampiagnData(10)).NumSlot;
+        int room = ((ILevelFightData)CampaignMode.Config.GetCampiagnData(10)).NumSlot;
         Assert.True(fielded.Count > room);
         game.DecideFight(win: false);
         game.Tap("continue", game.WaitFor<InvadeLosePopup>());
@@ -175,7 +175,7 @@ public sealed class InvasionTests
     public void A_malformed_or_hostile_record_counts_as_missing()
     {
         using var game = AtLevel10();
-        var sound = JsonController.StandardSerializeObject(game.Await(Controllers.CampaignController.LoadInvadeCampaignData(10))[0]);
+        var sound = JsonController.StandardSerializeObject(game.Await(CampaignMode.Invasions.LoadInvadeCampaignData(10))[0]);
         (string Path, string Value)[] faults =
         [
             ("UserId", "\"../Users/ann\""), ("CampiagnData", "null"), ("TeamPower", "\"much\""), ("TimePassCampaign", "-1"),
@@ -197,7 +197,7 @@ public sealed class InvasionTests
         Invader[]? Read(string json)
         {
             game.Server.Service.Tree.Put(Level10 + "FirstStrikeUser", json);
-            return game.Await(Controllers.CampaignController.LoadInvasion(10));
+            return game.Await(CampaignMode.Invasions.LoadInvasion(10));
         }
     }
 
@@ -212,10 +212,10 @@ public sealed class InvasionTests
             // One level's own power swings with the species that it draws.
             var levelPower = Enumerable.Range(level - 2, 5).Average(near =>
             {
-                Fight.SetupFightArea(Configs.CampiagnConfig.GetCampiagnData(near));
+                Fight.SetupFightArea(CampaignMode.Config.GetCampiagnData(near));
                 return Fight.GetTeamBPower();
             });
-            var invaders = game.Await(Controllers.CampaignController.LoadInvasion(level))!;
+            var invaders = game.Await(CampaignMode.Invasions.LoadInvasion(level))!;
             Assert.Equal(3, invaders.DistinctBy(invader => invader.User!.UserName).Count());
             foreach (var (_, record, _) in invaders)
             {
@@ -230,7 +230,7 @@ public sealed class InvasionTests
     public void Every_figure_of_a_record_stops_where_play_stops()
     {
         using var game = AtLevel10();
-        var sound = JsonController.StandardSerializeObject(game.Await(Controllers.CampaignController.LoadInvadeCampaignData(10))[0]);
+        var sound = JsonController.StandardSerializeObject(game.Await(CampaignMode.Invasions.LoadInvadeCampaignData(10))[0]);
         string Rune(float effectIndex, int buffs) => JsonController.StandardSerializeObject(new List<RuneData>
         {
             new(1, 0, [.. Enumerable.Repeat(new RuneBuffClass('A', effectIndex, RuneBuffType.ATK), buffs)]),
@@ -265,7 +265,7 @@ public sealed class InvasionTests
         Invader[]? Read(string json)
         {
             game.Server.Service.Tree.Put(Level10 + "FirstStrikeUser", json);
-            return game.Await(Controllers.CampaignController.LoadInvasion(10));
+            return game.Await(CampaignMode.Invasions.LoadInvasion(10));
         }
     }
 

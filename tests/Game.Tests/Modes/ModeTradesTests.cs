@@ -113,7 +113,7 @@ public abstract class ModeTradesTests : IDisposable
                 game.Wait(0.5);
                 game.Tap(explore.PopupChooseExplorerItem.ListMonsterItem[0]);
                 Wallet.AddDiamond(price + 100 - Wallet.GetDiamond());
-                return (() => [Wallet.GetDiamond(), Controllers.ExplorerController.Map.ListGridData.Find(cell => cell.id == id)!.isDone ? 1 : 0],
+                return (() => [Wallet.GetDiamond(), ExplorerMode.Controller.Map.ListGridData.Find(cell => cell.id == id)!.isDone ? 1 : 0],
                     () => game.Tap("explorer_skip"), By(-price, 1));
             case "challenger pass":
                 (ChallengerMode.Data.ListChallengePassClaimed, ChallengerMode.Data.isBuyChallengePass) = ([], false);

@@ -1,4 +1,6 @@
+using Quorvax.Game.Modes.Campaign;
 using Quorvax.Game.Modes.Challenger;
+using Quorvax.Game.Modes.Explorer;
 using System.Text.Json.Nodes;
 using MessagePack;
 using Quorvax.Game.Events.Race;
@@ -46,15 +48,15 @@ public sealed class ModeDeclarationTests
     public void Records_saved_before_the_modes_declared_their_parts_load_and_save_unchanged()
     {
         var lessons = (UserTutorialData)Decode("""{"$type":"UserTutorialData","FusionTutorialComplete":1,"ExplorerTutComplete":1,"ChallengerTutorialComplete":1,"RewardCampaignComplete":1}""");
-        Assert.Equal((1, 1, 1, 1, 0), (lessons.FusionTutorialComplete, lessons.ExplorerTutComplete, lessons.ModeCounts[ChallengerMode.TutorialFlag], lessons.RewardCampaignComplete, lessons.ModeCounts[RaceEventMode.LessonKey]));
+        Assert.Equal((1, 1, 1, 1, 0), (lessons.FusionTutorialComplete, lessons.ModeCounts[ExplorerMode.TutorialFlag], lessons.ModeCounts[ChallengerMode.TutorialFlag], lessons.ModeCounts[CampaignMode.RewardLessonFlag], lessons.ModeCounts[RaceEventMode.LessonKey]));
         Assert.Contains("\"ExplorerTutComplete\":1", MessagePackSerializer.ConvertToJson(SaveSerializerController.Pack<BaseUserData>(lessons)));
 
         var quests = (ListUserQuestData)Decode("""{"$type":"ListUserQuestData","UserQuestData":{"DayCompleteData":{"Login":1,"PassCampiagn":3,"Explorer":2,"TotalChallengePoint":40}}}""");
         var day = quests.UserQuestData.DayCompleteData;
-        QuestType[] kinds = [QuestType.Login, QuestType.PassCampiagn, QuestType.ExplorerArea, ChallengerMode.WIN_CHALLENGER_POINT];
+        QuestType[] kinds = [QuestType.Login, QuestType.PassCampiagn, ExplorerMode.ExplorerArea, ChallengerMode.WIN_CHALLENGER_POINT];
         Assert.Equal([1, 3, 2, 40], kinds.Select(day.GetCompleteCount));
-        day.AddCompleteCount(QuestType.ExplorerArea, 5);
-        Assert.Equal(7, day.Explorer);
+        day.AddCompleteCount(ExplorerMode.ExplorerArea, 5);
+        Assert.Equal(7, day.ModeCounts[ExplorerMode.CounterKey]);
 
         static BaseUserData Decode(string json) => SaveSerializerController.Unpack<BaseUserData>(MessagePackSerializer.ConvertFromJson(json));
     }
@@ -69,7 +71,7 @@ public sealed class ModeDeclarationTests
             """);
         var chain = SaveSerializerController.Unpack<ListUserContinuousQuestData>(old).ListQuestData;
         Assert.Equal(ContinuousQuestType.IAP_RARE_FUSION_POTION_10, chain.IAPQuestType);
-        Assert.Equal((7, 3), (chain.Counter(ContinuousQuestType.WinCampiagn), chain.Counter(ContinuousQuestType.Explorer)));
+        Assert.Equal((7, 3), (chain.Counter(CampaignMode.WinCampiagn), chain.Counter(ExplorerMode.Explorer)));
         Assert.Equal(0, chain.Counter(chain.IAPQuestType));
         // Written again once the challenger's own record has taken its counter over, it is the same record without that counter,
         // with the version that every record now carries.
@@ -78,7 +80,7 @@ public sealed class ModeDeclarationTests
         var again = JsonNode.Parse(MessagePackSerializer.ConvertToJson(SaveSerializerController.Pack(new ListUserContinuousQuestData { ListQuestData = chain })))!.AsObject();
         Assert.True(again.Remove("SaveVersion"));
         Assert.Equal(MessagePackSerializer.ConvertToJson(old).Replace("\"winChallengerTime\":5,", ""), again.ToJsonString());
-        Assert.Equal(ContinuousQuestType.Explorer, ContinuousQuestType.Parse("explorer"));
+        Assert.Equal(ExplorerMode.Explorer, ContinuousQuestType.Parse("explorer"));
         Assert.Equal("WinChallenger", ContinuousQuestType.Parse("5").ToString());
     }
 
@@ -128,7 +130,7 @@ public sealed class ModeDeclarationTests
         using var game = TestGame.Start(Saves.New);
         var lessons = Records.UserTutorialData;
         lessons.CompleteAllTutorial();
-        Assert.Equal((1, 1, 1, 1), (lessons.ShowIntroComplete, lessons.ExplorerTutComplete, lessons.ModeCounts[ChallengerMode.TutorialFlag], lessons.RewardCampaignComplete));
+        Assert.Equal((1, 1, 1, 1), (lessons.ShowIntroComplete, lessons.ModeCounts[ExplorerMode.TutorialFlag], lessons.ModeCounts[ChallengerMode.TutorialFlag], lessons.ModeCounts[CampaignMode.RewardLessonFlag]));
         Assert.Equal((0, 0, 0, 0), (lessons.ModeCounts[RaceEventMode.LessonKey], lessons.LunarisBloomComplete, lessons.AscendantTutorialComplete, lessons.SacrificeTutComplete));
     }
 }

@@ -94,8 +94,8 @@ public sealed class QuestChainTests
         }
         Assert.True(game.Sees("3/3"));
 
-        Records.UserExplorerData.IsExplorerUnlocked = false;
-        Chain.Progress.CurrentQuestIndex = Rows.FindIndex(row => row.questType == ContinuousQuestType.Explorer);
+        ExplorerMode.Data.IsExplorerUnlocked = false;
+        Chain.Progress.CurrentQuestIndex = Rows.FindIndex(row => row.questType == ExplorerMode.Explorer);
         game.Tap("SlideChain");
         Assert.Equal(Utils.Localize("explorer_lock_text", 13), game.LastToast);
     }

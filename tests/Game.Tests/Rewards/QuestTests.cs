@@ -1,3 +1,4 @@
+using Quorvax.Game.Modes.Campaign;
 using Quorvax.Game.Modes.Challenger;
 using Quorvax.Game.Modes.Explorer;
 
@@ -90,12 +91,11 @@ public sealed class QuestTests
         }
 
         // No step of the chain asks for a mode that the campaign wins before it have not opened.
-        var unlocks = Controllers.UnlockGameModeController;
         int level = 1;
         foreach (var step in Configs.ContinuousQuestConfig.ListContinuosQuestDatas)
         {
-            level += step.questType == ContinuousQuestType.WinCampiagn ? step.questTimeRequirement : 0;
-            Assert.True(step.questType != ContinuousQuestType.Explorer || level >= unlocks.UNLOCK_EXPLORER_NUMBER.Max(), step.Describe(0));
+            level += step.questType == CampaignMode.WinCampiagn ? step.questTimeRequirement : 0;
+            Assert.True(step.questType != ExplorerMode.Explorer || level >= ExplorerMode.UNLOCK_EXPLORER_NUMBER.Max(), step.Describe(0));
             Assert.True(step.questType != ChallengerMode.WinChallengerStep || level >= ChallengerMode.UNLOCK_CHALLENGE_NUMBER.Max());
         }
         Assert.All(Configs.ContinuousQuestConfig.ListIapContinuousQuest, pack => Assert.NotNull(LocalizeManager.Ins.Find(pack.iap_pack_id)));
@@ -112,15 +112,15 @@ public sealed class QuestTests
         (Constant.UNLOCK_TYPE, Wallet.CampaignLevel) = (ruleSet, level);
 
         // A finished lesson opens the explorer by itself.
-        (TutorialManager.ExplorerTutComplete, Records.UserExplorerData.IsExplorerUnlocked) = (0, false);
-        Records.UserExplorerData.SaveData();
+        (ExplorerMode.ExplorerTutComplete, ExplorerMode.Data.IsExplorerUnlocked) = (0, false);
+        ExplorerMode.Data.SaveData();
 
         Progress.CompleteMission(QuestType.HatchEgg);
-        Assert.False(Controllers.UnlockGameModeController.IsExplorerUnlocked);
+        Assert.False(ExplorerMode.IsExplorerUnlocked);
         Progress.CompleteMission(QuestType.PassCampiagn);
         game.Restart();
 
-        Assert.Equal(opens, Controllers.UnlockGameModeController.IsExplorerUnlocked);
+        Assert.Equal(opens, ExplorerMode.IsExplorerUnlocked);
     }
 
     [Fact]

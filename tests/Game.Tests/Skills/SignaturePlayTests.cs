@@ -20,7 +20,7 @@ public sealed class SignaturePlayTests : IDisposable
     {
         var owned = game.Own([Carrier(skill)])[0].UserMonsterData;
         game.Tap("home_fight");
-        game.Tap(game.WaitFor<UI_CampaignMenu>().BtnCampiagn);
+        game.Tap(game.WaitFor<UI_CampaignMenu>().ButtonOf("campaign"));
         var list = game.WaitFor<UIFight>().UIFightMonsterList;
         game.Tap(list.ListIcons.First(icon => icon.MonsterData.GUID == owned.GUID));
         game.Wait(0.7);

@@ -1,4 +1,5 @@
 using Quorvax.Game.Modes.Campaign;
+using Quorvax.Game.Modes.Explorer;
 
 namespace Quorvax.Tests.Tutorials;
 
@@ -142,7 +143,7 @@ public sealed class LessonTests : IDisposable
     {
         game.Own([1007, 1001]);
         game.AskAboutExplorerQuest();
-        Assert.Equal((false, 0), (game.IsInLesson, TutorialManager.ExplorerTutComplete));
+        Assert.Equal((false, 0), (game.IsInLesson, ExplorerMode.ExplorerTutComplete));
 
         game.Own([1202]);
         long diamonds = Wallet.GetDiamond();
@@ -177,7 +178,7 @@ public sealed class LessonTests : IDisposable
     {
         game.ReachFirstMilestone();
         Assert.Equal(1, game.FollowHand());
-        Assert.Single(Records.CampiagnRewardData.ListCampiagnRewardClaimeds);
+        Assert.Single(CampaignMode.RewardData.ListCampiagnRewardClaimeds);
     }
 
     [Fact]

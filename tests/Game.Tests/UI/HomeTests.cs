@@ -82,7 +82,7 @@ public sealed class HomeTests
         game.WaitGone<UI_CampaignMenu>(1);
 
         game.Tap("home_fight");
-        game.Tap(game.WaitFor<UI_CampaignMenu>().BtnCampiagn);
+        game.Tap(game.WaitFor<UI_CampaignMenu>().ButtonOf("campaign"));
         game.Wait(0.4);
         Assert.Equal((true, false, false), (Dialog.sceneTransitionPopup.Active, game.CanTap("home_shop"), game.Shown<UIFight>() is not null));
         game.Wait(0.7);

@@ -106,7 +106,7 @@ public sealed partial class Career
     {
         var owned = game.OwnedMonsters.FindAll(monster => monster is { IsExploring: false, MonsterType: MonsterType.Normal or MonsterType.DivineSpirit });
         var team = Fighters.ToList();
-        int slots = Configs.CampiagnConfig.GetCampiagnData(Wallet.CampaignLevel + 2).NumEnemy;
+        int slots = CampaignMode.Config.GetCampiagnData(Wallet.CampaignLevel + 2).NumEnemy;
 
         // The one who steps into the gap may be two stars below the pair, or of any star while the team is young.
         bool CanSpare(UserBaseData main) => main.Star == 6 || team.Count(other => other.Star >= Math.Min(main.Star - 2, 7)) > slots;

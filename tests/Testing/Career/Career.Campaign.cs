@@ -28,7 +28,7 @@ public sealed partial class Career
     {
         if (Clock.Real < nextFight && Power < powerAtLoss * StrongerBy) return false;
         wantsHome = false;
-        return Visit<UI_CampaignMenu>(Ui.uiHome.fight, menu => Press(menu.BtnCampiagn, pause: 2));
+        return Visit<UI_CampaignMenu>(Ui.uiHome.fight, menu => Press(menu.ButtonOf("campaign"), pause: 2));
     }
 
     private void PlayArena(FightController fight)
@@ -51,11 +51,11 @@ public sealed partial class Career
         {
             game.Wait(0.25);
         }
-        else if (screen.RewardZone.ListFightRewardItems.FindLast(milestone => milestone is { ActiveInHierarchy: true, CanClaim: true }) is { } due)
+        else if (CampaignMode.RewardZoneOf(screen).ListFightRewardItems.FindLast(milestone => milestone is { ActiveInHierarchy: true, CanClaim: true }) is { } due)
         {
             Press(due.ClaimButton);
         }
-        else if (fight.IsCampaign() && (wantsHome || Clock.Real >= nextRound) && screen.closeBtn.Interactable)
+        else if (fight.Mode == CampaignMode.Campiagn && (wantsHome || Clock.Real >= nextRound) && screen.closeBtn.Interactable)
         {
             Press(screen.closeBtn);
         }

@@ -37,8 +37,8 @@ public sealed partial class Career
 
     private void Explore()
     {
-        if (TutorialManager.ExplorerTutComplete == 0) return;
-        var explorer = Controllers.ExplorerController;
+        if (ExplorerMode.ExplorerTutComplete == 0) return;
+        var explorer = ExplorerMode.Controller;
         explorer.CheckInitUserData();
         DoEach(explorer.Map.ListGridData.Where(cell => cell.isDone), cell => explorer.Claim(cell, cell.ExplorerReward.GetRewards()));
         explorer.CheckInitUserData();

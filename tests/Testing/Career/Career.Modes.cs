@@ -1,3 +1,4 @@
+using Quorvax.Game.Modes.Campaign;
 using Quorvax.Game.Events.Race;
 using Quorvax.Game.Modes.GoldMine;
 using Quorvax.Game.Modes.Maze;
@@ -116,7 +117,7 @@ public sealed partial class Career
                 }
                 visiting = null;
             }
-            else if (Fight is { IsFighting: false } fight && !fight.IsCampaign() && ((string[])["ClaimReward", "CloseFight"]).FirstOrDefault(game.CanTap) is { } way)
+            else if (Fight is { IsFighting: false } fight && fight.Mode != CampaignMode.Campiagn && ((string[])["ClaimReward", "CloseFight"]).FirstOrDefault(game.CanTap) is { } way)
             {
                 game.Tap(way);
             }

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Explorer;
+
 namespace Quorvax.Testing;
 
 // What the game hands out, and what diamonds and stars are spent on.
@@ -26,7 +28,7 @@ public sealed partial class Career
     private bool ClaimChain()
     {
         var (chain, strip) = (Controllers.UIContinousQuestController, Ui.uiContinuousQuestPopup);
-        if (chain.Current.questType == ContinuousQuestType.Explorer && TutorialManager.ExplorerTutComplete == 0 && day > explorerLessonDay)
+        if (chain.Current.questType == ExplorerMode.Explorer && ExplorerMode.ExplorerTutComplete == 0 && day > explorerLessonDay)
         {
             explorerLessonDay = day;
             return Press(strip.Find("SlideChain"));

@@ -102,9 +102,11 @@ internal static class GoldMineBench
         }
 
         var query = $"attackerId={userId}&defenderId={Uri.EscapeDataString(mine.OwnerId!)}&goldMineId={mine.GoldMineId}";
-        var raid = JsonSerializer.Deserialize<GoldMineReply<RaidResponse>>(await Send(http, "PUT", $"{GoldMineRoutes.Raid}?{query}&{GoldMineRoutes.Judged}=True"));
+        var raid = JsonSerializer.Deserialize<GoldMineReply<RaidResponse>>(await Send(http, "PUT", $"{GoldMineRoutes.Raid}?{query}&{GoldMineRoutes.Fielded}=True"));
         if (raid is { isSuccess: true, data: { IsFailedByProtected: false } started })
         {
+            await Send(http, "PUT", $"{GoldMineRoutes.FieldRaid}?raidId={started.RaidId}&{query}", Raider);
+
             // While every referee is busy the report is refused for now, and a player reports again later.
             using var report = new HttpRequestMessage(HttpMethod.Put, $"{GoldMineRoutes.RaidReward}?raidId={started.RaidId}&{query}&isWin={GoldMineRoutes.Flag(random.Next(2) == 0)}")
             {

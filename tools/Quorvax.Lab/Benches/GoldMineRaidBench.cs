@@ -58,11 +58,13 @@ internal static class GoldMineRaidBench
         for (var i = 0; i < WarmUps + Raids; i++)
         {
             var query = $"attackerId=benchRaider&defenderId=benchHolder&goldMineId={mine}";
-            var raid = JsonSerializer.Deserialize<GoldMineReply<RaidResponse>>(await Send(bob, "PUT", $"{GoldMineRoutes.Raid}?{query}&{GoldMineRoutes.Judged}=True"))!;
+            var raid = JsonSerializer.Deserialize<GoldMineReply<RaidResponse>>(await Send(bob, "PUT", $"{GoldMineRoutes.Raid}?{query}&{GoldMineRoutes.Fielded}=True"))!;
             if (raid is not { isSuccess: true, data: { } started })
             {
                 throw new InvalidOperationException($"The raid was refused: {raid.message}");
             }
+
+            await Send(bob, "PUT", $"{GoldMineRoutes.FieldRaid}?raidId={started.RaidId}&{query}", raiders);
 
             var start = Stopwatch.GetTimestamp();
             var verdict = JsonSerializer.Deserialize<RaidVerdict>(await Send(bob, "PUT", $"{GoldMineRoutes.RaidReward}?raidId={started.RaidId}&{query}&isWin=True", raiders))!;

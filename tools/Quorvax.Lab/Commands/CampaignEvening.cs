@@ -13,7 +13,7 @@ public static class CampaignEvening
     /// <summary>Points of bonus: about twice the spread between random teams.</summary>
     private const double Gain = 16;
 
-    private static CampiagnConfig Campaign => Configs.CampiagnConfig;
+    private static CampiagnConfig Campaign => CampaignMode.Config;
 
     public static int Run(int first, int last)
     {

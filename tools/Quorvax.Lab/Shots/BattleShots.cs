@@ -160,6 +160,6 @@ internal static class BattleShots
 
     /// <summary>Six signature carriers with the skills they would be drawn with.</summary>
     internal static Contender[] RandomTeam() =>
-        [.. Configs.CampiagnConfig.CreateTeam(40, 6, 5, "random")
+        [.. CampaignMode.Config.CreateTeam(40, 6, 5, "random")
             .Select(enemy => new Contender(enemy.EnemyId, 40) { Numbered = enemy.listSkill, WithSignature = true })];
 }

@@ -13,7 +13,7 @@ internal static class ExplorerShots
         game.Tap("home_fight");
         var menu = game.WaitFor<UI_CampaignMenu>();
         studio.Take("explorer_menu");
-        game.Tap(menu.Explorer_Btn);
+        game.Tap(menu.ButtonOf("explorer"));
         var screen = game.WaitFor<UI_Explore>();
         game.Wait(1);
         studio.Take("explorer_map");
@@ -31,7 +31,7 @@ internal static class ExplorerShots
         game.Tap(screen.Explorer_InforZone.btnDone);
         game.Wait(1.4);
         studio.Take("explorer_reward");
-        Controllers.ExplorerController.Map.ListGridData.RemoveAll(cell => cell != item.UserGridData);
+        ExplorerMode.Controller.Map.ListGridData.RemoveAll(cell => cell != item.UserGridData);
         screen.Explorer_MapZone.ListMapItem.Where(view => view != item).ToList().ForEach(view => view.Init(null));
         game.Tap(screen.Explorer_PopupEarnReward.btnClose);
         game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
@@ -44,11 +44,11 @@ internal static class ExplorerShots
     {
         var game = studio.Start(Saves.Late);
         var screen = game.Open<UI_Explore>();
-        foreach (var (theme, level) in Configs.ExplorerConfig.ListTheme.Zip([1, 2, 4, 5, 6, 7]))
+        foreach (var (theme, level) in ExplorerMode.Config.ListTheme.Zip([1, 2, 4, 5, 6, 7]))
         {
-            Controllers.ExplorerController.StartMap(level);
-            Controllers.ExplorerController.Map.THEME_TYPE = theme._type;
-            Controllers.ExplorerController.Send(Controllers.ExplorerController.Map.ListGridData[1], game.OwnedMonsters[level]);
+            ExplorerMode.Controller.StartMap(level);
+            ExplorerMode.Controller.Map.THEME_TYPE = theme._type;
+            ExplorerMode.Controller.Send(ExplorerMode.Controller.Map.ListGridData[1], game.OwnedMonsters[level]);
             screen.ShowMap();
             game.Frames();
             studio.Take($"explorer_theme_{level}");

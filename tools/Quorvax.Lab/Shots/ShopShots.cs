@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.Explorer;
+
 namespace Quorvax.Lab.Shots;
 
 /// <summary>The shop, the offers and the passes.</summary>
@@ -63,7 +65,7 @@ internal static class ShopShots
         Take(studio, game, "offer_deal_list_end");
         Dialog.popupAllPacks.Open();
         TakeAndClose(studio, game, "offer_sale_packs", Dialog.popupAllPacks);
-        Dialog.iapExplorePopUp.OpenPopUp();
+        ExplorerMode.RefreshOffer.OpenPopUp();
         Take(studio, game, "offer_explorer");
     }
 

@@ -1,8 +1,10 @@
 namespace Quorvax.Game.Battle.Flow;
 
-/// <summary>The five saved teams; the modes keep their own fight progress in parts of this record.</summary>
-public sealed partial class UserFightData : BaseUserData
+/// <summary>The five saved teams. Modes keep their fight progress in records of their own; what earlier files held of it here is kept aside until taken.</summary>
+public sealed class UserFightData : BaseUserData, IKeepsRetiredMembers
 {
+    Dictionary<string, byte[]> IKeepsRetiredMembers.Retired { get; } = [];
+
     public const int TeamCount = 5;
 
     /// <summary>Monster ids in slot order, 0 for an empty slot.</summary>

@@ -5,6 +5,9 @@ public sealed class MonsterCage(CageData cageData) : Component
 {
     private const float ZoomedIn = 1.1f;
 
+    /// <summary>Past twice a full cage, each monster shows as one picture at rest: a crowd of hundreds would cost the window a frame many times over.</summary>
+    private const int CrowdedAbove = 24;
+
     private readonly List<Monster> listMonsters = [];
     private readonly List<MonsterEggCollectable> listEggCollectables = [];
     private readonly List<Node> backToFront = [];
@@ -42,6 +45,8 @@ public sealed class MonsterCage(CageData cageData) : Component
     public bool Welcomes() => IsUnlocked() && CanHoldMoreMonster();
 
     public bool IsLastEggHatching() => LastEggSpawn is not null;
+
+    public bool IsCrowded => NumMonsterInCage > CrowdedAbove;
 
     public Monster? GetRandomMonster() => listMonsters.GetRandom();
 

@@ -119,6 +119,8 @@ public sealed class PoolingMonster : Component
 
     protected override void Update()
     {
+        // One carried out of a crowd comes to life in the hand.
+        rig.AtRest = monster.IsLoose && monster.CurrentCage.IsCrowded;
         holder.Rotation = float.Lerp(holder.Rotation, -swing, 0.3f);
         swing *= 0.85f;
         if (monster.MonsterLayController.CanFeed)

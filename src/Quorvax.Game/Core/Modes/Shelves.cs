@@ -6,6 +6,15 @@ public sealed class RecordShelf
     internal List<(string Key, Type Type)> Placed { get; } = [];
 
     public void Add<T>(string saveKey) where T : BaseUserData, new() => Placed.Add((saveKey, typeof(T)));
+
+    /// <summary>A record whose start needs a shared record loaded first, or must draw where it always drew: loaded right after that one.</summary>
+    public void Add<T>(string saveKey, Type after) where T : BaseUserData, new()
+    {
+        Add<T>(saveKey);
+        After.Add(typeof(T), after);
+    }
+
+    internal Dictionary<Type, Type> After { get; } = [];
 }
 
 /// <summary>Where a mode puts its controllers, with the controllers each needs brought up before it.</summary>

@@ -20,10 +20,10 @@ public sealed partial class CampiagnConfig
         {
             return authored.GetValueOrDefault(level) ?? (authored[level] = Rng.Seeded(level, () => Author(level)));
         }
-        if (Records.UserFightData.GetCampaignData(level) is not { } data)
+        if (CampaignMode.Progress.GetCampaignData(level) is not { } data)
         {
             data = CreateLevel(level, 5 * level - 20, 6, 9, "random", "boss_red_star_mutant", "DIVINE");
-            Records.UserFightData.AddCampaignData(data);
+            CampaignMode.Progress.AddCampaignData(data);
         }
         return data;
     }

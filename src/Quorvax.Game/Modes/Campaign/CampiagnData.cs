@@ -36,7 +36,7 @@ public sealed class CampiagnData : ILevelFightData
         List<RewardStruct> rewards =
         [
             new(REWARD_TYPE.GOLD, GoldReceive),
-            new(REWARD_TYPE.DIAMOND, Constant.MAX_DIAMOND_RECEIVE_IN_CAMPAIGN),
+            new(REWARD_TYPE.DIAMOND, CampaignMode.MAX_DIAMOND_RECEIVE_IN_CAMPAIGN),
             new(REWARD_TYPE.HAMMER, level % 10 == 0 ? 2 : level % 5 == 0 ? 1 : 0),
         ];
         return rewards.FindAll(reward => reward.NumberReward > 0);

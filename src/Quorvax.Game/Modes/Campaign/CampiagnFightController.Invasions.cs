@@ -18,7 +18,7 @@ public sealed partial class CampiagnFightController
     /// <summary>Shows the level's invaders. When they cannot be had in time, the level's own fight takes their place.</summary>
     private IEnumerator<Wait> OfferInvasion(int level, Action fightWithout)
     {
-        var loading = Controllers.CampaignController.LoadInvasion(level);
+        var loading = CampaignMode.Invasions.LoadInvasion(level);
         var giveUp = Clock.Real + InvasionTimeOut;
         var blocker = UIFightMenu.AddChild(new WaitingBlocker().Ordered(UIFightArea.ResultOrder));
         blocker.Active = true;
@@ -48,10 +48,10 @@ public sealed partial class CampiagnFightController
     /// </summary>
     private void OnInvadeWin()
     {
-        var rewards = Configs.CampiagnRewardConfig.chestData.GetRewards();
+        var rewards = CampaignMode.RewardConfig.chestData.GetRewards();
         var grant = DataManager.Together(() =>
         {
-            Records.UserFightData.invadeData.AddChallengedInvadeOpponent(invader!.role);
+            CampaignMode.Progress.invadeData.AddChallengedInvadeOpponent(invader!.role);
             return PendingGrant.Owe(rewards.Cast<IRewardStruct>(), (reward, _) => UIResultPopup.Pay([(RewardStruct)reward]));
         });
         Scope.OnEnd(grant.Settle);
@@ -67,7 +67,7 @@ public sealed partial class CampiagnFightController
     {
         if (CampaignController.IsInvadeLevel(LevelFightData!.Level))
         {
-            Controllers.CampaignController.EnterRecord(CreateMyInvadeCampaignData(), CreateMyInvadeUser(), invader?.role ?? default).Forget();
+            CampaignMode.Invasions.EnterRecord(CreateMyInvadeCampaignData(), CreateMyInvadeUser(), invader?.role ?? default).Forget();
         }
     }
 

@@ -28,7 +28,7 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
 
     private bool AutoFight => UIFightMenu.fightButtonStateZone.AutoFight;
 
-    public override FightMode Mode => FightMode.Campiagn;
+    public override FightMode Mode => CampaignMode.Campiagn;
 
     /// <summary>Sets up what the current level holds: its invasion first, then its own fight.</summary>
     public void ShowChooseInvadeOpponentPopup() => OpenLevel(FightWithCampaignTeam);
@@ -40,7 +40,7 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
         FightArea.SetBackground(Configs.FightAreaConfig.GetBGDataByLevel(data.Level));
         base.SetupFightArea(data);
         FightArea.SetLevelText(isInvadeFight ? Utils.Localize("invade_hard") : $"{data.Level}");
-        UIFightMenu.ShowRewardZone(showWithAnim: true);
+        CampaignMode.ShowRewardZone(UIFightMenu, showWithAnim: true);
         UIFightMenu.SetActiveSaveTeamButton(true);
         UIFightMenu.SetActiveChooseTeamButton(true);
 
@@ -62,7 +62,7 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
         listTeamAFight = TeamA.ConvertAll(fighter => fighter.userMonsterData);
         teamAPower = GetTeamAPower();
         startFightTime = Clock.Now;
-        UIFightMenu.HideRewardZone(hideWithAnim: false);
+        UIFightMenu.HideModeStrip(animated: false);
         UIFightMenu.SetActiveSurrenderButton(true);
         CloudManager.LogEvent($"start_fight_campiagn_{LevelFightData!.Level}");
         HideWayOn();
@@ -80,9 +80,9 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
         }
 
         // An invasion that was cut short by the server must not count towards the next one.
-        if (Records.UserFightData.invadeData.invadeOpponentChallengedRoles is not [])
+        if (CampaignMode.Progress.invadeData.invadeOpponentChallengedRoles is not [])
         {
-            Records.UserFightData.invadeData.ResetOpponentChallengedList();
+            CampaignMode.Progress.invadeData.ResetOpponentChallengedList();
         }
 
         Wallet.CampaignLevel++;
@@ -94,7 +94,7 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
     public override void OnLose(bool isSurrender)
     {
         base.OnLose(isSurrender);
-        UIFightMenu.ShowRewardZone(showWithAnim: false);
+        CampaignMode.ShowRewardZone(UIFightMenu, showWithAnim: false);
         if (isInvadeFight)
         {
             OnInvadeLose();
@@ -134,7 +134,7 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
     private void OpenLevel(Action fightWithoutInvasion)
     {
         var level = Wallet.CampaignLevel;
-        if (!Controllers.CampaignController.CanFightWithInvade(level))
+        if (!CampaignMode.Invasions.CanFightWithInvade(level))
         {
             fightWithoutInvasion();
             return;
@@ -145,7 +145,7 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
         Routine.Start(OfferInvasion(level, fightWithoutInvasion)).In(Scope);
     }
 
-    private void FightWithCampaignTeam() => SetupFightArea(Configs.CampiagnConfig.GetCampiagnData(Wallet.CampaignLevel));
+    private void FightWithCampaignTeam() => SetupFightArea(CampaignMode.Config.GetCampiagnData(Wallet.CampaignLevel));
 
     private void StartAutomatically()
     {

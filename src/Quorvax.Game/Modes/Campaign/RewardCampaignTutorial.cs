@@ -7,11 +7,11 @@ public sealed class RewardCampaignTutorial : Lesson
 
     public void CheckStartTutorial(FightRewardItem itemUI)
     {
-        if (TutorialManager.onTutorial || TutorialManager.RewardCampaignComplete == 1)
+        if (TutorialManager.onTutorial || CampaignMode.RewardCampaignComplete == 1)
         {
             return;
         }
-        TutorialManager.RewardCampaignComplete = 1;
+        CampaignMode.RewardCampaignComplete = 1;
         if (!isTutorial)
         {
             isTutorial = true;

@@ -13,7 +13,7 @@ public sealed class UIRewardZone : Component
 
     public void Refresh()
     {
-        var milestones = Controllers.UserRewardCampaignController;
+        var milestones = CampaignMode.Milestones;
         var rows = milestones.ListCampiagnReward;
         while (ListFightRewardItems.Count < rows.Count)
         {
@@ -38,7 +38,7 @@ public sealed class UIRewardZone : Component
         scrollRect.ScrollTo(reached - Stage.Width / 3);
         if (ListFightRewardItems.FindLast(item => item is { Active: true, CanClaim: true }) is { } due)
         {
-            TutorialManager.RewardCampaignTutorial.CheckStartTutorial(due);
+            CampaignMode.RewardTutorial.CheckStartTutorial(due);
         }
     }
 
@@ -48,7 +48,7 @@ public sealed class UIRewardZone : Component
 
     private void Claim()
     {
-        Controllers.UserRewardCampaignController.ClaimAllReward();
+        CampaignMode.Milestones.ClaimAllReward();
         Refresh();
     }
 }

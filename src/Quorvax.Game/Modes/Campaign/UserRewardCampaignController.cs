@@ -21,7 +21,7 @@ public sealed class CampiagnRewardData
 }
 
 /// <summary>The milestone table, and the invaders' chest.</summary>
-public sealed partial class CampiagnRewardConfig
+public sealed class CampiagnRewardConfig
 {
     public required List<CampiagnRewardData> ListCampiagnRewardDatas;
     public required InvadeChestData chestData;
@@ -43,12 +43,12 @@ public sealed class UserRewardCampaignController : BaseController
 
     /// <summary>The rows of the current loop by level; only the first loop has one for level 1.</summary>
     public List<CampiagnRewardData> ListCampiagnReward => Identity.FightRewardLoopCount < 1
-        ? [FirstWin, .. Configs.CampiagnRewardConfig.ListCampiagnRewardDatas]
-        : Configs.CampiagnRewardConfig.ListCampiagnRewardDatas;
+        ? [FirstWin, .. CampaignMode.RewardConfig.ListCampiagnRewardDatas]
+        : CampaignMode.RewardConfig.ListCampiagnRewardDatas;
 
     private static ListUserBaseInfomationData Identity => Records.UserDataInfo;
 
-    private static List<string> Claimed => Records.CampiagnRewardData.ListCampiagnRewardClaimeds;
+    private static List<string> Claimed => CampaignMode.RewardData.ListCampiagnRewardClaimeds;
 
     public override void Init()
     {
@@ -81,7 +81,7 @@ public sealed class UserRewardCampaignController : BaseController
                 Claimed.Clear();
                 Identity.FightRewardLoopCount++;
             }
-            Records.CampiagnRewardData.SaveData();
+            CampaignMode.RewardData.SaveData();
             Identity.SaveData();
         }, [.. claimed.Select(row => (IRewardStruct)new RewardStruct(row.reward, row.numClaim))]);
     }

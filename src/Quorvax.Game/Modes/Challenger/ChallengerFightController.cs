@@ -6,7 +6,7 @@ public sealed class ChallengerFightController(UIFightArea fightArea) : FightCont
     public const int MonsterLevel = 100;
 
     /// <summary>Real seconds.</summary>
-    private const float ResultDelay = 3;
+    public const float ResultDelay = 3;
 
     private bool isWin;
 

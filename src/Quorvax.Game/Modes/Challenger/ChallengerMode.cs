@@ -5,7 +5,7 @@ using static Quorvax.Game.Rewards.REWARD_TYPE;
 namespace Quorvax.Game.Modes.Challenger;
 
 /// <summary>
-/// The challenger: its table, its row of the mode menu, its lobby and fights, its quest kinds and chain step, its
+/// The challenger: its record and table, its row of the mode menu, its lobby and fights, its quest kinds and chain step, its
 /// tickets, score and pass, the campaign level that opens it, its lesson's flag and its shares of the developer cheats.
 /// </summary>
 public sealed class ChallengerMode : ModeEntry
@@ -30,7 +30,7 @@ public sealed class ChallengerMode : ModeEntry
     // Until it is set, claiming the chain's challenger step slides the strip open.
     public const string TutorialFlag = "ChallengerTutorialComplete";
 
-    public static UserChallengerData Data => Records.UserChallengerData;
+    public static UserChallengerData Data => Records.Of<UserChallengerData>();
 
     public static ChallengerConfig Config => ConfigController.Table<ChallengerConfig>("modes/challenger");
 
@@ -41,6 +41,9 @@ public sealed class ChallengerMode : ModeEntry
         get => TutorialManager.ModeFlag(TutorialFlag);
         set => TutorialManager.SetModeFlag(TutorialFlag, value);
     }
+
+    // Its start rolls the day's challenge, drawing where it always drew among the shared records' starts.
+    public override void AddRecords(RecordShelf records) => records.Add<UserChallengerData>(saveKey: "UserChallengerData", after: typeof(ListUserGodEggConfig));
 
     public override void AddTables(TableShelf tables) => tables.Add(() => Config);
 

@@ -5,5 +5,5 @@ public sealed class ExplorerAreaRole : IQuestRolePlayer
 {
     public QuestRole Role => QuestRole.AreaCleared;
 
-    public QuestType Kind => QuestType.ExplorerArea;
+    public QuestType Kind => ExplorerMode.ExplorerArea;
 }

@@ -8,7 +8,7 @@ public sealed class ExplorerController : BaseController
     /// <summary>Whoever comes back later than this after the last map's end keeps its level.</summary>
     private static readonly TimeSpan LongAbsence = TimeSpan.FromDays(8);
 
-    public UserExplorerData UserExplorerData => Records.UserExplorerData;
+    public UserExplorerData UserExplorerData => ExplorerMode.Data;
 
     public Explorer_Userdata Map => UserExplorerData.Explorer_Userdata;
 
@@ -74,7 +74,7 @@ public sealed class ExplorerController : BaseController
     public void IAPRefreshExplore()
     {
         UserExplorerData.HasBuyIAPExplorer = true;
-        EventHandler.ExecuteEvent(EventID.m_UpdateUIExplorer_RefreshIAP);
+        EventHandler.ExecuteEvent(ExplorerMode.m_UpdateUIExplorer_RefreshIAP);
         UserExplorerData.SaveData();
         SetAllUserBaseDataFalseExploring();
     }
@@ -134,12 +134,12 @@ public sealed class ExplorerController : BaseController
             Log.Info("Null when set monster explore");
         }
 
-        Records.QuestData.UserQuestData.CompleteMission(QuestType.ExplorerArea, 1, (int)cell.EXPLORER_GRID_LEVEL);
+        Records.QuestData.UserQuestData.CompleteMission(ExplorerMode.ExplorerArea, 1, (int)cell.EXPLORER_GRID_LEVEL);
     }, rewards.Select(entry => entry.ToReward()));
 
     private void CheckUnlockExplorer()
     {
-        if (TutorialManager.ExplorerTutComplete == 1 && !IsUnlocked())
+        if (ExplorerMode.ExplorerTutComplete == 1 && !IsUnlocked())
         {
             UserExplorerData.UnlockExplorer();
         }

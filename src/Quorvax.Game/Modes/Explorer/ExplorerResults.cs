@@ -49,7 +49,7 @@ public sealed class Explorer_PopupEarnReward(UI_Explore screen) : UIPopupBehavio
 
     private void OnClaimReward(Explorer_MapItem item, Explorer_UserGridData cell)
     {
-        Controllers.ExplorerController.Claim(cell, ListReward);
+        ExplorerMode.Controller.Claim(cell, ListReward);
         item.After(EffectDelay, () => Effect.Spawn("light_burst", item.Position, screen.Explorer_MapZone, item.UniformScale));
         item.Init(null);
         screen.Explorer_MapZone.ReUpdateEachMapItem();
@@ -57,7 +57,7 @@ public sealed class Explorer_PopupEarnReward(UI_Explore screen) : UIPopupBehavio
 
     private void CheckCompleteMap()
     {
-        if (Controllers.ExplorerController.Map.ListGridData is [])
+        if (ExplorerMode.Controller.Map.ListGridData is [])
         {
             screen.Explorer_PopupComplete.ActiveNormalPopup(true);
         }
@@ -102,7 +102,7 @@ public sealed class Explorer_PopupComplete(UI_Explore screen) : UIPopupBehavior
 
     public override void OnClose()
     {
-        var rules = Controllers.ExplorerController;
+        var rules = ExplorerMode.Controller;
         if (rules.Map.IsLastLevel)
         {
             rules.UserExplorerData.CheckCanOpenPopupIAPAndShow();
@@ -126,7 +126,7 @@ public sealed class Explorer_PopupComplete(UI_Explore screen) : UIPopupBehavior
 
     private void OnNextMap()
     {
-        Controllers.ExplorerController.StartMap(Controllers.ExplorerController.Map.CurrentLevel + 1);
+        ExplorerMode.Controller.StartMap(ExplorerMode.Controller.Map.CurrentLevel + 1);
         screen.ShowMap();
     }
 }

@@ -5,11 +5,11 @@ public sealed class ExplorerTutorial : Lesson
 {
     public void CheckShowTutExplorer()
     {
-        if (TutorialManager.onTutorial || TutorialManager.ExplorerTutComplete == 1 || Controllers.ExplorerController.FitLessonCell() is not { } cell)
+        if (TutorialManager.onTutorial || ExplorerMode.ExplorerTutComplete == 1 || ExplorerMode.Controller.FitLessonCell() is not { } cell)
         {
             return;
         }
-        TutorialManager.ExplorerTutComplete = 1;
+        ExplorerMode.ExplorerTutComplete = 1;
         Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Campiagn, true, false);
         Begin(Script(cell));
     }
@@ -21,9 +21,9 @@ public sealed class ExplorerTutorial : Lesson
         yield return Wait.RealSeconds(0.5f);
         yield return Opened<UI_CampaignMenu>();
         var menu = Shown<UI_CampaignMenu>();
-        menu.SmoothScrollToObject(menu.Explorer_Btn);
+        menu.SmoothScrollToObject(menu.ButtonOf("explorer"));
         yield return Wait.RealSeconds(1);
-        yield return Press("click_here", menu.Explorer_Btn);
+        yield return Press("click_here", menu.ButtonOf("explorer"));
         yield return Wait.RealSeconds(2);
         yield return Opened<UI_Explore>();
         yield return Wait.For(Mission(Shown<UI_Explore>(), cell));

@@ -20,7 +20,7 @@ public sealed class Explorer_InforZone(UI_Explore screen) : Component
 
     public TextButton btnDone { get; private set; } = null!;
 
-    private static ExplorerController Rules => Controllers.ExplorerController;
+    private static ExplorerController Rules => ExplorerMode.Controller;
 
     private Explorer_MapItem Item => Current_Explorer_MapItem_Select!;
 

@@ -24,7 +24,7 @@ public sealed class Explorer_MapItem(UI_Explore screen) : Component
     {
         UserGridData = cell;
         (BtnClick.Interactable, bannerGO.Active) = (cell != null, cell == null);
-        gem.Sprite = cell == null ? null : Configs.ExplorerConfig.GetRewardExplorerByGridLevel(cell.EXPLORER_GRID_LEVEL).Gem;
+        gem.Sprite = cell == null ? null : ExplorerMode.Config.GetRewardExplorerByGridLevel(cell.EXPLORER_GRID_LEVEL).Gem;
         IUpdateUI();
     }
 
@@ -48,7 +48,7 @@ public sealed class Explorer_MapItem(UI_Explore screen) : Component
         }
     }
 
-    public void UpdateArrowHaveMonster() => arrowRTF.Active = UserGridData is { } cell && Controllers.ExplorerController.IsHaveMonsterSuit(cell);
+    public void UpdateArrowHaveMonster() => arrowRTF.Active = UserGridData is { } cell && ExplorerMode.Controller.IsHaveMonsterSuit(cell);
 
     public void Choose(bool active) => ActiveObj.Active = active;
 

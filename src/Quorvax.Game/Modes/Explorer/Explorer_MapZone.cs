@@ -37,7 +37,7 @@ public sealed class ExplorerPlot(float side) : Component
     /// <param name="cell">None for a claimed place, which is bare and dim.</param>
     public void Show(Explorer_UserGridData? cell)
     {
-        var theme = Controllers.ExplorerController.Map.Theme;
+        var theme = ExplorerMode.Controller.Map.Theme;
         var isVisited = cell is { UIDBaseData: > 0 };
         (bgImage.Sprite, bgImage.Color) = (theme.CellSprite, cell == null ? new Color(0.5f, 0.5f, 0.5f) : Color.White);
         decorBG.Sprite = cell == null ? null : theme.Get_Explorer_Map_Texture(cell.idSprite);
@@ -60,7 +60,7 @@ public sealed class ExplorerRankBanner : Component
 
     public void Show(EXPLORER_GRID_LEVEL rarity)
     {
-        var rank = Configs.ExplorerConfig.GetRewardExplorerByGridLevel(rarity);
+        var rank = ExplorerMode.Config.GetRewardExplorerByGridLevel(rarity);
         (imgBGRarity.Sprite, txtRarity.Key, txtRarity.BottomColor) = (rank.rankSprite, rank.rankName, rank.colorGradient);
     }
 

@@ -38,8 +38,8 @@ public sealed partial class Explorer_Userdata
     /// <summary>Draws this map anew for its level. It neither saves nor frees monsters.</summary>
     public void InitNewMap()
     {
-        var level = Configs.ExplorerConfig.GetLevelDataByLevel(CurrentLevel);
-        (TimeEndLong, EXPLORER_MAP_TYPE, THEME_TYPE) = (EndOfNewMap, level.EXPLORER_MAP_TYPE, Rng.Pick(Configs.ExplorerConfig.ListTheme)._type);
+        var level = ExplorerMode.Config.GetLevelDataByLevel(CurrentLevel);
+        (TimeEndLong, EXPLORER_MAP_TYPE, THEME_TYPE) = (EndOfNewMap, level.EXPLORER_MAP_TYPE, Rng.Pick(ExplorerMode.Config.ListTheme)._type);
         var left = new Dictionary<EXPLORER_GRID_LEVEL, int>(level.ListGridData);
         ListGridData = [];
         foreach (var id in Enumerable.Range(1, Layout.ListPosItemMap.Count))
@@ -53,7 +53,7 @@ public sealed partial class Explorer_Userdata
 
     private Explorer_UserGridData CreateCell(int id, EXPLORER_GRID_LEVEL rarity)
     {
-        var mission = Configs.ExplorerConfig.GetMission(Configs.ExplorerConfig.GetRandomMissionLevel());
+        var mission = ExplorerMode.Config.GetMission(ExplorerMode.Config.GetRandomMissionLevel());
         var column = rarity - EXPLORER_GRID_LEVEL.NORMAL;
         var star = mission.LevelStarMin[column];
         var types = RandomClass(mission.numberClass[column], hasElemental: star >= ElementalStar);
@@ -69,7 +69,7 @@ public sealed partial class Explorer_Userdata
             idSprite = Rng.Range(1, Theme.Landmarks + 1),
             StarByLevel = star,
             ClassByLevel = types,
-            TotalTimeSecondExplorer = Configs.ExplorerConfig.GetExplorerRewardByGridLevel(rarity).ExplorerTime,
+            TotalTimeSecondExplorer = ExplorerMode.Config.GetExplorerRewardByGridLevel(rarity).ExplorerTime,
         };
     }
 

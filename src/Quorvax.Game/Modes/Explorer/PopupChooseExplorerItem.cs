@@ -12,7 +12,7 @@ public sealed class PopupChooseExplorerItem(UI_Explore screen) : UIPopupBehavior
     public void Init(BASE_TYPE[] types, int star)
     {
         needs.Show(types, star);
-        list.Show(Controllers.ExplorerController.GetSuitableMonsters(types, star).ToList(), (item, monster) => item.Init(monster, () =>
+        list.Show(ExplorerMode.Controller.GetSuitableMonsters(types, star).ToList(), (item, monster) => item.Init(monster, () =>
         {
             ActiveNormalPopup(false);
             screen.Explorer_InforZone.OnExplore(monster);

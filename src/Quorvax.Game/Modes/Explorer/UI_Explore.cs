@@ -23,7 +23,7 @@ public sealed class UI_Explore : DynamicPopupAnimated
 
     protected override PopupAnimationType popupAnimationType => PopupAnimationType.Fade;
 
-    internal static string LevelText => $"{Utils.Localize("level")} {Controllers.ExplorerController.Map.CurrentLevel}";
+    internal static string LevelText => $"{Utils.Localize("level")} {ExplorerMode.Controller.Map.CurrentLevel}";
 
     /// <summary>The way in from the mode menu.</summary>
     public static void Enter(UI_CampaignMenu menu)
@@ -38,7 +38,7 @@ public sealed class UI_Explore : DynamicPopupAnimated
     /// <summary>Shows the record's map afresh, with no cell chosen.</summary>
     public void ShowMap()
     {
-        var map = Controllers.ExplorerController.Map;
+        var map = ExplorerMode.Controller.Map;
         (imgBG.Sprite, txtLevel.Text) = (map.Theme.Background, LevelText);
         txtTimeRemainEvent.Format = TimeText;
         txtTimeRemainEvent.Until(map.TimeEndLong.ToDate());
@@ -65,23 +65,23 @@ public sealed class UI_Explore : DynamicPopupAnimated
     protected override void OnOpen()
     {
         Refresh();
-        Records.UserExplorerData.CheckCanOpenPopupIAPAndShow();
+        ExplorerMode.Data.CheckCanOpenPopupIAPAndShow();
     }
 
     protected override void OnClose() => Dynamic.Open<UI_CampaignMenu>();
 
-    protected override void OnEnable() => EventHandler.RegisterEvent(EventID.m_UpdateUIExplorer_RefreshIAP, Refresh);
+    protected override void OnEnable() => EventHandler.RegisterEvent(ExplorerMode.m_UpdateUIExplorer_RefreshIAP, Refresh);
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        EventHandler.UnregisterEvent(EventID.m_UpdateUIExplorer_RefreshIAP, Refresh);
+        EventHandler.UnregisterEvent(ExplorerMode.m_UpdateUIExplorer_RefreshIAP, Refresh);
     }
 
     private void Refresh()
     {
         var chosen = Explorer_InforZone.Current_Explorer_MapItem_Select?.UserGridData;
-        Controllers.ExplorerController.CheckInitUserData();
+        ExplorerMode.Controller.CheckInitUserData();
         ShowMap();
 
         // Coming back to the same map keeps the cell that was chosen.

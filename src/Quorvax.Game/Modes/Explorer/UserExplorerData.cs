@@ -25,7 +25,7 @@ public sealed class UserExplorerData : BaseUserData
     {
         if (Explorer_Userdata is { ListGridData: [], IsLastLevel: true } map && UtcNow < map.TimeEndLong.ToDate())
         {
-            Dialog.iapExplorePopUp.OpenPopUp();
+            ExplorerMode.RefreshOffer.OpenPopUp();
         }
     }
 }
@@ -54,9 +54,9 @@ public sealed partial class Explorer_Userdata
 
     public bool IsLastLevel => CurrentLevel >= Max_Level_Explorer;
 
-    public EXPLORER_MAP_DATA Layout => Configs.ExplorerConfig.GetLayout(EXPLORER_MAP_TYPE);
+    public EXPLORER_MAP_DATA Layout => ExplorerMode.Config.GetLayout(EXPLORER_MAP_TYPE);
 
-    public EXPLORER_MAP_THEME Theme => Configs.ExplorerConfig.GetMapTheme(THEME_TYPE);
+    public EXPLORER_MAP_THEME Theme => ExplorerMode.Config.GetMapTheme(THEME_TYPE);
 
     public bool HasUnclaimItem() => ListGridData.Exists(cell => cell.isDone);
 
@@ -69,7 +69,7 @@ public sealed partial class Explorer_Userdata
     public void OnRemoveGrid(Explorer_UserGridData cell)
     {
         ListGridData.Remove(cell);
-        Records.UserExplorerData.SaveData();
+        ExplorerMode.Data.SaveData();
     }
 }
 
@@ -100,7 +100,7 @@ public sealed class Explorer_UserGridData
 
     public bool IsFree => !isExploring && !isDone;
 
-    public ExplorerReward ExplorerReward => Configs.ExplorerConfig.GetExplorerRewardByGridLevel(EXPLORER_GRID_LEVEL);
+    public ExplorerReward ExplorerReward => ExplorerMode.Config.GetExplorerRewardByGridLevel(EXPLORER_GRID_LEVEL);
 
     /// <summary>Finishes an exploration whose time is up. It does not save.</summary>
     public void CheckDone()

@@ -25,7 +25,7 @@ public sealed partial class GoldMineController
         }
 
         var text = await Send("PUT", GoldMineRoutes.Raid, Query(("attackerId", userId), ("defenderId", goldMine.OwnerId!), ("goldMineId", $"{goldMine.GoldMineId}"),
-            (GoldMineRoutes.Judged, GoldMineRoutes.Flag(true))));
+            (GoldMineRoutes.Fielded, GoldMineRoutes.Flag(true))));
         if (text is null)
         {
             return null;
@@ -39,6 +39,17 @@ public sealed partial class GoldMineController
 
         OpenRaid(new() { RaidId = raid.RaidId, AttackerId = userId, DefenderId = goldMine.OwnerId!, GoldMineId = goldMine.GoldMineId });
         return raid;
+    }
+
+    /// <summary>
+    /// Fields the raiders of a started raid with the service, which draws the fight's seed only then; none for a refusal or no reply.
+    /// The same raiders fielded again get the same seed.
+    /// </summary>
+    public async Task<int?> FieldRaiders(GoldMineFightData raid, RaidTeamData sent)
+    {
+        var text = await Send("PUT", GoldMineRoutes.FieldRaid, Query(("raidId", $"{raid.Raid}"), ("attackerId", raid.AllyUser.UserId),
+            ("defenderId", raid.Mine.OwnerId ?? ""), ("goldMineId", $"{raid.Mine.GoldMineId}")), sent, maxRetry: ReportTries);
+        return Envelope(text) is { isSuccess: true, data: { ValueKind: JsonValueKind.Number } seed } && seed.TryGetInt32(out var drawn) ? drawn : null;
     }
 
     /// <summary>The raid's gold in gold levels; 0 for a loss, a refusal or no reply.</summary>

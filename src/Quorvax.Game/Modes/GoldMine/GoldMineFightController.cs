@@ -11,6 +11,9 @@ public sealed class GoldMineFightController(UIFightArea fightArea) : FightContro
 
     private FightResult result = FightResult.Lose;
 
+    /// <summary>While the raiders are being fielded with the service, until it answers.</summary>
+    private bool fielding;
+
     public Action<FightResult>? OnFightEnd { get; set; }
 
     public override FightMode Mode => GoldMineMode.GoldMineRaid;
@@ -28,14 +31,70 @@ public sealed class GoldMineFightController(UIFightArea fightArea) : FightContro
         UIFightMenu.SetActiveChooseTeamButton(true);
     }
 
-    /// <summary>The raiders as they start are what the raid reports, for the service to fight the same fight again.</summary>
+    /// <summary>
+    /// The raiders as they start are fielded with the service, which only then draws the seed that the fight runs on, and the
+    /// fight starts with its answer; without one the line-up stays, to be started again. The raid reports them, for the service to
+    /// fight the same fight again. A fight whose seed is known already starts at once.
+    /// </summary>
     public override void StartFight()
     {
-        var sent = Raid.Sent = RaidTeamData.Of(this);
+        if (Raid.Seed is not null)
+        {
+            Begin(RaidTeamData.Of(this));
+        }
+        else if (!fielding)
+        {
+            fielding = true;
+            Field(Raid, RaidTeamData.Of(this)).Forget();
+        }
+    }
+
+    private async Task Field(GoldMineFightData raid, RaidTeamData sent)
+    {
+        LockControlButton(true);
+        var seed = await GoldMineMode.Controller.FieldRaiders(raid, sent);
+        fielding = false;
+        if (LevelFightData != raid || !canSpawnMonster || OnFightEnd is null)
+        {
+            return;
+        }
+
+        LockControlButton(false);
+        if (seed is null)
+        {
+            Toast("goldmine_raid_not_fielded");
+            return;
+        }
+
+        raid.Seed = seed;
+        Begin(sent);
+    }
+
+    private void Begin(RaidTeamData sent)
+    {
+        FightSeed = Raid.Seed;
+        Raid.Sent = sent;
         GoldMineMode.Controller.FieldRaid(Raid.Raid, sent);
         base.StartFight();
         Routine.Start(sent.RecordPace()).In(Scope);
         UIFightMenu.SetActiveSaveTeamButton(false);
+    }
+
+    /// <summary>While the service fields the raiders, the line-up is theirs.</summary>
+    public override void SummonNewMonster(UserBaseData userBaseData)
+    {
+        if (!fielding)
+        {
+            base.SummonNewMonster(userBaseData);
+        }
+    }
+
+    public override void RestMonster(FightMonster monster)
+    {
+        if (!fielding)
+        {
+            base.RestMonster(monster);
+        }
     }
 
     public override UserBaseData? FindOwned(int guid) => GoldMineMode.Controller.IsMonsterInMining(guid) ? null : base.FindOwned(guid);
@@ -45,7 +104,7 @@ public sealed class GoldMineFightController(UIFightArea fightArea) : FightContro
 
     public override void ChangeTeam(int teamNumber)
     {
-        if (!IsFighting)
+        if (!IsFighting && !fielding)
         {
             base.ChangeTeam(teamNumber);
         }

@@ -14,8 +14,8 @@ public sealed class GoldMineFightData(int raidId, MinerTeamData minerTeam, GoldM
 
     public GoldMineData Mine => goldMineData;
 
-    /// <summary>The seed the service drew for the raid's fight.</summary>
-    public int? Seed { get; init; }
+    /// <summary>The seed the service drew for the raid's fight once its raiders were fielded; none before.</summary>
+    public int? Seed { get; set; }
 
     /// <summary>The raiders as fielded when the fight started; a replay fields them again from this.</summary>
     public RaidTeamData? Sent { get; set; }

@@ -19,7 +19,7 @@ public enum RaidStart
 }
 
 /// <summary>
-/// A raid on another player's mine, from the tap to the gold: the raid it takes, the service's start with its seed, the fight, the
+/// A raid on another player's mine, from the tap to the gold: the raid it takes, the service's start, the raiders fielded and the seed drawn for them, the fight, the
 /// report and the service's word on it, the mine as it stands after, and the gold that the win owes. The screens show each step and
 /// call the next; the raid keeps the mine it was started on.
 /// </summary>
@@ -80,7 +80,7 @@ public sealed class GoldMineRaid
     }
 
     /// <summary>
-    /// The fight of a contested raid, with the seed the service drew. The holder is read again once the raid has started, so that the
+    /// The fight of a contested raid, whose seed the service draws once its raiders are fielded. The holder is read again once the raid has started, so that the
     /// fight takes them as the service knows them then, not as when the question was asked. Without the holder's record there is none; the raid then
     /// lapses unreported and the mine stays its holder's.
     /// </summary>
@@ -93,7 +93,7 @@ public sealed class GoldMineRaid
 
         if (await Rival() is { } holder && Mine.MinerTeamData is { } team)
         {
-            return Fight = new GoldMineFightData(started.RaidId, team, Raider, holder, Mine) { Seed = started.FightSeed };
+            return Fight = new GoldMineFightData(started.RaidId, team, Raider, holder, Mine);
         }
 
         Rules.CloseRaid(started.RaidId);

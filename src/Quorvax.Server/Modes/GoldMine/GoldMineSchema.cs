@@ -1,6 +1,6 @@
 namespace Quorvax.Server.Modes.GoldMine;
 
-/// <summary>The mode's tables: players, mines, open raids and the fights they are judged on, each side's history and followed players.</summary>
+/// <summary>The mode's tables: players, mines, open raids, the fights they are judged on and the raiders fielded in them, each side's history and followed players.</summary>
 internal static class GoldMineSchema
 {
     public static void Define(Store store) => store.Define("""
@@ -18,6 +18,7 @@ internal static class GoldMineSchema
         CREATE INDEX IF NOT EXISTS gm_history_user ON gm_history (UserId, Id);
         CREATE TABLE IF NOT EXISTS gm_raid_fights (Raid INTEGER PRIMARY KEY, Seed INTEGER, Defender TEXT, AttackerLevel INTEGER,
             DefenderLevel INTEGER, Type INTEGER);
+        CREATE TABLE IF NOT EXISTS gm_raid_teams (Raid INTEGER PRIMARY KEY, Raiders TEXT, Seed INTEGER);
         CREATE TABLE IF NOT EXISTS gm_stalks (UserId TEXT, Target TEXT, Time INTEGER, PRIMARY KEY (UserId, Target));
         """);
 }

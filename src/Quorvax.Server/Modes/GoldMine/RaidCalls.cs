@@ -25,11 +25,10 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
         var attackerId = request.Query("attackerId");
         var defenderId = request.Query("defenderId");
         var now = Now;
-        var seed = System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
         return Rows.Change(db =>
         {
             var attacker = Rows.Acting(db, attackerId, caller, now);
-            if (request.Query(GoldMineRoutes.Judged) != GoldMineRoutes.Flag(true))
+            if (request.Query(GoldMineRoutes.Fielded) != GoldMineRoutes.Flag(true))
             {
                 return Failed(TooOld);
             }
@@ -47,12 +46,15 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
 
             return now - mine.LastTimeClaimGold <= GoldMineKinds.RaidGrace
                 ? Failed("This gold mine was claimed a moment ago.")
-                : Open(db, attacker.With(row => row.RaidTimes--), mine, defenderId, now, seed);
+                : Open(db, attacker.With(row => row.RaidTimes--), mine, defenderId, now);
         });
     }
 
-    /// <summary>Spends the raid and keeps what it will be judged on. A land mine stops it at once, and is spent.</summary>
-    private Reply Open(DbConnection db, PlayerRow attacker, MineRow mine, string defenderId, DateTime now, int seed)
+    /// <summary>
+    /// Spends the raid and keeps what it will be judged on, but for the raiders and the seed, which come when the raiders are
+    /// fielded. A land mine stops it at once, and is spent.
+    /// </summary>
+    private Reply Open(DbConnection db, PlayerRow attacker, MineRow mine, string defenderId, DateTime now)
     {
         var (attackerId, id) = (attacker.UserId, mine.GoldMineId);
         GoldMineRows.Save(db, attacker);
@@ -65,8 +67,8 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
         // The fight is judged on the mine's team as it stands now, at the levels both players have now.
         var defenderLevel = defenderId.StartsWith(GoldMineWorld.SimulatedPrefix, StringComparison.Ordinal)
             ? attacker.MonsterLevel : GoldMineRows.Player(db, defenderId)?.MonsterLevel ?? 1;
-        db.Execute("INSERT INTO gm_raid_fights (Raid, Seed, Defender, AttackerLevel, DefenderLevel, Type) VALUES (@raidId, @seed, @team, @attackerLevel, @defenderLevel, @type)",
-            new { raidId, seed, team = mine.TeamDataJson, attackerLevel = attacker.MonsterLevel, defenderLevel, type = (int)mine.Type });
+        db.Execute("INSERT INTO gm_raid_fights (Raid, Seed, Defender, AttackerLevel, DefenderLevel, Type) VALUES (@raidId, 0, @team, @attackerLevel, @defenderLevel, @type)",
+            new { raidId, team = mine.TeamDataJson, attackerLevel = attacker.MonsterLevel, defenderLevel, type = (int)mine.Type });
         if (isProtected)
         {
             GoldMineRows.Save(db, mine.With(row => (row.ProtectCount, row.TimeAttack) = (mine.ProtectCount - 1, now)));
@@ -78,13 +80,14 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
             judge.Warm();
         }
 
-        return Success(new RaidResponse(raidId, attacker.RaidTimes, attacker.Meat, isProtected, seed));
+        return Success(new RaidResponse(raidId, attacker.RaidTimes, attacker.Meat, isProtected));
     }
 
     /// <summary>
-    /// Settles a raid once, as the service decides it: a raid on a mine without miners is won, a fought one is fought again by a referee
-    /// from the raiders that the report carries, the mine's team as it stood at the raid and the raid's seed. What the report says of
-    /// its outcome is not taken. A report of a settled raid gets the same answer again.
+    /// Settles a raid once, as the service decides it: a raid on a mine without miners is won, one whose raiders were never fielded
+    /// is lost, and a fought one is fought again by a referee from the raiders as they were fielded, the mine's team as it stood at
+    /// the raid and the seed drawn when the raiders were fielded, at the speeds the report says the fight was watched at. What the
+    /// report says of its outcome is not taken. A report of a settled raid gets the same answer again.
     /// </summary>
     private Reply RaidReward(Request request, Caller caller)
     {
@@ -95,20 +98,18 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
         var raidId = int.TryParse(request.Query("raidId"), out var number) ? number : 0;
 
         // What to fight is read beside the writer, and fought outside it: a fight takes longer than any write should hold the others.
-        var (answer, replay) = Rows.Read(db =>
+        var (answer, replay, unfought) = Rows.Read(db =>
         {
             Rows.Acting(db, attackerId, caller, now);
-            var raid = db.QueryFirstOrDefault<RaidRow>("SELECT * FROM gm_raids WHERE Id = @raidId", new { raidId });
-            return raid is null || raid.Attacker != attackerId || raid.Defender != defenderId || raid.Mine.ToString() != request.Query("goldMineId")
-                ? (Failed("No such raid."), null)
-                : raid.Settled != 0 ? (Verdict(raid), null) : Fight(db, raid, request);
+            return Raid(db, request) is not { } raid ? (Failed("No such raid."), null, false)
+                : raid.Settled != 0 ? (Verdict(raid), null, false) : Fight(db, raid, request);
         });
         if (answer is not null)
         {
             return answer;
         }
 
-        var won = replay is null || judge.Judge(raidId, replay, caller);
+        var won = replay is null ? unfought : judge.Judge(raidId, replay, caller);
         if (replay is not null && won != said)
         {
             Console.WriteLine($"Raid {raidId}: the game reported {(said ? "a win" : "a loss")}, the referee decided {(won ? "a win" : "a loss")}.");
@@ -117,37 +118,33 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
         return Rows.Change(db => Settle(db, raidId, defenderId, now, won));
     }
 
-    /// <summary>The fight to judge an open raid on: none for a mine without miners, which is won; else a refusal when the report cannot be fought.</summary>
-    private static (Reply? Answer, RaidReplay? Replay) Fight(DbConnection db, RaidRow raid, Request request)
+    /// <summary>The raid that a call names, when it is the caller's raid on that holder's mine.</summary>
+    internal static RaidRow? Raid(DbConnection db, Request request) =>
+        db.QueryFirstOrDefault<RaidRow>("SELECT * FROM gm_raids WHERE Id = @raidId", new { raidId = int.TryParse(request.Query("raidId"), out var id) ? id : 0 }) is { } raid
+        && raid.Attacker == request.Query("attackerId") && raid.Defender == request.Query("defenderId") && raid.Mine.ToString() == request.Query("goldMineId")
+            ? raid : null;
+
+    /// <summary>
+    /// The fight to judge an open raid on; none for a mine without miners, which is won, or for raiders never fielded, which lost
+    /// (<paramref name="Unfought"/> says which).
+    /// </summary>
+    private static (Reply? Answer, RaidReplay? Replay, bool Unfought) Fight(DbConnection db, RaidRow raid, Request request)
     {
         var fight = db.QueryFirstOrDefault<RaidFightRow>("SELECT * FROM gm_raid_fights WHERE Raid = @raidId", new { raidId = raid.Id });
         if (fight is null)
         {
-            return (Failed(TooOld), null);
+            return (Failed(TooOld), null, false);
         }
 
         if (MinerTeams.Miners(fight.Defender) is not { Count: > 0 })
         {
-            return (null, null);
+            return (null, null, true);
         }
 
-        var sent = request.Body.Length == 0 ? null : System.Text.Encoding.UTF8.GetString(request.Body);
-        if (MinerTeams.Raiders(sent) is not { } raiders)
-        {
-            return (Failed(TooOld), null);
-        }
-
-        if (raiders.Count > GoldMineKinds.Slots((GoldMineType)fight.Type) || raiders.Distinct().Count() != raiders.Count)
-        {
-            return (Failed("The raiders do not fit this gold mine."), null);
-        }
-
-        if (MinerTeams.Working(db, raid.Attacker, raiders) is { } busy)
-        {
-            return (Failed($"Monster {busy} works in a gold mine and cannot raid."), null);
-        }
-
-        return (null, new RaidReplay((int)fight.Seed, sent!, (int)fight.AttackerLevel, fight.Defender!, (int)fight.DefenderLevel, (GoldMineType)fight.Type));
+        return db.QueryFirstOrDefault<FieldedRow>("SELECT * FROM gm_raid_teams WHERE Raid = @raidId", new { raidId = raid.Id }) is not { } fielded
+            ? (null, null, false)
+            : (null, new RaidReplay((int)fielded.Seed, MinerTeams.Watched(fielded.Raiders, request.Body), (int)fight.AttackerLevel, fight.Defender!,
+                (int)fight.DefenderLevel, (GoldMineType)fight.Type), false);
     }
 
     /// <summary>Settles the raid as judged, unless it was settled meanwhile, has lapsed, or its mine has changed hands.</summary>
@@ -188,7 +185,7 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
 
     private static Reply Verdict(RaidRow raid) => Reply.Json(new RaidVerdict(true, "", (float)raid.Gold, raid.Settled == SettledWon || raid.Gold > 0));
 
-    private sealed record RaidRow
+    internal sealed record RaidRow
     {
         public long Id { get; init; }
         public string Attacker { get; init; } = "";
@@ -199,7 +196,7 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
         public double Gold { get; init; }
     }
 
-    private sealed record RaidFightRow
+    internal sealed record RaidFightRow
     {
         public long Raid { get; init; }
         public long Seed { get; init; }
@@ -207,5 +204,12 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
         public long AttackerLevel { get; init; }
         public long DefenderLevel { get; init; }
         public long Type { get; init; }
+    }
+
+    private sealed record FieldedRow
+    {
+        public long Raid { get; init; }
+        public string Raiders { get; init; } = "";
+        public long Seed { get; init; }
     }
 }

@@ -13,7 +13,7 @@ namespace Quorvax.Server.Modes.Pvp;
 /// entry, its team and its own history, whose rows the server dates and copies into the opponent's history. Within a season an
 /// entry's points move by what one fight wins or loses, no faster than fights end. The server owns the season: it
 /// stands in for the season window, stamps each entry with the season it was written in, and at an entry's first write of a new
-/// season moves it up or down a tier by the place it last held and gives it the starting points.
+/// season moves it up or down a tier by the place it held at the end of its last season and gives it the starting points.
 /// </summary>
 internal sealed partial class ArenaRules : RowRules
 {
@@ -48,10 +48,11 @@ internal sealed partial class ArenaRules : RowRules
                 List = RowRule.Anyone,
                 OrderedBy = ["RankPoint"],
                 Write = change => IsEntry(arena, change) && IsFightStep(arena, change),
-                Stored = change => Seasoned(arena, change),
+                StoredFrom = (db, change) => Seasoned(arena, change, ArenaPlaces.Held(db, change, arena)),
                 Alongside = (db, change) =>
                 {
                     Claim(db, change, change["id"]!);
+                    ArenaPlaces.Close(db, change, arena);
                     Refusal.Unless(RowTable.Find(db, [Root, "Rankings", "RankIndexs", change["id"]!]).Member<string>("Path") == $"Copper/{change["area"]}",
                         Forbidden, "An entry lies in its own area.");
                     if (change.Before.Member<int>("Season") == change.After.Member<int>("Season"))
@@ -84,8 +85,11 @@ internal sealed partial class ArenaRules : RowRules
 
     internal static JsonNode Window(ArenaSettings arena, DateTime now) => JsonSerializer.SerializeToNode(arena.Season.WindowAt(now))!;
 
-    /// <summary>The tier and points of an entry as the server keeps them: a client never chooses its tier.</summary>
-    private static JsonNode? Seasoned(ArenaSettings arena, RowChange change)
+    /// <summary>
+    /// The tier and points of an entry as the server keeps them: a client never chooses its tier. A new season's tier follows the
+    /// place that the entry held at the end of its last season, as the server counts it (<paramref name="place"/>).
+    /// </summary>
+    private static JsonNode? Seasoned(ArenaSettings arena, RowChange change, int place)
     {
         var season = arena.Season.WindowAt(change.UtcNow).uid_event;
         var row = change.After!.AsObject();
@@ -96,7 +100,7 @@ internal sealed partial class ArenaRules : RowRules
         }
         else if (change.Before.Member<int>("Season") != season)
         {
-            tier = arena.TierAfter(tier, change.Before.Member<int>("RankIndex"));
+            tier = arena.TierAfter(tier, place);
             row["RankPoint"] = arena.StartPoints;
         }
 

@@ -12,7 +12,8 @@ namespace Quorvax.Server.Modes.RankingRace;
 internal sealed class RankingRaceRules : RowRules
 {
     public const string Root = "TidewhirlRaceRank";
-    public static readonly string[] Races = ["CampaignRank", "ChallengeRank", "PvpModeRank"];
+    public const string ChallengeRace = "ChallengeRank";
+    public static readonly string[] Races = ["CampaignRank", ChallengeRace, "PvpModeRank"];
 
     private const int NameLength = 64;
     private const int AvatarUrlLength = 256;
@@ -22,7 +23,7 @@ internal sealed class RankingRaceRules : RowRules
 
     public override IEnumerable<RowRule> Rules(OperatorContent content)
     {
-        var paces = content.ReadIfAny<RacePaces>(RacePaces.File)?.Paces ?? [];
+        var paces = content.ReadIfAny<RacePaces>(RacePaces.File);
         return Races.Select(race => new RowRule($"{Root}/{race}/{{owner}}")
         {
             Read = RowRule.Anyone,
@@ -31,7 +32,7 @@ internal sealed class RankingRaceRules : RowRules
             Write = change => RowRule.Owner(change) && IsRunner(change.After, change["owner"]),
 
             // A runner that a player brings to this server keeps its points; from then on they grow as play gives them.
-            Alongside = paces.GetValueOrDefault(race) is not { } pace ? null : (db, change) => RowBounds.Gain(db, change, change["owner"]!,
+            Alongside = paces?.Of(race) is not { } pace ? null : (db, change) => RowBounds.Gain(db, change, change["owner"]!,
                 change.Before is null ? 0 : change.After.Member<double>("RankPoint") - change.Before.Member<double>("RankPoint"), pace,
                 "RankPoint grows faster than the race's play gives it."),
             MaxLength = 512,
@@ -45,8 +46,10 @@ internal sealed class RankingRaceRules : RowRules
         && runner.IsWhole("AvatarId", 0, uint.MaxValue) && runner.IsWhole("RankPoint", 0, MostPoints);
 }
 
-/// <summary>ranking_races.yaml: how fast each race's points may grow, by the race's node.</summary>
-public sealed record RacePaces(Dictionary<string, Pace> Paces)
+/// <summary>ranking_races.yaml: how fast each race's points may grow, by the race's node; the challenge's race apart, since its board is the challenger's to name.</summary>
+public sealed record RacePaces(Dictionary<string, Pace> Paces, Pace Challenge)
 {
     public const string File = "ranking_races.yaml";
+
+    public Pace? Of(string race) => race == RankingRaceRules.ChallengeRace ? Challenge : Paces.GetValueOrDefault(race);
 }

@@ -18,7 +18,7 @@ public sealed class CampaignController : BaseController
         id is { Length: > 0 and <= MaxIdLength } && id.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '-' or '_' or ':');
 
     /// <summary>The level's records are only worth reading while the player has not dealt with them.</summary>
-    public bool CanFightWithInvade(int campaignLevel) => IsInvadeLevel(campaignLevel) && Records.UserFightData.invadeData.levelSkipInvade < campaignLevel;
+    public bool CanFightWithInvade(int campaignLevel) => IsInvadeLevel(campaignLevel) && CampaignMode.Progress.invadeData.levelSkipInvade < campaignLevel;
 
     /// <summary>The three invaders by role, or none unless all three records can be read.</summary>
     public async Task<Invader[]?> LoadInvasion(int campaignLevel)

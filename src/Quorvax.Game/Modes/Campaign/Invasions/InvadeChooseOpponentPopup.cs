@@ -14,7 +14,7 @@ public sealed class InvadeChooseOpponentPopup : DynamicPopupAnimated
 
     protected override bool tabOnBackgroundToClose => false;
 
-    private static UserInvadeData Progress => Records.UserFightData.invadeData;
+    private static UserInvadeData Progress => CampaignMode.Progress.invadeData;
 
     private static bool IsCompleteInvade => Enum.GetValues<InvadeOpponentRole>().All(Progress.IsChallengedInvadeOppent);
 

@@ -18,7 +18,7 @@ public sealed class UserInvadeData
         if (!IsChallengedInvadeOppent(role))
         {
             invadeOpponentChallengedRoles.Add(role);
-            Records.UserFightData.SaveData();
+            CampaignMode.Progress.SaveData();
         }
     }
 
@@ -32,6 +32,6 @@ public sealed class UserInvadeData
     public void ResetOpponentChallengedList()
     {
         invadeOpponentChallengedRoles.Clear();
-        Records.UserFightData.SaveData();
+        CampaignMode.Progress.SaveData();
     }
 }

@@ -1,9 +1,0 @@
-using Quorvax.Game.Modes.Campaign.Invasions;
-
-namespace Quorvax.Game.Core;
-
-// The invasions' part of the core: their controller. Their table is the campaign's.
-public sealed partial class ControllerManager
-{
-    [Order(45)] public readonly CampaignController CampaignController = new();
-}

@@ -1,7 +1,0 @@
-namespace Quorvax.Game.Core.Events;
-
-// This unit's names on the bus.
-public static partial class EventID
-{
-    public const string m_UpdateUIExplorer_RefreshIAP = "UpdateUIExplorer_RefreshIAP";
-}

@@ -2,41 +2,41 @@
 namespace Quorvax.Game.Core;
 
 /// <summary>
-/// The one instance of every rule controller, initialised and then started in order of place. A feature declares its controller
-/// in a part of this class in its own folder. No controller's constructor may reach another.
+/// The one instance of every rule controller, initialised and then started in the order written here, except that a controller
+/// comes after those it names as used by its start. No controller's constructor may reach another.
 /// </summary>
 public sealed partial class ControllerManager
 {
-    [Order(1)] public readonly DealLimitController DealLimitController = new();
-    [Order(2)] public readonly UserPassDataController UserPassDataController = new();
-    [Order(7)] public readonly MiniAdspassController MiniAdspassController = new();
-    [Order(8)] public readonly SummonEggController SummonEggController = new();
-    [Order(9)] public readonly CampaignMenuController CampaignMenuController = new();
-    [Order(10)] public readonly ArtifactController ArtifactController = new();
-    [Order(12)] public readonly FarmController FarmController = new();
-    [Order(13)] public readonly QuestController QuestController = new();
-    [Order(14)] public readonly AdspassController AdspassController = new();
-    [Order(15)] public readonly ShopController ShopController = new();
-    [Order(16)] public readonly MonsterDetailController MonsterDetailController = new();
-    [Order(19)] public readonly MonsterManagerController MonsterManagerController = new();
-    [Order(20)] public readonly NotificationController NotificationController = new();
-    [Order(21)] public readonly DailyRewardController DailyRewardController = new();
-    [Order(23)] public readonly UnLockGameModeController UnlockGameModeController = new();
-    [Order(24)] public readonly UIContinousQuestController UIContinousQuestController = new();
-    [Order(25)] public readonly PlayerDailyRewardController PlayerDailyRewardController = new();
-    [Order(33)] public readonly UserResourceController UserInformationController = new();
-    [Order(35)] public readonly UserCageController UserCageController = new();
-    [Order(36)] public readonly UserDailyRewardController UserDailyRewardController = new();
-    [Order(37)] public readonly MonsterDataController MonsterDataController = new();
-    [Order(38)] public readonly UserDailyGiftController UserDailyGiftController = new();
-    [Order(39)] public readonly MailController MailController = new();
-    [Order(40)] public readonly MonsterTrialController MonsterTrialController = new();
-    [Order(42)] public readonly ThangHoaController ThangHoaController = new();
-    [Order(43)] public readonly FightDataController FightDataController = new();
-    [Order(46)] public readonly FlashSaleController FlashSaleController = new();
-    [Order(47)] public readonly UserAvatarInfoController UserAvatarInfoController = new();
-    [Order(50)] public readonly RuneController RuneController = new();
-    [Order(53)] public readonly PhoneNumberVerifyController PhoneNumberVerifyController = new();
+    public readonly DealLimitController DealLimitController = new();
+    public readonly UserPassDataController UserPassDataController = new();
+    public readonly MiniAdspassController MiniAdspassController = new();
+    public readonly SummonEggController SummonEggController = new();
+    public readonly CampaignMenuController CampaignMenuController = new();
+    public readonly ArtifactController ArtifactController = new();
+    public readonly FarmController FarmController = new();
+    public readonly QuestController QuestController = new();
+    public readonly AdspassController AdspassController = new();
+    public readonly ShopController ShopController = new();
+    public readonly MonsterDetailController MonsterDetailController = new();
+    public readonly MonsterManagerController MonsterManagerController = new();
+    public readonly NotificationController NotificationController = new();
+    public readonly DailyRewardController DailyRewardController = new();
+    public readonly UnLockGameModeController UnlockGameModeController = new();
+    public readonly UIContinousQuestController UIContinousQuestController = new();
+    public readonly PlayerDailyRewardController PlayerDailyRewardController = new();
+    public readonly UserResourceController UserInformationController = new();
+    public readonly UserCageController UserCageController = new();
+    public readonly UserDailyRewardController UserDailyRewardController = new();
+    public readonly MonsterDataController MonsterDataController = new();
+    public readonly UserDailyGiftController UserDailyGiftController = new();
+    [After(typeof(NotificationController))] public readonly MailController MailController = new();
+    public readonly MonsterTrialController MonsterTrialController = new();
+    public readonly ThangHoaController ThangHoaController = new();
+    public readonly FightDataController FightDataController = new();
+    public readonly FlashSaleController FlashSaleController = new();
+    public readonly UserAvatarInfoController UserAvatarInfoController = new();
+    public readonly RuneController RuneController = new();
+    public readonly PhoneNumberVerifyController PhoneNumberVerifyController = new();
 
     private readonly Dictionary<Type, BaseController> modeControllers = [];
     private readonly List<BaseController> modeStartOrder;
@@ -60,6 +60,6 @@ public sealed partial class ControllerManager
         ? (T)controller
         : throw new InvalidOperationException($"No mode brings the controller {typeof(T).Name}");
 
-    /// <summary>The shared controllers in order of place, then the modes' in the order their needs give.</summary>
+    /// <summary>The shared controllers in their order, then the modes' in the order their needs give.</summary>
     public void Init() => BaseController.BringUp([.. Registry.Fields<BaseController>(this).Select(field => field.Get()), .. modeStartOrder]);
 }

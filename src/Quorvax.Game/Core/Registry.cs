@@ -3,48 +3,47 @@ using System.Reflection;
 
 namespace Quorvax.Game.Core;
 
-/// <summary>
-/// The place of a member in its registry: records load, and controllers are built, initialised and started, in rising order.
-/// Places are unique within a registry; the gaps leave room for what is still to come.
-/// </summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class OrderAttribute(int place) : Attribute
+/// <summary>What a member of a registry uses as it starts: brought up (or loaded) after those, whatever their place.</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Class, Inherited = false)]
+public sealed class AfterAttribute(params Type[] needs) : Attribute
 {
-    public int Place => place;
+    public IReadOnlyList<Type> Needs => needs;
 }
 
-/// <summary>A component that the game object carries from the start, in rising order of place.</summary>
+/// <summary>
+/// A component that the game object carries from the start. They are made in the order of their classes' names, which a move
+/// to another folder keeps, each after the residents it names with <see cref="AfterAttribute"/>.
+/// </summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = false)]
-public sealed class ResidentAttribute(int place) : Attribute
+public sealed class ResidentAttribute : Attribute
 {
-    public int Place => place;
-
     /// <summary>Made only in a build with the developer switch on.</summary>
     public bool HackModeOnly { get; init; }
 }
 
 /// <summary>
-/// Finds the members of the registries: the public fields of a class that are marked with their place, wherever its parts are
-/// declared, so that a feature joins a registry from its own folder.
+/// Finds the members of the registries: the public fields of a class in the order they are written, and the resident components.
 /// </summary>
 public static class Registry
 {
     private static readonly ConcurrentDictionary<(Type, Type), FieldInfo[]> FieldCache = new();
     private static readonly Lazy<(Type Type, ResidentAttribute Mark)[]> ResidentTypes = new(FindResidents);
 
-    /// <summary>The public instance fields of <paramref name="owner"/> that hold a <typeparamref name="T"/>, in order of place.</summary>
+    /// <summary>The public instance fields of <paramref name="owner"/> that hold a <typeparamref name="T"/>, in their order.</summary>
     public static IEnumerable<Field<T>> Fields<T>(object owner) =>
         FieldCache.GetOrAdd((owner.GetType(), typeof(T)), key => FindFields(key.Item1, key.Item2)).Select(info => new Field<T>(owner, info));
 
-    /// <summary>A new instance of every resident component, in order of place.</summary>
+    /// <summary>A new instance of every resident component, in order of name, each after what it names as used.</summary>
     public static IEnumerable<Component> Residents(bool hackMode) =>
         ResidentTypes.Value.Where(resident => hackMode || !resident.Mark.HackModeOnly)
             .Select(resident => (Component)Activator.CreateInstance(resident.Type)!);
 
+    // In the order they are written, each after what it names as used.
     private static FieldInfo[] FindFields(Type owner, Type member)
     {
-        var fields = owner.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(field => field.FieldType.IsAssignableTo(member));
-        return InPlaceOrder(owner.Name, fields, field => field.Name, field => field.GetCustomAttribute<OrderAttribute>()?.Place);
+        var fields = owner.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(field => field.FieldType.IsAssignableTo(member))
+            .OrderBy(field => field.MetadataToken).ToList();
+        return [.. Modes.StartOrder.Sort(fields, field => field.FieldType, field => field.GetCustomAttribute<AfterAttribute>()?.Needs ?? [])];
     }
 
     private static (Type Type, ResidentAttribute Mark)[] FindResidents()
@@ -54,20 +53,9 @@ public static class Registry
             .Where(resident => resident.Mark is not null)
             .Select(resident => resident.Type.IsAssignableTo(typeof(Component))
                 ? resident
-                : throw new InvalidOperationException($"The resident {resident.Type.Name} is not a component"));
-        return InPlaceOrder("the game object", marked, resident => resident.Type.Name, resident => resident.Mark.Place);
-    }
-
-    /// <summary>Sorts by place; a member without one, or two members in one place, is a mistake of the build.</summary>
-    private static T[] InPlaceOrder<T>(string registry, IEnumerable<T> members, Func<T, string> name, Func<T, int?> place)
-    {
-        var placed = members.Select(member => (Member: member, Place: place(member) ?? throw new InvalidOperationException(
-            $"{registry}: {name(member)} needs its place, as [Order(N)]"))).OrderBy(member => member.Place).ToArray();
-        foreach (var (before, after) in placed.Zip(placed.Skip(1)).Where(pair => pair.First.Place == pair.Second.Place))
-        {
-            throw new InvalidOperationException($"{registry}: {name(before.Member)} and {name(after.Member)} both take place {before.Place}");
-        }
-        return [.. placed.Select(member => member.Member)];
+                : throw new InvalidOperationException($"The resident {resident.Type.Name} is not a component"))
+            .OrderBy(resident => resident.Type.Name, StringComparer.Ordinal).ToList();
+        return [.. Modes.StartOrder.Sort(marked, resident => resident.Type, resident => resident.Type.GetCustomAttribute<AfterAttribute>()?.Needs ?? [])];
     }
 
     public readonly record struct Field<T>(object Owner, FieldInfo Info)

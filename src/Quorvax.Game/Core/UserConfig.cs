@@ -1,37 +1,40 @@
+using Quorvax.Game.Core.Saves;
+
 namespace Quorvax.Game.Core;
 
 /// <summary>
-/// The root of all player data: one field a saved record, loaded in order of place. A feature declares its record in a part of
-/// this class in its own folder. The field's name is the record's key in a whole save, and its class names the record's file.
+/// The root of all player data: one field a saved record, loaded in the order written here. A whole save holds each record under
+/// the key written beside it, so a field can be renamed without losing saves; its class names the record's file. The modes'
+/// records are kept apart (<see cref="ModeRecords"/>).
 /// </summary>
 public sealed partial class UserConfig
 {
-    [Order(1)] public ListUserBaseInfomationData UserDataInfo = new();
-    [Order(2)] public ListUserMonsterData MonsterData = new();
-    [Order(3)] public ListUserEggData EggData = new();
-    [Order(4)] public ListUserAdPassData AdPassData = new();
-    [Order(5)] public ListUserContinuousQuestData ContinuousQuestData = new();
-    [Order(6)] public ListUserQuestData QuestData = new();
-    [Order(7)] public UserArtifactData UserAritfactData = new();
-    [Order(8)] public ListUserCageData CageData = new();
-    [Order(10)] public ListUserFarmData UserFarmData = new();
-    [Order(11)] public ListUserGodEggConfig UserGodEggConfig = new();
-    [Order(15)] public UserLibraryData UserLibraryData = new();
-    [Order(16)] public UserDailyRewardData userDailyRewardData = new();
-    [Order(17)] public ListUserDailyShopData UserDailyShopData = new();
-    [Order(18)] public UserAdsLimit UserAdsLimit = new();
-    [Order(19)] public UserRedeemCodeData UserRedeemCodeData = new();
-    [Order(20)] public UserTutorialData UserTutorialData = new();
-    [Order(24)] public ListUserMiniAdsPassData ListUserMiniAdsPassData = new();
-    [Order(27)] public UserPassData UserPassData = new();
-    [Order(28)] public UserPreviewSkillRewardData UserPreviewSkillRewardData = new();
-    [Order(29)] public UserDealLimitData UserDealLimitData = new();
-    [Order(35)] public UserSaveTeamLineUpCampaign UserSaveTeamLineUpCampaign = new();
-    [Order(40)] public UserAvatarInfo UserAvatarInfo = new();
-    [Order(41)] public UserResourceData UserResourceData = new();
-    [Order(42)] public UserDailyGift UserDailyGift = new();
-    [Order(44)] public UserMailData UserMailData = new();
-    [Order(45)] public UserFightData UserFightData = new();
-    [Order(46)] public UserFlashSaleData UserFlashSaleData = new();
-    [Order(49)] public UserRuneData UserRuneData = new();
+    [SaveKey("UserDataInfo")] public ListUserBaseInfomationData UserDataInfo = new();
+    [SaveKey("MonsterData")] public ListUserMonsterData MonsterData = new();
+    [SaveKey("EggData")] public ListUserEggData EggData = new();
+    [SaveKey("AdPassData")] public ListUserAdPassData AdPassData = new();
+    [SaveKey("ContinuousQuestData")] public ListUserContinuousQuestData ContinuousQuestData = new();
+    [SaveKey("QuestData")] public ListUserQuestData QuestData = new();
+    [SaveKey("UserAritfactData")] public UserArtifactData UserAritfactData = new();
+    [SaveKey("CageData")] public ListUserCageData CageData = new();
+    [SaveKey("UserFarmData")] public ListUserFarmData UserFarmData = new();
+    [SaveKey("UserGodEggConfig")] public ListUserGodEggConfig UserGodEggConfig = new();
+    [SaveKey("UserLibraryData")] public UserLibraryData UserLibraryData = new();
+    [SaveKey("userDailyRewardData")] public UserDailyRewardData userDailyRewardData = new();
+    [SaveKey("UserDailyShopData")] public ListUserDailyShopData UserDailyShopData = new();
+    [SaveKey("UserAdsLimit")] public UserAdsLimit UserAdsLimit = new();
+    [SaveKey("UserRedeemCodeData")] public UserRedeemCodeData UserRedeemCodeData = new();
+    [SaveKey("UserTutorialData")] public UserTutorialData UserTutorialData = new();
+    [SaveKey("ListUserMiniAdsPassData")] public ListUserMiniAdsPassData ListUserMiniAdsPassData = new();
+    [SaveKey("UserPassData")] public UserPassData UserPassData = new();
+    [SaveKey("UserPreviewSkillRewardData")] public UserPreviewSkillRewardData UserPreviewSkillRewardData = new();
+    [SaveKey("UserDealLimitData")] public UserDealLimitData UserDealLimitData = new();
+    [SaveKey("UserSaveTeamLineUpCampaign")] public UserSaveTeamLineUpCampaign UserSaveTeamLineUpCampaign = new();
+    [SaveKey("UserAvatarInfo")] public UserAvatarInfo UserAvatarInfo = new();
+    [SaveKey("UserResourceData")] public UserResourceData UserResourceData = new();
+    [SaveKey("UserDailyGift")] public UserDailyGift UserDailyGift = new();
+    [SaveKey("UserMailData")] public UserMailData UserMailData = new();
+    [SaveKey("UserFightData")] public UserFightData UserFightData = new();
+    [SaveKey("UserFlashSaleData")] public UserFlashSaleData UserFlashSaleData = new();
+    [SaveKey("UserRuneData")] public UserRuneData UserRuneData = new();
 }

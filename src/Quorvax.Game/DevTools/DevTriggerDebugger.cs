@@ -1,7 +1,7 @@
 namespace Quorvax.Game.DevTools;
 
 /// <summary>Opens the debug console when nine quick circles are drawn in one press.</summary>
-[Resident(120)]
+[Resident]
 public sealed class DevTriggerDebugger : Component
 {
     private const float MIN_CIRCLE_RADIUS = 50, CIRCLE_ACCURACY = 0.3f;

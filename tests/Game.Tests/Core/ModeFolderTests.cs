@@ -42,7 +42,7 @@ public sealed partial class ModeFolderTests
         const string part = """
             namespace Quorvax.Game.Core;
             // public int NotAMember;
-            public sealed partial class UserConfig { [Order(90)] public UserTowerData UserTowerData = new(); public int Floors => 5; }
+            public sealed partial class UserConfig { [SaveKey("UserTowerData")] public UserTowerData UserTowerData = new(); public int Floors => 5; }
             """;
         Assert.Equal(["UserTowerData", "Floors"], AddedMembers(Code(part), "Quorvax.Game.Modes.Tower"));
         Assert.Empty(AddedMembers(Code("namespace Quorvax.Game.Modes.Tower;\npublic sealed class Tower { public int Floors; }"),

@@ -1,5 +1,8 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Quorvax.Game.Modes.Campaign;
 using Quorvax.Game.Modes.Challenger;
+using Quorvax.Game.Core.Saves;
 using Quorvax.Game.Modes.Explorer;
 
 namespace Quorvax.Tests.Core;
@@ -11,13 +14,37 @@ public sealed class RegistryTests
     private static readonly string Before = Path.GetFullPath("../tests/Game.Tests/Core/SaveMadeBefore", Content.Root);
 
     [Fact]
-    public void MembersGoByTheirPlaceAndAMissingOrSharedPlaceStopsTheStart()
+    public void MembersKeepTheirWrittenOrderExceptWhereTheyNameWhatTheyUse()
     {
-        Assert.Equal(["Early", "Late"], Names(new Placed()));
-        Assert.Contains("Lost needs its place", Assert.Throws<InvalidOperationException>(() => Names(new Unplaced())).Message);
-        Assert.Contains("First and Second both take place 1", Assert.Throws<InvalidOperationException>(() => Names(new Shared())).Message);
+        Assert.Equal(["First", "Third", "Second", "Fourth"], Names(new Written()));
+        Assert.Contains("wait for each other", Assert.Throws<InvalidOperationException>(() => Names(new Ring())).Message);
 
         static string[] Names(object owner) => [.. Registry.Fields<Entry>(owner).Select(field => field.Info.Name)];
+    }
+
+    // The names the core's records had as fields when a field's name was its key: saves hold them under these, in this order.
+    private static readonly string[] EarlierKeys =
+    [
+        "UserDataInfo", "MonsterData", "EggData", "AdPassData", "ContinuousQuestData", "QuestData", "UserAritfactData", "CageData",
+        "UserFarmData", "UserGodEggConfig", "UserLibraryData", "userDailyRewardData", "UserDailyShopData", "UserAdsLimit",
+        "UserRedeemCodeData", "UserTutorialData", "ListUserMiniAdsPassData", "UserPassData", "UserPreviewSkillRewardData",
+        "UserDealLimitData", "UserSaveTeamLineUpCampaign", "UserAvatarInfo", "UserResourceData", "UserDailyGift", "UserMailData",
+        "UserFightData", "UserFlashSaleData", "UserRuneData",
+    ];
+
+    [Fact]
+    public void TheCoresRecordsKeepTheirEarlierKeysAndOrderAndTheNamedNeedsAreMembersWithoutARing()
+    {
+        var owner = RuntimeHelpers.GetUninitializedObject(typeof(UserConfig));
+        var records = Registry.Fields<BaseUserData>(owner).Select(field => field.Info).ToList();
+        Assert.Equal(EarlierKeys, records.Select(field => field.GetCustomAttribute<SaveKeyAttribute>()?.Key));
+        foreach (var registry in new[] { typeof(UserConfig), typeof(ControllerManager) })
+        {
+            var members = registry.GetFields().Select(field => field.FieldType).ToHashSet();
+            Assert.NotEmpty(Registry.Fields<object>(RuntimeHelpers.GetUninitializedObject(registry)));
+            Assert.All(registry.GetFields().SelectMany(field => field.GetCustomAttribute<AfterAttribute>()?.Needs ?? []),
+                need => Assert.Contains(need, members));
+        }
     }
 
     [Fact]
@@ -67,23 +94,28 @@ public sealed class RegistryTests
         }
     }
 
-    private sealed record Entry;
+    private record Entry;
 
-    private sealed class Placed
+    private sealed record A : Entry;
+
+    private sealed record B : Entry;
+
+    private sealed record C : Entry;
+
+    private sealed record D : Entry;
+
+    private sealed class Written
     {
-        [Order(30)] public Entry Late = new();
-        [Order(2)] public Entry Early = new();
-        public int Other = 1;
+        public A First = new();
+        [After(typeof(C))] public B Second = new();
+        public C Third = new();
+        public D Fourth = new();
+        public int Count = 1;
     }
 
-    private sealed class Unplaced
+    private sealed class Ring
     {
-        public Entry Lost = new();
-    }
-
-    private sealed class Shared
-    {
-        [Order(1)] public Entry First = new();
-        [Order(1)] public Entry Second = new();
+        [After(typeof(B))] public A First = new();
+        [After(typeof(A))] public B Second = new();
     }
 }

@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Battle.Arena;
 
 /// <summary>Shows for a moment where skills hit or heal, in world units. Without one in the scene the hooks do nothing.</summary>
-[Resident(130, HackModeOnly = true)]
+[Resident(HackModeOnly = true)]
 public sealed class Drawer : Graphic
 {
     private const int CircleSides = 40;

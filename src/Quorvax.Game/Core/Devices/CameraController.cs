@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Core.Devices;
 
 /// <summary>Shakes the camera.</summary>
-[Resident(50)]
+[Resident]
 public sealed class CameraController : SceneSingleton<CameraController>
 {
     private const float StrengthPerMagnitude = 6;

@@ -5,7 +5,7 @@ using System.Text;
 namespace Quorvax.Game.Core.Files;
 
 /// <summary>Writes this run's warnings and errors into an HTML page, and uploads it with the save when support needs it.</summary>
-[Resident(10)]
+[Resident]
 public sealed class PlayerLogController : SceneSingleton<PlayerLogController>
 {
     private const int UploadsPerFolder = 2;

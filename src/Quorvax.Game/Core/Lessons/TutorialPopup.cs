@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Core.Lessons;
 
 /// <summary>The overlay that every tutorial drives: an input blocker, a focus hole and a hand, each independent of the others.</summary>
-[Resident(110)]
+[Resident]
 public sealed class TutorialPopup : SceneSingleton<TutorialPopup>
 {
     /// <summary>A tutorial that raises the overlay sets it back to this. Highlights use orders just above it.</summary>

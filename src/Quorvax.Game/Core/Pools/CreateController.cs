@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Core.Pools;
 
 /// <summary>Pooled objects by key. A reused object keeps the parent and placement it was given back with.</summary>
-[Resident(40)]
+[Resident, After(typeof(SmartPool))]
 public sealed class CreateController : SceneSingleton<CreateController>
 {
     public static SceneObject GetPoolObject(PoolKey key, bool active = false) =>

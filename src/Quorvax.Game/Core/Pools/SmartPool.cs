@@ -4,7 +4,7 @@ namespace Quorvax.Game.Core.Pools;
 public sealed record PoolTemplate(Func<Node> Build, int Preload = 0);
 
 /// <summary>One pool a template. Pooled objects live under it until someone moves them.</summary>
-[Resident(30)]
+[Resident]
 public sealed class SmartPool : SceneSingleton<SmartPool>
 {
     private readonly Dictionary<PoolTemplate, Pool> pools = new(ReferenceEqualityComparer.Instance);

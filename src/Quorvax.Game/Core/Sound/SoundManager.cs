@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Core.Sound;
 
 /// <summary>Plays every effect and the music, obeying the player's two switches.</summary>
-[Resident(60)]
+[Resident]
 public sealed class SoundManager : SceneSingleton<SoundManager>
 {
     /// <summary>A row of the clip table. The recipes are levelled against each other, so rows play at full volume.</summary>

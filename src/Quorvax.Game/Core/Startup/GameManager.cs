@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Core.Startup;
 
 /// <summary>Ends a run of the game, by restart or by quit.</summary>
-[Resident(20)]
+[Resident]
 public sealed class GameManager : SceneSingleton<GameManager>
 {
     /// <summary>Raised before a restart or a quit, while records can still be saved: settle what is owed here.</summary>

@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Services.Adverts;
 
 /// <summary>The front door to adverts.</summary>
-[Resident(90)]
+[Resident]
 public sealed class AdManager : SceneSingleton<AdManager>
 {
     public AdMediationManager AdMediationManager { get; } = new(new LocalAdService());

@@ -3,7 +3,7 @@ using Quorvax.Protocol;
 namespace Quorvax.Game.Services.Cloud;
 
 /// <summary>The way into the cloud database. It keeps no copy on the device: every read goes to the server.</summary>
-[Resident(70)]
+[Resident]
 public sealed class CloudRealtimeDatabase : SceneSingleton<CloudRealtimeDatabase>
 {
     /// <summary>False while the server has not been reached; features then do without.</summary>
@@ -13,7 +13,7 @@ public sealed class CloudRealtimeDatabase : SceneSingleton<CloudRealtimeDatabase
 }
 
 /// <summary>File storage. A path ends in the owner's id and an extension, and only the owner reaches it.</summary>
-[Resident(80)]
+[Resident]
 public sealed class CloudStorageManager : SceneSingleton<CloudStorageManager>
 {
     /// <summary>True when the bytes have arrived; a failure is logged and not retried.</summary>

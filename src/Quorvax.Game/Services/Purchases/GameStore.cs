@@ -10,7 +10,7 @@ public interface IStoreService
 }
 
 /// <summary>The front door to the store. A purchase is granted by one path: its own callback, or else the live handlers.</summary>
-[Resident(100)]
+[Resident]
 public sealed class GameStore : SceneSingleton<GameStore>
 {
     private readonly IStoreService service = new LocalStore();

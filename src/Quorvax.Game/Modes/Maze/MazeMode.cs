@@ -44,6 +44,8 @@ public sealed class MazeMode : ModeEntry
         HasNotice = () => MazeRuinController.HasNotice,
     };
 
+    public override IEnumerable<KeyValuePair<PoolKey, PoolTemplate>> PoolTemplates => [new(PoolKey.MazeRuinsFightMonster, new(() => new MazeRuinsFightMonster()))];
+
     // The move pack, bought in its shop or given as a reward.
     public override void AddRewardRoutes(PlayerRewardClaimer.RewardRouting routing) => routing.Pack(UIMazeRuinShop.PackId, () =>
     {

@@ -46,10 +46,10 @@ public sealed record FightRules
 }
 
 /// <summary>
-/// A mode that fights. Each mode declares its own value in its folder, as a static member of its class (or of a part of this
-/// class), with the id of its tile and its rules.
+/// A mode that fights. Each mode declares its own value in its folder, as a static member of its class, with the id of its
+/// tile and its rules.
 /// </summary>
-public sealed partial class FightMode(string id, FightRules rules)
+public sealed class FightMode(string id, FightRules rules)
 {
     public string Id => id;
 

@@ -56,6 +56,9 @@ public abstract class ModeEntry
     /// <summary>Its steps of the quest chain.</summary>
     public virtual IEnumerable<IChainStepGuide> ChainSteps => [];
 
+    /// <summary>The parts its kinds of progress play for the features that score them.</summary>
+    public virtual IEnumerable<IQuestRolePlayer> RolesPlayed => [];
+
     /// <summary>New corners of the summon shop, for a shop being built.</summary>
     public virtual IEnumerable<SummonShopCorner> SummonShopCorners() => [];
 

@@ -67,6 +67,8 @@ public sealed class ChallengerMode : ModeEntry
 
     public override IEnumerable<IChainStepGuide> ChainSteps => [new ChallengerChainStep()];
 
+    public override IEnumerable<IQuestRolePlayer> RolesPlayed => [new ChallengerScoreRole()];
+
     // Its tickets and score, and its pass.
     public override void AddRewardRoutes(PlayerRewardClaimer.RewardRouting routing)
     {

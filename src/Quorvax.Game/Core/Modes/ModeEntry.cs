@@ -41,6 +41,9 @@ public abstract class ModeEntry
     {
     }
 
+    /// <summary>The fights it brings, each with its id and its rules.</summary>
+    public virtual IEnumerable<FightMode> FightModes => [];
+
     /// <summary>Its row of the mode menu.</summary>
     public virtual GameMode? Tile => null;
 

@@ -24,6 +24,8 @@ public sealed class MazeMode : ModeEntry
 
     public static MazeRuinController Controller => Controllers.Of<MazeRuinController>();
 
+    public override IEnumerable<FightMode> FightModes => [Fight];
+
     public override void AddRecords(RecordShelf records)
     {
         records.Add<GameMode_MazeRuins_UserData_Map>(saveKey: "gameMode_MazeRuins_UserData_Map");

@@ -1,6 +1,7 @@
 using Quorvax.Engine.Rigs;
 using Quorvax.Game.Core;
 using Quorvax.Game.Core.Saves;
+using Quorvax.Game.Core.Startup;
 using Quorvax.Game.Core.Text;
 
 namespace Quorvax.Desktop;
@@ -12,6 +13,7 @@ namespace Quorvax.Desktop;
 public static class WarmUp
 {
     public static Task Start() => Task.WhenAll(
+        Task.Factory.StartNew(UILoadingScreen.ReadAhead, TaskCreationOptions.LongRunning),
         Task.Factory.StartNew(ReadTexts, TaskCreationOptions.LongRunning),
         Task.Factory.StartNew(BuildSaveFormatters, TaskCreationOptions.LongRunning),
         Task.Factory.StartNew(ReadContent, TaskCreationOptions.LongRunning));

@@ -31,6 +31,7 @@ public sealed unsafe class Window : IDisposable
     private GRBackendRenderTarget? target;
     private SKSurface? surface;
     private bool sampled;
+    private bool hasShown;
     private int framesSinceTrim;
     private long lastShown = Stopwatch.GetTimestamp();
 
@@ -64,6 +65,9 @@ public sealed unsafe class Window : IDisposable
     }
 
     internal SDL_Window* Handle { get; }
+
+    /// <summary>Logged once, as the window first shows a picture: the start as the player sees it.</summary>
+    public const string FirstPicture = "The window shows its first picture";
 
     public bool IsHidden => (SDL_GetWindowFlags(Handle) & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_OCCLUDED)) != 0;
 
@@ -126,6 +130,11 @@ public sealed unsafe class Window : IDisposable
         if (!show)
             return;
         lastShown = Stopwatch.GetTimestamp();
+        if (!hasShown)
+        {
+            hasShown = true;
+            Log.Info(FirstPicture);
+        }
         // Most of what the cache holds is spent: the uploads of new art, and layers of a screen that has closed.
         context.PurgeUnusedResources(UnusedMilliseconds);
         if (++framesSinceTrim >= FramesBetweenTrims)

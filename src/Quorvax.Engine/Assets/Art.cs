@@ -36,6 +36,18 @@ public static class Art
     public static IEnumerable<string> Names() => Content.Files("art", "*.svg").Select(file => file[4..^4]).Where(name => name != "defs")
         .SelectMany(name => Sheet(name)!.Symbols.Select(id => $"{name}/{id}").DefaultIfEmpty(name));
 
+    /// <summary>Parses an art file ahead of its first sprite, on any thread; a faulty file is reported when a sprite of it is used.</summary>
+    public static void ReadAhead(string sheet)
+    {
+        try
+        {
+            _ = Sheet(sheet);
+        }
+        catch (ContentException)
+        {
+        }
+    }
+
     internal static SvgSheet? Sheet(string name) =>
         sheets.GetOrAdd(name, static n => !n.Contains("..") && Content.Exists($"art/{n}.svg") ? new SvgSheet($"art/{n}.svg") : null);
 

@@ -7,29 +7,42 @@ namespace Quorvax.Lab.Benches;
 /// <summary>The late game in a real 540 x 960 window. These need a display; where there is none, run them under xvfb-run.</summary>
 internal static class WindowBench
 {
-    /// <summary>From the start of the desktop program until the game has started; the best of three, so that the disk is warm.</summary>
+    /// <summary>
+    /// From the start of the desktop program until its window shows the first picture, the loading screen
+    /// (<c>start_s</c>), and until the game has started behind it (<c>start_game_s</c>); the best of three, so that the disk
+    /// is warm. The loading screen shows for a second before the game is made.
+    /// </summary>
     [Bench]
     private static void Start()
     {
         string folder = Directory.CreateTempSubdirectory("quorvax-").FullName, log = Path.Combine(folder, "game.log");
         PreparedSave.Write(Saves.Late.Files, folder);
         string own = Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory);
-        Bench.Report("start_s", Enumerable.Range(0, 3).Min(_ =>
+        var runs = Enumerable.Range(0, 3).Select(_ =>
         {
             File.Delete(log);
             var clock = Stopwatch.StartNew();
             using var game = Process.Start("dotnet", [Path.Combine(own, "Quorvax.Desktop.dll"), "--data", folder]);
-            while (!File.Exists(log) || !File.ReadAllText(log).Contains("Init game Successfully"))
-            {
-                if (game.WaitForExit(10))
-                    throw new InvalidOperationException("The game ended before it had started.");
-            }
-            double seconds = clock.Elapsed.TotalSeconds;
+            double shown = WaitForLog(game, log, Window.FirstPicture, clock);
+            double started = WaitForLog(game, log, "Init game Successfully", clock);
             game.Kill();
             game.WaitForExit();
-            return seconds;
-        }));
+            return (Shown: shown, Started: started);
+        }).ToList();
+        Bench.Report("start_s", runs.Min(run => run.Shown));
+        Bench.Report("start_game_s", runs.Min(run => run.Started));
         Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>The seconds on the clock when the game's log first holds the line.</summary>
+    private static double WaitForLog(Process game, string log, string line, Stopwatch clock)
+    {
+        while (!File.Exists(log) || !File.ReadAllText(log).Contains(line))
+        {
+            if (game.WaitForExit(10))
+                throw new InvalidOperationException("The game ended before it had started.");
+        }
+        return clock.Elapsed.TotalSeconds;
     }
 
     /// <summary>The lowest of the home's, a full fight's, a world boss fight's and a race's rate, with nothing waiting for the display.</summary>

@@ -1,3 +1,4 @@
+using System.Reflection;
 using MessagePack;
 
 namespace Quorvax.Game.Core.Saves;
@@ -44,12 +45,17 @@ public static class SaveSerializerController
         }
     }
 
-    /// <summary>Makes the serializer generate its code for a type now. Safe on any thread.</summary>
-    public static void Prepare(Type type)
-    {
-        var blank = type.IsValueType ? Activator.CreateInstance(type) : null;
-        MessagePackSerializer.Deserialize(type, MessagePackSerializer.Serialize(type, blank, SaveResolver.Options), SaveResolver.Options);
-    }
+    /// <summary>
+    /// Makes the serializer find its formatter for a type now, through the typed path that a save takes: the untyped one
+    /// would compile entry points of its own that no save uses. Safe on any thread.
+    /// </summary>
+    public static void Prepare(Type type) => PrepareTyped.MakeGenericMethod(type).Invoke(null, null);
+
+    private static readonly MethodInfo PrepareTyped =
+        typeof(SaveSerializerController).GetMethod(nameof(PrepareBlank), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static void PrepareBlank<T>() =>
+        MessagePackSerializer.Deserialize<T>(MessagePackSerializer.Serialize(default(T), SaveResolver.Options), SaveResolver.Options);
 
     /// <summary>A copy of everything a save would hold of <paramref name="data"/>.</summary>
     public static T DeepCopy<T>(T data) => Unpack<T>(Pack(data));

@@ -6,6 +6,16 @@ public sealed class UILoadingScreen : Component
     private ProgressBar loadingSlider = null!;
     private KitLabel txtLoading = null!;
 
+    internal const string EggRig = "loading_egg";
+
+    /// <summary>Reads the screen's art and rig on any thread, while the window opens, so that its first frame need not.</summary>
+    public static void ReadAhead()
+    {
+        Art.ReadAhead("defs");
+        Art.ReadAhead("loading");
+        RigData.ReadAhead([EggRig]);
+    }
+
     public void Open() => FillOver(8).Linear();
 
     public void Close(Action callback) => FillOver(1.5f).OnComplete(() =>
@@ -41,7 +51,7 @@ public sealed class UILoadingScreen : Component
 /// <summary>The egg of the loading screen, which jumps when tapped.</summary>
 public sealed class UILoadingGodEgg : Component
 {
-    public Rig skeletonView { get; } = new("loading_egg") { RealTime = true };
+    public Rig skeletonView { get; } = new(UILoadingScreen.EggRig) { RealTime = true };
 
     protected override Node Build() => Kit.Group(
         skeletonView,

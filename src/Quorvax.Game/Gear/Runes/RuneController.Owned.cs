@@ -55,6 +55,9 @@ public sealed partial class RuneController
 
     public bool CheckRuneNew(int DefineID) => UserRuneData.ListRuneNew.Contains(DefineID);
 
+    /// <summary>Heard when a rune has been looked at, so that a bag on show redraws its dot.</summary>
+    public event Action? RuneSeen;
+
     public void SeenRune(int DefineID)
     {
         if (UserRuneData.ListRuneNew.Remove(DefineID))
@@ -62,10 +65,7 @@ public sealed partial class RuneController
             UserRuneData.SaveData();
         }
 
-        if (UIManager.Existing?.dynamicUIManager.TryGetUI<pfb_Inventory>(out var bag) == true)
-        {
-            bag.CheckShowRuneNotice();
-        }
+        RuneSeen?.Invoke();
     }
 
     /// <summary>Brings a record of an earlier version up to date.</summary>

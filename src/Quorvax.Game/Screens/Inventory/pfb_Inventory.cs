@@ -34,6 +34,9 @@ public sealed class pfb_Inventory : BaseDynamicUI
 
     protected override void OnOpen()
     {
+        // Opened again while on show, it still hears once.
+        Controllers.RuneController.RuneSeen -= CheckShowRuneNotice;
+        Controllers.RuneController.RuneSeen += CheckShowRuneNotice;
         Ui.ShowLobby(false);
         UI_ItemRepository.isFirstOpen = true;
         tabs.Select(ItemTab);
@@ -42,6 +45,7 @@ public sealed class pfb_Inventory : BaseDynamicUI
 
     protected override void OnClose()
     {
+        Controllers.RuneController.RuneSeen -= CheckShowRuneNotice;
         Ui.ShowLobby(true);
         LeaveArtifacts();
         Controllers.RuneController.CheckShowInventoryNotice();

@@ -1,0 +1,92 @@
+namespace Quorvax.Game.Core.Home;
+
+/// <summary>A row of the events hub. Its texts are the keys KEY and "KEY_des".</summary>
+/// <param name="Controller">The event's time window; an event without one runs always.</param>
+/// <param name="Open">Clears the event's notice and opens its screen.</param>
+public sealed record HubEvent(string Key, string Picture, Func<BaseEventController>? Controller, Action Open)
+{
+    /// <summary>How long before its start the row is listed, with a countdown.</summary>
+    public TimeSpan Notice { get; init; } = TimeSpan.FromDays(14);
+
+    /// <summary>Whether the row shows its red dot while the event runs.</summary>
+    public Func<bool> HasNotice { get; init; } = () => Controller?.Invoke().hasNoti ?? false;
+
+    /// <summary>The event closes the hub itself once its screen has loaded, so that a failed download leaves the player in the hub.</summary>
+    public bool ClosesHub { get; init; }
+
+    /// <summary>
+    /// The controller's flag is set when its window is read, so a window that ends while the game runs is also judged by its end.
+    /// </summary>
+    public bool IsRunning => Controller is null || Controller() is { isExpired: false } controller && !HasEnded(controller.remoteEventData);
+    public DateTime Start => Controller is null ? DateTime.MinValue : Utils.ParseDateTime(Controller().remoteEventData.time_start);
+    public bool IsListed => IsRunning || Start > UtcNow && Start - UtcNow <= Notice;
+
+    private static bool HasEnded(RemoteEventData window) => !string.IsNullOrEmpty(window.time_expired) && Utils.ParseDateTime(window.time_expired) <= UtcNow;
+}
+
+/// <summary>The hub of the time-limited events. The home shows its button only while there is an event to list.</summary>
+public sealed class ChooseEventPopup(IReadOnlyList<HubEvent> entries) : DynamicPopupAnimated
+{
+    /// <summary>One entry an event.</summary>
+    private static readonly HubEvent[] events = [.. ModeEntry.Gather<HubEvent>(mode => mode.HubEntry is { } entry ? [entry] : [])];
+
+    /// <summary>Every event's entry, listed or not.</summary>
+    public static IReadOnlyList<HubEvent> Events => events;
+
+    private Stack list = null!;
+
+    public ChooseEventPopup() : this(events)
+    {
+    }
+
+    public static bool HasEvents => events.Length > 0;
+
+    public static string StartsIn(TimeSpan left) => $"{Utils.Localize("eventstartin")} {left.Days} Day{(left.Days < 2 ? "" : "s")} {left:hh\\:mm\\:ss}";
+
+    public override void DeActive()
+    {
+        base.DeActive();
+        Ui.ShowLobby(true);
+    }
+
+    public void Close() => DeActiveWithAnimation();
+
+    /// <summary>Closes under an event's screen that has just opened over it, so the home stays hidden.</summary>
+    public static void CloseUnderEvent()
+    {
+        if (Dynamic.TryGetUI<ChooseEventPopup>(out var hub) && hub.IsOpen)
+            hub.CloseWithoutHome();
+    }
+
+    private void CloseWithoutHome() => base.DeActive();
+
+    protected override Node Build() => Kit.Popup("events", Kit.Scroll(Kit.Column().Pad(16).As(out list)).On(PanelStyle.Well).Sized(Kit.PopupWidth + 32, 1200));
+
+    protected override void OnOpen()
+    {
+        list.DestroyChildren();
+        foreach (var entry in entries.Where(entry => entry.IsListed))
+        {
+            var running = entry.IsRunning;
+            var row = list.AddChild(new BannerButton(entry.Key, entry.Picture).OnClick(() => Choose(entry)));
+            row.Show(running ? null : "", running && entry.HasNotice());
+            row.CoverText.Format = StartsIn;
+            if (!running)
+                row.CoverText.Until(entry.Start, () => row.Show(null, false));
+        }
+    }
+
+    private void Choose(HubEvent entry)
+    {
+        if (!entry.IsRunning)
+        {
+            Toast("event_expired");
+        }
+        else if (!isClosing)
+        {
+            if (!entry.ClosesHub)
+                DeActive();
+            entry.Open();
+        }
+    }
+}

@@ -18,6 +18,9 @@ public sealed partial class TestGame : IDisposable
     private int seed;
     private bool running;
 
+    // The tests start thousands of games in one process: each content file is parsed once for all of them.
+    static TestGame() => YamlReader.KeepsParses = true;
+
     private TestGame(int seed, TestServer? server, string? folder, Device? device, Disk? disk)
     {
         (this.seed, this.device, this.disk, ownsServer, ownsFolder) = (seed, device ?? new(), disk ?? new(), server is null, folder is null);

@@ -28,7 +28,16 @@ public sealed class YamlReader(string file)
 
     public static T Read<T>(string text, string file) => (T)new YamlReader(file).Bind(Parse(text, file), typeof(T))!;
 
-    public static YamlNode Parse(string text, string file) => readAhead.TryRemove(text, out var ready) ? ready : ParseNow(text, file);
+    private static readonly ConcurrentDictionary<string, YamlNode> kept = [];
+
+    /// <summary>
+    /// Keeps each text's parse for the rest of the process and hands it to every later reading of the same text. For a process
+    /// that starts the game many times, as the tests do; a tree is only ever read, never changed.
+    /// </summary>
+    public static bool KeepsParses { get; set; }
+
+    public static YamlNode Parse(string text, string file) =>
+        readAhead.TryRemove(text, out var ready) ? ready : KeepsParses ? kept.GetOrAdd(text, _ => ParseNow(text, file)) : ParseNow(text, file);
 
     /// <summary>Parses a text, on any thread, for the next <see cref="Parse"/> of it.</summary>
     internal static void ReadAhead(string text, string file) => readAhead[text] = ParseNow(text, file);

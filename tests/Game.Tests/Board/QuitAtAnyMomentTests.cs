@@ -3,8 +3,18 @@ using Quorvax.Game.Modes.Explorer;
 namespace Quorvax.Game.Tests.Board;
 
 /// <summary>A player may close the game, or the game be killed, at any frame of a trade: afterwards exactly one side of it has happened.</summary>
-public sealed class QuitAtAnyMomentTests : IDisposable
+public abstract class QuitAtAnyMomentTests : IDisposable
 {
+    // The cases are many: they are dealt out over these, which run side by side.
+    public sealed class Hand1 : QuitAtAnyMomentTests;
+    public sealed class Hand2 : QuitAtAnyMomentTests;
+    public sealed class Hand3 : QuitAtAnyMomentTests;
+    public sealed class Hand4 : QuitAtAnyMomentTests;
+    public sealed class Hand5 : QuitAtAnyMomentTests;
+    public sealed class Hand6 : QuitAtAnyMomentTests;
+    public sealed class Hand7 : QuitAtAnyMomentTests;
+    public sealed class Hand8 : QuitAtAnyMomentTests;
+
     private readonly TestGame game = TestGame.Start(Saves.Taught);
 
     public void Dispose() => game.Dispose();
@@ -21,7 +31,7 @@ public sealed class QuitAtAnyMomentTests : IDisposable
     private static int FusionsCounted => Records.QuestData.UserQuestData.AchievementCompleteData.GetCompleteCount(QuestType.FusionMonsters);
 
     [Theory]
-    [MemberData(nameof(Trades))]
+    [Dealt(nameof(Trades))]
     public void Quitting_mid_trade_neither_loses_nor_doubles(string trade, double moment, bool killed)
     {
         Wallet.AddStar(-Wallet.GetStar());
@@ -103,7 +113,7 @@ public sealed class QuitAtAnyMomentTests : IDisposable
 
     /// <summary>A claim whose rewards fly in is paid whole, however the game ends: the mark and the rewards go together.</summary>
     [Theory]
-    [MemberData(nameof(Claims))]
+    [Dealt(nameof(Claims))]
     public void A_claim_is_either_made_and_paid_or_not_made(string claim, double moment, bool killed)
     {
         Wallet.AddStar(300 - Wallet.GetStar());

@@ -3,7 +3,7 @@ using Quorvax.Game.Events.Race;
 namespace Quorvax.Game.Tests.Events;
 
 // The race's trades: the store's rows, a ticket bought by advert, a race's result and the event pass.
-public sealed partial class EventTradesTests
+public abstract partial class EventTradesTests
 {
     private static UserRaceEventData Race => RaceEventMode.Data;
 

@@ -9,8 +9,33 @@ namespace Quorvax.Game.Tests.Events;
 /// The events' purchases and claims, ended by a quit or a kill at any moment after the tap: afterwards the price and the goods
 /// are both there, and the counters that limit them with them.
 /// </summary>
-public sealed partial class EventTradesTests : IDisposable
+public abstract partial class EventTradesTests : IDisposable
 {
+    // The cases are many: they are dealt out over these, which run side by side.
+    public sealed class Hand1 : EventTradesTests
+    {
+        [Fact]
+        public void A_board_drawn_for_a_new_window_is_the_same_after_a_kill_right_after()
+        {
+            // Caught at the frame the board is drawn, well inside the record's save cool-down.
+            game = TestGame.Start(Saves.Early, server: TestGame.CollectionServer(), ready: false);
+            game.WaitUntil(() => Facade.Existing?.ControllerManager?.Of<HeavenEggController>() is { isExpired: false }, 120, "the heaven-egg window");
+            static (int, string) Board() => (Heaven.UIDEvent, string.Join(",", Heaven.ListGridItem.Select(cell => $"{cell.RewardStruct.REWARD_TYPE} {cell.RewardStruct.NumberReward}")));
+            var drawn = Board();
+
+            game.Crash();
+            game.WaitUntil(() => !HeavenEggMode.Controller.isExpired, 10, "the heaven-egg window");
+            Assert.Equal(drawn, Board());
+        }
+    }
+
+    public sealed class Hand2 : EventTradesTests;
+    public sealed class Hand3 : EventTradesTests;
+    public sealed class Hand4 : EventTradesTests;
+    public sealed class Hand5 : EventTradesTests;
+    public sealed class Hand6 : EventTradesTests;
+    public sealed class Hand7 : EventTradesTests;
+
     private TestGame game = null!;
     private TestServer? server;
 
@@ -36,7 +61,7 @@ public sealed partial class EventTradesTests : IDisposable
         select new object[] { trade, moment, killed };
 
     [Theory]
-    [MemberData(nameof(Trades))]
+    [Dealt(nameof(Trades))]
     public void A_trade_is_whole_after_a_quit_or_a_kill_at_any_moment(string trade, double moment, bool killed)
     {
         var (holdings, act) = Ready(trade);
@@ -180,20 +205,6 @@ public sealed partial class EventTradesTests : IDisposable
             return [PopupEndRace.PrizeEggs, 1];
         }
         );
-    }
-
-    [Fact]
-    public void A_board_drawn_for_a_new_window_is_the_same_after_a_kill_right_after()
-    {
-        // Caught at the frame the board is drawn, well inside the record's save cool-down.
-        game = TestGame.Start(Saves.Early, server: TestGame.CollectionServer(), ready: false);
-        game.WaitUntil(() => Facade.Existing?.ControllerManager?.Of<HeavenEggController>() is { isExpired: false }, 120, "the heaven-egg window");
-        static (int, string) Board() => (Heaven.UIDEvent, string.Join(",", Heaven.ListGridItem.Select(cell => $"{cell.RewardStruct.REWARD_TYPE} {cell.RewardStruct.NumberReward}")));
-        var drawn = Board();
-
-        game.Crash();
-        game.WaitUntil(() => !HeavenEggMode.Controller.isExpired, 10, "the heaven-egg window");
-        Assert.Equal(drawn, Board());
     }
 
     /// <summary>What the player holds of a currency or an egg.</summary>

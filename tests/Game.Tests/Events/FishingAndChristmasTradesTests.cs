@@ -7,8 +7,13 @@ namespace Quorvax.Game.Tests.Events;
 /// Each paid trade of the fishing and Christmas events, made by pointer and then cut short by a kill or a quit at some moment:
 /// afterwards the whole trade has happened, price and goods together, however little time its saves had.
 /// </summary>
-public sealed class FishingAndChristmasTradesTests
+public abstract class FishingAndChristmasTradesTests
 {
+    // The cases are many: they are dealt out over these, which run side by side.
+    public sealed class Hand1 : FishingAndChristmasTradesTests;
+    public sealed class Hand2 : FishingAndChristmasTradesTests;
+    public sealed class Hand3 : FishingAndChristmasTradesTests;
+
     private static FishingEventController Fishing => FishingMode.Controller;
 
     private static UserChristmasEvent Christmas => ChristmasMode.Data;
@@ -28,7 +33,7 @@ public sealed class FishingAndChristmasTradesTests
         Christmas.IsClaimed7DaysGameInDay, Records.EggData.ListEggData.Sum(entry => entry.NumberEgg));
 
     [Theory]
-    [MemberData(nameof(Trades))]
+    [Dealt(nameof(Trades))]
     public void A_trade_cut_short_at_any_moment_is_whole_afterwards(string trade, double moment, bool killed)
     {
         var fishing = trade is "bait 1" or "bait 10" or "retry" or "exchange" or "pack";

@@ -7,12 +7,20 @@ namespace Quorvax.Game.Tests.Modes;
 /// The arena's and the duel's trades, quit or killed at any moment after the player made them: the price, the goods and the
 /// counters that limit them are all kept, or none.
 /// </summary>
-public sealed class ArenaAndDuelTradesTests : IDisposable
+public abstract class ArenaAndDuelTradesTests : IDisposable
 {
+    // The cases are many: they are dealt out over these, which run side by side.
+    public sealed class Hand1 : ArenaAndDuelTradesTests;
+    public sealed class Hand2 : ArenaAndDuelTradesTests;
+    public sealed class Hand3 : ArenaAndDuelTradesTests;
+    public sealed class Hand4 : ArenaAndDuelTradesTests;
+    public sealed class Hand5 : ArenaAndDuelTradesTests;
+    public sealed class Hand6 : ArenaAndDuelTradesTests;
+
     private readonly TestServer server = new();
     private readonly TestGame game;
 
-    public ArenaAndDuelTradesTests() => game = TestGame.Start(Saves.Late, server: server);
+    protected ArenaAndDuelTradesTests() => game = TestGame.Start(Saves.Late, server: server);
 
     public void Dispose()
     {
@@ -36,7 +44,7 @@ public sealed class ArenaAndDuelTradesTests : IDisposable
     private static User1vs1BattleData Duel => SoloBattleMode.Data;
 
     [Theory]
-    [MemberData(nameof(Trades))]
+    [Dealt(nameof(Trades))]
     public void A_trade_is_kept_whole_however_the_game_ends(string trade, double moment, bool killed)
     {
         var (act, traded) = Ready(trade);
@@ -118,7 +126,7 @@ public sealed class ArenaAndDuelTradesTests : IDisposable
 
     /// <summary>The prizes that a start mails, for an arena day, an arena season or a duel day: once, however that start ends.</summary>
     [Theory]
-    [MemberData(nameof(Mails))]
+    [Dealt(nameof(Mails))]
     public void A_prize_mail_is_sent_once_however_the_game_ends(string mail, double moment, bool killed)
     {
         game.WaitUntil(() => SoloBattleMode.Controller.Started.IsCompleted);

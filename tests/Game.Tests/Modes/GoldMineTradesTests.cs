@@ -8,8 +8,67 @@ namespace Quorvax.Game.Tests.Modes;
 /// answer heard or lost on the way back, each is afterwards either whole (the diamonds spent once, the goods on the service once) or
 /// not made at all.
 /// </summary>
-public sealed class GoldMineTradesTests : IDisposable
+public abstract class GoldMineTradesTests : IDisposable
 {
+    // The cases are many: they are dealt out over these, which run side by side.
+    public sealed class Hand1 : GoldMineTradesTests
+    {
+        [Fact]
+        public void Raids_whose_answer_was_lost_are_there_once_after_a_restart_and_paid_once()
+        {
+            var screen = game.EnterGoldMine();
+            game.WaitUntil(() => screen.UserData is not null);
+            Wallet.AddDiamond(GoldMineController.RaidPrice - Wallet.GetDiamond());
+            var raids = screen.UserData!.RaidTimes;
+            game.Tolerated.Add("gold_mine");
+            game.Server.LosesAnswer = path => path == GoldMineRoutes.BuyRaids;
+            game.Tap("goldmine_add_raid");
+            game.Tap("goldmine_buy_raids");
+            game.WaitUntil(() => screen.Notice.Active || game.LastToast == Utils.Localize("error"), 15);
+            Assert.Equal(0L, Wallet.GetDiamond());
+
+            game.Server.LosesAnswer = null;
+            game.Restart();
+            game.Wait(5);
+            screen = game.EnterGoldMine();
+            game.WaitUntil(() => screen.UserData is not null);
+            Assert.Equal((0L, raids + GoldMineController.RaidsPerPurchase), (Wallet.GetDiamond(), screen.UserData!.RaidTimes));
+            Assert.Empty(ServerPurchases.Waiting);
+        }
+    }
+
+    public sealed class Hand2 : GoldMineTradesTests
+    {
+        [Fact]
+        public void A_claim_whose_answer_was_lost_pays_its_gold_once_after_a_kill()
+        {
+            var screen = game.EnterGoldMine();
+            var mine = game.StaffFreeMine(screen);
+            game.Tap("goldmine_back");
+            game.Restart(TimeSpan.FromHours(3));
+            game.EnterGoldMine();
+            game.WaitUntil(() => game.CanTap("goldmine_claim"));
+            var gold = Wallet.GetGold();
+            game.Server.LosesAnswer = path => path == GoldMineRoutes.Claim;
+            game.Tap("goldmine_claim");
+            game.Wait(1);
+            Assert.Equal(gold, Wallet.GetGold());
+
+            game.Server.LosesAnswer = null;
+            game.Crash();
+            game.Wait(5);
+            var kept = game.Server.Service.Store.Find<byte[]>("SELECT Body FROM purchases WHERE Kind = @kind", new { kind = GoldMineRoutes.Claim })!;
+            var claimed = System.Text.Json.JsonSerializer.Deserialize<GoldMineReply<ClaimGoldResponse>>(kept)!.data!.goldClaimed;
+            Assert.True(claimed > 0);
+            Assert.Equal(gold + Configs.LevelPowerConfig.GetGoldByGoldLevel(claimed), Wallet.GetGold());
+            Assert.Empty(ServerPurchases.Waiting);
+            Assert.Equal(0, OwedRewards.Count);
+            Assert.True(game.Await(Mine.GetGoldMine(mine))!.TotalGoldClaim < claimed / 100);
+        }
+    }
+
+    public sealed class Hand3 : GoldMineTradesTests;
+
     private readonly TestGame game = TestGame.Start(Saves.Late);
 
     public void Dispose() => game.Dispose();
@@ -33,7 +92,7 @@ public sealed class GoldMineTradesTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Trades))]
+    [Dealt(nameof(Trades))]
     public void A_purchase_of_the_service_is_whole_or_not_made_however_the_game_ends(string trade, string moment, bool killed)
     {
         var screen = game.EnterGoldMine();
@@ -92,55 +151,5 @@ public sealed class GoldMineTradesTests : IDisposable
         var raids = trade == "raids";
         game.Tap(raids ? "goldmine_buy_raids" : "goldmine_buy_explore");
         return raids ? (-GoldMineController.RaidPrice, GoldMineController.RaidsPerPurchase, 0, 0) : (-GoldMineController.ExplorationPrice, 0, 1, 0);
-    }
-
-    [Fact]
-    public void Raids_whose_answer_was_lost_are_there_once_after_a_restart_and_paid_once()
-    {
-        var screen = game.EnterGoldMine();
-        game.WaitUntil(() => screen.UserData is not null);
-        Wallet.AddDiamond(GoldMineController.RaidPrice - Wallet.GetDiamond());
-        var raids = screen.UserData!.RaidTimes;
-        game.Tolerated.Add("gold_mine");
-        game.Server.LosesAnswer = path => path == GoldMineRoutes.BuyRaids;
-        game.Tap("goldmine_add_raid");
-        game.Tap("goldmine_buy_raids");
-        game.WaitUntil(() => screen.Notice.Active || game.LastToast == Utils.Localize("error"), 15);
-        Assert.Equal(0L, Wallet.GetDiamond());
-
-        game.Server.LosesAnswer = null;
-        game.Restart();
-        game.Wait(5);
-        screen = game.EnterGoldMine();
-        game.WaitUntil(() => screen.UserData is not null);
-        Assert.Equal((0L, raids + GoldMineController.RaidsPerPurchase), (Wallet.GetDiamond(), screen.UserData!.RaidTimes));
-        Assert.Empty(ServerPurchases.Waiting);
-    }
-
-    [Fact]
-    public void A_claim_whose_answer_was_lost_pays_its_gold_once_after_a_kill()
-    {
-        var screen = game.EnterGoldMine();
-        var mine = game.StaffFreeMine(screen);
-        game.Tap("goldmine_back");
-        game.Restart(TimeSpan.FromHours(3));
-        game.EnterGoldMine();
-        game.WaitUntil(() => game.CanTap("goldmine_claim"));
-        var gold = Wallet.GetGold();
-        game.Server.LosesAnswer = path => path == GoldMineRoutes.Claim;
-        game.Tap("goldmine_claim");
-        game.Wait(1);
-        Assert.Equal(gold, Wallet.GetGold());
-
-        game.Server.LosesAnswer = null;
-        game.Crash();
-        game.Wait(5);
-        var kept = game.Server.Service.Store.Find<byte[]>("SELECT Body FROM purchases WHERE Kind = @kind", new { kind = GoldMineRoutes.Claim })!;
-        var claimed = System.Text.Json.JsonSerializer.Deserialize<GoldMineReply<ClaimGoldResponse>>(kept)!.data!.goldClaimed;
-        Assert.True(claimed > 0);
-        Assert.Equal(gold + Configs.LevelPowerConfig.GetGoldByGoldLevel(claimed), Wallet.GetGold());
-        Assert.Empty(ServerPurchases.Waiting);
-        Assert.Equal(0, OwedRewards.Count);
-        Assert.True(game.Await(Mine.GetGoldMine(mine))!.TotalGoldClaim < claimed / 100);
     }
 }

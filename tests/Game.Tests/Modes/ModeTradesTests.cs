@@ -11,8 +11,14 @@ namespace Quorvax.Game.Tests.Modes;
 /// The modes' paid trades, played by pointer and cut short at any moment by a quit or a kill: afterwards the trade has
 /// happened whole or not at all.
 /// </summary>
-public sealed class ModeTradesTests : IDisposable
+public abstract class ModeTradesTests : IDisposable
 {
+    // The cases are many: they are dealt out over these, which run side by side.
+    public sealed class Hand1 : ModeTradesTests;
+    public sealed class Hand2 : ModeTradesTests;
+    public sealed class Hand3 : ModeTradesTests;
+    public sealed class Hand4 : ModeTradesTests;
+
     private TestServer? server;
     private TestGame game = null!;
 
@@ -31,7 +37,7 @@ public sealed class ModeTradesTests : IDisposable
         select new object[] { trade, moment, killed };
 
     [Theory]
-    [MemberData(nameof(Trades))]
+    [Dealt(nameof(Trades))]
     public void A_trade_cut_short_is_whole_or_undone(string trade, double moment, bool killed)
     {
         server = trade.StartsWith("collection", StringComparison.Ordinal) ? TestGame.CollectionServer() : null;

@@ -2,35 +2,40 @@ using Quorvax.Game.Modes.WorldBoss;
 
 namespace Quorvax.Game.Tests.Modes;
 
-public sealed class WorldBossFightTests
+public abstract class WorldBossFightTests
 {
-    private static WorldBossUserData Data => WorldBossMode.Data;
-
-    [Fact]
-    public void The_first_boss_fight_after_a_campaign_fight_in_one_sitting_opens_with_its_bar()
+    // The fights are long: they are dealt out over these, which run side by side.
+    public sealed class Hand1 : WorldBossFightTests
     {
-        using var game = TestGame.Start(Saves.Late);
-        Data.IsWorldBossUnlocked = true;
-        game.EnterMode<UIFightArea>("campaign");
-        game.WaitUntil(() => game.CanTap("CloseFight"));
-        game.Tap("CloseFight");
-        game.Tap(game.WaitFor<UI_CampaignMenu>().ButtonOf("worldboss"));
-        game.WaitFor<WorldBossUIBossInfo>(30);
+        [Fact]
+        public void The_first_boss_fight_after_a_campaign_fight_in_one_sitting_opens_with_its_bar()
+        {
+            using var game = TestGame.Start(Saves.Late);
+            Data.IsWorldBossUnlocked = true;
+            game.EnterMode<UIFightArea>("campaign");
+            game.WaitUntil(() => game.CanTap("CloseFight"));
+            game.Tap("CloseFight");
+            game.Tap(game.WaitFor<UI_CampaignMenu>().ButtonOf("worldboss"));
+            game.WaitFor<WorldBossUIBossInfo>(30);
 
-        var (fight, _) = game.StartWorldBossFight();
-        Assert.True(WorldBossMode.ProgressBarOf(game.Shown<UIFight>()!).Active);
-        game.EndWorldBossFight(fight);
+            var (fight, _) = game.StartWorldBossFight();
+            Assert.True(WorldBossMode.ProgressBarOf(game.Shown<UIFight>()!).Active);
+            game.EndWorldBossFight(fight);
+        }
     }
 
+    public sealed class Hand2 : WorldBossFightTests;
+    public sealed class Hand3 : WorldBossFightTests;
+
+    private static WorldBossUserData Data => WorldBossMode.Data;
+
+    public static IEnumerable<object[]> Fights() =>
+        from boss in new[] { 0, 1, 2, 3 }
+        from outlasted in new[] { true, false }
+        select new object[] { boss, outlasted };
+
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(0, false)]
-    [InlineData(1, true)]
-    [InlineData(1, false)]
-    [InlineData(2, true)]
-    [InlineData(2, false)]
-    [InlineData(3, true)]
-    [InlineData(3, false)]
+    [Dealt(nameof(Fights))]
     public void Each_boss_is_outlasted_or_wins_and_closing_the_result_pays_the_passed_chests(int boss, bool outlasted)
     {
         using var game = TestGame.Start(Saves.Late);

@@ -2,11 +2,33 @@ using Quorvax.Game.Modes.Campaign.Invasions;
 
 namespace Quorvax.Game.Tests.Skills;
 
-public sealed class EverySkillTests : IDisposable
+public abstract class EverySkillTests : IDisposable
 {
+    // The cases are many: they are dealt out over these, which run side by side.
+    public sealed class Hand1 : EverySkillTests
+    {
+        [Fact]
+        public void A_skill_that_does_nothing_would_be_noticed()
+        {
+            var expected = CourseWithoutSkill(FightTeam.A);
+            game.Restart();
+            game.Wait(1.23);
+            Assert.Equal(expected, Course(new SkillTrial(game, new MonsterSpecialSkillEvent())));
+        }
+    }
+
+    public sealed class Hand2 : EverySkillTests;
+    public sealed class Hand3 : EverySkillTests;
+    public sealed class Hand4 : EverySkillTests;
+    public sealed class Hand5 : EverySkillTests;
+    public sealed class Hand6 : EverySkillTests;
+    public sealed class Hand7 : EverySkillTests;
+    public sealed class Hand8 : EverySkillTests;
+
     private const float LongestCast = 12;
 
-    private static readonly Dictionary<FightTeam, int> withoutSkill = [];
+    // Shared by the hands, which run side by side.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<FightTeam, int> withoutSkill = [];
 
     private readonly TestGame game = TestGame.Start(Saves.Taught);
 
@@ -15,7 +37,7 @@ public sealed class EverySkillTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Theory]
-    [MemberData(nameof(Names))]
+    [Dealt(nameof(Names))]
     public void Fires_on_each_side_has_its_effect_and_leaves_nothing_behind(string name)
     {
         var template = SkillTrial.Catalogue[name].Template;
@@ -35,15 +57,6 @@ public sealed class EverySkillTests : IDisposable
         Course(cutShort, until: () => cutShort.Skill is not FightSkill { TimesShown: 0 } && ++shownFor > 15);
     }
 
-    [Fact]
-    public void A_skill_that_does_nothing_would_be_noticed()
-    {
-        var expected = CourseWithoutSkill(FightTeam.A);
-        game.Restart();
-        game.Wait(1.23);
-        Assert.Equal(expected, Course(new SkillTrial(game, new MonsterSpecialSkillEvent())));
-    }
-
     private static string Appearance(FightMonster fighter) =>
         $"{fighter.Tree(includeInactive: true).Count} objects, look {fighter.skeleton.Look != null}, skin {fighter.skeleton.Skin}, speed {fighter.skeleton.Speed}, "
         + $"alpha {fighter.skeleton.Alpha}, body at {fighter.monsterScale.LocalPosition} {fighter.skeleton.LocalPosition}, "
@@ -51,7 +64,7 @@ public sealed class EverySkillTests : IDisposable
 
     private int CourseWithoutSkill(FightTeam side) => withoutSkill.TryGetValue(side, out var course)
         ? course
-        : withoutSkill[side] = Course(new SkillTrial(game, new MonsterSpecialSkillEvent(), side));
+        : withoutSkill.GetOrAdd(side, Course(new SkillTrial(game, new MonsterSpecialSkillEvent(), side)));
 
     /// <summary>Plays a trial, checks what must hold during and after it, and gives a digest of everyone's HP, stats and places.</summary>
     private int Course(SkillTrial trial, Func<bool>? until = null)

@@ -44,31 +44,6 @@ public sealed class FirstPlayTests
     }
 
     [Fact]
-    public void QuittingOrCrashingAfterAnyGestureStillLeadsToFreePlay()
-    {
-        int total = int.MaxValue;
-        for (int stopAfter = 3; stopAfter < total; stopAfter++)
-        {
-            using var game = TestGame.Start(Saves.New, seed: stopAfter);
-            int done = 0;
-            game.FollowHand(() => done == stopAfter, () => done++);
-            total = game.IsInLesson ? total : done;
-            if (stopAfter % 3 == 0)
-            {
-                game.Crash();
-            }
-            else
-            {
-                game.Restart();
-            }
-            game.FollowHand();
-            game.Restart();
-            AssertFreePlay(game);
-            Assert.Equal(1202u, Assert.Single(game.OwnedMonsters).UIDBaseData);
-        }
-    }
-
-    [Fact]
     public void TapsAndDragsAllOverTheScreenCannotDerailIt()
     {
         using var game = TestGame.Start(Saves.New);
@@ -137,7 +112,7 @@ public sealed class FirstPlayTests
         Assert.Equal((false, 1, 1), (game.IsInLesson, TutorialManager.FusionTutorialComplete, TutorialManager.HatchEggTutorialComplete));
     }
 
-    private static void AssertFreePlay(TestGame game)
+    internal static void AssertFreePlay(TestGame game)
     {
         Assert.Equal((false, false, 1), (game.IsInLesson, TutorialManager.onTutorial, TutorialManager.FeedTutorialComplete));
         Assert.True(game.CanTap(Ui.uiHome.fight) && game.CanTap("EggNORMAL"));

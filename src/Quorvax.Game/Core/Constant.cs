@@ -1,10 +1,10 @@
 namespace Quorvax.Game.Core;
 
 /// <summary>
-/// Game-wide values; a mode keeps its own in a part of this class in its folder. The tunable ones are overwritten by remote
+/// Game-wide values; a mode keeps its own in its mode class. The tunable ones are overwritten by remote
 /// configuration: read them when needed, never copy them.
 /// </summary>
-public static partial class Constant
+public static class Constant
 {
     public const string SystemFileSaveGame = "UserConfigJson";
 

@@ -1,12 +1,10 @@
-using System.Reflection;
-
 namespace Quorvax.Game.DevTools;
 
 /// <summary>
 /// What the debug console can do. All but the restore tool are cheats, which act only under the developer's name. A mode adds
-/// its share of a cheat in a part of this class in its folder, as a static method marked <see cref="CheatPartAttribute"/>.
+/// its share of a cheat, and cheats of its own, from its mode class.
 /// </summary>
-public static partial class DebugConsoleOptions
+public static class DebugConsoleOptions
 {
     private static readonly Action[] Cheats =
     [
@@ -20,8 +18,7 @@ public static partial class DebugConsoleOptions
     private static readonly RunLocal<string?> developerNameOfRun = new();
 
     public static IEnumerable<(string Name, Action Run)> Actions =>
-        Cheats.Concat(Declared.StaticMethods<CheatActionAttribute>(typeof(DebugConsoleOptions)).Select(method => method.CreateDelegate<Action>()))
-            .Select(cheat => (cheat.Method.Name, Gated(cheat))).Concat(ModeCheats.Value.Actions.Select(own => (own.Name, Gated(own.Run))))
+        Cheats.Select(cheat => (cheat.Method.Name, Gated(cheat))).Concat(ModeCheats.Value.Actions.Select(own => (own.Name, Gated(own.Run))))
             .Prepend((nameof(OpenBackup), OpenBackup));
 
     private static readonly Lazy<CheatShelf> ModeCheats = new(() =>
@@ -125,27 +122,12 @@ public static partial class DebugConsoleOptions
         Log.Error($"Date Time After {verb} Day: {UtcNow}");
     }
 
-    /// <summary>The modes' shares of a cheat, in the order of their names.</summary>
+    /// <summary>The modes' shares of a cheat, in the order of the modes.</summary>
     private static void RunParts(string cheat)
     {
-        foreach (var part in Declared.StaticMethods<CheatPartAttribute>(typeof(DebugConsoleOptions)).Where(method => method.GetCustomAttribute<CheatPartAttribute>()!.Cheat == cheat))
-        {
-            part.Invoke(null, null);
-        }
         foreach (var (_, run) in ModeCheats.Value.Parts.Where(part => part.Cheat == cheat))
         {
             run();
         }
     }
 }
-
-/// <summary>Marks a static method of a mode's part of <see cref="DebugConsoleOptions"/> that runs with the named cheat.</summary>
-[AttributeUsage(AttributeTargets.Method)]
-public sealed class CheatPartAttribute(string cheat) : Attribute
-{
-    public string Cheat { get; } = cheat;
-}
-
-/// <summary>Marks a static method of a mode's part of <see cref="DebugConsoleOptions"/> that is a cheat of its own, after the others.</summary>
-[AttributeUsage(AttributeTargets.Method)]
-public sealed class CheatActionAttribute : Attribute;

@@ -10,16 +10,12 @@ public sealed partial class PlayerRewardClaimer
     private readonly Dictionary<REWARD_TYPE, Action<Claim>> routes;
     private readonly Dictionary<REWARD_TYPE, Func<int>> holdings = [];
 
-    // The routing table: these are the kinds that the home and the shared stores own; a mode adds its own lines in a part of
-    // this class in its folder, with a method marked [RewardRoutes]. A kind without a line grants nothing.
+    // The routing table: these are the kinds that the home and the shared stores own; a mode adds its own lines from its mode
+    // class. A kind without a line grants nothing.
     public PlayerRewardClaimer()
     {
         routes = CommonRoutes();
         var declared = new RewardRouting(routes, packSwitches, holdings);
-        foreach (var declare in Declared.InstanceMethods<RewardRoutesAttribute>(typeof(PlayerRewardClaimer)))
-        {
-            declare.Invoke(this, [declared]);
-        }
         foreach (var mode in ModeEntry.All)
         {
             mode.AddRewardRoutes(declared);
@@ -129,10 +125,3 @@ public sealed partial class PlayerRewardClaimer
         public void Pack(string product, Action grant) => packs[product] = packs.GetValueOrDefault(product) + grant;
     }
 }
-
-/// <summary>
-/// Marks a method of <see cref="PlayerRewardClaimer"/>, in a mode's part of that class, that declares the mode's reward
-/// kinds and pack switches: <c>void Name(RewardRouting routing)</c>.
-/// </summary>
-[AttributeUsage(AttributeTargets.Method)]
-public sealed class RewardRoutesAttribute : Attribute;

@@ -2,9 +2,9 @@ namespace Quorvax.Game.Rewards;
 
 /// <summary>
 /// Opens the game's modes as the player progresses. The flags live in the modes' own records and are never cleared.
-/// A mode adds its rule in a part of this class in its own folder: a method marked <see cref="UnlockRuleAttribute"/>.
+/// A mode adds its rule from its mode class; the farm's is the home's own.
 /// </summary>
-public sealed partial class UnLockGameModeController : BaseController, IQuestReceiver
+public sealed class UnLockGameModeController : BaseController, IQuestReceiver
 {
     // Thresholds and lock texts, one entry for each of the two rule sets. Index them with RuleSet.
     public readonly int[] UNLOCK_FARM_NUMBER = [12, 12];
@@ -22,7 +22,7 @@ public sealed partial class UnLockGameModeController : BaseController, IQuestRec
 
     public override void Init()
     {
-        rules = [.. Declared.InstanceMethods<UnlockRuleAttribute>(GetType()).Select(rule => rule.CreateDelegate<Action<QuestSignal, bool>>(this)), .. ModeEntry.All.Select(mode => (Action<QuestSignal, bool>)mode.CheckUnlock)];
+        rules = [CheckUnlockFarm, .. ModeEntry.All.Select(mode => (Action<QuestSignal, bool>)mode.CheckUnlock)];
         EventHandler.RegisterEvent<QuestSignal>(EventID.m_on_user_complete_quest, IQuestReceiver);
     }
 
@@ -31,7 +31,6 @@ public sealed partial class UnLockGameModeController : BaseController, IQuestRec
     /// <summary>Looks at every rule whatever its signals; the mode menu does so when it opens.</summary>
     public void ForceCheckUnlock() => CheckAll(new(QuestType.Login, 1), forceCheck: true);
 
-    [UnlockRule]
     public void CheckUnlockFarm(QuestSignal signal, bool forceCheck)
     {
         var isLookedAt = forceCheck || signal.QuestType == QuestType.FusionMonsters;
@@ -53,10 +52,3 @@ public sealed partial class UnLockGameModeController : BaseController, IQuestRec
         }
     }
 }
-
-/// <summary>
-/// Marks a method of <see cref="UnLockGameModeController"/> as a mode's unlock rule: <c>(QuestSignal signal, bool forceCheck)</c>,
-/// called for every quest signal, and with <c>forceCheck</c> whenever the mode menu opens.
-/// </summary>
-[AttributeUsage(AttributeTargets.Method)]
-public sealed class UnlockRuleAttribute : Attribute;

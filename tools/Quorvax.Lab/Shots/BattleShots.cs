@@ -1,4 +1,6 @@
 using Quorvax.Game.Modes.Campaign;
+using Quorvax.Game.Modes.GoldMine;
+using Quorvax.Game.Modes.Pvp;
 
 namespace Quorvax.Lab.Shots;
 

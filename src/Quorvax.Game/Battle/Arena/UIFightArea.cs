@@ -2,9 +2,9 @@ namespace Quorvax.Game.Battle.Arena;
 
 /// <summary>
 /// The battlefield. It shows the fight of the current controller; a mode enters with its own controller, which it keeps
-/// in a part of this class in its folder.
+/// in its folder.
 /// </summary>
-public sealed partial class UIFightArea(UIFight? screen = null) : Component
+public sealed class UIFightArea(UIFight? screen = null) : Component
 {
     // Drawing orders, from the field up. All are under the top bar, which shows between fights.
     public const int FieldOrder = Layers.TopBar - 6;

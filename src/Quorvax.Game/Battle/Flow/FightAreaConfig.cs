@@ -9,10 +9,9 @@ public sealed record FightAreaBackGroundData(BASE_TYPE type, string Sheet)
 }
 
 /// <summary>
-/// The arenas that the modes pick from. A mode that always fights on ground of its own adds its sheet in a part of this record
-/// in its folder, as a required member that the table then holds.
+/// The arenas that the modes pick from. A mode that always fights on ground of its own keeps its sheet in its own table.
 /// </summary>
-public sealed partial record FightAreaConfig(int LevelsEach, List<FightAreaBackGroundData> ListBGDatas)
+public sealed record FightAreaConfig(int LevelsEach, List<FightAreaBackGroundData> ListBGDatas)
 {
     public FightAreaBackGroundData GetBGDataByLevel(int level) => ListBGDatas[level / LevelsEach % ListBGDatas.Count];
 

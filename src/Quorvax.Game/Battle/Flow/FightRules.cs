@@ -46,10 +46,10 @@ public sealed record FightRules
 }
 
 /// <summary>
-/// A mode that fights. Each mode declares its own value in its folder, as a static member of its class (or of a part of this
-/// class), with the id of its tile and its rules.
+/// A mode that fights. Each mode declares its own value in its folder, as a static member of its class, with the id of its
+/// tile and its rules, and gives it from its mode class.
 /// </summary>
-public sealed partial class FightMode(string id, FightRules rules)
+public sealed class FightMode(string id, FightRules rules)
 {
     public string Id => id;
 
@@ -58,8 +58,5 @@ public sealed partial class FightMode(string id, FightRules rules)
     public override string ToString() => id;
 
     /// <summary>The declared mode with that id, or none.</summary>
-    public static FightMode? Find(string id) =>
-        ModeEntry.All.Select(mode => mode.GetType()).Prepend(typeof(FightMode))
-            .SelectMany(owner => owner.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.DeclaredOnly))
-            .Select(field => field.GetValue(null)).OfType<FightMode>().FirstOrDefault(mode => mode.Id == id);
+    public static FightMode? Find(string id) => ModeEntry.Gather(mode => mode.FightModes).FirstOrDefault(mode => mode.Id == id);
 }

@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Core.Events;
 
-/// <summary>The names raised on the bus. They carry no argument unless noted. A unit keeps its own names in a part of this class.</summary>
-public static partial class EventID
+/// <summary>The names raised on the bus. They carry no argument unless noted. A mode keeps its own names in its mode class.</summary>
+public static class EventID
 {
     public const string m_on_game_inited = "on_game_started";
     public const string m_save_userdata = "save_userdata";

@@ -24,17 +24,11 @@ public sealed record HubEvent(string Key, string Picture, Func<BaseEventControll
     private static bool HasEnded(RemoteEventData window) => !string.IsNullOrEmpty(window.time_expired) && Utils.ParseDateTime(window.time_expired) <= UtcNow;
 }
 
-/// <summary>An event's row of the hub. An event declares one in its own folder and the hub finds it.</summary>
-public interface IHubEvent
-{
-    HubEvent Entry { get; }
-}
-
 /// <summary>The hub of the time-limited events. The home shows its button only while there is an event to list.</summary>
 public sealed class ChooseEventPopup(IReadOnlyList<HubEvent> entries) : DynamicPopupAnimated
 {
     /// <summary>One entry an event.</summary>
-    private static readonly HubEvent[] events = [.. ModeEntry.Gather<IHubEvent, HubEvent>(declared => [declared.Entry], mode => mode.HubEntry is { } entry ? [entry] : [])];
+    private static readonly HubEvent[] events = [.. ModeEntry.Gather<HubEvent>(mode => mode.HubEntry is { } entry ? [entry] : [])];
 
     /// <summary>Every event's entry, listed or not.</summary>
     public static IReadOnlyList<HubEvent> Events => events;

@@ -27,17 +27,11 @@ public sealed record GameMode(string Name, Action<UI_CampaignMenu> Enter)
     public Action? HomeFight { get; init; }
 }
 
-/// <summary>A mode's row in the mode menu. A mode declares one in its own folder and the menu finds it.</summary>
-public interface IModeTile
-{
-    GameMode Tile { get; }
-}
-
 /// <summary>The game's modes, one declared tile each, and the dot of the home's fight button.</summary>
 public sealed class CampaignMenuController : BaseController
 {
     public static readonly GameMode[] Modes =
-        [.. ModeEntry.Gather<IModeTile, GameMode>(declared => [declared.Tile], mode => mode.Tile is { } tile ? [tile] : []).OrderBy(mode => mode.Order).ThenBy(mode => mode.Name, StringComparer.Ordinal)];
+        [.. ModeEntry.Gather<GameMode>(mode => mode.Tile is { } tile ? [tile] : []).OrderBy(mode => mode.Order).ThenBy(mode => mode.Name, StringComparer.Ordinal)];
 
     /// <summary>The mode that the home's fight button stands for.</summary>
     public static GameMode HomeFightMode => Modes.Single(mode => mode.HomeFight is not null);

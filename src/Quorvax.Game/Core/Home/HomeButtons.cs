@@ -12,15 +12,9 @@ public sealed record HomeButton(string Key, string Icon, ButtonStyle Style, Acti
     public Func<RevealTutorial>? Reveal { get; init; }
 }
 
-/// <summary>A mode's button on the home. A mode declares one in its own folder and the home finds it.</summary>
-public interface IHomeButton
-{
-    HomeButton Button { get; }
-}
-
 public static class HomeButtons
 {
-    public static readonly HomeButton[] All = [.. ModeEntry.Gather<IHomeButton, HomeButton>(declared => [declared.Button], mode => mode.HomeButton is { } button ? [button] : []).OrderBy(button => button.Fusions)];
+    public static readonly HomeButton[] All = [.. ModeEntry.Gather<HomeButton>(mode => mode.HomeButton is { } button ? [button] : []).OrderBy(button => button.Fusions)];
 
     /// <summary>The reveal lesson of the last button that this many fusions have reached, if it has one.</summary>
     public static RevealTutorial? RevealAt(int fusions) => All.LastOrDefault(button => fusions >= button.Fusions)?.Reveal?.Invoke();

@@ -1,10 +1,10 @@
 namespace Quorvax.Game.Core.Home;
 
 /// <summary>
-/// Holds the shared dialogs, above every popup. Each is built when first asked for: one line a dialog. A mode adds its own in a
-/// part of this class in its folder.
+/// Holds the shared dialogs, above every popup. Each is built when first asked for: one line a dialog. A mode keeps its own
+/// dialogs in its folder.
 /// </summary>
-public sealed partial class UIDialog : Component
+public sealed class UIDialog : Component
 {
     private readonly Dictionary<Type, Component> residents = [];
 

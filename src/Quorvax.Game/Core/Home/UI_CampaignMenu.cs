@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Core.Home;
 
 /// <summary>The list of battle modes, each with its lock or its dot.</summary>
-public sealed partial class UI_CampaignMenu : DynamicPopupAnimated
+public sealed class UI_CampaignMenu : DynamicPopupAnimated
 {
     private readonly Dictionary<GameMode, BannerButton> rows =
         CampaignMenuController.Modes.ToDictionary(mode => mode, mode => new BannerButton($"mode_{mode.Name}", mode.Picture));

@@ -1,6 +1,6 @@
 namespace Quorvax.Game.Core.Lessons;
 
-// The lessons live under the overlay, so a restart makes them all anew. A mode adds its own in a part of this class.
+// The lessons live under the overlay, so a restart makes them all anew. A mode reaches its own with Slot.
 public static partial class TutorialManager
 {
     public static FusionTutorial FusionTutorial => Slot<FusionTutorial>();

@@ -2,7 +2,7 @@ namespace Quorvax.Game.Core.Lessons;
 
 /// <summary>
 /// The tutorial flags, saved on every write, and the lock that lets one tutorial run at a time. A mode declares the flags of
-/// its lessons in parts of this class and of <see cref="UserTutorialData"/> in its own folder.
+/// its lessons from its mode class, and reaches its lessons with <see cref="Slot{T}"/>.
 /// </summary>
 public static partial class TutorialManager
 {

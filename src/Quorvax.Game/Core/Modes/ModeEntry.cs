@@ -12,16 +12,8 @@ public abstract class ModeEntry
     /// <summary>One of each mode and event, in the order of their full names.</summary>
     public static IReadOnlyList<ModeEntry> All => Found.Value;
 
-    /// <summary>
-    /// What the declarations of a kind that has not moved into mode classes yet, and the modes' hooks, give: in the order of their
-    /// classes' full names, as each kind was found before.
-    /// </summary>
-    public static IEnumerable<TValue> Gather<TDeclared, TValue>(Func<TDeclared, IEnumerable<TValue>> declared, Func<ModeEntry, IEnumerable<TValue>> hook)
-        where TDeclared : class =>
-        Declared.Instances<TDeclared>().Select(each => (Class: each.GetType().FullName!, Values: declared(each)))
-            .Concat(All.Select(mode => (Class: mode.GetType().FullName!, Values: hook(mode))))
-            .OrderBy(each => each.Class, StringComparer.Ordinal)
-            .SelectMany(each => each.Values);
+    /// <summary>What the modes' hooks of a kind give, in the order of the modes.</summary>
+    public static IEnumerable<TValue> Gather<TValue>(Func<ModeEntry, IEnumerable<TValue>> hook) => All.SelectMany(hook);
 
     /// <summary>What every mode puts on a shelf of the kind, in the order of the modes.</summary>
     public static TShelf Shelve<TShelf>(Action<ModeEntry, TShelf> hook) where TShelf : new()
@@ -49,6 +41,9 @@ public abstract class ModeEntry
     {
     }
 
+    /// <summary>The fights it brings, each with its id and its rules.</summary>
+    public virtual IEnumerable<FightMode> FightModes => [];
+
     /// <summary>Its row of the mode menu.</summary>
     public virtual GameMode? Tile => null;
 
@@ -63,6 +58,9 @@ public abstract class ModeEntry
 
     /// <summary>Its steps of the quest chain.</summary>
     public virtual IEnumerable<IChainStepGuide> ChainSteps => [];
+
+    /// <summary>The parts its kinds of progress play for the features that score them.</summary>
+    public virtual IEnumerable<IQuestRolePlayer> RolesPlayed => [];
 
     /// <summary>New corners of the summon shop, for a shop being built.</summary>
     public virtual IEnumerable<SummonShopCorner> SummonShopCorners() => [];

@@ -44,12 +44,11 @@ public sealed class QuestCounterShelf
 /// <summary>Where a mode keeps the done flags of its lessons, each under a key of the lessons' record.</summary>
 public sealed class LessonFlagShelf
 {
-    internal List<(string SaveKey, LessonFlagAttribute Mark)> Placed { get; } = [];
+    internal List<(string SaveKey, bool OnDevice, bool Skippable)> Placed { get; } = [];
 
     /// <param name="onDevice">Older versions kept it in the preference store, under its key.</param>
     /// <param name="skippable">Skipping the tutorials marks it done.</param>
-    public void Flag(string saveKey, bool onDevice = false, bool skippable = false) =>
-        Placed.Add((saveKey, new LessonFlagAttribute { OnDevice = onDevice, Skippable = skippable }));
+    public void Flag(string saveKey, bool onDevice = false, bool skippable = false) => Placed.Add((saveKey, onDevice, skippable));
 }
 
 /// <summary>Where a mode puts its shares of shared cheats, by the cheat's name, and cheats of its own.</summary>

@@ -1,12 +1,12 @@
 namespace Quorvax.Game.Core.Pools;
 
 /// <summary>
-/// What each pool key makes: one line a key, as in <c>[PoolKey.Monster] = new(() => new Monster(), Preload: 4),</c>. A feature
-/// declares the templates of its own kinds in its folder, as an <see cref="IPoolTemplates"/>.
+/// What each pool key makes: one line a key, as in <c>[PoolKey.Monster] = new(() => new Monster(), Preload: 4),</c>. A mode
+/// declares the templates of its own kinds in its mode class.
 /// </summary>
 public static class PoolTemplates
 {
-    public static readonly Dictionary<PoolKey, PoolTemplate> ByKey = new(Shared.Concat(ModeEntry.Gather<IPoolTemplates, KeyValuePair<PoolKey, PoolTemplate>>(declared => declared.Templates, mode => mode.PoolTemplates)));
+    public static readonly Dictionary<PoolKey, PoolTemplate> ByKey = new(Shared.Concat(ModeEntry.Gather(mode => mode.PoolTemplates)));
 
     private static Dictionary<PoolKey, PoolTemplate> Shared => new()
     {
@@ -37,10 +37,4 @@ public static class PoolTemplates
         [PoolKey.ShopEggBuyEffect] = new(() => new FxCollectReward(moveDist: 0.5f, delayFade: 0.5f)),
         [PoolKey.GoldMineCoinFx] = new(() => new GoldMineCoinFx()),
     };
-}
-
-/// <summary>The pool templates of a feature's own kinds, found in its folder.</summary>
-public interface IPoolTemplates
-{
-    IEnumerable<KeyValuePair<PoolKey, PoolTemplate>> Templates { get; }
 }

@@ -2,9 +2,9 @@ namespace Quorvax.Game.Core.Saves;
 
 /// <summary>
 /// The file names of the earlier layout, one file a feature. Records now go by their class names. A mode or an event keeps its
-/// own names in a part of this class in its folder.
+/// own names in its folder.
 /// </summary>
-public static partial class FilePaths
+public static class FilePaths
 {
     public const string UserCageDatas = "CageDatas";
     public const string UserEggData = "UserEggDatas";

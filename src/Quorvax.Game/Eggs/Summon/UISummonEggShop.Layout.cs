@@ -8,7 +8,7 @@ public sealed partial class UISummonEggShop
     private readonly TrailDrawer fxTrail = new(EffectPalette.Named("white").Paint("fx/beam")) { Thickness = 0.6f, Seconds = 0.25f };
     private readonly UISummonEggRatioZone ratioZone = new();
     private readonly Node postEggOne = Kit.Group();
-    private readonly SummonShopCorner[] corners = [.. ModeEntry.Gather<SummonShopCorner, SummonShopCorner>(declared => [declared], mode => mode.SummonShopCorners())];
+    private readonly SummonShopCorner[] corners = [.. ModeEntry.Gather(mode => mode.SummonShopCorners())];
     private Node titles = null!, titleNormal = null!, titleX3 = null!, titleHeart = null!;
     private Node bottom = null!, botX1 = null!, eggZone = null!, result = null!;
     private TextButton summonx1Btn = null!, skipBtn = null!, showRatioBtn = null!;

@@ -52,6 +52,8 @@ public sealed class CampaignMode : ModeEntry
         set => TutorialManager.SetModeFlag(RewardLessonFlag, value);
     }
 
+    public override IEnumerable<FightMode> FightModes => [Campiagn];
+
     public override void AddRecords(RecordShelf records)
     {
         records.Add<ListUserCampiagnRewardConfig>(saveKey: "CampiagnRewardData");

@@ -42,6 +42,8 @@ public sealed class ChallengerMode : ModeEntry
         set => TutorialManager.SetModeFlag(TutorialFlag, value);
     }
 
+    public override IEnumerable<FightMode> FightModes => [Challenger];
+
     // Its start rolls the day's challenge, drawing where it always drew among the shared records' starts.
     public override void AddRecords(RecordShelf records) => records.Add<UserChallengerData>(saveKey: "UserChallengerData", after: typeof(ListUserGodEggConfig));
 
@@ -66,6 +68,8 @@ public sealed class ChallengerMode : ModeEntry
     };
 
     public override IEnumerable<IChainStepGuide> ChainSteps => [new ChallengerChainStep()];
+
+    public override IEnumerable<IQuestRolePlayer> RolesPlayed => [new ChallengerScoreRole()];
 
     // Its tickets and score, and its pass.
     public override void AddRewardRoutes(PlayerRewardClaimer.RewardRouting routing)

@@ -67,6 +67,8 @@ public sealed class ExplorerMode : ModeEntry
 
     public override IEnumerable<IChainStepGuide> ChainSteps => [new ExplorerChainStep()];
 
+    public override IEnumerable<IQuestRolePlayer> RolesPlayed => [new ExplorerAreaRole()];
+
     // The bought refresh of the map.
     public override void AddRewardRoutes(PlayerRewardClaimer.RewardRouting routing) => routing.Pack(RefreshPack, () => Controller.IAPRefreshExplore());
 

@@ -12,6 +12,9 @@ public sealed class GoldMineConfig_v2
     public required List<MinerLevelStat> levelStats;
     public required List<GoldMine_MeatLimitLevel> meatLimits;
 
+    /// <summary>The sheet of the ground its fights stand on.</summary>
+    public required string arenaSheet;
+
     public GoldMineTypeData? GetGoldMineTypeData(GoldMineType type) => rarities.Find(row => row.type == type);
 
     public float GetGoldMinedPerMinute(int star, int minerLevel)

@@ -38,6 +38,8 @@ public sealed class GoldMineMode : ModeEntry
         set => TutorialManager.SetModeFlag(TutorialFlag, value);
     }
 
+    public override IEnumerable<FightMode> FightModes => [GoldMineRaid];
+
     public override void AddRecords(RecordShelf records) => records.Add<UserGoldMineData>(saveKey: "UserGoldMineData");
 
     public override void AddControllers(ControllerShelf controllers) => controllers.Add(new GoldMineController());

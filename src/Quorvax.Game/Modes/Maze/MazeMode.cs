@@ -24,6 +24,8 @@ public sealed class MazeMode : ModeEntry
 
     public static MazeRuinController Controller => Controllers.Of<MazeRuinController>();
 
+    public override IEnumerable<FightMode> FightModes => [Fight];
+
     public override void AddRecords(RecordShelf records)
     {
         records.Add<GameMode_MazeRuins_UserData_Map>(saveKey: "gameMode_MazeRuins_UserData_Map");
@@ -43,6 +45,8 @@ public sealed class MazeMode : ModeEntry
         LockText = () => MazeRuinController.LockText,
         HasNotice = () => MazeRuinController.HasNotice,
     };
+
+    public override IEnumerable<KeyValuePair<PoolKey, PoolTemplate>> PoolTemplates => [new(PoolKey.MazeRuinsFightMonster, new(() => new MazeRuinsFightMonster()))];
 
     // The move pack, bought in its shop or given as a reward.
     public override void AddRewardRoutes(PlayerRewardClaimer.RewardRouting routing) => routing.Pack(UIMazeRuinShop.PackId, () =>

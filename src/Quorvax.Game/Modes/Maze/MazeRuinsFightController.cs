@@ -185,9 +185,3 @@ public sealed class MazeRuinsFightMonster : FightMonster
         Damagable.SetHp(share * Damagable.MaxHP);
     }
 }
-
-/// <summary>The pool of maze fighters.</summary>
-public sealed class MazePoolTemplates : IPoolTemplates
-{
-    public IEnumerable<KeyValuePair<PoolKey, PoolTemplate>> Templates => [new(PoolKey.MazeRuinsFightMonster, new(() => new MazeRuinsFightMonster()))];
-}

@@ -8,6 +8,9 @@ public sealed class PVPConfig
     public required List<RankPVPReward> ListDataReward;
     public required List<PvpShopItemConfig> PvpShopItemConfigs;
 
+    /// <summary>The sheet of the arena's own ground.</summary>
+    public required string ArenaSheet;
+
     public RankPVPReward? GetRankPVPReward(RankType type) => ListDataReward.Find(reward => reward.RankType == type);
 
     public List<RewardStruct> GetListPVPReward(RankType rankType, int top) => RowOf(rankType, top)?.ListRewards ?? [];

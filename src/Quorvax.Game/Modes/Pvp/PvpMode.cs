@@ -22,6 +22,8 @@ public sealed class PvpMode : ModeEntry
 
     public static PVPController Controller => Controllers.Of<PVPController>();
 
+    public override IEnumerable<FightMode> FightModes => [Fight];
+
     public override void AddRecords(RecordShelf records) => records.Add<UserPVPData>(saveKey: "UserPVPData");
 
     // Both hand out the day's tickets from the wallet; the upkeep looks at the board's stamp after the rules have set it.

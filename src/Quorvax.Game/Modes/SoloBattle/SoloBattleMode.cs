@@ -22,6 +22,8 @@ public sealed class SoloBattleMode : ModeEntry
 
     public static Solo1vs1BattleController Controller => Controllers.Of<Solo1vs1BattleController>();
 
+    public override IEnumerable<FightMode> FightModes => [Fight];
+
     public override void AddRecords(RecordShelf records) => records.Add<User1vs1BattleData>(saveKey: "User1Vs1BattleData");
 
     public override void AddControllers(ControllerShelf controllers) => controllers.Add(new Solo1vs1BattleController());

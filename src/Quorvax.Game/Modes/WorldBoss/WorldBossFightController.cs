@@ -25,7 +25,7 @@ public sealed class WorldBossFightController(UIFightArea fightArea) : FightContr
     private WorldBossManager? worldBossManager;
     private bool spawningBoss;
 
-    public override FightMode Mode => FightMode.WorldBoss;
+    public override FightMode Mode => WorldBossMode.Fight;
 
     public WorldBossManager? Manager => worldBossManager;
 

@@ -12,6 +12,16 @@ public sealed class WorldBossMode : ModeEntry
     // Names on the bus.
     public const string m_on_worldboss_exchanged = "OnWorldBossExchanged"; // An exchange of the shop was paid and granted.
 
+    /// <summary>The weekly boss: it stands further out, everyone reaches further, and it is part of the field.</summary>
+    public static readonly FightMode Fight = new("worldboss", new()
+    {
+        LineUp = "campaign",
+        TakesGuests = true,
+        WideRivalRow = true,
+        AttackRangeScale = 1.4f,
+        IsFixture = fighter => fighter.MonsterFight is WorldBossFightMonsterController,
+    });
+
     // It opens once the player has logged in on three days.
     public const int UNLOCK_WORLD_BOSS_LOGINS = 2;
 
@@ -20,6 +30,8 @@ public sealed class WorldBossMode : ModeEntry
     public static WorldBossController Controller => Controllers.Of<WorldBossController>();
 
     public static WorldBossConfig Config => ConfigController.Table<WorldBossConfig>("modes/worldboss");
+
+    public override IEnumerable<FightMode> FightModes => [Fight];
 
     public override void AddRecords(RecordShelf records) => records.Add<WorldBossUserData>(saveKey: "WorldBossUserData");
 

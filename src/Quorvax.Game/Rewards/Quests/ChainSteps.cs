@@ -2,7 +2,7 @@ namespace Quorvax.Game.Rewards.Quests;
 
 /// <summary>
 /// A kind of step of the quest chain: which progress it counts, its text, and what it does on the home strip. The home's kinds
-/// are below; a mode declares its own in its folder, with its counter in its own record.
+/// are below; a mode gives its own from its mode class, with its counter in its own record.
 /// </summary>
 public interface IChainStepGuide
 {
@@ -36,11 +36,13 @@ public interface IChainStepGuide
     }
 }
 
-/// <summary>The declared kinds of step, by kind.</summary>
+/// <summary>The kinds of step, by kind.</summary>
 public static class ChainSteps
 {
     private static readonly Dictionary<ContinuousQuestType, IChainStepGuide> ByStep =
-        ModeEntry.Gather<IChainStepGuide, IChainStepGuide>(declared => [declared], mode => mode.ChainSteps).ToDictionary(guide => guide.Step);
+        ModeEntry.Gather(mode => mode.ChainSteps).Concat(HomeSteps).ToDictionary(guide => guide.Step);
+
+    private static IEnumerable<IChainStepGuide> HomeSteps => [new FusionChainStep(), new HatchChainStep(), new LevelUpChainStep()];
 
     private static readonly Dictionary<QuestType, IChainStepGuide> ByProgress = ByStep.Values.ToDictionary(guide => guide.Counts);
 

@@ -4,11 +4,11 @@ namespace Quorvax.Game.Rewards.Quests;
 
 /// <summary>
 /// What a step of the quest chain asks for: its name is what the chain's table writes, its number what saves store, and the
-/// numbers never change. Values above 1000 are paid offers. A mode adds its steps in a part of this type in its own folder,
-/// as <c>public static readonly</c> fields, with an <see cref="IChainStepGuide"/> that says what they count.
+/// numbers never change. Values above 1000 are paid offers. A mode adds its steps as
+/// <c>public static readonly</c> fields of its mode class, with an <see cref="IChainStepGuide"/> that says what they count.
 /// </summary>
 [MessagePackFormatter(typeof(NumberedFormatter<ContinuousQuestType>))]
-public readonly partial record struct ContinuousQuestType(int Value) : INumbered<ContinuousQuestType>
+public readonly record struct ContinuousQuestType(int Value) : INumbered<ContinuousQuestType>
 {
     public static readonly ContinuousQuestType FusionMonster = new(0);
     public static readonly ContinuousQuestType HatchEgg = new(1);

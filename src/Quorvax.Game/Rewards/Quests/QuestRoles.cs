@@ -10,7 +10,7 @@ public enum QuestRole
     AreaCleared,
 }
 
-/// <summary>A mode's word that one of its kinds of progress plays a part. Found, never listed: add a class.</summary>
+/// <summary>A mode's word that one of its kinds of progress plays a part, given from its mode class.</summary>
 public interface IQuestRolePlayer
 {
     QuestRole Role { get; }
@@ -25,7 +25,7 @@ public interface IQuestRolePlayer
 public static class QuestRoles
 {
     private static readonly Lazy<Dictionary<QuestRole, IQuestRolePlayer>> Players =
-        new(() => Declared.Instances<IQuestRolePlayer>().ToDictionary(player => player.Role));
+        new(() => ModeEntry.Gather(mode => mode.RolesPlayed).ToDictionary(player => player.Role));
 
     public static QuestType KindOf(QuestRole role) => Player(role).Kind;
 

@@ -2,9 +2,9 @@ namespace Quorvax.Game.Rewards.Quests;
 
 /// <summary>
 /// A kind of progress that features report. Its name is also the text key of its quest, and what tables write; the numbers
-/// never change. A mode adds its kinds in a part of this type in its own folder, as <c>public static readonly</c> fields.
+/// never change. A mode adds its kinds as <c>public static readonly</c> fields of its mode class.
 /// </summary>
-public readonly partial record struct QuestType(int Value) : INumbered<QuestType>
+public readonly record struct QuestType(int Value) : INumbered<QuestType>
 {
     public static readonly QuestType Login = new(0);
     public static readonly QuestType GainEgg = new(1);

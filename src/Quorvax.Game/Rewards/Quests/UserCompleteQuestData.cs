@@ -1,17 +1,15 @@
-using System.Reflection;
-
 namespace Quorvax.Game.Rewards.Quests;
 
 /// <summary>The progress counters of one period, and what was claimed in it.</summary>
-public sealed partial class UserCompleteQuestData : IModeCounted<UserCompleteQuestData>
+public sealed class UserCompleteQuestData : IModeCounted<UserCompleteQuestData>
 {
-    // A kind without a counter is only published, never counted. A mode adds its counters in its class (or in a part of this
-    // class): they are saved beside these under the keys it gives.
+    // A kind without a counter is only published, never counted. The period's own counters are the fields below, and a mode
+    // gives its counters from its mode class, saved beside these under the keys it gives: both are declared on a shelf.
     private static readonly Lazy<QuestCounterShelf> ModeShelf = new(() => ModeEntry.Shelve<QuestCounterShelf>((mode, shelf) => mode.AddQuestCounters(shelf)));
 
     private static readonly Lazy<Dictionary<QuestType, (Func<UserCompleteQuestData, int> Get, Action<UserCompleteQuestData, int> Set)>> Counters = new(() =>
-        Declared.Fields<QuestCounterAttribute>(typeof(UserCompleteQuestData))
-            .Select(counter => (Kind: QuestType.Parse(counter.Mark.Kind), Get: (Func<UserCompleteQuestData, int>)(data => (int)counter.Field.GetValue(data)!),
+        OwnShelf().Placed.Select(counter => (counter.Kind, Field: typeof(UserCompleteQuestData).GetField(counter.SaveKey)!))
+            .Select(counter => (counter.Kind, Get: (Func<UserCompleteQuestData, int>)(data => (int)counter.Field.GetValue(data)!),
                 Set: (Action<UserCompleteQuestData, int>)((data, value) => counter.Field.SetValue(data, value))))
             .Concat(ModeShelf.Value.Placed.Select(counter => (counter.Kind, Get: (Func<UserCompleteQuestData, int>)(data => data.ModeCounts[counter.SaveKey]),
                 Set: (Action<UserCompleteQuestData, int>)((data, value) => data.ModeCounts[counter.SaveKey] = value))))
@@ -23,57 +21,31 @@ public sealed partial class UserCompleteQuestData : IModeCounted<UserCompleteQue
 
     public ModeCounts ModeCounts => modeCounts;
 
-    [QuestCounter(nameof(QuestType.Login))]
     public int Login;
-    [QuestCounter(nameof(QuestType.GainEgg))]
     public int GainEgg;
-    [QuestCounter(nameof(QuestType.HatchEgg))]
     public int HatchEgg;
-    [QuestCounter(nameof(QuestType.SUMMON_EGG))]
     public int SummonEgg;
-    [QuestCounter(nameof(QuestType.FusionMonsters))]
     public int FusionTime;
-    [QuestCounter(nameof(QuestType.PassCampiagn))]
     public int PassCampiagn;
-    [QuestCounter(nameof(QuestType.FeedMonster))]
     public int FeedMonster;
-    [QuestCounter(nameof(QuestType.LevelUpMonster))]
     public int LevelUpTime;
-    [QuestCounter(nameof(QuestType.BuyItemInDailyShop))]
     public int Buy;
-    [QuestCounter(nameof(QuestType.DonateStar))]
     public int Donate;
-    [QuestCounter(nameof(QuestType.MergeArtifact))]
     public int MegeArtifact;
-    [QuestCounter(nameof(QuestType.GainArtifact))]
     public int GainArtifact;
-    [QuestCounter(nameof(QuestType.WIN_PVP))]
     public int WinPvp;
-    [QuestCounter(nameof(QuestType.WIN_SOLOBATTLE))]
     public int WinSoloBattle;
-    [QuestCounter(nameof(QuestType.DIAMOND_IN_DIAMOND_JOURNEY))]
     public int DiamondJourneyIncome;
-    [QuestCounter(nameof(QuestType.ALL_1STAR_MONSTER))]
     public int OneStarMonster;
-    [QuestCounter(nameof(QuestType.ALL_2STAR_MONSTER))]
     public int TwoStarMonster;
-    [QuestCounter(nameof(QuestType.ALL_3STAR_MONSTER))]
     public int ThreeStarMonster;
-    [QuestCounter(nameof(QuestType.ALL_4STAR_MONSTER))]
     public int FourStarMonster;
-    [QuestCounter(nameof(QuestType.ALL_5STAR_MONSTER))]
     public int FiveStarMonster;
-    [QuestCounter(nameof(QuestType.ALL_6STAR_MONSTER))]
     public int SixStarMonster;
-    [QuestCounter(nameof(QuestType.ASCEND_1REDSTAR_MONSTER))]
     public int OneRedStarMonster;
-    [QuestCounter(nameof(QuestType.ASCEND_2REDSTAR_MONSTER))]
     public int TwoRedStarMonster;
-    [QuestCounter(nameof(QuestType.ASCEND_3REDSTAR_MONSTER))]
     public int ThreeRedStarMonster;
-    [QuestCounter(nameof(QuestType.ASCEND_4REDSTAR_MONSTER))]
     public int FourRedStarMonster;
-    [QuestCounter(nameof(QuestType.ASCEND_SUPREME_MONSTER))]
     public int SupremeMonster;
 
     /// <summary>Quest ids and milestone ids together.</summary>
@@ -92,11 +64,36 @@ public sealed partial class UserCompleteQuestData : IModeCounted<UserCompleteQue
     }
 
     public bool HasClaimQuestReward(int questId) => ListQuestClaimed.Contains(questId);
-}
 
-/// <summary>Marks a saved counter of <see cref="UserCompleteQuestData"/> as the one of a quest kind, given by its name.</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class QuestCounterAttribute(string kind) : Attribute
-{
-    public string Kind { get; } = kind;
+    private static QuestCounterShelf OwnShelf()
+    {
+        var counters = new QuestCounterShelf();
+        counters.Count(QuestType.Login, nameof(Login));
+        counters.Count(QuestType.GainEgg, nameof(GainEgg));
+        counters.Count(QuestType.HatchEgg, nameof(HatchEgg));
+        counters.Count(QuestType.SUMMON_EGG, nameof(SummonEgg));
+        counters.Count(QuestType.FusionMonsters, nameof(FusionTime));
+        counters.Count(QuestType.PassCampiagn, nameof(PassCampiagn));
+        counters.Count(QuestType.FeedMonster, nameof(FeedMonster));
+        counters.Count(QuestType.LevelUpMonster, nameof(LevelUpTime));
+        counters.Count(QuestType.BuyItemInDailyShop, nameof(Buy));
+        counters.Count(QuestType.DonateStar, nameof(Donate));
+        counters.Count(QuestType.MergeArtifact, nameof(MegeArtifact));
+        counters.Count(QuestType.GainArtifact, nameof(GainArtifact));
+        counters.Count(QuestType.WIN_PVP, nameof(WinPvp));
+        counters.Count(QuestType.WIN_SOLOBATTLE, nameof(WinSoloBattle));
+        counters.Count(QuestType.DIAMOND_IN_DIAMOND_JOURNEY, nameof(DiamondJourneyIncome));
+        counters.Count(QuestType.ALL_1STAR_MONSTER, nameof(OneStarMonster));
+        counters.Count(QuestType.ALL_2STAR_MONSTER, nameof(TwoStarMonster));
+        counters.Count(QuestType.ALL_3STAR_MONSTER, nameof(ThreeStarMonster));
+        counters.Count(QuestType.ALL_4STAR_MONSTER, nameof(FourStarMonster));
+        counters.Count(QuestType.ALL_5STAR_MONSTER, nameof(FiveStarMonster));
+        counters.Count(QuestType.ALL_6STAR_MONSTER, nameof(SixStarMonster));
+        counters.Count(QuestType.ASCEND_1REDSTAR_MONSTER, nameof(OneRedStarMonster));
+        counters.Count(QuestType.ASCEND_2REDSTAR_MONSTER, nameof(TwoRedStarMonster));
+        counters.Count(QuestType.ASCEND_3REDSTAR_MONSTER, nameof(ThreeRedStarMonster));
+        counters.Count(QuestType.ASCEND_4REDSTAR_MONSTER, nameof(FourRedStarMonster));
+        counters.Count(QuestType.ASCEND_SUPREME_MONSTER, nameof(SupremeMonster));
+        return counters;
+    }
 }

@@ -4,10 +4,10 @@ using Quorvax.Protocol;
 namespace Quorvax.Game.Services.Web;
 
 /// <summary>
-/// The addresses of the game's web service, under the root that the host names. An event adds the address of its window in a part
-/// of this class in its own folder.
+/// The addresses of the game's web service, under the root that the host names. An event keeps the address of its window in its
+/// own folder.
 /// </summary>
-public static partial class ServerConfig
+public static class ServerConfig
 {
     public static string rootUrl => (App.Host.ServerUrl?.AbsoluteUri ?? "http://localhost").TrimEnd('/') + "/";
 

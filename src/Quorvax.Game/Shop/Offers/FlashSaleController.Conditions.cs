@@ -64,7 +64,7 @@ public sealed partial class FlashSaleController
         WatchAds5Times => Count(Used.WatchAds) >= 5,
         PassCampaignLevel => Wallet.CampaignLevel % 50 != 0,
 
-        // A feature that sells packs of its own says when they suit, in a part of this class in its folder.
+        // A mode that sells packs of its own says when they suit, from its mode class; a condition none gives never holds.
         _ => DeclaredConditions.TryGetValue(pack.showCondition, out var holds) && holds(),
     };
 
@@ -77,10 +77,6 @@ public sealed partial class FlashSaleController
             if (declaredConditions is null)
             {
                 declaredConditions = [];
-                foreach (var declare in Declared.InstanceMethods<FlashSaleConditionsAttribute>(typeof(FlashSaleController)))
-                {
-                    declare.Invoke(this, [declaredConditions]);
-                }
                 foreach (var mode in ModeEntry.All)
                 {
                     mode.AddFlashSaleConditions(declaredConditions);
@@ -95,10 +91,3 @@ public sealed partial class FlashSaleController
 
     private static bool IsOnOffer(FlashSalePack pack) => Records.UserFlashSaleData.GetFlashSalePackOwn(pack.packId) is not null;
 }
-
-/// <summary>
-/// Marks a method of a part of <see cref="FlashSaleController"/> that takes the map of conditions and adds when the packs of
-/// its feature are eligible. A condition that nothing declares never holds.
-/// </summary>
-[AttributeUsage(AttributeTargets.Method)]
-public sealed class FlashSaleConditionsAttribute : Attribute;

@@ -8,6 +8,8 @@ namespace Quorvax.Server.Tests;
 public class BoardBoundsTests : ServerFixture
 {
     private const string Boss = "WorldBoss/Ranking", Fish = "FishingEvent/TotalKilogramRanking", Duel = "SoloBattleRank/Solo1vs1Rank";
+    private const string Race = "TidewhirlRaceRank/CampaignRank";
+    private const double MostPerFight = 28571428571;
     private static readonly string LongName = new('n', 900);
 
     public static TheoryData<string, string, string> Forged => new()
@@ -24,6 +26,8 @@ public class BoardBoundsTests : ServerFixture
         { $"{Duel}/AllUserRank", DuelRecord("bob", points: 12).Replace("\"TotalRankPoint\":12", "\"TotalRankPoint\":2.147483647E9"), "A record new to this server holds more points than fights give." },
         { "PartyRank/PartyGroup_0", PartyRow("bob", int.MaxValue), "RankPoint grows faster than play earns it." },
         { "PartyRank/PartyGroup_9999999", PartyRow("bob", 10), "The group is one that no registration has reached." },
+        { Boss, BossRow("bob", 5 * MostPerFight, 5 * MostPerFight), "TotalDamage grows faster than fights end." },
+        { Race, """{"UserId":"bob","RankPoint":1000000000}""", "RankPoint grows faster than the race" },
     };
 
     [Theory]
@@ -38,6 +42,7 @@ public class BoardBoundsTests : ServerFixture
             Boss => BossRow("ann", 5000, 9000),
             Fish => FishRow("ann", 12.5, 4),
             $"{Duel}/AllUserRank" => DuelRecord("ann", points: 12),
+            Race => """{"UserId":"ann","RankPoint":12}""",
             _ => PartyRow("ann", 240),
         };
         var annBoard = board.StartsWith("PartyRank", StringComparison.Ordinal) ? "PartyRank/PartyGroup_0" : board;
@@ -118,22 +123,21 @@ public class BoardBoundsTests : ServerFixture
     }
 
     [Theory]
-    [InlineData("PvpModeRank", 15)]
-    [InlineData("ChallengeRank", 69120)]
-    public async Task A_race_runner_brought_here_keeps_its_points_and_then_gains_as_fast_as_its_fights_end(string race, int win)
+    [InlineData("PvpModeRank", 15, 3)]
+    [InlineData("ChallengeRank", 69120, 3)]
+    [InlineData("CampaignRank", 1, 20)]
+    public async Task A_new_runner_starts_within_its_first_few_steps_and_then_gains_as_fast_as_its_fights_end(string race, int win, int burst)
     {
         var bob = await Join("bob");
         var runner = $"TidewhirlRaceRank/{race}/bob";
-        Assert.Equal(OK, (await bob.Set(runner, """{"UserId":"bob","RankPoint":5000}""")).Status);
-        foreach (var step in Enumerable.Range(1, 3))
-        {
-            Assert.Equal(OK, (await bob.Set($"{runner}/RankPoint", $"{5000 + (step * win)}")).Status);
-        }
+        var first = await bob.Set(runner, $$"""{"UserId":"bob","RankPoint":{{(burst + 1) * win}}}""");
+        Assert.Equal((Forbidden, true), (first.Status, first.Text.Contains("RankPoint grows faster", StringComparison.Ordinal)));
+        Assert.Equal(OK, (await bob.Set(runner, $$"""{"UserId":"bob","RankPoint":{{burst * win}}}""")).Status);
 
-        var answer = await bob.Set($"{runner}/RankPoint", $"{5000 + (4 * win)}");
+        var answer = await bob.Set($"{runner}/RankPoint", $"{(burst + 1) * win}");
         Assert.Equal((Forbidden, true), (answer.Status, answer.Text.Contains("RankPoint grows faster", StringComparison.Ordinal)));
         Clock.Advance(TimeSpan.FromSeconds(3));
-        Assert.Equal(OK, (await bob.Set($"{runner}/RankPoint", $"{5000 + (4 * win)}")).Status);
+        Assert.Equal(OK, (await bob.Set($"{runner}/RankPoint", $"{(burst + 1) * win}")).Status);
     }
 
     [Fact]
@@ -141,12 +145,41 @@ public class BoardBoundsTests : ServerFixture
     {
         var bob = await Join("bob");
         const string runner = "TidewhirlRaceRank/PvpModeRank/bob";
-        Assert.Equal(OK, (await bob.Set(runner, """{"UserId":"bob","RankPoint":5000}""")).Status);
+        Assert.Equal(OK, (await bob.Set(runner, """{"UserId":"bob","RankPoint":0}""")).Status);
 
         // Twenty raised points at once: whichever order they land in, three wins' worth is all they add up to.
-        var raced = await Task.WhenAll(Enumerable.Range(1, 20).Select(step => bob.Set($"{runner}/RankPoint", $"{5000 + (15 * step)}")));
+        var raced = await Task.WhenAll(Enumerable.Range(1, 20).Select(step => bob.Set($"{runner}/RankPoint", $"{15 * step}")));
         Assert.All(raced, answer => Assert.Contains(answer.Status, new[] { OK, Forbidden }));
-        Assert.InRange(int.Parse((await bob.Get($"{runner}/RankPoint")).Text), 5000, 5045);
+        Assert.InRange(int.Parse((await bob.Get($"{runner}/RankPoint")).Text), 0, 45);
+    }
+
+    [Fact]
+    public async Task World_boss_damage_grows_by_the_fights_that_can_end_and_starts_afresh_each_week()
+    {
+        var bob = await Join("bob");
+        const string row = $"{Boss}/bob";
+
+        // An honest player's fights land one by one; a forged day's worth at once does not, nor a next fight sooner than one can end.
+        (int Seconds, double Daily, double Total, int Week, bool Taken)[] writes =
+        [
+            (0, 18e6, 18e6, 18, true),
+            (3, 36e6, 36e6, 18, true),
+            (3, 36e6 + (3 * MostPerFight), 36e6 + (3 * MostPerFight), 18, false),
+            (0, 36e6 + MostPerFight, 36e6 + MostPerFight, 18, true),
+            (0, 36e6 + (2.5 * MostPerFight), 36e6 + (2.5 * MostPerFight), 18, false),
+            (3, 36e6 + (2.5 * MostPerFight), 36e6 + (2.5 * MostPerFight), 18, true),
+            (3, 18e6, 18e6, 19, true),
+        ];
+        foreach (var (seconds, daily, total, week, taken) in writes)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(seconds));
+            var json = BossRow("bob", daily, total).Replace(RankKeys.Descending(18, total), RankKeys.Descending(week, total))
+                .Replace(RankKeys.Descending(126, daily), RankKeys.Descending(week * 7, daily));
+            var answer = await bob.Set(row, json);
+            Assert.Equal((taken ? OK : Forbidden, true), (answer.Status, taken || answer.Text.Contains("TotalDamage grows faster than fights end.", StringComparison.Ordinal)));
+        }
+
+        Assert.Equal($"{18e6}", (await bob.Get($"{row}/TotalDamage")).Text);
     }
 
     [Fact]

@@ -18,14 +18,14 @@ public class RankingRaceTests : ServerFixture
         var empty = await bob.Post(Routes.DatabaseGet, new DatabaseQuery("TidewhirlRaceRank/PvpModeRank") { OrderBy = "RankPoint", First = 25 });
         Assert.Equal((OK, "null"), (empty.Status, empty.Text));
 
-        Assert.Equal(OK, (await ann.Set($"{Campaign}/ann", Runner("ann", 40))).Status);
-        Assert.Equal(OK, (await bob.Set($"{Campaign}/bob", Runner("bob", 400))).Status);
+        Assert.Equal(OK, (await ann.Set($"{Campaign}/ann", Runner("ann", 4))).Status);
+        Assert.Equal(OK, (await bob.Set($"{Campaign}/bob", Runner("bob", 15))).Status);
         Assert.Equal(OK, (await ann.Set("TidewhirlRaceRank/ChallengeRank/ann", Runner("ann", 9000))).Status);
         Assert.Equal(Forbidden, (await bob.Set($"{Campaign}/ann", Runner("ann", 0))).Status);
 
         var found = await bob.Post(Routes.DatabaseGet, new DatabaseQuery(Campaign)
         {
-            OrderBy = "RankPoint", StartAt = JsonValue.Create(0), EndAt = JsonValue.Create(100), First = 4,
+            OrderBy = "RankPoint", StartAt = JsonValue.Create(0), EndAt = JsonValue.Create(10), First = 4,
         });
         Assert.Equal(["ann"], JsonNode.Parse(found.Text)!.AsObject().Select(row => row.Key));
     }

@@ -84,7 +84,7 @@ public sealed class RankingRaceTests
 
         var other = Saves.Early.OnOtherDevice;
         using var bob = TestGame.Start(other, server: server);
-        Campaign.userMain = Runner(Records.UserDataInfo.UIDSystem, 40);
+        Campaign.userMain = Runner(Records.UserDataInfo.UIDSystem, 20);
         bob.Await(Done(Campaign.SaveUserRank()));
         Assert.True(bob.Await(Campaign.IReset()));
         var real = Assert.Single(Campaign.userServers, rival => rival!.UserId!.Length != 12);

@@ -20,7 +20,7 @@ public sealed class WorldBossFightController(UIFightArea fightArea) : FightContr
     public const int FightsPerDay = WorldBossUserData.DailyNormalTickets + WorldBossUserData.DailyVipTickets;
 
     /// <summary>Real seconds.</summary>
-    private const float ResultDelay = 3;
+    public const float ResultDelay = 3;
 
     private WorldBossManager? worldBossManager;
     private bool spawningBoss;

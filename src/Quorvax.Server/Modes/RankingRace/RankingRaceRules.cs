@@ -31,9 +31,9 @@ internal sealed class RankingRaceRules : RowRules
             OrderedBy = ["RankPoint"],
             Write = change => RowRule.Owner(change) && IsRunner(change.After, change["owner"]),
 
-            // A runner that a player brings to this server keeps its points; from then on they grow as play gives them.
+            // Points grow as play gives them, a runner's first row from 0: a new runner starts no higher than its first few steps.
             Alongside = paces?.Of(race) is not { } pace ? null : (db, change) => RowBounds.Gain(db, change, change["owner"]!,
-                change.Before is null ? 0 : change.After.Member<double>("RankPoint") - change.Before.Member<double>("RankPoint"), pace,
+                change.After.Member<double>("RankPoint") - change.Before.Member<double>("RankPoint"), pace,
                 "RankPoint grows faster than the race's play gives it."),
             MaxLength = 512,
         });

@@ -30,8 +30,12 @@ internal sealed class WorldBossRankingRules : RowRules
                 OrderedBy = ["BossIndexOn", "DayIndexOn"],
                 MaxLength = 1024,
 
-                // A server that runs past midnight moves its rivals on with the first player's row of the new day.
-                Alongside = rivals == null ? null : (db, change) => rivals.Refresh(db, change.UtcNow),
+                // A row's damage grows at the pace of fights; a server that runs past midnight moves its rivals on with the first player's row of the new day.
+                Alongside = rivals is null && bounds is null ? null : (db, change) =>
+                {
+                    bounds?.Gain(db, change);
+                    rivals?.Refresh(db, change.UtcNow);
+                },
             },
         ];
     }

@@ -118,6 +118,27 @@ public class FloodTests : ServerFixture
     }
 
     [Fact]
+    public async Task One_address_cannot_queue_for_every_large_body_turn_and_a_held_turn_ends_when_its_body_is_overdue()
+    {
+        BehindProxy(Settings with { BodyMinimumKilobytesPerSecond = 1 });
+        var (ann, bob) = (await Join("ann"), await Join("bob"));
+        string Head(Player player) =>
+            $"POST /{Routes.DatabaseUpdate} HTTP/1.1\r\nAuthorization: Bearer {player.Token}\r\nX-Forwarded-For: {Farm}\r\nContent-Length: {Limits.JsonBytes}";
+
+        var first = Open(Head(ann), body: "{\"Values\":" + new string(' ', 64 * 1024));
+        var reply = Reply(first);
+        Assert.True(SpinWait.SpinUntil(() => Server.BodiesTimed == 1, TimeSpan.FromSeconds(30)));
+        var crowd = await Reply(Open(Head(bob)));
+        Assert.Matches("(?s)^HTTP/1.1 429 .*from this address", crowd);
+
+        // The trickle keeps above the minimum rate, but a turn is not held past what its length allows.
+        Clock.Advance(TimeSpan.FromSeconds(5 + Limits.JsonBytes / 1024 / Settings.TurnMinimumKilobytesPerSecond + 2));
+        Assert.Matches("(?s)^HTTP/1.1 408 .*within", await reply);
+        (await first).Dispose();
+        Assert.Equal(OK, (await bob.Set("Users/bob", "1")).Status);
+    }
+
+    [Fact]
     public async Task Files_leave_a_part_of_the_total_to_saved_games()
     {
         Content = Content with { Settings = Settings with { StorageTotalMegabytes = 4, StorageKeptForSavedGamesMegabytes = 2, StoragePerDeviceMegabytes = 4 } };

@@ -16,7 +16,7 @@ internal sealed class BodyIntake
     private const long Megabyte = 1024 * 1024;
 
     /// <summary>The first seconds of a body, in which a connection may be slow to get going.</summary>
-    private static readonly TimeSpan Grace = TimeSpan.FromSeconds(5);
+    internal static readonly TimeSpan Grace = TimeSpan.FromSeconds(5);
 
     private readonly TimeProvider clock;
     private readonly ByteBudget memory;
@@ -202,7 +202,7 @@ internal sealed class BodyIntake
     /// </summary>
     public async Task<bool> Copy(PipeReader from, Stream to, long limit, TimeSpan within, CancellationToken aborted)
     {
-        var cut = new Cut(from, clock, minimumRate, within);
+        var cut = new BodyCut(from, clock, minimumRate, within);
         await using (clock.CreateTimer(_ => cut.Judge(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1)))
         {
             Interlocked.Increment(ref timed);
@@ -256,96 +256,6 @@ internal sealed class BodyIntake
         Refusal.Unless(!cut.IsOverTime, RequestTimeout, $"The body arrived too slowly: one of its length must be in within {within.TotalSeconds:0} seconds.");
         Refusal.Unless(!cut.IsCut, RequestTimeout, $"The body arrived too slowly: at least {minimumRate / 1024} KiB a second is needed.");
         return false;
-    }
-
-    /// <summary>
-    /// Whether a body is cut off for being slow. The clock's timer judges it, and ends a read only while one waits: a read ended
-    /// at any other moment would reach the web host's next read of the connection instead.
-    /// </summary>
-    private sealed class Cut(PipeReader from, TimeProvider clock, long minimumRate, TimeSpan within)
-    {
-        private readonly Lock gate = new();
-        private readonly long started = clock.GetTimestamp();
-        private long received;
-        private bool isReading, isCut, isOver, isOverTime;
-
-        /// <summary>Cut off for taking longer than its length allows, rather than for falling under the rate.</summary>
-        public bool IsOverTime
-        {
-            get
-            {
-                lock (gate)
-                {
-                    return isOverTime;
-                }
-            }
-        }
-
-        public bool IsCut
-        {
-            get
-            {
-                lock (gate)
-                {
-                    return isCut;
-                }
-            }
-        }
-
-        public void Judge()
-        {
-            lock (gate)
-            {
-                var elapsed = clock.GetElapsedTime(started);
-                var late = elapsed - Grace;
-                if (isOver || isCut || late <= TimeSpan.Zero || (received >= minimumRate * late.TotalSeconds && elapsed <= within))
-                {
-                    return;
-                }
-
-                isCut = true;
-                isOverTime = elapsed > within;
-                if (isReading)
-                {
-                    from.CancelPendingRead();
-                }
-            }
-        }
-
-        /// <summary>False once the body is cut off: it is read no further.</summary>
-        public bool BeginRead()
-        {
-            lock (gate)
-            {
-                isReading = !isCut;
-                return isReading;
-            }
-        }
-
-        public void EndRead()
-        {
-            lock (gate)
-            {
-                isReading = false;
-            }
-        }
-
-        public void Received(long bytes)
-        {
-            lock (gate)
-            {
-                received += bytes;
-            }
-        }
-
-        /// <summary>The copying is over, whichever way: the reader is the web host's again.</summary>
-        public void Finish()
-        {
-            lock (gate)
-            {
-                isOver = true;
-            }
-        }
     }
 
     private sealed class Lease(Action end) : IDisposable

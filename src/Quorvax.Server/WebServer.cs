@@ -210,9 +210,10 @@ public sealed class WebServer : IDisposable
         };
         if (admission.Route.IsUpload)
         {
-            using var room = await intake.TakeSpool(admission.Caller.DeviceId, Math.Min(http.Request.ContentLength ?? limit, limit) + 1L, http.RequestAborted);
+            var bytes = Math.Min(http.Request.ContentLength ?? limit, limit) + 1L;
+            using var room = await intake.TakeSpool(admission.Caller.DeviceId, admission.Caller.Address, bytes, http.RequestAborted);
             await using var upload = SpoolFile();
-            if (!await intake.Copy(http.Request.BodyReader, upload, limit + 1L, http.RequestAborted))
+            if (!await intake.Copy(http.Request.BodyReader, upload, limit + 1L, intake.Within(bytes, holdsTurn: true), http.RequestAborted))
             {
                 return TooLarge(http, limit);
             }
@@ -228,10 +229,11 @@ public sealed class WebServer : IDisposable
             return await Service.HandleAsync(admission, request, http.RequestAborted);
         }
 
-        using (await intake.TakeMemory((int)Math.Min(http.Request.ContentLength ?? limit, limit) + 1, http.RequestAborted))
+        var length = (int)Math.Min(http.Request.ContentLength ?? limit, limit) + 1;
+        using (await intake.TakeMemory(length, admission.Caller.Address, http.RequestAborted))
         {
             using var body = new MemoryStream();
-            if (!await intake.Copy(http.Request.BodyReader, body, limit + 1L, http.RequestAborted))
+            if (!await intake.Copy(http.Request.BodyReader, body, limit + 1L, intake.Within(length, length > BodyIntake.LargeBody), http.RequestAborted))
             {
                 return TooLarge(http, limit);
             }

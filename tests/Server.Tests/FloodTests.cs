@@ -81,6 +81,64 @@ public class FloodTests : ServerFixture
     }
 
     [Fact]
+    public async Task One_device_or_address_cannot_hold_every_upload_turn_and_a_turn_ends_when_its_body_is_overdue()
+    {
+        BehindProxy(Settings with { BodyMinimumKilobytesPerSecond = 1 });
+        var players = await Task.WhenAll(Enumerable.Range(0, 8).Select(i => Join($"farm{i}")));
+        string Head(int i, string from) =>
+            $"PUT /file?path=Logs/farm{i}.log HTTP/1.1\r\nAuthorization: Bearer {players[i].Token}\r\nX-Forwarded-For: {from}\r\nContent-Length: {700 * 1024}";
+
+        // A crowd from one address: those past its share are refused at once with a reason, not queued; the others hold turns.
+        var calls = players.Select((_, i) => Open(Head(i, Farm), body: new string('x', 100 * 1024))).ToList();
+        var replies = calls.Select(Reply).ToList();
+        Assert.True(SpinWait.SpinUntil(() => replies.Count(reply => reply.IsCompleted) + Server.BodiesTimed == players.Length, TimeSpan.FromSeconds(30)));
+        var held = Enumerable.Range(0, players.Length).Where(i => !replies[i].IsCompleted).ToList();
+        Assert.InRange(held.Count, 1, players.Length - 1);
+        Assert.All(replies.Where(reply => reply.IsCompleted), reply => Assert.Matches("(?s)^HTTP/1.1 429 .*from this address", reply.Result));
+
+        // A device's second is refused at once too, from wherever it comes.
+        var second = await Reply(Open(Head(held[0], "198.51.100.9")));
+        Assert.StartsWith("HTTP/1.1 429", second);
+        Assert.Contains("already sending an upload", second);
+
+        // A neighbour still finds a turn while the farm's wait.
+        var neighbour = await Join("neighbour");
+        neighbour.Headers["X-Forwarded-For"] = "198.51.100.8";
+        Assert.Equal(OK, (await neighbour.Send("PUT", "file?path=Logs/neighbour.log", "hello")).Status);
+
+        // Those holding a turn keep above the minimum rate but not the rate a turn asks for: once their length's time is over, they
+        // are cut off and the turn is free.
+        Assert.True(SpinWait.SpinUntil(() => Server.BodiesTimed == held.Count, TimeSpan.FromSeconds(30)));
+        Clock.Advance(TimeSpan.FromSeconds(5 + 700 / Settings.TurnMinimumKilobytesPerSecond + 2));
+        Assert.All(await Task.WhenAll(held.Select(i => replies[i])), reply => Assert.Matches("(?s)^HTTP/1.1 408 .*within", reply));
+        foreach (var call in calls)
+        {
+            (await call).Dispose();
+        }
+    }
+
+    [Fact]
+    public async Task One_address_cannot_queue_for_every_large_body_turn_and_a_held_turn_ends_when_its_body_is_overdue()
+    {
+        BehindProxy(Settings with { BodyMinimumKilobytesPerSecond = 1 });
+        var (ann, bob) = (await Join("ann"), await Join("bob"));
+        string Head(Player player) =>
+            $"POST /{Routes.DatabaseUpdate} HTTP/1.1\r\nAuthorization: Bearer {player.Token}\r\nX-Forwarded-For: {Farm}\r\nContent-Length: {Limits.JsonBytes}";
+
+        var first = Open(Head(ann), body: "{\"Values\":" + new string(' ', 64 * 1024));
+        var reply = Reply(first);
+        Assert.True(SpinWait.SpinUntil(() => Server.BodiesTimed == 1, TimeSpan.FromSeconds(30)));
+        var crowd = await Reply(Open(Head(bob)));
+        Assert.Matches("(?s)^HTTP/1.1 429 .*from this address", crowd);
+
+        // The trickle keeps above the minimum rate, but a turn is not held past what its length allows.
+        Clock.Advance(TimeSpan.FromSeconds(5 + Limits.JsonBytes / 1024 / Settings.TurnMinimumKilobytesPerSecond + 2));
+        Assert.Matches("(?s)^HTTP/1.1 408 .*within", await reply);
+        (await first).Dispose();
+        Assert.Equal(OK, (await bob.Set("Users/bob", "1")).Status);
+    }
+
+    [Fact]
     public async Task Files_leave_a_part_of_the_total_to_saved_games()
     {
         Content = Content with { Settings = Settings with { StorageTotalMegabytes = 4, StorageKeptForSavedGamesMegabytes = 2, StoragePerDeviceMegabytes = 4 } };

@@ -16,14 +16,23 @@ internal sealed class BodyIntake
     private const long Megabyte = 1024 * 1024;
 
     /// <summary>The first seconds of a body, in which a connection may be slow to get going.</summary>
-    private static readonly TimeSpan Grace = TimeSpan.FromSeconds(5);
+    internal static readonly TimeSpan Grace = TimeSpan.FromSeconds(5);
 
     private readonly TimeProvider clock;
     private readonly ByteBudget memory;
-    private readonly SemaphoreSlim largeTurns = new(Math.Max(1, Environment.ProcessorCount / 8));
-    private readonly SemaphoreSlim uploadTurns = new(Math.Max(2, Environment.ProcessorCount / 4));
+    private static readonly int LargeTurnCount = Math.Max(1, Environment.ProcessorCount / 8);
+    private static readonly int UploadTurnCount = Math.Max(2, Environment.ProcessorCount / 4);
+
+    private readonly SemaphoreSlim largeTurns = new(LargeTurnCount);
+    private readonly SemaphoreSlim uploadTurns = new(UploadTurnCount);
+
+    // A device holds or waits for one upload turn at a time, and an address never for all of them.
+    private readonly TurnShares largeByAddress = new(Math.Max(1, LargeTurnCount - 1));
+    private readonly TurnShares uploadsByDevice = new(1);
+    private readonly TurnShares uploadsByAddress = new(Math.Max(1, UploadTurnCount - 1));
     private readonly TimeSpan largeWait;
     private readonly long minimumRate;
+    private readonly long turnRate;
     private readonly ByteBudget spool;
     private readonly long spoolPerDevice;
     private readonly Dictionary<string, long> spooled = [];
@@ -35,6 +44,7 @@ internal sealed class BodyIntake
         memory = new ByteBudget(settings.BodyMemoryMegabytes * Megabyte);
         largeWait = TimeSpan.FromSeconds(settings.LargeBodyWaitSeconds);
         minimumRate = settings.BodyMinimumKilobytesPerSecond * 1024L;
+        turnRate = Math.Max(1, settings.TurnMinimumKilobytesPerSecond) * 1024L;
         spool = new ByteBudget(settings.SpoolTotalMegabytes * Megabyte);
         spoolPerDevice = settings.SpoolPerDeviceMegabytes * Megabyte;
     }
@@ -44,42 +54,89 @@ internal sealed class BodyIntake
 
     /// <summary>
     /// Memory for a body of up to <paramref name="bytes"/>. A large body first waits for its turn, which it gives up after the
-    /// operator's wait; the memory is taken only once the turn is there, so waiting holds none.
+    /// operator's wait; the memory is taken only once the turn is there, so waiting holds none. One address holds or waits for
+    /// no more than its share of the turns.
     /// </summary>
-    public async Task<IDisposable> TakeMemory(int bytes, CancellationToken aborted)
+    public async Task<IDisposable> TakeMemory(int bytes, string address, CancellationToken aborted)
     {
         var isLarge = bytes > LargeBody;
+        var key = TurnShares.OfAddress(address);
         if (isLarge)
         {
-            await Turn(largeTurns, "The server is reading too many large bodies. Try again shortly.", aborted);
+            Refusal.Unless(largeByAddress.TryEnter(key), TooManyRequests, "Too many large bodies are coming from this address at once. Try again shortly.");
+            try
+            {
+                await Turn(largeTurns, "The server is reading too many large bodies. Try again shortly.", aborted);
+            }
+            catch
+            {
+                largeByAddress.Leave(key);
+                throw;
+            }
         }
 
-        if (!memory.TryTake(bytes))
+        void Release()
         {
             if (isLarge)
             {
                 largeTurns.Release();
+                largeByAddress.Leave(key);
             }
+        }
 
+        if (!memory.TryTake(bytes))
+        {
+            Release();
             throw new Refusal(ServiceUnavailable, "The server is reading too much at once. Try again shortly.");
         }
 
         return new Lease(() =>
         {
             memory.Give(bytes);
-            if (isLarge)
-            {
-                largeTurns.Release();
-            }
+            Release();
         });
     }
+
+    /// <summary>
+    /// How long a body of <paramref name="bytes"/> may take to arrive: one that holds a turn must come at least at the operator's
+    /// turn rate, after its first seconds, so that no one keeps a turn far longer than an honest body needs. Others have no bound
+    /// but the minimum rate.
+    /// </summary>
+    public TimeSpan Within(long bytes, bool holdsTurn) =>
+        holdsTurn ? Grace + TimeSpan.FromSeconds((double)bytes / turnRate) : TimeSpan.MaxValue;
 
     /// <summary>
     /// Room on disk for an upload of up to <paramref name="bytes"/> from this device, within its share and the total, and then one of
     /// the few turns at receiving uploads, which it waits for as a large body does: an upload arrives as fast as the network
     /// carries it, and a crowd of them at once would take the processors and the disk from everyone else.
     /// </summary>
-    public async Task<IDisposable> TakeSpool(string device, long bytes, CancellationToken aborted)
+    public async Task<IDisposable> TakeSpool(string device, string address, long bytes, CancellationToken aborted)
+    {
+        var key = TurnShares.OfAddress(address);
+        Refusal.Unless(uploadsByDevice.TryEnter(device), TooManyRequests, "This device is already sending an upload. Send the next once it is done.");
+        if (!uploadsByAddress.TryEnter(key))
+        {
+            uploadsByDevice.Leave(device);
+            throw new Refusal(TooManyRequests, "Too many uploads are coming from this address at once. Try again shortly.");
+        }
+
+        var share = new Lease(() =>
+        {
+            uploadsByAddress.Leave(key);
+            uploadsByDevice.Leave(device);
+        });
+        try
+        {
+            return await TakeSpool(device, bytes, aborted, share);
+        }
+        catch
+        {
+            share.Dispose();
+            throw;
+        }
+    }
+
+    private async Task<IDisposable> TakeSpool(string device, long bytes, CancellationToken aborted, Lease share)
     {
         lock (spooled)
         {
@@ -114,6 +171,7 @@ internal sealed class BodyIntake
         {
             uploadTurns.Release();
             room.Dispose();
+            share.Dispose();
         });
     }
 
@@ -142,9 +200,9 @@ internal sealed class BodyIntake
     /// after its first seconds, arrives slower than the operator's rate is cut off with a reason. Only a read that waits for it is
     /// ended, through the reader; once the copying is over nothing touches the reader, which the web host goes on with alone.
     /// </summary>
-    public async Task<bool> Copy(PipeReader from, Stream to, long limit, CancellationToken aborted)
+    public async Task<bool> Copy(PipeReader from, Stream to, long limit, TimeSpan within, CancellationToken aborted)
     {
-        var cut = new Cut(from, clock, minimumRate);
+        var cut = new BodyCut(from, clock, minimumRate, within);
         await using (clock.CreateTimer(_ => cut.Judge(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1)))
         {
             Interlocked.Increment(ref timed);
@@ -195,84 +253,9 @@ internal sealed class BodyIntake
             }
         }
 
+        Refusal.Unless(!cut.IsOverTime, RequestTimeout, $"The body arrived too slowly: one of its length must be in within {within.TotalSeconds:0} seconds.");
         Refusal.Unless(!cut.IsCut, RequestTimeout, $"The body arrived too slowly: at least {minimumRate / 1024} KiB a second is needed.");
         return false;
-    }
-
-    /// <summary>
-    /// Whether a body is cut off for being slow. The clock's timer judges it, and ends a read only while one waits: a read ended
-    /// at any other moment would reach the web host's next read of the connection instead.
-    /// </summary>
-    private sealed class Cut(PipeReader from, TimeProvider clock, long minimumRate)
-    {
-        private readonly Lock gate = new();
-        private readonly long started = clock.GetTimestamp();
-        private long received;
-        private bool isReading, isCut, isOver;
-
-        public bool IsCut
-        {
-            get
-            {
-                lock (gate)
-                {
-                    return isCut;
-                }
-            }
-        }
-
-        public void Judge()
-        {
-            lock (gate)
-            {
-                var late = clock.GetElapsedTime(started) - Grace;
-                if (isOver || isCut || late <= TimeSpan.Zero || received >= minimumRate * late.TotalSeconds)
-                {
-                    return;
-                }
-
-                isCut = true;
-                if (isReading)
-                {
-                    from.CancelPendingRead();
-                }
-            }
-        }
-
-        /// <summary>False once the body is cut off: it is read no further.</summary>
-        public bool BeginRead()
-        {
-            lock (gate)
-            {
-                isReading = !isCut;
-                return isReading;
-            }
-        }
-
-        public void EndRead()
-        {
-            lock (gate)
-            {
-                isReading = false;
-            }
-        }
-
-        public void Received(long bytes)
-        {
-            lock (gate)
-            {
-                received += bytes;
-            }
-        }
-
-        /// <summary>The copying is over, whichever way: the reader is the web host's again.</summary>
-        public void Finish()
-        {
-            lock (gate)
-            {
-                isOver = true;
-            }
-        }
     }
 
     private sealed class Lease(Action end) : IDisposable

@@ -20,6 +20,9 @@ public sealed record ServerSettings
     /// <summary>What a body must keep arriving at, on average, once its first seconds are over; a slower one is cut off.</summary>
     public int BodyMinimumKilobytesPerSecond { get; init; } = 4;
 
+    /// <summary>What a body that holds one of the few turns (a large body or an upload) must arrive at as a whole, after its first seconds.</summary>
+    public int TurnMinimumKilobytesPerSecond { get; init; } = 32;
+
     /// <summary>How long a large body waits for its turn to be read before it is turned away.</summary>
     public int LargeBodyWaitSeconds { get; init; } = 10;
 

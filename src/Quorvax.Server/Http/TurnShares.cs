@@ -1,0 +1,53 @@
+namespace Quorvax.Server.Http;
+
+/// <summary>
+/// How many of a few turns each caller holds or waits for, so that no one device or address takes them all: a call over its share
+/// is turned away at once instead of waiting. Calls from the machine itself have no share to keep.
+/// </summary>
+internal sealed class TurnShares(int perKey)
+{
+    private readonly Dictionary<string, int> held = [];
+
+    public int PerKey => perKey;
+
+    /// <summary>False when <paramref name="key"/> already has its share; an empty key is not counted.</summary>
+    public bool TryEnter(string key)
+    {
+        if (key.Length == 0)
+        {
+            return true;
+        }
+
+        lock (held)
+        {
+            var count = held.GetValueOrDefault(key);
+            if (count >= perKey)
+            {
+                return false;
+            }
+
+            held[key] = count + 1;
+            return true;
+        }
+    }
+
+    public void Leave(string key)
+    {
+        if (key.Length == 0)
+        {
+            return;
+        }
+
+        lock (held)
+        {
+            if (--held[key] == 0)
+            {
+                held.Remove(key);
+            }
+        }
+    }
+
+    /// <summary>The key an address is counted under: none for the machine itself.</summary>
+    public static string OfAddress(string address) =>
+        System.Net.IPAddress.TryParse(address, out var ip) && System.Net.IPAddress.IsLoopback(ip) ? "" : address;
+}

@@ -11,6 +11,7 @@ public sealed class DataFolder : IDisposable
     private readonly FolderLock? folderLock;
     private readonly string logFile;
     private int logEntries;
+    private bool closed;
 
     public DataFolder(string path)
     {
@@ -64,6 +65,9 @@ public sealed class DataFolder : IDisposable
     public void Dispose()
     {
         Log.Written -= Write;
+        // Another thread may be writing an entry now; the folder is let go only once it is written.
+        lock (printed)
+            closed = true;
         folderLock?.Dispose();
         claim?.Dispose();
     }
@@ -72,7 +76,7 @@ public sealed class DataFolder : IDisposable
     {
         lock (printed)
         {
-            if (++logEntries > MostLogEntries)
+            if (closed || ++logEntries > MostLogEntries)
                 return;
             var kept = Try(() => File.AppendAllText(logFile, $"{DateTime.Now:HH:mm:ss} {entry.Level}: {entry.Message}{Environment.NewLine}"));
             // A disk that refuses the saves refuses the log too; the terminal is then the only place left to say so.

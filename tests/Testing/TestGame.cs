@@ -171,6 +171,12 @@ public sealed partial class TestGame : IDisposable
         return task.GetAwaiter().GetResult();
     }
 
+    /// <summary>
+    /// Plays until a task of the game's is done, whether it ran to its end or failed; its end is seen on this thread, since a
+    /// continuation would wait for a pool thread while the frames run on.
+    /// </summary>
+    public void Settle(Task task, double seconds = 60) => WaitUntil(() => task.IsCompleted, seconds);
+
     public void Dispose()
     {
         try

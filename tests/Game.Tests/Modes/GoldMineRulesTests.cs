@@ -123,7 +123,7 @@ public sealed class GoldMineRulesTests
         var user = game.Await(Mine.GetMyUserData())!;
 
         game.Server.Reachability = Reachability.Unreachable;
-        game.Await(Mine.UnlockVIP(12).ContinueWith(_ => true));
+        game.Settle(Mine.UnlockVIP(12));
         Assert.Equal((false, 1), (user.IsBuyVip, user.RaidTimes));
         Wallet.AddDiamond(20_000);
         var diamonds = Wallet.GetDiamond();
@@ -133,13 +133,13 @@ public sealed class GoldMineRulesTests
 
         game.Server.Reachability = Reachability.Reachable;
         var (again, twice) = (Mine.ResendVipUnlock(), Mine.UnlockVIP(12));
-        game.Await(Task.WhenAll(again, twice).ContinueWith(_ => true));
+        game.Settle(Task.WhenAll(again, twice));
         Assert.Equal((true, 6, 55, 8, 12, 160), (user.IsBuyVip, user.RaidTimes, user.Meat, user.ProtectCount, user.MeatLimit, user.MaxMeat));
-        game.Await(Mine.UnlockVIP(12).ContinueWith(_ => true));
+        game.Settle(Mine.UnlockVIP(12));
         Assert.Equal(6, game.Await(Mine.GetMyUserData())!.RaidTimes);
 
         // VIP has passed the level asked for, so the service did not sell it, and its diamonds come back.
-        game.Await(ServerPurchases.AskLeftOver().ContinueWith(_ => true));
+        game.Settle(ServerPurchases.AskLeftOver());
         game.Wait(3);
         Assert.Equal((diamonds, 12), (Wallet.GetDiamond(), game.Await(Mine.GetMyUserData())!.MeatLimit));
         Assert.Empty(ServerPurchases.Waiting);

@@ -13,7 +13,7 @@ public sealed record RewardData(REWARD_TYPE rewardType, REWARD_TYPE_COLOR reward
 }
 
 /// <summary>The icon, frame and texts of every reward kind.</summary>
-public sealed partial class RewardConfig
+public sealed class RewardConfig
 {
     private readonly Dictionary<REWARD_TYPE, RewardData> rows;
 

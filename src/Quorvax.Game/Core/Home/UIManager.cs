@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Core.Home;
 
 /// <summary>The root of the interface: the resident parts, and the loader of everything else.</summary>
-public sealed partial class UIManager : SceneSingleton<UIManager>
+public sealed class UIManager : SceneSingleton<UIManager>
 {
     public DynamicUIManager dynamicUIManager { get; } = new();
 

@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Core.Home;
 
 /// <summary>The top bar: avatar, name, wallet, mail and settings.</summary>
-public sealed partial class UIUserInfo : Component, IUIComponent
+public sealed class UIUserInfo : Component, IUIComponent
 {
     public TextButton contactBtn = null!;
 

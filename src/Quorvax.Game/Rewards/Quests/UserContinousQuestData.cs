@@ -11,7 +11,7 @@ public sealed class ListUserContinuousQuestData : BaseUserData
 /// the steps that a mode declares live in the mode's own record; the first modes' stay here, so that a save is written in the
 /// order it always was. The names are the save; a counter that moved out is kept aside at the load for the record that took it.
 /// </summary>
-public sealed partial class UserContinousQuestData : IKeepsRetiredMembers
+public sealed class UserContinousQuestData : IKeepsRetiredMembers
 {
     public int CurrentQuestIndex;
     public int hatchQuestTime;

@@ -10,7 +10,8 @@ namespace Quorvax.Server.Modes.Pvp;
 
 /// <summary>
 /// The arena's rows. A player's arena id is claimed by the first account that writes under it, and only that account writes its
-/// entry, its team and its own history, whose rows the server dates and copies into the opponent's history. Within a season an
+/// entry, its team and its own history, whose rows the server dates; the opponent's row is the server's record of a fight whose
+/// result it accepted. Within a season an
 /// entry's points move by what one fight wins or loses, no faster than fights end. The server owns the season: it
 /// stands in for the season window, stamps each entry with the season it was written in, and at an entry's first write of a new
 /// season moves it up or down a tier by the place it held at the end of its last season and gives it the starting points.
@@ -59,6 +60,7 @@ internal sealed partial class ArenaRules : RowRules
                     {
                         RowBounds.Gain(db, change, change["id"]!, Points(change.After) - Points(change.Before), arena.Wins,
                             "RankPoint grows faster than fights can win it.");
+                        ArenaHistory.Fought(db, change, arena);
                     }
                 },
                 MaxLength = 1024,
@@ -77,7 +79,7 @@ internal sealed partial class ArenaRules : RowRules
                 OrderedBy = ["Date"],
                 Write = change => change.Before is null && RowHistories.IsDrawnKey(change["battle"]!) && IsHistory(arena, change.After),
                 Stored = change => ArenaHistory.Dated(change),
-                Alongside = (db, change) => ArenaHistory.Record(db, change, arena, id => IsHeldBy(db, id, change.Caller), id => IsHeld(db, id)),
+                Alongside = (db, change) => ArenaHistory.Record(db, change, arena, id => IsHeldBy(db, id, change.Caller)),
                 MaxLength = 1024,
             },
         ];
@@ -154,7 +156,7 @@ internal sealed partial class ArenaRules : RowRules
         Refusal.Unless(IsHeldBy(db, id, change.Caller), Forbidden, "This arena id is another player's.");
     }
 
-    private static bool IsHeld(DbConnection db, string id) => TreePath.IsKey(id) && RowTable.Find(db, Holder(id)) is not null;
+    internal static bool IsHeld(DbConnection db, string id) => TreePath.IsKey(id) && RowTable.Find(db, Holder(id)) is not null;
 
     private static bool IsHeldBy(DbConnection db, string id, Caller caller) =>
         TreePath.IsKey(id) && RowTable.Find(db, Holder(id))?.GetValue<string>() is { } holder && caller.Owns(holder);

@@ -38,15 +38,7 @@ public static class FightLedger
         foreach (var result in results.TakeWhile(_ => book.Credit >= 1))
         {
             book = book with { Credit = book.Credit - 1 };
-            if (book.Claims.FirstOrDefault(claim => join.Matches(claim, result)) is { } claim)
-            {
-                book.Claims.Remove(claim);
-                join.Mirror(claim, result);
-            }
-            else
-            {
-                book.Results.Add(result);
-            }
+            Meet(book.Claims, claim => join.Matches(claim, result), claim => join.Mirror(claim, result), () => book.Results.Add(result));
         }
 
         Save(db, mode, owner, book, pace);
@@ -56,17 +48,23 @@ public static class FightLedger
     public static void Claimed(DbConnection db, string mode, string owner, DateTime now, Claim claim, Pace pace, Join join)
     {
         var book = Open(db, mode, owner, now, pace);
-        if (book.Results.FirstOrDefault(result => join.Matches(claim, result)) is { } result)
+        Meet(book.Results, result => join.Matches(claim, result), result => join.Mirror(claim, result), () => book.Claims.Add(claim));
+        Save(db, mode, owner, book, pace);
+    }
+
+    /// <summary>Joins a half to the oldest waiting half of the same fight, which is then used, or leaves it to wait.</summary>
+    private static void Meet<T>(List<T> waiting, Func<T, bool> matches, Action<T> join, Action wait)
+        where T : class
+    {
+        if (waiting.FirstOrDefault(matches) is { } other)
         {
-            book.Results.Remove(result);
-            join.Mirror(claim, result);
+            waiting.Remove(other);
+            join(other);
         }
         else
         {
-            book.Claims.Add(claim);
+            wait();
         }
-
-        Save(db, mode, owner, book, pace);
     }
 
     private static Book Open(DbConnection db, string mode, string owner, DateTime now, Pace pace)

@@ -40,8 +40,8 @@ internal sealed class DuelRules : RowRules
                 Read = RowRule.Anyone,
                 List = RowRule.Anyone,
                 OrderedBy = ["Date"],
-                Write = change => change.Before is null && RowHistories.IsDrawnKey(change["entry"]!) && IsHistory(duel, change.After)
-                    && DuelHistory.IsOwn(change),
+                Write = change => DuelHistory.IsOwn(change) && change.Before is null && RowHistories.IsDrawnKey(change["entry"]!)
+                    && IsHistory(duel, change.After),
                 Stored = DuelHistory.Dated,
                 Alongside = (db, change) => DuelHistory.Record(db, change, duel),
                 MaxLength = 1024,

@@ -100,16 +100,26 @@ public class DuelTests : ServerFixture
         Clock.Advance(TimeSpan.FromMinutes(1));
         await Duel(bob, "bob", "ann", "lost00000002", won: false, points: -50);
 
+        // Two won duels whose record reaches the server in one write, as after a lost connection.
+        Clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(OK, (await bob.Set($"{Root}/History/bob/pair00000001", History("ann", 0, points: 2))).Status);
+        Assert.Equal(OK, (await bob.Set($"{Root}/History/bob/pair00000002", History("ann", 0, points: 3))).Status);
+        Assert.Equal(OK, (await bob.Post(Routes.DatabaseUpdate, new DatabaseUpdate(new()
+        {
+            [$"{Root}/AllUserRank/bob/WinRate"] = 1, [$"{Root}/AllUserRank/bob/WinStreak"] = 2, [$"{Root}/AllUserRank/bob/TotalRankPoint"] = 5,
+        }))).Status);
+
         // Carl loses ten duels to Ann at one moment: three of them can have ended.
+        Clock.Advance(TimeSpan.FromMinutes(1));
         for (var fight = 0; fight < 10; fight++)
         {
             await Duel(carl, "carl", "ann", $"carl{fight:D8}", won: false, points: -2);
         }
 
         var kept = await Histories(ann, "ann");
-        Assert.Equal(["twice0000001", "lost00000001", "carl00000000", "carl00000001", "carl00000002"], kept.Select(row => row.Key));
+        Assert.Equal(["twice0000001", "lost00000001", "pair00000001", "pair00000002", "carl00000000", "carl00000001", "carl00000002"], kept.Select(row => row.Key));
         Assert.Equal((true, -9), (kept["lost00000001"]!["IsWin"]!.GetValue<bool>(), kept["lost00000001"]!["EndFightPoint"]!.GetValue<int>()));
-        Assert.Equal((10, 5), ((await Histories(carl, "carl")).Count, (await Histories(bob, "bob")).Count));
+        Assert.Equal((10, 7), ((await Histories(carl, "carl")).Count, (await Histories(bob, "bob")).Count));
     }
 
     [Fact]

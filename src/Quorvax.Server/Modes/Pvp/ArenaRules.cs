@@ -11,10 +11,10 @@ namespace Quorvax.Server.Modes.Pvp;
 /// <summary>
 /// The arena's rows. A player's arena id is claimed by the first account that writes under it, and only that account writes its
 /// entry, its team and its own history, whose rows the server dates; the opponent's row is the server's record of a fight whose
-/// result it accepted. Within a season an
-/// entry's points move by what one fight wins or loses, no faster than fights end. The server owns the season: it
-/// stands in for the season window, stamps each entry with the season it was written in, and at an entry's first write of a new
-/// season moves it up or down a tier by the place it held at the end of its last season and gives it the starting points.
+/// result it accepted. Within a season an entry's points move by what one fight wins or loses, no faster than fights end. The
+/// server owns the season: it stands in for the season window, stamps each entry with the season it was written in, and at an
+/// entry's first write of a new season moves it up or down a tier by the place it held at the end of its last season and gives it
+/// the starting points.
 /// </summary>
 internal sealed partial class ArenaRules : RowRules
 {

@@ -27,7 +27,7 @@ internal static class DuelBounds
             && RowBounds.Within(Gain(change, "DailyRankPoint") <= most, "DailyRankPoint grows by more than wins can give.");
     }
 
-    /// <summary>Inside the write: points no faster than fights end.</summary>
+    /// <summary>Inside the write: points no faster than fights end, and the duels that the write carries, for the histories.</summary>
     public static void Record(DbConnection db, RowChange change, DuelSettings duel)
     {
         RowBounds.Gain(db, change, change["owner"]!, change.Before is null ? 0 : Gain(change, "TotalRankPoint"), duel.Wins(Whole(change.After, "WinStreak")),

@@ -50,19 +50,7 @@ internal sealed partial class ArenaRules : RowRules
                 OrderedBy = ["RankPoint"],
                 Write = change => IsEntry(arena, change) && IsFightStep(arena, change),
                 StoredFrom = (db, change) => Seasoned(arena, change, ArenaPlaces.Held(db, change, arena)),
-                Alongside = (db, change) =>
-                {
-                    Claim(db, change, change["id"]!);
-                    ArenaPlaces.Close(db, change, arena);
-                    Refusal.Unless(RowTable.Find(db, [Root, "Rankings", "RankIndexs", change["id"]!]).Member<string>("Path") == $"Copper/{change["area"]}",
-                        Forbidden, "An entry lies in its own area.");
-                    if (change.Before.Member<int>("Season") == change.After.Member<int>("Season"))
-                    {
-                        RowBounds.Gain(db, change, change["id"]!, Points(change.After) - Points(change.Before), arena.Wins,
-                            "RankPoint grows faster than fights can win it.");
-                        ArenaHistory.Fought(db, change, arena);
-                    }
-                },
+                Alongside = (db, change) => Entered(db, change, arena),
                 MaxLength = 1024,
             },
             new(Root + "/Teams/{id}")
@@ -83,6 +71,24 @@ internal sealed partial class ArenaRules : RowRules
                 MaxLength = 1024,
             },
         ];
+    }
+
+    /// <summary>
+    /// Inside an entry's write: its id is the writer's, it lies in its own area, and within a season its points grow no faster than
+    /// fights end and each move of them is a fight.
+    /// </summary>
+    private static void Entered(DbConnection db, RowChange change, ArenaSettings arena)
+    {
+        Claim(db, change, change["id"]!);
+        ArenaPlaces.Close(db, change, arena);
+        Refusal.Unless(RowTable.Find(db, [Root, "Rankings", "RankIndexs", change["id"]!]).Member<string>("Path") == $"Copper/{change["area"]}",
+            Forbidden, "An entry lies in its own area.");
+        if (change.Before.Member<int>("Season") == change.After.Member<int>("Season"))
+        {
+            RowBounds.Gain(db, change, change["id"]!, Points(change.After) - Points(change.Before), arena.Wins,
+                "RankPoint grows faster than fights can win it.");
+            ArenaHistory.Fought(db, change, arena);
+        }
     }
 
     internal static JsonNode Window(ArenaSettings arena, DateTime now) => JsonSerializer.SerializeToNode(arena.Season.WindowAt(now))!;

@@ -6,7 +6,7 @@ namespace Quorvax.Server.Tests;
 
 public class ArenaTests : ServerFixture
 {
-    private const string Area = "PVP/Rankings/Copper/Copper_1";
+    internal const string Area = "PVP/Rankings/Copper/Copper_1";
 
     [Fact]
     public async Task An_arena_id_is_its_first_writers_and_the_server_keeps_tiers_and_seasons()
@@ -93,91 +93,15 @@ public class ArenaTests : ServerFixture
         Assert.NotEqual(OK, (await ann.Set(path, json)).Status);
     }
 
-    [Fact]
-    public async Task The_server_dates_a_fight_and_writes_the_defenders_row_where_one_attacker_holds_only_a_few()
-    {
-        var (ann, bob, eve) = (await Join("ann"), await Join("bob"), await Join("eve"));
-        Answer[] placed =
-        [
-            await Place(ann, "annArenaId", Entry("annArenaId", 1000)),
-            await Place(bob, "bobArenaId", Entry("bobArenaId", 1000).Replace("\"Ann\"", "\"Bob\"")),
-            await Place(eve, "eveArenaId", Entry("eveArenaId", 1000)),
-            await eve.Set("PVP/Historys/eveArenaId/eveFight0001", History("annArenaId", 0)),
-        ];
-        Assert.All(placed, answer => Assert.True(answer.Status == OK, answer.Text));
-        for (var fight = 0; fight < 22; fight++)
-        {
-            Clock.Advance(TimeSpan.FromMinutes(1));
-            var fought = await bob.Set($"PVP/Historys/bobArenaId/battle{fight:D6}", History("annArenaId", 90));
-            Assert.True(fought.Status == OK, $"fight {fight}: {fought.Status} {fought.Text}");
-        }
-
-        var refused = await bob.Set("PVP/Historys/annArenaId/forged000001", History("bobArenaId", 0));
-        Assert.Equal(Forbidden, refused.Status);
-        Assert.Contains("update the game", refused.Text);
-
-        // Nor through a swap, nor by changing a row the server wrote, nor by reusing its key in one's own history.
-        Assert.Equal(Forbidden, (await bob.Post(Routes.DatabaseSwap, new DatabaseSwap("PVP/Historys/annArenaId/forged000002", null, JsonNode.Parse(History("bobArenaId", 0))))).Status);
-        Assert.Equal(Forbidden, (await bob.Set("PVP/Historys/annArenaId/battle000021/Point", "0")).Status);
-        Assert.Equal(OK, (await bob.Set("PVP/Historys/bobArenaId/eveFight0001", History("annArenaId", 0))).Status);
-
-        // Bob's own history keeps its last twenty, dated now by the server; Ann's holds Eve's fight and Bob's last five.
-        var own = JsonNode.Parse((await bob.Post(Routes.DatabaseGet, new DatabaseQuery("PVP/Historys/bobArenaId") { OrderBy = "Date", Last = 20 })).Text)!.AsObject();
-        Assert.Equal(20, own.Count);
-        Assert.Equal(2026030410220000, own["battle000021"]!["Date"]!.GetValue<long>());
-        var kept = JsonNode.Parse((await eve.Post(Routes.DatabaseGet, new DatabaseQuery("PVP/Historys/annArenaId") { OrderBy = "Date", Last = 20 })).Text)!.AsObject();
-        Assert.Equal(["eveFight0001", "battle000017", "battle000018", "battle000019", "battle000020", "battle000021"], kept.Select(row => row.Key));
-        Assert.Equal((2, "Bob", "us"), (kept["battle000021"]!["PVPHistoryResult"]!.GetValue<int>(), kept["battle000021"]!["UserName"]!.GetValue<string>(),
-            kept["battle000021"]!["region"]!.GetValue<string>()));
-        Assert.Equal("eveArenaId", kept["eveFight0001"]!["UserID"]!.GetValue<string>());
-    }
-
-    [Fact]
-    public async Task Rivals_together_push_out_at_most_half_of_a_players_history()
-    {
-        var (ann, eve) = (await Join("ann"), await Join("eve"));
-        Assert.Equal(OK, (await Place(ann, "annArenaId", Entry("annArenaId", 1000))).Status);
-        Assert.Equal(OK, (await Place(eve, "eveArenaId", Entry("eveArenaId", 1000))).Status);
-        for (var fight = 0; fight < 20; fight++)
-        {
-            Clock.Advance(TimeSpan.FromSeconds(10));
-            Assert.Equal(OK, (await ann.Set($"PVP/Historys/annArenaId/annFight{fight:D4}", History("eveArenaId", 0))).Status);
-        }
-
-        // Five players who never met Ann each write five fights against her.
-        for (var rival = 0; rival < 5; rival++)
-        {
-            var (player, id) = (await Join($"rival{rival}"), $"rival{rival}ArenaId");
-            Assert.Equal(OK, (await Place(player, id, Entry(id, 1000))).Status);
-            for (var fight = 0; fight < 5; fight++)
-            {
-                Clock.Advance(TimeSpan.FromSeconds(10));
-                Assert.Equal(OK, (await player.Set($"PVP/Historys/{id}/rival{rival}fight{fight}", History("annArenaId", 0))).Status);
-            }
-        }
-
-        // Ann's ten latest fights stay beside the ten newest rows of theirs; Eve, whom Ann fought, holds five rows of Ann's.
-        var kept = JsonNode.Parse((await ann.Post(Routes.DatabaseGet, new DatabaseQuery("PVP/Historys/annArenaId") { OrderBy = "Date", Last = 20 })).Text)!.AsObject();
-        Assert.Equal([.. Enumerable.Range(10, 10).Select(fight => $"annFight{fight:D4}")], kept.Select(row => row.Key).Where(key => key.StartsWith("annFight", StringComparison.Ordinal)));
-        Assert.Equal([.. new[] { 3, 4 }.SelectMany(rival => Enumerable.Range(0, 5).Select(fight => $"rival{rival}fight{fight}"))],
-            kept.Select(row => row.Key).Where(key => key.StartsWith("rival", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
-        Assert.Equal(20, kept.Count);
-        var eves = JsonNode.Parse((await eve.Post(Routes.DatabaseGet, new DatabaseQuery("PVP/Historys/eveArenaId") { OrderBy = "Date", Last = 20 })).Text)!.AsObject();
-        Assert.Equal(5, eves.Count);
-    }
-
-    private static Task<Answer> Place(Player player, string id, string entry) => player.Post(Routes.DatabaseUpdate, new DatabaseUpdate(new()
+    internal static Task<Answer> Place(Player player, string id, string entry) => player.Post(Routes.DatabaseUpdate, new DatabaseUpdate(new()
     {
         [$"PVP/Rankings/RankIndexs/{id}"] = JsonNode.Parse("""{"Path":"Copper/Copper_1"}"""),
         [$"{Area}/{id}"] = JsonNode.Parse(entry),
     }));
 
-    private static string Entry(string id, int points, int tier = 1, int index = 0) =>
+    internal static string Entry(string id, int points, int tier = 1, int index = 0) =>
         $$"""{"UserID":"{{id}}","RankPoint":{{points}},"UserName":"Ann","Power":5000,"RankType":{{tier}},"RankIndex":{{index}},"region":"us"}""";
 
     private static string Team(int size) =>
         $$"""{"UserID":"annArenaId","ListMonster":[{{string.Join(',', Enumerable.Repeat("""{"UIDBaseData":1007,"Name":"Pip"}""", size))}}],"LevelMonster":100}""";
-
-    private static string History(string other, int minute) =>
-        $$"""{"UserID":"{{other}}","UserName":"Bob","PVPHistoryResult":1,"Point":12,"Power":10,"Date":20260304{{10 + minute / 60:D2}}{{minute % 60:D2}}0000}""";
 }

@@ -49,30 +49,77 @@ public class DuelTests : ServerFixture
     }
 
     [Fact]
-    public async Task The_server_dates_a_duel_and_writes_the_rivals_row_where_one_rival_holds_only_a_few()
+    public async Task The_rivals_row_is_the_servers_record_of_each_accepted_duel_and_one_rival_holds_only_a_few()
     {
         var (ann, bob) = (await Join("ann"), await Join("bob"));
         Assert.Equal(OK, (await ann.Set($"{Root}/AllUserRank/ann", Record("ann", 9))).Status);
-        Assert.Equal(OK, (await bob.Set($"{Root}/AllUserRank/bob", Record("bob", 9).Replace("\"UserName\":\"bob\"", "\"UserName\":\"Bob\",\"AvatarId\":7"))).Status);
+        Assert.Equal(OK, (await bob.Set($"{Root}/AllUserRank/bob", Record("bob", 9, monster: 1002).Replace("\"UserName\":\"bob\"", "\"UserName\":\"Bob\",\"AvatarId\":7"))).Status);
         for (var fight = 0; fight < 22; fight++)
         {
             Clock.Advance(TimeSpan.FromMinutes(1));
-            Assert.Equal(OK, (await bob.Set($"{Root}/History/bob/own{fight:D9}", History("ann", 99_999_999))).Status);
+            await Duel(bob, "bob", "ann", $"own{fight:D9}");
         }
 
         var refused = await bob.Set($"{Root}/History/ann/forged000001", History("bob", 0));
         Assert.Equal(Forbidden, refused.Status);
         Assert.Contains("update the game", refused.Text);
+        Assert.Contains(Logged, line => line.StartsWith($"Refused a row of {Root}/History/{{owner}}/{{entry}}: A duel reaches", StringComparison.Ordinal));
         Assert.Equal(Forbidden, (await bob.Post(Routes.DatabaseSwap, new DatabaseSwap($"{Root}/History/ann/forged000002", null, JsonNode.Parse(History("bob", 0))))).Status);
         Assert.Equal(Forbidden, (await bob.Set($"{Root}/History/ann/own000000021/EndFightPoint", "-6")).Status);
 
-        var own = JsonNode.Parse((await bob.Post(Routes.DatabaseGet, new DatabaseQuery($"{Root}/History/bob") { OrderBy = "Date", Last = 20 })).Text)!.AsObject();
+        var own = await Histories(bob, "bob");
         Assert.Equal((20, 20260304102200), (own.Count, own["own000000021"]!["Date"]!.GetValue<long>()));
-        var kept = JsonNode.Parse((await ann.Post(Routes.DatabaseGet, new DatabaseQuery($"{Root}/History/ann") { OrderBy = "Date", Last = 20 })).Text)!.AsObject();
+        var kept = await Histories(ann, "ann");
         Assert.Equal(["own000000017", "own000000018", "own000000019", "own000000020", "own000000021"], kept.Select(row => row.Key));
+
+        // The rival's row holds what the server holds of both records, not what Bob's row said of them.
         var seen = kept["own000000021"]!;
-        Assert.Equal(("bob", "Bob", 7u, false, 6), (seen["RivalPlayerId"]!.GetValue<string>(), seen["RivalName"]!.GetValue<string>(),
-            seen["AvatarId"]!.GetValue<uint>(), seen["IsWin"]!.GetValue<bool>(), seen["EndFightPoint"]!.GetValue<int>()));
+        Assert.Equal(("bob", "Bob", 7u, false, 6, 20260304102200), (seen["RivalPlayerId"]!.GetValue<string>(), seen["RivalName"]!.GetValue<string>(),
+            seen["AvatarId"]!.GetValue<uint>(), seen["IsWin"]!.GetValue<bool>(), seen["EndFightPoint"]!.GetValue<int>(), seen["Date"]!.GetValue<long>()));
+        Assert.Equal((1002u, 1001u), (seen["RivalMonsterID"]!.GetValue<uint>(), seen["AllyMonsterID"]!.GetValue<uint>()));
+    }
+
+    [Fact]
+    public async Task A_duel_reaches_the_rival_once_only_for_a_result_the_server_took_and_no_faster_than_duels_end()
+    {
+        var (ann, bob, carl) = (await Join("ann"), await Join("bob"), await Join("carl"));
+        foreach (var (player, id) in new[] { (ann, "ann"), (bob, "bob"), (carl, "carl") })
+        {
+            Assert.Equal(OK, (await player.Set($"{Root}/AllUserRank/{id}", Record(id, 9))).Status);
+        }
+
+        // A row without a duel; a won duel told twice; a lost one, whose stake the record could not pay in full; and a loss of a
+        // stake that no monster puts up.
+        Assert.Equal(OK, (await bob.Set($"{Root}/History/bob/lonely000001", History("ann", 0))).Status);
+        Clock.Advance(TimeSpan.FromHours(1));
+        await Duel(bob, "bob", "ann", "twice0000001");
+        Assert.Equal(OK, (await bob.Set($"{Root}/History/bob/twice0000002", History("ann", 0))).Status);
+        Assert.Equal(OK, (await bob.Set($"{Root}/AllUserRank/bob/AvatarId", "3")).Status);
+        Clock.Advance(TimeSpan.FromHours(1));
+        await Duel(bob, "bob", "ann", "lost00000001", won: false, points: -9);
+        Clock.Advance(TimeSpan.FromMinutes(1));
+        await Duel(bob, "bob", "ann", "lost00000002", won: false, points: -50);
+
+        // Two won duels whose record reaches the server in one write, as after a lost connection.
+        Clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(OK, (await bob.Set($"{Root}/History/bob/pair00000001", History("ann", 0, points: 2))).Status);
+        Assert.Equal(OK, (await bob.Set($"{Root}/History/bob/pair00000002", History("ann", 0, points: 3))).Status);
+        Assert.Equal(OK, (await bob.Post(Routes.DatabaseUpdate, new DatabaseUpdate(new()
+        {
+            [$"{Root}/AllUserRank/bob/WinRate"] = 1, [$"{Root}/AllUserRank/bob/WinStreak"] = 2, [$"{Root}/AllUserRank/bob/TotalRankPoint"] = 5,
+        }))).Status);
+
+        // Carl loses ten duels to Ann at one moment: three of them can have ended.
+        Clock.Advance(TimeSpan.FromMinutes(1));
+        for (var fight = 0; fight < 10; fight++)
+        {
+            await Duel(carl, "carl", "ann", $"carl{fight:D8}", won: false, points: -2);
+        }
+
+        var kept = await Histories(ann, "ann");
+        Assert.Equal(["twice0000001", "lost00000001", "pair00000001", "pair00000002", "carl00000000", "carl00000001", "carl00000002"], kept.Select(row => row.Key));
+        Assert.Equal((true, -9), (kept["lost00000001"]!["IsWin"]!.GetValue<bool>(), kept["lost00000001"]!["EndFightPoint"]!.GetValue<int>()));
+        Assert.Equal((10, 7), ((await Histories(carl, "carl")).Count, (await Histories(bob, "bob")).Count));
     }
 
     [Fact]
@@ -137,9 +184,24 @@ public class DuelTests : ServerFixture
         }
     }
 
-    private static string Record(string id, int star) =>
-        $$"""{"UserID":"{{id}}","UserName":"{{id}}","LevelRank2":{{star}},"_LevelRank2":{{star}},"IndexOfRankgroup":-1,"ListMonster":[{"UIDBaseData":1001}]}""";
+    /// <summary>One duel as the game stores it: the row of the fighter's own history, then its record with the duel's result.</summary>
+    private static async Task Duel(Player player, string id, string rival, string entry, bool won = true, int points = 6)
+    {
+        Assert.Equal(OK, (await player.Set($"{Root}/History/{id}/{entry}", History(rival, 0, won, points))).Status);
+        var record = JsonNode.Parse((await player.Get($"{Root}/AllUserRank/{id}")).Text)!.AsObject();
+        int Of(string name) => record[name]?.GetValue<int>() ?? 0;
+        (record["WinRate"], record["WinStreak"], record["TotalRankPoint"]) = (Of("WinRate") + (won ? 1 : -1), won ? Of("WinStreak") + 1 : 0, Math.Max(0, Of("TotalRankPoint") + points));
+        var stored = await player.Set($"{Root}/AllUserRank/{id}", record.ToJsonString());
+        Assert.True(stored.Status == OK, stored.Text);
+    }
 
-    private static string History(string rival, int fight) =>
-        $$"""{"RivalPlayerId":"{{rival}}","RivalName":"{{rival}}","IsWin":true,"Date":{{20260304100000 + fight}},"EndFightPoint":6}""";
+    private static async Task<JsonObject> Histories(Player reader, string id) =>
+        JsonNode.Parse((await reader.Post(Routes.DatabaseGet, new DatabaseQuery($"{Root}/History/{id}") { OrderBy = "Date", Last = 20 })).Text)!.AsObject();
+
+    private static string Record(string id, int star, int monster = 1001) =>
+        $$"""{"UserID":"{{id}}","UserName":"{{id}}","LevelRank2":{{star}},"_LevelRank2":{{star}},"IndexOfRankgroup":-1,"ListMonster":[{"UIDBaseData":{{monster}}}]}""";
+
+    /// <summary>A row as a forger might write it: a name, monsters and a date of its own choosing.</summary>
+    private static string History(string rival, int fight, bool won = true, int points = 6) =>
+        $$"""{"RivalPlayerId":"{{rival}}","RivalName":"Mallory","RivalMonsterID":5,"AllyMonsterID":6,"IsWin":{{(won ? "true" : "false")}},"Date":{{20990304100000 + fight}},"EndFightPoint":{{points}}}""";
 }

@@ -27,10 +27,11 @@ public static partial class RowHistories
     public const string Mirrored = "Mirrored";
 
     /// <summary>
-    /// Inside the write: the server's own row about a fight, put into the other fighter's history under the battle's key. One rival
-    /// holds at most <paramref name="perRival"/> rows there, its oldest giving way, and all rivals together push out the player's own
-    /// fights only while they hold fewer than half of the <paramref name="kept"/> rows; past that the oldest of theirs gives way.
-    /// So no player, nor a few players together, can push out the others' fights or the player's own latest.
+    /// Inside the write: the server's own row about a fight that it accepted, put into the other fighter's history under the battle's
+    /// key. The fights of one rival hold at most <paramref name="perRival"/> rows there, their oldest giving way, and all rivals
+    /// together push out the player's own fights only while they hold fewer than half of the <paramref name="kept"/> rows; past that
+    /// the oldest of theirs gives way. So no player, nor a few players together, can push out the others' fights or the player's own
+    /// latest.
     /// </summary>
     public static void Mirror(DbConnection db, string parent, string key, JsonObject row, string rivalMember, int kept, int perRival)
     {
@@ -44,8 +45,9 @@ public static partial class RowHistories
         }
 
         var path = parent.Split('/');
-        var gone = Newest(held.Where(stored => stored.Row.Member<string>(rivalMember) == rival)).Skip(perRival - 1).ToList();
-        var mirrored = Newest(held.Except(gone).Where(stored => stored.Row.Member<bool>(Mirrored))).ToList();
+        var mirrored = Newest(held.Where(stored => stored.Row.Member<bool>(Mirrored))).ToList();
+        var gone = mirrored.Where(stored => stored.Row.Member<string>(rivalMember) == rival).Skip(perRival - 1).ToList();
+        mirrored = [.. mirrored.Except(gone)];
         if (held.Count - gone.Count >= kept && mirrored.Count >= kept / 2)
         {
             gone.AddRange(mirrored.Skip((kept / 2) - 1));

@@ -120,6 +120,11 @@ public sealed class PvpTests
         {
             var arena = bob.OpenArena();
             Assert.Contains(arena.localBoardDatas, entry => entry.UserID == annId);
+
+            // Bob's own row of the fight, beside Ann's row that the server wrote.
+            bob.Tap("pvp_history");
+            bob.WaitFor<PvpHistoryPopup>();
+            bob.WaitUntil(() => bob.Sees("WIN") && bob.Sees("Ann"));
         }
     }
 

@@ -10,10 +10,11 @@ namespace Quorvax.Server.Modes.Pvp;
 
 /// <summary>
 /// The arena's rows. A player's arena id is claimed by the first account that writes under it, and only that account writes its
-/// entry, its team and its own history, whose rows the server dates and copies into the opponent's history. Within a season an
-/// entry's points move by what one fight wins or loses, no faster than fights end. The server owns the season: it
-/// stands in for the season window, stamps each entry with the season it was written in, and at an entry's first write of a new
-/// season moves it up or down a tier by the place it held at the end of its last season and gives it the starting points.
+/// entry, its team and its own history, whose rows the server dates; the opponent's row is the server's record of a fight whose
+/// result it accepted. Within a season an entry's points move by what one fight wins or loses, no faster than fights end. The
+/// server owns the season: it stands in for the season window, stamps each entry with the season it was written in, and at an
+/// entry's first write of a new season moves it up or down a tier by the place it held at the end of its last season and gives it
+/// the starting points.
 /// </summary>
 internal sealed partial class ArenaRules : RowRules
 {
@@ -49,18 +50,7 @@ internal sealed partial class ArenaRules : RowRules
                 OrderedBy = ["RankPoint"],
                 Write = change => IsEntry(arena, change) && IsFightStep(arena, change),
                 StoredFrom = (db, change) => Seasoned(arena, change, ArenaPlaces.Held(db, change, arena)),
-                Alongside = (db, change) =>
-                {
-                    Claim(db, change, change["id"]!);
-                    ArenaPlaces.Close(db, change, arena);
-                    Refusal.Unless(RowTable.Find(db, [Root, "Rankings", "RankIndexs", change["id"]!]).Member<string>("Path") == $"Copper/{change["area"]}",
-                        Forbidden, "An entry lies in its own area.");
-                    if (change.Before.Member<int>("Season") == change.After.Member<int>("Season"))
-                    {
-                        RowBounds.Gain(db, change, change["id"]!, Points(change.After) - Points(change.Before), arena.Wins,
-                            "RankPoint grows faster than fights can win it.");
-                    }
-                },
+                Alongside = (db, change) => Entered(db, change, arena),
                 MaxLength = 1024,
             },
             new(Root + "/Teams/{id}")
@@ -77,10 +67,28 @@ internal sealed partial class ArenaRules : RowRules
                 OrderedBy = ["Date"],
                 Write = change => change.Before is null && RowHistories.IsDrawnKey(change["battle"]!) && IsHistory(arena, change.After),
                 Stored = change => ArenaHistory.Dated(change),
-                Alongside = (db, change) => ArenaHistory.Record(db, change, arena, id => IsHeldBy(db, id, change.Caller), id => IsHeld(db, id)),
+                Alongside = (db, change) => ArenaHistory.Record(db, change, arena, id => IsHeldBy(db, id, change.Caller)),
                 MaxLength = 1024,
             },
         ];
+    }
+
+    /// <summary>
+    /// Inside an entry's write: its id is the writer's, it lies in its own area, and within a season its points grow no faster than
+    /// fights end and each move of them is a fight.
+    /// </summary>
+    private static void Entered(DbConnection db, RowChange change, ArenaSettings arena)
+    {
+        Claim(db, change, change["id"]!);
+        ArenaPlaces.Close(db, change, arena);
+        Refusal.Unless(RowTable.Find(db, [Root, "Rankings", "RankIndexs", change["id"]!]).Member<string>("Path") == $"Copper/{change["area"]}",
+            Forbidden, "An entry lies in its own area.");
+        if (change.Before.Member<int>("Season") == change.After.Member<int>("Season"))
+        {
+            RowBounds.Gain(db, change, change["id"]!, Points(change.After) - Points(change.Before), arena.Wins,
+                "RankPoint grows faster than fights can win it.");
+            ArenaHistory.Fought(db, change, arena);
+        }
     }
 
     internal static JsonNode Window(ArenaSettings arena, DateTime now) => JsonSerializer.SerializeToNode(arena.Season.WindowAt(now))!;
@@ -154,7 +162,7 @@ internal sealed partial class ArenaRules : RowRules
         Refusal.Unless(IsHeldBy(db, id, change.Caller), Forbidden, "This arena id is another player's.");
     }
 
-    private static bool IsHeld(DbConnection db, string id) => TreePath.IsKey(id) && RowTable.Find(db, Holder(id)) is not null;
+    internal static bool IsHeld(DbConnection db, string id) => TreePath.IsKey(id) && RowTable.Find(db, Holder(id)) is not null;
 
     private static bool IsHeldBy(DbConnection db, string id, Caller caller) =>
         TreePath.IsKey(id) && RowTable.Find(db, Holder(id))?.GetValue<string>() is { } holder && caller.Owns(holder);

@@ -12,9 +12,13 @@ public sealed record ArenaSettings(
 {
     public const string File = "pvp.yaml";
 
-    /// <summary>The tier after a season that ended at this place of the player's area, counted from 0.</summary>
     /// <summary>How fast a player's points may grow: a win at a time, a win each <see cref="LeastFightSeconds"/>.</summary>
     public Access.Pace Wins => new(MostPointsPerFight, LeastFightSeconds, FightsAtOnce);
+
+    /// <summary>How often a fight can end, won or lost.</summary>
+    public Access.Pace Fights => new(1, LeastFightSeconds, FightsAtOnce);
+
+    /// <summary>The tier after a season that ended at this place of the player's area, counted from 0.</summary>
 
     public int TierAfter(int tier, int place) => place < PromotedBelow ? Math.Min(TopTier, tier + 1)
         : place >= RelegatedFrom ? Math.Max(1, tier - 1)

@@ -1,16 +1,13 @@
 using System.Data.Common;
 using System.Text.Json.Nodes;
-using Quorvax.Protocol;
 using Quorvax.Server.Access;
 using Quorvax.Server.Database;
 
 namespace Quorvax.Server.Modes.SoloBattle;
 
-/// <summary>What the server decides of a duel: how far a record's points may move at a write, its group, and both histories.</summary>
+/// <summary>What the server decides of a duel record: how far its points may move at a write, and how fast.</summary>
 internal static class DuelBounds
 {
-    private const string Records = DuelRules.Root + "/AllUserRank";
-
     /// <summary>
     /// A record's streak and points grow by at most the few wins that one write may carry; a record that a player brings to this
     /// server holds no more than a long time of fights.
@@ -30,43 +27,15 @@ internal static class DuelBounds
             && RowBounds.Within(Gain(change, "DailyRankPoint") <= most, "DailyRankPoint grows by more than wins can give.");
     }
 
-    /// <summary>Inside the write: points no faster than fights end.</summary>
-    public static void Record(DbConnection db, RowChange change, DuelSettings duel) =>
+    /// <summary>Inside the write: points no faster than fights end, and the duels that the write carries, for the histories.</summary>
+    public static void Record(DbConnection db, RowChange change, DuelSettings duel)
+    {
         RowBounds.Gain(db, change, change["owner"]!, change.Before is null ? 0 : Gain(change, "TotalRankPoint"), duel.Wins(Whole(change.After, "WinStreak")),
             "TotalRankPoint grows faster than fights can win it.");
-
-    public static bool IsOwnHistory(RowChange change) => RowRule.Owner(change) ? true : throw new Refusal(Forbidden,
-        "A duel reaches the rival's history through the server, which this game is too old for: update the game.");
-
-    /// <summary>The fight's time by the server's clock.</summary>
-    public static JsonNode Dated(RowChange change) => RowHistories.Dated(change, DateNumbers.Of(change.UtcNow));
-
-    /// <summary>Inside the write of one's own row: the rival's row about the same duel, from the fighter's record as stored.</summary>
-    public static void Mirror(DbConnection db, RowChange change, DuelSettings duel)
-    {
-        RowHistories.KeepLatest(db, change, duel.HistoryKept);
-        var (owner, rival) = (change["owner"]!, change.After.Member<string>("RivalPlayerId")!);
-        if (rival == owner || RowTable.Find(db, [.. Records.Split('/'), rival]) is null
-            || RowTable.Find(db, [.. Records.Split('/'), owner]) is not JsonObject record)
+        if (change.Before is not null)
         {
-            return;
+            DuelHistory.Fought(db, change, duel);
         }
-
-        var row = change.After!;
-        var seen = new JsonObject
-        {
-            ["RivalPlayerId"] = owner,
-            ["AvatarUrl"] = record.Member<string>("AvatarUrl") ?? "",
-            ["AvatarId"] = record.Member<uint>("AvatarId"),
-            ["RivalName"] = record.Member<string>("UserName") ?? "",
-            ["RivalMonsterID"] = row.Member<uint>("AllyMonsterID"),
-            ["AllyMonsterID"] = row.Member<uint>("RivalMonsterID"),
-            ["IsWin"] = !row.Member<bool>("IsWin"),
-            ["Date"] = DateNumbers.Of(change.UtcNow),
-            ["TotalRankPoint"] = 0,
-            ["EndFightPoint"] = row.Whole("EndFightPoint"),
-        };
-        RowHistories.Mirror(db, $"{DuelRules.Root}/History/{rival}", change["entry"]!, seen, "RivalPlayerId", duel.HistoryKept, duel.RowsPerRival);
     }
 
     private static long Whole(JsonNode? row, string name) => row.Whole(name);

@@ -11,7 +11,7 @@ namespace Quorvax.Server.Modes.SoloBattle;
 /// daily group or by the star of the chosen monster, and equal values come back in a new order at every query, so that a search
 /// meets different opponents. The place counter starts at 0 and goes up by one at a time. The period always ends at the next
 /// midnight UTC. Points grow by what wins can give, no faster than fights end. A fighter adds one row to its own history; the
-/// server dates it and writes the rival's row itself. The latest are kept.
+/// server dates it, and writes the rival's row itself once it has accepted the duel's result. The latest are kept.
 /// </summary>
 internal sealed class DuelRules : RowRules
 {
@@ -40,10 +40,10 @@ internal sealed class DuelRules : RowRules
                 Read = RowRule.Anyone,
                 List = RowRule.Anyone,
                 OrderedBy = ["Date"],
-                Write = change => change.Before is null && RowHistories.IsDrawnKey(change["entry"]!) && IsHistory(duel, change.After)
-                    && DuelBounds.IsOwnHistory(change),
-                Stored = DuelBounds.Dated,
-                Alongside = (db, change) => DuelBounds.Mirror(db, change, duel),
+                Write = change => DuelHistory.IsOwn(change) && change.Before is null && RowHistories.IsDrawnKey(change["entry"]!)
+                    && IsHistory(duel, change.After),
+                Stored = DuelHistory.Dated,
+                Alongside = (db, change) => DuelHistory.Record(db, change, duel),
                 MaxLength = 1024,
             },
         ];

@@ -15,4 +15,7 @@ public sealed record DuelSettings(
 
     /// <summary>How fast a player's points may grow at that streak.</summary>
     public Access.Pace Wins(long streak) => new(MostWin(streak), LeastFightSeconds, FightsAtOnce);
+
+    /// <summary>How often a duel can end, won or lost.</summary>
+    public Access.Pace Fights => new(1, LeastFightSeconds, FightsAtOnce);
 }

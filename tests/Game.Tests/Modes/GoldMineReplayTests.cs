@@ -9,7 +9,7 @@ public sealed class GoldMineReplayTests
     [Theory]
     [InlineData(1f, 1f)]
     [InlineData(2f, 1f)]
-    [InlineData(1f, 10f)]
+    [InlineData(1.5f, 10f)]
     public void The_replay_of_a_raid_ends_as_the_raiders_fight_did(float first, float later)
     {
         using var game = TestGame.Start(Saves.Late);
@@ -34,10 +34,10 @@ public sealed class GoldMineReplayTests
         game.FieldMonsters(3);
 
         // The raider watches at one speed, then switches to another between two frames, as the speed button does.
-        Clock.Scale = first;
         game.Tap("fight_start");
+        Clock.Haste = first;
         game.Wait(4);
-        Clock.Scale = later;
+        Clock.Haste = later;
         var fight = GoldMineMode.FightOn(arena);
         game.WaitUntil(() => !fight.IsFighting, 120);
         var seen = Field(fight);
@@ -49,6 +49,46 @@ public sealed class GoldMineReplayTests
         Assert.Equal(seen, Field(replay));
         Assert.Equal(3, raid.Sent!.Fighters.Count);
         replay.CleanAllMonsterInMap();
+    }
+
+    [Fact]
+    public void The_speeds_a_report_tells_change_no_replay_won_or_lost()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        game.AllowGoldMine();
+        UIFight? screen = null;
+        Dynamic.GetUI<UIFight>(loaded => screen = loaded);
+        game.WaitUntil(() => screen is not null);
+        var level = Wallet.MonsterLevel;
+
+        // Older games report the speeds they watched at; a cheat may try any schedule against a known seed. None is played.
+        string[] schedules =
+        [
+            "",
+            ",\"Pace\":[{\"Frame\":1,\"Scale\":0.1}]",
+            ",\"Pace\":[{\"Frame\":1,\"Scale\":10}]",
+            ",\"Pace\":[{\"Frame\":30,\"Scale\":2},{\"Frame\":200,\"Scale\":0.25},{\"Frame\":400,\"Scale\":7}]",
+        ];
+        string Fought(uint[] miners, uint[] raiders, string pace)
+        {
+            var team = new MinerTeamData { ListMonster = [.. miners.Select((uid, slot) => new MinnerMonsterData { IDMonster = slot + 1, UIDBaseData = uid })] };
+            var sent = string.Join(',', raiders.Select((uid, slot) => $"{{\"Slot\":{slot + 1},\"IDMonster\":{9 + slot},\"UIDBaseData\":{uid}}}"));
+            var replay = GoldMineReplay.Run(screen!.UIFightArea, new(0, team, new() { MonsterLevel = level }, new() { MonsterLevel = level }, new())
+            {
+                Seed = 19,
+                Sent = RaidTeamData.FromJson($"{{\"Fighters\":[{sent}]{pace}}}"),
+            });
+            var field = $"{replay.Result} {Field(replay)}";
+            replay.CleanAllMonsterInMap();
+            return field;
+        }
+
+        foreach (var (miners, raiders, outcome) in new (uint[], uint[], string)[] { ([1347, 1312], [11327, 11314, 11320], "Win"), ([11327, 11347, 11320], [1226], "Lose") })
+        {
+            var fought = schedules.Select(pace => Fought(miners, raiders, pace)).ToList();
+            Assert.StartsWith(outcome, fought[0]);
+            Assert.All(fought, field => Assert.Equal(fought[0], field));
+        }
     }
 
     [Fact]

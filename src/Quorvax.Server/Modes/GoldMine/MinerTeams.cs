@@ -45,27 +45,4 @@ internal static class MinerTeams
             .SelectMany(team => Miners(team) ?? []).ToHashSet();
         return monsters.Where(busy.Contains).Select(monster => (long?)monster).FirstOrDefault();
     }
-
-    /// <summary>
-    /// The raiders as they were fielded, watched at the speeds that a report carries: a report may tell how the fight ran, never who
-    /// fought it.
-    /// </summary>
-    public static string Watched(string fielded, byte[] report)
-    {
-        var raiders = JsonNode.Parse(fielded)!.AsObject();
-        raiders.Remove("Pace");
-        try
-        {
-            if (report.Length > 0 && JsonNode.Parse(report) is JsonObject { } said && said["Pace"] is JsonArray pace)
-            {
-                raiders["Pace"] = pace.DeepClone();
-            }
-        }
-        catch (JsonException)
-        {
-            // A report that cannot be read tells no speeds: the fight is played at its normal one.
-        }
-
-        return raiders.ToJsonString();
-    }
 }

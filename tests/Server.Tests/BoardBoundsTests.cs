@@ -59,6 +59,38 @@ public class BoardBoundsTests : ServerFixture
     }
 
     [Fact]
+    public async Task A_burst_of_refusals_that_then_stops_reaches_the_log_as_a_count_once_its_minute_is_over()
+    {
+        var bob = await Join("bob");
+        await Register(bob);
+        const string reason = "TotalKilogram is more than its catch can weigh.";
+        string[] Counted()
+        {
+            lock (Logged)
+            {
+                return [.. Logged.Where(line => line.Contains(reason, StringComparison.Ordinal))];
+            }
+        }
+
+        for (var forged = 0; forged < 5; forged++)
+        {
+            Assert.Equal(Forbidden, (await bob.Set($"{Fish}/bob", FishRow("bob", 1e30, 5))).Status);
+        }
+
+        Assert.Single(Counted());
+        Clock.Advance(TimeSpan.FromSeconds(59));
+        Assert.Single(Counted());
+        Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Contains("Refused 4 rows of", Assert.Single(Counted()[1..]), StringComparison.Ordinal);
+
+        // A quiet minute writes nothing; the next refusal after it is logged at once again.
+        Clock.Advance(TimeSpan.FromMinutes(3));
+        Assert.Equal(2, Counted().Length);
+        Assert.Equal(Forbidden, (await bob.Set($"{Fish}/bob", FishRow("bob", 1e30, 5))).Status);
+        Assert.Contains("Refused a row of", Counted()[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task Arena_points_move_by_one_fight_at_a_time_and_no_faster_than_fights_end()
     {
         var bob = await Join("bob");

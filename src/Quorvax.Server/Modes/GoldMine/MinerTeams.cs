@@ -23,6 +23,15 @@ internal static class MinerTeams
         }
     }
 
+    /// <summary>
+    /// The most gold levels a minute that a miner team can dig: each miner at the best star, with the bonus of the miner level it
+    /// names (a level that is no whole number digs as the first row does, as in the game).
+    /// </summary>
+    public static double MostRate(string team, GoldMineSettings settings) => JsonNode.Parse(team) is JsonObject { } members
+        && members["ListMonster"] is JsonArray list
+            ? list.Sum(miner => settings.MostRateOf(miner?["MinerLevel"] is JsonValue level && level.TryGetValue<int>(out var number) ? number : 0))
+            : 0;
+
     /// <summary>The ids of the raiders of a report, or null when it carries none that can be read.</summary>
     public static List<long>? Raiders(string? team)
     {

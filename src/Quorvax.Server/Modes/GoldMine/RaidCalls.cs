@@ -64,11 +64,12 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
             "INSERT INTO gm_raids (Attacker, Defender, Mine, Created, Settled, Gold) VALUES (@attackerId, @defenderId, @id, @now, @settled, 0) RETURNING Id",
             new { attackerId, defenderId, id, now = now.Ticks, settled = isProtected ? 1 : 0 });
 
-        // The fight is judged on the mine's team as it stands now, at the levels both players have now.
-        var defenderLevel = defenderId.StartsWith(GoldMineWorld.SimulatedPrefix, StringComparison.Ordinal)
-            ? attacker.MonsterLevel : GoldMineRows.Player(db, defenderId)?.MonsterLevel ?? 1;
+        // The fight is judged on the mine's team as it stands now, at the levels both players have now, as far as play reaches them.
+        var attackerLevel = Math.Min(attacker.MonsterLevel, Settings.HighestMonsterLevel);
+        var defenderLevel = Math.Min(defenderId.StartsWith(GoldMineWorld.SimulatedPrefix, StringComparison.Ordinal)
+            ? attacker.MonsterLevel : GoldMineRows.Player(db, defenderId)?.MonsterLevel ?? 1, Settings.HighestMonsterLevel);
         db.Execute("INSERT INTO gm_raid_fights (Raid, Seed, Defender, AttackerLevel, DefenderLevel, Type) VALUES (@raidId, 0, @team, @attackerLevel, @defenderLevel, @type)",
-            new { raidId, team = mine.TeamDataJson, attackerLevel = attacker.MonsterLevel, defenderLevel, type = (int)mine.Type });
+            new { raidId, team = mine.TeamDataJson, attackerLevel, defenderLevel, type = (int)mine.Type });
         if (isProtected)
         {
             GoldMineRows.Save(db, mine.With(row => (row.ProtectCount, row.TimeAttack) = (mine.ProtectCount - 1, now)));

@@ -9,7 +9,7 @@ public class BoardBoundsTests : ServerFixture
 {
     private const string Boss = "WorldBoss/Ranking", Fish = "FishingEvent/TotalKilogramRanking", Duel = "SoloBattleRank/Solo1vs1Rank";
     private const string Race = "TidewhirlRaceRank/CampaignRank";
-    private const double MostPerFight = 28571428571;
+    private static readonly double MostPerFight = Operator.OperatorContent.Load().Read<Modes.WorldBoss.WorldBossBounds>(Modes.WorldBoss.WorldBossBounds.File).MostDamagePerFight;
     private static readonly string LongName = new('n', 900);
 
     public static TheoryData<string, string, string> Forged => new()
@@ -27,6 +27,7 @@ public class BoardBoundsTests : ServerFixture
         { "PartyRank/PartyGroup_0", PartyRow("bob", int.MaxValue), "RankPoint grows faster than play earns it." },
         { "PartyRank/PartyGroup_9999999", PartyRow("bob", 10), "The group is one that no registration has reached." },
         { Boss, BossRow("bob", 5 * MostPerFight, 5 * MostPerFight), "TotalDamage grows faster than fights end." },
+        { Boss, BossRow("bob", 1.5e10, 1.5e10), "TotalDamage grows faster than fights end." },
         { Race, """{"UserId":"bob","RankPoint":1000000000}""", "RankPoint grows faster than the race" },
     };
 

@@ -31,8 +31,8 @@ public sealed class BoardBoundsTests
         const int name = ListUserBaseInfomationData.MaxNameLength;
         var gaps = Enumerable.Range(-500, 1001).ToList();
 
-        Assert.Equal((WorldBossFightController.MostDamagePerFight, WorldBossFightController.FightsPerDay, name, WorldBossFightController.ResultDelay),
-            ((long)boss.MostDamagePerFight, boss.FightsPerDay, boss.NameLength, (float)boss.LeastFightSeconds));
+        Assert.Equal((WorldBossFightController.FightsPerDay, name, WorldBossFightController.ResultDelay),
+            (boss.FightsPerDay, boss.NameLength, (float)boss.LeastFightSeconds));
         Assert.Equal((FishingEventController.Config.FishGroups.Max(group => group.MaxWeight), name, FishingScene.MostPerCast, FishingScene.ReelDelay),
             ((float)fishing.HeaviestFish, fishing.NameLength, fishing.MostFishPerCast, (float)fishing.LeastCastSeconds));
         Assert.Equal((ArenaPoints.Most, gaps.Max(ArenaPoints.Win), gaps.Max(ArenaPoints.Loss), PVPFightController.ResultDelay, name),

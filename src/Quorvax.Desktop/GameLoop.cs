@@ -42,7 +42,7 @@ internal sealed unsafe class GameLoop : IDisposable
             for (; framesDue >= 1 - Tolerance; framesDue--)
             {
                 TakeInput();
-                App.Frame();
+                App.ShownFrame();
             }
             if (!window.IsHidden)
                 window.DrawStage();

@@ -34,6 +34,13 @@ public static class App
         Stage.Reset();
     }
 
+    /// <summary>Advances the game by the frames that one shown frame holds at the <see cref="Clock.Haste"/>: one, unless play is hastened.</summary>
+    public static void ShownFrame()
+    {
+        for (var frames = Clock.TakeHastedFrames(); frames > 0; frames--)
+            Frame();
+    }
+
     /// <summary>Advances the game by a sixtieth of a second.</summary>
     public static void Frame()
     {

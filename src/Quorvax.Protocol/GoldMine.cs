@@ -64,6 +64,9 @@ public static class GoldMineKinds
         _ => 30,
     };
 
+    /// <summary>The meat that sending one miner costs.</summary>
+    public const int MeatPerMiner = 5;
+
     /// <summary>Gold ready to claim must be over this.</summary>
     public const float LeastClaim = 0.02f;
 
@@ -93,7 +96,7 @@ public class GoldMineUser
 
     public bool CanExplore() => ExploreTimes > 0;
 
-    public bool CanSendMonsterToMine() => Meat > 4;
+    public bool CanSendMonsterToMine() => Meat >= GoldMineKinds.MeatPerMiner;
 }
 
 /// <summary>The holder of a mine as a mine shows it.</summary>

@@ -9,7 +9,7 @@ public class BoardBoundsTests : ServerFixture
 {
     private const string Boss = "WorldBoss/Ranking", Fish = "FishingEvent/TotalKilogramRanking", Duel = "SoloBattleRank/Solo1vs1Rank";
     private const string Race = "TidewhirlRaceRank/CampaignRank";
-    private const double MostPerFight = 28571428571;
+    private static readonly double MostPerFight = Operator.OperatorContent.Load().Read<Modes.WorldBoss.WorldBossBounds>(Modes.WorldBoss.WorldBossBounds.File).MostDamagePerFight;
     private static readonly string LongName = new('n', 900);
 
     public static TheoryData<string, string, string> Forged => new()
@@ -27,6 +27,7 @@ public class BoardBoundsTests : ServerFixture
         { "PartyRank/PartyGroup_0", PartyRow("bob", int.MaxValue), "RankPoint grows faster than play earns it." },
         { "PartyRank/PartyGroup_9999999", PartyRow("bob", 10), "The group is one that no registration has reached." },
         { Boss, BossRow("bob", 5 * MostPerFight, 5 * MostPerFight), "TotalDamage grows faster than fights end." },
+        { Boss, BossRow("bob", 1.5e10, 1.5e10), "TotalDamage grows faster than fights end." },
         { Race, """{"UserId":"bob","RankPoint":1000000000}""", "RankPoint grows faster than the race" },
     };
 
@@ -56,6 +57,38 @@ public class BoardBoundsTests : ServerFixture
         {
             Assert.Contains(Logged, line => line.Contains(reason, StringComparison.Ordinal));
         }
+    }
+
+    [Fact]
+    public async Task A_burst_of_refusals_that_then_stops_reaches_the_log_as_a_count_once_its_minute_is_over()
+    {
+        var bob = await Join("bob");
+        await Register(bob);
+        const string reason = "TotalKilogram is more than its catch can weigh.";
+        string[] Counted()
+        {
+            lock (Logged)
+            {
+                return [.. Logged.Where(line => line.Contains(reason, StringComparison.Ordinal))];
+            }
+        }
+
+        for (var forged = 0; forged < 5; forged++)
+        {
+            Assert.Equal(Forbidden, (await bob.Set($"{Fish}/bob", FishRow("bob", 1e30, 5))).Status);
+        }
+
+        Assert.Single(Counted());
+        Clock.Advance(TimeSpan.FromSeconds(59));
+        Assert.Single(Counted());
+        Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Contains("Refused 4 rows of", Assert.Single(Counted()[1..]), StringComparison.Ordinal);
+
+        // A quiet minute writes nothing; the next refusal after it is logged at once again.
+        Clock.Advance(TimeSpan.FromMinutes(3));
+        Assert.Equal(2, Counted().Length);
+        Assert.Equal(Forbidden, (await bob.Set($"{Fish}/bob", FishRow("bob", 1e30, 5))).Status);
+        Assert.Contains("Refused a row of", Counted()[^1], StringComparison.Ordinal);
     }
 
     [Fact]

@@ -152,6 +152,68 @@ public class GoldMineTests : GoldMineFixture
     }
 
     [Fact]
+    public async Task A_team_digs_no_faster_than_the_games_table_lets_its_miners()
+    {
+        var ann = await Miner("ann", "annmine00001");
+        var mine = await FreeMine(ann, "annmine00001");
+        static string Team(params int[] minerLevels) =>
+            $$"""{"ListMonster":[{{string.Join(',', minerLevels.Select((level, slot) => $$"""{"IDMonster":{{slot + 1}},"UIDBaseData":1008,"MinerLevel":{{level}}}"""))}}]}""";
+
+        // Meat enough for two miners. The best star digs 0.011 a minute, twice that at the top miner level; a level the table lacks
+        // digs as level 1.
+        Clock.Advance(TimeSpan.FromMinutes(22));
+        (string Team, float Rate, bool Fits)[] changes =
+        [
+            (Team(1), 0.012f, false),
+            (Team(9), 0.012f, false),
+            (Team(5), 0.023f, false),
+            (Team(1, 5), 0.034f, false),
+            (Team(1), 0.011f, true),
+            (Team(5), 0.022f, true),
+            (Team(1, 5), 0.033f, true),
+        ];
+        foreach (var (team, rate, fits) in changes)
+        {
+            Assert.Equal(fits, (await Staff(ann, "annmine00001", mine, team, rate, meat: false)).isSuccess);
+        }
+
+        Assert.Equal(0.033f, (await Mine(ann, mine)).GoldMinedPerMinute);
+    }
+
+    [Fact]
+    public async Task A_monster_level_past_what_play_reaches_is_refused_counted_and_never_fought_at()
+    {
+        var bob = await Miner("bob", "bobmine00001");
+        var highest = Content.Read<Modes.GoldMine.GoldMineSettings>(Modes.GoldMine.GoldMineSettings.File).HighestMonsterLevel;
+        const string reason = "The monster level is higher than a player can reach.";
+        Task<Answer> Say(int level) => bob.Send("PUT", GoldMineRoutes.CreateOrUpdateUser, Json(new UpdateGoldMineUserRequest("bobmine00001", "bob", 1008, 1000, level)));
+
+        foreach (var forged in new[] { highest + 1, 1_000_000, int.MaxValue })
+        {
+            var answer = await Say(forged);
+            Assert.Equal((Forbidden, true), (answer.Status, answer.Text.Contains(reason, StringComparison.Ordinal)));
+        }
+
+        Assert.Equal(30, (await User(bob, "bobmine00001")).MonsterLevel);
+        lock (Logged)
+        {
+            Assert.Contains(Logged, line => line.Contains(reason, StringComparison.Ordinal));
+        }
+
+        Assert.Equal(OK, (await Say(highest)).Status);
+        Assert.Equal(highest, (await User(bob, "bobmine00001")).MonsterLevel);
+
+        // A level held from before the bound is fought at the bound.
+        var ann = await Miner("ann", "annmine00001");
+        var mine = await FreeMine(ann, "annmine00001");
+        await Staff(ann, "annmine00001", mine, Miners(11, 1008), 0.01f);
+        Server.Service.Store.Execute("UPDATE gm_players SET Level = 1000000 WHERE UserId = 'bobmine00001'");
+        Clock.Advance(TimeSpan.FromMinutes(20));
+        var raid = (await Reply<RaidResponse>(bob.Send("PUT", RaidPath("bobmine00001", "annmine00001", mine)))).data!;
+        Assert.Equal(highest, Server.Service.Store.Find<int>("SELECT AttackerLevel FROM gm_raid_fights WHERE Raid = @raid", new { raid = raid.RaidId }));
+    }
+
+    [Fact]
     public async Task Allowances_refill_and_vip_is_granted_once()
     {
         var ann = await Miner("ann", "annmine00001");

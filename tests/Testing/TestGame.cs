@@ -125,7 +125,7 @@ public sealed partial class TestGame : IDisposable
         for (int i = 0; i < count; i++)
         {
             Enter();
-            App.Frame();
+            App.ShownFrame();
             Server.Settle();
             AfterFrame?.Invoke();
             ThrowDefects();

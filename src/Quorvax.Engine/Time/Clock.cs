@@ -17,6 +17,14 @@ public static class Clock
     /// <summary>Speed of the scaled clock from the next frame on; 0 pauses it.</summary>
     public static float Scale { get => state.scale; set => state.scale = value; }
 
+    /// <summary>
+    /// Speed of play, 1 to <see cref="MostHaste"/>: how many whole frames run for each one shown (<see cref="App.ShownFrame"/>),
+    /// a part carried to the next. Frames keep their length, so what plays out in them is the same at any haste.
+    /// </summary>
+    public static float Haste { get => state.haste; set => state.haste = Math.Clamp(value, 1, MostHaste); }
+
+    public const float MostHaste = 10;
+
     public static int Frame { get => state.frame; private set => state.frame = value; }
 
     /// <summary>Scaled length of this frame.</summary>
@@ -43,6 +51,15 @@ public static class Clock
     /// <summary>Puts the next fixed step a whole step from now, so that what starts here meets the same steps wherever it runs.</summary>
     public static void AlignFixedSteps() => fixedTime = Scaled;
 
+    /// <summary>The whole frames that the haste gives the frame now shown.</summary>
+    internal static int TakeHastedFrames()
+    {
+        state.hasteDue += state.haste;
+        var frames = (int)Math.Floor(state.hasteDue + Tolerance);
+        state.hasteDue -= frames;
+        return frames;
+    }
+
     internal static bool TakeFixedStep()
     {
         if (fixedTime + FixedDelta > Scaled + Tolerance)
@@ -53,7 +70,8 @@ public static class Clock
 
     internal sealed class State
     {
-        public float scale = 1, delta = RealDelta;
+        public float scale = 1, delta = RealDelta, haste = 1;
+        public double hasteDue;
         public int frame;
         public double scaled, fixedTime;
     }

@@ -1,32 +1,55 @@
 namespace Quorvax.Server.Database;
 
 /// <summary>
-/// Counts the rows refused as beyond what play can produce, by board and reason. The first of a kind is logged at once, and
-/// the rest at most once a minute as a count, so that a flood of forged rows cannot flood the log.
+/// Counts the rows refused as beyond what play can produce, by board and reason. The first of a kind is logged at once, and the
+/// rest at most once a minute as a count, written when that minute is over whether or not another comes, so that a flood of forged
+/// rows cannot flood the log and a burst that then stops still reaches it.
 /// </summary>
 internal sealed class RefusalLog(TimeProvider clock, Action<string> write)
 {
     private static readonly TimeSpan Every = TimeSpan.FromMinutes(1);
-    private readonly Dictionary<string, (long Count, DateTimeOffset Since)> kinds = [];
+    private readonly Dictionary<string, Kind> kinds = [];
 
     public void Count(string board, string reason)
     {
         var key = $"{board}: {reason}";
-        var now = clock.GetUtcNow();
-        string? line;
+        bool isFirst;
         lock (kinds)
         {
-            if (!kinds.TryGetValue(key, out var kind))
+            isFirst = !kinds.TryGetValue(key, out var kind);
+            if (isFirst)
             {
-                (line, kinds[key]) = ($"Refused a row of {key}", (0, now));
-            }
-            else if (now - kind.Since >= Every)
-            {
-                (line, kinds[key]) = ($"Refused {kind.Count + 1} rows of {key} since {kind.Since:u}", (0, now));
+                kinds[key] = new Kind(clock.GetUtcNow(), clock.CreateTimer(_ => Tally(key), null, Every, Timeout.InfiniteTimeSpan));
             }
             else
             {
-                (line, kinds[key]) = (null, (kind.Count + 1, kind.Since));
+                kind!.Count++;
+            }
+        }
+
+        if (isFirst)
+        {
+            write($"Refused a row of {key}");
+        }
+    }
+
+    /// <summary>A minute of a kind is over: its count goes to the log, and the next minute counts anew; a quiet minute ends the kind.</summary>
+    private void Tally(string key)
+    {
+        string? line = null;
+        lock (kinds)
+        {
+            var kind = kinds[key];
+            if (kind.Count == 0)
+            {
+                kind.Timer.Dispose();
+                kinds.Remove(key);
+            }
+            else
+            {
+                line = $"Refused {kind.Count} rows of {key} since {kind.Since:u}";
+                (kind.Count, kind.Since) = (0, clock.GetUtcNow());
+                kind.Timer.Change(Every, Timeout.InfiniteTimeSpan);
             }
         }
 
@@ -34,5 +57,12 @@ internal sealed class RefusalLog(TimeProvider clock, Action<string> write)
         {
             write(line);
         }
+    }
+
+    private sealed class Kind(DateTimeOffset since, ITimer timer)
+    {
+        public long Count;
+        public DateTimeOffset Since = since;
+        public ITimer Timer => timer;
     }
 }

@@ -54,6 +54,25 @@ public sealed class RoutineTests : EngineTest
         Assert.Equal(expected, TakeHeard());
     }
 
+    [Theory]
+    [InlineData(1f, 4)]
+    [InlineData(1.5f, 6)]
+    [InlineData(2f, 8)]
+    [InlineData(0.5f, 4)]
+    [InlineData(99f, 40)]
+    public void Haste_shows_more_whole_frames_at_once_and_never_fewer_than_one(float haste, int frames)
+    {
+        Clock.Haste = haste;
+        var (frame, scaled) = (Clock.Frame, Clock.Scaled);
+        for (var shown = 0; shown < 4; shown++)
+            App.ShownFrame();
+
+        // Every frame keeps its length, so both clocks agree with the frames that ran.
+        Assert.Equal(frames, Clock.Frame - frame);
+        Assert.Equal(frames / 60.0, Clock.Scaled - scaled, 9);
+        Clock.Haste = 1;
+    }
+
     [Fact]
     public void A_scope_ends_its_members_and_can_be_used_again()
     {

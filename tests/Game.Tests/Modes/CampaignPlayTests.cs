@@ -76,11 +76,11 @@ public sealed class CampaignPlayTests
         var team = LineUp;
         game.Tap("fight_start");
         game.Tap("Speed2");
-        Assert.Equal(1.5f, Clock.Scale);
+        Assert.Equal(1.5f, Clock.Haste);
         Assert.False(game.CanTap("Speed3"));
 
         var popup = game.WaitFor<UIWinPopup>(60);
-        Assert.Equal((7, 1), (Wallet.CampaignLevel, Clock.Scale));
+        Assert.Equal((7, 1), (Wallet.CampaignLevel, Clock.Haste));
         game.Tap("Report");
         var report = game.WaitFor<UIFightReportPopup>();
         game.Tap("Close");

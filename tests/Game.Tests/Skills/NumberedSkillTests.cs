@@ -136,7 +136,7 @@ public sealed class NumberedSkillTests : IDisposable
         game.WaitUntil(() => fight.B.TrueForAll(rival => rival.MonsterFight.IsFreeze), 15);
         game.WaitUntil(() => fight.A[0].MonsterFight.IsAttacking, 1);
         game.WaitUntil(() => fight.A[0].MonsterFight.IsDoSkilling, 15);
-        game.Wait(0.55 / Clock.Scale);
+        game.Wait(0.55 / Clock.Haste);
         fight.OnLose(isSurrender: true);
 
         var next = game.StageFight([Plain()], [Plain(), Plain()]).Start(idle: true);

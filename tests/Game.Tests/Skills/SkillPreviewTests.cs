@@ -55,7 +55,7 @@ public sealed class SkillPreviewTests : IDisposable
 
         var hp = fight.B[0].Damagable.currHP;
         game.Wait(4);
-        Assert.Equal(1.5f, Clock.Scale);
+        Assert.Equal(1.5f, Clock.Haste);
         Assert.True(fight.B[0].Damagable.currHP < hp);
         Assert.Equal(2, Stage.Root.GetAll<FightMonster>().Count);
     }

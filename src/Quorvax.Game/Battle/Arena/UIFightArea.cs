@@ -109,11 +109,14 @@ public sealed class UIFightArea(UIFight? screen = null) : Component
         }
     }
 
-    /// <summary>Speeds 1, 2 and 3 run the fight at 1, 1.5 and 2 times. The choice is remembered.</summary>
+    /// <summary>
+    /// Speeds 1, 2 and 3 play the fight at 1, 1.5 and 2 times: more of its frames are shown at once, so a fight ends the same at
+    /// any speed. The choice is remembered.
+    /// </summary>
     public void SetFightSpeed(int speed)
     {
         Preferences.FightSpeed = speed;
-        Clock.Scale = FightController is { IsFighting: true } && speed is 2 or 3 ? (speed + 1) / 2f : 1;
+        Clock.Haste = FightController is { IsFighting: true } && speed is 2 or 3 ? (speed + 1) / 2f : 1;
         UIFightMenu.fightButtonStateZone.UpdateButtonState(speed, FightController?.Rules.OffersAutoFight == true);
     }
 

@@ -250,7 +250,7 @@ public abstract partial class FightController
         onField.ForEach(fighter => fighter.OnEndFight());
         if (wasFighting)
         {
-            Clock.Scale = 1;
+            Clock.Haste = 1;
             TeamSynergyManager.OnEndFight();
             ArtifactSynergyManager.OnEndFight();
             teamADebuffManager.OnEndFight();

@@ -45,7 +45,7 @@ public static class GameReloader
         Facade.Existing?.SetActive(false);
         Silence();
         Routine.StopAll();
-        Clock.Scale = 1;
+        (Clock.Scale, Clock.Haste) = (1, 1);
         Stage.Reload();
         MainLoop.Post(() => IsReloading = false);
     }

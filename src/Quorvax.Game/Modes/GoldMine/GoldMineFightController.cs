@@ -76,7 +76,6 @@ public sealed class GoldMineFightController(UIFightArea fightArea) : FightContro
         Raid.Sent = sent;
         GoldMineMode.Controller.FieldRaid(Raid.Raid, sent);
         base.StartFight();
-        Routine.Start(sent.RecordPace()).In(Scope);
         UIFightMenu.SetActiveSaveTeamButton(false);
     }
 
@@ -168,7 +167,7 @@ public sealed class GoldMineFightController(UIFightArea fightArea) : FightContro
     private void BackToGoldMine()
     {
         CleanAllMonsterInMap();
-        Clock.Scale = 1;
+        Clock.Haste = 1;
         UIFightMenu.SetActiveSaveTeamButton(false);
         UIFightMenu.DeActive();
         Ui.uiUserInfo.ShowTopBanner();

@@ -15,16 +15,10 @@ public sealed class RaidFighter
     public List<UserThangHoaData>? Ascents;
 }
 
-/// <summary>From this frame of the fight on, counting only frames in which time moved, the fight ran at this speed.</summary>
-public sealed class RaidPace
-{
-    public int Frame;
-    public float Scale;
-}
-
 /// <summary>
 /// The raiders of a fought raid, with what they wear, as the game fielded them when the fight started. The service keeps it with the
-/// raid and has the fight played again from it, the mine's team and the raid's seed.
+/// raid and has the fight played again from it, the mine's team and the raid's seed. A fight ends the same at any speed it is watched
+/// at, so none is told; the speeds that older games still report are read and passed over.
 /// </summary>
 public sealed class RaidTeamData
 {
@@ -32,12 +26,6 @@ public sealed class RaidTeamData
     public List<ArtifactInfo> ListArtifacts = [];
     public List<RuneData>? ListRunes;
     public float runeEffectBonus;
-
-    /// <summary>The speeds the fight was watched at: a fight's course depends on the length of its frames.</summary>
-    public List<RaidPace> Pace = [];
-
-    /// <summary>The fastest a fight is played.</summary>
-    public const float MostScale = 10;
 
     public string ToJson() => JsonSerializer.Serialize(this, GoldMineData.Json);
 
@@ -50,28 +38,6 @@ public sealed class RaidTeamData
         catch (JsonException)
         {
             return null;
-        }
-    }
-
-    /// <summary>Notes the speed of each frame of a fight into <see cref="Pace"/> while the fight's scope lasts.</summary>
-    public IEnumerator<Wait> RecordPace()
-    {
-        var (frame, last) = (0, 1f);
-        while (true)
-        {
-            yield return Wait.Frame;
-            var scale = Clock.Delta / Clock.RealDelta;
-            if (scale <= 0)
-            {
-                continue;
-            }
-
-            frame++;
-            if (MathF.Abs(scale - last) > 1e-4f)
-            {
-                Pace.Add(new RaidPace { Frame = frame, Scale = scale });
-                last = scale;
-            }
         }
     }
 

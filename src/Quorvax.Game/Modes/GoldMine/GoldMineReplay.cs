@@ -8,7 +8,7 @@ namespace Quorvax.Game.Modes.GoldMine;
 /// </summary>
 public sealed class GoldMineReplay(UIFightArea arena, GoldMineFightData raid) : UnwatchedFight(arena)
 {
-    /// <summary>Ten minutes of frames: a fight at its slowest speed lasts less.</summary>
+    /// <summary>Ten minutes of frames: a fight lasts less.</summary>
     private const int MostFrames = 10 * 60 * Clock.FramesPerSecond;
 
     /// <summary>The star scale of owned monsters.</summary>
@@ -51,22 +51,14 @@ public sealed class GoldMineReplay(UIFightArea arena, GoldMineFightData raid) : 
             return replay;
         }
 
-        // At the speeds the raider's game ran it, frame by frame, up to the fight's time and a little more.
-        var pace = raid.Sent?.Pace ?? [];
-        var (next, scale) = (0, 1f);
+        // Frame by frame, up to the fight's time and a little more. The speed the raider watched at only showed more frames at once,
+        // so it changes nothing here, and a report's word on it is not asked.
         replay.StartFight();
         for (var frame = 1; replay.Result is null && replay.Elapsed < replay.GetFightTime() + 5 && frame < MostFrames; frame++)
         {
-            for (; next < pace.Count && pace[next].Frame <= frame; next++)
-            {
-                scale = Math.Clamp(pace[next].Scale, 0.1f, RaidTeamData.MostScale);
-            }
-
-            Clock.Scale = scale;
             App.Frame();
         }
 
-        Clock.Scale = 1;
         return replay;
     }
 

@@ -165,7 +165,7 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
     private void CloseMazeRuinFight()
     {
         CleanAllMonsterInMap();
-        Clock.Scale = 1;
+        Clock.Haste = 1;
         Ui.uiUserInfo.ShowTopBanner();
         UIFightMenu.DeActive();
         Dynamic.GetUI<pfb_MazeRuins>(screen => screen.SetActive(true));

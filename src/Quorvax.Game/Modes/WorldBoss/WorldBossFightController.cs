@@ -11,12 +11,6 @@ public sealed class WorldBossFightController(UIFightArea fightArea) : FightContr
     public const int FightSeconds = 180;
     public const int BossSlot = 3;
 
-    /// <summary>
-    /// More than any fight deals: the boards sort damage below <see cref="Quorvax.Protocol.RankKeys.Ceiling"/>, and a week of every day's
-    /// tickets stays within it. The server refuses a board row beyond what fights of this size could deal.
-    /// </summary>
-    public const long MostDamagePerFight = Quorvax.Protocol.RankKeys.Ceiling / (7 * FightsPerDay);
-
     public const int FightsPerDay = WorldBossUserData.DailyNormalTickets + WorldBossUserData.DailyVipTickets;
 
     /// <summary>Real seconds.</summary>

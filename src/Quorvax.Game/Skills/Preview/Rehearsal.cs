@@ -56,9 +56,9 @@ public sealed class Rehearsal : FightController
     /// <summary>A real fight may be running behind the popup: its speed stays.</summary>
     public void Stop()
     {
-        var speed = Clock.Scale;
+        var speed = Clock.Haste;
         Halt();
-        Clock.Scale = speed;
+        Clock.Haste = speed;
     }
 
     public override void OnWin() => Stop();

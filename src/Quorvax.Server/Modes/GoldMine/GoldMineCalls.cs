@@ -26,7 +26,15 @@ internal abstract class GoldMineCalls(GoldMineRows rows, GoldMineWorld world)
         router.Map(method, path, (request, caller) =>
         {
             world.Make();
-            return handle(request, caller);
+            try
+            {
+                return handle(request, caller);
+            }
+            catch (Refusal refusal) when (refusal.IsOutOfBounds)
+            {
+                rows.Refused.Count(path, refusal.Message);
+                throw;
+            }
         }, maxBody);
 
     protected static Reply Success<T>(T data) => Reply.Json(new GoldMineReply<T>(true, "", data));

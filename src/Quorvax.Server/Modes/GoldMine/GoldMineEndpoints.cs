@@ -1,3 +1,5 @@
+using Quorvax.Server.Database;
+
 namespace Quorvax.Server.Modes.GoldMine;
 
 /// <summary>
@@ -15,7 +17,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints, IDisposable
     {
         var settings = options.Content.Read<GoldMineSettings>(GoldMineSettings.File);
         GoldMineSchema.Define(store);
-        var rows = new GoldMineRows(store, options.Clock, settings);
+        var rows = new GoldMineRows(store, options.Clock, settings) { Refused = new RefusalLog(options.Clock, options.Log ?? Console.Error.WriteLine) };
         var world = new GoldMineWorld(rows);
         judge = new RaidJudge(options.Referee, settings);
         calls = [new PlayerCalls(rows, world), new MineCalls(rows, world), new RaidCalls(rows, world, judge), new RaidFieldCalls(rows, world), new ShopCalls(rows, world), new FollowCalls(rows, world)];

@@ -15,6 +15,9 @@ internal sealed class GoldMineRows(Store store, TimeProvider clock, GoldMineSett
 
     public GoldMineSettings Settings => settings;
 
+    /// <summary>Where the mode counts what it refuses as beyond play, as the boards do.</summary>
+    public required RefusalLog Refused { get; init; }
+
     public DateTime Now => clock.GetUtcNow().UtcDateTime;
 
     public T Read<T>(Func<DbConnection, T> read) => store.Read(read);

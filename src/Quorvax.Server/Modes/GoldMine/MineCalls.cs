@@ -105,12 +105,12 @@ internal sealed class MineCalls(GoldMineRows rows, GoldMineWorld world) : GoldMi
 
     /// <summary>
     /// The meat rule is the service's, whatever the request says: each miner sent costs meat, and a free mine is taken only by sending
-    /// one to it. A monster digs in one mine at a time.
+    /// one to it. A monster digs in one mine at a time, and a team no faster than the game's table lets its miners dig.
     /// </summary>
     private Reply Staff(DbConnection db, PlayerRow player, MineRow mine, UpdateMinerTeamRequest body)
     {
         if (MinerTeams.Miners(body.TeamDataJson) is not { } miners || miners.Count > mine.MaxMinerTeamSlot
-            || miners.Distinct().Count() != miners.Count || body.GoldMinedPerMinute > Settings.MostRatePerMiner * miners.Count + 1e-4)
+            || miners.Distinct().Count() != miners.Count || body.GoldMinedPerMinute > MinerTeams.MostRate(body.TeamDataJson, Settings) + 1e-4)
         {
             return Failed("The miner team does not fit this gold mine.");
         }

@@ -23,6 +23,15 @@ internal static class MinerTeams
         }
     }
 
+    /// <summary>
+    /// The most gold levels a minute that a miner team can dig: each miner at the best star, with the bonus of the miner level it
+    /// names (a level that is no whole number digs as the first row does, as in the game).
+    /// </summary>
+    public static double MostRate(string team, GoldMineSettings settings) => JsonNode.Parse(team) is JsonObject { } members
+        && members["ListMonster"] is JsonArray list
+            ? list.Sum(miner => settings.MostRateOf(miner?["MinerLevel"] is JsonValue level && level.TryGetValue<int>(out var number) ? number : 0))
+            : 0;
+
     /// <summary>The ids of the raiders of a report, or null when it carries none that can be read.</summary>
     public static List<long>? Raiders(string? team)
     {
@@ -44,28 +53,5 @@ internal static class MinerTeams
         var busy = db.Query<string?>("SELECT Team FROM gm_mines WHERE Owner = @userId AND Id <> @except", new { userId, except })
             .SelectMany(team => Miners(team) ?? []).ToHashSet();
         return monsters.Where(busy.Contains).Select(monster => (long?)monster).FirstOrDefault();
-    }
-
-    /// <summary>
-    /// The raiders as they were fielded, watched at the speeds that a report carries: a report may tell how the fight ran, never who
-    /// fought it.
-    /// </summary>
-    public static string Watched(string fielded, byte[] report)
-    {
-        var raiders = JsonNode.Parse(fielded)!.AsObject();
-        raiders.Remove("Pace");
-        try
-        {
-            if (report.Length > 0 && JsonNode.Parse(report) is JsonObject { } said && said["Pace"] is JsonArray pace)
-            {
-                raiders["Pace"] = pace.DeepClone();
-            }
-        }
-        catch (JsonException)
-        {
-            // A report that cannot be read tells no speeds: the fight is played at its normal one.
-        }
-
-        return raiders.ToJsonString();
     }
 }

@@ -1,3 +1,5 @@
+using Quorvax.Server.Access;
+
 namespace Quorvax.Server.Modes.GoldMine;
 
 /// <summary>A player's own record: made by the first call that names it, then written only by its maker; read by anyone signed in.</summary>
@@ -16,8 +18,11 @@ internal sealed class PlayerCalls(GoldMineRows rows, GoldMineWorld world) : Gold
     private Reply CreateOrUpdateUser(Request request, Caller caller)
     {
         var body = request.Json<UpdateGoldMineUserRequest>();
-        Refusal.Unless(IsId(body.userId) && (body.userName?.Length ?? 0) <= MostName && body.power >= 0 && body.monsterLevel is >= 1 and <= 1_000_000,
+        Refusal.Unless(IsId(body.userId) && (body.userName?.Length ?? 0) <= MostName && body.power >= 0 && body.monsterLevel >= 1,
             BadRequest, "Not a player of the gold mine.");
+
+        // Raids are fought at this level, so it is held to what play can reach.
+        RowBounds.Within(body.monsterLevel <= Settings.HighestMonsterLevel, "The monster level is higher than a player can reach.");
         var now = Now;
         Rows.Change(db =>
         {

@@ -64,11 +64,12 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
             "INSERT INTO gm_raids (Attacker, Defender, Mine, Created, Settled, Gold) VALUES (@attackerId, @defenderId, @id, @now, @settled, 0) RETURNING Id",
             new { attackerId, defenderId, id, now = now.Ticks, settled = isProtected ? 1 : 0 });
 
-        // The fight is judged on the mine's team as it stands now, at the levels both players have now.
-        var defenderLevel = defenderId.StartsWith(GoldMineWorld.SimulatedPrefix, StringComparison.Ordinal)
-            ? attacker.MonsterLevel : GoldMineRows.Player(db, defenderId)?.MonsterLevel ?? 1;
+        // The fight is judged on the mine's team as it stands now, at the levels both players have now, as far as play reaches them.
+        var attackerLevel = Math.Min(attacker.MonsterLevel, Settings.HighestMonsterLevel);
+        var defenderLevel = Math.Min(defenderId.StartsWith(GoldMineWorld.SimulatedPrefix, StringComparison.Ordinal)
+            ? attacker.MonsterLevel : GoldMineRows.Player(db, defenderId)?.MonsterLevel ?? 1, Settings.HighestMonsterLevel);
         db.Execute("INSERT INTO gm_raid_fights (Raid, Seed, Defender, AttackerLevel, DefenderLevel, Type) VALUES (@raidId, 0, @team, @attackerLevel, @defenderLevel, @type)",
-            new { raidId, team = mine.TeamDataJson, attackerLevel = attacker.MonsterLevel, defenderLevel, type = (int)mine.Type });
+            new { raidId, team = mine.TeamDataJson, attackerLevel, defenderLevel, type = (int)mine.Type });
         if (isProtected)
         {
             GoldMineRows.Save(db, mine.With(row => (row.ProtectCount, row.TimeAttack) = (mine.ProtectCount - 1, now)));
@@ -86,8 +87,9 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
     /// <summary>
     /// Settles a raid once, as the service decides it: a raid on a mine without miners is won, one whose raiders were never fielded
     /// is lost, and a fought one is fought again by a referee from the raiders as they were fielded, the mine's team as it stood at
-    /// the raid and the seed drawn when the raiders were fielded, at the speeds the report says the fight was watched at. What the
-    /// report says of its outcome is not taken. A report of a settled raid gets the same answer again.
+    /// the raid and the seed drawn when the raiders were fielded. A fight ends the same at any speed it was watched at, so the speeds
+    /// that older games report are passed over, and what a report says of its outcome is not taken. A report of a settled raid gets
+    /// the same answer again.
     /// </summary>
     private Reply RaidReward(Request request, Caller caller)
     {
@@ -102,7 +104,7 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
         {
             Rows.Acting(db, attackerId, caller, now);
             return Raid(db, request) is not { } raid ? (Failed("No such raid."), null, false)
-                : raid.Settled != 0 ? (Verdict(raid), null, false) : Fight(db, raid, request);
+                : raid.Settled != 0 ? (Verdict(raid), null, false) : Fight(db, raid);
         });
         if (answer is not null)
         {
@@ -128,7 +130,7 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
     /// The fight to judge an open raid on; none for a mine without miners, which is won, or for raiders never fielded, which lost
     /// (<paramref name="Unfought"/> says which).
     /// </summary>
-    private static (Reply? Answer, RaidReplay? Replay, bool Unfought) Fight(DbConnection db, RaidRow raid, Request request)
+    private static (Reply? Answer, RaidReplay? Replay, bool Unfought) Fight(DbConnection db, RaidRow raid)
     {
         var fight = db.QueryFirstOrDefault<RaidFightRow>("SELECT * FROM gm_raid_fights WHERE Raid = @raidId", new { raidId = raid.Id });
         if (fight is null)
@@ -143,7 +145,7 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
 
         return db.QueryFirstOrDefault<FieldedRow>("SELECT * FROM gm_raid_teams WHERE Raid = @raidId", new { raidId = raid.Id }) is not { } fielded
             ? (null, null, false)
-            : (null, new RaidReplay((int)fielded.Seed, MinerTeams.Watched(fielded.Raiders, request.Body), (int)fight.AttackerLevel, fight.Defender!,
+            : (null, new RaidReplay((int)fielded.Seed, fielded.Raiders, (int)fight.AttackerLevel, fight.Defender!,
                 (int)fight.DefenderLevel, (GoldMineType)fight.Type), false);
     }
 

@@ -16,12 +16,16 @@ public sealed class Flood : IDisposable
     private static readonly HttpClient Http = new(new SocketsHttpHandler { UseProxy = false });
 
     private readonly CancellationTokenSource stop = new();
+    private readonly Lazy<Task<string>> trickler;
     private readonly List<Task> running;
     private int trickled, uploadsAnswered, uploadsRefused;
 
     public Flood(string url, string address, int slowBodies = 24, int uploaders = 4)
     {
         var uri = new Uri(url);
+
+        // One device for every trickle that carries a token, within what one address may register in a day.
+        trickler = new(() => Register(url, address, "trickler"));
         running =
         [
             .. Enumerable.Range(0, slowBodies).Select(number => Task.Run(() => Trickle(uri, address, number))),
@@ -44,7 +48,7 @@ public sealed class Flood : IDisposable
     /// <summary>Small bodies, for the device route without a token and for a write with one, each announced whole and sent slowly.</summary>
     private async Task Trickle(Uri uri, string address, int number)
     {
-        var token = number % 2 == 0 ? null : await Register(uri.ToString(), address, $"slow{number}");
+        var token = number % 2 == 0 ? null : await trickler.Value;
         var (route, length) = token is null ? (Routes.Device, 4 * 1024) : (Routes.DatabaseUpdate, 24 * 1024);
         var trickle = Encoding.ASCII.GetBytes(new string(' ', TrickleBytesPerSecond));
         while (!stop.IsCancellationRequested)
@@ -93,7 +97,7 @@ public sealed class Flood : IDisposable
         }
     }
 
-    private static async Task<string?> Register(string url, string address, string device)
+    private static async Task<string> Register(string url, string address, string device)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, url + Routes.Device)
         {

@@ -24,20 +24,12 @@ public sealed class GoldMineUnderFloodTests : IDisposable
         {
             // Ann sends a miner to a free mine and claims its gold, through the screens' own calls.
             using var ann = TestGame.Start(Saves.Late, server: server);
-            var screen = ann.EnterGoldMine();
-            var mine = ann.StaffFreeMine(screen);
-            var annId = screen.UserData!.UserId;
-            ann.Tap("goldmine_back");
-            ann.Restart(TimeSpan.FromHours(3));
-            ann.EnterGoldMine();
-            ann.Tap(ann.WaitUntilTappable("goldmine_claim"));
-            ann.WaitUntil(() => ann.Sees(Utils.Localize("claimed")));
-            ann.Quit();
+            var (mine, annId) = ann.StaffAndClaimMine();
 
             // Bob finds her mine, raids it and wins: the mine is his.
             using var bob = TestGame.Start(Saves.Late.OnOtherDevice, server: server);
             bob.Restart(TimeSpan.FromHours(4));
-            screen = bob.EnterGoldMine();
+            var screen = bob.EnterGoldMine();
             var map = bob.ExploreTo(screen, mine);
             Assert.Equal(annId, map.CurrGoldMine!.OwnerId);
             bob.Tap("goldmine_raid");

@@ -215,12 +215,10 @@ internal sealed class BodyIntake
                         break;
                     }
 
-                    // Without the call's token: a read ended by a token leaves the reader mid-read, and the web host's next read
-                    // of the connection then fails. A caller that goes away ends the read all the same, from the connection.
                     ReadResult result;
                     try
                     {
-                        result = await from.ReadAsync(CancellationToken.None);
+                        result = await from.ReadAsync(aborted);
                     }
                     finally
                     {

@@ -175,7 +175,10 @@ public sealed class WebServer : IDisposable
         }
         catch (Exception problem) when (problem is IOException or OperationCanceledException && http.RequestAborted.IsCancellationRequested)
         {
-            return;
+            // The caller went away while its body waited or arrived. Said to close, the connection carries no further call: the web
+            // host would otherwise read the next one from where the body's reading stopped.
+            reply = Reply.Error(BadRequest, "The call was given up.");
+            http.Response.Headers.Connection = "close";
         }
 
         http.Response.StatusCode = (int)reply.Status;

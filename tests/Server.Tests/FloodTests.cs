@@ -151,10 +151,12 @@ public class FloodTests : ServerFixture
         Assert.Equal(InsufficientStorage, full.Status);
         Assert.Contains("full", full.As<ErrorReply>().Reason);
 
-        // A new player's first saved game still finds room, and a refused upload left nothing behind.
-        var newcomer = await Join("newcomer");
-        await newcomer.SignIn("Newcomer");
-        Assert.Equal(OK, (await newcomer.Send("PUT", "saved_game?name=main", file)).Status);
+        // A player who has played still finds room, and a refused upload left nothing behind.
+        var player = await Join("player");
+        await player.SignIn("Player");
+        Assert.Equal(OK, (await player.Send("PUT", "saved_game?name=main", "started")).Status);
+        Clock.Advance(Endpoints.StorageShares.Playing);
+        Assert.Equal(OK, (await player.Send("PUT", "saved_game?name=main", file)).Status);
         Assert.Equal(3, Staged());
     }
 

@@ -70,6 +70,21 @@ public sealed partial class TestGame
         return map.CurrGoldMine!.GoldMineId;
     }
 
+    /// <summary>Staffs a free mine, comes back three hours later, claims its gold and quits; the mine and the player's id.</summary>
+    public (int Mine, string UserId) StaffAndClaimMine()
+    {
+        var screen = EnterGoldMine();
+        var mine = StaffFreeMine(screen);
+        var userId = screen.UserData!.UserId;
+        Tap("goldmine_back");
+        Restart(TimeSpan.FromHours(3));
+        EnterGoldMine();
+        Tap(WaitUntilTappable("goldmine_claim"));
+        WaitUntil(() => Sees(Utils.Localize("claimed")));
+        Quit();
+        return (mine, userId);
+    }
+
     /// <summary>Explores, and shows the found mine of that id; the map.</summary>
     public GoldMine_PopupMineZone ExploreTo(pfb_GoldMine screen, int mine)
     {

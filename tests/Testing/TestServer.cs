@@ -22,11 +22,20 @@ public sealed class TestServer : HttpMessageHandler
     public const string Url = "http://quorvax.test/";
     private static readonly Lazy<OperatorContent> Shipped = new(() => OperatorContent.Load());
 
+    private static readonly HttpClient Loopback = new(new SocketsHttpHandler { UseProxy = false }) { Timeout = Timeout.InfiniteTimeSpan };
+
     private readonly FollowingClock clock;
+    private readonly WebServer? web;
+    private readonly List<Task> inFlight = [];
 
     /// <param name="configure">Changes the shipped options, for example the operator's content or the access rules.</param>
     /// <param name="seed">Draws the order of tied rows, so that a run repeats.</param>
-    public TestServer(Func<ServerOptions, ServerOptions>? configure = null, int seed = 1)
+    /// <param name="overHttp">
+    /// Serves the game through the server's own web front on a loopback port, bodies, turns and all, beside whatever else calls
+    /// it there. The calls of one frame go out together, as a game's do, and still take the game no time: the frame waits for
+    /// their answers, so only a listen lasts while the game plays.
+    /// </param>
+    public TestServer(Func<ServerOptions, ServerOptions>? configure = null, int seed = 1, bool overHttp = false)
     {
         clock = new FollowingClock(() => UtcNow());
         var options = new ServerOptions(null, Shipped.Value)
@@ -36,10 +45,18 @@ public sealed class TestServer : HttpMessageHandler
             PasswordIterations = 1,
             SendSms = (number, text) => Outbox.Add((number, text)),
         };
-        Service = new GameService(configure?.Invoke(options) ?? options);
+        options = configure?.Invoke(options) ?? options;
+        web = overHttp ? WebServer.Start(options) : null;
+        Service = web?.Service ?? new GameService(options);
     }
 
     public GameService Service { get; }
+
+    /// <summary>The web front's own address, for callers beside the game; null when the game's calls are answered in memory.</summary>
+    public string? WebUrl => web?.Url;
+
+    /// <summary>Over the web front, the answers that the game's calls got, by path.</summary>
+    public List<(string Path, HttpStatusCode Status)> Answered { get; } = [];
 
     /// <summary>The server's time. The game that is running points this at its own virtual clock.</summary>
     public Func<DateTime> UtcNow { get; set; } = () => new DateTime(2026, 3, 4, 10, 0, 0, DateTimeKind.Utc);
@@ -80,6 +97,11 @@ public sealed class TestServer : HttpMessageHandler
             return Task.FromException<HttpResponseMessage>(new HttpRequestException("Connection refused"));
         }
 
+        if (web is not null)
+        {
+            return Forward(request, cancellationToken);
+        }
+
         using var body = new MemoryStream();
         request.Content?.CopyTo(body, null, cancellationToken);
         var call = new Request(request.Method.Method, uri.AbsolutePath.TrimStart('/'), uri.Query, body.ToArray())
@@ -115,12 +137,44 @@ public sealed class TestServer : HttpMessageHandler
         return reply.Task;
     }
 
+    /// <summary>The call through the web front; every call but a listen is answered before the frame goes on.</summary>
+    private Task<HttpResponseMessage> Forward(HttpRequestMessage request, CancellationToken cancellationToken)
+    {
+        var path = request.RequestUri!.AbsolutePath.TrimStart('/');
+        var forwarded = new HttpRequestMessage(request.Method, web!.Url + request.RequestUri.PathAndQuery.TrimStart('/')) { Content = request.Content };
+        forwarded.Headers.Authorization = request.Headers.Authorization;
+        HttpResponseMessage Answer(HttpResponseMessage response)
+        {
+            lock (Answered)
+            {
+                Answered.Add((path, response.StatusCode));
+            }
+
+            return response;
+        }
+
+        async Task<HttpResponseMessage> Send() => Answer(await Loopback.SendAsync(forwarded, cancellationToken).ConfigureAwait(false));
+        var sent = Send();
+        if (path != Protocol.Routes.DatabaseListen)
+        {
+            inFlight.Add(sent);
+        }
+
+        return sent;
+    }
+
     /// <summary>
     /// Runs the timers that are due, lets every held call that a change or a timer has woken go on, and hands over those that have
     /// answered, on the caller's thread.
     /// </summary>
     public void Settle()
     {
+        if (inFlight.Count > 0)
+        {
+            Task.WaitAny([Task.WhenAll(inFlight)], TimeSpan.FromMinutes(1));
+            inFlight.Clear();
+        }
+
         clock.Fire();
         if (held.Count == 0)
         {
@@ -159,7 +213,15 @@ public sealed class TestServer : HttpMessageHandler
 
     protected override void Dispose(bool disposing)
     {
-        Service.Dispose();
+        if (web is not null)
+        {
+            web.Dispose();
+        }
+        else
+        {
+            Service.Dispose();
+        }
+
         base.Dispose(disposing);
     }
 

@@ -30,6 +30,8 @@ internal sealed partial class IdentityEndpoints : IEndpoints
                 salt TEXT NOT NULL, iterations INTEGER NOT NULL, password_hash TEXT NOT NULL);
             CREATE TABLE IF NOT EXISTS new_devices (address_hash TEXT NOT NULL, day INTEGER NOT NULL, registered INTEGER NOT NULL,
                 PRIMARY KEY (address_hash, day));
+            CREATE TABLE IF NOT EXISTS bound_from (holder TEXT PRIMARY KEY, address_hash TEXT NOT NULL);
+            CREATE INDEX IF NOT EXISTS bound_from_by_address ON bound_from (address_hash);
             """);
     }
 
@@ -61,6 +63,7 @@ internal sealed partial class IdentityEndpoints : IEndpoints
             if (counted && db.QueryFirstOrDefault<string>("SELECT id FROM devices WHERE id = @id", row) is null)
             {
                 CountNewDevice(db, request.Address);
+                Bind(db, id, request.Address);
             }
 
             var changed = db.Execute("""
@@ -95,11 +98,25 @@ internal sealed partial class IdentityEndpoints : IEndpoints
     {
         var (name, password, create) = request.Json<AccountRequest>();
         var account = Open(name, password, request.Address, create);
-        store.Execute("UPDATE devices SET account_id = @Id WHERE id = @DeviceId", new { account.Id, caller.DeviceId });
+        store.Write(db =>
+        {
+            db.Execute("UPDATE devices SET account_id = @Id WHERE id = @DeviceId", new { account.Id, caller.DeviceId });
+            if (!IsOwnMachine(request.Address))
+            {
+                Bind(db, account.Id, request.Address);
+            }
+        });
         return Reply.Json(new Account(account.Id, account.Name));
     }
 
-    /// <summary>The game's own server, and the operator's tools, call from the machine itself.</summary>
+    /// <summary>
+    /// What the device or account keeps on the server counts from now on against this address: the one that registered the
+    /// device, or that created the account or last signed in to it. An address is kept as a hash.
+    /// </summary>
+    private static void Bind(DbConnection db, string holder, string address) => db.Execute(
+        "INSERT INTO bound_from (holder, address_hash) VALUES (@holder, @hash) ON CONFLICT (holder) DO UPDATE SET address_hash = @hash",
+        new { holder, hash = Secrets.Hash(address) });
+
     /// <summary>
     /// Inside the registration's write: one more new device from this address today, counted in the database, so that every
     /// process of the world shares one count. An address is kept, as a hash, for that day only.
@@ -115,6 +132,7 @@ internal sealed partial class IdentityEndpoints : IEndpoints
         Refusal.Unless(registered <= newDevicesPerDay, TooManyRequests, "This address has registered as many new devices as it may today. Try again tomorrow.");
     }
 
+    /// <summary>The game's own server, and the operator's tools, call from the machine itself.</summary>
     private static bool IsOwnMachine(string address) => System.Net.IPAddress.TryParse(address, out var ip) && System.Net.IPAddress.IsLoopback(ip);
 
     private static void CheckDevice(string id, string secret)

@@ -7,8 +7,9 @@ namespace Quorvax.Server.Endpoints;
 /// <summary>
 /// Saved games and uploaded files. Both live in the database, a large body beside it under a number, so no name from a call ever
 /// reaches the file system. Each device has a quota for its uploads, in which new ones replace its oldest, and the operator sets
-/// what all of them may take together, of which uploaded files leave a part to saved games. A large body is staged apart first,
-/// so that the writer's turn carries only its row.
+/// what all of them may take together, of which a part is kept for the saved games of accounts that have played; what one address
+/// may take is bounded too (<see cref="StorageShares"/>). A large body is staged apart first, so that the writer's turn carries only
+/// its row.
 /// </summary>
 internal sealed class StorageEndpoints : IEndpoints
 {
@@ -24,6 +25,7 @@ internal sealed class StorageEndpoints : IEndpoints
     private readonly long total;
     private readonly long kept;
     private readonly StagedBodies staged;
+    private readonly StorageShares shares;
 
     public StorageEndpoints(Store store, ServerOptions options)
     {
@@ -50,6 +52,7 @@ internal sealed class StorageEndpoints : IEndpoints
                 """);
         });
         staged = new StagedBodies(store, options.Clock);
+        shares = new StorageShares(store, options);
     }
 
     public void Map(Router router)
@@ -85,7 +88,10 @@ internal sealed class StorageEndpoints : IEndpoints
     {
         var slot = Slot(request, caller);
         var row = new { owner = slot.Owner, name = slot.Name, description = request.Query("description"), length = request.BodyLength };
-        Put(request, caller, total, HolderOf(slot), db =>
+
+        // A crowd of new accounts fills no more than the part that is not kept.
+        var limit = store.Read(db => shares.HasPlayed(db, slot.Owner)) ? total : total - kept;
+        Put(request, caller, limit, (HolderOf(slot), slot.Owner), db =>
         {
             db.Execute("DELETE FROM saved_games WHERE owner = @owner AND name = @name", row);
             return ("saved_games", "INSERT INTO saved_games (owner, name, description, data) VALUES (@owner, @name, @description, {0})", row);
@@ -93,6 +99,7 @@ internal sealed class StorageEndpoints : IEndpoints
         {
             var count = db.ExecuteScalar<int>("SELECT COUNT(*) FROM saved_games WHERE owner = @owner", row);
             Refusal.Unless(count <= SavedGamesPerAccount, Forbidden, $"An account has at most {SavedGamesPerAccount} saved games.");
+            shares.Saved(db, slot.Owner);
         });
         return Reply.Done;
     }
@@ -105,7 +112,7 @@ internal sealed class StorageEndpoints : IEndpoints
         var row = new { path, owner, device = caller.DeviceId, length = request.BodyLength, FilesPerOwner };
 
         // Files leave the part of the total that is kept for saved games.
-        Put(request, caller, total - kept, FileHolder(path), db =>
+        Put(request, caller, total - kept, (FileHolder(path), caller.DeviceId), db =>
         {
             Remove(db, [path]);
 
@@ -126,13 +133,14 @@ internal sealed class StorageEndpoints : IEndpoints
     }
 
     /// <summary>
-    /// Stores an upload for its holder: <paramref name="before"/> makes room and says how its row is inserted, <paramref name="after"/>
-    /// checks what the row leaves. A large body is staged apart first and only given to the holder in the writer's turn; a small one
-    /// is written with its row.
+    /// Stores an upload for its holder, which counts against the address of the account or device that keeps it (<paramref name="of"/>):
+    /// <paramref name="before"/> makes room and says how its row is inserted, <paramref name="after"/> checks what the row leaves. A
+    /// large body is staged apart first and only given to the holder in the writer's turn; a small one is written with its row.
     /// </summary>
-    private void Put(Request request, Caller caller, long limit, string holder, Func<DbConnection, (string Table, string Insert, object Row)> before,
-        Action<DbConnection> after)
+    private void Put(Request request, Caller caller, long limit, (string Holder, string Keeper) of,
+        Func<DbConnection, (string Table, string Insert, object Row)> before, Action<DbConnection> after)
     {
+        var holder = of.Holder;
         var length = request.BodyLength;
         Refusal.Unless(store.Read(Used) + length <= limit, InsufficientStorage, "The server's storage is full.");
         var body = length > StagedBodies.Threshold ? staged.Stage(WriterOf(caller), request.OpenBody()) : null;
@@ -145,6 +153,7 @@ internal sealed class StorageEndpoints : IEndpoints
 
                 // A body staged in parts already counts among what the bodies take.
                 Refusal.Unless(Used(db) + (body?.HasRow == true ? 0 : length) <= limit, InsufficientStorage, "The server's storage is full.");
+                shares.CheckAddress(db, of.Keeper, length);
                 if (body is not null)
                 {
                     var values = new DynamicParameters(row);

@@ -34,6 +34,9 @@ public sealed record ServerSettings
     /// <summary>New devices that one address may register in a day; a household's phones and tablets, not a farm's.</summary>
     public int NewDevicesPerAddressPerDay { get; init; } = 10;
 
-    /// <summary>The part of the total (at most half) that uploaded files leave to saved games.</summary>
+    /// <summary>The part of the total (at most half) that only the saved games of accounts that have played may take.</summary>
     public int StorageKeptForSavedGamesMegabytes { get; init; } = 512;
+
+    /// <summary>What the saved games and uploads of the accounts and devices that one address created or bound may take together.</summary>
+    public int StoragePerAddressMegabytes { get; init; } = 256;
 }

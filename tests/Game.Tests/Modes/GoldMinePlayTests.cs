@@ -75,22 +75,13 @@ public sealed class GoldMinePlayTests
     {
         using var server = new TestServer();
         using var ann = TestGame.Start(Saves.Late, server: server);
-        var screen = ann.EnterGoldMine();
-        var mine = ann.StaffFreeMine(screen);
-        var annId = screen.UserData!.UserId;
-        ann.Tap("goldmine_back");
-        ann.Restart(TimeSpan.FromHours(3));
-        ann.EnterGoldMine();
-        ann.WaitUntil(() => ann.CanTap("goldmine_claim"));
-        ann.Tap("goldmine_claim");
-        ann.WaitUntil(() => ann.Sees(Utils.Localize("claimed")));
-        ann.Quit();
+        var (mine, annId) = ann.StaffAndClaimMine();
 
         // Only Ann holds a mine, so that Bob's expedition finds hers.
         server.Service.Store.Execute("UPDATE gm_mines SET Owner = NULL, Team = NULL WHERE Owner <> @annId", new { annId });
         using var bob = TestGame.Start(Saves.Late.OnOtherDevice, server: server);
         bob.Restart(TimeSpan.FromHours(4));
-        screen = bob.EnterGoldMine();
+        var screen = bob.EnterGoldMine();
         var map = bob.ExploreTo(screen, mine);
         Assert.NotEqual(annId, screen.UserData!.UserId);
 

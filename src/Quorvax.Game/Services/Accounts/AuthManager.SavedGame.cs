@@ -67,5 +67,5 @@ public sealed partial class AuthManager
     }
 
     private async Task<CloudStatus> Call(string method, string route, byte[]? body = null) =>
-        IsAuthenticated() ? (await CloudSession.Send(method, route, body)).Status : CloudStatus.Refused;
+        IsAuthenticated() ? (await (body is null ? CloudSession.Send(method, route) : CloudSession.Upload(method, route, body))).Status : CloudStatus.Refused;
 }

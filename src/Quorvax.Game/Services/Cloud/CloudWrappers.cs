@@ -19,7 +19,7 @@ public sealed class CloudStorageManager : SceneSingleton<CloudStorageManager>
     /// <summary>True when the bytes have arrived; a failure is logged and not retried.</summary>
     public async Task<bool> UploadBytes(string path, byte[] bytes)
     {
-        var reply = await CloudSession.Send("PUT", Route(path), bytes);
+        var reply = await CloudSession.Upload("PUT", Route(path), bytes);
         if (reply.Ok)
         {
             Log.Info($"Upload file successfully: {path}");

@@ -55,6 +55,22 @@ public static class CloudSession
         }
     }
 
+    /// <summary>
+    /// An upload, sent once the ones asked for before it have ended: the server takes one upload from a device at a time and turns
+    /// a second away, and a saved game may be on its way when a report is asked for.
+    /// </summary>
+    public static Task<WebReply> Upload(string method, string route, byte[] body) =>
+        lastUpload = AfterLastUpload(lastUpload ?? Task.CompletedTask, method, route, body);
+
+    private static readonly RunLocal<Task<WebReply>?> lastUploadOfRun = new();
+    private static ref Task<WebReply>? lastUpload => ref lastUploadOfRun.Value;
+
+    private static async Task<WebReply> AfterLastUpload(Task before, string method, string route, byte[] body)
+    {
+        await Task.WhenAny(before);
+        return await Send(method, route, body);
+    }
+
     /// <summary>Binds this device's present secret to its id, proven by the password of the account that the device is linked to.</summary>
     public static async Task<WebReply> Recover(string name, string password)
     {

@@ -1,0 +1,70 @@
+using System.Net;
+using Quorvax.Game.Modes.GoldMine;
+using Quorvax.Server.Operator;
+
+namespace Quorvax.Game.Tests.Modes;
+
+/// <summary>Two players on one server through its web front, while one address floods it with slow bodies and uploads.</summary>
+public sealed class GoldMineUnderFloodTests : IDisposable
+{
+    private const string Farm = "203.0.113.50";
+
+    /// <summary>The operator's files with no simulated holders, so that the only mine a raider finds held is the one a player staffed.</summary>
+    private readonly DirectoryInfo world = Directory.CreateTempSubdirectory("quorvax-world-");
+
+    public void Dispose() => world.Delete(recursive: true);
+
+    [Fact]
+    public void A_player_staffs_a_mine_and_a_rival_raids_it_while_one_address_floods_the_server_and_no_call_of_theirs_is_turned_away()
+    {
+        var content = WorldWithoutHolders() with { Settings = OperatorContent.Load().Settings with { TrustedProxies = ["127.0.0.1"] } };
+        using var server = new TestServer(options => options with { Content = content }, overHttp: true);
+        var flood = new Flood(server.WebUrl!, Farm);
+        try
+        {
+            // Ann sends a miner to a free mine and claims its gold, through the screens' own calls.
+            using var ann = TestGame.Start(Saves.Late, server: server);
+            var (mine, annId) = ann.StaffAndClaimMine();
+
+            // Bob finds her mine, raids it and wins: the mine is his.
+            using var bob = TestGame.Start(Saves.Late.OnOtherDevice, server: server);
+            bob.Restart(TimeSpan.FromHours(4));
+            var screen = bob.EnterGoldMine();
+            var map = bob.ExploreTo(screen, mine);
+            Assert.Equal(annId, map.CurrGoldMine!.OwnerId);
+            bob.Tap("goldmine_raid");
+            bob.Tap(bob.WaitUntilTappable("goldmine_confirm_yes"));
+            bob.WaitFor<UIFightArea>(15);
+            bob.Wait(1);
+            bob.FieldMonsters(3);
+            bob.DecideFight(win: true);
+            bob.WaitFor<UIWinPopup>(15);
+            bob.Tap("ClaimReward");
+            bob.WaitUntil(() => map.Active && map.CurrGoldMine!.IsOwner(screen.UserData!.UserId), 10);
+        }
+        finally
+        {
+            flood.Dispose();
+        }
+
+        // The flood ran beside them, and none of the players' calls was turned away.
+        var (trickled, uploads, refused) = flood.Counts;
+        Assert.True(trickled > 0 && uploads > 0, $"{trickled} slow bodies, {uploads} uploads ({refused} refused)");
+        Assert.DoesNotContain(server.Answered, answer => answer.Status is HttpStatusCode.TooManyRequests or HttpStatusCode.ServiceUnavailable);
+    }
+
+    private OperatorContent WorldWithoutHolders()
+    {
+        var shipped = OperatorContent.Load().Folder;
+        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(world.FullName, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+
+        var settings = Path.Combine(world.FullName, "gold_mine.yaml");
+        File.WriteAllText(settings, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(settings), @"(?m)^heldShare: \d+", "heldShare: 0"));
+        return OperatorContent.Load(world.FullName);
+    }
+}

@@ -83,7 +83,7 @@ public sealed partial class UIMonsterInfoDetailPopup : DynamicPopupAnimated
         Effect.Spawn("summon:galaxy", stage.Position, stage, 2);
         SoundManager.Ins.PlayOneShot(SoundName.MutantSound);
         usedMutantBottle = true;
-        FlashSaleController.Signal(FlashSaleController.CheckShowFlashSaleType.UseRareMutantBottle);
+        FlashSaleSignal.Raise(CheckShowFlashSaleType.UseRareMutantBottle);
     }
 
     /// <summary>An open card only starts over: fading it in again would flash the screen behind it.</summary>

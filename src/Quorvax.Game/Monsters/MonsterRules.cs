@@ -64,23 +64,6 @@ public static class MonsterRules
 
     public static void UseMutantSkin(UserBaseData monster, bool used) => Keep(() => monster.usingMutantSkin = used);
 
-    /// <summary>The festive monster's legendary egg of the day, owed from now on; null when today's has been given.</summary>
-    public static PendingGrant? TakeDailyLegendEgg(Action<IRewardStruct, int>? pay = null)
-    {
-        var account = Records.UserDataInfo;
-        if (UtcNow.Date <= account.lastTimeReceivedLengendEgg.ToDate().Date)
-        {
-            return null;
-        }
-        return DataManager.Together(() =>
-        {
-            Records.QuestData.UserQuestData.CompleteMission(QuestType.GainEgg);
-            account.lastTimeReceivedLengendEgg = UtcNow.ToLong();
-            account.SaveData();
-            return PendingGrant.Owe([new RewardStruct(REWARD_TYPE.LEGEND_EGG, 1)], pay);
-        });
-    }
-
     private static bool Trade(bool affordable, Action trade)
     {
         if (affordable)

@@ -14,7 +14,7 @@ public sealed partial class FolderLayerTests
     /// <summary>The layers, lowest first.</summary>
     public static readonly string[] Layers =
     [
-        "UI", "Services", "Gear", "Rewards", "Monsters", "Board", "Battle", "Skills", "Eggs", "Shop", "Screens", "Tutorials", "DevTools",
+        "UI", "Services", "Gear", "Monsters", "Rewards", "Board", "Battle", "Skills", "Eggs", "Shop", "Screens", "Tutorials", "DevTools",
     ];
 
     private const string Facade = "Core";

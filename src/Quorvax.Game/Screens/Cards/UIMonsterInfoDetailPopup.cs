@@ -164,7 +164,7 @@ public sealed partial class UIMonsterInfoDetailPopup : DynamicPopupAnimated
     /// <summary>The festive monster hands over one legendary egg a day, when its card is shown.</summary>
     private static void DeliverDailyGift()
     {
-        if (MonsterRules.TakeDailyLegendEgg((_, _) => Ui.uiEggZone.GetUIEggItem(EGG_TYPE.LEGEND)!.AddEgg(1)) is not { } grant)
+        if (DailyLegendEgg.Take((_, _) => Ui.uiEggZone.GetUIEggItem(EGG_TYPE.LEGEND)!.AddEgg(1)) is not { } grant)
         {
             return;
         }

@@ -6,8 +6,6 @@ namespace Quorvax.Game.Monsters;
 /// </summary>
 public static class MonsterRules
 {
-    public const int SkillRerollPrice = 1;
-
     /// <summary>Gold for the next account-wide monster level.</summary>
     public static long LevelUpPrice => Configs.LevelPowerConfig.GetGoldNeedToLevelUp(Wallet.MonsterLevel);
 
@@ -38,24 +36,6 @@ public static class MonsterRules
             Records.MonsterData.SaveData();
         }));
         return upgraded;
-    }
-
-    /// <summary>A reset stone for new skills in the given slots; the new skills, slot by slot, or none when unpaid.</summary>
-    public static List<(int Slot, UserSkillData Skill)> RerollSkills(UserBaseData monster, IReadOnlyList<(int Slot, BaseSkillSO Skill)> slots)
-    {
-        List<(int, UserSkillData)> rolled = [];
-        Trade(Wallet.NumResetStone >= SkillRerollPrice && slots.Count > 0, () =>
-        {
-            Wallet.NumResetStone -= SkillRerollPrice;
-            var skills = monster.ListUserSkillData;
-            foreach (var (slot, skill) in slots)
-            {
-                skills[slot] = Configs.MonsterSkillConfig.RerollSkill(skill, monster.GetBaseData(), skills.ConvertAll(owned => owned.skillId));
-                rolled.Add((slot, skills[slot]));
-            }
-            Records.MonsterData.SaveData();
-        });
-        return rolled;
     }
 
     public static void Rename(UserBaseData monster, string name) => Keep(() => monster.Name = name);

@@ -11,11 +11,6 @@ public sealed partial class FolderLayerTests
         "Board/Merge/MergeSelection.cs -> QuorvaxManager",
         "Board/Residents/Monster.cs -> UIFusionSlot",
         "Board/Residents/MonsterDragable.cs -> UIFusionSlot",
-        "Eggs/Fusion/FastFusionZone.Run.cs -> RevealTutorial",
         "Monsters/ClassConfig.Synergies.cs -> BaseTeamSynergySkillSO",
-        "Monsters/MonsterRules.cs -> BaseSkillSO",
-        "Monsters/UserSkillData.cs -> BaseSkillSO",
-        "Rewards/Views/ItemCards.cs -> BaseSkillSO",
-        "Rewards/Views/UIItemInfomationDialog.cs -> BaseSkillSO",
     ];
 }

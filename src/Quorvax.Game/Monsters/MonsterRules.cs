@@ -44,6 +44,20 @@ public static class MonsterRules
 
     public static void UseMutantSkin(UserBaseData monster, bool used) => Keep(() => monster.usingMutantSkin = used);
 
+    /// <summary>Reports one of the four ascension quests, numbered from 0.</summary>
+    public static void CountAscension(int step)
+    {
+        QuestType[] quests =
+        [
+            QuestType.ASCEND_1REDSTAR_MONSTER, QuestType.ASCEND_2REDSTAR_MONSTER,
+            QuestType.ASCEND_3REDSTAR_MONSTER, QuestType.ASCEND_SUPREME_MONSTER,
+        ];
+        if (step >= 0 && step < quests.Length)
+        {
+            Records.QuestData.UserQuestData.CompleteMission(quests[step]);
+        }
+    }
+
     private static bool Trade(bool affordable, Action trade)
     {
         if (affordable)

@@ -1,8 +1,5 @@
 namespace Quorvax.Game.Eggs;
 
-/// <summary>The kinds of egg. Saves store the values.</summary>
-public enum EGG_TYPE { NORMAL = 1, RARE, LEGEND, ELEMENTAL, GALAXY, THUNDER }
-
 /// <summary>One egg type: its looks, texts, starting stock and hatch odds.</summary>
 public sealed class EggData
 {

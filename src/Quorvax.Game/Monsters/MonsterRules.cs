@@ -6,8 +6,6 @@ namespace Quorvax.Game.Monsters;
 /// </summary>
 public static class MonsterRules
 {
-    public const int SkillRerollPrice = 1;
-
     /// <summary>Gold for the next account-wide monster level.</summary>
     public static long LevelUpPrice => Configs.LevelPowerConfig.GetGoldNeedToLevelUp(Wallet.MonsterLevel);
 
@@ -40,45 +38,24 @@ public static class MonsterRules
         return upgraded;
     }
 
-    /// <summary>A reset stone for new skills in the given slots; the new skills, slot by slot, or none when unpaid.</summary>
-    public static List<(int Slot, UserSkillData Skill)> RerollSkills(UserBaseData monster, IReadOnlyList<(int Slot, BaseSkillSO Skill)> slots)
-    {
-        List<(int, UserSkillData)> rolled = [];
-        Trade(Wallet.NumResetStone >= SkillRerollPrice && slots.Count > 0, () =>
-        {
-            Wallet.NumResetStone -= SkillRerollPrice;
-            var skills = monster.ListUserSkillData;
-            foreach (var (slot, skill) in slots)
-            {
-                skills[slot] = Configs.MonsterSkillConfig.RerollSkill(skill, monster.GetBaseData(), skills.ConvertAll(owned => owned.skillId));
-                rolled.Add((slot, skills[slot]));
-            }
-            Records.MonsterData.SaveData();
-        });
-        return rolled;
-    }
-
     public static void Rename(UserBaseData monster, string name) => Keep(() => monster.Name = name);
 
     public static void Lock(UserBaseData monster, bool locked) => Keep(() => monster.IsLocked = locked);
 
     public static void UseMutantSkin(UserBaseData monster, bool used) => Keep(() => monster.usingMutantSkin = used);
 
-    /// <summary>The festive monster's legendary egg of the day, owed from now on; null when today's has been given.</summary>
-    public static PendingGrant? TakeDailyLegendEgg(Action<IRewardStruct, int>? pay = null)
+    /// <summary>Reports one of the four ascension quests, numbered from 0.</summary>
+    public static void CountAscension(int step)
     {
-        var account = Records.UserDataInfo;
-        if (UtcNow.Date <= account.lastTimeReceivedLengendEgg.ToDate().Date)
+        QuestType[] quests =
+        [
+            QuestType.ASCEND_1REDSTAR_MONSTER, QuestType.ASCEND_2REDSTAR_MONSTER,
+            QuestType.ASCEND_3REDSTAR_MONSTER, QuestType.ASCEND_SUPREME_MONSTER,
+        ];
+        if (step >= 0 && step < quests.Length)
         {
-            return null;
+            Records.QuestData.UserQuestData.CompleteMission(quests[step]);
         }
-        return DataManager.Together(() =>
-        {
-            Records.QuestData.UserQuestData.CompleteMission(QuestType.GainEgg);
-            account.lastTimeReceivedLengendEgg = UtcNow.ToLong();
-            account.SaveData();
-            return PendingGrant.Owe([new RewardStruct(REWARD_TYPE.LEGEND_EGG, 1)], pay);
-        });
     }
 
     private static bool Trade(bool affordable, Action trade)

@@ -85,7 +85,7 @@ public sealed class ThangHoaController : BaseController
         slots.ForEach(slot => monster.ListUserThangHoaData[slot] = GetUserThangHoaData(monster.Star));
         Wallet.NumResetStone--;
         Records.MonsterData.SaveData();
-        FlashSaleController.Signal(FlashSaleController.CheckShowFlashSaleType.UseResetStone);
+        FlashSaleSignal.Raise(CheckShowFlashSaleType.UseResetStone);
         return true;
     }
 

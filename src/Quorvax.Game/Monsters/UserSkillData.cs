@@ -16,10 +16,6 @@ public sealed class UserSkillData
         this.skillLevel = skillLevel;
     }
 
-    public UserSkillData(BaseSkillSO skill) : this(skill.skillId, skill.skillLevel)
-    {
-    }
-
     public UserSkillData(UserSkillData other) : this(other.skillId, other.skillLevel)
     {
     }

@@ -9,18 +9,6 @@ public enum CURRENCY
     MONEY,
 }
 
-/// <summary>The grade of a reward's frame.</summary>
-public enum REWARD_TYPE_COLOR
-{
-    WHITE,
-    GREEN,
-    BLUE,
-    PURPLE,
-    RED,
-    YELLOW,
-    RAINBOW,
-}
-
 /// <summary>Chests, by the hours they take.</summary>
 public enum ChestType
 {
@@ -55,3 +43,12 @@ public enum PlaceGetItem
     MonsterRacePass,
     MonsterRaceShop,
 }
+
+/// <summary>The kinds of egg. Saves store the values.</summary>
+public enum EGG_TYPE { NORMAL = 1, RARE, LEGEND, ELEMENTAL, GALAXY, THUNDER }
+
+/// <summary>The luck bottles.</summary>
+public enum BottleType { None, Normal, Rare }
+
+/// <summary>The battle pass advances with won fights, the mutant pass with new mutants.</summary>
+public enum PassType { BattlePass, MutantPass }

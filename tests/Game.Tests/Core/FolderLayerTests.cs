@@ -9,12 +9,12 @@ namespace Quorvax.Tests.Core;
 /// never of a folder above. The core is the facade that gathers records, controllers, tables and the home, so it may name
 /// every folder and every folder may name it. Modes and events are leaves of their own and have their own check.
 /// </summary>
-public sealed partial class FolderLayerTests
+public sealed class FolderLayerTests
 {
     /// <summary>The layers, lowest first.</summary>
     public static readonly string[] Layers =
     [
-        "UI", "Services", "Gear", "Rewards", "Monsters", "Board", "Battle", "Skills", "Eggs", "Shop", "Screens", "Tutorials", "DevTools",
+        "UI", "Services", "Gear", "Monsters", "Rewards", "Board", "Battle", "Skills", "Eggs", "Shop", "Screens", "Tutorials", "DevTools",
     ];
 
     private const string Facade = "Core";
@@ -25,12 +25,9 @@ public sealed partial class FolderLayerTests
     public void NoSharedFolderNamesOneAboveIt()
     {
         var sources = Layers.Append(Facade).SelectMany(Sources).ToList();
-        var upward = Upward(sources).ToHashSet();
-        string[] added = [.. upward.Except(StillUpward).Order(StringComparer.Ordinal)];
-        string[] mended = [.. StillUpward.Except(upward).Order(StringComparer.Ordinal)];
-        Assert.True(added.Length + mended.Length == 0,
-            "These name a folder above their own; move the type down, or let the higher folder subscribe:\n" + string.Join('\n', added)
-            + "\nThese no longer go up; strike them from the list:\n" + string.Join('\n', mended));
+        string[] upward = [.. Upward(sources).Distinct().Order(StringComparer.Ordinal)];
+        Assert.True(upward.Length == 0,
+            "These name a folder above their own; move the type down, or let the higher folder subscribe:\n" + string.Join('\n', upward));
     }
 
     [Fact]

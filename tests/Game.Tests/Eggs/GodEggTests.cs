@@ -18,9 +18,9 @@ public sealed class GodEggTests
         Assert.Equal((500, 20), (Egg.NumberStarDonated, Wallet.GetStar()));
 
         game.Restart(TimeSpan.FromHours(13));
-        Assert.False(game.Cage.godEgg!.iconNoti.Active);
+        Assert.False(((GodEggStatue)game.Cage.godEgg!).iconNoti.Active);
         game.Restart(TimeSpan.FromHours(1));
-        Assert.True(game.Cage.godEgg!.iconNoti.Active);
+        Assert.True(((GodEggStatue)game.Cage.godEgg!).iconNoti.Active);
         int owned = game.OwnedMonsters.Count;
         popup = Visit(game);
         game.Tap(popup.btnClaimReward);

@@ -1,6 +1,6 @@
 using Quorvax.Game.Events.HeavenEgg;
 using Quorvax.Game.Modes.Challenger;
-using static Quorvax.Game.Rewards.REWARD_TYPE;
+using static Quorvax.Game.Core.Player.REWARD_TYPE;
 
 namespace Quorvax.Tests.Rewards;
 

@@ -1,5 +1,5 @@
 using Condition = Quorvax.Game.Shop.Offers.FlashSaleConfig.FlashSalePackShowCondition;
-using Signal = Quorvax.Game.Shop.Offers.FlashSaleController.CheckShowFlashSaleType;
+using Signal = Quorvax.Game.Core.Events.CheckShowFlashSaleType;
 
 namespace Quorvax.Tests.Shop;
 
@@ -12,13 +12,13 @@ public class OfferTests
     {
         using var server = TestServer.WithValue("Flash_Sale_Time_Interval", 20);
         using var game = TestGame.Start(Saves.Late, server: server);
-        FlashSaleController.Signal(Signal.OnyCheck);
+        FlashSaleSignal.Raise(Signal.OnyCheck);
         Assert.Empty(Records.UserFlashSaleData.listFlashSalePack);
 
         game.Wait(20);
         long Gifts() => Wallet.GetDiamond() + Wallet.NumResetStone + game.Eggs(EGG_TYPE.NORMAL);
         var before = Gifts();
-        FlashSaleController.Signal(Signal.OnyCheck);
+        FlashSaleSignal.Raise(Signal.OnyCheck);
         game.Tap("Take", game.WaitFor<FlashSaleFreePopup>());
         game.Collect();
 
@@ -37,7 +37,7 @@ public class OfferTests
         Records.EggData.AddEgg(EGG_TYPE.NORMAL, eggs - game.Eggs(EGG_TYPE.NORMAL));
         for (var i = 0; i < attempts; i++)
         {
-            FlashSaleController.Signal(Signal.UseNormalEgg);
+            FlashSaleSignal.Raise(Signal.UseNormalEgg);
         }
 
         bool IsOffered() => Controllers.FlashSaleController.GetListFlashSalePackCanShow().Exists(p => p.showCondition == Condition.LowAndAttemptingUse_NormalEgg);

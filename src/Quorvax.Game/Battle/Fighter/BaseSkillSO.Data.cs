@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 namespace Quorvax.Game.Battle.Fighter;
 
 // What the skill table says of a skill, and what the screens show of it.
-public partial class BaseSkillSO
+public partial class BaseSkillSO : IShownSkill
 {
     public SkillId skillId;
     public SkillType skillType;
@@ -19,6 +19,10 @@ public partial class BaseSkillSO
     public int manaToActiveSkill;
 
     public string SkillName => Utils.Localize(skillName);
+
+    Sprite? IShownSkill.SkillIcon => skillIcon;
+
+    int IShownSkill.SkillLevel => skillLevel;
 
     /// <summary>A name in braces stands for the value of that public field or property.</summary>
     public virtual string SkillDescription => Regex.Replace(Utils.Localize(skillDescription), @"\{(\w+)\}", match => Figure(match.Groups[1].Value));

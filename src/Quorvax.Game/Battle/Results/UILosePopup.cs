@@ -22,7 +22,7 @@ public sealed class UILosePopup(UIFight screen) : UIResultPopup(screen)
     public static void GoToArtifacts(FightController fight)
     {
         fight.OpenArtifact();
-        Dynamic.GetUI<pfb_Inventory>(bag => bag.OnBtnArtifactClicked());
+        ScreenRoutes.OpenArtifactBag();
     }
 
     protected override void Open(FightMode mode, bool autoClose)

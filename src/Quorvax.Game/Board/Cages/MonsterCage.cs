@@ -24,10 +24,10 @@ public sealed class MonsterCage(CageData cageData) : Component
 
     public UISellZone? UISellZone { get; private set; }
 
-    public GodEggStatue? godEgg { get; private set; }
+    public Statue? godEgg { get; private set; }
 
     /// <summary>The egg that was last sent into this cage, until it has hatched.</summary>
-    public EggController? LastEggSpawn { get; set; }
+    public Component? LastEggSpawn { get; set; }
 
     public int NumMonsterInCage => listMonsters.Count;
 
@@ -130,7 +130,7 @@ public sealed class MonsterCage(CageData cageData) : Component
         if (!cageData.IsMergeCage)
         {
             UISellZone = scenery.AddChild(new UISellZone().At(-260, 268));
-            godEgg = scenery.AddChild(new GodEggStatue().At(260, 268));
+            godEgg = scenery.AddChild(HomeBoard.NewGodEggStatue().At(260, 268));
         }
         scenery.AddChild(new Ambience(cageData.CageName, inSky: false));
         if (cageData.IsMergeCage)

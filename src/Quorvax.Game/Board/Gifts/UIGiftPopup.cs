@@ -50,7 +50,7 @@ public sealed class UIGiftPopup : UIPopupAnimated
 
     private void OnBuyDiamond()
     {
-        if (!ShopController.BuyWithDiamonds(gift.Price, gift.RewardStruct, giftIconImage.Position))
+        if (!PaidRewards.BuyWithDiamonds(gift.Price, gift.RewardStruct, giftIconImage.Position))
         {
             Toast("not_enough_diamond");
             return;

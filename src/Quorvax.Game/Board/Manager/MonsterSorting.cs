@@ -14,14 +14,14 @@ public static class MonsterSorting
         {
             SortType.StarDown => monster.Star,
             SortType.StarUp => -monster.Star,
-            SortType.Class => FirstMatch(Configs.ClassConfig.ListData, monster.IdMixed),
-            _ => FirstMatch(Configs.ClassConfig.ListElementalClass, monster.IdMixed),
+            SortType.Class => FirstMatch(Configs.ClassConfig.ListData.Select(row => row.BASE_TYPE), monster.IdMixed),
+            _ => FirstMatch(Configs.ClassConfig.ListElementalClass.Select(row => row.BASE_TYPE), monster.IdMixed),
         }).ToList();
         var places = Records.CageData.ListCageData.Where(cage => cage.isUnlocked).SelectMany(cage => Enumerable.Repeat(cage.cageId, cage.Capacity));
         Records.MonsterData.Arrange(sorted, places);
         HomeBoard.Cages.UpdateCageMonsters();
     }
 
-    private static int FirstMatch(List<ClassData> classes, string letters) =>
-        classes.TakeWhile(row => !letters.Contains(row.BASE_TYPE.ToString(), StringComparison.Ordinal)).Count();
+    private static int FirstMatch(IEnumerable<BASE_TYPE> classes, string letters) =>
+        classes.TakeWhile(letter => !letters.Contains(letter.ToString(), StringComparison.Ordinal)).Count();
 }

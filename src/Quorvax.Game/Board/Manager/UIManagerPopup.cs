@@ -135,7 +135,7 @@ public sealed partial class UIManagerPopup : DynamicPopupAnimated
     }
 
     // The manager hides once the library has faded in over it, so that the empty lobby never shows.
-    private void OpenLibrary() => Dynamic.GetUI<UILibraryPopup>(library =>
+    private void OpenLibrary() => ScreenRoutes.OpenLibrary(library =>
     {
         var hiding = this.After(0.3f, () => SetActive(false));
         library.Active(() =>

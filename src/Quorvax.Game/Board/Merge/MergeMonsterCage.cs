@@ -31,7 +31,7 @@ public sealed class MergeMonsterCage : Component
         isMerged = true;
         UpdateUI(keepPosition: false);
         HomeBoard.Play(SoundName.fusion2);
-        Dynamic.Open<UIMonsterInforPopup>(card => card.ShowInforMonsterAnimated(merged, discovered, null, false));
+        ScreenRoutes.OpenMonsterCard(merged, discovered, null, false);
     }
 
     protected override Node Build() => Kit.Layer(slots).With(
@@ -42,7 +42,7 @@ public sealed class MergeMonsterCage : Component
             Kit.Row(
                 cancelBtn = Kit.Button(ButtonStyle.Secondary, "cancel", () => Unselect(_ => true)),
                 mergeBtn = Kit.Button(ButtonStyle.Confirm, "merge_title", ShowConfirmPopup).Named("Merge").Having(new ShineEffect(2))).At(0, -244),
-            Kit.IconButton(ButtonStyle.Special, "icons/help", () => Dynamic.Open<UIFusionGuidePopup>()).Named("Guide").At(440, -244)
+            Kit.IconButton(ButtonStyle.Special, "icons/help", ScreenRoutes.OpenFusionGuide).Named("Guide").At(440, -244)
         ).Sized(1120, 790).Pin(Anchor.Bottom, 0, -50).Blocking());
 
     protected override void OnEnable()

@@ -59,7 +59,7 @@ public sealed class MergeSelection
         DataManager.Together(() =>
         {
             Records.MonsterData.Swap(Slots.OfType<UserBaseData>(), [merged]);
-            QuorvaxManager.CountAscension(merged.Star - LowestStar - 1);
+            MonsterRules.CountAscension(merged.Star - LowestStar - 1);
         });
         Unselect(_ => true);
         if (merged.Star <= HighestStar)

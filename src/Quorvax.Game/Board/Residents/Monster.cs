@@ -29,7 +29,7 @@ public sealed class Monster : Component
     /// <summary>The cage that holds it, or held it last.</summary>
     public MonsterCage CurrentCage { get; private set; } = null!;
 
-    public UIFusionSlot? UIFusionSlotHolder { get; set; }
+    public IMonsterSlot? UIFusionSlotHolder { get; set; }
 
     public UIMoveSlot? MoveSlotHolder { get; set; }
 

@@ -130,7 +130,7 @@ public sealed class MonsterDragable : PointerTarget
         }
     }
 
-    private UIFusionSlot? SlotAt(Vector2 pointer) =>
+    private IMonsterSlot? SlotAt(Vector2 pointer) =>
         Board.MoveZone.Covers(pointer) ? null : HomeBoard.Fusion.SlotAt(pointer) ?? HomeBoard.Fusion.SlotAt(monster.Position);
 
     private void Drop(Vector2 pointer)

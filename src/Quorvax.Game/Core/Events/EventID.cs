@@ -17,6 +17,6 @@ public static class EventID
     public const string m_update_all_monster_state = "update_all_monster_state";
     public const string m_reward_dialog_back = "m_reward_dialog_back";
     public const string m_update_onclose_rewardpopup = "m_update_onclose_rewardpopup";
-    public const string m_check_show_flash_sale = "m_check_show_flash_sale"; // Carries a FlashSaleController.CheckShowFlashSaleType.
+    public const string m_check_show_flash_sale = "m_check_show_flash_sale"; // Carries a CheckShowFlashSaleType.
     public const string m_on_remote_config_loaded = "m_on_remote_config_loaded";
 }

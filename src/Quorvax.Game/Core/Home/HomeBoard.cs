@@ -22,6 +22,9 @@ public static class HomeBoard
     public static void Fly(PendingGrant owed, CURRENCY currency, Vector2 from, Action? landed = null) =>
         Ui.UIVFXManager.PlayCollectCurrenyFx(from, currency, owed.Settle + landed);
 
+    /// <summary>The statue that opens the god egg, for a cage's scenery.</summary>
+    public static Statue NewGodEggStatue() => new GodEggStatue();
+
     public static void Play(SoundName sound) => SoundManager.Ins.PlayOneShot(sound);
 
     public static void Vibrate() => VibrationManager.PlayVibrationByType(VIBRATION_TYPE.SOFT);

@@ -16,6 +16,19 @@ public static class HomeButtons
 {
     public static readonly HomeButton[] All = [.. ModeEntry.Gather<HomeButton>(mode => mode.HomeButton is { } button ? [button] : []).OrderBy(button => button.Fusions)];
 
-    /// <summary>The reveal lesson of the last button that this many fusions have reached, if it has one.</summary>
-    public static RevealTutorial? RevealAt(int fusions) => All.LastOrDefault(button => fusions >= button.Fusions)?.Reveal?.Invoke();
+    /// <summary>
+    /// Offers the reveal lesson that this many fusions have reached: that of the last mode button reached, if it has one, or
+    /// else of the shared button reached.
+    /// </summary>
+    public static void OfferRevealAt(int fusions)
+    {
+        RevealTutorial? reached = All.LastOrDefault(button => fusions >= button.Fusions)?.Reveal?.Invoke() ?? fusions switch
+        {
+            >= 18 => TutorialManager.EventTutorial,
+            >= 13 => TutorialManager.MiniAdsPassTutorial,
+            >= 8 => TutorialManager.QuestTutorial,
+            _ => null,
+        };
+        reached?.CheckStartTutorial();
+    }
 }

@@ -23,7 +23,7 @@ public sealed class UIFarmPopup : DynamicPopupAnimated
     public void GoBuyVip()
     {
         DeActive();
-        Dynamic.Open<UIShopPopup>(shop => shop.OpenPremiumShop());
+        ScreenRoutes.OpenPremiumShop();
     }
 
     /// <summary>Marks anew the monsters of the list that are at work.</summary>

@@ -21,14 +21,7 @@ public sealed partial class FastFusionZone
     {
         EventHandler.ExecuteEvent(EventID.m_UpdateHomeUI);
         QuorvaxManager.PassLessonsBehindFusionCount();
-        RevealTutorial? reached = HomeButtons.RevealAt(Info.FusionCount) ?? Info.FusionCount switch
-        {
-            >= 18 => TutorialManager.EventTutorial,
-            >= 13 => TutorialManager.MiniAdsPassTutorial,
-            >= 8 => TutorialManager.QuestTutorial,
-            _ => null,
-        };
-        reached?.CheckStartTutorial();
+        HomeButtons.OfferRevealAt(Info.FusionCount);
     }
 
     private static List<Monster> Candidates(int star) =>

@@ -16,7 +16,7 @@ public static class Fusions
     {
         if (first.Star >= QuorvaxManager.FirstAscendStar)
         {
-            QuorvaxManager.CountAscension(result.Star - 10);
+            MonsterRules.CountAscension(result.Star - 10);
         }
         bool discovered = Records.UserLibraryData.GetUserLibraryItemData(result.UIDBaseData) is not null;
         bool parentsOwned = Records.MonsterData.GetUserBaseDataByGuid(first.GUID) == first;

@@ -1,8 +1,5 @@
 namespace Quorvax.Game.Eggs.Fusion;
 
-/// <summary>The luck bottles.</summary>
-public enum BottleType { None, Normal, Rare }
-
 /// <summary>Percentage points that a bottle adds for parents of one internal star.</summary>
 public sealed record BottleLuckyRatio(int Star, int LuckyBuff);
 

@@ -50,20 +50,6 @@ public static class QuorvaxManager
         static void Pass(int fusions, ref int flag) => flag = Records.UserDataInfo.FusionCount >= fusions ? 1 : flag;
     }
 
-    /// <summary>Reports one of the four ascension quests, numbered from 0.</summary>
-    public static void CountAscension(int step)
-    {
-        QuestType[] quests =
-        [
-            QuestType.ASCEND_1REDSTAR_MONSTER, QuestType.ASCEND_2REDSTAR_MONSTER,
-            QuestType.ASCEND_3REDSTAR_MONSTER, QuestType.ASCEND_SUPREME_MONSTER,
-        ];
-        if (step >= 0 && step < quests.Length)
-        {
-            Records.QuestData.UserQuestData.CompleteMission(quests[step]);
-        }
-    }
-
     public static RecipeData? GetRecipeByStar(int star) => Configs.FusionRecipeConfig.GetRecipeDataByStar(star);
 
     public static List<BaseData> GetSuitableMonsterByStarAndMixedId(int star, string mixedId1, string mixedId2, bool successFusion) =>

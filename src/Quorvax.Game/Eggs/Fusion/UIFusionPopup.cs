@@ -89,7 +89,7 @@ public sealed class UIFusionPopup : BaseDynamicUI
         }
         skipBtn.Active = false;
         this.After(0.3f, () => stage.Active = false);
-        Dynamic.Open<UIMonsterInforPopup>(card => card.ShowInforMonsterAnimated(Record, discovered, OnCardClosed, canReroll: Record.StarMinute4 < 6));
+        ScreenRoutes.OpenMonsterCard(Record, discovered, OnCardClosed, canReroll: Record.StarMinute4 < 6);
         CloudManager.LogFusionTime();
     }
 

@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Eggs.Fusion;
 
 /// <summary>One of the altar's two circles. Its rectangle is where a dragged monster may be let go.</summary>
-public sealed class UIFusionSlot(UIFusionZone zone, bool isMain) : Component
+public sealed class UIFusionSlot(UIFusionZone zone, bool isMain) : Component, IMonsterSlot
 {
     private const float CircleY = -70;
 

@@ -1,4 +1,4 @@
-using FlashSignal = Quorvax.Game.Shop.Offers.FlashSaleController.CheckShowFlashSaleType;
+using FlashSignal = Quorvax.Game.Core.Events.CheckShowFlashSaleType;
 
 namespace Quorvax.Game.Eggs.Fusion;
 
@@ -61,7 +61,7 @@ public sealed partial class UIFusionZone
         HomeBoard.Play(SoundName.ding);
         if (signal is { } used)
         {
-            FlashSaleController.Signal(used);
+            FlashSaleSignal.Raise(used);
         }
     }
 }

@@ -33,7 +33,7 @@ public sealed partial class UIFusionZone : Component
     public UIFusionSlot? SlotAt(Vector2 world) =>
         !ActiveInHierarchy ? null : FusionSlot1.WorldRect.Contains(world) ? FusionSlot1 : FusionSlot2.WorldRect.Contains(world) ? FusionSlot2 : null;
 
-    public void Hover(UIFusionSlot? slot)
+    public void Hover(IMonsterSlot? slot)
     {
         FusionSlot1.Hover(slot == FusionSlot1);
         FusionSlot2.Hover(slot == FusionSlot2);

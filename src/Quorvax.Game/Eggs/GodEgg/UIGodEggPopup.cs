@@ -122,7 +122,7 @@ public sealed partial class UIGodEggPopup : DynamicPopupAnimated
 
         SoundManager.Ins.PlayOneShot(SoundName.nhan_kim_cuong_2);
         var monster = Egg.Claim(out bool discovered);
-        Dynamic.Open<UIMonsterInforPopup>(card => card.ShowInforMonsterAnimated(monster, discovered, AfterCard, false));
+        ScreenRoutes.OpenMonsterCard(monster, discovered, AfterCard, false);
 
         void AfterCard()
         {

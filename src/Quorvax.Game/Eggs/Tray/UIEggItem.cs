@@ -1,4 +1,4 @@
-using FlashSignal = Quorvax.Game.Shop.Offers.FlashSaleController.CheckShowFlashSaleType;
+using FlashSignal = Quorvax.Game.Core.Events.CheckShowFlashSaleType;
 
 namespace Quorvax.Game.Eggs.Tray;
 
@@ -48,7 +48,7 @@ public sealed class UIEggItem(EggData eggData, float attentionDelay) : KitButton
                 EggController.Take().SummonMonster(eggData, species.UID, Position, CageManager.GetRandomPosInFarmAera());
             });
         }
-        FlashSaleController.Signal(EggType switch
+        FlashSaleSignal.Raise(EggType switch
         {
             EGG_TYPE.RARE => FlashSignal.UseRareEgg,
             EGG_TYPE.ELEMENTAL => FlashSignal.UseElementalEgg,

@@ -1,4 +1,4 @@
-using static Quorvax.Game.Rewards.REWARD_TYPE;
+using static Quorvax.Game.Core.Player.REWARD_TYPE;
 
 namespace Quorvax.Game.Events.Race;
 

@@ -75,7 +75,7 @@ public sealed class UserArtifactData : BaseUserData
         GetCurrentListArtifactEquipped().Add(new ArtifactEquippedInfo { GUID = userArtifactCell.GUID, InSlot = atSlot });
         Log.Info($"Equipped in slot {atSlot}");
         SaveData();
-        FlashSaleController.Signal(FlashSaleController.CheckShowFlashSaleType.EquipOrMergeArtifact);
+        FlashSaleSignal.Raise(CheckShowFlashSaleType.EquipOrMergeArtifact);
     }
 
     public void UnEquipArtifact(UserArtifactCell userArtifactCell)

@@ -88,7 +88,7 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
         Wallet.CampaignLevel++;
         winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, Mode, AutoFight);
         Records.QuestData.UserQuestData.CompleteMission(QuestType.PassCampiagn);
-        FlashSaleController.Signal(FlashSaleController.CheckShowFlashSaleType.OnyCheck);
+        FlashSaleSignal.Raise(CheckShowFlashSaleType.OnyCheck);
     }
 
     public override void OnLose(bool isSurrender)

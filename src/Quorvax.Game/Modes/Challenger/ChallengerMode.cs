@@ -1,6 +1,6 @@
 using Quorvax.Game.Battle.Arena;
 using Quorvax.Game.DevTools;
-using static Quorvax.Game.Rewards.REWARD_TYPE;
+using static Quorvax.Game.Core.Player.REWARD_TYPE;
 
 namespace Quorvax.Game.Modes.Challenger;
 

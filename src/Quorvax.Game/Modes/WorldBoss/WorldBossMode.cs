@@ -1,5 +1,5 @@
 using Quorvax.Game.Battle.Arena;
-using static Quorvax.Game.Rewards.REWARD_TYPE;
+using static Quorvax.Game.Core.Player.REWARD_TYPE;
 
 namespace Quorvax.Game.Modes.WorldBoss;
 

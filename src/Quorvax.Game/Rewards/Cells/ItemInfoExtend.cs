@@ -5,7 +5,7 @@ public sealed class ItemInfoExtend(float size = ItemInfo.FrameSide) : ItemInfo(s
 {
     public IRewardStruct IRewardStruct { get; private set; } = default(RewardStruct);
 
-    public void Init(IRewardStruct reward) => IRewardStruct = (reward as ICloneable)?.IClone() ?? reward;
+    public void Init(IRewardStruct reward) => IRewardStruct = (reward as Core.Player.ICloneable)?.IClone() ?? reward;
 
     public void UpdateUI() => Show(IRewardStruct);
 

@@ -36,11 +36,11 @@ public sealed class Popup_Item_Infomation : ItemCard
     private readonly Image icon = Kit.Icon(null, 200);
     private readonly KitLabel description = Kit.Label().Wide(820), level = Kit.Label("", TextStyle.Heading);
 
-    public void ShowMonsterSkillInfo(BaseSkillSO skillData)
+    public void ShowMonsterSkillInfo(IShownSkill skillData)
     {
         Frame.Title!.Text = skillData.SkillName;
-        icon.Sprite = skillData.skillIcon;
-        level.Text = $"Lv.{skillData.skillLevel}";
+        icon.Sprite = skillData.SkillIcon;
+        level.Text = $"Lv.{skillData.SkillLevel}";
         description.Text = skillData.SkillDescription;
         PlayOpenAnimated();
     }

@@ -31,7 +31,7 @@ public sealed class UIItemInfomationDialog : Component
 
     public void ShowRuneInfo(RuneData rune) => Reset().runeInfo.ShowRuneInfo(rune);
 
-    public void ShowMonsterSkillInfomation(BaseSkillSO skillData) => Reset().itemInfomationPopup.ShowMonsterSkillInfo(skillData);
+    public void ShowMonsterSkillInfomation(IShownSkill skillData) => Reset().itemInfomationPopup.ShowMonsterSkillInfo(skillData);
 
     public void OnTapOut()
     {

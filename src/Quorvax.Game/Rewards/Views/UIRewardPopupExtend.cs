@@ -1,4 +1,4 @@
-using static Quorvax.Game.Rewards.REWARD_TYPE;
+using static Quorvax.Game.Core.Player.REWARD_TYPE;
 
 namespace Quorvax.Game.Rewards.Views;
 
@@ -79,14 +79,12 @@ public sealed partial class UIRewardPopupExtend : UIPopupAnimated
 
     private static string HintKey(REWARD_TYPE kind)
     {
-        if (IsShown<UIShopPopup>())
+        if (ScreenRoutes.ShopShown)
         {
             return $"hint_after_buy_{Rng.Range(1, 11)}";
         }
-        return Tickets.Contains(kind) || IsShown<MiniAdsPassPopup>() ? $"hint_after_watch_ads_{Rng.Range(1, 3)}" : $"hint_all_popup_{Rng.Range(1, 7)}";
+        return Tickets.Contains(kind) || ScreenRoutes.AdPassShown ? $"hint_after_watch_ads_{Rng.Range(1, 3)}" : $"hint_all_popup_{Rng.Range(1, 7)}";
     }
-
-    private static bool IsShown<T>() where T : BaseDynamicUI => Dynamic.TryGetUI<T>(out var popup) && popup.ActiveInHierarchy;
 
     /// <summary>Keeps a currency for a moment, in case it is the first of several rewards.</summary>
     private void Hold(IRewardStruct currency)

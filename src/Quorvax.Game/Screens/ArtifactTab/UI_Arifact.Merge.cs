@@ -56,7 +56,7 @@ public sealed partial class UI_Arifact
         Artifact_Popup_Anim_Merge.OpenPopUp(merged.ConvertAll(group => group.Artifact1.ToInfo()));
         EventHandler.ExecuteEvent(EventID.m_UpdateUIArtifact);
         AdManager.Ins.ShowInterAd();
-        FlashSaleController.Signal(FlashSaleController.CheckShowFlashSaleType.EquipOrMergeArtifact);
+        FlashSaleSignal.Raise(CheckShowFlashSaleType.EquipOrMergeArtifact);
     }
 
     private void LeaveMergeMode() => SetMergeMode(false);

@@ -83,7 +83,7 @@ public sealed partial class UIMonsterInfoDetailPopup : DynamicPopupAnimated
         Effect.Spawn("summon:galaxy", stage.Position, stage, 2);
         SoundManager.Ins.PlayOneShot(SoundName.MutantSound);
         usedMutantBottle = true;
-        FlashSaleController.Signal(FlashSaleController.CheckShowFlashSaleType.UseRareMutantBottle);
+        FlashSaleSignal.Raise(CheckShowFlashSaleType.UseRareMutantBottle);
     }
 
     /// <summary>An open card only starts over: fading it in again would flash the screen behind it.</summary>
@@ -164,7 +164,7 @@ public sealed partial class UIMonsterInfoDetailPopup : DynamicPopupAnimated
     /// <summary>The festive monster hands over one legendary egg a day, when its card is shown.</summary>
     private static void DeliverDailyGift()
     {
-        if (MonsterRules.TakeDailyLegendEgg((_, _) => Ui.uiEggZone.GetUIEggItem(EGG_TYPE.LEGEND)!.AddEgg(1)) is not { } grant)
+        if (DailyLegendEgg.Take((_, _) => Ui.uiEggZone.GetUIEggItem(EGG_TYPE.LEGEND)!.AddEgg(1)) is not { } grant)
         {
             return;
         }

@@ -93,7 +93,7 @@ public sealed partial class UIMonsterInforPopup : BaseDynamicUI
             SetActive(false);
             Ui.fusionZone.KillCurrentMonster();
             fuseAgain();
-            FlashSaleController.Signal(FlashSaleController.CheckShowFlashSaleType.UseResetStone);
+            FlashSaleSignal.Raise(CheckShowFlashSaleType.UseResetStone);
         });
     }
 

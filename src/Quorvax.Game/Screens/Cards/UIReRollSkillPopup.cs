@@ -12,7 +12,7 @@ public sealed class UIReRollSkillPopup : UIPopupAnimated
 
     public List<UIReRollSkillListItem> ListSkillItemUI { get; } = [.. Enumerable.Range(0, Rows).Select(_ => new UIReRollSkillListItem())];
 
-    private bool CanRoll => !isRolling && Wallet.NumResetStone >= MonsterRules.SkillRerollPrice && GetUnLockItems().Count > 0
+    private bool CanRoll => !isRolling && Wallet.NumResetStone >= SkillRerolls.Price && GetUnLockItems().Count > 0
         && Records.MonsterData.GetUserBaseDataByGuid(monsterData.GUID) is { MonsterType: MonsterType.Normal };
 
     public void SetMonsterRerollSkill(UserBaseData userMonsterData)
@@ -37,7 +37,7 @@ public sealed class UIReRollSkillPopup : UIPopupAnimated
         if (CanRoll)
         {
             var rows = GetUnLockItems();
-            var rolled = MonsterRules.RerollSkills(monsterData, [.. rows.Select(row => (ListSkillItemUI.IndexOf(row), row.SkillData!))]);
+            var rolled = SkillRerolls.Reroll(monsterData, [.. rows.Select(row => (ListSkillItemUI.IndexOf(row), row.SkillData!))]);
             foreach (var (slot, skill) in rolled)
             {
                 unshown.Enqueue((ListSkillItemUI[slot], skill));
@@ -100,7 +100,7 @@ public sealed class UIReRollSkillPopup : UIPopupAnimated
     }
 
     private void Fill(UIReRollSkillListItem row, UserSkillData? skill) =>
-        row.SetSkillData(skill == null ? null : TemplateOf(skill), () => UpdateButtons(MonsterRules.SkillRerollPrice));
+        row.SetSkillData(skill == null ? null : TemplateOf(skill), () => UpdateButtons(SkillRerolls.Price));
 
     private static BaseSkillSO? TemplateOf(UserSkillData skill) => Configs.MonsterSkillConfig.GetSkillBySkillId(skill.skillId, skill.skillLevel);
 }

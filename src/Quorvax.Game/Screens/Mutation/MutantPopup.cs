@@ -124,6 +124,6 @@ public sealed class MutantPopup : UIPopupAnimated
             card.UpdateMonsterIndex(userBaseData, Controllers.RuneController.GetEquipedRunes(), Controllers.RuneController.GetBonusEffect());
         }
 
-        FlashSaleController.Signal(FlashSaleController.CheckShowFlashSaleType.UseLunaisBloom);
+        FlashSaleSignal.Raise(CheckShowFlashSaleType.UseLunaisBloom);
     }
 }

@@ -70,7 +70,7 @@ public sealed class AdMediationManager
         Controllers.AdspassController.AddLevels(1);
         Controllers.AdspassController.CheckShowAdspass();
         callback?.Invoke();
-        FlashSaleController.Signal(FlashSaleController.CheckShowFlashSaleType.WatchAds);
+        FlashSaleSignal.Raise(CheckShowFlashSaleType.WatchAds);
     }
 
     /// <summary>The callback hears true once the reward is earned, and otherwise nothing.</summary>
@@ -87,7 +87,7 @@ public sealed class AdMediationManager
             CallbackFunc = callback;
             service.Show(AdFormat.Rewarded);
             CountRewarded();
-            FlashSaleController.Signal(FlashSaleController.CheckShowFlashSaleType.WatchAds);
+            FlashSaleSignal.Raise(CheckShowFlashSaleType.WatchAds);
         }
     }
 

@@ -1,6 +1,6 @@
 using static Quorvax.Game.Shop.Offers.FlashSaleConfig;
 using static Quorvax.Game.Shop.Offers.FlashSaleConfig.FlashSalePackShowCondition;
-using Used = Quorvax.Game.Shop.Offers.FlashSaleController.CheckShowFlashSaleType;
+using Used = Quorvax.Game.Core.Events.CheckShowFlashSaleType;
 
 namespace Quorvax.Game.Shop.Offers;
 

@@ -9,33 +9,10 @@ public sealed partial class FlashSaleController : BaseController
     private readonly Dictionary<CheckShowFlashSaleType, int> checkShowFlashSaleDict = [];
     private double lastShowFlashSaleTime;
 
-    /// <summary>What just happened.</summary>
-    public enum CheckShowFlashSaleType
-    {
-        OnyCheck,
-        UseNormalEgg,
-        UseRareEgg,
-        UseElementalEgg,
-        UseLegendEgg,
-        UseGalaxyEgg,
-        UseThunderEgg,
-        UseRareFusionBottle,
-        UseLunaisBloom,
-        EquipOrMergeArtifact,
-        UseRareMutantBottle,
-        UseResetStone,
-        MergeJigsawTile,
-        WatchAds,
-        ShowWithConditionLimitInDay,
-    }
-
     /// <summary>A kind of free pack that may still be shown today, at random; null when there is none.</summary>
     public FreePackData? HasFreePack => FreePackData.All.Where(kind => kind.IsAvailable()).ToList().GetRandom();
 
     private static List<UserFlashSalePack> Owned => Records.UserFlashSaleData.GetListFlashSalePackOwn();
-
-    /// <summary>Raises the bus event that this controller hears.</summary>
-    public static void Signal(CheckShowFlashSaleType type) => EventHandler.ExecuteEvent(EventID.m_check_show_flash_sale, type);
 
     public override void Init()
     {

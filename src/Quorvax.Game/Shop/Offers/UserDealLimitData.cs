@@ -1,8 +1,5 @@
 namespace Quorvax.Game.Shop.Offers;
 
-/// <summary>The dealers.</summary>
-public enum DealType { NotInitYet, Breeder, Researcher, Collector, Seeker, Zoologist, Banker, Butcher }
-
 /// <summary>One row a dealer.</summary>
 public sealed record DealLimitConfig(List<DealInfo> ListDealInfo)
 {

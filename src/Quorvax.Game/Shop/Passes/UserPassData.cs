@@ -1,8 +1,5 @@
 namespace Quorvax.Game.Shop.Passes;
 
-/// <summary>The battle pass advances with won fights, the mutant pass with new mutants.</summary>
-public enum PassType { BattlePass, MutantPass }
-
 /// <summary>The rows of one stage of each pass.</summary>
 public sealed record PassRewardConfig(List<PassDataPack> ListBattlePassData, List<PassDataPack> ListMutantPassData)
 {

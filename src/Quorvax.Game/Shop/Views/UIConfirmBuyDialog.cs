@@ -18,7 +18,7 @@ public class UIConfirmBuyDialog : UIPopupAnimated
     /// <summary>The dialog takes the diamonds and grants the reward itself.</summary>
     public void RewardConfirmDiamondBuy(IRewardStruct reward, int price, Action? callback = null) => Ask(reward, price, () =>
     {
-        if (!ShopController.BuyWithDiamonds(price, reward))
+        if (!PaidRewards.BuyWithDiamonds(price, reward))
         {
             Toast("not_enough_diamond");
             return;

@@ -14,7 +14,7 @@ public sealed class UIStarShop : Component
         }
 
         Dialog.confirmBuyDialog.ShowConfirmBuyItemStar(itemData, quantity =>
-            ShopController.BuyWithStars(quantity * itemData.price, itemData.RewardStruct with { NumberReward = quantity }));
+            PaidRewards.BuyWithStars(quantity * itemData.price, itemData.RewardStruct with { NumberReward = quantity }));
     }
 
     protected override Node Build() => Kit.Group(Kit.Scroll(Kit.Column(

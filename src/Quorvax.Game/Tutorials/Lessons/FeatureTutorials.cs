@@ -27,7 +27,7 @@ public sealed class DonateTutorial : Lesson
             return;
         }
         var screens = Dynamic.GetAll<BaseDynamicUI>().FindAll(screen => screen.IsOpen);
-        if (Cage.godEgg is { } statue && screens.TrueForAll(screen => screen is UIManagerPopup))
+        if (Cage.godEgg is GodEggStatue statue && screens.TrueForAll(screen => screen is UIManagerPopup))
         {
             screens.ForEach(manager => manager.DeActive());
             TutorialManager.DonateTutComplete = 1;

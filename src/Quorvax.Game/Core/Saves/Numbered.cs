@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 
-namespace Quorvax.Game.Rewards;
+namespace Quorvax.Game.Core.Saves;
 
 /// <summary>
 /// An open set of kinds kept by number: the kinds are the <c>public static readonly</c> fields of the type, and of the modes'

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Rewards;
+namespace Quorvax.Game.Core.Player;
 
 /// <summary>Any reward: a kind and an amount.</summary>
 public interface IRewardStruct

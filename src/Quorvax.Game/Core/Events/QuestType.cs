@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Rewards.Quests;
+namespace Quorvax.Game.Core.Events;
 
 /// <summary>
 /// A kind of progress that features report. Its name is also the text key of its quest, and what tables write; the numbers

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Eggs.Fusion;
+namespace Quorvax.Game.Board.Cages;
 
 /// <summary>A fusion as its trade left it: the parents that went, the result that came, and what the show of it needs.</summary>
 /// <param name="WasDiscovered">The result's species was in the library before.</param>

@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Monsters;
+namespace Quorvax.Game.Battle.Team;
 
 // Which class synergies a line-up earns.
 public sealed partial class ClassConfig : ILoaded

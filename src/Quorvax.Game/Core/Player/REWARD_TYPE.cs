@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Rewards;
+namespace Quorvax.Game.Core.Player;
 
 /// <summary>Every kind of reward and item. The numbers are stored in saves and mails, so they never change.</summary>
 public enum REWARD_TYPE

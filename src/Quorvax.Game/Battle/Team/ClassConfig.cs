@@ -1,4 +1,4 @@
-namespace Quorvax.Game.Monsters;
+namespace Quorvax.Game.Battle.Team;
 
 /// <summary>How each class letter is shown, and how the elements fare against each other.</summary>
 public sealed partial class ClassConfig

@@ -15,10 +15,11 @@ public sealed class ServerProcess : IDisposable
     public string Output { get; private set; } = "";
 
     /// <summary>A server on a free loopback port with its data in the folder, and on the PostgreSQL database when one is given.</summary>
-    public static async Task<ServerProcess> Start(string folder, string? database)
+    public static async Task<ServerProcess> Start(string folder, string? database, string? content = null)
     {
         string[] arguments = [typeof(WebServer).Assembly.Location, "--listen", "http://127.0.0.1:0", "--data", folder,
-            .. database is null ? Array.Empty<string>() : ["--database", database]];
+            .. database is null ? Array.Empty<string>() : ["--database", database],
+            .. content is null ? Array.Empty<string>() : ["--content", content]];
         var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
         var line = await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
         if (line?.StartsWith("Listening on ", StringComparison.Ordinal) != true)

@@ -4,6 +4,8 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Dapper;
 using Quorvax.Protocol;
+using Quorvax.Server.Modes.GoldMine;
+using Quorvax.Server.Operator;
 using static System.Net.HttpStatusCode;
 
 namespace Quorvax.Server.Tests;
@@ -94,8 +96,10 @@ public sealed class SharedDatabaseTests : IDisposable
     [PostgresFact]
     public async Task A_raid_reported_to_both_processes_at_once_is_settled_once()
     {
-        using var one = await ServerProcess.Start(Path.Combine(folder, "one"), database);
-        using var two = await ServerProcess.Start(Path.Combine(folder, "two"), database);
+        // Each process starts its referees cold; on a loaded machine that takes longer than a served world allows.
+        var content = PatientReferees(Path.Combine(folder, "content"));
+        using var one = await ServerProcess.Start(Path.Combine(folder, "one"), database, content);
+        using var two = await ServerProcess.Start(Path.Combine(folder, "two"), database, content);
         var bob = await Player.Join(one.Url, "bob");
         var bobThere = new Player(two.Url) { Token = bob.Token };
         var user = JsonSerializer.Serialize(new UpdateGoldMineUserRequest("bobmine00001", "bob", 1008, 1000, 30));
@@ -119,6 +123,21 @@ public sealed class SharedDatabaseTests : IDisposable
         Assert.Equal(target.GoldMineId, history.Single().goldMineId);
         var taken = (await bobThere.Send("GET", $"{GoldMineRoutes.Mine}?id={target.GoldMineId}")).As<GoldMineRecord>();
         Assert.Equal("bobmine00001", taken.OwnerId);
+    }
+
+    private static string PatientReferees(string copy)
+    {
+        var shipped = OperatorContent.Load().Folder;
+        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(copy, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+
+        var settings = Path.Combine(copy, GoldMineSettings.File);
+        File.WriteAllText(settings, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(settings), @"(?m)^refereeSeconds: .*$", "refereeSeconds: 120"));
+        return copy;
     }
 
     [PostgresFact]

@@ -155,6 +155,35 @@ public class BoardBoundsTests : ServerFixture
         Assert.Equal("45", (await bob.Get($"{record}/TotalRankPoint")).Text);
     }
 
+    [Fact]
+    public async Task A_duel_streak_and_the_daily_points_grow_no_faster_than_fights_end()
+    {
+        var bob = await Join("bob");
+        var record = $"{Duel}/AllUserRank/bob";
+        var longStreak = await bob.Set(record, DuelRecord("bob", points: 12).Replace("\"WinStreak\":1", "\"WinStreak\":9"));
+        Assert.Equal((Forbidden, true), (longStreak.Status, longStreak.Text.Contains("WinStreak is longer than the points of its record show.", StringComparison.Ordinal)));
+        Assert.Equal(OK, (await bob.Set(record, DuelRecord("bob", points: 12))).Status);
+
+        // A streak climbed by writes alone would raise what every later win may pay; a day's points climbed alone top the daily prizes.
+        (int Seconds, string Member, int Value, string? Reason)[] writes =
+        [
+            (0, "WinStreak", 4, null),
+            (0, "WinStreak", 5, "WinStreak grows faster than fights end."),
+            (3, "WinStreak", 5, null),
+            (0, "DailyRankPoint", 12 + 45, null),
+            (0, "DailyRankPoint", 12 + 60, "DailyRankPoint grows faster than fights can win it."),
+            (3, "DailyRankPoint", 12 + 60, null),
+        ];
+        foreach (var (seconds, member, value, reason) in writes)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(seconds));
+            var answer = await bob.Set($"{record}/{member}", $"{value}");
+            Assert.Equal((reason is null ? OK : Forbidden, true), (answer.Status, reason is null || answer.Text.Contains(reason, StringComparison.Ordinal)));
+        }
+
+        Assert.Equal(("5", "72"), ((await bob.Get($"{record}/WinStreak")).Text, (await bob.Get($"{record}/DailyRankPoint")).Text));
+    }
+
     [Theory]
     [InlineData("PvpModeRank", 15, 3)]
     [InlineData("ChallengeRank", 69120, 3)]

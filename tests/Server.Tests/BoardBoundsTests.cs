@@ -8,7 +8,7 @@ namespace Quorvax.Server.Tests;
 public class BoardBoundsTests : ServerFixture
 {
     private const string Boss = "WorldBoss/Ranking", Fish = "FishingEvent/TotalKilogramRanking", Duel = "SoloBattleRank/Solo1vs1Rank";
-    private const string Race = "TidewhirlRaceRank/CampaignRank";
+    private const string Race = "TidewhirlRaceRank/CampaignRank", Sky = "LeaderBoards/SkyFlightEvent";
     private static readonly double MostPerFight = Operator.OperatorContent.Load().Read<Modes.WorldBoss.WorldBossBounds>(Modes.WorldBoss.WorldBossBounds.File).MostDamagePerFight;
     private static readonly string LongName = new('n', 900);
 
@@ -29,6 +29,8 @@ public class BoardBoundsTests : ServerFixture
         { Boss, BossRow("bob", 5 * MostPerFight, 5 * MostPerFight), "TotalDamage grows faster than fights end." },
         { Boss, BossRow("bob", 1.5e10, 1.5e10), "TotalDamage grows faster than fights end." },
         { Race, """{"UserId":"bob","RankPoint":1000000000}""", "RankPoint grows faster than the race" },
+        { Sky, SkyRow("bob", 1e9, 2), "diamond is more than a flight pays." },
+        { Sky, SkyRow("bob", 150, 5000), "mul is more than a flight reaches." },
     };
 
     [Theory]
@@ -44,6 +46,7 @@ public class BoardBoundsTests : ServerFixture
             Fish => FishRow("ann", 12.5, 4),
             $"{Duel}/AllUserRank" => DuelRecord("ann", points: 12),
             Race => """{"UserId":"ann","RankPoint":12}""",
+            Sky => SkyRow("ann", 150, 1.5),
             _ => PartyRow("ann", 240),
         };
         var annBoard = board.StartsWith("PartyRank", StringComparison.Ordinal) ? "PartyRank/PartyGroup_0" : board;
@@ -277,6 +280,9 @@ public class BoardBoundsTests : ServerFixture
 
     private static string DuelRecord(string id, int points = 0, int group = 0) =>
         $$"""{"UserID":"{{id}}","UserName":"{{id}}","LevelRank2":9,"IndexOfRankgroup":{{group}},"TotalRankPoint":{{points}},"DailyRankPoint":{{Math.Min(points, 12)}},"WinStreak":1,"ListMonster":[{"UIDBaseData":1001}]}""";
+
+    private static string SkyRow(string id, double diamonds, double multiplier) =>
+        $$"""{"id":"{{id}}","username":"{{id}}","avatarId":2,"mul":{{multiplier}},"diamond":{{diamonds}},"lastDiamond":0,"lastRunTime":260304100100}""";
 
     private static string PartyRow(string id, int points) => $$"""{"UserID":"{{id}}","RankPoint":{{points}},"UserName":"{{id}}","AvatarId":3}""";
 }

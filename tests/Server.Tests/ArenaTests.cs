@@ -46,6 +46,20 @@ public class ArenaTests : ServerFixture
     }
 
     [Fact]
+    public async Task A_new_area_opens_only_once_the_newest_is_full()
+    {
+        var ann = await Join("ann");
+        const string Newest = "PVP/Rankings/Copper/SubAreaCount";
+        var early = await ann.Post(Routes.DatabaseSwap, new DatabaseSwap(Newest, null, JsonValue.Create(2)));
+        Assert.Equal((Forbidden, true), (early.Status, early.Text.Contains("The newest area still has room.", StringComparison.Ordinal)));
+
+        Server.Service.Tree.Put($"{Area}/UserCount", "100");
+        Assert.Equal(OK, (await ann.Post(Routes.DatabaseSwap, new DatabaseSwap(Newest, null, JsonValue.Create(2)))).Status);
+        Assert.Equal(Forbidden, (await ann.Post(Routes.DatabaseSwap, new DatabaseSwap(Newest, JsonValue.Create(2), JsonValue.Create(3)))).Status);
+        Assert.Equal("2", (await ann.Get(Newest)).Text);
+    }
+
+    [Fact]
     public async Task A_new_seasons_tier_follows_the_place_the_server_counts_not_the_one_the_entry_claims()
     {
         // Ten players end the season above Ann; one of them writes in the new season before she does.

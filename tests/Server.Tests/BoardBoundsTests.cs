@@ -8,7 +8,7 @@ namespace Quorvax.Server.Tests;
 public class BoardBoundsTests : ServerFixture
 {
     private const string Boss = "WorldBoss/Ranking", Fish = "FishingEvent/TotalKilogramRanking", Duel = "SoloBattleRank/Solo1vs1Rank";
-    private const string Race = "TidewhirlRaceRank/CampaignRank";
+    private const string Race = "TidewhirlRaceRank/CampaignRank", Sky = "LeaderBoards/SkyFlightEvent";
     private static readonly double MostPerFight = Operator.OperatorContent.Load().Read<Modes.WorldBoss.WorldBossBounds>(Modes.WorldBoss.WorldBossBounds.File).MostDamagePerFight;
     private static readonly string LongName = new('n', 900);
 
@@ -29,6 +29,8 @@ public class BoardBoundsTests : ServerFixture
         { Boss, BossRow("bob", 5 * MostPerFight, 5 * MostPerFight), "TotalDamage grows faster than fights end." },
         { Boss, BossRow("bob", 1.5e10, 1.5e10), "TotalDamage grows faster than fights end." },
         { Race, """{"UserId":"bob","RankPoint":1000000000}""", "RankPoint grows faster than the race" },
+        { Sky, SkyRow("bob", 1e9, 2), "diamond is more than a flight pays." },
+        { Sky, SkyRow("bob", 150, 5000), "mul is more than a flight reaches." },
     };
 
     [Theory]
@@ -44,6 +46,7 @@ public class BoardBoundsTests : ServerFixture
             Fish => FishRow("ann", 12.5, 4),
             $"{Duel}/AllUserRank" => DuelRecord("ann", points: 12),
             Race => """{"UserId":"ann","RankPoint":12}""",
+            Sky => SkyRow("ann", 150, 1.5),
             _ => PartyRow("ann", 240),
         };
         var annBoard = board.StartsWith("PartyRank", StringComparison.Ordinal) ? "PartyRank/PartyGroup_0" : board;
@@ -155,6 +158,35 @@ public class BoardBoundsTests : ServerFixture
         Assert.Equal("45", (await bob.Get($"{record}/TotalRankPoint")).Text);
     }
 
+    [Fact]
+    public async Task A_duel_streak_and_the_daily_points_grow_no_faster_than_fights_end()
+    {
+        var bob = await Join("bob");
+        var record = $"{Duel}/AllUserRank/bob";
+        var longStreak = await bob.Set(record, DuelRecord("bob", points: 12).Replace("\"WinStreak\":1", "\"WinStreak\":9"));
+        Assert.Equal((Forbidden, true), (longStreak.Status, longStreak.Text.Contains("WinStreak is longer than the points of its record show.", StringComparison.Ordinal)));
+        Assert.Equal(OK, (await bob.Set(record, DuelRecord("bob", points: 12))).Status);
+
+        // A streak climbed by writes alone would raise what every later win may pay; a day's points climbed alone top the daily prizes.
+        (int Seconds, string Member, int Value, string? Reason)[] writes =
+        [
+            (0, "WinStreak", 4, null),
+            (0, "WinStreak", 5, "WinStreak grows faster than fights end."),
+            (3, "WinStreak", 5, null),
+            (0, "DailyRankPoint", 12 + 45, null),
+            (0, "DailyRankPoint", 12 + 60, "DailyRankPoint grows faster than fights can win it."),
+            (3, "DailyRankPoint", 12 + 60, null),
+        ];
+        foreach (var (seconds, member, value, reason) in writes)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(seconds));
+            var answer = await bob.Set($"{record}/{member}", $"{value}");
+            Assert.Equal((reason is null ? OK : Forbidden, true), (answer.Status, reason is null || answer.Text.Contains(reason, StringComparison.Ordinal)));
+        }
+
+        Assert.Equal(("5", "72"), ((await bob.Get($"{record}/WinStreak")).Text, (await bob.Get($"{record}/DailyRankPoint")).Text));
+    }
+
     [Theory]
     [InlineData("PvpModeRank", 15, 3)]
     [InlineData("ChallengeRank", 69120, 3)]
@@ -248,6 +280,9 @@ public class BoardBoundsTests : ServerFixture
 
     private static string DuelRecord(string id, int points = 0, int group = 0) =>
         $$"""{"UserID":"{{id}}","UserName":"{{id}}","LevelRank2":9,"IndexOfRankgroup":{{group}},"TotalRankPoint":{{points}},"DailyRankPoint":{{Math.Min(points, 12)}},"WinStreak":1,"ListMonster":[{"UIDBaseData":1001}]}""";
+
+    private static string SkyRow(string id, double diamonds, double multiplier) =>
+        $$"""{"id":"{{id}}","username":"{{id}}","avatarId":2,"mul":{{multiplier}},"diamond":{{diamonds}},"lastDiamond":0,"lastRunTime":260304100100}""";
 
     private static string PartyRow(string id, int points) => $$"""{"UserID":"{{id}}","RankPoint":{{points}},"UserName":"{{id}}","AvatarId":3}""";
 }

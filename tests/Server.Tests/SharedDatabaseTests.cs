@@ -49,19 +49,19 @@ public sealed class SharedDatabaseTests : IDisposable
         Assert.Equal(OK, (await annThere.Post(Routes.PhoneVerify, new PhoneVerifyRequest(id, code))).Status);
 
         // A counter that only ever goes up by one, raised by many players through both at once, misses no raise and repeats none.
-        const string counter = "PVP/Rankings/Copper/SubAreaCount";
+        const string counter = "SoloBattleRank/Solo1vs1Rank/TotalUser";
         var players = await Task.WhenAll(Enumerable.Range(0, 8).Select(i => Player.Join(i % 2 == 0 ? one.Url : two.Url, $"counter{i}")));
         await Task.WhenAll(players.Select(async player =>
         {
             for (var raised = 0; raised < 10;)
             {
                 var now = JsonNode.Parse((await player.Get(counter)).Text);
-                var answer = await player.Post(Routes.DatabaseSwap, new DatabaseSwap(counter, now, JsonValue.Create((now?.GetValue<int>() ?? 1) + 1)));
+                var answer = await player.Post(Routes.DatabaseSwap, new DatabaseSwap(counter, now, JsonValue.Create(now!.GetValue<int>() + 1)));
                 Assert.Contains(answer.Status, new[] { OK, Conflict });
                 raised += answer.Status == OK ? 1 : 0;
             }
         }));
-        Assert.Equal("81", (await ann.Get(counter)).Text);
+        Assert.Equal("80", (await ann.Get(counter)).Text);
     }
 
     [PostgresFact]

@@ -2,6 +2,7 @@ using Quorvax.Game.Modes.Campaign;
 using Quorvax.Game.Modes.Challenger;
 using Quorvax.Game.Events.Fishing;
 using Quorvax.Game.Events.Party;
+using Quorvax.Game.Events.SkyFlight;
 using Quorvax.Game.Events.RankingRace;
 using Quorvax.Game.Modes.GoldMine;
 using Quorvax.Game.Modes.Pvp;
@@ -12,6 +13,7 @@ using Quorvax.Server.Modes.GoldMine;
 using Quorvax.Server.Modes.Party;
 using Quorvax.Server.Modes.Pvp;
 using Quorvax.Server.Modes.RankingRace;
+using Quorvax.Server.Modes.SkyFlight;
 using Quorvax.Server.Modes.SoloBattle;
 using Quorvax.Server.Modes.WorldBoss;
 using Quorvax.Server.Operator;
@@ -69,5 +71,25 @@ public sealed class BoardBoundsTests
         var fightsADay = 2 * User1vs1BattleData.PassDayTickets + User1vs1BattleData.DayAdverts;
         var day = Enumerable.Range(1, fightsADay).Sum(streak => duel.MostWin(streak));
         Assert.Equal((365 * day, Quorvax.Game.Monsters.SpeciesRules.TopStar - 4), (duel.MostPointsOfNewRecord, duel.MostStake));
+    }
+
+    [Fact]
+    public void The_servers_sky_flight_bounds_lie_a_few_times_above_the_longest_flight_at_the_top_stake()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var settings = OperatorContent.Load().Read<SkyFlightSettings>(SkyFlightSettings.File);
+        var top = SkyFlightRound.xBets.Max();
+        Wallet.SkyFlightStone = top;
+        var round = new SkyFlightRound();
+        while (round.betStone < top)
+            round.AddStone();
+        Assert.True(round.StartGame());
+
+        // The lesson's flight is shorter (ten seconds), whatever its multiplier's clock: the longest drawn meteor bounds them both.
+        const float frame = 1 / 60f;
+        for (var at = frame; at <= SkyFlightRound.LongestCrashSeconds + SkyFlightGamePopup.MeteorFall; at += frame)
+            round.Advance(frame, at);
+        Assert.InRange(settings.MostMultiplier / round.dragonDiamondMul, 2, 4);
+        Assert.InRange(settings.MostPrize / round.dragonDiamond, 2, 4);
     }
 }

@@ -11,6 +11,9 @@ public sealed class SkyFlightRound
 {
     public const int DiamondsPerStone = 100;
 
+    /// <summary>The latest a meteor comes, in seconds from the start; the server bounds the board by the prize of such a flight.</summary>
+    public const int LongestCrashSeconds = 39;
+
     /// <summary>The stake steps, in stones.</summary>
     public static readonly int[] xBets = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 20, 30, 40, 50, 100];
 
@@ -101,7 +104,7 @@ public sealed class SkyFlightRound
             <= 34 => 1,
             <= 79 => Rng.Range(2, 10),
             <= 98 => Rng.Range(4, 20),
-            _ => Rng.Range(10, 40),
+            _ => Rng.Range(10, LongestCrashSeconds + 1),
         };
     }
 

@@ -36,7 +36,13 @@ internal sealed partial class ArenaRules : RowRules
                 Alongside = (db, change) => Claim(db, change, change["id"]!),
                 MaxLength = 128,
             },
-            new(Areas + "/SubAreaCount") { Read = RowRule.Anyone, Write = change => RowCounters.CountsUp(change, 1, MostAreas), MaxLength = 16 },
+            new(Areas + "/SubAreaCount")
+            {
+                Read = RowRule.Anyone,
+                Write = change => RowCounters.CountsUp(change, 1, MostAreas),
+                Alongside = (db, change) => NewestIsFull(db, change, arena),
+                MaxLength = 16,
+            },
             new(Areas + "/{area}/UserCount")
             {
                 Read = RowRule.Anyone,
@@ -89,6 +95,14 @@ internal sealed partial class ArenaRules : RowRules
                 "RankPoint grows faster than fights can win it.");
             ArenaHistory.Fought(db, change, arena);
         }
+    }
+
+    /// <summary>Inside the write of the newest area's number: a new area opens only once the newest has no room left.</summary>
+    private static void NewestIsFull(DbConnection db, RowChange change, ArenaSettings arena)
+    {
+        var newest = change.Before is JsonValue number && number.TryGetValue<int>(out var stored) ? stored : 1;
+        var count = RowTable.Find(db, [.. Areas.Split('/'), $"Copper_{newest}", "UserCount"]);
+        RowBounds.Within(count is JsonValue taken && taken.TryGetValue<int>(out var held) && held >= arena.AreaSize, "The newest area still has room.");
     }
 
     internal static JsonNode Window(ArenaSettings arena, DateTime now) => JsonSerializer.SerializeToNode(arena.Season.WindowAt(now))!;

@@ -21,7 +21,7 @@ internal sealed class SkyFlightRules : RowRules
 
     public override IEnumerable<RowRule> Rules(OperatorContent content)
     {
-        var nameLength = SettingsOf(content)?.NameLength ?? 24;
+        var settings = SettingsOf(content) ?? new(24, 10_000, 1e9, []);
         return
         [
             new(Root + "/{owner}")
@@ -29,7 +29,7 @@ internal sealed class SkyFlightRules : RowRules
                 Read = RowRule.Anyone,
                 List = RowRule.Anyone,
                 OrderedBy = ["lastRunTime", "diamond"],
-                Write = change => RowRule.Owner(change) && IsRow(change.After, change["owner"]!, nameLength),
+                Write = change => RowRule.Owner(change) && IsRow(change.After, change["owner"]!, settings),
                 MaxLength = 1024,
             },
         ];
@@ -57,19 +57,21 @@ internal sealed class SkyFlightRules : RowRules
         }
     }
 
-    private static bool IsRow(JsonNode? after, string owner, int nameLength) =>
+    /// <summary>A row of the owner's best and latest flights, each one that a flight could pay.</summary>
+    private static bool IsRow(JsonNode? after, string owner, SkyFlightSettings settings) =>
         after is JsonObject row && row.Member<string>("id") == owner
-        && row.IsText("username", nameLength) && row.IsText("urlImage", 256)
-        && row.IsReal("avatarId", 0, uint.MaxValue) && row.IsReal("mul", 0, 10_000)
-        && row.IsReal("diamond", 0, 1e9) && row.IsReal("lastDiamond", 0, 1e9)
+        && RowBounds.Name(row, "username", settings.NameLength) && row.IsText("urlImage", 256)
+        && row.IsReal("avatarId", 0, uint.MaxValue) && RowBounds.Figure(row, "mul", settings.MostMultiplier, "mul is more than a flight reaches.")
+        && RowBounds.Figure(row, "diamond", settings.MostPrize, "diamond is more than a flight pays.")
+        && RowBounds.Figure(row, "lastDiamond", settings.MostPrize, "lastDiamond is more than a flight pays.")
         && row.IsReal("lastRunTime", 0, 999_999_999_999) && row.IsReal("LeaderBoardUpdateType", 0, 2)
         && row.All(member => Members.Contains(member.Key));
 
     private static SkyFlightSettings? SettingsOf(OperatorContent content) => content.ReadIfAny<SkyFlightSettings>(SkyFlightSettings.File);
 }
 
-/// <summary>sky_flight.yaml: how long a name may be, and the simulated pilots.</summary>
-public sealed record SkyFlightSettings(int NameLength, SkyFlightSettings.Pilot[] Pilots)
+/// <summary>sky_flight.yaml: how long a name may be, the most multiplier and prize that a flight reaches, and the simulated pilots.</summary>
+public sealed record SkyFlightSettings(int NameLength, double MostMultiplier, double MostPrize, SkyFlightSettings.Pilot[] Pilots)
 {
     public const string File = "sky_flight.yaml";
 

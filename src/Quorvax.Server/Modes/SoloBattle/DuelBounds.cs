@@ -10,14 +10,17 @@ internal static class DuelBounds
 {
     /// <summary>
     /// A record's streak and points grow by at most the few wins that one write may carry; a record that a player brings to this
-    /// server holds no more than a long time of fights.
+    /// server holds no more than a long time of fights, and no longer a streak than its points show: each win of a streak paid at
+    /// least the streak before it and one, and only a loss, which ends the streak, takes points away.
     /// </summary>
     public static bool IsStep(DuelSettings duel, RowChange change)
     {
         if (change.Before is null)
         {
-            return RowBounds.Within(Whole(change.After, "TotalRankPoint") <= duel.MostPointsOfNewRecord && Whole(change.After, "DailyRankPoint") <= duel.MostPointsOfNewRecord,
-                "A record new to this server holds more points than fights give.");
+            var (total, run) = (Whole(change.After, "TotalRankPoint"), Whole(change.After, "WinStreak"));
+            return RowBounds.Within(total <= duel.MostPointsOfNewRecord && Whole(change.After, "DailyRankPoint") <= duel.MostPointsOfNewRecord,
+                "A record new to this server holds more points than fights give.")
+                && RowBounds.Within(run * (run + 1) / 2 <= total, "WinStreak is longer than the points of its record show.");
         }
 
         var streak = Whole(change.After, "WinStreak");
@@ -27,15 +30,24 @@ internal static class DuelBounds
             && RowBounds.Within(Gain(change, "DailyRankPoint") <= most, "DailyRankPoint grows by more than wins can give.");
     }
 
-    /// <summary>Inside the write: points no faster than fights end, and the duels that the write carries, for the histories.</summary>
+    /// <summary>
+    /// Inside the write: the streak, which the bounds of points follow, by one a win and no faster than fights end; both figures of
+    /// points no faster than fights can win them, each on a pace of its own, since the daily board pays by its points; and the
+    /// duels that the write carries, for the histories.
+    /// </summary>
     public static void Record(DbConnection db, RowChange change, DuelSettings duel)
     {
-        RowBounds.Gain(db, change, change["owner"]!, change.Before is null ? 0 : Gain(change, "TotalRankPoint"), duel.Wins(Whole(change.After, "WinStreak")),
-            "TotalRankPoint grows faster than fights can win it.");
-        if (change.Before is not null)
+        if (change.Before is null)
         {
-            DuelHistory.Fought(db, change, duel);
+            return;
         }
+
+        var owner = change["owner"]!;
+        var wins = duel.Wins(Whole(change.After, "WinStreak"));
+        RowBounds.Gain(db, change, $"{owner}:WinStreak", Gain(change, "WinStreak"), duel.Fights, "WinStreak grows faster than fights end.");
+        RowBounds.Gain(db, change, owner, Gain(change, "TotalRankPoint"), wins, "TotalRankPoint grows faster than fights can win it.");
+        RowBounds.Gain(db, change, $"{owner}:DailyRankPoint", Gain(change, "DailyRankPoint"), wins, "DailyRankPoint grows faster than fights can win it.");
+        DuelHistory.Fought(db, change, duel);
     }
 
     private static long Whole(JsonNode? row, string name) => row.Whole(name);

@@ -8,68 +8,72 @@ public sealed class ReadBatchesTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     [Fact]
-    public async Task Who_asks_while_a_read_is_under_way_shares_the_next_one_which_sees_what_was_committed_meanwhile()
+    public async Task Who_asks_while_reads_are_under_way_shares_the_next_one_which_sees_what_was_committed_meanwhile()
     {
         var batches = new ReadBatches<string, string>();
         var version = 1;
         var reads = new List<string[]>();
-        using var underWay = new ManualResetEventSlim();
+        using var underWay = new CountdownEvent(2);
         using var release = new ManualResetEventSlim();
         IReadOnlyDictionary<string, string> Read(IReadOnlyCollection<string> keys)
         {
+            int count;
             lock (reads)
             {
                 reads.Add([.. keys.Order()]);
+                count = reads.Count;
             }
 
             var seen = version;
-            if (reads.Count == 1)
+            if (count <= 2)
             {
-                underWay.Set();
+                underWay.Signal();
                 Assert.True(release.Wait(Patience));
             }
 
             return keys.Where(key => key != "stranger").ToDictionary(key => key, key => $"{key}@{seen}");
         }
 
-        var first = Task.Run(() => batches.Read("devices", "ann", Read));
+        var first = new[] { "ann", "dan" }.Select(key => Task.Run(() => batches.Read("devices", key, Read))).ToList();
         Assert.True(underWay.Wait(Patience));
         var later = new[] { "bob", "cid", "stranger" }.Select(key => Task.Run(() => batches.Read("devices", key, Read))).ToList();
         Assert.True(SpinWait.SpinUntil(() => batches.Joined == 3, Patience));
         version = 2;
         release.Set();
 
-        Assert.Equal("ann@1", await first);
+        Assert.Equal(new[] { "ann@1", "dan@1" }, await Task.WhenAll(first));
         Assert.Equal(new[] { "bob@2", "cid@2", null }, await Task.WhenAll(later));
-        Assert.Equal([["ann"], ["bob", "cid", "stranger"]], reads);
+        Assert.Equal(["bob", "cid", "stranger"], reads[^1]);
+        Assert.Equal(3, reads.Count);
     }
 
     [Fact]
     public async Task A_failed_read_fails_everyone_who_waited_for_it_and_the_next_reads_afresh()
     {
         var batches = new ReadBatches<string, string>();
-        using var underWay = new ManualResetEventSlim();
+        using var underWay = new CountdownEvent(2);
         using var release = new ManualResetEventSlim();
         var calls = 0;
         IReadOnlyDictionary<string, string> Read(IReadOnlyCollection<string> keys)
         {
-            if (Interlocked.Increment(ref calls) == 1)
+            var call = Interlocked.Increment(ref calls);
+            if (call <= 2)
             {
-                underWay.Set();
+                underWay.Signal();
                 Assert.True(release.Wait(Patience));
                 return new Dictionary<string, string> { ["board"] = "old" };
             }
 
-            return calls == 2 ? throw new TimeoutException("lost") : new Dictionary<string, string> { ["board"] = "new" };
+            return call == 3 ? throw new TimeoutException("lost") : new Dictionary<string, string> { ["board"] = "new" };
         }
 
-        var first = Task.Run(() => batches.Read("board", "board", Read));
+        var first = Enumerable.Range(0, 2).Select(_ => Task.Run(() => batches.Read("board", "board", Read))).ToList();
         Assert.True(underWay.Wait(Patience));
         var failing = Enumerable.Range(0, 2).Select(_ => Task.Run(() => batches.Read("board", "board", Read))).ToList();
         Assert.True(SpinWait.SpinUntil(() => batches.Joined == 2, Patience));
         release.Set();
 
-        Assert.Equal("old", await first);
+        Assert.Equal(new[] { "old", "old" }, await Task.WhenAll(first));
         foreach (var task in failing)
         {
             await Assert.ThrowsAsync<TimeoutException>(() => task);

@@ -3,31 +3,32 @@ using System.Runtime.ExceptionServices;
 namespace Quorvax.Server.Database;
 
 /// <summary>
-/// One read for everyone who asks, by a key, while that read waits to begin: the first to ask reads the keys of all who joined it
-/// at once. A caller joins only a read that has not begun, so what it is answered holds every commit acknowledged before it
-/// asked; one that asks while the read is under way waits for the next, which begins once this one is done. So what a crowd asks
-/// for at once, as every player looks up its token and reads the same boards, costs the database one read at a time instead of
-/// one for each of them. Reads of different lines (<c>line</c>) go on beside each other.
+/// Reads by key, shared by those who ask while a read waits to begin: a few reads of a line go on at once, and whoever asks while
+/// they all are under way joins the next, whose first caller reads the keys of all who joined it in one go once one of them is
+/// done. A caller joins only a read that has not begun, so what it is answered holds every commit acknowledged before it asked.
+/// So what a crowd asks for at once, as every player looks up its token and reads the same boards, costs the database a few
+/// reads at a time instead of one for each of them, and a quiet server reads for each caller at once.
 /// </summary>
 internal sealed class ReadBatches<TKey, TValue>
     where TKey : notnull
 {
-    /// <summary>The most keys that one read takes; more wait for the next.</summary>
+    /// <summary>Reads of one line under way at once.</summary>
+    private const int AtOnce = 2;
+
+    /// <summary>The most keys that one read takes; past them, a read of its own begins.</summary>
     private const int MostKeys = 64;
 
     private readonly Lock sync = new();
+    private readonly Dictionary<string, Line> lines = [];
 
-    /// <summary>The newest read of each line, under way or waiting for the one before it.</summary>
-    private readonly Dictionary<string, Batch> newest = [];
-
-    /// <summary>Callers who wait for a read that has not begun: what a test waits on before it lets the read before them end.</summary>
+    /// <summary>Callers who wait for a read that has not begun: what a test waits on before it lets the reads before them end.</summary>
     internal int Joined
     {
         get
         {
             lock (sync)
             {
-                return newest.Values.Where(batch => !batch.Begun).Sum(batch => batch.Callers);
+                return lines.Values.Sum(line => line.Next?.Callers ?? 0);
             }
         }
     }
@@ -38,42 +39,47 @@ internal sealed class ReadBatches<TKey, TValue>
     /// </summary>
     public TValue? Read(string line, TKey key, Func<IReadOnlyCollection<TKey>, IReadOnlyDictionary<TKey, TValue>> reader)
     {
-        Batch? before;
         Batch mine;
-        var leads = false;
+        bool leads, now;
         lock (sync)
         {
-            before = newest.GetValueOrDefault(line);
-            if (before is { Begun: false } waiting && (waiting.Keys.Count < MostKeys || waiting.Keys.Contains(key)))
+            var here = lines.GetValueOrDefault(line) ?? (lines[line] = new Line());
+            if (here.Next is { } next && (next.Keys.Count < MostKeys || next.Keys.Contains(key)))
             {
-                mine = waiting;
-                mine.Keys.Add(key);
-                mine.Callers++;
+                (mine, leads, now) = (next, false, false);
             }
             else
             {
-                newest[line] = mine = new Batch(before);
-                mine.Keys.Add(key);
-                mine.Callers++;
-                leads = true;
+                mine = new Batch();
+                (leads, now) = (true, here.Running < AtOnce || here.Next is not null);
+                if (now)
+                {
+                    here.Running++;
+                }
+                else
+                {
+                    here.Next = mine;
+                }
             }
+
+            mine.Keys.Add(key);
+            mine.Callers++;
         }
 
         if (leads)
         {
-            Lead(line, mine, reader);
+            Lead(line, mine, now, reader);
         }
 
         return mine.Answer(key);
     }
 
-    /// <summary>The first to ask reads for all, once the read before it is done.</summary>
-    private void Lead(string line, Batch mine, Func<IReadOnlyCollection<TKey>, IReadOnlyDictionary<TKey, TValue>> reader)
+    /// <summary>The first to ask reads for all, once a read before it is done, and then hands its turn to the next.</summary>
+    private void Lead(string line, Batch mine, bool now, Func<IReadOnlyCollection<TKey>, IReadOnlyDictionary<TKey, TValue>> reader)
     {
-        mine.Before?.Done.Wait();
-        lock (sync)
+        if (!now)
         {
-            mine.Begun = true;
+            mine.Turn.Wait();
         }
 
         try
@@ -88,39 +94,42 @@ internal sealed class ReadBatches<TKey, TValue>
         {
             lock (sync)
             {
-                if (newest.GetValueOrDefault(line) == mine)
+                var here = lines[line];
+                if (here.Next is { } next)
                 {
-                    newest.Remove(line);
+                    here.Next = null;
+                    next.Turn.Set();
+                }
+                else if (--here.Running == 0)
+                {
+                    lines.Remove(line);
                 }
             }
         }
     }
 
+    /// <summary>The reads of a line under way, and the one that waits for a turn.</summary>
+    private sealed class Line
+    {
+        public int Running { get; set; }
+
+        public Batch? Next { get; set; }
+    }
+
     /// <summary>A read and those who wait for it; a failure is each one's own, as if each had read.</summary>
-    private sealed class Batch(Batch? before)
+    private sealed class Batch
     {
         private IReadOnlyDictionary<TKey, TValue>? results;
         private ExceptionDispatchInfo? failure;
-
-        /// <summary>The read that this one begins after; let go once this one begins.</summary>
-        public Batch? Before { get; private set; } = before;
 
         public HashSet<TKey> Keys { get; } = [];
 
         public int Callers { get; set; }
 
-        public ManualResetEventSlim Done { get; } = new();
+        /// <summary>Set when a read before this one is done and hands it its turn; nobody joins it after that.</summary>
+        public ManualResetEventSlim Turn { get; } = new();
 
-        /// <summary>Set under the lock of the batches once the read has begun, after which nobody joins it.</summary>
-        public bool Begun
-        {
-            get;
-            set
-            {
-                field = value;
-                Before = null;
-            }
-        }
+        public ManualResetEventSlim Done { get; } = new();
 
         public void Give(IReadOnlyDictionary<TKey, TValue>? read, ExceptionDispatchInfo? failed)
         {

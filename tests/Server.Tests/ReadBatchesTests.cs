@@ -5,6 +5,8 @@ namespace Quorvax.Server.Tests;
 /// <summary>Reads shared by those who ask together never answer with what was there before one of them asked.</summary>
 public sealed class ReadBatchesTests
 {
+    private const int AtOnce = ReadBatches<string, string>.AtOnce;
+
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     [Fact]
@@ -13,7 +15,7 @@ public sealed class ReadBatchesTests
         var batches = new ReadBatches<string, string>();
         var version = 1;
         var reads = new List<string[]>();
-        using var underWay = new CountdownEvent(2);
+        using var underWay = new CountdownEvent(AtOnce);
         using var release = new ManualResetEventSlim();
         IReadOnlyDictionary<string, string> Read(IReadOnlyCollection<string> keys)
         {
@@ -25,7 +27,7 @@ public sealed class ReadBatchesTests
             }
 
             var seen = version;
-            if (count <= 2)
+            if (count <= AtOnce)
             {
                 underWay.Signal();
                 Assert.True(release.Wait(Patience));
@@ -34,46 +36,46 @@ public sealed class ReadBatchesTests
             return keys.Where(key => key != "stranger").ToDictionary(key => key, key => $"{key}@{seen}");
         }
 
-        var first = new[] { "ann", "dan" }.Select(key => Task.Run(() => batches.Read("devices", key, Read))).ToList();
+        var first = Enumerable.Range(0, AtOnce).Select(i => Task.Run(() => batches.Read("devices", $"early{i}", Read))).ToList();
         Assert.True(underWay.Wait(Patience));
         var later = new[] { "bob", "cid", "stranger" }.Select(key => Task.Run(() => batches.Read("devices", key, Read))).ToList();
         Assert.True(SpinWait.SpinUntil(() => batches.Joined == 3, Patience));
         version = 2;
         release.Set();
 
-        Assert.Equal(new[] { "ann@1", "dan@1" }, await Task.WhenAll(first));
+        Assert.Equal(Enumerable.Range(0, AtOnce).Select(i => $"early{i}@1"), await Task.WhenAll(first));
         Assert.Equal(new[] { "bob@2", "cid@2", null }, await Task.WhenAll(later));
         Assert.Equal(["bob", "cid", "stranger"], reads[^1]);
-        Assert.Equal(3, reads.Count);
+        Assert.Equal(AtOnce + 1, reads.Count);
     }
 
     [Fact]
     public async Task A_failed_read_fails_everyone_who_waited_for_it_and_the_next_reads_afresh()
     {
         var batches = new ReadBatches<string, string>();
-        using var underWay = new CountdownEvent(2);
+        using var underWay = new CountdownEvent(AtOnce);
         using var release = new ManualResetEventSlim();
         var calls = 0;
         IReadOnlyDictionary<string, string> Read(IReadOnlyCollection<string> keys)
         {
             var call = Interlocked.Increment(ref calls);
-            if (call <= 2)
+            if (call <= AtOnce)
             {
                 underWay.Signal();
                 Assert.True(release.Wait(Patience));
                 return new Dictionary<string, string> { ["board"] = "old" };
             }
 
-            return call == 3 ? throw new TimeoutException("lost") : new Dictionary<string, string> { ["board"] = "new" };
+            return call == AtOnce + 1 ? throw new TimeoutException("lost") : new Dictionary<string, string> { ["board"] = "new" };
         }
 
-        var first = Enumerable.Range(0, 2).Select(_ => Task.Run(() => batches.Read("board", "board", Read))).ToList();
+        var first = Enumerable.Range(0, AtOnce).Select(_ => Task.Run(() => batches.Read("board", "board", Read))).ToList();
         Assert.True(underWay.Wait(Patience));
         var failing = Enumerable.Range(0, 2).Select(_ => Task.Run(() => batches.Read("board", "board", Read))).ToList();
         Assert.True(SpinWait.SpinUntil(() => batches.Joined == 2, Patience));
         release.Set();
 
-        Assert.Equal(new[] { "old", "old" }, await Task.WhenAll(first));
+        Assert.All(await Task.WhenAll(first), answer => Assert.Equal("old", answer));
         foreach (var task in failing)
         {
             await Assert.ThrowsAsync<TimeoutException>(() => task);

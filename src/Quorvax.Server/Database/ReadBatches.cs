@@ -13,7 +13,7 @@ internal sealed class ReadBatches<TKey, TValue>
     where TKey : notnull
 {
     /// <summary>Reads of one line under way at once.</summary>
-    private const int AtOnce = 2;
+    internal const int AtOnce = 4;
 
     /// <summary>The most keys that one read takes; past them, a read of its own begins.</summary>
     private const int MostKeys = 64;

@@ -19,6 +19,12 @@ internal sealed class PostgresStore : Store
     private const int Tries = 20;
 
     /// <summary>
+    /// Calls that may wait for the database at once, each on a thread of its own. Past its minimum the thread pool adds threads
+    /// slowly, about one a second, so a crowd of calls on one process would wait for threads while the database sat idle.
+    /// </summary>
+    private const int WaitingCalls = 256;
+
+    /// <summary>
     /// Tells the tree's trigger that this process announces the rows of its writes itself, after their commits; the trigger collects
     /// them in the transaction instead (<see cref="ChangedRows"/>). Changes made by hand are announced by the trigger itself.
     /// </summary>
@@ -50,6 +56,8 @@ internal sealed class PostgresStore : Store
 
     public PostgresStore(string connectionString)
     {
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, WaitingCalls), completions);
         var settings = new NpgsqlConnectionStringBuilder(connectionString);
         description = $"PostgreSQL database {settings.Database ?? settings.Username} at {settings.Host}:{settings.Port}";
         if (!connectionString.Contains("Maximum Pool Size", StringComparison.OrdinalIgnoreCase))
@@ -60,8 +68,17 @@ internal sealed class PostgresStore : Store
         // The server leaves nothing behind on a connection (its locks end with their transactions), so a connection taken from the
         // pool needs no reset, which would cost a round of its own.
         settings.NoResetOnClose = true;
+
+        // The server's statements are few and made again and again: each connection keeps them prepared, and each with one plan,
+        // which the database would otherwise make anew at every call of a statement with a limit (it guesses a generic plan of
+        // one dearer than each call's own, and keeps planning).
+        if (!connectionString.Contains("Max Auto Prepare", StringComparison.OrdinalIgnoreCase))
+        {
+            settings.MaxAutoPrepare = 64;
+        }
+
         var announcing = NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(settings.ConnectionString) { MaxPoolSize = 1 });
-        settings.Options = $"{settings.Options} -c {AnnouncedAfter}".Trim();
+        settings.Options = $"{settings.Options} -c {AnnouncedAfter} -c plan_cache_mode=force_generic_plan".Trim();
 
         source = NpgsqlDataSource.Create(settings);
         try

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -20,6 +21,7 @@ public sealed class JsonTree
     private readonly TimeProvider clock;
     private readonly RefusalLog refused;
     private readonly Random ties;
+    private readonly ReadBatches<string, string?> batches = new();
 
     public JsonTree(Store store, IReadOnlyList<RowRule> rules, TimeProvider clock, Action<string>? log = null, Random? ties = null)
     {
@@ -129,11 +131,16 @@ public sealed class JsonTree
         Refusal.Unless(orderBy == query.OrderBy, BadRequest, "These rows have no index on that child.");
         Refusal.Unless((query.First is null || query.Last is null) && (query.First ?? query.Last ?? 1) is > 0 and <= Limits.QueryRows,
             BadRequest, $"A query takes the first or the last 1 to {Limits.QueryRows} rows.");
-        return () =>
+        var shuffle = rule.TiesAtRandom && orderBy is not null ? ties : null;
+        string? Read()
         {
             Refresh(rule);
-            return store.Read(db => RowTable.Query(db, query, orderBy, rule.TiesAtRandom && orderBy is not null ? ties : null));
-        };
+            return store.Read(db => RowTable.Query(db, query, orderBy, shuffle));
+        }
+
+        // A run of rows reads the same for whoever reads it at one moment, unless its ties are drawn anew for each.
+        var line = Encoding.UTF8.GetString(Wire.Write(query));
+        return shuffle is null ? () => batches.Read(line, line, keys => new Dictionary<string, string?> { [line] = Read() }) : Read;
     }
 
     private JsonNode? Read(DbConnection db, Caller caller, RowRule rule, string[] path)

@@ -1,5 +1,6 @@
 using System.Data.Common;
 using System.Text.RegularExpressions;
+using Quorvax.Server.Database;
 
 namespace Quorvax.Server.Endpoints;
 
@@ -13,6 +14,7 @@ internal sealed partial class IdentityEndpoints : IEndpoints
     private readonly AttemptLimiter addressAttempts;
     private readonly AttemptLimiter nameAttempts;
     private readonly int newDevicesPerDay;
+    private readonly ReadBatches<string, Caller> tokens = new();
 
     public IdentityEndpoints(Store store, ServerOptions options)
     {
@@ -45,10 +47,15 @@ internal sealed partial class IdentityEndpoints : IEndpoints
     public Caller Authenticate(string? token)
     {
         Refusal.Unless(token is not null, Unauthorized, "A bearer token is required.");
-        return store.Find<Caller>(
-            "SELECT id AS DeviceId, account_id AS AccountId FROM devices WHERE token_hash = @hash",
-            new { hash = Secrets.Hash(token) }) ?? throw new Refusal(Unauthorized, "The token is not valid.");
+        return tokens.Read("", Secrets.Hash(token), Devices) ?? throw new Refusal(Unauthorized, "The token is not valid.");
     }
+
+    /// <summary>The devices of the tokens of calls that arrived together, in one look.</summary>
+    private Dictionary<string, Caller> Devices(IReadOnlyCollection<string> hashes) => store.Read(db => db
+        .Query<(string Hash, string DeviceId, string? AccountId)>(
+            $"SELECT token_hash, id, account_id FROM devices WHERE token_hash {(db is Microsoft.Data.Sqlite.SqliteConnection ? "IN @hashes" : "= ANY(@hashes)")}",
+            new { hashes = hashes.ToArray() })
+        .ToDictionary(device => device.Hash, device => new Caller(device.DeviceId, device.AccountId)));
 
     private Reply RegisterDevice(Request request)
     {

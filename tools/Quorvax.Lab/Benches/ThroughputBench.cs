@@ -30,6 +30,7 @@ internal static class ThroughputBench
             }
 
             servers.AddRange(ServerBench.StartServers(sqliteFolder, null, 1, out var sqlite));
+            Warm(sqlite);
             var onSqlite = Load(sqlite, null);
             Stop(servers);
             Bench.Report("server_rps_sqlite", onSqlite.Rate);
@@ -49,6 +50,7 @@ internal static class ThroughputBench
             }
 
             servers.AddRange(ServerBench.StartServers(pgFolder, database.Connection, 4, out var urls));
+            Warm(urls);
             var one = Load(urls[..1], database.Connection);
             var two = Load(urls[..2], database.Connection);
             var four = Load(urls, database.Connection);
@@ -79,6 +81,13 @@ internal static class ThroughputBench
 
         servers.Clear();
     }
+
+    /// <summary>
+    /// A load that is not measured: a new process compiles its code again as it first serves, and a server that runs for days has
+    /// long done so. Each process serves its share of the players, so that every load after it meets warm processes only.
+    /// </summary>
+    private static void Warm(IReadOnlyList<string> urls) =>
+        LoopbackLoad.Saturate(urls, ServerBench.Join, loads++ * LoopbackLoad.Clients, TimeSpan.Zero, Warming + Measured);
 
     /// <summary>
     /// The calls a second and their 99th percentile, and on PostgreSQL the commits and the undone ones per call. Each load has

@@ -13,7 +13,7 @@ internal sealed class BareRun : IDisposable
         Restart();
     }
 
-    public string Folder { get; } = Directory.CreateTempSubdirectory("quorvax").FullName;
+    public string Folder { get; } = TestGame.NewFolder("quorvax");
 
     public List<LogEntry> Logged { get; } = [];
 

@@ -4,6 +4,8 @@ namespace Quorvax.Testing;
 
 public sealed partial class TestGame
 {
+    private const int HeldCastSeed = 3;
+
     /// <summary>
     /// A server whose fishing event opens at 00:00 of the driver's start day, or that many days later, runs ten days and comes back
     /// every fourteen.
@@ -120,6 +122,10 @@ public sealed partial class TestGame
     {
         WaitUntil(() => scene.State == FishingState.None, 10, "the idle scene");
         Wait(1.2);
+        // The fish's phases are drawn as the cast is made: held all through them, the line snaps on most draws but lands the fish
+        // on some. The draws of a held cast are the same in every run, whatever the frames before it happened to draw.
+        if (holdThrough)
+            Rng.Reseed(HeldCastSeed);
         TapAt(Aim(scene.FishingBtn) ?? throw new DriverException("The fishing button cannot be pressed."));
         StopNeedle(scene, bonus);
         if (bonus == 0)

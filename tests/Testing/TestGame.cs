@@ -25,9 +25,15 @@ public sealed partial class TestGame : IDisposable
     {
         (this.seed, this.device, this.disk, ownsServer, ownsFolder) = (seed, device ?? new(), disk ?? new(), server is null, folder is null);
         Server = server ?? new TestServer(seed: seed);
-        DataFolder = folder ?? Directory.CreateTempSubdirectory("quorvax-").FullName;
+        DataFolder = folder ?? NewFolder("quorvax-");
         Log.Written += OnLog;
     }
+
+    /// <summary>Where a game started without a folder of the caller's keeps its data: the system's temporary folder, unless a host sets another.</summary>
+    public static string FolderRoot { get; set; } = Path.GetTempPath();
+
+    /// <summary>A new empty folder in <see cref="FolderRoot"/>, for the caller to delete.</summary>
+    public static string NewFolder(string prefix) => Directory.CreateDirectory(Path.Combine(FolderRoot, prefix + Path.GetRandomFileName())).FullName;
 
     /// <summary>Lets a window draw the run.</summary>
     public Action? AfterFrame { get; set; }

@@ -28,7 +28,33 @@ public static class Content
     /// <summary>Reads a YAML file strictly (see <see cref="YamlReader"/>), anew at each call.</summary>
     public static T Load<T>(string file) => YamlReader.Read<T>(ReadText(file), file);
 
-    /// <summary>"tables/NAME.yaml", read once a process and shared: never change what it returns.</summary>
+    private static readonly Lock checking = new();
+    private static (string Root, int Count, long Length, DateTime Latest)? tablesSeen;
+
+    /// <summary>Counts the changes to the tables' files that <see cref="CheckTables"/> has seen; a table read before one is stale.</summary>
+    public static int TablesVersion { get; private set; }
+
+    /// <summary>
+    /// Looks at the tables' files, for a start to call: when one has changed, been added or gone since the last look, or the
+    /// content folder is another, the tables read so far are let go and read again on their next use.
+    /// </summary>
+    public static void CheckTables()
+    {
+        var files = Files("tables").Select(file => new FileInfo(PathOf(file))).ToList();
+        (string, int, long, DateTime) seen = (Root, files.Count, files.Sum(file => file.Length),
+            files.Select(file => file.LastWriteTimeUtc).DefaultIfEmpty().Max());
+        lock (checking)
+        {
+            if (tablesSeen is { } before && before != seen)
+            {
+                tables.Clear();
+                TablesVersion++;
+            }
+            tablesSeen = seen;
+        }
+    }
+
+    /// <summary>"tables/NAME.yaml", read once a process and shared until its files change: never change what it returns.</summary>
     public static T Table<T>(string name) where T : notnull
     {
         // Read on any thread; of two readers of one table at once, the first to finish gives both theirs.

@@ -17,7 +17,8 @@ public sealed partial class ConfigController
     public SummonEggConfig SummonEggConfig => Table<SummonEggConfig>("eggs/summon");
     public EggFarmConfig EggFarmConfig => Table<EggFarmConfig>("eggs/egg_farm");
     public GoldMineConfig GoldMineZoneConfig => Table<GoldMineConfig>("eggs/gold_farm");
-    public MutantAbilityConfig MutantAbilityConfig => Table<MutantAbilityConfig>("monsters/mutations");
+    // Each kind of mutation is evaluated for one monster before it is read.
+    public MutantAbilityConfig MutantAbilityConfig => TableOfRun<MutantAbilityConfig>("monsters/mutations");
     public ThangHoaConfig ThangHoaConfig => Table<ThangHoaConfig>("monsters/ascension");
     public LibraryConfig LibraryConfig => Table<LibraryConfig>("monsters/library");
     public MonsterSkillConfig MonsterSkillConfig => Table(MonsterSkillConfig.Load);

@@ -9,7 +9,10 @@ public sealed partial class MonsterSkillConfig
 
     public List<MonsterSpecialSkill> ListMonsterSpecialEventSkill { get; } = [];
 
-    public List<WorldBossMiniSkill> WorldBossMiniSkills { get; } = [];
+    private static readonly RunLocal<List<WorldBossMiniSkill>> worldBossMiniSkillsOfRun = new(() => []);
+
+    /// <summary>Put in by the mode that has the beasts as it starts, with templates of its run: each run has its own.</summary>
+    public List<WorldBossMiniSkill> WorldBossMiniSkills => worldBossMiniSkillsOfRun.Value;
 
     public List<MonsterSkillSpecial> ListMonsterSkillSpecial { get; } = [];
 

@@ -197,24 +197,15 @@ public sealed class MazeTests
     public void With_nothing_left_to_offer_a_won_fight_opens_no_buff_popup_and_walks_on()
     {
         using var game = TestGame.Start(Saves.Early);
-        var config = MazeRuinConfig.Config;
-        var buffs = config.ListBuffs;
-        try
-        {
-            config.ListBuffs = [];
-            game.EnterMaze();
-            game.PlaceInMaze((14, eMazeRuin_Object.MONSTER, 1));
-            game.EnterMazeFight(game.MazeBoard.Grids[14]);
-            game.PlayMazeFight(win: true);
-            game.Wait(1);
-            Assert.False(game.MazeScreen.mazeRuinsUI_EnhancementPopUp.IsActive());
-            Assert.True(game.MazeBoard.canMove);
-            Assert.Equal((23, 14), (Map.currentMove, Map.currentPlayerGrid!.Index));
-        }
-        finally
-        {
-            config.ListBuffs = buffs;
-        }
+        ConfigController.UseInRun(OwnTable(config => config.ListBuffs = []));
+        game.EnterMaze();
+        game.PlaceInMaze((14, eMazeRuin_Object.MONSTER, 1));
+        game.EnterMazeFight(game.MazeBoard.Grids[14]);
+        game.PlayMazeFight(win: true);
+        game.Wait(1);
+        Assert.False(game.MazeScreen.mazeRuinsUI_EnhancementPopUp.IsActive());
+        Assert.True(game.MazeBoard.canMove);
+        Assert.Equal((23, 14), (Map.currentMove, Map.currentPlayerGrid!.Index));
     }
 
     [Fact]
@@ -264,26 +255,30 @@ public sealed class MazeTests
     public void A_legend_artifact_drawn_by_a_chest_is_shown_in_the_legend_frame()
     {
         using var game = TestGame.Start(Saves.Early);
-        var config = MazeRuinConfig.Config;
-        var setting = config.ChestSetting(isBig: false, floor: 1);
-        var table = config.ChestTable(eMazeRuin_Object.SMALL_CHEST, setting.Level);
-        var (ratio, rolls) = (setting.RatioLegendArtifact, table.Rolls);
-        try
+        var config = OwnTable(config =>
         {
-            (setting.RatioLegendArtifact, table.Rolls) = (2, [new() { Chance = 100, Gift = new() { Reward = setting.ArtifactReward } }]);
-            game.EnterMaze();
-            game.PlaceInMaze((19, eMazeRuin_Object.SMALL_CHEST, 1));
-            game.TapCell(game.MazeBoard.Grids[19]);
-            game.WaitUntil(() => game.CanTap("claim"), 5);
-            var legend = Configs.ArtifactConfig.GetSpriteByArtifactRarity(Artifact_Rarity.LEGEND);
-            var frames = game.MazeScreen.mazeRuinsUI_ChestPopUp.GetAll<Image>().ConvertAll(image => image.Sprite);
-            Assert.Contains(legend, frames);
-            Assert.DoesNotContain(Configs.ArtifactConfig.GetSpriteByArtifactRarity(MazeRuin_RewardsInChest.ConvertRewardToEggRarity(setting.ArtifactReward)), frames);
-        }
-        finally
-        {
-            (setting.RatioLegendArtifact, table.Rolls) = (ratio, rolls);
-        }
+            var setting = config.ChestSetting(isBig: false, floor: 1);
+            setting.RatioLegendArtifact = 2;
+            config.ChestTable(eMazeRuin_Object.SMALL_CHEST, setting.Level).Rolls = [new() { Chance = 100, Gift = new() { Reward = setting.ArtifactReward } }];
+        });
+        ConfigController.UseInRun(config);
+        game.EnterMaze();
+        game.PlaceInMaze((19, eMazeRuin_Object.SMALL_CHEST, 1));
+        game.TapCell(game.MazeBoard.Grids[19]);
+        game.WaitUntil(() => game.CanTap("claim"), 5);
+        var legend = Configs.ArtifactConfig.GetSpriteByArtifactRarity(Artifact_Rarity.LEGEND);
+        var frames = game.MazeScreen.mazeRuinsUI_ChestPopUp.GetAll<Image>().ConvertAll(image => image.Sprite);
+        Assert.Contains(legend, frames);
+        var usual = MazeRuin_RewardsInChest.ConvertRewardToEggRarity(config.ChestSetting(isBig: false, floor: 1).ArtifactReward);
+        Assert.DoesNotContain(Configs.ArtifactConfig.GetSpriteByArtifactRarity(usual), frames);
+    }
+
+    /// <summary>A copy of the maze's table with a change, for this test's run alone.</summary>
+    private static MazeRuinConfig OwnTable(Action<MazeRuinConfig> change)
+    {
+        var config = Content.Load<MazeRuinConfig>("tables/modes/maze.yaml");
+        change(config);
+        return config;
     }
 
     [Fact]

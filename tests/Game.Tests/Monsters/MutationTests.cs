@@ -24,6 +24,21 @@ public sealed class MutationTests : IDisposable
     }
 
     [Fact]
+    public void RunsShareTheTablesButEachEvaluatesItsOwnMutations()
+    {
+        var (species, muscles) = (Configs.BaseObjectConfig, Configs.MutantAbilityConfig.Muscles);
+        muscles.GetMutantDescription(new MutantData(MutantType.Muscles) { Seed = 990_000 });
+        using (var other = TestGame.Start(Saves.Taught))
+        {
+            Assert.Same(species, Configs.BaseObjectConfig);
+            Configs.MutantAbilityConfig.Muscles.GetMutantDescription(new MutantData(MutantType.Muscles) { Seed = 0 });
+            Assert.Equal(15, Configs.MutantAbilityConfig.Muscles.GetBuff(), 0.001f);
+        }
+        game.Enter();
+        Assert.Equal(35, muscles.GetBuff(), 0.001f);
+    }
+
+    [Fact]
     public void AMutationRaisesOneStatLowersAnotherAndAddsItsExtra()
     {
         var monster = new BaseData { BaseStat = { ATK = 100, DEF = 100, HP = 100, CRT = 3 } };

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Quorvax.Game.Modes.Campaign;
 
 /// <summary>The campaign's levels: authored by rule up to a last one, then drawn for each player.</summary>
@@ -10,7 +12,8 @@ public sealed partial class CampiagnConfig
     public required Dictionary<int, uint> NamedBosses;
     public required List<int> Evening;
 
-    private readonly Dictionary<int, CampiagnData> authored = [];
+    // Shared by every run of the process, which may author a level at the same time.
+    private readonly ConcurrentDictionary<int, CampiagnData> authored = new();
 
     /// <summary>Authored levels are shared: never change one.</summary>
     public CampiagnData GetCampiagnData(int level)
@@ -18,7 +21,7 @@ public sealed partial class CampiagnConfig
         ArgumentOutOfRangeException.ThrowIfLessThan(level, 1);
         if (level <= LastLevel)
         {
-            return authored.GetValueOrDefault(level) ?? (authored[level] = Rng.Seeded(level, () => Author(level)));
+            return authored.GetOrAdd(level, at => Rng.Seeded(at, () => Author(at)));
         }
         if (CampaignMode.Progress.GetCampaignData(level) is not { } data)
         {

@@ -39,15 +39,13 @@ public sealed class SaveWriterTests : IDisposable
         string name = collection.GetName();
         DataManager.SaveNow<BaseUserData>(collection, name);
         disk.Settle();
-        var read = DataManager.ReadRecordsAhead([name]);
-        Assert.False(read());
+        Assert.True(DataManager.ReadRecordsAhead([name])());
         // Written after the reading: the load must see this, not what was read ahead.
         collection.ListUserBaseData[0].Name = "Changed after";
         DataManager.SaveNow<BaseUserData>(collection, name);
         ListUserMonsterData Load() => (ListUserMonsterData)DataManager.LoadOrRecover<BaseUserData>(name, typeof(ListUserMonsterData))!;
 
         Assert.Equal("Changed after", Load().ListUserBaseData[0].Name);
-        Assert.True(read());
 
         DataManager.ReadRecordsAhead([name]);
         var first = Load();

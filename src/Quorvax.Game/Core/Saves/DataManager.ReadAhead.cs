@@ -4,40 +4,54 @@ using Quorvax.Protocol;
 namespace Quorvax.Game.Core.Saves;
 
 /// <summary>
-/// The records' files decoded on the disk, apart from the main loop, while the loading screen shows. A load that then reads
-/// the very same bytes takes the decoded record instead of decoding them again; any other load decodes as before.
+/// The records' files decoded apart from the main loop and from the disk's writes, while the loading screen shows. A load
+/// that then reads the very same bytes takes the decoded record instead of decoding them again; any other load decodes as before.
 /// </summary>
 public static partial class DataManager
 {
     private static readonly RunLocal<ConcurrentDictionary<string, (byte[] Bytes, BaseUserData Record)>> readAheadOfRun = new(() => []);
     private static ConcurrentDictionary<string, (byte[] Bytes, BaseUserData Record)> ReadAhead => readAheadOfRun.Value;
 
-    /// <summary>Has the disk decode the newest copy of each file; the answer tells whether it has done so yet.</summary>
+    /// <summary>
+    /// Has the disk decode the newest copy of each file aside from its writes, which may meanwhile replace one: the load then
+    /// finds other bytes and decodes them itself. The answer tells whether the reading is done.
+    /// </summary>
     public static Func<bool> ReadRecordsAhead(IReadOnlyList<string> fileNames)
     {
         var found = ReadAhead;
         var (folder, key) = (GetPersistenDataPath(), AESEncryptor.DefaultKey);
         int done = 0;
-        App.Host.Disk.Write(() =>
+        App.Host.Disk.Aside(() =>
         {
-            foreach (var name in fileNames)
+            try
             {
-                try
+                foreach (var name in fileNames)
                 {
-                    if (new SaveFile(folder, name).Copies is [var newest, ..] && new FileInfo(newest).Length <= Limits.SavedGameBytes)
-                    {
-                        var bytes = System.IO.File.ReadAllBytes(newest);
-                        found[name] = (bytes, SaveSerializerController.GetDeserializationObject<BaseUserData>(bytes, key));
-                    }
-                }
-                catch (Exception)
-                {
-                    // The load reads the file again, and reports what it finds.
+                    ReadAheadOne(found, folder, name, key);
                 }
             }
-            Volatile.Write(ref done, 1);
+            finally
+            {
+                Volatile.Write(ref done, 1);
+            }
         });
         return () => Volatile.Read(ref done) == 1;
+    }
+
+    private static void ReadAheadOne(ConcurrentDictionary<string, (byte[], BaseUserData)> found, string folder, string name, string key)
+    {
+        try
+        {
+            if (new SaveFile(folder, name).Copies is [var newest, ..] && new FileInfo(newest).Length <= Limits.SavedGameBytes)
+            {
+                var bytes = System.IO.File.ReadAllBytes(newest);
+                found[name] = (bytes, SaveSerializerController.GetDeserializationObject<BaseUserData>(bytes, key));
+            }
+        }
+        catch (Exception)
+        {
+            // The load reads the file again, and reports what it finds.
+        }
     }
 
     /// <summary>Drops what no load has taken.</summary>

@@ -27,6 +27,17 @@ public sealed class BackgroundDisk : Disk, IDisposable
         });
     }
 
+    public override void Aside(Action read)
+    {
+        var run = Quorvax.Engine.Run.Current;
+        new Thread(() =>
+        {
+            run.Enter();
+            Guarded(read);
+        })
+        { Name = "Reading ahead", IsBackground = true }.Start();
+    }
+
     public override void Settle()
     {
         lock (queue)
@@ -48,20 +59,25 @@ public sealed class BackgroundDisk : Disk, IDisposable
     {
         foreach (var write in queue.GetConsumingEnumerable())
         {
-            try
-            {
-                write();
-            }
-            catch (Exception failure)
-            {
-                // The game's writes report their own failures; this one got past them, and is told on the main loop.
-                MainLoop.Post(() => Log.Exception(failure));
-            }
+            Guarded(write);
             lock (queue)
             {
                 Interlocked.Decrement(ref waiting);
                 Monitor.PulseAll(queue);
             }
+        }
+    }
+
+    private static void Guarded(Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception failure)
+        {
+            // The game's work reports its own failures; this one got past them, and is told on the main loop.
+            MainLoop.Post(() => Log.Exception(failure));
         }
     }
 }

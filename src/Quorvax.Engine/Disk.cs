@@ -10,6 +10,12 @@ public class Disk
     /// <summary>Runs the write now, or later after those handed over before it. A write catches its own failures.</summary>
     public virtual void Write(Action write) => write();
 
+    /// <summary>
+    /// Runs a reading that touches nothing the game holds, apart from the writes: neither waits for the other, nor does
+    /// <see cref="Settle"/> wait for it. This base runs it inside the call.
+    /// </summary>
+    public virtual void Aside(Action read) => read();
+
     /// <summary>Returns once every write handed over so far has run.</summary>
     public virtual void Settle()
     {

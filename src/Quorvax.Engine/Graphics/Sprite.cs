@@ -94,13 +94,17 @@ public sealed class Sprite
     public override string ToString() => Name;
 
     // Only the recorded drawing is kept: the document behind it is many times larger.
-    private static SKPicture Parse(string text) => parsed.GetOrAdd(new Guid(SHA256.HashData(Encoding.UTF8.GetBytes(text)).AsSpan(0, 16)), _ => new(() =>
+    private static SKPicture Parse(string text) => parsed.GetOrAdd(new Guid(SHA256.HashData(Encoding.UTF8.GetBytes(text)).AsSpan(0, 16)),
+        key => new(() => PictureCache.Shared is { } cache ? cache.GetOrParse(key, text, () => Record(text)) : Record(text))).Value;
+
+    /// <summary>The drawing of an SVG document.</summary>
+    public static SKPicture Record(string svg)
     {
-        using var document = SKSvg.CreateFromSvg(text);
+        using var document = SKSvg.CreateFromSvg(svg);
         using var recorder = new SKPictureRecorder();
         document.Picture!.Playback(recorder.BeginRecording(document.Picture.CullRect));
         return recorder.EndRecording();
-    })).Value;
+    }
 
     [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(name))]
     public static implicit operator Sprite?(string? name) => name is null ? null : Art.Get(name);

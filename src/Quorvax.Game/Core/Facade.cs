@@ -81,12 +81,14 @@ public sealed class Facade : SceneSingleton<Facade>
 
     private IEnumerator<Wait> TaskSetup()
     {
+        // Decoding a large collection takes frames: the disk does it while the loading screen goes on drawing.
+        var recordsRead = DataManager.ReadRecordsAhead([.. ConfigController.UserConfig.AllRecords.Select(record => record.GetName())]);
         DateTimeManager.Init().Forget();
         PlayerData.IsFirstOpenGame = false;
         AuthManager.Login();
         var version = new ValidVersionManager();
         version.Init();
-        yield return Wait.Until(() => version.isLoadDone && DateTimeManager.isLoadDone && AuthManager.isProcessAuthDone);
+        yield return Wait.Until(() => version.isLoadDone && DateTimeManager.isLoadDone && AuthManager.isProcessAuthDone && recordsRead());
         if (!GameLoader.Attempt(InitGame))
         {
             yield break;

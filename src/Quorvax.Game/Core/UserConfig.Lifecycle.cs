@@ -23,6 +23,7 @@ public sealed partial class UserConfig
     {
         InitData();
         ForEachRecord(record => record.LoadData());
+        DataManager.ForgetReadAhead();
         isLive = true;
     }
 

@@ -32,6 +32,28 @@ public sealed class SaveWriterTests : IDisposable
         Assert.Equal(("Saved", 2), (saved.Name, saved.ListUserSkillData[0].skillLevel));
     }
 
+    [Fact]
+    public void A_record_read_ahead_is_loaded_only_from_the_bytes_it_was_read_from_and_only_once()
+    {
+        var collection = new ListUserMonsterData { ListUserBaseData = [Monster()] };
+        string name = collection.GetName();
+        DataManager.SaveNow<BaseUserData>(collection, name);
+        disk.Settle();
+        Assert.True(DataManager.ReadRecordsAhead([name])());
+        // Written after the reading: the load must see this, not what was read ahead.
+        collection.ListUserBaseData[0].Name = "Changed after";
+        DataManager.SaveNow<BaseUserData>(collection, name);
+        ListUserMonsterData Load() => (ListUserMonsterData)DataManager.LoadOrRecover<BaseUserData>(name, typeof(ListUserMonsterData))!;
+
+        Assert.Equal("Changed after", Load().ListUserBaseData[0].Name);
+
+        DataManager.ReadRecordsAhead([name]);
+        var first = Load();
+        var second = Load();
+        Assert.NotSame(first.ListUserBaseData[0], second.ListUserBaseData[0]);
+        Assert.Equal(["Changed after", "Changed after"], [first.ListUserBaseData[0].Name, second.ListUserBaseData[0].Name]);
+    }
+
     public static TheoryData<string, Action<UserBaseData>> Changes => new()
     {
         { "name", monster => monster.Name = "Renamed" },

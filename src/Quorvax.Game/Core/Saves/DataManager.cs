@@ -140,7 +140,7 @@ public static partial class DataManager
             try
             {
                 var bytes = System.IO.File.ReadAllBytes(copy);
-                var loaded = GetDeserializationObject<T>(bytes);
+                var loaded = TakeReadAhead<T>(fileName, bytes) ?? GetDeserializationObject<T>(bytes);
                 if (!expected.IsInstanceOfType(loaded))
                 {
                     throw new InvalidDataException($"It holds a {loaded.GetType().Name}");

@@ -6,7 +6,6 @@ public sealed class Studio(string folder, string language, int width) : IDisposa
     /// <summary>Below this many interface units text is hard to read on a phone. Only text shrunk to fit is reported: the sheets are small on purpose.</summary>
     private const float SmallestReadable = 28;
 
-    private readonly Renderer renderer = new();
     private readonly HashSet<string> overflows = [], smalls = [];
     private TestGame? game;
 
@@ -59,10 +58,15 @@ public sealed class Studio(string folder, string language, int width) : IDisposa
     /// <summary>Covers the game with a plain 1080 x 1920 board to lay a sheet out on.</summary>
     public Node Sheet() => Stage.Add(Image.Solid("#6f62a3").Stretch().Ordered(1000));
 
+    /// <summary>
+    /// Each picture gets an atlas of its own: where a sprite lands on a page shifts its pixels by a level or two, and in a
+    /// shared atlas that place would depend on every picture taken before, and so on which shots ran.
+    /// </summary>
     /// <param name="pixelWidth">For a sheet that needs more detail than the usual width.</param>
     public void Take(string name, int? pixelWidth = null)
     {
-        File.WriteAllBytes(Path.Combine(folder, name + ".png"), renderer.Photograph(pixelWidth ?? width));
+        using (var renderer = new Renderer())
+            File.WriteAllBytes(Path.Combine(folder, name + ".png"), renderer.Photograph(pixelWidth ?? width));
         foreach (var label in Stage.Root.GetAll<Label>().Where(label => TestGame.IsVisible(label) && label.Overflows && overflows.Add(label.Text)))
             Console.WriteLine($"overflow {language}/{name}: \"{label.Text}\" in {label}");
         foreach (var label in Stage.Root.GetAll<Label>().Where(label => TestGame.IsVisible(label) && label.Text.Trim() != ""
@@ -71,11 +75,7 @@ public sealed class Studio(string folder, string language, int width) : IDisposa
         game?.Frames();
     }
 
-    public void Dispose()
-    {
-        EndGame();
-        renderer.Dispose();
-    }
+    public void Dispose() => EndGame();
 
     private void EndGame()
     {

@@ -20,6 +20,7 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
     private static readonly TaskFactory painters = new(new Painters(Math.Clamp(Environment.ProcessorCount / 2, 2, 4)));
 
     private readonly Dictionary<Sprite, Slot?[]> slots = [];
+    private readonly List<Sprite> owned = [];
     private readonly List<(Slot Slot, Task<Picture> Picture)> underWay = [];
     private readonly AtlasPages pages = new(context);
 
@@ -61,7 +62,17 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
         return drawable;
     }
 
-    public void Dispose() => pages.Dispose();
+    /// <summary>Gives up the sprites it owns, so that the next atlas to draw them owns them, as if they had never been drawn.</summary>
+    public void Dispose()
+    {
+        foreach (var sprite in owned)
+        {
+            lock (sprite)
+                (sprite.Steps, sprite.Owner) = (null, null);
+        }
+        owned.Clear();
+        pages.Dispose();
+    }
 
     private Slot? Find(in RecordedQuad quad, float pixelsPerUnit, out bool exact)
     {
@@ -94,18 +105,21 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
         return standIn;
     }
 
-    /// <summary>The nearest step that is ready, and how many steps larger it is.</summary>
     /// <summary>Sprites are shared by the runs of a process, whose atlases may draw at once: the first to take one owns it.</summary>
     private Slot?[]? Own(Sprite sprite)
     {
         lock (sprite)
         {
             if (sprite.Owner is null)
+            {
                 (sprite.Steps, sprite.Owner) = (new Slot?[Steps], this);
+                owned.Add(sprite);
+            }
             return sprite.Owner == this ? sprite.Steps : null;
         }
     }
 
+    /// <summary>The nearest step that is ready, and how many steps larger it is.</summary>
     private static (Slot?, int) Nearest(Slot?[] known, int step)
     {
         for (int distance = 1; distance <= StandInSteps; distance++)

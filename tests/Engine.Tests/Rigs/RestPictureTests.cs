@@ -36,4 +36,23 @@ public sealed class RestPictureTests : EngineTest
         Assert.InRange(shown, 2000, int.MaxValue);
         Assert.InRange(differing, 0, shown / 50);
     }
+
+    [Fact]
+    public void A_renderer_that_follows_a_closed_one_paints_the_picture_anew()
+    {
+        var rig = Stage.Add(new Rig("summon_altar"));
+        rig.AtRest = true;
+        using (var first = new Renderer())
+        {
+            first.Photograph(540);
+            Assert.Equal(2, new DrawList().Record().QuadCount);
+        }
+        int asked = new DrawList().Record().QuadCount;
+
+        using var second = new Renderer();
+        second.Photograph(540);
+
+        Assert.True(asked > 2, "The closed renderer's picture still counted as painted.");
+        Assert.Equal(2, new DrawList().Record().QuadCount);
+    }
 }

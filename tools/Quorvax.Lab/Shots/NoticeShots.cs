@@ -9,7 +9,8 @@ internal static class NoticeShots
     private static void ServerDatabase(Studio studio)
     {
         var game = studio.Start(Saves.Early, ready: false);
-        ServerDatabaseNotice.Report(Path.Combine(game.DataFolder, "server", "Damaged", "20260304100000"));
+        // A folder of the name the Lab's games take, not this run's own, which changes from run to run.
+        ServerDatabaseNotice.Report(Path.Combine(Path.GetTempPath(), "quorvax-lab", "server", "Damaged", "20260304100000"));
         game.WaitUntil(() => Boot.IsReady);
         game.WaitFor<ServerDatabaseNotice>();
         studio.Take("core_server_database_replaced");

@@ -60,6 +60,28 @@ public class ArenaTests : ServerFixture
     }
 
     [Fact]
+    public async Task An_areas_count_goes_up_once_a_player_and_a_retry_is_answered_as_taken()
+    {
+        var (ann, bob) = (await Join("ann"), await Join("bob"));
+        const string Count = $"{Area}/UserCount";
+        Task<Answer> Raise(Player player, int? from) =>
+            player.Post(Routes.DatabaseSwap, new DatabaseSwap(Count, from is { } was ? JsonValue.Create(was) : null, JsonValue.Create((from ?? 0) + 1)));
+
+        // Ann takes a place; her game's retry after a lost answer, and every raise after it, is answered as taken and counts nothing.
+        Assert.Equal(OK, (await Raise(ann, null)).Status);
+        for (var again = 0; again < 5; again++)
+        {
+            Assert.Equal(OK, (await Raise(ann, 1)).Status);
+        }
+
+        Assert.Equal(OK, (await Place(ann, "annArenaId", Entry("annArenaId", 1000))).Status);
+        Assert.Equal(OK, (await Raise(bob, 1)).Status);
+        Assert.Equal("2", (await bob.Get(Count)).Text);
+        Assert.Equal(OK, (await Raise(ann, 2)).Status);
+        Assert.Equal("2", (await bob.Get(Count)).Text);
+    }
+
+    [Fact]
     public async Task A_new_seasons_tier_follows_the_place_the_server_counts_not_the_one_the_entry_claims()
     {
         // Ten players end the season above Ann; one of them writes in the new season before she does.

@@ -135,7 +135,7 @@ public class BoardBoundsTests : ServerFixture
     [Fact]
     public async Task Duel_points_and_streaks_grow_by_the_few_wins_that_one_write_can_carry()
     {
-        var bob = await Join("bob");
+        var bob = await Placed("bob");
         var record = $"{Duel}/AllUserRank/bob";
         Assert.Equal(OK, (await bob.Set(record, DuelRecord("bob", points: 12))).Status);
         (string Path, string Json, string? Reason)[] writes =
@@ -161,7 +161,7 @@ public class BoardBoundsTests : ServerFixture
     [Fact]
     public async Task A_duel_streak_and_the_daily_points_grow_no_faster_than_fights_end()
     {
-        var bob = await Join("bob");
+        var bob = await Placed("bob");
         var record = $"{Duel}/AllUserRank/bob";
         var longStreak = await bob.Set(record, DuelRecord("bob", points: 12).Replace("\"WinStreak\":1", "\"WinStreak\":9"));
         Assert.Equal((Forbidden, true), (longStreak.Status, longStreak.Text.Contains("WinStreak is longer than the points of its record show.", StringComparison.Ordinal)));

@@ -11,7 +11,7 @@ public class DuelTests : ServerFixture
     [Fact]
     public async Task Each_player_writes_only_a_record_of_its_own_and_the_period_ends_at_the_next_midnight()
     {
-        var (ann, bob) = (await Join("ann"), await Join("bob"));
+        var (ann, bob) = (await Placed("ann"), await Placed("bob"));
         Assert.Equal(OK, (await ann.Set($"{Root}/AllUserRank/ann", Record("ann", 9))).Status);
         Answer[] refused =
         [
@@ -51,7 +51,7 @@ public class DuelTests : ServerFixture
     [Fact]
     public async Task The_rivals_row_is_the_servers_record_of_each_accepted_duel_and_one_rival_holds_only_a_few()
     {
-        var (ann, bob) = (await Join("ann"), await Join("bob"));
+        var (ann, bob) = (await Placed("ann"), await Placed("bob"));
         Assert.Equal(OK, (await ann.Set($"{Root}/AllUserRank/ann", Record("ann", 9))).Status);
         Assert.Equal(OK, (await bob.Set($"{Root}/AllUserRank/bob", Record("bob", 9, monster: 1002).Replace("\"UserName\":\"bob\"", "\"UserName\":\"Bob\",\"AvatarId\":7"))).Status);
         for (var fight = 0; fight < 22; fight++)
@@ -82,7 +82,7 @@ public class DuelTests : ServerFixture
     [Fact]
     public async Task A_duel_reaches_the_rival_once_only_for_a_result_the_server_took_and_no_faster_than_duels_end()
     {
-        var (ann, bob, carl) = (await Join("ann"), await Join("bob"), await Join("carl"));
+        var (ann, bob, carl) = (await Placed("ann"), await Placed("bob"), await Placed("carl"));
         foreach (var (player, id) in new[] { (ann, "ann"), (bob, "bob"), (carl, "carl") })
         {
             Assert.Equal(OK, (await player.Set($"{Root}/AllUserRank/{id}", Record(id, 9))).Status);
@@ -128,7 +128,7 @@ public class DuelTests : ServerFixture
         for (var player = 0; player < 45; player++)
         {
             var id = $"player{player:D2}";
-            Assert.Equal(OK, (await (await Join(id)).Set($"{Root}/AllUserRank/{id}", Record(id, player < 40 ? 9 : 8))).Status);
+            Assert.Equal(OK, (await (await Placed(id)).Set($"{Root}/AllUserRank/{id}", Record(id, player < 40 ? 9 : 8))).Status);
         }
 
         var ann = await Join("ann");
@@ -199,7 +199,7 @@ public class DuelTests : ServerFixture
         JsonNode.Parse((await reader.Post(Routes.DatabaseGet, new DatabaseQuery($"{Root}/History/{id}") { OrderBy = "Date", Last = 20 })).Text)!.AsObject();
 
     private static string Record(string id, int star, int monster = 1001) =>
-        $$"""{"UserID":"{{id}}","UserName":"{{id}}","LevelRank2":{{star}},"_LevelRank2":{{star}},"IndexOfRankgroup":-1,"ListMonster":[{"UIDBaseData":{{monster}}}]}""";
+        $$"""{"UserID":"{{id}}","UserName":"{{id}}","LevelRank2":{{star}},"_LevelRank2":{{star}},"IndexOfRankgroup":0,"ListMonster":[{"UIDBaseData":{{monster}}}]}""";
 
     /// <summary>A row as a forger might write it: a name, monsters and a date of its own choosing.</summary>
     private static string History(string rival, int fight, bool won = true, int points = 6) =>

@@ -56,6 +56,16 @@ public abstract class ServerFixture : IDisposable
 
     protected Task<Player> Join(string deviceId, string? from = null) => Player.Join(Server.Url, deviceId, from);
 
+    /// <summary>A player that has taken its place of the day in the duel's groups, as the game does before it writes its record.</summary>
+    protected async Task<Player> Placed(string deviceId)
+    {
+        const string counter = "SoloBattleRank/Solo1vs1Rank/TotalUser";
+        var player = await Join(deviceId);
+        var taken = long.Parse((await player.Get(counter)).Text, System.Globalization.CultureInfo.InvariantCulture);
+        var swap = await player.Post(Routes.DatabaseSwap, new DatabaseSwap(counter, JsonValue.Create(taken), JsonValue.Create(taken + 1)));
+        return swap.Status == HttpStatusCode.OK ? player : throw new InvalidOperationException(swap.Text);
+    }
+
     /// <summary>A connection that has sent a head, and of its body only what is given.</summary>
     protected async Task<TcpClient> Open(string head, string body = "")
     {

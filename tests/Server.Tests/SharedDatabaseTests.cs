@@ -48,12 +48,13 @@ public sealed class SharedDatabaseTests : IDisposable
         var code = File.ReadAllLines(Path.Combine(folder, "one", "sms-outbox.txt"))[^1].Split(' ')[^1];
         Assert.Equal(OK, (await annThere.Post(Routes.PhoneVerify, new PhoneVerifyRequest(id, code))).Status);
 
-        // A counter that only ever goes up by one, raised by many players through both at once, misses no raise and repeats none.
+        // A counter that only ever goes up by one, raised by many players through both at once (each as often as a day allows it),
+        // misses no raise and repeats none.
         const string counter = "SoloBattleRank/Solo1vs1Rank/TotalUser";
-        var players = await Task.WhenAll(Enumerable.Range(0, 8).Select(i => Player.Join(i % 2 == 0 ? one.Url : two.Url, $"counter{i}")));
+        var players = await Task.WhenAll(Enumerable.Range(0, 16).Select(i => Player.Join(i % 2 == 0 ? one.Url : two.Url, $"counter{i}")));
         await Task.WhenAll(players.Select(async player =>
         {
-            for (var raised = 0; raised < 10;)
+            for (var raised = 0; raised < 3;)
             {
                 var now = JsonNode.Parse((await player.Get(counter)).Text);
                 var answer = await player.Post(Routes.DatabaseSwap, new DatabaseSwap(counter, now, JsonValue.Create(now!.GetValue<int>() + 1)));
@@ -61,7 +62,7 @@ public sealed class SharedDatabaseTests : IDisposable
                 raised += answer.Status == OK ? 1 : 0;
             }
         }));
-        Assert.Equal("80", (await ann.Get(counter)).Text);
+        Assert.Equal("48", (await ann.Get(counter)).Text);
     }
 
     [PostgresFact]

@@ -71,5 +71,8 @@ public sealed record Caller(string DeviceId, string? AccountId)
 
     public static readonly Caller Nobody = new("", null);
 
+    /// <summary>The device, and the account when signed in: each a key under which the server remembers what this caller took.</summary>
+    public string[] Ids => AccountId is { } account ? [DeviceId, account] : [DeviceId];
+
     public bool Owns(string? id) => !string.IsNullOrEmpty(id) && (id == DeviceId || id == AccountId);
 }

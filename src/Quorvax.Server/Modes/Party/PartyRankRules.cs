@@ -78,7 +78,7 @@ internal sealed partial class PartyRankRules : RowRules
     private static void Registered(DbConnection db, RowChange change)
     {
         var taken = change.After!.GetValue<int>() - 1;
-        foreach (var id in Ids(change.Caller))
+        foreach (var id in change.Caller.Ids)
         {
             db.Execute(@"DELETE FROM nodes WHERE parent LIKE 'PartyRank/PartyGroup\_%' ESCAPE '\' AND key = @id", new { id });
             RowTable.Put(db, [Registrations, id], $"{taken}");
@@ -102,9 +102,7 @@ internal sealed partial class PartyRankRules : RowRules
 
     /// <summary>The caller's latest registration of the season, or none.</summary>
     private static long? Registration(DbConnection db, Caller caller) =>
-        Ids(caller).Select(id => RowTable.Find(db, [Registrations, id]) is JsonValue stored && stored.TryGetValue<long>(out var taken) ? taken : (long?)null).Max();
-
-    private static string[] Ids(Caller caller) => [caller.DeviceId, .. caller.AccountId is { } account ? [account] : Array.Empty<string>()];
+        caller.Ids.Select(id => RowTable.Find(db, [Registrations, id]) is JsonValue stored && stored.TryGetValue<long>(out var taken) ? taken : (long?)null).Max();
 
     private static readonly HashSet<string> Members = ["UserID", "RankPoint", "UserName", "AvatarUrl", "AvatarId"];
 

@@ -14,7 +14,7 @@ namespace Quorvax.Server.Modes.Pvp;
 /// result it accepted. Within a season an entry's points move by what one fight wins or loses, no faster than fights end. The
 /// server owns the season: it stands in for the season window, stamps each entry with the season it was written in, and at an
 /// entry's first write of a new season moves it up or down a tier by the place it held at the end of its last season and gives it
-/// the starting points.
+/// the starting points. An area's count goes up once for each player that takes a place in it.
 /// </summary>
 internal sealed partial class ArenaRules : RowRules
 {
@@ -47,6 +47,7 @@ internal sealed partial class ArenaRules : RowRules
             {
                 Read = RowRule.Anyone,
                 Write = change => IsArea($"Copper/{change["area"]}", out _) && RowCounters.CountsUp(change, 0, arena.AreaSize),
+                StoredFrom = ArenaSeats.Counted,
                 MaxLength = 16,
             },
             new(Areas + "/{area}/{id}")

@@ -9,7 +9,8 @@ namespace Quorvax.Server.Modes.SoloBattle;
 /// <summary>
 /// The duel's rows. Each player writes only their own record, under their account; anyone may read it and query the records by
 /// daily group or by the star of the chosen monster, and equal values come back in a new order at every query, so that a search
-/// meets different opponents. The place counter starts at 0 and goes up by one at a time. The period always ends at the next
+/// meets different opponents. The place counter starts at 0 and goes up by one at a time, once a day for each player, and a
+/// record stands in the group of its player's place of the day. The period always ends at the next
 /// midnight UTC. Points grow by what wins can give, no faster than fights end. A fighter adds one row to its own history; the
 /// server dates it, and writes the rival's row itself once it has accepted the duel's result. The latest are kept.
 /// </summary>
@@ -30,10 +31,14 @@ internal sealed class DuelRules : RowRules
                 OrderedBy = ["IndexOfRankgroup", "LevelRank2"],
                 TiesAtRandom = true,
                 Write = change => RowRule.Owner(change) && IsRecord(duel, change.After, change["owner"]!) && DuelBounds.IsStep(duel, change),
-                Alongside = (db, change) => DuelBounds.Record(db, change, duel),
+                Alongside = (db, change) =>
+                {
+                    DuelPlaces.InGroup(db, change, duel);
+                    DuelBounds.Record(db, change, duel);
+                },
                 MaxLength = 8 * 1024,
             },
-            new(Counter) { Read = RowRule.Anyone, Write = change => RowCounters.CountsUp(change, missing: null), MaxLength = 16 },
+            new(Counter) { Read = RowRule.Anyone, Write = change => RowCounters.CountsUp(change, missing: null), Alongside = DuelPlaces.Taken, MaxLength = 16 },
             new(Root + "/TimeExpired") { Read = RowRule.Anyone, StandInNow = access => PeriodEnd(access.UtcNow) },
             new(Root + "/History/{owner}/{entry}")
             {

@@ -52,7 +52,7 @@ public static class Program
         if (!Content.IsFound)
             throw new StartupException(Content.NotFound());
         using var folder = new DataFolder(options.DataFolder);
-        PictureCache.Shared = new(Path.Combine(options.DataFolder, "cache", "art"));
+        PictureCache.Shared = new(Path.Combine(options.DataFolder, "cache", "art"), write => ThreadPool.QueueUserWorkItem(_ => write()));
         WarmUp.Start();
         DatabaseTrouble? trouble = null;
         // The server starts beside the window and the loading screen: calls made to it meanwhile wait until it is up. Even

@@ -8,9 +8,10 @@ namespace Quorvax.Engine.Graphics;
 /// <summary>
 /// The recorded drawings of parsed art, kept on disk between runs under the hash of the document they were parsed from, so
 /// that a start reads each back instead of parsing it again. A changed art file makes other documents, and so other names; a
-/// missing, damaged or foreign file costs only a parse, after which it is written again.
+/// missing, damaged or foreign file costs only a parse, after which it is written again. The file is written by
+/// <paramref name="later"/> (at once when none is given), so that a window can keep the disk off the frame that draws.
 /// </summary>
-public sealed partial class PictureCache(string folder)
+public sealed partial class PictureCache(string folder, Action<Action>? later = null)
 {
     // A picture recorded by one version of the drawing library is read back only by the same one.
     private static readonly byte[] Format = System.Text.Encoding.UTF8.GetBytes(
@@ -30,7 +31,10 @@ public sealed partial class PictureCache(string folder)
         if (Read(file) is { } kept)
             return kept;
         var picture = parse();
-        Write(file, picture);
+        byte[] body;
+        using (var data = picture.Serialize())
+            body = data.ToArray();
+        (later ?? (write => write()))(() => Write(file, body));
         return picture;
     }
 
@@ -57,10 +61,8 @@ public sealed partial class PictureCache(string folder)
         return SHA256.HashData(picture).AsSpan().SequenceEqual(hash) ? SKPicture.Deserialize(picture) : null;
     }
 
-    private static void Write(string file, SKPicture picture)
+    private static void Write(string file, byte[] body)
     {
-        using var data = picture.Serialize();
-        var body = data.AsSpan();
         string temporary = $"{file}.{Guid.NewGuid():N}.part";
         try
         {

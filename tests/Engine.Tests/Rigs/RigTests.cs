@@ -88,7 +88,9 @@ public sealed class RigTests
             return GC.GetAllocatedBytesForCurrentThread() - before;
         }
         Frames();
-        Assert.Equal(0, Frames());
+        // A collection started by another thread meanwhile can count the rest of this thread's allocation block as
+        // allocated, so the least of a few passes is taken: what a frame allocates shows in every one of them.
+        Assert.Equal(0, Enumerable.Range(0, 3).Min(_ => Frames()));
     }
 
     [Fact]

@@ -10,8 +10,6 @@ public sealed class JigsawRulesTests
 {
     private static UserJigsawEventData Record => JigsawMode.Data;
 
-    private static JigsawEventController Jigsaw => JigsawMode.Controller;
-
     [Fact]
     public void The_pictures_are_species_of_every_tier_and_a_new_record_has_one_entry_for_each()
     {

@@ -117,7 +117,7 @@ public sealed class PictureJigSawController : Component
 public sealed class JigsawPicture(JigsawPictureType kind) : Component
 {
     private readonly ShineEffect shine = new() { Enabled = false };
-    private Node BG = null!, slots = null!;
+    private Node BG = null!;
 
     public JigsawPictureType type => kind;
 
@@ -168,7 +168,7 @@ public sealed class JigsawPicture(JigsawPictureType kind) : Component
     }
 
     protected override Node Build() => Kit.Group(
-        slots = Kit.Group(lsGoals).Sized(JigsawArt.Width, JigsawArt.Height),
+        Kit.Group(lsGoals).Sized(JigsawArt.Width, JigsawArt.Height),
         BG = Kit.Group().Sized(JigsawArt.Width, JigsawArt.Height).Faded(0).Having(shine)).Sized(JigsawArt.Width, JigsawArt.Height).Hidden();
 }
 

@@ -11,7 +11,6 @@ public sealed partial class PartyPopup : DynamicPopupAnimated
     private RecyclingList<PartyRankRow> list = null!;
     private CountdownLabel countdown = null!;
     private Node board = null!, endPanel = null!, blocker = null!;
-    private TextButton playButton = null!;
 
     public IReadOnlyList<Cloud_UserPartyRankData> Shown { get; private set; } = [];
 
@@ -33,7 +32,7 @@ public sealed partial class PartyPopup : DynamicPopupAnimated
             Kit.Column(
                 Kit.Panel(PanelStyle.Well, Kit.List(out list, emptyKey: "party_board_empty").Stretch(0, 8, 0, 8)).Sized(Kit.PopupWidth, 620),
                 ownRow,
-                Kit.Button(ButtonStyle.Confirm, "party_play", OnClickPlay).Sized(420, 120).As(out playButton)).Gap(16).As(out board),
+                Kit.Button(ButtonStyle.Confirm, "party_play", OnClickPlay).Sized(420, 120)).Gap(16).As(out board),
             Kit.Panel(PanelStyle.Card,
                 Kit.Icon("party/end", 260).At(0, 120),
                 Kit.Text("party_end_des", TextStyle.InkHeading).Sized(700, 160).At(0, -80),

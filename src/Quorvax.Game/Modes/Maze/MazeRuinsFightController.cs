@@ -19,8 +19,6 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
 
     private static GameMode_MazeRuins_UserData_Monster Roster => GameMode_MazeRuins.Roster;
 
-    private MazeRuins_Fight_Data Level => (MazeRuins_Fight_Data)LevelFightData!;
-
     public override void SetupFightArea(ILevelFightData? data)
     {
         (isFighted, isInBossRoom) = (false, data is MazeRuins_Fight_Data { isBossRoom: true });

@@ -6,8 +6,8 @@ public sealed class SummonManager
     private const int TrialMinutes = 15;
 
     /// <summary>
-    /// Raised at the end of a fusion's trade, once the collection holds the result: the board gives the result its body, and
-    /// the altar its show.
+    /// Raised once a fusion's trade has ended and its records are saved: the board gives the result its body, and then the
+    /// altar its show.
     /// </summary>
     public event Action<FusionChange>? Fused;
 

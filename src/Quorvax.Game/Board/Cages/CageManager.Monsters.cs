@@ -74,10 +74,10 @@ public sealed partial class CageManager
         }
     }
 
-    /// <summary>
-    /// A fusion's result gets its body, where an automatic fusion's parents met or anywhere in its cage; then the altar
-    /// shows the fusion.
-    /// </summary>
+    /// <summary>Raised once a fusion's result has its body on the board, for the altar to show the fusion with it.</summary>
+    public event Action<FusionChange, Monster>? Embodied;
+
+    /// <summary>A fusion's result gets its body, where an automatic fusion's parents met or anywhere in its cage.</summary>
     private void OnFused(FusionChange fusion)
     {
         var body = SpawnMonster(fusion.Result, isSave: false);
@@ -88,7 +88,7 @@ public sealed partial class CageManager
             body.Appear("poof");
             VFXS.ShowParticle(body);
         }
-        HomeBoard.Fusion.Follow(fusion, body);
+        Embodied?.Invoke(fusion, body);
     }
 
     private void Bury(Monster monster)

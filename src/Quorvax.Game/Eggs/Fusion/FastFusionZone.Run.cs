@@ -94,7 +94,6 @@ public sealed partial class FastFusionZone
         }
         first.Life.After(MeetSeconds, second.Life.Guard(() =>
         {
-            Info.numAutoFusionTime = Math.Max(0, Info.numAutoFusionTime - 1);
             HomeBoard.Fusion.FastFusionMonster(first, second, middle);
             CheckNotice();
         }));

@@ -24,24 +24,27 @@ public sealed partial class UIFusionZone
         }
     }
 
-    /// <summary>Fuses the last pair again; the caller has removed the result it replaces.</summary>
-    public void ReFusionMonster() => Present(parents!);
+    /// <summary>Takes back the shown result, for a reset stone, and fuses the last pair again; false when there is no stone.</summary>
+    public bool ReFusionMonster(UserBaseData shown) => Reroll(shown);
 
-    /// <summary>A fusion, or a re-roll, with a fixed result. A skill given takes the place of the result's light skill.</summary>
-    public void FusionMonsterForTutorial(uint speciesId, UserSkillData? skill = null) => Script(speciesId, skills =>
-    {
-        int light = skills.FindIndex(owned => owned.skillId is SkillId.HealingLight or SkillId.JudgmentLight or SkillId.HolyForm);
-        if (skill is not null && light >= 0)
+    /// <summary>A fusion with a fixed result. A skill given takes the place of the result's light skill.</summary>
+    public void FusionMonsterForTutorial(uint speciesId, UserSkillData? skill = null) =>
+        Present(Verdict.CanFuse ? TakeSlots() : parents!, speciesId, skills =>
         {
-            skills[light] = new(skill);
-        }
-    });
+            int light = skills.FindIndex(owned => owned.skillId is SkillId.HealingLight or SkillId.JudgmentLight or SkillId.HolyForm);
+            if (skill is not null && light >= 0)
+            {
+                skills[light] = new(skill);
+            }
+        });
 
-    public void FusionMonsterForTutorial(uint speciesId, SkillId mainSkill, int levelAllSkill) => Script(speciesId, skills =>
-    {
-        skills.ForEach(skill => skill.skillLevel = levelAllSkill);
-        skills[0].skillId = mainSkill;
-    });
+    /// <summary>A re-roll with a fixed result, whose skills all have one level and the first one id.</summary>
+    public bool ReFusionMonsterForTutorial(UserBaseData shown, uint speciesId, SkillId mainSkill, int levelAllSkill) =>
+        Reroll(shown, speciesId, skills =>
+        {
+            skills.ForEach(skill => skill.skillLevel = levelAllSkill);
+            skills[0].skillId = mainSkill;
+        });
 
     /// <summary>One automatic fusion: no bottles, no popup, and a few stars.</summary>
     public void FastFusionMonster(Monster monster1, Monster monster2, Vector2 position)
@@ -51,8 +54,8 @@ public sealed partial class UIFusionZone
     }
 
     /// <summary>
-    /// Shows a fusion that the board has given its body: an automatic one flies its stars in, and the altar's hides the
-    /// body until the result's card closes.
+    /// Follows a fusion that the board has given its body: an automatic one flies its stars in, and the altar's plays its
+    /// show, which hides the body until the result's card closes.
     /// </summary>
     public void Follow(FusionChange fusion, Monster body)
     {
@@ -69,16 +72,6 @@ public sealed partial class UIFusionZone
         Ui.uiFusionPopup.FusionTwoMonster(fusion, body);
     }
 
-    /// <summary>Forgets the last result, and takes away its body if the board still shows one for it.</summary>
-    public void KillCurrentMonster()
-    {
-        if (currentMonster is { } shown && HomeBoard.Cages.AllMonsters.Contains(shown))
-        {
-            shown.Dead();
-        }
-        currentMonster = null;
-    }
-
     /// <summary>A new monster's card has closed. Whatever stands on the slots now is still owned, and stays.</summary>
     public void OnReleaseFusionZone()
     {
@@ -92,11 +85,16 @@ public sealed partial class UIFusionZone
         return parents = new(first, second, usedBottleMutant ? 100 : MutantRate(first.UserMonsterData, second.UserMonsterData));
     }
 
-    private void Script(uint speciesId, Action<List<UserSkillData>> fixSkills) =>
-        Present(Verdict.CanFuse ? TakeSlots() : parents!, speciesId, fixSkills);
-
     private static void Present(Parents pair, uint forcedUid = 0, Action<List<UserSkillData>>? fixSkills = null) =>
         Fusions.Fuse(pair.First, pair.Second, pair.Result(forcedUid), fixSkills);
+
+    // The board takes the result's body away as the result leaves the collection; the new one is made after, as the cage
+    // it goes to may have room again.
+    private bool Reroll(UserBaseData shown, uint forcedUid = 0, Action<List<UserSkillData>>? fixSkills = null)
+    {
+        var pair = parents!;
+        return Fusions.Reroll(shown, pair.First, pair.Second, () => pair.Result(forcedUid), fixSkills) is not null;
+    }
 
     private sealed class Parents(Monster first, Monster second, float mutantRate)
     {

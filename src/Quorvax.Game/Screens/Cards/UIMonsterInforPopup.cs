@@ -63,7 +63,7 @@ public sealed partial class UIMonsterInforPopup : BaseDynamicUI
     public void OnRollMonster() => Reroll(Ui.fusionZone.ReFusionMonster);
 
     public void OnRollMonsterTutorial(uint idMonster, SkillId skillIdMain, int levelAllSkill) =>
-        Reroll(() => Ui.fusionZone.FusionMonsterForTutorial(idMonster, skillIdMain, levelAllSkill));
+        Reroll(shown => Ui.fusionZone.ReFusionMonsterForTutorial(shown, idMonster, skillIdMain, levelAllSkill));
 
     /// <summary>A card that opened during a tutorial has its buttons locked until that ends.</summary>
     public void HandleAfterTut() => SetButtonsInteractable(true);
@@ -72,29 +72,23 @@ public sealed partial class UIMonsterInforPopup : BaseDynamicUI
 
     public void OpenRoadOfAscend() => Dynamic.Open<ThangHoaPopup>(popup => popup.ShowThangHoaMonsterInfo(monsterShowed, this, infoOnly: true));
 
-    private void Reroll(Action fuseAgain)
+    /// <summary>The altar takes the shown result back and fuses again, and its show opens this card anew.</summary>
+    private void Reroll(Func<UserBaseData, bool> fuseAgain)
     {
         if (isClosing)
         {
             return;
         }
-
-        // The stone, the result taken back and the new result are one trade.
-        DataManager.Together(() =>
+        if (!fuseAgain(monsterShowed))
         {
-            if (!Fusions.TakeBackForReroll(monsterShowed))
-            {
-                Toast("outofrerollstone");
-                return;
-            }
-            isClosing = true;
-            closeActionCb = null;
-            showTL?.Kill();
-            SetActive(false);
-            Ui.fusionZone.KillCurrentMonster();
-            fuseAgain();
-            FlashSaleSignal.Raise(CheckShowFlashSaleType.UseResetStone);
-        });
+            Toast("outofrerollstone");
+            return;
+        }
+        isClosing = true;
+        closeActionCb = null;
+        showTL?.Kill();
+        SetActive(false);
+        FlashSaleSignal.Raise(CheckShowFlashSaleType.UseResetStone);
     }
 
     private void CollectStar(int stars) =>

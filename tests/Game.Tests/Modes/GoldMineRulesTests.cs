@@ -102,13 +102,17 @@ public sealed class GoldMineRulesTests
         Assert.Equal(RaidStart.Refused, game.Await(refused));
         Assert.Equal((1, 0), (user.RaidTimes, GoldMineMode.Record.OpenRaids.Count));
 
-        // The start's answer brings the mine and its holder as the raid is judged on them: nobody is asked for them again.
+        // The start's answer brings the mine and its holder as the raid is judged on them: nobody is asked for them again, and the
+        // fight is against the team that the holder has set since the mine was found.
         game.Server.Reachability = Reachability.Reachable;
+        game.Server.Service.Store.Execute("UPDATE gm_mines SET Team = @team WHERE Id = @id",
+            new { id = rival.GoldMineId, team = """{"ListMonster":[{"IDMonster":90001,"UIDBaseData":11327}],"ListArtifacts":[],"LevelMonster":100}""" });
         var calls = new List<string>();
         game.Server.LosesAnswer = path => { calls.Add(path); return false; };
         Assert.Equal(RaidStart.Contested, game.Await(raid.Start()));
         var fight = raid.Fight!;
         Assert.Equal((rival.OwnerId, false, 1), (fight.RivalUser.UserId, fight.Seed.HasValue, GoldMineMode.Record.OpenRaids.Count));
+        Assert.Equal([11327u], fight.GetListEnemy().Select(miner => miner.EnemyId));
         Assert.Equal(RaidStart.NotRaidable, game.Await(raid.Start()));
 
         // Left before it started: reported without raiders, lost, and closed with nothing owed; the report's answer has the mine.

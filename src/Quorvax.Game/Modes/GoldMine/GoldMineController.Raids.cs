@@ -4,7 +4,8 @@ using Quorvax.Protocol;
 namespace Quorvax.Game.Modes.GoldMine;
 
 /// <summary>
-/// The raids: their start on the service, their report, and the raids still open. A raid is paid on the service when it starts,
+/// The raids' calls, which the raid's rules (<see cref="GoldMineRaid"/>) make in their order: the start on the service, the
+/// fielding, the report, and the raids still open. A raid is paid on the service when it starts,
 /// and its gold comes with the service's answer to its report. The raid is kept in the record from its start until that answer,
 /// so that a game killed or quit in between reports it again at its next start and is paid the gold once: the service answers a
 /// settled raid the same way each time.

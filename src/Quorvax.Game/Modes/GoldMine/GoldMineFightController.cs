@@ -1,8 +1,9 @@
 namespace Quorvax.Game.Modes.GoldMine;
 
 /// <summary>
-/// A raid's fight. Monsters that dig in a mine stay out of it; the raiders fight at the account level the service knows. However
-/// the fight is left, the raid hears its outcome once, a loss unless it was won.
+/// A raid's fight, which shows the raid's steps (<see cref="GoldMineRaid"/>) and passes it the start and the win. Monsters that dig
+/// in a mine stay out of it; the raiders fight at the account level the service knows. However the fight is left, the map hears its
+/// outcome once, a loss unless it was won.
 /// </summary>
 public sealed class GoldMineFightController(UIFightArea fightArea) : FightController(fightArea)
 {

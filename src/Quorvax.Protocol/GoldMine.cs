@@ -99,18 +99,19 @@ public class GoldMineUser
     public bool CanSendMonsterToMine() => Meat >= GoldMineKinds.MeatPerMiner;
 }
 
-/// <summary>The holder of a mine as a mine shows it.</summary>
+/// <summary>The holder of a mine as a mine shows it; its level is the one a raid on it would meet, 0 from a service that does not say.</summary>
 public sealed class GoldMineOwnerUser
 {
     public GoldMineOwnerUser()
     {
     }
 
-    public GoldMineOwnerUser(GoldMineUser user) => (Username, AvatarId, Power) = (user.UserName, user.AvatarId, user.Power);
+    public GoldMineOwnerUser(GoldMineUser user) => (Username, AvatarId, Power, MonsterLevel) = (user.UserName, user.AvatarId, user.Power, user.MonsterLevel);
 
     public string? Username { get; set; }
     public uint AvatarId { get; set; }
     public long Power { get; set; }
+    public int MonsterLevel { get; set; }
 }
 
 /// <summary>One mine. Its team travels as JSON text inside this JSON, and comes back exactly as it was sent.</summary>

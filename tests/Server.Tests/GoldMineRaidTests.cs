@@ -26,6 +26,10 @@ public class GoldMineRaidTests : GoldMineFixture
         // The start answers with the mine and its holder as the raid is judged on them, so that the raider's fight is the referee's.
         Assert.Equal((strong, Miners(11, 11327, 11347, 11314, 11320)), (raid.Mine!.GoldMineId, raid.Mine.TeamDataJson));
         Assert.Equal(("annmine00001", "ann", 30), (raid.Holder!.UserId, raid.Holder.UserName, raid.Holder.MonsterLevel));
+
+        // A mine read names its holder's level, a simulated holder's at the reader's own, as a raid would meet them.
+        await bob.Send("PUT", GoldMineRoutes.CreateOrUpdateUser, Json(new UpdateGoldMineUserRequest("bobmine00001", "bob", 1008, 1000, 44)));
+        Assert.Equal((30, 44), ((await Mine(bob, strong)).owner!.MonsterLevel, (await Mine(bob, 1)).owner!.MonsterLevel));
         var lost = (await Fought(bob, raid.RaidId, "bobmine00001", "annmine00001", strong, WeakRaider, said: true)).As<RaidVerdict>();
         Assert.Equal((true, false, 0f, "annmine00001"), (lost.isSuccess, lost.isWin, lost.data, lost.mine!.OwnerId));
         Assert.Equal("annmine00001", (await Mine(ann, strong)).OwnerId);

@@ -95,7 +95,14 @@ public sealed class GoldMineRulesTests
         Assert.Null(GoldMineRaid.On(found.First(mine => mine.IsNotOwner()), user));
         Assert.Null(GoldMineRaid.On(rival, null));
 
+        // The miners are shown at their holder's level as the mine found says it: nobody is asked for it.
         var raid = GoldMineRaid.On(rival, user)!;
+        var calls = new List<string>();
+        game.Server.LosesAnswer = path => { calls.Add(path); return false; };
+        var question = game.Await(raid.Ask(UtcNow));
+        Assert.Equal((true, user.MonsterLevel, rival.MinerMonsterCount), (question.HasRaidsLeft, question.DefendersLevel, question.Defenders!.Count));
+        Assert.Empty(calls);
+
         game.Server.Reachability = Reachability.Unreachable;
         var refused = raid.Start();
         Assert.Equal(0, user.RaidTimes);
@@ -107,8 +114,6 @@ public sealed class GoldMineRulesTests
         game.Server.Reachability = Reachability.Reachable;
         game.Server.Service.Store.Execute("UPDATE gm_mines SET Team = @team WHERE Id = @id",
             new { id = rival.GoldMineId, team = """{"ListMonster":[{"IDMonster":90001,"UIDBaseData":11327}],"ListArtifacts":[],"LevelMonster":100}""" });
-        var calls = new List<string>();
-        game.Server.LosesAnswer = path => { calls.Add(path); return false; };
         Assert.Equal(RaidStart.Contested, game.Await(raid.Start()));
         var fight = raid.Fight!;
         Assert.Equal((rival.OwnerId, false, 1), (fight.RivalUser.UserId, fight.Seed.HasValue, GoldMineMode.Record.OpenRaids.Count));

@@ -70,8 +70,8 @@ public sealed partial class GoldMineRaid
     public bool CanStart => started is null && Mine.CanRaid(Raider.UserId) && Raider.CanRaid();
 
     /// <summary>
-    /// What the raid button leads to. The miners are shown before the raid, at their holder's level as the service knows it, unless
-    /// the player chose not to be asked today.
+    /// What the raid button leads to. The miners are shown before the raid, at their holder's level as the mine found says it (asked
+    /// of a service whose mines do not say), unless the player chose not to be asked today.
     /// </summary>
     public async Task<RaidQuestion> Ask(DateTime now)
     {
@@ -85,8 +85,8 @@ public sealed partial class GoldMineRaid
             return new(true, null, null);
         }
 
-        var holder = await Rules.GetUserData(Mine.OwnerId);
-        return new(true, [.. team.Select(miner => miner.UIDBaseData)], holder?.MonsterLevel);
+        var level = Mine.owner is { MonsterLevel: > 0 } holder ? holder.MonsterLevel : (await Rules.GetUserData(Mine.OwnerId))?.MonsterLevel;
+        return new(true, [.. team.Select(miner => miner.UIDBaseData)], level);
     }
 
     /// <summary>

@@ -76,11 +76,18 @@ internal sealed class GoldMineRows(Store store, TimeProvider clock, GoldMineSett
             Protects = excluded.Protects, Team = excluded.Team, TimeAttack = excluded.TimeAttack
         """, mine);
 
-    /// <summary>The mine as the game reads it, with its holder's summary when asked for.</summary>
-    public static GoldMineRecord Record(DbConnection db, MineRow mine, bool withOwner) => mine.With(row =>
+    /// <summary>
+    /// The mine as the game reads it, with its holder's summary when asked for: a simulated holder at the level of the
+    /// <paramref name="viewer"/>'s player, as <see cref="User"/> reads them.
+    /// </summary>
+    public static GoldMineRecord Record(DbConnection db, MineRow mine, bool withOwner, Caller? viewer = null) => mine.With(row =>
     {
         row.TotalGoldRemaining = Math.Max(0, row.TotalGoldRemaining);
         row.owner = withOwner && Player(db, row.OwnerId ?? "") is { } holder ? new GoldMineOwnerUser(holder) : null;
+        if (row.owner is not null && viewer is not null && row.OwnerId!.StartsWith(GoldMineWorld.SimulatedPrefix, StringComparison.Ordinal))
+        {
+            row.owner.MonsterLevel = CallerLevel(db, viewer) ?? row.owner.MonsterLevel;
+        }
     });
 
     /// <summary>The player as the game reads it, as of now.</summary>

@@ -42,6 +42,7 @@ public sealed record RaidEnd(bool Won, bool Overruled, GoldMineData? Mine, Pendi
 public sealed partial class GoldMineRaid
 {
     private int raidsBefore;
+    private bool begun;
     private RaidResponse? started;
     private Task<RaidVerdict?>? report;
     private Task<RaidEnd>? ending;
@@ -67,7 +68,7 @@ public sealed partial class GoldMineRaid
         raider is null || mine is null || mine.IsNotOwner() || mine.IsOwner(raider.UserId) || !mine.HasMinerTeam() ? null : new(mine, raider);
 
     /// <summary>Whether the raid may start now: not started yet, the mine still raidable, and a raid left for it.</summary>
-    public bool CanStart => started is null && Mine.CanRaid(Raider.UserId) && Raider.CanRaid();
+    public bool CanStart => !begun && Mine.CanRaid(Raider.UserId) && Raider.CanRaid();
 
     /// <summary>
     /// What the raid button leads to. The miners are shown before the raid, at their holder's level as the mine found says it (asked
@@ -101,13 +102,13 @@ public sealed partial class GoldMineRaid
             return RaidStart.NotRaidable;
         }
 
-        raidsBefore = Raider.RaidTimes;
+        (begun, raidsBefore) = (true, Raider.RaidTimes);
         Raider.RaidTimes = raidsBefore - 1;
         started = await Rules.RequestRaidGoldMine(Mine, Raider.UserId);
         if (started is null)
         {
-            // Nothing was spent on the service, so the raid given up is given back.
-            Raider.RaidTimes = raidsBefore;
+            // Nothing was spent on the service, so the raid given up is given back, and may be tried again.
+            (begun, Raider.RaidTimes) = (false, raidsBefore);
             return RaidStart.Refused;
         }
 

@@ -99,18 +99,19 @@ public class GoldMineUser
     public bool CanSendMonsterToMine() => Meat >= GoldMineKinds.MeatPerMiner;
 }
 
-/// <summary>The holder of a mine as a mine shows it.</summary>
+/// <summary>The holder of a mine as a mine shows it; its level is the one a raid on it would meet, 0 from a service that does not say.</summary>
 public sealed class GoldMineOwnerUser
 {
     public GoldMineOwnerUser()
     {
     }
 
-    public GoldMineOwnerUser(GoldMineUser user) => (Username, AvatarId, Power) = (user.UserName, user.AvatarId, user.Power);
+    public GoldMineOwnerUser(GoldMineUser user) => (Username, AvatarId, Power, MonsterLevel) = (user.UserName, user.AvatarId, user.Power, user.MonsterLevel);
 
     public string? Username { get; set; }
     public uint AvatarId { get; set; }
     public long Power { get; set; }
+    public int MonsterLevel { get; set; }
 }
 
 /// <summary>One mine. Its team travels as JSON text inside this JSON, and comes back exactly as it was sent.</summary>
@@ -150,11 +151,19 @@ public sealed record UpdateMinerTeamRequest(
 
 public sealed record ClaimGoldResponse(float goldClaimed, float goldRemaining, DateTime lastTimeClaimGold);
 
-/// <summary>A raid as the service started it. The fight's seed comes once the raiders are fielded (<see cref="GoldMineRoutes.FieldRaid"/>).</summary>
-public sealed record RaidResponse(int RaidId, int RaidTimes, int Meat, bool IsFailedByProtected);
+/// <summary>
+/// A raid as the service started it. The fight's seed comes once the raiders are fielded (<see cref="GoldMineRoutes.FieldRaid"/>).
+/// <paramref name="Mine"/> is the mine as the raid is judged on, its team as it stood at the start, and <paramref name="Holder"/> its
+/// holder with the level the raid fights them at, so that the raider's fight is the one the service fights again; a game that does
+/// not read them asks for both.
+/// </summary>
+public sealed record RaidResponse(int RaidId, int RaidTimes, int Meat, bool IsFailedByProtected, GoldMineRecord? Mine = null, GoldMineUser? Holder = null);
 
-/// <summary>The reply of a raid's report: the gold levels granted, and who won as the service decided it.</summary>
-public sealed record RaidVerdict(bool isSuccess, string? message, float data, bool isWin);
+/// <summary>
+/// The reply of a raid's report: the gold levels granted, who won as the service decided it, and the mine as it stands after, which a
+/// game that does not read it asks for.
+/// </summary>
+public sealed record RaidVerdict(bool isSuccess, string? message, float data, bool isWin, GoldMineRecord? mine = null);
 
 /// <summary>One raid, from the side of the player who reads it: <paramref name="userId"/> is the other player.</summary>
 public sealed record RaidRecord(

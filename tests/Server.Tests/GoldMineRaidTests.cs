@@ -22,8 +22,16 @@ public class GoldMineRaidTests : GoldMineFixture
 
         // A lone wolf that says it won against four strong miners wins nothing, and the mine stays Ann's.
         var raid = (await Reply<RaidResponse>(bob.Send("PUT", RaidPath("bobmine00001", "annmine00001", strong)))).data!;
+
+        // The start answers with the mine and its holder as the raid is judged on them, so that the raider's fight is the referee's.
+        Assert.Equal((strong, Miners(11, 11327, 11347, 11314, 11320)), (raid.Mine!.GoldMineId, raid.Mine.TeamDataJson));
+        Assert.Equal(("annmine00001", "ann", 30), (raid.Holder!.UserId, raid.Holder.UserName, raid.Holder.MonsterLevel));
+
+        // A mine read names its holder's level, a simulated holder's at the reader's own, as a raid would meet them.
+        await bob.Send("PUT", GoldMineRoutes.CreateOrUpdateUser, Json(new UpdateGoldMineUserRequest("bobmine00001", "bob", 1008, 1000, 44)));
+        Assert.Equal((30, 44), ((await Mine(bob, strong)).owner!.MonsterLevel, (await Mine(bob, 1)).owner!.MonsterLevel));
         var lost = (await Fought(bob, raid.RaidId, "bobmine00001", "annmine00001", strong, WeakRaider, said: true)).As<RaidVerdict>();
-        Assert.Equal((true, false, 0f), (lost.isSuccess, lost.isWin, lost.data));
+        Assert.Equal((true, false, 0f, "annmine00001"), (lost.isSuccess, lost.isWin, lost.data, lost.mine!.OwnerId));
         Assert.Equal("annmine00001", (await Mine(ann, strong)).OwnerId);
         Assert.True((await ann.Send("GET", $"{GoldMineRoutes.History}?userId=annmine00001")).As<RaidRecord[]>().Single().isWin);
 
@@ -33,7 +41,7 @@ public class GoldMineRaidTests : GoldMineFixture
         Clock.Advance(TimeSpan.FromMinutes(20));
         raid = (await Reply<RaidResponse>(bob.Send("PUT", RaidPath("bobmine00001", "annmine00001", weak)))).data!;
         var won = (await Fought(bob, raid.RaidId, "bobmine00001", "annmine00001", weak, StrongRaiders, said: false)).As<RaidVerdict>();
-        Assert.Equal((true, true), (won.isSuccess, won.isWin));
+        Assert.Equal((true, true, "bobmine00001", null), (won.isSuccess, won.isWin, won.mine!.OwnerId, won.mine.TeamDataJson));
         Assert.Equal(0.1f, won.data, 4);
         Assert.Equal("bobmine00001", (await Mine(bob, weak)).OwnerId);
     }

@@ -165,11 +165,18 @@ public sealed class GoldMinePlayTests
         }
 
         game.Tap("goldmine_raid");
-        game.Tap(game.WaitUntilTappable("goldmine_confirm_yes"));
+        var yes = game.WaitUntilTappable("goldmine_confirm_yes");
+
+        // The start's answer settles it: nothing is reported, nor the mine asked for again.
+        var calls = new List<string>();
+        game.Server.LosesAnswer = path => { calls.Add(path); return false; };
+        game.Tap(yes);
         game.WaitUntil(() => screen.Notice.Active && screen.Notice.Text == Utils.Localize("goldmine_landing_landmine"), 10);
         Assert.Null(game.Shown<UIFightArea>());
-        Assert.Equal((0, "sim:0"), (screen.UserData!.RaidTimes, map.CurrGoldMine!.OwnerId));
         game.WaitUntil(() => map.IsInteractable);
+        Assert.Equal((0, "sim:0", 0), (screen.UserData!.RaidTimes, map.CurrGoldMine!.OwnerId, map.CurrGoldMine.ProtectCount));
+        Assert.Equal([Quorvax.Protocol.GoldMineRoutes.Raid], calls.Where(path => path.StartsWith(Quorvax.Protocol.GoldMineRoutes.Root)));
+        Assert.Empty(GoldMineMode.Record.OpenRaids);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class GoldMineReplayTests
             ],
         };
         var level = Wallet.MonsterLevel;
-        var raid = new GoldMineFightData(1, miners, new() { MonsterLevel = level }, new() { MonsterLevel = level }, new() { Type = GoldMineType.RICH_GOLDMINE }) { Seed = 77 };
+        var raid = new GoldMineFightData(null, miners, new() { MonsterLevel = level }, new() { MonsterLevel = level }, new() { Type = GoldMineType.RICH_GOLDMINE }) { Seed = 77 };
         GoldMineMode.ShowFight(arena, raid, _ => { });
         game.Wait(1);
         game.FieldMonsters(3);
@@ -66,7 +66,7 @@ public sealed class GoldMineReplayTests
         {
             var team = new MinerTeamData { ListMonster = [.. miners.Select((uid, slot) => new MinnerMonsterData { IDMonster = slot + 1, UIDBaseData = uid })] };
             var sent = string.Join(',', raiders.Select((uid, slot) => $"{{\"Slot\":{slot + 1},\"IDMonster\":{9 + slot},\"UIDBaseData\":{uid}}}"));
-            return Outcome(arena, new(0, team, new() { MonsterLevel = level }, new() { MonsterLevel = level }, new())
+            return Outcome(arena, new(null, team, new() { MonsterLevel = level }, new() { MonsterLevel = level }, new())
             {
                 Seed = 19,
                 Sent = RaidTeamData.FromJson($"{{\"Fighters\":[{sent}]{pace}}}"),
@@ -93,7 +93,7 @@ public sealed class GoldMineReplayTests
         string Fought(int star, int bonus)
         {
             var sent = new RaidTeamData { Fighters = [new() { Slot = 1, IDMonster = 9, UIDBaseData = 1226, Star = star, LevelBonus = bonus, Ascents = Ascents }] };
-            return Outcome(arena, new GoldMineFightData(1, miners, new() { MonsterLevel = level }, new() { MonsterLevel = level }, new()) { Seed = 5, Sent = sent });
+            return Outcome(arena, new GoldMineFightData(null, miners, new() { MonsterLevel = level }, new() { MonsterLevel = level }, new()) { Seed = 5, Sent = sent });
         }
 
         var honest = Fought(star: 14, bonus: 0);
@@ -108,7 +108,7 @@ public sealed class GoldMineReplayTests
         using var game = TestGame.Start(Saves.Late);
         var arena = Arena(game);
         var level = Wallet.MonsterLevel;
-        GoldMineFightData Raid(uint[] miners, uint[] raiders, int seed) => new(1,
+        GoldMineFightData Raid(uint[] miners, uint[] raiders, int seed) => new(null,
             new MinerTeamData { ListMonster = [.. miners.Select((uid, slot) => new MinnerMonsterData { IDMonster = slot + 1, UIDBaseData = uid })] },
             new() { MonsterLevel = level }, new() { MonsterLevel = level }, new())
         {

@@ -85,7 +85,7 @@ public sealed class GoldMineRulesTests
     }
 
     [Fact]
-    public void A_raid_the_service_refuses_gives_its_raid_back_and_a_lost_one_closes_without_gold()
+    public void A_raid_the_service_refuses_gives_its_raid_back_and_a_lost_one_closes_without_gold_in_two_calls()
     {
         using var game = TestGame.Start(Saves.Early);
         game.Await(Mine.UpdateSelfInfo());
@@ -95,24 +95,37 @@ public sealed class GoldMineRulesTests
         Assert.Null(GoldMineRaid.On(found.First(mine => mine.IsNotOwner()), user));
         Assert.Null(GoldMineRaid.On(rival, null));
 
+        // The miners are shown at their holder's level as the mine found says it: nobody is asked for it.
         var raid = GoldMineRaid.On(rival, user)!;
+        var calls = new List<string>();
+        game.Server.LosesAnswer = path => { calls.Add(path); return false; };
+        var question = game.Await(raid.Ask(UtcNow));
+        Assert.Equal((true, user.MonsterLevel, rival.MinerMonsterCount), (question.HasRaidsLeft, question.DefendersLevel, question.Defenders!.Count));
+        Assert.Empty(calls);
+
         game.Server.Reachability = Reachability.Unreachable;
-        raid.Spend();
+        var refused = raid.Start();
         Assert.Equal(0, user.RaidTimes);
-        Assert.Equal(RaidStart.Refused, game.Await(raid.Start()));
+        Assert.Equal(RaidStart.Refused, game.Await(refused));
         Assert.Equal((1, 0), (user.RaidTimes, GoldMineMode.Record.OpenRaids.Count));
 
+        // The start's answer brings the mine and its holder as the raid is judged on them: nobody is asked for them again, and the
+        // fight is against the team that the holder has set since the mine was found.
         game.Server.Reachability = Reachability.Reachable;
-        raid.Spend();
+        game.Server.Service.Store.Execute("UPDATE gm_mines SET Team = @team WHERE Id = @id",
+            new { id = rival.GoldMineId, team = """{"ListMonster":[{"IDMonster":90001,"UIDBaseData":11327}],"ListArtifacts":[],"LevelMonster":100}""" });
         Assert.Equal(RaidStart.Contested, game.Await(raid.Start()));
-        var fight = game.Await(raid.Field())!;
-        // The seed is drawn only once the raiders are fielded, as the fight starts.
+        var fight = raid.Fight!;
         Assert.Equal((rival.OwnerId, false, 1), (fight.RivalUser.UserId, fight.Seed.HasValue, GoldMineMode.Record.OpenRaids.Count));
+        Assert.Equal([11327u], fight.GetListEnemy().Select(miner => miner.EnemyId));
+        Assert.Equal(RaidStart.NotRaidable, game.Await(raid.Start()));
 
-        // Left before it started: reported without raiders, lost, and closed with nothing owed.
-        Assert.Equal(new RaidOutcome(false, false), game.Await(raid.Judge(FightResult.Lose)));
-        Assert.Null(raid.OweGold());
+        // Left before it started: reported without raiders, lost, and closed with nothing owed; the report's answer has the mine.
+        var end = game.Await(raid.Finish(FightResult.Lose));
+        Assert.Same(end, game.Await(raid.Finish(FightResult.Win)));
+        Assert.Equal((false, false, null, rival.OwnerId), (end.Won, end.Overruled, end.Gold, end.Mine?.OwnerId));
         Assert.Equal((0, 0), (user.RaidTimes, GoldMineMode.Record.OpenRaids.Count));
+        Assert.Equal([GoldMineRoutes.Raid, GoldMineRoutes.RaidReward], calls);
     }
 
     [Fact]

@@ -4,7 +4,8 @@ using Quorvax.Protocol;
 namespace Quorvax.Game.Modes.GoldMine;
 
 /// <summary>
-/// The raids: their start on the service, their report, and the raids still open. A raid is paid on the service when it starts,
+/// The raids' calls, which the raid's rules (<see cref="GoldMineRaid"/>) make in their order: the start on the service, the
+/// fielding, the report, and the raids still open. A raid is paid on the service when it starts,
 /// and its gold comes with the service's answer to its report. The raid is kept in the record from its start until that answer,
 /// so that a game killed or quit in between reports it again at its next start and is paid the gold once: the service answers a
 /// settled raid the same way each time.
@@ -45,9 +46,9 @@ public sealed partial class GoldMineController
     /// Fields the raiders of a started raid with the service, which draws the fight's seed only then; none for a refusal or no reply.
     /// The same raiders fielded again get the same seed.
     /// </summary>
-    public async Task<int?> FieldRaiders(GoldMineFightData raid, RaidTeamData sent)
+    public async Task<int?> FieldRaiders(GoldMineRaid raid, RaidTeamData sent)
     {
-        var text = await Send("PUT", GoldMineRoutes.FieldRaid, Query(("raidId", $"{raid.Raid}"), ("attackerId", raid.AllyUser.UserId),
+        var text = await Send("PUT", GoldMineRoutes.FieldRaid, Query(("raidId", $"{raid.Id}"), ("attackerId", raid.Raider.UserId),
             ("defenderId", raid.Mine.OwnerId ?? ""), ("goldMineId", $"{raid.Mine.GoldMineId}")), sent, maxRetry: ReportTries);
         return Envelope(text) is { isSuccess: true, data: { ValueKind: JsonValueKind.Number } seed } && seed.TryGetInt32(out var drawn) ? drawn : null;
     }
@@ -63,8 +64,8 @@ public sealed partial class GoldMineController
     private const int ReportTries = 3;
 
     /// <summary>
-    /// Reports a raid with the raiders of its fight, and hears how the service decided it: the gold levels it grants and who won.
-    /// None for a refusal or no reply.
+    /// Reports a raid with the raiders of its fight, and hears how the service decided it: the gold levels it grants, who won and the
+    /// mine as it stands after, when the service says. None for a refusal or no reply.
     /// </summary>
     public async Task<RaidVerdict?> SettleRaid(int raidId, string? attackerId, string? defenderId, int goldMineId, bool isWin, RaidTeamData? sent)
     {
@@ -84,7 +85,8 @@ public sealed partial class GoldMineController
         }
 
         RaidVerdict? verdict = reply is { isSuccess: true, data: { ValueKind: JsonValueKind.Number } gold } && gold.TryGetSingle(out var levels) && float.IsFinite(levels)
-            ? new(true, reply.message, Math.Max(0, levels), Read<RaidVerdict>(text)?.isWin ?? levels > 0) : null;
+            ? Read<RaidVerdict>(text) is { } said ? new(true, reply.message, Math.Max(0, levels), said.isWin, said.mine) : new(true, reply.message, Math.Max(0, levels), levels > 0)
+            : null;
         HeardReport(raidId, answer, verdict);
         return verdict;
     }
@@ -126,42 +128,9 @@ public sealed partial class GoldMineController
     private void HeardReport(int raidId, WebReply answer, RaidVerdict? verdict)
     {
         var answered = answer.Ok || ServerPurchases.IsRefusal(answer);
-        if (answered && (verdict is not { isWin: true } || GoldMineFightData.GoldOf(verdict) == 0))
+        if (answered && (verdict is not { isWin: true } || GoldMineRaid.GoldOf(verdict) == 0))
         {
             CloseRaid(raidId);
-        }
-    }
-
-    /// <summary>
-    /// Reports again the raids that an earlier run left without an answer, as the service decides them, and pays the gold they
-    /// granted with their closing; it stops at the first that gets no answer again.
-    /// </summary>
-    private static async Task ReportOpenRaids(IEnumerable<OpenRaid> open)
-    {
-        var rules = GoldMineMode.Controller;
-        foreach (var raid in open)
-        {
-            var verdict = await rules.SettleRaid(raid.RaidId, raid.AttackerId, raid.DefenderId, raid.GoldMineId, false, raid.Sent);
-            if (!Record.OpenRaids.Contains(raid))
-            {
-                continue;
-            }
-
-            if (verdict is null)
-            {
-                return;
-            }
-
-            var blocked = PlayerRewardClaimer.BlockShowRewardPopup;
-            PlayerRewardClaimer.BlockShowRewardPopup = true;
-            try
-            {
-                PendingGrant.Claim(() => rules.CloseRaid(raid.RaidId), [new RewardStruct(REWARD_TYPE.GOLD, GoldMineFightData.GoldOf(verdict))]);
-            }
-            finally
-            {
-                PlayerRewardClaimer.BlockShowRewardPopup = blocked;
-            }
         }
     }
 }

@@ -43,7 +43,7 @@ public sealed partial class GoldMineController : BaseController
         var open = Record.OpenRaids.ToList();
         await Wait.RealSeconds(4);
         await GoldMineMode.Controller.UpdateSelfInfo();
-        await ReportOpenRaids(open);
+        await GoldMineRaid.ReportLeftOpen(open);
     }
 
     // Players

@@ -1,8 +1,9 @@
 namespace Quorvax.Game.Modes.GoldMine;
 
 /// <summary>
-/// A raid's fight. Monsters that dig in a mine stay out of it; the raiders fight at the account level the service knows. However
-/// the fight is left, the raid hears its outcome once, a loss unless it was won.
+/// A raid's fight, which shows the raid's steps (<see cref="GoldMineRaid"/>) and passes it the start and the win. Monsters that dig
+/// in a mine stay out of it; the raiders fight at the account level the service knows. However the fight is left, the map hears its
+/// outcome once, a loss unless it was won.
 /// </summary>
 public sealed class GoldMineFightController(UIFightArea fightArea) : FightController(fightArea)
 {
@@ -18,7 +19,7 @@ public sealed class GoldMineFightController(UIFightArea fightArea) : FightContro
 
     public override FightMode Mode => GoldMineMode.GoldMineRaid;
 
-    private GoldMineFightData Raid => (GoldMineFightData)LevelFightData!;
+    private GoldMineFightData RaidFight => (GoldMineFightData)LevelFightData!;
 
     public override void SetupFightArea(ILevelFightData? data)
     {
@@ -32,29 +33,35 @@ public sealed class GoldMineFightController(UIFightArea fightArea) : FightContro
     }
 
     /// <summary>
-    /// The raiders as they start are fielded with the service, which only then draws the seed that the fight runs on, and the
-    /// fight starts with its answer; without one the line-up stays, to be started again. The raid reports them, for the service to
-    /// fight the same fight again. A fight whose seed is known already starts at once.
+    /// The raiders as they start are fielded with the raid, for which the service only then draws the seed that the fight runs on,
+    /// and the fight starts with its answer; without one the line-up stays, to be started again, and the player is told why. A fight
+    /// of no raid whose seed is known starts at once.
     /// </summary>
     public override void StartFight()
     {
-        if (Raid.Seed is not null)
+        if (fielding)
         {
-            Begin(RaidTeamData.Of(this));
+            return;
         }
-        else if (!fielding)
+
+        if (RaidFight.Raid is { } raid)
         {
             fielding = true;
-            Field(Raid, RaidTeamData.Of(this)).Forget();
+            Field(raid, RaidTeamData.Of(this)).Forget();
+        }
+        else if (RaidFight.Seed is { } seed)
+        {
+            RaidFight.Sent = RaidTeamData.Of(this);
+            Begin(seed);
         }
     }
 
-    private async Task Field(GoldMineFightData raid, RaidTeamData sent)
+    private async Task Field(GoldMineRaid raid, RaidTeamData sent)
     {
         LockControlButton(true);
-        var seed = await GoldMineMode.Controller.FieldRaiders(raid, sent);
+        var seed = await raid.Field(sent);
         fielding = false;
-        if (LevelFightData != raid || !canSpawnMonster || OnFightEnd is null)
+        if (LevelFightData != raid.Fight || !canSpawnMonster || OnFightEnd is null)
         {
             return;
         }
@@ -66,15 +73,12 @@ public sealed class GoldMineFightController(UIFightArea fightArea) : FightContro
             return;
         }
 
-        raid.Seed = seed;
-        Begin(sent);
+        Begin(seed.Value);
     }
 
-    private void Begin(RaidTeamData sent)
+    private void Begin(int seed)
     {
-        FightSeed = Raid.Seed;
-        Raid.Sent = sent;
-        GoldMineMode.Controller.FieldRaid(Raid.Raid, sent);
+        FightSeed = seed;
         base.StartFight();
         UIFightMenu.SetActiveSaveTeamButton(false);
     }
@@ -112,34 +116,27 @@ public sealed class GoldMineFightController(UIFightArea fightArea) : FightContro
     public override void ShowFightInfo() => UIFightMenu.UIFightInfoZone.ShowInfo(
         new(Records.UserDataInfo.Username, BigNumber.Convert(GetTeamAPower()), ArtifactSynergyManager.GetListTeamAArtifactInfos(),
             UIFightInfoZone.PlayerAvatar),
-        new(Raid.RivalUser.UserName ?? "", BigNumber.Convert(GetTeamBPower()), Raid.GetListEnemyArtifactInfo(),
-            Configs.AvatarInfoConfig.GetAvatarInfoById(Raid.RivalUser.AvatarId).Sprite));
+        new(RaidFight.RivalUser.UserName ?? "", BigNumber.Convert(GetTeamBPower()), RaidFight.GetListEnemyArtifactInfo(),
+            Configs.AvatarInfoConfig.GetAvatarInfoById(RaidFight.RivalUser.AvatarId).Sprite));
 
     public override void OnWin()
     {
         base.OnWin();
         result = FightResult.Win;
-        _ = ShowWin(Raid);
+        _ = ShowWin(RaidFight);
     }
 
-    /// <summary>The win's popup lists the gold that the service granted, so it waits for the service's word.</summary>
-    private async Task ShowWin(GoldMineFightData raid)
+    /// <summary>The win's popup lists the gold that the service granted, so it waits for the service's word on the raid.</summary>
+    private async Task ShowWin(GoldMineFightData fight)
     {
         var since = Clock.Real;
-        var verdict = await raid.Judge(won: true);
-        if (OnFightEnd is null || LevelFightData != raid)
+        await fight.Raid!.Report(won: true);
+        if (OnFightEnd is null || LevelFightData != fight)
         {
             return;
         }
 
-        // Owed with the fight's end in one save; the popup pays it once.
-        using var trade = DataManager.Trade();
-        winPopup.ShowResultAfter((float)Math.Max(0, ResultDelay - (Clock.Real - since)), raid, FightResult.Win, Mode);
-        raid.IsGoldListed = true;
-        if (verdict is not null)
-        {
-            GoldMineMode.Controller.CloseRaid(raid.Raid);
-        }
+        fight.Raid.ListGold(() => winPopup.ShowResultAfter((float)Math.Max(0, ResultDelay - (Clock.Real - since)), fight, FightResult.Win, Mode));
     }
 
     public override void OnLose(bool isSurrender)
@@ -161,7 +158,7 @@ public sealed class GoldMineFightController(UIFightArea fightArea) : FightContro
 
     public override void BackHome() => BackToGoldMine();
 
-    protected override int GetMonsterLevel() => Raid.AllyUser.MonsterLevel > 0 ? Raid.AllyUser.MonsterLevel : Wallet.MonsterLevel;
+    protected override int GetMonsterLevel() => RaidFight.AllyUser.MonsterLevel > 0 ? RaidFight.AllyUser.MonsterLevel : Wallet.MonsterLevel;
 
     /// <summary>Clears the field and hands the outcome to the raid, once.</summary>
     private void BackToGoldMine()

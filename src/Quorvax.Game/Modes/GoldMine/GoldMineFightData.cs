@@ -2,11 +2,14 @@ using Quorvax.Protocol;
 
 namespace Quorvax.Game.Modes.GoldMine;
 
-/// <summary>A raid's fight: the raider's monsters against the mine's miners, at the levels the service knows of both players.</summary>
-public sealed class GoldMineFightData(int raidId, MinerTeamData minerTeam, GoldMineUser allyUser, GoldMineUser rivalUser, GoldMineData goldMineData)
+/// <summary>
+/// A raid's fight: the raider's monsters against the mine's miners, at the levels the service knows of both players. A raid played
+/// again with nobody watching has no <see cref="Raid"/>.
+/// </summary>
+public sealed class GoldMineFightData(GoldMineRaid? raid, MinerTeamData minerTeam, GoldMineUser allyUser, GoldMineUser rivalUser, GoldMineData goldMineData)
     : ILevelFightData
 {
-    public int Raid => raidId;
+    public GoldMineRaid? Raid => raid;
 
     public GoldMineUser AllyUser => allyUser;
 
@@ -37,20 +40,8 @@ public sealed class GoldMineFightData(int raidId, MinerTeamData minerTeam, GoldM
         }),
     ];
 
-    /// <summary>The report of the raid to the service, made once, with the raiders of its fight; none for a refusal or no reply.</summary>
-    public Task<RaidVerdict?>? Judging { get; private set; }
-
-    /// <summary>True once the win's popup has listed the granted gold, which it then pays; the mine map pays it otherwise.</summary>
-    public bool IsGoldListed { get; set; }
-
-    public Task<RaidVerdict?> Judge(bool won) => Judging ??=
-        GoldMineMode.Controller.SettleRaid(raidId, allyUser.UserId, goldMineData.OwnerId, goldMineData.GoldMineId, won, Sent ?? new());
-
-    /// <summary>The gold that the service granted the raid, once it has said so; nothing before, or for a raid it judged lost.</summary>
-    public List<RewardStruct> GetListWinRewards() => Judging is { IsCompletedSuccessfully: true, Result: { isWin: true } verdict }
-        && GoldOf(verdict) is > 0 and var gold ? [new RewardStruct(REWARD_TYPE.GOLD, gold)] : [];
-
-    public static int GoldOf(RaidVerdict verdict) => (int)Math.Clamp(Configs.LevelPowerConfig.GetGoldByGoldLevel(verdict.data), 0, int.MaxValue);
+    /// <summary>The gold that the service granted the raid, once it has said so.</summary>
+    public List<RewardStruct> GetListWinRewards() => raid?.GrantedGold() ?? [];
 
     public List<ArtifactInfo>? GetListAllyArtifactInfo() => Sent?.ListArtifacts;
 

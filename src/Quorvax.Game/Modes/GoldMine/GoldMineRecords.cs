@@ -11,6 +11,10 @@ public sealed class GoldMineData : GoldMineRecord
 
     public GoldMineData() => MinerTeamData = new MinerTeamData();
 
+    /// <summary>A mine that a reply carried inside another record, as the game holds it; none for none, or for an unreadable team.</summary>
+    public static GoldMineData? Of(GoldMineRecord? record) =>
+        record is null ? null : GoldMineController.ConvertJsonToGoldMines($"[{JsonSerializer.Serialize(record, Json)}]")?.FirstOrDefault();
+
     [JsonIgnore]
     public MinerTeamData? MinerTeamData { get; set; }
 

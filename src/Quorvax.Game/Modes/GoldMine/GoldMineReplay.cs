@@ -23,7 +23,7 @@ public sealed class GoldMineReplay(UIFightArea arena, GoldMineFightData raid) : 
     {
         var team = System.Text.Json.JsonSerializer.Deserialize<MinerTeamData>(raid.DefenderTeam, GoldMineData.Json) ?? new();
         var mine = new GoldMineData { Type = raid.Type };
-        return Play(arena, new GoldMineFightData(0, team, new() { MonsterLevel = raid.AttackerLevel }, new() { MonsterLevel = raid.DefenderLevel }, mine)
+        return Play(arena, new GoldMineFightData(null, team, new() { MonsterLevel = raid.AttackerLevel }, new() { MonsterLevel = raid.DefenderLevel }, mine)
         {
             Seed = raid.Seed,
             Sent = RaidTeamData.FromJson(raid.AttackerTeam) ?? new(),

@@ -1,8 +1,8 @@
 namespace Quorvax.Game.Modes.GoldMine;
 
 /// <summary>
-/// The map's side of a raid (<see cref="GoldMineRaid"/>): the question, the runners, the fight or the land mine, the service's word
-/// and the coins. A raid on a mine without miners is won at once; a land mine stops one.
+/// The map's side of a raid, whose steps are the raid's own (<see cref="GoldMineRaid"/>): the map shows the question, the runners,
+/// the fight or the land mine, the service's word and the coins, and passes on the player's answers.
 /// </summary>
 public sealed partial class GoldMine_PopupMineZone
 {
@@ -13,27 +13,26 @@ public sealed partial class GoldMine_PopupMineZone
             return;
         }
 
-        if (!raid.HasRaidsLeft)
+        btnRaid.Interactable = false;
+        var question = await raid.Ask(UtcNow);
+        btnRaid.Interactable = true;
+        if (!question.HasRaidsLeft)
         {
             screen.ShowNotice("goldmine_not_enough_raid", "gold_mine/raid");
-            return;
         }
-
-        if (raid.DefendersToConfirm(UtcNow) is { } defenders)
+        else if (question.Defenders is { } defenders)
         {
-            btnRaid.Interactable = false;
-            var rival = await raid.Rival();
-            btnRaid.Interactable = true;
-            GoldMineConfirmGate.Ask(screen.Confirm, GoldMineConfirmGate.RaidKey, "goldmine_raid_confirm", defenders, rival?.MonsterLevel, () =>
+            GoldMineConfirmGate.Ask(screen.Confirm, GoldMineConfirmGate.RaidKey, "goldmine_raid_confirm", defenders, question.DefendersLevel, () =>
             {
                 btnRaid.SetActive(false);
                 _ = ShowRaid(raid);
             });
-            return;
         }
-
-        btnRaid.SetActive(false);
-        await ShowRaid(raid);
+        else
+        {
+            btnRaid.SetActive(false);
+            await ShowRaid(raid);
+        }
     }
 
     private async Task ShowRaid(GoldMineRaid raid)
@@ -45,18 +44,15 @@ public sealed partial class GoldMine_PopupMineZone
         }
 
         EnableInteract(false);
-        raid.Spend();
+
+        // The raid is taken as it starts, and shows before the service's answer.
+        var starting = raid.Start();
         screen.ShowUserInfo();
         screen.SetLoading(true);
-        var start = await raid.Start();
+        var start = await starting;
         screen.ShowUserInfo();
         switch (start)
         {
-            case RaidStart.Refused:
-                screen.SetLoading(false);
-                screen.ShowNotice("goldmine_raid_failed", "gold_mine/raid");
-                EnableInteract(true);
-                break;
             case RaidStart.Protected:
                 screen.SetLoading(false);
                 screen.RaidShower.ShowingRaid(false, () => _ = ShowRaidEnd(raid, FightResult.Lose));
@@ -66,38 +62,36 @@ public sealed partial class GoldMine_PopupMineZone
                 await ShowRaidEnd(raid, FightResult.Win);
                 screen.SetLoading(false);
                 break;
+            case RaidStart.Contested:
+                screen.SetLoading(false);
+                screen.RaidShower.ShowingRaid(true, () => ShowFight(raid));
+                break;
             default:
-                await ShowFight(raid);
+                screen.SetLoading(false);
+                screen.ShowNotice("goldmine_raid_failed", "gold_mine/raid");
+                EnableInteract(true);
+                if (start != RaidStart.Refused)
+                {
+                    Redraw();
+                }
+
                 break;
         }
     }
 
-    /// <summary>The runners, the fight's title, then the fight itself; the map is hidden until it ends.</summary>
-    private async Task ShowFight(GoldMineRaid raid)
+    /// <summary>Once the runners have run: the fight, with the map hidden until it is left.</summary>
+    private void ShowFight(GoldMineRaid raid)
     {
-        if (await raid.Field() is not { } fight)
+        EnableInteract(true);
+        Dynamic.GetUI<UIFight>(ui =>
         {
-            screen.SetLoading(false);
-            screen.ShowNotice("goldmine_raid_failed", "gold_mine/raid");
-            EnableInteract(true);
-            Redraw();
-            return;
-        }
-
-        screen.SetLoading(false);
-        screen.RaidShower.ShowingRaid(true, () =>
-        {
-            EnableInteract(true);
-            Dynamic.GetUI<UIFight>(ui =>
-            {
-                screen.SetActive(false);
-                GoldMineMode.ShowFight(ui.UIFightArea, fight, result => _ = ShowRaidEnd(raid, result));
-            });
+            screen.SetActive(false);
+            GoldMineMode.ShowFight(ui.UIFightArea, raid.Fight!, result => _ = ShowRaidEnd(raid, result));
         });
     }
 
     /// <summary>
-    /// How the service decided the raid, the mine as it is now, and the gold it granted, owed until the coins land. A fight that the
+    /// How the service decided the raid, the mine as it is now, and the coins of gold still owed, paid as they land. A fight that the
     /// service's own fight of the same raid ended otherwise is told so, and the service's outcome stands.
     /// </summary>
     private async Task ShowRaidEnd(GoldMineRaid raid, FightResult result)
@@ -106,22 +100,26 @@ public sealed partial class GoldMine_PopupMineZone
         SetActive(true);
         EnableInteract(false);
         screen.RaidShower.DespawnAllMonsters();
-        var judged = await raid.Judge(result);
-        if (judged.Overruled)
+        var end = await raid.Finish(result);
+        if (end.Overruled)
         {
-            screen.ShowNotice(judged.Won ? "goldmine_raid_judged_won" : "goldmine_raid_judged_lost", "gold_mine/raid");
+            screen.ShowNotice(end.Won ? "goldmine_raid_judged_won" : "goldmine_raid_judged_lost", "gold_mine/raid");
         }
 
-        await raid.Refresh(mines);
+        if (end.Mine is { } now && mines.FindIndex(mine => mine.GoldMineId == now.GoldMineId) is >= 0 and var at)
+        {
+            mines[at] = now;
+        }
+
         Redraw();
         EnableInteract(true);
-        if (!judged.Won)
+        if (!end.Won)
         {
             screen.ShowUserInfo();
             return;
         }
 
-        if (raid.OweGold() is { } grant)
+        if (end.Gold is { } grant)
         {
             Ui.UIVFXManager.PlayCollectCurrenyFx(btnRaid.Position, CURRENCY.GOLD, () => { grant.Settle(); screen.ShowUserInfo(); }, playSound: true, end: screen.GoldIcon.Position);
         }

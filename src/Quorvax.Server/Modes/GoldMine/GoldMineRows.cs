@@ -76,12 +76,23 @@ internal sealed class GoldMineRows(Store store, TimeProvider clock, GoldMineSett
             Protects = excluded.Protects, Team = excluded.Team, TimeAttack = excluded.TimeAttack
         """, mine);
 
-    /// <summary>The mine as the game reads it, with its holder's summary when asked for.</summary>
-    public static GoldMineRecord Record(DbConnection db, MineRow mine, bool withOwner) => mine.With(row =>
+    /// <summary>
+    /// The mine as the game reads it, with its holder's summary when asked for: a simulated holder at the level of the viewer's
+    /// player, as <see cref="User"/> reads them (<see cref="ViewerLevel"/>, read once for the mines of a reply).
+    /// </summary>
+    public static GoldMineRecord Record(DbConnection db, MineRow mine, bool withOwner, Lazy<int?>? viewerLevel = null) => mine.With(row =>
     {
         row.TotalGoldRemaining = Math.Max(0, row.TotalGoldRemaining);
-        row.owner = withOwner && Player(db, row.OwnerId ?? "") is { } holder ? new GoldMineOwnerUser(holder) : null;
+        var holder = withOwner ? Player(db, row.OwnerId ?? "") : null;
+        row.owner = holder is null ? null : new GoldMineOwnerUser(holder);
+        if (holder is { IsSimulated: true } && viewerLevel?.Value is { } level)
+        {
+            row.owner!.MonsterLevel = level;
+        }
     });
+
+    /// <summary>The level of the caller's latest player, read when first asked for.</summary>
+    public static Lazy<int?> ViewerLevel(DbConnection db, Caller caller) => new(() => CallerLevel(db, caller), LazyThreadSafetyMode.None);
 
     /// <summary>The player as the game reads it, as of now.</summary>
     public GoldMineUser User(DbConnection db, PlayerRow stored, DateTime now, Caller caller)

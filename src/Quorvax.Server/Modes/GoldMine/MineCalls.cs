@@ -23,7 +23,8 @@ internal sealed class MineCalls(GoldMineRows rows, GoldMineWorld world) : GoldMi
         {
             var held = db.Query<MineRow>($"SELECT {MineRow.Columns} FROM gm_mines WHERE Owner = @userId ORDER BY Id", new { userId })
                 .Select(mine => MineLedger.At(mine, now)).Where(mine => mine.OwnerId == userId).ToList();
-            return held.Select(mine => GoldMineRows.Record(db, mine, withOwner)).ToList();
+            var viewer = GoldMineRows.ViewerLevel(db, caller);
+            return held.Select(mine => GoldMineRows.Record(db, mine, withOwner, viewer)).ToList();
         }));
     }
 
@@ -31,7 +32,7 @@ internal sealed class MineCalls(GoldMineRows rows, GoldMineWorld world) : GoldMi
     {
         var now = Now;
         var record = int.TryParse(request.Query("id"), out var id)
-            ? Rows.Read(db => GoldMineRows.Mine(db, id) is { } mine ? GoldMineRows.Record(db, MineLedger.At(mine, now), withOwner: true) : null)
+            ? Rows.Read(db => GoldMineRows.Mine(db, id) is { } mine ? GoldMineRows.Record(db, MineLedger.At(mine, now), withOwner: true, GoldMineRows.ViewerLevel(db, caller)) : null)
             : null;
         return record is null ? Empty : Reply.Json(record);
     }
@@ -54,10 +55,10 @@ internal sealed class MineCalls(GoldMineRows rows, GoldMineWorld world) : GoldMi
         });
 
         // The finds are read beside the writer, which only spends the exploration.
-        return Reply.Json(spent ? Rows.Read(db => Finds(db, userId, now)) : []);
+        return Reply.Json(spent ? Rows.Read(db => Finds(db, userId, now, caller)) : []);
     }
 
-    private List<GoldMineRecord> Finds(DbConnection db, string userId, DateTime now)
+    private List<GoldMineRecord> Finds(DbConnection db, string userId, DateTime now, Caller caller)
     {
         var random = new Random(Stable(userId) ^ (int)(now.Ticks / TimeSpan.TicksPerSecond));
         var least = now.Ticks - GoldMineKinds.RaidGrace.Ticks;
@@ -67,7 +68,8 @@ internal sealed class MineCalls(GoldMineRows rows, GoldMineWorld world) : GoldMi
 
         // A free mine first and the weak raidable one next, as the mode's lesson shows them.
         var mines = free.Take(1).Concat(raidable).Concat(free.Skip(1)).Concat(held).DistinctBy(mine => mine.GoldMineId).Where(mine => mine.OwnerId != userId);
-        return [.. mines.Select(mine => GoldMineRows.Record(db, mine, withOwner: true))];
+        var viewer = GoldMineRows.ViewerLevel(db, caller);
+        return [.. mines.Select(mine => GoldMineRows.Record(db, mine, withOwner: true, viewer))];
     }
 
     private static List<MineRow> Pick(DbConnection db, Random random, string where, int count, DateTime now, long least = 0, string userId = "")

@@ -70,9 +70,10 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
             ? attacker.MonsterLevel : GoldMineRows.Player(db, defenderId)?.MonsterLevel ?? 1, Settings.HighestMonsterLevel);
         db.Execute("INSERT INTO gm_raid_fights (Raid, Seed, Defender, AttackerLevel, DefenderLevel, Type) VALUES (@raidId, 0, @team, @attackerLevel, @defenderLevel, @type)",
             new { raidId, team = mine.TeamDataJson, attackerLevel, defenderLevel, type = (int)mine.Type });
+        var after = mine.With(row => row.TimeAttack = now);
         if (isProtected)
         {
-            GoldMineRows.Save(db, mine.With(row => (row.ProtectCount, row.TimeAttack) = (mine.ProtectCount - 1, now)));
+            GoldMineRows.Save(db, after = after.With(row => row.ProtectCount = mine.ProtectCount - 1));
             Rows.Remember(db, attackerId, defenderId, id, now, 0, attackerWon: false);
         }
 
@@ -81,8 +82,18 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
             judge.Warm();
         }
 
-        return Success(new RaidResponse(raidId, attacker.RaidTimes, attacker.Meat, isProtected));
+        return Success(new RaidResponse(raidId, attacker.RaidTimes, attacker.Meat, isProtected, GoldMineRows.Record(db, after, withOwner: true),
+            Holder(db, defenderId, defenderLevel)));
     }
+
+    /// <summary>The holder as the raider's fight shows them, at the level the raid is judged at.</summary>
+    private static GoldMineUser Holder(DbConnection db, string defenderId, int level) => GoldMineRows.Player(db, defenderId) is { } holder
+        ? new() { UserId = holder.UserId, UserName = holder.UserName, AvatarId = holder.AvatarId, Power = holder.Power, MonsterLevel = level }
+        : new() { UserId = defenderId, MonsterLevel = level };
+
+    /// <summary>The mine as it stands now, as a report's answer carries it.</summary>
+    private static GoldMineRecord? MineNow(DbConnection db, long id, DateTime now) =>
+        GoldMineRows.Mine(db, (int)id) is { } stored ? GoldMineRows.Record(db, MineLedger.At(stored, now), withOwner: true) : null;
 
     /// <summary>
     /// Settles a raid once, as the service decides it: a raid on a mine without miners is won, one whose raiders were never fielded
@@ -104,7 +115,7 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
         {
             Rows.Acting(db, attackerId, caller, now);
             return Raid(db, request) is not { } raid ? (Failed("No such raid."), null, false)
-                : raid.Settled != 0 ? (Verdict(raid), null, false) : Fight(db, raid);
+                : raid.Settled != 0 ? (Verdict(db, raid, now), null, false) : Fight(db, raid);
         });
         if (answer is not null)
         {
@@ -155,7 +166,7 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
         var raid = db.QueryFirstOrDefault<RaidRow>("SELECT * FROM gm_raids WHERE Id = @raidId", new { raidId })!;
         if (raid.Settled != 0)
         {
-            return Verdict(raid);
+            return Verdict(db, raid, now);
         }
 
         if (now.Ticks - raid.Created > TimeSpan.FromMinutes(Settings.RaidMinutes).Ticks)
@@ -171,21 +182,23 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
         }
 
         var gold = won ? mine.TotalGoldClaim * 0.5f : 0;
+        var after = !won ? mine : mine.With(row =>
+        {
+            (row.OwnerId, row.TotalGoldClaim, row.TeamDataJson, row.GoldMinedPerMinute) = (raid.Attacker, mine.TotalGoldClaim - gold, null, 0);
+            (row.BuffMineExpiredTime, row.ProtectCount, row.LastTimeClaimGold) = (default, 0, now);
+        });
         if (won)
         {
-            GoldMineRows.Save(db, mine.With(row =>
-            {
-                (row.OwnerId, row.TotalGoldClaim, row.TeamDataJson, row.GoldMinedPerMinute) = (raid.Attacker, mine.TotalGoldClaim - gold, null, 0);
-                (row.BuffMineExpiredTime, row.ProtectCount, row.LastTimeClaimGold) = (default, 0, now);
-            }));
+            GoldMineRows.Save(db, after);
         }
 
         db.Execute("UPDATE gm_raids SET Settled = @settled, Gold = @gold WHERE Id = @raidId", new { raidId, gold, settled = won ? SettledWon : 1 });
         Rows.Remember(db, raid.Attacker, defenderId, mine.GoldMineId, now, gold, won);
-        return Reply.Json(new RaidVerdict(true, "", gold, won));
+        return Reply.Json(new RaidVerdict(true, "", gold, won, GoldMineRows.Record(db, after, withOwner: true)));
     }
 
-    private static Reply Verdict(RaidRow raid) => Reply.Json(new RaidVerdict(true, "", (float)raid.Gold, raid.Settled == SettledWon || raid.Gold > 0));
+    private static Reply Verdict(DbConnection db, RaidRow raid, DateTime now) =>
+        Reply.Json(new RaidVerdict(true, "", (float)raid.Gold, raid.Settled == SettledWon || raid.Gold > 0, MineNow(db, raid.Mine, now)));
 
     internal sealed record RaidRow
     {

@@ -212,7 +212,24 @@ public sealed partial class TestGame : IDisposable
         running = true;
         Boot.Start();
         if (ready)
+            WaitForLoading();
+    }
+
+    // A disk of the caller's reads the records on threads of its own, in real time, which the virtual clock outruns: the
+    // loading screen then waits for them as a window's does, frame after frame, for up to two minutes of real time.
+    private void WaitForLoading()
+    {
+        if (disk.GetType() == typeof(Disk))
+        {
             WaitUntil(() => Boot.IsReady, 120);
+            return;
+        }
+        for (long start = System.Diagnostics.Stopwatch.GetTimestamp(); !Boot.IsReady; Thread.Sleep(1))
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) > TimeSpan.FromMinutes(2))
+                throw new DriverException("Waited two minutes in vain for the loading screen to go");
+            Frames();
+        }
     }
 
     private void OnLog(LogEntry entry)

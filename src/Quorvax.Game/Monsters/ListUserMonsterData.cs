@@ -28,26 +28,27 @@ public sealed class ListUserMonsterData : BaseUserData, ISavedByCopy
         }
     }
 
-    // The copy each monster was last saved as; one that has not changed since is handed over again as it is. The two
-    // tables take turns, so that a save of thousands allocates no new ones.
-    private Dictionary<UserBaseData, UserBaseData> savedAs = new(ReferenceEqualityComparer.Instance), lastSavedAs = new(ReferenceEqualityComparer.Instance);
+    // Each monster last saved and the copy it was saved as, in the list's order then; one that has not changed since is handed
+    // over again as it is. The pairs take turns, so that a save of thousands allocates no new ones.
+    private List<UserBaseData> savedFrom = [], savedAs = [], lastFrom = [], lastAs = [];
 
     /// <summary>A collection of thousands is compared with its last copy and encoded by the writer.</summary>
     public object CopyForSaving()
     {
         var copy = SavedCopy.Shallow(this);
-        (lastSavedAs, savedAs) = (savedAs, lastSavedAs);
+        (lastFrom, savedFrom, lastAs, savedAs) = (savedFrom, lastFrom, savedAs, lastAs);
+        savedFrom.Clear();
         savedAs.Clear();
-        savedAs.EnsureCapacity(ListUserBaseData.Count);
-        var copies = new List<UserBaseData>(ListUserBaseData.Count);
+        var earlier = new EarlierCopies(lastFrom, lastAs);
         foreach (var monster in ListUserBaseData)
         {
-            var kept = lastSavedAs.TryGetValue(monster, out var before) && SavedSame.Objects(monster, before) ? before : monster.CopyForSaving();
-            savedAs.TryAdd(monster, kept);
-            copies.Add(kept);
+            var kept = earlier.Of(monster) is { } before && SavedSame.Values(monster, before) ? before : monster.CopyForSaving();
+            savedFrom.Add(monster);
+            savedAs.Add(kept);
         }
-        lastSavedAs.Clear();
-        copy.ListUserBaseData = copies;
+        lastFrom.Clear();
+        lastAs.Clear();
+        copy.ListUserBaseData = [.. savedAs];
         return copy;
     }
 
@@ -56,11 +57,47 @@ public sealed class ListUserMonsterData : BaseUserData, ISavedByCopy
     {
         if (read is ListUserMonsterData { ListUserBaseData: { } saved } && saved.Count == ListUserBaseData.Count)
         {
-            savedAs.Clear();
-            for (int i = 0; i < saved.Count; i++)
+            (savedFrom, savedAs) = ([.. ListUserBaseData], [.. saved]);
+        }
+    }
+
+    /// <summary>
+    /// The copies of the last save, found by walking it in step with the list: a hatch adds at the end and a fusion takes out a
+    /// few, so the next monster is nearly always the one after the last found. Only a list put in a new order looks each up.
+    /// </summary>
+    private struct EarlierCopies(List<UserBaseData> from, List<UserBaseData> copies)
+    {
+        private const int LookAhead = 4;
+        private int next;
+        private Dictionary<UserBaseData, int>? places;
+
+        public UserBaseData? Of(UserBaseData monster)
+        {
+            for (int at = next; at < from.Count && at < next + LookAhead; at++)
             {
-                savedAs.TryAdd(ListUserBaseData[i], saved[i]);
+                if (ReferenceEquals(from[at], monster))
+                {
+                    next = at + 1;
+                    return copies[at];
+                }
             }
+            places ??= Places(from);
+            if (places.TryGetValue(monster, out var place))
+            {
+                next = place + 1;
+                return copies[place];
+            }
+            return null;
+        }
+
+        private static Dictionary<UserBaseData, int> Places(List<UserBaseData> from)
+        {
+            var places = new Dictionary<UserBaseData, int>(from.Count, ReferenceEqualityComparer.Instance);
+            for (int i = 0; i < from.Count; i++)
+            {
+                places.TryAdd(from[i], i);
+            }
+            return places;
         }
     }
 

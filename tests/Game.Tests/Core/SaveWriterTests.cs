@@ -88,6 +88,43 @@ public sealed class SaveWriterTests : IDisposable
         Assert.Same(second.ListUserBaseData[0], third.ListUserBaseData[0]);
     }
 
+    public static TheoryData<string, Action<List<UserBaseData>>> Edits => new()
+    {
+        { "hatched at the end", list => list.Add(Monster(100)) },
+        { "two fused in the middle", list => list.RemoveRange(3, 2) },
+        { "one taken from the start", list => list.RemoveAt(0) },
+        { "reordered", list => list.Reverse() },
+        { "reordered with one renamed", list => { list.Reverse(); list[2].Name = "Renamed"; } },
+        { "emptied", list => list.Clear() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Edits))]
+    public void The_copy_for_the_writer_follows_the_list_and_keeps_the_copies_of_monsters_that_stayed_the_same(string edit, Action<List<UserBaseData>> apply)
+    {
+        var collection = new ListUserMonsterData { ListUserBaseData = [.. Enumerable.Range(0, 12).Select(Monster)] };
+        var first = (ListUserMonsterData)collection.CopyForSaving();
+        var copyOf = collection.ListUserBaseData.Zip(first.ListUserBaseData).ToDictionary(pair => pair.First, pair => pair.Second);
+        var packed = collection.ListUserBaseData.ToDictionary(monster => monster, monster => SaveSerializerController.Pack(monster));
+
+        apply(collection.ListUserBaseData);
+        var second = (ListUserMonsterData)collection.CopyForSaving();
+
+        Assert.True(SaveSerializerController.Pack(collection).SequenceEqual(SaveSerializerController.Pack(second)), edit);
+        foreach (var (monster, copy) in collection.ListUserBaseData.Zip(second.ListUserBaseData))
+        {
+            bool same = packed.TryGetValue(monster, out var before) && before.SequenceEqual(SaveSerializerController.Pack(monster));
+            Assert.True(same == ReferenceEquals(copy, copyOf.GetValueOrDefault(monster)), $"{edit}: {monster.GUID}");
+        }
+    }
+
+    private static UserBaseData Monster(int guid)
+    {
+        var monster = Monster();
+        monster.GUID = guid;
+        return monster;
+    }
+
     private static UserBaseData Monster() => new()
     {
         GUID = 7, Name = "Saved", Star = 6,

@@ -244,7 +244,12 @@ public sealed class StartupTests
     {
         using var game = TestGame.Start(Saves.Late);
         var blob = DataManager.GetSerializationData(Records);
-        Assert.Equal(blob, DataManager.GetSerializationData(DataManager.GetDeserializationObject<UserConfig>(blob)));
+        var read = DataManager.GetDeserializationObject<UserConfig>(blob);
+        // A whole save differs from its first bytes on: the records that differ say where.
+        Assert.Equal([], Records.AllRecords.Zip(read.AllRecords)
+            .Where(pair => !SaveSerializerController.Pack(pair.First).SequenceEqual(SaveSerializerController.Pack(pair.Second)))
+            .Select(pair => pair.First.GetName()));
+        Assert.Equal(blob, DataManager.GetSerializationData(read));
 
         Assert.ThrowsAny<Exception>(() => Records.ConvertCloudDataToLocalData(blob[..^16]));
         Assert.True(Records.IsLive);

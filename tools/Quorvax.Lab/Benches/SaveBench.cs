@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quorvax.Desktop;
 using Quorvax.Game.Core.Saves;
+using Quorvax.Game.Eggs.Fusion;
 
 namespace Quorvax.Lab.Benches;
 
@@ -21,10 +22,14 @@ internal static class SaveBench
         game.Restart();
         game.Wait(2);
 
-        // What a hatch and a fusion do to the collection, the board following it, up to the moment the writer has the files.
-        Bench.Report("hatch_main_ms_10k_monsters", Best(() => monsters.AddNewUserBaseData(new(species, far, 0))));
-        Bench.Report("fusion_main_ms_10k_monsters", Best(() => monsters.Swap(monsters.ListUserBaseData[^2..], [new(species, far, 0)])));
-        disk.Settle();
+        // What a change of the collection costs the main loop, the board following it, up to the moment the writer has the
+        // file; the writer's work is let finish between tries, untimed, as a hatch or a fusion is seconds from the next.
+        Bench.Report("hatch_main_ms_10k_monsters", Best(() => monsters.AddNewUserBaseData(new(species, far, 0)), disk.Settle));
+        Bench.Report("fusion_main_ms_10k_monsters", Best(() => monsters.Swap(monsters.ListUserBaseData[^2..], [new(species, far, 0)]), disk.Settle));
+        // The same through the game's own flows, with every record they touch saved in one trade.
+        Bench.Report("hatch_flow_main_ms_10k_monsters", Best(() => DataManager.Together(() => Facade.Ins.SummonManager.SummonMonsterInNonFullCage(species.UID)), disk.Settle));
+        Bench.Report("fusion_flow_main_ms_10k_monsters", Best(() =>
+            Fusions.Fuse(monsters.ListUserBaseData[^2], monsters.ListUserBaseData[^1], new(species, far, 0)), disk.Settle));
 
         Bench.Report("save_ms_10k_monsters", Best(() =>
         {

@@ -23,19 +23,48 @@ public static class SavedSame
     private static Func<object, object, bool> Compile(Type type)
     {
         var (a, b) = (Expression.Parameter(typeof(object)), Expression.Parameter(typeof(object)));
-        var (x, y) = (Expression.Convert(a, type), Expression.Convert(b, type));
+        return Expression.Lambda<Func<object, object, bool>>(Members(Expression.Convert(a, type), Expression.Convert(b, type), 0), a, b).Compile();
+    }
+
+    // A sealed class of ours is compared in place, so that a monster, its mutation and its slots are one comparison; deeper
+    // ones, lists and the rest go through the comparison of their type.
+    private const int InlinedDepth = 2;
+
+    private static Expression Members(Expression x, Expression y, int depth)
+    {
         Expression all = Expression.Constant(true);
-        foreach (var field in SavedMembers.Of(type).Values)
+        foreach (var field in SavedMembers.Of(x.Type).Values)
         {
-            var (left, right) = (Expression.Field(x, field), Expression.Field(y, field));
-            var member = field.FieldType;
-            all = Expression.AndAlso(all, member.IsPrimitive || member == typeof(string)
-                ? Expression.Equal(left, right)
-                : member.IsEnum
-                    ? Expression.Equal(Expression.Convert(left, member.GetEnumUnderlyingType()), Expression.Convert(right, member.GetEnumUnderlyingType()))
-                    : Expression.Call(typeof(SavedSame).GetMethod(nameof(Values))!.MakeGenericMethod(member), left, right));
+            all = Expression.AndAlso(all, Same(Expression.Field(x, field), Expression.Field(y, field), depth));
         }
-        return Expression.Lambda<Func<object, object, bool>>(all, a, b).Compile();
+        return all;
+    }
+
+    private static Expression Same(Expression left, Expression right, int depth)
+    {
+        var member = left.Type;
+        if (member.IsPrimitive || member == typeof(string))
+        {
+            return Expression.Equal(left, right);
+        }
+        if (member.IsEnum)
+        {
+            return Expression.Equal(Expression.Convert(left, member.GetEnumUnderlyingType()), Expression.Convert(right, member.GetEnumUnderlyingType()));
+        }
+        if (Ours(member) && member.IsSealed && !member.IsValueType && depth < InlinedDepth)
+        {
+            var (x, y) = (Expression.Variable(member), Expression.Variable(member));
+            return Expression.Block([x, y], Expression.Assign(x, left), Expression.Assign(y, right), Either(x, y, Members(x, y, depth + 1)));
+        }
+        return Expression.Call(typeof(SavedSame).GetMethod(nameof(Values))!.MakeGenericMethod(member), left, right);
+    }
+
+    /// <summary>The same object, or two whose members are alike.</summary>
+    private static Expression Either(Expression x, Expression y, Expression membersAlike)
+    {
+        var none = Expression.Constant(null, x.Type);
+        return Expression.OrElse(Expression.ReferenceEqual(x, y),
+            Expression.AndAlso(Expression.AndAlso(Expression.ReferenceNotEqual(x, none), Expression.ReferenceNotEqual(y, none)), membersAlike));
     }
 
     private static class Of<T>
@@ -50,11 +79,16 @@ public static class SavedSame
                 return (Func<T, T, bool>)typeof(Of<T>).GetMethod(nameof(Lists), BindingFlags.NonPublic | BindingFlags.Static)!
                     .MakeGenericMethod(type.GenericTypeArguments[0]).CreateDelegate(typeof(Func<T, T, bool>));
             }
+            if (Ours(type) && type.IsSealed && !type.IsValueType)
+            {
+                // No subtype to look up: compiled for the type itself, its members in place.
+                var (a, b) = (Expression.Parameter(type), Expression.Parameter(type));
+                return Expression.Lambda<Func<T, T, bool>>(Either(a, b, Members(a, b, 0)), a, b).Compile();
+            }
             if (Ours(type) && type.IsSealed)
             {
-                // No subtype to look up: the comparison is fetched once.
                 var same = new Lazy<Func<object, object, bool>>(() => Compiled.GetOrAdd(type, Compile));
-                return (a, b) => ReferenceEquals(a, b) || (a is not null && b is not null && same.Value(a, b));
+                return (a, b) => same.Value(a!, b!);
             }
             if (Ours(type))
             {

@@ -16,9 +16,13 @@ public sealed class MonsterTrialController : BaseController
         watcher = Facade.Ins.CoroutineManager.Run(CheckMonsterTrial([.. trials.OrderBy(trial => trial.End)]));
     }
 
+    /// <summary>The trial leaves the collection, which the board follows, and the notice tells the player.</summary>
     public void RemoveMonsterTrial(MonsterTrialData data)
     {
-        Ui.farmManager.KillMonster(data.MonsterGUID);
+        if (Records.MonsterData.GetUserBaseDataByGuid(data.MonsterGUID) is { } lent)
+        {
+            Records.MonsterData.RemoveUserBaseData(lent, isSave: true);
+        }
         Dialog.uiMonsterTrialExpiredPopup.ShowMonsterTrialExpiredPopup(data.MonsterMixID);
     }
 

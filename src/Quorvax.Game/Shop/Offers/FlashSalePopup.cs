@@ -37,7 +37,7 @@ public class FlashSalePopup : DynamicPopupAnimated
         ShowFlashSalePack(0);
         Dialog.FlashSaleDynamicButton.SetActiveNotif(false);
         Dialog.FlashSaleDynamicButton.SetActive(false);
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.FlashSale, false, true);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.FlashSale, false, true);
     }
 
     protected virtual string PriceOf(Pack pack) => GameStore.PriceText(pack.iapKey);

@@ -97,7 +97,7 @@ public sealed class HatchingTests : IDisposable
 
         game.Wait(2);
         Assert.False(game.OwnedMonsters.Contains(trial) || HomeBoard.Cages.TryGetMonster(trial.GUID, out _));
-        Assert.True(Dialog.uiMonsterTrialExpiredPopup.ActiveInHierarchy);
+        Assert.NotNull(game.Shown<UIMonsterTrialExpiredPopup>());
         game.Restart();
         Assert.Empty(game.OwnedMonsters);
     }

@@ -16,7 +16,10 @@ public sealed class SummonManager
 
     public void Announce(FusionChange fusion) => Fused?.Invoke(fusion);
 
-    /// <summary>Raised once a hatched or given monster is in the collection and saved: the board gives it its body.</summary>
+    /// <summary>
+    /// Raised once a hatched or given monster is in the collection, saved or owed to the trade that encloses the call: the
+    /// board gives it its body.
+    /// </summary>
     public event Action<MonsterArrival>? Arrived;
 
     /// <summary>For rewards: the monster goes to the first cage with room.</summary>

@@ -19,8 +19,9 @@ public static class BoardDriving
         {
             var home = HomeBoard.Cages.ListMonsterCage[cage ?? HomeBoard.Cages.CurrentCageIndex];
             var place = new Vector2(-1.5f + home.NumMonsterInCage % 4, 1.1f - home.NumMonsterInCage / 4 % 3 * 1.1f);
-            var monster = Facade.Ins.SummonManager.SummonMonster(uid, place, home.CageId);
-            monster.UserMonsterData.MutantData = new();
+            var record = Facade.Ins.SummonManager.SummonMonster(uid, place, home.CageId);
+            record.MutantData = new();
+            var monster = HomeBoard.Cages.BodyOf(record);
             monster.BindingUI();
             return monster;
         })];

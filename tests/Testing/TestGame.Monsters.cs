@@ -5,7 +5,7 @@ public sealed partial class TestGame
     /// <summary>Gives the player a monster, on the board, with exactly this mutation at a middling strength.</summary>
     public UserBaseData OwnMonster(uint uid, MutantType mutation = MutantType.None)
     {
-        var monster = Facade.Ins.SummonManager.SummonMonsterInNonFullCage(uid).UserMonsterData;
+        var monster = Facade.Ins.SummonManager.SummonMonsterInNonFullCage(uid);
         monster.MutantData = new MutantData(mutation) { Seed = 500_000 };
         Records.MonsterData.SaveData();
         return monster;

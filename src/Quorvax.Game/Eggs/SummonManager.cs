@@ -1,6 +1,9 @@
 namespace Quorvax.Game.Eggs;
 
-/// <summary>The one place where an owned monster comes into being: it is made and joins the collection, and then the board shows it.</summary>
+/// <summary>
+/// The one place where an owned monster comes into being: it is made and joins the collection, and then it is announced, for
+/// the board to show it.
+/// </summary>
 public sealed class SummonManager
 {
     private const int TrialMinutes = 15;
@@ -13,8 +16,14 @@ public sealed class SummonManager
 
     public void Announce(FusionChange fusion) => Fused?.Invoke(fusion);
 
+    /// <summary>
+    /// Raised once a hatched or given monster is in the collection, saved or owed to the trade that encloses the call: the
+    /// board gives it its body.
+    /// </summary>
+    public event Action<MonsterArrival>? Arrived;
+
     /// <summary>For rewards: the monster goes to the first cage with room.</summary>
-    public Monster SummonMonsterInNonFullCage(uint uid, MonsterType type = MonsterType.Normal, bool isTrial = false)
+    public UserBaseData SummonMonsterInNonFullCage(uint uid, MonsterType type = MonsterType.Normal, bool isTrial = false)
     {
         var record = SetUpUserMonsterData(Configs.BaseObjectConfig.GetBaseDataByUID(uid), 0, KindOf(uid) ?? type);
         if (isTrial)
@@ -26,16 +35,16 @@ public sealed class SummonManager
         Records.UserLibraryData.CheckMutantReceived(record);
         record.CageId = HomeBoard.Cages.RoomyCageFor(record);
         SaveNewMonster(record);
-        return Shown(HomeBoard.Cages.SpawnMonster(record, isSave: false));
+        return Announced(new(record));
     }
 
     /// <summary>For hatching; the caller has made sure that the cage has room.</summary>
-    public Monster SummonMonster(uint uid, Vector2 position, int cageId)
+    public UserBaseData SummonMonster(uint uid, Vector2 position, int cageId)
     {
         var record = SetUpUserMonsterData(Configs.BaseObjectConfig.GetBaseDataByUID(uid), cageId, KindOf(uid) ?? MonsterType.Normal);
         Records.UserLibraryData.CheckMutantReceived(record);
         SaveNewMonster(record);
-        return Shown(HomeBoard.Cages.SpawnMonsterAt(record, position, isSave: false));
+        return Announced(new(record, position));
     }
 
     /// <summary>Completes a fusion result, not yet owned. Skills that do not fill the species' slots are drawn anew.</summary>
@@ -83,9 +92,9 @@ public sealed class SummonManager
         _ => null,
     };
 
-    private static Monster Shown(Monster monster)
+    private UserBaseData Announced(MonsterArrival arrival)
     {
-        HomeBoard.Cages.UpdateStatuses();
-        return monster;
+        Arrived?.Invoke(arrival);
+        return arrival.Monster;
     }
 }

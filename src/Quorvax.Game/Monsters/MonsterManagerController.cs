@@ -10,7 +10,7 @@ public sealed class MonsterManagerController : BaseController
 
     public void CheckShowNotification()
     {
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Manager, HasNotice(), true);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.Manager, HasNotice(), true);
     }
 
     /// <summary>Exchanges the cages of the monsters with these two GUIDs.</summary>

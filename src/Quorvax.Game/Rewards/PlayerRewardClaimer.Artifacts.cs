@@ -13,7 +13,7 @@ public sealed partial class PlayerRewardClaimer
                 Configs.ArtifactConfig.GetBaseSkillRarityArtifact(piece)?.spriteArtifact, rewardData.NumberReward, startVFXPos);
         }
         SoundManager.Ins.Play(SoundName.nhan_thuong2);
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Artifact, true, true);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.Artifact, true, true);
         Report(QuestType.GainArtifact, rewardData.NumberReward);
     }
 

@@ -29,7 +29,7 @@ public sealed class RemoteConfigManager
     public async Task LoadSummonEggRatioX3()
     {
         await Load<bool>(ServerConfig.api_summon_egg_ratio_x3, value => Constant.SummonEggRatioX3 = value);
-        UIManager.Ins.uiHome.UpdateSummonEggRatioX3ImageHighLight();
+        EventHandler.ExecuteEvent(EventID.m_summon_egg_ratio_loaded);
     }
 
     public async Task CloudRemoteFetch()

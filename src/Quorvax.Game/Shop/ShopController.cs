@@ -107,9 +107,9 @@ public sealed partial class ShopController : BaseController
     public void CheckShowNotification()
     {
         var lit = HasDailyShopNoti() || Wallet.GetStar() >= CheapestStarOffer;
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Shop, lit, true);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.Shop, lit, true);
         var starterWaits = !Records.UserDataInfo.IsBuyStarterPack && Records.UserDataInfo.FusionCount > StarterPackDotFusions;
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.StarterPack, starterWaits, true);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.StarterPack, starterWaits, true);
     }
 
     public bool HasDailyShopNoti() => RefreshPrice == 0 || HasFreeItemOrWatchAdsItemFreeAndAds();

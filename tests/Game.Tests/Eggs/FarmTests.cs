@@ -81,7 +81,7 @@ public sealed class FarmTests
 
         game.Restart(TimeSpan.FromHours(30));
         game.Wait(1.5);
-        Assert.True(Ui.uiHome.IsLit(UIHome.NotificationKeys.Farm));
+        Assert.True(Ui.uiHome.IsLit(NotificationKeys.Farm));
         var (gold, eggs) = (Wallet.GetGold(), TrayCount);
         game.Open<UIFarmPopup>();
         game.Tap("ClaimZone");
@@ -95,7 +95,7 @@ public sealed class FarmTests
         game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
         game.WaitGone<UIRewardPopupExtend>();
         game.Tap("Close");
-        Assert.False(Ui.uiHome.IsLit(UIHome.NotificationKeys.Farm));
+        Assert.False(Ui.uiHome.IsLit(NotificationKeys.Farm));
     }
 
     [Fact]

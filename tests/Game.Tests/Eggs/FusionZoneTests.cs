@@ -153,6 +153,20 @@ public sealed class FusionZoneTests : IDisposable
     }
 
     [Fact]
+    public void Removing_the_adverts_frees_automatic_fusion_on_the_open_panel()
+    {
+        var info = Records.UserDataInfo;
+        (info.FusionCount, info.numAutoFusionTime) = (50, 0);
+        game.Tap("AutoFusion");
+        game.Wait(0.4);
+        Assert.True(game.CanTap("AutoFusionAdvert"));
+
+        info.RemoveAdsMethod();
+        Assert.False(game.CanTap("AutoFusionAdvert"));
+        Assert.True(game.CanTap("AutoTwoStars"));
+    }
+
+    [Fact]
     public void Automatic_fusion_unlocks_pairs_all_it_can_and_sells_more_charges()
     {
         var info = Records.UserDataInfo;

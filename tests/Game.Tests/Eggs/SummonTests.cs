@@ -50,7 +50,7 @@ public sealed class SummonTests
         CloseRewards(game);
         game.Tap("Close");
         game.WaitGone<UISummonEggShop>();
-        Assert.False(Ui.uiHome.IsLit(UIHome.NotificationKeys.SummonShop));
+        Assert.False(Ui.uiHome.IsLit(NotificationKeys.SummonShop));
         game.Restart();
         Assert.Equal((before + 11, 10), (TrayCount, Records.QuestData.UserQuestData.AchievementCompleteData.SummonEgg));
     }
@@ -95,7 +95,7 @@ public sealed class SummonTests
         game.Wait(2);
         Assert.Equal((false, 2), (Rules.HasSummonFree(), Records.UserDataInfo.NumSummonFreeInDay));
         game.Wait(91);
-        Assert.True(Ui.uiHome.IsLit(UIHome.NotificationKeys.SummonShop));
+        Assert.True(Ui.uiHome.IsLit(NotificationKeys.SummonShop));
 
         Rules.UseFreeSummon();
         Rules.UseFreeSummon();
@@ -113,9 +113,9 @@ public sealed class SummonTests
         game.Tap("Close");
         Records.UserDataInfo.NumSummonFreeInDay = 1;
         game.Wait(88);
-        Assert.False(Ui.uiHome.IsLit(UIHome.NotificationKeys.SummonShop));
+        Assert.False(Ui.uiHome.IsLit(NotificationKeys.SummonShop));
         game.Wait(3);
-        Assert.True(Ui.uiHome.IsLit(UIHome.NotificationKeys.SummonShop));
+        Assert.True(Ui.uiHome.IsLit(NotificationKeys.SummonShop));
     }
 
     [Fact]

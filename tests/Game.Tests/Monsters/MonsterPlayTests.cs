@@ -31,7 +31,7 @@ public sealed class MonsterPlayTests : IDisposable
         var monster = game.Own([1007])[0];
         Wallet.AddGold(Configs.LevelPowerConfig.GetGoldNeedToLevelUp(Wallet.MonsterLevel) - Wallet.GetGold());
         game.Restart();
-        game.WaitUntil(() => Ui.uiHome.IsLit(UIHome.NotificationKeys.Manager));
+        game.WaitUntil(() => Ui.uiHome.IsLit(NotificationKeys.Manager));
         var before = Shown(Details(game.All<Monster>()[0]));
         game.Tap("Close");
         game.WaitGone<UIMonsterInfoDetailPopup>();

@@ -117,10 +117,10 @@ public sealed class OwnedMonsterTests : IDisposable
     {
         Wallet.AddGold(Configs.LevelPowerConfig.GetGoldNeedToLevelUp(Wallet.MonsterLevel) - Wallet.GetGold());
         game.Restart();
-        game.WaitUntil(() => Ui.uiHome.IsLit(UIHome.NotificationKeys.Manager));
+        game.WaitUntil(() => Ui.uiHome.IsLit(NotificationKeys.Manager));
         var manager = game.Open<UIManagerPopup>();
         game.Tap(manager.levelUpBtn);
         game.Tap("Close", manager);
-        Assert.False(Ui.uiHome.IsLit(UIHome.NotificationKeys.Manager));
+        Assert.False(Ui.uiHome.IsLit(NotificationKeys.Manager));
     }
 }

@@ -20,10 +20,10 @@ public sealed class DailyRewardTests
     {
         using var game = TestGame.Start(Saves.Taught);
         Assert.Equal([1], ClaimOpenDays(game));
-        Assert.False(Ui.uiHome.IsLit(UIHome.NotificationKeys.DailyReward));
+        Assert.False(Ui.uiHome.IsLit(NotificationKeys.DailyReward));
 
         game.Restart(TimeSpan.FromDays(2));
-        game.WaitUntil(() => Ui.uiHome.IsLit(UIHome.NotificationKeys.DailyReward));
+        game.WaitUntil(() => Ui.uiHome.IsLit(NotificationKeys.DailyReward));
         Assert.Equal([2, 3], ClaimOpenDays(game));
 
         game.Restart(TimeSpan.FromDays(20));

@@ -6,7 +6,7 @@ public sealed class MailTests
 
     private static IEnumerable<int> Uids => Box.UserMailData.listEmails.Select(mail => mail.UID);
 
-    private static bool DotIsLit => Ui.uiHome.IsLit(UIHome.NotificationKeys.Mail);
+    private static bool DotIsLit => Ui.uiHome.IsLit(NotificationKeys.Mail);
 
     private static MailDataStruct Letter(int uid, params RewardStruct[] rewards) =>
         new() { UID = uid, titleLocalized = "mail_title", timeExpired = UtcNow.AddDays(1).ToLong(), listRewards = [.. rewards] };

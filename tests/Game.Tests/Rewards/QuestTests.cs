@@ -16,7 +16,7 @@ public sealed class QuestTests
     {
         using var game = TestGame.Start(Saves.Taught);
         Progress.CompleteMission(QuestType.FusionMonsters, 8);
-        Assert.True(Ui.uiHome.IsLit(UIHome.NotificationKeys.Quest));
+        Assert.True(Ui.uiHome.IsLit(NotificationKeys.Quest));
         var (diamonds, eggs) = (Wallet.GetDiamond(), Records.EggData.GetUserEggData(EGG_TYPE.NORMAL)!.NumberEgg);
 
         game.Tap("quest");

@@ -94,6 +94,22 @@ public class OfferTests
     }
 
     [Fact]
+    public void The_floating_button_and_the_home_show_one_sale_dot_which_the_sales_put_out()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Records.UserFlashSaleData.AddFlashSalePack(1, UtcNow.ToLong(), 0);
+        game.Restart();
+        var button = game.Find("FloatingSale").Get<TextButton>()!;
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.FlashSale, true, true);
+        var dot = button.Dot;
+        Assert.True(dot.Active && Ui.uiHome.IsLit(NotificationKeys.FlashSale));
+
+        game.Tap("FloatingSale");
+        game.WaitFor<FlashSalePopup>();
+        Assert.False(dot.Active || Ui.uiHome.IsLit(NotificationKeys.FlashSale));
+    }
+
+    [Fact]
     public void The_Collector_gives_the_two_artifacts_shown_and_returns_a_day_later_with_other_goods()
     {
         using var game = TestGame.Start(Saves.Taught);

@@ -10,7 +10,7 @@ public class PassTests
         using var game = TestGame.Start(Saves.Taught);
         var before = Wallet.GetDiamond();
         Records.UserPassData.AddCountBattlePass(1);
-        Assert.True(Ui.uiHome.IsLit(UIHome.NotificationKeys.RewardPass));
+        Assert.True(Ui.uiHome.IsLit(NotificationKeys.RewardPass));
         game.Tap("home_pass");
         var first = game.WaitFor<UIPassRewardPopup>().GetInChildren<RecyclingList<TrackRow>>()!.CellAt(0)!;
         game.Tap(first.normalItem.claimButton);

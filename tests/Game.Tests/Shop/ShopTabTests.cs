@@ -49,7 +49,7 @@ public class ShopTabTests
         (Records.UserDataInfo.FusionCount, Records.UserDataInfo.IsBuyStarterPack) = (fusions, bought);
         game.OpenShopTab("daily");
         game.Close<UIShopPopup>();
-        Assert.Equal(lit, Ui.uiHome.IsLit(UIHome.NotificationKeys.StarterPack));
+        Assert.Equal(lit, Ui.uiHome.IsLit(NotificationKeys.StarterPack));
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using Quorvax.Game.Modes.Challenger;
-using Keys = Quorvax.Game.Core.Home.UIHome.NotificationKeys;
+using Keys = Quorvax.Game.Core.Home.NotificationKeys;
 
 namespace Quorvax.Tests.UI;
 

@@ -68,7 +68,7 @@ internal static class MonsterCardShots
         }
 
         // A lent monster's card: a countdown instead of the management buttons, and all four ascension slots of star 13.
-        var lent = Facade.Ins.SummonManager.SummonMonsterInNonFullCage(13313, isTrial: true).UserMonsterData;
+        var lent = Facade.Ins.SummonManager.SummonMonsterInNonFullCage(13313, isTrial: true);
         Controllers.MonsterDetailController.ShowMonsterDetailInfo(lent);
         game.Wait(2);
         studio.Take("monster_card_trial");

@@ -91,6 +91,24 @@ public sealed partial class CageManager
         Embodied?.Invoke(fusion, body);
     }
 
+    /// <summary>A hatched or given monster gets its body, where its egg landed or anywhere in its cage.</summary>
+    private void OnArrived(MonsterArrival arrival)
+    {
+        if (arrival.At is { } at)
+        {
+            SpawnMonsterAt(arrival.Monster, at, isSave: false);
+        }
+        else
+        {
+            SpawnMonster(arrival.Monster, isSave: false);
+        }
+        UpdateStatuses();
+    }
+
+    /// <summary>The body of a monster that is on the board.</summary>
+    public Monster BodyOf(UserBaseData record) =>
+        TryGetMonster(record.GUID, out var body) ? body : throw new InvalidOperationException($"Monster {record.GUID} has no body on the board");
+
     private void Bury(Monster monster)
     {
         RemoveMonsterInCage(monster);

@@ -43,6 +43,7 @@ public sealed partial class CageManager : Component, IUIComponent
         listCages.AddRange(Configs.CageConfig.ListData.Select(row => AddChild(new MonsterCage(row).Hidden())));
         Records.MonsterData.Changed += OnOwnedChanged;
         Facade.Ins.SummonManager.Fused += OnFused;
+        Facade.Ins.SummonManager.Arrived += OnArrived;
         SpawnOwnedMonsters();
         CurrentCage.Active = true;
         ShowCurrentCage();

@@ -35,7 +35,7 @@ public abstract class BaseEventController : BaseController
         if (hasNoti)
             return;
         hasNoti = hasSomething();
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Events, hasNoti, false);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.Events, hasNoti, false);
     }
 
     protected static Task<(bool Ok, RemoteEventData Window)> FetchDataEvent(string apiUrl) => APIHelper.GET<RemoteEventData>(apiUrl, 10);

@@ -12,11 +12,14 @@ public static class EventID
     public const string m_UpdateUIArtifact = "UpdateUIArtifact";
     public const string m_UpdateHomeUI = "UpdateHomeUI";
     public const string m_PushNotiQuest = "PushNotiQuest";
-    public const string m_change_home_notification = "change_home_notification";
+    public const string m_change_home_notification = "change_home_notification"; // Carries a HomeDot.
     public const string m_PlayFeelingAnimation = "play_feeling_animation";
     public const string m_update_all_monster_state = "update_all_monster_state";
     public const string m_reward_dialog_back = "m_reward_dialog_back";
     public const string m_update_onclose_rewardpopup = "m_update_onclose_rewardpopup";
     public const string m_check_show_flash_sale = "m_check_show_flash_sale"; // Carries a CheckShowFlashSaleType.
     public const string m_on_remote_config_loaded = "m_on_remote_config_loaded";
+    public const string m_ads_removed = "ads_removed";
+    public const string m_summon_egg_ratio_loaded = "summon_egg_ratio_loaded";
+    public const string m_trial_ended = "trial_ended"; // Carries the letters of the species that was lent.
 }

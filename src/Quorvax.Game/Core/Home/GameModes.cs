@@ -37,5 +37,5 @@ public sealed class CampaignMenuController : BaseController
     public static GameMode HomeFightMode => Modes.Single(mode => mode.HomeFight is not null);
 
     public void CheckShowNotification() => Controllers.NotificationController.ChangeNotification(
-        UIHome.NotificationKeys.Campiagn, Modes.Any(mode => mode.IsUnlocked() && mode.HasNotice()), true);
+        NotificationKeys.Campiagn, Modes.Any(mode => mode.IsUnlocked() && mode.HasNotice()), true);
 }

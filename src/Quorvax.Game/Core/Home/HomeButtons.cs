@@ -6,7 +6,7 @@ namespace Quorvax.Game.Core.Home;
 /// </summary>
 public sealed record HomeButton(string Key, string Icon, ButtonStyle Style, Action Open)
 {
-    public UIHome.NotificationKeys? Dot { get; init; }
+    public NotificationKeys? Dot { get; init; }
     public int Fusions { get; init; }
     public Func<bool> IsUnlocked { get; init; } = () => true;
     public Func<RevealTutorial>? Reveal { get; init; }

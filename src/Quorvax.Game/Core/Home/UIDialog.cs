@@ -34,6 +34,19 @@ public sealed class UIDialog : Component
 
     protected override Node Build() => Kit.Layer().Ordered(Layers.Dialog);
 
+    // The shared notices that follow a rule's announcement, from the moment the layer is built.
+    protected override void OnAttached() => EventHandler.RegisterEvent<string>(EventID.m_trial_ended, OnTrialEnded);
+
+    protected override void OnDestroy() => EventHandler.UnregisterEvent<string>(EventID.m_trial_ended, OnTrialEnded);
+
+    private void OnTrialEnded(string species)
+    {
+        if (UIManager.Existing?.uINotification == this)
+        {
+            uiMonsterTrialExpiredPopup.ShowMonsterTrialExpiredPopup(species);
+        }
+    }
+
     /// <summary>The dialog layer's one component of that kind, made on first use; a mode reaches its own dialogs so.</summary>
     public T Resident<T>() where T : Component, new()
     {

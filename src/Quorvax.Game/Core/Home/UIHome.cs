@@ -5,12 +5,6 @@ public sealed partial class UIHome : Component, IUIComponent
 {
     private readonly Dictionary<NotificationKeys, Node> dictNotifiDots = [];
 
-    public enum NotificationKeys
-    {
-        SummonShop, Shop, Manager, Artifact, Farm, Campiagn, Quest, Events, DailyReward, StarterPack, Party30Day,
-        RewardPass, MiniAdsPass, ContinueQuest, Mail, AdsPass, DealLimit, X3SummonEvent, FlashSale,
-    }
-
     private TextButton[] BottomButtons => [summonBtn, levelup, fight, artifact, shop];
 
     public void Init()
@@ -28,11 +22,11 @@ public sealed partial class UIHome : Component, IUIComponent
         Ui.uiEggZone.UpdateEggNumber();
     }
 
-    /// <summary>Without the override a dot can only be switched on. A key without a dot is ignored.</summary>
-    public void ChangeNotificationState(NotificationKeys key, bool state, bool overrideNoti)
+    /// <summary>The home of the interface follows what the rules say of the dots; a key without a dot is ignored.</summary>
+    private void ShowDot(HomeDot dot)
     {
-        if (state || overrideNoti)
-            dictNotifiDots.GetValueOrDefault(key)?.SetActive(state);
+        if (UIManager.Existing?.uiHome == this && (dot.Lit || dot.Override))
+            dictNotifiDots.GetValueOrDefault(dot.Key)?.SetActive(dot.Lit);
     }
 
     public bool IsLit(NotificationKeys key) => dictNotifiDots.GetValueOrDefault(key)?.Active == true;
@@ -77,9 +71,9 @@ public sealed partial class UIHome : Component, IUIComponent
         }
     }
 
-    public void UpdateSummonEggRatioX3ImageHighLight()
+    private void UpdateSummonEggRatioX3ImageHighLight()
     {
-        if (Constant.SummonEggRatioX3 && summonBtn.Icon.Get<ShineEffect>() is null)
+        if (UIManager.Existing?.uiHome == this && Constant.SummonEggRatioX3 && summonBtn.Icon.Get<ShineEffect>() is null)
             summonBtn.Icon.Having(new ShineEffect(1.6f));
     }
 
@@ -91,10 +85,19 @@ public sealed partial class UIHome : Component, IUIComponent
         EventHandler.RegisterEvent(EventID.m_on_remote_config_loaded, OnRemoteConfigLoaded);
     }
 
+    // The dots and the summon button's shine follow from the moment the home is built, shown or not.
+    protected override void OnAttached()
+    {
+        EventHandler.RegisterEvent<HomeDot>(EventID.m_change_home_notification, ShowDot);
+        EventHandler.RegisterEvent(EventID.m_summon_egg_ratio_loaded, UpdateSummonEggRatioX3ImageHighLight);
+    }
+
     protected override void OnDestroy()
     {
         EventHandler.UnregisterEvent(EventID.m_UpdateHomeUI, UpdateUI);
         EventHandler.UnregisterEvent(EventID.m_on_remote_config_loaded, OnRemoteConfigLoaded);
+        EventHandler.UnregisterEvent<HomeDot>(EventID.m_change_home_notification, ShowDot);
+        EventHandler.UnregisterEvent(EventID.m_summon_egg_ratio_loaded, UpdateSummonEggRatioX3ImageHighLight);
     }
 
     private void OnRemoteConfigLoaded()

@@ -94,11 +94,11 @@ public sealed class ListUserBaseInfomationData : BaseUserData
 
     public bool IsRemoveAds() => RemoveAds == 1;
 
-    /// <summary>Does not save.</summary>
+    /// <summary>Does not save. Announced on the bus, for what shows the adverts' place.</summary>
     public void RemoveAdsMethod()
     {
         RemoveAds = 1;
-        Ui.fusionZone.fusionFastZone.CheckNotice();
+        EventHandler.ExecuteEvent(EventID.m_ads_removed);
     }
 
     public void CheckUserMaxGoldAndDiamondValueInterger()

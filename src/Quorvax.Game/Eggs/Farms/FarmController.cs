@@ -30,5 +30,5 @@ public sealed class FarmController : BaseController, IQuestReceiver
 
     public bool CanShowNotiFarm() => Farms.HasGoldClaim() || Farms.HasEggClaim();
 
-    public void CheckShowNotification() => Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Farm, CanShowNotiFarm(), true);
+    public void CheckShowNotification() => Controllers.NotificationController.ChangeNotification(NotificationKeys.Farm, CanShowNotiFarm(), true);
 }

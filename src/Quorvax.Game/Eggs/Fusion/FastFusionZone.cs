@@ -64,6 +64,19 @@ public sealed partial class FastFusionZone : Component
 
     protected override void OnDisable() => beingAutoFusion = false;
 
+    // Its charges stop counting once the adverts are removed; the panel of the interface in use redraws, shown or not.
+    protected override void OnAttached() => EventHandler.RegisterEvent(EventID.m_ads_removed, OnAdsRemoved);
+
+    protected override void OnDestroy() => EventHandler.UnregisterEvent(EventID.m_ads_removed, OnAdsRemoved);
+
+    private void OnAdsRemoved()
+    {
+        if (UIManager.Existing?.fusionZone.fusionFastZone == this)
+        {
+            CheckNotice();
+        }
+    }
+
     private static Node Choice(CheckBox toggle, int star) =>
         Kit.Row(toggle, new UIStarZone(48).Wide(126).Set(stars => stars.SetNumberStarDisplay(star))).Gap(10);
 

@@ -55,7 +55,7 @@ public sealed class ListUserGodEggConfig : BaseUserData
         discovered = Records.UserLibraryData.GetUserLibraryItemData(species.UID) is not null;
         return DataManager.Together(() =>
         {
-            var monster = Facade.Ins.SummonManager.SummonMonsterInNonFullCage(species.UID).UserMonsterData;
+            var monster = Facade.Ins.SummonManager.SummonMonsterInNonFullCage(species.UID);
             NumberStarDonated = 0;
             ResetDataAfterClaim();
             SaveData();

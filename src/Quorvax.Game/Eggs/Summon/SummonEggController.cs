@@ -80,13 +80,13 @@ public sealed class SummonEggController : BaseController
         dotLoop = Facade.Ins.CoroutineManager.Run(KeepDotsFresh());
     }
 
-    public void OnCheckSummonNoti() => SetDot(UIHome.NotificationKeys.SummonShop, HasSummonFree() || Constant.SummonEggRatioX3);
+    public void OnCheckSummonNoti() => SetDot(NotificationKeys.SummonShop, HasSummonFree() || Constant.SummonEggRatioX3);
 
-    private static void SetDot(UIHome.NotificationKeys key, bool lit) => Controllers.NotificationController.ChangeNotification(key, lit, true);
+    private static void SetDot(NotificationKeys key, bool lit) => Controllers.NotificationController.ChangeNotification(key, lit, true);
 
     private IEnumerator<Wait> KeepDotsFresh()
     {
-        SetDot(UIHome.NotificationKeys.X3SummonEvent, Constant.SummonEggRatioX3);
+        SetDot(NotificationKeys.X3SummonEvent, Constant.SummonEggRatioX3);
         while (true)
         {
             OnCheckSummonNoti();

@@ -47,7 +47,7 @@ public sealed class EggController : Component
 
     private void Hatch(EggData egg, uint species, Vector2 from, Vector2 to, Action<Monster> revealed)
     {
-        var monster = Facade.Ins.SummonManager.SummonMonster(species, to, cage.CageId);
+        var monster = HomeBoard.Cages.BodyOf(Facade.Ins.SummonManager.SummonMonster(species, to, cage.CageId));
         var counted = new PendingGrant(() => Records.QuestData.Report(QuestType.HatchEgg, species));
         monster.Active = false;
 

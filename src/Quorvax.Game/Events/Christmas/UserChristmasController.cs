@@ -48,7 +48,7 @@ public sealed class UserChristmasController : BaseEventController, IQuestReceive
             EventHandler.RegisterEvent<QuestSignal>(EventID.m_on_user_complete_quest, IQuestReceiver);
         }
         CheckShowNotification();
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Events, hasNoti && !isExpired, false);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.Events, hasNoti && !isExpired, false);
     }
 
     /// <summary>True when the record does not belong to a running window. A window moved by the server keeps the progress.</summary>

@@ -34,7 +34,7 @@ public abstract class CollectionEventController : BaseEventController, IQuestRec
         CheckInit();
         EventHandler.RegisterEvent<QuestSignal>(EventID.m_on_user_complete_quest, IQuestReceiver);
         CheckShowNotification();
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Events, hasNoti && !isExpired, false);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.Events, hasNoti && !isExpired, false);
     }
 
     public override bool CheckExpired() => StoredWindowExpired(Data);

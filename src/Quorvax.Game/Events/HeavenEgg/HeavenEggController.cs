@@ -32,7 +32,7 @@ public sealed class HeavenEggController : BaseEventController
         CheckInit();
         OnCheckNullData();
         hasNoti = Data.NumberHammer > 0;
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Events, hasNoti && !isExpired, false);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.Events, hasNoti && !isExpired, false);
     }
 
     public override bool CheckExpired() => StoredWindowExpired(Data);

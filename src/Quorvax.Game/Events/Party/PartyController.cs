@@ -32,7 +32,7 @@ public sealed class PartyController : BaseController
     public bool isExpired() => UtcNow > UserPartyData.ExpiredTime.ToDate();
 
     public void CheckShowNotification() => Controllers.NotificationController.ChangeNotification(
-        UIHome.NotificationKeys.Party30Day, isExpired() || UserPartyData.CanClaimMilestone, true);
+        NotificationKeys.Party30Day, isExpired() || UserPartyData.CanClaimMilestone, true);
 
     /// <summary>
     /// The rank mail of a season that has ended, once: it is added in the same save that marks it handled, so a quit between
@@ -154,7 +154,7 @@ public sealed class PartyController : BaseController
             return;
         CachePartyRankPointForCheckNoti = UserPartyData.cloud_UserPartyRankData.RankPoint;
         if (UserPartyData.CanClaimMilestone)
-            Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Party30Day, true, true);
+            Controllers.NotificationController.ChangeNotification(NotificationKeys.Party30Day, true, true);
     }
 
     /// <summary>With the other dots of the home, a second after it is built.</summary>
@@ -178,7 +178,7 @@ public sealed class PartyController : BaseController
             }
             yield return Wait.Frame;
             if (UserPartyData.CanClaimMilestone)
-                Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Party30Day, true, true);
+                Controllers.NotificationController.ChangeNotification(NotificationKeys.Party30Day, true, true);
         }
     }
 

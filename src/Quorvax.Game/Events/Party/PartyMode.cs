@@ -22,7 +22,7 @@ public sealed class PartyMode : ModeEntry
 
     public override HomeButton HomeButton { get; } = new("party", "party/button", ButtonStyle.Special, () => Dynamic.Open<PartyPopup>())
     {
-        Dot = UIHome.NotificationKeys.Party30Day,
+        Dot = NotificationKeys.Party30Day,
         Fusions = Fusions,
         IsUnlocked = () => TutorialManager.PartyTutorialComplete == 1,
         Reveal = () => Tutorial,

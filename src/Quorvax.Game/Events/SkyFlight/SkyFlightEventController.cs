@@ -25,7 +25,7 @@ public sealed class SkyFlightEventController : BaseEventController
         isExpired = CheckExpired();
         CheckInit();
         CheckShowNotification();
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Events, hasNoti && !isExpired, false);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.Events, hasNoti && !isExpired, false);
     }
 
     public override bool CheckExpired() => StoredWindowExpired(UserSkyFlightEventData);
@@ -46,7 +46,7 @@ public sealed class SkyFlightEventController : BaseEventController
     public void CheckShowNotification()
     {
         hasNoti = HasNotifSkyFlightEvent();
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Events, hasNoti, false);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.Events, hasNoti, false);
     }
 
     /// <summary>From the events hub: notes the visit and opens the game.</summary>

@@ -50,7 +50,7 @@ public sealed partial class RuneController
 
     public void CheckShowInventoryNotice()
     {
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Artifact, HasRuneNotice(), true);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.Artifact, HasRuneNotice(), true);
     }
 
     public bool CheckRuneNew(int DefineID) => UserRuneData.ListRuneNew.Contains(DefineID);

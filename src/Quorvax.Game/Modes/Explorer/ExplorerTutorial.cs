@@ -10,7 +10,7 @@ public sealed class ExplorerTutorial : Lesson
             return;
         }
         ExplorerMode.ExplorerTutComplete = 1;
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Campiagn, true, false);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.Campiagn, true, false);
         Begin(Script(cell));
     }
 

@@ -42,6 +42,6 @@ public sealed class DailyRewardController : BaseController
 {
     public void CheckShowNotification()
     {
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.DailyReward, Records.userDailyRewardData.ListDailyItem.Exists(day => day.IsWaiting), true);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.DailyReward, Records.userDailyRewardData.ListDailyItem.Exists(day => day.IsWaiting), true);
     }
 }

@@ -77,7 +77,7 @@ public sealed partial class MailController : BaseController
 
     public void CheckShowNotification()
     {
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Mail, NeedsAttention(), true);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.Mail, NeedsAttention(), true);
     }
 
     private void Save()

@@ -66,7 +66,7 @@ public sealed class DailyQuestPopup : DynamicPopupAnimated
     protected override void OnClose()
     {
         Ui.ShowLobby(true);
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Quest, false, true);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.Quest, false, true);
     }
 
     private void SelectTab(int index)

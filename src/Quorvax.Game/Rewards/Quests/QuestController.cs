@@ -20,7 +20,7 @@ public sealed class QuestController : BaseController, IQuestReceiver
 
     public void CheckShowNotification()
     {
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Quest, HasNotiQuest(), true);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.Quest, HasNotiQuest(), true);
     }
 
     public bool HasNotiQuest() => HasNoti(QuestGroup.Day) || HasNoti(QuestGroup.Week) || HasNoti(QuestGroup.Achievement);

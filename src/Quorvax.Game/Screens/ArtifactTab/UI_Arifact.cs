@@ -39,7 +39,7 @@ public sealed partial class UI_Arifact : BaseTabInventory
         {
             Controllers.DealLimitController.CheckDeal(DealType.Collector);
         }
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.Artifact, false, true);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.Artifact, false, true);
     }
 
     protected override void OnEnable()

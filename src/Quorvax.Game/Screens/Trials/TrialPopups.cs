@@ -39,7 +39,7 @@ public sealed class UIMonsterTrialPopup : TrialPopup
 
     public void OnTryBtnClick()
     {
-        var monster = Facade.Ins.SummonManager.SummonMonsterInNonFullCage(offered!.UID, MonsterType.Normal, isTrial: true).UserMonsterData;
+        var monster = Facade.Ins.SummonManager.SummonMonsterInNonFullCage(offered!.UID, MonsterType.Normal, isTrial: true);
         SoundManager.Ins.PlayOneShot(SoundName.nhan_thuong2);
         Controllers.MonsterTrialController.StartCheckMonsterTrial();
         Dynamic.Open<UIMonsterInforPopup>(popup => popup.ShowInforMonsterAnimated(monster, true, () => this.After(0.3f, PlayIntro), false));

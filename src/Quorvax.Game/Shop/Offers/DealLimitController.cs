@@ -103,7 +103,7 @@ public sealed class DealLimitController : BaseController
 
     public void CheckShowNotification()
     {
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.DealLimit, UserDealLimitData.OnDeal(), true);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.DealLimit, UserDealLimitData.OnDeal(), true);
     }
 
     public void ForceTestDealLimit()

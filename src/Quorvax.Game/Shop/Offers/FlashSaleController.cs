@@ -47,8 +47,7 @@ public sealed partial class FlashSaleController : BaseController
         ShowFloatingButton();
         if (Owned.Count > 0)
         {
-            Dialog.FlashSaleDynamicButton.SetActiveNotif(true);
-            Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.FlashSale, true, true);
+            Controllers.NotificationController.ChangeNotification(NotificationKeys.FlashSale, true, true);
             OfferQueue.Make("flash_sale", PresentOffers, () => OfferQueue.IsOpen<FlashSalePopup>() || OfferQueue.IsOpen<FlashSaleFreePopup>());
         }
     }

@@ -13,11 +13,19 @@ public sealed class FlashSaleDynamicButton : Component
     /// <summary>It shows only while flash sales are switched on and the remote values have arrived.</summary>
     public new void SetActive(bool active) => Active = active && Constant.SHOW_FLASH_SALE && Facade.Ins.RemoteConfigManager.IsConfigLoaded;
 
-    public void SetActiveNotif(bool active)
+    /// <summary>Its red dot is the flash sale's dot of the home, and follows what the rules say of it, shown or not.</summary>
+    private void ShowDot(HomeDot dot)
     {
-        btnButton.Dot.Active = active;
-        btnButton.Dot.ScaleTo(1, 0.2f).From(0).Eased(Ease.OutBounce);
+        if (dot.Key == NotificationKeys.FlashSale && (dot.Lit || dot.Override))
+        {
+            btnButton.Dot.Active = dot.Lit;
+            btnButton.Dot.ScaleTo(1, 0.2f).From(0).Eased(Ease.OutBounce);
+        }
     }
+
+    protected override void OnAttached() => EventHandler.RegisterEvent<HomeDot>(EventID.m_change_home_notification, ShowDot);
+
+    protected override void OnDestroy() => EventHandler.UnregisterEvent<HomeDot>(EventID.m_change_home_notification, ShowDot);
 
     protected override Node Build() => Kit.Layer(
         turnOffFlashSaleButtonArea,

@@ -35,9 +35,8 @@ public class FlashSalePopup : DynamicPopupAnimated
         dotNavigator.SetDotNumber(pages.Count, 0);
         dotNavigator.Active = pages.Count > 1;
         ShowFlashSalePack(0);
-        Dialog.FlashSaleDynamicButton.SetActiveNotif(false);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.FlashSale, false, true);
         Dialog.FlashSaleDynamicButton.SetActive(false);
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.FlashSale, false, true);
     }
 
     protected virtual string PriceOf(Pack pack) => GameStore.PriceText(pack.iapKey);

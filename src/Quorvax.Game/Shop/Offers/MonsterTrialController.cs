@@ -16,10 +16,14 @@ public sealed class MonsterTrialController : BaseController
         watcher = Facade.Ins.CoroutineManager.Run(CheckMonsterTrial([.. trials.OrderBy(trial => trial.End)]));
     }
 
+    /// <summary>The trial leaves the collection, which the board follows, and is announced on the bus for the notice.</summary>
     public void RemoveMonsterTrial(MonsterTrialData data)
     {
-        Ui.farmManager.KillMonster(data.MonsterGUID);
-        Dialog.uiMonsterTrialExpiredPopup.ShowMonsterTrialExpiredPopup(data.MonsterMixID);
+        if (Records.MonsterData.GetUserBaseDataByGuid(data.MonsterGUID) is { } lent)
+        {
+            Records.MonsterData.RemoveUserBaseData(lent, isSave: true);
+        }
+        EventHandler.ExecuteEvent(EventID.m_trial_ended, data.MonsterMixID);
     }
 
     private IEnumerator<Wait> CheckMonsterTrial(List<MonsterTrialData> trials)

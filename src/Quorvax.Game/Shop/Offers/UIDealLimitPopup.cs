@@ -12,7 +12,7 @@ public sealed class UIDealLimitPopup : DynamicPopupAnimated
 
     protected override void OnOpen()
     {
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.DealLimit, false, true);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.DealLimit, false, true);
         UpdateUI();
     }
 

@@ -61,7 +61,7 @@ public sealed class AdspassController : BaseController
 
     public void CheckShowNotification()
     {
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.AdsPass, HasRewardClaim, true);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.AdsPass, HasRewardClaim, true);
     }
 
     public void CheckShowAdspass()

@@ -52,6 +52,6 @@ public sealed class MiniAdspassController : BaseController
     public void CheckShowNotification()
     {
         var waiting = !Records.ListUserMiniAdsPassData.IsClaimedAllReward;
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.MiniAdsPass, waiting, true);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.MiniAdsPass, waiting, true);
     }
 }

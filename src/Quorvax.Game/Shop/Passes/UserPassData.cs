@@ -78,6 +78,6 @@ public sealed class UserPassDataController : BaseController
 
     public void CheckShowNotification()
     {
-        Controllers.NotificationController.ChangeNotification(UIHome.NotificationKeys.RewardPass, UserPassData.HaveUnclaimedReward, true);
+        Controllers.NotificationController.ChangeNotification(NotificationKeys.RewardPass, UserPassData.HaveUnclaimedReward, true);
     }
 }

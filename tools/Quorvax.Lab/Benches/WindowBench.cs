@@ -81,26 +81,33 @@ internal static class WindowBench
         Bench.Report("window_fps", new[] { home, fight, boss, race }.Min());
     }
 
-    /// <summary>The longest frame, logic and drawing, in the first opening of each on-demand popup.</summary>
+    /// <summary>
+    /// The longest frame, logic and drawing, in the first opening of each on-demand popup; and, as a measure of the machine's
+    /// load in the same run, in its second opening once all have opened, when what is left is the screen's own drawing.
+    /// </summary>
     [Bench]
     private static void Popups() => Play(game =>
     {
         // Opened bare, a popup that expects a monster or an offer may complain; its cost is still that of its layout and art.
         game.Tolerated.Add("");
         var open = typeof(DynamicUIManager).GetMethod(nameof(DynamicUIManager.Open))!;
-        var costs = new List<(double Ms, string Name)>();
+        var popups = typeof(BaseDynamicUI).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(BaseDynamicUI)) && !t.IsAbstract).ToList();
         game.Wait(4);
-        foreach (var type in typeof(BaseDynamicUI).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(BaseDynamicUI)) && !t.IsAbstract))
+        List<(double Ms, string Name)> Openings() => [.. popups.Select(type =>
         {
             open.MakeGenericMethod(type).Invoke(Dynamic, [null, null]);
-            costs.Add((Enumerable.Range(0, 30).Max(_ => Time(() => game.Frames())), type.Name));
+            double worst = Enumerable.Range(0, 30).Max(_ => Time(() => game.Frames()));
             Dynamic.DestroyChildren();
             Ui.ShowNecessaryUI(true);
             game.Frames(10);
-        }
-        foreach (var (ms, name) in costs.OrderDescending().Take(8))
+            return (worst, type.Name);
+        })];
+
+        var first = Openings();
+        foreach (var (ms, name) in first.OrderDescending().Take(8))
             Bench.Report($"popup_open_ms_{name}", ms);
-        Bench.Report("popup_open_max_ms", costs.Max().Ms);
+        Bench.Report("popup_open_max_ms", first.Max().Ms);
+        Bench.Report("popup_reopen_max_ms", Openings().Max().Ms);
     });
 
     /// <summary>The home frame with one cage crowded far past its capacity: the median of its logic and of its drawing, and the 99th percentile of both together.</summary>

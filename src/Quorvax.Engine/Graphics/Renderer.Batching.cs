@@ -12,11 +12,16 @@ public sealed partial class Renderer
     private int[] nextInBatch = [];
     private bool[] drawnPlain = [];
 
+    private static readonly Vector2[] inPlace = [Vector2.Zero];
+
+    private void DrawQuads(int from, int to, SKColorFilter? filter) => DrawQuads(from, to, filter, inPlace);
+
     /// <summary>
-    /// Draws a run of quads in as few batches as it can. A quad joins an earlier batch of its page and blending when no quad
-    /// drawn between them comes near it, so that every pixel is still painted in the order the list gives.
+    /// Draws a run of quads in as few batches as it can, once at each offset. A quad joins an earlier batch of its page and
+    /// blending when no quad drawn between them comes near it, so that every pixel is still painted in the order the list
+    /// gives. A run that is one batch draws all its copies at once, which paints them in the same order.
     /// </summary>
-    private void DrawQuads(int from, int to, SKColorFilter? filter, Vector2 offset = default, bool skipAdditive = false)
+    private void DrawQuads(int from, int to, SKColorFilter? filter, ReadOnlySpan<Vector2> offsets, bool skipAdditive = false)
     {
         if (nextInBatch.Length < to)
             (nextInBatch, drawnPlain) = (new int[list.quads.Length], new bool[list.quads.Length]);
@@ -27,10 +32,17 @@ public sealed partial class Renderer
             if (slots[i]?.Page is { } page)
                 Join(i, page);
         }
+        int drawn = 0;
         foreach (var batch in batches)
+            drawn += batch.Additive && skipAdditive ? 0 : 1;
+        for (int copy = 0; copy < offsets.Length; copy += drawn == 1 ? offsets.Length : 1)
         {
-            if (!(batch.Additive && skipAdditive))
-                DrawBatch(batch.First, batch.Page, filter, offset, plain: !batch.Tinted);
+            var moves = drawn == 1 ? offsets : offsets.Slice(copy, 1);
+            foreach (var batch in batches)
+            {
+                if (!(batch.Additive && skipAdditive))
+                    DrawBatch(batch.First, batch.Page, filter, moves, plain: !batch.Tinted);
+            }
         }
     }
 

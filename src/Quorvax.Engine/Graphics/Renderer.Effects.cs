@@ -120,8 +120,10 @@ public sealed partial class Renderer
         if (reach <= 0)
             return;
         using var silhouette = SKColorFilter.CreateBlendMode(color.ToArgb(), SKBlendMode.SrcIn);
-        for (int i = 0; i < 8; i++)
-            DrawQuads(from, to, silhouette, Maths.Direction(turn + i * 45) * reach, skipAdditive: true);
+        Span<Vector2> around = stackalloc Vector2[8];
+        for (int i = 0; i < around.Length; i++)
+            around[i] = Maths.Direction(turn + i * 45) * reach;
+        DrawQuads(from, to, silhouette, around, skipAdditive: true);
     }
 
     private void Cover(SKShader shader, SKBlendMode mode)

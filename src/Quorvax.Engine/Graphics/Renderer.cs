@@ -91,30 +91,33 @@ public sealed partial class Renderer(GRContext? context = null, bool? patient = 
     }
 
     /// <summary>
-    /// Draws a batch of quads on one page, all added or all laid over, given as the first of a chain, without those that a later quad covers. Solid ones
-    /// replace what is behind them: the same picture, which a GL need not blend. The batch keeps its colours, or their
-    /// absence, for every quad, so that each comes out as it would in the whole batch.
+    /// Draws a batch of quads on one page, all added or all laid over, given as the first of a chain, without those that a later quad covers, once
+    /// at each offset. Solid ones replace what is behind them: the same picture, which a GL need not blend. The batch keeps
+    /// its colours, or their absence, for every quad, so that each comes out as it would in the whole batch.
     /// </summary>
-    private void DrawBatch(int first, AtlasPage page, SKColorFilter? filter, Vector2 offset, bool plain)
+    private void DrawBatch(int first, AtlasPage page, SKColorFilter? filter, ReadOnlySpan<Vector2> offsets, bool plain)
     {
         bool additive = list.quads[first].Additive, solid = false;
         int count = 0;
-        for (int i = first; i >= 0; i = nextInBatch[i])
+        foreach (var offset in offsets)
         {
-            if (covered[i])
-                continue;
-            bool own = IsSolid(i, filter);
-            if (count > 0 && own != solid)
+            for (int i = first; i >= 0; i = nextInBatch[i])
             {
-                Submit(count, plain, page, filter, additive ? SKBlendMode.Plus : solid ? SKBlendMode.Src : SKBlendMode.SrcOver);
-                count = 0;
-            }
-            solid = own;
-            var slot = slots[i]!;
-            foreach (ref readonly var corner in (ReadOnlySpan<RecordedCorner>)list.quads[i].Corners)
-            {
-                (positions[count], coordinates[count], colors[count]) = (corner.Position + offset, slot.Origin + corner.Uv * slot.Span, corner.Color);
-                count++;
+                if (covered[i])
+                    continue;
+                bool own = IsSolid(i, filter);
+                if ((count > 0 && own != solid) || count == positions.Length)
+                {
+                    Submit(count, plain, page, filter, additive ? SKBlendMode.Plus : solid ? SKBlendMode.Src : SKBlendMode.SrcOver);
+                    count = 0;
+                }
+                solid = own;
+                var slot = slots[i]!;
+                foreach (ref readonly var corner in (ReadOnlySpan<RecordedCorner>)list.quads[i].Corners)
+                {
+                    (positions[count], coordinates[count], colors[count]) = (corner.Position + offset, slot.Origin + corner.Uv * slot.Span, corner.Color);
+                    count++;
+                }
             }
         }
         if (count > 0)

@@ -11,7 +11,8 @@ public sealed class SolidArtTests : EngineTest
     private static readonly Sprite solidGreen = Svg("solid green", """<rect width="100" height="100" fill="#00ff00"/>""");
     private static readonly Sprite greenDisc = Svg("green disc", """<circle cx="50" cy="50" r="30" fill="#00ff00"/>""");
 
-    public static TheoryData<string> Scenes => ["clear corners", "see-through tint", "peeking out", "outline under a cover", "blur over a covered quad"];
+    public static TheoryData<string> Scenes => ["clear corners", "see-through tint", "peeking out", "outline under a cover", "blur over a covered quad",
+        "tiles with a gap", "tiles of unequal height"];
 
     /// <summary>A point on a blue screen that a fault would turn into a plain colour: blue, or the cover's green.</summary>
     [Theory]
@@ -37,6 +38,19 @@ public sealed class SolidArtTests : EngineTest
                 Stage.Add(Image.Solid(Color.Red).Sized(800).At(100, 0));
                 Stage.Add(new Image(solidGreen) { Fit = ImageFit.Stretch }.Sized(800));
                 point = new(460, 0);
+                break;
+            // Tiles side by side hide together only what both spans cover.
+            case "tiles with a gap":
+                Stage.Add(Image.Solid(Color.Red).Sized(800));
+                Stage.Add(new Image(solidGreen) { Fit = ImageFit.Stretch }.Sized(400, 1000).At(-210, 0));
+                Stage.Add(new Image(solidGreen) { Fit = ImageFit.Stretch }.Sized(400, 1000).At(210, 0));
+                point = Vector2.Zero;
+                break;
+            case "tiles of unequal height":
+                Stage.Add(Image.Solid(Color.Red).Sized(800));
+                Stage.Add(new Image(solidGreen) { Fit = ImageFit.Stretch }.Sized(400, 1200).At(-200, 0));
+                Stage.Add(new Image(solidGreen) { Fit = ImageFit.Stretch }.Sized(400, 900).At(200, -150));
+                point = new(200, 360);
                 break;
             case "outline under a cover":
                 Stage.Add(Image.Solid(Color.Red).Sized(800)).Look = new() { Outline = 40, OutlineColor = Color.Red };

@@ -45,15 +45,19 @@ internal static class WindowBench
         return clock.Elapsed.TotalSeconds;
     }
 
-    /// <summary>The lowest of the home's, a full fight's, a world boss fight's and a race's rate, with nothing waiting for the display.</summary>
+    /// <summary>
+    /// The lowest of the home's, a full fight's, a world boss fight's and a race's rate, with nothing waiting for the display;
+    /// beside each, the processor time its frames take on every thread, the GL's own included, which a busy machine moves less.
+    /// </summary>
     [Bench]
     private static void FrameRate()
     {
         static double Rate(TestGame game, string name)
         {
             game.Wait(2);
-            var clock = Stopwatch.StartNew();
+            var (clock, cpu) = (Stopwatch.StartNew(), ProcessorMs());
             game.Frames(360);
+            Bench.Report(name.Replace("fps", "cpu_ms"), (ProcessorMs() - cpu) / 360);
             Bench.Report(name, 360 / clock.Elapsed.TotalSeconds);
             return 360 / clock.Elapsed.TotalSeconds;
         }
@@ -110,7 +114,10 @@ internal static class WindowBench
         Bench.Report("popup_reopen_max_ms", Openings().Max().Ms);
     });
 
-    /// <summary>The home frame with one cage crowded far past its capacity: the median of its logic and of its drawing, and the 99th percentile of both together.</summary>
+    /// <summary>
+    /// The home frame with one cage crowded far past its capacity: the median of its logic and of its drawing, the 99th
+    /// percentile of both together, and the processor time of a frame on every thread.
+    /// </summary>
     [Bench]
     private static void CrowdedHome() => Play(game =>
     {
@@ -127,7 +134,9 @@ internal static class WindowBench
             Bench.Report($"home_crowded_{crowd}_logic_ms", logic[50]);
             Bench.Report($"home_crowded_{crowd}_draw_ms", drawing[50]);
             game.AfterFrame = draw;
+            double cpu = ProcessorMs();
             var costs = Enumerable.Range(0, 600).Select(_ => Time(() => game.Frames())).Order().ToList();
+            Bench.Report($"home_crowded_{crowd}_cpu_ms", (ProcessorMs() - cpu) / costs.Count);
             Bench.Report($"home_crowded_{crowd}_frame_p99_ms", costs[costs.Count * 99 / 100]);
             if (crowd == 200)
                 Bench.Report("home_crowded_frame_p99_ms", costs[costs.Count * 99 / 100]);
@@ -146,6 +155,12 @@ internal static class WindowBench
             soak.Run(20);
         Bench.Report("rss_mb", Environment.WorkingSet / 1e6);
     });
+
+    private static double ProcessorMs()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.TotalProcessorTime.TotalMilliseconds;
+    }
 
     private static double Time(Action action)
     {

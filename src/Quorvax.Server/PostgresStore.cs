@@ -14,7 +14,7 @@ namespace Quorvax.Server;
 internal sealed class PostgresStore : Store
 {
     /// <summary>Writes of this process under way at once; more wait their turn in the fair queue.</summary>
-    private const int Slots = 16;
+    private const int Slots = 32;
 
     private const int Tries = 20;
 
@@ -218,15 +218,30 @@ internal sealed class PostgresStore : Store
             using var connection = source.OpenConnection();
             using var transaction = connection.BeginTransaction(isolation);
             write(connection);
-            var changed = connection.ExecuteScalar<string>(ChangedRows);
-            transaction.Commit();
-            announcer.Committed(changed, Changes);
+            announcer.Committed(CommitCollecting(connection), Changes);
         }
         catch (NpgsqlException lost) when (IsLost(lost))
         {
             source.Clear();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Commits the connection's transaction and gives the rows that it changed, in one round of the connection: a write waits for
+    /// the database twice fewer times at its end. A commit that fails (a clash that a serializable write meets only there) throws
+    /// as the commit would, and leaves the transaction undone.
+    /// </summary>
+    private static string? CommitCollecting(NpgsqlConnection connection)
+    {
+        using var batch = new NpgsqlBatch(connection) { BatchCommands = { new NpgsqlBatchCommand(ChangedRows), new NpgsqlBatchCommand("COMMIT") } };
+        using var reader = batch.ExecuteReader();
+        var changed = reader.Read() && !reader.IsDBNull(0) ? reader.GetString(0) : null;
+        while (reader.NextResult())
+        {
+        }
+
+        return changed;
     }
 
     /// <summary>

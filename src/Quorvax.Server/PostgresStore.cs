@@ -228,9 +228,8 @@ internal sealed class PostgresStore : Store
     }
 
     /// <summary>
-    /// Commits the connection's transaction and gives the rows that it changed, in one round of the connection: a write waits for
-    /// the database twice fewer times at its end. A commit that fails (a clash that a serializable write meets only there) throws
-    /// as the commit would, and leaves the transaction undone.
+    /// Commits the connection's transaction and gives the rows that it changed, both in one exchange with the database. A commit
+    /// that fails (a clash that a serializable write meets only there) throws as the commit would, and leaves nothing done.
     /// </summary>
     private static string? CommitCollecting(NpgsqlConnection connection)
     {

@@ -51,7 +51,7 @@ internal sealed class PostgresStore : Store
     static PostgresStore()
     {
         SqlMapper.RemoveTypeMap(typeof(uint));
-        SqlMapper.AddTypeHandler(new Unsigned());
+        SqlMapper.AddTypeHandler(new UnsignedAsLong());
     }
 
     public PostgresStore(string connectionString)
@@ -295,16 +295,5 @@ internal sealed class PostgresStore : Store
                 }
             }
         }
-    }
-
-    private sealed class Unsigned : SqlMapper.TypeHandler<uint>
-    {
-        public override void SetValue(IDbDataParameter parameter, uint value)
-        {
-            parameter.DbType = DbType.Int64;
-            parameter.Value = (long)value;
-        }
-
-        public override uint Parse(object value) => Convert.ToUInt32(value, System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -14,7 +14,7 @@ namespace Quorvax.Server;
 internal sealed class PostgresStore : Store
 {
     /// <summary>Writes of this process under way at once; more wait their turn in the fair queue.</summary>
-    private const int Slots = 16;
+    private const int Slots = 32;
 
     private const int Tries = 20;
 
@@ -51,7 +51,7 @@ internal sealed class PostgresStore : Store
     static PostgresStore()
     {
         SqlMapper.RemoveTypeMap(typeof(uint));
-        SqlMapper.AddTypeHandler(new Unsigned());
+        SqlMapper.AddTypeHandler(new UnsignedAsLong());
     }
 
     public PostgresStore(string connectionString)
@@ -218,15 +218,29 @@ internal sealed class PostgresStore : Store
             using var connection = source.OpenConnection();
             using var transaction = connection.BeginTransaction(isolation);
             write(connection);
-            var changed = connection.ExecuteScalar<string>(ChangedRows);
-            transaction.Commit();
-            announcer.Committed(changed, Changes);
+            announcer.Committed(CommitCollecting(connection), Changes);
         }
         catch (NpgsqlException lost) when (IsLost(lost))
         {
             source.Clear();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Commits the connection's transaction and gives the rows that it changed, both in one exchange with the database. A commit
+    /// that fails (a clash that a serializable write meets only there) throws as the commit would, and leaves nothing done.
+    /// </summary>
+    private static string? CommitCollecting(NpgsqlConnection connection)
+    {
+        using var batch = new NpgsqlBatch(connection) { BatchCommands = { new NpgsqlBatchCommand(ChangedRows), new NpgsqlBatchCommand("COMMIT") } };
+        using var reader = batch.ExecuteReader();
+        var changed = reader.Read() && !reader.IsDBNull(0) ? reader.GetString(0) : null;
+        while (reader.NextResult())
+        {
+        }
+
+        return changed;
     }
 
     /// <summary>
@@ -281,16 +295,5 @@ internal sealed class PostgresStore : Store
                 }
             }
         }
-    }
-
-    private sealed class Unsigned : SqlMapper.TypeHandler<uint>
-    {
-        public override void SetValue(IDbDataParameter parameter, uint value)
-        {
-            parameter.DbType = DbType.Int64;
-            parameter.Value = (long)value;
-        }
-
-        public override uint Parse(object value) => Convert.ToUInt32(value, System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -64,9 +64,10 @@ internal sealed class WriterQueue(int slots = 1)
     /// <summary>Lets the waiter with this ticket go without a turn, now or as soon as it comes to wait.</summary>
     public void Dismiss(object ticket)
     {
+        Waiter? waiter;
         lock (sync)
         {
-            if (waiting.Find(waiter => waiter.Ticket == ticket) is not { } waiter)
+            if ((waiter = waiting.Find(waiter => waiter.Ticket == ticket)) is null)
             {
                 dismissed.Add(ticket);
                 return;
@@ -74,8 +75,9 @@ internal sealed class WriterQueue(int slots = 1)
 
             waiting.Remove(waiter);
             waiter.IsDismissed = true;
-            waiter.Turn.Set();
         }
+
+        waiter.Turn.Set();
     }
 
     /// <summary>Orders items by the writer time their accounts have had lately, least first; the order of arrival breaks ties.</summary>
@@ -100,6 +102,9 @@ internal sealed class WriterQueue(int slots = 1)
     /// <summary>Hands the writer to the waiter whose account has had the least of it.</summary>
     public void Leave(string account, long enteredAt)
     {
+        // The next is woken once the lock is let go: a thread that is woken may take the processor from the one that woke it, and
+        // every other leaving or arriving writer would wait for the lock meanwhile.
+        Waiter next;
         lock (sync)
         {
             var now = Stopwatch.GetTimestamp();
@@ -118,10 +123,11 @@ internal sealed class WriterQueue(int slots = 1)
                 return;
             }
 
-            var next = waiting.MinBy(waiter => (UseOf(waiter.Account, now), waiter.Arrival))!;
+            next = waiting.MinBy(waiter => (UseOf(waiter.Account, now), waiter.Arrival))!;
             waiting.Remove(next);
-            next.Turn.Set();
         }
+
+        next.Turn.Set();
     }
 
     private void Charge(string account, long from, long now) =>

@@ -95,6 +95,17 @@ public sealed class SharedDatabaseTests : IDisposable
     }
 
     [PostgresFact]
+    public void A_write_whose_commit_fails_is_undone_and_not_acknowledged()
+    {
+        using var store = Store.Open(null, database);
+        store.Define("CREATE TABLE once (Id INTEGER UNIQUE DEFERRABLE INITIALLY DEFERRED)");
+
+        // The second row breaks the rule only where the transaction ends, at its commit.
+        Assert.Throws<Npgsql.PostgresException>(() => store.Write(db => db.Execute("INSERT INTO once VALUES (1), (1)")));
+        Assert.Empty(store.List<long>("SELECT Id FROM once"));
+    }
+
+    [PostgresFact]
     public async Task A_raid_reported_to_both_processes_at_once_is_settled_once()
     {
         // Each process starts its referees cold; on a loaded machine that takes longer than a served world allows.

@@ -92,19 +92,22 @@ internal sealed class ReadBatches<TKey, TValue>
         }
         finally
         {
+            // Woken once the lock is let go, so that the one who wakes it holds nobody else up should it lose the processor to it.
+            Batch? next;
             lock (sync)
             {
                 var here = lines[line];
-                if (here.Next is { } next)
+                if ((next = here.Next) is not null)
                 {
                     here.Next = null;
-                    next.Turn.Set();
                 }
                 else if (--here.Running == 0)
                 {
                     lines.Remove(line);
                 }
             }
+
+            next?.Turn.Set();
         }
     }
 

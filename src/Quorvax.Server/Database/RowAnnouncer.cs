@@ -5,14 +5,17 @@ namespace Quorvax.Server.Database;
 
 /// <summary>
 /// Tells the other processes on a PostgreSQL database which rows this one committed, after the commit and on a connection of its
-/// own. A notice sent inside a write would hold every other write's commit until its own reached the disk; sent after, many
-/// rows share one notice and no write waits for it. Should the process die between a commit and its notice, the others' listens
-/// hear of it when they next read, within the longest wait of a listen.
+/// own. A notice sent inside a write would hold every other write's commit until its own reached the disk; sent after, the
+/// rows of a few milliseconds of commits share one notice and no write waits for it. Should the process die between a commit
+/// and its notice, the others' listens hear of it when they next read, within the longest wait of a listen.
 /// </summary>
 internal sealed class RowAnnouncer : IDisposable
 {
     /// <summary>What one notice may carry, below the database's limit.</summary>
     private const int PayloadLength = 7000;
+
+    /// <summary>How long a notice waits for more rows after the first of them.</summary>
+    private static readonly TimeSpan Gathering = TimeSpan.FromMilliseconds(5);
 
     private readonly Channel<string> rows = Channel.CreateUnbounded<string>(new() { SingleReader = true });
     private readonly NpgsqlDataSource source;
@@ -79,6 +82,9 @@ internal sealed class RowAnnouncer : IDisposable
         var missed = false;
         while (await rows.Reader.WaitToReadAsync())
         {
+            // The rows of the commits of the next few milliseconds go with these, so that a busy process sends a few notices a
+            // second in all rather than one for every few commits.
+            await Task.Delay(Gathering);
             var payloads = new List<string>();
             var payload = new System.Text.StringBuilder(missed ? "*" : "");
             while (rows.Reader.TryRead(out var row))

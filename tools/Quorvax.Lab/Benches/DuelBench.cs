@@ -16,6 +16,7 @@ internal static class DuelBench
     private const string Root = "SoloBattleRank/Solo1vs1Rank/AllUserRank";
     private const int Records = 1_000_000;
     private const int Searches = 200;
+    private const int WarmSearches = 20;
 
     [Bench]
     private static void Search()
@@ -28,6 +29,13 @@ internal static class DuelBench
             server.Service.Tree.ReplaceRows(Root, Enumerable.Range(0, Records).Select(i => (Id(random), Record(i % 10 == 0 ? 8 : 9))));
             var searcher = new Caller("benchSearcher", "benchSearcher");
             var search = new DatabaseQuery(Root) { OrderBy = "LevelRank2", StartAt = JsonValue.Create(9), EndAt = JsonValue.Create(9), First = 30 };
+            // Not measured: the first searches compile their code and bring the index's pages in, which a server that runs for
+            // days has long done.
+            for (var i = 0; i < WarmSearches; i++)
+            {
+                _ = server.Service.Tree.Get(searcher, search);
+            }
+
             var times = new List<double>();
             for (var i = 0; i < Searches; i++)
             {

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json.Nodes;
+using Quorvax.Game.Modes.GoldMine;
 using Quorvax.Game.Modes.Pvp;
 using Quorvax.Protocol;
 using Quorvax.Server.Tests;
@@ -80,6 +81,113 @@ public sealed class HostedWorldTests : IDisposable
         Assert.True(!turnedAway.Any(), $"The players' calls were turned away: {string.Join(", ", turnedAway)}");
     }
 
+    [Fact]
+    public void Two_players_on_two_processes_raid_each_others_gold_mines_and_the_server_decides_each_raid()
+    {
+        var (one, two) = Beside(Serve);
+        using var annServer = TestServer.At(one);
+        using var bobServer = TestServer.At(two);
+
+        // Bob, an early player, staffs a free mine through the other process.
+        int mine;
+        string bobId;
+        using (var bob = TestGame.Start(Saves.Early.OnOtherDevice, server: bobServer))
+        {
+            var screen = bob.EnterGoldMine();
+            mine = bob.StaffFreeMine(screen);
+            bobId = screen.UserData!.UserId;
+
+            bob.Wait(1);
+        }
+
+        OnlyHeldAndClaimedLongAgo(mine);
+
+        // Ann staffs a mine of her own, and her late team raids Bob's and wins: the mine and its gold move as the server's own fight says.
+        string annId;
+        int annsMine;
+        using (var ann = TestGame.Start(Saves.Late, server: annServer))
+        {
+            var screen = ann.EnterGoldMine();
+            annId = screen.UserData!.UserId;
+            annsMine = ann.StaffFreeMine(screen);
+            ann.Tap("goldmine_back");
+            var map = ann.ExploreTo(screen, mine);
+            Assert.True(map.CurrGoldMine!.OwnerId == bobId, $"Ann's exploration shows mine {map.CurrGoldMine.GoldMineId} of {map.CurrGoldMine.OwnerId}, not Bob's {mine}: {string.Join("|", ann.Texts)}");
+            ann.RaidToFight(3);
+            ann.DecideFight(win: true);
+            ann.WaitFor<UIWinPopup>(15);
+            ann.Tap("ClaimReward");
+            ann.WaitUntil(() => map.Active && map.CurrGoldMine!.IsOwner(annId), 20, "Bob's mine in Ann's hands");
+            ann.Wait(1);
+            Assert.False(ann.Sees(Utils.Localize("goldmine_raid_judged_lost")), "The server's fight of Ann's raid ended otherwise than hers.");
+        }
+
+        OnlyHeldAndClaimedLongAgo(annsMine);
+
+        // Bob reads the raid he lost, and raids Ann's own mine with his early team: the server's fight loses it, and the mine stays hers.
+        using (var bob = TestGame.Start(Saves.Early.OnOtherDevice, server: bobServer))
+        {
+            bob.EnterGoldMine();
+            var lost = bob.ReadHistory();
+            Assert.True(lost is { IsWin: false, IsAttacker: false } && lost.UserId == annId, $"Bob's newest history row: {lost.UserId} {lost.IsWin} {lost.IsAttacker}");
+            bob.Restart();
+            var screen = bob.EnterGoldMine();
+            var map = bob.ExploreTo(screen, annsMine);
+            Assert.True(map.CurrGoldMine!.OwnerId == annId, "Bob's exploration does not show Ann's mine.");
+            var gold = Wallet.GetGold();
+            bob.RaidToFight(3);
+            bob.DecideFight(win: false);
+            bob.WaitFor<UILosePopup>(15);
+            bob.Tap("Close");
+            bob.WaitUntil(() => map.Active, 20, "the map after Bob's lost raid");
+            bob.Wait(2);
+            Assert.Equal(gold, Wallet.GetGold());
+            Assert.True(map.CurrGoldMine!.OwnerId == annId, "Bob's lost raid took Ann's mine.");
+        }
+
+        using (var ann = TestGame.Start(Saves.Late, server: annServer))
+        {
+            ann.EnterGoldMine();
+            Assert.True(GoldMineMode.Controller.GoldMinesOwned?.Exists(owned => owned.GoldMineId == annsMine) == true, "Bob's lost raid took Ann's mine.");
+        }
+
+        // The server wrote each raid into both histories, as it decided them.
+        var rows = World<(string UserId, long IsWin)>("SELECT UserId, IsWin FROM gm_history ORDER BY Id");
+        Assert.True(rows.SequenceEqual([(annId, 1L), (bobId, 0L), (bobId, 0L), (annId, 1L)]) || rows.SequenceEqual([(bobId, 0L), (annId, 1L), (annId, 1L), (bobId, 0L)]),
+            $"The raids' history rows: {string.Join(", ", rows)}");
+    }
+
+    /// <summary>
+    /// Lets the simulated holders' mines go, so that an exploration finds the players' among the free ones, and puts the mine's last
+    /// claim back an hour:
+    /// a mine is raided no sooner than a minute after its holder claimed it, on the server's own clock, which these games do not move.
+    /// </summary>
+    private void OnlyHeldAndClaimedLongAgo(int mine)
+    {
+        const string sql = """
+            UPDATE gm_mines SET Owner = NULL, Team = NULL WHERE Owner LIKE 'sim:%';
+            UPDATE gm_mines SET LastClaim = LastClaim - 36000000000 WHERE Id = @mine
+            """;
+        using var db = World();
+        Dapper.SqlMapper.Execute(db, sql, new { mine });
+    }
+
+    private List<T> World<T>(string sql)
+    {
+        using var db = World();
+        return [.. Dapper.SqlMapper.Query<T>(db, sql)];
+    }
+
+    /// <summary>The world's database, beside the processes that serve it.</summary>
+    private System.Data.Common.DbConnection World()
+    {
+        System.Data.Common.DbConnection db = database is null
+            ? new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder, "one", "server.db")}")
+            : new Npgsql.NpgsqlConnection(database);
+        db.Open();
+        return db;
+    }
+
     /// <summary>Rows no play produces, each refused with its reason: a world boss hit, a catch, an arena jump and a row in Ann's history.</summary>
     private static async Task Forge(Player forger, string annId)
     {
@@ -121,12 +229,12 @@ public sealed class HostedWorldTests : IDisposable
 
     /// <summary>
     /// The world as an operator starts it, behind a proxy on loopback (so the flood is counted by the address it names), with
-    /// referees patient enough for a loaded machine: two processes on PostgreSQL, or one on SQLite serving both players.
+    /// referees patient enough for a loaded machine, and a day's explorations and meat enough to find a rival's mine and raid it: two processes on PostgreSQL, or one on SQLite serving both players.
     /// </summary>
     private async Task<(string One, string Two)> Serve()
     {
         var content = OperatorFiles.Copy(Path.Combine(folder, "content"), ("settings.yaml: trustedProxies", "[127.0.0.1]"),
-            ("gold_mine.yaml: heldShare", "0"), ("gold_mine.yaml: refereeSeconds", "120"));
+            ("gold_mine.yaml: heldShare", "0"), ("gold_mine.yaml: explore", "5"), ("gold_mine.yaml: meat", "20"), ("gold_mine.yaml: refereeSeconds", "120"));
         processes.Add(await ServerProcess.Start(Path.Combine(folder, "one"), database, content));
         if (database is not null)
         {

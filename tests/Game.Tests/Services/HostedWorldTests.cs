@@ -32,7 +32,7 @@ public sealed class HostedWorldTests : IDisposable
     }
 
     [Fact]
-    public void Two_players_on_two_processes_fight_in_the_arena_and_see_each_others_rows_while_a_third_forges_and_floods()
+    public void Two_players_on_two_processes_share_the_arena_and_the_world_boss_boards_while_a_third_forges_and_floods()
     {
         var (one, two) = Beside(Serve);
         using var flood = new Flood(one, Farm);
@@ -40,7 +40,7 @@ public sealed class HostedWorldTests : IDisposable
 
         using var annServer = TestServer.At(one);
         using var bobServer = TestServer.At(two);
-        string annId;
+        string annId, annName;
         using (var ann = TestGame.Start(Saves.Late, server: annServer))
         {
             Records.UserDataInfo.Username = "Ann";
@@ -48,6 +48,8 @@ public sealed class HostedWorldTests : IDisposable
             ann.OpenArena();
             ann.SaveArenaTeam();
             ann.FightFromPicker(row => row.IsBot, win: true);
+            ann.Restart();
+            annName = ann.PlayWorldBossAndLeave(3_000_000);
         }
 
         // The forger's rows are refused with their reasons, whichever process Ann's rows went through.
@@ -63,6 +65,13 @@ public sealed class HostedWorldTests : IDisposable
             Assert.True(arena.localBoardDatas.Exists(entry => entry.UserID == annId && entry.UserName == "Ann"),
                 "Bob's arena board, served by the other process, does not hold Ann's entry.");
             bob.FightFromPicker(row => row.UserID == annId, win: true);
+            bob.Restart();
+            var bobName = bob.PlayWorldBossAndLeave(900_000);
+            foreach (var tab in bob.WorldBossBoards())
+            {
+                Assert.True(tab.Exists(row => row.Name == annName) && tab.Exists(row => row.Name == bobName) && !tab.Exists(row => row.Name == "Mallory"),
+                    $"Bob's world boss board: {string.Join(", ", tab)}");
+            }
         }
 
         using (var ann = TestGame.Start(Saves.Late, server: annServer))

@@ -105,10 +105,8 @@ public sealed class HostedWorldTests : IDisposable
             var screen = bob.EnterGoldMine();
             mine = bob.StaffFreeMine(screen);
             bobId = screen.UserData!.UserId;
-
             bob.Wait(1);
         }
-
         OnlyHeldAndClaimedLongAgo(mine);
 
         // Ann staffs a mine of her own, and her late team raids Bob's and wins: the mine and its gold move as the server's own fight says.
@@ -117,11 +115,11 @@ public sealed class HostedWorldTests : IDisposable
         using (var ann = TestGame.Start(Saves.Late, server: annServer))
         {
             var screen = ann.EnterGoldMine();
-            annId = screen.UserData!.UserId;
             annsMine = ann.StaffFreeMine(screen);
+            annId = screen.UserData!.UserId;
             ann.Tap("goldmine_back");
             var map = ann.ExploreTo(screen, mine);
-            Assert.True(map.CurrGoldMine!.OwnerId == bobId, $"Ann's exploration shows mine {map.CurrGoldMine.GoldMineId} of {map.CurrGoldMine.OwnerId}, not Bob's {mine}: {string.Join("|", ann.Texts)}");
+            Assert.True(map.CurrGoldMine!.OwnerId == bobId, $"Ann's exploration shows mine {map.CurrGoldMine.GoldMineId} of {map.CurrGoldMine.OwnerId}, not Bob's {mine}.");
             ann.RaidToFight(3);
             ann.DecideFight(win: true);
             ann.WaitFor<UIWinPopup>(15);
@@ -130,7 +128,6 @@ public sealed class HostedWorldTests : IDisposable
             ann.Wait(1);
             Assert.False(ann.Sees(Utils.Localize("goldmine_raid_judged_lost")), "The server's fight of Ann's raid ended otherwise than hers.");
         }
-
         OnlyHeldAndClaimedLongAgo(annsMine);
 
         // Bob reads the raid he lost, and raids Ann's own mine with his early team: the server's fight loses it, and the mine stays hers.
@@ -140,30 +137,36 @@ public sealed class HostedWorldTests : IDisposable
             var lost = bob.ReadHistory();
             Assert.True(lost is { IsWin: false, IsAttacker: false } && lost.UserId == annId, $"Bob's newest history row: {lost.UserId} {lost.IsWin} {lost.IsAttacker}");
             bob.Restart();
-            var screen = bob.EnterGoldMine();
-            var map = bob.ExploreTo(screen, annsMine);
-            Assert.True(map.CurrGoldMine!.OwnerId == annId, "Bob's exploration does not show Ann's mine.");
-            var gold = Wallet.GetGold();
-            bob.RaidToFight(3);
-            bob.DecideFight(win: false);
-            bob.WaitFor<UILosePopup>(15);
-            bob.Tap("Close");
-            bob.WaitUntil(() => map.Active, 20, "the map after Bob's lost raid");
-            bob.Wait(2);
-            Assert.Equal(gold, Wallet.GetGold());
-            Assert.True(map.CurrGoldMine!.OwnerId == annId, "Bob's lost raid took Ann's mine.");
+            RaidAndLose(bob, annsMine, annId);
         }
 
         using (var ann = TestGame.Start(Saves.Late, server: annServer))
         {
             ann.EnterGoldMine();
-            Assert.True(GoldMineMode.Controller.GoldMinesOwned?.Exists(owned => owned.GoldMineId == annsMine) == true, "Bob's lost raid took Ann's mine.");
+            Assert.True(GoldMineMode.Controller.GoldMinesOwned?.Exists(owned => owned.GoldMineId == annsMine) == true, "Ann's game no longer holds her mine after Bob's lost raid.");
         }
 
         // The server wrote each raid into both histories, as it decided them.
         var rows = World<(string UserId, long IsWin)>("SELECT UserId, IsWin FROM gm_history ORDER BY Id");
         Assert.True(rows.SequenceEqual([(annId, 1L), (bobId, 0L), (bobId, 0L), (annId, 1L)]) || rows.SequenceEqual([(bobId, 0L), (annId, 1L), (annId, 1L), (bobId, 0L)]),
             $"The raids' history rows: {string.Join(", ", rows)}");
+    }
+
+    /// <summary>From the gold mine's screen: raids the mine, loses the fight, and finds the mine still its holder's and no gold paid.</summary>
+    private static void RaidAndLose(TestGame raider, int mine, string holderId)
+    {
+        var screen = raider.EnterGoldMine();
+        var map = raider.ExploreTo(screen, mine);
+        Assert.True(map.CurrGoldMine!.OwnerId == holderId, $"The raider's exploration does not show mine {mine} of {holderId}.");
+        var gold = Wallet.GetGold();
+        raider.RaidToFight(3);
+        raider.DecideFight(win: false);
+        raider.WaitFor<UILosePopup>(15);
+        raider.Tap("Close");
+        raider.WaitUntil(() => map.Active, 20, "the map after the lost raid");
+        raider.Wait(2);
+        Assert.Equal(gold, Wallet.GetGold());
+        Assert.True(map.CurrGoldMine!.OwnerId == holderId, "A lost raid took the mine.");
     }
 
     /// <summary>

@@ -5,7 +5,6 @@ using System.Text.Json.Nodes;
 using Dapper;
 using Quorvax.Protocol;
 using Quorvax.Server.Modes.GoldMine;
-using Quorvax.Server.Operator;
 using static System.Net.HttpStatusCode;
 
 namespace Quorvax.Server.Tests;
@@ -137,20 +136,7 @@ public sealed class SharedDatabaseTests : IDisposable
         Assert.Equal("bobmine00001", taken.OwnerId);
     }
 
-    private static string PatientReferees(string copy)
-    {
-        var shipped = OperatorContent.Load().Folder;
-        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
-        {
-            var to = Path.Combine(copy, Path.GetRelativePath(shipped, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
-
-        var settings = Path.Combine(copy, GoldMineSettings.File);
-        File.WriteAllText(settings, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(settings), @"(?m)^refereeSeconds: .*$", "refereeSeconds: 120"));
-        return copy;
-    }
+    private static string PatientReferees(string copy) => Testing.OperatorFiles.Copy(copy, ($"{GoldMineSettings.File}: refereeSeconds", "120"));
 
     [PostgresFact]
     public async Task An_acknowledged_write_outlives_a_killed_server_and_a_killed_database()

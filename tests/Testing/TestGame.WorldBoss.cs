@@ -63,4 +63,37 @@ public sealed partial class TestGame
         }
         WaitFor<WorldBossUIBossInfo>();
     }
+
+    /// <summary>Deals the damage in a fight, closes it and leaves the mode, which publishes the row under the player's name.</summary>
+    public string PlayWorldBossAndLeave(double damage)
+    {
+        OpenWorldBoss();
+        var (fight, visit) = StartWorldBossFight();
+        visit.AddDamage(damage);
+        EndWorldBossFight(fight);
+        Tap("Close", WaitFor<WorldBossUIBossInfo>());
+        WaitGone<WorldBossUIBossInfo>();
+        Wait(1);
+        return Records.UserDataInfo.Username;
+    }
+
+    /// <summary>Both tabs of the ranking, each as its rows' names in order and the damages they show.</summary>
+    public List<(string Name, double Damage)>[] WorldBossBoards()
+    {
+        OpenWorldBoss();
+        Tap("WorldBossRanking");
+        var ranking = WaitFor<WorldBossUIRanking>();
+        Wait(1);
+        var daily = Rows(ranking);
+        Tap("total_ranking");
+        Wait(1);
+        if (ranking.Daily)
+        {
+            throw new DriverException("The total tab did not open.");
+        }
+        return [daily, Rows(ranking)];
+    }
+
+    private static List<(string Name, double Damage)> Rows(WorldBossUIRanking ranking) =>
+        [.. ranking.Items.Where(item => item.Active).Select(item => (item.PlayerName, item.Damage))];
 }

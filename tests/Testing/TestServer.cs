@@ -26,6 +26,8 @@ public sealed class TestServer : HttpMessageHandler
 
     private readonly FollowingClock clock;
     private readonly WebServer? web;
+    private readonly string? elsewhere;
+    private readonly GameService? service;
     private readonly List<Task> inFlight = [];
 
     /// <param name="configure">Changes the shipped options, for example the operator's content or the access rules.</param>
@@ -47,13 +49,25 @@ public sealed class TestServer : HttpMessageHandler
         };
         options = configure?.Invoke(options) ?? options;
         web = overHttp ? WebServer.Start(options) : null;
-        Service = web?.Service ?? new GameService(options);
+        service = web?.Service ?? new GameService(options);
     }
 
-    public GameService Service { get; }
+    private TestServer(string url)
+    {
+        clock = new FollowingClock(() => UtcNow());
+        elsewhere = url.EndsWith('/') ? url : url + "/";
+    }
+
+    /// <summary>
+    /// Games that call a server running in a process of its own at that address, over loopback as they would over the network. The
+    /// server keeps its own clock, and the games take its time when they start.
+    /// </summary>
+    public static TestServer At(string url) => new(url);
+
+    public GameService Service => service ?? throw new InvalidOperationException("The server runs in a process of its own.");
 
     /// <summary>The web front's own address, for callers beside the game; null when the game's calls are answered in memory.</summary>
-    public string? WebUrl => web?.Url;
+    public string? WebUrl => web?.Url ?? elsewhere;
 
     /// <summary>Over the web front, the answers that the game's calls got, by path.</summary>
     public List<(string Path, HttpStatusCode Status)> Answered { get; } = [];
@@ -97,7 +111,7 @@ public sealed class TestServer : HttpMessageHandler
             return Task.FromException<HttpResponseMessage>(new HttpRequestException("Connection refused"));
         }
 
-        if (web is not null)
+        if (WebUrl is not null)
         {
             return Forward(request, cancellationToken);
         }
@@ -141,7 +155,7 @@ public sealed class TestServer : HttpMessageHandler
     private Task<HttpResponseMessage> Forward(HttpRequestMessage request, CancellationToken cancellationToken)
     {
         var path = request.RequestUri!.AbsolutePath.TrimStart('/');
-        var forwarded = new HttpRequestMessage(request.Method, web!.Url + request.RequestUri.PathAndQuery.TrimStart('/')) { Content = request.Content };
+        var forwarded = new HttpRequestMessage(request.Method, WebUrl + request.RequestUri.PathAndQuery.TrimStart('/')) { Content = request.Content };
         forwarded.Headers.Authorization = request.Headers.Authorization;
         HttpResponseMessage Answer(HttpResponseMessage response)
         {
@@ -219,7 +233,7 @@ public sealed class TestServer : HttpMessageHandler
         }
         else
         {
-            Service.Dispose();
+            service?.Dispose();
         }
 
         base.Dispose(disposing);

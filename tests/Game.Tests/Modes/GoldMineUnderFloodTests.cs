@@ -53,18 +53,5 @@ public sealed class GoldMineUnderFloodTests : IDisposable
         Assert.DoesNotContain(server.Answered, answer => answer.Status is HttpStatusCode.TooManyRequests or HttpStatusCode.ServiceUnavailable);
     }
 
-    private OperatorContent WorldWithoutHolders()
-    {
-        var shipped = OperatorContent.Load().Folder;
-        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(world.FullName, Path.GetRelativePath(shipped, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
-
-        var settings = Path.Combine(world.FullName, "gold_mine.yaml");
-        File.WriteAllText(settings, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(settings), @"(?m)^heldShare: \d+", "heldShare: 0"));
-        return OperatorContent.Load(world.FullName);
-    }
+    private OperatorContent WorldWithoutHolders() => OperatorContent.Load(OperatorFiles.Copy(world.FullName, ("gold_mine.yaml: heldShare", "0")));
 }

@@ -5,36 +5,6 @@ namespace Quorvax.Game.Tests.Modes;
 
 public sealed class WorldBossRankingTests
 {
-    /// <summary>Deals the damage in a fight, closes it and leaves the mode, which publishes the row under the player's name.</summary>
-    private static string PlayAndLeave(TestGame game, double damage)
-    {
-        game.OpenWorldBoss();
-        var (fight, visit) = game.StartWorldBossFight();
-        visit.AddDamage(damage);
-        game.EndWorldBossFight(fight);
-        game.Tap("Close", game.WaitFor<WorldBossUIBossInfo>());
-        game.WaitGone<WorldBossUIBossInfo>();
-        game.Wait(1);
-        return Records.UserDataInfo.Username;
-    }
-
-    /// <summary>Both tabs of the ranking, each as its rows' names in order and the damages they show.</summary>
-    private static List<(string Name, double Damage)>[] BothTabs(TestGame game)
-    {
-        game.OpenWorldBoss();
-        game.Tap("WorldBossRanking");
-        var ranking = game.WaitFor<WorldBossUIRanking>();
-        game.Wait(1);
-        var daily = Rows(ranking);
-        game.Tap("total_ranking");
-        game.Wait(1);
-        Assert.False(ranking.Daily);
-        return [daily, Rows(ranking)];
-    }
-
-    private static List<(string Name, double Damage)> Rows(WorldBossUIRanking ranking) =>
-        [.. ranking.Items.Where(item => item.Active).Select(item => (item.PlayerName, item.Damage))];
-
     [Fact]
     public void Two_players_on_one_server_see_both_rows_on_both_tabs_ordered_by_damage_among_the_rivals()
     {
@@ -45,14 +15,14 @@ public sealed class WorldBossRankingTests
         string ann, bao;
         using (var first = TestGame.Start(Saves.Late, server: server, folder: folder))
         {
-            ann = PlayAndLeave(first, 3_000_000);
+            ann = first.PlayWorldBossAndLeave(3_000_000);
         }
 
         using (var second = TestGame.Start(other, server: server))
         {
-            bao = PlayAndLeave(second, 900_000);
+            bao = second.PlayWorldBossAndLeave(900_000);
             Assert.NotEqual(ann, bao);
-            foreach (var tab in BothTabs(second))
+            foreach (var tab in second.WorldBossBoards())
             {
                 Assert.Contains(tab, row => row.Name == ann);
                 Assert.Contains(tab, row => row.Name == bao);
@@ -62,7 +32,7 @@ public sealed class WorldBossRankingTests
         }
 
         using var again = TestGame.Start(server: server, folder: folder);
-        foreach (var tab in BothTabs(again))
+        foreach (var tab in again.WorldBossBoards())
         {
             Assert.True(tab.FindIndex(row => row.Name == ann) < tab.FindIndex(row => row.Name == bao));
             Assert.Equal(tab.OrderByDescending(row => row.Damage), tab);
@@ -75,7 +45,7 @@ public sealed class WorldBossRankingTests
         using var server = new TestServer();
         using var game = TestGame.Start(Saves.Late, server: server);
         var data = WorldBossMode.Data;
-        PlayAndLeave(game, 3_000_000);
+        game.PlayWorldBossAndLeave(3_000_000);
         var (boss, week) = (WorldBossController.ActiveBoss, data.TotalDamage);
         Assert.Equal(2, data.NormalTicket);
 

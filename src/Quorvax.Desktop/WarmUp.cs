@@ -19,10 +19,10 @@ public static class WarmUp
         Task.Factory.StartNew(CompileFirstUses, TaskCreationOptions.LongRunning),
         Task.Factory.StartNew(ReadContent, TaskCreationOptions.LongRunning));
 
-    // The serializer generates code for each record type when it first meets one.
+    // The serializer generates code for each record type when it first meets one, and its members' access is compiled.
     private static void BuildSaveFormatters() => Parallel.ForEach(
         FirstUse.SavedTypes(),
-        new ParallelOptions { MaxDegreeOfParallelism = 2 }, SaveSerializerController.Prepare);
+        new ParallelOptions { MaxDegreeOfParallelism = 2 }, FirstUse.ReadySaved);
 
     // Code that a screen's first opening would otherwise compile on the frame that opens it.
     private static void CompileFirstUses()

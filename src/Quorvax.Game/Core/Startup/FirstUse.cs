@@ -23,6 +23,25 @@ public static class FirstUse
             .Prepend(typeof(UserConfig)).SelectMany(record => SaveSerializerController.MemberTypes(record).Prepend(record)),
     ];
 
+    /// <summary>Finds the save encoding's formatter for a type and compiles the code that reads and writes each of its members.</summary>
+    public static void ReadySaved(Type type)
+    {
+        SaveSerializerController.Prepare(type);
+        if (type.Assembly != typeof(FirstUse).Assembly || type.IsEnum || type.IsArray)
+            return;
+        foreach (var access in SavedMemberAccess.Of(type).Select(access => access.GetType()).Distinct())
+        {
+            var nested = access.IsGenericType
+                ? access.GetGenericTypeDefinition().GetNestedTypes(Declared).Select(inner => inner.MakeGenericType(access.GetGenericArguments()))
+                : [];
+            foreach (var method in nested.Prepend(access).SelectMany(owner => owner.GetMethods(Declared).Concat<MethodBase>(owner.GetConstructors(Declared))))
+            {
+                if (!method.IsAbstract && !method.IsGenericMethodDefinition)
+                    Prepare(method, null);
+            }
+        }
+    }
+
     /// <summary>Builds the JSON contract of every request and reply, as the client's calls will use it.</summary>
     public static void ReadyWire()
     {

@@ -16,12 +16,21 @@ public static class WarmUp
         Task.Factory.StartNew(UILoadingScreen.ReadAhead, TaskCreationOptions.LongRunning),
         Task.Factory.StartNew(ReadTexts, TaskCreationOptions.LongRunning),
         Task.Factory.StartNew(BuildSaveFormatters, TaskCreationOptions.LongRunning),
+        Task.Factory.StartNew(CompileFirstUses, TaskCreationOptions.LongRunning),
         Task.Factory.StartNew(ReadContent, TaskCreationOptions.LongRunning));
 
-    // The serializer generates code for each record type when it first meets one.
+    // The serializer generates code for each record type when it first meets one, and its members' access is compiled.
     private static void BuildSaveFormatters() => Parallel.ForEach(
-        SaveSerializerController.MemberTypes(typeof(UserConfig)),
-        new ParallelOptions { MaxDegreeOfParallelism = 2 }, SaveSerializerController.Prepare);
+        FirstUse.SavedTypes(),
+        new ParallelOptions { MaxDegreeOfParallelism = 2 }, FirstUse.ReadySaved);
+
+    // Code that a screen's first opening would otherwise compile on the frame that opens it.
+    private static void CompileFirstUses()
+    {
+        FirstUse.ReadyWire();
+        foreach (var machine in FirstUse.AsyncMachines())
+            FirstUse.Ready(machine);
+    }
 
     // The first screen, the loading screen, already shows texts: they are read beside the opening of the window and the server.
     private static void ReadTexts()

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Quorvax.Desktop;
 using Quorvax.Lab.Shots;
 
@@ -87,7 +88,9 @@ internal static class WindowBench
 
     /// <summary>
     /// The longest frame, logic and drawing, in the first opening of each on-demand popup; and, as a measure of the machine's
-    /// load in the same run, in its second opening once all have opened, when what is left is the screen's own drawing.
+    /// load in the same run, in its second opening once all have opened, when what is left is the screen's own drawing. Beside
+    /// them, the methods that the first openings compiled on the game's thread, which no load changes: in all, and in the
+    /// opening that compiled most. With <c>QUORVAX_BENCH_COMPILED</c> naming a file, the file lists them by opening.
     /// </summary>
     [Bench]
     private static void Popups() => Play(game =>
@@ -96,22 +99,33 @@ internal static class WindowBench
         game.Tolerated.Add("");
         var open = typeof(DynamicUIManager).GetMethod(nameof(DynamicUIManager.Open))!;
         var popups = typeof(BaseDynamicUI).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(BaseDynamicUI)) && !t.IsAbstract).ToList();
+        string? listing = Environment.GetEnvironmentVariable("QUORVAX_BENCH_COMPILED");
+        using var names = listing is null ? null : new CompiledMethods();
+        names?.Watch();
         game.Wait(4);
-        List<(double Ms, string Name)> Openings() => [.. popups.Select(type =>
+        List<(double Ms, string Name, long Compiled, DateTime From, DateTime To)> Openings() => [.. popups.Select(type =>
         {
+            var (from, compiled) = (DateTime.UtcNow, JitInfo.GetCompiledMethodCount(currentThread: true));
             open.MakeGenericMethod(type).Invoke(Dynamic, [null, null]);
             double worst = Enumerable.Range(0, 30).Max(_ => Time(() => game.Frames()));
             Dynamic.DestroyChildren();
             Ui.ShowNecessaryUI(true);
             game.Frames(10);
-            return (worst, type.Name);
+            return (worst, type.Name, JitInfo.GetCompiledMethodCount(currentThread: true) - compiled, from, DateTime.UtcNow);
         })];
 
         var first = Openings();
-        foreach (var (ms, name) in first.OrderDescending().Take(8))
+        foreach (var (ms, name, _, _, _) in first.OrderDescending().Take(8))
             Bench.Report($"popup_open_ms_{name}", ms);
         Bench.Report("popup_open_max_ms", first.Max().Ms);
+        Bench.Report("popup_open_compiled_methods", first.Sum(opening => opening.Compiled));
+        Bench.Report("popup_open_compiled_methods_max", first.Max(opening => opening.Compiled));
         Bench.Report("popup_reopen_max_ms", Openings().Max().Ms);
+        if (names is not null)
+        {
+            File.WriteAllLines(listing!, first.OrderByDescending(opening => opening.Compiled).SelectMany(opening =>
+                names.Between(opening.From, opening.To).Prepend($"# {opening.Name} {opening.Compiled}")));
+        }
     });
 
     /// <summary>

@@ -54,9 +54,12 @@ public static class FirstUse
         }
     }
 
-    /// <summary>The async methods of the engine and the game, as their state machines.</summary>
+    /// <summary>
+    /// The async methods of the engine and the game, as their state machines: structures in an optimised build, classes in a
+    /// debug one.
+    /// </summary>
     public static IEnumerable<Type> AsyncMachines() => Own.SelectMany(assembly => assembly.GetTypes())
-        .Where(type => type.IsValueType && !type.ContainsGenericParameters && typeof(IAsyncStateMachine).IsAssignableFrom(type));
+        .Where(type => !type.IsInterface && !type.ContainsGenericParameters && typeof(IAsyncStateMachine).IsAssignableFrom(type));
 
     /// <summary>Compiles the builder's code that runs one async method: its start, its waits on each awaiter it holds, and its box.</summary>
     public static void Ready(Type machine)

@@ -41,7 +41,7 @@ public sealed partial class TestGame
         Wallet.CampaignLevel = Math.Max(Wallet.CampaignLevel, 30);
         Controllers.QuestController.Counters(QuestGroup.Achievement).Login = Math.Max(2, Controllers.QuestController.Counters(QuestGroup.Achievement).Login);
         GoldMineMode.Controller.UnlockGoldMine();
-        Constant.OpenGoldMine = true;
+        GoldMineMode.OpenedByOperator = true;
     }
 
     /// <summary>Explores, sends the first monster to the first free mine found, and waits until the service has it; its id.</summary>

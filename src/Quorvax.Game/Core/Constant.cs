@@ -22,7 +22,6 @@ public static class Constant
     private static readonly RunLocal<bool> CanShowInterOfRun = new(() => true);
     private static readonly RunLocal<bool> enableReviewAppOfRun = new();
     private static readonly RunLocal<bool> SummonEggRatioX3OfRun = new();
-    private static readonly RunLocal<bool> OpenGoldMineOfRun = new();
     private static readonly RunLocal<float> MutantRateOfRun = new(() => 20);
     private static readonly RunLocal<int> FLASH_SALE_TIME_INTERVALOfRun = new(() => 600);
     private static readonly RunLocal<int> FLASH_SALE_PACK_LIEF_TIMEOfRun = new(() => 1800);
@@ -42,7 +41,6 @@ public static class Constant
     public static ref bool CanShowInter => ref CanShowInterOfRun.Value;
     public static ref bool enableReviewApp => ref enableReviewAppOfRun.Value;
     public static ref bool SummonEggRatioX3 => ref SummonEggRatioX3OfRun.Value;
-    public static ref bool OpenGoldMine => ref OpenGoldMineOfRun.Value;
     public static ref float MutantRate => ref MutantRateOfRun.Value; // percent
     public static ref int FLASH_SALE_TIME_INTERVAL => ref FLASH_SALE_TIME_INTERVALOfRun.Value; // seconds
     public static ref int FLASH_SALE_PACK_LIEF_TIME => ref FLASH_SALE_PACK_LIEF_TIMEOfRun.Value; // seconds

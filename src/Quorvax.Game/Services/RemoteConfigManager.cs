@@ -67,7 +67,10 @@ public sealed class RemoteConfigManager
         Constant.UNLOCK_TYPE = Number("unlock_type");
         Constant.SHOW_FLASH_SALE = Flag("SHOW_FLASH_SALE");
         Constant.INVADE_LEVEL_DIVISOR = Number("invade_level_divisor");
-        Constant.OpenGoldMine = Flag("OpenGoldMine");
+        foreach (var mode in ModeEntry.All)
+        {
+            mode.ReadSwitches(Flag);
+        }
         Constant.ShowLogo18Plus = Flag("ShowLogo18Plus");
         Constant.ShowPhoneNumberVerify = Flag("ShowPhoneNumberVerify");
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Quorvax.Game.Modes.GoldMine;
 using Quorvax.Server.Access;
 
 namespace Quorvax.Tests.Services;
@@ -50,7 +51,7 @@ public class OnlineTests
         using var server = TestServer.WithValue(key, value);
         using var game = TestGame.Start(Saves.Taught, server: server);
 
-        Assert.Equal((divisor, loaded, loaded), (Constant.INVADE_LEVEL_DIVISOR, Facade.Ins.RemoteConfigManager.IsConfigLoaded, Constant.OpenGoldMine));
+        Assert.Equal((divisor, loaded, loaded), (Constant.INVADE_LEVEL_DIVISOR, Facade.Ins.RemoteConfigManager.IsConfigLoaded, GoldMineMode.OpenedByOperator));
     }
 
     [Fact]

@@ -90,6 +90,11 @@ public abstract class ModeEntry
     {
     }
 
+    /// <summary>Reads its switches among the operator's remote settings, each time they arrive.</summary>
+    public virtual void ReadSwitches(Func<string, bool> flag)
+    {
+    }
+
     /// <summary>Its shares of the developer cheats, and cheats of its own.</summary>
     public virtual void AddCheats(CheatShelf cheats)
     {

@@ -27,8 +27,13 @@ public sealed class GoldMineMode : ModeEntry
 
     public static GoldMineTutorial Tutorial => TutorialManager.Slot<GoldMineTutorial>();
 
+    private static readonly RunLocal<bool> openedByOperator = new();
+
+    /// <summary>The operator's remote switch that lets the mode open at all.</summary>
+    public static ref bool OpenedByOperator => ref openedByOperator.Value;
+
     /// <summary>Unlocked, allowed by the operator, and played on enough days.</summary>
-    public static bool IsGoldMineOpen => Controller.IsGoldMineUnlocked && Constant.OpenGoldMine
+    public static bool IsGoldMineOpen => Controller.IsGoldMineUnlocked && OpenedByOperator
         && Controllers.QuestController.Counters(QuestGroup.Achievement).Login >= GoldMineLoginDays;
 
     /// <summary>The lesson's done flag: 0 not shown yet, 1 done.</summary>
@@ -43,6 +48,8 @@ public sealed class GoldMineMode : ModeEntry
     public override void AddRecords(RecordShelf records) => records.Add<UserGoldMineData>(saveKey: "UserGoldMineData");
 
     public override void AddControllers(ControllerShelf controllers) => controllers.Add(new GoldMineController());
+
+    public override void ReadSwitches(Func<string, bool> flag) => OpenedByOperator = flag("OpenGoldMine");
 
     public override void AddTables(TableShelf tables) => tables.Add(() => GoldMineConfig_v2.Config);
 

@@ -143,7 +143,9 @@ public sealed class HostedWorldTests : IDisposable
         using (var ann = TestGame.Start(Saves.Late, server: annServer))
         {
             ann.EnterGoldMine();
-            Assert.True(GoldMineMode.Controller.GoldMinesOwned?.Exists(owned => owned.GoldMineId == annsMine) == true, "Ann's game no longer holds her mine after Bob's lost raid.");
+            // Her mines reach the screen from the server a few frames after it opens.
+            ann.WaitUntil(() => GoldMineMode.Controller.GoldMinesOwned?.Exists(owned => owned.GoldMineId == annsMine) == true, 20,
+                "Ann's game holding her mine after Bob's lost raid");
         }
 
         // The server wrote each raid into both histories, as it decided them.

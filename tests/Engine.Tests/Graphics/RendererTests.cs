@@ -2,6 +2,7 @@ using SkiaSharp;
 
 namespace Quorvax.Engine.Tests.Graphics;
 
+[Collection("Pictures")]
 public sealed class RendererTests : EngineTest
 {
     [Fact]

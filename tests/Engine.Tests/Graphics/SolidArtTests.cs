@@ -3,6 +3,8 @@ using SkiaSharp;
 namespace Quorvax.Engine.Tests.Graphics;
 
 /// <summary>Art with no clear pixel replaces what lies behind it, and what it hides whole is left out; nothing else may change.</summary>
+// Renderers drawing at once share the sprites they paint; tests that draw pictures run one after another.
+[Collection("Pictures")]
 public sealed class SolidArtTests : EngineTest
 {
     private static Sprite Svg(string name, string body) =>

@@ -3,6 +3,7 @@ using SkiaSharp;
 
 namespace Quorvax.Engine.Tests.Rigs;
 
+[Collection("Pictures")]
 public sealed class RestPictureTests : EngineTest
 {
     [Fact]

@@ -2,6 +2,7 @@ using SkiaSharp;
 
 namespace Quorvax.Engine.Tests.Text;
 
+[Collection("Pictures")]
 public sealed class StillTextTests : EngineTest
 {
     [Fact]

@@ -30,10 +30,6 @@ public static class Constant
     private static readonly RunLocal<bool> ShowPhoneNumberVerifyOfRun = new();
     private static readonly RunLocal<bool> ShowLogo18PlusOfRun = new();
     private static readonly RunLocal<int> UNLOCK_TYPEOfRun = new();
-    private static readonly RunLocal<float> XMinOfRun = new();
-    private static readonly RunLocal<float> XMaxOfRun = new();
-    private static readonly RunLocal<float> YMinOfRun = new();
-    private static readonly RunLocal<float> YMaxOfRun = new();
 
     public static ref int gapTimeInter => ref gapTimeInterOfRun.Value; // seconds without interstitials after one
     public static ref int gapTimeReward => ref gapTimeRewardOfRun.Value; // seconds of the rewarded-advert block
@@ -49,10 +45,4 @@ public static class Constant
     public static ref bool ShowPhoneNumberVerify => ref ShowPhoneNumberVerifyOfRun.Value;
     public static ref bool ShowLogo18Plus => ref ShowLogo18PlusOfRun.Value;
     public static ref int UNLOCK_TYPE => ref UNLOCK_TYPEOfRun.Value; // which of the two unlock rule sets applies
-    public static ref float XMin => ref XMinOfRun.Value; // bounds of GetARandomPosInCage
-    public static ref float XMax => ref XMaxOfRun.Value;
-    public static ref float YMin => ref YMinOfRun.Value;
-    public static ref float YMax => ref YMaxOfRun.Value;
-
-    public static Vector2 GetARandomPosInCage() => new(Rng.Range(XMin, XMax), Rng.Range(YMin, YMax));
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json.Nodes;
 using MessagePack;
 using Quorvax.Game.Events.RankingRace;
@@ -10,8 +11,6 @@ public sealed class ModeClassTests
 {
     // A whole save written while the ranking races' records were still fields of the record root, with a target each.
     private static readonly string Before = Path.GetFullPath("../tests/Game.Tests/Core/SaveBeforeModeClasses/cloud-save", Content.Root);
-
-    private static readonly string[] BroughtLater = ["UserCampaignData"];
 
     // Members that a record took over from another after that save, by migration, by record key.
     private static readonly Dictionary<string, string[]> TakenOverLater = new() { ["UserChallengerData"] = ["winChallengerTime"] };
@@ -32,26 +31,28 @@ public sealed class ModeClassTests
     }
 
     [Fact]
-    public void Every_record_that_a_mode_class_keeps_reads_whole_from_a_save_written_before_it_had_one()
+    public void Every_record_that_a_save_written_before_the_mode_classes_holds_is_kept_by_a_mode_and_reads_whole()
     {
         using var game = TestGame.Start(Saves.Taught);
         var blob = File.ReadAllBytes(Before);
         var plain = AESEncryptor.DecryptByteFromBytes_Aes(blob, AESEncryptor.DefaultKey);
         var before = JsonNode.Parse(MessagePackSerializer.ConvertToJson(plain, MessagePackSerializerOptions.Standard.WithCompression(MessagePackCompression.Lz4BlockArray)))!.AsObject();
-        // Records that a mode brought after that save have no entry in it.
-        var records = DataManager.GetDeserializationObject<UserConfig>(blob).ModeRecords.Where(mode => !BroughtLater.Contains(mode.Key)).ToList();
-        Assert.NotEmpty(records);
-        Assert.All(records, mode =>
+        var shared = typeof(UserConfig).GetFields().Select(field => field.GetCustomAttribute<SaveKeyAttribute>()?.Key ?? field.Name).ToHashSet();
+        // Read from the save's side, so that a mode brought later, whose record the save cannot hold, needs no word here.
+        var kept = DataManager.GetDeserializationObject<UserConfig>(blob).ModeRecords.ToDictionary(mode => mode.Key, mode => mode.Record);
+        var saved = before.Select(entry => entry.Key).Where(key => !shared.Contains(key)).ToList();
+        Assert.NotEmpty(saved);
+        Assert.All(saved, key =>
         {
-            Assert.True(before.ContainsKey(mode.Key), $"{mode.Key} was not in the save");
+            Assert.True(kept.TryGetValue(key, out var record), $"No mode keeps the record saved under {key}");
             var packed = (byte[])typeof(SaveSerializerController).GetMethod(nameof(SaveSerializerController.Pack))!
-                .MakeGenericMethod(mode.Record.GetType()).Invoke(null, [mode.Record])!;
+                .MakeGenericMethod(record.GetType()).Invoke(null, [record])!;
             var now = JsonNode.Parse(MessagePackSerializer.ConvertToJson(packed))!.AsObject();
-            foreach (var member in TakenOverLater.GetValueOrDefault(mode.Key, []))
+            foreach (var member in TakenOverLater.GetValueOrDefault(key, []))
             {
-                Assert.True(now.Remove(member) && !before[mode.Key]!.AsObject().ContainsKey(member), $"{mode.Key}.{member} was in the save");
+                Assert.True(now.Remove(member) && !before[key]!.AsObject().ContainsKey(member), $"{key}.{member} was in the save");
             }
-            Assert.True(JsonNode.DeepEquals(before[mode.Key], now), $"{mode.Key} reads otherwise than it was saved:\n{before[mode.Key]}\n{now}");
+            Assert.True(JsonNode.DeepEquals(before[key], now), $"{key} reads otherwise than it was saved:\n{before[key]}\n{now}");
         });
     }
 

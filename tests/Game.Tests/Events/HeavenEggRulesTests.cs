@@ -69,7 +69,7 @@ public sealed class HeavenEggRulesTests : IDisposable
         List<int> heard = [];
         void Hear(QuestSignal signal)
         {
-            if (signal.QuestType == QuestType.HEAVEN_EGG_COMBO)
+            if (signal.QuestType == HeavenEggMode.HEAVEN_EGG_COMBO)
                 heard.Add(signal.UIDSpecial);
         }
         EventHandler.RegisterEvent<QuestSignal>(EventID.m_on_user_complete_quest, Hear);

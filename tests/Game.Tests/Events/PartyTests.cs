@@ -182,7 +182,7 @@ public sealed class PartyTests
         var campaign = new BasePartyEvent { PARTY_TYPE = PARTY_TYPE.PARTY_CAMPAIGN, LevelWon = 99 };
         Assert.Equal([3072, 24], new[] { Signal(campaign, QuestType.PassCampiagn), Signal(campaign, QuestType.PassCampiagn) });
         var pvp = new BasePartyEvent { PARTY_TYPE = PARTY_TYPE.PARTY_PVP, LevelWon = 49 };
-        Assert.Equal([3072, 12], new[] { Signal(pvp, QuestType.WIN_PVP), Signal(pvp, QuestType.WIN_PVP) });
+        Assert.Equal([3072, 12], new[] { Signal(pvp, QuestType.Parse("WIN_PVP")), Signal(pvp, QuestType.Parse("WIN_PVP")) });
 
         var star = (int star) => (int)Configs.BaseObjectConfig.BaseDatasTable.Values.First(species => species.BaseStar == star).UID;
         var fusion = UserPartyData.GetPartyEvent(PARTY_TYPE.PARTY_FUSION)!;
@@ -192,7 +192,7 @@ public sealed class PartyTests
         var eggs = UserPartyData.GetPartyEvent(PARTY_TYPE.PARTY_SUMMON_EGG)!;
         Assert.Equal([8, 16, 64, 32, 128, 128], new[] { 0, 2, 3, 4, 5, 6 }.Select(egg => Signal(eggs, QuestType.SUMMON_EGG, egg)));
         var heaven = UserPartyData.GetPartyEvent(PARTY_TYPE.PARTY_HEAVEN_EGG)!;
-        Assert.Equal([64, 128, 1024], new[] { 1, 2, 5 }.Select(combo => Signal(heaven, QuestType.HEAVEN_EGG_COMBO, combo)));
+        Assert.Equal([64, 128, 1024], new[] { 1, 2, 5 }.Select(combo => Signal(heaven, QuestType.Parse("HEAVEN_EGG_COMBO"), combo)));
 
         // A fusion of a low star is no point and no save; after the last activity the cycle starts again.
         Data.PartyEvent = fusion;

@@ -187,8 +187,8 @@ public sealed class RankingRaceTests
         var pvp = RankingRaceMode.PvpRace;
         Signal(QuestType.PassCampiagn, 1);
         Signal(QuestType.Parse("WIN_CHALLENGER_POINT"), 300);
-        Signal(QuestType.WIN_PVP_POINT, 12);
-        Signal(QuestType.WIN_PVP, 1);
+        Signal(QuestType.Parse("WIN_PVP_POINT"), 12);
+        Signal(QuestType.Parse("WIN_PVP"), 1);
         Assert.Equal((1L, 300L, 12L), (Campaign.userMain.RankPoint, challenge.userMain.RankPoint, pvp.userMain.RankPoint));
         Assert.NotNull(challenge.GetWinner());
 

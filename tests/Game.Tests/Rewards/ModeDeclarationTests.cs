@@ -51,10 +51,13 @@ public sealed class ModeDeclarationTests
         Assert.Equal((1, 1, 1, 1, 0), (lessons.FusionTutorialComplete, lessons.ModeCounts[ExplorerMode.TutorialFlag], lessons.ModeCounts[ChallengerMode.TutorialFlag], lessons.ModeCounts[CampaignMode.RewardLessonFlag], lessons.ModeCounts[RaceEventMode.LessonKey]));
         Assert.Contains("\"ExplorerTutComplete\":1", MessagePackSerializer.ConvertToJson(SaveSerializerController.Pack<BaseUserData>(lessons)));
 
-        var quests = (ListUserQuestData)Decode("""{"$type":"ListUserQuestData","UserQuestData":{"DayCompleteData":{"Login":1,"PassCampiagn":3,"Explorer":2,"TotalChallengePoint":40}}}""");
+        var quests = (ListUserQuestData)Decode("""{"$type":"ListUserQuestData","UserQuestData":{"DayCompleteData":{"Login":1,"PassCampiagn":3,"Explorer":2,"TotalChallengePoint":40,"WinPvp":5,"WinSoloBattle":6,"DiamondJourneyIncome":700}}}""");
         var day = quests.UserQuestData.DayCompleteData;
-        QuestType[] kinds = [QuestType.Login, QuestType.PassCampiagn, ExplorerMode.ExplorerArea, ChallengerMode.WIN_CHALLENGER_POINT];
-        Assert.Equal([1, 3, 2, 40], kinds.Select(day.GetCompleteCount));
+        QuestType[] kinds = [QuestType.Login, QuestType.PassCampiagn, ExplorerMode.ExplorerArea, ChallengerMode.WIN_CHALLENGER_POINT,
+            QuestType.Parse("WIN_PVP"), QuestType.Parse("WIN_SOLOBATTLE"), QuestType.Parse("DIAMOND_IN_DIAMOND_JOURNEY")];
+        Assert.Equal([1, 3, 2, 40, 5, 6, 700], kinds.Select(day.GetCompleteCount));
+        var written = MessagePackSerializer.ConvertToJson(SaveSerializerController.Pack<BaseUserData>(quests));
+        Assert.All(["\"WinPvp\":5", "\"WinSoloBattle\":6", "\"DiamondJourneyIncome\":700"], counter => Assert.Contains(counter, written));
         day.AddCompleteCount(ExplorerMode.ExplorerArea, 5);
         Assert.Equal(7, day.ModeCounts[ExplorerMode.CounterKey]);
 

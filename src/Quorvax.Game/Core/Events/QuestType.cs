@@ -21,17 +21,8 @@ public readonly record struct QuestType(int Value) : INumbered<QuestType>
     public static readonly QuestType GainArtifact = new(11);
     public static readonly QuestType EarnGalaxyEgg = new(13);
     public static readonly QuestType Purchase_IAP = new(15);
-    public static readonly QuestType MAZE_RUIN_PASS = new(1003);
-    public static readonly QuestType MAZE_RUIN_MOVE = new(1004);
-    public static readonly QuestType MAZE_RUIN_CHEST_SMALL = new(1005);
-    public static readonly QuestType MAZE_RUIN_CHEST_BIG = new(1006);
     public static readonly QuestType SUMMON_EGG = new(1007);
     public static readonly QuestType SUMMON_MUTANT = new(1008);
-    public static readonly QuestType WIN_PVP = new(1009);
-    public static readonly QuestType HEAVEN_EGG_COMBO = new(1010);
-    public static readonly QuestType WIN_PVP_POINT = new(1012);
-    public static readonly QuestType WIN_SOLOBATTLE = new(1013);
-    public static readonly QuestType DIAMOND_IN_DIAMOND_JOURNEY = new(1015);
     public static readonly QuestType ALL_1STAR_MONSTER = new(1016);
     public static readonly QuestType ALL_2STAR_MONSTER = new(1017);
     public static readonly QuestType ALL_3STAR_MONSTER = new(1018);

@@ -134,7 +134,7 @@ public sealed class HeavenEggController : BaseEventController
             return new HeavenEggPick(chosen, partner, combos);
         });
         foreach (var combo in combos)
-            EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.HEAVEN_EGG_COMBO, 1, combo));
+            EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(HeavenEggMode.HEAVEN_EGG_COMBO, 1, combo));
         return pick;
     }
 

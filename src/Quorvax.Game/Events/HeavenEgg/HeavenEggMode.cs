@@ -8,6 +8,9 @@ public sealed class HeavenEggMode : ModeEntry
     /// <summary>A new board bought.</summary>
     public static readonly QuestType PLAY_HEAVEN_EGG = new(1027);
 
+    /// <summary>A combo on the board; the signal's special is its length.</summary>
+    public static readonly QuestType HEAVEN_EGG_COMBO = new(1010);
+
     /// <summary>Where the event's window is read.</summary>
     public static string api_heavenegg_event => ServerConfig.api_remote_config + "heavenegg_event";
 
@@ -45,6 +48,8 @@ public sealed class HeavenEggMode : ModeEntry
         }));
         routing.Held(REWARD_TYPE.HAMMER, () => Data.NumberHammer);
     }
+
+    public override IEnumerable<IQuestRolePlayer> RolesPlayed => [new QuestRolePlayed(QuestRole.ComboMade, HEAVEN_EGG_COMBO)];
 
     public override void AddQuestCounters(QuestCounterShelf counters) => counters.Count(PLAY_HEAVEN_EGG, "TimePlayHeavenEgg");
 }

@@ -25,20 +25,23 @@ public sealed class BasePartyEvent
         PARTY_TYPE.PARTY_HATCH_EGG when signal.QuestType == QuestType.HatchEgg => ByStar(StarOf(signal.UIDSpecial), 8, 4),
         PARTY_TYPE.PARTY_CHALLENGER when signal.QuestType == ChallengerWon => ChallengerPoints(signal.number),
         PARTY_TYPE.PARTY_MUTANT when signal.QuestType == QuestType.SUMMON_MUTANT && signal.UIDSpecial >= 1 => ByStar(StarOf(signal.UIDSpecial), 16, 8),
-        PARTY_TYPE.PARTY_PVP when signal.QuestType == QuestType.WIN_PVP => Streak(PvpStreak, 50),
-        PARTY_TYPE.PARTY_HEAVEN_EGG when signal.QuestType == QuestType.HEAVEN_EGG_COMBO => signal.UIDSpecial is >= 2 and <= 5 ? 64 << (signal.UIDSpecial - 1) : 64,
+        PARTY_TYPE.PARTY_PVP when signal.QuestType == RankedWin => Streak(PvpStreak, 50),
+        PARTY_TYPE.PARTY_HEAVEN_EGG when signal.QuestType == ComboMade => signal.UIDSpecial is >= 2 and <= 5 ? 64 << (signal.UIDSpecial - 1) : 64,
         _ => 0,
     };
 
     /// <summary>The most that one deed of any activity but the challenger's earns: the last step of a streak.</summary>
     public static int MostPointsOfOneDeed => new[]
     {
-        CampaignStreak.Values.Max(), PvpStreak.Values.Max(), FusionPoints(10), ByStar(10, 16, 8), MazePoints(QuestType.MAZE_RUIN_PASS),
+        CampaignStreak.Values.Max(), PvpStreak.Values.Max(), FusionPoints(10), ByStar(10, 16, 8), MazePoints(FloorPassed),
         EggPoints(5), 4 << 6, 64 << 4,
     }.Max();
 
-    // The kinds of the modes that clear areas and climb the ladder, found by the parts they play.
-    private static readonly QuestType ExplorerCell = QuestRoles.KindOf(QuestRole.AreaCleared), ChallengerWon = QuestRoles.KindOf(QuestRole.LadderPoints);
+    // The kinds of the modes that it scores, found by the parts they play.
+    private static readonly QuestType ExplorerCell = QuestRoles.KindOf(QuestRole.AreaCleared), ChallengerWon = QuestRoles.KindOf(QuestRole.LadderPoints),
+        RankedWin = QuestRoles.KindOf(QuestRole.RankedWin), ComboMade = QuestRoles.KindOf(QuestRole.ComboMade),
+        FloorPassed = QuestRoles.KindOf(QuestRole.FloorPassed), StepTaken = QuestRoles.KindOf(QuestRole.StepTaken),
+        SmallChest = QuestRoles.KindOf(QuestRole.SmallChestOpened), BigChest = QuestRoles.KindOf(QuestRole.BigChestOpened);
 
     private static readonly Dictionary<int, int> CampaignStreak = new() { [1] = 24, [5] = 48, [10] = 192, [50] = 768, [100] = 3072 };
     private static readonly Dictionary<int, int> PvpStreak = new() { [5] = 48, [10] = 192, [20] = 768, [50] = 3072 };
@@ -61,8 +64,7 @@ public sealed class BasePartyEvent
     private static int ByStar(int star, int atSix, int other) => star is >= 6 and <= 10 ? atSix << (star - 6) : other;
 
     private static int MazePoints(QuestType quest) =>
-        quest == QuestType.MAZE_RUIN_PASS ? 512 : quest == QuestType.MAZE_RUIN_MOVE ? 8
-        : quest == QuestType.MAZE_RUIN_CHEST_SMALL ? 64 : quest == QuestType.MAZE_RUIN_CHEST_BIG ? 256 : 0;
+        quest == FloorPassed ? 512 : quest == StepTaken ? 8 : quest == SmallChest ? 64 : quest == BigChest ? 256 : 0;
 
     private static int EggPoints(int eggType) => eggType switch { 2 => 16, 3 => 64, 4 => 32, 5 or 6 => 128, _ => 8 };
 

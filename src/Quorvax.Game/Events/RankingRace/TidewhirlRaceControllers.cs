@@ -81,5 +81,5 @@ public sealed class TidewhirlRace_PvPController : TidewhirlRaceController
 {
     public override UserClientTidewhirlRaceData Record => RankingRaceMode.PvpRace;
 
-    protected override QuestType Points => QuestType.WIN_PVP_POINT;
+    protected override QuestType Points => QuestRoles.KindOf(QuestRole.RankedPoints);
 }

@@ -3,6 +3,9 @@ namespace Quorvax.Game.Events.SkyFlight;
 /// <summary>The sky-flight bet game: its record, table and controller, and its card in the events hub.</summary>
 public sealed class SkyFlightMode : ModeEntry
 {
+    /// <summary>Diamonds cashed out of a flight; the signal's number is the diamonds.</summary>
+    public static readonly QuestType DIAMOND_IN_DIAMOND_JOURNEY = new(1015);
+
     /// <summary>Where the event's window is read.</summary>
     public static string api_sky_flight_event => ServerConfig.api_remote_config + "sky_flight_event";
 
@@ -18,6 +21,8 @@ public sealed class SkyFlightMode : ModeEntry
     public override void AddControllers(ControllerShelf controllers) => controllers.Add(new SkyFlightEventController(), typeof(NotificationController));
 
     public override void AddTables(TableShelf tables) => tables.Add(() => Table);
+
+    public override void AddQuestCounters(QuestCounterShelf counters) => counters.Count(DIAMOND_IN_DIAMOND_JOURNEY, "DiamondJourneyIncome");
 
     public override HubEvent HubEntry { get; } = new("sky_flight_event", "sky_flight/card", () => Controller, () => Controller.Open());
 }

@@ -147,7 +147,7 @@ public sealed class SkyFlightRound
         {
             owed?.Settle();
             owed = null;
-            Records.QuestData.UserQuestData.CompleteMission(QuestType.DIAMOND_IN_DIAMOND_JOURNEY, diamondClaimed);
+            Records.QuestData.UserQuestData.CompleteMission(SkyFlightMode.DIAMOND_IN_DIAMOND_JOURNEY, diamondClaimed);
         }
         else
         {

@@ -63,7 +63,7 @@ public sealed class GameMode_MazeRuins_Object_Chest : GameMode_MazeRuins_Object
     {
         activated = true;
         var isBig = cell.Info.placedObject == eMazeRuin_Object.BIG_CHEST;
-        Signal(isBig ? QuestType.MAZE_RUIN_CHEST_BIG : QuestType.MAZE_RUIN_CHEST_SMALL);
+        Signal(isBig ? MazeMode.MAZE_RUIN_CHEST_BIG : MazeMode.MAZE_RUIN_CHEST_SMALL);
         var setting = Config.ChestSetting(isBig, GameMode_MazeRuins.Map.currentFloor);
         var rolled = setting.GetListRewards();
         var rewards = rolled.FindAll(reward => !IsArtifact(reward));

@@ -9,6 +9,9 @@ public sealed class MazeMode : ModeEntry
     /// <summary>The cells keep their wounds, and a lost fight offers nothing but the way back.</summary>
     public static readonly FightMode Fight = new("maze", new() { LineUp = "maze" });
 
+    /// <summary>A floor passed, a step taken, a small and a big chest opened.</summary>
+    public static readonly QuestType MAZE_RUIN_PASS = new(1003), MAZE_RUIN_MOVE = new(1004), MAZE_RUIN_CHEST_SMALL = new(1005), MAZE_RUIN_CHEST_BIG = new(1006);
+
     // Names on the bus.
     public const string m_on_win_mazeRuins_fight = "OnWinMazeRuinsFight";
     public const string m_on_win_boss_mazeRuins_fight = "OnWinBossMazeRuinsFight";
@@ -35,6 +38,12 @@ public sealed class MazeMode : ModeEntry
     public override void AddControllers(ControllerShelf controllers) => controllers.Add(new MazeRuinController());
 
     public override void AddTables(TableShelf tables) => tables.Add(() => MazeRuinConfig.Config);
+
+    public override IEnumerable<IQuestRolePlayer> RolesPlayed =>
+    [
+        new QuestRolePlayed(QuestRole.FloorPassed, MAZE_RUIN_PASS), new QuestRolePlayed(QuestRole.StepTaken, MAZE_RUIN_MOVE),
+        new QuestRolePlayed(QuestRole.SmallChestOpened, MAZE_RUIN_CHEST_SMALL), new QuestRolePlayed(QuestRole.BigChestOpened, MAZE_RUIN_CHEST_BIG),
+    ];
 
     // Its dot shows while moves are left.
     public override GameMode Tile { get; } = new("maze", MazeRuinController.Enter)

@@ -146,7 +146,7 @@ public static class MazeRun
     }
 
     /// <summary>A gate: the pass is counted.</summary>
-    public static void PassGate() => EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.MAZE_RUIN_PASS, 1));
+    public static void PassGate() => EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(MazeMode.MAZE_RUIN_PASS, 1));
 
     /// <summary>The next floor, with its fresh board, revives of the pack and no enemies, in one trade.</summary>
     public static List<GridBaseInfo> NextFloor() => DataManager.Together(() =>
@@ -235,7 +235,7 @@ public static class MazeRun
 
     private static void SpendMove()
     {
-        EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.MAZE_RUIN_MOVE, 1));
+        EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(MazeMode.MAZE_RUIN_MOVE, 1));
         Map.currentMove--;
     }
 }

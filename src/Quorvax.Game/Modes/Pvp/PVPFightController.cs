@@ -97,7 +97,7 @@ public sealed class PVPFightController(UIFightArea fightArea) : FightController(
         base.OnWin();
         winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, Mode);
         Store(PVPHistoryResult.WIN).Forget();
-        Records.QuestData.UserQuestData.CompleteMission(QuestType.WIN_PVP);
+        Records.QuestData.UserQuestData.CompleteMission(PvpMode.WIN_PVP);
     }
 
     public override void OnLose(bool isSurrender)
@@ -134,7 +134,7 @@ public sealed class PVPFightController(UIFightArea fightArea) : FightController(
         me.RankPoint += isWin ? points : -points;
         if (isWin)
         {
-            EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.WIN_PVP_POINT, points));
+            EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(PvpMode.WIN_PVP_POINT, points));
         }
 
         var controller = PvpMode.Controller;

@@ -9,6 +9,9 @@ public sealed class PvpMode : ModeEntry
     /// <summary>The arena, against another player's stored team.</summary>
     public static readonly FightMode Fight = new("pvp", new() { LineUp = "pvp" });
 
+    /// <summary>A fight won; the rank points it brings.</summary>
+    public static readonly QuestType WIN_PVP = new(1009), WIN_PVP_POINT = new(1012);
+
     // The campaign level that opens it, and its lock text, for each of the two rule sets; in the second the player must also
     // own a monster of ten stars or more.
     public static readonly int[] UNLOCK_PVP_NUMBER = [9, 1];
@@ -34,6 +37,10 @@ public sealed class PvpMode : ModeEntry
     }
 
     public override void AddTables(TableShelf tables) => tables.Add(() => PVPConfig.Config);
+
+    public override IEnumerable<IQuestRolePlayer> RolesPlayed => [new QuestRolePlayed(QuestRole.RankedWin, WIN_PVP), new QuestRolePlayed(QuestRole.RankedPoints, WIN_PVP_POINT)];
+
+    public override void AddQuestCounters(QuestCounterShelf counters) => counters.Count(WIN_PVP, "WinPvp");
 
     // Its dot shows while tickets are left.
     public override GameMode Tile { get; } = new("pvp", pfb_PVP.Enter)

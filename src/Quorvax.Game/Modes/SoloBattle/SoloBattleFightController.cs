@@ -93,7 +93,7 @@ public sealed class SoloBattleFightController(UIFightArea fightArea) : FightCont
     {
         base.OnWin();
         UpdateRank(FightResult.Win).Forget();
-        Records.QuestData.UserQuestData.CompleteMission(QuestType.WIN_SOLOBATTLE);
+        Records.QuestData.UserQuestData.CompleteMission(SoloBattleMode.WIN_SOLOBATTLE);
     }
 
     public override void OnLose(bool isSurrender)

@@ -11,6 +11,9 @@ public sealed class SoloBattleMode : ModeEntry
     /// <summary>The duel: one monster against another player's stored one.</summary>
     public static readonly FightMode Fight = new("solo_battle", new());
 
+    /// <summary>A duel won.</summary>
+    public static readonly QuestType WIN_SOLOBATTLE = new(1013);
+
     public const string SoloTicketPass = "solobattle_ticket_pass_pack";
 
     // What opens it, and its lock text, for each of the two rule sets: a campaign level in the first, the days of play in the
@@ -29,6 +32,8 @@ public sealed class SoloBattleMode : ModeEntry
     public override void AddControllers(ControllerShelf controllers) => controllers.Add(new Solo1vs1BattleController());
 
     public override void AddTables(TableShelf tables) => tables.Add(() => SoloBattleConfig.Config);
+
+    public override void AddQuestCounters(QuestCounterShelf counters) => counters.Count(WIN_SOLOBATTLE, "WinSoloBattle");
 
     // Its dot shows while tickets are left and a period runs; while none runs it does not open.
     public override GameMode Tile { get; } = new("solo_battle", Enter)

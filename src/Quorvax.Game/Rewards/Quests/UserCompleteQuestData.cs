@@ -33,9 +33,6 @@ public sealed class UserCompleteQuestData : IModeCounted<UserCompleteQuestData>
     public int Donate;
     public int MegeArtifact;
     public int GainArtifact;
-    public int WinPvp;
-    public int WinSoloBattle;
-    public int DiamondJourneyIncome;
     public int OneStarMonster;
     public int TwoStarMonster;
     public int ThreeStarMonster;
@@ -80,9 +77,6 @@ public sealed class UserCompleteQuestData : IModeCounted<UserCompleteQuestData>
         counters.Count(QuestType.DonateStar, nameof(Donate));
         counters.Count(QuestType.MergeArtifact, nameof(MegeArtifact));
         counters.Count(QuestType.GainArtifact, nameof(GainArtifact));
-        counters.Count(QuestType.WIN_PVP, nameof(WinPvp));
-        counters.Count(QuestType.WIN_SOLOBATTLE, nameof(WinSoloBattle));
-        counters.Count(QuestType.DIAMOND_IN_DIAMOND_JOURNEY, nameof(DiamondJourneyIncome));
         counters.Count(QuestType.ALL_1STAR_MONSTER, nameof(OneStarMonster));
         counters.Count(QuestType.ALL_2STAR_MONSTER, nameof(TwoStarMonster));
         counters.Count(QuestType.ALL_3STAR_MONSTER, nameof(ThreeStarMonster));

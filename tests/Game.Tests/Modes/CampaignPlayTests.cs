@@ -39,18 +39,24 @@ public sealed class CampaignPlayTests
         game.WaitFor<UI_CampaignMenu>();
     }
 
-    [Fact]
-    public void A_save_from_before_the_line_ups_were_kept_by_mode_id_keeps_them_all()
+    // Before the line-ups were kept by mode id; and as the game wrote them after that, with the old lists emptied.
+    [Theory]
+    [InlineData("""
+        "UserSlotMonsterList": [{"SlotHolder": 1, "GUID": 0}, {"SlotHolder": 2, "GUID": SECOND}, {"SlotHolder": 3, "GUID": FIRST}],
+        "UserSlotMonsterPVP": [{"SlotHolder": 1, "GUID": 0}, {"SlotHolder": 5, "GUID": 77}]
+        """)]
+    [InlineData("""
+        "LineUps": {"campaign": [{"SlotHolder": 2, "GUID": SECOND}, {"SlotHolder": 3, "GUID": FIRST}], "pvp": [{"SlotHolder": 5, "GUID": 77}]},
+        "UserSlotMonsterList": null, "UserSlotMonsterPVP": null, "SaveVersion": 1
+        """)]
+    public void A_save_from_before_the_line_ups_were_kept_by_mode_id_keeps_them_all(string saved)
     {
         using var game = TestGame.Start(Saves.Early);
         var (first, second) = (Records.MonsterData.GetListUserBaseData(false)[0].GUID, Records.MonsterData.GetListUserBaseData(false)[1].GUID);
         game.Quit();
         var file = Path.Combine(game.DataFolder, nameof(UserSaveTeamLineUpCampaign));
-        File.WriteAllBytes(file, AESEncryptor.EncryptByteToByte(MessagePackSerializer.ConvertFromJson($$"""
-            {"$type": "UserSaveTeamLineUpCampaign",
-             "UserSlotMonsterList": [{"SlotHolder": 1, "GUID": 0}, {"SlotHolder": 2, "GUID": {{second}}}, {"SlotHolder": 3, "GUID": {{first}}}],
-             "UserSlotMonsterPVP": [{"SlotHolder": 1, "GUID": 0}, {"SlotHolder": 5, "GUID": 77}]}
-            """), AESEncryptor.DefaultKey));
+        var json = "{\"$type\": \"UserSaveTeamLineUpCampaign\", " + saved.Replace("FIRST", $"{first}").Replace("SECOND", $"{second}") + "}";
+        File.WriteAllBytes(file, AESEncryptor.EncryptByteToByte(MessagePackSerializer.ConvertFromJson(json), AESEncryptor.DefaultKey));
 
         game.Restart();
         game.OpenCampaign();
@@ -60,7 +66,7 @@ public sealed class CampaignPlayTests
         Assert.Equal([(2, second), (3, first)], Occupied("campaign"));
         Assert.Equal([(5, 77)], Occupied("pvp"));
         Assert.Equal(6, kept.Of("explorer").Count);
-        Assert.Null(kept.UserSlotMonsterList);
+        Assert.False(kept.TryTake("UserSlotMonsterList", out List<UserSlotMonster>? _) || kept.TryTake("UserSlotMonsterPVP", out List<UserSlotMonster>? _));
 
         List<(int, int)> Occupied(string mode) => [.. kept.Of(mode).Where(slot => slot.GUID != 0).Select(slot => (slot.SlotHolder, slot.GUID))];
     }

@@ -17,17 +17,6 @@ public sealed class UserSaveTeamLineUpCampaign : BaseUserData, IKeepsRetiredMemb
 
     Dictionary<string, byte[]> IKeepsRetiredMembers.Retired { get; } = [];
 
-    // Files written before the line-ups were keyed by mode hold fixed lists. They are taken over at the start and
-    // then stay empty, so that no file names them again.
-    public List<UserSlotMonster>? UserSlotMonsterList;
-    public List<UserSlotMonster>? UserSlotMonsterPVP;
-
-    public override void UpdateDataOnGameStart()
-    {
-        TakeOver(ref UserSlotMonsterList, "campaign");
-        TakeOver(ref UserSlotMonsterPVP, "pvp");
-    }
-
     /// <summary>A mode's line-up; six empty slots for a mode that has none yet.</summary>
     public List<UserSlotMonster> Of(string mode)
     {
@@ -50,11 +39,5 @@ public sealed class UserSaveTeamLineUpCampaign : BaseUserData, IKeepsRetiredMemb
         {
             LineUps[mode] = old;
         }
-    }
-
-    private void TakeOver(ref List<UserSlotMonster>? old, string mode)
-    {
-        TakeOver(old, mode);
-        old = null;
     }
 }

@@ -1,7 +1,4 @@
 using System.Globalization;
-using Quorvax.Game.Modes.Campaign.Invasions;
-using Quorvax.Game.Modes.Challenger;
-using Quorvax.Game.Modes.Explorer;
 using Quorvax.Lab.Commands;
 using Quorvax.Lab;
 

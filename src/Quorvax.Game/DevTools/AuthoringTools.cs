@@ -67,7 +67,7 @@ public static class TextureFinder
 /// <summary>Every sprite of the sheet "ImageDatabase"; none when there is no such sheet.</summary>
 public sealed class ImageDatabase
 {
-    public static ImageDatabase Instance => field ??= new();
+    public static ImageDatabase Instance { get; } = new();
 
     public List<Sprite> imageList { get; } = [.. Art.Names().Where(name => name.StartsWith("ImageDatabase/", StringComparison.Ordinal)).Select(Art.Get)];
 }

@@ -9,7 +9,7 @@ public sealed partial class TestGame
     {
         if (Records.UserDataInfo.FusionCount < PartyMode.Fusions)
             Records.UserDataInfo.FusionCount = PartyMode.Fusions;
-        TutorialManager.PartyTutorialComplete = 1;
+        PartyMode.TutorialComplete = 1;
         Ui.uiHome.UpdateUI();
         Tap("party");
         var popup = WaitFor<PartyPopup>();

@@ -16,14 +16,14 @@ public sealed class PartyButtonsTests
     public void The_23rd_fusion_reveals_the_party_button_whose_press_opens_the_contest()
     {
         using var game = TestGame.Start(Saves.Taught);
-        TutorialManager.PartyTutorialComplete = 0;
+        PartyMode.TutorialComplete = 0;
         game.Restart();
         Assert.False(game.CanTap("party"));
         game.FuseStarters(PartyMode.Fusions);
         Assert.True(game.IsInLesson);
         game.FollowHand();
         game.WaitFor<PartyPopup>();
-        Assert.Equal(1, TutorialManager.PartyTutorialComplete);
+        Assert.Equal(1, PartyMode.TutorialComplete);
     }
 
     [Fact]

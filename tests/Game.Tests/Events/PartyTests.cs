@@ -13,6 +13,18 @@ public sealed class PartyTests
 
     private static List<MailDataStruct> PartyMails => Records.UserMailData.listEmails.FindAll(mail => mail.titleLocalized == "mail_title_party_01");
 
+    [Theory]
+    [InlineData(27, 0)]
+    [InlineData(28, 1)]
+    public void An_automatic_fusion_from_the_twenty_eighth_on_marks_the_lesson_done_and_it_is_kept(int fusions, int done)
+    {
+        using var game = TestGame.Start(Saves.Early);
+        (Records.UserDataInfo.FusionCount, PartyMode.TutorialComplete) = (fusions, 0);
+        QuorvaxManager.PassLessonsBehindFusionCount();
+        game.Restart();
+        Assert.Equal(done, PartyMode.TutorialComplete);
+    }
+
     [Fact]
     public void A_campaign_season_is_played_from_the_home_button_seen_by_a_second_player_and_paid_by_mail_after_its_end()
     {
@@ -29,7 +41,7 @@ public sealed class PartyTests
     {
         using var game = TestGame.Start(Saves.Early, server: server, folder: folder);
         var ann = Records.UserDataInfo.UIDSystem;
-        (Records.UserDataInfo.FusionCount, TutorialManager.PartyTutorialComplete) = (22, 0);
+        (Records.UserDataInfo.FusionCount, PartyMode.TutorialComplete) = (22, 0);
         Ui.uiHome.UpdateUI();
         Assert.False(game.CanTap("party"));
 

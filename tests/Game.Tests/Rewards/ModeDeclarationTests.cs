@@ -3,6 +3,7 @@ using Quorvax.Game.Modes.Challenger;
 using Quorvax.Game.Modes.Explorer;
 using System.Text.Json.Nodes;
 using MessagePack;
+using Quorvax.Game.Events.Party;
 using Quorvax.Game.Events.Race;
 
 namespace Quorvax.Tests.Rewards;
@@ -47,8 +48,9 @@ public sealed class ModeDeclarationTests
     [Fact]
     public void Records_saved_before_the_modes_declared_their_parts_load_and_save_unchanged()
     {
-        var lessons = (UserTutorialData)Decode("""{"$type":"UserTutorialData","FusionTutorialComplete":1,"ExplorerTutComplete":1,"ChallengerTutorialComplete":1,"RewardCampaignComplete":1}""");
-        Assert.Equal((1, 1, 1, 1, 0), (lessons.FusionTutorialComplete, lessons.ModeCounts[ExplorerMode.TutorialFlag], lessons.ModeCounts[ChallengerMode.TutorialFlag], lessons.ModeCounts[CampaignMode.RewardLessonFlag], lessons.ModeCounts[RaceEventMode.LessonKey]));
+        var lessons = (UserTutorialData)Decode("""{"$type":"UserTutorialData","FusionTutorialComplete":1,"ExplorerTutComplete":1,"ChallengerTutorialComplete":1,"RewardCampaignComplete":1,"PartyTutorialComplete":1}""");
+        Assert.Equal((1, 1, 1, 1, 0, 1), (lessons.FusionTutorialComplete, lessons.ModeCounts[ExplorerMode.TutorialFlag], lessons.ModeCounts[ChallengerMode.TutorialFlag],
+            lessons.ModeCounts[CampaignMode.RewardLessonFlag], lessons.ModeCounts[RaceEventMode.LessonKey], lessons.ModeCounts[PartyMode.TutorialFlag]));
         Assert.Contains("\"ExplorerTutComplete\":1", MessagePackSerializer.ConvertToJson(SaveSerializerController.Pack<BaseUserData>(lessons)));
 
         var quests = (ListUserQuestData)Decode("""{"$type":"ListUserQuestData","UserQuestData":{"DayCompleteData":{"Login":1,"PassCampiagn":3,"Explorer":2,"TotalChallengePoint":40,"WinPvp":5,"WinSoloBattle":6,"DiamondJourneyIncome":700}}}""");

@@ -61,7 +61,7 @@ public sealed partial class Career
             PlayInside(key, play);
         }
         if (Arena is null && SecondsLeft > 0 && visitedOn.GetValueOrDefault("party") != day && Ui.uiHome.Find("party") is { ActiveInHierarchy: true } party
-            && TutorialManager.PartyTutorialComplete == 1)
+            && PartyMode.TutorialComplete == 1)
         {
             visitedOn["party"] = day;
             if (Press(party, pause: 1)) PlayInside("party", PlayParty);

@@ -23,7 +23,7 @@ internal static class PartyShots
         Records.UserDataInfo.RemoveAdsMethod();
         Records.UserDataInfo.Username = "Ann";
         Records.UserDataInfo.FusionCount = PartyMode.Fusions;
-        TutorialManager.PartyTutorialComplete = 1;
+        PartyMode.TutorialComplete = 1;
         Ui.uiHome.UpdateUI();
         game.Wait(1);
         studio.Take("party_home");

@@ -82,12 +82,6 @@ public static partial class TutorialManager
         set => Store(out Data.QuestTutorialComplete, value);
     }
 
-    public static int PartyTutorialComplete
-    {
-        get => Data.PartyTutorialComplete;
-        set => Store(out Data.PartyTutorialComplete, value);
-    }
-
     public static int MiniAdsPassComplete
     {
         get => Data.MiniAdsPassComplete;

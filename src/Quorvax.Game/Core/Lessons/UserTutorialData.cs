@@ -23,6 +23,9 @@ public sealed class UserTutorialData : BaseUserData, IModeCounted<UserTutorialDa
     /// <summary>The modes' flags, by their keys.</summary>
     public ModeCounts ModeCounts => modeCounts;
 
+    /// <summary>The modes' flags that a fusion count marks done, with that count.</summary>
+    public static IReadOnlyList<(string Key, int Fusions)> ModeFlagsPassedByFusions => ModeShelf.Value.PassedByFusions;
+
     public int ShowIntroComplete;
     public int FusionTutorialComplete;
     public int FeedTutorialComplete;
@@ -35,7 +38,6 @@ public sealed class UserTutorialData : BaseUserData, IModeCounted<UserTutorialDa
     public int FarmManagerTutorialComplete;
     public int EventTutorialComplete;
     public int QuestTutorialComplete;
-    public int PartyTutorialComplete;
     public int MiniAdsPassComplete;
     public int LunarisBloomComplete;
     public int AscendantTutorialComplete;
@@ -60,7 +62,6 @@ public sealed class UserTutorialData : BaseUserData, IModeCounted<UserTutorialDa
         flags.Flag(nameof(FarmManagerTutorialComplete), onDevice: true, skippable: true);
         flags.Flag(nameof(EventTutorialComplete), skippable: true);
         flags.Flag(nameof(QuestTutorialComplete), skippable: true);
-        flags.Flag(nameof(PartyTutorialComplete), skippable: true);
         flags.Flag(nameof(MiniAdsPassComplete), skippable: true);
         flags.Flag(nameof(LunarisBloomComplete), onDevice: true);
         flags.Flag(nameof(AscendantTutorialComplete));

@@ -46,9 +46,19 @@ public sealed class LessonFlagShelf
 {
     internal List<(string SaveKey, bool OnDevice, bool Skippable)> Placed { get; } = [];
 
+    internal List<(string SaveKey, int Fusions)> PassedByFusions { get; } = [];
+
     /// <param name="onDevice">Older versions kept it in the preference store, under its key.</param>
     /// <param name="skippable">Skipping the tutorials marks it done.</param>
-    public void Flag(string saveKey, bool onDevice = false, bool skippable = false) => Placed.Add((saveKey, onDevice, skippable));
+    /// <param name="passedAtFusions">From this many fusions on, an automatic fusion marks it done; 0 for never.</param>
+    public void Flag(string saveKey, bool onDevice = false, bool skippable = false, int passedAtFusions = 0)
+    {
+        Placed.Add((saveKey, onDevice, skippable));
+        if (passedAtFusions > 0)
+        {
+            PassedByFusions.Add((saveKey, passedAtFusions));
+        }
+    }
 }
 
 /// <summary>Where a mode puts its shares of shared cheats, by the cheat's name, and cheats of its own.</summary>

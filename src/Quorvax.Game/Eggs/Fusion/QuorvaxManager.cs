@@ -43,8 +43,11 @@ public static class QuorvaxManager
         Pass(13, ref flags.QuestTutorialComplete);
         Pass(18, ref flags.MiniAdsPassComplete);
         Pass(23, ref flags.EventTutorialComplete);
-        Pass(28, ref flags.PartyTutorialComplete);
         Pass(40, ref flags.FarmManagerTutorialComplete);
+        foreach (var (key, fusions) in UserTutorialData.ModeFlagsPassedByFusions)
+        {
+            flags.ModeCounts[key] = Records.UserDataInfo.FusionCount >= fusions ? 1 : flags.ModeCounts[key];
+        }
         flags.SaveData();
 
         static void Pass(int fusions, ref int flag) => flag = Records.UserDataInfo.FusionCount >= fusions ? 1 : flag;

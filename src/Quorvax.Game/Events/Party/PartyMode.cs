@@ -6,6 +6,17 @@ public sealed class PartyMode : ModeEntry
     /// <summary>The fusion that earns the home's button.</summary>
     public const int Fusions = 23;
 
+    /// <summary>The lesson's done flag, which an automatic fusion also marks from this many fusions on.</summary>
+    public const string TutorialFlag = "PartyTutorialComplete";
+    private const int FusionsPassingTheLesson = 28;
+
+    /// <summary>The lesson's done flag: 0 not shown yet, 1 done.</summary>
+    public static int TutorialComplete
+    {
+        get => TutorialManager.ModeFlag(TutorialFlag);
+        set => TutorialManager.SetModeFlag(TutorialFlag, value);
+    }
+
     public static UserPartyData Data => Records.Of<UserPartyData>();
 
     public static PartyController Controller => Controllers.Of<PartyController>();
@@ -24,7 +35,9 @@ public sealed class PartyMode : ModeEntry
     {
         Dot = NotificationKeys.Party30Day,
         Fusions = Fusions,
-        IsUnlocked = () => TutorialManager.PartyTutorialComplete == 1,
+        IsUnlocked = () => TutorialComplete == 1,
         Reveal = () => Tutorial,
     };
+
+    public override void AddLessonFlags(LessonFlagShelf flags) => flags.Flag(TutorialFlag, skippable: true, passedAtFusions: FusionsPassingTheLesson);
 }

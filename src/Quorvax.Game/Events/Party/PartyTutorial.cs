@@ -3,7 +3,7 @@ namespace Quorvax.Game.Events.Party;
 /// <summary>Shows the contest's button for the first time and has it pressed.</summary>
 public sealed class PartyTutorial() : RevealTutorial("partytutorialdes")
 {
-    protected override int Flag { get => TutorialManager.PartyTutorialComplete; set => TutorialManager.PartyTutorialComplete = value; }
+    protected override int Flag { get => PartyMode.TutorialComplete; set => PartyMode.TutorialComplete = value; }
 
     protected override TextButton? HomeButton => Ui.uiHome.DeclaredButton("party");
 }

@@ -71,7 +71,7 @@ public sealed partial class UserConfig
         {
             Log.Error("No have data in cloud account");
             DeleteData();
-            Toast("cloud_empty");
+            Notices.Say("cloud_empty");
             return;
         }
         var restored = DataManager.GetDeserializationObject<UserConfig>(blob);

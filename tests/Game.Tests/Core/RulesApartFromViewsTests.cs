@@ -134,25 +134,35 @@ public sealed partial class RulesApartFromViewsTests
     /// <summary>The writes of a file, each with the innermost class around it.</summary>
     private static IEnumerable<(string Class, string Place)> Writes(string path, IEnumerable<string> lines, HashSet<string> recordTypes)
     {
-        var classes = new Stack<(string Name, int Depth, HashSet<string> Held)>();
+        var heldBy = new Dictionary<string, HashSet<string>>();
+        foreach (var (name, number, line, code) in InClasses(lines))
+        {
+            var held = heldBy.TryGetValue(name, out var known) ? known : heldBy[name] = [];
+            held.UnionWith(Holding().Matches(code).Where(found => recordTypes.Contains(found.Groups[1].Value)).Select(found => found.Groups[2].Value));
+            var bound = Lambda().Matches(code).Select(found => found.Groups[1].Value).ToHashSet();
+            if (Write().IsMatch(code) || HeldWrites(code).Any(chain => (held.Contains(chain[0]) && !bound.Contains(chain[0]))
+                || chain.Skip(1).Any(RecordMembers.Value.Contains)))
+            {
+                yield return (name, $"{Path.GetRelativePath(Folder, path)}:{number + 1}: {line.Trim()}");
+            }
+        }
+    }
+
+    /// <summary>The lines of a file that stand inside a class, each with the innermost class around it and without its comment.</summary>
+    private static IEnumerable<(string Class, int Number, string Line, string Code)> InClasses(IEnumerable<string> lines)
+    {
+        var classes = new Stack<(string Name, int Depth)>();
         int depth = 0;
         foreach (var (number, line) in lines.Index())
         {
             var code = line.Split("//")[0];
             if (Declaration().Match(code) is { Success: true } declared)
             {
-                classes.Push((declared.Groups[1].Value, depth, []));
+                classes.Push((declared.Groups[1].Value, depth));
             }
             if (classes.Count > 0)
             {
-                var held = classes.Peek().Held;
-                held.UnionWith(Holding().Matches(code).Where(found => recordTypes.Contains(found.Groups[1].Value)).Select(found => found.Groups[2].Value));
-                var bound = Lambda().Matches(code).Select(found => found.Groups[1].Value).ToHashSet();
-                if (Write().IsMatch(code) || HeldWrites(code).Any(chain => (held.Contains(chain[0]) && !bound.Contains(chain[0]))
-                    || chain.Skip(1).Any(RecordMembers.Value.Contains)))
-                {
-                    yield return (classes.Peek().Name, $"{Path.GetRelativePath(Folder, path)}:{number + 1}: {line.Trim()}");
-                }
+                yield return (classes.Peek().Name, number, line, code);
             }
             depth += code.Count(c => c == '{') - code.Count(c => c == '}');
             while (classes.Count > 0 && depth <= classes.Peek().Depth && code.Contains('}'))

@@ -205,7 +205,7 @@ public abstract partial class FightController
                 left++;
         }
         if (left > 0)
-            Toast("fight_fewer_slots", GetFightSlot(), TeamA.Count + left);
+            Notices.Say("fight_fewer_slots", GetFightSlot(), TeamA.Count + left);
     }
 
     protected virtual void SummonTeamB(ILevelFightData? data)

@@ -22,4 +22,5 @@ public static class EventID
     public const string m_ads_removed = "ads_removed";
     public const string m_summon_egg_ratio_loaded = "summon_egg_ratio_loaded";
     public const string m_trial_ended = "trial_ended"; // Carries the letters of the species that was lent.
+    public const string m_notice = "notice"; // Carries a Notice.
 }

@@ -35,9 +35,25 @@ public sealed class UIDialog : Component
     protected override Node Build() => Kit.Layer().Ordered(Layers.Dialog);
 
     // The shared notices that follow a rule's announcement, from the moment the layer is built.
-    protected override void OnAttached() => EventHandler.RegisterEvent<string>(EventID.m_trial_ended, OnTrialEnded);
+    protected override void OnAttached()
+    {
+        EventHandler.RegisterEvent<string>(EventID.m_trial_ended, OnTrialEnded);
+        EventHandler.RegisterEvent<Notice>(EventID.m_notice, OnNotice);
+    }
 
-    protected override void OnDestroy() => EventHandler.UnregisterEvent<string>(EventID.m_trial_ended, OnTrialEnded);
+    protected override void OnDestroy()
+    {
+        EventHandler.UnregisterEvent<string>(EventID.m_trial_ended, OnTrialEnded);
+        EventHandler.UnregisterEvent<Notice>(EventID.m_notice, OnNotice);
+    }
+
+    private void OnNotice(Notice notice)
+    {
+        if (UIManager.Existing?.uINotification == this)
+        {
+            uITextNotification.ShowNotification(notice.Text, notice.Seconds);
+        }
+    }
 
     private void OnTrialEnded(string species)
     {

@@ -94,8 +94,8 @@ public static class UIShortcuts
     /// <summary>The shared dialogs.</summary>
     public static UIDialog Dialog => Ui.uINotification;
 
-    /// <summary>Shows the text of a key for two seconds.</summary>
-    public static void Toast(string key, params object?[] arguments) => ToastText(arguments.Length == 0 ? Utils.Localize(key) : Utils.Localize(key, arguments));
+    /// <summary>Shows the text of a key for two seconds, as a rule's <see cref="Notices.Say"/> does.</summary>
+    public static void Toast(string key, params object?[] arguments) => Notices.Say(key, arguments);
 
-    public static void ToastText(string text, float seconds = 2) => Dialog.uITextNotification.ShowNotification(text, seconds);
+    public static void ToastText(string text, float seconds = 2) => Notices.SayText(text, seconds);
 }

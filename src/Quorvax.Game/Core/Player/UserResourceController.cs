@@ -77,7 +77,7 @@ public sealed class UserResourceController : BaseController
         bool paid = TrySubDiamond(price);
         if (!paid)
         {
-            Toast("not_enough_diamond");
+            Notices.Say("not_enough_diamond");
         }
         return paid;
     }

@@ -18,7 +18,7 @@ public static class ChristmasShop
             case PRICE_TYPE.CHRISTMAS_BELL:
                 if (Data.CurrentNumberBell < row.PriceNumber)
                 {
-                    ToastText("Not enough bell!");
+                    Notices.SayText("Not enough bell!");
                     return;
                 }
                 Grant(row, from, () => Data.CurrentNumberBell -= row.PriceNumber);

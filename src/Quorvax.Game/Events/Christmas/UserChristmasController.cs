@@ -75,7 +75,7 @@ public sealed class UserChristmasController : BaseEventController, IQuestReceive
         catch (Exception failure)
         {
             Log.Warning($"The Christmas tables did not load: {failure.Message}");
-            ToastText("Load Christmas Config Fail");
+            Notices.SayText("Load Christmas Config Fail");
             return false;
         }
     }

@@ -59,7 +59,7 @@ public sealed class RaceEventMode : ModeEntry
         routing.Pack("race_event_wind_pass_pack", () =>
         {
             Data.SetBuyPass();
-            ToastText("Purchased RaceEvent Pass Successful!");
+            Notices.SayText("Purchased RaceEvent Pass Successful!");
         });
     }
 

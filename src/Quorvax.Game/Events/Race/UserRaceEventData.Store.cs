@@ -41,7 +41,7 @@ public sealed partial class UserRaceEventData
             {
                 if (!CheckHasEnoughPointShopPlayer(row.PricePointPlayer))
                 {
-                    Toast("not_enough_point_shop");
+                    Notices.Say("not_enough_point_shop");
                     return false;
                 }
                 RemovePointShopPlayer(row.PricePointPlayer);

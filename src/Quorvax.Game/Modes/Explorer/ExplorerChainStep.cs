@@ -18,7 +18,7 @@ public sealed class ExplorerChainStep : IChainStepGuide
     {
         if (!ExplorerMode.IsExplorerUnlocked)
         {
-            Toast("explorer_lock_text", ExplorerMode.UNLOCK_EXPLORER_NUMBER[UnLockGameModeController.RuleSet]);
+            Notices.Say("explorer_lock_text", ExplorerMode.UNLOCK_EXPLORER_NUMBER[UnLockGameModeController.RuleSet]);
         }
         else
         {

@@ -27,13 +27,13 @@ public sealed partial class GoldMineController
         var answer = await Buy(price, route, Query(("userId", user.UserId), ("amount", $"{amount}")));
         if (answer is null)
         {
-            ToastText("No enough diamonds");
+            Notices.SayText("No enough diamonds");
             return false;
         }
 
         if (!answer.IsSold || !int.TryParse(answer.Reply.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count))
         {
-            Toast("error");
+            Notices.Say("error");
             return false;
         }
 
@@ -121,7 +121,7 @@ public sealed partial class GoldMineController
         await SettleOpenPurchases(user);
         if (user.MeatLimit >= TopBoughtMeatLevel)
         {
-            ToastText("Meat limit is max upgrade");
+            Notices.SayText("Meat limit is max upgrade");
             return false;
         }
 
@@ -135,7 +135,7 @@ public sealed partial class GoldMineController
         Log.Info($"GoldMineController:UpgradeMeatLimit {answer?.Reply.Text}");
         if (answer is not { IsSold: true } || !int.TryParse(answer.Reply.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var maxMeat))
         {
-            Toast("error");
+            Notices.Say("error");
             return false;
         }
 

@@ -34,7 +34,7 @@ public sealed partial class GoldMineController
 
         if (Data<RaidResponse>(Envelope(text)) is not { } raid)
         {
-            ToastText("Raid failed");
+            Notices.SayText("Raid failed");
             return null;
         }
 
@@ -81,7 +81,7 @@ public sealed partial class GoldMineController
         var reply = Envelope(text);
         if (text is not null && reply is null)
         {
-            ToastText("Get reward failed");
+            Notices.SayText("Get reward failed");
         }
 
         RaidVerdict? verdict = reply is { isSuccess: true, data: { ValueKind: JsonValueKind.Number } gold } && gold.TryGetSingle(out var levels) && float.IsFinite(levels)

@@ -69,7 +69,7 @@ public sealed class GoldMineFightController(UIFightArea fightArea) : FightContro
         LockControlButton(false);
         if (seed is null)
         {
-            Toast("goldmine_raid_not_fielded");
+            Notices.Say("goldmine_raid_not_fielded");
             return;
         }
 

@@ -52,7 +52,7 @@ public sealed class MazeRuinController : BaseController
     {
         if (!IsUnlocked)
         {
-            ToastText(LockText);
+            Notices.SayText(LockText);
             return;
         }
         if (await LoadAsset())

@@ -130,7 +130,7 @@ public sealed partial class PVPController : BaseController
         isExpired = CheckExpired();
         if (isExpired)
         {
-            ToastText(ExpiredText);
+            Notices.SayText(ExpiredText);
         }
 
         return isExpired;

@@ -151,7 +151,7 @@ public sealed class PVPFightController(UIFightArea fightArea) : FightController(
         catch (CloudException failure)
         {
             Log.Info($"The arena result could not be stored: {failure.Message}");
-            ToastText("Connect server failed!");
+            Notices.SayText("Connect server failed!");
         }
     }
 

@@ -80,7 +80,7 @@ public sealed class SoloBattleMode : ModeEntry
     {
         if (Data.isExpired() || Data.userMain is null)
         {
-            Toast("event_expired");
+            Notices.Say("event_expired");
             return;
         }
 

@@ -111,7 +111,7 @@ public sealed class WorldBossMode : ModeEntry
     {
         if (!Data.IsWorldBossUnlocked)
         {
-            Toast("worldboss_btn_des");
+            Notices.Say("worldboss_btn_des");
             return;
         }
         menu.DeActive();

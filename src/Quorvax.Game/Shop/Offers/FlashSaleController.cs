@@ -56,7 +56,7 @@ public sealed partial class FlashSaleController : BaseController
     {
         if (Owned.Count == 0)
         {
-            Toast("no_sale");
+            Notices.Say("no_sale");
             return;
         }
 

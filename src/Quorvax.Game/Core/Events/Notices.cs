@@ -1,0 +1,14 @@
+namespace Quorvax.Game.Core.Events;
+
+/// <summary>A short text for the player, shown for a few seconds; a new one replaces the one on show.</summary>
+public readonly record struct Notice(string Text, float Seconds);
+
+/// <summary>How a rule tells the player something: it puts a <see cref="Notice"/> on the bus, and the dialog layer shows it.</summary>
+public static class Notices
+{
+    /// <summary>Says the text of a key, formatted with the arguments if there are any, for two seconds.</summary>
+    public static void Say(string key, params object?[] arguments) =>
+        SayText(arguments.Length == 0 ? Utils.Localize(key) : Utils.Localize(key, arguments));
+
+    public static void SayText(string text, float seconds = 2) => EventHandler.ExecuteEvent(EventID.m_notice, new Notice(text, seconds));
+}

@@ -59,7 +59,7 @@ public sealed partial class HostedWorldTests : IDisposable
         // The forger's rows are refused with their reasons, whichever process Ann's rows went through.
         Beside(() => Forge(forger, annId));
 
-        string bobId;
+        string bobId, bobName;
         using (var bob = TestGame.Start(Saves.Early.OnOtherDevice, server: BobServer))
         {
             Records.UserDataInfo.Username = "Bob";
@@ -70,12 +70,8 @@ public sealed partial class HostedWorldTests : IDisposable
                 "Bob's arena board, served by the other process, does not hold Ann's entry.");
             bob.FightFromPicker(row => row.UserID == annId, win: true);
             bob.Restart();
-            var bobName = bob.PlayWorldBossAndLeave(900_000);
-            foreach (var tab in bob.WorldBossBoards())
-            {
-                Assert.True(tab.Exists(row => row.Name == annName) && tab.Exists(row => row.Name == bobName) && !tab.Exists(row => row.Name == "Mallory"),
-                    $"Bob's world boss board: {string.Join(", ", tab)}{bob.LastWarnings()}");
-            }
+            bobName = bob.PlayWorldBossAndLeave(900_000);
+            BothOnTheBoards(bob, annName, bobName);
         }
 
         using (var ann = TestGame.Start(Saves.Late, server: AnnServer))
@@ -86,9 +82,22 @@ public sealed partial class HostedWorldTests : IDisposable
             ann.WaitFor<PvpHistoryPopup>();
             ann.WaitUntil(() => ann.Sees("LOSE") && ann.Sees("Bob"), 20, "Bob's win over Ann in her history, written by the server");
             Assert.False(ann.Sees("Mallory"), "A forged row reached Ann's history.");
+            ann.Tap("Close", ann.Shown<PvpHistoryPopup>());
+            ann.Restart();
+            BothOnTheBoards(ann, annName, bobName);
         }
 
         NoneTurnedAway();
+    }
+
+    /// <summary>Both tabs of the world boss's ranking hold both players' rows, and no forged one.</summary>
+    private static void BothOnTheBoards(TestGame game, string annName, string bobName)
+    {
+        foreach (var tab in game.WorldBossBoards())
+        {
+            Assert.True(tab.Exists(row => row.Name == annName) && tab.Exists(row => row.Name == bobName) && !tab.Exists(row => row.Name == "Mallory"),
+                $"The world boss board of {Records.UserDataInfo.Username}: {string.Join(", ", tab)}{game.LastWarnings()}");
+        }
     }
 
     /// <summary>Rows no play produces, each refused with its reason: a world boss hit, a catch, an arena jump and a row in Ann's history.</summary>

@@ -203,8 +203,8 @@ public sealed class TestServer : HttpMessageHandler
     {
         if (inFlight.Count > 0)
         {
-            // The answers are handed over here, as the held calls' are, so that the game has each of them by its next frame: one
-            // finished on a pool thread that the machine's load delays would otherwise reach the game only after its wait ran out.
+            // The answers are handed over here, as the held calls' are, so that each has reached the game before its next frame,
+            // whichever thread it came in on and however busy the machine is.
             Task.WaitAny([Task.WhenAll(inFlight.Select(call => call.Answer))], TimeSpan.FromMinutes(1));
             HeldCalls.Within(null, () => HandOver(inFlight, response => response));
         }

@@ -30,7 +30,7 @@ public sealed partial class HostedWorldTests
             PartyRows(bob, annId, bobId);
             Assert.Equal([bobId, annId], DayRanking(bob, 25, annId, bobId));
 
-            // His first duel monster of that star is bought for the meeting.
+            // The duel takes monsters of eight stars and more, which his first evening has not brought him: he is given one.
             Facade.Ins.SummonManager.SummonMonster(Configs.BaseObjectConfig.GetRandomMonster(9)!.UID, Vector2.Zero, 0);
             Assert.Equal("Ann", DuelUntilMet(bob, annId).UserName);
             bob.Tap("SoloRankings");

@@ -147,7 +147,7 @@ public sealed partial class TestGame : IDisposable
         for (int left = (int)(seconds * Clock.FramesPerSecond); !condition(); left--)
         {
             if (left == 0)
-                throw new DriverException($"Waited {seconds} s in vain for: {what}");
+                throw new DriverException($"Waited {seconds} s in vain for: {what}{LastWarnings()}");
             Frames();
         }
     }
@@ -230,6 +230,13 @@ public sealed partial class TestGame : IDisposable
                 throw new DriverException("Waited two minutes in vain for the loading screen to go");
             Frames();
         }
+    }
+
+    /// <summary>The run's last warnings and errors, which often say what a wait in vain waited for; empty when there are none.</summary>
+    public string LastWarnings(int count = 3)
+    {
+        var last = Logged.Where(entry => entry.Level >= LogLevel.Warning).TakeLast(count).Select(entry => entry.Message).ToList();
+        return last.Count == 0 ? "" : $" (last warnings: {string.Join(" | ", last)})";
     }
 
     private void OnLog(LogEntry entry)

@@ -28,7 +28,8 @@ public sealed class TestServer : HttpMessageHandler
     private readonly WebServer? web;
     private readonly string? elsewhere;
     private readonly GameService? service;
-    private readonly List<Task> inFlight = [];
+    private readonly List<(Task<HttpResponseMessage> Answer, TaskCompletionSource<HttpResponseMessage> Reply)> inFlight = [];
+    private int unanswered;
 
     /// <param name="configure">Changes the shipped options, for example the operator's content or the access rules.</param>
     /// <param name="seed">Draws the order of tied rows, so that a run repeats.</param>
@@ -71,6 +72,9 @@ public sealed class TestServer : HttpMessageHandler
 
     /// <summary>Over the web front, the answers that the game's calls got, by path.</summary>
     public List<(string Path, HttpStatusCode Status)> Answered { get; } = [];
+
+    /// <summary>Over the web front, the game's calls that got no answer at all: refused or cut off before one came.</summary>
+    public int Unanswered => Volatile.Read(ref unanswered);
 
     /// <summary>The server's time. The game that is running points this at its own virtual clock.</summary>
     public Func<DateTime> UtcNow { get; set; } = () => new DateTime(2026, 3, 4, 10, 0, 0, DateTimeKind.Utc);
@@ -167,14 +171,28 @@ public sealed class TestServer : HttpMessageHandler
             return response;
         }
 
-        async Task<HttpResponseMessage> Send() => Answer(await Loopback.SendAsync(forwarded, cancellationToken).ConfigureAwait(false));
-        var sent = Send();
-        if (path != Protocol.Routes.DatabaseListen)
+        async Task<HttpResponseMessage> Send()
         {
-            inFlight.Add(sent);
+            try
+            {
+                return Answer(await Loopback.SendAsync(forwarded, cancellationToken).ConfigureAwait(false));
+            }
+            catch (HttpRequestException)
+            {
+                Interlocked.Increment(ref unanswered);
+                throw;
+            }
         }
 
-        return sent;
+        var sent = Send();
+        if (path == Protocol.Routes.DatabaseListen)
+        {
+            return sent;
+        }
+
+        var reply = new TaskCompletionSource<HttpResponseMessage>();
+        inFlight.Add((sent, reply));
+        return reply.Task;
     }
 
     /// <summary>
@@ -185,8 +203,10 @@ public sealed class TestServer : HttpMessageHandler
     {
         if (inFlight.Count > 0)
         {
-            Task.WaitAny([Task.WhenAll(inFlight)], TimeSpan.FromMinutes(1));
-            inFlight.Clear();
+            // The answers are handed over here, as the held calls' are, so that each has reached the game before its next frame,
+            // whichever thread it came in on and however busy the machine is.
+            Task.WaitAny([Task.WhenAll(inFlight.Select(call => call.Answer))], TimeSpan.FromMinutes(1));
+            HeldCalls.Within(null, () => HandOver(inFlight, response => response));
         }
 
         clock.Fire();
@@ -198,17 +218,17 @@ public sealed class TestServer : HttpMessageHandler
         waking.Drain();
 
         // With no context on this thread the transfer's own continuations run inline, and the game sees its answer next frame.
-        HeldCalls.Within(null, HandOver);
+        HeldCalls.Within(null, () => HandOver(held, Response));
     }
 
-    private int HandOver()
+    private static int HandOver<T>(List<(Task<T> Answer, TaskCompletionSource<HttpResponseMessage> Reply)> calls, Func<T, HttpResponseMessage> response)
     {
-        foreach (var (answer, reply) in held.Where(call => call.Answer.IsCompleted).ToList())
+        foreach (var (answer, reply) in calls.Where(call => call.Answer.IsCompleted).ToList())
         {
-            held.RemoveAll(call => call.Reply == reply);
+            calls.RemoveAll(call => call.Reply == reply);
             if (answer.IsCompletedSuccessfully)
             {
-                reply.SetResult(Response(answer.Result));
+                reply.SetResult(response(answer.Result));
             }
             else if (answer.IsCanceled)
             {

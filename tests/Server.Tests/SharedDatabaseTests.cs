@@ -4,8 +4,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Dapper;
 using Quorvax.Protocol;
-using Quorvax.Server.Access;
-using Quorvax.Server.Database;
 using Quorvax.Server.Modes.GoldMine;
 using static System.Net.HttpStatusCode;
 
@@ -104,35 +102,6 @@ public sealed class SharedDatabaseTests : IDisposable
         // The second row breaks the rule only where the transaction ends, at its commit.
         Assert.Throws<Npgsql.PostgresException>(() => store.Write(db => db.Execute("INSERT INTO once VALUES (1), (1)")));
         Assert.Empty(store.List<long>("SELECT Id FROM once"));
-    }
-
-    [PostgresFact]
-    public void A_database_of_an_earlier_version_keeps_its_rows_and_their_order()
-    {
-        RowRule[] rules = [new("Ranking/{owner}") { List = RowRule.Anyone, Write = RowRule.Owner, OrderedBy = ["Score"] }];
-        using var store = Store.Open(null, database);
-        _ = new JsonTree(store, rules, TimeProvider.System);
-
-        // The table as an earlier version left it: the order computed by an index of the functions, and no columns of it.
-        var (kind, number, text) = SortColumns.Of("Score");
-        store.Execute($"ALTER TABLE nodes DROP COLUMN {kind}, DROP COLUMN {number}, DROP COLUMN {text}");
-        store.Execute($"CREATE INDEX nodes_by_53636F7265 ON nodes (parent, {string.Join(", ", SortColumns.Computed("Score", ""))}, key)");
-        foreach (var (key, score) in new[] { ("a", "10"), ("b", "9"), ("c", "\"1_b\""), ("d", "\"1_B\""), ("e", "[1]"), ("f", "true") })
-        {
-            store.Execute("INSERT INTO nodes VALUES ('Ranking', @key, @json)", new { key, json = $$"""{"Score":{{score}}}""" });
-        }
-
-        store.Execute("INSERT INTO nodes VALUES ('Ranking', 'g', '{}')");
-        _ = new JsonTree(store, rules, TimeProvider.System);
-        store.Execute("""INSERT INTO nodes VALUES ('Ranking', 'h', '{"Score":false}')""");
-
-        string Keys(DatabaseQuery query) =>
-            string.Concat(JsonNode.Parse(store.Read(db => RowTable.Query(db, query, "Score"))!)!.AsObject().Select(row => row.Key));
-        var all = new DatabaseQuery("Ranking") { OrderBy = "Score" };
-        Assert.Equal("ghfbadce", Keys(all));
-        Assert.Equal("ce", Keys(all with { Last = 2 }));
-        Assert.Equal("fba", Keys(all with { StartAt = JsonValue.Create(1), EndAt = JsonValue.Create(10) }));
-        Assert.Empty(store.List<string>("SELECT indexname FROM pg_indexes WHERE schemaname = current_schema() AND indexname LIKE 'nodes_by_%'"));
     }
 
     [PostgresFact]

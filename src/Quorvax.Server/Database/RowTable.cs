@@ -37,14 +37,7 @@ internal static class RowTable
             }
         }
 
-        var children = orderedChildren.Distinct().ToList();
-        if (isShared)
-        {
-            SortColumns.Create(db, children);
-            return;
-        }
-
-        foreach (var child in children)
+        foreach (var child in orderedChildren.Distinct())
         {
             // Index names ignore case and child names do not, hence the hexadecimal.
             var name = Convert.ToHexString(Encoding.UTF8.GetBytes(child));
@@ -66,8 +59,7 @@ internal static class RowTable
     /// <summary>Keeps the <paramref name="kept"/> rows under a parent that come last by a child, and removes the others.</summary>
     public static void KeepLast(DbConnection db, string parent, string child, int kept)
     {
-        // A parent's history is a few dozen rows, sorted as they are read: its child may be one that no board orders by.
-        var order = string.Join(", ", (db is SqliteConnection ? SortTerms(db, child, " DESC") : SortColumns.Computed(child, " DESC")).Append("key DESC"));
+        var order = string.Join(", ", SortTerms(db, child, " DESC").Append("key DESC"));
         db.Execute($"""
             DELETE FROM nodes WHERE parent = @parent AND key NOT IN (
                 SELECT key FROM nodes WHERE parent = @parent ORDER BY {order} LIMIT @kept)
@@ -188,11 +180,11 @@ internal static class RowTable
     /// <summary>The child equal to the bound, as the index holds it.</summary>
     private static string Equal(DbConnection db, string child, JsonValue bound)
     {
-        var (kind, number, text) = SortColumns.Of(child);
+        var name = Literal(child);
         return db is SqliteConnection ? $"json_extract(json, '$.{child}') = @start"
             : bound.GetValueKind() == JsonValueKind.String
-                ? $"{kind} = 2 AND {number} IS NULL AND {text} = @start"
-                : $"{kind} = 1 AND {number} = @start AND {text} IS NULL";
+                ? $"quorvax_kind(json, {name}) = 2 AND quorvax_number(json, {name}) IS NULL AND quorvax_text(json, {name}) COLLATE \"C\" = @start"
+                : $"quorvax_kind(json, {name}) = 1 AND quorvax_number(json, {name}) = @start AND quorvax_text(json, {name}) COLLATE \"C\" IS NULL";
     }
 
     private static string Member(DbConnection db) => $"{(db is SqliteConnection ? "json_quote(key)" : "to_json(key)::text")} || ':' || json";
@@ -219,8 +211,10 @@ internal static class RowTable
     /// <summary>What a row is ordered by, as terms of ORDER BY: SQLite's extracted value, or PostgreSQL's kind, number and text.</summary>
     private static IEnumerable<string> SortTerms(DbConnection db, string child, string direction)
     {
-        var (kind, number, text) = SortColumns.Of(child);
-        return db is SqliteConnection ? [$"json_extract(json, '$.{child}'){direction}"] : [kind + direction, number + direction, text + direction];
+        var name = Literal(child);
+        return db is SqliteConnection
+            ? [$"json_extract(json, '$.{child}'){direction}"]
+            : [$"quorvax_kind(json, {name}){direction}", $"quorvax_number(json, {name}){direction}", $"quorvax_text(json, {name}) COLLATE \"C\"{direction}"];
     }
 
     /// <summary>The child at or after the bound in that order; a row without the child is neither.</summary>
@@ -234,11 +228,11 @@ internal static class RowTable
 
     private static string Compare(string child, JsonValue bound, string beyond, string parameter)
     {
-        var (kind, number, text) = SortColumns.Of(child);
-        var (kindOfBound, value) = bound.GetValueKind() == JsonValueKind.String
-            ? (2, $"{text} {beyond}= @{parameter}")
-            : (1, $"{number} {beyond}= @{parameter}");
-        return $"{kind} > 0 AND ({kind} {beyond} {kindOfBound} OR ({kind} = {kindOfBound} AND {value}))";
+        var (kind, value) = bound.GetValueKind() == JsonValueKind.String
+            ? (2, $"quorvax_text(json, {Literal(child)}) COLLATE \"C\" {beyond}= @{parameter}")
+            : (1, $"quorvax_number(json, {Literal(child)}) {beyond}= @{parameter}");
+        var name = Literal(child);
+        return $"quorvax_kind(json, {name}) > 0 AND (quorvax_kind(json, {name}) {beyond} {kind} OR (quorvax_kind(json, {name}) = {kind} AND {value}))";
     }
 
     /// <summary>A key against a bound; as in SQLite, any text is after any number.</summary>
@@ -276,6 +270,8 @@ internal static class RowTable
                 RETURN NULL;
             END $$;
         """);
+
+    private static string Literal(string text) => $"'{text.Replace("'", "''")}'";
 
     private static void Add(DbCommand command, string name, object value)
     {

@@ -139,7 +139,8 @@ internal sealed class WriterQueue(int slots = 1)
 
     private sealed record Waiter(string Account, long Arrival, object? Ticket)
     {
-        public ManualResetEventSlim Turn { get; } = new();
+        /// <summary>A turn comes after a commit, milliseconds away: the waiter sleeps at once rather than spin on a busy machine.</summary>
+        public ManualResetEventSlim Turn { get; } = new(false, spinCount: 0);
 
         public bool IsDismissed { get; set; }
     }

@@ -130,9 +130,10 @@ internal sealed class ReadBatches<TKey, TValue>
         public int Callers { get; set; }
 
         /// <summary>Set when a read before this one is done and hands it its turn; nobody joins it after that.</summary>
-        public ManualResetEventSlim Turn { get; } = new();
+        public ManualResetEventSlim Turn { get; } = new(false, spinCount: 0);
 
-        public ManualResetEventSlim Done { get; } = new();
+        /// <summary>Set after a round trip to the database: whoever waits sleeps at once, leaving the processor to those who work.</summary>
+        public ManualResetEventSlim Done { get; } = new(false, spinCount: 0);
 
         public void Give(IReadOnlyDictionary<TKey, TValue>? read, ExceptionDispatchInfo? failed)
         {

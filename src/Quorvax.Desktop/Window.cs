@@ -32,6 +32,9 @@ public sealed unsafe class Window : IDisposable
     private SKSurface? surface;
     private bool sampled;
     private bool hasShown;
+
+    /// <summary>A frame has gone to the GL and is still to be shown.</summary>
+    private bool waiting;
     private int framesSinceTrim;
     private long lastShown = Stopwatch.GetTimestamp();
 
@@ -124,17 +127,19 @@ public sealed unsafe class Window : IDisposable
         return surface.Canvas;
     }
 
+    /// <summary>
+    /// Hands the frame to the GL and shows the one before it. A software GL paints a frame on threads of its own once it has
+    /// it, and the game makes its next frame meanwhile, so a frame is shown when the next is ready to be painted, or sooner
+    /// through <see cref="ShowPainted"/> when there is time to spare. The first picture shows at once: the start as the
+    /// player sees it.
+    /// </summary>
     public void Present(bool show = true)
     {
+        ShowPainted();
         context.Flush();
         if (!show)
             return;
         lastShown = Stopwatch.GetTimestamp();
-        if (!hasShown)
-        {
-            hasShown = true;
-            Log.Info(FirstPicture);
-        }
         // Most of what the cache holds is spent: the uploads of new art, and layers of a screen that has closed.
         context.PurgeUnusedResources(UnusedMilliseconds);
         if (++framesSinceTrim >= FramesBetweenTrims)
@@ -142,6 +147,21 @@ public sealed unsafe class Window : IDisposable
             framesSinceTrim = 0;
             NativeHeap.GiveBackFreePages();
         }
+        waiting = true;
+        if (!hasShown)
+        {
+            ShowPainted();
+            hasShown = true;
+            Log.Info(FirstPicture);
+        }
+    }
+
+    /// <summary>Shows the frame handed to the GL last, once it is painted, if it is still to be shown.</summary>
+    public void ShowPainted()
+    {
+        if (!waiting)
+            return;
+        waiting = false;
         SDL_GL_SwapWindow(Handle);
     }
 

@@ -25,6 +25,9 @@ public sealed unsafe class Window : IDisposable
     private static readonly SKColor Border = new(0x1a, 0x10, 0x26);
 
     private readonly SDL_GLContextState* gl;
+
+    /// <summary>Sets the GL to work on what it has been handed; Skia's own flush only hands the frame over.</summary>
+    private readonly delegate* unmanaged<void> glFlush;
     private readonly GRContext context;
     private readonly Renderer renderer;
     private readonly DrawList drawList = new();
@@ -64,6 +67,7 @@ public sealed unsafe class Window : IDisposable
         context = (functions is null ? null : GRContext.CreateGl(functions))
             ?? throw new StartupException("Quorvax needs OpenGL 2.1 or later, which this machine does not offer.");
         context.SetResourceCacheLimit(4 << 20);
+        glFlush = (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
         renderer = new(context);
     }
 
@@ -137,6 +141,8 @@ public sealed unsafe class Window : IDisposable
     {
         ShowPainted();
         context.Flush();
+        if (glFlush is not null)
+            glFlush();
         if (!show)
             return;
         lastShown = Stopwatch.GetTimestamp();

@@ -36,6 +36,7 @@ internal sealed unsafe class GameLoop : IDisposable
             last = now;
             if (framesDue < 1 - Tolerance)
             {
+                window.ShowPainted();
                 SDL_DelayNS((ulong)((1 - framesDue) * Clock.RealDelta * 1e9));
                 continue;
             }

@@ -25,6 +25,9 @@ public sealed unsafe class Window : IDisposable
     private static readonly SKColor Border = new(0x1a, 0x10, 0x26);
 
     private readonly SDL_GLContextState* gl;
+
+    /// <summary>Sets the GL to work on what it has been handed; Skia's own flush only hands the frame over.</summary>
+    private readonly delegate* unmanaged<void> glFlush;
     private readonly GRContext context;
     private readonly Renderer renderer;
     private readonly DrawList drawList = new();
@@ -32,6 +35,9 @@ public sealed unsafe class Window : IDisposable
     private SKSurface? surface;
     private bool sampled;
     private bool hasShown;
+
+    /// <summary>A frame has gone to the GL and is still to be shown.</summary>
+    private bool waiting;
     private int framesSinceTrim;
     private long lastShown = Stopwatch.GetTimestamp();
 
@@ -61,6 +67,7 @@ public sealed unsafe class Window : IDisposable
         context = (functions is null ? null : GRContext.CreateGl(functions))
             ?? throw new StartupException("Quorvax needs OpenGL 2.1 or later, which this machine does not offer.");
         context.SetResourceCacheLimit(4 << 20);
+        glFlush = (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
         renderer = new(context);
     }
 
@@ -124,17 +131,21 @@ public sealed unsafe class Window : IDisposable
         return surface.Canvas;
     }
 
+    /// <summary>
+    /// Hands the frame to the GL and shows the one before it. A software GL paints a frame on threads of its own once it has
+    /// it, and the game makes its next frame meanwhile, so a frame is shown when the next is ready to be painted, or sooner
+    /// through <see cref="ShowPainted"/> when there is time to spare. The first picture shows at once: the start as the
+    /// player sees it.
+    /// </summary>
     public void Present(bool show = true)
     {
+        ShowPainted();
         context.Flush();
+        if (glFlush is not null)
+            glFlush();
         if (!show)
             return;
         lastShown = Stopwatch.GetTimestamp();
-        if (!hasShown)
-        {
-            hasShown = true;
-            Log.Info(FirstPicture);
-        }
         // Most of what the cache holds is spent: the uploads of new art, and layers of a screen that has closed.
         context.PurgeUnusedResources(UnusedMilliseconds);
         if (++framesSinceTrim >= FramesBetweenTrims)
@@ -142,6 +153,21 @@ public sealed unsafe class Window : IDisposable
             framesSinceTrim = 0;
             NativeHeap.GiveBackFreePages();
         }
+        waiting = true;
+        if (!hasShown)
+        {
+            ShowPainted();
+            hasShown = true;
+            Log.Info(FirstPicture);
+        }
+    }
+
+    /// <summary>Shows the frame handed to the GL last, once it is painted, if it is still to be shown.</summary>
+    public void ShowPainted()
+    {
+        if (!waiting)
+            return;
+        waiting = false;
         SDL_GL_SwapWindow(Handle);
     }
 

@@ -1,7 +1,7 @@
 namespace Quorvax.Game.Tests.Skills;
 
 /// <summary>The special skills that have no super form. Dummies have no speed and no attack, so only the skill moves the numbers.</summary>
-public sealed class SpecialSkillTests : IDisposable
+public sealed partial class SpecialSkillTests : IDisposable
 {
     private const float Hp = 100_000;
 
@@ -51,74 +51,6 @@ public sealed class SpecialSkillTests : IDisposable
     }
 
     [Fact]
-    public void The_dark_laser_charges_at_seven_seconds_then_hits_and_stuns_once_a_fight()
-    {
-        Begin(new SS_DarkLaserSO(), idle: false);
-        Until(6.9f);
-        Assert.False(Caster.MonsterFight.IsDoSkilling);
-        Until(7.6f);
-        var before = Lost(Foe);
-        Until(10.4f);
-        Assert.Equal(before, Lost(Foe));
-        Until(11.6f);
-        Assert.Equal(3, Stage.Root.GetAll<FX_Laser>().Count);
-        Assert.InRange(Lost(Foe) - before, 9 * 50, 27 * 50);
-        Assert.True(Foe.MonsterFight.IsStun);
-
-        Until(14.3f);
-        before = Lost(Foe);
-        while (fight.Elapsed < 30)
-        {
-            game.Wait(0.5);
-            Assert.False(Caster.MonsterFight.IsDoSkilling);
-        }
-        Assert.True(Lost(Foe) > before);
-    }
-
-    [Fact]
-    public void The_ice_shield_swallows_even_the_hit_that_breaks_it_and_comes_back()
-    {
-        var shield = Begin(new SS_IceShieldSO());
-        Until(1.2f);
-        Assert.Equal(1, Strike(Caster, Hp * 0.4f));
-        Assert.Equal(1, Strike(Caster, Hp * 0.4f));
-        Assert.Equal(500, Strike(Caster, 500));
-        Until(6.5f);
-        Caster.MonsterFight.OnStartDoActiveSkill();
-        Until(7.1f);
-        Assert.True(shield.currentHpShield <= 0);
-        Until(7.4f);
-        Assert.Equal(Hp / 2, shield.currentHpShield);
-
-        // The raising plays beside whatever the caster is doing, and leaves another cast alone.
-        Assert.True(Caster.MonsterFight.IsDoSkilling);
-    }
-
-    [Fact]
-    public void Each_frozen_enemy_draws_one_ice_thorn_while_any_is_left()
-    {
-        var storm = Begin(new SS_IceThornStormSO(), foes: 4, friends: 1);
-        fight.A[1].MonsterFight.Freeze(9);
-        Assert.Equal(3, storm.WaitingBlades);
-        fight.B.ForEach(foe => foe.MonsterFight.Freeze(9));
-        Until(1.2f);
-        Assert.Equal([300, 300, 300, 0], fight.B.Select(Lost));
-        Until(1.7f);
-        Assert.Equal(3, storm.WaitingBlades);
-    }
-
-    [Fact]
-    public void An_allys_ice_ball_sets_the_thorns_of_their_species_flying()
-    {
-        var carrier = Contender.Plain(Hp, species: 1318) with { WithSignature = true };
-        fight = game.StageFight([carrier, Contender.Plain(Hp).With(SkillId.IceBall)], [Dummy]).Start();
-        var storm = Assert.IsType<SS_IceThornStormSO>(Caster.SkillManager.ListSkills[0]);
-        game.WaitUntil(() => Foe.MonsterFight.IsFreeze, 30);
-        Assert.Equal(2, storm.WaitingBlades);
-        game.WaitUntil(() => storm.WaitingBlades == 3, 2);
-    }
-
-    [Fact]
     public void The_fire_horn_charges_each_enemy_once_before_any_twice()
     {
         Begin(new SS_PiercingFireHornSO(), foes: 3);
@@ -132,20 +64,6 @@ public sealed class SpecialSkillTests : IDisposable
             Assert.Contains(fight.B, foe => foe.Position.Y == Caster.Position.Y && Lost(foe) == 150 * ((charge + 2) / 3));
         }
         Assert.Equal([300, 300, 300], fight.B.Select(Lost));
-    }
-
-    [Theory]
-    [InlineData(typeof(SS_BrutalFistSO), 5, 7.5f)]
-    [InlineData(typeof(SS_PowerfulSmashSO), 8 * 1.2f, 9 * 1.2f)]
-    [InlineData(typeof(SS_FloweryDanceSO), 4.6f, 4.7f)]
-    [InlineData(typeof(SS_DivineDragonDescendsSO), 0.95f, 1.1f)]
-    public void The_first_stun_comes_in_its_time_after_the_first_attack(Type kind, float earliest, float latest)
-    {
-        Begin(Make(kind), idle: false);
-        game.WaitUntil(() => fight.IsOnFight);
-        var joined = fight.Elapsed;
-        game.WaitUntil(() => Foe.MonsterFight.IsStun, 15);
-        Assert.InRange(fight.Elapsed - joined, earliest, latest);
     }
 
     [Theory]
@@ -175,18 +93,6 @@ public sealed class SpecialSkillTests : IDisposable
     }
 
     [Fact]
-    public void The_lotus_goes_on_healing_after_its_bearer_falls()
-    {
-        Begin(new SS_HealingFlowersSO(), friends: 1);
-        Strike(fight.A[1], 100);
-        Strike(Caster, Hp * 0.8f);
-        Hold(2);
-        Caster.Damagable.InstantDeath();
-        Hold(3);
-        Assert.Equal(40, Lost(fight.A[1]));
-    }
-
-    [Fact]
     public void A_rope_lashes_only_what_is_in_its_reach()
     {
         Begin(new SS_HempRopeSO());
@@ -198,115 +104,6 @@ public sealed class SpecialSkillTests : IDisposable
         Foe.Position = new(-1, 0);
         Hold(4);
         Assert.Equal(80, Lost(Foe));
-    }
-
-    [Fact]
-    public void A_dark_flame_grows_burns_leaps_to_three_at_a_death_and_goes_at_the_win()
-    {
-        var skill = Begin(new SS_DarkFlameSO(), foes: 5);
-        var victim = skill.Nearest!;
-        Feed(9);
-        Assert.Equal(9, Assert.Single(Flames()).Count);
-        Until(1.3f);
-        Assert.Equal(9 * 20, Lost(victim), 0.1f);
-
-        victim.Damagable.InstantDeath();
-        game.Wait(0.6);
-        Assert.Equal([3, 3, 3], Flames().Select(flame => flame.Count));
-        Assert.Equal(3, Flames().DistinctBy(flame => flame.Victim).Count());
-
-        fight.B.Except(Flames().Take(1).Select(flame => flame.Victim)).ToList().ForEach(foe => foe.Damagable.InstantDeath());
-        game.Wait(0.6);
-        Assert.Equal(6, Assert.Single(Flames()).Count);
-        Feed(30);
-        Assert.Equal(20, Assert.Single(Flames()).Count);
-        fight.TeamB[0].Damagable.InstantDeath();
-        game.Frames(2);
-        Assert.Empty(Flames());
-
-        List<DarkFlame> Flames() => Stage.Root.GetAll<DarkFlame>();
-
-        void Feed(int hits)
-        {
-            for (var i = 0; i < hits; i++)
-            {
-                Caster.MonsterFight.OnReceiveDamageObjectReturn(default);
-            }
-            game.Frames(3);
-        }
-    }
-
-    [Fact]
-    public void Hellfire_burns_by_the_victims_own_attack_up_to_five_stacks_for_six_seconds()
-    {
-        var horns = Begin(new SS_HellfireDemonHornsSO());
-        Hold(2);
-        Foe.Damagable.BuffAtk(10);
-        for (var i = 0; i < 8; i++)
-        {
-            horns.OnMonsterAttackEnemy();
-        }
-        Hold(8);
-        Assert.Equal(5 + 5 * 25, Lost(Foe), 0.1f);
-        Assert.Empty(Stage.Root.GetAll<FX_HellFire>());
-    }
-
-    [Theory]
-    [InlineData(typeof(SS_SharpThornAmmorSO), 300, 150)]
-    [InlineData(typeof(SS_TenaciousThornShieldSO), 1, 900)]
-    public void Thorns_facing_thorns_answer_a_hit_once_and_an_ownerless_hit_never(Type kind, float taken, float answer)
-    {
-        var thorny = Dummy.With(Make(kind));
-        fight = game.StageFight([thorny], [thorny]).Start(idle: true);
-        Until(8.1f);
-        OfferAttack(Caster);
-        OfferAttack(Foe);
-        game.Wait(0.8);
-
-        Assert.Equal(taken, Strike(Caster, 900), 0.1f);
-        Assert.Equal(0, Lost(Foe));
-        Assert.Equal(taken, Strike(Caster, 900, from: Foe), 0.1f);
-        var felt = Foe.SkillManager.ListSkills[0] is SS_TenaciousThornShieldSO shield ? Hp * 0.4f - shield.deff : Lost(Foe) * 3;
-        Assert.Equal(answer, felt, 0.1f);
-    }
-
-    [Fact]
-    public void A_fight_of_thorn_armours_ends_and_the_next_fighters_are_themselves()
-    {
-        var armoured = Contender.Plain(hp: 900).With(new SS_SharpThornAmmorSO());
-        fight = game.StageFight([armoured, Contender.Plain(hp: 700)], [armoured, Contender.Plain(hp: 700)]).Start();
-        game.WaitUntil(() => Caster.skeleton.Look != null && Foe.skeleton.Look != null, 10);
-        fight.PlayOut();
-
-        fight = game.StageFight([Dummy, Dummy], [Dummy, Dummy]).Start(idle: true);
-        Until(6);
-        Assert.All(fight.A.Concat(fight.B), fighter => Assert.Equal((null, 0), (fighter.skeleton.Look, Lost(fighter))));
-    }
-
-    [Fact]
-    public void The_thorn_armour_stabs_an_adjacent_rival_listed_after_a_distant_one()
-    {
-        Begin(new SS_SharpThornAmmorSO(), foes: 2);
-        fight.B[1].Position = Caster.Position + new Vector2(0.9f, 0);
-        Until(5.1f);
-        OfferAttack(Caster);
-        game.Wait(1);
-        Assert.Equal([0, 150], fight.B.Select(Lost));
-    }
-
-    [Fact]
-    public void The_end_of_a_broken_thorn_shield_leaves_the_next_one_standing()
-    {
-        var shield = Begin(new SS_TenaciousThornShieldSO());
-        Until(8.1f);
-        OfferAttack(Caster);
-        Hold(3);
-        Assert.Equal(100, Strike(Caster, Hp * 0.4f + 100), 0.1f);
-        OfferAttack(Caster);
-        Hold(5);
-        Assert.True(shield.deff > 0);
-        Hold(1.2f);
-        Assert.Equal(0, shield.deff);
     }
 
     [Fact]
@@ -333,19 +130,6 @@ public sealed class SpecialSkillTests : IDisposable
         Assert.Equal(1, Caster.Damagable.currHP);
         Until(4.5f);
         Assert.Equal([0, 0, 251], fight.B.Select(Lost));
-    }
-
-    [Fact]
-    public void A_fire_seed_revives_once_and_only_while_its_sower_lives()
-    {
-        Begin(new SS_TheFireSeedOfRebirthSO { percentRatioRevive = 101 }, friends: 3);
-        Hold(2.3f);
-        fight.A[1].Damagable.InstantDeath();
-        Assert.Equal((true, 0), (fight.A[1].isLive, Lost(fight.A[1])));
-        fight.A[1].Damagable.InstantDeath();
-        Caster.Damagable.InstantDeath();
-        fight.A[2].Damagable.InstantDeath();
-        Assert.Equal([fight.A[3]], fight.TeamA);
     }
 
     [Fact]
@@ -413,64 +197,6 @@ public sealed class SpecialSkillTests : IDisposable
         Strike(Caster, 1, from: Foe);
         Hold(1.2f);
         Assert.Equal([0, 0, 0, 30], fight.TeamB.Select(Lost));
-    }
-
-    [Fact]
-    public void A_fired_spark_burns_on_through_the_caster_falling()
-    {
-        Begin(new SS_SparkOfDestructionSO { activeSkillRate = 101 }, friends: 1);
-        OfferAttack(Caster);
-        Hold(0.55f);
-        Assert.InRange(Lost(Foe), 1, 179);
-        Caster.Damagable.InstantDeath();
-        Hold(1);
-        Assert.Equal(180, Lost(Foe));
-    }
-
-    [Theory]
-    [InlineData(typeof(SS_TheMightyHeadbuttSO))]
-    [InlineData(typeof(SS_TearingSpaceSO))]
-    [InlineData(typeof(SS_TerrifyingSpeedSO))]
-    [InlineData(typeof(SS_MeteorFallingSO))]
-    public void With_nobody_to_strike_a_cast_still_ends(Type kind)
-    {
-        // Hypnotised and alone, the caster has no target.
-        Begin(Make(kind));
-        Caster.MonsterFight.Hypnosis(60);
-        for (var i = 0; i < 12; i++)
-        {
-            OfferAttack(Caster);
-            Hold(3.2f);
-            Assert.False(Caster.MonsterFight.IsDoSkilling);
-        }
-        Assert.Equal(0, Lost(Foe) + Lost(Caster));
-    }
-
-    [Theory]
-    [InlineData(typeof(SS_MeteorShowerSO), 7.1f, 6 * 180)]
-    [InlineData(typeof(SS_RainOfFlamesSO), 5.05f, 7 * 170)]
-    [InlineData(typeof(SS_SnowFallSO), 2.5f, 80)]
-    public void What_is_under_way_still_lands_after_the_caster_falls(Type kind, float fallsAt, float lost)
-    {
-        var skill = Begin(Make(kind), friends: 1);
-        Hold(fallsAt);
-        Caster.MonsterFight.OnReceiveDamageObjectReturn(default);
-        Caster.Damagable.InstantDeath();
-        Hold(6);
-        Assert.Equal((true, lost), (skill.IsKilled, Lost(Foe)));
-    }
-
-    [Fact]
-    public void Hellfire_burns_once_more_after_its_caster_falls()
-    {
-        var horns = Begin(new SS_HellfireDemonHornsSO(), friends: 1);
-        Hold(2);
-        Foe.Damagable.BuffAtk(10);
-        horns.OnMonsterAttackEnemy();
-        Hold(0.5f);
-        Caster.Damagable.InstantDeath();
-        Hold(4);
-        Assert.Equal(2 * 5, Lost(Foe));
     }
 
     [Theory]

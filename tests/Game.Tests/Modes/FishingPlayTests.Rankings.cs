@@ -1,0 +1,142 @@
+using Quorvax.Game.Events.Fishing;
+
+namespace Quorvax.Game.Tests.Modes;
+
+public sealed partial class FishingPlayTests
+{
+    /// <summary>Landing past the first lake's weight changes the backdrop; the next event day brings the day's rank by mail.</summary>
+    [Fact]
+    public void Reaching_a_lakes_weight_changes_the_backdrop_and_the_next_day_mails_the_rank()
+    {
+        using var server = TestGame.FishingServer();
+        using var game = TestGame.Start(Saves.Early, server: server);
+        var lake = FishingEventController.Config.MapInfos[1];
+        Fishing.TotalFishWeight = lake.WeightToUnlock - 0.5f;
+        var scene = game.EnterFishing();
+        Assert.Equal(0, scene.ShownBackdrop);
+        Assert.True(game.PlayCast(scene, bonus: 1));
+        game.TakeCatch(scene);
+        Assert.Equal((1, 1), (scene.ShownBackdrop, (int)scene.CurrentMap));
+        game.Tap("Close", scene);
+        game.WaitGone<FishingScene>();
+        game.Wait(1);
+
+        game.Restart(TimeSpan.FromDays(1));
+        game.WaitUntil(() => Fishing.TotalEarnRankReward == 1, 10, "the rank mail");
+        var mail = Records.UserMailData.listEmails.Single(letter => letter.titleLocalized == "fishing_event_ranking_mail");
+        Assert.Equal(["1"], mail.contentParams);
+        Assert.Equal(FishingEventController.Config.RankInfos[0].Rewards, mail.listRewards);
+    }
+
+    /// <summary>A new account on the event's sixth day is owed nothing; after fishing once, only that day's mail comes.</summary>
+    [Fact]
+    public void Rank_mails_come_only_for_the_days_the_player_fished()
+    {
+        static List<MailDataStruct> RankMails() => Records.UserMailData.listEmails.FindAll(letter => letter.titleLocalized == "fishing_event_ranking_mail");
+        using var server = TestGame.FishingServer(startsInDays: -5);
+        using var game = TestGame.Start(Saves.Early, server: server);
+        game.WaitUntil(() => Fishing.TotalEarnRankReward == 5, 10, "the catch-up of the days before");
+        Assert.Empty(RankMails());
+
+        var scene = game.EnterFishing();
+        game.PlayGuidedCast(scene);
+        game.Tap("Close", scene);
+        game.WaitGone<FishingScene>();
+        game.Wait(1);
+
+        game.Restart(TimeSpan.FromDays(3));
+        game.WaitUntil(() => Fishing.TotalEarnRankReward == 8, 10, "the catch-up of three days");
+        var mail = Assert.Single(RankMails());
+        Assert.Equal(Fishing.GetTimeStart().AddDays(5).ToLong(), mail.timeStart);
+    }
+
+    /// <summary>A player with this much caught enters the scene and leaves it by its close button, which writes the row.</summary>
+    private static List<FishingEventPlayerData> Fish(TestGame game, float kilograms)
+    {
+        (Fishing.TotalFishWeight, Fishing.TotalFishCaught) = (kilograms, (int)MathF.Ceiling(kilograms / 10));
+        var scene = game.EnterFishing();
+        game.WaitUntil(() => Fishing.GetTop100PlayerData().Count > 1 || kilograms == 10, 10, "the day's rows");
+        var rows = Fishing.GetTop100PlayerData().ToList();
+        game.Tap("Close", scene);
+        game.WaitGone<FishingScene>();
+        game.Wait(1);
+        return rows;
+    }
+
+    [Fact]
+    public void Two_players_see_each_others_rows_in_the_day_ranking_and_the_next_event_starts_it_empty()
+    {
+        using var server = TestGame.FishingServer();
+        string first;
+        using (var game = TestGame.Start(Saves.Early, server: server))
+        {
+            first = Records.UserDataInfo.UIDSystem;
+            Assert.Single(Fish(game, 10));
+        }
+        using (var game = TestGame.Start(Saves.Early.OnOtherDevice, server: server))
+        {
+            var rows = Fish(game, 25);
+            Assert.Equal([Records.UserDataInfo.UIDSystem, first], rows.Select(row => row.UserID));
+            Assert.Equal([25f, 10f], rows.Select(row => row.TotalKilogram));
+            Assert.Equal(1, Fishing.GetPlayerRank());
+
+            // Fourteen days on, the next run of the event: the server has dropped the last run's rows.
+            game.Restart(TimeSpan.FromDays(14));
+            game.WaitUntil(() => Fishing.UIDEvent != 0 && Fishing.IsInitializedRanking(), 10, "the next event's ranking");
+            Assert.Equal(0, Fishing.TotalFishWeight);
+            Assert.Equal([Records.UserDataInfo.UIDSystem], Fishing.GetTop100PlayerData().Select(row => row.UserID));
+            Assert.Empty(server.Service.Store.List<string>("SELECT json FROM nodes WHERE parent = 'FishingEvent/TotalKilogramRanking'"));
+        }
+    }
+
+    [Fact]
+    public void The_side_popups_keep_a_shown_fish_save_an_exchange_pay_quests_and_write_every_rank()
+    {
+        using var server = TestGame.FishingServer();
+        using var game = TestGame.Start(Saves.Early, server: server);
+        var fish = FishingEventController.Config.FishGroups[0].Fishes[1];
+        (Fishing.TotalFishWeight, Fishing.TotalFishCoin) = (50, 100);
+        Fishing.AddFishCaught(fish.UIDFish);
+        var scene = game.EnterFishing();
+        Assert.Contains("fishing_aquarium", scene.Notices);
+        Assert.Contains("fishing_quests", scene.Notices);
+
+        game.Tap("fishing_aquarium");
+        game.Tap($"fish_{fish.UIDFish}", game.WaitForShown(scene.AquariumPopup));
+        game.Tap($"fish_{fish.UIDFish}", scene.AquariumPopup);
+        Assert.True(scene.AquariumPopup.FishShown);
+        Assert.Same(fish, scene.AquariumPopup.ShownFish);
+        game.Tap("aquarium_claim", scene.AquariumPopup);
+        Assert.Equal(150, Fishing.TotalFishCoin);
+        CloseRewards(game);
+        game.Tap("Close", scene.AquariumPopup);
+        Assert.DoesNotContain("fishing_aquarium", scene.Notices);
+
+        // Five baits for twenty coins each; the baits are saved with the grant and outlive a quit.
+        game.Tap("fishing_exchange");
+        game.Tap("exchange_1", game.WaitForShown(scene.ExchangePopup));
+        game.Find("exchange_slider").Get<Slider>()!.Value = 5;
+        game.Tap("exchange_confirm", scene.ExchangePopup);
+        Assert.Equal((3 + 5, 50), (Fishing.TotalBait, Fishing.TotalFishCoin));
+        CloseRewards(game);
+        game.Tap("Close", scene.ExchangePopup);
+        game.Restart();
+        Assert.Equal((8, 50, 5), (Fishing.TotalBait, Fishing.TotalFishCoin, Fishing.GetExchangeCount(1)));
+
+        scene = game.EnterFishing();
+        game.Tap("fishing_quests");
+        game.Tap("quest_claim_3", game.WaitForShown(scene.QuestPopup));
+        Assert.Equal(8 + FishingEventController.QuestBaits, Fishing.TotalBait);
+        CloseRewards(game);
+        Assert.False(game.CanTap("quest_claim_3"));
+        game.Tap("Close", scene.QuestPopup);
+
+        // The first band pays two rewards, shown in turn; its row still says its rank.
+        game.Tap("fishing_ranking");
+        var ranking = game.WaitForShown(scene.RankingPopup);
+        game.Wait(2.5);
+        Assert.Equal("1", game.Find("rank", game.Find("rank_row_1", ranking)).Get<Label>()!.Text);
+        var row = ranking.Row(Fishing.GetPlayerData() with { UserName = "far" }, 101);
+        Assert.Equal("100+", row.Tree().Find(part => part.ObjectName == "rank")!.Get<Label>()!.Text);
+    }
+}

@@ -1,6 +1,5 @@
 using Quorvax.Engine.Rigs;
 using Quorvax.Game.Core;
-using Quorvax.Game.Core.Saves;
 using Quorvax.Game.Core.Startup;
 using Quorvax.Game.Core.Text;
 

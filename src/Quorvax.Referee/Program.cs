@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Quorvax.Game.Core.Startup;
 using Quorvax.Game.Modes.GoldMine;
 using Quorvax.Protocol;
 

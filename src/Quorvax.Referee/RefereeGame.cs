@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Quorvax.Game.Core.Startup;
 using Quorvax.Game.Modes.GoldMine;
 using Quorvax.Protocol;
 

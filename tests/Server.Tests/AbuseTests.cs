@@ -1,9 +1,7 @@
-using System.Net.Sockets;
 using System.Text;
 using System.Text.Json.Nodes;
 using Quorvax.Protocol;
 using Quorvax.Server.Database;
-using Quorvax.Server.Operator;
 using static System.Net.HttpStatusCode;
 
 namespace Quorvax.Server.Tests;

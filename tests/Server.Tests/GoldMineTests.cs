@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Quorvax.Protocol;
 using static System.Net.HttpStatusCode;
 

@@ -1,5 +1,3 @@
-using Quorvax.Game.Core.Saves;
-
 namespace Quorvax.Game.Core;
 
 /// <summary>

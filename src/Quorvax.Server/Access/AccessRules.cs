@@ -1,4 +1,3 @@
-using System.Reflection;
 using Quorvax.Server.Database;
 using Quorvax.Server.Operator;
 

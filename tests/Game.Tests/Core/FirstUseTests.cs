@@ -1,5 +1,3 @@
-using Quorvax.Game.Core.Saves;
-
 namespace Quorvax.Tests.Core;
 
 public sealed class FirstUseTests

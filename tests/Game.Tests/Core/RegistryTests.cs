@@ -2,7 +2,6 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Quorvax.Game.Modes.Campaign;
 using Quorvax.Game.Modes.Challenger;
-using Quorvax.Game.Core.Saves;
 using Quorvax.Game.Modes.Explorer;
 
 namespace Quorvax.Tests.Core;

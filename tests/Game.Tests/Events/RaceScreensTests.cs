@@ -1,5 +1,4 @@
 using Quorvax.Game.Events.Race;
-using Quorvax.Game.Shop.Passes;
 
 namespace Quorvax.Game.Tests.Events;
 

@@ -1,5 +1,4 @@
 using System.Net;
-using Quorvax.Game.Modes.GoldMine;
 using Quorvax.Server.Operator;
 
 namespace Quorvax.Game.Tests.Modes;

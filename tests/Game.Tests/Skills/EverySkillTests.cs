@@ -1,5 +1,3 @@
-using Quorvax.Game.Modes.Campaign.Invasions;
-
 namespace Quorvax.Game.Tests.Skills;
 
 public abstract class EverySkillTests : IDisposable

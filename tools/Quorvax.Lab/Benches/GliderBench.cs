@@ -1,5 +1,3 @@
-using Quorvax.Game.Events.Christmas.Glider;
-
 namespace Quorvax.Lab.Benches;
 
 /// <summary>The cost of a glider frame, logic and drawing: pipes, gifts, enemies and their shots of a run in full swing.</summary>

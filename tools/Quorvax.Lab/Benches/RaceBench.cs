@@ -1,5 +1,3 @@
-using Quorvax.Game.Events.Race;
-
 using Quorvax.Lab.Shots;
 
 namespace Quorvax.Lab.Benches;

@@ -1,5 +1,3 @@
-using Quorvax.Game.Services.Accounts;
-
 namespace Quorvax.Lab.Shots;
 
 /// <summary>What the window says when the server's data or the saves are in trouble, and the question before a new account.</summary>

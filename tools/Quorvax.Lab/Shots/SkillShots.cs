@@ -1,4 +1,3 @@
-using Quorvax.Game.Modes.Campaign.Invasions;
 using SkiaSharp;
 
 namespace Quorvax.Lab.Shots;

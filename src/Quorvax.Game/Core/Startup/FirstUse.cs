@@ -1,6 +1,5 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Quorvax.Game.Core.Saves;
 using Quorvax.Protocol;
 
 namespace Quorvax.Game.Core.Startup;

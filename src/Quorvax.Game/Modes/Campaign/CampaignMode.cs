@@ -1,4 +1,3 @@
-using Quorvax.Game.Battle.Arena;
 using Quorvax.Game.Modes.Campaign.Invasions;
 
 namespace Quorvax.Game.Modes.Campaign;

@@ -1,5 +1,3 @@
-using Quorvax.Game.Modes.Campaign.Invasions;
-
 namespace Quorvax.Game.Modes.Campaign;
 
 /// <summary>The campaign's fights: the player's current level, with the line-up last used.</summary>

@@ -1,4 +1,3 @@
-using Quorvax.Game.Battle.Arena;
 using Quorvax.Game.DevTools;
 using static Quorvax.Game.Core.Player.REWARD_TYPE;
 

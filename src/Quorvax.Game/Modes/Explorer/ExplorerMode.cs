@@ -1,5 +1,3 @@
-using Quorvax.Game.DevTools;
-
 namespace Quorvax.Game.Modes.Explorer;
 
 /// <summary>

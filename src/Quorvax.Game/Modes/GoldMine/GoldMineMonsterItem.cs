@@ -1,5 +1,3 @@
-using Quorvax.Game.Monsters.Looks;
-
 namespace Quorvax.Game.Modes.GoldMine;
 
 /// <summary>One of the player's monsters beside the mine: ticked while it digs here, locked while it digs elsewhere.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvax.Protocol;
 
 namespace Quorvax.Game.Modes.GoldMine;

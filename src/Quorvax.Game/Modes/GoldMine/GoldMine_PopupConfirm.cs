@@ -1,5 +1,3 @@
-using Quorvax.Game.Monsters.Looks;
-
 namespace Quorvax.Game.Modes.GoldMine;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quorvax.Game.Monsters.Looks;
 
 namespace Quorvax.Game.Modes.GoldMine;

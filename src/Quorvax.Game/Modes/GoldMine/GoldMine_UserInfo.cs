@@ -1,4 +1,3 @@
-using Quorvax.Game.Monsters.Looks;
 using Quorvax.Protocol;
 
 namespace Quorvax.Game.Modes.GoldMine;

@@ -1,4 +1,3 @@
-using Quorvax.Game.Battle.Arena;
 using static Quorvax.Game.Core.Player.REWARD_TYPE;
 
 namespace Quorvax.Game.Modes.WorldBoss;

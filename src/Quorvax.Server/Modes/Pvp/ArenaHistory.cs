@@ -1,6 +1,5 @@
 using System.Data.Common;
 using System.Text.Json.Nodes;
-using Quorvax.Protocol;
 using Quorvax.Server.Access;
 using Quorvax.Server.Database;
 

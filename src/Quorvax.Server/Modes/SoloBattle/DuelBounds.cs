@@ -1,7 +1,6 @@
 using System.Data.Common;
 using System.Text.Json.Nodes;
 using Quorvax.Server.Access;
-using Quorvax.Server.Database;
 
 namespace Quorvax.Server.Modes.SoloBattle;
 

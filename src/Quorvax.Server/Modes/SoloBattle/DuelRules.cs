@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quorvax.Server.Access;
 using Quorvax.Server.Database;

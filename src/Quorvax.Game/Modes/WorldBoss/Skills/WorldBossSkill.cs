@@ -1,5 +1,3 @@
-using Quorvax.Game.Skills;
-
 namespace Quorvax.Game.Modes.WorldBoss.Skills;
 
 /// <summary>

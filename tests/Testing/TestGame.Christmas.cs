@@ -16,11 +16,7 @@ public sealed partial class TestGame
     /// <summary>From the home: the events button, then the Christmas card; waits for the event's popup.</summary>
     public UIPopupChristmasEvent EnterChristmas()
     {
-        TutorialManager.EventTutorialComplete = 1;
-        WaitUntil(() => !ChristmasMode.Controller.isExpired, 10, "the Christmas window");
-        Ui.uiHome.UpdateUI();
-        Tap("events");
-        WaitFor<ChooseEventPopup>();
+        OpenEvents(() => !ChristmasMode.Controller.isExpired, "the Christmas window");
         Tap("christmas_event");
         return WaitFor<UIPopupChristmasEvent>();
     }

@@ -16,15 +16,28 @@ public sealed partial class TestGame
         },
     });
 
+    /// <summary>
+    /// From the home, past the events lesson: the events button, once the window of an event is open when one is named; returns
+    /// the hub.
+    /// </summary>
+    public ChooseEventPopup OpenEvents(Func<bool>? windowOpen = null, string window = "the event's window")
+    {
+        TutorialManager.EventTutorialComplete = 1;
+        if (windowOpen is not null)
+        {
+            WaitUntil(windowOpen, 10, window);
+        }
+
+        Ui.uiHome.UpdateUI();
+        Tap("events");
+        return WaitFor<ChooseEventPopup>();
+    }
+
     /// <summary>From the home: the events button, then the card of that key, as a player who has made 18 fusions.</summary>
     public void EnterEvent(string key, Func<BaseEventController> controller)
     {
         Records.UserDataInfo.FusionCount = Math.Max(Records.UserDataInfo.FusionCount, 18);
-        TutorialManager.EventTutorialComplete = 1;
-        WaitUntil(() => !controller().isExpired, 10, $"the window of {key}");
-        Ui.uiHome.UpdateUI();
-        Tap("events");
-        WaitFor<ChooseEventPopup>();
+        OpenEvents(() => !controller().isExpired, $"the window of {key}");
         Wait(0.4);
         Tap(key);
         Wait(0.6);

@@ -21,11 +21,7 @@ public sealed partial class TestGame
     /// <summary>From the home: the events button, then the fishing card; waits for the scene to settle.</summary>
     public FishingScene EnterFishing()
     {
-        TutorialManager.EventTutorialComplete = 1;
-        WaitUntil(() => FishingMode.Controller.UnlockFishingEvent, 10, "the fishing window");
-        Ui.uiHome.UpdateUI();
-        Tap("events");
-        WaitFor<ChooseEventPopup>();
+        OpenEvents(() => FishingMode.Controller.UnlockFishingEvent, "the fishing window");
         Tap("fishing_event");
         var scene = WaitFor<FishingScene>();
         WaitUntil(() => !scene.IsLoading, 15, "the scene's cover to go");

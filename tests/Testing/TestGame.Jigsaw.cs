@@ -7,10 +7,7 @@ public sealed partial class TestGame
     /// <summary>From the home: the events button, then the jigsaw card; waits for the clouds, the cover and the preview.</summary>
     public pfb_PuzzleJigSawEvent EnterJigsaw()
     {
-        TutorialManager.EventTutorialComplete = 1;
-        Ui.uiHome.UpdateUI();
-        Tap("events");
-        WaitFor<ChooseEventPopup>();
+        OpenEvents();
         Tap("jigsaw_event");
         return SettleJigsaw();
     }

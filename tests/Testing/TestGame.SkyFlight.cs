@@ -16,11 +16,7 @@ public sealed partial class TestGame
     /// <summary>From the home: the events button, then the bet game's card.</summary>
     public SkyFlightGamePopup EnterSkyFlight()
     {
-        TutorialManager.EventTutorialComplete = 1;
-        WaitUntil(() => !SkyFlightMode.Controller.isExpired, 10, "the sky-flight window");
-        Ui.uiHome.UpdateUI();
-        Tap("events");
-        WaitFor<ChooseEventPopup>();
+        OpenEvents(() => !SkyFlightMode.Controller.isExpired, "the sky-flight window");
         Tap("sky_flight_event");
         var game = WaitFor<SkyFlightGamePopup>();
         Wait(0.5);

@@ -189,10 +189,7 @@ public abstract partial class EventTradesTests : IDisposable
         Assert.True(game.Await(record.IReset()));
         record.userMain.RankPoint = record.WinTarget + 1;
         record.SaveData();
-        TutorialManager.EventTutorialComplete = 1;
-        Ui.uiHome.UpdateUI();
-        game.Tap("events");
-        game.Tap("ranking_race", game.WaitFor<ChooseEventPopup>());
+        game.Tap("ranking_race", game.OpenEvents());
         var races = game.WaitFor<pfb_TidewhirlRace>();
         game.WaitUntil(() => races.PopupEndRace.ActiveInHierarchy, 30, "the end panel");
         long[] Held() => [Amount(REWARD_TYPE.GALAXY_EGG), RankingRaceMode.CampaignRace.GetWinner() is null ? 1 : 0];

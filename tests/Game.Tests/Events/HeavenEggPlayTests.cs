@@ -168,11 +168,7 @@ public sealed class HeavenEggPlayTests
         using var game = TestGame.Start(Saves.Early, server: server);
         game.WaitUntil(() => HeavenEggMode.Controller.remoteEventData.uid_event > 0, 10, "the heaven-egg window");
         Records.UserDataInfo.FusionCount = 18;
-        TutorialManager.EventTutorialComplete = 1;
-        game.WaitUntil(() => !FusionEventMode.Controller.isExpired, 10, "the fusion window");
-        Ui.uiHome.UpdateUI();
-        game.Tap("events");
-        game.WaitFor<ChooseEventPopup>();
+        game.OpenEvents(() => !FusionEventMode.Controller.isExpired, "the fusion window");
         game.Wait(0.5);
         // The galaxy event, not yet open either, counts down to its start.
         Assert.True(game.CanTap("galaxy_event"));

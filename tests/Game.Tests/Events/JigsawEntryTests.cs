@@ -8,13 +8,10 @@ public sealed class JigsawEntryTests
     public void A_failed_download_leaves_the_events_hub_open_and_a_good_one_closes_it_under_the_puzzle()
     {
         using var game = TestGame.Start(Saves.Early);
-        TutorialManager.EventTutorialComplete = 1;
-        Ui.uiHome.UpdateUI();
         var overlay = Dialog.uIDownloadAsset;
         var installed = overlay.Source;
         overlay.Source = new FailingContent();
-        game.Tap("events");
-        var hub = game.WaitFor<ChooseEventPopup>();
+        var hub = game.OpenEvents();
 
         game.Tap("jigsaw_event");
         game.WaitUntil(() => game.Sees($"{JigsawEventController.AssetLabel} Load Failed"), 3);

@@ -14,10 +14,7 @@ public sealed class RankingRacePopupTests
     /// <summary>From the home: the events button, then the races' card; waits for the campaign tab to settle.</summary>
     private static pfb_TidewhirlRace OpenRaces(TestGame game)
     {
-        TutorialManager.EventTutorialComplete = 1;
-        Ui.uiHome.UpdateUI();
-        game.Tap("events");
-        game.Tap("ranking_race", game.WaitFor<ChooseEventPopup>());
+        game.Tap("ranking_race", game.OpenEvents());
         var races = game.WaitFor<pfb_TidewhirlRace>();
         game.WaitUntil(() => races.userRaceData is not null && !races.IsWaiting, 30, "the campaign race");
         game.Wait(0.7);
@@ -114,10 +111,7 @@ public sealed class RankingRacePopupTests
     {
         using var game = TestGame.Start(Saves.Early);
         game.Server.Reachability = Reachability.Unreachable;
-        TutorialManager.EventTutorialComplete = 1;
-        Ui.uiHome.UpdateUI();
-        game.Tap("events");
-        game.WaitFor<ChooseEventPopup>();
+        game.OpenEvents();
         game.Tap("ranking_race");
         game.WaitUntil(() => game.LastToast == "Connect server failed!", 30);
         game.WaitFor<ChooseEventPopup>();

@@ -52,11 +52,7 @@ public sealed partial class FishingPlayTests
         using (var server = TestGame.FishingServer(startsInDays: 10))
         using (var game = TestGame.Start(Saves.Early, server: server))
         {
-            TutorialManager.EventTutorialComplete = 1;
-            game.WaitUntil(() => Fishing.remoteEventData.uid_event != 0, 10, "the fishing window");
-            Ui.uiHome.UpdateUI();
-            game.Tap("events");
-            game.WaitFor<ChooseEventPopup>();
+            game.OpenEvents(() => Fishing.remoteEventData.uid_event != 0, "the fishing window");
             var card = game.Find("fishing_event").Get<BannerButton>()!;
             Assert.True(card.CoverText.ActiveInHierarchy);
             Assert.StartsWith($"{Utils.Localize("eventstartin")} 9 Days ", card.CoverText.Text);
@@ -67,11 +63,7 @@ public sealed partial class FishingPlayTests
         using (var server = TestGame.FishingServer(startsInDays: 20))
         using (var game = TestGame.Start(Saves.Early, server: server))
         {
-            TutorialManager.EventTutorialComplete = 1;
-            game.WaitUntil(() => Fishing.remoteEventData.uid_event != 0, 10, "the fishing window");
-            Ui.uiHome.UpdateUI();
-            game.Tap("events");
-            game.WaitFor<ChooseEventPopup>();
+            game.OpenEvents(() => Fishing.remoteEventData.uid_event != 0, "the fishing window");
             Assert.False(game.CanTap("fishing_event"));
         }
     }

@@ -129,7 +129,7 @@ public sealed partial class GoldMinePlayTests
         using var game = TestGame.Start(Saves.Late);
         var overlay = Dialog.uIDownloadAsset;
         var installed = overlay.Source;
-        overlay.Source = new FailingSource();
+        overlay.Source = new FailingContent();
         game.AllowGoldMine();
         game.Tap("home_fight");
         game.Tap(game.WaitFor<UI_CampaignMenu>().ButtonOf("gold_mine"));
@@ -143,12 +143,5 @@ public sealed partial class GoldMinePlayTests
         game.Tap(menu.ButtonOf("gold_mine"));
         var screen = game.WaitFor<pfb_GoldMine>();
         game.WaitUntil(() => screen.UserData is not null);
-    }
-
-    private sealed class FailingSource : IContentSource
-    {
-        public Task<long> DownloadSize(string label) => Task.FromResult(1L << 20);
-
-        public Task<bool> Download(string label, Action<long> progress, CancellationToken cancellation) => Task.FromResult(false);
     }
 }

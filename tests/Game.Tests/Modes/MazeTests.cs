@@ -111,7 +111,7 @@ public sealed partial class MazeTests
         Controllers.UnlockGameModeController.ForceCheckUnlock();
         var overlay = Dialog.uIDownloadAsset;
         var installed = overlay.Source;
-        overlay.Source = new FailingSource();
+        overlay.Source = new FailingContent();
         game.Tap("home_fight");
         game.Tap(game.WaitFor<UI_CampaignMenu>().ButtonOf("maze"));
         game.WaitUntil(() => game.Sees($"{MazeRuinController.AssetGroup} Load Failed"), 3);
@@ -182,12 +182,5 @@ public sealed partial class MazeTests
         Assert.Equal("Beta", entry.OwnedName);
         Records.MonsterData.RemoveUserBaseData(second);
         Assert.Equal("", entry.OwnedName);
-    }
-
-    private sealed class FailingSource : IContentSource
-    {
-        public Task<long> DownloadSize(string label) => Task.FromResult(1L << 20);
-
-        public Task<bool> Download(string label, Action<long> progress, CancellationToken cancellation) => Task.FromResult(false);
     }
 }

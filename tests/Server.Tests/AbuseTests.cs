@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json.Nodes;
 using Quorvax.Protocol;
 using Quorvax.Server.Database;

@@ -1,6 +1,5 @@
 using Quorvax.Game.Modes.Campaign.Invasions;
 using Quorvax.Game.Modes.Campaign;
-using Quorvax.Server.Operator;
 
 namespace Quorvax.Game.Tests.Modes;
 

@@ -1,6 +1,5 @@
 using Quorvax.Game.Events.Fishing;
 using Quorvax.Game.Events.Jigsaw;
-using Quorvax.Game.Events.RankingRace;
 using Quorvax.Game.Events.SkyFlight;
 
 namespace Quorvax.Testing;

@@ -1,5 +1,4 @@
 using Quorvax.Game.Events.Race;
-using Quorvax.Game.Modes.Maze;
 using Quorvax.Game.Modes.Pvp;
 using Quorvax.Game.Modes.SoloBattle;
 using Quorvax.Game.Modes.WorldBoss;

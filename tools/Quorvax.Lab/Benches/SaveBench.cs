@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Quorvax.Desktop;
-using Quorvax.Game.Eggs.Fusion;
 
 namespace Quorvax.Lab.Benches;
 

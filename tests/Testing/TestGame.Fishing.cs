@@ -89,8 +89,7 @@ public sealed partial class TestGame
         WaitUntil(() => IsVisible(scene.ResultPopup), 10, "the catch");
         Wait(0.5);
         Tap("Close", scene.ResultPopup);
-        Tap("Close", WaitFor<UIRewardPopupExtend>());
-        WaitGone<UIRewardPopupExtend>();
+        CloseReward();
         WaitUntil(() => scene.State == FishingState.None, 10, "the idle scene");
     }
 

@@ -44,6 +44,21 @@ public sealed partial class TestGame
         GoldMineMode.OpenedByOperator = true;
     }
 
+    /// <summary>
+    /// Staffs a free mine and comes back nine hours later, when a simulated holder has raided it, to the mines' record; from the
+    /// home of a save that may play the mode.
+    /// </summary>
+    public void OpenRecordAfterARaid()
+    {
+        var screen = EnterGoldMine();
+        StaffFreeMine(screen);
+        Tap("goldmine_back");
+        Restart(TimeSpan.FromHours(9));
+        screen = EnterGoldMine();
+        WaitUntil(() => screen.UserData is not null);
+        Tap(WaitUntilTappable("goldmine_record"));
+    }
+
     /// <summary>Explores, sends the first monster to the first free mine found, and waits until the service has it; its id.</summary>
     public int StaffFreeMine(pfb_GoldMine screen)
     {

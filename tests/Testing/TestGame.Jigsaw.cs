@@ -80,8 +80,7 @@ public sealed partial class TestGame
                 continue;
             }
             // The fragments are paid as the eggs' popup closes, and shown in one of their own.
-            Tap("Close", WaitFor<UIRewardPopupExtend>());
-            WaitGone<UIRewardPopupExtend>();
+            CloseReward();
             WaitUntil(() => corner.Burst.Flying == 0 && corner.Burst.Landed > 0, 5, "the pieces to fly into the button");
             return (record.jigsawLegendFrag - before.jigsawLegendFrag, record.jigsawDivineFrag - before.jigsawDivineFrag,
                 record.jigsawSupremeFrag - before.jigsawSupremeFrag);

@@ -20,6 +20,16 @@ public sealed partial class TestGame
         return screen;
     }
 
+    /// <summary>With no moves left, taps a cell beside the start, which opens the maze's shop instead of stepping.</summary>
+    public UIMazeRuinShop StepWithoutMoves()
+    {
+        MazeMode.Map.currentMove = 0;
+        MazeBoard.UpdateCurrentMove();
+        Tap(MazeBoard.GetNeighbors(MazeBoard.StartGrid).First());
+        Wait(0.8);
+        return MazeScreen.mazeRuinShop;
+    }
+
     /// <summary>Leaves the maze for the mode menu and opens it again from there.</summary>
     public pfb_MazeRuins ReopenMaze()
     {

@@ -163,6 +163,13 @@ public sealed partial class TestGame : IDisposable
 
     public void WaitGone<T>(double seconds = 20) where T : Component => WaitUntil(() => Shown<T>() is null, seconds, $"the end of {typeof(T).Name}");
 
+    /// <summary>Closes the reward popup that is coming, and waits until it has gone.</summary>
+    public void CloseReward()
+    {
+        Tap("Close", WaitFor<UIRewardPopupExtend>());
+        WaitGone<UIRewardPopupExtend>();
+    }
+
     /// <summary>Opens a popup without the way there.</summary>
     public T Open<T>(Action<T>? setUp = null) where T : BaseDynamicUI, new()
     {

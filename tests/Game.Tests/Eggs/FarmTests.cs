@@ -92,8 +92,7 @@ public sealed partial class FarmTests
         Assert.Equal(eggs + 1, TrayCount);
         Assert.False(Assert.Single(Glade.ListUseNestEggDatas).IsReady);
 
-        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
-        game.WaitGone<UIRewardPopupExtend>();
+        game.CloseReward();
         game.Tap("Close");
         Assert.False(Ui.uiHome.IsLit(NotificationKeys.Farm));
     }

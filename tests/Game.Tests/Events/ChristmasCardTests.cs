@@ -57,7 +57,7 @@ public sealed class ChristmasCardTests
         game.Tap("christmas_7days_claim");
         game.Wait(0.6);
         game.Tap("christmas_7days_yes");
-        ChristmasEventTests.CloseRewards(game);
+        game.CloseReward();
         Assert.Equal(bells + owed, Data.CurrentNumberBell);
         Assert.True(Data.IsClaimed7DaysGameInDay);
         Assert.False(cards.ClaimUsable);

@@ -22,7 +22,7 @@ public sealed class ChristmasEventTests
         Assert.Equal("Log in on day 1", popup.QuestRows.First().Text);
 
         game.Tap("christmas_quest_claim");
-        CloseRewards(game);
+        game.CloseReward();
         Assert.Equal(4 + 2, Data.CurrentNumberTicket);
         Assert.True(Data.ListQuest.Single(quest => quest.GUIDQuest == 1101).isClaimed);
         game.WaitUntil(() => popup.QuestRows.First().Text != "Log in on day 1", 2, "the claimed day moving down");
@@ -32,9 +32,9 @@ public sealed class ChristmasEventTests
         game.Tap("christmas_shop");
         game.Wait(0.6);
         game.Tap("christmas_buy_watch_ads_1");
-        CloseRewards(game);
+        game.CloseReward();
         game.Tap("christmas_buy_watch_ads_1");
-        CloseRewards(game);
+        game.CloseReward();
         Assert.Equal((0, 4 + 2 + 2), (Data.NumberBuyTicketByAds, Data.CurrentNumberTicket));
         Assert.False(game.CanTap("christmas_buy_watch_ads_1"));
 
@@ -111,12 +111,6 @@ public sealed class ChristmasEventTests
     }
 
     /// <summary>Closes the reward popup that a claim opens.</summary>
-    internal static void CloseRewards(TestGame game)
-    {
-        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
-        game.WaitGone<UIRewardPopupExtend>();
-    }
-
     [Fact]
     public void Prizes_are_drawn_by_their_running_weights()
     {

@@ -7,12 +7,6 @@ public sealed class CollectionPlayTests
     private static FusionEventController Fusion => FusionEventMode.Controller;
     private static GalaxyEventController Galaxy => GalaxyEventMode.Controller;
 
-    private static void CloseRewards(TestGame game)
-    {
-        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
-        game.WaitGone<UIRewardPopupExtend>();
-    }
-
     [Fact]
     public void A_fused_target_is_claimed_its_stars_land_a_milestone_pays_and_the_free_row_pays_once()
     {
@@ -56,7 +50,7 @@ public sealed class CollectionPlayTests
 
         var eggs = game.Eggs(EGG_TYPE.NORMAL);
         game.Tap("milestone_101");
-        CloseRewards(game);
+        game.CloseReward();
         Assert.Equal(eggs + 3, game.Eggs(EGG_TYPE.NORMAL));
         Assert.Contains(101, Fusion.Data.ListRewardClaimed);
 
@@ -80,7 +74,7 @@ public sealed class CollectionPlayTests
         Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.GALAXY_EGG, 10));
         game.Wait(1);
         if (game.Shown<UIRewardPopupExtend>() is not null)
-            CloseRewards(game);
+            game.CloseReward();
         Assert.Equal(10, GalaxyEventController.Record.numGalaxyEggClaimed);
 
         game.EnterEvent("galaxy_event", () => Galaxy);
@@ -98,7 +92,7 @@ public sealed class CollectionPlayTests
             Assert.Equal($"{points} / {Galaxy.TotalPointBigQuest}", quests.Points.Label.Text);
             game.Wait(1);
             if (game.Shown<UIRewardPopupExtend>() is not null)
-                CloseRewards(game);
+                game.CloseReward();
         }
 
         game.Tap("galaxy_big_claim");

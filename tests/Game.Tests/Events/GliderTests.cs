@@ -44,7 +44,7 @@ public sealed class GliderTests
         game.Tap("glider_claim");
         game.WaitFor<UIPopupChristmasEvent>();
         game.WaitGone<GliderScene>();
-        ChristmasEventTests.CloseRewards(game);
+        game.CloseReward();
         game.Wait(3);
         Assert.Equal(bells + totals[1].NumberReward, Data.CurrentNumberBell);
         Assert.Equal(diamonds + totals[0].NumberReward, Wallet.GetDiamond());

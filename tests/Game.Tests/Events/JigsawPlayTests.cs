@@ -21,8 +21,7 @@ public sealed partial class JigsawPlayTests
         // A single summon drops nothing.
         game.Tap("SummonOne");
         game.Tap("Angel");
-        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
-        game.WaitGone<UIRewardPopupExtend>();
+        game.CloseReward();
         Assert.False(Record.HasAnyFragment);
 
         var (legend, divine, supreme) = game.SummonTenUntilFragments();

@@ -10,12 +10,6 @@ public sealed class RacePlayTests
 
     private static TestGame Lobby(out pfb_RaceEvent lobby, bool taught = true) => TestGame.InRaceLobby(out lobby, taught);
 
-    private static void CloseRewards(TestGame game)
-    {
-        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
-        game.WaitGone<UIRewardPopupExtend>();
-    }
-
     [Fact]
     public void A_race_is_played_from_the_lobby_to_the_scoreboard_and_back_and_the_home_is_as_before()
     {
@@ -83,7 +77,7 @@ public sealed class RacePlayTests
         Data.PointPlayer = RaceEventConfig.Config.RaceEvent_RewardDataList[0].Point;
         lobby.RaceEventBattlePass.Refresh();
         game.Tap("race_claim_all");
-        CloseRewards(game);
+        game.CloseReward();
         Assert.True(Data.PassInfos[0] is { FreeReward.HasReceived: true, PassReward.HasReceived: true });
 
         game.Tap("Close", lobby.RaceEventBattlePass);
@@ -109,7 +103,7 @@ public sealed class RacePlayTests
         game.Tap("race_pass");
         game.Wait(1);
         game.Tap("race_pass_second_claim");
-        CloseRewards(game);
+        game.CloseReward();
 
         Assert.All(Data.PassInfos, info => Assert.True(info is { FreeReward.HasReceived: true, PassReward.HasReceived: true }));
         Assert.False(lobby.RaceEventBattlePass.Find("race_pass_second_claim")!.ActiveInHierarchy);
@@ -142,7 +136,7 @@ public sealed class RacePlayTests
         for (int i = 0; i < row.TotalPurchaseInDay; i++)
         {
             game.Tap($"race_store_{row.IDReward}");
-            CloseRewards(game);
+            game.CloseReward();
         }
 
         Assert.Equal(0, Data.PointShopPlayer);
@@ -169,7 +163,7 @@ public sealed class RacePlayTests
             game.Wait(1);
             game.Tap("race_store_2");
         }
-        CloseRewards(game);
+        game.CloseReward();
 
         Assert.Equal((1000 - 150, tickets + 3, 0), (Wallet.GetDiamond(), Tickets, Data.InfoIAPBuyList.Find(counter => counter.ID == 2)!.NumberPurchasedLeft));
         Assert.True(game.Sees("0/3"));

@@ -148,8 +148,7 @@ public sealed class ChallengerTests
         {
             Assert.True(Record.HasChallengePassUnlocked());
             game.Tap("claim", pass);
-            game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
-            game.WaitGone<UIRewardPopupExtend>();
+            game.CloseReward();
         }
 
         Assert.False(Record.HasChallengePassUnlocked() || game.CanTap("claim"));

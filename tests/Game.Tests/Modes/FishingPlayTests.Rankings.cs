@@ -108,7 +108,7 @@ public sealed partial class FishingPlayTests
         Assert.Same(fish, scene.AquariumPopup.ShownFish);
         game.Tap("aquarium_claim", scene.AquariumPopup);
         Assert.Equal(150, Fishing.TotalFishCoin);
-        CloseRewards(game);
+        game.CloseReward();
         game.Tap("Close", scene.AquariumPopup);
         Assert.DoesNotContain("fishing_aquarium", scene.Notices);
 
@@ -118,7 +118,7 @@ public sealed partial class FishingPlayTests
         game.Find("exchange_slider").Get<Slider>()!.Value = 5;
         game.Tap("exchange_confirm", scene.ExchangePopup);
         Assert.Equal((3 + 5, 50), (Fishing.TotalBait, Fishing.TotalFishCoin));
-        CloseRewards(game);
+        game.CloseReward();
         game.Tap("Close", scene.ExchangePopup);
         game.Restart();
         Assert.Equal((8, 50, 5), (Fishing.TotalBait, Fishing.TotalFishCoin, Fishing.GetExchangeCount(1)));
@@ -127,7 +127,7 @@ public sealed partial class FishingPlayTests
         game.Tap("fishing_quests");
         game.Tap("quest_claim_3", game.WaitForShown(scene.QuestPopup));
         Assert.Equal(8 + FishingEventController.QuestBaits, Fishing.TotalBait);
-        CloseRewards(game);
+        game.CloseReward();
         Assert.False(game.CanTap("quest_claim_3"));
         game.Tap("Close", scene.QuestPopup);
 

@@ -95,7 +95,7 @@ public sealed partial class FishingPlayTests
         if (game.Reel(scene))
             game.TakeCatch(scene);
         else
-            CloseRewards(game);
+            game.CloseReward();
         game.WaitUntil(() => scene.State == FishingState.None && scene.IsHudShown, 10, "the idle scene");
         Assert.Equal(18, Fishing.TotalBait);
 
@@ -103,7 +103,7 @@ public sealed partial class FishingPlayTests
         Assert.Equal(2, scene.CurrentMultiply);
         Assert.False(game.PlayCast(scene, bonus: 0));
         game.Tap("decline", game.WaitForShown(scene.ConfirmPopup));
-        CloseRewards(game);
+        game.CloseReward();
         Assert.Equal((broken + 2, 16, diamonds - 100), (Fishing.TotalBrokenBait, Fishing.TotalBait, Wallet.GetDiamond()));
 
         Assert.False(game.PlayCast(scene, holdThrough: true));
@@ -164,7 +164,7 @@ public sealed partial class FishingPlayTests
         }
         else
         {
-            CloseRewards(game);
+            game.CloseReward();
             Assert.Equal(broken + 2, Fishing.TotalBrokenBait);
         }
         Assert.Null(Fishing.PaidRetry);
@@ -191,12 +191,6 @@ public sealed partial class FishingPlayTests
         Assert.Equal(5, Fishing.TotalFishWeight);
     }
 
-    private static void CloseRewards(TestGame game)
-    {
-        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
-        game.WaitGone<UIRewardPopupExtend>();
-    }
-
     [Fact]
     public void The_shop_sells_baits_within_the_day_shows_three_adverts_and_a_rod_pack_leads_to_the_new_rod()
     {
@@ -218,7 +212,7 @@ public sealed partial class FishingPlayTests
             game.Tap("buy_bait_1", bait);
             game.Tap("yes", game.WaitFor<UIConfirmDialog>());
             game.WaitGone<UIConfirmDialog>();
-            CloseRewards(game);
+            game.CloseReward();
         }
         game.Tap("buy_bait_1", bait);
         Assert.False(Dialog.confirmDialog.IsOpen);
@@ -235,7 +229,7 @@ public sealed partial class FishingPlayTests
         {
             game.Tap("shop_advert", shop);
             game.WatchAdvert();
-            CloseRewards(game);
+            game.CloseReward();
         }
         Assert.Equal((baits + 20, 3, 5), (Fishing.TotalBait, Fishing.NumWatchAdsShop, Fishing.TotalBaitBought));
         Assert.False(scene.ShopPopup.IsAdvertShown);
@@ -244,7 +238,7 @@ public sealed partial class FishingPlayTests
         // The legendary rod's pack: its row hides, its baits count, and closing the shop points at the rod choice.
         game.Tap("shop_pack_1", shop);
         game.Pay();
-        CloseRewards(game);
+        game.CloseReward();
         Assert.True(Fishing.IsUnlockLegendaryRod);
         Assert.False(scene.ShopPopup.IsPackShown(1));
         Assert.True(scene.ShopPopup.IsPackShown(2));

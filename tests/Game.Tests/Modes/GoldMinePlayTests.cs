@@ -9,13 +9,7 @@ public sealed partial class GoldMinePlayTests
     public void A_followed_rivals_buttons_keep_their_words_whole()
     {
         using var game = TestGame.Start(Saves.Late);
-        var screen = game.EnterGoldMine();
-        game.StaffFreeMine(screen);
-        game.Tap("goldmine_back");
-        game.Restart(TimeSpan.FromHours(9));
-        screen = game.EnterGoldMine();
-        game.WaitUntil(() => screen.UserData is not null);
-        game.Tap(game.WaitUntilTappable("goldmine_record"));
+        game.OpenRecordAfterARaid();
         game.Tap("goldmine_history_tab");
         game.Tap("goldmine_follow");
         game.Tap("goldmine_stalk_tab");

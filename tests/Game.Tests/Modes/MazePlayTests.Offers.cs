@@ -82,11 +82,7 @@ public sealed partial class MazePlayTests
     {
         using var game = TestGame.Start(Saves.Early);
         game.EnterMaze();
-        Map.currentMove = 0;
-        game.MazeBoard.UpdateCurrentMove();
-        game.Tap(game.MazeBoard.GetNeighbors(game.MazeBoard.StartGrid).First());
-        game.Wait(0.8);
-        var shop = game.MazeScreen.mazeRuinShop;
+        var shop = game.StepWithoutMoves();
         foreach (var (words, button) in new[] { ("maze_pack_des", UIMazeRuinShop.PackId), ("maze_advert_des", UIMazeRuinShop.AdvertTag) })
         {
             float wordsEnd = game.Find(Utils.Localize(words), shop).WorldRect.Right, buttonStart = game.Find(button, shop).WorldRect.X;
@@ -99,11 +95,7 @@ public sealed partial class MazePlayTests
     {
         using var game = TestGame.Start(Saves.Early);
         game.EnterMaze();
-        Map.currentMove = 0;
-        game.MazeBoard.UpdateCurrentMove();
-        game.Tap(game.MazeBoard.GetNeighbors(game.MazeBoard.StartGrid).First());
-        game.Wait(0.8);
-        Assert.True(game.MazeScreen.mazeRuinShop.IsActive());
+        Assert.True(game.StepWithoutMoves().IsActive());
 
         game.Tap(UIMazeRuinShop.AdvertTag);
         game.WatchAdvert();

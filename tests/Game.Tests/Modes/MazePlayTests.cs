@@ -138,8 +138,7 @@ public sealed partial class MazePlayTests
         {
             game.Tap($"maze_goods_{row}");
             game.Wait(0.8);
-            game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
-            game.WaitGone<UIRewardPopupExtend>();
+            game.CloseReward();
         }
         game.Wait(2);
         Assert.Equal(diamonds - 2 * merchant.Offer[row].Row.PriceNumber, Wallet.GetDiamond());

@@ -33,8 +33,7 @@ public sealed class WorldBossScreenTests
         Assert.Equal([true, true, false, false, false], bar.Items.Select(item => item.HighLight));
         var points = Data.TotalWorldBossPoint;
         game.Tap("WorldBossChest");
-        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
-        game.WaitGone<UIRewardPopupExtend>();
+        game.CloseReward();
         Assert.True(Data.TotalWorldBossPoint > points);
         Assert.Equal([true, true, false, false, false], bar.Items.Select(item => item.Claimed));
         Assert.True(Data.IsChestClaimed(0) && Data.IsChestClaimed(1) && !Data.IsChestClaimed(2));
@@ -42,8 +41,7 @@ public sealed class WorldBossScreenTests
         visit.AddDamage(table[6]);
         game.Tap("WorldBossChest");
         Assert.Equal([0, 1, 2, 3, 4, 5, 6], bar.Window);
-        game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
-        game.WaitGone<UIRewardPopupExtend>();
+        game.CloseReward();
         Assert.Equal([5, 6, 7, 8, 9, 10, 11], bar.Window);
     }
 

@@ -12,10 +12,7 @@ internal static class ChristmasShots
         game.WaitUntil(() => !ChristmasMode.Controller.isExpired, 10);
         (data.NumberBellEarned, data.CurrentNumberBell, data.CurrentNumberTicket) = (640, 420, 6);
         ChristmasMode.Controller.ReloadDoneQuest();
-        TutorialManager.EventTutorialComplete = 1;
-        Ui.uiHome.UpdateUI();
-        game.Tap("events");
-        game.WaitFor<ChooseEventPopup>();
+        game.OpenEvents();
         studio.Take("christmas_hub");
         game.Tap("Close", game.Shown<ChooseEventPopup>()!);
         game.WaitGone<ChooseEventPopup>();

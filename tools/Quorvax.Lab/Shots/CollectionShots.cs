@@ -59,10 +59,7 @@ internal static class CollectionShots
     {
         var game = studio.Start(Saves.Late, server: TestGame.CollectionServer());
         game.WaitUntil(() => !FusionEventMode.Controller.isExpired && !GalaxyEventMode.Controller.isExpired, 10);
-        TutorialManager.EventTutorialComplete = 1;
-        Ui.uiHome.UpdateUI();
-        game.Tap("events");
-        game.WaitFor<ChooseEventPopup>();
+        game.OpenEvents();
         game.Wait(1);
         studio.Take("events_hub_collection");
     }

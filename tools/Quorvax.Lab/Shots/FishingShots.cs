@@ -82,11 +82,7 @@ internal static class FishingShots
     private static void FishingTutorial(Studio studio)
     {
         var game = studio.Start(Saves.Early, server: TestGame.FishingServer());
-        TutorialManager.EventTutorialComplete = 1;
-        game.WaitUntil(() => FishingMode.Controller.UnlockFishingEvent, 10);
-        Ui.uiHome.UpdateUI();
-        game.Tap("events");
-        game.WaitFor<ChooseEventPopup>();
+        game.OpenEvents(() => FishingMode.Controller.UnlockFishingEvent, "the fishing window");
         game.Wait(0.6);
         studio.Take("fishing_card");
         game.Tap("fishing_event");

@@ -148,15 +148,8 @@ internal static class GoldMineShots
     private static void MineRecord(Studio studio)
     {
         var game = studio.Start(Saves.Late);
-        var screen = game.EnterGoldMine();
-        game.StaffFreeMine(screen);
-        game.Tap("goldmine_back");
-
         // A simulated holder comes by while the player is away, so that the history has a raid in it.
-        game.Restart(TimeSpan.FromHours(9));
-        screen = game.EnterGoldMine();
-        game.WaitUntil(() => screen.UserData is not null);
-        game.Tap(game.WaitUntilTappable("goldmine_record"));
+        game.OpenRecordAfterARaid();
         game.Wait(1);
         studio.Take("goldmine_record_stalk");
         game.Tap("goldmine_history_tab");

@@ -80,10 +80,7 @@ internal static class HeavenEggShots
             },
         }));
         game.WaitUntil(() => !FusionEventMode.Controller.isExpired && HeavenEggMode.Controller.remoteEventData.uid_event > 0, 10);
-        TutorialManager.EventTutorialComplete = 1;
-        Ui.uiHome.UpdateUI();
-        game.Tap("events");
-        game.WaitFor<ChooseEventPopup>();
+        game.OpenEvents();
         game.Wait(1);
         studio.Take("events_hub_heavenegg_not_yet");
     }

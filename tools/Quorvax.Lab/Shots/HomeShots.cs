@@ -67,11 +67,7 @@ internal static class HomeShots
     {
         using var server = TestGame.FishingServer(startsInDays: 2);
         var game = studio.Start(Saves.Early, server: server);
-        TutorialManager.EventTutorialComplete = 1;
-        game.WaitUntil(() => FishingMode.Controller.remoteEventData.uid_event != 0, 10, "the fishing window");
-        Ui.uiHome.UpdateUI();
-        game.Tap("events");
-        game.WaitFor<ChooseEventPopup>();
+        game.OpenEvents(() => FishingMode.Controller.remoteEventData.uid_event != 0, "the fishing window");
         game.Wait(1);
         studio.Take("events_countdown");
     }

@@ -12,10 +12,7 @@ internal static class JigsawShots
     {
         var game = studio.Start(Saves.Late);
         (Record.jigsawLegendFrag, Record.jigsawDivineFrag, Record.jigsawSupremeFrag) = (8, 3, 1);
-        TutorialManager.EventTutorialComplete = 1;
-        Ui.uiHome.UpdateUI();
-        game.Tap("events");
-        game.WaitFor<ChooseEventPopup>();
+        game.OpenEvents();
         game.Wait(0.6);
         studio.Take("jigsaw_card");
         game.Tap("jigsaw_event");

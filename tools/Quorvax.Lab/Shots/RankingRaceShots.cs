@@ -49,10 +49,7 @@ internal static class RankingRaceShots
         var challenge = RankingRaceMode.ChallengeRace;
         game.WaitUntil(challenge.isFullActiveUserServer, 15);
         challenge.userMain.RankPoint = challenge.WinTarget + 1;
-        TutorialManager.EventTutorialComplete = 1;
-        Ui.uiHome.UpdateUI();
-        game.Tap("events");
-        var card = game.Find("ranking_race", game.WaitFor<ChooseEventPopup>());
+        var card = game.Find("ranking_race", game.OpenEvents());
         card.GetInParents<ScrollView>()!.Reveal(card);
         game.Wait(0.8);
         studio.Take("ranking_race_hub_dot");

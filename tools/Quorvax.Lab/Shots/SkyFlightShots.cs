@@ -13,11 +13,7 @@ internal static class SkyFlightShots
         Records.UserDataInfo.RemoveAdsMethod();
         Records.UserDataInfo.Username = "Ann";
         Wallet.SkyFlightStone = 24;
-        TutorialManager.EventTutorialComplete = 1;
-        game.WaitUntil(() => !SkyFlightMode.Controller.isExpired, 10, "the sky-flight window");
-        Ui.uiHome.UpdateUI();
-        game.Tap("events");
-        game.WaitFor<ChooseEventPopup>();
+        game.OpenEvents(() => !SkyFlightMode.Controller.isExpired, "the sky-flight window");
         game.Wait(1);
         studio.Take("sky_flight_hub");
         game.Tap("Close", game.Shown<ChooseEventPopup>());

@@ -283,6 +283,4 @@ public class BoardBoundsTests : ServerFixture
 
     private static string SkyRow(string id, double diamonds, double multiplier) =>
         $$"""{"id":"{{id}}","username":"{{id}}","avatarId":2,"mul":{{multiplier}},"diamond":{{diamonds}},"lastDiamond":0,"lastRunTime":260304100100}""";
-
-    private static string PartyRow(string id, int points) => $$"""{"UserID":"{{id}}","RankPoint":{{points}},"UserName":"{{id}}","AvatarId":3}""";
 }

@@ -15,16 +15,16 @@ public class PartyGroupTests : ServerFixture
         var (ann, bob, eve) = (await Join("ann"), await Join("bob"), await Join("eve"));
         Assert.Equal((0, 1), (await Register(ann), await Register(bob)));
         Server.Service.Tree.Put("PartyRank/TotalUserCount", "120");
-        Assert.Equal(OK, (await ann.Set("PartyRank/PartyGroup_0/ann", Row("ann", 30))).Status);
-        Assert.Equal(OK, (await bob.Set("PartyRank/PartyGroup_0/bob", Row("bob", 20))).Status);
+        Assert.Equal(OK, (await ann.Set("PartyRank/PartyGroup_0/ann", PartyRow("ann", 30))).Status);
+        Assert.Equal(OK, (await bob.Set("PartyRank/PartyGroup_0/bob", PartyRow("bob", 20))).Status);
 
         // Another group that registrations have reached, a second registration's old group, or a group with no registration at all.
-        var elsewhere = await bob.Set("PartyRank/PartyGroup_1/bob", Row("bob", 20));
+        var elsewhere = await bob.Set("PartyRank/PartyGroup_1/bob", PartyRow("bob", 20));
         Assert.Equal((Forbidden, true), (elsewhere.Status, elsewhere.Text.Contains(Reason, StringComparison.Ordinal)));
         Assert.Equal(120, await Register(bob));
-        Assert.Equal(Forbidden, (await bob.Set("PartyRank/PartyGroup_0/bob", Row("bob", 20))).Status);
-        Assert.Equal(OK, (await bob.Set("PartyRank/PartyGroup_2/bob", Row("bob", 20))).Status);
-        var unregistered = await eve.Set("PartyRank/PartyGroup_0/eve", Row("eve", 10));
+        Assert.Equal(Forbidden, (await bob.Set("PartyRank/PartyGroup_0/bob", PartyRow("bob", 20))).Status);
+        Assert.Equal(OK, (await bob.Set("PartyRank/PartyGroup_2/bob", PartyRow("bob", 20))).Status);
+        var unregistered = await eve.Set("PartyRank/PartyGroup_0/eve", PartyRow("eve", 10));
         Assert.Equal((Forbidden, true), (unregistered.Status, unregistered.Text.Contains(Reason, StringComparison.Ordinal)));
 
         var board = JsonNode.Parse((await ann.Get("PartyRank/PartyGroup_0")).Text)!.AsObject();
@@ -38,6 +38,4 @@ public class PartyGroupTests : ServerFixture
         Assert.Equal(OK, swapped.Status);
         return count;
     }
-
-    private static string Row(string id, int points) => $$"""{"UserID":"{{id}}","RankPoint":{{points}},"UserName":"{{id}}","AvatarId":3}""";
 }

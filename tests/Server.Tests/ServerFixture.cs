@@ -99,6 +99,9 @@ public abstract class ServerFixture : IDisposable
         return reply;
     }
 
+    /// <summary>A party contest row as the game writes it, named after its player.</summary>
+    protected static string PartyRow(string id, int points) => $$"""{"UserID":"{{id}}","RankPoint":{{points}},"UserName":"{{id}}","AvatarId":3}""";
+
     private static bool IsWhole(string reply) =>
         reply.IndexOf("\r\n\r\n", StringComparison.Ordinal) is var end and >= 0
         && System.Text.RegularExpressions.Regex.Match(reply[..end], @"Content-Length: (\d+)") is { Success: true } length

@@ -20,4 +20,14 @@ public sealed partial class TestGame
         }
         Wait(0.7);
     }
+
+    /// <summary>As a strong player with the premium pack, starts the campaign's fights going on by themselves with three monsters.</summary>
+    public void StartAutoFights()
+    {
+        (Wallet.MonsterLevel, Records.UserDataInfo.IsBuyPremiumPack) = (200, true);
+        OpenCampaign();
+        FieldMonsters(3);
+        Tap("fight_start");
+        Tap("fight_auto");
+    }
 }

@@ -108,11 +108,7 @@ public sealed partial class CampaignPlayTests
     public void Auto_fight_goes_on_by_itself_with_the_premium_pack()
     {
         using var game = TestGame.Start(Saves.Early);
-        (Wallet.MonsterLevel, Records.UserDataInfo.IsBuyPremiumPack) = (200, true);
-        game.OpenCampaign();
-        game.FieldMonsters(3);
-        game.Tap("fight_start");
-        game.Tap("fight_auto");
+        game.StartAutoFights();
         game.WaitUntil(() => Wallet.CampaignLevel == 9, 120);
     }
 

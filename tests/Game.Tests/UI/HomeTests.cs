@@ -96,11 +96,7 @@ public sealed class HomeTests
     public void The_mode_menu_opened_between_auto_fights_leaves_the_next_fight_uncovered_as_it_closes(bool closedLate)
     {
         using var game = TestGame.Start(Saves.Early);
-        (Wallet.MonsterLevel, Records.UserDataInfo.IsBuyPremiumPack) = (200, true);
-        game.OpenCampaign();
-        game.FieldMonsters(3);
-        game.Tap("fight_start");
-        game.Tap("fight_auto");
+        game.StartAutoFights();
         var fight = Stage.Find<UIFightArea>()!;
 
         game.WaitUntil(() => game.CanTap(Ui.uiUserInfo.GoldBar.Find("Plus")!), 120);

@@ -76,6 +76,9 @@ public sealed unsafe class Window : IDisposable
     /// <summary>Logged once, as the window first shows a picture: the start as the player sees it.</summary>
     public const string FirstPicture = "The window shows its first picture";
 
+    /// <summary>What the frames drawn so far asked of the GL.</summary>
+    public RenderTally Tally => renderer.Tally;
+
     public bool IsHidden => (SDL_GetWindowFlags(Handle) & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_OCCLUDED)) != 0;
 
     /// <summary>Where the game's screen lies, in pixels.</summary>

@@ -30,7 +30,7 @@ public sealed partial class Renderer
         if (mask.Shape is null && mask.Softness == Vector2.Zero)
             return DrawGroup(group.Quad, ref step, filter);
 
-        canvas.SaveLayer();
+        SaveLayer();
         int end = DrawGroup(group.Quad, ref step, filter);
         canvas.Concat(group.Transform.ToSkia());
         FadeEdges(new(rect.Left, 0), new(rect.Right, 0), mask.Softness.X / rect.Width);
@@ -38,7 +38,7 @@ public sealed partial class Renderer
         if (mask.Shape is { } shape)
         {
             using var keep = new SKPaint { BlendMode = SKBlendMode.DstIn };
-            canvas.SaveLayer(keep);
+            SaveLayer(keep);
             canvas.Translate(rect.Left, rect.Bottom);
             canvas.Scale(rect.Width / shape.Size.X, -rect.Height / shape.Size.Y);
             shape.Paint(canvas);
@@ -59,6 +59,7 @@ public sealed partial class Renderer
     {
         using var blur = SKImageFilter.CreateBlur(group.Radius, group.Radius, SKShaderTileMode.Clamp);
         canvas.ClipRect(group.Rect.Transformed(group.Transform).ToSkia());
+        Tally = Tally with { Layers = Tally.Layers + 1 };
         canvas.SaveLayer(new SKCanvasSaveLayerRec { Backdrop = blur });
         return DrawGroup(group.Quad, ref step, null);
     }
@@ -75,7 +76,7 @@ public sealed partial class Renderer
             for (int i = group.Quad; i < end; i++)
                 bounds = i == group.Quad ? list.quads[i].Bounds : bounds.Union(list.quads[i].Bounds);
             canvas.ClipRect(bounds.Inflated(Math.Max(look.Glow, look.Outline) * scale + 1).ToSkia());
-            canvas.SaveLayer();
+            SaveLayer();
         }
         DrawHalo(group.Quad, end, look.Glow * scale, look.GlowColor.WithAlpha(look.GlowColor.A * 0.1f), turn: 22);
         DrawHalo(group.Quad, end, look.Glow * scale / 2, look.GlowColor.WithAlpha(look.GlowColor.A * 0.16f));

@@ -27,6 +27,7 @@ public sealed partial class Renderer(GRContext? context = null, bool? patient = 
     public bool Render(DrawList drawList, SKCanvas target, SKRect viewport)
     {
         (list, canvas) = (drawList, target);
+        Tally = Tally with { Frames = Tally.Frames + 1 };
         float pixelsPerUnit = viewport.Width / Stage.Width;
         if (slots.Length < list.QuadCount)
             (slots, covered) = (new Atlas.Slot?[list.quads.Length], new bool[list.quads.Length]);
@@ -130,6 +131,7 @@ public sealed partial class Renderer(GRContext? context = null, bool? patient = 
     // The managed wrappers take only whole arrays, which would mean new ones for every batch.
     private unsafe void Submit(int vertexCount, bool plain, AtlasPage page, SKColorFilter? filter, SKBlendMode mode)
     {
+        Count(vertexCount);
         (paint.Shader, paint.ColorFilter, paint.BlendMode) = (page.Shader, filter, mode);
         fixed (void* p = positions, t = coordinates, c = colors, i = indices)
         {

@@ -124,4 +124,23 @@ public sealed class RendererTests : EngineTest
 
     private static Sprite Solid(string name, string color) => Sprite.FromSvg(name, new(400, 400), () =>
         $"""<svg xmlns="http://www.w3.org/2000/svg" width="400" height="400"><rect width="400" height="400" fill="#{color}"/></svg>""");
+
+    [Fact]
+    public void The_tally_counts_what_reaches_the_screen_and_each_copy_of_a_halo()
+    {
+        Stage.Add(Image.Solid(Color.Blue).Stretch());
+        // Half of it lies off the right edge of the screen.
+        Stage.Add(Image.Solid(Color.Red).Sized(400).At(540, 0));
+        // An outline draws eight copies of the square's silhouette in one draw, and then the square.
+        Stage.Add(Image.Solid(Color.Green).Sized(100).At(0, -600)).Look = new() { Outline = 10 };
+        var soft = Stage.Add(new SceneObject().Sized(100).At(0, 600).With(Image.Solid(Color.Green).Stretch()));
+        soft.AddComponent(new Mask { Softness = new(20, 20) });
+
+        using var renderer = new Renderer();
+        renderer.Photograph(108);
+
+        var tally = renderer.Tally;
+        Assert.Equal((1, 1), (tally.Frames, tally.Layers));
+        Assert.Equal(1 + (200 * 400 + 9 * 100 * 100 + 100 * 100) / (1080.0 * 1920), tally.Screens, 1e-4);
+    }
 }

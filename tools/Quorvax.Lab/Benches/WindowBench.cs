@@ -8,6 +8,9 @@ namespace Quorvax.Lab.Benches;
 /// <summary>The late game in a real 540 x 960 window. These need a display; where there is none, run them under xvfb-run.</summary>
 internal static class WindowBench
 {
+    /// <summary>The window of the bench being run.</summary>
+    private static Window? window;
+
     /// <summary>
     /// From the start of the desktop program until its window shows the first picture, the loading screen
     /// (<c>start_s</c>), and until the game has started behind it (<c>start_game_s</c>); the best of three, so that the disk
@@ -48,7 +51,8 @@ internal static class WindowBench
 
     /// <summary>
     /// The lowest of the home's, a full fight's, a world boss fight's and a race's rate, with nothing waiting for the display;
-    /// beside each, the processor time its frames take on every thread, the GL's own included, which a busy machine moves less.
+    /// beside each, the processor time its frames take on every thread, the GL's own included, which a busy machine moves less,
+    /// and what a frame asks of the GL, which no load moves: its draws, its offscreen layers and the screens its quads cover.
     /// </summary>
     [Bench]
     private static void FrameRate()
@@ -56,9 +60,10 @@ internal static class WindowBench
         static double Rate(TestGame game, string name)
         {
             game.Wait(2);
-            var (clock, cpu) = (Stopwatch.StartNew(), ProcessorMs());
+            var (clock, cpu, tally) = (Stopwatch.StartNew(), ProcessorMs(), window!.Tally);
             game.Frames(360);
             Bench.Report(name.Replace("fps", "cpu_ms"), (ProcessorMs() - cpu) / 360);
+            ReportWork(what => name.Replace("fps", what), tally);
             Bench.Report(name, 360 / clock.Elapsed.TotalSeconds);
             return 360 / clock.Elapsed.TotalSeconds;
         }
@@ -130,7 +135,7 @@ internal static class WindowBench
 
     /// <summary>
     /// The home frame with one cage crowded far past its capacity: the median of its logic and of its drawing, the 99th
-    /// percentile of both together, and the processor time of a frame on every thread.
+    /// percentile of both together, the processor time of a frame on every thread, and what a frame asks of the GL.
     /// </summary>
     [Bench]
     private static void CrowdedHome() => Play(game =>
@@ -148,9 +153,10 @@ internal static class WindowBench
             Bench.Report($"home_crowded_{crowd}_logic_ms", logic[50]);
             Bench.Report($"home_crowded_{crowd}_draw_ms", drawing[50]);
             game.AfterFrame = draw;
-            double cpu = ProcessorMs();
+            var (cpu, tally) = (ProcessorMs(), window!.Tally);
             var costs = Enumerable.Range(0, 600).Select(_ => Time(() => game.Frames())).Order().ToList();
             Bench.Report($"home_crowded_{crowd}_cpu_ms", (ProcessorMs() - cpu) / costs.Count);
+            ReportWork(what => $"home_crowded_{crowd}_{what}", tally);
             Bench.Report($"home_crowded_{crowd}_frame_p99_ms", costs[costs.Count * 99 / 100]);
             if (crowd == 200)
                 Bench.Report("home_crowded_frame_p99_ms", costs[costs.Count * 99 / 100]);
@@ -170,6 +176,16 @@ internal static class WindowBench
         Bench.Report("rss_mb", Environment.WorkingSet / 1e6);
     });
 
+    /// <summary>What a frame asked of the GL since the tally given, on average.</summary>
+    private static void ReportWork(Func<string, string> name, RenderTally since)
+    {
+        var now = window!.Tally;
+        long frames = Math.Max(1, now.Frames - since.Frames);
+        Bench.Report(name("draws"), (double)(now.Draws - since.Draws) / frames);
+        Bench.Report(name("layers"), (double)(now.Layers - since.Layers) / frames);
+        Bench.Report(name("shaded_screens"), (now.Screens - since.Screens) / frames);
+    }
+
     private static double ProcessorMs()
     {
         using var process = Process.GetCurrentProcess();
@@ -186,11 +202,12 @@ internal static class WindowBench
     private static void Play(Action<TestGame> measure)
     {
         var warmUp = WarmUp.Start();
-        using var window = new Window("Quorvax bench", 960, waitForDisplay: false);
+        using var shown = window = new Window("Quorvax bench", 960, waitForDisplay: false);
         using var game = TestGame.Start(Saves.Late);
-        game.AfterFrame = window.DrawStage;
+        game.AfterFrame = shown.DrawStage;
         // The driver passes the loading screen in no time; a player waits it out.
         warmUp.Wait();
         measure(game);
+        window = null;
     }
 }

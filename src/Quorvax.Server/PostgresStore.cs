@@ -11,7 +11,7 @@ namespace Quorvax.Server;
 /// commit is flushed to the database's log before it is acknowledged. Committed rows of the JSON tree are told to every process
 /// through the database's notifications.
 /// </summary>
-internal sealed class PostgresStore : Store
+internal sealed partial class PostgresStore : Store
 {
     /// <summary>Writes of this process under way at once; more wait their turn in the fair queue.</summary>
     private const int Slots = 32;
@@ -136,9 +136,9 @@ internal sealed class PostgresStore : Store
     /// A snapshot of its own is enough for a write that reads only what it writes: another's write of the same rows since the
     /// snapshot undoes it as a clash, and reads of rows nearby, which a serializable write must guard against, cannot change it.
     /// </summary>
-    public override void WriteOwn(string writer, Action<DbConnection> write) => Write(writer, IsolationLevel.RepeatableRead, write);
+    public override void WriteOwn(string writer, Action<DbConnection> write) => Write(writer, IsolationLevel.RepeatableRead, write, storesLast: true);
 
-    private void Write(string writer, IsolationLevel isolation, Action<DbConnection> write)
+    private void Write(string writer, IsolationLevel isolation, Action<DbConnection> write, bool storesLast = false)
     {
         queue.Enter(writer);
         var entered = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -148,7 +148,7 @@ internal sealed class PostgresStore : Store
             {
                 try
                 {
-                    Commit(isolation, write);
+                    Commit(isolation, write, storesLast);
                     return;
                 }
                 catch (PostgresException clash) when (IsClash(clash) && attempt < Tries)
@@ -202,45 +202,6 @@ internal sealed class PostgresStore : Store
         listening?.Dispose();
         source.Dispose();
         stop.Dispose();
-    }
-
-    /// <summary>
-    /// Serialization failures and deadlocks, and a key that another write took between this one's look and its insert; run again,
-    /// the write sees the other's rows.
-    /// </summary>
-    private static bool IsClash(PostgresException failure) =>
-        failure.SqlState is PostgresErrorCodes.SerializationFailure or PostgresErrorCodes.DeadlockDetected or PostgresErrorCodes.UniqueViolation;
-
-    private void Commit(IsolationLevel isolation, Action<DbConnection> write)
-    {
-        try
-        {
-            using var connection = source.OpenConnection();
-            using var transaction = connection.BeginTransaction(isolation);
-            write(connection);
-            announcer.Committed(CommitCollecting(connection), Changes);
-        }
-        catch (NpgsqlException lost) when (IsLost(lost))
-        {
-            source.Clear();
-            throw;
-        }
-    }
-
-    /// <summary>
-    /// Commits the connection's transaction and gives the rows that it changed, both in one exchange with the database. A commit
-    /// that fails (a clash that a serializable write meets only there) throws as the commit would, and leaves nothing done.
-    /// </summary>
-    private static string? CommitCollecting(NpgsqlConnection connection)
-    {
-        using var batch = new NpgsqlBatch(connection) { BatchCommands = { new NpgsqlBatchCommand(ChangedRows), new NpgsqlBatchCommand("COMMIT") } };
-        using var reader = batch.ExecuteReader();
-        var changed = reader.Read() && !reader.IsDBNull(0) ? reader.GetString(0) : null;
-        while (reader.NextResult())
-        {
-        }
-
-        return changed;
     }
 
     /// <summary>

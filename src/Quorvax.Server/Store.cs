@@ -55,6 +55,13 @@ public abstract partial class Store : IDisposable
     public virtual void WriteOwn(string writer, Action<DbConnection> write) => Write(writer, write);
 
     /// <summary>
+    /// Stores a row of the JSON tree as a step of a write that reads nothing after it. On a shared database a write of
+    /// <see cref="WriteOwn"/> sends it together with its commit, one exchange with the database for both, and any failure of it
+    /// undoes the write as a failed commit would; anywhere else it is stored at once.
+    /// </summary>
+    internal virtual void PutLast(DbConnection db, string[] row, string? json) => Database.RowTable.Put(db, row, json);
+
+    /// <summary>
     /// A short write that is committed by itself, never together with others' writes, for what is large and concerns nobody else
     /// yet: on SQLite it takes a turn at the writer alone, on PostgreSQL it runs beside the writer's turns.
     /// </summary>

@@ -43,6 +43,58 @@ public class DatabaseTests : ServerFixture
     }
 
     [Fact]
+    public async Task A_write_of_own_rows_stores_all_of_them_or_none_even_when_its_last_step_fails()
+    {
+        var ann = await Join("ann");
+        await ann.Set("Ranking/ann", """{"Score":5}""");
+        var seen = (await Listen(ann, new DatabaseQuery("Ranking/ann"), null)).Seen;
+
+        // Ann's rows come first in the update, and a row of Bob's after them is refused: none of hers changes.
+        var update = new DatabaseUpdate(new()
+        {
+            ["Ranking/ann/Score"] = JsonValue.Create(9),
+            ["Users/ann"] = JsonNode.Parse("""{"Name":"Ann"}"""),
+            ["Users/bob"] = JsonNode.Parse("""{"Name":"Not Bob"}"""),
+        });
+        Assert.Equal(Forbidden, (await ann.Post(Routes.DatabaseUpdate, update)).Status);
+        Assert.Equal("""{"Score":5}""", (await ann.Get("Ranking/ann")).Text);
+        Assert.Equal("null", (await ann.Get("Users/ann")).Text);
+        Assert.Equal("null", (await ann.Get("Users/bob")).Text);
+
+        // A row that the database itself refuses as it stores it (it cannot be ordered) undoes what the write did before it, is
+        // reported as a failure, and is told to nobody.
+        var store = Server.Service.Store;
+        var told = new List<string?>();
+        store.Changes.Announced += row =>
+        {
+            lock (told)
+            {
+                told.Add(row);
+            }
+        };
+        store.Define("CREATE TABLE notes (Who TEXT PRIMARY KEY)");
+        Assert.ThrowsAny<System.Data.Common.DbException>(() => store.WriteOwn("ann", db =>
+        {
+            db.Execute("INSERT INTO notes (Who) VALUES ('ann')");
+            store.PutLast(db, ["Ranking", "ann"], "{not json");
+        }));
+        Assert.Empty(store.List<string>("SELECT Who FROM notes"));
+        Assert.Equal("""{"Score":5}""", (await ann.Get("Ranking/ann")).Text);
+        Assert.Empty(told);
+
+        // The same write that the database takes stores both, and is heard by a listener that waits for it.
+        var listening = Listen(ann, new DatabaseQuery("Ranking/ann"), seen);
+        Assert.True(SpinWait.SpinUntil(() => store.Changes.Waiting == 1, TimeSpan.FromSeconds(10)));
+        store.WriteOwn("ann", db =>
+        {
+            db.Execute("INSERT INTO notes (Who) VALUES ('ann')");
+            store.PutLast(db, ["Ranking", "ann"], """{"Score":6}""");
+        });
+        Assert.Equal("""{"Score":6}""", (await listening.WaitAsync(TimeSpan.FromSeconds(20))).Value!.ToJsonString());
+        Assert.Equal(["ann"], store.List<string>("SELECT Who FROM notes"));
+    }
+
+    [Fact]
     public async Task Children_inside_a_row_are_read_written_and_removed()
     {
         var ann = await Join("ann");

@@ -68,7 +68,8 @@ public sealed class JsonTree
             .GroupBy(change => string.Join('/', RowOf(change.Path)), StringComparer.Ordinal)
             .ToList();
         Refusal.Unless(rows.Count <= RowsPerUpdate, RequestEntityTooLarge, $"An update changes at most {RowsPerUpdate} rows.");
-        var write = rows.All(row => ReadsOnlyItself(RuleOf(row.First().Path))) ? (Action<string, Action<DbConnection>>)store.WriteOwn : store.Write;
+        var own = rows.All(row => ReadsOnlyItself(RuleOf(row.First().Path)));
+        var write = own ? (Action<string, Action<DbConnection>>)store.WriteOwn : store.Write;
 
         // An update is bounded by its rows and each row's rule, not by the time it takes: a busy machine or database would otherwise
         // refuse an honest update of a few rows.
@@ -76,7 +77,7 @@ public sealed class JsonTree
         {
             foreach (var row in rows)
             {
-                Write(db, caller, row.Select(change => (change.Path, change.Value)));
+                Write(db, caller, row.Select(change => (change.Path, change.Value)), ownRows: own);
             }
         });
     }
@@ -84,14 +85,15 @@ public sealed class JsonTree
     public void Swap(Caller caller, DatabaseSwap swap)
     {
         var path = TreePath.Parse(swap.Path);
-        var write = ReadsOnlyItself(RuleOf(path)) ? (Action<string, Action<DbConnection>>)store.WriteOwn : store.Write;
-        write(WriterOf(caller), db => Swap(db, caller, swap, path));
+        var own = ReadsOnlyItself(RuleOf(path));
+        var write = own ? (Action<string, Action<DbConnection>>)store.WriteOwn : store.Write;
+        write(WriterOf(caller), db => Swap(db, caller, swap, path, own));
     }
 
-    private void Swap(DbConnection db, Caller caller, DatabaseSwap swap, string[] path)
+    private void Swap(DbConnection db, Caller caller, DatabaseSwap swap, string[] path, bool ownRow)
     {
         Refusal.Unless(JsonNode.DeepEquals(Read(db, caller, RuleOf(path), path), swap.Expected), Conflict, "The node has changed.");
-        Write(db, caller, [(path, swap.Value)], lookedUp: true);
+        Write(db, caller, [(path, swap.Value)], lookedUp: true, ownRows: ownRow);
     }
 
     /// <summary>A write under a rule that neither refreshes, reads nor records anything beside its row reads nothing but that row.</summary>
@@ -151,8 +153,11 @@ public sealed class JsonTree
         return TreePath.Descend(found, path[rule.Depth..]);
     }
 
-    /// <summary>Changes of one row, made in order and checked together.</summary>
-    private void Write(DbConnection db, Caller caller, IEnumerable<(string[] Path, JsonNode? Value)> changes, bool lookedUp = false)
+    /// <summary>
+    /// Changes of one row, made in order and checked together. In a write of rows that read only themselves (<paramref name="ownRows"/>)
+    /// nothing reads the row after it is stored, so it may be stored as the write commits.
+    /// </summary>
+    private void Write(DbConnection db, Caller caller, IEnumerable<(string[] Path, JsonNode? Value)> changes, bool lookedUp = false, bool ownRows = false)
     {
         var list = changes.ToList();
         var rule = RuleOf(list[0].Path);
@@ -171,7 +176,14 @@ public sealed class JsonTree
             // Writes below a row add up, so its depth is checked again: a row that cannot be parsed could never be read or mended.
             _ = JsonNode.Parse(json ?? "null", documentOptions: new() { MaxDepth = 32 });
             rule.Alongside?.Invoke(db, change);
-            RowTable.Put(db, row, json);
+            if (ownRows)
+            {
+                store.PutLast(db, row, json);
+            }
+            else
+            {
+                RowTable.Put(db, row, json);
+            }
         }
         catch (Refusal refusal) when (refusal.IsOutOfBounds)
         {

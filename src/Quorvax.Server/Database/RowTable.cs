@@ -50,11 +50,15 @@ internal static class RowTable
             ? JsonNode.Parse(json)
             : null;
 
-    public static void Put(DbConnection db, string[] row, string? json) => db.Execute(
-        json is null
-            ? "DELETE FROM nodes WHERE parent = @parent AND key = @key"
-            : "INSERT INTO nodes VALUES (@parent, @key, @json) ON CONFLICT (parent, key) DO UPDATE SET json = excluded.json",
-        Locate(row, json));
+    public static void Put(DbConnection db, string[] row, string? json) => db.Execute(PutStatement(json), Locate(row, json));
+
+    /// <summary>The statement that stores a row, or removes it for null, with the parameters <c>parent</c>, <c>key</c> and <c>json</c>.</summary>
+    internal static string PutStatement(string? json) => json is null
+        ? "DELETE FROM nodes WHERE parent = @parent AND key = @key"
+        : "INSERT INTO nodes VALUES (@parent, @key, @json) ON CONFLICT (parent, key) DO UPDATE SET json = excluded.json";
+
+    /// <summary>A row's parent and key, as the statements name them.</summary>
+    internal static (string Parent, string Key) ParentAndKey(string[] row) => (string.Join('/', row[..^1]), row[^1]);
 
     /// <summary>Keeps the <paramref name="kept"/> rows under a parent that come last by a child, and removes the others.</summary>
     public static void KeepLast(DbConnection db, string parent, string child, int kept)

@@ -30,13 +30,14 @@ internal static class LoopbackLoad
     /// <summary>
     /// Players numbered from <paramref name="first"/>, joined first, call one after another without a rest through the warm-up and
     /// the measure: how many calls they made in all, how many a second in the measure, and the 99th percentile of those in
-    /// milliseconds.
+    /// milliseconds. <paramref name="joined"/> hears when they have all joined and are about to call.
     /// </summary>
     public static (long Calls, double Rate, double P99) Saturate(IReadOnlyList<string> urls, Func<string, int, Random, Task<LoadPlayer>> join,
-        int first, TimeSpan warming, TimeSpan measured)
+        int first, TimeSpan warming, TimeSpan measured, Action? joined = null)
     {
         var players = Task.WhenAll(Enumerable.Range(first, Clients).Select(number => join(urls[number % urls.Count], number, new Random(number))))
             .GetAwaiter().GetResult();
+        joined?.Invoke();
         var from = Stopwatch.GetTimestamp() + (long)(warming.TotalSeconds * Stopwatch.Frequency);
         var end = from + (long)(measured.TotalSeconds * Stopwatch.Frequency);
         var calls = 0L;

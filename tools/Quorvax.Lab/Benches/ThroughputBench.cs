@@ -7,7 +7,8 @@ namespace Quorvax.Lab.Benches;
 
 /// <summary>
 /// How many calls a second the server answers when its players wait for nothing but the answers: one process on SQLite, and one,
-/// two and four processes on one PostgreSQL database, in the same run, with what each call costs the database.
+/// two and four processes on one PostgreSQL database, in the same run, with what each call costs the database and the processor time
+/// that the server processes spend on it. The rates move with whatever else the machine runs; the processor time a call much less.
 /// </summary>
 internal static class ThroughputBench
 {
@@ -31,9 +32,10 @@ internal static class ThroughputBench
 
             servers.AddRange(ServerBench.StartServers(sqliteFolder, null, 1, out var sqlite));
             Warm(sqlite);
-            var onSqlite = Load(sqlite, null);
+            var onSqlite = Load(sqlite, null, servers);
             Stop(servers);
             Bench.Report("server_rps_sqlite", onSqlite.Rate);
+            Bench.Report("server_cpu_ms_per_call_sqlite", onSqlite.ServerMs);
             if (database is null)
             {
                 return;
@@ -51,9 +53,9 @@ internal static class ThroughputBench
 
             servers.AddRange(ServerBench.StartServers(pgFolder, database.Connection, 4, out var urls));
             Warm(urls);
-            var one = Load(urls[..1], database.Connection);
-            var two = Load(urls[..2], database.Connection);
-            var four = Load(urls, database.Connection);
+            var one = Load(urls[..1], database.Connection, servers[..1]);
+            var two = Load(urls[..2], database.Connection, servers[..2]);
+            var four = Load(urls, database.Connection, servers);
             Bench.Report("server_rps_pg", one.Rate);
             Bench.Report("server_rps_pg_two", two.Rate);
             Bench.Report("server_rps_pg_scaling", two.Rate / one.Rate);
@@ -62,6 +64,8 @@ internal static class ThroughputBench
             Bench.Report("server_p99_ms_pg_full_load", two.P99);
             Bench.Report("server_pg_transactions_per_call", two.Transactions);
             Bench.Report("server_pg_clashes_per_call", two.Clashes);
+            Bench.Report("server_cpu_ms_per_call_pg", one.ServerMs);
+            Bench.Report("server_cpu_ms_per_call_pg_two", two.ServerMs);
         }
         finally
         {
@@ -90,16 +94,28 @@ internal static class ThroughputBench
         LoopbackLoad.Saturate(urls, ServerBench.Join, loads++ * LoopbackLoad.Clients, TimeSpan.Zero, Warming + Measured);
 
     /// <summary>
-    /// The calls a second and their 99th percentile, and on PostgreSQL the commits and the undone ones per call. Each load has
-    /// devices of its own, as new players would.
+    /// The calls a second and their 99th percentile, the milliseconds of processor time that the serving processes spent on each
+    /// once the players had joined, and on PostgreSQL the commits and the undone ones per call. Each load has devices of its own, as
+    /// new players would.
     /// </summary>
-    private static (double Rate, double P99, double Transactions, double Clashes) Load(IReadOnlyList<string> urls, string? database)
+    private static (double Rate, double P99, double Transactions, double Clashes, double ServerMs) Load(IReadOnlyList<string> urls, string? database,
+        List<Process> serving)
     {
         var before = Counters(database);
-        var (calls, rate, p99) = LoopbackLoad.Saturate(urls, ServerBench.Join, loads++ * LoopbackLoad.Clients, Warming, Measured);
+        var spentBefore = TimeSpan.Zero;
+        var (calls, rate, p99) = LoopbackLoad.Saturate(urls, ServerBench.Join, loads++ * LoopbackLoad.Clients, Warming, Measured,
+            () => spentBefore = ProcessorTime(serving));
+        var spent = ProcessorTime(serving) - spentBefore;
         var after = Counters(database);
-        return (rate, p99, (after.Commits - before.Commits) / (double)calls, (after.Rollbacks - before.Rollbacks) / (double)calls);
+        return (rate, p99, (after.Commits - before.Commits) / (double)calls, (after.Rollbacks - before.Rollbacks) / (double)calls,
+            spent.TotalMilliseconds / calls);
     }
+
+    private static TimeSpan ProcessorTime(List<Process> processes) => processes.Aggregate(TimeSpan.Zero, (sum, process) =>
+    {
+        process.Refresh();
+        return sum + process.TotalProcessorTime;
+    });
 
     /// <summary>The database's counts of committed and undone transactions; statistics lag, so they are flushed first.</summary>
     private static (long Commits, long Rollbacks) Counters(string? database)

@@ -150,9 +150,13 @@ public sealed partial class CampaignPlayTests
         game.WaitUntil(() => start.ActiveInHierarchy, 5);
         game.Wait(0.1);
         Assert.False(game.CanTap("CloseFight"));
-        Assert.True(hand.ActiveInHierarchy && hand.Control == start, "no hand on the start button");
+        // With nobody on the field it points at a monster first, as the first fight's lesson does.
+        var icon = game.Shown<UIFight>()!.UIFightMonsterList.ListIcons.First().Get<Button>();
+        Assert.True(hand.ActiveInHierarchy && hand.Control == icon, "no hand on a monster");
 
         game.FieldMonsters(1);
+        game.Wait(0.1);
+        Assert.True(hand.ActiveInHierarchy && hand.Control == start, "no hand on the start button");
         game.TapAt(Stage.WorldToScreen(hand.Position));
         game.WaitUntil(() => Fight.IsFighting, 5);
         Assert.False(hand.ActiveInHierarchy);

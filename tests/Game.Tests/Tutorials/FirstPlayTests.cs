@@ -85,6 +85,27 @@ public sealed class FirstPlayTests
     }
 
     [Fact]
+    public void ALetOffPlayerIsPointedAtAMonsterBeforeTheStartOfTheFirstFight()
+    {
+        using var game = TestGame.Start(Saves.New);
+        game.FollowHand(() => game.Shown<UI_CampaignMenu>() is not null);
+        game.Wait(10);
+        Assert.False(game.IsInLesson);
+        game.Tap(game.Shown<UI_CampaignMenu>()!.ButtonOf(CampaignMenuController.HomeFightMode.Name));
+        var screen = game.WaitFor<UIFight>();
+        game.Wait(4);
+        var hand = TutorialPopup.Ins.Hand;
+        var icon = screen.UIFightMonsterList.ListIcons.Single().Get<Button>()!;
+        Assert.Same(icon, hand.Control);
+
+        game.Tap(icon);
+        game.Wait(1);
+        Assert.Same(screen.startFightBtn, hand.Control);
+        game.Tap(screen.startFightBtn);
+        game.WaitFor<UIWinPopup>(90);
+    }
+
+    [Fact]
     public void AResumedChainWithNothingToTeachWithStillBringsOutTheButtons()
     {
         using var game = TestGame.Start(Saves.New);

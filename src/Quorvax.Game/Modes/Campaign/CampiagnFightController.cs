@@ -15,6 +15,9 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
 
     private bool isFightLevel3;
 
+    /// <summary>The current level is one of the guided ones, whose way out stays shut until it is fought.</summary>
+    private bool isGuided;
+
     /// <summary>Game time at which the current fight started.</summary>
     public float startFightTime { get; private set; }
 
@@ -43,7 +46,7 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
         UIFightMenu.SetActiveChooseTeamButton(true);
 
         // Whoever has nobody to field, or has already lost here, must be able to leave and get stronger.
-        var isGuided = Wallet.CampaignLevel <= GuidedLevels && !isFightLevel3 && !isRetry && FightArea.UIFightMonsterList.ListBig.Count > 0;
+        isGuided = Wallet.CampaignLevel <= GuidedLevels && !isFightLevel3 && !isRetry && FightArea.UIFightMonsterList.ListBig.Count > 0;
         LockControlButton(isGuided);
         FightArea.bossShowerController.ShowBoss(TeamB.Find(fighter => fighter.IsBoss), () =>
         {
@@ -53,6 +56,19 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
         });
         TutorialManager.FeedTutorial.OnOpenFight();
         ShowWayOn(isGuided);
+    }
+
+    // The way on follows the line-up: to a monster while nobody stands on the field, then to the start.
+    public override void SummonNewMonster(UserBaseData userBaseData)
+    {
+        base.SummonNewMonster(userBaseData);
+        ShowWayOn(isGuided && canSpawnMonster);
+    }
+
+    public override void RestMonster(FightMonster monster)
+    {
+        base.RestMonster(monster);
+        ShowWayOn(isGuided && canSpawnMonster);
     }
 
     public override void StartFight()
@@ -167,7 +183,10 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
             overlay.ShowPanel();
             // Over the arena, clear of the list from which the team is picked.
             overlay.Hand.BubbleAt = UIFightMenu.startFightBtn.WorldRect.Center + new Vector2(0, BubbleRise / Stage.UnitsPerWorld);
-            overlay.Hand.PointAtControl(Utils.Localize("clickstartfight"), UIFightMenu.startFightBtn);
+            var (key, control) = TeamA.Count == 0 && FightArea.UIFightMonsterList.ListIcons.FirstOrDefault()?.Get<Button>() is { } icon
+                ? ("ClickToSummonMonster", icon)
+                : ("clickstartfight", (Node)UIFightMenu.startFightBtn);
+            overlay.Hand.PointAtControl(Utils.Localize(key), control);
         }
     }
 

@@ -49,9 +49,9 @@ internal static class PvpBench
         [.. PvpMode.Data.GenegrateDefTeam($"{bot}").ListMonster
             .Select(monster => new Contender(monster.UIDBaseData, PVPFightController.MonsterLevel) { Numbered = monster.ListSkills, WithSignature = true })];
 
-    private static JsonObject Entry(string id, Random random) => new()
+    private static JsonObject Entry(string id, Random random, int? points = null) => new()
     {
-        ["UserID"] = id, ["RankPoint"] = 1000 + random.Next(500), ["UserName"] = $"user_{random.Next(100_000)}", ["AvatarId"] = random.Next(80),
+        ["UserID"] = id, ["RankPoint"] = points ?? 1000 + random.Next(500), ["UserName"] = $"user_{random.Next(100_000)}", ["AvatarId"] = random.Next(80),
         ["Power"] = random.Next(10_000_000), ["RankType"] = 1, ["RankIndex"] = random.Next(100), ["region"] = "us",
     };
 
@@ -61,13 +61,15 @@ internal static class PvpBench
         var id = $"benchPlayer{number}";
         var area = $"PVP/Rankings/Copper/Copper_{number % Areas + 1}";
         var http = await LoopbackLoad.Connect(url, id);
+        // The server holds an entry's points to what one fight moves them by, so the player's later entries keep its points.
+        int points = 1000 + random.Next(500);
         await LoopbackLoad.Post(http, Routes.DatabaseUpdate, new DatabaseUpdate(new()
         {
             [$"PVP/Rankings/RankIndexs/{id}"] = new JsonObject { ["Path"] = $"Copper/Copper_{number % Areas + 1}" },
-            [$"{area}/{id}"] = Entry(id, random),
+            [$"{area}/{id}"] = Entry(id, random, points),
         }));
         return new LoadPlayer(http, call => call % 2 == number % 2
-            ? LoopbackLoad.Post(http, Routes.DatabaseUpdate, new DatabaseUpdate(new() { [$"{area}/{id}"] = Entry(id, random) }))
+            ? LoopbackLoad.Post(http, Routes.DatabaseUpdate, new DatabaseUpdate(new() { [$"{area}/{id}"] = Entry(id, random, points) }))
             : LoopbackLoad.Post(http, Routes.DatabaseGet, new DatabaseQuery(area) { OrderBy = "RankPoint", Last = 100 }));
     }
 }

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Quorvax.Game.Modes.Pvp;
 using Quorvax.Protocol;
 using Quorvax.Server;
+using Quorvax.Server.Modes.Pvp;
 using Quorvax.Server.Operator;
 
 namespace Quorvax.Lab.Benches;
@@ -14,6 +15,7 @@ internal static class PvpBench
 {
     private const int Areas = 1000;
     private const int PerArea = 100;
+    private static readonly Lazy<int> StartPoints = new(() => OperatorContent.Load().Read<ArenaSettings>(ArenaSettings.File).StartPoints);
 
     [Bench]
     private static void Board()
@@ -61,8 +63,8 @@ internal static class PvpBench
         var id = $"benchPlayer{number}";
         var area = $"PVP/Rankings/Copper/Copper_{number % Areas + 1}";
         var http = await LoopbackLoad.Connect(url, id);
-        // The server holds an entry's points to what one fight moves them by, so the player's later entries keep its points.
-        int points = 1000 + random.Next(500);
+        // The server gives a new entry the start points and holds it to what one fight moves them by: the player keeps them.
+        int points = StartPoints.Value;
         await LoopbackLoad.Post(http, Routes.DatabaseUpdate, new DatabaseUpdate(new()
         {
             [$"PVP/Rankings/RankIndexs/{id}"] = new JsonObject { ["Path"] = $"Copper/Copper_{number % Areas + 1}" },

@@ -132,9 +132,10 @@ public static class ServerBench
 
     /// <summary>
     /// Server processes of the Lab's own, each with a folder of its own under <paramref name="folder"/>, on the database given or,
-    /// without one, on the SQLite file of the first one's folder.
+    /// without one, on the SQLite file of the first one's folder. Given <paramref name="processors"/>, server i runs on those of
+    /// <c>processors(i)</c> alone from its start, so that it sizes its threads to them.
     /// </summary>
-    internal static List<Process> StartServers(string folder, string? database, int count, out List<string> urls)
+    internal static List<Process> StartServers(string folder, string? database, int count, out List<string> urls, Func<int, long>? processors = null)
     {
         var servers = new List<Process>();
         urls = [];
@@ -153,7 +154,7 @@ public static class ServerBench
                 start.Environment[ServeVariable] = database;
             }
 
-            var server = Process.Start(start)!;
+            var server = processors is null ? Process.Start(start)! : Processors.On(processors(i), () => Process.Start(start)!);
             servers.Add(server);
             var line = server.StandardOutput.ReadLine() ?? "";
             urls.Add(line.StartsWith("Listening on ", StringComparison.Ordinal) ? line.Split(' ')[^1] : throw new InvalidOperationException($"A server did not start: {line}"));

@@ -9,6 +9,9 @@ namespace Quorvax.Lab.Benches;
 /// How many calls a second the server answers when its players wait for nothing but the answers: one process on SQLite, and one,
 /// two and four processes on one PostgreSQL database, in the same run, with what each call costs the database and the processor time
 /// that the server processes spend on it. The rates move with whatever else the machine runs; the processor time a call much less.
+/// Each server process has processors of its own, as it would on a host of its own, and the players and the database share the
+/// rest: one process already keeps most of a machine busy, so that processes beside it on the same processors would only share
+/// them. The same two processes on the machine's processors all together are measured beside them, as <c>_shared</c>.
 /// </summary>
 internal static class ThroughputBench
 {
@@ -18,6 +21,21 @@ internal static class ThroughputBench
 
     [Bench]
     private static void Throughput()
+    {
+        var (own, left) = Processors.Share(4);
+        var all = Processors.Mask;
+        Processors.Mask = left;
+        try
+        {
+            Measure(own, all);
+        }
+        finally
+        {
+            Processors.Mask = all;
+        }
+    }
+
+    private static void Measure(long[] own, long all)
     {
         using var database = ServerBench.BenchDatabase.Open();
         var folder = Directory.CreateTempSubdirectory("quorvax-bench");
@@ -30,7 +48,7 @@ internal static class ThroughputBench
                 ServerBench.Fill(seeder.Service.Tree);
             }
 
-            servers.AddRange(ServerBench.StartServers(sqliteFolder, null, 1, out var sqlite));
+            servers.AddRange(ServerBench.StartServers(sqliteFolder, null, 1, out var sqlite, server => own[server]));
             Warm(sqlite);
             var onSqlite = Load(sqlite, null, servers);
             Stop(servers);
@@ -51,7 +69,7 @@ internal static class ThroughputBench
                 ServerBench.Fill(seeder.Service.Tree);
             }
 
-            servers.AddRange(ServerBench.StartServers(pgFolder, database.Connection, 4, out var urls));
+            servers.AddRange(ServerBench.StartServers(pgFolder, database.Connection, 4, out var urls, server => own[server]));
             Warm(urls);
             var one = Load(urls[..1], database.Connection, servers[..1]);
             var two = Load(urls[..2], database.Connection, servers[..2]);
@@ -66,6 +84,13 @@ internal static class ThroughputBench
             Bench.Report("server_pg_clashes_per_call", two.Clashes);
             Bench.Report("server_cpu_ms_per_call_pg", one.ServerMs);
             Bench.Report("server_cpu_ms_per_call_pg_two", two.ServerMs);
+            Stop(servers);
+
+            servers.AddRange(ServerBench.StartServers(pgFolder, database.Connection, 2, out urls, _ => all));
+            Warm(urls);
+            var shared = (One: Load(urls[..1], database.Connection, servers[..1]), Two: Load(urls, database.Connection, servers));
+            Bench.Report("server_rps_pg_shared", shared.One.Rate);
+            Bench.Report("server_rps_pg_shared_scaling", shared.Two.Rate / shared.One.Rate);
         }
         finally
         {

@@ -47,7 +47,6 @@ public static class App
         {
             Hooks.FixedUpdate.Run();
             Log.Guard(FixedStepped);
-            Routine.Resume(FramePhase.FixedStep);
         }
         Hooks.Update.Run();
         Tween.UpdateAll();

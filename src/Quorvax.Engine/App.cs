@@ -4,12 +4,8 @@ namespace Quorvax.Engine;
 public static class App
 {
     private static readonly RunLocal<Host?> host = new();
-    private static readonly RunLocal<Action?> quitting = new();
 
     public static Host Host => host.Value ?? throw new InvalidOperationException("The engine has not been started.");
-
-    /// <summary>Raised once, after every component's quit hook. A new start has none.</summary>
-    public static event Action? Quitting { add => quitting.Value += value; remove => quitting.Value -= value; }
 
     /// <summary>Raised after the components' fixed steps. For engine systems: it is never cleared.</summary>
     public static event Action? FixedStepped;
@@ -51,7 +47,6 @@ public static class App
         {
             Hooks.FixedUpdate.Run();
             Log.Guard(FixedStepped);
-            Routine.Resume(FramePhase.FixedStep);
         }
         Hooks.Update.Run();
         Tween.UpdateAll();
@@ -69,9 +64,6 @@ public static class App
     {
         foreach (var component in Stage.Root.GetAll<Component>(includeInactive: true))
             component.NotifyQuit();
-        foreach (var handler in Delegate.EnumerateInvocationList(quitting.Value))
-            Log.Guard(handler);
-        quitting.Value = null;
         Prefs.Save();
     }
 }

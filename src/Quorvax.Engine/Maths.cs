@@ -10,12 +10,6 @@ public static class Maths
     public static int Round(float value) => (int)MathF.Round(value);
     public static Vector2 Direction(float degrees) => new(float.CosPi(degrees / 180), float.SinPi(degrees / 180));
 
-    public static float MoveTowards(float from, float to, float step) =>
-        MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
-
-    public static Vector2 MoveTowards(this Vector2 from, Vector2 to, float step) =>
-        Vector2.Distance(from, to) <= step ? to : from + (to - from).Normalized() * step;
-
     /// <summary>Of length 1; zero stays zero.</summary>
     public static Vector2 Normalized(this Vector2 v) => v.LengthSquared() < 1e-12f ? Vector2.Zero : Vector2.Normalize(v);
 

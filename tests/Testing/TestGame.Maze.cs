@@ -72,10 +72,6 @@ public sealed partial class TestGame
         Wait(0.6);
     }
 
-    /// <summary>A visible cell that is not explored and holds the kind.</summary>
-    public MazeCell? MazeCellOf(eMazeRuin_Object kind) =>
-        MazeBoard.Grids.FirstOrDefault(cell => cell.Info is { isVisible: true, isExplored: false } && cell.Info.placedObject == kind);
-
     /// <summary>The maze's popup that is open, if any.</summary>
     public UIPopupBehavior? MazePopup => Shown<pfb_MazeRuins>()?.GetAll<UIPopupBehavior>().LastOrDefault(popup => popup.Interactable && IsVisible(popup));
 

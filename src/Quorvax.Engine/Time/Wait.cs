@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 
 namespace Quorvax.Engine.Time;
 
-internal enum FramePhase { Update, FixedStep, EndOfFrame }
+internal enum FramePhase { Update, EndOfFrame }
 
 /// <summary>What a routine yields, or an async method awaits: <c>yield return Wait.Seconds(1)</c>, <c>await Wait.Frame</c>.</summary>
 public readonly struct Wait : INotifyCompletion
@@ -16,7 +16,6 @@ public readonly struct Wait : INotifyCompletion
 
     public static Wait Frame => default;
     public static Wait EndOfFrame => new(FramePhase.EndOfFrame);
-    public static Wait FixedStep => new(FramePhase.FixedStep);
 
     internal FramePhase Phase { get; }
     internal IEnumerator<Wait>? Nested { get; private init; }

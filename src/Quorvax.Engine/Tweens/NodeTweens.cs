@@ -18,7 +18,6 @@ public static class NodeTweens
     public static Tween<Vector2> ScaleTo(this Node n, Vector2 scale, float seconds) => Of(n, static o => o.Scale, static (o, v) => o.Scale = v, scale, seconds);
     public static Tween<float> ScaleX(this Node n, float x, float seconds) => Of(n, static o => o.Scale.X, static (o, v) => o.Scale = o.Scale.WithX(v), x, seconds);
     public static Tween<float> ScaleY(this Node n, float y, float seconds) => Of(n, static o => o.Scale.Y, static (o, v) => o.Scale = o.Scale.WithY(v), y, seconds);
-    public static Tween<Vector2> ResizeTo(this Node n, Vector2 size, float seconds) => Of(n, static o => o.Size, static (o, v) => o.Size = v, size, seconds);
     public static Tween<float> WidthTo(this Node n, float width, float seconds) => Of(n, static o => o.Width, static (o, v) => o.Width = v, width, seconds);
     public static Tween<float> HeightTo(this Node n, float height, float seconds) => Of(n, static o => o.Height, static (o, v) => o.Height = v, height, seconds);
 

@@ -6,7 +6,6 @@ public enum LoopKind { Restart, Yoyo, Incremental }
 public partial class Tween
 {
     internal Ease ease = Ease.OutQuad;
-    internal Func<float, float>? curve;
     internal float delay;
     internal int loops = 1;
     internal LoopKind loopKind;
@@ -33,11 +32,7 @@ public partial class Tween
     /// <summary>Neither finished nor killed; it may be paused or in its delay.</summary>
     public bool IsActive => !killed && !finished;
 
-    public bool IsPlaying => IsActive && !IsPaused;
     public bool IsPaused { get; private set; }
-
-    /// <summary>Seconds since the delay ended.</summary>
-    public float Elapsed => (float)Math.Max(0, elapsed - delay);
 
     /// <summary>This tween's own speed.</summary>
     public float TimeScale { get; set; } = 1;
@@ -163,6 +158,6 @@ public partial class Tween
     private void ApplyLoop(float t)
     {
         t = loopKind == LoopKind.Yoyo && loop % 2 == 1 ? 1 - t : t;
-        Apply((curve?.Invoke(Maths.Clamp01(t)) ?? ease.Apply(t)) + (loopKind == LoopKind.Incremental ? loop : 0));
+        Apply(ease.Apply(t) + (loopKind == LoopKind.Incremental ? loop : 0));
     }
 }

@@ -4,7 +4,6 @@ namespace Quorvax.Engine.Tweens;
 public static class TweenOptions
 {
     public static T Eased<T>(this T tween, Ease ease) where T : Tween => Do(tween, tween.ease = ease);
-    public static T Eased<T>(this T tween, Func<float, float> curve) where T : Tween => Do(tween, tween.curve = curve);
     public static T Linear<T>(this T tween) where T : Tween => tween.Eased(Ease.Linear);
     public static T Delayed<T>(this T tween, float seconds) where T : Tween => Do(tween, tween.delay = seconds);
 

@@ -27,8 +27,6 @@ public sealed class UserSaveTeamLineUpCampaign : BaseUserData, IKeepsRetiredMemb
         return lineUp;
     }
 
-    public void ClearAllSlotMonster(string mode) => Of(mode).ForEach(entry => entry.GUID = 0);
-
     /// <summary>Changes nothing for a slot number that the line-up does not have.</summary>
     public void SetSlotMonster(string mode, int slot, int guid) => Of(mode).Find(entry => entry.SlotHolder == slot)?.GUID = guid;
 

@@ -22,7 +22,6 @@ public sealed class UIDialog : Component
     public UIInviteCommonunityDialog inviteDialog => Resident<UIInviteCommonunityDialog>();
     public AdvertCard advertCard => Resident<AdvertCard>();
     public UIConfirmBuyDialog confirmBuyDialog => Resident<UIConfirmBuyDialog>();
-    public UIConfirmEggBuyDialog confirmEggBuyDialog => Resident<UIConfirmEggBuyDialog>();
     public UIRecevieEggDialog RecevieEggDialog => Resident<UIRecevieEggDialog>();
     public UIRewardDialog uIRewardDialog => Resident<UIRewardDialog>();
     public WatchAdsDialog watchADSDialog => Resident<WatchAdsDialog>();

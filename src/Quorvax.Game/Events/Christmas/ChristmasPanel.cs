@@ -3,8 +3,6 @@ namespace Quorvax.Game.Events.Christmas;
 /// <summary>A panel of the Christmas popup: it fades in while its body grows from 0.6, and fades out shrinking; it stays active.</summary>
 public abstract class ChristmasPanel : UIPopupBehavior
 {
-    public bool IsShown => Interactable;
-
     public override void ActiveNormalPopup(bool show)
     {
         Interactable = BlocksPointer = show;

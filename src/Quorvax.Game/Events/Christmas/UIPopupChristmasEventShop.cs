@@ -7,8 +7,6 @@ public sealed class UIPopupChristmasEventShop : ChristmasPanel
     private readonly List<UIChristmasEventShopItem> rows = [];
     private Stack ContentParent = null!;
 
-    public IReadOnlyList<UIChristmasEventShopItem> Rows => rows;
-
     protected override Node Build()
     {
         var frame = Kit.Popup("christmas_shop",

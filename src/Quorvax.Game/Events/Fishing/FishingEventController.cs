@@ -16,8 +16,6 @@ public sealed partial class FishingEventController : BaseEventController
     /// <summary>The scene was opened once in this run.</summary>
     public bool IsLoadBundle { get; set; }
 
-    public FishingRankingManager RankingManager => _fishingRankingManager;
-
     public static FishingEventConfig Config => ConfigController.Table<FishingEventConfig>("events/fishing");
 
     private static UserFishingEventData Data => FishingMode.Data;

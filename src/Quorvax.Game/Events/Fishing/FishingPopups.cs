@@ -86,8 +86,6 @@ public sealed class FishingResultPopup : FishingEventBasePopup
         figure.Scale *= 0.44f / ModifyScaleMonster(uid);
     }
 
-    public IReadOnlyList<FishingFishResult> Shown => shown;
-
     public List<RewardStruct> Rewards { get; private set; } = [];
 
     public void ShowResults(List<FishingFishResult> fishResults)

@@ -12,7 +12,6 @@ public sealed class HeavenEggItem(int index) : Component
     private Node body = null!;
 
     public int Index => index;
-    public (int X, int Y) BoardPosition => (index % UserHeavenEggData.Side, index / UserHeavenEggData.Side);
     public UserHeavenEggGridData GridData => HeavenEggController.Data.ListGridItem[index];
 
     /// <summary>The ring waits for the board's marks.</summary>
@@ -20,7 +19,6 @@ public sealed class HeavenEggItem(int index) : Component
 
     public Action<HeavenEggItem>? Tapped { get; set; }
 
-    public Node Body => body;
     public Image RewardIcon => reward;
     public bool IsCoverShown => cover.Active;
 

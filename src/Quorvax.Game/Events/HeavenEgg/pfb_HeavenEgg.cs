@@ -33,7 +33,6 @@ public sealed partial class pfb_HeavenEgg : DynamicPopupAnimated
     public IReadOnlyList<HeavenEggBingoItem> Combos => ListEggBingoItem;
     public bool IsBlocked => BlockRaycaster.Active;
     public HeavenEgg_TLComboPack ComboBanner => comboPack;
-    public PopupTutorial06 Help => help;
 
     protected override Node Build()
     {

@@ -88,8 +88,6 @@ public sealed class JigsawBannerCarousel : Carousel<JigsawBannerItem>
 
     public int currentIndex { get; private set; }
 
-    public IReadOnlyList<BannerJigsawScroll> Items => _basedata;
-
     public JigsawPreviewPopup Popup { get; private set; } = null!;
 
     public void InitCarousel(JigsawPreviewPopup popup, IReadOnlyList<uint> current)

@@ -22,8 +22,6 @@ public sealed class JigsawSummonCorner : SummonShopCorner
 
     public JigsawPieceGachaAnimate Burst { get; } = new();
 
-    public KitButton Button => button;
-
     public override void OnTenClaimed(IReadOnlyList<EGG_TYPE> eggs)
     {
         var jigsaw = JigsawMode.Controller;

@@ -10,8 +10,6 @@ public sealed class RaceEventFakeLoading : Component
     private readonly KitLabel ProgressTxt = Kit.Label("", TextStyle.Heading);
     private readonly Image scene = new() { Fit = ImageFit.Cover };
 
-    public float Progress => progress.Value;
-
     /// <summary>The callback runs at once, under the overlay, before the bar's first frame.</summary>
     public void Play(SceneHost host, Action? callback, int level = 1)
     {

@@ -9,8 +9,6 @@ public sealed class RaceEvent_ScoreBoard : Component
     private MonsterFigure winner = null!;
     private Action? onClose;
 
-    public IReadOnlyList<Node> Rows => RankGrid.Children;
-
     /// <summary>The winner on show.</summary>
     public MonsterFigure Winner => winner;
 

@@ -9,8 +9,6 @@ public sealed class RaceRankRow : Component
 
     public int CurrentRank { get; private set; }
 
-    public string Text => $"{rank.Text} {name.Text}";
-
     public void Init(string racer, int place, bool isPlayer)
     {
         (name.Text, arrow.Active, CurrentRank) = (racer, isPlayer, 0);

@@ -44,9 +44,6 @@ public sealed class RaceView : Component
     /// <summary>The rows of the place board, in the racers' order; each moves to its racer's place.</summary>
     public RaceRankRow[] Places { get; } = [.. Enumerable.Range(0, RaceTrack.height).Select(_ => new RaceRankRow())];
 
-    /// <summary>The place rows from the top of the board down.</summary>
-    public IEnumerable<RaceRankRow> Board => board.Children.Select(row => row.Get<RaceRankRow>()!);
-
     /// <summary>One bar a racer, in the racers' order.</summary>
     public RaceSlider[] Bars { get; } = [.. Enumerable.Range(0, RaceTrack.height).Select(_ => new RaceSlider())];
 

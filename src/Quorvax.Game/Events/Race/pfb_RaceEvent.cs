@@ -48,8 +48,6 @@ public sealed class pfb_RaceEvent : BaseDynamicUI
 
     public TextButton btn_BattlePass { get; private set; } = null!;
 
-    public SceneHost Host => host;
-
     public bool IsOnStartScreen => FirstScreen.ActiveInHierarchy && !FakeLoading.Active;
 
     /// <summary>The level of the centred card, 1 to 6.</summary>

@@ -5,10 +5,6 @@ public sealed class SkyFlightDrawnPopup : Component
 {
     private KitLabel mulText = null!, diamondText = null!;
 
-    public bool IsShown => Active;
-
-    public string Prize => diamondText.Text;
-
     public void ShowDrawn(float mul, int diamond)
     {
         mulText.Text = $"x{mul:0.00}";

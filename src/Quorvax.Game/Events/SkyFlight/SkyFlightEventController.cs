@@ -6,8 +6,6 @@ namespace Quorvax.Game.Events.SkyFlight;
 /// </summary>
 public sealed class SkyFlightEventController : BaseEventController
 {
-    public static SkyFlightEventConfig Config => SkyFlightMode.Table;
-
     public UserSkyFlightEventData UserSkyFlightEventData => SkyFlightMode.Data;
 
     public override void Init()

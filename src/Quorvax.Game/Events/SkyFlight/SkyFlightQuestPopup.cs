@@ -81,8 +81,6 @@ public sealed class SkyFlightQuestItem(SkyFlightQuestPopup popup) : Component
 
     public bool CanClaim => claimBtn.Active;
 
-    public float Progress => progress.Value;
-
     public void SetData(SkyFlightQuestData quest)
     {
         questData = quest;

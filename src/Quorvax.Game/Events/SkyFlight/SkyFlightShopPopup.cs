@@ -57,8 +57,6 @@ public sealed class SkyFlightShopItem(bool isVipPack) : Component
 
     public SkyFlightShopData? data { get; private set; }
 
-    public string Price => claimBtn.Text;
-
     public bool CanBuy => claimBtn.Interactable;
 
     public bool HasDot => claimBtn.Dot.Active;

@@ -15,8 +15,6 @@ public sealed class GoldMineFightData(GoldMineRaid? raid, MinerTeamData minerTea
 
     public GoldMineUser RivalUser => rivalUser;
 
-    public GoldMineData Mine => goldMineData;
-
     /// <summary>The seed the service drew for the raid's fight once its raiders were fielded; none before.</summary>
     public int? Seed { get; set; }
 

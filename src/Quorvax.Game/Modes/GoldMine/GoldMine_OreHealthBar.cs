@@ -7,8 +7,6 @@ public sealed class GoldMine_OreHealthBar : Component
     private readonly KitLabel txtGoldRemaningFill = Kit.Label("", TextStyle.Value), txtGoldMined = Kit.Label("", TextStyle.Value);
     private Node imgGoldTank = null!;
 
-    public float Fill => imgGoldRemaningFill.Value;
-
     protected override Node Build() => Kit.Row(
         imgGoldRemaningFill.With(Kit.Icon("items/gold", 70).Pin(Anchor.Left, -30), txtGoldRemaningFill.Stretch()).Named("goldmine_ore_bar"),
         imgGoldTank = Kit.Panel(PanelStyle.Shade, Kit.Row(Kit.Icon("gold_mine/gold_tank", 60), txtGoldMined.Left().Sized(150, 50)).Gap(4)).Sized(240, 72))

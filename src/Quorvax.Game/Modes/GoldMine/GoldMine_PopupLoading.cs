@@ -11,8 +11,6 @@ public sealed class GoldMine_PopupLoading : Component
     private int index;
     private bool hiding;
 
-    public string Text => txtLoading.Text;
-
     protected override Node Build() => Kit.Layer(
         imgBg = Image.Solid(Palette.Night).Stretch(-200).Blocking(),
         imgIcon = Kit.Icon("gold_mine/pickaxe", 160).At(0, 90),

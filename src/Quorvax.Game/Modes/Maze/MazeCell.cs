@@ -153,9 +153,6 @@ public sealed class MazeToken : Component
 
     public bool IsWalking { get; private set; }
 
-    /// <summary>"run" while it walks, else "idle".</summary>
-    public string Motion => IsWalking ? "run" : "idle";
-
     public void Place(Vector2 world)
     {
         this.KillTweens();

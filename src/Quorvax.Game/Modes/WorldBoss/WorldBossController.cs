@@ -41,8 +41,6 @@ public sealed class WorldBossController : BaseEventController
     /// <summary>The week's boss, 0 to 3.</summary>
     public static int ActiveBoss => ((UserData.BossIndex % 4) + 4) % 4;
 
-    public static bool IsBeast(uint species) => BeastNames.ContainsKey(species);
-
     public override void Init()
     {
         base.Init();

@@ -21,8 +21,6 @@ public sealed class WorldBossFightController(UIFightArea fightArea) : FightContr
 
     public override FightMode Mode => WorldBossMode.Fight;
 
-    public WorldBossManager? Manager => worldBossManager;
-
     /// <summary>Opens the result when the fight ends; the scene sets it.</summary>
     public Action<bool>? ShowResult { get; set; }
 

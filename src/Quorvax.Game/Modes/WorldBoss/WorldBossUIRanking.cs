@@ -18,8 +18,6 @@ public sealed class WorldBossUIRanking : DynamicPopupAnimated
 
     public IReadOnlyList<WorldBossUIRankingItem> Items => rankingItems;
 
-    public WorldBossUIRankingItem PlayerItem => playerItem;
-
     public bool Daily { get; private set; }
 
     protected override Node Build() => Kit.Popup(TabKeys[0],
@@ -76,8 +74,6 @@ public sealed class WorldBossUIRankingItem(bool own = false) : Component
     private KitLabel rankText = null!, nameText = null!, damageText = null!;
     private ItemInfo reward = null!;
     private Image medal = null!;
-
-    public string Rank => rankText.Text;
 
     public string PlayerName => nameText.Text;
 

@@ -10,8 +10,6 @@ public sealed class WorldBossUIResultPopup : DynamicPopupAnimated
     private MonsterFigure figure = null!;
     private Image crest = null!;
 
-    public string HintKey => hint.Key ?? "";
-
     protected override bool tabOnBackgroundToClose => false;
 
     protected override Node Build() => Kit.Popup("worldboss_title",

@@ -15,7 +15,7 @@ public readonly record struct Blow(DamageObjectSender Packet)
     public Blow IgnoringDefence() => new(Packet with { canIgnoreDefend = true });
 
     /// <summary>Only shows the number as a critical hit.</summary>
-    public Blow ShownAsCrit(bool isCrit = true) => new(Packet with { canCrit = isCrit });
+    public Blow ShownAsCrit() => new(Packet with { canCrit = true });
 
     /// <summary>Thrown back at an attacker, and so never thrown back again.</summary>
     public Blow Reflected() => new(Packet with { isReflected = true });

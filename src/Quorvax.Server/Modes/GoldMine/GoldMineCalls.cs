@@ -41,8 +41,6 @@ internal abstract class GoldMineCalls(GoldMineRows rows, GoldMineWorld world)
 
     protected static Reply Failed(string reason) => Reply.Json(new GoldMineReply<object>(false, reason, null));
 
-    protected static Reply Failed<T>(string reason) => Failed(reason);
-
     protected static Reply Number(double value) =>
         new(OK, System.Text.Encoding.UTF8.GetBytes(value.ToString(System.Globalization.CultureInfo.InvariantCulture)), "text/plain");
 }

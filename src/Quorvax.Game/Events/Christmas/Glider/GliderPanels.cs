@@ -9,8 +9,6 @@ public sealed class GliderPopupGameplay(GliderScene scene) : UIPopupBehavior
 
     public string scoreText => scroreProgress.Label.Text;
 
-    public bool IsHinting => tapTutorial.Active;
-
     protected override Node Build() => Kit.Layer(
         progressBar = Kit.Row(Kit.Icon("christmas/sleigh", 90), scroreProgress).Gap(8).Pin(Anchor.Top, -40, -70),
         tapTutorial = Kit.Column(

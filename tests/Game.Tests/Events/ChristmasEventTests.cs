@@ -24,6 +24,7 @@ public sealed class ChristmasEventTests
         game.Tap("christmas_quest_claim");
         game.CloseReward();
         Assert.Equal(4 + 2, Data.CurrentNumberTicket);
+        Assert.Equal("6", game.Find("christmas_tickets").Get<Label>()!.Text);
         Assert.True(Data.ListQuest.Single(quest => quest.GUIDQuest == 1101).isClaimed);
         game.WaitUntil(() => popup.QuestRows.First().Text != "Log in on day 1", 2, "the claimed day moving down");
         Assert.Equal(1101, Christmas.OrderedQuests()[^1].GUIDQuest);

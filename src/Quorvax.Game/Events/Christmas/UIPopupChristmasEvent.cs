@@ -46,7 +46,7 @@ public sealed class UIPopupChristmasEvent : DynamicPopupAnimated
                 .Sized(1000, 360).Pin(Anchor.Top, 0, -120),
             Kit.Panel(PanelStyle.Shade,
                 Kit.Icon("items/christmas_ticket", 80).Pin(Anchor.Left, 30),
-                textTicketNum.Sized(200, 60).Pin(Anchor.Left, 130),
+                textTicketNum.Named("christmas_tickets").Sized(200, 60).Pin(Anchor.Left, 130),
                 Kit.Icon("christmas/sleigh", 80).Pin(Anchor.Left, 420),
                 txtTimeFreeGliderGame.Sized(440, 60).Pin(Anchor.Left, 520))
                 .Sized(1000, 96).Pin(Anchor.Top, 0, -500),
@@ -68,6 +68,19 @@ public sealed class UIPopupChristmasEvent : DynamicPopupAnimated
     {
         base.Wake();
         closeBtn!.OnClick(() => Dynamic.Open<ChooseEventPopup>());
+    }
+
+    // A claimed quest, the card board's prize or the shop's pack brings tickets while the popup shows their count.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        EventHandler.RegisterEvent(ChristmasMode.m_UpdateUIChristmasEvent, UpdateUI);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        EventHandler.UnregisterEvent(ChristmasMode.m_UpdateUIChristmasEvent, UpdateUI);
     }
 
     protected override void OnOpen()

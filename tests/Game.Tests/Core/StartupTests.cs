@@ -249,7 +249,10 @@ public sealed class StartupTests
         Assert.Equal([], Records.AllRecords.Zip(read.AllRecords)
             .Where(pair => !SaveSerializerController.Pack(pair.First).SequenceEqual(SaveSerializerController.Pack(pair.Second)))
             .Select(pair => pair.First.GetName()));
-        Assert.Equal(blob, DataManager.GetSerializationData(read));
+        // What the file holds comes back the same; its compressed bytes need not, as the compressor's blocks follow the
+        // writer's buffers.
+        Assert.Equal(SaveSerializerController.Pack(Records),
+            SaveSerializerController.Pack(DataManager.GetDeserializationObject<UserConfig>(DataManager.GetSerializationData(read))));
 
         Assert.ThrowsAny<Exception>(() => Records.ConvertCloudDataToLocalData(blob[..^16]));
         Assert.True(Records.IsLive);

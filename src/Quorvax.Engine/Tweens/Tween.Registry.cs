@@ -87,8 +87,10 @@ public partial class Tween
     /// <summary>Advances the tweens that were running when it began, and drops the ended ones in the same pass.</summary>
     internal static void UpdateAll()
     {
+        // A callback of this pass that looks by target reads every tween, as the list is being taken in.
         var aimed = aimedOfRun.Value;
         aimed.Tweens.Clear();
+        aimed.Before = 0;
         int kept = 0, count = running.Count;
         for (int i = 0; i < running.Count; i++)
         {

@@ -93,6 +93,12 @@ public sealed class TweenTests : EngineTest
         box.KillTweens();
         Assert.Equal("named early", TakeHeard());
         Assert.True(bystander.IsActive && !begunNow.IsActive);
+
+        // A callback of an update kills a tween that comes after it in the update.
+        Tween.After(0.5f, () => box.KillTweens());
+        box.SlideX(100, 5).OnEnd(Say("killed-by-a-callback"));
+        Play(1);
+        Assert.Equal("killed-by-a-callback", TakeHeard());
     }
 
     [Fact]

@@ -18,6 +18,7 @@ internal static class SaveBench
         Records.MonsterData.Swap([], Enumerable.Range(0, Owned - game.OwnedMonsters.Count).Select(_ => new UserBaseData(species, far, 0)));
         game.Restart();
         game.Wait(2);
+        // The restart loaded a record of its own; the one from before it is no longer the game's, nor followed by the board.
         var monsters = Records.MonsterData;
 
         // What a change of the collection costs the main loop, the board following it, up to the moment the writer has the

@@ -29,11 +29,31 @@ public partial class Tween
 
     public static Tween<Color> To(Func<Color> get, Action<Color> set, Color to, float seconds) => new(get, set, to, seconds, Color.Lerp);
 
+    /// <summary>
+    /// The running tweens that had a target or an id at the last update, in their order, and how many tweens were running then:
+    /// a look-up by target reads these and those begun since, not every delayed call of a board of thousands.
+    /// </summary>
+    private sealed class Aimed
+    {
+        public readonly List<Tween> Tweens = [];
+        public int Before;
+    }
+
+    private static readonly RunLocal<Aimed> aimedOfRun = new(() => new());
+
     /// <summary>Kills the tweens with this target or id. An object and its components are one target.</summary>
     public static void KillAll(object? targetOrId, bool complete = false)
     {
         object? key = targetOrId is Node node ? node.Object : targetOrId;
-        for (int i = 0, count = running.Count; key is not null && i < count; i++)
+        if (key is null)
+            return;
+        var (aimed, count) = (aimedOfRun.Value, running.Count);
+        for (int i = 0, known = aimed.Tweens.Count; i < known; i++)
+        {
+            if (aimed.Tweens[i].Matches(key))
+                aimed.Tweens[i].Kill(complete);
+        }
+        for (int i = aimed.Before; i < count; i++)
         {
             if (running[i].Matches(key))
                 running[i].Kill(complete);
@@ -46,18 +66,31 @@ public partial class Tween
     public static bool IsTweening(object targetOrId)
     {
         object key = targetOrId is Node node ? node.Object : targetOrId;
-        return running.Exists(tween => tween.IsActive && tween.Matches(key));
+        var aimed = aimedOfRun.Value;
+        for (int i = aimed.Before; i < running.Count; i++)
+        {
+            if (running[i].IsActive && running[i].Matches(key))
+                return true;
+        }
+        return aimed.Tweens.Exists(tween => tween.IsActive && tween.Matches(key));
     }
 
     internal static void Reset()
     {
         KillEverything();
         running.Clear();
+        var aimed = aimedOfRun.Value;
+        aimed.Tweens.Clear();
+        aimed.Before = 0;
     }
 
     /// <summary>Advances the tweens that were running when it began, and drops the ended ones in the same pass.</summary>
     internal static void UpdateAll()
     {
+        // A callback of this pass that looks by target reads every tween, as the list is being taken in.
+        var aimed = aimedOfRun.Value;
+        aimed.Tweens.Clear();
+        aimed.Before = 0;
         int kept = 0, count = running.Count;
         for (int i = 0; i < running.Count; i++)
         {
@@ -76,9 +109,21 @@ public partial class Tween
             }
             // One killed later in this pass by another's callback goes at the next.
             if (tween.listed = tween.IsActive && !tween.nested)
+            {
                 running[kept++] = tween;
+                if (tween.target is not null || tween.id is not null)
+                    aimed.Tweens.Add(tween);
+            }
         }
         running.RemoveRange(kept, running.Count - kept);
+        aimed.Before = kept;
+    }
+
+    /// <summary>A target or an id given to a tween that may be running already.</summary>
+    internal void Aim()
+    {
+        if (listed)
+            aimedOfRun.Value.Tweens.Add(this);
     }
 
     private bool Matches(object key) => !nested && (key.Equals(target) || key.Equals(id));

@@ -20,9 +20,19 @@ public static class TweenOptions
     public static T BySpeed<T>(this T tween) where T : Tween => Do(tween, tween.bySpeed = true);
 
     /// <summary>The tween ends when this target is destroyed or its tweens are killed.</summary>
-    public static T Targeting<T>(this T tween, object target) where T : Tween => Do(tween, tween.target = target is Node node ? node.Object : target);
+    public static T Targeting<T>(this T tween, object target) where T : Tween
+    {
+        tween.target = target is Node node ? node.Object : target;
+        tween.Aim();
+        return tween;
+    }
 
-    public static T WithId<T>(this T tween, object id) where T : Tween => Do(tween, tween.id = id is Node node ? node.Object : id);
+    public static T WithId<T>(this T tween, object id) where T : Tween
+    {
+        tween.id = id is Node node ? node.Object : id;
+        tween.Aim();
+        return tween;
+    }
     public static T OnStart<T>(this T tween, Action action) where T : Tween => Do(tween, tween.onStart += action);
     public static T OnUpdate<T>(this T tween, Action action) where T : Tween => Do(tween, tween.onUpdate += action);
     public static T OnLoop<T>(this T tween, Action action) where T : Tween => Do(tween, tween.onLoop += action);

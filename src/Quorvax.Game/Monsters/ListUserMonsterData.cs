@@ -26,29 +26,41 @@ public sealed class ListUserMonsterData : BaseUserData, ISavedByCopy
             monster.ListUserSkillData ??= [];
             monster.ListUserThangHoaData ??= [];
         }
+        // The migrations may have changed the list in place.
+        indexed = null;
     }
 
-    // Each monster last saved and the copy it was saved as, in the list's order then; one that has not changed since is handed
-    // over again as it is. The pairs take turns, so that a save of thousands allocates no new ones.
-    private List<UserBaseData> savedFrom = [], savedAs = [], lastFrom = [], lastAs = [];
+    // The owned monsters by number, for a collection of thousands: kept up to date by each change made here, and made again
+    // whole when the list is found replaced or of another length.
+    private readonly KeyedIndex<int, UserBaseData> byGuid = new(monster => monster.GUID);
+    private List<UserBaseData>? indexed;
 
-    /// <summary>A collection of thousands is compared with its last copy and encoded by the writer.</summary>
+    private KeyedIndex<int, UserBaseData> Owned
+    {
+        get
+        {
+            if (!ReferenceEquals(indexed, ListUserBaseData) || byGuid.Count != ListUserBaseData.Count)
+            {
+                byGuid.Rebuild(ListUserBaseData);
+                indexed = ListUserBaseData;
+            }
+            return byGuid;
+        }
+    }
+
+    /// <summary>
+    /// A collection of thousands is compared with its last copy and encoded by the writer: each monster that saves as it did
+    /// is handed over as the copy it was last saved as.
+    /// </summary>
     public object CopyForSaving()
     {
         var copy = SavedCopy.Shallow(this);
-        (lastFrom, savedFrom, lastAs, savedAs) = (savedFrom, lastFrom, savedAs, lastAs);
-        savedFrom.Clear();
-        savedAs.Clear();
-        var earlier = new EarlierCopies(lastFrom, lastAs);
+        var monsters = new List<UserBaseData>(ListUserBaseData.Count);
         foreach (var monster in ListUserBaseData)
         {
-            var kept = earlier.Of(monster) is { } before && SavedSame.Values(monster, before) ? before : monster.CopyForSaving();
-            savedFrom.Add(monster);
-            savedAs.Add(kept);
+            monsters.Add(monster.CopyUnlessSaved());
         }
-        lastFrom.Clear();
-        lastAs.Clear();
-        copy.ListUserBaseData = [.. savedAs];
+        copy.ListUserBaseData = monsters;
         return copy;
     }
 
@@ -57,47 +69,10 @@ public sealed class ListUserMonsterData : BaseUserData, ISavedByCopy
     {
         if (read is ListUserMonsterData { ListUserBaseData: { } saved } && saved.Count == ListUserBaseData.Count)
         {
-            (savedFrom, savedAs) = ([.. ListUserBaseData], [.. saved]);
-        }
-    }
-
-    /// <summary>
-    /// The copies of the last save, found by walking it in step with the list: a hatch adds at the end and a fusion takes out a
-    /// few, so the next monster is nearly always the one after the last found. Only a list put in a new order looks each up.
-    /// </summary>
-    private struct EarlierCopies(List<UserBaseData> from, List<UserBaseData> copies)
-    {
-        private const int LookAhead = 4;
-        private int next;
-        private Dictionary<UserBaseData, int>? places;
-
-        public UserBaseData? Of(UserBaseData monster)
-        {
-            for (int at = next; at < from.Count && at < next + LookAhead; at++)
+            foreach (var (monster, copy) in ListUserBaseData.Zip(saved))
             {
-                if (ReferenceEquals(from[at], monster))
-                {
-                    next = at + 1;
-                    return copies[at];
-                }
+                monster.SavedAs(copy);
             }
-            places ??= Places(from);
-            if (places.TryGetValue(monster, out var place))
-            {
-                next = place + 1;
-                return copies[place];
-            }
-            return null;
-        }
-
-        private static Dictionary<UserBaseData, int> Places(List<UserBaseData> from)
-        {
-            var places = new Dictionary<UserBaseData, int>(from.Count, ReferenceEqualityComparer.Instance);
-            for (int i = 0; i < from.Count; i++)
-            {
-                places.TryAdd(from[i], i);
-            }
-            return places;
         }
     }
 
@@ -131,6 +106,7 @@ public sealed class ListUserMonsterData : BaseUserData, ISavedByCopy
     {
         ListUserBaseData.Clear();
         ListUserBaseData.AddRange(order);
+        indexed = null;
         foreach (var (monster, cageId) in order.Zip(places))
         {
             monster.CageId = cageId;
@@ -142,12 +118,22 @@ public sealed class ListUserMonsterData : BaseUserData, ISavedByCopy
 
     private OwnedMonstersChange Change(IEnumerable<UserBaseData> leaving, IEnumerable<UserBaseData> arriving, bool isSave)
     {
-        var change = new OwnedMonstersChange(
-            [.. leaving.Distinct().Where(ListUserBaseData.Remove)],
-            [.. arriving.Distinct().Where(monster => !ListUserBaseData.Contains(monster))]);
+        var owned = Owned;
+        var removed = new List<UserBaseData>();
+        foreach (var monster in leaving.Distinct())
+        {
+            if (owned.Holds(monster, ListUserBaseData))
+            {
+                ListUserBaseData.RemoveAt(KeyedIndex<int, UserBaseData>.PlaceIn(ListUserBaseData, monster));
+                owned.Remove(monster, ListUserBaseData);
+                removed.Add(monster);
+            }
+        }
+        var change = new OwnedMonstersChange(removed, [.. arriving.Distinct().Where(monster => !owned.Holds(monster, ListUserBaseData))]);
         foreach (var monster in change.Added)
         {
             ListUserBaseData.Add(monster);
+            owned.Add(monster);
             Records.UserLibraryData.AddMonsterDiscovered(monster.UIDBaseData);
             if (!monster.IsTrialMonster)
             {
@@ -166,7 +152,7 @@ public sealed class ListUserMonsterData : BaseUserData, ISavedByCopy
         return change;
     }
 
-    public UserBaseData? GetUserBaseDataByGuid(int guid) => ListUserBaseData.Find(monster => monster.GUID == guid);
+    public UserBaseData? GetUserBaseDataByGuid(int guid) => Owned.Find(guid);
 
     /// <summary>The first monster of that species, else the first monster of any.</summary>
     public UserBaseData? GetUserBaseDataByUIDBaseData(uint UIDBaseData) =>
@@ -178,9 +164,33 @@ public sealed class ListUserMonsterData : BaseUserData, ISavedByCopy
 
     public List<BaseData> GetListBaseDataHold() => ListUserBaseData.ConvertAll(monster => monster.GetBaseData());
 
+    /// <summary>The internal star from which a monster ascends in the merge cage.</summary>
+    private const int AscendsFrom = 10;
+
     /// <summary>Ascending in the merge cage takes three more of the same species and star.</summary>
-    public bool IsMonsterCanAscend(UserBaseData? monster) =>
-        monster is { Star: >= 10 }
-        && ListUserBaseData.Count(other =>
-            other.GUID != monster.GUID && other.Star == monster.Star && other.UIDBaseData == monster.UIDBaseData) > 2;
+    public bool IsMonsterCanAscend(UserBaseData? monster) => monster is not null && ThoseCanAscend([monster]).Count > 0;
+
+    /// <summary>Those of these monsters that can ascend, found in one pass over the collection however many are asked about.</summary>
+    public HashSet<UserBaseData> ThoseCanAscend(IEnumerable<UserBaseData> monsters)
+    {
+        var can = new HashSet<UserBaseData>(ReferenceEqualityComparer.Instance);
+        var asked = monsters.Where(monster => monster.Star >= AscendsFrom).ToList();
+        if (asked.Count == 0)
+        {
+            return can;
+        }
+        // The numbers of the owned monsters of each species and star asked about.
+        var kin = asked.Select(Kin).Distinct().ToDictionary(key => key, _ => new List<int>());
+        foreach (var other in ListUserBaseData)
+        {
+            if (other.Star >= AscendsFrom && kin.TryGetValue(Kin(other), out var numbers))
+            {
+                numbers.Add(other.GUID);
+            }
+        }
+        can.UnionWith(asked.Where(monster => kin[Kin(monster)].Count(guid => guid != monster.GUID) > 2));
+        return can;
+    }
+
+    private static (uint Species, int Star) Kin(UserBaseData monster) => (monster.UIDBaseData, monster.Star);
 }

@@ -43,15 +43,32 @@ public sealed partial class UserBaseData
 
     public bool IsMonsterAtHome() => true;
 
+    // The copy that the collection's last save handed over; it stands for this monster again while the two save alike.
+    private UserBaseData? savedAs;
+
     /// <summary>A copy that shares nothing that can change with this one, for the writer to encode.</summary>
     public UserBaseData CopyForSaving()
     {
         var copy = SavedCopy.Shallow(this);
+        copy.savedAs = null;
         copy.MutantData = MutantData is null ? null! : SavedCopy.Shallow(MutantData);
         copy.ListUserSkillData = ListUserSkillData?.ConvertAll(SavedCopy.Shallow)!;
         copy.ListUserThangHoaData = ListUserThangHoaData?.ConvertAll(SavedCopy.Shallow)!;
         return copy;
     }
+
+    /// <summary>The copy last handed over if this monster still saves as it did, else a new one, kept for the next save.</summary>
+    internal UserBaseData CopyUnlessSaved()
+    {
+        if (savedAs is null || !SavedSame.Values(this, savedAs))
+        {
+            savedAs = CopyForSaving();
+        }
+        return savedAs;
+    }
+
+    /// <summary>Takes a reading of the file, apart from the one this monster was loaded from, as its copy last saved.</summary>
+    internal void SavedAs(UserBaseData read) => savedAs = read;
 }
 
 /// <summary>One of a monster's four ascension slots.</summary>

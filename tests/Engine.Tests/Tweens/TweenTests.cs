@@ -71,6 +71,37 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void A_kill_by_target_finds_each_tween_of_it_however_late_it_was_aimed_and_spares_the_others()
+    {
+        var early = box.SlideX(100, 5).OnEnd(Say("early"));
+        var aimedLate = Tween.After(5, Say("never")).OnEnd(Say("aimed-late"));
+        var named = Tween.After(5, Say("never")).OnEnd(Say("named"));
+        var bystander = Tween.After(5, Say("never")).OnEnd(Say("bystander"));
+        Play(0.5);
+        aimedLate.Targeting(box);
+        named.WithId("name");
+        var begunNow = box.SlideY(100, 5).OnEnd(Say("begun-now"));
+        Assert.True(Tween.IsTweening(box) && Tween.IsTweening("name"));
+
+        box.KillTweens();
+        Assert.Equal("early aimed-late begun-now", TakeHeard());
+        Assert.False(Tween.IsTweening(box));
+        Play(0.5);
+        early.Restart();
+        Assert.True(Tween.IsTweening(box));
+        Tween.KillAll("name");
+        box.KillTweens();
+        Assert.Equal("named early", TakeHeard());
+        Assert.True(bystander.IsActive && !begunNow.IsActive);
+
+        // A callback of an update kills a tween that comes after it in the update.
+        Tween.After(0.5f, () => box.KillTweens());
+        box.SlideX(100, 5).OnEnd(Say("killed-by-a-callback"));
+        Play(1);
+        Assert.Equal("killed-by-a-callback", TakeHeard());
+    }
+
+    [Fact]
     public void Shaped_moves_end_where_they_should()
     {
         box.PunchScale(0.5f, 0.4f);

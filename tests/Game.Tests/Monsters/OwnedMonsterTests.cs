@@ -46,6 +46,66 @@ public sealed class OwnedMonsterTests : IDisposable
     }
 
     [Fact]
+    public void TheMonstersThatCanAscendAreFoundTogetherAsEachAlone()
+    {
+        var four = Enumerable.Range(0, 4).Select(_ => Own(10301)).ToList();
+        var three = Enumerable.Range(0, 3).Select(_ => Own(11301)).ToList();
+        var low = Enumerable.Range(0, 4).Select(_ => Own(1301)).ToList();
+        var stranger = new UserBaseData(Configs.BaseObjectConfig.GetBaseDataByUID(10301), 0, 0);
+        List<UserBaseData> asked = [.. four, .. three, .. low, stranger];
+
+        var can = Records.MonsterData.ThoseCanAscend(asked);
+        Assert.Equal([.. four, stranger], asked.Where(can.Contains));
+        Assert.Equal([.. four, stranger], asked.Where(Records.MonsterData.IsMonsterCanAscend));
+    }
+
+    [Fact]
+    public void MonstersAreFoundByNumberAsTheListHoldsThemHoweverItChanged()
+    {
+        var record = Records.MonsterData;
+        var species = Configs.BaseObjectConfig.GetBaseDataByUID(1007);
+        UserBaseData New() => new(species, 0, 0);
+        var (a, b, c, twin, other) = (New(), New(), New(), New(), New());
+        other.GUID = twin.GUID;
+        var steps = new (string Name, Func<OwnedMonstersChange?> Change, UserBaseData[] Removed, UserBaseData[] Added)[]
+        {
+            ("three arrive", () => record.Swap([], [a, b, c, a]), [], [a, b, c]),
+            ("two that share a number arrive", () => record.Swap([], [twin, other]), [], [twin, other]),
+            ("the first of them leaves", () => record.Swap([twin], []), [twin], []),
+            ("it comes back, behind the other", () => record.Swap([], [twin, other]), [], [twin]),
+            ("the one behind leaves and comes back", () => record.Swap([twin], [twin]), [twin], [twin]),
+            ("two fuse into one owned already", () => record.Swap([a, b, b], [c]), [a, b], []),
+            ("put in a new order", () =>
+            {
+                record.Arrange([.. Enumerable.Reverse(record.ListUserBaseData)], [.. Enumerable.Reverse(record.ListUserBaseData).Select(monster => monster.CageId)]);
+                return null;
+            }, [], []),
+            ("added behind its back", () =>
+            {
+                record.ListUserBaseData.Add(a);
+                return null;
+            }, [], []),
+            ("replaced whole", () =>
+            {
+                record.ListUserBaseData = [b, other, twin];
+                return null;
+            }, [], []),
+            ("one not owned any more leaves", () => record.Swap([c, other], [a]), [other], [a]),
+        };
+        foreach (var (name, change, removed, added) in steps)
+        {
+            if (change() is { } made)
+            {
+                Assert.True(made.Removed.SequenceEqual(removed) && made.Added.SequenceEqual(added), name);
+            }
+            foreach (var guid in new[] { a, b, c, twin }.Select(monster => monster.GUID).Append(-1))
+            {
+                Assert.True(ReferenceEquals(record.ListUserBaseData.Find(monster => monster.GUID == guid), record.GetUserBaseDataByGuid(guid)), $"{name}: {guid}");
+            }
+        }
+    }
+
+    [Fact]
     public void OldSavesAreRepairedOnceOnly()
     {
         var thunder = Own(Configs.BaseObjectConfig.List4StarThunder[0].UID);

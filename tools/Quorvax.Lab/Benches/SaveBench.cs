@@ -13,12 +13,13 @@ internal static class SaveBench
     {
         using var disk = new BackgroundDisk();
         using var game = TestGame.Start(Saves.Late, disk: disk);
-        var monsters = Records.MonsterData;
         var far = HomeBoard.Cages.ListMonsterCage[^2].CageId;
         var species = Configs.BaseObjectConfig.GetBaseDataByUID(1007);
-        monsters.Swap([], Enumerable.Range(0, Owned - game.OwnedMonsters.Count).Select(_ => new UserBaseData(species, far, 0)));
+        Records.MonsterData.Swap([], Enumerable.Range(0, Owned - game.OwnedMonsters.Count).Select(_ => new UserBaseData(species, far, 0)));
         game.Restart();
         game.Wait(2);
+        // The restart loaded a record of its own; the one from before it is no longer the game's, nor followed by the board.
+        var monsters = Records.MonsterData;
 
         // What a change of the collection costs the main loop, the board following it, up to the moment the writer has the
         // file; the writer's work is let finish between tries, untimed, as a hatch or a fusion is seconds from the next.

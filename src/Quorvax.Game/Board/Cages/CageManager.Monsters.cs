@@ -34,8 +34,17 @@ public sealed partial class CageManager
     public Monster SpawnMonsterInNonFullCage(uint uid) =>
         SpawnMonster(new UserBaseData(Configs.BaseObjectConfig.GetBaseDataByUID(uid), RoomyCage(CurrentCageIndex), 5, MonsterType.Normal));
 
-    public bool TryGetMonster(int guid, [NotNullWhen(true)] out Monster? monster) =>
-        (monster = AllMonsters.FirstOrDefault(candidate => candidate.UserMonsterData.GUID == guid)) is not null;
+    public bool TryGetMonster(int guid, [NotNullWhen(true)] out Monster? monster)
+    {
+        foreach (var cage in listCages)
+        {
+            if ((monster = cage.FindMonster(guid)) is not null)
+            {
+                return true;
+            }
+        }
+        return (monster = MoveZone.Parked.FirstOrDefault(candidate => candidate.UserMonsterData.GUID == guid)) is not null;
+    }
 
     /// <summary>Takes the monster out of its cage; it stays alive and owned.</summary>
     public void RemoveMonsterInCage(Monster monster)
@@ -127,9 +136,10 @@ public sealed partial class CageManager
     /// <summary>Whether a monster can ascend depends on the others owned, so one that comes or goes changes them all.</summary>
     public void UpdateStatuses()
     {
+        var ascending = Records.MonsterData.ThoseCanAscend(CurrentCage.ListMonster.Select(monster => monster.UserMonsterData));
         foreach (var monster in CurrentCage.ListMonster)
         {
-            monster.UpdateStatus();
+            monster.UpdateStatus(ascending.Contains(monster.UserMonsterData));
         }
     }
 

@@ -9,6 +9,9 @@ public sealed class MonsterCage(CageData cageData) : Component
     private const int CrowdedAbove = 24;
 
     private readonly List<Monster> listMonsters = [];
+
+    // Its monsters by their records' numbers, so that a cage of thousands finds a body, or sees that it holds one, at once.
+    private readonly KeyedIndex<int, Monster> byGuid = new(monster => monster.UserMonsterData.GUID);
     private readonly List<MonsterEggCollectable> listEggCollectables = [];
     private readonly List<Node> backToFront = [];
     private readonly SceneObject scenery = new("Scenery"), residents = new("Residents"), items = new("Items");
@@ -52,6 +55,9 @@ public sealed class MonsterCage(CageData cageData) : Component
 
     public Vector2 GetRandomPositionInCage() => new(Rng.Range(WorldRect.X, WorldRect.Right), Rng.Range(WorldRect.Y, WorldRect.Top));
 
+    /// <summary>A monster of the cage whose record has that number.</summary>
+    public Monster? FindMonster(int guid) => byGuid.Find(guid);
+
     public Monster? GetMonsterByMixedId(string letters) => listMonsters.Find(monster => monster.MonsterData.MixedID == letters);
 
     /// <summary>Takes its monsters off the board; their records stay.</summary>
@@ -60,10 +66,11 @@ public sealed class MonsterCage(CageData cageData) : Component
     /// <summary>Takes the monster over from whichever cage had it. One that stands on a fusion slot stays there.</summary>
     public void HoldMonster(Monster monster, bool isSave = true)
     {
-        if (!listMonsters.Contains(monster))
+        if (!byGuid.Holds(monster, listMonsters))
         {
             monster.CurrentCage?.RemoveMonsterInCage(monster);
             listMonsters.Add(monster);
+            byGuid.Add(monster);
         }
         monster.SetCage(this, isSave);
         if (monster.UIFusionSlotHolder is null)
@@ -73,7 +80,14 @@ public sealed class MonsterCage(CageData cageData) : Component
         HomeBoard.Cages.UpdateCageInfo();
     }
 
-    public void RemoveMonsterInCage(Monster monster) => listMonsters.Remove(monster);
+    public void RemoveMonsterInCage(Monster monster)
+    {
+        if (byGuid.Holds(monster, listMonsters))
+        {
+            listMonsters.RemoveAt(KeyedIndex<int, Monster>.PlaceIn(listMonsters, monster));
+            byGuid.Remove(monster, listMonsters);
+        }
+    }
 
     public void HoldEggCollectable(MonsterEggCollectable item)
     {

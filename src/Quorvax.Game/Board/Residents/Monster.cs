@@ -101,9 +101,10 @@ public sealed class Monster : Component
         }
     }
 
-    public void UpdateStatus()
+    /// <summary>Shows its status anew; whether it can ascend, if the caller has not found out already.</summary>
+    public void UpdateStatus(bool? canAscend = null)
     {
-        PoolingMonster?.ShowStatus();
+        PoolingMonster?.ShowStatus(canAscend);
         ShowStar(Preferences.ShowStar == 1);
     }
 

@@ -46,10 +46,10 @@ public sealed class PoolingMonster : Component
         owner.UpdateStatus();
     }
 
-    public void ShowStatus()
+    public void ShowStatus(bool? canAscend = null)
     {
         var record = monster.UserMonsterData;
-        ascendBtn.Active = Records.MonsterData.IsMonsterCanAscend(record);
+        ascendBtn.Active = canAscend ?? Records.MonsterData.IsMonsterCanAscend(record);
         statusTextShadow.Active = !record.CanMergeAndFusion();
         statusText.Stop();
         statusText.Text = Utils.Localize(record.IsTrialMonster ? "Trial" : "Locked");

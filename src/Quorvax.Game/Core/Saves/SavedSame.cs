@@ -26,8 +26,8 @@ public static class SavedSame
         return Expression.Lambda<Func<object, object, bool>>(Members(Expression.Convert(a, type), Expression.Convert(b, type), 0), a, b).Compile();
     }
 
-    // A sealed class of ours is compared in place, so that a monster, its mutation and its slots are one comparison; deeper
-    // ones, lists and the rest go through the comparison of their type.
+    // A sealed class of ours and a list are compared in place, so that a monster, its mutation, its skills and its slots are one
+    // comparison; deeper ones and the rest go through the comparison of their type.
     private const int InlinedDepth = 2;
 
     private static Expression Members(Expression x, Expression y, int depth)
@@ -51,12 +51,35 @@ public static class SavedSame
         {
             return Expression.Equal(Expression.Convert(left, member.GetEnumUnderlyingType()), Expression.Convert(right, member.GetEnumUnderlyingType()));
         }
+        if (member.IsGenericType && member.GetGenericTypeDefinition() == typeof(List<>) && depth < InlinedDepth)
+        {
+            return Items(left, right, depth);
+        }
         if (Ours(member) && member.IsSealed && !member.IsValueType && depth < InlinedDepth)
         {
             var (x, y) = (Expression.Variable(member), Expression.Variable(member));
             return Expression.Block([x, y], Expression.Assign(x, left), Expression.Assign(y, right), Either(x, y, Members(x, y, depth + 1)));
         }
         return Expression.Call(typeof(SavedSame).GetMethod(nameof(Values))!.MakeGenericMethod(member), left, right);
+    }
+
+    /// <summary>The same list, or two of one length whose items are alike, place by place.</summary>
+    private static Expression Items(Expression left, Expression right, int depth)
+    {
+        var (x, y, i) = (Expression.Variable(left.Type), Expression.Variable(left.Type), Expression.Variable(typeof(int)));
+        var (count, item) = (left.Type.GetProperty(nameof(List<int>.Count))!, left.Type.GetProperty("Item")!);
+        var done = Expression.Label(typeof(bool));
+        var each = Expression.Block([i],
+            Expression.Assign(i, Expression.Constant(0)),
+            Expression.Loop(
+                Expression.IfThenElse(Expression.Equal(i, Expression.Property(x, count)),
+                    Expression.Break(done, Expression.Constant(true)),
+                    Expression.IfThenElse(Same(Expression.Property(x, item, i), Expression.Property(y, item, i), depth + 1),
+                        Expression.PreIncrementAssign(i),
+                        Expression.Break(done, Expression.Constant(false)))),
+                done));
+        var alike = Expression.AndAlso(Expression.Equal(Expression.Property(x, count), Expression.Property(y, count)), each);
+        return Expression.Block([x, y], Expression.Assign(x, left), Expression.Assign(y, right), Either(x, y, alike));
     }
 
     /// <summary>The same object, or two whose members are alike.</summary>

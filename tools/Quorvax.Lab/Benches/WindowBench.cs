@@ -94,8 +94,9 @@ internal static class WindowBench
     /// <summary>
     /// The longest frame, logic and drawing, in the first opening of each on-demand popup; and, as a measure of the machine's
     /// load in the same run, in its second opening once all have opened, when what is left is the screen's own drawing. Beside
-    /// them, the methods that the first openings compiled on the game's thread, which no load changes: in all, and in the
-    /// opening that compiled most. With <c>QUORVAX_BENCH_COMPILED</c> naming a file, the file lists them by opening.
+    /// them, what no load changes: what a frame of the first openings asks of the GL, and the methods that the first openings
+    /// compiled on the game's thread, in all and in the opening that compiled most. With <c>QUORVAX_BENCH_COMPILED</c> naming a
+    /// file, the file lists them by opening.
     /// </summary>
     [Bench]
     private static void Popups() => Play(game =>
@@ -119,7 +120,9 @@ internal static class WindowBench
             return (worst, type.Name, JitInfo.GetCompiledMethodCount(currentThread: true) - compiled, from, DateTime.UtcNow);
         })];
 
+        var tally = window!.Tally;
         var first = Openings();
+        ReportWork(what => $"popup_open_{what}", tally);
         foreach (var (ms, name, _, _, _) in first.OrderDescending().Take(8))
             Bench.Report($"popup_open_ms_{name}", ms);
         Bench.Report("popup_open_max_ms", first.Max().Ms);

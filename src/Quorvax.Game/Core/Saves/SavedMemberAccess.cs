@@ -20,6 +20,22 @@ internal abstract class SavedMemberAccess
     // often, as in a large collection, are worth their compiling.
     private const int UsesBeforeCompiling = 64;
 
+    /// <summary>
+    /// Compiles an accessor on a worker, since a save of a large collection would otherwise compile every member's on its
+    /// frame, a few milliseconds each; reflection serves until the compiled one takes its place, with the same results.
+    /// </summary>
+    private static void CompileAside(Action compile) => Task.Factory.StartNew(() =>
+    {
+        try
+        {
+            compile();
+        }
+        catch (Exception failure) when (failure is InvalidOperationException or ArgumentException or NotSupportedException)
+        {
+            // Reflection keeps serving.
+        }
+    }, CancellationToken.None, TaskCreationOptions.None, TaskScheduler.Default);
+
     protected SavedMemberAccess(string name)
     {
         Name = name;
@@ -82,8 +98,8 @@ internal abstract class SavedMemberAccess
     private sealed class Typed<TField> : SavedMemberAccess
     {
         private readonly FieldInfo field;
-        private Func<object, TField> get;
-        private Action<object, TField> set;
+        private volatile Func<object, TField> get;
+        private volatile Action<object, TField> set;
         private int uses;
 
         public Typed(string name, FieldInfo field) : base(name)
@@ -111,7 +127,7 @@ internal abstract class SavedMemberAccess
         {
             if (uses < UsesBeforeCompiling && Interlocked.Increment(ref uses) == UsesBeforeCompiling)
             {
-                Compile();
+                CompileAside(Compile);
             }
         }
 
@@ -155,14 +171,14 @@ internal abstract class SavedMemberAccess
 
     private sealed class Maker(ConstructorInfo constructor)
     {
-        private Func<object> make = () => constructor.Invoke(null);
+        private volatile Func<object> make = () => constructor.Invoke(null);
         private int uses;
 
         public object Make()
         {
             if (uses < UsesBeforeCompiling && Interlocked.Increment(ref uses) == UsesBeforeCompiling)
             {
-                make = Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(constructor), typeof(object))).Compile();
+                CompileAside(() => make = Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(constructor), typeof(object))).Compile());
             }
             return make();
         }

@@ -166,7 +166,10 @@ internal static class WindowBench
         }
     });
 
-    /// <summary>Ten minutes of restless play, of which every sixth frame is drawn.</summary>
+    /// <summary>
+    /// Ten minutes of restless play, of which every sixth frame is drawn: the working set at the end, and halfway, which
+    /// shows whether it still climbs.
+    /// </summary>
     [Bench]
     private static void Memory() => Play(game =>
     {
@@ -174,6 +177,9 @@ internal static class WindowBench
         int frames = 0;
         game.AfterFrame = () => (++frames % 6 == 0 ? draw : null)?.Invoke();
         var soak = new Soak(game, seed: 2);
+        while (frames < 300 * Clock.FramesPerSecond)
+            soak.Run(20);
+        Bench.Report("rss_mb_halfway", Environment.WorkingSet / 1e6);
         while (frames < 600 * Clock.FramesPerSecond)
             soak.Run(20);
         Bench.Report("rss_mb", Environment.WorkingSet / 1e6);

@@ -212,7 +212,9 @@ internal static class WindowBench
     {
         var warmUp = WarmUp.Start();
         using var shown = window = new Window("Quorvax bench", 960, waitForDisplay: false);
-        using var game = TestGame.Start(Saves.Late);
+        // The saves are written on a thread of their own, as the desktop game writes them.
+        using var disk = new BackgroundDisk();
+        using var game = TestGame.Start(Saves.Late, disk: disk);
         game.AfterFrame = shown.DrawStage;
         // The driver passes the loading screen in no time; a player waits it out.
         warmUp.Wait();

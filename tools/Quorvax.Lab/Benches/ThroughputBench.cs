@@ -59,44 +59,49 @@ internal static class ThroughputBench
                 return;
             }
 
-            var pgFolder = Path.Combine(folder.FullName, "pg");
-            using (var seeder = WebServer.Start(new ServerOptions(Path.Combine(pgFolder, "seed"), OperatorContent.Load())
-            {
-                Rules = ServerBench.Rules(),
-                Database = database.Connection,
-            }))
-            {
-                ServerBench.Fill(seeder.Service.Tree);
-            }
-
-            servers.AddRange(ServerBench.StartServers(pgFolder, database.Connection, 4, out var urls, server => own[server]));
-            Warm(urls);
-            var one = Load(urls[..1], database.Connection, servers[..1]);
-            var two = Load(urls[..2], database.Connection, servers[..2]);
-            var four = Load(urls, database.Connection, servers);
-            Bench.Report("server_rps_pg", one.Rate);
-            Bench.Report("server_rps_pg_two", two.Rate);
-            Bench.Report("server_rps_pg_scaling", two.Rate / one.Rate);
-            Bench.Report("server_rps_pg_four_over_one", four.Rate / one.Rate);
-            Bench.Report("server_rps_pg_over_sqlite", one.Rate / onSqlite.Rate);
-            Bench.Report("server_p99_ms_pg_full_load", two.P99);
-            Bench.Report("server_pg_transactions_per_call", two.Transactions);
-            Bench.Report("server_pg_clashes_per_call", two.Clashes);
-            Bench.Report("server_cpu_ms_per_call_pg", one.ServerMs);
-            Bench.Report("server_cpu_ms_per_call_pg_two", two.ServerMs);
-            Stop(servers);
-
-            servers.AddRange(ServerBench.StartServers(pgFolder, database.Connection, 2, out urls, _ => all));
-            Warm(urls);
-            var shared = (One: Load(urls[..1], database.Connection, servers[..1]), Two: Load(urls, database.Connection, servers));
-            Bench.Report("server_rps_pg_shared", shared.One.Rate);
-            Bench.Report("server_rps_pg_shared_scaling", shared.Two.Rate / shared.One.Rate);
+            OnPostgres(Path.Combine(folder.FullName, "pg"), database.Connection, servers, own, all, onSqlite.Rate);
         }
         finally
         {
             Stop(servers);
             folder.Delete(recursive: true);
         }
+    }
+
+    /// <summary>One, two and four processes on cores of their own, then two on every core, on one PostgreSQL database.</summary>
+    private static void OnPostgres(string pgFolder, string database, List<Process> servers, long[] own, long all, double onSqlite)
+    {
+        using (var seeder = WebServer.Start(new ServerOptions(Path.Combine(pgFolder, "seed"), OperatorContent.Load())
+        {
+            Rules = ServerBench.Rules(),
+            Database = database,
+        }))
+        {
+            ServerBench.Fill(seeder.Service.Tree);
+        }
+
+        servers.AddRange(ServerBench.StartServers(pgFolder, database, 4, out var urls, server => own[server]));
+        Warm(urls);
+        var one = Load(urls[..1], database, servers[..1]);
+        var two = Load(urls[..2], database, servers[..2]);
+        var four = Load(urls, database, servers);
+        Bench.Report("server_rps_pg", one.Rate);
+        Bench.Report("server_rps_pg_two", two.Rate);
+        Bench.Report("server_rps_pg_scaling", two.Rate / one.Rate);
+        Bench.Report("server_rps_pg_four_over_one", four.Rate / one.Rate);
+        Bench.Report("server_rps_pg_over_sqlite", one.Rate / onSqlite);
+        Bench.Report("server_p99_ms_pg_full_load", two.P99);
+        Bench.Report("server_pg_transactions_per_call", two.Transactions);
+        Bench.Report("server_pg_clashes_per_call", two.Clashes);
+        Bench.Report("server_cpu_ms_per_call_pg", one.ServerMs);
+        Bench.Report("server_cpu_ms_per_call_pg_two", two.ServerMs);
+        Stop(servers);
+
+        servers.AddRange(ServerBench.StartServers(pgFolder, database, 2, out urls, _ => all));
+        Warm(urls);
+        var shared = (One: Load(urls[..1], database, servers[..1]), Two: Load(urls, database, servers));
+        Bench.Report("server_rps_pg_shared", shared.One.Rate);
+        Bench.Report("server_rps_pg_shared_scaling", shared.Two.Rate / shared.One.Rate);
     }
 
     private static void Stop(List<Process> servers)

@@ -20,6 +20,12 @@ public sealed record ServerOptions(string? DataFolder, OperatorContent Content)
     /// </summary>
     public Random Ties { get; init; } = Random.Shared;
 
+    /// <summary>
+    /// Where the seeds of the fights that the service draws for players come from: by default a secret source, so that no game can
+    /// foresee one; a host that must repeat a run exactly gives one made from its seed.
+    /// </summary>
+    public Func<int> FightSeeds { get; init; } = () => System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
+
     /// <summary>The program that fights raids again; by default the referee shipped beside the server.</summary>
     public string Referee { get; init; } = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Quorvax.Referee.exe" : "Quorvax.Referee");
 

@@ -14,8 +14,9 @@ public enum Reachability
 }
 
 /// <summary>
-/// The real service in memory, answering inside the call so that a run repeats exactly. Several games may share one. A call that
-/// waits for a change (a listen) is held; what it does when a change wakes it runs in <see cref="Settle"/>, between two frames.
+/// The real service in memory, answering inside the call so that a run repeats exactly, and drawing what it draws at random (tied
+/// rows, raid seeds) from its seed. Several games may share one. A call that waits for a change (a listen) is held; what it does when
+/// a change wakes it runs in <see cref="Settle"/>, between two frames.
 /// </summary>
 public sealed class TestServer : HttpMessageHandler
 {
@@ -32,7 +33,7 @@ public sealed class TestServer : HttpMessageHandler
     private int unanswered;
 
     /// <param name="configure">Changes the shipped options, for example the operator's content or the access rules.</param>
-    /// <param name="seed">Draws the order of tied rows, so that a run repeats.</param>
+    /// <param name="seed">Draws the order of tied rows and the seeds of raids, so that a run repeats.</param>
     /// <param name="overHttp">
     /// Serves the game through the server's own web front on a loopback port, bodies, turns and all, beside whatever else calls
     /// it there. The calls of one frame go out together, as a game's do, and still take the game no time: the frame waits for
@@ -41,10 +42,18 @@ public sealed class TestServer : HttpMessageHandler
     public TestServer(Func<ServerOptions, ServerOptions>? configure = null, int seed = 1, bool overHttp = false)
     {
         clock = new FollowingClock(() => UtcNow());
+        var fightSeeds = new Random(seed);
         var options = new ServerOptions(null, Shipped.Value)
         {
             Clock = clock,
             Ties = new Random(seed),
+            FightSeeds = () =>
+            {
+                lock (fightSeeds)
+                {
+                    return fightSeeds.Next(int.MaxValue);
+                }
+            },
             PasswordIterations = 1,
             SendSms = (number, text) => Outbox.Add((number, text)),
         };

@@ -74,4 +74,27 @@ public sealed class GoldMineJudgedRaidTests
         Assert.Equal((int)fielded.Seed, fight.FightSeed);
         Assert.Equal(3, RaidTeamData.FromJson(fielded.Raiders)!.Fighters.Count);
     }
+
+    /// <summary>
+    /// A raid's seed is the server's draw, and the driver's server draws from its own seed: the same raid on the same seed is the same
+    /// fight in every run, so that a career or a soak repeats, while another seed draws another fight.
+    /// </summary>
+    [Fact]
+    public void The_same_raid_on_a_server_of_the_same_seed_is_fought_on_the_same_seed()
+    {
+        static int RaidSeed(int serverSeed)
+        {
+            using var server = new TestServer(seed: serverSeed);
+            var (mine, _) = TestGame.HoldOnlyMine(server, Saves.Late);
+            using var bob = TestGame.Start(Saves.Early.OnOtherDevice, server: server);
+            bob.ExploreTo(bob.EnterGoldMine(), mine);
+            bob.RaidToFight(3);
+            bob.StartFight();
+            return ((GoldMineFightController)bob.Shown<UIFightArea>()!.FightController!).FightSeed!.Value;
+        }
+
+        var first = RaidSeed(7);
+        Assert.Equal(first, RaidSeed(7));
+        Assert.NotEqual(first, RaidSeed(8));
+    }
 }

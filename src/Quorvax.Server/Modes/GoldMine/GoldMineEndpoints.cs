@@ -20,7 +20,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints, IDisposable
         var rows = new GoldMineRows(store, options.Clock, settings) { Refused = new RefusalLog(options.Clock, options.Log ?? Console.Error.WriteLine) };
         var world = new GoldMineWorld(rows);
         judge = new RaidJudge(options.Referee, settings);
-        calls = [new PlayerCalls(rows, world), new MineCalls(rows, world), new RaidCalls(rows, world, judge), new RaidFieldCalls(rows, world), new ShopCalls(rows, world), new FollowCalls(rows, world)];
+        calls = [new PlayerCalls(rows, world), new MineCalls(rows, world), new RaidCalls(rows, world, judge), new RaidFieldCalls(rows, world, options.FightSeeds), new ShopCalls(rows, world), new FollowCalls(rows, world)];
     }
 
     public void Dispose() => judge.Dispose();

@@ -7,7 +7,7 @@ namespace Quorvax.Server.Modes.GoldMine;
 /// a game cannot try teams against a seed it knows before its team is fixed. The same raiders fielded again, as a game does that
 /// lost the answer, get the same seed; other raiders get none.
 /// </summary>
-internal sealed class RaidFieldCalls(GoldMineRows rows, GoldMineWorld world) : GoldMineCalls(rows, world)
+internal sealed class RaidFieldCalls(GoldMineRows rows, GoldMineWorld world, Func<int> seeds) : GoldMineCalls(rows, world)
 {
     public override void Map(Router router) => Map(router, "PUT", GoldMineRoutes.FieldRaid, Field);
 
@@ -60,9 +60,9 @@ internal sealed class RaidFieldCalls(GoldMineRows rows, GoldMineWorld world) : G
     }
 
     /// <summary>The seed is drawn now that the raiders are fixed, and kept with them.</summary>
-    private static Reply Draw(DbConnection db, long raidId, string raiders)
+    private Reply Draw(DbConnection db, long raidId, string raiders)
     {
-        var seed = System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
+        var seed = seeds();
         db.Execute("INSERT INTO gm_raid_teams (Raid, Raiders, Seed) VALUES (@raidId, @raiders, @seed)", new { raidId, raiders, seed });
         return Success(seed);
     }

@@ -33,6 +33,26 @@ public sealed partial class MazeTests
         }
     }
 
+    // The placement draws from the run's stream and is kept in the save; a floor laid out again from the same seed must match.
+    [Fact]
+    public void A_floor_laid_out_from_a_seed_places_every_object_where_it_always_has()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var layouts = new System.Text.StringBuilder();
+        foreach (var map in MazeRuinConfig.Config.ListMap)
+        {
+            for (var seed = 0; seed < 50; seed++)
+            {
+                Rng.Reseed(seed);
+                var cells = MazeBoard.NewCells();
+                MazeBoard.RandomizeGridObjects(cells, map);
+                layouts.AppendJoin(',', cells.Select(cell => $"{(int)cell.placedObject}:{cell.levelObject}")).Append(';');
+            }
+        }
+        var digest = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(layouts.ToString())));
+        Assert.Equal("CDEFBDA7A4CF23EF", digest[..16]);
+    }
+
     [Theory]
     [InlineData(eMazeRuin_Object.SMALL_CHEST, 0, 200, 300)]
     [InlineData(eMazeRuin_Object.SMALL_CHEST, 6, 200, 300)]

@@ -101,5 +101,24 @@ public static class MazeBoard
         return null;
     }
 
-    private static List<T> Shuffled<T>(IEnumerable<T> items) => [.. items.Select(item => (item, key: Rng.Value)).OrderBy(pair => pair.key).Select(pair => pair.item)];
+    /// <summary>
+    /// Each item draws a key in turn, and the items stand in the order of their keys, equal keys as they came: the order a board
+    /// in a save was laid in. Sorted in place, a few dozen items, so that a floor's first layout compiles nothing of its own.
+    /// </summary>
+    private static List<T> Shuffled<T>(IEnumerable<T> items) where T : class
+    {
+        var order = new List<T>(items);
+        var keys = new float[order.Count];
+        for (int i = 0; i < keys.Length; i++)
+            keys[i] = Rng.Value;
+        for (int i = 1; i < keys.Length; i++)
+        {
+            var (key, item) = (keys[i], order[i]);
+            int at = i;
+            for (; at > 0 && keys[at - 1] > key; at--)
+                (keys[at], order[at]) = (keys[at - 1], order[at - 1]);
+            (keys[at], order[at]) = (key, item);
+        }
+        return order;
+    }
 }

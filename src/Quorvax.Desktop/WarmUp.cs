@@ -2,6 +2,7 @@ using Quorvax.Engine.Rigs;
 using Quorvax.Game.Core;
 using Quorvax.Game.Core.Startup;
 using Quorvax.Game.Core.Text;
+using Quorvax.Game.Services.Purchases;
 
 namespace Quorvax.Desktop;
 
@@ -27,6 +28,8 @@ public static class WarmUp
     private static void CompileFirstUses()
     {
         FirstUse.ReadyWire();
+        foreach (var row in FirstUse.CloudRowTypes())
+            FirstUse.ReadyRow(row);
         foreach (var machine in FirstUse.AsyncMachines())
             FirstUse.Ready(machine);
     }
@@ -45,11 +48,16 @@ public static class WarmUp
     }
 
     // The tables are bound to their classes before the game asks for them, once the loading screen has been up for a second;
-    // the monsters' body plans are bound as well, since most screens show monsters of several.
+    // then the rigs, the monsters' body plans first, since most screens show monsters of several, and the price lists, which a
+    // shop's first opening would otherwise read.
     private static void ReadContent()
     {
         Content.ReadAhead();
         ConfigController.ReadTables();
-        RigData.ReadAhead(Content.Files("rigs/monsters", "*.yaml").Select(file => file["rigs/".Length..^".yaml".Length]));
+        var rigs = Content.Files("rigs", "*.yaml").Select(file => file["rigs/".Length..^".yaml".Length]).ToList();
+        RigData.ReadAhead(rigs.Where(IsMonster).Concat(rigs.Where(rig => !IsMonster(rig))));
+        LocalStore.ReadAhead();
+
+        static bool IsMonster(string rig) => rig.StartsWith("monsters/", StringComparison.Ordinal);
     }
 }

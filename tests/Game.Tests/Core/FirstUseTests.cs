@@ -1,3 +1,9 @@
+using Quorvax.Game.Core.Files;
+using Quorvax.Game.Events.Party;
+using Quorvax.Game.Events.RankingRace;
+using Quorvax.Game.Events.SkyFlight;
+using Quorvax.Game.Modes.Pvp;
+
 namespace Quorvax.Tests.Core;
 
 public sealed class FirstUseTests
@@ -15,10 +21,15 @@ public sealed class FirstUseTests
         var machines = FirstUse.AsyncMachines().ToList();
         foreach (var machine in machines)
             FirstUse.Ready(machine);
+        var rows = FirstUse.CloudRowTypes();
+        foreach (var row in rows)
+            JsonController.ReadyRow(row);
 
         Assert.Equal(before, SaveSerializerController.Pack(Records));
         // The modes' own records are found as well as the shared ones.
         Assert.Contains(saved, type => type.IsSubclassOf(typeof(BaseUserData)) && type.Namespace!.Contains(".Modes.", StringComparison.Ordinal));
         Assert.Contains(machines, machine => machine.DeclaringType == typeof(Quorvax.Game.Services.Web.APIHelper));
+        // Rows written through the JSON form, read one at a time from a listener, and read as a query's list, inside async code.
+        Assert.Superset(new HashSet<Type> { typeof(SkyFlightLeaderBoardItemData), typeof(Cloud_UserPartyRankData), typeof(UserServerRankTidewhirlRaceData), typeof(PVPRankData) }, rows);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -30,6 +31,13 @@ public static class JsonController
             member.Set?.Invoke(target, member.Get?.Invoke(read));
         }
     }
+
+    /// <summary>
+    /// Builds the contract of a row type of the cloud database and compiles its reading and writing, by a round trip of a blank
+    /// row, so that the first row a screen reads or writes finds them ready. For a worker; it changes nothing else.
+    /// </summary>
+    public static void ReadyRow(Type type) =>
+        JsonSerializer.Deserialize(JsonSerializer.Serialize(RuntimeHelpers.GetUninitializedObject(type), type, settings), type, settings);
 
     public static byte[] SerializeObjectToBytes<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, Plain);
 

@@ -1,5 +1,8 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Text.Json;
+using Quorvax.Game.Core.Files;
+using Quorvax.Game.Services.Cloud;
 using Quorvax.Protocol;
 
 namespace Quorvax.Game.Core.Startup;
@@ -41,15 +44,90 @@ public static class FirstUse
         }
     }
 
-    /// <summary>Builds the JSON contract of every request and reply, as the client's calls will use it.</summary>
+    /// <summary>
+    /// Builds the JSON contract of every request and reply, as the client's calls will use it, and compiles the access to their
+    /// members, which their first reading or writing would compile, by a round trip of a blank one.
+    /// </summary>
     public static void ReadyWire()
     {
         // As the first call would: the options take the default contracts and change no more.
         Wire.Options.MakeReadOnly(populateMissingResolver: true);
         foreach (var type in typeof(Wire).Assembly.GetExportedTypes().Where(type => !type.IsAbstract && !type.IsGenericTypeDefinition && !type.IsEnum))
         {
-            if (type.GetConstructors().Length > 0)
-                Wire.Options.GetTypeInfo(type);
+            if (type.GetConstructors().Length == 0)
+                continue;
+            Wire.Options.GetTypeInfo(type);
+            try
+            {
+                JsonSerializer.Deserialize(JsonSerializer.Serialize(RuntimeHelpers.GetUninitializedObject(type), type, Wire.Options), type, Wire.Options);
+            }
+            catch (Exception)
+            {
+                // A record that will not round trip blank compiles the rest at its first use.
+            }
+        }
+    }
+
+    /// <summary>
+    /// The row types that the game's code reads from the cloud database or writes to it, found as the type arguments of its
+    /// calls to the rows' reads and to their JSON form.
+    /// </summary>
+    public static HashSet<Type> CloudRowTypes()
+    {
+        HashSet<MethodInfo> calls = [.. new[] { typeof(CloudRows), typeof(JsonController) }
+            .SelectMany(owner => owner.GetMethods(BindingFlags.Public | BindingFlags.Static)).Where(method => method.IsGenericMethodDefinition)];
+        var module = typeof(FirstUse).Module;
+        HashSet<Type> rows = [];
+        foreach (var type in module.GetTypes())
+        {
+            foreach (var method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared)))
+            {
+                if (method.GetMethodBody()?.GetILAsByteArray() is not { } code)
+                    continue;
+                var context = (type.IsGenericType ? type.GetGenericArguments() : null, method.IsGenericMethod ? method.GetGenericArguments() : null);
+                foreach (var called in CalledInstantiations(module, code, context))
+                {
+                    if (calls.Contains(called.GetGenericMethodDefinition()) && called.GetGenericArguments()[0] is { IsAbstract: false, IsInterface: false, ContainsGenericParameters: false } row)
+                        rows.Add(row);
+                }
+            }
+        }
+        return rows;
+    }
+
+    /// <summary>Compiles a cloud row's JSON form; a row that will not round trip blank is left to its first use.</summary>
+    public static void ReadyRow(Type row)
+    {
+        try
+        {
+            JsonController.ReadyRow(row);
+        }
+        catch (Exception)
+        {
+            // Its first real read or write reports what is wrong with it.
+        }
+    }
+
+    // A call instruction followed by the token of a generic method's instantiation. A byte of another instruction's operand
+    // that reads as one resolves to an instantiation that some code holds, or to nothing: neither does any harm here.
+    private static IEnumerable<MethodInfo> CalledInstantiations(Module module, byte[] code, (Type[]? Type, Type[]? Method) context)
+    {
+        const byte Call = 0x28, CallVirtual = 0x6F, Instantiation = 0x2B;
+        for (int at = 0; at + 4 < code.Length; at++)
+        {
+            if (code[at] is not (Call or CallVirtual) || code[at + 4] != Instantiation)
+                continue;
+            MethodBase? called;
+            try
+            {
+                called = module.ResolveMethod(BitConverter.ToInt32(code, at + 1), context.Type, context.Method);
+            }
+            catch (Exception failure) when (failure is ArgumentException or BadImageFormatException or TypeLoadException)
+            {
+                continue;
+            }
+            if (called is MethodInfo { IsGenericMethod: true } instantiation)
+                yield return instantiation;
         }
     }
 

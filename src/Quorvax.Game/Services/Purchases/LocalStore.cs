@@ -24,6 +24,19 @@ public sealed class LocalStore : IStoreService
         return all;
     });
 
+    /// <summary>Reads every price list, on any thread, so that the first screen to show a price finds them read.</summary>
+    public static void ReadAhead()
+    {
+        try
+        {
+            _ = prices.Value;
+        }
+        catch (ContentException)
+        {
+            // Reported when a price is shown.
+        }
+    }
+
     public string PriceText(string productId) =>
         "$" + prices.Value.GetValueOrDefault(productId, List.DefaultPrice).ToString("0.00", CultureInfo.InvariantCulture);
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime;
+using System.Runtime.InteropServices;
 using Quorvax.Desktop;
 using Quorvax.Lab.Shots;
 
@@ -93,7 +94,8 @@ internal static class WindowBench
 
     /// <summary>
     /// The longest frame, logic and drawing, in the first opening of each on-demand popup; and, as a measure of the machine's
-    /// load in the same run, in its second opening once all have opened, when what is left is the screen's own drawing. Beside
+    /// load in the same run, in its second opening once all have opened, when what is left is the screen's own drawing; and the
+    /// most processor time the game's thread spent on one frame of the first openings, which the load moves far less. Beside
     /// them, what no load changes: what a frame of the first openings asks of the GL, and the methods that the first openings
     /// compiled on the game's thread, in all and in the opening that compiled most. With <c>QUORVAX_BENCH_COMPILED</c> naming a
     /// file, the file lists them by opening.
@@ -109,23 +111,30 @@ internal static class WindowBench
         using var names = listing is null ? null : new CompiledMethods();
         names?.Watch();
         game.Wait(4);
-        List<(double Ms, string Name, long Compiled, DateTime From, DateTime To)> Openings() => [.. popups.Select(type =>
+        List<(double Ms, string Name, long Compiled, DateTime From, DateTime To, double OwnMs)> Openings() => [.. popups.Select(type =>
         {
             var (from, compiled) = (DateTime.UtcNow, JitInfo.GetCompiledMethodCount(currentThread: true));
             open.MakeGenericMethod(type).Invoke(Dynamic, [null, null]);
-            double worst = Enumerable.Range(0, 30).Max(_ => Time(() => game.Frames()));
+            var frames = Enumerable.Range(0, 30).Select(_ =>
+            {
+                double own = ThreadMs();
+                return (Ms: Time(() => game.Frames()), OwnMs: ThreadMs() - own);
+            }).ToList();
             Dynamic.DestroyChildren();
             Ui.ShowNecessaryUI(true);
             game.Frames(10);
-            return (worst, type.Name, JitInfo.GetCompiledMethodCount(currentThread: true) - compiled, from, DateTime.UtcNow);
+            return (frames.Max(frame => frame.Ms), type.Name, JitInfo.GetCompiledMethodCount(currentThread: true) - compiled, from, DateTime.UtcNow, frames.Max(frame => frame.OwnMs));
         })];
 
         var tally = window!.Tally;
         var first = Openings();
         ReportWork(what => $"popup_open_{what}", tally);
-        foreach (var (ms, name, _, _, _) in first.OrderDescending().Take(8))
+        foreach (var (ms, name, _, _, _, _) in first.OrderDescending().Take(8))
             Bench.Report($"popup_open_ms_{name}", ms);
         Bench.Report("popup_open_max_ms", first.Max().Ms);
+        foreach (var opening in first.OrderByDescending(opening => opening.OwnMs).Take(3))
+            Bench.Report($"popup_open_thread_ms_{opening.Name}", opening.OwnMs);
+        Bench.Report("popup_open_thread_max_ms", first.Max(opening => opening.OwnMs));
         Bench.Report("popup_open_compiled_methods", first.Sum(opening => opening.Compiled));
         Bench.Report("popup_open_compiled_methods_max", first.Max(opening => opening.Compiled));
         Bench.Report("popup_reopen_max_ms", Openings().Max().Ms);
@@ -200,6 +209,24 @@ internal static class WindowBench
         using var process = Process.GetCurrentProcess();
         return process.TotalProcessorTime.TotalMilliseconds;
     }
+
+    /// <summary>
+    /// The processor time of the calling thread, which the machine's other work moves far less than the wall's; 0 where the
+    /// system has no such clock here.
+    /// </summary>
+    private static double ThreadMs()
+    {
+        if (!OperatingSystem.IsLinux() || clock_gettime(ThreadClock, out var now) != 0)
+            return 0;
+        return now.Seconds * 1e3 + now.Nanoseconds / 1e6;
+    }
+
+    private const int ThreadClock = 3;
+
+    [DllImport("libc")]
+    private static extern int clock_gettime(int clock, out TimeSpec time);
+
+    private readonly record struct TimeSpec(long Seconds, long Nanoseconds);
 
     private static double Time(Action action)
     {

@@ -17,7 +17,7 @@ public static class WarmUp
         Task.Factory.StartNew(ReadTexts, TaskCreationOptions.LongRunning),
         Task.Factory.StartNew(BuildSaveFormatters, TaskCreationOptions.LongRunning),
         Task.Factory.StartNew(CompileFirstUses, TaskCreationOptions.LongRunning),
-        Task.Factory.StartNew(ReadContent, TaskCreationOptions.LongRunning));
+        Task.Factory.StartNew(ReadContent, TaskCreationOptions.LongRunning).ContinueWith(_ => ReadyCloudCalls(), TaskContinuationOptions.LongRunning));
 
     // The serializer generates code for each record type when it first meets one, and its members' access is compiled.
     private static void BuildSaveFormatters() => Parallel.ForEach(
@@ -28,10 +28,16 @@ public static class WarmUp
     private static void CompileFirstUses()
     {
         FirstUse.ReadyWire();
-        foreach (var row in FirstUse.CloudRowTypes())
-            FirstUse.ReadyRow(row);
         foreach (var machine in FirstUse.AsyncMachines())
             FirstUse.Ready(machine);
+    }
+
+    // What the modes' first calls to the cloud compile, which no call of the start needs: after the content, off the start's path.
+    private static void ReadyCloudCalls()
+    {
+        FirstUse.ReadyWireAccess();
+        foreach (var row in FirstUse.CloudRowTypes())
+            FirstUse.ReadyRow(row);
     }
 
     // The first screen, the loading screen, already shows texts: they are read beside the opening of the window and the server.

@@ -18,6 +18,7 @@ public sealed class FirstUseTests
         foreach (var type in saved)
             FirstUse.ReadySaved(type);
         FirstUse.ReadyWire();
+        FirstUse.ReadyWireAccess();
         var machines = FirstUse.AsyncMachines().ToList();
         foreach (var machine in machines)
             FirstUse.Ready(machine);

@@ -44,19 +44,23 @@ public static class FirstUse
         }
     }
 
-    /// <summary>
-    /// Builds the JSON contract of every request and reply, as the client's calls will use it, and compiles the access to their
-    /// members, which their first reading or writing would compile, by a round trip of a blank one.
-    /// </summary>
+    /// <summary>Builds the JSON contract of every request and reply, as the client's calls will use it.</summary>
     public static void ReadyWire()
     {
         // As the first call would: the options take the default contracts and change no more.
         Wire.Options.MakeReadOnly(populateMissingResolver: true);
-        foreach (var type in typeof(Wire).Assembly.GetExportedTypes().Where(type => !type.IsAbstract && !type.IsGenericTypeDefinition && !type.IsEnum))
-        {
-            if (type.GetConstructors().Length == 0)
-                continue;
+        foreach (var type in WireRecords())
             Wire.Options.GetTypeInfo(type);
+    }
+
+    /// <summary>
+    /// Compiles the access to the members of every request and reply, which their first reading or writing would compile, by a
+    /// round trip of a blank one. After <see cref="ReadyWire"/>.
+    /// </summary>
+    public static void ReadyWireAccess()
+    {
+        foreach (var type in WireRecords())
+        {
             try
             {
                 JsonSerializer.Deserialize(JsonSerializer.Serialize(RuntimeHelpers.GetUninitializedObject(type), type, Wire.Options), type, Wire.Options);
@@ -67,6 +71,9 @@ public static class FirstUse
             }
         }
     }
+
+    private static IEnumerable<Type> WireRecords() => typeof(Wire).Assembly.GetExportedTypes()
+        .Where(type => !type.IsAbstract && !type.IsGenericTypeDefinition && !type.IsEnum && type.GetConstructors().Length > 0);
 
     /// <summary>
     /// The row types that the game's code reads from the cloud database or writes to it, found as the type arguments of its

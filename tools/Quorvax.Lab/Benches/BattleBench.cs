@@ -10,9 +10,10 @@ internal static class BattleBench
     private static void Fight()
     {
         using var game = TestGame.Start(Saves.Taught);
-        Bench.Report("fight_speed", Speed(3, 10, _ =>
+        var pairings = Enumerable.Range(0, 40).Select(_ => (A: BattleShots.RandomTeam(), B: BattleShots.RandomTeam())).ToList();
+        Bench.Report("fight_speed", Speed(pairings.Count, i =>
         {
-            var fight = game.StageFight(BattleShots.RandomTeam(), BattleShots.RandomTeam()).Start();
+            var fight = game.StageFight(pairings[i].A, pairings[i].B).Start();
             int carriers = fight.A.Concat(fight.B).Count(fighter => fighter.SkillManager.ListSkills.Any(skill => skill is SignatureSkill));
             if (carriers != 12)
                 throw new InvalidOperationException($"The fight must field twelve carriers of a signature skill, not {carriers}.");
@@ -30,24 +31,29 @@ internal static class BattleBench
         Bench.Report("fight_frame_bytes", cost.Bytes);
     }
 
-    /// <summary>Fights played out, as a multiple of real time; the first few warm up and are not counted.</summary>
-    /// <param name="start">Stages and starts fight number i, counted from minus the warm-ups.</param>
-    internal static double Speed(int warmUps, int fights, Func<int, StagedFight> start)
+    /// <summary>
+    /// Fights played out, as a multiple of real time, once the code they run is compiled: every fight is played twice, and
+    /// only the second time counts. A fighter's skills and their effects run code that nothing else runs, so the first fight
+    /// of each new pairing pays for compiling it, as a player's game does once in its first fights and not again.
+    /// </summary>
+    /// <param name="start">Stages and starts fight number i; called twice for each.</param>
+    internal static double Speed(int fights, Func<int, StagedFight> start)
     {
-        var clock = new Stopwatch();
-        var played = 0d;
-        for (var i = -warmUps; i < fights; i++)
+        var (played, real) = (0d, 0d);
+        for (var pass = 0; pass < 2; pass++)
         {
-            var fight = start(i);
-            var begun = Clock.Real;
-            if (i >= 0)
+            for (var i = 0; i < fights; i++)
             {
-                clock.Start();
+                var fight = start(i);
+                var (begun, started) = (Clock.Real, Stopwatch.GetTimestamp());
+                fight.PlayOut();
+                if (pass == 1)
+                {
+                    played += Clock.Real - begun;
+                    real += Stopwatch.GetElapsedTime(started).TotalSeconds;
+                }
             }
-            fight.PlayOut();
-            clock.Stop();
-            played += i >= 0 ? Clock.Real - begun : 0;
         }
-        return played / clock.Elapsed.TotalSeconds;
+        return played / real;
     }
 }

@@ -43,7 +43,7 @@ internal static class PvpBench
     private static void Fight()
     {
         using var game = TestGame.Start(Saves.Taught);
-        Bench.Report("pvp_fight_speed", BattleBench.Speed(2, 8, i => game.StageFight(DefendTeam(i), DefendTeam(i + 100), mode: PvpMode.Fight).Start()));
+        Bench.Report("pvp_fight_speed", BattleBench.Speed(8, i => game.StageFight(DefendTeam(i), DefendTeam(i + 100), mode: PvpMode.Fight).Start()));
     }
 
     /// <summary>A made-up board player's team, as the arena fields it: six monsters at level 100 with their skills.</summary>

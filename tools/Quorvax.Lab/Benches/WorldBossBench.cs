@@ -40,24 +40,25 @@ internal static class WorldBossBench
         using var disk = new BackgroundDisk();
         using var game = TestGame.Start(Saves.Late, disk: disk);
         Wallet.CampaignLevel = Math.Max(Wallet.CampaignLevel, 200);
-        var clock = new Stopwatch();
-        var played = 0d;
-        for (var round = -1; round < 4; round++)
+        // Each boss's skills run code of their own: a first fight of each compiles it, and the second is measured. The clock
+        // runs from the start to the fight's end, which is read from the fight itself rather than by searching the screen
+        // for the result every frame, a search that cost the driver twice what the fight did.
+        var (played, real) = (0d, 0d);
+        for (var round = -4; round < 4; round++)
         {
-            var fight = Start(game, Math.Max(round, 0));
-            var start = Clock.Real;
+            var fight = Start(game, (round + 4) % 4);
+            var (start, started) = (Clock.Real, Stopwatch.GetTimestamp());
+            game.WaitUntil(() => !fight.IsFighting, WorldBossFightController.FightSeconds + 10);
             if (round >= 0)
             {
-                clock.Start();
+                played += Clock.Real - start;
+                real += Stopwatch.GetElapsedTime(started).TotalSeconds;
             }
-            game.WaitFor<WorldBossUIResultPopup>(WorldBossFightController.FightSeconds + 10);
-            clock.Stop();
-            played += round >= 0 ? Clock.Real - start : 0;
             game.EndWorldBossFight(fight);
             game.Tap("Close", game.WaitFor<WorldBossUIBossInfo>());
             game.WaitGone<WorldBossUIBossInfo>();
         }
-        Bench.Report("worldboss_fight_speed", played / clock.Elapsed.TotalSeconds);
+        Bench.Report("worldboss_fight_speed", played / real);
 
         // From the first blows on, a quarter of a minute of each boss; the worst of the four counts. The first pass warms up.
         var worst = 0d;

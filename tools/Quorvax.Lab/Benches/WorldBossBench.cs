@@ -7,7 +7,10 @@ namespace Quorvax.Lab.Benches;
 /// <summary>The speed of whole boss fights, and the frame cost while the boss's effects are on screen.</summary>
 internal static class WorldBossBench
 {
-    /// <summary>A fight of six against the boss of that turn, the team too sturdy to fall before the time runs out.</summary>
+    /// <summary>
+    /// A fight of six against the boss of that turn, the team too sturdy for its blows to fell it before the time runs out;
+    /// only the fourth boss's waves, which take shares of the greatest HP, end its fight early, in under a minute.
+    /// </summary>
     private static WorldBossFightController Start(TestGame game, int boss, string fight = "WorldBossTraining")
     {
         var week = WorldBossController.DayIndexNow() / 7;

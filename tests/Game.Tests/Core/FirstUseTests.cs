@@ -23,8 +23,7 @@ public sealed class FirstUseTests
         foreach (var machine in machines)
             FirstUse.Ready(machine);
         var rows = FirstUse.CloudRowTypes();
-        foreach (var row in rows)
-            JsonController.ReadyRow(row);
+        Assert.All(rows, row => Assert.True(FirstUse.ReadyRow(row), $"{row.Name} does not round trip blank"));
 
         Assert.Equal(before, SaveSerializerController.Pack(Records));
         // The modes' own records are found as well as the shared ones.

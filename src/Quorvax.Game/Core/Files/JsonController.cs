@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -32,12 +31,8 @@ public static class JsonController
         }
     }
 
-    /// <summary>
-    /// Builds the contract of a row type of the cloud database and compiles its reading and writing, by a round trip of a blank
-    /// row, so that the first row a screen reads or writes finds them ready. For a worker; it changes nothing else.
-    /// </summary>
-    public static void ReadyRow(Type type) =>
-        JsonSerializer.Deserialize(JsonSerializer.Serialize(RuntimeHelpers.GetUninitializedObject(type), type, settings), type, settings);
+    /// <summary>The options of the cloud rows' JSON form, for the warm-up's round trips; they are read-only once first used.</summary>
+    public static JsonSerializerOptions RowOptions => settings;
 
     public static byte[] SerializeObjectToBytes<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, Plain);
 

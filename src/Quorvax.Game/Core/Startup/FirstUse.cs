@@ -60,16 +60,7 @@ public static class FirstUse
     public static void ReadyWireAccess()
     {
         foreach (var type in WireRecords())
-        {
-            try
-            {
-                JsonSerializer.Deserialize(JsonSerializer.Serialize(RuntimeHelpers.GetUninitializedObject(type), type, Wire.Options), type, Wire.Options);
-            }
-            catch (Exception)
-            {
-                // A record that will not round trip blank compiles the rest at its first use.
-            }
-        }
+            RoundTripBlank(type, Wire.Options);
     }
 
     private static IEnumerable<Type> WireRecords() => typeof(Wire).Assembly.GetExportedTypes()
@@ -102,16 +93,24 @@ public static class FirstUse
         return rows;
     }
 
-    /// <summary>Compiles a cloud row's JSON form; a row that will not round trip blank is left to its first use.</summary>
-    public static void ReadyRow(Type row)
+    /// <summary>
+    /// Builds a cloud row's contract and compiles its reading and writing, so that the first row a screen reads or writes finds
+    /// them ready; false for a row that will not round trip blank, which is left to its first use.
+    /// </summary>
+    public static bool ReadyRow(Type row) => RoundTripBlank(row, JsonController.RowOptions);
+
+    // Writes a blank one of the type and reads it back, which compiles the access to its members under those options. A type
+    // that fails here reports what is wrong with it at its first real read or write.
+    private static bool RoundTripBlank(Type type, JsonSerializerOptions options)
     {
         try
         {
-            JsonController.ReadyRow(row);
+            JsonSerializer.Deserialize(JsonSerializer.Serialize(RuntimeHelpers.GetUninitializedObject(type), type, options), type, options);
+            return true;
         }
         catch (Exception)
         {
-            // Its first real read or write reports what is wrong with it.
+            return false;
         }
     }
 

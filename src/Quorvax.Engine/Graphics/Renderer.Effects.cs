@@ -75,27 +75,34 @@ public sealed partial class Renderer
         {
             for (int i = group.Quad; i < end; i++)
                 bounds = i == group.Quad ? list.quads[i].Bounds : bounds.Union(list.quads[i].Bounds);
+        }
+        using var own = ColorFilterOf(look);
+        var ramp = look.Ramp?.Filter;
+        using var ramped = own is not null && ramp is not null ? SKColorFilter.CreateCompose(own, ramp) : null;
+        var inner = ramped ?? own ?? ramp;
+        using var both = inner is not null && outer is not null ? SKColorFilter.CreateCompose(outer, inner) : null;
+        var filter = both ?? inner ?? outer;
+
+        // A lone picture drawn as it is takes its gleam in its own draw, which needs no offscreen layer.
+        if (shines && filter is null && look is { Glow: 0, Outline: 0, Dissolve: 0 } && list.steps[step].Kind == StepKind.End
+            && LoneQuad(group.Quad, end) is >= 0 and var alone)
+        {
+            step++;
+            DrawGleaming(alone, GleamAcross(bounds, look.Shine));
+            return end;
+        }
+        if (shines || look.Dissolve > 0)
+        {
             canvas.ClipRect(bounds.Inflated(Math.Max(look.Glow, look.Outline) * scale + 1).ToSkia());
             SaveLayer();
         }
         DrawHalo(group.Quad, end, look.Glow * scale, look.GlowColor.WithAlpha(look.GlowColor.A * 0.1f), turn: 22);
         DrawHalo(group.Quad, end, look.Glow * scale / 2, look.GlowColor.WithAlpha(look.GlowColor.A * 0.16f));
         DrawHalo(group.Quad, end, look.Outline * scale, look.OutlineColor);
-
-        using var own = ColorFilterOf(look);
-        var ramp = look.Ramp?.Filter;
-        using var ramped = own is not null && ramp is not null ? SKColorFilter.CreateCompose(own, ramp) : null;
-        var inner = ramped ?? own ?? ramp;
-        using var both = inner is not null && outer is not null ? SKColorFilter.CreateCompose(outer, inner) : null;
-        DrawGroup(group.Quad, ref step, both ?? inner ?? outer);
+        DrawGroup(group.Quad, ref step, filter);
 
         if (shines)
-        {
-            var centre = Vector2.Lerp(bounds.Min - bounds.Size * 0.2f, bounds.Max + bounds.Size * 0.2f, look.Shine);
-            var half = new Vector2(1, 0.5f) * Math.Max(bounds.Width, bounds.Height) * 0.14f;
-            SKColor[] band = [SKColors.White.WithAlpha(0), SKColors.White.WithAlpha(190), SKColors.White.WithAlpha(0)];
-            Cover(SKShader.CreateLinearGradient(centre - half, centre + half, band, SKShaderTileMode.Clamp), SKBlendMode.SrcATop);
-        }
+            Cover(GleamAcross(bounds, look.Shine), SKBlendMode.SrcATop);
         if (look.Dissolve > 0)
         {
             canvas.Translate(bounds.X, bounds.Y);
@@ -103,6 +110,52 @@ public sealed partial class Renderer
             Cover(Burnt(look.Dissolve * 1.15f - 0.1f, Color.White), SKBlendMode.DstOut);
         }
         return end;
+    }
+
+    /// <summary>A band of light across a group's bounds, in screen units, as far along its sweep as the shine says.</summary>
+    private static SKShader GleamAcross(Rect bounds, float shine)
+    {
+        var centre = Vector2.Lerp(bounds.Min - bounds.Size * 0.2f, bounds.Max + bounds.Size * 0.2f, shine);
+        var half = new Vector2(1, 0.5f) * Math.Max(bounds.Width, bounds.Height) * 0.14f;
+        SKColor[] band = [SKColors.White.WithAlpha(0), SKColors.White.WithAlpha(190), SKColors.White.WithAlpha(0)];
+        return SKShader.CreateLinearGradient(centre - half, centre + half, band, SKShaderTileMode.Clamp);
+    }
+
+    /// <summary>The one quad drawn from a run, when it is neither tinted nor added; otherwise -1.</summary>
+    private int LoneQuad(int from, int to)
+    {
+        int found = -1;
+        for (int i = from; i < to; i++)
+        {
+            if (slots[i] is null)
+                continue;
+            if (found >= 0 || list.quads[i].IsTinted || list.quads[i].Additive)
+                return -1;
+            found = i;
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// Draws a quad with its gleam laid over its picture, as a layer of it alone would take it: the band is sampled where the
+    /// quad puts each point of the page, and shows only as far as the picture is opaque.
+    /// </summary>
+    private void DrawGleaming(int quad, SKShader screenBand)
+    {
+        using var _ = screenBand;
+        var slot = slots[quad]!;
+        var corners = (ReadOnlySpan<RecordedCorner>)list.quads[quad].Corners;
+        for (int i = 0; i < 4; i++)
+            (positions[i], coordinates[i]) = (corners[i].Position, slot.Origin + corners[i].Uv * slot.Span);
+        // The page's shader is sampled at page pixels, so the band is carried there by the quad's own map.
+        var (u, v) = (coordinates[1] - coordinates[0], coordinates[3] - coordinates[0]);
+        var (x, y) = (positions[1] - positions[0], positions[3] - positions[0]);
+        var onPage = new SKMatrix(u.X, v.X, coordinates[0].X, u.Y, v.Y, coordinates[0].Y, 0, 0, 1);
+        if (!new SKMatrix(x.X, y.X, positions[0].X, x.Y, y.Y, positions[0].Y, 0, 0, 1).TryInvert(out var fromScreen))
+            return;
+        using var band = screenBand.WithLocalMatrix(onPage.PreConcat(fromScreen));
+        using var lit = SKShader.CreateCompose(slot.Page!.Shader, band, SKBlendMode.SrcATop);
+        Submit(4, plain: true, slot.Page, null, SKBlendMode.SrcOver, lit);
     }
 
     private int EndOfGroup(int step)

@@ -129,10 +129,10 @@ public sealed partial class Renderer(GRContext? context = null, bool? patient = 
     private bool IsSolid(int quad, SKColorFilter? filter) => depth == 0 && filter is null && list.quads[quad].IsSolid && slots[quad]!.IsOpaque;
 
     // The managed wrappers take only whole arrays, which would mean new ones for every batch.
-    private unsafe void Submit(int vertexCount, bool plain, AtlasPage page, SKColorFilter? filter, SKBlendMode mode)
+    private unsafe void Submit(int vertexCount, bool plain, AtlasPage page, SKColorFilter? filter, SKBlendMode mode, SKShader? shader = null)
     {
         Count(vertexCount);
-        (paint.Shader, paint.ColorFilter, paint.BlendMode) = (page.Shader, filter, mode);
+        (paint.Shader, paint.ColorFilter, paint.BlendMode) = (shader ?? page.Shader, filter, mode);
         fixed (void* p = positions, t = coordinates, c = colors, i = indices)
         {
             nint vertices = sk_vertices_make_copy((int)SKVertexMode.Triangles, vertexCount, p, t, plain ? null : c, vertexCount / 4 * 6, i);

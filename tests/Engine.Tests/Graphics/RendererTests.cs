@@ -143,4 +143,37 @@ public sealed class RendererTests : EngineTest
         Assert.Equal((1, 1), (tally.Frames, tally.Layers));
         Assert.Equal(1 + (200 * 400 + 9 * 100 * 100 + 100 * 100) / (1080.0 * 1920), tally.Screens, 1e-4);
     }
+
+    [Fact]
+    public void A_lone_picture_gleams_without_a_layer_as_it_would_through_one()
+    {
+        // Soft and half-seen at its rim, where a layer's mixing and the picture's own differ most.
+        var disc = Sprite.FromSvg("gleaming disc", new(400, 400), () => """
+            <svg xmlns="http://www.w3.org/2000/svg" width="400" height="400">
+              <circle cx="200" cy="200" r="190" fill="#e03020" fill-opacity="0.5"/><circle cx="200" cy="200" r="150" fill="#e03020"/>
+            </svg>
+            """);
+        Stage.Add(Image.Solid(Color.Blue).Stretch());
+        Stage.Add(new Image { Sprite = disc }.Sized(400).At(-270, 0)).Look = new() { Shine = 0.5f };
+        // A greying too slight to show sends the same gleam through a layer.
+        Stage.Add(new Image { Sprite = disc }.Sized(400).At(270, 0)).Look = new() { Shine = 0.5f, Grey = 1e-6f };
+
+        using var renderer = new Renderer();
+        using var picture = SKBitmap.Decode(renderer.Photograph(1080));
+
+        Assert.Equal(1, renderer.Tally.Layers);
+        int worst = 0, brightest = 0;
+        for (int y = 760; y < 1160; y++)
+        {
+            for (int x = 70; x < 470; x++)
+            {
+                var (alone, layered) = (picture.GetPixel(x, y), picture.GetPixel(x + 540, y));
+                worst = Math.Max(worst, Math.Max(Math.Abs(alone.Red - layered.Red), Math.Max(Math.Abs(alone.Green - layered.Green), Math.Abs(alone.Blue - layered.Blue))));
+                brightest = Math.Max(brightest, alone.Green);
+            }
+        }
+        Assert.InRange(worst, 0, 2);
+        // The band shows: the red has no such green of its own.
+        Assert.InRange(brightest, 150, 255);
+    }
 }

@@ -10,16 +10,19 @@ namespace Quorvax.Engine.Graphics;
 internal sealed class AtlasPages(GRContext? context) : IDisposable
 {
     public const int Side = 2048;
-    private const int LargestShared = 320, Gap = 2, ScreensKept = 6, MostShared = 10;
+    private const int LargestShared = 320, Gap = 2, ScreensKept = 6, MostShared = 10, SurplusFrames = 600;
 
     // Oldest first; the last takes what comes.
     private readonly List<AtlasPage> shared = [], single = [];
     private readonly Stack<SKSurface> spare = [];
     private readonly Skyline skyline = new();
     private long singlePixels;
-    private int sharedTextures;
+    private int sharedTextures, neededAll;
 
     public int Frame { get; private set; }
+
+    /// <summary>The shared pages' textures, spares included.</summary>
+    public int SharedTextures => shared.Count + spare.Count;
 
     public static SKImageInfo Info(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
 
@@ -42,6 +45,8 @@ internal sealed class AtlasPages(GRContext? context) : IDisposable
             single.Remove(oldest);
             oldest.Dispose();
         }
+
+        DropSurplus();
 
         // Once every texture is taken, the oldest page empties: what is still drawn from it moves to the newest first.
         // Its texture is then used again, since freeing and taking such large blocks would fragment the heap.
@@ -75,6 +80,20 @@ internal sealed class AtlasPages(GRContext? context) : IDisposable
         Drop(single);
         while (spare.TryPop(out var surface))
             surface.Dispose();
+    }
+
+    // The pages in use and one spare for their turns are what a screen needs; the textures a crowd added beyond those are
+    // given back once it has been gone a while, so that a crowd that comes and goes does not take and free a large texture
+    // every few frames. Without this a process keeps as many as its most crowded screen ever took.
+    private void DropSurplus()
+    {
+        if (shared.Count + spare.Count <= sharedTextures + 1 || spare.Count == 0)
+            neededAll = Frame;
+        else if (Frame - neededAll >= SurplusFrames)
+        {
+            spare.Pop().Dispose();
+            neededAll = Frame;
+        }
     }
 
     /// <summary>A place on the newest shared page, on a new one if it is full, or null while every texture is still drawn from.</summary>

@@ -117,7 +117,7 @@ public sealed class RigTests
         string message = Assert.Throws<ContentException>(() => RigData.Load($"{Fixtures}/broken")).Message;
         Assert.Contains("broken.yaml", message);
         Assert.Contains("'jib'", message);
-        Assert.Throws<FormatException>(() => Curve.Parse("1 0, 0.5 1"));
+        Assert.Throws<FormatException>(() => Quorvax.Engine.Rigs.Curve.Parse("1 0, 0.5 1"));
     }
 
     private (int, int) Hook => crane.WorldToLocal(crane.PartPosition("hook")) is var at ? (Maths.Round(at.X), Maths.Round(at.Y)) : default;

@@ -177,7 +177,8 @@ internal static class WindowBench
 
     /// <summary>
     /// Ten minutes of restless play, of which every sixth frame is drawn: the working set at the end, and halfway, which
-    /// shows whether it still climbs.
+    /// shows whether it still climbs. Beside it, what the C heap holds in use (the GL's textures and layers among it) and
+    /// what the collector has taken from the system, which the working set holds with the code and the GL's compiler.
     /// </summary>
     [Bench]
     private static void Memory() => Play(game =>
@@ -192,7 +193,25 @@ internal static class WindowBench
         while (frames < 600 * Clock.FramesPerSecond)
             soak.Run(20);
         Bench.Report("rss_mb", Environment.WorkingSet / 1e6);
+        try
+        {
+            var heap = mallinfo2();
+            Bench.Report("rss_c_heap_in_use_mb", (heap.InUse + heap.Mapped) / 1e6);
+        }
+        catch (Exception missing) when (missing is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library gives no such account.
+        }
+        Bench.Report("rss_managed_committed_mb", GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6);
     });
+
+    /// <summary>The C library's account of its heap, over all its arenas.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly record struct HeapInfo(nuint Arena, nuint FreeChunks, nuint FastChunks, nuint MappedChunks, nuint Mapped,
+        nuint Unused, nuint FastFree, nuint InUse, nuint Free, nuint TopFree);
+
+    [DllImport("libc")]
+    private static extern HeapInfo mallinfo2();
 
     /// <summary>What a frame asked of the GL since the tally given, on average.</summary>
     private static void ReportWork(Func<string, string> name, RenderTally since)

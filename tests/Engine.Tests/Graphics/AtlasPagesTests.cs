@@ -1,0 +1,39 @@
+using SkiaSharp;
+
+namespace Quorvax.Engine.Tests.Graphics;
+
+/// <summary>The shared pages a crowd added are given back once it has been gone a while, and kept while it comes back.</summary>
+public sealed class AtlasPagesTests
+{
+    // A window of 540 x 960 pixels, which three pages in turn serve.
+    private const float SmallScreen = 540 * 960;
+
+    [Theory]
+    [InlineData(500, 5)]
+    [InlineData(700, 4)]
+    public void A_crowd_s_pages_go_only_after_it_has_long_gone(int quietFrames, int texturesLeft)
+    {
+        using var pages = new AtlasPages(context: null);
+        using var bitmap = new SKBitmap(AtlasPages.Info(320, 320));
+        using var image = SKImage.FromBitmap(bitmap);
+        var drawn = new List<AtlasPage>();
+        // Each frame the crowd draws from every page it was ever placed on, and asks for more.
+        for (int frame = 0; frame < 4; frame++)
+        {
+            pages.BeginFrame(SmallScreen);
+            for (int i = 0; i < 40; i++)
+                drawn.Add(pages.Place(image).Page);
+            drawn.ForEach(page => page.LastFrame = pages.Frame);
+        }
+        Assert.Equal(5, pages.SharedTextures);
+
+        for (int frame = 0; frame < quietFrames; frame++)
+            pages.BeginFrame(SmallScreen);
+        Assert.Equal(texturesLeft, pages.SharedTextures);
+
+        // The pages in use and their spare stay however long the quiet lasts.
+        for (int frame = 0; frame < 2000; frame++)
+            pages.BeginFrame(SmallScreen);
+        Assert.Equal(4, pages.SharedTextures);
+    }
+}

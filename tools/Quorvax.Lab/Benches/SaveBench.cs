@@ -20,6 +20,9 @@ internal static class SaveBench
         game.Wait(2);
         // The restart loaded a record of its own; the one from before it is no longer the game's, nor followed by the board.
         var monsters = Records.MonsterData;
+        // A home frame's logic with all of them owned, none in the shown cage.
+        Bench.Frames(120);
+        Bench.Report("home_frame_logic_p99_ms_10k_monsters", Bench.Frames(600).P99);
 
         // What a change of the collection costs the main loop, the board following it, up to the moment the writer has the
         // file; the writer's work is let finish between tries, untimed, as a hatch or a fusion is seconds from the next.

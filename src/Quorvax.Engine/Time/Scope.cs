@@ -1,6 +1,6 @@
 namespace Quorvax.Engine.Time;
 
-/// <summary>Ends tweens, routines and clean-up steps together, newest first. After <see cref="End"/> it can be used again.</summary>
+/// <summary>Ends tweens, alarms, routines and clean-up steps together, newest first. After <see cref="End"/> it can be used again.</summary>
 public sealed class Scope : IDisposable
 {
     private readonly List<object> members = [];
@@ -24,12 +24,13 @@ public sealed class Scope : IDisposable
         };
     }
 
-    /// <summary>Moves its tweens, and the timed waits of its routines, that many seconds on.</summary>
+    /// <summary>Moves its tweens and alarms, and the timed waits of its routines, that many seconds on.</summary>
     public void Skip(float seconds)
     {
         foreach (object member in members)
         {
             (member as Tween)?.Skip(seconds);
+            (member as Alarm)?.Skip(seconds);
             (member as Routine)?.Skip(seconds);
         }
     }
@@ -42,6 +43,7 @@ public sealed class Scope : IDisposable
             object member = members[^1];
             members.RemoveAt(members.Count - 1);
             (member as Tween)?.Kill();
+            (member as Alarm)?.Cancel();
             (member as Routine)?.Stop();
             Log.Guard(member as Action);
         }
@@ -52,7 +54,7 @@ public sealed class Scope : IDisposable
     internal void Add(object member)
     {
         if (members.Count == members.Capacity)
-            members.RemoveAll(static m => m is Tween { IsActive: false } or Routine { IsRunning: false });
+            members.RemoveAll(static m => m is Tween { IsActive: false } or Alarm { IsPending: false } or Routine { IsRunning: false });
         members.Add(member);
     }
 }

@@ -60,8 +60,12 @@ public partial class Tween
         }
     }
 
-    /// <summary>Kills every tween, without callbacks.</summary>
-    public static void KillEverything() => running.ForEach(tween => tween.killed = true);
+    /// <summary>Kills every tween, and cancels every alarm, without callbacks.</summary>
+    public static void KillEverything()
+    {
+        running.ForEach(tween => tween.killed = true);
+        Alarm.CancelAll();
+    }
 
     public static bool IsTweening(object targetOrId)
     {
@@ -88,6 +92,7 @@ public partial class Tween
     internal static void UpdateAll()
     {
         // A callback of this pass that looks by target reads every tween, as the list is being taken in.
+        Alarm.Update();
         var aimed = aimedOfRun.Value;
         aimed.Tweens.Clear();
         aimed.Before = 0;

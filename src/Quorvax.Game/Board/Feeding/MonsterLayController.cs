@@ -1,12 +1,15 @@
 namespace Quorvax.Game.Board.Feeding;
 
-/// <summary>A board monster's hunger, and the item it lays after a meal. The timer runs on while its cage is hidden.</summary>
+/// <summary>
+/// A board monster's hunger, and the item it lays after a meal. The timer runs on while its cage is hidden, as an alarm: a crowd
+/// of monsters waiting to be hungry costs a frame nothing.
+/// </summary>
 public sealed class MonsterLayController(Monster monster)
 {
     /// <summary>The sorting orders of the hungry bubble: over the board, and over the tutorial overlay.</summary>
     public const int BubbleOrder = 24, TutorialBubbleOrder = 190;
 
-    private Tween? hunger;
+    private Alarm? hunger;
 
     public bool CanFeed { get; private set; }
 
@@ -16,9 +19,9 @@ public sealed class MonsterLayController(Monster monster)
     public void StartLay()
     {
         SetHungry(false);
-        hunger?.Kill();
+        hunger?.Cancel();
         int seconds = Configs.MonsterLayEggConfig.GetEggLayData(monster.MonsterData.BaseStar)!.WaitLayTime;
-        hunger = monster.Life.After(seconds, () => SetHungry(true));
+        hunger = Alarm.After(seconds, () => SetHungry(true)).In(monster.Life);
     }
 
     /// <summary>The move zone has no room for a bubble, and a bubble that would cover another of the cage waits.</summary>

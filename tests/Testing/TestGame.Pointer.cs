@@ -17,7 +17,22 @@ public sealed partial class TestGame
     /// <summary>Every such component that is active and not transparent, in tree order.</summary>
     public List<T> All<T>() where T : Component => Stage.Root.GetAll<T>().FindAll(component => IsVisible(component));
 
-    public T? Shown<T>() where T : Component => All<T>().LastOrDefault();
+    /// <summary>The last of <see cref="All{T}"/>, sought from the end of the tree: the search stops at the first one found.</summary>
+    public T? Shown<T>() where T : Component => LastShown<T>(Stage.Root) is { } found && IsVisible(found) ? found : null;
+
+    /// <summary>An object and its components are seen or unseen together, so a hidden or transparent one is passed over whole.</summary>
+    private static T? LastShown<T>(SceneObject node) where T : Component
+    {
+        if (!(node.Alpha > 0.01f))
+            return null;
+        for (int i = node.Children.Count - 1; i >= 0; i--)
+        {
+            if (node.Children[i].Active && LastShown<T>(node.Children[i]) is { } found)
+                return found;
+        }
+        // Its own come first in the tree order of everything below it.
+        return node.Get<T>() is null ? null : node.GetAll<T>().TakeWhile(component => component.Object == node).Last();
+    }
 
     public bool Sees(string text) => Texts.Any(shown => shown.Contains(text, StringComparison.Ordinal));
 

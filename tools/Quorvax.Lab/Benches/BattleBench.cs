@@ -29,6 +29,15 @@ internal static class BattleBench
         }).ToList()[^1];
         Bench.Report("fight_frame_p99_ms", cost.P99);
         Bench.Report("fight_frame_bytes", cost.Bytes);
+
+        // Staging alone, each pairing staged before: the fighters made, their skills and the team bonuses copied from the tables.
+        var staging = pairings.ConvertAll(pair =>
+        {
+            long started = Stopwatch.GetTimestamp();
+            game.StageFight(pair.A, pair.B).Start();
+            return Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        });
+        Bench.Report("fight_staging_median_ms", staging.Order().ElementAt(staging.Count / 2));
     }
 
     /// <summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Globalization;
-using System.Linq.Expressions;
 using System.Reflection;
 using System.Reflection.Emit;
 
@@ -93,8 +92,12 @@ public static class Templates
     private static Func<object, object> MakeCollectionCopier(Type type)
     {
         var constructor = type.GetConstructor([type]) ?? throw new InvalidOperationException($"A {type} cannot be made from another.");
-        var items = Expression.Parameter(typeof(object));
-        var made = Expression.New(constructor, Expression.Convert(items, constructor.GetParameters()[0].ParameterType));
-        return Expression.Lambda<Func<object, object>>(Expression.Convert(made, typeof(object)), items).Compile();
+        var method = new DynamicMethod($"Copy{type.Name}", typeof(object), [typeof(object)], typeof(Templates), true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, constructor.GetParameters()[0].ParameterType);
+        il.Emit(OpCodes.Newobj, constructor);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<object, object>>();
     }
 }

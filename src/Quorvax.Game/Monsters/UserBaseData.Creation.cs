@@ -72,33 +72,14 @@ public sealed partial class UserBaseData
     /// <summary>Whole seconds until a trial ends.</summary>
     public int GetTrialTimeRemain() => (int)Math.Clamp((Utils.ToDate(TrialExpirationTime) - UtcNow).TotalSeconds, 0, int.MaxValue);
 
-    /// <summary>
-    /// The numbers given lately to monsters made, owned or not yet, the oldest first: monsters made together before any of them
-    /// is owned draw no number twice. Far more are kept than a batch of them holds.
-    /// </summary>
-    private sealed class Drawn
-    {
-        public const int Kept = 1 << 17;
-        public readonly HashSet<int> Numbers = [];
-        public readonly Queue<int> Order = new();
-    }
-
-    private static readonly RunLocal<Drawn> drawnOfRun = new(() => new());
-
-    /// <summary>A number that no owned monster has, nor any of the monsters made lately.</summary>
     public static int GetNewGUID()
     {
-        var drawn = drawnOfRun.Value;
         int guid;
         do
         {
             guid = Rng.Range(10_000_000, 11_111_112);
         }
-        while (drawn.Numbers.Contains(guid) || Records.MonsterData.GetUserBaseDataByGuid(guid) != null);
-        if (drawn.Order.Count == Drawn.Kept)
-            drawn.Numbers.Remove(drawn.Order.Dequeue());
-        drawn.Numbers.Add(guid);
-        drawn.Order.Enqueue(guid);
+        while (Records.MonsterData.GetUserBaseDataByGuid(guid) != null);
         return guid;
     }
 

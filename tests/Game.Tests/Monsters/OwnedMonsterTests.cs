@@ -34,17 +34,6 @@ public sealed class OwnedMonsterTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => new UserBaseData(Own(14301)));
     }
 
-    [Fact]
-    public void MonstersMadeTogetherBeforeAnyIsOwnedHaveNumbersOfTheirOwn()
-    {
-        // Ten thousand draws from the range all but surely meet twice, unless the numbers already made are kept out.
-        var species = Configs.BaseObjectConfig.GetBaseDataByUID(1007);
-        var made = Enumerable.Range(0, 10_000).Select(_ => new UserBaseData(species, 0, 0)).Append(new UserBaseData(Own(10301))).ToList();
-        Assert.Equal(made.Count, made.Select(monster => monster.GUID).Distinct().Count());
-        Assert.All(made, monster => Assert.InRange(monster.GUID, 10_000_000, 11_111_111));
-        Assert.DoesNotContain(made, monster => Records.MonsterData.GetUserBaseDataByGuid(monster.GUID) is not null);
-    }
-
     [Theory]
     [InlineData(1301u, 4, false)]
     [InlineData(10301u, 3, false)]

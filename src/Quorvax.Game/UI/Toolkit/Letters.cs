@@ -1,5 +1,3 @@
-using Rune = System.Text.Rune;
-
 namespace Quorvax.Game.UI.Toolkit;
 
 /// <summary>
@@ -14,13 +12,13 @@ public sealed class Letters
     public Letters(string text)
     {
         (chars, ends) = (new char[text.Length], new int[text.Length]);
-        var rest = text.AsSpan();
         int length = 0;
-        while (!rest.IsEmpty)
+        for (int i = 0; i < text.Length; i++)
         {
-            Rune.DecodeFromUtf16(rest, out var letter, out int used);
-            rest = rest[used..];
-            length += letter.EncodeToUtf16(chars.AsSpan(length));
+            bool pair = char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]);
+            chars[length++] = pair || !char.IsSurrogate(text[i]) ? text[i] : '\uFFFD';
+            if (pair)
+                chars[length++] = text[++i];
             ends[Count++] = length;
         }
     }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 
 namespace Quorvax.Engine.Assets;
 
@@ -11,13 +12,16 @@ public static class Art
     private static readonly ConcurrentDictionary<string, SvgSheet?> sheets = [];
     private static readonly ConcurrentDictionary<string, Sprite?> sprites = [];
 
+    // A rig hands the same palette for each of its parts; its part of the key is joined once.
+    private static readonly ConditionalWeakTable<(string, string)[], string> palettes = [];
+
     /// <summary>A missing sprite is a defect; it is reported, and draws nothing.</summary>
     public static Sprite Get(string name) => Find(name) ?? Missing(name);
 
     /// <summary>A variant in which each text of the SVG (usually a colour) is replaced by another.</summary>
     public static Sprite Get(string name, params (string From, string To)[] replacements)
     {
-        string key = $"{name}|{string.Join('|', replacements)}";
+        string key = $"{name}|{palettes.GetValue(replacements, static pairs => string.Join('|', pairs))}";
         if (!sprites.TryGetValue(key, out var sprite))
             sprites[key] = sprite = Load(name, replacements);
         return sprite ?? Missing(name);

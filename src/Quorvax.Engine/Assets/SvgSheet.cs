@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using System.Xml;
@@ -14,6 +15,9 @@ internal sealed partial class SvgSheet
     private readonly string file;
     private readonly XElement root;
     private readonly Dictionary<string, XElement> byId = [];
+
+    // A symbol is cut once for each palette it is drawn in; its frame is read from its attributes once.
+    private readonly ConcurrentDictionary<XElement, (Vector2 Size, Vector2? Pivot, Edges Border)> frames = [];
 
     public SvgSheet(string file)
     {
@@ -42,11 +46,17 @@ internal sealed partial class SvgSheet
         var element = id is null ? root : byId.GetValueOrDefault(id);
         if (element is null || (id is null ? Symbols.Any() : element.Name.LocalName != "symbol"))
             return null;
+        var (size, pivot, border) = frames.GetOrAdd(element, FrameOf);
+        return Sprite.FromSvg(name, size, () => Document(element, size, replacements), pivot, border);
+    }
+
+    private (Vector2 Size, Vector2? Pivot, Edges Border) FrameOf(XElement element)
+    {
         float[] box = Numbers(element, "viewBox", 4) ?? throw Problem(element, "a viewBox is needed");
         var size = new Vector2(box[2], box[3]);
         Vector2? pivot = Numbers(element, "data-pivot", 2) is { } p ? new((p[0] - box[0]) / size.X, 1 - (p[1] - box[1]) / size.Y) : null;
         var border = Numbers(element, "data-border", 4) is { } b ? new Edges(b[0], b[1], b[2], b[3]) : default;
-        return Sprite.FromSvg(name, size, () => Document(element, size, replacements), pivot, border);
+        return (size, pivot, border);
     }
 
     private string Document(XElement element, Vector2 size, (string From, string To)[] replacements)

@@ -97,8 +97,9 @@ internal static class WindowBench
     /// load in the same run, in its second opening once all have opened, when what is left is the screen's own drawing; and the
     /// most processor time the game's thread spent on one frame of the first openings, which the load moves far less. Beside
     /// them, what no load changes: what a frame of the first openings asks of the GL, and the methods that the first openings
-    /// compiled on the game's thread, in all and in the opening that compiled most. With <c>QUORVAX_BENCH_COMPILED</c> naming a
-    /// file, the file lists them by opening.
+    /// compiled on the game's thread, in all and in the opening that compiled most, and what the game's thread allocated from
+    /// each first opening until the home is back, in all and in the three that allocated most. With
+    /// <c>QUORVAX_BENCH_COMPILED</c> naming a file, the file lists them by opening.
     /// </summary>
     [Bench]
     private static void Popups() => Play(game =>
@@ -111,9 +112,10 @@ internal static class WindowBench
         using var names = listing is null ? null : new CompiledMethods();
         names?.Watch();
         game.Wait(4);
-        List<(double Ms, string Name, long Compiled, DateTime From, DateTime To, double OwnMs)> Openings() => [.. popups.Select(type =>
+        List<(double Ms, string Name, long Compiled, DateTime From, DateTime To, double OwnMs, long Bytes)> Openings() => [.. popups.Select(type =>
         {
             var (from, compiled) = (DateTime.UtcNow, JitInfo.GetCompiledMethodCount(currentThread: true));
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             open.MakeGenericMethod(type).Invoke(Dynamic, [null, null]);
             var frames = Enumerable.Range(0, 30).Select(_ =>
             {
@@ -123,18 +125,22 @@ internal static class WindowBench
             Dynamic.DestroyChildren();
             Ui.ShowNecessaryUI(true);
             game.Frames(10);
-            return (frames.Max(frame => frame.Ms), type.Name, JitInfo.GetCompiledMethodCount(currentThread: true) - compiled, from, DateTime.UtcNow, frames.Max(frame => frame.OwnMs));
+            return (frames.Max(frame => frame.Ms), type.Name, JitInfo.GetCompiledMethodCount(currentThread: true) - compiled, from, DateTime.UtcNow,
+                frames.Max(frame => frame.OwnMs), GC.GetAllocatedBytesForCurrentThread() - allocated);
         })];
 
         var tally = window!.Tally;
         var first = Openings();
         ReportWork(what => $"popup_open_{what}", tally);
-        foreach (var (ms, name, _, _, _, _) in first.OrderDescending().Take(8))
+        foreach (var (ms, name, _, _, _, _, _) in first.OrderDescending().Take(8))
             Bench.Report($"popup_open_ms_{name}", ms);
         Bench.Report("popup_open_max_ms", first.Max().Ms);
         foreach (var opening in first.OrderByDescending(opening => opening.OwnMs).Take(3))
             Bench.Report($"popup_open_thread_ms_{opening.Name}", opening.OwnMs);
         Bench.Report("popup_open_thread_max_ms", first.Max(opening => opening.OwnMs));
+        foreach (var opening in first.OrderByDescending(opening => opening.Bytes).Take(3))
+            Bench.Report($"popup_open_allocated_kb_{opening.Name}", opening.Bytes / 1024.0);
+        Bench.Report("popup_open_allocated_kb", first.Sum(opening => opening.Bytes) / 1024.0);
         Bench.Report("popup_open_compiled_methods", first.Sum(opening => opening.Compiled));
         Bench.Report("popup_open_compiled_methods_max", first.Max(opening => opening.Compiled));
         Bench.Report("popup_reopen_max_ms", Openings().Max().Ms);

@@ -44,7 +44,7 @@ public sealed class PlayerBadge(float size = 140, float nameWidth = 0, TextStyle
         Picture.Sprite = picture;
         frame.Sprite = Kit.Toned("ui/tile", tone);
         flag.Sprite = region is null ? null : Localization.GetFlag(region);
-        name.Text = string.Concat((playerName ?? "").EnumerateRunes().Take(ListUserBaseInfomationData.MaxNameLength));
+        name.Text = new Letters(playerName ?? "").First(ListUserBaseInfomationData.MaxNameLength);
         return this;
     }
 }

@@ -57,9 +57,9 @@ public class KitLabel : Label
         SmallestShare = Math.Min(1, (Kit.SmallestReadable - 0.5f) / FontSize);
         if (!Overflows)
             return;
-        var letters = Text.EnumerateRunes().ToArray();
-        for (int kept = letters.Length - 1; kept > 0 && Overflows; kept--)
-            Text = string.Concat(letters.Take(kept)).TrimEnd() + "…";
+        var letters = new Letters(Text);
+        for (int kept = letters.Count - 1; kept > 0 && Overflows; kept--)
+            Text = letters.First(kept).TrimEnd() + "…";
         cut = Text;
     }
 

@@ -53,7 +53,7 @@ internal static class WindowBench
     /// <summary>
     /// The lowest of the home's, a full fight's, a world boss fight's and a race's rate, with nothing waiting for the display;
     /// beside each, the processor time its frames take on every thread, the GL's own included, which a busy machine moves less,
-    /// and what a frame asks of the GL, which no load moves: its draws, its offscreen layers and the screens its quads cover.
+    /// and on the game's own thread, and what a frame asks of the GL, which no load moves: its draws, its offscreen layers and the screens its quads cover.
     /// </summary>
     [Bench]
     private static void FrameRate()
@@ -61,9 +61,10 @@ internal static class WindowBench
         static double Rate(TestGame game, string name)
         {
             game.Wait(2);
-            var (clock, cpu, tally) = (Stopwatch.StartNew(), ProcessorMs(), window!.Tally);
+            var (clock, cpu, own, tally) = (Stopwatch.StartNew(), ProcessorMs(), ThreadMs(), window!.Tally);
             game.Frames(360);
             Bench.Report(name.Replace("fps", "cpu_ms"), (ProcessorMs() - cpu) / 360);
+            Bench.Report(name.Replace("fps", "thread_ms"), (ThreadMs() - own) / 360);
             ReportWork(what => name.Replace("fps", what), tally);
             Bench.Report(name, 360 / clock.Elapsed.TotalSeconds);
             return 360 / clock.Elapsed.TotalSeconds;
@@ -153,7 +154,8 @@ internal static class WindowBench
 
     /// <summary>
     /// The home frame with one cage crowded far past its capacity: the median of its logic and of its drawing, the 99th
-    /// percentile of both together, the processor time of a frame on every thread, and what a frame asks of the GL.
+    /// percentile of both together, the processor time of a frame on every thread and the median on the game's own (the
+    /// rest is the software GL painting), and what a frame asks of the GL.
     /// </summary>
     [Bench]
     private static void CrowdedHome() => Play(game =>
@@ -172,8 +174,16 @@ internal static class WindowBench
             Bench.Report($"home_crowded_{crowd}_draw_ms", drawing[50]);
             game.AfterFrame = draw;
             var (cpu, tally) = (ProcessorMs(), window!.Tally);
-            var costs = Enumerable.Range(0, 600).Select(_ => Time(() => game.Frames())).Order().ToList();
+            var own = new List<double>();
+            var costs = Enumerable.Range(0, 600).Select(_ =>
+            {
+                double from = ThreadMs(), ms = Time(() => game.Frames());
+                own.Add(ThreadMs() - from);
+                return ms;
+            }).Order().ToList();
+            own.Sort();
             Bench.Report($"home_crowded_{crowd}_cpu_ms", (ProcessorMs() - cpu) / costs.Count);
+            Bench.Report($"home_crowded_{crowd}_thread_ms", own[own.Count / 2]);
             ReportWork(what => $"home_crowded_{crowd}_{what}", tally);
             Bench.Report($"home_crowded_{crowd}_frame_p99_ms", costs[costs.Count * 99 / 100]);
             if (crowd == 200)

@@ -90,7 +90,6 @@ public abstract partial class Node
         return found;
     }
 
-    /// <summary>Every such component here and below.</summary>
     /// <summary>
     /// Has this object's live components run their per-frame hooks after every other's, in tree order, as if enabled just now: what
     /// starts here then runs in the same order wherever it runs, whatever the objects did before.
@@ -101,6 +100,7 @@ public abstract partial class Node
             Hooks.MoveLast(component);
     }
 
+    /// <summary>Every such component here and below.</summary>
     public List<T> GetAll<T>(bool includeInactive = false) => [.. Tree(includeInactive).SelectMany(o => o.components).OfType<T>()];
 
     /// <summary>The first object of that name here or below, inactive ones included.</summary>

@@ -37,7 +37,9 @@ internal sealed unsafe class GameLoop : IDisposable
             if (framesDue < 1 - Tolerance)
             {
                 window.ShowPainted();
-                SDL_DelayNS((ulong)((1 - framesDue) * Clock.RealDelta * 1e9));
+                // A collection in the spare time is one that the next opening need not stop for; the wait is then measured again.
+                if (!IdleCollector.Shared.Spare((1 - framesDue) * Clock.RealDelta))
+                    SDL_DelayNS((ulong)((1 - framesDue) * Clock.RealDelta * 1e9));
                 continue;
             }
             for (; framesDue >= 1 - Tolerance; framesDue--)

@@ -7,7 +7,7 @@ using Quorvax.Lab.Shots;
 namespace Quorvax.Lab.Benches;
 
 /// <summary>The late game in a real 540 x 960 window. These need a display; where there is none, run them under xvfb-run.</summary>
-internal static class WindowBench
+internal static partial class WindowBench
 {
     /// <summary>The window of the bench being run.</summary>
     private static Window? window;
@@ -92,97 +92,6 @@ internal static class WindowBench
         });
         Bench.Report("window_fps", new[] { home, fight, boss, race }.Min());
     }
-
-    /// <summary>
-    /// The longest frame, logic and drawing, in the first opening of each on-demand popup; and, as a measure of the machine's
-    /// load in the same run, in its second opening once all have opened, when what is left is the screen's own drawing; and the
-    /// most processor time the game's thread spent on one frame of the first openings, which the load moves far less. Beside
-    /// them, what no load changes: what a frame of the first openings asks of the GL, and the methods that the first openings
-    /// compiled on the game's thread, in all and in the opening that compiled most, and what the game's thread allocated from
-    /// each first opening until the home is back, in all and in the three that allocated most. With
-    /// <c>QUORVAX_BENCH_COMPILED</c> naming a file, the file lists them by opening. And the young collections that fell in
-    /// the frames of the first openings, in all and in their first <see cref="EarlyFrames"/>, where an opening's cost lies.
-    /// </summary>
-    [Bench]
-    private static void Popups() => Play(game =>
-    {
-        // Opened bare, a popup that expects a monster or an offer may complain; its cost is still that of its layout and art.
-        game.Tolerated.Add("");
-        var open = typeof(DynamicUIManager).GetMethod(nameof(DynamicUIManager.Open))!;
-        var popups = typeof(BaseDynamicUI).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(BaseDynamicUI)) && !t.IsAbstract).ToList();
-        string? listing = Environment.GetEnvironmentVariable("QUORVAX_BENCH_COMPILED");
-        using var names = listing is null ? null : new CompiledMethods();
-        names?.Watch();
-        var paced = new PacedFrames(game);
-        paced.Run(4 * Clock.FramesPerSecond);
-        List<(double Ms, string Name, long Compiled, DateTime From, DateTime To, double OwnMs, long Bytes, int Collections, int Early)> Openings() => [.. popups.Select(type =>
-        {
-            var (from, compiled) = (DateTime.UtcNow, JitInfo.GetCompiledMethodCount(currentThread: true));
-            long allocated = GC.GetAllocatedBytesForCurrentThread();
-            open.MakeGenericMethod(type).Invoke(Dynamic, [null, null]);
-            var frames = Enumerable.Range(0, 30).Select(_ => paced.Next()).ToList();
-            Dynamic.DestroyChildren();
-            Ui.ShowNecessaryUI(true);
-            paced.Run(10);
-            return (frames.Max(frame => frame.Ms), type.Name, JitInfo.GetCompiledMethodCount(currentThread: true) - compiled, from, DateTime.UtcNow,
-                frames.Max(frame => frame.OwnMs), GC.GetAllocatedBytesForCurrentThread() - allocated, frames.Sum(frame => frame.Collections),
-                frames.Take(EarlyFrames).Sum(frame => frame.Collections));
-        })];
-
-        var tally = window!.Tally;
-        var first = Openings();
-        ReportWork(what => $"popup_open_{what}", tally);
-        foreach (var (ms, name, _, _, _, _, _, _, _) in first.OrderDescending().Take(8))
-            Bench.Report($"popup_open_ms_{name}", ms);
-        Bench.Report("popup_open_max_ms", first.Max().Ms);
-        foreach (var opening in first.OrderByDescending(opening => opening.OwnMs).Take(3))
-            Bench.Report($"popup_open_thread_ms_{opening.Name}", opening.OwnMs);
-        Bench.Report("popup_open_thread_max_ms", first.Max(opening => opening.OwnMs));
-        foreach (var opening in first.OrderByDescending(opening => opening.Bytes).Take(3))
-            Bench.Report($"popup_open_allocated_kb_{opening.Name}", opening.Bytes / 1024.0);
-        Bench.Report("popup_open_allocated_kb", first.Sum(opening => opening.Bytes) / 1024.0);
-        Bench.Report("popup_open_compiled_methods", first.Sum(opening => opening.Compiled));
-        Bench.Report("popup_open_compiled_methods_max", first.Max(opening => opening.Compiled));
-        Bench.Report("popup_open_collections", first.Sum(opening => opening.Collections));
-        Bench.Report("popup_open_collections_early", first.Sum(opening => opening.Early));
-        Bench.Report("popup_reopen_max_ms", Openings().Max().Ms);
-        if (names is not null)
-        {
-            File.WriteAllLines(listing!, first.OrderByDescending(opening => opening.Compiled).SelectMany(opening =>
-                names.Between(opening.From, opening.To).Prepend($"# {opening.Name} {opening.Compiled}")));
-        }
-    });
-
-    /// <summary>
-    /// Frames one after another, each spending what it left of its sixtieth of a second as the desktop's loop does: on a
-    /// young collection when one is worth it. A collection longer than the time left makes the next frame that much late.
-    /// </summary>
-    private sealed class PacedFrames(TestGame game)
-    {
-        private double late;
-
-        /// <summary>
-        /// The next frame's milliseconds from when it was due, the game thread's processor time in it, and the young
-        /// collections in its own work.
-        /// </summary>
-        public (double Ms, double OwnMs, int Collections) Next()
-        {
-            var (collections, own) = (GC.CollectionCount(0), ThreadMs());
-            double ms = late + Time(() => game.Frames()), spare = Clock.RealDelta * 1e3 - ms;
-            (collections, own) = (GC.CollectionCount(0) - collections, ThreadMs() - own);
-            late = spare > 0 ? Math.Max(0, Time(() => IdleCollector.Shared.Spare(spare / 1e3)) - spare) : 0;
-            return (ms, own, collections);
-        }
-
-        public void Run(int frames)
-        {
-            for (int i = 0; i < frames; i++)
-                Next();
-        }
-    }
-
-    /// <summary>The frames of an opening that build and first draw it.</summary>
-    private const int EarlyFrames = 4;
 
     /// <summary>
     /// The home frame with one cage crowded far past its capacity: the median of its logic and of its drawing, the 99th

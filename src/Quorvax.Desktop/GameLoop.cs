@@ -15,12 +15,17 @@ internal sealed unsafe class GameLoop : IDisposable
     private const double Tolerance = 0.12;
 
     private readonly Window window;
+    private readonly Task warmUp;
     private readonly PosixSignalRegistration[] signals;
     private volatile bool closing;
 
-    public GameLoop(Window window)
+    /// <param name="warmUp">
+    /// The work behind the loading screen. Until it ends, spare time is slept: its threads fill the heap, and a collection
+    /// would stop them for nothing that the player sees.
+    /// </param>
+    public GameLoop(Window window, Task warmUp)
     {
-        this.window = window;
+        (this.window, this.warmUp) = (window, warmUp);
         signals = Array.ConvertAll([PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP],
             signal => PosixSignalRegistration.Create(signal, context => context.Cancel = closing = true));
     }
@@ -38,7 +43,7 @@ internal sealed unsafe class GameLoop : IDisposable
             {
                 window.ShowPainted();
                 // A collection in the spare time is one that the next opening need not stop for; the wait is then measured again.
-                if (!IdleCollector.Shared.Spare((1 - framesDue) * Clock.RealDelta))
+                if (!warmUp.IsCompleted || !IdleCollector.Shared.Spare((1 - framesDue) * Clock.RealDelta))
                     SDL_DelayNS((ulong)((1 - framesDue) * Clock.RealDelta * 1e9));
                 continue;
             }

@@ -53,7 +53,7 @@ public static class Program
             throw new StartupException(Content.NotFound());
         using var folder = new DataFolder(options.DataFolder);
         PictureCache.Shared = new(Path.Combine(options.DataFolder, "cache", "art"), write => ThreadPool.QueueUserWorkItem(_ => write()));
-        WarmUp.Start();
+        var warmUp = WarmUp.Start();
         DatabaseTrouble? trouble = null;
         // The server starts beside the window and the loading screen: calls made to it meanwhile wait until it is up. Even
         // its address is taken on a thread, while the window opens.
@@ -65,7 +65,7 @@ public static class Program
         using var window = new Window("Quorvax");
         using var audio = AudioOutput.TryOpen();
         var (serverUrl, serverStart) = serverBegun.GetAwaiter().GetResult();
-        using var loop = new GameLoop(window);
+        using var loop = new GameLoop(window, warmUp);
         using var server = new Owned<WebServer>(serverStart);
         using var disk = new BackgroundDisk();
         App.Start(new Host

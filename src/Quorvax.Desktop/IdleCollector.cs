@@ -10,7 +10,10 @@ public sealed class IdleCollector
     /// <summary>The spare time that a collection needs, for few survivors: a busy machine stretches it.</summary>
     public const double LeastSpareSeconds = 0.004;
 
-    /// <summary>The share of the young generation's budget left to an opening; before it is used, a quiet frame collects.</summary>
+    /// <summary>
+    /// A quiet frame collects once this part of the young generation's budget (a quarter) is used, and leaves the rest to
+    /// whatever opens next: fewer would leave too little, more would collect for little that it frees.
+    /// </summary>
     private const long ShareOfBudget = 4;
 
     /// <summary>The budget where the runtime tells none.</summary>

@@ -12,7 +12,7 @@ public sealed class IdleCollector
 
     /// <summary>
     /// A quiet frame collects once this part of the young generation's budget (a quarter) is used, and leaves the rest to
-    /// whatever opens next: fewer would leave too little, more would collect for little that it frees.
+    /// whatever opens next; collecting at an eighth kept no more collections out of openings.
     /// </summary>
     private const long ShareOfBudget = 4;
 

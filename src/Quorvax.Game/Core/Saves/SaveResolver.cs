@@ -65,12 +65,13 @@ internal sealed class SaveResolver : IFormatterResolver
                 : NativeDateTimeResolver.Instance.GetFormatter<T>() ?? StandardResolver.Instance.GetFormatter<T>());
     }
 
+    // The key under which a value names its subtype; outside the generic formatter, whose statics its shared code looks up.
+    private const string TypeKey = "$type";
+
+    private static readonly byte[] TypeKeyBytes = System.Text.Encoding.UTF8.GetBytes(TypeKey);
+
     private sealed class MemberFormatter<T> : IMessagePackFormatter<T>
     {
-        private const string TypeKey = "$type";
-
-        private static readonly byte[] TypeKeyBytes = System.Text.Encoding.UTF8.GetBytes(TypeKey);
-
         // The type itself, which most values are, without a look-up by type for each of thousands; kept on the instance,
         // which the shared code of a generic reaches without a look-up of its statics.
         private readonly Type own = typeof(T);

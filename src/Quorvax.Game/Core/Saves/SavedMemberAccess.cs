@@ -70,7 +70,10 @@ internal abstract class SavedMemberAccess
             ? new Maker(constructor).Make
             : () => RuntimeHelpers.GetUninitializedObject(type));
 
-    /// <summary>The member whose name the reader holds next, read past; null for a name this type does not save.</summary>
+    /// <summary>
+    /// The member whose name the reader holds next, read past; null for a name this type does not save, and then
+    /// <paramref name="isOther"/> tells whether that name was <paramref name="otherName"/>.
+    /// </summary>
     public static SavedMemberAccess? Next(SavedMemberAccess[] members, ref int guess, ref MessagePackReader reader, ReadOnlySpan<byte> otherName, out bool isOther)
     {
         isOther = false;

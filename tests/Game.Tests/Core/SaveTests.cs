@@ -199,6 +199,11 @@ public sealed class SaveTests : IDisposable
 
         Assert.Throws<MessagePackSerializationException>(() => Decode("""{"$type":"Facade"}"""));
 
+        // A sealed type is not searched for a subtype ahead of its members, yet the one it names must still be its own.
+        Assert.Equal(3, SaveSerializerController.Unpack<UserSkillData>(MessagePackSerializer.ConvertFromJson("""{"$type":"UserSkillData","skillLevel":3}""")).skillLevel);
+        Assert.Throws<MessagePackSerializationException>(() =>
+            SaveSerializerController.Unpack<UserSkillData>(MessagePackSerializer.ConvertFromJson("""{"skillLevel":3,"$type":"Facade"}""")));
+
         static BaseUserData Decode(string json) => SaveSerializerController.Unpack<BaseUserData>(MessagePackSerializer.ConvertFromJson(json));
     }
 

@@ -65,17 +65,25 @@ internal sealed class SaveResolver : IFormatterResolver
                 : NativeDateTimeResolver.Instance.GetFormatter<T>() ?? StandardResolver.Instance.GetFormatter<T>());
     }
 
+    // The key under which a value names its subtype; outside the generic formatter, whose statics its shared code looks up.
+    private const string TypeKey = "$type";
+
+    private static readonly byte[] TypeKeyBytes = System.Text.Encoding.UTF8.GetBytes(TypeKey);
+
     private sealed class MemberFormatter<T> : IMessagePackFormatter<T>
     {
-        private const string TypeKey = "$type";
+        // The type itself, which most values are, without a look-up by type for each of thousands; kept on the instance,
+        // which the shared code of a generic reaches without a look-up of its statics.
+        private readonly Type own = typeof(T);
+        private SavedMemberAccess[]? ownMembers;
+        private Func<object>? ownConstructor;
 
-        private static readonly byte[] TypeKeyBytes = System.Text.Encoding.UTF8.GetBytes(TypeKey);
+        // A sealed type has no subtype for a file to name, so its values are not searched for one ahead of their members.
+        private readonly bool hasSubtypes = !typeof(T).IsSealed;
+
+        private SavedMemberAccess[] OwnMembers => ownMembers ??= SavedMemberAccess.Of(own);
 
         // A file can only name a subtype that is declared beside T.
-        // The type itself, which most values are, without a look-up by type for each of thousands.
-        private static readonly Lazy<SavedMemberAccess[]> OwnMembers = new(() => SavedMemberAccess.Of(typeof(T)));
-        private static readonly Lazy<Func<object>> OwnConstructor = new(() => SavedMemberAccess.Constructor(typeof(T)));
-
         private static readonly Lazy<ILookup<string, Type>> Subtypes = new(() => typeof(T).Assembly.GetTypes()
             .Where(type => !type.IsAbstract && type.IsAssignableTo(typeof(T)))
             .ToLookup(type => type.Name));
@@ -88,10 +96,10 @@ internal sealed class SaveResolver : IFormatterResolver
                 return;
             }
             var type = value.GetType();
-            var members = type == typeof(T) ? OwnMembers.Value : SavedMemberAccess.Of(type);
+            var members = type == own ? OwnMembers : SavedMemberAccess.Of(type);
             var retired = (value as IKeepsRetiredMembers)?.Retired;
-            writer.WriteMapHeader(members.Length + (type == typeof(T) ? 0 : 1) + (retired?.Count ?? 0));
-            if (type != typeof(T))
+            writer.WriteMapHeader(members.Length + (type == own ? 0 : 1) + (retired?.Count ?? 0));
+            if (type != own)
             {
                 writer.Write(TypeKey);
                 writer.Write(Subtype(type.Name).Name);
@@ -117,27 +125,35 @@ internal sealed class SaveResolver : IFormatterResolver
             }
             options.Security.DepthStep(ref reader);
             var count = reader.ReadMapHeader();
-            var type = typeof(T);
-            var ahead = reader.CreatePeekReader();
-            if (count > 0 && (ahead.TryReadStringSpan(out var key) ? key.SequenceEqual(TypeKeyBytes) : ahead.ReadString() == TypeKey))
+            var type = own;
+            if (hasSubtypes && count > 0)
             {
-                type = Subtype(ahead.ReadString() ?? "");
+                var ahead = reader.CreatePeekReader();
+                if (ahead.TryReadStringSpan(out var key) ? key.SequenceEqual(TypeKeyBytes) : ahead.ReadString() == TypeKey)
+                {
+                    type = Subtype(ahead.ReadString() ?? "");
+                }
             }
-            var (value, members) = type == typeof(T)
-                ? (OwnConstructor.Value(), OwnMembers.Value)
+            var (value, members) = type == own
+                ? ((ownConstructor ??= SavedMemberAccess.Constructor(own))(), OwnMembers)
                 : (SavedMemberAccess.Construct(type), SavedMemberAccess.Of(type));
             int guess = 0;
             var keeper = value as IKeepsRetiredMembers;
             for (var i = 0; i < count; i++)
             {
                 var name = keeper is null ? null : reader.CreatePeekReader().ReadString();
-                if (SavedMemberAccess.Next(members, ref guess, ref reader) is { } member)
+                if (SavedMemberAccess.Next(members, ref guess, ref reader, TypeKeyBytes, out var isTypeKey) is { } member)
                 {
                     member.Read(ref reader, value, options);
                 }
                 else if (keeper is not null && name is not (null or TypeKey))
                 {
                     keeper.Retired[name] = System.Buffers.BuffersExtensions.ToArray(reader.ReadRaw());
+                }
+                else if (isTypeKey && !hasSubtypes)
+                {
+                    // The type named by a sealed type's value must still be the type itself.
+                    Subtype(reader.ReadString() ?? "");
                 }
                 else
                 {

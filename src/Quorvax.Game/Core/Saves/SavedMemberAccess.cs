@@ -70,24 +70,33 @@ internal abstract class SavedMemberAccess
             ? new Maker(constructor).Make
             : () => RuntimeHelpers.GetUninitializedObject(type));
 
-    /// <summary>The member whose name the reader holds next, read past; null for a name this type does not save.</summary>
-    public static SavedMemberAccess? Next(SavedMemberAccess[] members, ref int guess, ref MessagePackReader reader)
+    /// <summary>
+    /// The member whose name the reader holds next, read past; null for a name this type does not save, and then
+    /// <paramref name="isOther"/> tells whether that name was <paramref name="otherName"/>.
+    /// </summary>
+    public static SavedMemberAccess? Next(SavedMemberAccess[] members, ref int guess, ref MessagePackReader reader, ReadOnlySpan<byte> otherName, out bool isOther)
     {
+        isOther = false;
         if (!reader.TryReadStringSpan(out var name))
         {
             var text = reader.ReadString() ?? "";
+            isOther = otherName.SequenceEqual(System.Text.Encoding.UTF8.GetBytes(text));
             return Array.Find(members, member => member.Name == text);
         }
         // Files are written in member order, so the next one is nearly always the one after the last.
-        for (int i = 0; i < members.Length; i++)
+        if (guess < members.Length && name.SequenceEqual(members[guess].NameBytes))
         {
-            int at = (guess + i) % members.Length;
+            return members[guess++];
+        }
+        for (int at = 0; at < members.Length; at++)
+        {
             if (name.SequenceEqual(members[at].NameBytes))
             {
                 guess = at + 1;
                 return members[at];
             }
         }
+        isOther = name.SequenceEqual(otherName);
         return null;
     }
 

@@ -10,7 +10,7 @@ namespace Quorvax.Engine.Graphics;
 internal sealed class AtlasPages(GRContext? context) : IDisposable
 {
     public const int Side = 2048;
-    private const int LargestShared = 320, Gap = 2, ScreensKept = 6, MostShared = 10, SurplusFrames = 600;
+    private const int LargestShared = 320, Gap = 2, ScreensKept = 4, MostShared = 10, SurplusFrames = 600;
 
     // Oldest first; the last takes what comes.
     private readonly List<AtlasPage> shared = [], single = [];

@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Quorvax.Engine.Tests.Graphics;
 
-/// <summary>The shared pages a crowd added are given back once it has been gone a while, and kept while it comes back.</summary>
+/// <summary>What the atlas's textures keep of the art drawn, and what they give back.</summary>
 public sealed class AtlasPagesTests
 {
     // A window of 540 x 960 pixels, which three pages in turn serve.
@@ -35,5 +35,27 @@ public sealed class AtlasPagesTests
         for (int frame = 0; frame < 2000; frame++)
             pages.BeginFrame(SmallScreen);
         Assert.Equal(4, pages.SharedTextures);
+    }
+
+    [Fact]
+    public void Large_art_goes_by_when_it_was_last_drawn_once_more_than_four_screens_of_it_are_kept()
+    {
+        using var pages = new AtlasPages(context: null);
+        // A screen of pixels, too large to share a page.
+        using var bitmap = new SKBitmap(AtlasPages.Info(540, 960));
+        using var image = SKImage.FromBitmap(bitmap);
+        var placed = new List<AtlasPage>();
+        for (int frame = 0; frame < 7; frame++)
+        {
+            pages.BeginFrame(SmallScreen);
+            if (frame < 6)
+                placed.Add(pages.Place(image).Page);
+            placed[^1].LastFrame = pages.Frame;
+            // The second placed stays on the screen throughout.
+            if (placed.Count > 1)
+                placed[1].LastFrame = pages.Frame;
+        }
+
+        Assert.Equal([true, false, true, false, false, false], placed.Select(page => page.IsDisposed));
     }
 }

@@ -15,7 +15,7 @@ public static class DecodeWithoutCollecting
     /// <summary>What a decode allocates for each byte of the file, with room to spare: a collection of monsters takes about thirteen.</summary>
     private const int BytesPerFileByte = 24;
 
-    /// <summary>The most set aside; a larger decode runs as any other would.</summary>
+    /// <summary>The most set aside at once: a larger decode is held off for its first part only.</summary>
     private const long MostBytes = 64 << 20;
 
     private static readonly Lock OneAtATime = new();

@@ -12,7 +12,7 @@ public static class SaveSerializerController
 
     /// <summary>Safe on any thread.</summary>
     public static T GetDeserializationObject<T>(byte[] bytes, string key) =>
-        MessagePackSerializer.Deserialize<T>(AESEncryptor.DecryptByteFromBytes_Aes(bytes, key), SaveResolver.FileOptions)
+        DecodeWithoutCollecting.Run(bytes.Length, () => MessagePackSerializer.Deserialize<T>(AESEncryptor.DecryptByteFromBytes_Aes(bytes, key), SaveResolver.FileOptions))
         ?? throw new InvalidDataException($"The data holds no {typeof(T).Name}");
 
     /// <summary>

@@ -13,9 +13,6 @@ public sealed unsafe class Window : IDisposable
     private const float ShareOfDisplay = 0.92f;
     private const long UnusedMilliseconds = 1000;
 
-    /// <summary>What the GL and the art freed goes back to the system every ten seconds or so of drawing.</summary>
-    private const int FramesBetweenTrims = 600;
-
     /// <summary>
     /// A frame that would leave out letters or pictures not painted yet is not shown: the last whole one stays, as on the
     /// first opening of a screen in a language just picked. Past this the frame is shown as it is, so that nothing hangs.
@@ -38,12 +35,12 @@ public sealed unsafe class Window : IDisposable
 
     /// <summary>A frame has gone to the GL and is still to be shown.</summary>
     private bool waiting;
-    private int framesSinceTrim;
     private long lastShown = Stopwatch.GetTimestamp();
 
     /// <param name="height">In window units; by default it fits the display.</param>
     public Window(string title, int? height = null, bool waitForDisplay = true)
     {
+        NativeHeap.Prepare();
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"u8);
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1"u8);
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1"u8);
@@ -151,11 +148,6 @@ public sealed unsafe class Window : IDisposable
         lastShown = Stopwatch.GetTimestamp();
         // Most of what the cache holds is spent: the uploads of new art, and layers of a screen that has closed.
         context.PurgeUnusedResources(UnusedMilliseconds);
-        if (++framesSinceTrim >= FramesBetweenTrims)
-        {
-            framesSinceTrim = 0;
-            NativeHeap.GiveBackFreePages();
-        }
         waiting = true;
         if (!hasShown)
         {

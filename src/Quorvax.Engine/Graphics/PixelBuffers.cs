@@ -34,7 +34,7 @@ internal sealed class PixelBuffers(long budget)
         byte[]? buffer = null;
         lock (kept)
         {
-            int found = kept.FindLastIndex(kept => kept.Length == size);
+            int found = kept.FindLastIndex(one => one.Length == size);
             if (found >= 0)
             {
                 (buffer, held) = (kept[found], held - size);

@@ -156,6 +156,7 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
             // Half a pixel inside the edge, so that tiles and slices meet without a seam.
             (job.Slot.Page, job.Slot.Origin, job.Slot.Span) = (page, new(x + 0.5f, y + height - 0.5f), new(width - 1, 1 - height));
             job.Slot.IsOpaque = picture.IsOpaque;
+            PixelBuffers.Shared.Return(picture.Pixels);
             room -= Math.Max(LeastCostInPixels, width * height);
         }
     }
@@ -193,17 +194,18 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
 
     /// <summary>
     /// A rasterised sprite. Its pixels are the collector's, not the native heap's: they are painted on one thread and
-    /// freed on another, which would leave the native heap with holes that it keeps.
+    /// freed on another, which would leave the native heap with holes that it keeps. They are lent by
+    /// <see cref="PixelBuffers.Shared"/>, and may run past the picture's own.
     /// </summary>
     private readonly record struct Picture(SKImageInfo Info)
     {
-        public byte[] Pixels { get; } = new byte[Info.BytesSize];
+        public byte[] Pixels { get; } = PixelBuffers.Shared.Rent(Info.BytesSize);
 
         public bool IsOpaque { get; init; }
 
         public bool IsEveryPixelSolid()
         {
-            var alphas = MemoryMarshal.Cast<byte, uint>(Pixels);
+            var alphas = MemoryMarshal.Cast<byte, uint>(Pixels.AsSpan(0, Info.BytesSize));
             foreach (uint pixel in alphas)
             {
                 if (pixel < 0xff000000)

@@ -13,7 +13,9 @@ internal static partial class WindowBench
     /// compiled on the game's thread, in all and in the opening that compiled most, and what the game's thread allocated from
     /// each first opening until the home is back, in all and in the three that allocated most. With
     /// <c>QUORVAX_BENCH_COMPILED</c> naming a file, the file lists them by opening. And the young collections that fell in
-    /// the frames of the first openings, in all and in their first <see cref="EarlyFrames"/>, where an opening's cost lies.
+    /// the frames of the first openings, in all and in their first <see cref="EarlyFrames"/>, where an opening's cost lies;
+    /// the older generations' collections among them, and the time the collector stopped the frames of an opening, in the
+    /// opening it stopped most and in all.
     /// </summary>
     [Bench]
     private static void Popups() => Play(game =>
@@ -27,7 +29,7 @@ internal static partial class WindowBench
         names?.Watch();
         var paced = new PacedFrames(game);
         paced.Run(4 * Clock.FramesPerSecond);
-        List<(double Ms, string Name, long Compiled, DateTime From, DateTime To, double OwnMs, long Bytes, int Collections, int Early)> Openings() => [.. popups.Select(type =>
+        List<(double Ms, string Name, long Compiled, DateTime From, DateTime To, double OwnMs, long Bytes, int Collections, int Early, Paused Paused)> Openings() => [.. popups.Select(type =>
         {
             var (from, compiled) = (DateTime.UtcNow, JitInfo.GetCompiledMethodCount(currentThread: true));
             long allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -38,13 +40,13 @@ internal static partial class WindowBench
             paced.Run(10);
             return (frames.Max(frame => frame.Ms), type.Name, JitInfo.GetCompiledMethodCount(currentThread: true) - compiled, from, DateTime.UtcNow,
                 frames.Max(frame => frame.OwnMs), GC.GetAllocatedBytesForCurrentThread() - allocated, frames.Sum(frame => frame.Collections),
-                frames.Take(EarlyFrames).Sum(frame => frame.Collections));
+                frames.Take(EarlyFrames).Sum(frame => frame.Collections), frames.Aggregate(default(Paused), (sum, frame) => sum + frame.Paused));
         })];
 
         var tally = window!.Tally;
         var first = Openings();
         ReportWork(what => $"popup_open_{what}", tally);
-        foreach (var (ms, name, _, _, _, _, _, _, _) in first.OrderDescending().Take(8))
+        foreach (var (ms, name, _, _, _, _, _, _, _, _) in first.OrderDescending().Take(8))
             Bench.Report($"popup_open_ms_{name}", ms);
         Bench.Report("popup_open_max_ms", first.Max().Ms);
         foreach (var opening in first.OrderByDescending(opening => opening.OwnMs).Take(3))
@@ -57,6 +59,10 @@ internal static partial class WindowBench
         Bench.Report("popup_open_compiled_methods_max", first.Max(opening => opening.Compiled));
         Bench.Report("popup_open_collections", first.Sum(opening => opening.Collections));
         Bench.Report("popup_open_collections_early", first.Sum(opening => opening.Early));
+        Bench.Report("popup_open_collections_gen1", first.Sum(opening => opening.Paused.First));
+        Bench.Report("popup_open_collections_gen2", first.Sum(opening => opening.Paused.Second));
+        Bench.Report("popup_open_pause_ms", first.Max(opening => opening.Paused.Ms));
+        Bench.Report("popup_open_pause_ms_sum", first.Sum(opening => opening.Paused.Ms));
         Bench.Report("popup_reopen_max_ms", Openings().Max().Ms);
         if (names is not null)
         {
@@ -75,15 +81,15 @@ internal static partial class WindowBench
 
         /// <summary>
         /// The next frame's milliseconds from when it was due, the game thread's processor time in it, and the young
-        /// collections in its own work.
+        /// collections in its own work, and what the older generations' collections in it stopped.
         /// </summary>
-        public (double Ms, double OwnMs, int Collections) Next()
+        public (double Ms, double OwnMs, int Collections, Paused Paused) Next()
         {
-            var (collections, own) = (GC.CollectionCount(0), ThreadMs());
+            var (collections, own, paused) = (GC.CollectionCount(0), ThreadMs(), Paused.Now);
             double ms = late + Time(() => game.Frames()), spare = Clock.RealDelta * 1e3 - ms;
-            (collections, own) = (GC.CollectionCount(0) - collections, ThreadMs() - own);
+            (collections, own, paused) = (GC.CollectionCount(0) - collections, ThreadMs() - own, Paused.Now - paused);
             late = spare > 0 ? Math.Max(0, Time(() => IdleCollector.Shared.Spare(spare / 1e3)) - spare) : 0;
-            return (ms, own, collections);
+            return (ms, own, collections, paused);
         }
 
         public void Run(int frames)
@@ -91,6 +97,19 @@ internal static partial class WindowBench
             for (int i = 0; i < frames; i++)
                 Next();
         }
+    }
+
+    /// <summary>
+    /// The milliseconds for which the collector stopped the process, and its collections of the first generation (and not
+    /// the second) and of the second, from the start or between two reads.
+    /// </summary>
+    private readonly record struct Paused(double Ms, int First, int Second)
+    {
+        public static Paused Now => new(GC.GetTotalPauseDuration().TotalMilliseconds, GC.CollectionCount(1) - GC.CollectionCount(2), GC.CollectionCount(2));
+
+        public static Paused operator +(Paused a, Paused b) => new(a.Ms + b.Ms, a.First + b.First, a.Second + b.Second);
+
+        public static Paused operator -(Paused a, Paused b) => new(a.Ms - b.Ms, a.First - b.First, a.Second - b.Second);
     }
 
     /// <summary>The frames of an opening that build and first draw it.</summary>

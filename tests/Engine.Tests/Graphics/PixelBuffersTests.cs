@@ -1,0 +1,48 @@
+namespace Quorvax.Engine.Tests.Graphics;
+
+/// <summary>The arrays that the atlas's pictures are painted into and handed back from.</summary>
+public sealed class PixelBuffersTests
+{
+    [Fact]
+    public void A_returned_array_is_lent_again_for_a_near_size_with_the_asked_bytes_cleared()
+    {
+        var buffers = new PixelBuffers(budget: 1 << 20);
+        var first = buffers.Rent(100_000);
+        first.AsSpan().Fill(7);
+        buffers.Return(first);
+
+        var again = buffers.Rent(98_500);
+        Assert.Same(first, again);
+        Assert.True(again.AsSpan(0, 98_500).IndexOfAnyExcept((byte)0) < 0);
+        Assert.Equal(0, buffers.Held);
+        // Not a near size: a fresh array, sized to its own quarter of a power of two.
+        Assert.NotSame(first, buffers.Rent(60_000));
+    }
+
+    [Fact]
+    public void It_keeps_within_its_budget_the_arrays_returned_last()
+    {
+        var buffers = new PixelBuffers(budget: 300_000);
+        var (old, newer, newest) = (buffers.Rent(100_000), buffers.Rent(100_000), buffers.Rent(100_000));
+        buffers.Return(old);
+        buffers.Return(newer);
+        buffers.Return(newest);
+        Assert.Equal(2 * PixelBuffers.SizeFor(100_000), buffers.Held);
+
+        // More than the budget is never kept, and the oldest goes first.
+        buffers.Return(new byte[PixelBuffers.SizeFor(400_000)]);
+        Assert.Same(newest, buffers.Rent(100_000));
+        Assert.Same(newer, buffers.Rent(100_000));
+        Assert.NotSame(old, buffers.Rent(100_000));
+    }
+
+    [Theory]
+    [InlineData(1, 64)]
+    [InlineData(64, 64)]
+    [InlineData(65, 80)]
+    [InlineData(128, 128)]
+    [InlineData(129, 160)]
+    [InlineData(1 << 20, 1 << 20)]
+    [InlineData((1 << 20) + 1, 5 << 18)]
+    public void Sizes_round_up_to_a_quarter_of_their_power_of_two(int bytes, int size) => Assert.Equal(size, PixelBuffers.SizeFor(bytes));
+}

@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace Quorvax.Desktop;
 
 /// <summary>
@@ -51,7 +53,8 @@ public sealed class IdleCollector
             (lastCount, allocatedThen) = (count, now);
             return false;
         }
-        if (seconds < LeastSpareSeconds || now - allocatedThen < threshold)
+        // A large save being decoded holds the collector off meanwhile: a collection would end that early.
+        if (seconds < LeastSpareSeconds || now - allocatedThen < threshold || GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
             return false;
         collect();
         (lastCount, allocatedThen) = (collections(), allocated());

@@ -16,6 +16,7 @@ public sealed class PixelBuffersTests
         Assert.True(again.AsSpan(0, 98_500).IndexOfAnyExcept((byte)0) < 0);
         Assert.Equal(0, buffers.Held);
         // Not a near size: a fresh array, sized to its own quarter of a power of two.
+        buffers.Return(again);
         Assert.NotSame(first, buffers.Rent(60_000));
     }
 
@@ -33,7 +34,7 @@ public sealed class PixelBuffersTests
         buffers.Return(new byte[PixelBuffers.SizeFor(400_000)]);
         Assert.Same(newest, buffers.Rent(100_000));
         Assert.Same(newer, buffers.Rent(100_000));
-        Assert.NotSame(old, buffers.Rent(100_000));
+        Assert.Equal(0, buffers.Held);
     }
 
     [Theory]

@@ -3,9 +3,10 @@ using System.Runtime;
 namespace Quorvax.Game.Core.Saves;
 
 /// <summary>
-/// Decodes a large file with the collector held off. Everything a decode allocates stays alive, so a collection that falls
-/// inside it only copies the new record from one generation to the next, and then again: for a collection of ten thousand
-/// monsters that is about as long as the decode itself. The memory that the record will take anyway is set aside first.
+/// Decodes a large file with the collector held off. Most of what a decode allocates is the new record, which stays alive,
+/// so a collection that falls inside it only copies the record from one generation to the next, and then again: for a
+/// collection of ten thousand monsters that is about as long as the decode itself. The memory that the record will take
+/// anyway is set aside first.
 /// </summary>
 public static class DecodeWithoutCollecting
 {
@@ -16,7 +17,7 @@ public static class DecodeWithoutCollecting
     private const int BytesPerFileByte = 24;
 
     /// <summary>The most set aside at once: a larger decode is held off for its first part only.</summary>
-    private const long MostBytes = 64 << 20;
+    private const long MostBytes = 32 << 20;
 
     private static readonly Lock OneAtATime = new();
 
@@ -33,9 +34,9 @@ public static class DecodeWithoutCollecting
             }
             finally
             {
-                // The region ends by itself once more was allocated than was set aside, on this thread or any other,
-                // and may do so between the look and the end.
-                if (held && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+                // Ended even when it may have ended early, on more allocated than was set aside (on this thread or any
+                // other) or on a collection asked for: the runtime refuses to end a region that is over, and that is all.
+                if (held)
                 {
                     try
                     {
@@ -63,6 +64,11 @@ public static class DecodeWithoutCollecting
         catch (ArgumentOutOfRangeException)
         {
             // More than this runtime lets be set aside at once.
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            // A region that some other code left open: decoded as any other.
             return false;
         }
     }

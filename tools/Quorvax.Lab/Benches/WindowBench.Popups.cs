@@ -52,6 +52,11 @@ internal static partial class WindowBench
         foreach (var opening in first.OrderByDescending(opening => opening.OwnMs).Take(3))
             Bench.Report($"popup_open_thread_ms_{opening.Name}", opening.OwnMs);
         Bench.Report("popup_open_thread_max_ms", first.Max(opening => opening.OwnMs));
+        foreach (var opening in first.Where(opening => opening.Name == Environment.GetEnvironmentVariable("QUORVAX_BENCH_POPUP")))
+        {
+            Bench.Report($"popup_open_watched_ms_{opening.Name}", opening.Ms);
+            Bench.Report($"popup_open_watched_thread_ms_{opening.Name}", opening.OwnMs);
+        }
         foreach (var opening in first.OrderByDescending(opening => opening.Bytes).Take(3))
             Bench.Report($"popup_open_allocated_kb_{opening.Name}", opening.Bytes / 1024.0);
         Bench.Report("popup_open_allocated_kb", first.Sum(opening => opening.Bytes) / 1024.0);

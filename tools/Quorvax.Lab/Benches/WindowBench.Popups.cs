@@ -15,7 +15,8 @@ internal static partial class WindowBench
     /// <c>QUORVAX_BENCH_COMPILED</c> naming a file, the file lists them by opening. And the young collections that fell in
     /// the frames of the first openings, in all and in their first <see cref="EarlyFrames"/>, where an opening's cost lies;
     /// the older generations' collections among them, and the time the collector stopped the frames of an opening, in the
-    /// opening it stopped most and in all.
+    /// opening it stopped most and in all. With <c>QUORVAX_BENCH_POPUP</c> naming a popup's class, its first opening's longest
+    /// frame and the game thread's time in its worst frame, whatever their rank among the others.
     /// </summary>
     [Bench]
     private static void Popups() => Play(game =>

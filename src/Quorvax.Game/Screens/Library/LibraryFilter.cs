@@ -72,10 +72,6 @@ public sealed class LibraryFilter
         return sorted;
     }
 
-    public bool IsStarOn(int star) => star is >= 1 and <= Stars && starOn[star];
-
-    public bool IsLetterOn(BASE_TYPE letter) => (uint)letter < letterOn.Length && letterOn[(int)letter];
-
     /// <summary>Turns a star tier on or off.</summary>
     public void FlipStar(int star)
     {
@@ -130,6 +126,8 @@ public sealed class LibraryFilter
         2 => [.. Species.List2Star, .. Species.ListElement],
         _ => Species.GetListBaseMonsterByStar(star + 4),
     };
+
+    private bool IsLetterOn(BASE_TYPE letter) => (uint)letter < letterOn.Length && letterOn[(int)letter];
 
     private bool Holds(uint uid)
     {

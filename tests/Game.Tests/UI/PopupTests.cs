@@ -154,7 +154,16 @@ public sealed class PopupTests
     {
         using var game = TestGame.Start(Saves.Taught);
         var list = Stage.Add(new RecyclingList<Label>(() => Kit.Label().Sized(100), lanes: 3).Sized(400).Ordered(500));
-        list.Show(3000, (cell, index) => cell.Text = $"#{index}");
+        int binds = 0;
+        list.Show(3000, (cell, index) => (cell.Text, binds) = ($"#{index}", binds + 1));
+        // A step of one row binds only the row that came into view, and every cell in view stays its own item's.
+        list.ScrollToIndex(12);
+        binds = 0;
+        list.ScrollToIndex(15);
+        Assert.InRange(binds, 3, list.Cells.Count() - 3);
+        Assert.Null(list.CellAt(0));
+        Assert.All(Enumerable.Range(0, 40).Where(index => list.CellAt(index) is not null), index => Assert.Equal($"#{index}", list.CellAt(index)!.Text));
+        Assert.Equal(list.Cells, Enumerable.Range(0, 40).Select(list.CellAt).OfType<Label>());
         list.ScrollToIndex(2999);
         Assert.True(game.Sees("#2999"));
         Assert.InRange(list.Content.Children.Count, 9, 18);

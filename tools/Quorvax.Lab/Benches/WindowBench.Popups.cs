@@ -15,7 +15,8 @@ internal static partial class WindowBench
     /// <c>QUORVAX_BENCH_COMPILED</c> naming a file, the file lists them by opening. And the young collections that fell in
     /// the frames of the first openings, in all and in their first <see cref="EarlyFrames"/>, where an opening's cost lies;
     /// the older generations' collections among them, and the time the collector stopped the frames of an opening, in the
-    /// opening it stopped most and in all.
+    /// opening it stopped most and in all. With <c>QUORVAX_BENCH_POPUP</c> naming a popup's class, its first opening's longest
+    /// frame and the game thread's time in its worst frame, whatever their rank among the others.
     /// </summary>
     [Bench]
     private static void Popups() => Play(game =>
@@ -52,6 +53,11 @@ internal static partial class WindowBench
         foreach (var opening in first.OrderByDescending(opening => opening.OwnMs).Take(3))
             Bench.Report($"popup_open_thread_ms_{opening.Name}", opening.OwnMs);
         Bench.Report("popup_open_thread_max_ms", first.Max(opening => opening.OwnMs));
+        foreach (var opening in first.Where(opening => opening.Name == Environment.GetEnvironmentVariable("QUORVAX_BENCH_POPUP")))
+        {
+            Bench.Report($"popup_open_watched_ms_{opening.Name}", opening.Ms);
+            Bench.Report($"popup_open_watched_thread_ms_{opening.Name}", opening.OwnMs);
+        }
         foreach (var opening in first.OrderByDescending(opening => opening.Bytes).Take(3))
             Bench.Report($"popup_open_allocated_kb_{opening.Name}", opening.Bytes / 1024.0);
         Bench.Report("popup_open_allocated_kb", first.Sum(opening => opening.Bytes) / 1024.0);

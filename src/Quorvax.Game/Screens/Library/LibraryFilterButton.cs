@@ -39,7 +39,7 @@ public sealed class LibraryFilterButton : KitButton
         {
             (icon.Look, icon.UniformScale) = on ? (null, onScale) : (Dimmed, 1f);
             glow.Active = on;
-        }, flipped).Named($"Letter{letter}");
+        }, flipped).Named("Letter" + letter.ToString());
     }
 
     private static Look Dimmed => new() { Grey = 1, Tint = "#7f7599" };

@@ -27,11 +27,18 @@ public sealed class UILibraryMonsterIcon(UILibraryPopup library) : Component
         monsterIcon.Show(species, isHide ? shadow : null);
         btnHack.Active = Facade.Ins.isHackMode;
 
-        var elements = species.MixedID.Reverse().Select(Configs.ClassConfig.GetClassData)
-            .Where(data => species.BaseStar > 6 && data is { IsElenemtal: true }).ToList();
-        foreach (var (i, badge) in classIcons.Index())
+        // The elements among its letters, last letter first, from seven stars up.
+        int shown = 0;
+        for (int i = species.MixedID.Length - 1; i >= 0 && shown < classIcons.Length && species.BaseStar > 6; i--)
         {
-            badge.Sprite = elements.ElementAtOrDefault(i)?.spriteOutline;
+            if (Configs.ClassConfig.GetClassData(species.MixedID[i]) is { IsElenemtal: true } element)
+            {
+                classIcons[shown++].Sprite = element.spriteOutline;
+            }
+        }
+        for (; shown < classIcons.Length; shown++)
+        {
+            classIcons[shown].Sprite = null;
         }
 
         body.KillTweens(complete: true);

@@ -31,7 +31,11 @@ public sealed partial class UILibraryPopup
         openedText.FontSize = 36;
 
         var stars = Enumerable.Range(1, 5).Select(star => LibraryFilterButton.OfStar(star, () => HandleFilterStar(star))).ToList();
-        var letters = LibraryFilter.Letters.Select(letter => LibraryFilterButton.OfLetter(letter, () => HandleFilterElement(letter))).ToList();
+        var letters = new List<LibraryFilterButton>();
+        foreach (var letter in LibraryFilter.LetterOrder())
+        {
+            letters.Add(LibraryFilterButton.OfLetter(letter, () => HandleFilterElement(letter)));
+        }
         filterButtons.AddRange([.. stars, .. letters]);
         BottomTool = Kit.Panel(PanelStyle.Night, Kit.Column(Kit.Row(stars).Gap(14), Kit.Grid(7, letters).Gap(32, 6)).Gap(10).At(0, 22));
 

@@ -40,9 +40,17 @@ public sealed partial class UILibraryPopup : DynamicPopupAnimated
         }
     }
 
-    public void HandleFilterStar(int star) => Flip(filter.currentListStarFilter, star);
+    public void HandleFilterStar(int star)
+    {
+        filter.FlipStar(star);
+        HandleFilter(isAnim: true);
+    }
 
-    public void HandleFilterElement(BASE_TYPE baseType) => Flip(filter.currentListBaseType, baseType);
+    public void HandleFilterElement(BASE_TYPE baseType)
+    {
+        filter.FlipLetter(baseType);
+        HandleFilter(isAnim: true);
+    }
 
     public void HandleFilter(bool isAnim)
     {
@@ -93,15 +101,6 @@ public sealed partial class UILibraryPopup : DynamicPopupAnimated
         BottomTool.KillTweens();
         (BottomTool.Y, ShowListMonsterZone.Active, currentTabIndex) = (ToolShown, true, null);
         HandleClickTab(0);
-    }
-
-    private void Flip<T>(HashSet<T> chosen, T item)
-    {
-        if (!chosen.Remove(item))
-        {
-            chosen.Add(item);
-        }
-        HandleFilter(isAnim: true);
     }
 
     private void OnTabSelectDeActive()

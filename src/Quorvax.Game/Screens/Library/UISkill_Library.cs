@@ -5,7 +5,8 @@ public sealed class UISkill_Library : Component
 {
     private const float SlideDistance = 2000, FilterCooldown = 0.5f;
 
-    private readonly HashSet<BASE_TYPE> ListTypeActive = [.. LibraryFilter.Letters];
+    // Made with the page rather than with the library, whose first frame would otherwise compile the set's code.
+    private HashSet<BASE_TYPE> ListTypeActive => field ??= [.. LibraryFilter.Letters];
     private RecyclingList<UISkill_Library_Item> list = null!;
     private Node filterZone = null!;
     private bool isShown;

@@ -5,7 +5,10 @@ namespace Quorvax.Game.UI.Toolkit;
 public class RecyclingList<TCell>(Func<TCell> makeCell, int lanes = 1, bool horizontal = false) : ScrollView(new SceneObject("Content"), horizontal)
     where TCell : Node
 {
-    private readonly SortedDictionary<int, TCell> shown = [];
+    // The cells in view are those of a run of items without a gap, from the first shown; a list of references, whose code is
+    // compiled ahead, where a sorted map by index would have its code compiled on the first list's frame.
+    private List<TCell> shown = [], placing = [];
+    private int firstShown;
     private readonly Stack<TCell> spare = [];
     private Action<TCell, int>? bind;
     private (int First, int End, Vector2 Size) laidOut;
@@ -23,7 +26,7 @@ public class RecyclingList<TCell>(Func<TCell> makeCell, int lanes = 1, bool hori
     public string? EmptyKey { get; set; }
 
     /// <summary>The cells in view, in order.</summary>
-    public IEnumerable<TCell> Cells => shown.Values;
+    public IEnumerable<TCell> Cells => shown;
 
     protected int Axis => Horizontal ? 0 : 1;
     protected Vector2 Pitch => CellSize + new Vector2(Gap);
@@ -59,7 +62,7 @@ public class RecyclingList<TCell>(Func<TCell> makeCell, int lanes = 1, bool hori
     public void Refresh() => Place(rebind: true);
 
     /// <summary>Null when the item is out of view.</summary>
-    public TCell? CellAt(int index) => shown.GetValueOrDefault(index);
+    public TCell? CellAt(int index) => index >= firstShown && index - firstShown < shown.Count ? shown[index - firstShown] : null;
 
     /// <summary>Centres an item, as far as the ends allow.</summary>
     public void ScrollToIndex(int index, float seconds = 0)
@@ -96,15 +99,22 @@ public class RecyclingList<TCell>(Func<TCell> makeCell, int lanes = 1, bool hori
             return;
         laidOut = (first, end, Size);
         Resize();
-        foreach (var (index, cell) in shown.Where(entry => entry.Key < first || entry.Key >= end).ToArray())
+        for (int i = 0; i < shown.Count; i++)
         {
-            shown.Remove(index);
-            spare.Push(cell.Hidden());
+            if (firstShown + i < first || firstShown + i >= end)
+            {
+                spare.Push(shown[i].Hidden());
+            }
         }
+        var (was, wasFirst) = (shown, firstShown);
+        (shown, placing, firstShown) = (placing, was, first);
+        shown.Clear();
         for (int index = first; index < Math.Min(end, Count); index++)
         {
-            bool isNew = !shown.TryGetValue(index, out var cell);
-            cell ??= shown[index] = spare.TryPop(out var reused) ? reused : Content.AddChild(makeCell());
+            int old = index - wasFirst;
+            bool isNew = old < 0 || old >= was.Count;
+            var cell = isNew ? spare.TryPop(out var reused) ? reused : Content.AddChild(makeCell()) : was[old];
+            shown.Add(cell);
             float along = Lead + index / lanes * Pitch[Axis] + CellSize[Axis] / 2;
             float across = (index % lanes - ((CentresLoneRow ? Math.Min(lanes, Count) : lanes) - 1) / 2f) * Pitch[1 - Axis];
             cell.AnchorMin = cell.AnchorMax = Content.Pivot;

@@ -46,15 +46,21 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
         bool complete = true;
         for (int i = 0; i < quads.Length; i++)
         {
+            // A hint is for frames to come: a picture paints only what it shows, and no frame waits for one.
+            if (quads[i].Hint && patient)
+            {
+                found[i] = null;
+                continue;
+            }
             found[i] = Find(quads[i], pixelsPerUnit, out bool exact);
-            complete &= exact;
+            complete &= exact || quads[i].Hint;
         }
         if (underWay.Count > 0)
             Collect(waitForAll: patient);
         bool drawable = true;
         for (int i = 0; i < quads.Length; i++)
         {
-            if (!complete)
+            if (!complete && !(quads[i].Hint && patient))
                 found[i] = Find(quads[i], pixelsPerUnit, out _);
             found[i]?.Page!.LastFrame = pages.Frame;
             drawable &= found[i] is not null || quads[i].Hidden;

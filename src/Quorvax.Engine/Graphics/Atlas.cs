@@ -43,11 +43,12 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
     public bool Prepare(ReadOnlySpan<RecordedQuad> quads, float pixelsPerUnit, Slot?[] found)
     {
         pages.BeginFrame(screenPixels: Stage.Width * Stage.Height * pixelsPerUnit * pixelsPerUnit);
-        bool complete = true;
+        bool complete = true, hintsTaken = !patient && underWay.Count == 0;
         for (int i = 0; i < quads.Length; i++)
         {
-            // A hint is for frames to come: a picture paints only what it shows, and no frame waits for one.
-            if (quads[i].Hint && patient)
+            // A hint is for frames to come: a picture paints only what it shows, no frame waits for one, and the painters
+            // take one only when nothing that shows waits for them, as a screen's first opening does.
+            if (quads[i].Hint && !hintsTaken)
             {
                 found[i] = null;
                 continue;
@@ -60,7 +61,7 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
         bool drawable = true;
         for (int i = 0; i < quads.Length; i++)
         {
-            if (!complete && !(quads[i].Hint && patient))
+            if (!complete && !quads[i].Hint)
                 found[i] = Find(quads[i], pixelsPerUnit, out _);
             found[i]?.Page!.LastFrame = pages.Frame;
             drawable &= found[i] is not null || quads[i].Hidden;

@@ -43,18 +43,25 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
     public bool Prepare(ReadOnlySpan<RecordedQuad> quads, float pixelsPerUnit, Slot?[] found)
     {
         pages.BeginFrame(screenPixels: Stage.Width * Stage.Height * pixelsPerUnit * pixelsPerUnit);
-        bool complete = true;
+        bool complete = true, hintsTaken = !patient && underWay.Count == 0;
         for (int i = 0; i < quads.Length; i++)
         {
+            // A hint is for frames to come: a picture paints only what it shows, no frame waits for one, and the painters
+            // take one only when nothing that shows waits for them, as a screen's first opening does.
+            if (quads[i].Hint && !hintsTaken)
+            {
+                found[i] = null;
+                continue;
+            }
             found[i] = Find(quads[i], pixelsPerUnit, out bool exact);
-            complete &= exact;
+            complete &= exact || quads[i].Hint;
         }
         if (underWay.Count > 0)
             Collect(waitForAll: patient);
         bool drawable = true;
         for (int i = 0; i < quads.Length; i++)
         {
-            if (!complete)
+            if (!complete && !quads[i].Hint)
                 found[i] = Find(quads[i], pixelsPerUnit, out _);
             found[i]?.Page!.LastFrame = pages.Frame;
             drawable &= found[i] is not null || quads[i].Hidden;

@@ -42,12 +42,12 @@ public sealed partial class DrawList
     public void Quad(Sprite sprite, Rect rect, Color color) => Quad(sprite, rect, whole, color, color);
 
     /// <summary>Asks for a sprite to be painted for a later frame, without drawing it in this one.</summary>
-    public void Prepare(Sprite sprite, Rect rect, float fineness = 1)
+    public void Prepare(Sprite sprite, Rect rect, float fineness = 1, bool hint = false)
     {
         int count = QuadCount;
         Upright(sprite, rect, whole, Color.White, Color.White, fineness * Math.Max(rect.Width / sprite.Size.X, rect.Height / sprite.Size.Y));
         if (QuadCount > count)
-            quads[count].Hidden = true;
+            (quads[count].Hidden, quads[count].Hint) = (true, hint);
     }
 
     public void Quad(Sprite sprite, Rect rect, Rect uv, Color bottom, Color top)
@@ -132,7 +132,7 @@ public sealed partial class DrawList
         if (((quad.Corners[0].Color | quad.Corners[1].Color | quad.Corners[2].Color | quad.Corners[3].Color) >> 24) == 0 || !quad.Bounds.Overlaps(visible))
             return;
         float squared = Math.Max(Transform.M11 * Transform.M11 + Transform.M12 * Transform.M12, Transform.M21 * Transform.M21 + Transform.M22 * Transform.M22);
-        (quad.Sprite, quad.Scale, quad.Additive, quad.Hidden) = (sprite, magnification * MathF.Sqrt(squared), Additive, false);
+        (quad.Sprite, quad.Scale, quad.Additive, quad.Hidden, quad.Hint) = (sprite, magnification * MathF.Sqrt(squared), Additive, false, false);
         QuadCount++;
     }
 
@@ -156,6 +156,9 @@ internal struct RecordedQuad
 
     /// <summary>Only for the atlas to paint: not drawn.</summary>
     public bool Hidden;
+
+    /// <summary>Hidden, and only likely to be drawn soon: a picture leaves it out, and a frame does not wait for it.</summary>
+    public bool Hint;
 
     /// <summary>Neither added nor seen through: every corner is fully opaque.</summary>
     public readonly bool IsSolid => !Additive && (Corners[0].Color & Corners[1].Color & Corners[2].Color & Corners[3].Color) >= 0xff000000;

@@ -61,8 +61,14 @@ public sealed partial class Renderer
                 continue;
             }
             (int start, int count, bool plain, bool additive) = (from, 0, true, list.quads[from].Additive);
-            for (; from < to && count < MostQuadsABatch && slots[from]?.Page == page && list.quads[from].Additive == additive; from++, count++)
+            for (; from < to && count < MostQuadsABatch && (list.quads[from].Hint || (slots[from]?.Page == page && list.quads[from].Additive == additive)); from++, count++)
             {
+                // A hint is not drawn, and must not change how its neighbours are.
+                if (list.quads[from].Hint)
+                {
+                    count--;
+                    continue;
+                }
                 if (list.quads[from].IsTinted && plain && count * 4 >= PlainBatchVertices)
                     break;
                 plain &= !list.quads[from].IsTinted;

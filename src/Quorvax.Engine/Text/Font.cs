@@ -14,6 +14,9 @@ internal sealed class Font
 
     public const string MainFile = "fonts/Nunito-ExtraBold.ttf";
     private const int MostCachedRuns = 8192;
+
+    /// <summary>What counts and their changes are written in: the numbers that a fight shows come and go in these.</summary>
+    private const string Figures = "0123456789+-.,%x";
     private static readonly Lazy<Font> main = new(() => new(MainFile));
     private static readonly Lazy<Font[]> fallbacks = new(() => [.. Content.Files("fonts", "*.?tf").Where(f => f != MainFile).Select(f => new Font(f))]);
 
@@ -22,6 +25,8 @@ internal sealed class Font
     private readonly Dictionary<string, ShapedGlyph[]> runs = [];
     private readonly Dictionary<(ushort, int), Sprite?> glyphs = [];
     private readonly Dictionary<ushort, SKPath?> paths = [];
+    private readonly Dictionary<int, Sprite[]> figures = [];
+    private HashSet<ushort>? figureIds;
 
     // Faces are shared by every run of the process, and the shaper and the caches are not safe on two threads at once.
     private readonly Lock gate = new();
@@ -78,9 +83,33 @@ internal sealed class Font
         int reach = Reach(outline);
         lock (gate)
         {
-            if (!glyphs.TryGetValue((id, reach), out var sprite))
-                glyphs[(id, reach)] = sprite = Outline(id, reach);
-            return sprite;
+            return GlyphLocked(id, reach);
+        }
+    }
+
+    private Sprite? GlyphLocked(ushort id, int reach)
+    {
+        if (!glyphs.TryGetValue((id, reach), out var sprite))
+            glyphs[(id, reach)] = sprite = Outline(id, reach);
+        return sprite;
+    }
+
+    /// <summary>
+    /// The glyphs of every figure at an outline when the glyph given is one of them, and none otherwise. A number's glyphs
+    /// are painted all at once where they are first needed, so that they share a page of the atlas and a number that
+    /// changes draws in one batch rather than one for each run of glyphs that came to the atlas at another time.
+    /// </summary>
+    public ReadOnlySpan<Sprite> FiguresWith(ushort id, float outline)
+    {
+        int reach = Reach(outline);
+        lock (gate)
+        {
+            figureIds ??= [.. Figures.Select(figure => font.GetGlyph(figure)).Where(glyph => glyph != 0)];
+            if (!figureIds.Contains(id))
+                return [];
+            if (!figures.TryGetValue(reach, out var all))
+                figures[reach] = all = [.. figureIds.Select(glyph => GlyphLocked(glyph, reach)).OfType<Sprite>()];
+            return all;
         }
     }
 

@@ -175,6 +175,7 @@ public class Label : Graphic
     private bool DrawPieces(DrawList? list, List<Stroke>? strokes, bool outline)
     {
         var rect = LocalRect;
+        bool figuresAsked = false;
         float bottom = rect.Top - (rect.Height - HeightInEms * drawnSize) * (1 - Align.Y), baseline = 0, left = 0;
         for (int i = 0, line = -1; i < Math.Min(block.Pieces.Count, VisibleCharacters); i++)
         {
@@ -202,7 +203,11 @@ public class Label : Graphic
             pen.Y -= outline ? Outline * size * 0.2f : 0;
             var box = Rect.Between(pen + glyph.Rect.Min * size / Font.Em, pen + glyph.Rect.Max * size / Font.Em);
             if (list is not null)
+            {
                 list.Quad(glyph, box, new(0, 0, 1, 1), low.WithAlpha(low.A * Color.A), top.WithAlpha(top.A * Color.A));
+                if (!figuresAsked)
+                    figuresAsked = AskFigures(list, piece.Font.FiguresWith(piece.Glyph, outline ? Outline : 0), pen, size);
+            }
             else
             {
                 // Measured here: a path works out its bounds when first asked, and the painters share it.
@@ -211,6 +216,14 @@ public class Label : Graphic
             }
         }
         return true;
+    }
+
+    /// <summary>Asks the atlas for the other figures at the size of one drawn, without drawing them; false when there are none.</summary>
+    private static bool AskFigures(DrawList list, ReadOnlySpan<Sprite> figures, Vector2 pen, float size)
+    {
+        foreach (var figure in figures)
+            list.Prepare(figure, Rect.Between(pen + figure.Rect.Min * size / Font.Em, pen + figure.Rect.Max * size / Font.Em), hint: true);
+        return !figures.IsEmpty;
     }
 
     /// <summary>A glyph's path, placed by its pen and size in the label's units, with its sprite's box and colours.</summary>

@@ -37,8 +37,30 @@ public sealed class StillTextTests : EngineTest
             new DrawList().Record();
         }
 
-        Assert.Equal(2, new DrawList().Record().QuadCount);
+        Assert.Equal(2, Drawn(new DrawList().Record()).Count());
     }
+
+    [Fact]
+    public void A_number_asks_for_every_figure_at_its_size_and_a_word_for_none()
+    {
+        var label = Stage.Add(new Label { Text = "7", FontSize = 60, Outline = 0.1f });
+        var list = new DrawList().Record();
+        var asked = list.quads[..list.QuadCount].Where(quad => quad.Hidden).ToList();
+
+        // Each figure once for the outline and once for the fill, at the scale the drawn seven has, as hints that no
+        // frame waits for.
+        Assert.Equal(2, Drawn(list).Count());
+        Assert.Equal(2 * 16, asked.Count);
+        Assert.Equal(2 * 16, asked.Select(quad => quad.Sprite).Distinct().Count());
+        Assert.All(asked, quad => Assert.Equal(Drawn(list).First().Scale, quad.Scale, 3));
+        Assert.All(asked, quad => Assert.True(quad.Hint));
+
+        label.Text = "Lv";
+        list = new DrawList().Record();
+        Assert.Equal(list.QuadCount, Drawn(list).Count());
+    }
+
+    private static IEnumerable<RecordedQuad> Drawn(DrawList list) => list.quads[..list.QuadCount].Where(quad => !quad.Hidden);
 
     /// <summary>Of the pixels that the text inks, the share that the second picture shows clearly otherwise.</summary>
     private static double ShareChanged(SKBitmap a, SKBitmap b)

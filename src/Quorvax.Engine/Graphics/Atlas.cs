@@ -43,18 +43,27 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
     public bool Prepare(ReadOnlySpan<RecordedQuad> quads, float pixelsPerUnit, Slot?[] found)
     {
         pages.BeginFrame(screenPixels: Stage.Width * Stage.Height * pixelsPerUnit * pixelsPerUnit);
-        bool complete = true, hintsTaken = !patient && underWay.Count == 0;
+        bool complete = true;
         for (int i = 0; i < quads.Length; i++)
         {
-            // A hint is for frames to come: a picture paints only what it shows, no frame waits for one, and the painters
-            // take one only when nothing that shows waits for them, as a screen's first opening does.
-            if (quads[i].Hint && !hintsTaken)
+            if (quads[i].Hint)
             {
                 found[i] = null;
                 continue;
             }
             found[i] = Find(quads[i], pixelsPerUnit, out bool exact);
-            complete &= exact || quads[i].Hint;
+            complete &= exact;
+        }
+        // A hint is for frames to come: a picture paints only what it shows, no frame waits for one or draws from its page,
+        // and the painters take hints only once what this frame shows has been asked for and none of it waits for them, as a
+        // first opening's would.
+        if (!patient && underWay.Count == 0)
+        {
+            for (int i = 0; i < quads.Length; i++)
+            {
+                if (quads[i].Hint)
+                    Find(quads[i], pixelsPerUnit, out _);
+            }
         }
         if (underWay.Count > 0)
             Collect(waitForAll: patient);

@@ -73,8 +73,13 @@ public sealed partial class Renderer
         var bounds = new Rect();
         if (shines || look.Dissolve > 0)
         {
+            // Hints for the atlas lie where they would be drawn, but are not drawn, so they do not widen the group.
+            bool any = false;
             for (int i = group.Quad; i < end; i++)
-                bounds = i == group.Quad ? list.quads[i].Bounds : bounds.Union(list.quads[i].Bounds);
+            {
+                if (!list.quads[i].Hint)
+                    (bounds, any) = (any ? bounds.Union(list.quads[i].Bounds) : list.quads[i].Bounds, true);
+            }
         }
         using var own = ColorFilterOf(look);
         var ramp = look.Ramp?.Filter;

@@ -17,6 +17,7 @@ internal sealed class Font
 
     /// <summary>What counts and their changes are written in: the numbers that a fight shows come and go in these.</summary>
     private const string Figures = "0123456789+-.,%x";
+    private const int Digits = 10;
     private static readonly Lazy<Font> main = new(() => new(MainFile));
     private static readonly Lazy<Font[]> fallbacks = new(() => [.. Content.Files("fonts", "*.?tf").Where(f => f != MainFile).Select(f => new Font(f))]);
 
@@ -26,7 +27,7 @@ internal sealed class Font
     private readonly Dictionary<(ushort, int), Sprite?> glyphs = [];
     private readonly Dictionary<ushort, SKPath?> paths = [];
     private readonly Dictionary<int, Sprite[]> figures = [];
-    private HashSet<ushort>? figureIds;
+    private ushort[]? figureIds;
 
     // Faces are shared by every run of the process, and the shaper and the caches are not safe on two threads at once.
     private readonly Lock gate = new();
@@ -95,22 +96,46 @@ internal sealed class Font
     }
 
     /// <summary>
-    /// The glyphs of every figure at an outline when the glyph given is one of them, and none otherwise. A number's glyphs
-    /// are painted all at once where they are first needed, so that they share a page of the atlas and a number that
-    /// changes draws in one batch rather than one for each run of glyphs that came to the atlas at another time.
+    /// The glyphs of every figure at an outline when the glyph given is a digit, and none otherwise. A number's glyphs are
+    /// painted all at once where they are first needed, so that they share a page of the atlas and a number that changes
+    /// draws in one batch rather than one for each run of glyphs that came to the atlas at another time. Plain loops: this
+    /// runs on the frame that first draws a number.
     /// </summary>
     public ReadOnlySpan<Sprite> FiguresWith(ushort id, float outline)
     {
         int reach = Reach(outline);
         lock (gate)
         {
-            figureIds ??= [.. Figures.Select(figure => font.GetGlyph(figure)).Where(glyph => glyph != 0)];
-            if (!figureIds.Contains(id))
+            if (figureIds is null)
+            {
+                figureIds = new ushort[Figures.Length];
+                for (int i = 0; i < Figures.Length; i++)
+                    figureIds[i] = font.GetGlyph(Figures[i]);
+            }
+            bool digit = false;
+            for (int i = 0; i < Digits; i++)
+                digit |= figureIds[i] == id && id != 0;
+            if (!digit)
                 return [];
             if (!figures.TryGetValue(reach, out var all))
-                figures[reach] = all = [.. figureIds.Select(glyph => GlyphLocked(glyph, reach)).OfType<Sprite>()];
+                figures[reach] = all = FigureSprites(reach);
             return all;
         }
+    }
+
+    /// <summary>Each figure's glyph once, those the font lacks or draws blank left out.</summary>
+    private Sprite[] FigureSprites(int reach)
+    {
+        var sprites = new List<Sprite>(Figures.Length);
+        for (int i = 0; i < figureIds!.Length; i++)
+        {
+            bool again = false;
+            for (int before = 0; before < i; before++)
+                again |= figureIds[before] == figureIds[i];
+            if (figureIds[i] != 0 && !again && GlyphLocked(figureIds[i], reach) is { } sprite)
+                sprites.Add(sprite);
+        }
+        return [.. sprites];
     }
 
     /// <summary>Pixels an outline in ems reaches beyond the glyph's edge, at <see cref="Em"/>.</summary>

@@ -218,7 +218,7 @@ public class Label : Graphic
         return true;
     }
 
-    /// <summary>Asks the atlas for the other figures at the size of one drawn, without drawing them; false when there are none.</summary>
+    /// <summary>Asks the atlas for every figure at the size of one drawn, without drawing them; false when there are none.</summary>
     private static bool AskFigures(DrawList list, ReadOnlySpan<Sprite> figures, Vector2 pen, float size)
     {
         foreach (var figure in figures)

@@ -55,7 +55,8 @@ public sealed class StillTextTests : EngineTest
         Assert.All(asked, quad => Assert.Equal(Drawn(list).First().Scale, quad.Scale, 3));
         Assert.All(asked, quad => Assert.True(quad.Hint));
 
-        label.Text = "Lv";
+        // Signs and letters that numbers use ask for nothing without a digit.
+        label.Text = "Next, max.";
         list = new DrawList().Record();
         Assert.Equal(list.QuadCount, Drawn(list).Count());
     }

@@ -15,7 +15,7 @@ public sealed class LibraryFilter
     private static readonly BASE_TYPE[] letters = TypesOf("ABCDEFGUVWXYZT");
 
     /// <summary>The animals, then the elements.</summary>
-    public static readonly IReadOnlyList<BASE_TYPE> Letters = letters;
+    public static readonly IReadOnlyList<BASE_TYPE> Letters = Array.AsReadOnly(letters);
 
     /// <summary>Five-star lines that are shown among the special species as well.</summary>
     private static readonly uint[] featured = [1341, 1344];

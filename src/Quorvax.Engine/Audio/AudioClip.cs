@@ -8,14 +8,13 @@ public sealed class AudioClip
     private static readonly Lazy<Dictionary<string, AudioClip>> library = new(Load);
 
     private readonly Lazy<Score> score;
-    private readonly Lazy<float> length;
+    private float length = float.NaN;
     private Task<float[]>? synthesis;
 
     private AudioClip(string name, Func<Score> read)
     {
         Name = name;
         score = new(read);
-        length = new(() => score.Value.Seconds);
     }
 
     public static IEnumerable<AudioClip> All => library.Value.Values;
@@ -23,7 +22,7 @@ public sealed class AudioClip
     public string Name { get; }
 
     /// <summary>Seconds.</summary>
-    public float Length => length.Value;
+    public float Length => float.IsNaN(length) ? length = score.Value.Seconds : length;
 
     internal float[]? ReadySamples => synthesis is { IsCompletedSuccessfully: true } done ? done.Result : null;
 

@@ -14,8 +14,10 @@ internal sealed class Patch
 
     public Patch(Phrase phrase)
     {
-        if (!Enum.TryParse(phrase["wave"], ignoreCase: true, out wave))
+        // The untyped parse: the typed one over this enum would be compiled at the first sound's first play.
+        if (!Enum.TryParse(typeof(Wave), phrase["wave"], ignoreCase: true, out var parsed))
             throw phrase.Error($"unknown wave '{phrase["wave"]}'");
+        wave = (Wave)parsed!;
         attack = MathF.Max(0.002f, phrase.Number("attack", 0.004f));
         decay = phrase.Number("decay", 4);
         release = MathF.Max(0.005f, phrase.Number("release", 0.02f));

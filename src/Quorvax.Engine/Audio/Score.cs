@@ -1,7 +1,10 @@
 namespace Quorvax.Engine.Audio;
 
-/// <summary>A note to play: when, how long (seconds), and the frequencies it glides through.</summary>
-internal readonly record struct Note(Patch Patch, float Start, float Seconds, float[] Hertz, float Gain);
+/// <summary>
+/// A note to play: when, how long (seconds), and the frequencies it glides through. A class, so that a list of them runs code
+/// the precompiled images already hold, and a sound's first play compiles nothing for it.
+/// </summary>
+internal sealed record Note(Patch Patch, float Start, float Seconds, float[] Hertz, float Gain);
 
 /// <summary>The notes of one effect or piece of music, and how they are mixed down.</summary>
 internal sealed class Score
@@ -18,7 +21,23 @@ internal sealed class Score
 
     public float Seconds => LoopSeconds ?? RingingSeconds;
 
-    private float RingingSeconds => Notes.Max(note => note.Start + note.Seconds + note.Patch.Release) + Mastering.Tail(Reverb);
+    private float RingingSeconds
+    {
+        get
+        {
+            if (Notes.Count == 0)
+                throw new InvalidOperationException("A score without notes has no length.");
+            var last = float.NaN;
+            foreach (var note in Notes)
+            {
+                var end = note.Start + note.Seconds + note.Patch.Release;
+                if (end > last || float.IsNaN(last))
+                    last = end;
+            }
+
+            return last + Mastering.Tail(Reverb);
+        }
+    }
 
     /// <summary>Interleaved stereo samples.</summary>
     public float[] Render()

@@ -59,7 +59,10 @@ internal sealed class ScoreReader(IReadOnlyDictionary<string, List<Phrase>> inst
             var shift = MathF.Pow(2, i / pitches.Length * line.Number("climb", 0) / 12);
             foreach (var voice in pitches[i % pitches.Length].Split('+'))
             {
-                var glide = Array.ConvertAll(voice.Split('>'), stop => Pitch.Hertz(stop, line) * shift);
+                var stops = voice.Split('>');
+                var glide = new float[stops.Length];
+                for (var stop = 0; stop < stops.Length; stop++)
+                    glide[stop] = Pitch.Hertz(stops[stop], line) * shift;
                 score.Notes.Add(new(patch, start, seconds, glide, MathF.Pow(line.Number("fade", 1), i)));
             }
         }

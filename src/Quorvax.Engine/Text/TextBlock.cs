@@ -21,13 +21,14 @@ internal struct TextPiece
 /// <summary>A text, shaped once and then broken into lines for a width.</summary>
 internal sealed class TextBlock
 {
-    private static readonly Dictionary<string, Color> namedColors = new()
-    {
-        ["red"] = "#f0443e", ["green"] = "#4cc22f", ["blue"] = "#3d9bff", ["yellow"] = "#ffd93b", ["orange"] = "#ff962e",
-        ["purple"] = "#b06bff", ["white"] = Color.White, ["black"] = Color.Black, ["grey"] = Color.Grey,
-    };
+    // The colours a tag may name, and the open colour tags: plain arrays, as the framework's collections over a colour would
+    // be compiled on the frame of the first text that has one.
+    private static readonly string[] colorNames = ["red", "green", "blue", "yellow", "orange", "purple", "white", "black", "grey"];
+    private static readonly Color[] namedColors =
+        ["#f0443e", "#4cc22f", "#3d9bff", "#ffd93b", "#ff962e", "#b06bff", Color.White, Color.Black, Color.Grey];
 
-    private readonly List<Color> colors = [];
+    private Color[] colors = new Color[4];
+    private int openColors;
     private readonly List<float> scales = [];
     private readonly System.Text.StringBuilder plain = new();
 
@@ -42,7 +43,7 @@ internal sealed class TextBlock
     public void Shape(string text, bool tags, float fontSize)
     {
         Pieces.Clear();
-        colors.Clear();
+        openColors = 0;
         scales.Clear();
         plain.Clear();
         AddMarkup(text, tags, fontSize, styles: true);
@@ -140,7 +141,7 @@ internal sealed class TextBlock
     }
 
     private TextPiece Styled(char character) =>
-        new() { Character = character, Color = colors.Count > 0 ? colors[^1] : (Color?)null, Scale = scales.Count > 0 ? scales[^1] : 1 };
+        new() { Character = character, Color = openColors > 0 ? colors[openColors - 1] : (Color?)null, Scale = scales.Count > 0 ? scales[^1] : 1 };
 
     private void AddText(string text)
     {
@@ -170,14 +171,36 @@ internal sealed class TextBlock
         }
     }
 
+    private static bool NamedColor(string name, out Color color)
+    {
+        for (var i = 0; i < colorNames.Length; i++)
+        {
+            if (colorNames[i] == name)
+            {
+                color = namedColors[i];
+                return true;
+            }
+        }
+
+        color = default;
+        return false;
+    }
+
     private bool ApplyTag(string tag, float fontSize)
     {
         string[] parts = tag.StartsWith('#') ? ["color", tag] : tag.Split('=', 2);
         string value = parts[^1].Trim('"');
         switch (parts[0])
         {
-            case "color" when namedColors.TryGetValue(value, out var color) || Color.TryParse(value, out color):
-                colors.Add(color);
+            case "color" when NamedColor(value, out var color) || Color.TryParse(value, out color):
+                if (openColors == colors.Length)
+                {
+                    var more = new Color[2 * openColors];
+                    Array.Copy(colors, more, openColors);
+                    colors = more;
+                }
+
+                colors[openColors++] = color;
                 break;
             case "size" when float.TryParse(value.TrimEnd('%'), CultureInfo.InvariantCulture, out float size):
                 scales.Add(size / (value.EndsWith('%') ? 100 : fontSize));
@@ -188,8 +211,8 @@ internal sealed class TextBlock
                 var icon = Art.Get(value);
                 Pieces.Add(piece with { Icon = icon, Advance = piece.Scale * Label.IconHeight * icon.Size.X / icon.Size.Y });
                 break;
-            case "/color" when colors.Count > 0:
-                colors.RemoveAt(colors.Count - 1);
+            case "/color" when openColors > 0:
+                openColors--;
                 break;
             case "/size" when scales.Count > 0:
                 scales.RemoveAt(scales.Count - 1);

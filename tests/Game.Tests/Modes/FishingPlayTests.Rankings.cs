@@ -63,6 +63,21 @@ public sealed partial class FishingPlayTests
         return rows;
     }
 
+    /// <summary>Heaviest first, and rows of equal weight keep the order they came in: the player's own, added last, stays last.</summary>
+    [Theory]
+    [InlineData(new float[] { }, "")]
+    [InlineData(new float[] { 3 }, "a")]
+    [InlineData(new float[] { 5, 9, 5, 9, 1 }, "bdace")]
+    [InlineData(new float[] { 1, 2, 3, 4 }, "dcba")]
+    [InlineData(new float[] { 7, 7, 7 }, "abc")]
+    [InlineData(new float[] { 0, float.NaN, 2, -1 }, "cadb")]
+    public void The_day_ranking_sorts_heaviest_first_keeping_ties_in_order(float[] weights, string expected)
+    {
+        var rows = weights.Select((kilograms, i) => new FishingEventPlayerData($"{(char)('a' + i)}", "", kilograms, 0, "", 0)).ToList();
+        FishingRankingManager.SortHeaviestFirst(rows);
+        Assert.Equal(expected, string.Concat(rows.Select(row => row.UserID)));
+    }
+
     [Fact]
     public void Two_players_see_each_others_rows_in_the_day_ranking_and_the_next_event_starts_it_empty()
     {

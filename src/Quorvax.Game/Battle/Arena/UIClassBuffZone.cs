@@ -28,16 +28,54 @@ public sealed class UIClassBuffZone(int capacity) : Component
 
     private void Redraw(string teamMixedId)
     {
-        var classes = teamMixedId.CountBy(letter => letter).OrderByDescending(letter => letter.Value).ToList();
-        hint.Active = classes.Count == 0;
+        var (letters, counts, kinds) = CountClasses(teamMixedId);
+        hint.Active = kinds == 0;
         for (var i = 0; i < ClassIcons.Count; i++)
         {
-            ClassIcons[i].Active = i < classes.Count;
-            if (i < classes.Count)
+            ClassIcons[i].Active = i < kinds;
+            if (i < kinds)
             {
-                ClassIcons[i].SetIcon(Configs.ClassConfig.GetClassData(classes[i].Key)!, classes[i].Value);
+                ClassIcons[i].SetIcon(Configs.ClassConfig.GetClassData(letters[i])!, counts[i]);
             }
         }
+    }
+
+    /// <summary>
+    /// Each class letter once with how many members have it, most first and, among equal counts, in the order the letters first
+    /// appear. Plain arrays, so that the arena's first frame has nothing of the framework's to compile.
+    /// </summary>
+    public static (char[] Letters, int[] Counts, int Kinds) CountClasses(string teamMixedId)
+    {
+        var (letters, counts, kinds) = (new char[teamMixedId.Length], new int[teamMixedId.Length], 0);
+        foreach (var letter in teamMixedId)
+        {
+            var at = 0;
+            while (at < kinds && letters[at] != letter)
+            {
+                at++;
+            }
+
+            if (at == kinds)
+            {
+                letters[kinds++] = letter;
+            }
+
+            counts[at]++;
+        }
+
+        // A stable insertion sort, counts descending.
+        for (var i = 1; i < kinds; i++)
+        {
+            var (letter, count, j) = (letters[i], counts[i], i - 1);
+            for (; j >= 0 && counts[j] < count; j--)
+            {
+                (letters[j + 1], counts[j + 1]) = (letters[j], counts[j]);
+            }
+
+            (letters[j + 1], counts[j + 1]) = (letter, count);
+        }
+
+        return (letters, counts, kinds);
     }
 }
 

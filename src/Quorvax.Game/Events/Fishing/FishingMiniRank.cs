@@ -45,8 +45,9 @@ public sealed class FishingMiniRank : Component
         }
         shown = true;
         rows.DestroyChildren();
-        foreach (var (data, index) in fishing.GetTop100PlayerData().Take(Rows).Select((data, index) => (data, index)))
-            rows.AddChild(Row(data, index + 1));
+        var top = fishing.GetTop100PlayerData();
+        for (var i = 0; i < Math.Min(Rows, top.Count); i++)
+            rows.AddChild(Row(top[i], i + 1));
         rows.AddChild(Row(fishing.GetPlayerData(), fishing.GetPlayerRank()).Named("mini_rank_player"));
         Alpha = 1;
     }

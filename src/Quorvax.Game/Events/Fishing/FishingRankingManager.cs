@@ -3,8 +3,11 @@ using Quorvax.Protocol;
 
 namespace Quorvax.Game.Events.Fishing;
 
-/// <summary>One player's row of the day ranking, as stored.</summary>
-public record struct FishingEventPlayerData(string UserID, string DayIndexOn, float TotalKilogram, int TotalFishCaught, string UserName, uint AvatarId);
+/// <summary>
+/// One player's row of the day ranking, as stored. A class, so that the framework's lists of it share code already compiled and
+/// the scene's first frame compiles none of their own.
+/// </summary>
+public sealed record FishingEventPlayerData(string UserID, string DayIndexOn, float TotalKilogram, int TotalFishCaught, string UserName, uint AvatarId);
 
 /// <summary>
 /// The day ranking: each player's row holds the event's kilograms and the day it was last written, and a day's ranking is the 100
@@ -15,7 +18,10 @@ public sealed class FishingRankingManager
     public const string Node = "FishingEvent/TotalKilogramRanking";
     public const int Top = 100;
 
-    private FishingEventPlayerData _playerData;
+    /// <summary>A row of nothing, as a stored null reads.</summary>
+    private static readonly FishingEventPlayerData Blank = new(null!, null!, 0, 0, null!, 0);
+
+    private FishingEventPlayerData _playerData = Blank;
 
     public FishingEventPlayerData PlayerData => _playerData;
 
@@ -73,10 +79,10 @@ public sealed class FishingRankingManager
         try
         {
             var reply = await Rows.OrderBy("DayIndexOn").Between(least, greatest).First(Top).Get();
-            var rows = reply.Children
-                .Select(child => child.Value.Deserialize<FishingEventPlayerData>())
-                .OrderByDescending(row => row.TotalKilogram)
-                .ToList();
+            var rows = new List<FishingEventPlayerData>(Top);
+            foreach (var child in reply.Children)
+                rows.Add(child.Value.Deserialize<FishingEventPlayerData>() ?? Blank);
+            SortHeaviestFirst(rows);
             Top100PlayerDataList = rows;
             if (rows.Count == 0)
                 Log.Info("No ranking data found");
@@ -93,18 +99,46 @@ public sealed class FishingRankingManager
     public void UpdateRankingLocal()
     {
         UpdatePlayerData();
-        var list = Top100PlayerDataList;
-        var index = list.FindIndex(row => row.UserID == _playerData.UserID);
-        if (index >= 0)
-            list.RemoveAt(index);
+        var list = new List<FishingEventPlayerData>(Top100PlayerDataList.Count + 1);
+        var own = IndexOfPlayer();
+        for (var i = 0; i < Top100PlayerDataList.Count; i++)
+        {
+            if (i != own)
+                list.Add(Top100PlayerDataList[i]);
+        }
+
         list.Add(_playerData);
-        Top100PlayerDataList = [.. list.OrderByDescending(row => row.TotalKilogram)];
+        SortHeaviestFirst(list);
+        Top100PlayerDataList = list;
     }
 
     public int GetPlayerRank()
     {
-        var index = Top100PlayerDataList.FindIndex(row => row.UserID == _playerData.UserID);
+        var index = IndexOfPlayer();
         return index < 0 ? Top + 1 : index + 1;
+    }
+
+    private int IndexOfPlayer()
+    {
+        for (var i = 0; i < Top100PlayerDataList.Count; i++)
+        {
+            if (Top100PlayerDataList[i].UserID == _playerData.UserID)
+                return i;
+        }
+
+        return -1;
+    }
+
+    /// <summary>Heaviest first; rows of equal weight keep their order (a stable insertion sort: a ranking holds about a hundred).</summary>
+    public static void SortHeaviestFirst(List<FishingEventPlayerData> rows)
+    {
+        for (var i = 1; i < rows.Count; i++)
+        {
+            var (row, j) = (rows[i], i - 1);
+            for (; j >= 0 && rows[j].TotalKilogram.CompareTo(row.TotalKilogram) < 0; j--)
+                rows[j + 1] = rows[j];
+            rows[j + 1] = row;
+        }
     }
 
     public void PushPlayerDataToCloud()

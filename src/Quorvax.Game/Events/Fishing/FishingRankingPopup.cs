@@ -38,8 +38,9 @@ public sealed class FishingRankingPopup : FishingEventBasePopup
         if (!fishing.IsInitializedRanking())
             return;
         rows.DestroyChildren();
-        foreach (var (row, index) in fishing.GetTop100PlayerData().Take(FishingRankingManager.Top).Select((row, index) => (row, index)))
-            rows.AddChild(Row(row, index + 1));
+        var top = fishing.GetTop100PlayerData();
+        for (var i = 0; i < Math.Min(FishingRankingManager.Top, top.Count); i++)
+            rows.AddChild(Row(top[i], i + 1));
         player.DestroyChildren();
         player.AddChild(Row(fishing.GetPlayerData(), fishing.GetPlayerRank()));
     }

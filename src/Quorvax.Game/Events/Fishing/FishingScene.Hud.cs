@@ -8,7 +8,11 @@ public sealed partial class FishingScene
     private Stack sideButtons = null!;
     private KitButton leaveBtn = null!;
     private TextButton baitBuyBtn = null!, exchangeBtn = null!, aquariumBtn = null!, questBtn = null!, shopBtn = null!;
-    private readonly List<(Node Panel, float Resting, bool Vertical)> slides = [];
+    private readonly List<Slide> slides = [];
+
+    /// <summary>A panel that slides off its edge, and where it rests. A class, so that its list compiles nothing at the first frame.</summary>
+    private sealed record Slide(Node Panel, float Resting, bool Vertical);
+
     private float rodRestX;
     private Tween? rodSlide;
     private int visit;
@@ -46,7 +50,7 @@ public sealed partial class FishingScene
     private void Edge(Node panel, Vector2 anchor, float x, float y, bool vertical = false)
     {
         panel.Floating().Set(node => (node.AnchorMin, node.AnchorMax, node.Pivot, node.AnchoredPosition) = (anchor, anchor, new(0.5f, 0.5f), new(x, y)));
-        slides.Add((panel, vertical ? y : x, vertical));
+        slides.Add(new(panel, vertical ? y : x, vertical));
     }
 
     /// <summary>While a cast runs the panels slide off their edges and the HUD takes no input; at rest they slide back.</summary>

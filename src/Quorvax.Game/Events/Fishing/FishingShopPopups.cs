@@ -3,7 +3,11 @@ namespace Quorvax.Game.Events.Fishing;
 /// <summary>The event's three packs and its advert row; a pack that brings a rod points at the rod choice once the shop closes.</summary>
 public sealed class FishingShopPopup : FishingEventBasePopup
 {
-    private readonly List<(int Index, FishingShopInfo Pack, Node Row)> packs = [];
+    private readonly List<ShownPack> packs = [];
+
+    /// <summary>A pack on show: a class, as a list of tuples would have its code compiled at the scene's first frame.</summary>
+    private sealed record ShownPack(int Index, FishingShopInfo Pack, Node Row);
+
     private readonly Node advertRow;
     private readonly KitLabel advertCount;
     private readonly TextButton advertButton;
@@ -23,7 +27,7 @@ public sealed class FishingShopPopup : FishingEventBasePopup
         {
             var row = PackRow(pack, i);
             list.AddChild(row);
-            packs.Add((i, pack, row));
+            packs.Add(new(i, pack, row));
         }
     }
 
@@ -36,7 +40,10 @@ public sealed class FishingShopPopup : FishingEventBasePopup
 
     private Image PackRow(FishingShopInfo pack, int index)
     {
-        var cells = Kit.Row(pack.Rewards.Select(reward => (Node)new ItemInfo(130).ShowItem(reward))).Gap(10);
+        var items = new Node[pack.Rewards.Length];
+        for (var i = 0; i < items.Length; i++)
+            items[i] = new ItemInfo(130).ShowItem(pack.Rewards[i]);
+        var cells = Kit.Row(items).Gap(10);
         var buy = Kit.Button(ButtonStyle.Premium, null, () => FishingShop.BuyPack(pack, () => OnBuySuccess(pack))).Named($"shop_pack_{index}").Sized(260, 110);
         buy.Text = GameStore.PriceText(pack.IAPKey);
         return Kit.Panel(index == 1 ? PanelStyle.Cream : PanelStyle.Card, Kit.Row(

@@ -141,12 +141,23 @@ public sealed class RaceView : Component
     }
 
     /// <summary>A blast carries over the whole track; the other sounds of the race are heard only within the field in view.</summary>
-    private static readonly HashSet<SoundName> HeardAnywhere = [SoundName.FIRE_EXPLOSIVE_end];
+    private static readonly SoundName[] HeardAnywhere = [SoundName.FIRE_EXPLOSIVE_end];
+
+    private static bool IsHeardAnywhere(SoundName sound)
+    {
+        foreach (var heard in HeardAnywhere)
+        {
+            if (heard == sound)
+                return true;
+        }
+
+        return false;
+    }
 
     private void OnSound(SoundName sound, Vector2 at, int times)
     {
         var across = Place(at).X + track.AnchoredPosition.X;
-        if (!HeardAnywhere.Contains(sound) && (across < 0 || across > FieldWidth) || SoundManager.Existing is not { } sounds)
+        if (!IsHeardAnywhere(sound) && (across < 0 || across > FieldWidth) || SoundManager.Existing is not { } sounds)
             return;
         if (times > 1)
             sounds.PlayLoop(sound, times);

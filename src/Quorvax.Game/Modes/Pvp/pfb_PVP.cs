@@ -120,7 +120,7 @@ public sealed partial class pfb_PVP : DynamicPopupAnimated
     public static Sprite BadgeOf(RankType tier) => $"pvp/rank_{Math.Clamp((int)tier, 1, 6)}";
 
     /// <summary>The tier's name, as the banner shows it.</summary>
-    public static string NameOf(RankType tier) => Utils.Localize($"pvp_tier_{(RankType)Math.Clamp((int)tier, 1, 6)}".ToLowerInvariant());
+    public static string NameOf(RankType tier) => Utils.Localize($"pvp_tier_{((RankType)Math.Clamp((int)tier, 1, 6)).ToString()}".ToLowerInvariant());
 
     protected override Node Build() => Kit.Page("mode_pvp", "pvp/hall",
         Kit.Icon(BadgeOf(RankType.COPPER), 210).At(-390, 700).As(out rankBadge),

@@ -5,7 +5,8 @@ public sealed class ItemRepoData
 {
     public required REWARD_TYPE REWARD_TYPE { get; init; }
 
-    public required List<PlaceGetItem> PlaceGetItems { get; init; }
+    /// <remarks>An array, walked as the bag's first frame shows the first item: a list of our kinds is compiled code.</remarks>
+    public required PlaceGetItem[] PlaceGetItems { get; init; }
 
     public required RewwardItemType RewardItemType { get; init; }
 }

@@ -24,7 +24,8 @@ public sealed class RewardConfig
     public static RewardConfig Load() => new(Content.Table<Source>("rewards/kinds"));
 
     /// <summary>Null only for a number that names no kind, which a mail from the server could carry.</summary>
-    public RewardData? GetRewardData(REWARD_TYPE type) => rows.GetValueOrDefault(type);
+    // Looked up directly: the framework's shortcut over a dictionary keyed by a kind of ours is compiled code.
+    public RewardData? GetRewardData(REWARD_TYPE type) => rows.TryGetValue(type, out var row) ? row : null;
 
     public Sprite? GetRewardSprite(REWARD_TYPE type) => GetRewardData(type)?.spr;
 

@@ -27,6 +27,22 @@ public sealed class InventoryTests
     }
 
     [Fact]
+    public void The_bag_sorts_by_category_then_colour_keeping_ties_in_the_catalogues_order()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        var catalogue = Configs.ItemRepositoryConfig;
+        int Category(ItemRepoData row) => catalogue.GetSortRewardItem(row.RewardItemType);
+        REWARD_TYPE_COLOR Colour(ItemRepoData row) => Configs.RewardConfig.GetRewardData(row.REWARD_TYPE)!.rewardTypeColor;
+        // Backwards as well, so that a sort that reorders its ties fails one way or the other.
+        foreach (var rows in (List<ItemRepoData>[])[[.. catalogue.itemRepoDatas], [.. Enumerable.Reverse(catalogue.itemRepoDatas)]])
+        {
+            var expected = rows.OrderByDescending(Category).ThenByDescending(Colour).ToList();
+            Assert.Contains(expected.Zip(expected.Skip(1)), pair => Category(pair.First) == Category(pair.Second) && Colour(pair.First) == Colour(pair.Second));
+            Assert.Equal(expected, UI_ItemRepository.InOrder(rows));
+        }
+    }
+
+    [Fact]
     public void The_rune_dots_last_until_the_new_rune_is_looked_at()
     {
         using var game = TestGame.Start(Saves.Taught);

@@ -116,7 +116,7 @@ public sealed class Monster : Component
     public Tween Later(float seconds, Action action) => Life.After(seconds, action).Unscaled();
 
     public void OnEnterFusionSlot() => Later(0.5f, () =>
-        MonsterEmojiController.ShowEmoji(Rng.Pick([PoolKey.EmojiCool, PoolKey.EmojiKiss, PoolKey.EmojiCute, PoolKey.EmojiUwU])));
+        MonsterEmojiController.ShowEmoji(MonsterEmojiController.Draw(MonsterEmojiController.Slotted)));
 
     public void OnExitFusionSlot()
     {

@@ -6,13 +6,24 @@ public sealed class MonsterEmojiController(Monster monster)
     private static readonly PoolKey[] Everyday =
         [PoolKey.EmojiKiss, PoolKey.EmojiCool, PoolKey.EmojiUwU, PoolKey.EmojiCute, PoolKey.EmojiCute, PoolKey.EmojiScared];
 
+    private static readonly PoolKey[] Fun = [PoolKey.EmojiCute, PoolKey.EmojiKiss, PoolKey.EmojiUwU];
+
+    /// <summary>The moods of a monster put in a fusion slot.</summary>
+    public static readonly PoolKey[] Slotted = [PoolKey.EmojiCool, PoolKey.EmojiKiss, PoolKey.EmojiCute, PoolKey.EmojiUwU];
+
     private Tween? showing;
 
     public static Image CreateBubble(string mood) => new Image($"emoji/{mood}").Set(bubble => bubble.Pivot = bubble.Sprite!.Pivot);
 
-    public void ShowRandomEmoji() => ShowEmoji(Rng.Pick(Everyday), 2);
+    /// <summary>
+    /// One of the moods, drawn as a pick from a list would draw it. By index, since a bubble can come up on any screen's first
+    /// frame, and the framework's code to pick from a list of our kinds would be compiled on it.
+    /// </summary>
+    public static PoolKey Draw(PoolKey[] moods) => moods[Rng.Range(0, moods.Length)];
 
-    public void ShowRandomFunEmoji() => ShowEmoji(Rng.Pick([PoolKey.EmojiCute, PoolKey.EmojiKiss, PoolKey.EmojiUwU]));
+    public void ShowRandomEmoji() => ShowEmoji(Draw(Everyday), 2);
+
+    public void ShowRandomFunEmoji() => ShowEmoji(Draw(Fun));
 
     public void ShowEmoji(PoolKey kind, float seconds = 5)
     {

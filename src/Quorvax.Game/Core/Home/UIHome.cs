@@ -26,10 +26,14 @@ public sealed partial class UIHome : Component, IUIComponent
     private void ShowDot(HomeDot dot)
     {
         if (UIManager.Existing?.uiHome == this && (dot.Lit || dot.Override))
-            dictNotifiDots.GetValueOrDefault(dot.Key)?.SetActive(dot.Lit);
+            DotOf(dot.Key)?.SetActive(dot.Lit);
     }
 
-    public bool IsLit(NotificationKeys key) => dictNotifiDots.GetValueOrDefault(key)?.Active == true;
+    public bool IsLit(NotificationKeys key) => DotOf(key)?.Active == true;
+
+    // Looked up directly: the framework's shortcut over a dictionary keyed by a kind of ours is compiled code, and a dot can
+    // change on any screen's first frame.
+    private Node? DotOf(NotificationKeys key) => dictNotifiDots.TryGetValue(key, out var dot) ? dot : null;
 
     /// <summary>How far, in world units, something on the board must slide sideways to keep clear of the side columns.</summary>
     public float SideClearance(Rect world)

@@ -18,12 +18,24 @@ public interface INumbered<TSelf> where TSelf : struct, INumbered<TSelf>
 public static class Numbered<T> where T : struct, INumbered<T>
 {
     // Declared on the type itself, or by a mode on its class.
-    private static readonly Lazy<Dictionary<string, T>> ByName = new(() => ModeEntry.All.Select(mode => mode.GetType()).Prepend(typeof(T))
+    private static readonly Lazy<FieldInfo[]> Fields = new(() => [.. ModeEntry.All.Select(mode => mode.GetType()).Prepend(typeof(T))
         .SelectMany(owner => owner.GetFields(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly))
-        .Where(field => field.FieldType == typeof(T))
-        .ToDictionary(field => field.GetCustomAttribute<SaveKeyAttribute>()?.Key ?? field.Name, field => (T)field.GetValue(null)!, StringComparer.Ordinal));
+        .Where(field => field.FieldType == typeof(T))]);
 
-    private static readonly Lazy<Dictionary<int, string>> Names = new(() => ByName.Value.ToDictionary(pair => pair.Value.Value, pair => pair.Key));
+    private static readonly Lazy<Dictionary<string, T>> ByName = new(() =>
+        Fields.Value.ToDictionary(KeyOf, field => (T)field.GetValue(null)!, StringComparer.Ordinal));
+
+    // Read from the fields in a loop rather than from the names: a screen's first frame may name a kind, and the framework's
+    // code that walks a dictionary of our own values would be compiled on that frame.
+    private static readonly Lazy<Dictionary<int, string>> Names = new(() =>
+    {
+        var names = new Dictionary<int, string>();
+        foreach (var field in Fields.Value)
+        {
+            names.Add(((T)field.GetValue(null)!).Value, KeyOf(field));
+        }
+        return names;
+    });
 
     /// <summary>Every declared kind, by number.</summary>
     public static IEnumerable<T> All => ByName.Value.Values.OrderBy(kind => kind.Value);
@@ -43,6 +55,8 @@ public static class Numbered<T> where T : struct, INumbered<T>
             ? T.FromNumber(number)
             : throw new FormatException($"'{text}' is not a {typeof(T).Name}");
     }
+
+    private static string KeyOf(FieldInfo field) => field.GetCustomAttribute<SaveKeyAttribute>()?.Key ?? field.Name;
 
     /// <summary>The kind's name, or its number if no field names it.</summary>
     public static string NameOf(T kind) => Names.Value.TryGetValue(kind.Value, out var name) ? name : kind.Value.ToString(CultureInfo.InvariantCulture);

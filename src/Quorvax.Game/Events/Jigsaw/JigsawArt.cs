@@ -9,22 +9,37 @@ public static class JigsawArt
     public const float Width = 660, Height = 840;
 
     /// <summary>The grid of a picture type, the size of a cell and how far a tab reaches beyond it.</summary>
-    public static (int Cols, int Rows, Vector2 Cell, float Tab) Cut(JigsawPictureType type) => type switch
+    public static Grid Cut(JigsawPictureType type) => type switch
     {
-        JigsawPictureType.PIECES_6 => (2, 3, new(330, 280), 62),
-        JigsawPictureType.PIECES_9 => (3, 3, new(220, 280), 48),
-        _ => (3, 4, new(220, 210), 46),
+        JigsawPictureType.PIECES_6 => new(2, 3, new(330, 280), 62),
+        JigsawPictureType.PIECES_9 => new(3, 3, new(220, 280), 48),
+        _ => new(3, 4, new(220, 210), 46),
     };
 
     /// <summary>A piece with its tabs, in the units of the picture.</summary>
-    public static Vector2 PieceSize(JigsawPictureType type) => Cut(type) is var (_, _, cell, tab) ? cell + new Vector2(2 * tab) : default;
+    public static Vector2 PieceSize(JigsawPictureType type) => Cut(type) is var grid ? grid.Cell + new Vector2(2 * grid.Tab) : default;
 
     /// <summary>The middle of a slot, from the middle of the picture.</summary>
     public static Vector2 SlotCenter(JigsawPictureType type, int id)
     {
-        var (cols, _, cell, _) = Cut(type);
-        var (row, col) = Math.DivRem(id, cols);
-        return new(-Width / 2 + (col + 0.5f) * cell.X, Height / 2 - (row + 0.5f) * cell.Y);
+        var grid = Cut(type);
+        var (row, col) = Math.DivRem(id, grid.Cols);
+        return new(-Width / 2 + (col + 0.5f) * grid.Cell.X, Height / 2 - (row + 0.5f) * grid.Cell.Y);
+    }
+
+    /// <summary>
+    /// A picture's cut. A type of our own rather than a tuple: the framework's code for a tuple of these four would be
+    /// compiled on the frame that first lays a picture out.
+    /// </summary>
+    public readonly struct Grid(int cols, int rows, Vector2 cell, float tab)
+    {
+        public int Cols => cols;
+
+        public int Rows => rows;
+
+        public Vector2 Cell => cell;
+
+        public float Tab => tab;
     }
 
     public static T SizedTo<T>(this T node, Vector2 size) where T : Node => node.Sized(size.X, size.Y);

@@ -62,8 +62,11 @@ public sealed class JigsawPreviewPopup : Component
             .Sized(980, 1560)).Hidden();
 }
 
-/// <summary>The cell data of the carousel: where a picture stands in it, and which picture.</summary>
-public readonly record struct BannerJigsawScroll(int CurrentIndex, uint BannerID);
+/// <summary>
+/// The cell data of the carousel: where a picture stands in it, and which picture. A class, since the framework's list of a
+/// struct of ours would be compiled on the frame that opens the puzzle.
+/// </summary>
+public sealed record BannerJigsawScroll(int CurrentIndex, uint BannerID);
 
 /// <summary>The carousel of the active pictures.</summary>
 public sealed class JigsawBannerCarousel : Carousel<JigsawBannerItem>
@@ -94,10 +97,13 @@ public sealed class JigsawBannerCarousel : Carousel<JigsawBannerItem>
     {
         Popup = popup;
         _basedata.Clear();
-        _basedata.AddRange(current.Select((id, i) => new BannerJigsawScroll(i, id)));
         DotRow.DestroyChildren();
         dotList.Clear();
-        dotList.AddRange(current.Select(_ => DotRow.AddChild(Kit.Icon("jigsaw/dot", 40))));
+        for (int i = 0; i < current.Count; i++)
+        {
+            _basedata.Add(new BannerJigsawScroll(i, current[i]));
+            dotList.Add(DotRow.AddChild(Kit.Icon("jigsaw/dot", 40)));
+        }
         UpdateData(_basedata);
         JumpToCell(popup.Screen.CurrentListIndex);
         UpdateSelection(Math.Clamp(popup.Screen.CurrentListIndex, 0, Math.Max(0, Count - 1)));

@@ -198,7 +198,7 @@ public sealed class pfb_PuzzleJigSawEvent : DynamicPopupAnimated
     {
         dotRow.DestroyChildren();
         dots.Clear();
-        foreach (var _ in ActiveBannerList)
+        for (int i = 0; i < ActiveBannerList.Count; i++)
             dots.Add(dotRow.AddChild(Kit.Icon("jigsaw/dot", 44)));
     }
 

@@ -22,9 +22,11 @@ public sealed class RuneConfig
     public Rune? GetRune(RuneType type, RuneRarity rarity, RuneBuffType buffType) =>
         ListRune.Find(row => (row.RuneType, row.RuneRarity, row.RuneBuffType) == (type, rarity, buffType));
 
-    public Sprite GetRuneBG(RuneRarity rarity) => Art.Get($"runes/back_{rarity}");
+    // The names are joined rather than formatted: formatting a kind of ours in a string is compiled on the frame that first
+    // shows a rune, where its own name is not.
+    public Sprite GetRuneBG(RuneRarity rarity) => Art.Get("runes/back_" + rarity.ToString());
 
-    public Sprite GetRuneShape(RuneType type, RuneRarity rarity) => Art.Get($"runes/{type}_{rarity}");
+    public Sprite GetRuneShape(RuneType type, RuneRarity rarity) => Art.Get("runes/" + type.ToString() + "_" + rarity.ToString());
 
     public Sprite GetClassIconSprite(char letter) => (Configs.ClassConfig.GetClassData(letter) ?? Configs.ClassConfig.ListData[0]).sprite;
 

@@ -28,7 +28,7 @@ public sealed class DailyQuestPopup : DynamicPopupAnimated
 
     public void CheckNotiQuest()
     {
-        foreach (var group in Enum.GetValues<QuestGroup>())
+        for (var group = QuestGroup.Day; group <= QuestGroup.Achievement; group++)
         {
             tabs.tabButtons[(int)group].Dot.Active = Quests.HasNoti(group);
         }

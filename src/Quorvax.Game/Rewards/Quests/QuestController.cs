@@ -3,14 +3,17 @@ namespace Quorvax.Game.Rewards.Quests;
 /// <summary>Judges and pays daily, weekly and lifetime quests, and keeps the home's quest dot.</summary>
 public sealed class QuestController : BaseController, IQuestReceiver
 {
-    private static readonly (QuestType Quest, int Star)[] StarTiers =
+    // The quest of each star tier, and its stars, side by side.
+    private static readonly QuestType[] StarQuests =
     [
-        (QuestType.ALL_1STAR_MONSTER, 1),
-        (QuestType.ALL_2STAR_MONSTER, 2),
-        (QuestType.ALL_4STAR_MONSTER, 4),
-        (QuestType.ALL_5STAR_MONSTER, 5),
-        (QuestType.ALL_6STAR_MONSTER, 6),
+        QuestType.ALL_1STAR_MONSTER,
+        QuestType.ALL_2STAR_MONSTER,
+        QuestType.ALL_4STAR_MONSTER,
+        QuestType.ALL_5STAR_MONSTER,
+        QuestType.ALL_6STAR_MONSTER,
     ];
+
+    private static readonly int[] TierStars = [1, 2, 4, 5, 6];
 
     public UserQuestData UserQuestData => Records.QuestData.UserQuestData;
 
@@ -46,12 +49,22 @@ public sealed class QuestController : BaseController, IQuestReceiver
         quest.Reward.REWARD_TYPE == REWARD_TYPE.ARTIFACT ? new ArtifactRewardStruct(quest.Reward.NumberReward, quest.Artifact_Rarity) : quest.Reward;
 
     /// <summary>Claimable quests first (latest row first), then the unfinished, then the claimed.</summary>
+    /// <remarks>Sorted on the quest screen's first frame, so in loops: the framework's grouping by a flag is compiled code.</remarks>
     public List<QuestData> SortQuest(QuestGroup group, IEnumerable<QuestData> quests)
     {
-        var shown = quests.Where(quest => !quest.IsRetired).ToList();
-        var claimed = shown.ToLookup(quest => IsQuestClaimed(Counters(group), quest));
-        var ready = claimed[false].ToLookup(quest => CanClaim(group, quest));
-        return [.. ready[true].Reverse(), .. ready[false], .. claimed[true]];
+        List<QuestData> ready = [], unfinished = [], claimed = [];
+        foreach (var quest in quests)
+        {
+            if (quest.IsRetired)
+            {
+                continue;
+            }
+            (IsQuestClaimed(Counters(group), quest) ? claimed : CanClaim(group, quest) ? ready : unfinished).Add(quest);
+        }
+        ready.Reverse();
+        ready.AddRange(unfinished);
+        ready.AddRange(claimed);
+        return ready;
     }
 
     public void ClaimAllQuest(QuestGroup group)
@@ -77,16 +90,34 @@ public sealed class QuestController : BaseController, IQuestReceiver
     }
 
     /// <summary>Reports every star tier whose species have all been discovered.</summary>
+    /// <remarks>Run as the quest screen opens, so it looks the species up in a plain array rather than a set of numbers.</remarks>
     public void CheckClaimMonsterAchievements()
     {
-        var discovered = Records.UserLibraryData.ListDiscoveredData.Select(entry => entry.UIDBaseData).ToHashSet();
-        foreach (var (quest, star) in StarTiers)
+        var rows = Records.UserLibraryData.ListDiscoveredData;
+        var discovered = new uint[rows.Count];
+        for (int i = 0; i < discovered.Length; i++)
         {
-            var tier = Configs.BaseObjectConfig.GetListBaseMonsterByStar_IgnoreElementMonster(star + 4, true, true);
-            if (tier.All(species => discovered.Contains(species.UID)))
+            discovered[i] = rows[i].UIDBaseData;
+        }
+        for (int i = 0; i < StarQuests.Length; i++)
+        {
+            var tier = Configs.BaseObjectConfig.GetListBaseMonsterByStar_IgnoreElementMonster(TierStars[i] + 4, true, true);
+            if (tier.TrueForAll(species => Holds(discovered, species.UID)))
             {
-                UserQuestData.CompleteMission(quest);
+                UserQuestData.CompleteMission(StarQuests[i]);
             }
         }
+    }
+
+    private static bool Holds(uint[] ids, uint id)
+    {
+        foreach (var held in ids)
+        {
+            if (held == id)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

@@ -35,8 +35,13 @@ public sealed partial class UI_Arifact
 
     private SceneObject MergePanel()
     {
-        Vector2[] places = [new(-320, -120), new(0, -170), new(320, -120)];
-        MergeHoles = [.. places.Select(place => new Artifact_Merge_Hole(170, UpdateDeactiveHole).At(place))];
+        // One by one, as the bag's first frame builds them: a query over an array of points is compiled code.
+        MergeHoles =
+        [
+            new Artifact_Merge_Hole(170, UpdateDeactiveHole).At(-320, -120),
+            new Artifact_Merge_Hole(170, UpdateDeactiveHole).At(0, -170),
+            new Artifact_Merge_Hole(170, UpdateDeactiveHole).At(320, -120),
+        ];
         ResultHole = new Artifact_Merge_Hole(210, hole => Dialog.uIItemInfomationDialog.ShowArtifactInfomation(hole.Kind)).At(0, 140);
         return Kit.Group(
             Kit.Image("gear/forge").Stretch(),

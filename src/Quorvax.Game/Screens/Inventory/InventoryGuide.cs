@@ -11,7 +11,7 @@ public sealed class InventoryGuide(string titleKey, string textKey, PopupAnimati
     {
         var claw = new ArtifactInfo('A', Artifact_PieceType.WolfClaw, Artifact_Rarity.RARE);
         return new("bag_artifacts", "artifact_help", PopupAnimationType.Scale,
-            [.. new[] { claw, claw, claw }.Select(Piece), Arrow(), Piece(claw.Upgraded())]);
+            [Piece(claw), Piece(claw), Piece(claw), Arrow(), Piece(claw.Upgraded())]);
 
         static Node Piece(ArtifactInfo kind) => new ItemInfo(PictureSide).ShowArtifactItem(kind).Set(cell => cell.Interactable = false);
     }

@@ -46,13 +46,42 @@ public sealed class UI_ItemRepository : BaseTabInventory
 
     private void ShowAllItem()
     {
-        var catalogue = Configs.ItemRepositoryConfig;
-        var owned = catalogue.itemRepoDatas.Where(row => GetCurrentQuantity(row.REWARD_TYPE) > 0)
-            .OrderByDescending(row => catalogue.GetSortRewardItem(row.RewardItemType))
-            .ThenByDescending(row => Configs.RewardConfig.GetRewardData(row.REWARD_TYPE)!.rewardTypeColor)
-            .ToList();
+        var owned = OwnedInOrder();
         grid.Show(owned, (cell, row) => cell.SetData(row, row == CurrentItemSelect, () => Select(row)));
         Select(owned.FirstOrDefault());
+    }
+
+    /// <summary>
+    /// The items held, in the order of <see cref="InOrder"/>. Sorted in a loop, as the bag's first frame runs it: the
+    /// framework's sort by a key of ours would be compiled on that frame.
+    /// </summary>
+    public static List<ItemRepoData> OwnedInOrder() => InOrder(Configs.ItemRepositoryConfig.itemRepoDatas.FindAll(row => GetCurrentQuantity(row.REWARD_TYPE) > 0));
+
+    /// <summary>The rows by category and then by colour, the higher first, each tie in the order given.</summary>
+    public static List<ItemRepoData> InOrder(List<ItemRepoData> owned)
+    {
+        var catalogue = Configs.ItemRepositoryConfig;
+        var (category, colour) = (new int[owned.Count], new int[owned.Count]);
+        for (int i = 0; i < owned.Count; i++)
+        {
+            var row = owned[i];
+            (category[i], colour[i]) = (catalogue.GetSortRewardItem(row.RewardItemType), (int)Configs.RewardConfig.GetRewardData(row.REWARD_TYPE)!.rewardTypeColor);
+            int at = i;
+            // A row passes only those that it outranks, so ties keep their order.
+            for (; at > 0 && (category[at - 1] < category[i] || (category[at - 1] == category[i] && colour[at - 1] < colour[i])); at--)
+            {
+            }
+            if (at < i)
+            {
+                var (rowCategory, rowColour) = (category[i], colour[i]);
+                Array.Copy(category, at, category, at + 1, i - at);
+                Array.Copy(colour, at, colour, at + 1, i - at);
+                (category[at], colour[at]) = (rowCategory, rowColour);
+                owned.RemoveAt(i);
+                owned.Insert(at, row);
+            }
+        }
+        return owned;
     }
 
     private void Select(ItemRepoData? row)
@@ -102,7 +131,7 @@ public sealed class UIPopupInfoDetailItemRepository : Component
         placeGetItemHolder.DestroyChildren();
         foreach (var place in row.PlaceGetItems)
         {
-            var line = Kit.Panel(PanelStyle.Shade, Kit.Text($"place_item_{place}".ToLowerInvariant(), TextStyle.Small).Font(34).Stretch(6)).Sized(480, 72);
+            var line = Kit.Panel(PanelStyle.Shade, Kit.Text(("place_item_" + place.ToString()).ToLowerInvariant(), TextStyle.Small).Font(34).Stretch(6)).Sized(480, 72);
             placeGetItemHolder.AddChild(line).ScaleTo(1, 0.25f).From(0).Eased(Ease.OutBack);
         }
     }

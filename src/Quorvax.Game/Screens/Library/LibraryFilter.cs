@@ -14,8 +14,12 @@ public sealed class LibraryFilter
 
     private static readonly BASE_TYPE[] letters = TypesOf("ABCDEFGUVWXYZT");
 
+    private static readonly Lazy<IReadOnlyList<BASE_TYPE>> letterList = new(() => Array.AsReadOnly(letters));
+
     /// <summary>The animals, then the elements.</summary>
-    public static readonly IReadOnlyList<BASE_TYPE> Letters = Array.AsReadOnly(letters);
+    /// <remarks>Wrapped when first asked for, by the skills tab: the framework's read-only list of our kinds is compiled code,
+    /// which the library's first frame would otherwise compile as it first uses this class.</remarks>
+    public static IReadOnlyList<BASE_TYPE> Letters => letterList.Value;
 
     /// <summary>Five-star lines that are shown among the special species as well.</summary>
     private static readonly uint[] featured = [1341, 1344];

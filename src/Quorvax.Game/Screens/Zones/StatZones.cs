@@ -66,13 +66,23 @@ public sealed class UIMonsterPropertieZone : Component
             .Append(this.FadeTo(1, 0.25f).Eased(Ease.InOutCubic));
     }
 
-    protected override Node Build() => Kit.Grid(2, Lines.Select((line, i) => Kit.Stat(line.Key, out values[i], 482).Tall(100)));
+    // Both walk the lines by index: the framework's queries over the lines, tuples of three, are compiled code, and the card's
+    // first frame builds this zone.
+    protected override Node Build()
+    {
+        var cells = new Node[Lines.Length];
+        for (int i = 0; i < cells.Length; i++)
+        {
+            cells[i] = Kit.Stat(Lines[i].Key, out values[i], 482).Tall(100);
+        }
+        return Kit.Grid(2, cells);
+    }
 
     private void Write(BaseStat stats)
     {
-        foreach (var (line, label) in Lines.Zip(values))
+        for (int i = 0; i < Lines.Length; i++)
         {
-            label.Text = MutationLine.Format(line.Value(stats)) + line.Unit;
+            values[i].Text = MutationLine.Format(Lines[i].Value(stats)) + Lines[i].Unit;
         }
     }
 }

@@ -80,5 +80,6 @@ public sealed partial class FlashSaleController : BaseController
         }
     }
 
-    private int Count(CheckShowFlashSaleType type) => checkShowFlashSaleDict.GetValueOrDefault(type);
+    // Looked up directly, since the framework's shortcut over a dictionary keyed by a kind of ours is compiled code.
+    private int Count(CheckShowFlashSaleType type) => checkShowFlashSaleDict.TryGetValue(type, out var count) ? count : 0;
 }

@@ -15,8 +15,19 @@ public sealed class UITotalRewardZone(bool written = false) : Component
 
     public void ShowAllRewards()
     {
-        totals.Show(written ? Configs.AdPassConfig.WrittenTotals : Kinds.Select(Configs.AdPassConfig.Total));
+        totals.Show(written ? Configs.AdPassConfig.WrittenTotals : Sums());
         monsterIcon.Show(Configs.AdPassConfig.monsterId);
+    }
+
+    // In a loop, as the pass's first frame shows them: a query from kinds to rewards, both ours, would be compiled on it.
+    private static RewardStruct[] Sums()
+    {
+        var sums = new RewardStruct[Kinds.Length];
+        for (int i = 0; i < sums.Length; i++)
+        {
+            sums[i] = Configs.AdPassConfig.Total(Kinds[i]);
+        }
+        return sums;
     }
 
     protected override Node Build() => Kit.Row(

@@ -66,8 +66,11 @@ public sealed class MiniAdsPassPopup : ShopPage
 
     private void UpdateUI(bool snap)
     {
-        foreach (var (index, (cell, rung)) in cells.Zip(Ladder).Index())
+        // By index, as the ladder's first frame runs it: the framework's pairing and numbering of two lists is compiled code.
+        for (int index = 0; index < Math.Min(cells.Count, Ladder.Count); index++)
         {
+            var cell = cells[index];
+            var rung = Ladder[index];
             var (next, claimed) = (cell == NextCell, Record.HasRewardClaimed(rung.UID));
             cell.Show(rung.reward, next, claimed, next ? () => OnWatchAds(cell, rung) : null);
             cell.claimButton.Text = Records.UserDataInfo.IsRemoveAds() ? Utils.Localize("claim") : Kit.Amount("shop/AdIcon", Utils.Localize("shop_ads"));

@@ -54,14 +54,19 @@ public abstract class ShopPage : DynamicPopupAnimated
 /// <summary>Reward cells in centred rows, made anew at each showing.</summary>
 public sealed class RewardGrid(int columns, float cellSize, Func<float, ItemInfo>? newCell = null) : Component
 {
-    public RewardGrid Show<T>(IEnumerable<T> rewards, bool popIn = false) where T : IRewardStruct
+    public RewardGrid Show<T>(IEnumerable<T> rewards, bool popIn = false) where T : IRewardStruct => Show(rewards as T[] ?? [.. rewards], popIn);
+
+    /// <remarks>
+    /// An array is walked in a plain loop: a screen's first frame may show a grid of our reward structs, and the framework's
+    /// lists and queries over them would be compiled on that frame.
+    /// </remarks>
+    public RewardGrid Show<T>(T[] rewards, bool popIn = false) where T : IRewardStruct
     {
         Children.ToList().ForEach(cell => cell.DestroyNow());
-        var shown = rewards.ToList();
-        Get<Grid>()!.Columns = Math.Clamp(shown.Count, 1, columns);
-        foreach (var (index, reward) in shown.Index())
+        Get<Grid>()!.Columns = Math.Clamp(rewards.Length, 1, columns);
+        for (int index = 0; index < rewards.Length; index++)
         {
-            var cell = AddChild(newCell?.Invoke(cellSize) ?? new ItemInfo(cellSize)).Show(reward);
+            var cell = AddChild(newCell?.Invoke(cellSize) ?? new ItemInfo(cellSize)).Show(rewards[index]);
             if (popIn)
             {
                 cell.Scaled(0).ScaleTo(1, 0.3f).Delayed(0.1f * index).Eased(Ease.OutBack);

@@ -79,6 +79,12 @@ public sealed class TestServer : HttpMessageHandler
     /// <summary>The web front's own address, for callers beside the game; null when the game's calls are answered in memory.</summary>
     public string? WebUrl => web?.Url ?? elsewhere;
 
+    /// <summary>
+    /// Over the web front, the real milliseconds in all that the frames have stood waiting for the server's answers. A game
+    /// goes on drawing while its calls are out; only the driver waits, so that each answer lands on the next frame.
+    /// </summary>
+    public double WaitedMs { get; private set; }
+
     /// <summary>Over the web front, the answers that the game's calls got, by path.</summary>
     public List<(string Path, HttpStatusCode Status)> Answered { get; } = [];
 
@@ -214,7 +220,9 @@ public sealed class TestServer : HttpMessageHandler
         {
             // The answers are handed over here, as the held calls' are, so that each has reached the game before its next frame,
             // whichever thread it came in on and however busy the machine is.
+            long waitFrom = System.Diagnostics.Stopwatch.GetTimestamp();
             Task.WaitAny([Task.WhenAll(inFlight.Select(call => call.Answer))], TimeSpan.FromMinutes(1));
+            WaitedMs += System.Diagnostics.Stopwatch.GetElapsedTime(waitFrom).TotalMilliseconds;
             HeldCalls.Within(null, () => HandOver(inFlight, response => response));
         }
 

@@ -16,7 +16,9 @@ internal static partial class WindowBench
     /// the frames of the first openings, in all and in their first <see cref="EarlyFrames"/>, where an opening's cost lies;
     /// the older generations' collections among them, and the time the collector stopped the frames of an opening, in the
     /// opening it stopped most and in all. With <c>QUORVAX_BENCH_POPUP</c> naming a popup's class, its first opening's longest
-    /// frame and the game thread's time in its worst frame, whatever their rank among the others.
+    /// frame and the game thread's time in its worst frame, whatever their rank among the others. The server answers on
+    /// threads of its own, as the one the desktop game starts beside it does, and a frame's time leaves out the driver's
+    /// wait for its answers.
     /// </summary>
     [Bench]
     private static void Popups() => Play(game =>
@@ -75,7 +77,7 @@ internal static partial class WindowBench
             File.WriteAllLines(listing!, first.OrderByDescending(opening => opening.Compiled).SelectMany(opening =>
                 names.Between(opening.From, opening.To).Prepend($"# {opening.Name} {opening.Compiled}")));
         }
-    });
+    }, overHttp: true);
 
     /// <summary>
     /// Frames one after another, each spending what it left of its sixtieth of a second as the desktop's loop does: on a
@@ -91,8 +93,9 @@ internal static partial class WindowBench
         /// </summary>
         public (double Ms, double OwnMs, int Collections, Paused Paused) Next()
         {
-            var (collections, own, paused) = (GC.CollectionCount(0), ThreadMs(), Paused.Now);
-            double ms = late + Time(() => game.Frames()), spare = Clock.RealDelta * 1e3 - ms;
+            var (collections, own, paused, waited) = (GC.CollectionCount(0), ThreadMs(), Paused.Now, game.Server.WaitedMs);
+            // The driver holds the frame until the server has answered; the game itself would have drawn on meanwhile.
+            double ms = late + Time(() => game.Frames()) - (game.Server.WaitedMs - waited), spare = Clock.RealDelta * 1e3 - ms;
             (collections, own, paused) = (GC.CollectionCount(0) - collections, ThreadMs() - own, Paused.Now - paused);
             late = spare > 0 ? Math.Max(0, Time(() => IdleCollector.Shared.Spare(spare / 1e3)) - spare) : 0;
             return (ms, own, collections, paused);

@@ -211,13 +211,18 @@ internal static partial class WindowBench
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    private static void Play(Action<TestGame> measure)
+    /// <param name="overHttp">
+    /// The game calls the server through its web front, on the server's own threads, as the desktop game calls the server it
+    /// starts beside it; otherwise the server answers in memory on the game's thread.
+    /// </param>
+    private static void Play(Action<TestGame> measure, bool overHttp = false)
     {
         var warmUp = WarmUp.Start();
         using var shown = window = new Window("Quorvax bench", 960, waitForDisplay: false);
         // The saves are written on a thread of their own, as the desktop game writes them.
         using var disk = new BackgroundDisk();
-        using var game = TestGame.Start(Saves.Late, disk: disk);
+        using var server = overHttp ? new TestServer(overHttp: true) : null;
+        using var game = TestGame.Start(Saves.Late, disk: disk, server: server);
         game.AfterFrame = shown.DrawStage;
         // The driver passes the loading screen in no time; a player waits it out.
         warmUp.Wait();

@@ -76,6 +76,9 @@ public sealed unsafe class Window : IDisposable
     /// <summary>What the frames drawn so far asked of the GL.</summary>
     public RenderTally Tally => renderer.Tally;
 
+    /// <inheritdoc cref="Renderer.AtlasBytes"/>
+    public long AtlasBytes => renderer.AtlasBytes;
+
     public bool IsHidden => (SDL_GetWindowFlags(Handle) & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_OCCLUDED)) != 0;
 
     /// <summary>Where the game's screen lies, in pixels.</summary>

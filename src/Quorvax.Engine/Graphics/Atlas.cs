@@ -38,6 +38,9 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
         public bool IsReady => Page is { IsDisposed: false };
     }
 
+    /// <summary>What the pages' textures hold.</summary>
+    public long Bytes => pages.Bytes;
+
     /// <summary>Finds each quad its slot, or null when there is nothing to draw it with yet.</summary>
     /// <returns>False when a quad that shows has nothing to draw it with, not even a stand-in.</returns>
     public bool Prepare(ReadOnlySpan<RecordedQuad> quads, float pixelsPerUnit, Slot?[] found)

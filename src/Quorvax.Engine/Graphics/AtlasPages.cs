@@ -24,6 +24,9 @@ internal sealed class AtlasPages(GRContext? context) : IDisposable
     /// <summary>The shared pages' textures, spares included.</summary>
     public int SharedTextures => shared.Count + spare.Count;
 
+    /// <summary>What all the textures hold, spares included.</summary>
+    public long Bytes => ((long)SharedTextures * Side * Side + singlePixels) * 4;
+
     public static SKImageInfo Info(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
 
     public void BeginFrame(float screenPixels)

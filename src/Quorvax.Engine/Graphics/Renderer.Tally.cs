@@ -13,6 +13,9 @@ public sealed partial class Renderer
 {
     public RenderTally Tally { get; private set; }
 
+    /// <summary>What the atlas's textures hold now, in bytes: on a software GL, a large share of the C heap.</summary>
+    public long AtlasBytes => atlas.Bytes;
+
     private void Count(int vertexCount)
     {
         double area = 0;

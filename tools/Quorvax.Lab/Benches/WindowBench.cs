@@ -134,8 +134,9 @@ internal static partial class WindowBench
 
     /// <summary>
     /// Ten minutes of restless play, of which every sixth frame is drawn: the working set at the end, and halfway, which
-    /// shows whether it still climbs. Beside it, what the C heap holds in use (the GL's textures and layers among it) and
-    /// what the collector has taken from the system, which the working set holds with the code and the GL's compiler.
+    /// shows whether it still climbs. Beside it, what the C heap holds in use (the GL's textures and layers among it), what
+    /// the atlas's textures hold of that, which moves by a whole shared page as a crowd comes and goes, and what the
+    /// collector has taken from the system, which the working set holds with the code and the GL's compiler.
     /// </summary>
     [Bench]
     private static void Memory() => Play(game =>
@@ -160,6 +161,7 @@ internal static partial class WindowBench
             // Another C library gives no such account.
         }
         Bench.Report("rss_managed_committed_mb", GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6);
+        Bench.Report("rss_atlas_textures_mb", window!.AtlasBytes / 1e6);
     });
 
     /// <summary>The C library's account of its heap, over all its arenas.</summary>

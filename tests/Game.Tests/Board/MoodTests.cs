@@ -6,11 +6,12 @@ public sealed class MoodTests
     [Fact]
     public void A_mood_drawn_by_index_is_the_one_a_pick_from_the_list_draws()
     {
-        var (picked, indexed) = (new RandomStream(20261231), new RandomStream(20261231));
         var moods = MonsterEmojiController.Slotted;
-        for (int i = 0; i < 200; i++)
+        var drawn = Rng.Seeded(20261231, () => Enumerable.Range(0, 200).Select(_ => MonsterEmojiController.Draw(moods)).ToList());
+        var picked = new RandomStream(20261231);
+        foreach (var mood in drawn)
         {
-            Assert.Equal(picked.Pick(moods), moods[indexed.Range(0, moods.Length)]);
+            Assert.Equal(picked.Pick(moods), mood);
         }
     }
 }

@@ -17,8 +17,9 @@ internal static partial class WindowBench
     /// the older generations' collections among them, and the time the collector stopped the frames of an opening, in the
     /// opening it stopped most and in all. With <c>QUORVAX_BENCH_POPUP</c> naming a popup's class, its first opening's longest
     /// frame and the game thread's time in its worst frame, whatever their rank among the others. The server answers on
-    /// threads of its own, as the one the desktop game starts beside it does, and a frame's time leaves out the driver's
-    /// wait for its answers.
+    /// threads of its own, as the one the desktop game starts beside it does: an answer reaches the game on the frame after
+    /// its call (a chain of calls takes a frame each), and a frame's time leaves out the driver's wait for the answers. The
+    /// figures are not comparable with those of a run whose server answered in memory, inside the calling frame.
     /// </summary>
     [Bench]
     private static void Popups() => Play(game =>

@@ -81,7 +81,11 @@ public sealed class FishingRankingManager
             var reply = await Rows.OrderBy("DayIndexOn").Between(least, greatest).First(Top).Get();
             var rows = new List<FishingEventPlayerData>(Top);
             foreach (var child in reply.Children)
-                rows.Add(child.Value.Deserialize<FishingEventPlayerData>() ?? Blank);
+            {
+                // A row stored as null is no player's: it takes no rank.
+                if (child.Value.Deserialize<FishingEventPlayerData>() is { } row)
+                    rows.Add(row);
+            }
             SortHeaviestFirst(rows);
             Top100PlayerDataList = rows;
             if (rows.Count == 0)

@@ -57,9 +57,11 @@ public sealed class UI_ItemRepository : BaseTabInventory
     /// </summary>
     public static List<ItemRepoData> OwnedInOrder() => InOrder(Configs.ItemRepositoryConfig.itemRepoDatas.FindAll(row => GetCurrentQuantity(row.REWARD_TYPE) > 0));
 
-    /// <summary>The rows by category and then by colour, the higher first, each tie in the order given.</summary>
-    public static List<ItemRepoData> InOrder(List<ItemRepoData> owned)
+    /// <summary>The rows by category and then by colour, the higher first, each tie in the order given, in a list of their own.</summary>
+    public static List<ItemRepoData> InOrder(IReadOnlyList<ItemRepoData> given)
     {
+        // Sorted in a copy: a caller may hand over the catalogue itself, which every run shares.
+        var owned = new List<ItemRepoData>(given);
         var catalogue = Configs.ItemRepositoryConfig;
         var (category, colour) = (new int[owned.Count], new int[owned.Count]);
         for (int i = 0; i < owned.Count; i++)

@@ -63,19 +63,15 @@ public sealed class UIClassBuffZone(int capacity) : Component
             counts[at]++;
         }
 
-        // A stable insertion sort, counts descending.
-        for (var i = 1; i < kinds; i++)
+        // Counts descending, ties in first order.
+        var order = Utils.StableOrder(kinds, (a, b) => counts[b] - counts[a]);
+        var (sortedLetters, sortedCounts) = (new char[teamMixedId.Length], new int[teamMixedId.Length]);
+        for (var i = 0; i < kinds; i++)
         {
-            var (letter, count, j) = (letters[i], counts[i], i - 1);
-            for (; j >= 0 && counts[j] < count; j--)
-            {
-                (letters[j + 1], counts[j + 1]) = (letters[j], counts[j]);
-            }
-
-            (letters[j + 1], counts[j + 1]) = (letter, count);
+            (sortedLetters[i], sortedCounts[i]) = (letters[order[i]], counts[order[i]]);
         }
 
-        return (letters, counts, kinds);
+        return (sortedLetters, sortedCounts, kinds);
     }
 }
 

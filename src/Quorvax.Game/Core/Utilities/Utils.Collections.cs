@@ -38,6 +38,33 @@ public static partial class Utils
     public static int IndexOf<T>(IEnumerable<T> source, T value) => source.ToList().IndexOf(value);
 
     public static T SafeGet<T>(ref T? field) where T : class, new() => field ??= new T();
+
+    /// <summary>
+    /// The indices from 0 to <paramref name="count"/> - 1 in the order that <paramref name="compare"/> gives (a negative
+    /// answer puts its first index before its second), equal ones in the order of their indices. An insertion sort over
+    /// plain indices, for the short lists that screens sort on their first frame: it compiles nothing of the framework's
+    /// over the game's own types there.
+    /// </summary>
+    public static int[] StableOrder(int count, Comparison<int> compare)
+    {
+        var order = new int[count];
+        for (int i = 0; i < count; i++)
+        {
+            int at = i;
+            for (; at > 0 && compare(i, order[at - 1]) < 0; at--)
+                order[at] = order[at - 1];
+            order[at] = i;
+        }
+        return order;
+    }
+
+    /// <summary>The items as <see cref="StableOrder"/> orders them, in place.</summary>
+    public static void Reorder<T>(List<T> items, int[] order) where T : class
+    {
+        var given = items.ToArray();
+        for (int i = 0; i < order.Length; i++)
+            items[i] = given[order[i]];
+    }
 }
 
 /// <summary>Enumeration helpers.</summary>

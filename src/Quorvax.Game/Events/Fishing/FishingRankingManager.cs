@@ -133,17 +133,9 @@ public sealed class FishingRankingManager
         return -1;
     }
 
-    /// <summary>Heaviest first; rows of equal weight keep their order (a stable insertion sort: a ranking holds about a hundred).</summary>
-    public static void SortHeaviestFirst(List<FishingEventPlayerData> rows)
-    {
-        for (var i = 1; i < rows.Count; i++)
-        {
-            var (row, j) = (rows[i], i - 1);
-            for (; j >= 0 && rows[j].TotalKilogram.CompareTo(row.TotalKilogram) < 0; j--)
-                rows[j + 1] = rows[j];
-            rows[j + 1] = row;
-        }
-    }
+    /// <summary>Heaviest first; rows of equal weight keep their order.</summary>
+    public static void SortHeaviestFirst(List<FishingEventPlayerData> rows) =>
+        Utils.Reorder(rows, Utils.StableOrder(rows.Count, (a, b) => rows[b].TotalKilogram.CompareTo(rows[a].TotalKilogram)));
 
     public void PushPlayerDataToCloud()
     {

@@ -66,23 +66,9 @@ public sealed class UI_ItemRepository : BaseTabInventory
         var (category, colour) = (new int[owned.Count], new int[owned.Count]);
         for (int i = 0; i < owned.Count; i++)
         {
-            var row = owned[i];
-            (category[i], colour[i]) = (catalogue.GetSortRewardItem(row.RewardItemType), (int)Configs.RewardConfig.GetRewardData(row.REWARD_TYPE)!.rewardTypeColor);
-            int at = i;
-            // A row passes only those that it outranks, so ties keep their order.
-            for (; at > 0 && (category[at - 1] < category[i] || (category[at - 1] == category[i] && colour[at - 1] < colour[i])); at--)
-            {
-            }
-            if (at < i)
-            {
-                var (rowCategory, rowColour) = (category[i], colour[i]);
-                Array.Copy(category, at, category, at + 1, i - at);
-                Array.Copy(colour, at, colour, at + 1, i - at);
-                (category[at], colour[at]) = (rowCategory, rowColour);
-                owned.RemoveAt(i);
-                owned.Insert(at, row);
-            }
+            (category[i], colour[i]) = (catalogue.GetSortRewardItem(owned[i].RewardItemType), (int)Configs.RewardConfig.GetRewardData(owned[i].REWARD_TYPE)!.rewardTypeColor);
         }
+        Utils.Reorder(owned, Utils.StableOrder(owned.Count, (a, b) => category[a] != category[b] ? category[b] - category[a] : colour[b] - colour[a]));
         return owned;
     }
 

@@ -136,7 +136,9 @@ internal static partial class WindowBench
     /// Ten minutes of restless play, of which every sixth frame is drawn: the working set at the end, and halfway, which
     /// shows whether it still climbs. Beside it, what the C heap holds in use (the GL's textures and layers among it), what
     /// the atlas's textures hold of that, which moves by a whole shared page as a crowd comes and goes, and what the
-    /// collector has taken from the system, which the working set holds with the code and the GL's compiler.
+    /// collector has taken from the system, which the working set holds with the code and the GL's compiler: of the working
+    /// set, the code mapped from files (the libraries', the GL's compiler's, the precompiled assemblies') and the code the
+    /// runtime compiled, which no heap holds.
     /// </summary>
     [Bench]
     private static void Memory() => Play(game =>
@@ -151,6 +153,12 @@ internal static partial class WindowBench
         while (frames < 600 * Clock.FramesPerSecond)
             soak.Run(20);
         Bench.Report("rss_mb", Environment.WorkingSet / 1e6);
+        if (OperatingSystem.IsLinux())
+        {
+            var status = File.ReadAllLines("/proc/self/status");
+            Bench.Report("rss_file_mb", StatusKb(status, "RssFile:") / 1e3);
+            Bench.Report("rss_shared_mb", StatusKb(status, "RssShmem:") / 1e3);
+        }
         try
         {
             var heap = mallinfo2();
@@ -163,6 +171,11 @@ internal static partial class WindowBench
         Bench.Report("rss_managed_committed_mb", GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6);
         Bench.Report("rss_atlas_textures_mb", window!.AtlasBytes / 1e6);
     });
+
+    private static long StatusKb(string[] status, string field) =>
+        status.FirstOrDefault(line => line.StartsWith(field, StringComparison.Ordinal)) is { } line
+            ? long.Parse(line[field.Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture)
+            : 0;
 
     /// <summary>The C library's account of its heap, over all its arenas.</summary>
     [StructLayout(LayoutKind.Sequential)]

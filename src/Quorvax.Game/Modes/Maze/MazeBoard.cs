@@ -10,7 +10,6 @@ public static class MazeBoard
     /// <summary>Left, right, down, up.</summary>
     public static readonly (int X, int Y)[] Directions = [(-1, 0), (1, 0), (0, -1), (0, 1)];
 
-
     /// <summary>A new board of hidden empty cells.</summary>
     public static List<GridBaseInfo> NewCells() => [.. Enumerable.Range(0, Cells).Select(index => new GridBaseInfo { x = index % Columns, y = index / Columns })];
 

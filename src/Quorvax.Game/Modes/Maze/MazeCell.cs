@@ -8,7 +8,6 @@ public sealed class MazeCell(GameMode_MazeRuins run, int index) : Component
     /// <summary>A heal's turn about the upright axis, in degrees, and the seconds of each of its four swings.</summary>
     public const float HealTurn = 40, HealTurnSeconds = 0.0625f;
 
-
     private Image objectImage = null!, healCircle = null!, exploredGO = null!, cloudGO = null!;
 
     /// <summary>The object with what lies under it: shown while the cell is revealed and not yet explored.</summary>

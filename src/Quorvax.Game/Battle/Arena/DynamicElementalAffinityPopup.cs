@@ -34,7 +34,19 @@ public sealed class UIElementalAffinityInfoItem(ClassConflict element, List<Clas
 
     public List<BASE_TYPE> Resistances => Attackers(multiplier => multiplier < 1);
 
-    public List<BASE_TYPE> SuperEffective => [.. element.ListConflict.Where(item => item.MultipleDmg > 1).Select(item => item.BASE_TYPE)];
+    public List<BASE_TYPE> SuperEffective
+    {
+        get
+        {
+            List<BASE_TYPE> found = [];
+            foreach (var item in element.ListConflict)
+            {
+                if (item.MultipleDmg > 1)
+                    found.Add(item.BASE_TYPE);
+            }
+            return found;
+        }
+    }
 
     protected override Node Build()
     {
@@ -47,20 +59,37 @@ public sealed class UIElementalAffinityInfoItem(ClassConflict element, List<Clas
             new UIListElementalAffinity(SuperEffective)).Gap(0).Pad(12, 14).On(PanelStyle.Card);
     }
 
-    private List<BASE_TYPE> Attackers(Predicate<float> matches) =>
-    [
-        .. from attacker in table
-           from item in attacker.ListConflict
-           where item.BASE_TYPE == element.MainType && matches(item.MultipleDmg)
-           select attacker.MainType,
-    ];
+    // Loops rather than queries that yield the enum, whose framework code the chart's first opening would compile.
+    private List<BASE_TYPE> Attackers(Predicate<float> matches)
+    {
+        List<BASE_TYPE> found = [];
+        foreach (var attacker in table)
+        {
+            foreach (var item in attacker.ListConflict)
+            {
+                if (item.BASE_TYPE == element.MainType && matches(item.MultipleDmg))
+                    found.Add(attacker.MainType);
+            }
+        }
+        return found;
+    }
 }
 
 /// <summary>One cell of the chart; its icons appear one by one.</summary>
 public sealed class UIListElementalAffinity(List<BASE_TYPE> types) : Component
 {
-    private readonly List<Image> listElementalItems =
-        [.. types.Select(Configs.ClassConfig.GetClassData).OfType<ClassData>().Select(data => Kit.Icon(data.sprite, 80))];
+    private readonly List<Image> listElementalItems = Icons(types);
+
+    private static List<Image> Icons(List<BASE_TYPE> types)
+    {
+        List<Image> icons = [];
+        foreach (var type in types)
+        {
+            if (Configs.ClassConfig.GetClassData(type) is { } data)
+                icons.Add(Kit.Icon(data.sprite, 80));
+        }
+        return icons;
+    }
 
     protected override Node Build() => Kit.Row(listElementalItems).Gap(4).Sized(DynamicElementalAffinityPopup.ColumnWidth, 90);
 

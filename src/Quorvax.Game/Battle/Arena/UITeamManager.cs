@@ -79,12 +79,21 @@ public sealed class SelectNumberDropdown(Sprite icon, Action<int> onNumberChange
             .With(Kit.Number("", 42).At(30, -30).As(out txtSelectedNumber)),
         listView = new SceneObject("List",
             new Button { PressedScale = 1 }.Named("Collapse").Sized(Stage.Width * 2, Stage.Height * 2).OnClick(() => listView.Active = false),
-            Kit.Column([.. Enumerable.Range(1, Numbers).Reverse().Select(Item)]).Gap(2).Pad(14).On(PanelStyle.Night)
+            Kit.Column(Items()).Gap(2).Pad(14).On(PanelStyle.Night)
                 .Pin(Anchor.Bottom, 0, 60))
             .Ordered(UIFightArea.HeldOrder).Hidden())
         .Sized(104);
 
     protected override void OnDisable() => listView.Active = false;
+
+    // The highest on top; a loop rather than a query over the numbers, whose framework code the fight's first opening would compile.
+    private Node[] Items()
+    {
+        var column = new Node[Numbers];
+        for (int number = Numbers; number >= 1; number--)
+            column[Numbers - number] = Item(number);
+        return column;
+    }
 
     private Node Item(int number) =>
         items[number] = Kit.Button(ButtonStyle.Special).Named($"Number{number}").Sized(104).Set(item => item.Text = $"{number}")

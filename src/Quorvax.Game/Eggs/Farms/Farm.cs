@@ -16,7 +16,7 @@ public interface IFarm
 /// <param name="name">Starts the farm's text keys.</param>
 public abstract partial class Farm<TRow>(UIFarmPopup screen, string name) : Component, IFarm where TRow : UserFarmZoneData
 {
-    private List<(FarmZoneData Data, TRow Row)> zones = [];
+    private List<Zone> zones = [];
 
     public int ZoneIndex { get; private set; }
 
@@ -40,10 +40,13 @@ public abstract partial class Farm<TRow>(UIFarmPopup screen, string name) : Comp
 
     protected IEnumerable<TRow> Rows => zones.Select(zone => zone.Row);
 
+    /// <summary>A zone's table row and record: a class rather than a tuple, whose queries the screen's first opening would compile.</summary>
+    private sealed record Zone(FarmZoneData Data, TRow Row);
+
     /// <summary>Finds the zones, and opens those that the campaign has earned.</summary>
     public void Init()
     {
-        zones = [.. Table.Where(data => RowOf(data.id) is not null).Select(data => (data, RowOf(data.id)!))];
+        zones = [.. Table.Where(data => RowOf(data.id) is not null).Select(data => new Zone(data, RowOf(data.id)!))];
         foreach (var (_, row) in zones.Where(zone => !zone.Row.isUnlocked && zone.Data.OpensAt(Wallet.CampaignLevel)))
             row.UnlockByCampaign();
     }

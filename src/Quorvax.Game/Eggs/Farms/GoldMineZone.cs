@@ -21,7 +21,16 @@ public sealed class GoldMineZone(FarmTheme theme) : Component
         Lantern(-330),
         Lantern(330),
         new Effect("farm_motes"),
-        Kit.Group(OrePositions.Select(Vein)));
+        Kit.Group(Veins()));
+
+    // A loop rather than a query over the places, whose framework code the farm's first opening would compile.
+    private Node[] Veins()
+    {
+        var veins = new Node[OrePositions.Length];
+        for (int i = 0; i < veins.Length; i++)
+            veins[i] = Vein(OrePositions[i]);
+        return veins;
+    }
 
     private static Node Lantern(float x) =>
         Kit.Group(Kit.Glow(Palette.Gold.WithAlpha(0.6f), 380).Having(new BlinkLabelEffect(0.7f, 0.6f)), Kit.Image("farm/lantern")).At(x, 350);

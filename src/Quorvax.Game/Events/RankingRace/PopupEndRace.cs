@@ -7,7 +7,7 @@ public sealed class PopupEndRace : Component
 
     private static readonly float[] AvatarSizes = [180, 150, 150];
 
-    private readonly PlayerBadge[] avatars = [.. AvatarSizes.Select(size => new PlayerBadge(size))];
+    private readonly PlayerBadge[] avatars = [new(AvatarSizes[0]), new(AvatarSizes[1]), new(AvatarSizes[2])];
     private readonly KitLabel[] names = [.. Enumerable.Range(0, 3).Select(_ => Kit.Name("", TextStyle.InkHeading).Font(34))];
     private Node rewardZone = null!, lostZone = null!;
     private bool isConfirmed;

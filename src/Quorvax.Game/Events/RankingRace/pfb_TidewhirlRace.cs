@@ -21,8 +21,9 @@ public sealed class pfb_TidewhirlRace : BaseDynamicUI
 
     private static readonly RaceMode[] Modes = [RaceMode.Campaign, RaceMode.Challenge, RaceMode.Arena];
 
-    private readonly Dictionary<RaceMode, bool> canCall = Modes.ToDictionary(mode => mode, _ => true);
-    private readonly Dictionary<RaceMode, Tween?> twCheck = Modes.ToDictionary(mode => mode, _ => (Tween?)null);
+    // By a mode's place in Modes: arrays rather than maps keyed by the enum, whose framework code a first opening would compile.
+    private readonly bool[] canCall = [true, true, true];
+    private readonly Tween?[] twCheck = new Tween?[Modes.Length];
 
     private TabButtonGroup tabs = null!;
     private Image imgBG = null!;
@@ -100,7 +101,7 @@ public sealed class pfb_TidewhirlRace : BaseDynamicUI
     {
         var record = userRaceData!;
         WaitingBlocker.Active = true;
-        canCall[raceMode] = true;
+        canCall[Slot(raceMode)] = true;
         if (await record.StartRace())
         {
             await OpenRank(record);
@@ -144,29 +145,32 @@ public sealed class pfb_TidewhirlRace : BaseDynamicUI
     /// <summary>A tab's dot shows while its race has a winner.</summary>
     private void ShowDots()
     {
-        foreach (var (index, mode) in Modes.Index())
+        for (int index = 0; index < Modes.Length; index++)
         {
-            tabs.tabButtons[index].Dot.Active = RecordOf(mode).GetWinner() is not null;
+            tabs.tabButtons[index].Dot.Active = RecordOf(Modes[index]).GetWinner() is not null;
         }
     }
+
+    private static int Slot(RaceMode mode) => (int)mode - (int)RaceMode.Campaign;
 
     private void SelectTab(int index) => OpenTab(Modes[index]);
 
     private void OpenTab(RaceMode mode)
     {
-        tabs.Index = Array.IndexOf(Modes, raceMode);
+        tabs.Index = Slot(raceMode);
         if (mode == raceMode)
         {
             return;
         }
 
         (raceMode, userRaceData, eventController) = (mode, RecordOf(mode), ControllerOf(mode));
-        tabs.Index = Array.IndexOf(Modes, mode);
+        tabs.Index = Slot(mode);
         eventController.UpdateFakeUserRankPointContinuos();
         OpenRank(userRaceData).Forget();
-        twCheck[mode]?.Kill();
-        twCheck[mode] = Tween.AfterReal(CheckEvery, () => canCall[mode] = true);
-        canCall[mode] = false;
+        int slot = Slot(mode);
+        twCheck[slot]?.Kill();
+        twCheck[slot] = Tween.AfterReal(CheckEvery, () => canCall[slot] = true);
+        canCall[slot] = false;
     }
 
     /// <summary>Shows a record: a check when the tab may make one, else only the bars.</summary>
@@ -174,7 +178,7 @@ public sealed class pfb_TidewhirlRace : BaseDynamicUI
     {
         userRaceData = record;
         UpdateUI();
-        if (!canCall[raceMode])
+        if (!canCall[Slot(raceMode)])
         {
             DrawRows();
             return;

@@ -97,8 +97,12 @@ public sealed record EXPLORER_MAP_DATA(EXPLORER_MAP_TYPE EXPLORER_MAP_TYPE, int 
 
     public Vector2 SizeMapBacker => new Vector2(Columns, Rows) * CellSide * ScaleValue + new Vector2(Rim);
 
-    public List<Vector2> ListPosItemMap => [.. Enumerable.Range(0, Columns * Rows)
-        .Select(index => new Vector2(index % Columns - (Columns - 1) / 2f, (Rows - 1) / 2f - index / Columns) * CellSide * ScaleValue)];
+    public List<Vector2> ListPosItemMap => [.. Enumerable.Range(0, Places).Select(PlaceOf)];
+
+    public int Places => Columns * Rows;
+
+    /// <summary>Where the map's cell of this index stands, from the top left, a row at a time.</summary>
+    public Vector2 PlaceOf(int index) => new Vector2(index % Columns - (Columns - 1) / 2f, (Rows - 1) / 2f - index / Columns) * CellSide * ScaleValue;
 }
 
 /// <summary>The look of a map: one sheet of pictures, with landmarks numbered from 1.</summary>

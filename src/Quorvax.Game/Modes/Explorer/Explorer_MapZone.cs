@@ -14,9 +14,9 @@ public sealed class Explorer_MapZone(UI_Explore screen) : Component
         ListMapItem.Clear();
         (board.Sprite, Size) = (map.Theme.MapBacker, map.Layout.SizeMapBacker);
         AddChild(Kit.Image(map.Theme.Decoration).Pin(Anchor.Bottom, 0, -22).Scaled(Width / Stage.Width));
-        foreach (var (index, place) in map.Layout.ListPosItemMap.Index())
+        for (int index = 0; index < map.Layout.Places; index++)
         {
-            var item = AddChild(new Explorer_MapItem(screen).At(place).Scaled(map.Layout.ScaleValue));
+            var item = AddChild(new Explorer_MapItem(screen).At(map.Layout.PlaceOf(index)).Scaled(map.Layout.ScaleValue));
             item.Init(map.ListGridData.Find(cell => cell.id == index + 1));
             ListMapItem.Add(item);
         }

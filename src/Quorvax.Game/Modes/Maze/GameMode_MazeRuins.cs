@@ -162,8 +162,14 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
         ? grids[y * MazeBoard.Columns + x]
         : null;
 
-    public IEnumerable<MazeCell> GetNeighbors(MazeCell cell) =>
-        MazeBoard.Directions.Select(step => GetGrid(cell.Info.x + step.X, cell.Info.y + step.Y)).OfType<MazeCell>();
+    public IEnumerable<MazeCell> GetNeighbors(MazeCell cell)
+    {
+        foreach (var (x, y) in MazeBoard.Directions)
+        {
+            if (GetGrid(cell.Info.x + x, cell.Info.y + y) is { } next)
+                yield return next;
+        }
+    }
 
     /// <summary>A gate: the portal plays, and the next floor is made under it.</summary>
     public void NextFloor()

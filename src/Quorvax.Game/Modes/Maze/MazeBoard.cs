@@ -10,16 +10,21 @@ public static class MazeBoard
     /// <summary>Left, right, down, up.</summary>
     public static readonly (int X, int Y)[] Directions = [(-1, 0), (1, 0), (0, -1), (0, 1)];
 
-    private static readonly eMazeRuin_Object[] Strict = [eMazeRuin_Object.MONSTER, eMazeRuin_Object.GATE, eMazeRuin_Object.ROCK_BLOCK, eMazeRuin_Object.BOSS];
-
     /// <summary>A new board of hidden empty cells.</summary>
     public static List<GridBaseInfo> NewCells() => [.. Enumerable.Range(0, Cells).Select(index => new GridBaseInfo { x = index % Columns, y = index / Columns })];
 
     public static GridBaseInfo? At(List<GridBaseInfo> cells, int x, int y) =>
         x is >= 0 and < Columns && y >= 0 && y * Columns + x < cells.Count ? cells[y * Columns + x] : null;
 
-    public static IEnumerable<GridBaseInfo> Neighbours(List<GridBaseInfo> cells, GridBaseInfo cell) =>
-        Directions.Select(step => At(cells, cell.x + step.X, cell.y + step.Y)).OfType<GridBaseInfo>();
+    // Loops rather than queries over the steps' tuples or a list of kinds, whose framework code a first opening would compile.
+    public static IEnumerable<GridBaseInfo> Neighbours(List<GridBaseInfo> cells, GridBaseInfo cell)
+    {
+        foreach (var (x, y) in Directions)
+        {
+            if (At(cells, cell.x + x, cell.y + y) is { } next)
+                yield return next;
+        }
+    }
 
     /// <summary>
     /// Places a floor's objects at random on cleared cells: no two of a kind side by side and nothing walled in by rocks while there
@@ -49,11 +54,14 @@ public static class MazeBoard
         }
     }
 
+    private static bool IsStrict(eMazeRuin_Object kind) =>
+        kind is eMazeRuin_Object.MONSTER or eMazeRuin_Object.GATE or eMazeRuin_Object.ROCK_BLOCK or eMazeRuin_Object.BOSS;
+
     public static GridBaseInfo? FindValidGridForObject(List<GridBaseInfo> cells, List<GridBaseInfo> available, eMazeRuin_Object kind)
     {
         var order = Shuffled(available);
         bool Loose(GridBaseInfo cell) => !Neighbours(cells, cell).Any(next => next.placedObject == kind) && !IsSurroundedByRocks(cells, cell);
-        return order.Find(cell => Loose(cell) && (!Strict.Contains(kind) || !HasSecondLevelNeighbour(cells, cell, kind)))
+        return order.Find(cell => Loose(cell) && (!IsStrict(kind) || !HasSecondLevelNeighbour(cells, cell, kind)))
             ?? order.Find(Loose) ?? order.FirstOrDefault();
     }
 

@@ -8,20 +8,6 @@ public sealed class MazeCell(GameMode_MazeRuins run, int index) : Component
     /// <summary>A heal's turn about the upright axis, in degrees, and the seconds of each of its four swings.</summary>
     public const float HealTurn = 40, HealTurnSeconds = 0.0625f;
 
-    private static readonly Dictionary<eMazeRuin_Object, Func<GameMode_MazeRuins_Object>> Objects = new()
-    {
-        [eMazeRuin_Object.MONSTER] = () => new GameMode_MazeRuins_Object_Enemy(),
-        [eMazeRuin_Object.BOSS] = () => new GameMode_MazeRuins_Object_Enemy(),
-        [eMazeRuin_Object.SMALL_CHEST] = () => new GameMode_MazeRuins_Object_Chest(),
-        [eMazeRuin_Object.BIG_CHEST] = () => new GameMode_MazeRuins_Object_Chest(),
-        [eMazeRuin_Object.HEAL] = () => new GameMode_MazeRuins_Object_Heal(),
-        [eMazeRuin_Object.ANGEL] = () => new GameMode_MazeRuins_Object_Angel(),
-        [eMazeRuin_Object.DEVIL] = () => new GameMode_MazeRuins_Object_Devil(),
-        [eMazeRuin_Object.MYSTIC_MERCHANT] = () => new GameMode_MazeRuins_Object_Merchant(),
-        [eMazeRuin_Object.GATE] = () => new GameMode_MazeRuins_Object_Gate(),
-        [eMazeRuin_Object.MOVE_PLUS] = () => new GameMode_MazeRuins_Object_MovePlus(),
-    };
-
     private Image objectImage = null!, healCircle = null!, exploredGO = null!, cloudGO = null!;
 
     /// <summary>The object with what lies under it: shown while the cell is revealed and not yet explored.</summary>
@@ -54,10 +40,24 @@ public sealed class MazeCell(GameMode_MazeRuins run, int index) : Component
     public void ToggleObject(eMazeRuin_Object kind)
     {
         objectImage.Sprite = kind == eMazeRuin_Object.NONE ? null : Art.Get($"maze/{kind.ToString().ToLowerInvariant()}");
-        CurrentObject = Objects.TryGetValue(kind, out var make) ? make() : null;
+        CurrentObject = ObjectOf(kind);
         CurrentObject?.levelObject = Info.levelObject;
         Idle();
     }
+
+    // A switch rather than a map keyed by the enum, whose framework code the board's first opening would compile.
+    private static GameMode_MazeRuins_Object? ObjectOf(eMazeRuin_Object kind) => kind switch
+    {
+        eMazeRuin_Object.MONSTER or eMazeRuin_Object.BOSS => new GameMode_MazeRuins_Object_Enemy(),
+        eMazeRuin_Object.SMALL_CHEST or eMazeRuin_Object.BIG_CHEST => new GameMode_MazeRuins_Object_Chest(),
+        eMazeRuin_Object.HEAL => new GameMode_MazeRuins_Object_Heal(),
+        eMazeRuin_Object.ANGEL => new GameMode_MazeRuins_Object_Angel(),
+        eMazeRuin_Object.DEVIL => new GameMode_MazeRuins_Object_Devil(),
+        eMazeRuin_Object.MYSTIC_MERCHANT => new GameMode_MazeRuins_Object_Merchant(),
+        eMazeRuin_Object.GATE => new GameMode_MazeRuins_Object_Gate(),
+        eMazeRuin_Object.MOVE_PLUS => new GameMode_MazeRuins_Object_MovePlus(),
+        _ => null,
+    };
 
     /// <summary>
     /// The object's resting motion: a heal's cross swells and rises over its shrinking circle, turns about itself and settles; extra
@@ -220,8 +220,9 @@ public sealed class MazeCloudCover : Component
         State = "Close";
         Active = true;
         this.KillTweens();
-        foreach (var (cloud, place) in clouds.Zip(Places))
+        for (int i = 0; i < clouds.Count; i++)
         {
+            var (cloud, place) = (clouds[i], Places[i]);
             cloud.KillTweens();
             (cloud.AnchoredPosition, cloud.Alpha) = (Away(place), 0);
             cloud.SlideTo(place, ShutSeconds).Eased(Ease.OutQuad).In(WhileEnabled);
@@ -233,12 +234,13 @@ public sealed class MazeCloudCover : Component
         }
     }
 
-    protected override Node Build() => Kit.Group(Places.Select(place =>
+    // Loops rather than queries over the places, whose framework code the board's first opening would compile.
+    protected override Node Build()
     {
-        var cloud = Kit.Icon("maze/cloud", 560).At(place.X, place.Y);
-        clouds.Add(cloud);
-        return (Node)cloud;
-    })).Sized(900).Set(cover => cover.BlocksPointer = false);
+        foreach (var place in Places)
+            clouds.Add(Kit.Icon("maze/cloud", 560).At(place.X, place.Y));
+        return Kit.Group(clouds).Sized(900).Set(cover => cover.BlocksPointer = false);
+    }
 
     private static Vector2 Away(Vector2 place) => place == Vector2.Zero ? new(0, -Drift) : place + Vector2.Normalize(place) * Drift;
 
@@ -246,8 +248,9 @@ public sealed class MazeCloudCover : Component
     {
         State = "Open";
         onStartOpen();
-        foreach (var (cloud, place) in clouds.Zip(Places))
+        for (int i = 0; i < clouds.Count; i++)
         {
+            var (cloud, place) = (clouds[i], Places[i]);
             cloud.SlideTo(Away(place), PartSeconds).Eased(Ease.InQuad).In(WhileEnabled);
             cloud.FadeTo(0, PartSeconds).In(WhileEnabled);
         }

@@ -32,7 +32,15 @@ public sealed class WorldBossUIEarthZone : DynamicPopupAnimated
         title = Kit.Label("", TextStyle.Heading).Sized(960, 140).Pin(Anchor.Top, 0, -40),
         Kit.Panel(PanelStyle.Shade, wallet = Kit.Row(Kit.Icon("items/world_boss_piece", 70), pieces = Kit.Number("0", 44)).Gap(12)).Sized(300, 100)
             .Pin(Anchor.Bottom, 0, 90),
-        scenery = Kit.Group(Beasts.Select((beast, i) => Beast(beast.Species, i))).Stretch());
+        scenery = Kit.Group(Scenery()).Stretch());
+
+    private Node[] Scenery()
+    {
+        var beasts = new Node[Beasts.Length];
+        for (int i = 0; i < Beasts.Length; i++)
+            beasts[i] = Beast(Beasts[i].Species, i);
+        return beasts;
+    }
 
     private Node Beast(uint species, int index)
     {

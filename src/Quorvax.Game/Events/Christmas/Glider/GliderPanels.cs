@@ -61,7 +61,7 @@ public sealed class Glider_PopupVictory(GliderScene scene) : UIPopupBehavior
     private KitLabel nothing = null!;
     private TextButton btnClaim = null!;
 
-    public ItemInfo[] ListRewardItem { get; } = [.. Kinds.Select(_ => new ItemInfo(170))];
+    public ItemInfo[] ListRewardItem { get; } = RewardCells();
 
     public List<RewardStruct> ListFinalReward { get; private set; } = [];
 
@@ -82,6 +82,15 @@ public sealed class Glider_PopupVictory(GliderScene scene) : UIPopupBehavior
     /// <summary>The claim is the only way on: a tap beside the panel does not close it.</summary>
     public override void OnClose()
     {
+    }
+
+    // A loop rather than a query over the kinds, whose framework code the scene's first opening would compile.
+    private static ItemInfo[] RewardCells()
+    {
+        var cells = new ItemInfo[Kinds.Length];
+        for (int i = 0; i < cells.Length; i++)
+            cells[i] = new ItemInfo(170);
+        return cells;
     }
 
     public void InitReward()

@@ -137,8 +137,8 @@ internal static partial class WindowBench
     /// shows whether it still climbs. Beside it, what the C heap holds in use (the GL's textures and layers among it), what
     /// the atlas's textures hold of that, which moves by a whole shared page as a crowd comes and goes, and what the
     /// collector has taken from the system, which the working set holds with the code and the GL's compiler: of the working
-    /// set, the code mapped from files (the libraries', the GL's compiler's, the precompiled assemblies') and the code the
-    /// runtime compiled, which no heap holds.
+    /// set, what is mapped from files (the libraries and the GL's compiler, the precompiled assemblies) and what is shared
+    /// memory (the code the runtime compiled, which it maps twice, among it), which no heap holds.
     /// </summary>
     [Bench]
     private static void Memory() => Play(game =>
@@ -156,8 +156,12 @@ internal static partial class WindowBench
         if (OperatingSystem.IsLinux())
         {
             var status = File.ReadAllLines("/proc/self/status");
-            Bench.Report("rss_file_mb", StatusKb(status, "RssFile:") / 1e3);
-            Bench.Report("rss_shared_mb", StatusKb(status, "RssShmem:") / 1e3);
+            foreach (var (name, field) in (ReadOnlySpan<(string, string)>)[("rss_file_mb", "RssFile:"), ("rss_shared_mb", "RssShmem:")])
+            {
+                // A system that does not give the field gives no figure, rather than a nought.
+                if (StatusKib(status, field) is { } kib)
+                    Bench.Report(name, kib * 1024 / 1e6);
+            }
         }
         try
         {
@@ -172,10 +176,12 @@ internal static partial class WindowBench
         Bench.Report("rss_atlas_textures_mb", window!.AtlasBytes / 1e6);
     });
 
-    private static long StatusKb(string[] status, string field) =>
+    /// <summary>A field of the process's status in its units of 1,024 bytes, or null where the field is missing or unreadable.</summary>
+    private static long? StatusKib(string[] status, string field) =>
         status.FirstOrDefault(line => line.StartsWith(field, StringComparison.Ordinal)) is { } line
-            ? long.Parse(line[field.Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture)
-            : 0;
+        && long.TryParse(line[field.Length..].Trim().Split(' ')[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out long kib)
+            ? kib
+            : null;
 
     /// <summary>The C library's account of its heap, over all its arenas.</summary>
     [StructLayout(LayoutKind.Sequential)]

@@ -64,7 +64,7 @@ public sealed class UIClassBuffZone(int capacity) : Component
         }
 
         // Counts descending, ties in first order.
-        var order = Utils.StableOrder(kinds, (a, b) => counts[b] - counts[a]);
+        var order = Utils.StableOrder(kinds, (a, b) => counts[b].CompareTo(counts[a]));
         var (sortedLetters, sortedCounts) = (new char[teamMixedId.Length], new int[teamMixedId.Length]);
         for (var i = 0; i < kinds; i++)
         {

@@ -68,7 +68,7 @@ public sealed class UI_ItemRepository : BaseTabInventory
         {
             (category[i], colour[i]) = (catalogue.GetSortRewardItem(owned[i].RewardItemType), (int)Configs.RewardConfig.GetRewardData(owned[i].REWARD_TYPE)!.rewardTypeColor);
         }
-        Utils.Reorder(owned, Utils.StableOrder(owned.Count, (a, b) => category[a] != category[b] ? category[b] - category[a] : colour[b] - colour[a]));
+        Utils.Reorder(owned, Utils.StableOrder(owned.Count, (a, b) => category[a] != category[b] ? category[b].CompareTo(category[a]) : colour[b].CompareTo(colour[a])));
         return owned;
     }
 

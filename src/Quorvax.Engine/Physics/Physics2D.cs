@@ -4,13 +4,15 @@ namespace Quorvax.Engine.Physics;
 public static class Physics2D
 {
     private static readonly RunLocal<List<Collider>> collidersOfRun = new(() => []);
-    private static readonly RunLocal<List<(Collider Listener, Collider Other, bool Touching)>> reportsOfRun = new(() => []);
+    // Contacts found in a step, as listener and other side by side: lists of references, whose code the precompiled image holds.
+    private static readonly RunLocal<List<Collider>> partingOfRun = new(() => []), meetingOfRun = new(() => []);
 
     // Engine systems are the same for every run; each reads the state of its own.
     static Physics2D() => App.FixedStepped += ReportContacts;
 
     private static List<Collider> colliders => collidersOfRun.Value;
-    private static List<(Collider Listener, Collider Other, bool Touching)> reports => reportsOfRun.Value;
+    private static List<Collider> parting => partingOfRun.Value;
+    private static List<Collider> meeting => meetingOfRun.Value;
 
     public static List<Collider> OverlapPoint(Vector2 point, string? layer = null) => OverlapCircle(point, 0, layer);
 
@@ -72,7 +74,7 @@ public static class Physics2D
             foreach (var other in listener.Contacts)
             {
                 if (!Touch(listener, other))
-                    reports.Add((listener, other, false));
+                    Pair(parting, listener, other);
             }
         }
         foreach (var listener in colliders)
@@ -82,18 +84,25 @@ public static class Physics2D
             foreach (var other in colliders)
             {
                 if (Touch(listener, other))
-                    reports.Add((listener, other, true));
+                    Pair(meeting, listener, other);
             }
         }
 
-        foreach (var (listener, other, touching) in reports)
+        for (int i = 0; i < parting.Count; i += 2)
+            parting[i].Part(parting[i + 1]);
+        for (int i = 0; i < meeting.Count; i += 2)
         {
-            if (!touching)
-                listener.Part(other);
-            else if (listener.IsLive && other.IsLive)
-                listener.Touch(other);
+            if (meeting[i].IsLive && meeting[i + 1].IsLive)
+                meeting[i].Touch(meeting[i + 1]);
         }
-        reports.Clear();
+        parting.Clear();
+        meeting.Clear();
+    }
+
+    private static void Pair(List<Collider> found, Collider listener, Collider other)
+    {
+        found.Add(listener);
+        found.Add(other);
     }
 
     private static bool Touch(Collider a, Collider b) =>

@@ -14,9 +14,9 @@ public sealed class RankData(int level, RankStyle style)
 
     public Sprite rankLineGrowSpr => Art.Get($"ranks/line_{style}");
 
-    public Sprite rankItemBack => Art.Get($"ranks/back_{style}");
+    public Sprite rankItemBack => Art.Get($"ranks/back_{style.ToString()}");
 
-    public Sprite rankItemFrame => Art.Get($"ranks/frame_{style}");
+    public Sprite rankItemFrame => Art.Get($"ranks/frame_{style.ToString()}");
 
     public (Color Top, Color Bottom) colorGradient => GradientOf(style);
 

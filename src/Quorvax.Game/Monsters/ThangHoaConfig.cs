@@ -20,13 +20,13 @@ public sealed class ThangHoaConfigData
 {
     public required RankStyle Style;
 
-    public string RarityName => $"rank_{Style}";
+    public string RarityName => $"rank_{Style.ToString()}";
 
     public (Color Top, Color Bottom) ColorGradient => RankData.GradientOf(Style);
 
-    public Sprite RarityBackground => Art.Get($"ranks/slot_{Style}");
+    public Sprite RarityBackground => Art.Get($"ranks/slot_{Style.ToString()}");
 
-    public Sprite RarityRibbon => Art.Get($"ranks/ribbon_{Style}");
+    public Sprite RarityRibbon => Art.Get($"ranks/ribbon_{Style.ToString()}");
 }
 
 /// <summary>One kind of ascension bonus and its value at each rarity.</summary>

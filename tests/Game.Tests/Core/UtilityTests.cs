@@ -76,4 +76,13 @@ public sealed class UtilityTests
         public string? Name = "unnamed";
         public DateTime When;
     }
+
+    [Fact]
+    public void MadeCellsAreMadeOnceEachInTheOrderOfTheirIndices()
+    {
+        var calls = new List<int>();
+        Assert.Equal(["0", "1", "2"], Utils.Made(3, i => { calls.Add(i); return i.ToString(); }));
+        Assert.Equal([0, 1, 2], calls);
+        Assert.Empty(Utils.Made<string>(0, _ => throw new InvalidOperationException()));
+    }
 }

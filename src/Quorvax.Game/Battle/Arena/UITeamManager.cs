@@ -86,14 +86,8 @@ public sealed class SelectNumberDropdown(Sprite icon, Action<int> onNumberChange
 
     protected override void OnDisable() => listView.Active = false;
 
-    // The highest on top; a loop rather than a query over the numbers, whose framework code the fight's first opening would compile.
-    private Node[] Items()
-    {
-        var column = new Node[Numbers];
-        for (int number = Numbers; number >= 1; number--)
-            column[Numbers - number] = Item(number);
-        return column;
-    }
+    // The highest on top.
+    private Node[] Items() => Utils.Made(Numbers, i => Item(Numbers - i));
 
     private Node Item(int number) =>
         items[number] = Kit.Button(ButtonStyle.Special).Named($"Number{number}").Sized(104).Set(item => item.Text = $"{number}")

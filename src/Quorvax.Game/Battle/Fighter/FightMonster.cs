@@ -106,7 +106,7 @@ public partial class FightMonster : Component
         (userMonsterData, monsterLevel, levelBonus, fightController, listRunes, runeEffectBuff) = (record, level, bonus, fight, runes, runeEffect);
         (IsBoss, isLive) = (false, true);
         rootMonsterData.CopyData(Configs.BaseObjectConfig.GetBaseDataByUID(record.UIDBaseData));
-        ObjectName = $"Team {Team}, MixId: {rootMonsterData.MixedID}, UId : {rootMonsterData.UID}";
+        ObjectName = $"Team {Team.ToString()}, MixId: {rootMonsterData.MixedID}, UId : {rootMonsterData.UID}";
         Active = true;
         MonsterFight.ResetMonster();
         LoadMonsterStat();

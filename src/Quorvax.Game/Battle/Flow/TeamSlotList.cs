@@ -52,7 +52,7 @@ public sealed class TeamSlotHolder(int slotNumber, FightTeam team) : Component
     public void SetEmpty() => MonsterHolder = null;
 
     // The rectangle is what a dragged fighter is dropped on.
-    protected override Node Build() => new SceneObject($"Slot{team}{slotNumber}",
+    protected override Node Build() => new SceneObject($"Slot{team.ToString()}{slotNumber}",
         new Image(team == FightTeam.A ? "battle/slot_ally" : "battle/slot_rival").At(0, Raise * Stage.UnitsPerWorld).As(out marker))
         .Sized(210, 180).Pivoted(new(0.5f, 0.2f));
 }
@@ -66,7 +66,7 @@ public sealed class TeamSlotList(FightTeam team) : Component
     private static readonly Vector2[] Places = [new(376, -20), new(164, 260), new(156, -222), new(136, 30), new(380, 215), new(366, -228)];
 
     public IReadOnlyList<TeamSlotHolder> slots { get; } =
-        [.. Places.Select((place, index) => new TeamSlotHolder(index + 1, team).At(team == FightTeam.A ? -place.X : place.X, place.Y))];
+        Utils.Made(Places.Length, index => new TeamSlotHolder(index + 1, team).At(team == FightTeam.A ? -Places[index].X : Places[index].X, Places[index].Y));
 
     public IEnumerable<FightMonster> Fighters => slots.Select(slot => slot.MonsterHolder).OfType<FightMonster>();
 
@@ -82,5 +82,5 @@ public sealed class TeamSlotList(FightTeam team) : Component
         }
     }
 
-    protected override Node Build() => new SceneObject($"Slots{team}", slots);
+    protected override Node Build() => new SceneObject($"Slots{team.ToString()}", slots);
 }

@@ -22,7 +22,7 @@ public sealed class UIFightReportItem(FightReportLine line, List<FightReportLine
     protected override Node Build() => new Image(team == FightTeam.A ? "battle/row_ally" : "battle/row_rival").Sized(456, 178).With(
         new Image("battle/row_medal").Tinted(Medals[Math.Min(rank, Medals.Length - 1)]).Stretch(),
         new MonsterIcon(128).Show(line.Species).At(-146 * Inward, 6),
-        Kit.Column([.. Columns.Select((_, column) => Figure(column))]).Gap(4).At(66 * Inward, 4));
+        Kit.Column(Utils.Made(Columns.Length, Figure)).Gap(4).At(66 * Inward, 4));
 
     private Node Figure(int column)
     {

@@ -33,12 +33,17 @@ public sealed class UIFightReportPopup : Component
                 Kit.Text("fight_report_ally", TextStyle.InkHeading).Sized(450, 60),
                 Kit.Text("Enemies", TextStyle.InkHeading).Sized(450, 60)).Gap(0),
             rows = Kit.Group().Wide(Kit.PopupWidth + 40),
-            Kit.Row(UIFightReportItem.Columns.Select(column =>
-                Kit.Composed(() => Kit.Amount($"battle/{column.Name}", Utils.Localize($"fight_report_{column.Name}")), TextStyle.Note))).Gap(40));
+            Kit.Row(Utils.Made(UIFightReportItem.Columns.Length, Column)).Gap(40));
         frame.Backdrop.Color = Palette.Night.WithAlpha(0.8f);
         frame.CloseButton!.OnClick(OnClose);
         frame.Backdrop.Get<PointerTarget>()!.Tapped += _ => OnClose();
         return frame.Ordered(Layers.Popup).Hidden();
+    }
+
+    private static Node Column(int column)
+    {
+        var name = UIFightReportItem.Columns[column].Name;
+        return Kit.Composed(() => Kit.Amount($"battle/{name}", Utils.Localize($"fight_report_{name}")), TextStyle.Note);
     }
 
     private void OnClose()

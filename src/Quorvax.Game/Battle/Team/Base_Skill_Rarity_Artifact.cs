@@ -13,7 +13,7 @@ public partial class Base_Skill_Rarity_Artifact
     public string ArtifactName = "";
     public string ArtifactDes = "";
 
-    public Sprite spriteArtifact => Art.Get($"artifacts/{PieceType}");
+    public Sprite spriteArtifact => Art.Get($"artifacts/{PieceType.ToString()}");
 
     /// <summary>This rarity's numbers, in the order of the table.</summary>
     public object[] DescriptionNumbers { get; set; } = [];

@@ -60,9 +60,9 @@ public sealed partial class ClassData
 
     public string ClassName => Utils.Localize(className);
 
-    public Sprite sprite => Art.Get($"classes/{BASE_TYPE}");
+    public Sprite sprite => Art.Get($"classes/{BASE_TYPE.ToString()}");
 
-    public Sprite spriteOutline => Art.Get($"classes/{BASE_TYPE}_outline");
+    public Sprite spriteOutline => Art.Get($"classes/{BASE_TYPE.ToString()}_outline");
 }
 
 /// <summary>What one element's hits do to the others.</summary>

@@ -42,7 +42,10 @@ public sealed class pfb_Sacrifice : BaseDynamicUI
         int stars = ToggleList.FindIndex(toggle => toggle.IsOn) + 1;
         var listed = HomeBoard.Cages.AllMonsters.Select(monster => monster.UserMonsterData)
             .Where(monster => !monster.IsTrialMonster && (stars == 0 || monster.StarMinute4 == stars))
-            .OrderBy(monster => monster.Star).ThenBy(monster => monster.UIDBaseData).ToList();
+            .ToList();
+        Utils.Reorder(listed, Utils.StableOrder(listed.Count, (a, b) => listed[a].Star != listed[b].Star
+            ? listed[a].Star.CompareTo(listed[b].Star)
+            : listed[a].UIDBaseData.CompareTo(listed[b].UIDBaseData)));
         candidates.Show(listed, (cell, monster) => cell.Init(monster, () => OnSelectMonster(monster))
             .Marked(MonsterToSacrifice.Contains(monster))
             .Labelled(UIMonsterListItem.LockKey(monster)));

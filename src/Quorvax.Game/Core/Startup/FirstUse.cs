@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Quorvax.Game.Core.Files;
 using Quorvax.Game.Services.Cloud;
 using Quorvax.Protocol;
@@ -99,18 +100,34 @@ public static class FirstUse
     /// </summary>
     public static bool ReadyRow(Type row) => RoundTripBlank(row, JsonController.RowOptions);
 
-    // Writes a blank one of the type and reads it back, which compiles the access to its members under those options. A type
-    // that fails here reports what is wrong with it at its first real read or write.
+    // Writes a blank one of the type and reads it back, which compiles the access to its members under those options; then
+    // reads and sets back each member of the blank, since a member the options leave out when null is neither written nor
+    // read. A type that fails here reports what is wrong with it at its first real read or write.
     private static bool RoundTripBlank(Type type, JsonSerializerOptions options)
     {
         try
         {
-            JsonSerializer.Deserialize(JsonSerializer.Serialize(RuntimeHelpers.GetUninitializedObject(type), type, options), type, options);
+            var blank = RuntimeHelpers.GetUninitializedObject(type);
+            JsonSerializer.Deserialize(JsonSerializer.Serialize(blank, type, options), type, options);
+            foreach (var member in options.GetTypeInfo(type).Properties)
+                ReadyMember(member, blank);
             return true;
         }
         catch (Exception)
         {
             return false;
+        }
+    }
+
+    private static void ReadyMember(JsonPropertyInfo member, object blank)
+    {
+        try
+        {
+            member.Set?.Invoke(blank, member.Get?.Invoke(blank));
+        }
+        catch (Exception)
+        {
+            // A member that cannot be read on a blank one is compiled at its first real use.
         }
     }
 

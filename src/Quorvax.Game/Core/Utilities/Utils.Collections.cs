@@ -58,6 +58,19 @@ public static partial class Utils
         return order;
     }
 
+    /// <summary>
+    /// An array of <paramref name="count"/> cells, each made by <paramref name="make"/> with its index, in the order of the
+    /// indices. A loop rather than a query over a range, whose framework code a screen's first frame would compile; over a
+    /// reference type it is shared code that the precompiled image holds.
+    /// </summary>
+    public static T[] Made<T>(int count, Func<int, T> make) where T : class
+    {
+        var cells = new T[count];
+        for (int i = 0; i < count; i++)
+            cells[i] = make(i);
+        return cells;
+    }
+
     /// <summary>The items as <see cref="StableOrder"/> orders them, in place.</summary>
     public static void Reorder<T>(List<T> items, int[] order) where T : class
     {

@@ -19,10 +19,7 @@ public sealed class EggFarm(UIFarmPopup screen) : Farm<UserHatchEggZoneData>(scr
 
     protected override Node BuildZone()
     {
-        // A loop rather than a query over the places, whose framework code the farm's first opening would compile.
-        nests = new NestEgg[NestPositions.Length];
-        for (int i = 0; i < nests.Length; i++)
-            nests[i] = new NestEgg(ClaimEgg, Release, UpdateUI).At(NestPositions[i]);
+        nests = Utils.Made(NestPositions.Length, i => new NestEgg(ClaimEgg, Release, UpdateUI).At(NestPositions[i]));
         return Kit.Layer(
             Kit.Image(Configs.EggFarmConfig.Themes[Data.theme].Paint("farm/glade")).Pin(Anchor.Top),
             new Effect("farm_leaves"),

@@ -23,14 +23,7 @@ public sealed class GoldMineZone(FarmTheme theme) : Component
         new Effect("farm_motes"),
         Kit.Group(Veins()));
 
-    // A loop rather than a query over the places, whose framework code the farm's first opening would compile.
-    private Node[] Veins()
-    {
-        var veins = new Node[OrePositions.Length];
-        for (int i = 0; i < veins.Length; i++)
-            veins[i] = Vein(OrePositions[i]);
-        return veins;
-    }
+    private Node[] Veins() => Utils.Made(OrePositions.Length, i => Vein(OrePositions[i]));
 
     private static Node Lantern(float x) =>
         Kit.Group(Kit.Glow(Palette.Gold.WithAlpha(0.6f), 380).Having(new BlinkLabelEffect(0.7f, 0.6f)), Kit.Image("farm/lantern")).At(x, 350);

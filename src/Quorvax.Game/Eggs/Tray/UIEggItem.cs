@@ -78,6 +78,6 @@ public sealed class UIEggItem(EggData eggData, float attentionDelay) : KitButton
     {
         Clicked += CheckSummonMonster;
         iconImg.Having(new PressButton { isEgg = true, isAnimateButton = true, animationTimeDelay = attentionDelay, scaleStrength = 1.12f });
-        return new SceneObject($"Egg{EggType}", iconImg.At(0, 8), numEggBtn.Sized(116, 44).Pin(Anchor.Bottom, 0, -4)).Sized(122, 130);
+        return new SceneObject($"Egg{EggType.ToString()}", iconImg.At(0, 8), numEggBtn.Sized(116, 44).Pin(Anchor.Bottom, 0, -4)).Sized(122, 130);
     }
 }

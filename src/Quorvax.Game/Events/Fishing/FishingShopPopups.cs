@@ -40,10 +40,7 @@ public sealed class FishingShopPopup : FishingEventBasePopup
 
     private Image PackRow(FishingShopInfo pack, int index)
     {
-        var items = new Node[pack.Rewards.Length];
-        for (var i = 0; i < items.Length; i++)
-            items[i] = new ItemInfo(130).ShowItem(pack.Rewards[i]);
-        var cells = Kit.Row(items).Gap(10);
+        var cells = Kit.Row(Utils.Made(pack.Rewards.Length, i => new ItemInfo(130).ShowItem(pack.Rewards[i]))).Gap(10);
         var buy = Kit.Button(ButtonStyle.Premium, null, () => FishingShop.BuyPack(pack, () => OnBuySuccess(pack))).Named($"shop_pack_{index}").Sized(260, 110);
         buy.Text = GameStore.PriceText(pack.IAPKey);
         return Kit.Panel(index == 1 ? PanelStyle.Cream : PanelStyle.Card, Kit.Row(

@@ -210,7 +210,7 @@ public sealed class MazeCloudCover : Component
         new(-300, 300), new(0, 330), new(300, 300), new(-330, 0), new(0, 0), new(330, 0), new(-300, -300), new(0, -330), new(300, -300),
     ];
 
-    private readonly List<Image> clouds = [];
+    private Image[] clouds = [];
 
     /// <summary>"Close" while it shuts, "Open" while it parts, "Default" when it is gone.</summary>
     public string State { get; private set; } = "Default";
@@ -220,7 +220,7 @@ public sealed class MazeCloudCover : Component
         State = "Close";
         Active = true;
         this.KillTweens();
-        for (int i = 0; i < clouds.Count; i++)
+        for (int i = 0; i < clouds.Length; i++)
         {
             var (cloud, place) = (clouds[i], Places[i]);
             cloud.KillTweens();
@@ -234,11 +234,9 @@ public sealed class MazeCloudCover : Component
         }
     }
 
-    // Loops rather than queries over the places, whose framework code the board's first opening would compile.
     protected override Node Build()
     {
-        foreach (var place in Places)
-            clouds.Add(Kit.Icon("maze/cloud", 560).At(place.X, place.Y));
+        clouds = Utils.Made(Places.Length, i => Kit.Icon("maze/cloud", 560).At(Places[i].X, Places[i].Y));
         return Kit.Group(clouds).Sized(900).Set(cover => cover.BlocksPointer = false);
     }
 
@@ -248,7 +246,7 @@ public sealed class MazeCloudCover : Component
     {
         State = "Open";
         onStartOpen();
-        for (int i = 0; i < clouds.Count; i++)
+        for (int i = 0; i < clouds.Length; i++)
         {
             var (cloud, place) = (clouds[i], Places[i]);
             cloud.SlideTo(Away(place), PartSeconds).Eased(Ease.InQuad).In(WhileEnabled);

@@ -34,13 +34,7 @@ public sealed class WorldBossUIEarthZone : DynamicPopupAnimated
             .Pin(Anchor.Bottom, 0, 90),
         scenery = Kit.Group(Scenery()).Stretch());
 
-    private Node[] Scenery()
-    {
-        var beasts = new Node[Beasts.Length];
-        for (int i = 0; i < Beasts.Length; i++)
-            beasts[i] = Beast(Beasts[i].Species, i);
-        return beasts;
-    }
+    private Node[] Scenery() => Utils.Made(Beasts.Length, i => Beast(Beasts[i].Species, i));
 
     private Node Beast(uint species, int index)
     {

@@ -15,7 +15,7 @@ public abstract class MutantAbility(MutantType type, string buffKey, string debu
 
     public string mutantName => $"mutant_{type.ToString().ToLowerInvariant()}";
 
-    public Sprite icon => Art.Get($"mutation_icons/{type}");
+    public Sprite icon => Art.Get($"mutation_icons/{type.ToString()}");
 
     /// <summary>As fractions, at the weakest seed and at the strongest.</summary>
     protected abstract (float From, float To) BuffRange { get; }

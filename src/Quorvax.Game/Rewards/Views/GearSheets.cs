@@ -34,7 +34,7 @@ public sealed class RuneSheet : Component
     {
         var (rarity, type) = Controllers.RuneController.GradeOf(rune);
         picture.ShowRuneInfo(rune);
-        runeName.Text = $"{Utils.Localize($"{type}_rune")} - {Utils.Localize($"{rarity}")}";
+        runeName.Text = $"{Utils.Localize($"{type.ToString()}_rune")} - {Utils.Localize(rarity.ToString())}";
         lines.DestroyChildren();
         foreach (var effect in rune.BuffClassList.OrderByDescending(effect => effect.effectIndex))
         {

@@ -68,15 +68,7 @@ public sealed class UIMonsterPropertieZone : Component
 
     // Both walk the lines by index: the framework's queries over the lines, tuples of three, are compiled code, and the card's
     // first frame builds this zone.
-    protected override Node Build()
-    {
-        var cells = new Node[Lines.Length];
-        for (int i = 0; i < cells.Length; i++)
-        {
-            cells[i] = Kit.Stat(Lines[i].Key, out values[i], 482).Tall(100);
-        }
-        return Kit.Grid(2, cells);
-    }
+    protected override Node Build() => Kit.Grid(2, Utils.Made(Lines.Length, i => Kit.Stat(Lines[i].Key, out values[i], 482).Tall(100)));
 
     private void Write(BaseStat stats)
     {

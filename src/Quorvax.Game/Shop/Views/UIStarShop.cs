@@ -25,7 +25,7 @@ public sealed class UIStarShop : Component
         Kit.Row(TradeCard(EGG_TYPE.RARE, ButtonStyle.Secondary), TradeCard(EGG_TYPE.NORMAL, ButtonStyle.Special))).Gap(24).Pad(0, 24)).Stretch());
 
     private Node OfferCard(StarShopItemStruct item) =>
-        new ShopCard().Named($"{item.RewardStruct.REWARD_TYPE}").OnClick(() => OnItemClicked(item)).Set(card =>
+        new ShopCard().Named(item.RewardStruct.REWARD_TYPE.ToString()).OnClick(() => OnItemClicked(item)).Set(card =>
         {
             card.Show(item.RewardStruct);
             card.priceText.Text = Kit.Amount("items/star", item.price);
@@ -37,7 +37,7 @@ public sealed class UIStarShop : Component
             Kit.Icon("shop/trade", 80),
             Kit.Label(Kit.Amount("items/star", UIConfirmTradeStar.StarsFor(egg)), TextStyle.Title)).At(0, 70),
         Kit.Button(ButtonStyle.Confirm, "shop_trade", () => Dynamic.Open<UIConfirmTradeStar>(trade => trade.CallTradeStar(egg, balance)))
-            .Named($"Trade{egg}").Sized(300, 104).At(0, -72)).Sized(490, 330);
+            .Named($"Trade{egg.ToString()}").Sized(300, 104).At(0, -72)).Sized(490, 330);
 }
 
 /// <summary>Trades a typed number of eggs for stars, once an opening.</summary>

@@ -10,7 +10,7 @@ public sealed class ArtifactConfig : ILoaded
 
     public Color GetColorByArtifactRarity(Artifact_Rarity rarity) => RarityColors.GetValueOrDefault(rarity);
 
-    public Sprite? GetSpriteByArtifactRarity(Artifact_Rarity rarity) => Art.Find($"artifacts/frame_{rarity}");
+    public Sprite? GetSpriteByArtifactRarity(Artifact_Rarity rarity) => Art.Find($"artifacts/frame_{rarity.ToString()}");
 
     public ArtifactData? GetArtifactData(char classChar) => ArtifactDataList.Find(set => set.ClassChar == classChar);
 

@@ -84,14 +84,7 @@ public sealed class Glider_PopupVictory(GliderScene scene) : UIPopupBehavior
     {
     }
 
-    // A loop rather than a query over the kinds, whose framework code the scene's first opening would compile.
-    private static ItemInfo[] RewardCells()
-    {
-        var cells = new ItemInfo[Kinds.Length];
-        for (int i = 0; i < cells.Length; i++)
-            cells[i] = new ItemInfo(170);
-        return cells;
-    }
+    private static ItemInfo[] RewardCells() => Utils.Made(Kinds.Length, _ => new ItemInfo(170));
 
     public void InitReward()
     {

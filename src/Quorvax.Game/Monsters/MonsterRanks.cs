@@ -8,11 +8,11 @@ public sealed class RankData(int level, RankStyle style)
 {
     public int level { get; } = level;
 
-    public string ranKName => $"rank_{style}";
+    public string ranKName => $"rank_{style.ToString()}";
 
-    public Sprite rankHeaderSpr => Art.Get($"ranks/header_{style}");
+    public Sprite rankHeaderSpr => Art.Get($"ranks/header_{style.ToString()}");
 
-    public Sprite rankLineGrowSpr => Art.Get($"ranks/line_{style}");
+    public Sprite rankLineGrowSpr => Art.Get($"ranks/line_{style.ToString()}");
 
     public Sprite rankItemBack => Art.Get($"ranks/back_{style.ToString()}");
 

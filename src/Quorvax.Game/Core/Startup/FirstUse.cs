@@ -100,17 +100,26 @@ public static class FirstUse
     /// </summary>
     public static bool ReadyRow(Type row) => RoundTripBlank(row, JsonController.RowOptions);
 
-    // Writes a blank one of the type and reads it back, which compiles the access to its members under those options; then
-    // reads and sets back each member of the blank, since a member the options leave out when null is neither written nor
-    // read. A type that fails here reports what is wrong with it at its first real read or write.
+    // Reads and sets back each member of a blank one of the type, then writes the blank and reads it back, which compiles the
+    // access to its members under those options. The members go first and apart: the round trip of a blank fails on a member
+    // the options do not let be null, and a member the options leave out when null is neither written nor read. A type whose
+    // round trip fails here reports what is wrong with it at its first real read or write.
     private static bool RoundTripBlank(Type type, JsonSerializerOptions options)
     {
+        object blank;
         try
         {
-            var blank = RuntimeHelpers.GetUninitializedObject(type);
-            JsonSerializer.Deserialize(JsonSerializer.Serialize(blank, type, options), type, options);
+            blank = RuntimeHelpers.GetUninitializedObject(type);
             foreach (var member in options.GetTypeInfo(type).Properties)
                 ReadyMember(member, blank);
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+        try
+        {
+            JsonSerializer.Deserialize(JsonSerializer.Serialize(blank, type, options), type, options);
             return true;
         }
         catch (Exception)

@@ -9,10 +9,6 @@ public static partial class Utils
         return items is { Count: > 0 } ? items[Rng.Range(0, items.Count)] : default;
     }
 
-    public static T GetRandomEnumValue<T>() where T : struct, Enum => Enum.GetValues<T>().GetRandom();
-
-    public static T GetRandomEnumValue<T>(T[] values) => values[Rng.Range(0, values.Length)];
-
     /// <summary>Swaps every element with a random one. Not uniform: shop rows and boards are balanced on it.</summary>
     public static void Confuse<T>(IList<T>? list)
     {
@@ -33,11 +29,7 @@ public static partial class Utils
         }
     }
 
-    public static T? GetLastItem<T>(this IReadOnlyList<T> list) => list.Count > 0 ? list[^1] : default;
-
     public static int IndexOf<T>(IEnumerable<T> source, T value) => source.ToList().IndexOf(value);
-
-    public static T SafeGet<T>(ref T? field) where T : class, new() => field ??= new T();
 
     /// <summary>
     /// The indices from 0 to <paramref name="count"/> - 1 in the order that <paramref name="compare"/> gives (a negative
@@ -78,11 +70,4 @@ public static partial class Utils
         for (int i = 0; i < order.Length; i++)
             items[i] = given[order[i]];
     }
-}
-
-/// <summary>Enumeration helpers.</summary>
-public static class EnumUtil
-{
-    /// <summary>All values in ascending order.</summary>
-    public static T[] FromEnumToArray<T>() where T : struct, Enum => [.. Enum.GetValues<T>().Order()];
 }

@@ -14,8 +14,6 @@ public sealed class UIChallengerRewardZone : Component
 
     public BASE_TYPE type { get; private set; }
 
-    public void SetChallengerLevel(int level, BASE_TYPE baseType) => (currentLevel, type) = (level, baseType);
-
     protected override Node Build() => Kit.Row(
         Kit.IconButton(ButtonStyle.Secondary, "icons/back", () => Turn(-1), 90).Named("Previous"),
         Kit.Row(RewardItems).Gap(44),

@@ -33,19 +33,30 @@ public static partial class Utils
 
     /// <summary>
     /// The indices from 0 to <paramref name="count"/> - 1 in the order that <paramref name="compare"/> gives (a negative
-    /// answer puts its first index before its second), equal ones in the order of their indices. An insertion sort over
-    /// plain indices, for the short lists that screens sort on their first frame: it compiles nothing of the framework's
-    /// over the game's own types there.
+    /// answer puts its first index before its second), equal ones in the order of their indices. A merge sort over plain
+    /// indices: its cost grows as n log n however long the list (the sacrifice sorts every monster of the cages), and it
+    /// compiles nothing of the framework's over the game's own types on a screen's first frame.
     /// </summary>
     public static int[] StableOrder(int count, Comparison<int> compare)
     {
-        var order = new int[count];
+        var (order, spare) = (new int[count], new int[count]);
         for (int i = 0; i < count; i++)
+            order[i] = i;
+        for (int width = 1; width < count; width *= 2)
         {
-            int at = i;
-            for (; at > 0 && compare(i, order[at - 1]) < 0; at--)
-                order[at] = order[at - 1];
-            order[at] = i;
+            for (int from = 0; from < count; from += 2 * width)
+            {
+                int middle = Math.Min(from + width, count), end = Math.Min(from + 2 * width, count);
+                int left = from, right = middle, to = from;
+                // The right run's index goes first only when it is strictly before the left's: equal ones keep their order.
+                while (left < middle && right < end)
+                    spare[to++] = compare(order[right], order[left]) < 0 ? order[right++] : order[left++];
+                while (left < middle)
+                    spare[to++] = order[left++];
+                while (right < end)
+                    spare[to++] = order[right++];
+            }
+            (order, spare) = (spare, order);
         }
         return order;
     }

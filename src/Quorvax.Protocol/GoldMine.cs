@@ -94,8 +94,6 @@ public class GoldMineUser
 
     public bool CanRaid() => RaidTimes > 0;
 
-    public bool CanExplore() => ExploreTimes > 0;
-
     public bool CanSendMonsterToMine() => Meat >= GoldMineKinds.MeatPerMiner;
 }
 

@@ -33,8 +33,6 @@ public sealed partial class ConfigController
 
     public CurrencyConfig CurrencyConfig { get; } = new();
 
-    public ChestConfig ChestConfig { get; } = new();
-
     public ItemRepositoryConfig ItemRepositoryConfig => Table<ItemRepositoryConfig>("rewards/catalogue");
 
     public DailyRewardConfig DailyRewardConfig => Table<DailyRewardConfig>("rewards/calendar");

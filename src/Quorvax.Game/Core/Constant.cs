@@ -17,7 +17,6 @@ public static class Constant
 
     // Remote configuration changes these for its run; until it answers they hold the values written here.
     private static readonly RunLocal<int> gapTimeInterOfRun = new(() => 210);
-    private static readonly RunLocal<int> gapTimeRewardOfRun = new(() => 300);
     private static readonly RunLocal<int> IgnoreShowInterNumOfRun = new(() => 10);
     private static readonly RunLocal<bool> CanShowInterOfRun = new(() => true);
     private static readonly RunLocal<bool> enableReviewAppOfRun = new();
@@ -32,7 +31,6 @@ public static class Constant
     private static readonly RunLocal<int> UNLOCK_TYPEOfRun = new();
 
     public static ref int gapTimeInter => ref gapTimeInterOfRun.Value; // seconds without interstitials after one
-    public static ref int gapTimeReward => ref gapTimeRewardOfRun.Value; // seconds of the rewarded-advert block
     public static ref int IgnoreShowInterNum => ref IgnoreShowInterNumOfRun.Value; // no interstitial up to this many fusions
     public static ref bool CanShowInter => ref CanShowInterOfRun.Value;
     public static ref bool enableReviewApp => ref enableReviewAppOfRun.Value;

@@ -36,6 +36,4 @@ public sealed partial class BaseData
     }
 
     public bool IsBaseMonster() => BaseStar < 4 || MixedID.Length == 1;
-
-    public AttackType GetAttackType() => AttackType;
 }

@@ -24,8 +24,6 @@ public sealed partial class BaseObjectConfig
 
     public float GetREGEN(BaseData data) => data.BaseStat.REGEN / 100 * 20;
 
-    public float GetSTUN(BaseData data) => 0;
-
     /// <summary>A hundred raw points double a stat's base value.</summary>
     internal static float FromPoints(float points, float baseValue) => points / 100 * baseValue + baseValue;
 

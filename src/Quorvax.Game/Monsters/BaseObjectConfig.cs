@@ -63,8 +63,6 @@ public sealed partial class BaseObjectConfig
     public List<BaseData> GetListBaseMonsterByStar_IgnoreElementMonster(int star, bool includeGalaxy = true, bool includeThunder = true) =>
         star == 5 ? [.. ListBaseMonsterData] : GetListBaseMonsterByStar(star, includeGalaxy, includeThunder);
 
-    public List<BaseData> GetListBaseMonsterOnlyElementMonster() => [.. ListElement];
-
     /// <summary>The species of stars 5 to 9, galaxy and thunder lists apart, that have any of the letters.</summary>
     public List<BaseData> Fix_GetListBaseMonsterByStar(int star, IEnumerable<char> Character) =>
         star is >= 5 and <= 9 ? GetListBaseMonsterByStar(star, false, false).FindAll(row => Character.Any(row.MixedID.Contains)) : [];

@@ -23,8 +23,6 @@ public sealed class LevelPowerConfig
 
     public long GetGoldNeedToLevelUp(int level) => GetLevelPowerData(level).GoldNeedToLevelUp;
 
-    public bool IsLevelMax(int level) => level == LevelPowerConfigs.Count;
-
     /// <summary>The worth of an amount given as a multiple of the player's next level-up.</summary>
     public long GetGoldByGoldLevel(float goldLevel) => (long)(GetGoldNeedToLevelUp(Wallet.MonsterLevel) * goldLevel);
 

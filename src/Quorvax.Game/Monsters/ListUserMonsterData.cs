@@ -154,10 +154,6 @@ public sealed class ListUserMonsterData : BaseUserData, ISavedByCopy
 
     public UserBaseData? GetUserBaseDataByGuid(int guid) => Owned.Find(guid);
 
-    /// <summary>The first monster of that species, else the first monster of any.</summary>
-    public UserBaseData? GetUserBaseDataByUIDBaseData(uint UIDBaseData) =>
-        ListUserBaseData.Find(monster => monster.UIDBaseData == UIDBaseData) ?? ListUserBaseData.FirstOrDefault();
-
     /// <summary>The live list itself, or a new list of the ordinary monsters only.</summary>
     public List<UserBaseData> GetListUserBaseData(bool getAll) =>
         getAll ? ListUserBaseData : ListUserBaseData.FindAll(monster => monster.MonsterType == MonsterType.Normal);

@@ -7,8 +7,6 @@ public sealed class MonsterDataController : BaseController
 
     public UserBaseData? GetMonsterById(int id) => Records.MonsterData.GetUserBaseDataByGuid(id);
 
-    public bool IsMonsterExist(int id) => GetMonsterById(id) != null;
-
     public bool SetMonsterFarming(int id, bool isFarming)
     {
         if (GetMonsterById(id) is not { } monster)
@@ -25,8 +23,6 @@ public sealed class MonsterDataController : BaseController
 
     public long GetTopMonsterPower(int count) => GetTopMonsters(count).Sum(monster => Configs.TeamPowerConfig.GetPowerMonster(
         monster, Wallet.MonsterLevel, Controllers.RuneController.GetEquipedRunes(), Controllers.RuneController.GetBonusEffect()));
-
-    public List<UserBaseData> GetFirstMonsters(int count) => [.. ListMonsters.Take(count)];
 
     public void SaveData() => Records.MonsterData.SaveData();
 }

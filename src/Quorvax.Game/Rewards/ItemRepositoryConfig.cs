@@ -18,8 +18,6 @@ public sealed class ItemRepositoryConfig
 
     public required List<SortRewardItem> sortRewardItems { get; init; }
 
-    public ItemRepoData? GetItemRepoDatatByRewardType(REWARD_TYPE rewardType) => itemRepoDatas.Find(row => row.REWARD_TYPE == rewardType);
-
     public int GetSortRewardItem(RewwardItemType category) => sortRewardItems.Find(row => row.rewwardItemType == category)?.NumSort ?? 0;
 
     public sealed class SortRewardItem

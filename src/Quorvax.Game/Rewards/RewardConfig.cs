@@ -35,8 +35,6 @@ public sealed class RewardConfig
 
     public Sprite? GetItemShopBG(REWARD_TYPE_COLOR colour) => Framed("shop_reward_type", colour, REWARD_TYPE_COLOR.YELLOW);
 
-    public Sprite? GetItemNumBG(REWARD_TYPE_COLOR colour) => Framed("shop_reward_num", colour, REWARD_TYPE_COLOR.YELLOW);
-
     public Color GetRewardGlowColor(REWARD_TYPE_COLOR colour) => colour switch
     {
         REWARD_TYPE_COLOR.WHITE => new(1, 1, 1, 0.5f),

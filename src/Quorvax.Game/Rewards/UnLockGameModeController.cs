@@ -8,7 +8,6 @@ public sealed class UnLockGameModeController : BaseController, IQuestReceiver
 {
     // Thresholds and lock texts, one entry for each of the two rule sets. Index them with RuleSet.
     public readonly int[] UNLOCK_FARM_NUMBER = [12, 12];
-    public readonly string[] UNLOCK_FARM_DESCRIPTION = ["", ""];
 
     private Action<QuestSignal, bool>[] rules = [];
 

@@ -68,8 +68,6 @@ public sealed class TrackingManager
 
     public void AddFiveStarPet() => Reach(FiveStar, ++GetCurrentProgress().fiveStarPetCount);
 
-    public void AddSixStarPet() => Reach(SixStar, ++GetCurrentProgress().sixStarPetCount);
-
     public void AddLegendaryEgg(int count) => Reach(LegendaryEgg, GetCurrentProgress().legendaryEggCount += count);
 
     public void LogEvent(string? text) => CloudManager.LogEvent(text);

@@ -38,8 +38,6 @@ public sealed class TutorialFocuser : Component
     /// <summary>The dimming belongs to the hole: it keeps its own switch, but shows only while the hole does.</summary>
     public void ActiveFocus(bool active) => Active = active;
 
-    public void HandleOnOffOutLine(bool shown) => outline.Active = shown;
-
     protected override Node Build()
     {
         focusButton = new Button { PressedScale = 1, GreysWhenLocked = false }.Named("FocusHole").With(new Image("tutorial/outline").Stretch().As(out outline));

@@ -8,8 +8,6 @@ internal sealed class TurnShares(int perKey)
 {
     private readonly Dictionary<string, int> held = [];
 
-    public int PerKey => perKey;
-
     /// <summary>False when <paramref name="key"/> already has its share; an empty key is not counted.</summary>
     public bool TryEnter(string key)
     {

@@ -85,4 +85,30 @@ public sealed class UtilityTests
         Assert.Equal([0, 1, 2], calls);
         Assert.Empty(Utils.Made<string>(0, _ => throw new InvalidOperationException()));
     }
+
+    // Against the framework's stable sort, over lists with many ties; and a long list sorted backwards, which an order that
+    // moved each item past its neighbours one at a time would compare about n squared over 2 times.
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(2, 1)]
+    [InlineData(37, 4)]
+    [InlineData(256, 10)]
+    [InlineData(1000, 1000)]
+    public void TheStableOrderKeepsTiesInTheirOrder(int count, int kinds)
+    {
+        var random = new Random(count);
+        int[] keys = [.. Enumerable.Range(0, count).Select(_ => random.Next(kinds))];
+        Assert.Equal(Enumerable.Range(0, count).OrderBy(i => keys[i]), Utils.StableOrder(count, (a, b) => keys[a].CompareTo(keys[b])));
+    }
+
+    [Fact]
+    public void TheStableOrderOfALongListComparesNLogNTimes()
+    {
+        const int Count = 4096;
+        long compared = 0;
+        var order = Utils.StableOrder(Count, (a, b) => { compared++; return b.CompareTo(a); });
+        Assert.Equal(Enumerable.Range(0, Count).Reverse(), order);
+        Assert.InRange(compared, 1, Count * 12);
+    }
 }

@@ -29,8 +29,6 @@ public sealed class Drawer : Graphic
     public static void DrawWireRect(Vector2 center, Vector2 size, float duration, float degrees = 0) =>
         Present?.Add(Box(center, size, degrees), DrawType.Wire, Color, duration);
 
-    public static void DrawRect(Vector2 center, Vector2 size, float duration) => Present?.Add(Box(center, size, 0), DrawType.Fill, Color, duration);
-
     public static void DrawRay(Vector2 startPos, Vector2 dir, float length, float duration) =>
         Present?.Add([startPos, startPos + dir * length], DrawType.Wire, Color.Red, duration);
 

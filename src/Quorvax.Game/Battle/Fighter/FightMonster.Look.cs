@@ -44,8 +44,6 @@ public partial class FightMonster
 
     public void FlipRight() => Flip(flipLeft: false);
 
-    public void FlipLeft() => Flip(flipLeft: true);
-
     public void Flip(bool flipLeft) => AnimController.Flip(flipLeft);
 
     public void ChangeColorSkeletonView(Color targetColor, bool isAnim = false, float timeAnim = 0) =>

@@ -94,19 +94,6 @@ public sealed class FightMonsterAnimController(FightMonster monster)
         monster.Stay.After(entry.Length, () => endAnimCallBack?.Invoke());
     }
 
-    /// <summary>The cast at half speed, held at its midpoint until the time is up.</summary>
-    public void DoSKillHold(float holdTime, Action endCallback)
-    {
-        if (ActThenIdle(MonsterAnimKeys.Do_Skill) is not { } entry)
-        {
-            endCallback();
-            return;
-        }
-        entry.Speed = 0.5f;
-        WhileAlive(entry.Length, () => entry.Speed = 0);
-        WhileAlive(holdTime, endCallback);
-    }
-
     public RigEntry? PlayAnimByName(string animName) => PlayContinueByName(animName, MonsterAnimKeys.Idle);
 
     public RigEntry? PlayContinueByName(string animName, string nextAnimName)
@@ -121,12 +108,4 @@ public sealed class FightMonsterAnimController(FightMonster monster)
     private RigEntry? Act(string animName, bool loop = false) => monster.IsBeast ? null : Rig.Play(animName, loop);
 
     private RigEntry? ActThenIdle(string animName) => monster.IsBeast ? null : PlayAnimByName(animName);
-
-    private void WhileAlive(float seconds, Action? action) => monster.Stay.After(seconds, () =>
-    {
-        if (monster.isLive)
-        {
-            action?.Invoke();
-        }
-    });
 }

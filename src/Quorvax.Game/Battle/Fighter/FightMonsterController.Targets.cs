@@ -34,12 +34,6 @@ public partial class FightMonsterController
 
     public List<FightMonster> FindNearestAllies(int num) => Nearest(Allies.Where(ally => ally != Monster), num);
 
-    public FightMonster? GetNearestEnemySkillTarget() => FindNearestTarget();
-
-    public List<FightMonster> GetEnemiesSkillTarget(int num) => FindNearestTargets(num);
-
-    public List<FightMonster> GetAllySkillTargets(int num) => FindNearestAllies(num);
-
     public bool TargetInsideAttackRange(FightMonster target) => DistanceTo(target) <= attackRange;
 
     public float DistanceTo(FightMonster other) => Vector2.Distance(Monster.Position, other.Position);

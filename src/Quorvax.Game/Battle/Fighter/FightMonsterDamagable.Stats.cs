@@ -38,15 +38,11 @@ public sealed partial class FightMonsterDamagable
 
     public void BuffComboHitRate(float rateBuff) => currStat.COMBO_HIT += rateBuff;
 
-    public void DeBuffComboHitRate(float comboRate) => currStat.COMBO_HIT = Cut(currStat.COMBO_HIT, comboRate);
-
     public void BuffPierceRate(float ratePierce) => currStat.PIERCE += ratePierce;
 
     public void BuffAccuratyRate(float accuratyRate) => currStat.ACCURACY += accuratyRate;
 
     public void BuffDodge(float buff) => currStat.DODGE += buff;
-
-    public void DebuffDodge(float dodgeDebuff) => currStat.DODGE = Cut(currStat.DODGE, dodgeDebuff);
 
     public void BuffLifeStealRate(float rate) => currStat.LIFESTEAL += rate;
 
@@ -64,8 +60,6 @@ public sealed partial class FightMonsterDamagable
         BuffHP(rootStat.HP * rate / 100);
         AddHolyForm(rate, crit);
     }
-
-    public void DebuffHolyForm(float rate, float crit) => AddHolyForm(-MathF.Max(rate, 0), -crit);
 
     /// <summary>Also fills HP to the lowered maximum.</summary>
     public void DebuffAllStats(float rate)

@@ -63,9 +63,6 @@ public sealed partial class FightMonsterDamagable(FightMonster fightMonster, UIH
     public void BuffHP(float health) => HealWithEffect(health, clamp: true);
 
     /// <summary>May heal past the maximum.</summary>
-    public void BuffHpCurrentRate(float buffRate) => HealWithEffect(currHP * buffRate / 100, clamp: false);
-
-    /// <summary>May heal past the maximum.</summary>
     public void BuffHpMaxRate(float buffRate) => HealWithEffect(MaxHP * buffRate / 100, clamp: false);
 
     public void RegenHealth(float health) => Heal(health, clamp: true, isLifeSteal: false);

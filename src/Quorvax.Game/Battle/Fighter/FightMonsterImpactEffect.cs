@@ -6,12 +6,9 @@ public sealed class FightMonsterImpactEffect(FightMonster fightMonster) : Compon
     private const int SnowStacksToFreeze = 3;
     private const float SnowDecaySeconds = 20;
     private const float SnowFreezeSeconds = 1.5f;
-    private const float TornadoSeconds = 20;
-    private const float WinterHpPercent = 30;
 
-    private readonly TimedStatus snowDecay = new(fightMonster.Life), tornado = new(fightMonster.Life), errorPhase = new(fightMonster.Life);
-    private readonly Scope winter = new();
-    private ImpactEffect snowFallEffect = null!, silenceEffect = null!, stunEffect = null!, winterProtectEffect = null!, flameTornadoEffect = null!;
+    private readonly TimedStatus snowDecay = new(fightMonster.Life), errorPhase = new(fightMonster.Life);
+    private ImpactEffect snowFallEffect = null!, silenceEffect = null!, stunEffect = null!;
     private ImpactEffect tauntEffect = null!, fireReviveEffect = null!, reductAtkEffect = null!, damageDecreaseEffect = null!;
 
     private FightMonsterDamagable Body => fightMonster.Damagable;
@@ -49,23 +46,6 @@ public sealed class FightMonsterImpactEffect(FightMonster fightMonster) : Compon
         }
     }
 
-    /// <summary>Cuts defence by 30 percent for a while; cuts do not add up.</summary>
-    public void OnFlameTornado()
-    {
-        tornado.Clear();
-        tornado.Start(TornadoSeconds, onStop: Body.Change(body => body.BuffDefendByRate(-30)).Undo);
-        flameTornadoEffect.ShowFor(TornadoSeconds);
-    }
-
-    /// <summary>When HP next falls low, the fighter freezes itself, hardens and heals half its HP.</summary>
-    public void OnWinterProtect()
-    {
-        winter.End();
-        fightMonster.Life.OnEnd(winter.End);
-        winterProtectEffect.Active = true;
-        Routine.Start(WinterProtection()).In(winter);
-    }
-
     /// <summary>The mutations that act during a fight, for the player's monsters only.</summary>
     public void OnMutantEffect()
     {
@@ -86,8 +66,7 @@ public sealed class FightMonsterImpactEffect(FightMonster fightMonster) : Compon
     public void OnReset() => GetAll<ImpactEffect>(includeInactive: true).ForEach(icon => icon.OnReset());
 
     protected override Node Build() => new Stack(horizontal: true).Gap(2).With(
-        Icon("snow", out snowFallEffect), Icon("silence", out silenceEffect), Icon("stun", out stunEffect),
-        Icon("winter", out winterProtectEffect), Icon("tornado", out flameTornadoEffect), Icon("taunt", out tauntEffect),
+        Icon("snow", out snowFallEffect), Icon("silence", out silenceEffect), Icon("stun", out stunEffect), Icon("taunt", out tauntEffect),
         Icon("revive", out fireReviveEffect), Icon("weak", out reductAtkEffect), Icon("guard", out damageDecreaseEffect));
 
     private ImpactEffect Icon(string name, out ImpactEffect icon) => icon = new(name, fightMonster.Life);
@@ -98,16 +77,6 @@ public sealed class FightMonsterImpactEffect(FightMonster fightMonster) : Compon
         {
             icon.ShowFor(seconds);
         }
-    }
-
-    private IEnumerator<Wait> WinterProtection()
-    {
-        yield return Wait.Until(() => Body.HpPercent <= WinterHpPercent);
-        winter.OnEnd(Body.Change(body => body.BuffDefendByRate(50)).Undo);
-        fightMonster.MonsterFight.Freeze(3);
-        winterProtectEffect.OnReset();
-        yield return Wait.For(IE_RegenHeal(Body.MaxHP / 8, 4));
-        winter.End();
     }
 
     private IEnumerator<Wait> IE_RegenHeal(float hpPerSecond, int heals)

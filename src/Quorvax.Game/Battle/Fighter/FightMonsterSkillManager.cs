@@ -13,9 +13,6 @@ public sealed class FightMonsterSkillManager(FightMonster fightMonster)
 
     public IReadOnlyList<BaseSkillSO> ListSkills => skills;
 
-    /// <summary>A developer's switch: <see cref="AddSkillTest"/> leaves the fighter only this skill.</summary>
-    public BaseSkillSO? skillTest { get; set; }
-
     /// <summary>The numbered skills, copies of any extra ones, then the species' signature skill.</summary>
     public void Init(List<UserSkillData>? listSkill, IEnumerable<BaseSkillSO>? listBaseSkill = null, bool withSignature = true)
     {
@@ -49,19 +46,6 @@ public sealed class FightMonsterSkillManager(FightMonster fightMonster)
 
     /// <summary>Drops the skills of that id without calling their <c>Kill</c>; their timers still end with the fighter.</summary>
     public void RemoveSkill(SkillId skillId) => skills = Array.FindAll(skills, skill => skill.skillId != skillId);
-
-    public void RandomSkillEnemies() =>
-        Configs.MonsterSkillConfig.GetListRandomSkillIdOfMonster(fightMonster.currData)
-            .ForEach(skill => AddSkill(skill.skillId, skill.skillLevel));
-
-    public void AddSkillTest()
-    {
-        if (skillTest != null)
-        {
-            KillAndClearAllSkill();
-            AddSkill(skillTest.Clone());
-        }
-    }
 
     public bool HaveActiveSkill() => Array.Exists(skills, skill => skill.skillType == SkillType.Active);
 

@@ -21,9 +21,6 @@ public sealed class Artifact_SynergyController(FightController fight, FightTeam 
         baseSkillRarityArtifactList = [.. skills.OfType<Base_Skill_Rarity_Artifact>().Select(skill => skill.Clone())];
         baseSkillRarityArtifactList.ForEach(skill => skill.Init(fight, team));
     }
-
-    public Base_Skill_Rarity_Artifact? GetArtifactByExactType(Type type) =>
-        baseSkillRarityArtifactList.Find(skill => skill.GetType() == type);
 }
 
 /// <summary>Routes each fight event to the artifact skills of the side it concerns.</summary>

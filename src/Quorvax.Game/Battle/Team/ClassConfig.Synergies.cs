@@ -20,8 +20,6 @@ public sealed partial class ClassConfig : ILoaded
         }
     }
 
-    public List<BaseTeamSynergySkillSO> GetClassSkill(char letter) => GetClassData(letter)?.ListTeamSkillSO ?? [];
-
     /// <summary>Fresh copies, at most one a letter, for the members' MixedIDs joined into one text.</summary>
     public List<BaseTeamSynergySkillSO> GetTeamSkill(string teamMixedId) =>
     [

@@ -6,8 +6,6 @@ public sealed partial class ClassConfig
     public required List<ClassData> ListData;
     public required List<ClassConflict> ListClassConflict;
 
-    public List<ClassData> ListClassDatas => ListData;
-
     public List<ClassData> ListElementalClass => ListData.FindAll(row => row.IsElenemtal);
 
     public ClassData? GetClassData(char id) => GetClassData(CharacterToBASE_TYPE(id));

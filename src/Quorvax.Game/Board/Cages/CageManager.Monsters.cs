@@ -30,10 +30,6 @@ public sealed partial class CageManager
         return (own.Welcomes() ? own : listCages.Find(cage => cage.Welcomes()) ?? own).CageId;
     }
 
-    /// <summary>A new monster of a species, for the shown cage or the first with room. It is not added to the collection.</summary>
-    public Monster SpawnMonsterInNonFullCage(uint uid) =>
-        SpawnMonster(new UserBaseData(Configs.BaseObjectConfig.GetBaseDataByUID(uid), RoomyCage(CurrentCageIndex), 5, MonsterType.Normal));
-
     public bool TryGetMonster(int guid, [NotNullWhen(true)] out Monster? monster)
     {
         foreach (var cage in listCages)

@@ -30,15 +30,6 @@ public sealed class ListUserCageData : BaseUserData
         GetCageData(id)?.isUnlocked = true;
         SaveData();
     }
-
-    public void UpgradeCage(int id)
-    {
-        if (GetCageData(id) is { } row && row.CurrLevel < row.Config.MaxLevel)
-        {
-            row.CurrLevel++;
-            SaveData();
-        }
-    }
 }
 
 /// <summary>Keeps the saved cages in step with the table, and sells them.</summary>

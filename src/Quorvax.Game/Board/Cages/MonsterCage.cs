@@ -53,15 +53,8 @@ public sealed class MonsterCage(CageData cageData) : Component
 
     public Monster? GetRandomMonster() => listMonsters.GetRandom();
 
-    public Vector2 GetRandomPositionInCage() => new(Rng.Range(WorldRect.X, WorldRect.Right), Rng.Range(WorldRect.Y, WorldRect.Top));
-
     /// <summary>A monster of the cage whose record has that number.</summary>
     public Monster? FindMonster(int guid) => byGuid.Find(guid);
-
-    public Monster? GetMonsterByMixedId(string letters) => listMonsters.Find(monster => monster.MonsterData.MixedID == letters);
-
-    /// <summary>Takes its monsters off the board; their records stay.</summary>
-    public void ClearAllMonsterInCage() => listMonsters.ToList().ForEach(monster => monster.Dead());
 
     /// <summary>Takes the monster over from whichever cage had it. One that stands on a fusion slot stays there.</summary>
     public void HoldMonster(Monster monster, bool isSave = true)

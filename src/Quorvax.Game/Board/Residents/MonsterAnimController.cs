@@ -25,16 +25,7 @@ public sealed class MonsterAnimController(Monster monster)
 
     public void Stun() => Figure?.Current(0)?.Speed = 0;
 
-    public void UnStun() => Figure?.Current(0)?.Speed = 1;
-
     public float GetAnimationLength(string clip) => Figure?.Length(clip) ?? 0;
-
-    /// <summary>An attack that lasts so many seconds; the blow lands half way.</summary>
-    public void AttackToIdle(float time, Action onBlow)
-    {
-        Perform(MonsterAnimKeys.Attack, GetAnimationLength(MonsterAnimKeys.Attack) / time);
-        monster.Life.After(time / 2, onBlow);
-    }
 
     /// <summary>The entrance of an ordinary monster of five stars or more, played in its own colours.</summary>
     public void Intro()

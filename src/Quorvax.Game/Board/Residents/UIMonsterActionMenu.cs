@@ -49,9 +49,3 @@ public sealed class UIMonsterActionMenu : Component
         LocalPosition = new(Math.Clamp(feet.X, -EdgeX, EdgeX), feet.Y + monster.Height * monster.UniformScale + 16);
     }
 }
-
-/// <summary>A plain panel that names what can be done with a monster.</summary>
-public sealed class UIMonsterMenu : Component
-{
-    protected override Node Build() => Kit.Column(Kit.Text("rest_monster"), Kit.Text("show_infor_monster")).Pad(30).On(PanelStyle.Cream);
-}

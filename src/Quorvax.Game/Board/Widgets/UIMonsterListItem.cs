@@ -42,20 +42,3 @@ public class UIMonsterListItem(float size) : KitButton
         icon.Pin(Anchor.Top).With(veil.Stretch(4).With(stateText.Stretch(6)), outline.Stretch(-5), mark.Pin(Anchor.TopRight, 8, 8)),
         monsterNameText.Sized(size - 8, 36).Pin(Anchor.Bottom)).Sized(size, size + 38);
 }
-
-/// <summary>Two cells side by side; one without a monster is hidden.</summary>
-public sealed class UIMonsterPairListItem : Component
-{
-    private readonly UIMonsterListItem Item01 = new(), Item02 = new();
-
-    public void Init(UserBaseData? first, UserBaseData? second)
-    {
-        Show(Item01, first);
-        Show(Item02, second);
-    }
-
-    protected override Node Build() => Kit.Row(Item01, Item02);
-
-    private static void Show(UIMonsterListItem cell, UserBaseData? monster) =>
-        (monster is null ? cell : cell.Init(monster, HomeBoard.Vibrate)).Active = monster is not null;
-}

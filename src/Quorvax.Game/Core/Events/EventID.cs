@@ -4,14 +4,10 @@ namespace Quorvax.Game.Core.Events;
 public static class EventID
 {
     public const string m_on_game_inited = "on_game_started";
-    public const string m_save_userdata = "save_userdata";
     public const string m_on_user_receive_reward = "on_user_receive_reward";
-    public const string m_on_real_time_loaded = "on_real_time_loaded";
     public const string m_on_user_complete_quest = "on_user_complete_quest"; // Carries a QuestSignal.
-    public const string m_on_purchased_success = "m_on_purchased_success";
     public const string m_UpdateUIArtifact = "UpdateUIArtifact";
     public const string m_UpdateHomeUI = "UpdateHomeUI";
-    public const string m_PushNotiQuest = "PushNotiQuest";
     public const string m_change_home_notification = "change_home_notification"; // Carries a HomeDot.
     public const string m_PlayFeelingAnimation = "play_feeling_animation";
     public const string m_update_all_monster_state = "update_all_monster_state";

@@ -40,8 +40,6 @@ public static class DataPersistent
     public static Sprite? ReadTexture2D(string path, int width, int height, bool saveInPersistentFolder) =>
         OrNull(() => Png.Decode(path, File.ReadAllBytes(Resolve(path, saveInPersistentFolder)), new(width, height)));
 
-    public static void ClearData(string path, bool saveInPersistentFolder) => File.Delete(Resolve(path, saveInPersistentFolder));
-
     private static string Resolve(string path, bool inDataFolder) => inDataFolder ? DataManager.GetFilePath(path) : path;
 
     private static T? OrNull<T>(Func<T?> read) where T : class

@@ -22,21 +22,8 @@ public static class JsonController
 
     public static T? StandardDeserializeObject<T>(string json) => json.Length == 0 ? default : JsonSerializer.Deserialize<T>(json, settings);
 
-    public static void StandartFillValueToObject<T>(string json, T target) where T : class
-    {
-        var read = StandardDeserializeObject<T>(json) ?? throw new JsonException("The text holds no object");
-        foreach (var member in settings.GetTypeInfo(typeof(T)).Properties)
-        {
-            member.Set?.Invoke(target, member.Get?.Invoke(read));
-        }
-    }
-
     /// <summary>The options of the cloud rows' JSON form, for the warm-up's round trips; they are read-only once first used.</summary>
     public static JsonSerializerOptions RowOptions => settings;
-
-    public static byte[] SerializeObjectToBytes<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, Plain);
-
-    public static T? DeserializeBytesToObject<T>(byte[] bytes) => JsonSerializer.Deserialize<T>(bytes, Plain);
 
     public static T? ParseTo<T>(string json) => json.Length == 0 ? default : JsonSerializer.Deserialize<T>(json, Plain);
 

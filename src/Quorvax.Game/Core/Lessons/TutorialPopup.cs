@@ -49,13 +49,6 @@ public sealed class TutorialPopup : SceneSingleton<TutorialPopup>
         }
     }
 
-    /// <summary>Follows a moving object in place of any other.</summary>
-    public void CallClickDynamicObject2(Node go, Vector2 size, string text, Action? callback)
-    {
-        CallClickDynamicObject();
-        CallClickDynamicObject(go, size, text, callback);
-    }
-
     /// <summary>Stops following.</summary>
     public void CallClickDynamicObject() => tracking?.Stop();
 
@@ -65,8 +58,6 @@ public sealed class TutorialPopup : SceneSingleton<TutorialPopup>
         Focuser.ActiveFocus(false);
         CallClickDynamicObject();
     }
-
-    public void ShowHandAndFocus() => Hand.Active = Focuser.Active = true;
 
     protected override Node Build() => new SceneObject("",
         tutHatchEggFirstGame,

@@ -13,20 +13,6 @@ public sealed class AssetLoadManager : Component
     /// <summary>True once every loader has run, failed ones too.</summary>
     public bool isDownloadDone { get; private set; }
 
-    public static async Task LoadAssetAsync<T>(string assetAddress, Action<T> CallbackAfterLoaded) where T : class
-    {
-        var handle = AssetHandle.Load<T>(assetAddress);
-        await Wait.For(handle.Completion);
-        if (handle.Result is T asset)
-        {
-            CallbackAfterLoaded(asset);
-        }
-        else
-        {
-            Log.Error("Fail to load");
-        }
-    }
-
     public void Initialize()
     {
         isDownloadDone = false;
@@ -36,8 +22,6 @@ public sealed class AssetLoadManager : Component
     }
 
     public T? GetAssetLoader<T>() where T : BaseAssetLoadController => ListAssetLoaders.OfType<T>().FirstOrDefault();
-
-    public void ReleaseAllAsset() => ListAssetLoaders.ForEach(loader => loader.Release());
 
     protected override Node Build() => Kit.Column(txtNameBundle, imgProgressor);
 

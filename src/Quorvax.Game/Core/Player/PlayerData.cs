@@ -26,14 +26,8 @@ public sealed class PlayerData
 
     public int SelectedCage { get => GetInt(nameof(SelectedCage), 0); set => SaveInt(nameof(SelectedCage), value); }
 
-    public int NumIgnoreInter { get => GetInt(nameof(NumIgnoreInter), 0); set => SaveInt(nameof(NumIgnoreInter), value); }
-
     /// <summary>The step 1, 2 or 3.</summary>
     public int FightSpeed { get => GetInt(nameof(FightSpeed), 1); set => SaveInt(nameof(FightSpeed), value); }
-
-    public bool IsTestMode { get => GetInt("testmode", 0) == 1; set => SaveInt("testmode", value ? 1 : 0); }
-
-    public bool IsRestartGame { get => GetInt("IsRestartGame", 0) == 1; set => SaveInt("IsRestartGame", value ? 1 : 0); }
 
     public bool GotItGuideFusionElemental { get => GetInt("GIGFE", 0) == 1; set => SaveInt("GIGFE", value ? 1 : 0); }
 

@@ -26,14 +26,6 @@ public abstract class ObjectPool<T>(Func<T> factory)
         }
     }
 
-    public void Spawn2Cache(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            cacheStack.Push(factory());
-        }
-    }
-
     /// <summary>Drops the waiting items.</summary>
     public virtual void Release() => cacheStack.Clear();
 }

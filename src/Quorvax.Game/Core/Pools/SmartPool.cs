@@ -35,8 +35,6 @@ public sealed class SmartPool : SceneSingleton<SmartPool>
         }
     }
 
-    public static void ReturnPoolAll() => Stage.Root.GetAll<PoolIdentify>().ForEach(Despawn);
-
     public SceneObject GetPoolObject(PoolTemplate template, bool active = false) => PoolOf(template).GetPoolObject(active);
 
     /// <summary>An object placed at a world position, and active.</summary>
@@ -53,11 +51,6 @@ public sealed class SmartPool : SceneSingleton<SmartPool>
     /// <summary>Makes sure that at least <paramref name="count"/> objects wait.</summary>
     public void Preload(PoolTemplate template, int count) =>
         Enumerable.Range(0, count).Select(_ => GetPoolObject(template)).ToList().ForEach(Despawn);
-
-    /// <summary>Gives back the active objects that are still under the template's pool.</summary>
-    public void ReturnPool(PoolTemplate template) => PoolOf(template).Container.Children.Where(child => child.Active).ToList().ForEach(Despawn);
-
-    public void DestroyPool(PoolTemplate template) => pools.GetValueOrDefault(template)?.Container.DestroyNow();
 
     private Pool PoolOf(PoolTemplate template)
     {

@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using System.Text;
 
 namespace Quorvax.Game.Core.Saves;
 
@@ -21,12 +20,6 @@ public static class AESEncryptor
         using var aes = Create(key);
         return aes.DecryptCbc(cipher, ZeroVector);
     }
-
-    public static byte[] EncryptStringToByte(string text, string key) => EncryptByteToByte(Encoding.UTF8.GetBytes(text), key);
-
-    public static string DecryptStringFromBytes_Aes(byte[] cipher, string key) => Encoding.UTF8.GetString(DecryptByteFromBytes_Aes(cipher, key));
-
-    public static string Generate256BitKey() => Convert.ToBase64String(RandomNumberGenerator.GetBytes(32));
 
     private static Aes Create(string key)
     {

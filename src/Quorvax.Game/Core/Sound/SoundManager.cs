@@ -47,9 +47,6 @@ public sealed class SoundManager : SceneSingleton<SoundManager>
     public void PlayAtTime(SoundName soundName, float time) =>
         PlayEffect(soundName, DicSounds[soundName].volume, from: time is >= 0 and <= 1 ? time : 0);
 
-    public void PlaySoundTime(SoundName soundName, float time) =>
-        PlayEffect(soundName, vfxSource.Volume, pitch: time / GetSoundLength(soundName));
-
     public void PlayLoop(SoundName soundName, int loopCount)
     {
         loop?.Stop();

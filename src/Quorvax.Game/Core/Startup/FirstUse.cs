@@ -11,7 +11,8 @@ namespace Quorvax.Game.Core.Startup;
 /// <summary>
 /// What the game would otherwise compile on the frame that first needs it, found in its own assemblies: the framework's code for
 /// each of its async methods, which the game's precompiled images cannot hold, the save encoding of every record, and the JSON
-/// form of every request and reply. Each part changes no state and is safe on any thread, beside the others.
+/// form of every request and reply and of the cloud rows the game's code reads and writes. Each part changes no state and is
+/// safe on any thread, beside the others.
 /// </summary>
 public static class FirstUse
 {
@@ -55,8 +56,8 @@ public static class FirstUse
     }
 
     /// <summary>
-    /// Compiles the access to the members of every request and reply, which their first reading or writing would compile, by a
-    /// round trip of a blank one. After <see cref="ReadyWire"/>.
+    /// Compiles the access to the members of every request and reply, which their first reading or writing would compile, by
+    /// reading and setting back each member of a blank one, then a round trip of it. After <see cref="ReadyWire"/>.
     /// </summary>
     public static void ReadyWireAccess()
     {
@@ -96,7 +97,7 @@ public static class FirstUse
 
     /// <summary>
     /// Builds a cloud row's contract and compiles its reading and writing, so that the first row a screen reads or writes finds
-    /// them ready; false for a row that will not round trip blank, which is left to its first use.
+    /// them ready; false for a row that will not round trip blank; its members are ready all the same.
     /// </summary>
     public static bool ReadyRow(Type row) => RoundTripBlank(row, JsonController.RowOptions);
 

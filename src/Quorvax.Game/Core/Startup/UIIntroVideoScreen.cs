@@ -61,16 +61,3 @@ public sealed class UIIntroVideoScreen : Component
         Destroy();
     }
 }
-
-/// <summary>The studio's mark: it fades in, bounces and turns, and fades out, in four seconds.</summary>
-public sealed class TidewhirlLogoAnimation : Component
-{
-    protected override Node Build() => Kit.Image("loading/studio").Faded(0);
-
-    protected override void Start() => this.Sequence()
-        .Append(this.FadeTo(1, 1).Eased(Ease.InOutQuad))
-        .Append(this.ScaleTo(1.2f, 0.5f).Eased(Ease.OutBounce))
-        .Join(this.RotateTo(360, 1).Eased(Ease.InOutSine))
-        .Interval(1)
-        .Append(this.FadeTo(0, 1).Eased(Ease.InOutQuad));
-}

@@ -7,8 +7,6 @@ public sealed class ActionQueue
 
     public bool finished => nodes.Count == 0;
 
-    public int ActionCount => nodes.Count;
-
     public Node PushAction(Func<float, bool> action) => PushNode(new Node().PushAction(action));
 
     public Node PushNode(Node node)
@@ -40,12 +38,6 @@ public sealed class ActionQueue
         }
 
         public void Attacth2SelfNextNode(Node child) => children.Add(child);
-
-        public Node Attacth2SelfNextNodeReturnNext(Node child)
-        {
-            children.Add(child);
-            return child;
-        }
 
         public bool Update(float seconds)
         {

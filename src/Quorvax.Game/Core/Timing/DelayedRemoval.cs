@@ -8,18 +8,6 @@ public abstract class DelayedRemoval(float delayTime) : Component
     protected override void OnEnable() => WhileEnabled.After(delayTime, Expire);
 }
 
-/// <summary>Destroys its object some seconds after it is shown.</summary>
-public sealed class DelayDestroy(float delayTime) : DelayedRemoval(delayTime)
-{
-    protected override void Expire() => Destroy();
-}
-
-/// <summary>Hides its object some seconds after it is shown.</summary>
-public sealed class DelayDisable(float delayTime) : DelayedRemoval(delayTime)
-{
-    protected override void Expire() => Active = false;
-}
-
 /// <summary>Gives its object back to the pool some seconds after it is shown.</summary>
 public sealed class DelayReturnPool(float delayTime) : DelayedRemoval(delayTime)
 {

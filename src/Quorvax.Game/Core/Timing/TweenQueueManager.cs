@@ -17,8 +17,6 @@ public sealed class TweenQueueManager
         queues[key].PushAction(tween);
     }
 
-    public bool TryGetTweenActionQueue(TweenActionType key, out TweenActionQueue? queue) => queues.TryGetValue(key, out queue);
-
     public void KillAllAction(TweenActionType key) => queues.GetValueOrDefault(key)?.Kill();
 }
 
@@ -26,7 +24,6 @@ public sealed class TweenQueueManager
 public sealed class TweenActionQueue
 {
     private readonly Queue<Tween> actionQueue = [];
-    private Action? whenEmpty;
 
     public bool isComplete => actionQueue.Count == 0;
 
@@ -40,12 +37,8 @@ public sealed class TweenActionQueue
         actionQueue.Peek().Play();
     }
 
-    /// <summary>Sets what is called whenever the queue runs empty.</summary>
-    public void PushActionCallback(Action callback) => whenEmpty = callback;
-
     public void Kill()
     {
-        whenEmpty = null;
         while (actionQueue.TryDequeue(out var tween))
         {
             tween.Kill();
@@ -58,10 +51,6 @@ public sealed class TweenActionQueue
         if (actionQueue.TryPeek(out var next))
         {
             next.Play();
-        }
-        else
-        {
-            whenEmpty?.Invoke();
         }
     }
 }

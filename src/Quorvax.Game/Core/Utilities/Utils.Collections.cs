@@ -9,10 +9,6 @@ public static partial class Utils
         return items is { Count: > 0 } ? items[Rng.Range(0, items.Count)] : default;
     }
 
-    public static T GetRandomEnumValue<T>() where T : struct, Enum => Enum.GetValues<T>().GetRandom();
-
-    public static T GetRandomEnumValue<T>(T[] values) => values[Rng.Range(0, values.Length)];
-
     /// <summary>Swaps every element with a random one. Not uniform: shop rows and boards are balanced on it.</summary>
     public static void Confuse<T>(IList<T>? list)
     {
@@ -33,27 +29,34 @@ public static partial class Utils
         }
     }
 
-    public static T? GetLastItem<T>(this IReadOnlyList<T> list) => list.Count > 0 ? list[^1] : default;
-
     public static int IndexOf<T>(IEnumerable<T> source, T value) => source.ToList().IndexOf(value);
-
-    public static T SafeGet<T>(ref T? field) where T : class, new() => field ??= new T();
 
     /// <summary>
     /// The indices from 0 to <paramref name="count"/> - 1 in the order that <paramref name="compare"/> gives (a negative
-    /// answer puts its first index before its second), equal ones in the order of their indices. An insertion sort over
-    /// plain indices, for the short lists that screens sort on their first frame: it compiles nothing of the framework's
-    /// over the game's own types there.
+    /// answer puts its first index before its second), equal ones in the order of their indices. A merge sort over plain
+    /// indices: its cost grows as n log n however long the list (the sacrifice sorts every monster of the cages), and it
+    /// compiles nothing of the framework's over the game's own types on a screen's first frame.
     /// </summary>
     public static int[] StableOrder(int count, Comparison<int> compare)
     {
-        var order = new int[count];
+        var (order, spare) = (new int[count], new int[count]);
         for (int i = 0; i < count; i++)
+            order[i] = i;
+        for (int width = 1; width < count; width *= 2)
         {
-            int at = i;
-            for (; at > 0 && compare(i, order[at - 1]) < 0; at--)
-                order[at] = order[at - 1];
-            order[at] = i;
+            for (int from = 0; from < count; from += 2 * width)
+            {
+                int middle = Math.Min(from + width, count), end = Math.Min(from + 2 * width, count);
+                int left = from, right = middle, to = from;
+                // The right run's index goes first only when it is strictly before the left's: equal ones keep their order.
+                while (left < middle && right < end)
+                    spare[to++] = compare(order[right], order[left]) < 0 ? order[right++] : order[left++];
+                while (left < middle)
+                    spare[to++] = order[left++];
+                while (right < end)
+                    spare[to++] = order[right++];
+            }
+            (order, spare) = (spare, order);
         }
         return order;
     }
@@ -78,11 +81,4 @@ public static partial class Utils
         for (int i = 0; i < order.Length; i++)
             items[i] = given[order[i]];
     }
-}
-
-/// <summary>Enumeration helpers.</summary>
-public static class EnumUtil
-{
-    /// <summary>All values in ascending order.</summary>
-    public static T[] FromEnumToArray<T>() where T : struct, Enum => [.. Enum.GetValues<T>().Order()];
 }

@@ -19,8 +19,6 @@ public static partial class Utils
     public static bool TryParseDateTime(string? text, out DateTime date) =>
         TryReadDigits(string.Concat((text ?? "").Where(char.IsAsciiDigit).Take(DateDigits.Length)), out date);
 
-    public static TimeSpan GetDifferenceTime(DateTime previous, DateTime next) => next - previous;
-
     public static string ToTimeAgoString(this TimeSpan span)
     {
         var (key, count) = span.TotalSeconds switch

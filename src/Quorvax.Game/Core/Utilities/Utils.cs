@@ -27,15 +27,4 @@ public static partial class Utils
             child.Destroy();
         }
     }
-
-    public static T SetAlpha<T>(T graphic, float newAlpha) where T : Node => graphic.Faded(newAlpha);
-
-    /// <summary>Stops a timeline and shows the first frame of a clip.</summary>
-    public static void TLReset(Timeline timeline, string clip)
-    {
-        timeline.Stop();
-        timeline.Sample(clip, 0);
-    }
-
-    public static void LogError(string text) => Log.Error(text);
 }

@@ -18,23 +18,3 @@ public sealed class GoldMineCoinFx : Component
 
     protected override Node Build() => Kit.Icon("items/gold", 56);
 }
-
-/// <summary>A coin that hops up, and then shrinks away on its flight to a counter.</summary>
-public sealed class GoldMinedFx(Node goldUITarget) : Component
-{
-    private const float JumpHeight = 2, JumpDuration = 0.5f, MoveDuration = 0.8f, ScaleAmount = 0.7f;
-
-    public void PlayCoinAnimation(Vector2 start)
-    {
-        (Position, UniformScale, Active) = (start, 1, true);
-        this.Sequence()
-            .Append(this.MoveY(start.Y + JumpHeight, JumpDuration))
-            .Insert(0, this.ScaleTo(ScaleAmount, JumpDuration / 2))
-            .Insert(JumpDuration / 2, this.ScaleTo(1, JumpDuration / 2))
-            .Append(this.MoveTo(goldUITarget.Position, MoveDuration).Eased(Ease.InOutQuad))
-            .Insert(JumpDuration, this.ScaleTo(0, MoveDuration / 2).Eased(Ease.InBack))
-            .OnComplete(() => CreateController.Despawn(this));
-    }
-
-    protected override Node Build() => Kit.Icon("items/gold", 56);
-}

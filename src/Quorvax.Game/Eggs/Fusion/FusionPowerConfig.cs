@@ -7,8 +7,4 @@ public sealed record FusionPowerData(int Level = 1, int LevelUpPoint = 100, int 
 public sealed class FusionPowerConfig
 {
     public List<FusionPowerData> ListData = [];
-
-    public bool IsMaxLevel(int level) => ListData is [.., var last] && last.Level == level;
-
-    public FusionPowerData? GetDataByLevel(int level) => ListData.Find(row => row.Level == level);
 }

@@ -28,9 +28,6 @@ public sealed class FusionRecipeConfig
         ? Outcomes(Tier(star), GetMixedId(mixedId1, mixedId2))
         : [.. new[] { mixedId1, mixedId2 }.Distinct().Select(letters => Species.GetBaseDataByMixIDAndStar(star, letters)).OfType<BaseData>()];
 
-    public int GetSuitableStarByRecipe(RecipeData recipe, float multipleRatio) =>
-        recipe.ListRecipeRatio.FindLast(row => row.Ratio + multipleRatio >= Rng.Range(0, 101))?.Star ?? 5;
-
     public static string GetMixedId(string id1, string id2) => string.Concat(id1.Union(id2));
 
     /// <summary>Drops the candidates that hold an element which the letters lack.</summary>

@@ -7,8 +7,6 @@ public sealed class UIEggZone : Component, IUIComponent
     private readonly Stack row = Kit.Row().Gap(4).Pad(22, 6).On(PanelStyle.Shade);
     private Node shelf = null!;
 
-    public IReadOnlyList<UIEggItem> ListEggItems => listEggItems;
-
     public void Init()
     {
         foreach (var egg in Records.EggData.ListEggData.Select(entry => Configs.EggDataConfig.GetDataByType(entry.EGG_TYPE)).OfType<EggData>())

@@ -87,11 +87,7 @@ public sealed class HeavenEggController : BaseEventController
 
     public void CheckShowNotification() => hasNoti = Data.NumberHammer > 0;
 
-    public DateTime getTimeStart() => Utils.ParseDateTime(Data.time_init_event);
-
     public DateTime getTimeExpired() => Utils.ParseDateTime(Data.time_expired_event);
-
-    public static bool FlipAvailable() => Data.TurnRemain > 0;
 
     /// <summary>The cells of the lines that the opening of (x, y) completes: its column, its row, then each diagonal it is on.</summary>
     public static List<int[]> CompletedLines(IReadOnlyList<UserHeavenEggGridData> cells, int x, int y)

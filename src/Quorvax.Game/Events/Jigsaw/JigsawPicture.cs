@@ -62,12 +62,6 @@ public sealed class PictureJigSawController : Component
 
     public JigsawGoal? GetGoal(int id) => CurrentPic is { } pic && id >= 0 && id < pic.lsGoals.Count ? pic.lsGoals[id] : null;
 
-    public JigsawGoal? GetAvailableGoal(IReadOnlyCollection<int>? excludedIds)
-    {
-        var free = CurrentPic?.lsGoals.FindAll(goal => !goal.isDone && excludedIds?.Contains(goal.id) != true) ?? [];
-        return free.Count == 0 ? null : Rng.Pick(free);
-    }
-
     protected override Node Build() => Kit.Group(
         BG = Kit.Image("jigsaw/frame").Sized(JigsawArt.Width + 80, JigsawArt.Height + 80),
         BG_complete = Kit.Image("jigsaw/frame_complete").Sized(JigsawArt.Width + 80, JigsawArt.Height + 80).Hidden(),

@@ -131,12 +131,6 @@ public sealed class JigsawBannerCarousel : Carousel<JigsawBannerItem>
             GoTo(index, animate: false);
     }
 
-    public void ResetScroller()
-    {
-        GoTo(0, animate: false);
-        SelectedIndex = -1;
-    }
-
     public void UpdateSelection(int index)
     {
         SelectedIndex = index;

@@ -28,13 +28,9 @@ public sealed class RaceEventConfig
 
     public static RaceEventConfig Config => ConfigController.Table<RaceEventConfig>("events/race");
 
-    public RaceEvent_RewardData? GetRewardDataByLevel(int level) => RaceEvent_RewardDataList.Find(row => row.Level == level);
-
     public RaceEvent_PointPlayerData? GetPointPlayerDataByTop(int top) => RaceEvent_PointPlayerDataList.Find(row => row.Top == top);
 
     public RaceEvent_LeaderBoard_RewardData? GetRewardDataByTop(int top) => RaceEvent_LeaderBoard_RewardDataList.Find(row => row.Top == top);
-
-    public RaceEventIAP? GetRaceEventIAPByID(int id) => RaceEventIAPList.Find(row => row.IDReward == id);
 
     public sealed class MonsterRaceStat(string ElementalChar, float Strength)
     {

@@ -69,8 +69,6 @@ public sealed partial class RaceEvent_Monster
         return MonsterRaceStatCopy.Damage;
     }
 
-    public bool IsState(State state) => currentState == state;
-
     public void ChangeState(State state)
     {
         currentState = state;

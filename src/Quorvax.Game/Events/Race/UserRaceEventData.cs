@@ -132,12 +132,6 @@ public sealed partial class UserRaceEventData : BaseUserData
     public UserRaceTicket GetUserRaceTicket(int levelRace) =>
         (HasOpenedRaceEvent ? UserRaceTicketList.Find(ticket => ticket.LevelRace == levelRace) : null) ?? new UserRaceTicket(0, 0, false);
 
-    public void AddRaceTicket(int levelRace, int quantity)
-    {
-        GetUserRaceTicket(levelRace).Quantity += quantity;
-        SaveData();
-    }
-
     /// <summary>A ticket each to levels drawn at random; the levels drawn, in order. Before any event opened they are lost.</summary>
     public List<int> AddRandomTickets(int count)
     {
@@ -192,10 +186,6 @@ public sealed partial class UserRaceEventData : BaseUserData
         UserRaceTicketList.ForEach(ticket => ticket.Quantity++);
         SaveData();
     }
-
-    public UserRacePass GetUserRacePass(bool isVip, int indexReward) => isVip ? PassInfos[indexReward].PassReward : PassInfos[indexReward].FreeReward;
-
-    public UserRace_IAP_Buy? GetIAPBuyInfo(REWARD_TYPE rewardType) => InfoIAPBuyList.Find(counter => counter.RewardType == rewardType);
 
     public void RemoveNumberIAPByID(int id, int numberRemove)
     {

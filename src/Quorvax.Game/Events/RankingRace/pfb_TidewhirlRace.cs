@@ -77,10 +77,6 @@ public sealed class pfb_TidewhirlRace : BaseDynamicUI
 
     public void OnOpenCampaignRank() => OpenTab(RaceMode.Campaign);
 
-    public void OnOpenChallengeRank() => OpenTab(RaceMode.Challenge);
-
-    public void OnOpenPvpRank() => OpenTab(RaceMode.Arena);
-
     /// <summary>The bars of the open record, without asking the cloud.</summary>
     public void DrawRows()
     {

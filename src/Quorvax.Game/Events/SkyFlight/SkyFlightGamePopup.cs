@@ -19,8 +19,6 @@ public sealed partial class SkyFlightGamePopup : DynamicPopupAnimated
 
     public SkyFlightRound Round { get; } = new();
 
-    public float CurrScrollSpeed => currScrollSpeed;
-
     /// <summary>The meteor has been sent and has not yet landed.</summary>
     public bool MeteorFalling { get; private set; }
 

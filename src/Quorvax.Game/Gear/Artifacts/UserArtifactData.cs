@@ -102,14 +102,6 @@ public sealed class UserArtifactData : BaseUserData
         SaveData();
     }
 
-    public void RemoveThreeArtifact(UserArtifactCell a, UserArtifactCell b, UserArtifactCell c)
-    {
-        RemoveArtifact(a);
-        RemoveTwoArtifact(b, c);
-    }
-
-    public int GetCurrentArtifactActiveIndex() => CurrentActiveArtifactIndex;
-
     public void SetCurrentArtifactActiveIndex(int index)
     {
         if (index < 0 || index >= EquippedArtifactLists.Count)

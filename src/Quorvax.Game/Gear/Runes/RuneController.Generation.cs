@@ -37,8 +37,6 @@ public sealed partial class RuneController
         return new RuneData(RandomRunePreviewID(), row.ID, RandomRuneList(row.ID));
     }
 
-    public void GetRandomRune(REWARD_TYPE rewardType, Action<RuneData> callback) => callback(GetRandomRuneByRarity(ConvertType(rewardType)));
-
     /// <summary>The effect of a row, split over as many different random letters as its type has.</summary>
     public List<RuneBuffClass> RandomRuneList(int ID)
     {

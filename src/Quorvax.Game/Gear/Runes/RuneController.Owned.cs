@@ -87,9 +87,6 @@ public sealed partial class RuneController
         record.SaveData();
     }
 
-    /// <summary>Keeps, of what an earlier version wore, only what is still owned.</summary>
-    public void CheckValidRuneEquiped() => UserRuneData.ListRuneEquip.RemoveAll(rune => !UserRuneData.ListRuneData.Contains(rune));
-
     /// <summary>Splits a rune again over its own letters when its shares no longer add up to its row.</summary>
     public void ChangeRuneIndex(RuneData rune)
     {

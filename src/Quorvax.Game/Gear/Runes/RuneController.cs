@@ -50,14 +50,6 @@ public sealed partial class RuneController : BaseController
 
     public Rune? GetRuneConfigByID(int ID) => runeConfig.ListRune.ElementAtOrDefault(ID);
 
-    public int ConvertRuneID(RuneType type, RuneBuffType buff, RuneRarity rarity) => RuneConfig.IdOf(type, buff, rarity);
-
-    public RuneBaseInfo GetRuneBaseInfo(int ID)
-    {
-        var row = runeConfig.ListRune[ID];
-        return new RuneBaseInfo(row.RuneType, row.RuneRarity, row.RuneBuffType);
-    }
-
     public (Sprite Background, Sprite Shape, Sprite BuffIcon) GetRuneClass(RuneData rune) => runeConfig.GetRuneSprites(rune.ConfigID);
 
     public REWARD_TYPE_COLOR GetRuneRewardColor(int ID) => runeConfig.GetRuneRewardColor(ID);
@@ -79,6 +71,4 @@ public sealed partial class RuneController : BaseController
 
     public RuneRarity ConvertType(REWARD_TYPE rewardType) =>
         IsRuneReward(rewardType) ? (RuneRarity)(rewardType - REWARD_TYPE.RUNE_NORMAL) : RuneRarity.Normal;
-
-    public REWARD_TYPE ConvertRarityToRewardType(RuneRarity rarity) => rarity > RuneRarity.Divine ? 0 : REWARD_TYPE.RUNE_NORMAL + (int)rarity;
 }

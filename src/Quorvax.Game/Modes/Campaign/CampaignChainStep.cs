@@ -1,6 +1,6 @@
 namespace Quorvax.Game.Modes.Campaign;
 
-/// <summary>The chain's campaign step: its hint points at the home's fight button.</summary>
+/// <summary>The chain's campaign step: winning campaign levels.</summary>
 public sealed class CampaignChainStep : IChainStepGuide
 {
     // Brought by the mode's class.
@@ -13,6 +13,4 @@ public sealed class CampaignChainStep : IChainStepGuide
     public string TextKey => "fightcontinuousquest";
 
     public ref int Counter(UserContinousQuestData progress) => ref progress.winCampiagnQuestTime;
-
-    public void Hint(UIContinousQuestPopup strip) => strip.ShowTutFight();
 }

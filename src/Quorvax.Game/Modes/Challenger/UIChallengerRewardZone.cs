@@ -7,14 +7,8 @@ public sealed class UIChallengerRewardZone : Component
 
     public UIChallengerRewardItem[] RewardItems { get; } = [new(), new(), new(), new()];
 
-    public int currentLevel { get; private set; } = 1;
-
     /// <summary>The level of the first cell.</summary>
     public int currentLevelDisplayQuest { get; private set; } = 1;
-
-    public BASE_TYPE type { get; private set; }
-
-    public void SetChallengerLevel(int level, BASE_TYPE baseType) => (currentLevel, type) = (level, baseType);
 
     protected override Node Build() => Kit.Row(
         Kit.IconButton(ButtonStyle.Secondary, "icons/back", () => Turn(-1), 90).Named("Previous"),

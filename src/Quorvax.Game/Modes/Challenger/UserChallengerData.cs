@@ -65,8 +65,6 @@ public sealed partial class UserChallengerData : BaseUserData
 
     public void AddChallengePassClaimed(int challengePassId) => Change(() => ListChallengePassClaimed = [.. ListChallengePassClaimed.Union([challengePassId])]);
 
-    public void RemoveChallengePassClaimed(int challengePassId) => Change(() => ListChallengePassClaimed.Remove(challengePassId));
-
     /// <summary>Whether a reward of the pass can be claimed now.</summary>
     public bool HasChallengePassUnlocked() => ChallengerMode.Config.ListChallengePassDatas.Exists(row => row.mileStone <= TotalChallengeScore &&
         (!CheckChallengePassClaimed(row.normalRewardData.rewardId) || isBuyChallengePass && !CheckChallengePassClaimed(row.vipRewardData.rewardId)));

@@ -19,8 +19,6 @@ public sealed class UI_Explore : DynamicPopupAnimated
 
     public Explorer_PopupComplete Explorer_PopupComplete { get; private set; } = null!;
 
-    public Button btnHome => closeBtn!;
-
     protected override PopupAnimationType popupAnimationType => PopupAnimationType.Fade;
 
     internal static string LevelText => $"{Utils.Localize("level")} {ExplorerMode.Controller.Map.CurrentLevel}";

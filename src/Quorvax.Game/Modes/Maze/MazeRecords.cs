@@ -63,18 +63,6 @@ public sealed class GameMode_MazeRuins_UserData_Map : MazeRecord
     public int NumResetMap;
     public MazeRuinEvilReward? evilReward;
 
-    public void InitNewGrid(IEnumerable<GridBaseInfo> cells)
-    {
-        gridBaseInfos = [.. cells];
-        SaveData();
-    }
-
-    public void SaveCurrentPlayerGrid(GridBaseInfo cell)
-    {
-        currentPlayerGrid = cell;
-        SaveData();
-    }
-
     public void DeleteGridsInfo()
     {
         gridBaseInfos = [];

@@ -5,8 +5,6 @@ public sealed class SoloBattleFightData(Player1vs1 allyPlayer, Player1vs1 rivalP
 {
     public const int MonsterLevel = 100;
 
-    public Player1vs1 AllyPlayer => allyPlayer;
-
     public Player1vs1 RivalPlayer => rivalPlayer;
 
     /// <summary>The points at stake: the chosen monster's star less four.</summary>

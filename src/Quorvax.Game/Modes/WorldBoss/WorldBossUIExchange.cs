@@ -46,9 +46,6 @@ public sealed class WorldBossUIExchange : DynamicPopupAnimated
         pieceItem.ShowItem(REWARD_TYPE.WORLD_BOSS_PIECE, Data.TotalWorldBossPiece, showX: false);
         Items.ForEach(item => item.UpdateUI());
     }
-
-    /// <summary>At least one row can be exchanged now.</summary>
-    public bool HandleNoti() => Items.Exists(item => WorldBossExchangeRules.CanExchange(item.Row));
 }
 
 /// <summary>One row of the shop: its price, its reward and how many exchanges remain.</summary>

@@ -46,8 +46,6 @@ public record struct MailDataStruct
 
     public readonly string GetTitleLocalized() => Fill(titleLocalized, titleParams);
 
-    public readonly string GetShortContentLocalized() => Fill(shortContentLocalized, shortContentParams);
-
     public readonly string GetContentLocalized() => Fill(contentLocalized, contentParams);
 
     public readonly string GetDateText() => timeStart.ToDate().ToString("yyyy/M/d", CultureInfo.InvariantCulture);

@@ -22,29 +22,3 @@ public sealed class UserMailData : BaseUserData
         return uid;
     }
 }
-
-/// <summary>The marks of the former mailbox, which named its mails by text. Nothing loads it.</summary>
-public sealed class ListUserMailData : BaseUserData
-{
-    public List<string> ListIDMailReaded = [];
-    public List<string> ListIDMailClaimed = [];
-
-    public override void UpdateDataOnGameStart() => (ListIDMailReaded, ListIDMailClaimed) = (ListIDMailReaded ?? [], ListIDMailClaimed ?? []);
-
-    public bool HasReaded(string id) => ListIDMailReaded.Contains(id);
-
-    public bool HasClaimed(string id) => ListIDMailClaimed.Contains(id);
-
-    public void AddReaded(string id) => Mark(ListIDMailReaded, id);
-
-    public void AddClaimed(string id) => Mark(ListIDMailClaimed, id);
-
-    private void Mark(List<string> marks, string id)
-    {
-        if (!marks.Contains(id))
-        {
-            marks.Add(id);
-            SaveData();
-        }
-    }
-}

@@ -20,11 +20,6 @@ public interface IChainStepGuide
     /// <summary>The record that holds the counter, when it is not the chain's own.</summary>
     BaseUserData? CounterRecord => null;
 
-    /// <summary>A short hint at how to do the step, when a lesson asks for one.</summary>
-    void Hint(UIContinousQuestPopup strip)
-    {
-    }
-
     /// <summary>Just before the step is paid.</summary>
     void Claiming(UIContinousQuestPopup strip)
     {
@@ -64,8 +59,6 @@ public sealed class FusionChainStep : IChainStepGuide
     public string TextKey => "fusioncontinuousquest";
 
     public ref int Counter(UserContinousQuestData progress) => ref progress.fusionQuestTime;
-
-    public void Hint(UIContinousQuestPopup strip) => strip.ShowTutFusion();
 }
 
 /// <summary>Hatching eggs.</summary>
@@ -76,8 +69,6 @@ public sealed class HatchChainStep : IChainStepGuide
     public string TextKey => "hatchcontinuousquest";
 
     public ref int Counter(UserContinousQuestData progress) => ref progress.hatchQuestTime;
-
-    public void Hint(UIContinousQuestPopup strip) => strip.ShowTutHatch();
 }
 
 /// <summary>Levelling monsters up.</summary>

@@ -9,12 +9,6 @@ public sealed class ListUserQuestData : BaseUserData
 
     /// <summary>One step of progress, for the species given where the quest asks for one.</summary>
     public void Report(QuestType progress, uint species = 0) => UserQuestData.CompleteMission(progress, 1, (int)species);
-
-    public void DeleteQuestData()
-    {
-        UserQuestData = new();
-        SaveData();
-    }
 }
 
 /// <summary>The player's progress today, this week and ever.</summary>

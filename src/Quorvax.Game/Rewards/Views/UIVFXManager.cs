@@ -3,15 +3,6 @@ namespace Quorvax.Game.Rewards.Views;
 /// <summary>Plays the short pooled effects that confirm a gain, above every popup. Points are in world units.</summary>
 public sealed class UIVFXManager : Component
 {
-    /// <summary>Shows a pooled object that plays by itself.</summary>
-    public void PlayVFX(PoolKey key, Vector2 position, float scale = 1, bool isUI = true)
-    {
-        var effect = CreateController.GetPoolObject(key);
-        if (isUI)
-            effect.SetParent(this);
-        (effect.Position, effect.UniformScale, effect.Active) = (position, scale, true);
-    }
-
     /// <summary>Without an end the coins fly to their counter. The callback, where callers credit the currency, runs after the flight.</summary>
     public void PlayCollectCurrenyFx(Vector2 start, CURRENCY currency, Action? callback = null, bool playSound = true, Vector2 end = default)
     {

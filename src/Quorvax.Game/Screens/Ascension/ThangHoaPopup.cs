@@ -10,8 +10,6 @@ public sealed class ThangHoaPopup : BaseDynamicUI
     private Button _infoBtn = null!;
     private BaseDynamicUI? _baseDynamicUI;
 
-    public Button AscendarBtn => _thangHoaMainZone.GuideButton;
-
     /// <summary>Kept for the whole run, because the player's reroll locks live on its cards.</summary>
     public override PopupType PopupType => PopupType.DontDestroy;
 

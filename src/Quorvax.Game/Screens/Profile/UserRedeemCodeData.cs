@@ -12,10 +12,4 @@ public sealed class UserRedeemCodeData : BaseUserData
         listRedeemCodeClaimed.Add(code);
         SaveData();
     }
-
-    public void ClearAll()
-    {
-        listRedeemCodeClaimed = [];
-        SaveData();
-    }
 }

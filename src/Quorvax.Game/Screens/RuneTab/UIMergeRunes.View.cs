@@ -16,12 +16,6 @@ public sealed partial class UIMergeRunes
 
     public RuneGridView RuneGridView { get; private set; } = null!;
 
-    /// <summary>A rune hops up and then shrinks into the result.</summary>
-    public static Sequence SpingRuneAction(Node rune, Node result) => rune.Sequence()
-        .Append(rune.SlideY(rune.Y + 150, 0.5f).Eased(Ease.OutBack))
-        .Insert(0.75f, rune.MoveTo(result.Position, 0.5f).Eased(Ease.InBack))
-        .Insert(0.75f, rune.ScaleTo(0, 0.5f).Eased(Ease.Linear));
-
     protected override Node Build()
     {
         ListSlot = [.. Enumerable.Range(0, RuneController.RunesPerMerge).Select(i => new UIRuneImage(132, tab.ShowRuneInfo).At(Socket(i)))];

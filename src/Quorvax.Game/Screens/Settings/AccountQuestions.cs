@@ -84,27 +84,3 @@ public sealed class PopupAskSignOutPlatform(UISettingPopup settings) : AskPanel(
         RestartAfter(3);
     }
 }
-
-/// <summary>Asks before an account's progress replaces the device's.</summary>
-public sealed class PopupAskReplaceAccount(UISettingPopup settings) : AskPanel("settings_replace", "settings_replace_ask")
-{
-    private Action<bool>? CallbackWhenOkeReplace;
-
-    public void InitCallback(Action<bool> callback) => CallbackWhenOkeReplace = callback;
-
-    public override void OnClose() => Answer(false);
-
-    protected override void OnYes()
-    {
-        Answer(true);
-        AnnounceRestart();
-        settings.BlockUntilRestart();
-        GameManager.RestartApplication();
-    }
-
-    private void Answer(bool replace)
-    {
-        CallbackWhenOkeReplace?.Invoke(replace);
-        base.OnClose();
-    }
-}

@@ -11,7 +11,6 @@ public sealed class AdMediationManager
     private Action<bool>? CallbackFunc;
     private bool isEarnedReward;
     private double interBlockedUntil;
-    private double rewardBlockedUntil;
 
     public AdMediationManager(IAdService service)
     {
@@ -25,9 +24,6 @@ public sealed class AdMediationManager
     }
 
     public bool isBlockInter => Clock.Scaled < interBlockedUntil;
-
-    /// <summary>For information only: it does not stop a rewarded advert.</summary>
-    public bool isBlockReward => Clock.Scaled < rewardBlockedUntil;
 
     public void LoadInterstitial() => service.Load(AdFormat.Interstitial);
 
@@ -96,7 +92,6 @@ public sealed class AdMediationManager
         Controllers.AdspassController.AddLevels(1);
         Controllers.AdspassController.CheckShowNotification();
         CloudManager.LogRewardShow();
-        rewardBlockedUntil = Clock.Scaled + Constant.gapTimeReward;
     }
 
     private void OnLoaded(AdFormat format, bool succeeded)

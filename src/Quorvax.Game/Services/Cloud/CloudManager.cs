@@ -8,7 +8,6 @@ public static class CloudManager
     public const string m_On_ClickBuyPack = "On_ClickBuyPack";
     public const string m_IAP_Success = "_success";
     public const string m_init_game_success = "init_game_success";
-    public const string m_error_asset_load = "error_asset_load";
     public const string m_big_size_save = "big_size_save";
     public const string m_auth_success = "auth_success";
     private const string FusionTime = "fusion_time_";
@@ -38,8 +37,6 @@ public static class CloudManager
     }
 
     public static void LogLoadingComplete() => LogEvent("loading_complete");
-
-    public static void LogInterShow() => LogEvent("inter_show");
 
     public static void LogRewardShow() => LogEvent("reward_show");
 

@@ -1,4 +1,3 @@
-using System.Text;
 using Quorvax.Protocol;
 
 namespace Quorvax.Game.Services.Web;
@@ -17,11 +16,4 @@ public static class ServerConfig
     public static string api_inter_show_gap_time => api_remote_config + "inter_show_gap_time";
     public static string api_mutant_rate => api_remote_config + "mutant_rate";
     public static string api_summon_egg_ratio_x3 => api_remote_config + "summon_egg_ratio_x3";
-
-    /// <summary>Reads an address that a deployment keeps scrambled: Base64 of its bytes, exclusive-or the repeated key.</summary>
-    public static string Decrypt(string encrypted, string key)
-    {
-        var keyBytes = Encoding.UTF8.GetBytes(key);
-        return Encoding.UTF8.GetString([.. Convert.FromBase64String(encrypted).Select((b, i) => (byte)(b ^ keyBytes[i % keyBytes.Length]))]);
-    }
 }

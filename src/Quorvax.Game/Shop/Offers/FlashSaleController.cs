@@ -65,8 +65,6 @@ public sealed partial class FlashSaleController : BaseController
 
     public void ShowFloatingButton() => Dialog.FlashSaleDynamicButton.SetActive(Owned.Count > 0);
 
-    public int GetFlashSalePackCount() => Owned.Count;
-
     private void PresentOffers()
     {
         if (HasFreePack is { } kind && Configs.FlashSaleConfig.GetFlashSalePackFree(kind.packId) is { } gift)

@@ -15,18 +15,6 @@ public class UIConfirmBuyDialog : UIPopupAnimated
 
     public void ShowConfirmBuyITem(DailyShopData dailyShopData, Action OnConfirm) => Ask(dailyShopData.Reward, dailyShopData.SalePrice, OnConfirm);
 
-    /// <summary>The dialog takes the diamonds and grants the reward itself.</summary>
-    public void RewardConfirmDiamondBuy(IRewardStruct reward, int price, Action? callback = null) => Ask(reward, price, () =>
-    {
-        if (!PaidRewards.BuyWithDiamonds(price, reward))
-        {
-            Toast("not_enough_diamond");
-            return;
-        }
-
-        callback?.Invoke();
-    });
-
     /// <param name="confirm">Told how many were chosen; it pays and grants.</param>
     public void ShowConfirmBuyItemStar(StarShopItemStruct offer, Action<int> confirm)
     {
@@ -83,11 +71,4 @@ public class UIConfirmBuyDialog : UIPopupAnimated
         PlayCloseAnimated();
         onConfirm?.Invoke();
     }
-}
-
-/// <summary>Asks before diamonds are spent on one of the shop's egg offers.</summary>
-public sealed class UIConfirmEggBuyDialog : UIConfirmBuyDialog
-{
-    public void ShowConfirmBuyEgg(EggOffer item) =>
-        Ask(item.Reward, item.diamondPrice, () => Tween.AfterReal(0.2f, () => Dynamic.GetUI<UIShopPopup>(shop => shop.ConfirmBuyItem(item))));
 }

@@ -38,13 +38,8 @@ public sealed class UIShopPopup : ShopPage
         tabs.tabButtons[Premium].Dot.Active = Controllers.ShopController.HasPremiumShopNoti();
     }
 
-    public void LockAllControlButtons(bool isLock) =>
-        closeBtn!.Interactable = tabs.tabButtons[Daily].Interactable = tabs.tabButtons[Diamond].Interactable = !isLock;
-
     /// <summary>Sells an egg offer for diamonds, or sends the player to where diamonds are sold.</summary>
     public void BuyWithDiamond(EggOffer item) => SellEggs(item, countsAsPurchase: true);
-
-    public void ConfirmBuyItem(EggOffer item) => SellEggs(item, countsAsPurchase: false);
 
     private void SellEggs(EggOffer item, bool countsAsPurchase)
     {

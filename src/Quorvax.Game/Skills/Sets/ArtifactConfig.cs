@@ -29,9 +29,6 @@ public sealed class ArtifactConfig : ILoaded
     public Base_Skill_Rarity_Artifact? GetBaseSkillRarityArtifactFullset(char classChar, Artifact_Rarity rarity) =>
         GetArtifactData(classChar)?.GetBase_Artifact_Full_Set().GetSkill_Rarity_Artifact(rarity);
 
-    public Base_Skill_Rarity_Artifact? GetRandomBaseSkillRarityArtifact_ByClassAndRarity(Artifact_PieceType type, Artifact_Rarity rarity) =>
-        GetBaseSkillArtifact(type)?.GetSkill_Rarity_Artifact(rarity);
-
     /// <summary>Every set is equally likely, then every piece of it.</summary>
     public ArtifactInfo RandomArtifact(Artifact_Rarity rarity)
     {

@@ -9,7 +9,6 @@ public sealed class SceneTransitionPopup : Component
     private readonly Image[] cloudImages = [.. Enumerable.Range(0, Clouds).Select(i =>
         Kit.Image("ui/wipe_cloud").Scaled(Side(i), 1).Tinted(Color.Lerp("#d5e6ff", Color.White, i % 3 / 2f)))];
 
-    private readonly Image fadeImage = Image.Solid(Palette.Night.WithAlpha(0)).Stretch().Hidden();
     private readonly Scope leaving = new();
 
     public void PlayTransition(Action? callback, float delayTime = CoverSeconds)
@@ -27,16 +26,7 @@ public sealed class SceneTransitionPopup : Component
         }).Unscaled().In(leaving);
     }
 
-    public void FadeInTransition()
-    {
-        Array.ForEach(cloudImages, cloud => cloud.Active = false);
-        Active = fadeImage.Active = true;
-        fadeImage.TintAlphaTo(0.8f, 1).From(0);
-    }
-
-    public void FadeOutTransition() => fadeImage.TintAlphaTo(0, 1).OnComplete(() => Active = fadeImage.Active = false);
-
-    protected override Node Build() => Kit.Layer([fadeImage, .. cloudImages]).Blocking().Ordered(Layers.Clouds).Hidden();
+    protected override Node Build() => Kit.Layer(cloudImages).Blocking().Ordered(Layers.Clouds).Hidden();
 
     private static int Side(int cloud) => cloud % 2 == 0 ? -1 : 1;
     private static Vector2 DirectPos(int cloud) => new(Side(cloud) * 270, 960 - cloud * 175);

@@ -175,46 +175,10 @@ public sealed class PressButton : UIAnimation
     }
 }
 
-/// <summary>Pops its object's children in, one after another, each time it is shown.</summary>
-public sealed class ScaleAnimatedGroup : Component
-{
-    protected override void OnEnable()
-    {
-        foreach (var (i, child) in Children.Index())
-            child.ScaleTo(1, 0.07f).From(0).Eased(Ease.OutBack).Delayed(i * 0.035f).In(WhileEnabled);
-    }
-}
-
-/// <summary>Slides its object's children in from the left, one after another, each time it is shown.</summary>
-public sealed class SlideAnimatedGroup(float duration = 0.12f) : Component
-{
-    private float[]? restX;
-
-    protected override void OnEnable()
-    {
-        Layout.Flush();
-        restX ??= [.. Children.Select(child => child.X)];
-        foreach (var (i, x) in restX.Index())
-            Children[i].SlideX(x, duration).From(-3000).Linear().Delayed(i * duration / 2).In(WhileEnabled);
-    }
-}
-
 public static class UIAnimationUtils
 {
     /// <summary>Adds a motion, or any other component, and goes on with the node.</summary>
     public static T Having<T>(this T node, Component component) where T : Node => node.Set(n => n.AddComponent(component));
-
-    /// <summary>Raises each character of a label by ten times a curve over its place (0 to 1) in the text.</summary>
-    public static T Curved<T>(this T label, Func<float, float> curve) where T : Label =>
-        label.Set(l => l.CharacterOffset = i => new(0, 10 * curve((float)i / l.CharacterCount)));
-
-    /// <summary>In spite of its name it counts scaled seconds: <paramref name="frameCount"/> waits, each of that many.</summary>
-    public static IEnumerator<Wait> IE_SkipFrame(int frameCount, Action? callback)
-    {
-        for (int i = 0; i < frameCount; i++)
-            yield return Wait.Seconds(frameCount);
-        callback?.Invoke();
-    }
 
     public static IEnumerator<Wait> IE_ShowItemOneByOne<T>(IReadOnlyList<T>? listItems, float stepTime, float scaleDuration, float startScaleChance,
         Ease ease, Action<T>? showItemStepCallback = null) where T : Node

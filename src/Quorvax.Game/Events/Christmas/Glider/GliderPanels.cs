@@ -26,13 +26,6 @@ public sealed class GliderPopupGameplay(GliderScene scene) : UIPopupBehavior
 
     public void GameStart() => (progressBar.Active, tapTutorial.Active) = (true, false);
 
-    /// <summary>Hides the bar and empties it at once.</summary>
-    public void GameEnd()
-    {
-        fill?.Kill();
-        (progressBar.Active, scroreProgress.Value) = (false, 0);
-    }
-
     public void UpdateScore(float score)
     {
         fill?.Kill();

@@ -38,6 +38,8 @@ public static class WarmUp
         FirstUse.ReadyWireAccess();
         foreach (var row in FirstUse.CloudRowTypes())
             FirstUse.ReadyRow(row);
+        foreach (var record in FirstUse.MineRecordTypes())
+            FirstUse.ReadyMineRecord(record);
     }
 
     // The first screen, the loading screen, already shows texts: they are read beside the opening of the window and the server.

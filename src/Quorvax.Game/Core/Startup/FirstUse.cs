@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Quorvax.Game.Core.Files;
+using Quorvax.Game.Modes.GoldMine;
 using Quorvax.Game.Services.Cloud;
 using Quorvax.Protocol;
 
@@ -72,13 +73,34 @@ public static class FirstUse
     /// The row types that the game's code reads from the cloud database or writes to it, found as the type arguments of its
     /// calls to the rows' reads and to their JSON form.
     /// </summary>
-    public static HashSet<Type> CloudRowTypes()
+    public static HashSet<Type> CloudRowTypes() => TypeArguments(
+        [.. new[] { typeof(CloudRows), typeof(JsonController) }.SelectMany(owner => owner.GetMethods(BindingFlags.Public | BindingFlags.Static))],
+        _ => true);
+
+    /// <summary>
+    /// The records that the gold mine reads with its own JSON options: the type arguments of its readings of a reply and of
+    /// the serializer's readings in its code.
+    /// </summary>
+    public static HashSet<Type> MineRecordTypes() => TypeArguments(
+        [.. typeof(GoldMineController).GetMethods(BindingFlags.NonPublic | BindingFlags.Static).Where(method => method.Name is "Read" or "Data"),
+            .. typeof(JsonSerializer).GetMethods(BindingFlags.Public | BindingFlags.Static).Where(method => method.Name == nameof(JsonSerializer.Deserialize))],
+        type => type.Namespace == typeof(GoldMineController).Namespace);
+
+    /// <summary>Builds a record's contract under the gold mine's options and compiles its reading and writing, as <see cref="ReadyRow"/> does.</summary>
+    public static bool ReadyMineRecord(Type record)
     {
-        HashSet<MethodInfo> calls = [.. new[] { typeof(CloudRows), typeof(JsonController) }
-            .SelectMany(owner => owner.GetMethods(BindingFlags.Public | BindingFlags.Static)).Where(method => method.IsGenericMethodDefinition)];
+        // As the first reading would: the options take the default contracts and change no more.
+        GoldMineData.Json.MakeReadOnly(populateMissingResolver: true);
+        return RoundTripBlank(record, GoldMineData.Json);
+    }
+
+    // The concrete type arguments of the calls to the generic methods, in the code of the types that pass the filter.
+    private static HashSet<Type> TypeArguments(HashSet<MethodInfo> generic, Func<Type, bool> calling)
+    {
+        generic.RemoveWhere(method => !method.IsGenericMethodDefinition);
         var module = typeof(FirstUse).Module;
         HashSet<Type> rows = [];
-        foreach (var type in module.GetTypes())
+        foreach (var type in module.GetTypes().Where(calling))
         {
             foreach (var method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared)))
             {
@@ -87,7 +109,7 @@ public static class FirstUse
                 var context = (type.IsGenericType ? type.GetGenericArguments() : null, method.IsGenericMethod ? method.GetGenericArguments() : null);
                 foreach (var called in CalledInstantiations(module, code, context))
                 {
-                    if (calls.Contains(called.GetGenericMethodDefinition()) && called.GetGenericArguments()[0] is { IsAbstract: false, IsInterface: false, ContainsGenericParameters: false } row)
+                    if (generic.Contains(called.GetGenericMethodDefinition()) && called.GetGenericArguments()[0] is { IsAbstract: false, IsInterface: false, ContainsGenericParameters: false } row)
                         rows.Add(row);
                 }
             }

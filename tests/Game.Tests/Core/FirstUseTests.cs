@@ -26,8 +26,14 @@ public sealed class FirstUseTests
             FirstUse.Ready(machine);
         var rows = FirstUse.CloudRowTypes();
         Assert.All(rows, row => Assert.True(FirstUse.ReadyRow(row), $"{row.Name} does not round trip blank"));
-        var mine = FirstUse.MineRecordTypes();
-        Assert.All(mine, record => Assert.True(FirstUse.ReadyMineRecord(record), $"{record.Name} does not round trip blank"));
+        var own = FirstUse.OwnJsonRecords();
+        var (mineOptions, mine) = own.Single(part => part.Records.Contains(typeof(GoldMineUser)));
+        Assert.All(mine, record => Assert.True(FirstUse.ReadyRecord(record, mineOptions), $"{record.Name} does not round trip blank"));
+        foreach (var (options, records) in own)
+        {
+            foreach (var record in records)
+                FirstUse.ReadyRecord(record, options);
+        }
 
         Assert.Equal(before, SaveSerializerController.Pack(Records));
         // The modes' own records are found as well as the shared ones.

@@ -34,7 +34,6 @@ internal static partial class WindowBench
         string? listing = Environment.GetEnvironmentVariable("QUORVAX_BENCH_COMPILED");
         using var names = listing is null ? null : new CompiledMethods();
         names?.Watch();
-        string? timeline = Environment.GetEnvironmentVariable("QUORVAX_BENCH_FRAMES");
         var paced = new PacedFrames(game);
         paced.Run(4 * Clock.FramesPerSecond);
         List<(double Ms, string Name, long Compiled, DateTime From, DateTime To, double OwnMs, long Bytes, int Collections, int Early, Paused Paused)> Openings() => [.. popups.Select(type =>
@@ -53,11 +52,7 @@ internal static partial class WindowBench
         })];
 
         var tally = window!.Tally;
-        paced.Log = timeline is null ? null : [];
-        var first = Openings();
-        if (timeline is not null)
-            File.WriteAllLines(timeline, paced.Log!.Select(frame => $"{frame.Opening} {frame.At:O} {frame.Ms:F2} {frame.OwnMs:F2}"));
-        paced.Log = null;
+        var first = paced.Listed(Openings);
         ReportWork(what => $"popup_open_{what}", tally);
         foreach (var (ms, name, _, _, _, _, _, _, _, _) in first.OrderDescending().Take(8))
             Bench.Report($"popup_open_ms_{name}", ms);
@@ -115,6 +110,18 @@ internal static partial class WindowBench
             Log?.Add((Opening, at, ms, own));
             late = spare > 0 ? Math.Max(0, Time(() => IdleCollector.Shared.Spare(spare / 1e3)) - spare) : 0;
             return (ms, own, collections, paused);
+        }
+
+        /// <summary>The openings' figures, with their frames listed where <c>QUORVAX_BENCH_FRAMES</c> names a file.</summary>
+        public T Listed<T>(Func<T> openings)
+        {
+            string? timeline = Environment.GetEnvironmentVariable("QUORVAX_BENCH_FRAMES");
+            Log = timeline is null ? null : [];
+            var figures = openings();
+            if (timeline is not null)
+                File.WriteAllLines(timeline, Log!.Select(frame => $"{frame.Opening} {frame.At:O} {frame.Ms:F2} {frame.OwnMs:F2}"));
+            Log = null;
+            return figures;
         }
 
         public void Run(int frames)

@@ -3,7 +3,6 @@ using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Quorvax.Game.Core.Files;
-using Quorvax.Game.Modes.GoldMine;
 using Quorvax.Game.Services.Cloud;
 using Quorvax.Protocol;
 
@@ -78,20 +77,30 @@ public static class FirstUse
         _ => true);
 
     /// <summary>
-    /// The records that the gold mine reads with its own JSON options: the type arguments of its readings of a reply and of
-    /// the serializer's readings in its code.
+    /// The JSON options that a part of the game keeps for its own records, each with those records: the type arguments of the
+    /// serializer's readings and of the part's own generic methods, in the code of the namespace that keeps the options. The
+    /// cloud rows' options are <see cref="CloudRowTypes"/>'s.
     /// </summary>
-    public static HashSet<Type> MineRecordTypes() => TypeArguments(
-        [.. typeof(GoldMineController).GetMethods(BindingFlags.NonPublic | BindingFlags.Static).Where(method => method.Name is "Read" or "Data"),
-            .. typeof(JsonSerializer).GetMethods(BindingFlags.Public | BindingFlags.Static).Where(method => method.Name == nameof(JsonSerializer.Deserialize))],
-        type => type.Namespace == typeof(GoldMineController).Namespace);
+    public static List<(JsonSerializerOptions Options, HashSet<Type> Records)> OwnJsonRecords()
+    {
+        var types = typeof(FirstUse).Module.GetTypes();
+        var readings = typeof(JsonSerializer).GetMethods(BindingFlags.Public | BindingFlags.Static).Where(method => method.Name == nameof(JsonSerializer.Deserialize));
+        var kept = from type in types
+                   where type != typeof(JsonController) && type.Namespace is not null && !type.ContainsGenericParameters
+                   from field in type.GetFields(Declared)
+                   where field.IsStatic && field.IsInitOnly && field.FieldType == typeof(JsonSerializerOptions)
+                   select (type.Namespace, Options: (JsonSerializerOptions)field.GetValue(null)!);
+        return [.. kept.Select(own => (own.Options, TypeArguments(
+            [.. readings, .. types.Where(type => type.Namespace == own.Namespace).SelectMany(type => type.GetMethods(Declared))],
+            type => type.Namespace == own.Namespace)))];
+    }
 
-    /// <summary>Builds a record's contract under the gold mine's options and compiles its reading and writing, as <see cref="ReadyRow"/> does.</summary>
-    public static bool ReadyMineRecord(Type record)
+    /// <summary>Builds a record's contract under a part's own options and compiles its reading and writing, as <see cref="ReadyRow"/> does.</summary>
+    public static bool ReadyRecord(Type record, JsonSerializerOptions options)
     {
         // As the first reading would: the options take the default contracts and change no more.
-        GoldMineData.Json.MakeReadOnly(populateMissingResolver: true);
-        return RoundTripBlank(record, GoldMineData.Json);
+        options.MakeReadOnly(populateMissingResolver: true);
+        return RoundTripBlank(record, options);
     }
 
     // The concrete type arguments of the calls to the generic methods, in the code of the types that pass the filter.

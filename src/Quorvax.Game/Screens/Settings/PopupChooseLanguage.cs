@@ -6,7 +6,7 @@ public sealed class PopupChooseLanguage(Action picked) : UIPopupBehavior
     private readonly List<UILanguageItem> TotalItems = [];
 
     /// <summary>The language last picked here; until one is, the one the texts follow (the device's), so the label never names another.</summary>
-    public static Language Chosen => Enum.IsDefined((Language)Preferences.Language) ? (Language)Preferences.Language : LocalizeManager.Ins.CurrentLanguage;
+    public static Language Chosen => Enum.IsDefined(typeof(Language), Preferences.Language) ? (Language)Preferences.Language : LocalizeManager.Ins.CurrentLanguage;
 
     protected override Node Build()
     {

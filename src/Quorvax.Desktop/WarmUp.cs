@@ -38,6 +38,11 @@ public static class WarmUp
         FirstUse.ReadyWireAccess();
         foreach (var row in FirstUse.CloudRowTypes())
             FirstUse.ReadyRow(row);
+        foreach (var (options, records) in FirstUse.OwnJsonRecords())
+        {
+            foreach (var record in records)
+                FirstUse.ReadyRecord(record, options);
+        }
     }
 
     // The first screen, the loading screen, already shows texts: they are read beside the opening of the window and the server.

@@ -16,7 +16,10 @@ internal static partial class WindowBench
     /// the frames of the first openings, in all and in their first <see cref="EarlyFrames"/>, where an opening's cost lies;
     /// the older generations' collections among them, and the time the collector stopped the frames of an opening, in the
     /// opening it stopped most and in all. With <c>QUORVAX_BENCH_POPUP</c> naming a popup's class, its first opening's longest
-    /// frame and the game thread's time in its worst frame, whatever their rank among the others. The server answers on
+    /// frame and the game thread's time in its worst frame, whatever their rank among the others. With
+    /// <c>QUORVAX_BENCH_FRAMES</c> naming a file, the file lists every frame of the first openings: its opening, when it began
+    /// on the system's clock, and its wall and the game thread's milliseconds, so that a profile
+    /// of the whole process taken on the same clock can be read frame by frame. The server answers on
     /// threads of its own, as the one the desktop game starts beside it does: an answer reaches the game on the frame after
     /// its call (a chain of calls takes a frame each), and a frame's time leaves out the driver's wait for the answers. The
     /// figures are not comparable with those of a run whose server answered in memory, inside the calling frame.
@@ -36,6 +39,7 @@ internal static partial class WindowBench
         List<(double Ms, string Name, long Compiled, DateTime From, DateTime To, double OwnMs, long Bytes, int Collections, int Early, Paused Paused)> Openings() => [.. popups.Select(type =>
         {
             var (from, compiled) = (DateTime.UtcNow, JitInfo.GetCompiledMethodCount(currentThread: true));
+            paced.Opening = type.Name;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             open.MakeGenericMethod(type).Invoke(Dynamic, [null, null]);
             var frames = Enumerable.Range(0, 30).Select(_ => paced.Next()).ToList();
@@ -48,7 +52,7 @@ internal static partial class WindowBench
         })];
 
         var tally = window!.Tally;
-        var first = Openings();
+        var first = paced.Listed(Openings);
         ReportWork(what => $"popup_open_{what}", tally);
         foreach (var (ms, name, _, _, _, _, _, _, _, _) in first.OrderDescending().Take(8))
             Bench.Report($"popup_open_ms_{name}", ms);
@@ -88,18 +92,36 @@ internal static partial class WindowBench
     {
         private double late;
 
+        /// <summary>The opening whose frames these are, and where each frame is listed, when one is wanted.</summary>
+        public string Opening { get; set; } = "";
+
+        public List<(string Opening, DateTime At, double Ms, double OwnMs)>? Log { get; set; }
+
         /// <summary>
         /// The next frame's milliseconds from when it was due, the game thread's processor time in it, and the young
         /// collections in its own work, and what the older generations' collections in it stopped.
         /// </summary>
         public (double Ms, double OwnMs, int Collections, Paused Paused) Next()
         {
-            var (collections, own, paused, waited) = (GC.CollectionCount(0), ThreadMs(), Paused.Now, game.Server.WaitedMs);
+            var (collections, own, paused, waited, at) = (GC.CollectionCount(0), ThreadMs(), Paused.Now, game.Server.WaitedMs, DateTime.UtcNow);
             // The driver holds the frame until the server has answered; the game itself would have drawn on meanwhile.
             double ms = late + Time(() => game.Frames()) - (game.Server.WaitedMs - waited), spare = Clock.RealDelta * 1e3 - ms;
             (collections, own, paused) = (GC.CollectionCount(0) - collections, ThreadMs() - own, Paused.Now - paused);
+            Log?.Add((Opening, at, ms, own));
             late = spare > 0 ? Math.Max(0, Time(() => IdleCollector.Shared.Spare(spare / 1e3)) - spare) : 0;
             return (ms, own, collections, paused);
+        }
+
+        /// <summary>The openings' figures, with their frames listed where <c>QUORVAX_BENCH_FRAMES</c> names a file.</summary>
+        public T Listed<T>(Func<T> openings)
+        {
+            string? timeline = Environment.GetEnvironmentVariable("QUORVAX_BENCH_FRAMES");
+            Log = timeline is null ? null : [];
+            var figures = openings();
+            if (timeline is not null)
+                File.WriteAllLines(timeline, Log!.Select(frame => $"{frame.Opening} {frame.At:O} {frame.Ms:F2} {frame.OwnMs:F2}"));
+            Log = null;
+            return figures;
         }
 
         public void Run(int frames)

@@ -72,13 +72,44 @@ public static class FirstUse
     /// The row types that the game's code reads from the cloud database or writes to it, found as the type arguments of its
     /// calls to the rows' reads and to their JSON form.
     /// </summary>
-    public static HashSet<Type> CloudRowTypes()
+    public static HashSet<Type> CloudRowTypes() => TypeArguments(
+        [.. new[] { typeof(CloudRows), typeof(JsonController) }.SelectMany(owner => owner.GetMethods(BindingFlags.Public | BindingFlags.Static))],
+        _ => true);
+
+    /// <summary>
+    /// The JSON options that a part of the game keeps for its own records, each with those records: the type arguments of the
+    /// serializer's readings and of the part's own generic methods, in the code of the namespace that keeps the options. The
+    /// cloud rows' options are <see cref="CloudRowTypes"/>'s.
+    /// </summary>
+    public static List<(JsonSerializerOptions Options, HashSet<Type> Records)> OwnJsonRecords()
     {
-        HashSet<MethodInfo> calls = [.. new[] { typeof(CloudRows), typeof(JsonController) }
-            .SelectMany(owner => owner.GetMethods(BindingFlags.Public | BindingFlags.Static)).Where(method => method.IsGenericMethodDefinition)];
+        var types = typeof(FirstUse).Module.GetTypes();
+        var readings = typeof(JsonSerializer).GetMethods(BindingFlags.Public | BindingFlags.Static).Where(method => method.Name == nameof(JsonSerializer.Deserialize));
+        var kept = from type in types
+                   where type != typeof(JsonController) && type.Namespace is not null && !type.ContainsGenericParameters
+                   from field in type.GetFields(Declared)
+                   where field.IsStatic && field.IsInitOnly && field.FieldType == typeof(JsonSerializerOptions)
+                   select (type.Namespace, Options: (JsonSerializerOptions)field.GetValue(null)!);
+        return [.. kept.Select(own => (own.Options, TypeArguments(
+            [.. readings, .. types.Where(type => type.Namespace == own.Namespace).SelectMany(type => type.GetMethods(Declared))],
+            type => type.Namespace == own.Namespace)))];
+    }
+
+    /// <summary>Builds a record's contract under a part's own options and compiles its reading and writing, as <see cref="ReadyRow"/> does.</summary>
+    public static bool ReadyRecord(Type record, JsonSerializerOptions options)
+    {
+        // As the first reading would: the options take the default contracts and change no more.
+        options.MakeReadOnly(populateMissingResolver: true);
+        return RoundTripBlank(record, options);
+    }
+
+    // The concrete type arguments of the calls to the generic methods, in the code of the types that pass the filter.
+    private static HashSet<Type> TypeArguments(HashSet<MethodInfo> generic, Func<Type, bool> calling)
+    {
+        generic.RemoveWhere(method => !method.IsGenericMethodDefinition);
         var module = typeof(FirstUse).Module;
         HashSet<Type> rows = [];
-        foreach (var type in module.GetTypes())
+        foreach (var type in module.GetTypes().Where(calling))
         {
             foreach (var method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared)))
             {
@@ -87,7 +118,7 @@ public static class FirstUse
                 var context = (type.IsGenericType ? type.GetGenericArguments() : null, method.IsGenericMethod ? method.GetGenericArguments() : null);
                 foreach (var called in CalledInstantiations(module, code, context))
                 {
-                    if (calls.Contains(called.GetGenericMethodDefinition()) && called.GetGenericArguments()[0] is { IsAbstract: false, IsInterface: false, ContainsGenericParameters: false } row)
+                    if (generic.Contains(called.GetGenericMethodDefinition()) && called.GetGenericArguments()[0] is { IsAbstract: false, IsInterface: false, ContainsGenericParameters: false } row)
                         rows.Add(row);
                 }
             }

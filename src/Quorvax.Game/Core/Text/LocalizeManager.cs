@@ -22,7 +22,27 @@ public sealed class LocalizeManager
     public static LocalizeManager Ins => instance ??= new();
 
     /// <summary>The languages that have a column in the text files.</summary>
-    public static IEnumerable<Language> Offered => Enum.GetValues<Language>().Where(language => TextTable.Shared.Columns.Contains(CodeOf(language)));
+    /// <remarks>Made by loops into an array: a query over the enumeration is compiled on the first frame that lists them.</remarks>
+    public static Language[] Offered
+    {
+        get
+        {
+            var all = Enum.GetValues<Language>();
+            int count = 0;
+            foreach (var language in all)
+                count += IsOffered(language) ? 1 : 0;
+            var offered = new Language[count];
+            count = 0;
+            foreach (var language in all)
+            {
+                if (IsOffered(language))
+                    offered[count++] = language;
+            }
+            return offered;
+
+            static bool IsOffered(Language language) => TextTable.Shared.Columns.Contains(CodeOf(language));
+        }
+    }
 
     public Language CurrentLanguage { get; private set; }
 

@@ -32,10 +32,12 @@ public sealed class ThangHoaInfoItem(int level) : Component
     protected override Node Build()
     {
         var rarity = Controllers.ThangHoaController.GetThangHoaConfigData(level);
-        var chances = ThangHoaInfoZone.Stars.Select(star => Controllers.ThangHoaController.GetRarityRate(star)[level]);
         return Kit.Row([
             Kit.Image(rarity.RarityRibbon).Sized(264, 64).With(Kit.Text(rarity.RarityName, TextStyle.Small).Stretch(10, 4, 30, 6)),
-            .. chances.Select(chance => Kit.Label(chance > 0 ? $"{MutationLine.Format(chance * 100)}%" : "").Sized(ThangHoaInfoZone.ColumnWidth, 100)),
+            .. ThangHoaInfoZone.Stars.Select(star => Cell(Controllers.ThangHoaController.GetRarityRate(star)[level])),
         ]).Gap(0).Pad(12, 14).On(PanelStyle.Well);
     }
+
+    // Straight from a star to its cell: a query through the chances' numbers would be compiled on the first opening's frame.
+    private static Node Cell(float chance) => Kit.Label(chance > 0 ? $"{MutationLine.Format(chance * 100)}%" : "").Sized(ThangHoaInfoZone.ColumnWidth, 100);
 }

@@ -6,11 +6,13 @@ public sealed class PopupChooseLanguage(Action picked) : UIPopupBehavior
     private readonly List<UILanguageItem> TotalItems = [];
 
     /// <summary>The language last picked here; until one is, the one the texts follow (the device's), so the label never names another.</summary>
-    public static Language Chosen => Enum.IsDefined((Language)Preferences.Language) ? (Language)Preferences.Language : LocalizeManager.Ins.CurrentLanguage;
+    public static Language Chosen => Enum.IsDefined(typeof(Language), Preferences.Language) ? (Language)Preferences.Language : LocalizeManager.Ins.CurrentLanguage;
 
     protected override Node Build()
     {
-        TotalItems.AddRange(LocalizeManager.Offered.Select(language => new UILanguageItem(language, Pick)));
+        // A loop and a plain name rather than a query and a formatted one: over the enumeration, those are compiled on the opening's frame.
+        foreach (var language in LocalizeManager.Offered)
+            TotalItems.Add(new UILanguageItem(language, Pick));
         return Kit.Popup("settings_language", Kit.Grid(2, TotalItems));
     }
 
@@ -42,7 +44,7 @@ public sealed class UILanguageItem(Language language, Action<Language> pick) : U
         Kit.Image(null).Sized(430, 130).As(out imgBG).With(
             Kit.Image(Localization.GetFlag(language)).Pin(Anchor.Left, 30),
             Kit.Label(LocalizeManager.OwnName(language)).Left().Stretch(146, 10, 20, 10).As(out txtLanguage)),
-        () => pick(language)).Named($"{language}");
+        () => pick(language)).Named(language.ToString());
 
     protected override void OnEnable() => IUpdateUI();
 }

@@ -138,7 +138,8 @@ internal static partial class WindowBench
     /// the atlas's textures hold of that, which moves by a whole shared page as a crowd comes and goes, and what the
     /// collector has taken from the system, which the working set holds with the code and the GL's compiler: of the working
     /// set, what is mapped from files (the libraries and the GL's compiler, the precompiled assemblies) and what is shared
-    /// memory (the code the runtime compiled, which it maps twice, among it), which no heap holds.
+    /// memory (the code the runtime compiled, which it maps twice, among it), which no heap holds. Last, what the collector's
+    /// heap holds live once it has collected everything, against what it has taken.
     /// </summary>
     [Bench]
     private static void Memory() => Play(game =>
@@ -167,6 +168,8 @@ internal static partial class WindowBench
         {
             var heap = mallinfo2();
             Bench.Report("rss_c_heap_in_use_mb", (heap.InUse + heap.Mapped) / 1e6);
+            // The blocks the C library took straight from the system, the atlas's pages among them; the rest lies in its heap.
+            Bench.Report("rss_c_heap_large_blocks_mb", heap.Mapped / 1e6);
         }
         catch (Exception missing) when (missing is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -174,6 +177,8 @@ internal static partial class WindowBench
         }
         Bench.Report("rss_managed_committed_mb", GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6);
         Bench.Report("rss_atlas_textures_mb", window!.AtlasBytes / 1e6);
+        // Measured last, since a full collection changes what the figures above read.
+        Bench.Report("rss_managed_live_mb", GC.GetTotalMemory(forceFullCollection: true) / 1e6);
     });
 
     /// <summary>A field of the process's status in its units of 1,024 bytes, or null where the field is missing or unreadable.</summary>

@@ -34,6 +34,11 @@ public sealed class FirstUseTests
             foreach (var record in records)
                 FirstUse.ReadyRecord(record, options);
         }
+        // Each part's records are those read under its own options: the progress the tracker keeps, the remote settings read
+        // through the web helper's async reading, and never a request that the wire's options write.
+        Assert.Contains(own, part => part.Records.Contains(typeof(Quorvax.Game.Services.TrackingManager.UserProgress)) && !part.Records.Contains(typeof(bool)));
+        Assert.Contains(own, part => part.Records.Contains(typeof(bool)) && part.Records.Contains(typeof(int)));
+        Assert.DoesNotContain(own, part => part.Records.Contains(typeof(DeviceRequest)) || part.Records.Contains(typeof(DeviceRecovery)));
 
         Assert.Equal(before, SaveSerializerController.Pack(Records));
         // The modes' own records are found as well as the shared ones.

@@ -11,8 +11,9 @@ namespace Quorvax.Game.Core.Startup;
 /// <summary>
 /// What the game would otherwise compile on the frame that first needs it, found in its own assemblies: the framework's code for
 /// each of its async methods, which the game's precompiled images cannot hold, the save encoding of every record, and the JSON
-/// form of every request and reply and of the cloud rows the game's code reads and writes. Each part changes no state and is
-/// safe on any thread, beside the others.
+/// form of every request and reply, of the cloud rows the game's code reads and writes and of the records a part reads with
+/// JSON options of its own. Each part changes no state but the serializer's (options it readies are locked, as their first use
+/// locks them) and is safe on any thread, beside the others.
 /// </summary>
 public static class FirstUse
 {
@@ -73,26 +74,78 @@ public static class FirstUse
     /// calls to the rows' reads and to their JSON form.
     /// </summary>
     public static HashSet<Type> CloudRowTypes() => TypeArguments(
-        [.. new[] { typeof(CloudRows), typeof(JsonController) }.SelectMany(owner => owner.GetMethods(BindingFlags.Public | BindingFlags.Static))],
-        _ => true);
+        [.. new[] { typeof(CloudRows), typeof(JsonController) }.SelectMany(owner => owner.GetMethods(BindingFlags.Public | BindingFlags.Static))]);
 
     /// <summary>
-    /// The JSON options that a part of the game keeps for its own records, each with those records: the type arguments of the
-    /// serializer's readings and of the part's own generic methods, in the code of the namespace that keeps the options. The
-    /// cloud rows' options are <see cref="CloudRowTypes"/>'s.
+    /// The JSON options that a part of the game keeps for its own records, each with the records read under them: the type
+    /// arguments of the serializer's readings in code that loads those options, and of the calls to the generic methods that
+    /// read under them (in their own code or their async code), or that call such a one with a type argument of their own.
+    /// The cloud rows' options are <see cref="CloudRowTypes"/>'s.
     /// </summary>
     public static List<(JsonSerializerOptions Options, HashSet<Type> Records)> OwnJsonRecords()
     {
-        var types = typeof(FirstUse).Module.GetTypes();
-        var readings = typeof(JsonSerializer).GetMethods(BindingFlags.Public | BindingFlags.Static).Where(method => method.Name == nameof(JsonSerializer.Deserialize));
-        var kept = from type in types
-                   where type != typeof(JsonController) && type.Namespace is not null && !type.ContainsGenericParameters
+        var module = typeof(FirstUse).Module;
+        var readings = typeof(JsonSerializer).GetMethods(BindingFlags.Public | BindingFlags.Static)
+            .Where(method => method.Name == nameof(JsonSerializer.Deserialize)).ToHashSet<MethodInfo>();
+        var code = (from type in module.GetTypes()
+                    from method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared))
+                    where method.GetMethodBody() is not null
+                    select (Method: method, Code: method.GetMethodBody()!.GetILAsByteArray()!)).ToList();
+        var kept = from type in module.GetTypes()
+                   where type != typeof(JsonController) && !type.ContainsGenericParameters
                    from field in type.GetFields(Declared)
                    where field.IsStatic && field.IsInitOnly && field.FieldType == typeof(JsonSerializerOptions)
-                   select (type.Namespace, Options: (JsonSerializerOptions)field.GetValue(null)!);
-        return [.. kept.Select(own => (own.Options, TypeArguments(
-            [.. readings, .. types.Where(type => type.Namespace == own.Namespace).SelectMany(type => type.GetMethods(Declared))],
-            type => type.Namespace == own.Namespace)))];
+                   select field;
+        return [.. kept.Select(field => ((JsonSerializerOptions)field.GetValue(null)!, ReadUnder(field, code, readings)))];
+    }
+
+    private static HashSet<Type> ReadUnder(FieldInfo options, List<(MethodBase Method, byte[] Code)> code, HashSet<MethodInfo> readings)
+    {
+        var module = options.Module;
+        var bodies = code.ToDictionary(method => method.Method, method => method.Code);
+        var loading = code.Where(method => Loads(method.Code, options)).Select(method => method.Method).ToHashSet();
+        // A generic method reads under the options when it, or the state machine of its async code, loads them or calls one that does.
+        var generic = code.Select(method => method.Method).OfType<MethodInfo>().Where(method => method.IsGenericMethodDefinition).ToList();
+        HashSet<MethodInfo> own = [];
+        for (bool grew = true; grew;)
+        {
+            grew = false;
+            foreach (var method in generic.Where(method => !own.Contains(method)))
+            {
+                var runs = method.GetCustomAttribute<AsyncStateMachineAttribute>()?.StateMachineType.GetMethod(nameof(IAsyncStateMachine.MoveNext), Declared) is { } moves
+                    ? new MethodBase[] { method, moves } : [method];
+                if (runs.Any(run => loading.Contains(run) || (bodies.TryGetValue(run, out var body)
+                    && CalledInstantiations(module, body, Context(run)).Any(called => own.Contains(called.GetGenericMethodDefinition())))))
+                    grew |= own.Add(method);
+            }
+        }
+        HashSet<Type> records = [];
+        foreach (var (method, body) in code)
+        {
+            foreach (var called in CalledInstantiations(module, body, Context(method)))
+            {
+                var definition = called.GetGenericMethodDefinition();
+                if ((own.Contains(definition) || (readings.Contains(definition) && loading.Contains(method)))
+                    && called.GetGenericArguments()[0] is { IsAbstract: false, IsInterface: false, ContainsGenericParameters: false } record)
+                    records.Add(record);
+            }
+        }
+        return records;
+    }
+
+    private static (Type[]? Type, Type[]? Method) Context(MethodBase method) =>
+        (method.DeclaringType is { IsGenericType: true } type ? type.GetGenericArguments() : null, method.IsGenericMethod ? method.GetGenericArguments() : null);
+
+    // A load of the field: the instruction and the field's token. As with calls, a byte of another operand that reads as one does no harm.
+    private static bool Loads(byte[] code, FieldInfo field)
+    {
+        const byte LoadStatic = 0x7E;
+        for (int at = 0; at + 4 < code.Length; at++)
+        {
+            if (code[at] == LoadStatic && BitConverter.ToInt32(code, at + 1) == field.MetadataToken)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Builds a record's contract under a part's own options and compiles its reading and writing, as <see cref="ReadyRow"/> does.</summary>
@@ -103,13 +156,13 @@ public static class FirstUse
         return RoundTripBlank(record, options);
     }
 
-    // The concrete type arguments of the calls to the generic methods, in the code of the types that pass the filter.
-    private static HashSet<Type> TypeArguments(HashSet<MethodInfo> generic, Func<Type, bool> calling)
+    // The concrete type arguments of the calls to the generic methods, in the game's code.
+    private static HashSet<Type> TypeArguments(HashSet<MethodInfo> generic)
     {
         generic.RemoveWhere(method => !method.IsGenericMethodDefinition);
         var module = typeof(FirstUse).Module;
         HashSet<Type> rows = [];
-        foreach (var type in module.GetTypes().Where(calling))
+        foreach (var type in module.GetTypes())
         {
             foreach (var method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared)))
             {

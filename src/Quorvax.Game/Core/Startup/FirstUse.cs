@@ -73,8 +73,12 @@ public static class FirstUse
     /// The row types that the game's code reads from the cloud database or writes to it, found as the type arguments of its
     /// calls to the rows' reads and to their JSON form.
     /// </summary>
-    public static HashSet<Type> CloudRowTypes() => TypeArguments(
-        [.. new[] { typeof(CloudRows), typeof(JsonController) }.SelectMany(owner => owner.GetMethods(BindingFlags.Public | BindingFlags.Static))]);
+    public static HashSet<Type> CloudRowTypes()
+    {
+        var generic = new[] { typeof(CloudRows), typeof(JsonController) }.SelectMany(owner => owner.GetMethods(BindingFlags.Public | BindingFlags.Static))
+            .Where(method => method.IsGenericMethodDefinition).ToHashSet();
+        return TypeArguments(GameCode(), (_, called) => generic.Contains(called));
+    }
 
     /// <summary>
     /// The JSON options that a part of the game keeps for its own records, each with the records read under them: the type
@@ -87,10 +91,7 @@ public static class FirstUse
         var module = typeof(FirstUse).Module;
         var readings = typeof(JsonSerializer).GetMethods(BindingFlags.Public | BindingFlags.Static)
             .Where(method => method.Name == nameof(JsonSerializer.Deserialize)).ToHashSet<MethodInfo>();
-        var code = (from type in module.GetTypes()
-                    from method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared))
-                    where method.GetMethodBody() is not null
-                    select (Method: method, Code: method.GetMethodBody()!.GetILAsByteArray()!)).ToList();
+        var code = GameCode();
         var kept = from type in module.GetTypes()
                    where type != typeof(JsonController) && !type.ContainsGenericParameters
                    from field in type.GetFields(Declared)
@@ -119,18 +120,33 @@ public static class FirstUse
                     grew |= own.Add(method);
             }
         }
-        HashSet<Type> records = [];
+        return TypeArguments(code, (caller, called) => own.Contains(called) || (readings.Contains(called) && loading.Contains(caller)));
+    }
+
+    // Every method and constructor of the game's code that has a body, with its code.
+    private static List<(MethodBase Method, byte[] Code)> GameCode() =>
+    [
+        .. from type in typeof(FirstUse).Module.GetTypes()
+           from method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared))
+           where method.GetMethodBody() is not null
+           select (method, method.GetMethodBody()!.GetILAsByteArray()!),
+    ];
+
+    // The concrete first type arguments of the calls to generic methods in the game's code that the test takes, as
+    // (the calling method, the called method's definition).
+    private static HashSet<Type> TypeArguments(List<(MethodBase Method, byte[] Code)> code, Func<MethodBase, MethodInfo, bool> takes)
+    {
+        HashSet<Type> found = [];
         foreach (var (method, body) in code)
         {
-            foreach (var called in CalledInstantiations(module, body, Context(method)))
+            foreach (var called in CalledInstantiations(typeof(FirstUse).Module, body, Context(method)))
             {
-                var definition = called.GetGenericMethodDefinition();
-                if ((own.Contains(definition) || (readings.Contains(definition) && loading.Contains(method)))
-                    && called.GetGenericArguments()[0] is { IsAbstract: false, IsInterface: false, ContainsGenericParameters: false } record)
-                    records.Add(record);
+                if (takes(method, called.GetGenericMethodDefinition())
+                    && called.GetGenericArguments()[0] is { IsAbstract: false, IsInterface: false, ContainsGenericParameters: false } type)
+                    found.Add(type);
             }
         }
-        return records;
+        return found;
     }
 
     private static (Type[]? Type, Type[]? Method) Context(MethodBase method) =>
@@ -154,29 +170,6 @@ public static class FirstUse
         // As the first reading would: the options take the default contracts and change no more.
         options.MakeReadOnly(populateMissingResolver: true);
         return RoundTripBlank(record, options);
-    }
-
-    // The concrete type arguments of the calls to the generic methods, in the game's code.
-    private static HashSet<Type> TypeArguments(HashSet<MethodInfo> generic)
-    {
-        generic.RemoveWhere(method => !method.IsGenericMethodDefinition);
-        var module = typeof(FirstUse).Module;
-        HashSet<Type> rows = [];
-        foreach (var type in module.GetTypes())
-        {
-            foreach (var method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared)))
-            {
-                if (method.GetMethodBody()?.GetILAsByteArray() is not { } code)
-                    continue;
-                var context = (type.IsGenericType ? type.GetGenericArguments() : null, method.IsGenericMethod ? method.GetGenericArguments() : null);
-                foreach (var called in CalledInstantiations(module, code, context))
-                {
-                    if (generic.Contains(called.GetGenericMethodDefinition()) && called.GetGenericArguments()[0] is { IsAbstract: false, IsInterface: false, ContainsGenericParameters: false } row)
-                        rows.Add(row);
-                }
-            }
-        }
-        return rows;
     }
 
     /// <summary>

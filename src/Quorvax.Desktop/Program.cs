@@ -16,6 +16,7 @@ public static class Program
     /// <param name="tell">Shows a reason not to start to the player, who may have started the game from an icon, with no console.</param>
     public static int Run(string[] arguments, Action<string> tell)
     {
+        GlThread.Ask();
         // Numbers in saves, tables and requests must read the same on every machine.
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         Options options;

@@ -15,6 +15,7 @@ public static class EngineBench
     [Bench]
     private static void BusyFrame()
     {
+        GlThread.Ask();
         App.Start(new Host { DataFolder = Path.Combine(Path.GetTempPath(), Path.GetRandomFileName()) });
         var images = Enumerable.Range(0, Sprites).Select(_ => AddMovingSprite()).ToArray();
         for (var i = 0; i < Labels; i++)

@@ -243,6 +243,7 @@ internal static partial class WindowBench
     /// </param>
     private static void Play(Action<TestGame> measure, bool overHttp = false)
     {
+        GlThread.Ask();
         var warmUp = WarmUp.Start();
         using var shown = window = new Window("Quorvax bench", 960, waitForDisplay: false);
         // The saves are written on a thread of their own, as the desktop game writes them.

@@ -5,6 +5,7 @@ using System.Text.Json.Serialization.Metadata;
 using Quorvax.Game.Core.Files;
 using Quorvax.Game.Services.Cloud;
 using Quorvax.Protocol;
+using GameMethods = System.Collections.Generic.List<(System.Reflection.MethodBase Method, byte[] Code)>;
 
 namespace Quorvax.Game.Core.Startup;
 
@@ -39,7 +40,7 @@ public static class FirstUse
             var nested = access.IsGenericType
                 ? access.GetGenericTypeDefinition().GetNestedTypes(Declared).Select(inner => inner.MakeGenericType(access.GetGenericArguments()))
                 : [];
-            foreach (var method in nested.Prepend(access).SelectMany(owner => owner.GetMethods(Declared).Concat<MethodBase>(owner.GetConstructors(Declared))))
+            foreach (var method in nested.Prepend(access).SelectMany(MethodsOf))
             {
                 if (!method.IsAbstract && !method.IsGenericMethodDefinition)
                     Prepare(method, null);
@@ -100,7 +101,7 @@ public static class FirstUse
         return [.. kept.Select(field => ((JsonSerializerOptions)field.GetValue(null)!, ReadUnder(field, code, readings)))];
     }
 
-    private static HashSet<Type> ReadUnder(FieldInfo options, List<(MethodBase Method, byte[] Code)> code, HashSet<MethodInfo> readings)
+    private static HashSet<Type> ReadUnder(FieldInfo options, GameMethods code, HashSet<MethodInfo> readings)
     {
         var module = options.Module;
         var bodies = code.ToDictionary(method => method.Method, method => method.Code);
@@ -123,18 +124,21 @@ public static class FirstUse
         return TypeArguments(code, (caller, called) => own.Contains(called) || (readings.Contains(called) && loading.Contains(caller)));
     }
 
-    // Every method and constructor of the game's code that has a body, with its code.
-    private static List<(MethodBase Method, byte[] Code)> GameCode() =>
+    // Every method and constructor of the game's own assembly that has a body, with its instructions.
+    private static GameMethods GameCode() =>
     [
         .. from type in typeof(FirstUse).Module.GetTypes()
-           from method in type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared))
-           where method.GetMethodBody() is not null
-           select (method, method.GetMethodBody()!.GetILAsByteArray()!),
+           from method in MethodsOf(type)
+           let body = method.GetMethodBody()
+           where body is not null
+           select (method, body.GetILAsByteArray()!),
     ];
 
-    // The concrete first type arguments of the calls to generic methods in the game's code that the test takes, as
-    // (the calling method, the called method's definition).
-    private static HashSet<Type> TypeArguments(List<(MethodBase Method, byte[] Code)> code, Func<MethodBase, MethodInfo, bool> takes)
+    private static IEnumerable<MethodBase> MethodsOf(Type type) => type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared));
+
+    // The first type argument, where it is concrete, of each call to a generic method in the given code that the condition
+    // takes, asked with the calling method and the called method's definition.
+    private static HashSet<Type> TypeArguments(GameMethods code, Func<MethodBase, MethodInfo, bool> takes)
     {
         HashSet<Type> found = [];
         foreach (var (method, body) in code)
@@ -270,7 +274,7 @@ public static class FirstUse
         {
             var box = open.MakeGenericType(result, machine);
             RuntimeHelpers.RunClassConstructor(box.TypeHandle);
-            foreach (var method in box.GetMethods(Declared).Where(method => !method.IsAbstract).Concat<MethodBase>(box.GetConstructors(Declared)))
+            foreach (var method in MethodsOf(box).Where(method => !method.IsAbstract))
                 Prepare(method, null);
         }
     }

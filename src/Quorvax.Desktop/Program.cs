@@ -11,12 +11,15 @@ public sealed class StartupException(string message) : Exception(message);
 /// <summary>Joins the window, the audio device, the server and the game.</summary>
 public static class Program
 {
-    private static int Main(string[] arguments) => Run(arguments, StartupNotice.Show);
+    private static int Main(string[] arguments)
+    {
+        GlThread.Ask();
+        return Run(arguments, StartupNotice.Show);
+    }
 
     /// <param name="tell">Shows a reason not to start to the player, who may have started the game from an icon, with no console.</param>
     public static int Run(string[] arguments, Action<string> tell)
     {
-        GlThread.Ask();
         // Numbers in saves, tables and requests must read the same on every machine.
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         Options options;

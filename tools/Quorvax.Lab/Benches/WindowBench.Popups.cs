@@ -10,7 +10,7 @@ internal static partial class WindowBench
     /// load in the same run, in its second opening once all have opened, when what is left is the screen's own drawing; and the
     /// most processor time the game's thread spent on one frame of the first openings, which the load moves far less. Beside
     /// them, what no load changes: what a frame of the first openings asks of the GL, and the methods that the first openings
-    /// compiled on the game's thread, in all and in the opening that compiled most, and what the game's thread allocated from
+    /// compiled on the game's thread in the game's own work, in all and in the opening that compiled most, and what the game's thread allocated from
     /// each first opening until the home is back, in all and in the three that allocated most. With
     /// <c>QUORVAX_BENCH_COMPILED</c> naming a file, the file lists them by opening. And the young collections that fell in
     /// the frames of the first openings, in all and in their first <see cref="EarlyFrames"/>, where an opening's cost lies;
@@ -38,15 +38,18 @@ internal static partial class WindowBench
         paced.Run(4 * Clock.FramesPerSecond);
         List<(double Ms, string Name, long Compiled, DateTime From, DateTime To, double OwnMs, long Bytes, int Collections, int Early, Paused Paused)> Openings() => [.. popups.Select(type =>
         {
-            var (from, compiled) = (DateTime.UtcNow, JitInfo.GetCompiledMethodCount(currentThread: true));
+            var (from, compiled) = (DateTime.UtcNow, paced.Compiled);
             paced.Opening = type.Name;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
-            open.MakeGenericMethod(type).Invoke(Dynamic, [null, null]);
+            paced.Counted(() => open.MakeGenericMethod(type).Invoke(Dynamic, [null, null]));
             var frames = Enumerable.Range(0, 30).Select(_ => paced.Next()).ToList();
-            Dynamic.DestroyChildren();
-            Ui.ShowNecessaryUI(true);
+            paced.Counted(() =>
+            {
+                Dynamic.DestroyChildren();
+                Ui.ShowNecessaryUI(true);
+            });
             paced.Run(10);
-            return (frames.Max(frame => frame.Ms), type.Name, JitInfo.GetCompiledMethodCount(currentThread: true) - compiled, from, DateTime.UtcNow,
+            return (frames.Max(frame => frame.Ms), type.Name, paced.Compiled - compiled, from, DateTime.UtcNow,
                 frames.Max(frame => frame.OwnMs), GC.GetAllocatedBytesForCurrentThread() - allocated, frames.Sum(frame => frame.Collections),
                 frames.Take(EarlyFrames).Sum(frame => frame.Collections), frames.Aggregate(default(Paused), (sum, frame) => sum + frame.Paused));
         })];
@@ -98,6 +101,20 @@ internal static partial class WindowBench
         public List<(string Opening, DateTime At, double Ms, double OwnMs)>? Log { get; set; }
 
         /// <summary>
+        /// The methods the runtime compiled on the game's thread in the game's own work: its frames, and what was handed to
+        /// <see cref="Counted"/>. The bench's own code, compiled as its first opening lists its frames, is left out.
+        /// </summary>
+        public long Compiled { get; private set; }
+
+        /// <summary>Does some of the game's own work, counting what it compiles.</summary>
+        public void Counted(Action work)
+        {
+            long before = JitInfo.GetCompiledMethodCount(currentThread: true);
+            work();
+            Compiled += JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+        }
+
+        /// <summary>
         /// The next frame's milliseconds from when it was due, the game thread's processor time in it, and the young
         /// collections in its own work, and what the older generations' collections in it stopped.
         /// </summary>
@@ -105,7 +122,9 @@ internal static partial class WindowBench
         {
             var (collections, own, paused, waited, at) = (GC.CollectionCount(0), ThreadMs(), Paused.Now, game.Server.WaitedMs, DateTime.UtcNow);
             // The driver holds the frame until the server has answered; the game itself would have drawn on meanwhile.
+            long compiled = JitInfo.GetCompiledMethodCount(currentThread: true);
             double ms = late + Time(() => game.Frames()) - (game.Server.WaitedMs - waited), spare = Clock.RealDelta * 1e3 - ms;
+            Compiled += JitInfo.GetCompiledMethodCount(currentThread: true) - compiled;
             (collections, own, paused) = (GC.CollectionCount(0) - collections, ThreadMs() - own, Paused.Now - paused);
             Log?.Add((Opening, at, ms, own));
             late = spare > 0 ? Math.Max(0, Time(() => IdleCollector.Shared.Spare(spare / 1e3)) - spare) : 0;

@@ -43,11 +43,7 @@ internal static partial class WindowBench
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             paced.Counted(() => open.MakeGenericMethod(type).Invoke(Dynamic, [null, null]));
             var frames = Enumerable.Range(0, 30).Select(_ => paced.Next()).ToList();
-            paced.Counted(() =>
-            {
-                Dynamic.DestroyChildren();
-                Ui.ShowNecessaryUI(true);
-            });
+            paced.Counted(BackHome);
             paced.Run(10);
             return (frames.Max(frame => frame.Ms), type.Name, paced.Compiled - compiled, from, DateTime.UtcNow,
                 frames.Max(frame => frame.OwnMs), GC.GetAllocatedBytesForCurrentThread() - allocated, frames.Sum(frame => frame.Collections),
@@ -86,6 +82,13 @@ internal static partial class WindowBench
                 names.Between(opening.From, opening.To).Prepend($"# {opening.Name} {opening.Compiled}")));
         }
     }, overHttp: true);
+
+    /// <summary>Closes what a popup opened and brings the home's own screens back.</summary>
+    private static void BackHome()
+    {
+        Dynamic.DestroyChildren();
+        Ui.ShowNecessaryUI(true);
+    }
 
     /// <summary>
     /// Frames one after another, each spending what it left of its sixtieth of a second as the desktop's loop does: on a

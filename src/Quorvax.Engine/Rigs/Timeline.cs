@@ -27,7 +27,6 @@ public sealed class Timeline : Component
     }
 
     public RigEntry? Current => track.Current;
-    public bool IsPlaying => Current is { IsDone: false };
 
     /// <summary>Plays on the real clock, whatever the game's speed.</summary>
     public bool RealTime { get; set; }

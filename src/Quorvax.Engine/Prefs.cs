@@ -18,19 +18,13 @@ public static class Prefs
     public static string GetString(string key, string fallback = "") => values.GetValueOrDefault(key) ?? fallback;
     public static int GetInt(string key, int fallback = 0) => int.TryParse(GetString(key), CultureInfo.InvariantCulture, out int v) ? v : fallback;
 
-    public static float GetFloat(string key, float fallback = 0) =>
-        float.TryParse(GetString(key), CultureInfo.InvariantCulture, out float v) ? v : fallback;
-
     public static void Set(string key, int value) => Set(key, value.ToString(CultureInfo.InvariantCulture));
-    public static void Set(string key, float value) => Set(key, value.ToString(CultureInfo.InvariantCulture));
 
     public static void Set(string key, string value)
     {
         changed |= values.GetValueOrDefault(key) != value;
         values[key] = value;
     }
-
-    public static void Delete(string key) => changed |= values.Remove(key);
 
     public static void DeleteAll()
     {

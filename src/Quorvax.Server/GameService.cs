@@ -64,9 +64,6 @@ public sealed class GameService : IDisposable
         return new Admission(route, caller with { Address = proxies.ClientOf(address, forwardedFor) });
     }
 
-    public Reply Handle(Request request) => Guarded(() =>
-        Handle(Admit(request.Method, request.Path, request.Authorization, request.BodyLength, request.Address, request.ForwardedFor), request));
-
     /// <summary>Answers an admitted call, whose body the host has read within the admission's limit.</summary>
     public Reply Handle(Admission admission, Request request) => Guarded(() =>
     {

@@ -28,8 +28,6 @@ public sealed class EffectTemplate
     internal Layer[] Layers { get; }
     internal bool LeavesTrail { get; }
 
-    public static bool Exists(string name) => recipes.Value.ContainsKey(name.Split(':')[0]);
-
     /// <summary>"hit", or "hit:fire" for the same effect in another palette.</summary>
     public static EffectTemplate Get(string name)
     {

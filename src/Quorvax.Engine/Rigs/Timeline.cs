@@ -27,7 +27,6 @@ public sealed class Timeline : Component
     }
 
     public RigEntry? Current => track.Current;
-    public bool IsPlaying => Current is { IsDone: false };
 
     /// <summary>Plays on the real clock, whatever the game's speed.</summary>
     public bool RealTime { get; set; }
@@ -48,9 +47,6 @@ public sealed class Timeline : Component
     }
 
     public RigEntry Queue(string clip, bool loop = false) => track.Queue(new(clips[clip], loop));
-
-    /// <summary>Leaves the objects as they stand.</summary>
-    public void Stop() => track.Clear();
 
     /// <summary>Poses the objects as at a second of a clip, without its calls. Only what the clip keys is touched.</summary>
     public void Sample(string clip, float time) => Show(clips[clip], time);

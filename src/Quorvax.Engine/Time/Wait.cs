@@ -23,7 +23,6 @@ public readonly struct Wait : INotifyCompletion
 
     public static Wait Seconds(float seconds) => new(due: Clock.Scaled + seconds);
     public static Wait RealSeconds(float seconds) => new(due: Clock.Real + seconds, real: true);
-    public static Wait Frames(int count) => RealSeconds(count * Clock.RealDelta);
 
     /// <summary>A condition that already holds does not wait at all.</summary>
     public static Wait Until(Func<bool> condition) => new(condition: condition);

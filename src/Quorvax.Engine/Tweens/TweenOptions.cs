@@ -48,7 +48,5 @@ public static class TweenOptions
         return tween;
     }
 
-    public static Wait GetAwaiter(this Tween tween) => Wait.For(tween);
-
     private static T Do<T, TSetting>(T tween, TSetting _) => tween;
 }

@@ -57,9 +57,6 @@ internal static class RowTable
         ? "DELETE FROM nodes WHERE parent = @parent AND key = @key"
         : "INSERT INTO nodes VALUES (@parent, @key, @json) ON CONFLICT (parent, key) DO UPDATE SET json = excluded.json";
 
-    /// <summary>A row's parent and key, as the statements name them.</summary>
-    internal static (string Parent, string Key) ParentAndKey(string[] row) => (string.Join('/', row[..^1]), row[^1]);
-
     /// <summary>Keeps the <paramref name="kept"/> rows under a parent that come last by a child, and removes the others.</summary>
     public static void KeepLast(DbConnection db, string parent, string child, int kept)
     {

@@ -21,8 +21,6 @@ public sealed record Request(string Method, string Path, string QueryString, byt
     public long BodyLength => Upload?.Length ?? Body.Length;
 
     /// <summary>The token of a "Bearer" authorization; the scheme's name ignores case.</summary>
-    public string? Token => TokenOf(Authorization);
-
     public static string? TokenOf(string? authorization) =>
         authorization?.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) is [var scheme, var token]
             && scheme.Equals("Bearer", StringComparison.OrdinalIgnoreCase) ? token : null;

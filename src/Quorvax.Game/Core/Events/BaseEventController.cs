@@ -40,6 +40,19 @@ public abstract class BaseEventController : BaseController
 
     protected static Task<(bool Ok, RemoteEventData Window)> FetchDataEvent(string apiUrl) => APIHelper.GET<RemoteEventData>(apiUrl, 10);
 
+    /// <summary>Takes the window that the service sent and works out whether the event is expired by it; false when none came.</summary>
+    protected bool TookWindow((bool Ok, RemoteEventData Window) fetched)
+    {
+        if (!fetched.Ok)
+            return false;
+        remoteEventData = fetched.Window;
+        isExpired = CheckExpired();
+        return true;
+    }
+
+    /// <summary>Puts the event's dot, while it runs, on the home's shared Events dot.</summary>
+    protected void ShowEventsDot() => Controllers.NotificationController.ChangeNotification(NotificationKeys.Events, hasNoti && !isExpired, false);
+
     private (DateTime Start, DateTime End) Fetched => (Utils.ParseDateTime(remoteEventData.time_start), Utils.ParseDateTime(remoteEventData.time_expired));
 
     /// <summary>Whether now lies strictly inside the fetched window.</summary>

@@ -30,11 +30,8 @@ public sealed class UserChristmasController : BaseEventController, IQuestReceive
 
     public override async Task LoadAsyncTimeEvent()
     {
-        var (ok, window) = await FetchDataEvent(ChristmasMode.api_christmas_event);
-        if (!ok)
+        if (!TookWindow(await FetchDataEvent(ChristmasMode.api_christmas_event)))
             return;
-        remoteEventData = window;
-        isExpired = CheckExpired();
         if (isExpired)
             CheckInitWhenExpiredOldEvent();
         else
@@ -48,7 +45,7 @@ public sealed class UserChristmasController : BaseEventController, IQuestReceive
             EventHandler.RegisterEvent<QuestSignal>(EventID.m_on_user_complete_quest, IQuestReceiver);
         }
         CheckShowNotification();
-        Controllers.NotificationController.ChangeNotification(NotificationKeys.Events, hasNoti && !isExpired, false);
+        ShowEventsDot();
     }
 
     /// <summary>True when the record does not belong to a running window. A window moved by the server keeps the progress.</summary>

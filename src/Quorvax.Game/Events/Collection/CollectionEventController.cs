@@ -26,15 +26,12 @@ public abstract class CollectionEventController : BaseEventController, IQuestRec
 
     public override async Task LoadAsyncTimeEvent()
     {
-        var (ok, window) = await FetchDataEvent(WindowAddress);
-        if (!ok)
+        if (!TookWindow(await FetchDataEvent(WindowAddress)))
             return;
-        remoteEventData = window;
-        isExpired = CheckExpired();
         CheckInit();
         EventHandler.RegisterEvent<QuestSignal>(EventID.m_on_user_complete_quest, IQuestReceiver);
         CheckShowNotification();
-        Controllers.NotificationController.ChangeNotification(NotificationKeys.Events, hasNoti && !isExpired, false);
+        ShowEventsDot();
     }
 
     public override bool CheckExpired() => StoredWindowExpired(Data);

@@ -44,11 +44,8 @@ public sealed partial class FishingEventController : BaseEventController
 
     public override async Task LoadAsyncTimeEvent()
     {
-        var (ok, window) = await FetchDataEvent(FishingMode.api_fishing_event);
-        if (!ok)
+        if (!TookWindow(await FetchDataEvent(FishingMode.api_fishing_event)))
             return;
-        remoteEventData = window;
-        isExpired = CheckExpired();
         UnlockFishingEvent = !isExpired;
         if (!isExpired)
             FishingEventHandler().Forget();

@@ -24,15 +24,12 @@ public sealed class HeavenEggController : BaseEventController
 
     public override async Task LoadAsyncTimeEvent()
     {
-        var (ok, window) = await FetchDataEvent(HeavenEggMode.api_heavenegg_event);
-        if (!ok)
+        if (!TookWindow(await FetchDataEvent(HeavenEggMode.api_heavenegg_event)))
             return;
-        remoteEventData = window;
-        isExpired = CheckExpired();
         CheckInit();
         OnCheckNullData();
         hasNoti = Data.NumberHammer > 0;
-        Controllers.NotificationController.ChangeNotification(NotificationKeys.Events, hasNoti && !isExpired, false);
+        ShowEventsDot();
     }
 
     public override bool CheckExpired() => StoredWindowExpired(Data);

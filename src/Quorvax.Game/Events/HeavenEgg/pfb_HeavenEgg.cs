@@ -30,7 +30,6 @@ public sealed partial class pfb_HeavenEgg : DynamicPopupAnimated
     protected override bool tabOnBackgroundToClose => false;
 
     public IReadOnlyList<HeavenEggItem> Cells => ListEggItem;
-    public IReadOnlyList<HeavenEggBingoItem> Combos => ListEggBingoItem;
     public bool IsBlocked => BlockRaycaster.Active;
     public HeavenEgg_TLComboPack ComboBanner => comboPack;
 

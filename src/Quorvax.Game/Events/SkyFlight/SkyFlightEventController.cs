@@ -16,14 +16,11 @@ public sealed class SkyFlightEventController : BaseEventController
 
     public override async Task LoadAsyncTimeEvent()
     {
-        var (ok, window) = await FetchDataEvent(SkyFlightMode.api_sky_flight_event);
-        if (!ok)
+        if (!TookWindow(await FetchDataEvent(SkyFlightMode.api_sky_flight_event)))
             return;
-        remoteEventData = window;
-        isExpired = CheckExpired();
         CheckInit();
         CheckShowNotification();
-        Controllers.NotificationController.ChangeNotification(NotificationKeys.Events, hasNoti && !isExpired, false);
+        ShowEventsDot();
     }
 
     public override bool CheckExpired() => StoredWindowExpired(UserSkyFlightEventData);

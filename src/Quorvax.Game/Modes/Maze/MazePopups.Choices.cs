@@ -175,6 +175,7 @@ public sealed class MazeRuinsUI_ResurrectPopUp : UIPopupBehavior
         ActiveNormalPopup(true);
     }
 
+    /// <summary>Only the restore closes it.</summary>
     public override void OnClose() { }
 
     protected override Node Build() => Kit.Popup("maze_angel",

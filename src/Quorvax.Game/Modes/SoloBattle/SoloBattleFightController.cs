@@ -76,6 +76,7 @@ public sealed class SoloBattleFightController(UIFightArea fightArea) : FightCont
 
     public override IEnumerable<UserBaseData> GetListMonsters() => [];
 
+    /// <summary>The duel's team is its record's, so there is no line-up to keep.</summary>
     public override void SaveOldTeam()
     {
     }
@@ -194,6 +195,7 @@ public sealed class SoloFightMonster : FightMonster
 
     protected override bool CanRest => false;
 
+    /// <summary>A duel fighter stays on the field until the fight ends.</summary>
     public override void RestMonster()
     {
     }

@@ -173,6 +173,7 @@ public sealed class WorldBossFightMonsterController(FightMonster monster) : Figh
         (currStat.ATK, currStat.DEF) = (row.Atk * growth, row.Def * growth);
     }
 
+    /// <summary>The boss neither attacks nor regenerates by itself.</summary>
     public override void StartFight() { }
 
     public override float HpLostTo(float damage)

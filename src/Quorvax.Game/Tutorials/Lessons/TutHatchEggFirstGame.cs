@@ -100,6 +100,7 @@ public sealed class TutHatchEggFirstGame() : TutorialFunController(
     {
         protected override IEnumerator<Wait> Script() => ShowGuide();
 
+        /// <summary>Stays open when its script ends: <see cref="EndGuideStep"/> closes it once the feed lesson is over.</summary>
         protected override void Done()
         {
         }

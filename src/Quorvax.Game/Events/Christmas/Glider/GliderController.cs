@@ -221,8 +221,6 @@ public sealed class Glider_Monster(GliderGameManager manager, GliderMonsterData 
 
     public GliderGameManager Manager => manager;
 
-    public string Clip => figure.Current()?.Name ?? "";
-
     protected override Node Build()
     {
         var body = Kit.Group(figure.At(0, -70)).Sized(180);

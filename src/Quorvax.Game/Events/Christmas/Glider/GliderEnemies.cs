@@ -10,7 +10,7 @@ public static class GliderEnemies
     {
         switch (monster.Row.gliderMonsterType)
         {
-            case GliderMonsterType.Boss1: Boss1(monster, glider); break;
+            case GliderMonsterType.Boss1: Boss1(monster); break;
             case GliderMonsterType.Boss2: Boss2(monster, glider); break;
             case GliderMonsterType.Fire: Fire(monster, glider); break;
             case GliderMonsterType.Laser: Laser(monster, glider); break;
@@ -56,7 +56,7 @@ public static class GliderEnemies
 
     private static void Sound(SoundName name) => SoundManager.Ins.PlayOneShot(name);
 
-    private static void Boss1(Glider_Monster monster, GliderController glider)
+    private static void Boss1(Glider_Monster monster)
     {
         After(monster, 0.1f, () => monster.PlayAnimation("run"));
         Host(monster).Own(monster.MoveTo(At(monster, monster.Row.defaultPosX, 1), 1).OnComplete(() => monster.PlayAnimation("idle")));

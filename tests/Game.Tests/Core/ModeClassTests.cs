@@ -12,8 +12,8 @@ public sealed class ModeClassTests
     // A whole save written while the ranking races' records were still fields of the record root, with a target each.
     private static readonly string Before = Path.GetFullPath("../tests/Game.Tests/Core/SaveBeforeModeClasses/cloud-save", Content.Root);
 
-    // Members that a record took over from another after that save, by migration, by record key.
-    private static readonly Dictionary<string, string[]> TakenOverLater = new() { ["UserChallengerData"] = ["winChallengerTime"] };
+    // Members that a record gained after that save, taken over from another by migration or new, by record key.
+    private static readonly Dictionary<string, string[]> GainedLater = new() { ["UserChallengerData"] = ["winChallengerTime"], ["UserRaceEventData"] = ["OpenRace"] };
 
     [Fact]
     public void A_whole_save_written_before_a_mode_had_its_class_brings_back_its_records_and_writes_them_under_the_same_keys()
@@ -48,7 +48,7 @@ public sealed class ModeClassTests
             var packed = (byte[])typeof(SaveSerializerController).GetMethod(nameof(SaveSerializerController.Pack))!
                 .MakeGenericMethod(record.GetType()).Invoke(null, [record])!;
             var now = JsonNode.Parse(MessagePackSerializer.ConvertToJson(packed))!.AsObject();
-            foreach (var member in TakenOverLater.GetValueOrDefault(key, []))
+            foreach (var member in GainedLater.GetValueOrDefault(key, []))
             {
                 Assert.True(now.Remove(member) && !before[key]!.AsObject().ContainsKey(member), $"{key}.{member} was in the save");
             }

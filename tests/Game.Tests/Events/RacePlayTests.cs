@@ -45,6 +45,32 @@ public sealed class RacePlayTests
         Assert.Equal("BGM_1", SoundManager.Ins.bgSource.Clip!.Name);
     }
 
+    /// <summary>A race whose ticket is spent is run at the next opening of the lobby when the game stopped before its place was paid.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_race_stopped_before_its_end_runs_again_at_the_next_opening_and_pays_its_place_once(bool killed)
+    {
+        using var game = Lobby(out var lobby);
+        var tickets = Tickets;
+        var monster = RaceStats.Eligible(lobby.CurrentLevel)[0];
+        game.Tap("race_confirm");
+        game.Tap($"race_pick_{monster.GUID}");
+        TestGame.SaveAll();
+        game.Tap("race_start");
+        game.Wait(0.5);
+        // The spent ticket is on disk when the game stops mid-race.
+        DataManager.Flush();
+
+        game.End(killed);
+        Assert.Equal((tickets - 1, monster.GUID, 0), (Tickets, Data.OpenRace?.MonsterGuid, Data.PointPlayer));
+        lobby = game.EnterMode<pfb_RaceEvent>("race");
+        game.WaitUntil(() => lobby.RacingUI.Race?.hasFinishRacePlayer == true, 600, "the end of the race run again");
+        game.WaitUntil(() => lobby.RacingComplete.ActiveInHierarchy, 5, "the race's result");
+        Assert.Equal(new[] { 100, 70, 50, 30, 20, 10 }[lobby.RacingUI.Race!.Player.RankTop - 1], Data.PointPlayer);
+        Assert.Equal((tickets - 1, (UserOpenRace?)null), (Tickets, Data.OpenRace));
+    }
+
     [Fact]
     public void At_no_tickets_confirm_plays_an_advert_once_then_offers_the_pass_and_taking_it_gives_tickets_and_pass_rewards()
     {

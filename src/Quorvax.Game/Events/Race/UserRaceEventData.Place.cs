@@ -1,8 +1,36 @@
 namespace Quorvax.Game.Events.Race;
 
-// What a finished race pays.
+// A race from its ticket to what its place pays.
 public sealed partial class UserRaceEventData
 {
+    /// <summary>The race whose ticket is spent and whose place is not paid yet, run again at the lobby's next opening; null when none.</summary>
+    public UserOpenRace? OpenRace;
+
+    /// <summary>Spends the race's ticket and keeps the race open, in one save; false, and nothing spent, without a ticket.</summary>
+    public bool StartRace(UserOpenRace race)
+    {
+        var ticket = GetUserRaceTicket(race.Level);
+        if (ticket.Quantity < 1)
+            return false;
+        ticket.Quantity--;
+        OpenRace = race;
+        SaveData();
+        return true;
+    }
+
+    /// <summary>The monster that runs the open race; when it is no longer there, the race's ticket comes back instead.</summary>
+    public UserBaseData? OpenRaceRunner()
+    {
+        if (OpenRace is not { } open)
+            return null;
+        if (Records.MonsterData.ListUserBaseData.Find(owned => owned.GUID == open.MonsterGuid) is { } monster)
+            return monster;
+        GetUserRaceTicket(open.Level).Quantity++;
+        OpenRace = null;
+        SaveData();
+        return null;
+    }
+
     /// <summary>
     /// Pays a finished race's place in one save: event and store points, gold by the account's level, the rivals after a first
     /// race and a quest step for a win. The gold paid, and whether the rivals were made now.
@@ -16,10 +44,20 @@ public sealed partial class UserRaceEventData
         {
             AddPointPlayer(row?.Point ?? 0);
             made = CreateBotRaceEvent();
+            OpenRace = null;
             SaveData();
             if (rank == 1)
                 Records.QuestData.UserQuestData.CompleteMission(RaceEventMode.TOP_1_MONSTER_RACE);
         }, [new RewardStruct(REWARD_TYPE.GOLD, gold)]);
         return (gold, made);
     }
+}
+
+/// <summary>A paid race by its level, its runner and its two seeds, which give the same race again.</summary>
+public sealed class UserOpenRace
+{
+    public int Level;
+    public int MonsterGuid;
+    public int FieldSeed;
+    public int TrackSeed;
 }

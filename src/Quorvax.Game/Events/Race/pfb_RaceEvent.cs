@@ -153,17 +153,31 @@ public sealed class pfb_RaceEvent : BaseDynamicUI
     /// <summary>Seconds from the start button to the level's weather, whatever the race is doing by then.</summary>
     public const float WeatherDelay = 3.5f;
 
-    /// <summary>Spends a ticket and builds the race under the loading bar; the countdown follows, then the race.</summary>
+    /// <summary>Spends a ticket and runs the race it buys.</summary>
     public void RacingStart(UserBaseData monster)
     {
-        var level = monster.StarMinute4;
-        if (!Data.MinuteRaceTicket(level, 1))
-            return;
+        var paid = new UserOpenRace { Level = monster.StarMinute4, MonsterGuid = monster.GUID, FieldSeed = (int)UtcNow.Ticks ^ monster.GUID, TrackSeed = (int)(UtcNow.Ticks >> 8) ^ monster.GUID };
+        if (Data.StartRace(paid))
+            Run(monster, paid);
+    }
+
+    /// <summary>A race paid for but left before its place was paid, by a stop or a way out, runs again; without its monster, its ticket comes back.</summary>
+    private void RunOpenRace()
+    {
+        if (Data.OpenRace is { } open && Data.OpenRaceRunner() is { } monster)
+            Run(monster, open);
+        UpdateTicket();
+    }
+
+    /// <summary>Builds the race under the loading bar; the countdown follows, then the race.</summary>
+    private void Run(UserBaseData monster, UserOpenRace paid)
+    {
+        var level = paid.Level;
         SoundManager.Ins.PlayBG(SoundName.BG_Racing, 1);
         FakeLoading.Play(host, () =>
         {
             FirstScreen.Active = false;
-            var race = new RaceTrack(RaceStats.Field(monster, (int)UtcNow.Ticks ^ monster.GUID), level, (int)(UtcNow.Ticks >> 8) ^ monster.GUID);
+            var race = new RaceTrack(RaceStats.Field(monster, paid.FieldSeed), level, paid.TrackSeed);
             race.Finished += rank =>
             {
                 // Whatever the place, the finish line cheers the player's arrival; the result follows a second later.
@@ -271,6 +285,7 @@ public sealed class pfb_RaceEvent : BaseDynamicUI
         host.Enter();
         cards.Show(Enumerable.Range(1, Levels).ToList(), (card, level) => card.Show(level));
         StartScreen();
+        RunOpenRace();
     }
 
     protected override void OnClose()

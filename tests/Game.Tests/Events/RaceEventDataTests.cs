@@ -84,6 +84,23 @@ public sealed class RaceEventDataTests
     }
 
     [Fact]
+    public void A_race_spends_its_ticket_only_with_one_and_a_new_window_drops_the_race_left_open_in_the_one_before()
+    {
+        using var game = Opened();
+        Data.GetUserRaceTicket(2).Quantity = 0;
+        Assert.False(Data.StartRace(new UserOpenRace { Level = 2 }));
+        Assert.Equal((0, (UserOpenRace?)null), (Data.GetUserRaceTicket(2).Quantity, Data.OpenRace));
+
+        int tickets = Data.GetUserRaceTicket(1).Quantity;
+        Assert.True(Data.StartRace(new UserOpenRace { Level = 1, FieldSeed = 7, TrackSeed = 8 }));
+        game.Restart(TimeSpan.FromHours(1));
+        Assert.Equal((tickets - 1, 7), (Data.GetUserRaceTicket(1).Quantity, Data.OpenRace?.FieldSeed));
+
+        Data.OpenEvent(UtcNow.AddDays(UserRaceEventData.RaceEvent_DayReset + 1));
+        Assert.Null(Data.OpenRace);
+    }
+
+    [Fact]
     public void Nine_rivals_come_once_score_in_tens_and_rank_above_the_player_on_a_tie()
     {
         using var game = Opened();

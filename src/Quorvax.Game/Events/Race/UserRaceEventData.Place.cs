@@ -9,13 +9,10 @@ public sealed partial class UserRaceEventData
     /// <summary>Spends the race's ticket and keeps the race open, in one save; false, and nothing spent, without a ticket.</summary>
     public bool StartRace(UserOpenRace race)
     {
-        var ticket = GetUserRaceTicket(race.Level);
-        if (ticket.Quantity < 1)
+        if (!HasTicket(race.Level))
             return false;
-        ticket.Quantity--;
         OpenRace = race;
-        SaveData();
-        return true;
+        return MinuteRaceTicket(race.Level, 1);
     }
 
     /// <summary>The monster that runs the open race; when it is no longer there, the race's ticket comes back instead.</summary>

@@ -107,6 +107,8 @@ public sealed partial class UserRaceEventData : BaseUserData
     public void InitDatatEvent()
     {
         (TopLeaderBoardPlayer, PointPlayer, HasBuyPassReward, HasReceivedPassBonus) = (0, 0, false, false);
+        // A race left open in the window before ends with the tickets and points of that window.
+        OpenRace = null;
         UserRaceTicketList = [.. Config.RaceEventTicketList.Select(row => new UserRaceTicket(row.LevelRace, row.Quantity, false))];
         InitIAPRaceEvent();
         (AllBots, SortedLeaderBoard) = ([], []);

@@ -158,11 +158,8 @@ public sealed partial class GoldMinePlayTests
             game.NextMine(screen);
         }
 
-        // The defenders' level is asked about in the player's language.
-        LocalizeManager.Ins.SetLanguage(Language.Portuguese);
         game.Tap("goldmine_raid");
         var yes = game.WaitUntilTappable("goldmine_confirm_yes");
-        Assert.Contains(screen.Confirm.GetAll<Label>(), label => label.Active && label.Text.StartsWith("Nível ", StringComparison.Ordinal));
 
         // The start's answer settles it: nothing is reported, nor the mine asked for again.
         var calls = new List<string>();

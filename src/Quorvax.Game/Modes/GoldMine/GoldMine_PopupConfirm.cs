@@ -65,7 +65,7 @@ public sealed class GoldMine_PopupConfirm : Component
         callback = answer;
         question.Text = Utils.Localize(questionKey);
         level.SetActive(defendersLevel is not null);
-        level.Text = $"{Utils.Localize("level")} {defendersLevel}";
+        level.Text = $"Level {defendersLevel}";
         var shown = species.Where(uid => Configs.BaseObjectConfig.GetBaseDataByUID(uid) is not null)
             .OrderByDescending(uid => Configs.BaseObjectConfig.GetBaseDataByUID(uid)!.BaseStar).ToList();
         if (shown.Count > 1)

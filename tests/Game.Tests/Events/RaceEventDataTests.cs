@@ -84,7 +84,7 @@ public sealed class RaceEventDataTests
     }
 
     [Fact]
-    public void A_race_spends_its_ticket_only_with_one_and_a_new_window_drops_the_race_left_open_in_the_one_before()
+    public void A_race_spends_its_ticket_only_with_one_ends_without_its_runner_and_is_dropped_by_a_new_window()
     {
         using var game = Opened();
         Data.GetUserRaceTicket(2).Quantity = 0;
@@ -96,6 +96,12 @@ public sealed class RaceEventDataTests
         game.Restart(TimeSpan.FromHours(1));
         Assert.Equal((tickets - 1, 7), (Data.GetUserRaceTicket(1).Quantity, Data.OpenRace?.FieldSeed));
 
+        Assert.Null(Data.OpenRaceRunner());
+        Assert.Equal((tickets - 1, (UserOpenRace?)null), (Data.GetUserRaceTicket(1).Quantity, Data.OpenRace));
+
+        var runner = RaceStats.Eligible(1)[0];
+        Assert.True(Data.StartRace(new UserOpenRace { Level = 1, MonsterGuid = runner.GUID }));
+        Assert.Equal(runner, Data.OpenRaceRunner());
         Data.OpenEvent(UtcNow.AddDays(UserRaceEventData.RaceEvent_DayReset + 1));
         Assert.Null(Data.OpenRace);
     }

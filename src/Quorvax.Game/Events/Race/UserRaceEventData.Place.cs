@@ -15,14 +15,17 @@ public sealed partial class UserRaceEventData
         return MinuteRaceTicket(race.Level, 1);
     }
 
-    /// <summary>The monster that runs the open race; when it is no longer there, the race's ticket comes back instead.</summary>
+    /// <summary>
+    /// The monster that runs the open race, if it may still race at its level. A runner sold, fused or changed since is the
+    /// player's doing after the ticket was spent: the race ends there, as one left unfinished does, and gives nothing back,
+    /// since a ticket returned for a race whose end was in sight would buy another draw.
+    /// </summary>
     public UserBaseData? OpenRaceRunner()
     {
         if (OpenRace is not { } open)
             return null;
-        if (Records.MonsterData.ListUserBaseData.Find(owned => owned.GUID == open.MonsterGuid) is { } monster)
+        if (RaceStats.Eligible(open.Level).Find(owned => owned.GUID == open.MonsterGuid) is { } monster)
             return monster;
-        GetUserRaceTicket(open.Level).Quantity++;
         OpenRace = null;
         SaveData();
         return null;

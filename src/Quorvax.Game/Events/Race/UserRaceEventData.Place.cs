@@ -53,11 +53,21 @@ public sealed partial class UserRaceEventData
     }
 }
 
-/// <summary>A paid race by its level, its runner and its two seeds, which give the same race again.</summary>
+/// <summary>A paid race by its level, its runner, its racers and its two seeds, which give the same race again.</summary>
 public sealed class UserOpenRace
 {
     public int Level;
     public int MonsterGuid;
     public int FieldSeed;
     public int TrackSeed;
+
+    /// <summary>
+    /// The racers as they were when the ticket was spent, so that a change to the runner since (a mutation, an ascension, its
+    /// look) or to the player's name leaves the race as it was paid for. Null in a save that did not keep them: the field is
+    /// then drawn again from its seed.
+    /// </summary>
+    public List<RacerEntry>? Field;
+
+    /// <summary>The racers of this race, drawn from its seed when a whole field was not kept.</summary>
+    public List<RacerEntry> Racers(UserBaseData runner) => Field is { Count: RaceTrack.height } kept ? kept : RaceStats.Field(runner, FieldSeed);
 }

@@ -157,11 +157,12 @@ public sealed class pfb_RaceEvent : BaseDynamicUI
     public void RacingStart(UserBaseData monster)
     {
         var paid = new UserOpenRace { Level = monster.StarMinute4, MonsterGuid = monster.GUID, FieldSeed = (int)UtcNow.Ticks ^ monster.GUID, TrackSeed = (int)(UtcNow.Ticks >> 8) ^ monster.GUID };
+        paid.Field = paid.Racers(monster);
         if (Data.StartRace(paid))
             Run(monster, paid);
     }
 
-    /// <summary>A race paid for but left before its place was paid, by a stop or a way out, runs again; without its monster, its ticket comes back.</summary>
+    /// <summary>A race paid for but left before its place was paid, by a stop or a way out, runs again; without its runner fit for its level, it ends.</summary>
     private void RunOpenRace()
     {
         if (Data.OpenRace is { } open && Data.OpenRaceRunner() is { } monster)
@@ -169,15 +170,16 @@ public sealed class pfb_RaceEvent : BaseDynamicUI
         UpdateTicket();
     }
 
-    /// <summary>Builds the race under the loading bar; the countdown follows, then the race.</summary>
+    /// <summary>Builds the race under the loading bar; the countdown follows, then the race. The lobby comes back on its level.</summary>
     private void Run(UserBaseData monster, UserOpenRace paid)
     {
         var level = paid.Level;
+        cards.GoTo(level - 1, animate: false);
         SoundManager.Ins.PlayBG(SoundName.BG_Racing, 1);
         FakeLoading.Play(host, () =>
         {
             FirstScreen.Active = false;
-            var race = new RaceTrack(RaceStats.Field(monster, paid.FieldSeed), level, paid.TrackSeed);
+            var race = new RaceTrack(paid.Racers(monster), level, paid.TrackSeed);
             race.Finished += rank =>
             {
                 // Whatever the place, the finish line cheers the player's arrival; the result follows a second later.

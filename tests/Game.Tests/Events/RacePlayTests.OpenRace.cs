@@ -1,0 +1,69 @@
+using Quorvax.Game.Events.Race;
+
+namespace Quorvax.Game.Tests.Events;
+
+// A race whose ticket is spent and whose place is not paid yet, run again at the lobby's next opening.
+public sealed partial class RacePlayTests
+{
+    /// <summary>
+    /// A race whose ticket is spent is run at the next opening of the lobby when the game stopped before its place was paid: the
+    /// race that was paid for, though its runner has mutated since, and back on its own level's card at the end.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_race_stopped_before_its_end_runs_again_as_it_was_paid_for_at_the_next_opening_and_pays_its_place_once(bool killed)
+    {
+        using var game = Lobby(out var lobby);
+        var tickets = Tickets;
+        game.Tap("race_next");
+        game.Wait(0.6);
+        var level = lobby.CurrentLevel;
+        var monster = RaceStats.Eligible(level)[0];
+        game.Tap("race_confirm");
+        game.Tap($"race_pick_{monster.GUID}");
+        TestGame.SaveAll();
+        game.Tap("race_start");
+        game.Wait(0.5);
+        var racers = Racers(lobby.RacingUI.Race!);
+        // The spent ticket is on disk when the game stops mid-race.
+        DataManager.Flush();
+
+        game.End(killed);
+        Assert.Equal((tickets - 1, monster.GUID, 0), (Tickets, Data.OpenRace?.MonsterGuid, Data.PointPlayer));
+        Records.MonsterData.GetUserBaseDataByGuid(monster.GUID)!.MutantData = new MutantData(MutantType.Mobility);
+        lobby = game.EnterMode<pfb_RaceEvent>("race");
+        game.WaitUntil(() => lobby.RacingUI.Race?.hasFinishRacePlayer == true, 600, "the end of the race run again");
+        Assert.Equal(racers, Racers(lobby.RacingUI.Race!));
+        game.WaitUntil(() => lobby.RacingComplete.ActiveInHierarchy, 5, "the race's result");
+        Assert.Equal(new[] { 100, 70, 50, 30, 20, 10 }[lobby.RacingUI.Race!.Player.RankTop - 1], Data.PointPlayer);
+        Assert.Equal((tickets - 1, (UserOpenRace?)null), (Tickets, Data.OpenRace));
+
+        game.Tap("race_continue");
+        game.Tap("race_close");
+        game.WaitUntil(() => lobby.IsOnStartScreen, 10, "the race lobby again");
+        Assert.Equal(level, lobby.CurrentLevel);
+    }
+
+    /// <summary>An open race kept without its racers draws them from its seed.</summary>
+    [Fact]
+    public void An_open_race_kept_without_its_racers_runs_from_its_seed_and_pays_its_place()
+    {
+        using var game = Lobby(out _);
+        var runner = RaceStats.Eligible(1)[0];
+        Assert.True(Data.StartRace(new UserOpenRace { Level = 1, MonsterGuid = runner.GUID, FieldSeed = 5, TrackSeed = 6 }));
+        game.End(killed: false);
+
+        var lobby = game.EnterMode<pfb_RaceEvent>("race");
+        game.WaitUntil(() => lobby.RacingComplete.ActiveInHierarchy, 600, "the race's result");
+        var drawn = RaceStats.Field(Records.MonsterData.GetUserBaseDataByGuid(runner.GUID)!, 5);
+        Assert.Equal(Racers(drawn).Order(), Racers(lobby.RacingUI.Race!).Order());
+        Assert.Equal((new[] { 100, 70, 50, 30, 20, 10 }[lobby.RacingUI.Race!.Player.RankTop - 1], (UserOpenRace?)null), (Data.PointPlayer, Data.OpenRace));
+    }
+
+    private static List<string> Racers(RaceTrack race) =>
+        [.. race.monsterRaceList.Select(r => $"{r.NameMonster} {r.IdMonster} {r.MonsterRaceStatRoot.Speed} {r.MonsterRaceStatRoot.Strength} {r.mutantType} {r.usingMutantSkin}")];
+
+    private static List<string> Racers(List<RacerEntry> field) =>
+        [.. field.Select(r => $"{r.Name} {r.Species} {r.Stat.Speed} {r.Stat.Strength} {r.Mutant} {r.MutantSkin}")];
+}

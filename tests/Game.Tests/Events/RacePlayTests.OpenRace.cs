@@ -45,25 +45,37 @@ public sealed partial class RacePlayTests
         Assert.Equal(level, lobby.CurrentLevel);
     }
 
-    /// <summary>An open race kept without its racers draws them from its seed.</summary>
-    [Fact]
-    public void An_open_race_kept_without_its_racers_runs_from_its_seed_and_pays_its_place()
+    /// <summary>An open race kept without a whole field of racers, or with one read back damaged, draws them from its seed.</summary>
+    [Theory]
+    [InlineData("none")]
+    [InlineData("five")]
+    [InlineData("a missing racer")]
+    [InlineData("a racer without its stat")]
+    [InlineData("no player")]
+    [InlineData("two players")]
+    public void An_open_race_kept_without_a_sound_field_runs_from_its_seed_and_pays_its_place(string kept)
     {
         using var game = Lobby(out _);
         var runner = RaceStats.Eligible(1)[0];
-        Assert.True(Data.StartRace(new UserOpenRace { Level = 1, MonsterGuid = runner.GUID, FieldSeed = 5, TrackSeed = 6 }));
+        var drawn = RaceStats.Field(runner, 5);
+        List<RacerEntry>? field = kept switch
+        {
+            "none" => null,
+            "five" => [.. drawn.Skip(1)],
+            "a missing racer" => [.. drawn.Take(5), null!],
+            "a racer without its stat" => [.. drawn.Select((r, i) => i == 1 ? r with { Stat = null! } : r)],
+            "no player" => [.. drawn.Select(r => r with { IsPlayer = false })],
+            _ => [.. drawn.Select(r => r with { IsPlayer = true })],
+        };
+        Assert.True(Data.StartRace(new UserOpenRace { Level = 1, MonsterGuid = runner.GUID, FieldSeed = 5, TrackSeed = 6, Field = field }));
         game.End(killed: false);
 
         var lobby = game.EnterMode<pfb_RaceEvent>("race");
         game.WaitUntil(() => lobby.RacingComplete.ActiveInHierarchy, 600, "the race's result");
-        var drawn = RaceStats.Field(Records.MonsterData.GetUserBaseDataByGuid(runner.GUID)!, 5);
-        Assert.Equal(Racers(drawn).Order(), Racers(lobby.RacingUI.Race!).Order());
+        Assert.Equal(Racers(new RaceTrack(drawn, 1, 6)), Racers(lobby.RacingUI.Race!));
         Assert.Equal((new[] { 100, 70, 50, 30, 20, 10 }[lobby.RacingUI.Race!.Player.RankTop - 1], (UserOpenRace?)null), (Data.PointPlayer, Data.OpenRace));
     }
 
     private static List<string> Racers(RaceTrack race) =>
         [.. race.monsterRaceList.Select(r => $"{r.NameMonster} {r.IdMonster} {r.MonsterRaceStatRoot.Speed} {r.MonsterRaceStatRoot.Strength} {r.mutantType} {r.usingMutantSkin}")];
-
-    private static List<string> Racers(List<RacerEntry> field) =>
-        [.. field.Select(r => $"{r.Name} {r.Species} {r.Stat.Speed} {r.Stat.Strength} {r.Mutant} {r.MutantSkin}")];
 }

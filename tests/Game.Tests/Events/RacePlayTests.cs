@@ -46,6 +46,20 @@ public sealed partial class RacePlayTests
     }
 
     [Fact]
+    public void The_lobby_opens_again_on_the_level_it_was_left_on()
+    {
+        using var game = Lobby(out var lobby);
+        game.Tap("race_next");
+        game.Wait(0.6);
+        game.Tap("Close");
+        game.Tap(game.WaitFor<UI_CampaignMenu>().ButtonOf("race"));
+
+        lobby = game.WaitFor<pfb_RaceEvent>();
+        game.Wait(1);
+        Assert.Equal(2, lobby.CurrentLevel);
+    }
+
+    [Fact]
     public void At_no_tickets_confirm_plays_an_advert_once_then_offers_the_pass_and_taking_it_gives_tickets_and_pass_rewards()
     {
         using var game = Lobby(out var lobby);

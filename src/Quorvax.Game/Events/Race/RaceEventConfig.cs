@@ -32,6 +32,7 @@ public sealed class RaceEventConfig
 
     public RaceEvent_LeaderBoard_RewardData? GetRewardDataByTop(int top) => RaceEvent_LeaderBoard_RewardDataList.Find(row => row.Top == top);
 
+    /// <summary>A racer's figures. An open race keeps its racers' in the save, under these member names.</summary>
     public sealed class MonsterRaceStat(string ElementalChar, float Strength)
     {
         public string ElementalChar = ElementalChar;

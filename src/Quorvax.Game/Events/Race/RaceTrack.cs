@@ -6,7 +6,7 @@ public enum E_RaceEvent_AnimalState { Running = 0, Attacking = 1, Idle = 2, Win 
 
 /// <summary>
 /// Who runs in a race: made by the lobby, so that a race is a function of its racers and its seed. An open race keeps its
-/// racers in the save under these member names, and its stat's.
+/// racers in the save under these member names and those of their stat.
 /// </summary>
 /// <param name="MutantSkin">The racer is drawn with its mutation's look.</param>
 public sealed record RacerEntry(string Name, uint Species, Stat Stat, bool IsPlayer, MutantType Mutant = MutantType.None, bool MutantSkin = false);

@@ -68,6 +68,13 @@ public sealed class UserOpenRace
     /// </summary>
     public List<RacerEntry>? Field;
 
-    /// <summary>The racers of this race, drawn from its seed when a whole field was not kept.</summary>
-    public List<RacerEntry> Racers(UserBaseData runner) => Field is { Count: RaceTrack.height } kept ? kept : RaceStats.Field(runner, FieldSeed);
+    /// <summary>
+    /// The racers of this race, drawn from its seed when a whole field was not kept: six, each with its name and a stat that
+    /// moves, one of them the player's. A field read back short of that (an edited save, a member renamed since) would stop
+    /// the lobby at every opening.
+    /// </summary>
+    public List<RacerEntry> Racers(UserBaseData runner) =>
+        Field is { Count: RaceTrack.height } kept && kept.TrueForAll(r => r is { Name: not null, Stat.Speed: > 0 }) && kept.Count(r => r.IsPlayer) == 1
+            ? kept
+            : RaceStats.Field(runner, FieldSeed);
 }

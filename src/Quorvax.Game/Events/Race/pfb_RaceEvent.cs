@@ -285,7 +285,7 @@ public sealed class pfb_RaceEvent : BaseDynamicUI
     protected override void OnOpen()
     {
         host.Enter();
-        cards.Show(Enumerable.Range(1, Levels).ToList(), (card, level) => card.Show(level));
+        cards.Show(Enumerable.Range(1, Levels).ToList(), (card, level) => card.Show(level), keepPosition: true);
         StartScreen();
         RunOpenRace();
     }

@@ -29,7 +29,7 @@ public abstract class ArenaAndDuelTradesTests : IDisposable
     }
 
     public static IEnumerable<object[]> Trades() =>
-        from trade in new[] { "arena dice", "arena rune", "arena advert", "arena fight", "arena started", "arena fought", "duel free", "duel advert", "duel pass" }
+        from trade in new[] { "arena dice", "arena rune", "arena advert", "arena fight", "arena started", "arena fought", "duel set up", "duel started", "duel free", "duel advert", "duel pass" }
         from moment in new[] { 0, 0.5, 2 }
         from killed in new[] { false, true }
         select new object[] { trade, moment, killed };
@@ -66,6 +66,11 @@ public abstract class ArenaAndDuelTradesTests : IDisposable
             Wallet.PVPCoin = 600;
             game.OpenArena();
             game.SaveArenaTeam();
+        }
+        else if (trade is "duel set up" or "duel started")
+        {
+            game.OpenDuel();
+            game.PickDuelMonster(9);
         }
         else
         {
@@ -107,6 +112,17 @@ public abstract class ArenaAndDuelTradesTests : IDisposable
                 }, held => held with { Tickets = held.Tickets - 1 });
             case "arena fought":
                 return (() => game.FightFromPicker(opponent => opponent.IsBot, win: true), held => held with { Tickets = held.Tickets - 1, Coins = held.Coins + PVPFightData.Coins });
+            case "duel set up":
+                // Ended before the duel begins, it was never fought: its ticket comes back.
+                return (() => game.StartDuel(), held => held);
+            case "duel started":
+                // Begun, it has spent its ticket, however soon after the ticket was held the game ends.
+                return (() =>
+                {
+                    game.StartDuel();
+                    Duel.ForceSaveData();
+                    game.Tap("fight_start");
+                }, held => held with { DuelTickets = held.DuelTickets - 1 });
             case "duel free":
                 return (() => game.Tap("SoloFreeTicket"), held => held with { DuelTickets = held.DuelTickets + 1, FreeLeft = held.FreeLeft - 1 });
             case "duel advert":

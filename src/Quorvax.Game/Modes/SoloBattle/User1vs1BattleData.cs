@@ -103,13 +103,16 @@ public sealed class User1vs1BattleData : BaseUserData
         return true;
     }
 
-    /// <summary>The duel has started: its ticket is spent for good.</summary>
+    /// <summary>
+    /// The duel has started: its ticket is spent for good, written at once, since a start that waited for the cool-down and was
+    /// then killed would give the ticket of a begun duel back.
+    /// </summary>
     public void UseHeldTicket()
     {
         if (isTicketHeld)
         {
             isTicketHeld = false;
-            SaveData();
+            ForceSaveData();
         }
     }
 

@@ -61,9 +61,9 @@ public class GoldMineRefereeDeathTests : GoldMineFixture
 /// <summary>One player's raids take one referee at a time, so that a player who raids without end leaves the others theirs.</summary>
 public class GoldMineRefereeShareTests : GoldMineFixture
 {
-    // A new referee's first fight takes two seconds, and it says when it has begun.
+    // A new referee's first fight says when it has begun, and lasts until the test lets it end.
     protected override ServerOptions Configure(ServerOptions options) =>
-        options with { Referee = GoldMineRefereeDeathTests.Script(Folder, "slow-referee", """read raid; touch "$0.fighting"; sleep 2""") };
+        options with { Referee = GoldMineRefereeDeathTests.Script(Folder, "slow-referee", """read raid; touch "$0.fighting"; until [ -e "$0.go" ]; do sleep 0.02; done""") };
 
     [Fact]
     public async Task A_player_has_one_raid_before_the_referees_at_a_time_and_another_raider_is_served_meanwhile()
@@ -102,6 +102,7 @@ public class GoldMineRefereeShareTests : GoldMineFixture
         var refused = await second;
         Assert.Equal(TooManyRequests, refused.Status);
         Assert.Contains("A raid of yours is being decided: report this one again in a moment.", refused.Text);
+        File.Create(Path.Combine(Folder, "slow-referee.go")).Dispose();
         Assert.True((await other).As<RaidVerdict>().isWin);
         Assert.True((await first).As<RaidVerdict>().isWin);
         Assert.Equal("bobmine00001 annmine00001 evemine00001", string.Join(" ", await Task.WhenAll(mines.Select(async mine => (await Mine(ann, mine)).OwnerId))));

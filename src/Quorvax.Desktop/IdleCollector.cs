@@ -5,7 +5,8 @@ namespace Quorvax.Desktop;
 /// <summary>
 /// Runs the young generation's collection in the time a frame left over, once what was allocated since the last one passes
 /// a share of its budget, so that the collector seldom has to stop the frame that opens a screen: a first opening paints its
-/// art and builds its layout at once, and a collection due anyway falls into it. One for the process, as the heap is.
+/// art and builds its layout at once, and a collection due anyway falls into it. None is asked for while the old generation's
+/// pass runs in the background: it would wait for the pass to end. One for the process, as the heap is.
 /// </summary>
 public sealed class IdleCollector
 {
@@ -25,6 +26,7 @@ public sealed class IdleCollector
     private readonly Func<int> collections;
     private readonly Func<long> allocated;
     private readonly Action collect;
+    private readonly Func<bool> passRunning;
     private int lastCount;
     private long allocatedThen;
 
@@ -32,19 +34,23 @@ public sealed class IdleCollector
     /// <param name="collections">How many young collections the process has seen.</param>
     /// <param name="allocated">What every thread of the process has allocated.</param>
     /// <param name="collect">Collects the young generation.</param>
-    public IdleCollector(long budget, Func<int> collections, Func<long> allocated, Action collect)
+    /// <param name="passRunning">Whether the old generation's background pass runs; asked once each time the collector is told of spare time.</param>
+    public IdleCollector(long budget, Func<int> collections, Func<long> allocated, Action collect, Func<bool>? passRunning = null)
     {
         (threshold, this.collections, this.allocated, this.collect) = (budget / ShareOfBudget, collections, allocated, collect);
+        this.passRunning = passRunning ?? (static () => false);
         (lastCount, allocatedThen) = (collections(), allocated());
     }
 
     /// <summary>The process's collector.</summary>
     public static IdleCollector Shared { get; } = new(Budget(), () => GC.CollectionCount(0), () => GC.GetTotalAllocatedBytes(),
-        () => GC.Collect(0, GCCollectionMode.Forced, blocking: true));
+        () => GC.Collect(0, GCCollectionMode.Forced, blocking: true), BackgroundPass.Shared.Running);
 
     /// <summary>Told of a frame that ended this much before the next is due; collects if it is worth it. Whether it did.</summary>
     public bool Spare(double seconds)
     {
+        // Asked first, so that the pass is watched on every frame.
+        bool running = passRunning();
         int count = collections();
         long now = allocated();
         if (count != lastCount)
@@ -54,7 +60,7 @@ public sealed class IdleCollector
             return false;
         }
         // A large save being decoded holds the collector off meanwhile: a collection would end that early.
-        if (seconds < LeastSpareSeconds || now - allocatedThen < threshold || GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+        if (running || seconds < LeastSpareSeconds || now - allocatedThen < threshold || GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
             return false;
         collect();
         (lastCount, allocatedThen) = (collections(), allocated());

@@ -11,7 +11,9 @@ public sealed class IdleCollectorTests
         public long Allocated;
         public int Ours;
 
-        public IdleCollector Collector() => new(400, () => Collections, () => Allocated, () => (Ours, Collections) = (Ours + 1, Collections + 1));
+        public bool PassRunning;
+
+        public IdleCollector Collector() => new(400, () => Collections, () => Allocated, () => (Ours, Collections) = (Ours + 1, Collections + 1), () => PassRunning);
     }
 
     [Theory]
@@ -49,5 +51,35 @@ public sealed class IdleCollectorTests
         heap.Allocated += 40;
         Assert.True(collector.Spare(0.010));
         Assert.Equal(2, heap.Ours);
+    }
+
+    [Fact]
+    public void AQuietFrameLeavesTheCollectionWhileTheOldGenerationsPassRuns()
+    {
+        var heap = new Heap { PassRunning = true };
+        var collector = heap.Collector();
+        heap.Allocated += 150;
+        Assert.False(collector.Spare(0.010));
+        heap.PassRunning = false;
+        Assert.True(collector.Spare(0.010));
+        Assert.Equal(1, heap.Ours);
+    }
+
+    /// <summary>
+    /// Frames in turn, each giving how many collections had begun, how many of the old generation, and the number of the
+    /// last old-generation one that ended, and whether a pass runs then.
+    /// </summary>
+    [Theory]
+    [InlineData("10 3 7 no; 11 3 7 no; 12 4 7 yes; 13 4 7 yes; 14 4 12 no; 15 4 12 no", "a pass runs until it ends")]
+    [InlineData("10 3 7 no; 12 4 12 no", "a blocking one has ended before the frame sees it")]
+    [InlineData("10 3 7 no; 12 4 7 yes; 14 5 12 yes; 15 5 14 no", "a second begins before the first has ended")]
+    [InlineData("10 3 9 no; 11 3 9 no", "one that ended before the watch began is not waited for")]
+    public void ThePassIsSeenFromOneFrameToTheNext(string frames, string why)
+    {
+        var seen = frames.Split("; ").Select(frame => frame.Split(' ')).ToList();
+        int at = 0;
+        var pass = new BackgroundPass(() => int.Parse(seen[at][0]), () => int.Parse(seen[at][1]), () => long.Parse(seen[at][2]));
+        for (; at < seen.Count; at++)
+            Assert.True(pass.Running() == (seen[at][3] == "yes"), $"{why}: frame {at}");
     }
 }

@@ -30,6 +30,7 @@ public abstract partial class EventTradesTests
             "race offer" => (RaceHeld, RaceStore(7, game.Pay, [250, 0, 0, 0, 0, 0, 0, 0, 0])),
             "race ticket" => ReadyRaceTicket(lobby),
             "race result" => ReadyRaceResult(lobby),
+            "race left open" => ReadyRaceLeftOpen(lobby),
             "race pass" => (RaceHeld, BuyRacePass),
             "race pass bonus" => ReadyRacePassBonus(),
             _ => ReadyRacePassRewards(),
@@ -69,20 +70,41 @@ public abstract partial class EventTradesTests
     private (Func<long[]>, Func<long[]>) ReadyRaceResult(pfb_RaceEvent lobby) =>
         (() => [Race.PointPlayer, Wallet.GetGold(), RaceTickets, Race.AllBots.Count > 0 ? 1 : 0], () =>
         {
-            while (RaceStats.Eligible(lobby.CurrentLevel).Count == 0)
-            {
-                game.Tap("race_next");
-                game.Wait(0.6);
-            }
-            game.Tap("race_confirm");
-            game.Tap($"race_pick_{RaceStats.Eligible(lobby.CurrentLevel)[0].GUID}");
-            game.Tap("race_start");
-            game.WaitUntil(() => lobby.RacingUI.Race?.hasFinishRacePlayer == true, 600, "the end of the race");
-            var row = RaceEventConfig.Config.GetPointPlayerDataByTop(lobby.RacingUI.Race!.Player.RankTop)!;
+            var row = RaceToTheFinish(lobby);
             game.WaitUntil(() => lobby.RacingComplete.ActiveInHierarchy, 5, "the race's result");
             return [row.Point, row.GoldReceive(), -1, 1];
         }
     );
+
+    /// <summary>
+    /// A race seen to its finish and left in the second before its result; the game starts again only after the race's event
+    /// has ended, and pays the place seen into that event, whose final place it mails.
+    /// </summary>
+    private (Func<long[]>, Func<long[]>) ReadyRaceLeftOpen(pfb_RaceEvent lobby)
+    {
+        var row = RaceToTheFinish(lobby);
+        return (() => [Race.PointShopPlayer, Wallet.GetGold(), Records.UserMailData.listEmails.Count(mail => mail.titleLocalized == "mail_title_raceevent_01")], () =>
+        {
+            game.Restart(TimeSpan.FromDays(UserRaceEventData.RaceEvent_DayReset + 1));
+            return [row.Point, row.GoldReceive(), 1];
+        }
+        );
+    }
+
+    /// <summary>Races a monster of the first level that has one, until the player's racer arrives; the row of its place.</summary>
+    private RaceEventConfig.RaceEvent_PointPlayerData RaceToTheFinish(pfb_RaceEvent lobby)
+    {
+        while (RaceStats.Eligible(lobby.CurrentLevel).Count == 0)
+        {
+            game.Tap("race_next");
+            game.Wait(0.6);
+        }
+        game.Tap("race_confirm");
+        game.Tap($"race_pick_{RaceStats.Eligible(lobby.CurrentLevel)[0].GUID}");
+        game.Tap("race_start");
+        game.WaitUntil(() => lobby.RacingUI.Race?.hasFinishRacePlayer == true, 600, "the end of the race");
+        return RaceEventConfig.Config.GetPointPlayerDataByTop(lobby.RacingUI.Race!.Player.RankTop)!;
+    }
 
     private long[] BuyRacePass()
     {

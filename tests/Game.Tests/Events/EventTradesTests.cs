@@ -53,7 +53,7 @@ public abstract partial class EventTradesTests : IDisposable
     public static IEnumerable<object[]> Trades() =>
         from trade in new[]
         {
-            "race diamonds", "race points", "race advert", "race offer", "race ticket", "race result", "race pass", "race pass rewards", "race pass bonus",
+            "race diamonds", "race points", "race advert", "race offer", "race ticket", "race result", "race left open", "race pass", "race pass rewards", "race pass bonus",
             "heaven pick", "heaven board", "sky stone", "sky flight", "sky vip", "party milestone", "ranking prize",
         }
         from moment in new[] { 0, 0.3, 1.2, 4 }

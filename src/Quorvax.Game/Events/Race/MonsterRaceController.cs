@@ -1,15 +1,20 @@
 namespace Quorvax.Game.Events.Race;
 
-/// <summary>The race event's controller: it hands the mailbox the prize of an ended event as soon as the mailbox exists.</summary>
+/// <summary>
+/// The race event's controller: at the start it closes an event that has ended, once the wallet is there to pay a race left
+/// open in it, and hands the mailbox the prize of the final place.
+/// </summary>
 public sealed class MonsterRaceController : BaseController
 {
     public override void Init()
     {
         base.Init();
+        RaceEventMode.Data.EndExpiredEvent();
         DeliverPlaceMail();
     }
 
-    public static void DeliverPlaceMail()
+    /// <summary>The mail and the mark that it is sent, in one save.</summary>
+    public static void DeliverPlaceMail() => DataManager.Together(() =>
     {
         var data = RaceEventMode.Data;
         if (data.PendingPlaceMail == 0)
@@ -17,5 +22,5 @@ public sealed class MonsterRaceController : BaseController
         Controllers.MailController.AddMail(data.PlaceMail(data.PendingPlaceMail));
         data.PendingPlaceMail = 0;
         data.SaveData();
-    }
+    });
 }

@@ -9,8 +9,9 @@ namespace Quorvax.Game.Events.Race;
 /// <remarks>
 /// How the race is put together: RaceTrack is the whole race as rules on fixed steps, so a seed and six racers give the same
 /// race; RaceView only draws it, in the scenery of its level. UserRaceEventData keeps the window, tickets, rivals, pass marks and
-/// store counters and updates itself at each start; the final place of an ended event waits in it until MonsterRaceController
-/// hands the mailbox its prize. The lobby's panels live in pfb_RaceEvent, whose SceneHost ends every timer with the scene.
+/// store counters and updates itself at each start; MonsterRaceController closes an ended event, settling a race left open in
+/// it, and hands the mailbox the prize of its final place. The lobby's panels live in pfb_RaceEvent, whose SceneHost ends every
+/// timer with the scene.
 /// </remarks>
 public sealed class RaceEventMode : ModeEntry
 {

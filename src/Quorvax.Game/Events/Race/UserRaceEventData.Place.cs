@@ -32,10 +32,25 @@ public sealed partial class UserRaceEventData
     }
 
     /// <summary>
+    /// A race left open in an event that has ended, which no lobby shows again: it is run unseen from its seeds and kept racers,
+    /// as the lobby would run it, and its place is paid as the lobby pays it, into the event whose ticket it spent. Without its
+    /// runner fit for its level it ends with nothing.
+    /// </summary>
+    private void SettleOpenRace()
+    {
+        if (OpenRace is not { } open || OpenRaceRunner() is not { } runner)
+            return;
+        var race = new RaceTrack(open.Racers(runner), open.Level, open.TrackSeed);
+        race.RunToEnd();
+        PayPlace(race.Player.RankTop, shown: false);
+    }
+
+    /// <summary>
     /// Pays a finished race's place in one save: event and store points, gold by the account's level, the rivals after a first
     /// race and a quest step for a win. The gold paid, and whether the rivals were made now.
     /// </summary>
-    public (int Gold, bool RivalsMade) PayPlace(int rank)
+    /// <param name="shown">False credits the gold straight to the wallet, for a race settled with no screen to fly it over.</param>
+    public (int Gold, bool RivalsMade) PayPlace(int rank, bool shown = true)
     {
         var row = Config.GetPointPlayerDataByTop(rank);
         var gold = row?.GoldReceive() ?? 0;
@@ -48,7 +63,7 @@ public sealed partial class UserRaceEventData
             SaveData();
             if (rank == 1)
                 Records.QuestData.UserQuestData.CompleteMission(RaceEventMode.TOP_1_MONSTER_RACE);
-        }, [new RewardStruct(REWARD_TYPE.GOLD, gold)]);
+        }, [new RewardStruct(REWARD_TYPE.GOLD, gold)], shown ? null : (_, _) => Wallet.AddGold(gold));
         return (gold, made);
     }
 }

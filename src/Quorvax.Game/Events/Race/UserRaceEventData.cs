@@ -37,7 +37,11 @@ public sealed partial class UserRaceEventData : BaseUserData
         if (!IsRaceEventUnlock)
             return;
         var now = UtcNow;
-        if (HasOpenedRaceEvent && now <= TimeEnd)
+        if (!HasOpenedRaceEvent)
+        {
+            OpenEvent(now);
+        }
+        else if (now <= TimeEnd)
         {
             if (HasNewDayStarted(LastTimeOpenEvent))
             {
@@ -47,14 +51,26 @@ public sealed partial class UserRaceEventData : BaseUserData
             if (AllBots.Count > 0)
                 CalculateOfflineProgress();
             LastTimeOpenEvent = now;
-            return;
         }
-        if (HasOpenedRaceEvent)
+        // An event that has ended is closed by the controller (EndExpiredEvent): a race left open in it needs the wallet.
+    }
+
+    /// <summary>
+    /// Closes an event that has ended, at the first start after its end, in one save: a race left open in it is settled
+    /// first, so that its place counts towards the final place; then the final place is kept for the mailbox and a new
+    /// event opens.
+    /// </summary>
+    public void EndExpiredEvent()
+    {
+        if (!IsRaceEventUnlock || !HasOpenedRaceEvent || !IsExpired())
+            return;
+        DataManager.Together(() =>
         {
+            SettleOpenRace();
             HasOpenedRaceEvent = false;
             HandleWhenExpireEvent();
-        }
-        OpenEvent(now);
+            OpenEvent(UtcNow);
+        });
     }
 
     /// <summary>

@@ -192,35 +192,6 @@ public sealed class RaceEventDataTests
         Assert.Single(Records.UserMailData.listEmails.Skip(mails), mail => mail.titleLocalized == "mail_title_raceevent_01");
     }
 
-    /// <summary>
-    /// A race left open when its event ends is run unseen at the first start after the end, from its seeds and the racers kept
-    /// (in an older save, drawn again from its seed), and pays its place into that event once: store points, gold, and a final
-    /// place to mail. A runner sold since gives nothing.
-    /// </summary>
-    [Theory]
-    [InlineData("kept")]
-    [InlineData("drawn")]
-    [InlineData("sold")]
-    public void A_race_left_open_when_its_event_ends_pays_its_place_into_that_event_once_at_the_next_start(string runner)
-    {
-        using var game = Opened();
-        var monster = RaceStats.Eligible(1)[0];
-        var field = RaceStats.Field(monster, 5);
-        Assert.True(Data.StartRace(new UserOpenRace { Level = 1, MonsterGuid = runner == "sold" ? 0 : monster.GUID, FieldSeed = 5, TrackSeed = 6, Field = runner == "drawn" ? null : field }));
-        var race = new RaceTrack(field, 1, 6);
-        Assert.True(race.RunToEnd());
-        var row = runner == "sold" ? null : RaceEventConfig.Config.GetPointPlayerDataByTop(race.Player.RankTop)!;
-        long[] Held() => [Data.PointShopPlayer, Wallet.GetGold(), Records.UserMailData.listEmails.Count(mail => mail.titleLocalized == "mail_title_raceevent_01")];
-        var paid = Held().Zip([row?.Point ?? 0, row?.GoldReceive() ?? 0, row is null ? 0 : 1], (held, place) => held + place).ToArray();
-
-        game.Restart(TimeSpan.FromDays(16));
-        Assert.Equal(paid, Held());
-        Assert.Null(Data.OpenRace);
-
-        game.Restart(TimeSpan.FromDays(1));
-        Assert.Equal(paid, Held());
-    }
-
     [Fact]
     public void The_time_left_reads_days_then_hours_minutes_and_seconds()
     {

@@ -2,7 +2,7 @@ using Quorvax.Game.Events.Race;
 
 namespace Quorvax.Game.Tests.Events;
 
-// A race whose ticket is spent and whose place is not paid yet, run again at the lobby's next opening.
+// A race whose ticket is spent and whose place is not paid yet, run again at the lobby's next opening, or unseen once its event has ended.
 public sealed partial class RacePlayTests
 {
     /// <summary>
@@ -74,6 +74,35 @@ public sealed partial class RacePlayTests
         game.WaitUntil(() => lobby.RacingComplete.ActiveInHierarchy, 600, "the race's result");
         Assert.Equal(Racers(new RaceTrack(drawn, 1, 6)), Racers(lobby.RacingUI.Race!));
         Assert.Equal((new[] { 100, 70, 50, 30, 20, 10 }[lobby.RacingUI.Race!.Player.RankTop - 1], (UserOpenRace?)null), (Data.PointPlayer, Data.OpenRace));
+    }
+
+    /// <summary>
+    /// A race left open when its event ends is run unseen at the first start after the end, from its seeds and the racers kept
+    /// (in an older save, drawn again from its seed), and pays its place into that event once: store points, gold, and a final
+    /// place to mail. A runner sold since gives nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("kept")]
+    [InlineData("drawn")]
+    [InlineData("sold")]
+    public void A_race_left_open_when_its_event_ends_pays_its_place_into_that_event_once_at_the_next_start(string runner)
+    {
+        using var game = Lobby(out _);
+        var monster = RaceStats.Eligible(1)[0];
+        var field = RaceStats.Field(monster, 5);
+        Assert.True(Data.StartRace(new UserOpenRace { Level = 1, MonsterGuid = runner == "sold" ? 0 : monster.GUID, FieldSeed = 5, TrackSeed = 6, Field = runner == "drawn" ? null : field }));
+        var race = new RaceTrack(field, 1, 6);
+        Assert.True(race.RunToEnd());
+        var row = runner == "sold" ? null : RaceEventConfig.Config.GetPointPlayerDataByTop(race.Player.RankTop)!;
+        long[] Held() => [Data.PointShopPlayer, Wallet.GetGold(), Records.UserMailData.listEmails.Count(mail => mail.titleLocalized == "mail_title_raceevent_01")];
+        var paid = Held().Zip([row?.Point ?? 0, row?.GoldReceive() ?? 0, row is null ? 0 : 1], (held, place) => held + place).ToArray();
+
+        game.Restart(TimeSpan.FromDays(UserRaceEventData.RaceEvent_DayReset + 1));
+        Assert.Equal(paid, Held());
+        Assert.Null(Data.OpenRace);
+
+        game.Restart(TimeSpan.FromDays(1));
+        Assert.Equal(paid, Held());
     }
 
     private static List<string> Racers(RaceTrack race) =>

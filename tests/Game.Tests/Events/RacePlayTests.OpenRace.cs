@@ -55,9 +55,7 @@ public sealed partial class RacePlayTests
     [InlineData("two players")]
     public void An_open_race_kept_without_a_sound_field_runs_from_its_seed_and_pays_its_place(string kept)
     {
-        using var game = Lobby(out _);
-        var runner = RaceStats.Eligible(1)[0];
-        var drawn = RaceStats.Field(runner, 5);
+        using var game = FirstLevelRunner(out var runner, out var drawn);
         List<RacerEntry>? field = kept switch
         {
             "none" => null,
@@ -87,9 +85,7 @@ public sealed partial class RacePlayTests
     [InlineData("sold")]
     public void A_race_left_open_when_its_event_ends_pays_its_place_into_that_event_once_at_the_next_start(string runner)
     {
-        using var game = Lobby(out _);
-        var monster = RaceStats.Eligible(1)[0];
-        var field = RaceStats.Field(monster, 5);
+        using var game = FirstLevelRunner(out var monster, out var field);
         Assert.True(Data.StartRace(new UserOpenRace { Level = 1, MonsterGuid = runner == "sold" ? 0 : monster.GUID, FieldSeed = 5, TrackSeed = 6, Field = runner == "drawn" ? null : field }));
         var race = new RaceTrack(field, 1, 6);
         Assert.True(race.RunToEnd());
@@ -103,6 +99,15 @@ public sealed partial class RacePlayTests
 
         game.Restart(TimeSpan.FromDays(1));
         Assert.Equal(paid, Held());
+    }
+
+    /// <summary>A game in the race lobby, a runner of the first level and the field that the seed 5 draws for it.</summary>
+    private static TestGame FirstLevelRunner(out UserBaseData runner, out List<RacerEntry> field)
+    {
+        var game = Lobby(out _);
+        runner = RaceStats.Eligible(1)[0];
+        field = RaceStats.Field(runner, 5);
+        return game;
     }
 
     private static List<string> Racers(RaceTrack race) =>

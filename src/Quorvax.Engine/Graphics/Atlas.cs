@@ -84,6 +84,10 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
     /// <summary>Gives up the sprites it owns, so that the next atlas to draw them owns them, as if they had never been drawn.</summary>
     public void Dispose()
     {
+        // What is still being painted hands its pixels back when it ends.
+        foreach (var (_, picture) in underWay)
+            picture.ContinueWith(static done => PixelBuffers.Shared.Return(done.Result.Pixels), TaskContinuationOptions.OnlyOnRanToCompletion);
+        underWay.Clear();
         foreach (var sprite in owned)
         {
             lock (sprite)
@@ -180,51 +184,45 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
         }
     }
 
-    // Drawing the image copies its pixels, on a window's context as on a picture's, so they need to stay put only meanwhile.
-    private unsafe (AtlasPage, int, int) Place(Picture picture)
+    // Drawing the image copies its pixels, on a window's context as on a picture's, so they need to last only meanwhile.
+    private (AtlasPage, int, int) Place(Picture picture)
     {
-        fixed (byte* pixels = picture.Pixels)
-        {
-            using var image = SKImage.FromPixels(picture.Info, (nint)pixels, picture.Info.RowBytes);
-            return pages.Place(image);
-        }
+        using var image = SKImage.FromPixels(picture.Info, picture.Pixels.Address, picture.Info.RowBytes);
+        return pages.Place(image);
     }
 
-    private static unsafe Picture Paint(Sprite sprite, float scale)
+    private static Picture Paint(Sprite sprite, float scale)
     {
         var size = sprite.Size;
         scale = Math.Min(scale, Math.Min(LargestSide / Math.Max(size.X, size.Y), AtlasPages.Side / MathF.Sqrt(size.X * size.Y)));
         var picture = new Picture(AtlasPages.Info(Math.Max(2, (int)MathF.Ceiling(size.X * scale)), Math.Max(2, (int)MathF.Ceiling(size.Y * scale))));
-        fixed (byte* pixels = picture.Pixels)
+        try
         {
-            using var surface = SKSurface.Create(picture.Info, (nint)pixels, picture.Info.RowBytes);
+            using var surface = SKSurface.Create(picture.Info, picture.Pixels.Address, picture.Info.RowBytes);
             surface.Canvas.Scale(picture.Info.Width / size.X, picture.Info.Height / size.Y);
-            try
-            {
-                sprite.Paint(surface.Canvas);
-                return picture with { IsOpaque = picture.IsEveryPixelSolid() };
-            }
-            catch (Exception failure)
-            {
-                throw new InvalidOperationException($"The sprite \"{sprite}\" cannot be drawn: {failure.Message}", failure);
-            }
+            sprite.Paint(surface.Canvas);
+            return picture with { IsOpaque = picture.IsEveryPixelSolid() };
+        }
+        catch (Exception failure)
+        {
+            PixelBuffers.Shared.Return(picture.Pixels);
+            throw new InvalidOperationException($"The sprite \"{sprite}\" cannot be drawn: {failure.Message}", failure);
         }
     }
 
     /// <summary>
-    /// A rasterised sprite. Its pixels are the collector's, not the native heap's: they are painted on one thread and
-    /// freed on another, which would leave the native heap with holes that it keeps. They are lent by
-    /// <see cref="PixelBuffers.Shared"/>, and may run past the picture's own.
+    /// A rasterised sprite. Its pixels are lent by <see cref="PixelBuffers.Shared"/>, may run past the picture's own, and
+    /// go back once the picture is placed.
     /// </summary>
     private readonly record struct Picture(SKImageInfo Info)
     {
-        public byte[] Pixels { get; } = PixelBuffers.Shared.Rent(Info.BytesSize);
+        public PixelBuffer Pixels { get; } = PixelBuffers.Shared.Rent(Info.BytesSize);
 
         public bool IsOpaque { get; init; }
 
         public bool IsEveryPixelSolid()
         {
-            var alphas = MemoryMarshal.Cast<byte, uint>(Pixels.AsSpan(0, Info.BytesSize));
+            var alphas = MemoryMarshal.Cast<byte, uint>(Pixels.Bytes(Info.BytesSize));
             foreach (uint pixel in alphas)
             {
                 if (pixel < 0xff000000)

@@ -1,17 +1,26 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Quorvax.Engine.Graphics;
 
-/// <summary>
-/// Pixel arrays for the atlas's pictures, handed back once a picture lies on its page and lent again to the next. A
-/// picture lives only from its painting until it is placed, so painting one into a fresh array made nearly all that a
-/// first opening allocates, and the young collections that follow stopped the frames that opened the screen. Keeps at most
-/// <paramref name="budget"/> bytes, the arrays handed back last, so that what it holds follows the sizes now being painted.
-/// Sizes are rounded up to a quarter of their power of two, so that arrays fit pictures of a near size. Safe from any thread.
-/// </summary>
-internal sealed class PixelBuffers(long budget)
+/// <summary>A block of native memory that a picture is painted into.</summary>
+internal readonly unsafe record struct PixelBuffer(nint Address, int Size)
 {
-    private readonly List<byte[]> kept = [];
+    public Span<byte> Bytes(int length) => new((void*)Address, Math.Min(length, Size));
+}
+
+/// <summary>
+/// Pixel blocks for the atlas's pictures, handed back once a picture lies on its page and lent again to the next. A
+/// picture lives only from its painting until it is placed, so painting one into a fresh block made nearly all that a
+/// first opening allocates. The blocks are the native heap's, not the collector's: as arrays, the large ones spent the
+/// collector's budget for large objects every few openings, and each time it collected the whole heap, now and then
+/// stopping a frame for as long as it took to move all of it. Keeps at most <paramref name="budget"/> bytes, the blocks
+/// handed back last, so that what it holds follows the sizes now being painted, and frees the rest. Sizes are rounded up
+/// to a quarter of their power of two, so that blocks fit pictures of a near size. Safe from any thread.
+/// </summary>
+internal sealed unsafe class PixelBuffers(long budget)
+{
+    private readonly List<PixelBuffer> kept = [];
     private long held;
 
     /// <summary>The atlas's: a few megabytes, the pictures a first opening has under way at once.</summary>
@@ -27,44 +36,51 @@ internal sealed class PixelBuffers(long budget)
         }
     }
 
-    /// <summary>An array of at least <paramref name="bytes"/> bytes whose first <paramref name="bytes"/> are zero.</summary>
-    public byte[] Rent(int bytes)
+    /// <summary>A block of at least <paramref name="bytes"/> bytes whose first <paramref name="bytes"/> are zero.</summary>
+    public PixelBuffer Rent(int bytes)
     {
         int size = SizeFor(bytes);
-        byte[]? buffer = null;
+        PixelBuffer? buffer = null;
         lock (kept)
         {
-            int found = kept.FindLastIndex(one => one.Length == size);
+            int found = kept.FindLastIndex(one => one.Size == size);
             if (found >= 0)
             {
                 (buffer, held) = (kept[found], held - size);
                 kept.RemoveAt(found);
             }
         }
-        if (buffer is null)
-            return new byte[size];
+        if (buffer is not { } reused)
+            return new((nint)NativeMemory.AllocZeroed((nuint)size), size);
         // Cleared outside the lock, on the thread that paints into it.
-        Array.Clear(buffer, 0, bytes);
-        return buffer;
+        reused.Bytes(bytes).Clear();
+        return reused;
     }
 
-    /// <summary>Takes back an array from <see cref="Rent"/>, which no one may use after.</summary>
-    public void Return(byte[] buffer)
+    /// <summary>Takes back a block from <see cref="Rent"/>, which no one may use after.</summary>
+    public void Return(PixelBuffer buffer)
     {
-        if (buffer.Length > budget || buffer.Length != SizeFor(buffer.Length))
+        if (buffer.Size > budget)
+        {
+            NativeMemory.Free((void*)buffer.Address);
             return;
+        }
+        PixelBuffer[] dropped;
         lock (kept)
         {
-            int dropped = 0;
-            for (; held + buffer.Length > budget; dropped++)
-                held -= kept[dropped].Length;
-            kept.RemoveRange(0, dropped);
+            int count = 0;
+            for (; held + buffer.Size > budget; count++)
+                held -= kept[count].Size;
+            dropped = count == 0 ? [] : [.. kept[..count]];
+            kept.RemoveRange(0, count);
             kept.Add(buffer);
-            held += buffer.Length;
+            held += buffer.Size;
         }
+        foreach (var old in dropped)
+            NativeMemory.Free((void*)old.Address);
     }
 
-    /// <summary>The size of array lent for this many bytes.</summary>
+    /// <summary>The size of block lent for this many bytes.</summary>
     public static int SizeFor(int bytes)
     {
         if (bytes <= 64)

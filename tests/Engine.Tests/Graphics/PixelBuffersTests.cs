@@ -1,27 +1,31 @@
 namespace Quorvax.Engine.Tests.Graphics;
 
-/// <summary>The arrays that the atlas's pictures are painted into and handed back from.</summary>
+/// <summary>The blocks that the atlas's pictures are painted into and handed back from.</summary>
 public sealed class PixelBuffersTests
 {
     [Fact]
-    public void A_returned_array_is_lent_again_for_a_near_size_with_the_asked_bytes_cleared()
+    public void A_returned_block_is_lent_again_for_a_near_size_with_the_asked_bytes_cleared()
     {
         var buffers = new PixelBuffers(budget: 1 << 20);
         var first = buffers.Rent(100_000);
-        first.AsSpan().Fill(7);
+        Assert.True(first.Bytes(100_000).IndexOfAnyExcept((byte)0) < 0);
+        first.Bytes(first.Size).Fill(7);
         buffers.Return(first);
 
         var again = buffers.Rent(98_500);
-        Assert.Same(first, again);
-        Assert.True(again.AsSpan(0, 98_500).IndexOfAnyExcept((byte)0) < 0);
+        Assert.Equal(first, again);
+        Assert.True(again.Bytes(98_500).IndexOfAnyExcept((byte)0) < 0);
         Assert.Equal(0, buffers.Held);
-        // Not a near size: a fresh array, sized to its own quarter of a power of two.
+        // Not a near size: a fresh block, sized to its own quarter of a power of two.
         buffers.Return(again);
-        Assert.NotSame(first, buffers.Rent(60_000));
+        var other = buffers.Rent(60_000);
+        Assert.NotEqual(first.Address, other.Address);
+        Assert.Equal(PixelBuffers.SizeFor(60_000), other.Size);
+        buffers.Return(other);
     }
 
     [Fact]
-    public void It_keeps_within_its_budget_the_arrays_returned_last()
+    public void It_keeps_within_its_budget_the_blocks_returned_last()
     {
         var buffers = new PixelBuffers(budget: 300_000);
         var (old, newer, newest) = (buffers.Rent(100_000), buffers.Rent(100_000), buffers.Rent(100_000));
@@ -31,9 +35,10 @@ public sealed class PixelBuffersTests
         Assert.Equal(2 * PixelBuffers.SizeFor(100_000), buffers.Held);
 
         // More than the budget is never kept, and the oldest goes first.
-        buffers.Return(new byte[PixelBuffers.SizeFor(400_000)]);
-        Assert.Same(newest, buffers.Rent(100_000));
-        Assert.Same(newer, buffers.Rent(100_000));
+        buffers.Return(buffers.Rent(400_000));
+        Assert.Equal(2 * PixelBuffers.SizeFor(100_000), buffers.Held);
+        Assert.Equal(newest, buffers.Rent(100_000));
+        Assert.Equal(newer, buffers.Rent(100_000));
         Assert.Equal(0, buffers.Held);
     }
 

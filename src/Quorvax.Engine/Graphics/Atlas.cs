@@ -70,6 +70,8 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
         }
         if (underWay.Count > 0)
             Collect(waitForAll: patient);
+        else
+            PixelBuffers.Shared.LetGoWhenIdle();
         bool drawable = true;
         for (int i = 0; i < quads.Length; i++)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 
@@ -16,15 +17,21 @@ internal readonly unsafe record struct PixelBuffer(nint Address, int Size)
 /// collector's budget for large objects every few openings, and each time it collected the whole heap, now and then
 /// stopping a frame for as long as it took to move all of it. Keeps at most <paramref name="budget"/> bytes, the blocks
 /// handed back last, so that what it holds follows the sizes now being painted, and frees the rest. Sizes are rounded up
-/// to a quarter of their power of two, so that blocks fit pictures of a near size. Safe from any thread.
+/// to a quarter of their power of two, so that blocks fit pictures of a near size. Art is painted in bursts, as screens
+/// open: once none has been lent for <see cref="KeptWhileIdle"/>, what it holds goes back. Safe from any thread.
 /// </summary>
-internal sealed unsafe class PixelBuffers(long budget)
+/// <param name="clock">The time as <see cref="Stopwatch.GetTimestamp"/> tells it, which it reads by default.</param>
+internal sealed unsafe class PixelBuffers(long budget, Func<long>? clock = null)
 {
+    /// <summary>How long blocks are kept for the next picture after the last was lent.</summary>
+    public static readonly TimeSpan KeptWhileIdle = TimeSpan.FromSeconds(2);
+
     private readonly List<PixelBuffer> kept = [];
-    private long held;
+    private readonly Func<long> now = clock ?? Stopwatch.GetTimestamp;
+    private long held, lastLent;
 
     /// <summary>The atlas's: a few megabytes, the pictures a first opening has under way at once.</summary>
-    public static PixelBuffers Shared { get; } = new(8 << 20);
+    public static PixelBuffers Shared { get; } = new(4 << 20);
 
     /// <summary>The bytes it holds now.</summary>
     public long Held
@@ -43,6 +50,7 @@ internal sealed unsafe class PixelBuffers(long budget)
         PixelBuffer? buffer = null;
         lock (kept)
         {
+            lastLent = now();
             int found = kept.FindLastIndex(one => one.Size == size);
             if (found >= 0)
             {
@@ -75,6 +83,23 @@ internal sealed unsafe class PixelBuffers(long budget)
             kept.RemoveRange(0, count);
             kept.Add(buffer);
             held += buffer.Size;
+        }
+        foreach (var old in dropped)
+            NativeMemory.Free((void*)old.Address);
+    }
+
+    /// <summary>Frees what it holds if nothing has been lent for <see cref="KeptWhileIdle"/>; cheap when it holds nothing.</summary>
+    public void LetGoWhenIdle()
+    {
+        if (Volatile.Read(ref held) == 0)
+            return;
+        PixelBuffer[] dropped;
+        lock (kept)
+        {
+            if (Stopwatch.GetElapsedTime(lastLent, now()) < KeptWhileIdle)
+                return;
+            (dropped, held) = ([.. kept], 0);
+            kept.Clear();
         }
         foreach (var old in dropped)
             NativeMemory.Free((void*)old.Address);

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Quorvax.Engine.Tests.Graphics;
 
 /// <summary>The blocks that the atlas's pictures are painted into and handed back from.</summary>
@@ -40,6 +42,30 @@ public sealed class PixelBuffersTests
         Assert.Equal(newest, buffers.Rent(100_000));
         Assert.Equal(newer, buffers.Rent(100_000));
         Assert.Equal(0, buffers.Held);
+    }
+
+    [Fact]
+    public void What_it_holds_goes_back_once_nothing_has_been_lent_for_a_while()
+    {
+        long now = 0;
+        var buffers = new PixelBuffers(budget: 1 << 20, () => now);
+        var (a, b) = (buffers.Rent(100_000), buffers.Rent(20_000));
+        buffers.Return(a);
+        buffers.Return(b);
+
+        now += (long)(PixelBuffers.KeptWhileIdle.TotalSeconds * Stopwatch.Frequency) - 1;
+        buffers.LetGoWhenIdle();
+        Assert.Equal(a.Size + b.Size, buffers.Held);
+        // A rent starts the wait again.
+        buffers.Return(buffers.Rent(20_000));
+        now += 2;
+        buffers.LetGoWhenIdle();
+        Assert.Equal(a.Size + b.Size, buffers.Held);
+
+        now += (long)(PixelBuffers.KeptWhileIdle.TotalSeconds * Stopwatch.Frequency);
+        buffers.LetGoWhenIdle();
+        Assert.Equal(0, buffers.Held);
+        Assert.NotEqual(0, buffers.Rent(100_000).Address);
     }
 
     [Theory]

@@ -23,6 +23,7 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
     private readonly List<Sprite> owned = [];
     private readonly List<(Slot Slot, Task<Picture> Picture)> underWay = [];
     private readonly AtlasPages pages = new(context);
+    private readonly List<PixelBuffer> placed = [];
 
     /// <summary>Where a sprite lies on a page: pixels are <c>Origin + uv * Span</c>. It has no page until it is rasterised.</summary>
     public sealed class Slot
@@ -181,12 +182,17 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
             // Half a pixel inside the edge, so that tiles and slices meet without a seam.
             (job.Slot.Page, job.Slot.Origin, job.Slot.Span) = (page, new(x + 0.5f, y + height - 0.5f), new(width - 1, 1 - height));
             job.Slot.IsOpaque = picture.IsOpaque;
-            PixelBuffers.Shared.Return(picture.Pixels);
+            placed.Add(picture.Pixels);
             room -= Math.Max(LeastCostInPixels, width * height);
         }
+        // A window's context may take the pixels only as it sends its work to the GL, which copies them then.
+        if (placed.Count > 0)
+            context?.Flush();
+        placed.ForEach(PixelBuffers.Shared.Return);
+        placed.Clear();
     }
 
-    // Drawing the image copies its pixels, on a window's context as on a picture's, so they need to last only meanwhile.
+    // A picture's canvas copies the pixels as it draws them; a window's context by the next flush.
     private (AtlasPage, int, int) Place(Picture picture)
     {
         using var image = SKImage.FromPixels(picture.Info, picture.Pixels.Address, picture.Info.RowBytes);

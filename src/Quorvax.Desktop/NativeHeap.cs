@@ -3,7 +3,8 @@ using System.Runtime.InteropServices;
 namespace Quorvax.Desktop;
 
 /// <summary>
-/// The C library's heap, which holds the software GL's textures and layers and the uploads of new art. It gives memory back
+/// The C library's heap, which holds the software GL's textures and layers, the uploads of new art and the blocks that the
+/// atlas paints its pictures into. It gives memory back
 /// to the system only from its top, so every block freed below stays with the process: over a long play the process grows
 /// by the art and layers of every screen seen. The free pages inside it are given back every second, from a thread of its
 /// own: no frame stops for the whole of it, and a thread that allocates meanwhile waits only while its own area is walked.

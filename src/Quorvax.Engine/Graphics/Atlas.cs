@@ -46,6 +46,8 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
     /// <returns>False when a quad that shows has nothing to draw it with, not even a stand-in.</returns>
     public bool Prepare(ReadOnlySpan<RecordedQuad> quads, float pixelsPerUnit, Slot?[] found)
     {
+        // The frame before was sent to the GL as it ended, with the uploads of what it placed.
+        ReturnPlaced();
         pages.BeginFrame(screenPixels: Stage.Width * Stage.Height * pixelsPerUnit * pixelsPerUnit);
         bool complete = true;
         for (int i = 0; i < quads.Length; i++)
@@ -89,8 +91,13 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
     {
         // What is still being painted hands its pixels back when it ends.
         foreach (var (_, picture) in underWay)
-            picture.ContinueWith(static done => PixelBuffers.Shared.Return(done.Result.Pixels), TaskContinuationOptions.OnlyOnRanToCompletion);
+        {
+            picture.ContinueWith(static done => PixelBuffers.Shared.Return(done.Result.Pixels), CancellationToken.None,
+                TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        }
         underWay.Clear();
+        context?.Flush();
+        ReturnPlaced();
         foreach (var sprite in owned)
         {
             lock (sprite)
@@ -170,24 +177,35 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
         if (waitForAll)
             Task.WaitAny([Task.WhenAll(underWay.Select(job => job.Picture))]);
         long room = waitForAll ? long.MaxValue : MostPixelsPlacedAFrame;
-        foreach (var job in underWay.Where(job => job.Picture.IsCompleted).ToArray().TakeWhile(_ => room > 0))
+        try
         {
-            underWay.Remove(job);
-            job.Slot.IsOrdered = false;
-            if (job.Picture.Exception is { } failure)
-                Log.Defect(failure.InnerException!.Message);
-            var picture = job.Picture.IsCompletedSuccessfully ? job.Picture.Result : new Picture(AtlasPages.Info(2, 2));
-            var (page, x, y) = Place(picture);
-            var (width, height) = (picture.Info.Width, picture.Info.Height);
-            // Half a pixel inside the edge, so that tiles and slices meet without a seam.
-            (job.Slot.Page, job.Slot.Origin, job.Slot.Span) = (page, new(x + 0.5f, y + height - 0.5f), new(width - 1, 1 - height));
-            job.Slot.IsOpaque = picture.IsOpaque;
-            placed.Add(picture.Pixels);
-            room -= Math.Max(LeastCostInPixels, width * height);
+            foreach (var job in underWay.Where(job => job.Picture.IsCompleted).ToArray().TakeWhile(_ => room > 0))
+            {
+                underWay.Remove(job);
+                job.Slot.IsOrdered = false;
+                if (job.Picture.Exception is { } failure)
+                    Log.Defect(failure.InnerException!.Message);
+                var picture = job.Picture.IsCompletedSuccessfully ? job.Picture.Result : new Picture(AtlasPages.Info(2, 2));
+                placed.Add(picture.Pixels);
+                var (page, x, y) = Place(picture);
+                var (width, height) = (picture.Info.Width, picture.Info.Height);
+                // Half a pixel inside the edge, so that tiles and slices meet without a seam.
+                (job.Slot.Page, job.Slot.Origin, job.Slot.Span) = (page, new(x + 0.5f, y + height - 0.5f), new(width - 1, 1 - height));
+                job.Slot.IsOpaque = picture.IsOpaque;
+                room -= Math.Max(LeastCostInPixels, width * height);
+            }
         }
-        // A window's context may take the pixels only as it sends its work to the GL, which copies them then.
-        if (placed.Count > 0)
-            context?.Flush();
+        finally
+        {
+            // A window's context may read the pixels only as it sends the frame's work to the GL, which copies them then.
+            if (context is null)
+                ReturnPlaced();
+        }
+    }
+
+    /// <summary>Hands back the blocks of the pictures placed so far, once what reads them has been sent to the GL.</summary>
+    private void ReturnPlaced()
+    {
         placed.ForEach(PixelBuffers.Shared.Return);
         placed.Clear();
     }

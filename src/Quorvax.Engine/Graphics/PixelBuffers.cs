@@ -15,7 +15,9 @@ internal readonly unsafe record struct PixelBuffer(nint Address, int Size)
 /// picture lives only from its painting until it is placed, so painting one into a fresh block made nearly all that a
 /// first opening allocates. The blocks are the native heap's, not the collector's: as arrays, the large ones spent the
 /// collector's budget for large objects every few openings, and each time it collected the whole heap, now and then
-/// stopping a frame for as long as it took to move all of it. Keeps at most <paramref name="budget"/> bytes, the blocks
+/// stopping a frame for as long as it took to move all of it. A block is taken on a painter's thread and freed on the game's;
+/// where the window bounds the C library's heap, the large ones are the system's own and go back as they are freed, and the
+/// free pages among the small ones are given back every second. Keeps at most <paramref name="budget"/> bytes, the blocks
 /// handed back last, so that what it holds follows the sizes now being painted, and frees the rest. Sizes are rounded up
 /// to a quarter of their power of two, so that blocks fit pictures of a near size. Art is painted in bursts, as screens
 /// open: once none has been lent for <see cref="KeptWhileIdle"/>, what it holds goes back. Safe from any thread.

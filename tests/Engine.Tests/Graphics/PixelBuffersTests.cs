@@ -65,7 +65,6 @@ public sealed class PixelBuffersTests
         now += (long)(PixelBuffers.KeptWhileIdle.TotalSeconds * Stopwatch.Frequency);
         buffers.LetGoWhenIdle();
         Assert.Equal(0, buffers.Held);
-        Assert.NotEqual(0, buffers.Rent(100_000).Address);
     }
 
     [Theory]

@@ -206,7 +206,8 @@ internal sealed class Atlas(GRContext? context, bool patient) : IDisposable
     /// <summary>Hands back the blocks of the pictures placed so far, once what reads them has been sent to the GL.</summary>
     private void ReturnPlaced()
     {
-        placed.ForEach(PixelBuffers.Shared.Return);
+        foreach (var block in placed)
+            PixelBuffers.Shared.Return(block);
         placed.Clear();
     }
 

@@ -75,19 +75,18 @@ internal sealed unsafe class PixelBuffers(long budget, Func<long>? clock = null)
             NativeMemory.Free((void*)buffer.Address);
             return;
         }
-        PixelBuffer[] dropped;
         lock (kept)
         {
             int count = 0;
             for (; held + buffer.Size > budget; count++)
+            {
                 held -= kept[count].Size;
-            dropped = count == 0 ? [] : [.. kept[..count]];
+                NativeMemory.Free((void*)kept[count].Address);
+            }
             kept.RemoveRange(0, count);
             kept.Add(buffer);
             held += buffer.Size;
         }
-        foreach (var old in dropped)
-            NativeMemory.Free((void*)old.Address);
     }
 
     /// <summary>Frees what it holds if nothing has been lent for <see cref="KeptWhileIdle"/>; cheap when it holds nothing.</summary>
@@ -95,16 +94,16 @@ internal sealed unsafe class PixelBuffers(long budget, Func<long>? clock = null)
     {
         if (Volatile.Read(ref held) == 0)
             return;
-        PixelBuffer[] dropped;
         lock (kept)
         {
             if (Stopwatch.GetElapsedTime(lastLent, now()) < KeptWhileIdle)
                 return;
-            (dropped, held) = ([.. kept], 0);
+            // Freed under the lock, so that an idle frame allocates nothing.
+            foreach (var block in kept)
+                NativeMemory.Free((void*)block.Address);
+            held = 0;
             kept.Clear();
         }
-        foreach (var old in dropped)
-            NativeMemory.Free((void*)old.Address);
     }
 
     /// <summary>The size of block lent for this many bytes.</summary>

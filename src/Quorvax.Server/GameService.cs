@@ -12,6 +12,7 @@ public sealed class GameService : IDisposable
     private readonly Router router = new();
     private readonly IdentityEndpoints identity;
     private readonly ProxyList proxies;
+    private readonly RefusalLog refused;
 
     public GameService(ServerOptions options)
     {
@@ -19,6 +20,7 @@ public sealed class GameService : IDisposable
         try
         {
             proxies = new ProxyList(options.Content.Settings.TrustedProxies);
+            refused = new RefusalLog(options.Clock, options.Log ?? Console.Error.WriteLine);
             Tree = new JsonTree(Store, options.Rules, options.Clock, options.Log, options.Ties);
             options.Content.Publish(Tree);
             AccessRules.Seed(Tree, options.Content, options.Clock.GetUtcNow().UtcDateTime);
@@ -29,7 +31,7 @@ public sealed class GameService : IDisposable
                 new ConfigEndpoints(options.Content, options.Clock),
                 new DatabaseEndpoints(Tree, Store.Changes, options.Clock),
                 new StorageEndpoints(Store, options),
-                new AnalyticsEndpoints(Store, options.Clock),
+                new AnalyticsEndpoints(Store, options),
                 new PhoneEndpoints(Store, options),
                 .. ModeEndpoints.Find(Store, options),
             ];
@@ -68,6 +70,12 @@ public sealed class GameService : IDisposable
     public Reply Handle(Admission admission, Request request) => Guarded(() =>
     {
         Refusal.Unless(request.BodyLength <= admission.Route.MaxBody, RequestEntityTooLarge, $"The body is over {admission.Route.MaxBody} bytes.");
+        if (NulCharacters.In(request))
+        {
+            refused.Count(request.Path, NulCharacters.Reason);
+            throw new Refusal(BadRequest, NulCharacters.Reason);
+        }
+
         return admission.Route.Handle(request with { Address = admission.Caller.Address }, admission.Caller);
     });
 

@@ -70,12 +70,7 @@ public sealed class GameService : IDisposable
     public Reply Handle(Admission admission, Request request) => Guarded(() =>
     {
         Refusal.Unless(request.BodyLength <= admission.Route.MaxBody, RequestEntityTooLarge, $"The body is over {admission.Route.MaxBody} bytes.");
-        if (NulCharacters.In(request))
-        {
-            refused.Count(request.Path, NulCharacters.Reason);
-            throw new Refusal(BadRequest, NulCharacters.Reason);
-        }
-
+        RefuseNul(request);
         return admission.Route.Handle(request with { Address = admission.Caller.Address }, admission.Caller);
     });
 
@@ -89,6 +84,7 @@ public sealed class GameService : IDisposable
 
         try
         {
+            RefuseNul(request);
             return await wait(request with { Address = admission.Caller.Address }, admission.Caller, cancellation);
         }
         catch (Exception failure) when (failure is not OperationCanceledException)
@@ -98,6 +94,16 @@ public sealed class GameService : IDisposable
                 System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
                 return null!;
             });
+        }
+    }
+
+    /// <summary>A call that holds a NUL, refused alike on both stores and counted in the log.</summary>
+    private void RefuseNul(Request request)
+    {
+        if (NulCharacters.In(request))
+        {
+            refused.Count(request.Path, NulCharacters.Reason);
+            throw new Refusal(BadRequest, NulCharacters.Reason);
         }
     }
 

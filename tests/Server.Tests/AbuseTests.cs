@@ -31,7 +31,8 @@ public class AbuseTests : ServerFixture
             ann.Send("PUT", GoldMineRoutes.CreateOrUpdateUser, """{"userId":"annmine00001","userName":"An\u0000n","avatarId":1,"power":1,"monsterLevel":30}"""),
             ann.Send("GET", $"{GoldMineRoutes.GetUser}?userId=ann%00"),
             ann.Send("POST", Routes.Analytics, """[{"Name":"start","Parameters":{"level":"\u0000"}}]"""),
-            ann.Send("POST", Routes.Analytics, "[{\"Name\":\"st\0art\"}]"));
+            ann.Send("POST", Routes.Analytics, "[{\"Name\":\"st\0art\"}]"),
+            ann.Send("POST", Routes.DatabaseListen, """{"Query":{"Path":"Users/ann/x\u0000"},"Seen":null,"WaitSeconds":1}"""));
         Assert.All(nul, answer => Assert.Equal((BadRequest, true), (answer.Status, answer.Text.Contains("NUL", StringComparison.Ordinal))));
 
         // A backslash followed by the same letters is no NUL, and is kept as sent.
@@ -51,7 +52,7 @@ public class AbuseTests : ServerFixture
             lines = [.. Logged.Where(line => line.Contains("NUL", StringComparison.Ordinal))];
         }
 
-        Assert.Equal(4, lines.Count(line => line.StartsWith("Refused a row of", StringComparison.Ordinal)));
+        Assert.Equal(5, lines.Count(line => line.StartsWith("Refused a row of", StringComparison.Ordinal)));
         Assert.Contains(lines, line => line.StartsWith($"Refused 21 rows of {Routes.DatabaseUpdate}", StringComparison.Ordinal));
         Assert.DoesNotContain(Logged, line => line.Contains("Exception", StringComparison.Ordinal));
     }

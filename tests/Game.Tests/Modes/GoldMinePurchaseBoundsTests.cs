@@ -24,4 +24,25 @@ public class GoldMinePurchaseBoundsTests
         Assert.True(raids >= GoldMineController.RaidsPerPurchase && raids % GoldMineController.RaidsPerPurchase == 0, $"{raids} raids are no whole number of packs.");
         Assert.Equal(mine.Raids + GoldMineController.VipRaids + raids, PurchaseBounds.MostHeld(mine, PurchaseBounds.Raids));
     }
+
+    [Fact]
+    public void A_raid_pack_past_a_days_is_not_sold_and_its_diamonds_come_back()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var controller = GoldMineMode.Controller;
+        game.Await(controller.UpdateSelfInfo());
+        var user = game.Await(controller.GetMyUserData())!;
+        var packs = PurchaseBounds.PlayerDay(OperatorContent.Load().Read<GoldMineSettings>(GoldMineSettings.File), PurchaseBounds.Raids) / GoldMineController.RaidsPerPurchase;
+        Wallet.AddDiamond(((packs + 1) * GoldMineController.RaidPrice) - Wallet.GetDiamond());
+        for (var pack = 0; pack < packs; pack++)
+        {
+            Assert.True(game.Await(controller.BuyRaids()));
+        }
+
+        var held = user.RaidTimes;
+        Assert.False(game.Await(controller.BuyRaids()));
+        game.Wait(2);
+        Assert.Equal((GoldMineController.RaidPrice, held, Utils.Localize("error")), (Wallet.GetDiamond(), user.RaidTimes, game.LastToast));
+        Assert.Empty(ServerPurchases.Waiting);
+    }
 }

@@ -124,9 +124,10 @@ public class ArenaTests : ServerFixture
             Assert.Equal(OK, (await ann.Set($"{Area}/annFirstId/RankPoint", $"{1000 + (15 * fight)}")).Status);
         }
 
-        // A second id of the same device takes the first one's place on the board, and its points keep the pace the first spent.
+        // A second id of the same device takes the first one's place on the board with its points, and keeps the pace the first spent.
         Assert.Equal(OK, (await Place(ann, "annOtherId", Entry("annOtherId", 1000))).Status);
-        var raised = await ann.Set($"{Area}/annOtherId/RankPoint", "1015");
+        Assert.Equal(1045, JsonNode.Parse((await bob.Get($"{Area}/annOtherId")).Text)!["RankPoint"]!.GetValue<int>());
+        var raised = await ann.Set($"{Area}/annOtherId/RankPoint", "1060");
         Assert.Equal((Forbidden, true), (raised.Status, raised.Text.Contains("faster than fights", StringComparison.Ordinal)));
         var board = JsonNode.Parse((await bob.Post(Routes.DatabaseGet, new DatabaseQuery(Area) { OrderBy = "RankPoint", Last = 100 })).Text)!;
         Assert.Equal(["annOtherId", "bobArenaId"], board.AsObject().Select(row => row.Key).Order());
@@ -137,7 +138,7 @@ public class ArenaTests : ServerFixture
         Assert.Equal((Forbidden, true), (older.Status, older.Text.Contains("given up", StringComparison.Ordinal)));
         Assert.Equal(Forbidden, (await Place(bob, "annFirstId", Entry("annFirstId", 1000))).Status);
         Clock.Advance(TimeSpan.FromSeconds(3));
-        Assert.Equal(OK, (await ann.Set($"{Area}/annOtherId/RankPoint", "1015")).Status);
+        Assert.Equal(OK, (await ann.Set($"{Area}/annOtherId/RankPoint", "1060")).Status);
         Assert.Equal(OK, (await bob.Set($"{Area}/bobArenaId/RankPoint", "1015")).Status);
     }
 

@@ -56,7 +56,7 @@ internal sealed partial class ArenaRules : RowRules
                 List = RowRule.Anyone,
                 OrderedBy = ["RankPoint"],
                 Write = change => IsEntry(arena, change) && IsFightStep(arena, change),
-                StoredFrom = (db, change) => Seasoned(arena, change, ArenaPlaces.Held(db, change, arena)),
+                StoredFrom = (db, change) => Seasoned(arena, change, change.Before ?? ArenaIds.Carried(db, change["id"]!), ArenaPlaces.Held(db, change, arena)),
                 Alongside = (db, change) => Entered(db, change, arena),
                 MaxLength = 1024,
             },
@@ -87,6 +87,11 @@ internal sealed partial class ArenaRules : RowRules
     private static void Entered(DbConnection db, RowChange change, ArenaSettings arena)
     {
         Claim(db, change, change["id"]!);
+        if (change.Before is null)
+        {
+            ArenaIds.Used(db, change["id"]!);
+        }
+
         ArenaPlaces.Close(db, change, arena);
         Refusal.Unless(RowTable.Find(db, [Root, "Rankings", "RankIndexs", change["id"]!]).Member<string>("Path") == $"Copper/{change["area"]}",
             Forbidden, "An entry lies in its own area.");
@@ -110,21 +115,27 @@ internal sealed partial class ArenaRules : RowRules
 
     /// <summary>
     /// The tier and points of an entry as the server keeps them: a client never chooses its tier. A new season's tier follows the
-    /// place that the entry held at the end of its last season, as the server counts it (<paramref name="place"/>).
+    /// place that the entry held at the end of its last season, as the server counts it (<paramref name="place"/>). A new entry
+    /// starts from the season's points, or from what the older id of its player carried (<paramref name="before"/>): within the
+    /// season its points and tier, and later its tier.
     /// </summary>
-    private static JsonNode? Seasoned(ArenaSettings arena, RowChange change, int place)
+    private static JsonNode? Seasoned(ArenaSettings arena, RowChange change, JsonNode? before, int place)
     {
         var season = arena.Season.WindowAt(change.UtcNow).uid_event;
         var row = change.After!.AsObject();
-        var tier = change.Before.Member<int?>("RankType") ?? 1;
-        if (change.Before is null)
+        var tier = before.Member<int?>("RankType") ?? 1;
+        if (before is null)
         {
             row["RankPoint"] = arena.StartPoints;
         }
-        else if (change.Before.Member<int>("Season") != season)
+        else if (before.Member<int>("Season") != season)
         {
-            tier = arena.TierAfter(tier, place);
+            tier = change.Before is null ? tier : arena.TierAfter(tier, place);
             row["RankPoint"] = arena.StartPoints;
+        }
+        else if (change.Before is null)
+        {
+            row["RankPoint"] = before.Whole("RankPoint");
         }
 
         row["RankType"] = tier;

@@ -1,0 +1,132 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Quorvax.Server.Access;
+
+namespace Quorvax.Server.Modes.GoldMine;
+
+/// <summary>
+/// gold_mine_fighters.yaml: what a fighter that a game sends into a raid may be, from the game's own tables. The referee fights a
+/// raid with the raiders as their game fielded them and the miners as their holder's game sent them, so each value that reaches
+/// the fight is held to what play can give an owned monster and its owner: its species and that species' star, no level bonus,
+/// a mutation that a roll and its upgrades reach, ascension slots of the table, the runes of the rune table split as the game
+/// splits them, the mastery bonus and the artifacts that a player can wear. A team outside them is refused (403) with its reason.
+/// </summary>
+public sealed record FighterBounds(
+    Dictionary<int, uint[]> SpeciesByStar, int LevelBonus,
+    int Mutations, int[] MutationSeeds, double MutationIndex,
+    int AscensionSlots, int AscensionKinds, int AscensionLevels,
+    int Runes, string RuneLetters, int[] RuneLettersByType, double[] RuneMostShareByType, double[][] RuneKinds, double RuneBonus,
+    int Artifacts, Dictionary<string, int[]> ArtifactPieces, int ArtifactRarities)
+{
+    public const string File = "gold_mine_fighters.yaml";
+
+    /// <summary>A rune's split may pass its cap and its sum its effect by the split's rounding, a hundredth of a percent, and a float's.</summary>
+    private const double SplitSlack = 0.02;
+
+    private readonly Dictionary<uint, int> stars = SpeciesByStar.SelectMany(star => star.Value.Select(species => (species, star.Key)))
+        .ToDictionary(pair => pair.species, pair => pair.Key);
+
+    /// <summary>
+    /// Refuses raiders beyond play: each of the player's own monsters, with its star, and the runes and artifacts it wears. A text
+    /// that is no team is left to the caller, which refuses it for what it lacks.
+    /// </summary>
+    public void Raiders(string sent)
+    {
+        if (Parse(sent) is not { } team)
+        {
+            return;
+        }
+
+        Check(team["Fighters"] is not JsonArray fighters || fighters.All(fighter => fighter is JsonObject monster && Monster(monster, "Ascents")
+            && monster.IsWhole("Star", stars[monster.Member<uint>("UIDBaseData")], stars[monster.Member<uint>("UIDBaseData")])),
+            "A raider is not a monster that play can give: its species, star, level bonus, mutation or ascension.");
+        Gear(team);
+    }
+
+    /// <summary>Refuses a miner team beyond play: each miner, the level it names, and the runes and artifacts its holder wears.</summary>
+    public void Miners(string? sent, int highestLevel)
+    {
+        if (Parse(sent) is not { } team)
+        {
+            return;
+        }
+
+        Check(team["ListMonster"] is not JsonArray miners || miners.All(miner => miner is JsonObject monster && Monster(monster, ascents: null)),
+            "A miner is not a monster that play can give: its species, level bonus or mutation.");
+        Check(team["LevelMonster"] is null || team.IsWhole("LevelMonster", 1, highestLevel), "The miner team's level is higher than a player can reach.");
+        Gear(team);
+    }
+
+    private static JsonObject? Parse(string? sent)
+    {
+        try
+        {
+            return JsonNode.Parse(sent ?? "") as JsonObject;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static void Check(bool condition, string reason) => RowBounds.Within(condition, reason);
+
+    private void Gear(JsonObject team)
+    {
+        Check(team.IsReal("runeEffectBonus", 0, RuneBonus), "The rune bonus is more than rune mastery gives.");
+        Check(team["ListRunes"] is null || (team["ListRunes"] is JsonArray runes && runes.Count <= Runes && runes.All(rune => rune is JsonObject)
+            && runes.Select(rune => rune!["DefineID"]?.ToJsonString()).Distinct().Count() == runes.Count),
+            "The runes are more than a rune set holds.");
+        Check(team["ListRunes"] is not JsonArray worn || worn.All(rune => Rune((JsonObject)rune!)), "A rune is not one that the game's rune table gives.");
+        Check(Each(team, "ListArtifacts", Artifacts, Artifact)
+            && (team["ListArtifacts"] is not JsonArray pieces || pieces.DistinctBy(piece => $"{piece!["ClassChar"]}/{piece["Artifact_PieceType"]}").Count() == pieces.Count),
+            "The artifacts are not ones that a player can wear together.");
+    }
+
+    /// <summary>A monster of a species of the table, with no level bonus, a mutation a roll can give and upgrades reach, and slots of the table.</summary>
+    private bool Monster(JsonObject monster, string? ascents) =>
+        monster.IsWhole("UIDBaseData", 0, uint.MaxValue) && stars.ContainsKey(monster.Member<uint>("UIDBaseData"))
+        && monster.IsWhole("LevelBonus", 0, LevelBonus)
+        && monster["MutantData"] switch
+        {
+            null => true,
+            JsonObject mutation => mutation.IsWhole("Mutant", 0, Mutations)
+                && (mutation.IsWhole("Seed", 0, 0) || mutation.IsWhole("Seed", MutationSeeds[0], MutationSeeds[1]))
+                && new[] { "BuffIncreaseIndex", "DeBuffDecreaseIndex", "SpecialBuffIndex" }.All(index => mutation.IsReal(index, 0, MutationIndex)),
+            _ => false,
+        }
+        && (ascents is null || Each(monster, ascents, AscensionSlots, slot =>
+            slot.IsWhole("AscendType", 0, AscensionKinds) && slot.IsWhole("AscendLevel", 0, AscensionLevels - 1)));
+
+    /// <summary>A rune of a row of the table, its effect split over as many different letters as its kind has, none past its share.</summary>
+    private bool Rune(JsonObject rune)
+    {
+        if (!rune.IsWhole("DefineID", 1, int.MaxValue - 1) || !rune.IsWhole("ConfigID", 0, RuneKinds.Length - 1) || rune["BuffClassList"] is not JsonArray entries)
+        {
+            return false;
+        }
+
+        var kind = RuneKinds[rune.Member<int>("ConfigID")];
+        var (type, buffType, effect) = ((int)kind[0], kind[1], kind[2]);
+        var most = (effect * RuneMostShareByType[type] / 100) + SplitSlack;
+        var letters = entries.Select(entry => entry is JsonObject buff && buff["classID"] is JsonValue letter && letter.TryGetValue<string>(out var text)
+            && text.Length == 1 && RuneLetters.Contains(text[0]) && buff.IsWhole("buffType", buffType, buffType) && buff.IsReal("effectIndex", 0, most)
+            ? text : null).ToList();
+        return letters.Count == RuneLettersByType[type] && !letters.Contains(null) && letters.Distinct().Count() == letters.Count
+            && entries.Sum(entry => entry.Member<double>("effectIndex")) <= effect + SplitSlack;
+    }
+
+    /// <summary>A piece of a set of the table, at one of its rarities.</summary>
+    private bool Artifact(JsonObject piece) =>
+        piece["ClassChar"] is JsonValue letter && letter.TryGetValue<string>(out var set) && ArtifactPieces.TryGetValue(set, out var kinds)
+        && piece["Artifact_PieceType"] is JsonValue kind && kind.TryGetValue<int>(out var number) && kinds.Contains(number)
+        && piece.IsWhole("Artifact_Rarity", 1, ArtifactRarities);
+
+    /// <summary>A list of at most <paramref name="most"/> objects that all pass; an absent list is an empty one.</summary>
+    private static bool Each(JsonObject owner, string name, int most, Func<JsonObject, bool> isValid) => owner[name] switch
+    {
+        null => true,
+        JsonArray items => items.Count <= most && items.All(item => item is JsonObject member && isValid(member)),
+        _ => false,
+    };
+}

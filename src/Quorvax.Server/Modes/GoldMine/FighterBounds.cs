@@ -37,9 +37,17 @@ public sealed record FighterBounds(
             return;
         }
 
-        Check(team["Fighters"] is not JsonArray fighters || fighters.All(fighter => fighter is JsonObject monster && Monster(monster, "Ascents")
-            && monster.IsWhole("Star", stars[monster.Member<uint>("UIDBaseData")], stars[monster.Member<uint>("UIDBaseData")])),
-            "A raider is not a monster that play can give: its species, star, level bonus, mutation or ascension.");
+        Check(team["Fighters"] is not JsonArray fighters || fighters.All(fighter => fighter is JsonObject), "A raider is not a monster.");
+        foreach (var raider in team["Fighters"] as JsonArray ?? [])
+        {
+            var monster = (JsonObject)raider!;
+            Monster(monster, "raider");
+            var star = stars[monster.Member<uint>("UIDBaseData")];
+            Check(monster.IsWhole("Star", star, star), "A raider's star is not its species' star.");
+            Check(Each(monster, "Ascents", AscensionSlots, slot => slot.IsWhole("AscendType", 0, AscensionKinds) && slot.IsWhole("AscendLevel", 0, AscensionLevels - 1)),
+                "A raider's ascension slots are not ones that the game's table gives.");
+        }
+
         Gear(team);
     }
 
@@ -51,8 +59,12 @@ public sealed record FighterBounds(
             return;
         }
 
-        Check(team["ListMonster"] is not JsonArray miners || miners.All(miner => miner is JsonObject monster && Monster(monster, ascents: null)),
-            "A miner is not a monster that play can give: its species, level bonus or mutation.");
+        Check(team["ListMonster"] is not JsonArray miners || miners.All(miner => miner is JsonObject), "A miner is not a monster.");
+        foreach (var miner in team["ListMonster"] as JsonArray ?? [])
+        {
+            Monster((JsonObject)miner!, "miner");
+        }
+
         Check(team["LevelMonster"] is null || team.IsWhole("LevelMonster", 1, highestLevel), "The miner team's level is higher than a player can reach.");
         Gear(team);
     }
@@ -83,20 +95,20 @@ public sealed record FighterBounds(
             "The artifacts are not ones that a player can wear together.");
     }
 
-    /// <summary>A monster of a species of the table, with no level bonus, a mutation a roll can give and upgrades reach, and slots of the table.</summary>
-    private bool Monster(JsonObject monster, string? ascents) =>
-        monster.IsWhole("UIDBaseData", 0, uint.MaxValue) && stars.ContainsKey(monster.Member<uint>("UIDBaseData"))
-        && monster.IsWhole("LevelBonus", 0, LevelBonus)
-        && monster["MutantData"] switch
+    /// <summary>A monster of a species of the table, with no level bonus and a mutation that a roll gives and upgrades reach.</summary>
+    private void Monster(JsonObject monster, string who)
+    {
+        Check(monster.IsWhole("UIDBaseData", 0, uint.MaxValue) && stars.ContainsKey(monster.Member<uint>("UIDBaseData")), $"A {who} is of no species of the game.");
+        Check(monster.IsWhole("LevelBonus", 0, LevelBonus), $"A {who} has a level bonus that no player's monster has.");
+        Check(monster["MutantData"] switch
         {
             null => true,
             JsonObject mutation => mutation.IsWhole("Mutant", 0, Mutations)
                 && (mutation.IsWhole("Seed", 0, 0) || mutation.IsWhole("Seed", MutationSeeds[0], MutationSeeds[1]))
                 && new[] { "BuffIncreaseIndex", "DeBuffDecreaseIndex", "SpecialBuffIndex" }.All(index => mutation.IsReal(index, 0, MutationIndex)),
             _ => false,
-        }
-        && (ascents is null || Each(monster, ascents, AscensionSlots, slot =>
-            slot.IsWhole("AscendType", 0, AscensionKinds) && slot.IsWhole("AscendLevel", 0, AscensionLevels - 1)));
+        }, $"A {who}'s mutation is not one that play rolls and upgrades.");
+    }
 
     /// <summary>A rune of a row of the table, its effect split over as many different letters as its kind has, none past its share.</summary>
     private bool Rune(JsonObject rune)

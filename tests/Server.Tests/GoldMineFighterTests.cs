@@ -91,8 +91,7 @@ public sealed class GoldMineFighterTests : GoldMineFixture
     {
         var ann = await Miner("ann", "annmine00001");
         var mine = await FreeMine(ann, "annmine00001");
-        (string Path, string Value, string Reason)[] miners = [("LevelMonster", "6001", "The miner team's level is higher than a player can reach.")];
-        foreach (var (path, value, reason) in Forged.Concat(miners))
+        foreach (var (path, value, reason) in Forged)
         {
             var answer = await ann.Send("PUT", GoldMineRoutes.UpdateTeam,
                 Json(new UpdateMinerTeamRequest("annmine00001", mine, Changed(GearedMiner, path.Replace("{member}", "ListMonster/0"), value), 0.01f, 100, true)));

@@ -57,7 +57,7 @@ public sealed class GoldMineFighterBoundsTests
         Assert.All(made, rune => Assert.Equal(bounds.RuneLettersByType[(int)rules.runeConfig.ListRune[rune.ConfigID].RuneType], rune.BuffClassList.Count));
         foreach (var rune in made)
         {
-            bounds.Miners(Team([], [rune]), 1);
+            bounds.Miners(Team([], [rune]));
         }
 
         foreach (var kind in Enum.GetValues<MutantType>().Skip(1))
@@ -69,12 +69,13 @@ public sealed class GoldMineFighterBoundsTests
                 ability.UpgradeEffect(mutation, null);
             }
 
-            bounds.Miners(Team([new() { IDMonster = 1, UIDBaseData = 1347, MutantData = mutation }], null), 1);
+            bounds.Miners(Team([new() { IDMonster = 1, UIDBaseData = 1347, MutantData = mutation }], null));
         }
 
         // Each monster of a late save, as a miner and as a raider, with the runes and artifacts its player wears.
         var monsters = Records.MonsterData.ListUserBaseData;
-        bounds.Miners(Team([.. monsters.Select(monster => new MinnerMonsterData(monster))], rules.GetEquipedRunes(), Wallet.MonsterLevel), Wallet.MonsterLevel);
+        Assert.True(rules.GetEquipedRunes() is { Count: > 0 } && Records.UserAritfactData.GetListArtifactEquipedInfo().Count > 0, "The late save wears no runes or artifacts.");
+        bounds.Miners(Team([.. monsters.Select(monster => new MinnerMonsterData(monster))], rules.GetEquipedRunes(), Wallet.MonsterLevel));
         bounds.Raiders(JsonSerializer.Serialize(new RaidTeamData
         {
             Fighters = [.. monsters.Select(monster => new RaidFighter

@@ -51,8 +51,11 @@ public sealed record FighterBounds(
         Gear(team);
     }
 
-    /// <summary>Refuses a miner team beyond play: each miner, the level it names, and the runes and artifacts its holder wears.</summary>
-    public void Miners(string? sent, int highestLevel)
+    /// <summary>
+    /// Refuses a miner team beyond play: each miner, and the runes and artifacts its holder wears. The level it names is not fought at:
+    /// a raid fights the miners at their holder's level as the server holds it.
+    /// </summary>
+    public void Miners(string? sent)
     {
         if (Parse(sent) is not { } team)
         {
@@ -65,7 +68,6 @@ public sealed record FighterBounds(
             Monster((JsonObject)miner!, "miner");
         }
 
-        Check(team["LevelMonster"] is null || team.IsWhole("LevelMonster", 1, highestLevel), "The miner team's level is higher than a player can reach.");
         Gear(team);
     }
 

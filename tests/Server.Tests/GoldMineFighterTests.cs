@@ -18,7 +18,7 @@ public sealed class GoldMineFighterTests : GoldMineFixture
         """;
 
     private const string Monster = """
-        "IDMonster":201,"UIDBaseData":1008,"LevelBonus":0,"MutantData":{"Mutant":12,"Seed":999998,"BuffIncreaseIndex":100,"DeBuffDecreaseIndex":12.5,"SpecialBuffIndex":0}
+        "IDMonster":201,"UIDBaseData":1008,"LevelBonus":0,"ListSkills":[{"skillId":48,"skillLevel":5},{"skillId":57,"skillLevel":5},{"skillId":1,"skillLevel":1},{"skillId":2,"skillLevel":3},{"skillId":3,"skillLevel":4}],"MutantData":{"Mutant":12,"Seed":999998,"BuffIncreaseIndex":100,"DeBuffDecreaseIndex":12.5,"SpecialBuffIndex":0}
         """;
 
     private static readonly string Raider = $$"""{"Fighters":[{"Slot":1,{{Monster}},"Star":5,"Ascents":[{"AscendType":12,"AscendLevel":5},{"AscendType":9,"AscendLevel":5},{"AscendType":1,"AscendLevel":0},{"AscendType":0,"AscendLevel":5}]}],{{Gear}}}""";
@@ -43,6 +43,9 @@ public sealed class GoldMineFighterTests : GoldMineFixture
         ("runeEffectBonus", "5.5", "The rune bonus is more than rune mastery gives."),
         ("{member}/LevelBonus", "1000000", "has a level bonus that no player's monster has."),
         ("{member}/UIDBaseData", "999", "is of no species of the game."),
+        ("{member}/ListSkills", """[{"skillId":48,"skillLevel":6}]""", "skills are not ones that the game's skill table gives."),
+        ("{member}/ListSkills", """[{"skillId":58,"skillLevel":1}]""", "skills are not ones that the game's skill table gives."),
+        ("{member}/ListSkills", $"[{string.Join(',', Enumerable.Repeat("""{"skillId":48,"skillLevel":5}""", 6))}]", "skills are not ones that the game's skill table gives."),
         ("{member}/MutantData/Mutant", "13", "mutation is not one that play rolls and upgrades."),
         ("{member}/MutantData/Seed", "1000000", "mutation is not one that play rolls and upgrades."),
         ("{member}/MutantData/BuffIncreaseIndex", "1e6", "mutation is not one that play rolls and upgrades."),

@@ -25,6 +25,11 @@ public sealed class GoldMineFighterBoundsTests
         Assert.Equal((new UserBaseData().LevelBonus, (int)Enum.GetValues<MutantType>().Max(), MutantData.LeastSeed, MutantData.MostSeed, (double)MutantData.AtLimit),
             (bounds.LevelBonus, bounds.Mutations, bounds.MutationSeeds[0], bounds.MutationSeeds[1], bounds.MutationIndex));
 
+        var skills = Configs.MonsterSkillConfig;
+        Assert.All(skills.ListSkillPack, pack => Assert.Equal(Enumerable.Range(1, pack.ListSkills.Count), pack.ListSkills.Select(skill => skill.skillLevel).Order()));
+        Assert.Equal(skills.ListSkillPack.ToDictionary(pack => (int)pack.skillId, pack => pack.ListSkills.Count), bounds.SkillLevels);
+        Assert.Equal(Math.Max(skills.ListDefaultSkillSlots.Max(row => row.slot), species.Max(row => row.ListSkillId.Count)), bounds.Skills);
+
         var ascension = Configs.ThangHoaConfig;
         Assert.Equal((ThangHoaController.SlotCount, (int)Enum.GetValues<AscendType>().Max(),
                 Math.Min(ascension.ThangHoaConfigData.Count, ascension.AscendTypeData.Min(kind => kind.AscentPointByLevel.Length))),

@@ -58,12 +58,7 @@ public sealed class GoldMineFighterTests : GoldMineFixture
     [Fact]
     public async Task Raiders_beyond_what_play_gives_are_refused_with_their_reason_and_the_raid_waits_for_honest_ones()
     {
-        var ann = await Miner("ann", "annmine00001");
-        var bob = await Miner("bob", "bobmine00001");
-        await ann.Send("PUT", $"{GoldMineRoutes.UnlockVip}?userId=annmine00001");
-        var mine = await FreeMine(ann, "annmine00001");
-        await Staff(ann, "annmine00001", mine, Miners(11, 11327, 11347, 11314, 11320), 0.04f);
-        Clock.Advance(TimeSpan.FromMinutes(20));
+        var (ann, bob, mine) = await StrongMineAndRaider();
         var raid = (await Reply<RaidResponse>(bob.Send("PUT", RaidPath("bobmine00001", "annmine00001", mine)))).data!;
         var field = FieldPath(raid.RaidId, "bobmine00001", "annmine00001", mine);
 

@@ -68,6 +68,18 @@ public abstract class GoldMineFixture : ServerFixture
         return player;
     }
 
+    /// <summary>Ann, with VIP, staffs a free mine with four strong miners; twenty minutes later Bob may raid it.</summary>
+    protected async Task<(Player Ann, Player Bob, int Mine)> StrongMineAndRaider()
+    {
+        var ann = await Miner("ann", "annmine00001");
+        var bob = await Miner("bob", "bobmine00001");
+        await ann.Send("PUT", $"{GoldMineRoutes.UnlockVip}?userId=annmine00001");
+        var mine = await FreeMine(ann, "annmine00001");
+        await Staff(ann, "annmine00001", mine, Miners(11, 11327, 11347, 11314, 11320), 0.04f);
+        Clock.Advance(TimeSpan.FromMinutes(20));
+        return (ann, bob, mine);
+    }
+
     /// <summary>Ann staffs a free mine with one wolf, and twenty minutes later Bob raids it.</summary>
     protected async Task<(Player Ann, Player Bob, int Mine, RaidResponse Raid)> RaidOnOneMiner()
     {

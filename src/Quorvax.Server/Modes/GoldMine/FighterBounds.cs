@@ -45,7 +45,7 @@ public sealed record FighterBounds(
             Monster(monster, "raider");
             var star = stars[monster.Member<uint>("UIDBaseData")];
             Check(monster.IsWhole("Star", star, star), "A raider's star is not its species' star.");
-            Check(Each(monster, "Ascents", AscensionSlots, slot => slot.IsWhole("AscendType", 0, AscensionKinds) && slot.IsWhole("AscendLevel", 0, AscensionLevels - 1)),
+            Check(monster.IsList("Ascents", AscensionSlots, slot => slot.IsWhole("AscendType", 0, AscensionKinds) && slot.IsWhole("AscendLevel", 0, AscensionLevels - 1)),
                 "A raider's ascension slots are not ones that the game's table gives.");
         }
 
@@ -93,7 +93,7 @@ public sealed record FighterBounds(
             && runes.Select(rune => rune!["DefineID"]?.ToJsonString()).Distinct().Count() == runes.Count),
             "The runes are more than a rune set holds.");
         Check(team["ListRunes"] is not JsonArray worn || worn.All(rune => Rune((JsonObject)rune!)), "A rune is not one that the game's rune table gives.");
-        Check(Each(team, "ListArtifacts", Artifacts, Artifact)
+        Check(team.IsList("ListArtifacts", Artifacts, Artifact)
             && (team["ListArtifacts"] is not JsonArray pieces || pieces.DistinctBy(piece => $"{piece!["ClassChar"]}/{piece["Artifact_PieceType"]}").Count() == pieces.Count),
             "The artifacts are not ones that a player can wear together.");
     }
@@ -103,7 +103,7 @@ public sealed record FighterBounds(
     {
         Check(monster.IsWhole("UIDBaseData", 0, uint.MaxValue) && stars.ContainsKey(monster.Member<uint>("UIDBaseData")), $"A {who} is of no species of the game.");
         Check(monster.IsWhole("LevelBonus", 0, LevelBonus), $"A {who} has a level bonus that no player's monster has.");
-        Check(Each(monster, "ListSkills", Skills, skill => skill.IsWhole("skillId", 0, int.MaxValue) && SkillLevels.TryGetValue(skill.Member<int>("skillId"), out var most)
+        Check(monster.IsList("ListSkills", Skills, skill => skill.IsWhole("skillId", 0, int.MaxValue) && SkillLevels.TryGetValue(skill.Member<int>("skillId"), out var most)
             && skill.IsWhole("skillLevel", 1, most)), $"A {who}'s skills are not ones that the game's skill table gives.");
         Check(monster["MutantData"] switch
         {
@@ -138,12 +138,4 @@ public sealed record FighterBounds(
         piece["ClassChar"] is JsonValue letter && letter.TryGetValue<string>(out var set) && ArtifactPieces.TryGetValue(set, out var kinds)
         && piece["Artifact_PieceType"] is JsonValue kind && kind.TryGetValue<int>(out var number) && kinds.Contains(number)
         && piece.IsWhole("Artifact_Rarity", 1, ArtifactRarities);
-
-    /// <summary>A list of at most <paramref name="most"/> objects that all pass; an absent list is an empty one.</summary>
-    private static bool Each(JsonObject owner, string name, int most, Func<JsonObject, bool> isValid) => owner[name] switch
-    {
-        null => true,
-        JsonArray items => items.Count <= most && items.All(item => item is JsonObject member && isValid(member)),
-        _ => false,
-    };
 }

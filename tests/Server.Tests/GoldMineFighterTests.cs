@@ -76,6 +76,12 @@ public sealed class GoldMineFighterTests : GoldMineFixture
             Assert.True(answer.Status == Forbidden && Reason(answer).Contains(reason, StringComparison.Ordinal), $"{path} = {value}: {answer.Status} {answer.Text}");
         }
 
+        // Each reason is counted in the log, as the boards' refusals are.
+        lock (Logged)
+        {
+            Assert.Contains(Logged, line => line.Contains(GoldMineRoutes.FieldRaid, StringComparison.Ordinal) && line.Contains(ForgedRune, StringComparison.Ordinal));
+        }
+
         // Nothing was fielded and nothing more spent: the raid takes the wolf as play made it, and the referee decides it.
         Assert.Equal(0, (await User(bob, "bobmine00001")).RaidTimes);
         var seed = (await Reply<int?>(bob.Send("PUT", field, Raider))).data;

@@ -17,6 +17,7 @@ internal sealed class GoldMineEndpoints : ModeEndpoints, IDisposable
     {
         var settings = options.Content.Read<GoldMineSettings>(GoldMineSettings.File);
         GoldMineSchema.Define(store);
+        PurchaseBounds.Define(store);
         var rows = new GoldMineRows(store, options.Clock, settings)
         {
             Refused = new RefusalLog(options.Clock, options.Log ?? Console.Error.WriteLine),

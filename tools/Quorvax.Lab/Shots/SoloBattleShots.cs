@@ -131,4 +131,20 @@ internal static class SoloBattleShots
         game.Wait(1.5);
         studio.Take("solo_tile");
     }
+
+    /// <summary>The duel's tile tapped outside its hours: the notice stands over the menu's cards.</summary>
+    [Shot]
+    private static void DuelClosed(Studio studio)
+    {
+        var game = studio.Start(Saves.Late);
+        game.WaitUntil(() => SoloBattleMode.Controller.Started.IsCompleted);
+        SoloBattleMode.Data.timeExpiredEvent = game.Now.AddDays(-2).ToLong();
+        game.Tap("home_fight");
+        var menu = game.WaitFor<UI_CampaignMenu>();
+        menu.SmoothScrollToObject(menu.ButtonOf("solo_battle"));
+        game.Wait(1.5);
+        game.Tap(menu.ButtonOf("solo_battle"));
+        game.Wait(0.5);
+        studio.Take("solo_tile_closed");
+    }
 }

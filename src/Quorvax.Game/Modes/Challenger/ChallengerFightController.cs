@@ -50,17 +50,9 @@ public sealed class ChallengerFightController(UIFightArea fightArea) : FightCont
         losePopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Lose, Mode);
     }
 
-    public override void CloseFight() => BackToChallengeLobby();
+    protected override void ReturnToMode() => BackToChallengeLobby();
 
-    public override void ReFight() => BackToChallengeLobby();
-
-    public override void NextFight() => BackToChallengeLobby();
-
-    public override void OpenArtifact() => FightArea.Leave();
-
-    public override void OpenLevelUp() => FightArea.Leave();
-
-    public override void BackHome() => FightArea.Leave();
+    protected override void LeaveFight() => FightArea.Leave();
 
     protected override int GetMonsterLevel() => MonsterLevel;
 

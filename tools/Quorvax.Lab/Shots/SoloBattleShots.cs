@@ -144,7 +144,7 @@ internal static class SoloBattleShots
         menu.SmoothScrollToObject(menu.ButtonOf("solo_battle"));
         game.Wait(1.5);
         game.Tap(menu.ButtonOf("solo_battle"));
-        game.Wait(0.5);
+        game.Wait(1.8);
         studio.Take("solo_tile_closed");
     }
 }

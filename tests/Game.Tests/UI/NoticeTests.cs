@@ -20,11 +20,7 @@ public sealed class NoticeTests
         {
             game.WaitUntil(() => SoloBattleMode.Controller.Started.IsCompleted);
             SoloBattleMode.Data.timeExpiredEvent = game.Now.AddDays(-2).ToLong();
-            game.Tap("home_fight");
-            var menu = game.WaitFor<UI_CampaignMenu>();
-            menu.SmoothScrollToObject(menu.ButtonOf("solo_battle"));
-            game.Wait(1);
-            game.Tap(menu.ButtonOf("solo_battle"));
+            game.TapModeTile("solo_battle");
         }
 
         game.Wait(0.5);

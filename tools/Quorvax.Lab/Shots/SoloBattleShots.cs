@@ -139,11 +139,7 @@ internal static class SoloBattleShots
         var game = studio.Start(Saves.Late);
         game.WaitUntil(() => SoloBattleMode.Controller.Started.IsCompleted);
         SoloBattleMode.Data.timeExpiredEvent = game.Now.AddDays(-2).ToLong();
-        game.Tap("home_fight");
-        var menu = game.WaitFor<UI_CampaignMenu>();
-        menu.SmoothScrollToObject(menu.ButtonOf("solo_battle"));
-        game.Wait(1.5);
-        game.Tap(menu.ButtonOf("solo_battle"));
+        game.TapModeTile("solo_battle");
         game.Wait(1.8);
         studio.Take("solo_tile_closed");
     }

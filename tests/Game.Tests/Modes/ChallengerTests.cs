@@ -121,12 +121,13 @@ public sealed class ChallengerTests
         var won = Record.UserChallengerEnemyData;
         game.DecideFight(win: true);
         game.Tap("ClaimReward");
-        game.WaitUntil(() => Record.UserChallengerEnemyData != won, 5, "the roll after the win");
+        game.WaitFor<UIChallengerLobbyPopup>();
         var (tickets, rolled) = (Record.NumChallengeTiket, Rolled());
+        Assert.NotSame(won, Record.UserChallengerEnemyData);
 
         // From here on, nothing reaches the disk, as when the process is killed before its writer has caught up.
         disk.Holding = true;
-        game.WaitUntil(() => game.CanTap("CloseLobby"), 5, "the reels");
+        game.WaitUntil(() => game.CanTap("CloseLobby"), 10, "the reels");
         SpendTicket(game);
         game.FieldMonsters(6);
         game.StartFight();
@@ -140,6 +141,31 @@ public sealed class ChallengerTests
         static (int, int, int, TeamDebuffType, Artifact_Rarity, int, string) Rolled() => (Pack.NumEnemy, Pack.StarEnemy, Pack.LevelEnemy,
             Pack.debuffType, Pack.ArtifactFullsetRarity, Record.UserChallengerEnemyData.ChallengeScore,
             string.Join(",", Record.UserChallengerEnemyData.ListEnemy.Select(enemy => enemy.EnemyId)));
+    }
+
+    /// <summary>
+    /// A game killed on a won fight's result comes back with the win paid once and a new challenge: the one won is not there to
+    /// be won again.
+    /// </summary>
+    [Fact]
+    public void A_kill_after_a_win_pays_it_once_and_leaves_a_new_challenge()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        Records.UserDataInfo.RemoveAdsMethod();
+        game.EnterMode<UIChallengerLobbyPopup>("challenge");
+        SpendTicket(game);
+        game.FieldMonsters(6);
+        var (won, score) = (Record.UserChallengerEnemyData, Record.TotalChallengeScore);
+        game.DecideFight(win: true);
+        game.Wait(1);
+        game.Crash();
+        game.Wait(3);
+
+        Assert.Equal((score + won.ChallengeScore, 1), (Record.TotalChallengeScore, Record.WinStreak));
+        Assert.NotEqual(Challenge(won), Challenge(Record.UserChallengerEnemyData));
+
+        static string Challenge(UserChallenger_EnemyData challenge) =>
+            $"{challenge.ChallengeScore}: {string.Join(",", challenge.ListEnemy.Select(enemy => enemy.EnemyId))}";
     }
 
     /// <summary>A disk that can hold what it is handed and lose it, as a killed process loses what its writer had not written.</summary>

@@ -61,7 +61,7 @@ public sealed class ChallengerFightController(UIFightArea fightArea) : FightCont
         ChallengerMode.LobbyOf(UIFightMenu).Open();
         if (isWin)
         {
-            ChallengerMode.LobbyOf(UIFightMenu).PlayReRoll(0);
+            ChallengerMode.LobbyOf(UIFightMenu).PlayWonRoll();
         }
     }
 }

@@ -139,11 +139,7 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
         }
     }
 
-    public override void OpenArtifact() => OnClose();
-
-    public override void OpenLevelUp() => OnClose();
-
-    public override void BackHome() => OnClose();
+    protected override void LeaveFight() => OnClose();
 
     private void OpenLevel(Action fightWithoutInvasion)
     {

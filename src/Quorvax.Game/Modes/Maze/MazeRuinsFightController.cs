@@ -92,15 +92,7 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
         EventHandler.ExecuteEvent(isInBossRoom ? MazeMode.m_on_win_boss_mazeRuins_fight : MazeMode.m_on_win_mazeRuins_fight);
     }
 
-    public override void ReFight() => CloseMazeRuinFight();
-
-    public override void CloseFight() => CloseMazeRuinFight();
-
-    public override void BackHome() => CloseMazeRuinFight();
-
-    public override void OpenArtifact() => CloseMazeRuinFight();
-
-    public override void OpenLevelUp() => CloseMazeRuinFight();
+    protected override void ReturnToMode() => CloseMazeRuinFight();
 
     protected override int GetMonsterLevel() => MonsterLevel;
 

@@ -256,6 +256,15 @@ public sealed partial class GoldMinePlayTests
         var bubble = hand.guideZone.WorldRect;
         var withAngel = Rect.Between(bubble.Min, bubble.Max + new Vector2(0, bubble.Size.Y));
         Assert.False(withAngel.Overlaps(printed), $"bubble and angel {withAngel} name {printed}");
+
+        // At the confirmation it leaves the whole panel readable: the raiders, the defenders' level and the box.
+        game.FollowHand(() => game.Sees(Utils.Localize("goldmine_step_4")));
+        game.Wait(1);
+        var panel = screen.Confirm.Find("goldmine_confirm")!.WorldRect;
+        bubble = hand.guideZone.WorldRect;
+        withAngel = Rect.Between(bubble.Min, bubble.Max + new Vector2(0, bubble.Size.Y));
+        Assert.False(withAngel.Overlaps(panel), $"bubble and angel {withAngel} panel {panel}");
+        Assert.True(withAngel.Top <= Stage.Camera.Y + CameraUtils.CameraSize.Y / 2, "the angel stays on the screen");
     }
 
     [Fact]

@@ -75,6 +75,32 @@ public sealed class LessonTests : IDisposable
         Assert.Equal((diamonds + 300, 2, 1), (Wallet.GetDiamond(), Wallet.NumResetStone, TutorialManager.PosionRefusionComplete));
     }
 
+    // The first pair can give both results the lesson prefers; the others neither, and the last only one form.
+    [Theory]
+    [InlineData(1202u, 7001u)]
+    [InlineData(7001u, 7004u)]
+    [InlineData(7001u, 7003u)]
+    public void ThePotionLessonsFusionAndRerollGiveFormsThatItsRecipeShows(uint first, uint second)
+    {
+        TutorialManager.PosionRefusionComplete = 0;
+        game.Own([first, second]);
+        game.FuseStarters(5);
+        var shown = new List<uint>();
+        var cards = new List<uint>();
+        game.FollowHand(beforeEach: () =>
+        {
+            if (game.Shown<UIRecipePopup>() is { } recipe && shown.Count == 0)
+                shown.AddRange(UIRecipePopup.Outcomes(recipe.monster_1.Species!, recipe.monster_2.Species!).Species.Select(species => species.UID));
+            if (game.Shown<UIMonsterInforPopup>() is { IsOpen: true } card && !cards.Contains(card.monsterShowed.UIDBaseData))
+                cards.Add(card.monsterShowed.UIDBaseData);
+        });
+
+        Assert.NotEmpty(shown);
+        Assert.All(cards, species => Assert.Contains(species, shown));
+        Assert.Equal(Math.Min(2, shown.Count), cards.Count);
+        Assert.Contains(cards[^1], Species);
+    }
+
     [Fact]
     public void ThePotionLessonPointsAtAPotionThatCanBePouredEvenForAPlayerWhoHeldNone()
     {

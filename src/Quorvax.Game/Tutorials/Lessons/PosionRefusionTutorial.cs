@@ -88,7 +88,7 @@ public sealed class PosionRefusionTutorial : Lesson
         }
         var card = Shown<UIMonsterInforPopup>();
         card.rollMonster.Interactable = true;
-        Overlay.Hand.BubbleAt = UnderThePedestal;
+        Overlay.Hand.BubbleAt = OverTheStars;
         yield return Ask("tryagain_4startutorial", card.rollMonster, dims: false);
         card.OnRollMonsterTutorial(rerolled, rerolled == RerolledResult ? SkillId.HolyForm : null, 3);
         yield return Wait.RealSeconds(ShowSeconds);

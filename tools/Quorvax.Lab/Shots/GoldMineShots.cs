@@ -106,6 +106,12 @@ internal static class GoldMineShots
             studio.Take($"goldmine_raid_judged_{outcome}");
             game.Wait(2);
         }
+
+        // The word on a raid lost, as the map comes back after its fight.
+        screen.ShowNotice("goldmine_raid_lost", "gold_mine/raid");
+        game.Wait(0.5);
+        studio.Take("goldmine_raid_lost");
+        game.Wait(2);
         game.Tap("goldmine_raid");
         game.WaitUntil(() => screen.Confirm.Active);
         game.Wait(0.5);

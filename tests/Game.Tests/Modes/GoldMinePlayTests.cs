@@ -271,23 +271,19 @@ public sealed partial class GoldMinePlayTests
             game.Tap(game.WaitUntilTappable("goldmine_rules_next"));
         }
 
-        var hand = TutorialPopup.Ins.Hand;
         game.WaitUntil(() => game.IsInLesson);
         game.FollowHand(() => game.Sees(Utils.Localize("goldmine_step_2")));
         game.Wait(1);
         var name = screen.MineZonePopup.GetAll<Label>().Single(label => label.Text == screen.MineZonePopup.CurrGoldMine!.GetLocalizedName());
         var printed = Rect.Around(name.WorldRect.Center, name.TextSize / Stage.UnitsPerWorld);
-        // The angel stands on the bubble's top edge, about as tall as the bubble.
-        var bubble = hand.guideZone.WorldRect;
-        var withAngel = Rect.Between(bubble.Min, bubble.Max + new Vector2(0, bubble.Size.Y));
+        var withAngel = TestGame.LessonBubble();
         Assert.False(withAngel.Overlaps(printed), $"bubble and angel {withAngel} name {printed}");
 
         // At the confirmation it leaves the whole panel readable: the raiders, the defenders' level and the box.
         game.FollowHand(() => game.Sees(Utils.Localize("goldmine_step_4")));
         game.Wait(1);
         var panel = screen.Confirm.Find("goldmine_confirm")!.WorldRect;
-        bubble = hand.guideZone.WorldRect;
-        withAngel = Rect.Between(bubble.Min, bubble.Max + new Vector2(0, bubble.Size.Y));
+        withAngel = TestGame.LessonBubble();
         Assert.False(withAngel.Overlaps(panel), $"bubble and angel {withAngel} panel {panel}");
         Assert.True(withAngel.Top <= Stage.Camera.Y + CameraUtils.CameraSize.Y / 2, "the angel stays on the screen");
     }

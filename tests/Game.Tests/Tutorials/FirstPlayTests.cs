@@ -54,9 +54,7 @@ public sealed class FirstPlayTests
         {
             game.WaitUntil(() => hand.guideZone.ActiveInHierarchy && hand.guideText.Text == Utils.Localize(key), 10, key);
             game.Wait(0.4);
-            // The angel stands on the bubble's top edge, about as tall as the bubble.
-            var bubble = hand.guideZone.WorldRect;
-            var withAngel = Rect.Between(bubble.Min, bubble.Max + new Vector2(0, bubble.Size.Y));
+            var withAngel = TestGame.LessonBubble();
             Assert.False(withAngel.Overlaps(card.tutClasses.WorldRect), $"{key}: bubble {withAngel} over the classes {card.tutClasses.WorldRect}");
             Assert.False(withAngel.Overlaps(card.tutStar.WorldRect), $"{key}: bubble {withAngel} over the stars {card.tutStar.WorldRect}");
         }

@@ -58,9 +58,7 @@ public sealed class LessonTests : IDisposable
             if (game.Shown<UIDailyRewardPopup>() is not { IsOpen: true } calendar || game.Shown<UIRewardPopupExtend>() is not null || !hand.guideZone.ActiveInHierarchy)
                 return;
             looked++;
-            // The angel stands on the bubble's top edge, about as tall as the bubble.
-            var bubble = hand.guideZone.WorldRect;
-            var withAngel = Rect.Between(bubble.Min, bubble.Max + new Vector2(0, bubble.Size.Y));
+            var withAngel = TestGame.LessonBubble();
             Assert.All(calendar.ListNormalItems, day => Assert.False(withAngel.Overlaps(day.WorldRect), $"bubble {withAngel} over day {day.WorldRect}"));
         });
         Assert.Equal(2, looked);

@@ -18,16 +18,23 @@ public sealed class UIRecipePopup : DynamicPopupAnimated
 
     public MonsterIcon? monsterIconForTut => outcomes.CellAt(0)?.Icon;
 
-    public void Show(BaseData first, BaseData second)
+    /// <summary>The species that the pair can give, in the order shown, and their stars.</summary>
+    public static (List<BaseData> Species, int Star) Outcomes(BaseData first, BaseData second)
     {
-        monster_1.Show(first);
-        monster_2.Show(second);
         int star = QuorvaxManager.GetRecipeByStar(Math.Max(first.BaseStar, second.BaseStar))!.ListRecipeRatio[^1].Star;
 
         // An ascension has one result, whatever else shares the pair's letters.
         var species = first.BaseStar >= QuorvaxManager.FirstAscendStar
             ? QuorvaxManager.GetSuitableMonsterByStarAndMixedId(star, first.MixedID, first.MixedID, successFusion: false)
             : QuorvaxManager.GetSuitableMonsterByStarAndMixedId(star, first.MixedID, second.MixedID, successFusion: true);
+        return (species, star);
+    }
+
+    public void Show(BaseData first, BaseData second)
+    {
+        monster_1.Show(first);
+        monster_2.Show(second);
+        var (species, star) = Outcomes(first, second);
         stars.SetNumberStarDisplay(star);
         outcomes.Height = species.Count switch { > 8 => 660, > 4 => 540, _ => 280 };
         outcomes.Show(species, (cell, row) =>

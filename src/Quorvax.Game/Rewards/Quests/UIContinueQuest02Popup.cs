@@ -23,7 +23,8 @@ public sealed class UIContinueQuest02Item : Component
     /// <summary>What the offer's button says when the store has no price for its pack.</summary>
     public const string UnpricedPack = "$ 0.99";
 
-    private readonly ItemInfo reward = new(136);
+    // The amount bare, as the gold it comes to for a gold-level step.
+    private readonly ItemInfo reward = new(136) { Amounts = AmountForm.Stored };
     private readonly KitLabel questText = Kit.Label().Font(36).Left();
     private readonly ProgressBar progressor = Kit.Bar(404, 44);
     private readonly CountdownLabel txtTime = Kit.Countdown().Left().Set(label => label.Format = TimeLeft);

@@ -142,7 +142,7 @@ public class FloodTests : ServerFixture
     [Fact]
     public async Task A_connection_over_its_addresss_bound_or_the_bound_in_all_is_closed_at_once_and_the_others_are_still_served()
     {
-        BehindProxy(Settings with { ConnectionsPerAddress = 3, ConnectionsInAll = 8 });
+        BehindProxy(Settings with { ConnectionsPerAddress = 2, ConnectionsInAll = 8 });
         var idle = new List<TcpClient>();
         async Task Hold(string from, int count)
         {
@@ -154,15 +154,15 @@ public class FloodTests : ServerFixture
             Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == idle.Count, TimeSpan.FromSeconds(30)));
         }
 
-        // The proxy carries many players and counts only in all; an address past its three is closed before it sends anything.
+        // The proxy carries many players and counts only in all; an address past its two is closed before it sends anything.
         await Hold("127.0.0.1", 4);
-        await Hold("127.0.0.2", 3);
+        await Hold("127.0.0.2", 2);
         await ClosedAtOnce(await Idle("127.0.0.2"));
-        await Hold("127.0.0.3", 1);
+        await Hold("127.0.0.3", 2);
         await ClosedAtOnce(await Idle("127.0.0.4"));
         await ClosedAtOnce(await Idle("127.0.0.1"));
 
-        // A held connection still carries a call, and a connection given up makes room for a player.
+        // A held connection still carries a call, and connections given up make room for a player.
         var stream = idle[^2].GetStream();
         await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes($"GET /{Routes.Time} HTTP/1.1\r\nHost: x\r\n\r\n"));
         Assert.StartsWith("HTTP/1.1 200", await Reply(Task.FromResult(idle[^2])));
@@ -171,11 +171,45 @@ public class FloodTests : ServerFixture
         Assert.Equal(OK, (await (await Join("ann", "198.51.100.8")).Set("Users/ann", "1")).Status);
         lock (Logged)
         {
-            Assert.Contains(Logged, line => line.StartsWith("Refused a connection from 127.0.0.2: it holds the 3 ", StringComparison.Ordinal));
+            Assert.Contains(Logged, line => line.StartsWith("Refused a connection from 127.0.0.2: it holds the 2 ", StringComparison.Ordinal));
             Assert.Contains(Logged, line => line.StartsWith("Refused a connection from anywhere: the server holds the 8 ", StringComparison.Ordinal));
         }
 
         idle.ForEach(connection => connection.Dispose());
+    }
+
+    [Fact]
+    public async Task A_process_that_may_open_fewer_files_than_a_flood_has_connections_closes_what_it_cannot_hold_and_serves_on()
+    {
+        using var process = await ServerProcess.Start(Path.Combine(Folder, "process"), Database, openFiles: 1024);
+        var uri = new Uri(process.Url);
+        async Task<TcpClient?> TryIdle()
+        {
+            var tcp = new TcpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Parse("127.0.0.2"), 0));
+            try
+            {
+                using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+                await tcp.ConnectAsync(uri.Host, uri.Port, giveUp.Token);
+                return tcp;
+            }
+            catch (Exception refused) when (refused is SocketException or OperationCanceledException)
+            {
+                tcp.Dispose();
+                return null;
+            }
+        }
+
+        // More idle connections from one address than the process may open files: it keeps what its bounds allow and closes the rest.
+        var idle = await Task.WhenAll(Enumerable.Range(0, 1500).Select(_ => TryIdle()));
+        var answered = (await Player.Join(process.Url, "honest").WaitAsync(TimeSpan.FromSeconds(30))).Token;
+        Assert.NotNull(answered);
+        foreach (var connection in idle)
+        {
+            connection?.Dispose();
+        }
+
+        process.Kill();
+        Assert.Contains("Connections are held to 512 in all: the system lets this process open 1024 files.", process.Output);
     }
 
     [Theory]

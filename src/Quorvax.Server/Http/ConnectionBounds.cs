@@ -11,13 +11,13 @@ namespace Quorvax.Server.Http;
 /// How many connections one address, and everyone together, may hold open. A connection over either bound is closed as soon as it
 /// is accepted, before anything of it is read, so that a crowd of idle connections costs the server nothing but their accepting,
 /// and never takes the files that the process needs for its players, its database and its uploads. A listed proxy carries many
-/// players, and its connections count only in all; IPv6 addresses are counted by their network of 64 bits, which one subscriber
+/// players, and its connections count only in all; no address holds more than a quarter of the bound in all; IPv6 addresses are counted by their network of 64 bits, which one subscriber
 /// holds.
 /// </summary>
 internal sealed class ConnectionBounds
 {
     /// <summary>Files that the process keeps for its own: the database, its pool, uploads, bodies and referees.</summary>
-    internal const int OwnFiles = 256;
+    internal const int OwnFiles = 512;
 
     private readonly ProxyList proxies;
     private readonly TurnShares byAddress;
@@ -28,8 +28,6 @@ internal sealed class ConnectionBounds
     public ConnectionBounds(ServerSettings settings, TimeProvider clock, Action<string> log)
     {
         proxies = new ProxyList(settings.TrustedProxies);
-        perAddress = settings.ConnectionsPerAddress;
-        byAddress = new TurnShares(perAddress);
         refused = new RefusalLog(clock, log, "a connection", "connections");
         InAll = settings.ConnectionsInAll;
         if (OpenFileLimit() is { } files && files - Math.Max(OwnFiles, files / 4) < InAll)
@@ -37,6 +35,10 @@ internal sealed class ConnectionBounds
             InAll = (int)Math.Max(16, files - Math.Max(OwnFiles, files / 4));
             log($"Connections are held to {InAll} in all: the system lets this process open {files} files.");
         }
+
+        // One address never holds every connection, whatever the bound in all has become.
+        perAddress = Math.Min(settings.ConnectionsPerAddress, Math.Max(1, InAll / 4));
+        byAddress = new TurnShares(perAddress);
     }
 
     /// <summary>The bound in all, as the system's limit on open files leaves it.</summary>

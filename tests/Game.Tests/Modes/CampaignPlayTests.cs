@@ -127,6 +127,12 @@ public sealed partial class CampaignPlayTests
         var ordinary = boss.userMonsterData.GetBaseData();
         ordinary.CaculatorStatByMonsterLevel(boss.monsterLevel, 0, null, null, 0);
         Assert.Equal(2 * ordinary.BaseStat.HP, boss.Damagable.MaxHP, 0.1);
+
+        // A start button that the fight's set-up shows again just after the entrance began is hidden once more.
+        Fight.FightArea.bossShowerController.ShowBoss(boss, () => { });
+        Fight.UIFightMenu.startFightBtn.Active = true;
+        game.Wait(0.15);
+        Assert.False(game.CanTap("fight_start"));
     }
 
     [Fact]

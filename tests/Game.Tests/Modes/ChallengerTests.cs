@@ -59,6 +59,9 @@ public sealed class ChallengerTests
         SpendTicket(game);
         game.FieldMonsters(7);
         Assert.Equal([100, 100, 100, 100, 100, 100], Fight.TeamA.Select(fighter => fighter.monsterLevel));
+        var cards = Fight.UIFightMenu.UIFightInfoZone.GetAll<Image>().ConvertAll(image => image.Sprite?.Name);
+        Assert.Contains(UIFightInfoZone.SquadAvatar!.Name, cards);
+        Assert.DoesNotContain(UIFightInfoZone.EnemyAvatar!.Name, cards);
         Controllers.FightDataController.SaveTeam(Fight.TeamA.ConvertAll(fighter => fighter.GUID), 1);
         Fight.ChangeTeam(1);
         Assert.Equal(3, Fight.TeamA.Count);

@@ -15,6 +15,8 @@ public sealed class ChallengerFightController(UIFightArea fightArea) : FightCont
 
     public override FightMode Mode => ChallengerMode.Challenger;
 
+    protected override Sprite? RivalAvatar => UIFightInfoZone.SquadAvatar;
+
     public override int GetFightSlot() => TeamSlotList.Capacity;
 
     public override void SetupFightArea(ILevelFightData? data)

@@ -27,6 +27,7 @@ internal static class FloodBench
     private static readonly TimeSpan BoardWrites = TimeSpan.FromSeconds(1.5);
     private const int IdleConnections = 20_000;
     private static readonly IPAddress IdleFrom = IPAddress.Parse("127.0.0.2");
+    private static readonly IPAddress TrickleFrom = IPAddress.Parse("127.0.0.3");
     private const int HogBodies = 8;
     private const int HogBytesPerSecond = 21 * 1024;
     private const string HogAddress = "203.0.113.50";
@@ -159,26 +160,29 @@ internal static class FloodBench
     /// </summary>
     private static async Task Trickle(string url, int number, CancellationToken stop)
     {
-        using var http = number % 2 == 0 ? null : await LoopbackLoad.Connect(url, $"slow{number}");
+        using var http = number % 2 == 0 ? null : await LoopbackLoad.Connect(url, $"slow{number}", TrickleFrom);
         var token = http?.DefaultRequestHeaders.Authorization?.Parameter;
-        await SendSlowly(new Uri(url), token is null ? Routes.Device : Routes.DatabaseUpdate, token, TrickleBytesPerSecond, null, stop);
+        await SendSlowly(new Uri(url), TrickleFrom, token is null ? Routes.Device : Routes.DatabaseUpdate, token, TrickleBytesPerSecond, null, stop);
     }
 
     /// <summary>One address's large updates, as many at once as it can, each arriving just fast enough to hold its turn to the end.</summary>
     private static async Task Hog(string url, int number, CancellationToken stop)
     {
         using var http = await LoopbackLoad.Connect(url, $"hog{number}");
-        await SendSlowly(new Uri(url), Routes.DatabaseUpdate, http.DefaultRequestHeaders.Authorization?.Parameter, HogBytesPerSecond, HogAddress, stop);
+        await SendSlowly(new Uri(url), IPAddress.Loopback, Routes.DatabaseUpdate, http.DefaultRequestHeaders.Authorization?.Parameter, HogBytesPerSecond, HogAddress, stop);
     }
 
-    /// <summary>The largest body of the route, announced whole and sent a second's share at a time, again a second after each answer.</summary>
-    private static async Task SendSlowly(Uri uri, string route, string? token, int bytesPerSecond, string? forwardedFor, CancellationToken stop)
+    /// <summary>
+    /// The largest body of the route, from that address of the loopback's, announced whole and sent a second's share at a time, again a
+    /// second after each answer.
+    /// </summary>
+    private static async Task SendSlowly(Uri uri, IPAddress from, string route, string? token, int bytesPerSecond, string? forwardedFor, CancellationToken stop)
     {
         var trickle = new byte[bytesPerSecond];
         Array.Fill(trickle, (byte)' ');
         while (!stop.IsCancellationRequested)
         {
-            using var tcp = new TcpClient();
+            using var tcp = new TcpClient(new IPEndPoint(from, 0));
             await tcp.ConnectAsync(uri.Host, uri.Port, stop);
             var stream = tcp.GetStream();
             var authorization = token is null ? "" : $"Authorization: Bearer {token}\r\n";

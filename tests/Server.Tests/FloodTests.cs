@@ -251,11 +251,14 @@ public class FloodTests : ServerFixture
     {
         BehindProxy(Settings with { BodyMinimumKilobytesPerSecond = 1 });
         var hogs = await Task.WhenAll(Enumerable.Range(0, 6).Select(i => Join($"hog{i}")));
-        string Head(int i) => uploads
-            ? $"PUT /file?path=Logs/hog{i}.log HTTP/1.1\r\nAuthorization: Bearer {hogs[i].Token}\r\nX-Forwarded-For: 203.0.113.{1 + i % 2}\r\nContent-Length: {700 * 1024}"
-            : $"POST /{Routes.DatabaseUpdate} HTTP/1.1\r\nAuthorization: Bearer {hogs[i].Token}\r\nX-Forwarded-For: 203.0.113.{1 + i % 2}\r\nContent-Length: {Limits.JsonBytes}";
 
-        // Each of two addresses sends three bodies that trickle: what is past its share is refused at once, the rest hold turns.
+        // One IPv4 address, and three IPv6 addresses of one network of 64 bits, which one subscriber holds.
+        string From(int i) => i % 2 == 0 ? "203.0.113.1" : $"2001:db8:5:6::{i}";
+        string Head(int i) => uploads
+            ? $"PUT /file?path=Logs/hog{i}.log HTTP/1.1\r\nAuthorization: Bearer {hogs[i].Token}\r\nX-Forwarded-For: {From(i)}\r\nContent-Length: {700 * 1024}"
+            : $"POST /{Routes.DatabaseUpdate} HTTP/1.1\r\nAuthorization: Bearer {hogs[i].Token}\r\nX-Forwarded-For: {From(i)}\r\nContent-Length: {Limits.JsonBytes}";
+
+        // Each of the two sends three bodies that trickle: what is past its share is refused at once, the rest hold turns.
         var calls = hogs.Select((_, i) => Open(Head(i), body: "{\"Values\":" + new string(' ', 40 * 1024))).ToList();
         var replies = calls.Select(Reply).ToList();
         Assert.True(SpinWait.SpinUntil(() => replies.Count(reply => reply.IsCompleted) + Server.BodiesTimed == hogs.Length, TimeSpan.FromSeconds(30)));

@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Runtime.InteropServices;
 using Microsoft.AspNetCore.Connections;
 using Quorvax.Server.Database;
@@ -82,24 +81,7 @@ internal sealed class ConnectionBounds
             return "";
         }
 
-        if (address.IsIPv4MappedToIPv6)
-        {
-            address = address.MapToIPv4();
-        }
-
-        if (proxies.IsTrusted(address.ToString()))
-        {
-            return "";
-        }
-
-        if (address.AddressFamily == AddressFamily.InterNetworkV6)
-        {
-            var network = address.GetAddressBytes();
-            Array.Clear(network, 8, 8);
-            return $"{new IPAddress(network)}/64";
-        }
-
-        return address.ToString();
+        return proxies.IsTrusted(address.ToString()) ? "" : TurnShares.Subscriber(address);
     }
 
     /// <summary>The files that the system lets this process open, where it says.</summary>

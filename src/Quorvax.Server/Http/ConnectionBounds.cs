@@ -9,9 +9,9 @@ namespace Quorvax.Server.Http;
 /// <summary>
 /// How many connections one address, and everyone together, may hold open. A connection over either bound is closed as soon as it
 /// is accepted, before anything of it is read, so that a crowd of idle connections costs the server nothing but their accepting,
-/// and never takes the files that the process needs for its players, its database and its uploads. A listed proxy carries many
-/// players, and its connections count only in all; no address holds more than a quarter of the bound in all; IPv6 addresses are counted by their network of 64 bits, which one subscriber
-/// holds.
+/// and never takes the files that the process needs for its players, its database and its uploads. No address holds more than a
+/// quarter of the bound in all, and an IPv6 one is counted by its network of 64 bits; a listed proxy carries many players, and its
+/// connections count only in all.
 /// </summary>
 internal sealed class ConnectionBounds
 {

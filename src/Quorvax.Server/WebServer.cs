@@ -18,12 +18,14 @@ public sealed class WebServer : IDisposable
     private const string AnyLoopbackPort = "http://127.0.0.1:0";
     private readonly WebApplication app;
     private readonly BodyIntake intake;
+    private readonly ConnectionBounds connections;
     private readonly string spoolFolder;
 
     private WebServer(ServerOptions options, string listen, bool stopOnSignal, Socket? listening)
     {
         Service = new GameService(options);
         intake = new BodyIntake(options.Content.Settings, options.Clock);
+        connections = new ConnectionBounds(options.Content.Settings, options.Clock, options.Log ?? Console.Error.WriteLine);
         spoolFolder = options.DataFolder is null
             ? Directory.CreateTempSubdirectory("quorvax-uploading").FullName
             : Directory.CreateDirectory(Path.Combine(options.DataFolder, "uploading")).FullName;
@@ -36,8 +38,12 @@ public sealed class WebServer : IDisposable
 
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
 
-        // The service sets its own limits on bodies, and answers over them with a reason.
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = null).UseUrls(listen);
+        // The service sets its own limits on bodies, and answers over them with a reason; connections over their bounds are closed.
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
+        {
+            kestrel.Limits.MaxRequestBodySize = null;
+            kestrel.ConfigureEndpointDefaults(endpoint => endpoint.Use(connections.Guard));
+        }).UseUrls(listen);
         if (listening is not null)
         {
             builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listening);
@@ -56,6 +62,9 @@ public sealed class WebServer : IDisposable
 
     /// <summary>Bodies that wait for their turn or are being read, each timed by the clock.</summary>
     internal int BodiesTimed => intake.Timed;
+
+    /// <summary>The connections open now, within their bounds.</summary>
+    internal int ConnectionsOpen => connections.Open;
 
     /// <summary>The root address, ending in a slash.</summary>
     public string Url => app.Urls.First() + "/";

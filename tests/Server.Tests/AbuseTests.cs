@@ -105,11 +105,11 @@ public class AbuseTests : ServerFixture
     [Fact]
     public async Task Large_bodies_wait_a_bounded_time_and_slow_ones_are_cut_off_while_small_calls_pass()
     {
-        Content = Content with { Settings = new() { BodyMemoryMegabytes = 1 } };
+        Content = Content with { Settings = new() { BodyMemoryMegabytes = 1, LargeBodyTurns = 2 } };
         Restart();
         var ann = await Join("ann");
 
-        // Each announces a large body and sends a trickle of it: one at a time is read, the others wait for their turn.
+        // Each announces a large body and sends a trickle of it: two at a time are read, the others wait for their turn.
         var head = $"POST /{Routes.DatabaseUpdate} HTTP/1.1\r\nAuthorization: Bearer {ann.Token}\r\nContent-Length: {Limits.JsonBytes}";
         var calls = Enumerable.Range(0, 8).Select(_ => Open(head, body: "{\"Values\":")).ToList();
         var replies = calls.Select(Reply).ToList();

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using Dapper;
 using Quorvax.Protocol;
 using Quorvax.Server.Operator;
@@ -171,6 +172,112 @@ public class FloodTests : ServerFixture
     }
 
     [Fact]
+    public async Task A_connection_over_its_addresss_bound_or_the_bound_in_all_is_closed_at_once_and_the_others_are_still_served()
+    {
+        BehindProxy(Settings with { ConnectionsPerAddress = 2, ConnectionsInAll = 8 });
+        var idle = new List<TcpClient>();
+        async Task Hold(string from, int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                idle.Add(await Idle(from));
+            }
+
+            Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == idle.Count, TimeSpan.FromSeconds(30)));
+        }
+
+        // The proxy carries many players and counts only in all; an address past its two is closed before it sends anything.
+        await Hold("127.0.0.1", 4);
+        await Hold("127.0.0.2", 2);
+        await ClosedAtOnce(await Idle("127.0.0.2"));
+        await Hold("127.0.0.3", 2);
+        await ClosedAtOnce(await Idle("127.0.0.4"));
+        await ClosedAtOnce(await Idle("127.0.0.1"));
+
+        // A held connection still carries a call, and connections given up make room for a player.
+        var stream = idle[^2].GetStream();
+        await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes($"GET /{Routes.Time} HTTP/1.1\r\nHost: x\r\n\r\n"));
+        Assert.StartsWith("HTTP/1.1 200", await Reply(Task.FromResult(idle[^2])));
+        idle[^1].Dispose();
+        Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == 6, TimeSpan.FromSeconds(30)));
+        Assert.Equal(OK, (await (await Join("ann", "198.51.100.8")).Set("Users/ann", "1")).Status);
+        lock (Logged)
+        {
+            Assert.Contains(Logged, line => line.StartsWith("Refused a connection from 127.0.0.2: it holds the 2 ", StringComparison.Ordinal));
+            Assert.Contains(Logged, line => line.StartsWith("Refused a connection from anywhere: the server holds the 8 ", StringComparison.Ordinal));
+        }
+
+        idle.ForEach(connection => connection.Dispose());
+    }
+
+    [Fact]
+    public async Task A_process_that_may_open_fewer_files_than_a_flood_has_connections_closes_what_it_cannot_hold_and_serves_on()
+    {
+        using var process = await ServerProcess.Start(Path.Combine(Folder, "process"), Database, openFiles: 1024);
+        var uri = new Uri(process.Url);
+        async Task<TcpClient?> TryIdle()
+        {
+            var tcp = new TcpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Parse("127.0.0.2"), 0));
+            try
+            {
+                using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+                await tcp.ConnectAsync(uri.Host, uri.Port, giveUp.Token);
+                return tcp;
+            }
+            catch (Exception refused) when (refused is SocketException or OperationCanceledException)
+            {
+                tcp.Dispose();
+                return null;
+            }
+        }
+
+        // More idle connections from one address than the process may open files: it keeps what its bounds allow and closes the rest.
+        var idle = await Task.WhenAll(Enumerable.Range(0, 1500).Select(_ => TryIdle()));
+        var answered = (await Player.Join(process.Url, "honest").WaitAsync(TimeSpan.FromSeconds(30))).Token;
+        Assert.NotNull(answered);
+        foreach (var connection in idle)
+        {
+            connection?.Dispose();
+        }
+
+        process.Kill();
+        Assert.Contains("Connections are held to 512 in all: the system lets this process open 1024 files.", process.Output);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Two_addresses_that_take_all_the_turns_they_may_leave_a_turn_to_a_third(bool uploads)
+    {
+        BehindProxy(Settings with { BodyMinimumKilobytesPerSecond = 1 });
+        var hogs = await Task.WhenAll(Enumerable.Range(0, 6).Select(i => Join($"hog{i}")));
+
+        // One IPv4 address, and three IPv6 addresses of one network of 64 bits, which one subscriber holds.
+        string From(int i) => i % 2 == 0 ? "203.0.113.1" : $"2001:db8:5:6::{i}";
+        string Head(int i) => uploads
+            ? $"PUT /file?path=Logs/hog{i}.log HTTP/1.1\r\nAuthorization: Bearer {hogs[i].Token}\r\nX-Forwarded-For: {From(i)}\r\nContent-Length: {700 * 1024}"
+            : $"POST /{Routes.DatabaseUpdate} HTTP/1.1\r\nAuthorization: Bearer {hogs[i].Token}\r\nX-Forwarded-For: {From(i)}\r\nContent-Length: {Limits.JsonBytes}";
+
+        // Each of the two sends three bodies that trickle: what is past its share is refused at once, the rest hold turns.
+        var calls = hogs.Select((_, i) => Open(Head(i), body: "{\"Values\":" + new string(' ', 40 * 1024))).ToList();
+        var replies = calls.Select(Reply).ToList();
+        Assert.True(SpinWait.SpinUntil(() => replies.Count(reply => reply.IsCompleted) + Server.BodiesTimed == hogs.Length, TimeSpan.FromSeconds(30)));
+        Assert.All(replies.Where(reply => reply.IsCompleted), reply => Assert.Matches("(?s)^HTTP/1.1 429 .*from this address", reply.Result));
+
+        // A third address's large body is read at once, while the two still hold theirs.
+        var honest = await Join("honest", "198.51.100.8");
+        var sent = uploads
+            ? honest.Send("PUT", "file?path=Logs/honest.log", new string('x', 1024 * 1024))
+            : honest.Send("POST", Routes.DatabaseUpdate, """{"Values":{"Users/honest":1}}""" + new string(' ', 40 * 1024));
+        Assert.Equal(OK, (await sent.WaitAsync(TimeSpan.FromSeconds(30))).Status);
+        Assert.Equal(2, replies.Count(reply => !reply.IsCompleted));
+        foreach (var call in calls)
+        {
+            (await call).Dispose();
+        }
+    }
+
+    [Fact]
     public async Task Files_leave_a_part_of_the_total_to_saved_games()
     {
         Content = Content with { Settings = Settings with { StorageTotalMegabytes = 4, StorageKeptForSavedGamesMegabytes = 2, StoragePerDeviceMegabytes = 4 } };
@@ -238,6 +345,32 @@ public class FloodTests : ServerFixture
         Assert.All(answers, answer => Assert.Equal(OK, answer.Status));
         Assert.Single(answers.Select(answer => answer.Text).Distinct());
         Assert.Equal(2, answers[0].As<DatabaseChange>().Value!["writer"]!["Score"]!.GetValue<int>());
+    }
+
+    /// <summary>A connection from <paramref name="from"/>, of the loopback's addresses, that sends nothing.</summary>
+    private async Task<TcpClient> Idle(string from)
+    {
+        var uri = new Uri(Server.Url);
+        var tcp = new TcpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Parse(from), 0));
+        await tcp.ConnectAsync(uri.Host, uri.Port);
+        return tcp;
+    }
+
+    /// <summary>The server ends the connection without an answer, without waiting for anything from it.</summary>
+    private static async Task ClosedAtOnce(TcpClient connection)
+    {
+        using (connection)
+        {
+            using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+            try
+            {
+                Assert.Equal(0, await connection.GetStream().ReadAsync(new byte[1], giveUp.Token));
+            }
+            catch (IOException)
+            {
+                // Reset rather than closed: as good.
+            }
+        }
     }
 
     /// <summary>The large bodies that rows hold. Beside a SQLite file each is a file of its own, and none is left that no row names.</summary>

@@ -35,4 +35,15 @@ public class OperatorTests : ServerFixture
         File.WriteAllText(Path.Combine(Folder, "config.yaml"), yaml);
         Assert.StartsWith("config.yaml", Assert.Throws<InvalidDataException>(() => OperatorContent.Load(Folder)).Message);
     }
+
+    [Theory]
+    [InlineData("largeBodyTurns", "1")]
+    [InlineData("uploadTurns", "1")]
+    [InlineData("connectionsPerAddress", "0")]
+    [InlineData("connectionsInAll", "0")]
+    public void Settings_that_give_one_address_every_turn_or_leave_no_connection_are_refused(string setting, string value)
+    {
+        var folder = Quorvax.Testing.OperatorFiles.Copy(Directory.CreateDirectory(Path.Combine(Folder, "content")).FullName, ($"settings.yaml: {setting}", value));
+        Assert.StartsWith($"settings.yaml: '{setting}'", Assert.Throws<InvalidDataException>(() => OperatorContent.Load(folder)).Message);
+    }
 }

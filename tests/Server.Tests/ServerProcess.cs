@@ -14,13 +14,20 @@ public sealed class ServerProcess : IDisposable
     /// <summary>Everything the server wrote to its output, once it has ended.</summary>
     public string Output { get; private set; } = "";
 
-    /// <summary>A server on a free loopback port with its data in the folder, and on the PostgreSQL database when one is given.</summary>
-    public static async Task<ServerProcess> Start(string folder, string? database, string? content = null)
+    /// <summary>
+    /// A server on a free loopback port with its data in the folder, and on the PostgreSQL database when one is given; allowed to open
+    /// no more than <paramref name="openFiles"/> files when given, as a system may set.
+    /// </summary>
+    public static async Task<ServerProcess> Start(string folder, string? database, string? content = null, int? openFiles = null)
     {
         string[] arguments = [typeof(WebServer).Assembly.Location, "--listen", "http://127.0.0.1:0", "--data", folder,
             .. database is null ? Array.Empty<string>() : ["--database", database],
             .. content is null ? Array.Empty<string>() : ["--content", content]];
-        var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        var start = openFiles is { } files
+            ? new ProcessStartInfo("bash", ["-c", $"ulimit -n {files} && exec dotnet \"$@\"", "server", .. arguments])
+            : new ProcessStartInfo("dotnet", arguments);
+        start.RedirectStandardOutput = start.RedirectStandardError = true;
+        var process = Process.Start(start)!;
         var line = await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
         if (line?.StartsWith("Listening on ", StringComparison.Ordinal) != true)
         {

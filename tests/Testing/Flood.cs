@@ -7,20 +7,29 @@ namespace Quorvax.Testing;
 
 /// <summary>
 /// One address pouring into a server's web front beside the players, until disposed: bodies that trickle in on connections of
-/// their own, and devices that send one upload after another as fast as they are answered. The server must be behind a listed
-/// proxy on loopback, so that the flood is counted by the address it names.
+/// their own, small or large, devices that send one upload after another as fast as they are answered, and connections that send
+/// nothing. The server must be behind a listed proxy on loopback, so that the calls are counted by the address they name; the idle
+/// connections come straight from an address of the loopback's own (<see cref="IdleFrom"/>).
 /// </summary>
 public sealed class Flood : IDisposable
 {
     private const int TrickleBytesPerSecond = 300;
+    private const int LargeBytesPerSecond = 21 * 1024;
+
+    /// <summary>Idle connections waiting at once for the server to close them, within this process's own files.</summary>
+    public const int IdleAtOnce = 1024;
+
+    public static readonly IPAddress IdleFrom = IPAddress.Parse("127.0.0.2");
     private static readonly HttpClient Http = new(new SocketsHttpHandler { UseProxy = false });
 
     private readonly CancellationTokenSource stop = new();
     private readonly Lazy<Task<string>> trickler;
     private readonly List<Task> running;
-    private int trickled, uploadsAnswered, uploadsRefused;
+    private int trickled, uploadsAnswered, uploadsRefused, largeTrickled, idleOpened, idleClosed;
 
-    public Flood(string url, string address, int slowBodies = 24, int uploaders = 4)
+    /// <param name="largeBodies">Large updates that trickle in at once, each just fast enough to hold its turn at being read.</param>
+    /// <param name="idle">Whether to open connections that send nothing, again and again, as many at once as the server keeps.</param>
+    public Flood(string url, string address, int slowBodies = 24, int uploaders = 4, int largeBodies = 0, bool idle = false)
     {
         var uri = new Uri(url);
 
@@ -30,8 +39,14 @@ public sealed class Flood : IDisposable
         [
             .. Enumerable.Range(0, slowBodies).Select(number => Task.Run(() => Trickle(uri, address, number))),
             .. Enumerable.Range(0, uploaders).Select(number => Task.Run(() => Upload(url, address, $"flood{number}"))),
+            .. Enumerable.Range(0, largeBodies).Select(_ => Task.Run(() => TrickleLarge(uri, address))),
+            .. idle ? [Task.Run(() => Idle(uri))] : Array.Empty<Task>(),
         ];
     }
+
+    /// <summary>Large bodies that were sent a head; idle connections opened, and of those closed by the server before the flood's end.</summary>
+    public (int LargeTrickled, int IdleOpened, int IdleClosed) Hogged => (Volatile.Read(ref largeTrickled), Volatile.Read(ref idleOpened),
+        Volatile.Read(ref idleClosed));
 
     /// <summary>Trickling bodies that were sent a head, uploads answered, and of those refused as over the address's share.</summary>
     public (int Trickled, int UploadsAnswered, int UploadsRefused) Counts => (Volatile.Read(ref trickled), Volatile.Read(ref uploadsAnswered),
@@ -50,7 +65,17 @@ public sealed class Flood : IDisposable
     {
         var token = number % 2 == 0 ? null : await trickler.Value;
         var (route, length) = token is null ? (Routes.Device, 4 * 1024) : (Routes.DatabaseUpdate, 24 * 1024);
-        var trickle = Encoding.ASCII.GetBytes(new string(' ', TrickleBytesPerSecond));
+        await SendSlowly(uri, address, token, route, length, TrickleBytesPerSecond, () => Interlocked.Increment(ref trickled));
+    }
+
+    /// <summary>The largest update, sent at a rate that keeps it above every minimum but takes the whole time its length allows.</summary>
+    private async Task TrickleLarge(Uri uri, string address) =>
+        await SendSlowly(uri, address, await trickler.Value, Routes.DatabaseUpdate, Limits.JsonBytes, LargeBytesPerSecond,
+            () => Interlocked.Increment(ref largeTrickled));
+
+    private async Task SendSlowly(Uri uri, string address, string? token, string route, int length, int bytesPerSecond, Action sent)
+    {
+        var trickle = Encoding.ASCII.GetBytes(new string(' ', bytesPerSecond));
         while (!stop.IsCancellationRequested)
         {
             await Quietly(async () =>
@@ -61,7 +86,7 @@ public sealed class Flood : IDisposable
                 var authorization = token is null ? "" : $"Authorization: Bearer {token}\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes($"POST /{route} HTTP/1.1\r\nHost: {uri.Authority}\r\nX-Forwarded-For: {address}\r\n"
                     + $"{authorization}Content-Length: {length}\r\n\r\n"), stop.Token);
-                Interlocked.Increment(ref trickled);
+                sent();
                 var answered = stream.ReadAsync(new byte[1024], stop.Token).AsTask();
                 while (!answered.IsCompleted && !stop.IsCancellationRequested)
                 {
@@ -72,7 +97,54 @@ public sealed class Flood : IDisposable
                     }
                 }
             });
+
+            // Refused at once, as a body past the address's share is, it tries again a little later.
+            await Quietly(() => Task.Delay(100, stop.Token));
         }
+    }
+
+    /// <summary>
+    /// Connections that send nothing, opened one after another as long as fewer than <see cref="IdleAtOnce"/> are waiting: those that
+    /// the server closes make room for the next, and those it keeps wait until the flood ends.
+    /// </summary>
+    private async Task Idle(Uri uri)
+    {
+        var room = new SemaphoreSlim(IdleAtOnce);
+        var waiting = new List<Task>();
+        await Quietly(async () =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                await room.WaitAsync(stop.Token);
+                waiting.RemoveAll(connection => connection.IsCompleted);
+                waiting.Add(Task.Run(async () =>
+                {
+                    try
+                    {
+                        await Quietly(async () =>
+                        {
+                            using var tcp = new TcpClient(new IPEndPoint(IdleFrom, 0));
+                            await tcp.ConnectAsync(uri.Host, uri.Port, stop.Token);
+                            Interlocked.Increment(ref idleOpened);
+                            try
+                            {
+                                _ = await tcp.GetStream().ReadAsync(new byte[1], stop.Token);
+                                Interlocked.Increment(ref idleClosed);
+                            }
+                            catch (IOException)
+                            {
+                                Interlocked.Increment(ref idleClosed);
+                            }
+                        });
+                    }
+                    finally
+                    {
+                        room.Release();
+                    }
+                }));
+            }
+        });
+        await Task.WhenAll(waiting);
     }
 
     private async Task Upload(string url, string address, string device)

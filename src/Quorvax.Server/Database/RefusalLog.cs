@@ -1,11 +1,12 @@
 namespace Quorvax.Server.Database;
 
 /// <summary>
-/// Counts the rows refused as beyond what play can produce, by board and reason. The first of a kind is logged at once, and the
+/// Counts the rows refused as beyond what play can produce, by board and reason (or whatever else is refused, named by
+/// <paramref name="one"/> and <paramref name="many"/>). The first of a kind is logged at once, and the
 /// rest at most once a minute as a count, written when that minute is over whether or not another comes, so that a flood of forged
 /// rows cannot flood the log and a burst that then stops still reaches it.
 /// </summary>
-internal sealed class RefusalLog(TimeProvider clock, Action<string> write)
+internal sealed class RefusalLog(TimeProvider clock, Action<string> write, string one = "a row of", string many = "rows of")
 {
     private static readonly TimeSpan Every = TimeSpan.FromMinutes(1);
     private readonly Dictionary<string, Kind> kinds = [];
@@ -29,7 +30,7 @@ internal sealed class RefusalLog(TimeProvider clock, Action<string> write)
 
         if (isFirst)
         {
-            write($"Refused a row of {key}");
+            write($"Refused {one} {key}");
         }
     }
 
@@ -47,7 +48,7 @@ internal sealed class RefusalLog(TimeProvider clock, Action<string> write)
             }
             else
             {
-                line = $"Refused {kind.Count} rows of {key} since {kind.Since:u}";
+                line = $"Refused {kind.Count} {many} {key} since {kind.Since:u}";
                 (kind.Count, kind.Since) = (0, clock.GetUtcNow());
                 kind.Timer.Change(Every, Timeout.InfiniteTimeSpan);
             }

@@ -20,16 +20,13 @@ internal sealed class BodyIntake
 
     private readonly TimeProvider clock;
     private readonly ByteBudget memory;
-    private static readonly int LargeTurnCount = Math.Max(1, Environment.ProcessorCount / 8);
-    private static readonly int UploadTurnCount = Math.Max(2, Environment.ProcessorCount / 4);
+    private readonly SemaphoreSlim largeTurns;
+    private readonly SemaphoreSlim uploadTurns;
 
-    private readonly SemaphoreSlim largeTurns = new(LargeTurnCount);
-    private readonly SemaphoreSlim uploadTurns = new(UploadTurnCount);
-
-    // A device holds or waits for one upload turn at a time, and an address never for all of them.
-    private readonly TurnShares largeByAddress = new(Math.Max(1, LargeTurnCount - 1));
+    // A device holds or waits for one upload turn at a time, and an address for a quarter of the turns, never for all of them.
+    private readonly TurnShares largeByAddress;
     private readonly TurnShares uploadsByDevice = new(1);
-    private readonly TurnShares uploadsByAddress = new(Math.Max(1, UploadTurnCount - 1));
+    private readonly TurnShares uploadsByAddress;
     private readonly TimeSpan largeWait;
     private readonly long minimumRate;
     private readonly long turnRate;
@@ -41,6 +38,10 @@ internal sealed class BodyIntake
     public BodyIntake(ServerSettings settings, TimeProvider clock)
     {
         this.clock = clock;
+        largeTurns = new SemaphoreSlim(settings.LargeBodyTurns);
+        uploadTurns = new SemaphoreSlim(settings.UploadTurns);
+        largeByAddress = new TurnShares(ShareOf(settings.LargeBodyTurns));
+        uploadsByAddress = new TurnShares(ShareOf(settings.UploadTurns));
         memory = new ByteBudget(settings.BodyMemoryMegabytes * Megabyte);
         largeWait = TimeSpan.FromSeconds(settings.LargeBodyWaitSeconds);
         minimumRate = settings.BodyMinimumKilobytesPerSecond * 1024L;
@@ -48,6 +49,9 @@ internal sealed class BodyIntake
         spool = new ByteBudget(settings.SpoolTotalMegabytes * Megabyte);
         spoolPerDevice = settings.SpoolPerDeviceMegabytes * Megabyte;
     }
+
+    /// <summary>What one address may hold or wait for of so many turns: a quarter, and at least one, which of two or more is never all.</summary>
+    internal static int ShareOf(int turns) => Math.Max(1, turns / 4);
 
     /// <summary>Bodies whose wait for a turn, or whose reading, is timed by the clock now: what a test waits on before it moves the clock.</summary>
     internal int Timed => Volatile.Read(ref timed);

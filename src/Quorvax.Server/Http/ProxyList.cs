@@ -30,7 +30,7 @@ internal sealed class ProxyList(IEnumerable<string> proxies)
         return address;
     }
 
-    private bool IsTrusted(string address) =>
+    public bool IsTrusted(string address) =>
         networks.Length > 0 && IPAddress.TryParse(address, out var parsed) && networks.Any(network => network.Contains(Plain(parsed)));
 
     private static IPAddress Plain(IPAddress address) => address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address;

@@ -2,7 +2,8 @@ namespace Quorvax.Server.Http;
 
 /// <summary>
 /// How many of a few turns each caller holds or waits for, so that no one device or address takes them all: a call over its share
-/// is turned away at once instead of waiting. Calls from the machine itself have no share to keep.
+/// is turned away at once instead of waiting. Calls from the machine itself have no share to keep; IPv6 addresses share one by
+/// their network of 64 bits.
 /// </summary>
 internal sealed class TurnShares(int perKey)
 {
@@ -47,5 +48,23 @@ internal sealed class TurnShares(int perKey)
 
     /// <summary>The key an address is counted under: none for the machine itself.</summary>
     public static string OfAddress(string address) =>
-        System.Net.IPAddress.TryParse(address, out var ip) && System.Net.IPAddress.IsLoopback(ip) ? "" : address;
+        !System.Net.IPAddress.TryParse(address, out var ip) ? address : System.Net.IPAddress.IsLoopback(ip) ? "" : Subscriber(ip);
+
+    /// <summary>An IPv4 address as it is, and an IPv6 one by its network of 64 bits, all of which one subscriber holds.</summary>
+    public static string Subscriber(System.Net.IPAddress address)
+    {
+        if (address.IsIPv4MappedToIPv6)
+        {
+            return address.MapToIPv4().ToString();
+        }
+
+        if (address.AddressFamily != System.Net.Sockets.AddressFamily.InterNetworkV6)
+        {
+            return address.ToString();
+        }
+
+        var network = address.GetAddressBytes();
+        Array.Clear(network, 8, 8);
+        return $"{new System.Net.IPAddress(network)}/64";
+    }
 }

@@ -47,6 +47,10 @@ public sealed record OperatorContent(
         Reject("redeem_codes.yaml", "cannot be a code", content.Codes.Select(c => c.code).Where(code => !TreePath.IsKey(code)));
         Reject("invaders.yaml", "must start at level 1, with teams of up to six whose stars have species", content.Invaders.IsComplete ? [] : ["stages"]);
         Reject(ServerSettings.File, "is not an address or a range of addresses", content.Settings.TrustedProxies.Where(proxy => !ProxyList.IsAddress(proxy)));
+        Reject(ServerSettings.File, "must be at least 2, so that one address never holds every turn",
+            new[] { ("largeBodyTurns", content.Settings.LargeBodyTurns), ("uploadTurns", content.Settings.UploadTurns) }.Where(turns => turns.Item2 < 2).Select(turns => turns.Item1));
+        Reject(ServerSettings.File, "must be at least 1",
+            new[] { ("connectionsPerAddress", content.Settings.ConnectionsPerAddress), ("connectionsInAll", content.Settings.ConnectionsInAll) }.Where(bound => bound.Item2 < 1).Select(bound => bound.Item1));
         return content;
     }
 

@@ -26,6 +26,18 @@ public sealed record ServerSettings
     /// <summary>How long a large body waits for its turn to be read before it is turned away.</summary>
     public int LargeBodyWaitSeconds { get; init; } = 10;
 
+    /// <summary>How many large bodies are read at once; one address holds or waits for a quarter of them, and at least one.</summary>
+    public int LargeBodyTurns { get; init; } = 4;
+
+    /// <summary>How many uploads are received at once; one address holds or waits for a quarter of them, and at least one.</summary>
+    public int UploadTurns { get; init; } = 4;
+
+    /// <summary>The connections that one address may hold open at once; a listed proxy's are counted only in all.</summary>
+    public int ConnectionsPerAddress { get; init; } = 512;
+
+    /// <summary>The connections that the process holds open at once, and fewer when the system lets it open fewer files.</summary>
+    public int ConnectionsInAll { get; init; } = 10_000;
+
     /// <summary>What the uploads being received from one device, and from all together, may hold on disk.</summary>
     public int SpoolPerDeviceMegabytes { get; init; } = 32;
 

@@ -16,30 +16,11 @@ public sealed class GoldMineUnderFloodTests : IDisposable
     [Fact]
     public void A_player_staffs_a_mine_and_a_rival_raids_it_while_one_address_floods_the_server_and_no_call_of_theirs_is_turned_away()
     {
-        var content = WorldWithoutHolders() with { Settings = OperatorContent.Load().Settings with { TrustedProxies = ["127.0.0.1"] } };
-        using var server = new TestServer(options => options with { Content = content }, overHttp: true);
+        using var server = BehindProxy();
         var flood = new Flood(server.WebUrl!, Farm);
         try
         {
-            // Ann sends a miner to a free mine and claims its gold, through the screens' own calls.
-            using var ann = TestGame.Start(Saves.Late, server: server);
-            var (mine, annId) = ann.StaffAndClaimMine();
-
-            // Bob finds her mine, raids it and wins: the mine is his.
-            using var bob = TestGame.Start(Saves.Late.OnOtherDevice, server: server);
-            bob.Restart(TimeSpan.FromHours(4));
-            var screen = bob.EnterGoldMine();
-            var map = bob.ExploreTo(screen, mine);
-            Assert.Equal(annId, map.CurrGoldMine!.OwnerId);
-            bob.Tap("goldmine_raid");
-            bob.Tap(bob.WaitUntilTappable("goldmine_confirm_yes"));
-            bob.WaitFor<UIFightArea>(15);
-            bob.Wait(1);
-            bob.FieldMonsters(3);
-            bob.DecideFight(win: true);
-            bob.WaitFor<UIWinPopup>(15);
-            bob.Tap("ClaimReward");
-            bob.WaitUntil(() => map.Active && map.CurrGoldMine!.IsOwner(screen.UserData!.UserId), 10);
+            PlayARaid(server);
         }
         finally
         {
@@ -49,7 +30,65 @@ public sealed class GoldMineUnderFloodTests : IDisposable
         // The flood ran beside them, and none of the players' calls was turned away.
         var (trickled, uploads, refused) = flood.Counts;
         Assert.True(trickled > 0 && uploads > 0, $"{trickled} slow bodies, {uploads} uploads ({refused} refused)");
+        AssertNoneTurnedAway(server);
+    }
+
+    [Fact]
+    public void Two_players_raid_while_one_address_opens_twenty_thousand_idle_connections_and_trickles_large_bodies_and_no_call_of_theirs_is_turned_away()
+    {
+        using var server = BehindProxy();
+        var flood = new Flood(server.WebUrl!, Farm, slowBodies: 0, uploaders: 0, largeBodies: 8, idle: true);
+        try
+        {
+            PlayARaid(server);
+
+            // The server closes each connection past what the address may hold as soon as it comes, so the flood's own files
+            // never run out and it opens as many as it likes; those not yet seen closed are the few it waits on at once.
+            Assert.True(SpinWait.SpinUntil(() => flood.Hogged.IdleOpened >= 20_000, TimeSpan.FromMinutes(2)), $"{flood.Hogged}");
+            var (large, opened, closed) = flood.Hogged;
+            Assert.True(large > 0, $"{large} large bodies");
+            Assert.InRange(opened - closed, 0, Flood.IdleAtOnce);
+        }
+        finally
+        {
+            flood.Dispose();
+        }
+
+        AssertNoneTurnedAway(server);
+    }
+
+    private TestServer BehindProxy()
+    {
+        var content = WorldWithoutHolders() with { Settings = OperatorContent.Load().Settings with { TrustedProxies = ["127.0.0.1"] } };
+        return new TestServer(options => options with { Content = content }, overHttp: true);
+    }
+
+    /// <summary>Ann sends a miner to a free mine and claims its gold; Bob finds her mine, raids it and wins, all through the screens' own calls.</summary>
+    private static void PlayARaid(TestServer server)
+    {
+        using var ann = TestGame.Start(Saves.Late, server: server);
+        var (mine, annId) = ann.StaffAndClaimMine();
+
+        using var bob = TestGame.Start(Saves.Late.OnOtherDevice, server: server);
+        bob.Restart(TimeSpan.FromHours(4));
+        var screen = bob.EnterGoldMine();
+        var map = bob.ExploreTo(screen, mine);
+        Assert.Equal(annId, map.CurrGoldMine!.OwnerId);
+        bob.Tap("goldmine_raid");
+        bob.Tap(bob.WaitUntilTappable("goldmine_confirm_yes"));
+        bob.WaitFor<UIFightArea>(15);
+        bob.Wait(1);
+        bob.FieldMonsters(3);
+        bob.DecideFight(win: true);
+        bob.WaitFor<UIWinPopup>(15);
+        bob.Tap("ClaimReward");
+        bob.WaitUntil(() => map.Active && map.CurrGoldMine!.IsOwner(screen.UserData!.UserId), 10);
+    }
+
+    private static void AssertNoneTurnedAway(TestServer server)
+    {
         Assert.DoesNotContain(server.Answered, answer => answer.Status is HttpStatusCode.TooManyRequests or HttpStatusCode.ServiceUnavailable);
+        Assert.Equal(0, server.Unanswered);
     }
 
     private OperatorContent WorldWithoutHolders() => OperatorContent.Load(OperatorFiles.Copy(world.FullName, ("gold_mine.yaml: heldShare", "0")));

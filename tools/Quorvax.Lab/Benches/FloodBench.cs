@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using System.Text.Json.Nodes;
 using Quorvax.Protocol;
 using Quorvax.Server;
 using Quorvax.Server.Operator;
@@ -9,7 +11,8 @@ namespace Quorvax.Lab.Benches;
 
 /// <summary>
 /// The players of <see cref="ServerBench"/> on loopback while one address floods the server: with bodies that trickle in, with large
-/// uploads, or with thousands of listens on a busy board. Each figure comes with its ratio to the same players' figure on a quiet
+/// uploads, with thousands of listens on a busy board, with twenty thousand idle connections, or with large bodies that trickle in
+/// while the players send large bodies of their own. Each figure comes with its ratio to the same players' figure on a quiet
 /// server just before. Every flood is bounded in connections and ends with the measure.
 /// </summary>
 internal static class FloodBench
@@ -22,12 +25,20 @@ internal static class FloodBench
     private const int Listens = 5_000;
     private const int ListensPerDevice = 16;
     private static readonly TimeSpan BoardWrites = TimeSpan.FromSeconds(1.5);
+    private const int IdleConnections = 20_000;
+    private static readonly IPAddress IdleFrom = IPAddress.Parse("127.0.0.2");
+    private static readonly IPAddress TrickleFrom = IPAddress.Parse("127.0.0.3");
+    private const int HogBodies = 8;
+    private const int HogBytesPerSecond = 21 * 1024;
+    private const string HogAddress = "203.0.113.50";
 
     private static readonly Dictionary<string, (int Count, Func<string, int, CancellationToken, Task> Run)> Floods = new()
     {
         ["slow-bodies"] = (SlowBodies, Trickle),
         ["uploads"] = (Uploaders, Upload),
         ["listens"] = (Listens / ListensPerDevice + 1, Listen),
+        ["idle-connections"] = (IdleConnections, Idle),
+        ["large-body-hog"] = (HogBodies, Hog),
     };
 
     [Bench]
@@ -38,6 +49,14 @@ internal static class FloodBench
 
     [Bench]
     private static void LatencyUnderListens() => Report("server_p99_ms_under_listens", "listens");
+
+    [Bench]
+    private static void LatencyUnderIdleConnections() => Report("server_p99_ms_under_idle_connections", "idle-connections");
+
+    /// <summary>Behind a listed proxy, so that the hog and each player are counted by the address they name.</summary>
+    [Bench]
+    private static void LatencyUnderLargeBodyHog() =>
+        Report("server_p99_ms_under_large_body_hog", "large-body-hog", behindProxy: true, join: WithLargeBodies);
 
     /// <summary>
     /// The Lab's <c>flood-bench</c>: runs a flood against a loopback server until its input ends. It runs in a process of its own,
@@ -69,13 +88,19 @@ internal static class FloodBench
     /// Measures the players quietly, then on a server of its own beside the flood of this kind
     /// (a server of its own, as the server counts the devices that one address registers in a minute).
     /// </summary>
-    private static void Report(string name, string kind)
+    private static void Report(string name, string kind, bool behindProxy = false, Func<string, int, Random, Task<LoadPlayer>>? join = null)
     {
         var quiet = ServerBench.P99Milliseconds();
         var folder = Directory.CreateTempSubdirectory("quorvax-bench");
         try
         {
-            using var server = WebServer.Start(new ServerOptions(folder.FullName, OperatorContent.Load()) { Rules = ServerBench.Rules() });
+            var content = OperatorContent.Load();
+            if (behindProxy)
+            {
+                content = content with { Settings = content.Settings with { TrustedProxies = ["127.0.0.1"] } };
+            }
+
+            using var server = WebServer.Start(new ServerOptions(folder.FullName, content) { Rules = ServerBench.Rules() });
             ServerBench.Fill(server.Service.Tree);
             var random = new Random(2);
             server.Service.Tree.ReplaceRows("Board", Enumerable.Range(0, BoardRows).Select(i => ($"row{i}", ServerBench.Row(random).ToJsonString())));
@@ -83,7 +108,10 @@ internal static class FloodBench
             var lab = Environment.ProcessPath!;
             string[] arguments = [.. Path.GetFileNameWithoutExtension(lab) == "dotnet" ? [typeof(Bench).Assembly.Location] : Array.Empty<string>(),
                 "flood-bench", kind, server.Url];
-            using var flooding = Process.Start(new ProcessStartInfo(lab, arguments) { RedirectStandardInput = true, RedirectStandardOutput = true })!;
+            // The flood of idle connections costs its own process far more than the server, which closes them: on processors of
+            // its own, as on a machine of its own, it takes nothing from the players.
+            var start = new ProcessStartInfo(lab, arguments) { RedirectStandardInput = true, RedirectStandardOutput = true };
+            using var flooding = Processors.On(kind == "idle-connections" ? Processors.LastTwo : Processors.Mask, () => Process.Start(start)!);
             double loaded;
             try
             {
@@ -94,7 +122,7 @@ internal static class FloodBench
 
                 // The flood's devices register and start first.
                 Thread.Sleep(TimeSpan.FromSeconds(2));
-                loaded = LoopbackLoad.P99Milliseconds([server.Url], ServerBench.Join);
+                loaded = LoopbackLoad.P99Milliseconds([server.Url], join ?? ServerBench.Join);
             }
             finally
             {
@@ -132,20 +160,35 @@ internal static class FloodBench
     /// </summary>
     private static async Task Trickle(string url, int number, CancellationToken stop)
     {
-        using var http = number % 2 == 0 ? null : await LoopbackLoad.Connect(url, $"slow{number}");
+        using var http = number % 2 == 0 ? null : await LoopbackLoad.Connect(url, $"slow{number}", TrickleFrom);
         var token = http?.DefaultRequestHeaders.Authorization?.Parameter;
-        var route = token is null ? Routes.Device : Routes.DatabaseUpdate;
-        var uri = new Uri(url);
-        var trickle = new byte[TrickleBytesPerSecond];
+        await SendSlowly(new Uri(url), TrickleFrom, token is null ? Routes.Device : Routes.DatabaseUpdate, token, TrickleBytesPerSecond, null, stop);
+    }
+
+    /// <summary>One address's large updates, as many at once as it can, each arriving just fast enough to hold its turn to the end.</summary>
+    private static async Task Hog(string url, int number, CancellationToken stop)
+    {
+        using var http = await LoopbackLoad.Connect(url, $"hog{number}");
+        await SendSlowly(new Uri(url), IPAddress.Loopback, Routes.DatabaseUpdate, http.DefaultRequestHeaders.Authorization?.Parameter, HogBytesPerSecond, HogAddress, stop);
+    }
+
+    /// <summary>
+    /// The largest body of the route, from that address of the loopback's, announced whole and sent a second's share at a time, again a
+    /// second after each answer.
+    /// </summary>
+    private static async Task SendSlowly(Uri uri, IPAddress from, string route, string? token, int bytesPerSecond, string? forwardedFor, CancellationToken stop)
+    {
+        var trickle = new byte[bytesPerSecond];
         Array.Fill(trickle, (byte)' ');
         while (!stop.IsCancellationRequested)
         {
-            using var tcp = new TcpClient();
+            using var tcp = new TcpClient(new IPEndPoint(from, 0));
             await tcp.ConnectAsync(uri.Host, uri.Port, stop);
             var stream = tcp.GetStream();
             var authorization = token is null ? "" : $"Authorization: Bearer {token}\r\n";
+            var forwarded = forwardedFor is null ? "" : $"X-Forwarded-For: {forwardedFor}\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(
-                $"POST /{route} HTTP/1.1\r\nHost: {uri.Authority}\r\n{authorization}Content-Length: {Limits.JsonBytes}\r\n\r\n"), stop);
+                $"POST /{route} HTTP/1.1\r\nHost: {uri.Authority}\r\n{authorization}{forwarded}Content-Length: {Limits.JsonBytes}\r\n\r\n"), stop);
             var answered = stream.ReadAsync(new byte[1024], stop).AsTask();
             while (!answered.IsCompleted && !stop.IsCancellationRequested)
             {
@@ -158,6 +201,41 @@ internal static class FloodBench
 
             await Task.Delay(1000, stop);
         }
+    }
+
+    /// <summary>
+    /// A connection from one address that sends nothing and waits for the server to close it, and a second later another; when the
+    /// flood's own files run out, it tries again a second later.
+    /// </summary>
+    private static async Task Idle(string url, int number, CancellationToken stop)
+    {
+        var server = new DnsEndPoint(new Uri(url).Host, new Uri(url).Port);
+        while (!stop.IsCancellationRequested)
+        {
+            try
+            {
+                await using var connection = await LoopbackLoad.From(IdleFrom, server, stop);
+                _ = await connection.ReadAsync(new byte[1], stop);
+            }
+            catch (Exception closed) when (closed is IOException or SocketException)
+            {
+            }
+
+            await Task.Delay(1000, stop);
+        }
+    }
+
+    /// <summary>
+    /// The bench's players, each from an address of its own, every tenth call of which is a large update of some 42 KB, as a batch
+    /// of analytics is.
+    /// </summary>
+    private static async Task<LoadPlayer> WithLargeBodies(string url, int number, Random random)
+    {
+        var player = await ServerBench.Join(url, number, random);
+        player.Http.DefaultRequestHeaders.Add("X-Forwarded-For", $"198.51.100.{1 + number % 250}");
+        var id = $"client{number}";
+        var large = new DatabaseUpdate(Enumerable.Range(0, 3).ToDictionary(slot => $"Notes/{id}/{slot}", _ => (JsonNode?)JsonValue.Create(new string('x', 14_000))));
+        return player with { Call = call => call % 10 == 9 ? LoopbackLoad.Post(player.Http, Routes.DatabaseUpdate, large) : player.Call(call) };
     }
 
     /// <summary>A device of its own that uploads a large file, again and again, as fast as the server takes it.</summary>
@@ -180,7 +258,7 @@ internal static class FloodBench
     private static async Task Listen(string url, int number, CancellationToken stop)
     {
         var id = $"listener{number}";
-        using var http = await LoopbackLoad.Connect(url, id);
+        using var http = await LoopbackLoad.Connect(url, id, LoopbackLoad.Address(number));
         if (number == 0)
         {
             var random = new Random(number);

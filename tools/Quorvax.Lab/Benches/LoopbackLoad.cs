@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 using Quorvax.Protocol;
@@ -61,14 +63,43 @@ internal static class LoopbackLoad
         return (calls, times.Count / measured.TotalSeconds, times[times.Count * 99 / 100]);
     }
 
-    /// <summary>A device of its own, registered and holding its token.</summary>
-    public static async Task<HttpClient> Connect(string url, string id)
+    /// <summary>A device of its own, registered and holding its token; from one of the loopback's addresses when given.</summary>
+    public static async Task<HttpClient> Connect(string url, string id, IPAddress? from = null)
     {
-        var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = new Uri(url) };
+        var handler = new SocketsHttpHandler { UseProxy = false };
+        if (from is not null)
+        {
+            handler.ConnectCallback = (context, cancel) => From(from, context.DnsEndPoint, cancel);
+        }
+
+        var http = new HttpClient(handler) { BaseAddress = new Uri(url) };
         var device = Wire.Read<DeviceReply>(await Post(http, Routes.Device, new DeviceRequest(id, id.PadRight(32, '-'))));
         http.DefaultRequestHeaders.Authorization = new("Bearer", device.Token);
         return http;
     }
+
+    /// <summary>
+    /// A connection to the server from <paramref name="from"/>: every address of 127.0.0.0/8 reaches the loopback, so each client
+    /// of a bench may come from an address of its own, as players do.
+    /// </summary>
+    public static async ValueTask<Stream> From(IPAddress from, DnsEndPoint server, CancellationToken cancel)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            socket.Bind(new IPEndPoint(from, 0));
+            await socket.ConnectAsync(server.Host, server.Port, cancel);
+            return new NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The nth of the loopback's addresses from 127.0.1.0, for a client that comes from an address of its own.</summary>
+    public static IPAddress Address(int number) => new([127, 0, (byte)(1 + number / 256), (byte)(number % 256)]);
 
     public static async Task<byte[]> Post<T>(HttpClient http, string route, T body)
     {

@@ -46,6 +46,16 @@ internal static class Processors
         }
     }
 
+    /// <summary>The last two processors of the Lab's, for a process that should take little from the rest; all of them on a small machine.</summary>
+    public static long LastTwo
+    {
+        get
+        {
+            var usable = Enumerable.Range(0, 64).Where(cpu => (Mask >> cpu & 1) != 0).ToList();
+            return usable.Count < 6 ? Mask : usable.TakeLast(2).Aggregate(0L, (sum, cpu) => sum | 1L << cpu);
+        }
+    }
+
     /// <summary>
     /// Processors of their own for each of <paramref name="servers"/> processes, as many each as leaves at least four for the
     /// rest, and those that are left; on a machine too small to share, all of them each.

@@ -18,10 +18,13 @@ public sealed class UIRecipePopup : DynamicPopupAnimated
 
     public MonsterIcon? monsterIconForTut => outcomes.CellAt(0)?.Icon;
 
-    public void Show(BaseData first, BaseData second)
+    /// <summary>Two monsters of the player's, each in its own look.</summary>
+    public void Show(UserBaseData first, UserBaseData second) => Show(first.GetBaseData(), second.GetBaseData(), MutationLooks.Of(first), MutationLooks.Of(second));
+
+    public void Show(BaseData first, BaseData second, Look? firstLook = null, Look? secondLook = null)
     {
-        monster_1.Show(first);
-        monster_2.Show(second);
+        monster_1.Show(first, firstLook);
+        monster_2.Show(second, secondLook);
         int star = QuorvaxManager.GetRecipeByStar(Math.Max(first.BaseStar, second.BaseStar))!.ListRecipeRatio[^1].Star;
 
         // An ascension has one result, whatever else shares the pair's letters.

@@ -12,6 +12,7 @@ public sealed class GameService : IDisposable
     private readonly Router router = new();
     private readonly IdentityEndpoints identity;
     private readonly ProxyList proxies;
+    private readonly RefusalLog refused;
 
     public GameService(ServerOptions options)
     {
@@ -19,6 +20,7 @@ public sealed class GameService : IDisposable
         try
         {
             proxies = new ProxyList(options.Content.Settings.TrustedProxies);
+            refused = new RefusalLog(options.Clock, options.Log ?? Console.Error.WriteLine);
             Tree = new JsonTree(Store, options.Rules, options.Clock, options.Log, options.Ties);
             options.Content.Publish(Tree);
             AccessRules.Seed(Tree, options.Content, options.Clock.GetUtcNow().UtcDateTime);
@@ -29,7 +31,7 @@ public sealed class GameService : IDisposable
                 new ConfigEndpoints(options.Content, options.Clock),
                 new DatabaseEndpoints(Tree, Store.Changes, options.Clock),
                 new StorageEndpoints(Store, options),
-                new AnalyticsEndpoints(Store, options.Clock),
+                new AnalyticsEndpoints(Store, options),
                 new PhoneEndpoints(Store, options),
                 .. ModeEndpoints.Find(Store, options),
             ];
@@ -68,6 +70,7 @@ public sealed class GameService : IDisposable
     public Reply Handle(Admission admission, Request request) => Guarded(() =>
     {
         Refusal.Unless(request.BodyLength <= admission.Route.MaxBody, RequestEntityTooLarge, $"The body is over {admission.Route.MaxBody} bytes.");
+        RefuseNul(request);
         return admission.Route.Handle(request with { Address = admission.Caller.Address }, admission.Caller);
     });
 
@@ -81,6 +84,7 @@ public sealed class GameService : IDisposable
 
         try
         {
+            RefuseNul(request);
             return await wait(request with { Address = admission.Caller.Address }, admission.Caller, cancellation);
         }
         catch (Exception failure) when (failure is not OperationCanceledException)
@@ -90,6 +94,16 @@ public sealed class GameService : IDisposable
                 System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
                 return null!;
             });
+        }
+    }
+
+    /// <summary>A call that holds a NUL, refused alike on both stores and counted in the log.</summary>
+    private void RefuseNul(Request request)
+    {
+        if (NulCharacters.In(request))
+        {
+            refused.Count(request.Path, NulCharacters.Reason);
+            throw new Refusal(BadRequest, NulCharacters.Reason);
         }
     }
 

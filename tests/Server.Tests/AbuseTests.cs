@@ -22,6 +22,42 @@ public class AbuseTests : ServerFixture
     }
 
     [Fact]
+    public async Task A_NUL_in_any_text_is_refused_alike_on_every_store_and_counted_in_the_log()
+    {
+        var ann = await Join("ann");
+        var nul = await Task.WhenAll(
+            ann.Send("POST", Routes.DatabaseUpdate, """{"Values":{"Users/ann/name":"a\u0000b"}}"""),
+            ann.Send("POST", Routes.DatabaseUpdate, """{"Values":{"Users/ann/x\u0000":1}}"""),
+            ann.Send("PUT", GoldMineRoutes.CreateOrUpdateUser, """{"userId":"annmine00001","userName":"An\u0000n","avatarId":1,"power":1,"monsterLevel":30}"""),
+            ann.Send("GET", $"{GoldMineRoutes.GetUser}?userId=ann%00"),
+            ann.Send("POST", Routes.Analytics, """[{"Name":"start","Parameters":{"level":"\u0000"}}]"""),
+            ann.Send("POST", Routes.Analytics, "[{\"Name\":\"st\0art\"}]"),
+            ann.Send("POST", Routes.DatabaseListen, """{"Query":{"Path":"Users/ann/x\u0000"},"Seen":null,"WaitSeconds":1}"""));
+        Assert.All(nul, answer => Assert.Equal((BadRequest, true), (answer.Status, answer.Text.Contains("NUL", StringComparison.Ordinal))));
+
+        // A backslash followed by the same letters is no NUL, and is kept as sent.
+        Assert.Equal(OK, (await ann.Send("POST", Routes.DatabaseUpdate, """{"Values":{"Users/ann/name":"a\\u0000b"}}""")).Status);
+        Assert.Equal("a\\u0000b", JsonNode.Parse((await ann.Get("Users/ann/name")).Text)!.GetValue<string>());
+
+        // Each kind is logged once at once, and its repeats once a minute as a count.
+        for (var again = 0; again < 20; again++)
+        {
+            await ann.Send("POST", Routes.DatabaseUpdate, """{"Values":{"Users/ann/name":"\u0000"}}""");
+        }
+
+        Clock.Advance(TimeSpan.FromMinutes(1));
+        string[] lines;
+        lock (Logged)
+        {
+            lines = [.. Logged.Where(line => line.Contains("NUL", StringComparison.Ordinal))];
+        }
+
+        Assert.Equal(5, lines.Count(line => line.StartsWith("Refused a row of", StringComparison.Ordinal)));
+        Assert.Contains(lines, line => line.StartsWith($"Refused 21 rows of {Routes.DatabaseUpdate}", StringComparison.Ordinal));
+        Assert.DoesNotContain(Logged, line => line.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task An_account_that_keeps_the_writer_busy_waits_behind_one_that_has_not()
     {
         // The hog holds every turn that the writer has, and asks for one more after an account that has not written.

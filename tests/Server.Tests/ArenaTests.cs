@@ -112,6 +112,36 @@ public class ArenaTests : ServerFixture
         Assert.Equal(Forbidden, (await ann.Get("PVP/SeasonEnds/annArenaId")).Status);
     }
 
+    [Fact]
+    public async Task A_device_holds_one_arena_id_and_its_new_one_shares_the_older_ones_pace()
+    {
+        var (ann, bob) = (await Join("ann"), await Join("bob"));
+        Assert.Equal(OK, (await Place(bob, "bobArenaId", Entry("bobArenaId", 1000))).Status);
+        Assert.Equal(OK, (await Place(ann, "annFirstId", Entry("annFirstId", 1000))).Status);
+        Assert.Equal(OK, (await ann.Set("PVP/Teams/annFirstId", Team(1))).Status);
+        for (var fight = 1; fight <= 3; fight++)
+        {
+            Assert.Equal(OK, (await ann.Set($"{Area}/annFirstId/RankPoint", $"{1000 + (15 * fight)}")).Status);
+        }
+
+        // A second id of the same device takes the first one's place on the board with its points, and keeps the pace the first spent.
+        Assert.Equal(OK, (await Place(ann, "annOtherId", Entry("annOtherId", 1000))).Status);
+        Assert.Equal(1045, JsonNode.Parse((await bob.Get($"{Area}/annOtherId")).Text)!["RankPoint"]!.GetValue<int>());
+        var raised = await ann.Set($"{Area}/annOtherId/RankPoint", "1060");
+        Assert.Equal((Forbidden, true), (raised.Status, raised.Text.Contains("faster than fights", StringComparison.Ordinal)));
+        var board = JsonNode.Parse((await bob.Post(Routes.DatabaseGet, new DatabaseQuery(Area) { OrderBy = "RankPoint", Last = 100 })).Text)!;
+        Assert.Equal(["annOtherId", "bobArenaId"], board.AsObject().Select(row => row.Key).Order());
+        Assert.Equal("null", (await bob.Get("PVP/Teams/annFirstId")).Text);
+
+        // The first id is given up: nothing more is written under it, and no one else takes it.
+        var older = await ann.Set($"{Area}/annFirstId", Entry("annFirstId", 1000));
+        Assert.Equal((Forbidden, true), (older.Status, older.Text.Contains("given up", StringComparison.Ordinal)));
+        Assert.Equal(Forbidden, (await Place(bob, "annFirstId", Entry("annFirstId", 1000))).Status);
+        Clock.Advance(TimeSpan.FromSeconds(3));
+        Assert.Equal(OK, (await ann.Set($"{Area}/annOtherId/RankPoint", "1060")).Status);
+        Assert.Equal(OK, (await bob.Set($"{Area}/bobArenaId/RankPoint", "1015")).Status);
+    }
+
     [Theory]
     [InlineData("Team", """{"ListMonster":[],"LevelMonster":100}""")]
     [InlineData("Team", """{"ListMonster":[{"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}],"LevelMonster":100}""")]

@@ -18,6 +18,38 @@ public class FloodTests : ServerFixture
     }
 
     [Fact]
+    public async Task One_device_and_one_address_add_a_bounded_share_of_analytics_and_the_others_events_stay()
+    {
+        BehindProxy(Settings with { AnalyticsPerDevicePerHour = 300, AnalyticsPerAddressPerHour = 500, NewDevicesPerAddressPerDay = 20 });
+        var batch = Enumerable.Range(0, Limits.EventsPerBatch).Select(i => new AnalyticsEvent($"flood_{i}")).ToArray();
+        var neighbour = await Join("neighbour", "198.51.100.8");
+        Assert.Equal(OK, (await neighbour.Post(Routes.Analytics, new[] { new AnalyticsEvent("loading_complete") })).Status);
+
+        // Ten devices of one address: the first sends its own share, and the others together the address's rest.
+        var farm = await Task.WhenAll(Enumerable.Range(0, 10).Select(i => Join($"farm{i}", Farm)));
+        var sent = new List<System.Net.HttpStatusCode>();
+        foreach (var device in farm)
+        {
+            for (var again = 0; again < 4; again++)
+            {
+                sent.Add((await device.Post(Routes.Analytics, batch)).Status);
+            }
+        }
+
+        Assert.Equal([OK, OK, OK, TooManyRequests, OK, OK], sent.Take(6));
+        Assert.Equal(5, sent.Count(status => status == OK));
+        var refused = await farm[9].Post(Routes.Analytics, batch);
+        Assert.Contains("this hour", refused.Text, StringComparison.Ordinal);
+        Assert.Equal(OK, (await neighbour.Post(Routes.Analytics, batch)).Status);
+        long Kept(string device) => Server.Service.Store.Read(db => db.ExecuteScalar<long>("SELECT COUNT(*) FROM events WHERE device_id = @device", new { device }));
+        Assert.Equal((101, 500), (Kept("neighbour"), Enumerable.Range(0, 10).Sum(i => Kept($"farm{i}"))));
+
+        // The next hour counts anew.
+        Clock.Advance(TimeSpan.FromHours(1));
+        Assert.Equal(OK, (await farm[0].Post(Routes.Analytics, batch)).Status);
+    }
+
+    [Fact]
     public async Task One_address_registers_a_household_of_devices_a_day()
     {
         BehindProxy(Settings with { NewDevicesPerAddressPerDay = 3 });

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quorvax.Server.Modes.GoldMine;
 using Quorvax.Protocol;
 using static System.Net.HttpStatusCode;
 
@@ -7,6 +8,9 @@ namespace Quorvax.Server.Tests;
 /// <summary>Players of the gold mine on a real server, and the calls its tests make of it.</summary>
 public abstract class GoldMineFixture : ServerFixture
 {
+    /// <summary>What the server lets a game send into a fight, from the game's own tables.</summary>
+    internal static readonly FighterBounds Fighting = Operator.OperatorContent.Load().Read<FighterBounds>(FighterBounds.File);
+
     /// <summary>Four strong raiders with their skills, as the game reports them.</summary>
     internal static readonly string StrongRaiders = Raiders(101, 11327, 11347, 11314, 11320);
 
@@ -16,17 +20,20 @@ public abstract class GoldMineFixture : ServerFixture
     /// <summary>Raiders of these species in slots 1 on, with ids counted from <paramref name="firstId"/>.</summary>
     internal static string Raiders(int firstId, params uint[] species) => JsonSerializer.Serialize(new
     {
-        Fighters = species.Select((uid, slot) => new { Slot = slot + 1, IDMonster = firstId + slot, UIDBaseData = uid, LevelBonus = 20, ListSkills = Skills(uid) }),
+        Fighters = species.Select((uid, slot) => new { Slot = slot + 1, IDMonster = firstId + slot, UIDBaseData = uid, Star = StarOf(uid), ListSkills = Skills(uid) }),
         ListArtifacts = Array.Empty<object>(),
     });
 
     /// <summary>A miner team of these species, with ids counted from <paramref name="firstId"/>.</summary>
     protected static string Miners(int firstId, params uint[] species) => JsonSerializer.Serialize(new
     {
-        ListMonster = species.Select((uid, slot) => new { IDMonster = firstId + slot, UIDBaseData = uid, LevelBonus = 20, ListSkills = Skills(uid) }),
+        ListMonster = species.Select((uid, slot) => new { IDMonster = firstId + slot, UIDBaseData = uid, ListSkills = Skills(uid) }),
         ListArtifacts = Array.Empty<object>(),
         LevelMonster = 30,
     });
+
+    /// <summary>The star of a species, as an owned monster of it has.</summary>
+    internal static int StarOf(uint species) => Fighting.SpeciesByStar.Single(star => star.Value.Contains(species)).Key;
 
     private static object[] Skills(uint species) => species switch
     {
@@ -59,6 +66,18 @@ public abstract class GoldMineFixture : ServerFixture
         var player = await Join(device);
         Assert.Equal(OK, (await player.Send("PUT", GoldMineRoutes.CreateOrUpdateUser, Json(new UpdateGoldMineUserRequest(userId, device, 1008, 1000, 30)))).Status);
         return player;
+    }
+
+    /// <summary>Ann, with VIP, staffs a free mine with four strong miners; twenty minutes later Bob may raid it.</summary>
+    protected async Task<(Player Ann, Player Bob, int Mine)> StrongMineAndRaider()
+    {
+        var ann = await Miner("ann", "annmine00001");
+        var bob = await Miner("bob", "bobmine00001");
+        await ann.Send("PUT", $"{GoldMineRoutes.UnlockVip}?userId=annmine00001");
+        var mine = await FreeMine(ann, "annmine00001");
+        await Staff(ann, "annmine00001", mine, Miners(11, 11327, 11347, 11314, 11320), 0.04f);
+        Clock.Advance(TimeSpan.FromMinutes(20));
+        return (ann, bob, mine);
     }
 
     /// <summary>Ann staffs a free mine with one wolf, and twenty minutes later Bob raids it.</summary>

@@ -89,12 +89,7 @@ public class GoldMineRaidTests : GoldMineFixture
     [Fact]
     public async Task The_seed_is_drawn_once_the_raiders_are_fixed_and_the_referee_fights_those_raiders()
     {
-        var ann = await Miner("ann", "annmine00001");
-        var bob = await Miner("bob", "bobmine00001");
-        await ann.Send("PUT", $"{GoldMineRoutes.UnlockVip}?userId=annmine00001");
-        var mine = await FreeMine(ann, "annmine00001");
-        await Staff(ann, "annmine00001", mine, Miners(11, 11327, 11347, 11314, 11320), 0.04f);
-        Clock.Advance(TimeSpan.FromMinutes(20));
+        var (ann, bob, mine) = await StrongMineAndRaider();
 
         // The raid's start tells no seed; fielding the raiders draws it, and fielding them again, as a game that lost the answer
         // does, tells the same one. Other raiders are not fielded in their place.

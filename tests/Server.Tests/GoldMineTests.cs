@@ -126,11 +126,11 @@ public class GoldMineTests : GoldMineFixture
     {
         var ann = await Miner("ann", "annmine00001");
         var mine = await FreeMine(ann, "annmine00001");
-        var five = "{\"ListMonster\":[" + string.Join(',', Enumerable.Range(1, 5).Select(id => $"{{\"IDMonster\":{id}}}")) + "]}";
+        var five = "{\"ListMonster\":[" + string.Join(',', Enumerable.Range(1, 5).Select(id => $"{{\"IDMonster\":{id},\"UIDBaseData\":1008}}")) + "]}";
         (string Team, float Rate, bool Meat)[] refused =
         [
             ("not json", 0.01f, true),
-            ("""{"ListMonster":[{"IDMonster":1},{"IDMonster":1}]}""", 0.01f, true),
+            ("""{"ListMonster":[{"IDMonster":1,"UIDBaseData":1008},{"IDMonster":1,"UIDBaseData":1008}]}""", 0.01f, true),
             (five, 0.01f, true),
             (Team1, 5f, true),
         ];
@@ -144,7 +144,7 @@ public class GoldMineTests : GoldMineFixture
 
         // Five meat pays for one miner; the next is refused, while taking one off costs nothing.
         Assert.Equal(0, (await Staff(ann, "annmine00001", mine, Team1, 0.01f)).data);
-        Assert.False((await Staff(ann, "annmine00001", mine, """{"ListMonster":[{"IDMonster":11},{"IDMonster":12}]}""", 0.02f)).isSuccess);
+        Assert.False((await Staff(ann, "annmine00001", mine, """{"ListMonster":[{"IDMonster":11,"UIDBaseData":1008},{"IDMonster":12,"UIDBaseData":1008}]}""", 0.02f)).isSuccess);
         Assert.True((await Staff(ann, "annmine00001", mine, """{"ListMonster":[]}""", 0, meat: false)).isSuccess);
         Assert.Equal("annmine00001", (await Mine(ann, mine)).OwnerId);
         Assert.Equal("", (await ann.Send("GET", $"{GoldMineRoutes.Mine}?id=999999")).Text);

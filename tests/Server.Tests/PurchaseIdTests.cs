@@ -88,7 +88,8 @@ public class PurchaseIdTests : GoldMineFixture
         Assert.Equal("2", (await ann.Send("PUT", Raids("annmine00001", AnnsId, amount: 1))).Text);
         for (var i = 0; i < PurchaseIds.KeptPerDevice; i++)
         {
-            Clock.Advance(TimeSpan.FromSeconds(1));
+            // A purchase each quarter of an hour, within what a player buys of raids in a day.
+            Clock.Advance(TimeSpan.FromMinutes(15));
             Assert.Equal(OK, (await ann.Send("PUT", Raids("annmine00001", $"{i:D20}", amount: 1))).Status);
         }
 

@@ -5,6 +5,13 @@ public sealed partial class TestGame
 {
     public bool IsInLesson => TutorialPopup.Existing?.Running is not null;
 
+    /// <summary>What the lesson's bubble covers, with the angel who stands on its top edge, about as tall as the bubble.</summary>
+    public static Rect LessonBubble()
+    {
+        var bubble = TutorialPopup.Ins.Hand.guideZone.WorldRect;
+        return Rect.Between(bubble.Min, bubble.Max + new Vector2(0, bubble.Size.Y));
+    }
+
     /// <summary>Does as the hand shows until the lessons are over or the condition holds. Returns the number of taps and drags.</summary>
     /// <param name="beforeEach">Runs before each of them, once the hand has arrived.</param>
     public int FollowHand(Func<bool>? until = null, Action? beforeEach = null)

@@ -10,6 +10,17 @@ public sealed partial class TestGame
         return WaitFor<T>();
     }
 
+    /// <summary>From the home, through the mode menu scrolled to the mode's tile, which it taps; returns the menu.</summary>
+    public UI_CampaignMenu TapModeTile(string mode)
+    {
+        Tap("home_fight");
+        var menu = WaitFor<UI_CampaignMenu>();
+        menu.SmoothScrollToObject(menu.ButtonOf(mode));
+        Wait(1);
+        Tap(menu.ButtonOf(mode));
+        return menu;
+    }
+
     /// <summary>Taps the start of the arranged fight, and waits until it has begun: a raid's begins once the server has fielded its raiders.</summary>
     public FightController StartFight()
     {

@@ -8,7 +8,21 @@ public abstract partial class Lesson
     // Places for the bubble that leave the monsters in view.
     private static readonly Vector2 OverTheFence = new(0, 2.75f), OverTheAltar = new(0, -0.2f);
 
-    protected static Vector2 UnderThePedestal => new(0, -1.25f);
+    /// <summary>World units from the top of a card's stars to the middle of a bubble above them.</summary>
+    private const float OverStars = 0.62f;
+
+    /// <summary>
+    /// A place for the bubble on the shown card, on the pedestal just above the stars: below them it would hide the classes that
+    /// the monster takes from its parents, and lower still its stats.
+    /// </summary>
+    protected static Vector2 OverTheStars
+    {
+        get
+        {
+            var stars = Shown<UIMonsterInforPopup>().tutStar.WorldRect;
+            return new(stars.Center.X, stars.Top + OverStars);
+        }
+    }
 
     protected static MonsterCage Cage => HomeBoard.Cages.CurrentCage;
 
@@ -121,9 +135,9 @@ public abstract partial class Lesson
         yield return Wait.RealSeconds(0.25f);
         yield return Explain("tut_info_rarity", card.tutRarity, atItsEnd: true);
         yield return Explain("tut_info_star", card.tutStar, fromAbove: true);
-        yield return Explain("tut_info_main", card.tutStats);
-        yield return Explain("tut_info_skill", card.tutSkill);
-        yield return Explain("tut_info_reroll", card.rollMonster);
+        yield return Explain("tut_info_main", card.tutStats, bubbleAt: OverTheStars);
+        yield return Explain("tut_info_skill", card.tutSkill, bubbleAt: OverTheStars);
+        yield return Explain("tut_info_reroll", card.rollMonster, bubbleAt: OverTheStars);
         Overlay.HideHandAndFocus();
     }
 
@@ -131,7 +145,7 @@ public abstract partial class Lesson
     {
         var close = Shown<UIMonsterInforPopup>().closeBtn;
         close.Interactable = true;
-        Overlay.Hand.BubbleAt = UnderThePedestal;
+        Overlay.Hand.BubbleAt = OverTheStars;
         return Press(key, close, dims: false);
     }
 

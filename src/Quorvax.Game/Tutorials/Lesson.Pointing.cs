@@ -19,11 +19,17 @@ public abstract partial class Lesson
     /// <summary>Shows something off for a real second after the hand has reached it; there is nothing to tap.</summary>
     /// <param name="atItsEnd">Points at the right end, so that the glove, which hangs down and to the right, leaves what
     /// lies under the middle readable; the bubble still comes under the middle.</param>
-    protected static Wait Explain(string key, Node target, bool fromAbove = false, bool atItsEnd = false)
+    /// <param name="bubbleAt">A place for the bubble where it covers nothing that matters.</param>
+    protected static Wait Explain(string key, Node target, bool fromAbove = false, bool atItsEnd = false, Vector2? bubbleAt = null)
     {
         bool explained = false;
         var (text, area) = (Utils.Localize(key), target.WorldRect);
         Overlay.Focuser.Focus(area.Center, HoleOf(target), null);
+        if (bubbleAt is { } place)
+        {
+            Overlay.Hand.BubbleAt = place;
+        }
+
         if (fromAbove)
         {
             Overlay.Hand.PointingTimeBottom(text, area.Center.WithY(area.Top), 1, () => explained = true);

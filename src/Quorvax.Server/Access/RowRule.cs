@@ -115,6 +115,14 @@ public static class RowMembers
         _ => false,
     };
 
+    /// <summary>A list of at most that many objects that all pass; an absent list is an empty one.</summary>
+    public static bool IsList(this JsonObject owner, string name, int most, Func<JsonObject, bool> isValid) => owner[name] switch
+    {
+        null => true,
+        JsonArray items => items.Count <= most && items.All(item => item is JsonObject member && isValid(member)),
+        _ => false,
+    };
+
     /// <summary>A whole number in the range; a missing one counts as 0.</summary>
     public static bool IsWhole(this JsonObject owner, string name, double least, double most) =>
         owner.IsReal(name, least, most) && (owner[name] is not JsonValue value || value.GetValue<double>() % 1 == 0);

@@ -2,18 +2,32 @@ using System.Text.Json;
 
 namespace Quorvax.Server.Endpoints;
 
-/// <summary>Keeps the most recent analytics events for the operator.</summary>
+/// <summary>
+/// Keeps the most recent analytics events for the operator. What one device, and the devices of one address, may add in an hour is
+/// bounded, so that no one sender pushes out what the others sent.
+/// </summary>
 internal sealed class AnalyticsEndpoints : IEndpoints
 {
     private const int Kept = 200_000;
     private const int MaxBatchBytes = 64 * 1024;
     private readonly Store store;
     private readonly TimeProvider clock;
+    private readonly AttemptLimiter byDevice;
+    private readonly AttemptLimiter byAddress;
 
-    public AnalyticsEndpoints(Store store, TimeProvider clock)
+    public AnalyticsEndpoints(Store store, ServerOptions options)
     {
         this.store = store;
-        this.clock = clock;
+        clock = options.Clock;
+        var settings = options.Content.Settings;
+        byDevice = new AttemptLimiter(clock, settings.AnalyticsPerDevicePerHour, TimeSpan.FromHours(1))
+        {
+            Refused = "This device has sent all the analytics events it may send this hour.",
+        };
+        byAddress = new AttemptLimiter(clock, settings.AnalyticsPerAddressPerHour, TimeSpan.FromHours(1))
+        {
+            Refused = "This address has sent all the analytics events it may send this hour.",
+        };
         store.Define("CREATE TABLE IF NOT EXISTS events (id INTEGER PRIMARY KEY, time TEXT, device_id TEXT, name TEXT, parameters TEXT)");
     }
 
@@ -24,6 +38,12 @@ internal sealed class AnalyticsEndpoints : IEndpoints
         var events = request.Json<AnalyticsEvent[]>();
         Refusal.Unless(events.Length <= Limits.EventsPerBatch, BadRequest, $"A batch holds at most {Limits.EventsPerBatch} events.");
         Refusal.Unless(events.All(e => e is { Name.Length: > 0 and <= Limits.EventNameLength }), BadRequest, "An event needs a short name.");
+        byDevice.Count(caller.DeviceId, events.Length);
+        if (!IdentityEndpoints.IsOwnMachine(caller.Address))
+        {
+            byAddress.Count(caller.Address, events.Length);
+        }
+
         var time = clock.GetUtcNow().ToString("u");
         var rows = events.Select(e => new { time, caller.DeviceId, e.Name, parameters = JsonSerializer.Serialize(e.Parameters) });
         store.Write(db =>

@@ -140,7 +140,7 @@ internal sealed partial class IdentityEndpoints : IEndpoints
     }
 
     /// <summary>The game's own server, and the operator's tools, call from the machine itself.</summary>
-    private static bool IsOwnMachine(string address) => System.Net.IPAddress.TryParse(address, out var ip) && System.Net.IPAddress.IsLoopback(ip);
+    internal static bool IsOwnMachine(string address) => System.Net.IPAddress.TryParse(address, out var ip) && System.Net.IPAddress.IsLoopback(ip);
 
     private static void CheckDevice(string id, string secret)
     {

@@ -16,7 +16,12 @@ internal sealed class AttemptLimiter(int attempts, TimeSpan window)
 
     public void Count(string key) => Count(key, Clock.GetUtcNow());
 
-    public void Count(string key, DateTimeOffset now)
+    public void Count(string key, DateTimeOffset now) => Count(key, 1, now);
+
+    /// <summary>Counts <paramref name="amount"/> attempts at once, such as the events of one batch.</summary>
+    public void Count(string key, int amount) => Count(key, amount, Clock.GetUtcNow());
+
+    private void Count(string key, int amount, DateTimeOffset now)
     {
         lock (counts)
         {
@@ -26,7 +31,7 @@ internal sealed class AttemptLimiter(int attempts, TimeSpan window)
                 windowEnd = now + window;
             }
 
-            var count = counts[key] = counts.GetValueOrDefault(key) + 1;
+            var count = counts[key] = counts.GetValueOrDefault(key) + amount;
             Refusal.Unless(count <= attempts, TooManyRequests, Refused);
         }
     }

@@ -34,6 +34,11 @@ public sealed record ServerSettings
     /// <summary>New devices that one address may register in a day; a household's phones and tablets, not a farm's.</summary>
     public int NewDevicesPerAddressPerDay { get; init; } = 10;
 
+    /// <summary>Analytics events that one device, and the devices of one address, may send in an hour: more than one a second.</summary>
+    public int AnalyticsPerDevicePerHour { get; init; } = 6000;
+
+    public int AnalyticsPerAddressPerHour { get; init; } = 30000;
+
     /// <summary>The part of the total (at most half) that only the saved games of accounts that have played may take.</summary>
     public int StorageKeptForSavedGamesMegabytes { get; init; } = 512;
 

@@ -56,6 +56,21 @@ public sealed class ModeClassTests
         });
     }
 
+    /// <summary>Two kinds of one number, as two modes might give: the start fails naming both, not with a bare key.</summary>
+    [Fact]
+    public void A_kind_number_given_twice_fails_naming_both_holders()
+    {
+        var failure = Assert.Throws<InvalidOperationException>(() => Numbered<Clash>.NameOf(new(1010)));
+        Assert.Equal("The Clash number 1010 is given to both Clash.Tower and Clash.Maze", failure.Message);
+    }
+
+    private readonly record struct Clash(int Value) : INumbered<Clash>
+    {
+        public static readonly Clash Tower = new(1010), Other = new(7), Maze = new(1010);
+
+        public static Clash FromNumber(int value) => new(value);
+    }
+
     [Fact]
     public void A_renamed_member_reads_and_writes_under_the_key_it_was_saved_by()
     {

@@ -194,6 +194,20 @@ public sealed class FusionZoneTests : IDisposable
         Assert.Equal(20, info.numAutoFusionTime);
     }
 
+    [Theory]
+    [InlineData("5 A, 5 B", true)]
+    [InlineData("6 AB, 6 CD", true)]
+    [InlineData("5 A, 6 AB, 7 ABW", false)]
+    [InlineData("7 W, 7 ABW", true)]
+    [InlineData("7 ABW, 7 CDW", false)]
+    [InlineData("7 W, 7 V", false)]
+    public void The_red_dot_wants_a_pair_of_one_or_two_stars_or_a_three_star_element_beside_another_three_star(string cage, bool lit)
+    {
+        var template = Configs.BaseObjectConfig.GetBaseDataByUID(1001);
+        var species = cage.Split(", ").Select(entry => entry.Split(' ')).Select(entry => new BaseData(template) { BaseStar = int.Parse(entry[0]), MixedID = entry[1] });
+        Assert.Equal(lit, FastFusionZone.HasSomethingToFuse(species));
+    }
+
     [Fact]
     public void A_toggle_left_on_fuses_each_hatchling_that_finds_a_partner()
     {

@@ -131,6 +131,26 @@ public sealed class HeavenEggPlayTests
     }
 
     [Fact]
+    public void The_new_board_button_is_judged_at_the_first_showing_and_after_a_new_board_and_refuses_what_cannot_be_paid()
+    {
+        using var game = Board(out var board);
+        Assert.True(Wallet.GetDiamond() >= HeavenEggController.ResetPrice);
+        game.Tap("Close", board);
+        game.WaitFor<ChooseEventPopup>();
+        Wallet.AddDiamond(HeavenEggController.ResetPrice - 1 - Wallet.GetDiamond());
+
+        game.Tap("heavenegg_event");
+        Assert.Same(board, game.WaitFor<pfb_HeavenEgg>());
+        game.Tap("heavenegg_reset");
+        Assert.True(game.Sees(Utils.Localize("not_enough_diamond")));
+        Assert.Equal(HeavenEggController.ResetPrice - 1, Wallet.GetDiamond());
+
+        Wallet.AddDiamond(1);
+        game.Tap("heavenegg_reset");
+        Assert.False(game.CanTap("heavenegg_reset"));
+    }
+
+    [Fact]
     public void Leaving_the_board_without_a_hammer_brings_the_dealer_who_sells_them()
     {
         using var game = Board(out var board);

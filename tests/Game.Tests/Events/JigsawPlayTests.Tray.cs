@@ -132,6 +132,8 @@ public sealed partial class JigsawPlayTests
         Assert.Equal("jigsaw/dot_active", screen.Dots[2].Sprite!.Name);
         game.Tap("preview");
         game.WaitUntil(() => screen.PreviewPopup.IsOpen, 2);
+        // The carousel glides from the first picture to the one on the board.
+        Assert.NotEqual(2, screen.PreviewPopup.Carousel.Index);
         game.Wait(0.6);
         Assert.Equal(2, screen.PreviewPopup.Carousel.Index);
         Assert.False(screen.PreviewPopup.Carousel.btnNext.Active);

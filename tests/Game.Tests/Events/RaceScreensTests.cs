@@ -201,6 +201,22 @@ public sealed class RaceScreensTests
         Assert.All(shown.Values.Where(row => row.Step > 4), row => Assert.Equal((0f, 0f), (row.Line, row.PointFill)));
     }
 
+    [Fact]
+    public void The_pass_cells_write_whole_thousands_and_a_gold_level_as_its_gold()
+    {
+        using var game = Lobby(out var lobby);
+        game.Tap("race_pass");
+        game.Wait(1);
+        var cells = lobby.RaceEventBattlePass.GetAll<ItemInfo>().Where(cell => cell.ActiveInHierarchy).Select(cell => cell.QuantityText).ToList();
+        var gold = Configs.LevelPowerConfig.GetLevelPowerData(Wallet.MonsterLevel).GoldNeedToLevelUp;
+        Assert.Contains(gold < 1000 ? $"{gold}" : $"{Math.Round(gold / 1000.0, MidpointRounding.AwayFromZero)}K", cells);
+        Assert.Contains("50", cells);
+        Assert.All(cells, text => Assert.DoesNotContain("x", text ?? ""));
+
+        var cell = new ItemInfo { Amounts = AmountForm.Thousands };
+        Assert.Equal(["999", "2K", "96K"], new[] { 999, 1500, 96_000 }.Select(amount => cell.AmountText(new RewardStruct(REWARD_TYPE.GOLD, amount))));
+    }
+
     private sealed class Close : IEqualityComparer<(float, float)>
     {
         public bool Equals((float, float) a, (float, float) b) => Math.Abs(a.Item1 - b.Item1) < 1e-3 && Math.Abs(a.Item2 - b.Item2) < 1e-3;

@@ -128,6 +128,20 @@ public sealed class SkyFlightTests
     }
 
     [Fact]
+    public void The_lessons_hand_points_at_what_its_words_name()
+    {
+        using var server = TestGame.SkyFlightServer();
+        using var game = TestGame.Start(Saves.Early, server: server);
+        Wallet.SkyFlightStone = 10;
+        var screen = game.EnterSkyFlight();
+        foreach (var (key, target) in new (string, Node)[] { ("here_is_user_stone", screen.StoneCounter), ("here_is_stone_bet", screen.StakeSelector), ("tap_here_to_start_fly", screen.StartButton) })
+        {
+            game.WaitUntil(() => screen.Tutorial.Info == key, 10, key);
+            Assert.True(target.WorldRect.Contains(screen.Tutorial.HandAt), $"{key}: the hand at {screen.Tutorial.HandAt}, the control at {target.WorldRect}");
+        }
+    }
+
+    [Fact]
     public void In_the_lesson_flight_the_cash_out_button_can_be_pressed_before_the_prompt_and_then_none_comes()
     {
         using var server = TestGame.SkyFlightServer();

@@ -88,7 +88,7 @@ public abstract class ArenaAndDuelTradesTests : IDisposable
                 var row = shop.GetAll<PvpShopRow>().First(shown => shown.Offer is { } offer && (trade == "arena rune" ? offer.isRune : offer.RewardStruct.REWARD_TYPE == REWARD_TYPE.DICE));
                 var price = row.Offer!.price;
                 game.Tap("PvpShopBuy", row);
-                return (() => game.Tap("yes"), held => held with
+                return (() => game.Tap("Buy"), held => held with
                 {
                     Coins = held.Coins - price,
                     Bought = held.Bought + 1,

@@ -127,6 +127,12 @@ public sealed partial class CampaignPlayTests
         var ordinary = boss.userMonsterData.GetBaseData();
         ordinary.CaculatorStatByMonsterLevel(boss.monsterLevel, 0, null, null, 0);
         Assert.Equal(2 * ordinary.BaseStat.HP, boss.Damagable.MaxHP, 0.1);
+
+        // A start button that the fight's set-up shows again just after the entrance began is hidden once more.
+        Fight.FightArea.bossShowerController.ShowBoss(boss, () => { });
+        Fight.UIFightMenu.startFightBtn.Active = true;
+        game.Wait(0.15);
+        Assert.False(game.CanTap("fight_start"));
     }
 
     [Fact]
@@ -139,17 +145,28 @@ public sealed partial class CampaignPlayTests
     }
 
     [Theory]
+    [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void A_guided_level_that_shuts_the_way_out_points_at_the_way_on_at_once(int level)
+    public void A_guided_level_that_shuts_the_way_out_points_at_the_way_on_at_first_or_once_a_player_who_knows_it_hesitates(int level)
     {
         using var game = TestGame.Start(Saves.Early);
+        TutorialManager.FeedTutorialComplete = 1;
         Wallet.CampaignLevel = level;
         var start = game.OpenCampaign().startFightBtn;
         var hand = TutorialPopup.Ins.Hand;
         game.WaitUntil(() => start.ActiveInHierarchy, 5);
         game.Wait(0.1);
         Assert.False(game.CanTap("CloseFight"));
+        if (level > 1)
+        {
+            // One who has won the first level is left to go on alone for a while.
+            Assert.False(hand.ActiveInHierarchy, "the hand came back at once");
+            game.Wait(5);
+            Assert.False(hand.ActiveInHierarchy, "the hand came back before the player hesitated");
+            game.WaitUntil(() => hand.ActiveInHierarchy, 3);
+        }
+
         // With nobody on the field it points at a monster first, as the first fight's lesson does.
         var icon = game.Shown<UIFight>()!.UIFightMonsterList.ListIcons.First().Get<Button>();
         Assert.True(hand.ActiveInHierarchy && hand.Control == icon, "no hand on a monster");
@@ -159,6 +176,24 @@ public sealed partial class CampaignPlayTests
         Assert.True(hand.ActiveInHierarchy && hand.Control == start, "no hand on the start button");
         game.TapAt(Stage.WorldToScreen(hand.Position));
         game.WaitUntil(() => Fight.IsFighting, 5);
+        Assert.False(hand.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_player_who_fields_and_starts_at_once_on_a_later_guided_level_sees_no_hand()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        TutorialManager.FeedTutorialComplete = 1;
+        Wallet.CampaignLevel = 2;
+        var start = game.OpenCampaign().startFightBtn;
+        var hand = TutorialPopup.Ins.Hand;
+        game.WaitUntil(() => start.ActiveInHierarchy, 5);
+        game.FieldMonsters(1);
+        game.Wait(0.1);
+        Assert.False(hand.ActiveInHierarchy);
+        game.Tap(start);
+        game.WaitUntil(() => Fight.IsFighting, 5);
+        game.Wait(10);
         Assert.False(hand.ActiveInHierarchy);
     }
 }

@@ -59,6 +59,9 @@ public sealed class ChallengerTests
         SpendTicket(game);
         game.FieldMonsters(7);
         Assert.Equal([100, 100, 100, 100, 100, 100], Fight.TeamA.Select(fighter => fighter.monsterLevel));
+        var cards = Fight.UIFightMenu.UIFightInfoZone.GetAll<Image>().ConvertAll(image => image.Sprite?.Name);
+        Assert.Contains(UIFightInfoZone.SquadAvatar!.Name, cards);
+        Assert.DoesNotContain(UIFightInfoZone.EnemyAvatar!.Name, cards);
         Controllers.FightDataController.SaveTeam(Fight.TeamA.ConvertAll(fighter => fighter.GUID), 1);
         Fight.ChangeTeam(1);
         Assert.Equal(3, Fight.TeamA.Count);
@@ -103,6 +106,91 @@ public sealed class ChallengerTests
         Assert.Equal(kept, (Pack.NumEnemy, Pack.StarEnemy, Pack.LevelEnemy, Pack.ListArtifacts, Pack.debuffType));
         game.Tap("CloseLobby");
         game.WaitFor<UI_CampaignMenu>();
+    }
+
+    /// <summary>
+    /// The roll after a win is on the disk before a ticket can be spent on it: a game killed in the next fight before its writes
+    /// reach the disk comes back with the ticket unspent and the same roll, not the challenge just won.
+    /// </summary>
+    [Fact]
+    public void A_kill_mid_fight_gives_the_ticket_back_with_the_roll_it_was_spent_on()
+    {
+        var disk = new CutDisk();
+        using var game = TestGame.Start(Saves.Late, disk: disk);
+        Records.UserDataInfo.RemoveAdsMethod();
+        game.EnterMode<UIChallengerLobbyPopup>("challenge");
+        SpendTicket(game);
+        game.FieldMonsters(6);
+        var won = Record.UserChallengerEnemyData;
+        game.DecideFight(win: true);
+        game.Tap("ClaimReward");
+        game.WaitFor<UIChallengerLobbyPopup>();
+        var (tickets, rolled) = (Record.NumChallengeTiket, Rolled());
+        Assert.NotSame(won, Record.UserChallengerEnemyData);
+
+        // From here on, nothing reaches the disk, as when the process is killed before its writer has caught up.
+        disk.Holding = true;
+        game.WaitUntil(() => game.CanTap("CloseLobby"), 10, "the reels");
+        SpendTicket(game);
+        game.FieldMonsters(6);
+        game.StartFight();
+        game.Wait(1);
+        disk.Cut();
+        game.Crash();
+
+        Assert.Equal(tickets, Record.NumChallengeTiket);
+        Assert.Equal(rolled, Rolled());
+
+        static (int, int, int, TeamDebuffType, Artifact_Rarity, int, string) Rolled() => (Pack.NumEnemy, Pack.StarEnemy, Pack.LevelEnemy,
+            Pack.debuffType, Pack.ArtifactFullsetRarity, Record.UserChallengerEnemyData.ChallengeScore,
+            string.Join(",", Record.UserChallengerEnemyData.ListEnemy.Select(enemy => enemy.EnemyId)));
+    }
+
+    /// <summary>
+    /// A game killed on a won fight's result comes back with the win paid once and a new challenge: the one won is not there to
+    /// be won again.
+    /// </summary>
+    [Fact]
+    public void A_kill_after_a_win_pays_it_once_and_leaves_a_new_challenge()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        Records.UserDataInfo.RemoveAdsMethod();
+        game.EnterMode<UIChallengerLobbyPopup>("challenge");
+        SpendTicket(game);
+        game.FieldMonsters(6);
+        var (won, score) = (Record.UserChallengerEnemyData, Record.TotalChallengeScore);
+        game.DecideFight(win: true);
+        game.Wait(1);
+        game.Crash();
+        game.Wait(3);
+
+        Assert.Equal((score + won.ChallengeScore, 1), (Record.TotalChallengeScore, Record.WinStreak));
+        Assert.NotEqual(Challenge(won), Challenge(Record.UserChallengerEnemyData));
+
+        static string Challenge(UserChallenger_EnemyData challenge) =>
+            $"{challenge.ChallengeScore}: {string.Join(",", challenge.ListEnemy.Select(enemy => enemy.EnemyId))}";
+    }
+
+    /// <summary>A disk that can hold what it is handed and lose it, as a killed process loses what its writer had not written.</summary>
+    private sealed class CutDisk : Disk
+    {
+        private readonly List<Action> held = [];
+
+        public bool Holding { get; set; }
+
+        public override void Write(Action write)
+        {
+            if (Holding)
+                held.Add(write);
+            else
+                write();
+        }
+
+        public void Cut()
+        {
+            held.Clear();
+            Holding = false;
+        }
     }
 
     [Fact]

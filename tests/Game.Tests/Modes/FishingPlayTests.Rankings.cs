@@ -4,7 +4,10 @@ namespace Quorvax.Game.Tests.Modes;
 
 public sealed partial class FishingPlayTests
 {
-    /// <summary>Landing past the first lake's weight changes the backdrop; the next event day brings the day's rank by mail.</summary>
+    /// <summary>
+    /// Landing past the first lake's weight changes the backdrop; the next event day brings a mail for the day fished, and with
+    /// no one else on the new day's board yet its place cannot be known: the band past the top.
+    /// </summary>
     [Fact]
     public void Reaching_a_lakes_weight_changes_the_backdrop_and_the_next_day_mails_the_rank()
     {
@@ -24,8 +27,39 @@ public sealed partial class FishingPlayTests
         game.Restart(TimeSpan.FromDays(1));
         game.WaitUntil(() => Fishing.TotalEarnRankReward == 1, 10, "the rank mail");
         var mail = Records.UserMailData.listEmails.Single(letter => letter.titleLocalized == "fishing_event_ranking_mail");
-        Assert.Equal(["1"], mail.contentParams);
-        Assert.Equal(FishingEventController.Config.RankInfos[0].Rewards, mail.listRewards);
+        Assert.Equal(["100+"], mail.contentParams);
+        Assert.Equal(FishingEventController.Config.RankInfos[5].Rewards, mail.listRewards);
+    }
+
+    /// <summary>
+    /// Second of two on the first day: the first to start on the next day is mailed no first place won against nobody, and the
+    /// other, who starts once someone has fished that day, is mailed the place among the players on the board.
+    /// </summary>
+    [Fact]
+    public void A_rank_mail_carries_a_place_among_other_players_or_the_band_past_the_top()
+    {
+        static MailDataStruct RankMail() => Records.UserMailData.listEmails.Single(letter => letter.titleLocalized == "fishing_event_ranking_mail");
+        using var server = TestGame.FishingServer();
+        using var second = TestGame.Start(Saves.Early, server: server);
+        Assert.True(Fishing.TryPayCast(1));
+        Fish(second, 10);
+        second.Quit();
+        using var first = TestGame.Start(Saves.Early.OnOtherDevice, server: server);
+        Assert.True(Fishing.TryPayCast(1));
+        Assert.Equal([25f, 10f], Fish(first, 25).Select(row => row.TotalKilogram));
+        first.Quit();
+
+        second.Restart(TimeSpan.FromDays(1));
+        second.WaitUntil(() => Fishing.TotalEarnRankReward == 1, 10, "the rank mail of the one first on the new day");
+        Assert.Equal(["100+"], RankMail().contentParams);
+        Assert.Equal(FishingEventController.Config.RankInfos[5].Rewards, RankMail().listRewards);
+        Fish(second, 10);
+        second.Quit();
+
+        first.Restart(TimeSpan.FromDays(1));
+        first.WaitUntil(() => Fishing.TotalEarnRankReward == 1, 10, "the rank mail of the one who comes after");
+        Assert.Equal(["1"], RankMail().contentParams);
+        Assert.Equal(FishingEventController.Config.RankInfos[0].Rewards, RankMail().listRewards);
     }
 
     /// <summary>A new account on the event's sixth day is owed nothing; after fishing once, only that day's mail comes.</summary>

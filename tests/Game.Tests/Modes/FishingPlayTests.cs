@@ -110,6 +110,42 @@ public sealed partial class FishingPlayTests
         Assert.True(scene.IsWarning);
     }
 
+    /// <summary>The retry offer says how the fish was lost, and what each of its numbers buys.</summary>
+    [Fact]
+    public void The_retry_offer_says_why_the_fish_got_away_and_what_its_buttons_give()
+    {
+        using var server = TestGame.FishingServer();
+        using var game = TestGame.Start(Saves.Early, server: server);
+        (Fishing.TotalFishWeight, Fishing.TotalBait) = (5, 20);
+        var scene = game.EnterFishing();
+        string Reason() => game.Find("fishing_lost_reason", scene.ConfirmPopup).Get<Label>()!.Text;
+        void Decline()
+        {
+            game.Tap("decline", scene.ConfirmPopup);
+            game.CloseReward();
+        }
+
+        Assert.False(game.PlayCast(scene, bonus: 0));
+        game.WaitForShown(scene.ConfirmPopup);
+        Assert.Equal(Utils.Localize("fishing_lost_missed"), Reason());
+        Assert.True(game.Sees(Utils.Localize("fishing_lost_take_broken")) && game.Sees(Utils.Localize("fishing_lost_retry_same")));
+        Decline();
+
+        Assert.False(game.PlayCast(scene, holdThrough: true));
+        game.WaitForShown(scene.ConfirmPopup);
+        Assert.Equal(Utils.Localize("fishing_lost_snapped"), Reason());
+        Decline();
+
+        // Never reeled, the fish swims off past the warning's distance.
+        game.WaitUntil(() => scene.State == FishingState.None, 10, "the idle scene");
+        game.Wait(1.2);
+        game.TapAt(TestGame.Aim(scene.FishingBtn)!.Value);
+        game.StopNeedle(scene, 2);
+        game.WaitForShown(scene.ConfirmPopup);
+        Assert.True(scene.Reel!.Distance >= FishingReel.FarthestDistance);
+        Assert.Equal(Utils.Localize("fishing_lost_escaped"), Reason());
+    }
+
     /// <summary>Ten baits bought by the shop's buttons and a quit before their reward popup is closed: they are there to cast with.</summary>
     [Fact]
     public void Baits_bought_in_the_shop_outlive_a_quit_and_are_cast_after_it()

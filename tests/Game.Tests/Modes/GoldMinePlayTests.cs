@@ -236,6 +236,31 @@ public sealed partial class GoldMinePlayTests
     }
 
     [Fact]
+    public void A_lost_raid_says_so_back_on_the_map_where_the_mine_stays_its_owners()
+    {
+        using var server = new TestServer();
+        using var ann = TestGame.Start(Saves.Late, server: server);
+        var (mine, annId) = ann.StaffAndClaimMine();
+        server.Service.Store.Execute("UPDATE gm_mines SET Owner = NULL, Team = NULL WHERE Owner <> @annId", new { annId });
+
+        // A young team against a seasoned one, which the service's own fight of the raid loses too.
+        using var bob = TestGame.Start(Saves.Early.OnOtherDevice, server: server);
+        bob.Restart(TimeSpan.FromHours(4));
+        var screen = bob.EnterGoldMine();
+        var map = bob.ExploreTo(screen, mine);
+        bob.Tap("goldmine_raid");
+        bob.Tap(bob.WaitUntilTappable("goldmine_confirm_yes"));
+        bob.WaitFor<UIFightArea>(15);
+        bob.Wait(1);
+        bob.FieldMonsters(1);
+        bob.StartFight();
+        bob.Tap("Close", bob.WaitFor<UILosePopup>(120));
+        bob.WaitUntil(() => map.ActiveInHierarchy && screen.Notice.ActiveInHierarchy, 10);
+        Assert.Equal(Utils.Localize("goldmine_raid_lost"), screen.Notice.Text);
+        Assert.Equal(annId, map.CurrGoldMine!.OwnerId);
+    }
+
+    [Fact]
     public void The_lessons_bubble_and_angel_leave_the_mines_name_readable()
     {
         using var game = TestGame.Start(Saves.Late);
@@ -246,16 +271,21 @@ public sealed partial class GoldMinePlayTests
             game.Tap(game.WaitUntilTappable("goldmine_rules_next"));
         }
 
-        var hand = TutorialPopup.Ins.Hand;
         game.WaitUntil(() => game.IsInLesson);
         game.FollowHand(() => game.Sees(Utils.Localize("goldmine_step_2")));
         game.Wait(1);
         var name = screen.MineZonePopup.GetAll<Label>().Single(label => label.Text == screen.MineZonePopup.CurrGoldMine!.GetLocalizedName());
         var printed = Rect.Around(name.WorldRect.Center, name.TextSize / Stage.UnitsPerWorld);
-        // The angel stands on the bubble's top edge, about as tall as the bubble.
-        var bubble = hand.guideZone.WorldRect;
-        var withAngel = Rect.Between(bubble.Min, bubble.Max + new Vector2(0, bubble.Size.Y));
+        var withAngel = TestGame.LessonBubble();
         Assert.False(withAngel.Overlaps(printed), $"bubble and angel {withAngel} name {printed}");
+
+        // At the confirmation it leaves the whole panel readable: the raiders, the defenders' level and the box.
+        game.FollowHand(() => game.Sees(Utils.Localize("goldmine_step_4")));
+        game.Wait(1);
+        var panel = screen.Confirm.Find("goldmine_confirm")!.WorldRect;
+        withAngel = TestGame.LessonBubble();
+        Assert.False(withAngel.Overlaps(panel), $"bubble and angel {withAngel} panel {panel}");
+        Assert.True(withAngel.Top <= Stage.Camera.Y + CameraUtils.CameraSize.Y / 2, "the angel stays on the screen");
     }
 
     [Fact]

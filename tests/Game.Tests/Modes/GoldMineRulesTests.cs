@@ -61,14 +61,14 @@ public sealed class GoldMineRulesTests
         var rival = found.First(mine => !mine.IsNotOwner());
         Assert.DoesNotContain(found, mine => mine.IsOwner(user.UserId));
 
-        free.AddMinerMonster(new MinnerMonsterData { IDMonster = 1 });
+        free.AddMinerMonster(new MinnerMonsterData { IDMonster = 1, UIDBaseData = 1008 });
         var staff = new UpdateMinerTeamRequest(user.UserId, free.GoldMineId, free.TeamDataJson!, 0.001f, 10, true);
         var first = Mine.UpdateMinerTeam(staff);
         Assert.Equal((false, 0), game.Await(Mine.UpdateMinerTeam(staff)));
         Assert.Equal((true, 0), game.Await(first));
         // The same team again adds nobody and costs nothing; a second miner needs meat that is spent.
         Assert.Equal((true, 0), game.Await(Mine.UpdateMinerTeam(staff)));
-        free.AddMinerMonster(new MinnerMonsterData { IDMonster = 2 });
+        free.AddMinerMonster(new MinnerMonsterData { IDMonster = 2, UIDBaseData = 1008 });
         Assert.Equal((false, 0), game.Await(Mine.UpdateMinerTeam(staff with { TeamDataJson = free.TeamDataJson!, DecreaseMeat = false })));
         Assert.Equal((false, 0), game.Await(Mine.UpdateMinerTeam(staff with { GoldMineId = rival.GoldMineId, DecreaseMeat = false })));
 

@@ -81,6 +81,7 @@ public sealed partial class MazeTests
         game.PlaceInMaze((14, eMazeRuin_Object.MONSTER, 1));
         game.TapCell(game.MazeBoard.Grids[14]);
         var stored = Roster.mazeRuins_Enemy_Datas[1].listEnemy.ConvertAll(enemy => enemy.UID);
+        Assert.Contains(game.Logged, entry => entry.Message == "Updated floor tracking: Enemy level 1 was last generated on floor 2");
         var artifacts = Roster.mazeRuins_Enemy_Datas[1].listArtifactInfo.ToList();
         game.Tap("Close", game.MazeScreen.mazeRuinsUI_BattlePopUp);
 

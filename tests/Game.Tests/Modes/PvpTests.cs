@@ -197,7 +197,12 @@ public sealed class PvpTests
 
         var rune = rows.First(row => row.isRune);
         var shown = PVPController.OfferedRune(rune);
-        Buy(rune);
+        // The confirmation shows the rune on offer by its name, and its price in coins.
+        shop.Buy(rune);
+        Assert.True(game.Sees(Controllers.RuneController.GetRuneName(shown)));
+        Assert.True(game.Sees(Kit.Amount("items/pvp_coin", rune.price)));
+        game.Tap("Buy");
+        game.Wait(0.5);
         Assert.Contains(Records.UserRuneData.ListRuneData, owned => owned.DefineID == shown.DefineID);
         Assert.NotEqual(shown.DefineID, PVPController.OfferedRune(rune).DefineID);
 
@@ -209,7 +214,7 @@ public sealed class PvpTests
         void Buy(PvpShopItemConfig row)
         {
             shop.Buy(row);
-            game.Tap("yes");
+            game.Tap("Buy");
             game.Wait(0.5);
         }
     }

@@ -150,11 +150,7 @@ public sealed partial class SoloBattlePlayTests
         Assert.True(Data.IsSoloUnlocked);
 
         Data.timeExpiredEvent = 0;
-        game.Tap("home_fight");
-        var menu = game.WaitFor<UI_CampaignMenu>();
-        menu.SmoothScrollToObject(menu.ButtonOf("solo_battle"));
-        game.Wait(1);
-        game.Tap(menu.ButtonOf("solo_battle"));
+        game.TapModeTile("solo_battle");
         game.Wait(0.5);
         Assert.Equal(Utils.Localize("event_expired"), game.LastToast);
         Assert.Null(game.Shown<pfb_SoloBattle>());

@@ -20,6 +20,29 @@ public sealed class WorldBossExchangeTests
     }
 
     [Fact]
+    public void The_total_price_is_written_whole_up_to_ten_thousand()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Data.TotalWorldBossPoint = 5000;
+        game.OpenWorldBossExchange(1, 30);
+        Assert.True(game.Sees("-1500"));
+    }
+
+    [Fact]
+    public void The_beasts_title_is_typed_once_the_beasts_are_in()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.OpenWorldBoss();
+        game.Tap("WorldBossBeasts");
+        // Found, and 0.45 s more.
+        var beasts = game.WaitFor<WorldBossUIEarthZone>();
+        game.Wait(0.85);
+        Assert.Equal("", beasts.TitleText);
+        game.Wait(0.4);
+        Assert.NotEqual("", beasts.TitleText);
+    }
+
+    [Fact]
     public void A_trade_redraws_the_shop_behind_the_confirmation()
     {
         using var game = TestGame.Start(Saves.Early);

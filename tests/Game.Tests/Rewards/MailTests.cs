@@ -87,6 +87,24 @@ public sealed class MailTests
         Assert.Contains(10, Uids);
     }
 
+    /// <summary>Claiming every mail from the list, none of them opened, leaves no mark on a row nor on the envelope.</summary>
+    [Fact]
+    public void Claiming_all_the_mails_clears_their_marks_and_the_envelopes_dot()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        PlayerRewardClaimer.BlockShowRewardPopup = true;
+        Box.DeleteAllMails();
+        foreach (int uid in (int[])[30, 40])
+            Box.AddMail(Letter(uid, new RewardStruct(REWARD_TYPE.DICE, 1)));
+        Assert.True(DotIsLit);
+
+        var popup = game.Open<UIMailPopup>();
+        game.Tap("claim_all", popup);
+        game.Wait(0.5);
+        Assert.Equal([false, false], game.All<UIMailItem>().Select(row => row.IsMarked));
+        Assert.False(DotIsLit);
+    }
+
     [Fact]
     public void A_local_mail_never_takes_a_used_id()
     {

@@ -99,4 +99,40 @@ public sealed class QuestChainTests
         game.Tap("SlideChain");
         Assert.Equal(Utils.Localize("explorer_lock_text", 13), game.LastToast);
     }
+
+    [Fact]
+    public void The_strip_counts_its_reward_and_the_offer_shows_counters_the_time_within_a_day_and_a_price()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        var perLevel = Configs.LevelPowerConfig.GetLevelPowerData(Wallet.MonsterLevel).GoldNeedToLevelUp;
+        Assert.Equal("3", UIContinousQuestPopup.RewardText(new(REWARD_TYPE.GOLD_LEVEL, 3)));
+        Assert.Equal("5000", UIContinousQuestPopup.RewardText(new(REWARD_TYPE.GOLD, 5000)));
+        Assert.Equal(BigNumber.Convert(250 * perLevel / 100), UIContinousQuestPopup.RewardText(new(REWARD_TYPE.GOLD_LEVEL_DIVIDE_BY_100, 250)));
+
+        Chain.Progress.CurrentQuestIndex = Rows.Count;
+        Chain.Save();
+        (Chain.Progress.hatchQuestTime, Chain.Progress.levelUpTime, Chain.Progress.winCampiagnQuestTime) = (7, 1, 0);
+        Chain.Progress.TimeIapQuestEnd = UtcNow + TimeSpan.FromHours(25) + TimeSpan.FromSeconds(1.5);
+        game.Tap("SlideChain");
+        var popup = game.WaitFor<UIContinueQuest02Popup>();
+        var offer = Chain.Current.ProductId;
+        foreach (var step in popup.GetAll<UIContinueQuest02Item>().Where(item => item.IsDone))
+        {
+            var bar = step.GetAll<ProgressBar>()[0];
+            Assert.Equal(($"{Chain.Progress.Counter(step.Quest!.questType)}/{step.Quest.questTimeRequirement}", 1f), (bar.Label.Text, bar.Value));
+        }
+        Assert.Equal("01:00:01", popup.GetAll<CountdownLabel>().Single(label => label.ActiveInHierarchy).Text);
+        Assert.True(game.Sees(GameStore.PriceText(offer)));
+
+        game.Tap("Close", popup);
+        game.WaitGone<UIContinueQuest02Popup>();
+        var unpriced = Content.Load<ContinousQuestConfig>("tables/rewards/chain.yaml");
+        var packs = unpriced.ListIapContinuousQuest;
+        for (int i = 0; i < packs.Count; i++)
+            packs[i] = new() { ContinuousQuestType = packs[i].ContinuousQuestType, iap_pack_id = "quest_chain", RewardStruct = packs[i].RewardStruct };
+        ConfigController.UseInRun(unpriced);
+        game.Tap("SlideChain");
+        game.WaitFor<UIContinueQuest02Popup>();
+        Assert.True(game.Sees(UIContinueQuest02Item.UnpricedPack));
+    }
 }

@@ -246,6 +246,22 @@ public sealed class MonsterCardTests : IDisposable
         Assert.Equal((Utils.Localize("alllocked"), 1), (game.LastToast, Wallet.NumResetStone));
     }
 
+    [Fact]
+    public void ASkillShowsItsBareLevelAndAHiddenStatZoneWritesEverythingAtOnceInFull()
+    {
+        var monster = game.OwnMonster(1007);
+        var card = Open(monster);
+        game.Wait(1);
+        Assert.Equal($"{monster.ListUserSkillData[0].skillLevel}", card.GetAll<UIMonsterSkillListItem>().First(row => row.ActiveInHierarchy).LevelText);
+
+        card.statZone.Active = false;
+        card.statZone.ShowStat(monster, null, 0, 100);
+        var stats = monster.GetBaseData();
+        stats.CaculatorStatByMonsterLevel(100, monster.LevelBonus, monster, null, 0);
+        Assert.Equal(($"{Utils.Localize("Level")} 100", $"{(long)MathF.Round(stats.BaseStat.HP)}", stats.BaseStat.SPEED.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            (card.statZone.level.Text, card.statZone.hp.Text, card.statZone.speed.Text));
+    }
+
     private UIMonsterInfoDetailPopup Open(UserBaseData monster)
     {
         Controllers.MonsterDetailController.ShowMonsterDetailInfo(monster);

@@ -44,6 +44,23 @@ public sealed class FirstPlayTests
     }
 
     [Fact]
+    public void TheCardsTourKeepsItsBubbleOffTheStarsAndTheClassesFromTheParents()
+    {
+        using var game = TestGame.Start(Saves.New);
+        var hand = TutorialPopup.Ins.Hand;
+        game.FollowHand(() => game.Sees(Utils.Localize("tut_info_rarity")));
+        var card = game.Shown<UIMonsterInforPopup>()!;
+        foreach (var key in (string[])["tut_info_main", "tut_info_skill", "tut_info_reroll", "fusion_step_10"])
+        {
+            game.WaitUntil(() => hand.guideZone.ActiveInHierarchy && hand.guideText.Text == Utils.Localize(key), 10, key);
+            game.Wait(0.4);
+            var withAngel = TestGame.LessonBubble();
+            Assert.False(withAngel.Overlaps(card.tutClasses.WorldRect), $"{key}: bubble {withAngel} over the classes {card.tutClasses.WorldRect}");
+            Assert.False(withAngel.Overlaps(card.tutStar.WorldRect), $"{key}: bubble {withAngel} over the stars {card.tutStar.WorldRect}");
+        }
+    }
+
+    [Fact]
     public void TapsAndDragsAllOverTheScreenCannotDerailIt()
     {
         using var game = TestGame.Start(Saves.New);

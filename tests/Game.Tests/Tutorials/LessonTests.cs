@@ -48,6 +48,23 @@ public sealed class LessonTests : IDisposable
     }
 
     [Fact]
+    public void TheCalendarLessonsBubbleLeavesEveryDaysGiftInView()
+    {
+        var hand = TutorialPopup.Ins.Hand;
+        int looked = 0;
+        game.LeaveCampaign();
+        game.FollowHand(beforeEach: () =>
+        {
+            if (game.Shown<UIDailyRewardPopup>() is not { IsOpen: true } calendar || game.Shown<UIRewardPopupExtend>() is not null || !hand.guideZone.ActiveInHierarchy)
+                return;
+            looked++;
+            var withAngel = TestGame.LessonBubble();
+            Assert.All(calendar.ListNormalItems, day => Assert.False(withAngel.Overlaps(day.WorldRect), $"bubble {withAngel} over day {day.WorldRect}"));
+        });
+        Assert.Equal(2, looked);
+    }
+
+    [Fact]
     public void ARepeatedCalendarLessonPaysNothingTwiceAndHatchesOnlyWhatFits()
     {
         Controllers.UserDailyRewardController.Claim(1);
@@ -73,6 +90,32 @@ public sealed class LessonTests : IDisposable
         game.WaitFor<UIFight>();
         Assert.Equal([1020u, 1020, 1208], Species.Order().ToList());
         Assert.Equal((diamonds + 300, 2, 1), (Wallet.GetDiamond(), Wallet.NumResetStone, TutorialManager.PosionRefusionComplete));
+    }
+
+    // The first pair can give both results the lesson prefers; the others neither, and the last only one form.
+    [Theory]
+    [InlineData(1202u, 7001u)]
+    [InlineData(7001u, 7004u)]
+    [InlineData(7001u, 7003u)]
+    public void ThePotionLessonsFusionAndRerollGiveFormsThatItsRecipeShows(uint first, uint second)
+    {
+        TutorialManager.PosionRefusionComplete = 0;
+        game.Own([first, second]);
+        game.FuseStarters(5);
+        var shown = new List<uint>();
+        var cards = new List<uint>();
+        game.FollowHand(beforeEach: () =>
+        {
+            if (game.Shown<UIRecipePopup>() is { } recipe && shown.Count == 0)
+                shown.AddRange(UIRecipePopup.Outcomes(recipe.monster_1.Species!, recipe.monster_2.Species!).Species.Select(species => species.UID));
+            if (game.Shown<UIMonsterInforPopup>() is { IsOpen: true } card && !cards.Contains(card.monsterShowed.UIDBaseData))
+                cards.Add(card.monsterShowed.UIDBaseData);
+        });
+
+        Assert.NotEmpty(shown);
+        Assert.All(cards, species => Assert.Contains(species, shown));
+        Assert.Equal(Math.Min(2, shown.Count), cards.Count);
+        Assert.Contains(cards[^1], Species);
     }
 
     [Fact]

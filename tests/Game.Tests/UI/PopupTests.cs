@@ -176,6 +176,24 @@ public sealed class PopupTests
         Assert.Equal(0, carousel.CellAt(2)!.Position.X, 0.01);
     }
 
+    [Fact]
+    public void A_popup_scales_in_easing_out_without_overshooting()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        Kept? popup = null;
+        Dynamic.Open<Kept>(opened => popup = opened);
+        game.WaitUntil(() => popup is { ActiveInHierarchy: true });
+        List<float> scales = [];
+        for (int frame = 0; frame < 30; frame++)
+        {
+            scales.Add(popup!.Frame.Root.UniformScale);
+            game.Frames();
+        }
+        Assert.All(scales, scale => Assert.InRange(scale, 0.2f, 1f));
+        // Half way through its 0.3 s the root has come three quarters of the way, as an out-quad brings it.
+        Assert.Equal(0.2f + 0.8f * 0.75f, scales[scales.FindIndex(scale => scale > 0.2f) + 8], 0.06f);
+    }
+
     private sealed class Kept : DynamicPopupAnimated
     {
         public static bool Broken { get; set; }

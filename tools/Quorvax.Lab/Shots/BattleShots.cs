@@ -97,6 +97,10 @@ internal static class BattleShots
         var game = studio.Start(Saves.Early);
         (Wallet.CampaignLevel, Wallet.MonsterLevel) = (35, 1);
         game.OpenCampaign();
+        // Most of the way down, over its growing shadow.
+        game.WaitUntil(() => Stage.Find<UIFightArea>()!.FightController!.TeamB.Exists(fighter => fighter is { IsBoss: true, Active: true }));
+        game.Wait(0.7);
+        studio.Take("fight_boss_falling");
         game.WaitUntil(() => game.CanTap("fight_start"));
         game.Wait(0.2);
         studio.Take("fight_boss");

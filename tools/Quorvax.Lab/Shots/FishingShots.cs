@@ -100,6 +100,16 @@ internal static class FishingShots
         game.WaitUntil(() => scene.Reel is not null && scene.IsHinting, 10);
         game.Wait(0.4);
         studio.Take("fishing_tutorial_reel");
+
+        // Held through the red until the line's tension brings its hint.
+        game.Tap("tutorial_blocker");
+        game.WaitUntil(() => scene.IsHinting && !scene.SkipFishingBtn, 10);
+        var button = Stage.WorldToScreen(scene.FishingBtn.WorldRect.Center);
+        Pointer.Down(button);
+        game.WaitUntil(() => scene.IsHinting && scene.SkipFishingBtn, 20);
+        Pointer.Up(button);
+        game.Wait(0.4);
+        studio.Take("fishing_tutorial_tension");
     }
 
     [Shot]

@@ -59,6 +59,26 @@ internal static class GoldMineShots
         studio.Take("goldmine_rules");
     }
 
+    /// <summary>The first opening's lesson, a picture before each tap, then what the raid it leads to comes to.</summary>
+    [Shot]
+    private static void MineLesson(Studio studio)
+    {
+        var game = studio.Start(Saves.Late);
+        Records.UserDataInfo.RemoveAdsMethod();
+        var screen = game.EnterGoldMine(lesson: true);
+        game.WaitUntil(() => screen.RulesPages.Active);
+        for (var page = 1; page <= 3; page++)
+        {
+            game.Tap(game.WaitUntilTappable("goldmine_rules_next"));
+        }
+
+        game.WaitUntil(() => game.IsInLesson);
+        int number = 0;
+        game.FollowHand(beforeEach: () => studio.Take($"goldmine_lesson_{++number:00}"));
+        game.Wait(8);
+        studio.Take("goldmine_lesson_end");
+    }
+
     [Shot]
     private static void MineRaid(Studio studio)
     {
@@ -86,6 +106,12 @@ internal static class GoldMineShots
             studio.Take($"goldmine_raid_judged_{outcome}");
             game.Wait(2);
         }
+
+        // The word on a raid lost, as the map comes back after its fight.
+        screen.ShowNotice("goldmine_raid_lost", "gold_mine/raid");
+        game.Wait(0.5);
+        studio.Take("goldmine_raid_lost");
+        game.Wait(2);
         game.Tap("goldmine_raid");
         game.WaitUntil(() => screen.Confirm.Active);
         game.Wait(0.5);

@@ -45,6 +45,14 @@ internal static class LadderShots
         game.WaitFor<UIWinPopup>();
         game.Wait(2);
         studio.Take("challenger_win");
+        Records.UserDataInfo.RemoveAdsMethod();
+        game.Tap("ClaimReward");
+        game.WaitFor<UIChallengerLobbyPopup>();
+        game.Wait(0.5);
+        studio.Take("challenger_won_rolling");
+        game.WaitUntil(() => game.CanTap("CloseLobby"), 10);
+        game.Wait(1);
+        studio.Take("challenger_won_rolled");
     }
 
     [Shot]

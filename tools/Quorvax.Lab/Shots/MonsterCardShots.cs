@@ -9,7 +9,7 @@ internal static class MonsterCardShots
         var game = studio.Start(Saves.Early);
         Wallet.NumResetStone = 3;
         Dynamic.Open<UIMonsterInforPopup>(card => card.ShowInforMonsterAnimated(game.OwnMonster(1202), false, null, canReroll: true));
-        foreach (var (name, seconds) in new[] { ("silhouette", 0.35), ("burst", 0.4), ("shown", 1.8) })
+        foreach (var (name, seconds) in new[] { ("silhouette", 0.35), ("burst", 0.4), ("rank_glint", 0.15), ("shown", 1.65) })
         {
             game.Wait(seconds);
             studio.Take($"new_monster_{name}");

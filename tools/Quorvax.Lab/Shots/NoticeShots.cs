@@ -55,4 +55,15 @@ internal static class NoticeShots
         game.Open<SignInPopup>();
         studio.Take("core_sign_in_device_refused");
     }
+
+    /// <summary>A notice said over the first summon, a lesson's screen that stands above the others: the notice is in front.</summary>
+    [Shot]
+    private static void OverLesson(Studio studio)
+    {
+        var game = studio.Start(Saves.Early);
+        game.Open<UIEggTutZone>();
+        Notices.Say("event_expired");
+        game.Wait(0.5);
+        studio.Take("core_notice_over_lesson");
+    }
 }

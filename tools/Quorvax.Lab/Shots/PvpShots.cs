@@ -92,7 +92,14 @@ internal static class PvpShots
         });
         Wallet.PVPCoin = 400;
         PvpMode.Data.listPvpShopPurchaseData!.Find(slot => slot.ID == 4)!.Numpurchased = 3;
-        Panel<PvpShopPopup>(studio, game, "Shop", "pvp_shop");
+        Panel<PvpShopPopup>(studio, game, "Shop", "pvp_shop", () =>
+        {
+            game.Tap("PvpShopBuy", game.Shown<PvpShopPopup>()!.GetAll<PvpShopRow>().First(row => row.Offer is { isRune: true }));
+            game.Wait(0.8);
+            studio.Take("pvp_shop_confirm");
+            game.Tap("Close", Dialog.confirmBuyDialog);
+            game.Wait(0.5);
+        });
         Panel<PvpTicketPopup>(studio, game, "BuyTickets", "pvp_tickets");
     }
 

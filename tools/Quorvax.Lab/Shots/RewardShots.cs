@@ -113,4 +113,21 @@ internal static class RewardShots
         game.WaitFor<UIMailDetailPopup>();
         studio.Take("mail_detail");
     }
+
+    /// <summary>The mailbox once every mail is claimed from the list, none of them opened: no mark on a row or the envelope.</summary>
+    [Shot]
+    private static void MailboxClaimed(Studio studio)
+    {
+        var game = studio.Start(Saves.Early);
+        var box = Controllers.MailController;
+        game.WaitUntil(() => box.UserMailData.listEmails.Count > 0);
+        var welcome = box.UserMailData.listEmails[0];
+        box.AddMail(welcome with { UID = 50, listRewards = [.. Configs.DailyRewardConfig.ListDailyRewards] });
+        PlayerRewardClaimer.BlockShowRewardPopup = true;
+        var popup = game.Open<UIMailPopup>();
+        game.Tap("claim_all", popup);
+        game.Wait(1.5);
+        studio.Take("mail_claimed");
+        PlayerRewardClaimer.BlockShowRewardPopup = false;
+    }
 }

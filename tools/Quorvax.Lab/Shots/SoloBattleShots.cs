@@ -131,4 +131,16 @@ internal static class SoloBattleShots
         game.Wait(1.5);
         studio.Take("solo_tile");
     }
+
+    /// <summary>The duel's tile tapped outside its hours: the notice stands over the menu's cards.</summary>
+    [Shot]
+    private static void DuelClosed(Studio studio)
+    {
+        var game = studio.Start(Saves.Late);
+        game.WaitUntil(() => SoloBattleMode.Controller.Started.IsCompleted);
+        SoloBattleMode.Data.timeExpiredEvent = game.Now.AddDays(-2).ToLong();
+        game.TapModeTile("solo_battle");
+        game.Wait(1.8);
+        studio.Take("solo_tile_closed");
+    }
 }

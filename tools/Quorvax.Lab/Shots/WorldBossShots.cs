@@ -82,7 +82,7 @@ internal static class WorldBossShots
         game.Wait(1);
         studio.Take("worldboss_exchange");
         game.Tap("WorldBossExchange1");
-        game.WaitFor<WorldBossUIExchangeConfirmPopup>().Slide(3);
+        game.WaitFor<WorldBossUIExchangeConfirmPopup>().Slide(30);
         game.Wait(0.8);
         studio.Take("worldboss_exchange_confirm");
         game.Tap("Close", game.WaitFor<WorldBossUIExchangeConfirmPopup>());

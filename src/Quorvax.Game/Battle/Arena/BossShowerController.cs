@@ -10,6 +10,9 @@ public sealed class BossShowerController(UIFightArea fightArea) : Component
     /// <summary>World units behind its slot.</summary>
     private const float LandingRaise = 0.2f;
 
+    /// <summary>World units below the landing point: the shadow lies under its feet, and the ground bursts a little lower.</summary>
+    private const float ShadowDrop = 0.4f, ImpactDrop = 0.5f;
+
     private Image shadow = null!;
     private Tween? entrance;
 
@@ -29,8 +32,11 @@ public sealed class BossShowerController(UIFightArea fightArea) : Component
         AllowPlayer(false);
         fightArea.Shake(3, 0.008f);
         SoundManager.Ins.PlayOneShot(SoundName.DARK_HOLE_start);
-        shadow.Position = landing;
+        shadow.Position = landing - new Vector2(0, ShadowDrop);
+        var impact = landing - new Vector2(0, ImpactDrop);
         entrance = Tween.Sequence().Unscaled()
+            // Whatever sets up the fight's menu just after the entrance began keeps the start button hidden too.
+            .CallAt(0.1f, () => fightArea.UIFightMenu.startFightBtn.Active = false)
             .CallAt(1.5f, () => SoundManager.Ins.PlayOneShot(SoundName.boss_landing))
             .CallAt(Rumble, () =>
             {
@@ -43,9 +49,9 @@ public sealed class BossShowerController(UIFightArea fightArea) : Component
             .CallAt(Rumble + 0.3f, () => SoundManager.Ins.PlayOneShot(SoundName.DARK_HOLE_impact))
             .OnComplete(() =>
             {
-                Effect.Spawn("ground_shock", landing, fightArea.GroundLayer, 1.5f);
-                Effect.Spawn("dust", landing, fightArea.EffectLayer, 2);
-                Effect.Spawn("debris", landing, fightArea.EffectLayer, 1.4f);
+                Effect.Spawn("ground_shock", impact, fightArea.GroundLayer, 1.5f);
+                Effect.Spawn("dust", impact, fightArea.EffectLayer, 2);
+                Effect.Spawn("debris", impact, fightArea.EffectLayer, 1.4f);
                 fightArea.Shake(1, 0.01f);
                 AllowPlayer(true);
                 callback();

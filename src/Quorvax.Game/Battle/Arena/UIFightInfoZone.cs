@@ -13,6 +13,11 @@ public sealed class UIFightInfoZone : Component
 
     public static Sprite? EnemyAvatar => "battle/skull";
 
+    /// <summary>The picture of a squad that stands for no player: the maze's and the challenger's "Enemies".</summary>
+    public static Sprite? SquadAvatar => Configs.AvatarInfoConfig.GetAvatarInfoById(SquadAvatarId).Sprite;
+
+    public const uint SquadAvatarId = 2878901;
+
     public UIFight_RuneZone RuneZone { get; } = new();
 
     public void ShowInfo(FightTeamInfoData ally, FightTeamInfoData rival)

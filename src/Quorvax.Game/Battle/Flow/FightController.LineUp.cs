@@ -113,8 +113,10 @@ public abstract partial class FightController
     public virtual void ShowFightInfo() => UIFightMenu.UIFightInfoZone.ShowInfo(
         new(Records.UserDataInfo.Username, BigNumber.Convert(GetTeamAPower()), ArtifactSynergyManager.GetListTeamAArtifactInfos(),
             UIFightInfoZone.PlayerAvatar),
-        new(Utils.Localize("Enemies"), BigNumber.Convert(GetTeamBPower()), LevelFightData?.GetListEnemyArtifactInfo(),
-            UIFightInfoZone.EnemyAvatar));
+        new(Utils.Localize("Enemies"), BigNumber.Convert(GetTeamBPower()), LevelFightData?.GetListEnemyArtifactInfo(), RivalAvatar));
+
+    /// <summary>The picture on the rival's card of <see cref="ShowFightInfo"/>.</summary>
+    protected virtual Sprite? RivalAvatar => UIFightInfoZone.EnemyAvatar;
 
     public virtual long GetTeamAPower() => Rate(TeamA, ArtifactSynergyManager.GetListTeamAArtifactInfos());
 

@@ -190,19 +190,25 @@ public abstract partial class FightController
     public virtual void OnLose(bool isSurrender) => EndFight(winners: TeamB);
 
     /// <summary>The close button.</summary>
-    public virtual void CloseFight() { }
+    public virtual void CloseFight() => ReturnToMode();
 
     /// <summary>After the win popup.</summary>
-    public virtual void NextFight() { }
+    public virtual void NextFight() => ReturnToMode();
 
     // The choices of the lose popup.
-    public virtual void ReFight() { }
+    public virtual void ReFight() => ReturnToMode();
 
-    public virtual void OpenArtifact() { }
+    public virtual void OpenArtifact() => LeaveFight();
 
-    public virtual void OpenLevelUp() { }
+    public virtual void OpenLevelUp() => LeaveFight();
 
-    public virtual void BackHome() { }
+    public virtual void BackHome() => LeaveFight();
+
+    /// <summary>Where the close button and the result popups' ways on lead, unless one of them is overridden: nowhere by default.</summary>
+    protected virtual void ReturnToMode() { }
+
+    /// <summary>Where the lose popup's ways to gear, levels and the home lead: by default back to the mode too.</summary>
+    protected virtual void LeaveFight() => ReturnToMode();
 
     public virtual void LockControlButton(bool isLock) => UIFightMenu.closeBtn.Interactable = !isLock;
 

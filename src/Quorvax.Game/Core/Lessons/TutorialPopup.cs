@@ -7,7 +7,7 @@ public sealed class TutorialPopup : SceneSingleton<TutorialPopup>
     /// <summary>A tutorial that raises the overlay sets it back to this. Highlights use orders just above it.</summary>
     public const int RestingOrder = Layers.Tutorial;
 
-    private const int HandOrder = 3500;
+    private const int HandOrder = Layers.LessonHand;
 
     public TutorialHandGuid Hand = null!;
     public TutorialFocuser Focuser = null!;

@@ -30,9 +30,15 @@ public static class Numbered<T> where T : struct, INumbered<T>
     private static readonly Lazy<Dictionary<int, string>> Names = new(() =>
     {
         var names = new Dictionary<int, string>();
+        var holders = new Dictionary<int, FieldInfo>();
         foreach (var field in Fields.Value)
         {
-            names.Add(((T)field.GetValue(null)!).Value, KeyOf(field));
+            var number = ((T)field.GetValue(null)!).Value;
+            if (!holders.TryAdd(number, field))
+            {
+                throw new InvalidOperationException($"The {typeof(T).Name} number {number} is given to both {HolderOf(holders[number])} and {HolderOf(field)}");
+            }
+            names.Add(number, KeyOf(field));
         }
         return names;
     });
@@ -55,6 +61,8 @@ public static class Numbered<T> where T : struct, INumbered<T>
             ? T.FromNumber(number)
             : throw new FormatException($"'{text}' is not a {typeof(T).Name}");
     }
+
+    private static string HolderOf(FieldInfo field) => $"{field.DeclaringType!.Name}.{field.Name}";
 
     private static string KeyOf(FieldInfo field) => field.GetCustomAttribute<SaveKeyAttribute>()?.Key ?? field.Name;
 

@@ -41,8 +41,19 @@ public sealed partial class FastFusionZone : Component
         countText.Active = IsUnlock() && !Info.IsRemoveAds();
         countText.Text = Kit.Amount("board/bolt", Info.numAutoFusionTime);
 
-        static bool HasPair(int star) => HomeBoard.Cages.CurrentCage.ListMonster.Count(monster => monster.MonsterData.BaseStar == star) >= 2;
-        noticeIcon.Active = !isExpand && toggles.Active && (HasPair(5) || HasPair(6));
+        noticeIcon.Active = !isExpand && toggles.Active && HasSomethingToFuse(HomeBoard.Cages.CurrentCage.ListMonster.Select(monster => monster.MonsterData));
+    }
+
+    /// <summary>
+    /// Two one-star or two two-star monsters, or a three-star element species with another three-star: locked and hidden
+    /// monsters count too.
+    /// </summary>
+    public static bool HasSomethingToFuse(IEnumerable<BaseData> species)
+    {
+        var rows = species.ToList();
+        bool Pair(int star) => rows.Count(row => row.BaseStar == star) >= 2;
+        bool Seven(bool element) => rows.Exists(row => row.BaseStar == 7 && row.IsBaseMonster() == element);
+        return Pair(5) || Pair(6) || (Seven(element: true) && Seven(element: false));
     }
 
     protected override Node Build()

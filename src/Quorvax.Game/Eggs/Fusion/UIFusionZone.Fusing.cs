@@ -38,12 +38,15 @@ public sealed partial class UIFusionZone
             }
         });
 
-    /// <summary>A re-roll with a fixed result, whose skills all have one level and the first one id.</summary>
-    public bool ReFusionMonsterForTutorial(UserBaseData shown, uint speciesId, SkillId mainSkill, int levelAllSkill) =>
+    /// <summary>A re-roll with a fixed result, whose skills all have one level and the first one, if given, its id.</summary>
+    public bool ReFusionMonsterForTutorial(UserBaseData shown, uint speciesId, SkillId? mainSkill, int levelAllSkill) =>
         Reroll(shown, speciesId, skills =>
         {
             skills.ForEach(skill => skill.skillLevel = levelAllSkill);
-            skills[0].skillId = mainSkill;
+            if (mainSkill is { } main)
+            {
+                skills[0].skillId = main;
+            }
         });
 
     /// <summary>One automatic fusion: no bottles, no popup, and a few stars.</summary>

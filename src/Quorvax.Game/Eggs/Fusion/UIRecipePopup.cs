@@ -18,6 +18,18 @@ public sealed class UIRecipePopup : DynamicPopupAnimated
 
     public MonsterIcon? monsterIconForTut => outcomes.CellAt(0)?.Icon;
 
+    /// <summary>The species that the pair can give, in the order shown, and their stars.</summary>
+    public static (List<BaseData> Species, int Star) Outcomes(BaseData first, BaseData second)
+    {
+        int star = QuorvaxManager.GetRecipeByStar(Math.Max(first.BaseStar, second.BaseStar))!.ListRecipeRatio[^1].Star;
+
+        // An ascension has one result, whatever else shares the pair's letters.
+        var species = first.BaseStar >= QuorvaxManager.FirstAscendStar
+            ? QuorvaxManager.GetSuitableMonsterByStarAndMixedId(star, first.MixedID, first.MixedID, successFusion: false)
+            : QuorvaxManager.GetSuitableMonsterByStarAndMixedId(star, first.MixedID, second.MixedID, successFusion: true);
+        return (species, star);
+    }
+
     /// <summary>Two monsters of the player's, each in its own look.</summary>
     public void Show(UserBaseData first, UserBaseData second) => Show(first.GetBaseData(), second.GetBaseData(), MutationLooks.Of(first), MutationLooks.Of(second));
 
@@ -25,12 +37,7 @@ public sealed class UIRecipePopup : DynamicPopupAnimated
     {
         monster_1.Show(first, firstLook);
         monster_2.Show(second, secondLook);
-        int star = QuorvaxManager.GetRecipeByStar(Math.Max(first.BaseStar, second.BaseStar))!.ListRecipeRatio[^1].Star;
-
-        // An ascension has one result, whatever else shares the pair's letters.
-        var species = first.BaseStar >= QuorvaxManager.FirstAscendStar
-            ? QuorvaxManager.GetSuitableMonsterByStarAndMixedId(star, first.MixedID, first.MixedID, successFusion: false)
-            : QuorvaxManager.GetSuitableMonsterByStarAndMixedId(star, first.MixedID, second.MixedID, successFusion: true);
+        var (species, star) = Outcomes(first, second);
         stars.SetNumberStarDisplay(star);
         outcomes.Height = species.Count switch { > 8 => 660, > 4 => 540, _ => 280 };
         outcomes.Show(species, (cell, row) =>

@@ -18,7 +18,7 @@ public sealed class UIEggTutZone : DynamicPopupAnimated
     protected override bool tabOnBackgroundToClose => false;
 
     /// <summary>Above the tutorial's input blocker, which it raises.</summary>
-    protected override int sortingOrder => 3000;
+    protected override int sortingOrder => Layers.LessonScreen;
 
     protected override Node Build() => Kit.Overlay(
         stage,

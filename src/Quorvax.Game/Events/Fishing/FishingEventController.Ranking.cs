@@ -20,16 +20,16 @@ public sealed partial class FishingEventController
     public FishingRankInfo GetFishingRankInfo(int band) => Config.RankInfos[band];
 
     /// <summary>
-    /// One mail for each past event day not yet paid on which the player fished, all with the rank as the ranking stands now; a
-    /// day the player sat out earns nothing. Only a ranking that the server answered pays: without one the days wait for a later
-    /// start.
+    /// One mail for each past event day not yet paid on which the player fished, all with the rank as the ranking stands now
+    /// among the other players on it ("100+" while no one else is on it); a day the player sat out earns nothing. Only a
+    /// ranking that the server answered pays: without one the days wait for a later start.
     /// </summary>
     public void RewardRankingHandler()
     {
         var days = (int)(UtcNow - GetTimeStart()).TotalDays;
         if (days >= 1 && TotalEarnRankReward < TotalDayFromEventStart - 1 && IsInitializedRanking())
         {
-            var rank = GetPlayerRank();
+            var rank = _fishingRankingManager.GetMailRank();
             var rewards = GetFishingRankInfo(FishingRankingManager.BandOf(rank)).Rewards;
             for (var day = TotalEarnRankReward; day <= TotalDayFromEventStart - 2; day++)
             {

@@ -156,15 +156,22 @@ public sealed class FishingConfirmPopup : FishingEventBasePopup
     private readonly TextButton confirm;
 
     public FishingConfirmPopup(FishingScene scene) : base(scene, "fishing_lost",
-        Kit.Label("", TextStyle.Body).Set(label => label.Wrap = true).Sized(Kit.PopupWidth, 260).As(out var text),
+        Kit.Label("", TextStyle.Body).Set(label => label.Wrap = true).Sized(Kit.PopupWidth, 110).Named("fishing_lost_reason").As(out var why),
+        Kit.Label("", TextStyle.Body).Set(label => label.Wrap = true).Sized(Kit.PopupWidth, 200).As(out var text),
         Kit.Row(
-            Kit.Button(ButtonStyle.Secondary, null).Named("decline").Sized(340, 130).As(out var decline),
-            Kit.Button(ButtonStyle.Premium, null).Named("retry").Sized(380, 130).As(out var retry)).Gap(40))
+            Kit.Column(
+                Kit.Button(ButtonStyle.Secondary, null).Named("decline").Sized(340, 130).As(out var decline),
+                Kit.Label("", TextStyle.Body).Set(label => label.Wrap = true).Sized(360, 100).Named("decline_caption").As(out var declineCaption)).Gap(8),
+            Kit.Column(
+                Kit.Button(ButtonStyle.Premium, null).Named("retry").Sized(380, 130).As(out var retry),
+                Kit.Label("", TextStyle.Body).Set(label => label.Wrap = true).Sized(400, 100).Named("retry_caption").As(out var retryCaption)).Gap(8)).Gap(40))
     {
-        (message, confirm, cancel) = (text, retry, decline);
+        (reason, message, confirm, cancel, cancelCaption, confirmCaption) = (why, text, retry, decline, declineCaption, retryCaption);
         confirm.Clicked = OnConfirm;
         cancel.Clicked = OnCloseButton;
     }
+
+    private readonly KitLabel reason, cancelCaption, confirmCaption;
 
     private readonly TextButton cancel;
 
@@ -178,6 +185,16 @@ public sealed class FishingConfirmPopup : FishingEventBasePopup
             $"<color=#FFD700>{Utils.Localize("legendary")}</color>", $"<color=#FF00FF>{Cost}</color>");
         cancel.Text = $"<sprite=items/fishing_event_broken_bait> +{Scene.CurrentMultiply}";
         confirm.Text = $"<sprite=items/diamond> -{Cost}";
+        reason.Text = Utils.Localize(Scene.LastLoss switch
+        {
+            FishingLoss.Missed => "fishing_lost_missed",
+            FishingLoss.Snapped => "fishing_lost_snapped",
+            _ => "fishing_lost_escaped",
+        });
+        // What each button's number stands for; while nothing was ever caught both only cast again, for free.
+        var learning = FishingScene.Fishing.TotalFishWeight == 0;
+        cancelCaption.Text = Utils.Localize(learning ? "fishing_lost_free" : "fishing_lost_take_broken");
+        confirmCaption.Text = Utils.Localize(learning ? "fishing_lost_free" : "fishing_lost_retry_same");
         OpenPopup();
     }
 

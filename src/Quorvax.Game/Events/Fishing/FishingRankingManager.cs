@@ -122,6 +122,21 @@ public sealed class FishingRankingManager
         return index < 0 ? Top + 1 : index + 1;
     }
 
+    /// <summary>
+    /// The player's place for a past day's mail: their rank among the other players on the board, or past the top when the board
+    /// holds no one else, as on the first start of a day, since a place among nobody is no place won.
+    /// </summary>
+    public int GetMailRank()
+    {
+        foreach (var row in Top100PlayerDataList)
+        {
+            if (row.UserID != _playerData.UserID)
+                return GetPlayerRank();
+        }
+
+        return Top + 1;
+    }
+
     private int IndexOfPlayer()
     {
         for (var i = 0; i < Top100PlayerDataList.Count; i++)

@@ -3,6 +3,9 @@ namespace Quorvax.Game.Events.Fishing;
 /// <summary>The state of a cast.</summary>
 public enum FishingState { None = 0, TakeBonus = 1, Fishing = 2, Pause = 3, Waiting = 4 }
 
+/// <summary>How a cast was lost: the needle missed the line, the fish swam out of reach, or the line snapped.</summary>
+public enum FishingLoss { Missed, Escaped, Snapped }
+
 /// <summary>The bonus needle: where it stops against the target line rates the cast.</summary>
 public static class BonusNeedle
 {
@@ -61,6 +64,9 @@ public sealed class FishingReel(int star, int rod, Func<float, float, float>? ra
     /// <summary>Null while the reel goes on; true when landed, false when lost.</summary>
     public bool? Outcome { get; private set; }
 
+    /// <summary>The line broke, rather than the fish swimming out of reach.</summary>
+    public bool Snapped { get; private set; }
+
     public float Distance => NearestDistance + (FarthestDistance - NearestDistance) * Math.Clamp(Point / 100, 0, 1);
 
     public bool IsTooFar => Distance > TooFar;
@@ -91,7 +97,7 @@ public sealed class FishingReel(int star, int rod, Func<float, float, float>? ra
         (PointChange, Point) = (dp, Point + dp);
         Tension = Math.Max(0, Tension + df);
         if (Tension > BreakingTension && ++TicksOver >= TicksOverToLose)
-            Outcome = false;
+            (Outcome, Snapped) = (false, true);
         else if (Point <= 0)
             Outcome = true;
         else if (Point >= 100)

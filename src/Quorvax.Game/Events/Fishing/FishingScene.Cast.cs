@@ -55,7 +55,7 @@ public sealed partial class FishingScene
         StartCastAnimation();
         if (rate == 0)
         {
-            host.After(1, () => RodEnds(success: false));
+            host.After(1, () => RodEnds(success: false, FishingLoss.Missed));
             return;
         }
         host.After(ReelDelay, StartReel);

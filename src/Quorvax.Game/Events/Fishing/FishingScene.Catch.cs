@@ -7,9 +7,13 @@ public sealed partial class FishingScene
 
     public bool IsPlayAgain { get; private set; }
 
+    /// <summary>How the last lost cast was lost, for the retry offer to say.</summary>
+    public FishingLoss LastLoss { get; private set; }
+
     /// <summary>The rod's end, and the outcome after its animation.</summary>
-    private void RodEnds(bool success)
+    private void RodEnds(bool success, FishingLoss loss = FishingLoss.Escaped)
     {
+        LastLoss = loss;
         rod.ClearTracks();
         rod.Play(success ? "win" : "lose");
         host.After(0.3f, () =>

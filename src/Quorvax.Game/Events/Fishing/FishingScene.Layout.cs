@@ -34,6 +34,9 @@ public sealed partial class FishingScene
         return page;
     }
 
+    /// <summary>Interface units across the tension gauge.</summary>
+    private const float TensionGauge = 320;
+
     private Node[] Lake() =>
     [
         Kit.Layer(backdrops),
@@ -44,10 +47,11 @@ public sealed partial class FishingScene
             .Sized(600).At(0, -150).Hidden(),
         rod = new Rig("fishing_rod", loop: "idle").Named("rod").Sized(520, 900).At(260, -380),
         NeedleDial(),
+        // Large enough to be read at a glance while the eye is on the fish.
         Kit.Group(
-            Kit.Icon("fishing/gauge", 220),
-            gaugeFill = Kit.Icon("fishing/gauge_fill", 220).Named("gauge"))
-            .Sized(220).At(-360, -200).Named("tension").Hidden(),
+            Kit.Icon("fishing/gauge", TensionGauge),
+            gaugeFill = Kit.Icon("fishing/gauge_fill", TensionGauge).Named("gauge"))
+            .Sized(TensionGauge).At(-345, -160).Named("tension").Hidden(),
         rateTxt = Kit.Label("", TextStyle.Title).Font(84).Sized(700, 120).At(0, 420).Hidden(),
     ];
 

@@ -56,7 +56,7 @@ public sealed partial class FishingScene
             }
             yield return Wait.Frame;
         }
-        RodEnds(reel.Outcome == true);
+        RodEnds(reel.Outcome == true, reel.Snapped ? FishingLoss.Snapped : FishingLoss.Escaped);
     }
 
     private void DrawReel()

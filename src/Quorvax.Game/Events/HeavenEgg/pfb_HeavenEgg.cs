@@ -70,6 +70,8 @@ public sealed partial class pfb_HeavenEgg : DynamicPopupAnimated
         (comboPack.Active, help.Active) = (false, false);
         TL_BreakEgg.Reset();
         btnSkipAnim.AddComponent(new AnimTapToSkip(btnSkipAnim.Label));
+        // Judged when the board is first shown and after each new board, not at every opening.
+        UpdateUIButtonReset();
     }
 
     protected override void OnOpen()
@@ -83,7 +85,6 @@ public sealed partial class pfb_HeavenEgg : DynamicPopupAnimated
             Blockraycast(false);
             btnSkipAnim.Active = false;
         }
-        UpdateUIButtonReset();
     }
 
     /// <summary>A pick's payments go on by the clock; only its show stops, and the next opening shows the board as it stands.</summary>

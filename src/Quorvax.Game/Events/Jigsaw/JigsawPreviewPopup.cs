@@ -105,8 +105,9 @@ public sealed class JigsawBannerCarousel : Carousel<JigsawBannerItem>
             dotList.Add(DotRow.AddChild(Kit.Icon("jigsaw/dot", 40)));
         }
         UpdateData(_basedata);
-        JumpToCell(popup.Screen.CurrentListIndex);
-        UpdateSelection(Math.Clamp(popup.Screen.CurrentListIndex, 0, Math.Max(0, Count - 1)));
+        // The list starts on its first picture and glides to the one open on the board, the selection following it.
+        UpdateSelection(Index);
+        ClickCell(popup.Screen.CurrentListIndex);
     }
 
     public void UpdateData(IReadOnlyList<BannerJigsawScroll> items) => Show(items, (cell, item) => cell.UpdateContent(this, item));

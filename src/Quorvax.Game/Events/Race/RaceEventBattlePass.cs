@@ -58,8 +58,8 @@ public sealed class RaceEventBattlePass : RaceSidePanel
         view.ShowStep(row.Level, reached, Data.HasBuyPassReward, index == 0, index == Rows.Count - 1, Progress(index));
         var freeReady = reached && !info.FreeReward.HasReceived;
         var passReady = reached && Data.HasBuyPassReward && !info.PassReward.HasReceived;
-        view.normalItem.Show(row.Free_RewardType, freeReady, info.FreeReward.HasReceived, freeReady ? OnClaimAllReward : null);
-        view.vipItem.Show(row.BattlePass_RewardTypeList[0], passReady, info.PassReward.HasReceived, passReady ? OnClaimAllReward : null);
+        view.normalItem.Show(row.Free_RewardType, freeReady, info.FreeReward.HasReceived, freeReady ? OnClaimAllReward : null, AmountForm.Thousands);
+        view.vipItem.Show(row.BattlePass_RewardTypeList[0], passReady, info.PassReward.HasReceived, passReady ? OnClaimAllReward : null, AmountForm.Thousands);
         ShowSecondPassReward(view, row, passReady, info.PassReward.HasReceived);
     }
 
@@ -89,7 +89,7 @@ public sealed class RaceEventBattlePass : RaceSidePanel
         view.vipItem.At(second is null ? 270 : 220, 20);
         if (second is null)
             return;
-        cell.Show(second.Value, ready, claimed, ready ? OnClaimAllReward : null);
+        cell.Show(second.Value, ready, claimed, ready ? OnClaimAllReward : null, AmountForm.Thousands);
     }
 
     private const string SecondCell = "race_pass_second";

@@ -22,6 +22,9 @@ public sealed class SkyFlightTutorialPanel(SkyFlightGamePopup game) : Component
 
     public bool IsShown => Active;
 
+    /// <summary>Where the hand's fingertip is, in world units.</summary>
+    public Vector2 HandAt => hand.Position;
+
     public void ShowTutorial()
     {
         if (IsGone)
@@ -86,12 +89,14 @@ public sealed class SkyFlightTutorialPanel(SkyFlightGamePopup game) : Component
     private void Point(Node target, string key, Action? tap)
     {
         onTap = tap;
-        // Over the control's middle, wherever its pivot lies.
-        var centre = target.WorldRect.Center;
+        // Over the control's middle, wherever its pivot lies; the fingertip right of the middle but on the control, so that the
+        // glove hides little of it and never points at its neighbour (the diamonds beside the stones).
+        var area = target.WorldRect;
+        var centre = area.Center;
         tutButton.Position = centre;
         tutButton.Size = target.Size * target.WorldScale;
         tutButton.Active = hand.Active = true;
-        hand.Position = centre + new Vector2(1, 0);
+        hand.Position = centre + new Vector2(Math.Min(1, area.Width / 4), 0);
         infoText.Key = key;
         infoText.Parent!.Active = true;
     }

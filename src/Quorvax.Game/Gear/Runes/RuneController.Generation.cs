@@ -2,7 +2,8 @@ namespace Quorvax.Game.Gear.Runes;
 
 public sealed partial class RuneController
 {
-    private const string classBuff = "ABCDEFG";
+    /// <summary>The class letters that runes raise.</summary>
+    public const string classBuff = "ABCDEFG";
     private const float SplitTolerance = 0.01f;
 
     private HashSet<int>? knownIdentities;

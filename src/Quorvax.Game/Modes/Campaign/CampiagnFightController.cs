@@ -18,6 +18,15 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
     /// <summary>The current level is one of the guided ones, whose way out stays shut until it is fought.</summary>
     private bool isGuided;
 
+    /// <summary>
+    /// Real seconds for which a later guided level leaves the player to field and start alone before the hand shows the way: the first
+    /// level shows it at once, but one who has won it knows the way and should not be led again on every entry.
+    /// </summary>
+    private const float HintAfter = 6;
+
+    /// <summary>Whether the way on may be pointed at in this arrangement.</summary>
+    private bool isWayOnDue;
+
     /// <summary>Game time at which the current fight started.</summary>
     public float startFightTime { get; private set; }
 
@@ -55,6 +64,12 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
             ShowWayOn(isGuided);
         });
         TutorialManager.FeedTutorial.OnOpenFight();
+        isWayOnDue = Wallet.CampaignLevel <= 1;
+        if (isGuided && !isWayOnDue)
+        {
+            Routine.Start(HintOnHesitation()).In(Scope);
+        }
+
         ShowWayOn(isGuided);
     }
 
@@ -139,11 +154,7 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
         }
     }
 
-    public override void OpenArtifact() => OnClose();
-
-    public override void OpenLevelUp() => OnClose();
-
-    public override void BackHome() => OnClose();
+    protected override void LeaveFight() => OnClose();
 
     private void OpenLevel(Action fightWithoutInvasion)
     {
@@ -174,11 +185,20 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
         }).OnEnd(() => UIFightMenu.startFightBtn.Interactable = true).In(Scope);
     }
 
+    private IEnumerator<Wait> HintOnHesitation()
+    {
+        // Counted from when the player may act, after a boss's entrance.
+        yield return Wait.Until(() => UIFightMenu.startFightBtn.ActiveInHierarchy);
+        yield return Wait.RealSeconds(HintAfter);
+        isWayOnDue = true;
+        ShowWayOn(isGuided);
+    }
+
     /// <summary>A guided level that keeps its way out shut shows the way on at once, unless a lesson already leads.</summary>
     private void ShowWayOn(bool locked)
     {
         var overlay = TutorialPopup.Ins;
-        if (locked && overlay.Running is null && UIFightMenu.startFightBtn.ActiveInHierarchy)
+        if (locked && isWayOnDue && overlay.Running is null && UIFightMenu.startFightBtn.ActiveInHierarchy)
         {
             overlay.ShowPanel();
             // Over the arena, clear of the list from which the team is picked.

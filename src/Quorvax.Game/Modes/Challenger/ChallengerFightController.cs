@@ -15,6 +15,8 @@ public sealed class ChallengerFightController(UIFightArea fightArea) : FightCont
 
     public override FightMode Mode => ChallengerMode.Challenger;
 
+    protected override Sprite? RivalAvatar => UIFightInfoZone.SquadAvatar;
+
     public override int GetFightSlot() => TeamSlotList.Capacity;
 
     public override void SetupFightArea(ILevelFightData? data)
@@ -50,17 +52,9 @@ public sealed class ChallengerFightController(UIFightArea fightArea) : FightCont
         losePopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Lose, Mode);
     }
 
-    public override void CloseFight() => BackToChallengeLobby();
+    protected override void ReturnToMode() => BackToChallengeLobby();
 
-    public override void ReFight() => BackToChallengeLobby();
-
-    public override void NextFight() => BackToChallengeLobby();
-
-    public override void OpenArtifact() => FightArea.Leave();
-
-    public override void OpenLevelUp() => FightArea.Leave();
-
-    public override void BackHome() => FightArea.Leave();
+    protected override void LeaveFight() => FightArea.Leave();
 
     protected override int GetMonsterLevel() => MonsterLevel;
 
@@ -69,7 +63,7 @@ public sealed class ChallengerFightController(UIFightArea fightArea) : FightCont
         ChallengerMode.LobbyOf(UIFightMenu).Open();
         if (isWin)
         {
-            ChallengerMode.LobbyOf(UIFightMenu).PlayReRoll(0);
+            ChallengerMode.LobbyOf(UIFightMenu).PlayWonRoll();
         }
     }
 }

@@ -80,24 +80,20 @@ public sealed partial class UIChallengerLobbyPopup(UIFight screen) : Component
 
         if (Record.RerollForDie(uiRerollList.Locks))
         {
-            ShowRoll(0, rolled: true);
+            ShowRoll(0);
         }
     }
 
-    /// <summary>Rolls the unlocked conditions without charge, after some real seconds.</summary>
-    public void PlayReRoll(float delayTime) => ShowRoll(delayTime, rolled: false);
+    /// <summary>The reels turn to the challenge that a win has rolled already.</summary>
+    public void PlayWonRoll() => ShowRoll(0);
 
-    /// <summary>The reels turn to the record's new challenge; a free roll makes it when they start.</summary>
-    private void ShowRoll(float delayTime, bool rolled)
+    /// <summary>The reels turn to the record's new challenge, rolled and saved already.</summary>
+    private void ShowRoll(float delayTime)
     {
         ShowRolling(true);
         Tween.AfterReal(delayTime, () =>
         {
             SoundManager.Ins.PlayLoop(SoundName.slot_machine_rolling, 3);
-            if (!rolled)
-            {
-                Record.Reroll(uiRerollList.Locks);
-            }
             uiRerollList.PlayRolled(OnRolled);
         }).In(WhileEnabled);
     }

@@ -51,7 +51,16 @@ public sealed partial class UserChallengerData : BaseUserData
 
     public void UnLockChallenger() => Change(() => IsChallengerUnlocked = true);
 
-    public void WinCurrentChallenge() => Change(() => WinStreak++);
+    /// <summary>
+    /// A win: the streak grows and the next challenge is rolled at once, with the locks the fight was started under, in one save.
+    /// So a game ended before the lobby is back faces a new challenge, never again the one it has won.
+    /// </summary>
+    public void WinCurrentChallenge() => Change(() =>
+    {
+        WinStreak++;
+        var pack = ChallengeConditionPack;
+        ReRollChallenge(!pack.lockEnemeyCount, !pack.lockLevelMonster, !pack.lockEnemyStarCount, !pack.lockArtifact, !pack.lockDebuff);
+    });
 
     public void LoseCurrentChallenge() => Change(() => WinStreak = 0);
 

@@ -97,9 +97,9 @@ public sealed partial class GoldMineController
         if (!UserData.IsBuyVip)
         {
             UserData.IsBuyVip = true;
-            UserData.RaidTimes += 5;
-            UserData.Meat += 50;
-            UserData.ProtectCount += 5;
+            UserData.RaidTimes += VipRaids;
+            UserData.Meat += VipMeat;
+            UserData.ProtectCount += VipProtects;
         }
 
         UserData.MeatLimit = Record.PendingVipLevel;
@@ -139,7 +139,7 @@ public sealed partial class GoldMineController
             return false;
         }
 
-        (user.MeatLimit, user.Meat, user.MaxMeat) = (level, user.Meat + 30, maxMeat);
+        (user.MeatLimit, user.Meat, user.MaxMeat) = (level, user.Meat + MeatPerUpgrade, maxMeat);
         return true;
     }
 }

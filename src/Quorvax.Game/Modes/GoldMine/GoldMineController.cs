@@ -19,6 +19,9 @@ public sealed partial class GoldMineController : BaseController
     public const int VipMeatLevel = 12;
     public const int RaidPrice = 5000, RaidsPerPurchase = 5, ExplorationPrice = 2000;
 
+    /// <summary>What the VIP unlock adds once, and what each meat level bought adds to the meat.</summary>
+    public const int VipRaids = 5, VipMeat = 50, VipProtects = 5, MeatPerUpgrade = 30;
+
     private readonly HashSet<int> teamChanges = [];
     private Task? vipUnlock;
 

@@ -146,17 +146,8 @@ public sealed class GoldMineFightController(UIFightArea fightArea) : FightContro
         losePopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Lose, Mode);
     }
 
-    public override void CloseFight() => BackToGoldMine();
-
-    public override void ReFight() => BackToGoldMine();
-
-    public override void NextFight() => BackToGoldMine();
-
-    public override void OpenArtifact() => BackToGoldMine();
-
-    public override void OpenLevelUp() => BackToGoldMine();
-
-    public override void BackHome() => BackToGoldMine();
+    /// <summary>Every way out of a raid's fight goes back to the mine map.</summary>
+    protected override void ReturnToMode() => BackToGoldMine();
 
     protected override int GetMonsterLevel() => RaidFight.AllyUser.MonsterLevel > 0 ? RaidFight.AllyUser.MonsterLevel : Wallet.MonsterLevel;
 

@@ -9,6 +9,9 @@ public sealed class GoldMineTutorial : Lesson
     /// <summary>Where the bubble of the next-mine step stands, from the arrow's middle, in world units.</summary>
     private static readonly Vector2 NextMineBubble = new(0, 0.95f);
 
+    /// <summary>From the confirmation panel's top edge to the middle of the bubble above it, in world units.</summary>
+    private const float OverThePanel = 0.75f;
+
     public void ShowTutorial(pfb_GoldMine screen)
     {
         if (TutorialManager.onTutorial)
@@ -50,6 +53,10 @@ public sealed class GoldMineTutorial : Lesson
         yield return Wait.RealSeconds(1);
         if (screen.Confirm.ActiveInHierarchy)
         {
+            // Over the yes button the bubble would hide the raiders, the defenders' level and the box; above the panel it covers
+            // only the dimmed map.
+            var panel = screen.Confirm.Find("goldmine_confirm")!.WorldRect;
+            Overlay.Hand.BubbleAt = new Vector2(panel.Center.X, panel.Top + OverThePanel);
             yield return Press("goldmine_step_4", Named(screen.Confirm, "goldmine_confirm_yes"));
         }
     }

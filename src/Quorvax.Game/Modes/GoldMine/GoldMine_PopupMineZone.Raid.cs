@@ -6,6 +6,9 @@ namespace Quorvax.Game.Modes.GoldMine;
 /// </summary>
 public sealed partial class GoldMine_PopupMineZone
 {
+    /// <summary>Real seconds for which a lost raid's notice stays.</summary>
+    private const float LostNoticeSeconds = 3;
+
     private async Task OnBtnRaidClick()
     {
         if (GoldMineRaid.On(CurrGoldMine, screen.UserData) is not { } raid)
@@ -55,7 +58,7 @@ public sealed partial class GoldMine_PopupMineZone
         {
             case RaidStart.Protected:
                 screen.SetLoading(false);
-                screen.RaidShower.ShowingRaid(false, () => _ = ShowRaidEnd(raid, FightResult.Lose));
+                screen.RaidShower.ShowingRaid(false, () => _ = ShowRaidEnd(raid, FightResult.Lose, told: true));
                 break;
             case RaidStart.Undefended:
                 EnableInteract(true);
@@ -94,7 +97,8 @@ public sealed partial class GoldMine_PopupMineZone
     /// How the service decided the raid, the mine as it is now, and the coins of gold still owed, paid as they land. A fight that the
     /// service's own fight of the same raid ended otherwise is told so, and the service's outcome stands.
     /// </summary>
-    private async Task ShowRaidEnd(GoldMineRaid raid, FightResult result)
+    /// <param name="told">The land mine's banner has said already how the raid ended.</param>
+    private async Task ShowRaidEnd(GoldMineRaid raid, FightResult result, bool told = false)
     {
         screen.SetActive(true);
         SetActive(true);
@@ -115,6 +119,12 @@ public sealed partial class GoldMine_PopupMineZone
         EnableInteract(true);
         if (!end.Won)
         {
+            // The raid is spent and the mine looks as before: say so, unless the service's word has just said it.
+            if (!end.Overruled && !told)
+            {
+                screen.ShowNotice("goldmine_raid_lost", "gold_mine/raid", LostNoticeSeconds);
+            }
+
             screen.ShowUserInfo();
             return;
         }

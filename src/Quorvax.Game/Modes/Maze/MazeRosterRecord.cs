@@ -110,6 +110,7 @@ public sealed class GameMode_MazeRuins_UserData_Monster : MazeRecord
             level.listArtifactInfo = artifactInfos;
         }
         lastGeneratedFloorByLevel[index] = currentFloor;
+        Log.Info($"Updated floor tracking: Enemy level {index} was last generated on floor {currentFloor}");
         SaveData();
     }
 

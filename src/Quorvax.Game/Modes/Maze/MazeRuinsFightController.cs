@@ -7,7 +7,6 @@ namespace Quorvax.Game.Modes.Maze;
 public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightController(fightArea)
 {
     public const int MonsterLevel = 100;
-    public const uint RivalAvatar = 2878901;
 
     private const float ResultDelay = 3;
 
@@ -30,12 +29,7 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
         UIFightMenu.SetActiveChooseTeamButton(false);
     }
 
-    /// <summary>The rival's card wears the maze's own avatar.</summary>
-    public override void ShowFightInfo() => UIFightMenu.UIFightInfoZone.ShowInfo(
-        new(Records.UserDataInfo.Username, BigNumber.Convert(GetTeamAPower()), ArtifactSynergyManager.GetListTeamAArtifactInfos(),
-            UIFightInfoZone.PlayerAvatar),
-        new(Utils.Localize("Enemies"), BigNumber.Convert(GetTeamBPower()), LevelFightData?.GetListEnemyArtifactInfo(),
-            Configs.AvatarInfoConfig.GetAvatarInfoById(RivalAvatar).Sprite));
+    protected override Sprite? RivalAvatar => UIFightInfoZone.SquadAvatar;
 
     /// <summary>The whole roster, as the monsters it was taken from; the fallen are shown and cannot be picked.</summary>
     public override IEnumerable<UserBaseData> GetListMonsters() => Roster.mazeRuins_MonsterData.Select(AsMonster);
@@ -98,15 +92,7 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
         EventHandler.ExecuteEvent(isInBossRoom ? MazeMode.m_on_win_boss_mazeRuins_fight : MazeMode.m_on_win_mazeRuins_fight);
     }
 
-    public override void ReFight() => CloseMazeRuinFight();
-
-    public override void CloseFight() => CloseMazeRuinFight();
-
-    public override void BackHome() => CloseMazeRuinFight();
-
-    public override void OpenArtifact() => CloseMazeRuinFight();
-
-    public override void OpenLevelUp() => CloseMazeRuinFight();
+    protected override void ReturnToMode() => CloseMazeRuinFight();
 
     protected override int GetMonsterLevel() => MonsterLevel;
 

@@ -8,6 +8,10 @@ public sealed partial class PVPController
 
     public static int Purchased(int id) => Data.listPvpShopPurchaseData?.Find(slot => slot.ID == id)?.Numpurchased ?? 0;
 
+    /// <summary>What a purchase of the row gives now: the rune on offer for a rune row.</summary>
+    public static IRewardStruct GoodsOf(PvpShopItemConfig row) =>
+        row.isRune ? new RuneRewardStruct(row.RewardStruct.NumberReward, OfferedRune(row)) : row.RewardStruct;
+
     /// <summary>
     /// One purchase of a shop row: the coins, the row's count and the goods (for a rune row the rune it showed, and the next one on
     /// offer rolled) together; 0, or why not, with nothing taken.
@@ -17,7 +21,7 @@ public sealed partial class PVPController
         var outcome = NoSlot;
         PendingGrant.Buy(() => (outcome = Purchased(row.ID) >= row.PurchaseLimit ? LimitReached : AddPurchaseData(row.ID, row.price)) == 0, () =>
         {
-            IRewardStruct goods = row.isRune ? new RuneRewardStruct(row.RewardStruct.NumberReward, OfferedRune(row)) : row.RewardStruct;
+            var goods = GoodsOf(row);
             if (row.isRune && Purchased(row.ID) < row.PurchaseLimit)
             {
                 OfferedRune(row, anew: true);

@@ -107,17 +107,9 @@ public sealed class PVPFightController(UIFightArea fightArea) : FightController(
         Store(PVPHistoryResult.LOSE).Forget();
     }
 
-    public override void CloseFight() => BackToPVPLobby();
+    protected override void ReturnToMode() => BackToPVPLobby();
 
-    public override void ReFight() => BackToPVPLobby();
-
-    public override void NextFight() => BackToPVPLobby();
-
-    public override void OpenArtifact() => FightArea.Leave();
-
-    public override void OpenLevelUp() => FightArea.Leave();
-
-    public override void BackHome() => FightArea.Leave();
+    protected override void LeaveFight() => FightArea.Leave();
 
     protected override int GetMonsterLevel() => MonsterLevel;
 

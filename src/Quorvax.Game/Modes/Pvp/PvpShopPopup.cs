@@ -39,8 +39,7 @@ public sealed class PvpShopPopup : DynamicPopupAnimated
             return;
         }
 
-        Dialog.confirmDialog.ShowConfirmYesNoDialog(Utils.Localize("pvp_shop_confirm", row.price), () => Confirm(row, name),
-            Configs.RewardConfig.GetRewardSprite(REWARD_TYPE.PVP_COIN), $"-{row.price}");
+        Dialog.confirmBuyDialog.ShowConfirmBuyFor(PVPController.GoodsOf(row), Kit.Amount("items/pvp_coin", row.price), () => Confirm(row, name));
     }
 
     protected override Node Build() => Kit.Popup("pvp_shop",

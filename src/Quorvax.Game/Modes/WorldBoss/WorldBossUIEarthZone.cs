@@ -26,6 +26,8 @@ public sealed class WorldBossUIEarthZone : DynamicPopupAnimated
 
     public bool IsShownOwned(int index) => figures[index].Look == null;
 
+    public string TitleText => title.Text;
+
     private static WorldBossUserData Data => WorldBossController.UserData;
 
     protected override Node Build() => Kit.Page("worldboss_beasts", "arenas/cosmos/back",
@@ -90,7 +92,10 @@ public sealed class WorldBossUIEarthZone : DynamicPopupAnimated
         }
     }
 
-    /// <summary>The description is typed in with a space after it, then that last place blinks a caret every half second.</summary>
+    /// <summary>
+    /// Once the beasts are in, the description is typed in with a space after it, then that last place blinks a caret every
+    /// half second.
+    /// </summary>
     private void TypeTitle()
     {
         var text = Utils.Localize("world_boss_ui_earth_des");
@@ -98,7 +103,7 @@ public sealed class WorldBossUIEarthZone : DynamicPopupAnimated
         typing?.Kill();
         var shown = 0;
         var typedAt = 0.0;
-        typing = Tween.After(0.02f, () => { }).Loop().OnLoop(() =>
+        typing = Tween.After(0.02f, () => { }).Loop().Delayed(PiecesAt).OnLoop(() =>
         {
             if (shown < text.Length)
             {

@@ -47,7 +47,7 @@ public sealed class WorldBossUIExchangeConfirmPopup : DynamicPopupAnimated
         var price = WorldBossExchangeRules.PriceOf(config, count);
         confirmBtn.Active = count != 0;
         origin.ShowItem(price, showX: false);
-        totalText.Text = $"-{Utils.FormatNumber(price.NumberReward)}";
+        totalText.Text = $"-{Utils.FormatNumber("", price.NumberReward)}";
         target.ShowItem(config.ExchangeReward with { NumberReward = config.ExchangeReward.NumberReward * count });
         countText.Text = $"{count}/{maxNumCanExchange}";
         // A row with nothing left cannot be paid, even though its slider still opens on one.

@@ -2,6 +2,9 @@ namespace Quorvax.Game.Monsters.Mutations;
 
 public sealed partial class MutantData
 {
+    /// <summary>The seeds that a roll draws, both included.</summary>
+    public const int LeastSeed = 111_111, MostSeed = 999_998;
+
     private static readonly (float UpTo, MutantType Kind)[] Odds =
     [
         (20, MutantType.Mobility), (40, MutantType.Strength), (60, MutantType.Skin), (80, MutantType.Muscles),
@@ -20,7 +23,7 @@ public sealed partial class MutantData
             return MutantType.None;
         }
 
-        Seed = Rng.Range(111_111, 999_999);
+        Seed = Rng.Range(LeastSeed, MostSeed + 1);
         BuffIncreaseIndex = DeBuffDecreaseIndex = SpecialBuffIndex = 0;
         var roll = Rng.Range(1f, 100f);
         return Odds.First(odds => roll <= odds.UpTo).Kind;

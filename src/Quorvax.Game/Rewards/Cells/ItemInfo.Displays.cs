@@ -17,6 +17,9 @@ public enum AmountForm
 
     /// <summary>What the amount comes to, shortened past 1000 and without an "x": "9.2K", a gold-level row as its gold.</summary>
     Short,
+
+    /// <summary>What the amount comes to, from 1000 on in whole thousands and without an "x": 1500 gives "2K".</summary>
+    Thousands,
 }
 
 public partial class ItemInfo
@@ -57,9 +60,12 @@ public partial class ItemInfo
             AmountForm.Digits => digits,
             AmountForm.Plus => "+" + digits,
             AmountForm.Short => BigNumber.Convert(reward.Worth()),
+            AmountForm.Thousands => Thousands(reward.Worth()),
             _ => (showX ? "x" : "") + reward.WorthText(),
         };
     }
+
+    private static string Thousands(long worth) => worth < 1000 ? $"{worth}" : $"{Math.Round(worth / 1000.0, MidpointRounding.AwayFromZero)}K";
 
     public ItemInfo ShowArtifactItem(ArtifactInfo piece) => Display(
         Configs.ArtifactConfig.GetBaseSkillRarityArtifact(piece)?.spriteArtifact,

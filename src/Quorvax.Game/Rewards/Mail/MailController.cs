@@ -41,10 +41,15 @@ public sealed partial class MailController : BaseController
         Save();
     }
 
-    /// <summary>Only marks the mail; <see cref="Claim"/> also pays.</summary>
+    /// <summary>
+    /// Only marks the mail; <see cref="Claim"/> also pays. A mail claimed has been seen to, so it is read too: claiming them all
+    /// from the list leaves no mark on it nor on the envelope.
+    /// </summary>
     public void ClaimRewardMail(int uid)
     {
         UserMailData.listMailClaimed.Add(uid);
+        if (!isMailRead(uid))
+            UserMailData.listMailRead.Add(uid);
         Save();
     }
 

@@ -48,6 +48,9 @@ public sealed class UIMailItem : Component
     private Image overlay = null!;
     private MailDataStruct mailData;
 
+    /// <summary>Whether the row carries the mark of a mail not yet seen to.</summary>
+    public bool IsMarked => newFx.Active;
+
     public void Init(MailDataStruct mail)
     {
         var (read, claimed) = (Controllers.MailController.isMailRead(mail.UID), Controllers.MailController.isMailClaimed(mail.UID));

@@ -31,13 +31,17 @@ public sealed partial class UIContinousQuestPopup : Component, IUIComponent
         var reward = Configs.RewardConfig.GetRewardData(quest.Reward.REWARD_TYPE)!;
         questText.Text = quest.Describe(count);
         (rewardIcon.Sprite, rewardName.Key) = (reward.spr, reward.rewardName);
-        numClaimText.Text = BigNumber.Convert(quest.Reward.Worth());
+        numClaimText.Text = RewardText(quest.Reward);
         progressBar.Show(count, quest.questTimeRequirement);
         claimButton.Active = claimButton.Dot.Active = Chain.CanClaim;
         questText.Width = progressBar.Width = Chain.CanClaim ? 246 : 416;
         bgImage.Sprite = Chain.CanClaim ? "rewards/card_ready" : Kit.SpriteOf(PanelStyle.Night);
         offerDot.Active = quest.IsPaid;
     }
+
+    /// <summary>A hundredth of a level's gold as the gold it comes to, shortened; every other reward as its count.</summary>
+    public static string RewardText(RewardStruct reward) =>
+        reward.REWARD_TYPE == REWARD_TYPE.GOLD_LEVEL_DIVIDE_BY_100 ? BigNumber.Convert(reward.Worth()) : $"{reward.NumberReward}";
 
     public void ClaimReward()
     {

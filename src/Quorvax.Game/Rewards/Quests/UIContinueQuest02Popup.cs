@@ -20,7 +20,11 @@ public sealed class UIContinueQuest02Popup : DynamicPopupAnimated
 /// <summary>One step of the chain: a quest with its progress, or the offer with its price and time left.</summary>
 public sealed class UIContinueQuest02Item : Component
 {
-    private readonly ItemInfo reward = new(136);
+    /// <summary>What the offer's button says when the store has no price for its pack.</summary>
+    public const string UnpricedPack = "$ 0.99";
+
+    // The amount bare, as the gold it comes to for a gold-level step.
+    private readonly ItemInfo reward = new(136) { Amounts = AmountForm.Stored };
     private readonly KitLabel questText = Kit.Label().Font(36).Left();
     private readonly ProgressBar progressor = Kit.Bar(404, 44);
     private readonly CountdownLabel txtTime = Kit.Countdown().Left().Set(label => label.Format = TimeLeft);
@@ -30,18 +34,25 @@ public sealed class UIContinueQuest02Item : Component
 
     private static UIContinousQuestController Chain => Controllers.UIContinousQuestController;
 
+    public ContinuousQuestData? Quest { get; private set; }
+
+    public bool IsDone { get; private set; }
+
     public void Init(ContinuousQuestData quest, bool isDone)
     {
-        var count = isDone ? quest.questTimeRequirement : Chain.Progress.Counter(quest.questType);
+        (Quest, IsDone) = (quest, isDone);
+        var count = Chain.Progress.Counter(quest.questType);
         card.Sprite = quest.IsPaid ? "rewards/card_ready" : Kit.SpriteOf(PanelStyle.Card);
         reward.ShowItem(quest.Reward.InPlainGold());
         questText.Text = quest.Describe(count);
-        progressor.Show(Math.Min(count, quest.questTimeRequirement), quest.questTimeRequirement);
+        // A claimed step reads the player's counter as it stands now, over a full bar.
+        progressor.Show(count, quest.questTimeRequirement);
+        progressor.Value = isDone ? 1 : progressor.Value;
         (progressor.Active, buyArea.Active, GO_Claimed.Active) = (!quest.IsPaid, quest.IsPaid, isDone);
         btnClaim.Active = !quest.IsPaid && !isDone;
         if (quest.IsPaid)
         {
-            btnPurchase.Text = GameStore.PriceText(quest.ProductId);
+            btnPurchase.Text = GameStore.KnownPriceText(quest.ProductId) ?? UnpricedPack;
             txtTime.Until(Chain.Progress.TimeIapQuestEnd, GetInParents<UIContinueQuest02Popup>()!.DeActive);
         }
     }
@@ -58,7 +69,7 @@ public sealed class UIContinueQuest02Item : Component
             Kit.Button(ButtonStyle.Confirm, null, Buy).Named("Buy").Sized(220, 108).Pin(Anchor.Right, -22).As(out btnPurchase)),
         GO_Claimed = Kit.Image("rewards/cover").Stretch().With(Kit.Icon("rewards/tick", 110).Pin(Anchor.Right, -70)));
 
-    private static string TimeLeft(TimeSpan left) => left.TotalSeconds < 1 ? Utils.Localize("Continue") : CountdownLabel.Hours(left);
+    private static string TimeLeft(TimeSpan left) => left.TotalSeconds < 1 ? Utils.Localize("Continue") : CountdownLabel.WithinDay(left);
 
     private void Buy() => Chain.TakePack(GetInParents<UIContinueQuest02Popup>()!.DeActive);
 }

@@ -30,6 +30,9 @@ public sealed partial class UIMonsterInforPopup
 
     public Node tutSkill => skillZone;
 
+    /// <summary>The classes that the monster takes from its parents.</summary>
+    public Node tutClasses => uiClassZone;
+
     protected override Node Build() => Kit.Layer(
         Kit.Backdrop("monster_card/stage"),
         new Button { PressedScale = 1, GreysWhenLocked = false }.Named("Backdrop").Stretch().OnClick(ClosePopupAnimated).As(out closeBtnBG),

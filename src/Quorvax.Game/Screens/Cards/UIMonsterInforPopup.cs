@@ -62,7 +62,7 @@ public sealed partial class UIMonsterInforPopup : BaseDynamicUI
 
     public void OnRollMonster() => Reroll(Ui.fusionZone.ReFusionMonster);
 
-    public void OnRollMonsterTutorial(uint idMonster, SkillId skillIdMain, int levelAllSkill) =>
+    public void OnRollMonsterTutorial(uint idMonster, SkillId? skillIdMain, int levelAllSkill) =>
         Reroll(shown => Ui.fusionZone.ReFusionMonsterForTutorial(shown, idMonster, skillIdMain, levelAllSkill));
 
     /// <summary>A card that opened during a tutorial has its buttons locked until that ends.</summary>

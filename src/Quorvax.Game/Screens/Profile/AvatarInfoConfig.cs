@@ -7,9 +7,13 @@ public sealed class AvatarInfoConfig
 
     public required uint[] Species { get; init; }
 
+    /// <summary>The avatar of a squad that stands for no player; not in the catalogue.</summary>
+    public required SquadAvatar Squad { get; init; }
+
     public IReadOnlyList<AvatarInfo> GetAvatarInfos() => avatarInfos ??= [.. Species.Select(uid => new AvatarInfo(uid, uid))];
 
-    public AvatarInfo GetAvatarInfoById(uint avatarId) => FirstOrDefaultAvatar(avatar => avatar.id == avatarId);
+    public AvatarInfo GetAvatarInfoById(uint avatarId) =>
+        avatarId == Squad.Id ? new(Squad.Id, Squad.Species) : FirstOrDefaultAvatar(avatar => avatar.id == avatarId);
 
     public AvatarInfo GetAvatarInfoByMonsterId(uint monsterId) => FirstOrDefaultAvatar(avatar => avatar.uId_Monsster == monsterId);
 
@@ -21,6 +25,13 @@ public sealed class AvatarInfoConfig
     public AvatarInfo GetWeightedRandomAvatarInfo() => GetAvatarInfos()[Rng.Value <= 0.7f || Species.Length == 1 ? 0 : Rng.Range(1, Species.Length)];
 
     private AvatarInfo FirstOrDefaultAvatar(Func<AvatarInfo, bool> test) => GetAvatarInfos().FirstOrDefault(test, GetAvatarInfos()[0]);
+
+    public sealed class SquadAvatar
+    {
+        public required uint Id { get; init; }
+
+        public required uint Species { get; init; }
+    }
 
     /// <summary>An avatar's id, as records store it, and the species that it shows and that unlocks it.</summary>
     public sealed record AvatarInfo(uint id, uint uId_Monsster)

@@ -20,7 +20,7 @@ public sealed class RankHeader : Component
         this.Sequence()
             .Insert(0, rarityImag.ScaleTo(1, 0.3f).Eased(Ease.OutBack))
             .Insert(0.1f, rarityText.ScaleTo(1, 0.3f).Eased(Ease.OutBack))
-            .Insert(0.3f, Tween.Value(0, 1, 0.6f, shine => look.Shine = shine))
+            .Insert(0, Tween.Value(0, 1, 0.6f, shine => look.Shine = shine))
             .Insert(0.3f, rarityLineGrow.RotateTo(180, 1))
             .Insert(0.3f, rarityLineGrow.ScaleX(1, 0.5f).Yoyo(2))
             .Insert(1.3f, rarityLineGrow.ScaleX(1, 0.3f).Eased(Ease.OutBack))

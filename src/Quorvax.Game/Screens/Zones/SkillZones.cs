@@ -8,6 +8,8 @@ public sealed class UIMonsterSkillListItem(bool compact = false) : KitButton
     private KitLabel? skillNameText, skillDesText;
     private BaseSkillSO? _skill;
 
+    public string LevelText => levelText.Text;
+
     /// <summary>What the row's entrance moves; the row itself belongs to its layout.</summary>
     public Node Content { get; private set; } = null!;
 
@@ -16,7 +18,7 @@ public sealed class UIMonsterSkillListItem(bool compact = false) : KitButton
     {
         _skill = skill;
         skillIcon.Sprite = skill?.skillIcon;
-        levelText.Text = skill == null ? "" : $"Lv.{skill.skillLevel}";
+        levelText.Text = skill == null ? "" : $"{skill.skillLevel}";
         skillNameText?.Text = skill?.SkillName ?? (skillId == null ? "" : $"{skillId} Chua xong");
         skillDesText?.Text = skill?.SkillDescription ?? "";
     }

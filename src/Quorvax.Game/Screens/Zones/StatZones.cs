@@ -16,6 +16,14 @@ public sealed class UIMonsterStatZone(bool brief = false) : Component
         (KitLabel Label, float Value)[] cells = [(level, shownLevel), (atk, stats.ATK), (def, stats.DEF), (hp, stats.HP), (speed, stats.SPEED)];
 
         this.KillTweens();
+        if (!ActiveInHierarchy)
+        {
+            // Nothing to watch being written: every value at once, whole and unshortened.
+            level.Text = $"{Utils.Localize("Level")} {shownLevel}";
+            (atk.Text, def.Text, hp.Text) = ($"{(long)MathF.Round(stats.ATK)}", $"{(long)MathF.Round(stats.DEF)}", $"{(long)MathF.Round(stats.HP)}");
+            speed.Text = stats.SPEED.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return;
+        }
         foreach (var (i, (label, value)) in cells.Index())
         {
             this.After(delay + 0.07f * (i + 1), () =>

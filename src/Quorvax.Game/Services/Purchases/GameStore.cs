@@ -5,6 +5,9 @@ public interface IStoreService
 {
     string PriceText(string productId);
 
+    /// <summary>The price of a product that the store lists, or null, where <see cref="PriceText"/> would fall back on a default.</summary>
+    string? KnownPriceText(string productId);
+
     /// <summary>Asks the player to pay. <paramref name="paid"/> runs once if they do, and never otherwise.</summary>
     void Purchase(string productId, Action paid);
 }
@@ -17,6 +20,8 @@ public sealed class GameStore : SceneSingleton<GameStore>
     private readonly List<(Node Owner, Action<string, int> Handler)> handlers = [];
 
     public static string PriceText(string productId) => Ins.service.PriceText(productId);
+
+    public static string? KnownPriceText(string productId) => Ins.service.KnownPriceText(productId);
 
     /// <summary>Takes an offer. Once it is confirmed <paramref name="grant"/> runs; without one, the handlers hear (id, count).</summary>
     public static void Buy(string productId, Action? grant = null)

@@ -37,10 +37,13 @@ public sealed class LocalStore : IStoreService
         }
     }
 
-    public string PriceText(string productId) =>
-        "$" + prices.Value.GetValueOrDefault(productId, List.DefaultPrice).ToString("0.00", CultureInfo.InvariantCulture);
+    public string PriceText(string productId) => Dollars(prices.Value.GetValueOrDefault(productId, List.DefaultPrice));
+
+    public string? KnownPriceText(string productId) => prices.Value.TryGetValue(productId, out var price) ? Dollars(price) : null;
 
     public void Purchase(string productId, Action paid) => Dialog.purchaseSheet.Ask(PriceText(productId), paid);
+
+    private static string Dollars(double price) => "$" + price.ToString("0.00", CultureInfo.InvariantCulture);
 
     /// <summary>Prices in US dollars.</summary>
     public sealed class PriceList

@@ -1,6 +1,6 @@
 namespace Quorvax.Game.Shop.Views;
 
-/// <summary>Asks before diamonds or stars are spent on an item; star offers also ask how many.</summary>
+/// <summary>Asks before diamonds, stars or another currency are spent on an item; star offers also ask how many.</summary>
 public class UIConfirmBuyDialog : UIPopupAnimated
 {
     private readonly ItemInfo _itemInfo = new(220);
@@ -25,7 +25,12 @@ public class UIConfirmBuyDialog : UIPopupAnimated
         OnSliderValueChange();
     }
 
-    protected void Ask(IRewardStruct reward, int diamonds, Action confirm)
+    /// <summary>Asks before an item or a rune is bought at a price of another currency, such as "[coin] 120".</summary>
+    public void ShowConfirmBuyFor(IRewardStruct goods, string price, Action confirm) => Ask(goods, price, confirm);
+
+    protected void Ask(IRewardStruct reward, int diamonds, Action confirm) => Ask(reward, ShopKit.Diamonds(diamonds), confirm);
+
+    private void Ask(IRewardStruct reward, string price, Action confirm)
     {
         (onConfirm, starOffer, quantityZone.Active) = (confirm, null, false);
         var piece = reward is ArtifactRewardStruct artifact ? Configs.ArtifactConfig.GetBaseSkillRarityArtifact(artifact.ArtifactInfo) : null;
@@ -34,7 +39,7 @@ public class UIConfirmBuyDialog : UIPopupAnimated
             : (piece?.ArtifactNameByRarity() ?? Utils.Localize(Configs.RewardConfig.GetRewardData(reward.GetRewardType())!.rewardName)).ToUpperInvariant();
         (infoSkillArtifactText.Active, infoSkillArtifactText.Text) = (piece is not null, piece?.DescriptionArtifact() ?? "");
         _itemInfo.Show(reward);
-        confirmBtn.Text = ShopKit.Diamonds(diamonds);
+        confirmBtn.Text = price;
         PlayOpenAnimated();
     }
 

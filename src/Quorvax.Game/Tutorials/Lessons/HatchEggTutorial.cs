@@ -53,13 +53,17 @@ public sealed class HatchEggTutorial : Lesson
         yield return Press("Click here", home.btnDailyReward);
         yield return Opened<UIDailyRewardPopup>();
         var calendar = Shown<UIDailyRewardPopup>();
+        // Over the grid the bubble would hide the days' gifts; on the title's ribbon it hides only the title.
+        var title = calendar.GetAll<PopupFrame>()[0].Title!;
         yield return Wait.RealSeconds(1);
         if (calendar.ListNormalItems[0].btnClaim is { Active: true } claim)
         {
+            Overlay.Hand.BubbleAt = title.WorldRect.Center;
             yield return Press("Click here", claim);
             yield return Wait.RealSeconds(1);
         }
         yield return Wait.For(Uncovering(calendar.closeBtn!));
+        Overlay.Hand.BubbleAt = title.WorldRect.Center;
         yield return Press("Click here", calendar.closeBtn!, dims: false);
         // Closing the calendar updates the home, which hides the button until this lesson is done.
         home.btnDailyReward.Active = true;

@@ -4,6 +4,7 @@ namespace Quorvax.Game.Tutorials.Lessons;
 public sealed class PosionRefusionTutorial : Lesson
 {
     private const int PairStar = 7;
+    /// <summary>The results the lesson prefers, where the seated pair can give them; the reroll's comes with its light skill.</summary>
     private const uint FirstResult = 1080, RerolledResult = 1208;
 
     /// <summary>Real seconds from a fusion until the hand turns to its card.</summary>
@@ -30,6 +31,29 @@ public sealed class PosionRefusionTutorial : Lesson
 
     protected override void Done() => TutorialManager.PosionRefusionComplete = 1;
 
+    /// <summary>
+    /// What the fusion and its reroll give: both among the outcomes that the recipe shows for the seated pair, and two of them where
+    /// it shows more than one, so that the card never brings a form that the recipe left out.
+    /// </summary>
+    private static (uint Fused, uint Rerolled) Results()
+    {
+        if (Altar.FusionSlot1.CurrentMonster is not { } first || Altar.FusionSlot2.CurrentMonster is not { } second)
+        {
+            return (FirstResult, RerolledResult);
+        }
+
+        var outcomes = UIRecipePopup.Outcomes(first.MonsterData, second.MonsterData).Species.ConvertAll(species => species.UID);
+        uint Pick(uint preferred, uint other) =>
+            outcomes.Contains(preferred) && preferred != other ? preferred : outcomes.Find(uid => uid != other) is var found and > 0 ? found : other;
+        if (outcomes.Count == 0)
+        {
+            return (FirstResult, RerolledResult);
+        }
+
+        var fused = Pick(FirstResult, RerolledResult);
+        return (fused, Pick(RerolledResult, fused));
+    }
+
     private static void CloseAdsPass()
     {
         if (Dynamic.TryGetUI<UIAdPassPopup>(out var pass) && pass.IsOpen)
@@ -43,6 +67,7 @@ public sealed class PosionRefusionTutorial : Lesson
         // The card that has just closed fades, and its monster steps onto the board.
         yield return Wait.Seconds(1);
         yield return Wait.For(SeatPair(PairStar, "drag_4_star_monster", "drag_4_star_monster"));
+        var (fused, rerolled) = Results();
         yield return Wait.Seconds(1);
         Highlight(Altar.ChanceBar, 183);
         // The lesson pours a potion, so one who holds none is given one, as with the reset stone of the reroll.
@@ -56,16 +81,16 @@ public sealed class PosionRefusionTutorial : Lesson
         Altar.normalBottleBtn.Click();
         HightlightObjectOnTutCanvas.UnHightLightObject(Altar.ChanceBar);
         yield return Wait.For(TourRecipe());
-        yield return Wait.For(Fuse(null, FirstResult, ShowSeconds));
+        yield return Wait.For(Fuse(null, fused, ShowSeconds));
         if (Wallet.NumResetStone < 1)
         {
             Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.RESET_STONE, 2));
         }
         var card = Shown<UIMonsterInforPopup>();
         card.rollMonster.Interactable = true;
-        Overlay.Hand.BubbleAt = UnderThePedestal;
+        Overlay.Hand.BubbleAt = OverTheStars;
         yield return Ask("tryagain_4startutorial", card.rollMonster, dims: false);
-        card.OnRollMonsterTutorial(RerolledResult, SkillId.HolyForm, 3);
+        card.OnRollMonsterTutorial(rerolled, rerolled == RerolledResult ? SkillId.HolyForm : null, 3);
         yield return Wait.RealSeconds(ShowSeconds);
         yield return Opened<UIMonsterInforPopup>();
         yield return CloseCard("tryagain_4startutorial");

@@ -26,7 +26,7 @@ internal sealed class PopupMotion(PopupFrame frame, PopupAnimationType type)
         if (type == PopupAnimationType.SlideBottomToTop)
             running.Join(root.SlideY(restY, seconds).From(BelowScreen));
         else if (type == PopupAnimationType.Scale)
-            running.Join(root.ScaleTo(1, seconds).From(0.2f).Eased(Ease.OutBack));
+            running.Join(root.ScaleTo(1, seconds).From(0.2f).Eased(Ease.OutQuad));
         // A start-up that failed shows its panel without a sound manager.
         SoundManager.Existing?.PlayOneShot(SoundName.hien_thong_bao2);
     }

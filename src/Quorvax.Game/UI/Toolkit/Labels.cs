@@ -101,10 +101,13 @@ public sealed class CountdownLabel : Label
     public Func<TimeSpan, string> Format { get; set; } = Standard;
 
     /// <summary>"2d 03:04:05", or "03:04:05" within a day.</summary>
-    public static string Standard(TimeSpan left) => left.Days > 0 ? $"{Utils.Localize("days_short", left.Days)} {left:hh\\:mm\\:ss}" : Hours(left);
+    public static string Standard(TimeSpan left) => left.Days > 0 ? $"{Utils.Localize("days_short", left.Days)} {WithinDay(left)}" : Hours(left);
 
     /// <summary>"51:04:05".</summary>
     public static string Hours(TimeSpan left) => $"{(int)left.TotalHours:00}:{left:mm\\:ss}";
+
+    /// <summary>"03:04:05", the whole days left out.</summary>
+    public static string WithinDay(TimeSpan left) => $"{left:hh\\:mm\\:ss}";
 
     public static string Minutes(TimeSpan left) => $"{(int)left.TotalMinutes:00}:{left:ss}";
 

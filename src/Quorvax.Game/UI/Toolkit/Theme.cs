@@ -46,8 +46,12 @@ public static class Palette
     };
 }
 
-/// <summary>Sorting orders, back to front. Among popups of one order the last opened is in front.</summary>
+/// <summary>
+/// Sorting orders, back to front. Among popups of one order the last opened is in front. A lesson's own screen and its hand
+/// stand above the clouds; the toast stands above everything, so that a notice is read over any screen.
+/// </summary>
 public static class Layers
 {
-    public const int Home = 30, TopBar = 32, Screen = 34, Popup = 60, Dialog = 120, Effects = 170, Tutorial = 180, Clouds = 200, Toast = 300;
+    public const int Home = 30, TopBar = 32, Screen = 34, Popup = 60, Dialog = 120, Effects = 170, Tutorial = 180, Clouds = 200,
+        LessonScreen = 3000, LessonHand = 3500, Toast = 4000;
 }

@@ -34,14 +34,14 @@ public sealed record InvasionBounds(
         var mostPower = PowerPerMonsterLevel * enemies.Sum(enemy => enemy!["LevelMonster"]!.GetValue<double>() + LevelOffset);
         return row.IsWhole("TeamPower", 0, mostPower) && row.IsReal("TimePassCampaign", LeastSeconds, float.MaxValue)
             && team.IsReal("runeEffectBuff", 0, RuneBonus)
-            && Each(team, "listEnemyArtifacts", Artifacts, piece => piece.IsWhole("Artifact_Rarity", 0, ArtifactRarity))
-            && Each(team, "listRunes", Runes, rune => Each(rune, "BuffClassList", RuneBuffs, buff => buff.IsReal("effectIndex", 0, RuneBuffIndex)));
+            && team.IsList("listEnemyArtifacts", Artifacts, piece => piece.IsWhole("Artifact_Rarity", 0, ArtifactRarity))
+            && team.IsList("listRunes", Runes, rune => rune.IsList("BuffClassList", RuneBuffs, buff => buff.IsReal("effectIndex", 0, RuneBuffIndex)));
     }
 
     private bool Allow(JsonObject monster, double highestLevel) =>
         monster["LevelMonster"] is not null && monster.IsWhole("LevelMonster", 1, highestLevel) && monster.IsWhole("LevelBonus", 0, LevelBonus)
-        && Each(monster, "listSkill", Skills, skill => skill.IsWhole("skillLevel", 0, SkillLevel))
-        && Each(monster, "ListUserThangHoaData", Ascensions, slot => slot.IsWhole("AscendLevel", 0, AscensionLevel))
+        && monster.IsList("listSkill", Skills, skill => skill.IsWhole("skillLevel", 0, SkillLevel))
+        && monster.IsList("ListUserThangHoaData", Ascensions, slot => slot.IsWhole("AscendLevel", 0, AscensionLevel))
         && monster["MutantData"] switch
         {
             null => true,
@@ -49,12 +49,4 @@ public sealed record InvasionBounds(
                 mutation.IsReal(index, -MutationIndex, MutationIndex)),
             _ => false,
         };
-
-    /// <summary>A list of at most <paramref name="most"/> objects that all pass; an absent list is an empty one.</summary>
-    private static bool Each(JsonObject owner, string name, int most, Func<JsonObject, bool> isValid) => owner[name] switch
-    {
-        null => true,
-        JsonArray items => items.Count <= most && items.All(item => item is JsonObject member && isValid(member)),
-        _ => false,
-    };
 }

@@ -17,7 +17,12 @@ internal sealed class GoldMineEndpoints : ModeEndpoints, IDisposable
     {
         var settings = options.Content.Read<GoldMineSettings>(GoldMineSettings.File);
         GoldMineSchema.Define(store);
-        var rows = new GoldMineRows(store, options.Clock, settings) { Refused = new RefusalLog(options.Clock, options.Log ?? Console.Error.WriteLine) };
+        PurchaseBounds.Define(store);
+        var rows = new GoldMineRows(store, options.Clock, settings)
+        {
+            Refused = new RefusalLog(options.Clock, options.Log ?? Console.Error.WriteLine),
+            Fighters = options.Content.Read<FighterBounds>(FighterBounds.File),
+        };
         var world = new GoldMineWorld(rows);
         judge = new RaidJudge(options.Referee, settings);
         calls = [new PlayerCalls(rows, world), new MineCalls(rows, world), new RaidCalls(rows, world, judge), new RaidFieldCalls(rows, world, options.FightSeeds), new ShopCalls(rows, world), new FollowCalls(rows, world)];

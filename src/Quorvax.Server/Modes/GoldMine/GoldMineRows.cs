@@ -18,6 +18,9 @@ internal sealed class GoldMineRows(Store store, TimeProvider clock, GoldMineSett
     /// <summary>Where the mode counts what it refuses as beyond play, as the boards do.</summary>
     public required RefusalLog Refused { get; init; }
 
+    /// <summary>What a raider or a miner that a game sends may be.</summary>
+    public required FighterBounds Fighters { get; init; }
+
     public DateTime Now => clock.GetUtcNow().UtcDateTime;
 
     public T Read<T>(Func<DbConnection, T> read) => store.Read(read);

@@ -6,7 +6,8 @@ public sealed record GoldMineSettings(
     int BaseMaxMeat, int MaxMeatPerLevel, int MeatPerUpgrade, int TopBoughtLevel, int VipLevel, int VipRaids, int VipMeat,
     int VipProtects, int MeatPerMiner, int BuffMinutes, int RaidMinutes, int HistoryKept, int FreeFinds, int HeldFinds,
     Dictionary<int, float> GoldPerMinuteByStar, Dictionary<int, float> SpeedBonusByMinerLevel, int HighestMonsterLevel, int MostBought, int SimulatedRaidHours, GoldMineHolder[] Holders, Dictionary<uint, int[]> Species,
-    int Referees = 4, float RefereeSeconds = 10)
+    int Referees = 4, float RefereeSeconds = 10,
+    int BuyersPerDevice = 1, int BuyersPerAddress = 4)
 {
     public const string File = "gold_mine.yaml";
 

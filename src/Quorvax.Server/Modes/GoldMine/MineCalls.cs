@@ -91,6 +91,7 @@ internal sealed class MineCalls(GoldMineRows rows, GoldMineWorld world) : GoldMi
         var body = request.Json<UpdateMinerTeamRequest>();
         Refusal.Unless(float.IsFinite(body.GoldMinedPerMinute) && body.GoldMinedPerMinute >= 0 && body.TeamPower >= 0,
             BadRequest, "The rate or power is not a number of this mine.");
+        Rows.Fighters.Miners(body.TeamDataJson);
         var now = Now;
         return Rows.Change(db =>
         {

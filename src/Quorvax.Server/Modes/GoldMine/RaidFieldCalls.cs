@@ -15,6 +15,7 @@ internal sealed class RaidFieldCalls(GoldMineRows rows, GoldMineWorld world, Fun
     {
         var now = Now;
         var sent = System.Text.Encoding.UTF8.GetString(request.Body);
+        Rows.Fighters.Raiders(sent);
         return Rows.Change(db =>
         {
             var attacker = Rows.Acting(db, request.Query("attackerId"), caller, now);

@@ -5,9 +5,9 @@ using System.Text.Json;
 namespace Quorvax.Server.Modes.GoldMine;
 
 /// <summary>
-/// The referees: processes of the game's own that fight raids again, since the server knows no game and a game runs one to a process.
-/// Each takes one raid at a time; a raid waits a while for a free one, and a referee that fails or takes too long is ended and
-/// replaced by a new one at the next raid.
+/// The referees: processes of the game's own that fight raids again, since the server knows no game, and a referee that hangs or
+/// fails is ended with its process, far from the server's own. Each takes one raid at a time; a raid waits a while for a free
+/// one, and a referee that fails or takes too long is ended and replaced by a new one at the next raid.
 /// </summary>
 internal sealed class RefereePool(string program, int size, TimeSpan patience) : IDisposable
 {

@@ -1,8 +1,10 @@
+using Quorvax.Server.Access;
+
 namespace Quorvax.Server.Modes.GoldMine;
 
 /// <summary>
 /// What a player spends and buys in the game and the service hands out: land mines and speed buffs on a held mine, bought raids and
-/// explorations, the VIP unlock and the meat levels.
+/// explorations, the VIP unlock and the meat levels, each within what a day of play uses (<see cref="PurchaseBounds"/>).
 /// </summary>
 internal sealed class ShopCalls(GoldMineRows rows, GoldMineWorld world) : GoldMineCalls(rows, world)
 {
@@ -75,6 +77,10 @@ internal sealed class ShopCalls(GoldMineRows rows, GoldMineWorld world) : GoldMi
             var player = Rows.Acting(db, userId, caller, now);
             Refusal.Unless(int.TryParse(request.Query("amount"), out var amount) && amount is > 0 && amount <= Settings.MostBought,
                 BadRequest, "Not an amount that can be bought.");
+            var kind = raids ? PurchaseBounds.Raids : PurchaseBounds.Explorations;
+            RowBounds.Within((raids ? player.RaidTimes : player.ExploreTimes) + amount <= PurchaseBounds.MostHeld(Settings, kind),
+                $"A player holds no more {kind} than a day of play uses.");
+            PurchaseBounds.Sell(db, Settings, player, caller, kind, amount, now);
             player = player.With(row => _ = raids ? row.RaidTimes += amount : row.ExploreTimes += amount);
             GoldMineRows.Save(db, player);
             return Number(raids ? player.RaidTimes : player.ExploreTimes);
@@ -90,6 +96,7 @@ internal sealed class ShopCalls(GoldMineRows rows, GoldMineWorld world) : GoldMi
             var player = Rows.Acting(db, request.Query("userId"), caller, now);
             if (!player.IsBuyVip)
             {
+                PurchaseBounds.Sell(db, Settings, player, caller, PurchaseBounds.Vip, 1, now);
                 player = player.With(row =>
                 {
                     (row.IsBuyVip, row.RaidTimes, row.Meat) = (true, row.RaidTimes + Settings.VipRaids, row.Meat + Settings.VipMeat);
@@ -119,6 +126,7 @@ internal sealed class ShopCalls(GoldMineRows rows, GoldMineWorld world) : GoldMi
             Refusal.Unless(next || !bought, Conflict, "That meat level cannot be bought now.");
             if (next)
             {
+                PurchaseBounds.Sell(db, Settings, player, caller, PurchaseBounds.MeatLevels, 1, now);
                 player = player.With(row => (row.MeatLimit, row.Meat) = (target, row.Meat + Settings.MeatPerUpgrade));
                 GoldMineRows.Save(db, player);
             }

@@ -10,7 +10,7 @@ namespace Quorvax.Server.Modes.Pvp;
 
 /// <summary>
 /// The arena's rows. A player's arena id is claimed by the first account that writes under it, and only that account writes its
-/// entry, its team and its own history, whose rows the server dates; the opponent's row is the server's record of a fight whose
+/// entry, its team and its own history, whose rows the server dates; a device or account holds one id (<see cref="ArenaIds"/>); the opponent's row is the server's record of a fight whose
 /// result it accepted. Within a season an entry's points move by what one fight wins or loses, no faster than fights end. The
 /// server owns the season: it stands in for the season window, stamps each entry with the season it was written in, and at an
 /// entry's first write of a new season moves it up or down a tier by the place it held at the end of its last season and gives it
@@ -56,7 +56,7 @@ internal sealed partial class ArenaRules : RowRules
                 List = RowRule.Anyone,
                 OrderedBy = ["RankPoint"],
                 Write = change => IsEntry(arena, change) && IsFightStep(arena, change),
-                StoredFrom = (db, change) => Seasoned(arena, change, ArenaPlaces.Held(db, change, arena)),
+                StoredFrom = (db, change) => Seasoned(arena, change, change.Before ?? ArenaIds.Carried(db, change["id"]!), ArenaPlaces.Held(db, change, arena)),
                 Alongside = (db, change) => Entered(db, change, arena),
                 MaxLength = 1024,
             },
@@ -74,7 +74,7 @@ internal sealed partial class ArenaRules : RowRules
                 OrderedBy = ["Date"],
                 Write = change => change.Before is null && RowHistories.IsDrawnKey(change["battle"]!) && IsHistory(arena, change.After),
                 Stored = change => ArenaHistory.Dated(change),
-                Alongside = (db, change) => ArenaHistory.Record(db, change, arena, id => IsHeldBy(db, id, change.Caller)),
+                Alongside = (db, change) => ArenaHistory.Record(db, change, arena, id => IsHeldBy(db, id, change.Caller) && ArenaIds.IsCurrent(db, change.Caller, id)),
                 MaxLength = 1024,
             },
         ];
@@ -87,12 +87,17 @@ internal sealed partial class ArenaRules : RowRules
     private static void Entered(DbConnection db, RowChange change, ArenaSettings arena)
     {
         Claim(db, change, change["id"]!);
+        if (change.Before is null)
+        {
+            ArenaIds.Used(db, change["id"]!);
+        }
+
         ArenaPlaces.Close(db, change, arena);
         Refusal.Unless(RowTable.Find(db, [Root, "Rankings", "RankIndexs", change["id"]!]).Member<string>("Path") == $"Copper/{change["area"]}",
             Forbidden, "An entry lies in its own area.");
         if (change.Before.Member<int>("Season") == change.After.Member<int>("Season"))
         {
-            RowBounds.Gain(db, change, change["id"]!, Points(change.After) - Points(change.Before), arena.Wins,
+            RowBounds.Gain(db, change, HolderOf(db, change["id"]!), Points(change.After) - Points(change.Before), arena.Wins,
                 "RankPoint grows faster than fights can win it.");
             ArenaHistory.Fought(db, change, arena);
         }
@@ -110,21 +115,27 @@ internal sealed partial class ArenaRules : RowRules
 
     /// <summary>
     /// The tier and points of an entry as the server keeps them: a client never chooses its tier. A new season's tier follows the
-    /// place that the entry held at the end of its last season, as the server counts it (<paramref name="place"/>).
+    /// place that the entry held at the end of its last season, as the server counts it (<paramref name="place"/>). A new entry
+    /// starts from the season's points, or from what the older id of its player carried (<paramref name="before"/>): within the
+    /// season its points and tier, and later its tier.
     /// </summary>
-    private static JsonNode? Seasoned(ArenaSettings arena, RowChange change, int place)
+    private static JsonNode? Seasoned(ArenaSettings arena, RowChange change, JsonNode? before, int place)
     {
         var season = arena.Season.WindowAt(change.UtcNow).uid_event;
         var row = change.After!.AsObject();
-        var tier = change.Before.Member<int?>("RankType") ?? 1;
-        if (change.Before is null)
+        var tier = before.Member<int?>("RankType") ?? 1;
+        if (before is null)
         {
             row["RankPoint"] = arena.StartPoints;
         }
-        else if (change.Before.Member<int>("Season") != season)
+        else if (before.Member<int>("Season") != season)
         {
-            tier = arena.TierAfter(tier, place);
+            tier = change.Before is null ? tier : arena.TierAfter(tier, place);
             row["RankPoint"] = arena.StartPoints;
+        }
+        else if (change.Before is null)
+        {
+            row["RankPoint"] = before.Whole("RankPoint");
         }
 
         row["RankType"] = tier;
@@ -166,16 +177,24 @@ internal sealed partial class ArenaRules : RowRules
     /// <summary>Who holds an arena id: a row that no rule lets anyone read or write.</summary>
     private static string[] Holder(string id) => [Root, "Owners", id];
 
-    /// <summary>The first account that writes under an id holds it; the rest are refused.</summary>
+    /// <summary>
+    /// The first account that writes under an id holds it; the rest are refused. A caller holds one id: its new one takes the older's
+    /// place, and the older is refused.
+    /// </summary>
     private static void Claim(DbConnection db, RowChange change, string id)
     {
         if (RowTable.Find(db, Holder(id)) is null)
         {
             RowTable.Put(db, Holder(id), JsonSerializer.Serialize(change.Caller.AccountId ?? change.Caller.DeviceId));
+            ArenaIds.TakeOver(db, change.Caller, id);
         }
 
         Refusal.Unless(IsHeldBy(db, id, change.Caller), Forbidden, "This arena id is another player's.");
+        Refusal.Unless(ArenaIds.IsCurrent(db, change.Caller, id), Forbidden, "This arena id was given up for a newer one of the same player.");
     }
+
+    /// <summary>Who holds the id, the device or account whose pace its points keep, whichever id it writes under.</summary>
+    private static string HolderOf(DbConnection db, string id) => RowTable.Find(db, Holder(id))!.GetValue<string>();
 
     internal static bool IsHeld(DbConnection db, string id) => TreePath.IsKey(id) && RowTable.Find(db, Holder(id)) is not null;
 

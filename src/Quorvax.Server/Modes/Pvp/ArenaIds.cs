@@ -1,0 +1,79 @@
+using System.Data.Common;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Quorvax.Server.Access;
+using Quorvax.Server.Database;
+
+namespace Quorvax.Server.Modes.Pvp;
+
+/// <summary>
+/// The one arena id that each device and account holds, kept in a row that no rule lets anyone read or write. A new id of the same
+/// caller, as a game makes that lost its record, takes the older one's place: the older id's entry, place and team leave the board,
+/// the new entry starts from the older one's points, and writes under the older id are refused from then on. So one device fills no area with ids of its own, and a new id locks no honest
+/// player out.
+/// </summary>
+internal static class ArenaIds
+{
+    private static string[] Held(string key) => [ArenaRules.Root, "Holds", key];
+
+    /// <summary>Inside the first write under a new id: the caller's older ids are let go, and the new one is the caller's.</summary>
+    public static void TakeOver(DbConnection db, Caller caller, string id)
+    {
+        foreach (var key in caller.Ids)
+        {
+            if (RowTable.Find(db, Held(key))?.GetValue<string>() is { } older && older != id)
+            {
+                LetGo(db, older, id);
+            }
+
+            RowTable.Put(db, Held(key), JsonSerializer.Serialize(id));
+        }
+    }
+
+    /// <summary>
+    /// Whether the id is the one the caller holds now. An id that the caller claimed before the server kept this has no record of
+    /// it; the first write under it makes it the caller's one.
+    /// </summary>
+    public static bool IsCurrent(DbConnection db, Caller caller, string id)
+    {
+        var held = caller.Ids.Select(key => RowTable.Find(db, Held(key))?.GetValue<string>()).ToList();
+        if (held.All(older => older is null))
+        {
+            TakeOver(db, caller, id);
+            return true;
+        }
+
+        return held.Contains(id);
+    }
+
+    /// <summary>What the first entry of an id that took an older one's place starts from: the older entry, until that entry is written.</summary>
+    public static JsonNode? Carried(DbConnection db, string id) => RowTable.Find(db, CarriedTo(id));
+
+    /// <summary>Inside the first write of an entry: what it carried is used.</summary>
+    public static void Used(DbConnection db, string id) => RowTable.Put(db, CarriedTo(id), null);
+
+    private static string[] CarriedTo(string id) => [ArenaRules.Root, "Carried", id];
+
+    /// <summary>
+    /// An id given up for <paramref name="successor"/>: its entry, its place in its area and its team go, and the successor's first
+    /// entry starts from its points, tier and season, so that a new id earns nothing; its history stays, as others' rows name it.
+    /// </summary>
+    private static void LetGo(DbConnection db, string id, string successor)
+    {
+        string[] index = [ArenaRules.Root, "Rankings", "RankIndexs", id];
+        if (RowTable.Find(db, index).Member<string>("Path") is { } area)
+        {
+            string[] entry = [ArenaRules.Root, "Rankings", .. area.Split('/'), id];
+            if (RowTable.Find(db, entry) is JsonObject older)
+            {
+                var kept = new JsonObject { ["RankPoint"] = older.Whole("RankPoint"), ["RankType"] = older.Member<int>("RankType"), ["Season"] = older.Member<int>("Season") };
+                RowTable.Put(db, CarriedTo(successor), kept.ToJsonString());
+            }
+
+            RowTable.Put(db, entry, null);
+        }
+
+        RowTable.Put(db, index, null);
+        RowTable.Put(db, [ArenaRules.Root, "Teams", id], null);
+    }
+}

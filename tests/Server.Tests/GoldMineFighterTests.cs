@@ -1,0 +1,132 @@
+using System.Text.Json.Nodes;
+using Quorvax.Protocol;
+using static System.Net.HttpStatusCode;
+
+namespace Quorvax.Server.Tests;
+
+/// <summary>
+/// The referee fights a raid with the fighters that games send: raiders as the raider's game fields them, miners as the holder's game
+/// sent them. Whatever no player's monster, runes or artifacts can be is refused, with its reason, before it reaches a fight.
+/// </summary>
+public sealed class GoldMineFighterTests : GoldMineFixture
+{
+    /// <summary>A wolf of the first star with everything play can give it: a mutation upgraded, four top slots, the best rune split as the game splits it, the top bonus and a set of supreme artifacts.</summary>
+    private const string Gear = """
+        "ListArtifacts":[{"ClassChar":"A","Artifact_PieceType":1,"Artifact_Rarity":7},{"ClassChar":"A","Artifact_PieceType":2,"Artifact_Rarity":7},{"ClassChar":"A","Artifact_PieceType":3,"Artifact_Rarity":7}],
+        "ListRunes":[{"DefineID":7,"ConfigID":107,"BuffClassList":[{"classID":"A","effectIndex":31.99,"buffType":5},{"classID":"B","effectIndex":30,"buffType":5},{"classID":"C","effectIndex":18.01,"buffType":5}]}],
+        "runeEffectBonus":5
+        """;
+
+    private const string Monster = """
+        "IDMonster":201,"UIDBaseData":1008,"LevelBonus":0,"ListSkills":[{"skillId":48,"skillLevel":5},{"skillId":57,"skillLevel":5},{"skillId":1,"skillLevel":1},{"skillId":2,"skillLevel":3},{"skillId":3,"skillLevel":4}],"MutantData":{"Mutant":12,"Seed":999998,"BuffIncreaseIndex":100,"DeBuffDecreaseIndex":12.5,"SpecialBuffIndex":0}
+        """;
+
+    private static readonly string Raider = $$"""{"Fighters":[{"Slot":1,{{Monster}},"Star":5,"Ascents":[{"AscendType":12,"AscendLevel":5},{"AscendType":9,"AscendLevel":5},{"AscendType":1,"AscendLevel":0},{"AscendType":0,"AscendLevel":5}]}],{{Gear}}}""";
+
+    private static readonly string GearedMiner = $$"""{"ListMonster":[{{{Monster}},"MinerLevel":5}],"LevelMonster":6000,{{Gear}}}""";
+
+    private const string ForgedRune = "A rune is not one that the game's rune table gives.";
+
+    /// <summary>What a cheater changes in a team, and the reason it is refused; a team member path is the raider's in a raid and the miner's in a mine.</summary>
+    private static readonly (string Path, string Value, string Reason)[] Forged =
+    [
+        ("ListRunes/0/BuffClassList/0/effectIndex", "1e7", ForgedRune),
+        ("ListRunes/0/BuffClassList/0/effectIndex", "32.5", ForgedRune),
+        ("ListRunes/0/BuffClassList/2/classID", "\"A\"", ForgedRune),
+        ("ListRunes/0/BuffClassList/2/classID", "\"H\"", ForgedRune),
+        ("ListRunes/0/BuffClassList/2/buffType", "2", ForgedRune),
+        ("ListRunes/0/ConfigID", "108", ForgedRune),
+        ("ListRunes/0/ConfigID", "106", ForgedRune),
+        ("ListRunes/0/BuffClassList", """[{"classID":"A","effectIndex":80,"buffType":5}]""", ForgedRune),
+        ("ListRunes", Runes(40), "The runes are more than a rune set holds."),
+        ("ListRunes", $"[{Rune(7)},{Rune(7)}]", "The runes are more than a rune set holds."),
+        ("runeEffectBonus", "5.5", "The rune bonus is more than rune mastery gives."),
+        ("{member}/LevelBonus", "1000000", "has a level bonus that no player's monster has."),
+        ("{member}/UIDBaseData", "999", "is of no species of the game."),
+        ("{member}/ListSkills", """[{"skillId":48,"skillLevel":6}]""", "skills are not ones that the game's skill table gives."),
+        ("{member}/ListSkills", """[{"skillId":58,"skillLevel":1}]""", "skills are not ones that the game's skill table gives."),
+        ("{member}/ListSkills", $"[{string.Join(',', Enumerable.Repeat("""{"skillId":48,"skillLevel":5}""", 6))}]", "skills are not ones that the game's skill table gives."),
+        ("{member}/MutantData/Mutant", "13", "mutation is not one that play rolls and upgrades."),
+        ("{member}/MutantData/Seed", "1000000", "mutation is not one that play rolls and upgrades."),
+        ("{member}/MutantData/BuffIncreaseIndex", "1e6", "mutation is not one that play rolls and upgrades."),
+        ("ListArtifacts/0/Artifact_Rarity", "8", "The artifacts are not ones that a player can wear together."),
+        ("ListArtifacts/0/ClassChar", "\"B\"", "The artifacts are not ones that a player can wear together."),
+        ("ListArtifacts/1/Artifact_PieceType", "1", "The artifacts are not ones that a player can wear together."),
+        ("ListArtifacts/0/Artifact_PieceType", "4", "The artifacts are not ones that a player can wear together."),
+    ];
+
+    [Fact]
+    public async Task Raiders_beyond_what_play_gives_are_refused_with_their_reason_and_the_raid_waits_for_honest_ones()
+    {
+        var (ann, bob, mine) = await StrongMineAndRaider();
+        var raid = (await Reply<RaidResponse>(bob.Send("PUT", RaidPath("bobmine00001", "annmine00001", mine)))).data!;
+        var field = FieldPath(raid.RaidId, "bobmine00001", "annmine00001", mine);
+
+        // The raider's own star, ascension slots beyond the table (a rarity past the last would stop the referee's fight), a fifth.
+        (string Path, string Value, string Reason)[] raiders =
+        [
+            ("{member}/Star", "14", "A raider's star is not its species' star."),
+            ("{member}/Ascents/0/AscendLevel", "6", "A raider's ascension slots are not ones that the game's table gives."),
+            ("{member}/Ascents/0/AscendType", "13", "A raider's ascension slots are not ones that the game's table gives."),
+            ("{member}/Ascents", """[{},{},{},{},{}]""", "A raider's ascension slots are not ones that the game's table gives."),
+        ];
+        foreach (var (path, value, reason) in Forged.Concat(raiders))
+        {
+            var answer = await bob.Send("PUT", field, Changed(Raider, path.Replace("{member}", "Fighters/0"), value));
+            Assert.True(answer.Status == Forbidden && Reason(answer).Contains(reason, StringComparison.Ordinal), $"{path} = {value}: {answer.Status} {answer.Text}");
+        }
+
+        // Each reason is counted in the log, as the boards' refusals are.
+        lock (Logged)
+        {
+            Assert.Contains(Logged, line => line.Contains(GoldMineRoutes.FieldRaid, StringComparison.Ordinal) && line.Contains(ForgedRune, StringComparison.Ordinal));
+        }
+
+        // Nothing was fielded and nothing more spent: the raid takes the wolf as play made it, and the referee decides it.
+        Assert.Equal(0, (await User(bob, "bobmine00001")).RaidTimes);
+        var seed = (await Reply<int?>(bob.Send("PUT", field, Raider))).data;
+        Assert.NotNull(seed);
+        var verdict = (await bob.Send("PUT", ReportPath(raid.RaidId, "bobmine00001", "annmine00001", mine, said: true), Raider)).As<RaidVerdict>();
+        Assert.Equal((true, false, "annmine00001"), (verdict.isSuccess, verdict.isWin, verdict.mine!.OwnerId));
+    }
+
+    [Fact]
+    public async Task A_miner_team_beyond_what_play_gives_is_refused_with_its_reason_and_costs_nothing()
+    {
+        var ann = await Miner("ann", "annmine00001");
+        var mine = await FreeMine(ann, "annmine00001");
+        foreach (var (path, value, reason) in Forged)
+        {
+            var answer = await ann.Send("PUT", GoldMineRoutes.UpdateTeam,
+                Json(new UpdateMinerTeamRequest("annmine00001", mine, Changed(GearedMiner, path.Replace("{member}", "ListMonster/0"), value), 0.01f, 100, true)));
+            Assert.True(answer.Status == Forbidden && Reason(answer).Contains(reason, StringComparison.Ordinal), $"{path} = {value}: {answer.Status} {answer.Text}");
+        }
+
+        Assert.Null((await Mine(ann, mine)).OwnerId);
+        Assert.Equal(5, (await User(ann, "annmine00001")).Meat);
+        Assert.Equal((true, 0), (await Staff(ann, "annmine00001", mine, GearedMiner, 0.01f)) is var staffed ? (staffed.isSuccess, staffed.data) : default);
+    }
+
+    private static string Reason(Answer answer) => JsonNode.Parse(answer.Text)?["Reason"]?.GetValue<string>() ?? "";
+
+    private static string Rune(int id) => $$"""{"DefineID":{{id}},"ConfigID":71,"BuffClassList":[{"classID":"A","effectIndex":30,"buffType":3},{"classID":"B","effectIndex":30,"buffType":3},{"classID":"C","effectIndex":30,"buffType":3}]}""";
+
+    private static string Runes(int count) => $"[{string.Join(',', Enumerable.Range(1, count).Select(Rune))}]";
+
+    /// <summary>The team with the member at that path set to the value.</summary>
+    private static string Changed(string team, string path, string value)
+    {
+        var (root, keys) = (JsonNode.Parse(team)!, path.Split('/'));
+        var owner = keys[..^1].Aggregate(root, (node, key) => int.TryParse(key, out var index) ? node[index]! : node[key]!);
+        if (owner is JsonArray list)
+        {
+            list[int.Parse(keys[^1])] = JsonNode.Parse(value);
+        }
+        else
+        {
+            owner[keys[^1]] = JsonNode.Parse(value);
+        }
+
+        return root.ToJsonString();
+    }
+}

@@ -265,7 +265,7 @@ public sealed class pfb_RaceEvent : BaseDynamicUI
                 Kit.Panel(PanelStyle.Shade, Kit.Row(TicketImg = Kit.Icon(null, 90), TicketText = Kit.Label("", TextStyle.Heading).Left().Sized(130, 80),
                     AdsIcon = Kit.Icon("icons/ad", 64)).Gap(10)).Sized(380, 110).At(0, -230),
                 btn_Confirm = Kit.Button(ButtonStyle.Confirm, "race_confirm", () => ChooseMonster(CurrentLevel)).Sized(460, 136).At(0, -380),
-                noRacer = Kit.Panel(PanelStyle.Shade, Kit.Text("race_no_racer", TextStyle.Value).Sized(820, 120)).Sized(880, 150).At(0, -545).Hidden(),
+                noRacer = Kit.Panel(PanelStyle.Shade, Kit.Text("race_no_racer", TextStyle.Value).Sized(840, 130)).Sized(900, 156).At(0, -545).Hidden(),
                 Kit.Panel(PanelStyle.Night, Kit.Row(
                     SideButton("race_guide", "icons/book", EventGuide.Init),
                     SideButton("race_obstacles", "icons/help", EventPopupDetails.Init),

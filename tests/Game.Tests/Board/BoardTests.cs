@@ -123,6 +123,23 @@ public sealed class BoardTests : IDisposable
     }
 
     [Fact]
+    public void Twelve_hungry_monsters_walking_about_never_show_two_bubbles_on_each_other_nor_a_mood_over_one()
+    {
+        var monsters = game.Own(Enumerable.Repeat(1007u, 12));
+        game.WaitUntil(() => monsters.TrueForAll(monster => monster.MonsterLayController.CanFeed), 100);
+        game.Wait(2.5);
+        for (var frame = 0; frame < 600; frame++)
+        {
+            game.Frames();
+            Assert.Empty(monsters.SelectMany(monster => monster.PoolingMonster!.emojiPoint.Children.Where(mood => mood.Active)).Select(mood => $"{mood.ObjectName} {frame}"));
+            var shown = monsters.Where(monster => monster.MonsterLayController.FeedButton!.ActiveInHierarchy).Select(monster => monster.PoolingMonster!.BubbleRect).ToList();
+            for (var i = 0; i < shown.Count; i++)
+                for (var j = i + 1; j < shown.Count; j++)
+                    Assert.False(shown[i].Overlaps(shown[j]), $"two bubbles overlap at frame {frame}: {shown[i]} {shown[j]}");
+        }
+    }
+
+    [Fact]
     public void A_press_just_beside_a_monster_takes_hold_of_it()
     {
         var monster = Assert.Single(game.Own([1007]));

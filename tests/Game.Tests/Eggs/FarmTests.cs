@@ -169,6 +169,20 @@ public sealed partial class FarmTests
         Assert.Equal(2, Mine.Workers);
     }
 
+    [Fact]
+    public void The_workers_list_draws_a_monster_without_the_mutant_skin_its_owner_switched_off()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        (game.OwnedMonsters[0].MutantData.Mutant, game.OwnedMonsters[0].usingMutantSkin) = (MutantType.Strength, false);
+        (game.OwnedMonsters[1].MutantData.Mutant, game.OwnedMonsters[1].usingMutantSkin) = (MutantType.Strength, true);
+        Records.UserFarmData.IsUnlocked = true;
+        Ui.uiHome.UpdateUI();
+        game.Tap("home_farm");
+        game.WaitFor<UIFarmPopup>();
+        Assert.Null(Icon(game, 0).GetAll<MonsterIcon>()[0].Picture.Look);
+        Assert.Equal(MutationLooks.Of(MutantType.Strength), Icon(game, 1).GetAll<MonsterIcon>()[0].Picture.Look);
+    }
+
     private static TestGame StartOnFarm()
     {
         var game = TestGame.Start(Saves.Early);

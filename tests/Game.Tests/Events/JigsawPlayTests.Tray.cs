@@ -34,6 +34,21 @@ public sealed partial class JigsawPlayTests
     }
 
     [Fact]
+    public void An_empty_tray_without_fragments_says_that_summons_bring_them_and_with_one_says_to_press_it()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        (Record.jigsawLegendFrag, Record.jigsawDivineFrag, Record.jigsawSupremeFrag) = (0, 0, 0);
+        var screen = game.EnterJigsaw();
+        game.PickJigsawPicture(screen, 0);
+        game.Wait(0.5);
+        Assert.True(game.Sees(Utils.Localize("summon_more_jigsaw")));
+
+        Record.jigsawLegendFrag = 1;
+        game.Wait(0.2);
+        Assert.True(game.Sees(Utils.Localize("jigsaw_tray_empty")));
+    }
+
+    [Fact]
     public void A_steep_drag_pulls_a_piece_a_flat_one_scrolls_the_tray_and_no_fragment_only_tells_the_player()
     {
         using var game = TestGame.Start(Saves.Early);

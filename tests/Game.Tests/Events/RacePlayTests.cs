@@ -237,6 +237,27 @@ public sealed partial class RacePlayTests
     }
 
     [Fact]
+    public void A_level_without_a_racer_keeps_its_confirm_grey_and_says_where_one_comes_from()
+    {
+        using var game = Lobby(out var lobby);
+        while (RaceStats.Eligible(lobby.CurrentLevel).Count > 0)
+        {
+            game.Tap("race_next");
+            game.Wait(0.6);
+        }
+        Assert.False(game.CanTap("race_confirm"));
+        Assert.True(game.Sees(Utils.Localize("race_no_racer")));
+
+        while (RaceStats.Eligible(lobby.CurrentLevel).Count == 0)
+        {
+            game.Tap("race_previous");
+            game.Wait(0.6);
+        }
+        Assert.True(game.CanTap("race_confirm"));
+        Assert.False(game.Sees(Utils.Localize("race_no_racer")));
+    }
+
+    [Fact]
     public void A_refused_start_spends_nothing_and_shows_no_weather_and_a_pick_that_no_longer_fits_is_forgotten()
     {
         using var game = Lobby(out var lobby);

@@ -29,6 +29,19 @@ public sealed class NewMonsterTests : IDisposable
     }
 
     [Fact]
+    public void TheCardsButtonsRiseIntoPlaceWithoutOvershootingSoAnEarlyTapFindsThem()
+    {
+        game.Open<UIMonsterInforPopup>(card => card.ShowInforMonsterAnimated(game.OwnMonster(1202), false, null, false));
+        var heights = new List<float>();
+        for (var frame = 0; frame < 150; frame++)
+        {
+            heights.Add(game.Find("Close").WorldRect.Center.Y);
+            game.Wait(1 / 60.0);
+        }
+        Assert.True(heights.Max() <= heights[^1] + 0.01f, $"the button rose {heights.Max() - heights[^1]} past its place");
+    }
+
+    [Fact]
     public void ARerollReplacesTheResultButNotOnceTheCardIsClosing()
     {
         Wallet.NumResetStone = 2;

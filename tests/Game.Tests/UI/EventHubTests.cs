@@ -55,6 +55,15 @@ public sealed class EventHubTests : IDisposable
         Assert.Null(game.Shown<BannerButton>());
     }
 
+    [Fact]
+    public void The_hub_that_an_event_screen_closes_into_stands_over_the_home()
+    {
+        // An event's screen hides the home while it shows, and opens the hub as it closes.
+        Ui.ShowLobby(false);
+        Hub(startsInHours: -1, isExpired: false);
+        Assert.True(Ui.ui_main_lobby.ActiveInHierarchy);
+    }
+
     private ChooseEventPopup Hub(double startsInHours, bool isExpired = true, double? endsInHours = null)
     {
         var end = endsInHours is { } hours ? $"{UtcNow.AddHours(hours):yyyy-MM-dd HH:mm:ss}" : null;

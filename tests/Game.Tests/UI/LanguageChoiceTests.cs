@@ -36,6 +36,10 @@ public sealed class LanguageChoiceTests
 
         game.Tap("German");
         Assert.True(game.Sees("Einstellungen") && game.Sees("Musik") && !game.Sees("Settings"));
+
+        // The settings' button names the chosen language in its own words too.
+        game.Wait(1);
+        Assert.True(game.Sees("Deutsch") && !game.Sees("German"));
         game.Tap("Close", game.Shown<UISettingPopup>());
         game.WaitGone<UISettingPopup>();
         Assert.True(game.Sees("KAMPF"));

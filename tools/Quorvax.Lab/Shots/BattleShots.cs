@@ -52,7 +52,9 @@ internal static class BattleShots
         game.Tap("Dice");
         game.Wait(0.9);
         studio.Take("fight_die");
-        game.Wait(2.4);
+        game.Wait(1.7);
+        studio.Take("fight_die_landed");
+        game.Wait(0.7);
         studio.Take("fight_multiplied");
         game.Tap("Report");
         game.Wait(3);

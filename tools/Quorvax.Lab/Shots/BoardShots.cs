@@ -17,6 +17,17 @@ internal static class BoardShots
         studio.Take("board_selector");
     }
 
+    /// <summary>Twelve hungry monsters walking about: only bubbles with room of their own show.</summary>
+    [Shot]
+    private static void HungryCrowd(Studio studio)
+    {
+        var game = studio.Start(Saves.Taught);
+        var monsters = game.Own(Enumerable.Repeat(1007u, 12));
+        game.WaitUntil(() => monsters.TrueForAll(monster => monster.MonsterLayController.CanFeed), 100);
+        game.Wait(4);
+        studio.Take("board_hungry_crowd");
+    }
+
     [Shot]
     private static void Care(Studio studio)
     {

@@ -28,6 +28,12 @@ internal static class JigsawShots
         game.PickJigsawPicture(screen, 0);
         game.Wait(0.3);
         studio.Take("jigsaw_board");
+
+        // Without fragments the empty tray says where they come from.
+        (Record.jigsawLegendFrag, Record.jigsawDivineFrag, Record.jigsawSupremeFrag) = (0, 0, 0);
+        screen.jigsawPlayerContaint.pieceController.UpdateUI();
+        game.Wait(0.3);
+        studio.Take("jigsaw_board_no_fragments");
     }
 
     /// <summary>The summon shop's jigsaw button, and the pieces of a ten-egg summon's fragments flying into it.</summary>

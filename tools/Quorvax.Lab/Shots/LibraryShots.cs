@@ -57,5 +57,12 @@ internal static class LibraryShots
         var species = Configs.BaseObjectConfig;
         game.Open<UIRecipePopup>(popup => popup.Show(species.GetBaseDataByUID(1202), species.GetBaseDataByUID(7001)));
         studio.Take("recipe_outcomes");
+
+        // Two of the player's monsters, each in the mutation it wears on the board.
+        var pair = Records.MonsterData.GetListUserBaseData(false).Where(monster => monster.Star == 7).Take(2).ToList();
+        (pair[0].MutantData.Mutant, pair[1].MutantData.Mutant) = (MutantType.Strength, MutantType.Soul);
+        game.Shown<UIRecipePopup>()!.Show(pair[0], pair[1]);
+        game.Wait(0.5);
+        studio.Take("recipe_outcomes_mutated");
     }
 }

@@ -27,6 +27,21 @@ internal static class RaceShots
         return race;
     }
 
+    /// <summary>A level of which the player owns no monster: the confirm stays grey and says why.</summary>
+    [Shot]
+    private static void RaceWithoutRacer(Studio studio)
+    {
+        var game = studio.Start(Saves.Taught);
+        var lobby = OpenLobby(game);
+        while (RaceStats.Eligible(lobby.CurrentLevel).Count > 0)
+        {
+            game.Tap("race_next");
+            game.Wait(0.6);
+        }
+        game.Wait(1);
+        studio.Take("race_no_racer");
+    }
+
     [Shot]
     private static void Race(Studio studio)
     {

@@ -97,10 +97,12 @@ public sealed class UIFightMonsterIcon(Action<UserBaseData> onTap) : Component
 
     protected override Node Build() => Kit.Tappable(
         Kit.Group(
-            MonsterIcon.Create(out icon, 146).Pin(Anchor.Top),
-            Kit.Icon("icons/check", 84).At(0, 26).As(out tickIcon),
-            Kit.Bar(130, 18, ButtonStyle.Confirm).Pin(Anchor.Bottom, 0, 36).As(out healthBar).Hidden(),
-            Kit.Name("", TextStyle.Small).Font(28).Sized(150, 34).Pin(Anchor.Bottom, 0, -2).As(out monsterNameText))
+            MonsterIcon.Create(out icon, 112).Pin(Anchor.Top),
+            Kit.Icon("icons/check", 72).At(0, 35).As(out tickIcon),
+            Kit.Bar(106, 16, ButtonStyle.Confirm).Pin(Anchor.Bottom, 0, 72).As(out healthBar).Hidden(),
+
+            // A name is two words: each may have a line of its own, so that neither is cut.
+            Kit.Name("", TextStyle.Small).Font(28).Set(name => name.Wrap = true).Sized(156, 72).Pin(Anchor.Bottom, 0, -4).As(out monsterNameText))
             .Sized(150, 182),
         () => onTap(MonsterData));
 }

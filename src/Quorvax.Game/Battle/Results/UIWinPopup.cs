@@ -42,7 +42,8 @@ public sealed class UIWinPopup(UIFight screen) : UIResultPopup(screen)
     {
         ShowReward();
         claimRewardBtn.Interactable = true;
-        rerollBtn.Text = Kit.Amount("items/dice", $"x{Wallet.Dice}");
+        // Worded, so that the dice left are not read as the multiplier that has just landed above it.
+        rerollBtn.Text = $"{Utils.Localize("fight_roll")} {Kit.Amount("items/dice", $"x{Wallet.Dice}")}";
         rerollBtn.Active = Wallet.Dice > 0;
         rerollBtn.ScaleTo(1, 0.5f).From(0).Eased(Ease.OutBack).OnComplete(() => rerollBtn.Interactable = true).In(WhileEnabled);
     }
@@ -69,7 +70,7 @@ public sealed class UIWinPopup(UIFight screen) : UIResultPopup(screen)
             Kit.Image(Kit.Toned("ui/button", ButtonStyle.Premium)).Sized(320, 104).At(0, -112)
                 .With(Kit.Row(Kit.Text("fight_roll", TextStyle.Value).Font(46), Kit.Number("", 46).As(out diceCountText)).Gap(16).At(0, 5))),
         diceArea = new DiceController(this).At(0, -250).Hidden(),
-        Kit.Button(ButtonStyle.Premium, onClick: OnRoll).Named("Reroll").Sized(260, 110).At(0, -440).As(out rerollBtn),
+        Kit.Button(ButtonStyle.Premium, onClick: OnRoll).Named("Reroll").Sized(360, 110).At(0, -440).As(out rerollBtn),
         claimRewardBtn = Kit.Button(ButtonStyle.Confirm, "claim").Named("ClaimReward").Sized(460, 150).At(0, -610).OnClick(Close));
 
     private void OnRoll()

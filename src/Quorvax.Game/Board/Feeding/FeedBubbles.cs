@@ -7,6 +7,12 @@ namespace Quorvax.Game.Board.Feeding;
 /// </summary>
 public static class FeedBubbles
 {
+    /// <summary>
+    /// The room kept between two bubbles, in interface units. The bubbles are placed before the monsters of the frame have all
+    /// taken their steps, so two placed edge to edge would touch a step later.
+    /// </summary>
+    private const float Gap = 12;
+
     private static readonly RunLocal<HashSet<Monster>> crowdedOfRun = new(() => []);
     private static HashSet<Monster> crowded => crowdedOfRun.Value;
     private static readonly RunLocal<List<Rect>> placedOfRun = new(() => []);
@@ -36,7 +42,7 @@ public static class FeedBubbles
         foreach (var monster in hungry)
         {
             var rect = monster.PoolingMonster!.BubbleRect;
-            if (placed.Exists(other => other.Overlaps(rect)))
+            if (placed.Exists(other => other.Overlaps(rect.Inflated(Gap / Stage.UnitsPerWorld))))
                 crowded.Add(monster);
             else
                 placed.Add(rect);

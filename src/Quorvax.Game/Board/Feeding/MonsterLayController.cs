@@ -68,6 +68,8 @@ public sealed class MonsterLayController(Monster monster)
     private void SetHungry(bool hungry)
     {
         CanFeed = hungry;
+        if (hungry)
+            monster.MonsterEmojiController.Hide();
         ShowHunger();
     }
 

@@ -21,13 +21,17 @@ public sealed class MonsterEmojiController(Monster monster)
     /// </summary>
     public static PoolKey Draw(PoolKey[] moods) => moods[Rng.Range(0, moods.Length)];
 
+    /// <summary>Takes down the mood on show, if any.</summary>
+    public void Hide() => showing?.Kill();
+
     public void ShowRandomEmoji() => ShowEmoji(Draw(Everyday), 2);
 
     public void ShowRandomFunEmoji() => ShowEmoji(Draw(Fun));
 
+    /// <summary>Nothing while the monster is hungry on the board: its hungry bubble speaks for it, and a mood would pile on it.</summary>
     public void ShowEmoji(PoolKey kind, float seconds = 5)
     {
-        if (monster.PoolingMonster is not { } body)
+        if (monster.PoolingMonster is not { } body || (monster.MonsterLayController.CanFeed && monster.MoveSlotHolder is null))
         {
             return;
         }

@@ -64,6 +64,8 @@ public sealed class ChooseEventPopup(IReadOnlyList<HubEvent> entries) : DynamicP
 
     protected override void OnOpen()
     {
+        // An event's screen that closes into the hub has hidden the home: the hub stands over it again, as when the home opened it.
+        Ui.ShowLobby(true);
         list.DestroyChildren();
         foreach (var entry in entries.Where(entry => entry.IsListed))
         {

@@ -12,7 +12,7 @@ public sealed class FarmMonsterIconUI : KitButton
     public void SetUserbaseData(UserBaseData monster, Action<UserBaseData> picked)
     {
         UserBaseData = monster;
-        monsterIcon.Show(monster.GetBaseData(), MutationLooks.Of(monster.MutantData.Mutant));
+        monsterIcon.Show(monster);
         var (sprite, count) = monster.Star switch
         {
             <= 10 => ("ranks/star", monster.Star - 4),

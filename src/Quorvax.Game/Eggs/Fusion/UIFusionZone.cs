@@ -83,7 +83,7 @@ public sealed partial class UIFusionZone : Component
 
     public void ShowRecipe()
     {
-        var (first, second) = (FusionSlot1.CurrentMonster!.MonsterData, FusionSlot2.CurrentMonster!.MonsterData);
+        var (first, second) = (FusionSlot1.CurrentMonster!.UserMonsterData, FusionSlot2.CurrentMonster!.UserMonsterData);
         Dynamic.Open<UIRecipePopup>(popup => popup.Show(first, second));
     }
 

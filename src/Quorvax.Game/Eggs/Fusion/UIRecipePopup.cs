@@ -30,10 +30,13 @@ public sealed class UIRecipePopup : DynamicPopupAnimated
         return (species, star);
     }
 
-    public void Show(BaseData first, BaseData second)
+    /// <summary>Two monsters of the player's, each in its own look.</summary>
+    public void Show(UserBaseData first, UserBaseData second) => Show(first.GetBaseData(), second.GetBaseData(), MutationLooks.Of(first), MutationLooks.Of(second));
+
+    public void Show(BaseData first, BaseData second, Look? firstLook = null, Look? secondLook = null)
     {
-        monster_1.Show(first);
-        monster_2.Show(second);
+        monster_1.Show(first, firstLook);
+        monster_2.Show(second, secondLook);
         var (species, star) = Outcomes(first, second);
         stars.SetNumberStarDisplay(star);
         outcomes.Height = species.Count switch { > 8 => 660, > 4 => 540, _ => 280 };

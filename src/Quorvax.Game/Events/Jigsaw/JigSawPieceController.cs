@@ -57,6 +57,9 @@ public sealed class JigSawPieceController : Component
         _ => (0, 0, 0),
     };
 
+    /// <summary>A fragment of the open picture's tier waits to be pressed.</summary>
+    public bool HasFragmentOfPicture => Picture.currentConfig is { } row && Record.Fragments(row.BannerType) > 0;
+
     public void GeneratePiece(int index)
     {
         if (Picture.currentConfig is not { } row)

@@ -118,6 +118,11 @@ public sealed class JigsawHScroll : PointerTarget
         offset = Math.Clamp(offset, 0, MaxOffset);
         parentElement.X = -offset;
         emptyHint.Active = Pieces.lsPieces.Count == 0;
+
+        // Without a fragment to press, the empty tray says where fragments come from.
+        var hint = Pieces.HasFragmentOfPicture ? "jigsaw_tray_empty" : "summon_more_jigsaw";
+        if (emptyHint.Active && emptyHint.Key != hint)
+            emptyHint.Key = hint;
         if (!LayoutOn)
             return;
         foreach (var piece in Pieces.lsPieces.Where(piece => piece.Parent == parentElement && !Tween.IsTweening(piece)))

@@ -20,6 +20,7 @@ public sealed class pfb_RaceEvent : BaseDynamicUI
     private KitLabel RaceTypeText = null!, TicketText = null!;
     private Image TicketImg = null!, AdsIcon = null!;
     private TextButton btn_Confirm = null!, btn_Ranking = null!;
+    private Node noRacer = null!;
     private Node BattlePassVFX = null!;
     private Routine? co_simulateBot;
     private Tween? btn_ConfirmAnim;
@@ -103,6 +104,9 @@ public sealed class pfb_RaceEvent : BaseDynamicUI
         (btn_Previous.Active, btn_Next.Active) = (index > 0, index < dots.Length - 1);
         UpdateTicket();
         btn_Confirm.Interactable = CheckUserData(level);
+
+        // A grey confirm says why, and where a racer of the level comes from.
+        noRacer.Active = !btn_Confirm.Interactable;
         // A confirm that can be pressed nods after two seconds on the card.
         btn_ConfirmAnim?.Kill();
         btn_Confirm.UniformScale = 1;
@@ -261,6 +265,7 @@ public sealed class pfb_RaceEvent : BaseDynamicUI
                 Kit.Panel(PanelStyle.Shade, Kit.Row(TicketImg = Kit.Icon(null, 90), TicketText = Kit.Label("", TextStyle.Heading).Left().Sized(130, 80),
                     AdsIcon = Kit.Icon("icons/ad", 64)).Gap(10)).Sized(380, 110).At(0, -230),
                 btn_Confirm = Kit.Button(ButtonStyle.Confirm, "race_confirm", () => ChooseMonster(CurrentLevel)).Sized(460, 136).At(0, -380),
+                noRacer = Kit.Panel(PanelStyle.Shade, Kit.Text("race_no_racer", TextStyle.Value).Sized(840, 130)).Sized(900, 156).At(0, -545).Hidden(),
                 Kit.Panel(PanelStyle.Night, Kit.Row(
                     SideButton("race_guide", "icons/book", EventGuide.Init),
                     SideButton("race_obstacles", "icons/help", EventPopupDetails.Init),

@@ -110,7 +110,7 @@ public sealed class MazeRuinsUI_ChestPopUp : UIPopupBehavior
     }
 
     protected override Node Build() => Kit.Popup("maze_chest",
-        Kit.Grid(4).Gap(20).As(out content),
+        Kit.Grid(4).Gap(20).Set(grid => grid.CentresLastRow = true).As(out content),
         Kit.Button(ButtonStyle.Confirm, "claim", Claim).Sized(420, 130).As(out claimBtn)).WithoutClose();
 }
 

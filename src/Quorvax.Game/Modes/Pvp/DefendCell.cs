@@ -13,7 +13,7 @@ public sealed class DefendCell : Component
     public void Init(PVPMonsterData member, bool isPicked, Action onClick)
     {
         MonsterData = member;
-        icon.Show(Configs.BaseObjectConfig.GetBaseDataByUID(member.UIDBaseData), MutationLooks.Of(member.MutantData.Mutant));
+        icon.Show(Configs.BaseObjectConfig.GetBaseDataByUID(member.UIDBaseData), member.OwnLook());
         monsterNameText.Text = member.Name;
         picked.Active = isPicked;
         button.Clicked = onClick;

@@ -60,7 +60,7 @@ public sealed class PvpDefendTeamPopup : DynamicPopupAnimated
             icon.Active = slot < team.Count;
             if (icon.Active)
             {
-                icon.Show(Configs.BaseObjectConfig.GetBaseDataByUID(team[slot].UIDBaseData), MutationLooks.Of(team[slot].MutantData.Mutant));
+                icon.Show(Configs.BaseObjectConfig.GetBaseDataByUID(team[slot].UIDBaseData), team[slot].OwnLook());
             }
         }
 

@@ -83,6 +83,9 @@ public sealed class PVPMonsterData
         (IDMonster, UIDBaseData, Name, LevelBonus) = (monster.GUID, monster.UIDBaseData, Utils.SanitizeCloudKey(monster.Name), monster.LevelBonus);
         (MutantData, ListSkills, ListUserThangHoaData) = (monster.MutantData, monster.ListUserSkillData, monster.GetListUserThangHoaData());
     }
+
+    /// <summary>A monster of the player's own team as it looks everywhere else: in its mutation unless that skin is switched off.</summary>
+    public Look? OwnLook() => MutationLooks.OfOwned(IDMonster, MutantData.Mutant);
 }
 
 /// <summary>A fight as the owner of the history saw it.</summary>

@@ -99,7 +99,8 @@ public sealed partial class pfb_PVP : DynamicPopupAnimated
             figure.Active = slot < DefendTeamData.ListMonster.Count;
             if (figure.Active)
             {
-                figure.Show(DefendTeamData.ListMonster[slot].UIDBaseData);
+                var member = DefendTeamData.ListMonster[slot];
+                figure.Show(Configs.BaseObjectConfig.GetBaseDataByUID(member.UIDBaseData), member.OwnLook());
             }
         }
 

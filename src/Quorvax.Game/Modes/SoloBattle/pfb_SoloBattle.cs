@@ -92,7 +92,7 @@ public sealed class pfb_SoloBattle : BaseDynamicUI
         txtMonsterName.Text = monster?.Name ?? "";
         if (monster is not null)
         {
-            figure.Show(Configs.BaseObjectConfig.GetBaseDataByUID(monster.UIDBaseData), MutationLooks.Of(monster.MutantData.Mutant));
+            figure.Show(Configs.BaseObjectConfig.GetBaseDataByUID(monster.UIDBaseData), MutationLooks.OfOwned(monster.MonsterId, monster.MutantData.Mutant));
             Effect.Spawn("light_burst", figure.Position + new Vector2(0, 0.4f), figure.Parent!, 1.2f);
         }
     }

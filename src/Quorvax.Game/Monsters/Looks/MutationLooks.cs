@@ -9,4 +9,7 @@ public static class MutationLooks
 
     /// <summary>None, too, when the owner has switched the mutant skin off.</summary>
     public static Look? Of(UserBaseData monster) => monster.usingMutantSkin ? Of(monster.MutantData.Mutant) : null;
+
+    /// <summary>A copy of one of the player's monsters (a team kept by a mode) as the monster itself looks now, or as the copy wore it.</summary>
+    public static Look? OfOwned(int guid, MutantType worn) => Records.MonsterData.GetUserBaseDataByGuid(guid) is { } owned ? Of(owned) : Of(worn);
 }

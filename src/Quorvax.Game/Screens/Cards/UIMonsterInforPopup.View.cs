@@ -111,7 +111,8 @@ public sealed partial class UIMonsterInforPopup
             .Insert(BurstTime, stage.rays.ScaleTo(1, 0.5f).Eased(Ease.OutBack))
             .Insert(BurstTime, Tween.Value(0, 1, 0.55f, spread => (shockwave.UniformScale, shockwave.Alpha) = (0.5f + 3.5f * spread, 1 - spread)))
             .Insert(BurstTime + 0.1f, details.FadeTo(1, 0.25f))
-            .Insert(BurstTime + 0.1f, table.SlideY(TableY, 0.4f).Eased(Ease.OutBack))
+            // No overshoot: the buttons stop where they stay, so a tap as the card settles finds them.
+            .Insert(BurstTime + 0.1f, table.SlideY(TableY, 0.4f).Eased(Ease.OutCubic))
             .Insert(BurstTime + 0.6f, Tween.Value(0, 1, 0.2f, Stamp).Eased(Ease.InQuad))
             .OnComplete(() => body.Look = null);
     }

@@ -27,6 +27,9 @@ public sealed class GoldMineFighterTests : GoldMineFixture
 
     private const string ForgedRune = "A rune is not one that the game's rune table gives.";
 
+    /// <summary>A member written twice, as a cheater adds a second one after the first that a check reads.</summary>
+    private const string Twice = "A team names one of its members twice.";
+
     /// <summary>What a cheater changes in a team, and the reason it is refused; a team member path is the raider's in a raid and the miner's in a mine.</summary>
     private static readonly (string Path, string Value, string Reason)[] Forged =
     [
@@ -43,6 +46,7 @@ public sealed class GoldMineFighterTests : GoldMineFixture
         ("runeEffectBonus", "5.5", "The rune bonus is more than rune mastery gives."),
         ("{member}/LevelBonus", "1000000", "has a level bonus that no player's monster has."),
         ("{member}/UIDBaseData", "999", "is of no species of the game."),
+        ("{member}/UIDBaseData", "1410", "is of no species of the game."),
         ("{member}/ListSkills", """[{"skillId":48,"skillLevel":6}]""", "skills are not ones that the game's skill table gives."),
         ("{member}/ListSkills", """[{"skillId":58,"skillLevel":1}]""", "skills are not ones that the game's skill table gives."),
         ("{member}/ListSkills", $"[{string.Join(',', Enumerable.Repeat("""{"skillId":48,"skillLevel":5}""", 6))}]", "skills are not ones that the game's skill table gives."),
@@ -76,6 +80,9 @@ public sealed class GoldMineFighterTests : GoldMineFixture
             Assert.True(answer.Status == Forbidden && Reason(answer).Contains(reason, StringComparison.Ordinal), $"{path} = {value}: {answer.Status} {answer.Text}");
         }
 
+        var twice = await bob.Send("PUT", field, Raider.Replace("\"runeEffectBonus\":5", "\"runeEffectBonus\":5,\"runeEffectBonus\":1e9"));
+        Assert.True(twice.Status == Forbidden && Reason(twice) == Twice, $"{twice.Status} {twice.Text}");
+
         // Each reason is counted in the log, as the boards' refusals are.
         lock (Logged)
         {
@@ -101,6 +108,10 @@ public sealed class GoldMineFighterTests : GoldMineFixture
                 Json(new UpdateMinerTeamRequest("annmine00001", mine, Changed(GearedMiner, path.Replace("{member}", "ListMonster/0"), value), 0.01f, 100, true)));
             Assert.True(answer.Status == Forbidden && Reason(answer).Contains(reason, StringComparison.Ordinal), $"{path} = {value}: {answer.Status} {answer.Text}");
         }
+
+        var twice = await ann.Send("PUT", GoldMineRoutes.UpdateTeam,
+            Json(new UpdateMinerTeamRequest("annmine00001", mine, GearedMiner.Replace("\"effectIndex\":30,", "\"effectIndex\":30,\"effectIndex\":1e7,"), 0.01f, 100, true)));
+        Assert.True(twice.Status == Forbidden && Reason(twice) == Twice, $"{twice.Status} {twice.Text}");
 
         Assert.Null((await Mine(ann, mine)).OwnerId);
         Assert.Equal(5, (await User(ann, "annmine00001")).Meat);

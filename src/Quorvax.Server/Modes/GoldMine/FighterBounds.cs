@@ -72,15 +72,33 @@ public sealed record FighterBounds(
         Gear(team);
     }
 
+    /// <summary>
+    /// The team, or null when the text is no JSON. A member named twice, which no game writes, is refused: the referee's reading
+    /// would take the last of them.
+    /// </summary>
     private static JsonObject? Parse(string? sent)
     {
         try
         {
-            return JsonNode.Parse(sent ?? "") as JsonObject;
+            return JsonNode.Parse(sent ?? "", documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }) as JsonObject;
         }
         catch (JsonException)
         {
+            Check(!IsJson(sent), "A team names one of its members twice.");
             return null;
+        }
+    }
+
+    private static bool IsJson(string? sent)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(sent ?? "");
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
         }
     }
 

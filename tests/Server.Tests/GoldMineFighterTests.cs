@@ -118,6 +118,37 @@ public sealed class GoldMineFighterTests : GoldMineFixture
         Assert.Equal((true, 0), (await Staff(ann, "annmine00001", mine, GearedMiner, 0.01f)) is var staffed ? (staffed.isSuccess, staffed.data) : default);
     }
 
+    /// <summary>
+    /// Teams that the server kept before it held fighters to play are not fought when they are beyond it: a mine whose stored miners
+    /// no player can hold is raided as one without miners, and raiders fielded beyond play lose, each counted in the log.
+    /// </summary>
+    [Fact]
+    public async Task Teams_kept_from_before_and_beyond_play_are_never_fought()
+    {
+        // Bob's one wolf, fielded with a rune of ten million percent before the server looked at runes, against Ann's strong miners.
+        var (ann, bob, mine) = await StrongMineAndRaider();
+        var raid = (await Reply<RaidResponse>(bob.Send("PUT", RaidPath("bobmine00001", "annmine00001", mine)))).data!;
+        var raiders = WeakRaider.Replace("\"ListArtifacts\":[]",
+            "\"ListArtifacts\":[],\"ListRunes\":[{\"DefineID\":1,\"ConfigID\":0,\"BuffClassList\":[{\"classID\":\"C\",\"effectIndex\":1e7,\"buffType\":0}]}]", StringComparison.Ordinal);
+        Server.Service.Store.Execute("INSERT INTO gm_raid_teams (Raid, Raiders, Seed) VALUES (@raid, @raiders, 7)", new { raid = raid.RaidId, raiders });
+        var verdict = (await bob.Send("PUT", ReportPath(raid.RaidId, "bobmine00001", "annmine00001", mine, said: true), raiders)).As<RaidVerdict>();
+        Assert.Equal((true, false, "annmine00001"), (verdict.isSuccess, verdict.isWin, verdict.mine!.OwnerId));
+
+        // Ann's miners, stored with a level bonus of a million before the server looked at them: Cat's one wolf raids the mine as
+        // one without miners.
+        var forged = Miners(11, 1008).Replace("\"UIDBaseData\":1008", "\"UIDBaseData\":1008,\"LevelBonus\":1000000", StringComparison.Ordinal);
+        Server.Service.Store.Execute("UPDATE gm_mines SET Team = @forged WHERE Id = @mine", new { forged, mine });
+        var cat = await Miner("cat", "catmine00001");
+        raid = (await Reply<RaidResponse>(cat.Send("PUT", RaidPath("catmine00001", "annmine00001", mine)))).data!;
+        verdict = (await Fought(cat, raid.RaidId, "catmine00001", "annmine00001", mine, WeakRaider, said: false)).As<RaidVerdict>();
+        Assert.Equal((true, "catmine00001"), (verdict.isWin, verdict.mine!.OwnerId));
+        lock (Logged)
+        {
+            Assert.Contains(Logged, line => line.Contains(GoldMineRoutes.RaidReward, StringComparison.Ordinal) && line.Contains(ForgedRune, StringComparison.Ordinal));
+            Assert.Contains(Logged, line => line.Contains(GoldMineRoutes.RaidReward, StringComparison.Ordinal) && line.Contains("has a level bonus", StringComparison.Ordinal));
+        }
+    }
+
     private static string Reason(Answer answer) => JsonNode.Parse(answer.Text)?["Reason"]?.GetValue<string>() ?? "";
 
     private static string Rune(int id) => $$"""{"DefineID":{{id}},"ConfigID":71,"BuffClassList":[{"classID":"A","effectIndex":30,"buffType":3},{"classID":"B","effectIndex":30,"buffType":3},{"classID":"C","effectIndex":30,"buffType":3}]}""";

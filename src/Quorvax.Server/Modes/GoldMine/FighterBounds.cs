@@ -76,6 +76,23 @@ public sealed record FighterBounds(
     /// The team, or null when the text is no JSON. A member named twice, which no game writes, is refused: the referee's reading
     /// would take the last of them.
     /// </summary>
+    /// <summary>
+    /// Whether a team kept from before, such as a mine's miners sent before these bounds were held, is within them; the reason when
+    /// it is not.
+    /// </summary>
+    public string? Beyond(Action<FighterBounds> check)
+    {
+        try
+        {
+            check(this);
+            return null;
+        }
+        catch (Refusal refusal) when (refusal.IsOutOfBounds)
+        {
+            return refusal.Message;
+        }
+    }
+
     private static JsonObject? Parse(string? sent)
     {
         try

@@ -49,6 +49,7 @@ public sealed class GoldMineFighterTests : GoldMineFixture
         ("{member}/UIDBaseData", "1410", "is of no species of the game."),
         ("{member}/ListSkills", """[{"skillId":48,"skillLevel":6}]""", "skills are not ones that the game's skill table gives."),
         ("{member}/ListSkills", """[{"skillId":58,"skillLevel":1}]""", "skills are not ones that the game's skill table gives."),
+        ("{member}/ListSkills", """[{"skillId":48,"skillLevel":5},{"skillId":48,"skillLevel":5}]""", "skills are not ones that the game's skill table gives."),
         ("{member}/ListSkills", $"[{string.Join(',', Enumerable.Repeat("""{"skillId":48,"skillLevel":5}""", 6))}]", "skills are not ones that the game's skill table gives."),
         ("{member}/MutantData/Mutant", "13", "mutation is not one that play rolls and upgrades."),
         ("{member}/MutantData/Seed", "1000000", "mutation is not one that play rolls and upgrades."),

@@ -146,9 +146,10 @@ public class ArenaTests : ServerFixture
     [Fact]
     public async Task Two_accounts_on_one_device_keep_an_arena_id_each()
     {
+        // Ann first plays without an account, then signs in and plays on under the same id.
         var (home, bob) = (await Join("home"), await Join("bob"));
-        await home.SignIn("Ann");
         Assert.Equal(OK, (await Place(home, "annArenaId", Entry("annArenaId", 1000))).Status);
+        await home.SignIn("Ann");
         Assert.Equal(OK, (await home.Set($"{Area}/annArenaId/RankPoint", "1015")).Status);
 
         await home.SignIn("Cat");

@@ -37,13 +37,15 @@ internal static class ArenaIds
 
     /// <summary>
     /// Whether the id is the one the caller holds now. An id that the caller claimed before the server kept this has no record of
-    /// it; the first write under it makes it the caller's one.
+    /// it; the first write under it makes it the caller's one. The id that a device held before its player signed in passes to the
+    /// account at its first write signed in.
     /// </summary>
     public static bool IsCurrent(DbConnection db, Caller caller, string id)
     {
         var held = caller.Ids.Select(key => RowTable.Find(db, Held(key))?.GetValue<string>()).ToList();
-        if (held.All(older => older is null))
+        if (held.All(older => older is null) || (caller.AccountId is not null && held is [var device, null] && device == id))
         {
+            // A first id, or the device's id that its player now writes signed in: from now on the account holds it.
             TakeOver(db, caller, id);
             return true;
         }

@@ -150,6 +150,17 @@ public sealed class GoldMineFighterTests : GoldMineFixture
         }
     }
 
+    /// <summary>The server's own simulated holders staff their mines within the bounds, so that a raid on one is fought.</summary>
+    [Fact]
+    public async Task The_simulated_holders_teams_are_within_the_bounds()
+    {
+        var ann = await Miner("ann", "annmine00001");
+        await FreeMine(ann, "annmine00001");
+        var teams = Server.Service.Store.Read(db => Dapper.SqlMapper.Query<string>(db, "SELECT Team FROM gm_mines WHERE Owner LIKE 'sim:%' AND Team IS NOT NULL").ToList());
+        Assert.NotEmpty(teams);
+        Assert.All(teams, team => Assert.Null(Fighting.Beyond(bounds => bounds.Miners(team))));
+    }
+
     private static string Reason(Answer answer) => JsonNode.Parse(answer.Text)?["Reason"]?.GetValue<string>() ?? "";
 
     private static string Rune(int id) => $$"""{"DefineID":{{id}},"ConfigID":71,"BuffClassList":[{"classID":"A","effectIndex":30,"buffType":3},{"classID":"B","effectIndex":30,"buffType":3},{"classID":"C","effectIndex":30,"buffType":3}]}""";

@@ -142,6 +142,27 @@ public class ArenaTests : ServerFixture
         Assert.Equal(OK, (await bob.Set($"{Area}/bobArenaId/RankPoint", "1015")).Status);
     }
 
+    /// <summary>Two players who share a device, each signed in to an account of their own, keep an arena id each.</summary>
+    [Fact]
+    public async Task Two_accounts_on_one_device_keep_an_arena_id_each()
+    {
+        // Ann first plays without an account, then signs in and plays on under the same id.
+        var (home, bob) = (await Join("home"), await Join("bob"));
+        Assert.Equal(OK, (await Place(home, "annArenaId", Entry("annArenaId", 1000))).Status);
+        await home.SignIn("Ann");
+        Assert.Equal(OK, (await home.Set($"{Area}/annArenaId/RankPoint", "1015")).Status);
+
+        await home.SignIn("Cat");
+        Assert.Equal(OK, (await Place(home, "catArenaId", Entry("catArenaId", 1000))).Status);
+        Assert.Equal(1015, JsonNode.Parse((await bob.Get($"{Area}/annArenaId")).Text)?["RankPoint"]?.GetValue<int>());
+
+        await home.SignIn("Ann");
+        Clock.Advance(TimeSpan.FromSeconds(3));
+        Assert.Equal(OK, (await home.Set($"{Area}/annArenaId/RankPoint", "1030")).Status);
+        var board = JsonNode.Parse((await bob.Post(Routes.DatabaseGet, new DatabaseQuery(Area) { OrderBy = "RankPoint", Last = 100 })).Text)!;
+        Assert.Equal(["annArenaId", "catArenaId"], board.AsObject().Select(row => row.Key).Order());
+    }
+
     [Theory]
     [InlineData("Team", """{"ListMonster":[],"LevelMonster":100}""")]
     [InlineData("Team", """{"ListMonster":[{"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}],"LevelMonster":100}""")]

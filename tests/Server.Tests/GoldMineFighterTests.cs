@@ -27,6 +27,9 @@ public sealed class GoldMineFighterTests : GoldMineFixture
 
     private const string ForgedRune = "A rune is not one that the game's rune table gives.";
 
+    /// <summary>A member written twice, as a cheater adds a second one after the first that a check reads.</summary>
+    private const string Twice = "A team names one of its members twice.";
+
     /// <summary>What a cheater changes in a team, and the reason it is refused; a team member path is the raider's in a raid and the miner's in a mine.</summary>
     private static readonly (string Path, string Value, string Reason)[] Forged =
     [
@@ -43,8 +46,10 @@ public sealed class GoldMineFighterTests : GoldMineFixture
         ("runeEffectBonus", "5.5", "The rune bonus is more than rune mastery gives."),
         ("{member}/LevelBonus", "1000000", "has a level bonus that no player's monster has."),
         ("{member}/UIDBaseData", "999", "is of no species of the game."),
+        ("{member}/UIDBaseData", "1410", "is of no species of the game."),
         ("{member}/ListSkills", """[{"skillId":48,"skillLevel":6}]""", "skills are not ones that the game's skill table gives."),
         ("{member}/ListSkills", """[{"skillId":58,"skillLevel":1}]""", "skills are not ones that the game's skill table gives."),
+        ("{member}/ListSkills", """[{"skillId":48,"skillLevel":5},{"skillId":48,"skillLevel":5}]""", "skills are not ones that the game's skill table gives."),
         ("{member}/ListSkills", $"[{string.Join(',', Enumerable.Repeat("""{"skillId":48,"skillLevel":5}""", 6))}]", "skills are not ones that the game's skill table gives."),
         ("{member}/MutantData/Mutant", "13", "mutation is not one that play rolls and upgrades."),
         ("{member}/MutantData/Seed", "1000000", "mutation is not one that play rolls and upgrades."),
@@ -76,6 +81,9 @@ public sealed class GoldMineFighterTests : GoldMineFixture
             Assert.True(answer.Status == Forbidden && Reason(answer).Contains(reason, StringComparison.Ordinal), $"{path} = {value}: {answer.Status} {answer.Text}");
         }
 
+        var twice = await bob.Send("PUT", field, Raider.Replace("\"runeEffectBonus\":5", "\"runeEffectBonus\":5,\"runeEffectBonus\":1e9"));
+        Assert.True(twice.Status == Forbidden && Reason(twice) == Twice, $"{twice.Status} {twice.Text}");
+
         // Each reason is counted in the log, as the boards' refusals are.
         lock (Logged)
         {
@@ -102,9 +110,55 @@ public sealed class GoldMineFighterTests : GoldMineFixture
             Assert.True(answer.Status == Forbidden && Reason(answer).Contains(reason, StringComparison.Ordinal), $"{path} = {value}: {answer.Status} {answer.Text}");
         }
 
+        var twice = await ann.Send("PUT", GoldMineRoutes.UpdateTeam,
+            Json(new UpdateMinerTeamRequest("annmine00001", mine, GearedMiner.Replace("\"effectIndex\":30,", "\"effectIndex\":30,\"effectIndex\":1e7,"), 0.01f, 100, true)));
+        Assert.True(twice.Status == Forbidden && Reason(twice) == Twice, $"{twice.Status} {twice.Text}");
+
         Assert.Null((await Mine(ann, mine)).OwnerId);
         Assert.Equal(5, (await User(ann, "annmine00001")).Meat);
         Assert.Equal((true, 0), (await Staff(ann, "annmine00001", mine, GearedMiner, 0.01f)) is var staffed ? (staffed.isSuccess, staffed.data) : default);
+    }
+
+    /// <summary>
+    /// Teams that the server kept before it held fighters to play are not fought when they are beyond it: a mine whose stored miners
+    /// no player can hold is raided as one without miners, and raiders fielded beyond play lose, each counted in the log.
+    /// </summary>
+    [Fact]
+    public async Task Teams_kept_from_before_and_beyond_play_are_never_fought()
+    {
+        // Bob's one wolf, fielded with a rune of ten million percent before the server looked at runes, against Ann's strong miners.
+        var (ann, bob, mine) = await StrongMineAndRaider();
+        var raid = (await Reply<RaidResponse>(bob.Send("PUT", RaidPath("bobmine00001", "annmine00001", mine)))).data!;
+        var raiders = WeakRaider.Replace("\"ListArtifacts\":[]",
+            "\"ListArtifacts\":[],\"ListRunes\":[{\"DefineID\":1,\"ConfigID\":0,\"BuffClassList\":[{\"classID\":\"C\",\"effectIndex\":1e7,\"buffType\":0}]}]", StringComparison.Ordinal);
+        Server.Service.Store.Execute("INSERT INTO gm_raid_teams (Raid, Raiders, Seed) VALUES (@raid, @raiders, 7)", new { raid = raid.RaidId, raiders });
+        var verdict = (await bob.Send("PUT", ReportPath(raid.RaidId, "bobmine00001", "annmine00001", mine, said: true), raiders)).As<RaidVerdict>();
+        Assert.Equal((true, false, "annmine00001"), (verdict.isSuccess, verdict.isWin, verdict.mine!.OwnerId));
+
+        // Ann's miners, stored with a level bonus of a million before the server looked at them: Cat's one wolf raids the mine as
+        // one without miners.
+        var forged = Miners(11, 1008).Replace("\"UIDBaseData\":1008", "\"UIDBaseData\":1008,\"LevelBonus\":1000000", StringComparison.Ordinal);
+        Server.Service.Store.Execute("UPDATE gm_mines SET Team = @forged WHERE Id = @mine", new { forged, mine });
+        var cat = await Miner("cat", "catmine00001");
+        raid = (await Reply<RaidResponse>(cat.Send("PUT", RaidPath("catmine00001", "annmine00001", mine)))).data!;
+        verdict = (await Fought(cat, raid.RaidId, "catmine00001", "annmine00001", mine, WeakRaider, said: false)).As<RaidVerdict>();
+        Assert.Equal((true, "catmine00001"), (verdict.isWin, verdict.mine!.OwnerId));
+        lock (Logged)
+        {
+            Assert.Contains(Logged, line => line.Contains(GoldMineRoutes.RaidReward, StringComparison.Ordinal) && line.Contains(ForgedRune, StringComparison.Ordinal));
+            Assert.Contains(Logged, line => line.Contains(GoldMineRoutes.RaidReward, StringComparison.Ordinal) && line.Contains("has a level bonus", StringComparison.Ordinal));
+        }
+    }
+
+    /// <summary>The server's own simulated holders staff their mines within the bounds, so that a raid on one is fought.</summary>
+    [Fact]
+    public async Task The_simulated_holders_teams_are_within_the_bounds()
+    {
+        var ann = await Miner("ann", "annmine00001");
+        await FreeMine(ann, "annmine00001");
+        var teams = Server.Service.Store.Read(db => Dapper.SqlMapper.Query<string>(db, "SELECT Team FROM gm_mines WHERE Owner LIKE 'sim:%' AND Team IS NOT NULL").ToList());
+        Assert.NotEmpty(teams);
+        Assert.All(teams, team => Assert.Null(Fighting.Beyond(bounds => bounds.Miners(team))));
     }
 
     private static string Reason(Answer answer) => JsonNode.Parse(answer.Text)?["Reason"]?.GetValue<string>() ?? "";

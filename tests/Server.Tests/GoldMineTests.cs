@@ -179,28 +179,35 @@ public class GoldMineTests : GoldMineFixture
         Assert.Equal(0.033f, (await Mine(ann, mine)).GoldMinedPerMinute);
     }
 
+    /// <summary>
+    /// A level is bought with gold and has no ceiling, so one past the highest that raids are fought at keeps the player, held at
+    /// that highest, and is counted in the log.
+    /// </summary>
     [Fact]
-    public async Task A_monster_level_past_what_play_reaches_is_refused_counted_and_never_fought_at()
+    public async Task A_monster_level_past_the_highest_is_held_at_it_counted_and_never_fought_above_it()
     {
         var bob = await Miner("bob", "bobmine00001");
         var highest = Content.Read<Modes.GoldMine.GoldMineSettings>(Modes.GoldMine.GoldMineSettings.File).HighestMonsterLevel;
-        const string reason = "The monster level is higher than a player can reach.";
-        Task<Answer> Say(int level) => bob.Send("PUT", GoldMineRoutes.CreateOrUpdateUser, Json(new UpdateGoldMineUserRequest("bobmine00001", "bob", 1008, 1000, level)));
+        Task<Answer> Say(string userId, int level) =>
+            bob.Send("PUT", GoldMineRoutes.CreateOrUpdateUser, Json(new UpdateGoldMineUserRequest(userId, "bob", 1008, 1000, level)));
 
-        foreach (var forged in new[] { highest + 1, 1_000_000, int.MaxValue })
+        foreach (var level in new[] { highest + 1, 1_000_000, int.MaxValue })
         {
-            var answer = await Say(forged);
-            Assert.Equal((Forbidden, true), (answer.Status, answer.Text.Contains(reason, StringComparison.Ordinal)));
+            Assert.Equal(OK, (await Say("bobmine00001", level)).Status);
+            Assert.Equal(highest, (await User(bob, "bobmine00001")).MonsterLevel);
         }
 
-        Assert.Equal(30, (await User(bob, "bobmine00001")).MonsterLevel);
+        // A player who first comes to the mode past it joins, at it.
+        var dan = await Join("dan");
+        Assert.Equal(OK, (await dan.Send("PUT", GoldMineRoutes.CreateOrUpdateUser, Json(new UpdateGoldMineUserRequest("danmine00001", "dan", 1008, 1000, highest + 500)))).Status);
+        Assert.Equal(highest, (await User(dan, "danmine00001")).MonsterLevel);
         lock (Logged)
         {
-            Assert.Contains(Logged, line => line.Contains(reason, StringComparison.Ordinal));
+            Assert.Contains(Logged, line => line.Contains(Modes.GoldMine.PlayerCalls.HeldLevel, StringComparison.Ordinal));
         }
 
-        Assert.Equal(OK, (await Say(highest)).Status);
-        Assert.Equal(highest, (await User(bob, "bobmine00001")).MonsterLevel);
+        Assert.Equal(OK, (await Say("bobmine00001", 30)).Status);
+        Assert.Equal(30, (await User(bob, "bobmine00001")).MonsterLevel);
 
         // A level held from before the bound is fought at the bound.
         var ann = await Miner("ann", "annmine00001");

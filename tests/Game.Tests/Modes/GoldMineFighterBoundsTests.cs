@@ -19,9 +19,12 @@ public sealed class GoldMineFighterBoundsTests
     {
         using var game = TestGame.Start(Saves.Early);
         var bounds = Bounds;
-        var species = Configs.BaseObjectConfig.BaseDatasTable.Values;
-        Assert.Equal(species.GroupBy(row => row.BaseStar).ToDictionary(star => star.Key, star => star.Select(row => row.UID).Order().ToArray()),
-            bounds.SpeciesByStar.ToDictionary(star => star.Key, star => star.Value.Order().ToArray()));
+        var table = Configs.BaseObjectConfig;
+        var species = table.BaseDatasTable.Values;
+        var owned = species.ExceptBy(table.ListWorldBoss.Select(boss => boss.UID), row => row.UID).GroupBy(row => row.BaseStar).OrderBy(star => star.Key)
+            .ToDictionary(star => star.Key, star => star.Select(row => row.UID).Order().ToArray());
+        Assert.True(owned.Count == bounds.SpeciesByStar.Count && owned.All(star => bounds.SpeciesByStar.TryGetValue(star.Key, out var held) && held.Order().SequenceEqual(star.Value)),
+            $"The species by star in {FighterBounds.File} are not the game's: put these lines in its place.\n{SpeciesByStar(owned)}");
         Assert.Equal((new UserBaseData().LevelBonus, (int)Enum.GetValues<MutantType>().Max(), MutantData.LeastSeed, MutantData.MostSeed, (double)MutantData.AtLimit),
             (bounds.LevelBonus, bounds.Mutations, bounds.MutationSeeds[0], bounds.MutationSeeds[1], bounds.MutationIndex));
 
@@ -65,15 +68,17 @@ public sealed class GoldMineFighterBoundsTests
             bounds.Miners(Team([], [rune]));
         }
 
-        foreach (var kind in Enum.GetValues<MutantType>().Skip(1))
+        // From the weakest seed an upgrade climbs furthest, from the strongest least; each kind is upgraded from both to its best.
+        foreach (var (kind, seed) in Enum.GetValues<MutantType>().Skip(1).SelectMany(kind => new[] { (kind, MutantData.LeastSeed), (kind, MutantData.MostSeed) }))
         {
-            var mutation = new MutantData(kind) { Seed = MutantData.MostSeed };
+            var mutation = new MutantData(kind) { Seed = seed };
             var ability = Configs.MutantAbilityConfig.GetMutantAbilityByType(kind)!;
             for (var step = 0; step < 500 && !ability.IsAtBest(mutation); step++)
             {
                 ability.UpgradeEffect(mutation, null);
             }
 
+            Assert.True(ability.IsAtBest(mutation), $"{kind} from seed {seed} is not at its best.");
             bounds.Miners(Team([new() { IDMonster = 1, UIDBaseData = 1347, MutantData = mutation }], null));
         }
 
@@ -93,6 +98,10 @@ public sealed class GoldMineFighterBoundsTests
             runeEffectBonus = rules.GetBonusEffect(),
         }, Wire));
     }
+
+    /// <summary>The species by star as the server's file writes them, eighteen to a line.</summary>
+    private static string SpeciesByStar(Dictionary<int, uint[]> stars) => string.Join('\n', stars.Select(star => $"  {star.Key}: ["
+        + string.Join(",\n      ", star.Value.Chunk(18).Select(line => string.Join(", ", line))) + "]").Prepend("speciesByStar:"));
 
     private static string Team(List<MinnerMonsterData> miners, List<RuneData>? runes, int level = 1) => JsonSerializer.Serialize(new MinerTeamData
     {

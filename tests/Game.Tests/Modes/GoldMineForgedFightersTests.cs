@@ -47,15 +47,15 @@ public sealed class GoldMineForgedFightersTests
         server.Service.Store.Execute("UPDATE gm_mines SET Owner = NULL, Team = NULL WHERE Owner <> @annId; UPDATE gm_mines SET LastClaim = 0 WHERE Id = @mine",
             new { annId, mine });
 
-        // Bob forges his account level: the server keeps the one it had, and fights him at it.
+        // Bob forges his account level: the server holds it at the highest that raids are fought at, and never fights him above it.
         using var bob = TestGame.Start(Saves.Early.OnOtherDevice, server: server);
-        bob.Tolerated.AddRange([GoldMineRoutes.FieldRaid, GoldMineRoutes.CreateOrUpdateUser]);
+        bob.Tolerated.AddRange([GoldMineRoutes.FieldRaid]);
         var bobScreen = bob.EnterGoldMine();
         bob.WaitUntil(() => bobScreen.UserData is not null);
         var level = Wallet.MonsterLevel;
         Wallet.MonsterLevel = 1_000_000;
         GoldMineMode.Controller.UpdateSelfInfo(attempts: 1).Forget();
-        bob.WaitUntil(() => server.Answered.Contains((GoldMineRoutes.CreateOrUpdateUser, HttpStatusCode.Forbidden)), 10);
+        bob.WaitUntil(() => Level(server, bobScreen.UserData!.UserId) == Highest, 10, "Bob's forged level held at the highest");
         Wallet.MonsterLevel = level;
 
         // His forged rune keeps his raiders out of the field: the fight does not start, and the open raid waits, nothing else spent.
@@ -84,8 +84,15 @@ public sealed class GoldMineForgedFightersTests
         Assert.Equal(judged, map.CurrGoldMine!.IsOwner(bobScreen.UserData!.UserId));
         Assert.Equal(judged ? bobScreen.UserData.UserId : annId, server.Service.Store.Read(db => Dapper.SqlMapper.ExecuteScalar<string>(db, "SELECT Owner FROM gm_mines WHERE Id = @mine", new { mine })));
         Assert.True(won == judged || bob.Sees(Utils.Localize(judged ? "goldmine_raid_judged_won" : "goldmine_raid_judged_lost")));
-        Assert.Equal(level, server.Service.Store.Read(db => Dapper.SqlMapper.ExecuteScalar<long>(db, "SELECT Level FROM gm_players WHERE UserId = @id", new { id = bobScreen.UserData.UserId })));
+        Assert.True(Level(server, bobScreen.UserData.UserId) <= Highest);
+        Assert.True(server.Service.Store.Read(db => Dapper.SqlMapper.ExecuteScalar<long>(db, "SELECT MAX(AttackerLevel) FROM gm_raid_fights")) <= Highest);
     }
+
+    private static int Highest => Quorvax.Server.Operator.OperatorContent.Load().Read<Quorvax.Server.Modes.GoldMine.GoldMineSettings>(
+        Quorvax.Server.Modes.GoldMine.GoldMineSettings.File).HighestMonsterLevel;
+
+    private static long Level(TestServer server, string userId) =>
+        server.Service.Store.Read(db => Dapper.SqlMapper.ExecuteScalar<long>(db, "SELECT Level FROM gm_players WHERE UserId = @userId", new { userId }));
 
     /// <summary>A worn rune as no play makes it: one letter of a plain rune holding ten million percent.</summary>
     private static RuneData Forge()

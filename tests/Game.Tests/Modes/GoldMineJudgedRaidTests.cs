@@ -8,10 +8,10 @@ public sealed class GoldMineJudgedRaidTests
     /// <summary>Four strong miners with their skills, far above anything an early player fields.</summary>
     private const string Strong = """
         {"ListMonster":[
-        {"IDMonster":90001,"UIDBaseData":11327,"LevelBonus":50,"ListSkills":[{"skillId":36,"skillLevel":5},{"skillId":20,"skillLevel":5}]},
-        {"IDMonster":90002,"UIDBaseData":11347,"LevelBonus":50,"ListSkills":[{"skillId":48,"skillLevel":5},{"skillId":24,"skillLevel":5}]},
-        {"IDMonster":90003,"UIDBaseData":11314,"LevelBonus":50,"ListSkills":[{"skillId":41,"skillLevel":5},{"skillId":31,"skillLevel":5}]},
-        {"IDMonster":90004,"UIDBaseData":11320,"LevelBonus":50,"ListSkills":[{"skillId":42,"skillLevel":5},{"skillId":25,"skillLevel":5}]}],
+        {"IDMonster":90001,"UIDBaseData":11327,"ListSkills":[{"skillId":36,"skillLevel":5},{"skillId":20,"skillLevel":5}]},
+        {"IDMonster":90002,"UIDBaseData":11347,"ListSkills":[{"skillId":48,"skillLevel":5},{"skillId":24,"skillLevel":5}]},
+        {"IDMonster":90003,"UIDBaseData":11314,"ListSkills":[{"skillId":41,"skillLevel":5},{"skillId":31,"skillLevel":5}]},
+        {"IDMonster":90004,"UIDBaseData":11320,"ListSkills":[{"skillId":42,"skillLevel":5},{"skillId":25,"skillLevel":5}]}],
         "ListArtifacts":[],"LevelMonster":300,"ListRunes":null,"runeEffectBonus":0}
         """;
 

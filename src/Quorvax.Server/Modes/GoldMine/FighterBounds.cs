@@ -8,9 +8,9 @@ namespace Quorvax.Server.Modes.GoldMine;
 /// gold_mine_fighters.yaml: what a fighter that a game sends into a raid may be, from the game's own tables. The referee fights a
 /// raid with the raiders as their game fielded them and the miners as their holder's game sent them, so each value that reaches
 /// the fight is held to what play can give an owned monster and its owner: its species and that species' star, no level bonus,
-/// skills of the skill table at its levels, a mutation that a roll and its upgrades reach, ascension slots of the table, the runes
-/// of the rune table split as the game splits them, the mastery bonus and the artifacts that a player can wear. A team outside
-/// them is refused (403) with its reason.
+/// different skills of the skill table at its levels, a mutation that a roll and its upgrades reach, ascension slots of the table,
+/// the runes of the rune table split as the game splits them, the mastery bonus and the artifacts that a player can wear. A team
+/// outside them is refused (403) with its reason.
 /// </summary>
 public sealed record FighterBounds(
     Dictionary<int, uint[]> SpeciesByStar, int LevelBonus, int Skills, Dictionary<int, int> SkillLevels,
@@ -72,15 +72,50 @@ public sealed record FighterBounds(
         Gear(team);
     }
 
+    /// <summary>
+    /// The team, or null when the text is no JSON. A member named twice, which no game writes, is refused: the referee's reading
+    /// would take the last of them.
+    /// </summary>
+    /// <summary>
+    /// Whether a team kept from before, such as a mine's miners sent before these bounds were held, is within them; the reason when
+    /// it is not.
+    /// </summary>
+    public string? Beyond(Action<FighterBounds> check)
+    {
+        try
+        {
+            check(this);
+            return null;
+        }
+        catch (Refusal refusal) when (refusal.IsOutOfBounds)
+        {
+            return refusal.Message;
+        }
+    }
+
     private static JsonObject? Parse(string? sent)
     {
         try
         {
-            return JsonNode.Parse(sent ?? "") as JsonObject;
+            return JsonNode.Parse(sent ?? "", documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }) as JsonObject;
         }
         catch (JsonException)
         {
+            Check(!IsJson(sent), "A team names one of its members twice.");
             return null;
+        }
+    }
+
+    private static bool IsJson(string? sent)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(sent ?? "");
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
         }
     }
 
@@ -104,7 +139,9 @@ public sealed record FighterBounds(
         Check(monster.IsWhole("UIDBaseData", 0, uint.MaxValue) && stars.ContainsKey(monster.Member<uint>("UIDBaseData")), $"A {who} is of no species of the game.");
         Check(monster.IsWhole("LevelBonus", 0, LevelBonus), $"A {who} has a level bonus that no player's monster has.");
         Check(monster.IsList("ListSkills", Skills, skill => skill.IsWhole("skillId", 0, int.MaxValue) && SkillLevels.TryGetValue(skill.Member<int>("skillId"), out var most)
-            && skill.IsWhole("skillLevel", 1, most)), $"A {who}'s skills are not ones that the game's skill table gives.");
+            && skill.IsWhole("skillLevel", 1, most))
+            && (monster["ListSkills"] is not JsonArray skills || skills.DistinctBy(skill => skill.Member<int>("skillId")).Count() == skills.Count),
+            $"A {who}'s skills are not ones that the game's skill table gives.");
         Check(monster["MutantData"] switch
         {
             null => true,

@@ -11,6 +11,9 @@ internal sealed class PlayerCalls(GoldMineRows rows, GoldMineWorld world) : Gold
 {
     private const int MostName = 100;
 
+    /// <summary>What the log counts of a monster level past the one raids are fought at.</summary>
+    internal const string HeldLevel = "The monster level is higher than raids are fought at, and is held at their highest.";
+
     private readonly SimulatedRaids simulated = new(rows);
 
     public override void Map(Router router)
@@ -25,15 +28,21 @@ internal sealed class PlayerCalls(GoldMineRows rows, GoldMineWorld world) : Gold
         Refusal.Unless(IsId(body.userId) && (body.userName?.Length ?? 0) <= MostName && body.power >= 0 && body.monsterLevel >= 1,
             BadRequest, "Not a player of the gold mine.");
 
-        // Raids are fought at this level, so it is held to what play can reach.
-        RowBounds.Within(body.monsterLevel <= Settings.HighestMonsterLevel, "The monster level is higher than a player can reach.");
+        // Raids are fought at this level, so it is held to the highest that they are fought at. A level is bought with gold and has
+        // no ceiling of its own, so a higher one is no proof of a cheat: the player is kept, at that level, and the log counts it.
+        var level = Math.Min(body.monsterLevel, Settings.HighestMonsterLevel);
+        if (level < body.monsterLevel)
+        {
+            Rows.Refused.Count(GoldMineRoutes.CreateOrUpdateUser, HeldLevel);
+        }
+
         var now = Now;
         Rows.Change(db =>
         {
             var stored = GoldMineRows.Player(db, body.userId);
             var player = stored is null ? Successor(db, body.userId, caller, now) : Allowances.At(GoldMineRows.Made(stored, caller), now, Settings);
             player = player.With(row => (row.UserName, row.AvatarId, row.Power, row.MonsterLevel, row.LastTimeOnline) =
-                (body.userName, body.avatarId, body.power, body.monsterLevel, now));
+                (body.userName, body.avatarId, body.power, level, now));
             GoldMineRows.Save(db, player);
             simulated.Raid(db, player, now);
         });

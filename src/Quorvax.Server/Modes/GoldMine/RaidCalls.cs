@@ -139,9 +139,10 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
 
     /// <summary>
     /// The fight to judge an open raid on; none for a mine without miners, which is won, or for raiders never fielded, which lost
-    /// (<paramref name="Unfought"/> says which).
+    /// (<paramref name="Unfought"/> says which). A team kept from before the fighters were held to play, and beyond it, is not
+    /// fought: miners beyond play stand for none, and raiders beyond play were never fielded. Each is counted in the log.
     /// </summary>
-    private static (Reply? Answer, RaidReplay? Replay, bool Unfought) Fight(DbConnection db, RaidRow raid)
+    private (Reply? Answer, RaidReplay? Replay, bool Unfought) Fight(DbConnection db, RaidRow raid)
     {
         var fight = db.QueryFirstOrDefault<RaidFightRow>("SELECT * FROM gm_raid_fights WHERE Raid = @raidId", new { raidId = raid.Id });
         if (fight is null)
@@ -149,15 +150,27 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
             return (Failed(TooOld), null, false);
         }
 
-        if (MinerTeams.Miners(fight.Defender) is not { Count: > 0 })
+        if (MinerTeams.Miners(fight.Defender) is not { Count: > 0 } || IsBeyond(bounds => bounds.Miners(fight.Defender)))
         {
             return (null, null, true);
         }
 
         return db.QueryFirstOrDefault<FieldedRow>("SELECT * FROM gm_raid_teams WHERE Raid = @raidId", new { raidId = raid.Id }) is not { } fielded
+            || IsBeyond(bounds => bounds.Raiders(fielded.Raiders))
             ? (null, null, false)
             : (null, new RaidReplay((int)fielded.Seed, fielded.Raiders, (int)fight.AttackerLevel, fight.Defender!,
                 (int)fight.DefenderLevel, (GoldMineType)fight.Type), false);
+    }
+
+    private bool IsBeyond(Action<FighterBounds> check)
+    {
+        if (Rows.Fighters.Beyond(check) is not { } reason)
+        {
+            return false;
+        }
+
+        Rows.Refused.Count(GoldMineRoutes.RaidReward, reason);
+        return true;
     }
 
     /// <summary>Settles the raid as judged, unless it was settled meanwhile, has lapsed, or its mine has changed hands.</summary>

@@ -7,7 +7,7 @@ using Quorvax.Server.Database;
 namespace Quorvax.Server.Modes.Pvp;
 
 /// <summary>
-/// The one arena id that each device and account holds, kept in a row that no rule lets anyone read or write. A new id of the same
+/// The one arena id that each account, or device without one, holds, kept in a row that no rule lets anyone read or write. A new id of the same
 /// caller, as a game makes that lost its record, takes the older one's place: the older id's entry, place and team leave the board,
 /// the new entry starts from the older one's points, and writes under the older id are refused from then on. So one device fills no area with ids of its own, and a new id locks no honest
 /// player out.
@@ -16,9 +16,14 @@ internal static class ArenaIds
 {
     private static string[] Held(string key) => [ArenaRules.Root, "Holds", key];
 
-    /// <summary>Inside the first write under a new id: the caller's older ids are let go, and the new one is the caller's.</summary>
+    /// <summary>
+    /// Inside the first write under a new id: the caller's older ids are let go, and the new one is the caller's. It is held by the
+    /// account when the caller is signed in to one, as the id itself is, else by the device: the id that a device held before its
+    /// player signed in goes, while each of the accounts that share a device keeps its own.
+    /// </summary>
     public static void TakeOver(DbConnection db, Caller caller, string id)
     {
+        var holder = caller.AccountId ?? caller.DeviceId;
         foreach (var key in caller.Ids)
         {
             if (RowTable.Find(db, Held(key))?.GetValue<string>() is { } older && older != id)
@@ -26,19 +31,21 @@ internal static class ArenaIds
                 LetGo(db, older, id);
             }
 
-            RowTable.Put(db, Held(key), JsonSerializer.Serialize(id));
+            RowTable.Put(db, Held(key), key == holder ? JsonSerializer.Serialize(id) : null);
         }
     }
 
     /// <summary>
     /// Whether the id is the one the caller holds now. An id that the caller claimed before the server kept this has no record of
-    /// it; the first write under it makes it the caller's one.
+    /// it; the first write under it makes it the caller's one. The id that a device held before its player signed in passes to the
+    /// account at its first write signed in.
     /// </summary>
     public static bool IsCurrent(DbConnection db, Caller caller, string id)
     {
         var held = caller.Ids.Select(key => RowTable.Find(db, Held(key))?.GetValue<string>()).ToList();
-        if (held.All(older => older is null))
+        if (held.All(older => older is null) || (caller.AccountId is not null && held is [var device, null] && device == id))
         {
+            // A first id, or the device's id that its player now writes signed in: from now on the account holds it.
             TakeOver(db, caller, id);
             return true;
         }

@@ -70,7 +70,7 @@ public sealed class GameService : IDisposable
     public Reply Handle(Admission admission, Request request) => Guarded(() =>
     {
         Refusal.Unless(request.BodyLength <= admission.Route.MaxBody, RequestEntityTooLarge, $"The body is over {admission.Route.MaxBody} bytes.");
-        RefuseNul(request);
+        RefuseNul(admission.Route, request);
         return admission.Route.Handle(request with { Address = admission.Caller.Address }, admission.Caller);
     });
 
@@ -84,7 +84,7 @@ public sealed class GameService : IDisposable
 
         try
         {
-            RefuseNul(request);
+            RefuseNul(admission.Route, request);
             return await wait(request with { Address = admission.Caller.Address }, admission.Caller, cancellation);
         }
         catch (Exception failure) when (failure is not OperationCanceledException)
@@ -97,10 +97,13 @@ public sealed class GameService : IDisposable
         }
     }
 
-    /// <summary>A call that holds a NUL, refused alike on both stores and counted in the log.</summary>
-    private void RefuseNul(Request request)
+    /// <summary>
+    /// A call that holds a NUL, refused alike on both stores and counted in the log. An upload's body is a file, whose bytes are its
+    /// own, so only its query is looked at.
+    /// </summary>
+    private void RefuseNul(Route route, Request request)
     {
-        if (NulCharacters.In(request))
+        if (NulCharacters.In(request, bodyIsText: !route.IsUpload))
         {
             refused.Count(request.Path, NulCharacters.Reason);
             throw new Refusal(BadRequest, NulCharacters.Reason);

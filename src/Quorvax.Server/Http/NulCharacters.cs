@@ -11,8 +11,8 @@ internal static class NulCharacters
 {
     public const string Reason = "A text holds the character NUL, which the server does not store.";
 
-    public static bool In(Request request) =>
-        (request.QueryString.Length > 0 && HttpUtility.UrlDecode(request.QueryString).Contains('\0')) || In(request.Body);
+    public static bool In(Request request, bool bodyIsText) =>
+        (request.QueryString.Length > 0 && HttpUtility.UrlDecode(request.QueryString).Contains('\0')) || (bodyIsText && In(request.Body));
 
     /// <summary>
     /// A NUL byte, or a text whose escapes make one: "\u0000" is a NUL, while "\\u0000" is a backslash and five letters. The rare body

@@ -61,9 +61,9 @@ public sealed class ChallengerFightController(UIFightArea fightArea) : FightCont
     private void BackToChallengeLobby()
     {
         ChallengerMode.LobbyOf(UIFightMenu).Open();
-        if (isWin)
+        if (isWin && LevelFightData is UserChallenger_EnemyData won)
         {
-            ChallengerMode.LobbyOf(UIFightMenu).PlayWonRoll();
+            ChallengerMode.LobbyOf(UIFightMenu).PlayWonRoll(won);
         }
     }
 }

@@ -166,9 +166,6 @@ public sealed class ChallengerTests
 
         Assert.Equal((score + won.ChallengeScore, 1), (Record.TotalChallengeScore, Record.WinStreak));
         Assert.NotEqual(Challenge(won), Challenge(Record.UserChallengerEnemyData));
-
-        static string Challenge(UserChallenger_EnemyData challenge) =>
-            $"{challenge.ChallengeScore}: {string.Join(",", challenge.ListEnemy.Select(enemy => enemy.EnemyId))}";
     }
 
     /// <summary>A disk that can hold what it is handed and lose it, as a killed process loses what its writer had not written.</summary>
@@ -186,12 +183,48 @@ public sealed class ChallengerTests
                 write();
         }
 
-        public void Cut()
+        /// <summary>Loses what it holds, but for the first writes it was handed, which reach the disk before the kill.</summary>
+        public void Cut(int landed = 0)
         {
+            held.Take(landed).ToList().ForEach(write => write());
             held.Clear();
             Holding = false;
         }
     }
+
+    /// <summary>
+    /// A game killed while a win's writes are on their way to the disk keeps all of them or none: the score of the win is paid
+    /// exactly when the challenge won is gone, never the one without the other.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_kill_while_a_win_is_written_pays_its_score_exactly_when_the_challenge_won_is_gone(int landed)
+    {
+        var disk = new CutDisk();
+        using var game = TestGame.Start(Saves.Late, disk: disk);
+        Records.UserDataInfo.RemoveAdsMethod();
+        game.EnterMode<UIChallengerLobbyPopup>("challenge");
+        SpendTicket(game);
+        game.FieldMonsters(6);
+        var (won, score) = (Record.UserChallengerEnemyData, Record.TotalChallengeScore);
+        var fight = game.StartFight();
+        game.Wait(0.2);
+
+        disk.Holding = true;
+        fight.GetListAllyTeam(FightTeam.B).ToList().ForEach(fight.RemoveMonster);
+        fight.CheckEndFight();
+        disk.Cut(landed);
+        game.Crash();
+        game.Wait(3);
+
+        var paid = Record.TotalChallengeScore == score + won.ChallengeScore;
+        Assert.True(paid || Record.TotalChallengeScore == score, $"{Record.TotalChallengeScore} after {score}");
+        Assert.Equal(paid, Challenge(won) != Challenge(Record.UserChallengerEnemyData));
+    }
+
+    private static string Challenge(UserChallenger_EnemyData challenge) =>
+        $"{challenge.ChallengeScore}: {string.Join(",", challenge.ListEnemy.Select(enemy => enemy.EnemyId))}";
 
     [Fact]
     public void A_level_reward_is_claimed_once_and_the_strip_does_not_page_below_the_first_level()

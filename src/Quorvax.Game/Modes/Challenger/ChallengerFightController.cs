@@ -36,13 +36,20 @@ public sealed class ChallengerFightController(UIFightArea fightArea) : FightCont
         base.StartFight();
     }
 
+    /// <summary>
+    /// The win, the next challenge rolled with it and the score it owes reach the disk together: a game killed on the way keeps
+    /// the challenge won and its score unpaid, or neither.
+    /// </summary>
     public override void OnWin()
     {
         base.OnWin();
         isWin = true;
-        ChallengerMode.Data.WinCurrentChallenge();
-        Records.QuestData.UserQuestData.CompleteMission(ChallengerMode.WinChallenger);
-        winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, Mode);
+        DataManager.Together(() =>
+        {
+            ChallengerMode.Data.WinCurrentChallenge();
+            Records.QuestData.UserQuestData.CompleteMission(ChallengerMode.WinChallenger);
+            winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, Mode);
+        });
     }
 
     public override void OnLose(bool isSurrender)

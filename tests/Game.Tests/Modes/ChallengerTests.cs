@@ -116,11 +116,7 @@ public sealed class ChallengerTests
     public void A_kill_mid_fight_gives_the_ticket_back_with_the_roll_it_was_spent_on()
     {
         var disk = new CutDisk();
-        using var game = TestGame.Start(Saves.Late, disk: disk);
-        Records.UserDataInfo.RemoveAdsMethod();
-        game.EnterMode<UIChallengerLobbyPopup>("challenge");
-        SpendTicket(game);
-        game.FieldMonsters(6);
+        using var game = InAChallenge(disk);
         var won = Record.UserChallengerEnemyData;
         game.DecideFight(win: true);
         game.Tap("ClaimReward");
@@ -153,11 +149,7 @@ public sealed class ChallengerTests
     [Fact]
     public void A_kill_after_a_win_pays_it_once_and_leaves_a_new_challenge()
     {
-        using var game = TestGame.Start(Saves.Late);
-        Records.UserDataInfo.RemoveAdsMethod();
-        game.EnterMode<UIChallengerLobbyPopup>("challenge");
-        SpendTicket(game);
-        game.FieldMonsters(6);
+        using var game = InAChallenge();
         var (won, score) = (Record.UserChallengerEnemyData, Record.TotalChallengeScore);
         game.DecideFight(win: true);
         game.Wait(1);
@@ -202,11 +194,7 @@ public sealed class ChallengerTests
     public void A_kill_while_a_win_is_written_pays_its_score_exactly_when_the_challenge_won_is_gone(int landed)
     {
         var disk = new CutDisk();
-        using var game = TestGame.Start(Saves.Late, disk: disk);
-        Records.UserDataInfo.RemoveAdsMethod();
-        game.EnterMode<UIChallengerLobbyPopup>("challenge");
-        SpendTicket(game);
-        game.FieldMonsters(6);
+        using var game = InAChallenge(disk);
         var (won, score) = (Record.UserChallengerEnemyData, Record.TotalChallengeScore);
         var fight = game.StartFight();
         game.Wait(0.2);
@@ -328,6 +316,17 @@ public sealed class ChallengerTests
 
             return (seen.Max(pair => pair.Star), seen.Count);
         }
+    }
+
+    /// <summary>A game in a challenge paid with a ticket, six monsters fielded.</summary>
+    private static TestGame InAChallenge(Disk? disk = null)
+    {
+        var game = TestGame.Start(Saves.Late, disk: disk);
+        Records.UserDataInfo.RemoveAdsMethod();
+        game.EnterMode<UIChallengerLobbyPopup>("challenge");
+        SpendTicket(game);
+        game.FieldMonsters(6);
+        return game;
     }
 
     private static void SpendTicket(TestGame game)

@@ -185,30 +185,41 @@ public sealed class ChallengerTests
     }
 
     /// <summary>
-    /// A game killed while a win's writes are on their way to the disk keeps all of them or none: the score of the win is paid
-    /// exactly when the challenge won is gone, never the one without the other.
+    /// A game killed while a result's writes are on their way to the disk keeps all of them or none: a win's score is paid exactly
+    /// when the challenge won is gone, a loss's die is owed exactly when the streak it ends is gone.
     /// </summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void A_kill_while_a_win_is_written_pays_its_score_exactly_when_the_challenge_won_is_gone(int landed)
+    [InlineData(true, 1)]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    [InlineData(false, 2)]
+    public void A_kill_while_a_result_is_written_keeps_all_of_it_or_none(bool win, int landed)
     {
         var disk = new CutDisk();
         using var game = InAChallenge(disk);
-        var (won, score) = (Record.UserChallengerEnemyData, Record.TotalChallengeScore);
+        Record.WinStreak = 3;
+        DataManager.Together(Record.SaveData);
+        var (challenge, score, dice) = (Record.UserChallengerEnemyData, Record.TotalChallengeScore, Wallet.Dice);
         var fight = game.StartFight();
         game.Wait(0.2);
 
         disk.Holding = true;
-        fight.GetListAllyTeam(FightTeam.B).ToList().ForEach(fight.RemoveMonster);
+        fight.GetListAllyTeam(win ? FightTeam.B : FightTeam.A).ToList().ForEach(fight.RemoveMonster);
         fight.CheckEndFight();
         disk.Cut(landed);
         game.Crash();
         game.Wait(3);
 
-        var paid = Record.TotalChallengeScore == score + won.ChallengeScore;
-        Assert.True(paid || Record.TotalChallengeScore == score, $"{Record.TotalChallengeScore} after {score}");
-        Assert.Equal(paid, Challenge(won) != Challenge(Record.UserChallengerEnemyData));
+        if (win)
+        {
+            var paid = Record.TotalChallengeScore == score + challenge.ChallengeScore;
+            Assert.True(paid || Record.TotalChallengeScore == score, $"{Record.TotalChallengeScore} after {score}");
+            Assert.Equal(paid, Challenge(challenge) != Challenge(Record.UserChallengerEnemyData));
+        }
+        else
+        {
+            Assert.Equal(Record.WinStreak == 0 ? dice + 1 : dice, Wallet.Dice);
+        }
     }
 
     private static string Challenge(UserChallenger_EnemyData challenge) =>

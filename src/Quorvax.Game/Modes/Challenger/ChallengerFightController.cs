@@ -38,7 +38,7 @@ public sealed class ChallengerFightController(UIFightArea fightArea) : FightCont
 
     /// <summary>
     /// The win, the next challenge rolled with it and the score it owes reach the disk together: a game killed on the way keeps
-    /// the challenge won and its score unpaid, or neither.
+    /// all of them or none.
     /// </summary>
     public override void OnWin()
     {
@@ -52,11 +52,15 @@ public sealed class ChallengerFightController(UIFightArea fightArea) : FightCont
         });
     }
 
+    /// <summary>The streak's end and the die that a loss owes reach the disk together too.</summary>
     public override void OnLose(bool isSurrender)
     {
         base.OnLose(isSurrender);
-        ChallengerMode.Data.LoseCurrentChallenge();
-        losePopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Lose, Mode);
+        DataManager.Together(() =>
+        {
+            ChallengerMode.Data.LoseCurrentChallenge();
+            losePopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Lose, Mode);
+        });
     }
 
     protected override void ReturnToMode() => BackToChallengeLobby();

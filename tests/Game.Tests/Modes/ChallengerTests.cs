@@ -160,30 +160,6 @@ public sealed class ChallengerTests
         Assert.NotEqual(Challenge(won), Challenge(Record.UserChallengerEnemyData));
     }
 
-    /// <summary>A disk that can hold what it is handed and lose it, as a killed process loses what its writer had not written.</summary>
-    private sealed class CutDisk : Disk
-    {
-        private readonly List<Action> held = [];
-
-        public bool Holding { get; set; }
-
-        public override void Write(Action write)
-        {
-            if (Holding)
-                held.Add(write);
-            else
-                write();
-        }
-
-        /// <summary>Loses what it holds, but for the first writes it was handed, which reach the disk before the kill.</summary>
-        public void Cut(int landed = 0)
-        {
-            held.Take(landed).ToList().ForEach(write => write());
-            held.Clear();
-            Holding = false;
-        }
-    }
-
     /// <summary>
     /// A game killed while a result's writes are on their way to the disk keeps all of them or none: a win's score is paid exactly
     /// when the challenge won is gone, a loss's die is owed exactly when the streak it ends is gone.

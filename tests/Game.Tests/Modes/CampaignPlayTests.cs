@@ -8,6 +8,34 @@ public sealed partial class CampaignPlayTests
 
     private static List<(int Slot, int Guid)> LineUp => [.. Fight.TeamASlotList.Fighters.Select(fighter => (fighter.slotHolder!.slotNumber, fighter.GUID))];
 
+    /// <summary>
+    /// A game killed while a win's writes are on their way to the disk keeps all of them or none: the level's diamonds are paid
+    /// exactly when the level counts as passed.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_kill_while_a_win_is_written_pays_the_level_exactly_when_it_is_passed(int landed)
+    {
+        var disk = new CutDisk();
+        using var game = TestGame.Start(Saves.Early, disk: disk);
+        Wallet.MonsterLevel = 80;
+        var (level, diamonds) = (Wallet.CampaignLevel, Wallet.GetDiamond());
+        game.OpenCampaign();
+        game.FieldMonsters(3);
+        var fight = game.StartFight();
+        game.Wait(0.2);
+
+        disk.Holding = true;
+        fight.GetListAllyTeam(FightTeam.B).ToList().ForEach(fight.RemoveMonster);
+        fight.CheckEndFight();
+        disk.Cut(landed);
+        game.Crash();
+        game.Wait(3);
+
+        Assert.Equal(Wallet.CampaignLevel == level + 1, Wallet.GetDiamond() > diamonds);
+    }
+
     [Fact]
     public void A_win_pays_the_last_roll_once_and_leads_to_the_next_level_with_the_same_team()
     {

@@ -116,11 +116,7 @@ public sealed class ChallengerTests
     public void A_kill_mid_fight_gives_the_ticket_back_with_the_roll_it_was_spent_on()
     {
         var disk = new CutDisk();
-        using var game = TestGame.Start(Saves.Late, disk: disk);
-        Records.UserDataInfo.RemoveAdsMethod();
-        game.EnterMode<UIChallengerLobbyPopup>("challenge");
-        SpendTicket(game);
-        game.FieldMonsters(6);
+        using var game = InAChallenge(disk);
         var won = Record.UserChallengerEnemyData;
         game.DecideFight(win: true);
         game.Tap("ClaimReward");
@@ -153,11 +149,7 @@ public sealed class ChallengerTests
     [Fact]
     public void A_kill_after_a_win_pays_it_once_and_leaves_a_new_challenge()
     {
-        using var game = TestGame.Start(Saves.Late);
-        Records.UserDataInfo.RemoveAdsMethod();
-        game.EnterMode<UIChallengerLobbyPopup>("challenge");
-        SpendTicket(game);
-        game.FieldMonsters(6);
+        using var game = InAChallenge();
         var (won, score) = (Record.UserChallengerEnemyData, Record.TotalChallengeScore);
         game.DecideFight(win: true);
         game.Wait(1);
@@ -166,32 +158,48 @@ public sealed class ChallengerTests
 
         Assert.Equal((score + won.ChallengeScore, 1), (Record.TotalChallengeScore, Record.WinStreak));
         Assert.NotEqual(Challenge(won), Challenge(Record.UserChallengerEnemyData));
-
-        static string Challenge(UserChallenger_EnemyData challenge) =>
-            $"{challenge.ChallengeScore}: {string.Join(",", challenge.ListEnemy.Select(enemy => enemy.EnemyId))}";
     }
 
-    /// <summary>A disk that can hold what it is handed and lose it, as a killed process loses what its writer had not written.</summary>
-    private sealed class CutDisk : Disk
+    /// <summary>
+    /// A game killed while a result's writes are on their way to the disk keeps all of them or none: a win's score is paid exactly
+    /// when the challenge won is gone, a loss's die is owed exactly when the streak it ends is gone.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    [InlineData(false, 2)]
+    public void A_kill_while_a_result_is_written_keeps_all_of_it_or_none(bool win, int landed)
     {
-        private readonly List<Action> held = [];
+        var disk = new CutDisk();
+        using var game = InAChallenge(disk);
+        Record.WinStreak = 3;
+        DataManager.Together(Record.SaveData);
+        var (challenge, score, dice) = (Record.UserChallengerEnemyData, Record.TotalChallengeScore, Wallet.Dice);
+        var fight = game.StartFight();
+        game.Wait(0.2);
 
-        public bool Holding { get; set; }
+        disk.Holding = true;
+        fight.GetListAllyTeam(win ? FightTeam.B : FightTeam.A).ToList().ForEach(fight.RemoveMonster);
+        fight.CheckEndFight();
+        disk.Cut(landed);
+        game.Crash();
+        game.Wait(3);
 
-        public override void Write(Action write)
+        if (win)
         {
-            if (Holding)
-                held.Add(write);
-            else
-                write();
+            var paid = Record.TotalChallengeScore == score + challenge.ChallengeScore;
+            Assert.True(paid || Record.TotalChallengeScore == score, $"{Record.TotalChallengeScore} after {score}");
+            Assert.Equal(paid, Challenge(challenge) != Challenge(Record.UserChallengerEnemyData));
         }
-
-        public void Cut()
+        else
         {
-            held.Clear();
-            Holding = false;
+            Assert.Equal(Record.WinStreak == 0 ? dice + 1 : dice, Wallet.Dice);
         }
     }
+
+    private static string Challenge(UserChallenger_EnemyData challenge) =>
+        $"{challenge.ChallengeScore}: {string.Join(",", challenge.ListEnemy.Select(enemy => enemy.EnemyId))}";
 
     [Fact]
     public void A_level_reward_is_claimed_once_and_the_strip_does_not_page_below_the_first_level()
@@ -295,6 +303,17 @@ public sealed class ChallengerTests
 
             return (seen.Max(pair => pair.Star), seen.Count);
         }
+    }
+
+    /// <summary>A game in a challenge paid with a ticket, six monsters fielded.</summary>
+    private static TestGame InAChallenge(Disk? disk = null)
+    {
+        var game = TestGame.Start(Saves.Late, disk: disk);
+        Records.UserDataInfo.RemoveAdsMethod();
+        game.EnterMode<UIChallengerLobbyPopup>("challenge");
+        SpendTicket(game);
+        game.FieldMonsters(6);
+        return game;
     }
 
     private static void SpendTicket(TestGame game)

@@ -87,7 +87,10 @@ public sealed class MailTests
         Assert.Contains(10, Uids);
     }
 
-    /// <summary>Claiming every mail from the list, none of them opened, leaves no mark on a row nor on the envelope.</summary>
+    /// <summary>
+    /// Claiming every mail from the list, none of them opened, leaves no mark on a row it paid nor on the envelope; a mail with
+    /// nothing to claim keeps its mark, and the dot, until it is read.
+    /// </summary>
     [Fact]
     public void Claiming_all_the_mails_clears_their_marks_and_the_envelopes_dot()
     {
@@ -96,12 +99,18 @@ public sealed class MailTests
         Box.DeleteAllMails();
         foreach (int uid in (int[])[30, 40])
             Box.AddMail(Letter(uid, new RewardStruct(REWARD_TYPE.DICE, 1)));
+        Box.AddMail(Letter(50));
         Assert.True(DotIsLit);
 
         var popup = game.Open<UIMailPopup>();
         game.Tap("claim_all", popup);
         game.Wait(0.5);
-        Assert.Equal([false, false], game.All<UIMailItem>().Select(row => row.IsMarked));
+        var rows = game.All<UIMailItem>().ToList();
+        Assert.Equal([false, false, true], rows.Select(row => row.IsMarked));
+        Assert.True(DotIsLit);
+
+        game.Tap(rows[2]);
+        game.WaitFor<UIMailDetailPopup>();
         Assert.False(DotIsLit);
     }
 

@@ -114,9 +114,13 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
             CampaignMode.Progress.invadeData.ResetOpponentChallengedList();
         }
 
-        Wallet.CampaignLevel++;
-        winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, Mode, AutoFight);
-        Records.QuestData.UserQuestData.CompleteMission(QuestType.PassCampiagn);
+        // The level passed and the rewards it owes reach the disk together, so a kill on the way keeps both or neither.
+        DataManager.Together(() =>
+        {
+            Wallet.CampaignLevel++;
+            winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, Mode, AutoFight);
+            Records.QuestData.UserQuestData.CompleteMission(QuestType.PassCampiagn);
+        });
         FlashSaleSignal.Raise(CheckShowFlashSaleType.OnyCheck);
     }
 

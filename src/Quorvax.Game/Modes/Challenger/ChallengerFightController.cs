@@ -36,20 +36,31 @@ public sealed class ChallengerFightController(UIFightArea fightArea) : FightCont
         base.StartFight();
     }
 
+    /// <summary>
+    /// The win, the next challenge rolled with it and the score it owes reach the disk together: a game killed on the way keeps
+    /// all of them or none.
+    /// </summary>
     public override void OnWin()
     {
         base.OnWin();
         isWin = true;
-        ChallengerMode.Data.WinCurrentChallenge();
-        Records.QuestData.UserQuestData.CompleteMission(ChallengerMode.WinChallenger);
-        winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, Mode);
+        DataManager.Together(() =>
+        {
+            ChallengerMode.Data.WinCurrentChallenge();
+            Records.QuestData.UserQuestData.CompleteMission(ChallengerMode.WinChallenger);
+            winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, Mode);
+        });
     }
 
+    /// <summary>The streak's end and the die that a loss owes reach the disk together too.</summary>
     public override void OnLose(bool isSurrender)
     {
         base.OnLose(isSurrender);
-        ChallengerMode.Data.LoseCurrentChallenge();
-        losePopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Lose, Mode);
+        DataManager.Together(() =>
+        {
+            ChallengerMode.Data.LoseCurrentChallenge();
+            losePopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Lose, Mode);
+        });
     }
 
     protected override void ReturnToMode() => BackToChallengeLobby();
@@ -61,9 +72,9 @@ public sealed class ChallengerFightController(UIFightArea fightArea) : FightCont
     private void BackToChallengeLobby()
     {
         ChallengerMode.LobbyOf(UIFightMenu).Open();
-        if (isWin)
+        if (isWin && LevelFightData is UserChallenger_EnemyData won)
         {
-            ChallengerMode.LobbyOf(UIFightMenu).PlayWonRoll();
+            ChallengerMode.LobbyOf(UIFightMenu).PlayWonRoll(won);
         }
     }
 }

@@ -9,7 +9,10 @@ public sealed partial class UIChallengerLobbyPopup(UIFight screen) : Component
 
     private static UserChallengerData Record => ChallengerMode.Data;
 
-    private static UserChallenger_EnemyData Challenge => Record.UserChallengerEnemyData;
+    /// <summary>The challenge that a win has just beaten, shown until the reels have turned to the one rolled with the win.</summary>
+    private UserChallenger_EnemyData? beaten;
+
+    private UserChallenger_EnemyData Challenge => beaten ?? Record.UserChallengerEnemyData;
 
     /// <summary>The way in from the mode menu.</summary>
     public static void Enter(UI_CampaignMenu menu)
@@ -22,6 +25,7 @@ public sealed partial class UIChallengerLobbyPopup(UIFight screen) : Component
     {
         // Ends a roll that may still be running.
         Active = false;
+        beaten = null;
         screen.UIFightArea.FightController?.CleanAllMonsterInMap();
         screen.Active();
         Active = true;
@@ -84,8 +88,18 @@ public sealed partial class UIChallengerLobbyPopup(UIFight screen) : Component
         }
     }
 
-    /// <summary>The reels turn to the challenge that a win has rolled already.</summary>
-    public void PlayWonRoll() => ShowRoll(0);
+    /// <summary>
+    /// The reels turn to the challenge that a win has rolled already; until they stop, the lobby still shows the team, score and
+    /// handicap of the challenge won, so that the roll is not told before it is seen.
+    /// </summary>
+    public void PlayWonRoll(UserChallenger_EnemyData won)
+    {
+        beaten = won;
+        DisplayEnemys();
+        ShowScore(won.ChallengeScore);
+        ShowPower(won.GetEnemyTeamPower());
+        ShowRoll(0);
+    }
 
     /// <summary>The reels turn to the record's new challenge, rolled and saved already.</summary>
     private void ShowRoll(float delayTime)
@@ -111,6 +125,7 @@ public sealed partial class UIChallengerLobbyPopup(UIFight screen) : Component
         });
         WhileEnabled.After(RevealDelay, () =>
         {
+            beaten = null;
             ShowRolling(false);
             UpdateUITexts();
             Tween.Count(0, Challenge.ChallengeScore, 1, ShowScore).In(WhileEnabled);

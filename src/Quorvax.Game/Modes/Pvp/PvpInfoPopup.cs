@@ -72,7 +72,7 @@ public sealed class PvpInfoPopup : DynamicPopupAnimated
 
         btnFight.Active = showFight && team is not null;
         btnFight.Interactable = Wallet.PVPTicket >= 1;
-        btnFight.Clicked = () => Dialog.confirmDialog.ShowConfirmYesNoDialog(Utils.Localize("pvp_use_ticket"),
+        btnFight.Clicked = () => Dialog.confirmDialog.ShowConfirmYesNoDialog("Using 1 ticket to play ?",
             () => PvpOpponentsPopup.StartFight(arena, entry, () => isStarting, value => isStarting = value, () =>
             {
                 DeActive();

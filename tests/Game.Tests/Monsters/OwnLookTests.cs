@@ -1,4 +1,5 @@
 using Quorvax.Game.Battle.Results;
+using Quorvax.Game.Modes.Explorer;
 using Quorvax.Game.Modes.Maze;
 using Quorvax.Game.Modes.Pvp;
 
@@ -75,6 +76,22 @@ public sealed class OwnLookTests
         game.Tap("Report");
         var ally = game.WaitFor<UIFightReportPopup>().GetAll<UIFightReportItem>().First().GetAll<MonsterIcon>().Single();
         Assert.Equal(MutationLooks.Of(MutantType.Brutality), ally.Picture.Look);
+    }
+
+    [Fact]
+    public void The_explorer_map_shows_the_monster_out_on_a_cell_in_its_mutation()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        MutateEveryMonster();
+        ExplorerMode.ExplorerTutComplete = 0;
+        var screen = game.EnterMode<UI_Explore>("explorer");
+        var item = screen.Explorer_MapZone.ListMapItem.First(view => view.ShowsArrow);
+        game.Tap(item.BtnClick);
+        game.Tap("explorer_send");
+        game.Wait(0.5);
+        game.Tap(screen.PopupChooseExplorerItem.ListMonsterItem[0]);
+        game.Wait(0.5);
+        Assert.Equal(MutationLooks.Of(MutantType.Brutality), item.GetAll<MonsterFigure>().Single(figure => figure.ActiveInHierarchy).Look);
     }
 
     private static void MutateEveryMonster()

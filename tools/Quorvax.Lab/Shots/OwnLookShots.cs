@@ -1,0 +1,49 @@
+using Quorvax.Game.Battle.Results;
+using Quorvax.Game.Modes.Explorer;
+using Quorvax.Game.Modes.Maze;
+
+namespace Quorvax.Lab.Shots;
+
+/// <summary>The player's monsters, each in a mutation, on the screens that draw them away from the board.</summary>
+internal static class OwnLookShots
+{
+    [Shot]
+    private static void OwnLooks(Studio studio)
+    {
+        var game = studio.Start(Saves.Late);
+        Records.UserDataInfo.RemoveAdsMethod();
+        var kinds = Enum.GetValues<MutantType>().Where(kind => kind != MutantType.None).ToArray();
+        foreach (var (index, monster) in Records.MonsterData.GetListUserBaseData(false).Index())
+        {
+            (monster.MutantData.Mutant, monster.usingMutantSkin) = (kinds[index % kinds.Length], true);
+        }
+
+        Records.MonsterData.SaveData();
+
+        game.OpenCampaign();
+        game.FieldMonsters(5);
+        game.Tap("fight_start");
+        game.WaitFor<UIWinPopup>(70);
+        game.Tap("Report");
+        game.WaitFor<UIFightReportPopup>();
+        game.Wait(3);
+        studio.Take("own_looks_fight_report");
+        game.Crash();
+
+        game.EnterMaze();
+        game.PlaceInMaze((21, eMazeRuin_Object.DEVIL, 1));
+        game.TapCell(game.MazeBoard.Grids[21]);
+        game.Wait(1);
+        studio.Take("own_looks_maze_devil");
+        game.Crash();
+
+        var explorer = game.EnterMode<UI_Explore>("explorer");
+        var item = explorer.Explorer_MapZone.ListMapItem.Last(item => item.ShowsArrow);
+        game.Tap(item.BtnClick);
+        game.Tap("explorer_send");
+        game.Wait(0.7);
+        game.Tap(explorer.PopupChooseExplorerItem.ListMonsterItem[0]);
+        game.Wait(0.7);
+        studio.Take("own_looks_explorer");
+    }
+}

@@ -1,4 +1,5 @@
 using Quorvax.Game.Battle.Results;
+using Quorvax.Game.Events.Race;
 using Quorvax.Game.Modes.Explorer;
 using Quorvax.Game.Modes.Maze;
 
@@ -45,5 +46,19 @@ internal static class OwnLookShots
         game.Tap(explorer.PopupChooseExplorerItem.ListMonsterItem[0]);
         game.Wait(0.7);
         studio.Take("own_looks_explorer");
+        game.Crash();
+
+        // The racer on the track and its bust on its progress bar.
+        var lobby = RaceShots.OpenLobby(game);
+        while (RaceStats.Eligible(lobby.CurrentLevel).Count == 0)
+        {
+            game.Tap("race_next");
+            game.Wait(0.6);
+        }
+        game.Tap("race_confirm");
+        game.Tap($"race_pick_{RaceStats.Eligible(lobby.CurrentLevel)[0].GUID}");
+        game.Tap("race_start");
+        game.Wait(13);
+        studio.Take("own_looks_race");
     }
 }

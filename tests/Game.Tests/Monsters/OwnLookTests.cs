@@ -2,6 +2,7 @@ using Quorvax.Game.Battle.Results;
 using Quorvax.Game.Modes.Explorer;
 using Quorvax.Game.Modes.Maze;
 using Quorvax.Game.Modes.Pvp;
+using Quorvax.Game.Modes.SoloBattle;
 
 namespace Quorvax.Game.Tests.Monsters;
 
@@ -92,6 +93,19 @@ public sealed class OwnLookTests
         game.Tap(screen.PopupChooseExplorerItem.ListMonsterItem[0]);
         game.Wait(0.5);
         Assert.Equal(MutationLooks.Of(MutantType.Brutality), item.GetAll<MonsterFigure>().Single(figure => figure.ActiveInHierarchy).Look);
+    }
+
+    [Fact]
+    public void The_duels_search_shows_the_players_monster_in_its_mutation()
+    {
+        using var server = new TestServer();
+        using var game = TestGame.Start(Saves.Late, server: server);
+        game.OpenDuel();
+        var monster = game.PickDuelMonster(9);
+        (monster.MutantData.Mutant, monster.usingMutantSkin) = (MutantType.Soul, true);
+        game.Tap("SoloFight", game.Shown<pfb_SoloBattle>());
+        var own = game.WaitFor<PopupMatching>().GetAll<UIMatchingPlayerRank>().First(card => card.PlayerData?.UserID == Records.UserDataInfo.UIDSystem);
+        Assert.Equal(MutationLooks.Of(MutantType.Soul), own.GetAll<MonsterIcon>().Single().Picture.Look);
     }
 
     private static void MutateEveryMonster()

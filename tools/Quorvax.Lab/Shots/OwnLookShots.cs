@@ -2,6 +2,7 @@ using Quorvax.Game.Battle.Results;
 using Quorvax.Game.Events.Race;
 using Quorvax.Game.Modes.Explorer;
 using Quorvax.Game.Modes.Maze;
+using Quorvax.Game.Modes.SoloBattle;
 
 namespace Quorvax.Lab.Shots;
 
@@ -11,7 +12,8 @@ internal static class OwnLookShots
     [Shot]
     private static void OwnLooks(Studio studio)
     {
-        var game = studio.Start(Saves.Late);
+        using var server = new TestServer();
+        var game = studio.Start(Saves.Late, server: server);
         Records.UserDataInfo.RemoveAdsMethod();
         var kinds = Enum.GetValues<MutantType>().Where(kind => kind != MutantType.None).ToArray();
         foreach (var (index, monster) in Records.MonsterData.GetListUserBaseData(false).Index())
@@ -60,5 +62,15 @@ internal static class OwnLookShots
         game.Tap("race_start");
         game.Wait(13);
         studio.Take("own_looks_race");
+        game.Crash();
+
+        // The duel's search, the player's own card beside the rival's.
+        SoloBattleShots.Populate(server);
+        game.OpenDuel();
+        game.PickDuelMonster(9);
+        game.Tap("SoloFight");
+        game.WaitUntil(() => game.Shown<PopupMatching>() is { RivalPlayer: not null });
+        game.Wait(0.4);
+        studio.Take("own_looks_duel_matching");
     }
 }

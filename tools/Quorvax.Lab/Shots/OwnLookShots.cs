@@ -1,5 +1,4 @@
 using Quorvax.Game.Battle.Results;
-using Quorvax.Game.Events.Race;
 using Quorvax.Game.Modes.Explorer;
 using Quorvax.Game.Modes.Maze;
 using Quorvax.Game.Modes.SoloBattle;
@@ -51,15 +50,8 @@ internal static class OwnLookShots
         game.Crash();
 
         // The racer on the track and its bust on its progress bar.
-        var lobby = RaceShots.OpenLobby(game);
-        while (RaceStats.Eligible(lobby.CurrentLevel).Count == 0)
-        {
-            game.Tap("race_next");
-            game.Wait(0.6);
-        }
-        game.Tap("race_confirm");
-        game.Tap($"race_pick_{RaceStats.Eligible(lobby.CurrentLevel)[0].GUID}");
-        game.Tap("race_start");
+        RaceShots.OpenLobby(game);
+        game.StartRace();
         game.Wait(13);
         studio.Take("own_looks_race");
         game.Crash();

@@ -32,11 +32,7 @@ public sealed partial class GoldMinePlayTests
     public void A_player_staffs_a_free_mine_and_later_claims_its_gold()
     {
         using var game = TestGame.Start(Saves.Late);
-        foreach (var monster in Records.MonsterData.GetListUserBaseData(false))
-        {
-            (monster.MutantData.Mutant, monster.usingMutantSkin) = (MutantType.Soul, true);
-        }
-
+        TestGame.MutateEveryMonster(_ => MutantType.Soul);
         var screen = game.EnterGoldMine();
         game.WaitUntil(() => screen.UserData is not null);
         game.Tap("goldmine_expedition");

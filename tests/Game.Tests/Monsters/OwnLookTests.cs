@@ -108,11 +108,5 @@ public sealed class OwnLookTests
         Assert.Equal(MutationLooks.Of(MutantType.Soul), own.GetAll<MonsterIcon>().Single().Picture.Look);
     }
 
-    private static void MutateEveryMonster()
-    {
-        foreach (var monster in Records.MonsterData.GetListUserBaseData(false))
-        {
-            (monster.MutantData.Mutant, monster.usingMutantSkin) = (MutantType.Brutality, true);
-        }
-    }
+    private static void MutateEveryMonster() => TestGame.MutateEveryMonster(_ => MutantType.Brutality);
 }

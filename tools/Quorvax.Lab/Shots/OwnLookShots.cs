@@ -15,12 +15,7 @@ internal static class OwnLookShots
         var game = studio.Start(Saves.Late, server: server);
         Records.UserDataInfo.RemoveAdsMethod();
         var kinds = Enum.GetValues<MutantType>().Where(kind => kind != MutantType.None).ToArray();
-        foreach (var (index, monster) in Records.MonsterData.GetListUserBaseData(false).Index())
-        {
-            (monster.MutantData.Mutant, monster.usingMutantSkin) = (kinds[index % kinds.Length], true);
-        }
-
-        Records.MonsterData.SaveData();
+        TestGame.MutateEveryMonster(index => kinds[index % kinds.Length]);
 
         game.OpenCampaign();
         game.FieldMonsters(5);

@@ -10,4 +10,15 @@ public sealed partial class TestGame
         Records.MonsterData.SaveData();
         return monster;
     }
+
+    /// <summary>Gives every monster of the player's a mutation by its place in the list, worn and saved.</summary>
+    public static void MutateEveryMonster(Func<int, MutantType> kindAt)
+    {
+        foreach (var (index, monster) in Records.MonsterData.GetListUserBaseData(false).Index())
+        {
+            (monster.MutantData.Mutant, monster.usingMutantSkin) = (kindAt(index), true);
+        }
+
+        Records.MonsterData.SaveData();
+    }
 }

@@ -14,8 +14,8 @@ public sealed partial class TestGame
         return game;
     }
 
-    /// <summary>From the open race lobby: picks a level with a monster, races it and closes the scoreboard. Returns the place.</summary>
-    public int PlayRace(double timeout = 600)
+    /// <summary>From the open race lobby: picks the first level with a monster and starts a race with its first monster.</summary>
+    public pfb_RaceEvent StartRace()
     {
         var lobby = WaitFor<pfb_RaceEvent>();
         WaitUntil(() => lobby.IsOnStartScreen, 10, "the race lobby");
@@ -25,9 +25,15 @@ public sealed partial class TestGame
             Wait(0.6);
         }
         Tap("race_confirm");
-        var monster = RaceStats.Eligible(lobby.CurrentLevel)[0];
-        Tap($"race_pick_{monster.GUID}");
+        Tap($"race_pick_{RaceStats.Eligible(lobby.CurrentLevel)[0].GUID}");
         Tap("race_start");
+        return lobby;
+    }
+
+    /// <summary>From the open race lobby: picks a level with a monster, races it and closes the scoreboard. Returns the place.</summary>
+    public int PlayRace(double timeout = 600)
+    {
+        var lobby = StartRace();
         WaitUntil(() => lobby.RacingUI.Race?.hasFinishRacePlayer == true, timeout, "the end of the race");
         var place = lobby.RacingUI.Race!.Player.RankTop;
         Tap("race_continue");

@@ -94,14 +94,7 @@ public abstract partial class EventTradesTests
     /// <summary>Races a monster of the first level that has one, until the player's racer arrives; the row of its place.</summary>
     private RaceEventConfig.RaceEvent_PointPlayerData RaceToTheFinish(pfb_RaceEvent lobby)
     {
-        while (RaceStats.Eligible(lobby.CurrentLevel).Count == 0)
-        {
-            game.Tap("race_next");
-            game.Wait(0.6);
-        }
-        game.Tap("race_confirm");
-        game.Tap($"race_pick_{RaceStats.Eligible(lobby.CurrentLevel)[0].GUID}");
-        game.Tap("race_start");
+        game.StartRace();
         game.WaitUntil(() => lobby.RacingUI.Race?.hasFinishRacePlayer == true, 600, "the end of the race");
         return RaceEventConfig.Config.GetPointPlayerDataByTop(lobby.RacingUI.Race!.Player.RankTop)!;
     }

@@ -96,11 +96,11 @@ public sealed class SkyFlightTests
             Assert.Contains(screen.Ticker.Announced, row => row.id == ann && row.lastDiamond == prize);
 
             // While this screen is open the other player flies again, and the ticker says so as soon as the database commits it,
-            // well inside the two seconds that a re-read would take.
+            // well inside the two seconds that a re-read would take. A single diamond is written as one.
             var row = JsonController.StandardDeserializeObject<SkyFlightLeaderBoardItemData>(server.Service.Tree.Peek($"{SkyFlightBoard.Node}/{ann}")!.ToJsonString())!;
-            (row.lastDiamond, row.lastRunTime) = (77, SkyFlightBoard.GetNowTime() + 1);
+            (row.lastDiamond, row.lastRunTime) = (1, SkyFlightBoard.GetNowTime() + 1);
             server.Service.Tree.Update(new(ann, null), new DatabaseUpdate(new() { [$"{SkyFlightBoard.Node}/{ann}"] = System.Text.Json.Nodes.JsonNode.Parse(JsonController.StandardSerializeObject(row)) }));
-            game.WaitUntil(() => screen.Ticker.Text == Utils.Localize("sky_flight_win_noti", row.username, 77), 0.3, "the ticker's news");
+            game.WaitUntil(() => screen.Ticker.Text == $"{row.username} cashed out 1 diamond!", 0.3, "the ticker's news");
         }
     }
 

@@ -32,6 +32,7 @@ public sealed partial class GoldMinePlayTests
     public void A_player_staffs_a_free_mine_and_later_claims_its_gold()
     {
         using var game = TestGame.Start(Saves.Late);
+        TestGame.MutateEveryMonster(_ => MutantType.Soul);
         var screen = game.EnterGoldMine();
         game.WaitUntil(() => screen.UserData is not null);
         game.Tap("goldmine_expedition");
@@ -50,9 +51,10 @@ public sealed partial class GoldMinePlayTests
         var mine = map.CurrGoldMine!;
         Assert.True(mine.IsOwner(screen.UserData!.UserId));
 
-        // The miner swings at the ore, and its strokes land on the rock.
+        // The miner swings at the ore, in the look it wears on the board, and its strokes land on the rock.
         game.Wait(3);
         Assert.True(map.MiningShower.Miners[0].Strikes >= 2);
+        Assert.Equal(MutationLooks.Of(MutantType.Soul), map.MiningShower.Miners[0].GetAll<MonsterFigure>().Single().Look);
 
         game.Tap("goldmine_back");
         game.Restart(TimeSpan.FromHours(3));

@@ -26,20 +26,20 @@ public sealed class LanguageChoiceTests
     }
 
     [Fact]
-    public void The_list_names_each_language_in_its_own_words_and_a_pick_rewrites_what_is_shown()
+    public void The_list_names_each_language_in_English_and_a_pick_rewrites_what_is_shown()
     {
         using var game = TestGame.Start(Saves.Early);
         game.Tap("Settings");
         game.Tap("ChooseLanguage", game.WaitFor<UISettingPopup>());
         Assert.All(LocalizeManager.Offered, language => Assert.True(game.CanTap($"{language}")));
-        Assert.True(game.Sees("Deutsch") && game.Sees("Tiếng Việt") && game.Sees("English"));
+        Assert.True(game.Sees("German") && game.Sees("Vietnamese") && game.Sees("English") && !game.Sees("Deutsch"));
 
         game.Tap("German");
         Assert.True(game.Sees("Einstellungen") && game.Sees("Musik") && !game.Sees("Settings"));
 
-        // The settings' button names the chosen language in its own words too.
+        // The settings' button names the chosen language by its English name too, whatever the language shown.
         game.Wait(1);
-        Assert.True(game.Sees("Deutsch") && !game.Sees("German"));
+        Assert.True(game.Sees("German") && !game.Sees("Deutsch"));
         game.Tap("Close", game.Shown<UISettingPopup>());
         game.WaitGone<UISettingPopup>();
         Assert.True(game.Sees("KAMPF"));

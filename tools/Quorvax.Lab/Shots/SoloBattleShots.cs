@@ -93,7 +93,7 @@ internal static class SoloBattleShots
     }
 
     /// <summary>Eleven other players of the first daily group, with monsters of star 9, as the cloud would hold them.</summary>
-    private static void Populate(TestServer server)
+    internal static void Populate(TestServer server)
     {
         string[] names = ["Mira", "Kofi", "Lena", "Taro", "Ines", "Olek", "Sana", "Bruno", "Yuki", "Noor", "Pavel"];
         string[] regions = ["us", "jp", "de", "br", "vn", "fr", "kr", "es", "th", "ru", "gb"];

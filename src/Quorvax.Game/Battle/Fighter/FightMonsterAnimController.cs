@@ -9,6 +9,9 @@ public sealed class FightMonsterAnimController(FightMonster monster)
     private const int PlainRivalStar = 11;
 
     private Look? ownLook;
+
+    /// <summary>The look it wears when no skill or state overrides it: its mutation, where it shows one.</summary>
+    public Look? OwnLook => ownLook;
     private Tween? changeMatTween;
 
     public bool IsFacingRight => Rig.Scale.X < 0;

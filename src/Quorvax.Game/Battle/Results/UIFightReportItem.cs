@@ -1,10 +1,11 @@
 namespace Quorvax.Game.Battle.Results;
 
 /// <summary>One fighter's figures in the report: damage dealt, damage taken and HP healed.</summary>
-public sealed record FightReportLine(BaseData Species, int[] Figures)
+public sealed record FightReportLine(BaseData Species, int[] Figures, Look? Look = null)
 {
     public static FightReportLine Of(FightMonster fighter) =>
-        new(new BaseData(fighter.rootMonsterData), [fighter.MonsterFight.TotalDamage, fighter.Damagable.damageReceive, fighter.Damagable.HealedHP]);
+        new(new BaseData(fighter.rootMonsterData), [fighter.MonsterFight.TotalDamage, fighter.Damagable.damageReceive, fighter.Damagable.HealedHP],
+            fighter.AnimController.OwnLook is { } look ? look with { } : null);
 }
 
 /// <summary>A row of the report, mirrored on the rival side. Its bars are shares of its side's best, who also gets the cup.</summary>
@@ -21,7 +22,7 @@ public sealed class UIFightReportItem(FightReportLine line, List<FightReportLine
 
     protected override Node Build() => new Image(team == FightTeam.A ? "battle/row_ally" : "battle/row_rival").Sized(456, 178).With(
         new Image("battle/row_medal").Tinted(Medals[Math.Min(rank, Medals.Length - 1)]).Stretch(),
-        new MonsterIcon(128).Show(line.Species).At(-146 * Inward, 6),
+        new MonsterIcon(128).Show(line.Species, line.Look).At(-146 * Inward, 6),
         Kit.Column(Utils.Made(Columns.Length, Figure)).Gap(4).At(66 * Inward, 4));
 
     private Node Figure(int column)

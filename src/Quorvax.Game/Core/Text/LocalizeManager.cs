@@ -49,9 +49,6 @@ public sealed class LocalizeManager
     /// <summary>The language's column in the text files.</summary>
     public static string CodeOf(Language language) => Codes[(int)language];
 
-    /// <summary>The language's name in its own words, as the language list shows it.</summary>
-    public static string OwnName(Language language) => TextTable.Shared.Find("language_name")?.In(CodeOf(language)) ?? $"{language}";
-
     /// <summary>Takes the stored language, else the device's when it has texts, else English.</summary>
     public void Init()
     {

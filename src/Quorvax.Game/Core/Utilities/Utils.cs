@@ -9,8 +9,11 @@ public static partial class Utils
     public static string Localize(string key, params object?[] arguments) => string.Format(Localize(key), arguments);
 
     /// <summary>The text of a key for a count, filled with it: the table's "key_one" for exactly one, where it has one.</summary>
-    public static string Counted(string key, long count) =>
-        string.Format(count == 1 && LocalizeManager.Ins.Find(key + "_one") is { } one ? one : Localize(key), count);
+    public static string Counted(string key, long count) => Counted(key, count, count);
+
+    /// <summary>As above, for a text whose placeholders hold more than the count: they are filled with the arguments.</summary>
+    public static string Counted(string key, long count, params object?[] arguments) =>
+        string.Format(count == 1 && LocalizeManager.Ins.Find(key + "_one") is { } one ? one : Localize(key), arguments);
 
     /// <summary>Belongs to no object: it runs unless the returned handle is killed.</summary>
     public static Tween DelayedCall(float delay, Action callback, bool ignoreTimeScale = false) =>

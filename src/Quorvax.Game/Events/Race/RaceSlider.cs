@@ -18,10 +18,11 @@ public sealed class RaceSlider : Component
 
     public bool IsPlayer { get; private set; }
 
-    public void Init(uint species, bool isPlayer)
+    /// <param name="look">The look the racer wears on the track.</param>
+    public void Init(uint species, bool isPlayer, Look? look = null)
     {
         IsPlayer = isPlayer;
-        avatar.Sprite = MonsterLooks.Bust(Configs.BaseObjectConfig.GetBaseDataByUID(species));
+        (avatar.Sprite, avatar.Look) = (MonsterLooks.Bust(Configs.BaseObjectConfig.GetBaseDataByUID(species)), look);
         avatar.Scale = new(1, isPlayer ? 1 : -1);
         avatar.FlipY = !isPlayer;
         bar.FillImage.Color = isPlayer ? Color.White : Color.White.WithAlpha(0);

@@ -95,7 +95,7 @@ public sealed class RaceView : Component
         {
             var racer = race.monsterRaceList[i];
             Places[i].Init(racer.NameMonster, i + 1, racer.IsPlayer);
-            Bars[i].Init(racer.IdMonster, racer.IsPlayer);
+            Bars[i].Init(racer.IdMonster, racer.IsPlayer, racer.Look);
         }
     }
 

@@ -29,7 +29,7 @@ public sealed class SkyFlightTicker : Component
         Announced.Add(row);
         line.KillTweens();
         line.Text = row.lastDiamond != 0
-            ? Utils.Localize("sky_flight_win_noti", row.username, row.lastDiamond)
+            ? Utils.Counted("sky_flight_win_noti", row.lastDiamond, row.username, row.lastDiamond)
             : Utils.Localize("sky_flight_lost_all_noti", row.username);
         line.Alpha = 1;
         line.VisibleCharacters = 0;

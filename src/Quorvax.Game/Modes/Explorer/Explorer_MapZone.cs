@@ -45,7 +45,9 @@ public sealed class ExplorerPlot(float side) : Component
         SK_View.Active = isVisited;
         if (isVisited)
         {
-            SK_View.Show(cell!.UIDBaseData);
+            // The monster out on the cell, as it looks on the board.
+            var species = Configs.BaseObjectConfig.GetBaseDataByUID(cell!.UIDBaseData);
+            SK_View.Show(species, cell.GuidAttachedMonster != 0 ? MutationLooks.OfOwned(cell.GuidAttachedMonster, MutantType.None) : null);
         }
     }
 

@@ -37,6 +37,8 @@ public sealed class GoldMine_MiningShower(GoldMine_PopupMineZone zone) : Compone
 
     public void ShowMiningMonstersInMap(MinerTeamData? team)
     {
+        // The player's own miners look as they do on the board; a rival's wear the mutations they were sent with.
+        bool own = zone.MyId is { } me && Data?.IsOwner(me) == true;
         // Views that show the same monster again keep their swing; the others are hidden.
         var miners = team?.ListMonster ?? [];
         for (var i = 0; i < minerMonsterShowers.Count; i++)
@@ -55,7 +57,9 @@ public sealed class GoldMine_MiningShower(GoldMine_PopupMineZone zone) : Compone
                 monsterShowerHolder.With(minerMonsterShowers[i]);
             }
 
-            minerMonsterShowers[i].SetMonsterData(miners[i].IDMonster, miners[i].UIDBaseData, MinePoint[i], Ore, zone);
+            var worn = miners[i].MutantData?.Mutant ?? MutantType.None;
+            minerMonsterShowers[i].SetMonsterData(miners[i].IDMonster, miners[i].UIDBaseData, MinePoint[i], Ore, zone,
+                own ? MutationLooks.OfOwned(miners[i].IDMonster, worn) : MutationLooks.Of(worn));
         }
 
         SortByHeight(monsterShowerHolder);

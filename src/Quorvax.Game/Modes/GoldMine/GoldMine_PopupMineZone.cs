@@ -33,7 +33,7 @@ public sealed partial class GoldMine_PopupMineZone(pfb_GoldMine screen) : Compon
 
     private static GoldMineController Rules => GoldMineMode.Controller;
 
-    private string? MyId => screen.UserData?.UserId;
+    internal string? MyId => screen.UserData?.UserId;
 
     protected override Node Build() => Kit.Layer(
         Kit.Panel(PanelStyle.Shade,

@@ -24,7 +24,7 @@ public sealed class MinerMonsterShower : Component
 
     protected override Node Build() => Kit.Tappable(Kit.Group(skel).Sized(200, 220).Pivoted(Anchor.Bottom), RestMonster).Named("goldmine_miner");
 
-    public void SetMonsterData(int monsterId, uint uidBaseData, Vector2 position, GoldMine_Ore ore, GoldMine_PopupMineZone zone)
+    public void SetMonsterData(int monsterId, uint uidBaseData, Vector2 position, GoldMine_Ore ore, GoldMine_PopupMineZone zone, Look? look = null)
     {
         if (monsterId == MonsterId && skel.Species is not null)
         {
@@ -44,7 +44,7 @@ public sealed class MinerMonsterShower : Component
         }
 
         (MonsterId, goldOre, isAttacking, Strikes) = (monsterId, ore, false, 0);
-        skel.Show(species);
+        skel.Show(species, look);
         skel.Play("attack");
         LocalPosition = position;
         var toRight = position.X < 0;

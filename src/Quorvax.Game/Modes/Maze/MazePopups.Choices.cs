@@ -167,7 +167,7 @@ public sealed class MazeRuinsUI_ResurrectPopUp : UIPopupBehavior
         {
             var icon = new MazeruinsUI_MonsterIcon();
             row.With(Kit.Tappable(icon, () => Select(monster)).Named($"maze_angel_{index}"));
-            icon.SetContent(monster.monsterID, Kit.Amount("ranks/star", monster.Star), monster.OwnedName, true, monster.currentHpPercentt);
+            icon.SetContent(monster.monsterID, Kit.Amount("ranks/star", monster.Star), monster.OwnedName, true, monster.currentHpPercentt, monster.Look);
         }
         Select(monsterData);
         btnRestore.Interactable = true;

@@ -8,9 +8,9 @@ public sealed class MazeruinsUI_MonsterIcon : Component
     private ProgressBar fillHp = null!;
 
     /// <summary>A name shows as "Monster NAME"; none leaves the line empty.</summary>
-    public MazeruinsUI_MonsterIcon SetContent(uint species, string level, string name, bool showHealth, float fraction)
+    public MazeruinsUI_MonsterIcon SetContent(uint species, string level, string name, bool showHealth, float fraction, Look? look = null)
     {
-        iconMonster.Show(species);
+        iconMonster.Show(Configs.BaseObjectConfig.GetBaseDataByUID(species), look);
         levelTxt.Text = level;
         nameTxt.Text = name is "" ? "" : $"Monster {name}";
         (fillHp.Active, fillHp.Value) = (showHealth, fraction);
@@ -133,7 +133,7 @@ public sealed class MazeruinsUI_DevilPopUp(pfb_MazeRuins screen) : UIPopupBehavi
         monsterIcon.Active = selectedMonster != null;
         if (selectedMonster is { } victim)
         {
-            monsterIcon.SetContent(victim.monsterID, Kit.Amount("ranks/star", victim.Star), victim.OwnedName, true, victim.currentHpPercentt);
+            monsterIcon.SetContent(victim.monsterID, Kit.Amount("ranks/star", victim.Star), victim.OwnedName, true, victim.currentHpPercentt, victim.Look);
         }
         rewardImage.Sprite = screen.Config.GetSpriteDevilReward(deal.reward);
         ActiveNormalPopup(true);
@@ -211,7 +211,7 @@ public sealed class MazeRuinsUI_HealPopup : UIPopupBehavior
         {
             var icon = new MazeruinsUI_MonsterIcon();
             gridLayout.With(icon);
-            icon.SetContent(monster.monsterID, "100", monster.OwnedName, true, monster.currentHpPercentt);
+            icon.SetContent(monster.monsterID, "100", monster.OwnedName, true, monster.currentHpPercentt, monster.Look);
         }
         allHealthy.Active = gridLayout.Children.Count == 0;
     }

@@ -226,6 +226,9 @@ public sealed class MazeRuins_MonsterData
 
     /// <summary>The owned monster's name, none once it is gone.</summary>
     public string OwnedName => Records.MonsterData.GetUserBaseDataByGuid(userMonsterId)?.Name ?? "";
+
+    /// <summary>As the owned monster looks now, or in the mutation it was entered with once it is gone.</summary>
+    public Look? Look => MutationLooks.OfOwned(userMonsterId, mutantData.Mutant);
 }
 
 /// <summary>An enemy level of the floor: its squad, their health and artifacts.</summary>

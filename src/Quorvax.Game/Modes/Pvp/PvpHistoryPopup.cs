@@ -39,7 +39,7 @@ public sealed class PvpHistoryPopup : DynamicPopupAnimated
             return;
         }
 
-        Dialog.confirmDialog.ShowConfirmYesNoDialog(Utils.Localize("pvp_use_ticket"), () => Start().Forget(),
+        Dialog.confirmDialog.ShowConfirmYesNoDialog("Use 1 ticket to play ?", () => Start().Forget(),
             Configs.RewardConfig.GetRewardSprite(REWARD_TYPE.PVP_TICKET), "-1");
 
         async Task Start()

@@ -55,9 +55,12 @@ public sealed class PvpInfoPopup : DynamicPopupAnimated
         }
 
         noTeam.Active = team is null;
+        // A rival's monsters wear the mutations they were stored with; the player's own, the look they wear now.
+        bool own = entry.UserID == arena.UserRankData?.UserID;
         foreach (var (slot, figure) in stage.Index().Where(pair => team is not null && pair.Index < team.ListMonster.Count))
         {
-            figure.Show(team!.ListMonster[slot].UIDBaseData);
+            var member = team!.ListMonster[slot];
+            figure.Show(Configs.BaseObjectConfig.GetBaseDataByUID(member.UIDBaseData), own ? member.OwnLook() : MutationLooks.Of(member.MutantData.Mutant));
             _ = Tween.AfterReal(slot * PopIn, () => figure.Active = generation == shown);
         }
 
@@ -72,7 +75,7 @@ public sealed class PvpInfoPopup : DynamicPopupAnimated
 
         btnFight.Active = showFight && team is not null;
         btnFight.Interactable = Wallet.PVPTicket >= 1;
-        btnFight.Clicked = () => Dialog.confirmDialog.ShowConfirmYesNoDialog(Utils.Localize("pvp_use_ticket"),
+        btnFight.Clicked = () => Dialog.confirmDialog.ShowConfirmYesNoDialog("Using 1 ticket to play ?",
             () => PvpOpponentsPopup.StartFight(arena, entry, () => isStarting, value => isStarting = value, () =>
             {
                 DeActive();

@@ -83,7 +83,8 @@ public sealed class UIMatchingPlayerRank : Component
     public void Init(Player1vs1 player)
     {
         PlayerData = player;
-        if (player.UserID == Records.UserDataInfo.UIDSystem)
+        bool own = player.UserID == Records.UserDataInfo.UIDSystem;
+        if (own)
         {
             badge.Show(Configs.AvatarInfoConfig.GetCurrentAvatarEquipped().id, Records.UserDataInfo.Username, player.region);
         }
@@ -96,7 +97,8 @@ public sealed class UIMatchingPlayerRank : Component
         monster.Active = player.Monster is not null;
         if (player.Monster is { } chosen)
         {
-            monster.Show(chosen.UIDBaseData);
+            monster.Show(Configs.BaseObjectConfig.GetBaseDataByUID(chosen.UIDBaseData),
+                own ? MutationLooks.OfOwned(chosen.MonsterId, chosen.MutantData.Mutant) : MutationLooks.Of(chosen.MutantData.Mutant));
         }
     }
 

@@ -43,7 +43,7 @@ public sealed class UILanguageItem(Language language, Action<Language> pick) : U
     protected override Node Build() => Kit.Tappable(
         Kit.Image(null).Sized(430, 130).As(out imgBG).With(
             Kit.Image(Localization.GetFlag(language)).Pin(Anchor.Left, 30),
-            Kit.Label(LocalizeManager.OwnName(language)).Left().Stretch(146, 10, 20, 10).As(out txtLanguage)),
+            Kit.Label($"{language}").Left().Stretch(146, 10, 20, 10).As(out txtLanguage)),
         () => pick(language)).Named(language.ToString());
 
     protected override void OnEnable() => IUpdateUI();

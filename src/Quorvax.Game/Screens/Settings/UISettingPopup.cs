@@ -49,7 +49,7 @@ public sealed partial class UISettingPopup : DynamicPopupAnimated
 
     private void Refresh()
     {
-        btnOpenChooseLanguge.Text = Kit.Amount(Localization.GetFlag(PopupChooseLanguage.Chosen).Name, LocalizeManager.OwnName(PopupChooseLanguage.Chosen));
+        btnOpenChooseLanguge.Text = Kit.Amount(Localization.GetFlag(PopupChooseLanguage.Chosen).Name, $"{PopupChooseLanguage.Chosen}");
         UpdateUILinkPlatform();
     }
 

@@ -39,8 +39,8 @@ public sealed class SettingsTests
         LocalizeManager.Ins.SetLanguage(Language.Vietnamese);
         game.Open<UISettingPopup>();
         Assert.True(game.Sees("Cài đặt"));
-        Assert.Contains(game.Texts, text => text.EndsWith(LocalizeManager.OwnName(Language.Vietnamese), StringComparison.Ordinal));
-        Assert.DoesNotContain(game.Texts, text => text.EndsWith(LocalizeManager.OwnName(Language.English), StringComparison.Ordinal) && text.Contains("sprite", StringComparison.Ordinal));
+        Assert.Contains(game.Texts, text => text.EndsWith("Vietnamese", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Texts, text => text.EndsWith("English", StringComparison.Ordinal) && text.Contains("sprite", StringComparison.Ordinal));
     }
 
     [Fact]

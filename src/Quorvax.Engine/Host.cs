@@ -48,6 +48,45 @@ public class Device
 
     public virtual void OpenLink(string url) => LastLink = url;
 
+    /// <summary>The last haptic effect asked for, played or not, and how many have been.</summary>
+    public Haptic? LastHaptic { get; private set; }
+
+    public int HapticsAsked { get; private set; }
+
+    private int hapticsStarted;
+
+    /// <summary>
+    /// Plays an effect at once on the motors that <see cref="FindMotors"/> finds, cutting short the one playing; without motors,
+    /// nothing.
+    /// </summary>
+    public void PlayHaptic(Haptic haptic)
+    {
+        (LastHaptic, HapticsAsked) = (haptic, HapticsAsked + 1);
+        if (haptic.Pulses.Length == 0 || !FindMotors())
+            return;
+        int played = ++hapticsStarted;
+        Rumble(haptic.Pulses[0]);
+        float at = 0;
+        for (int i = 1; i < haptic.Pulses.Length; i++)
+        {
+            var pulse = haptic.Pulses[i];
+            at += haptic.Pulses[i - 1].Seconds;
+            Tween.AfterReal(at, () =>
+            {
+                if (played == hapticsStarted && FindMotors())
+                    Rumble(pulse);
+            });
+        }
+    }
+
+    /// <summary>Whether the machine has motors to play haptic effects on; looked for again when one has gone.</summary>
+    protected virtual bool FindMotors() => false;
+
+    /// <summary>Sets the motors to a pulse's strengths for its time, in place of what they were doing.</summary>
+    protected virtual void Rumble(HapticPulse pulse)
+    {
+    }
+
     /// <summary>Shows a page that ships in the content folder, in the browser. Nothing else is opened this way.</summary>
     public void OpenPage(string file)
     {

@@ -7,9 +7,28 @@ public sealed record Host
     public int Seed { get; init; }
     public TimeProvider Time { get; init; } = TimeProvider.System;
     public HttpMessageHandler? Http { get; init; }
+
+    /// <summary>Opens a stream to a TCP port, host name and port given; null: this device has no network.</summary>
+    public Func<string, int, CancellationToken, Task<Stream>>? Sockets { get; init; }
     public Uri? ServerUrl { get; init; }
     public Device Device { get; init; } = new();
     public Disk Disk { get; init; } = new();
+
+    /// <summary>The machine's own TCP connections, for <see cref="Sockets"/>.</summary>
+    public static async Task<Stream> Tcp(string host, int port, CancellationToken cancel)
+    {
+        var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            await socket.ConnectAsync(host, port, cancel).ConfigureAwait(false);
+            return new System.Net.Sockets.NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
 }
 
 /// <summary>The machine's small services. This base keeps them in memory; a window overrides them.</summary>

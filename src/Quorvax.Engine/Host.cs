@@ -1,3 +1,5 @@
+using System.Net.Sockets;
+
 namespace Quorvax.Engine;
 
 /// <summary>Everything a run takes from outside. The same host and the same inputs give the same run.</summary>
@@ -10,6 +12,7 @@ public sealed record Host
 
     /// <summary>Opens a stream to a TCP port, host name and port given; null: this device has no network.</summary>
     public Func<string, int, CancellationToken, Task<Stream>>? Sockets { get; init; }
+
     public Uri? ServerUrl { get; init; }
     public Device Device { get; init; } = new();
     public Disk Disk { get; init; } = new();
@@ -17,11 +20,11 @@ public sealed record Host
     /// <summary>The machine's own TCP connections, for <see cref="Sockets"/>.</summary>
     public static async Task<Stream> Tcp(string host, int port, CancellationToken cancel)
     {
-        var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp) { NoDelay = true };
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
         try
         {
             await socket.ConnectAsync(host, port, cancel).ConfigureAwait(false);
-            return new System.Net.Sockets.NetworkStream(socket, ownsSocket: true);
+            return new NetworkStream(socket, ownsSocket: true);
         }
         catch
         {

@@ -73,7 +73,8 @@ public sealed class MiningClient : Component
             Log.Warning($"The mining server at {address}:{port} cannot be reached: {failure.Message}");
             return;
         }
-        heartbeat ??= Run(HeartbeatRoutine());
+        if (heartbeat is not { IsRunning: true })
+            heartbeat = Run(HeartbeatRoutine());
         _ = ListenToServer(stream);
     }
 

@@ -3,9 +3,11 @@ using static SDL.SDL3;
 
 namespace Quorvax.Desktop;
 
-/// <summary>The real clipboard, browser and locale.</summary>
+/// <summary>The real clipboard, browser, locale and haptic motors.</summary>
 internal sealed class DesktopDevice : Device
 {
+    private readonly Motors motors = new();
+
     public DesktopDevice()
     {
         var locale = CultureInfo.CurrentUICulture.Name.Split('-');
@@ -15,6 +17,10 @@ internal sealed class DesktopDevice : Device
     }
 
     protected override Guid NewId() => Guid.NewGuid();
+
+    protected override bool FindMotors() => motors.Found();
+
+    protected override void Rumble(HapticPulse pulse) => motors.Rumble(pulse);
 
     public override string Clipboard
     {

@@ -78,6 +78,7 @@ public static class Program
             Seed = Random.Shared.Next(),
             ServerUrl = serverUrl,
             Http = new SocketsHttpHandler { UseProxy = options.Server is not null },
+            Sockets = Host.Tcp,
             Device = new DesktopDevice(),
             Disk = disk,
         });

@@ -1,3 +1,5 @@
+using System.Net.Sockets;
+
 namespace Quorvax.Engine;
 
 /// <summary>Everything a run takes from outside. The same host and the same inputs give the same run.</summary>
@@ -7,9 +9,29 @@ public sealed record Host
     public int Seed { get; init; }
     public TimeProvider Time { get; init; } = TimeProvider.System;
     public HttpMessageHandler? Http { get; init; }
+
+    /// <summary>Opens a stream to a TCP port, host name and port given; null: this device has no network.</summary>
+    public Func<string, int, CancellationToken, Task<Stream>>? Sockets { get; init; }
+
     public Uri? ServerUrl { get; init; }
     public Device Device { get; init; } = new();
     public Disk Disk { get; init; } = new();
+
+    /// <summary>The machine's own TCP connections, for <see cref="Sockets"/>.</summary>
+    public static async Task<Stream> Tcp(string host, int port, CancellationToken cancel)
+    {
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            await socket.ConnectAsync(host, port, cancel).ConfigureAwait(false);
+            return new NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
 }
 
 /// <summary>The machine's small services. This base keeps them in memory; a window overrides them.</summary>
@@ -47,6 +69,45 @@ public class Device
     public string Id => idFolder == App.Host.DataFolder ? field! : field = LoadId(idFolder = App.Host.DataFolder);
 
     public virtual void OpenLink(string url) => LastLink = url;
+
+    /// <summary>The last haptic effect asked for, played or not, and how many have been.</summary>
+    public Haptic? LastHaptic { get; private set; }
+
+    public int HapticsAsked { get; private set; }
+
+    private int hapticsStarted;
+
+    /// <summary>
+    /// Plays an effect at once on the motors that <see cref="FindMotors"/> finds, cutting short the one playing; without motors,
+    /// nothing.
+    /// </summary>
+    public void PlayHaptic(Haptic haptic)
+    {
+        (LastHaptic, HapticsAsked) = (haptic, HapticsAsked + 1);
+        if (haptic.Pulses.Length == 0 || !FindMotors())
+            return;
+        int played = ++hapticsStarted;
+        Rumble(haptic.Pulses[0]);
+        float at = 0;
+        for (int i = 1; i < haptic.Pulses.Length; i++)
+        {
+            var pulse = haptic.Pulses[i];
+            at += haptic.Pulses[i - 1].Seconds;
+            Tween.AfterReal(at, () =>
+            {
+                if (played == hapticsStarted && FindMotors())
+                    Rumble(pulse);
+            });
+        }
+    }
+
+    /// <summary>Whether the machine has motors to play haptic effects on; looked for again when one has gone.</summary>
+    protected virtual bool FindMotors() => false;
+
+    /// <summary>Sets the motors to a pulse's strengths for its time, in place of what they were doing.</summary>
+    protected virtual void Rumble(HapticPulse pulse)
+    {
+    }
 
     /// <summary>Shows a page that ships in the content folder, in the browser. Nothing else is opened this way.</summary>
     public void OpenPage(string file)

@@ -214,6 +214,7 @@ public sealed partial class TestGame : IDisposable
         App.Start(new Host
         {
             DataFolder = DataFolder, Seed = seed++, Time = new VirtualTime(this), Http = Server, ServerUrl = new(TestServer.Url), Device = device, Disk = disk,
+            Sockets = Host.Tcp,
         });
         run = Run.Current;
         running = true;

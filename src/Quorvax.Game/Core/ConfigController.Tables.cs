@@ -49,4 +49,5 @@ public sealed partial class ConfigController
     public AdPassConfig AdPassConfig => Table<AdPassConfig>("shop/ads_pass");
     public MiniAdsPassConfig MiniAdsPassConfig => Table<MiniAdsPassConfig>("shop/mini_ads_pass");
     public AvatarInfoConfig AvatarInfoConfig => Table<AvatarInfoConfig>("avatars");
+    public VibrationConfig VibrationConfig => VibrationConfig.Current;
 }

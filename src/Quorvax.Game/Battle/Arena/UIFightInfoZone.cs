@@ -40,7 +40,7 @@ public sealed class UIFightInfoZone : Component
         rivalInfoZone.Pin(Anchor.TopRight, -14, -18),
         RuneZone.Pin(Anchor.TopLeft, 196, -152),
         new Image("battle/timer").Pin(Anchor.Top, 0, -4).With(
-            Kit.Text("fight_level", TextStyle.Value).Font(28).Tinted("#ffd75e").Sized(84, 34).At(0, 32).As(out lvText),
+            Kit.Text("fight_level", TextStyle.Value).Font(28).Tinted("#ffd75e").Sized(124, 34).At(0, 30).As(out lvText),
             Kit.Number("", 58).Sized(112, 70).As(out levelText)))
         .Sized(Stage.Width, 210);
 }

@@ -82,7 +82,8 @@ public sealed partial class UIHome
     private TextButton Side(string key, Sprite icon, ButtonStyle style, NotificationKeys? dot)
     {
         var button = Kit.IconButton(style, icon, size: 116, key: key).Hidden();
-        button.Label.Font(28).SizeDelta = new(36, 40);
+        // The caption reaches past the button as far as the margin of the screen allows: names of some languages are long.
+        button.Label.Font(28).SizeDelta = new(42, 40);
         if (dot is not null)
             dictNotifiDots[dot.Value] = button.Dot;
         return button;

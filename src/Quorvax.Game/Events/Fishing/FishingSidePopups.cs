@@ -53,7 +53,7 @@ public sealed class FishingAquariumPopup : FishingEventBasePopup
                 var cell = Kit.Tappable(Kit.Column(icon.With(caught ? null : Kit.Number("?", 90)), Kit.Label($"X{group.DianmonValue}", TextStyle.Small).Sized(170, 40)).Gap(2), () => ShowCurrentFish(fish))
                     .Named($"fish_{fish.UIDFish}");
                 if (caught && !fishing.IsFishEarnedReward(fish.UIDFish))
-                    cell.AddChild(Kit.Button(ButtonStyle.Confirm, "claim", EarnAllReward).Named("aquarium_claim").Sized(150, 64).At(0, -110));
+                    cell.AddChild(Kit.Button(ButtonStyle.Confirm, "claim", EarnAllReward).Named("aquarium_claim").Sized(178, 70).At(0, -112));
                 cells.AddChild(cell);
             }
         }

@@ -70,10 +70,12 @@ public sealed partial class SkyFlightGamePopup
     private Node TopBar() => Kit.Row(
         Kit.Panel(PanelStyle.Shade, Kit.Row(Kit.Icon("items/sky_flight_stone", 64), totalStoneText = Kit.Number("0", 44).Left().Sized(130, 60)).Gap(8)).Sized(240, 84),
         Kit.Panel(PanelStyle.Shade, Kit.Row(Kit.Icon("items/diamond", 64), userDiamondText = Kit.Number("0", 44).Left().Sized(170, 60)).Gap(8)).Sized(280, 84),
-        Kit.Space(40),
-        Kit.IconButton(ButtonStyle.Secondary, "icons/crown", () => leaderBoard.Open(), 110, "sky_flight_ranks").Named("sky_flight_board"),
-        questButton = Kit.IconButton(ButtonStyle.Premium, "icons/quest", OpenQuest, 110, "sky_flight_quests"),
-        shopButton = Kit.IconButton(ButtonStyle.Special, "icons/shop", OpenShop, 110, "sky_flight_shop"))
+        Kit.Space(8),
+        // Apart enough that their captions, wider than the buttons, do not run into each other.
+        Kit.Row(
+            Kit.IconButton(ButtonStyle.Secondary, "icons/crown", () => leaderBoard.Open(), 110, "sky_flight_ranks").Named("sky_flight_board"),
+            questButton = Kit.IconButton(ButtonStyle.Premium, "icons/quest", OpenQuest, 110, "sky_flight_quests"),
+            shopButton = Kit.IconButton(ButtonStyle.Special, "icons/shop", OpenShop, 110, "sky_flight_shop")).Gap(44))
         .Gap(16).Pin(Anchor.Top, 0, -40);
 
     private Node Controls() => Kit.Panel(PanelStyle.Night,

@@ -80,7 +80,8 @@ public sealed class Explorer_InforZone(UI_Explore screen) : Component
         needs.Show(Cell.ClassByLevel, Cell.StarByLevel);
         (btnAdd.Active, btnAdd.Dot.Active, btnDone.Active) = (Cell.IsFree, Rules.IsHaveMonsterSuit(Cell), Cell.isDone);
         (btnSkip.Active, btnSkipFree.Active) = (Cell.isExploring && !Rules.CanSkipFree, Cell.isExploring && Rules.CanSkipFree);
-        btnSkip.Text = $"{Utils.Localize("skip")} {Kit.Amount("items/diamond", Cell.ExplorerReward.DiamondToSkip)}";
+        // The price under the word, which is long in some languages.
+        btnSkip.Text = $"{Utils.Localize("skip")}\n{Kit.Amount("items/diamond", Cell.ExplorerReward.DiamondToSkip)}";
         txtTimeExplore.Format = CountdownLabel.Hours;
         if (Cell.isExploring)
         {

@@ -1,3 +1,5 @@
+using Quorvax.Game.Modes.GoldMine.Mining;
+
 namespace Quorvax.Game.Modes.GoldMine;
 
 /// <summary>
@@ -51,7 +53,11 @@ public sealed class GoldMineMode : ModeEntry
 
     public override void ReadSwitches(Func<string, bool> flag) => OpenedByOperator = flag("OpenGoldMine");
 
-    public override void AddTables(TableShelf tables) => tables.Add(() => GoldMineConfig_v2.Config);
+    public override void AddTables(TableShelf tables)
+    {
+        tables.Add(() => GoldMineConfig_v2.Config);
+        tables.Add(() => MiningConfig.Current);
+    }
 
     public override GameMode Tile { get; } = new("gold_mine", pfb_GoldMine.Enter)
     {

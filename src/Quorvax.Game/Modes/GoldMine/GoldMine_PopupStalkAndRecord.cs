@@ -223,6 +223,9 @@ public sealed class GoldMine_UserListItem : Component
         team.SetActive(record);
         gold.SetActive(record);
         btnRed.Text = Utils.Localize(record ? "goldmine_add_stalk" : "goldmine_remove_stalk");
+        // Unfollowing takes more words than following in many languages; the follow list has the room of a raid's columns.
+        btnRed.Width = record ? 160 : 200;
+        btnGreen.At(record ? -190 : -230, 0);
         raidTime.Text = (UtcNow - row.RaidTime).ToTimeAgoString();
         btnRed.Interactable = !record || !row.IsStalked;
         btnGreen.Interactable = true;

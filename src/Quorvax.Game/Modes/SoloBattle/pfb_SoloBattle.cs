@@ -49,9 +49,9 @@ public sealed class pfb_SoloBattle : BaseDynamicUI
         Kit.Panel(PanelStyle.Shade, txtNumFight = Amount(TextStyle.Value).Sized(170, 70).At(-30, 0),
             Kit.IconButton(ButtonStyle.Confirm, "icons/plus", OnShopClick, 64).Named("SoloShop").At(98, 0)).Sized(270, 90).At(380, 770),
         Kit.IconButton(ButtonStyle.Special, "icons/book", () => OnClickHistory().Forget(), 110).Named("SoloHistory").At(-440, 780),
-        Kit.Text("solo_history", TextStyle.Small).Sized(150, 44).At(-440, 704),
-        Kit.IconButton(ButtonStyle.Premium, "icons/crown", UISoloBattleRanking.OpenRankingBoard, 110).Named("SoloRankings").At(-290, 780),
-        Kit.Text("solo_rankings", TextStyle.Small).Sized(150, 44).At(-290, 704),
+        Kit.Text("solo_history", TextStyle.Small).Sized(172, 44).At(-440, 704),
+        Kit.IconButton(ButtonStyle.Premium, "icons/crown", UISoloBattleRanking.OpenRankingBoard, 110).Named("SoloRankings").At(-264, 780),
+        Kit.Text("solo_rankings", TextStyle.Small).Sized(172, 44).At(-264, 704),
         Kit.Group(
             Kit.Image("solo_battle/stage").Sized(760, 200).At(0, -140),
             Kit.Glow(Palette.Gold.WithAlpha(0.5f), 520).At(0, 20),

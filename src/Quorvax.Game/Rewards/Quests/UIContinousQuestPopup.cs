@@ -86,7 +86,7 @@ public sealed partial class UIContinousQuestPopup : Component, IUIComponent
             questText.Sized(420, 44).Pin(Anchor.TopLeft, SlideDistance + 12, -8),
             progressBar.Pin(Anchor.BottomLeft, SlideDistance + 12, 18),
             // The label keeps clear of the dot, which always shows beside it.
-            claimButton.Sized(160, 76).Pin(Anchor.Right, -12, -2).OnClick(ClaimReward).Set(button => button.Label.Font(32).Stretch(12, 6, 40, 20)),
+            claimButton.Sized(160, 76).Pin(Anchor.Right, -12, -2).OnClick(ClaimReward).Set(button => button.Label.Font(32).Stretch(4, 6, 36, 20)),
             rewardName.Sized(SlideDistance - 16, 88).Pin(Anchor.Right, SlideDistance - 4))).Sized(WindowWidth, 120).Pin(Anchor.Left, 10).Masked(),
         Kit.Tappable(Kit.Group(arrow, offerDot).Sized(80, 100).Named("SlideChain"), ShowHideDetailToggle).Pin(Anchor.Right, -6));
 

@@ -21,7 +21,8 @@ public sealed class ClaimCell(float size = 150) : Component
         glow = Kit.Rays(Palette.Gold, size * 1.8f),
         item,
         padlock = Kit.Icon("icons/lock", 60).Pin(Anchor.TopRight, 18, 14),
-        claimButton = Kit.Button(ButtonStyle.Confirm, "claim").Sized(190, 80).At(0, -size / 2 - 26).Set(b => b.Label.FontSize = 32)).Sized(size);
+        // Neighbouring cells leave no room for a wider button, so its caption takes more of it: an advert's icon and word.
+        claimButton = Kit.Button(ButtonStyle.Confirm, "claim").Sized(190, 80).At(0, -size / 2 - 26).Set(b => b.Label.Font(32).Stretch(10, 10, 10, 26))).Sized(size);
 }
 
 /// <summary>A threshold on a track, golden once it is reached; while it is being approached a paler gold runs down it.</summary>

@@ -10,10 +10,10 @@ namespace Quorvax.Server.Tests;
 /// </summary>
 public sealed class GoldMineFighterTests : GoldMineFixture
 {
-    /// <summary>A wolf of the first star with everything play can give it: a mutation upgraded, four top slots, the best rune split as the game splits it, the top bonus and a set of supreme artifacts.</summary>
+    /// <summary>A wolf of the first star with everything play can give it: a mutation upgraded, four top slots, the best rune as an older split left it (its sum a little over its effect, which the game keeps), the top bonus and a set of supreme artifacts.</summary>
     private const string Gear = """
         "ListArtifacts":[{"ClassChar":"A","Artifact_PieceType":1,"Artifact_Rarity":7},{"ClassChar":"A","Artifact_PieceType":2,"Artifact_Rarity":7},{"ClassChar":"A","Artifact_PieceType":3,"Artifact_Rarity":7}],
-        "ListRunes":[{"DefineID":7,"ConfigID":107,"BuffClassList":[{"classID":"A","effectIndex":31.99,"buffType":5},{"classID":"B","effectIndex":30,"buffType":5},{"classID":"C","effectIndex":18.01,"buffType":5}]}],
+        "ListRunes":[{"DefineID":7,"ConfigID":107,"BuffClassList":[{"classID":"A","effectIndex":31.99,"buffType":5},{"classID":"B","effectIndex":30,"buffType":5},{"classID":"C","effectIndex":18.09,"buffType":5}]}],
         "runeEffectBonus":5
         """;
 

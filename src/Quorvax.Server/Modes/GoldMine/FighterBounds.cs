@@ -21,8 +21,11 @@ public sealed record FighterBounds(
 {
     public const string File = "gold_mine_fighters.yaml";
 
-    /// <summary>A rune's split may pass its cap and its sum its effect by the split's rounding, a hundredth of a percent, and a float's.</summary>
-    private const double SplitSlack = 0.02;
+    /// <summary>
+    /// A rune's split may pass its cap and its sum its effect by what the game itself keeps: it splits a rune again only when the
+    /// sum is more than a tenth of a percent off, so runes of an older split stand that far off, with a float's rounding on top.
+    /// </summary>
+    private const double SplitSlack = 0.11;
 
     private readonly Dictionary<uint, int> stars = SpeciesByStar.SelectMany(star => star.Value.Select(species => (species, star.Key)))
         .ToDictionary(pair => pair.species, pair => pair.Key);

@@ -1,3 +1,4 @@
+using Quorvax.Game.Events.RankingRace;
 using Quorvax.Game.Modes.Pvp;
 
 namespace Quorvax.Game.Tests.Modes;
@@ -6,7 +7,7 @@ public sealed partial class PvpTests
 {
     /// <summary>
     /// A game killed while a win's writes are on their way to the disk keeps all of them or none: the win's coins are paid exactly
-    /// when the quest counts the win.
+    /// when the quest counts the win and the arena's ranking race counts its points.
     /// </summary>
     [Theory]
     [InlineData(1)]
@@ -17,7 +18,7 @@ public sealed partial class PvpTests
         using var game = TestGame.Start(Saves.Late, disk: disk);
         game.OpenArena();
         game.SaveArenaTeam();
-        var (coins, wins) = (Wallet.PVPCoin, Wins());
+        var (coins, wins, racePoints) = (Wallet.PVPCoin, Wins(), RacePoints());
         game.ChallengeFromPicker(opponent => opponent.IsBot);
         var fight = game.StartFight();
         game.Wait(0.2);
@@ -31,8 +32,9 @@ public sealed partial class PvpTests
 
         var paid = Wallet.PVPCoin == coins + PVPFightData.Coins;
         Assert.True(paid || Wallet.PVPCoin == coins, $"{Wallet.PVPCoin} after {coins}");
-        Assert.Equal(paid, Wins() == wins + 1);
+        Assert.Equal((paid, paid), (Wins() == wins + 1, RacePoints() > racePoints));
 
         static int Wins() => Records.QuestData.UserQuestData.DayCompleteData.GetCompleteCount(PvpMode.WIN_PVP);
+        static double RacePoints() => RankingRaceMode.PvpRace.userMain!.RankPoint;
     }
 }

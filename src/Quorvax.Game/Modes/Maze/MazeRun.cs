@@ -117,13 +117,16 @@ public static class MazeRun
         return revealed;
     });
 
-    /// <summary>A step that left the token where it was; a spent move is saved at once.</summary>
+    /// <summary>A step that left the token where it was; a spent move is saved at once, with what it counts for elsewhere.</summary>
     public static void StayPut(bool costMove)
     {
         if (costMove)
         {
-            SpendMove();
-            Map.SaveData();
+            DataManager.Together(() =>
+            {
+                SpendMove();
+                Map.SaveData();
+            });
         }
     }
 

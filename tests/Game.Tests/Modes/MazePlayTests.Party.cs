@@ -58,4 +58,40 @@ public sealed partial class MazePlayTests
         var kept = deed == "chest" ? Map.gridBaseInfos[19].isExplored : Map.currentMove == 24;
         Assert.Equal(kept ? points + (deed == "chest" ? 64 + 8 : 8) : points, PartyPoints);
     }
+
+    /// <summary>
+    /// A game killed after a chest was opened and before its claim, or after the gate was reached and before the next floor was
+    /// made, counts the chest or the pass for the party once, when the maze takes it.
+    /// </summary>
+    [Theory]
+    [InlineData(eMazeRuin_Object.SMALL_CHEST, 64)]
+    [InlineData(eMazeRuin_Object.GATE, 512)]
+    public void A_kill_before_a_chest_is_claimed_or_a_floor_is_made_counts_it_for_the_party_once(eMazeRuin_Object kind, int worth)
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.EnterMaze();
+        game.PlaceInMaze((19, kind, 1));
+        PartyMode.Data.PartyEvent = UserPartyData.GetPartyEvent(PARTY_TYPE.PARTY_MAZE_RUIN);
+        PartyMode.Data.SaveData();
+        game.Wait(1.5);
+        var points = PartyPoints;
+
+        game.Tap(game.MazeBoard.Grids[19]);
+        if (kind == eMazeRuin_Object.GATE)
+            game.WaitUntil(() => Map.gridBaseInfos[19].isExplored, 5);
+        else
+            game.WaitUntil(() => game.CanTap("claim"), 5);
+        game.Crash();
+        game.EnterMaze();
+        if (kind == eMazeRuin_Object.SMALL_CHEST)
+        {
+            game.Tap(game.MazeBoard.Grids[19]);
+            game.WaitUntil(() => game.CanTap("claim"), 5);
+            game.Tap("claim");
+            game.Wait(2);
+        }
+
+        Assert.Equal(kind == eMazeRuin_Object.GATE ? 2 : 1, Map.currentFloor);
+        Assert.Equal(points + worth + 8, PartyPoints);
+    }
 }

@@ -38,4 +38,20 @@ public sealed partial class TestGame
         fight.GetListAllyTeam(win ? FightTeam.B : FightTeam.A).ToList().ForEach(fight.RemoveMonster);
         fight.CheckEndFight();
     }
+
+    /// <summary>
+    /// Starts the arranged fight, decides it while the disk holds what it is handed, and kills the game once the first
+    /// <paramref name="landed"/> writes of the result have reached the disk.
+    /// </summary>
+    public void KillAsFightEnds(CutDisk disk, bool win, int landed)
+    {
+        var fight = StartFight();
+        Wait(0.2);
+        disk.Holding = true;
+        fight.GetListAllyTeam(win ? FightTeam.B : FightTeam.A).ToList().ForEach(fight.RemoveMonster);
+        fight.CheckEndFight();
+        disk.Cut(landed);
+        Crash();
+        Wait(3);
+    }
 }

@@ -20,15 +20,8 @@ public sealed partial class PvpTests
         game.SaveArenaTeam();
         var (coins, wins, racePoints) = (Wallet.PVPCoin, Wins(), RacePoints());
         game.ChallengeFromPicker(opponent => opponent.IsBot);
-        var fight = game.StartFight();
-        game.Wait(0.2);
 
-        disk.Holding = true;
-        fight.GetListAllyTeam(FightTeam.B).ToList().ForEach(fight.RemoveMonster);
-        fight.CheckEndFight();
-        disk.Cut(landed);
-        game.Crash();
-        game.Wait(3);
+        game.KillAsFightEnds(disk, win: true, landed);
 
         var paid = Wallet.PVPCoin == coins + PVPFightData.Coins;
         Assert.True(paid || Wallet.PVPCoin == coins, $"{Wallet.PVPCoin} after {coins}");

@@ -63,15 +63,8 @@ public sealed partial class SoloBattlePlayTests
         game.PickDuelMonster(9);
         game.StartDuel();
         var (points, gold, wins) = (Data.userMain!.TotalRankPoint, Wallet.GetGold(), Wins());
-        var fight = game.StartFight();
-        game.Wait(0.2);
 
-        disk.Holding = true;
-        fight.GetListAllyTeam(FightTeam.B).ToList().ForEach(fight.RemoveMonster);
-        fight.CheckEndFight();
-        disk.Cut(landed);
-        game.Crash();
-        game.Wait(3);
+        game.KillAsFightEnds(disk, win: true, landed);
 
         var won = Data.userMain!.TotalRankPoint > points;
         Assert.Equal((won, won), (Wallet.GetGold() > gold, Wins() == wins + 1));

@@ -47,9 +47,21 @@ public sealed partial class TestGame
     {
         var fight = StartFight();
         Wait(0.2);
+        KillWhileWriting(disk, landed, () =>
+        {
+            fight.GetListAllyTeam(win ? FightTeam.B : FightTeam.A).ToList().ForEach(fight.RemoveMonster);
+            fight.CheckEndFight();
+        });
+    }
+
+    /// <summary>
+    /// Does <paramref name="act"/> while the disk holds what it is handed, kills the game once the first <paramref name="landed"/>
+    /// writes have reached the disk, and lets the next start settle.
+    /// </summary>
+    public void KillWhileWriting(CutDisk disk, int landed, Action act)
+    {
         disk.Holding = true;
-        fight.GetListAllyTeam(win ? FightTeam.B : FightTeam.A).ToList().ForEach(fight.RemoveMonster);
-        fight.CheckEndFight();
+        act();
         disk.Cut(landed);
         Crash();
         Wait(3);

@@ -21,11 +21,7 @@ public sealed partial class ChristmasEventTests
         var (diamonds, bought) = (Wallet.GetDiamond(), Data.NumberPurchasedItem);
         GameStore.Buy("pack", () => PendingGrant.Claim(() => { }, [new RewardStruct(REWARD_TYPE.DIAMOND, 10)], (_, _) => Wallet.AddDiamond(10)));
 
-        disk.Holding = true;
-        game.Pay();
-        disk.Cut(landed);
-        game.Crash();
-        game.Wait(1);
+        game.KillWhileWriting(disk, landed, () => game.Pay());
 
         var paid = Wallet.GetDiamond() == diamonds + 10;
         Assert.True(paid || Wallet.GetDiamond() == diamonds, $"{Wallet.GetDiamond()} after {diamonds}");

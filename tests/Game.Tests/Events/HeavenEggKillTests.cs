@@ -29,11 +29,7 @@ public sealed class HeavenEggKillTests
         Board.SaveData();
         var points = PartyPoints;
 
-        disk.Holding = true;
-        Assert.Equal([1], HeavenEggMode.Controller.Pick(12, out _)!.Chosen.Combos);
-        disk.Cut(landed);
-        game.Crash();
-        game.Wait(1);
+        game.KillWhileWriting(disk, landed, () => Assert.Equal([1], HeavenEggMode.Controller.Pick(12, out _)!.Chosen.Combos));
 
         Assert.True(Board.ListBingoItem[0].canEarn);
         Assert.True(PartyPoints > points, $"{PartyPoints} after {points}");

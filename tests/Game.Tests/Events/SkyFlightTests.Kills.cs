@@ -25,11 +25,7 @@ public sealed partial class SkyFlightTests
         // The quests were written a moment ago, so a save of theirs now would wait for its second.
         Records.QuestData.SaveData();
 
-        disk.Holding = true;
-        screen.Round.GameOver();
-        disk.Cut(landed);
-        game.Crash();
-        game.Wait(3);
+        game.KillWhileWriting(disk, landed, () => screen.Round.GameOver());
 
         Assert.Equal(diamonds + prize, Wallet.GetDiamond());
         Assert.Equal(counted + prize, Counted());

@@ -22,11 +22,7 @@ public sealed partial class FishingPlayTests
         Assert.True(ready.Count > 1);
         var baits = Fishing.TotalBait;
 
-        disk.Holding = true;
-        Fishing.ClaimAllQuests();
-        disk.Cut(landed);
-        game.Crash();
-        game.Wait(1);
+        game.KillWhileWriting(disk, landed, () => Fishing.ClaimAllQuests());
 
         var taken = ready.Count(quest => Fishing.IsQuestEarned(quest.QuestId));
         Assert.Equal(baits + taken * FishingEventController.QuestBaits, Fishing.TotalBait);

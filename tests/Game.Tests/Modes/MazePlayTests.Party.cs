@@ -40,19 +40,19 @@ public sealed partial class MazePlayTests
         PartyMode.Data.SaveData();
         var points = PartyPoints;
 
-        disk.Holding = true;
-        if (deed == "chest")
+        game.KillWhileWriting(disk, landed, () =>
         {
-            game.Tap(game.MazeBoard.Grids[19]);
-            game.WaitUntil(() => game.CanTap("claim"), 5);
-            game.Tap("claim");
-        }
-        else
-        {
-            game.Tap("Close", game.WaitFor<UILosePopup>());
-        }
-        disk.Cut(landed);
-        game.Crash();
+            if (deed == "chest")
+            {
+                game.Tap(game.MazeBoard.Grids[19]);
+                game.WaitUntil(() => game.CanTap("claim"), 5);
+                game.Tap("claim");
+            }
+            else
+            {
+                game.Tap("Close", game.WaitFor<UILosePopup>());
+            }
+        });
         game.EnterMaze();
 
         var kept = deed == "chest" ? Map.gridBaseInfos[19].isExplored : Map.currentMove == 24;

@@ -133,11 +133,11 @@ public sealed partial class MazePlayTests
         var felled = fight.TeamB[0].GUID;
         fight.RemoveMonster(fight.TeamB[0]);
 
-        disk.Holding = true;
-        fight.TeamA.ToList().ForEach(fight.RemoveMonster);
-        fight.CheckEndFight();
-        disk.Cut(landed);
-        game.Crash();
+        game.KillWhileWriting(disk, landed, () =>
+        {
+            fight.TeamA.ToList().ForEach(fight.RemoveMonster);
+            fight.CheckEndFight();
+        });
         game.EnterMaze();
 
         Assert.Equal(Health.Count(share => share == 0) == 5, Roster.GetEnemyMonster(felled) is { HpPercent: <= 0 });

@@ -18,11 +18,7 @@ public sealed partial class QuestChainTests
             Records.QuestData.UserQuestData.CompleteMission(QuestType.HatchEgg);
         game.WaitUntil(() => game.CanTap("ClaimChain"));
 
-        disk.Holding = true;
-        game.Tap("ClaimChain");
-        disk.Cut(landed);
-        game.Crash();
-        game.Wait(1);
+        game.KillWhileWriting(disk, landed, () => game.Tap("ClaimChain"));
 
         var passed = Chain.Progress.CurrentQuestIndex == 1;
         Assert.Equal(passed ? eggs + 3 : eggs, Records.EggData.GetUserEggData(EGG_TYPE.NORMAL)!.NumberEgg);

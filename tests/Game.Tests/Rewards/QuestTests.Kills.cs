@@ -26,14 +26,13 @@ public sealed partial class QuestTests
         }
         var held = Held();
 
-        disk.Holding = true;
-        if (milestone)
-            game.Tap(game.All<QuestPointItem>()[0].itemInfo);
-        else
-            game.Tap("claim", popup);
-        disk.Cut(landed);
-        game.Crash();
-        game.Wait(1);
+        game.KillWhileWriting(disk, landed, () =>
+        {
+            if (milestone)
+                game.Tap(game.All<QuestPointItem>()[0].itemInfo);
+            else
+                game.Tap("claim", popup);
+        });
 
         var claimed = milestone ? !Controllers.QuestController.HasNoti(QuestGroup.Day) : Progress.TotalPointClaimInDay > 0;
         Assert.Equal(claimed, Held() != held);

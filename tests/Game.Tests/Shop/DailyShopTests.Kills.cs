@@ -18,11 +18,7 @@ public partial class DailyShopTests
         var diamonds = Wallet.GetDiamond();
         Assert.True(Controllers.ShopController.IsDailyVipDue);
 
-        disk.Holding = true;
-        Controllers.ShopController.ClaimDailyVip();
-        disk.Cut(landed);
-        game.Crash();
-        game.Wait(1);
+        game.KillWhileWriting(disk, landed, () => Controllers.ShopController.ClaimDailyVip());
 
         var paid = Wallet.GetDiamond() == diamonds + ShopController.DailyVipDiamonds;
         Assert.True(paid || Wallet.GetDiamond() == diamonds, $"{Wallet.GetDiamond()} after {diamonds}");

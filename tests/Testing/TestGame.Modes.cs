@@ -38,4 +38,32 @@ public sealed partial class TestGame
         fight.GetListAllyTeam(win ? FightTeam.B : FightTeam.A).ToList().ForEach(fight.RemoveMonster);
         fight.CheckEndFight();
     }
+
+    /// <summary>
+    /// Starts the arranged fight, decides it while the disk holds what it is handed, and kills the game once the first
+    /// <paramref name="landed"/> writes of the result have reached the disk.
+    /// </summary>
+    public void KillAsFightEnds(CutDisk disk, bool win, int landed)
+    {
+        var fight = StartFight();
+        Wait(0.2);
+        KillWhileWriting(disk, landed, () =>
+        {
+            fight.GetListAllyTeam(win ? FightTeam.B : FightTeam.A).ToList().ForEach(fight.RemoveMonster);
+            fight.CheckEndFight();
+        });
+    }
+
+    /// <summary>
+    /// Does <paramref name="act"/> while the disk holds what it is handed, kills the game once the first <paramref name="landed"/>
+    /// writes have reached the disk, and lets the next start settle.
+    /// </summary>
+    public void KillWhileWriting(CutDisk disk, int landed, Action act)
+    {
+        disk.Holding = true;
+        act();
+        disk.Cut(landed);
+        Crash();
+        Wait(3);
+    }
 }

@@ -44,13 +44,16 @@ public sealed partial class ShopController
         EventHandler.ExecuteEvent(EventID.m_UpdateHomeUI);
     }
 
+    /// <summary>The day's diamonds, marked and paid in one save.</summary>
     public void ClaimDailyVip()
     {
         if (IsDailyVipDue)
         {
-            Records.UserDataInfo.lastTimeRecevieDailyReward = UtcNow.ToLong();
-            Records.UserDataInfo.SaveData();
-            Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.DIAMOND, DailyVipDiamonds));
+            PendingGrant.Claim(() =>
+            {
+                Records.UserDataInfo.lastTimeRecevieDailyReward = UtcNow.ToLong();
+                Records.UserDataInfo.SaveData();
+            }, [new RewardStruct(REWARD_TYPE.DIAMOND, DailyVipDiamonds)]);
         }
     }
 }

@@ -3,7 +3,7 @@ using Quorvax.Game.Events.Christmas;
 
 namespace Quorvax.Game.Tests.Events;
 
-public sealed class ChristmasEventTests
+public sealed partial class ChristmasEventTests
 {
     private static UserChristmasEvent Data => ChristmasMode.Data;
 

@@ -3,7 +3,7 @@ using Quorvax.Protocol;
 
 namespace Quorvax.Game.Tests.Events;
 
-public sealed class SkyFlightTests
+public sealed partial class SkyFlightTests
 {
     private static UserSkyFlightEventData Data => SkyFlightMode.Data;
 

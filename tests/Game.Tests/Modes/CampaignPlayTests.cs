@@ -23,15 +23,8 @@ public sealed partial class CampaignPlayTests
         var (level, diamonds) = (Wallet.CampaignLevel, Wallet.GetDiamond());
         game.OpenCampaign();
         game.FieldMonsters(3);
-        var fight = game.StartFight();
-        game.Wait(0.2);
 
-        disk.Holding = true;
-        fight.GetListAllyTeam(FightTeam.B).ToList().ForEach(fight.RemoveMonster);
-        fight.CheckEndFight();
-        disk.Cut(landed);
-        game.Crash();
-        game.Wait(3);
+        game.KillAsFightEnds(disk, win: true, landed);
 
         Assert.Equal(Wallet.CampaignLevel == level + 1, Wallet.GetDiamond() > diamonds);
     }

@@ -176,15 +176,8 @@ public sealed class ChallengerTests
         Record.WinStreak = 3;
         DataManager.Together(Record.SaveData);
         var (challenge, score, dice) = (Record.UserChallengerEnemyData, Record.TotalChallengeScore, Wallet.Dice);
-        var fight = game.StartFight();
-        game.Wait(0.2);
 
-        disk.Holding = true;
-        fight.GetListAllyTeam(win ? FightTeam.B : FightTeam.A).ToList().ForEach(fight.RemoveMonster);
-        fight.CheckEndFight();
-        disk.Cut(landed);
-        game.Crash();
-        game.Wait(3);
+        game.KillAsFightEnds(disk, win, landed);
 
         if (win)
         {

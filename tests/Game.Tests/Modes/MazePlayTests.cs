@@ -113,6 +113,36 @@ public sealed partial class MazePlayTests
         Assert.False(game.CanTap("maze_revive"));
     }
 
+    /// <summary>
+    /// A game killed while a lost fight's writes are on their way to the disk keeps all of them or none: the fallen of the
+    /// player's team stay fallen exactly when the enemy that they felled does.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_kill_while_a_loss_is_written_keeps_the_fallen_of_both_sides_or_of_neither(int landed)
+    {
+        var disk = new CutDisk();
+        using var game = TestGame.Start(Saves.Early, disk: disk);
+        game.EnterMaze();
+        game.PlaceInMaze((14, eMazeRuin_Object.MONSTER, 1));
+        var fight = game.EnterMazeFight(game.MazeBoard.Grids[14]);
+        game.FieldMonsters(5);
+        game.Tap("fight_start");
+        game.Wait(0.2);
+        var felled = fight.TeamB[0].GUID;
+        fight.RemoveMonster(fight.TeamB[0]);
+
+        game.KillWhileWriting(disk, landed, () =>
+        {
+            fight.TeamA.ToList().ForEach(fight.RemoveMonster);
+            fight.CheckEndFight();
+        });
+        game.EnterMaze();
+
+        Assert.Equal(Health.Count(share => share == 0) == 5, Roster.GetEnemyMonster(felled) is { HpPercent: <= 0 });
+    }
+
     [Fact]
     public void A_chest_pays_its_diamonds_and_the_merchant_sells_for_diamonds_while_it_stays_open()
     {

@@ -3,7 +3,7 @@ using Quorvax.Game.Modes.Pvp;
 
 namespace Quorvax.Game.Tests.Modes;
 
-public sealed class PvpTests
+public sealed partial class PvpTests
 {
     private static FightController Fight => Stage.Find<UIFightArea>()!.FightController!;
 

@@ -48,6 +48,30 @@ public sealed partial class SoloBattlePlayTests
         game.WaitUntil(() => game.Shown<SoloBattleHistoryItem>() is { Entry: { IsWin: true } entry } && entry.EndFightPoint == points);
     }
 
+    /// <summary>
+    /// A game killed while a won duel's writes are on their way to the disk keeps all of them or none: its points and its gold
+    /// exactly when the quest counts the win.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_kill_while_a_win_is_written_keeps_its_points_exactly_when_the_quest_counts_it(int landed)
+    {
+        var disk = new CutDisk();
+        using var game = TestGame.Start(Saves.Late, disk: disk);
+        game.OpenDuel();
+        game.PickDuelMonster(9);
+        game.StartDuel();
+        var (points, gold, wins) = (Data.userMain!.TotalRankPoint, Wallet.GetGold(), Wins());
+
+        game.KillAsFightEnds(disk, win: true, landed);
+
+        var won = Data.userMain!.TotalRankPoint > points;
+        Assert.Equal((won, won), (Wallet.GetGold() > gold, Wins() == wins + 1));
+
+        static int Wins() => Records.QuestData.UserQuestData.DayCompleteData.GetCompleteCount(SoloBattleMode.WIN_SOLOBATTLE);
+    }
+
     [Fact]
     public void A_lost_duel_takes_its_stake_ends_the_streak_and_pays_its_gold_once()
     {

@@ -2,7 +2,7 @@ using Quorvax.Game.Modes.Explorer;
 
 namespace Quorvax.Tests.Rewards;
 
-public sealed class QuestChainTests
+public sealed partial class QuestChainTests
 {
     private static UIContinousQuestController Chain => Controllers.UIContinousQuestController;
 

@@ -4,7 +4,7 @@ using Quorvax.Game.Modes.Explorer;
 
 namespace Quorvax.Tests.Rewards;
 
-public sealed class QuestTests
+public sealed partial class QuestTests
 {
     private static UserQuestData Progress => Records.QuestData.UserQuestData;
 

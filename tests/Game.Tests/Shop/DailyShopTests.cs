@@ -2,7 +2,7 @@ using static Quorvax.Game.Shop.DailyShopReceiveType;
 
 namespace Quorvax.Tests.Shop;
 
-public class DailyShopTests
+public partial class DailyShopTests
 {
     private static List<DailyShopData?> Offers => Records.UserDailyShopData.UserDailyShopItemDatas.OnDisplay();
 

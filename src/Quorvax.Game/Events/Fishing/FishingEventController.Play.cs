@@ -134,8 +134,8 @@ public sealed partial class FishingEventController
 
     public bool IsQuestClaimable(FishingQuestInfo quest) => IsQuestCompleted(quest) && !IsQuestEarned(quest.QuestId);
 
-    /// <summary>Five baits for every complete quest not yet taken, all in one tap. Returns how many were taken.</summary>
-    public int ClaimAllQuests()
+    /// <summary>Five baits for every complete quest not yet taken, all in one tap and one save. Returns how many were taken.</summary>
+    public int ClaimAllQuests() => DataManager.Together(() =>
     {
         var taken = 0;
         foreach (var quest in Config.QuestInfos.Where(IsQuestClaimable))
@@ -146,5 +146,5 @@ public sealed partial class FishingEventController
         }
         SaveData();
         return taken;
-    }
+    });
 }

@@ -116,7 +116,7 @@ public sealed class HeavenEggController : BaseEventController
             return null;
         }
         List<int> combos = [];
-        var pick = DataManager.Together(() =>
+        return DataManager.Together(() =>
         {
             Data.NumberHammer--;
             Data.TurnRemain--;
@@ -124,11 +124,11 @@ public sealed class HeavenEggController : BaseEventController
             var covered = Enumerable.Range(0, UserHeavenEggData.Cells).Where(i => !Data.ListGridItem[i].isOpened).ToList();
             var partner = covered.Count > 0 ? Open(covered[Rng.Range(0, covered.Count)], combos, from) : null;
             Data.SaveData();
+            // What the combos count for elsewhere (a party's points) is written with them.
+            foreach (var combo in combos)
+                EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(HeavenEggMode.HEAVEN_EGG_COMBO, 1, combo));
             return new HeavenEggPick(chosen, partner, combos);
         });
-        foreach (var combo in combos)
-            EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(HeavenEggMode.HEAVEN_EGG_COMBO, 1, combo));
-        return pick;
     }
 
     /// <summary>Opens a cell, owes its reward, marks the lines it completes and unlocks a combo for each; the caller saves.</summary>

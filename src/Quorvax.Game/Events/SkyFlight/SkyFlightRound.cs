@@ -145,9 +145,13 @@ public sealed class SkyFlightRound
         State = FlightState.Settling;
         if (IsDiamondClaimed)
         {
-            owed?.Settle();
+            // The prize and the quest that counts it reach the disk together, whatever the cool-down of either.
+            DataManager.Together(() =>
+            {
+                owed?.Settle();
+                Records.QuestData.UserQuestData.CompleteMission(SkyFlightMode.DIAMOND_IN_DIAMOND_JOURNEY, diamondClaimed);
+            });
             owed = null;
-            Records.QuestData.UserQuestData.CompleteMission(SkyFlightMode.DIAMOND_IN_DIAMOND_JOURNEY, diamondClaimed);
         }
         else
         {

@@ -174,7 +174,6 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
     /// <summary>A gate: the portal plays, and the next floor is made under it.</summary>
     public void NextFloor()
     {
-        MazeRun.PassGate();
         screen.ActivateNextFloorPortal(FinishFloorChange);
     }
 

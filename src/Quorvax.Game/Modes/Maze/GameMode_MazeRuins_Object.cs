@@ -63,17 +63,20 @@ public sealed class GameMode_MazeRuins_Object_Chest : GameMode_MazeRuins_Object
     {
         activated = true;
         var isBig = cell.Info.placedObject == eMazeRuin_Object.BIG_CHEST;
-        Signal(isBig ? MazeMode.MAZE_RUIN_CHEST_BIG : MazeMode.MAZE_RUIN_CHEST_SMALL);
         var setting = Config.ChestSetting(isBig, GameMode_MazeRuins.Map.currentFloor);
         var rolled = setting.GetListRewards();
         var rewards = rolled.FindAll(reward => !IsArtifact(reward));
         List<ArtifactRewardStruct> artifacts = rolled.Exists(IsArtifact) ? [new(1, setting.GetRandomArtifact())] : [];
-        cell.Open(() => ActiveOpenEvent(rewards, artifacts));
+        cell.Open(() => ActiveOpenEvent(isBig, rewards, artifacts));
     }
 
-    /// <summary>The end of the opening: the rewards are shown for the claim.</summary>
-    private void ActiveOpenEvent(List<RewardStruct> rewards, List<ArtifactRewardStruct> artifacts) =>
-        Screen.mazeRuinsUI_ChestPopUp.Open(rewards, artifacts, () => OnActivationComplete(() => MazeDeals.Grant(rewards, artifacts)));
+    /// <summary>The end of the opening: the rewards are shown for the claim, which counts the chest opened in the step's save.</summary>
+    private void ActiveOpenEvent(bool isBig, List<RewardStruct> rewards, List<ArtifactRewardStruct> artifacts) =>
+        Screen.mazeRuinsUI_ChestPopUp.Open(rewards, artifacts, () => OnActivationComplete(() =>
+        {
+            Signal(isBig ? MazeMode.MAZE_RUIN_CHEST_BIG : MazeMode.MAZE_RUIN_CHEST_SMALL);
+            MazeDeals.Grant(rewards, artifacts);
+        }));
 }
 
 /// <summary>Heals every hurt or fallen roster monster by the level's fraction, saved with the step onto the cell.</summary>

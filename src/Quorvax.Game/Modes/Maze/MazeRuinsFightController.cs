@@ -77,10 +77,14 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
         winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, Mode);
     }
 
+    /// <summary>Both sides' healths reach the disk in one write: a kill never keeps the player's fallen and heals the enemies.</summary>
     public override void OnLose(bool isSurrender)
     {
-        Roster.SavePlayerMonsterHealths(Healths(TeamA, listMonsterCache));
-        Roster.SaveEnemyMonsterHealths(Healths(TeamB, listEnemyMonsterCache));
+        DataManager.Together(() =>
+        {
+            Roster.SavePlayerMonsterHealths(Healths(TeamA, listMonsterCache));
+            Roster.SaveEnemyMonsterHealths(Healths(TeamB, listEnemyMonsterCache));
+        });
         base.OnLose(isSurrender);
         UIFightMenu.SetActiveSurrenderButton(false);
         losePopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Lose, Mode);

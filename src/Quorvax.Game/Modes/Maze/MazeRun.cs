@@ -117,13 +117,16 @@ public static class MazeRun
         return revealed;
     });
 
-    /// <summary>A step that left the token where it was; a spent move is saved at once.</summary>
+    /// <summary>A step that left the token where it was; a spent move is saved at once, with what it counts for elsewhere.</summary>
     public static void StayPut(bool costMove)
     {
         if (costMove)
         {
-            SpendMove();
-            Map.SaveData();
+            DataManager.Together(() =>
+            {
+                SpendMove();
+                Map.SaveData();
+            });
         }
     }
 
@@ -145,12 +148,13 @@ public static class MazeRun
         return true;
     }
 
-    /// <summary>A gate: the pass is counted.</summary>
-    public static void PassGate() => EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(MazeMode.MAZE_RUIN_PASS, 1));
-
-    /// <summary>The next floor, with its fresh board, revives of the pack and no enemies, in one trade.</summary>
+    /// <summary>
+    /// The next floor, with its fresh board, revives of the pack and no enemies, in one trade with the pass it counts, so that a
+    /// kill before the change counts the pass when the change is finished, once.
+    /// </summary>
     public static List<GridBaseInfo> NextFloor() => DataManager.Together(() =>
     {
+        EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(MazeMode.MAZE_RUIN_PASS, 1));
         Map.currentFloor = Math.Min(Map.currentFloor + 1, Config.ListMap.Count);
         if (Map.IsBoughtVip)
         {

@@ -92,12 +92,19 @@ public sealed class PVPFightController(UIFightArea fightArea) : FightController(
                 Configs.AvatarInfoConfig.GetAvatarInfoById(rival.AvatarId).Sprite));
     }
 
+    /// <summary>
+    /// The coins a win owes and the quests that count it reach the disk together: a game killed on the way keeps all of them or
+    /// none. The points go to the service.
+    /// </summary>
     public override void OnWin()
     {
         base.OnWin();
-        winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, Mode);
-        Store(PVPHistoryResult.WIN).Forget();
-        Records.QuestData.UserQuestData.CompleteMission(PvpMode.WIN_PVP);
+        DataManager.Together(() =>
+        {
+            winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, Mode);
+            Store(PVPHistoryResult.WIN).Forget();
+            Records.QuestData.UserQuestData.CompleteMission(PvpMode.WIN_PVP);
+        });
     }
 
     public override void OnLose(bool isSurrender)

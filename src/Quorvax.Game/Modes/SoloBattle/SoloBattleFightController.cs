@@ -88,11 +88,15 @@ public sealed class SoloBattleFightController(UIFightArea fightArea) : FightCont
         CloudManager.LogEvent("start_fight_solo_battle");
     }
 
+    /// <summary>The win on the record, the gold it owes and the quests that count it reach the disk together.</summary>
     public override void OnWin()
     {
         base.OnWin();
-        UpdateRank(FightResult.Win).Forget();
-        Records.QuestData.UserQuestData.CompleteMission(SoloBattleMode.WIN_SOLOBATTLE);
+        DataManager.Together(() =>
+        {
+            UpdateRank(FightResult.Win).Forget();
+            Records.QuestData.UserQuestData.CompleteMission(SoloBattleMode.WIN_SOLOBATTLE);
+        });
     }
 
     public override void OnLose(bool isSurrender)

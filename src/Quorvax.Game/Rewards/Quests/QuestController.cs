@@ -67,25 +67,32 @@ public sealed class QuestController : BaseController, IQuestReceiver
         return ready;
     }
 
+    /// <summary>Marks every finished quest claimed and pays them, in one save: a kill neither loses a claim nor pays it twice.</summary>
     public void ClaimAllQuest(QuestGroup group)
     {
-        foreach (var quest in Configs.QuestConfig.Of(group).ListQuests.Where(quest => CanClaim(group, quest)))
+        var ready = Configs.QuestConfig.Of(group).ListQuests.Where(quest => CanClaim(group, quest)).ToList();
+        PendingGrant.Claim(() =>
         {
-            Counters(group).ListQuestClaimed.Add(quest.QuestID);
-            Facade.Ins.RewardClaimer.ClaimReward(ConvertReward(quest));
-            UserQuestData.TotalPointClaimInDay += group == QuestGroup.Day ? quest.PointClaim : 0;
-            UserQuestData.TotalPointClaimInWeek += group == QuestGroup.Week ? quest.PointClaim : 0;
-        }
-        Records.QuestData.SaveData();
+            foreach (var quest in ready)
+            {
+                Counters(group).ListQuestClaimed.Add(quest.QuestID);
+                UserQuestData.TotalPointClaimInDay += group == QuestGroup.Day ? quest.PointClaim : 0;
+                UserQuestData.TotalPointClaimInWeek += group == QuestGroup.Week ? quest.PointClaim : 0;
+            }
+            Records.QuestData.SaveData();
+        }, ready.Select(ConvertReward));
     }
 
+    /// <summary>Marks the milestone claimed and pays it, in one save.</summary>
     public void ClaimMilestone(QuestGroup group, PointRewardData milestone, Vector2 from)
     {
         if (CanClaim(group, milestone))
         {
-            Counters(group).ListQuestClaimed.Add(milestone.RewardId);
-            Records.QuestData.SaveData();
-            Facade.Ins.RewardClaimer.ClaimReward(milestone.Reward, from);
+            PendingGrant.Claim(() =>
+            {
+                Counters(group).ListQuestClaimed.Add(milestone.RewardId);
+                Records.QuestData.SaveData();
+            }, [milestone.Reward], (reward, _) => Facade.Ins.RewardClaimer.ClaimReward(reward, from));
         }
     }
 

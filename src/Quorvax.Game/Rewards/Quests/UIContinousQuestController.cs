@@ -27,7 +27,9 @@ public sealed class UIContinousQuestController : BaseController, IQuestReceiver
         }
     }
 
-    /// <summary>Pays the current step and moves on; surplus progress stays for the next step of its kind.</summary>
+    /// <summary>
+    /// Pays the current step and moves on, in one save; surplus progress stays for the next step of its kind.
+    /// </summary>
     public void Claim(Vector2 from)
     {
         if (!CanClaim)
@@ -35,11 +37,13 @@ public sealed class UIContinousQuestController : BaseController, IQuestReceiver
             return;
         }
         var quest = Current;
-        Progress.CurrentQuestTime -= quest.questTimeRequirement;
-        Progress.CurrentQuestIndex++;
         var reward = quest.Reward.REWARD_TYPE == REWARD_TYPE.GOLD_LEVEL ? quest.Reward.InPlainGold() : quest.Reward;
-        Facade.Ins.RewardClaimer.ClaimReward(reward, from);
-        Save();
+        PendingGrant.Claim(() =>
+        {
+            Progress.CurrentQuestTime -= quest.questTimeRequirement;
+            Progress.CurrentQuestIndex++;
+            Save();
+        }, [reward], (paid, _) => Facade.Ins.RewardClaimer.ClaimReward(paid, from));
     }
 
     /// <summary>Sells the open offer. A payment is honoured even when the offer runs out while the store is asking.</summary>

@@ -23,15 +23,21 @@ public sealed class GameStore : SceneSingleton<GameStore>
 
     public static string? KnownPriceText(string productId) => Ins.service.KnownPriceText(productId);
 
-    /// <summary>Takes an offer. Once it is confirmed <paramref name="grant"/> runs; without one, the handlers hear (id, count).</summary>
+    /// <summary>
+    /// Takes an offer. Once it is confirmed <paramref name="grant"/> runs; without one, the handlers hear (id, count). What it
+    /// grants and what the purchase counts for elsewhere reach the disk together.
+    /// </summary>
     public static void Buy(string productId, Action? grant = null)
     {
         CloudManager.LogEvent(CloudManager.m_On_ClickBuyPack);
         Ins.service.Purchase(productId, () =>
         {
             CloudManager.LogEvent(productId + CloudManager.m_IAP_Success);
-            Log.Guard(grant ?? (() => Ins.Announce(productId)));
-            EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.Purchase_IAP, 1));
+            DataManager.Together(() =>
+            {
+                Log.Guard(grant ?? (() => Ins.Announce(productId)));
+                EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.Purchase_IAP, 1));
+            });
         });
     }
 

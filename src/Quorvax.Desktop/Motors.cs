@@ -51,10 +51,13 @@ internal sealed unsafe class Motors
         else if (haptic is not null)
         {
             // One motor: the stronger of the two.
-            if (Math.Max(pulse.Low, pulse.High) <= 0)
-                SDL_StopHapticRumble(haptic);
-            else
-                SDL_PlayHapticRumble(haptic, Math.Clamp(Math.Max(pulse.Low, pulse.High), 0, 1), ms);
+            float strength = Math.Clamp(Math.Max(pulse.Low, pulse.High), 0, 1);
+            if (!(strength <= 0 ? SDL_StopHapticRumble(haptic) : SDL_PlayHapticRumble(haptic, strength, ms)))
+            {
+                // Unplugged, most likely: let it go, and look for another a while later.
+                SDL_CloseHaptic(haptic);
+                haptic = null;
+            }
         }
     }
 

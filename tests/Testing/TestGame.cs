@@ -13,6 +13,7 @@ public sealed partial class TestGame : IDisposable
     private readonly bool ownsServer, ownsFolder;
     private readonly Device device;
     private readonly Disk disk;
+    private Func<string, int, CancellationToken, Task<Stream>> sockets = Host.Tcp;
     private DateTime startedAt = Epoch;
     private Run? run;
     private int seed;
@@ -51,11 +52,12 @@ public sealed partial class TestGame : IDisposable
     /// <summary>Starts a game and plays until the loading screen has gone.</summary>
     /// <param name="folder">A data folder of the caller's, which is kept; otherwise a temporary one.</param>
     /// <param name="ready">False returns at the first frame instead.</param>
+    /// <param name="sockets">The TCP connections the game opens; by default the machine's own.</param>
     public static TestGame Start(PreparedSave? save = null, int seed = 1, TestServer? server = null, string? folder = null,
-        Device? device = null, bool ready = true, Disk? disk = null)
+        Device? device = null, bool ready = true, Disk? disk = null, Func<string, int, CancellationToken, Task<Stream>>? sockets = null)
     {
         var files = save?.Files;
-        var game = new TestGame(seed, server, folder, device, disk);
+        var game = new TestGame(seed, server, folder, device, disk) { sockets = sockets ?? Host.Tcp };
         try
         {
             PreparedSave.Write(files ?? [], game.DataFolder);
@@ -214,7 +216,7 @@ public sealed partial class TestGame : IDisposable
         App.Start(new Host
         {
             DataFolder = DataFolder, Seed = seed++, Time = new VirtualTime(this), Http = Server, ServerUrl = new(TestServer.Url), Device = device, Disk = disk,
-            Sockets = Host.Tcp,
+            Sockets = sockets,
         });
         run = Run.Current;
         running = true;

@@ -58,6 +58,64 @@ public sealed class MiningClientTests
         Assert.Contains(game.Logged, entry => entry.Message.StartsWith("The mining server at 127.0.0.1:", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AServerThatStopsReadingHoldsUpNeitherTheFrameNorTheOrderOfWhatIsSent()
+    {
+        var line = new StalledLine();
+        using var game = TestGame.Start(Saves.Early, sockets: (_, _, _) => Task.FromResult<Stream>(line));
+        var client = Stage.Add(new MiningClient());
+        game.Wait(0.1);
+        Assert.True(client.IsConnected);
+        client.SendCaptureRequest("mine-7", "u-42");
+        game.Wait(12);
+        Assert.Equal(1, line.Writes);
+
+        // The line frees: what waited goes out in the order it was asked for.
+        line.Free();
+        game.Wait(0.1);
+        Assert.Equal(["""{"Action":"Heartbeat"}""", """{"type":4,"MineId":"mine-7","UserId":"u-42"}""", Heartbeat, Heartbeat],
+            line.Sent.Take(4));
+    }
+
+    /// <summary>A connection whose far end reads nothing until it is freed; writing to it in place would stall the caller.</summary>
+    private sealed class StalledLine : Stream
+    {
+        private readonly TaskCompletionSource freed = new();
+
+        public int Writes { get; private set; }
+
+        public List<string> Sent { get; } = [];
+
+        public void Free() => freed.SetResult();
+
+        public override async ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken cancel = default)
+        {
+            Writes++;
+            var text = Encoding.UTF8.GetString(buffer.Span);
+            await freed.Task.WaitAsync(cancel);
+            Sent.Add(text);
+        }
+
+        public override void Write(byte[] buffer, int offset, int count) =>
+            throw new InvalidOperationException("A write in place would wait on the far end");
+
+        public override async ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancel = default)
+        {
+            await Task.Delay(Timeout.Infinite, cancel);
+            return 0;
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+    }
+
     /// <summary>
     /// Plays frame by frame until the network has done its part: it answers in real time, which the virtual clock outruns.
     /// </summary>

@@ -21,6 +21,7 @@ public sealed class MiningClient : Component
     private Stream? stream;
     private Task? connecting;
     private Routine? heartbeat;
+    private Task sending = Task.CompletedTask;
 
     /// <summary>The request that <see cref="TestCapture"/> sends.</summary>
     public GoldMineRequest newuser = new();
@@ -117,18 +118,34 @@ public sealed class MiningClient : Component
         }
     }
 
+    /// <summary>
+    /// Queues a message behind those before it. The writes never hold up the frame: a server that stops reading leaves them
+    /// waiting, not the game.
+    /// </summary>
     private void Write<T>(T message)
     {
-        if (stream is null)
+        if (stream is { } to)
+            sending = Send(sending, to, JsonSerializer.SerializeToUtf8Bytes(message));
+    }
+
+    private async Task Send(Task before, Stream to, byte[] bytes)
+    {
+        await before;
+        if (stream != to)
             return;
         try
         {
-            stream.Write(JsonSerializer.SerializeToUtf8Bytes(message));
+            var writing = to.WriteAsync(bytes, closing.Token).AsTask();
+            await Wait.For(writing);
+            await writing;
         }
-        catch (Exception failure) when (failure is IOException or ObjectDisposedException)
+        catch (Exception failure) when (failure is IOException or ObjectDisposedException or OperationCanceledException)
         {
-            Log.Warning(LostConnection);
-            Disconnect();
+            if (stream == to)
+            {
+                Log.Warning(LostConnection);
+                Disconnect();
+            }
         }
     }
 

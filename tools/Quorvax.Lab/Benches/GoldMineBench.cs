@@ -17,7 +17,7 @@ internal static class GoldMineBench
         """{"ListMonster":[{"IDMonster":{0},"UIDBaseData":1008,"MinerLevel":1}],"ListArtifacts":[],"LevelMonster":30,"ListRunes":null,"runeEffectBonus":0}""";
 
     /// <summary>The raiders a player reports: one wolf.</summary>
-    private static readonly object Raider = new { Fighters = new[] { new { Slot = 1, IDMonster = 900_000, UIDBaseData = 1008u } }, ListArtifacts = Array.Empty<object>() };
+    private static readonly object Raider = new { Fighters = new[] { new { Slot = 1, IDMonster = 900_000, UIDBaseData = 1008u, Star = 5 } }, ListArtifacts = Array.Empty<object>() };
 
     [Bench]
     private static void Mining()

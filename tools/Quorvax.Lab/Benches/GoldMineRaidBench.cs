@@ -8,7 +8,7 @@ namespace Quorvax.Lab.Benches;
 
 /// <summary>
 /// How long the server takes to decide a fought raid: the report of each raid, fought again by a referee, one raid after another
-/// on loopback. Four strong miners at a high level against four of the same kind at a low one: a long fight, which the raiders lose,
+/// on loopback. Four miners of the eleventh star at a high level against four of the same kind at a low one: a long fight, which the raiders lose,
 /// so the mine stays where it is for the next raid.
 /// </summary>
 internal static class GoldMineRaidBench
@@ -45,7 +45,7 @@ internal static class GoldMineRaidBench
         var mine = found.First(record => record.IsNotOwner()).GoldMineId;
         var team = JsonSerializer.Serialize(new
         {
-            ListMonster = Species.Select((uid, slot) => new { IDMonster = slot + 1, UIDBaseData = uid, LevelBonus = 50 }),
+            ListMonster = Species.Select((uid, slot) => new { IDMonster = slot + 1, UIDBaseData = uid }),
             ListArtifacts = Array.Empty<object>(),
             LevelMonster = 300,
         });
@@ -53,7 +53,7 @@ internal static class GoldMineRaidBench
 
         // A mine is raided a while after its last claim; the first raids wait for a referee to start, and are not counted.
         clock.Ahead = TimeSpan.FromMinutes(2);
-        var raiders = new { Fighters = Species.Select((uid, slot) => new { Slot = slot + 1, IDMonster = 100 + slot, UIDBaseData = uid }), ListArtifacts = Array.Empty<object>() };
+        var raiders = new { Fighters = Species.Select((uid, slot) => new { Slot = slot + 1, IDMonster = 100 + slot, UIDBaseData = uid, Star = 11 }), ListArtifacts = Array.Empty<object>() };
         var times = new List<double>();
         for (var i = 0; i < WarmUps + Raids; i++)
         {

@@ -33,7 +33,7 @@ public sealed class RaceRankRow : Component
 
     protected override Node Build() => Kit.Group(
         bg.Stretch(),
-        rank.Sized(90, 50).Pin(Anchor.Left, 40, 0),
-        name.Sized(180, 48).Pin(Anchor.Left, 136, 0),
+        rank.Sized(76, 50).Pin(Anchor.Left, 22, 0),
+        name.Sized(216, 48).Pin(Anchor.Left, 102, 0),
         arrow.Pin(Anchor.Right, -8, 0)).Sized(368, 52);
 }

@@ -81,6 +81,30 @@ public sealed class FighterTests : IDisposable
         Assert.Equal(1000, fight.A[1].Damagable.currHP);
     }
 
+    // The striker has chosen the near rival and begun its strike when the status comes.
+    [Theory]
+    [InlineData(Bee, false, "rival")]
+    [InlineData(Bee, true, "rival")]
+    [InlineData(1007, false, "ally")]
+    [InlineData(1007, true, "taunter")]
+    public void A_hypnosis_or_taunt_turns_a_melee_hit_but_not_a_shot_from_the_target_already_chosen(uint species, bool taunt, string struck)
+    {
+        var fight = game.StageFight([Plain(species: species), Plain(atk: 0)], [Plain(atk: 0), Plain(atk: 0)]).Start(idle: true);
+        var (striker, ally, rival, taunter) = (fight.A[0], fight.A[1], fight.B[0], fight.B[1]);
+        (ally.Position, rival.Position, taunter.Position) =
+            (striker.Position + new Vector2(-0.4f, 0.3f), striker.Position + new Vector2(0.5f, 0), striker.Position + new Vector2(2.4f, 0.8f));
+        striker.MonsterFight.StartAttack();
+        game.Frames(2);
+        if (taunt)
+            striker.MonsterFight.BeTaunted(taunter, 5);
+        else
+            striker.MonsterFight.Hypnosis(5);
+
+        game.Wait(0.9);
+        var hurt = new[] { ("ally", ally), ("rival", rival), ("taunter", taunter) }.Where(side => side.Item2.Damagable.currHP < 1000);
+        Assert.Equal([struck], hurt.Select(side => side.Item1));
+    }
+
     [Fact]
     public void A_shooter_turns_back_to_the_enemy_when_its_hypnosis_ends()
     {

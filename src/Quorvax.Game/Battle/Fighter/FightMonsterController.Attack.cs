@@ -223,15 +223,10 @@ public partial class FightMonsterController
         {
             MeleeDamageAttack();
         }
-        else if (!IsHypnosis && !IsTaunted)
+        else
         {
+            // A shot keeps to the target of the strike: a hypnosis or taunt tells only on the next choice.
             ShotBullet(target);
-        }
-        else if (FindNearestTarget() is { } imposed)
-        {
-            // Like a melee hit, a shot obeys a hypnosis or taunt that came after the target was chosen.
-            TurnMonsterToEnemy(imposed);
-            ShotBullet(imposed);
         }
         AddMana(ManaPerStrike);
     }

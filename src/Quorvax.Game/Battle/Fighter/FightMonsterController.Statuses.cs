@@ -75,6 +75,7 @@ public partial class FightMonsterController
         {
             hypnosis.Start(time, onStop: () =>
             {
+                // A target chosen among its own team is given up with the hypnosis, or the fighter would fight on for the rivals.
                 nearest = null;
                 Monster.AnimController.RestoreMaterial();
             });

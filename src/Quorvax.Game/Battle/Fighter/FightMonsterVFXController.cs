@@ -9,14 +9,13 @@ public sealed class FightMonsterVFXController(FightMonster monster) : Component
     // Game seconds in which a fighter shows that effect only once, so that a hail of ticks does not bury it.
     private const float HitFxGap = 0.2f;
     private const float HealFxGap = 1.2f;
-    private const float WordGap = 0.5f;
 
     private readonly AudioSource audioSource = new();
     private Label comboText = null!;
     private Node skillBadge = null!;
     private Image skillIcon = null!, skillGlow = null!;
     private Tween? comboTween, skillTween, hurtTween;
-    private double nextHitFx, nextHealFx, nextWord;
+    private double nextHitFx, nextHealFx;
 
     private UIFightArea Arena => monster.fightController.FightArea;
 
@@ -29,14 +28,12 @@ public sealed class FightMonsterVFXController(FightMonster monster) : Component
     public void PlayDodgeText() => PlayWord("MISS", isCrit: false, scale: 0.75f, Dodged);
 
     /// <summary>
-    /// Every fighter heals a little each second and at each hit, so a trickle is drawn small, faint and behind it. A heal
-    /// that reads as nothing at one decimal is not shown.
+    /// Every fighter heals a little each second and at each hit, so a trickle is drawn small, faint and behind it; one of
+    /// nothing still says "+0".
     /// </summary>
     public void PlayHeal(float amount, bool isLifeSteal)
     {
         amount = MathF.Round(amount, 1);
-        if (amount <= 0)
-            return;
         var weight = Maths.Clamp01(amount / monster.Damagable.MaxHP * 25);
         var isTrickle = weight < 0.3f;
         var key = isLifeSteal ? PoolKey.LifeStealTextEffect : PoolKey.RegenTextEffect;
@@ -140,13 +137,7 @@ public sealed class FightMonsterVFXController(FightMonster monster) : Component
     /// <summary>From 0 for a scratch to 1 for a quarter of the fighter's HP.</summary>
     private float Weight(float damage) => MathF.Sqrt(Maths.Clamp01(damage / monster.Damagable.MaxHP * 4));
 
-    private void PlayWord(string key, bool isCrit, float scale, Color? shade)
-    {
-        if (IsDue(ref nextWord, WordGap))
-        {
-            PlayText(Utils.Localize(key), isCrit, scale, shade);
-        }
-    }
+    private void PlayWord(string key, bool isCrit, float scale, Color? shade) => PlayText(Utils.Localize(key), isCrit, scale, shade);
 
     private void PlayText(string text, bool isCrit, float scale, Color? shade) =>
         FloatingText.Show(isCrit ? PoolKey.CritDamageTextEffect : PoolKey.DamageTextEffect, text,

@@ -1,4 +1,5 @@
 using Quorvax.Game.Modes.Campaign;
+using Quorvax.Game.Modes.GoldMine;
 using Quorvax.Game.Modes.Maze;
 using static Quorvax.Testing.Contender;
 
@@ -198,14 +199,96 @@ public sealed class FightFlowTests
     }
 
     [Fact]
-    public void A_heal_that_reads_as_nothing_pops_up_nothing()
+    public void Every_heal_pops_up_its_amount_even_one_of_nothing()
     {
         using var game = TestGame.Start(Saves.Taught);
         var fight = game.StageFight([Plain()], [Plain()]).Start(idle: true);
-        foreach (var amount in new[] { 0f, 0.04f, 0.4f, 12f })
-            fight.A[0].VFXController.PlayHeal(amount, isLifeSteal: false);
+        var body = fight.A[0].Damagable;
+        body.RegenHealth(0);
+        body.LifeSteal(0);
+        body.BuffHP(0.04f);
+        body.BuffHpMaxRate(0);
+        body.BuffHP(0.4f);
+        body.RegenHealth(12);
         var shown = fight.FightArea.GetAll<FloatingText>().Select(text => text.Text).Where(text => text.StartsWith('+'));
-        Assert.Equal(["+0.4", "+12"], shown.Order());
+        Assert.Equal(["+0", "+0", "+0", "+0", "+0.4", "+12"], shown.Order());
+    }
+
+    [Fact]
+    public void A_raid_lists_the_monsters_at_work_in_a_mine_greyed_under_a_note_and_they_cannot_be_fielded()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        game.StaffFreeMine(game.EnterGoldMine());
+        UIFight? screen = null;
+        Dynamic.GetUI<UIFight>(loaded => screen = loaded);
+        game.WaitUntil(() => screen != null);
+        var raid = screen!.UIFightArea.ControllerOf(area => new GoldMineFightController(area));
+        screen.UIFightArea.Enter(raid);
+        game.Wait(0.5);
+
+        var icons = screen.UIFightMonsterList.ListIcons.ToList();
+        var miner = Assert.Single(icons, icon => GoldMineMode.Controller.IsMonsterInMining(icon.MonsterData.GUID));
+        Assert.Equal((false, Utils.Localize("fight_list_mining")), (miner.CanPick, miner.BusyNote));
+        Assert.All(icons.Except([miner]), icon => Assert.Null(icon.BusyNote));
+
+        // This fight was not entered through a raid, so the mine's screen still covers it: the icon's tap is made as it would be.
+        screen.UIFightMonsterList.OnSelectMonster(miner.MonsterData);
+        game.Wait(0.7);
+        Assert.Empty(raid.TeamA);
+    }
+
+    [Theory]
+    [InlineData(1, false, 2)]
+    [InlineData(2, false, 1)]
+    [InlineData(2, true, 3)]
+    [InlineData(3, false, 1)]
+    [InlineData(3, true, 1)]
+    [InlineData(0, true, 0)]
+    public void The_start_button_pressed_during_a_fight_steps_the_speed_round(int speed, bool premium, int next)
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        (Records.UserDataInfo.IIsBuyPremiumPack, Preferences.FightSpeed) = (premium, speed);
+        var fight = game.StageFight([Plain()], [Plain()]).Start(idle: true);
+        fight.FightArea.StartFight();
+        Assert.Equal((next, next switch { 3 => 2, 2 => 1.5f, _ => 1 }), (Preferences.FightSpeed, Clock.Haste));
+    }
+
+    [Fact]
+    public void A_shake_jolts_the_background_within_its_amplitude_and_leaves_it_where_it_rests()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        var fight = game.StageFight([Plain()], [Plain()]).Start(idle: true);
+        var ground = fight.FightArea.GetAll<Image>()[0];
+        var rest = ground.AnchoredPosition;
+        var jolts = new List<float>();
+        fight.FightArea.Shake(0.5f, 0.1f);
+        fight.FightArea.Shake(0.5f, 0.1f);
+        for (var frame = 0; frame < 20; frame++)
+        {
+            game.Frames();
+            jolts.Add(Vector2.Distance(ground.AnchoredPosition, rest));
+        }
+        game.Wait(0.3);
+        Assert.InRange(jolts.Max(), 5, 20);
+        Assert.Equal(rest, ground.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData("MISS")]
+    [InlineData("Immut")]
+    public void A_dodge_or_an_immune_hit_says_so_at_every_hit(string word)
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        var fight = game.StageFight([Plain()], [Plain()]).Start(idle: true);
+        var victim = fight.B[0];
+        victim.currData.BaseStat.DODGE = word == "MISS" ? 100 : 0;
+        victim.currData.BaseStat.TOTAL_TAKE_DMG_DECREASE = word == "Immut" ? 100 : 0;
+        for (var hit = 0; hit < 3; hit++)
+        {
+            victim.Damagable.TakeDamage(new DamageObjectSender { damage = 50 });
+            game.Wait(0.1);
+        }
+        Assert.Equal(3, fight.FightArea.GetAll<FloatingText>().Count(text => text.Text == Utils.Localize(word)));
     }
 
     [Fact]

@@ -93,7 +93,7 @@ public sealed class UIFightArea(UIFight? screen = null) : Component
     {
         if (FightController is { IsFighting: true })
         {
-            SetFightSpeed(Preferences.FightSpeed % (Records.UserDataInfo.IIsBuyPremiumPack ? 3 : 2) + 1);
+            SetFightSpeed(NextSpeed(Preferences.FightSpeed, Records.UserDataInfo.IIsBuyPremiumPack));
         }
         else if (FightController is { canSpawnMonster: true } fight)
         {
@@ -120,17 +120,46 @@ public sealed class UIFightArea(UIFight? screen = null) : Component
         UIFightMenu.fightButtonStateZone.UpdateButtonState(speed, FightController?.Rules.OffersAutoFight == true);
     }
 
+    /// <summary>1, 2 and 3 go round, 3 only with the premium pack; a speed outside them is kept.</summary>
+    public static int NextSpeed(int speed, bool hasPremium) => speed switch
+    {
+        1 => 2,
+        2 => hasPremium ? 3 : 1,
+        3 => 1,
+        _ => speed,
+    };
+
     public void SetLevelText(string text) => UIFightMenu.UIFightInfoZone.SetLevelText(text, isCountdown: FightController?.IsFighting == true);
 
     public void SetBackground(FightAreaBackGroundData arena) =>
         (backGroundImage.Sprite, forceGroundImage.Sprite) = (arena.background, arena.forceGround);
 
-    /// <summary>Shakes the background; a new shake replaces a running one.</summary>
+    /// <summary>
+    /// Shakes the background: each frame of game time it stands somewhere within the amplitude of its rest, where it ends. A
+    /// new shake replaces a running one.
+    /// </summary>
     public void Shake(float duration, float magnitude)
     {
         shake?.Kill();
-        shake = backGroundImage.Shake(magnitude * ShakeUnits * 2, duration, vibrato: 40).OnEnd(() => backGroundImage.At(0, GroundFoot))
-            .In(WhileEnabled);
+        var amplitude = magnitude * ShakeUnits;
+        shake = Tween.Value(0f, 1, duration, _ =>
+        {
+            var (x, y) = InsideUnitSphere();
+            backGroundImage.At(x * amplitude, GroundFoot + y * amplitude);
+        }).OnEnd(() => backGroundImage.At(0, GroundFoot)).In(WhileEnabled);
+    }
+
+    /// <summary>The x and y of a point drawn evenly from the unit ball, so that small jolts are more common than in a disc.</summary>
+    private static (float X, float Y) InsideUnitSphere()
+    {
+        while (true)
+        {
+            var (x, y, z) = (Rng.Range(-1f, 1), Rng.Range(-1f, 1), Rng.Range(-1f, 1));
+            if (x * x + y * y + z * z <= 1)
+            {
+                return (x, y);
+            }
+        }
     }
 
     /// <summary>A pooled object on the effect layer, placed but not yet active.</summary>

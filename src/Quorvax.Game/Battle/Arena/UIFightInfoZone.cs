@@ -13,7 +13,7 @@ public sealed class UIFightInfoZone : Component
 
     public static Sprite? EnemyAvatar => "battle/skull";
 
-    /// <summary>The picture of a squad that stands for no player: the maze's and the challenger's "Enemies".</summary>
+    /// <summary>The picture of a squad that stands for no player: the campaign's, the maze's and the challenger's "Enemies".</summary>
     public static Sprite? SquadAvatar => Configs.AvatarInfoConfig.GetAvatarInfoById(SquadAvatarId).Sprite;
 
     public const uint SquadAvatarId = 2878901;

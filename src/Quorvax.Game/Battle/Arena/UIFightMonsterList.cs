@@ -22,7 +22,7 @@ public sealed class UIFightMonsterList(UIFightArea fightArea) : Component
             .OrderByDescending(monster => monster.Star)];
         emptyText.Active = ListBig.Count == 0;
         strip.Show(ListBig, (icon, monster) => icon.Init(monster, FighterOf(monster) != null, fightArea.FightController?.HealthOf(monster),
-            fightArea.FightController?.CanPick(monster) != false));
+            fightArea.FightController?.CanPick(monster) != false, fightArea.FightController?.BusyNote(monster)));
     }
 
     public void UpdateMonsterList() => strip.Refresh();
@@ -64,7 +64,7 @@ public sealed class UIFightMonsterList(UIFightArea fightArea) : Component
 
 /// <summary>
 /// A monster of the fight list, ticked while it stands on the field; with its health when the fight keeps it, and tinted when
-/// it may not be picked.
+/// it may not be picked: greyed under a note when it is busy elsewhere.
 /// </summary>
 public sealed class UIFightMonsterIcon(Action<UserBaseData> onTap) : Component
 {
@@ -73,7 +73,7 @@ public sealed class UIFightMonsterIcon(Action<UserBaseData> onTap) : Component
 
     private MonsterIcon icon = null!;
     private Image tickIcon = null!;
-    private Label monsterNameText = null!;
+    private Label monsterNameText = null!, busyText = null!;
     private ProgressBar healthBar = null!;
 
     public UserBaseData MonsterData { get; private set; } = null!;
@@ -82,11 +82,15 @@ public sealed class UIFightMonsterIcon(Action<UserBaseData> onTap) : Component
 
     public bool CanPick { get; private set; } = true;
 
-    public void Init(UserBaseData monster, bool isSpawned, float? health = null, bool canPick = true)
+    /// <summary>What is written over the icon of a busy monster.</summary>
+    public string? BusyNote => busyText.Active ? busyText.Text : null;
+
+    public void Init(UserBaseData monster, bool isSpawned, float? health = null, bool canPick = true, string? busy = null)
     {
         (MonsterData, CanPick) = (monster, canPick);
-        icon.Show(monster).Picture.Color = !canPick ? Unpickable : isSpawned ? Color.Grey : Color.White;
+        icon.Show(monster).Picture.Color = busy != null || isSpawned ? Color.Grey : !canPick ? Unpickable : Color.White;
         (tickIcon.Active, monsterNameText.Text) = (isSpawned, monster.Name);
+        (busyText.Active, busyText.Text) = (busy != null, busy ?? "");
         healthBar.Active = health is not null;
         if (health is { } fraction)
         {
@@ -100,6 +104,7 @@ public sealed class UIFightMonsterIcon(Action<UserBaseData> onTap) : Component
             MonsterIcon.Create(out icon, 112).Pin(Anchor.Top),
             Kit.Icon("icons/check", 72).At(0, 35).As(out tickIcon),
             Kit.Bar(106, 16, ButtonStyle.Confirm).Pin(Anchor.Bottom, 0, 72).As(out healthBar).Hidden(),
+            Kit.Number("", 28).Sized(140, 40).Pin(Anchor.Top, 0, -60).As(out busyText).Hidden(),
 
             // A name is two words: each may have a line of its own, so that neither is cut.
             Kit.Name("", TextStyle.Small).Font(28).Set(name => name.Wrap = true).Sized(156, 72).Pin(Anchor.Bottom, 0, -4).As(out monsterNameText))

@@ -174,6 +174,9 @@ public abstract partial class FightController
     /// <summary>False for a monster that the list shows but that may not be picked; it is drawn tinted.</summary>
     public virtual bool CanPick(UserBaseData monster) => true;
 
+    /// <summary>Written over a monster that the list shows but that is busy elsewhere, greyed; null for one that is not.</summary>
+    public virtual string? BusyNote(UserBaseData monster) => null;
+
     protected virtual int GetMonsterLevel() => Wallet.MonsterLevel;
 
     /// <summary>

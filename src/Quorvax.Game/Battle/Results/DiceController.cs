@@ -65,7 +65,7 @@ public sealed class DiceController(UIWinPopup popup) : Component
     {
         Effect.Spawn("sparkle", Position, this);
         SoundManager.Ins.PlayOneShot(face switch { 1 => SoundName.claw, 6 => SoundName.CRITICAL_HIT, _ => SoundName.normal_attack });
-        FloatingText.Show(PoolKey.CritDamageTextEffect, $"X{face}", Position + new Vector2(0, 0.5f), popup, scale: 2);
+        FloatingText.Show(PoolKey.CritDamageTextEffect, $"X{face}", Position + new Vector2(0, 0.5f), popup, scale: 3);
         popup.ResultMultiply();
     }
 }

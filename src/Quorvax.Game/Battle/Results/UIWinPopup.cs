@@ -80,7 +80,7 @@ public sealed class UIWinPopup(UIFight screen) : UIResultPopup(screen)
             Toast("fight_out_of_dice");
             return;
         }
-        FloatingText.Show(PoolKey.DamageTextEffect, "-1", diceBtn.Position, this, scale: 2);
+        FloatingText.Show(PoolKey.DamageTextEffect, "-1", diceBtn.Position, this, scale: 3);
         var pause = diceArea.Active ? RerollPause : 0;
         claimRewardBtn.Interactable = rerollBtn.Interactable = diceBtn.Active = diceArea.Active = false;
         Tween.AfterReal(pause, () => diceArea.Active = true).In(WhileEnabled);

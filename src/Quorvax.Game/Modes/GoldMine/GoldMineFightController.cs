@@ -2,8 +2,8 @@ namespace Quorvax.Game.Modes.GoldMine;
 
 /// <summary>
 /// A raid's fight, which shows the raid's steps (<see cref="GoldMineRaid"/>) and passes it the start and the win. Monsters that dig
-/// in a mine stay out of it; the raiders fight at the account level the service knows. However the fight is left, the map hears its
-/// outcome once, a loss unless it was won.
+/// in a mine are listed, greyed, but stay out of it; the raiders fight at the account level the service knows. However the fight
+/// is left, the map hears its outcome once, a loss unless it was won.
 /// </summary>
 public sealed class GoldMineFightController(UIFightArea fightArea) : FightController(fightArea)
 {
@@ -102,8 +102,9 @@ public sealed class GoldMineFightController(UIFightArea fightArea) : FightContro
 
     public override UserBaseData? FindOwned(int guid) => GoldMineMode.Controller.IsMonsterInMining(guid) ? null : base.FindOwned(guid);
 
-    public override IEnumerable<UserBaseData> GetListMonsters() =>
-        base.GetListMonsters().Where(monster => !GoldMineMode.Controller.IsMonsterInMining(monster.GUID));
+    public override bool CanPick(UserBaseData monster) => !GoldMineMode.Controller.IsMonsterInMining(monster.GUID);
+
+    public override string? BusyNote(UserBaseData monster) => CanPick(monster) ? null : Utils.Localize("fight_list_mining");
 
     public override void ChangeTeam(int teamNumber)
     {

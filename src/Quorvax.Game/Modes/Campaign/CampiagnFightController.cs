@@ -40,6 +40,9 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
 
     public override FightMode Mode => CampaignMode.Campiagn;
 
+    /// <summary>A level's enemies, and an invasion's too, wear the squad's avatar.</summary>
+    protected override Sprite? RivalAvatar => UIFightInfoZone.SquadAvatar;
+
     /// <summary>Sets up what the current level holds: its invasion first, then its own fight.</summary>
     public void ShowChooseInvadeOpponentPopup() => OpenLevel(FightWithCampaignTeam);
 

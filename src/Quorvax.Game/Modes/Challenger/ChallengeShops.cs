@@ -53,6 +53,9 @@ public sealed class DynamicBuyChallengeTicketPopup : DynamicPopupAnimated
 /// <summary>Sells items for challenge score, which is also the progress of the pass.</summary>
 public sealed class DynamicChallengeShop : DynamicPopupAnimated
 {
+    // Seconds.
+    private const float RowPop = 0.2f, RowPause = 0.1f;
+
     private readonly List<ChallengeShopItem> shopItems = [.. ChallengerMode.Config.ListChallengeRewardItems.Select(row => new ChallengeShopItem(row))];
     private Label scoreText = null!;
 
@@ -71,7 +74,8 @@ public sealed class DynamicChallengeShop : DynamicPopupAnimated
         UpdateUI();
         foreach (var (index, item) in shopItems.Index())
         {
-            item.ScaleTo(1, 0.2f).From(0).Eased(Ease.OutBack).Delayed(0.1f * index);
+            // Each pops in once the one before has, and a pause after.
+            item.ScaleTo(1, RowPop).From(0).Eased(Ease.OutBack).Delayed((RowPop + RowPause) * index);
         }
     }
 }

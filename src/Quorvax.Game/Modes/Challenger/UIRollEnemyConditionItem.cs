@@ -66,7 +66,7 @@ public abstract class UIRollEnemyConditionItem(string titleKey) : Component
 
     protected abstract int GetTargetIndex(int n);
 
-    protected virtual void DisplayResult() => scoreText.Text = FormattableString.Invariant($"x{Factor}");
+    protected virtual void DisplayResult() => scoreText.Text = Utils.FormatNumber("", Factor);
 
     /// <summary>A picture over a short text.</summary>
     protected static Node Face(Sprite icon, string text) => Kit.Group(Kit.Icon(icon, 92).At(0, 26), Kit.Number(text, 50).Sized(150, 60).At(0, -42));

@@ -85,19 +85,28 @@ public sealed partial class SpecialSkillTests
         Assert.All(fight.A.Concat(fight.B), fighter => Assert.Equal((null, 0), (fighter.skeleton.Look, Lost(fighter))));
     }
 
-    [Fact]
-    public void The_thorn_armour_stabs_an_adjacent_rival_listed_after_a_distant_one()
+    // How far each of the two rivals stands ahead of the caster, in their order; the first may have fallen.
+    [Theory]
+    [InlineData(0.9f, 0.5f, false, 150, 150)]
+    [InlineData(0.9f, 1.6f, false, 150, 0)]
+    [InlineData(1.6f, 0.5f, false, 0, 0)]
+    [InlineData(1.6f, 0.5f, true, 0, 150)]
+    public void The_thorn_armour_stabs_the_rivals_beside_it_up_to_the_first_that_stands_off(float first, float second, bool firstFallen, float firstLoses, float secondLoses)
     {
         Begin(new SS_SharpThornAmmorSO(), foes: 2);
-        fight.B[1].Position = Caster.Position + new Vector2(0.9f, 0);
+        (fight.B[0].Position, fight.B[1].Position) = (Caster.Position + new Vector2(first, 0), Caster.Position + new Vector2(second, 0.2f));
+        if (firstFallen)
+        {
+            fight.B[0].Damagable.InstantDeath();
+        }
         Until(5.1f);
         OfferAttack(Caster);
         game.Wait(1);
-        Assert.Equal([0, 150], fight.B.Select(Lost));
+        Assert.Equal([firstLoses, secondLoses], fight.B.Select(Lost));
     }
 
     [Fact]
-    public void The_end_of_a_broken_thorn_shield_leaves_the_next_one_standing()
+    public void The_end_of_a_broken_thorn_shield_ends_the_one_raised_after_the_break()
     {
         var shield = Begin(new SS_TenaciousThornShieldSO());
         Until(8.1f);
@@ -105,8 +114,10 @@ public sealed partial class SpecialSkillTests
         Hold(3);
         Assert.Equal(100, Strike(Caster, Hp * 0.4f + 100), 0.1f);
         OfferAttack(Caster);
-        Hold(5);
+        Hold(2.5f);
         Assert.True(shield.deff > 0);
+        Hold(0.8f);
+        OfferAttack(Caster);
         Hold(1.2f);
         Assert.Equal(0, shield.deff);
     }

@@ -25,7 +25,6 @@ public sealed partial class SpecialSkillTests : IDisposable
     [InlineData(typeof(SS_IceMountainSO), 350, 350)]
     [InlineData(typeof(SS_IceTailSO), 150, 150)]
     [InlineData(typeof(SS_WoodenSpearSO), 240, 240)]
-    [InlineData(typeof(SS_SharpThornAmmorSO), 150, 0)]
     [InlineData(typeof(SS_LightWavesSO), 4 * 120, 4 * 120)]
     [InlineData(typeof(SS_LaserDestructionSO), 350, 350)]
     [InlineData(typeof(SS_UnstableDarknessSO), 500, 500)]

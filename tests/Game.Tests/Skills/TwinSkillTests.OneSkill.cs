@@ -27,8 +27,45 @@ public sealed partial class TwinSkillTests
         fight.B[1].Damagable.InstantDeath();
         fight.A[0].Damagable.InstantDeath();
         game.Wait(12);
-        Assert.Equal(110, Stats(fight.A[1]).ATK);
-        Assert.Equal([150], Blows(fight.B[0]));
+        Assert.Equal((110, 110), (Stats(fight.A[0]).ATK, Stats(fight.A[1]).ATK));
+
+        // The fallen caster's own raise comes first, and its blow is dealt with it.
+        Assert.Equal([165], Blows(fight.B[0]));
+    }
+
+    [Fact]
+    public void Dark_balls_in_flight_land_when_their_caster_falls_but_hurt_nobody()
+    {
+        var fight = game.StageFight([Caster("SSS_DarkPower"), Dummy], [Dummy]).Start();
+        game.WaitUntil(() => fight.FightArea.GetAll<SkillObject>().Exists(ball => ball.Visual?.ObjectName == "umbra_ball_super"), 20);
+        fight.A[0].Damagable.InstantDeath();
+        Assert.Contains("umbra_burst_super", EffectsShown(fight, 0.4f));
+        Assert.Empty(Blows(fight.B[0]));
+    }
+
+    [Fact]
+    public void The_slayer_shows_the_effect_due_as_its_target_falls_and_drops_the_rest()
+    {
+        var fight = game.StageFight([Caster("SSS_GodSlayer").With(stats => stats.COMBO_HIT = 100)], [Dummy, Dummy]).Start();
+        fight.B[1].Position += new Vector2(3, 1);
+        var blows = Blows(fight.B[0]);
+        game.WaitUntil(() => blows.Count == 1, 10);
+        fight.B[0].Damagable.InstantDeath();
+        var shown = EffectsShown(fight, 2.5f);
+        Assert.Equal((true, false), (shown.Contains("slayer_2_super"), shown.Contains("slayer_3_super")));
+        Assert.Single(blows);
+    }
+
+    /// <summary>The effects that show on the field over that many seconds.</summary>
+    private HashSet<string> EffectsShown(StagedFight fight, float seconds)
+    {
+        var shown = new HashSet<string>();
+        for (var frame = 0; frame < seconds * 60; frame++)
+        {
+            game.Frames();
+            shown.UnionWith(fight.FightArea.GetAll<Effect>().Select(effect => effect.ObjectName));
+        }
+        return shown;
     }
 
     [Fact]

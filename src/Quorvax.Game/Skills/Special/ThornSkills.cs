@@ -21,9 +21,9 @@ public sealed class SS_TenaciousThornShieldSO : ThornGuard
 
     public float timeActiveSkill = 8, defRate = 40, lifeTime = 5;
 
-    // A shield that breaks does not restart the cooldown; the end of its time does.
+    // A shield that breaks does not restart the cooldown; the end of its time does. Each raise keeps its own end, which also ends
+    // a shield raised after a break.
     private float timer;
-    private Tween? expiry;
     private Effect? fx;
 
     /// <summary>What the shield still absorbs.</summary>
@@ -37,8 +37,7 @@ public sealed class SS_TenaciousThornShieldSO : ThornGuard
         }
         deff = Body.MaxHP * defRate / 100;
         BeginCast().EndAt(Pose).At(Pose, ShowShield);
-        expiry?.Kill();
-        expiry = After(Pose + lifeTime, () =>
+        After(Pose + lifeTime, () =>
         {
             timer = FightTime;
             Drop();
@@ -79,9 +78,15 @@ public sealed class SS_TenaciousThornShieldSO : ThornGuard
     }
 }
 
-/// <summary>Now and then the caster curls up in thorns: they stab those beside it, cut every hit to a third and answer it.</summary>
+/// <summary>
+/// Now and then the caster curls up in thorns: they stab the rivals beside it, in their order up to the first that stands farther
+/// off, then cut every hit to a third and answer it.
+/// </summary>
 public sealed class SS_SharpThornAmmorSO : ThornGuard
 {
+    /// <summary>World units.</summary>
+    private const float StabReach = 1;
+
     public float activeTime = 5, lifeTime = 2, counterDamage = 50, skillAtkRate = 150;
 
     private Effect? armour;
@@ -112,7 +117,7 @@ public sealed class SS_SharpThornAmmorSO : ThornGuard
         armour = FxOn(monster, "thorn_armour", behind: true);
         Fx("thorn_armour_burst", Here);
         Sound(SoundName.BAMBOO_SPEAR);
-        Hit(skillAtkRate).Piercing().On(EnemiesWithin(Here, 1));
+        Hit(skillAtkRate).Piercing().On([.. Rivals.TakeWhile(rival => Controller.DistanceTo(rival) <= StabReach)]);
     }
 
     private void TakeOff()

@@ -31,12 +31,17 @@ public abstract class DarkPowerTwin : TwinSkill
             return;
         }
         var aim = RivalsCentre + scatter;
-        Spawn(Form("umbra_ball"), OnFigure(-60, 700)).FlyTo(aim, 0.25f, () =>
+
+        // A ball in flight still lands when its caster falls, but then it hurts nobody.
+        Spawn(Form("umbra_ball"), OnFigure(-60, 700), outlives: true).FlyTo(aim, 0.25f, () =>
         {
             Fx(Form("umbra_burst"), aim);
             Sound(SoundName.Shadowball_impact);
             Shake(1, 0.04f);
-            curse(Hit(atkRate)).On(EnemiesWithin(Here, radius));
+            if (monster.isLive)
+            {
+                curse(Hit(atkRate)).On(EnemiesWithin(Here, radius));
+            }
         }).Eased(Ease.InCirc);
     }
 }

@@ -46,7 +46,7 @@ public sealed class SS_BangLietSO : GlacierRageTwin
 /// <summary>Comets freeze a few rivals; the caster swells, and heals over some seconds.</summary>
 public sealed class SSS_IceLie : GlacierRageTwin, ISuperForm
 {
-    private const float Growth = 1.5f, GrowSeconds = 0.5f, CometHeight = 3;
+    private const float Growth = 1.5f, GrowSeconds = 0.5f, ShrinkAfter = 2, CometHeight = 3;
 
     public int numberMeteorsEffectEnemy, secondHeal;
     public float timeFreeze;
@@ -68,14 +68,14 @@ public sealed class SSS_IceLie : GlacierRageTwin, ISuperForm
     {
         After(1, () => Repeat(secondHeal, 1, _ => Body.BuffHP(total / secondHeal)));
         var (body, size, generation) = (monster.monsterScale, monster.monsterScale.UniformScale, monster.Generation);
-        OnKill(() => Tween.Value(body.UniformScale, size, GrowSeconds, shrunk =>
+        OnKill(() => Tween.After(ShrinkAfter, () => Tween.Value(body.UniformScale, size, GrowSeconds, shrunk =>
         {
             // The shrinking outlasts the fight, and the pooled fighter may hold another monster by then.
             if (monster.Generation == generation)
             {
                 body.UniformScale = shrunk;
             }
-        }));
+        })));
         Keep(body.ScaleTo(size * Growth, GrowSeconds));
     }
 }

@@ -17,29 +17,41 @@ public abstract class GodSlayerTwin : TwinSkill
             return;
         }
         var cast = BeginCast().EndAt(timeDelayEndSkill);
+
+        // Once the target has fallen, the blows still to come are dropped, and the effects after the one then due.
+        var (blowsDropped, effectsDropped) = (false, false);
         foreach (var (index, time) in timeSpawnFXArray.Index())
         {
-            WhileItLives(time, () => Fx(Form($"slayer_{index + 1}"), target.Position - new Vector2(Facing, 0)));
+            cast.At(time, () =>
+            {
+                if (!effectsDropped)
+                {
+                    effectsDropped = !target.isLive;
+                    Fx(Form($"slayer_{index + 1}"), target.Position - new Vector2(Facing, 0));
+                }
+            });
         }
         foreach (var (index, time) in timeDealDamageArray.Index())
         {
             var isLast = index == damageComboArray.Length - 1;
-            WhileItLives(time - SwingSeconds / 2, () => Animate(MonsterAnimKeys.Attack, SwingSeconds));
-            WhileItLives(time, () =>
+            cast.At(time - SwingSeconds / 2, () =>
             {
-                Fx("slayer_cut", target.hitPoint);
-                Sound(isLast ? SoundName.CRITICAL_HIT : SoundName.claw);
-                BlowOn(target, isLast).Times(Amplifier * damageComboArray[index] / 100).On(target);
+                if (!blowsDropped && target.isLive)
+                {
+                    Animate(MonsterAnimKeys.Attack, SwingSeconds);
+                }
+            });
+            cast.At(time, () =>
+            {
+                blowsDropped |= !target.isLive;
+                if (!blowsDropped)
+                {
+                    Fx("slayer_cut", target.hitPoint);
+                    Sound(isLast ? SoundName.CRITICAL_HIT : SoundName.claw);
+                    BlowOn(target, isLast).Times(Amplifier * damageComboArray[index] / 100).On(target);
+                }
             });
         }
-
-        void WhileItLives(float time, Action step) => cast.At(time, () =>
-        {
-            if (target.isLive)
-            {
-                step();
-            }
-        });
     }
 
     /// <summary>The blow before its place in the sequence multiplies it.</summary>

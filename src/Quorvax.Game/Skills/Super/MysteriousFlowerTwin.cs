@@ -74,13 +74,14 @@ public sealed class SSS_MysteriousFlower : MysteriousFlowerTwin, ISuperForm
 
     protected override Action<SkillObject> Sow(Vector2 grave)
     {
-        var (allies, rivals) = (Allies, Rivals);
+        // The team and the rivals as they stand at the death, fallen or not by the time the flower bursts.
+        List<FightMonster> allies = [.. Allies], rivals = [.. Rivals];
         return flower => flower.ScaleTo(1, 1.5f).From(0.5f).OnComplete(() =>
         {
             flower.Dismiss();
             Fx("bloom_gift_super", grave);
             Sound(SoundName.HEALING_LIGHT);
-            allies.FindAll(ally => ally.InFight).ForEach(ally => Bless(ally));
+            allies.ForEach(ally => Bless(ally));
             Hit(percentDamageDeal).Accurate().On(rivals);
         });
     }

@@ -115,6 +115,23 @@ internal static class BattleShots
         studio.Take("fight_opponent");
     }
 
+    /// <summary>A raid's list, where the monsters at work in the player's mine are greyed under a note.</summary>
+    [Shot]
+    private static void RaidListWithMiners(Studio studio)
+    {
+        var game = studio.Start(Saves.Late);
+        var screen = game.OpenCampaign();
+        var mine = new GoldMineData { GoldMineId = 1 };
+        foreach (var monster in Controllers.MonsterDataController.GetTopMonsters(3))
+        {
+            mine.AddMinerMonster(new MinnerMonsterData(monster));
+        }
+        GoldMineMode.Controller.AddGoldMineOwned(mine);
+        screen.UIFightArea.Enter(screen.UIFightArea.ControllerOf(area => new GoldMineFightController(area)));
+        game.Wait(1);
+        studio.Take("fight_raid_list_miners");
+    }
+
     [Shot]
     private static void Arenas(Studio studio)
     {

@@ -71,6 +71,9 @@ public sealed class UIFightMonsterIcon(Action<UserBaseData> onTap) : Component
     /// <summary>The tint of a monster that may not be picked.</summary>
     public static readonly Color Unpickable = new(0.65f, 0.145f, 0f);
 
+    /// <summary>A busy monster's icon is faded under its note.</summary>
+    private const float BusyAlpha = 0.55f;
+
     private MonsterIcon icon = null!;
     private Image tickIcon = null!;
     private Label monsterNameText = null!, busyText = null!;
@@ -89,6 +92,7 @@ public sealed class UIFightMonsterIcon(Action<UserBaseData> onTap) : Component
     {
         (MonsterData, CanPick) = (monster, canPick);
         icon.Show(monster).Picture.Color = busy != null || isSpawned ? Color.Grey : !canPick ? Unpickable : Color.White;
+        icon.Alpha = busy != null ? BusyAlpha : 1;
         (tickIcon.Active, monsterNameText.Text) = (isSpawned, monster.Name);
         (busyText.Active, busyText.Text) = (busy != null, busy ?? "");
         healthBar.Active = health is not null;

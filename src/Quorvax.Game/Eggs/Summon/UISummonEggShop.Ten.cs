@@ -37,12 +37,7 @@ public sealed partial class UISummonEggShop
             item.Faded(0).SetEggData(egg);
         Run(IEShowEggUI());
 
-        void Land(IRewardStruct reward, int i)
-        {
-            Facade.Ins.RewardClaimer.ClaimReward(reward, places[i]);
-            Records.QuestData.Report(QuestType.SUMMON_EGG);
-            EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.SUMMON_EGG, 1, (int)eggs[i]));
-        }
+        void Land(IRewardStruct reward, int i) => Facade.Ins.RewardClaimer.ClaimReward(reward, places[i]);
     }
 
     private IEnumerator<Wait> IEShowEggUI()

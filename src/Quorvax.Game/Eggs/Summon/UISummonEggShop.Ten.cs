@@ -102,11 +102,15 @@ public sealed partial class UISummonEggShop
         eggZone.Active = false;
         LockAllButton(false);
         SoundManager.Ins.PlayOneShot(SoundName.nhan_thuong2);
-        owed?.Settle();
         bottom.Active = true;
         var eggs = Array.ConvertAll(listEggItemUIs, item => item.eggType);
-        foreach (var corner in corners.Where(corner => corner.Active))
-            corner.OnTenClaimed(eggs);
+        // The eggs and whatever the corners give for the claim reach the disk together, so a kill between loses neither.
+        DataManager.Together(() =>
+        {
+            owed?.Settle();
+            foreach (var corner in corners.Where(corner => corner.Active))
+                corner.OnTenClaimed(eggs);
+        });
     }
 
     private sealed record Suspense(Color Color, float Beats, bool IsTease = false)

@@ -45,6 +45,14 @@ public sealed class PendingGrant
         ? DataManager.Together(() => Owe(Rows(currency, amount), (row, _) => Credit(currency, row.GetRewardAmount())))
         : new(() => Credit(currency, amount));
 
+    /// <summary>
+    /// A reward that a route pays when its flight lands, through <paramref name="credit"/> with its amount; owed as
+    /// <see cref="Flying(CURRENCY, long)"/> is.
+    /// </summary>
+    public static PendingGrant Flying(IRewardStruct reward, Action<int> credit) => OwedRewards.Paying is null
+        ? DataManager.Together(() => Owe([reward], (row, _) => credit(row.GetRewardAmount())))
+        : new(() => credit(reward.GetRewardAmount()));
+
     private static void Credit(CURRENCY currency, long amount)
     {
         switch (currency)

@@ -1,6 +1,8 @@
 using Quorvax.Game.Board.Gifts;
 using Quorvax.Game.Rewards.Daily;
 using Quorvax.Game.Shop.Offers;
+using Quorvax.Game.Shop.Views;
+using Quorvax.Tests.Shop;
 
 namespace Quorvax.Tests.Rewards;
 
@@ -22,6 +24,8 @@ public sealed class CurrencyKillTests
     [InlineData("quest", 9)]
     [InlineData("daily gift", 1)]
     [InlineData("daily gift", 9)]
+    [InlineData("star trade", 1)]
+    [InlineData("star trade", 9)]
     public void A_kill_while_a_claimed_currency_flies_pays_it_at_the_next_start_once_exactly_when_the_claim_is_made(string made, int landed)
     {
         var disk = new CutDisk();
@@ -31,7 +35,8 @@ public sealed class CurrencyKillTests
             "deal" => Deal(game),
             "flying gift" => FlyingGift(game),
             "quest" => Quest(game),
-            _ => DailyGift(game),
+            "daily gift" => DailyGift(game),
+            _ => StarTrade(game),
         };
         Assert.True(claim.Amount > 0);
         var before = claim.Held();
@@ -95,6 +100,17 @@ public sealed class CurrencyKillTests
             .Sum(reward => reward.GetRewardAmount());
         return new(Wallet.GetDiamond, diamonds, () => game.Tap("claim", popup),
             () => Records.QuestData.UserQuestData.TotalPointClaimInDay > 0);
+    }
+
+    /// <summary>Two rare eggs traded for stars, while the eggs were written a moment before.</summary>
+    private static Claim StarTrade(TestGame game)
+    {
+        Records.EggData.AddEgg(EGG_TYPE.RARE, 2 - game.Eggs(EGG_TYPE.RARE));
+        game.OpenShopTab("star");
+        game.Tap("TradeRARE");
+        game.Type(game.WaitFor<UIConfirmTradeStar>().GetInChildren<TextInput>()!, "2");
+        return new(() => Wallet.GetStar(), 2 * UIConfirmTradeStar.StarsFor(EGG_TYPE.RARE), () => game.Tap("ConfirmTrade"),
+            () => game.Eggs(EGG_TYPE.RARE) == 0);
     }
 
     /// <summary>The login calendar's third day, reached two days on, pays diamonds.</summary>

@@ -26,6 +26,8 @@ public sealed class CurrencyKillTests
     [InlineData("daily gift", 9)]
     [InlineData("star trade", 1)]
     [InlineData("star trade", 9)]
+    [InlineData("skill preview", 1)]
+    [InlineData("skill preview", 9)]
     public void A_kill_while_a_claimed_currency_flies_pays_it_at_the_next_start_once_exactly_when_the_claim_is_made(string made, int landed)
     {
         var disk = new CutDisk();
@@ -36,7 +38,8 @@ public sealed class CurrencyKillTests
             "flying gift" => FlyingGift(game),
             "quest" => Quest(game),
             "daily gift" => DailyGift(game),
-            _ => StarTrade(game),
+            "star trade" => StarTrade(game),
+            _ => SkillPreview(game),
         };
         Assert.True(claim.Amount > 0);
         var before = claim.Held();
@@ -111,6 +114,19 @@ public sealed class CurrencyKillTests
         game.Type(game.WaitFor<UIConfirmTradeStar>().GetInChildren<TextInput>()!, "2");
         return new(() => Wallet.GetStar(), 2 * UIConfirmTradeStar.StarsFor(EGG_TYPE.RARE), () => game.Tap("ConfirmTrade"),
             () => game.Eggs(EGG_TYPE.RARE) == 0);
+    }
+
+    /// <summary>The diamonds for watching a signature skill from its monster's card, while its record was written a moment before.</summary>
+    private static Claim SkillPreview(TestGame game)
+    {
+        const uint carrier = 1347;
+        Controllers.MonsterDetailController.ShowMonsterDetailInfo(game.OwnMonster(carrier));
+        game.Tap(game.WaitFor<UIMonsterInfoDetailPopup>().previewSkillBtn);
+        game.WaitFor<DynamicSkillShowerPopup>();
+        game.WaitUntil(() => game.CanTap("ClaimPreview"), 10);
+        Records.UserPreviewSkillRewardData.SaveData();
+        return new(Wallet.GetDiamond, 20, () => game.Tap("ClaimPreview"),
+            () => Records.UserPreviewSkillRewardData.CheckRewardClaimed(carrier));
     }
 
     /// <summary>The login calendar's third day, reached two days on, pays diamonds.</summary>

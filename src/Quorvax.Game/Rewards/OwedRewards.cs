@@ -6,6 +6,9 @@ public sealed class OwedGrant
     public List<IRewardStruct> Rewards = [];
     public List<bool> Given = [];
 
+    /// <summary>The name of what each reward's payment also does, once it is given; null for none.</summary>
+    public string? Effect;
+
     // Effects still in flight for each reward; it counts as given when the last has landed.
     [NonSerialized]
     private int[] inFlight = [];
@@ -67,9 +70,9 @@ public sealed class OwedRewards
         }
     }
 
-    internal static OwedGrant Add(IEnumerable<IRewardStruct> rewards)
+    internal static OwedGrant Add(IEnumerable<IRewardStruct> rewards, RewardEffect? effect)
     {
-        var owed = new OwedGrant { Rewards = [.. rewards] };
+        var owed = new OwedGrant { Rewards = [.. rewards], Effect = effect?.Name };
         owed.Given = [.. owed.Rewards.Select(_ => false)];
         // A trade that owes nothing is not kept: nothing would ever pay it off.
         if (owed.Rewards.Count > 0)
@@ -114,6 +117,7 @@ public sealed class OwedRewards
 
     internal static void Give(OwedGrant owed, int index)
     {
+        RewardEffect.Named(owed.Effect)?.Given(owed.Rewards[index]);
         owed.Given[index] = true;
         if (!owed.Given.Contains(false))
         {

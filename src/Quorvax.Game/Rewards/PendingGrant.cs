@@ -25,24 +25,61 @@ public sealed class PendingGrant
 
     /// <summary>
     /// Owes these rewards as data, saved in the trade that encloses the call; <see cref="Settle"/> pays them, each through
-    /// <paramref name="each"/> (by default the reward claimer) and with whatever its effects still owe.
+    /// <paramref name="each"/> (by default the reward claimer) and with whatever its effects still owe. The
+    /// <paramref name="effect"/> is owed with them, and done for each once it has been given, at the next start too.
     /// </summary>
-    public static PendingGrant Owe(IEnumerable<IRewardStruct> rewards, Action<IRewardStruct, int>? each = null)
+    public static PendingGrant Owe(IEnumerable<IRewardStruct> rewards, Action<IRewardStruct, int>? each = null, RewardEffect? effect = null)
     {
-        var owed = OwedRewards.Add(rewards);
+        var owed = OwedRewards.Add(rewards, effect);
         return new(() => OwedRewards.Pay(owed, each)) { owedAsData = owed };
     }
 
     /// <summary>Owes an amount of a currency as data, paid straight into the wallet.</summary>
-    public static PendingGrant Owe(CURRENCY currency, int amount)
+    public static PendingGrant Owe(CURRENCY currency, int amount) => Owe(Rows(currency, amount), (_, _) => Credit(currency, amount));
+
+    /// <summary>
+    /// A currency paid when its flight lands. Unless it is the payment of a reward owed already, it is owed as data, in the
+    /// save that encloses the call or in one of its own, so that a game killed before the landing pays it at its next start.
+    /// </summary>
+    internal static PendingGrant Flying(CURRENCY currency, long amount) => OwedRewards.Paying is null && amount > 0
+        ? DataManager.Together(() => Owe(Rows(currency, amount), (row, _) => Credit(currency, row.GetRewardAmount())))
+        : new(() => Credit(currency, amount));
+
+    /// <summary>
+    /// A reward that a route pays when its flight lands, through <paramref name="credit"/> with its amount; owed as
+    /// <see cref="Flying(CURRENCY, long)"/> is.
+    /// </summary>
+    public static PendingGrant Flying(IRewardStruct reward, Action<int> credit) => OwedRewards.Paying is null
+        ? DataManager.Together(() => Owe([reward], (row, _) => credit(row.GetRewardAmount())))
+        : new(() => credit(reward.GetRewardAmount()));
+
+    private static void Credit(CURRENCY currency, long amount)
     {
-        var (kind, credit) = currency switch
+        switch (currency)
         {
-            CURRENCY.GOLD => (REWARD_TYPE.GOLD, (Action)(() => Wallet.AddGold(amount))),
-            CURRENCY.DIAMOND => (REWARD_TYPE.DIAMOND, () => Wallet.AddDiamond(amount)),
-            _ => (REWARD_TYPE.STAR, () => Wallet.AddStar(amount)),
-        };
-        return Owe([new RewardStruct(kind, amount)], (_, _) => credit());
+            case CURRENCY.GOLD:
+                Wallet.AddGold(amount);
+                break;
+            case CURRENCY.DIAMOND:
+                Wallet.AddDiamond(amount);
+                break;
+            default:
+                Wallet.AddStar((int)amount);
+                break;
+        }
+    }
+
+    // A reward's amount is a whole number of 32 bits, so a larger sum is owed in several rows.
+    private static List<IRewardStruct> Rows(CURRENCY currency, long amount)
+    {
+        var kind = currency switch { CURRENCY.GOLD => REWARD_TYPE.GOLD, CURRENCY.DIAMOND => REWARD_TYPE.DIAMOND, _ => REWARD_TYPE.STAR };
+        List<IRewardStruct> rows = [];
+        for (; amount > int.MaxValue; amount -= int.MaxValue)
+        {
+            rows.Add(new RewardStruct(kind, int.MaxValue));
+        }
+        rows.Add(new RewardStruct(kind, (int)amount));
+        return rows;
     }
 
     /// <summary>
@@ -65,8 +102,9 @@ public sealed class PendingGrant
         });
 
     /// <summary>A whole trade in one save: takes the price, and owes the rewards only if it was paid; null if it was not.</summary>
-    public static PendingGrant? Buy(Func<bool> takePrice, Func<IEnumerable<IRewardStruct>> rewards, Action<IRewardStruct, int>? each = null) =>
-        DataManager.Together(() => takePrice() ? Owe(rewards(), each) : null);
+    public static PendingGrant? Buy(Func<bool> takePrice, Func<IEnumerable<IRewardStruct>> rewards, Action<IRewardStruct, int>? each = null,
+        RewardEffect? effect = null) =>
+        DataManager.Together(() => takePrice() ? Owe(rewards(), each, effect) : null);
 
     /// <summary>
     /// Records a claim and pays its rewards in one save. Whatever their effects pay on landing stays owed as data until then.

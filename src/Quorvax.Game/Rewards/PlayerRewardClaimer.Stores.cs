@@ -3,27 +3,20 @@ namespace Quorvax.Game.Rewards;
 // Grants of one family each. Called directly, they raise no event and show no popup.
 public sealed partial class PlayerRewardClaimer
 {
-    /// <summary>Flies the currency to its counter and credits it on landing.</summary>
+    /// <summary>
+    /// Flies the currency to its counter and credits it on landing; gold always flies to its counter, and only stars run the
+    /// callback. What it pays is owed from the call on, in the save that encloses it, so that no caller can lose it to a
+    /// kill; the payment of a reward that is owed already is not owed a second time.
+    /// </summary>
     public void ClaimCurrency(CURRENCY currency, long count, Vector2 startVFXPos = default, Vector2 endPos = default, Action? callback = null)
     {
-        switch (currency)
+        if (currency is not (CURRENCY.DIAMOND or CURRENCY.GOLD or CURRENCY.STAR))
         {
-            case CURRENCY.DIAMOND:
-                Fly(() => Wallet.AddDiamond(count), endPos, null);
-                break;
-            case CURRENCY.GOLD:
-                Fly(() => Wallet.AddGold(count), default, null);
-                break;
-            case CURRENCY.STAR:
-                Fly(() => Wallet.AddStar((int)count), endPos, callback);
-                break;
+            return;
         }
-
-        void Fly(Action credit, Vector2 end, Action? landed)
-        {
-            var grant = new PendingGrant(credit);
-            Ui.UIVFXManager.PlayCollectCurrenyFx(startVFXPos, currency, grant.Settle + landed, true, end);
-        }
+        var grant = PendingGrant.Flying(currency, count);
+        var end = currency == CURRENCY.GOLD ? default : endPos;
+        Ui.UIVFXManager.PlayCollectCurrenyFx(startVFXPos, currency, grant.Settle + (currency == CURRENCY.STAR ? callback : null), true, end);
     }
 
     public void ClaimGoldLevel(long count, Vector2 startVFXPos = default) => ClaimCurrency(CURRENCY.GOLD, count, startVFXPos);

@@ -183,9 +183,9 @@ public sealed partial class FarmTests
         Assert.Equal(MutationLooks.Of(MutantType.Strength), Icon(game, 1).GetAll<MonsterIcon>()[0].Picture.Look);
     }
 
-    private static TestGame StartOnFarm()
+    private static TestGame StartOnFarm(CutDisk? disk = null)
     {
-        var game = TestGame.Start(Saves.Early);
+        var game = TestGame.Start(Saves.Early, disk: disk);
         Records.UserFarmData.IsUnlocked = true;
         Ui.uiHome.UpdateUI();
         game.Tap("home_farm");

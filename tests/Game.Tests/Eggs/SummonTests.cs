@@ -86,6 +86,28 @@ public sealed class SummonTests
         Assert.Equal((left, before + eggs), (Wallet.GetDiamond(), TrayCount));
     }
 
+    /// <summary>
+    /// A game killed as ten eggs are bought, once the purchase has reached the disk, pays them at the next start with what
+    /// their landing does: each counts for the summon quest.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_kill_as_ten_eggs_are_bought_pays_them_at_the_next_start_each_counted_for_its_quest(int landed)
+    {
+        var disk = new CutDisk();
+        using var game = OpenShop(diamonds: 2700, disk: disk);
+        var (eggs, summoned) = (TrayCount, Summoned());
+
+        game.KillWhileWriting(disk, landed, () => game.Tap("SummonTen"));
+
+        Assert.Equal((0, eggs + 10, summoned + 10), (Wallet.GetDiamond(), TrayCount, Summoned()));
+        game.Restart();
+        Assert.Equal((eggs + 10, summoned + 10, 0), (TrayCount, Summoned(), OwedRewards.Count));
+
+        static int Summoned() => Records.QuestData.UserQuestData.AchievementCompleteData.SummonEgg;
+    }
+
     [Fact]
     public void Free_summons_wait_three_hours_and_are_renewed_only_on_another_day()
     {
@@ -146,9 +168,9 @@ public sealed class SummonTests
         Assert.Equal((EGG_TYPE.LEGEND, 200), (Rules.Draw(), Rules.DrawsUntilLegend));
     }
 
-    private static TestGame OpenShop(int diamonds, int free = 3)
+    private static TestGame OpenShop(int diamonds, int free = 3, CutDisk? disk = null)
     {
-        var game = TestGame.Start(Saves.Early);
+        var game = TestGame.Start(Saves.Early, disk: disk);
         Wallet.AddDiamond(diamonds - Wallet.GetDiamond());
         Records.UserDataInfo.NumSummonFreeInDay = free;
         game.Tap("home_summon");

@@ -54,10 +54,12 @@ public sealed class GliderTests
         Assert.Equal(bells + totals[1].NumberReward, Data.CurrentNumberBell);
     }
 
+    /// <summary>The result panel's claim is the only way on, so what it shows is paid once however the game stops after it showed.</summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Claimed_gifts_are_paid_exactly_once_when_the_game_stops_before_their_grant(bool killed)
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void Shown_gifts_are_paid_exactly_once_when_the_game_stops_before_their_grant(bool killed, bool claimed)
     {
         using var server = TestGame.ChristmasServer();
         using var game = TestGame.Start(Saves.Early, server: server, seed: 2);
@@ -65,7 +67,8 @@ public sealed class GliderTests
         var owed = scene.Glider_PopupVictory.ListFinalReward.Sum(total => total.REWARD_TYPE == REWARD_TYPE.CHRISTMAS_BELL ? total.NumberReward : 0);
         Assert.True(owed > 0);
         var bells = Data.CurrentNumberBell;
-        game.Tap("glider_claim");
+        if (claimed)
+            game.Tap("glider_claim");
         game.Wait(0.2);
         if (killed)
             game.Crash();

@@ -56,6 +56,33 @@ public sealed partial class JigsawPlayTests
         Assert.Equal(10, Record.jigsawLegendFrag + Record.jigsawDivineFrag + Record.jigsawSupremeFrag);
     }
 
+    /// <summary>
+    /// A game killed as a ten-egg summon is claimed keeps the claim whole or not at all: the eggs, owed since they were bought,
+    /// are paid at the next start either way, and the fragments they drop come with the claim that reached the disk.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_kill_as_a_summon_is_claimed_drops_its_fragments_exactly_when_the_claim_reached_the_disk(int landed)
+    {
+        var disk = new CutDisk();
+        using var game = TestGame.Start(Saves.Early, disk: disk);
+        Record.DropJigsawRate = 100;
+        Wallet.AddDiamond(SummonEggController.TenPrice);
+        game.Tap("home_summon");
+        game.WaitFor<UISummonEggShop>();
+        var eggs = Records.EggData.ListEggData.Sum(entry => entry.NumberEgg);
+        game.Tap("SummonTen");
+        game.Tap("summon_skip");
+        game.WaitUntil(() => game.CanTap("claim"), 60, "the ten eggs");
+
+        game.KillWhileWriting(disk, landed, () => game.Tap("claim"));
+
+        game.Restart();
+        Assert.Equal(eggs + 10, Records.EggData.ListEggData.Sum(entry => entry.NumberEgg));
+        Assert.Equal(landed > 0 ? 10 : 0, Record.jigsawLegendFrag + Record.jigsawDivineFrag + Record.jigsawSupremeFrag);
+    }
+
     [Fact]
     public void A_six_piece_picture_is_filled_by_dragging_each_piece_up_to_its_slot_and_gives_its_monster_once()
     {

@@ -5,9 +5,14 @@ namespace Quorvax.Game.Tests.Gear;
 
 public sealed class ArtifactTabTests : IDisposable
 {
-    private readonly TestGame game = TestGame.Start(Saves.Taught);
+    private readonly CutDisk disk = new();
+    private readonly TestGame game;
 
-    public ArtifactTabTests() => Records.UserDataInfo.RemoveAds = 1;
+    public ArtifactTabTests()
+    {
+        game = TestGame.Start(Saves.Taught, disk: disk);
+        Records.UserDataInfo.RemoveAds = 1;
+    }
 
     private static List<UserArtifactCell> Owned => Records.UserAritfactData.ListUserArtifactCell;
 
@@ -98,6 +103,31 @@ public sealed class ArtifactTabTests : IDisposable
         game.Tap("artifact_merge_all");
         game.Crash();
         Assert.Equal(UNCOMMON, Assert.Single(Owned).Artifact_Rarity);
+    }
+
+    /// <summary>
+    /// A game killed while a merge is written keeps all of it or none, even when the quests were written a moment before: the
+    /// three pieces become one exactly when the merge counts for its quest.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_kill_while_a_merge_is_written_counts_it_for_the_quest_exactly_when_it_is_kept(int landed)
+    {
+        Give((WolfClaw, NORMAL, 3));
+        var tab = OpenTab();
+        game.Tap("merge", tab);
+        game.Wait(2);
+        var counted = Merges();
+        Records.QuestData.SaveData();
+
+        game.KillWhileWriting(disk, landed, () => game.Tap("artifact_merge_all"));
+
+        var merged = Owned.Count == 1;
+        Assert.True(merged || Owned.Count == 3, $"{Owned.Count} pieces");
+        Assert.Equal(counted + (merged ? 1 : 0), Merges());
+
+        static int Merges() => Records.QuestData.UserQuestData.DayCompleteData.MegeArtifact;
     }
 
     [Theory]

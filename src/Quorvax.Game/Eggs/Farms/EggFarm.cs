@@ -52,7 +52,8 @@ public sealed class EggFarm(UIFarmPopup screen) : Farm<UserHatchEggZoneData>(scr
     {
         if (nest.UserNestEggData is not { IsReady: true } ready)
             return;
-        Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(PlayerRewardClaimer.KindOf(Row.TakeEgg(ready)), 1), nest.Position);
+        // The egg leaves the nest and reaches the tray in one save.
+        DataManager.Together(() => Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(PlayerRewardClaimer.KindOf(Row.TakeEgg(ready)), 1), nest.Position));
         UpdateUI();
         AdManager.Ins.ShowInterAd();
     }

@@ -38,7 +38,8 @@ public sealed class GoldMineFarm(UIFarmPopup screen) : Farm<UserMineZoneData>(sc
     protected override void Claim()
     {
         AdManager.Ins.ShowInterAd();
-        Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.GOLD, Row.TakeGold()), coinPile.Position);
+        // The gold leaves the mine and is owed to the player in one save.
+        DataManager.Together(() => Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.GOLD, Row.TakeGold()), coinPile.Position));
         UpdateUI();
     }
 

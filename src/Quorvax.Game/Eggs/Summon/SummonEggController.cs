@@ -48,7 +48,8 @@ public sealed class SummonEggController : BaseController
     public (PendingGrant Owed, List<EGG_TYPE> Eggs)? SummonTen(Action<IRewardStruct, int> land)
     {
         List<EGG_TYPE> eggs = [];
-        var owed = PendingGrant.Buy(() => Wallet.TryPayDiamond(TenPrice), () => (eggs = DrawTen()).Select(egg => (IRewardStruct)Reward(egg)), land);
+        var owed = PendingGrant.Buy(() => Wallet.TryPayDiamond(TenPrice), () => (eggs = DrawTen()).Select(egg => (IRewardStruct)Reward(egg)), land,
+            new SummonedEggCounted());
         return owed is null ? null : (owed, eggs);
     }
 
@@ -92,5 +93,16 @@ public sealed class SummonEggController : BaseController
             OnCheckSummonNoti();
             yield return Wait.Seconds(DotSeconds);
         }
+    }
+}
+
+/// <summary>An egg of the ten-egg summon counts for the summon quest and the party once it is given, at the next start too.</summary>
+internal sealed class SummonedEggCounted : RewardEffect
+{
+    public override void Given(IRewardStruct reward)
+    {
+        var egg = Enum.GetValues<EGG_TYPE>().FirstOrDefault(egg => PlayerRewardClaimer.KindOf(egg) == reward.GetRewardType());
+        Records.QuestData.Report(QuestType.SUMMON_EGG);
+        EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.SUMMON_EGG, 1, (int)egg));
     }
 }

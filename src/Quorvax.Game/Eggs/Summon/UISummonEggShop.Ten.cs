@@ -37,12 +37,7 @@ public sealed partial class UISummonEggShop
             item.Faded(0).SetEggData(egg);
         Run(IEShowEggUI());
 
-        void Land(IRewardStruct reward, int i)
-        {
-            Facade.Ins.RewardClaimer.ClaimReward(reward, places[i]);
-            Records.QuestData.Report(QuestType.SUMMON_EGG);
-            EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(QuestType.SUMMON_EGG, 1, (int)eggs[i]));
-        }
+        void Land(IRewardStruct reward, int i) => Facade.Ins.RewardClaimer.ClaimReward(reward, places[i]);
     }
 
     private IEnumerator<Wait> IEShowEggUI()
@@ -107,11 +102,15 @@ public sealed partial class UISummonEggShop
         eggZone.Active = false;
         LockAllButton(false);
         SoundManager.Ins.PlayOneShot(SoundName.nhan_thuong2);
-        owed?.Settle();
         bottom.Active = true;
         var eggs = Array.ConvertAll(listEggItemUIs, item => item.eggType);
-        foreach (var corner in corners.Where(corner => corner.Active))
-            corner.OnTenClaimed(eggs);
+        // The eggs and whatever the corners give for the claim reach the disk together, so a kill between loses neither.
+        DataManager.Together(() =>
+        {
+            owed?.Settle();
+            foreach (var corner in corners.Where(corner => corner.Active))
+                corner.OnTenClaimed(eggs);
+        });
     }
 
     private sealed record Suspense(Color Color, float Beats, bool IsTease = false)

@@ -37,9 +37,9 @@ public abstract class CollectionEventMode<TData, TController, TPopup>(string nam
     private static void FlyStars(PlayerRewardClaimer.Claim claim)
     {
         var record = Data;
-        var grant = new PendingGrant(() =>
+        var grant = PendingGrant.Flying(claim.Reward, amount =>
         {
-            record.NumberStar += claim.Amount;
+            record.NumberStar += amount;
             record.SaveData();
         });
         Ui.UIVFXManager.PlayCollectCurrenyFx(claim.Start, claim.End, claim.Kind, () =>

@@ -132,7 +132,7 @@ public sealed class SkyFlightRound
         {
             SkyFlightBoard.SaveBestRunToLocal(diamondClaimed, mulClaimed);
             owed = PendingGrant.Owe([new RewardStruct(REWARD_TYPE.DIAMOND, diamondClaimed)],
-                (reward, _) => Facade.Ins.RewardClaimer.ClaimReward(reward, PayFrom));
+                (reward, _) => Facade.Ins.RewardClaimer.ClaimReward(reward, PayFrom), new PrizeCounted());
         });
         return true;
     }
@@ -145,12 +145,7 @@ public sealed class SkyFlightRound
         State = FlightState.Settling;
         if (IsDiamondClaimed)
         {
-            // The prize and the quest that counts it reach the disk together, whatever the cool-down of either.
-            DataManager.Together(() =>
-            {
-                owed?.Settle();
-                Records.QuestData.UserQuestData.CompleteMission(SkyFlightMode.DIAMOND_IN_DIAMOND_JOURNEY, diamondClaimed);
-            });
+            owed?.Settle();
             owed = null;
         }
         else
@@ -159,4 +154,11 @@ public sealed class SkyFlightRound
         }
         SkyFlightBoard.PushResultToDB().Forget();
     }
+}
+
+/// <summary>A kept prize counts for its quest once its diamonds are paid, whether the meteor lands or the next start pays it.</summary>
+internal sealed class PrizeCounted : RewardEffect
+{
+    public override void Given(IRewardStruct reward) =>
+        Records.QuestData.UserQuestData.CompleteMission(SkyFlightMode.DIAMOND_IN_DIAMOND_JOURNEY, reward.GetRewardAmount());
 }

@@ -64,10 +64,13 @@ public sealed class ArtifactController : BaseController
             return false;
         }
 
-        // One save for both steps, so no file ever holds the removal without the result.
-        inputs.ForEach(UserArtifactData.RemoveArtifact);
-        UserArtifactData.AddUserArtifactCell(kind.Upgraded());
-        Records.QuestData.UserQuestData.CompleteMission(QuestType.MergeArtifact);
-        return true;
+        // One save for the pieces, the result and the quest that counts it, so no file ever holds one without the others.
+        return DataManager.Together(() =>
+        {
+            inputs.ForEach(UserArtifactData.RemoveArtifact);
+            UserArtifactData.AddUserArtifactCell(kind.Upgraded());
+            Records.QuestData.UserQuestData.CompleteMission(QuestType.MergeArtifact);
+            return true;
+        });
     }
 }

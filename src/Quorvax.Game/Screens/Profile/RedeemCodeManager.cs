@@ -53,12 +53,16 @@ public static class RedeemCodeManager
         {
             return record is null ? "redeemcode_incorrect" : "redeemcode_expired";
         }
-        Records.UserRedeemCodeData.AddRedeemCodeClaimed(code);
-        foreach (var reward in (record!.listRewards ?? []).OfType<RedeemCodeReward>())
+        // The code counts as used here exactly when its rewards are paid or owed.
+        DataManager.Together(() =>
         {
-            Log.Info(reward.rewardType);
-            Facade.Ins.RewardClaimer.ClaimReward(reward.ToReward());
-        }
+            Records.UserRedeemCodeData.AddRedeemCodeClaimed(code);
+            foreach (var reward in (record!.listRewards ?? []).OfType<RedeemCodeReward>())
+            {
+                Log.Info(reward.rewardType);
+                Facade.Ins.RewardClaimer.ClaimReward(reward.ToReward());
+            }
+        });
         return null;
     }
 }

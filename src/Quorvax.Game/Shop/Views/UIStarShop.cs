@@ -99,8 +99,13 @@ public sealed class UIConfirmTradeStar : DynamicPopupAnimated
             return;
         }
 
-        Records.EggData.AddEgg(eggType, -currentValue);
-        Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.STAR, currentValue * StarsFor(eggType)), default, starHolder.Position);
+        // The eggs go and the stars are owed in one save.
+        var (eggs, stars) = (currentValue, currentValue * StarsFor(eggType));
+        DataManager.Together(() =>
+        {
+            Records.EggData.AddEgg(eggType, -eggs);
+            Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.STAR, stars), default, starHolder.Position);
+        });
         DeActive();
     }
 }

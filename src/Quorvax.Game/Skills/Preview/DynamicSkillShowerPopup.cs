@@ -34,8 +34,13 @@ public sealed class DynamicSkillShowerPopup : DynamicPopupAnimated
     {
         if (skillShowed != null && !Records.UserPreviewSkillRewardData.CheckRewardClaimed(skillShowed.UIDMonster))
         {
-            Records.UserPreviewSkillRewardData.AddIdSkillPreviewWatched(skillShowed.UIDMonster);
-            Facade.Ins.RewardClaimer.ClaimReward(Reward, claimRewardBtn.Position);
+            // Marked and owed in one save, so a kill neither loses the diamonds nor lets them be claimed again.
+            var species = skillShowed.UIDMonster;
+            DataManager.Together(() =>
+            {
+                Records.UserPreviewSkillRewardData.AddIdSkillPreviewWatched(species);
+                Facade.Ins.RewardClaimer.ClaimReward(Reward, claimRewardBtn.Position);
+            });
         }
         claimRewardBtn.Active = false;
     }

@@ -54,6 +54,10 @@ public sealed class Glider_PopupVictory(GliderScene scene) : UIPopupBehavior
     private KitLabel nothing = null!;
     private TextButton btnClaim = null!;
 
+    // The run's totals, owed from the moment they are shown, since the claim is the only way on; once a run.
+    private PendingGrant? owed;
+    private bool isOwed;
+
     public ItemInfo[] ListRewardItem { get; } = RewardCells();
 
     public List<RewardStruct> ListFinalReward { get; private set; } = [];
@@ -90,21 +94,25 @@ public sealed class Glider_PopupVictory(GliderScene scene) : UIPopupBehavior
         }
         nothing.Active = ListFinalReward.All(total => total.NumberReward <= 0);
         btnClaim.Interactable = true;
+        if (!isOwed)
+        {
+            (owed, isOwed) = (UserChristmasController.OweGliderGifts(ListFinalReward), true);
+        }
     }
 
     public RewardStruct GetRewardByType(REWARD_TYPE kind) =>
         new(kind, scene.Manager.ListRewardResult.Where(gift => gift.REWARD_TYPE == kind).Sum(gift => gift.NumberReward));
 
     /// <summary>
-    /// The totals are owed from the tap, saved, and paid once the event's popup is back: a quit or a killed game before
-    /// then pays them at its end or next start, and nothing can pay them twice.
+    /// The totals, owed and saved since the panel showed them, are paid once the event's popup is back: a quit or a killed
+    /// game before then pays them at its end or next start, and nothing can pay them twice.
     /// </summary>
     public void OnClaim()
     {
         if (!btnClaim.Interactable)
             return;
         btnClaim.Interactable = false;
-        var owed = UserChristmasController.OweGliderGifts(ListFinalReward);
+        var owed = this.owed;
         ForceActiveNormalPopup(false);
         scene.Leave(() =>
         {

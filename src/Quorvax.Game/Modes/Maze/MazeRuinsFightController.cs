@@ -1,8 +1,8 @@
 namespace Quorvax.Game.Modes.Maze;
 
 /// <summary>
-/// A maze fight: the roster at level 100 against the cell's stored squad, each side entering with the health it kept. Health is
-/// written back at the end, the enemies' only after a loss; the held buffs act on the player's side.
+/// A maze fight: the roster at level 100 against the cell's stored squad, each side entering with the health it kept. The
+/// outcome is settled at the end, with the healths, the enemies' only after a loss; the held buffs act on the player's side.
 /// </summary>
 public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightController(fightArea)
 {
@@ -17,6 +17,9 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
     public override FightMode Mode => MazeMode.Fight;
 
     private static GameMode_MazeRuins_UserData_Monster Roster => GameMode_MazeRuins.Roster;
+
+    /// <summary>The cell fought over, which a win beats; none for a fight opened on a level alone.</summary>
+    public GridBaseInfo? Cell { get; set; }
 
     public override void SetupFightArea(ILevelFightData? data)
     {
@@ -53,24 +56,24 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
     /// <summary>Before the end is judged: a revived last ally keeps the fight going, and the winning kill still heals.</summary>
     protected override void OnDeathHeard(FightMonster monsterDead, FightMonster? monsterKiller) => buffs.OnMonsterDead(monsterDead);
 
+    /// <summary>The win is settled at once: the healths, the spent move and the beaten cell, in one write.</summary>
     public override void OnWin()
     {
         buffs.OnEndFight(FightResult.Win);
-        Roster.SavePlayerMonsterHealths(Healths(TeamA, listMonsterCache));
+        MazeRun.WinFight(Cell, Healths(TeamA, listMonsterCache));
         base.OnWin();
         UIFightMenu.SetActiveSurrenderButton(false);
         winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, Mode);
     }
 
-    /// <summary>Both sides' healths reach the disk in one write: a kill never keeps the player's fallen and heals the enemies.</summary>
+    /// <summary>
+    /// Both sides' healths and the spent move reach the disk in one write at the loss: a kill never keeps the player's fallen and
+    /// heals the enemies, nor takes the loss back before its popup is closed.
+    /// </summary>
     public override void OnLose(bool isSurrender)
     {
         buffs.OnEndFight(FightResult.Lose);
-        DataManager.Together(() =>
-        {
-            Roster.SavePlayerMonsterHealths(Healths(TeamA, listMonsterCache));
-            Roster.SaveEnemyMonsterHealths(Healths(TeamB, listEnemyMonsterCache));
-        });
+        MazeRun.LoseFight(Healths(TeamA, listMonsterCache), Healths(TeamB, listEnemyMonsterCache));
         base.OnLose(isSurrender);
         UIFightMenu.SetActiveSurrenderButton(false);
         losePopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Lose, Mode);

@@ -118,6 +118,9 @@ public sealed class MazeRuinsUI_MysticMerchantPopUp : UIPopupBehavior
         ? (Artifact_Rarity)(type - REWARD_TYPE.ARTIFACT)
         : throw new ArgumentException("An artifact row needs a rarity kind.", "reward_type");
 
+    /// <summary>A row's frame: green, blue, purple, red and gold from uncommon to divine, white for any other rarity.</summary>
+    public static REWARD_TYPE_COLOR ConvertRarityToColor(Artifact_Rarity rarity) => ItemInfo.GetArtifactColor(rarity);
+
     public void ClaimReward(MazeRuin_MysticMerchant_Item row, IRewardStruct goods) => MazeDeals.Buy(row, goods);
 
     public override void OnClose()
@@ -142,7 +145,7 @@ public sealed class MazeRuinsUI_MysticMerchantPopUp : UIPopupBehavior
             Offer.Add((row, goods));
             var card = new ShopCard().Named($"maze_goods_{Offer.Count - 1}");
             grid.With(card);
-            card.Show(goods);
+            card.Show(goods, ConvertRarityToColor(row.rewardRarity));
             card.priceText.Text = ConvertPriceToText(row);
             card.OnClick(() => ClaimReward(row, goods));
         }

@@ -215,6 +215,21 @@ public sealed partial class MazeTests
         Assert.True(merchant.IsActive());
     }
 
+    [Fact]
+    public void The_completion_popup_confirmed_while_it_fades_in_fades_out_and_leaves_the_board_to_the_player()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.EnterMaze();
+        var popup = game.PlaceInMaze((19, eMazeRuin_Object.NONE, 1)).Popup_MazeRuinComplete;
+        popup.OpenPopup();
+        game.Wait(0.2);
+        game.Tap("maze_complete_confirm");
+        game.Wait(0.35);
+        Assert.Equal((0f, false, false), (popup.Alpha, popup.Interactable, popup.BlocksPointer));
+        game.TapCell(game.MazeBoard.Grids[19]);
+        Assert.Equal(24, Map.currentMove);
+    }
+
     /// <summary>A copy of the maze's table with a change, for this test's run alone.</summary>
     private static MazeRuinConfig OwnTable(Action<MazeRuinConfig> change)
     {

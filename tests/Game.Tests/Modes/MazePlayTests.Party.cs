@@ -11,12 +11,14 @@ public sealed partial class MazePlayTests
     {
         { "chest", 1 }, { "chest", 2 },
         { "lost fight", 1 }, { "lost fight", 2 },
+        { "won fight", 1 }, { "won fight", 2 },
     };
 
     /// <summary>
     /// A game killed while a step's writes are on their way to the disk keeps all of them or none: the maze's party pays its
     /// points for a chest or a move exactly when the maze keeps the chest opened or the move spent, even when the party's
-    /// record was written a moment before.
+    /// record was written a moment before; a fight's end keeps the team's wounds exactly when it keeps its spent moves and, for a
+    /// win, the beaten cell.
     /// </summary>
     [Theory]
     [MemberData(nameof(Deeds))]
@@ -27,22 +29,21 @@ public sealed partial class MazePlayTests
         game.EnterMaze();
         game.PlaceInMaze((19, deed == "chest" ? eMazeRuin_Object.SMALL_CHEST : eMazeRuin_Object.MONSTER, 1));
         PartyMode.Data.PartyEvent = UserPartyData.GetPartyEvent(PARTY_TYPE.PARTY_MAZE_RUIN);
-        if (deed == "lost fight")
+        FightController? fight = null;
+        if (deed != "chest")
         {
-            var fight = game.EnterMazeFight(game.MazeBoard.Grids[19]);
+            game.EnterMazeFight(game.MazeBoard.Grids[19]);
             game.FieldMonsters(5);
-            game.Tap("fight_start");
+            fight = game.StartFight();
             game.Wait(0.2);
-            fight.TeamA.ToList().ForEach(fight.RemoveMonster);
-            fight.CheckEndFight();
-            game.Wait(1);
+            fight.TeamA[0].Damagable.SetHp(fight.TeamA[0].Damagable.MaxHP / 2);
         }
         PartyMode.Data.SaveData();
         var points = PartyPoints;
 
         game.KillWhileWriting(disk, landed, () =>
         {
-            if (deed == "chest")
+            if (fight is null)
             {
                 game.Tap(game.MazeBoard.Grids[19]);
                 game.WaitUntil(() => game.CanTap("claim"), 5);
@@ -50,13 +51,27 @@ public sealed partial class MazePlayTests
             }
             else
             {
-                game.Tap("Close", game.WaitFor<UILosePopup>());
+                fight.GetListAllyTeam(deed == "won fight" ? FightTeam.B : FightTeam.A).ToList().ForEach(fight.RemoveMonster);
+                fight.CheckEndFight();
             }
         });
         game.EnterMaze();
 
-        var kept = deed == "chest" ? Map.gridBaseInfos[19].isExplored : Map.currentMove == 24;
-        Assert.Equal(kept ? points + (deed == "chest" ? 64 + 8 : 8) : points, PartyPoints);
+        var (kept, worth) = deed switch
+        {
+            "chest" => (Map.gridBaseInfos[19].isExplored, 64 + 8),
+            "lost fight" => (Map.currentMove == 24, 8),
+            _ => (Map.gridBaseInfos[19].isExplored, 2 * 8),
+        };
+        Assert.Equal(kept ? points + worth : points, PartyPoints);
+        if (deed == "won fight")
+        {
+            Assert.Equal(kept ? (23, 19) : (25, MazeBoard.StartIndex), (Map.currentMove, Map.currentPlayerGrid!.Index));
+        }
+        if (fight is not null)
+        {
+            Assert.Equal(kept, Health.Exists(share => share < 1));
+        }
     }
 
     /// <summary>

@@ -141,6 +141,37 @@ public sealed partial class MazePlayTests
         game.EnterMaze();
 
         Assert.Equal(Health.Count(share => share == 0) == 5, Roster.GetEnemyMonster(felled) is { HpPercent: <= 0 });
+        Assert.Equal(Health.Count(share => share == 0) == 5, Map.currentMove == 24);
+    }
+
+    /// <summary>
+    /// A fight's outcome stands from its end: a game killed on the win popup finds the cell beaten and the token on it, the
+    /// wounds kept, both moves spent and the buff offer open; killed on the lose popup, it finds the move spent.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_kill_on_a_fights_result_popup_keeps_the_outcome_of_the_fight(bool win)
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.EnterMaze();
+        game.PlaceInMaze((19, eMazeRuin_Object.MONSTER, 1));
+        var fight = game.EnterMazeFight(game.MazeBoard.Grids[19]);
+        game.FieldMonsters(5);
+        game.StartFight();
+        game.Wait(0.2);
+        var hurt = fight.TeamA[0];
+        hurt.Damagable.SetHp(hurt.Damagable.MaxHP / 2);
+        fight.GetListAllyTeam(win ? FightTeam.B : FightTeam.A).ToList().ForEach(fight.RemoveMonster);
+        fight.CheckEndFight();
+        game.WaitUntil(() => win ? game.CanTap("ClaimReward") : game.Shown<UILosePopup>() is not null, 8);
+
+        game.Crash();
+        game.EnterMaze();
+
+        Assert.Equal(win ? (23, true, 19) : (24, false, MazeBoard.StartIndex), (Map.currentMove, Map.gridBaseInfos[19].isExplored, Map.currentPlayerGrid!.Index));
+        Assert.Equal(win ? 0.5f : 0, Roster.GetMazeRuinsMonster(hurt.GUID)!.currentHpPercentt, 3);
+        Assert.Equal(win, game.MazeScreen.mazeRuinsUI_EnhancementPopUp.IsActive());
     }
 
     [Fact]

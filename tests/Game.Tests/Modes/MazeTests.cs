@@ -182,6 +182,54 @@ public sealed partial class MazeTests
         Assert.DoesNotContain(Configs.ArtifactConfig.GetSpriteByArtifactRarity(usual), frames);
     }
 
+    /// <summary>
+    /// The merchant frames a row by the row's rarity, whatever its goods' own grade; a tap on a row that the player cannot pay
+    /// for does nothing and says nothing.
+    /// </summary>
+    [Fact]
+    public void The_merchant_frames_a_row_by_its_rarity_and_a_row_the_player_cannot_pay_for_does_nothing_and_says_nothing()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var config = OwnTable(config =>
+        {
+            config.ListMysticMerchantItem.Find(row => row.RewardStruct.REWARD_TYPE == REWARD_TYPE.ELEMENTAL_EGG)!.rewardRarity = Artifact_Rarity.DIVINE;
+            config.ListMysticMerchantItem.Find(row => row.RewardStruct.REWARD_TYPE == REWARD_TYPE.RARE_EGG)!.rewardRarity = Artifact_Rarity.NORMAL;
+        });
+        ConfigController.UseInRun(config);
+        game.EnterMaze();
+        game.PlaceInMaze((19, eMazeRuin_Object.MYSTIC_MERCHANT, 1));
+        game.TapCell(game.MazeBoard.Grids[19]);
+        var merchant = game.MazeScreen.mazeRuinsUI_MysticMerchantPopUp;
+        Sprite?[] Frames(REWARD_TYPE goods) =>
+            [.. merchant.Find($"maze_goods_{merchant.Offer.FindIndex(offer => offer.Row.RewardStruct.REWARD_TYPE == goods)}")!.GetAll<Image>().Select(image => image.Sprite)];
+        Assert.Contains(Configs.RewardConfig.GetItemShopBG(REWARD_TYPE_COLOR.YELLOW), Frames(REWARD_TYPE.ELEMENTAL_EGG));
+        Assert.Contains(Configs.RewardConfig.GetItemShopBG(REWARD_TYPE_COLOR.WHITE), Frames(REWARD_TYPE.RARE_EGG));
+
+        var row = merchant.Offer.FindIndex(offer => offer.Row.RewardStruct.REWARD_TYPE == REWARD_TYPE.ELEMENTAL_EGG);
+        Wallet.AddDiamond(merchant.Offer[row].Row.PriceNumber - 1 - Wallet.GetDiamond());
+        var (eggs, toast) = (game.Eggs(EGG_TYPE.ELEMENTAL), game.LastToast);
+        game.Tap($"maze_goods_{row}");
+        game.Wait(1);
+        Assert.Equal((merchant.Offer[row].Row.PriceNumber - 1, eggs, toast), (Wallet.GetDiamond(), game.Eggs(EGG_TYPE.ELEMENTAL), game.LastToast));
+        Assert.Null(game.Shown<UIRewardPopupExtend>());
+        Assert.True(merchant.IsActive());
+    }
+
+    [Fact]
+    public void The_completion_popup_confirmed_while_it_fades_in_fades_out_and_leaves_the_board_to_the_player()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.EnterMaze();
+        var popup = game.PlaceInMaze((19, eMazeRuin_Object.NONE, 1)).Popup_MazeRuinComplete;
+        popup.OpenPopup();
+        game.Wait(0.2);
+        game.Tap("maze_complete_confirm");
+        game.Wait(0.35);
+        Assert.Equal((0f, false, false), (popup.Alpha, popup.Interactable, popup.BlocksPointer));
+        game.TapCell(game.MazeBoard.Grids[19]);
+        Assert.Equal(24, Map.currentMove);
+    }
+
     /// <summary>A copy of the maze's table with a change, for this test's run alone.</summary>
     private static MazeRuinConfig OwnTable(Action<MazeRuinConfig> change)
     {

@@ -82,6 +82,7 @@ internal static class MazeShots
         {
             (screen.mazeRuinsUI_MysticMerchantPopUp, "merchant"), (screen.mazeRuinsUI_ResurrectPopUp, "angel"), (screen.mazeRuinShop, "shop"),
             (screen.PopupConfirmRevive, "revive"), (screen.ResetPopup, "reset"), (screen.Popup_MazeRuinComplete, "complete"),
+            (screen.mazeRuinsUI_EnhancementPopUp, "enhancement_rare"),
         })
         {
             Open(popup);
@@ -105,6 +106,9 @@ internal static class MazeShots
                 break;
             case UIMazeRuinShop shop:
                 shop.Init();
+                break;
+            case MazeRuinsUI_EnhancementPopUp enhancement:
+                enhancement.Open(MazeRuinConfig.Config.DrawOffers(isRare: true, MazeMode.Roster.listBuffReceived));
                 break;
             case Popup_MazeRuinComplete complete:
                 complete.OpenPopup();

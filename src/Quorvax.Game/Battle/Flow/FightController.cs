@@ -151,10 +151,14 @@ public abstract partial class FightController
         {
             TeamSynergyManager.OnMonsterMemberDead(monsterDead);
             ArtifactSynergyManager.OnMonsterMemberDead(monsterDead);
+            OnDeathHeard(monsterDead, monsterKiller);
             EachFighter(fighter => fighter.SkillManager.OnAnyMonsterKilled(monsterDead));
             CheckEndFight();
         }
     }
+
+    /// <summary>A mode's answer to a death, after the team effects' and before the skills' and the end's: it may revive the fallen.</summary>
+    protected virtual void OnDeathHeard(FightMonster monsterDead, FightMonster? monsterKiller) { }
 
     /// <summary>Brings a dead fighter back with a percent of its HP, while the fight runs.</summary>
     public virtual void ReviveMonster(FightMonster monsterRevive, float hpRate)

@@ -9,7 +9,7 @@ public sealed partial class GameMode_MazeRuins
     {
         fightCell = cell;
         screen.SetActive(false);
-        Dialog.sceneTransitionPopup.PlayTransition(() => Dynamic.GetUI<UIFight>(fight => MazeMode.ShowFight(fight.UIFightArea, level)));
+        Dialog.sceneTransitionPopup.PlayTransition(() => Dynamic.GetUI<UIFight>(fight => MazeMode.ShowFight(fight.UIFightArea, level, cell.Info)));
     }
 
     protected override void OnEnable()
@@ -26,30 +26,33 @@ public sealed partial class GameMode_MazeRuins
         EventHandler.UnregisterEvent(MazeMode.m_on_win_boss_mazeRuins_fight, OnWinCellFight);
     }
 
-    /// <summary>The step after a fight: a fought fight costs the move that led into the cell.</summary>
-    public void OnExitFight(bool isFighted) => CancelMove(isFighted);
+    /// <summary>The step after a fight; a fought fight spent the move that led into the cell with its outcome.</summary>
+    public void OnExitFight(bool isFighted) => CancelMove(costMove: false);
 
+    /// <summary>
+    /// Shows the win that the fight settled (see <see cref="MazeRun.WinFight"/>): the token walks onto a monster's beaten cell
+    /// and the buff offer opens, or the boss's is shown as what it became.
+    /// </summary>
     public void OnWinFight(MazeCell cell)
     {
-        if (cell.Info.placedObject == eMazeRuin_Object.BOSS)
+        if (cell.Info.placedObject is eMazeRuin_Object.BOSS or eMazeRuin_Object.GATE)
         {
             HandleBossDefeat(cell);
             return;
         }
-        // The offer is stored with the step onto the beaten cell, so a kill before the pick neither loses it nor lets the fight be won again.
         cell.CurrentObject!.activated = true;
         canMove = false;
-        MoveToGrid(cell, costMove: true, payout: () => MazeRun.OfferBuffs(isRare: false));
+        WalkOnto(cell, Uncovered);
         ShowOfferedBuffs();
     }
 
-    /// <summary>Below the last floor the boss's cell becomes the gate; on the last, the maze is done.</summary>
+    /// <summary>Below the last floor the boss's cell has become the gate; on the last, the maze is done.</summary>
     public void HandleBossDefeat(MazeCell bossGrid)
     {
-        if (Map.currentFloor < Config.ListMap.Count)
+        if (bossGrid.Info.placedObject == eMazeRuin_Object.GATE)
         {
             Log.Info("Boss defeated! Converting to GATE to next floor.");
-            ShowRevealed(MazeRun.BossToGate(bossGrid.Info));
+            ShowRevealed(Uncovered());
             bossGrid.SwitchToGate();
             ShowOfferedBuffs();
             return;
@@ -57,8 +60,11 @@ public sealed partial class GameMode_MazeRuins
         Log.Info("Boss defeated at the last floor. No portal created as this is the last floor.");
         screen.CheckForEndMode(force: true);
         canMove = false;
-        MoveToGrid(bossGrid, costMove: true);
+        WalkOnto(bossGrid, Uncovered);
     }
+
+    /// <summary>The cells that the rules have revealed and the board still shows under their clouds.</summary>
+    private List<GridBaseInfo> Uncovered() => [.. grids.Where(cell => cell.Info.isVisible && cell.IsClouded).Select(cell => cell.Info)];
 
     private void OnWinCellFight()
     {

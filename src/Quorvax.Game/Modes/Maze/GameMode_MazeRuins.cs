@@ -137,11 +137,16 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
     /// </summary>
     public void MoveToGrid(MazeCell target, bool costMove, Action? callbackAfterMovingDone = null, Action? payout = null)
     {
-        var from = Map.currentPlayerGrid is { } at ? grids.ElementAtOrDefault(at.Index) ?? StartGrid : StartGrid;
         var taken = payout is null ? null : MazeRun.Arrive(target.Info, costMove, payout);
-        player.Walk(target.Position, target.Position.X < from.Position.X, Cells(from.Position, target.Position) / TokenSpeed, () =>
+        WalkOnto(target, () => taken ?? MazeRun.Arrive(target.Info, costMove), callbackAfterMovingDone);
+    }
+
+    /// <summary>Walks the token from where it stands onto a cell; <paramref name="arrive"/> takes the cell and gives the cells it reveals.</summary>
+    private void WalkOnto(MazeCell target, Func<List<GridBaseInfo>> arrive, Action? callbackAfterMovingDone = null)
+    {
+        player.Walk(target.Position, target.Position.X < player.Position.X, Cells(player.Position, target.Position) / TokenSpeed, () =>
         {
-            var revealed = taken ?? MazeRun.Arrive(target.Info, costMove);
+            var revealed = arrive();
             UpdateCurrentMove();
             target.Explore();
             ShowRevealed(revealed);

@@ -15,6 +15,9 @@ public sealed class MazeCell(GameMode_MazeRuins run, int index) : Component
 
     public GridBaseInfo Info { get; private set; } = new();
 
+    /// <summary>Its cloud still stands, or is parting.</summary>
+    public bool IsClouded => cloudGO.Active;
+
     public int Index => index;
 
     /// <summary>What the cell's kind does when tapped; none for an empty cell or a rock.</summary>

@@ -41,15 +41,15 @@ public static class MazeDeals
     });
 
     /// <summary>
-    /// Buys a merchant's row: for diamonds the price and the goods in one trade (false when the player cannot pay); for money or an
-    /// advert the goods once the store or the advert says so.
+    /// Buys a merchant's row: for diamonds the price and the goods in one trade (false, and nothing said, when the player cannot
+    /// pay); for money or an advert the goods once the store or the advert says so.
     /// </summary>
     public static bool Buy(MazeRuin_MysticMerchant_Item row, IRewardStruct goods)
     {
         switch (row.PRICE_TYPE)
         {
             case PRICE_TYPE.DIAMOND:
-                if (PendingGrant.Buy(() => Wallet.TryPayDiamond(row.PriceNumber), () => [goods]) is not { } owed)
+                if (PendingGrant.Buy(() => Wallet.TrySubDiamond(row.PriceNumber), () => [goods]) is not { } owed)
                 {
                     return false;
                 }

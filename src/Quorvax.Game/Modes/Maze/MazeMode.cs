@@ -78,10 +78,11 @@ public sealed class MazeMode : ModeEntry
     }
 
     /// <summary>Opens the fight screen on a cell's level.</summary>
-    public static void ShowFight(UIFightArea area, MazeRuins_Fight_Data level)
+    public static void ShowFight(UIFightArea area, MazeRuins_Fight_Data level, GridBaseInfo cell)
     {
         var controller = area.ControllerOf(owner => new MazeRuinsFightController(owner));
         area.Enter(controller);
+        controller.Cell = cell;
         controller.SetupFightArea(level);
     }
 }

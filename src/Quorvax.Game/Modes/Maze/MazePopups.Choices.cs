@@ -54,12 +54,18 @@ public sealed class MazeRuinsUI_EnhancementPopUp(pfb_MazeRuins screen) : UIPopup
         Kit.Row().Gap(24).As(out row),
         Kit.Button(ButtonStyle.Confirm, "maze_choose", OnChooseEnhancement).Sized(420, 130).As(out chooseEnhancementBtn)).WithoutClose();
 
+    /// <summary>A rare offer's tile is the premium one, and a shine passes over its icon.</summary>
     private KitButton Item(MazeBuffOffer offer)
     {
         var isRare = offer.Stats.rarity == eRarity_Buff.Rare;
+        var icon = Kit.Icon(offer.Buff.iconBuff, 130).At(0, 70);
+        if (isRare)
+        {
+            icon.AddComponent(new ShineEffect(1.2f));
+        }
         var face = Kit.Tile(isRare ? ButtonStyle.Premium : ButtonStyle.Secondary,
             Kit.Image("maze/chosen").Stretch(-10).Named("chosen").Hidden(),
-            Kit.Icon(offer.Buff.iconBuff, 130).At(0, 70),
+            icon,
             Kit.Icon(screen.Config.GetIconElemental(offer.Sub.buffTarget), 64).Pin(Anchor.TopRight, -16, -16),
             Kit.Label(Describe(offer), TextStyle.Small).Sized(240, 150).At(0, -70)).Sized(270, 380);
         KitButton item = null!;
@@ -76,11 +82,20 @@ public sealed class MazeRuinsUI_EnhancementPopUp(pfb_MazeRuins screen) : UIPopup
         selectedBuff = offer;
         foreach (var other in listItems)
         {
-            var chosen = other == item;
-            other.Find("chosen")!.Active = chosen;
-            other.ScaleTo(chosen ? 1 : 0.8f, 0.5f).In(WhileEnabled);
+            Choose(other, other == item);
         }
         chooseEnhancementBtn.Interactable = true;
+    }
+
+    /// <summary>The chosen grows to its size and its frame fades in; the others shrink, unframed.</summary>
+    private void Choose(KitButton item, bool chosen)
+    {
+        var frame = item.Find("chosen")!;
+        item.KillTweens();
+        frame.KillTweens();
+        frame.Active = chosen;
+        item.ScaleTo(chosen ? 1 : 0.8f, 0.5f).In(WhileEnabled);
+        frame.FadeTo(chosen ? 1 : 0, 0.5f).From(chosen ? 0 : frame.Alpha).In(WhileEnabled);
     }
 }
 
@@ -118,6 +133,9 @@ public sealed class MazeRuinsUI_MysticMerchantPopUp : UIPopupBehavior
         ? (Artifact_Rarity)(type - REWARD_TYPE.ARTIFACT)
         : throw new ArgumentException("An artifact row needs a rarity kind.", "reward_type");
 
+    /// <summary>A row's frame: green, blue, purple, red and gold from uncommon to divine, white for any other rarity.</summary>
+    public static REWARD_TYPE_COLOR ConvertRarityToColor(Artifact_Rarity rarity) => ItemInfo.GetArtifactColor(rarity);
+
     public void ClaimReward(MazeRuin_MysticMerchant_Item row, IRewardStruct goods) => MazeDeals.Buy(row, goods);
 
     public override void OnClose()
@@ -142,7 +160,7 @@ public sealed class MazeRuinsUI_MysticMerchantPopUp : UIPopupBehavior
             Offer.Add((row, goods));
             var card = new ShopCard().Named($"maze_goods_{Offer.Count - 1}");
             grid.With(card);
-            card.Show(goods);
+            card.Show(goods, ConvertRarityToColor(row.rewardRarity));
             card.priceText.Text = ConvertPriceToText(row);
             card.OnClick(() => ClaimReward(row, goods));
         }

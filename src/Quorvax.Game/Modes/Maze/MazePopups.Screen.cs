@@ -105,11 +105,23 @@ public sealed class UIMazeRuinShop(pfb_MazeRuins screen) : UIPopupBehavior
 /// <summary>The maze is done.</summary>
 public sealed class Popup_MazeRuinComplete : UIPopupBehavior
 {
+    private const float FadeIn = 0.5f, FadeOut = 0.3f;
+
     public void OpenPopup()
     {
-        ActiveNormalPopup(true);
+        this.KillTweens();
+        Interactable = BlocksPointer = true;
+        this.FadeTo(1, FadeIn).From(0);
         SoundManager.Ins.PlayOneShot(SoundName.level_up3);
         Effect.Spawn("confetti", new Vector2(0, 0.5f), this);
+    }
+
+    /// <summary>Fades out from full, also when pressed while it fades in, and lets the board be touched once it has.</summary>
+    public override void OnClose()
+    {
+        this.KillTweens();
+        Interactable = false;
+        this.FadeTo(0, FadeOut).From(1).OnComplete(() => BlocksPointer = false);
     }
 
     protected override Node Build() => Kit.Overlay(

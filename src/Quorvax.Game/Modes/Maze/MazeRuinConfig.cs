@@ -103,6 +103,18 @@ public sealed class MazeRuinConfig : ILoaded
         _ => BASE_TYPE.X,
     };
 
+    /// <summary>The target that an element letter stands for; any other letter is ALL, which no element target equals.</summary>
+    public static eMazeRuin_BUFFTARGET ConvertBaseTypeToBuffTargetType(BASE_TYPE baseType) => baseType switch
+    {
+        BASE_TYPE.U => eMazeRuin_BUFFTARGET.GALAXY,
+        BASE_TYPE.V => eMazeRuin_BUFFTARGET.ICE,
+        BASE_TYPE.W => eMazeRuin_BUFFTARGET.FIRE,
+        BASE_TYPE.X => eMazeRuin_BUFFTARGET.NATURE,
+        BASE_TYPE.Y => eMazeRuin_BUFFTARGET.LIGHT,
+        BASE_TYPE.Z => eMazeRuin_BUFFTARGET.DARK,
+        _ => eMazeRuin_BUFFTARGET.ALL,
+    };
+
     public Sprite? GetIconElemental(eMazeRuin_BUFFTARGET target) => target == eMazeRuin_BUFFTARGET.ALL
         ? Art.Get(iconAll)
         : Configs.ClassConfig.GetClassData(ConvertTargetTypeToBaseType(target).ToString()[0])?.sprite;

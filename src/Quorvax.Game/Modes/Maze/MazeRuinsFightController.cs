@@ -1,8 +1,8 @@
 namespace Quorvax.Game.Modes.Maze;
 
 /// <summary>
-/// A maze fight: the roster at level 100 against the cell's stored squad, each side entering with the health it kept. Health is
-/// written back at the end, the enemies' only after a loss; the held buffs act on the player's side.
+/// A maze fight: the roster at level 100 against the cell's stored squad, each side entering with the health it kept. The
+/// outcome is settled at the end, with the healths, the enemies' only after a loss; the held buffs act on the player's side.
 /// </summary>
 public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightController(fightArea)
 {
@@ -10,7 +10,7 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
 
     private const float ResultDelay = 3;
 
-    private readonly HashSet<int> revived = [];
+    private MazeTeamBuffs buffs = null!;
     private List<FightMonster> listMonsterCache = [], listEnemyMonsterCache = [];
     private bool isInBossRoom, isFighted;
 
@@ -18,12 +18,15 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
 
     private static GameMode_MazeRuins_UserData_Monster Roster => GameMode_MazeRuins.Roster;
 
+    /// <summary>The cell fought over, which a win beats; none for a fight opened on a level alone.</summary>
+    public GridBaseInfo? Cell { get; set; }
+
     public override void SetupFightArea(ILevelFightData? data)
     {
         (isFighted, isInBossRoom) = (false, data is MazeRuins_Fight_Data { isBossRoom: true });
-        revived.Clear();
         FightArea.SetBackground(Configs.FightAreaConfig.GetRandomBackgroundData());
         base.SetupFightArea(data);
+        buffs = new(this, Roster.listBuffReceived);
         FightArea.SetLevelText($"{data!.Level}");
         UIFightMenu.SetActiveSaveTeamButton(false);
         UIFightMenu.SetActiveChooseTeamButton(false);
@@ -44,47 +47,33 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
     {
         (listMonsterCache, listEnemyMonsterCache) = ([.. TeamA], [.. TeamB]);
         base.StartFight();
-        ApplyBuffs();
+        buffs.OnStartFight();
         isFighted = true;
         UIFightMenu.SetActiveSurrenderButton(true);
         CloudManager.LogEvent("start_fight_maze_ruins");
     }
 
-    public override void OnMonsterDead(FightMonster monsterDead, FightMonster? monsterKiller)
-    {
-        var wasFighting = IsFighting;
-        base.OnMonsterDead(monsterDead, monsterKiller);
-        if (!wasFighting || !IsFighting)
-        {
-            return;
-        }
-        if (monsterDead.Team == FightTeam.A && BuffOf(MAZE_RUIN_BUFF_TYPE.REVIVE_WITH_HP, monsterDead) is > 0 and var hp && revived.Add(monsterDead.GUID))
-        {
-            ReviveMonster(monsterDead, hp);
-        }
-        else if (monsterDead.Team == FightTeam.B)
-        {
-            TeamA.ToList().ForEach(ally => ally.Damagable.BuffHpMaxRate(BuffOf(MAZE_RUIN_BUFF_TYPE.REGEN_HP_AFTER_KILL, ally)));
-        }
-    }
+    /// <summary>Before the end is judged: a revived last ally keeps the fight going, and the winning kill still heals.</summary>
+    protected override void OnDeathHeard(FightMonster monsterDead, FightMonster? monsterKiller) => buffs.OnMonsterDead(monsterDead);
 
+    /// <summary>The win is settled at once: the healths, the spent move and the beaten cell, in one write.</summary>
     public override void OnWin()
     {
-        TeamA.ForEach(ally => ally.Damagable.BuffHpMaxRate(BuffOf(MAZE_RUIN_BUFF_TYPE.REGEN_HP_AFTER_FIGHT, ally)));
-        Roster.SavePlayerMonsterHealths(Healths(TeamA, listMonsterCache));
+        buffs.OnEndFight(FightResult.Win);
+        MazeRun.WinFight(Cell, Healths(TeamA, listMonsterCache));
         base.OnWin();
         UIFightMenu.SetActiveSurrenderButton(false);
         winPopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Win, Mode);
     }
 
-    /// <summary>Both sides' healths reach the disk in one write: a kill never keeps the player's fallen and heals the enemies.</summary>
+    /// <summary>
+    /// Both sides' healths and the spent move reach the disk in one write at the loss: a kill never keeps the player's fallen and
+    /// heals the enemies, nor takes the loss back before its popup is closed.
+    /// </summary>
     public override void OnLose(bool isSurrender)
     {
-        DataManager.Together(() =>
-        {
-            Roster.SavePlayerMonsterHealths(Healths(TeamA, listMonsterCache));
-            Roster.SaveEnemyMonsterHealths(Healths(TeamB, listEnemyMonsterCache));
-        });
+        buffs.OnEndFight(FightResult.Lose);
+        MazeRun.LoseFight(Healths(TeamA, listMonsterCache), Healths(TeamB, listEnemyMonsterCache));
         base.OnLose(isSurrender);
         UIFightMenu.SetActiveSurrenderButton(false);
         losePopup.ShowResultAfter(ResultDelay, LevelFightData!, FightResult.Lose, Mode);
@@ -124,31 +113,6 @@ public sealed class MazeRuinsFightController(UIFightArea fightArea) : FightContr
     private static List<MonsterHealthSaveData> Healths(List<FightMonster> standing, List<FightMonster> started) =>
         [.. standing.Select(fighter => new MonsterHealthSaveData(fighter.GUID, fighter.Damagable.currHP / fighter.Damagable.MaxHP)),
             .. started.Except(standing).Select(fighter => new MonsterHealthSaveData(fighter.GUID, 0))];
-
-    /// <summary>In percent, the sum of the held buffs of a kind that reach the fighter.</summary>
-    private static float BuffOf(MAZE_RUIN_BUFF_TYPE type, FightMonster fighter) => Roster.listBuffReceived
-        .Where(held => held.buffType == type && Reaches(held.buffTarget, fighter))
-        .Sum(MazeRuinConfig.Config.GetTotalBuffValue);
-
-    private static bool Reaches(eMazeRuin_BUFFTARGET target, FightMonster fighter) => target == eMazeRuin_BUFFTARGET.ALL
-        || fighter.rootMonsterData.MixedID.Contains(MazeRuinConfig.ConvertTargetTypeToBaseType(target).ToString());
-
-    private void ApplyBuffs()
-    {
-        foreach (var ally in TeamA)
-        {
-            var body = ally.Damagable;
-            body.BuffAtkRate(BuffOf(MAZE_RUIN_BUFF_TYPE.BUFF_ATK, ally));
-            body.BuffDefendByRate(BuffOf(MAZE_RUIN_BUFF_TYPE.BUFF_DEF, ally));
-            body.BuffSpeedByRate(BuffOf(MAZE_RUIN_BUFF_TYPE.BUFF_SPEED, ally));
-            body.BuffLifeStealRate(BuffOf(MAZE_RUIN_BUFF_TYPE.BUFF_LIFESTEAL, ally));
-            if (BuffOf(MAZE_RUIN_BUFF_TYPE.BUFF_HP, ally) is > 0 and var hp)
-            {
-                body.BuffMaxHP(hp, isUpdateHpFull: false);
-            }
-            ally.MonsterFight.AddMana((int)BuffOf(MAZE_RUIN_BUFF_TYPE.BUFF_MANA_START_FIGHT, ally));
-        }
-    }
 
     private void CloseMazeRuinFight()
     {

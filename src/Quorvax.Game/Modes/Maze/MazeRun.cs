@@ -130,6 +130,42 @@ public static class MazeRun
         }
     }
 
+    /// <summary>
+    /// A won fight, settled at the win in one save with the team's healths: the move into the cell is spent and the cell is
+    /// beaten, so that a kill before the win popup is closed neither fights the cell again with the wounded team nor loses the win.
+    /// A monster's cell is then taken with a second move and a buff offer, a boss's becomes the gate with a rare offer, and the last
+    /// floor's is taken. Without a cell only the healths and the move are kept.
+    /// </summary>
+    public static void WinFight(GridBaseInfo? cell, List<MonsterHealthSaveData> healths) => DataManager.Together(() =>
+    {
+        Roster.SavePlayerMonsterHealths(healths);
+        SpendMove();
+        Map.SaveData();
+        switch (cell)
+        {
+            case null:
+                break;
+            case { placedObject: eMazeRuin_Object.BOSS } when Map.currentFloor < Config.ListMap.Count:
+                BossToGate(cell);
+                break;
+            case { placedObject: eMazeRuin_Object.BOSS }:
+                Arrive(cell, costMove: true);
+                break;
+            default:
+                Arrive(cell, costMove: true, payout: () => OfferBuffs(isRare: false));
+                break;
+        }
+    });
+
+    /// <summary>A lost fight: both sides' healths and the move into the cell, in one save at the loss.</summary>
+    public static void LoseFight(List<MonsterHealthSaveData> players, List<MonsterHealthSaveData> enemies) => DataManager.Together(() =>
+    {
+        Roster.SavePlayerMonsterHealths(players);
+        Roster.SaveEnemyMonsterHealths(enemies);
+        SpendMove();
+        Map.SaveData();
+    });
+
     public static void AddMoves(int moves)
     {
         Map.currentMove += moves;

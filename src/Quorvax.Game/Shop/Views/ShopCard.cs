@@ -9,9 +9,10 @@ public class ShopCard : KitButton
 
     public KitLabel priceText { get; } = Kit.Label("", TextStyle.Value).Font(36);
 
-    public void Show(IRewardStruct reward)
+    /// <summary>Framed in the colour of the reward's grade, or in the given one.</summary>
+    public void Show(IRewardStruct reward, REWARD_TYPE_COLOR? frame = null)
     {
-        var colour = reward switch
+        var colour = frame ?? reward switch
         {
             ArtifactRewardStruct artifact => ItemInfo.GetArtifactColor(artifact.ArtifactInfo.Artifact_Rarity),
             RuneRewardStruct rune => Controllers.RuneController.GetRuneRewardColor(rune.BaseInfo.ConfigID),

@@ -84,4 +84,6 @@ public sealed class MazeMode : ModeEntry
         area.Enter(controller);
         controller.SetupFightArea(level);
     }
+
+    public override void AddCheats(CheatShelf cheats) => cheats.Part("Unlockevent", () => Map.IsMazeRuinsUnlocked = true);
 }

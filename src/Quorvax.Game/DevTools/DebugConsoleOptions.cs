@@ -66,13 +66,14 @@ public static class DebugConsoleOptions
 
     private static void QuestComplete()
     {
-        QuestType[] kinds =
+        // The explorer's kind comes sixth and the challenger's last, from their modes.
+        (int Place, QuestType Kind)[] kinds =
         [
-            QuestType.HatchEgg, QuestType.GainEgg, QuestType.FusionMonsters, QuestType.PassCampiagn, QuestType.FeedMonster,
-            QuestType.LevelUpMonster, QuestType.BuyItemInDailyShop, QuestType.DonateStar, QuestType.MergeArtifact, QuestType.GainArtifact,
+            (1, QuestType.HatchEgg), (2, QuestType.GainEgg), (3, QuestType.FusionMonsters), (4, QuestType.PassCampiagn), (5, QuestType.FeedMonster),
+            (7, QuestType.LevelUpMonster), (8, QuestType.BuyItemInDailyShop), (9, QuestType.DonateStar), (10, QuestType.MergeArtifact),
+            (11, QuestType.GainArtifact),
         ];
-        Array.ForEach(kinds, kind => Records.QuestData.UserQuestData.CompleteMission(kind, QuestCheat));
-        RunParts(nameof(QuestComplete));
+        RunParts(nameof(QuestComplete), kinds.Select(step => (step.Place, (Action)(() => Records.QuestData.UserQuestData.CompleteMission(step.Kind, QuestCheat)))));
     }
 
     private static void CheatCurrency()
@@ -122,10 +123,14 @@ public static class DebugConsoleOptions
         Log.Error($"Date Time After {verb} Day: {UtcNow}");
     }
 
-    /// <summary>The modes' shares of a cheat, in the order of the modes.</summary>
-    private static void RunParts(string cheat)
+    /// <summary>
+    /// The modes' shares of a cheat, in the order of the modes, merged by place with the cheat's own steps; a share without a
+    /// place comes after them.
+    /// </summary>
+    private static void RunParts(string cheat, IEnumerable<(int Place, Action Run)>? own = null)
     {
-        foreach (var (_, run) in ModeCheats.Value.Parts.Where(part => part.Cheat == cheat))
+        var shares = ModeCheats.Value.Parts.Where(part => part.Cheat == cheat).Select(part => (part.Place, part.Run));
+        foreach (var (_, run) in (own ?? []).Concat(shares).OrderBy(step => step.Place))
         {
             run();
         }

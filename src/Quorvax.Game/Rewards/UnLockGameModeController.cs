@@ -19,6 +19,13 @@ public sealed class UnLockGameModeController : BaseController, IQuestReceiver
     /// <summary>What a locked mode says, from its two tables.</summary>
     public static string LockText(string[] descriptions, int[] numbers) => Utils.Localize(descriptions[RuleSet], numbers[RuleSet]);
 
+    /// <summary>The same for a mode that the second rule set opens by days of play: there it says how many days are still to wait.</summary>
+    public static string LoginDaysLockText(string[] descriptions, int[] numbers) =>
+        RuleSet == 1 ? Utils.Localize(descriptions[1], numbers[1] - LoginDays) : LockText(descriptions, numbers);
+
+    /// <summary>The days on which the game was started, as the achievements count them.</summary>
+    public static int LoginDays => Records.QuestData.UserQuestData.GetUserCompleteQuestData(QuestGroup.Achievement).Login;
+
     public override void Init()
     {
         rules = [CheckUnlockFarm, .. ModeEntry.All.Select(mode => (Action<QuestSignal, bool>)mode.CheckUnlock)];

@@ -248,8 +248,11 @@ public sealed class BoardTests : IDisposable
         game.Tap("Next");
         game.Wait(0.6);
         game.Tap("cage_go");
-        game.Wait(1);
-        Assert.Equal(1, game.Cage.CageId);
+        // The board moves once the selector has shrunk away.
+        game.Wait(0.3);
+        Assert.Equal((0, true), (game.Cage.CageId, game.Shown<pfb_CageChange>() is not null));
+        game.Wait(0.7);
+        Assert.Equal((1, null), (game.Cage.CageId, game.Shown<pfb_CageChange>()));
     }
 
     [Fact]

@@ -47,6 +47,7 @@ public sealed class GiftTests : IDisposable
         game.Tap("Gift");
         game.Tap("GiftDiamonds");
         Assert.Equal(0, game.Eggs(EGG_TYPE.LEGEND));
+        Assert.NotEqual(Utils.Localize("not_enough_diamond"), game.LastToast);
         game.Tap("GiftPurchase");
         game.Pay();
         Assert.Equal(1, game.Eggs(EGG_TYPE.LEGEND));

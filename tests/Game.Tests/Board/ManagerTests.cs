@@ -96,9 +96,9 @@ public sealed class ManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_statue_filters_spares_the_locked_and_cannot_be_left_half_way()
+    public void The_statue_filters_takes_the_locked_too_and_cannot_be_left_half_way()
     {
-        var (one, three, locked) = (Own(1007), Own(1202), Own(1011));
+        var (one, three, locked, kept) = (Own(1007), Own(1202), Own(1011), Own(1006));
         locked.IsLocked = true;
         game.Tap(game.Cage.UISellZone!);
         game.WaitFor<pfb_Sacrifice>();
@@ -110,8 +110,8 @@ public sealed class ManagerTests : IDisposable
         Assert.False(game.CanTap("Close"));
         game.TapAt(new(10, 10));
         game.Wait(3);
-        Assert.Equal([locked], game.OwnedMonsters);
-        Assert.Equal(12, Wallet.GetStar());
+        Assert.Equal([kept], game.OwnedMonsters);
+        Assert.Equal(12 + Sacrifices.Worth([locked]), Wallet.GetStar());
     }
 
     [Theory]

@@ -2,6 +2,17 @@ namespace Quorvax.Tests.Core;
 
 public sealed class StartupTests
 {
+    /// <summary>A restore that finds an empty saved game says so during the start, before the dialog layer listens.</summary>
+    [Fact]
+    public void ANoticeSaidBeforeTheHomeIsBuiltShowsOnceTheLoadingScreenHasGone()
+    {
+        using var game = TestGame.Start(Saves.Taught, ready: false);
+        Notices.SayText("Have no data in cloud account");
+        game.WaitUntil(() => Boot.IsReady && game.Shown<UILoadingScreen>() is null);
+        game.Wait(0.5);
+        Assert.Equal(("Have no data in cloud account", true), (game.LastToast, Dialog.uITextNotification.ActiveInHierarchy));
+    }
+
     [Fact]
     public void ANewPlayerTapsTheEggAndArrivesWithMusicANameAndAWallet()
     {

@@ -1,5 +1,11 @@
 using System.Text;
 using MessagePack;
+using Quorvax.Game.Events.Fishing;
+using Quorvax.Game.Modes.Challenger;
+using Quorvax.Game.Modes.Explorer;
+using Quorvax.Game.Modes.GoldMine;
+using Quorvax.Game.Modes.Maze;
+using Quorvax.Game.Modes.Pvp;
 
 namespace Quorvax.Tests.DevTools;
 
@@ -55,6 +61,29 @@ public sealed class DevToolTests : IDisposable
             game.Wait(0.5);
         }
         Assert.Equal(acts, game.OwnedMonsters.Exists(monster => monster.UIDBaseData == 1400));
+    }
+
+    [Fact]
+    public void The_shared_cheats_reach_every_mode_in_their_order()
+    {
+        DebugConsoleOptions.DeveloperName = "__123456";
+        Records.UserDataInfo.SetUsername("__123456");
+        var reported = new List<int>();
+        EventHandler.RegisterEvent<QuestSignal>(EventID.m_on_user_complete_quest, signal => reported.Add(signal.QuestType.Value));
+        var (miner, options) = (GoldMineMode.Record.GoldMineUserId, DebugConsoleOptions.Actions.ToDictionary(action => action.Name, action => action.Run));
+
+        options["QuestComplete"]();
+        options["Unlockevent"]();
+        options["ResetDataGoldMine"]();
+        options["UnlockFishingEvent"]();
+
+        Assert.Equal([2, 1, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12], reported);
+        Assert.True(Records.UserFarmData.IsUnlocked && ExplorerMode.Data.IsExplorerUnlocked && PvpMode.Data.IsPVPUnlocked
+            && MazeMode.Map.IsMazeRuinsUnlocked && ChallengerMode.Data.IsChallengerUnlocked);
+        Assert.Equal((false, 12, true), (GoldMineMode.Record.IsCompleteTutorial, GoldMineMode.Record.GoldMineUserId.Length, FishingMode.Controller.UnlockFishingEvent));
+        Assert.NotEqual(miner, GoldMineMode.Record.GoldMineUserId);
+        Assert.Contains("ResetTutorialGoldMine", options.Keys);
+        Assert.Contains("ResetFishingEvent", options.Keys);
     }
 
     [Theory]

@@ -150,23 +150,20 @@ public sealed partial class FarmTests
     }
 
     [Fact]
-    public void A_monster_works_one_job_at_a_time_and_the_list_marks_who_works()
+    public void A_monster_may_fill_several_nests_beside_a_gold_zone_but_a_zone_only_once()
     {
         using var game = StartOnFarm();
-        Send(game, 0);
-        Assert.False(Icon(game, 0).Interactable);
-        game.Tap("monsternest");
-        game.OwnedMonsters[..2].ForEach(game.Shown<UIFarmPopup>()!.EggFarm.CheckSummonMonster);
-        Assert.Equal([game.OwnedMonsters[1].GUID], Glade.ListUseNestEggDatas.Select(nest => nest.monsterHatchId));
-        Assert.Equal((1, false, false), (Mine.Workers, Icon(game, 0).Interactable, Icon(game, 1).Interactable));
-        Assert.True(Icon(game, 2).Interactable);
+        var wolf = game.OwnedMonsters[0].GUID;
+        Send(game, 0, 0);
+        Assert.Equal((1, true), (Mine.Workers, Icon(game, 0).Interactable));
 
+        game.Tap("monsternest");
+        Send(game, 0, 0);
+        Assert.Equal([wolf, wolf], Glade.ListUseNestEggDatas.Select(nest => nest.monsterHatchId));
         game.Tap(game.Shown<EggHatcherMonster>()!);
         game.Tap("yes");
-        Assert.True(Icon(game, 1).Interactable);
-        game.Tap("goldmine");
-        Send(game, 1);
-        Assert.Equal(2, Mine.Workers);
+        Assert.Equal([wolf], Glade.ListUseNestEggDatas.Select(nest => nest.monsterHatchId));
+        Assert.True(Mine.Employs(wolf));
     }
 
     [Fact]

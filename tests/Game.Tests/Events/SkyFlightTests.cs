@@ -269,6 +269,27 @@ public sealed partial class SkyFlightTests
     }
 
     [Fact]
+    public void The_hubs_button_works_its_dot_out_at_each_opening_and_stays_unpressable_once_the_event_is_over()
+    {
+        using var server = TestGame.SkyFlightServer();
+        using var game = TestGame.Start(Saves.Early, server: server);
+        var flight = SkyFlightMode.Controller;
+        game.WaitUntil(() => !flight.isExpired, 10, "the window");
+        BannerButton Row() => game.All<BannerButton>().Single(row => row.Find("sky_flight_event") is not null);
+
+        // As a visit leaves it: the next opening lights it again while a reward or today's advert waits.
+        flight.hasNoti = false;
+        var hub = game.Open<ChooseEventPopup>();
+        Assert.True(Row().Find("Dot")!.Active);
+        hub.Close();
+        game.WaitGone<ChooseEventPopup>();
+
+        flight.isExpired = true;
+        game.Open<ChooseEventPopup>();
+        Assert.Equal((Utils.Localize("eventfinished"), false, false), (Row().CoverText.Text, Row().Find("Dot")!.Active, game.CanTap(Row())));
+    }
+
+    [Fact]
     public void A_window_is_adopted_only_once_begun_and_a_moved_window_of_the_same_run_is_followed()
     {
         using var server = TestGame.SkyFlightServer();

@@ -30,6 +30,19 @@ public sealed partial class CampaignPlayTests
     }
 
     [Fact]
+    public void The_fight_screens_test_switch_is_a_developers_and_is_kept_on_the_device()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        game.OpenCampaign();
+        var toggle = game.Shown<UIFight>()!.togleTestMode;
+        Assert.Equal((false, false), (toggle.ActiveInHierarchy, Preferences.IsTestMode));
+        toggle.Click();
+        Assert.Equal(1, Prefs.GetInt("testmode", 0));
+        game.Restart();
+        Assert.True(Preferences.IsTestMode);
+    }
+
+    [Fact]
     public void A_win_pays_the_last_roll_once_and_leads_to_the_next_level_with_the_same_team()
     {
         using var game = TestGame.Start(Saves.Early);

@@ -12,7 +12,7 @@ public sealed class ExplorerTests
     public void A_mission_survives_a_restart_is_skipped_for_diamonds_and_is_counted_once_with_its_claim()
     {
         using var game = TestGame.Start(Saves.Early);
-        ExplorerMode.ExplorerTutComplete = 0;
+        ExplorerMode.ExplorerTutComplete = 1;
         var screen = game.EnterMode<UI_Explore>("explorer");
         var item = screen.Explorer_MapZone.ListMapItem.First(view => view.ShowsArrow);
         var (id, price) = (item.UserGridData!.id, item.UserGridData.ExplorerReward.DiamondToSkip);

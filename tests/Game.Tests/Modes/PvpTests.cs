@@ -197,9 +197,9 @@ public sealed partial class PvpTests
 
         var rune = rows.First(row => row.isRune);
         var shown = PVPController.OfferedRune(rune);
-        // The confirmation shows the rune on offer by its name, and its price in coins.
+        // The confirmation names the rune on offer by its kind, and its price in coins.
         shop.Buy(rune);
-        Assert.True(game.Sees(Controllers.RuneController.GetRuneName(shown)));
+        Assert.True(game.Sees(UIConfirmBuyDialog.NameOf(PVPController.GoodsOf(rune), null, byKind: true)));
         Assert.True(game.Sees(Kit.Amount("items/pvp_coin", rune.price)));
         game.Tap("Buy");
         game.Wait(0.5);

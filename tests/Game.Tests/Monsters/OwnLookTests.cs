@@ -84,7 +84,7 @@ public sealed class OwnLookTests
     {
         using var game = TestGame.Start(Saves.Early);
         MutateEveryMonster();
-        ExplorerMode.ExplorerTutComplete = 0;
+        ExplorerMode.ExplorerTutComplete = 1;
         var screen = game.EnterMode<UI_Explore>("explorer");
         var item = screen.Explorer_MapZone.ListMapItem.First(view => view.ShowsArrow);
         game.Tap(item.BtnClick);

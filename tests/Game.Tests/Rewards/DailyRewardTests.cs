@@ -33,12 +33,15 @@ public sealed class DailyRewardTests
     }
 
     [Fact]
-    public void A_day_that_begins_while_the_game_runs_opens_in_the_calendar()
+    public void A_day_that_begins_while_the_game_runs_opens_at_the_next_start()
     {
         using var game = TestGame.Start(Saves.Taught);
         Assert.Equal([1], ClaimOpenDays(game));
 
         Records.UserDataInfo.NumDayAddForDebug = 1;
+        Records.UserDataInfo.SaveData();
+        Assert.Equal([], ClaimOpenDays(game));
+        game.Restart();
         Assert.Equal([2], ClaimOpenDays(game));
     }
 

@@ -23,12 +23,12 @@ public sealed class MailTests
         var letter = game.WaitFor<UIMailDetailPopup>();
         game.Tap("claim", letter);
         game.Tap("Close", game.WaitFor<UIRewardPopupExtend>());
-        Assert.False(DotIsLit);
         game.Tap("mail_delete", letter);
         game.Restart();
         game.Wait(6);
 
         Assert.Empty(Uids);
+        Assert.False(DotIsLit);
         Assert.Equal(diamonds + 200, Wallet.GetDiamond());
     }
 
@@ -88,14 +88,16 @@ public sealed class MailTests
     }
 
     /// <summary>
-    /// Claiming every mail from the list, none of them opened, leaves no mark on a row it paid nor on the envelope; a mail with
-    /// nothing to claim keeps its mark, and the dot, until it is read.
+    /// Claiming every mail from the list, none of them opened, leaves each unread; and the envelope's dot, worked out only at the
+    /// start and at an arrival, stays lit through reading and claiming until the next start finds nothing to see to.
     /// </summary>
     [Fact]
-    public void Claiming_all_the_mails_clears_their_marks_and_the_envelopes_dot()
+    public void Claiming_marks_nothing_read_and_the_envelopes_dot_waits_for_the_next_start()
     {
         using var game = TestGame.Start(Saves.Taught);
         PlayerRewardClaimer.BlockShowRewardPopup = true;
+        // The welcome mail has come, and will not come again.
+        game.WaitUntil(() => Uids.Contains(1));
         Box.DeleteAllMails();
         foreach (int uid in (int[])[30, 40])
             Box.AddMail(Letter(uid, new RewardStruct(REWARD_TYPE.DICE, 1)));
@@ -105,12 +107,17 @@ public sealed class MailTests
         var popup = game.Open<UIMailPopup>();
         game.Tap("claim_all", popup);
         game.Wait(0.5);
-        var rows = game.All<UIMailItem>().ToList();
-        Assert.Equal([false, false, true], rows.Select(row => row.IsMarked));
-        Assert.True(DotIsLit);
+        Assert.Equal([true, true, true], game.All<UIMailItem>().Select(row => row.IsMarked));
+        Assert.DoesNotContain(Uids, Box.isMailRead);
 
-        game.Tap(rows[2]);
-        game.WaitFor<UIMailDetailPopup>();
+        foreach (int row in (int[])[0, 1, 2])
+        {
+            game.Tap(game.All<UIMailItem>()[row]);
+            game.Tap("Close", game.WaitFor<UIMailDetailPopup>());
+        }
+        Assert.True(DotIsLit);
+        game.Restart();
+        game.Wait(2);
         Assert.False(DotIsLit);
     }
 

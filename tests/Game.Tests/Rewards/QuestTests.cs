@@ -1,6 +1,8 @@
 using Quorvax.Game.Modes.Campaign;
 using Quorvax.Game.Modes.Challenger;
 using Quorvax.Game.Modes.Explorer;
+using Quorvax.Game.Modes.GoldMine;
+using Quorvax.Game.Modes.Pvp;
 
 namespace Quorvax.Tests.Rewards;
 
@@ -140,12 +142,36 @@ public sealed partial class QuestTests
     }
 
     [Theory]
-    [InlineData(0, "21:24:25")]
-    [InlineData(1, "1 Day 21:24:25")]
-    [InlineData(3, "3 Days 21:24:25")]
-    public void The_time_left_names_days_only_when_there_are_some(int days, string shown)
+    [InlineData(0, 9, 5, true)]
+    [InlineData(1, 9, 9, false)]
+    [InlineData(1, 1, 10, true)]
+    public void The_arena_opens_by_the_campaign_or_under_the_second_rule_set_by_a_monster_of_six_shown_stars(int ruleSet, int level, int star, bool opens)
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        (Constant.UNLOCK_TYPE, Wallet.CampaignLevel, PvpMode.Data.IsPVPUnlocked) = (ruleSet, level, false);
+        game.Own([1007])[0].UserMonsterData.Star = star;
+        Controllers.UnlockGameModeController.ForceCheckUnlock();
+        Assert.Equal(opens, PvpMode.Data.IsPVPUnlocked);
+    }
+
+    [Fact]
+    public void Only_a_campaign_win_opens_the_gold_mine()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        (Wallet.CampaignLevel, GoldMineMode.Record.IsUnlocked) = (26, false);
+        Controllers.UnlockGameModeController.ForceCheckUnlock();
+        Assert.False(GoldMineMode.Controller.IsGoldMineUnlocked);
+        Progress.CompleteMission(QuestType.PassCampiagn);
+        Assert.True(GoldMineMode.Controller.IsGoldMineUnlocked);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 59, "0 Day 00:00:59")]
+    [InlineData(1, 3, 2800, "1 Day 03:46:40")]
+    [InlineData(3, 21, 1465, "3 Days 21:24:25")]
+    public void The_time_left_always_names_its_days(int days, int hours, int seconds, string shown)
     {
         using var game = TestGame.Start(Saves.New);
-        Assert.Equal(shown, DailyQuestPopup.TimeLeft(new TimeSpan(days, 21, 24, 25)));
+        Assert.Equal(shown, DailyQuestPopup.TimeLeft(new TimeSpan(days, hours, 0, seconds)));
     }
 }

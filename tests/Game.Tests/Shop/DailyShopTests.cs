@@ -15,6 +15,24 @@ public partial class DailyShopTests
     public void List_prices(REWARD_TYPE kind, int count, Artifact_Rarity rarity, int price) =>
         Assert.Equal(price, DailyShopData.GetPrice(kind, count, rarity));
 
+    /// <summary>The names are built of texts in every language: a missing one fails the run.</summary>
+    [Fact]
+    public void The_buy_dialog_names_a_rune_by_its_kind_and_grade_and_an_artifact_by_its_grade()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        var rune = new RuneRewardStruct(1, new RuneData(0, RuneConfig.IdOf(RuneType.Hybrid, RuneBuffType.AllStat, RuneRarity.Epic), []));
+        var artifact = new ArtifactRewardStruct(1, new ArtifactInfo('A', Artifact_PieceType.WolfClaw, Artifact_Rarity.LEGEND));
+        var piece = Configs.ArtifactConfig.GetBaseSkillRarityArtifact(artifact.ArtifactInfo);
+        Assert.Equal(("Hybrid Rune - Epic", "Artifact\nLEGENDARY", "RUNE"),
+            (UIConfirmBuyDialog.NameOf(rune, null, byKind: false), UIConfirmBuyDialog.NameOf(artifact, piece, byKind: false),
+                UIConfirmBuyDialog.NameOf(rune, null, byKind: true)));
+        foreach (var language in LocalizeManager.Offered)
+        {
+            LocalizeManager.Ins.SetLanguage(language);
+            Assert.DoesNotContain("_", UIConfirmBuyDialog.NameOf(rune, null, byKind: false) + UIConfirmBuyDialog.NameOf(artifact, piece, byKind: false));
+        }
+    }
+
     [Fact]
     public void Every_draw_fills_twenty_priced_cells_with_three_gifts_and_leaves_the_table_alone()
     {

@@ -182,6 +182,21 @@ public sealed class LessonTests : IDisposable
     }
 
     [Fact]
+    public void TheStatueLessonIsDoneOnlyByItsPressAndComesBackAfterAQuit()
+    {
+        (TutorialManager.MoveZoneComplete, TutorialManager.SacrificeComplete) = (1, 0);
+        game.HatchIntoFullCage();
+        game.WaitUntil(() => game.IsInLesson);
+        game.Restart();
+        Assert.Equal(0, TutorialManager.SacrificeComplete);
+
+        game.Tap("EggNORMAL");
+        Assert.Equal(1, game.FollowHand());
+        game.WaitFor<pfb_Sacrifice>();
+        Assert.Equal(1, TutorialManager.SacrificeComplete);
+    }
+
+    [Fact]
     public void TheExplorerLessonWaitsForAMonsterThatCanGoAndThenPlaysAFreeMission()
     {
         game.Own([1007, 1001]);

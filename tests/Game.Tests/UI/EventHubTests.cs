@@ -18,15 +18,28 @@ public sealed class EventHubTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-1, null)]
-    [InlineData(29.5, "Starts in 1 Day 05:")]
-    [InlineData(72.5, "Starts in 3 Days 00:")]
-    [InlineData(14.5 * 24, null)]
-    public void An_event_that_is_not_running_is_listed_only_in_the_fortnight_before_its_start(double startsInHours, string? countdown)
+    [InlineData(-1, false, null)]
+    [InlineData(29.5, false, "Starts in 1 Day 05:")]
+    [InlineData(72.5, false, "Starts in 3 Days 00:")]
+    [InlineData(14.5 * 24, false, null)]
+    [InlineData(14.5 * 24, true, "Starts in 14 Days 12:")]
+    [InlineData(15.01 * 24, true, null)]
+    public void An_event_that_is_not_running_is_listed_only_in_the_fortnight_before_its_start(double startsInHours, bool wholeDays, string? countdown)
     {
-        Hub(startsInHours);
+        Hub(startsInHours, entry: entry => entry with { CountsWholeDays = wholeDays });
         var row = game.Shown<BannerButton>();
         Assert.Equal(countdown, row?.CoverText.Text[..^5]);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_fixed_button_stays_when_its_event_is_over_under_its_banner_and_cannot_be_pressed(bool isExpired)
+    {
+        Hub(startsInHours: -1, isExpired, entry: entry => entry with { StaysWhenOver = true, HasNotice = () => true });
+        var row = game.Shown<BannerButton>()!;
+        var banner = isExpired ? Utils.Localize("eventfinished") : "";
+        Assert.Equal((banner, !isExpired, !isExpired), (row.CoverText.Text, row.Find("Dot")!.Active, game.CanTap(row)));
     }
 
     [Fact]
@@ -64,11 +77,12 @@ public sealed class EventHubTests : IDisposable
         Assert.True(Ui.ui_main_lobby.ActiveInHierarchy);
     }
 
-    private ChooseEventPopup Hub(double startsInHours, bool isExpired = true, double? endsInHours = null)
+    private ChooseEventPopup Hub(double startsInHours, bool isExpired = true, double? endsInHours = null, Func<HubEvent, HubEvent>? entry = null)
     {
         var end = endsInHours is { } hours ? $"{UtcNow.AddHours(hours):yyyy-MM-dd HH:mm:ss}" : null;
         var window = new Window { isExpired = isExpired, remoteEventData = new(1, $"{UtcNow.AddHours(startsInHours):yyyy-MM-dd HH:mm:ss}", end) };
-        var hub = Dynamic.AddChild(new ChooseEventPopup([new("mode_campaign", "modes/campaign", () => window, () => opened++)]));
+        var row = new HubEvent("mode_campaign", "modes/campaign", () => window, () => opened++);
+        var hub = Dynamic.AddChild(new ChooseEventPopup([(entry ?? (same => same))(row)]));
         hub.Active();
         return game.WaitFor<ChooseEventPopup>();
     }

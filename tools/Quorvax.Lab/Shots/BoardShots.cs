@@ -14,6 +14,7 @@ internal static class BoardShots
         }
         game.Tap("ChooseCage");
         game.WaitFor<pfb_CageChange>();
+        game.Wait(0.6);
         studio.Take("board_selector");
     }
 

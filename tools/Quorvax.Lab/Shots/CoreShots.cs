@@ -9,6 +9,9 @@ internal static class CoreShots
         var game = studio.Start(Saves.Early, ready: false);
         game.Wait(1.5);
         studio.Take("core_loading");
+        // The studio's mark halfway through its turn.
+        game.Wait(0.2);
+        studio.Take("core_loading_logo");
         GameLoader.Ins.ShowFailure(new IOException("content/tables/species.yaml:12: the file is missing"));
         game.Wait(0.5);
         studio.Take("core_loading_failed");

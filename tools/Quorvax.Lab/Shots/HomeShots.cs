@@ -1,4 +1,5 @@
 using Quorvax.Game.Events.Fishing;
+using Quorvax.Game.Events.SkyFlight;
 
 namespace Quorvax.Lab.Shots;
 
@@ -19,8 +20,11 @@ internal static class HomeShots
         game.Wait(4);
         studio.Take("home_late");
         game.Tap("home_fight");
-        game.WaitFor<UI_CampaignMenu>();
+        var menu = game.WaitFor<UI_CampaignMenu>();
         studio.Take("mode_menu_late");
+        menu.ScrollRect.ScrollTo(float.MaxValue);
+        game.Wait(0.5);
+        studio.Take("mode_menu_late_end");
     }
 
     [Shot]
@@ -70,5 +74,13 @@ internal static class HomeShots
         game.OpenEvents(() => FishingMode.Controller.remoteEventData.uid_event != 0, "the fishing window");
         game.Wait(1);
         studio.Take("events_countdown");
+
+        // Sky flight's button stays once its event is over.
+        SkyFlightMode.Controller.isExpired = true;
+        game.Shown<ChooseEventPopup>()!.Close();
+        game.WaitGone<ChooseEventPopup>();
+        game.Open<ChooseEventPopup>().GetInChildren<ScrollView>()!.ScrollTo(float.MaxValue);
+        game.Wait(1);
+        studio.Take("events_finished");
     }
 }

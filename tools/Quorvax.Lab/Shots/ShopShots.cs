@@ -13,6 +13,11 @@ internal static class ShopShots
         Take(studio, game, "shop_daily");
         game.Tap(game.All<UIDailyShopItem>().First(cell => cell.shopItemData!.rewardType == REWARD_TYPE.RESET_STONE));
         TakeAndClose(studio, game, "shop_daily_confirm", Dialog.confirmBuyDialog);
+        if (game.All<UIDailyShopItem>().FirstOrDefault(cell => cell.shopItemData!.rewardType == REWARD_TYPE.ARTIFACT) is { } artifact)
+        {
+            game.Tap(artifact);
+            TakeAndClose(studio, game, "shop_daily_confirm_artifact", Dialog.confirmBuyDialog);
+        }
         shop.OpenDiamondShop();
         game.Tap("free_egg");
         TakeAndClose(studio, game, "shop_eggs_received", Dialog.RecevieEggDialog);

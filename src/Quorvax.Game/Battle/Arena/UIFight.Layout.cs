@@ -51,6 +51,9 @@ public sealed partial class UIFight
 
     public Button saveTeamBtn { get; private set; } = null!;
 
+    /// <summary>A developer's switch, kept on the device and shown only in a build for developers; no rule reads it.</summary>
+    public TextButton togleTestMode { get; private set; } = null!;
+
     protected override int sortingOrder => UIFightArea.FieldOrder;
 
     protected override Node Build() => Kit.Layer(
@@ -60,7 +63,14 @@ public sealed partial class UIFight
         bottomZone = BuildTray(),
         winPopup = new(this),
         losePopup = new(this),
-        UIFightReportPopup);
+        UIFightReportPopup,
+        togleTestMode = Kit.Button(ButtonStyle.Special, "fight_test_mode", () => ShowTestMode(Preferences.IsTestMode = !Preferences.IsTestMode))
+            .Named("TestMode").Sized(280, 96).Pin(Anchor.Left, 24, 120).Ordered(UIFightArea.OverlayOrder)
+            .Set(button => (button.Active, button.Style) = (Facade.Ins.isHackMode, TestModeStyle(Preferences.IsTestMode))));
+
+    private static ButtonStyle TestModeStyle(bool isOn) => isOn ? ButtonStyle.Premium : ButtonStyle.Special;
+
+    private void ShowTestMode(bool isOn) => togleTestMode.Style = TestModeStyle(isOn);
 
     private Node BuildTray() => Kit.Image("battle/tray").Sized(Stage.Width + 20, ExpandedHeight).Pin(Anchor.Bottom).Blocking().With(
         classRow = Kit.Panel(PanelStyle.Shade,

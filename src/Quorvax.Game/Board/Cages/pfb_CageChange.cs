@@ -3,15 +3,22 @@ namespace Quorvax.Game.Board.Cages;
 /// <summary>The cage selector: every cage as a card in a carousel.</summary>
 public sealed class pfb_CageChange : BaseDynamicUI
 {
-    private const float FadeSeconds = 0.3f;
+    // It comes in with a spring and goes with one, the board moving only once it has gone.
+    private const float ShowSeconds = 0.5f, DimSeconds = 0.1f, Dim = 0.75f;
 
     private readonly Carousel<UICageChangeItem> cageSelecter = new(() => new UICageChangeItem()) { Gap = -30 };
     private readonly KitLabel currentCageIDTxt = Kit.Label("", TextStyle.Heading);
     private Node btnPrevious = null!, btnNext = null!;
+    private Sequence? motion;
+    private bool isClosing;
 
     public override PopupType PopupType => PopupType.UseManytime;
 
     private static CageManager Board => HomeBoard.Cages;
+
+    protected override float blackScreenAlpha => Dim;
+
+    private Node Content => Frame!.Root;
 
     /// <summary>Brings a card to the middle; on the one that is there, goes to its cage.</summary>
     public void ClickCell(int index)
@@ -26,7 +33,7 @@ public sealed class pfb_CageChange : BaseDynamicUI
         }
         else
         {
-            closeCallback = () => Board.After(FadeSeconds, () => Board.MoveToCage(index)).Unscaled();
+            closeCallback = () => Board.MoveToCage(index);
             DeActive();
         }
     }
@@ -50,6 +57,34 @@ public sealed class pfb_CageChange : BaseDynamicUI
         cageSelecter.Show(Board.ListMonsterCage, (card, cage) => card.UpdateContent(cage, () => ClickCell(cage.CageId)));
         cageSelecter.GoTo(Board.CurrentCageIndex, animate: false);
         UpdateSelection(Board.CurrentCageIndex);
+
+        (isClosing, Frame!.Interactable) = (false, true);
+        motion?.Kill();
+        Frame.Backdrop.Color = Frame.Backdrop.Color.WithAlpha(0);
+        motion = this.Sequence()
+            .Join(Content.FadeTo(1, ShowSeconds).From(0))
+            .Join(Content.ScaleTo(1, ShowSeconds).From(0).Eased(Ease.OutBack))
+            .Join(Frame.Backdrop.TintAlphaTo(Dim, DimSeconds));
+    }
+
+    /// <summary>Shrinks and fades away; then it is closed, and its close callback runs.</summary>
+    public override void DeActive()
+    {
+        if (isClosing)
+        {
+            return;
+        }
+        (isClosing, Frame!.Interactable) = (true, false);
+        motion?.Kill();
+        motion = this.Sequence()
+            .Join(Content.ScaleTo(0, ShowSeconds).Eased(Ease.InBack))
+            .Join(Frame.Backdrop.TintAlphaTo(0, ShowSeconds))
+            .Join(Content.FadeTo(0, ShowSeconds))
+            .OnComplete(() =>
+            {
+                isClosing = false;
+                base.DeActive();
+            });
     }
 
     private Node Arrow(string side, int step) =>

@@ -48,14 +48,13 @@ public sealed class UIGiftPopup : UIPopupAnimated
         }
     }
 
+    // Too few diamonds: nothing happens, and the offer stays.
     private void OnBuyDiamond()
     {
-        if (!PaidRewards.BuyWithDiamonds(gift.Price, gift.RewardStruct, giftIconImage.Position))
+        if (PaidRewards.BuyWithDiamonds(gift.Price, gift.RewardStruct, giftIconImage.Position))
         {
-            Toast("not_enough_diamond");
-            return;
+            PlayCloseAnimated();
         }
-        PlayCloseAnimated();
     }
 
     private void Grant()

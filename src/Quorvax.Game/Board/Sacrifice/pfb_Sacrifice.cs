@@ -53,7 +53,8 @@ public sealed class pfb_Sacrifice : BaseDynamicUI
 
     private void OnSelectMonster(UserBaseData monster)
     {
-        if (!MonsterToSacrifice.Remove(monster) && monster.CanMergeAndFusion())
+        // A locked monster may go too: the statue takes any monster on the board but a lent one.
+        if (!MonsterToSacrifice.Remove(monster) && !monster.IsTrialMonster)
         {
             MonsterToSacrifice.Add(monster);
         }

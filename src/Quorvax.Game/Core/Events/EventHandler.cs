@@ -36,6 +36,9 @@ public static class EventHandler
     public static void ExecuteEventOn<T>(object owner, string eventName, T argument) =>
         Raise<Action<T>, T>(owner, eventName, argument, static (action, value) => action(value));
 
+    /// <summary>Whether anyone listens to the name for everyone.</summary>
+    public static bool IsHeard(string eventName) => Table.ContainsKey((Everyone, eventName));
+
     public static void ClearAllEvents()
     {
         foreach (var subscription in Table.Values.SelectMany(list => list))

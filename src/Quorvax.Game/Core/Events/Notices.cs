@@ -10,5 +10,29 @@ public static class Notices
     public static void Say(string key, params object?[] arguments) =>
         SayText(arguments.Length == 0 ? Utils.Localize(key) : Utils.Localize(key, arguments));
 
-    public static void SayText(string text, float seconds = 2) => EventHandler.ExecuteEvent(EventID.m_notice, new Notice(text, seconds));
+    /// <summary>Said while no dialog layer listens, as a restore does during the start, the notice waits for <see cref="SayUnheard"/>.</summary>
+    public static void SayText(string text, float seconds = 2)
+    {
+        var notice = new Notice(text, seconds);
+        if (EventHandler.IsHeard(EventID.m_notice))
+        {
+            EventHandler.ExecuteEvent(EventID.m_notice, notice);
+        }
+        else
+        {
+            unheard.Value = notice;
+        }
+    }
+
+    /// <summary>Says once more the last notice that nobody heard, if there is one; the start does so once its loading screen has gone.</summary>
+    public static void SayUnheard()
+    {
+        if (unheard.Value is { } notice)
+        {
+            unheard.Value = null;
+            SayText(notice.Text, notice.Seconds);
+        }
+    }
+
+    private static readonly RunLocal<Notice?> unheard = new();
 }

@@ -8,6 +8,12 @@ public sealed record HubEvent(string Key, string Picture, Func<BaseEventControll
     /// <summary>How long before its start the row is listed, with a countdown.</summary>
     public TimeSpan Notice { get; init; } = TimeSpan.FromDays(14);
 
+    /// <summary>The time ahead is judged in whole days, the part of a day dropped: a notice of 14 days lists a start 14.9 days away.</summary>
+    public bool CountsWholeDays { get; init; }
+
+    /// <summary>A fixed button of the hub: listed always, and once its event is over it stays, unpressable, under a "finished" banner.</summary>
+    public bool StaysWhenOver { get; init; }
+
     /// <summary>Whether the row shows its red dot while the event runs.</summary>
     public Func<bool> HasNotice { get; init; } = () => Controller?.Invoke().hasNoti ?? false;
 
@@ -19,7 +25,10 @@ public sealed record HubEvent(string Key, string Picture, Func<BaseEventControll
     /// </summary>
     public bool IsRunning => Controller is null || Controller() is { isExpired: false } controller && !HasEnded(controller.remoteEventData);
     public DateTime Start => Controller is null ? DateTime.MinValue : Utils.ParseDateTime(Controller().remoteEventData.time_start);
-    public bool IsListed => IsRunning || Start > UtcNow && Start - UtcNow <= Notice;
+    public bool IsListed => StaysWhenOver || IsRunning || Start > UtcNow && (CountsWholeDays ? (int)(Start - UtcNow).TotalDays <= (int)Notice.TotalDays : Start - UtcNow <= Notice);
+
+    /// <summary>Over, for a row that stays: shown under its banner and not pressable.</summary>
+    public bool IsFinished => StaysWhenOver && !IsRunning;
 
     private static bool HasEnded(RemoteEventData window) => !string.IsNullOrEmpty(window.time_expired) && Utils.ParseDateTime(window.time_expired) <= UtcNow;
 }
@@ -71,6 +80,12 @@ public sealed class ChooseEventPopup(IReadOnlyList<HubEvent> entries) : DynamicP
         {
             var running = entry.IsRunning;
             var row = list.AddChild(new BannerButton(entry.Key, entry.Picture).OnClick(() => Choose(entry)));
+            if (entry.IsFinished)
+            {
+                row.Show(Utils.Localize("eventfinished"), false);
+                row.Interactable = false;
+                continue;
+            }
             row.Show(running ? null : "", running && entry.HasNotice());
             row.CoverText.Format = StartsIn;
             if (!running)

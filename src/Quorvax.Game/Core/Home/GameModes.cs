@@ -12,7 +12,18 @@ public sealed record GameMode(string Name, Action<UI_CampaignMenu> Enter)
 
     public Func<bool> IsUnlocked { get; init; } = () => true;
     public Func<string> LockText { get; init; } = () => "";
+
+    /// <summary>What a tap on the locked row says, if not its lock text.</summary>
+    public Func<string>? LockToast { get; init; }
+
+    /// <summary>Off for a row whose lock is only shown: the locked row then cannot be pressed.</summary>
+    public bool PressableWhenLocked { get; init; } = true;
+
+    /// <summary>Its dot, which the menu shows while the row is unlocked.</summary>
     public Func<bool> HasNotice { get; init; } = () => false;
+
+    /// <summary>Whether its dot also lights the home's fight button.</summary>
+    public bool LightsFightButton { get; init; } = true;
 
     /// <summary>A short line on the player's progress.</summary>
     public Func<string> Status { get; init; } = () => "";
@@ -37,5 +48,5 @@ public sealed class CampaignMenuController : BaseController
     public static GameMode HomeFightMode => Modes.Single(mode => mode.HomeFight is not null);
 
     public void CheckShowNotification() => Controllers.NotificationController.ChangeNotification(
-        NotificationKeys.Campiagn, Modes.Any(mode => mode.IsUnlocked() && mode.HasNotice()), true);
+        NotificationKeys.Campiagn, Modes.Any(mode => mode.LightsFightButton && mode.IsUnlocked() && mode.HasNotice()), true);
 }

@@ -81,7 +81,7 @@ public sealed partial class UIHome : Component, IUIComponent
             summonBtn.Icon.Having(new ShineEffect(1.6f));
     }
 
-    public void OpenFight() => Dialog.sceneTransitionPopup.PlayTransition(CampaignMenuController.HomeFightMode.HomeFight!);
+    public void OpenFight() => Dialog.sceneTransitionPopup.PlayTransition(CampaignMenuController.HomeFightMode.HomeFight!, SceneTransitionPopup.FightDelayTime);
 
     protected override void Wake()
     {

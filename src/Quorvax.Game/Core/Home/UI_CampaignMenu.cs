@@ -41,7 +41,11 @@ public sealed class UI_CampaignMenu : DynamicPopupAnimated
             mode.MenuOpening();
         Controllers.UnlockGameModeController.ForceCheckUnlock();
         foreach (var (mode, row) in rows)
-            row.Show(mode.IsUnlocked() ? null : mode.LockText(), mode.IsUnlocked() && mode.HasNotice(), mode.Status());
+        {
+            var unlocked = mode.IsUnlocked();
+            row.Show(unlocked ? null : mode.LockText(), unlocked && mode.HasNotice(), mode.Status());
+            row.Interactable = unlocked || mode.PressableWhenLocked;
+        }
     }
 
     protected override void OnClose() => Controllers.CampaignMenuController.CheckShowNotification();
@@ -49,7 +53,7 @@ public sealed class UI_CampaignMenu : DynamicPopupAnimated
     private void Choose(GameMode mode)
     {
         if (!mode.IsUnlocked())
-            ToastText(mode.LockText());
+            ToastText((mode.LockToast ?? mode.LockText)());
         else if (!isClosing)
             mode.Enter(this);
     }

@@ -64,11 +64,12 @@ public sealed class LessonFlagShelf
 /// <summary>Where a mode puts its shares of shared cheats, by the cheat's name, and cheats of its own.</summary>
 public sealed class CheatShelf
 {
-    internal List<(string Cheat, Action Run)> Parts { get; } = [];
+    internal List<(string Cheat, Action Run, int Place)> Parts { get; } = [];
 
     internal List<(string Name, Action Run)> Actions { get; } = [];
 
-    public void Part(string cheat, Action run) => Parts.Add((cheat, run));
+    /// <param name="place">Where the share runs among the cheat's own steps, for a cheat whose order matters; last by default.</param>
+    public void Part(string cheat, Action run, int place = int.MaxValue) => Parts.Add((cheat, run, place));
 
     public void Own(string name, Action run) => Actions.Add((name, run));
 }

@@ -29,6 +29,9 @@ public sealed class PlayerData
     /// <summary>The step 1, 2 or 3.</summary>
     public int FightSpeed { get => GetInt(nameof(FightSpeed), 1); set => SaveInt(nameof(FightSpeed), value); }
 
+    /// <summary>The fight arena's developer switch; no rule reads it.</summary>
+    public bool IsTestMode { get => GetInt("testmode", 0) == 1; set => SaveInt("testmode", value ? 1 : 0); }
+
     public bool GotItGuideFusionElemental { get => GetInt("GIGFE", 0) == 1; set => SaveInt("GIGFE", value ? 1 : 0); }
 
     public bool IsFirstOpenGame { get => GetInt("IsFirstOpenGame", 0) == 0; set => SaveInt("IsFirstOpenGame", value ? 0 : 1); }

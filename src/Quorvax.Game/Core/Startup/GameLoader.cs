@@ -42,6 +42,7 @@ public sealed class GameLoader : SceneSingleton<GameLoader>
         ServerPurchases.AskLeftOver().Forget();
         uiLoadingScene.Close(() =>
         {
+            Notices.SayUnheard();
             DamagedSaveNotice.OpenIfNeeded();
             ServerDatabaseNotice.OpenIfNeeded();
             Destroy();

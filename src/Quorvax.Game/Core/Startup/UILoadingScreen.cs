@@ -38,7 +38,7 @@ public sealed class UILoadingScreen : Component
         Kit.Image("loading/logo").At(0, 560).Having(new BouncingAnimation(12, 1.6f)),
         Kit.Text("loading_hatching", TextStyle.Value).At(0, -660).As(out txtLoading),
         Kit.Bar(820, 64, ButtonStyle.Premium).At(0, -745).As(out loadingSlider),
-        Kit.Image("loading/studio").Sized(84).Pin(Anchor.Bottom, 0, 44)).Blocking();
+        Kit.Image("loading/studio").Sized(84).Pin(Anchor.Bottom, 0, 44).Having(new TidewhirlLogoAnimation())).Blocking();
 
     private Tween FillOver(float seconds)
     {

@@ -28,7 +28,8 @@ public sealed class EggFarm(UIFarmPopup screen) : Farm<UserHatchEggZoneData>(scr
 
     protected override bool TryPlace(UserBaseData monster)
     {
-        if (!monster.IsMonsterAtHome() || Records.UserFarmData.IsAtWork(monster.GUID) || Row.GetNumNestHatching() >= Capacity)
+        // A monster may fill several nests, and work a gold zone besides.
+        if (!monster.IsMonsterAtHome() || Row.GetNumNestHatching() >= Capacity)
             return false;
         Effect.Spawn("poof", nests[Row.StartHatch(monster).nestId].Position, this);
         return true;

@@ -20,7 +20,8 @@ public sealed class FarmMonsterIconUI : KitButton
             _ => ("ranks/star_special", monster.Star - 13),
         };
         (starIcon.Sprite, starText.Text, mineLevelText.Text) = (sprite, $"{count}", $"Lv. {monster.GoldMinnerLevel}");
-        Interactable = monster.IsMonsterAtHome() && !Records.UserFarmData.IsAtWork(monster.GUID);
+        // A monster at work somewhere may still be sent elsewhere.
+        Interactable = monster.IsMonsterAtHome();
         glow.Active = !Interactable;
         Clicked = HomeBoard.Vibrate;
         Clicked += () => picked(monster);

@@ -28,7 +28,8 @@ public sealed class GoldMineFarm(UIFarmPopup screen) : Farm<UserMineZoneData>(sc
 
     protected override bool TryPlace(UserBaseData monster)
     {
-        if (Row.Workers >= Capacity || Records.UserFarmData.IsAtWork(monster.GUID))
+        // Once in a zone; it may work other zones and nests besides.
+        if (Row.Workers >= Capacity || Row.Employs(monster.GUID))
             return false;
         Row.AddUserMonsterMine(monster.GUID);
         Effect.Spawn("poof", Spawn(monster).Position + new Vector2(0, 0.4f), zone);

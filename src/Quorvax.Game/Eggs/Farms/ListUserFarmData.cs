@@ -52,9 +52,6 @@ public sealed class ListUserFarmData : BaseUserData
     public bool IsMonsterInEggFarm(int monsterId) => Nests.Any(nest => nest.monsterHatchId == monsterId);
 
     public bool IsMonsterInMineFarm(int monsterId) => monsterId != 0 && ListUserMineZoneData.Exists(zone => zone.Employs(monsterId));
-
-    /// <summary>A monster works one job at a time: a gold zone or a nest.</summary>
-    public bool IsAtWork(int monsterId) => IsMonsterInMineFarm(monsterId) || IsMonsterInEggFarm(monsterId);
 }
 
 /// <summary>What is saved of a zone in either farm.</summary>

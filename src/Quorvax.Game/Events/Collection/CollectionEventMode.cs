@@ -4,7 +4,7 @@ namespace Quorvax.Game.Events.Collection;
 /// What the fusion and the galaxy event each bring alike: a record under its key, a controller, a card in the events hub whose
 /// dot is looked at afresh each time, and stars that fly to the event's counter and count when they land.
 /// </summary>
-public abstract class CollectionEventMode<TData, TController, TPopup>(string name, string saveKey, REWARD_TYPE star) : ModeEntry
+public abstract class CollectionEventMode<TData, TController, TPopup>(string name, string saveKey, REWARD_TYPE star, bool countsWholeDays = false) : ModeEntry
     where TData : CollectionEventData, new()
     where TController : CollectionEventController, new()
     where TPopup : BaseDynamicUI, new()
@@ -25,6 +25,7 @@ public abstract class CollectionEventMode<TData, TController, TPopup>(string nam
         Dynamic.Open<TPopup>();
     })
     {
+        CountsWholeDays = countsWholeDays,
         HasNotice = () =>
         {
             Controller.CheckShowNotification();

@@ -41,4 +41,10 @@ public sealed class FishingMode : ModeEntry
         foreach (var pack in FishingEventController.Config.ShopInfos)
             routing.Pack(pack.IAPKey, () => FishingShop.Granted(pack));
     }
+
+    public override void AddCheats(CheatShelf cheats)
+    {
+        cheats.Own("UnlockFishingEvent", () => Controller.UnlockFishingEvent = true);
+        cheats.Own("ResetFishingEvent", () => Controller.ResetAllData());
+    }
 }

@@ -52,7 +52,7 @@ public sealed partial class PartyPopup
         }
         if (!mode.IsUnlocked())
         {
-            ToastText(mode.LockText());
+            ToastText((mode.LockToast ?? mode.LockText)());
             return;
         }
         DeActive();

@@ -48,7 +48,7 @@ public sealed class RaceEventMode : ModeEntry
     {
         Order = 40,
         IsUnlocked = () => IsUnlocked,
-        LockText = () => UnLockGameModeController.LockText(UNLOCK_MONSTER_RACE_DESCRIPTION, UNLOCK_MONSTER_RACE_NUMBER),
+        LockText = () => UnLockGameModeController.LoginDaysLockText(UNLOCK_MONSTER_RACE_DESCRIPTION, UNLOCK_MONSTER_RACE_NUMBER),
         HasNotice = () => Data.HasAtleastOneTicket(),
     };
 
@@ -69,7 +69,7 @@ public sealed class RaceEventMode : ModeEntry
     {
         var isLookedAt = forceCheck || signal.QuestType == QuestType.Login || signal.QuestType == QuestType.PassCampiagn;
         var reached = UnLockGameModeController.RuleSet == 0 ? UnLockGameModeController.Reached(UNLOCK_MONSTER_RACE_NUMBER)
-            : Records.QuestData.UserQuestData.GetUserCompleteQuestData(QuestGroup.Achievement).Login >= UNLOCK_MONSTER_RACE_NUMBER[1];
+            : UnLockGameModeController.LoginDays >= UNLOCK_MONSTER_RACE_NUMBER[1];
         if (isLookedAt && !IsUnlocked && reached)
         {
             Data.UnlockRaceEvent();

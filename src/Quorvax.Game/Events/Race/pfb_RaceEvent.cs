@@ -56,10 +56,10 @@ public sealed partial class pfb_RaceEvent : BaseDynamicUI
 
     private static UserRaceEventData Data => RaceEventMode.Data;
 
-    /// <summary>The way in from the mode menu.</summary>
+    /// <summary>The way in from the mode menu, under the clouds of the screen transition.</summary>
     public static void Enter(UI_CampaignMenu menu)
     {
-        Dynamic.Open<pfb_RaceEvent>();
+        Dialog.sceneTransitionPopup.PlayTransition(() => Dynamic.Open<pfb_RaceEvent>());
         menu.DeActive();
     }
 

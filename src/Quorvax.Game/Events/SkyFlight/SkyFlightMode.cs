@@ -24,5 +24,14 @@ public sealed class SkyFlightMode : ModeEntry
 
     public override void AddQuestCounters(QuestCounterShelf counters) => counters.Count(DIAMOND_IN_DIAMOND_JOURNEY, "DiamondJourneyIncome");
 
-    public override HubEvent HubEntry { get; } = new("sky_flight_event", "sky_flight/card", () => Controller, () => Controller.Open());
+    // A fixed button of the hub, whose dot is worked out afresh at each opening.
+    public override HubEvent HubEntry { get; } = new("sky_flight_event", "sky_flight/card", () => Controller, () => Controller.Open())
+    {
+        StaysWhenOver = true,
+        HasNotice = () =>
+        {
+            Controller.CheckShowNotification();
+            return Controller.hasNoti;
+        },
+    };
 }

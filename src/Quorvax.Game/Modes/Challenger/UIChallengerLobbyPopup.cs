@@ -71,7 +71,7 @@ public sealed partial class UIChallengerLobbyPopup(UIFight screen) : Component
             return;
         }
 
-        Dialog.sceneTransitionPopup.PlayTransition(() => ChallengerMode.ShowFight(screen.UIFightArea, Challenge));
+        Dialog.sceneTransitionPopup.PlayTransition(() => ChallengerMode.ShowFight(screen.UIFightArea, Challenge), SceneTransitionPopup.FightDelayTime);
     }, "items/challenge_ticket", "-1");
 
     public void ReRollConditions()

@@ -24,6 +24,9 @@ public sealed class ExplorerMode : ModeEntry
     /// <summary>The key of the first mission's done flag in the lessons' record.</summary>
     public const string TutorialFlag = "ExplorerTutComplete";
 
+    /// <summary>What the explorer's buttons say while its first mission has not been taught.</summary>
+    public const string LessonLockKey = "explorer_lock_tutorial";
+
     /// <summary>The key of the cleared cells in each period's quest counters.</summary>
     public const string CounterKey = "Explorer";
 
@@ -57,8 +60,10 @@ public sealed class ExplorerMode : ModeEntry
     public override GameMode Tile { get; } = new("explorer", UI_Explore.Enter)
     {
         Order = 20,
-        IsUnlocked = () => IsExplorerUnlocked,
-        LockText = () => UnLockGameModeController.LockText(UNLOCK_EXPLORER_DESCRIPTION, UNLOCK_EXPLORER_NUMBER),
+        // It stays locked until its first mission has been taught, and a tap says so.
+        IsUnlocked = () => IsExplorerUnlocked && ExplorerTutComplete == 1,
+        LockText = () => IsExplorerUnlocked ? "" : UnLockGameModeController.LockText(UNLOCK_EXPLORER_DESCRIPTION, UNLOCK_EXPLORER_NUMBER),
+        LockToast = () => ExplorerTutComplete == 0 ? Utils.Localize(LessonLockKey) : UnLockGameModeController.LockText(UNLOCK_EXPLORER_DESCRIPTION, UNLOCK_EXPLORER_NUMBER),
         HasNotice = () => Controller.HaveAtLeast1CellSuit(),
         Status = () => UI_Explore.LevelText,
     };
@@ -86,7 +91,7 @@ public sealed class ExplorerMode : ModeEntry
     public override void AddCheats(CheatShelf cheats)
     {
         cheats.Part("Unlockevent", () => Data.IsExplorerUnlocked = true);
-        cheats.Part("QuestComplete", () => Records.QuestData.UserQuestData.CompleteMission(ExplorerArea, DebugConsoleOptions.QuestCheat));
+        cheats.Part("QuestComplete", () => Records.QuestData.UserQuestData.CompleteMission(ExplorerArea, DebugConsoleOptions.QuestCheat), place: 6);
         cheats.Part("HackForContinousQuest", () => Controllers.UIContinousQuestController.Progress.explorerTime += 100);
     }
 }

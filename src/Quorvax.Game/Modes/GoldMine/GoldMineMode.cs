@@ -16,9 +16,8 @@ public sealed class GoldMineMode : ModeEntry
     /// <summary>The mode is offered from this many days of play on.</summary>
     public const int GoldMineLoginDays = 2;
 
-    // The campaign level that opens it, and its lock text, for each of the two rule sets.
+    // The campaign level that opens it, for each of the two rule sets.
     public static readonly int[] UNLOCK_GOLD_MINE_NUMBER = [26, 26];
-    public static readonly string[] UNLOCK_GOLD_MINE_DESCRIPTION = ["goldmine_lock_text", "goldmine_lock_text"];
 
     /// <summary>The key of the lesson's done flag in the lessons' record.</summary>
     public const string TutorialFlag = "GoldMineTutorialComplete";
@@ -35,8 +34,9 @@ public sealed class GoldMineMode : ModeEntry
     public static ref bool OpenedByOperator => ref openedByOperator.Value;
 
     /// <summary>Unlocked, allowed by the operator, and played on enough days.</summary>
-    public static bool IsGoldMineOpen => Controller.IsGoldMineUnlocked && OpenedByOperator
-        && Controllers.QuestController.Counters(QuestGroup.Achievement).Login >= GoldMineLoginDays;
+    public static bool IsGoldMineOpen => Controller.IsGoldMineUnlocked && HasDaysAndSwitch;
+
+    private static bool HasDaysAndSwitch => OpenedByOperator && UnLockGameModeController.LoginDays >= GoldMineLoginDays;
 
     /// <summary>The lesson's done flag: 0 not shown yet, 1 done.</summary>
     public static int TutorialDone
@@ -63,8 +63,11 @@ public sealed class GoldMineMode : ModeEntry
     {
         Order = 60,
         IsUnlocked = () => IsGoldMineOpen,
-        LockText = () => UnLockGameModeController.LockText(UNLOCK_GOLD_MINE_DESCRIPTION, UNLOCK_GOLD_MINE_NUMBER),
+        // The campaign is named only once the days and the operator allow the mode; its lock is shown, never pressed.
+        LockText = () => HasDaysAndSwitch ? Utils.Localize("home_gold_mine_lock_text", UNLOCK_GOLD_MINE_NUMBER[UnLockGameModeController.RuleSet]) : Utils.Localize("locked"),
+        PressableWhenLocked = false,
         HasNotice = () => IsGoldMineOpen && !Controller.IsCompleteTutorial(),
+        LightsFightButton = false,
     };
 
     // Its VIP advantages come with its own pack and the premium shop's VIP packs.
@@ -77,7 +80,8 @@ public sealed class GoldMineMode : ModeEntry
 
     public override void CheckUnlock(QuestSignal signal, bool forceCheck)
     {
-        if ((forceCheck || signal.QuestType == QuestType.PassCampiagn) && !Controller.IsGoldMineUnlocked && UnLockGameModeController.Reached(UNLOCK_GOLD_MINE_NUMBER))
+        // Only a campaign win opens it, even when every rule is looked at.
+        if (signal.QuestType == QuestType.PassCampiagn && !Controller.IsGoldMineUnlocked && UnLockGameModeController.Reached(UNLOCK_GOLD_MINE_NUMBER))
         {
             Controller.UnlockGoldMine();
         }
@@ -96,5 +100,21 @@ public sealed class GoldMineMode : ModeEntry
         area.Enter(controller);
         controller.OnFightEnd = endCallback;
         controller.SetupFightArea(fightData);
+    }
+
+    // A new player on the mining service, or the same one taught again.
+    public override void AddCheats(CheatShelf cheats)
+    {
+        cheats.Own("ResetDataGoldMine", () =>
+        {
+            Record.GoldMineUserId = RandomUtils.RandomId(UserGoldMineData.IdLength);
+            Record.IsCompleteTutorial = false;
+            Record.SaveData();
+        });
+        cheats.Own("ResetTutorialGoldMine", () =>
+        {
+            Record.IsCompleteTutorial = false;
+            Record.SaveData();
+        });
     }
 }

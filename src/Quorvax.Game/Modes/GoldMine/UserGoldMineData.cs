@@ -3,7 +3,7 @@ namespace Quorvax.Game.Modes.GoldMine;
 /// <summary>The player's id on the mining service, and whether the mode is open and its lesson done.</summary>
 public sealed class UserGoldMineData : BaseUserData
 {
-    private const int IdLength = 12;
+    public const int IdLength = 12;
 
     public string GoldMineUserId = "";
     public bool IsCompleteTutorial;

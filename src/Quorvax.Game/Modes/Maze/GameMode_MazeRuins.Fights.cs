@@ -9,7 +9,7 @@ public sealed partial class GameMode_MazeRuins
     {
         fightCell = cell;
         screen.SetActive(false);
-        Dialog.sceneTransitionPopup.PlayTransition(() => Dynamic.GetUI<UIFight>(fight => MazeMode.ShowFight(fight.UIFightArea, level, cell.Info)));
+        Dialog.sceneTransitionPopup.PlayTransition(() => Dynamic.GetUI<UIFight>(fight => MazeMode.ShowFight(fight.UIFightArea, level, cell.Info)), SceneTransitionPopup.FightDelayTime);
     }
 
     protected override void OnEnable()

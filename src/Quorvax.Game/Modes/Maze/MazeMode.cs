@@ -85,4 +85,6 @@ public sealed class MazeMode : ModeEntry
         controller.Cell = cell;
         controller.SetupFightArea(level);
     }
+
+    public override void AddCheats(CheatShelf cheats) => cheats.Part("Unlockevent", () => Map.IsMazeRuinsUnlocked = true);
 }

@@ -26,7 +26,7 @@ public sealed partial class PVPController
 
         var level = new PVPFightData(team, myRank, opponent);
         NewRecordPvpPlayed(myRank.RankType, myRank.RankIndex);
-        Dialog.sceneTransitionPopup.PlayTransition(() => Dynamic.GetUI<UIFight>(screen => PvpMode.ShowPVP(screen.UIFightArea, level)));
+        Dialog.sceneTransitionPopup.PlayTransition(() => Dynamic.GetUI<UIFight>(screen => PvpMode.ShowPVP(screen.UIFightArea, level)), SceneTransitionPopup.FightDelayTime);
         return true;
     }
 

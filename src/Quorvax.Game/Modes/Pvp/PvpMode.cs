@@ -16,7 +16,7 @@ public sealed class PvpMode : ModeEntry
     // own a monster of ten stars or more.
     public static readonly int[] UNLOCK_PVP_NUMBER = [9, 1];
     public static readonly string[] UNLOCK_PVP_DESCRIPTION = ["pvp_lock_text", "pvp_lock_text_new"];
-    private const int PvpUnlockLevel = 9, PvpUnlockStar = 10;
+    private const int PvpUnlockLevel = 9, PvpUnlockShownStar = 6;
 
     /// <summary>How many players one ranking area of a tier holds.</summary>
     public const int MaxPlayerInSubRankPVP = 100;
@@ -55,8 +55,10 @@ public sealed class PvpMode : ModeEntry
     public override void CheckUnlock(QuestSignal signal, bool forceCheck)
     {
         var isLookedAt = forceCheck || signal.QuestType == QuestType.PassCampiagn || signal.QuestType == QuestType.FusionMonsters;
-        if (isLookedAt && !Data.IsPVPUnlocked && Wallet.CampaignLevel >= PvpUnlockLevel
-            && (UnLockGameModeController.RuleSet == 0 || Records.MonsterData.GetListUserBaseData(false).Exists(monster => monster.Star >= PvpUnlockStar)))
+        // The second rule set asks for a strong monster instead of the campaign.
+        var reached = UnLockGameModeController.RuleSet == 0 ? Wallet.CampaignLevel >= PvpUnlockLevel
+            : Records.MonsterData.GetListUserBaseData(false).Exists(monster => monster.StarMinute4 >= PvpUnlockShownStar);
+        if (isLookedAt && !Data.IsPVPUnlocked && reached)
         {
             Data.UnlockPVP();
         }
@@ -69,4 +71,6 @@ public sealed class PvpMode : ModeEntry
         area.Enter(controller);
         controller.SetupFightArea(fightData);
     }
+
+    public override void AddCheats(CheatShelf cheats) => cheats.Part("Unlockevent", () => Data.IsPVPUnlocked = true);
 }

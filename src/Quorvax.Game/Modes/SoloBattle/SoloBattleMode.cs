@@ -35,14 +35,13 @@ public sealed class SoloBattleMode : ModeEntry
 
     public override void AddQuestCounters(QuestCounterShelf counters) => counters.Count(WIN_SOLOBATTLE, "WinSoloBattle");
 
-    // Its dot shows while tickets are left and a period runs; while none runs it does not open.
+    // The menu shows it no dot; while no period runs it does not open.
     public override GameMode Tile { get; } = new("solo_battle", Enter)
     {
         Order = 50,
         Picture = "solo_battle/tile",
         IsUnlocked = () => Data.IsSoloUnlocked,
-        LockText = () => UnLockGameModeController.LockText(UNLOCK_SOLO_DESCRIPTION, UNLOCK_SOLO_NUMBER),
-        HasNotice = () => Data is { IsSoloUnlocked: true, numTicket: > 0 } data && !data.isExpired(),
+        LockText = () => UnLockGameModeController.LoginDaysLockText(UNLOCK_SOLO_DESCRIPTION, UNLOCK_SOLO_NUMBER),
         Status = () => Kit.Amount("items/solo_battle_ticket", Data.numTicket),
     };
 
@@ -61,7 +60,7 @@ public sealed class SoloBattleMode : ModeEntry
     {
         var isLookedAt = forceCheck || signal.QuestType == QuestType.PassCampiagn || signal.QuestType == QuestType.Login;
         var reached = UnLockGameModeController.RuleSet == 0 ? UnLockGameModeController.Reached(UNLOCK_SOLO_NUMBER)
-            : Records.QuestData.UserQuestData.GetUserCompleteQuestData(QuestGroup.Achievement).Login >= UNLOCK_SOLO_NUMBER[1];
+            : UnLockGameModeController.LoginDays >= UNLOCK_SOLO_NUMBER[1];
         if (isLookedAt && !Data.IsSoloUnlocked && reached)
         {
             Data.UnlockGameMode();

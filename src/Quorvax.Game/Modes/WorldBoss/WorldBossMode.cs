@@ -45,6 +45,9 @@ public sealed class WorldBossMode : ModeEntry
         Order = 40,
         IsUnlocked = () => Data.IsWorldBossUnlocked,
         LockText = () => Utils.Localize("worldboss_btn_des"),
+        // Its dot is lit whenever it is open, and it leaves the home's fight button alone.
+        HasNotice = () => true,
+        LightsFightButton = false,
         Status = () => Utils.Localize(Config.Bosses[WorldBossController.ActiveBoss].Name),
     };
 

@@ -10,12 +10,8 @@ public sealed class UIDailyRewardPopup : DynamicPopupAnimated
         Kit.Grid(3, ListNormalItems[..^1]).Gap(20),
         ListNormalItems[^1]);
 
-    // A day may have begun since the game started, while it ran.
-    protected override void OnOpen()
-    {
-        Controllers.UserDailyRewardController.ReloadData();
-        Array.ForEach(ListNormalItems, item => item.UpdateUI());
-    }
+    // Days open only at a start: one that begins while the game runs waits for the next.
+    protected override void OnOpen() => Array.ForEach(ListNormalItems, item => item.UpdateUI());
 
     protected override void OnClose()
     {

@@ -1,6 +1,9 @@
 namespace Quorvax.Game.Rewards.Mail;
 
-/// <summary>The rules of the mailbox: arrival, expiry, marks, rewards and the red dot.</summary>
+/// <summary>
+/// The rules of the mailbox: arrival, expiry, marks, rewards and the red dot. The dot is worked out at the start and at each
+/// arrival only; reading, claiming and deleting leave it as it is until then.
+/// </summary>
 public sealed partial class MailController : BaseController
 {
     public UserMailData UserMailData => Records.UserMailData;
@@ -21,6 +24,7 @@ public sealed partial class MailController : BaseController
         {
             UserMailData.listEmails.Add(mail);
             Save();
+            CheckShowNotification();
         }
     }
 
@@ -41,15 +45,10 @@ public sealed partial class MailController : BaseController
         Save();
     }
 
-    /// <summary>
-    /// Only marks the mail; <see cref="Claim"/> also pays. A mail claimed has been seen to, so it is read too: claiming them all
-    /// from the list leaves no mark on it nor on the envelope.
-    /// </summary>
+    /// <summary>Only marks the mail claimed, not read; <see cref="Claim"/> also pays.</summary>
     public void ClaimRewardMail(int uid)
     {
         UserMailData.listMailClaimed.Add(uid);
-        if (!isMailRead(uid))
-            UserMailData.listMailRead.Add(uid);
         Save();
     }
 
@@ -85,9 +84,5 @@ public sealed partial class MailController : BaseController
         Controllers.NotificationController.ChangeNotification(NotificationKeys.Mail, NeedsAttention(), true);
     }
 
-    private void Save()
-    {
-        UserMailData.SaveData();
-        CheckShowNotification();
-    }
+    private void Save() => UserMailData.SaveData();
 }

@@ -22,9 +22,8 @@ public sealed class DailyQuestPopup : DynamicPopupAnimated
 
     private static QuestController Quests => Controllers.QuestController;
 
-    /// <summary>"1 Day 01:01:01", "2 Days 01:01:01", or "01:01:01" within a day.</summary>
-    public static string TimeLeft(TimeSpan left) =>
-        left.Days < 1 ? $"{left:hh\\:mm\\:ss}" : $"{Utils.Localize(left.Days > 1 ? "quest_time_days" : "quest_time_day", left.Days)} {left:hh\\:mm\\:ss}";
+    /// <summary>"0 Day 00:00:59", "1 Day 03:46:40", "2 Days 00:00:00".</summary>
+    public static string TimeLeft(TimeSpan left) => $"{Utils.Localize(left.Days > 1 ? "quest_time_days" : "quest_time_day", left.Days)} {left:hh\\:mm\\:ss}";
 
     public void CheckNotiQuest()
     {

@@ -25,22 +25,37 @@ public class UIConfirmBuyDialog : UIPopupAnimated
         OnSliderValueChange();
     }
 
-    /// <summary>Asks before an item or a rune is bought at a price of another currency, such as "[coin] 120".</summary>
-    public void ShowConfirmBuyFor(IRewardStruct goods, string price, Action confirm) => Ask(goods, price, confirm);
+    /// <summary>Asks before an item or a rune is bought at a price of another currency, such as "[coin] 120"; it is named by its kind.</summary>
+    public void ShowConfirmBuyFor(IRewardStruct goods, string price, Action confirm) => Ask(goods, price, confirm, byKind: true);
 
     protected void Ask(IRewardStruct reward, int diamonds, Action confirm) => Ask(reward, ShopKit.Diamonds(diamonds), confirm);
 
-    private void Ask(IRewardStruct reward, string price, Action confirm)
+    private void Ask(IRewardStruct reward, string price, Action confirm, bool byKind = false)
     {
         (onConfirm, starOffer, quantityZone.Active) = (confirm, null, false);
         var piece = reward is ArtifactRewardStruct artifact ? Configs.ArtifactConfig.GetBaseSkillRarityArtifact(artifact.ArtifactInfo) : null;
-        itemName.Text = reward is RuneRewardStruct rune
-            ? Controllers.RuneController.GetRuneName(rune.BaseInfo)
-            : (piece?.ArtifactNameByRarity() ?? Utils.Localize(Configs.RewardConfig.GetRewardData(reward.GetRewardType())!.rewardName)).ToUpperInvariant();
+        itemName.Text = NameOf(reward, piece, byKind);
         (infoSkillArtifactText.Active, infoSkillArtifactText.Text) = (piece is not null, piece?.DescriptionArtifact() ?? "");
         _itemInfo.Show(reward);
         confirmBtn.Text = price;
         PlayOpenAnimated();
+    }
+
+    /// <summary>
+    /// A rune by its kind and grade ("Hybrid Rune - Epic"), an artifact as "Artifact" over its grade, anything else by the name of
+    /// its kind, the grades and other names in capitals.
+    /// </summary>
+    public static string NameOf(IRewardStruct reward, Base_Skill_Rarity_Artifact? piece, bool byKind)
+    {
+        if (!byKind && reward is RuneRewardStruct rune && Controllers.RuneController.GetRuneConfigByID(rune.BaseInfo.ConfigID) is { } row)
+        {
+            return $"{Utils.Localize($"{row.RuneType.ToString().ToLowerInvariant()}_rune")} - {Utils.Localize(row.RuneRarity.ToString().ToLowerInvariant())}";
+        }
+        if (!byKind && piece is not null)
+        {
+            return $"{Utils.Localize("artifact")}\n{piece.GetRarityArtifact().ToUpperInvariant()}";
+        }
+        return Utils.Localize(Configs.RewardConfig.GetRewardData(reward.GetRewardType())!.rewardName).ToUpperInvariant();
     }
 
     protected override Node Build() => Kit.Popup("shop_buy",

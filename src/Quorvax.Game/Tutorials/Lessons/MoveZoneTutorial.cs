@@ -59,16 +59,13 @@ public sealed class TutSacrifice() : TutorialFunController(new StatueStep())
             }
         }
 
-        protected override void Done()
-        {
-            OnEndTut();
-            TutorialManager.SacrificeComplete = 1;
-        }
-
+        // Only the press teaches it: a lesson that ends otherwise is offered again at the next hatch into a full cage.
         private IEnumerator<Wait> Script(UISellZone statue)
         {
             yield return Ask("sacrifice_step_1", statue, new(350));
             statue.Click();
+            OnEndTut();
+            TutorialManager.SacrificeComplete = 1;
         }
     }
 }

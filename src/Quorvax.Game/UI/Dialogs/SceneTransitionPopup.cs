@@ -6,12 +6,18 @@ public sealed class SceneTransitionPopup : Component
     private const int Clouds = 12;
     private const float CoverSeconds = 0.5f;
 
+    /// <summary>How long after the call the clouds begin to leave, unless the caller says otherwise.</summary>
+    public const float DelayTime = 0.3f;
+
+    /// <summary>The fights' wipe, whose clouds wait until the fight's screen has been set up under them.</summary>
+    public const float FightDelayTime = 0.5f;
+
     private readonly Image[] cloudImages = [.. Enumerable.Range(0, Clouds).Select(i =>
         Kit.Image("ui/wipe_cloud").Scaled(Side(i), 1).Tinted(Color.Lerp("#d5e6ff", Color.White, i % 3 / 2f)))];
 
     private readonly Scope leaving = new();
 
-    public void PlayTransition(Action? callback, float delayTime = CoverSeconds)
+    public void PlayTransition(Action? callback, float delayTime = DelayTime)
     {
         leaving.End();
         Active = BlocksPointer = true;

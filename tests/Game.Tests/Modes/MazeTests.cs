@@ -90,6 +90,15 @@ public sealed partial class MazeTests
     }
 
     [Fact]
+    public void Every_offer_of_the_table_reads_its_percent_as_the_table_writes_it()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var offers = MazeRuinConfig.Config.ListBuffs.SelectMany(buff => buff.mazeRuin_BuffInfos
+            .SelectMany(sub => sub.stats.Select(stats => new MazeBuffOffer(buff, sub, stats))));
+        Assert.All(offers, offer => Assert.DoesNotMatch(@"\d\.\d{4,}", MazeRuinsUI_EnhancementPopUp.Describe(offer)));
+    }
+
+    [Fact]
     public void A_first_step_spends_a_move_reveals_the_neighbours_and_survives_a_kill()
     {
         using var game = TestGame.Start(Saves.Early);

@@ -31,7 +31,8 @@ public sealed class MazeRuinsUI_EnhancementPopUp(pfb_MazeRuins screen) : UIPopup
     /// <summary>"Fire elemental ATK +10%", in the word order of the language; the bare stat for all.</summary>
     public static string Describe(MazeBuffOffer offer)
     {
-        var stat = Utils.Localize(offer.Buff.Description, offer.Stats.buffValue * 100);
+        // The table's shares are floats: 0.3 is 30.0000019 once multiplied, so the percent is rounded to what the table meant.
+        var stat = Utils.Localize(offer.Buff.Description, Math.Round((double)offer.Stats.buffValue * 100, 4));
         return offer.Sub.buffTarget == eMazeRuin_BUFFTARGET.ALL ? stat
             : Utils.Localize("maze_buff_for_element", Utils.Localize(offer.Sub.buffTarget.ToString()), stat);
     }

@@ -27,11 +27,11 @@ public static class WorldBossScene
             visit.SaveData();
             WorldBossManager.SettleOpenFight()?.Settle();
         }
-        callback?.Invoke();
-        Current = null;
         Sound?.MusicSource?.Stop();
         Sound?.Destroy();
         Sound = null;
+        callback?.Invoke();
+        Current = null;
         WorldBossController.UnloadScene();
     }
 }

@@ -168,4 +168,19 @@ public sealed class HeavenEggRulesTests : IDisposable
         Assert.Equal(new RewardStruct(REWARD_TYPE.THUNDER_EGG, 1), Data.ListBingoItem[4].RewardStruct);
         Assert.Equal(new RewardStruct(REWARD_TYPE.MUTANT_BOTTLE, 1), Data.ListBingoItem[3].RewardStruct);
     }
+
+    /// <summary>A flash sale that waits for few hammers is offered from nine hammers down.</summary>
+    [Theory]
+    [InlineData(10, false)]
+    [InlineData(9, true)]
+    [InlineData(0, true)]
+    public void A_hammer_flash_sale_is_offered_with_nine_hammers_or_fewer(int hammers, bool offered)
+    {
+        var table = Content.Load<FlashSaleConfig>("tables/shop/flash_sales.yaml");
+        table.ListFlashSalePacks.Add(new(901, "flash_diamonds", "flash_diamonds", 300, FlashSaleConfig.FlashSalePackShowCondition.LowHammer,
+            [new(REWARD_TYPE.HAMMER, 10)]));
+        ConfigController.UseInRun(table);
+        Data.NumberHammer = hammers;
+        Assert.Equal(offered, Controllers.FlashSaleController.GetListFlashSalePackCanShow().Exists(pack => pack.packId == 901));
+    }
 }

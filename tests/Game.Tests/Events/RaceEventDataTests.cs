@@ -19,6 +19,28 @@ public sealed class RaceEventDataTests
 
     private static int[] Daily(int extra) => [.. RaceEventConfig.Config.RaceEventTicketList.Select(row => row.Quantity + extra)];
 
+    /// <summary>Random tickets are all in the record at once, and land on the screen one after another, each heard.</summary>
+    [Fact]
+    public void Random_tickets_are_kept_at_once_and_land_one_by_one_each_with_its_sound()
+    {
+        using var game = Opened();
+        var before = Tickets().Sum();
+        var chimes = 0;
+        void Heard(AudioSource source, AudioClip clip) => chimes += clip.Name == nameof(SoundName.nhan_thuong2) ? 1 : 0;
+        AudioSource.Played += Heard;
+        try
+        {
+            Facade.Ins.RewardClaimer.ClaimReward(new RewardStruct(REWARD_TYPE.RACE_TICKET_RANDOM, 4));
+            Assert.Equal((before + 4, 1), (Tickets().Sum(), chimes));
+            game.Wait(1);
+            Assert.Equal(4, chimes);
+        }
+        finally
+        {
+            AudioSource.Played -= Heard;
+        }
+    }
+
     [Theory]
     [InlineData(0, 10, 9, false)]
     [InlineData(0, 11, 0, true)]

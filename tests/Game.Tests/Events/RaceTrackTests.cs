@@ -114,6 +114,55 @@ public sealed class RaceTrackTests
         Assert.Equal(10, racer.CurrentStrength);
     }
 
+    /// <summary>
+    /// Six racers ram a rock each and swing at it: every swing is heard, every racer rams, and only the
+    /// player's ram shakes the view.
+    /// </summary>
+    [Fact]
+    public void Swings_are_heard_and_only_the_players_ram_shakes_the_view()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var uid = Configs.BaseObjectConfig.GetListBaseMonsterByStar_IgnoreElementMonster(5)[0].UID;
+        var stat = new RaceEventConfig.MonsterRaceStat("A", 20) { Speed = 25 };
+        stat.CaculateDamage();
+        var track = Track(E_RaceEvent_ObstacleType.ROCK, uid, stat);
+        var (swings, swingSounds, shakes) = (0, 0, 0);
+        var rammed = new HashSet<RaceEvent_Monster>();
+        track.monsterRaceList.ForEach(racer => racer.Swung += () => swings++);
+        track.Sounded += (sound, _, _) => swingSounds += sound == SoundName.normal_attack ? 1 : 0;
+        track.Shaken += (_, _) => shakes++;
+        var rocks = track.Obstacles.Where(o => o.Kind == E_RaceEvent_ObstacleType.ROCK).MinBy(o => o.Column)!.Column;
+        track.StartRace();
+        while (track.Obstacles.Any(o => o.Column == rocks && !o.IsDead) && track.Time < 60)
+        {
+            track.Step(1 / 60f);
+            rammed.UnionWith(track.monsterRaceList.Where(racer => racer.IsRamming));
+        }
+
+        Assert.True(swings >= 6, $"{swings} swings");
+        Assert.Equal(swings, swingSounds);
+        Assert.Equal((6, 1), (rammed.Count, shakes));
+    }
+
+    /// <summary>A meteor that lands on the player's racer shakes the view; one on a rival, or one that misses, does not.</summary>
+    [Theory]
+    [InlineData(true, true, 1)]
+    [InlineData(true, false, 0)]
+    [InlineData(false, true, 0)]
+    public void A_meteor_on_the_players_racer_shakes_the_view(bool onPlayer, bool hits, int shakes)
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var uid = Configs.BaseObjectConfig.GetListBaseMonsterByStar_IgnoreElementMonster(5)[0].UID;
+        var track = new RaceTrack(Field(uid, RaceStats.Of(uid)), 1, 3);
+        var target = onPlayer ? track.Player : track.monsterRaceList.First(racer => !racer.IsPlayer);
+        var shaken = 0;
+        track.Shaken += (_, _) => shaken++;
+        track.Meteors.Add(new RE_FxMeteor(track, target, hits, target.Position + new Vector2(3, 9)));
+        while (track.Meteors.Count > 0 && track.Time < 10)
+            track.Step(1 / 60f);
+        Assert.Equal((shakes, hits), (shaken, target.isStunByMeteor));
+    }
+
     /// <summary>A track whose first column is of one kind: the seed that gives it.</summary>
     private static RaceTrack Track(E_RaceEvent_ObstacleType kind, uint uid, RaceEventConfig.MonsterRaceStat stat)
     {

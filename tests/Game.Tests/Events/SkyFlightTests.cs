@@ -220,13 +220,24 @@ public sealed partial class SkyFlightTests
         Data.playSkyFlightTime = 3;
         Assert.Equal(0.6f, Data.ProgressOf(play), 3);
 
+        // Without a hundred diamonds the trade does nothing and says nothing.
+        Wallet.AddDiamond(50 - Wallet.GetDiamond());
+        var (trades, stonesBefore) = (Data.tradeDiamondTime, Wallet.SkyFlightStone);
+        game.Tap("sky_flight_quests");
+        game.Wait(0.5);
+        game.Tap("sky_flight_trade", screen.QuestPopup);
+        Assert.False(Dialog.uITextNotification.ActiveInHierarchy, game.LastToast);
+        Assert.Equal((50, stonesBefore, trades), (Wallet.GetDiamond(), Wallet.SkyFlightStone, Data.tradeDiamondTime));
+        game.Tap("Close", screen.QuestPopup);
+        game.Wait(0.5);
+
         (Data.tradeDiamondTime, Data.bestMulInDay) = (9, 1.6f);
         Wallet.AddDiamond(1000);
-        Assert.Equal("", SkyFlightQuests.TradeDiamond(default));
+        Assert.True(SkyFlightQuests.TradeDiamond(default));
         CloseRewards(game);
         Assert.False(SkyFlightQuests.CanTrade);
         var stones = Wallet.SkyFlightStone;
-        Assert.Equal("", SkyFlightQuests.TradeDiamond(default));
+        Assert.False(SkyFlightQuests.TradeDiamond(default));
         Assert.Equal(stones, Wallet.SkyFlightStone);
 
         // The challenge chain is at its first quest, done at x1.6; its claim moves the chain on.

@@ -62,6 +62,35 @@ public sealed partial class FishingPlayTests
         Assert.Equal(FishingEventController.Config.RankInfos[0].Rewards, RankMail().listRewards);
     }
 
+    /// <summary>
+    /// On a day no one has fished yet, the board has no rows, so the scene shows no ranking, neither the small panel nor the
+    /// ranking's rows, rather than the player alone in a first place that the day's mail would not pay; once the player's own
+    /// row is on the board, a start shows it.
+    /// </summary>
+    [Fact]
+    public void On_a_day_no_one_has_fished_the_scene_shows_no_ranking()
+    {
+        using var server = TestGame.FishingServer();
+        using var game = TestGame.Start(Saves.Early, server: server);
+        game.WaitUntil(Fishing.IsRankingAnswered, 10, "the day's board");
+        (Fishing.TotalFishWeight, Fishing.TotalFishCaught) = (10, 1);
+        var scene = game.EnterFishing();
+        game.Wait(6);
+        Assert.False(scene.MiniRank.IsShown);
+        game.Tap("fishing_ranking");
+        var ranking = game.WaitForShown(scene.RankingPopup);
+        Assert.DoesNotContain(ranking.Tree(), part => part.ObjectName.StartsWith("rank_row_", StringComparison.Ordinal));
+        game.Tap("Close", ranking);
+        game.Tap("Close", scene);
+        game.WaitGone<FishingScene>();
+        game.Wait(1);
+
+        game.Restart();
+        game.WaitUntil(Fishing.IsInitializedRanking, 10, "the player's row on the board");
+        scene = game.EnterFishing();
+        game.WaitUntil(() => scene.MiniRank.IsShown, 10, "the small ranking");
+    }
+
     /// <summary>A new account on the event's sixth day is owed nothing; after fishing once, only that day's mail comes.</summary>
     [Fact]
     public void Rank_mails_come_only_for_the_days_the_player_fished()
@@ -131,9 +160,10 @@ public sealed partial class FishingPlayTests
 
             // Fourteen days on, the next run of the event: the server has dropped the last run's rows.
             game.Restart(TimeSpan.FromDays(14));
-            game.WaitUntil(() => Fishing.UIDEvent != 0 && Fishing.IsInitializedRanking(), 10, "the next event's ranking");
+            game.WaitUntil(() => Fishing.UIDEvent != 0 && Fishing.IsRankingAnswered(), 10, "the next event's ranking");
             Assert.Equal(0, Fishing.TotalFishWeight);
-            Assert.Equal([Records.UserDataInfo.UIDSystem], Fishing.GetTop100PlayerData().Select(row => row.UserID));
+            Assert.False(Fishing.IsInitializedRanking());
+            Assert.Empty(Fishing.GetTop100PlayerData());
             Assert.Empty(server.Service.Store.List<string>("SELECT json FROM nodes WHERE parent = 'FishingEvent/TotalKilogramRanking'"));
         }
     }
@@ -146,6 +176,7 @@ public sealed partial class FishingPlayTests
         var fish = FishingEventController.Config.FishGroups[0].Fishes[1];
         (Fishing.TotalFishWeight, Fishing.TotalFishCoin) = (50, 100);
         Fishing.AddFishCaught(fish.UIDFish);
+        OnTheBoard(game);
         var scene = game.EnterFishing();
         Assert.Contains("fishing_aquarium", scene.Notices);
         Assert.Contains("fishing_quests", scene.Notices);

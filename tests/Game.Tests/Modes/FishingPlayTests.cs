@@ -6,6 +6,18 @@ public sealed partial class FishingPlayTests
 {
     private static FishingEventController Fishing => FishingMode.Controller;
 
+    /// <summary>
+    /// Writes the player's row, so that the day's board holds a row when the scene loads it; the catch is counted as the
+    /// server holds a row's weight to it.
+    /// </summary>
+    private static void OnTheBoard(TestGame game)
+    {
+        game.WaitUntil(Fishing.IsRankingAnswered, 10, "the day's board");
+        Fishing.TotalFishCaught = Math.Max(Fishing.TotalFishCaught, (int)MathF.Ceiling(Fishing.TotalFishWeight / 10));
+        Fishing.PushPlayerDataToCloud();
+        game.Wait(1);
+    }
+
     [Fact]
     public void The_guided_cast_a_paid_cast_and_a_lost_fish_are_played_by_pointer_and_the_weight_reaches_the_ranking()
     {
@@ -233,6 +245,7 @@ public sealed partial class FishingPlayTests
         using var server = TestGame.FishingServer();
         using var game = TestGame.Start(Saves.Early, server: server);
         Fishing.TotalFishWeight = 1;
+        OnTheBoard(game);
         var scene = game.EnterFishing();
         var (baits, diamonds) = (Fishing.TotalBait, Wallet.GetDiamond());
         var (one, ten) = (FishingEventController.Config.PriceOneBait, FishingEventController.Config.PriceTenBaits);

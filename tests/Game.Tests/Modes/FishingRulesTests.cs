@@ -107,13 +107,16 @@ public sealed class FishingRulesTests
         Assert.Equal((1, 2, 25f, 2, 8), (fishing.AqualistDataList.Count, fishing.TotalLegendFishCaught, fishing.TotalFishWeight, fishing.TotalFishCaught, fishing.TotalBrokenBait));
     }
 
-    /// <summary>A caught fish sits in the frame of its grade's reward row, not in a monster's, and shows no monster stars.</summary>
+    /// <summary>
+    /// A caught fish sits in the frame of its grade's reward row, not in a monster's, and shows no monster stars; a tap explains
+    /// its grade, and a fish of no grade explains nothing.
+    /// </summary>
     [Theory]
-    [InlineData(1, REWARD_TYPE_COLOR.GREEN)]
-    [InlineData(2, REWARD_TYPE_COLOR.PURPLE)]
-    [InlineData(3, REWARD_TYPE_COLOR.RED)]
-    [InlineData(0, REWARD_TYPE_COLOR.WHITE)]
-    public void A_fish_cell_wears_its_grades_frame(int star, REWARD_TYPE_COLOR frame)
+    [InlineData(1, REWARD_TYPE_COLOR.GREEN, REWARD_TYPE.FISHING_EVENT_FISH_NORMAL)]
+    [InlineData(2, REWARD_TYPE_COLOR.PURPLE, REWARD_TYPE.FISHING_EVENT_FISH_EPIC)]
+    [InlineData(3, REWARD_TYPE_COLOR.RED, REWARD_TYPE.FISHING_EVENT_FISH_LEGEND)]
+    [InlineData(0, REWARD_TYPE_COLOR.WHITE, null)]
+    public void A_fish_cell_wears_its_grades_frame_and_a_tap_explains_the_grade(int star, REWARD_TYPE_COLOR frame, REWARD_TYPE? explained)
     {
         using var game = TestGame.Start(Saves.Early);
         var fish = FishingEventController.Config.FishGroups[Math.Max(0, star - 1)].Fishes[0];
@@ -121,5 +124,13 @@ public sealed class FishingRulesTests
         Assert.Equal(Configs.RewardConfig.GetRewardBackground(frame), cell.FrameSprite);
         Assert.Null(cell.QuantityText);
         Assert.DoesNotContain(cell.GetAll<Label>(), label => label.Active && label.Text.Length > 0);
+
+        Stage.Add(cell).Ordered(Layers.Popup);
+        game.Wait(0.1);
+        game.Tap(cell);
+        var dialog = Dialog.uIItemInfomationDialog;
+        Assert.Equal(explained is not null, dialog.ActiveInHierarchy);
+        if (explained is { } kind)
+            Assert.True(game.Sees(Utils.Localize(Configs.RewardConfig.GetRewardData(kind)!.rewardName)));
     }
 }

@@ -74,7 +74,7 @@ public sealed partial class HostedWorldTests
         }
 
         var scene = game.EnterFishing();
-        game.WaitUntil(() => fishing.IsInitializedRanking() && players.All(player => fishing.GetTop100PlayerData().Exists(row => row.UserID == player)), 20,
+        game.WaitUntil(() => fishing.IsRankingAnswered() && players.All(player => fishing.GetTop100PlayerData().Exists(row => row.UserID == player)), 20,
             "the fishing day's rows of " + string.Join(", ", players));
         var ranked = fishing.GetTop100PlayerData().Select(row => row.UserID).ToList();
         game.Tap("Close", scene);

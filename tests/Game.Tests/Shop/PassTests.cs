@@ -77,6 +77,33 @@ public class PassTests
         Assert.Equal(0, Records.ListUserMiniAdsPassData.WatchAdsCount);
     }
 
+    /// <summary>
+    /// Only the next rung answers a tap: one ahead neither asks for an advert nor explains its reward. The next rung's advert
+    /// mark follows the ads pass, not the other ways of removing adverts.
+    /// </summary>
+    [Fact]
+    public void Only_the_next_rung_answers_and_its_advert_mark_follows_the_ads_pass()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        // Adverts removed by another purchase: the rung still shows the advert's mark.
+        Records.UserDataInfo.RemoveAds = 1;
+        game.Tap("home_ad_rewards");
+        game.Collect();
+        var popup = game.Shown<MiniAdsPassPopup>()!;
+        var ahead = popup.GetAll<ClaimCell>().ElementAt(2);
+        game.Tap(ahead.GetInChildren<ItemInfo>()!);
+        Assert.False(Dialog.uIItemInfomationDialog.ActiveInHierarchy);
+        Assert.Equal(0, Records.ListUserMiniAdsPassData.WatchAdsCount);
+        Assert.NotEqual(Utils.Localize("claim"), popup.NextCell!.claimButton.Text);
+        popup.DeActive();
+        game.Wait(1);
+
+        Records.UserDataInfo.BuyAdsPassPack = true;
+        game.Tap("home_ad_rewards");
+        game.Collect();
+        Assert.Equal(Utils.Localize("claim"), game.Shown<MiniAdsPassPopup>()!.NextCell!.claimButton.Text);
+    }
+
     [Fact]
     public void The_ads_pass_opens_at_the_next_goal_and_buying_it_opens_the_VIP_track()
     {

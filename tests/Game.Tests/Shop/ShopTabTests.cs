@@ -123,4 +123,23 @@ public class ShopTabTests
         game.Tap("Buy");
         Assert.Equal((normal + 4, 8), (game.Eggs(EGG_TYPE.NORMAL), Wallet.GetStar()));
     }
+
+    /// <summary>The egg trade offers the amount last traded again, however long ago the trade was closed.</summary>
+    [Fact]
+    public void The_egg_trade_keeps_its_amount_between_openings()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        Records.EggData.AddEgg(EGG_TYPE.RARE, 5 - game.Eggs(EGG_TYPE.RARE));
+        game.OpenShopTab("star");
+        game.Tap("TradeRARE");
+        var trade = game.WaitFor<UIConfirmTradeStar>();
+        Assert.Equal("1", trade.GetInChildren<TextInput>()!.Text);
+        game.Type(trade.GetInChildren<TextInput>()!, "2");
+        game.Tap("ConfirmTrade");
+        game.Collect();
+        game.Wait(90);
+
+        game.Tap("TradeNORMAL");
+        Assert.Equal("2", game.WaitFor<UIConfirmTradeStar>().GetInChildren<TextInput>()!.Text);
+    }
 }

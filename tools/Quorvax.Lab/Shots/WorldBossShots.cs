@@ -57,6 +57,10 @@ internal static class WorldBossShots
         game.WaitFor<WorldBossUIResultPopup>();
         game.Wait(1);
         studio.Take("worldboss_result");
+        game.Tap("Report");
+        game.Wait(2.5);
+        studio.Take("worldboss_result_report");
+        game.Tap("Close", fight.UIFightMenu.UIFightReportPopup);
         game.Tap("WorldBossResultClose");
         game.Wait(0.5);
         if (game.Shown<UIRewardPopupExtend>() is { } rewards)

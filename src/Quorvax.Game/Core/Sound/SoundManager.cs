@@ -92,7 +92,12 @@ public sealed class SoundManager : SceneSingleton<SoundManager>
         });
     }
 
-    public void StopBG() => bgSource.Stop();
+    /// <summary>Stops the music, and a fade on its way to a next piece with it.</summary>
+    public void StopBG()
+    {
+        Tween.KillAll(FadeId);
+        bgSource.Stop();
+    }
 
     public void StopBGFade(float fadeDuration)
     {

@@ -3,7 +3,11 @@ namespace Quorvax.Game.Events.Fishing;
 // The day ranking as the scene sees it, and the mails of the days gone by.
 public sealed partial class FishingEventController
 {
+    /// <summary>The day's board has been loaded with rows, and the scene shows it.</summary>
     public bool IsInitializedRanking() => _fishingRankingManager.IsInitialized;
+
+    /// <summary>The server has answered for the day's board, rows or none: what the rank mails wait for.</summary>
+    public bool IsRankingAnswered() => _fishingRankingManager.IsAnswered;
 
     public FishingEventPlayerData GetPlayerData() => _fishingRankingManager.PlayerData;
 
@@ -22,12 +26,13 @@ public sealed partial class FishingEventController
     /// <summary>
     /// One mail for each past event day not yet paid on which the player fished, all with the rank as the ranking stands now
     /// among the other players on it ("100+" while no one else is on it); a day the player sat out earns nothing. Only a
-    /// ranking that the server answered pays: without one the days wait for a later start.
+    /// ranking that the server answered pays: without one the days wait for a later start. The mails and the mark that they
+    /// are paid are written in one trade, so that a kill keeps both or neither.
     /// </summary>
-    public void RewardRankingHandler()
+    public void RewardRankingHandler() => DataManager.Together(() =>
     {
         var days = (int)(UtcNow - GetTimeStart()).TotalDays;
-        if (days >= 1 && TotalEarnRankReward < TotalDayFromEventStart - 1 && IsInitializedRanking())
+        if (days >= 1 && TotalEarnRankReward < TotalDayFromEventStart - 1 && IsRankingAnswered())
         {
             var rank = _fishingRankingManager.GetMailRank();
             var rewards = GetFishingRankInfo(FishingRankingManager.BandOf(rank)).Rewards;
@@ -44,7 +49,7 @@ public sealed partial class FishingEventController
             TotalEarnRankReward = (byte)(TotalDayFromEventStart - 1);
         }
         SaveData();
-    }
+    });
 
     /// <summary>Today, as a day from 0, is one the player took part in.</summary>
     private void MarkDayFished()

@@ -12,6 +12,9 @@ public sealed class FishingNeedle(SceneObject dial, Image needle, Image target, 
     /// <summary>The dial, shown from the cast until the reel.</summary>
     public SceneObject Dial => dial;
 
+    /// <summary>The target line, turned to this cast's target.</summary>
+    public Image Target => target;
+
     public float Angle => needle.Rotation;
 
     public float TargetAngle => target.Rotation;

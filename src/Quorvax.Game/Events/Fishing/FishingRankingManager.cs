@@ -27,8 +27,14 @@ public sealed class FishingRankingManager
 
     public List<FishingEventPlayerData> Top100PlayerDataList { get; private set; } = new(Top);
 
-    /// <summary>Set by any load that the server answered.</summary>
+    /// <summary>
+    /// Set by a load that found rows on the day's board: until then the scene shows no ranking, since a board of the player
+    /// alone would show a first place that the day's mail does not pay.
+    /// </summary>
     public bool IsInitialized { get; private set; }
+
+    /// <summary>Set by any load that the server answered, a day that no one has fished yet included.</summary>
+    public bool IsAnswered { get; private set; }
 
     private static UserFishingEventData Data => FishingMode.Data;
 
@@ -62,7 +68,7 @@ public sealed class FishingRankingManager
         DayIndexOn = DayIndexOf(Data.TotalDayFromEventStart, Data.TotalFishWeight),
     };
 
-    /// <summary>The day's top 100 from the server, with the player merged in. An empty day is a day without rows, not a failure.</summary>
+    /// <summary>The day's top 100 from the server, with the player merged in; a day without rows leaves the list empty.</summary>
     public async Task<bool> UpdateFishingEventPlayerRanking()
     {
         UpdatePlayerData();
@@ -88,8 +94,12 @@ public sealed class FishingRankingManager
             }
             SortHeaviestFirst(rows);
             Top100PlayerDataList = rows;
+            IsAnswered = true;
             if (rows.Count == 0)
+            {
                 Log.Info("No ranking data found");
+                return false;
+            }
             return true;
         }
         catch (Exception failure)

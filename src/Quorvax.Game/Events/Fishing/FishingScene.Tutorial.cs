@@ -11,8 +11,10 @@ public sealed partial class FishingScene
     private Rig pointer = null!;
     private TextButton backBtn = null!;
 
-    /// <summary>Darkens the scene, raises the one part to use above it, points at it and says what to do.</summary>
-    private void Hint(string key, Node highlighted, Action? onBlockerTap, bool skipButton)
+    /// <summary>
+    /// Darkens the scene, raises the one part to use above it, points at it (or at a part of it) and says what to do.
+    /// </summary>
+    private void Hint(string key, Node highlighted, Action? onBlockerTap, bool skipButton, Node? pointedAt = null)
     {
         backBtn.Active = false;
         blocker.Active = true;
@@ -24,7 +26,7 @@ public sealed partial class FishingScene
         pointer.Active = true;
         pointer.BringToFront();
         pointer.KillTweens();
-        host.Own(pointer.MoveTo(highlighted.WorldRect.Center + new Vector2(0, 0.2f), 0.3f).Unscaled());
+        host.Own(pointer.MoveTo((pointedAt ?? highlighted).WorldRect.Center + new Vector2(0, 0.2f), 0.3f).Unscaled());
         pointer.Play("click", loop: true);
         blockerAction = onBlockerTap;
         SkipFishingBtn = skipButton;
@@ -47,7 +49,9 @@ public sealed partial class FishingScene
     /// <summary>The way out of the first hint: it only leaves, without writing the ranking row or mailing rank rewards.</summary>
     private void OnBack() => Fishing.UnloadScene();
 
-    /// <summary>A free cast, and a hint at the needle; a tap lets the needle stop by itself in the perfect window.</summary>
+    /// <summary>
+    /// A free cast, and a hint at the needle's target line; a tap lets the needle stop by itself in the perfect window.
+    /// </summary>
     private void ShowTutorialBonusBarInfo()
     {
         if (!TutorialRuns)
@@ -58,7 +62,7 @@ public sealed partial class FishingScene
         {
             blockerAction = null;
             bonus.StopsByItself = true;
-        }, skipButton: true);
+        }, skipButton: true, pointedAt: bonus.Target);
         backBtn.Active = true;
         backBtn.BringToFront();
         if (cover.Active)
@@ -94,7 +98,6 @@ public sealed partial class FishingScene
             return;
         isShowTutorialForceBar = true;
         State = FishingState.Pause;
-        IsHeld = false;
         Hint("fishing_tutorial_force_bar", gaugeFill.Parent!, HideTutorial, skipButton: true);
     }
 }

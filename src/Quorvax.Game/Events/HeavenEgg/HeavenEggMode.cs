@@ -49,6 +49,12 @@ public sealed class HeavenEggMode : ModeEntry
         routing.Held(REWARD_TYPE.HAMMER, () => Data.NumberHammer);
     }
 
+    /// <summary>A flash sale of hammers suits a player who has nine or fewer left.</summary>
+    public const int FewHammers = 9;
+
+    public override void AddFlashSaleConditions(Dictionary<FlashSaleConfig.FlashSalePackShowCondition, Func<bool>> conditions) =>
+        conditions[FlashSaleConfig.FlashSalePackShowCondition.LowHammer] = () => Data.NumberHammer <= FewHammers;
+
     public override IEnumerable<IQuestRolePlayer> RolesPlayed => [new QuestRolePlayed(QuestRole.ComboMade, HEAVEN_EGG_COMBO)];
 
     public override void AddQuestCounters(QuestCounterShelf counters) => counters.Count(PLAY_HEAVEN_EGG, "TimePlayHeavenEgg");

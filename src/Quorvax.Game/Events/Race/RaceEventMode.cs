@@ -55,14 +55,35 @@ public sealed class RaceEventMode : ModeEntry
     // A ticket of a random level goes to the record, one level drawn a ticket; the pass is a store product.
     public override void AddRewardRoutes(PlayerRewardClaimer.RewardRouting routing)
     {
-        routing.Kind(RACE_TICKET_RANDOM, claim =>
-            Data.AddRandomTickets(claim.Amount).ForEach(level => PlayerRewardClaimer.Badge(RACE_TICKET_RANDOM + level, 1, claim.End)));
+        routing.Kind(RACE_TICKET_RANDOM, claim => ShowTickets(Data.AddRandomTickets(claim.Amount), claim.End));
         routing.Pack("race_event_wind_pass_pack", () =>
         {
             Data.SetBuyPass();
             Notices.SayText("Purchased RaceEvent Pass Successful!");
         });
     }
+
+    /// <summary>The tickets, all in the record already, land one by one a tenth of a second apart, each with its sound.</summary>
+    private static void ShowTickets(List<int> levels, Vector2 at)
+    {
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var kind = RACE_TICKET_RANDOM + levels[i];
+            void Land()
+            {
+                PlayerRewardClaimer.Badge(kind, 1, at);
+                // Outside the burst limit, which would swallow some of a long row.
+                SoundManager.Ins.PlayOneShot(SoundName.nhan_thuong2, 1);
+            }
+
+            if (i == 0)
+                Land();
+            else
+                Tween.AfterReal(i * TicketSpacing, Land);
+        }
+    }
+
+    private const float TicketSpacing = 0.1f;
 
     // Looked at on each login too.
     public override void CheckUnlock(QuestSignal signal, bool forceCheck)

@@ -36,6 +36,8 @@ public sealed partial class RaceEvent_Monster
         isStunByMeteor = true;
         swingId++;
         ChangeState(State.Idle);
+        if (IsPlayer)
+            track.Shake(MeteorShakeSeconds, MeteorShake);
         int stun = ++meteorStunId;
         track.After(seconds, () =>
         {

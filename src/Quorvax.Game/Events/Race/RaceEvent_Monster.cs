@@ -9,6 +9,9 @@ public sealed partial class RaceEvent_Monster
 {
     public const float DelayTimeAtk = 1, RamLength = 1.5f, RamSeconds = 0.5f;
 
+    // The shake that ends the player's ram, and the one a meteor's hit gives, in seconds and world units.
+    private const float RamShakeSeconds = 0.3f, RamShake = 0.1f, MeteorShakeSeconds = 0.3f, MeteorShake = 0.2f;
+
     private readonly RaceTrack track;
     private float attackTimer, ramFrom, ramTime = -1, swampEnd = -1;
     private int swingId, meteorStunId, bombStunId;
@@ -97,6 +100,7 @@ public sealed partial class RaceEvent_Monster
                 if ((attackTimer -= dt) <= 0)
                 {
                     attackTimer = DelayTimeAtk;
+                    track.Sound(SoundName.normal_attack, Position);
                     Swung?.Invoke();
                     int swing = ++swingId;
                     track.After(0.5f, () =>
@@ -163,6 +167,8 @@ public sealed partial class RaceEvent_Monster
         (ramFrom, ramTime) = (X, 0);
         track.After(RamSeconds, () =>
         {
+            if (IsPlayer)
+                track.Shake(RamShakeSeconds, RamShake);
             track.Spawn("race_rock_burst", new Vector2(obstacle.X, Y + 0.3f));
             if (IsStun || obstacle.IsDead)
                 return;

@@ -75,6 +75,9 @@ public sealed class RaceTrack
     /// <summary>A sound of the track: what, where, and how many times in a row.</summary>
     public event Action<SoundName, Vector2, int>? Sounded;
 
+    /// <summary>The view shakes: for how long, and by how far in world units.</summary>
+    public event Action<float, float>? Shaken;
+
     public static float CellX(int column) => column * sizeGrid.X;
     public static float LaneY(int lane) => lane * sizeGrid.Y;
 
@@ -158,6 +161,8 @@ public sealed class RaceTrack
     internal void Spawn(string effect, Vector2 at) => Spawned?.Invoke(effect, at);
 
     internal void Sound(SoundName sound, Vector2 at, int times = 1) => Sounded?.Invoke(sound, at, times);
+
+    internal void Shake(float seconds, float strength) => Shaken?.Invoke(seconds, strength);
 
     internal float Draw() => (float)random.NextDouble();
 

@@ -32,7 +32,7 @@ public sealed class RaceView : Component
     private readonly Dictionary<RE_FxMeteor, Image> meteors = [];
     private readonly Stack board;
     private readonly AudioSource crowd = new() { Loop = true, Volume = 0.4f };
-    private SceneObject weatherHolder = null!, countDownBG = null!;
+    private SceneObject weatherHolder = null!, countDownBG = null!, field = null!;
     private KitLabel countDownText = null!;
     private Effect? weather;
     private float follow, steps;
@@ -69,6 +69,7 @@ public sealed class RaceView : Component
             racers[racer] = RacerLook.Create(racer, track, WhileEnabled);
         race.Spawned += (effect, at) => Effect.Spawn(effect, track.LocalToWorld(Place(at)), track);
         race.Sounded += OnSound;
+        race.Shaken += Shake;
         race.monsterRaceList.ForEach(racer => racer.Swung += () => racers[racer].Figure.Play("attack"));
         InitRankingBoard(race);
         Sync();
@@ -140,6 +141,13 @@ public sealed class RaceView : Component
         }
     }
 
+    /// <summary>The field trembles, the boards over it stay still; a new shake takes over from one still running.</summary>
+    private void Shake(float seconds, float strength)
+    {
+        field.KillTweens(complete: true);
+        field.Shake(strength * Unit * Zoom, seconds, vibrato: 10).In(WhileEnabled);
+    }
+
     /// <summary>A blast carries over the whole track; the other sounds of the race are heard only within the field in view.</summary>
     private static readonly SoundName[] HeardAnywhere = [SoundName.FIRE_EXPLOSIVE_end];
 
@@ -174,7 +182,7 @@ public sealed class RaceView : Component
             decorTop.Sized(FieldWidth, 120).Pivoted(Anchor.BottomLeft).Pin(Anchor.BottomLeft, 0, TrackBottom + RaceTrack.height * Pitch - 24),
             track.Pin(Anchor.BottomLeft, 0, TrackBottom),
             decorBottom.Sized(FieldWidth, 120).Pivoted(Anchor.TopLeft).Pin(Anchor.BottomLeft, 0, TrackBottom + 4))
-            .Sized(FieldWidth, Stage.Height / Zoom).Pivoted(Anchor.BottomLeft).Pin(Anchor.BottomLeft, 0, 0).Scaled(Zoom, Zoom),
+            .Sized(FieldWidth, Stage.Height / Zoom).Pivoted(Anchor.BottomLeft).Pin(Anchor.BottomLeft, 0, 0).Scaled(Zoom, Zoom).As(out field),
         weatherHolder = Kit.Group().At(0, 200),
         Kit.Panel(PanelStyle.Shade, board.Stretch(new Edges(14, 14))).Sized(400, 56 * RaceTrack.height + 28).Pin(Anchor.TopLeft, 20, -20).Pivoted(Anchor.TopLeft),
         Kit.Panel(PanelStyle.Shade, Kit.Column([.. Bars]).Gap(8).Stretch(new Edges(16, 14))).Sized(430, 50 * RaceTrack.height + 70).Pin(Anchor.TopRight, -20, -20).Pivoted(Anchor.TopRight),

@@ -28,7 +28,8 @@ internal sealed class RacerLook(MonsterFigure figure, SceneObject body, Image st
     {
         body.At(racer.X * Stage.UnitsPerWorld, RaceView.Lane(racer.RaceIndex));
         stun.Active = racer.IsStun;
-        trail.Active = racer.currentState == State.Running && !racer.IsInSwamp;
+        // The dash's trail is drawn only while the racer rams.
+        trail.Active = racer.IsRamming;
         wading.Active = racer.IsInSwamp && !racer.HasFinished;
         var clip = racer.currentState switch { State.Running or State.Ram => "run", State.Win => "win", State.Attacking => null, _ => "idle" };
         if (clip is not null && Clip != clip)

@@ -44,8 +44,7 @@ public sealed class SkyFlightQuestPopup(SkyFlightGamePopup game) : UIPopupAnimat
 
     public void TradeDiamond()
     {
-        if (SkyFlightQuests.TradeDiamond(tradeBtn.WorldRect.Center) is { Length: > 0 } refusal)
-            Toast(refusal);
+        SkyFlightQuests.TradeDiamond(tradeBtn.WorldRect.Center);
         UpdateTradeButton();
         game.RefreshWallet();
     }

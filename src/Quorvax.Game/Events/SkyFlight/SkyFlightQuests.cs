@@ -37,23 +37,24 @@ public static class SkyFlightQuests
 
     public static bool CanTrade => Data.tradeDiamondTime < UserSkyFlightEventData.TradesADay;
 
-    /// <summary>A stone for 100 diamonds, ten times a day: "" when made or past the day's number, else the key of the toast that says why not.</summary>
-    public static string TradeDiamond(Vector2 from)
+    /// <summary>A stone for 100 diamonds, ten times a day; without the diamonds or past the day's number, nothing. Whether it was made.</summary>
+    public static bool TradeDiamond(Vector2 from)
     {
         if (!CanTrade)
-            return "";
+            return false;
         var owed = PendingGrant.Buy(() =>
         {
-            if (!Wallet.TryPayDiamond(UserSkyFlightEventData.DiamondsATrade))
+            // Quietly: a trade without the diamonds says nothing.
+            if (!Wallet.TrySubDiamond(UserSkyFlightEventData.DiamondsATrade))
                 return false;
             Data.tradeDiamondTime++;
             Data.SaveData();
             return true;
         }, () => [new RewardStruct(REWARD_TYPE.SKY_FLIGHT_STONE, 1)], (reward, _) => Facade.Ins.RewardClaimer.ClaimReward(reward, from));
         if (owed is null)
-            return "not_enough_diamond";
+            return false;
         owed.Settle();
-        return "";
+        return true;
     }
 
     public static int AdvertsLeft(SkyFlightShopData row) => Math.Max(0, row.MaxReceiveTime - Data.numWatchAdRewardInDay);

@@ -190,7 +190,6 @@ public sealed class WorldBossController : BaseEventController
             WorldBossScene.Open();
             Ui.ShowNecessaryUI(false);
             isLoadBundle = true;
-            SoundManager.Ins.StopBG();
         }
         catch (Exception failure)
         {
@@ -199,6 +198,8 @@ public sealed class WorldBossController : BaseEventController
         finally
         {
             overlay.DeActive();
+            // The home's music stops either way; the mode plays its own.
+            SoundManager.Ins.StopBG();
         }
     }
 

@@ -82,6 +82,8 @@ public sealed class WorldBossFightController(UIFightArea fightArea) : FightContr
         worldBossManager = null;
         WorldBossMode.ShowProgressBar(UIFightMenu, false);
         FightArea.Leave();
+        // Back among the boss's screens, whose own music goes on: the home's stays off until the visit ends.
+        SoundManager.Ins.StopBG();
     }
 
     public override void ReFight() => Scope.After(2, () => SetupFightArea(null)).Unscaled();

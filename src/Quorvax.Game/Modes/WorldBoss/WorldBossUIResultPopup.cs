@@ -12,6 +12,9 @@ public sealed class WorldBossUIResultPopup : DynamicPopupAnimated
 
     protected override bool tabOnBackgroundToClose => false;
 
+    // Where every fight's result stands: over the field, under the fight's report that it opens.
+    protected override int sortingOrder => UIFightArea.ResultOrder;
+
     protected override Node Build() => Kit.Popup("worldboss_title",
         Kit.Group(
             Kit.Rays(Palette.Gold, 560).At(0, 0),
@@ -20,7 +23,18 @@ public sealed class WorldBossUIResultPopup : DynamicPopupAnimated
         outcome = Kit.Label("", TextStyle.Title),
         damage = Kit.Label("", TextStyle.InkHeading),
         hint = Kit.Label("", TextStyle.Body),
-        Kit.Button(ButtonStyle.Confirm, "continue", DeActive).Named("WorldBossResultClose"));
+        Kit.Row(
+            Kit.IconButton(ButtonStyle.Secondary, "battle/report", ShowFightReport).Named("Report"),
+            Kit.Button(ButtonStyle.Confirm, "continue", DeActive).Named("WorldBossResultClose")).Gap(30));
+
+    /// <summary>What each fighter of the fight just ended dealt, took and healed, on the fight screen's report.</summary>
+    private static void ShowFightReport()
+    {
+        if (Stage.Find<UIFightArea>() is { } area)
+        {
+            WorldBossMode.FightOf(area).UIFightMenu.UIFightReportPopup.ShowFightReport();
+        }
+    }
 
     protected override void OnOpen() => hint.Key = $"worldboss_hint_{Rng.Range(1, Hints + 1)}";
 

@@ -97,18 +97,21 @@ public partial class ItemInfo
 
     /// <summary>
     /// A fish: its species' picture, without monster stars, in the frame of its grade's reward row (normal, epic or legendary
-    /// fish for star 1, 2 or 3); another star has the plain white frame.
+    /// fish for star 1, 2 or 3), and a tap explains that grade; another star has the plain white frame and a tap does nothing.
     /// </summary>
-    public ItemInfo ShowFishItem(uint fishID, int star) => Display(
-        MonsterLooks.Bust(Configs.BaseObjectConfig.GetBaseDataByUID(fishID)),
-        star switch
+    public ItemInfo ShowFishItem(uint fishID, int star)
+    {
+        REWARD_TYPE? grade = star switch
         {
-            1 => ColourOf(REWARD_TYPE.FISHING_EVENT_FISH_NORMAL),
-            2 => ColourOf(REWARD_TYPE.FISHING_EVENT_FISH_EPIC),
-            3 => ColourOf(REWARD_TYPE.FISHING_EVENT_FISH_LEGEND),
-            _ => REWARD_TYPE_COLOR.WHITE,
-        },
-        null);
+            1 => REWARD_TYPE.FISHING_EVENT_FISH_NORMAL,
+            2 => REWARD_TYPE.FISHING_EVENT_FISH_EPIC,
+            3 => REWARD_TYPE.FISHING_EVENT_FISH_LEGEND,
+            _ => null,
+        };
+        return Display(MonsterLooks.Bust(Configs.BaseObjectConfig.GetBaseDataByUID(fishID)),
+            grade is { } kind ? ColourOf(kind) : REWARD_TYPE_COLOR.WHITE,
+            grade is { } explained ? () => Explainer.ShowItemInfomation(explained, this) : null);
+    }
 
     private ItemInfo CountedWhen(bool shown, IRewardStruct reward, bool showX = true)
     {

@@ -72,8 +72,10 @@ public sealed class MiniAdsPassPopup : ShopPage
             var cell = cells[index];
             var rung = Ladder[index];
             var (next, claimed) = (cell == NextCell, Record.HasRewardClaimed(rung.UID));
-            cell.Show(rung.reward, next, claimed, next ? () => OnWatchAds(cell, rung) : null);
-            cell.claimButton.Text = Records.UserDataInfo.IsRemoveAds() ? Utils.Localize("claim") : Kit.Amount("shop/AdIcon", Utils.Localize("shop_ads"));
+            // Only the next rung answers a tap: the others, claimed or ahead, do nothing, not even explain their reward.
+            cell.Show(rung.reward, next, claimed, next ? () => OnWatchAds(cell, rung) : Ignore);
+            // The advert's mark follows the ads pass; the advert is asked for either way and pays at once without adverts.
+            cell.claimButton.Text = Records.UserDataInfo.BuyAdsPassPack ? Utils.Localize("claim") : Kit.Amount("shop/AdIcon", Utils.Localize("shop_ads"));
             cell.KillTweens();
             cell.UniformScale = 1;
             piles.ElementAtOrDefault(index)?.Color = claimed ? Palette.Gold : Palette.Night;
@@ -82,6 +84,10 @@ public sealed class MiniAdsPassPopup : ShopPage
         NextCell?.ScaleTo(1.05f, 0.8f).Yoyo();
         Layout.Flush();
         scroll.Reveal(NextCell ?? cells[^1], snap ? 0 : 0.5f);
+    }
+
+    private static void Ignore()
+    {
     }
 
     private void OnWatchAds(ClaimCell cell, MiniAdsPassReward rung) => AdManager.Ins.AdMediationManager.ShowRewardAd(_ =>

@@ -31,7 +31,8 @@ public sealed class UIDailyShop : Component
 
     protected override void OnEnable()
     {
-        txtTimeRefresh.Format = left => $"{Utils.Localize("shop_new_offers")} {CountdownLabel.Hours(left)}";
+        // Hours within the day: a clock set back past the draw still reads under a day.
+        txtTimeRefresh.Format = left => $"{Utils.Localize("shop_new_offers")} {CountdownLabel.WithinDay(left)}";
         ForceRefreshShop();
     }
 

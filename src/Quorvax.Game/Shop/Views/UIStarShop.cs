@@ -49,7 +49,9 @@ public sealed class UIConfirmTradeStar : DynamicPopupAnimated
     private EGG_TYPE eggType;
     private Node starHolder = null!;
 
-    /// <summary>Kept for a while, so that the last amount is offered again.</summary>
+    /// <summary>The amount last traded or typed, offered again at every opening for the rest of the run.</summary>
+    private static readonly RunLocal<int> keptAmount = new(() => 1);
+
     public override PopupType PopupType => PopupType.UseManytime;
 
     private int currentValue => int.TryParse(NumericInputField.Text, out var typed) ? Math.Max(1, typed) : 1;
@@ -64,7 +66,7 @@ public sealed class UIConfirmTradeStar : DynamicPopupAnimated
         (eggType, starHolder) = (egg, flyTo);
         iconEggType.Sprite = Configs.RewardConfig.GetRewardSprite(PlayerRewardClaimer.KindOf(egg));
         textEggOwn.Text = $"{EggOwn}";
-        NumericInputField.Text = $"{currentValue}";
+        NumericInputField.Text = $"{keptAmount.Value}";
         ShowStars();
     }
 
@@ -80,7 +82,11 @@ public sealed class UIConfirmTradeStar : DynamicPopupAnimated
     {
         base.Wake();
         NumericInputField.Accepts = char.IsAsciiDigit;
-        NumericInputField.Changed += _ => ShowStars();
+        NumericInputField.Changed += _ =>
+        {
+            keptAmount.Value = currentValue;
+            ShowStars();
+        };
         NumericInputField.Ended += _ => NumericInputField.Text = $"{currentValue}";
     }
 

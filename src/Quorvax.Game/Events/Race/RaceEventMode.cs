@@ -57,6 +57,11 @@ public sealed class RaceEventMode : ModeEntry
     {
         routing.Kind(RACE_TICKET_RANDOM, claim =>
             Data.AddRandomTickets(claim.Amount).ForEach(level => PlayerRewardClaimer.Badge(RACE_TICKET_RANDOM + level, 1, claim.End)));
+        for (var level = 1; level <= 6; level++)
+        {
+            var held = level;
+            routing.Held(RACE_TICKET_RANDOM + level, () => Data.GetUserRaceTicket(held).Quantity);
+        }
         routing.Pack("race_event_wind_pass_pack", () =>
         {
             Data.SetBuyPass();

@@ -54,6 +54,7 @@ public sealed partial class TestGame
         OpponentRow? row = null;
         for (var refresh = 0; refresh < 200 && row is null; refresh++)
         {
+            WaitUntil(() => picker.IsShown);
             row = picker.GetAll<OpponentRow>().Find(shown => shown.Active && shown.Opponent is { } opponent && wanted(opponent));
             if (row is null)
             {

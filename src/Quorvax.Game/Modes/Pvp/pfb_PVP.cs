@@ -126,7 +126,7 @@ public sealed partial class pfb_PVP : DynamicPopupAnimated
     protected override Node Build() => Kit.Page("mode_pvp", "pvp/hall",
         Kit.Icon(BadgeOf(RankType.COPPER), 210).At(-390, 700).As(out rankBadge),
         Kit.Ribbon(rankNameText = Kit.Composed(() => NameOf(RankType.COPPER), TextStyle.Title), 470).At(10, 770),
-        Kit.Panel(PanelStyle.Shade, Kit.Icon("icons/clock", 54).At(-150, 0), endTimeText = Kit.Countdown().Sized(280, 70).At(30, 0)).Sized(400, 80).At(10, 666),
+        Kit.Panel(PanelStyle.Shade, Kit.Icon("icons/clock", 54).At(-180, 0), endTimeText = Kit.Countdown().Sized(340, 70).At(30, 0)).Sized(460, 80).At(10, 666),
         Kit.Panel(PanelStyle.Shade, pvpTicketCountText = Amount(TextStyle.Value).Sized(150, 70).At(-30, 0),
             Kit.IconButton(ButtonStyle.Confirm, "icons/plus", OpenBuyTicketPopup, 64).Named("BuyTickets").At(88, 0)).Sized(240, 90).At(395, 770),
         Kit.Image("pvp/stage").Sized(1000, 240).At(0, 400),
@@ -135,9 +135,10 @@ public sealed partial class pfb_PVP : DynamicPopupAnimated
         Kit.Panel(PanelStyle.Shade, teamPowerText = Amount(TextStyle.Value).Sized(280, 56)).Sized(320, 66).At(-330, 330),
         btnPrize = Kit.IconButton(ButtonStyle.Premium, "icons/gift", OpenPrizes, 110).Named("Prizes").At(310, 330),
         Kit.IconButton(ButtonStyle.Confirm, "icons/shop", () => Dynamic.Open<PvpShopPopup>(shop => shop.Show()), 110).Named("Shop").At(440, 330),
+        new UITotalRewardZone().At(0, 165),
         Kit.Panel(PanelStyle.Cream,
-            Kit.Ribbon(Kit.Text("pvp_board", TextStyle.Title), 420).At(0, 360),
-            Kit.List(out board).Sized(940, 620).At(0, -30)).Sized(1000, 760).At(0, -110),
+            Kit.Ribbon(Kit.Text("pvp_board", TextStyle.Title), 420).At(0, 250),
+            Kit.List(out board).Sized(940, 430).At(0, -40)).Sized(1000, 545).At(0, -217),
         pinned.At(0, -560),
         Kit.Row(
             btnDefendTeam = Kit.Button(ButtonStyle.Secondary, "pvp_defend_team", () => Dynamic.Open<PvpDefendTeamPopup>(editor => editor.Show(this))).Sized(300, 130),
@@ -192,6 +193,7 @@ public sealed partial class pfb_PVP : DynamicPopupAnimated
             Dynamic.Open<PvpDefendTeamPopup>(editor => editor.Show(this, mustSave: true));
         }
 
+        endTimeText.Format = SeasonLeft;
         endTimeText.Until(Controller.GetTimeExpired(), SetEndPVPVisual);
     }
 
@@ -216,6 +218,9 @@ public sealed partial class pfb_PVP : DynamicPopupAnimated
         rankBadge.Sprite = BadgeOf(tier);
         rankNameText.Follow(() => NameOf(tier));
     }
+
+    /// <summary>"End at 02:03:04:05": days, hours, minutes and seconds left in the season.</summary>
+    public static string SeasonLeft(TimeSpan left) => "End at " + CountdownLabel.DayParts(left, "{0:D2}:{1:D2}:{2:D2}:{3:D2}");
 
     /// <summary>Leaving the arena goes back to the mode menu.</summary>
     public static void BackToMenu() => Dynamic.Open<UI_CampaignMenu>();

@@ -89,13 +89,13 @@ public sealed partial class TestGame
         if (win)
         {
             WaitFor<UIWinPopup>(20);
+            Tap("ClaimReward");
         }
         else
         {
-            WaitFor<UILosePopup>(20);
+            Tap(WaitFor<UILosePopup>(20).closeBtn);
         }
 
-        Tap("ClaimReward");
         WaitFor<pfb_PVP>(20);
         return chosen;
     }

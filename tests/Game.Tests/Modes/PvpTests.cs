@@ -306,6 +306,37 @@ public sealed partial class PvpTests
             (Records.AdPassData.AdsPassLevel, Records.UserDataInfo.BuyAdsPassPack, Records.UserDataInfo.IsRemoveAds()));
     }
 
+    [Fact]
+    public void Board_rows_show_a_player_without_a_fight_and_without_tickets_the_picker_and_revenge_offer_them()
+    {
+        using var server = new TestServer();
+        using var game = ArenaWithTeam(server);
+        var arena = game.Shown<pfb_PVP>()!;
+        var row = arena.GetAll<ArenaRow>().First(shown => shown.ActiveInHierarchy && shown.Entry is { IsBot: true });
+        game.Tap("pvp_board_row", row);
+        var info = game.WaitFor<PvpInfoPopup>();
+        game.Wait(2);
+        Assert.Same(row.Entry, info.Entry);
+        Assert.False(game.Sees(Utils.Localize("pvp_attack")));
+        game.Tap("Close", info);
+        game.WaitGone<PvpInfoPopup>();
+
+        var bot = game.FightFromPicker(opponent => opponent.IsBot, win: false);
+        Wallet.PVPTicket = 0;
+        game.Tap("pvp_fight");
+        game.Tap("BuyTickets", game.WaitFor<PvpOpponentsPopup>());
+        game.Tap("Close", game.WaitFor<PvpTicketPopup>());
+        game.Tap("Close", game.Shown<PvpOpponentsPopup>());
+
+        game.Tap("pvp_history");
+        var history = game.WaitFor<PvpHistoryPopup>();
+        game.WaitUntil(() => game.Sees("LOSE"));
+        Assert.True(game.Sees(BigNumber.Convert(bot.Power)) && game.Sees(bot.UserName));
+        game.Tap("revenge", history);
+        game.WaitFor<PvpTicketPopup>();
+        Assert.Equal(0, Wallet.PVPTicket);
+    }
+
     /// <summary>A player of the late save in the arena, with a saved defend team.</summary>
     private static TestGame ArenaWithTeam(TestServer server)
     {

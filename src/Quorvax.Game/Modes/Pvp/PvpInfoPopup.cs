@@ -60,8 +60,34 @@ public sealed class PvpInfoPopup : DynamicPopupAnimated
         }
 
         noTeam.Active = team is null;
-        // A rival's monsters wear the mutations they were stored with; the player's own, the look they wear now.
-        bool own = entry.UserID == arena.UserRankData?.UserID;
+        ShowMonsters(team, entry.UserID == arena.UserRankData?.UserID, generation);
+
+        foreach (var (index, cell) in artifacts.Index())
+        {
+            cell.Active = team is not null && index < team.ListArtifacts.Count;
+            if (cell.Active)
+            {
+                cell.Show(new ArtifactRewardStruct(1, team!.ListArtifacts[index]));
+            }
+        }
+
+        btnFight.Active = showFight && team is not null;
+        btnFight.Interactable = Wallet.PVPTicket >= 1;
+        btnFight.Clicked = () => Dialog.confirmDialog.ShowConfirmYesNoDialog("Using 1 ticket to play ?",
+            () => PvpOpponentsPopup.StartFight(arena, entry, () => isStarting, value => isStarting = value, () =>
+            {
+                DeActive();
+                started?.Invoke();
+            }).Forget(),
+            Configs.RewardConfig.GetRewardSprite(REWARD_TYPE.PVP_TICKET), "-1");
+    }
+
+    /// <summary>
+    /// The team onto the stage one member at a time. A rival's monsters wear the mutations they were stored with; the player's own,
+    /// the look they wear now.
+    /// </summary>
+    private void ShowMonsters(PVPDefendTeamData? team, bool own, int generation)
+    {
         foreach (var (slot, figure) in stage.Index().Where(pair => team is not null && pair.Index < team.ListMonster.Count))
         {
             var member = team!.ListMonster[slot];
@@ -89,24 +115,5 @@ public sealed class PvpInfoPopup : DynamicPopupAnimated
                 Array.ForEach(arrivals, arrival => arrival.Active = false);
             }
         });
-
-        foreach (var (index, cell) in artifacts.Index())
-        {
-            cell.Active = team is not null && index < team.ListArtifacts.Count;
-            if (cell.Active)
-            {
-                cell.Show(new ArtifactRewardStruct(1, team!.ListArtifacts[index]));
-            }
-        }
-
-        btnFight.Active = showFight && team is not null;
-        btnFight.Interactable = Wallet.PVPTicket >= 1;
-        btnFight.Clicked = () => Dialog.confirmDialog.ShowConfirmYesNoDialog("Using 1 ticket to play ?",
-            () => PvpOpponentsPopup.StartFight(arena, entry, () => isStarting, value => isStarting = value, () =>
-            {
-                DeActive();
-                started?.Invoke();
-            }).Forget(),
-            Configs.RewardConfig.GetRewardSprite(REWARD_TYPE.PVP_TICKET), "-1");
     }
 }

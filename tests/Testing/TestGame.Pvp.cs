@@ -54,6 +54,7 @@ public sealed partial class TestGame
         OpponentRow? row = null;
         for (var refresh = 0; refresh < 200 && row is null; refresh++)
         {
+            WaitUntil(() => picker.IsShown);
             row = picker.GetAll<OpponentRow>().Find(shown => shown.Active && shown.Opponent is { } opponent && wanted(opponent));
             if (row is null)
             {
@@ -88,13 +89,13 @@ public sealed partial class TestGame
         if (win)
         {
             WaitFor<UIWinPopup>(20);
+            Tap("ClaimReward");
         }
         else
         {
-            WaitFor<UILosePopup>(20);
+            Tap(WaitFor<UILosePopup>(20).closeBtn);
         }
 
-        Tap("ClaimReward");
         WaitFor<pfb_PVP>(20);
         return chosen;
     }

@@ -38,7 +38,8 @@ public sealed partial class PvpTests
         var data = PvpMode.Data;
         Assert.Equal(20, data.UID.Length);
         Assert.Equal(100, data.listPVPRanks.Count);
-        Assert.All(data.listPVPRanks, bot => Assert.True(bot.IsBot && bot.RankPoint is >= 1000 and < 1050 && bot.UserName != ""));
+        Assert.All(data.listPVPRanks, bot => Assert.True(bot.IsBot && bot.RankPoint is >= 1000 and < 1050 && bot.UserName != ""
+            && bot.Power - PVPController.PowerOf(data.GetDefTeam(bot.UserID)) is >= 10_000 and < 300_000));
         Assert.All(data.defendTeamData, team =>
         {
             Assert.Equal((6, 3), (team.ListMonster.Count, team.ListArtifacts.Count));
@@ -51,22 +52,41 @@ public sealed partial class PvpTests
         Assert.DoesNotContain(board[3], PvpOpponentsPopup.Window(board, 3, board[3].UserID));
         Assert.Equal(board.Skip(59).Take(40), PvpOpponentsPopup.Window(board, 1000, "none"));
 
-        // A real player below every made-up one keeps a place; the lowest made-up one makes room.
-        var player = new PVPRankData { UserID = "someRealPlayer", RankPoint = 900 };
-        List<PVPRankData> full = [.. board, player];
+        // The board keeps the first hundred by points: a real player below every made-up one falls off, one above stays.
+        var (low, high) = (new PVPRankData { UserID = "someRealPlayer", RankPoint = 900 }, new PVPRankData { UserID = "anotherPlayer", RankPoint = 2000 });
+        List<PVPRankData> full = [high, .. board, low];
         pfb_PVP.KeepPlayersOnBoard(full);
-        Assert.Equal([.. board.Take(99), player], full);
+        Assert.Equal([high, .. board.Take(99)], full);
     }
 
     [Fact]
-    public void A_made_up_opponent_has_in_the_fight_the_power_that_the_picker_showed()
+    public void A_board_that_cannot_be_read_sends_support_the_save_and_the_log_five_seconds_later()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        game.Server.LosesAnswer = path => path == Quorvax.Protocol.Routes.DatabaseGet;
+        Assert.Null(game.Await(PvpMode.Controller.GetAllRankInBoardAsync(PvpMode.Data.UID)));
+        game.Server.LosesAnswer = null;
+
+        var stem = $"{PVPController.ReportFolder}/{Records.UserDataInfo.UIDSystem}";
+        game.Wait(4.5);
+        Assert.Null(game.Await(CloudStorageManager.Ins.DownloadBytes($"{stem}.userdata")));
+        Log.Warning("logged after the failure");
+        game.Wait(1);
+        Assert.NotNull(game.Await(CloudStorageManager.Ins.DownloadBytes($"{stem}.userdata")));
+        var page = System.Text.Encoding.UTF8.GetString(game.Await(CloudStorageManager.Ins.DownloadBytes($"{stem}.html"))!);
+        Assert.Contains("The arena board could not be read", page);
+        Assert.Contains("logged after the failure", page);
+    }
+
+    [Fact]
+    public void A_made_up_opponent_is_listed_with_a_margin_over_the_rating_its_fight_shows()
     {
         using var game = TestGame.Start(Saves.Late);
         game.OpenArena();
         game.SaveArenaTeam();
         var bot = game.ChallengeFromPicker(row => row.IsBot);
-        Assert.Equal(bot.Power, Fight.GetTeamBPower());
-        Assert.True(game.Sees(BigNumber.Convert(bot.Power)));
+        Assert.InRange(bot.Power - Fight.GetTeamBPower(), 10_000, 299_999);
+        Assert.True(game.Sees(BigNumber.Convert(Fight.GetTeamBPower())));
     }
 
     [Fact]
@@ -268,6 +288,53 @@ public sealed partial class PvpTests
         Assert.Single(DailyMails());
 
         static List<MailDataStruct> DailyMails() => Records.UserMailData.listEmails.FindAll(mail => mail.titleLocalized == "daily_pvp_title");
+    }
+
+    [Fact]
+    public void The_ads_pass_taken_from_the_ticket_panel_puts_its_level_at_the_top_even_from_above()
+    {
+        using var server = new TestServer();
+        using var game = ArenaWithTeam(server);
+        Records.AdPassData.AdsPassLevel = 200;
+        game.Tap("BuyTickets");
+        game.Tap("adspasspack", game.WaitFor<PvpTicketPopup>());
+        game.Pay();
+        game.WaitUntil(() => game.LastToast == "Completed !!");
+        Assert.False(game.CanTap("adspasspack"));
+        game.Restart();
+        Assert.Equal((PVPController.FullAdsPassLevel, true, true),
+            (Records.AdPassData.AdsPassLevel, Records.UserDataInfo.BuyAdsPassPack, Records.UserDataInfo.IsRemoveAds()));
+    }
+
+    [Fact]
+    public void Board_rows_show_a_player_without_a_fight_and_without_tickets_the_picker_and_revenge_offer_them()
+    {
+        using var server = new TestServer();
+        using var game = ArenaWithTeam(server);
+        var arena = game.Shown<pfb_PVP>()!;
+        var row = arena.GetAll<ArenaRow>().First(shown => shown.ActiveInHierarchy && shown.Entry is { IsBot: true });
+        game.Tap("pvp_board_row", row);
+        var info = game.WaitFor<PvpInfoPopup>();
+        game.Wait(2);
+        Assert.Same(row.Entry, info.Entry);
+        Assert.False(game.Sees(Utils.Localize("pvp_attack")));
+        game.Tap("Close", info);
+        game.WaitGone<PvpInfoPopup>();
+
+        var bot = game.FightFromPicker(opponent => opponent.IsBot, win: false);
+        Wallet.PVPTicket = 0;
+        game.Tap("pvp_fight");
+        game.Tap("BuyTickets", game.WaitFor<PvpOpponentsPopup>());
+        game.Tap("Close", game.WaitFor<PvpTicketPopup>());
+        game.Tap("Close", game.Shown<PvpOpponentsPopup>());
+
+        game.Tap("pvp_history");
+        var history = game.WaitFor<PvpHistoryPopup>();
+        game.WaitUntil(() => game.Sees("LOSE"));
+        Assert.True(game.Sees(BigNumber.Convert(bot.Power)) && game.Sees(bot.UserName));
+        game.Tap("revenge", history);
+        game.WaitFor<PvpTicketPopup>();
+        Assert.Equal(0, Wallet.PVPTicket);
     }
 
     /// <summary>A player of the late save in the arena, with a saved defend team.</summary>

@@ -1,3 +1,10 @@
+using Quorvax.Game.Events.Christmas;
+using Quorvax.Game.Events.Collection;
+using Quorvax.Game.Events.Jigsaw;
+using Quorvax.Game.Events.Race;
+using Quorvax.Game.Modes.SoloBattle;
+using static Quorvax.Game.Core.Player.REWARD_TYPE;
+
 namespace Quorvax.Game.Tests.Screens;
 
 public sealed class InventoryTests
@@ -24,6 +31,43 @@ public sealed class InventoryTests
         game.Tap("home_bag");
         game.WaitFor<pfb_Inventory>();
         Assert.Contains(game.All<Cell_Hold_Item_Inventory>(), cell => cell.Kind == REWARD_TYPE.DICE);
+    }
+
+    [Fact]
+    public void The_bag_lists_the_modes_and_events_items_each_counted_where_its_owner_keeps_it()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        Records.Of<UserRaceEventData>().OpenEvent(UtcNow);
+        (REWARD_TYPE Kind, Action<int> Set)[] kept =
+        [
+            (PVP_TICKET, count => Wallet.PVPTicket = count),
+            (PVP_COIN, count => Wallet.PVPCoin = count),
+            (SOLO_BATTLE_TICKET, count => Records.Of<User1vs1BattleData>().numTicket = count),
+            (SKY_FLIGHT_STONE, count => Wallet.SkyFlightStone = count),
+            (JIGSAW_SUPREME_FRAG, count => Records.Of<UserJigsawEventData>().jigsawSupremeFrag = count),
+            (JIGSAW_DIVINE_FRAG, count => Records.Of<UserJigsawEventData>().jigsawDivineFrag = count),
+            (JIGSAW_LEGENG_FRAG, count => Records.Of<UserJigsawEventData>().jigsawLegendFrag = count),
+            (STAR_FUSION_EVENT, count => Records.Of<UserFusionEventData>().NumberStar = count),
+            (STAR_GALAXY_EVENT, count => Records.Of<UserGalaxyEventData>().NumberStar = count),
+            (CHRISTMAS_TICKET, count => Records.Of<UserChristmasEvent>().CurrentNumberTicket = count),
+            (CHRISTMAS_BELL, count => Records.Of<UserChristmasEvent>().CurrentNumberBell = count),
+            .. Enumerable.Range(1, 6).Select(level => (RACE_TICKET_RANDOM + level,
+                (Action<int>)(count => Records.Of<UserRaceEventData>().GetUserRaceTicket(level).Quantity = count))),
+        ];
+        Assert.All(kept, item => item.Set(0));
+        Assert.DoesNotContain(UI_ItemRepository.OwnedInOrder(), row => kept.Any(item => item.Kind == row.REWARD_TYPE));
+
+        // A count of its own for each, so that two kinds read from one place would show.
+        foreach (var (index, item) in kept.Index())
+        {
+            item.Set(index + 2);
+        }
+        var listed = UI_ItemRepository.OwnedInOrder().ConvertAll(row => row.REWARD_TYPE);
+        Assert.All(kept.Index(), pair =>
+        {
+            Assert.Contains(pair.Item.Kind, listed);
+            Assert.Equal(pair.Index + 2, UI_ItemRepository.GetCurrentQuantity(pair.Item.Kind));
+        });
     }
 
     [Fact]

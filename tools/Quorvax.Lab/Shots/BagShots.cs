@@ -28,6 +28,32 @@ internal static class BagShots
         }
     }
 
+    /// <summary>What the events and the duel leave in the bag: their tickets, stars, bells, fragments and coins.</summary>
+    [Shot]
+    private static void BagEventItems(Studio studio)
+    {
+        var game = studio.Start(Saves.Taught);
+        Records.Of<Quorvax.Game.Events.Race.UserRaceEventData>().OpenEvent(UtcNow);
+        for (var level = 1; level <= 6; level++)
+        {
+            Records.Of<Quorvax.Game.Events.Race.UserRaceEventData>().GetUserRaceTicket(level).Quantity = level;
+        }
+        var jigsaw = Records.Of<Quorvax.Game.Events.Jigsaw.UserJigsawEventData>();
+        (jigsaw.jigsawSupremeFrag, jigsaw.jigsawDivineFrag, jigsaw.jigsawLegendFrag) = (2, 5, 9);
+        var christmas = Records.Of<Quorvax.Game.Events.Christmas.UserChristmasEvent>();
+        (christmas.CurrentNumberTicket, christmas.CurrentNumberBell) = (4, 120);
+        Records.Of<Quorvax.Game.Events.Collection.UserFusionEventData>().NumberStar = 35;
+        Records.Of<Quorvax.Game.Events.Collection.UserGalaxyEventData>().NumberStar = 18;
+        (Wallet.PVPCoin, Wallet.SkyFlightStone) = (640, 3);
+        game.Open<pfb_Inventory>();
+        Take(studio, game, "bag_event_items");
+        foreach (var kind in (REWARD_TYPE[])[REWARD_TYPE.RACE_TICKET_6_STAR, REWARD_TYPE.JIGSAW_SUPREME_FRAG, REWARD_TYPE.PVP_COIN])
+        {
+            game.Tap(game.All<Cell_Hold_Item_Inventory>().First(cell => cell.Kind == kind));
+            Take(studio, game, $"bag_item_{kind}".ToLowerInvariant(), 0.3);
+        }
+    }
+
     [Shot]
     private static void BagArtifacts(Studio studio)
     {

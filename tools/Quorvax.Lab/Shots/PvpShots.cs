@@ -57,6 +57,13 @@ internal static class PvpShots
         game.Tap("Close", game.Shown<PvpInfoPopup>());
         game.Tap("Close", picker);
         game.Wait(0.5);
+
+        game.Tap("pvp_board_row", game.Shown<pfb_PVP>()!.GetAll<ArenaRow>().First(row => row.ActiveInHierarchy && row.Entry is not null));
+        game.WaitFor<PvpInfoPopup>();
+        game.Wait(1.5);
+        studio.Take("pvp_board_info");
+        game.Tap("Close", game.Shown<PvpInfoPopup>());
+        game.Wait(0.5);
     }
 
     /// <summary>A fight against a bot, won, and the arena after it.</summary>

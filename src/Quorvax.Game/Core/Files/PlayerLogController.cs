@@ -41,7 +41,7 @@ public sealed class PlayerLogController : SceneSingleton<PlayerLogController>
         isPushLog = true;
         try
         {
-            await SupportReport.Upload(folder, GetCurrentSessionLog());
+            await SupportReport.Upload(folder, GetCurrentSessionLog);
         }
         catch (Exception failure)
         {
@@ -109,10 +109,11 @@ public sealed class PlayerLogController : SceneSingleton<PlayerLogController>
 /// <summary>What support receives: the save and a run's log page, under the player's id in a folder.</summary>
 public static class SupportReport
 {
-    public static async Task Upload(string folder, string page)
+    /// <param name="page">Read once the save is up, so the page holds what was logged meanwhile.</param>
+    public static async Task Upload(string folder, Func<string> page)
     {
         var stem = $"{folder}/{Records.UserDataInfo.UIDSystem}";
         await CloudStorageManager.Ins.UploadBytes($"{stem}.userdata", DataManager.GetSerializationData(Records));
-        await CloudStorageManager.Ins.UploadBytes($"{stem}.html", Encoding.UTF8.GetBytes(page));
+        await CloudStorageManager.Ins.UploadBytes($"{stem}.html", Encoding.UTF8.GetBytes(page()));
     }
 }

@@ -53,6 +53,8 @@ public sealed class ChristmasMode : ModeEntry
             Data.SaveData();
             EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(EarnChristmasBell, count));
         }));
+        routing.Held(REWARD_TYPE.CHRISTMAS_TICKET, () => Data.CurrentNumberTicket);
+        routing.Held(REWARD_TYPE.CHRISTMAS_BELL, () => Data.CurrentNumberBell);
         // A card game's multiplier acts on the day's board; granted, it is only shown.
         routing.Kind(REWARD_TYPE.CHRISTMAS_7Days_X2, _ => { });
         routing.Kind(REWARD_TYPE.CHRISTMAS_7Days_X4, _ => { });

@@ -33,7 +33,11 @@ public abstract class CollectionEventMode<TData, TController, TPopup>(string nam
         },
     };
 
-    public override void AddRewardRoutes(PlayerRewardClaimer.RewardRouting routing) => routing.Kind(star, FlyStars);
+    public override void AddRewardRoutes(PlayerRewardClaimer.RewardRouting routing)
+    {
+        routing.Kind(star, FlyStars);
+        routing.Held(star, () => Controller.GetNumberStar());
+    }
 
     private static void FlyStars(PlayerRewardClaimer.Claim claim)
     {

@@ -56,6 +56,11 @@ public sealed class RaceEventMode : ModeEntry
     public override void AddRewardRoutes(PlayerRewardClaimer.RewardRouting routing)
     {
         routing.Kind(RACE_TICKET_RANDOM, claim => ShowTickets(Data.AddRandomTickets(claim.Amount), claim.End));
+        for (var level = 1; level <= 6; level++)
+        {
+            var held = level;
+            routing.Held(RACE_TICKET_RANDOM + level, () => Data.GetUserRaceTicket(held).Quantity);
+        }
         routing.Pack("race_event_wind_pass_pack", () =>
         {
             Data.SetBuyPass();

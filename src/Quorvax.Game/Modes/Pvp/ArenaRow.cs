@@ -33,9 +33,19 @@ public sealed class ArenaRow : Component
         points.Text = Kit.Amount("items/pvp_rank_point", entry.RankPoint);
     }
 
-    protected override Node Build() => (isOwn ? Kit.Image(Kit.Toned("ui/button", ButtonStyle.Premium)) : Kit.Panel(PanelStyle.Card)).With(Kit.Row(
+    /// <summary>That player up close, without the fight: the board only shows who stands where.</summary>
+    public void ShowInfo()
+    {
+        if (Entry is { } entry && Dynamic.TryGetUI<pfb_PVP>(out var arena))
+        {
+            Dynamic.Open<PvpInfoPopup>(info => info.ShowInfo(arena, entry, showFight: false));
+        }
+    }
+
+    protected override Node Build() => Kit.Tappable((isOwn ? Kit.Image(Kit.Toned("ui/button", ButtonStyle.Premium)) : Kit.Panel(PanelStyle.Card)).With(Kit.Row(
         Kit.Group(medal = Kit.Icon(null, 96).At(0, 4), place = Kit.Plain("", isOwn ? TextStyle.Value : TextStyle.InkHeading).Sized(110, 70)).Sized(110, 100),
         badge,
         power = pfb_PVP.Amount(isOwn ? TextStyle.Value : TextStyle.Note).Sized(180, 60),
-        points = pfb_PVP.Amount(isOwn ? TextStyle.Value : TextStyle.InkHeading).Sized(160, 60)).Gap(10)).Sized(isOwn ? 960 : 920, isOwn ? 130 : 116);
+        points = pfb_PVP.Amount(isOwn ? TextStyle.Value : TextStyle.InkHeading).Sized(160, 60)).Gap(10)).Sized(isOwn ? 960 : 920, isOwn ? 130 : 116), ShowInfo)
+        .Named("pvp_board_row");
 }

@@ -9,6 +9,8 @@ public sealed partial class PVPController
     private const int HistoryShown = 20;
     private const int MostNameLength = 24;
     private const int MostTeamSize = 6;
+    private const float ReportDelay = 5;
+    public const string ReportFolder = "PVPManager";
 
     private static DatabaseNode Rankings => ArenaCloud.Root.Child("Rankings");
 
@@ -41,7 +43,10 @@ public sealed partial class PVPController
     public static async Task<PVPRankData?> GetRankDataAsync(string userId) =>
         await PathOf(userId) is { } path ? await CloudRows.Read<PVPRankData>(Rankings.Child($"{path}/{userId}"), entry => IsEntry(entry, userId)) : null;
 
-    /// <summary>The hundred highest entries of the player's area, of the current season; null without an area or when it cannot be read.</summary>
+    /// <summary>
+    /// The hundred highest entries of the player's area, of the current season; null without an area or when it cannot be read, in which
+    /// case support receives the save and the log a little later, when what followed the failure is in the log too.
+    /// </summary>
     public async Task<List<PVPRankData>?> GetAllRankInBoardAsync(string userId)
     {
         try
@@ -58,6 +63,7 @@ public sealed partial class PVPController
         catch (CloudException failure)
         {
             Log.Error($"The arena board could not be read: {failure.Message}");
+            _ = Tween.AfterReal(ReportDelay, () => PlayerLogController.Ins.LogToCloud(ReportFolder).Forget());
             return null;
         }
     }

@@ -3,6 +3,9 @@ namespace Quorvax.Game.Modes.Pvp;
 /// <summary>The coin shop and the advert tickets: each purchase takes its price, counts it and owes its goods in one save.</summary>
 public sealed partial class PVPController
 {
+    /// <summary>The ads pass level the ticket panel's offer gives, whatever the level was.</summary>
+    public const int FullAdsPassLevel = 160;
+
     // Why a purchase of the coin shop was refused.
     public const int NoSlot = -1, NotEnoughCoins = -2, LimitReached = -3;
 
@@ -87,4 +90,12 @@ public sealed partial class PVPController
         Data.SaveData();
         return true;
     }, () => [new RewardStruct(REWARD_TYPE.PVP_TICKET, tickets)], (reward, _) => Facade.Ins.RewardClaimer.ClaimReward(reward, from))?.Settle();
+
+    /// <summary>The ads pass bought from the ticket panel: owned, adverts gone, and the pass's level at its top.</summary>
+    public static void TakeAdsPass()
+    {
+        Controllers.AdspassController.GrantOwnership();
+        Records.AdPassData.AdsPassLevel = FullAdsPassLevel;
+        Records.AdPassData.SaveData();
+    }
 }

@@ -38,8 +38,6 @@ public sealed partial class PVPController : BaseController
             Data.MakeFakeBoardRanks(Data.rankType);
         }
 
-        Data.RateBots();
-
         UpdateDataWhenStart();
     }
 

@@ -6,15 +6,24 @@ public sealed class PvpHistoryPopup : DynamicPopupAnimated
     private RecyclingList<HistoryRow> list = null!;
     private pfb_PVP arena = null!;
     private List<PVPHistoryItemData> items = [];
+    private KitLabel ticketCountTxt = null!;
     private bool isStarting;
 
     public void Show(pfb_PVP owner)
     {
         (arena, isStarting) = (owner, false);
+        UpdateUI();
         LoadHistory().Forget();
     }
 
-    protected override Node Build() => Kit.Popup("pvp_history", Kit.List(out list, emptyKey: "pvp_no_history").Sized(870, 1100).At(0, -20)).Sized(Kit.PopupWidth, 1400);
+    public void UpdateUI() => ticketCountTxt.Text = Kit.Amount("items/pvp_ticket", Wallet.PVPTicket);
+
+    protected override Node Build() => Kit.Popup("pvp_history",
+        Kit.Row(ticketCountTxt = pfb_PVP.Amount(TextStyle.InkHeading).Sized(260, 70),
+            Kit.IconButton(ButtonStyle.Confirm, "icons/plus", BuyTicket, 64).Named("BuyTickets")).Gap(12).At(0, 560),
+        Kit.List(out list, emptyKey: "pvp_no_history").Sized(870, 1020).At(0, -60)).Sized(Kit.PopupWidth, 1400);
+
+    private void BuyTicket() => Dynamic.Open<PvpTicketPopup>(tickets => tickets.Open(UpdateUI));
 
     private async Task LoadHistory()
     {
@@ -28,14 +37,14 @@ public sealed class PvpHistoryPopup : DynamicPopupAnimated
             ToastText("Connect server failed!");
         }
 
-        list.Show(items, (row, item) => row.Show(item, Revenge));
+        list.Show(items, (row, item) => row.Show(item, arena, Revenge));
     }
 
     private void Revenge(PVPHistoryItemData item)
     {
         if (Wallet.PVPTicket < 1)
         {
-            ToastText("Not enough ticket!");
+            Dynamic.Open<PvpTicketPopup>(tickets => tickets.Open(null));
             return;
         }
 
@@ -68,14 +77,17 @@ public sealed class PvpHistoryPopup : DynamicPopupAnimated
 /// <summary>A past fight: the result, the points, the other player and, after a loss, revenge.</summary>
 public sealed class HistoryRow : Component
 {
-    private readonly PlayerBadge badge = new(96, 270, TextStyle.InkHeading);
-    private KitLabel result = null!, points = null!;
+    private readonly PlayerBadge badge = new(96, 250, TextStyle.InkHeading);
+    private KitLabel result = null!, points = null!, power = null!;
     private TextButton revenge = null!;
 
-    public void Show(PVPHistoryItemData item, Action<PVPHistoryItemData> onRevenge)
+    /// <param name="arena">Whose board gives the other player's avatar, after the made-up players.</param>
+    public void Show(PVPHistoryItemData item, pfb_PVP arena, Action<PVPHistoryItemData> onRevenge)
     {
         var isWin = item.PVPHistoryResult == PVPHistoryResult.WIN;
-        badge.Show(PvpMode.Data.GetPVPRankData(item.UserID)?.AvatarId ?? 0, item.UserName, item.region);
+        var entry = PvpMode.Data.GetPVPRankData(item.UserID) ?? arena.localBoardDatas.Find(onBoard => onBoard.UserID == item.UserID);
+        badge.Show(entry?.AvatarId ?? 0, item.UserName, item.region);
+        power.Text = Kit.Amount("monster_card/power", BigNumber.Convert(item.Power));
         (result.Text, result.Color) = ($"{item.PVPHistoryResult}", isWin ? Palette.GoodInk : Palette.BadInk);
         points.Text = Kit.Amount("items/pvp_rank_point", $"{(isWin ? "+" : "-")}{item.Point}");
         revenge.Label.Key = isWin ? "rematch" : "revenge";
@@ -85,7 +97,7 @@ public sealed class HistoryRow : Component
 
     protected override Node Build() => Kit.Panel(PanelStyle.Card, Kit.Row(
         Kit.Icon("pvp/versus", 80),
-        badge,
+        Kit.Column(badge, power = pfb_PVP.Amount(TextStyle.Note).Left().Sized(250, 44)).Gap(2),
         Kit.Column(result = Kit.Plain("", TextStyle.InkHeading).Sized(140, 60), points = pfb_PVP.Amount(TextStyle.Note).Sized(140, 50)).Gap(4),
-        revenge = Kit.Button(ButtonStyle.Danger, "revenge").Sized(190, 110)).Gap(12)).Sized(850, 150);
+        revenge = Kit.Button(ButtonStyle.Danger, "revenge").Sized(190, 110)).Gap(12)).Sized(850, 170);
 }

@@ -4,10 +4,12 @@ namespace Quorvax.Game.Modes.Pvp;
 public sealed class PvpInfoPopup : DynamicPopupAnimated
 {
     private const int ArtifactsShown = 6;
-    private const float PopIn = 0.14f;
+    private const float PopIn = 0.14f, EffectsLinger = 2;
 
     private readonly ArenaRow row = new();
     private readonly MonsterFigure[] stage = [.. Enumerable.Range(0, pfb_PVP.TeamSize).Select(_ => new MonsterFigure { FitHeight = 150 })];
+    private readonly KitLabel[] stars = [.. Enumerable.Range(0, pfb_PVP.TeamSize).Select(_ => Kit.Number("", 40))];
+    private readonly Effect[] arrivals = [Effect.Create("arrival").Hidden(), Effect.Create("arrival").Hidden()];
     private readonly ItemInfo[] artifacts = [.. Enumerable.Range(0, ArtifactsShown).Select(_ => new ItemInfo(100))];
     private TextButton btnFight = null!;
     private Node noTeam = null!;
@@ -23,6 +25,8 @@ public sealed class PvpInfoPopup : DynamicPopupAnimated
         row.Show(0, entry);
         btnFight.Active = noTeam.Active = false;
         Array.ForEach(stage, figure => figure.Active = false);
+        Array.ForEach(stars, star => star.Active = false);
+        Array.ForEach(arrivals, arrival => arrival.Active = false);
         Array.ForEach(artifacts, cell => cell.Active = false);
         Load(arena, entry, showFight, started).Forget();
     }
@@ -31,7 +35,8 @@ public sealed class PvpInfoPopup : DynamicPopupAnimated
         row,
         Kit.Group(
             Kit.Image("pvp/stage").Sized(860, 210).At(0, -80),
-            Kit.Group(stage.Select((figure, slot) => figure.At(-340 + slot * 136, slot % 2 == 0 ? -40 : -10))).Stretch(),
+            Kit.Group(stage.Select((figure, slot) => Kit.Group(figure, stars[slot].Sized(130, 50).At(0, -92)).At(-340 + slot * 136, slot % 2 == 0 ? -40 : -10))).Stretch(),
+            Kit.Group(arrivals).Stretch(),
             noTeam = Kit.Panel(PanelStyle.Shade, Kit.Text("pvp_no_team", TextStyle.Value).Sized(560, 70)).Sized(620, 90).At(0, 0)).Sized(860, 340),
         Kit.Row(artifacts).Gap(12),
         btnFight = Kit.Button(ButtonStyle.Danger, "pvp_attack").Sized(380, 130)).Sized(Kit.PopupWidth, 1100);
@@ -55,14 +60,7 @@ public sealed class PvpInfoPopup : DynamicPopupAnimated
         }
 
         noTeam.Active = team is null;
-        // A rival's monsters wear the mutations they were stored with; the player's own, the look they wear now.
-        bool own = entry.UserID == arena.UserRankData?.UserID;
-        foreach (var (slot, figure) in stage.Index().Where(pair => team is not null && pair.Index < team.ListMonster.Count))
-        {
-            var member = team!.ListMonster[slot];
-            figure.Show(Configs.BaseObjectConfig.GetBaseDataByUID(member.UIDBaseData), own ? member.OwnLook() : MutationLooks.Of(member.MutantData.Mutant));
-            _ = Tween.AfterReal(slot * PopIn, () => figure.Active = generation == shown);
-        }
+        ShowMonsters(team, entry.UserID == arena.UserRankData?.UserID, generation);
 
         foreach (var (index, cell) in artifacts.Index())
         {
@@ -82,5 +80,40 @@ public sealed class PvpInfoPopup : DynamicPopupAnimated
                 started?.Invoke();
             }).Forget(),
             Configs.RewardConfig.GetRewardSprite(REWARD_TYPE.PVP_TICKET), "-1");
+    }
+
+    /// <summary>
+    /// The team onto the stage one member at a time. A rival's monsters wear the mutations they were stored with; the player's own,
+    /// the look they wear now.
+    /// </summary>
+    private void ShowMonsters(PVPDefendTeamData? team, bool own, int generation)
+    {
+        foreach (var (slot, figure) in stage.Index().Where(pair => team is not null && pair.Index < team.ListMonster.Count))
+        {
+            var member = team!.ListMonster[slot];
+            var species = Configs.BaseObjectConfig.GetBaseDataByUID(member.UIDBaseData);
+            figure.Show(species, own ? member.OwnLook() : MutationLooks.Of(member.MutantData.Mutant));
+            stars[slot].Text = $"{species.BaseStar - 4}<sprite=ranks/star>";
+            // Each member lands in a burst, the bursts taking turns, and shows a beat after its burst.
+            var arrival = arrivals[slot % arrivals.Length];
+            _ = Tween.AfterReal(slot * PopIn, () =>
+            {
+                if (generation == shown)
+                {
+                    arrival.Position = figure.Position;
+                    arrival.Active = false;
+                    arrival.Active = true;
+                }
+            });
+            _ = Tween.AfterReal((slot + 1) * PopIn, () => figure.Active = stars[slot].Active = generation == shown);
+        }
+
+        _ = Tween.AfterReal((team?.ListMonster.Count ?? 0) * PopIn + EffectsLinger, () =>
+        {
+            if (generation == shown)
+            {
+                Array.ForEach(arrivals, arrival => arrival.Active = false);
+            }
+        });
     }
 }

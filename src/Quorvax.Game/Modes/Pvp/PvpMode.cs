@@ -27,7 +27,11 @@ public sealed class PvpMode : ModeEntry
 
     public override IEnumerable<FightMode> FightModes => [Fight];
 
-    public override void AddRecords(RecordShelf records) => records.Add<UserPVPData>(saveKey: "UserPVPData");
+    public override void AddRecords(RecordShelf records)
+    {
+        records.Add<UserPVPData>(saveKey: "UserPVPData");
+        records.Add<UserRankNormalData>(saveKey: "UserRankNormalData");
+    }
 
     // Both hand out the day's tickets from the wallet; the upkeep looks at the board's stamp after the rules have set it.
     public override void AddControllers(ControllerShelf controllers)

@@ -4,10 +4,15 @@ namespace Quorvax.Game.Modes.Pvp;
 public sealed class PvpOpponentsPopup : DynamicPopupAnimated
 {
     private const int Shown = 5, Draws = 5, MostBots = 3;
+    private const float PopInAfter = 0.3f, PopInEach = 0.1f, PopInSeconds = 0.2f;
 
     private readonly OpponentRow[] rows = [.. Enumerable.Range(0, Shown).Select(_ => new OpponentRow())];
     private pfb_PVP arena = null!;
     private KitLabel ticketCountText = null!;
+    private int draws;
+
+    /// <summary>Every row of the last draw has popped in.</summary>
+    public bool IsShown { get; private set; }
 
     public void Show(pfb_PVP owner)
     {
@@ -44,20 +49,34 @@ public sealed class PvpOpponentsPopup : DynamicPopupAnimated
             }
         }
 
+        // The rows of a draw pop in one after another; a new draw stops the last one's.
+        var shownDraw = ++draws;
+        IsShown = false;
         foreach (var (index, row) in rows.Index())
         {
-            row.Active = index < drawn.Count;
-            if (row.Active)
+            row.KillTweens();
+            row.Active = false;
+            if (index < drawn.Count)
             {
                 row.Show(drawn[index], arena.UserRankData!, Challenge);
+                _ = Tween.AfterReal(PopInAfter + index * PopInEach, () =>
+                {
+                    if (shownDraw == draws)
+                    {
+                        row.Active = true;
+                        row.ScaleTo(1, PopInSeconds).From(0);
+                    }
+                });
             }
         }
 
-        ticketCountText.Text = Kit.Amount("items/pvp_ticket", Wallet.PVPTicket);
+        _ = Tween.AfterReal(PopInAfter + Math.Max(0, drawn.Count - 1) * PopInEach + PopInSeconds, () => IsShown = IsShown || shownDraw == draws);
+        RefreshTickets();
     }
 
     protected override Node Build() => Kit.Popup("pvp_fight",
-        ticketCountText = pfb_PVP.Amount(TextStyle.InkHeading).Sized(400, 70).At(0, 560),
+        Kit.Row(ticketCountText = pfb_PVP.Amount(TextStyle.InkHeading).Sized(260, 70),
+            Kit.IconButton(ButtonStyle.Confirm, "icons/plus", OpenBuyTicket, 64).Named("BuyTickets")).Gap(12).At(0, 560),
         Kit.Column(rows).Gap(16).At(0, 0),
         Kit.Button(ButtonStyle.Secondary, "pvp_refresh", RefreshBoards).Sized(360, 120).At(0, -580)).Sized(Kit.PopupWidth, 1400);
 
@@ -66,12 +85,14 @@ public sealed class PvpOpponentsPopup : DynamicPopupAnimated
     {
         if (Wallet.PVPTicket < 1)
         {
-            Dynamic.Open<PvpTicketPopup>(tickets => tickets.Open(RefreshTickets));
+            OpenBuyTicket();
             return;
         }
 
         Dynamic.Open<PvpInfoPopup>(info => info.ShowInfo(arena, opponent, showFight: true, started: DeActive));
     }
+
+    private void OpenBuyTicket() => Dynamic.Open<PvpTicketPopup>(tickets => tickets.Open(RefreshTickets));
 
     private void RefreshTickets()
     {

@@ -39,8 +39,15 @@ public sealed class PvpTicketPopup : DynamicPopupAnimated
         btnWatchAds = Kit.Button(ButtonStyle.Confirm, "pvp_watch_advert", WatchAdvert).Sized(440, 130),
         adsPass = Kit.Panel(PanelStyle.Well,
             Kit.Text("pvp_tickets_pass", TextStyle.Body).Sized(720, 100).At(0, 60),
-            ShopKit.PriceButton(AdspassController.ProductId, () => Dynamic.Open<UIAdPassPopup>(pass => pass.Buy())).Sized(360, 110).At(0, -70)).Sized(800, 300))
+            ShopKit.PriceButton(AdspassController.ProductId, BuyAdsPass).Sized(360, 110).At(0, -70)).Sized(800, 300))
         .Sized(Kit.PopupWidth, 1200);
+
+    private void BuyAdsPass() => GameStore.Buy(AdspassController.ProductId, () =>
+    {
+        PVPController.TakeAdsPass();
+        ToastText("Completed !!");
+        UpdateUI();
+    });
 
     private void WatchAdvert() => AdManager.Ins.ShowRewardAd("watch_reward_to_claim_pvp_ticket", watched =>
     {

@@ -76,8 +76,8 @@ public sealed class UserPVPData : BaseUserData
             var bot = new PVPRankData
             {
                 UserID = $"{i}",
-                // The fight rates the team afresh, so the board shows that rating and no more.
-                Power = PVPController.PowerOf(team),
+                // The board shows the team's rating with a margin on top.
+                Power = PVPController.PowerOf(team) + Rng.Range(10_000, 300_000),
                 AvatarUrl = RandomUtils.GetRandomAvatarSpriteName(),
                 AvatarId = Configs.AvatarInfoConfig.GetRandomAvatarInfo().id,
                 RankPoint = Rng.Range(1000, 1050),
@@ -140,15 +140,6 @@ public sealed class UserPVPData : BaseUserData
         defendTeamData.Add(made);
         SaveData();
         return made;
-    }
-
-    /// <summary>Gives every made-up player the rating of its team, which boards made before carry with a margin on top.</summary>
-    public void RateBots()
-    {
-        foreach (var bot in listPVPRanks.Where(entry => entry.IsBot))
-        {
-            bot.Power = PVPController.PowerOf(GetDefTeam(bot.UserID));
-        }
     }
 
     public PVPRankData? GetPVPRankData(string botId) => listPVPRanks?.Find(bot => bot.UserID == botId);

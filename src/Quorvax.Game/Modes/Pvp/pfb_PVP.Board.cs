@@ -93,20 +93,9 @@ public sealed partial class pfb_PVP
         own.RankIndex = UserRankIndex;
     }
 
-    /// <summary>
-    /// Cuts a sorted board to its length. Made-up players only fill the places that real players leave: the lowest of them go first,
-    /// and real players are cut only when there are more of them than places.
-    /// </summary>
+    /// <summary>Cuts a sorted board to its length: the first hundred by points, whoever they are.</summary>
     public static void KeepPlayersOnBoard(List<PVPRankData> sorted)
     {
-        var extra = sorted.Count - MaxPlayerInBoard;
-        if (extra <= 0)
-        {
-            return;
-        }
-
-        var dropped = sorted.Where(entry => entry.IsBot).TakeLast(extra).ToHashSet();
-        sorted.RemoveAll(dropped.Contains);
         if (sorted.Count > MaxPlayerInBoard)
         {
             sorted.RemoveRange(MaxPlayerInBoard, sorted.Count - MaxPlayerInBoard);

@@ -126,7 +126,7 @@ public sealed partial class pfb_PVP : DynamicPopupAnimated
     protected override Node Build() => Kit.Page("mode_pvp", "pvp/hall",
         Kit.Icon(BadgeOf(RankType.COPPER), 210).At(-390, 700).As(out rankBadge),
         Kit.Ribbon(rankNameText = Kit.Composed(() => NameOf(RankType.COPPER), TextStyle.Title), 470).At(10, 770),
-        Kit.Panel(PanelStyle.Shade, Kit.Icon("icons/clock", 54).At(-150, 0), endTimeText = Kit.Countdown().Sized(280, 70).At(30, 0)).Sized(400, 80).At(10, 666),
+        Kit.Panel(PanelStyle.Shade, Kit.Icon("icons/clock", 54).At(-180, 0), endTimeText = Kit.Countdown().Sized(340, 70).At(30, 0)).Sized(460, 80).At(10, 666),
         Kit.Panel(PanelStyle.Shade, pvpTicketCountText = Amount(TextStyle.Value).Sized(150, 70).At(-30, 0),
             Kit.IconButton(ButtonStyle.Confirm, "icons/plus", OpenBuyTicketPopup, 64).Named("BuyTickets").At(88, 0)).Sized(240, 90).At(395, 770),
         Kit.Image("pvp/stage").Sized(1000, 240).At(0, 400),
@@ -135,14 +135,15 @@ public sealed partial class pfb_PVP : DynamicPopupAnimated
         Kit.Panel(PanelStyle.Shade, teamPowerText = Amount(TextStyle.Value).Sized(280, 56)).Sized(320, 66).At(-330, 330),
         btnPrize = Kit.IconButton(ButtonStyle.Premium, "icons/gift", OpenPrizes, 110).Named("Prizes").At(310, 330),
         Kit.IconButton(ButtonStyle.Confirm, "icons/shop", () => Dynamic.Open<PvpShopPopup>(shop => shop.Show()), 110).Named("Shop").At(440, 330),
+        new UITotalRewardZone().At(0, 165),
         Kit.Panel(PanelStyle.Cream,
-            Kit.Ribbon(Kit.Text("pvp_board", TextStyle.Title), 420).At(0, 360),
-            Kit.List(out board).Sized(940, 620).At(0, -30)).Sized(1000, 760).At(0, -110),
-        pinned.At(0, -560),
+            Kit.Ribbon(Kit.Text("pvp_board", TextStyle.Title), 420).At(0, 270),
+            Kit.List(out board).Sized(940, 470).At(0, -40)).Sized(1000, 585).At(0, -237),
+        pinned.At(0, -597),
         Kit.Row(
             btnDefendTeam = Kit.Button(ButtonStyle.Secondary, "pvp_defend_team", () => Dynamic.Open<PvpDefendTeamPopup>(editor => editor.Show(this))).Sized(300, 130),
             btnHistory = Kit.Button(ButtonStyle.Special, "pvp_history", () => Dynamic.Open<PvpHistoryPopup>(history => history.Show(this))).Sized(300, 130),
-            btnFight = Kit.Button(ButtonStyle.Danger, "pvp_fight", () => Dynamic.Open<PvpOpponentsPopup>(pick => pick.Show(this))).Sized(320, 140)).Gap(24).At(0, -745),
+            btnFight = Kit.Button(ButtonStyle.Danger, "pvp_fight", () => Dynamic.Open<PvpOpponentsPopup>(pick => pick.Show(this))).Sized(320, 140)).Gap(24).At(0, -782),
         loadingBlocker = Kit.Layer(Kit.Panel(PanelStyle.Shade, Kit.Text("download_title", TextStyle.Heading).Sized(560, 90)).Sized(620, 120)).Hidden(),
         rankModeEndedBlocker = Kit.Layer(Image.Solid(Palette.Night.WithAlpha(0.6f)).Stretch().Blocking(),
             Kit.Panel(PanelStyle.Cream, Kit.Label("PVP is ended!", TextStyle.InkHeading).Sized(600, 120).At(0, 60),
@@ -192,6 +193,7 @@ public sealed partial class pfb_PVP : DynamicPopupAnimated
             Dynamic.Open<PvpDefendTeamPopup>(editor => editor.Show(this, mustSave: true));
         }
 
+        endTimeText.Format = SeasonLeft;
         endTimeText.Until(Controller.GetTimeExpired(), SetEndPVPVisual);
     }
 
@@ -216,6 +218,9 @@ public sealed partial class pfb_PVP : DynamicPopupAnimated
         rankBadge.Sprite = BadgeOf(tier);
         rankNameText.Follow(() => NameOf(tier));
     }
+
+    /// <summary>"End at 02:03:04:05": days, hours, minutes and seconds left in the season.</summary>
+    public static string SeasonLeft(TimeSpan left) => "End at " + CountdownLabel.DayParts(left, "{0:D2}:{1:D2}:{2:D2}:{3:D2}");
 
     /// <summary>Leaving the arena goes back to the mode menu.</summary>
     public static void BackToMenu() => Dynamic.Open<UI_CampaignMenu>();

@@ -100,6 +100,7 @@ public sealed class UIPopupInfoDetailItemRepository : Component
     private readonly Image iconImage = Kit.Icon(null, 290);
     private readonly KitLabel nameItem = Kit.Label("", TextStyle.Heading).Font(54), descriptionText = Kit.Label("", TextStyle.Small).Font(36);
     private readonly Stack placeGetItemHolder = Kit.Column().Gap(8);
+    private Node sourcesHeading = null!;
 
     /// <summary>None hides the panel.</summary>
     public void SetItem(ItemRepoData? row)
@@ -117,6 +118,8 @@ public sealed class UIPopupInfoDetailItemRepository : Component
         nameItem.ScaleTo(1, 0.25f).From(0.8f).Eased(Ease.OutBack);
         descriptionText.ScaleTo(1, 0.2f).From(1.1f).Eased(Ease.OutBack);
         placeGetItemHolder.DestroyChildren();
+        // An item won only by playing has no place to list.
+        sourcesHeading.Active = row.PlaceGetItems.Length > 0;
         foreach (var place in row.PlaceGetItems)
         {
             var line = Kit.Panel(PanelStyle.Shade, Kit.Text(("place_item_" + place.ToString()).ToLowerInvariant(), TextStyle.Small).Font(34).Stretch(6)).Sized(480, 72);
@@ -131,6 +134,6 @@ public sealed class UIPopupInfoDetailItemRepository : Component
         Kit.Panel(PanelStyle.Night,
             nameItem.Sized(510, 80).Pin(Anchor.Top, 0, -28),
             descriptionText.Sized(490, 190).Pin(Anchor.Top, 0, -108),
-            Kit.Text("bag_sources", TextStyle.Small).Font(32).Tinted(Palette.Gold).Pin(Anchor.Top, 0, -314),
+            Kit.Text("bag_sources", TextStyle.Small).Font(32).Tinted(Palette.Gold).Pin(Anchor.Top, 0, -314).As(out sourcesHeading),
             placeGetItemHolder.Pin(Anchor.Top, 0, -368)).Sized(570, 640).Pin(Anchor.Right)).Sized(InventoryLayout.Width, 680);
 }

@@ -23,7 +23,6 @@ public sealed class UILibraryMonsterIcon(UILibraryPopup library) : Component
     {
         (MonsterData, isHide) = (species, !LibraryFilter.IsDiscovered(species));
         claimButton.Active = LibraryFilter.IsClaimable(species);
-        monsterIcon.ShowsStars = !claimButton.Active;
         monsterIcon.Show(species, isHide ? shadow : null);
         btnHack.Active = Facade.Ins.isHackMode;
 
@@ -50,7 +49,7 @@ public sealed class UILibraryMonsterIcon(UILibraryPopup library) : Component
 
     protected override Node Build()
     {
-        claimButton = Kit.Button(ButtonStyle.Confirm, null, Claim).Named("Claim").Sized(200, 76).At(0, -86);
+        claimButton = Kit.Button(ButtonStyle.Confirm, null, Claim).Named("Claim").Sized(200, 76).At(0, -36);
         claimButton.Label.Font(36).Stretch(12, 4, 12, 18).Text = $"+{ClaimCount} <sprite=items/diamond>";
         return Kit.Group(body = Kit.Group(
             Kit.Tappable(monsterIcon, () => library.OnClickIconMonster(this, isHide ? HiddenTint : Color.White)).Named("Recipe"),

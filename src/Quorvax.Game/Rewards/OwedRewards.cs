@@ -9,6 +9,9 @@ public sealed class OwedGrant
     /// <summary>The name of what each reward's payment also does, once it is given; null for none.</summary>
     public string? Effect;
 
+    /// <summary>True when the effect is all that the payment does: the rows only name what it reads, and nothing is granted.</summary>
+    public bool OnlyEffect;
+
     // Effects still in flight for each reward; it counts as given when the last has landed.
     [NonSerialized]
     private int[] inFlight = [];
@@ -70,9 +73,9 @@ public sealed class OwedRewards
         }
     }
 
-    internal static OwedGrant Add(IEnumerable<IRewardStruct> rewards, RewardEffect? effect)
+    internal static OwedGrant Add(IEnumerable<IRewardStruct> rewards, RewardEffect? effect, bool onlyEffect = false)
     {
-        var owed = new OwedGrant { Rewards = [.. rewards], Effect = effect?.Name };
+        var owed = new OwedGrant { Rewards = [.. rewards], Effect = effect?.Name, OnlyEffect = onlyEffect };
         owed.Given = [.. owed.Rewards.Select(_ => false)];
         // A trade that owes nothing is not kept: nothing would ever pay it off.
         if (owed.Rewards.Count > 0)
@@ -95,7 +98,10 @@ public sealed class OwedRewards
             Paying = new(owed, i);
             try
             {
-                (each ?? Claim)(owed.Rewards[i], i);
+                if (!owed.OnlyEffect)
+                {
+                    (each ?? Claim)(owed.Rewards[i], i);
+                }
             }
             finally
             {

@@ -34,6 +34,16 @@ public sealed class PendingGrant
         return new(() => OwedRewards.Pay(owed, each)) { owedAsData = owed };
     }
 
+    /// <summary>
+    /// Owes what a deed does a moment later and grants nothing, saved in the trade that encloses the call: <paramref name="effect"/>
+    /// is done for <paramref name="row"/>, which names what it reads, when the grant is settled or at the next start after a kill.
+    /// </summary>
+    public static PendingGrant OweEffect(RewardEffect effect, IRewardStruct row)
+    {
+        var owed = OwedRewards.Add([row], effect, onlyEffect: true);
+        return new(() => OwedRewards.Pay(owed, null)) { owedAsData = owed };
+    }
+
     /// <summary>Owes an amount of a currency as data, paid straight into the wallet.</summary>
     public static PendingGrant Owe(CURRENCY currency, int amount) => Owe(Rows(currency, amount), (_, _) => Credit(currency, amount));
 

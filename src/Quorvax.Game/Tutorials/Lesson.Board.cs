@@ -37,8 +37,12 @@ public abstract partial class Lesson
             yield break;
         }
         yield return Ask(key, item);
-        item.RemoveEgg(1);
-        EggController.Take().TutSummonMonster(item.EggData, item.Position, CageManager.GetRandomPosInFarmAera(), summonCount);
+        // The egg, the monster and the count it owes reach the disk together, as a tap on the tray's does.
+        DataManager.Together(() =>
+        {
+            item.RemoveEgg(1);
+            EggController.Take().TutSummonMonster(item.EggData, item.Position, CageManager.GetRandomPosInFarmAera(), summonCount);
+        });
     }
 
     /// <summary>Mimes the two drags in turn until a pair of that star stands on the altar. The lesson ends if there is no such pair.</summary>

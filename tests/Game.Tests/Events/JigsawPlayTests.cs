@@ -57,13 +57,15 @@ public sealed partial class JigsawPlayTests
     }
 
     /// <summary>
-    /// A game killed as a ten-egg summon is claimed keeps the claim whole or not at all: the eggs, owed since they were bought,
-    /// are paid at the next start either way, and the fragments they drop come with the claim that reached the disk.
+    /// A game killed as a ten-egg summon is bought or claimed keeps the purchase whole or not at all: the fragments its eggs
+    /// drop are owed with them from the purchase on, so the next start pays the eggs and their fragments together, once.
     /// </summary>
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void A_kill_as_a_summon_is_claimed_drops_its_fragments_exactly_when_the_claim_reached_the_disk(int landed)
+    [InlineData(false, 0)]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    [InlineData(true, 1)]
+    public void A_kill_as_a_summon_is_bought_or_claimed_pays_its_fragments_with_its_eggs(bool atTheClaim, int landed)
     {
         var disk = new CutDisk();
         using var game = TestGame.Start(Saves.Early, disk: disk);
@@ -71,16 +73,26 @@ public sealed partial class JigsawPlayTests
         Wallet.AddDiamond(SummonEggController.TenPrice);
         game.Tap("home_summon");
         game.WaitFor<UISummonEggShop>();
-        var eggs = Records.EggData.ListEggData.Sum(entry => entry.NumberEgg);
-        game.Tap("SummonTen");
-        game.Tap("summon_skip");
-        game.WaitUntil(() => game.CanTap("claim"), 60, "the ten eggs");
+        // What was saved a moment ago reaches the disk before the kill.
+        game.Wait(1.5);
+        var (eggs, diamonds) = (Eggs(), Wallet.GetDiamond());
+        if (atTheClaim)
+        {
+            game.Tap("SummonTen");
+            game.Tap("summon_skip");
+            game.WaitUntil(() => game.CanTap("claim"), 60, "the ten eggs");
+        }
 
-        game.KillWhileWriting(disk, landed, () => game.Tap("claim"));
+        game.KillWhileWriting(disk, landed, () => game.Tap(atTheClaim ? "claim" : "SummonTen"));
 
+        var bought = atTheClaim || landed > 0;
+        var paid = (diamonds - (bought ? SummonEggController.TenPrice : 0), eggs + (bought ? 10 : 0), bought ? 10 : 0);
+        Assert.Equal(paid, (Wallet.GetDiamond(), Eggs(), Fragments()));
         game.Restart();
-        Assert.Equal(eggs + 10, Records.EggData.ListEggData.Sum(entry => entry.NumberEgg));
-        Assert.Equal(landed > 0 ? 10 : 0, Record.jigsawLegendFrag + Record.jigsawDivineFrag + Record.jigsawSupremeFrag);
+        Assert.Equal((paid, 0), ((Wallet.GetDiamond(), Eggs(), Fragments()), OwedRewards.Count));
+
+        static int Eggs() => Records.EggData.ListEggData.Sum(entry => entry.NumberEgg);
+        static int Fragments() => Record.jigsawLegendFrag + Record.jigsawDivineFrag + Record.jigsawSupremeFrag;
     }
 
     [Fact]

@@ -221,6 +221,38 @@ public sealed partial class FishingPlayTests
         Assert.Equal((diamonds - 2 * FishingConfirmPopup.Price, 18), (Wallet.GetDiamond(), Fishing.TotalBait));
     }
 
+    /// <summary>
+    /// The aquarium's claim, killed while its writes are on their way: the coins of the caught fish and their marks as taken
+    /// reach the disk together, so the next start neither pays a fish twice nor loses its coins.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_kill_as_the_aquarium_pays_keeps_each_fish_s_coins_with_its_mark(int landed)
+    {
+        var disk = new CutDisk();
+        using var server = TestGame.FishingServer();
+        using var game = TestGame.Start(Saves.Early, server: server, disk: disk);
+        // A player who has fished before, past the guided cast.
+        (Fishing.TotalFishWeight, Fishing.TotalBait) = (5, 20);
+        var scene = game.EnterFishing();
+        var groups = FishingEventController.Config.FishGroups.Take(2).ToList();
+        groups.ForEach(group => Fishing.AddFishCaught(group.Fishes[0].UIDFish));
+        Fishing.SaveData();
+        game.Tap("fishing_aquarium");
+        game.WaitForShown(scene.AquariumPopup);
+        // What was saved a moment ago reaches the disk before the kill.
+        game.Wait(1.5);
+        var coins = Fishing.TotalFishCoin;
+
+        game.KillWhileWriting(disk, landed, () => game.Tap("aquarium_claim", scene.AquariumPopup));
+
+        var paid = (coins + (landed > 0 ? groups.Sum(group => group.DianmonValue) : 0), landed == 0);
+        Assert.Equal(paid, (Fishing.TotalFishCoin, Fishing.HasAquariumReward()));
+        game.Restart();
+        Assert.Equal((paid, 0), ((Fishing.TotalFishCoin, Fishing.HasAquariumReward()), OwedRewards.Count));
+    }
+
     /// <summary>A catch can come up empty when a lake's chances add up to less than one; landing it is a lost cast, not a crash.</summary>
     [Fact]
     public void A_landed_reel_that_brought_nothing_ends_as_a_lost_cast()

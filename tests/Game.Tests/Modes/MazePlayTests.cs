@@ -114,6 +114,38 @@ public sealed partial class MazePlayTests
     }
 
     /// <summary>
+    /// A game killed while the angel's restore is on its way to the disk keeps the restore and the step onto its cell together:
+    /// the monster is whole exactly when the angel is gone, so it never restores twice.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_kill_while_the_angel_restores_keeps_the_restore_with_the_step_onto_its_cell(int landed)
+    {
+        var disk = new CutDisk();
+        using var game = TestGame.Start(Saves.Early, disk: disk);
+        game.EnterMaze();
+        game.PlaceInMaze((21, eMazeRuin_Object.ANGEL, 1));
+        var hurt = Roster.mazeRuins_MonsterData[0];
+        hurt.currentHpPercentt = 0.5f;
+        Roster.SaveData();
+        game.TapCell(game.MazeBoard.Grids[21]);
+        Assert.Same(hurt, game.MazeScreen.mazeRuinsUI_ResurrectPopUp.monsterData);
+        // What was saved a moment ago reaches the disk before the kill.
+        game.Wait(1.5);
+
+        game.KillWhileWriting(disk, landed, () =>
+        {
+            game.Tap("maze_restore");
+            game.Wait(1.5);
+        });
+        game.EnterMaze();
+
+        var whole = landed > 0;
+        Assert.Equal((whole, whole ? 1 : 0.5f), (Map.gridBaseInfos[21].isExplored, Roster.GetMazeRuinsMonster(hurt.userMonsterId)!.currentHpPercentt));
+    }
+
+    /// <summary>
     /// A game killed while a lost fight's writes are on their way to the disk keeps all of them or none: the fallen of the
     /// player's team stay fallen exactly when the enemy that they felled does.
     /// </summary>

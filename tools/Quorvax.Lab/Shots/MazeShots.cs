@@ -102,7 +102,7 @@ internal static class MazeShots
                 merchant.Open(() => { });
                 break;
             case MazeRuinsUI_ResurrectPopUp angel:
-                angel.OpenPopUp(() => { });
+                angel.OpenPopUp(_ => { });
                 break;
             case UIMazeRuinShop shop:
                 shop.Init();

@@ -88,11 +88,12 @@ public sealed class MonsterCage(CageData cageData) : Component
         listEggCollectables.Add(item);
     }
 
+    /// <summary>Collects every item lying here: what they give is owed in one save, and paid as each lands.</summary>
     public void CollectAllReward()
     {
         var lying = listEggCollectables.ToList();
         listEggCollectables.Clear();
-        lying.ForEach(item => item.Collect());
+        DataManager.Together(() => lying.ForEach(item => item.Collect()));
     }
 
     public void Show()

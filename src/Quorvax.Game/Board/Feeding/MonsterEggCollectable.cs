@@ -1,6 +1,9 @@
 namespace Quorvax.Game.Board.Feeding;
 
-/// <summary>A laid item. A tap on one collects all that lie in the shown cage.</summary>
+/// <summary>
+/// A laid item, kept in memory only while it lies on the board. A tap on one collects all that lie in the shown cage, and
+/// from then on what they give is owed.
+/// </summary>
 public abstract class MonsterEggCollectable : Component
 {
     private readonly Image icon = new();
@@ -69,7 +72,8 @@ public sealed class EggCollectItem : MonsterEggCollectable
     public override void Collect()
     {
         var trayItem = HomeBoard.Tray.GetUIEggItem(Item.EGG_TYPE)!;
-        var grant = new PendingGrant(() => trayItem.AddEgg(1));
+        // Owed from the tap, as the laid currencies are, so that a kill while it flies gives it at the next start.
+        var grant = PendingGrant.Owe([new RewardStruct(PlayerRewardClaimer.KindOf(Item.EGG_TYPE), 1)], (_, _) => trayItem.AddEgg(1));
         this.KillTweens(complete: true);
         BlocksPointer = false;
         SetParent(HomeBoard.Cages.Foreground, keepWorld: true);

@@ -2,7 +2,7 @@ namespace Quorvax.Game.Eggs.Summon;
 
 /// <summary>
 /// A feature's button on the summon shop. A feature declares one in its own folder and every shop makes one of each: the shop
-/// shows it when it opens while <see cref="IsShown"/> holds, and tells it of each ten-egg summon claimed meanwhile.
+/// shows it when it opens while <see cref="IsShown"/> holds, and tells it of each ten-egg summon bought and claimed meanwhile.
 /// </summary>
 public abstract class SummonShopCorner : Component
 {
@@ -12,8 +12,16 @@ public abstract class SummonShopCorner : Component
     /// <summary>The shop it stands on.</summary>
     public UISummonEggShop Shop { get; internal set; } = null!;
 
-    /// <summary>The eggs of a ten-egg summon have just been claimed.</summary>
-    public virtual void OnTenClaimed(IReadOnlyList<EGG_TYPE> eggs)
+    /// <summary>
+    /// A ten-egg summon has just been bought, in the save that owes its eggs: what the corner gives for them is owed here too,
+    /// so that a kill before the claim pays it with the eggs at the next start.
+    /// </summary>
+    public virtual void OnTenBought(IReadOnlyList<EGG_TYPE> eggs)
+    {
+    }
+
+    /// <summary>The eggs of the ten-egg summon bought last have just been claimed.</summary>
+    public virtual void OnTenClaimed()
     {
     }
 }

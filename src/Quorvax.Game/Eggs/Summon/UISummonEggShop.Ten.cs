@@ -29,10 +29,20 @@ public sealed partial class UISummonEggShop
     private void CheckSummonX10()
     {
         var places = Array.ConvertAll(listEggItemUIs, item => item.Position);
-        List<EGG_TYPE> eggs = [];
-        if (Rules.SummonTen(Land) is not { } bought)
+        // The eggs and whatever the corners give for them are owed in one save, so a kill before the claim pays them all.
+        var bought = DataManager.Together(() =>
+        {
+            var ten = Rules.SummonTen(Land);
+            if (ten is { Eggs: var drawn })
+            {
+                foreach (var corner in corners.Where(corner => corner.Active))
+                    corner.OnTenBought(drawn);
+            }
+            return ten;
+        });
+        if (bought is null)
             return;
-        (owed, eggs) = bought;
+        (owed, var eggs) = bought.Value;
         foreach (var (egg, item) in eggs.Zip(listEggItemUIs))
             item.Faded(0).SetEggData(egg);
         Run(IEShowEggUI());
@@ -103,14 +113,9 @@ public sealed partial class UISummonEggShop
         LockAllButton(false);
         SoundManager.Ins.PlayOneShot(SoundName.nhan_thuong2);
         bottom.Active = true;
-        var eggs = Array.ConvertAll(listEggItemUIs, item => item.eggType);
-        // The eggs and whatever the corners give for the claim reach the disk together, so a kill between loses neither.
-        DataManager.Together(() =>
-        {
-            owed?.Settle();
-            foreach (var corner in corners.Where(corner => corner.Active))
-                corner.OnTenClaimed(eggs);
-        });
+        owed?.Settle();
+        foreach (var corner in corners.Where(corner => corner.Active))
+            corner.OnTenClaimed();
     }
 
     private sealed record Suspense(Color Color, float Beats, bool IsTease = false)

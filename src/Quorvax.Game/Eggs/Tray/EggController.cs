@@ -48,7 +48,8 @@ public sealed class EggController : Component
     private void Hatch(EggData egg, uint species, Vector2 from, Vector2 to, Action<Monster> revealed)
     {
         var monster = HomeBoard.Cages.BodyOf(Facade.Ins.SummonManager.SummonMonster(species, to, cage.CageId));
-        var counted = new PendingGrant(() => Records.QuestData.Report(QuestType.HatchEgg, species));
+        // The hatch counts as the monster bursts out, owed from the tap in the hatch's save, so a kill between never loses it.
+        var counted = PendingGrant.OweEffect(new HatchCounted(), new MonsterRewardStruct(1, species));
         monster.Active = false;
 
         (eggImage.Sprite, crack.Sprite, eggImage.Look, Position) = (egg.Sprite, null, new Look(), from);
@@ -104,4 +105,11 @@ public sealed class EggController : Component
         }
         CreateController.Despawn(this);
     }
+}
+
+/// <summary>A hatched monster counts for the hatch quest once it bursts from its egg, or at the next start after a kill.</summary>
+internal sealed class HatchCounted : RewardEffect
+{
+    public override void Given(IRewardStruct reward) =>
+        Records.QuestData.Report(QuestType.HatchEgg, reward is MonsterRewardStruct hatched ? hatched.monsterUID : 0);
 }

@@ -54,8 +54,11 @@ public sealed partial class FishingEventController
         ? ([.. retry.Fish.Select(fish => GetFishingFishByID(fish.FishID) is { } row ? new FishingFishResult(row, fish.Weight) : null).OfType<FishingFishResult>()], retry.Multiply)
         : null;
 
-    /// <summary>The coins of every caught fish whose aquarium reward is still open, all at once. Returns what was paid.</summary>
-    public int EarnAllAquariumRewards()
+    /// <summary>
+    /// The coins of every caught fish whose aquarium reward is still open, all at once, paid and marked in one save so that a kill
+    /// never keeps a fish's coins without its mark. Returns what was paid.
+    /// </summary>
+    public int EarnAllAquariumRewards() => DataManager.Together(() =>
     {
         var paid = 0;
         foreach (var (group, fish) in Config.FishGroups.SelectMany(group => group.Fishes.Select(fish => (group, fish))))
@@ -68,7 +71,7 @@ public sealed partial class FishingEventController
         }
         SaveData();
         return paid;
-    }
+    });
 
     public bool HasAquariumReward() => AqualistDataList.Exists(entry => !entry.IsEarnedReward);
 

@@ -2,15 +2,17 @@ namespace Quorvax.Game.Events.Jigsaw;
 
 /// <summary>
 /// The jigsaw's button on the summon shop, shown once the events are open to the player. Each egg of a ten-egg summon rolls
-/// for a fragment; the fragments are owed at once, paid when the eggs' reward popup closes, and when that of the fragments
-/// closes too a burst of pieces flies into the button.
+/// for a fragment as the summon is bought, and the fragments are owed with its eggs, so that a kill before the claim pays
+/// them too; once claimed they are paid when the eggs' reward popup closes, and when that of the fragments closes too a
+/// burst of pieces flies into the button.
 /// </summary>
 public sealed class JigsawSummonCorner : SummonShopCorner
 {
     private const float BurstRadius = 250;
 
-    private PendingGrant? owed;
-    private (int Legend, int Divine, int Supreme)? pendingBurst, burst;
+    // The fragments of the summon bought and not yet claimed, and those of the claim, paid as its popup closes.
+    private PendingGrant? bought, owed;
+    private (int Legend, int Divine, int Supreme)? boughtBurst, pendingBurst, burst;
     private KitButton button = null!;
 
     public override bool IsShown => TutorialManager.EventTutorialComplete == 1;
@@ -22,16 +24,23 @@ public sealed class JigsawSummonCorner : SummonShopCorner
 
     public JigsawPieceGachaAnimate Burst { get; } = new();
 
-    public override void OnTenClaimed(IReadOnlyList<EGG_TYPE> eggs)
+    public override void OnTenBought(IReadOnlyList<EGG_TYPE> eggs)
     {
         var jigsaw = JigsawMode.Controller;
         var drops = jigsaw.RollFragments(eggs.Count);
-        if (drops.Count == 0)
+        bought?.Settle();
+        (bought, boughtBurst) = (null, null);
+        if (drops.Count > 0)
+            (bought, boughtBurst) = (jigsaw.OweFragments(drops), JigsawEventController.CountTiers(drops));
+    }
+
+    public override void OnTenClaimed()
+    {
+        if (bought is null)
             return;
         owed?.Settle();
-        owed = jigsaw.OweFragments(drops);
-        burst = null;
-        pendingBurst = JigsawEventController.CountTiers(drops);
+        (owed, pendingBurst, burst) = (bought, boughtBurst, null);
+        (bought, boughtBurst) = (null, null);
     }
 
     protected override Node Build() => Kit.Group(
@@ -47,8 +56,9 @@ public sealed class JigsawSummonCorner : SummonShopCorner
     {
         EventHandler.UnregisterEvent(EventID.m_update_onclose_rewardpopup, RewardPopupCloseCallBack);
         // Whatever was dropped is the player's, whether or not the shop stayed open to show it.
+        bought?.Settle();
         owed?.Settle();
-        (owed, pendingBurst, burst) = (null, null, null);
+        (bought, boughtBurst, owed, pendingBurst, burst) = (null, null, null, null, null);
     }
 
     private void OnClick() => Open().Forget();

@@ -101,10 +101,14 @@ public sealed class GameMode_MazeRuins_Object_Gate : GameMode_MazeRuins_Object
     protected override void Activate() => gameMode_MazeRuins.NextFloor();
 }
 
-/// <summary>Restores one roster monster of the player's choice; it cannot be declined.</summary>
+/// <summary>
+/// Restores one roster monster of the player's choice, saved with the step onto the cell, so that a kill never lets the angel
+/// restore twice; it cannot be declined.
+/// </summary>
 public sealed class GameMode_MazeRuins_Object_Angel : GameMode_MazeRuins_Object
 {
-    protected override void Activate() => Screen.mazeRuinsUI_ResurrectPopUp.OpenPopUp(() => OnActivationComplete());
+    protected override void Activate() => Screen.mazeRuinsUI_ResurrectPopUp.OpenPopUp(chosen =>
+        OnActivationComplete(chosen is null ? null : () => MazeRun.Restore(chosen)));
 }
 
 /// <summary>Opens the merchant; closing it walks onto the cell.</summary>

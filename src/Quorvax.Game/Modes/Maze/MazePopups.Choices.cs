@@ -177,7 +177,8 @@ public sealed class MazeRuinsUI_ResurrectPopUp : UIPopupBehavior
 
     public MazeRuins_MonsterData? monsterData { get; private set; }
 
-    public void OpenPopUp(Action onRestoreComplete)
+    /// <summary>Shows the roster; once the restore's light has shone, <paramref name="onRestoreComplete"/> gets the monster chosen.</summary>
+    public void OpenPopUp(Action<MazeRuins_MonsterData?> onRestoreComplete)
     {
         items = [.. GameMode_MazeRuins.Roster.mazeRuins_MonsterData.OrderBy(monster => monster.currentHpPercentt)];
         monsterData = items.FirstOrDefault();
@@ -211,19 +212,19 @@ public sealed class MazeRuinsUI_ResurrectPopUp : UIPopupBehavior
         }
     }
 
-    private void Restore(Action done)
+    private void Restore(Action<MazeRuins_MonsterData?> done)
     {
         btnRestore.Interactable = false;
-        if (monsterData is { } chosen)
+        var chosen = monsterData;
+        if (chosen is not null)
         {
-            MazeRun.Restore(chosen);
             SoundManager.Ins.PlayOneShot(SoundName.HEALING_LIGHT);
         }
         Effect.Spawn("heal", Vector2.Zero, this);
         this.After(1, () =>
         {
             ActiveNormalPopup(false);
-            done();
+            done(chosen);
         }).In(WhileEnabled);
     }
 }

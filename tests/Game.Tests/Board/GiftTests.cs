@@ -52,4 +52,26 @@ public sealed class GiftTests : IDisposable
         game.Pay();
         Assert.Equal(1, game.Eggs(EGG_TYPE.LEGEND));
     }
+
+    [Fact]
+    public void A_paid_gift_sells_the_gift_product_and_grants_its_own_row()
+    {
+        var row = new GiftData
+        {
+            receiveType = ReceiveType.BuyWithDiamondOrPaid,
+            RewardStruct = new(REWARD_TYPE.RARE_EGG, 3),
+            Price = 900_000,
+            IAP_ProductID = "pack250",
+        };
+        Dialog.giftPopup.Open(row, () => { });
+        var eggs = game.Eggs(EGG_TYPE.RARE);
+        game.Tap("GiftPurchase");
+        var sheet = game.WaitFor<PurchaseSheet>();
+        // The offer shows its row's price; the store asks for the gift product's.
+        Assert.NotEqual(GameStore.PriceText(row.IAP_ProductID), GameStore.PriceText(UIGiftPopup.PaidProduct));
+        game.Find(GameStore.PriceText(UIGiftPopup.PaidProduct), sheet);
+        game.Pay();
+        game.Wait(3);
+        Assert.Equal(eggs + 3, game.Eggs(EGG_TYPE.RARE));
+    }
 }

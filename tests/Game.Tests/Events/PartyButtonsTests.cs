@@ -43,7 +43,12 @@ public sealed class PartyButtonsTests
 
         (PARTY_TYPE Activity, Action Arrived)[] activities =
         [
-            (PARTY_TYPE.PARTY_EXPLORER, () => game.WaitFor<Quorvax.Game.Modes.Explorer.UI_Explore>()),
+            // Straight in, with no clouds over it.
+            (PARTY_TYPE.PARTY_EXPLORER, () =>
+            {
+                Assert.False(Dialog.sceneTransitionPopup.Active);
+                game.WaitFor<UI_Explore>();
+            }),
             (PARTY_TYPE.PARTY_MAZE_RUIN, () => game.WaitFor<Quorvax.Game.Modes.Maze.pfb_MazeRuins>()),
             (PARTY_TYPE.PARTY_CHALLENGER, () => game.WaitFor<Quorvax.Game.Modes.Challenger.UIChallengerLobbyPopup>()),
             (PARTY_TYPE.PARTY_PVP, () => game.WaitFor<Quorvax.Game.Modes.Pvp.pfb_PVP>()),
@@ -56,6 +61,28 @@ public sealed class PartyButtonsTests
             if (activity != activities[0].Activity)
                 game.Restart();
             Play(activity);
+            arrived();
+        }
+    }
+
+    [Fact]
+    public void The_play_button_opens_the_arena_and_the_challenger_locked_or_not_and_the_locked_maze_says_why_as_it_closes()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        (PARTY_TYPE Activity, Action Arrived)[] activities =
+        [
+            (PARTY_TYPE.PARTY_PVP, () => game.WaitFor<pfb_PVP>()),
+            (PARTY_TYPE.PARTY_CHALLENGER, () => game.WaitFor<UIChallengerLobbyPopup>()),
+            (PARTY_TYPE.PARTY_MAZE_RUIN, () => Assert.Equal((MazeRuinController.LockText, false), (game.LastToast, MazeMode.Map.IsMazeRuinsUnlocked))),
+        ];
+        foreach (var (activity, arrived) in activities)
+        {
+            game.Restart();
+            (MazeMode.Map.IsMazeRuinsUnlocked, ChallengerMode.Data.IsChallengerUnlocked, PvpMode.Data.IsPVPUnlocked) = (false, false, false);
+            game.OpenParty();
+            Data.PartyEvent = UserPartyData.GetPartyEvent(activity);
+            game.Tap("party_play");
+            game.WaitGone<PartyPopup>();
             arrived();
         }
     }

@@ -157,7 +157,9 @@ public sealed class WorldBossScreenTests
         using var game = TestGame.Start(Saves.Early);
         (Data.IsWorldBossUnlocked, Records.QuestData.UserQuestData.AchievementCompleteData.Login) = (false, 2);
         game.Tap("home_fight");
-        game.Tap(game.WaitFor<UI_CampaignMenu>().ButtonOf("worldboss"));
+        var row = (BannerButton)game.WaitFor<UI_CampaignMenu>().ButtonOf("worldboss");
+        Assert.Equal((true, ""), (row.CoverText.ActiveInHierarchy, row.CoverText.Text));
+        game.Tap(row);
         Assert.Equal(Utils.Localize("worldboss_btn_des"), game.LastToast);
         Assert.Null(game.Shown<WorldBossUIBossInfo>());
 

@@ -71,6 +71,20 @@ public sealed class ModeMenuTests : IDisposable
             Assert.Equal(Utils.Localize(toastKey), game.LastToast);
     }
 
+    [Theory]
+    [InlineData(true, 0, true)]
+    [InlineData(true, 1, true)]
+    [InlineData(false, 1, false)]
+    public void A_mission_to_do_lights_the_fight_button_once_the_campaign_opens_the_explorer_taught_or_not(bool unlocked, int taught, bool lit)
+    {
+        (ExplorerMode.Data.IsExplorerUnlocked, ExplorerMode.ExplorerTutComplete) = (unlocked, taught);
+        // A mission done and not yet claimed.
+        ExplorerMode.Controller.StartMap(1);
+        ExplorerMode.Controller.Map.ListGridData[0].isDone = true;
+        Controllers.CampaignMenuController.CheckShowNotification();
+        Assert.Equal(lit, Ui.uiHome.IsLit(NotificationKeys.Campiagn));
+    }
+
     [Fact]
     public void The_race_is_entered_under_the_clouds()
     {

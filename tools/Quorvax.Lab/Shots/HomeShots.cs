@@ -13,8 +13,11 @@ internal static class HomeShots
         game.Wait(4);
         studio.Take("home_early");
         game.Tap("home_fight");
-        game.WaitFor<UI_CampaignMenu>();
+        var early = game.WaitFor<UI_CampaignMenu>();
         studio.Take("mode_menu_early");
+        early.ScrollRect.ScrollTo(float.MaxValue);
+        game.Wait(0.5);
+        studio.Take("mode_menu_early_end");
 
         game = studio.Start(Saves.Late);
         game.Wait(4);

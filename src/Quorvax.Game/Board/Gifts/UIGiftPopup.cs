@@ -3,6 +3,9 @@ namespace Quorvax.Game.Board.Gifts;
 /// <summary>Shows what a flying gift holds, and the way to take it.</summary>
 public sealed class UIGiftPopup : UIPopupAnimated
 {
+    /// <summary>The one product a gift sells, whatever product its row names for the price it shows.</summary>
+    public const string PaidProduct = "legendeggingift";
+
     private readonly Image giftIconImage = Kit.Icon(null, 260);
     private readonly KitLabel numText = Kit.Label("", TextStyle.Title);
     private TextButton btnFree = null!, btnWatchAds = null!, btnBuyWithDiamond = null!, btnPurchase = null!;
@@ -38,7 +41,7 @@ public sealed class UIGiftPopup : UIPopupAnimated
             btnFree = Kit.Button(ButtonStyle.Confirm, "gift_free", Grant),
             btnWatchAds = Kit.Button(ButtonStyle.Secondary, null, OnWatchAds).Named("GiftAdvert").Wide(500),
             btnBuyWithDiamond = Kit.Button(ButtonStyle.Premium, null, OnBuyDiamond).Named("GiftDiamonds"),
-            btnPurchase = Kit.Button(ButtonStyle.Confirm, null, () => GameStore.Buy(gift.IAP_ProductID, Grant)).Named("GiftPurchase"))).Hinted();
+            btnPurchase = Kit.Button(ButtonStyle.Confirm, null, () => GameStore.Buy(PaidProduct, Grant)).Named("GiftPurchase"))).Hinted();
 
     private void OnWatchAds()
     {

@@ -25,8 +25,20 @@ public sealed record GameMode(string Name, Action<UI_CampaignMenu> Enter)
     /// <summary>Whether its dot also lights the home's fight button.</summary>
     public bool LightsFightButton { get; init; } = true;
 
+    /// <summary>
+    /// Whether the mode counts as open for the fight button's dot, where that is not <see cref="IsUnlocked"/>: a row may stay
+    /// covered for a reason of its own after its unlock rule has opened it.
+    /// </summary>
+    public Func<bool>? IsOpenForFightButton { get; init; }
+
     /// <summary>A short line on the player's progress.</summary>
     public Func<string> Status { get; init; } = () => "";
+
+    /// <summary>
+    /// Opens the mode's screen straight, for a place other than the menu that leads to it; without it the mode is entered
+    /// through its row. The mode's own opener says what is missing when it will not open.
+    /// </summary>
+    public Action? OpenScreen { get; init; }
 
     /// <summary>Runs each time the menu opens, before the rows are drawn.</summary>
     public Action MenuOpening { get; init; } = () => { };
@@ -48,5 +60,5 @@ public sealed class CampaignMenuController : BaseController
     public static GameMode HomeFightMode => Modes.Single(mode => mode.HomeFight is not null);
 
     public void CheckShowNotification() => Controllers.NotificationController.ChangeNotification(
-        NotificationKeys.Campiagn, Modes.Any(mode => mode.LightsFightButton && mode.IsUnlocked() && mode.HasNotice()), true);
+        NotificationKeys.Campiagn, Modes.Any(mode => mode.LightsFightButton && (mode.IsOpenForFightButton ?? mode.IsUnlocked)() && mode.HasNotice()), true);
 }

@@ -3,13 +3,17 @@ namespace Quorvax.Game.Events.Party;
 // The play button, by the season's activity: each leads to where its points are earned.
 public sealed partial class PartyPopup
 {
-    /// <summary>The mode-menu row that each activity's points come from; the others are earned on the home board or by summons.</summary>
-    private static readonly Dictionary<PARTY_TYPE, string> ModeOf = new()
+    /// <summary>
+    /// The mode-menu row that each activity's points come from, and whether this button asks for the row's lock first; the
+    /// others are earned on the home board or by summons. Only the explorer is held back here, until its first mission has been
+    /// taught; the maze's opener says itself what it still needs.
+    /// </summary>
+    private static readonly Dictionary<PARTY_TYPE, (string Mode, bool AsksLock)> ModeOf = new()
     {
-        [PARTY_TYPE.PARTY_EXPLORER] = "explorer",
-        [PARTY_TYPE.PARTY_MAZE_RUIN] = "maze",
-        [PARTY_TYPE.PARTY_CHALLENGER] = "challenge",
-        [PARTY_TYPE.PARTY_PVP] = "pvp",
+        [PARTY_TYPE.PARTY_EXPLORER] = ("explorer", true),
+        [PARTY_TYPE.PARTY_MAZE_RUIN] = ("maze", false),
+        [PARTY_TYPE.PARTY_CHALLENGER] = ("challenge", false),
+        [PARTY_TYPE.PARTY_PVP] = ("pvp", false),
     };
 
     /// <summary>The events hub's row of the heaven egg, named by its window.</summary>
@@ -33,8 +37,8 @@ public sealed partial class PartyPopup
             case PARTY_TYPE.PARTY_HEAVEN_EGG:
                 OpenHeavenEgg();
                 break;
-            case var _ when ModeOf.TryGetValue(type, out var name):
-                OpenMode(name);
+            case var _ when ModeOf.TryGetValue(type, out var way):
+                OpenMode(way.Mode, way.AsksLock);
                 break;
             default:
                 DeActive();
@@ -42,22 +46,17 @@ public sealed partial class PartyPopup
         }
     }
 
-    /// <summary>A locked mode says what unlocks it and the popup stays; an open one is entered through the mode menu.</summary>
-    private void OpenMode(string name)
+    /// <summary>A held-back mode says what it waits for and the popup stays; otherwise the popup closes on the mode's screen.</summary>
+    private void OpenMode(string name, bool asksLock)
     {
-        if (CampaignMenuController.Modes.FirstOrDefault(mode => mode.Name == name) is not { } mode)
-        {
-            DeActive();
-            return;
-        }
-        if (!mode.IsUnlocked())
+        var mode = CampaignMenuController.Modes.FirstOrDefault(mode => mode.Name == name);
+        if (asksLock && mode is not null && !mode.IsUnlocked())
         {
             ToastText((mode.LockToast ?? mode.LockText)());
             return;
         }
         DeActive();
-        Ui.ShowLobby(false);
-        Dynamic.Open<UI_CampaignMenu>(menu => mode.Enter(menu));
+        mode?.OpenScreen?.Invoke();
     }
 
     private void OpenHeavenEgg()

@@ -53,6 +53,7 @@ public sealed class ChallengerMode : ModeEntry
     {
         Order = 30,
         IsUnlocked = () => IsChallengeUnlocked,
+        OpenScreen = UIChallengerLobbyPopup.OpenOnFight,
         LockText = () => UnLockGameModeController.LockText(UNLOCK_CHALLENGE_DESCRIPTION, UNLOCK_CHALLENGE_NUMBER),
         HasNotice = () => Data.NumChallengeTiket > 0,
         Status = () => Kit.Amount("items/challenge_ticket", Data.NumChallengeTiket),

@@ -17,9 +17,12 @@ public sealed partial class UIChallengerLobbyPopup(UIFight screen) : Component
     /// <summary>The way in from the mode menu.</summary>
     public static void Enter(UI_CampaignMenu menu)
     {
-        Dynamic.GetUI<UIFight>(fight => ChallengerMode.LobbyOf(fight).Open());
+        OpenOnFight();
         menu.DeActive();
     }
+
+    /// <summary>Shows the fight screen under the lobby.</summary>
+    public static void OpenOnFight() => Dynamic.GetUI<UIFight>(fight => ChallengerMode.LobbyOf(fight).Open());
 
     public void Open()
     {

@@ -65,6 +65,9 @@ public sealed class ExplorerMode : ModeEntry
         LockText = () => IsExplorerUnlocked ? "" : UnLockGameModeController.LockText(UNLOCK_EXPLORER_DESCRIPTION, UNLOCK_EXPLORER_NUMBER),
         LockToast = () => ExplorerTutComplete == 0 ? Utils.Localize(LessonLockKey) : UnLockGameModeController.LockText(UNLOCK_EXPLORER_DESCRIPTION, UNLOCK_EXPLORER_NUMBER),
         HasNotice = () => Controller.HaveAtLeast1CellSuit(),
+        // The fight button asks only the unlock rule: a mission to do shows there before the lesson has been given.
+        IsOpenForFightButton = () => IsExplorerUnlocked,
+        OpenScreen = () => Dynamic.Open<UI_Explore>(),
         Status = () => UI_Explore.LevelText,
     };
 

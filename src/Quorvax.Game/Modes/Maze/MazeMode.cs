@@ -51,6 +51,7 @@ public sealed class MazeMode : ModeEntry
         Order = 15,
         Picture = "maze/tile",
         IsUnlocked = () => MazeRuinController.IsUnlocked,
+        OpenScreen = () => Controller.OpenMazeRuin(),
         LockText = () => MazeRuinController.LockText,
         HasNotice = () => MazeRuinController.HasNotice,
     };

@@ -51,6 +51,7 @@ public sealed class PvpMode : ModeEntry
     {
         Order = 40,
         IsUnlocked = () => Data.IsPVPUnlocked,
+        OpenScreen = pfb_PVP.OpenOverHome,
         LockText = () => UnLockGameModeController.LockText(UNLOCK_PVP_DESCRIPTION, UNLOCK_PVP_NUMBER),
         HasNotice = () => Data.IsPVPUnlocked && Wallet.PVPTicket > 0,
         Status = () => Kit.Amount("items/pvp_ticket", Wallet.PVPTicket),

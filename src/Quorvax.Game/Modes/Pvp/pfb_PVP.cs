@@ -34,9 +34,15 @@ public sealed partial class pfb_PVP : DynamicPopupAnimated
 
     public static void Enter(UI_CampaignMenu menu)
     {
+        OpenOverHome();
+        menu.DeActive();
+    }
+
+    /// <summary>Opens over the hidden home; leaving it comes back to the mode menu.</summary>
+    public static void OpenOverHome()
+    {
         Ui.ShowLobby(false);
         Dynamic.Open<pfb_PVP>(closeCallback: BackToMenu);
-        menu.DeActive();
     }
 
     protected override void OnOpen()

@@ -44,7 +44,8 @@ public sealed class WorldBossMode : ModeEntry
     {
         Order = 40,
         IsUnlocked = () => Data.IsWorldBossUnlocked,
-        LockText = () => Utils.Localize("worldboss_btn_des"),
+        // Its cover carries no text; a tap on it says what opens it.
+        LockToast = () => Utils.Localize("worldboss_btn_des"),
         // Its dot is lit whenever it is open, and it leaves the home's fight button alone.
         HasNotice = () => true,
         LightsFightButton = false,

@@ -88,7 +88,7 @@ public class UIConfirmBuyDialog : UIPopupAnimated
 
     private void Confirm()
     {
-        PlayCloseAnimated();
         onConfirm?.Invoke();
+        PlayCloseAnimated();
     }
 }

@@ -160,10 +160,10 @@ public abstract partial class FightController
     /// <summary>A mode's answer to a death, after the team effects' and before the skills' and the end's: it may revive the fallen.</summary>
     protected virtual void OnDeathHeard(FightMonster monsterDead, FightMonster? monsterKiller) { }
 
-    /// <summary>Brings a dead fighter back with a percent of its HP, while the fight runs.</summary>
+    /// <summary>Brings a dead fighter back with a percent of its HP, while the fight runs and before its fall is over.</summary>
     public virtual void ReviveMonster(FightMonster monsterRevive, float hpRate)
     {
-        if (IsFighting && !monsterRevive.isLive)
+        if (IsFighting && !monsterRevive.isLive && onField.Contains(monsterRevive))
         {
             GetListAllyTeam(monsterRevive.Team).Add(monsterRevive);
             monsterRevive.Revive(hpRate);

@@ -254,15 +254,6 @@ public abstract partial class FightController
             return new MonsterRateData(stats, fighter.userMonsterData.ListUserSkillData);
         }), artifacts));
 
-    /// <summary>A fighter still dead when its fall is over goes back to the pool; its team and synergies were told at the death.</summary>
-    public void DespawnFallen(FightMonster fighter)
-    {
-        if (!fighter.isLive && onField.Remove(fighter))
-        {
-            fighter.Despawn();
-        }
-    }
-
     private void Release(FightMonster fighter)
     {
         onField.Remove(fighter);

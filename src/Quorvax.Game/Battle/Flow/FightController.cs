@@ -172,6 +172,15 @@ public abstract partial class FightController
 
     public virtual void OnMonsterRevived(FightMonster monsterRevived) { }
 
+    /// <summary>A fighter still dead when its fall is over goes back to the pool; its team and synergies were told at the death.</summary>
+    public void DespawnFallen(FightMonster fighter)
+    {
+        if (!fighter.isLive && onField.Remove(fighter))
+        {
+            fighter.Despawn();
+        }
+    }
+
     /// <summary>Both teams empty is a loss.</summary>
     public virtual void CheckEndFight()
     {

@@ -93,21 +93,21 @@ public sealed class FightFlowTests
     }
 
     [Theory]
-    [InlineData("maze", false)]
-    [InlineData("campaign", true)]
-    public void The_win_speaks_of_the_die_only_where_the_die_is_offered(string modeName, bool offered)
+    [InlineData("maze")]
+    [InlineData("campaign")]
+    public void Every_win_draws_its_hint_from_all_three(string modeName)
     {
         using var game = TestGame.Start(Saves.Taught);
         var mode = modeName == "maze" ? MazeMode.Fight : CampaignMode.Campiagn;
         var fight = game.StageFight([Plain()], [Plain()], mode: mode).Start(idle: true);
-        var dieHint = Utils.Localize("hint_after_win_1");
-        var seen = false;
-        for (var opening = 0; opening < 20; opening++)
+        var hints = Enumerable.Range(1, 3).Select(hint => Utils.Localize($"hint_after_win_{hint}")).ToHashSet();
+        var seen = new HashSet<string>();
+        for (var opening = 0; opening < 40; opening++)
         {
             fight.winPopup.ShowResult(fight, FightResult.Win, mode);
-            seen |= fight.winPopup.GetAll<Label>().Exists(label => label.Text == dieHint);
+            seen.UnionWith(fight.winPopup.GetAll<Label>().Select(label => label.Text).Where(hints.Contains));
         }
-        Assert.Equal(offered, seen);
+        Assert.Equal(hints, seen);
     }
 
     [Fact]

@@ -69,7 +69,7 @@ public sealed class FighterTests : IDisposable
         if (revive)
         {
             fight.A[0].Damagable.InstantDeath();
-            game.Wait(2);
+            game.Wait(1);
             fight.ReviveMonster(fight.A[0], 30);
             Assert.Equal((300, 1000), (fight.A[0].Damagable.HealthBar.Value, fight.A[0].Damagable.HealthBar.MaxValue));
         }
@@ -79,6 +79,65 @@ public sealed class FighterTests : IDisposable
         }
         game.WaitUntil(() => fight.B[0].Damagable.currHP < 1000, 6);
         Assert.Equal(1000, fight.A[1].Damagable.currHP);
+    }
+
+    [Fact]
+    public void The_fallen_leave_the_field_and_free_their_slot_unless_revived_as_they_fall()
+    {
+        var fight = game.StageFight([Plain(), Plain(), Plain()], [Plain()]).Start(idle: true);
+        var (fallen, risen) = (fight.A[0], fight.A[1]);
+        var (fallenSlot, risenSlot) = (fallen.slotHolder!, risen.slotHolder!);
+        fallen.Damagable.InstantDeath();
+        risen.Damagable.InstantDeath();
+        game.Wait(1.4);
+        Assert.Equal(fallen, fallenSlot.MonsterHolder);
+        fight.ReviveMonster(risen, 50);
+        game.Wait(0.2);
+        Assert.Equal((null, false), (fallenSlot.MonsterHolder, fallen.Active));
+        Assert.Equal((risen, true), (risenSlot.MonsterHolder, risen.Active));
+
+        // Only a fighter still on the field can rise.
+        fight.ReviveMonster(fallen, 50);
+        Assert.Equal((false, 2), (fallen.isLive, fight.TeamA.Count));
+    }
+
+    [Theory]
+    [InlineData("stun")]
+    [InlineData("freeze")]
+    public void A_hold_of_no_time_still_holds_for_a_moment(string hold)
+    {
+        var fighter = game.StageFight([Plain()], [Plain()]).Start().A[0].MonsterFight;
+        if (hold == "stun")
+            fighter.Stun(0);
+        else
+            fighter.Freeze(0);
+        Assert.True(fighter.IsStun || fighter.IsFreeze);
+        game.Frames(2);
+        Assert.False(fighter.IsStun || fighter.IsFreeze);
+        game.WaitUntil(() => fighter.TotalDamage > 0, 5);
+    }
+
+    [Fact]
+    public void The_thaw_stands_a_fighter_idle_even_when_it_has_begun_a_cast()
+    {
+        var fighter = game.StageFight([Plain()], [Plain()]).Start(idle: true).A[0];
+        fighter.MonsterFight.Freeze(1);
+        fighter.MonsterFight.OnStartDoActiveSkill();
+        fighter.AnimController.PlayAnimByName(MonsterAnimKeys.Do_Skill);
+        game.Wait(1.1);
+        Assert.Equal((true, true), (fighter.AnimController.IsIdle, fighter.MonsterFight.IsDoSkilling));
+    }
+
+    [Fact]
+    public void A_shot_that_lands_after_its_shooter_fell_still_steals_life_for_it()
+    {
+        var fight = game.StageFight([Plain(species: Bee).With(stats => stats.LIFESTEAL = 50), Plain()], [Plain(atk: 0)]).Start();
+        var shooter = fight.A[0];
+        game.WaitUntil(() => fight.FightArea.GetAll<MonsterBullet>().Exists(bullet => bullet.ActiveInHierarchy), 5);
+        shooter.Damagable.SetHp(500);
+        shooter.Damagable.InstantDeath();
+        game.WaitUntil(() => !fight.FightArea.GetAll<MonsterBullet>().Exists(bullet => bullet.ActiveInHierarchy), 2);
+        Assert.True(shooter.Damagable.currHP > 500, $"{shooter.Damagable.currHP} {fight.B[0].Damagable.currHP}");
     }
 
     // The striker has chosen the near rival and begun its strike when the status comes.

@@ -230,4 +230,18 @@ public sealed partial class CampaignPlayTests
         game.Wait(10);
         Assert.False(hand.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void A_guided_level_keeps_its_close_button_locked_when_fought_again()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        TutorialManager.FeedTutorialComplete = 1;
+        Wallet.CampaignLevel = 2;
+        var screen = game.OpenCampaign();
+        game.WaitUntil(() => screen.startFightBtn.ActiveInHierarchy, 5);
+        Assert.False(screen.closeBtn.Interactable);
+        Fight.ReFight();
+        game.WaitUntil(() => screen.startFightBtn.ActiveInHierarchy, 5);
+        Assert.False(screen.closeBtn.Interactable);
+    }
 }

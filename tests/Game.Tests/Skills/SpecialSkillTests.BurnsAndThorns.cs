@@ -121,4 +121,17 @@ public sealed partial class SpecialSkillTests
         Hold(1.2f);
         Assert.Equal(0, shield.deff);
     }
+
+    [Fact]
+    public void A_thorn_shield_broken_before_it_shows_still_forms_at_the_end_of_its_cast()
+    {
+        var shield = Begin(new SS_TenaciousThornShieldSO());
+        Until(8.1f);
+        OfferAttack(Caster);
+        Hold(0.5f);
+        Strike(Caster, Hp * 0.4f + 100);
+        Assert.Equal(0, shield.deff);
+        Hold(0.6f);
+        Assert.Contains(Stage.Root.GetAll<Effect>(), effect => effect.ObjectName == "thorn_shield");
+    }
 }

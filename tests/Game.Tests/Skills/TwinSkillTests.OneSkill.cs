@@ -138,7 +138,8 @@ public sealed partial class TwinSkillTests
     public void Every_meteor_lands_unless_a_stun_comes_before_the_cast(string skill, float stun, int meteors)
     {
         var fight = game.StageFight([Caster(skill)], [Dummy]).Start(idle: true);
-        fight.A[0].MonsterFight.Stun(stun);
+        if (stun > 0)
+            fight.A[0].MonsterFight.Stun(stun);
         game.Wait(17);
         Assert.Equal(meteors, Blows(fight.B[0]).Count);
         Assert.False(fight.A[0].MonsterFight.IsDoSkilling);

@@ -171,8 +171,8 @@ public partial class FightMonster : Component
         SkillManager.KillAndClearAllSkill();
         VFXController.PlayFx("knocked_out");
 
-        // It returns to the pool only when the field is cleared: the report and a late revival still need it.
-        corpse = this.FadeTo(0, CorpseSeconds).Eased(Ease.InQuart).OnComplete(() => Active = false).In(WhileEnabled);
+        // The fallen fade out and leave the field, freeing their slot; the report keeps what they did.
+        corpse = this.FadeTo(0, CorpseSeconds).Eased(Ease.InQuart).OnComplete(() => fightController.DespawnFallen(this)).In(WhileEnabled);
     }
 
     /// <summary>Use <see cref="FightController.ReviveMonster"/>, which also puts the fighter back in its team.</summary>

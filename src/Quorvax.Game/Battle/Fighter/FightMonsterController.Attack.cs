@@ -10,6 +10,7 @@ public partial class FightMonsterController
     private const float FlexibleMeleeReach = 1.2f;
     private const float WalkLimit = Stage.Width / Stage.UnitsPerWorld / 2 - 0.3f;
     private const float BulletSpeed = 6;
+    private const float SwingSoundLead = 0.2f;
 
     private FightMonster? nearest;
     private bool isLooping;
@@ -94,14 +95,11 @@ public partial class FightMonsterController
 
     public float GetAttackDamage(bool isCrit) => isCrit ? currStat.ATK * currStat.CRTDMG / 100 : currStat.ATK;
 
-    /// <summary>The return hooks and the life steal of a normal attack.</summary>
+    /// <summary>The return hooks and the life steal of a normal attack: every hit steals, a dodged one nothing, and says so.</summary>
     public void OnReceiveDamageObjectReturn(DamageObjectReturn result)
     {
         Monster.SkillManager.CaculateReturnDamageObject(ref result);
-        if (Monster.isLive)
-        {
-            Monster.Damagable.LifeSteal(result.damage * currStat.LIFESTEAL / 100);
-        }
+        Monster.Damagable.LifeSteal(result.damage * currStat.LIFESTEAL / 100);
     }
 
     /// <summary>Strikes whoever is nearest at this moment.</summary>
@@ -197,6 +195,7 @@ public partial class FightMonsterController
         Monster.SkillManager.OnBeforeMonsterAttackEnemy(ref animation);
         if (CanStrike)
         {
+            Monster.VFXController.PlaySound(SoundName.normal_attack, TiME_ATK_ANIM + SwingSoundLead);
             Monster.AnimController.Attack(TiME_ATK_ANIM, animation.animAttackName, () => Hit(target, strikeCombo));
         }
         Fight.OnMonsterAttack(Monster);
@@ -208,13 +207,8 @@ public partial class FightMonsterController
         {
             return;
         }
-        Monster.VFXController.PlaySound(SoundName.normal_attack, pitch: 1 / MathF.Sqrt(MathF.Max(TiME_ATK_ANIM, 0.5f)));
         Idle();
         Monster.SkillManager.OnMonsterAttackEnemy();
-        if (!Monster.InFight)
-        {
-            return;
-        }
         if (strikeCombo > 1)
         {
             Monster.VFXController.PlayComboText(strikeCombo);

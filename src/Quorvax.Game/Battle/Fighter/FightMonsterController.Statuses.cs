@@ -143,13 +143,10 @@ public partial class FightMonsterController
         Monster.SkillManager.OnCancelDoSkill();
     }
 
-    /// <summary>The frozen pose ends with the ice, also when a stun goes on.</summary>
+    /// <summary>The frozen pose ends with the ice, also when a stun or a cast goes on.</summary>
     private void Thaw()
     {
-        if (IsStun)
-        {
-            Idle();
-        }
+        Idle();
         ResumeWhenFree();
     }
 

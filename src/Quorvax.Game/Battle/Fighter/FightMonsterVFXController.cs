@@ -6,8 +6,7 @@ public sealed class FightMonsterVFXController(FightMonster monster) : Component
     private static readonly Color HurtTint = new(1, 0.5f, 0.5f);
     private static readonly Color OwnLoss = "#ff3d4f", Dodged = "#8fd0ff";
 
-    // Game seconds in which a fighter shows that effect only once, so that a hail of ticks does not bury it.
-    private const float HitFxGap = 0.2f;
+    // Game seconds in which a fighter shows its heal effect only once, so that a trickle of heals does not bury it.
     private const float HealFxGap = 1.2f;
 
     private readonly AudioSource audioSource = new();
@@ -15,7 +14,7 @@ public sealed class FightMonsterVFXController(FightMonster monster) : Component
     private Node skillBadge = null!;
     private Image skillIcon = null!, skillGlow = null!;
     private Tween? comboTween, skillTween, hurtTween;
-    private double nextHitFx, nextHealFx;
+    private double nextHealFx;
 
     private UIFightArea Arena => monster.fightController.FightArea;
 
@@ -53,21 +52,18 @@ public sealed class FightMonsterVFXController(FightMonster monster) : Component
         }
     }
 
-    public void PlayHitFx(float damage, bool isCrit)
-    {
-        if (IsDue(ref nextHitFx, HitFxGap) || isCrit)
-        {
-            Effect.Spawn(isCrit ? "crit" : "hit", monster.skeleton.HitPoint, Arena.EffectLayer, float.Lerp(0.3f, 0.6f, Weight(damage)));
-        }
-    }
+    /// <summary>Every hit shows its spark, sized by what it cost.</summary>
+    public void PlayHitFx(float damage, bool isCrit) =>
+        Effect.Spawn(isCrit ? "crit" : "hit", monster.skeleton.HitPoint, Arena.EffectLayer, float.Lerp(0.3f, 0.6f, Weight(damage)));
 
     /// <summary>From the fighter's own source: the shared one falls silent whenever anybody stops walking.</summary>
-    public void PlaySound(SoundName name, float pitch)
+    /// <summary>On the fighter's own source, pitched by <paramref name="time"/> over the clip's length.</summary>
+    public void PlaySound(SoundName name, float time)
     {
         if (Preferences.Sfx == 1)
         {
             var sound = SoundManager.Ins.GetSoundByName(name);
-            (audioSource.Clip, audioSource.Volume, audioSource.Pitch) = (sound.clip, sound.volume, pitch);
+            (audioSource.Clip, audioSource.Volume, audioSource.Pitch) = (sound.clip, sound.volume, time / sound.clip.Length);
             audioSource.Play();
         }
     }

@@ -8,8 +8,8 @@ public sealed class TimedStatus(Scope scope)
 
     public bool IsActive => timer != null;
 
-    /// <summary>Whether starting now would end later than the running one does.</summary>
-    public bool WouldLengthen(float seconds) => seconds > 0 && (!IsActive || Clock.Scaled + seconds > endsAt);
+    /// <summary>Whether starting now would end later than the running one does; with none running, any length holds, even 0 s for a frame.</summary>
+    public bool WouldLengthen(float seconds) => !IsActive || Clock.Scaled + seconds > endsAt;
 
     /// <summary>Replaces the running one.</summary>
     /// <param name="seconds">Game time.</param>

@@ -160,10 +160,10 @@ public abstract partial class FightController
     /// <summary>A mode's answer to a death, after the team effects' and before the skills' and the end's: it may revive the fallen.</summary>
     protected virtual void OnDeathHeard(FightMonster monsterDead, FightMonster? monsterKiller) { }
 
-    /// <summary>Brings a dead fighter back with a percent of its HP, while the fight runs.</summary>
+    /// <summary>Brings a dead fighter back with a percent of its HP, while the fight runs and before its fall is over.</summary>
     public virtual void ReviveMonster(FightMonster monsterRevive, float hpRate)
     {
-        if (IsFighting && !monsterRevive.isLive)
+        if (IsFighting && !monsterRevive.isLive && onField.Contains(monsterRevive))
         {
             GetListAllyTeam(monsterRevive.Team).Add(monsterRevive);
             monsterRevive.Revive(hpRate);
@@ -171,6 +171,15 @@ public abstract partial class FightController
     }
 
     public virtual void OnMonsterRevived(FightMonster monsterRevived) { }
+
+    /// <summary>A fighter still dead when its fall is over goes back to the pool; its team and synergies were told at the death.</summary>
+    public void DespawnFallen(FightMonster fighter)
+    {
+        if (!fighter.isLive && onField.Remove(fighter))
+        {
+            fighter.Despawn();
+        }
+    }
 
     /// <summary>Both teams empty is a loss.</summary>
     public virtual void CheckEndFight()

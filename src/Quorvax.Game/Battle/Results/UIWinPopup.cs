@@ -13,10 +13,8 @@ public sealed class UIWinPopup(UIFight screen) : UIResultPopup(screen)
 
     public Button claimRewardBtn { get; private set; } = null!;
 
-    private bool dieOffered;
-
-    /// <summary>The first hint speaks of the die, so it is shown only where the die is offered.</summary>
-    protected override string HintKey => $"hint_after_win_{Rng.Range(dieOffered ? 1 : 2, 4)}";
+    /// <summary>Any of the three, the die's too: it is worded for the wins that offer one.</summary>
+    protected override string HintKey => $"hint_after_win_{Rng.Range(1, 4)}";
 
     public override void Close()
     {
@@ -42,15 +40,13 @@ public sealed class UIWinPopup(UIFight screen) : UIResultPopup(screen)
     {
         ShowReward();
         claimRewardBtn.Interactable = true;
-        // Worded, so that the dice left are not read as the multiplier that has just landed above it.
-        rerollBtn.Text = $"{Utils.Localize("fight_roll")} {Kit.Amount("items/dice", $"x{Wallet.Dice}")}";
+        rerollBtn.Text = $"x{Wallet.Dice}";
         rerollBtn.Active = Wallet.Dice > 0;
         rerollBtn.ScaleTo(1, 0.5f).From(0).Eased(Ease.OutBack).OnComplete(() => rerollBtn.Interactable = true).In(WhileEnabled);
     }
 
     protected override void Open(FightMode mode, bool autoClose)
     {
-        dieOffered = mode.Rules.DiceAfterWin;
         base.Open(mode, autoClose);
         Records.UserPassData.AddCountBattlePass(1);
         SoundManager.Ins.PlayOneShot(SoundName.win);

@@ -49,7 +49,6 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
     public override void SetupFightArea(ILevelFightData? data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var isRetry = data == LevelFightData;
         FightArea.SetBackground(Configs.FightAreaConfig.GetBGDataByLevel(data.Level));
         base.SetupFightArea(data);
         FightArea.SetLevelText(isInvadeFight ? Utils.Localize("invade_hard") : $"{data.Level}");
@@ -57,8 +56,8 @@ public sealed partial class CampiagnFightController(UIFightArea fightArea) : Fig
         UIFightMenu.SetActiveSaveTeamButton(true);
         UIFightMenu.SetActiveChooseTeamButton(true);
 
-        // Whoever has nobody to field, or has already lost here, must be able to leave and get stronger.
-        isGuided = Wallet.CampaignLevel <= GuidedLevels && !isFightLevel3 && !isRetry && FightArea.UIFightMonsterList.ListBig.Count > 0;
+        // Whoever has nobody to field must be able to leave, or the screen would hold the player with no way on.
+        isGuided = Wallet.CampaignLevel <= GuidedLevels && !isFightLevel3 && FightArea.UIFightMonsterList.ListBig.Count > 0;
         LockControlButton(isGuided);
         FightArea.bossShowerController.ShowBoss(TeamB.Find(fighter => fighter.IsBoss), () =>
         {

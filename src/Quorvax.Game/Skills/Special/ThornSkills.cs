@@ -61,14 +61,13 @@ public sealed class SS_TenaciousThornShieldSO : ThornGuard
         ThrowBack(damageObject, HitFor(whole));
     }
 
+    /// <summary>The shield forms at the end of the cast, even when hits broke it before it showed.</summary>
     private void ShowShield()
     {
-        if (deff > 0)
-        {
-            Fx("thorn_shield_form", Ahead(Reach, Height));
-            Sound(SoundName.Wooden_In_Deep);
-            fx = FxAhead("thorn_shield", Reach, Height);
-        }
+        fx?.Finish();
+        Fx("thorn_shield_form", Ahead(Reach, Height));
+        Sound(SoundName.Wooden_In_Deep);
+        fx = FxAhead("thorn_shield", Reach, Height);
     }
 
     private void Drop()

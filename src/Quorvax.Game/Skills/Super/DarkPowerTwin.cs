@@ -24,11 +24,12 @@ public abstract class DarkPowerTwin : TwinSkill
     /// <summary>The world point of a place on the caster's figure, which is drawn facing left.</summary>
     protected Vector2 OnFigure(float x, float y) => Here + new Vector2(-x * Facing, y) * monster.monsterScale.UniformScale / Stage.UnitsPerWorld;
 
-    protected void Throw(Vector2 scatter, float radius, Func<Blow, Blow> curse)
+    /// <summary>False, throwing nothing, when no rival is left to aim at.</summary>
+    protected bool Throw(Vector2 scatter, float radius, Func<Blow, Blow> curse)
     {
         if (Rivals.Count == 0)
         {
-            return;
+            return false;
         }
         var aim = RivalsCentre + scatter;
 
@@ -43,6 +44,7 @@ public abstract class DarkPowerTwin : TwinSkill
                 curse(Hit(atkRate)).On(EnemiesWithin(Here, radius));
             }
         }).Eased(Ease.InCirc);
+        return true;
     }
 }
 
@@ -73,9 +75,20 @@ public sealed class SSS_DarkPower : DarkPowerTwin, ISuperForm
         return BeginCast("do_skillS1", ChargeSeconds);
     }
 
-    protected override void Release() => Repeat(balls, 0.25f, _ =>
+    protected override void Release() => Run(Volley());
+
+    /// <summary>With no rival left the volley stops where it is, and the closing swing never comes.</summary>
+    private IEnumerator<Wait> Volley()
     {
-        Animate("do_skillS2");
-        Throw(Rng.Fight.InsideUnitCircle, 2 * radiusSkill, blow => blow.Stunning(stunTime));
-    }, done: () => Animate("do_skillS3"));
+        for (var ball = 0; ball < balls && !IsKilled; ball++)
+        {
+            Animate("do_skillS2");
+            if (!Throw(Rng.Fight.InsideUnitCircle, 2 * radiusSkill, blow => blow.Stunning(stunTime)))
+            {
+                yield break;
+            }
+            yield return Wait.Seconds(0.25f);
+        }
+        Animate("do_skillS3");
+    }
 }

@@ -3,50 +3,51 @@ namespace Quorvax.Game.Skills.Super;
 /// <summary>The caster combos more often, and each combo becomes a sequence of sword blows on the nearest enemy.</summary>
 public abstract class GodSlayerTwin : TwinSkill
 {
-    private const float SwingSeconds = 0.3f;
-
-    public float percentInceaseCombo, timeDelayEndSkill;
+    public float percentInceaseCombo, timeDelayUseSkill, timeDelayEndSkill;
     public float[] damageComboArray = [], timeDealDamageArray = [], timeSpawnFXArray = [];
 
     public override void OnStartFight() => Body.BuffComboHitRate(percentInceaseCombo);
 
+    /// <summary>The cast runs its length even with nobody to strike; the target is chosen a moment after the combo.</summary>
     public override void OnMonsterCombo()
     {
-        if (IsCasting || Nearest is not { } target)
+        if (IsCasting)
         {
             return;
         }
-        var cast = BeginCast().EndAt(timeDelayEndSkill);
+        BeginCast().At(timeDelayUseSkill, ChooseAndStrike).EndAt(timeDelayEndSkill);
+    }
 
-        // Once the target has fallen, the blows still to come are dropped, and the effects after the one then due.
+    private void ChooseAndStrike()
+    {
+        if (!monster.isLive)
+        {
+            return;
+        }
+        var target = Nearest;
+
+        // Once the target is gone, the blows still to come are dropped, and the effects after the one then due.
         var (blowsDropped, effectsDropped) = (false, false);
         foreach (var (index, time) in timeSpawnFXArray.Index())
         {
-            cast.At(time, () =>
+            After(time, () =>
             {
-                if (!effectsDropped)
+                if (!effectsDropped && monster.isLive)
                 {
-                    effectsDropped = !target.isLive;
-                    Fx(Form($"slayer_{index + 1}"), target.Position - new Vector2(Facing, 0));
+                    effectsDropped = target is not { isLive: true };
+                    Fx(Form($"slayer_{index + 1}"), (target?.Position ?? Here) - new Vector2(Facing, 0));
                 }
             });
         }
         foreach (var (index, time) in timeDealDamageArray.Index())
         {
             var isLast = index == damageComboArray.Length - 1;
-            cast.At(time - SwingSeconds / 2, () =>
+            After(time, () =>
             {
-                if (!blowsDropped && target.isLive)
+                blowsDropped |= target is not { isLive: true };
+                if (!blowsDropped && monster.isLive)
                 {
-                    Animate(MonsterAnimKeys.Attack, SwingSeconds);
-                }
-            });
-            cast.At(time, () =>
-            {
-                blowsDropped |= !target.isLive;
-                if (!blowsDropped)
-                {
-                    Fx("slayer_cut", target.hitPoint);
+                    Fx("slayer_cut", target!.hitPoint);
                     Sound(isLast ? SoundName.CRITICAL_HIT : SoundName.claw);
                     BlowOn(target, isLast).Times(Amplifier * damageComboArray[index] / 100).On(target);
                 }

@@ -321,6 +321,22 @@ public sealed partial class PvpTests
         game.Tap("Close", info);
         game.WaitGone<PvpInfoPopup>();
 
+        // The card's own row opens nothing, so a card opened from the picker keeps its fight.
+        game.Tap("pvp_fight");
+        var picker = game.WaitFor<PvpOpponentsPopup>();
+        game.WaitUntil(() => picker.IsShown);
+        game.Tap("pvp_challenge", picker);
+        info = game.WaitFor<PvpInfoPopup>();
+        game.WaitUntil(() => game.CanTap("pvp_attack"));
+        var challenged = info.Entry;
+        game.TapAt(Stage.WorldToScreen(info.GetAll<ArenaRow>().Single().WorldRect.Center));
+        game.Wait(2);
+        Assert.Same(challenged, info.Entry);
+        Assert.True(game.CanTap("pvp_attack"));
+        game.Tap("Close", info);
+        game.WaitGone<PvpInfoPopup>();
+        game.Tap("Close", picker);
+
         var bot = game.FightFromPicker(opponent => opponent.IsBot, win: false);
         Wallet.PVPTicket = 0;
         game.Tap("pvp_fight");

@@ -70,12 +70,24 @@ public sealed partial class PvpTests
         var stem = $"{PVPController.ReportFolder}/{Records.UserDataInfo.UIDSystem}";
         game.Wait(4.5);
         Assert.Null(game.Await(CloudStorageManager.Ins.DownloadBytes($"{stem}.userdata")));
-        Log.Warning("logged after the failure");
+
+        // A warning logged while the save is on its way still reaches the page, which is read again once the save is up.
+        var saveSent = false;
+        game.Server.LosesAnswer = path => (saveSent = saveSent || path == Quorvax.Protocol.Routes.File) && false;
+        game.WaitUntil(() => saveSent, 1);
+        game.Server.LosesAnswer = null;
+        Log.Warning("logged while the save goes up");
         game.Wait(1);
         Assert.NotNull(game.Await(CloudStorageManager.Ins.DownloadBytes($"{stem}.userdata")));
         var page = System.Text.Encoding.UTF8.GetString(game.Await(CloudStorageManager.Ins.DownloadBytes($"{stem}.html"))!);
         Assert.Contains("The arena board could not be read", page);
-        Assert.Contains("logged after the failure", page);
+        Assert.Contains("logged while the save goes up", page);
+
+        // The page goes to the game's log as well, before the save's upload and again after it.
+        var printed = game.Logged.FindAll(entry => entry.Level == LogLevel.Info && entry.Message.StartsWith("Log :", StringComparison.Ordinal));
+        Assert.Equal(2, printed.Count);
+        Assert.DoesNotContain("logged while the save goes up", printed[0].Message);
+        Assert.Equal("Log :" + page, printed[1].Message);
     }
 
     [Fact]

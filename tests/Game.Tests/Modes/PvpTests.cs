@@ -60,6 +60,26 @@ public sealed partial class PvpTests
     }
 
     [Fact]
+    public void The_old_ladder_numbers_its_list_by_points_and_reads_a_statistics_answer_into_nothing()
+    {
+        var ladder = new UserRankNormalData
+        {
+            ListRankData = [.. new[] { 900, 1500, 1200 }.Select(points => new UserRankNormalData.NormalRank_PlayerData { RankNormalPoint = points })],
+        };
+        ladder.SortRank();
+        Assert.Equal([(1500, 1), (1200, 2), (900, 3)], ladder.ListRankData.Select(entry => (entry.RankNormalPoint, entry.RankNumber)));
+
+        // Missing and unreadable points do not stop the reading.
+        ladder.ConvertFromStatistics(
+        [
+            new() { PlayerId = "a", Statistics = [new() { StatisticName = "RankNormalPoint", Value = "1300" }, new() { StatisticName = "DisplayName", Value = "Ann" }] },
+            new() { PlayerId = "b", Statistics = [new() { StatisticName = "RankNormalPoint", Value = "many" }] },
+            new() { PlayerId = "c", Error = new() { code = 404, status = "NotFound" } },
+        ]);
+        Assert.Empty(ladder.ListRankData);
+    }
+
+    [Fact]
     public void A_board_that_cannot_be_read_sends_support_the_save_and_the_log_five_seconds_later()
     {
         using var game = TestGame.Start(Saves.Late);

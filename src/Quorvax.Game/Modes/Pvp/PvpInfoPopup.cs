@@ -93,7 +93,7 @@ public sealed class PvpInfoPopup : DynamicPopupAnimated
             var member = team!.ListMonster[slot];
             var species = Configs.BaseObjectConfig.GetBaseDataByUID(member.UIDBaseData);
             figure.Show(species, own ? member.OwnLook() : MutationLooks.Of(member.MutantData.Mutant));
-            stars[slot].Text = $"{species.BaseStar - 4}<sprite=ranks/star>";
+            stars[slot].Text = $"{species.BaseStar - 4}";
             // Each member lands in a burst, the bursts taking turns, and shows a beat after its burst.
             var arrival = arrivals[slot % arrivals.Length];
             _ = Tween.AfterReal(slot * PopIn, () =>

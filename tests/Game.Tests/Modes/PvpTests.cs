@@ -379,7 +379,7 @@ public sealed partial class PvpTests
         game.Tap("pvp_history");
         var history = game.WaitFor<PvpHistoryPopup>();
         game.WaitUntil(() => game.Sees("LOSE"));
-        Assert.True(game.Sees(BigNumber.Convert(bot.Power)) && game.Sees(bot.UserName));
+        Assert.True(game.Sees($"{bot.Power}") && game.Sees(bot.UserName));
         game.Tap("revenge", history);
         game.WaitFor<PvpTicketPopup>();
         Assert.Equal(0, Wallet.PVPTicket);

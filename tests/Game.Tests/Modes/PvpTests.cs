@@ -60,6 +60,26 @@ public sealed partial class PvpTests
     }
 
     [Fact]
+    public void The_old_ladder_numbers_its_list_by_points_and_reads_a_statistics_answer_into_nothing()
+    {
+        var ladder = new UserRankNormalData
+        {
+            ListRankData = [.. new[] { 900, 1500, 1200 }.Select(points => new UserRankNormalData.NormalRank_PlayerData { RankNormalPoint = points })],
+        };
+        ladder.SortRank();
+        Assert.Equal([(1500, 1), (1200, 2), (900, 3)], ladder.ListRankData.Select(entry => (entry.RankNormalPoint, entry.RankNumber)));
+
+        // Missing and unreadable points do not stop the reading.
+        ladder.ConvertFromStatistics(
+        [
+            new() { PlayerId = "a", Statistics = [new() { StatisticName = "RankNormalPoint", Value = "1300" }, new() { StatisticName = "DisplayName", Value = "Ann" }] },
+            new() { PlayerId = "b", Statistics = [new() { StatisticName = "RankNormalPoint", Value = "many" }] },
+            new() { PlayerId = "c", Error = new() { code = 404, status = "NotFound" } },
+        ]);
+        Assert.Empty(ladder.ListRankData);
+    }
+
+    [Fact]
     public void A_board_that_cannot_be_read_sends_support_the_save_and_the_log_five_seconds_later()
     {
         using var game = TestGame.Start(Saves.Late);
@@ -70,12 +90,24 @@ public sealed partial class PvpTests
         var stem = $"{PVPController.ReportFolder}/{Records.UserDataInfo.UIDSystem}";
         game.Wait(4.5);
         Assert.Null(game.Await(CloudStorageManager.Ins.DownloadBytes($"{stem}.userdata")));
-        Log.Warning("logged after the failure");
+
+        // A warning logged while the save is on its way still reaches the page, which is read again once the save is up.
+        var saveSent = false;
+        game.Server.LosesAnswer = path => (saveSent = saveSent || path == Quorvax.Protocol.Routes.File) && false;
+        game.WaitUntil(() => saveSent, 1);
+        game.Server.LosesAnswer = null;
+        Log.Warning("logged while the save goes up");
         game.Wait(1);
         Assert.NotNull(game.Await(CloudStorageManager.Ins.DownloadBytes($"{stem}.userdata")));
         var page = System.Text.Encoding.UTF8.GetString(game.Await(CloudStorageManager.Ins.DownloadBytes($"{stem}.html"))!);
         Assert.Contains("The arena board could not be read", page);
-        Assert.Contains("logged after the failure", page);
+        Assert.Contains("logged while the save goes up", page);
+
+        // The page goes to the game's log as well, before the save's upload and again after it.
+        var printed = game.Logged.FindAll(entry => entry.Level == LogLevel.Info && entry.Message.StartsWith("Log :", StringComparison.Ordinal));
+        Assert.Equal(2, printed.Count);
+        Assert.DoesNotContain("logged while the save goes up", printed[0].Message);
+        Assert.Equal("Log :" + page, printed[1].Message);
     }
 
     [Fact]
@@ -321,6 +353,22 @@ public sealed partial class PvpTests
         game.Tap("Close", info);
         game.WaitGone<PvpInfoPopup>();
 
+        // The card's own row opens nothing, so a card opened from the picker keeps its fight.
+        game.Tap("pvp_fight");
+        var picker = game.WaitFor<PvpOpponentsPopup>();
+        game.WaitUntil(() => picker.IsShown);
+        game.Tap("pvp_challenge", picker);
+        info = game.WaitFor<PvpInfoPopup>();
+        game.WaitUntil(() => game.CanTap("pvp_attack"));
+        var challenged = info.Entry;
+        game.TapAt(Stage.WorldToScreen(info.GetAll<ArenaRow>().Single().WorldRect.Center));
+        game.Wait(2);
+        Assert.Same(challenged, info.Entry);
+        Assert.True(game.CanTap("pvp_attack"));
+        game.Tap("Close", info);
+        game.WaitGone<PvpInfoPopup>();
+        game.Tap("Close", picker);
+
         var bot = game.FightFromPicker(opponent => opponent.IsBot, win: false);
         Wallet.PVPTicket = 0;
         game.Tap("pvp_fight");
@@ -331,7 +379,7 @@ public sealed partial class PvpTests
         game.Tap("pvp_history");
         var history = game.WaitFor<PvpHistoryPopup>();
         game.WaitUntil(() => game.Sees("LOSE"));
-        Assert.True(game.Sees(BigNumber.Convert(bot.Power)) && game.Sees(bot.UserName));
+        Assert.True(game.Sees($"{bot.Power}") && game.Sees(bot.UserName));
         game.Tap("revenge", history);
         game.WaitFor<PvpTicketPopup>();
         Assert.Equal(0, Wallet.PVPTicket);

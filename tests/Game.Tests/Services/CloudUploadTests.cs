@@ -17,7 +17,7 @@ public class CloudUploadTests
         // The autosave of a large collection, and a report that the same moment asked for: the server takes one upload from a
         // device at a time.
         Facade.Ins.AuthManager.SaveGame(new byte[4 << 20], Constant.SystemFileSaveGame);
-        game.Settle(SupportReport.Upload("Reports", () => "<p>page</p>"));
+        game.Settle(SupportReport.Upload("Reports", DataManager.GetSerializationData(Records), () => "<p>page</p>"));
         game.WaitUntil(() => saves.Count == 1);
 
         Assert.Equal([CloudStatus.Success], saves);

@@ -31,17 +31,25 @@ public sealed class PlayerLogController : SceneSingleton<PlayerLogController>
         return page;
     }
 
-    /// <summary>Uploads the save and the page: one upload at a time, and two a folder in one run.</summary>
+    /// <summary>
+    /// Uploads the save and the page: one upload at a time, and two a folder in one run. A game without save bytes sends
+    /// nothing, the request still counted. The page goes to the log too, as it stands before and after the save's upload.
+    /// </summary>
     public async Task LogToCloud(string folder)
     {
         if (isPushLog || (logCountTable[folder] = logCountTable.GetValueOrDefault(folder) + 1) > UploadsPerFolder)
         {
             return;
         }
-        isPushLog = true;
         try
         {
-            await SupportReport.Upload(folder, GetCurrentSessionLog);
+            if (DataManager.GetSerializationData(Records) is not { Length: > 0 } save)
+            {
+                return;
+            }
+            isPushLog = true;
+            PrintedPage();
+            await SupportReport.Upload(folder, save, PrintedPage);
         }
         catch (Exception failure)
         {
@@ -49,8 +57,16 @@ public sealed class PlayerLogController : SceneSingleton<PlayerLogController>
         }
         finally
         {
+            // A failed upload does not keep support from the next one.
             isPushLog = false;
         }
+    }
+
+    private string PrintedPage()
+    {
+        var page = GetCurrentSessionLog();
+        Log.Info("Log :" + page);
+        return page;
     }
 
     public override void Init()
@@ -109,11 +125,12 @@ public sealed class PlayerLogController : SceneSingleton<PlayerLogController>
 /// <summary>What support receives: the save and a run's log page, under the player's id in a folder.</summary>
 public static class SupportReport
 {
+    /// <param name="save">The whole save in its file form.</param>
     /// <param name="page">Read once the save is up, so the page holds what was logged meanwhile.</param>
-    public static async Task Upload(string folder, Func<string> page)
+    public static async Task Upload(string folder, byte[] save, Func<string> page)
     {
         var stem = $"{folder}/{Records.UserDataInfo.UIDSystem}";
-        await CloudStorageManager.Ins.UploadBytes($"{stem}.userdata", DataManager.GetSerializationData(Records));
+        await CloudStorageManager.Ins.UploadBytes($"{stem}.userdata", save);
         await CloudStorageManager.Ins.UploadBytes($"{stem}.html", Encoding.UTF8.GetBytes(page()));
     }
 }

@@ -87,7 +87,7 @@ public sealed class HistoryRow : Component
         var isWin = item.PVPHistoryResult == PVPHistoryResult.WIN;
         var entry = PvpMode.Data.GetPVPRankData(item.UserID) ?? arena.localBoardDatas.Find(onBoard => onBoard.UserID == item.UserID);
         badge.Show(entry?.AvatarId ?? 0, item.UserName, item.region);
-        power.Text = Kit.Amount("monster_card/power", BigNumber.Convert(item.Power));
+        power.Text = Kit.Amount("monster_card/power", item.Power);
         (result.Text, result.Color) = ($"{item.PVPHistoryResult}", isWin ? Palette.GoodInk : Palette.BadInk);
         points.Text = Kit.Amount("items/pvp_rank_point", $"{(isWin ? "+" : "-")}{item.Point}");
         revenge.Label.Key = isWin ? "rematch" : "revenge";

@@ -6,7 +6,7 @@ public sealed class PvpInfoPopup : DynamicPopupAnimated
     private const int ArtifactsShown = 6;
     private const float PopIn = 0.14f, EffectsLinger = 2;
 
-    private readonly ArenaRow row = new();
+    private readonly ArenaRow row = new(isOwn: false, opensInfo: false);
     private readonly MonsterFigure[] stage = [.. Enumerable.Range(0, pfb_PVP.TeamSize).Select(_ => new MonsterFigure { FitHeight = 150 })];
     private readonly KitLabel[] stars = [.. Enumerable.Range(0, pfb_PVP.TeamSize).Select(_ => Kit.Number("", 40))];
     private readonly Effect[] arrivals = [Effect.Create("arrival").Hidden(), Effect.Create("arrival").Hidden()];
@@ -93,7 +93,7 @@ public sealed class PvpInfoPopup : DynamicPopupAnimated
             var member = team!.ListMonster[slot];
             var species = Configs.BaseObjectConfig.GetBaseDataByUID(member.UIDBaseData);
             figure.Show(species, own ? member.OwnLook() : MutationLooks.Of(member.MutantData.Mutant));
-            stars[slot].Text = $"{species.BaseStar - 4}<sprite=ranks/star>";
+            stars[slot].Text = $"{species.BaseStar - 4}";
             // Each member lands in a burst, the bursts taking turns, and shows a beat after its burst.
             var arrival = arrivals[slot % arrivals.Length];
             _ = Tween.AfterReal(slot * PopIn, () =>

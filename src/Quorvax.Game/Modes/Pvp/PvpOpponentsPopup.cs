@@ -4,7 +4,7 @@ namespace Quorvax.Game.Modes.Pvp;
 public sealed class PvpOpponentsPopup : DynamicPopupAnimated
 {
     private const int Shown = 5, Draws = 5, MostBots = 3;
-    private const float PopInAfter = 0.3f, PopInEach = 0.1f, PopInSeconds = 0.2f;
+    private const float PopInAfter = 0.3f, PopInEach = 0.1f, PopInSeconds = 0.2f, PoppedScale = 0.83207f;
 
     private readonly OpponentRow[] rows = [.. Enumerable.Range(0, Shown).Select(_ => new OpponentRow())];
     private pfb_PVP arena = null!;
@@ -64,7 +64,7 @@ public sealed class PvpOpponentsPopup : DynamicPopupAnimated
                     if (shownDraw == draws)
                     {
                         row.Active = true;
-                        row.ScaleTo(1, PopInSeconds).From(0);
+                        row.ScaleTo(PoppedScale, PopInSeconds).From(0);
                     }
                 });
             }

@@ -60,8 +60,8 @@ public sealed class UILibraryMonsterIcon(UILibraryPopup library) : Component
 
     private void Claim()
     {
-        library.Claim(MonsterData, ClaimCount, Position);
-        AdManager.Ins.ShowInterAd();
+        // The advert, if one is due, comes before the diamonds fly.
+        library.Claim(MonsterData, ClaimCount, Position, beforeFlight: () => AdManager.Ins.ShowInterAd());
         library.HandleFilter(isAnim: false);
     }
 

@@ -81,9 +81,11 @@ public sealed partial class UILibraryPopup : DynamicPopupAnimated
     }
 
     /// <summary>The claim is saved at once; the diamonds are paid when they land, or when the game closes.</summary>
-    public void Claim(BaseData species, int diamonds, Vector2 from)
+    /// <param name="beforeFlight">Runs between the claim and the diamonds' flight.</param>
+    public void Claim(BaseData species, int diamonds, Vector2 from, Action? beforeFlight = null)
     {
         var grant = Records.UserLibraryData.Claim(species.UID, diamonds);
+        beforeFlight?.Invoke();
         Ui.UIVFXManager.PlayCollectCurrenyFx(from, CURRENCY.DIAMOND, grant.Settle, end: diamondBar.Icon.Position);
     }
 

@@ -100,13 +100,7 @@ public sealed class BoardTests : IDisposable
     [Fact]
     public void The_hungry_bubbles_of_a_crowded_cage_never_overlap_and_any_one_feeds_them_all()
     {
-        var monsters = game.Own(Enumerable.Repeat(1007u, 8));
-        game.WaitUntil(() => monsters.TrueForAll(monster => monster.MonsterLayController.CanFeed), 100);
-        foreach (var (monster, k) in monsters.Select((monster, k) => (monster, k)))
-        {
-            monster.MonsterMoveController.Stop();
-            monster.Position = new Vector2(-100 + k * 30, 100 - k * 12) / Stage.UnitsPerWorld;
-        }
+        var monsters = HungryCrowd();
         game.Frames(2);
         var shown = monsters.Where(monster => monster.MonsterLayController.FeedButton!.ActiveInHierarchy).ToList();
         Assert.InRange(shown.Count, 1, monsters.Count - 1);
@@ -122,8 +116,8 @@ public sealed class BoardTests : IDisposable
         Assert.DoesNotContain(monsters, monster => monster.MonsterLayController.CanFeed);
     }
 
-    [Fact]
-    public void Monsters_fed_together_in_a_crowd_raise_their_moods_without_one_on_another()
+    /// <summary>Eight hungry monsters standing still, close enough that their bubbles would overlap.</summary>
+    private List<Monster> HungryCrowd()
     {
         var monsters = game.Own(Enumerable.Repeat(1007u, 8));
         game.WaitUntil(() => monsters.TrueForAll(monster => monster.MonsterLayController.CanFeed), 100);
@@ -132,6 +126,13 @@ public sealed class BoardTests : IDisposable
             monster.MonsterMoveController.Stop();
             monster.Position = new Vector2(-100 + k * 30, 100 - k * 12) / Stage.UnitsPerWorld;
         }
+        return monsters;
+    }
+
+    [Fact]
+    public void Monsters_fed_together_in_a_crowd_raise_their_moods_without_one_on_another()
+    {
+        var monsters = HungryCrowd();
 
         game.Frames(2);
         game.Tap(monsters.First(monster => monster.MonsterLayController.FeedButton!.ActiveInHierarchy).MonsterLayController.FeedButton!);

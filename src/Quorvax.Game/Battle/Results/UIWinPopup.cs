@@ -5,7 +5,7 @@ public sealed class UIWinPopup(UIFight screen) : UIResultPopup(screen)
 {
     private const float AutoCloseDelay = 2;
     private const float RerollPause = 0.25f;
-    private static readonly Vector2 RollPillAt = new(0, -112);
+    private const float OutOfDiceHeight = -470;
 
     private Button diceBtn = null!;
     private TextButton rerollBtn = null!;
@@ -70,22 +70,19 @@ public sealed class UIWinPopup(UIFight screen) : UIResultPopup(screen)
         new KitButton().Named("Dice").Sized(340, 320).At(0, -250).OnClick(OnRoll).As(out diceBtn).With(
             Kit.Glow(Palette.Sky, 420).At(0, 40),
             new DieGraphic { Orientation = DieGraphic.Showing(6) }.Sized(150).Rotated(12).At(0, 46),
-            Kit.Image(Kit.Toned("ui/button", ButtonStyle.Premium)).Sized(320, 104).At(RollPillAt.X, RollPillAt.Y).As(out rollPill)
+            Kit.Image(Kit.Toned("ui/button", ButtonStyle.Premium)).Sized(320, 104).At(0, -112).As(out rollPill)
                 .With(Kit.Row(Kit.Text("fight_roll", TextStyle.Value).Font(46).As(out rollText), Kit.Number("", 46).As(out diceCountText)).Gap(16).At(0, 5))),
         diceArea = new DiceController(this).At(0, -250).Hidden(),
         Kit.Button(ButtonStyle.Premium, onClick: OnRoll).Named("Reroll").Sized(360, 110).At(0, -440).As(out rerollBtn),
         claimRewardBtn = Kit.Button(ButtonStyle.Confirm, "claim").Named("ClaimReward").Sized(460, 150).At(0, -610).OnClick(Close));
 
-    /// <summary>
-    /// The die's pill says "Roll" and the dice left; with none left it is grey and says so itself, below the rewards rather than
-    /// over them.
-    /// </summary>
+    /// <summary>The die's pill says "Roll" and the dice left; with none left it is grey and says so.</summary>
     private void ShowDiceLeft()
     {
         bool any = Wallet.Dice >= 1;
         rollPill.Sprite = Kit.Toned("ui/button", any ? ButtonStyle.Premium : ButtonStyle.Off);
         rollText.Key = any ? "fight_roll" : "fight_out_of_dice";
-        rollText.FontSize = any ? 46 : 40;
+        rollText.FontSize = any ? 46 : 32;
         diceCountText.Active = any;
         diceCountText.Text = Kit.Amount("items/dice", $"{Wallet.Dice}");
     }
@@ -94,9 +91,8 @@ public sealed class UIWinPopup(UIFight screen) : UIResultPopup(screen)
     {
         if (Wallet.Dice < 1)
         {
-            rollPill.KillTweens();
-            rollPill.AnchoredPosition = RollPillAt;
-            rollPill.Shake(12, 0.3f, vibrato: 12).OnEnd(() => rollPill.AnchoredPosition = RollPillAt);
+            // Said below the die, where no reward stands: the reroll button it would cover shows only with dice left.
+            Notices.SayAt(OutOfDiceHeight, "fight_out_of_dice");
             return;
         }
         FloatingText.Show(PoolKey.DamageTextEffect, "-1", diceBtn.Position, this, scale: 2);

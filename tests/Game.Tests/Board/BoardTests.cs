@@ -100,13 +100,7 @@ public sealed class BoardTests : IDisposable
     [Fact]
     public void The_hungry_bubbles_of_a_crowded_cage_never_overlap_and_any_one_feeds_them_all()
     {
-        var monsters = game.Own(Enumerable.Repeat(1007u, 8));
-        game.WaitUntil(() => monsters.TrueForAll(monster => monster.MonsterLayController.CanFeed), 100);
-        foreach (var (monster, k) in monsters.Select((monster, k) => (monster, k)))
-        {
-            monster.MonsterMoveController.Stop();
-            monster.Position = new Vector2(-100 + k * 30, 100 - k * 12) / Stage.UnitsPerWorld;
-        }
+        var monsters = HungryCrowd();
         game.Frames(2);
         var shown = monsters.Where(monster => monster.MonsterLayController.FeedButton!.ActiveInHierarchy).ToList();
         Assert.InRange(shown.Count, 1, monsters.Count - 1);
@@ -120,6 +114,41 @@ public sealed class BoardTests : IDisposable
         Assert.All(monsters, monster => Assert.True(monster.MonsterLayController.FeedButton!.ActiveInHierarchy));
         game.Tap(shown[0].MonsterLayController.FeedButton!);
         Assert.DoesNotContain(monsters, monster => monster.MonsterLayController.CanFeed);
+    }
+
+    /// <summary>Eight hungry monsters standing still, close enough that their bubbles would overlap.</summary>
+    private List<Monster> HungryCrowd()
+    {
+        var monsters = game.Own(Enumerable.Repeat(1007u, 8));
+        game.WaitUntil(() => monsters.TrueForAll(monster => monster.MonsterLayController.CanFeed), 100);
+        foreach (var (monster, k) in monsters.Select((monster, k) => (monster, k)))
+        {
+            monster.MonsterMoveController.Stop();
+            monster.Position = new Vector2(-100 + k * 30, 100 - k * 12) / Stage.UnitsPerWorld;
+        }
+        return monsters;
+    }
+
+    [Fact]
+    public void Monsters_fed_together_in_a_crowd_raise_their_moods_without_one_on_another()
+    {
+        var monsters = HungryCrowd();
+
+        game.Frames(2);
+        game.Tap(monsters.First(monster => monster.MonsterLayController.FeedButton!.ActiveInHierarchy).MonsterLayController.FeedButton!);
+        var raised = 0;
+        for (var frame = 0; frame < 360; frame++)
+        {
+            game.Frames();
+            monsters.ForEach(monster => monster.MonsterMoveController.Stop());
+            var moods = monsters.SelectMany(monster => monster.PoolingMonster!.emojiPoint.Children.Where(mood => mood.Active)).Select(mood => mood.WorldRect).ToList();
+            raised = Math.Max(raised, moods.Count);
+            for (var i = 0; i < moods.Count; i++)
+                for (var j = i + 1; j < moods.Count; j++)
+                    Assert.False(moods[i].Overlaps(moods[j]), $"two moods overlap at frame {frame}: {moods[i]} {moods[j]}");
+        }
+
+        Assert.True(raised >= 1, "no monster raised a mood after its meal");
     }
 
     [Fact]

@@ -139,6 +139,27 @@ public sealed partial class CampaignPlayTests
     }
 
     [Fact]
+    public void A_win_without_dice_says_so_on_the_die_and_below_it_leaving_the_rewards_in_sight()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Wallet.Dice = 0;
+        game.OpenCampaign();
+        game.FieldMonsters(1);
+        Fight.TogleAutoWin();
+        game.Tap("fight_start");
+        var popup = game.WaitFor<UIWinPopup>(60);
+        game.WaitUntil(() => game.CanTap("Dice"));
+        Assert.True(game.Sees(Utils.Localize("fight_out_of_dice")));
+        game.Tap("Dice");
+        game.Wait(0.5);
+        var notice = Dialog.uITextNotification;
+        Assert.Equal(Utils.Localize("fight_out_of_dice"), notice.Text);
+        Assert.All(popup.GetAll<UIFightRewardZone>().SelectMany(zone => zone.GetAll<Label>()).Where(label => label.ActiveInHierarchy),
+            figure => Assert.False(figure.WorldRect.Overlaps(notice.WorldRect), $"the notice covers {figure.Text}"));
+        Assert.Equal(0, Wallet.Dice);
+    }
+
+    [Fact]
     public void Auto_fight_goes_on_by_itself_with_the_premium_pack()
     {
         using var game = TestGame.Start(Saves.Early);

@@ -56,7 +56,16 @@ public sealed partial class GoldMinePlayTests
         Assert.True(map.MiningShower.Miners[0].Strikes >= 2);
         Assert.Equal(MutationLooks.Of(MutantType.Soul), map.MiningShower.Miners[0].GetAll<MonsterFigure>().Single().Look);
 
+        // The list of the player's mines draws the miner as the board does, and follows a skin switched off.
         game.Tap("goldmine_back");
+        game.Wait(1.5);
+        var row = game.Shown<GoldMineRow>()!.GetAll<MonsterIcon>().Single(icon => icon.ActiveInHierarchy);
+        Assert.Equal(MutationLooks.Of(MutantType.Soul), row.Picture.Look);
+        Records.MonsterData.GetUserBaseDataByGuid(mine.MinerTeamData!.ListMonster[0].IDMonster)!.usingMutantSkin = false;
+        _ = screen.ShowManagerPopup();
+        game.Wait(1.5);
+        Assert.Null(game.Shown<GoldMineRow>()!.GetAll<MonsterIcon>().Single(icon => icon.ActiveInHierarchy).Picture.Look);
+
         game.Restart(TimeSpan.FromHours(3));
         screen = game.EnterGoldMine();
         game.WaitUntil(() => game.CanTap("goldmine_claim"));
@@ -71,12 +80,14 @@ public sealed partial class GoldMinePlayTests
     {
         using var server = new TestServer();
         using var ann = TestGame.Start(Saves.Late, server: server);
+        TestGame.MutateEveryMonster(_ => MutantType.Power);
         var (mine, annId) = ann.StaffAndClaimMine();
 
         // Only Ann holds a mine, so that Bob's expedition finds hers.
         server.Service.Store.Execute("UPDATE gm_mines SET Owner = NULL, Team = NULL WHERE Owner <> @annId", new { annId });
         using var bob = TestGame.Start(Saves.Late.OnOtherDevice, server: server);
         bob.Restart(TimeSpan.FromHours(4));
+        TestGame.MutateEveryMonster(_ => MutantType.Soul);
         var screen = bob.EnterGoldMine();
         var map = bob.ExploreTo(screen, mine);
         Assert.NotEqual(annId, screen.UserData!.UserId);
@@ -86,11 +97,14 @@ public sealed partial class GoldMinePlayTests
         bob.Tap("goldmine_raid");
 
         // Asked once with the box ticked, a raid starts without asking for a day.
+        // The confirmation shows Ann's miners in the mutations they were sent with, and Bob's raiders run in their own.
         bob.Tap(bob.WaitUntilTappable("goldmine_dont_ask"));
+        Assert.All(Shown(screen.Confirm), figure => Assert.Equal(MutationLooks.Of(MutantType.Power), figure.Look));
         bob.Tap("goldmine_confirm_yes");
 
         // While the raiders run, the map cannot be left for another mine or spent from.
         bob.Wait(1);
+        Assert.All(Shown(screen.RaidShower), figure => Assert.Equal(MutationLooks.Of(MutantType.Soul), figure.Look));
         Assert.False(bob.CanTap("goldmine_next") || bob.CanTap("goldmine_previous") || bob.CanTap("goldmine_map_expedition"));
         Assert.False(GoldMineConfirmGate.MustAsk(GoldMineConfirmGate.RaidKey, UtcNow.AddHours(23)));
         Assert.True(GoldMineConfirmGate.MustAsk(GoldMineConfirmGate.RaidKey, UtcNow.AddDays(1)));
@@ -301,5 +315,12 @@ public sealed partial class GoldMinePlayTests
         Assert.False(GoldMineMode.Controller.IsCompleteTutorial());
         screen = game.EnterGoldMine();
         game.WaitUntil(() => screen.RulesPages.Active);
+    }
+
+    private static List<MonsterFigure> Shown(Node root)
+    {
+        var shown = root.GetAll<MonsterFigure>().Where(figure => figure.ActiveInHierarchy && figure.Species is not null).ToList();
+        Assert.NotEmpty(shown);
+        return shown;
     }
 }

@@ -66,6 +66,7 @@ public sealed partial class SoloBattlePlayTests
         {
             Records.UserDataInfo.Username = "Ann";
             annId = Records.UserDataInfo.UIDSystem;
+            TestGame.MutateEveryMonster(_ => MutantType.Power);
             ann.OpenDuel();
             ann.PickDuelMonster(9);
             ann.WaitUntil(() => ann.Await(Solo1vs1BattleController.FindAllPlayerInRankGroup()) is { } group && group.Exists(player => player.UserID == annId && player.Monster is not null));
@@ -75,6 +76,7 @@ public sealed partial class SoloBattlePlayTests
         {
             Records.UserDataInfo.Username = "Bob";
             bobId = Records.UserDataInfo.UIDSystem;
+            TestGame.MutateEveryMonster(_ => MutantType.Soul);
             bob.OpenDuel();
             bob.PickDuelMonster(9);
             Player1vs1 rival;
@@ -89,6 +91,12 @@ public sealed partial class SoloBattlePlayTests
             Assert.Equal("Ann", rival.UserName);
             bob.FinishDuel(win: true);
             bob.CloseDuelResult();
+
+            // Each side of the duel in its history wears the mutation it fought in.
+            bob.Tap("SoloHistory");
+            bob.WaitUntil(() => bob.Shown<SoloBattleHistoryItem>() is { Entry: { IsWin: true, RivalName: "Ann" } });
+            Assert.Equal<Look?>([MutationLooks.Of(MutantType.Soul), MutationLooks.Of(MutantType.Power)], HistoryLooks(bob));
+            bob.Tap("Close", bob.Shown<SoloBattleHistoryPopup>());
             bob.Tap("SoloRankings");
             bob.WaitUntil(() => bob.Shown<UISoloBattleRanking>()?.ListPlayers is { } players
                 && players.Exists(player => player.UserID == annId) && players.Exists(player => player.UserID == bobId));
@@ -101,6 +109,13 @@ public sealed partial class SoloBattlePlayTests
             ann.WaitFor<SoloBattleHistoryPopup>();
             ann.WaitUntil(() => ann.Shown<SoloBattleHistoryItem>() is { Entry: { IsWin: false, RivalName: "Bob" } entry } && entry.EndFightPoint > 0
                 && ann.Sees($"-{entry.EndFightPoint}"));
+
+            // The server's copy of the duel carries both mutations too; Ann's own monster then follows its skin switched off.
+            Assert.Equal<Look?>([MutationLooks.Of(MutantType.Power), MutationLooks.Of(MutantType.Soul)], HistoryLooks(ann));
+            var entry = ann.Shown<SoloBattleHistoryItem>()!.Entry!;
+            Records.MonsterData.GetUserBaseDataByGuid(entry.AllyMonsterGuid)!.usingMutantSkin = false;
+            ann.Shown<SoloBattleHistoryItem>()!.SetData(entry);
+            Assert.Equal<Look?>([null, MutationLooks.Of(MutantType.Soul)], HistoryLooks(ann));
             ann.Tap("Close", ann.Shown<SoloBattleHistoryPopup>());
             ann.Tap("SoloRankings");
             ann.WaitUntil(() => ann.Shown<UISoloBattleRanking>()?.ListPlayers is { } players
@@ -108,6 +123,8 @@ public sealed partial class SoloBattlePlayTests
             Assert.True(ann.Sees("Bob"));
         }
     }
+
+    private static List<Look?> HistoryLooks(TestGame game) => [.. game.Shown<SoloBattleHistoryItem>()!.GetAll<MonsterIcon>().Select(icon => icon.Picture.Look)];
 
     [Fact]
     public void The_rankings_keep_the_daily_place_whose_prize_the_next_day_mails_with_the_days_tickets_and_a_fresh_record_in_the_cloud()

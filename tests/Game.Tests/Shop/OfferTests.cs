@@ -84,6 +84,14 @@ public class OfferTests
         Records.UserFlashSaleData.AddFlashSalePack(1, UtcNow.ToLong(), 0);
         game.Restart();
         Assert.True(game.CanTap("FloatingSale"));
+
+        // Slid out on the same side, the automatic fusion's panel keeps its text in sight; slid back, the button returns.
+        game.Tap("AutoFusion");
+        game.Wait(0.5);
+        Assert.False(game.CanTap("FloatingSale"));
+        game.Tap("AutoFusion");
+        game.Wait(0.5);
+        Assert.True(game.CanTap("FloatingSale"));
         game.Tap("home_fight");
         game.WaitFor<UI_CampaignMenu>();
         Assert.False(game.CanTap("FloatingSale"));

@@ -61,6 +61,22 @@ internal static class BattleShots
         studio.Take("fight_report");
     }
 
+    /// <summary>A win with no die left: the die's pill is grey and says so, and a tap on it leaves the rewards in sight.</summary>
+    [Shot]
+    private static void WinWithoutDice(Studio studio)
+    {
+        var game = studio.Start(Saves.Late);
+        Wallet.Dice = 0;
+        game.OpenCampaign();
+        game.FieldMonsters(3);
+        game.Tap("fight_start");
+        game.WaitFor<UIWinPopup>(70);
+        game.Wait(2);
+        game.Tap("Dice");
+        game.Wait(0.5);
+        studio.Take("fight_win_no_dice");
+    }
+
     /// <summary>A saved line-up larger than the level's room: the first monsters field, and the notice says how many.</summary>
     [Shot]
     private static void FewerSlots(Studio studio)

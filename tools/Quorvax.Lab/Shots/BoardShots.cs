@@ -122,6 +122,16 @@ internal static class BoardShots
         }
     }
 
+    /// <summary>The automatic fusion's panel before it is unlocked: its lock and the fusions still to make.</summary>
+    [Shot]
+    private static void AutomaticLocked(Studio studio)
+    {
+        var game = studio.Start(Saves.Early);
+        game.Tap("AutoFusion");
+        game.Wait(0.5);
+        studio.Take("fusion_automatic_locked");
+    }
+
     [Shot]
     private static void Managing(Studio studio)
     {

@@ -61,7 +61,10 @@ internal static class LadderShots
         var game = studio.Start(Saves.Late);
         Wallet.CampaignLevel = 70;
         game.OpenCampaign();
-        game.Tap(game.WaitFor<InvadeChooseOpponentPopup>().GetAll<InvadeChooseOpponentItem>()[1]);
+        var chooser = game.WaitFor<InvadeChooseOpponentPopup>();
+        game.Wait(0.5);
+        studio.Take("invasion_unpicked");
+        game.Tap(chooser.GetAll<InvadeChooseOpponentItem>()[1]);
         game.Wait(0.3);
         studio.Take("invasion_chooser");
         game.Tap("challenge");

@@ -6,11 +6,13 @@ public sealed class UICageMonsterList : Component
     public const int Places = 12;
 
     private const int Columns = 6;
+    private const float CellSide = 150, CellGap = 14;
 
     private readonly List<UIMonsterListItem> ListUIItems = [];
     private readonly Image backGroundImage = Kit.Backdrop(null);
     private readonly KitLabel cageNameText = Kit.Label("", TextStyle.Value).Left(), txtNumberMonster = Kit.Label("", TextStyle.Value).Right();
-    private readonly Grid grid = Kit.Grid(Columns).Gap(14, 8).Pad(14, 14).Aligned(Anchor.TopLeft);
+
+    private readonly Grid grid = Kit.Grid(Columns).Gap(CellGap, 8).Pad(14, 14).Aligned(Anchor.TopLeft);
     private ScrollView overflow = null!;
     private TextButton unlockButton = null!;
     private Node card = null!, locker = null!;
@@ -59,7 +61,8 @@ public sealed class UICageMonsterList : Component
     {
         while (ListUIItems.Count < monsters.Count)
         {
-            ListUIItems.Add(grid.AddChild(new UIMonsterListItem(150)));
+            // A name may run into the gap between the cells, where it meets no other.
+            ListUIItems.Add(grid.AddChild(new UIMonsterListItem(CellSide, nameWidth: CellSide + CellGap - 2)));
         }
         string? mark = popup.areaType switch
         {

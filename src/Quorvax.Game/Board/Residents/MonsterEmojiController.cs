@@ -3,6 +3,9 @@ namespace Quorvax.Game.Board.Residents;
 /// <summary>A board monster's mood bubbles, one at a time.</summary>
 public sealed class MonsterEmojiController(Monster monster)
 {
+    /// <summary>A mood's size, and the room kept between two, in interface units.</summary>
+    private const float FullSize = 0.95f, Gap = 12;
+
     private static readonly PoolKey[] Everyday =
         [PoolKey.EmojiKiss, PoolKey.EmojiCool, PoolKey.EmojiUwU, PoolKey.EmojiCute, PoolKey.EmojiCute, PoolKey.EmojiScared];
 
@@ -12,6 +15,9 @@ public sealed class MonsterEmojiController(Monster monster)
     public static readonly PoolKey[] Slotted = [PoolKey.EmojiCool, PoolKey.EmojiKiss, PoolKey.EmojiCute, PoolKey.EmojiUwU];
 
     private Tween? showing;
+
+    /// <summary>Where the mood on show stands at its full size, as it came up; none while none shows.</summary>
+    private Rect? shownAt;
 
     public static Image CreateBubble(string mood) => new Image($"emoji/{mood}").Set(bubble => bubble.Pivot = bubble.Sprite!.Pivot);
 
@@ -36,12 +42,27 @@ public sealed class MonsterEmojiController(Monster monster)
             return;
         }
         showing?.Kill();
-        var bubble = body.emojiPoint.AddChild(CreateController.GetPoolObject(kind, active: true)).At(0, 0).Scaled(0);
+        var bubble = body.emojiPoint.AddChild(CreateController.GetPoolObject(kind, active: true)).At(0, 0).Scaled(FullSize);
+        // Fed or laying together, neighbours would raise their moods at once, one over the other: a mood that would cover
+        // another's on show waits for another time.
+        var at = bubble.WorldRect.Inflated(Gap / Stage.UnitsPerWorld);
+        if (monster.CurrentCage?.ListMonster.Any(other => other != monster && other.MonsterEmojiController.shownAt is { } theirs && theirs.Overlaps(at)) == true)
+        {
+            CreateController.Despawn(bubble);
+            return;
+        }
+
+        shownAt = at;
+        bubble.UniformScale = 0;
         showing = bubble.Sequence().Unscaled()
-            .Append(bubble.ScaleTo(0.95f, 0.3f).Eased(Ease.OutBack))
+            .Append(bubble.ScaleTo(FullSize, 0.3f).Eased(Ease.OutBack))
             .Join(bubble.RotateTo(0, 0.7f).From(30).Eased(Ease.OutElastic))
             .Insert(seconds - 0.2f, bubble.ScaleTo(0, 0.2f).Eased(Ease.InBack))
-            .OnEnd(() => CreateController.Despawn(bubble))
+            .OnEnd(() =>
+            {
+                shownAt = null;
+                CreateController.Despawn(bubble);
+            })
             .In(monster.WhileEnabled);
     }
 }

@@ -1,7 +1,8 @@
 namespace Quorvax.Game.Board.Widgets;
 
 /// <summary>An owned monster as a cell of a list: its icon and name, and a tick or a word laid over it.</summary>
-public class UIMonsterListItem(float size) : KitButton
+/// <param name="nameWidth">How wide the name may run, where the cells stand apart; the icon's width less a margin by default.</param>
+public class UIMonsterListItem(float size, float? nameWidth = null) : KitButton
 {
     private readonly MonsterIcon icon = new(size);
     private readonly KitLabel monsterNameText = Kit.Name("", TextStyle.Small).Font(28), stateText = Kit.Label("", TextStyle.Small);
@@ -40,5 +41,5 @@ public class UIMonsterListItem(float size) : KitButton
 
     protected override Node Build() => Kit.Group(
         icon.Pin(Anchor.Top).With(veil.Stretch(4).With(stateText.Stretch(6)), outline.Stretch(-5), mark.Pin(Anchor.TopRight, 8, 8)),
-        monsterNameText.Sized(size - 8, 36).Pin(Anchor.Bottom)).Sized(size, size + 38);
+        monsterNameText.Sized(nameWidth ?? size - 8, 36).Pin(Anchor.Bottom)).Sized(size, size + 38);
 }

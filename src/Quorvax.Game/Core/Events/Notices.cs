@@ -1,7 +1,10 @@
 namespace Quorvax.Game.Core.Events;
 
-/// <summary>A short text for the player, shown for a few seconds; a new one replaces the one on show.</summary>
-public readonly record struct Notice(string Text, float Seconds);
+/// <summary>
+/// A short text for the player, shown for a few seconds; a new one replaces the one on show. A screen that keeps figures where
+/// notices stand names a height for it, in interface units above the middle of the screen.
+/// </summary>
+public readonly record struct Notice(string Text, float Seconds, float? Height = null);
 
 /// <summary>How a rule tells the player something: it puts a <see cref="Notice"/> on the bus, and the dialog layer shows it.</summary>
 public static class Notices
@@ -35,4 +38,7 @@ public static class Notices
     }
 
     private static readonly RunLocal<Notice?> unheard = new();
+
+    /// <summary>Says the text of a key for two seconds at that height, where it covers nothing the screen shows.</summary>
+    public static void SayAt(float height, string key) => EventHandler.ExecuteEvent(EventID.m_notice, new Notice(Utils.Localize(key), 2, height));
 }

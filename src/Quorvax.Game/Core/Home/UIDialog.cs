@@ -50,7 +50,7 @@ public sealed class UIDialog : Component
     {
         if (UIManager.Existing?.uINotification == this)
         {
-            uITextNotification.ShowNotification(notice.Text, notice.Seconds);
+            uITextNotification.ShowNotification(notice.Text, notice.Seconds, notice.Height);
         }
     }
 

@@ -80,10 +80,11 @@ public sealed class BannerButton(string key, Sprite picture) : KitButton
     {
         PressedScale = 0.97f;
         return Kit.Image(picture).Named(key).Sized(Kit.PopupWidth, Tallness).With(
-            // The title keeps clear of the picture on the right, shrinking where a language runs long.
-            Kit.Text(key, TextStyle.Title).Left().Sized(400, 80).Pin(Anchor.TopLeft, 40, -26),
-            Kit.Text($"{key}_des", TextStyle.Small).Set(label => label.Align = Anchor.TopLeft).Sized(470, 110).Pin(Anchor.TopLeft, 42, -108),
-            Kit.Row(Kit.Label("", TextStyle.Value).Tinted(Palette.Gold).As(out status)).Pad(26, 8).On(PanelStyle.Shade).Pin(Anchor.BottomLeft, 36, 34),
+            // The title keeps clear of the picture on the right and its badge, shrinking where a language runs long; three lines of
+            // the text keep clear of the status pill under them.
+            Kit.Text(key, TextStyle.Title).Left().Sized(350, 80).Pin(Anchor.TopLeft, 40, -22),
+            Kit.Text($"{key}_des", TextStyle.Small).Set(label => label.Align = Anchor.TopLeft).Sized(470, 112).Pin(Anchor.TopLeft, 42, -100),
+            Kit.Row(Kit.Label("", TextStyle.Value).Tinted(Palette.Gold).As(out status)).Pad(26, 8).On(PanelStyle.Shade).Pin(Anchor.BottomLeft, 36, 20),
             Kit.Image("ui/round").Tinted(Palette.Night.WithAlpha(0.72f)).Stretch(4).As(out cover).With(
                 Kit.Icon("icons/lock", 110).Pin(Anchor.Right, -130, 40),
                 CoverText.Left().Tinted(Palette.Gold).Sized(800, 70).Pin(Anchor.BottomLeft, 38, 30)),

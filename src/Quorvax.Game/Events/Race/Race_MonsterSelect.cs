@@ -111,7 +111,7 @@ public sealed class Race_MonsterSelect : Component
     }
 
     private Node StatCell(int index, string key, KitLabel value) => Kit.Group(
-        Kit.Panel(PanelStyle.Well, Kit.Text(key, TextStyle.Body).Left().Sized(180, 60).Pin(Anchor.Left, 24, 0), value.Right().Sized(140, 60).Pin(Anchor.Right, -70, 0),
+        Kit.Panel(PanelStyle.Well, Kit.Text(key, TextStyle.Body).Left().Sized(180, 60).Pin(Anchor.Left, 24, 0), value.Right().Sized(140, 60).Pin(Anchor.Right, -88, 0),
             Kit.Tappable(Kit.Icon("ui/info", 56).Named($"{key}_info"), () => ToggleDialog(index)).Pin(Anchor.Right, -14, 0)).Sized(420, 84),
         dialogs[index] = Kit.Panel(PanelStyle.Cream, Kit.Text($"{key}_des", TextStyle.Body).Stretch(new Edges(20, 14))).Sized(420, 150).At(0, 124).Hidden()).Sized(420, 84);
 

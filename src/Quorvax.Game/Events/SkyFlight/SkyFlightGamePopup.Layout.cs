@@ -49,11 +49,11 @@ public sealed partial class SkyFlightGamePopup
                 FxAt("sky_flight_glints", 200, out diamondNormalFront),
                 FxAt("sky_flight_glints_boost", 200, out diamondBoostFront)).Stretch().As(out main),
             TopBar(),
-            ticker.Pin(Anchor.Top, 0, -150),
+            ticker.Pin(Anchor.Top, 0, -198),
             Kit.Column(
                 mulText = Kit.Number("0", 120).Named("sky_flight_mul").Sized(700, 140),
                 Kit.Row(Kit.Icon("items/diamond", 70), diamondClaimText = Kit.Number("0", 72).Left().Sized(320, 90)).Gap(12))
-                .Gap(0).Pin(Anchor.Top, 0, -290),
+                .Gap(0).Pin(Anchor.Top, 0, -306),
             loseText = Kit.Text("sky_flight_lost", TextStyle.Title).Font(90).Tinted(Palette.Bad).Sized(900, 130).At(0, 430).Hidden(),
             Controls(),
             // Below the dragon, where the stake stood, so that the multiplier and the prize stay in sight as they run on.
@@ -71,12 +71,14 @@ public sealed partial class SkyFlightGamePopup
         Kit.Panel(PanelStyle.Shade, Kit.Row(Kit.Icon("items/sky_flight_stone", 64), totalStoneText = Kit.Number("0", 44).Left().Sized(130, 60)).Gap(8)).Sized(240, 84),
         Kit.Panel(PanelStyle.Shade, Kit.Row(Kit.Icon("items/diamond", 64), userDiamondText = Kit.Number("0", 44).Left().Sized(170, 60)).Gap(8)).Sized(280, 84),
         Kit.Space(8),
-        // Apart enough that their captions, wider than the buttons, do not run into each other.
+        // Apart enough that their captions, wider than the buttons, do not run into each other; under the tiles, whose icons fill them.
         Kit.Row(
-            Kit.IconButton(ButtonStyle.Secondary, "icons/crown", () => leaderBoard.Open(), 110, "sky_flight_ranks").Named("sky_flight_board"),
-            questButton = Kit.IconButton(ButtonStyle.Premium, "icons/quest", OpenQuest, 110, "sky_flight_quests"),
-            shopButton = Kit.IconButton(ButtonStyle.Special, "icons/shop", OpenShop, 110, "sky_flight_shop")).Gap(44))
+            Captioned(Kit.IconButton(ButtonStyle.Secondary, "icons/crown", () => leaderBoard.Open(), 110, "sky_flight_ranks").Named("sky_flight_board")),
+            questButton = Captioned(Kit.IconButton(ButtonStyle.Premium, "icons/quest", OpenQuest, 110, "sky_flight_quests")),
+            shopButton = Captioned(Kit.IconButton(ButtonStyle.Special, "icons/shop", OpenShop, 110, "sky_flight_shop"))).Gap(44))
         .Gap(16).Pin(Anchor.Top, 0, -40);
+
+    private static TextButton Captioned(TextButton button) => button.Set(_ => button.Label.At(0, -26));
 
     private Node Controls() => Kit.Panel(PanelStyle.Night,
         Kit.Text("sky_flight_stake", TextStyle.Small).Sized(400, 44).Pin(Anchor.Top, 0, -24),

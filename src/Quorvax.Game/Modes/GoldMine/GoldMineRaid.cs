@@ -25,7 +25,7 @@ public enum RaidStart
 }
 
 /// <summary>What the raid button leads to: no raid left, the miners to confirm at their holder's level, or straight on.</summary>
-public readonly record struct RaidQuestion(bool HasRaidsLeft, IReadOnlyList<uint>? Defenders, int? DefendersLevel);
+public readonly record struct RaidQuestion(bool HasRaidsLeft, IReadOnlyList<MinnerMonsterData>? Defenders, int? DefendersLevel);
 
 /// <summary>
 /// How a raid ended as the service decided it: won or not, whether that differs from how the raider's fight ended, the mine as it
@@ -87,7 +87,7 @@ public sealed partial class GoldMineRaid
         }
 
         var level = Mine.owner is { MonsterLevel: > 0 } holder ? holder.MonsterLevel : (await Rules.GetUserData(Mine.OwnerId))?.MonsterLevel;
-        return new(true, [.. team.Select(miner => miner.UIDBaseData)], level);
+        return new(true, [.. team], level);
     }
 
     /// <summary>

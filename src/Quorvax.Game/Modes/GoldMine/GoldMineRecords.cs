@@ -139,4 +139,13 @@ public sealed class MinnerMonsterData
         LevelBonus = monster.LevelBonus;
         MinerLevel = monster.GoldMinnerLevel;
     }
+
+    /// <summary>The mutation it was sent with; none for a copy that carries none.</summary>
+    [JsonIgnore]
+    public MutantType Worn => MutantData?.Mutant ?? MutantType.None;
+
+    /// <summary>
+    /// As the board draws it: a miner of the player's own as the monster looks now, a rival's in the mutation it was sent with.
+    /// </summary>
+    public Look? LookFor(bool own) => own ? MutationLooks.OfOwned(IDMonster, Worn) : MutationLooks.Of(Worn);
 }

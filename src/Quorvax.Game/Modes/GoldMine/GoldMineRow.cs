@@ -42,15 +42,16 @@ public sealed class GoldMineRow : Component
         receive.Text = $"+{Configs.LevelPowerConfig.GetGoldByGoldLevelFormat(data.TotalGoldClaim)} ";
         reserve.Text = Utils.Localize("goldmine_reserver", Configs.LevelPowerConfig.GetGoldByGoldLevelFormat(data.TotalGoldRemaining));
 
-        // A miner whose species or rank is unknown gets no icon; the others keep their order.
-        var shown = (data.MinerTeamData?.ListMonster ?? []).Select(miner => Configs.BaseObjectConfig.GetBaseDataByUID(miner.UIDBaseData))
-            .OfType<BaseData>().Where(species => Configs.MonsterRankSprConfig.GetRankDataByStar(species.BaseStar) is not null).ToList();
+        // A miner whose species or rank is unknown gets no icon; the others keep their order. The mines listed are the player's own,
+        // so each miner looks as the monster does on the board.
+        var shown = (data.MinerTeamData?.ListMonster ?? []).Where(miner => Configs.BaseObjectConfig.GetBaseDataByUID(miner.UIDBaseData) is { } species
+            && Configs.MonsterRankSprConfig.GetRankDataByStar(species.BaseStar) is not null).ToList();
         for (var i = 0; i < miners.Length; i++)
         {
             miners[i].SetActive(i < shown.Count);
             if (i < shown.Count)
             {
-                miners[i].Show(shown[i]);
+                miners[i].Show(Configs.BaseObjectConfig.GetBaseDataByUID(shown[i].UIDBaseData)!, shown[i].LookFor(own: true));
             }
         }
     }

@@ -9,6 +9,9 @@ public sealed class GoldMineTutorial : Lesson
     /// <summary>Where the bubble of the next-mine step stands, from the arrow's middle, in world units.</summary>
     private static readonly Vector2 NextMineBubble = new(0, 0.95f);
 
+    /// <summary>Where the bubble of the raid step stands, from the arrow's middle: its longer text reaches lower, so it starts higher.</summary>
+    private static readonly Vector2 RaidBubble = new(0, 0.75f);
+
     /// <summary>From the confirmation panel's top edge to the middle of the bubble above it, in world units.</summary>
     private const float OverThePanel = 0.75f;
 
@@ -48,6 +51,8 @@ public sealed class GoldMineTutorial : Lesson
         }
 
         yield return Wait.RealSeconds(2);
+        // Over the button the bubble would hide the list's word and the mine's count; in the sky it leaves both, and the owner, readable.
+        Overlay.Hand.BubbleAt = next.WorldRect.Center + RaidBubble;
         yield return Press("goldmine_step_3", Named(map, "goldmine_raid"));
         Overlay.HideHandAndFocus();
         yield return Wait.RealSeconds(1);

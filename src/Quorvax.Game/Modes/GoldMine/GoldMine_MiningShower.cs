@@ -57,9 +57,7 @@ public sealed class GoldMine_MiningShower(GoldMine_PopupMineZone zone) : Compone
                 monsterShowerHolder.With(minerMonsterShowers[i]);
             }
 
-            var worn = miners[i].MutantData?.Mutant ?? MutantType.None;
-            minerMonsterShowers[i].SetMonsterData(miners[i].IDMonster, miners[i].UIDBaseData, MinePoint[i], Ore, zone,
-                own ? MutationLooks.OfOwned(miners[i].IDMonster, worn) : MutationLooks.Of(worn));
+            minerMonsterShowers[i].SetMonsterData(miners[i].IDMonster, miners[i].UIDBaseData, MinePoint[i], Ore, zone, miners[i].LookFor(own));
         }
 
         SortByHeight(monsterShowerHolder);

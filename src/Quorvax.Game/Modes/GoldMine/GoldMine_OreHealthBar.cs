@@ -7,10 +7,15 @@ public sealed class GoldMine_OreHealthBar : Component
     private readonly KitLabel txtGoldRemaningFill = Kit.Label("", TextStyle.Value), txtGoldMined = Kit.Label("", TextStyle.Value);
     private Node imgGoldTank = null!;
 
-    protected override Node Build() => Kit.Row(
+    protected override Node Build()
+    {
+        // A heavier outline keeps the bar's highlight out of the gaps between the figures, where it would read as a stroke.
+        txtGoldRemaningFill.Outline = 0.3f;
+        return Kit.Row(
         imgGoldRemaningFill.With(Kit.Icon("items/gold", 70).Pin(Anchor.Left, -30), txtGoldRemaningFill.Stretch()).Named("goldmine_ore_bar"),
         imgGoldTank = Kit.Panel(PanelStyle.Shade, Kit.Row(Kit.Icon("gold_mine/gold_tank", 60), txtGoldMined.Left().Sized(150, 50)).Gap(4)).Sized(240, 72))
-        .Gap(16);
+            .Gap(16);
+    }
 
     public void ShowGoldOreHealth(float goldRemaining, float goldMined, float totalGold)
     {

@@ -12,7 +12,7 @@ public static class GoldMineConfirmGate
     public static bool MustAsk(string key, DateTime now) => now - DateTimeManager.GetTime(key, DateTime.MinValue) >= TimeSpan.FromDays(1);
 
     /// <summary>Runs <paramref name="onYes"/> at once when the question is skipped, else after a yes; a yes with the box ticked skips it for a day.</summary>
-    public static void Ask(GoldMine_PopupConfirm popup, string key, string questionKey, IReadOnlyList<uint> species, int? defendersLevel, Action onYes)
+    public static void Ask(GoldMine_PopupConfirm popup, string key, string questionKey, IReadOnlyList<ConfirmedMonster> monsters, int? defendersLevel, Action onYes)
     {
         if (!MustAsk(key, UtcNow))
         {
@@ -20,7 +20,7 @@ public static class GoldMineConfirmGate
             return;
         }
 
-        popup.ShowConfirm(questionKey, species, defendersLevel, (yes, dontAsk) =>
+        popup.ShowConfirm(questionKey, monsters, defendersLevel, (yes, dontAsk) =>
         {
             if (yes && dontAsk)
             {
@@ -34,6 +34,9 @@ public static class GoldMineConfirmGate
         });
     }
 }
+
+/// <summary>A monster of the confirmation, in the look the board gives it.</summary>
+public sealed record ConfirmedMonster(uint Species, Look? Look);
 
 /// <summary>The confirmation of a send or a raid: the monsters concerned, the defenders' level for a raid, and the "don't ask" box.</summary>
 public sealed class GoldMine_PopupConfirm : Component
@@ -58,16 +61,16 @@ public sealed class GoldMine_PopupConfirm : Component
                     Kit.Button(ButtonStyle.Confirm, "yes", () => Answer(true)).Sized(260, 120).Named("goldmine_confirm_yes")).Gap(40))
             .Gap(22)).Sized(940, 720).Named("goldmine_confirm"));
 
-    /// <summary>Asks <paramref name="questionKey"/> over these species; the strongest stands second, beside the next strongest.</summary>
+    /// <summary>Asks <paramref name="questionKey"/> over these monsters; the strongest stands second, beside the next strongest.</summary>
     /// <param name="answer">Gets the answer and whether the "don't ask" box was ticked.</param>
-    public void ShowConfirm(string questionKey, IReadOnlyList<uint> species, int? defendersLevel, Action<bool, bool> answer)
+    public void ShowConfirm(string questionKey, IReadOnlyList<ConfirmedMonster> monsters, int? defendersLevel, Action<bool, bool> answer)
     {
         callback = answer;
         question.Text = Utils.Localize(questionKey);
         level.SetActive(defendersLevel is not null);
         level.Text = $"Level {defendersLevel}";
-        var shown = species.Where(uid => Configs.BaseObjectConfig.GetBaseDataByUID(uid) is not null)
-            .OrderByDescending(uid => Configs.BaseObjectConfig.GetBaseDataByUID(uid)!.BaseStar).ToList();
+        var shown = monsters.Where(monster => Configs.BaseObjectConfig.GetBaseDataByUID(monster.Species) is not null)
+            .OrderByDescending(monster => Configs.BaseObjectConfig.GetBaseDataByUID(monster.Species)!.BaseStar).ToList();
         if (shown.Count > 1)
         {
             (shown[0], shown[1]) = (shown[1], shown[0]);
@@ -78,7 +81,7 @@ public sealed class GoldMine_PopupConfirm : Component
             figure.Parent!.SetActive(i < shown.Count);
             if (i < shown.Count)
             {
-                figure.Show(shown[i]).Perform("idle");
+                figure.Show(Configs.BaseObjectConfig.GetBaseDataByUID(shown[i].Species)!, shown[i].Look).Perform("idle");
             }
         }
 

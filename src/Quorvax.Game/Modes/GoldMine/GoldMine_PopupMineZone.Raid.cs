@@ -25,7 +25,8 @@ public sealed partial class GoldMine_PopupMineZone
         }
         else if (question.Defenders is { } defenders)
         {
-            GoldMineConfirmGate.Ask(screen.Confirm, GoldMineConfirmGate.RaidKey, "goldmine_raid_confirm", defenders, question.DefendersLevel, () =>
+            GoldMineConfirmGate.Ask(screen.Confirm, GoldMineConfirmGate.RaidKey, "goldmine_raid_confirm",
+                [.. defenders.Select(miner => new ConfirmedMonster(miner.UIDBaseData, miner.LookFor(own: false)))], question.DefendersLevel, () =>
             {
                 btnRaid.SetActive(false);
                 _ = ShowRaid(raid);

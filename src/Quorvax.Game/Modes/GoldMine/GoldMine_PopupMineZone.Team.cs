@@ -14,7 +14,8 @@ public sealed partial class GoldMine_PopupMineZone
         }
         else if (CanSend(monster))
         {
-            GoldMineConfirmGate.Ask(screen.Confirm, GoldMineConfirmGate.SendKey, "goldmine_send_confirm", [monster.UIDBaseData], null,
+            GoldMineConfirmGate.Ask(screen.Confirm, GoldMineConfirmGate.SendKey, "goldmine_send_confirm",
+                [new ConfirmedMonster(monster.UIDBaseData, MutationLooks.Of(monster))], null,
                 () => _ = SendMonsterToGoldMine(monster));
         }
     }

@@ -35,7 +35,7 @@ public sealed class GoldMine_RaidShower(pfb_GoldMine screen) : Component
             runner.SetActive(i < top.Count);
             if (i < top.Count)
             {
-                Spawn(runner, top[i].UIDBaseData, Rng.InsideUnitCircle * 90);
+                Spawn(runner, top[i], Rng.InsideUnitCircle * 90);
             }
         }
 
@@ -62,9 +62,10 @@ public sealed class GoldMine_RaidShower(pfb_GoldMine screen) : Component
         }
     }
 
-    private static void Spawn(MonsterFigure runner, uint species, Vector2 offset)
+    /// <summary>A raider runs in the look it has on the board.</summary>
+    private static void Spawn(MonsterFigure runner, UserBaseData monster, Vector2 offset)
     {
-        runner.Show(species);
+        runner.Show(monster);
         runner.Scale = runner.Scale with { X = -Math.Abs(runner.Scale.X) };
         runner.Play("run", loop: true);
         runner.LocalPosition = SpawnPoint + offset;

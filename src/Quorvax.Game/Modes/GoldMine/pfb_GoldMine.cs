@@ -91,7 +91,8 @@ public sealed class pfb_GoldMine : BaseDynamicUI
             PurchaseVip = new GoldMine_PopupPurchaseVip(this).Hidden(),
             SpecialOffer = new GoldMine_PopupSpecialOffer(this).Hidden(),
             RulesPages = new GoldMine_PopupRulesAndItemInfo().Hidden(),
-            Notice = new GoldMine_PopupNotification().Pin(Anchor.Top, 0, -120).Hidden(),
+            // Below the owner's strip and above the ore's bar, where it hides neither the mine's name nor the list's title.
+            Notice = new GoldMine_PopupNotification().Pin(Anchor.Top, 0, -404).Hidden(),
             loading = new GoldMine_PopupLoading().Hidden());
         _ = page.CloseButton;
         return page;

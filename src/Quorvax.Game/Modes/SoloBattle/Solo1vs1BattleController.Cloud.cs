@@ -126,7 +126,7 @@ public sealed partial class Solo1vs1BattleController
     {
         var own = UserSoloBattleData.userMain!;
         var date = UtcNow.ToLong();
-        var ownMonster = own.Monster?.UIDBaseData ?? 0;
+        var ownMonster = own.Monster;
         try
         {
             if (!CloudRows.IsSegment(own.UserID))

@@ -51,8 +51,8 @@ public sealed class SoloBattleHistoryItem : Component
         rankPointTxt.Text = PointsText(entry.IsWin, entry.EndFightPoint);
         rankPointTxt.Color = entry.IsWin ? Color.White : Palette.Bad;
         itemBG.Sprite = entry.IsWin ? Kit.Toned("ui/tile", ButtonStyle.Secondary) : Kit.SpriteOf(PanelStyle.Night);
-        mainMonster.Show(entry.AllyMonsterID);
-        opponentMonster.Show(entry.RivalMonsterID);
+        mainMonster.Show(Configs.BaseObjectConfig.GetBaseDataByUID(entry.AllyMonsterID), entry.AllyLook());
+        opponentMonster.Show(Configs.BaseObjectConfig.GetBaseDataByUID(entry.RivalMonsterID), entry.RivalLook());
     }
 
     /// <summary>"+7" for a won duel, "-7" for a lost one, whatever sign was stored.</summary>

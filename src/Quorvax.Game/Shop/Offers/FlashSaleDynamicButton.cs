@@ -52,8 +52,9 @@ public sealed class FlashSaleDynamicButton : Component
 
     protected override void Update()
     {
-        // It floats over the bare home only: over a fight, a mode or a popup it would cover their own controls.
-        btnButton.Active = target is not null || Ui.uiHome.ActiveInHierarchy && !Dynamic.AnyOpen;
+        // It floats over the bare home only: over a fight, a mode or a popup it would cover their own controls, and at rest on its
+        // side it would stand on the automatic fusion's panel, slid out there.
+        btnButton.Active = target is not null || Ui.uiHome.ActiveInHierarchy && !Dynamic.AnyOpen && !HomeBoard.Fusion.fusionFastZone.isExpand;
         if (target is { } wanted)
         {
             btnButton.AnchoredPosition = Vector2.Lerp(btnButton.AnchoredPosition, wanted, 1 - MathF.Exp(-Clock.RealDelta * 2 / FollowSeconds));

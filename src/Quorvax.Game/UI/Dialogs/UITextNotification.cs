@@ -8,8 +8,12 @@ public sealed class UITextNotification : Component
     /// <summary>The latest message.</summary>
     public string Text => notiText.Text;
 
-    public void ShowNotification(string text, float time)
+    /// <summary>Where a notice stands unless its screen names another height, above the middle.</summary>
+    private const float UsualHeight = 110;
+
+    public void ShowNotification(string text, float time, float? height = null)
     {
+        Y = height ?? UsualHeight;
         this.KillTweens();
         this.FadeTo(1, 0.3f);
         notiText.Text = text;
@@ -19,5 +23,5 @@ public sealed class UITextNotification : Component
     }
 
     protected override Node Build() => Kit.Column(Kit.Label("", TextStyle.Value).Wide(840).As(out notiText))
-        .Pad(new Edges(50, 32, 50, 36)).On(PanelStyle.Night).At(0, 110).Ordered(Layers.Toast).Faded(0).Hidden();
+        .Pad(new Edges(50, 32, 50, 36)).On(PanelStyle.Night).At(0, UsualHeight).Ordered(Layers.Toast).Faded(0).Hidden();
 }

@@ -70,8 +70,11 @@ internal static class DuelHistory
             ["AvatarUrl"] = fighter.Member<string>("AvatarUrl") ?? "",
             ["AvatarId"] = fighter.Member<uint>("AvatarId"),
             ["RivalName"] = fighter.Member<string>("UserName") ?? "",
-            ["RivalMonsterID"] = MonsterOf(fighter),
-            ["AllyMonsterID"] = MonsterOf(rival),
+            ["RivalMonsterID"] = MonsterOf(fighter).Member<uint>("UIDBaseData"),
+            ["AllyMonsterID"] = MonsterOf(rival).Member<uint>("UIDBaseData"),
+            ["AllyMonsterGuid"] = MonsterOf(rival).Member<int>("MonsterId"),
+            ["AllyMutant"] = MutationOf(MonsterOf(rival)),
+            ["RivalMutant"] = MutationOf(MonsterOf(fighter)),
             ["IsWin"] = !claim.Won,
             ["Date"] = DateNumbers.Of(change.UtcNow),
             ["TotalRankPoint"] = 0,
@@ -82,6 +85,10 @@ internal static class DuelHistory
 
     private static JsonObject? RecordOf(DbConnection db, string id) => TreePath.IsKey(id) ? RowTable.Find(db, [.. Records.Split('/'), id]) as JsonObject : null;
 
-    /// <summary>The species of the record's fielded monster.</summary>
-    private static uint MonsterOf(JsonObject record) => (record["ListMonster"] as JsonArray)?.FirstOrDefault().Member<uint>("UIDBaseData") ?? 0;
+    /// <summary>The record's fielded monster, if it has one.</summary>
+    private static JsonNode? MonsterOf(JsonObject record) => (record["ListMonster"] as JsonArray)?.FirstOrDefault();
+
+    /// <summary>The kind of mutation the monster fights in, so that each history draws it as it fought; 0 for none.</summary>
+    private static int MutationOf(JsonNode? monster) =>
+        (monster as JsonObject)?["MutantData"].Member<int>("Mutant") is >= 0 and <= byte.MaxValue and var kind ? kind : 0;
 }

@@ -80,6 +80,7 @@ internal sealed class DuelRules : RowRules
         row is JsonObject item && item.Member<string>("RivalPlayerId") is { } rival && TreePath.IsKey(rival)
         && item.IsText("RivalName", duel.NameLength) && item.IsText("AvatarUrl", 256) && item.IsWhole("AvatarId", 0, uint.MaxValue)
         && item.IsWhole("RivalMonsterID", 0, uint.MaxValue) && item.IsWhole("AllyMonsterID", 0, uint.MaxValue)
+        && item.IsWhole("AllyMonsterGuid", int.MinValue, int.MaxValue) && item.IsWhole("AllyMutant", 0, byte.MaxValue) && item.IsWhole("RivalMutant", 0, byte.MaxValue)
         && item.IsWhole("EndFightPoint", -duel.MostPointsPerFight, duel.MostPointsPerFight)
         && item.IsWhole("TotalRankPoint", 0, 0);
 }

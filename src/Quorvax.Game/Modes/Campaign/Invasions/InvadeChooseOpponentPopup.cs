@@ -6,6 +6,7 @@ public sealed class InvadeChooseOpponentPopup : DynamicPopupAnimated
     private readonly InvadeChooseOpponentItem[] uiOpponentItems = [new(), new(), new()];
     private TextButton btnRunAway = null!, btnChallenge = null!;
     private Label txtLevel = null!;
+    private Node pickHint = null!;
     private Action<Invader>? onChallengeOpponent;
     private Action? onContinue;
     private Invader? opponentSelected;
@@ -35,6 +36,7 @@ public sealed class InvadeChooseOpponentPopup : DynamicPopupAnimated
     protected override Node Build() => Kit.Page("invade_title", "invasion/back",
         Kit.Panel(PanelStyle.Shade, Kit.Label("", TextStyle.Value).Stretch(new Edges(30, 12)).As(out txtLevel)).Sized(960, 140).At(0, 770),
         Kit.Column(uiOpponentItems).Gap(56).At(0, 0),
+        pickHint = Kit.Text("invade_pick_holder", TextStyle.Value).Sized(960, 64).At(0, -652).Named("invade_pick_holder").Hidden(),
         Kit.Row(
             btnRunAway = Kit.Button(ButtonStyle.Secondary, "runaway", LeaveInvasion).Sized(400, 140),
             btnChallenge = Kit.Button(ButtonStyle.Danger, "challenge", OnBtnChallengeClick).Sized(440, 140)).Gap(40).At(0, -760)).WithoutClose();
@@ -49,6 +51,9 @@ public sealed class InvadeChooseOpponentPopup : DynamicPopupAnimated
 
         (btnRunAway.Active, btnChallenge.Interactable) = (!IsCompleteInvade, opponent != null || IsCompleteInvade);
         (btnChallenge.Label.Key, btnChallenge.Style) = IsCompleteInvade ? ("continue", ButtonStyle.Confirm) : ("challenge", ButtonStyle.Danger);
+
+        // A grey challenge says what it waits for.
+        pickHint.Active = !btnChallenge.Interactable;
     }
 
     private void OnBtnChallengeClick()

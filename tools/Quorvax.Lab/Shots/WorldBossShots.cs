@@ -61,6 +61,9 @@ internal static class WorldBossShots
         game.Wait(2.5);
         studio.Take("worldboss_result_report");
         game.Tap("Close", fight.UIFightMenu.UIFightReportPopup);
+        game.Shown<WorldBossUIResultPopup>()!.Show(win: true);
+        game.Wait(1);
+        studio.Take("worldboss_result_win");
         game.Tap("WorldBossResultClose");
         game.Wait(0.5);
         if (game.Shown<UIRewardPopupExtend>() is { } rewards)

@@ -16,8 +16,8 @@ public sealed class WorldBossUIResultPopup : DynamicPopupAnimated
 
     protected override Node Build() => Kit.Popup("worldboss_title",
         Kit.Group(
-            winFigure = Kit.Group(Kit.Rays(Palette.Gold, 560), Kit.Icon("battle/crest_win", 320)).Sized(760, 440).Named("WinFigure").Having(winMotion),
-            loseFigure = Kit.Group(Kit.Glow(Palette.Sky, 480), Kit.Icon("battle/crest_lose", 320)).Sized(760, 440).Named("LoseFigure").Having(loseMotion))
+            winFigure = Kit.Group(Kit.Rays(Palette.Gold, 560), Kit.Icon("battle/crest_win", 400)).Sized(760, 440).Named("WinFigure").Having(winMotion),
+            loseFigure = Kit.Group(Kit.Glow(Palette.Sky, 480), Kit.Icon("battle/crest_lose", 400)).Sized(760, 440).Named("LoseFigure").Having(loseMotion))
             .Sized(760, 440).Named("Outcome"),
         outcome = Kit.Label("", TextStyle.Title),
         damage = Kit.Label("", TextStyle.InkHeading),

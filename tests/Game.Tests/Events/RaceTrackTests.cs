@@ -163,6 +163,27 @@ public sealed class RaceTrackTests
         Assert.Equal((shakes, hits), (shaken, target.isStunByMeteor));
     }
 
+    /// <summary>A meteor still falling when the race ends stuns the racer; at the stun's end it takes the run's look on the spot.</summary>
+    [Fact]
+    public void A_meteor_stun_ending_after_the_race_gives_the_run_back_in_place()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        var uid = Configs.BaseObjectConfig.GetListBaseMonsterByStar_IgnoreElementMonster(5)[0].UID;
+        var track = new RaceTrack(Field(uid, RaceStats.Of(uid)), 1, 3);
+        var target = track.monsterRaceList.First(racer => !racer.IsPlayer);
+        track.StartRace();
+        target.StopWhenFinishRace();
+        var x = target.X;
+        track.Meteors.Add(new RE_FxMeteor(track, target, true, target.Position + new Vector2(3, 9)));
+        while (track.Meteors.Count > 0 && track.Time < 10)
+            track.Step(1 / 60f);
+        Assert.Equal(E_RaceEvent_AnimalState.Idle, target.currentState);
+        var end = track.Time + 10;
+        while (target.isStunByMeteor && track.Time < end)
+            track.Step(1 / 60f);
+        Assert.Equal((E_RaceEvent_AnimalState.Running, x), (target.currentState, target.X));
+    }
+
     /// <summary>A track whose first column is of one kind: the seed that gives it.</summary>
     private static RaceTrack Track(E_RaceEvent_ObstacleType kind, uint uid, RaceEventConfig.MonsterRaceStat stat)
     {

@@ -64,8 +64,8 @@ public sealed partial class FishingPlayTests
 
     /// <summary>
     /// On a day no one has fished yet, the board has no rows, so the scene shows no ranking, neither the small panel nor the
-    /// ranking's rows, rather than the player alone in a first place that the day's mail would not pay; once the player's own
-    /// row is on the board, a start shows it.
+    /// ranking's rows, rather than the player alone in a first place that the day's mail would not pay. A later visit's refresh
+    /// finds the player's row but leaves the ranking hidden for the run; the next start shows it.
     /// </summary>
     [Fact]
     public void On_a_day_no_one_has_fished_the_scene_shows_no_ranking()
@@ -81,6 +81,17 @@ public sealed partial class FishingPlayTests
         var ranking = game.WaitForShown(scene.RankingPopup);
         Assert.DoesNotContain(ranking.Tree(), part => part.ObjectName.StartsWith("rank_row_", StringComparison.Ordinal));
         game.Tap("Close", ranking);
+        game.Tap("Close", scene);
+        game.WaitGone<FishingScene>();
+        game.Wait(1);
+
+        var own = Records.UserDataInfo.UIDSystem;
+        scene = game.EnterFishing();
+        game.WaitUntil(() => Fishing.GetTop100PlayerData().Exists(row => row.UserID == own && row.TotalKilogram == 10), 10,
+            "the refreshed board");
+        game.Wait(6);
+        Assert.False(Fishing.IsInitializedRanking());
+        Assert.False(scene.MiniRank.IsShown);
         game.Tap("Close", scene);
         game.WaitGone<FishingScene>();
         game.Wait(1);

@@ -7,15 +7,18 @@ public sealed partial class FishingPlayTests
     private static FishingEventController Fishing => FishingMode.Controller;
 
     /// <summary>
-    /// Writes the player's row, so that the day's board holds a row when the scene loads it; the catch is counted as the
-    /// server holds a row's weight to it.
+    /// Writes the player's row and starts again, so that the start finds a row on the day's board and the scene shows the
+    /// ranking; the catch is counted as the server holds a row's weight to it.
     /// </summary>
     private static void OnTheBoard(TestGame game)
     {
         game.WaitUntil(Fishing.IsRankingAnswered, 10, "the day's board");
         Fishing.TotalFishCaught = Math.Max(Fishing.TotalFishCaught, (int)MathF.Ceiling(Fishing.TotalFishWeight / 10));
         Fishing.PushPlayerDataToCloud();
+        Fishing.SaveData();
         game.Wait(1);
+        game.Restart();
+        game.WaitUntil(Fishing.IsInitializedRanking, 10, "the player's row on the board");
     }
 
     [Fact]

@@ -99,6 +99,7 @@ public partial class DailyShopTests
         game.OpenShopTab("daily");
         var evening = Offers;
         Assert.All(evening, offer => Assert.False(offer!.isBuyed));
+        Assert.Matches("^00:01:[0-9]{2}$", game.All<UIDailyShop>().Single().GetAll<CountdownLabel>().Single().Text);
 
         game.WaitUntil(() => Offers[0] != evening[0], 95);
         var morning = Offers;

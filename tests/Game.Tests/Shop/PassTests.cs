@@ -68,8 +68,13 @@ public class PassTests
         for (var i = 0; i < 2; i++)
         {
             game.Collect();
-            game.Tap(game.Shown<MiniAdsPassPopup>()!.NextCell!.claimButton);
+            var rung = game.Shown<MiniAdsPassPopup>()!.NextCell!;
+            game.Tap(rung.claimButton);
             game.WatchAdvert();
+            // The ladder moves on a quarter of a second after the advert, with the reward.
+            Assert.True(rung.claimButton.Active);
+            game.Wait(0.3f);
+            Assert.False(rung.claimButton.Active);
         }
 
         game.Restart(TimeSpan.FromDays(1));

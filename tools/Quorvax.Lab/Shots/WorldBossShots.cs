@@ -53,14 +53,7 @@ internal static class WorldBossShots
         visit.AddDamage(WorldBossController.Config.ListDamageInfo[3] + 4000);
         game.Wait(0.5);
         studio.Take("worldboss_bar");
-        game.Tap("fight_surrender");
-        game.WaitFor<WorldBossUIResultPopup>();
-        game.Wait(1);
-        studio.Take("worldboss_result");
-        game.Tap("Report");
-        game.Wait(2.5);
-        studio.Take("worldboss_result_report");
-        game.Tap("Close", fight.UIFightMenu.UIFightReportPopup);
+        Results(studio, game, fight.UIFightMenu.UIFightReportPopup);
         game.Tap("WorldBossResultClose");
         game.Wait(0.5);
         if (game.Shown<UIRewardPopupExtend>() is { } rewards)
@@ -99,5 +92,21 @@ internal static class WorldBossShots
         game.WaitFor<WorldBossUIEarthZone>();
         game.Wait(3);
         studio.Take("worldboss_beasts");
+    }
+
+    /// <summary>The loss given up, its fight's report, and the same result as a win.</summary>
+    private static void Results(Studio studio, TestGame game, UIFightReportPopup report)
+    {
+        game.Tap("fight_surrender");
+        game.WaitFor<WorldBossUIResultPopup>();
+        game.Wait(1);
+        studio.Take("worldboss_result");
+        game.Tap("Report");
+        game.Wait(2.5);
+        studio.Take("worldboss_result_report");
+        game.Tap("Close", report);
+        game.Shown<WorldBossUIResultPopup>()!.Show(win: true);
+        game.Wait(1);
+        studio.Take("worldboss_result_win");
     }
 }

@@ -28,8 +28,8 @@ public sealed class FishingRankingManager
     public List<FishingEventPlayerData> Top100PlayerDataList { get; private set; } = new(Top);
 
     /// <summary>
-    /// Set by a load that found rows on the day's board: until then the scene shows no ranking, since a board of the player
-    /// alone would show a first place that the day's mail does not pay.
+    /// Set by the start's load when it found rows on the day's board, and by nothing else: without it the scene shows no ranking
+    /// for the run, since a board of the player alone would show a first place that the day's mail does not pay.
     /// </summary>
     public bool IsInitialized { get; private set; }
 
@@ -51,7 +51,10 @@ public sealed class FishingRankingManager
     public async Task Initialize()
     {
         InitPlayerData();
-        await UpdateFishingEventPlayerRanking();
+        if (!await LoadTop100Ranking())
+            return;
+        UpdateRankingLocal();
+        IsInitialized = true;
     }
 
     public void InitPlayerData()
@@ -68,14 +71,16 @@ public sealed class FishingRankingManager
         DayIndexOn = DayIndexOf(Data.TotalDayFromEventStart, Data.TotalFishWeight),
     };
 
-    /// <summary>The day's top 100 from the server, with the player merged in; a day without rows leaves the list empty.</summary>
+    /// <summary>
+    /// The day's top 100 from the server, with the player merged in; a day without rows leaves the list empty. A refresh only:
+    /// whether the scene shows the ranking was settled by the start.
+    /// </summary>
     public async Task<bool> UpdateFishingEventPlayerRanking()
     {
         UpdatePlayerData();
         if (!await LoadTop100Ranking())
             return false;
         UpdateRankingLocal();
-        IsInitialized = true;
         return true;
     }
 

@@ -41,10 +41,11 @@ public sealed partial class RaceEvent_Monster
         int stun = ++meteorStunId;
         track.After(seconds, () =>
         {
+            // Back to the run's look even after the race has ended: an ended racer runs on the spot, since it no longer moves.
             if (stun == meteorStunId && isStunByMeteor)
             {
                 isStunByMeteor = false;
-                Resume();
+                ChangeState(State.Running);
             }
         });
     }

@@ -201,7 +201,7 @@ public sealed partial class RaceEvent_Monster
         }
     }
 
-    internal void StopWhenFinishRace()
+    public void StopWhenFinishRace()
     {
         HasEndedRace = true;
         if (!HasFinished)

@@ -88,7 +88,8 @@ public sealed class SkyFlightQuestItem(SkyFlightQuestPopup popup) : Component
         {
             SkyFlightQuestType.PassSkyFlightChallenge => (object)quest.challenge,
             SkyFlightQuestType.PlaySkyFlightGame => quest.RequestCount,
-            _ => 1,
+            SkyFlightQuestType.Login => 1,
+            _ => "",
         };
         questText.Text = Utils.Localize(quest.QuestName, target);
         progress.Value = SkyFlightMode.Data.ProgressOf(quest);

@@ -5,10 +5,9 @@ public sealed class WorldBossUIResultPopup : DynamicPopupAnimated
 {
     public const int Hints = 3;
 
-    private readonly Timeline outcomeMotion = new("worldboss_result");
+    private readonly Timeline winMotion = new("worldboss_result"), loseMotion = new("worldboss_result");
     private KitLabel outcome = null!, hint = null!, damage = null!;
-    private MonsterFigure figure = null!;
-    private Image crest = null!;
+    private Node winFigure = null!, loseFigure = null!;
 
     protected override bool tabOnBackgroundToClose => false;
 
@@ -17,9 +16,9 @@ public sealed class WorldBossUIResultPopup : DynamicPopupAnimated
 
     protected override Node Build() => Kit.Popup("worldboss_title",
         Kit.Group(
-            Kit.Rays(Palette.Gold, 560).At(0, 0),
-            MonsterFigure.Create(out figure, fitHeight: 300).At(0, -120),
-            crest = Kit.Icon("battle/crest_win", 200).At(250, 110)).Sized(760, 440).Named("Outcome").Having(outcomeMotion),
+            winFigure = Kit.Group(Kit.Rays(Palette.Gold, 560), Kit.Icon("battle/crest_win", 400)).Sized(760, 440).Named("WinFigure").Having(winMotion),
+            loseFigure = Kit.Group(Kit.Glow(Palette.Sky, 480), Kit.Icon("battle/crest_lose", 400)).Sized(760, 440).Named("LoseFigure").Having(loseMotion))
+            .Sized(760, 440).Named("Outcome"),
         outcome = Kit.Label("", TextStyle.Title),
         damage = Kit.Label("", TextStyle.InkHeading),
         hint = Kit.Label("", TextStyle.Body),
@@ -36,17 +35,16 @@ public sealed class WorldBossUIResultPopup : DynamicPopupAnimated
         }
     }
 
-    protected override void OnOpen() => hint.Key = $"worldboss_hint_{Rng.Range(1, Hints + 1)}";
+    protected override void OnOpen() => hint.Key = $"hint_after_win_{Rng.Range(1, Hints + 1)}";
 
     public WorldBossUIResultPopup Show(bool win)
     {
         outcome.Key = win ? "worldboss_result_win" : "worldboss_result_lose";
-        crest.Sprite = win ? "battle/crest_win" : "battle/crest_lose";
         damage.Text = $"{Utils.Localize("worldboss_fight_damage")}: {BigNumber.Convert(WorldBossScene.Current?.CurrentDamage ?? 0)}";
-        figure.Show(WorldBossController.Config.Bosses[WorldBossController.ActiveBoss].Species);
-        crest.ScaleTo(1, 0.4f).From(0).Eased(Ease.OutBack);
-        outcomeMotion.Play("Appear");
-        outcomeMotion.Queue("Idle", loop: true);
+        (winFigure.Active, loseFigure.Active) = (win, !win);
+        var motion = win ? winMotion : loseMotion;
+        motion.Play("Appear");
+        motion.Queue("Idle", loop: true);
         return this;
     }
 

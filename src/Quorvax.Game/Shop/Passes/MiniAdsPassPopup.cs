@@ -10,6 +10,7 @@ public sealed class MiniAdsPassPopup : ShopPage
     private ScrollView scroll = null!;
     private CountdownLabel txtTimeRemain = null!;
     private TextButton removeAdBtn = null!;
+    private Node removeAdGO = null!, removeAdAnim = null!;
 
     /// <summary>The cell that the next advert pays; null once the ladder is climbed.</summary>
     public ClaimCell? NextCell => cells.ElementAtOrDefault(Record.WatchAdsCount);
@@ -39,7 +40,11 @@ public sealed class MiniAdsPassPopup : ShopPage
                 Kit.Text("mini_ads_about", TextStyle.Heading).Left().Sized(580, 140).Pin(Anchor.TopLeft, 40, -24),
                 ShopKit.Timer(out txtTimeRemain, 520).Pin(Anchor.BottomLeft, 40, 36)),
             Kit.Panel(PanelStyle.Night, Kit.Scroll(path).Stretch(10).As(out scroll)).Wide(980).Grow(),
-            Kit.Button(ButtonStyle.Premium, "ads_pass_remove", OpenAdPass).Wide(460).As(out removeAdBtn)).Gap(24).Stretch(new Edges(50, 30)));
+            // The glow behind the button breathes in and out; the button itself stays still.
+            Kit.Group(
+                removeAdAnim = Kit.Glow(Palette.Gold, 600),
+                Kit.Button(ButtonStyle.Premium, "ads_pass_remove", OpenAdPass).Wide(460).As(out removeAdBtn)).Sized(460, 110).As(out removeAdGO))
+            .Gap(24).Stretch(new Edges(50, 30)));
     }
 
     protected override void OnOpen()
@@ -47,15 +52,25 @@ public sealed class MiniAdsPassPopup : ShopPage
         base.OnOpen();
         txtTimeRemain.Format = left => $"{Utils.Localize("timeremain")} {CountdownLabel.Hours(left)}";
         txtTimeRemain.Until(Record.NextReset);
-        removeAdBtn.Active = !Records.UserDataInfo.BuyAdsPassPack;
-        removeAdBtn.ScaleTo(1.07f, 1).From(1).Eased(Ease.InOutSine).Yoyo().In(WhileEnabled);
         UpdateUI(snap: true);
+        UpdateAnimRemoveAd();
     }
 
     protected override void OnClose()
     {
         base.OnClose();
         Controllers.MiniAdspassController.CheckShowNotification();
+    }
+
+    private void UpdateAnimRemoveAd()
+    {
+        removeAdGO.Active = !Records.UserDataInfo.BuyAdsPassPack;
+        removeAdAnim.KillTweens();
+        removeAdAnim.UniformScale = 1;
+        if (removeAdGO.Active)
+        {
+            removeAdAnim.ScaleTo(0.65f, 1).Eased(Ease.InOutSine).Yoyo().In(WhileEnabled);
+        }
     }
 
     private void OpenAdPass()
@@ -95,8 +110,12 @@ public sealed class MiniAdsPassPopup : ShopPage
         var from = cell.Position;
         var owed = Record.Climb(rung, (reward, _) => Facade.Ins.RewardClaimer.ClaimReward(reward, from));
         Effect.Spawn("sparkle:gold", cell.Position, this);
-        UpdateUI(snap: false);
-        Tween.AfterReal(0.25f, owed.Settle)
-            .OnComplete(() => SoundManager.Ins.PlayOneShot(SoundName.nhan_thuong2));
+        Tween.AfterReal(0.25f, () =>
+        {
+            owed.Settle();
+            if (IsOpen)
+                UpdateUI(snap: false);
+            SoundManager.Ins.PlayOneShot(SoundName.nhan_thuong2);
+        });
     });
 }

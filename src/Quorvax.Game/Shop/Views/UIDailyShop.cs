@@ -32,7 +32,7 @@ public sealed class UIDailyShop : Component
     protected override void OnEnable()
     {
         // Hours within the day: a clock set back past the draw still reads under a day.
-        txtTimeRefresh.Format = left => $"{Utils.Localize("shop_new_offers")} {CountdownLabel.WithinDay(left)}";
+        txtTimeRefresh.Format = CountdownLabel.WithinDay;
         ForceRefreshShop();
     }
 

@@ -35,15 +35,15 @@ public sealed class ProfileRecordPage : Component
                 Kit.Text("profile_no_monster", TextStyle.Heading).Sized(380, 120).As(out nameMonster),
                 Kit.Text("profile_power", TextStyle.Small).Tinted(Palette.Sky),
                 Kit.Label("0", TextStyle.Title).Sized(380, 72).As(out powerMonsterText)).Gap(8).At(220, 0)).Sized(Kit.PopupWidth, 470),
-        Statistic("profile_5star_own", () => CountWithStars(5)),
-        Statistic("profile_6star_own", () => CountWithStars(6)),
-        Statistic("level_monster", () => Wallet.MonsterLevel),
-        Statistic("total_fusion_time", () => Records.UserDataInfo.FusionCount),
-        Statistic("campiagn_level", () => Wallet.CampaignLevel)).Gap(14);
+        StatisticRow("profile_5star_own", () => CountWithStars(5)),
+        StatisticRow("profile_6star_own", () => CountWithStars(6)),
+        StatisticRow("level_monster", () => Wallet.MonsterLevel),
+        StatisticRow("total_fusion_time", () => Records.UserDataInfo.FusionCount),
+        StatisticRow("campiagn_level", () => Wallet.CampaignLevel)).Gap(14);
 
     private static int CountWithStars(int stars) => Records.MonsterData.ListUserBaseData.Count(monster => monster.StarMinute4 == stars);
 
-    private Node Statistic(string key, Func<int> read)
+    private Node StatisticRow(string key, Func<int> read)
     {
         var line = Kit.Stat(key, out var value, Kit.PopupWidth);
         statistics.Add((value, read));

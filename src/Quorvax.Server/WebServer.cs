@@ -42,6 +42,10 @@ public sealed class WebServer : IDisposable
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
             kestrel.Limits.MaxRequestBodySize = null;
+
+            // A connection that brings no whole request head in time, after it opens or after its last answer, is closed by the host.
+            var idle = TimeSpan.FromSeconds(options.Content.Settings.IdleConnectionSeconds);
+            (kestrel.Limits.KeepAliveTimeout, kestrel.Limits.RequestHeadersTimeout) = (idle, idle);
             kestrel.ConfigureEndpointDefaults(endpoint => endpoint.Use(connections.Guard));
         }).UseUrls(listen);
         if (listening is not null)

@@ -172,42 +172,117 @@ public class FloodTests : ServerFixture
     }
 
     [Fact]
-    public async Task A_connection_over_its_addresss_bound_or_the_bound_in_all_is_closed_at_once_and_the_others_are_still_served()
+    public async Task A_connection_over_its_addresss_bound_is_closed_at_once_and_when_all_are_taken_the_address_holding_most_makes_room()
     {
-        BehindProxy(Settings with { ConnectionsPerAddress = 2, ConnectionsInAll = 8 });
+        BehindProxy(Settings with { ConnectionsPerAddress = 2, ConnectionsInAll = 8, IdleConnectionSeconds = 600 });
         var idle = new List<TcpClient>();
-        async Task Hold(string from, int count)
+        async Task<TcpClient> Hold(string from, int open)
         {
-            for (var i = 0; i < count; i++)
-            {
-                idle.Add(await Idle(from));
-            }
-
-            Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == idle.Count, TimeSpan.FromSeconds(30)));
+            var connection = await Idle(from);
+            idle.Add(connection);
+            Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == open, TimeSpan.FromSeconds(30)));
+            return connection;
         }
 
         // The proxy carries many players and counts only in all; an address past its two is closed before it sends anything.
-        await Hold("127.0.0.1", 4);
-        await Hold("127.0.0.2", 2);
-        await ClosedAtOnce(await Idle("127.0.0.2"));
-        await Hold("127.0.0.3", 2);
-        await ClosedAtOnce(await Idle("127.0.0.4"));
-        await ClosedAtOnce(await Idle("127.0.0.1"));
+        for (var i = 1; i <= 5; i++)
+        {
+            await Hold("127.0.0.1", i);
+        }
 
-        // A held connection still carries a call, and connections given up make room for a player.
-        var stream = idle[^2].GetStream();
-        await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes($"GET /{Routes.Time} HTTP/1.1\r\nHost: x\r\n\r\n"));
-        Assert.StartsWith("HTTP/1.1 200", await Reply(Task.FromResult(idle[^2])));
-        idle[^1].Dispose();
+        var oldest = await Hold("127.0.0.2", 6);
+        await Hold("127.0.0.2", 7);
+        await ClosedAtOnce(await Idle("127.0.0.2"));
+        await Hold("127.0.0.3", 8);
+
+        // Every place is taken: an address that holds none comes in, and the oldest connection of the address holding most goes for
+        // it. Then each address holds one, and one more of any waits until a place is free.
+        var newcomer = await Hold("127.0.0.4", 8);
+        await ClosedAtOnce(oldest);
+        await ClosedAtOnce(await Idle("127.0.0.4"));
+        await ClosedAtOnce(await Idle("127.0.0.3"));
+
+        // The newcomer's connection carries a call, and connections given up make room for a player.
+        await newcomer.GetStream().WriteAsync(System.Text.Encoding.ASCII.GetBytes($"GET /{Routes.Time} HTTP/1.1\r\nHost: x\r\n\r\n"));
+        Assert.StartsWith("HTTP/1.1 200", await Reply(Task.FromResult(newcomer)));
+        idle[0].Dispose();
         Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == 6, TimeSpan.FromSeconds(30)));
         Assert.Equal(OK, (await (await Join("ann", "198.51.100.8")).Set("Users/ann", "1")).Status);
         lock (Logged)
         {
             Assert.Contains(Logged, line => line.StartsWith("Refused a connection from 127.0.0.2: it holds the 2 ", StringComparison.Ordinal));
+            Assert.Contains(Logged, line => line.StartsWith("Refused an older connection from 127.0.0.2: every place was taken", StringComparison.Ordinal));
             Assert.Contains(Logged, line => line.StartsWith("Refused a connection from anywhere: the server holds the 8 ", StringComparison.Ordinal));
         }
 
         idle.ForEach(connection => connection.Dispose());
+    }
+
+    [Fact]
+    public async Task A_connection_that_brings_no_whole_request_in_time_is_closed_after_it_opens_and_after_its_last_answer()
+    {
+        Content = Content with { Settings = Settings with { IdleConnectionSeconds = 1 } };
+        Restart();
+        var silent = await Idle("127.0.0.2");
+        var halfHead = await Idle("127.0.0.3");
+        await halfHead.GetStream().WriteAsync(System.Text.Encoding.ASCII.GetBytes($"GET /{Routes.Time} HTTP/1.1\r\nHost: x\r\n"));
+        var served = await Idle("127.0.0.4");
+        await served.GetStream().WriteAsync(System.Text.Encoding.ASCII.GetBytes($"GET /{Routes.Time} HTTP/1.1\r\nHost: x\r\n\r\n"));
+
+        // The host's own clock times these, far sooner than a reader gives up: the silent one is closed without a word, the one
+        // whose head never ends is told why, and the served one is closed once its answer is some time old.
+        async Task<string> Ended(TcpClient connection)
+        {
+            using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+            var read = new MemoryStream();
+            await connection.GetStream().CopyToAsync(read, giveUp.Token);
+            return System.Text.Encoding.ASCII.GetString(read.ToArray());
+        }
+
+        Assert.Equal("", await Ended(silent));
+        Assert.StartsWith("HTTP/1.1 408", await Ended(halfHead));
+        Assert.StartsWith("HTTP/1.1 200", await Ended(served));
+        Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == 0, TimeSpan.FromSeconds(30)));
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(100)]
+    public async Task Idle_connections_from_many_addresses_that_fill_every_place_leave_new_addresses_served(int addresses)
+    {
+        using var process = await ServerProcess.Start(Path.Combine(Folder, "process"), Database, openFiles: 1024);
+        var uri = new Uri(process.Url);
+        async Task<TcpClient?> TryIdle(int number)
+        {
+            var tcp = new TcpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Parse($"127.0.2.{1 + number % addresses}"), 0));
+            try
+            {
+                using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+                await tcp.ConnectAsync(uri.Host, uri.Port, giveUp.Token);
+                return tcp;
+            }
+            catch (Exception refused) when (refused is SocketException or OperationCanceledException)
+            {
+                tcp.Dispose();
+                return null;
+            }
+        }
+
+        // Three times the 512 places that the process holds, each address within its own share or past it: every place is taken.
+        var idle = await Task.WhenAll(Enumerable.Range(0, 1500).Select(TryIdle));
+
+        // Each player from an address of its own registers and writes at once, before any idle connection has run out of time.
+        var players = await Task.WhenAll(Enumerable.Range(1, 20).Select(i =>
+            Player.Join(process.Url, $"honest{i}", source: System.Net.IPAddress.Parse($"127.0.3.{i}"))));
+        var written = await Task.WhenAll(players.Select((player, i) => player.Set($"Users/honest{i + 1}", "1")));
+        Assert.All(written, answer => Assert.Equal(OK, answer.Status));
+        foreach (var connection in idle)
+        {
+            connection?.Dispose();
+        }
+
+        process.Kill();
+        Assert.Contains("Refused an older connection from 127.0.2.", process.Output);
     }
 
     [Fact]

@@ -90,6 +90,44 @@ public class FloodTests : ServerFixture
     }
 
     [Fact]
+    public async Task What_a_device_and_an_address_write_into_rows_in_a_minute_is_bounded_before_the_body_is_read()
+    {
+        BehindProxy(Settings with { RowKilobytesPerDevicePerMinute = 60, RowKilobytesPerAddressPerMinute = 120 });
+        var (first, second, third) = (await Join("farm0", Farm), await Join("farm1", Farm), await Join("farm2", Farm));
+        var neighbour = await Join("neighbour", "198.51.100.8");
+        var profile = $"\"{new string('x', 16_000)}\"";
+        async Task<(int Written, Answer Refused)> Flood(Player player, string id)
+        {
+            for (var written = 0; ; written++)
+            {
+                var answer = await player.Set($"Users/{id}", profile);
+                if (answer.Status != OK)
+                {
+                    return (written, answer);
+                }
+            }
+        }
+
+        // Each device writes its own minute's worth, and the address's devices together the address's.
+        var (byDevice, refused) = await Flood(first, "farm0");
+        Assert.Equal((3, TooManyRequests), (byDevice, refused.Status));
+        Assert.Contains("This device has written all the rows it may this minute", refused.As<ErrorReply>().Reason);
+        Assert.Equal(3, (await Flood(second, "farm1")).Written);
+        var (last, overAddress) = await Flood(third, "farm2");
+        Assert.Equal((1, TooManyRequests), (last, overAddress.Status));
+        Assert.Contains("The devices of this address have written all the rows", overAddress.As<ErrorReply>().Reason);
+
+        // A call over its bound is refused on its head alone, without waiting for a body that never comes.
+        var head = $"POST /{Routes.DatabaseUpdate} HTTP/1.1\r\nAuthorization: Bearer {first.Token}\r\nX-Forwarded-For: {Farm}\r\nContent-Length: 40000";
+        Assert.StartsWith("HTTP/1.1 429", await Reply(Open(head)));
+
+        // The neighbour writes as before, and the next minute brings the farm new room.
+        Assert.Equal(OK, (await neighbour.Set("Users/neighbour", profile)).Status);
+        Clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(OK, (await first.Set("Users/farm0", profile)).Status);
+    }
+
+    [Fact]
     public async Task Uploads_being_received_are_bounded_by_device_and_in_all()
     {
         Content = Content with { Settings = Settings with { SpoolPerDeviceMegabytes = 1, SpoolTotalMegabytes = 2 } };

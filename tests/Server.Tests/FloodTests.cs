@@ -51,6 +51,43 @@ public class FloodTests : ServerFixture
     }
 
     [Fact]
+    public async Task Sign_in_guesses_redeem_look_ups_and_analytics_are_counted_once_for_all_the_processes_of_a_world()
+    {
+        BehindProxy(Settings with { AnalyticsPerDevicePerHour = 300 });
+        Assert.Equal(OK, (await (await Join("owner", "198.51.100.8")).SignIn("Ann", "the right one")).Status);
+        var here = await Join("guesser", Farm);
+        var there = new Player(Beside.Url) { Token = here.Token, Headers = { ["X-Forwarded-For"] = Farm } };
+
+        // Each caller turns to the two processes in turn, as a round of calls behind a balancer does: together they answer what one
+        // would, and then refuse with a reason.
+        async Task<List<System.Net.HttpStatusCode>> Alternating(int calls, Func<Player, int, Task<Answer>> call)
+        {
+            var statuses = new List<System.Net.HttpStatusCode>();
+            for (var i = 0; i < calls; i++)
+            {
+                var answer = await call(i % 2 == 0 ? here : there, i);
+                Assert.True(answer.Status != TooManyRequests || answer.As<ErrorReply>().Reason.Length > 0);
+                statuses.Add(answer.Status);
+            }
+
+            return statuses;
+        }
+
+        var batch = Enumerable.Range(0, Limits.EventsPerBatch).Select(i => new AnalyticsEvent($"flood_{i}")).ToArray();
+        (int Calls, int Answered, System.Net.HttpStatusCode Status, Func<Player, int, Task<Answer>> Call)[] bounds =
+        [
+            (30, 20, OK, (player, i) => player.Get($"RedeemCodes/GUESS{i}")),
+            (16, 10, Forbidden, (player, i) => player.SignIn("Ann", $"guess {i}")),
+            (5, 3, OK, (player, _) => player.Post(Routes.Analytics, batch)),
+        ];
+        foreach (var (calls, answered, status, call) in bounds)
+        {
+            var statuses = await Alternating(calls, call);
+            Assert.Equal([.. Enumerable.Repeat(status, answered), .. Enumerable.Repeat(TooManyRequests, calls - answered)], statuses);
+        }
+    }
+
+    [Fact]
     public async Task One_address_registers_a_household_of_devices_a_day()
     {
         BehindProxy(Settings with { NewDevicesPerAddressPerDay = 3 });
@@ -234,7 +271,7 @@ public class FloodTests : ServerFixture
         await Hold("127.0.0.3", 8);
 
         // Every place is taken: an address that holds none comes in, and the oldest connection of the address holding most goes for
-        // it. Then each address holds one, and one more of any waits until a place is free.
+        // it. One more of an address that holds one waits until a place is free.
         var newcomer = await Hold("127.0.0.4", 8);
         await ClosedAtOnce(oldest);
         await ClosedAtOnce(await Idle("127.0.0.4"));
@@ -310,8 +347,17 @@ public class FloodTests : ServerFixture
         var idle = await Task.WhenAll(Enumerable.Range(0, 1500).Select(TryIdle));
 
         // Each player from an address of its own registers and writes at once, before any idle connection has run out of time.
-        var players = await Task.WhenAll(Enumerable.Range(1, 20).Select(i =>
-            Player.Join(process.Url, $"honest{i}", source: System.Net.IPAddress.Parse($"127.0.3.{i}"))));
+        Player[] players;
+        try
+        {
+            players = await Task.WhenAll(Enumerable.Range(1, 20).Select(i =>
+                Player.Join(process.Url, $"honest{i}", source: System.Net.IPAddress.Parse($"127.0.3.{i}"))));
+        }
+        catch (Exception e)
+        {
+            process.Kill();
+            throw new InvalidOperationException(process.Output, e);
+        }
         var written = await Task.WhenAll(players.Select((player, i) => player.Set($"Users/honest{i + 1}", "1")));
         Assert.All(written, answer => Assert.Equal(OK, answer.Status));
         foreach (var connection in idle)

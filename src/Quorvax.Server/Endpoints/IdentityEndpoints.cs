@@ -10,9 +10,9 @@ internal sealed partial class IdentityEndpoints : IEndpoints
     private readonly Store store;
     private readonly int iterations;
     private readonly TimeProvider clock;
-    private readonly AttemptLimiter deviceAttempts;
-    private readonly AttemptLimiter addressAttempts;
-    private readonly AttemptLimiter nameAttempts;
+    private readonly SharedLimit deviceAttempts = new("registrations", 600, TimeSpan.FromMinutes(1));
+    private readonly SharedLimit addressAttempts = new("sign-ins", 60, TimeSpan.FromMinutes(5));
+    private readonly SharedLimit nameAttempts = new("sign-ins-of-name", 10, TimeSpan.FromMinutes(5));
     private readonly int newDevicesPerDay;
     private readonly ReadBatches<string, Caller> tokens = new();
 
@@ -20,9 +20,6 @@ internal sealed partial class IdentityEndpoints : IEndpoints
     {
         this.store = store;
         iterations = options.PasswordIterations;
-        deviceAttempts = new AttemptLimiter(options.Clock, 600, TimeSpan.FromMinutes(1));
-        addressAttempts = new AttemptLimiter(options.Clock, 60, TimeSpan.FromMinutes(5));
-        nameAttempts = new AttemptLimiter(options.Clock, 10, TimeSpan.FromMinutes(5));
         newDevicesPerDay = options.Content.Settings.NewDevicesPerAddressPerDay;
         clock = options.Clock;
         store.Define("""
@@ -35,6 +32,7 @@ internal sealed partial class IdentityEndpoints : IEndpoints
             CREATE TABLE IF NOT EXISTS bound_from (holder TEXT PRIMARY KEY, address_hash TEXT NOT NULL);
             CREATE INDEX IF NOT EXISTS bound_from_by_address ON bound_from (address_hash);
             """);
+        SharedLimit.Define(store);
     }
 
     public void Map(Router router)
@@ -59,7 +57,7 @@ internal sealed partial class IdentityEndpoints : IEndpoints
 
     private Reply RegisterDevice(Request request)
     {
-        deviceAttempts.Count(request.Address);
+        deviceAttempts.Count(store, request.Address, clock.GetUtcNow());
         var (id, secret) = request.Json<DeviceRequest>();
         CheckDevice(id, secret);
         var token = Secrets.NewToken();
@@ -89,7 +87,7 @@ internal sealed partial class IdentityEndpoints : IEndpoints
     /// </summary>
     private Reply RecoverDevice(Request request)
     {
-        deviceAttempts.Count(request.Address);
+        deviceAttempts.Count(store, request.Address, clock.GetUtcNow());
         var (id, secret, name, password) = request.Json<DeviceRecovery>();
         CheckDevice(id, secret);
         var account = Open(name, password, request.Address, create: false);
@@ -157,10 +155,10 @@ internal sealed partial class IdentityEndpoints : IEndpoints
         Refusal.Unless(password.Length is >= Limits.MinPassword and <= Limits.MaxPassword,
             BadRequest, $"A password is {Limits.MinPassword} to {Limits.MaxPassword} characters.");
         var login = name.ToLowerInvariant();
-        addressAttempts.Count(address);
+        addressAttempts.Count(store, address, clock.GetUtcNow());
 
         // By name and address together: a stranger's wrong guesses do not lock the owner out.
-        nameAttempts.Count($"{login} {address}");
+        nameAttempts.Count(store, $"{login} {address}", clock.GetUtcNow());
 
         var account = FindAccount(login);
         Refusal.Unless(account is not null || create, NotFound, "No account has this name.");

@@ -10,10 +10,11 @@ namespace Quorvax.Server.Http;
 /// How many connections one address, and everyone together, may hold open. A connection over its address's bound is closed as soon
 /// as it is accepted, before anything of it is read, so that a crowd of idle connections costs the server nothing but their
 /// accepting, and never takes the files that the process needs for its players, its database and its uploads. When every place is
-/// taken, a connection from an address that holds fewer than another still comes in: the oldest connection of the address that
-/// holds the most is closed for it, so that however many addresses a crowd comes from, one that holds none is always let in. No
-/// address holds more than a quarter of the bound in all, and an IPv6 one is counted by its network of 64 bits; a listed proxy
-/// carries many players, and its connections count only in all and are never closed for another's.
+/// taken, a connection from an address that holds none, or at least two fewer than another, still comes in: the oldest connection
+/// of the address that holds the most is closed for it, so that however many addresses a crowd comes from, a player from another is
+/// let in. No address holds more than a
+/// quarter of the bound in all, and an IPv6 one is counted by its network of 64 bits; a listed proxy carries many players, and its
+/// connections count only in all and are never closed for another's.
 /// </summary>
 internal sealed class ConnectionBounds
 {
@@ -24,8 +25,13 @@ internal sealed class ConnectionBounds
     private readonly RefusalLog refused;
     private readonly RefusalLog madeRoom;
     private readonly int perAddress;
-    private readonly Dictionary<string, LinkedList<ConnectionContext>> held = [];
+
+    /// <summary>Connections closed to make room that the host may still be letting go, each holding its file until then.</summary>
+    private readonly int closingAtOnce;
+
+    private readonly Dictionary<string, LinkedList<Entry>> held = [];
     private int open;
+    private int closing;
 
     public ConnectionBounds(ServerSettings settings, TimeProvider clock, Action<string> log)
     {
@@ -41,6 +47,7 @@ internal sealed class ConnectionBounds
 
         // One address never holds every connection, whatever the bound in all has become.
         perAddress = Math.Min(settings.ConnectionsPerAddress, Math.Max(1, InAll / 4));
+        closingAtOnce = Math.Max(8, InAll / 8);
     }
 
     /// <summary>The bound in all, as the system's limit on open files leaves it.</summary>
@@ -65,77 +72,121 @@ internal sealed class ConnectionBounds
         }
         finally
         {
-            Leave(address, entry);
+            Leave(entry);
         }
     };
 
     /// <summary>Takes a place for the connection, making room when every place is taken; null when it has none.</summary>
-    private LinkedListNode<ConnectionContext>? Enter(string address, ConnectionContext connection)
+    private Entry? Enter(string address, ConnectionContext connection)
     {
-        ConnectionContext? closed = null;
-        string? from = null;
+        Entry? closed = null;
+        string? refusal = null;
+        Entry? entry = null;
         lock (held)
         {
             var own = held.GetValueOrDefault(address);
             var holds = own?.Count ?? 0;
             if (address.Length > 0 && holds >= perAddress)
             {
-                refused.Count($"from {address}", $"it holds the {perAddress} that one address may");
-                return null;
+                refusal = $"it holds the {perAddress} that one address may";
+            }
+            else if (open >= InAll)
+            {
+                // An address that holds at least two fewer than the one holding most comes in, so that one that holds none always
+                // does, and a player's second call beside its listen too; so do a proxy's players, who are many. A connection closed
+                // to make room keeps its file until the host has let it go, so only some are let go at once, and past them the
+                // newcomer is refused.
+                var most = closing < closingAtOnce ? Most() : default;
+                if (most.Value is { } crowd && crowd.Count > (address.Length == 0 ? 0 : holds + 1))
+                {
+                    closed = crowd.First!.Value;
+                    crowd.RemoveFirst();
+                    closing++;
+                    closed.Closing = true;
+                    if (crowd.Count == 0)
+                    {
+                        held.Remove(most.Key);
+                    }
+                }
+                else
+                {
+                    refusal = "";
+                }
             }
 
-            if (open >= InAll)
+            if (refusal is null)
             {
-                // A proxy's players are many; for them it makes room as an address that holds none.
-                var most = held.Where(pair => pair.Key.Length > 0).MaxBy(pair => pair.Value.Count);
-                if (most.Value is not { } crowd || crowd.Count <= (address.Length == 0 ? 0 : holds))
+                if (own is null)
                 {
-                    refused.Count("from anywhere", $"the server holds the {InAll} that it may in all");
-                    return null;
+                    held[address] = own = new LinkedList<Entry>();
                 }
 
-                (closed, from) = (crowd.First!.Value, most.Key);
-                Remove(most.Key, crowd.First);
+                open++;
+                entry = new Entry(connection, address);
+                entry.Node = own.AddLast(entry);
             }
-
-            if (own is null)
-            {
-                held[address] = own = new LinkedList<ConnectionContext>();
-            }
-
-            open++;
-            var entry = own.AddLast(connection);
-            if (closed is not null)
-            {
-                madeRoom.Count($"from {from}", "every place was taken, and it was closed for one from an address that holds fewer");
-                closed.Abort(new ConnectionAbortedException("Closed to make room for an address that holds fewer connections."));
-            }
-
-            return entry;
         }
+
+        if (refusal is not null)
+        {
+            refused.Count(refusal.Length > 0 ? $"from {address}" : "from anywhere",
+                refusal.Length > 0 ? refusal : $"the server holds the {InAll} that it may in all");
+        }
+        else if (closed is not null)
+        {
+            madeRoom.Count($"from {closed.Address}", "every place was taken, and it was closed for one from an address that holds fewer");
+            closed.Connection.Abort(new ConnectionAbortedException("Closed to make room for an address that holds fewer connections."));
+        }
+
+        return entry;
     }
 
-    /// <summary>Gives up the connection's place, unless it was closed to make room and gave it up then.</summary>
-    private void Leave(string address, LinkedListNode<ConnectionContext> entry)
+    /// <summary>The address that holds the most connections, and its line of them; a proxy's are never closed for another's.</summary>
+    private KeyValuePair<string, LinkedList<Entry>> Most()
+    {
+        var most = default(KeyValuePair<string, LinkedList<Entry>>);
+        foreach (var pair in held)
+        {
+            if (pair.Key.Length > 0 && pair.Value.Count > (most.Value?.Count ?? 0))
+            {
+                most = pair;
+            }
+        }
+
+        return most;
+    }
+
+    /// <summary>Gives up the connection's place, or, for one closed to make room, the file that it kept until now.</summary>
+    private void Leave(Entry entry)
     {
         lock (held)
         {
-            if (entry.List is not null)
+            open--;
+            if (entry.Closing)
             {
-                Remove(address, entry);
+                closing--;
+                return;
+            }
+
+            var list = entry.Node!.List!;
+            list.Remove(entry.Node);
+            if (list.Count == 0)
+            {
+                held.Remove(entry.Address);
             }
         }
     }
 
-    private void Remove(string address, LinkedListNode<ConnectionContext> entry)
+    /// <summary>An open connection, in the line of its address's until it is closed to make room.</summary>
+    private sealed class Entry(ConnectionContext connection, string address)
     {
-        var list = entry.List!;
-        list.Remove(entry);
-        open--;
-        if (list.Count == 0)
-        {
-            held.Remove(address);
-        }
+        public ConnectionContext Connection { get; } = connection;
+
+        public string Address { get; } = address;
+
+        public LinkedListNode<Entry>? Node { get; set; }
+
+        public bool Closing { get; set; }
     }
 
     /// <summary>What a connection is counted under: its address, or none for a listed proxy's.</summary>

@@ -114,6 +114,30 @@ public class FloodTests : ServerFixture
     }
 
     [Fact]
+    public async Task One_device_and_one_address_make_a_households_new_accounts_a_day_counted_for_all_processes()
+    {
+        BehindProxy(Settings with { NewAccountsPerDevicePerDay = 2, NewAccountsPerAddressPerDay = 3 });
+        var (phone, tablet) = (await Join("phone", Farm), await Join("tablet", Farm));
+        var tabletThere = new Player(Beside.Url) { Token = tablet.Token, Headers = { ["X-Forwarded-For"] = Farm } };
+        var phoneThere = new Player(Beside.Url) { Token = phone.Token, Headers = { ["X-Forwarded-For"] = Farm } };
+        Assert.Equal(OK, (await phone.SignIn("Ann")).Status);
+        Assert.Equal(OK, (await phoneThere.SignIn("Bob")).Status);
+        var overDevice = await phone.SignIn("Cat");
+        Assert.Equal(TooManyRequests, overDevice.Status);
+        Assert.Contains("This device has made as many new accounts", overDevice.As<ErrorReply>().Reason);
+        Assert.Equal(OK, (await tabletThere.SignIn("Dan")).Status);
+        var overAddress = await tablet.SignIn("Eve");
+        Assert.Contains("This address has made as many new accounts", overAddress.As<ErrorReply>().Reason);
+
+        // Nothing was made of the refused ones; accounts that exist are signed in to freely, and the next day brings new room.
+        Assert.Equal(NotFound, (await phone.Post(Routes.Account, new AccountRequest("Cat", "open sesame", false))).Status);
+        Assert.Equal(OK, (await tablet.SignIn("Ann")).Status);
+        Assert.Equal(OK, (await (await Join("neighbour", "198.51.100.8")).SignIn("Fay")).Status);
+        Clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal(OK, (await phone.SignIn("Cat")).Status);
+    }
+
+    [Fact]
     public async Task Without_a_listed_proxy_a_forwarded_address_is_not_the_callers()
     {
         // The calls come from this machine, whatever address the header names: were it believed, the farm's third would be refused.

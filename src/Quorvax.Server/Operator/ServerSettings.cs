@@ -49,6 +49,11 @@ public sealed record ServerSettings
     /// <summary>New devices that one address may register in a day; a household's phones and tablets, not a farm's.</summary>
     public int NewDevicesPerAddressPerDay { get; init; } = 10;
 
+    /// <summary>New accounts that one device, and the devices of one address, may make in a day: a household's players, not a farm's.</summary>
+    public int NewAccountsPerDevicePerDay { get; init; } = 3;
+
+    public int NewAccountsPerAddressPerDay { get; init; } = 10;
+
     /// <summary>Analytics events that one device, and the devices of one address, may send in an hour: more than one a second.</summary>
     public int AnalyticsPerDevicePerHour { get; init; } = 6000;
 

@@ -328,8 +328,6 @@ public class FloodTests : ServerFixture
         var served = await Idle("127.0.0.4");
         await served.GetStream().WriteAsync(System.Text.Encoding.ASCII.GetBytes($"GET /{Routes.Time} HTTP/1.1\r\nHost: x\r\n\r\n"));
 
-        // The host's own clock times these, far sooner than a reader gives up: the silent one is closed without a word, the one
-        // whose head never ends is told why, and the served one is closed once its answer is some time old.
         async Task<string> Ended(TcpClient connection)
         {
             using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(30));
@@ -338,7 +336,20 @@ public class FloodTests : ServerFixture
             return System.Text.Encoding.ASCII.GetString(read.ToArray());
         }
 
-        Assert.Equal("", await Ended(silent));
+        // The silent one waits by the server's clock, and is closed without a word once its wait (and the share added to it) is over.
+        var silentEnded = Ended(silent);
+        Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == 3, TimeSpan.FromSeconds(30)));
+        Clock.Advance(TimeSpan.FromSeconds(0.9));
+        Assert.False(silentEnded.IsCompleted);
+        while (await Task.WhenAny(silentEnded, Task.Delay(50)) != silentEnded)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(0.7));
+        }
+
+        Assert.Equal("", await silentEnded);
+
+        // The host's own clock times the others, far sooner than a reader gives up: the one whose head never ends is told why, and
+        // the served one is closed once its answer is some time old.
         Assert.StartsWith("HTTP/1.1 408", await Ended(halfHead));
         Assert.StartsWith("HTTP/1.1 200", await Ended(served));
         Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == 0, TimeSpan.FromSeconds(30)));

@@ -29,6 +29,8 @@ internal sealed class ConnectionBounds
     /// <summary>Connections closed to make room that the host may still be letting go, each holding its file until then.</summary>
     private readonly int closingAtOnce;
 
+    private readonly TimeProvider clock;
+    private readonly TimeSpan firstBytesWait;
     private readonly Dictionary<string, LinkedList<Entry>> held = [];
     private int open;
     private int closing;
@@ -36,6 +38,7 @@ internal sealed class ConnectionBounds
     public ConnectionBounds(ServerSettings settings, TimeProvider clock, Action<string> log)
     {
         proxies = new ProxyList(settings.TrustedProxies);
+        (this.clock, firstBytesWait) = (clock, TimeSpan.FromSeconds(settings.IdleConnectionSeconds));
         refused = new RefusalLog(clock, log, "a connection", "connections");
         madeRoom = new RefusalLog(clock, log, "an older connection", "older connections");
         InAll = settings.ConnectionsInAll;
@@ -68,13 +71,39 @@ internal sealed class ConnectionBounds
 
         try
         {
-            await next(connection);
+            if (await Speaks(connection))
+            {
+                await next(connection);
+            }
         }
         finally
         {
             Leave(entry);
         }
     };
+
+    /// <summary>
+    /// Whether the connection sends its first bytes within the wait, timed by the server's clock; what it sent is left for the web
+    /// host to read. One that sends nothing is closed here, before the host has set anything up for it, and each wait is longer by
+    /// a share of up to half of it drawn for that connection, so that a crowd of silent connections that came together is let go
+    /// over a while, not all at once before the players' calls. The host's own timeouts bound a head that comes too slowly, and the
+    /// wait for each further request.
+    /// </summary>
+    private async Task<bool> Speaks(ConnectionContext connection)
+    {
+        using var deadline = new CancellationTokenSource(firstBytesWait * (1 + (Random.Shared.NextDouble() / 2)), clock);
+        using var gone = CancellationTokenSource.CreateLinkedTokenSource(deadline.Token, connection.ConnectionClosed);
+        try
+        {
+            var read = await connection.Transport.Input.ReadAsync(gone.Token);
+            connection.Transport.Input.AdvanceTo(read.Buffer.Start);
+            return read.Buffer.Length > 0;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>Takes a place for the connection, making room when every place is taken; null when it has none.</summary>
     private Entry? Enter(string address, ConnectionContext connection)

@@ -28,6 +28,13 @@ internal static class FloodBench
     private const int IdleConnections = 20_000;
     private static readonly IPAddress IdleFrom = IPAddress.Parse("127.0.0.2");
     private static readonly IPAddress TrickleFrom = IPAddress.Parse("127.0.0.3");
+    private const int IdleAddresses = 100;
+
+    /// <summary>The processes that hold the idle connections from many addresses between them, each within the files a process may open.</summary>
+    private const int FloodProcessesOfMany = 2;
+    private const int RowFloodDevices = 200;
+    private const int RowFloodAddresses = 20;
+    private const int RowCharacters = 16_000;
     private const int HogBodies = 8;
     private const int HogBytesPerSecond = 21 * 1024;
     private const string HogAddress = "203.0.113.50";
@@ -38,6 +45,8 @@ internal static class FloodBench
         ["uploads"] = (Uploaders, Upload),
         ["listens"] = (Listens / ListensPerDevice + 1, Listen),
         ["idle-connections"] = (IdleConnections, Idle),
+        ["idle-connections-many"] = (IdleConnections / FloodProcessesOfMany, IdleFromMany),
+        ["row-flood"] = (RowFloodDevices, Rewrite),
         ["large-body-hog"] = (HogBodies, Hog),
     };
 
@@ -52,6 +61,16 @@ internal static class FloodBench
 
     [Bench]
     private static void LatencyUnderIdleConnections() => Report("server_p99_ms_under_idle_connections", "idle-connections");
+
+    /// <summary>The idle connections from a hundred addresses, which fill every place; each player comes from an address of its own.</summary>
+    [Bench]
+    private static void LatencyUnderIdleConnectionsFromMany() =>
+        Report("server_p99_ms_under_idle_connections_many", "idle-connections-many", join: ServerBench.JoinFromOwnAddress);
+
+    /// <summary>Behind a listed proxy, so that each flooding device and each player is counted by the address it names.</summary>
+    [Bench]
+    private static void LatencyUnderRowFlood() =>
+        Report("server_p99_ms_under_row_flood", "row-flood", behindProxy: true, join: FromAddressOfItsOwn);
 
     /// <summary>Behind a listed proxy, so that the hog and each player are counted by the address they name.</summary>
     [Bench]
@@ -111,11 +130,13 @@ internal static class FloodBench
             // The flood of idle connections costs its own process far more than the server, which closes them: on processors of
             // its own, as on a machine of its own, it takes nothing from the players.
             var start = new ProcessStartInfo(lab, arguments) { RedirectStandardInput = true, RedirectStandardOutput = true };
-            using var flooding = Processors.On(kind == "idle-connections" ? Processors.LastTwo : Processors.Mask, () => Process.Start(start)!);
+            var idle = kind.StartsWith("idle-connections", StringComparison.Ordinal);
+            var floods = Enumerable.Range(0, kind == "idle-connections-many" ? FloodProcessesOfMany : 1)
+                .Select(_ => Processors.On(idle ? Processors.LastTwo : Processors.Mask, () => Process.Start(start)!)).ToList();
             double loaded;
             try
             {
-                if (flooding.StandardOutput.ReadLine() != "Flooding")
+                if (floods.Any(flooding => flooding.StandardOutput.ReadLine() != "Flooding"))
                 {
                     throw new InvalidOperationException("The flood did not start.");
                 }
@@ -123,13 +144,22 @@ internal static class FloodBench
                 // The flood's devices register and start first.
                 Thread.Sleep(TimeSpan.FromSeconds(2));
                 loaded = LoopbackLoad.P99Milliseconds([server.Url], join ?? ServerBench.Join);
+                if (floods.Any(flooding => flooding.HasExited))
+                {
+                    throw new InvalidOperationException("The flood ended before the measure did.");
+                }
             }
             finally
             {
-                flooding.StandardInput.Close();
-                if (!flooding.WaitForExit(TimeSpan.FromSeconds(30)))
+                foreach (var flooding in floods)
                 {
-                    flooding.Kill();
+                    flooding.StandardInput.Close();
+                    if (!flooding.WaitForExit(TimeSpan.FromSeconds(30)))
+                    {
+                        flooding.Kill();
+                    }
+
+                    flooding.Dispose();
                 }
             }
 
@@ -223,6 +253,57 @@ internal static class FloodBench
 
             await Task.Delay(1000, stop);
         }
+    }
+
+    /// <summary>As <see cref="Idle"/>, from the hundred addresses of 127.0.200.0 in turn.</summary>
+    private static async Task IdleFromMany(string url, int number, CancellationToken stop)
+    {
+        var server = new DnsEndPoint(new Uri(url).Host, new Uri(url).Port);
+        var from = new IPAddress([127, 0, 200, (byte)(1 + number % IdleAddresses)]);
+        while (!stop.IsCancellationRequested)
+        {
+            try
+            {
+                await using var connection = await LoopbackLoad.From(from, server, stop);
+                _ = await connection.ReadAsync(new byte[1], stop);
+            }
+            catch (Exception closed) when (closed is IOException or SocketException)
+            {
+            }
+
+            await Task.Delay(1000, stop);
+        }
+    }
+
+    /// <summary>
+    /// A device of its own, one of ten of its address, that rewrites its own row of some 16 KB as fast as it is answered, whatever
+    /// the answer.
+    /// </summary>
+    private static async Task Rewrite(string url, int number, CancellationToken stop)
+    {
+        var id = $"rower{number}";
+        using var http = await LoopbackLoad.Connect(url, id);
+        http.DefaultRequestHeaders.Add("X-Forwarded-For", $"203.0.113.{1 + number % RowFloodAddresses}");
+        var body = Wire.Write(new DatabaseUpdate(new() { [$"Notes/{id}/0"] = JsonValue.Create(new string('x', RowCharacters)) }));
+        while (!stop.IsCancellationRequested)
+        {
+            try
+            {
+                using var response = await http.PostAsync(Routes.DatabaseUpdate, new ByteArrayContent(body), stop);
+            }
+            catch (Exception refused) when (refused is HttpRequestException or IOException)
+            {
+                // Refused on its head, the call's connection is closed before its body is read.
+            }
+        }
+    }
+
+    /// <summary>The bench's players, each counted by an address of its own that the listed proxy names.</summary>
+    private static async Task<LoadPlayer> FromAddressOfItsOwn(string url, int number, Random random)
+    {
+        var player = await ServerBench.Join(url, number, random);
+        player.Http.DefaultRequestHeaders.Add("X-Forwarded-For", $"198.51.100.{1 + number % 250}");
+        return player;
     }
 
     /// <summary>

@@ -213,8 +213,14 @@ public sealed class WebServer : IDisposable
         });
         if (admitted is not { } admission)
         {
-            // The body is left unread, so the connection cannot carry another call.
-            http.Response.Headers.Connection = "close";
+            // A small body that the call announced the host reads past after the answer, so that a caller refused again and again
+            // (a writer past its rows' bound) keeps its connection instead of making a new one for each refusal. Any other body is
+            // left unread, so the connection cannot carry another call.
+            if (http.Request.ContentLength is not (>= 0 and <= BodyIntake.LargeBody))
+            {
+                http.Response.Headers.Connection = "close";
+            }
+
             return refused;
         }
 

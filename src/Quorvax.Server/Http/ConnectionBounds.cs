@@ -10,7 +10,7 @@ namespace Quorvax.Server.Http;
 /// How many connections one address, and everyone together, may hold open. A connection over its address's bound is closed as soon
 /// as it is accepted, before anything of it is read, so that a crowd of idle connections costs the server nothing but their
 /// accepting, and never takes the files that the process needs for its players, its database and its uploads. When every place is
-/// taken, a connection from an address that holds none, or at least two fewer than another, still comes in: the oldest connection
+/// taken, a connection from an address that holds none, or less than half of what another holds, still comes in: the oldest connection
 /// of the address that holds the most is closed for it, so that however many addresses a crowd comes from, a player from another is
 /// let in. No address holds more than a
 /// quarter of the bound in all, and an IPv6 one is counted by its network of 64 bits; a listed proxy carries many players, and its
@@ -91,18 +91,13 @@ internal sealed class ConnectionBounds
     /// </summary>
     private async Task<bool> Speaks(ConnectionContext connection)
     {
-        using var deadline = new CancellationTokenSource(firstBytesWait * (1 + (Random.Shared.NextDouble() / 2)), clock);
-        using var gone = CancellationTokenSource.CreateLinkedTokenSource(deadline.Token, connection.ConnectionClosed);
-        try
-        {
-            var read = await connection.Transport.Input.ReadAsync(gone.Token);
-            connection.Transport.Input.AdvanceTo(read.Buffer.Start);
-            return read.Buffer.Length > 0;
-        }
-        catch (OperationCanceledException)
-        {
-            return false;
-        }
+        // The wait ends by a cancelled read, not an exception: a crowd's thousands would each cost one.
+        var input = connection.Transport.Input;
+        using var deadline = clock.CreateTimer(_ => input.CancelPendingRead(), null, firstBytesWait * (1 + (Random.Shared.NextDouble() / 2)),
+            Timeout.InfiniteTimeSpan);
+        var read = await input.ReadAsync();
+        input.AdvanceTo(read.Buffer.Start);
+        return !read.IsCanceled && read.Buffer.Length > 0;
     }
 
     /// <summary>Takes a place for the connection, making room when every place is taken; null when it has none.</summary>
@@ -121,12 +116,13 @@ internal sealed class ConnectionBounds
             }
             else if (open >= InAll)
             {
-                // An address that holds at least two fewer than the one holding most comes in, so that one that holds none always
-                // does, and a player's second call beside its listen too; so do a proxy's players, who are many. A connection closed
+                // An address that holds less than half of what the one holding most holds comes in, so that one that holds none
+                // always does, and a player's second call beside its listen too, while the addresses of a crowd, which hold about
+                // as many each, do not close one another's; so do a proxy's players, who are many. A connection closed
                 // to make room keeps its file until the host has let it go, so only some are let go at once, and past them the
                 // newcomer is refused.
                 var most = closing < closingAtOnce ? Most() : default;
-                if (most.Value is { } crowd && crowd.Count > (address.Length == 0 ? 0 : holds + 1))
+                if (most.Value is { } crowd && crowd.Count > (address.Length == 0 ? 0 : 2 * holds))
                 {
                     closed = crowd.First!.Value;
                     crowd.RemoveFirst();

@@ -213,15 +213,7 @@ public sealed class WebServer : IDisposable
         });
         if (admitted is not { } admission)
         {
-            // A small body that the call announced the host reads past after the answer, so that a caller refused again and again
-            // (a writer past its rows' bound) keeps its connection instead of making a new one for each refusal. Any other body is
-            // left unread, so the connection cannot carry another call.
-            if (http.Request.ContentLength is not (>= 0 and <= BodyIntake.LargeBody))
-            {
-                http.Response.Headers.Connection = "close";
-            }
-
-            return refused;
+            return Unadmitted(http, refused);
         }
 
         var limit = admission.Route.MaxBody;
@@ -262,6 +254,21 @@ public sealed class WebServer : IDisposable
 
             return await Service.HandleAsync(admission, request with { Body = body.ToArray() }, http.RequestAborted);
         }
+    }
+
+    /// <summary>
+    /// A call refused on its head. A small body that it announced the host reads past after the answer, so that a caller refused
+    /// again and again (a writer past its rows' bound) keeps its connection instead of making a new one for each refusal. Any other
+    /// body is left unread, so the connection cannot carry another call.
+    /// </summary>
+    private static Reply Unadmitted(HttpContext http, Reply refused)
+    {
+        if (http.Request.ContentLength is not (>= 0 and <= BodyIntake.LargeBody))
+        {
+            http.Response.Headers.Connection = "close";
+        }
+
+        return refused;
     }
 
     private static Reply TooLarge(HttpContext http, int limit)

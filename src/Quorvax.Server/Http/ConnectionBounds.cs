@@ -95,9 +95,17 @@ internal sealed class ConnectionBounds
         var input = connection.Transport.Input;
         using var deadline = clock.CreateTimer(_ => input.CancelPendingRead(), null, firstBytesWait * (1 + (Random.Shared.NextDouble() / 2)),
             Timeout.InfiniteTimeSpan);
-        var read = await input.ReadAsync();
-        input.AdvanceTo(read.Buffer.Start);
-        return !read.IsCanceled && read.Buffer.Length > 0;
+        try
+        {
+            var read = await input.ReadAsync();
+            input.AdvanceTo(read.Buffer.Start);
+            return !read.IsCanceled && read.Buffer.Length > 0;
+        }
+        catch (Exception ended) when (ended is ConnectionAbortedException or ConnectionResetException or IOException or OperationCanceledException)
+        {
+            // Closed to make room for another, or by its caller, while it waited.
+            return false;
+        }
     }
 
     /// <summary>Takes a place for the connection, making room when every place is taken; null when it has none.</summary>
@@ -114,29 +122,9 @@ internal sealed class ConnectionBounds
             {
                 refusal = $"it holds the {perAddress} that one address may";
             }
-            else if (open >= InAll)
+            else if (open >= InAll && (closed = MakeRoom(address, holds)) is null)
             {
-                // An address that holds less than half of what the one holding most holds comes in, so that one that holds none
-                // always does, and a player's second call beside its listen too, while the addresses of a crowd, which hold about
-                // as many each, do not close one another's; so do a proxy's players, who are many. A connection closed
-                // to make room keeps its file until the host has let it go, so only some are let go at once, and past them the
-                // newcomer is refused.
-                var most = closing < closingAtOnce ? Most() : default;
-                if (most.Value is { } crowd && crowd.Count > (address.Length == 0 ? 0 : 2 * holds))
-                {
-                    closed = crowd.First!.Value;
-                    crowd.RemoveFirst();
-                    closing++;
-                    closed.Closing = true;
-                    if (crowd.Count == 0)
-                    {
-                        held.Remove(most.Key);
-                    }
-                }
-                else
-                {
-                    refusal = "";
-                }
+                refusal = "";
             }
 
             if (refusal is null)
@@ -164,6 +152,33 @@ internal sealed class ConnectionBounds
         }
 
         return entry;
+    }
+
+    /// <summary>
+    /// Every place is taken: an address that holds less than half of what the one holding most holds comes in, so that one that
+    /// holds none always does, and a player's second call beside its listen too, while the addresses of a crowd, which hold about
+    /// as many each, do not close one another's; so do a proxy's players, who are many. The oldest connection of the address holding
+    /// most is let go for it. A connection closed to make room keeps its file until the host has let it go, so only some are let go
+    /// at once, and past them there is no room.
+    /// </summary>
+    private Entry? MakeRoom(string address, int holds)
+    {
+        var most = closing < closingAtOnce ? Most() : default;
+        if (most.Value is not { } crowd || crowd.Count <= (address.Length == 0 ? 0 : 2 * holds))
+        {
+            return null;
+        }
+
+        var closed = crowd.First!.Value;
+        crowd.RemoveFirst();
+        closing++;
+        closed.Closing = true;
+        if (crowd.Count == 0)
+        {
+            held.Remove(most.Key);
+        }
+
+        return closed;
     }
 
     /// <summary>The address that holds the most connections, and its line of them; a proxy's are never closed for another's.</summary>

@@ -67,8 +67,10 @@ public sealed class GoldMineUnderFloodTests : IDisposable
         {
             Assert.True(SpinWait.SpinUntil(() => flood.Hogged.IdleOpened >= 4_000 && flood.Rows.Refused > 0, TimeSpan.FromMinutes(1)), $"{flood.Hogged} {flood.Rows}");
             PlayARaid(server);
+
+            // The rows' bound held the writers back while the games played (it counts each minute of the games' clock anew).
             var (written, refused) = flood.Rows;
-            Assert.True(written > 0 && refused > written, $"{written} rows written, {refused} refused");
+            Assert.True(written > 0 && refused > 0, $"{written} rows written, {refused} refused");
         }
         finally
         {

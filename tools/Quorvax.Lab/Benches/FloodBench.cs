@@ -15,7 +15,7 @@ namespace Quorvax.Lab.Benches;
 /// while the players send large bodies of their own. Each figure comes with its ratio to the same players' figure on a quiet
 /// server just before. Every flood is bounded in connections and ends with the measure.
 /// </summary>
-internal static class FloodBench
+internal static partial class FloodBench
 {
     private const int SlowBodies = 256;
     private const int TrickleBytesPerSecond = 300;
@@ -28,13 +28,6 @@ internal static class FloodBench
     private const int IdleConnections = 20_000;
     private static readonly IPAddress IdleFrom = IPAddress.Parse("127.0.0.2");
     private static readonly IPAddress TrickleFrom = IPAddress.Parse("127.0.0.3");
-    private const int IdleAddresses = 100;
-
-    /// <summary>The processes that hold the idle connections from many addresses between them, each within the files a process may open.</summary>
-    private const int FloodProcessesOfMany = 2;
-    private const int RowFloodDevices = 200;
-    private const int RowFloodAddresses = 20;
-    private const int RowCharacters = 16_000;
     private const int HogBodies = 8;
     private const int HogBytesPerSecond = 21 * 1024;
     private const string HogAddress = "203.0.113.50";
@@ -61,16 +54,6 @@ internal static class FloodBench
 
     [Bench]
     private static void LatencyUnderIdleConnections() => Report("server_p99_ms_under_idle_connections", "idle-connections");
-
-    /// <summary>The idle connections from a hundred addresses, which fill every place; each player comes from an address of its own.</summary>
-    [Bench]
-    private static void LatencyUnderIdleConnectionsFromMany() =>
-        Report("server_p99_ms_under_idle_connections_many", "idle-connections-many", join: ServerBench.JoinFromOwnAddress);
-
-    /// <summary>Behind a listed proxy, so that each flooding device and each player is counted by the address it names.</summary>
-    [Bench]
-    private static void LatencyUnderRowFlood() =>
-        Report("server_p99_ms_under_row_flood", "row-flood", behindProxy: true, join: FromAddressOfItsOwn);
 
     /// <summary>Behind a listed proxy, so that the hog and each player are counted by the address they name.</summary>
     [Bench]
@@ -124,15 +107,7 @@ internal static class FloodBench
             var random = new Random(2);
             server.Service.Tree.ReplaceRows("Board", Enumerable.Range(0, BoardRows).Select(i => ($"row{i}", ServerBench.Row(random).ToJsonString())));
 
-            var lab = Environment.ProcessPath!;
-            string[] arguments = [.. Path.GetFileNameWithoutExtension(lab) == "dotnet" ? [typeof(Bench).Assembly.Location] : Array.Empty<string>(),
-                "flood-bench", kind, server.Url];
-            // The flood of idle connections costs its own process far more than the server, which closes them: on processors of
-            // its own, as on a machine of its own, it takes nothing from the players.
-            var start = new ProcessStartInfo(lab, arguments) { RedirectStandardInput = true, RedirectStandardOutput = true };
-            var idle = kind.StartsWith("idle-connections", StringComparison.Ordinal);
-            var floods = Enumerable.Range(0, kind == "idle-connections-many" ? FloodProcessesOfMany : 1)
-                .Select(_ => Processors.On(idle ? Processors.LastTwo : Processors.Mask, () => Process.Start(start)!)).ToList();
+            var floods = StartFloods(kind, server.Url);
             double loaded;
             try
             {
@@ -170,6 +145,22 @@ internal static class FloodBench
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    /// <summary>
+    /// The flood's processes, each running the Lab's <c>flood-bench</c> of its kind. The flood of idle connections costs its own
+    /// process far more than the server, which closes them: on processors of its own, as on a machine of its own, it takes nothing
+    /// from the players.
+    /// </summary>
+    private static List<Process> StartFloods(string kind, string url)
+    {
+        var lab = Environment.ProcessPath!;
+        string[] arguments = [.. Path.GetFileNameWithoutExtension(lab) == "dotnet" ? [typeof(Bench).Assembly.Location] : Array.Empty<string>(),
+            "flood-bench", kind, url];
+        var start = new ProcessStartInfo(lab, arguments) { RedirectStandardInput = true, RedirectStandardOutput = true };
+        var idle = kind.StartsWith("idle-connections", StringComparison.Ordinal);
+        return Enumerable.Range(0, kind == "idle-connections-many" ? FloodProcessesOfMany : 1)
+            .Select(_ => Processors.On(idle ? Processors.LastTwo : Processors.Mask, () => Process.Start(start)!)).ToList();
     }
 
     /// <summary>A flood ends by its token; what the server answered it on the way is the server's business.</summary>
@@ -231,79 +222,6 @@ internal static class FloodBench
 
             await Task.Delay(1000, stop);
         }
-    }
-
-    /// <summary>
-    /// A connection from one address that sends nothing and waits for the server to close it, and a second later another; when the
-    /// flood's own files run out, it tries again a second later.
-    /// </summary>
-    private static async Task Idle(string url, int number, CancellationToken stop)
-    {
-        var server = new DnsEndPoint(new Uri(url).Host, new Uri(url).Port);
-        while (!stop.IsCancellationRequested)
-        {
-            try
-            {
-                await using var connection = await LoopbackLoad.From(IdleFrom, server, stop);
-                _ = await connection.ReadAsync(new byte[1], stop);
-            }
-            catch (Exception closed) when (closed is IOException or SocketException)
-            {
-            }
-
-            await Task.Delay(1000, stop);
-        }
-    }
-
-    /// <summary>As <see cref="Idle"/>, from the hundred addresses of 127.0.200.0 in turn.</summary>
-    private static async Task IdleFromMany(string url, int number, CancellationToken stop)
-    {
-        var server = new DnsEndPoint(new Uri(url).Host, new Uri(url).Port);
-        var from = new IPAddress([127, 0, 200, (byte)(1 + number % IdleAddresses)]);
-        while (!stop.IsCancellationRequested)
-        {
-            try
-            {
-                await using var connection = await LoopbackLoad.From(from, server, stop);
-                _ = await connection.ReadAsync(new byte[1], stop);
-            }
-            catch (Exception closed) when (closed is IOException or SocketException)
-            {
-            }
-
-            await Task.Delay(1000, stop);
-        }
-    }
-
-    /// <summary>
-    /// A device of its own, one of ten of its address, that rewrites its own row of some 16 KB as fast as it is answered, whatever
-    /// the answer.
-    /// </summary>
-    private static async Task Rewrite(string url, int number, CancellationToken stop)
-    {
-        var id = $"rower{number}";
-        using var http = await LoopbackLoad.Connect(url, id);
-        http.DefaultRequestHeaders.Add("X-Forwarded-For", $"203.0.113.{1 + number % RowFloodAddresses}");
-        var body = Wire.Write(new DatabaseUpdate(new() { [$"Notes/{id}/0"] = JsonValue.Create(new string('x', RowCharacters)) }));
-        while (!stop.IsCancellationRequested)
-        {
-            try
-            {
-                using var response = await http.PostAsync(Routes.DatabaseUpdate, new ByteArrayContent(body), stop);
-            }
-            catch (Exception refused) when (refused is HttpRequestException or IOException)
-            {
-                // Refused on its head, the call's connection is closed before its body is read.
-            }
-        }
-    }
-
-    /// <summary>The bench's players, each counted by an address of its own that the listed proxy names.</summary>
-    private static async Task<LoadPlayer> FromAddressOfItsOwn(string url, int number, Random random)
-    {
-        var player = await ServerBench.Join(url, number, random);
-        player.Http.DefaultRequestHeaders.Add("X-Forwarded-For", $"198.51.100.{1 + number % 250}");
-        return player;
     }
 
     /// <summary>

@@ -29,7 +29,7 @@ public sealed class GameService : IDisposable
             [
                 identity,
                 new ConfigEndpoints(options.Content, options.Clock),
-                new DatabaseEndpoints(Tree, Store.Changes, options.Clock),
+                new DatabaseEndpoints(Tree, Store.Changes, options.Clock, options.Content.Settings),
                 new StorageEndpoints(Store, options),
                 new AnalyticsEndpoints(Store, options),
                 new PhoneEndpoints(Store, options),
@@ -62,8 +62,12 @@ public sealed class GameService : IDisposable
     {
         var route = router.Find(method, path) ?? throw new Refusal(NotFound, "No such endpoint.");
         Refusal.Unless(bodyLength is null || bodyLength <= route.MaxBody, RequestEntityTooLarge, $"The body is over {route.MaxBody} bytes.");
-        var caller = route.IsPublic ? Caller.Nobody : identity.Authenticate(Request.TokenOf(authorization));
-        return new Admission(route, caller with { Address = proxies.ClientOf(address, forwardedFor) });
+        var caller = (route.IsPublic ? Caller.Nobody : identity.Authenticate(Request.TokenOf(authorization))) with
+        {
+            Address = proxies.ClientOf(address, forwardedFor),
+        };
+        route.Admit?.Invoke(caller, bodyLength ?? route.MaxBody);
+        return new Admission(route, caller);
     }
 
     /// <summary>Answers an admitted call, whose body the host has read within the admission's limit.</summary>

@@ -42,6 +42,10 @@ public sealed class WebServer : IDisposable
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
             kestrel.Limits.MaxRequestBodySize = null;
+
+            // A connection that brings no whole request head in time, after it opens or after its last answer, is closed by the host.
+            var idle = TimeSpan.FromSeconds(options.Content.Settings.IdleConnectionSeconds);
+            (kestrel.Limits.KeepAliveTimeout, kestrel.Limits.RequestHeadersTimeout) = (idle, idle);
             kestrel.ConfigureEndpointDefaults(endpoint => endpoint.Use(connections.Guard));
         }).UseUrls(listen);
         if (listening is not null)
@@ -209,9 +213,7 @@ public sealed class WebServer : IDisposable
         });
         if (admitted is not { } admission)
         {
-            // The body is left unread, so the connection cannot carry another call.
-            http.Response.Headers.Connection = "close";
-            return refused;
+            return Unadmitted(http, refused);
         }
 
         var limit = admission.Route.MaxBody;
@@ -252,6 +254,21 @@ public sealed class WebServer : IDisposable
 
             return await Service.HandleAsync(admission, request with { Body = body.ToArray() }, http.RequestAborted);
         }
+    }
+
+    /// <summary>
+    /// A call refused on its head. A small body that it announced the host reads past after the answer, so that a caller refused
+    /// again and again (a writer past its rows' bound) keeps its connection instead of making a new one for each refusal. Any other
+    /// body is left unread, so the connection cannot carry another call.
+    /// </summary>
+    private static Reply Unadmitted(HttpContext http, Reply refused)
+    {
+        if (http.Request.ContentLength is not (>= 0 and <= BodyIntake.LargeBody))
+        {
+            http.Response.Headers.Connection = "close";
+        }
+
+        return refused;
     }
 
     private static Reply TooLarge(HttpContext http, int limit)

@@ -105,7 +105,7 @@ public class AbuseTests : ServerFixture
     [Fact]
     public async Task Large_bodies_wait_a_bounded_time_and_slow_ones_are_cut_off_while_small_calls_pass()
     {
-        Content = Content with { Settings = new() { BodyMemoryMegabytes = 1, LargeBodyTurns = 2 } };
+        Content = Content with { Settings = new() { BodyMemoryMegabytes = 1, LargeBodyTurns = 2, RowKilobytesPerDevicePerMinute = 4096 } };
         Restart();
         var ann = await Join("ann");
 

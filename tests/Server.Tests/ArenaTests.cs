@@ -163,6 +163,29 @@ public class ArenaTests : ServerFixture
         Assert.Equal(["annArenaId", "catArenaId"], board.AsObject().Select(row => row.Key).Order());
     }
 
+    /// <summary>However many accounts sign in on one device, a household's few take arena places there.</summary>
+    [Fact]
+    public async Task One_device_gives_arena_places_to_the_accounts_of_a_household_only()
+    {
+        var home = await Join("home");
+        var placed = new List<System.Net.HttpStatusCode>();
+        for (var player = 0; player < ArenaIdsPerDevice + 2; player++)
+        {
+            // A day a few new accounts, as the device may make them.
+            Clock.Advance(TimeSpan.FromDays(player % 2));
+            Assert.Equal(OK, (await home.SignIn($"Player{player}")).Status);
+            var answer = await Place(home, $"player{player}Id", Entry($"player{player}Id", 1000));
+            Assert.True(answer.Status == OK || answer.Text.Contains("already hold arena places", StringComparison.Ordinal), answer.Text);
+            placed.Add(answer.Status);
+        }
+
+        Assert.Equal([.. Enumerable.Repeat(OK, ArenaIdsPerDevice), Forbidden, Forbidden], placed);
+
+        // One of the household plays on, under a new id too, as a game that lost its record does.
+        await home.SignIn("Player0");
+        Assert.Equal(OK, (await Place(home, "player0NewId", Entry("player0NewId", 1000))).Status);
+    }
+
     [Theory]
     [InlineData("Team", """{"ListMonster":[],"LevelMonster":100}""")]
     [InlineData("Team", """{"ListMonster":[{"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}, {"UIDBaseData":1}],"LevelMonster":100}""")]
@@ -179,6 +202,8 @@ public class ArenaTests : ServerFixture
         var path = kind switch { "Team" => "PVP/Teams/annArenaId", "Entry" => $"{Area}/annArenaId", _ => "PVP/Historys/annArenaId/abcdefABCDEF" };
         Assert.NotEqual(OK, (await ann.Set(path, json)).Status);
     }
+
+    private const int ArenaIdsPerDevice = Modes.Pvp.ArenaIds.AccountsPerDevice;
 
     internal static Task<Answer> Place(Player player, string id, string entry) => player.Post(Routes.DatabaseUpdate, new DatabaseUpdate(new()
     {

@@ -51,6 +51,43 @@ public class FloodTests : ServerFixture
     }
 
     [Fact]
+    public async Task Sign_in_guesses_redeem_look_ups_and_analytics_are_counted_once_for_all_the_processes_of_a_world()
+    {
+        BehindProxy(Settings with { AnalyticsPerDevicePerHour = 300 });
+        Assert.Equal(OK, (await (await Join("owner", "198.51.100.8")).SignIn("Ann", "the right one")).Status);
+        var here = await Join("guesser", Farm);
+        var there = new Player(Beside.Url) { Token = here.Token, Headers = { ["X-Forwarded-For"] = Farm } };
+
+        // Each caller turns to the two processes in turn, as a round of calls behind a balancer does: together they answer what one
+        // would, and then refuse with a reason.
+        async Task<List<System.Net.HttpStatusCode>> Alternating(int calls, Func<Player, int, Task<Answer>> call)
+        {
+            var statuses = new List<System.Net.HttpStatusCode>();
+            for (var i = 0; i < calls; i++)
+            {
+                var answer = await call(i % 2 == 0 ? here : there, i);
+                Assert.True(answer.Status != TooManyRequests || answer.As<ErrorReply>().Reason.Length > 0);
+                statuses.Add(answer.Status);
+            }
+
+            return statuses;
+        }
+
+        var batch = Enumerable.Range(0, Limits.EventsPerBatch).Select(i => new AnalyticsEvent($"flood_{i}")).ToArray();
+        (int Calls, int Answered, System.Net.HttpStatusCode Status, Func<Player, int, Task<Answer>> Call)[] bounds =
+        [
+            (30, 20, OK, (player, i) => player.Get($"RedeemCodes/GUESS{i}")),
+            (16, 10, Forbidden, (player, i) => player.SignIn("Ann", $"guess {i}")),
+            (5, 3, OK, (player, _) => player.Post(Routes.Analytics, batch)),
+        ];
+        foreach (var (calls, answered, status, call) in bounds)
+        {
+            var statuses = await Alternating(calls, call);
+            Assert.Equal([.. Enumerable.Repeat(status, answered), .. Enumerable.Repeat(TooManyRequests, calls - answered)], statuses);
+        }
+    }
+
+    [Fact]
     public async Task One_address_registers_a_household_of_devices_a_day()
     {
         BehindProxy(Settings with { NewDevicesPerAddressPerDay = 3 });
@@ -77,6 +114,30 @@ public class FloodTests : ServerFixture
     }
 
     [Fact]
+    public async Task One_device_and_one_address_make_a_households_new_accounts_a_day_counted_for_all_processes()
+    {
+        BehindProxy(Settings with { NewAccountsPerDevicePerDay = 2, NewAccountsPerAddressPerDay = 3 });
+        var (phone, tablet) = (await Join("phone", Farm), await Join("tablet", Farm));
+        var tabletThere = new Player(Beside.Url) { Token = tablet.Token, Headers = { ["X-Forwarded-For"] = Farm } };
+        var phoneThere = new Player(Beside.Url) { Token = phone.Token, Headers = { ["X-Forwarded-For"] = Farm } };
+        Assert.Equal(OK, (await phone.SignIn("Ann")).Status);
+        Assert.Equal(OK, (await phoneThere.SignIn("Bob")).Status);
+        var overDevice = await phone.SignIn("Cat");
+        Assert.Equal(TooManyRequests, overDevice.Status);
+        Assert.Contains("This device has made as many new accounts", overDevice.As<ErrorReply>().Reason);
+        Assert.Equal(OK, (await tabletThere.SignIn("Dan")).Status);
+        var overAddress = await tablet.SignIn("Eve");
+        Assert.Contains("This address has made as many new accounts", overAddress.As<ErrorReply>().Reason);
+
+        // Nothing was made of the refused ones; accounts that exist are signed in to freely, and the next day brings new room.
+        Assert.Equal(NotFound, (await phone.Post(Routes.Account, new AccountRequest("Cat", "open sesame", false))).Status);
+        Assert.Equal(OK, (await tablet.SignIn("Ann")).Status);
+        Assert.Equal(OK, (await (await Join("neighbour", "198.51.100.8")).SignIn("Fay")).Status);
+        Clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal(OK, (await phone.SignIn("Cat")).Status);
+    }
+
+    [Fact]
     public async Task Without_a_listed_proxy_a_forwarded_address_is_not_the_callers()
     {
         // The calls come from this machine, whatever address the header names: were it believed, the farm's third would be refused.
@@ -87,6 +148,44 @@ public class FloodTests : ServerFixture
         {
             await Join($"forged{i}", forged[i]);
         }
+    }
+
+    [Fact]
+    public async Task What_a_device_and_an_address_write_into_rows_in_a_minute_is_bounded_before_the_body_is_read()
+    {
+        BehindProxy(Settings with { RowKilobytesPerDevicePerMinute = 60, RowKilobytesPerAddressPerMinute = 120 });
+        var (first, second, third) = (await Join("farm0", Farm), await Join("farm1", Farm), await Join("farm2", Farm));
+        var neighbour = await Join("neighbour", "198.51.100.8");
+        var profile = $"\"{new string('x', 16_000)}\"";
+        async Task<(int Written, Answer Refused)> Flood(Player player, string id)
+        {
+            for (var written = 0; ; written++)
+            {
+                var answer = await player.Set($"Users/{id}", profile);
+                if (answer.Status != OK)
+                {
+                    return (written, answer);
+                }
+            }
+        }
+
+        // Each device writes its own minute's worth, and the address's devices together the address's.
+        var (byDevice, refused) = await Flood(first, "farm0");
+        Assert.Equal((3, TooManyRequests), (byDevice, refused.Status));
+        Assert.Contains("This device has written all the rows it may this minute", refused.As<ErrorReply>().Reason);
+        Assert.Equal(3, (await Flood(second, "farm1")).Written);
+        var (last, overAddress) = await Flood(third, "farm2");
+        Assert.Equal((1, TooManyRequests), (last, overAddress.Status));
+        Assert.Contains("The devices of this address have written all the rows", overAddress.As<ErrorReply>().Reason);
+
+        // A call over its bound is refused on its head alone, without waiting for a body that never comes.
+        var head = $"POST /{Routes.DatabaseUpdate} HTTP/1.1\r\nAuthorization: Bearer {first.Token}\r\nX-Forwarded-For: {Farm}\r\nContent-Length: 40000";
+        Assert.StartsWith("HTTP/1.1 429", await Reply(Open(head)));
+
+        // The neighbour writes as before, and the next minute brings the farm new room.
+        Assert.Equal(OK, (await neighbour.Set("Users/neighbour", profile)).Status);
+        Clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(OK, (await first.Set("Users/farm0", profile)).Status);
     }
 
     [Fact]
@@ -172,42 +271,137 @@ public class FloodTests : ServerFixture
     }
 
     [Fact]
-    public async Task A_connection_over_its_addresss_bound_or_the_bound_in_all_is_closed_at_once_and_the_others_are_still_served()
+    public async Task A_connection_over_its_addresss_bound_is_closed_at_once_and_when_all_are_taken_the_address_holding_most_makes_room()
     {
-        BehindProxy(Settings with { ConnectionsPerAddress = 2, ConnectionsInAll = 8 });
+        BehindProxy(Settings with { ConnectionsPerAddress = 2, ConnectionsInAll = 8, IdleConnectionSeconds = 600 });
         var idle = new List<TcpClient>();
-        async Task Hold(string from, int count)
+        async Task<TcpClient> Hold(string from, int open)
         {
-            for (var i = 0; i < count; i++)
-            {
-                idle.Add(await Idle(from));
-            }
-
-            Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == idle.Count, TimeSpan.FromSeconds(30)));
+            var connection = await Idle(from);
+            idle.Add(connection);
+            Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == open, TimeSpan.FromSeconds(30)));
+            return connection;
         }
 
         // The proxy carries many players and counts only in all; an address past its two is closed before it sends anything.
-        await Hold("127.0.0.1", 4);
-        await Hold("127.0.0.2", 2);
-        await ClosedAtOnce(await Idle("127.0.0.2"));
-        await Hold("127.0.0.3", 2);
-        await ClosedAtOnce(await Idle("127.0.0.4"));
-        await ClosedAtOnce(await Idle("127.0.0.1"));
+        for (var i = 1; i <= 5; i++)
+        {
+            await Hold("127.0.0.1", i);
+        }
 
-        // A held connection still carries a call, and connections given up make room for a player.
-        var stream = idle[^2].GetStream();
-        await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes($"GET /{Routes.Time} HTTP/1.1\r\nHost: x\r\n\r\n"));
-        Assert.StartsWith("HTTP/1.1 200", await Reply(Task.FromResult(idle[^2])));
-        idle[^1].Dispose();
+        var oldest = await Hold("127.0.0.2", 6);
+        await Hold("127.0.0.2", 7);
+        await ClosedAtOnce(await Idle("127.0.0.2"));
+        await Hold("127.0.0.3", 8);
+
+        // Every place is taken: an address that holds none comes in, and the oldest connection of the address holding most goes for
+        // it. One more of an address that holds one waits until a place is free.
+        var newcomer = await Hold("127.0.0.4", 8);
+        await ClosedAtOnce(oldest);
+        await ClosedAtOnce(await Idle("127.0.0.4"));
+        await ClosedAtOnce(await Idle("127.0.0.3"));
+
+        // The newcomer's connection carries a call, and connections given up make room for a player.
+        await newcomer.GetStream().WriteAsync(System.Text.Encoding.ASCII.GetBytes($"GET /{Routes.Time} HTTP/1.1\r\nHost: x\r\n\r\n"));
+        Assert.StartsWith("HTTP/1.1 200", await Reply(Task.FromResult(newcomer)));
+        idle[0].Dispose();
         Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == 6, TimeSpan.FromSeconds(30)));
         Assert.Equal(OK, (await (await Join("ann", "198.51.100.8")).Set("Users/ann", "1")).Status);
         lock (Logged)
         {
             Assert.Contains(Logged, line => line.StartsWith("Refused a connection from 127.0.0.2: it holds the 2 ", StringComparison.Ordinal));
+            Assert.Contains(Logged, line => line.StartsWith("Refused an older connection from 127.0.0.2: every place was taken", StringComparison.Ordinal));
             Assert.Contains(Logged, line => line.StartsWith("Refused a connection from anywhere: the server holds the 8 ", StringComparison.Ordinal));
         }
 
         idle.ForEach(connection => connection.Dispose());
+    }
+
+    [Fact]
+    public async Task A_connection_that_brings_no_whole_request_in_time_is_closed_after_it_opens_and_after_its_last_answer()
+    {
+        Content = Content with { Settings = Settings with { IdleConnectionSeconds = 1 } };
+        Restart();
+        var silent = await Idle("127.0.0.2");
+        var halfHead = await Idle("127.0.0.3");
+        await halfHead.GetStream().WriteAsync(System.Text.Encoding.ASCII.GetBytes($"GET /{Routes.Time} HTTP/1.1\r\nHost: x\r\n"));
+        var served = await Idle("127.0.0.4");
+        await served.GetStream().WriteAsync(System.Text.Encoding.ASCII.GetBytes($"GET /{Routes.Time} HTTP/1.1\r\nHost: x\r\n\r\n"));
+
+        async Task<string> Ended(TcpClient connection)
+        {
+            using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+            var read = new MemoryStream();
+            await connection.GetStream().CopyToAsync(read, giveUp.Token);
+            return System.Text.Encoding.ASCII.GetString(read.ToArray());
+        }
+
+        // The silent one waits by the server's clock, and is closed without a word once its wait (and the share added to it) is over.
+        var silentEnded = Ended(silent);
+        Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == 3, TimeSpan.FromSeconds(30)));
+        Clock.Advance(TimeSpan.FromSeconds(0.9));
+        Assert.False(silentEnded.IsCompleted);
+        while (await Task.WhenAny(silentEnded, Task.Delay(50)) != silentEnded)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(0.7));
+        }
+
+        Assert.Equal("", await silentEnded);
+
+        // The host's own clock times the others, far sooner than a reader gives up: the one whose head never ends is told why, and
+        // the served one is closed once its answer is some time old.
+        Assert.StartsWith("HTTP/1.1 408", await Ended(halfHead));
+        Assert.StartsWith("HTTP/1.1 200", await Ended(served));
+        Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == 0, TimeSpan.FromSeconds(30)));
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(100)]
+    public async Task Idle_connections_from_many_addresses_that_fill_every_place_leave_new_addresses_served(int addresses)
+    {
+        using var process = await ServerProcess.Start(Path.Combine(Folder, "process"), Database, openFiles: 1024);
+        var uri = new Uri(process.Url);
+        async Task<TcpClient?> TryIdle(int number)
+        {
+            var tcp = new TcpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Parse($"127.0.2.{1 + number % addresses}"), 0));
+            try
+            {
+                using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+                await tcp.ConnectAsync(uri.Host, uri.Port, giveUp.Token);
+                return tcp;
+            }
+            catch (Exception refused) when (refused is SocketException or OperationCanceledException)
+            {
+                tcp.Dispose();
+                return null;
+            }
+        }
+
+        // Three times the 512 places that the process holds, each address within its own share or past it: every place is taken.
+        var idle = await Task.WhenAll(Enumerable.Range(0, 1500).Select(TryIdle));
+
+        // Each player from an address of its own registers and writes at once, before any idle connection has run out of time.
+        Player[] players;
+        try
+        {
+            players = await Task.WhenAll(Enumerable.Range(1, 20).Select(i =>
+                Player.Join(process.Url, $"honest{i}", source: System.Net.IPAddress.Parse($"127.0.3.{i}"))));
+        }
+        catch (Exception e)
+        {
+            process.Kill();
+            throw new InvalidOperationException(process.Output, e);
+        }
+        var written = await Task.WhenAll(players.Select((player, i) => player.Set($"Users/honest{i + 1}", "1")));
+        Assert.All(written, answer => Assert.Equal(OK, answer.Status));
+        foreach (var connection in idle)
+        {
+            connection?.Dispose();
+        }
+
+        process.Kill();
+        Assert.Contains("Refused an older connection from 127.0.2.", process.Output);
     }
 
     [Fact]

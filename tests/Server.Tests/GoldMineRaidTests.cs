@@ -47,6 +47,40 @@ public class GoldMineRaidTests : GoldMineFixture
     }
 
     [Fact]
+    public async Task Of_two_raiders_who_both_beat_the_miners_and_report_at_once_one_takes_the_mine_and_each_is_paid_once()
+    {
+        var (ann, bob, mine, bobRaid) = await RaidOnOneMiner();
+        var cat = await Miner("cat", "catmine00001");
+        var catRaid = (await Reply<RaidResponse>(cat.Send("PUT", RaidPath("catmine00001", "annmine00001", mine)))).data!;
+        (Player Player, string Id, RaidResponse Raid)[] raiders = [(bob, "bobmine00001", bobRaid), (cat, "catmine00001", catRaid)];
+
+        // Both field strong raiders against the lone wolf, and both reports arrive together.
+        var answers = await Task.WhenAll(raiders.Select(raider =>
+            Fought(raider.Player, raider.Raid.RaidId, raider.Id, "annmine00001", mine, StrongRaiders, said: true)));
+        var winner = Array.FindIndex(answers, answer => answer.Text.Contains("\"isWin\":true", StringComparison.Ordinal));
+        Assert.InRange(winner, 0, 1);
+        var won = answers[winner].As<RaidVerdict>();
+        Assert.Equal((true, raiders[winner].Id), (won.isSuccess, won.mine!.OwnerId));
+        Assert.True(won.data > 0);
+        var other = answers[1 - winner].As<GoldMineReply<float?>>();
+        Assert.Equal((false, "This gold mine has changed hands."), (other.isSuccess, other.message));
+        Assert.Equal(raiders[winner].Id, (await Mine(ann, mine)).OwnerId);
+
+        // Each spent one raid, and a report made again, as a game does that lost the answer, pays nothing more.
+        foreach (var (player, id, raid) in raiders)
+        {
+            Assert.Equal(raid.RaidTimes, (await User(player, id)).RaidTimes);
+        }
+
+        var again = await Task.WhenAll(raiders.Select(async raider =>
+            (await raider.Player.Send("PUT", ReportPath(raider.Raid.RaidId, raider.Id, "annmine00001", mine, said: true), StrongRaiders)).As<RaidVerdict>()));
+        Assert.Equal((true, won.data), (again[winner].isWin, again[winner].data));
+        Assert.Equal((false, 0f), (again[1 - winner].isWin, again[1 - winner].data));
+        var lostBy = (await ann.Send("GET", $"{GoldMineRoutes.History}?userId=annmine00001")).As<RaidRecord[]>();
+        Assert.Equal([raiders[winner].Id], lostBy.Where(record => !record.isWin).Select(record => record.userId));
+    }
+
+    [Fact]
     public async Task A_raid_without_what_the_referee_needs_is_refused_with_its_reason_and_costs_nothing()
     {
         var ann = await Miner("ann", "annmine00001");

@@ -14,6 +14,31 @@ public sealed record Answer(HttpStatusCode Status, string Text)
 public sealed class Player(string url)
 {
     private static readonly HttpClient Http = new(new SocketsHttpHandler { UseProxy = false });
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<IPAddress, HttpClient> BoundHttp = [];
+
+    /// <summary>The loopback address that this player's connections come from, as a device of its own would; any when null.</summary>
+    public IPAddress? Source { get; init; }
+
+    private HttpClient Client => Source is null ? Http : BoundHttp.GetOrAdd(Source, address => new HttpClient(new SocketsHttpHandler
+    {
+        UseProxy = false,
+        ConnectCallback = async (context, cancel) =>
+        {
+            var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Stream,
+                System.Net.Sockets.ProtocolType.Tcp);
+            try
+            {
+                socket.Bind(new IPEndPoint(address, 0));
+                await socket.ConnectAsync(context.DnsEndPoint, cancel);
+                return new System.Net.Sockets.NetworkStream(socket, ownsSocket: true);
+            }
+            catch
+            {
+                socket.Dispose();
+                throw;
+            }
+        },
+    }));
 
     public string? Token { get; set; }
 
@@ -26,9 +51,9 @@ public sealed class Player(string url)
 
     public static string SecretOf(string deviceId) => deviceId.PadRight(40, '*');
 
-    public static async Task<Player> Join(string url, string deviceId, string? from = null, string? secret = null)
+    public static async Task<Player> Join(string url, string deviceId, string? from = null, string? secret = null, IPAddress? source = null)
     {
-        var player = new Player(url);
+        var player = new Player(url) { Source = source };
         if (from is not null)
         {
             player.Headers["X-Forwarded-For"] = from;
@@ -47,7 +72,7 @@ public sealed class Player(string url)
             request.Headers.Add(name, value);
         }
 
-        using var response = await Http.SendAsync(request);
+        using var response = await Client.SendAsync(request);
         return new Answer(response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 

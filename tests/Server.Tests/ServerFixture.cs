@@ -32,6 +32,7 @@ public abstract class ServerFixture : IDisposable
 
     public void Dispose()
     {
+        beside?.Dispose();
         Server.Dispose();
         Directory.Delete(Folder, recursive: true);
         if (Database is not null)
@@ -41,6 +42,14 @@ public abstract class ServerFixture : IDisposable
 
         GC.SuppressFinalize(this);
     }
+
+    private WebServer? beside;
+
+    /// <summary>
+    /// On PostgreSQL a second server process on the same database, with the same content and clock and a folder of its own, as an
+    /// operator runs several; on SQLite, whose file serves one process, the server itself.
+    /// </summary>
+    protected WebServer Beside => Database is null ? Server : beside ??= WebServer.Start(Configure(Options(Path.Combine(Folder, "beside"))));
 
     protected void Restart()
     {
@@ -115,7 +124,9 @@ public abstract class ServerFixture : IDisposable
     /// <summary>Changes the options a test class's server starts with.</summary>
     protected virtual ServerOptions Configure(ServerOptions options) => options;
 
-    private WebServer Start() => WebServer.Start(Configure(new ServerOptions(Folder, Content)
+    private WebServer Start() => WebServer.Start(Configure(Options(Folder)));
+
+    private ServerOptions Options(string folder) => new(folder, Content)
     {
         Database = Database,
         Clock = Clock,
@@ -132,5 +143,5 @@ public abstract class ServerFixture : IDisposable
             .. AccessRules.Find(Content),
             new("Ranking/{owner}") { Read = RowRule.Anyone, List = RowRule.Anyone, Write = RowRule.Owner, OrderedBy = ["Score"] },
         ],
-    }));
+    };
 }

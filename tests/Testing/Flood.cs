@@ -25,11 +25,15 @@ public sealed class Flood : IDisposable
     private readonly CancellationTokenSource stop = new();
     private readonly Lazy<Task<string>> trickler;
     private readonly List<Task> running;
-    private int trickled, uploadsAnswered, uploadsRefused, largeTrickled, idleOpened, idleClosed;
+    private int trickled, uploadsAnswered, uploadsRefused, largeTrickled, idleOpened, idleClosed, rowsWritten, rowsRefused;
 
     /// <param name="largeBodies">Large updates that trickle in at once, each just fast enough to hold its turn at being read.</param>
     /// <param name="idle">Whether to open connections that send nothing, again and again, as many at once as the server keeps.</param>
-    public Flood(string url, string address, int slowBodies = 24, int uploaders = 4, int largeBodies = 0, bool idle = false)
+    /// <param name="idleAddresses">The loopback's addresses that the idle connections come from in turn: <see cref="IdleFrom"/> alone, or as many from 127.0.4.1.</param>
+    /// <param name="idleAtOnce">Idle connections waiting at once, within this process's own files.</param>
+    /// <param name="rowWriters">Devices, ten to an address that the proxy names, that each rewrite a row of their own of some 16 KB as fast as they are answered.</param>
+    public Flood(string url, string address, int slowBodies = 24, int uploaders = 4, int largeBodies = 0, bool idle = false,
+        int idleAddresses = 1, int idleAtOnce = IdleAtOnce, int rowWriters = 0)
     {
         var uri = new Uri(url);
 
@@ -40,9 +44,13 @@ public sealed class Flood : IDisposable
             .. Enumerable.Range(0, slowBodies).Select(number => Task.Run(() => Trickle(uri, address, number))),
             .. Enumerable.Range(0, uploaders).Select(number => Task.Run(() => Upload(url, address, $"flood{number}"))),
             .. Enumerable.Range(0, largeBodies).Select(_ => Task.Run(() => TrickleLarge(uri, address))),
-            .. idle ? [Task.Run(() => Idle(uri))] : Array.Empty<Task>(),
+            .. idle ? [Task.Run(() => Idle(uri, idleAddresses, idleAtOnce))] : Array.Empty<Task>(),
+            .. Enumerable.Range(0, rowWriters).Select(number => Task.Run(() => Rewrite(url, $"198.18.0.{1 + number / 10}", $"rower{number}"))),
         ];
     }
+
+    /// <summary>Rows rewritten, and rewrites refused as past what a device or an address may write a minute.</summary>
+    public (int Written, int Refused) Rows => (Volatile.Read(ref rowsWritten), Volatile.Read(ref rowsRefused));
 
     /// <summary>Large bodies that were sent a head; idle connections opened, and of those closed by the server before the flood's end.</summary>
     public (int LargeTrickled, int IdleOpened, int IdleClosed) Hogged => (Volatile.Read(ref largeTrickled), Volatile.Read(ref idleOpened),
@@ -107,9 +115,10 @@ public sealed class Flood : IDisposable
     /// Connections that send nothing, opened one after another as long as fewer than <see cref="IdleAtOnce"/> are waiting: those that
     /// the server closes make room for the next, and those it keeps wait until the flood ends.
     /// </summary>
-    private async Task Idle(Uri uri)
+    private async Task Idle(Uri uri, int addresses, int atOnce)
     {
-        var room = new SemaphoreSlim(IdleAtOnce);
+        var room = new SemaphoreSlim(atOnce);
+        var opened = 0;
         var waiting = new List<Task>();
         await Quietly(async () =>
         {
@@ -123,7 +132,9 @@ public sealed class Flood : IDisposable
                     {
                         await Quietly(async () =>
                         {
-                            using var tcp = new TcpClient(new IPEndPoint(IdleFrom, 0));
+                            var number = Interlocked.Increment(ref opened);
+                            var from = addresses == 1 ? IdleFrom : new IPAddress([127, 0, 4, (byte)(1 + number % addresses)]);
+                            using var tcp = new TcpClient(new IPEndPoint(from, 0));
                             await tcp.ConnectAsync(uri.Host, uri.Port, stop.Token);
                             Interlocked.Increment(ref idleOpened);
                             try
@@ -166,6 +177,32 @@ public sealed class Flood : IDisposable
                 }
             });
             await Quietly(() => Task.Delay(10, stop.Token));
+        }
+    }
+
+    /// <summary>A device of its own that rewrites its own profile row as fast as it is answered, whatever the answer.</summary>
+    private async Task Rewrite(string url, string address, string device)
+    {
+        var token = await Register(url, address, device);
+        var body = Wire.Write(new DatabaseUpdate(new() { [$"Users/{device}"] = System.Text.Json.Nodes.JsonValue.Create(new string('x', 16_000)) }));
+        while (!stop.IsCancellationRequested)
+        {
+            await Quietly(async () =>
+            {
+                using var request = new HttpRequestMessage(HttpMethod.Post, url + Routes.DatabaseUpdate) { Content = new ByteArrayContent(body) };
+                request.Headers.Authorization = new("Bearer", token);
+                request.Headers.Add("X-Forwarded-For", address);
+                try
+                {
+                    using var response = await Http.SendAsync(request, stop.Token);
+                    Interlocked.Increment(ref response.IsSuccessStatusCode ? ref rowsWritten : ref rowsRefused);
+                }
+                catch (HttpRequestException) when (!stop.IsCancellationRequested)
+                {
+                    // Refused on its head, the call's connection is closed before its body is read.
+                    Interlocked.Increment(ref rowsRefused);
+                }
+            });
         }
     }
 

@@ -17,31 +17,26 @@ internal sealed class RedeemCodeRules : RowRules
     private const string Claims = "RedeemClaims";
 
     private static readonly TimeSpan Window = TimeSpan.FromMinutes(10);
-    private readonly AttemptLimiter byDevice = new(20, Window);
-    private readonly AttemptLimiter byAddress = new(60, Window);
+    private static readonly SharedLimit ByDevice = new("redeem-device", 20, Window);
+    private static readonly SharedLimit ByAddress = new("redeem-address", 60, Window);
 
+    /// <summary>Every look-up and every claim, of a code that exists or not, counts against the same limits, in the database.</summary>
     public override IEnumerable<RowRule> Rules(OperatorContent content) =>
-        [new("RedeemCodes/{code}") { Read = LooksUp, Write = IsClaim, Stored = Claimed, Alongside = RecordClaim }];
-
-    /// <summary>Every look-up and every claim, of a code that exists or not, counts against the same limits.</summary>
-    private bool LooksUp(RowAccess access)
-    {
-        byDevice.Count(access.Caller.DeviceId, access.UtcNow);
-        byAddress.Count(access.Caller.Address, access.UtcNow);
-        return true;
-    }
+    [
+        new("RedeemCodes/{code}")
+        {
+            Read = RowRule.Anyone, Write = IsClaim, Stored = Claimed, Alongside = RecordClaim,
+            Counted = access => [(ByDevice, access.Caller.DeviceId), (ByAddress, access.Caller.Address)],
+        },
+    ];
 
     /// <summary>
-    /// A claim is the increment of a code that the same call has just looked up, as a swap does (the look-up counted); a write
-    /// without one counts as a look-up and claims nothing, whether the code exists or not.
+    /// A claim is the increment of a code that the same call has just looked up, as a swap does; a write without one counted as a
+    /// look-up and claims nothing, whether the code exists or not.
     /// </summary>
-    private bool IsClaim(RowChange change)
+    private static bool IsClaim(RowChange change)
     {
-        if (!change.LookedUp)
-        {
-            LooksUp(change);
-            throw new Refusal(Forbidden, "A code is claimed only by looking it up and counting it in one step.");
-        }
+        Refusal.Unless(change.LookedUp, Forbidden, "A code is claimed only by looking it up and counting it in one step.");
 
         var used = change.Before.Member<int>(Counter);
         return change.After.Member<int>(Counter) == used + 1

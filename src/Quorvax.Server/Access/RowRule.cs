@@ -49,6 +49,12 @@ public sealed class RowRule(string pattern)
     /// <summary>Rows with equal values of the ordering child come in a new order at each query, rather than by key.</summary>
     public bool TiesAtRandom { get; init; }
 
+    /// <summary>
+    /// The limits that each read, swap and write of a row here counts against, and the key of each, counted in a write of its own
+    /// before the row is touched, so that an attempt that is refused later, or whose swap finds the row changed, still counts.
+    /// </summary>
+    internal Func<RowAccess, IEnumerable<(Database.SharedLimit Limit, string Key)>>? Counted { get; init; }
+
     /// <summary>In characters of the row's JSON text, whatever the letters.</summary>
     public int MaxLength { get; init; } = 16 * 1024;
 

@@ -31,6 +31,7 @@ public sealed class JsonTree
         this.clock = clock;
         refused = new RefusalLog(clock, log ?? Console.Error.WriteLine);
         store.Define(db => RowTable.Create(db, rules.SelectMany(rule => rule.OrderedBy)));
+        SharedLimit.Define(store);
     }
 
     /// <summary>The JSON text of a row, of something inside one, or of a run of sibling rows; null when nothing is there.</summary>
@@ -53,6 +54,7 @@ public sealed class JsonTree
         Refusal.Unless(query == new DatabaseQuery(query.Path), BadRequest, "Only a collection of rows can be ordered or limited.");
         return () =>
         {
+            Count(caller, rule, path);
             Refresh(rule);
             return store.Read(db => Read(db, caller, rule, path))?.ToJsonString(AsWritten);
         };
@@ -68,6 +70,7 @@ public sealed class JsonTree
             .GroupBy(change => string.Join('/', RowOf(change.Path)), StringComparer.Ordinal)
             .ToList();
         Refusal.Unless(rows.Count <= RowsPerUpdate, RequestEntityTooLarge, $"An update changes at most {RowsPerUpdate} rows.");
+        rows.ForEach(row => Count(caller, RuleOf(row.First().Path), row.First().Path));
         var own = rows.All(row => ReadsOnlyItself(RuleOf(row.First().Path)));
         var write = own ? (Action<string, Action<DbConnection>>)store.WriteOwn : store.Write;
 
@@ -85,9 +88,25 @@ public sealed class JsonTree
     public void Swap(Caller caller, DatabaseSwap swap)
     {
         var path = TreePath.Parse(swap.Path);
+        Count(caller, RuleOf(path), path);
         var own = ReadsOnlyItself(RuleOf(path));
         var write = own ? (Action<string, Action<DbConnection>>)store.WriteOwn : store.Write;
         write(WriterOf(caller), db => Swap(db, caller, swap, path, own));
+    }
+
+    /// <summary>Counts the attempt against the rule's limits, in a write of its own; past one of them it is refused.</summary>
+    private void Count(Caller caller, RowRule rule, string[] path)
+    {
+        if (rule.Counted is not { } counted)
+        {
+            return;
+        }
+
+        var now = clock.GetUtcNow();
+        var limits = counted(Access(caller, rule, path[..Math.Min(path.Length, rule.Depth)])).ToList();
+        SharedLimit? over = null;
+        store.Write(db => over = limits.FirstOrDefault(limit => !limit.Limit.Within(db, limit.Key, now)).Limit);
+        Refusal.Unless(over is null, TooManyRequests, over?.Refused ?? "");
     }
 
     private void Swap(DbConnection db, Caller caller, DatabaseSwap swap, string[] path, bool ownRow)

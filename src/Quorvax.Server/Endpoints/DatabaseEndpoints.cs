@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Text;
 using Quorvax.Server.Database;
+using Quorvax.Server.Operator;
 
 namespace Quorvax.Server.Endpoints;
 
@@ -19,10 +20,20 @@ internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
     private readonly SharedReads shared;
     private readonly ITimer sweeping;
     private readonly ConcurrentDictionary<string, int> listening = [];
+    private readonly AttemptLimiter bytesByDevice;
+    private readonly AttemptLimiter bytesByAddress;
 
-    public DatabaseEndpoints(JsonTree tree, ChangeFeed changes, TimeProvider clock)
+    public DatabaseEndpoints(JsonTree tree, ChangeFeed changes, TimeProvider clock, ServerSettings settings)
     {
         (this.tree, this.changes, this.clock) = (tree, changes, clock);
+        bytesByDevice = new AttemptLimiter(clock, settings.RowKilobytesPerDevicePerMinute * 1024, TimeSpan.FromMinutes(1))
+        {
+            Refused = "This device has written all the rows it may this minute. Try again in a minute.",
+        };
+        bytesByAddress = new AttemptLimiter(clock, settings.RowKilobytesPerAddressPerMinute * 1024, TimeSpan.FromMinutes(1))
+        {
+            Refused = "The devices of this address have written all the rows they may this minute. Try again in a minute.",
+        };
         shared = new SharedReads(changes);
 
         // The waits are timed by the server's clock, so that a host that keeps its own time also decides when a listen gives up.
@@ -46,6 +57,23 @@ internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
             return Reply.Done;
         });
         router.MapWaiting("POST", Routes.DatabaseListen, Listen);
+        router.Admitting("POST", Routes.DatabaseUpdate, CountWritten);
+        router.Admitting("POST", Routes.DatabaseSwap, CountWritten);
+    }
+
+    /// <summary>
+    /// What a device, and the devices of an address, send to be written in a minute, counted by the length the call announces and
+    /// refused before its body is read, so that a device that rewrites its rows as fast as it is answered takes the database from
+    /// nobody. Calls from the machine itself are not counted by address.
+    /// </summary>
+    private void CountWritten(Caller caller, long bytes)
+    {
+        var amount = (int)Math.Min(bytes, int.MaxValue);
+        bytesByDevice.Count(caller.DeviceId, amount);
+        if (!IdentityEndpoints.IsOwnMachine(caller.Address))
+        {
+            bytesByAddress.Count(caller.Address, amount);
+        }
     }
 
     /// <summary>

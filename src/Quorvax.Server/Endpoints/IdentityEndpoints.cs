@@ -10,20 +10,27 @@ internal sealed partial class IdentityEndpoints : IEndpoints
     private readonly Store store;
     private readonly int iterations;
     private readonly TimeProvider clock;
-    private readonly AttemptLimiter deviceAttempts;
-    private readonly AttemptLimiter addressAttempts;
-    private readonly AttemptLimiter nameAttempts;
+    private readonly SharedLimit deviceAttempts = new("registrations", 600, TimeSpan.FromMinutes(1));
+    private readonly SharedLimit addressAttempts = new("sign-ins", 60, TimeSpan.FromMinutes(5));
+    private readonly SharedLimit nameAttempts = new("sign-ins-of-name", 10, TimeSpan.FromMinutes(5));
     private readonly int newDevicesPerDay;
+    private readonly SharedLimit newAccountsByDevice;
+    private readonly SharedLimit newAccountsByAddress;
     private readonly ReadBatches<string, Caller> tokens = new();
 
     public IdentityEndpoints(Store store, ServerOptions options)
     {
         this.store = store;
         iterations = options.PasswordIterations;
-        deviceAttempts = new AttemptLimiter(options.Clock, 600, TimeSpan.FromMinutes(1));
-        addressAttempts = new AttemptLimiter(options.Clock, 60, TimeSpan.FromMinutes(5));
-        nameAttempts = new AttemptLimiter(options.Clock, 10, TimeSpan.FromMinutes(5));
         newDevicesPerDay = options.Content.Settings.NewDevicesPerAddressPerDay;
+        newAccountsByDevice = new SharedLimit("new-accounts-device", options.Content.Settings.NewAccountsPerDevicePerDay, TimeSpan.FromDays(1))
+        {
+            Refused = "This device has made as many new accounts as it may today. Try again tomorrow.",
+        };
+        newAccountsByAddress = new SharedLimit("new-accounts-address", options.Content.Settings.NewAccountsPerAddressPerDay, TimeSpan.FromDays(1))
+        {
+            Refused = "This address has made as many new accounts as it may today. Try again tomorrow.",
+        };
         clock = options.Clock;
         store.Define("""
             CREATE TABLE IF NOT EXISTS devices (id TEXT PRIMARY KEY, secret_hash TEXT NOT NULL, token_hash TEXT UNIQUE, account_id TEXT);
@@ -35,6 +42,7 @@ internal sealed partial class IdentityEndpoints : IEndpoints
             CREATE TABLE IF NOT EXISTS bound_from (holder TEXT PRIMARY KEY, address_hash TEXT NOT NULL);
             CREATE INDEX IF NOT EXISTS bound_from_by_address ON bound_from (address_hash);
             """);
+        SharedLimit.Define(store);
     }
 
     public void Map(Router router)
@@ -59,7 +67,7 @@ internal sealed partial class IdentityEndpoints : IEndpoints
 
     private Reply RegisterDevice(Request request)
     {
-        deviceAttempts.Count(request.Address);
+        deviceAttempts.Count(store, request.Address, clock.GetUtcNow());
         var (id, secret) = request.Json<DeviceRequest>();
         CheckDevice(id, secret);
         var token = Secrets.NewToken();
@@ -89,10 +97,10 @@ internal sealed partial class IdentityEndpoints : IEndpoints
     /// </summary>
     private Reply RecoverDevice(Request request)
     {
-        deviceAttempts.Count(request.Address);
+        deviceAttempts.Count(store, request.Address, clock.GetUtcNow());
         var (id, secret, name, password) = request.Json<DeviceRecovery>();
         CheckDevice(id, secret);
-        var account = Open(name, password, request.Address, create: false);
+        var account = Open(name, password, request.Address, create: false, device: id);
         var token = Secrets.NewToken();
         var row = new { id, accountId = account.Id, secretHash = Secrets.Hash(secret), tokenHash = Secrets.Hash(token) };
         store.Write(db => Refusal.Unless(
@@ -104,7 +112,7 @@ internal sealed partial class IdentityEndpoints : IEndpoints
     private Reply SignIn(Request request, Caller caller)
     {
         var (name, password, create) = request.Json<AccountRequest>();
-        var account = Open(name, password, request.Address, create);
+        var account = Open(name, password, request.Address, create, caller.DeviceId);
         store.Write(db =>
         {
             db.Execute("UPDATE devices SET account_id = @Id WHERE id = @DeviceId", new { account.Id, caller.DeviceId });
@@ -149,7 +157,7 @@ internal sealed partial class IdentityEndpoints : IEndpoints
     }
 
     /// <summary>The account of this name and password; a free name is taken for a new one only when the caller says so.</summary>
-    private AccountRow Open(string typedName, string password, string address, bool create)
+    private AccountRow Open(string typedName, string password, string address, bool create, string device)
     {
         var name = typedName.Trim();
         Refusal.Unless(name.Length is >= Limits.MinAccountName and <= Limits.MaxAccountName && !name.Any(char.IsControl),
@@ -157,28 +165,43 @@ internal sealed partial class IdentityEndpoints : IEndpoints
         Refusal.Unless(password.Length is >= Limits.MinPassword and <= Limits.MaxPassword,
             BadRequest, $"A password is {Limits.MinPassword} to {Limits.MaxPassword} characters.");
         var login = name.ToLowerInvariant();
-        addressAttempts.Count(address);
+        addressAttempts.Count(store, address, clock.GetUtcNow());
 
         // By name and address together: a stranger's wrong guesses do not lock the owner out.
-        nameAttempts.Count($"{login} {address}");
+        nameAttempts.Count(store, $"{login} {address}", clock.GetUtcNow());
 
         var account = FindAccount(login);
         Refusal.Unless(account is not null || create, NotFound, "No account has this name.");
-        account ??= CreateAccount(login, name, password);
+        account ??= CreateAccount(login, name, password, device, address);
         var hash = Secrets.HashPassword(password, account.Salt, (int)account.Iterations);
         Refusal.Unless(Secrets.Same(hash, account.Hash), Forbidden, "Wrong password for this name.");
         return account;
     }
 
-    private AccountRow CreateAccount(string login, string name, string password)
+    /// <summary>
+    /// A new account, counted in the same write against the new accounts that its device and its address may make in a UTC day, in
+    /// the database as new devices are, so that every process shares the counts; past either nothing is made.
+    /// </summary>
+    private AccountRow CreateAccount(string login, string name, string password, string device, string address)
     {
         var salt = Secrets.NewToken();
         var hash = Secrets.HashPassword(password, salt, iterations);
+        var now = clock.GetUtcNow();
 
         // Of two simultaneous creations one is ignored, and then has its password checked like any other sign-in.
-        store.Execute(
-            "INSERT INTO accounts VALUES (@id, @login, @name, @salt, @iterations, @hash) ON CONFLICT DO NOTHING",
-            new { id = Account.IdPrefix + Secrets.NewToken()[..24], login, name, salt, iterations, hash });
+        store.Write(db =>
+        {
+            var made = db.Execute("INSERT INTO accounts VALUES (@id, @login, @name, @salt, @iterations, @hash) ON CONFLICT DO NOTHING",
+                new { id = Account.IdPrefix + Secrets.NewToken()[..24], login, name, salt, iterations, hash });
+            if (made == 1)
+            {
+                newAccountsByDevice.Count(db, device, now);
+                if (!IsOwnMachine(address))
+                {
+                    newAccountsByAddress.Count(db, address, now);
+                }
+            }
+        });
         return FindAccount(login)!;
     }
 

@@ -1,3 +1,4 @@
+using Quorvax.Server.Database;
 using System.Security.Cryptography;
 using System.Text.RegularExpressions;
 
@@ -14,18 +15,18 @@ internal sealed partial class PhoneEndpoints : IEndpoints
     private static readonly TimeSpan CodeLife = TimeSpan.FromMinutes(10);
     private readonly Store store;
     private readonly ServerOptions options;
-    private readonly AttemptLimiter sends;
+    private readonly SharedLimit sends = new("sms", 5, CodeLife);
 
     public PhoneEndpoints(Store store, ServerOptions options)
     {
         this.store = store;
         this.options = options;
-        sends = new AttemptLimiter(options.Clock, 5, CodeLife);
         store.Define("""
             CREATE TABLE IF NOT EXISTS phones (device_id TEXT PRIMARY KEY, number TEXT NOT NULL, name TEXT, region TEXT, age INTEGER);
             CREATE TABLE IF NOT EXISTS phone_codes (device_id TEXT PRIMARY KEY, id TEXT NOT NULL, number TEXT NOT NULL, code_hash TEXT NOT NULL,
                 expires INTEGER NOT NULL, tries INTEGER NOT NULL);
             """);
+        SharedLimit.Define(store);
     }
 
     public void Map(Router router)
@@ -39,8 +40,8 @@ internal sealed partial class PhoneEndpoints : IEndpoints
     {
         var number = WithoutSeparators(request.Json<PhoneCodeRequest>().Number);
         Refusal.Unless(International().IsMatch(number), BadRequest, "Not a phone number in international form.");
-        sends.Count(caller.DeviceId);
-        sends.Count(number);
+        sends.Count(store, caller.DeviceId, options.Clock.GetUtcNow());
+        sends.Count(store, number, options.Clock.GetUtcNow());
         var now = options.Clock.GetUtcNow().UtcTicks;
         var (id, code) = (Secrets.NewToken(), RandomNumberGenerator.GetString("0123456789", 6));
         store.Write(db =>

@@ -28,6 +28,9 @@ public abstract class ModeEndpoints : IEndpoints
 public sealed record Route(Func<Request, Caller, Reply> Handle, bool IsPublic, int MaxBody, bool IsUpload = false)
 {
     public Func<Request, Caller, CancellationToken, Task<Reply>>? Wait { get; init; }
+
+    /// <summary>Judges the caller and the length its head announces (or the route's most, when it announces none) before the body is read.</summary>
+    public Action<Caller, long>? Admit { get; init; }
 }
 
 /// <summary>The endpoints by method and path.</summary>
@@ -48,6 +51,10 @@ public sealed class Router
         routes.Add((method, path), new Route((request, caller) => wait(request, caller, default).GetAwaiter().GetResult(), IsPublic: false,
             Limits.JsonBytes)
         { Wait = wait });
+
+    /// <summary>Has the endpoint judge each call by its caller and announced length before its body is read, and refuse it then.</summary>
+    public void Admitting(string method, string path, Action<Caller, long> admit) =>
+        routes[(method, path)] = routes[(method, path)] with { Admit = admit };
 
     /// <summary>An endpoint for callers without a token, whose bodies are small records: a stranger never sends a large one.</summary>
     public void MapPublic(string method, string path, Func<Request, Reply> handle) =>

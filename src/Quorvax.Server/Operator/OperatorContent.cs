@@ -50,7 +50,13 @@ public sealed record OperatorContent(
         Reject(ServerSettings.File, "must be at least 2, so that one address never holds every turn",
             new[] { ("largeBodyTurns", content.Settings.LargeBodyTurns), ("uploadTurns", content.Settings.UploadTurns) }.Where(turns => turns.Item2 < 2).Select(turns => turns.Item1));
         Reject(ServerSettings.File, "must be at least 1",
-            new[] { ("connectionsPerAddress", content.Settings.ConnectionsPerAddress), ("connectionsInAll", content.Settings.ConnectionsInAll) }.Where(bound => bound.Item2 < 1).Select(bound => bound.Item1));
+            new[]
+            {
+                ("connectionsPerAddress", content.Settings.ConnectionsPerAddress), ("connectionsInAll", content.Settings.ConnectionsInAll),
+                ("idleConnectionSeconds", content.Settings.IdleConnectionSeconds),
+                ("rowKilobytesPerDevicePerMinute", content.Settings.RowKilobytesPerDevicePerMinute),
+                ("rowKilobytesPerAddressPerMinute", content.Settings.RowKilobytesPerAddressPerMinute),
+            }.Where(bound => bound.Item2 < 1).Select(bound => bound.Item1));
         return content;
     }
 

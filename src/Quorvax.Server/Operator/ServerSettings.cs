@@ -38,6 +38,9 @@ public sealed record ServerSettings
     /// <summary>The connections that the process holds open at once, and fewer when the system lets it open fewer files.</summary>
     public int ConnectionsInAll { get; init; } = 10_000;
 
+    /// <summary>How long a connection may stay open without bringing a whole request head, after it opens or after its last answer.</summary>
+    public int IdleConnectionSeconds { get; init; } = 5;
+
     /// <summary>What the uploads being received from one device, and from all together, may hold on disk.</summary>
     public int SpoolPerDeviceMegabytes { get; init; } = 32;
 
@@ -46,10 +49,20 @@ public sealed record ServerSettings
     /// <summary>New devices that one address may register in a day; a household's phones and tablets, not a farm's.</summary>
     public int NewDevicesPerAddressPerDay { get; init; } = 10;
 
+    /// <summary>New accounts that one device, and the devices of one address, may make in a day: a household's players, not a farm's.</summary>
+    public int NewAccountsPerDevicePerDay { get; init; } = 3;
+
+    public int NewAccountsPerAddressPerDay { get; init; } = 10;
+
     /// <summary>Analytics events that one device, and the devices of one address, may send in an hour: more than one a second.</summary>
     public int AnalyticsPerDevicePerHour { get; init; } = 6000;
 
     public int AnalyticsPerAddressPerHour { get; init; } = 30000;
+
+    /// <summary>What one device, and the devices of one address, may send in a minute to be written into rows.</summary>
+    public int RowKilobytesPerDevicePerMinute { get; init; } = 1024;
+
+    public int RowKilobytesPerAddressPerMinute { get; init; } = 4096;
 
     /// <summary>The part of the total (at most half) that only the saved games of accounts that have played may take.</summary>
     public int StorageKeptForSavedGamesMegabytes { get; init; } = 512;

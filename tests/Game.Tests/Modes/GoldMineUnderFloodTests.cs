@@ -57,9 +57,33 @@ public sealed class GoldMineUnderFloodTests : IDisposable
         AssertNoneTurnedAway(server);
     }
 
-    private TestServer BehindProxy()
+    [Fact]
+    public void Two_players_raid_while_a_hundred_addresses_fill_every_connection_and_two_hundred_devices_rewrite_their_rows_and_no_call_of_theirs_is_turned_away()
     {
-        var content = WorldWithoutHolders() with { Settings = OperatorContent.Load().Settings with { TrustedProxies = ["127.0.0.1"] } };
+        // Fewer places than the idle connections that come, so that the players' own connections come in by making room.
+        using var server = BehindProxy(settings => settings with { ConnectionsInAll = 2_000 });
+        var flood = new Flood(server.WebUrl!, Farm, slowBodies: 0, uploaders: 0, idle: true, idleAddresses: 100, idleAtOnce: 4_000, rowWriters: 200);
+        try
+        {
+            Assert.True(SpinWait.SpinUntil(() => flood.Hogged.IdleOpened >= 4_000 && flood.Rows.Refused > 0, TimeSpan.FromMinutes(1)), $"{flood.Hogged} {flood.Rows}");
+            PlayARaid(server);
+
+            // The rows' bound held the writers back while the games played (it counts each minute of the games' clock anew).
+            var (written, refused) = flood.Rows;
+            Assert.True(written > 0 && refused > 0, $"{written} rows written, {refused} refused");
+        }
+        finally
+        {
+            flood.Dispose();
+        }
+
+        AssertNoneTurnedAway(server);
+    }
+
+    private TestServer BehindProxy(Func<ServerSettings, ServerSettings>? settings = null)
+    {
+        var shipped = OperatorContent.Load().Settings with { TrustedProxies = ["127.0.0.1"] };
+        var content = WorldWithoutHolders() with { Settings = settings?.Invoke(shipped) ?? shipped };
         return new TestServer(options => options with { Content = content }, overHttp: true);
     }
 

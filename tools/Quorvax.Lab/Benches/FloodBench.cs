@@ -15,7 +15,7 @@ namespace Quorvax.Lab.Benches;
 /// while the players send large bodies of their own. Each figure comes with its ratio to the same players' figure on a quiet
 /// server just before. Every flood is bounded in connections and ends with the measure.
 /// </summary>
-internal static class FloodBench
+internal static partial class FloodBench
 {
     private const int SlowBodies = 256;
     private const int TrickleBytesPerSecond = 300;
@@ -38,6 +38,8 @@ internal static class FloodBench
         ["uploads"] = (Uploaders, Upload),
         ["listens"] = (Listens / ListensPerDevice + 1, Listen),
         ["idle-connections"] = (IdleConnections, Idle),
+        ["idle-connections-many"] = (IdleConnections / FloodProcessesOfMany, IdleFromMany),
+        ["row-flood"] = (RowFloodDevices, Rewrite),
         ["large-body-hog"] = (HogBodies, Hog),
     };
 
@@ -105,17 +107,11 @@ internal static class FloodBench
             var random = new Random(2);
             server.Service.Tree.ReplaceRows("Board", Enumerable.Range(0, BoardRows).Select(i => ($"row{i}", ServerBench.Row(random).ToJsonString())));
 
-            var lab = Environment.ProcessPath!;
-            string[] arguments = [.. Path.GetFileNameWithoutExtension(lab) == "dotnet" ? [typeof(Bench).Assembly.Location] : Array.Empty<string>(),
-                "flood-bench", kind, server.Url];
-            // The flood of idle connections costs its own process far more than the server, which closes them: on processors of
-            // its own, as on a machine of its own, it takes nothing from the players.
-            var start = new ProcessStartInfo(lab, arguments) { RedirectStandardInput = true, RedirectStandardOutput = true };
-            using var flooding = Processors.On(kind == "idle-connections" ? Processors.LastTwo : Processors.Mask, () => Process.Start(start)!);
+            var floods = StartFloods(kind, server.Url);
             double loaded;
             try
             {
-                if (flooding.StandardOutput.ReadLine() != "Flooding")
+                if (floods.Any(flooding => flooding.StandardOutput.ReadLine() != "Flooding"))
                 {
                     throw new InvalidOperationException("The flood did not start.");
                 }
@@ -123,13 +119,22 @@ internal static class FloodBench
                 // The flood's devices register and start first.
                 Thread.Sleep(TimeSpan.FromSeconds(2));
                 loaded = LoopbackLoad.P99Milliseconds([server.Url], join ?? ServerBench.Join);
+                if (floods.Any(flooding => flooding.HasExited))
+                {
+                    throw new InvalidOperationException("The flood ended before the measure did.");
+                }
             }
             finally
             {
-                flooding.StandardInput.Close();
-                if (!flooding.WaitForExit(TimeSpan.FromSeconds(30)))
+                foreach (var flooding in floods)
                 {
-                    flooding.Kill();
+                    flooding.StandardInput.Close();
+                    if (!flooding.WaitForExit(TimeSpan.FromSeconds(30)))
+                    {
+                        flooding.Kill();
+                    }
+
+                    flooding.Dispose();
                 }
             }
 
@@ -140,6 +145,22 @@ internal static class FloodBench
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    /// <summary>
+    /// The flood's processes, each running the Lab's <c>flood-bench</c> of its kind. The flood of idle connections costs its own
+    /// process far more than the server, which closes them: on processors of its own, as on a machine of its own, it takes nothing
+    /// from the players.
+    /// </summary>
+    private static List<Process> StartFloods(string kind, string url)
+    {
+        var lab = Environment.ProcessPath!;
+        string[] arguments = [.. Path.GetFileNameWithoutExtension(lab) == "dotnet" ? [typeof(Bench).Assembly.Location] : Array.Empty<string>(),
+            "flood-bench", kind, url];
+        var start = new ProcessStartInfo(lab, arguments) { RedirectStandardInput = true, RedirectStandardOutput = true };
+        var idle = kind.StartsWith("idle-connections", StringComparison.Ordinal);
+        return Enumerable.Range(0, kind == "idle-connections-many" ? FloodProcessesOfMany : 1)
+            .Select(_ => Processors.On(idle ? Processors.LastTwo : Processors.Mask, () => Process.Start(start)!)).ToList();
     }
 
     /// <summary>A flood ends by its token; what the server answered it on the way is the server's business.</summary>
@@ -197,28 +218,6 @@ internal static class FloodBench
                 {
                     await stream.WriteAsync(trickle, stop);
                 }
-            }
-
-            await Task.Delay(1000, stop);
-        }
-    }
-
-    /// <summary>
-    /// A connection from one address that sends nothing and waits for the server to close it, and a second later another; when the
-    /// flood's own files run out, it tries again a second later.
-    /// </summary>
-    private static async Task Idle(string url, int number, CancellationToken stop)
-    {
-        var server = new DnsEndPoint(new Uri(url).Host, new Uri(url).Port);
-        while (!stop.IsCancellationRequested)
-        {
-            try
-            {
-                await using var connection = await LoopbackLoad.From(IdleFrom, server, stop);
-                _ = await connection.ReadAsync(new byte[1], stop);
-            }
-            catch (Exception closed) when (closed is IOException or SocketException)
-            {
             }
 
             await Task.Delay(1000, stop);

@@ -181,10 +181,16 @@ public static class ServerBench
     internal static JsonObject Row(Random random) =>
         new() { ["UserName"] = $"user_{random.Next()}", ["AvatarId"] = random.Next(80), ["RankPoint"] = random.Next(1_000_000) };
 
-    internal static async Task<LoadPlayer> Join(string url, int number, Random random)
+    internal static Task<LoadPlayer> Join(string url, int number, Random random) => Join(url, number, random, null);
+
+    /// <summary>A player of the bench whose connections come from an address of its own, as players' do.</summary>
+    internal static Task<LoadPlayer> JoinFromOwnAddress(string url, int number, Random random) =>
+        Join(url, number, random, LoopbackLoad.Address(number));
+
+    private static async Task<LoadPlayer> Join(string url, int number, Random random, System.Net.IPAddress? from)
     {
         var id = $"client{number}";
-        var http = await LoopbackLoad.Connect(url, id);
+        var http = await LoopbackLoad.Connect(url, id, from);
         return new LoadPlayer(http, call => call % 2 == number % 2
             ? LoopbackLoad.Post(http, Routes.DatabaseUpdate, new DatabaseUpdate(new() { [$"Ranking/{id}"] = Row(random) }))
             : LoopbackLoad.Post(http, Routes.DatabaseGet, new DatabaseQuery("Ranking") { OrderBy = "RankPoint", Last = 100 }));

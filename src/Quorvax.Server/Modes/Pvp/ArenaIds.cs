@@ -14,7 +14,13 @@ namespace Quorvax.Server.Modes.Pvp;
 /// </summary>
 internal static class ArenaIds
 {
+    /// <summary>The players (accounts) that may take an arena id on one device: a household's, however many accounts sign in on it.</summary>
+    public const int AccountsPerDevice = 4;
+
     private static string[] Held(string key) => [ArenaRules.Root, "Holds", key];
+
+    /// <summary>The accounts that took an arena id on a device, kept beside the holds.</summary>
+    private static string[] TakenOn(string device) => [ArenaRules.Root, "DeviceAccounts", device];
 
     /// <summary>
     /// Inside the first write under a new id: the caller's older ids are let go, and the new one is the caller's. It is held by the
@@ -24,6 +30,11 @@ internal static class ArenaIds
     public static void TakeOver(DbConnection db, Caller caller, string id)
     {
         var holder = caller.AccountId ?? caller.DeviceId;
+        if (caller.AccountId is { } account)
+        {
+            CountOnDevice(db, caller.DeviceId, account);
+        }
+
         foreach (var key in caller.Ids)
         {
             if (RowTable.Find(db, Held(key))?.GetValue<string>() is { } older && older != id)
@@ -33,6 +44,23 @@ internal static class ArenaIds
 
             RowTable.Put(db, Held(key), key == holder ? JsonSerializer.Serialize(id) : null);
         }
+    }
+
+    /// <summary>
+    /// An account takes an arena id on this device: one of the few that the device may give ids to, so that many accounts signed in
+    /// on one device fill no area with ids of their own. An account that took one here before takes a new one freely.
+    /// </summary>
+    private static void CountOnDevice(DbConnection db, string device, string account)
+    {
+        var accounts = RowTable.Find(db, TakenOn(device)) is JsonArray kept ? kept.Select(node => node!.GetValue<string>()).ToList() : [];
+        if (accounts.Contains(account))
+        {
+            return;
+        }
+
+        Refusal.Unless(accounts.Count < AccountsPerDevice, Forbidden,
+            $"The players of {AccountsPerDevice} accounts already hold arena places on this device.");
+        RowTable.Put(db, TakenOn(device), JsonSerializer.Serialize(accounts.Append(account)));
     }
 
     /// <summary>

@@ -1,0 +1,58 @@
+using System.Data.Common;
+
+namespace Quorvax.Server.Database;
+
+/// <summary>
+/// Allows each key a number of attempts per window of the server's clock, counted in the database, so that the processes that
+/// share a world share one count: two give what one gives. A key is kept as a hash, and only for its window.
+/// </summary>
+internal sealed class SharedLimit(string kind, long attempts, TimeSpan window)
+{
+    private const string Schema = """
+        CREATE TABLE IF NOT EXISTS shared_counts (kind TEXT NOT NULL, key_hash TEXT NOT NULL, window_end INTEGER NOT NULL,
+            counted INTEGER NOT NULL, PRIMARY KEY (kind, key_hash, window_end));
+        CREATE INDEX IF NOT EXISTS shared_counts_by_end ON shared_counts (window_end);
+        """;
+
+    /// <summary>When the counts of windows that are over were last let go, by this process.</summary>
+    private static long swept;
+
+    /// <summary>What a caller over the limit is told.</summary>
+    public string Refused { get; init; } = "Too many attempts. Try again later.";
+
+    public static void Define(Store store) => store.Define(Schema);
+
+    /// <summary>
+    /// In a write of its own, committed whether the key is within its bound or not, so that attempts refused later still count;
+    /// past the bound it is refused.
+    /// </summary>
+    public void Count(Store store, string key, DateTimeOffset now, long amount = 1)
+    {
+        var within = true;
+        store.Write(db => within = Within(db, key, now, amount));
+        Refusal.Unless(within, TooManyRequests, Refused);
+    }
+
+    /// <summary>Inside a caller's write, which a refusal undoes with the count.</summary>
+    public void Count(DbConnection db, string key, DateTimeOffset now, long amount = 1) =>
+        Refusal.Unless(Within(db, key, now, amount), TooManyRequests, Refused);
+
+    /// <summary>Counts the attempts, and says whether the key is still within its bound.</summary>
+    public bool Within(DbConnection db, string key, DateTimeOffset now, long amount = 1)
+    {
+        var end = (now.UtcTicks / window.Ticks + 1) * window.Ticks;
+
+        // Windows that are over are let go now and then, not by every count, which would meet every other count beside it.
+        var last = Interlocked.Read(ref swept);
+        if (now.UtcTicks - last > TimeSpan.TicksPerMinute && Interlocked.CompareExchange(ref swept, now.UtcTicks, last) == last)
+        {
+            db.Execute("DELETE FROM shared_counts WHERE window_end <= @now", new { now = now.UtcTicks });
+        }
+
+        var counted = db.ExecuteScalar<long>("""
+            INSERT INTO shared_counts (kind, key_hash, window_end, counted) VALUES (@kind, @hash, @end, @amount)
+            ON CONFLICT (kind, key_hash, window_end) DO UPDATE SET counted = shared_counts.counted + @amount RETURNING counted
+            """, new { kind, hash = Endpoints.Secrets.Hash(key), end, amount });
+        return counted <= attempts;
+    }
+}

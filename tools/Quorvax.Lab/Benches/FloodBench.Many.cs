@@ -1,0 +1,100 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text.Json.Nodes;
+using Quorvax.Protocol;
+
+namespace Quorvax.Lab.Benches;
+
+/// <summary>Floods of idle connections, from one address or from a hundred, and of rows rewritten by two hundred devices.</summary>
+internal static partial class FloodBench
+{
+    private const int IdleAddresses = 100;
+
+    /// <summary>The processes that hold the idle connections from many addresses between them, each within the files a process may open.</summary>
+    private const int FloodProcessesOfMany = 2;
+    private const int RowFloodDevices = 200;
+    private const int RowFloodAddresses = 20;
+    private const int RowCharacters = 16_000;
+    /// <summary>The idle connections from a hundred addresses, which fill every place; each player comes from an address of its own.</summary>
+    [Bench]
+    private static void LatencyUnderIdleConnectionsFromMany() =>
+        Report("server_p99_ms_under_idle_connections_many", "idle-connections-many", join: ServerBench.JoinFromOwnAddress);
+
+    /// <summary>Behind a listed proxy, so that each flooding device and each player is counted by the address it names.</summary>
+    [Bench]
+    private static void LatencyUnderRowFlood() =>
+        Report("server_p99_ms_under_row_flood", "row-flood", behindProxy: true, join: FromAddressOfItsOwn);
+
+    /// <summary>
+    /// A connection from one address that sends nothing and waits for the server to close it, and a second later another; when the
+    /// flood's own files run out, it tries again a second later.
+    /// </summary>
+    private static async Task Idle(string url, int number, CancellationToken stop)
+    {
+        var server = new DnsEndPoint(new Uri(url).Host, new Uri(url).Port);
+        while (!stop.IsCancellationRequested)
+        {
+            try
+            {
+                await using var connection = await LoopbackLoad.From(IdleFrom, server, stop);
+                _ = await connection.ReadAsync(new byte[1], stop);
+            }
+            catch (Exception closed) when (closed is IOException or SocketException)
+            {
+            }
+
+            await Task.Delay(1000, stop);
+        }
+    }
+
+    /// <summary>As <see cref="Idle"/>, from the hundred addresses of 127.0.200.0 in turn.</summary>
+    private static async Task IdleFromMany(string url, int number, CancellationToken stop)
+    {
+        var server = new DnsEndPoint(new Uri(url).Host, new Uri(url).Port);
+        var from = new IPAddress([127, 0, 200, (byte)(1 + number % IdleAddresses)]);
+        while (!stop.IsCancellationRequested)
+        {
+            try
+            {
+                await using var connection = await LoopbackLoad.From(from, server, stop);
+                _ = await connection.ReadAsync(new byte[1], stop);
+            }
+            catch (Exception closed) when (closed is IOException or SocketException)
+            {
+            }
+
+            await Task.Delay(1000, stop);
+        }
+    }
+
+    /// <summary>
+    /// A device of its own, one of ten of its address, that rewrites its own row of some 16 KB as fast as it is answered, whatever
+    /// the answer.
+    /// </summary>
+    private static async Task Rewrite(string url, int number, CancellationToken stop)
+    {
+        var id = $"rower{number}";
+        using var http = await LoopbackLoad.Connect(url, id);
+        http.DefaultRequestHeaders.Add("X-Forwarded-For", $"203.0.113.{1 + number % RowFloodAddresses}");
+        var body = Wire.Write(new DatabaseUpdate(new() { [$"Notes/{id}/0"] = JsonValue.Create(new string('x', RowCharacters)) }));
+        while (!stop.IsCancellationRequested)
+        {
+            try
+            {
+                using var response = await http.PostAsync(Routes.DatabaseUpdate, new ByteArrayContent(body), stop);
+            }
+            catch (Exception refused) when (refused is HttpRequestException or IOException)
+            {
+                // Refused on its head, the call's connection is closed before its body is read.
+            }
+        }
+    }
+
+    /// <summary>The bench's players, each counted by an address of its own that the listed proxy names.</summary>
+    private static async Task<LoadPlayer> FromAddressOfItsOwn(string url, int number, Random random)
+    {
+        var player = await ServerBench.Join(url, number, random);
+        player.Http.DefaultRequestHeaders.Add("X-Forwarded-For", $"198.51.100.{1 + number % 250}");
+        return player;
+    }
+}

@@ -33,6 +33,8 @@ public class DuelTests : ServerFixture
     [InlineData("""{"UserID":"ann","ListMonster":[{"UIDBaseData":1001,"ListSkills":[{},{},{},{},{},{},{},{},{},{},{},{},{}]}]}""")]
     [InlineData("""{"UserID":"ann","LevelRank2":"nine"}""")]
     [InlineData("""{"UserID":"ann","TotalRankPoint":-5}""")]
+    [InlineData("""{"UserID":"ann","ListMonster":[{"UIDBaseData":1001,"MutantData":{"Mutant":200}}]}""")]
+    [InlineData("""{"UserID":"ann","ListMonster":[{"UIDBaseData":1001,"MutantData":"glowing"}]}""")]
     public async Task Malformed_records_are_refused(string json) =>
         Assert.NotEqual(OK, (await (await Join("ann")).Set($"{Root}/AllUserRank/ann", json)).Status);
 
@@ -77,6 +79,16 @@ public class DuelTests : ServerFixture
         Assert.Equal(("bob", "Bob", 7u, false, 6, 20260304102200), (seen["RivalPlayerId"]!.GetValue<string>(), seen["RivalName"]!.GetValue<string>(),
             seen["AvatarId"]!.GetValue<uint>(), seen["IsWin"]!.GetValue<bool>(), seen["EndFightPoint"]!.GetValue<int>(), seen["Date"]!.GetValue<long>()));
         Assert.Equal((1002u, 1001u), (seen["RivalMonsterID"]!.GetValue<uint>(), seen["AllyMonsterID"]!.GetValue<uint>()));
+    }
+
+    [Fact]
+    public async Task Each_side_of_a_history_row_wears_a_mutation_that_play_gives()
+    {
+        var bob = await Placed("bob");
+        string Worn(string side, int kind) => History("ann", 0).Replace("\"IsWin\"", $"\"{side}\":{kind},\"IsWin\"");
+        Assert.Equal(OK, (await bob.Set($"{Root}/History/bob/worn00000001", Worn("RivalMutant", 12))).Status);
+        Assert.NotEqual(OK, (await bob.Set($"{Root}/History/bob/worn00000002", Worn("RivalMutant", 13))).Status);
+        Assert.NotEqual(OK, (await bob.Set($"{Root}/History/bob/worn00000003", Worn("AllyMutant", 200))).Status);
     }
 
     [Fact]

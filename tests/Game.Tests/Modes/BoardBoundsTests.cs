@@ -39,8 +39,8 @@ public sealed class BoardBoundsTests
             ((float)fishing.HeaviestFish, fishing.NameLength, fishing.MostFishPerCast, (float)fishing.LeastCastSeconds));
         Assert.Equal((ArenaPoints.Most, gaps.Max(ArenaPoints.Win), gaps.Max(ArenaPoints.Loss), PVPFightController.ResultDelay, name),
             (arena.MostPointsPerFight, arena.MostPointsPerFight, arena.MostPointsLost, (float)arena.LeastFightSeconds, arena.NameLength));
-        Assert.Equal((Quorvax.Game.Monsters.SpeciesRules.TopStar - 4, Solo1vs1BattleController.GroupSize, Player1vs1.MostNameLength),
-            (duel.MostStake, duel.GroupSize, duel.NameLength));
+        Assert.Equal((Quorvax.Game.Monsters.SpeciesRules.TopStar - 4, Solo1vs1BattleController.GroupSize, Player1vs1.MostNameLength, (int)Enum.GetValues<MutantType>().Max()),
+            (duel.MostStake, duel.GroupSize, duel.NameLength, duel.Mutations));
         var bestChallengerDeed = (ChallengerMode.Config.MostScore + 9) / 10;
         Assert.Equal((Math.Max(BasePartyEvent.MostPointsOfOneDeed, bestChallengerDeed), PartyRankManager.GroupSize), (party.MostPointsPerDeed, party.GroupSize));
         var races = content.Read<RacePaces>(RacePaces.File);

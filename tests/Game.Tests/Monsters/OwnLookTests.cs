@@ -54,6 +54,14 @@ public sealed class OwnLookTests
     }
 
     [Fact]
+    public void A_kind_of_mutation_this_game_does_not_know_draws_the_monster_as_it_is()
+    {
+        using var game = TestGame.Start(Saves.Early);
+        Assert.Null(MutationLooks.Of((MutantType)200));
+        Assert.NotNull(MutationLooks.Of(MutantType.Error));
+    }
+
+    [Fact]
     public void The_maze_devil_offers_a_roster_monster_in_its_mutation()
     {
         using var game = TestGame.Start(Saves.Early);

@@ -73,8 +73,8 @@ internal static class DuelHistory
             ["RivalMonsterID"] = MonsterOf(fighter).Member<uint>("UIDBaseData"),
             ["AllyMonsterID"] = MonsterOf(rival).Member<uint>("UIDBaseData"),
             ["AllyMonsterGuid"] = MonsterOf(rival).Member<int>("MonsterId"),
-            ["AllyMutant"] = MutationOf(MonsterOf(rival)),
-            ["RivalMutant"] = MutationOf(MonsterOf(fighter)),
+            ["AllyMutant"] = MutationOf(MonsterOf(rival), duel.Mutations),
+            ["RivalMutant"] = MutationOf(MonsterOf(fighter), duel.Mutations),
             ["IsWin"] = !claim.Won,
             ["Date"] = DateNumbers.Of(change.UtcNow),
             ["TotalRankPoint"] = 0,
@@ -89,6 +89,6 @@ internal static class DuelHistory
     private static JsonNode? MonsterOf(JsonObject record) => (record["ListMonster"] as JsonArray)?.FirstOrDefault();
 
     /// <summary>The kind of mutation the monster fights in, so that each history draws it as it fought; 0 for none.</summary>
-    private static int MutationOf(JsonNode? monster) =>
-        (monster as JsonObject)?["MutantData"].Member<int>("Mutant") is >= 0 and <= byte.MaxValue and var kind ? kind : 0;
+    private static int MutationOf(JsonNode? monster, int kinds) =>
+        (monster as JsonObject)?["MutantData"].Member<int>("Mutant") is int kind && kind >= 0 && kind <= kinds ? kind : 0;
 }

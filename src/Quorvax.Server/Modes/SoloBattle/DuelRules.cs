@@ -73,14 +73,15 @@ internal sealed class DuelRules : RowRules
         && record.IsReal("runeEffectBonus", 0, 1000) && record.Member<bool?>("IsBot") is null or false
         && record["ListMonster"] is null or JsonArray { Count: <= 1 } && record.IsList("ListMonster", 1)
         && (record["ListMonster"] as JsonArray ?? []).All(monster => monster is JsonObject m && m.IsWhole("UIDBaseData", 1, uint.MaxValue)
-            && m.IsText("Name", 64) && m.IsList("ListSkills", duel.MostSkills) && m.IsList("ListUserThangHoaData", duel.MostAscensions))
+            && m.IsText("Name", 64) && m.IsList("ListSkills", duel.MostSkills) && m.IsList("ListUserThangHoaData", duel.MostAscensions)
+            && (m["MutantData"] is JsonObject mutation ? mutation.IsWhole("Mutant", 0, duel.Mutations) : m["MutantData"] is null))
         && record.IsList("ListArtifacts", duel.MostArtifacts) && record.IsList("ListRunes", duel.MostRunes);
 
     private static bool IsHistory(DuelSettings duel, JsonNode? row) =>
         row is JsonObject item && item.Member<string>("RivalPlayerId") is { } rival && TreePath.IsKey(rival)
         && item.IsText("RivalName", duel.NameLength) && item.IsText("AvatarUrl", 256) && item.IsWhole("AvatarId", 0, uint.MaxValue)
         && item.IsWhole("RivalMonsterID", 0, uint.MaxValue) && item.IsWhole("AllyMonsterID", 0, uint.MaxValue)
-        && item.IsWhole("AllyMonsterGuid", int.MinValue, int.MaxValue) && item.IsWhole("AllyMutant", 0, byte.MaxValue) && item.IsWhole("RivalMutant", 0, byte.MaxValue)
+        && item.IsWhole("AllyMonsterGuid", int.MinValue, int.MaxValue) && item.IsWhole("AllyMutant", 0, duel.Mutations) && item.IsWhole("RivalMutant", 0, duel.Mutations)
         && item.IsWhole("EndFightPoint", -duel.MostPointsPerFight, duel.MostPointsPerFight)
         && item.IsWhole("TotalRankPoint", 0, 0);
 }

@@ -6,7 +6,7 @@ namespace Quorvax.Server.Modes.SoloBattle;
 /// </summary>
 public sealed record DuelSettings(
     int NameLength, int HistoryKept, int MostPointsPerFight, int MostSkills, int MostAscensions, int MostArtifacts, int MostRunes,
-    int MostStake, double LeastFightSeconds, int FightsAtOnce, int GroupSize, int RowsPerRival, int MostPointsOfNewRecord)
+    int MostStake, double LeastFightSeconds, int FightsAtOnce, int GroupSize, int RowsPerRival, int MostPointsOfNewRecord, int Mutations)
 {
     public const string File = "solobattle.yaml";
 

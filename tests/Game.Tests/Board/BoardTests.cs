@@ -148,7 +148,7 @@ public sealed class BoardTests : IDisposable
                     Assert.False(moods[i].Overlaps(moods[j]), $"two moods overlap at frame {frame}: {moods[i]} {moods[j]}");
         }
 
-        Assert.True(raised >= 1, "no monster raised a mood after its meal");
+        Assert.True(raised >= 3, $"only {raised} of the fed monsters raised a mood at once");
     }
 
     [Fact]

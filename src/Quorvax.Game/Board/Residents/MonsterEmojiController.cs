@@ -6,6 +6,9 @@ public sealed class MonsterEmojiController(Monster monster)
     /// <summary>A mood's size, and the room kept between two, in interface units.</summary>
     private const float FullSize = 0.95f, Gap = 12;
 
+    /// <summary>How many moods' heights a mood may stand higher to clear its neighbours'.</summary>
+    private const int Lifts = 3;
+
     private static readonly PoolKey[] Everyday =
         [PoolKey.EmojiKiss, PoolKey.EmojiCool, PoolKey.EmojiUwU, PoolKey.EmojiCute, PoolKey.EmojiCute, PoolKey.EmojiScared];
 
@@ -43,13 +46,21 @@ public sealed class MonsterEmojiController(Monster monster)
         }
         showing?.Kill();
         var bubble = body.emojiPoint.AddChild(CreateController.GetPoolObject(kind, active: true)).At(0, 0).Scaled(FullSize);
-        // Fed or laying together, neighbours would raise their moods at once, one over the other: a mood that would cover
-        // another's on show waits for another time.
-        var at = bubble.WorldRect.Inflated(Gap / Stage.UnitsPerWorld);
-        if (monster.CurrentCage?.ListMonster.Any(other => other != monster && other.MonsterEmojiController.shownAt is { } theirs && theirs.Overlaps(at)) == true)
+        // Fed or laying together, neighbours raise their moods at once, one over the other: a mood that would cover another's on
+        // show stands higher, clear of it, a few steps at most; one that finds no clear place waits for another time.
+        var at = Room(bubble);
+        if (Covers(at))
         {
-            CreateController.Despawn(bubble);
-            return;
+            var step = at.Height / Math.Max(1e-4f, Room(bubble.At(0, 1)).Y - at.Y);
+            for (var lift = 1; lift <= Lifts && Covers(at); lift++)
+            {
+                at = Room(bubble.At(0, lift * step));
+            }
+            if (Covers(at))
+            {
+                CreateController.Despawn(bubble.At(0, 0));
+                return;
+            }
         }
 
         shownAt = at;
@@ -65,4 +76,9 @@ public sealed class MonsterEmojiController(Monster monster)
             })
             .In(monster.WhileEnabled);
     }
+
+    private static Rect Room(Node bubble) => bubble.WorldRect.Inflated(Gap / Stage.UnitsPerWorld);
+
+    private bool Covers(Rect at) =>
+        monster.CurrentCage?.ListMonster.Any(other => other != monster && other.MonsterEmojiController.shownAt is { } theirs && theirs.Overlaps(at)) == true;
 }

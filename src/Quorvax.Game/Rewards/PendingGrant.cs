@@ -103,13 +103,18 @@ public sealed class PendingGrant
             {
                 return null;
             }
-            unpaid.Remove(this);
-            if (owedAsData is { } owed)
-            {
-                OwedRewards.Drop(owed);
-            }
+            Forgo();
             return Owe(rewards, each);
         });
+
+    /// <summary>Never pays what this grant owes, unless that has begun; saved in the trade that encloses the call.</summary>
+    internal void Forgo()
+    {
+        if (unpaid.Remove(this) && owedAsData is { } owed)
+        {
+            OwedRewards.Drop(owed);
+        }
+    }
 
     /// <summary>A whole trade in one save: takes the price, and owes the rewards only if it was paid; null if it was not.</summary>
     public static PendingGrant? Buy(Func<bool> takePrice, Func<IEnumerable<IRewardStruct>> rewards, Action<IRewardStruct, int>? each = null,

@@ -47,12 +47,18 @@ public abstract class QuitAtAnyMomentTests : IDisposable
         DataManager.Flush();
         var start = Holdings;
         int fused = FusionsCounted;
+        var owned = game.OwnedMonsters.Select(monster => monster.GUID).ToHashSet();
         var (tradedMonsters, stars, diamonds, tradedEggs) = Trade(trade);
         game.Wait(moment);
         bool done = Holdings.Monsters != start.Monsters || Holdings.Stars != start.Stars || Holdings.Eggs != start.Eggs;
         game.End(killed);
         game.Wait(1);
 
+        // The card of a result still open as the game ends pays its stars all the same.
+        if (trade is "fusion" or "merge")
+        {
+            stars += game.OwnedMonsters.Where(monster => !owned.Contains(monster.GUID)).Sum(NewMonsterStars.Of);
+        }
         var after = (start.Monsters + tradedMonsters, start.Stars + stars, start.Diamonds + diamonds, start.Eggs + tradedEggs);
         Assert.Equal(trade is "merge" or "statue" or "manager" && !done ? start : after, Holdings);
         Assert.Equal(fused + (trade == "fusion" ? 1 : 0), FusionsCounted);
@@ -122,12 +128,15 @@ public abstract class QuitAtAnyMomentTests : IDisposable
         // Past the cool-down, a claim's first save is written at once.
         game.Wait(1.1);
         var start = Holdings;
+        var owned = game.OwnedMonsters.Select(monster => monster.GUID).ToHashSet();
         act();
         game.Wait(moment);
         game.End(killed);
         game.Wait(3);
 
         var (monsters, stars, diamonds, eggs) = paid;
+        // The god egg's monster is shown on its card, which pays its stars however the game ends.
+        stars += game.OwnedMonsters.Where(monster => !owned.Contains(monster.GUID)).Sum(NewMonsterStars.Of);
         Assert.Equal(made() ? (start.Monsters + monsters, start.Stars + stars, start.Diamonds + diamonds, start.Eggs + eggs) : start, Holdings);
         Assert.Equal(0, OwedRewards.Count);
     }

@@ -60,7 +60,9 @@ public sealed class FusionTradeTests : IDisposable
         int fusions = kind == Kind.Reroll ? 2 : 1;
         Assert.Equal((50 + fusions, quests + fusions, deals + 1), (Records.UserDataInfo.FusionCount, Fused(), Records.UserDealLimitData.CountFusionTime));
         Assert.Equal(kind == Kind.Reroll ? 0 : 1, Wallet.NumResetStone);
-        Assert.Equal(kind == Kind.Automatic ? (2, stars + 2) : (3, stars), (Records.UserDataInfo.numAutoFusionTime, Wallet.GetStar()));
+        // The altar's result was killed with its card open, whose stars are paid at the next start; a re-rolled one's never.
+        Assert.Equal(kind == Kind.Automatic ? (2, stars + 2) : (3, stars + NewMonsterStars.Of(result)),
+            (Records.UserDataInfo.numAutoFusionTime, Wallet.GetStar()));
     }
 
     [Fact]

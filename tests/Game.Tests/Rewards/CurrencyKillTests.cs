@@ -28,6 +28,8 @@ public sealed class CurrencyKillTests
     [InlineData("star trade", 9)]
     [InlineData("skill preview", 1)]
     [InlineData("skill preview", 9)]
+    [InlineData("monster card", 1)]
+    [InlineData("monster card", 9)]
     public void A_kill_while_a_claimed_currency_flies_pays_it_at_the_next_start_once_exactly_when_the_claim_is_made(string made, int landed)
     {
         var disk = new CutDisk();
@@ -39,6 +41,7 @@ public sealed class CurrencyKillTests
             "quest" => Quest(game),
             "daily gift" => DailyGift(game),
             "star trade" => StarTrade(game),
+            "monster card" => MonsterCard(game),
             _ => SkillPreview(game),
         };
         Assert.True(claim.Amount > 0);
@@ -127,6 +130,20 @@ public sealed class CurrencyKillTests
         Records.UserPreviewSkillRewardData.SaveData();
         return new(Wallet.GetDiamond, 20, () => game.Tap("ClaimPreview"),
             () => Records.UserPreviewSkillRewardData.CheckRewardClaimed(carrier));
+    }
+
+    /// <summary>
+    /// The stars of a new monster's card that owed none as it opened, closed while the owed rewards were written a moment
+    /// before by another reward landing.
+    /// </summary>
+    private static Claim MonsterCard(TestGame game)
+    {
+        var monster = game.OwnMonster(1202);
+        game.Open<UIMonsterInforPopup>(card => card.ShowInforMonsterAnimated(monster, false, null, false));
+        // The mail of the start reaches the disk first.
+        game.Wait(5);
+        PendingGrant.Owe(CURRENCY.GOLD, 1).Settle();
+        return new(() => Wallet.GetStar(), NewMonsterStars.Of(monster), () => game.Tap("Close"), null);
     }
 
     /// <summary>The login calendar's third day, reached two days on, pays diamonds.</summary>

@@ -60,6 +60,7 @@ public sealed class MergeSelection
         {
             Records.MonsterData.Swap(Slots.OfType<UserBaseData>(), [merged]);
             MonsterRules.CountAscension(merged.Star - LowestStar - 1);
+            NewMonsterStars.Owe(merged);
         });
         Unselect(_ => true);
         if (merged.Star <= HighestStar)

@@ -13,10 +13,10 @@ public static class HomeBoard
 
     /// <summary>
     /// Flies a currency from a world position to its counter. It is owed from now on, saved with the trade that encloses
-    /// the call, and paid on landing, when the game closes, or at the next start.
+    /// the call or in one of its own, and paid on landing, when the game closes, or at the next start.
     /// </summary>
     public static void Collect(CURRENCY currency, int amount, Vector2 from, Action? landed = null) =>
-        Fly(PendingGrant.Owe(currency, amount), currency, from, landed);
+        Fly(PendingGrant.Flying(currency, amount), currency, from, landed);
 
     /// <summary>Flies a currency that a trade owes from a world position to its counter, and pays it on landing.</summary>
     public static void Fly(PendingGrant owed, CURRENCY currency, Vector2 from, Action? landed = null) =>

@@ -33,6 +33,7 @@ public static class Fusions
         {
             Wallet.NumResetStone--;
             Records.MonsterData.RemoveUserBaseData(taken, false);
+            NewMonsterStars.Forgo(taken);
             return Trade(first, second, remake(), fixSkills, metAt: null);
         }));
     }
@@ -66,7 +67,16 @@ public static class Fusions
             info.numAutoFusionTime = Math.Max(0, info.numAutoFusionTime - 1);
         }
         info.SaveData();
-        var stars = metAt is null ? null : PendingGrant.Owe(CURRENCY.STAR, first.GetBaseData().BaseStar - AutomaticStarsBelow);
+        // The altar's result is shown on its card, whose stars it owes from now; an automatic fusion pays a few of its own.
+        PendingGrant? stars = null;
+        if (metAt is null)
+        {
+            NewMonsterStars.Owe(result);
+        }
+        else
+        {
+            stars = PendingGrant.Owe(CURRENCY.STAR, first.GetBaseData().BaseStar - AutomaticStarsBelow);
+        }
         return new FusionChange(first, second, result, discovered, metAt, stars);
     }
 

@@ -56,6 +56,7 @@ public sealed class ListUserGodEggConfig : BaseUserData
         return DataManager.Together(() =>
         {
             var monster = Facade.Ins.SummonManager.SummonMonsterInNonFullCage(species.UID);
+            NewMonsterStars.Owe(monster);
             NumberStarDonated = 0;
             ResetDataAfterClaim();
             SaveData();

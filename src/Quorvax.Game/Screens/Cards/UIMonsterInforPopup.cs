@@ -44,7 +44,7 @@ public sealed partial class UIMonsterInforPopup : BaseDynamicUI
         Ui.fusionZone.OnReleaseFusionZone();
         showTL?.Complete();
         showTL = this.FadeTo(0, 0.7f).OnComplete(DeActive);
-        CollectStar(2 * monster.GetBaseData().BaseStar - 8);
+        CollectStar(monster);
         Controllers.AdspassController.CheckShowNotification();
         Ui.fusionZone.fusionFastZone.ChecShowTutorial();
 
@@ -91,8 +91,19 @@ public sealed partial class UIMonsterInforPopup : BaseDynamicUI
         FlashSaleSignal.Raise(CheckShowFlashSaleType.UseResetStone);
     }
 
-    private void CollectStar(int stars) =>
-        HomeBoard.Collect(CURRENCY.STAR, stars, uiStarZone.Position, () => EventHandler.ExecuteEvent(EventID.m_update_all_monster_state));
+    // The stars were owed as the monster arrived; a card opened on any other monster owes them now.
+    private void CollectStar(UserBaseData monster)
+    {
+        Action landed = () => EventHandler.ExecuteEvent(EventID.m_update_all_monster_state);
+        if (NewMonsterStars.Take(monster) is { } owed)
+        {
+            HomeBoard.Fly(owed, CURRENCY.STAR, uiStarZone.Position, landed);
+        }
+        else
+        {
+            HomeBoard.Collect(CURRENCY.STAR, NewMonsterStars.Of(monster), uiStarZone.Position, landed);
+        }
+    }
 
     private static void AskForSupport(int fusionCount)
     {

@@ -39,7 +39,12 @@ public sealed class UIMonsterTrialPopup : TrialPopup
 
     public void OnTryBtnClick()
     {
-        var monster = Facade.Ins.SummonManager.SummonMonsterInNonFullCage(offered!.UID, MonsterType.Normal, isTrial: true);
+        var monster = DataManager.Together(() =>
+        {
+            var lent = Facade.Ins.SummonManager.SummonMonsterInNonFullCage(offered!.UID, MonsterType.Normal, isTrial: true);
+            NewMonsterStars.Owe(lent);
+            return lent;
+        });
         SoundManager.Ins.PlayOneShot(SoundName.nhan_thuong2);
         Controllers.MonsterTrialController.StartCheckMonsterTrial();
         Dynamic.Open<UIMonsterInforPopup>(popup => popup.ShowInforMonsterAnimated(monster, true, () => this.After(0.3f, PlayIntro), false));

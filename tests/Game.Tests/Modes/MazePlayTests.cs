@@ -178,7 +178,8 @@ public sealed partial class MazePlayTests
 
     /// <summary>
     /// A fight's outcome stands from its end: a game killed on the win popup finds the cell beaten and the token on it, the
-    /// wounds kept, both moves spent and the buff offer open; killed on the lose popup, it finds the move spent.
+    /// wounds kept, both moves spent and the buff offer, owed from the win and drawn only as the popup is claimed, drawn and open;
+    /// killed on the lose popup, it finds the move spent.
     /// </summary>
     [Theory]
     [InlineData(true)]
@@ -197,6 +198,7 @@ public sealed partial class MazePlayTests
         fight.GetListAllyTeam(win ? FightTeam.B : FightTeam.A).ToList().ForEach(fight.RemoveMonster);
         fight.CheckEndFight();
         game.WaitUntil(() => win ? game.CanTap("ClaimReward") : game.Shown<UILosePopup>() is not null, 8);
+        Assert.Empty(Roster.offeredBuffs);
 
         game.Crash();
         game.EnterMaze();

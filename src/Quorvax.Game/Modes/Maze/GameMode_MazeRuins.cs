@@ -69,6 +69,8 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
         {
             LoadOldMap();
         }
+        // A fight won and left without its popup's claim still owes its offer.
+        MazeRun.DrawOwedOffer();
         ShowOfferedBuffs();
     }
 

@@ -15,6 +15,9 @@ public static class MazeRun
 
     private static MazeRuinConfig Config => MazeRuinConfig.Config;
 
+    // The buff offer of the fight won last, owed from the win until its popup is claimed.
+    private static readonly RunLocal<PendingGrant?> owedOffer = new();
+
     public static MazeRuinMap CurrentMap => Config.ListMap[Math.Clamp(Map.currentFloor, 1, Config.ListMap.Count) - 1];
 
     /// <summary>A floor whose gate was walked onto before its next floor was made: the opening finishes the change.</summary>
@@ -133,8 +136,9 @@ public static class MazeRun
     /// <summary>
     /// A won fight, settled at the win in one save with the team's healths: the move into the cell is spent and the cell is
     /// beaten, so that a kill before the win popup is closed neither fights the cell again with the wounded team nor loses the win.
-    /// A monster's cell is then taken with a second move and a buff offer, a boss's becomes the gate with a rare offer, and the last
-    /// floor's is taken. Without a cell only the healths and the move are kept.
+    /// A monster's cell is then taken with a second move, a boss's becomes the gate, and the last floor's is taken. The buff offer
+    /// of a monster or of a boss below the last floor is owed here and drawn when the win popup is claimed
+    /// (<see cref="DrawOwedOffer"/>), or at the next start after a kill. Without a cell only the healths and the move are kept.
     /// </summary>
     public static void WinFight(GridBaseInfo? cell, List<MonsterHealthSaveData> healths) => DataManager.Together(() =>
     {
@@ -147,15 +151,33 @@ public static class MazeRun
                 break;
             case { placedObject: eMazeRuin_Object.BOSS } when Map.currentFloor < Config.ListMap.Count:
                 BossToGate(cell);
+                OweOffer(isRare: true);
                 break;
             case { placedObject: eMazeRuin_Object.BOSS }:
                 Arrive(cell, costMove: true);
                 break;
             default:
-                Arrive(cell, costMove: true, payout: () => OfferBuffs(isRare: false));
+                Arrive(cell, costMove: true);
+                OweOffer(isRare: false);
                 break;
         }
     });
+
+    /// <summary>Draws the buff offer that a won fight owes, if any; it is then kept until one is picked.</summary>
+    public static void DrawOwedOffer()
+    {
+        if (owedOffer.Value is { } due)
+        {
+            owedOffer.Value = null;
+            due.Settle();
+        }
+    }
+
+    private static void OweOffer(bool isRare)
+    {
+        DrawOwedOffer();
+        owedOffer.Value = PendingGrant.OweEffect(new MazeOfferDrawn(), MazeOfferDrawn.Row(isRare));
+    }
 
     /// <summary>A lost fight: both sides' healths and the move into the cell, in one save at the loss.</summary>
     public static void LoseFight(List<MonsterHealthSaveData> players, List<MonsterHealthSaveData> enemies) => DataManager.Together(() =>
@@ -201,14 +223,13 @@ public static class MazeRun
         return NewFloor();
     });
 
-    /// <summary>A beaten boss below the last floor leaves a gate, whose hidden neighbours are revealed, and a rare buff offer.</summary>
+    /// <summary>A beaten boss below the last floor leaves a gate, whose hidden neighbours are revealed.</summary>
     public static List<GridBaseInfo> BossToGate(GridBaseInfo boss) => DataManager.Together(() =>
     {
         boss.placedObject = eMazeRuin_Object.GATE;
         boss.isVisible = true;
         var revealed = Reveal(Map.gridBaseInfos, boss);
         Map.SaveData();
-        OfferBuffs(isRare: true);
         return revealed;
     });
 
@@ -278,4 +299,13 @@ public static class MazeRun
         EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(MazeMode.MAZE_RUIN_MOVE, 1));
         Map.currentMove--;
     }
+}
+
+/// <summary>A won fight's buff offer, drawn as its win popup is claimed, or at the next start after a kill.</summary>
+internal sealed class MazeOfferDrawn : RewardEffect
+{
+    /// <summary>The row that names the offer: its amount is 1 for a rare one, 0 for a normal one.</summary>
+    public static RewardStruct Row(bool isRare) => new(REWARD_TYPE.DIAMOND, isRare ? 1 : 0);
+
+    public override void Given(IRewardStruct reward) => MazeRun.OfferBuffs(isRare: reward.GetRewardAmount() > 0);
 }

@@ -4,7 +4,7 @@ namespace Quorvax.Game.Modes.Maze;
 /// The maze's rules: every change of its two records goes through here, or through <see cref="MazeDeals"/> for what a cell
 /// trades, written whole, and returns what the board and its popups then draw.
 /// </summary>
-public static class MazeRun
+public static partial class MazeRun
 {
     /// <summary>What a move plus, a devil's moves and an advert give.</summary>
     public const int ExtraMoves = 5;
@@ -14,9 +14,6 @@ public static class MazeRun
     private static GameMode_MazeRuins_UserData_Monster Roster => MazeMode.Roster;
 
     private static MazeRuinConfig Config => MazeRuinConfig.Config;
-
-    // The buff offer of the fight won last, owed from the win until its popup is claimed.
-    private static readonly RunLocal<PendingGrant?> owedOffer = new();
 
     public static MazeRuinMap CurrentMap => Config.ListMap[Math.Clamp(Map.currentFloor, 1, Config.ListMap.Count) - 1];
 
@@ -163,22 +160,6 @@ public static class MazeRun
         }
     });
 
-    /// <summary>Draws the buff offer that a won fight owes, if any; it is then kept until one is picked.</summary>
-    public static void DrawOwedOffer()
-    {
-        if (owedOffer.Value is { } due)
-        {
-            owedOffer.Value = null;
-            due.Settle();
-        }
-    }
-
-    private static void OweOffer(bool isRare)
-    {
-        DrawOwedOffer();
-        owedOffer.Value = PendingGrant.OweEffect(new MazeOfferDrawn(), MazeOfferDrawn.Row(isRare));
-    }
-
     /// <summary>A lost fight: both sides' healths and the move into the cell, in one save at the loss.</summary>
     public static void LoseFight(List<MonsterHealthSaveData> players, List<MonsterHealthSaveData> enemies) => DataManager.Together(() =>
     {
@@ -268,24 +249,6 @@ public static class MazeRun
         Roster.SaveData();
     }
 
-    /// <summary>Draws buffs to offer and keeps them in the roster until one is picked, saved with the trade that earned them.</summary>
-    public static void OfferBuffs(bool isRare)
-    {
-        Roster.offeredBuffs = Config.DrawOffers(isRare, Roster.listBuffReceived).ConvertAll(offer => new MazeOfferedBuff
-        {
-            buffType = offer.Buff.BuffType,
-            buffTarget = offer.Sub.buffTarget,
-            rarity = offer.Stats.rarity,
-        });
-        Roster.SaveData();
-    }
-
-    /// <summary>The buffs offered and not yet picked; an offer the tables no longer hold is left out.</summary>
-    public static List<MazeBuffOffer> OfferedBuffs => [.. Roster.offeredBuffs.Select(Config.OfferOf).OfType<MazeBuffOffer>()];
-
-    /// <summary>The pick: the buff joins the held ones and the offer ends, in one save.</summary>
-    public static void TakeBuff(MazeBuffOffer offer) => Roster.TakeBuff(offer);
-
     /// <summary>Reveals the hidden neighbours of a cell; the cells revealed.</summary>
     private static List<GridBaseInfo> Reveal(List<GridBaseInfo> cells, GridBaseInfo cell)
     {
@@ -299,13 +262,4 @@ public static class MazeRun
         EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(MazeMode.MAZE_RUIN_MOVE, 1));
         Map.currentMove--;
     }
-}
-
-/// <summary>A won fight's buff offer, drawn as its win popup is claimed, or at the next start after a kill.</summary>
-internal sealed class MazeOfferDrawn : RewardEffect
-{
-    /// <summary>The row that names the offer: its amount is 1 for a rare one, 0 for a normal one.</summary>
-    public static RewardStruct Row(bool isRare) => new(REWARD_TYPE.DIAMOND, isRare ? 1 : 0);
-
-    public override void Given(IRewardStruct reward) => MazeRun.OfferBuffs(isRare: reward.GetRewardAmount() > 0);
 }

@@ -39,17 +39,19 @@ public sealed partial class JigsawPlayTests
         Assert.Equal([screen.ActiveBannerList[0]], screen.PreviewPopup.Carousel.Cells.Where(cell => cell.currentPosition == 0).Select(cell => cell.BannerID));
     }
 
+    /// <summary>The eggs roll for their fragments as they are claimed, not as they are bought: the rate of the claim holds.</summary>
     [Fact]
-    public void Fragments_dropped_by_a_claimed_summon_are_kept_when_the_game_is_quit_before_they_are_shown()
+    public void Fragments_rolled_as_a_summon_is_claimed_are_kept_when_the_game_is_quit_before_they_are_shown()
     {
         using var game = TestGame.Start(Saves.Early);
-        Record.DropJigsawRate = 100;
+        Record.DropJigsawRate = 0;
         Wallet.AddDiamond(SummonEggController.TenPrice);
         game.Tap("home_summon");
         game.WaitFor<UISummonEggShop>();
         game.Tap("SummonTen");
         game.Tap("summon_skip");
         game.WaitUntil(() => game.CanTap("claim"), 60, "the ten eggs");
+        Record.DropJigsawRate = 100;
         game.Tap("claim");
         Assert.False(Record.HasAnyFragment);
         game.Restart();
@@ -57,15 +59,16 @@ public sealed partial class JigsawPlayTests
     }
 
     /// <summary>
-    /// A game killed as a ten-egg summon is bought or claimed keeps the purchase whole or not at all: the fragments its eggs
-    /// drop are owed with them from the purchase on, so the next start pays the eggs and their fragments together, once.
+    /// A game killed as a ten-egg summon is bought or claimed keeps the purchase whole or not at all: the eggs' roll for their
+    /// fragments is owed with them from the purchase on. A claim that reached the disk rolled at its own rate; otherwise the next
+    /// start pays the eggs and rolls for them, at the rate it sets, in the same payment of what the kill left owing; once.
     /// </summary>
     [Theory]
     [InlineData(false, 0)]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
     [InlineData(true, 1)]
-    public void A_kill_as_a_summon_is_bought_or_claimed_pays_its_fragments_with_its_eggs(bool atTheClaim, int landed)
+    public void A_kill_as_a_summon_is_bought_or_claimed_rolls_its_fragments_once_with_its_eggs(bool atTheClaim, int landed)
     {
         var disk = new CutDisk();
         using var game = TestGame.Start(Saves.Early, disk: disk);
@@ -86,10 +89,17 @@ public sealed partial class JigsawPlayTests
         game.KillWhileWriting(disk, landed, () => game.Tap(atTheClaim ? "claim" : "SummonTen"));
 
         var bought = atTheClaim || landed > 0;
-        var paid = (diamonds - (bought ? SummonEggController.TenPrice : 0), eggs + (bought ? 10 : 0), bought ? 10 : 0);
-        Assert.Equal(paid, (Wallet.GetDiamond(), Eggs(), Fragments()));
+        var paid = (diamonds - (bought ? SummonEggController.TenPrice : 0), eggs + (bought ? 10 : 0));
+        Assert.Equal(paid, (Wallet.GetDiamond(), Eggs()));
+        var fragments = Fragments();
+        if (atTheClaim && landed > 0)
+            Assert.Equal(10, fragments);
+        else if (bought)
+            Assert.Contains(game.Logged, entry => entry.Message.StartsWith("Paying 2 trades", StringComparison.Ordinal));
+        else
+            Assert.Equal(0, fragments);
         game.Restart();
-        Assert.Equal((paid, 0), ((Wallet.GetDiamond(), Eggs(), Fragments()), OwedRewards.Count));
+        Assert.Equal((paid, fragments, 0), ((Wallet.GetDiamond(), Eggs()), Fragments(), OwedRewards.Count));
 
         static int Eggs() => Records.EggData.ListEggData.Sum(entry => entry.NumberEgg);
         static int Fragments() => Record.jigsawLegendFrag + Record.jigsawDivineFrag + Record.jigsawSupremeFrag;

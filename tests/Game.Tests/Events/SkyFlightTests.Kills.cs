@@ -45,7 +45,8 @@ public sealed partial class SkyFlightTests
         Assert.Equal((diamonds + prize, counted + prize), (Wallet.GetDiamond(), Counted()));
         game.Restart();
         Assert.Equal((diamonds + prize, counted + prize, 0), (Wallet.GetDiamond(), Counted(), OwedRewards.Count));
-
-        static int Counted() => Records.QuestData.UserQuestData.DayCompleteData.GetCompleteCount(SkyFlightMode.DIAMOND_IN_DIAMOND_JOURNEY);
     }
+
+    /// <summary>Diamonds of flights counted today for the journey's quest.</summary>
+    private static int Counted() => Records.QuestData.UserQuestData.DayCompleteData.GetCompleteCount(SkyFlightMode.DIAMOND_IN_DIAMOND_JOURNEY);
 }

@@ -58,17 +58,22 @@ public sealed partial class SkyFlightTests
             CloseRewards(game);
             game.Tap("Close", screen.LeaderBoard);
 
-            // Stake 2, fly, cash out at once: the prize is kept, paid only when the meteor lands.
+            // Stake 2, fly, cash out at once: the prize is kept, paid only when the meteor lands, and counted for its quest then,
+            // as its diamonds set off rather than when they arrive.
             game.Tap("sky_flight_plus");
             game.Tap("sky_flight_start");
             Assert.Equal((7, 2), (Wallet.SkyFlightStone, screen.Round.betStone));
             game.Wait(0.3);
+            var counted = Counted();
             diamonds = Wallet.GetDiamond();
             game.Tap("sky_flight_claim");
             prize = screen.Round.diamondClaimed;
             Assert.True(prize > 0);
-            Assert.Equal(diamonds, Wallet.GetDiamond());
+            Assert.Equal((diamonds, counted), (Wallet.GetDiamond(), Counted()));
+            game.WaitUntil(() => screen.Round.State == FlightState.Settling, 60, "the meteor");
+            Assert.Equal((diamonds, counted + prize), (Wallet.GetDiamond(), Counted()));
             game.WaitForMeteor(screen);
+            Assert.Equal(counted + prize, Counted());
             Assert.Equal(diamonds + prize, Wallet.GetDiamond());
             Assert.Contains(screen.LeaderBoard.leaderBoardDatas, row => row.id == ann && row.lastDiamond == prize);
             Assert.NotEqual("???", screen.LeaderBoard.PlayerItem.Rank);

@@ -53,14 +53,33 @@ public sealed partial class MazePlayTests
         game.Tap("cancel");
     }
 
-    [Fact]
-    public void A_beaten_boss_offers_a_rare_buff_and_becomes_the_gate_to_a_fresh_floor()
+    /// <summary>
+    /// The rare offer is drawn as the win popup is claimed; a game killed on the popup draws it at the next start, and the maze
+    /// opens on it and the gate.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_beaten_boss_offers_a_rare_buff_and_becomes_the_gate_to_a_fresh_floor(bool killedOnThePopup)
     {
         using var game = TestGame.Start(Saves.Early);
         game.EnterMaze();
         game.PlaceInMaze((14, eMazeRuin_Object.BOSS, 0));
         game.EnterMazeFight(game.MazeBoard.Grids[14]);
-        game.PlayMazeFight(win: true);
+        if (killedOnThePopup)
+        {
+            game.WaitGone<SceneTransitionPopup>();
+            game.FieldMonsters(5);
+            game.DecideFight(win: true);
+            game.WaitUntil(() => game.CanTap("ClaimReward"), 8);
+            Assert.Empty(Roster.offeredBuffs);
+            game.Crash();
+            game.EnterMaze();
+        }
+        else
+        {
+            game.PlayMazeFight(win: true);
+        }
         var enhancement = game.MazeScreen.mazeRuinsUI_EnhancementPopUp;
         game.WaitUntil(enhancement.IsActive, 5);
         Assert.All(enhancement.Offers, offer => Assert.Equal(eRarity_Buff.Rare, offer.Stats.rarity));

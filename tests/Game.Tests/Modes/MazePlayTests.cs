@@ -114,8 +114,9 @@ public sealed partial class MazePlayTests
     }
 
     /// <summary>
-    /// A game killed while the angel's restore is on its way to the disk keeps the restore and the step onto its cell together:
-    /// the monster is whole exactly when the angel is gone, so it never restores twice.
+    /// The angel restores at the tap, and the token walks onto its cell only once the light has shone; a game killed at the tap,
+    /// while the restore is on its way to the disk, keeps the restore and the step onto the cell together: the monster is whole
+    /// exactly when the angel is gone, so it never restores twice.
     /// </summary>
     [Theory]
     [InlineData(0)]
@@ -134,10 +135,13 @@ public sealed partial class MazePlayTests
         // What was saved a moment ago reaches the disk before the kill.
         game.Wait(1.5);
 
+        var standing = game.MazeBoard.Player.Position;
         game.KillWhileWriting(disk, landed, () =>
         {
             game.Tap("maze_restore");
-            game.Wait(1.5);
+            Assert.Equal(1, hurt.currentHpPercentt);
+            game.Wait(0.9);
+            Assert.Equal((standing, true), (game.MazeBoard.Player.Position, game.MazeScreen.mazeRuinsUI_ResurrectPopUp.IsActive()));
         });
         game.EnterMaze();
 
@@ -178,7 +182,8 @@ public sealed partial class MazePlayTests
 
     /// <summary>
     /// A fight's outcome stands from its end: a game killed on the win popup finds the cell beaten and the token on it, the
-    /// wounds kept, both moves spent and the buff offer open; killed on the lose popup, it finds the move spent.
+    /// wounds kept, both moves spent and the buff offer, owed from the win and drawn only as the popup is claimed, drawn and open;
+    /// killed on the lose popup, it finds the move spent.
     /// </summary>
     [Theory]
     [InlineData(true)]
@@ -197,6 +202,7 @@ public sealed partial class MazePlayTests
         fight.GetListAllyTeam(win ? FightTeam.B : FightTeam.A).ToList().ForEach(fight.RemoveMonster);
         fight.CheckEndFight();
         game.WaitUntil(() => win ? game.CanTap("ClaimReward") : game.Shown<UILosePopup>() is not null, 8);
+        Assert.Empty(Roster.offeredBuffs);
 
         game.Crash();
         game.EnterMaze();

@@ -14,13 +14,13 @@ public abstract class SummonShopCorner : Component
 
     /// <summary>
     /// A ten-egg summon has just been bought, in the save that owes its eggs: what the corner gives for them is owed here too,
-    /// so that a kill before the claim pays it with the eggs at the next start.
+    /// done at the claim, so that a kill before the claim does it with the eggs at the next start.
     /// </summary>
     public virtual void OnTenBought(IReadOnlyList<EGG_TYPE> eggs)
     {
     }
 
-    /// <summary>The eggs of the ten-egg summon bought last have just been claimed.</summary>
+    /// <summary>The eggs of the ten-egg summon bought last are being claimed, in the save that pays them.</summary>
     public virtual void OnTenClaimed()
     {
     }

@@ -29,7 +29,7 @@ public sealed partial class UISummonEggShop
     private void CheckSummonX10()
     {
         var places = Array.ConvertAll(listEggItemUIs, item => item.Position);
-        // The eggs and whatever the corners give for them are owed in one save, so a kill before the claim pays them all.
+        // The eggs and whatever the corners give for them are owed in one save, so a kill before the claim gives them all.
         var bought = DataManager.Together(() =>
         {
             var ten = Rules.SummonTen(Land);
@@ -113,9 +113,13 @@ public sealed partial class UISummonEggShop
         LockAllButton(false);
         SoundManager.Ins.PlayOneShot(SoundName.nhan_thuong2);
         bottom.Active = true;
-        owed?.Settle();
-        foreach (var corner in corners.Where(corner => corner.Active))
-            corner.OnTenClaimed();
+        // What the corners roll for the eggs comes first, and the eggs are paid in the same save.
+        DataManager.Together(() =>
+        {
+            foreach (var corner in corners.Where(corner => corner.Active))
+                corner.OnTenClaimed();
+            owed?.Settle();
+        });
     }
 
     private sealed record Suspense(Color Color, float Beats, bool IsTease = false)

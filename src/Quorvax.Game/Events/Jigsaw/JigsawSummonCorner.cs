@@ -2,17 +2,17 @@ namespace Quorvax.Game.Events.Jigsaw;
 
 /// <summary>
 /// The jigsaw's button on the summon shop, shown once the events are open to the player. Each egg of a ten-egg summon rolls
-/// for a fragment as the summon is bought, and the fragments are owed with its eggs, so that a kill before the claim pays
-/// them too; once claimed they are paid when the eggs' reward popup closes, and when that of the fragments closes too a
-/// burst of pieces flies into the button.
+/// for a fragment as the eggs are claimed; the roll is owed with the eggs from their purchase, so that a kill before the claim
+/// rolls it as the next start pays them. The fragments are paid when the eggs' reward popup closes, and when that of the
+/// fragments closes too a burst of pieces flies into the button.
 /// </summary>
 public sealed class JigsawSummonCorner : SummonShopCorner
 {
     private const float BurstRadius = 250;
 
-    // The fragments of the summon bought and not yet claimed, and those of the claim, paid as its popup closes.
-    private PendingGrant? bought, owed;
-    private (int Legend, int Divine, int Supreme)? boughtBurst, pendingBurst, burst;
+    // The roll of the summon bought and not yet claimed, and the fragments of the claim, paid as its popup closes.
+    private PendingGrant? roll, owed;
+    private (int Legend, int Divine, int Supreme)? pendingBurst, burst;
     private KitButton button = null!;
 
     public override bool IsShown => TutorialManager.EventTutorialComplete == 1;
@@ -26,21 +26,28 @@ public sealed class JigsawSummonCorner : SummonShopCorner
 
     public override void OnTenBought(IReadOnlyList<EGG_TYPE> eggs)
     {
-        var jigsaw = JigsawMode.Controller;
-        var drops = jigsaw.RollFragments(eggs.Count);
-        bought?.Settle();
-        (bought, boughtBurst) = (null, null);
-        if (drops.Count > 0)
-            (bought, boughtBurst) = (jigsaw.OweFragments(drops), JigsawEventController.CountTiers(drops));
+        roll?.Settle();
+        roll = PendingGrant.OweEffect(new SummonFragmentsRolled(), new RewardStruct(REWARD_TYPE.NORMAL_EGG, eggs.Count));
     }
 
     public override void OnTenClaimed()
     {
-        if (bought is null)
+        if (roll is not { } due)
             return;
-        owed?.Settle();
-        (owed, pendingBurst, burst) = (bought, boughtBurst, null);
-        (bought, boughtBurst) = (null, null);
+        roll = null;
+        SummonFragmentsRolled.Shown.Value = (drops, grant) =>
+        {
+            owed?.Settle();
+            (owed, pendingBurst, burst) = (grant, JigsawEventController.CountTiers(drops), null);
+        };
+        try
+        {
+            due.Settle();
+        }
+        finally
+        {
+            SummonFragmentsRolled.Shown.Value = null;
+        }
     }
 
     protected override Node Build() => Kit.Group(
@@ -56,9 +63,9 @@ public sealed class JigsawSummonCorner : SummonShopCorner
     {
         EventHandler.UnregisterEvent(EventID.m_update_onclose_rewardpopup, RewardPopupCloseCallBack);
         // Whatever was dropped is the player's, whether or not the shop stayed open to show it.
-        bought?.Settle();
+        roll?.Settle();
         owed?.Settle();
-        (bought, boughtBurst, owed, pendingBurst, burst) = (null, null, null, null, null);
+        (roll, owed, pendingBurst, burst) = (null, null, null, null);
     }
 
     private void OnClick() => Open().Forget();
@@ -91,6 +98,29 @@ public sealed class JigsawSummonCorner : SummonShopCorner
             burst = null;
             Burst.Play(legend, divine, supreme, BurstRadius, button);
         }
+    }
+}
+
+/// <summary>
+/// The eggs of a ten-egg summon roll for their fragments once they are given, and the fragments are owed in the same save. A
+/// shop claiming them shows the fragments after the eggs' popup; at the next start after a kill they are paid at once.
+/// </summary>
+internal sealed class SummonFragmentsRolled : RewardEffect
+{
+    /// <summary>Takes the fragments of the claim being paid, to pay and show them; none outside a claim.</summary>
+    internal static readonly RunLocal<Action<IReadOnlyList<IRewardStruct>, PendingGrant>?> Shown = new();
+
+    public override void Given(IRewardStruct reward)
+    {
+        var jigsaw = JigsawMode.Controller;
+        var drops = jigsaw.RollFragments(reward.GetRewardAmount());
+        if (drops.Count == 0)
+            return;
+        var grant = jigsaw.OweFragments(drops);
+        if (Shown.Value is { } show)
+            show(drops, grant);
+        else
+            grant.Settle();
     }
 }
 

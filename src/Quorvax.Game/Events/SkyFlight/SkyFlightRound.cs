@@ -17,7 +17,8 @@ public sealed class SkyFlightRound
     /// <summary>The stake steps, in stones.</summary>
     public static readonly int[] xBets = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 20, 30, 40, 50, 100];
 
-    private PendingGrant? owed;
+    // The kept prize and its count for the quest, owed together from the cash-out and settled together by the meteor.
+    private PendingGrant? owed, counted;
 
     public FlightState State { get; private set; }
     public int currXBet { get; private set; }
@@ -131,13 +132,17 @@ public sealed class SkyFlightRound
         DataManager.Together(() =>
         {
             SkyFlightBoard.SaveBestRunToLocal(diamondClaimed, mulClaimed);
-            owed = PendingGrant.Owe([new RewardStruct(REWARD_TYPE.DIAMOND, diamondClaimed)],
-                (reward, _) => Facade.Ins.RewardClaimer.ClaimReward(reward, PayFrom), new PrizeCounted());
+            RewardStruct prize = new(REWARD_TYPE.DIAMOND, diamondClaimed);
+            owed = PendingGrant.Owe([prize], (reward, _) => Facade.Ins.RewardClaimer.ClaimReward(reward, PayFrom));
+            counted = PendingGrant.OweEffect(new PrizeCounted(), prize);
         });
         return true;
     }
 
-    /// <summary>The meteor has landed: the kept prize is paid, or a lost flight is written with nothing; either is then uploaded.</summary>
+    /// <summary>
+    /// The meteor has landed: the kept prize is paid, and counted for its quest in the same save while its diamonds fly, or a
+    /// lost flight is written with nothing; either is then uploaded.
+    /// </summary>
     public void GameOver()
     {
         if (State != FlightState.Flying)
@@ -145,8 +150,12 @@ public sealed class SkyFlightRound
         State = FlightState.Settling;
         if (IsDiamondClaimed)
         {
-            owed?.Settle();
-            owed = null;
+            DataManager.Together(() =>
+            {
+                owed?.Settle();
+                counted?.Settle();
+            });
+            (owed, counted) = (null, null);
         }
         else
         {
@@ -156,7 +165,7 @@ public sealed class SkyFlightRound
     }
 }
 
-/// <summary>A kept prize counts for its quest once its diamonds are paid, whether the meteor lands or the next start pays it.</summary>
+/// <summary>A kept prize counts for its quest as its diamonds are paid, whether by the meteor or at the next start.</summary>
 internal sealed class PrizeCounted : RewardEffect
 {
     public override void Given(IRewardStruct reward) =>

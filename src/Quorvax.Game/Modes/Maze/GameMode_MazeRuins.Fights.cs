@@ -30,11 +30,12 @@ public sealed partial class GameMode_MazeRuins
     public void OnExitFight(bool isFighted) => CancelMove(costMove: false);
 
     /// <summary>
-    /// Shows the win that the fight settled (see <see cref="MazeRun.WinFight"/>): the token walks onto a monster's beaten cell
-    /// and the buff offer opens, or the boss's is shown as what it became.
+    /// Shows the win that the fight settled (see <see cref="MazeRun.WinFight"/>): the buff offer that it owes is drawn, and the
+    /// token walks onto a monster's beaten cell as the offer opens, or the boss's is shown as what it became.
     /// </summary>
     public void OnWinFight(MazeCell cell)
     {
+        MazeRun.DrawOwedOffer();
         if (cell.Info.placedObject is eMazeRuin_Object.BOSS or eMazeRuin_Object.GATE)
         {
             HandleBossDefeat(cell);

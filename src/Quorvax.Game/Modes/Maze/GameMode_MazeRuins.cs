@@ -69,6 +69,8 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
         {
             LoadOldMap();
         }
+        // A fight won and left without its popup's claim still owes its offer.
+        MazeRun.DrawOwedOffer();
         ShowOfferedBuffs();
     }
 
@@ -124,7 +126,7 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
             }
             else
             {
-                thing.ActiveObject(this, cell, payout => MoveToGrid(cell, costMove, payout: payout), CancelMove);
+                thing.ActiveObject(this, cell, payout => MoveToGrid(cell, costMove, payout: payout, walkAfter: thing.WalkDelay), CancelMove);
             }
             return;
         }
@@ -133,11 +135,16 @@ public sealed partial class GameMode_MazeRuins(pfb_MazeRuins screen) : Component
 
     /// <summary>
     /// Walks the token onto a cell, which is taken on arrival; a step that pays something is taken whole before the walk, so
-    /// that a kill during it can neither pay twice nor lose what was paid.
+    /// that a kill during it can neither pay twice nor lose what was paid. The walk may wait <paramref name="walkAfter"/> seconds.
     /// </summary>
-    public void MoveToGrid(MazeCell target, bool costMove, Action? callbackAfterMovingDone = null, Action? payout = null)
+    public void MoveToGrid(MazeCell target, bool costMove, Action? callbackAfterMovingDone = null, Action? payout = null, float walkAfter = 0)
     {
         var taken = payout is null ? null : MazeRun.Arrive(target.Info, costMove, payout);
+        if (walkAfter > 0)
+        {
+            this.After(walkAfter, () => WalkOnto(target, () => taken ?? MazeRun.Arrive(target.Info, costMove), callbackAfterMovingDone)).In(WhileEnabled);
+            return;
+        }
         WalkOnto(target, () => taken ?? MazeRun.Arrive(target.Info, costMove), callbackAfterMovingDone);
     }
 

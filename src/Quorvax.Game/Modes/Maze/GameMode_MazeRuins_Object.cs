@@ -33,6 +33,9 @@ public abstract class GameMode_MazeRuins_Object
         activeCallback?.Invoke(payout);
     }
 
+    /// <summary>Seconds between the step's save, when the object is done, and the token's walk onto the cell.</summary>
+    public virtual float WalkDelay => 0;
+
     protected abstract void Activate();
 
     protected static void Signal(QuestType quest) => EventHandler.ExecuteEvent(EventID.m_on_user_complete_quest, new QuestSignal(quest, 1));
@@ -102,11 +105,13 @@ public sealed class GameMode_MazeRuins_Object_Gate : GameMode_MazeRuins_Object
 }
 
 /// <summary>
-/// Restores one roster monster of the player's choice, saved with the step onto the cell, so that a kill never lets the angel
-/// restore twice; it cannot be declined.
+/// Restores one roster monster of the player's choice at the tap, saved with the step onto the cell, so that a kill never lets
+/// the angel restore twice; the token walks there once the light has shone. It cannot be declined.
 /// </summary>
 public sealed class GameMode_MazeRuins_Object_Angel : GameMode_MazeRuins_Object
 {
+    public override float WalkDelay => MazeRuinsUI_ResurrectPopUp.LightSeconds;
+
     protected override void Activate() => Screen.mazeRuinsUI_ResurrectPopUp.OpenPopUp(chosen =>
         OnActivationComplete(chosen is null ? null : () => MazeRun.Restore(chosen)));
 }

@@ -177,8 +177,11 @@ public sealed class MazeRuinsUI_ResurrectPopUp : UIPopupBehavior
 
     public MazeRuins_MonsterData? monsterData { get; private set; }
 
-    /// <summary>Shows the roster; once the restore's light has shone, <paramref name="onRestoreComplete"/> gets the monster chosen.</summary>
-    public void OpenPopUp(Action<MazeRuins_MonsterData?> onRestoreComplete)
+    /// <summary>How long the restore's light shines before the panel closes.</summary>
+    public const float LightSeconds = 1;
+
+    /// <summary>Shows the roster; the restore gives <paramref name="onRestore"/> the monster chosen, and the panel closes once its light has shone.</summary>
+    public void OpenPopUp(Action<MazeRuins_MonsterData?> onRestore)
     {
         items = [.. GameMode_MazeRuins.Roster.mazeRuins_MonsterData.OrderBy(monster => monster.currentHpPercentt)];
         monsterData = items.FirstOrDefault();
@@ -191,7 +194,7 @@ public sealed class MazeRuinsUI_ResurrectPopUp : UIPopupBehavior
         }
         Select(monsterData);
         btnRestore.Interactable = true;
-        btnRestore.Clicked = () => Restore(onRestoreComplete);
+        btnRestore.Clicked = () => Restore(onRestore);
         ActiveNormalPopup(true);
     }
 
@@ -212,19 +215,16 @@ public sealed class MazeRuinsUI_ResurrectPopUp : UIPopupBehavior
         }
     }
 
-    private void Restore(Action<MazeRuins_MonsterData?> done)
+    private void Restore(Action<MazeRuins_MonsterData?> restore)
     {
         btnRestore.Interactable = false;
         var chosen = monsterData;
+        restore(chosen);
         if (chosen is not null)
         {
             SoundManager.Ins.PlayOneShot(SoundName.HEALING_LIGHT);
         }
         Effect.Spawn("heal", Vector2.Zero, this);
-        this.After(1, () =>
-        {
-            ActiveNormalPopup(false);
-            done(chosen);
-        }).In(WhileEnabled);
+        this.After(LightSeconds, () => ActiveNormalPopup(false)).In(WhileEnabled);
     }
 }

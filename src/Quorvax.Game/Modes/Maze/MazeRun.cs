@@ -4,7 +4,7 @@ namespace Quorvax.Game.Modes.Maze;
 /// The maze's rules: every change of its two records goes through here, or through <see cref="MazeDeals"/> for what a cell
 /// trades, written whole, and returns what the board and its popups then draw.
 /// </summary>
-public static class MazeRun
+public static partial class MazeRun
 {
     /// <summary>What a move plus, a devil's moves and an advert give.</summary>
     public const int ExtraMoves = 5;
@@ -133,8 +133,9 @@ public static class MazeRun
     /// <summary>
     /// A won fight, settled at the win in one save with the team's healths: the move into the cell is spent and the cell is
     /// beaten, so that a kill before the win popup is closed neither fights the cell again with the wounded team nor loses the win.
-    /// A monster's cell is then taken with a second move and a buff offer, a boss's becomes the gate with a rare offer, and the last
-    /// floor's is taken. Without a cell only the healths and the move are kept.
+    /// A monster's cell is then taken with a second move, a boss's becomes the gate, and the last floor's is taken. The buff offer
+    /// of a monster or of a boss below the last floor is owed here and drawn when the win popup is claimed
+    /// (<see cref="DrawOwedOffer"/>), or at the next start after a kill. Without a cell only the healths and the move are kept.
     /// </summary>
     public static void WinFight(GridBaseInfo? cell, List<MonsterHealthSaveData> healths) => DataManager.Together(() =>
     {
@@ -147,12 +148,14 @@ public static class MazeRun
                 break;
             case { placedObject: eMazeRuin_Object.BOSS } when Map.currentFloor < Config.ListMap.Count:
                 BossToGate(cell);
+                OweOffer(isRare: true);
                 break;
             case { placedObject: eMazeRuin_Object.BOSS }:
                 Arrive(cell, costMove: true);
                 break;
             default:
-                Arrive(cell, costMove: true, payout: () => OfferBuffs(isRare: false));
+                Arrive(cell, costMove: true);
+                OweOffer(isRare: false);
                 break;
         }
     });
@@ -201,14 +204,13 @@ public static class MazeRun
         return NewFloor();
     });
 
-    /// <summary>A beaten boss below the last floor leaves a gate, whose hidden neighbours are revealed, and a rare buff offer.</summary>
+    /// <summary>A beaten boss below the last floor leaves a gate, whose hidden neighbours are revealed.</summary>
     public static List<GridBaseInfo> BossToGate(GridBaseInfo boss) => DataManager.Together(() =>
     {
         boss.placedObject = eMazeRuin_Object.GATE;
         boss.isVisible = true;
         var revealed = Reveal(Map.gridBaseInfos, boss);
         Map.SaveData();
-        OfferBuffs(isRare: true);
         return revealed;
     });
 
@@ -246,24 +248,6 @@ public static class MazeRun
         monster.Restore();
         Roster.SaveData();
     }
-
-    /// <summary>Draws buffs to offer and keeps them in the roster until one is picked, saved with the trade that earned them.</summary>
-    public static void OfferBuffs(bool isRare)
-    {
-        Roster.offeredBuffs = Config.DrawOffers(isRare, Roster.listBuffReceived).ConvertAll(offer => new MazeOfferedBuff
-        {
-            buffType = offer.Buff.BuffType,
-            buffTarget = offer.Sub.buffTarget,
-            rarity = offer.Stats.rarity,
-        });
-        Roster.SaveData();
-    }
-
-    /// <summary>The buffs offered and not yet picked; an offer the tables no longer hold is left out.</summary>
-    public static List<MazeBuffOffer> OfferedBuffs => [.. Roster.offeredBuffs.Select(Config.OfferOf).OfType<MazeBuffOffer>()];
-
-    /// <summary>The pick: the buff joins the held ones and the offer ends, in one save.</summary>
-    public static void TakeBuff(MazeBuffOffer offer) => Roster.TakeBuff(offer);
 
     /// <summary>Reveals the hidden neighbours of a cell; the cells revealed.</summary>
     private static List<GridBaseInfo> Reveal(List<GridBaseInfo> cells, GridBaseInfo cell)

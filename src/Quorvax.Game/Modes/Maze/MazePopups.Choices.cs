@@ -203,7 +203,7 @@ public sealed class MazeRuinsUI_ResurrectPopUp : UIPopupBehavior
 
     protected override Node Build() => Kit.Popup("maze_angel",
         Kit.Icon("maze/angel", 220),
-        Kit.Scroll(Kit.Row().Gap(16).As(out row), horizontal: true).Sized(880, 240),
+        Kit.Scroll(Kit.Row().Gap(16).As(out row), horizontal: true).Sized(880, 270),
         Kit.Button(ButtonStyle.Confirm, "maze_restore").Sized(420, 130).As(out btnRestore)).WithoutClose();
 
     private void Select(MazeRuins_MonsterData? monster)

@@ -73,16 +73,24 @@ public sealed partial class TestGame
         }
 
         var meat = screen.UserData!.Meat;
-        // The list recycles its rows, so the first row in the tree need not be the first shown, nor free.
-        GoldMineMonsterItem? free = null;
-        WaitUntil(() => (free = All<GoldMineMonsterItem>().Find(row => !GoldMineMode.Controller.IsMonsterInMining(row.Monster.GUID) && CanTap(row))) is not null,
-            10, "a monster that is not at work");
-        Tap(free!);
+        Tap(FreeMinerRow());
         // A yes with "don't ask again" ticked within the last day sends at once.
         WaitUntil(() => CanTap("goldmine_confirm_yes") || screen.UserData!.Meat < meat);
         if (CanTap("goldmine_confirm_yes")) Tap("goldmine_confirm_yes");
         WaitUntil(() => screen.UserData!.Meat < meat);
         return map.CurrGoldMine!.GoldMineId;
+    }
+
+    /// <summary>
+    /// A row of the map's list whose monster is not at work, once one can be tapped (a popup fading out still covers the list).
+    /// The list recycles its rows, so the first row in the tree need not be the first shown, nor free.
+    /// </summary>
+    public GoldMineMonsterItem FreeMinerRow()
+    {
+        GoldMineMonsterItem? free = null;
+        WaitUntil(() => (free = All<GoldMineMonsterItem>().Find(row => !GoldMineMode.Controller.IsMonsterInMining(row.Monster.GUID) && CanTap(row))) is not null,
+            10, "a monster that is not at work");
+        return free!;
     }
 
     /// <summary>Staffs a free mine, comes back three hours later, claims its gold and quits; the mine and the player's id.</summary>

@@ -33,8 +33,7 @@ public sealed class GoldMineForgedFightersTests
             var meat = screen.UserData.Meat = 20;
             var forged = Forge();
             var sent = MinerTeams(server, mine);
-            var free = ann.All<GoldMineMonsterItem>().Find(row => !GoldMineMode.Controller.IsMonsterInMining(row.Monster.GUID) && ann.CanTap(row))!;
-            ann.Tap(free);
+            ann.Tap(ann.FreeMinerRow());
             if (ann.CanTap("goldmine_confirm_yes")) ann.Tap("goldmine_confirm_yes");
             ann.WaitUntil(() => ann.LastToast == Utils.Localize("error"), 10, "the refusal of Ann's forged miner");
             Assert.Contains((GoldMineRoutes.UpdateTeam, HttpStatusCode.Forbidden), server.Answered);

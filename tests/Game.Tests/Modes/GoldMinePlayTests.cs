@@ -102,6 +102,12 @@ public sealed partial class GoldMinePlayTests
         Assert.All(Shown(screen.Confirm), figure => Assert.Equal(MutationLooks.Of(MutantType.Power), figure.Look));
         bob.Tap("goldmine_confirm_yes");
 
+        // The answer is acted on as the confirmation starts fading out, and the confirmation is gone once faded.
+        Assert.True(screen.Confirm.Active && screen.Confirm.Alpha is > 0 and < 1);
+        Assert.False(GoldMineConfirmGate.MustAsk(GoldMineConfirmGate.RaidKey, UtcNow.AddHours(23)));
+        bob.Wait(GoldMinePopup.FadeSeconds);
+        Assert.False(screen.Confirm.Active);
+
         // While the raiders run, the map cannot be left for another mine or spent from.
         bob.Wait(1);
         Assert.All(Shown(screen.RaidShower), figure => Assert.Equal(MutationLooks.Of(MutantType.Soul), figure.Look));
@@ -231,7 +237,8 @@ public sealed partial class GoldMinePlayTests
             game.Tap(game.WaitUntilTappable("goldmine_rules_next"));
         }
 
-        Assert.False(pages.Active);
+        // The last page fades out as the lesson begins.
+        game.WaitUntil(() => !pages.Active, GoldMinePopup.FadeSeconds + 0.1);
         Assert.True(GoldMineMode.Controller.IsCompleteTutorial());
         game.WaitUntil(() => game.IsInLesson);
         Assert.Equal(4, game.FollowHand());
@@ -248,6 +255,7 @@ public sealed partial class GoldMinePlayTests
         game.Tap("goldmine_rules_next");
         game.Tap("goldmine_rules_next");
         game.Tap("goldmine_rules_next");
+        game.Wait(GoldMinePopup.FadeSeconds);
         Assert.False(screen.RulesPages.Active || game.IsInLesson);
     }
 

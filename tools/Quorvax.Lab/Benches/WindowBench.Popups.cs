@@ -42,7 +42,7 @@ internal static partial class WindowBench
             paced.Opening = type.Name;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             paced.Counted(() => open.MakeGenericMethod(type).Invoke(Dynamic, [null, null]));
-            var frames = Enumerable.Range(0, 30).Select(_ => paced.Next()).ToList();
+            var frames = Enumerable.Range(0, OpeningFrames).Select(_ => paced.Next()).ToList();
             paced.Counted(BackHome);
             paced.Run(10);
             return (frames.Max(frame => frame.Ms), type.Name, paced.Compiled - compiled, from, DateTime.UtcNow,
@@ -168,4 +168,10 @@ internal static partial class WindowBench
 
     /// <summary>The frames of an opening that build and first draw it.</summary>
     private const int EarlyFrames = 4;
+
+    /// <summary>
+    /// The frames an opening is followed for: until the slowest has settled, the puzzle screen, whose cover lands after half
+    /// a second, fills the picture under it frame by frame and lifts after a second and a half.
+    /// </summary>
+    private const int OpeningFrames = 100;
 }

@@ -96,6 +96,18 @@ internal static class RewardShots
         studio.Take("chain_slid");
     }
 
+    /// <summary>The chain at its campaign step, ready to claim: the claim button narrows the step's words.</summary>
+    [Shot]
+    private static void ChainCampaign(Studio studio)
+    {
+        studio.Start(Saves.Early);
+        var chain = Controllers.UIContinousQuestController;
+        chain.Progress.CurrentQuestIndex = Configs.ContinuousQuestConfig.ListContinuosQuestDatas.FindIndex(quest => quest.questType == Quorvax.Game.Modes.Campaign.CampaignMode.WinCampiagn);
+        Ui.uiContinuousQuestPopup.Hack();
+        Ui.uiContinuousQuestPopup.LoadCurrentQuest();
+        studio.Take("chain_campaign_ready");
+    }
+
     [Shot]
     private static void Mailbox(Studio studio)
     {

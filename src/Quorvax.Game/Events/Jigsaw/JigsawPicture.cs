@@ -112,6 +112,8 @@ public sealed class JigsawPicture(JigsawPictureType kind) : Component
 {
     private readonly ShineEffect shine = new() { Enabled = false };
     private Node BG = null!;
+    private JigsawEventConfig.JigsawBannerConfig? unfilled;
+    private int filled;
 
     public JigsawPictureType type => kind;
 
@@ -143,14 +145,36 @@ public sealed class JigsawPicture(JigsawPictureType kind) : Component
         shine.Enabled = progress.IsDone;
     }
 
+    /// <summary>
+    /// Fills the slots with their pieces of the picture, one a frame: each is the whole picture cut to its shape, and a frame
+    /// that built all twelve of the largest picture at once would stand out. The cover hides the picture meanwhile.
+    /// </summary>
     public void InitCell(JigsawEventConfig.JigsawBannerConfig row)
     {
-        foreach (var goal in lsGoals)
-            goal.Init(row);
         Active = true;
+        (unfilled, filled) = (row, 0);
+        StopRoutines();
+        Run(FillSlots());
     }
 
     public bool CheckForComplete() => lsGoals.TrueForAll(goal => goal.isDone);
+
+    /// <summary>A picture hidden before its slots were all filled fills the rest when it shows again.</summary>
+    protected override void OnEnable()
+    {
+        if (unfilled is not null)
+            Run(FillSlots());
+    }
+
+    private IEnumerator<Wait> FillSlots()
+    {
+        while (unfilled is { } row && filled < lsGoals.Count)
+        {
+            lsGoals[filled++].Init(row);
+            yield return Wait.Frame;
+        }
+        unfilled = null;
+    }
 
     public void PlayWinAnim(SceneHost host, Action callback)
     {

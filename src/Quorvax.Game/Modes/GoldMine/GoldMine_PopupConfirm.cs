@@ -85,12 +85,12 @@ public sealed class GoldMine_PopupConfirm : Component
             }
         }
 
-        GoldMine_PopupRulesAndItemInfo.FadeIn(this);
+        GoldMinePopup.Show(this);
     }
 
     private void Answer(bool yes)
     {
-        SetActive(false);
+        GoldMinePopup.Hide(this);
         var answer = callback;
         callback = null;
         answer?.Invoke(yes, dontAsk.IsOn);

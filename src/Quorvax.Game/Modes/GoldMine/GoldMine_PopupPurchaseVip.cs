@@ -29,11 +29,11 @@ public sealed class GoldMine_PopupPurchaseVip(pfb_GoldMine screen) : Component
 
     public void Show()
     {
-        GoldMine_PopupRulesAndItemInfo.FadeIn(this);
+        GoldMinePopup.Show(this);
         UpdateUI();
     }
 
-    public void Hide() => SetActive(false);
+    public void Hide() => GoldMinePopup.Hide(this);
 
     public void UpdateUI()
     {

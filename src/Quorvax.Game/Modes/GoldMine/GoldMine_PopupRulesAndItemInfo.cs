@@ -33,14 +33,6 @@ public sealed class GoldMine_PopupRulesAndItemInfo : Component
             closeButton = Kit.Close(close).Pin(Anchor.TopRight, 20, 20),
             content).Sized(size.X, size.Y).Named(name));
 
-    /// <summary>Shows one of the mode's popups as they all come in: fading up in a fifth of a second.</summary>
-    public static void FadeIn(Node popup)
-    {
-        popup.KillTweens();
-        (popup.Active, popup.Alpha) = (true, 0);
-        popup.FadeTo(1, 0.2f);
-    }
-
     public void ShowForTutorial(Action onDone)
     {
         (callback, isTutorial) = (onDone, true);
@@ -57,12 +49,12 @@ public sealed class GoldMine_PopupRulesAndItemInfo : Component
 
     public void Show()
     {
-        FadeIn(this);
+        GoldMinePopup.Show(this);
         TabIndex = 0;
         ShowTab(0);
     }
 
-    public void Hide() => SetActive(false);
+    public void Hide() => GoldMinePopup.Hide(this);
 
     public void ShowTab(int index)
     {

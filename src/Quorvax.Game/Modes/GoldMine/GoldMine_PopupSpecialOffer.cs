@@ -46,7 +46,7 @@ public sealed class GoldMine_PopupSpecialOffer(pfb_GoldMine screen) : Component
 
     public void Show()
     {
-        GoldMine_PopupRulesAndItemInfo.FadeIn(this);
+        GoldMinePopup.Show(this);
         UpdateUI();
         CooldownClaimMeat();
     }
@@ -54,7 +54,7 @@ public sealed class GoldMine_PopupSpecialOffer(pfb_GoldMine screen) : Component
     public void Hide()
     {
         txtCooldownClaimMeat.Stop();
-        SetActive(false);
+        GoldMinePopup.Hide(this);
     }
 
     public void UpdateUI()

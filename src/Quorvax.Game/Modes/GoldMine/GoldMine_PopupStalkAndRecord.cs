@@ -48,7 +48,7 @@ public sealed class GoldMine_PopupStalkAndRecord(pfb_GoldMine screen) : Componen
     /// <summary>Opens on the stalk tab, or on the history.</summary>
     public void Show(bool showStalkTabFirst)
     {
-        SetActive(true);
+        GoldMinePopup.Show(this);
         (needReloadStalkList, needReloadRecordList) = (true, true);
         _ = ShowListStalkOrRecord(showStalkTabFirst ? GoldMine_UserListItemType.Stalk : GoldMine_UserListItemType.Record);
     }
@@ -164,7 +164,7 @@ public sealed class GoldMine_PopupStalkAndRecord(pfb_GoldMine screen) : Componen
 
     private void OnCloseBtnClick()
     {
-        SetActive(false);
+        GoldMinePopup.Hide(this);
         _ = screen.ShowManagerPopup();
     }
 }

@@ -50,7 +50,7 @@ public sealed class GoldMine_PopupFightTransaction : Component
     public void Show(Action? then)
     {
         callback = then;
-        SetActive(true);
+        GoldMinePopup.Show(this);
         ShowFightFx();
     }
 
@@ -71,7 +71,7 @@ public sealed class GoldMine_PopupFightTransaction : Component
                 var then = callback;
                 callback = null;
                 then?.Invoke();
-                SetActive(false);
+                GoldMinePopup.Hide(this);
             });
     }
 }

@@ -114,6 +114,41 @@ public class FloodTests : ServerFixture
     }
 
     [Fact]
+    public async Task The_addresses_of_one_ipv6_network_of_64_bits_are_one_address_to_every_bound()
+    {
+        BehindProxy(Settings with { NewDevicesPerAddressPerDay = 3, NewAccountsPerAddressPerDay = 2, RowKilobytesPerAddressPerMinute = 8 });
+        Player From(int host, string? token = null) => new(Server.Url) { Token = token, Headers = { ["X-Forwarded-For"] = $"2001:db8:1:2::{host:x}" } };
+        var devices = new List<Player>();
+        for (var i = 1; i <= 3; i++)
+        {
+            devices.Add(await Join($"v6-{i}", $"2001:db8:1:2::{i:x}"));
+        }
+
+        var overDevices = await From(4).Post(Routes.Device, new DeviceRequest("v6-4", Player.SecretOf("v6-4")));
+        Assert.Equal(TooManyRequests, overDevices.Status);
+        Assert.Contains("new devices", overDevices.As<ErrorReply>().Reason);
+
+        // What is written into rows, and new accounts, are the network's too, from whichever of its addresses.
+        var row = $"\"{new string('x', 3000)}\"";
+        var writes = new List<System.Net.HttpStatusCode>();
+        for (var i = 0; i < 4; i++)
+        {
+            writes.Add((await From(8 + i, devices[i % 3].Token).Set($"Users/v6-{(i % 3) + 1}", row)).Status);
+        }
+
+        Assert.Equal([OK, OK, TooManyRequests, TooManyRequests], writes);
+        Assert.Equal(OK, (await From(5, devices[0].Token).SignIn("Ann")).Status);
+        Assert.Equal(OK, (await From(6, devices[1].Token).SignIn("Bob")).Status);
+        var overAccounts = await From(7, devices[2].Token).SignIn("Cat");
+        Assert.Equal(TooManyRequests, overAccounts.Status);
+        Assert.Contains("This address has made as many new accounts", overAccounts.As<ErrorReply>().Reason);
+
+        // Another network is another address.
+        var neighbour = await Join("v6-neighbour", "2001:db8:1:3::1");
+        Assert.Equal(OK, (await new Player(Server.Url) { Token = neighbour.Token, Headers = { ["X-Forwarded-For"] = "2001:db8:1:3::2" } }.SignIn("Dan")).Status);
+    }
+
+    [Fact]
     public async Task One_device_and_one_address_make_a_households_new_accounts_a_day_counted_for_all_processes()
     {
         BehindProxy(Settings with { NewAccountsPerDevicePerDay = 2, NewAccountsPerAddressPerDay = 3 });

@@ -48,6 +48,16 @@ public class FloodTests : ServerFixture
         // The next hour counts anew.
         Clock.Advance(TimeSpan.FromHours(1));
         Assert.Equal(OK, (await farm[0].Post(Routes.Analytics, batch)).Status);
+
+        // A batch refused in the write that would count it leaves the counts of windows that are over to the next count that is kept.
+        await Join("early", "198.51.100.9");
+        Assert.Equal(OK, (await farm[0].Post(Routes.Analytics, batch)).Status);
+        Assert.Equal(OK, (await farm[0].Post(Routes.Analytics, batch)).Status);
+        Clock.Advance(TimeSpan.FromMinutes(2));
+        Assert.Equal(TooManyRequests, (await farm[0].Post(Routes.Analytics, batch)).Status);
+        await Join("late", "198.51.100.9");
+        Assert.Equal(0, Server.Service.Store.Read(db => db.ExecuteScalar<long>("SELECT COUNT(*) FROM shared_counts WHERE window_end <= @now",
+            new { now = Clock.GetUtcNow().UtcTicks })));
     }
 
     [Fact]

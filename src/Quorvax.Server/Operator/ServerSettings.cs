@@ -60,6 +60,9 @@ public sealed record ServerSettings
 
     public int NewAccountsPerAddressPerDay { get; init; } = 10;
 
+    /// <summary>How long an account keeps its arena place on a device without writing under its arena id, before another may take it.</summary>
+    public int ArenaPlaceKeptDays { get; init; } = 30;
+
     /// <summary>Analytics events that one device, and the devices of one address, may send in an hour: more than one a second.</summary>
     public int AnalyticsPerDevicePerHour { get; init; } = 6000;
 

@@ -63,7 +63,9 @@ public class GoldMineRaidTests : GoldMineFixture
         }
 
         // Both beat the lone wolf. Bob's settlement has read the mine as Ann's and is held before it writes it, until Cat's has read it
-        // too; SQLite gives one write at a time, so there Cat's waits for its turn behind Bob's.
+        // too, and Cat's is then held before it writes until Bob has his answer; SQLite gives one write at a time, so there Cat's waits
+        // for its turn behind Bob's.
+        Task<Answer>? bobAnswer = null;
         var (bobWrites, catReads, catSettles) = (new TaskCompletionSource(), new TaskCompletionSource(), new TaskCompletionSource());
         var held = 0;
         void Hold(string step)
@@ -76,7 +78,12 @@ public class GoldMineRaidTests : GoldMineFixture
             {
                 catReads.TrySetResult();
             }
-            else if (step == $"raid {bobRaid.RaidId} writes its mine" && Interlocked.Exchange(ref held, 1) == 0)
+            else if (step == $"raid {catRaid.RaidId} writes its mine" && Interlocked.CompareExchange(ref held, 2, 1) == 1)
+            {
+                // Both read the mine as Ann's; Bob's write goes first, and Cat's, which met it, is undone and sees what it left.
+                Assert.True(bobAnswer!.Wait(TimeSpan.FromSeconds(30)));
+            }
+            else if (step == $"raid {bobRaid.RaidId} writes its mine" && Interlocked.CompareExchange(ref held, 1, 0) == 0)
             {
                 bobWrites.TrySetResult();
                 Assert.True((Database is null ? catSettles : catReads).Task.Wait(TimeSpan.FromSeconds(30)));
@@ -84,7 +91,7 @@ public class GoldMineRaidTests : GoldMineFixture
         }
 
         (Server.Service.Store.Reached, Beside.Service.Store.Reached) = (Hold, Hold);
-        var bobAnswer = bob.Send("PUT", ReportPath(bobRaid.RaidId, "bobmine00001", "annmine00001", mine, said: true), StrongRaiders);
+        bobAnswer = bob.Send("PUT", ReportPath(bobRaid.RaidId, "bobmine00001", "annmine00001", mine, said: true), StrongRaiders);
         await bobWrites.Task.WaitAsync(TimeSpan.FromSeconds(30));
         var answers = await Task.WhenAll(bobAnswer, cat.Send("PUT", ReportPath(catRaid.RaidId, "catmine00001", "annmine00001", mine, said: true), StrongRaiders));
         (Server.Service.Store.Reached, Beside.Service.Store.Reached) = (null, null);

@@ -64,7 +64,8 @@ public sealed class GameService : IDisposable
         Refusal.Unless(bodyLength is null || bodyLength <= route.MaxBody, RequestEntityTooLarge, $"The body is over {route.MaxBody} bytes.");
         var caller = (route.IsPublic ? Caller.Nobody : identity.Authenticate(Request.TokenOf(authorization))) with
         {
-            Address = proxies.ClientOf(address, forwardedFor),
+            // Every bound of an address counts an IPv6 one by its network of 64 bits, which one subscriber holds.
+            Address = TurnShares.Subscriber(proxies.ClientOf(address, forwardedFor)),
         };
         route.Admit?.Invoke(caller, bodyLength ?? route.MaxBody);
         return new Admission(route, caller);

@@ -48,6 +48,12 @@ public abstract partial class Store : IDisposable
     public abstract void Write(string writer, Action<DbConnection> write);
 
     /// <summary>
+    /// Hears where a write has got to, by the name of the step, and may hold it there: a test forces two writes that race so into
+    /// the order that it means to try. Unset outside tests.
+    /// </summary>
+    internal Action<string>? Reached { get; set; }
+
+    /// <summary>
     /// As <see cref="Write(string, Action{DbConnection})"/>, for a write that reads nothing but the rows it writes. Such a write needs
     /// a guard only against others' writes of the same rows, which undo it and run it again; on a shared database it then stands
     /// alone without clashing with every write whose rows lie near its own.

@@ -184,6 +184,16 @@ public class ArenaTests : ServerFixture
         // One of the household plays on, under a new id too, as a game that lost its record does.
         await home.SignIn("Player0");
         Assert.Equal(OK, (await Place(home, "player0NewId", Entry("player0NewId", 1000))).Status);
+
+        // A place that its account has not written under for a month is given to the next player of the house, and the one who played
+        // on keeps theirs.
+        Clock.Advance(TimeSpan.FromDays(20));
+        Assert.Equal(OK, (await Place(home, "player0LaterId", Entry("player0LaterId", 1000))).Status);
+        Clock.Advance(TimeSpan.FromDays(11));
+        await home.SignIn("Player4");
+        Assert.Equal(OK, (await Place(home, "player4Id", Entry("player4Id", 1000))).Status);
+        await home.SignIn("Player0");
+        Assert.Equal(OK, (await Place(home, "player0LastId", Entry("player0LastId", 1000))).Status);
     }
 
     [Theory]

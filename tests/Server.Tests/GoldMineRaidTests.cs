@@ -52,13 +52,52 @@ public class GoldMineRaidTests : GoldMineFixture
         var (ann, bob, mine, bobRaid) = await RaidOnOneMiner();
         var cat = await Miner("cat", "catmine00001");
         var catRaid = (await Reply<RaidResponse>(cat.Send("PUT", RaidPath("catmine00001", "annmine00001", mine)))).data!;
-        (Player Player, string Id, RaidResponse Raid)[] raiders = [(bob, "bobmine00001", bobRaid), (cat, "catmine00001", catRaid)];
 
-        // Both field strong raiders against the lone wolf, and both reports arrive together.
-        var answers = await Task.WhenAll(raiders.Select(raider =>
-            Fought(raider.Player, raider.Raid.RaidId, raider.Id, "annmine00001", mine, StrongRaiders, said: true)));
+        // Cat reports to the other process of the world (on SQLite, the same one).
+        cat = new Player(Beside.Url) { Token = cat.Token };
+        (Player Player, string Id, RaidResponse Raid)[] raiders = [(bob, "bobmine00001", bobRaid), (cat, "catmine00001", catRaid)];
+        foreach (var (player, id, raid) in raiders)
+        {
+            var seed = (await player.Send("PUT", FieldPath(raid.RaidId, id, "annmine00001", mine), StrongRaiders)).As<GoldMineReply<int?>>();
+            Assert.True(seed.isSuccess, seed.message);
+        }
+
+        // Both beat the lone wolf. Bob's settlement has read the mine as Ann's and is held before it writes it, until Cat's has read it
+        // too, and Cat's is then held before it writes until Bob has his answer; SQLite gives one write at a time, so there Cat's waits
+        // for its turn behind Bob's.
+        Task<Answer>? bobAnswer = null;
+        var (bobWrites, catReads, catSettles) = (new TaskCompletionSource(), new TaskCompletionSource(), new TaskCompletionSource());
+        var held = 0;
+        void Hold(string step)
+        {
+            if (step == $"raid {catRaid.RaidId} settles")
+            {
+                catSettles.TrySetResult();
+            }
+            else if (step == $"raid {catRaid.RaidId} read its mine")
+            {
+                catReads.TrySetResult();
+            }
+            else if (step == $"raid {catRaid.RaidId} writes its mine" && Interlocked.CompareExchange(ref held, 2, 1) == 1)
+            {
+                // Both read the mine as Ann's; Bob's write goes first, and Cat's, which met it, is undone and sees what it left.
+                Assert.True(bobAnswer!.Wait(TimeSpan.FromSeconds(30)));
+            }
+            else if (step == $"raid {bobRaid.RaidId} writes its mine" && Interlocked.CompareExchange(ref held, 1, 0) == 0)
+            {
+                bobWrites.TrySetResult();
+                Assert.True((Database is null ? catSettles : catReads).Task.Wait(TimeSpan.FromSeconds(30)));
+            }
+        }
+
+        (Server.Service.Store.Reached, Beside.Service.Store.Reached) = (Hold, Hold);
+        bobAnswer = bob.Send("PUT", ReportPath(bobRaid.RaidId, "bobmine00001", "annmine00001", mine, said: true), StrongRaiders);
+        await bobWrites.Task.WaitAsync(TimeSpan.FromSeconds(30));
+        var answers = await Task.WhenAll(bobAnswer, cat.Send("PUT", ReportPath(catRaid.RaidId, "catmine00001", "annmine00001", mine, said: true), StrongRaiders));
+        (Server.Service.Store.Reached, Beside.Service.Store.Reached) = (null, null);
+        Assert.True(Database is null ? catSettles.Task.IsCompleted : catReads.Task.IsCompleted);
         var winner = Array.FindIndex(answers, answer => answer.Text.Contains("\"isWin\":true", StringComparison.Ordinal));
-        Assert.InRange(winner, 0, 1);
+        Assert.Equal(0, winner);
         var won = answers[winner].As<RaidVerdict>();
         Assert.Equal((true, raiders[winner].Id), (won.isSuccess, won.mine!.OwnerId));
         Assert.True(won.data > 0);

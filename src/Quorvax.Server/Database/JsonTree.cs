@@ -105,7 +105,11 @@ public sealed class JsonTree
         var now = clock.GetUtcNow();
         var limits = counted(Access(caller, rule, path[..Math.Min(path.Length, rule.Depth)])).ToList();
         SharedLimit? over = null;
-        store.Write(db => over = limits.FirstOrDefault(limit => !limit.Limit.Within(db, limit.Key, now)).Limit);
+        store.Write(db =>
+        {
+            SharedLimit.Sweep(store, db, now);
+            over = limits.FirstOrDefault(limit => !limit.Limit.Within(db, limit.Key, now)).Limit;
+        });
         Refusal.Unless(over is null, TooManyRequests, over?.Refused ?? "");
     }
 

@@ -14,8 +14,8 @@ internal sealed class SharedLimit(string kind, long attempts, TimeSpan window)
         CREATE INDEX IF NOT EXISTS shared_counts_by_end ON shared_counts (window_end);
         """;
 
-    /// <summary>When the counts of windows that are over were last let go, by this process.</summary>
-    private static long swept;
+    /// <summary>When the counts of windows that are over were last let go from each store, by this process.</summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Store, System.Runtime.CompilerServices.StrongBox<long>> swept = new();
 
     /// <summary>What a caller over the limit is told.</summary>
     public string Refused { get; init; } = "Too many attempts. Try again later.";
@@ -29,7 +29,11 @@ internal sealed class SharedLimit(string kind, long attempts, TimeSpan window)
     public void Count(Store store, string key, DateTimeOffset now, long amount = 1)
     {
         var within = true;
-        store.Write(db => within = Within(db, key, now, amount));
+        store.Write(db =>
+        {
+            Sweep(store, db, now);
+            within = Within(db, key, now, amount);
+        });
         Refusal.Unless(within, TooManyRequests, Refused);
     }
 
@@ -37,17 +41,24 @@ internal sealed class SharedLimit(string kind, long attempts, TimeSpan window)
     public void Count(DbConnection db, string key, DateTimeOffset now, long amount = 1) =>
         Refusal.Unless(Within(db, key, now, amount), TooManyRequests, Refused);
 
+    /// <summary>
+    /// Inside a write that is kept whatever it counts: the counts of windows that are over are let go now and then, not by every
+    /// count, which would meet every other count beside it; never in a write that a refusal undoes, which would undo the sweep too.
+    /// </summary>
+    public static void Sweep(Store store, DbConnection db, DateTimeOffset now)
+    {
+        var last = swept.GetValue(store, _ => new System.Runtime.CompilerServices.StrongBox<long>());
+        var then = Interlocked.Read(ref last.Value);
+        if (now.UtcTicks - then > TimeSpan.TicksPerMinute && Interlocked.CompareExchange(ref last.Value, now.UtcTicks, then) == then)
+        {
+            db.Execute("DELETE FROM shared_counts WHERE window_end <= @now", new { now = now.UtcTicks });
+        }
+    }
+
     /// <summary>Counts the attempts, and says whether the key is still within its bound.</summary>
     public bool Within(DbConnection db, string key, DateTimeOffset now, long amount = 1)
     {
         var end = (now.UtcTicks / window.Ticks + 1) * window.Ticks;
-
-        // Windows that are over are let go now and then, not by every count, which would meet every other count beside it.
-        var last = Interlocked.Read(ref swept);
-        if (now.UtcTicks - last > TimeSpan.TicksPerMinute && Interlocked.CompareExchange(ref swept, now.UtcTicks, last) == last)
-        {
-            db.Execute("DELETE FROM shared_counts WHERE window_end <= @now", new { now = now.UtcTicks });
-        }
 
         var counted = db.ExecuteScalar<long>("""
             INSERT INTO shared_counts (kind, key_hash, window_end, counted) VALUES (@kind, @hash, @end, @amount)

@@ -148,7 +148,7 @@ internal sealed partial class IdentityEndpoints : IEndpoints
     }
 
     /// <summary>The game's own server, and the operator's tools, call from the machine itself.</summary>
-    internal static bool IsOwnMachine(string address) => System.Net.IPAddress.TryParse(address, out var ip) && System.Net.IPAddress.IsLoopback(ip);
+    internal static bool IsOwnMachine(string address) => TurnShares.IsOwnMachine(address);
 
     private static void CheckDevice(string id, string secret)
     {

@@ -64,7 +64,7 @@ public sealed class Refusal(HttpStatusCode status, string reason) : Exception(re
 /// <summary>Who a token stands for: a device, and the account it is signed in to, if any.</summary>
 public sealed record Caller(string DeviceId, string? AccountId)
 {
-    /// <summary>Where the call came from, for rate limits.</summary>
+    /// <summary>Where the call came from, for rate limits: an IPv6 address by its network of 64 bits.</summary>
     public string Address { get; init; } = "";
 
     public static readonly Caller Nobody = new("", null);

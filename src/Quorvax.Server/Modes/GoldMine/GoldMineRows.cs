@@ -34,6 +34,9 @@ internal sealed class GoldMineRows(Store store, TimeProvider clock, GoldMineSett
 
     public void Change(Action<DbConnection> change) => store.Write(Writer, change);
 
+    /// <summary>Tells a test that holds writes where this one has got to; see <see cref="Store.Reached"/>.</summary>
+    public void Reached(string step) => store.Reached?.Invoke(step);
+
     /// <summary>A purchase, sold at most once for the id it carries.</summary>
     public Reply Once(Request request, Caller caller, string kind, Func<DbConnection, Reply> sell) => purchases.Once(Writer, request, caller, kind, sell);
 

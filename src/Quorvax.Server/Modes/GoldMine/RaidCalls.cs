@@ -128,6 +128,7 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
             Console.WriteLine($"Raid {raidId}: the game reported {(said ? "a win" : "a loss")}, the referee decided {(won ? "a win" : "a loss")}.");
         }
 
+        Rows.Reached($"raid {raidId} settles");
         return Rows.Change(db => Settle(db, raidId, defenderId, now, won));
     }
 
@@ -188,11 +189,15 @@ internal sealed class RaidCalls(GoldMineRows rows, GoldMineWorld world, RaidJudg
             return Failed("This raid has expired.");
         }
 
-        if (GoldMineRows.Mine(db, (int)raid.Mine) is not { } stored || MineLedger.At(stored, now) is not { } mine || mine.OwnerId != defenderId)
+        var read = GoldMineRows.Mine(db, (int)raid.Mine);
+        Rows.Reached($"raid {raidId} read its mine");
+        if (read is not { } stored || MineLedger.At(stored, now) is not { } mine || mine.OwnerId != defenderId)
         {
             db.Execute("UPDATE gm_raids SET Settled = 1 WHERE Id = @raidId", new { raidId });
             return Failed("This gold mine has changed hands.");
         }
+
+        Rows.Reached($"raid {raidId} writes its mine");
 
         var gold = won ? mine.TotalGoldClaim * 0.5f : 0;
         var after = !won ? mine : mine.With(row =>

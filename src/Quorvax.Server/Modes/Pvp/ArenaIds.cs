@@ -23,16 +23,22 @@ internal static class ArenaIds
     private static string[] TakenOn(string device) => [ArenaRules.Root, "DeviceAccounts", device];
 
     /// <summary>
+    /// The time of a write, and how long an account keeps its place on a device without writing under its id; past that it gives the
+    /// place to another account of the device.
+    /// </summary>
+    public readonly record struct DevicePlaces(DateTimeOffset Now, TimeSpan Kept);
+
+    /// <summary>
     /// Inside the first write under a new id: the caller's older ids are let go, and the new one is the caller's. It is held by the
     /// account when the caller is signed in to one, as the id itself is, else by the device: the id that a device held before its
     /// player signed in goes, while each of the accounts that share a device keeps its own.
     /// </summary>
-    public static void TakeOver(DbConnection db, Caller caller, string id)
+    public static void TakeOver(DbConnection db, Caller caller, string id, DevicePlaces places)
     {
         var holder = caller.AccountId ?? caller.DeviceId;
         if (caller.AccountId is { } account)
         {
-            CountOnDevice(db, caller.DeviceId, account);
+            CountOnDevice(db, caller.DeviceId, account, places);
         }
 
         foreach (var key in caller.Ids)
@@ -48,33 +54,60 @@ internal static class ArenaIds
 
     /// <summary>
     /// An account takes an arena id on this device: one of the few that the device may give ids to, so that many accounts signed in
-    /// on one device fill no area with ids of their own. An account that took one here before takes a new one freely.
+    /// on one device fill no area with ids of their own. An account that took one here before takes a new one freely, and one that
+    /// has not written under its id for long gives its place.
     /// </summary>
-    private static void CountOnDevice(DbConnection db, string device, string account)
+    private static void CountOnDevice(DbConnection db, string device, string account, DevicePlaces places)
     {
-        var accounts = RowTable.Find(db, TakenOn(device)) is JsonArray kept ? kept.Select(node => node!.GetValue<string>()).ToList() : [];
-        if (accounts.Contains(account))
+        var accounts = PlacesOn(db, device, places.Now);
+        if (!accounts.ContainsKey(account))
         {
-            return;
+            foreach (var gone in accounts.Where(taken => places.Now - taken.Value > places.Kept).Select(taken => taken.Key).ToList())
+            {
+                accounts.Remove(gone);
+            }
+
+            Refusal.Unless(accounts.Count < AccountsPerDevice, Forbidden,
+                $"The players of {AccountsPerDevice} accounts already hold arena places on this device.");
         }
 
-        Refusal.Unless(accounts.Count < AccountsPerDevice, Forbidden,
-            $"The players of {AccountsPerDevice} accounts already hold arena places on this device.");
-        RowTable.Put(db, TakenOn(device), JsonSerializer.Serialize(accounts.Append(account)));
+        accounts[account] = places.Now;
+        RowTable.Put(db, TakenOn(device), JsonSerializer.Serialize(accounts.ToDictionary(taken => taken.Key, taken => taken.Value.ToUnixTimeSeconds())));
     }
+
+    /// <summary>Inside a write under the caller's current id: its account's place on the device is dated anew, once a day at most.</summary>
+    public static void Written(DbConnection db, Caller caller, DevicePlaces places)
+    {
+        if (caller.AccountId is { } account && PlacesOn(db, caller.DeviceId, places.Now).TryGetValue(account, out var dated)
+            && (places.Now - dated > TimeSpan.FromDays(1) || RowTable.Find(db, TakenOn(caller.DeviceId)) is JsonArray))
+        {
+            CountOnDevice(db, caller.DeviceId, account, places);
+        }
+    }
+
+    /// <summary>
+    /// The accounts that hold places on the device, each with when it last wrote under its id; a list kept before places were dated
+    /// counts each as written now.
+    /// </summary>
+    private static Dictionary<string, DateTimeOffset> PlacesOn(DbConnection db, string device, DateTimeOffset now) => RowTable.Find(db, TakenOn(device)) switch
+    {
+        JsonObject dated => dated.ToDictionary(taken => taken.Key, taken => DateTimeOffset.FromUnixTimeSeconds(taken.Value!.GetValue<long>())),
+        JsonArray listed => listed.Select(node => node!.GetValue<string>()).Distinct().ToDictionary(account => account, _ => now),
+        _ => [],
+    };
 
     /// <summary>
     /// Whether the id is the one the caller holds now. An id that the caller claimed before the server kept this has no record of
     /// it; the first write under it makes it the caller's one. The id that a device held before its player signed in passes to the
     /// account at its first write signed in.
     /// </summary>
-    public static bool IsCurrent(DbConnection db, Caller caller, string id)
+    public static bool IsCurrent(DbConnection db, Caller caller, string id, DevicePlaces places)
     {
         var held = caller.Ids.Select(key => RowTable.Find(db, Held(key))?.GetValue<string>()).ToList();
         if (held.All(older => older is null) || (caller.AccountId is not null && held is [var device, null] && device == id))
         {
             // A first id, or the device's id that its player now writes signed in: from now on the account holds it.
-            TakeOver(db, caller, id);
+            TakeOver(db, caller, id, places);
             return true;
         }
 

@@ -26,6 +26,8 @@ internal sealed partial class ArenaRules : RowRules
     public override IEnumerable<RowRule> Rules(OperatorContent content)
     {
         var arena = content.Read<ArenaSettings>(ArenaSettings.File);
+        var placeKept = TimeSpan.FromDays(content.Settings.ArenaPlaceKeptDays);
+        void Claim(DbConnection db, RowChange change, string id) => ArenaRules.Claim(db, change, id, placeKept);
         return
         [
             new(Root + "/RemoteEventData") { Read = RowRule.Anyone, StandInNow = access => Window(arena, access.UtcNow) },
@@ -57,7 +59,7 @@ internal sealed partial class ArenaRules : RowRules
                 OrderedBy = ["RankPoint"],
                 Write = change => IsEntry(arena, change) && IsFightStep(arena, change),
                 StoredFrom = (db, change) => Seasoned(arena, change, change.Before ?? ArenaIds.Carried(db, change["id"]!), ArenaPlaces.Held(db, change, arena)),
-                Alongside = (db, change) => Entered(db, change, arena),
+                Alongside = (db, change) => Entered(db, change, arena, placeKept),
                 MaxLength = 1024,
             },
             new(Root + "/Teams/{id}")
@@ -74,7 +76,7 @@ internal sealed partial class ArenaRules : RowRules
                 OrderedBy = ["Date"],
                 Write = change => change.Before is null && RowHistories.IsDrawnKey(change["battle"]!) && IsHistory(arena, change.After),
                 Stored = change => ArenaHistory.Dated(change),
-                Alongside = (db, change) => ArenaHistory.Record(db, change, arena, id => IsHeldBy(db, id, change.Caller) && ArenaIds.IsCurrent(db, change.Caller, id)),
+                Alongside = (db, change) => ArenaHistory.Record(db, change, arena, id => IsHeldBy(db, id, change.Caller) && ArenaIds.IsCurrent(db, change.Caller, id, new(change.UtcNow, placeKept))),
                 MaxLength = 1024,
             },
         ];
@@ -84,9 +86,9 @@ internal sealed partial class ArenaRules : RowRules
     /// Inside an entry's write: its id is the writer's, it lies in its own area, and within a season its points grow no faster than
     /// fights end and each move of them is a fight.
     /// </summary>
-    private static void Entered(DbConnection db, RowChange change, ArenaSettings arena)
+    private static void Entered(DbConnection db, RowChange change, ArenaSettings arena, TimeSpan placeKept)
     {
-        Claim(db, change, change["id"]!);
+        Claim(db, change, change["id"]!, placeKept);
         if (change.Before is null)
         {
             ArenaIds.Used(db, change["id"]!);
@@ -181,16 +183,18 @@ internal sealed partial class ArenaRules : RowRules
     /// The first account that writes under an id holds it; the rest are refused. A caller holds one id: its new one takes the older's
     /// place, and the older is refused.
     /// </summary>
-    private static void Claim(DbConnection db, RowChange change, string id)
+    private static void Claim(DbConnection db, RowChange change, string id, TimeSpan placeKept)
     {
+        var device = new ArenaIds.DevicePlaces(change.UtcNow, placeKept);
         if (RowTable.Find(db, Holder(id)) is null)
         {
             RowTable.Put(db, Holder(id), JsonSerializer.Serialize(change.Caller.AccountId ?? change.Caller.DeviceId));
-            ArenaIds.TakeOver(db, change.Caller, id);
+            ArenaIds.TakeOver(db, change.Caller, id, device);
         }
 
         Refusal.Unless(IsHeldBy(db, id, change.Caller), Forbidden, "This arena id is another player's.");
-        Refusal.Unless(ArenaIds.IsCurrent(db, change.Caller, id), Forbidden, "This arena id was given up for a newer one of the same player.");
+        Refusal.Unless(ArenaIds.IsCurrent(db, change.Caller, id, device), Forbidden, "This arena id was given up for a newer one of the same player.");
+        ArenaIds.Written(db, change.Caller, device);
     }
 
     /// <summary>Who holds the id, the device or account whose pace its points keep, whichever id it writes under.</summary>

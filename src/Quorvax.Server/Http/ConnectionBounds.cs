@@ -18,7 +18,7 @@ namespace Quorvax.Server.Http;
 /// has a generous wait, as a phone on a poor line needs. No address holds more than a quarter of the bound in all, and an IPv6 one is counted by its network of 64 bits; a listed proxy carries many players, and its
 /// connections count only in all and are never closed for another's.
 /// </summary>
-internal sealed partial class ConnectionBounds
+internal sealed class ConnectionBounds
 {
     /// <summary>Files that the process keeps for its own: the database, its pool, uploads, bodies and referees.</summary>
     internal const int OwnFiles = 512;
@@ -145,6 +145,67 @@ internal sealed partial class ConnectionBounds
             Leave(entry);
         }
     };
+
+    /// <summary>
+    /// Whether the connection sends its first bytes within its wait, timed by the server's clock; what it sent is left for the web
+    /// host to read. One that sends nothing is closed here, before the host has set anything up for it. Its wait is checked first
+    /// after the short one, longer by a share of up to half of it drawn for that connection, so that a crowd of silent connections
+    /// that came together is let go over a while, not all at once before the players' calls, and again after each short wait; the
+    /// same checks close a connection that has spoken but stays at rest too long while places are scarce. The host's own timeouts,
+    /// at the generous wait, bound a head that comes too slowly and the wait for each further request while places are not scarce.
+    /// </summary>
+    private async Task<bool> Speaks(Entry entry)
+    {
+        // The wait ends by a cancelled read, not an exception: a crowd's thousands would each cost one.
+        var input = entry.Connection.Transport.Input;
+        entry.Deadline = clock.CreateTimer(_ => Check(entry), null, scarceWait * (1 + (Random.Shared.NextDouble() / 2)), scarceWait);
+        try
+        {
+            var read = await input.ReadAsync();
+            input.AdvanceTo(read.Buffer.Start);
+            entry.Spoken = !read.IsCanceled && read.Buffer.Length > 0;
+            return entry.Spoken;
+        }
+        catch (Exception ended) when (ended is ConnectionAbortedException or ConnectionResetException or IOException or OperationCanceledException)
+        {
+            // Closed to make room for another, or by its caller, while it waited.
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Closes a connection at rest whose wait is over: the short one while places are scarce, the generous one otherwise. One that has
+    /// never spoken ends its wait quietly; the host has one that has spoken, and it is closed.
+    /// </summary>
+    private void Check(Entry entry)
+    {
+        TimeSpan rested;
+        bool scarce;
+        lock (held)
+        {
+            if (entry.Calls > 0 || entry.Closing)
+            {
+                return;
+            }
+
+            rested = clock.GetUtcNow() - entry.RestSince;
+            scarce = 2 * open > InAll || (entry.Address.Length > 0 && 2 * entry.Holding!.Line.Count > perAddress);
+        }
+
+        if (rested < (scarce ? scarceWait : roomyWait))
+        {
+            return;
+        }
+
+        if (!entry.Spoken)
+        {
+            entry.Connection.Transport.Input.CancelPendingRead();
+        }
+        else if (scarce)
+        {
+            entry.Connection.Abort(new ConnectionAbortedException("Closed at rest while places are scarce."));
+        }
+    }
 
     /// <summary>Takes a place for the connection, making room when every place is taken; null when it has none.</summary>
     private Entry? Enter(string address, ConnectionContext connection)
@@ -284,5 +345,78 @@ internal sealed partial class ConnectionBounds
                 held.Remove(entry.Address);
             }
         }
+    }
+
+    /// <summary>An address's open connections, oldest first, and how many of them are at rest.</summary>
+    internal sealed class Holding
+    {
+        public LinkedList<Entry> Line { get; } = new();
+
+        public int AtRest { get; set; }
+    }
+
+    /// <summary>An open connection, in the line of its address's until it is closed to make room.</summary>
+    internal sealed class Entry(ConnectionContext connection, string address)
+    {
+        internal ConnectionContext Connection { get; } = connection;
+
+        internal string Address { get; } = address;
+
+        internal Holding? Holding { get; set; }
+
+        internal LinkedListNode<Entry>? Node { get; set; }
+
+        /// <summary>Closed to make room, or gone: no longer counted in its address's line.</summary>
+        internal bool Closing { get; set; }
+
+        /// <summary>The calls being answered on it now; none when it is at rest.</summary>
+        internal int Calls { get; set; }
+
+        /// <summary>When it opened, or when its last answer ended.</summary>
+        internal DateTimeOffset RestSince { get; set; }
+
+        internal bool Spoken { get; set; }
+
+        internal ITimer? Deadline { get; set; }
+    }
+
+    /// <summary>What a connection is counted under: its address, or none for a listed proxy's.</summary>
+    private string KeyOf(EndPoint? remote)
+    {
+        if (remote is not IPEndPoint { Address: var address })
+        {
+            return "";
+        }
+
+        return proxies.IsTrusted(address.ToString()) ? "" : TurnShares.Subscriber(address);
+    }
+
+    /// <summary>The files that the system lets this process open, where it says.</summary>
+    private static long? OpenFileLimit()
+    {
+        var limits = new FileLimits();
+        var got = OperatingSystem.IsLinux() ? Linux.getrlimit(7, ref limits)
+            : OperatingSystem.IsMacOS() ? Mac.getrlimit(8, ref limits)
+            : -1;
+        return got == 0 && limits.Current is > 0 and < long.MaxValue ? (long)limits.Current : null;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct FileLimits
+    {
+        public ulong Current;
+        public ulong Maximum;
+    }
+
+    private static class Linux
+    {
+        [DllImport("libc.so.6")]
+        internal static extern int getrlimit(int resource, ref FileLimits limits);
+    }
+
+    private static class Mac
+    {
+        [DllImport("/usr/lib/libSystem.B.dylib")]
+        internal static extern int getrlimit(int resource, ref FileLimits limits);
     }
 }

@@ -43,9 +43,9 @@ public sealed class WebServer : IDisposable
         {
             kestrel.Limits.MaxRequestBodySize = null;
 
-            // A connection that brings no whole request head in the generous wait, after it opens or after its last answer, is closed by
-            // the host; while places are scarce, the bounds close it sooner.
-            (kestrel.Limits.KeepAliveTimeout, kestrel.Limits.RequestHeadersTimeout) = (connections.RoomyWait, connections.RoomyWait);
+            // A connection that brings no whole request head in time, after it opens or after its last answer, is closed by the host.
+            var idle = TimeSpan.FromSeconds(options.Content.Settings.IdleConnectionSeconds);
+            (kestrel.Limits.KeepAliveTimeout, kestrel.Limits.RequestHeadersTimeout) = (idle, idle);
             kestrel.ConfigureEndpointDefaults(endpoint => endpoint.Use(connections.Guard));
         }).UseUrls(listen);
         if (listening is not null)
@@ -69,9 +69,6 @@ public sealed class WebServer : IDisposable
 
     /// <summary>The connections open now, within their bounds.</summary>
     internal int ConnectionsOpen => connections.Open;
-
-    /// <summary>The connections answering a call now; the others are at rest.</summary>
-    internal int ConnectionsAnswering => connections.Answering;
 
     /// <summary>The root address, ending in a slash.</summary>
     public string Url => app.Urls.First() + "/";
@@ -172,7 +169,6 @@ public sealed class WebServer : IDisposable
 
     private async Task Serve(HttpContext http)
     {
-        using var answering = connections.Answer(http.Connection.Id);
         Reply reply;
         try
         {

@@ -23,15 +23,23 @@ public sealed partial class DrawList
 
     private void Record(SceneObject o, int layerOrder, Color inherited, Matrix3x2 toScreen)
     {
-        inherited = inherited.WithAlpha(inherited.A * o.alpha);
-        if (inherited.A < 0.004f)
+        if (inherited.A * o.alpha < 0.004f)
             return;
+        // An object that fades whole leaves its own alpha to the group it opens, and its parts draw as they would unfaded.
+        bool fadesWhole = o.fadesWhole && o.alpha < 1;
+        if (!fadesWhole)
+            inherited = inherited.WithAlpha(inherited.A * o.alpha);
         if (o.button is { DrawnScale: not 1 } pressed)
             toScreen = Matrix3x2.CreateScale(pressed.DrawnScale, o.WorldRect.Center) * toScreen;
         var local = o.World * toScreen;
         var outerVisible = visible;
         int groups = 0;
 
+        if (fadesWhole)
+        {
+            steps.Add(new(QuadCount, StepKind.Fade, Opacity: o.alpha));
+            groups++;
+        }
         if ((o.button is { GreysWhenLocked: true } && !o.interactable ? locked : o.look) is { } look)
         {
             inherited *= look.Tint;

@@ -175,8 +175,8 @@ internal struct RecordedQuad
         Vector2.Max(Vector2.Max(Corners[0].Position, Corners[1].Position), Vector2.Max(Corners[2].Position, Corners[3].Position)));
 }
 
-internal enum StepKind { Mask, Look, Blur, End }
+internal enum StepKind { Mask, Look, Blur, Fade, End }
 
 /// <summary>Opens or ends a group, before the quad with this index.</summary>
 internal readonly record struct DrawStep(int Quad, StepKind Kind, Rect Rect = default, Matrix3x2 Transform = default,
-    Mask? Mask = null, Look? Look = null, float Radius = 0);
+    Mask? Mask = null, Look? Look = null, float Radius = 0, float Opacity = 1);

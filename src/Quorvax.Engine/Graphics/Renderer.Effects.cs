@@ -70,17 +70,7 @@ public sealed partial class Renderer
         int end = EndOfGroup(step);
         bool shines = look.Shine is > 0 and < 1;
         float scale = MathF.Sqrt(Math.Abs(group.Transform.GetDeterminant()));
-        var bounds = new Rect();
-        if (shines || look.Dissolve > 0)
-        {
-            // Hints for the atlas lie where they would be drawn, but are not drawn, so they do not widen the group.
-            bool any = false;
-            for (int i = group.Quad; i < end; i++)
-            {
-                if (!list.quads[i].Hint)
-                    (bounds, any) = (any ? bounds.Union(list.quads[i].Bounds) : list.quads[i].Bounds, true);
-            }
-        }
+        var bounds = shines || look.Dissolve > 0 ? BoundsOf(group.Quad, end) ?? new Rect() : new Rect();
         using var own = ColorFilterOf(look);
         var ramp = look.Ramp?.Filter;
         using var ramped = own is not null && ramp is not null ? SKColorFilter.CreateCompose(own, ramp) : null;
@@ -161,6 +151,42 @@ public sealed partial class Renderer
         using var band = screenBand.WithLocalMatrix(onPage.PreConcat(fromScreen));
         using var lit = SKShader.CreateCompose(slot.Page!.Shader, band, SKBlendMode.SrcATop);
         Submit(4, plain: true, slot.Page, null, SKBlendMode.SrcOver, lit);
+    }
+
+    /// <summary>
+    /// Draws a group that fades whole into a layer of its own, each part over the others as if opaque, and lays the layer over
+    /// what lies behind at the group's opacity. The layer is no larger than what the group draws, halos included.
+    /// </summary>
+    private int DrawFaded(in DrawStep group, ref int step, SKColorFilter? filter)
+    {
+        int end = EndOfGroup(step);
+        if (BoundsOf(group.Quad, end) is { } bounds)
+        {
+            float reach = 0;
+            for (int s = step, open = 1; open > 0; s++)
+            {
+                var inner = list.steps[s];
+                open += inner.Kind == StepKind.End ? -1 : 1;
+                if (inner.Look is { } look)
+                    reach = Math.Max(reach, Math.Max(look.Glow, look.Outline) * MathF.Sqrt(Math.Abs(inner.Transform.GetDeterminant())));
+            }
+            canvas.ClipRect(bounds.Inflated(reach + 1).ToSkia());
+            fading.Color = SKColors.White.WithAlpha((byte)MathF.Round(Math.Clamp(group.Opacity, 0, 1) * 255));
+            SaveLayer(fading);
+        }
+        return DrawGroup(group.Quad, ref step, filter);
+    }
+
+    /// <summary>What the quads of a run cover on the screen; null when none is drawn. Hints for the atlas lie where they would be drawn, but are not drawn.</summary>
+    private Rect? BoundsOf(int from, int to)
+    {
+        Rect? bounds = null;
+        for (int i = from; i < to; i++)
+        {
+            if (!list.quads[i].Hint)
+                bounds = bounds?.Union(list.quads[i].Bounds) ?? list.quads[i].Bounds;
+        }
+        return bounds;
     }
 
     private int EndOfGroup(int step)

@@ -69,6 +69,7 @@ public sealed partial class Renderer
         }
         yield return list => Quads(list, quads => Within(list, new() { Shine = 0.5f }, quads));
         yield return list => Quads(list, quads => Within(list, new() { Dissolve = 0.5f }, quads));
+        yield return list => Quads(list, quads => list.Group(StepKind.Fade, sampleArea, Matrix3x2.Identity, quads, opacity: 0.5f));
 
         static void Within(DrawList list, Look? look, Action inside)
         {
@@ -139,10 +140,10 @@ public sealed partial class DrawList
     }
 
     /// <param name="rect">What a mask keeps, in the units of the transform.</param>
-    internal void Group(StepKind kind, Rect rect, Matrix3x2 transform, Action inside, Mask? mask = null, Look? look = null)
+    internal void Group(StepKind kind, Rect rect, Matrix3x2 transform, Action inside, Mask? mask = null, Look? look = null, float opacity = 1)
     {
         var outer = Transform;
-        steps.Add(new(QuadCount, kind, rect, transform, mask, look));
+        steps.Add(new(QuadCount, kind, rect, transform, mask, look, Opacity: opacity));
         Transform = transform;
         inside();
         Transform = outer;

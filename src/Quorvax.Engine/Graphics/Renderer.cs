@@ -13,7 +13,7 @@ public sealed partial class Renderer(GRContext? context = null, bool? patient = 
     private readonly Atlas atlas = new(context, patient ?? context is null);
     private readonly Vector2[] positions = new Vector2[MostQuadsABatch * 4], coordinates = new Vector2[MostQuadsABatch * 4];
     private readonly uint[] colors = new uint[MostQuadsABatch * 4];
-    private readonly SKPaint paint = new();
+    private readonly SKPaint paint = new(), fading = new();
     private Atlas.Slot?[] slots = [];
     private bool[] covered = [];
 
@@ -64,6 +64,7 @@ public sealed partial class Renderer(GRContext? context = null, bool? patient = 
     public void Dispose()
     {
         paint.Dispose();
+        fading.Dispose();
         atlas.Dispose();
     }
 
@@ -82,6 +83,7 @@ public sealed partial class Renderer(GRContext? context = null, bool? patient = 
             {
                 StepKind.Mask => DrawMasked(next, ref step, filter),
                 StepKind.Look => DrawWithLook(next, ref step, filter),
+                StepKind.Fade => DrawFaded(next, ref step, filter),
                 _ => DrawBlur(next, ref step),
             };
             depth--;

@@ -27,6 +27,12 @@ public abstract partial class Node
     /// <summary>Opacity of the object and everything below it.</summary>
     public float Alpha { get => Object.alpha; set => Object.alpha = value; }
 
+    /// <summary>
+    /// Fades as one picture: while <see cref="Alpha"/> is below 1, a part of it still hides the parts it covers, as text hides
+    /// its panel, and only the whole lets what lies behind show through. Costs a layer the size of the object's drawing.
+    /// </summary>
+    public bool FadesWhole { get => Object.fadesWhole; set => Object.fadesWhole = value; }
+
     /// <summary>False: controls on and below the object ignore the pointer, but still cover what lies behind.</summary>
     public bool Interactable { get => Object.interactable; set => Object.interactable = value; }
 

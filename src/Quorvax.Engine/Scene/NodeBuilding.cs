@@ -51,6 +51,7 @@ public static class NodeBuilding
     public static T Scaled<T>(this T node, float x, float y) where T : Node => node.Set(n => n.Scale = new(x, y));
     public static T Rotated<T>(this T node, float degrees) where T : Node => node.Set(n => n.Rotation = degrees);
     public static T Faded<T>(this T node, float alpha) where T : Node => node.Set(n => n.Alpha = alpha);
+    public static T FadedWhole<T>(this T node, float alpha) where T : Node => node.Set(n => (n.Alpha, n.FadesWhole) = (alpha, true));
     public static T Hidden<T>(this T node) where T : Node => node.Set(n => n.Active = false);
     public static T Ordered<T>(this T node, int sortingOrder) where T : Node => node.Set(n => n.SortingOrder = sortingOrder);
 

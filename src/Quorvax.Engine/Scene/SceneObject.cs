@@ -9,7 +9,7 @@ public sealed partial class SceneObject : Node
     internal readonly List<Component> components = [];
     internal string name;
     internal SceneObject? parent;
-    internal bool activeSelf = true, activeInHierarchy, destroyed, interactable = true, blocksPointer = true;
+    internal bool activeSelf = true, activeInHierarchy, destroyed, interactable = true, blocksPointer = true, fadesWhole;
     internal float alpha = 1;
     internal int? sortingOrder;
     internal Look? look;

@@ -122,6 +122,33 @@ public sealed class RendererTests : EngineTest
         Assert.Equal(SKColors.Red, picture.GetPixel(1080, 1920));
     }
 
+    /// <summary>A notice fading over solid art: its text still hides its panel, and the art behind shows through the whole alike.</summary>
+    [Fact]
+    public void A_panel_that_fades_whole_keeps_its_text_over_it_and_lets_the_art_behind_show_through_both()
+    {
+        Stage.Add(Image.Solid(Color.Blue).Stretch());
+        Stage.Add(new Image { Sprite = Solid("red", "ff0000") }.Sized(400));
+        var notice = Stage.Add(new SceneObject().Sized(600, 200).FadedWhole(0.5f).With(Image.Solid(Color.Black).Stretch(), Image.Solid(Color.White).Sized(100)));
+        using var renderer = new Renderer();
+        // The text over the art, the panel over the art, the panel over the backdrop.
+        SKColor[] Seen()
+        {
+            using var picture = SKBitmap.Decode(renderer.Photograph(108));
+            return [picture.GetPixel(54, 96), picture.GetPixel(69, 96), picture.GetPixel(79, 96)];
+        }
+
+        var half = Seen();
+        long layers = renderer.Tally.Layers;
+        notice.Alpha = 1;
+        var whole = Seen();
+
+        Assert.All(half.Zip<SKColor, SKColor>([new(255, 128, 128), new(128, 0, 0), new(0, 0, 128)]), pair =>
+            Assert.True(Math.Abs(pair.First.Red - pair.Second.Red) + Math.Abs(pair.First.Green - pair.Second.Green) + Math.Abs(pair.First.Blue - pair.Second.Blue) <= 6, $"{pair.First} for {pair.Second}"));
+        Assert.Equal([SKColors.White, SKColors.Black, SKColors.Black], whole);
+        // One layer while it fades, none once it is opaque.
+        Assert.Equal((1, 1), (layers, renderer.Tally.Layers));
+    }
+
     private static Sprite Solid(string name, string color) => Sprite.FromSvg(name, new(400, 400), () =>
         $"""<svg xmlns="http://www.w3.org/2000/svg" width="400" height="400"><rect width="400" height="400" fill="#{color}"/></svg>""");
 

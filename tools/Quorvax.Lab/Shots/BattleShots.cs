@@ -89,6 +89,9 @@ internal static class BattleShots
         game.OpenCampaign();
         game.Wait(0.4);
         studio.Take("fight_fewer_slots");
+        // Half way through its fade, over the monsters: it fades as one, its words over its panel.
+        game.Wait(1.5);
+        studio.Take("fight_fewer_slots_fading");
     }
 
     [Shot]

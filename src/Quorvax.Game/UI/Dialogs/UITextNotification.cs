@@ -23,5 +23,5 @@ public sealed class UITextNotification : Component
     }
 
     protected override Node Build() => Kit.Column(Kit.Label("", TextStyle.Value).Wide(840).As(out notiText))
-        .Pad(new Edges(50, 32, 50, 36)).On(PanelStyle.Night).At(0, UsualHeight).Ordered(Layers.Toast).Faded(0).Hidden();
+        .Pad(new Edges(50, 32, 50, 36)).On(PanelStyle.Night).At(0, UsualHeight).Ordered(Layers.Toast).FadedWhole(0).Hidden();
 }

@@ -25,6 +25,30 @@ public sealed partial class QuestChainTests
         Assert.True(game.Sees("Fuse 2 times"));
     }
 
+    /// <summary>The claim button narrows the step's words: in every language they still read whole, left of the button.</summary>
+    [Fact]
+    public void A_step_ready_to_claim_reads_whole_beside_its_button_in_every_language()
+    {
+        using var game = TestGame.Start(Saves.Taught);
+        var strip = game.Shown<UIContinousQuestPopup>()!;
+        var kinds = Rows.Where(row => !row.IsPaid).Select(row => row.questType).Distinct().ToList();
+        foreach (var language in LocalizeManager.Offered)
+        {
+            LocalizeManager.Ins.SetLanguage(language);
+            foreach (var kind in kinds)
+            {
+                Chain.Progress.CurrentQuestIndex = Rows.FindIndex(row => row.questType == kind);
+                Chain.Progress.Counter(kind) += Chain.Current.questTimeRequirement;
+                strip.LoadCurrentQuest();
+                var words = strip.GetAll<KitLabel>().Single(label => label.Text == Chain.Current.Describe(Chain.Progress.CurrentQuestTime));
+                float end = Stage.WorldToScreen(words.WorldRect.Min).X + words.TextSize.X, button = Stage.WorldToScreen(strip.claimButton.WorldRect.Min).X;
+
+                Assert.True(words.DrawnSize >= Kit.SmallestReadable - 0.5f && !words.Overflows && end < button,
+                    $"\"{words.Text}\" in {language} at {words.DrawnSize:0}, ending at {end} by the button at {button}");
+            }
+        }
+    }
+
     [Fact]
     public void The_claim_label_is_not_hidden_under_its_dot()
     {

@@ -102,10 +102,20 @@ internal static class RewardShots
     {
         studio.Start(Saves.Early);
         var chain = Controllers.UIContinousQuestController;
-        chain.Progress.CurrentQuestIndex = Configs.ContinuousQuestConfig.ListContinuosQuestDatas.FindIndex(quest => quest.questType == Quorvax.Game.Modes.Campaign.CampaignMode.WinCampiagn);
+        var campaign = Quorvax.Game.Modes.Campaign.CampaignMode.WinCampiagn;
+        chain.Progress.CurrentQuestIndex = Configs.ContinuousQuestConfig.ListContinuosQuestDatas.FindIndex(quest => quest.questType == campaign);
         Ui.uiContinuousQuestPopup.Hack();
         Ui.uiContinuousQuestPopup.LoadCurrentQuest();
         studio.Take("chain_campaign_ready");
+        // Each kind of step ready to claim, whose words the claim button narrows the most.
+        var quests = Configs.ContinuousQuestConfig.ListContinuosQuestDatas;
+        foreach (var kind in quests.Select(quest => quest.questType).Distinct().Where(kind => kind != campaign).ToList())
+        {
+            chain.Progress.CurrentQuestIndex = quests.FindIndex(quest => quest.questType == kind);
+            chain.Progress.Counter(kind) += 100;
+            Ui.uiContinuousQuestPopup.LoadCurrentQuest();
+            studio.Take($"chain_ready_{kind}".ToLowerInvariant());
+        }
     }
 
     [Shot]

@@ -76,7 +76,9 @@ public partial class FightMonster
             new UIHealthBar(Art.Get("battle/bar_blue"), hasTrail: true).Sized(124, 22).At(0, -24).Ordered(UIFightArea.BarOrder)
                 .As(out healthBar),
             ManaBar = new UIHealthBar(Art.Get("battle/bar_mana"), hasTrail: false).Sized(108, 14).At(0, -39).Ordered(UIFightArea.BarOrder),
-            new SceneObject("Badges", Kit.Number("", 28).At(0, 14).As(out levelText), new UIStarZone(32).At(0, -16).As(out uiStarZone))
+            // The level stands on a pill of its own, so that no part of the monster behind it reads as part of its text.
+            new SceneObject("Badges", Kit.Column(Kit.Number("", 28).As(out levelText)).Pad(new Edges(10, 0, 10, 0)).On(PanelStyle.Shade).At(0, 14),
+                    new UIStarZone(32).At(0, -16).As(out uiStarZone))
                 .Ordered(UIFightArea.BarOrder).As(out badges),
             new SceneObject("Overhead", FightMonsterImpactEffect = new(this), VFXController = new(this)).Ordered(UIFightArea.BarOrder)
                 .As(out overhead));

@@ -14,7 +14,8 @@ internal static partial class WindowBench
     /// programs from an earlier run: for a software GL, with <c>MESA_SHADER_CACHE_DIR</c> naming an empty folder, as on a
     /// machine where the game has never run. With <c>QUORVAX_BENCH_FRAMES</c> naming a file, the file lists every frame of the
     /// first opening: its number, when it began, its wall, the game thread's and the drawing's milliseconds, whether it
-    /// filled slots, the methods compiled, the young collections and the kilobytes allocated in it.
+    /// filled slots, the methods compiled, the young collections and the kilobytes allocated in it; with
+    /// <c>QUORVAX_BENCH_COMPILED</c> naming one, that file lists the methods that the game's thread compiled in the opening.
     /// </summary>
     [Bench]
     private static void JigsawOpening() => Play(game =>
@@ -22,9 +23,15 @@ internal static partial class WindowBench
         var draw = game.AfterFrame!;
         double drawn = 0;
         game.AfterFrame = () => drawn += Time(draw);
+        string? listing = Environment.GetEnvironmentVariable("QUORVAX_BENCH_COMPILED");
+        using var names = listing is null ? null : new CompiledMethods();
+        names?.Watch();
         var paced = new PacedFrames(game);
         paced.Run(4 * Clock.FramesPerSecond);
+        var from = DateTime.UtcNow;
         var first = Opening(paced, () => drawn);
+        if (names is not null)
+            File.WriteAllLines(listing!, names.Between(from, DateTime.UtcNow));
         Bench.Report("jigsaw_first_open_max_ms", first.Max(frame => frame.Ms));
         Bench.Report("jigsaw_fill_max_ms", first.Where(frame => frame.Filling).Max(frame => frame.Ms));
         Bench.Report("jigsaw_fill_frames", first.Count(frame => frame.Filling));

@@ -40,8 +40,8 @@ public sealed partial class Renderer
     });
 
     /// <summary>
-    /// A shape with tabs and notches on every side, as a puzzle piece's is; at a piece's size its path is stencilled and covered
-    /// with programs of their own, which a single notch does not call for.
+    /// A shape with tabs and notches on every side, as a puzzle piece's is, drawn as many times in a frame as a picture has
+    /// pieces: the later paths of a frame crowded with them are stencilled and covered, with programs of their own.
     /// </summary>
     private static readonly Sprite tabbed = new("sample tabbed", new(16, 16), canvas =>
     {
@@ -92,20 +92,32 @@ public sealed partial class Renderer
         // screen. A shape is drawn as a path, through a layer.
         var turned = Matrix3x2.CreateRotation(0.3f, sampleArea.Center);
         var squeezed = Matrix3x2.CreateScale(1, 0.6f, sampleArea.Center);
-        (Mask, Matrix3x2)[] clips =
+        (Mask, Matrix3x2, int Copies)[] clips =
         [
-            (new(), Matrix3x2.Identity), (new(), turned), (new() { Radius = 4 }, Matrix3x2.Identity), (new() { Radius = 4 }, squeezed),
-            (new() { Shape = blob }, Matrix3x2.Identity), (new() { Shape = notch }, Matrix3x2.CreateScale(10, sampleArea.Center)),
-            (new() { Shape = tabbed }, Matrix3x2.CreateScale(28, sampleArea.Center)),
+            (new(), Matrix3x2.Identity, 1), (new(), turned, 1), (new() { Radius = 4 }, Matrix3x2.Identity, 1), (new() { Radius = 4 }, squeezed, 1),
+            (new() { Shape = blob }, Matrix3x2.Identity, 1), (new() { Shape = notch }, Matrix3x2.CreateScale(10, sampleArea.Center), 1),
+            (new() { Shape = tabbed }, Matrix3x2.CreateScale(28, sampleArea.Center), 6),
         ];
 
-        // Every filter with every clip, as a greyed avatar in a rounded frame is drawn; a clip a frame.
+        // Every filter with every clip, as a greyed avatar in a rounded frame is drawn; a clip a frame. Art on a page of its
+        // own, mostly backdrops, panels and pictures, is drawn bare, greyed or clipped, a page a frame; each of its pages
+        // would cost the GL as much again with every filter, which would hold up the first start for seconds.
         foreach (var look in looks.Prepend(null))
         {
-            yield return list => Quads(list, quads => Within(list, look, quads));
-            yield return list => Quads(list, quads => Within(list, look, () => Within(list, Look.Greyed, quads)));
-            foreach (var (mask, placement) in clips)
-                yield return list => Quads(list, quads => Within(list, look, () => list.Group(StepKind.Mask, kept, placement, quads, mask: mask)));
+            for (int page = 0; page < (look is null ? pageSides.Length : 1); page++)
+            {
+                int from = page;
+                yield return list => Quads(list, quads => Within(list, look, quads), from);
+                yield return list => Quads(list, quads => Within(list, look, () => Within(list, Look.Greyed, quads)), from);
+                foreach (var (mask, placement, copies) in clips)
+                {
+                    yield return list => Quads(list, quads => Within(list, look, () =>
+                    {
+                        for (int copy = 0; copy < copies; copy++)
+                            list.Group(StepKind.Mask, kept, placement, quads, mask: mask);
+                    }), from);
+                }
+            }
         }
         yield return list => Quads(list, quads => Within(list, new() { Shine = 0.5f }, quads));
         yield return list => Quads(list, quads => Within(list, new() { Dissolve = 0.5f }, quads));
@@ -120,26 +132,23 @@ public sealed partial class Renderer
     }
 
     /// <summary>
-    /// Solid, plain, tinted and additive quads from each page, in groups of their own. A run of untinted quads draws with a
+    /// Solid, plain, tinted and additive quads from one of the pages, in a group. A run of untinted quads draws with a
     /// cheaper program, so a solid and a plain quad stand first, an added one parts them from a tinted one, and a solid one
     /// drawn with the tinted one's colours closes the run.
     /// </summary>
-    private static void Quads(DrawList list, Action<Action> group)
+    private static void Quads(DrawList list, Action<Action> group, int page = 0)
     {
-        for (int page = 0; page < pageSides.Length; page++)
+        var (clear, opaque) = (clearArt[page], solidArt[page]);
+        group(() =>
         {
-            var (clear, opaque) = (clearArt[page], solidArt[page]);
-            group(() =>
-            {
-                list.Quad(opaque, sampleArea, Color.White);
-                list.Quad(clear, sampleArea, Color.White);
-                list.Additive = true;
-                list.Quad(clear, sampleArea, new Color(0.5f, 0.5f, 1, 0.5f));
-                list.Additive = false;
-                list.Quad(clear, sampleArea, new Color(1, 0.5f, 0.5f, 0.5f));
-                list.Quad(opaque, sampleArea, Color.White);
-            });
-        }
+            list.Quad(opaque, sampleArea, Color.White);
+            list.Quad(clear, sampleArea, Color.White);
+            list.Additive = true;
+            list.Quad(clear, sampleArea, new Color(0.5f, 0.5f, 1, 0.5f));
+            list.Additive = false;
+            list.Quad(clear, sampleArea, new Color(1, 0.5f, 0.5f, 0.5f));
+            list.Quad(opaque, sampleArea, Color.White);
+        });
     }
 
     /// <summary>

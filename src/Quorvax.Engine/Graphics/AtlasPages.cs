@@ -42,7 +42,7 @@ internal sealed class AtlasPages(GRContext? context) : IDisposable
         int least = 3 + (int)(4 * screenPixels / (Side * Side)) * 2;
         // A picture larger than any window needs more than the bound from the start.
         sharedTextures = Math.Clamp(drawn + 1, least, Math.Max(least, MostShared));
-        while (singlePixels > ScreensKept * screenPixels && single.MinBy(static page => page.LastFrame) is { } oldest && oldest.LastFrame < Frame - 1)
+        while (singlePixels > ScreensKept * screenPixels && LeastRecent(single) is { } oldest && oldest.LastFrame < Frame - 1)
         {
             singlePixels -= oldest.Pixels;
             single.Remove(oldest);
@@ -109,6 +109,18 @@ internal sealed class AtlasPages(GRContext? context) : IDisposable
         Add(shared, Side, Side);
         skyline.Reset(Side, Side);
         return skyline.Place(width, height);
+    }
+
+    /// <summary>The page drawn from longest ago. A loop: the framework's query would be compiled on the frame of a screen's first large art.</summary>
+    private static AtlasPage? LeastRecent(List<AtlasPage> pages)
+    {
+        AtlasPage? oldest = null;
+        foreach (var page in pages)
+        {
+            if (oldest is null || page.LastFrame < oldest.LastFrame)
+                oldest = page;
+        }
+        return oldest;
     }
 
     private static void Drop(List<AtlasPage> pages)

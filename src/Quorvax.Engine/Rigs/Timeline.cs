@@ -8,7 +8,7 @@ namespace Quorvax.Engine.Rigs;
 /// </summary>
 public sealed class Timeline : Component
 {
-    private static readonly ConcurrentDictionary<string, (Dictionary<string, Clip> Clips, List<string> Targets)> loaded = [];
+    private static readonly ConcurrentDictionary<string, Compiled> loaded = [];
 
     private readonly Dictionary<string, Clip> clips;
     private readonly List<string> names;
@@ -22,7 +22,7 @@ public sealed class Timeline : Component
     {
         if (!loaded.TryGetValue(name, out var file))
             loaded[name] = file = RigFile.Read(name, Compile);
-        (clips, names) = file;
+        (clips, names) = (file.Clips, file.Targets);
         track = new(call => handlers.GetValueOrDefault(call)?.Invoke());
     }
 
@@ -89,10 +89,16 @@ public sealed class Timeline : Component
         }
     }
 
-    private static (Dictionary<string, Clip>, List<string>) Compile(List<RigFile> files)
+    /// <summary>
+    /// A file's clips and the names they target. A class rather than a tuple: the framework's code for a table of tuples
+    /// would be compiled on the frame that first plays a timeline.
+    /// </summary>
+    private sealed record Compiled(Dictionary<string, Clip> Clips, List<string> Targets);
+
+    private static Compiled Compile(List<RigFile> files)
     {
         List<string> targets = [];
-        return (Clip.Compile(files.Select(file => file.Clips), IndexOf), targets);
+        return new(Clip.Compile(files.Select(file => file.Clips), IndexOf), targets);
 
         int IndexOf(string name)
         {

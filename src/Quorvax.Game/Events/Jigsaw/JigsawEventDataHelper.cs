@@ -9,8 +9,7 @@ public static class JigsawEventDataHelper
     public const int GroupDays = 3;
 
     /// <summary>Cumulative percentages of the tier roll.</summary>
-    public static readonly (int Threshold, REWARD_TYPE Kind)[] DropTable =
-        [(1, REWARD_TYPE.JIGSAW_SUPREME_FRAG), (11, REWARD_TYPE.JIGSAW_DIVINE_FRAG), (100, REWARD_TYPE.JIGSAW_LEGENG_FRAG)];
+    public static readonly Drop[] DropTable = [new(1, REWARD_TYPE.JIGSAW_SUPREME_FRAG), new(11, REWARD_TYPE.JIGSAW_DIVINE_FRAG), new(100, REWARD_TYPE.JIGSAW_LEGENG_FRAG)];
 
     /// <summary>The screen's scene was entered once in this run.</summary>
     private static readonly RunLocal<bool> hasLoadedJigsawSceneOfRun = new();
@@ -61,9 +60,15 @@ public static class JigsawEventDataHelper
         if (rate < Rng.Range(1, 101))
             return new(0, 0);
         int tier = Rng.Range(1, 101);
-        return new(Array.Find(DropTable, row => row.Threshold >= tier).Kind, 1);
+        return new((Array.Find(DropTable, row => row.Threshold >= tier) ?? DropTable[^1]).Kind, 1);
     }
 
     /// <summary>The frame's countdown text: days, hours, minutes and seconds as arguments 0 to 3 of the form.</summary>
     public static string FormatDayTimeSpan(TimeSpan span, string? form = null) => CountdownLabel.DayParts(span, form);
+
+    /// <summary>
+    /// A row of the tier roll. A class rather than a tuple: the framework's code for a tuple of a kind would be compiled on
+    /// the frame that first opens the puzzle screen.
+    /// </summary>
+    public sealed record Drop(int Threshold, REWARD_TYPE Kind);
 }

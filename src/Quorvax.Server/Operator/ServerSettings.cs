@@ -39,12 +39,12 @@ public sealed record ServerSettings
     public int ConnectionsInAll { get; init; } = 10_000;
 
     /// <summary>
-    /// How long a connection may stay open without bringing a whole request, after it opens or after its last answer, while places are
-    /// scarce: over half of them in all, or of its address's share.
+    /// How long a connection may stay open without sending anything while places are scarce (over half of them in all, or of its
+    /// address's share), and without beginning a new request after its last answer.
     /// </summary>
     public int IdleConnectionSeconds { get; init; } = 5;
 
-    /// <summary>How long it may while places are not scarce, as a phone on a poor line needs.</summary>
+    /// <summary>How long it may send nothing while places are not scarce, as a phone on a poor line needs, and a begun head may take.</summary>
     public int RoomyConnectionSeconds { get; init; } = 30;
 
     /// <summary>What the uploads being received from one device, and from all together, may hold on disk.</summary>

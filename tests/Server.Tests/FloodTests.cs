@@ -497,24 +497,9 @@ public class FloodTests : ServerFixture
     {
         using var process = await ServerProcess.Start(Path.Combine(Folder, "process"), Database, openFiles: 1024);
         var uri = new Uri(process.Url);
-        async Task<TcpClient?> TryIdle(int number)
-        {
-            var tcp = new TcpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Parse($"127.0.2.{1 + number % addresses}"), 0));
-            try
-            {
-                using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(10));
-                await tcp.ConnectAsync(uri.Host, uri.Port, giveUp.Token);
-                return tcp;
-            }
-            catch (Exception refused) when (refused is SocketException or OperationCanceledException)
-            {
-                tcp.Dispose();
-                return null;
-            }
-        }
 
         // Three times the 512 places that the process holds, each address within its own share or past it: every place is taken.
-        var idle = await Task.WhenAll(Enumerable.Range(0, 1500).Select(TryIdle));
+        var idle = await Task.WhenAll(Enumerable.Range(0, 1500).Select(number => TryIdle(uri, $"127.0.2.{1 + number % addresses}")));
 
         // Each player from an address of its own registers and writes at once, before any idle connection has run out of time.
         Player[] players;
@@ -544,24 +529,9 @@ public class FloodTests : ServerFixture
     {
         using var process = await ServerProcess.Start(Path.Combine(Folder, "process"), Database, openFiles: 1024);
         var uri = new Uri(process.Url);
-        async Task<TcpClient?> TryIdle()
-        {
-            var tcp = new TcpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Parse("127.0.0.2"), 0));
-            try
-            {
-                using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(10));
-                await tcp.ConnectAsync(uri.Host, uri.Port, giveUp.Token);
-                return tcp;
-            }
-            catch (Exception refused) when (refused is SocketException or OperationCanceledException)
-            {
-                tcp.Dispose();
-                return null;
-            }
-        }
 
         // More idle connections from one address than the process may open files: it keeps what its bounds allow and closes the rest.
-        var idle = await Task.WhenAll(Enumerable.Range(0, 1500).Select(_ => TryIdle()));
+        var idle = await Task.WhenAll(Enumerable.Range(0, 1500).Select(_ => TryIdle(uri, "127.0.0.2")));
         var answered = (await Player.Join(process.Url, "honest").WaitAsync(TimeSpan.FromSeconds(30))).Token;
         Assert.NotNull(answered);
         foreach (var connection in idle)
@@ -683,6 +653,23 @@ public class FloodTests : ServerFixture
         var tcp = new TcpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Parse(from), 0));
         await tcp.ConnectAsync(uri.Host, uri.Port);
         return tcp;
+    }
+
+    /// <summary>A connection from <paramref name="from"/> that sends nothing, or null when the server's backlog takes no more for a while.</summary>
+    private static async Task<TcpClient?> TryIdle(Uri uri, string from)
+    {
+        var tcp = new TcpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Parse(from), 0));
+        try
+        {
+            using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+            await tcp.ConnectAsync(uri.Host, uri.Port, giveUp.Token);
+            return tcp;
+        }
+        catch (Exception refused) when (refused is SocketException or OperationCanceledException)
+        {
+            tcp.Dispose();
+            return null;
+        }
     }
 
     /// <summary>The server ends the connection without an answer, without waiting for anything from it.</summary>

@@ -43,9 +43,10 @@ public sealed class WebServer : IDisposable
         {
             kestrel.Limits.MaxRequestBodySize = null;
 
-            // A connection that brings no whole request head in time, after it opens or after its last answer, is closed by the host.
-            var idle = TimeSpan.FromSeconds(options.Content.Settings.IdleConnectionSeconds);
-            (kestrel.Limits.KeepAliveTimeout, kestrel.Limits.RequestHeadersTimeout) = (idle, idle);
+            // A connection that brings no new request soon after its last answer is closed by the host, and so is one whose head has
+            // begun but not come whole in the generous wait; the bounds time the wait for the first bytes.
+            (kestrel.Limits.KeepAliveTimeout, kestrel.Limits.RequestHeadersTimeout) =
+                (TimeSpan.FromSeconds(options.Content.Settings.IdleConnectionSeconds), connections.RoomyWait);
             kestrel.ConfigureEndpointDefaults(endpoint => endpoint.Use(connections.Guard));
         }).UseUrls(listen);
         if (listening is not null)
@@ -69,6 +70,9 @@ public sealed class WebServer : IDisposable
 
     /// <summary>The connections open now, within their bounds.</summary>
     internal int ConnectionsOpen => connections.Open;
+
+    /// <summary>The connections answering a call now; the others are at rest.</summary>
+    internal int ConnectionsAnswering => connections.Answering;
 
     /// <summary>The root address, ending in a slash.</summary>
     public string Url => app.Urls.First() + "/";
@@ -169,6 +173,7 @@ public sealed class WebServer : IDisposable
 
     private async Task Serve(HttpContext http)
     {
+        using var answering = connections.Answer(http.Connection.Id);
         Reply reply;
         try
         {

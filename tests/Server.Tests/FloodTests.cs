@@ -363,9 +363,99 @@ public class FloodTests : ServerFixture
     }
 
     [Fact]
+    public async Task Every_place_taken_a_newcomer_closes_a_connection_at_rest_never_a_listen_being_answered()
+    {
+        Content = Content with { Settings = Settings with { ConnectionsPerAddress = 4, ConnectionsInAll = 16, IdleConnectionSeconds = 600 } };
+        Restart();
+        var writer = await Join("writer");
+        await writer.Set("Ranking/writer", """{"Score":1}""");
+
+        // One honest address holds two listens, the most that any address holds; fourteen others hold a silent connection each.
+        var ann = await Player.Join(Server.Url, "ann", source: System.Net.IPAddress.Parse("127.0.0.5"));
+        var query = new DatabaseQuery("Ranking") { OrderBy = "Score", Last = 10 };
+        var seen = (await ann.Post(Routes.DatabaseListen, new DatabaseListen(query, "", 0))).As<DatabaseChange>().Seen;
+        var listens = Enumerable.Range(0, 2).Select(_ => ann.Post(Routes.DatabaseListen, new DatabaseListen(query, seen, DatabaseListen.LongestWait))).ToList();
+        Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsAnswering == 2, TimeSpan.FromSeconds(30)));
+        var silent = new List<TcpClient>();
+        while (Server.ConnectionsOpen < 16)
+        {
+            var open = Server.ConnectionsOpen;
+            silent.Add(await Idle($"127.0.1.{silent.Count + 1}"));
+            Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == open + 1, TimeSpan.FromSeconds(30)));
+        }
+
+        // Two newcomers each close a connection at rest; the listens go on and hear the change.
+        var newcomers = new[] { await Idle("127.0.2.1"), await Idle("127.0.2.2") };
+        Assert.True(SpinWait.SpinUntil(() => silent.Concat(newcomers).Any(tcp => tcp.Client.Poll(0, SelectMode.SelectRead)), TimeSpan.FromSeconds(30)));
+        Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == 16, TimeSpan.FromSeconds(30)));
+        Assert.Equal(2, Server.ConnectionsAnswering);
+        Assert.DoesNotContain(listens, listen => listen.IsCompleted);
+        silent.Concat(newcomers).ToList().ForEach(tcp => tcp.Dispose());
+        await writer.Set("Ranking/writer", """{"Score":2}""");
+        Assert.All(await Task.WhenAll(listens), answer => Assert.Equal(OK, answer.Status));
+    }
+
+    [Fact]
+    public async Task A_connection_that_sends_nothing_has_a_generous_wait_and_a_short_one_while_places_are_scarce()
+    {
+        Content = Content with { Settings = Settings with { IdleConnectionSeconds = 1, RoomyConnectionSeconds = 10 } };
+        Restart();
+        async Task<string> Ended(TcpClient connection)
+        {
+            using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+            var read = new MemoryStream();
+            try
+            {
+                await connection.GetStream().CopyToAsync(read, giveUp.Token);
+            }
+            catch (IOException)
+            {
+                // Reset rather than closed: as good.
+            }
+
+            return System.Text.Encoding.ASCII.GetString(read.ToArray());
+        }
+
+        async Task Wait(double seconds, params Task[] until)
+        {
+            for (var waited = 0.0; waited < seconds && !until.Any(task => task.IsCompleted); waited += 0.5)
+            {
+                Clock.Advance(TimeSpan.FromSeconds(0.5));
+                await Task.WhenAny(until.Append(Task.Delay(30)));
+            }
+        }
+
+        // Places are plenty: a phone whose first bytes come after seven seconds is served, and a silent one goes after the generous wait.
+        var slow = await Idle("127.0.0.2");
+        var slowEnded = Ended(slow);
+        Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == 1, TimeSpan.FromSeconds(30)));
+        await Wait(7, slowEnded);
+        Assert.False(slowEnded.IsCompleted);
+        await slow.GetStream().WriteAsync(System.Text.Encoding.ASCII.GetBytes($"GET /{Routes.Time} HTTP/1.1\r\nHost: x\r\nConnection: close\r\n\r\n"));
+        Assert.StartsWith("HTTP/1.1 200", await slowEnded);
+        var silentEnded = Ended(await Idle("127.0.0.3"));
+        await Wait(9, silentEnded);
+        Assert.False(silentEnded.IsCompleted);
+        await Wait(10, silentEnded);
+        Assert.Equal("", await silentEnded);
+
+        // Three of four places taken: silent connections go after the short wait, each within half of it again.
+        Content = Content with { Settings = Settings with { IdleConnectionSeconds = 1, RoomyConnectionSeconds = 600, ConnectionsInAll = 4 } };
+        Restart();
+        var silent = new[] { "127.0.0.2", "127.0.0.3", "127.0.0.4" }.Select(async from => await Ended(await Idle(from))).ToArray();
+        Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == 3, TimeSpan.FromSeconds(30)));
+        Clock.Advance(TimeSpan.FromSeconds(0.9));
+        await Task.Delay(50);
+        Assert.DoesNotContain(silent, task => task.IsCompleted);
+        Clock.Advance(TimeSpan.FromSeconds(0.7));
+        Assert.All(await Task.WhenAll(silent), text => Assert.Equal("", text));
+        Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == 0, TimeSpan.FromSeconds(30)));
+    }
+
+    [Fact]
     public async Task A_connection_that_brings_no_whole_request_in_time_is_closed_after_it_opens_and_after_its_last_answer()
     {
-        Content = Content with { Settings = Settings with { IdleConnectionSeconds = 1 } };
+        Content = Content with { Settings = Settings with { IdleConnectionSeconds = 1, RoomyConnectionSeconds = 1 } };
         Restart();
         var silent = await Idle("127.0.0.2");
         var halfHead = await Idle("127.0.0.3");
@@ -407,24 +497,9 @@ public class FloodTests : ServerFixture
     {
         using var process = await ServerProcess.Start(Path.Combine(Folder, "process"), Database, openFiles: 1024);
         var uri = new Uri(process.Url);
-        async Task<TcpClient?> TryIdle(int number)
-        {
-            var tcp = new TcpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Parse($"127.0.2.{1 + number % addresses}"), 0));
-            try
-            {
-                using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(10));
-                await tcp.ConnectAsync(uri.Host, uri.Port, giveUp.Token);
-                return tcp;
-            }
-            catch (Exception refused) when (refused is SocketException or OperationCanceledException)
-            {
-                tcp.Dispose();
-                return null;
-            }
-        }
 
         // Three times the 512 places that the process holds, each address within its own share or past it: every place is taken.
-        var idle = await Task.WhenAll(Enumerable.Range(0, 1500).Select(TryIdle));
+        var idle = await Task.WhenAll(Enumerable.Range(0, 1500).Select(number => TryIdle(uri, $"127.0.2.{1 + number % addresses}")));
 
         // Each player from an address of its own registers and writes at once, before any idle connection has run out of time.
         Player[] players;
@@ -454,24 +529,9 @@ public class FloodTests : ServerFixture
     {
         using var process = await ServerProcess.Start(Path.Combine(Folder, "process"), Database, openFiles: 1024);
         var uri = new Uri(process.Url);
-        async Task<TcpClient?> TryIdle()
-        {
-            var tcp = new TcpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Parse("127.0.0.2"), 0));
-            try
-            {
-                using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(10));
-                await tcp.ConnectAsync(uri.Host, uri.Port, giveUp.Token);
-                return tcp;
-            }
-            catch (Exception refused) when (refused is SocketException or OperationCanceledException)
-            {
-                tcp.Dispose();
-                return null;
-            }
-        }
 
         // More idle connections from one address than the process may open files: it keeps what its bounds allow and closes the rest.
-        var idle = await Task.WhenAll(Enumerable.Range(0, 1500).Select(_ => TryIdle()));
+        var idle = await Task.WhenAll(Enumerable.Range(0, 1500).Select(_ => TryIdle(uri, "127.0.0.2")));
         var answered = (await Player.Join(process.Url, "honest").WaitAsync(TimeSpan.FromSeconds(30))).Token;
         Assert.NotNull(answered);
         foreach (var connection in idle)
@@ -593,6 +653,23 @@ public class FloodTests : ServerFixture
         var tcp = new TcpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Parse(from), 0));
         await tcp.ConnectAsync(uri.Host, uri.Port);
         return tcp;
+    }
+
+    /// <summary>A connection from <paramref name="from"/> that sends nothing, or null when the server's backlog takes no more for a while.</summary>
+    private static async Task<TcpClient?> TryIdle(Uri uri, string from)
+    {
+        var tcp = new TcpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Parse(from), 0));
+        try
+        {
+            using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+            await tcp.ConnectAsync(uri.Host, uri.Port, giveUp.Token);
+            return tcp;
+        }
+        catch (Exception refused) when (refused is SocketException or OperationCanceledException)
+        {
+            tcp.Dispose();
+            return null;
+        }
     }
 
     /// <summary>The server ends the connection without an answer, without waiting for anything from it.</summary>

@@ -7,7 +7,7 @@ namespace Quorvax.Testing;
 internal sealed class FollowingClock(Func<DateTime> utcNow) : TimeProvider
 {
     private readonly Lock sync = new();
-    private readonly List<Timer> timers = [];
+    private readonly HashSet<Timer> timers = [];
 
     public override DateTimeOffset GetUtcNow() => new(utcNow().Ticks, TimeSpan.Zero);
 
@@ -18,21 +18,27 @@ internal sealed class FollowingClock(Func<DateTime> utcNow) : TimeProvider
         return timer;
     }
 
-    /// <summary>Runs every timer whose time has come, in the order they are due.</summary>
+    /// <summary>
+    /// Runs every timer whose time has come, in the order they are due; those that the callbacks set due meanwhile run after them. A
+    /// crowd of timers, such as a flood's connections each waiting for its first bytes, is looked over once, not once for each.
+    /// </summary>
     public void Fire()
     {
         var now = GetUtcNow();
-        while (Next(now) is { } timer)
+        while (Due(now) is { Count: > 0 } due)
         {
-            timer.Run(now);
+            foreach (var timer in due)
+            {
+                timer.Run(now);
+            }
         }
     }
 
-    private Timer? Next(DateTimeOffset now)
+    private List<Timer> Due(DateTimeOffset now)
     {
         lock (sync)
         {
-            return timers.Where(timer => timer.Due <= now).MinBy(timer => timer.Due);
+            return [.. timers.Where(timer => timer.Due <= now).OrderBy(timer => timer.Due)];
         }
     }
 
@@ -62,12 +68,23 @@ internal sealed class FollowingClock(Func<DateTime> utcNow) : TimeProvider
             return true;
         }
 
-        /// <summary>Sets the next time it is due, or puts it away, before it calls back.</summary>
+        /// <summary>
+        /// Sets the next time it is due, or puts it away, before it calls back; one changed or put away since it was found due is left.
+        /// </summary>
         public void Run(DateTimeOffset now)
         {
-            var repeats = period != Timeout.InfiniteTimeSpan && period > TimeSpan.Zero;
-            Due = repeats ? now + period : DateTimeOffset.MaxValue;
-            clock.Place(this, isSet: repeats);
+            lock (clock.sync)
+            {
+                if (!clock.timers.Contains(this) || Due > now)
+                {
+                    return;
+                }
+
+                var repeats = period != Timeout.InfiniteTimeSpan && period > TimeSpan.Zero;
+                Due = repeats ? now + period : DateTimeOffset.MaxValue;
+                clock.Place(this, isSet: repeats);
+            }
+
             callback(state);
         }
 

@@ -1,5 +1,3 @@
-using System.Net;
-using System.Runtime.InteropServices;
 using Microsoft.AspNetCore.Connections;
 using Quorvax.Server.Database;
 using Quorvax.Server.Operator;
@@ -10,13 +8,16 @@ namespace Quorvax.Server.Http;
 /// How many connections one address, and everyone together, may hold open. A connection over its address's bound is closed as soon
 /// as it is accepted, before anything of it is read, so that a crowd of idle connections costs the server nothing but their
 /// accepting, and never takes the files that the process needs for its players, its database and its uploads. When every place is
-/// taken, a connection from an address that holds none, or less than half of what another holds, still comes in: the oldest connection
-/// of the address that holds the most is closed for it, so that however many addresses a crowd comes from, a player from another is
-/// let in. No address holds more than a
-/// quarter of the bound in all, and an IPv6 one is counted by its network of 64 bits; a listed proxy carries many players, and its
+/// taken, a connection from an address that holds none, or less than half of what another holds, still comes in: a connection at rest
+/// (one that has not yet brought a whole request, or waits between two) of the address holding most of those is closed for it, so that
+/// however many addresses a crowd comes from, a player from another is let in, and a call being answered (a listen, a write) is closed
+/// only when no connection anywhere is at rest. While places are scarce (over half of them in all, or of an address's share) a
+/// connection that sends nothing within a few seconds of opening is closed; while they are not, it has a generous wait, as a phone on
+/// a poor line whose first packets are lost needs. No address holds more than a quarter of the bound in all, and an IPv6 one is
+/// counted by its network of 64 bits; a listed proxy carries many players, and its
 /// connections count only in all and are never closed for another's.
 /// </summary>
-internal sealed class ConnectionBounds
+internal sealed partial class ConnectionBounds
 {
     /// <summary>Files that the process keeps for its own: the database, its pool, uploads, bodies and referees.</summary>
     internal const int OwnFiles = 512;
@@ -30,15 +31,19 @@ internal sealed class ConnectionBounds
     private readonly int closingAtOnce;
 
     private readonly TimeProvider clock;
-    private readonly TimeSpan firstBytesWait;
-    private readonly Dictionary<string, LinkedList<Entry>> held = [];
+    private readonly TimeSpan scarceWait;
+    private readonly TimeSpan roomyWait;
+    private readonly Dictionary<string, Holding> held = [];
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, Entry> byId = new();
     private int open;
     private int closing;
+    private int answering;
 
     public ConnectionBounds(ServerSettings settings, TimeProvider clock, Action<string> log)
     {
         proxies = new ProxyList(settings.TrustedProxies);
-        (this.clock, firstBytesWait) = (clock, TimeSpan.FromSeconds(settings.IdleConnectionSeconds));
+        (this.clock, scarceWait) = (clock, TimeSpan.FromSeconds(settings.IdleConnectionSeconds));
+        roomyWait = TimeSpan.FromSeconds(Math.Max(settings.IdleConnectionSeconds, settings.RoomyConnectionSeconds));
         refused = new RefusalLog(clock, log, "a connection", "connections");
         madeRoom = new RefusalLog(clock, log, "an older connection", "older connections");
         InAll = settings.ConnectionsInAll;
@@ -59,6 +64,62 @@ internal sealed class ConnectionBounds
     /// <summary>The connections open now.</summary>
     public int Open => Volatile.Read(ref open);
 
+    /// <summary>The connections answering a call now.</summary>
+    public int Answering => Volatile.Read(ref answering);
+
+    /// <summary>How long the web host lets a request head take to come whole once it has begun: the generous wait, as a poor line needs.</summary>
+    public TimeSpan RoomyWait => roomyWait;
+
+    /// <summary>
+    /// Marks the connection as answering a call until the returned scope ends: while it does, it is not closed to make room as long
+    /// as any connection is at rest, nor for its wait.
+    /// </summary>
+    public Call Answer(string connectionId)
+    {
+        if (!byId.TryGetValue(connectionId, out var entry))
+        {
+            return default;
+        }
+
+        lock (held)
+        {
+            if (entry.Calls++ == 0)
+            {
+                answering++;
+                if (!entry.Closing)
+                {
+                    entry.Holding!.AtRest--;
+                }
+            }
+        }
+
+        return new Call(this, entry);
+    }
+
+    /// <summary>A call being answered on a connection; its end puts the connection at rest again.</summary>
+    internal readonly struct Call(ConnectionBounds bounds, Entry? entry) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (entry is null)
+            {
+                return;
+            }
+
+            lock (bounds.held)
+            {
+                if (--entry.Calls == 0)
+                {
+                    bounds.answering--;
+                    if (!entry.Closing)
+                    {
+                        entry.Holding!.AtRest++;
+                    }
+                }
+            }
+        }
+    }
+
     /// <summary>The web host's handling of a connection, behind both bounds.</summary>
     public ConnectionDelegate Guard(ConnectionDelegate next) => async connection =>
     {
@@ -71,7 +132,7 @@ internal sealed class ConnectionBounds
 
         try
         {
-            if (await Speaks(connection))
+            if (await Speaks(entry))
             {
                 await next(connection);
             }
@@ -82,32 +143,6 @@ internal sealed class ConnectionBounds
         }
     };
 
-    /// <summary>
-    /// Whether the connection sends its first bytes within the wait, timed by the server's clock; what it sent is left for the web
-    /// host to read. One that sends nothing is closed here, before the host has set anything up for it, and each wait is longer by
-    /// a share of up to half of it drawn for that connection, so that a crowd of silent connections that came together is let go
-    /// over a while, not all at once before the players' calls. The host's own timeouts bound a head that comes too slowly, and the
-    /// wait for each further request.
-    /// </summary>
-    private async Task<bool> Speaks(ConnectionContext connection)
-    {
-        // The wait ends by a cancelled read, not an exception: a crowd's thousands would each cost one.
-        var input = connection.Transport.Input;
-        using var deadline = clock.CreateTimer(_ => input.CancelPendingRead(), null, firstBytesWait * (1 + (Random.Shared.NextDouble() / 2)),
-            Timeout.InfiniteTimeSpan);
-        try
-        {
-            var read = await input.ReadAsync();
-            input.AdvanceTo(read.Buffer.Start);
-            return !read.IsCanceled && read.Buffer.Length > 0;
-        }
-        catch (Exception ended) when (ended is ConnectionAbortedException or ConnectionResetException or IOException or OperationCanceledException)
-        {
-            // Closed to make room for another, or by its caller, while it waited.
-            return false;
-        }
-    }
-
     /// <summary>Takes a place for the connection, making room when every place is taken; null when it has none.</summary>
     private Entry? Enter(string address, ConnectionContext connection)
     {
@@ -117,7 +152,7 @@ internal sealed class ConnectionBounds
         lock (held)
         {
             var own = held.GetValueOrDefault(address);
-            var holds = own?.Count ?? 0;
+            var holds = own?.Line.Count ?? 0;
             if (address.Length > 0 && holds >= perAddress)
             {
                 refusal = $"it holds the {perAddress} that one address may";
@@ -131,12 +166,14 @@ internal sealed class ConnectionBounds
             {
                 if (own is null)
                 {
-                    held[address] = own = new LinkedList<Entry>();
+                    held[address] = own = new Holding();
                 }
 
                 open++;
-                entry = new Entry(connection, address);
-                entry.Node = own.AddLast(entry);
+                own.AtRest++;
+                entry = new Entry(connection, address) { Holding = own, Opened = clock.GetUtcNow() };
+                entry.Node = own.Line.AddLast(entry);
+                byId[connection.ConnectionId] = entry;
             }
         }
 
@@ -155,25 +192,62 @@ internal sealed class ConnectionBounds
     }
 
     /// <summary>
-    /// Every place is taken: an address that holds less than half of what the one holding most holds comes in, so that one that
-    /// holds none always does, and a player's second call beside its listen too, while the addresses of a crowd, which hold about
-    /// as many each, do not close one another's; so do a proxy's players, who are many. The oldest connection of the address holding
-    /// most is let go for it. A connection closed to make room keeps its file until the host has let it go, so only some are let go
+    /// Every place is taken: an address that holds less than half of what another holds comes in, so that one that holds none always
+    /// does, and a player's second call beside its listen too, while the addresses of a crowd, which hold about as many each, do not
+    /// close one another's; so do a proxy's players, who are many. Of such addresses, the oldest connection at rest of the one holding
+    /// most at rest is let go for it; one answering a call is let go only when no connection anywhere is at rest, the oldest of the
+    /// address holding most. A connection closed to make room keeps its file until the host has let it go, so only some are let go
     /// at once, and past them there is no room.
     /// </summary>
     private Entry? MakeRoom(string address, int holds)
     {
-        var most = closing < closingAtOnce ? Most() : default;
-        if (most.Value is not { } crowd || crowd.Count <= (address.Length == 0 ? 0 : 2 * holds))
+        if (closing >= closingAtOnce)
         {
             return null;
         }
 
-        var closed = crowd.First!.Value;
-        crowd.RemoveFirst();
+        var over = address.Length == 0 ? 0 : 2 * holds;
+        var (mostAtRest, most, resting) = (default(KeyValuePair<string, Holding>), default(KeyValuePair<string, Holding>), false);
+        foreach (var pair in held.Where(pair => pair.Key.Length > 0))
+        {
+            resting |= pair.Value.AtRest > 0;
+            if (pair.Value.Line.Count > over && pair.Value.AtRest > (mostAtRest.Value?.AtRest ?? 0))
+            {
+                mostAtRest = pair;
+            }
+
+            if (pair.Value.Line.Count > over && pair.Value.Line.Count > (most.Value?.Line.Count ?? 0))
+            {
+                most = pair;
+            }
+        }
+
+        if (resting)
+        {
+            most = mostAtRest;
+        }
+
+        if (most.Value is not { } crowd)
+        {
+            return null;
+        }
+
+        var node = crowd.Line.First!;
+        while (resting && node.Value.Calls > 0)
+        {
+            node = node.Next!;
+        }
+
+        var closed = node.Value;
+        crowd.Line.Remove(node);
+        if (closed.Calls == 0)
+        {
+            crowd.AtRest--;
+        }
+
         closing++;
         closed.Closing = true;
-        if (crowd.Count == 0)
+        if (crowd.Line.Count == 0)
         {
             held.Remove(most.Key);
         }
@@ -181,24 +255,10 @@ internal sealed class ConnectionBounds
         return closed;
     }
 
-    /// <summary>The address that holds the most connections, and its line of them; a proxy's are never closed for another's.</summary>
-    private KeyValuePair<string, LinkedList<Entry>> Most()
-    {
-        var most = default(KeyValuePair<string, LinkedList<Entry>>);
-        foreach (var pair in held)
-        {
-            if (pair.Key.Length > 0 && pair.Value.Count > (most.Value?.Count ?? 0))
-            {
-                most = pair;
-            }
-        }
-
-        return most;
-    }
-
     /// <summary>Gives up the connection's place, or, for one closed to make room, the file that it kept until now.</summary>
     private void Leave(Entry entry)
     {
+        byId.TryRemove(entry.Connection.ConnectionId, out _);
         lock (held)
         {
             open--;
@@ -208,64 +268,18 @@ internal sealed class ConnectionBounds
                 return;
             }
 
-            var list = entry.Node!.List!;
-            list.Remove(entry.Node);
-            if (list.Count == 0)
+            entry.Closing = true;
+            var holding = entry.Holding!;
+            holding.Line.Remove(entry.Node!);
+            if (entry.Calls == 0)
+            {
+                holding.AtRest--;
+            }
+
+            if (holding.Line.Count == 0)
             {
                 held.Remove(entry.Address);
             }
         }
-    }
-
-    /// <summary>An open connection, in the line of its address's until it is closed to make room.</summary>
-    private sealed class Entry(ConnectionContext connection, string address)
-    {
-        public ConnectionContext Connection { get; } = connection;
-
-        public string Address { get; } = address;
-
-        public LinkedListNode<Entry>? Node { get; set; }
-
-        public bool Closing { get; set; }
-    }
-
-    /// <summary>What a connection is counted under: its address, or none for a listed proxy's.</summary>
-    private string KeyOf(EndPoint? remote)
-    {
-        if (remote is not IPEndPoint { Address: var address })
-        {
-            return "";
-        }
-
-        return proxies.IsTrusted(address.ToString()) ? "" : TurnShares.Subscriber(address);
-    }
-
-    /// <summary>The files that the system lets this process open, where it says.</summary>
-    private static long? OpenFileLimit()
-    {
-        var limits = new FileLimits();
-        var got = OperatingSystem.IsLinux() ? Linux.getrlimit(7, ref limits)
-            : OperatingSystem.IsMacOS() ? Mac.getrlimit(8, ref limits)
-            : -1;
-        return got == 0 && limits.Current is > 0 and < long.MaxValue ? (long)limits.Current : null;
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct FileLimits
-    {
-        public ulong Current;
-        public ulong Maximum;
-    }
-
-    private static class Linux
-    {
-        [DllImport("libc.so.6")]
-        internal static extern int getrlimit(int resource, ref FileLimits limits);
-    }
-
-    private static class Mac
-    {
-        [DllImport("/usr/lib/libSystem.B.dylib")]
-        internal static extern int getrlimit(int resource, ref FileLimits limits);
     }
 }

@@ -53,7 +53,7 @@ public sealed record OperatorContent(
             new[]
             {
                 ("connectionsPerAddress", content.Settings.ConnectionsPerAddress), ("connectionsInAll", content.Settings.ConnectionsInAll),
-                ("idleConnectionSeconds", content.Settings.IdleConnectionSeconds),
+                ("idleConnectionSeconds", content.Settings.IdleConnectionSeconds), ("roomyConnectionSeconds", content.Settings.RoomyConnectionSeconds),
                 ("rowKilobytesPerDevicePerMinute", content.Settings.RowKilobytesPerDevicePerMinute),
                 ("rowKilobytesPerAddressPerMinute", content.Settings.RowKilobytesPerAddressPerMinute),
             }.Where(bound => bound.Item2 < 1).Select(bound => bound.Item1));

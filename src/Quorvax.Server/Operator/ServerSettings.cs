@@ -38,8 +38,14 @@ public sealed record ServerSettings
     /// <summary>The connections that the process holds open at once, and fewer when the system lets it open fewer files.</summary>
     public int ConnectionsInAll { get; init; } = 10_000;
 
-    /// <summary>How long a connection may stay open without bringing a whole request head, after it opens or after its last answer.</summary>
+    /// <summary>
+    /// How long a connection may stay open without sending anything while places are scarce (over half of them in all, or of its
+    /// address's share), and without beginning a new request after its last answer.
+    /// </summary>
     public int IdleConnectionSeconds { get; init; } = 5;
+
+    /// <summary>How long it may send nothing while places are not scarce, as a phone on a poor line needs, and a begun head may take.</summary>
+    public int RoomyConnectionSeconds { get; init; } = 30;
 
     /// <summary>What the uploads being received from one device, and from all together, may hold on disk.</summary>
     public int SpoolPerDeviceMegabytes { get; init; } = 32;

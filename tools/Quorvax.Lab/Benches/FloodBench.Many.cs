@@ -29,29 +29,15 @@ internal static partial class FloodBench
     /// A connection from one address that sends nothing and waits for the server to close it, and a second later another; when the
     /// flood's own files run out, it tries again a second later.
     /// </summary>
-    private static async Task Idle(string url, int number, CancellationToken stop)
-    {
-        var server = new DnsEndPoint(new Uri(url).Host, new Uri(url).Port);
-        while (!stop.IsCancellationRequested)
-        {
-            try
-            {
-                await using var connection = await LoopbackLoad.From(IdleFrom, server, stop);
-                _ = await connection.ReadAsync(new byte[1], stop);
-            }
-            catch (Exception closed) when (closed is IOException or SocketException)
-            {
-            }
-
-            await Task.Delay(1000, stop);
-        }
-    }
+    private static Task Idle(string url, int number, CancellationToken stop) => HoldIdle(url, IdleFrom, stop);
 
     /// <summary>As <see cref="Idle"/>, from the hundred addresses of 127.0.200.0 in turn.</summary>
-    private static async Task IdleFromMany(string url, int number, CancellationToken stop)
+    private static Task IdleFromMany(string url, int number, CancellationToken stop) =>
+        HoldIdle(url, new IPAddress([127, 0, 200, (byte)(1 + number % IdleAddresses)]), stop);
+
+    private static async Task HoldIdle(string url, IPAddress from, CancellationToken stop)
     {
         var server = new DnsEndPoint(new Uri(url).Host, new Uri(url).Port);
-        var from = new IPAddress([127, 0, 200, (byte)(1 + number % IdleAddresses)]);
         while (!stop.IsCancellationRequested)
         {
             try

@@ -1,9 +1,11 @@
 using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -19,6 +21,7 @@ public sealed class WebServer : IDisposable
     private readonly WebApplication app;
     private readonly BodyIntake intake;
     private readonly ConnectionBounds connections;
+    private AcceptGate? gate;
     private readonly string spoolFolder;
 
     private WebServer(ServerOptions options, string listen, bool stopOnSignal, Socket? listening)
@@ -47,12 +50,19 @@ public sealed class WebServer : IDisposable
             // begun but not come whole in the generous wait; the bounds time the wait for the first bytes.
             (kestrel.Limits.KeepAliveTimeout, kestrel.Limits.RequestHeadersTimeout) =
                 (TimeSpan.FromSeconds(options.Content.Settings.IdleConnectionSeconds), connections.RoomyWait);
-            kestrel.ConfigureEndpointDefaults(endpoint => endpoint.Use(connections.Guard));
+            kestrel.ConfigureEndpointDefaults(endpoint => endpoint.Use(next => connection =>
+            {
+                gate?.Reached(connection);
+                return next(connection);
+            }).Use(connections.Guard));
         }).UseUrls(listen);
         if (listening is not null)
         {
             builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listening);
         }
+        // The host's own transport, taking connections from the system only as fast as the bounds look at them.
+        builder.Services.AddSingleton<IConnectionListenerFactory>(services =>
+            gate = new AcceptGate(ActivatorUtilities.CreateInstance<SocketTransportFactory>(services)));
         builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning).AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
         if (!stopOnSignal)
         {

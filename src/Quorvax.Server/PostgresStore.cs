@@ -138,6 +138,8 @@ internal sealed partial class PostgresStore : Store
     /// </summary>
     public override void WriteOwn(string writer, Action<DbConnection> write) => Write(writer, IsolationLevel.RepeatableRead, write, storesLast: true);
 
+    public override void WriteEach(string writer, Action<DbConnection> write) => Write(writer, IsolationLevel.ReadCommitted, write);
+
     private void Write(string writer, IsolationLevel isolation, Action<DbConnection> write, bool storesLast = false)
     {
         queue.Enter(writer);

@@ -61,6 +61,13 @@ public abstract partial class Store : IDisposable
     public virtual void WriteOwn(string writer, Action<DbConnection> write) => Write(writer, write);
 
     /// <summary>
+    /// As <see cref="Write(string, Action{DbConnection})"/>, for a write whose statements each change one row whole by themselves,
+    /// such as a count that an upsert adds to: on a shared database many such writes of one row wait for one another's commit, one
+    /// after another, rather than undoing one another as clashes again and again.
+    /// </summary>
+    public virtual void WriteEach(string writer, Action<DbConnection> write) => Write(writer, write);
+
+    /// <summary>
     /// Stores a row of the JSON tree as a step of a write that reads nothing after it. On a shared database a write of
     /// <see cref="WriteOwn"/> sends it together with its commit, one exchange with the database for both, and any failure of it
     /// undoes the write as a failed commit would; anywhere else it is stored at once.

@@ -29,7 +29,8 @@ internal sealed class SharedLimit(string kind, long attempts, TimeSpan window)
     public void Count(Store store, string key, DateTimeOffset now, long amount = 1)
     {
         var within = true;
-        store.Write(db =>
+        // A crowd's attempts count into one row, one after another.
+        store.WriteEach("", db =>
         {
             Sweep(store, db, now);
             within = Within(db, key, now, amount);

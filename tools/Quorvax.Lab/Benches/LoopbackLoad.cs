@@ -104,7 +104,9 @@ internal static class LoopbackLoad
     public static async Task<byte[]> Post<T>(HttpClient http, string route, T body)
     {
         using var response = await http.PostAsync(route, new ByteArrayContent(Wire.Write(body)));
-        return await response.EnsureSuccessStatusCode().Content.ReadAsByteArrayAsync();
+        var answer = await response.Content.ReadAsByteArrayAsync();
+        return response.IsSuccessStatusCode ? answer
+            : throw new HttpRequestException($"{route} was answered {(int)response.StatusCode}: {Encoding.UTF8.GetString(answer)}", null, response.StatusCode);
     }
 
     /// <summary>A call of a mode's own routes, with its body as plain JSON.</summary>

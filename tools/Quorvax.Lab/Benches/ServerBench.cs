@@ -172,9 +172,15 @@ public static class ServerBench
         var text = new string('x', Math.Min((Limits.JsonBytes - 4096) / Limits.KeysPerUpdate, 16 * 1024 / perRow) - 64);
         var update = new DatabaseUpdate(Enumerable.Range(0, Limits.KeysPerUpdate)
             .ToDictionary(key => $"Notes/{id}/{key / perRow}/{key % perRow}", _ => (JsonNode?)JsonValue.Create(text)));
+        var body = Wire.Write(update);
         while (!stop.IsCancellationRequested)
         {
-            await LoopbackLoad.Post(http, Routes.DatabaseUpdate, update);
+            // Past the rows' bound the server refuses it with its reason; an abuser sends again regardless.
+            using var response = await http.PostAsync(Routes.DatabaseUpdate, new ByteArrayContent(body));
+            if (response.StatusCode != System.Net.HttpStatusCode.TooManyRequests)
+            {
+                response.EnsureSuccessStatusCode();
+            }
         }
     }
 

@@ -21,7 +21,6 @@ public sealed class WebServer : IDisposable
     private readonly WebApplication app;
     private readonly BodyIntake intake;
     private readonly ConnectionBounds connections;
-    private AcceptGate? gate;
     private readonly string spoolFolder;
 
     private WebServer(ServerOptions options, string listen, bool stopOnSignal, Socket? listening)
@@ -40,8 +39,9 @@ public sealed class WebServer : IDisposable
         }
 
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        var gate = new AcceptGate();
 
-        // The service sets its own limits on bodies, and answers over them with a reason; connections over their bounds are closed.
+        // The service answers bodies over its limits with a reason; the bounds close connections, taken no faster than they look at them.
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
             kestrel.Limits.MaxRequestBodySize = null;
@@ -50,19 +50,13 @@ public sealed class WebServer : IDisposable
             // begun but not come whole in the generous wait; the bounds time the wait for the first bytes.
             (kestrel.Limits.KeepAliveTimeout, kestrel.Limits.RequestHeadersTimeout) =
                 (TimeSpan.FromSeconds(options.Content.Settings.IdleConnectionSeconds), connections.RoomyWait);
-            kestrel.ConfigureEndpointDefaults(endpoint => endpoint.Use(next => connection =>
-            {
-                gate?.Reached(connection);
-                return next(connection);
-            }).Use(connections.Guard));
+            kestrel.ConfigureEndpointDefaults(endpoint => endpoint.Use(gate.Reach).Use(connections.Guard));
         }).UseUrls(listen);
         if (listening is not null)
         {
             builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listening);
         }
-        // The host's own transport, taking connections from the system only as fast as the bounds look at them.
-        builder.Services.AddSingleton<IConnectionListenerFactory>(services =>
-            gate = new AcceptGate(ActivatorUtilities.CreateInstance<SocketTransportFactory>(services)));
+        builder.Services.AddSingleton<IConnectionListenerFactory>(services => gate.Over(ActivatorUtilities.CreateInstance<SocketTransportFactory>(services)));
         builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning).AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
         if (!stopOnSignal)
         {

@@ -183,11 +183,25 @@ public sealed class WebServer : IDisposable
 
     private async Task Serve(HttpContext http)
     {
-        using var answering = connections.Answer(http.Connection.Id);
+        // At rest until its request is whole, body and all: a body that trickles in is not a call being answered.
+        var answering = new System.Runtime.CompilerServices.StrongBox<ConnectionBounds.Call>();
+        try
+        {
+            await Respond(http, () => answering.Value = connections.Answer(http.Connection.Id));
+        }
+        finally
+        {
+            answering.Value.Dispose();
+        }
+    }
+
+    /// <summary>Answers the call; <paramref name="whole"/> is told once its request has come whole and is being answered.</summary>
+    private async Task Respond(HttpContext http, Action whole)
+    {
         Reply reply;
         try
         {
-            reply = await Answer(http);
+            reply = await Answer(http, whole);
         }
         catch (BadHttpRequestException problem)
         {
@@ -216,7 +230,7 @@ public sealed class WebServer : IDisposable
     }
 
     /// <summary>The head is judged before the body is read; an upload goes to disk, any other body into memory within a budget.</summary>
-    private async Task<Reply> Answer(HttpContext http)
+    private async Task<Reply> Answer(HttpContext http, Action whole)
     {
         var (method, path) = (http.Request.Method, http.Request.Path.Value?.TrimStart('/') ?? "");
         Admission? admitted = null;
@@ -248,6 +262,7 @@ public sealed class WebServer : IDisposable
             }
 
             upload.Position = 0;
+            whole();
             return Service.Handle(admission, request with { Upload = upload });
         }
 
@@ -255,6 +270,7 @@ public sealed class WebServer : IDisposable
         var hasBody = http.Features.Get<IHttpRequestBodyDetectionFeature>()?.CanHaveBody ?? true;
         if (!hasBody)
         {
+            whole();
             return await Service.HandleAsync(admission, request, http.RequestAborted);
         }
 
@@ -267,6 +283,7 @@ public sealed class WebServer : IDisposable
                 return TooLarge(http, limit);
             }
 
+            whole();
             return await Service.HandleAsync(admission, request with { Body = body.ToArray() }, http.RequestAborted);
         }
     }

@@ -3,8 +3,6 @@ using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
@@ -15,7 +13,7 @@ using Quorvax.Server.Operator;
 namespace Quorvax.Server;
 
 /// <summary>Serves a <see cref="GameService"/> over HTTP, on its own or inside the game.</summary>
-public sealed class WebServer : IDisposable
+public sealed partial class WebServer : IDisposable
 {
     private const string AnyLoopbackPort = "http://127.0.0.1:0";
     private readonly WebApplication app;
@@ -174,121 +172,6 @@ public sealed class WebServer : IDisposable
         }).GetAwaiter().GetResult();
         Service.Dispose();
     }
-
-    private async Task Serve(HttpContext http)
-    {
-        using var answering = connections.Answer(http.Connection.Id);
-        Reply reply;
-        try
-        {
-            reply = await Answer(http);
-        }
-        catch (BadHttpRequestException problem)
-        {
-            // A body that arrives too slowly, or breaks off: the connection ends without a stack trace in the log.
-            reply = Reply.Error((System.Net.HttpStatusCode)problem.StatusCode, "The body could not be read.");
-            http.Response.Headers.Connection = "close";
-        }
-        catch (Refusal refusal)
-        {
-            // Turned away while its body waited or arrived: what is left of it is not read.
-            reply = Reply.Error(refusal.Status, refusal.Message);
-            http.Response.Headers.Connection = "close";
-        }
-        catch (Exception problem) when (problem is IOException or OperationCanceledException && http.RequestAborted.IsCancellationRequested)
-        {
-            // The caller went away while its body waited or arrived. Said to close, the connection carries no further call: the web
-            // host would otherwise read the next one from where the body's reading stopped.
-            reply = Reply.Error(BadRequest, "The call was given up.");
-            http.Response.Headers.Connection = "close";
-        }
-
-        http.Response.StatusCode = (int)reply.Status;
-        http.Response.ContentType = reply.ContentType;
-        http.Response.ContentLength = reply.Body.Length;
-        await http.Response.Body.WriteAsync(reply.Body);
-    }
-
-    /// <summary>The head is judged before the body is read; an upload goes to disk, any other body into memory within a budget.</summary>
-    private async Task<Reply> Answer(HttpContext http)
-    {
-        var (method, path) = (http.Request.Method, http.Request.Path.Value?.TrimStart('/') ?? "");
-        Admission? admitted = null;
-        var refused = GameService.Guarded(() =>
-        {
-            admitted = Service.Admit(method, path, http.Request.Headers.Authorization, http.Request.ContentLength,
-                http.Connection.RemoteIpAddress?.ToString() ?? "", http.Request.Headers["X-Forwarded-For"]);
-            return Reply.Done;
-        });
-        if (admitted is not { } admission)
-        {
-            return Unadmitted(http, refused);
-        }
-
-        var limit = admission.Route.MaxBody;
-        var request = new Request(method, path, http.Request.QueryString.Value ?? "", [])
-        {
-            Authorization = http.Request.Headers.Authorization,
-            Address = admission.Caller.Address,
-        };
-        if (admission.Route.IsUpload)
-        {
-            var bytes = Math.Min(http.Request.ContentLength ?? limit, limit) + 1L;
-            using var room = await intake.TakeSpool(admission.Caller.DeviceId, admission.Caller.Address, bytes, http.RequestAborted);
-            await using var upload = SpoolFile();
-            if (!await intake.Copy(http.Request.BodyReader, upload, limit + 1L, intake.Within(bytes, holdsTurn: true), http.RequestAborted))
-            {
-                return TooLarge(http, limit);
-            }
-
-            upload.Position = 0;
-            return Service.Handle(admission, request with { Upload = upload });
-        }
-
-        // A request that can carry no body (no length and no chunks, as every GET) takes no memory and waits for no turn.
-        var hasBody = http.Features.Get<IHttpRequestBodyDetectionFeature>()?.CanHaveBody ?? true;
-        if (!hasBody)
-        {
-            return await Service.HandleAsync(admission, request, http.RequestAborted);
-        }
-
-        var length = (int)Math.Min(http.Request.ContentLength ?? limit, limit) + 1;
-        using (await intake.TakeMemory(length, admission.Caller.Address, http.RequestAborted))
-        {
-            using var body = new MemoryStream();
-            if (!await intake.Copy(http.Request.BodyReader, body, limit + 1L, intake.Within(length, length > BodyIntake.LargeBody), http.RequestAborted))
-            {
-                return TooLarge(http, limit);
-            }
-
-            return await Service.HandleAsync(admission, request with { Body = body.ToArray() }, http.RequestAborted);
-        }
-    }
-
-    /// <summary>
-    /// A call refused on its head. A small body that it announced the host reads past after the answer, so that a caller refused
-    /// again and again (a writer past its rows' bound) keeps its connection instead of making a new one for each refusal. Any other
-    /// body is left unread, so the connection cannot carry another call.
-    /// </summary>
-    private static Reply Unadmitted(HttpContext http, Reply refused)
-    {
-        if (http.Request.ContentLength is not (>= 0 and <= BodyIntake.LargeBody))
-        {
-            http.Response.Headers.Connection = "close";
-        }
-
-        return refused;
-    }
-
-    private static Reply TooLarge(HttpContext http, int limit)
-    {
-        http.Response.Headers.Connection = "close";
-        return Reply.Error(RequestEntityTooLarge, $"The body is over {limit} bytes.");
-    }
-
-    /// <summary>A file of its own for one upload, gone when it is closed. No name from the call reaches it.</summary>
-    private FileStream SpoolFile() => new(Path.Combine(spoolFolder, Path.GetRandomFileName()), FileMode.CreateNew, FileAccess.ReadWrite,
-        FileShare.None, 16 * 1024, FileOptions.DeleteOnClose | FileOptions.Asynchronous);
 
     /// <summary>Leaves the process's signals to whoever embeds the server.</summary>
     private sealed class OwnerLifetime : IHostLifetime

@@ -396,6 +396,41 @@ public class FloodTests : ServerFixture
     }
 
     [Fact]
+    public async Task A_body_that_trickles_in_is_at_rest_and_makes_room_before_a_listen_does()
+    {
+        Content = Content with { Settings = Settings with { ConnectionsPerAddress = 4, ConnectionsInAll = 16, IdleConnectionSeconds = 600 } };
+        Restart();
+
+        // One honest address holds three listens, the most that any address holds; thirteen others each trickle a body in.
+        var ann = await Player.Join(Server.Url, "ann", source: System.Net.IPAddress.Parse("127.0.0.5"));
+        await ann.Set("Ranking/ann", """{"Score":1}""");
+        var query = new DatabaseQuery("Ranking") { OrderBy = "Score", Last = 10 };
+        var seen = (await ann.Post(Routes.DatabaseListen, new DatabaseListen(query, "", 0))).As<DatabaseChange>().Seen;
+        var listens = Enumerable.Range(0, 3).Select(_ => ann.Post(Routes.DatabaseListen, new DatabaseListen(query, seen, DatabaseListen.LongestWait))).ToList();
+        Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsAnswering == 3, TimeSpan.FromSeconds(30)));
+        var trickles = new List<TcpClient>();
+        while (Server.ConnectionsOpen < 16)
+        {
+            var open = Server.ConnectionsOpen;
+            var trickle = await Idle($"127.0.1.{trickles.Count + 1}");
+            await trickle.GetStream().WriteAsync(System.Text.Encoding.ASCII.GetBytes($"POST /{Routes.Device} HTTP/1.1\r\nHost: x\r\nContent-Length: 200\r\n\r\n{{\"Id\":"));
+            trickles.Add(trickle);
+            Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == open + 1, TimeSpan.FromSeconds(30)));
+        }
+
+        // Their requests are not whole, so they are at rest: a newcomer closes one of them, and the listens go on and hear the change.
+        Assert.True(SpinWait.SpinUntil(() => Server.BodiesTimed == trickles.Count, TimeSpan.FromSeconds(30)));
+        var newcomer = await Idle("127.0.2.1");
+        Assert.True(SpinWait.SpinUntil(() => listens.Any(listen => listen.IsCompleted) || trickles.Any(tcp => tcp.Client.Poll(0, SelectMode.SelectRead)),
+            TimeSpan.FromSeconds(30)));
+        Assert.DoesNotContain(listens, listen => listen.IsCompleted);
+        Assert.Equal(3, Server.ConnectionsAnswering);
+        trickles.Append(newcomer).ToList().ForEach(tcp => tcp.Dispose());
+        await (await Join("writer")).Set("Ranking/writer", """{"Score":2}""");
+        Assert.All(await Task.WhenAll(listens), answer => Assert.Equal(OK, answer.Status));
+    }
+
+    [Fact]
     public async Task A_connection_that_sends_nothing_has_a_generous_wait_and_a_short_one_while_places_are_scarce()
     {
         Content = Content with { Settings = Settings with { IdleConnectionSeconds = 1, RoomyConnectionSeconds = 10 } };

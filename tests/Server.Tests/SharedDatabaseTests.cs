@@ -125,15 +125,17 @@ public sealed class SharedDatabaseTests : IDisposable
         var report = GoldMineFixture.ReportPath(raid.data.RaidId, "bobmine00001", target.OwnerId!, target.GoldMineId, said: true);
         var paid = await Task.WhenAll(Enumerable.Range(0, 8).Select(i => (i % 2 == 0 ? bob : bobThere).Send("PUT", report, GoldMineFixture.StrongRaiders)));
         Assert.All(paid, answer => Assert.True(answer.Status == OK, $"{answer.Status} {answer.Text}"));
-        var gold = paid.Select(answer => answer.As<GoldMineReply<float>>()).ToList();
-        Assert.All(gold, reply => Assert.True(reply.isSuccess, reply.message));
-        Assert.Single(gold.Select(reply => reply.data).Distinct());
-        Assert.True(gold[0].data > 0);
+        // The referee fights the holder's drawn team with the raid's drawn seed, so the strong raiders seldom lose; won or lost, every
+        // report hears the one verdict, and a win alone pays.
+        var verdicts = paid.Select(answer => answer.As<RaidVerdict>()).ToList();
+        Assert.All(verdicts, verdict => Assert.True(verdict.isSuccess, verdict.message));
+        Assert.Single(verdicts.Select(verdict => (verdict.data, verdict.isWin)).Distinct());
+        Assert.Equal(verdicts[0].isWin, verdicts[0].data > 0);
 
         var history = (await bobThere.Send("GET", $"{GoldMineRoutes.History}?userId=bobmine00001")).As<RaidRecord[]>();
         Assert.Equal(target.GoldMineId, history.Single().goldMineId);
         var taken = (await bobThere.Send("GET", $"{GoldMineRoutes.Mine}?id={target.GoldMineId}")).As<GoldMineRecord>();
-        Assert.Equal("bobmine00001", taken.OwnerId);
+        Assert.Equal(verdicts[0].isWin ? "bobmine00001" : target.OwnerId, taken.OwnerId);
     }
 
     private static string PatientReferees(string copy) => Testing.OperatorFiles.Copy(copy, ($"{GoldMineSettings.File}: refereeSeconds", "120"));

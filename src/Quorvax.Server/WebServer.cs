@@ -73,6 +73,9 @@ public sealed partial class WebServer : IDisposable
     /// <summary>The connections open now, within their bounds.</summary>
     internal int ConnectionsOpen => connections.Open;
 
+    /// <summary>The connections that have sent nothing yet, each timed by the clock.</summary>
+    internal int ConnectionsSilent => connections.Silent;
+
     /// <summary>The connections answering a call now; the others are at rest.</summary>
     internal int ConnectionsAnswering => connections.Answering;
 

@@ -478,7 +478,7 @@ public class FloodTests : ServerFixture
         Content = Content with { Settings = Settings with { IdleConnectionSeconds = 1, RoomyConnectionSeconds = 600, ConnectionsInAll = 4 } };
         Restart();
         var silent = new[] { "127.0.0.2", "127.0.0.3", "127.0.0.4" }.Select(async from => await Ended(await Idle(from))).ToArray();
-        Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == 3, TimeSpan.FromSeconds(30)));
+        Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsSilent == 3, TimeSpan.FromSeconds(30)));
         Clock.Advance(TimeSpan.FromSeconds(0.9));
         await Task.Delay(50);
         Assert.DoesNotContain(silent, task => task.IsCompleted);

@@ -21,6 +21,7 @@ internal sealed partial class ConnectionBounds
         var input = entry.Connection.Transport.Input;
         var timer = clock.CreateTimer(_ => Check(entry), null, scarceWait * (1 + (Random.Shared.NextDouble() / 2)), Timeout.InfiniteTimeSpan);
         entry.Deadline = timer;
+        Interlocked.Increment(ref silent);
         try
         {
             var read = await input.ReadAsync();
@@ -42,6 +43,8 @@ internal sealed partial class ConnectionBounds
                 entry.Deadline = null;
                 timer.Dispose();
             }
+
+            Interlocked.Decrement(ref silent);
         }
     }
 

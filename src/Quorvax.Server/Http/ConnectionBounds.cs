@@ -38,6 +38,7 @@ internal sealed partial class ConnectionBounds
     private int open;
     private int closing;
     private int answering;
+    private int silent;
 
     public ConnectionBounds(ServerSettings settings, TimeProvider clock, Action<string> log)
     {
@@ -63,6 +64,9 @@ internal sealed partial class ConnectionBounds
 
     /// <summary>The connections open now.</summary>
     public int Open => Volatile.Read(ref open);
+
+    /// <summary>The connections timed as they wait for their first bytes.</summary>
+    public int Silent => Volatile.Read(ref silent);
 
     /// <summary>The connections answering a call now.</summary>
     public int Answering => Volatile.Read(ref answering);

@@ -37,7 +37,7 @@ public sealed partial class UIContinousQuestPopup : Component, IUIComponent
         claimButton.Active = claimButton.Dot.Active = ready;
         progressBar.Width = ready ? 246 : 416;
         // Beside the claim button the words keep to one line while it reads, and otherwise take two, set close.
-        (questText.Width, questText.Height, questText.LineHeight) = ready ? (236, 60, 1) : (416, 44, 1.2f);
+        (questText.Width, questText.Height, questText.LineHeight) = ready ? (236, 66, 0.94f) : (416, 44, 1.2f);
         questText.Wrap = false;
         questText.Wrap = ready && questText.DrawnSize < Kit.SmallestReadable;
         bgImage.Sprite = Chain.CanClaim ? "rewards/card_ready" : Kit.SpriteOf(PanelStyle.Night);
@@ -89,7 +89,7 @@ public sealed partial class UIContinousQuestPopup : Component, IUIComponent
             rewardIcon.Pin(Anchor.Left, 10, 2),
             numClaimText.Sized(130, 56).Pin(Anchor.Left, 100, 2),
             questText.Sized(420, 44).Pin(Anchor.TopLeft, SlideDistance + 12, -6),
-            progressBar.Pin(Anchor.BottomLeft, SlideDistance + 12, 14),
+            progressBar.Pin(Anchor.BottomLeft, SlideDistance + 12, 11),
             // The label keeps clear of the dot, which always shows beside it.
             claimButton.Sized(160, 76).Pin(Anchor.Right, -12, -2).OnClick(ClaimReward).Set(button => button.Label.Font(32).Stretch(4, 6, 36, 20)),
             rewardName.Sized(SlideDistance - 16, 88).Pin(Anchor.Right, SlideDistance - 4))).Sized(WindowWidth, 120).Pin(Anchor.Left, 10).Masked(),

@@ -68,9 +68,11 @@ public sealed class GoldMineUnderFloodTests : IDisposable
             Assert.True(SpinWait.SpinUntil(() => flood.Hogged.IdleOpened >= 4_000 && flood.Rows.Refused > 0, TimeSpan.FromMinutes(1)), $"{flood.Hogged} {flood.Rows}");
             PlayARaid(server);
 
-            // The rows' bound held the writers back while the games played (it counts each minute of the games' clock anew).
+            // The rows' bound held the writers back while the games played (it counts each minute of the games' clock anew), and
+            // the crowd went on opening connections, those past every place closed as they came, to twenty thousand in all.
             var (written, refused) = flood.Rows;
             Assert.True(written > 0 && refused > 0, $"{written} rows written, {refused} refused");
+            Assert.True(SpinWait.SpinUntil(() => flood.Hogged.IdleOpened >= 20_000, TimeSpan.FromMinutes(2)), $"{flood.Hogged}");
         }
         finally
         {

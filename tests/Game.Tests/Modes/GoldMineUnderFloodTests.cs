@@ -89,7 +89,7 @@ public sealed class GoldMineUnderFloodTests : IDisposable
         return new TestServer(options => options with { Content = content }, overHttp: true);
     }
 
-    /// <summary>Ann sends a miner to a free mine and claims its gold; Bob finds her mine, raids it and wins, all through the screens' own calls.</summary>
+    /// <summary>Ann sends a miner to a free mine and claims its gold; Bob finds her mine, raids it, wins and is paid once, all through the screens' own calls.</summary>
     private static void PlayARaid(TestServer server)
     {
         using var ann = TestGame.Start(Saves.Late, server: server);
@@ -105,10 +105,18 @@ public sealed class GoldMineUnderFloodTests : IDisposable
         bob.WaitFor<UIFightArea>(15);
         bob.Wait(1);
         bob.FieldMonsters(3);
+        var gold = Wallet.GetGold();
         bob.DecideFight(win: true);
-        bob.WaitFor<UIWinPopup>(15);
+        var listed = Assert.Single(bob.WaitFor<UIWinPopup>(15).rewardStructs);
         bob.Tap("ClaimReward");
         bob.WaitUntil(() => map.Active && map.CurrGoldMine!.IsOwner(screen.UserData!.UserId), 10);
+
+        // The raid is settled once on the server, and its gold is paid once.
+        var raids = server.Service.Store.Read(db => Dapper.SqlMapper.ExecuteScalar<long>(db, "SELECT COUNT(*) FROM gm_raids WHERE Mine = @mine AND Settled <> 0", new { mine }));
+        Assert.Equal(1, raids);
+        bob.WaitUntil(() => Wallet.GetGold() > gold, 5);
+        bob.Wait(3);
+        Assert.Equal(gold + listed.NumberReward, Wallet.GetGold());
     }
 
     private static void AssertNoneTurnedAway(TestServer server)

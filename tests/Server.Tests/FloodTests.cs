@@ -396,6 +396,36 @@ public class FloodTests : ServerFixture
     }
 
     [Fact]
+    public async Task Every_place_held_by_a_crowds_listens_a_newcomer_whose_first_connection_is_at_rest_still_opens_a_second()
+    {
+        Content = Content with { Settings = Settings with { ConnectionsPerAddress = 4, ConnectionsInAll = 16, IdleConnectionSeconds = 600 } };
+        Restart();
+
+        // Four addresses each hold four listens: every place is a call being answered.
+        var listens = new List<Task<Answer>>();
+        for (var address = 1; address <= 4; address++)
+        {
+            var crowd = await Player.Join(Server.Url, $"crowd{address}", source: System.Net.IPAddress.Parse($"127.0.1.{address}"));
+            var query = new DatabaseQuery($"Users/crowd{address}");
+            var seen = (await crowd.Post(Routes.DatabaseListen, new DatabaseListen(query, "", 0))).As<DatabaseChange>().Seen;
+            listens.AddRange(Enumerable.Range(0, 4).Select(_ => crowd.Post(Routes.DatabaseListen, new DatabaseListen(query, seen, DatabaseListen.LongestWait))));
+        }
+
+        Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsAnswering == 16, TimeSpan.FromSeconds(30)));
+
+        // A newcomer's first connection closes a listen and sits at rest; its second, as a game opens beside it, closes another
+        // instead of being turned away, and carries its call.
+        using var first = await Idle("127.0.2.1");
+        Assert.True(SpinWait.SpinUntil(() => listens.Count(listen => listen.IsCompleted) == 1, TimeSpan.FromSeconds(30)));
+        var second = await Idle("127.0.2.1");
+        await second.GetStream().WriteAsync(System.Text.Encoding.ASCII.GetBytes($"GET /{Routes.Time} HTTP/1.1\r\nHost: x\r\n\r\n"));
+        Assert.StartsWith("HTTP/1.1 200", await Reply(Task.FromResult(second)));
+        Assert.True(SpinWait.SpinUntil(() => listens.Count(listen => listen.IsCompleted) == 2, TimeSpan.FromSeconds(30)));
+        Clock.Advance(TimeSpan.FromSeconds(DatabaseListen.LongestWait + 1));
+        Assert.Equal(14, (await Task.WhenAll(listens.Where(listen => !listen.IsCompleted))).Count(answer => answer.Status == OK));
+    }
+
+    [Fact]
     public async Task A_body_that_trickles_in_is_at_rest_and_makes_room_before_a_listen_does()
     {
         Content = Content with { Settings = Settings with { ConnectionsPerAddress = 4, ConnectionsInAll = 16, IdleConnectionSeconds = 600 } };

@@ -182,6 +182,20 @@ public class FloodTests : ServerFixture
         Assert.Equal(OK, (await phone.SignIn("Cat")).Status);
     }
 
+    [Theory]
+    [InlineData("203.0.113.50:40001", "203.0.113.50:40002")]
+    [InlineData("[2001:db8:1:2::1]:40001", "2001:db8:1:2::2")]
+    public async Task An_address_that_a_listed_proxy_names_with_its_port_is_that_address_to_every_bound(string first, string second)
+    {
+        // Were the port taken for no address, the call would pass for the proxy's, on this machine, which no bound of an address counts.
+        BehindProxy(Settings with { NewDevicesPerAddressPerDay = 1 });
+        await Join("ported0", first);
+        var refused = await new Player(Server.Url) { Headers = { ["X-Forwarded-For"] = second } }
+            .Post(Routes.Device, new DeviceRequest("ported1", Player.SecretOf("ported1")));
+        Assert.Equal(TooManyRequests, refused.Status);
+        Assert.Contains("new devices", refused.As<ErrorReply>().Reason);
+    }
+
     [Fact]
     public async Task Without_a_listed_proxy_a_forwarded_address_is_not_the_callers()
     {

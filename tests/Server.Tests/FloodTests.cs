@@ -182,6 +182,20 @@ public class FloodTests : ServerFixture
         Assert.Equal(OK, (await phone.SignIn("Cat")).Status);
     }
 
+    [Theory]
+    [InlineData("203.0.113.50:40001", "203.0.113.50:40002")]
+    [InlineData("[2001:db8:1:2::1]:40001", "2001:db8:1:2::2")]
+    public async Task An_address_that_a_listed_proxy_names_with_its_port_is_that_address_to_every_bound(string first, string second)
+    {
+        // Were the port taken for no address, the call would pass for the proxy's, on this machine, which no bound of an address counts.
+        BehindProxy(Settings with { NewDevicesPerAddressPerDay = 1 });
+        await Join("ported0", first);
+        var refused = await new Player(Server.Url) { Headers = { ["X-Forwarded-For"] = second } }
+            .Post(Routes.Device, new DeviceRequest("ported1", Player.SecretOf("ported1")));
+        Assert.Equal(TooManyRequests, refused.Status);
+        Assert.Contains("new devices", refused.As<ErrorReply>().Reason);
+    }
+
     [Fact]
     public async Task Without_a_listed_proxy_a_forwarded_address_is_not_the_callers()
     {
@@ -393,6 +407,36 @@ public class FloodTests : ServerFixture
         silent.Concat(newcomers).ToList().ForEach(tcp => tcp.Dispose());
         await writer.Set("Ranking/writer", """{"Score":2}""");
         Assert.All(await Task.WhenAll(listens), answer => Assert.Equal(OK, answer.Status));
+    }
+
+    [Fact]
+    public async Task Every_place_held_by_a_crowds_listens_a_newcomer_whose_first_connection_is_at_rest_still_opens_a_second()
+    {
+        Content = Content with { Settings = Settings with { ConnectionsPerAddress = 4, ConnectionsInAll = 16, IdleConnectionSeconds = 600 } };
+        Restart();
+
+        // Four addresses each hold four listens: every place is a call being answered.
+        var listens = new List<Task<Answer>>();
+        for (var address = 1; address <= 4; address++)
+        {
+            var crowd = await Player.Join(Server.Url, $"crowd{address}", source: System.Net.IPAddress.Parse($"127.0.1.{address}"));
+            var query = new DatabaseQuery($"Users/crowd{address}");
+            var seen = (await crowd.Post(Routes.DatabaseListen, new DatabaseListen(query, "", 0))).As<DatabaseChange>().Seen;
+            listens.AddRange(Enumerable.Range(0, 4).Select(_ => crowd.Post(Routes.DatabaseListen, new DatabaseListen(query, seen, DatabaseListen.LongestWait))));
+        }
+
+        Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsAnswering == 16, TimeSpan.FromSeconds(30)));
+
+        // A newcomer's first connection closes a listen and sits at rest; its second, as a game opens beside it, closes another
+        // instead of being turned away, and carries its call.
+        using var first = await Idle("127.0.2.1");
+        Assert.True(SpinWait.SpinUntil(() => listens.Count(listen => listen.IsCompleted) == 1, TimeSpan.FromSeconds(30)));
+        var second = await Idle("127.0.2.1");
+        await second.GetStream().WriteAsync(System.Text.Encoding.ASCII.GetBytes($"GET /{Routes.Time} HTTP/1.1\r\nHost: x\r\n\r\n"));
+        Assert.StartsWith("HTTP/1.1 200", await Reply(Task.FromResult(second)));
+        Assert.True(SpinWait.SpinUntil(() => listens.Count(listen => listen.IsCompleted) == 2, TimeSpan.FromSeconds(30)));
+        Clock.Advance(TimeSpan.FromSeconds(DatabaseListen.LongestWait + 1));
+        Assert.Equal(14, (await Task.WhenAll(listens.Where(listen => !listen.IsCompleted))).Count(answer => answer.Status == OK));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ internal sealed class ProxyList(IEnumerable<string> proxies)
 
     /// <summary>
     /// The connection's address, unless it is a trusted proxy: then the nearest address of X-Forwarded-For that is not one, since a
-    /// client can write anything into the header before the first proxy appends to it.
+    /// client can write anything into the header before the first proxy appends to it. A hop may carry its port.
     /// </summary>
     public string ClientOf(string connection, string? forwardedFor)
     {
@@ -19,12 +19,13 @@ internal sealed class ProxyList(IEnumerable<string> proxies)
         var hops = (forwardedFor ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         for (var hop = hops.Length; IsTrusted(address) && hop-- > 0;)
         {
-            if (!IPAddress.TryParse(hops[hop], out var parsed))
+            // Some proxies name each address with its port; without it the call would pass for the proxy's own.
+            if (!IPEndPoint.TryParse(hops[hop], out var parsed))
             {
                 break;
             }
 
-            address = Plain(parsed).ToString();
+            address = Plain(parsed.Address).ToString();
         }
 
         return address;

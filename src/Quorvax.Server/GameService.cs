@@ -135,11 +135,15 @@ public sealed class GameService : IDisposable
         {
             return Reply.Error(ServiceUnavailable, "The database cannot be written to.");
         }
-        catch (Npgsql.NpgsqlException e) when (e is not Npgsql.PostgresException || e is Npgsql.PostgresException { SqlState: var state }
-            && (state.StartsWith("08", StringComparison.Ordinal) || state.StartsWith("53", StringComparison.Ordinal) || state.StartsWith("57", StringComparison.Ordinal)
-                || state == Npgsql.PostgresErrorCodes.SerializationFailure))
+        catch (Npgsql.PostgresException e) when (e.SqlState is Npgsql.PostgresErrorCodes.SerializationFailure or Npgsql.PostgresErrorCodes.DeadlockDetected)
         {
-            // A database that is out of reach, full, shutting down, or too busy to settle a write: the call may be made again.
+            // Writes that clashed with others' again and again until their tries ran out: the call may be made again.
+            return Reply.Error(ServiceUnavailable, "The database is too busy to settle this write; send it again.");
+        }
+        catch (Npgsql.NpgsqlException e) when (e is not Npgsql.PostgresException || e is Npgsql.PostgresException { SqlState: var state }
+            && (state.StartsWith("08", StringComparison.Ordinal) || state.StartsWith("53", StringComparison.Ordinal) || state.StartsWith("57", StringComparison.Ordinal)))
+        {
+            // A database that is out of reach, full or shutting down: the call may be made again.
             return Reply.Error(ServiceUnavailable, "The database cannot be reached.");
         }
     }

@@ -435,8 +435,11 @@ public class FloodTests : ServerFixture
         await second.GetStream().WriteAsync(System.Text.Encoding.ASCII.GetBytes($"GET /{Routes.Time} HTTP/1.1\r\nHost: x\r\n\r\n"));
         Assert.StartsWith("HTTP/1.1 200", await Reply(Task.FromResult(second)));
         Assert.True(SpinWait.SpinUntil(() => listens.Count(listen => listen.IsCompleted) == 2, TimeSpan.FromSeconds(30)));
+
+        // The others are taken before the clock moves, as their waits' end answers them at once.
+        var kept = listens.Where(listen => !listen.IsCompleted).ToList();
         Clock.Advance(TimeSpan.FromSeconds(DatabaseListen.LongestWait + 1));
-        Assert.Equal(14, (await Task.WhenAll(listens.Where(listen => !listen.IsCompleted))).Count(answer => answer.Status == OK));
+        Assert.Equal(14, (await Task.WhenAll(kept)).Count(answer => answer.Status == OK));
     }
 
     [Fact]

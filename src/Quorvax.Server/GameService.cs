@@ -135,9 +135,10 @@ public sealed class GameService : IDisposable
         {
             return Reply.Error(ServiceUnavailable, "The database cannot be written to.");
         }
-        catch (Npgsql.PostgresException e) when (e.SqlState is Npgsql.PostgresErrorCodes.SerializationFailure or Npgsql.PostgresErrorCodes.DeadlockDetected)
+        catch (Npgsql.PostgresException e) when (e.SqlState is Npgsql.PostgresErrorCodes.SerializationFailure or Npgsql.PostgresErrorCodes.DeadlockDetected
+            or Npgsql.PostgresErrorCodes.UniqueViolation)
         {
-            // Writes that clashed with others' again and again until their tries ran out: the call may be made again.
+            // A write that clashed with others' and was not tried again, or whose tries ran out: the call may be made again.
             return Reply.Error(ServiceUnavailable, "The database is too busy to settle this write; send it again.");
         }
         catch (Npgsql.NpgsqlException e) when (e is not Npgsql.PostgresException || e is Npgsql.PostgresException { SqlState: var state }

@@ -12,6 +12,7 @@ public class FailureReplyTests
     {
         { new PostgresException("could not serialize access", "ERROR", "ERROR", PostgresErrorCodes.SerializationFailure), ServiceUnavailable, "too busy to settle this write" },
         { new PostgresException("deadlock detected", "ERROR", "ERROR", PostgresErrorCodes.DeadlockDetected), ServiceUnavailable, "too busy to settle this write" },
+        { new PostgresException("duplicate key value", "ERROR", "ERROR", PostgresErrorCodes.UniqueViolation), ServiceUnavailable, "too busy to settle this write" },
         { new PostgresException("the database system is shutting down", "FATAL", "FATAL", PostgresErrorCodes.AdminShutdown), ServiceUnavailable, "cannot be reached" },
         { new NpgsqlException("Failed to connect"), ServiceUnavailable, "cannot be reached" },
         { new SqliteException("database or disk is full", 13), ServiceUnavailable, "cannot be written to" },

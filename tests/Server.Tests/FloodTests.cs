@@ -436,10 +436,47 @@ public class FloodTests : ServerFixture
         Assert.StartsWith("HTTP/1.1 200", await Reply(Task.FromResult(second)));
         Assert.True(SpinWait.SpinUntil(() => listens.Count(listen => listen.IsCompleted) == 2, TimeSpan.FromSeconds(30)));
 
-        // The others are taken before the clock moves, as their waits' end answers them at once.
-        var kept = listens.Where(listen => !listen.IsCompleted).ToList();
-        Clock.Advance(TimeSpan.FromSeconds(DatabaseListen.LongestWait + 1));
-        Assert.Equal(14, (await Task.WhenAll(kept)).Count(answer => answer.Status == OK));
+        // The others are taken before the clock moves, as their waits' end answers them at once; the clock moves again until
+        // every wait has been timed and has run out.
+        var kept = Task.WhenAll(listens.Where(listen => !listen.IsCompleted).ToList());
+        while (await Task.WhenAny(kept, Task.Delay(50)) != kept)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(DatabaseListen.LongestWait + 1));
+        }
+
+        Assert.Equal(14, (await kept).Count(answer => answer.Status == OK));
+    }
+
+    [Fact]
+    public async Task Every_place_taken_an_address_of_a_crowd_that_opens_a_second_is_turned_away_and_closes_no_listen()
+    {
+        Content = Content with { Settings = Settings with { ConnectionsPerAddress = 4, ConnectionsInAll = 16, IdleConnectionSeconds = 600 } };
+        Restart();
+        var writer = await Join("writer");
+        await writer.Set("Ranking/writer", """{"Score":1}""");
+
+        // One honest address holds three listens; thirteen others hold a silent connection each.
+        var ann = await Player.Join(Server.Url, "ann", source: System.Net.IPAddress.Parse("127.0.0.5"));
+        var query = new DatabaseQuery("Ranking") { OrderBy = "Score", Last = 10 };
+        var seen = (await ann.Post(Routes.DatabaseListen, new DatabaseListen(query, "", 0))).As<DatabaseChange>().Seen;
+        var listens = Enumerable.Range(0, 3).Select(_ => ann.Post(Routes.DatabaseListen, new DatabaseListen(query, seen, DatabaseListen.LongestWait))).ToList();
+        Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsAnswering == 3, TimeSpan.FromSeconds(30)));
+        var silent = new List<TcpClient>();
+        while (Server.ConnectionsOpen < 16)
+        {
+            var open = Server.ConnectionsOpen;
+            silent.Add(await Idle($"127.0.1.{silent.Count + 1}"));
+            Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == open + 1, TimeSpan.FromSeconds(30)));
+        }
+
+        // A crowd's address opening a second beside its first holds no fewer than the others: it is closed, and the listens go on.
+        using var again = await Idle("127.0.1.1");
+        Assert.True(SpinWait.SpinUntil(() => listens.Any(listen => listen.IsCompleted) || again.Client.Poll(0, SelectMode.SelectRead), TimeSpan.FromSeconds(30)));
+        Assert.DoesNotContain(listens, listen => listen.IsCompleted);
+        Assert.Equal(3, Server.ConnectionsAnswering);
+        silent.ForEach(tcp => tcp.Dispose());
+        await writer.Set("Ranking/writer", """{"Score":2}""");
+        Assert.All(await Task.WhenAll(listens), answer => Assert.Equal(OK, answer.Status));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ namespace Quorvax.Server.Http;
 /// taken, a connection from an address that holds none, or less than half of what another holds, still comes in: a connection at rest
 /// (one that has not yet brought a whole request, or waits between two) of the address holding most of those is closed for it, so that
 /// however many addresses a crowd comes from, a player from another is let in, and a call being answered (a listen, a write) is closed
-/// only when no connection of an address that may make room is at rest. While places are scarce (over half of them in all, or of an address's share) a
+/// only when no connection of another address is at rest. While places are scarce (over half of them in all, or of an address's share) a
 /// connection that sends nothing within a few seconds of opening is closed; while they are not, it has a generous wait, as a phone on
 /// a poor line whose first packets are lost needs. No address holds more than a quarter of the bound in all, and an IPv6 one is
 /// counted by its network of 64 bits; a listed proxy carries many players, and its
@@ -76,7 +76,7 @@ internal sealed partial class ConnectionBounds
 
     /// <summary>
     /// Marks the connection as answering a call until the returned scope ends: while it does, it is not closed to make room as long
-    /// as any connection is at rest, nor for its wait.
+    /// as a connection of another address than the newcomer's is at rest, nor for its wait.
     /// </summary>
     public Call Answer(string connectionId)
     {
@@ -199,8 +199,8 @@ internal sealed partial class ConnectionBounds
     /// Every place is taken: an address that holds less than half of what another holds comes in, so that one that holds none always
     /// does, and a player's second call beside its listen too, while the addresses of a crowd, which hold about as many each, do not
     /// close one another's; so do a proxy's players, who are many. Of such addresses, the oldest connection at rest of the one holding
-    /// most at rest is let go for it; one answering a call is let go only when none of theirs is at rest, the oldest of the address
-    /// holding most. A connection closed to make room keeps its file until the host has let it go, so only some are let go
+    /// most at rest is let go for it; one answering a call is let go only when no other address's connection is at rest, the oldest
+    /// of the address holding most. A connection closed to make room keeps its file until the host has let it go, so only some are let go
     /// at once, and past them there is no room.
     /// </summary>
     private Entry? MakeRoom(string address, int holds)
@@ -212,17 +212,17 @@ internal sealed partial class ConnectionBounds
 
         var over = address.Length == 0 ? 0 : 2 * holds;
         var (mostAtRest, most, resting) = (default(KeyValuePair<string, Holding>), default(KeyValuePair<string, Holding>), false);
-        // Only the connections of addresses that may make room count as at rest here: the newcomer's own, or another small
-        // holder's, keep no listen of the crowd's from being closed for it.
-        foreach (var pair in held.Where(pair => pair.Key.Length > 0 && pair.Value.Line.Count > over))
+        // Any other address's connection at rest keeps calls being answered from being closed; the newcomer's own do not, so that
+        // its last call, now at rest, never keeps out its next.
+        foreach (var pair in held.Where(pair => pair.Key.Length > 0))
         {
-            resting |= pair.Value.AtRest > 0;
-            if (pair.Value.AtRest > (mostAtRest.Value?.AtRest ?? 0))
+            resting |= pair.Key != address && pair.Value.AtRest > 0;
+            if (pair.Value.Line.Count > over && pair.Value.AtRest > (mostAtRest.Value?.AtRest ?? 0))
             {
                 mostAtRest = pair;
             }
 
-            if (pair.Value.Line.Count > (most.Value?.Line.Count ?? 0))
+            if (pair.Value.Line.Count > over && pair.Value.Line.Count > (most.Value?.Line.Count ?? 0))
             {
                 most = pair;
             }

@@ -44,7 +44,7 @@ public sealed class GoldMineUnderFloodTests : IDisposable
 
             // The server closes each connection past what the address may hold as soon as it comes, so the flood's own files
             // never run out and it opens as many as it likes; those not yet seen closed are the few it waits on at once.
-            Assert.True(SpinWait.SpinUntil(() => flood.Hogged.IdleOpened >= 20_000, TimeSpan.FromMinutes(2)), $"{flood.Hogged}");
+            Assert.True(flood.Hogged.IdleOpened >= 20_000, $"{flood.Hogged}");
             var (large, opened, closed) = flood.Hogged;
             Assert.True(large > 0, $"{large} large bodies");
             Assert.InRange(opened - closed, 0, Flood.IdleAtOnce);
@@ -72,7 +72,7 @@ public sealed class GoldMineUnderFloodTests : IDisposable
             // the crowd went on opening connections, those past every place closed as they came, to twenty thousand in all.
             var (written, refused) = flood.Rows;
             Assert.True(written > 0 && refused > 0, $"{written} rows written, {refused} refused");
-            Assert.True(SpinWait.SpinUntil(() => flood.Hogged.IdleOpened >= 20_000, TimeSpan.FromMinutes(2)), $"{flood.Hogged}");
+            Assert.True(flood.Hogged.IdleOpened >= 20_000, $"{flood.Hogged}");
         }
         finally
         {
@@ -111,7 +111,7 @@ public sealed class GoldMineUnderFloodTests : IDisposable
         bob.Tap("ClaimReward");
         bob.WaitUntil(() => map.Active && map.CurrGoldMine!.IsOwner(screen.UserData!.UserId), 10);
 
-        // The raid is settled once on the server, and its gold is paid once.
+        // The server holds one settled raid of the mine, and its gold is paid once.
         var raids = server.Service.Store.Read(db => Dapper.SqlMapper.ExecuteScalar<long>(db, "SELECT COUNT(*) FROM gm_raids WHERE Mine = @mine AND Settled <> 0", new { mine }));
         Assert.Equal(1, raids);
         bob.WaitUntil(() => Wallet.GetGold() > gold, 5);

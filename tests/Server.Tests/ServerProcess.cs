@@ -6,13 +6,43 @@ namespace Quorvax.Server.Tests;
 public sealed class ServerProcess : IDisposable
 {
     private readonly Process process;
+    private readonly System.Text.StringBuilder output = new();
 
-    private ServerProcess(Process process, string url) => (this.process, Url) = (process, url);
+    private ServerProcess(Process process, string url)
+    {
+        (this.process, Url) = (process, url);
+
+        // Read as it comes, so that a server that writes much never waits for a full pipe.
+        process.OutputDataReceived += (_, line) => Heard(line.Data);
+        process.ErrorDataReceived += (_, line) => Heard(line.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
 
     public string Url { get; }
 
-    /// <summary>Everything the server wrote to its output, once it has ended.</summary>
-    public string Output { get; private set; } = "";
+    /// <summary>Everything the server has written to its output so far.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (output)
+            {
+                return output.ToString();
+            }
+        }
+    }
+
+    private void Heard(string? line)
+    {
+        if (line is not null)
+        {
+            lock (output)
+            {
+                output.AppendLine(line);
+            }
+        }
+    }
 
     /// <summary>
     /// A server on a free loopback port with its data in the folder, and on the PostgreSQL database when one is given; allowed to open
@@ -44,10 +74,10 @@ public sealed class ServerProcess : IDisposable
         if (!process.HasExited)
         {
             process.Kill(entireProcessTree: true);
-            process.WaitForExit();
         }
 
-        Output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
+        // The second wait lets the output's last lines be read.
+        process.WaitForExit();
     }
 
     public void Dispose()

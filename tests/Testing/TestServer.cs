@@ -91,6 +91,9 @@ public sealed class TestServer : HttpMessageHandler
     /// <summary>Over the web front, the game's calls that got no answer at all: refused or cut off before one came.</summary>
     public int Unanswered => Volatile.Read(ref unanswered);
 
+    /// <summary>Over the web front, each call that got no answer, by path, with what cut it off.</summary>
+    public List<string> Lost { get; } = [];
+
     /// <summary>The server's time. The game that is running points this at its own virtual clock.</summary>
     public Func<DateTime> UtcNow { get; set; } = () => new DateTime(2026, 3, 4, 10, 0, 0, DateTimeKind.Utc);
 
@@ -192,9 +195,14 @@ public sealed class TestServer : HttpMessageHandler
             {
                 return Answer(await Loopback.SendAsync(forwarded, cancellationToken).ConfigureAwait(false));
             }
-            catch (HttpRequestException)
+            catch (HttpRequestException failed)
             {
                 Interlocked.Increment(ref unanswered);
+                lock (Lost)
+                {
+                    Lost.Add($"{path}: {failed.Message} {failed.InnerException?.Message}");
+                }
+
                 throw;
             }
         }

@@ -122,7 +122,7 @@ public sealed class GoldMineUnderFloodTests : IDisposable
     private static void AssertNoneTurnedAway(TestServer server)
     {
         Assert.DoesNotContain(server.Answered, answer => answer.Status is HttpStatusCode.TooManyRequests or HttpStatusCode.ServiceUnavailable);
-        Assert.Equal(0, server.Unanswered);
+        Assert.True(server.Unanswered == 0, $"Calls with no answer: {string.Join("; ", server.Lost)}");
     }
 
     private OperatorContent WorldWithoutHolders() => OperatorContent.Load(OperatorFiles.Copy(world.FullName, ("gold_mine.yaml: heldShare", "0")));

@@ -7,19 +7,20 @@ public sealed class ServerProcess : IDisposable
 {
     private readonly Process process;
     private readonly System.Text.StringBuilder output = new();
+    private readonly TaskCompletionSource<string> firstLine = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    private ServerProcess(Process process, string url)
+    private ServerProcess(Process process)
     {
-        (this.process, Url) = (process, url);
+        this.process = process;
 
         // Read as it comes, so that a server that writes much never waits for a full pipe.
-        process.OutputDataReceived += (_, line) => Heard(line.Data);
-        process.ErrorDataReceived += (_, line) => Heard(line.Data);
+        process.OutputDataReceived += (_, line) => Heard(line.Data, first: true);
+        process.ErrorDataReceived += (_, line) => Heard(line.Data, first: false);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
 
-    public string Url { get; }
+    public string Url { get; private set; } = "";
 
     /// <summary>Everything the server has written to its output so far.</summary>
     public string Output
@@ -33,14 +34,22 @@ public sealed class ServerProcess : IDisposable
         }
     }
 
-    private void Heard(string? line)
+    private void Heard(string? line, bool first)
     {
-        if (line is not null)
+        if (line is null)
         {
-            lock (output)
-            {
-                output.AppendLine(line);
-            }
+            firstLine.TrySetResult("");
+            return;
+        }
+
+        lock (output)
+        {
+            output.AppendLine(line);
+        }
+
+        if (first)
+        {
+            firstLine.TrySetResult(line);
         }
     }
 
@@ -57,15 +66,16 @@ public sealed class ServerProcess : IDisposable
             ? new ProcessStartInfo("bash", ["-c", $"ulimit -n {files} && exec dotnet \"$@\"", "server", .. arguments])
             : new ProcessStartInfo("dotnet", arguments);
         start.RedirectStandardOutput = start.RedirectStandardError = true;
-        var process = Process.Start(start)!;
-        var line = await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
-        if (line?.StartsWith("Listening on ", StringComparison.Ordinal) != true)
+        var server = new ServerProcess(Process.Start(start)!);
+        var line = await server.firstLine.Task.WaitAsync(TimeSpan.FromSeconds(60));
+        if (!line.StartsWith("Listening on ", StringComparison.Ordinal))
         {
-            process.Kill();
-            throw new InvalidOperationException($"The server did not start: {line} {await process.StandardError.ReadToEndAsync()}");
+            server.Dispose();
+            throw new InvalidOperationException($"The server did not start: {server.Output}");
         }
 
-        return new ServerProcess(process, line.Split(' ')[^1]);
+        server.Url = line.Split(' ')[^1];
+        return server;
     }
 
     /// <summary>Ends the process at once, as a crash or a kill would: nothing is flushed or closed on the way.</summary>
@@ -76,7 +86,7 @@ public sealed class ServerProcess : IDisposable
             process.Kill(entireProcessTree: true);
         }
 
-        // The second wait lets the output's last lines be read.
+        // Waiting without a bound lets the last of its output be read.
         process.WaitForExit();
     }
 

@@ -48,6 +48,11 @@ public sealed partial class WebServer
             http.Response.Headers.Connection = "close";
         }
 
+        if (http.Response.Headers.Connection != "close")
+        {
+            http.Response.Headers.KeepAlive = keepAlive;
+        }
+
         http.Response.StatusCode = (int)reply.Status;
         http.Response.ContentType = reply.ContentType;
         http.Response.ContentLength = reply.Body.Length;

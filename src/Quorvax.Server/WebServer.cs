@@ -21,11 +21,18 @@ public sealed partial class WebServer : IDisposable
     private readonly ConnectionBounds connections;
     private readonly string spoolFolder;
 
+    /// <summary>
+    /// Told with every answer on a connection kept open: how long it may wait for its next call before the host closes it, so that
+    /// a caller that heeds it lets the connection go first, and never sends a call down one that is being closed.
+    /// </summary>
+    private readonly string keepAlive;
+
     private WebServer(ServerOptions options, string listen, bool stopOnSignal, Socket? listening)
     {
         Service = new GameService(options);
         intake = new BodyIntake(options.Content.Settings, options.Clock);
         connections = new ConnectionBounds(options.Content.Settings, options.Clock, options.Log ?? Console.Error.WriteLine);
+        keepAlive = $"timeout={options.Content.Settings.IdleConnectionSeconds}";
         spoolFolder = options.DataFolder is null
             ? Directory.CreateTempSubdirectory("quorvax-uploading").FullName
             : Directory.CreateDirectory(Path.Combine(options.DataFolder, "uploading")).FullName;

@@ -603,9 +603,11 @@ public class FloodTests : ServerFixture
         Assert.Equal("", await silentEnded);
 
         // The host's own clock times the others, far sooner than a reader gives up: the one whose head never ends is told why, and
-        // the served one is closed once its answer is some time old.
+        // the served one is closed once its answer is some time old, as the answer told it, so that a caller lets it go first and
+        // never sends a call down a connection as it is being closed.
         Assert.StartsWith("HTTP/1.1 408", await Ended(halfHead));
-        Assert.StartsWith("HTTP/1.1 200", await Ended(served));
+        var answer = await Ended(served);
+        Assert.True(answer.StartsWith("HTTP/1.1 200", StringComparison.Ordinal) && answer.Contains("\r\nKeep-Alive: timeout=1\r\n", StringComparison.Ordinal), answer);
         Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == 0, TimeSpan.FromSeconds(30)));
     }
 

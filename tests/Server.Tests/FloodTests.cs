@@ -379,24 +379,8 @@ public class FloodTests : ServerFixture
     [Fact]
     public async Task Every_place_taken_a_newcomer_closes_a_connection_at_rest_never_a_listen_being_answered()
     {
-        Content = Content with { Settings = Settings with { ConnectionsPerAddress = 4, ConnectionsInAll = 16, IdleConnectionSeconds = 600 } };
-        Restart();
-        var writer = await Join("writer");
-        await writer.Set("Ranking/writer", """{"Score":1}""");
-
         // One honest address holds two listens, the most that any address holds; fourteen others hold a silent connection each.
-        var ann = await Player.Join(Server.Url, "ann", source: System.Net.IPAddress.Parse("127.0.0.5"));
-        var query = new DatabaseQuery("Ranking") { OrderBy = "Score", Last = 10 };
-        var seen = (await ann.Post(Routes.DatabaseListen, new DatabaseListen(query, "", 0))).As<DatabaseChange>().Seen;
-        var listens = Enumerable.Range(0, 2).Select(_ => ann.Post(Routes.DatabaseListen, new DatabaseListen(query, seen, DatabaseListen.LongestWait))).ToList();
-        Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsAnswering == 2, TimeSpan.FromSeconds(30)));
-        var silent = new List<TcpClient>();
-        while (Server.ConnectionsOpen < 16)
-        {
-            var open = Server.ConnectionsOpen;
-            silent.Add(await Idle($"127.0.1.{silent.Count + 1}"));
-            Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == open + 1, TimeSpan.FromSeconds(30)));
-        }
+        var (writer, listens, silent) = await EveryPlaceTaken(listening: 2);
 
         // Two newcomers each close a connection at rest; the listens go on and hear the change.
         var newcomers = new[] { await Idle("127.0.2.1"), await Idle("127.0.2.2") };
@@ -450,24 +434,8 @@ public class FloodTests : ServerFixture
     [Fact]
     public async Task Every_place_taken_an_address_of_a_crowd_that_opens_a_second_is_turned_away_and_closes_no_listen()
     {
-        Content = Content with { Settings = Settings with { ConnectionsPerAddress = 4, ConnectionsInAll = 16, IdleConnectionSeconds = 600 } };
-        Restart();
-        var writer = await Join("writer");
-        await writer.Set("Ranking/writer", """{"Score":1}""");
-
         // One honest address holds three listens; thirteen others hold a silent connection each.
-        var ann = await Player.Join(Server.Url, "ann", source: System.Net.IPAddress.Parse("127.0.0.5"));
-        var query = new DatabaseQuery("Ranking") { OrderBy = "Score", Last = 10 };
-        var seen = (await ann.Post(Routes.DatabaseListen, new DatabaseListen(query, "", 0))).As<DatabaseChange>().Seen;
-        var listens = Enumerable.Range(0, 3).Select(_ => ann.Post(Routes.DatabaseListen, new DatabaseListen(query, seen, DatabaseListen.LongestWait))).ToList();
-        Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsAnswering == 3, TimeSpan.FromSeconds(30)));
-        var silent = new List<TcpClient>();
-        while (Server.ConnectionsOpen < 16)
-        {
-            var open = Server.ConnectionsOpen;
-            silent.Add(await Idle($"127.0.1.{silent.Count + 1}"));
-            Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == open + 1, TimeSpan.FromSeconds(30)));
-        }
+        var (writer, listens, silent) = await EveryPlaceTaken(listening: 3);
 
         // A crowd's address opening a second beside its first holds no fewer than the others: it is closed, and the listens go on.
         using var again = await Idle("127.0.1.1");
@@ -477,6 +445,32 @@ public class FloodTests : ServerFixture
         silent.ForEach(tcp => tcp.Dispose());
         await writer.Set("Ranking/writer", """{"Score":2}""");
         Assert.All(await Task.WhenAll(listens), answer => Assert.Equal(OK, answer.Status));
+    }
+
+    /// <summary>
+    /// Sixteen places, four an address: one honest address holds listens on a board that the writer has written, and the rest of
+    /// the places are held by a silent connection from an address each.
+    /// </summary>
+    private async Task<(Player Writer, List<Task<Answer>> Listens, List<TcpClient> Silent)> EveryPlaceTaken(int listening)
+    {
+        Content = Content with { Settings = Settings with { ConnectionsPerAddress = 4, ConnectionsInAll = 16, IdleConnectionSeconds = 600 } };
+        Restart();
+        var writer = await Join("writer");
+        await writer.Set("Ranking/writer", """{"Score":1}""");
+        var ann = await Player.Join(Server.Url, "ann", source: System.Net.IPAddress.Parse("127.0.0.5"));
+        var query = new DatabaseQuery("Ranking") { OrderBy = "Score", Last = 10 };
+        var seen = (await ann.Post(Routes.DatabaseListen, new DatabaseListen(query, "", 0))).As<DatabaseChange>().Seen;
+        var listens = Enumerable.Range(0, listening).Select(_ => ann.Post(Routes.DatabaseListen, new DatabaseListen(query, seen, DatabaseListen.LongestWait))).ToList();
+        Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsAnswering == listening, TimeSpan.FromSeconds(30)));
+        var silent = new List<TcpClient>();
+        while (Server.ConnectionsOpen < 16)
+        {
+            var open = Server.ConnectionsOpen;
+            silent.Add(await Idle($"127.0.1.{silent.Count + 1}"));
+            Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == open + 1, TimeSpan.FromSeconds(30)));
+        }
+
+        return (writer, listens, silent);
     }
 
     [Fact]

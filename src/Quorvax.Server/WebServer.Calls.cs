@@ -48,7 +48,7 @@ public sealed partial class WebServer
             http.Response.Headers.Connection = "close";
         }
 
-        if (http.Response.Headers.Connection != "close")
+        if (KeptOpen(http))
         {
             http.Response.Headers.KeepAlive = keepAlive;
         }
@@ -57,6 +57,15 @@ public sealed partial class WebServer
         http.Response.ContentType = reply.ContentType;
         http.Response.ContentLength = reply.Body.Length;
         await http.Response.Body.WriteAsync(reply.Body);
+    }
+
+    /// <summary>Whether the connection carries another call after this answer: neither side has said to close it.</summary>
+    private static bool KeptOpen(HttpContext http)
+    {
+        bool Says(string? connection, string word) => connection?.Contains(word, StringComparison.OrdinalIgnoreCase) == true;
+        var asked = http.Request.Headers.Connection.ToString();
+        return !Says(http.Response.Headers.Connection, "close") && !Says(asked, "close")
+            && (http.Request.Protocol != "HTTP/1.0" || Says(asked, "keep-alive"));
     }
 
     /// <summary>The head is judged before the body is read; an upload goes to disk, any other body into memory within a budget.</summary>

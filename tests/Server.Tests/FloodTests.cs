@@ -565,6 +565,21 @@ public class FloodTests : ServerFixture
         Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == 0, TimeSpan.FromSeconds(30)));
     }
 
+    [Theory]
+    [InlineData("1.1", null, true)]
+    [InlineData("1.1", "close", false)]
+    [InlineData("1.0", null, false)]
+    [InlineData("1.0", "keep-alive", true)]
+    public async Task Only_an_answer_on_a_connection_kept_open_says_how_long_it_is_kept(string version, string? connection, bool kept)
+    {
+        using var tcp = await Idle("127.0.0.2");
+        var header = connection is null ? "" : $"Connection: {connection}\r\n";
+        await tcp.GetStream().WriteAsync(System.Text.Encoding.ASCII.GetBytes($"GET /{Routes.Time} HTTP/{version}\r\nHost: x\r\n{header}\r\n"));
+        var answer = new byte[4096];
+        var head = System.Text.Encoding.ASCII.GetString(answer, 0, await tcp.GetStream().ReadAsync(answer));
+        Assert.True(head.Contains("200 OK", StringComparison.Ordinal) && head.Contains("\r\nKeep-Alive: timeout=5\r\n", StringComparison.Ordinal) == kept, head);
+    }
+
     [Fact]
     public async Task A_connection_that_brings_no_whole_request_in_time_is_closed_after_it_opens_and_after_its_last_answer()
     {

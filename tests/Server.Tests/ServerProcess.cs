@@ -14,8 +14,8 @@ public sealed class ServerProcess : IDisposable
         this.process = process;
 
         // Read as it comes, so that a server that writes much never waits for a full pipe.
-        process.OutputDataReceived += (_, line) => Heard(line.Data, first: true);
-        process.ErrorDataReceived += (_, line) => Heard(line.Data, first: false);
+        process.OutputDataReceived += (_, line) => Heard(line.Data, standardOutput: true);
+        process.ErrorDataReceived += (_, line) => Heard(line.Data, standardOutput: false);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
@@ -34,11 +34,15 @@ public sealed class ServerProcess : IDisposable
         }
     }
 
-    private void Heard(string? line, bool first)
+    private void Heard(string? line, bool standardOutput)
     {
         if (line is null)
         {
-            firstLine.TrySetResult("");
+            if (standardOutput)
+            {
+                firstLine.TrySetResult("");
+            }
+
             return;
         }
 
@@ -47,7 +51,7 @@ public sealed class ServerProcess : IDisposable
             output.AppendLine(line);
         }
 
-        if (first)
+        if (standardOutput)
         {
             firstLine.TrySetResult(line);
         }
@@ -67,7 +71,7 @@ public sealed class ServerProcess : IDisposable
             : new ProcessStartInfo("dotnet", arguments);
         start.RedirectStandardOutput = start.RedirectStandardError = true;
         var server = new ServerProcess(Process.Start(start)!);
-        var line = await server.firstLine.Task.WaitAsync(TimeSpan.FromSeconds(60));
+        var line = await Task.WhenAny(server.firstLine.Task, Task.Delay(TimeSpan.FromSeconds(60))) == server.firstLine.Task ? server.firstLine.Task.Result : "";
         if (!line.StartsWith("Listening on ", StringComparison.Ordinal))
         {
             server.Dispose();

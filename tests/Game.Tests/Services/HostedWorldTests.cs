@@ -147,7 +147,7 @@ public sealed partial class HostedWorldTests : IDisposable
         var unanswered = AnnServer.Unanswered + BobServer.Unanswered;
         Assert.True(answered.Count > 0 && turnedAway.Count == 0 && unanswered == 0,
             $"Of the players' {answered.Count} calls answered, {turnedAway.Count} were turned away ({string.Join(", ", turnedAway)}); {unanswered} got no answer ({string.Join("; ", AnnServer.Lost.Concat(BobServer.Lost))}). "
-            + $"The servers wrote: {string.Join(" | ", processes.Select(process => process.Output[Math.Max(0, process.Output.Length - 3000)..]))}");
+            + $"The servers wrote: {string.Join(" | ", processes.Select(process => process.Output).Select(output => output[Math.Max(0, output.Length - 3000)..]))}");
     }
 
     /// <summary>A call of the third client, run off the games' thread, whose context would wait for the call's own answer.</summary>

@@ -71,7 +71,9 @@ public sealed class FighterTests : IDisposable
             fight.A[0].Damagable.InstantDeath();
             game.Wait(1);
             fight.ReviveMonster(fight.A[0], 30);
-            Assert.Equal((300, 1000), (fight.A[0].Damagable.HealthBar.Value, fight.A[0].Damagable.HealthBar.MaxValue));
+
+            // The bar rises full at the HP revived.
+            Assert.Equal((300, 300, 300), (fight.A[0].Damagable.currHP, fight.A[0].Damagable.HealthBar.Value, fight.A[0].Damagable.HealthBar.MaxValue));
         }
         else
         {

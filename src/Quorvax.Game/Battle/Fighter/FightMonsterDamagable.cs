@@ -35,13 +35,14 @@ public sealed partial class FightMonsterDamagable(FightMonster fightMonster, UIH
         damageReceive = 0;
         healed = 0;
         HealIsDamage = false;
-        InitHealthBar();
+        InitHealthBar(currHP);
     }
 
-    public void InitHealthBar()
+    /// <summary>The bar starts full at <paramref name="health"/>, with no trail: its next change measures against the maximum again.</summary>
+    public void InitHealthBar(float health)
     {
         healthBar.SetTeam(fightMonster.Team);
-        healthBar.Snap(currHP, MaxHP);
+        healthBar.Snap(health, health);
         healthBar.SetActive(!fightMonster.IsFixture);
     }
 

@@ -24,6 +24,33 @@ public sealed class FighterTests : IDisposable
         Assert.Equal(interval, (hits[3] - hits[0]) / 3, 0.03);
     }
 
+    /// <summary>
+    /// A swing is pitched by the wait until the next strike, plus 0.2 s, over its clip's length; from a slow fighter to a quick
+    /// one's combo the clip is long enough to keep that pitch within an octave either way.
+    /// </summary>
+    [Theory]
+    [InlineData(100, 0, 1.4)]
+    [InlineData(100, 101, 0.92)]
+    [InlineData(45, 0, 2.378)]
+    [InlineData(250, 101, 0.632)]
+    public void A_swing_is_pitched_by_the_wait_until_the_next_strike(float speed, float combo, float time)
+    {
+        Preferences.Sfx = 1;
+        var clip = SoundManager.Ins.GetSoundByName(SoundName.normal_attack).clip;
+        var pitches = new List<float>();
+        var fight = game.StageFight([Plain(atk: 1, speed: speed).With(stats => stats.COMBO_HIT = combo)], [Plain(atk: 0)]);
+        AudioSource.Played += (source, played) =>
+        {
+            if (played == clip && source.IsUnder(fight.A[0]))
+                pitches.Add(source.Pitch);
+        };
+        fight.Start();
+        game.WaitUntil(() => pitches.Count > 0, 10);
+        var pitch = pitches[0];
+        Assert.Equal(time / clip.Length, pitch, 0.01);
+        Assert.InRange(pitch, 0.5f, 2);
+    }
+
     [Fact]
     public void A_cast_needs_more_than_the_threshold_and_waits_out_a_silence()
     {

@@ -185,7 +185,8 @@ public partial class FightMonsterController
         var interval = currStat.SPEED > 0 ? MathF.Min(80 / currStat.SPEED + 0.4f, 5) : 5;
         var isCombo = CanCombo();
         var strikeCombo = combo = isCombo ? combo + 1 : 1;
-        nextStrikeAt = Clock.Scaled + (isCombo ? ComboPace * interval : interval);
+        var wait = isCombo ? ComboPace * interval : interval;
+        nextStrikeAt = Clock.Scaled + wait;
         TiME_ATK_ANIM = MathF.Min(interval, 1);
         if (isCombo)
         {
@@ -195,7 +196,8 @@ public partial class FightMonsterController
         Monster.SkillManager.OnBeforeMonsterAttackEnemy(ref animation);
         if (CanStrike)
         {
-            Monster.VFXController.PlaySound(SoundName.normal_attack, TiME_ATK_ANIM + SwingSoundLead);
+            // The swing is pitched by the wait until the next strike, so a quick fighter's swings sound low and a slow one's high.
+            Monster.VFXController.PlaySound(SoundName.normal_attack, wait + SwingSoundLead);
             Monster.AnimController.Attack(TiME_ATK_ANIM, animation.animAttackName, () => Hit(target, strikeCombo));
         }
         Fight.OnMonsterAttack(Monster);

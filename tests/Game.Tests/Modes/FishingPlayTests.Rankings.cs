@@ -102,26 +102,33 @@ public sealed partial class FishingPlayTests
         game.WaitUntil(() => scene.MiniRank.IsShown, 10, "the small ranking");
     }
 
-    /// <summary>A new account on the event's sixth day is owed nothing; after fishing once, only that day's mail comes.</summary>
+    /// <summary>
+    /// A start on event day 3 after one on day 0 without a cast mails days 0, 1 and 2, each with the same rank and reward and
+    /// dated by its own day; a second start that day mails nothing more.
+    /// </summary>
     [Fact]
-    public void Rank_mails_come_only_for_the_days_the_player_fished()
+    public void Every_past_event_day_is_mailed_its_rank_whether_or_not_the_player_fished()
     {
         static List<MailDataStruct> RankMails() => Records.UserMailData.listEmails.FindAll(letter => letter.titleLocalized == "fishing_event_ranking_mail");
-        using var server = TestGame.FishingServer(startsInDays: -5);
+        using var server = TestGame.FishingServer();
         using var game = TestGame.Start(Saves.Early, server: server);
-        game.WaitUntil(() => Fishing.TotalEarnRankReward == 5, 10, "the catch-up of the days before");
+        game.WaitUntil(Fishing.IsRankingAnswered, 10, "the day's board");
         Assert.Empty(RankMails());
 
-        var scene = game.EnterFishing();
-        game.PlayGuidedCast(scene);
-        game.Tap("Close", scene);
-        game.WaitGone<FishingScene>();
-        game.Wait(1);
-
+        var days = Enumerable.Range(0, 4).Select(day => Fishing.GetTimeStart().AddDays(day).ToLong()).ToList();
         game.Restart(TimeSpan.FromDays(3));
-        game.WaitUntil(() => Fishing.TotalEarnRankReward == 8, 10, "the catch-up of three days");
-        var mail = Assert.Single(RankMails());
-        Assert.Equal(Fishing.GetTimeStart().AddDays(5).ToLong(), mail.timeStart);
+        game.WaitUntil(() => Fishing.TotalEarnRankReward == 3, 10, "the catch-up of three days");
+        Assert.Equal([0, 1, 2], RankMails().Select(mail => days.IndexOf(mail.timeStart)).Order());
+        Assert.All(RankMails(), mail =>
+        {
+            Assert.Equal(["100+"], mail.contentParams);
+            Assert.Equal(FishingEventController.Config.RankInfos[5].Rewards, mail.listRewards);
+        });
+
+        game.Restart(TimeSpan.FromHours(1));
+        game.WaitUntil(Fishing.IsRankingAnswered, 10, "the day's board again");
+        Fishing.RewardRankingHandler();
+        Assert.Equal((3, 3), (RankMails().Count, (int)Fishing.TotalEarnRankReward));
     }
 
     /// <summary>A player with this much caught enters the scene and leaves it by its close button, which writes the row.</summary>

@@ -11,7 +11,6 @@ public sealed partial class FishingEventController
         if (TotalBait < 1 || TotalBait < multiply)
             return false;
         TotalBait -= multiply;
-        MarkDayFished();
         SaveData();
         return true;
     }
@@ -23,7 +22,6 @@ public sealed partial class FishingEventController
             ClaimFish(result);
         foreach (var reward in rewards)
             Facade.Ins.RewardClaimer.ClaimReward(reward);
-        MarkDayFished();
         Data.PaidRetry = null;
         SaveData();
     });

@@ -24,10 +24,10 @@ public sealed partial class FishingEventController
     public FishingRankInfo GetFishingRankInfo(int band) => Config.RankInfos[band];
 
     /// <summary>
-    /// One mail for each past event day not yet paid on which the player fished, all with the rank as the ranking stands now
-    /// among the other players on it ("100+" while no one else is on it); a day the player sat out earns nothing. Only a
-    /// ranking that the server answered pays: without one the days wait for a later start. The mails and the mark that they
-    /// are paid are written in one trade, so that a kill keeps both or neither.
+    /// One mail for each past event day not yet paid, fished or not, all with the rank as the ranking stands now among the
+    /// other players on it ("100+" while no one else is on it). Only a ranking that the server answered pays: without one the
+    /// days wait for a later start. The mails and the mark that they are paid are written in one trade, so that a kill keeps
+    /// both or neither.
     /// </summary>
     public void RewardRankingHandler() => DataManager.Together(() =>
     {
@@ -38,8 +38,6 @@ public sealed partial class FishingEventController
             var rewards = GetFishingRankInfo(FishingRankingManager.BandOf(rank)).Rewards;
             for (var day = TotalEarnRankReward; day <= TotalDayFromEventStart - 2; day++)
             {
-                if (!FishedOn(day))
-                    continue;
                 var mail = new MailDataStruct();
                 mail.Init("fishing_event_ranking_mail", null, "fishing_event_ranking_mail", null, "fishing_event_ranking_mail_des",
                     [FishingRankingManager.RankText(rank)], GetTimeStart().AddDays(day).ToLong(), GetTimeExpired().ToLong(), [.. rewards]);
@@ -50,18 +48,4 @@ public sealed partial class FishingEventController
         }
         SaveData();
     });
-
-    /// <summary>Today, as a day from 0, is one the player took part in.</summary>
-    private void MarkDayFished()
-    {
-        var today = (byte)Math.Max(0, TotalDayFromEventStart - 1);
-        if (Data.DaysFished is { } days && !days.Contains(today))
-            days.Add(today);
-    }
-
-    /// <summary>
-    /// Whether the player cast a line on that day. A save kept before the days were counted has no list: there a player who has
-    /// caught anything in this event is taken to have fished on each day, as before.
-    /// </summary>
-    private bool FishedOn(int day) => Data.DaysFished is { } days ? days.Contains((byte)day) : TotalFishCaught > 0;
 }

@@ -68,7 +68,6 @@ public sealed partial class FishingEventController : BaseEventController
         AqualistDataList.Clear();
         QuestIDEarnedList.Clear();
         ExchangeIDEarnedList.Clear();
-        Data.DaysFished = [];
         (Data.TotalBaitPurchasedPerDay, Data.TotalLegendFishCaught, Data.NumWatchAdsShop) = (0, 0, 0);
         SaveData();
     }

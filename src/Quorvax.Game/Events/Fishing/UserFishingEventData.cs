@@ -23,9 +23,6 @@ public sealed class UserFishingEventData : BaseUserData
     /// <summary>Event days, from day 0, whose rank mail has gone out.</summary>
     public byte TotalEarnRankReward;
 
-    /// <summary>Event days, from day 0, on which the player cast a line; only these earn a rank mail. Null in saves kept before.</summary>
-    public List<byte>? DaysFished;
-
     public bool IsUnlockEpicRod;
     public bool IsUnlockLegendaryRod;
     public int NumWatchAdsShop;

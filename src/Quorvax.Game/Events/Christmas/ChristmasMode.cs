@@ -26,8 +26,8 @@ public sealed class ChristmasMode : ModeEntry
 
     public override void AddTables(TableShelf tables) => tables.Add(() => UserChristmasController.Table);
 
-    // Its content downloaded, a tap while the event runs opens its popup.
-    public override HubEvent HubEntry { get; } = new("christmas_event", "christmas/card", () => Controller, () => Open().Forget());
+    // Its content downloaded, a tap while the event runs opens its popup; a failed download leaves the player in the hub.
+    public override HubEvent HubEntry { get; } = new("christmas_event", "christmas/card", () => Controller, () => Open().Forget()) { ClosesHub = true };
 
     // The card game's level-up effects, pooled.
     public override IEnumerable<KeyValuePair<PoolKey, PoolTemplate>> PoolTemplates =>
@@ -68,5 +68,6 @@ public sealed class ChristmasMode : ModeEntry
             return;
         overlay.DeActive();
         Dynamic.Open<UIPopupChristmasEvent>();
+        ChooseEventPopup.CloseUnderEvent();
     }
 }

@@ -28,6 +28,49 @@ public sealed partial class GoldMinePlayTests
         }
     }
 
+    /// <summary>
+    /// A row of the player's mines, with a full team and the longest of its texts (each kind's name, a gold of nine hundred
+    /// million waiting or "claimed", left or exhausted), keeps every text whole, readable and clear of its buttons in every language.
+    /// </summary>
+    [Fact]
+    public void A_mine_rows_texts_stay_whole_and_clear_of_its_buttons_in_every_language()
+    {
+        using var game = TestGame.Start(Saves.Late);
+        var screen = game.EnterGoldMine();
+        game.WaitUntil(() => screen.UserData is not null);
+        var mine = new GoldMineData { GoldMineId = 1, OwnerId = screen.UserData!.UserId, Type = Quorvax.Protocol.GoldMineType.GRAND_GOLDMINE, TotalGoldClaim = 3, TotalGoldRemaining = 12 };
+        foreach (var monster in Controllers.MonsterDataController.GetTopMonsters(6))
+            mine.AddMinerMonster(new MinnerMonsterData(monster));
+        var row = Stage.Add(new GoldMineRow());
+        row.Bind(screen, mine);
+        var (name, receive, reserve) = (game.Find("goldmine_mine_name", row).Get<Label>()!, game.Find("goldmine_receive", row).Get<Label>()!, game.Find("goldmine_reserve", row).Get<Label>()!);
+        var buttons = new[] { "goldmine_claim", "goldmine_open" }.SelectMany(button => game.Find(button, row).Tree()).Select(part => part.WorldRect).ToList();
+        var most = Utils.FormatNumber(999.9e6);
+        foreach (var language in LocalizeManager.Offered)
+        {
+            LocalizeManager.Ins.SetLanguage(language);
+            foreach (var kind in (string[])["gold_mine_normal", "gold_mine_rich", "gold_mine_grand"])
+            {
+                foreach (var (waiting, left) in new[] { ($"+{most} ", Utils.Localize("goldmine_reserver", most)), (Utils.Localize("claimed"), Utils.Localize("goldmine_exhausted")) })
+                {
+                    (name.Text, receive.Text, reserve.Text) = (Utils.Localize(kind), waiting, left);
+                    game.Frames(1);
+                    foreach (var label in row.GetAll<Label>().Where(label => label.ActiveInHierarchy))
+                    {
+                        Assert.False(label.Overflows, $"\"{label.Text}\" in {language} is too long for its box");
+                        Assert.True(label.DrawnSize >= Math.Min(Kit.SmallestReadable, label.FontSize) - 0.5f, $"\"{label.Text}\" in {language} shrinks to {label.DrawnSize}");
+                    }
+
+                    foreach (var part in new Node[] { name, receive, reserve }.Concat(row.GetAll<MonsterIcon>().Where(icon => icon.ActiveInHierarchy)))
+                    {
+                        Assert.False(buttons.Exists(button => button.Overlaps(part.WorldRect)), $"{part.ObjectName} lies under a button in {language}");
+                        Assert.Equal(part.WorldRect, part.WorldRect.Intersection(row.WorldRect));
+                    }
+                }
+            }
+        }
+    }
+
     [Fact]
     public void A_player_staffs_a_free_mine_and_later_claims_its_gold()
     {

@@ -134,6 +134,27 @@ internal static class GoldMineShots
         studio.Take("goldmine_raid_win");
     }
 
+    /// <summary>The player's list with a mine's gold of hours waiting to be claimed, and the same row once it is claimed.</summary>
+    [Shot]
+    private static void MineClaim(Studio studio)
+    {
+        var game = studio.Start(Saves.Late);
+        Records.UserDataInfo.RemoveAdsMethod();
+        var screen = game.EnterGoldMine();
+        game.StaffFreeMine(screen);
+        game.Tap("goldmine_back");
+        game.Restart(TimeSpan.FromHours(9));
+        Records.UserDataInfo.RemoveAdsMethod();
+        game.EnterGoldMine();
+        var claim = game.WaitUntilTappable("goldmine_claim");
+        game.Wait(1);
+        studio.Take("goldmine_list_gold");
+        game.Tap(claim);
+        game.WaitUntil(() => game.Sees(Utils.Localize("claimed")));
+        game.Wait(2);
+        studio.Take("goldmine_list_claimed");
+    }
+
     [Shot]
     private static void MineGrand(Studio studio)
     {

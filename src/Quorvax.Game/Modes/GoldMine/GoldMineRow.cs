@@ -15,17 +15,19 @@ public sealed class GoldMineRow : Component
     private pfb_GoldMine screen = null!;
     private GoldMineData mine = null!;
 
+    // The texts keep to the middle, between the ore and the buttons stacked at the right: the gold waiting ends beside the claim
+    // button, and no text in any language reaches under either button.
     protected override Node Build() => Kit.Panel(PanelStyle.Cream,
         back.With(ore).Pin(Anchor.Left, 24),
         Kit.Column(
-            name.Left().Sized(400, 54),
-            Kit.Row(reserve.Left().Sized(200, 44), receive.Left().Tinted(Palette.Gold).Sized(190, 44)).Gap(10),
-            Kit.Row([.. miners]).Gap(6).Sized(400, 72)).Gap(4).Pin(Anchor.Left, 210),
-        claim = Kit.Button(ButtonStyle.Premium, "goldmine_claim", () => _ = Claim()).Sized(190, 110).Pin(Anchor.Right, -232, 20).Named("goldmine_claim")
+            name.Left().Sized(500, 54).Named("goldmine_mine_name"),
+            Kit.Row(reserve.Left().Sized(260, 44).Named("goldmine_reserve"), receive.Right().Tinted(Palette.Gold).Sized(230, 44).Named("goldmine_receive")).Gap(10),
+            Kit.Row([.. miners]).Gap(6).Aligned(Anchor.Left).Sized(500, 72)).Gap(4).Pin(Anchor.Left, 210),
+        claim = Kit.Button(ButtonStyle.Premium, "goldmine_claim", () => _ = Claim()).Sized(190, 96).Pin(Anchor.TopRight, -24, -22).Named("goldmine_claim")
             .With(gold = Kit.Icon("items/gold", 56).Pin(Anchor.TopLeft, -16, 16)),
         open = Kit.Button(ButtonStyle.Confirm, "goldmine_open", () => screen.ShowGoldMineOwns(GoldMineMode.Controller.GoldMinesOwned ?? [mine],
-            Math.Max(0, GoldMineMode.Controller.GoldMinesOwned?.IndexOf(mine) ?? 0))).Sized(190, 110).Pin(Anchor.Right, -24, 20).Named("goldmine_open"))
-        .Sized(960, 230);
+            Math.Max(0, GoldMineMode.Controller.GoldMinesOwned?.IndexOf(mine) ?? 0))).Sized(190, 96).Pin(Anchor.BottomRight, -24, 22).Named("goldmine_open"))
+        .Sized(960, 256);
 
     public void Bind(pfb_GoldMine owner, GoldMineData data)
     {

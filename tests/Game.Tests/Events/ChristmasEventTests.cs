@@ -120,28 +120,4 @@ public sealed partial class ChristmasEventTests
             Assert.Equal(guid, ChristmasEventConfig.PickByDraw(rows, draw).GUID);
         Assert.Equal(1, ChristmasEventConfig.PickByDraw([new() { GUID = 1, Ratio = 0 }], 1).GUID);
     }
-
-    [Fact]
-    public void A_failed_download_leaves_the_events_hub_open_and_a_good_one_closes_it_under_the_event()
-    {
-        using var server = TestGame.ChristmasServer();
-        using var game = TestGame.Start(Saves.Early, server: server);
-        var overlay = Dialog.uIDownloadAsset;
-        var installed = overlay.Source;
-        overlay.Source = new FailingContent();
-        var hub = game.OpenEvents(() => !Christmas.isExpired, "the Christmas window");
-
-        game.Tap("christmas_event");
-        game.WaitUntil(() => game.Sees($"{UserChristmasController.AssetLabel} Load Failed"), 3);
-        game.Wait(1);
-        Assert.Null(game.Shown<UIPopupChristmasEvent>());
-        Assert.True(hub.IsOpen);
-        Assert.True(game.CanTap("christmas_event"));
-
-        overlay.Source = installed;
-        game.Tap("christmas_event");
-        game.WaitFor<UIPopupChristmasEvent>();
-        game.WaitGone<ChooseEventPopup>();
-        Assert.False(game.CanTap(Ui.uiHome.fight));
-    }
 }

@@ -23,6 +23,9 @@ public sealed class UserFishingEventData : BaseUserData
     /// <summary>Event days, from day 0, whose rank mail has gone out.</summary>
     public byte TotalEarnRankReward;
 
+    /// <summary>Event days, from day 0, on which the player cast a line. No rule reads it: it stays so that a save that holds it reads and writes whole.</summary>
+    public List<byte>? DaysFished;
+
     public bool IsUnlockEpicRod;
     public bool IsUnlockLegendaryRod;
     public int NumWatchAdsShop;

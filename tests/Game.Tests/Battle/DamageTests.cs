@@ -66,15 +66,19 @@ public sealed class DamageTests : IDisposable
     }
 
     [Fact]
-    public void The_bar_shows_current_HP_of_the_live_maximum_and_a_cursed_heal_never_kills()
+    public void Only_a_raise_of_the_maximum_sets_the_bars_maximum_and_a_cursed_heal_never_kills()
     {
-        var fight = game.StageFight([Plain()], [Plain()]).Start(idle: true);
-        var body = fight.A[0].Damagable;
+        var fight = game.StageFight([Plain(), Plain()], [Plain()]).Start(idle: true);
+        var (body, filled) = (fight.A[0].Damagable, fight.A[1].Damagable);
         body.TakeDamage(200);
         body.BuffMaxHP(50, isUpdateHpFull: false);
-        Assert.Equal((800, 1500), (body.HealthBar.Value, body.HealthBar.MaxValue));
+        Assert.Equal((1500, 800, 800, 800), (body.MaxHP, body.currHP, body.HealthBar.Value, body.HealthBar.MaxValue));
+        filled.BuffMaxHP(50, isUpdateHpFull: true);
+        Assert.Equal((1500, 1500), (filled.HealthBar.Value, filled.HealthBar.MaxValue));
+        body.TakeDamage(400);
+        Assert.Equal((400, 800, 0.5f), (body.HealthBar.Value, body.HealthBar.MaxValue, body.HealthBar.Share));
         body.DebuffAllStats(10);
-        Assert.Equal((1350, 1350, 90), (body.HealthBar.Value, body.HealthBar.MaxValue, body.currStat.ATK));
+        Assert.Equal((1350, 1350, 800, 90), (body.currHP, body.HealthBar.Value, body.HealthBar.MaxValue, body.currStat.ATK));
         body.HealIsDamage = true;
         body.RegenHealth(5000);
         Assert.Equal((0, true), (body.currHP, fight.A[0].isLive));

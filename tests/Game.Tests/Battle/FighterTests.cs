@@ -88,19 +88,24 @@ public sealed class FighterTests : IDisposable
     [InlineData(false)]
     public void Revival_and_dispelling_free_a_held_fighter(bool revive)
     {
-        var fight = game.StageFight([Plain(), Plain()], [Plain()]).Start(idle: true);
+        var fight = game.StageFight([Plain().With(stats => stats.REGEN = 50), Plain()], [Plain()]).Start(idle: true);
         var fighter = fight.A[0].MonsterFight;
         fighter.Stun(50);
         fighter.Freeze(50);
         fighter.Hypnosis(50);
         if (revive)
         {
-            fight.A[0].Damagable.InstantDeath();
+            var body = fight.A[0].Damagable;
+            body.InstantDeath();
             game.Wait(1);
             fight.ReviveMonster(fight.A[0], 30);
 
-            // The bar rises full at the HP revived.
-            Assert.Equal((300, 300, 300), (fight.A[0].Damagable.currHP, fight.A[0].Damagable.HealthBar.Value, fight.A[0].Damagable.HealthBar.MaxValue));
+            // The bar rises full at the HP revived and goes on measuring against it: a heal past it shows full, a hit shows its share.
+            Assert.Equal((300, 300, 300), (body.currHP, body.HealthBar.Value, body.HealthBar.MaxValue));
+            game.Wait(1.6);
+            Assert.Equal((350, 350, 300, 1), (body.currHP, body.HealthBar.Value, body.HealthBar.MaxValue, body.HealthBar.Share));
+            body.TakeDamage(200);
+            Assert.Equal((150, 150, 300, 0.5f), (body.currHP, body.HealthBar.Value, body.HealthBar.MaxValue, body.HealthBar.Share));
         }
         else
         {

@@ -182,7 +182,7 @@ public partial class FightMonster : Component
         (isLive, Active, Alpha) = (true, true, 1);
         AnimController.Idle();
         MonsterFight.ResetManaBar();
-        // The bar rises full at the HP revived; the next change of HP shows it against the maximum.
+        // The bar rises full at the HP revived, and goes on measuring against that HP.
         Damagable.SetHp(hpRate / 100 * Damagable.MaxHP);
         Damagable.InitHealthBar(Damagable.currHP);
         VFXController.PlayFx("level_up:light");

@@ -38,7 +38,7 @@ public sealed partial class FightMonsterDamagable(FightMonster fightMonster, UIH
         InitHealthBar(currHP);
     }
 
-    /// <summary>The bar starts full at <paramref name="health"/>, with no trail: its next change measures against the maximum again.</summary>
+    /// <summary>The bar starts full at <paramref name="health"/>, with no trail, and measures every later HP against it.</summary>
     public void InitHealthBar(float health)
     {
         healthBar.SetTeam(fightMonster.Team);
@@ -48,17 +48,19 @@ public sealed partial class FightMonsterDamagable(FightMonster fightMonster, UIH
 
     public void SetHp(float health) => ShowHp(Math.Clamp(health, 0, MaxHP));
 
-    /// <summary>Sets the maximum and fills to it.</summary>
+    /// <summary>Sets the maximum and fills to it; the bar keeps its own maximum.</summary>
     public void SetMaxHP(float health)
     {
         currStat.HP = health;
         ShowHp(MaxHP);
     }
 
+    /// <summary>The bar then measures against the HP the fighter has, and shows full.</summary>
     public void BuffMaxHP(float buffChance, bool isUpdateHpFull)
     {
         currStat.HP += MaxHP * buffChance / 100;
-        ShowHp(isUpdateHpFull ? MaxHP : currHP);
+        currHP = isUpdateHpFull ? MaxHP : currHP;
+        healthBar.SetValue(currHP, currHP);
     }
 
     public void BuffHP(float health) => HealWithEffect(health, clamp: true);
@@ -92,9 +94,10 @@ public sealed partial class FightMonsterDamagable(FightMonster fightMonster, UIH
         ShowHp(after);
     }
 
+    /// <summary>Only the bar's maximum set at its start, or by a raise of the maximum, measures the HP shown.</summary>
     private void ShowHp(float health)
     {
         currHP = health;
-        healthBar.SetValue(currHP, MaxHP);
+        healthBar.SetValue(currHP);
     }
 }

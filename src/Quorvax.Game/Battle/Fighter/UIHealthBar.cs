@@ -16,16 +16,24 @@ public sealed class UIHealthBar(Sprite fill, bool hasTrail) : Graphic
 
     public float MaxValue { get; private set; } = 100;
 
-    private float Share => MaxValue > 0 ? Maths.Clamp01(Value / MaxValue) : 0;
+    /// <summary>The part of the bar that is filled, 0 to 1: a value above the maximum shows a full bar.</summary>
+    public float Share => MaxValue > 0 ? Maths.Clamp01(Value / MaxValue) : 0;
 
     private float TrailShare => float.Lerp(trailFrom, Share, Maths.Clamp01((Clock.RealNow - changedAt - TrailDelay) / TrailSlide));
 
     public void SetTeam(FightTeam team) => fill = Art.Get(team == FightTeam.A ? "battle/bar_blue" : "battle/bar_red");
 
-    public void SetValue(float value, float maxValue)
+    /// <summary>Shows a value against the maximum the bar already has.</summary>
+    public void SetValue(float value)
     {
         (trailFrom, changedAt) = (TrailShare, Clock.RealNow);
-        (Value, MaxValue) = (value, maxValue);
+        Value = value;
+    }
+
+    public void SetValue(float value, float maxValue)
+    {
+        SetValue(value);
+        MaxValue = maxValue;
     }
 
     /// <summary>Shows a value with no trail.</summary>

@@ -9,7 +9,7 @@ public sealed class EventDownloadTests
     [Theory]
     [InlineData("jigsaw_event")]
     [InlineData("christmas_event")]
-    public void A_failed_download_leaves_the_events_hub_open_and_a_good_one_closes_it_under_the_event(string entry)
+    public void A_failed_download_leaves_the_events_hub_open_and_a_good_one_closes_it_behind_the_event(string entry)
     {
         using var server = TestGame.ChristmasServer();
         using var game = TestGame.Start(Saves.Early, server: server);
@@ -30,10 +30,22 @@ public sealed class EventDownloadTests
         overlay.Source = installed;
         game.Tap(entry);
         if (isJigsaw)
+        {
+            // The jigsaw's scene takes the home's place.
             game.SettleJigsaw();
-        else
-            game.WaitFor<UIPopupChristmasEvent>();
+            game.WaitGone<ChooseEventPopup>();
+            Assert.False(game.CanTap(Ui.uiHome.fight));
+            return;
+        }
+
+        // The Christmas popup stands over the home that the hub brought back as it went; its close leads back through the hub.
+        var christmas = game.WaitFor<UIPopupChristmasEvent>();
         game.WaitGone<ChooseEventPopup>();
+        Assert.True(christmas.IsOpen);
+        Assert.True(Ui.uiHome.ActiveInHierarchy);
         Assert.False(game.CanTap(Ui.uiHome.fight));
+        game.Tap(christmas.closeBtn!);
+        game.Tap(game.WaitFor<ChooseEventPopup>().closeBtn!);
+        game.WaitUntil(() => game.CanTap(Ui.uiHome.fight), 3);
     }
 }

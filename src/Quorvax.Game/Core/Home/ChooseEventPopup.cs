@@ -60,12 +60,13 @@ public sealed class ChooseEventPopup(IReadOnlyList<HubEvent> entries) : DynamicP
 
     public void Close() => DeActiveWithAnimation();
 
-    /// <summary>Closes under an event's screen that has just opened over it, so the home stays hidden.</summary>
-    public static void CloseUnderEvent()
-    {
-        if (Dynamic.TryGetUI<ChooseEventPopup>(out var hub) && hub.IsOpen)
-            hub.CloseWithoutHome();
-    }
+    /// <summary>Closes under an event's scene that has just loaded over it, so the home stays hidden.</summary>
+    public static void CloseUnderEvent() => Opened()?.CloseWithoutHome();
+
+    /// <summary>Closes, as a tap on an entry does, once the event's popup has opened over it: the home shows again under that popup.</summary>
+    public static void CloseOverHome() => Opened()?.DeActive();
+
+    private static ChooseEventPopup? Opened() => Dynamic.TryGetUI<ChooseEventPopup>(out var hub) && hub.IsOpen ? hub : null;
 
     private void CloseWithoutHome() => base.DeActive();
 

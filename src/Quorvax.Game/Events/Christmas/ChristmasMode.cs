@@ -26,8 +26,17 @@ public sealed class ChristmasMode : ModeEntry
 
     public override void AddTables(TableShelf tables) => tables.Add(() => UserChristmasController.Table);
 
-    // Its content downloaded, a tap while the event runs opens its popup; a failed download leaves the player in the hub.
-    public override HubEvent HubEntry { get; } = new("christmas_event", "christmas/card", () => Controller, () => Open().Forget()) { ClosesHub = true };
+    // Its content downloaded, a tap while the event runs opens its popup; a failed download leaves the player in the hub. Its dot
+    // is looked at when the hub lists it, and opening the event leaves it as it is.
+    public override HubEvent HubEntry { get; } = new("christmas_event", "christmas/card", () => Controller, () => Open().Forget())
+    {
+        ClosesHub = true,
+        HasNotice = () =>
+        {
+            Controller.CheckShowNotification();
+            return Controller.hasNoti;
+        },
+    };
 
     // The card game's level-up effects, pooled.
     public override IEnumerable<KeyValuePair<PoolKey, PoolTemplate>> PoolTemplates =>
@@ -62,12 +71,10 @@ public sealed class ChristmasMode : ModeEntry
 
     private static async Task Open()
     {
-        Controller.CheckShowNotification();
         var overlay = Dialog.uIDownloadAsset;
         if (!await overlay.DownloadAssetAsync(UserChristmasController.AssetLabel, open: false))
             return;
         overlay.DeActive();
-        Dynamic.Open<UIPopupChristmasEvent>();
-        ChooseEventPopup.CloseUnderEvent();
+        Dynamic.Open<UIPopupChristmasEvent>(_ => ChooseEventPopup.CloseOverHome());
     }
 }

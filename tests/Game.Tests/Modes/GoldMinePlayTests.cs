@@ -116,6 +116,7 @@ public sealed partial class GoldMinePlayTests
         game.Tap("goldmine_claim");
         game.WaitUntil(() => Wallet.GetGold() > gold);
         Assert.True(game.Sees(Utils.Localize("claimed")));
+        Assert.Contains(game.Logged, entry => entry.Message == $"Claim gold: {Wallet.GetGold() - gold}");
     }
 
     [Fact]

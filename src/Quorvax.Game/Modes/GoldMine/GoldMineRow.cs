@@ -81,7 +81,7 @@ public sealed class GoldMineRow : Component
         open.Interactable = reply.goldRemaining > 0;
         if (reply.goldClaimed > 0)
         {
-            Log.Info($"Claimed gold levels: {reply.goldClaimed}");
+            Log.Info($"Claim gold: {Configs.LevelPowerConfig.GetGoldByGoldLevel(reply.goldClaimed)}");
             reserve.Text = reply.goldRemaining <= 0 ? Utils.Localize("goldmine_exhausted")
                 : Utils.Localize("goldmine_reserver", Configs.LevelPowerConfig.GetGoldByGoldLevelFormat(reply.goldRemaining));
             receive.Text = Utils.Localize("claimed");

@@ -20,19 +20,34 @@ internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
     private readonly SharedReads shared;
     private readonly ITimer sweeping;
     private readonly ConcurrentDictionary<string, int> listening = [];
-    private readonly AttemptLimiter bytesByDevice;
-    private readonly AttemptLimiter bytesByAddress;
+    /// <summary>A device that has written less than this part of its minute's worth passes the budget of all callers when it is spent.</summary>
+    private const double Light = 1.0 / 16;
 
-    public DatabaseEndpoints(JsonTree tree, ChangeFeed changes, TimeProvider clock, ServerSettings settings)
+    private readonly Store store;
+    private readonly SharedLimit bytesByDevice;
+    private readonly SharedLimit bytesByAddress;
+    private readonly SharedLimit bytesInAll;
+
+    public DatabaseEndpoints(Store store, JsonTree tree, TimeProvider clock, ServerSettings settings)
     {
-        (this.tree, this.changes, this.clock) = (tree, changes, clock);
-        bytesByDevice = new AttemptLimiter(clock, settings.RowKilobytesPerDevicePerMinute * 1024, TimeSpan.FromMinutes(1))
+        (this.store, this.tree, changes, this.clock) = (store, tree, store.Changes, clock);
+
+        // Shared by the processes of a world through the database; a store that one process holds alone keeps them in memory.
+        var alone = !store.Shared;
+        bytesByDevice = new SharedLimit("rows-device", settings.RowKilobytesPerDevicePerMinute * 1024L, TimeSpan.FromMinutes(1))
         {
+            InMemory = alone,
             Refused = "This device has written all the rows it may this minute. Try again in a minute.",
         };
-        bytesByAddress = new AttemptLimiter(clock, settings.RowKilobytesPerAddressPerMinute * 1024, TimeSpan.FromMinutes(1))
+        bytesByAddress = new SharedLimit("rows-address", settings.RowKilobytesPerAddressPerMinute * 1024L, TimeSpan.FromMinutes(1))
         {
+            InMemory = alone,
+            OfAddress = true,
             Refused = "The devices of this address have written all the rows they may this minute. Try again in a minute.",
+        };
+        bytesInAll = new SharedLimit("rows-in-all", settings.RowMegabytesInAllPerMinute * 1024L * 1024, TimeSpan.FromMinutes(1))
+        {
+            InMemory = true,
         };
         shared = new SharedReads(changes);
 
@@ -62,17 +77,26 @@ internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
     }
 
     /// <summary>
-    /// What a device, and the devices of an address, send to be written in a minute, counted by the length the call announces and
-    /// refused before its body is read, so that a device that rewrites its rows as fast as it is answered takes the database from
-    /// nobody. Calls from the machine itself are not counted by address.
+    /// What a device, and the devices of an address, send to be written, counted by the length the call announces and refused before
+    /// its body is read, so that a device that rewrites its rows as fast as it is answered takes the database from nobody; and what
+    /// all callers send to this process, past which only a device that has written little this minute passes. Calls from the machine
+    /// itself are not counted by address.
     /// </summary>
     private void CountWritten(Caller caller, long bytes)
     {
-        var amount = (int)Math.Min(bytes, int.MaxValue);
-        bytesByDevice.Count(caller.DeviceId, amount);
-        if (!IdentityEndpoints.IsOwnMachine(caller.Address))
+        var now = clock.GetUtcNow();
+        var held = SharedLimit.Take(store, [(bytesByDevice, caller.DeviceId), (bytesByAddress, caller.Address)], now, bytes, caller.DeviceId);
+        try
         {
-            bytesByAddress.Count(caller.Address, amount);
+            SharedLimit.Take(store, [(bytesInAll, "")], now, bytes);
+        }
+        catch (Refusal) when (held <= Light)
+        {
+            bytesInAll.Add("", now, bytes);
+        }
+        catch (Refusal)
+        {
+            throw new Refusal(ServiceUnavailable, "The server is taking in all the rows it can this minute. Try again in a minute.");
         }
     }
 

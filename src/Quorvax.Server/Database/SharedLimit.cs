@@ -22,6 +22,13 @@ internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
         CREATE INDEX IF NOT EXISTS rate_buckets_by_end ON rate_buckets (empty_at);
         """;
 
+    /// <summary>
+    /// For the limits counted in each store: the least that each bucket is known to hold, as the database last told this process.
+    /// Buckets only fill between their draining, so a call that would not fit even so is refused without asking it, and a crowd that
+    /// keeps calling past its bound costs the database nothing.
+    /// </summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Store, Known> knownOf = new();
+
     /// <summary>When the buckets that have drained were last let go from each store, by this process.</summary>
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Store, System.Runtime.CompilerServices.StrongBox<long>> swept = new();
 
@@ -30,6 +37,8 @@ internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
 
     /// <summary>The buckets of a limit kept in memory, by key.</summary>
     private readonly Dictionary<string, long> inMemory = [];
+
+
     private long memorySwept;
 
     public string Kind => kind;
@@ -68,19 +77,12 @@ internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
         var held = 0.0;
         if (stored.Count > 0)
         {
+            var known = knownOf.GetValue(store, _ => new Known());
+            RefuseKnown(known, stored, now);
             Sweep(store, now);
 
             // A crowd's takes from one bucket wait for one another, one after another, rather than clashing.
-            store.WriteEach(writer, db =>
-            {
-                if (db is not Microsoft.Data.Sqlite.SqliteConnection)
-                {
-                    // A count that a crash loses costs nothing but a little leniency: it need not wait for the disk.
-                    db.Execute("SET LOCAL synchronous_commit = off");
-                }
-
-                held = TakeStored(db, stored, now, limits[0]);
-            });
+            store.WriteEach(writer, db => held = TakeStored(db, stored, now, limits[0], known));
         }
 
         return Math.Max(held, TakeKept(kept, now, limits[0]));
@@ -157,24 +159,96 @@ internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
     private static double Held(Bucket bucket, long emptyAt, DateTimeOffset now, (SharedLimit Limit, string Key) first) =>
         bucket.Limit == first.Limit && bucket.Key == first.Key ? (emptyAt - now.UtcTicks) / (double)bucket.Limit.WindowTicks : 0;
 
-    private static double TakeStored(DbConnection db, List<Bucket> buckets, DateTimeOffset now, (SharedLimit Limit, string Key) first)
+    /// <summary>
+    /// Takes from the buckets in the database in one statement. In a write of its own, which holds nothing but the takes and keeps
+    /// what they tell in <paramref name="known"/>, without waiting for the disk, since a count that a crash loses costs nothing but
+    /// a little leniency.
+    /// </summary>
+    private static double TakeStored(DbConnection db, List<Bucket> buckets, DateTimeOffset now, (SharedLimit Limit, string Key) first,
+        Known? known = null)
     {
+        if (buckets.Count == 0)
+        {
+            return 0;
+        }
+
+        var values = new DynamicParameters(new { now = now.UtcTicks });
+        for (var i = 0; i < buckets.Count; i++)
+        {
+            values.Add($"kind{i}", buckets[i].Limit.Kind);
+            values.Add($"hash{i}", Endpoints.Secrets.Hash(buckets[i].Key));
+            values.Add($"end{i}", now.UtcTicks + buckets[i].Ticks);
+        }
+
+        var lenient = known is not null && db is not Microsoft.Data.Sqlite.SqliteConnection ? "SET LOCAL synchronous_commit = off;\n" : "";
+        var taken = db.Query<(string Kind, string Hash, long EmptyAt)>($"""
+            {lenient}INSERT INTO rate_buckets (kind, key_hash, empty_at)
+            VALUES {string.Join(", ", buckets.Select((_, i) => $"(@kind{i}, @hash{i}, @end{i})"))}
+            ON CONFLICT (kind, key_hash) DO UPDATE SET empty_at =
+                CASE WHEN rate_buckets.empty_at > @now THEN rate_buckets.empty_at ELSE @now END + (excluded.empty_at - @now)
+            RETURNING kind, key_hash, empty_at
+            """, values).ToDictionary(row => (row.Kind, row.Hash), row => row.EmptyAt);
+
+        // What others had left in each bucket is committed; this take is not, until the write is.
+        known?.Keep(buckets.Select(bucket => (bucket.Limit.Kind, bucket.Key, taken[(bucket.Limit.Kind, Endpoints.Secrets.Hash(bucket.Key))] - bucket.Ticks)), now);
+
         var held = 0.0;
+
+        // A refusal undoes the takes of the write, all of them.
         foreach (var bucket in buckets)
         {
-            var emptyAt = db.ExecuteScalar<long>("""
-                INSERT INTO rate_buckets (kind, key_hash, empty_at) VALUES (@kind, @hash, @now + @ticks)
-                ON CONFLICT (kind, key_hash) DO UPDATE SET empty_at =
-                    CASE WHEN rate_buckets.empty_at > @now THEN rate_buckets.empty_at ELSE @now END + @ticks
-                RETURNING empty_at
-                """, new { kind = bucket.Limit.Kind, hash = Endpoints.Secrets.Hash(bucket.Key), now = now.UtcTicks, ticks = bucket.Ticks });
-
-            // A refusal undoes the takes of the write, this one and those before it.
+            var emptyAt = taken[(bucket.Limit.Kind, Endpoints.Secrets.Hash(bucket.Key))];
             Within(bucket, emptyAt, now);
             held = Math.Max(held, Held(bucket, emptyAt, now, first));
         }
 
         return held;
+    }
+
+    private static void RefuseKnown(Known known, List<Bucket> buckets, DateTimeOffset now)
+    {
+        foreach (var bucket in buckets)
+        {
+            if (known.Of(bucket.Limit.Kind, bucket.Key) is { } emptyAt)
+            {
+                Within(bucket, Math.Max(emptyAt, now.UtcTicks) + bucket.Ticks, now);
+            }
+        }
+    }
+
+    /// <summary>The least that buckets of one store are known to hold, by their kind and key, each kept until it has drained.</summary>
+    private sealed class Known
+    {
+        private readonly Dictionary<(string Kind, string Key), long> emptyAt = [];
+        private long swept;
+
+        public long? Of(string kind, string key)
+        {
+            lock (emptyAt)
+            {
+                return emptyAt.TryGetValue((kind, key), out var at) ? at : null;
+            }
+        }
+
+        public void Keep(IEnumerable<(string Kind, string Key, long EmptyAt)> buckets, DateTimeOffset now)
+        {
+            lock (emptyAt)
+            {
+                if (now.UtcTicks - swept > TimeSpan.TicksPerMinute)
+                {
+                    swept = now.UtcTicks;
+                    foreach (var drained in emptyAt.Where(bucket => bucket.Value <= now.UtcTicks).Select(bucket => bucket.Key).ToList())
+                    {
+                        emptyAt.Remove(drained);
+                    }
+                }
+
+                foreach (var (kind, key, at) in buckets)
+                {
+                    emptyAt[(kind, key)] = Math.Max(emptyAt.GetValueOrDefault((kind, key)), at);
+                }
+            }
+        }
     }
 
     private static double TakeKept(List<Bucket> buckets, DateTimeOffset now, (SharedLimit Limit, string Key) first)
@@ -203,12 +277,13 @@ internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
         return held;
     }
 
+    /// <summary>Lets go of the buckets of this limit's memory that have drained, now and then.</summary>
     private void SweepMemory(DateTimeOffset now)
     {
         if (now.UtcTicks - memorySwept > TimeSpan.TicksPerMinute)
         {
             memorySwept = now.UtcTicks;
-            foreach (var drained in inMemory.Where(held => held.Value <= now.UtcTicks).Select(held => held.Key).ToList())
+            foreach (var drained in inMemory.Where(bucket => bucket.Value <= now.UtcTicks).Select(bucket => bucket.Key).ToList())
             {
                 inMemory.Remove(drained);
             }

@@ -40,6 +40,7 @@ internal static partial class FloodBench
         ["idle-connections"] = (IdleConnections, Idle),
         ["idle-connections-many"] = (IdleConnections / FloodProcessesOfMany, IdleFromMany),
         ["row-flood"] = (RowFloodDevices, Rewrite),
+        ["network-flood"] = (NetworkFloodNetworks * NetworkFloodDevices, RewriteFromNetwork),
         ["large-body-hog"] = (HogBodies, Hog),
     };
 
@@ -88,11 +89,28 @@ internal static partial class FloodBench
 
     /// <summary>
     /// Measures the players quietly, then on a server of its own beside the flood of this kind
-    /// (a server of its own, as the server counts the devices that one address registers in a minute).
+    /// (a server of its own, as the server counts the devices that one address registers in a minute); given
+    /// <paramref name="onPostgres"/>, again on a server of a fresh PostgreSQL database, as <c>_pg</c>.
     /// </summary>
-    private static void Report(string name, string kind, bool behindProxy = false, Func<string, int, Random, Task<LoadPlayer>>? join = null)
+    private static void Report(string name, string kind, bool behindProxy = false, Func<string, int, Random, Task<LoadPlayer>>? join = null,
+        bool onPostgres = false)
     {
         var quiet = ServerBench.P99Milliseconds();
+        var loaded = Measure(kind, behindProxy, join, null);
+        Bench.Report(name, loaded);
+        Bench.Report($"{name}_ratio", loaded / quiet);
+        if (onPostgres)
+        {
+            using var database = ServerBench.BenchDatabase.Open();
+            if (database is not null)
+            {
+                Bench.Report($"{name}_pg", Measure(kind, behindProxy, join, database.Connection));
+            }
+        }
+    }
+
+    private static double Measure(string kind, bool behindProxy, Func<string, int, Random, Task<LoadPlayer>>? join, string? database)
+    {
         var folder = Directory.CreateTempSubdirectory("quorvax-bench");
         try
         {
@@ -102,13 +120,12 @@ internal static partial class FloodBench
                 content = content with { Settings = content.Settings with { TrustedProxies = ["127.0.0.1"] } };
             }
 
-            using var server = WebServer.Start(new ServerOptions(folder.FullName, content) { Rules = ServerBench.Rules() });
+            using var server = WebServer.Start(new ServerOptions(folder.FullName, content) { Rules = ServerBench.Rules(), Database = database });
             ServerBench.Fill(server.Service.Tree);
             var random = new Random(2);
             server.Service.Tree.ReplaceRows("Board", Enumerable.Range(0, BoardRows).Select(i => ($"row{i}", ServerBench.Row(random).ToJsonString())));
 
             var floods = StartFloods(kind, server.Url);
-            double loaded;
             try
             {
                 if (floods.Any(flooding => flooding.StandardOutput.ReadLine() != "Flooding"))
@@ -118,11 +135,13 @@ internal static partial class FloodBench
 
                 // The flood's devices register and start first.
                 Thread.Sleep(TimeSpan.FromSeconds(2));
-                loaded = LoopbackLoad.P99Milliseconds([server.Url], join ?? ServerBench.Join);
+                var loaded = LoopbackLoad.P99Milliseconds([server.Url], join ?? ServerBench.Join);
                 if (floods.Any(flooding => flooding.HasExited))
                 {
                     throw new InvalidOperationException("The flood ended before the measure did.");
                 }
+
+                return loaded;
             }
             finally
             {
@@ -137,9 +156,6 @@ internal static partial class FloodBench
                     flooding.Dispose();
                 }
             }
-
-            Bench.Report(name, loaded);
-            Bench.Report($"{name}_ratio", loaded / quiet);
         }
         finally
         {

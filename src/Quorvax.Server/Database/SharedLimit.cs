@@ -126,7 +126,8 @@ internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
             yield break;
         }
 
-        if (TurnShares.IsOwnMachine(key))
+        // The machine's own calls, and those made inside the server with no address, are not counted by address.
+        if (key.Length == 0 || TurnShares.IsOwnMachine(key))
         {
             yield break;
         }

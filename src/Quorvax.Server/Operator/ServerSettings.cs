@@ -60,6 +60,12 @@ public sealed record ServerSettings
 
     public int NewAccountsPerAddressPerDay { get; init; } = 10;
 
+    /// <summary>
+    /// New places in the arena's areas that the players of one address may take in a day, so that one machine with a few addresses
+    /// holds a few of an area's places, not all of them.
+    /// </summary>
+    public int ArenaPlacesPerAddressPerDay { get; init; } = 1;
+
     /// <summary>How long an account keeps its arena place on a device without writing under its arena id, before another may take it.</summary>
     public int ArenaPlaceKeptDays { get; init; } = 30;
 

@@ -28,6 +28,11 @@ internal sealed partial class ArenaRules : RowRules
         var arena = content.Read<ArenaSettings>(ArenaSettings.File);
         var placeKept = TimeSpan.FromDays(content.Settings.ArenaPlaceKeptDays);
         void Claim(DbConnection db, RowChange change, string id) => ArenaRules.Claim(db, change, id, placeKept);
+        var places = new SharedLimit("arena-places", content.Settings.ArenaPlacesPerAddressPerDay, TimeSpan.FromDays(1))
+        {
+            OfAddress = true,
+            Refused = "The players of this address have taken as many new arena places as they may today. Try again tomorrow.",
+        };
         return
         [
             new(Root + "/RemoteEventData") { Read = RowRule.Anyone, StandInNow = access => Window(arena, access.UtcNow) },
@@ -35,7 +40,13 @@ internal sealed partial class ArenaRules : RowRules
             {
                 Read = RowRule.Anyone,
                 Write = change => change.Before is null && IsArea(change.After.Member<string>("Path"), out _) && Members(change.After) == 1,
-                Alongside = (db, change) => Claim(db, change, change["id"]!),
+                Alongside = (db, change) =>
+                {
+                    Claim(db, change, change["id"]!);
+
+                    // A new place in an area, counted in the write that takes it, so that a refused one takes nothing.
+                    places.Count(db, change.Caller.Address, new DateTimeOffset(change.UtcNow.Ticks, TimeSpan.Zero));
+                },
                 MaxLength = 128,
             },
             new(Areas + "/SubAreaCount")

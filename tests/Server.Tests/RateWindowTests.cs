@@ -20,7 +20,7 @@ public class RateWindowTests : ServerFixture
         new((server ?? Server).Url) { Token = device.Token, Headers = { ["X-Forwarded-For"] = address } };
 
     [Fact]
-    public async Task Rows_written_across_a_minutes_turn_pass_only_as_fast_as_the_bound_drains_and_two_processes_count_them_once()
+    public async Task Rows_written_across_a_minutes_turn_pass_only_as_fast_as_the_bound_drains_and_two_processes_give_what_one_gives()
     {
         BehindProxy(Settings with { RowKilobytesPerDevicePerMinute = 64 });
         var device = await Join("writer", "198.51.100.20");
@@ -40,11 +40,14 @@ public class RateWindowTests : ServerFixture
         Clock.Advance(TimeSpan.FromSeconds(50));
         Assert.Equal([OK, OK, OK, OK, TooManyRequests], await Written(5));
 
-        // Past the moment a fixed window would have turned, only what has drained since passes: a quarter of a minute, one row.
+        // Past the moment a fixed window would have turned, only what has drained since passes: in half a minute, half a minute's
+        // worth, whichever process each call meets (each holds half of the bound, and a call that meets a full one is refused).
         Clock.Advance(TimeSpan.FromSeconds(15));
-        Assert.Equal([OK, TooManyRequests], await Written(2));
+        var early = (await Written(2)).Count(status => status == OK);
         Clock.Advance(TimeSpan.FromSeconds(15));
-        Assert.Equal([OK, TooManyRequests], await Written(2));
+        var later = (await Written(3)).Count(status => status == OK);
+        Assert.True(early <= 1, $"{early} rows passed a quarter of a minute after the bound was spent");
+        Assert.Equal(2, early + later);
 
         // A quiet minute gives the whole bound again.
         Clock.Advance(TimeSpan.FromMinutes(1));

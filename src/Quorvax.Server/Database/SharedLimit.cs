@@ -51,8 +51,14 @@ internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
     /// <summary>The key is an address, counted under each of its prefixes; the machine's own is not counted.</summary>
     public bool OfAddress { get; init; }
 
-    /// <summary>Counted in this process's memory, for a store that no other process shares.</summary>
+    /// <summary>
+    /// Counted in this process's memory: for a store that no other process shares, or, with <see cref="Share"/>, in each process's
+    /// share of the bound.
+    /// </summary>
     public bool InMemory { get; init; }
+
+    /// <summary>The part of the bound that this process holds, for a limit kept in memory that the processes split.</summary>
+    public Func<double>? Share { get; init; }
 
     public static void Define(Store store) => store.Define(Schema);
 
@@ -100,9 +106,10 @@ internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
     /// <summary>Adds to the key's bucket in memory past its bound, for a caller let through all the same; later takes wait the longer.</summary>
     public void Add(string key, DateTimeOffset now, long amount)
     {
+        var ticks = Buckets(key, amount).Sum(bucket => bucket.Ticks);
         lock (Memory)
         {
-            inMemory[key] = Math.Max(inMemory.GetValueOrDefault(key), now.UtcTicks) + Ticks(amount, bound);
+            inMemory[key] = Math.Max(inMemory.GetValueOrDefault(key), now.UtcTicks) + ticks;
         }
     }
 
@@ -120,6 +127,7 @@ internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
     /// <summary>The buckets that <paramref name="key"/> is counted in: itself, or each prefix of an address with its part of the bound.</summary>
     private IEnumerable<Bucket> Buckets(string key, long amount)
     {
+        var bound = Math.Max(1, (long)(Bound * (Share?.Invoke() ?? 1)));
         if (!OfAddress)
         {
             yield return new Bucket(this, key, Ticks(amount, bound));

@@ -27,27 +27,33 @@ internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
     private readonly SharedLimit bytesByDevice;
     private readonly SharedLimit bytesByAddress;
     private readonly SharedLimit bytesInAll;
+    private readonly LiveProcesses processes;
 
     public DatabaseEndpoints(Store store, JsonTree tree, TimeProvider clock, ServerSettings settings)
     {
         (this.store, this.tree, changes, this.clock) = (store, tree, store.Changes, clock);
 
-        // Shared by the processes of a world through the database; a store that one process holds alone keeps them in memory.
-        var alone = !store.Shared;
+        // Counted by each process in its memory, a row written costing the database nothing more, each holding its share of the
+        // live processes: a caller whose calls a proxy spreads over them gets what one process alone would give.
+        processes = new LiveProcesses(store, clock);
+        var share = () => processes.Share;
         bytesByDevice = new SharedLimit("rows-device", settings.RowKilobytesPerDevicePerMinute * 1024L, TimeSpan.FromMinutes(1))
         {
-            InMemory = alone,
+            InMemory = true,
+            Share = share,
             Refused = "This device has written all the rows it may this minute. Try again in a minute.",
         };
         bytesByAddress = new SharedLimit("rows-address", settings.RowKilobytesPerAddressPerMinute * 1024L, TimeSpan.FromMinutes(1))
         {
-            InMemory = alone,
+            InMemory = true,
+            Share = share,
             OfAddress = true,
             Refused = "The devices of this address have written all the rows they may this minute. Try again in a minute.",
         };
         bytesInAll = new SharedLimit("rows-in-all", settings.RowMegabytesInAllPerMinute * 1024L * 1024, TimeSpan.FromMinutes(1))
         {
             InMemory = true,
+            Share = share,
         };
         shared = new SharedReads(changes);
 
@@ -55,7 +61,11 @@ internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
         sweeping = clock.CreateTimer(_ => changes.Expire(clock.GetUtcNow()), null, Sweep, Sweep);
     }
 
-    public void Dispose() => sweeping.Dispose();
+    public void Dispose()
+    {
+        sweeping.Dispose();
+        processes.Dispose();
+    }
 
     public void Map(Router router)
     {

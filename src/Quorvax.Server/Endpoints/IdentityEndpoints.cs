@@ -129,11 +129,12 @@ internal sealed partial class IdentityEndpoints : IEndpoints
 
     /// <summary>
     /// What the device or account keeps on the server counts from now on against this address: the one that registered the
-    /// device, or that created the account or last signed in to it. An address is kept as a hash.
+    /// device, or that created the account or last signed in to it. An address is kept as a hash, an IPv6 one of its /48, so that
+    /// the many networks of one customer keep what one address keeps.
     /// </summary>
     private static void Bind(DbConnection db, string holder, string address) => db.Execute(
         "INSERT INTO bound_from (holder, address_hash) VALUES (@holder, @hash) ON CONFLICT (holder) DO UPDATE SET address_hash = @hash",
-        new { holder, hash = Secrets.Hash(address) });
+        new { holder, hash = Secrets.Hash(AddressPrefixes.Of(address)[0]) });
 
     /// <summary>The game's own server, and the operator's tools, call from the machine itself.</summary>
     internal static bool IsOwnMachine(string address) => TurnShares.IsOwnMachine(address);

@@ -165,8 +165,9 @@ internal static partial class FloodBench
 
     /// <summary>
     /// The flood's processes, each running the Lab's <c>flood-bench</c> of its kind. The flood of idle connections costs its own
-    /// process far more than the server, which closes them: on processors of its own, as on a machine of its own, it takes nothing
-    /// from the players.
+    /// process far more than the server, which closes them, and so do the two thousand devices of the flood from many networks,
+    /// which the server refuses on their heads: on processors of their own, as on machines of their own, they take nothing from
+    /// the players.
     /// </summary>
     private static List<Process> StartFloods(string kind, string url)
     {
@@ -174,7 +175,8 @@ internal static partial class FloodBench
         string[] arguments = [.. Path.GetFileNameWithoutExtension(lab) == "dotnet" ? [typeof(Bench).Assembly.Location] : Array.Empty<string>(),
             "flood-bench", kind, url];
         var start = new ProcessStartInfo(lab, arguments) { RedirectStandardInput = true, RedirectStandardOutput = true };
-        var idle = kind.StartsWith("idle-connections", StringComparison.Ordinal);
+        // The floods of idle connections, and the two thousand devices of many networks, on processors of their own.
+        var idle = kind.StartsWith("idle-connections", StringComparison.Ordinal) || kind == "network-flood";
         return Enumerable.Range(0, kind == "idle-connections-many" ? FloodProcessesOfMany : 1)
             .Select(_ => Processors.On(idle ? Processors.LastTwo : Processors.Mask, () => Process.Start(start)!)).ToList();
     }

@@ -9,9 +9,14 @@ namespace Quorvax.Server.Database;
 /// moment it will be empty: a bucket that has drained is as if it never was.
 /// <para>
 /// Counted in the database, so that the processes that share a world share one count (two give what one gives), with the key kept
-/// as a hash and only while its bucket holds anything; or, for a store that one process holds alone, in that process's memory.
+/// as a hash and only while its bucket holds anything; or in a process's memory, for a bound that each process holds its share of
+/// (<see cref="Share"/>), so that counting costs the database nothing.
 /// A limit of an address counts the caller under each key of <see cref="AddressPrefixes"/>, each against its own part of the
 /// bound, and a refusal names the network that is full.
+/// </para>
+/// <para>
+/// The platform's partitioned rate limiters would serve the buckets kept in memory, but they keep time by their own clock and
+/// their counts in one process, where these follow the server's clock (which a host, and a test, may set) and may be the world's.
 /// </para>
 /// </summary>
 internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
@@ -37,8 +42,6 @@ internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
 
     /// <summary>The buckets of a limit kept in memory, by key.</summary>
     private readonly Dictionary<string, long> inMemory = [];
-
-
     private long memorySwept;
 
     public string Kind => kind;
@@ -79,7 +82,7 @@ internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
     public static double Take(Store store, IReadOnlyList<(SharedLimit Limit, string Key)> limits, DateTimeOffset now, long amount = 1,
         string writer = "")
     {
-        var (stored, kept) = Split(limits, now, amount);
+        var (stored, kept) = Split(limits, amount);
         var held = 0.0;
         if (stored.Count > 0)
         {
@@ -97,16 +100,18 @@ internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
     /// <summary>As <see cref="Take(Store, IReadOnlyList{ValueTuple{SharedLimit, string}}, DateTimeOffset, long, string)"/>, inside a caller's write, which a refusal undoes with the count.</summary>
     public static void Take(DbConnection db, IReadOnlyList<(SharedLimit Limit, string Key)> limits, DateTimeOffset now, long amount = 1)
     {
-        var (stored, kept) = Split(limits, now, amount);
+        var (stored, kept) = Split(limits, amount);
         TakeStored(db, stored, now, limits[0]);
         TakeKept(kept, now, limits[0]);
     }
 
-
-    /// <summary>Adds to the key's bucket in memory past its bound, for a caller let through all the same; later takes wait the longer.</summary>
+    /// <summary>
+    /// Adds to the key's bucket in memory past its bound, for a caller let through all the same; later takes wait the longer. For a
+    /// limit that is not of an address.
+    /// </summary>
     public void Add(string key, DateTimeOffset now, long amount)
     {
-        var ticks = Buckets(key, amount).Sum(bucket => bucket.Ticks);
+        var ticks = Buckets(key, amount).Single().Ticks;
         lock (Memory)
         {
             inMemory[key] = Math.Max(inMemory.GetValueOrDefault(key), now.UtcTicks) + ticks;
@@ -116,7 +121,7 @@ internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
     /// <summary>One bucket to take from: its limit, its key, its part of the bound, and what the take adds to its time.</summary>
     private readonly record struct Bucket(SharedLimit Limit, string Key, long Ticks);
 
-    private static (List<Bucket> Stored, List<Bucket> Kept) Split(IReadOnlyList<(SharedLimit Limit, string Key)> limits, DateTimeOffset now, long amount)
+    private static (List<Bucket> Stored, List<Bucket> Kept) Split(IReadOnlyList<(SharedLimit Limit, string Key)> limits, long amount)
     {
         var buckets = limits.SelectMany(limit => limit.Limit.Buckets(limit.Key, amount)).ToList();
         return ([.. buckets.Where(bucket => !bucket.Limit.InMemory)

@@ -32,7 +32,7 @@ internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
     /// Buckets only fill between their draining, so a call that would not fit even so is refused without asking it, and a crowd that
     /// keeps calling past its bound costs the database nothing.
     /// </summary>
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Store, Known> knownOf = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Store, KnownBuckets> knownOf = new();
 
     /// <summary>When the buckets that have drained were last let go from each store, by this process.</summary>
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Store, System.Runtime.CompilerServices.StrongBox<long>> swept = new();
@@ -86,7 +86,7 @@ internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
         var held = 0.0;
         if (stored.Count > 0)
         {
-            var known = knownOf.GetValue(store, _ => new Known());
+            var known = knownOf.GetValue(store, _ => new KnownBuckets());
             RefuseKnown(known, stored, now);
             Sweep(store, now);
 
@@ -179,7 +179,7 @@ internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
     /// a little leniency.
     /// </summary>
     private static double TakeStored(DbConnection db, List<Bucket> buckets, DateTimeOffset now, (SharedLimit Limit, string Key) first,
-        Known? known = null)
+        KnownBuckets? known = null)
     {
         if (buckets.Count == 0)
         {
@@ -219,48 +219,13 @@ internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
         return held;
     }
 
-    private static void RefuseKnown(Known known, List<Bucket> buckets, DateTimeOffset now)
+    private static void RefuseKnown(KnownBuckets known, List<Bucket> buckets, DateTimeOffset now)
     {
         foreach (var bucket in buckets)
         {
             if (known.Of(bucket.Limit.Kind, bucket.Key) is { } emptyAt)
             {
                 Within(bucket, Math.Max(emptyAt, now.UtcTicks) + bucket.Ticks, now);
-            }
-        }
-    }
-
-    /// <summary>The least that buckets of one store are known to hold, by their kind and key, each kept until it has drained.</summary>
-    private sealed class Known
-    {
-        private readonly Dictionary<(string Kind, string Key), long> emptyAt = [];
-        private long swept;
-
-        public long? Of(string kind, string key)
-        {
-            lock (emptyAt)
-            {
-                return emptyAt.TryGetValue((kind, key), out var at) ? at : null;
-            }
-        }
-
-        public void Keep(IEnumerable<(string Kind, string Key, long EmptyAt)> buckets, DateTimeOffset now)
-        {
-            lock (emptyAt)
-            {
-                if (now.UtcTicks - swept > TimeSpan.TicksPerMinute)
-                {
-                    swept = now.UtcTicks;
-                    foreach (var drained in emptyAt.Where(bucket => bucket.Value <= now.UtcTicks).Select(bucket => bucket.Key).ToList())
-                    {
-                        emptyAt.Remove(drained);
-                    }
-                }
-
-                foreach (var (kind, key, at) in buckets)
-                {
-                    emptyAt[(kind, key)] = Math.Max(emptyAt.GetValueOrDefault((kind, key)), at);
-                }
             }
         }
     }

@@ -29,7 +29,7 @@ public sealed class GameService : IDisposable
             [
                 identity,
                 new ConfigEndpoints(options.Content, options.Clock),
-                new DatabaseEndpoints(Tree, Store.Changes, options.Clock, options.Content.Settings),
+                new DatabaseEndpoints(Store, Tree, options.Clock, options.Content.Settings),
                 new StorageEndpoints(Store, options),
                 new AnalyticsEndpoints(Store, options),
                 new PhoneEndpoints(Store, options),

@@ -110,6 +110,8 @@ internal sealed partial class PostgresStore : Store
     /// <summary>Where the schema's rows are announced.</summary>
     public string Channel { get; }
 
+    internal override bool Shared => true;
+
     public override int WritersWaiting => queue.Waiting;
 
     public override int WriterSlots => queue.Slots;

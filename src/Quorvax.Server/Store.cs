@@ -26,6 +26,9 @@ public abstract partial class Store : IDisposable
     /// <summary>The folder of a SQLite file, where large bodies are kept beside it; null for a database in memory or a shared one.</summary>
     internal virtual string? Folder => null;
 
+    /// <summary>Whether other processes may share the database, so that what they must count together is counted in it.</summary>
+    internal virtual bool Shared => false;
+
     /// <summary>How many writes wait for their turn.</summary>
     public abstract int WritersWaiting { get; }
 

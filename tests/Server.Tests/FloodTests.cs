@@ -45,19 +45,30 @@ public class FloodTests : ServerFixture
         long Kept(string device) => Server.Service.Store.Read(db => db.ExecuteScalar<long>("SELECT COUNT(*) FROM events WHERE device_id = @device", new { device }));
         Assert.Equal((101, 500), (Kept("neighbour"), Enumerable.Range(0, 10).Sum(i => Kept($"farm{i}"))));
 
-        // The next hour counts anew.
+        // An hour later the device's bucket has drained, and two minutes of it give no more than two minutes' worth.
         Clock.Advance(TimeSpan.FromHours(1));
-        Assert.Equal(OK, (await farm[0].Post(Routes.Analytics, batch)).Status);
-
-        // A batch refused in the write that would count it leaves the counts of windows that are over to the next count that is kept.
-        await Join("early", "198.51.100.9");
-        Assert.Equal(OK, (await farm[0].Post(Routes.Analytics, batch)).Status);
-        Assert.Equal(OK, (await farm[0].Post(Routes.Analytics, batch)).Status);
+        Assert.Equal([OK, OK, OK, TooManyRequests], [.. await Sent(farm[0], 4)]);
         Clock.Advance(TimeSpan.FromMinutes(2));
         Assert.Equal(TooManyRequests, (await farm[0].Post(Routes.Analytics, batch)).Status);
+        Clock.Advance(TimeSpan.FromMinutes(18));
+        Assert.Equal([OK, TooManyRequests], [.. await Sent(farm[0], 2)]);
+
+        // A bucket that has drained is let go by a later count, so that the database keeps a key only while it holds anything.
+        Clock.Advance(TimeSpan.FromHours(2));
         await Join("late", "198.51.100.9");
-        Assert.Equal(0, Server.Service.Store.Read(db => db.ExecuteScalar<long>("SELECT COUNT(*) FROM shared_counts WHERE window_end <= @now",
+        Assert.Equal(0, Server.Service.Store.Read(db => db.ExecuteScalar<long>("SELECT COUNT(*) FROM rate_buckets WHERE empty_at <= @now",
             new { now = Clock.GetUtcNow().UtcTicks })));
+
+        async Task<List<System.Net.HttpStatusCode>> Sent(Player device, int batches)
+        {
+            var statuses = new List<System.Net.HttpStatusCode>();
+            for (var i = 0; i < batches; i++)
+            {
+                statuses.Add((await device.Post(Routes.Analytics, batch)).Status);
+            }
+
+            return statuses;
+        }
     }
 
     [Fact]
@@ -126,7 +137,8 @@ public class FloodTests : ServerFixture
     [Fact]
     public async Task The_addresses_of_one_ipv6_network_of_64_bits_are_one_address_to_every_bound()
     {
-        BehindProxy(Settings with { NewDevicesPerAddressPerDay = 3, NewAccountsPerAddressPerDay = 2, RowKilobytesPerAddressPerMinute = 8 });
+        // A network of 64 bits holds a quarter of an address's bounds.
+        BehindProxy(Settings with { NewDevicesPerAddressPerDay = 12, NewAccountsPerAddressPerDay = 8, RowKilobytesPerAddressPerMinute = 32 });
         Player From(int host, string? token = null) => new(Server.Url) { Token = token, Headers = { ["X-Forwarded-For"] = $"2001:db8:1:2::{host:x}" } };
         var devices = new List<Player>();
         for (var i = 1; i <= 3; i++)

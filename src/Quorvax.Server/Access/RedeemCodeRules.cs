@@ -18,7 +18,7 @@ internal sealed class RedeemCodeRules : RowRules
 
     private static readonly TimeSpan Window = TimeSpan.FromMinutes(10);
     private static readonly SharedLimit ByDevice = new("redeem-device", 20, Window);
-    private static readonly SharedLimit ByAddress = new("redeem-address", 60, Window);
+    private static readonly SharedLimit ByAddress = new("redeem-address", 60, Window) { OfAddress = true };
 
     /// <summary>Every look-up and every claim, of a code that exists or not, counts against the same limits, in the database.</summary>
     public override IEnumerable<RowRule> Rules(OperatorContent content) =>

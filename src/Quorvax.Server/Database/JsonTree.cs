@@ -102,15 +102,8 @@ public sealed class JsonTree
             return;
         }
 
-        var now = clock.GetUtcNow();
         var limits = counted(Access(caller, rule, path[..Math.Min(path.Length, rule.Depth)])).ToList();
-        SharedLimit? over = null;
-        store.Write(db =>
-        {
-            SharedLimit.Sweep(store, db, now);
-            over = limits.FirstOrDefault(limit => !limit.Limit.Within(db, limit.Key, now)).Limit;
-        });
-        Refusal.Unless(over is null, TooManyRequests, over?.Refused ?? "");
+        SharedLimit.Take(store, limits, clock.GetUtcNow(), writer: caller.DeviceId);
     }
 
     private void Swap(DbConnection db, Caller caller, DatabaseSwap swap, string[] path, bool ownRow)

@@ -27,6 +27,7 @@ internal sealed class AnalyticsEndpoints : IEndpoints
         };
         byAddress = new SharedLimit("analytics-address", settings.AnalyticsPerAddressPerHour, TimeSpan.FromHours(1))
         {
+            OfAddress = true,
             Refused = "This address has sent all the analytics events it may send this hour.",
         };
         store.Define("CREATE TABLE IF NOT EXISTS events (id INTEGER PRIMARY KEY, time TEXT, device_id TEXT, name TEXT, parameters TEXT)");
@@ -47,11 +48,7 @@ internal sealed class AnalyticsEndpoints : IEndpoints
         // Counted in the write that keeps the batch, so that a batch past a bound stores nothing and counts nothing.
         store.Write(db =>
         {
-            byDevice.Count(db, caller.DeviceId, now, events.Length);
-            if (!IdentityEndpoints.IsOwnMachine(caller.Address))
-            {
-                byAddress.Count(db, caller.Address, now, events.Length);
-            }
+            SharedLimit.Take(db, [(byDevice, caller.DeviceId), (byAddress, caller.Address)], now, events.Length);
 
             db.Execute("INSERT INTO events (time, device_id, name, parameters) VALUES (@time, @DeviceId, @Name, @parameters)", rows);
             db.Execute("DELETE FROM events WHERE id <= (SELECT MAX(id) FROM events) - @Kept", new { Kept });

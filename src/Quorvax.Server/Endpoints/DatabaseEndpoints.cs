@@ -20,19 +20,40 @@ internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
     private readonly SharedReads shared;
     private readonly ITimer sweeping;
     private readonly ConcurrentDictionary<string, int> listening = [];
-    private readonly AttemptLimiter bytesByDevice;
-    private readonly AttemptLimiter bytesByAddress;
+    /// <summary>A device that has written less than this part of its minute's worth passes the budget of all callers when it is spent.</summary>
+    private const double Light = 1.0 / 16;
 
-    public DatabaseEndpoints(JsonTree tree, ChangeFeed changes, TimeProvider clock, ServerSettings settings)
+    private readonly Store store;
+    private readonly SharedLimit bytesByDevice;
+    private readonly SharedLimit bytesByAddress;
+    private readonly SharedLimit bytesInAll;
+    private readonly LiveProcesses processes;
+
+    public DatabaseEndpoints(Store store, JsonTree tree, TimeProvider clock, ServerSettings settings)
     {
-        (this.tree, this.changes, this.clock) = (tree, changes, clock);
-        bytesByDevice = new AttemptLimiter(clock, settings.RowKilobytesPerDevicePerMinute * 1024, TimeSpan.FromMinutes(1))
+        (this.store, this.tree, changes, this.clock) = (store, tree, store.Changes, clock);
+
+        // Counted by each process in its memory, a row written costing the database nothing more, each holding its share of the
+        // live processes: a caller whose calls a proxy spreads over them gets what one process alone would give.
+        processes = new LiveProcesses(store, clock);
+        var share = () => processes.Share;
+        bytesByDevice = new SharedLimit("rows-device", settings.RowKilobytesPerDevicePerMinute * 1024L, TimeSpan.FromMinutes(1))
         {
+            InMemory = true,
+            Share = share,
             Refused = "This device has written all the rows it may this minute. Try again in a minute.",
         };
-        bytesByAddress = new AttemptLimiter(clock, settings.RowKilobytesPerAddressPerMinute * 1024, TimeSpan.FromMinutes(1))
+        bytesByAddress = new SharedLimit("rows-address", settings.RowKilobytesPerAddressPerMinute * 1024L, TimeSpan.FromMinutes(1))
         {
+            InMemory = true,
+            Share = share,
+            OfAddress = true,
             Refused = "The devices of this address have written all the rows they may this minute. Try again in a minute.",
+        };
+        bytesInAll = new SharedLimit("rows-in-all", settings.RowMegabytesInAllPerMinute * 1024L * 1024, TimeSpan.FromMinutes(1))
+        {
+            InMemory = true,
+            Share = share,
         };
         shared = new SharedReads(changes);
 
@@ -40,7 +61,11 @@ internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
         sweeping = clock.CreateTimer(_ => changes.Expire(clock.GetUtcNow()), null, Sweep, Sweep);
     }
 
-    public void Dispose() => sweeping.Dispose();
+    public void Dispose()
+    {
+        sweeping.Dispose();
+        processes.Dispose();
+    }
 
     public void Map(Router router)
     {
@@ -62,17 +87,26 @@ internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
     }
 
     /// <summary>
-    /// What a device, and the devices of an address, send to be written in a minute, counted by the length the call announces and
-    /// refused before its body is read, so that a device that rewrites its rows as fast as it is answered takes the database from
-    /// nobody. Calls from the machine itself are not counted by address.
+    /// What a device, and the devices of an address, send to be written, counted by the length the call announces and refused before
+    /// its body is read, so that a device that rewrites its rows as fast as it is answered takes the database from nobody; and what
+    /// all callers send to this process, past which only a device that has written little this minute passes. Calls from the machine
+    /// itself are not counted by address.
     /// </summary>
     private void CountWritten(Caller caller, long bytes)
     {
-        var amount = (int)Math.Min(bytes, int.MaxValue);
-        bytesByDevice.Count(caller.DeviceId, amount);
-        if (!IdentityEndpoints.IsOwnMachine(caller.Address))
+        var now = clock.GetUtcNow();
+        var held = SharedLimit.Take(store, [(bytesByDevice, caller.DeviceId), (bytesByAddress, caller.Address)], now, bytes, caller.DeviceId);
+        try
         {
-            bytesByAddress.Count(caller.Address, amount);
+            SharedLimit.Take(store, [(bytesInAll, "")], now, bytes);
+        }
+        catch (Refusal) when (held <= Light)
+        {
+            bytesInAll.Add("", now, bytes);
+        }
+        catch (Refusal)
+        {
+            throw new Refusal(ServiceUnavailable, "The server is taking in all the rows it can this minute. Try again in a minute.");
         }
     }
 

@@ -10,10 +10,10 @@ internal sealed partial class IdentityEndpoints : IEndpoints
     private readonly Store store;
     private readonly int iterations;
     private readonly TimeProvider clock;
-    private readonly SharedLimit deviceAttempts = new("registrations", 600, TimeSpan.FromMinutes(1));
-    private readonly SharedLimit addressAttempts = new("sign-ins", 60, TimeSpan.FromMinutes(5));
+    private readonly SharedLimit deviceAttempts = new("registrations", 600, TimeSpan.FromMinutes(1)) { OfAddress = true };
+    private readonly SharedLimit addressAttempts = new("sign-ins", 60, TimeSpan.FromMinutes(5)) { OfAddress = true };
     private readonly SharedLimit nameAttempts = new("sign-ins-of-name", 10, TimeSpan.FromMinutes(5));
-    private readonly int newDevicesPerDay;
+    private readonly SharedLimit newDevices;
     private readonly SharedLimit newAccountsByDevice;
     private readonly SharedLimit newAccountsByAddress;
     private readonly ReadBatches<string, Caller> tokens = new();
@@ -22,13 +22,18 @@ internal sealed partial class IdentityEndpoints : IEndpoints
     {
         this.store = store;
         iterations = options.PasswordIterations;
-        newDevicesPerDay = options.Content.Settings.NewDevicesPerAddressPerDay;
+        newDevices = new SharedLimit("new-devices", options.Content.Settings.NewDevicesPerAddressPerDay, TimeSpan.FromDays(1))
+        {
+            OfAddress = true,
+            Refused = "This address has registered as many new devices as it may today. Try again tomorrow.",
+        };
         newAccountsByDevice = new SharedLimit("new-accounts-device", options.Content.Settings.NewAccountsPerDevicePerDay, TimeSpan.FromDays(1))
         {
             Refused = "This device has made as many new accounts as it may today. Try again tomorrow.",
         };
         newAccountsByAddress = new SharedLimit("new-accounts-address", options.Content.Settings.NewAccountsPerAddressPerDay, TimeSpan.FromDays(1))
         {
+            OfAddress = true,
             Refused = "This address has made as many new accounts as it may today. Try again tomorrow.",
         };
         clock = options.Clock;
@@ -37,8 +42,6 @@ internal sealed partial class IdentityEndpoints : IEndpoints
             CREATE TABLE IF NOT EXISTS accounts (
                 id TEXT PRIMARY KEY, login TEXT NOT NULL UNIQUE, name TEXT NOT NULL,
                 salt TEXT NOT NULL, iterations INTEGER NOT NULL, password_hash TEXT NOT NULL);
-            CREATE TABLE IF NOT EXISTS new_devices (address_hash TEXT NOT NULL, day INTEGER NOT NULL, registered INTEGER NOT NULL,
-                PRIMARY KEY (address_hash, day));
             CREATE TABLE IF NOT EXISTS bound_from (holder TEXT PRIMARY KEY, address_hash TEXT NOT NULL);
             CREATE INDEX IF NOT EXISTS bound_from_by_address ON bound_from (address_hash);
             """);
@@ -77,7 +80,7 @@ internal sealed partial class IdentityEndpoints : IEndpoints
         {
             if (counted && db.QueryFirstOrDefault<string>("SELECT id FROM devices WHERE id = @id", row) is null)
             {
-                CountNewDevice(db, request.Address);
+                newDevices.Count(db, request.Address, clock.GetUtcNow());
                 Bind(db, id, request.Address);
             }
 
@@ -126,26 +129,12 @@ internal sealed partial class IdentityEndpoints : IEndpoints
 
     /// <summary>
     /// What the device or account keeps on the server counts from now on against this address: the one that registered the
-    /// device, or that created the account or last signed in to it. An address is kept as a hash.
+    /// device, or that created the account or last signed in to it. An address is kept as a hash, an IPv6 one of its /48, so that
+    /// the many networks of one customer keep what one address keeps.
     /// </summary>
     private static void Bind(DbConnection db, string holder, string address) => db.Execute(
         "INSERT INTO bound_from (holder, address_hash) VALUES (@holder, @hash) ON CONFLICT (holder) DO UPDATE SET address_hash = @hash",
-        new { holder, hash = Secrets.Hash(address) });
-
-    /// <summary>
-    /// Inside the registration's write: one more new device from this address today, counted in the database, so that every
-    /// process of the world shares one count. An address is kept, as a hash, for that day only.
-    /// </summary>
-    private void CountNewDevice(DbConnection db, string address)
-    {
-        var day = clock.GetUtcNow().UtcDateTime.Date.Ticks / TimeSpan.TicksPerDay;
-        db.Execute("DELETE FROM new_devices WHERE day < @day", new { day });
-        var registered = db.ExecuteScalar<long>("""
-            INSERT INTO new_devices (address_hash, day, registered) VALUES (@hash, @day, 1)
-            ON CONFLICT (address_hash, day) DO UPDATE SET registered = new_devices.registered + 1 RETURNING registered
-            """, new { hash = Secrets.Hash(address), day });
-        Refusal.Unless(registered <= newDevicesPerDay, TooManyRequests, "This address has registered as many new devices as it may today. Try again tomorrow.");
-    }
+        new { holder, hash = Secrets.Hash(AddressPrefixes.Of(address)[0]) });
 
     /// <summary>The game's own server, and the operator's tools, call from the machine itself.</summary>
     internal static bool IsOwnMachine(string address) => TurnShares.IsOwnMachine(address);
@@ -167,8 +156,9 @@ internal sealed partial class IdentityEndpoints : IEndpoints
         var login = name.ToLowerInvariant();
         addressAttempts.Count(store, address, clock.GetUtcNow());
 
-        // By name and address together: a stranger's wrong guesses do not lock the owner out.
-        nameAttempts.Count(store, $"{login} {address}", clock.GetUtcNow());
+        // By name and address together: a stranger's wrong guesses do not lock the owner out. An IPv6 caller is counted by its
+        // widest network, so that the many addresses of one home guess no more than one address.
+        nameAttempts.Count(store, $"{login} {AddressPrefixes.Of(address)[0]}", clock.GetUtcNow());
 
         var account = FindAccount(login);
         Refusal.Unless(account is not null || create, NotFound, "No account has this name.");
@@ -195,11 +185,7 @@ internal sealed partial class IdentityEndpoints : IEndpoints
                 new { id = Account.IdPrefix + Secrets.NewToken()[..24], login, name, salt, iterations, hash });
             if (made == 1)
             {
-                newAccountsByDevice.Count(db, device, now);
-                if (!IsOwnMachine(address))
-                {
-                    newAccountsByAddress.Count(db, address, now);
-                }
+                SharedLimit.Take(db, [(newAccountsByDevice, device), (newAccountsByAddress, address)], now);
             }
         });
         return FindAccount(login)!;

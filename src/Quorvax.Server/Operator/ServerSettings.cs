@@ -53,12 +53,18 @@ public sealed record ServerSettings
     public int SpoolTotalMegabytes { get; init; } = 1024;
 
     /// <summary>New devices that one address may register in a day; a household's phones and tablets, not a farm's.</summary>
-    public int NewDevicesPerAddressPerDay { get; init; } = 10;
+    public int NewDevicesPerAddressPerDay { get; init; } = 200;
 
     /// <summary>New accounts that one device, and the devices of one address, may make in a day: a household's players, not a farm's.</summary>
     public int NewAccountsPerDevicePerDay { get; init; } = 3;
 
     public int NewAccountsPerAddressPerDay { get; init; } = 10;
+
+    /// <summary>
+    /// New places in the arena's areas that the players of one address may take in a day, so that one machine with a few addresses
+    /// holds a few of an area's places, not all of them.
+    /// </summary>
+    public int ArenaPlacesPerAddressPerDay { get; init; } = 1;
 
     /// <summary>How long an account keeps its arena place on a device without writing under its arena id, before another may take it.</summary>
     public int ArenaPlaceKeptDays { get; init; } = 30;
@@ -72,6 +78,9 @@ public sealed record ServerSettings
     public int RowKilobytesPerDevicePerMinute { get; init; } = 1024;
 
     public int RowKilobytesPerAddressPerMinute { get; init; } = 4096;
+
+    /// <summary>What all callers together may send to one process in a minute to be written into rows, past which only a device that has written little passes.</summary>
+    public int RowMegabytesInAllPerMinute { get; init; } = 256;
 
     /// <summary>The part of the total (at most half) that only the saved games of accounts that have played may take.</summary>
     public int StorageKeptForSavedGamesMegabytes { get; init; } = 512;

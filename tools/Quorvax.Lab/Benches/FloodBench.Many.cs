@@ -5,7 +5,10 @@ using Quorvax.Protocol;
 
 namespace Quorvax.Lab.Benches;
 
-/// <summary>Floods of idle connections, from one address or from a hundred, and of rows rewritten by two hundred devices.</summary>
+/// <summary>
+/// Floods of idle connections, from one address or from a hundred, and of rows rewritten by two hundred devices of twenty addresses
+/// or by two thousand of four hundred IPv6 networks of one customer's /48.
+/// </summary>
 internal static partial class FloodBench
 {
     private const int IdleAddresses = 100;
@@ -15,6 +18,9 @@ internal static partial class FloodBench
     private const int RowFloodDevices = 200;
     private const int RowFloodAddresses = 20;
     private const int RowCharacters = 16_000;
+    private const int NetworkFloodNetworks = 400;
+    private const int NetworkFloodDevices = 5;
+
     /// <summary>The idle connections from a hundred addresses, which fill every place; each player comes from an address of its own.</summary>
     [Bench]
     private static void LatencyUnderIdleConnectionsFromMany() =>
@@ -23,7 +29,12 @@ internal static partial class FloodBench
     /// <summary>Behind a listed proxy, so that each flooding device and each player is counted by the address it names.</summary>
     [Bench]
     private static void LatencyUnderRowFlood() =>
-        Report("server_p99_ms_under_row_flood", "row-flood", behindProxy: true, join: FromAddressOfItsOwn);
+        Report("server_p99_ms_under_row_flood", "row-flood", behindProxy: true, join: FromAddressOfItsOwn, onPostgres: true);
+
+    /// <summary>As <see cref="LatencyUnderRowFlood"/>, with the flood spread over the /64s of one /48, each device within its own bound.</summary>
+    [Bench]
+    private static void LatencyUnderNetworkFlood() =>
+        Report("server_p99_ms_under_network_flood", "network-flood", behindProxy: true, join: FromAddressOfItsOwn, onPostgres: true);
 
     /// <summary>
     /// A connection from one address that sends nothing and waits for the server to close it, and a second later another; when the
@@ -57,11 +68,17 @@ internal static partial class FloodBench
     /// A device of its own, one of ten of its address, that rewrites its own row of some 16 KB as fast as it is answered, whatever
     /// the answer.
     /// </summary>
-    private static async Task Rewrite(string url, int number, CancellationToken stop)
+    private static Task Rewrite(string url, int number, CancellationToken stop) =>
+        Rewrite(url, $"rower{number}", $"203.0.113.{1 + number % RowFloodAddresses}", stop);
+
+    /// <summary>As <see cref="Rewrite(string, int, CancellationToken)"/>, one of five devices of one of the /64s of 2001:db8:77::/48.</summary>
+    private static Task RewriteFromNetwork(string url, int number, CancellationToken stop) =>
+        Rewrite(url, $"networker{number}", $"2001:db8:77:{number / NetworkFloodDevices:x}::{1 + number % NetworkFloodDevices}", stop);
+
+    private static async Task Rewrite(string url, string id, string from, CancellationToken stop)
     {
-        var id = $"rower{number}";
         using var http = await LoopbackLoad.Connect(url, id);
-        http.DefaultRequestHeaders.Add("X-Forwarded-For", $"203.0.113.{1 + number % RowFloodAddresses}");
+        http.DefaultRequestHeaders.Add("X-Forwarded-For", from);
         var body = Wire.Write(new DatabaseUpdate(new() { [$"Notes/{id}/0"] = JsonValue.Create(new string('x', RowCharacters)) }));
         while (!stop.IsCancellationRequested)
         {

@@ -40,6 +40,7 @@ internal static partial class FloodBench
         ["idle-connections"] = (IdleConnections, Idle),
         ["idle-connections-many"] = (IdleConnections / FloodProcessesOfMany, IdleFromMany),
         ["row-flood"] = (RowFloodDevices, Rewrite),
+        ["network-flood"] = (NetworkFloodNetworks * NetworkFloodDevices, RewriteFromNetwork),
         ["large-body-hog"] = (HogBodies, Hog),
     };
 
@@ -87,70 +88,10 @@ internal static partial class FloodBench
     }
 
     /// <summary>
-    /// Measures the players quietly, then on a server of its own beside the flood of this kind
-    /// (a server of its own, as the server counts the devices that one address registers in a minute).
-    /// </summary>
-    private static void Report(string name, string kind, bool behindProxy = false, Func<string, int, Random, Task<LoadPlayer>>? join = null)
-    {
-        var quiet = ServerBench.P99Milliseconds();
-        var folder = Directory.CreateTempSubdirectory("quorvax-bench");
-        try
-        {
-            var content = OperatorContent.Load();
-            if (behindProxy)
-            {
-                content = content with { Settings = content.Settings with { TrustedProxies = ["127.0.0.1"] } };
-            }
-
-            using var server = WebServer.Start(new ServerOptions(folder.FullName, content) { Rules = ServerBench.Rules() });
-            ServerBench.Fill(server.Service.Tree);
-            var random = new Random(2);
-            server.Service.Tree.ReplaceRows("Board", Enumerable.Range(0, BoardRows).Select(i => ($"row{i}", ServerBench.Row(random).ToJsonString())));
-
-            var floods = StartFloods(kind, server.Url);
-            double loaded;
-            try
-            {
-                if (floods.Any(flooding => flooding.StandardOutput.ReadLine() != "Flooding"))
-                {
-                    throw new InvalidOperationException("The flood did not start.");
-                }
-
-                // The flood's devices register and start first.
-                Thread.Sleep(TimeSpan.FromSeconds(2));
-                loaded = LoopbackLoad.P99Milliseconds([server.Url], join ?? ServerBench.Join);
-                if (floods.Any(flooding => flooding.HasExited))
-                {
-                    throw new InvalidOperationException("The flood ended before the measure did.");
-                }
-            }
-            finally
-            {
-                foreach (var flooding in floods)
-                {
-                    flooding.StandardInput.Close();
-                    if (!flooding.WaitForExit(TimeSpan.FromSeconds(30)))
-                    {
-                        flooding.Kill();
-                    }
-
-                    flooding.Dispose();
-                }
-            }
-
-            Bench.Report(name, loaded);
-            Bench.Report($"{name}_ratio", loaded / quiet);
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
-    }
-
-    /// <summary>
     /// The flood's processes, each running the Lab's <c>flood-bench</c> of its kind. The flood of idle connections costs its own
-    /// process far more than the server, which closes them: on processors of its own, as on a machine of its own, it takes nothing
-    /// from the players.
+    /// process far more than the server, which closes them, and so do the two thousand devices of the flood from many networks,
+    /// which the server refuses on their heads: on processors of their own, as on machines of their own, they take nothing from
+    /// the players.
     /// </summary>
     private static List<Process> StartFloods(string kind, string url)
     {
@@ -158,7 +99,8 @@ internal static partial class FloodBench
         string[] arguments = [.. Path.GetFileNameWithoutExtension(lab) == "dotnet" ? [typeof(Bench).Assembly.Location] : Array.Empty<string>(),
             "flood-bench", kind, url];
         var start = new ProcessStartInfo(lab, arguments) { RedirectStandardInput = true, RedirectStandardOutput = true };
-        var idle = kind.StartsWith("idle-connections", StringComparison.Ordinal);
+        // The floods of idle connections, and the two thousand devices of many networks, on processors of their own.
+        var idle = kind.StartsWith("idle-connections", StringComparison.Ordinal) || kind == "network-flood";
         return Enumerable.Range(0, kind == "idle-connections-many" ? FloodProcessesOfMany : 1)
             .Select(_ => Processors.On(idle ? Processors.LastTwo : Processors.Mask, () => Process.Start(start)!)).ToList();
     }

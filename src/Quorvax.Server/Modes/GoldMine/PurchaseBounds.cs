@@ -46,7 +46,12 @@ public static class PurchaseBounds
         ];
         if (!IdentityEndpoints.IsOwnMachine(caller.Address))
         {
-            counted.Add(($"address:{Secrets.Hash(caller.Address)}", most * settings.BuyersPerAddress, $"This address has bought all the {kind} that its players use in a day."));
+            // An IPv6 caller under each of its networks, the narrower ones each with a part of the address's day.
+            var keys = AddressPrefixes.Of(caller.Address);
+            counted.AddRange(keys.Select((key, depth) => ($"address:{Secrets.Hash(key)}",
+                (int)(keys.Length == 1 ? most * settings.BuyersPerAddress : AddressPrefixes.Bound(most * settings.BuyersPerAddress, depth)),
+                keys.Length == 1 ? $"This address has bought all the {kind} that its players use in a day."
+                    : $"This address has bought all the {kind} that its players use in a day (counted for the network {key}).")));
         }
 
         db.Execute("DELETE FROM gm_bought WHERE Day < @day", new { day });

@@ -28,6 +28,7 @@ internal sealed partial class ArenaRules : RowRules
         var arena = content.Read<ArenaSettings>(ArenaSettings.File);
         var placeKept = TimeSpan.FromDays(content.Settings.ArenaPlaceKeptDays);
         void Claim(DbConnection db, RowChange change, string id) => ArenaRules.Claim(db, change, id, placeKept);
+        var places = Places(content.Settings);
         return
         [
             new(Root + "/RemoteEventData") { Read = RowRule.Anyone, StandInNow = access => Window(arena, access.UtcNow) },
@@ -35,7 +36,7 @@ internal sealed partial class ArenaRules : RowRules
             {
                 Read = RowRule.Anyone,
                 Write = change => change.Before is null && IsArea(change.After.Member<string>("Path"), out _) && Members(change.After) == 1,
-                Alongside = (db, change) => Claim(db, change, change["id"]!),
+                Alongside = (db, change) => Placed(db, change, places, () => Claim(db, change, change["id"]!)),
                 MaxLength = 128,
             },
             new(Areas + "/SubAreaCount")
@@ -80,6 +81,23 @@ internal sealed partial class ArenaRules : RowRules
                 MaxLength = 1024,
             },
         ];
+    }
+
+    /// <summary>The new places in the areas that the players of one address may take in a day, whatever devices and accounts they have.</summary>
+    private static SharedLimit Places(ServerSettings settings) => new("arena-places", settings.ArenaPlacesPerAddressPerDay, TimeSpan.FromDays(1))
+    {
+        OfAddress = true,
+        Refused = "The players of this address have taken as many new arena places as they may today. Try again tomorrow.",
+    };
+
+    /// <summary>
+    /// Inside the write of a new place in an area, once its id is <paramref name="claimed"/>: counted against its address's day, so
+    /// that a refused one takes nothing.
+    /// </summary>
+    private static void Placed(DbConnection db, RowChange change, SharedLimit places, Action claimed)
+    {
+        claimed();
+        places.Count(db, change.Caller.Address, new DateTimeOffset(change.UtcNow.Ticks, TimeSpan.Zero));
     }
 
     /// <summary>

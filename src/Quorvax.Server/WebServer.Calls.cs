@@ -122,10 +122,11 @@ public sealed partial class WebServer
         }
 
         var length = (int)Math.Min(http.Request.ContentLength ?? limit, limit) + 1;
-        using (await intake.TakeMemory(length, admission.Caller.Address, http.RequestAborted))
+        using (var held = await intake.TakeMemory(length, admission.Caller.Address, http.RequestAborted))
         {
             using var body = new MemoryStream();
-            if (!await intake.Copy(http.Request.BodyReader, body, limit + 1L, intake.Within(length, length > BodyIntake.LargeBody), http.RequestAborted))
+            if (!await intake.Copy(http.Request.BodyReader, body, limit + 1L, intake.Within(length, length > BodyIntake.LargeBody), http.RequestAborted,
+                held.TakenBack))
             {
                 return TooLarge(http, limit);
             }

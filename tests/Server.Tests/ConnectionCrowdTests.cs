@@ -189,6 +189,41 @@ public class ConnectionCrowdTests : ServerFixture
         newcomers.Concat(atRest).Concat(others).ToList().ForEach(connection => connection.Dispose());
     }
 
+    [PrefixFact]
+    public async Task A_turn_at_reading_a_large_body_goes_to_the_address_that_holds_fewest_while_eight_addresses_trickle_theirs()
+    {
+        Content = Content with { Settings = Settings with { BodyMinimumKilobytesPerSecond = 1 } };
+        Restart();
+
+        // Eight /48s send two large bodies each that trickle in: four hold the four turns, four wait, and each one's second is refused.
+        var crowd = await Task.WhenAll(Enumerable.Range(0, 8).Select(i => Join($"hog{i}")));
+        var calls = new List<TcpClient>();
+        for (var i = 0; i < 16; i++)
+        {
+            var call = await Silent(LoopbackPrefix.Address(0x50 + (i % 8), 0, i / 8));
+            await call.GetStream().WriteAsync(Encoding.ASCII.GetBytes($"POST /{Routes.DatabaseUpdate} HTTP/1.1\r\nHost: x\r\n"
+                + $"Authorization: Bearer {crowd[i % 8].Token}\r\nContent-Length: {Limits.JsonBytes}\r\n\r\n{{\"Values\":" + new string(' ', 40 * 1024)));
+            calls.Add(call);
+        }
+
+        var replies = calls.Select(call => Reply(Task.FromResult(call))).ToList();
+        Assert.True(SpinWait.SpinUntil(() => replies.Count(reply => reply.IsCompleted) == 8 && Server.BodiesTimed == 8, TimeSpan.FromSeconds(30)));
+        Assert.All(replies.Where(reply => reply.IsCompleted), reply => Assert.Matches("(?s)^HTTP/1.1 429 .*from this address", reply.Result));
+
+        // A second on, a player's batch from another address takes the turn of the one that has held turns longest, and is answered
+        // while the others go on trickling; the one whose turn it took is told so.
+        Clock.Advance(TimeSpan.FromSeconds(2));
+        var player = await Player.Join(Server.Url, "player", source: LoopbackPrefix.Address(2, 0, 0));
+        var batch = await player.Post(Routes.Analytics, Enumerable.Range(0, Limits.EventsPerBatch).Select(i => new AnalyticsEvent($"fight_{i}", new() { ["detail"] = new string('x', 400) })).ToArray())
+            .WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Equal(OK, batch.Status);
+        Assert.True(SpinWait.SpinUntil(() => replies.Count(reply => reply.IsCompleted) == 9, TimeSpan.FromSeconds(30)));
+        var taken = Assert.Single(replies, reply => reply.IsCompleted && !reply.Result.StartsWith("HTTP/1.1 429", StringComparison.Ordinal));
+        Assert.Matches("(?s)^HTTP/1.1 503 .*took its turn too long", taken.Result);
+        Assert.Equal(7, Server.BodiesTimed);
+        calls.ForEach(call => call.Dispose());
+    }
+
     /// <summary>The connections closed to make room, as the log counts them.</summary>
     private int MadeRoom()
     {

@@ -104,13 +104,7 @@ public class ConnectionCrowdTests : ServerFixture
 
         var honestListen = Assert.Single(await Listening("honest", LoopbackPrefix.Address(2, 2, 0), 1));
         Assert.Equal(25, Server.ConnectionsAnswering);
-        var others = new List<TcpClient>();
-        while (Server.ConnectionsOpen < 32)
-        {
-            var open = Server.ConnectionsOpen;
-            others.Add(await Silent(LoopbackPrefix.Address(0x40 + others.Count, 0, 0)));
-            Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == open + 1, TimeSpan.FromSeconds(30)));
-        }
+        var others = await EveryPlaceTaken();
 
         // Newcomers of the crowd come in by its own listens, each answered at once with what it has; the player loses nothing.
         var newcomers = new List<TcpClient>();
@@ -160,13 +154,7 @@ public class ConnectionCrowdTests : ServerFixture
             atRest.Add(await Called(await Silent(LoopbackPrefix.Address(2, 2 + i, 0))));
         }
 
-        var others = new List<TcpClient>();
-        while (Server.ConnectionsOpen < 32)
-        {
-            var open = Server.ConnectionsOpen;
-            others.Add(await Silent(LoopbackPrefix.Address(0x40 + others.Count, 0, 0)));
-            Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == open + 1, TimeSpan.FromSeconds(30)));
-        }
+        var others = await EveryPlaceTaken();
 
         // Newcomers close its connections at rest, then one of another address, never a begun one; whose requests then come whole
         // and are answered.
@@ -224,6 +212,20 @@ public class ConnectionCrowdTests : ServerFixture
         calls.ForEach(call => call.Dispose());
     }
 
+    /// <summary>Silent connections, each from a /48 of its own, until every place is taken.</summary>
+    private async Task<List<TcpClient>> EveryPlaceTaken()
+    {
+        var others = new List<TcpClient>();
+        while (Server.ConnectionsOpen < 32)
+        {
+            var open = Server.ConnectionsOpen;
+            others.Add(await Silent(LoopbackPrefix.Address(0x40 + others.Count, 0, 0)));
+            Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == open + 1, TimeSpan.FromSeconds(30)));
+        }
+
+        return others;
+    }
+
     /// <summary>The connections closed to make room, as the log counts them.</summary>
     private int MadeRoom()
     {
@@ -275,20 +277,4 @@ public class ConnectionCrowdTests : ServerFixture
 
     /// <summary>Whether the server still holds the connection: it has neither closed it nor sent anything.</summary>
     private static bool IsOpen(TcpClient connection) => !connection.Client.Poll(0, SelectMode.SelectRead);
-
-    private static async Task ClosedAtOnce(TcpClient connection)
-    {
-        using (connection)
-        {
-            using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-            try
-            {
-                Assert.Equal(0, await connection.GetStream().ReadAsync(new byte[1], giveUp.Token));
-            }
-            catch (IOException)
-            {
-                // Reset rather than closed: as good.
-            }
-        }
-    }
 }

@@ -805,23 +805,6 @@ public class FloodTests : ServerFixture
         }
     }
 
-    /// <summary>The server ends the connection without an answer, without waiting for anything from it.</summary>
-    private static async Task ClosedAtOnce(TcpClient connection)
-    {
-        using (connection)
-        {
-            using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-            try
-            {
-                Assert.Equal(0, await connection.GetStream().ReadAsync(new byte[1], giveUp.Token));
-            }
-            catch (IOException)
-            {
-                // Reset rather than closed: as good.
-            }
-        }
-    }
-
     /// <summary>The large bodies that rows hold. Beside a SQLite file each is a file of its own, and none is left that no row names.</summary>
     private long Staged()
     {

@@ -85,6 +85,23 @@ public abstract class ServerFixture : IDisposable
         return tcp;
     }
 
+    /// <summary>The server ends the connection without an answer, without waiting for anything from it.</summary>
+    protected static async Task ClosedAtOnce(TcpClient connection)
+    {
+        using (connection)
+        {
+            using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+            try
+            {
+                Assert.Equal(0, await connection.GetStream().ReadAsync(new byte[1], giveUp.Token));
+            }
+            catch (IOException)
+            {
+                // Reset rather than closed: as good.
+            }
+        }
+    }
+
     /// <summary>The server's whole answer, read as far as its length says: the server may keep the connection a while, or reset it.</summary>
     protected static async Task<string> Reply(Task<TcpClient> opened)
     {

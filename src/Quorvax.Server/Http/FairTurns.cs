@@ -74,7 +74,7 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
         {
             return await place.Value.Given.Task.WaitAsync(patience, clock, aborted);
         }
-        catch (Exception) when (!place.Value.Given.Task.IsCompletedSuccessfully)
+        catch
         {
             lock (gate)
             {
@@ -85,7 +85,7 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
             }
 
             // Given in the moment the wait ended: it goes to the next.
-            if (place.Value.Given.Task.IsCompletedSuccessfully)
+            if (!place.Value.Given.TrySetCanceled() && place.Value.Given.Task.IsCompletedSuccessfully)
             {
                 place.Value.Given.Task.Result.Dispose();
             }

@@ -21,6 +21,9 @@ internal sealed partial class ConnectionBounds
     /// <summary>Files that the process keeps for its own: the database, its pool, uploads, bodies and referees.</summary>
     internal const int OwnFiles = 512;
 
+    /// <summary>Newcomers that may wait at once for a connection closed to make room to be let go, each holding its file meanwhile.</summary>
+    private const int WaitingForRoom = 16;
+
     private readonly ProxyList proxies;
     private readonly RefusalLog refused;
     private readonly RefusalLog madeRoom;
@@ -185,7 +188,7 @@ internal sealed partial class ConnectionBounds
             {
                 if ((picked = MakeRoom(keys[0], out var wouldMakeRoom)) is null)
                 {
-                    if (mayWait && wouldMakeRoom && waitingForRoom < closingAtOnce)
+                    if (mayWait && wouldMakeRoom && waitingForRoom < WaitingForRoom)
                     {
                         waitingForRoom++;
                         room = roomLetGo;

@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
 
@@ -8,25 +9,18 @@ public sealed partial class WebServer
 {
     private async Task Serve(HttpContext http)
     {
-        // At rest until its request is whole, body and all: a body that trickles in is not a call being answered.
-        var answering = new System.Runtime.CompilerServices.StrongBox<ConnectionBounds.Call>();
-        try
-        {
-            await Respond(http, () => answering.Value = connections.Answer(http.Connection.Id));
-        }
-        finally
-        {
-            answering.Value.Dispose();
-        }
+        // Its connection is not closed to make room until the answer is sent; a call that waits may be answered early for it.
+        using var call = connections.Begin(http.Connection.Id);
+        await Respond(http, call);
     }
 
-    /// <summary>Answers the call; <paramref name="whole"/> is told once its request has come whole and is being answered.</summary>
-    private async Task Respond(HttpContext http, Action whole)
+    /// <summary>Answers the call, which is told once its request has come whole and is being answered.</summary>
+    private async Task Respond(HttpContext http, ConnectionBounds.Call call)
     {
         Reply reply;
         try
         {
-            reply = await Answer(http, whole);
+            reply = await Answer(http, call);
         }
         catch (BadHttpRequestException problem)
         {
@@ -40,11 +34,18 @@ public sealed partial class WebServer
             reply = Reply.Error(refusal.Status, refusal.Message);
             http.Response.Headers.Connection = "close";
         }
-        catch (Exception problem) when (problem is IOException or OperationCanceledException && http.RequestAborted.IsCancellationRequested)
+        catch (Exception problem) when (problem is ConnectionAbortedException or ConnectionResetException
+            || (problem is IOException or OperationCanceledException && http.RequestAborted.IsCancellationRequested))
         {
-            // The caller went away while its body waited or arrived. Said to close, the connection carries no further call: the web
-            // host would otherwise read the next one from where the body's reading stopped.
+            // The caller went away while its body waited or arrived, or its connection was closed. Said to close, the connection
+            // carries no further call: the web host would otherwise read the next one from where the body's reading stopped.
             reply = Reply.Error(BadRequest, "The call was given up.");
+            http.Response.Headers.Connection = "close";
+        }
+
+        if (call.Picked)
+        {
+            // Answered early to make room for another address: the connection carries no further call.
             http.Response.Headers.Connection = "close";
         }
 
@@ -56,7 +57,14 @@ public sealed partial class WebServer
         http.Response.StatusCode = (int)reply.Status;
         http.Response.ContentType = reply.ContentType;
         http.Response.ContentLength = reply.Body.Length;
-        await http.Response.Body.WriteAsync(reply.Body);
+        try
+        {
+            await http.Response.Body.WriteAsync(reply.Body);
+        }
+        catch (Exception problem) when (problem is ConnectionAbortedException or ConnectionResetException or IOException or OperationCanceledException)
+        {
+            // Nobody is left to hear it: the call ends quietly.
+        }
     }
 
     /// <summary>Whether the connection carries another call after this answer: neither side has said to close it.</summary>
@@ -69,7 +77,7 @@ public sealed partial class WebServer
     }
 
     /// <summary>The head is judged before the body is read; an upload goes to disk, any other body into memory within a budget.</summary>
-    private async Task<Reply> Answer(HttpContext http, Action whole)
+    private async Task<Reply> Answer(HttpContext http, ConnectionBounds.Call call)
     {
         var (method, path) = (http.Request.Method, http.Request.Path.Value?.TrimStart('/') ?? "");
         Admission? admitted = null;
@@ -101,7 +109,7 @@ public sealed partial class WebServer
             }
 
             upload.Position = 0;
-            whole();
+            call.Whole(waits: false);
             return Service.Handle(admission, request with { Upload = upload });
         }
 
@@ -109,21 +117,22 @@ public sealed partial class WebServer
         var hasBody = http.Features.Get<IHttpRequestBodyDetectionFeature>()?.CanHaveBody ?? true;
         if (!hasBody)
         {
-            whole();
-            return await Service.HandleAsync(admission, request, http.RequestAborted);
+            call.Whole(admission.Route.Wait is not null);
+            return await Service.HandleAsync(admission, request with { Hurry = call.Hurry }, http.RequestAborted);
         }
 
         var length = (int)Math.Min(http.Request.ContentLength ?? limit, limit) + 1;
-        using (await intake.TakeMemory(length, admission.Caller.Address, http.RequestAborted))
+        using (var held = await intake.TakeMemory(length, admission.Caller.Address, http.RequestAborted))
         {
             using var body = new MemoryStream();
-            if (!await intake.Copy(http.Request.BodyReader, body, limit + 1L, intake.Within(length, length > BodyIntake.LargeBody), http.RequestAborted))
+            if (!await intake.Copy(http.Request.BodyReader, body, limit + 1L, intake.Within(length, length > BodyIntake.LargeBody), http.RequestAborted,
+                held.TakenBack))
             {
                 return TooLarge(http, limit);
             }
 
-            whole();
-            return await Service.HandleAsync(admission, request with { Body = body.ToArray() }, http.RequestAborted);
+            call.Whole(admission.Route.Wait is not null);
+            return await Service.HandleAsync(admission, request with { Body = body.ToArray(), Hurry = call.Hurry }, http.RequestAborted);
         }
     }
 

@@ -486,7 +486,7 @@ public class FloodTests : ServerFixture
     }
 
     [Fact]
-    public async Task A_body_that_trickles_in_is_at_rest_and_makes_room_before_a_listen_does()
+    public async Task A_request_that_has_begun_is_never_closed_to_make_room_and_a_listen_is_answered_early_instead()
     {
         Content = Content with { Settings = Settings with { ConnectionsPerAddress = 4, ConnectionsInAll = 16, IdleConnectionSeconds = 600 } };
         Restart();
@@ -508,14 +508,17 @@ public class FloodTests : ServerFixture
             Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == open + 1, TimeSpan.FromSeconds(30)));
         }
 
-        // Their requests are not whole, so they are at rest: a newcomer closes one of them, and the listens go on and hear the change.
+        // Their requests have begun, so none is closed: a newcomer comes in by a listen of the address holding most, which is
+        // answered at once with what it has, as when its wait runs out, and the newcomer's call is answered.
         Assert.True(SpinWait.SpinUntil(() => Server.BodiesTimed == trickles.Count, TimeSpan.FromSeconds(30)));
-        var newcomer = await Idle("127.0.2.1");
-        Assert.True(SpinWait.SpinUntil(() => listens.Any(listen => listen.IsCompleted) || trickles.Any(tcp => tcp.Client.Poll(0, SelectMode.SelectRead)),
-            TimeSpan.FromSeconds(30)));
-        Assert.DoesNotContain(listens, listen => listen.IsCompleted);
-        Assert.Equal(3, Server.ConnectionsAnswering);
-        trickles.Append(newcomer).ToList().ForEach(tcp => tcp.Dispose());
+        using var newcomer = await Idle("127.0.2.1");
+        var early = await await Task.WhenAny(listens);
+        Assert.Equal(OK, early.Status);
+        Assert.Equal(seen, early.As<DatabaseChange>().Seen);
+        await newcomer.GetStream().WriteAsync(System.Text.Encoding.ASCII.GetBytes($"GET /{Routes.Time} HTTP/1.1\r\nHost: x\r\n\r\n"));
+        Assert.StartsWith("HTTP/1.1 200", await Reply(Task.FromResult(newcomer)));
+        Assert.DoesNotContain(trickles, tcp => tcp.Client.Poll(0, SelectMode.SelectRead));
+        trickles.ForEach(tcp => tcp.Dispose());
         await (await Join("writer")).Set("Ranking/writer", """{"Score":2}""");
         Assert.All(await Task.WhenAll(listens), answer => Assert.Equal(OK, answer.Status));
     }
@@ -811,23 +814,6 @@ public class FloodTests : ServerFixture
         {
             tcp.Dispose();
             return null;
-        }
-    }
-
-    /// <summary>The server ends the connection without an answer, without waiting for anything from it.</summary>
-    private static async Task ClosedAtOnce(TcpClient connection)
-    {
-        using (connection)
-        {
-            using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-            try
-            {
-                Assert.Equal(0, await connection.GetStream().ReadAsync(new byte[1], giveUp.Token));
-            }
-            catch (IOException)
-            {
-                // Reset rather than closed: as good.
-            }
         }
     }
 

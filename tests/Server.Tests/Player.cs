@@ -24,11 +24,10 @@ public sealed class Player(string url)
         UseProxy = false,
         ConnectCallback = async (context, cancel) =>
         {
-            var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Stream,
-                System.Net.Sockets.ProtocolType.Tcp);
+            var socket = new System.Net.Sockets.Socket(address.AddressFamily, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
             try
             {
-                socket.Bind(new IPEndPoint(address, 0));
+                LoopbackPrefix.Bind(socket, address);
                 await socket.ConnectAsync(context.DnsEndPoint, cancel);
                 return new System.Net.Sockets.NetworkStream(socket, ownsSocket: true);
             }

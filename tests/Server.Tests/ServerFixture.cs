@@ -85,6 +85,23 @@ public abstract class ServerFixture : IDisposable
         return tcp;
     }
 
+    /// <summary>The server ends the connection without an answer, without waiting for anything from it.</summary>
+    protected static async Task ClosedAtOnce(TcpClient connection)
+    {
+        using (connection)
+        {
+            using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+            try
+            {
+                Assert.Equal(0, await connection.GetStream().ReadAsync(new byte[1], giveUp.Token));
+            }
+            catch (IOException)
+            {
+                // Reset rather than closed: as good.
+            }
+        }
+    }
+
     /// <summary>The server's whole answer, read as far as its length says: the server may keep the connection a while, or reset it.</summary>
     protected static async Task<string> Reply(Task<TcpClient> opened)
     {
@@ -111,7 +128,7 @@ public abstract class ServerFixture : IDisposable
     /// <summary>A party contest row as the game writes it, named after its player.</summary>
     protected static string PartyRow(string id, int points) => $$"""{"UserID":"{{id}}","RankPoint":{{points}},"UserName":"{{id}}","AvatarId":3}""";
 
-    private static bool IsWhole(string reply) =>
+    protected static bool IsWhole(string reply) =>
         reply.IndexOf("\r\n\r\n", StringComparison.Ordinal) is var end and >= 0
         && System.Text.RegularExpressions.Regex.Match(reply[..end], @"Content-Length: (\d+)") is { Success: true } length
         && reply.Length >= end + 4 + int.Parse(length.Groups[1].Value);
@@ -124,7 +141,10 @@ public abstract class ServerFixture : IDisposable
     /// <summary>Changes the options a test class's server starts with.</summary>
     protected virtual ServerOptions Configure(ServerOptions options) => options;
 
-    private WebServer Start() => WebServer.Start(Configure(Options(Folder)));
+    private WebServer Start() => WebServer.Start(Configure(Options(Folder)), ListenOn);
+
+    /// <summary>Where the server listens: a free port of the IPv4 loopback, unless a test needs another.</summary>
+    protected virtual string ListenOn => "http://127.0.0.1:0";
 
     private ServerOptions Options(string folder) => new(folder, Content)
     {

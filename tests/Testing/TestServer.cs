@@ -99,6 +99,9 @@ public sealed class TestServer : HttpMessageHandler
 
     public Reachability Reachability { get; set; }
 
+    /// <summary>Calls whose path this names have their connection cut before the server hears them, as one closed as the call is sent.</summary>
+    public Func<string, bool>? CutsBeforeAnswer { get; set; }
+
     /// <summary>Calls whose path this names are answered by the server and the answer lost on the way back, as a dropped connection.</summary>
     public Func<string, bool>? LosesAnswer { get; set; }
 
@@ -131,6 +134,11 @@ public sealed class TestServer : HttpMessageHandler
         if (Reachability == Reachability.Unreachable || !new Uri(Url).IsBaseOf(uri))
         {
             return Task.FromException<HttpResponseMessage>(new HttpRequestException("Connection refused"));
+        }
+
+        if (CutsBeforeAnswer?.Invoke(uri.AbsolutePath.TrimStart('/')) == true)
+        {
+            return Task.FromException<HttpResponseMessage>(new HttpRequestException(HttpRequestError.ResponseEnded, "The response ended prematurely."));
         }
 
         if (WebUrl is not null)

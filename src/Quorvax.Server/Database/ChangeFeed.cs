@@ -185,6 +185,13 @@ public sealed class ChangeFeed
 
         internal TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
+        /// <summary>Ends the wait now, as if it had run out.</summary>
+        public void End()
+        {
+            feed.Drop(this);
+            Done.TrySetResult();
+        }
+
         public void Dispose() => feed.Drop(this);
     }
 }

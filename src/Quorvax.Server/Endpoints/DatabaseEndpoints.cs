@@ -130,12 +130,16 @@ internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
             {
                 using var next = changes.Next(query.Path, until, cancellation);
                 var answer = isShared ? await shared.Get(query, read) : ListenAnswer.Of(read());
-                if (answer.Mark != seen || clock.GetUtcNow() >= until)
+                if (answer.Mark != seen || clock.GetUtcNow() >= until || request.Hurry.IsCancellationRequested)
                 {
                     return new Reply(OK, answer.Body);
                 }
 
-                await next.Heard;
+                // Asked to hurry, it answers what it has, as when its wait runs out.
+                using (request.Hurry.Register(next.End))
+                {
+                    await next.Heard;
+                }
             }
         }
         finally

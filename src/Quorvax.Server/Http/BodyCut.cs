@@ -11,7 +11,37 @@ internal sealed class BodyCut(PipeReader from, TimeProvider clock, long minimumR
     private readonly Lock gate = new();
     private readonly long started = clock.GetTimestamp();
     private long received;
-    private bool isReading, isCut, isOver, isOverTime;
+    private bool isReading, isCut, isOver, isOverTime, isTakenBack;
+
+    /// <summary>Cut off because its turn was wanted for another.</summary>
+    public bool IsTakenBack
+    {
+        get
+        {
+            lock (gate)
+            {
+                return isTakenBack;
+            }
+        }
+    }
+
+    /// <summary>Its turn is wanted for another: it is read no further.</summary>
+    public void TakeBack()
+    {
+        lock (gate)
+        {
+            if (isOver || isCut)
+            {
+                return;
+            }
+
+            (isCut, isTakenBack) = (true, true);
+            if (isReading)
+            {
+                from.CancelPendingRead();
+            }
+        }
+    }
 
     /// <summary>Cut off for taking longer than its length allows, rather than for falling under the rate.</summary>
     public bool IsOverTime

@@ -20,8 +20,8 @@ internal sealed class BodyIntake
 
     private readonly TimeProvider clock;
     private readonly ByteBudget memory;
-    private readonly SemaphoreSlim largeTurns;
-    private readonly SemaphoreSlim uploadTurns;
+    private readonly FairTurns largeTurns;
+    private readonly FairTurns uploadTurns;
 
     // A device holds or waits for one upload turn at a time, and an address for a quarter of the turns, never for all of them.
     private readonly TurnShares largeByAddress;
@@ -38,8 +38,10 @@ internal sealed class BodyIntake
     public BodyIntake(ServerSettings settings, TimeProvider clock)
     {
         this.clock = clock;
-        largeTurns = new SemaphoreSlim(settings.LargeBodyTurns);
-        uploadTurns = new SemaphoreSlim(settings.UploadTurns);
+        // A large body is at most a few hundred kilobytes, which an honest line sends within a second, so its turn may be taken
+        // back for an address that waits; an upload may rightly take minutes, so its turn is kept.
+        largeTurns = new FairTurns(settings.LargeBodyTurns, clock, takesBack: true);
+        uploadTurns = new FairTurns(settings.UploadTurns, clock, takesBack: false);
         largeByAddress = new TurnShares(ShareOf(settings.LargeBodyTurns));
         uploadsByAddress = new TurnShares(ShareOf(settings.UploadTurns));
         memory = new ByteBudget(settings.BodyMemoryMegabytes * Megabyte);
@@ -61,30 +63,31 @@ internal sealed class BodyIntake
     /// operator's wait; the memory is taken only once the turn is there, so waiting holds none. One address holds or waits for
     /// no more than its share of the turns.
     /// </summary>
-    public async Task<IDisposable> TakeMemory(int bytes, string address, CancellationToken aborted)
+    public async Task<Held> TakeMemory(int bytes, string address, CancellationToken aborted)
     {
         var isLarge = bytes > LargeBody;
-        var key = TurnShares.OfAddress(address);
+        var keys = TurnShares.OfAddress(address);
+        FairTurns.Turn? turn = null;
         if (isLarge)
         {
-            Refusal.Unless(largeByAddress.TryEnter(key), TooManyRequests, "Too many large bodies are coming from this address at once. Try again shortly.");
+            Refusal.Unless(largeByAddress.TryEnter(keys), TooManyRequests, "Too many large bodies are coming from this address at once. Try again shortly.");
             try
             {
-                await Turn(largeTurns, "The server is reading too many large bodies. Try again shortly.", aborted);
+                turn = await Turn(largeTurns, keys, "The server is reading too many large bodies. Try again shortly.", aborted);
             }
             catch
             {
-                largeByAddress.Leave(key);
+                largeByAddress.Leave(keys);
                 throw;
             }
         }
 
         void Release()
         {
-            if (isLarge)
+            if (turn is not null)
             {
-                largeTurns.Release();
-                largeByAddress.Leave(key);
+                turn.Dispose();
+                largeByAddress.Leave(keys);
             }
         }
 
@@ -94,11 +97,19 @@ internal sealed class BodyIntake
             throw new Refusal(ServiceUnavailable, "The server is reading too much at once. Try again shortly.");
         }
 
-        return new Lease(() =>
+        return new Held(new Lease(() =>
         {
             memory.Give(bytes);
             Release();
-        });
+        }), turn?.TakenBack ?? default);
+    }
+
+    /// <summary>What a body holds while it is read; <see cref="TakenBack"/> ends when its turn is wanted for an address that waits.</summary>
+    internal sealed class Held(IDisposable lease, CancellationToken takenBack) : IDisposable
+    {
+        public CancellationToken TakenBack => takenBack;
+
+        public void Dispose() => lease.Dispose();
     }
 
     /// <summary>
@@ -116,22 +127,22 @@ internal sealed class BodyIntake
     /// </summary>
     public async Task<IDisposable> TakeSpool(string device, string address, long bytes, CancellationToken aborted)
     {
-        var key = TurnShares.OfAddress(address);
-        Refusal.Unless(uploadsByDevice.TryEnter(device), TooManyRequests, "This device is already sending an upload. Send the next once it is done.");
-        if (!uploadsByAddress.TryEnter(key))
+        var keys = TurnShares.OfAddress(address);
+        Refusal.Unless(uploadsByDevice.TryEnter([device]), TooManyRequests, "This device is already sending an upload. Send the next once it is done.");
+        if (!uploadsByAddress.TryEnter(keys))
         {
-            uploadsByDevice.Leave(device);
+            uploadsByDevice.Leave([device]);
             throw new Refusal(TooManyRequests, "Too many uploads are coming from this address at once. Try again shortly.");
         }
 
         var share = new Lease(() =>
         {
-            uploadsByAddress.Leave(key);
-            uploadsByDevice.Leave(device);
+            uploadsByAddress.Leave(keys);
+            uploadsByDevice.Leave([device]);
         });
         try
         {
-            return await TakeSpool(device, bytes, aborted, share);
+            return await TakeSpool(device, keys, bytes, aborted, share);
         }
         catch
         {
@@ -140,7 +151,7 @@ internal sealed class BodyIntake
         }
     }
 
-    private async Task<IDisposable> TakeSpool(string device, long bytes, CancellationToken aborted, Lease share)
+    private async Task<IDisposable> TakeSpool(string device, string[] keys, long bytes, CancellationToken aborted, Lease share)
     {
         lock (spooled)
         {
@@ -161,9 +172,10 @@ internal sealed class BodyIntake
                 }
             }
         });
+        FairTurns.Turn turn;
         try
         {
-            await Turn(uploadTurns, "The server is receiving too many uploads. Try again shortly.", aborted);
+            turn = await Turn(uploadTurns, keys, "The server is receiving too many uploads. Try again shortly.", aborted);
         }
         catch
         {
@@ -173,23 +185,21 @@ internal sealed class BodyIntake
 
         return new Lease(() =>
         {
-            uploadTurns.Release();
+            turn.Dispose();
             room.Dispose();
             share.Dispose();
         });
     }
 
-    /// <summary>Waits for a turn, at most the operator's wait.</summary>
-    private async Task Turn(SemaphoreSlim turns, string refused, CancellationToken aborted)
+    /// <summary>Waits for a turn, at most the operator's wait; the turns are shared by the callers' widest keys (an IPv4 address or an IPv6 /48).</summary>
+    private async Task<FairTurns.Turn> Turn(FairTurns turns, string[] keys, string refused, CancellationToken aborted)
     {
-        using var timeout = new CancellationTokenSource(largeWait, clock);
-        using var waiting = CancellationTokenSource.CreateLinkedTokenSource(aborted, timeout.Token);
         Interlocked.Increment(ref timed);
         try
         {
-            await turns.WaitAsync(waiting.Token);
+            return await turns.Take(keys is [var widest, ..] ? widest : "", largeWait, aborted);
         }
-        catch (OperationCanceledException) when (!aborted.IsCancellationRequested)
+        catch (TimeoutException)
         {
             throw new Refusal(ServiceUnavailable, refused);
         }
@@ -204,10 +214,11 @@ internal sealed class BodyIntake
     /// after its first seconds, arrives slower than the operator's rate is cut off with a reason. Only a read that waits for it is
     /// ended, through the reader; once the copying is over nothing touches the reader, which the web host goes on with alone.
     /// </summary>
-    public async Task<bool> Copy(PipeReader from, Stream to, long limit, TimeSpan within, CancellationToken aborted)
+    public async Task<bool> Copy(PipeReader from, Stream to, long limit, TimeSpan within, CancellationToken aborted, CancellationToken takenBack = default)
     {
         var cut = new BodyCut(from, clock, minimumRate, within);
         await using (clock.CreateTimer(_ => cut.Judge(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1)))
+        await using (takenBack.Register(cut.TakeBack))
         {
             Interlocked.Increment(ref timed);
             try
@@ -257,6 +268,7 @@ internal sealed class BodyIntake
             }
         }
 
+        Refusal.Unless(!cut.IsTakenBack, ServiceUnavailable, "The server is reading too many large bodies, and this one took its turn too long. Try again shortly.");
         Refusal.Unless(!cut.IsOverTime, RequestTimeout, $"The body arrived too slowly: one of its length must be in within {within.TotalSeconds:0} seconds.");
         Refusal.Unless(!cut.IsCut, RequestTimeout, $"The body arrived too slowly: at least {minimumRate / 1024} KiB a second is needed.");
         return false;

@@ -57,7 +57,7 @@ internal sealed partial class ConnectionBounds
         bool scarce;
         lock (held)
         {
-            scarce = 2 * open > InAll || (entry.Address.Length > 0 && 2 * entry.Holding!.Line.Count > perAddress);
+            scarce = 2 * open > InAll || (entry.Address.Length > 0 && entry.Path.Where((holding, depth) => 2 * holding.Count > AddressPrefixes.Bound(perAddress, depth)).Any());
         }
 
         if (!scarce && clock.GetUtcNow() - entry.Opened < roomyWait)

@@ -7,20 +7,22 @@ namespace Quorvax.Server.Http;
 /// <summary>
 /// How many connections one address, and everyone together, may hold open. A connection over its address's bound is closed as soon
 /// as it is accepted, before anything of it is read, so that a crowd of idle connections costs the server nothing but their
-/// accepting, and never takes the files that the process needs for its players, its database and its uploads. When every place is
-/// taken, a connection from an address that holds none, or less than half of what another holds, still comes in: a connection at rest
-/// (one that has not yet brought a whole request, or waits between two) of the address holding most of those is closed for it, so that
-/// however many addresses a crowd comes from, a player from another is let in, and a call being answered (a listen, a write) is closed
-/// only when no connection of another address is at rest. While places are scarce (over half of them in all, or of an address's share) a
-/// connection that sends nothing within a few seconds of opening is closed; while they are not, it has a generous wait, as a phone on
-/// a poor line whose first packets are lost needs. No address holds more than a quarter of the bound in all, and an IPv6 one is
-/// counted by its network of 64 bits; a listed proxy carries many players, and its
-/// connections count only in all and are never closed for another's.
+/// accepting, and never takes the files that the process needs for its players, its database and its uploads. An IPv6 caller is
+/// counted by its /48, /56 and /64 (<see cref="AddressPrefixes"/>), so that the many /64s of one /48 hold what one address may.
+/// When every place is taken, a connection from an address that holds none, or less than half of what another holds, still comes
+/// in, and the address holding most makes room for it, down its prefixes: a connection at rest (silent, or between two calls) is
+/// closed, or a listen answered early; a connection whose request has begun is never picked. While places are scarce (over half of
+/// them in all, or of an address's share) a connection that sends nothing within a few seconds of opening is closed; while they are
+/// not, it has a generous wait, as a phone on a poor line whose first packets are lost needs. No address holds more than a quarter
+/// of the bound in all; a listed proxy carries many players, and its connections count only in all and are never closed for another's.
 /// </summary>
 internal sealed partial class ConnectionBounds
 {
     /// <summary>Files that the process keeps for its own: the database, its pool, uploads, bodies and referees.</summary>
     internal const int OwnFiles = 512;
+
+    /// <summary>Newcomers that may wait at once for a connection closed to make room to be let go, each holding its file meanwhile.</summary>
+    private const int WaitingForRoom = 16;
 
     private readonly ProxyList proxies;
     private readonly RefusalLog refused;
@@ -34,11 +36,13 @@ internal sealed partial class ConnectionBounds
     private readonly TimeSpan scarceWait;
     private readonly TimeSpan roomyWait;
     private readonly Dictionary<string, Holding> held = [];
+    private readonly SemaphoreSlim roomLetGo = new(0);
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, Entry> byId = new();
     private int open;
     private int closing;
     private int answering;
     private int silent;
+    private int waitingForRoom;
 
     public ConnectionBounds(ServerSettings settings, TimeProvider clock, Action<string> log)
     {
@@ -74,61 +78,10 @@ internal sealed partial class ConnectionBounds
     /// <summary>How long the web host lets a request head take to come whole once it has begun: the generous wait, as a poor line needs.</summary>
     public TimeSpan RoomyWait => roomyWait;
 
-    /// <summary>
-    /// Marks the connection as answering a call until the returned scope ends: while it does, it is not closed to make room as long
-    /// as a connection of another address than the newcomer's is at rest, nor for its wait.
-    /// </summary>
-    public Call Answer(string connectionId)
-    {
-        if (!byId.TryGetValue(connectionId, out var entry))
-        {
-            return default;
-        }
-
-        lock (held)
-        {
-            if (entry.Calls++ == 0)
-            {
-                answering++;
-                if (!entry.Closing)
-                {
-                    entry.Holding!.AtRest--;
-                }
-            }
-        }
-
-        return new Call(this, entry);
-    }
-
-    /// <summary>A call being answered on a connection; its end puts the connection at rest again.</summary>
-    internal readonly struct Call(ConnectionBounds bounds, Entry? entry) : IDisposable
-    {
-        public void Dispose()
-        {
-            if (entry is null)
-            {
-                return;
-            }
-
-            lock (bounds.held)
-            {
-                if (--entry.Calls == 0)
-                {
-                    bounds.answering--;
-                    if (!entry.Closing)
-                    {
-                        entry.Holding!.AtRest++;
-                    }
-                }
-            }
-        }
-    }
-
     /// <summary>The web host's handling of a connection, behind both bounds.</summary>
     public ConnectionDelegate Guard(ConnectionDelegate next) => async connection =>
     {
-        var address = KeyOf(connection.RemoteEndPoint);
-        var entry = Enter(address, connection);
+        var entry = await Enter(KeysOf(connection.RemoteEndPoint), connection);
         if (entry is null)
         {
             return;
@@ -138,6 +91,8 @@ internal sealed partial class ConnectionBounds
         {
             if (await Speaks(entry))
             {
+                Began(entry);
+                connection.Transport = new Watched(connection.Transport, () => Began(entry));
                 await next(connection);
             }
         }
@@ -147,145 +102,142 @@ internal sealed partial class ConnectionBounds
         }
     };
 
-    /// <summary>Takes a place for the connection, making room when every place is taken; null when it has none.</summary>
-    private Entry? Enter(string address, ConnectionContext connection)
+    /// <summary>
+    /// Takes a place for the connection, making room when every place is taken; null when it has none. While as many connections
+    /// closed to make room are still being let go as may be at once, one that may make room waits a moment for one of them.
+    /// </summary>
+    private async Task<Entry?> Enter(string[] keys, ConnectionContext connection)
     {
-        Entry? closed = null;
-        string? refusal = null;
-        Entry? entry = null;
-        lock (held)
+        var entry = new Entry(connection, keys) { Opened = clock.GetUtcNow() };
+        var (picked, refusal) = TryEnter(entry, mayWait: true, out var room);
+        if (room is not null)
         {
-            var own = held.GetValueOrDefault(address);
-            var holds = own?.Line.Count ?? 0;
-            if (address.Length > 0 && holds >= perAddress)
+            using var patience = new CancellationTokenSource(scarceWait, clock);
+            using var closed = connection.ConnectionClosed.Register(() => patience.Cancel());
+            try
             {
-                refusal = $"it holds the {perAddress} that one address may";
+                await room.WaitAsync(patience.Token);
+                room = null;
+                (picked, refusal) = TryEnter(entry, mayWait: false, out _);
             }
-            else if (open >= InAll && (closed = MakeRoom(address, holds)) is null)
+            catch (OperationCanceledException)
             {
-                refusal = "";
+                refusal = ("anywhere", null);
             }
-
-            if (refusal is null)
+            finally
             {
-                if (own is null)
+                if (room is not null)
                 {
-                    held[address] = own = new Holding();
+                    LeaveRoomWait();
                 }
-
-                open++;
-                own.AtRest++;
-                entry = new Entry(connection, address) { Holding = own, Opened = clock.GetUtcNow() };
-                entry.Node = own.Line.AddLast(entry);
-                byId[connection.ConnectionId] = entry;
             }
         }
 
         if (refusal is not null)
         {
-            refused.Count(refusal.Length > 0 ? $"from {address}" : "from anywhere",
-                refusal.Length > 0 ? refusal : $"the server holds the {InAll} that it may in all");
+            refused.Count($"from {refusal.Value.From}", refusal.Value.Why ?? $"the server holds the {InAll} that it may in all");
+            return null;
         }
-        else if (closed is not null)
+
+        if (picked is not null)
         {
-            madeRoom.Count($"from {closed.Address}", "every place was taken, and it was closed for one from an address that holds fewer");
-            closed.Connection.Abort(new ConnectionAbortedException("Closed to make room for an address that holds fewer connections."));
+            madeRoom.Count($"from {picked.Address}", picked.IsListening
+                ? "every place was taken, and its listen was answered for one from an address that holds fewer"
+                : "every place was taken, and it was closed for one from an address that holds fewer");
+            if (picked.IsListening)
+            {
+                picked.Hurry!.Cancel();
+            }
+            else
+            {
+                picked.Connection.Abort(new ConnectionAbortedException("Closed to make room for an address that holds fewer connections."));
+            }
         }
 
         return entry;
     }
 
     /// <summary>
-    /// Every place is taken: an address that holds less than half of what another holds comes in, so that one that holds none always
-    /// does, and a player's second call beside its listen too, while the addresses of a crowd, which hold about as many each, do not
-    /// close one another's; so do a proxy's players, who are many. Of such addresses, the oldest connection at rest of the one holding
-    /// most at rest is let go for it; one answering a call is let go only when no other address's connection is at rest, the oldest
-    /// of the address holding most. A connection closed to make room keeps its file until the host has let it go, so only some are let go
-    /// at once, and past them there is no room.
+    /// Takes a place, or says whom it refused and why (no reason when there is no room in all); <paramref name="room"/> is what to
+    /// wait for when room could be made but as many are being let go as may be at once.
     /// </summary>
-    private Entry? MakeRoom(string address, int holds)
+    private (Entry? Picked, (string From, string? Why)? Refusal) TryEnter(Entry entry, bool mayWait, out SemaphoreSlim? room)
     {
-        if (closing >= closingAtOnce)
+        room = null;
+        var keys = entry.Keys;
+        lock (held)
         {
-            return null;
-        }
-
-        var over = address.Length == 0 ? 0 : 2 * holds;
-        var (mostAtRest, most, resting) = (default(KeyValuePair<string, Holding>), default(KeyValuePair<string, Holding>), false);
-        // Any other address's connection at rest keeps calls being answered from being closed; the newcomer's own do not, so that
-        // its last call, now at rest, never keeps out its next.
-        foreach (var pair in held.Where(pair => pair.Key.Length > 0))
-        {
-            resting |= pair.Key != address && pair.Value.AtRest > 0;
-            if (pair.Value.Line.Count > over && pair.Value.AtRest > (mostAtRest.Value?.AtRest ?? 0))
+            if (keys[0].Length > 0)
             {
-                mostAtRest = pair;
+                var holding = held.GetValueOrDefault(keys[0]);
+                for (var depth = 0; holding is not null; depth++)
+                {
+                    var bound = AddressPrefixes.Bound(perAddress, depth);
+                    if (holding.Count >= bound)
+                    {
+                        var whose = depth == 0 ? "one address" : $"one /{AddressPrefixes.Lengths[depth]}";
+                        return (null, (keys[depth], $"it holds the {bound} that {whose} may"));
+                    }
+
+                    holding = depth + 1 < keys.Length ? holding.Within.GetValueOrDefault(keys[depth + 1]) : null;
+                }
             }
 
-            if (pair.Value.Line.Count > over && pair.Value.Line.Count > (most.Value?.Line.Count ?? 0))
+            Entry? picked = null;
+            if (open >= InAll)
             {
-                most = pair;
+                if ((picked = MakeRoom(keys[0], out var wouldMakeRoom)) is null)
+                {
+                    if (mayWait && wouldMakeRoom && waitingForRoom < WaitingForRoom)
+                    {
+                        waitingForRoom++;
+                        room = roomLetGo;
+                    }
+
+                    return (null, room is null ? ("anywhere", null) : null);
+                }
             }
-        }
 
-        if (resting)
+            open++;
+            entry.Path = Hold(keys);
+            entry.Node = entry.Path[^1].Line.AddLast(entry);
+            Counted(entry, 1);
+            byId[entry.Connection.ConnectionId] = entry;
+            return (picked, null);
+        }
+    }
+
+    private void LeaveRoomWait()
+    {
+        lock (held)
         {
-            most = mostAtRest;
+            waitingForRoom--;
         }
-
-        if (most.Value is not { } crowd)
-        {
-            return null;
-        }
-
-        var node = crowd.Line.First!;
-        while (resting && node.Value.Calls > 0)
-        {
-            node = node.Next!;
-        }
-
-        var closed = node.Value;
-        crowd.Line.Remove(node);
-        if (closed.Calls == 0)
-        {
-            crowd.AtRest--;
-        }
-
-        closing++;
-        closed.Closing = true;
-        if (crowd.Line.Count == 0)
-        {
-            held.Remove(most.Key);
-        }
-
-        return closed;
     }
 
     /// <summary>Gives up the connection's place, or, for one closed to make room, the file that it kept until now.</summary>
     private void Leave(Entry entry)
     {
         byId.TryRemove(entry.Connection.ConnectionId, out _);
+        var wakes = false;
         lock (held)
         {
             open--;
             if (entry.Closing)
             {
                 closing--;
-                return;
+                wakes = waitingForRoom > 0;
             }
-
-            entry.Closing = true;
-            var holding = entry.Holding!;
-            holding.Line.Remove(entry.Node!);
-            if (entry.Calls == 0)
+            else
             {
-                holding.AtRest--;
+                entry.Closing = true;
+                Release(entry);
             }
+        }
 
-            if (holding.Line.Count == 0)
-            {
-                held.Remove(entry.Address);
-            }
+        if (wakes)
+        {
+            roomLetGo.Release();
         }
     }
 }

@@ -18,6 +18,9 @@ public sealed record Request(string Method, string Path, string QueryString, byt
     /// <summary>A body that the host kept on disk rather than in memory; <see cref="Body"/> is then empty.</summary>
     public Stream? Upload { get; init; }
 
+    /// <summary>Ends a call that waits for something to happen early, with the answer it has now: its connection is wanted for another.</summary>
+    public CancellationToken Hurry { get; init; }
+
     public long BodyLength => Upload?.Length ?? Body.Length;
 
     /// <summary>The token of a "Bearer" authorization; the scheme's name ignores case.</summary>

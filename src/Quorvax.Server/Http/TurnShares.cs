@@ -2,52 +2,51 @@ namespace Quorvax.Server.Http;
 
 /// <summary>
 /// How many of a few turns each caller holds or waits for, so that no one device or address takes them all: a call over its share
-/// is turned away at once instead of waiting. Calls from the machine itself have no share to keep; IPv6 addresses share one by
-/// their network of 64 bits.
+/// is turned away at once instead of waiting. Calls from the machine itself have no share to keep; an IPv6 caller holds a share by
+/// its /48, and a part of it by its /56 and its /64 (<see cref="AddressPrefixes"/>).
 /// </summary>
 internal sealed class TurnShares(int perKey)
 {
     private readonly Dictionary<string, int> held = [];
 
-    /// <summary>False when <paramref name="key"/> already has its share; an empty key is not counted.</summary>
-    public bool TryEnter(string key)
+    /// <summary>False when any of <paramref name="keys"/>, widest first, already has its part of the share; no keys are not counted.</summary>
+    public bool TryEnter(string[] keys)
     {
-        if (key.Length == 0)
-        {
-            return true;
-        }
-
         lock (held)
         {
-            var count = held.GetValueOrDefault(key);
-            if (count >= perKey)
+            for (var depth = 0; depth < keys.Length; depth++)
             {
-                return false;
+                if (held.GetValueOrDefault(keys[depth]) >= AddressPrefixes.Bound(perKey, depth))
+                {
+                    return false;
+                }
             }
 
-            held[key] = count + 1;
+            foreach (var key in keys)
+            {
+                held[key] = held.GetValueOrDefault(key) + 1;
+            }
+
             return true;
         }
     }
 
-    public void Leave(string key)
+    public void Leave(string[] keys)
     {
-        if (key.Length == 0)
-        {
-            return;
-        }
-
         lock (held)
         {
-            if (--held[key] == 0)
+            foreach (var key in keys)
             {
-                held.Remove(key);
+                if (--held[key] == 0)
+                {
+                    held.Remove(key);
+                }
             }
         }
     }
 
-    /// <summary>The key a share of turns is counted under: none for the machine itself.</summary>
-    public static string OfAddress(string address) => IsOwnMachine(address) ? "" : Subscriber(address);
+    /// <summary>The keys a share of turns is counted under, widest first: none for the machine itself.</summary>
+    public static string[] OfAddress(string address) => address.Length == 0 || IsOwnMachine(address) ? [] : AddressPrefixes.Of(address);
 
     /// <summary>Whether the address is the machine's own.</summary>
     public static bool IsOwnMachine(string address) => System.Net.IPAddress.TryParse(address, out var ip) && System.Net.IPAddress.IsLoopback(ip);

@@ -77,7 +77,32 @@ internal static class Transport
         return () => Clock.Real >= due;
     }
 
+    /// <summary>
+    /// The call, sent once more when its connection was cut before any answer came and sending it again changes nothing that the
+    /// first may have done: a read, a listen, a device's sign-in, a file put whole, or a purchase, which the server knows by its id
+    /// and answers as it did the first time.
+    /// </summary>
     private static async Task<WebReply> Transfer(string method, string url, byte[]? body, string? token, CancellationToken cancel)
+    {
+        try
+        {
+            return await TransferOnce(method, url, body, token, cancel).ConfigureAwait(false);
+        }
+        catch (HttpRequestException cut) when (cut.HttpRequestError == HttpRequestError.ResponseEnded && IsRepeatable(method, url)
+            && !cancel.IsCancellationRequested)
+        {
+            return await TransferOnce(method, url, body, token, cancel).ConfigureAwait(false);
+        }
+    }
+
+    private static bool IsRepeatable(string method, string url)
+    {
+        var route = new Uri(url).AbsolutePath.TrimStart('/');
+        return method is "GET" or "HEAD" or "PUT" || route is Routes.Device or Routes.DatabaseGet or Routes.DatabaseListen
+            || url.Contains($"{PurchaseIds.Parameter}=", StringComparison.Ordinal);
+    }
+
+    private static async Task<WebReply> TransferOnce(string method, string url, byte[]? body, string? token, CancellationToken cancel)
     {
         var handler = App.Host.Http ?? throw new HttpRequestException("This device has no network");
         using var client = new HttpClient(handler, disposeHandler: false);

@@ -1,0 +1,158 @@
+namespace Quorvax.Server.Http;
+
+/// <summary>
+/// A few turns, each given as it comes free to the waiter whose address (an IPv4 address or an IPv6 /48) holds fewest of them now,
+/// then has held them least in the last minutes, then has waited longest: so that a crowd of addresses that take every turn again
+/// and again as each ends does not keep another out behind them. Where turns may be taken back, one held for over a second goes to
+/// a waiter whose address has held turns for less of the last minutes than the holder's, so that a few slow bodies cannot keep an
+/// honest one waiting while they trickle.
+/// </summary>
+internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
+{
+    /// <summary>What a turn is held before it may be taken back.</summary>
+    internal static readonly TimeSpan Kept = TimeSpan.FromSeconds(1);
+
+    /// <summary>The seconds after which what an address has held counts half.</summary>
+    private const double HalfLife = 60;
+
+    private readonly Lock gate = new();
+    private readonly List<Turn> holders = [];
+    private readonly LinkedList<(string Key, TaskCompletionSource<Turn> Given)> waiting = new();
+    private readonly Dictionary<string, (double Seconds, long At)> used = [];
+
+    /// <summary>A turn, held until disposed; <see cref="TakenBack"/> ends when another is to have it.</summary>
+    internal sealed class Turn(FairTurns turns, string key, long started) : IDisposable
+    {
+        private readonly CancellationTokenSource takenBack = new();
+        private int ended;
+
+        public string Key => key;
+
+        public long Started => started;
+
+        public CancellationToken TakenBack => takenBack.Token;
+
+        /// <summary>The waiter that it was taken back for, who has it next.</summary>
+        internal LinkedListNode<(string Key, TaskCompletionSource<Turn> Given)>? For { get; set; }
+
+        internal void TakeBack() => takenBack.Cancel();
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref ended, 1) == 0)
+            {
+                turns.Release(this);
+            }
+        }
+    }
+
+    /// <summary>Waits for a turn, at most <paramref name="patience"/>; <see cref="TimeoutException"/> past it.</summary>
+    public async Task<Turn> Take(string key, TimeSpan patience, CancellationToken aborted)
+    {
+        Turn? taken = null;
+        LinkedListNode<(string Key, TaskCompletionSource<Turn> Given)> place;
+        lock (gate)
+        {
+            if (holders.Count < count && waiting.Count == 0)
+            {
+                return Give(key);
+            }
+
+            place = waiting.AddLast((key, new TaskCompletionSource<Turn>(TaskCreationOptions.RunContinuationsAsynchronously)));
+            if (takesBack)
+            {
+                var now = clock.GetTimestamp();
+                var mine = Used(key, now);
+                taken = holders.Where(holder => holder.For is null && clock.GetElapsedTime(holder.Started) > Kept
+                    && Used(holder.Key, now) > mine).MaxBy(holder => Used(holder.Key, now));
+                taken?.For = place;
+            }
+        }
+
+        taken?.TakeBack();
+        try
+        {
+            return await place.Value.Given.Task.WaitAsync(patience, clock, aborted);
+        }
+        catch
+        {
+            lock (gate)
+            {
+                if (place.List is not null)
+                {
+                    waiting.Remove(place);
+                }
+            }
+
+            // Given in the moment the wait ended: it goes to the next.
+            if (!place.Value.Given.TrySetCanceled() && place.Value.Given.Task.IsCompletedSuccessfully)
+            {
+                place.Value.Given.Task.Result.Dispose();
+            }
+
+            throw;
+        }
+    }
+
+    private Turn Give(string key)
+    {
+        var turn = new Turn(this, key, clock.GetTimestamp());
+        holders.Add(turn);
+        return turn;
+    }
+
+    private void Release(Turn turn)
+    {
+        TaskCompletionSource<Turn>? next = null;
+        Turn? given = null;
+        lock (gate)
+        {
+            holders.Remove(turn);
+            var now = clock.GetTimestamp();
+            used[turn.Key] = (Past(turn.Key, now) + clock.GetElapsedTime(turn.Started, now).TotalSeconds, now);
+            foreach (var key in used.Keys.Where(key => Past(key, now) < 0.01).ToList())
+            {
+                used.Remove(key);
+            }
+
+            if (turn.For is { List: not null } owed)
+            {
+                waiting.Remove(owed);
+                (next, given) = (owed.Value.Given, Give(owed.Value.Key));
+            }
+            else if (waiting.Count > 0)
+            {
+                var chosen = waiting.First!;
+                for (var place = chosen.Next; place is not null; place = place.Next)
+                {
+                    if (Before(place.Value.Key, chosen.Value.Key, now))
+                    {
+                        chosen = place;
+                    }
+                }
+
+                waiting.Remove(chosen);
+                (next, given) = (chosen.Value.Given, Give(chosen.Value.Key));
+            }
+        }
+
+        if (next is not null && !next.TrySetResult(given!))
+        {
+            given!.Dispose();
+        }
+    }
+
+    /// <summary>Whether a waiter of <paramref name="key"/> comes before one of <paramref name="other"/>, which waited longer.</summary>
+    private bool Before(string key, string other, long now)
+    {
+        var (held, otherHeld) = (holders.Count(holder => holder.Key == key), holders.Count(holder => holder.Key == other));
+        return held != otherHeld ? held < otherHeld : Used(key, now) < Used(other, now);
+    }
+
+    /// <summary>The seconds that the address's turns were held lately, those of the last minute counting most, and those held now.</summary>
+    private double Used(string key, long now) =>
+        Past(key, now) + holders.Where(holder => holder.Key == key).Sum(holder => clock.GetElapsedTime(holder.Started, now).TotalSeconds);
+
+    private double Past(string key, long now) =>
+        used.TryGetValue(key, out var use) ? use.Seconds * Math.Pow(0.5, clock.GetElapsedTime(use.At, now).TotalSeconds / HalfLife) : 0;
+}

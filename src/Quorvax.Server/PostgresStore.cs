@@ -19,12 +19,6 @@ internal sealed partial class PostgresStore : Store
     private const int Tries = 20;
 
     /// <summary>
-    /// Writes of this process that wait for a slot, each on a thread; past them the heaviest writer is refused, so that a crowd of
-    /// writers leaves threads for the calls that read, and for those whose answers are ready.
-    /// </summary>
-    private const int WaitingWrites = 4 * Slots;
-
-    /// <summary>
     /// Calls that may wait for the database at once, each on a thread of its own. Past its minimum the thread pool adds threads
     /// slowly, about one a second, so a crowd of calls on one process would wait for threads while the database sat idle.
     /// </summary>
@@ -46,7 +40,7 @@ internal sealed partial class PostgresStore : Store
     private readonly NpgsqlDataSource listening;
     private readonly NpgsqlDataSource announcing;
     private readonly RowAnnouncer announcer;
-    private readonly WriterQueue queue = new(Slots, WaitingWrites);
+    private readonly WriterQueue queue = new(Slots);
     private readonly SemaphoreSlim apart = new(4);
     private readonly CancellationTokenSource stop = new();
     private readonly Task listener;

@@ -7,11 +7,8 @@ namespace Quorvax.Server;
 /// little writer time their account has had lately, so that an account that keeps the writer busy waits behind everyone else and
 /// never in front of them. A waiter whose write someone else has done in their turn is let go without one.
 /// </summary>
-internal sealed class WriterQueue(int slots = 1, int mostWaiting = int.MaxValue)
+internal sealed class WriterQueue(int slots = 1)
 {
-    /// <summary>What a waiter is told when the queue is full and its account has had the most of the writer lately.</summary>
-    public const string Full = "The server has more writes waiting than it takes in; send this one again in a moment.";
-
     /// <summary>Past use counts half after this long.</summary>
     private const double HalfLifeSeconds = 2;
 
@@ -38,15 +35,10 @@ internal sealed class WriterQueue(int slots = 1, int mostWaiting = int.MaxValue)
         }
     }
 
-    /// <summary>
-    /// Waits for a turn; false when, meanwhile, <paramref name="ticket"/> was let go (<see cref="Dismiss"/>). With the queue full,
-    /// whoever of the waiters and the newcomer has had the most writer time lately is refused (503), so that a crowd of writers waits
-    /// on no more threads than the bound and the light writer keeps its place.
-    /// </summary>
+    /// <summary>Waits for a turn; false when, meanwhile, <paramref name="ticket"/> was let go (<see cref="Dismiss"/>).</summary>
     public bool Enter(string account, object? ticket = null)
     {
         Waiter me;
-        Waiter? refused = null;
         lock (sync)
         {
             if (ticket is not null && dismissed.Remove(ticket))
@@ -62,27 +54,10 @@ internal sealed class WriterQueue(int slots = 1, int mostWaiting = int.MaxValue)
 
             me = new Waiter(account, arrivals++, ticket);
             waiting.Add(me);
-            if (waiting.Count > mostWaiting)
-            {
-                var now = Stopwatch.GetTimestamp();
-                refused = waiting.MaxBy(waiter => (UseOf(waiter.Account, now), waiter.Arrival))!;
-                waiting.Remove(refused);
-                refused.IsRefused = true;
-            }
         }
 
-        if (refused is not null && refused != me)
-        {
-            refused.Turn.Set();
-        }
-
-        if (refused != me)
-        {
-            me.Turn.Wait();
-        }
-
+        me.Turn.Wait();
         me.Turn.Dispose();
-        Refusal.Unless(!me.IsRefused, System.Net.HttpStatusCode.ServiceUnavailable, Full);
         return !me.IsDismissed;
     }
 
@@ -168,8 +143,5 @@ internal sealed class WriterQueue(int slots = 1, int mostWaiting = int.MaxValue)
         public ManualResetEventSlim Turn { get; } = new(false, spinCount: 0);
 
         public bool IsDismissed { get; set; }
-
-        /// <summary>Put out of a full queue, without a turn.</summary>
-        public bool IsRefused { get; set; }
     }
 }

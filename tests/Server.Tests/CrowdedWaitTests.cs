@@ -1,10 +1,8 @@
-using System.Diagnostics;
 using Quorvax.Server.Database;
-using Quorvax.Server.Http;
 
 namespace Quorvax.Server.Tests;
 
-/// <summary>A crowd that waits for the database holds no thread of the pool, or no more than its bound.</summary>
+/// <summary>A crowd that waits for the database holds no thread of the pool.</summary>
 public sealed class CrowdedWaitTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
@@ -37,33 +35,5 @@ public sealed class CrowdedWaitTests
         var answers = await Task.WhenAll(crowd);
         Assert.Null(answers[0]);
         Assert.Equal(Enumerable.Range(1, 59).Select(i => $"caller{i}!"), answers[1..]);
-    }
-
-    [Fact]
-    public async Task A_full_writer_queue_refuses_its_heaviest_writer_and_keeps_the_light_ones()
-    {
-        var queue = new WriterQueue(slots: 1, mostWaiting: 2);
-        Assert.True(queue.Enter("heavy"));
-        queue.Leave("heavy", Stopwatch.GetTimestamp() - Stopwatch.Frequency);
-        Assert.True(queue.Enter("holder"));
-
-        var heavy = Task.Run(() => queue.Enter("heavy"));
-        Assert.True(SpinWait.SpinUntil(() => queue.Waiting == 1, Patience));
-        var light = Task.Run(() => queue.Enter("light"));
-        Assert.True(SpinWait.SpinUntil(() => queue.Waiting == 2, Patience));
-
-        // A newcomer past the bound puts the heaviest out, whether it waits or has just come.
-        var newcomer = Task.Run(() => queue.Enter("newcomer"));
-        var refused = await Assert.ThrowsAsync<Refusal>(() => heavy);
-        Assert.Equal((System.Net.HttpStatusCode.ServiceUnavailable, WriterQueue.Full), (refused.Status, refused.Message));
-        Assert.True(SpinWait.SpinUntil(() => queue.Waiting == 2, Patience));
-        Assert.Throws<Refusal>(() => queue.Enter("heavy"));
-
-        queue.Leave("holder", Stopwatch.GetTimestamp());
-        Assert.True(await light);
-        queue.Leave("light", Stopwatch.GetTimestamp());
-        Assert.True(await newcomer);
-        queue.Leave("newcomer", Stopwatch.GetTimestamp());
-        Assert.Equal(0, queue.Waiting);
     }
 }

@@ -60,13 +60,31 @@ public sealed class GameService : IDisposable
     /// </summary>
     public Admission Admit(string method, string path, string? authorization, long? bodyLength, string address, string? forwardedFor)
     {
+        var route = Route(method, path, bodyLength);
+        return Admitted(route, route.IsPublic ? Caller.Nobody : identity.Authenticate(Request.TokenOf(authorization)), bodyLength, address, forwardedFor);
+    }
+
+    /// <summary>
+    /// As <see cref="Admit"/>, holding no thread while the caller's token is looked up: a crowd of callers waiting for the database
+    /// would otherwise take every thread of the pool, and the calls that have their answers would wait for one.
+    /// </summary>
+    public async ValueTask<Admission> AdmitAsync(string method, string path, string? authorization, long? bodyLength, string address, string? forwardedFor)
+    {
+        var route = Route(method, path, bodyLength);
+        return Admitted(route, route.IsPublic ? Caller.Nobody : await identity.AuthenticateAsync(Request.TokenOf(authorization)), bodyLength, address, forwardedFor);
+    }
+
+    private Route Route(string method, string path, long? bodyLength)
+    {
         var route = router.Find(method, path) ?? throw new Refusal(NotFound, "No such endpoint.");
         Refusal.Unless(bodyLength is null || bodyLength <= route.MaxBody, RequestEntityTooLarge, $"The body is over {route.MaxBody} bytes.");
-        var caller = (route.IsPublic ? Caller.Nobody : identity.Authenticate(Request.TokenOf(authorization))) with
-        {
-            // Every bound of an address counts an IPv6 one by its network of 64 bits, which one subscriber holds.
-            Address = TurnShares.Subscriber(proxies.ClientOf(address, forwardedFor)),
-        };
+        return route;
+    }
+
+    private Admission Admitted(Route route, Caller caller, long? bodyLength, string address, string? forwardedFor)
+    {
+        // Every bound of an address counts an IPv6 one by its network of 64 bits, which one subscriber holds.
+        caller = caller with { Address = TurnShares.Subscriber(proxies.ClientOf(address, forwardedFor)) };
         route.Admit?.Invoke(caller, bodyLength ?? route.MaxBody);
         return new Admission(route, caller);
     }
@@ -94,13 +112,16 @@ public sealed class GameService : IDisposable
         }
         catch (Exception failure) when (failure is not OperationCanceledException)
         {
-            return Guarded(() =>
-            {
-                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
-                return null!;
-            });
+            return Guarded(failure);
         }
     }
+
+    /// <summary>As <see cref="Guarded(Func{Reply})"/>, for a failure already caught: one that is no refusal is thrown on.</summary>
+    public static Reply Guarded(Exception failure) => Guarded(() =>
+    {
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+        return null!;
+    });
 
     /// <summary>
     /// A call that holds a NUL, refused alike on both stores and counted in the log. An upload's body is a file, whose bytes are its

@@ -18,6 +18,9 @@ internal sealed partial class PostgresStore : Store
 
     private const int Tries = 20;
 
+    /// <summary>Bytes that a connection gathers before it sends: a few of the longest rows, whose characters may take three bytes each.</summary>
+    private const int WriteBuffer = 256 * 1024;
+
     /// <summary>
     /// Calls that may wait for the database at once, each on a thread of its own. Past its minimum the thread pool adds threads
     /// slowly, about one a second, so a crowd of calls on one process would wait for threads while the database sat idle.
@@ -63,6 +66,14 @@ internal sealed partial class PostgresStore : Store
         if (!connectionString.Contains("Maximum Pool Size", StringComparison.OrdinalIgnoreCase))
         {
             settings.MaxPoolSize = 40;
+        }
+
+        // A write's last statements go with its commit in one batch: a batch longer than the buffer would be sent on by one thread
+        // that the driver shares among all connections while the writer waits, and a crowd's rows of some 16 KB each would queue
+        // every write of the process behind it, their transactions open. The buffer holds the longest batch of rows an update makes.
+        if (!connectionString.Contains("Write Buffer Size", StringComparison.OrdinalIgnoreCase))
+        {
+            settings.WriteBufferSize = WriteBuffer;
         }
 
         // The server leaves nothing behind on a connection (its locks end with their transactions), so a connection taken from the

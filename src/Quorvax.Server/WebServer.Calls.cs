@@ -81,12 +81,17 @@ public sealed partial class WebServer
     {
         var (method, path) = (http.Request.Method, http.Request.Path.Value?.TrimStart('/') ?? "");
         Admission? admitted = null;
-        var refused = GameService.Guarded(() =>
+        var refused = Reply.Done;
+        try
         {
-            admitted = Service.Admit(method, path, http.Request.Headers.Authorization, http.Request.ContentLength,
+            admitted = await Service.AdmitAsync(method, path, http.Request.Headers.Authorization, http.Request.ContentLength,
                 http.Connection.RemoteIpAddress?.ToString() ?? "", http.Request.Headers["X-Forwarded-For"]);
-            return Reply.Done;
-        });
+        }
+        catch (Exception failure)
+        {
+            refused = GameService.Guarded(failure);
+        }
+
         if (admitted is not { } admission)
         {
             return Unadmitted(http, refused);

@@ -54,4 +54,40 @@ public class ArenaPlaceTests : ServerFixture
         Assert.Equal(OK, (await Try(farm[0], "farm0x1")).Status);
         Assert.Equal(TooManyRequests, (await Try(farm[0], "farm0x2")).Status);
     }
+
+    [Fact]
+    public async Task Of_equal_points_the_entry_that_reached_them_first_keeps_its_place_at_the_cut_whatever_its_id()
+    {
+        Content = Content with { Settings = Settings with { TrustedProxies = ["127.0.0.1"] } };
+        Restart();
+        async Task<Player> Placed(string device, string id, int from)
+        {
+            var player = await Join(device, $"198.51.100.{from}");
+            Assert.Equal(OK, (await ArenaTests.Place(player, id, ArenaTests.Entry(id, 1000))).Status);
+            Clock.Advance(TimeSpan.FromMinutes(1));
+            return player;
+        }
+
+        // Ids chosen to sort above and below the honest ones, written later, and one claiming an early time of its own.
+        var ann = await Placed("ann", "mmmAnnArenaId", 1);
+        await Placed("bob", "mmmBobArenaId", 2);
+        await Placed("eve1", "zzzEveArenaId", 3);
+        await Placed("eve2", "aaaEveArenaId", 4);
+        var late = await Join("eve3", "198.51.100.5");
+        Assert.Equal(OK, (await ArenaTests.Place(late, "zzzLateArenaId", ArenaTests.Entry("zzzLateArenaId", 1000)[..^1] + ""","Reached":0}""")).Status);
+
+        // A write that leaves the points as they were, such as a new name, keeps the time they were reached.
+        Assert.Equal(OK, (await ann.Set($"{ArenaTests.Area}/mmmAnnArenaId/UserName", "\"Annie\"")).Status);
+        Assert.Equal(OK, (await ann.Set($"{ArenaTests.Area}/mmmAnnArenaId", ArenaTests.Entry("mmmAnnArenaId", 1000))).Status);
+
+        async Task<string[]> Last(int count) => [.. JsonNode.Parse((await ann.Post(Routes.DatabaseGet,
+            new DatabaseQuery(ArenaTests.Area) { OrderBy = "RankPoint", Last = count })).Text)!.AsObject().Select(row => row.Key)];
+        async Task<string[]> First(int count) => [.. JsonNode.Parse((await ann.Post(Routes.DatabaseGet,
+            new DatabaseQuery(ArenaTests.Area) { OrderBy = "RankPoint", StartAt = JsonValue.Create(1000), First = count })).Text)!.AsObject().Select(row => row.Key)];
+
+        // Rows come lowest first: of equal points the latest to reach them, so the cut of the last rows keeps the earliest.
+        Assert.Equal(["mmmBobArenaId", "mmmAnnArenaId"], await Last(2));
+        Assert.Equal(["zzzLateArenaId", "aaaEveArenaId", "zzzEveArenaId", "mmmBobArenaId", "mmmAnnArenaId"], await Last(5));
+        Assert.Equal(["zzzLateArenaId", "aaaEveArenaId"], await First(2));
+    }
 }

@@ -50,6 +50,13 @@ public sealed class RowRule(string pattern)
     public bool TiesAtRandom { get; init; }
 
     /// <summary>
+    /// A child that settles rows of equal values of the ordering child, rather than their keys: the row with the lower value stands
+    /// above the others, so that of a run of the last rows the one that reached a value first is kept at the cut. It gets an index
+    /// beside each ordering child's.
+    /// </summary>
+    public string? TiesBy { get; init; }
+
+    /// <summary>
     /// The limits that each read, swap and write of a row here counts against, and the key of each, counted in a write of its own
     /// before the row is touched, so that an attempt that is refused later, or whose swap finds the row changed, still counts.
     /// </summary>

@@ -30,7 +30,7 @@ public sealed class JsonTree
         this.rules = rules;
         this.clock = clock;
         refused = new RefusalLog(clock, log ?? Console.Error.WriteLine);
-        store.Define(db => RowTable.Create(db, rules.SelectMany(rule => rule.OrderedBy)));
+        store.Define(db => RowTable.Create(db, rules.SelectMany(rule => rule.OrderedBy.Select(child => (child, rule.TiesBy)))));
         SharedLimit.Define(store);
     }
 
@@ -153,7 +153,7 @@ public sealed class JsonTree
         string? Read()
         {
             Refresh(rule);
-            return store.Read(db => RowTable.Query(db, query, orderBy, shuffle));
+            return store.Read(db => RowTable.Query(db, query, orderBy, shuffle, orderBy is null ? null : rule.TiesBy));
         }
 
         // A run of rows reads the same for whoever reads it at one moment, unless its ties are drawn anew for each.

@@ -39,6 +39,45 @@ internal sealed class ReadBatches<TKey, TValue>
     /// </summary>
     public TValue? Read(string line, TKey key, Func<IReadOnlyCollection<TKey>, IReadOnlyDictionary<TKey, TValue>> reader)
     {
+        var (mine, leads, now) = Join(line, key);
+        if (leads)
+        {
+            if (!now)
+            {
+                mine.Turn.Task.Wait();
+            }
+
+            Lead(line, mine, reader);
+        }
+
+        mine.Done.Task.Wait();
+        return mine.Answer(key);
+    }
+
+    /// <summary>
+    /// As <see cref="Read"/>, holding no thread while it waits for a read, its own turn or another's: a crowd that waits so would
+    /// take every thread of the pool, and the calls that have their answers would wait for one.
+    /// </summary>
+    public async ValueTask<TValue?> ReadAsync(string line, TKey key, Func<IReadOnlyCollection<TKey>, IReadOnlyDictionary<TKey, TValue>> reader)
+    {
+        var (mine, leads, now) = Join(line, key);
+        if (leads)
+        {
+            if (!now)
+            {
+                await mine.Turn.Task;
+            }
+
+            Lead(line, mine, reader);
+        }
+
+        await mine.Done.Task;
+        return mine.Answer(key);
+    }
+
+    /// <summary>Joins the read that waits to begin, or begins one: now, or once a read before it is done.</summary>
+    private (Batch Mine, bool Leads, bool Now) Join(string line, TKey key)
+    {
         Batch mine;
         bool leads, now;
         lock (sync)
@@ -66,22 +105,12 @@ internal sealed class ReadBatches<TKey, TValue>
             mine.Callers++;
         }
 
-        if (leads)
-        {
-            Lead(line, mine, now, reader);
-        }
-
-        return mine.Answer(key);
+        return (mine, leads, now);
     }
 
     /// <summary>The first to ask reads for all, once a read before it is done, and then hands its turn to the next.</summary>
-    private void Lead(string line, Batch mine, bool now, Func<IReadOnlyCollection<TKey>, IReadOnlyDictionary<TKey, TValue>> reader)
+    private void Lead(string line, Batch mine, Func<IReadOnlyCollection<TKey>, IReadOnlyDictionary<TKey, TValue>> reader)
     {
-        if (!now)
-        {
-            mine.Turn.Wait();
-        }
-
         try
         {
             mine.Give(reader(mine.Keys), null);
@@ -107,7 +136,7 @@ internal sealed class ReadBatches<TKey, TValue>
                 }
             }
 
-            next?.Turn.Set();
+            next?.Turn.TrySetResult();
         }
     }
 
@@ -130,20 +159,20 @@ internal sealed class ReadBatches<TKey, TValue>
         public int Callers { get; set; }
 
         /// <summary>Set when a read before this one is done and hands it its turn; nobody joins it after that.</summary>
-        public ManualResetEventSlim Turn { get; } = new(false, spinCount: 0);
+        public TaskCompletionSource Turn { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-        /// <summary>Set after a round trip to the database: whoever waits sleeps at once, leaving the processor to those who work.</summary>
-        public ManualResetEventSlim Done { get; } = new(false, spinCount: 0);
+        /// <summary>Set after a round trip to the database; those who wait go on elsewhere, so the reader hands on its turn at once.</summary>
+        public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
         public void Give(IReadOnlyDictionary<TKey, TValue>? read, ExceptionDispatchInfo? failed)
         {
             (results, failure) = (read, failed);
-            Done.Set();
+            Done.TrySetResult();
         }
 
+        /// <summary>Once <see cref="Done"/>: the value read for the key.</summary>
         public TValue? Answer(TKey key)
         {
-            Done.Wait();
             failure?.Throw();
             return results!.GetValueOrDefault(key);
         }

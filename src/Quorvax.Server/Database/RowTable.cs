@@ -13,7 +13,7 @@ namespace Quorvax.Server.Database;
 /// </summary>
 internal static class RowTable
 {
-    public static void Create(DbConnection db, IEnumerable<string> orderedChildren)
+    public static void Create(DbConnection db, IEnumerable<(string Child, string? Tie)> orderedChildren)
     {
         var isShared = db is not SqliteConnection;
         db.Execute(isShared
@@ -37,11 +37,18 @@ internal static class RowTable
             }
         }
 
-        foreach (var child in orderedChildren.Distinct())
+        foreach (var (child, tie) in orderedChildren.Distinct())
         {
             // Index names ignore case and child names do not, hence the hexadecimal.
             var name = Convert.ToHexString(Encoding.UTF8.GetBytes(child));
             db.Execute($"CREATE INDEX IF NOT EXISTS nodes_by_{name} ON nodes (parent, {string.Join(", ", SortTerms(db, child, ""))}, key)");
+            if (tie is not null)
+            {
+                db.Execute($"""
+                    CREATE INDEX IF NOT EXISTS nodes_by_{name}_{Convert.ToHexString(Encoding.UTF8.GetBytes(tie))}
+                    ON nodes (parent, {string.Join(", ", Ordered(db, child, tie, ""))})
+                    """);
+            }
         }
     }
 
@@ -72,7 +79,7 @@ internal static class RowTable
     /// request. With <paramref name="shuffle"/>, rows of equal value come in a random order instead of by key: a run of one value in
     /// the order that source draws, a range in the database's own random order.
     /// </summary>
-    internal static string? Query(DbConnection db, DatabaseQuery query, string? orderBy, Random? shuffle = null)
+    internal static string? Query(DbConnection db, DatabaseQuery query, string? orderBy, Random? shuffle = null, string? tie = null)
     {
         var shuffled = shuffle is not null;
         if (shuffled && orderBy is not null && query.StartAt is { } value && query.EndAt is { } end
@@ -82,14 +89,14 @@ internal static class RowTable
         }
 
         var direction = query.Last is null ? "" : " DESC";
-        var order = orderBy is null ? [] : SortTerms(db, orderBy, direction);
+        var order = orderBy is null ? [] : tie is null ? SortTerms(db, orderBy, direction) : Ordered(db, orderBy, tie, direction);
         using var command = db.CreateCommand();
         command.CommandText = $"SELECT {Member(db)} FROM nodes WHERE parent = @parent"
             + (query.StartAt is null || orderBy is null ? "" : $" AND {AtLeast(db, orderBy, query.StartAt)}")
             + (query.EndAt is null || orderBy is null ? "" : $" AND {AtMost(db, orderBy, query.EndAt)}")
             + (orderBy is null && query.StartAt is not null ? $" AND {KeyBound(db, query.StartAt, ">=", "start")}" : "")
             + (orderBy is null && query.EndAt is not null ? $" AND {KeyBound(db, query.EndAt, "<=", "end")}" : "")
-            + $" ORDER BY {string.Join(", ", order.Append(shuffled ? "random()" : $"key{direction}"))} LIMIT @limit";
+            + $" ORDER BY {string.Join(", ", tie is not null ? order : order.Append(shuffled ? "random()" : $"key{direction}"))} LIMIT @limit";
         Add(command, "parent", query.Path);
         Add(command, "start", Bound(query.StartAt));
         Add(command, "end", Bound(query.EndAt));
@@ -216,6 +223,16 @@ internal static class RowTable
         return db is SqliteConnection
             ? [$"json_extract(json, '$.{child}'){direction}"]
             : [$"quorvax_kind(json, {name}){direction}", $"quorvax_number(json, {name}){direction}", $"quorvax_text(json, {name}) COLLATE \"C\"{direction}"];
+    }
+
+    /// <summary>
+    /// Rows in the order of a child, and of equal values the one with the higher <paramref name="tie"/> (then the higher key) first,
+    /// so that in the descending order the lower one stands above: the terms of ORDER BY, and of its index.
+    /// </summary>
+    private static IEnumerable<string> Ordered(DbConnection db, string child, string tie, string direction)
+    {
+        var settled = direction.Length == 0 ? " DESC" : "";
+        return [.. SortTerms(db, child, direction), .. SortTerms(db, tie, settled), $"key{settled}"];
     }
 
     /// <summary>The child at or after the bound in that order; a row without the child is neither.</summary>

@@ -61,6 +61,13 @@ internal sealed partial class IdentityEndpoints : IEndpoints
         return tokens.Read("", Secrets.Hash(token), Devices) ?? throw new Refusal(Unauthorized, "The token is not valid.");
     }
 
+    /// <summary>As <see cref="Authenticate"/>, holding no thread while the look-up waits.</summary>
+    public async ValueTask<Caller> AuthenticateAsync(string? token)
+    {
+        Refusal.Unless(token is not null, Unauthorized, "A bearer token is required.");
+        return await tokens.ReadAsync("", Secrets.Hash(token), Devices) ?? throw new Refusal(Unauthorized, "The token is not valid.");
+    }
+
     /// <summary>The devices of the tokens of calls that arrived together, in one look.</summary>
     private Dictionary<string, Caller> Devices(IReadOnlyCollection<string> hashes) => store.Read(db => db
         .Query<(string Hash, string DeviceId, string? AccountId)>(

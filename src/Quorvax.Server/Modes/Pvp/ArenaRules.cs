@@ -23,6 +23,9 @@ internal sealed partial class ArenaRules : RowRules
 
     private const int MostAreas = 1_000_000;
 
+    /// <summary>When an entry reached its points, in milliseconds of the server's clock: of equal points the first to reach them ranks above.</summary>
+    private const string Reached = "Reached";
+
     public override IEnumerable<RowRule> Rules(OperatorContent content)
     {
         var arena = content.Read<ArenaSettings>(ArenaSettings.File);
@@ -58,6 +61,7 @@ internal sealed partial class ArenaRules : RowRules
                 Read = RowRule.Anyone,
                 List = RowRule.Anyone,
                 OrderedBy = ["RankPoint"],
+                TiesBy = Reached,
                 Write = change => IsEntry(arena, change) && IsFightStep(arena, change),
                 StoredFrom = (db, change) => Seasoned(arena, change, change.Before ?? ArenaIds.Carried(db, change["id"]!), ArenaPlaces.Held(db, change, arena)),
                 Alongside = (db, change) => Entered(db, change, arena, placeKept),
@@ -160,6 +164,9 @@ internal sealed partial class ArenaRules : RowRules
 
         row["RankType"] = tier;
         row["Season"] = season;
+        row[Reached] = before is not null && before.Whole("RankPoint") == row.Whole("RankPoint") && before[Reached] is JsonValue reached
+            ? reached.DeepClone()
+            : new DateTimeOffset(change.UtcNow.Ticks, TimeSpan.Zero).ToUnixTimeMilliseconds();
         return row;
     }
 
@@ -169,10 +176,10 @@ internal sealed partial class ArenaRules : RowRules
         && RowBounds.Within(entry.IsWhole("RankPoint", -1_000_000, 1_000_000), "RankPoint moves by more than one fight wins or loses.")
         && entry.IsWhole("RankIndex", 0, 1_000_000) && entry.IsWhole("AvatarId", 0, uint.MaxValue)
         && entry.IsWhole("Power", 0, 1e15) && entry.IsWhole("RankType", 1, 7) && entry.IsWhole("Season", 0, int.MaxValue)
-        && entry.All(member => EntryMembers.Contains(member.Key));
+        && entry.IsWhole(Reached, 0, long.MaxValue) && entry.All(member => EntryMembers.Contains(member.Key));
 
     private static readonly HashSet<string> EntryMembers =
-        ["UserID", "RankPoint", "UserName", "AvatarUrl", "AvatarId", "Power", "RankType", "RankIndex", "region", "Season"];
+        ["UserID", "RankPoint", "UserName", "AvatarUrl", "AvatarId", "Power", "RankType", "RankIndex", "region", "Season", Reached];
 
     private static bool IsTeam(ArenaSettings arena, JsonNode? team) =>
         team is JsonObject members && members["ListMonster"] is JsonArray { Count: > 0 } monsters && monsters.Count <= arena.TeamSize

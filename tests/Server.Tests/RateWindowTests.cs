@@ -103,7 +103,7 @@ public class RateWindowTests : ServerFixture
     [Fact]
     public async Task Past_the_budget_of_all_callers_a_heavy_writer_is_refused_and_one_that_wrote_little_still_writes()
     {
-        BehindProxy(Settings with { RowMegabytesInAllPerMinute = 1 });
+        BehindProxy(Settings with { RowMegabytesInAllPerMinute = 1, RowKilobytesPerAddressPerMinute = 1024 });
 
         // A crowd from many addresses, each device well within its own bound and its address's, together fill the minute of all.
         var crowd = await Task.WhenAll(Enumerable.Range(0, 6).Select(i => Join($"crowd{i}", $"203.0.113.{10 + i}")));
@@ -128,6 +128,11 @@ public class RateWindowTests : ServerFixture
         var player = await Join("player", "198.51.100.40");
         Assert.Equal(OK, (await player.Set("Users/player", Profile)).Status);
         Assert.Equal(ServiceUnavailable, (await crowd[0].Set("Users/crowd0", Profile)).Status);
+
+        // Nor does a crowd pass for such players by spreading its writes over many devices that each write little: a device that
+        // has written nothing, of an address that has written much, is held back with the others.
+        var newcomer = await Join("crowd-new", "203.0.113.10");
+        Assert.Equal(ServiceUnavailable, (await newcomer.Set("Users/crowd-new", Profile)).Status);
 
         // As the minute drains, the crowd writes again, a little at a time.
         Clock.Advance(TimeSpan.FromMinutes(2));

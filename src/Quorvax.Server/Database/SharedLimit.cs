@@ -77,7 +77,7 @@ internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
     /// <summary>
     /// Takes <paramref name="amount"/> from the bucket of each limit's key, in a write of its own on the database (or in memory), all
     /// or none: past one of them the call is refused with that one's reason, and nothing is taken from any. Gives what the first
-    /// limit's bucket holds after it, as a part of its bound (1 for a full one).
+    /// limit's bucket, or an address's widest, holds after it (the most of them), as a part of its bound (1 for a full one).
     /// </summary>
     public static double Take(Store store, IReadOnlyList<(SharedLimit Limit, string Key)> limits, DateTimeOffset now, long amount = 1,
         string writer = "")
@@ -118,8 +118,11 @@ internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
         }
     }
 
-    /// <summary>One bucket to take from: its limit, its key, its part of the bound, and what the take adds to its time.</summary>
-    private readonly record struct Bucket(SharedLimit Limit, string Key, long Ticks);
+    /// <summary>
+    /// One bucket to take from: its limit, its key, its part of the bound, what the take adds to its time, and whether it is an
+    /// address's widest (its IPv4 address, or its /48), which holds the address's whole bound.
+    /// </summary>
+    private readonly record struct Bucket(SharedLimit Limit, string Key, long Ticks, bool Widest = false);
 
     private static (List<Bucket> Stored, List<Bucket> Kept) Split(IReadOnlyList<(SharedLimit Limit, string Key)> limits, long amount)
     {
@@ -148,7 +151,7 @@ internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
         var keys = AddressPrefixes.Of(key);
         for (var depth = 0; depth < keys.Length; depth++)
         {
-            yield return new Bucket(this, keys[depth], Ticks(amount, keys.Length == 1 ? bound : AddressPrefixes.Bound(bound, depth)));
+            yield return new Bucket(this, keys[depth], Ticks(amount, keys.Length == 1 ? bound : AddressPrefixes.Bound(bound, depth)), depth == 0);
         }
     }
 
@@ -169,9 +172,12 @@ internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
 
     private long WindowTicks { get; } = window.Ticks;
 
-    /// <summary>What the bucket of <paramref name="first"/> holds after a take that gave it <paramref name="emptyAt"/>, or 0.</summary>
+    /// <summary>
+    /// What the bucket of <paramref name="first"/>, or an address's widest bucket, holds after a take that gave it
+    /// <paramref name="emptyAt"/>, or 0: so that a take tells how much of its bounds the caller and its whole address have used.
+    /// </summary>
     private static double Held(Bucket bucket, long emptyAt, DateTimeOffset now, (SharedLimit Limit, string Key) first) =>
-        bucket.Limit == first.Limit && bucket.Key == first.Key ? (emptyAt - now.UtcTicks) / (double)bucket.Limit.WindowTicks : 0;
+        (bucket.Limit == first.Limit && bucket.Key == first.Key) || bucket.Widest ? (emptyAt - now.UtcTicks) / (double)bucket.Limit.WindowTicks : 0;
 
     /// <summary>
     /// Takes from the buckets in the database in one statement. In a write of its own, which holds nothing but the takes and keeps

@@ -20,7 +20,11 @@ internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
     private readonly SharedReads shared;
     private readonly ITimer sweeping;
     private readonly ConcurrentDictionary<string, int> listening = [];
-    /// <summary>A device that has written less than this part of its minute's worth passes the budget of all callers when it is spent.</summary>
+    /// <summary>
+    /// A device that, with the devices of its whole address (its IPv4 address, or its /48), has written less than this part of its
+    /// minute's worth passes the budget of all callers when it is spent: a player who writes now and then, not a crowd's many
+    /// devices that each stay light while their address writes all it may.
+    /// </summary>
     private const double Light = 1.0 / 16;
 
     private readonly Store store;
@@ -89,7 +93,7 @@ internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
     /// <summary>
     /// What a device, and the devices of an address, send to be written, counted by the length the call announces and refused before
     /// its body is read, so that a device that rewrites its rows as fast as it is answered takes the database from nobody; and what
-    /// all callers send to this process, past which only a device that has written little this minute passes. Calls from the machine
+    /// all callers send to this process, past which only a device whose address has written little this minute passes. Calls from the machine
     /// itself are not counted by address.
     /// </summary>
     private void CountWritten(Caller caller, long bytes)

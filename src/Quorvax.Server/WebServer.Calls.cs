@@ -80,18 +80,7 @@ public sealed partial class WebServer
     private async Task<Reply> Answer(HttpContext http, ConnectionBounds.Call call)
     {
         var (method, path) = (http.Request.Method, http.Request.Path.Value?.TrimStart('/') ?? "");
-        Admission? admitted = null;
-        var refused = Reply.Done;
-        try
-        {
-            admitted = await Service.AdmitAsync(method, path, http.Request.Headers.Authorization, http.Request.ContentLength,
-                http.Connection.RemoteIpAddress?.ToString() ?? "", http.Request.Headers["X-Forwarded-For"]);
-        }
-        catch (Exception failure)
-        {
-            refused = GameService.Guarded(failure);
-        }
-
+        var (admitted, refused) = await Admit(http, method, path);
         if (admitted is not { } admission)
         {
             return Unadmitted(http, refused);
@@ -138,6 +127,20 @@ public sealed partial class WebServer
 
             call.Whole(admission.Route.Wait is not null);
             return await Service.HandleAsync(admission, request with { Body = body.ToArray(), Hurry = call.Hurry }, http.RequestAborted);
+        }
+    }
+
+    /// <summary>The call's admission on its head, or the refusal it gets instead.</summary>
+    private async Task<(Admission? Admitted, Reply Refused)> Admit(HttpContext http, string method, string path)
+    {
+        try
+        {
+            return (await Service.AdmitAsync(method, path, http.Request.Headers.Authorization, http.Request.ContentLength,
+                http.Connection.RemoteIpAddress?.ToString() ?? "", http.Request.Headers["X-Forwarded-For"]), Reply.Done);
+        }
+        catch (Exception failure)
+        {
+            return (null, GameService.Guarded(failure));
         }
     }
 

@@ -83,8 +83,8 @@ public sealed class GameService : IDisposable
 
     private Admission Admitted(Route route, Caller caller, long? bodyLength, string address, string? forwardedFor)
     {
-        // Every bound of an address counts an IPv6 one by its network of 64 bits, which one subscriber holds.
-        caller = caller with { Address = TurnShares.Subscriber(proxies.ClientOf(address, forwardedFor)) };
+        // A caller carries its IPv6 /64 (or IPv4 address), from which every bound of an address reads its wider prefixes.
+        caller = caller with { Address = AddressPrefixes.Narrowest(proxies.ClientOf(address, forwardedFor)) };
         route.Admit?.Invoke(caller, bodyLength ?? route.MaxBody);
         return new Admission(route, caller);
     }

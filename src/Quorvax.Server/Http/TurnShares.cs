@@ -50,29 +50,4 @@ internal sealed class TurnShares(int perKey)
 
     /// <summary>Whether the address is the machine's own.</summary>
     public static bool IsOwnMachine(string address) => System.Net.IPAddress.TryParse(address, out var ip) && System.Net.IPAddress.IsLoopback(ip);
-
-    /// <summary>
-    /// The address that a caller is counted under by every bound of an address, as <see cref="Subscriber(System.Net.IPAddress)"/>
-    /// gives it; the machine's own, and what is no address, as they are, and one already so given as it is.
-    /// </summary>
-    public static string Subscriber(string address) =>
-        !System.Net.IPAddress.TryParse(address, out var ip) || System.Net.IPAddress.IsLoopback(ip) ? address : Subscriber(ip);
-
-    /// <summary>An IPv4 address as it is, and an IPv6 one by its network of 64 bits, all of which one subscriber holds.</summary>
-    public static string Subscriber(System.Net.IPAddress address)
-    {
-        if (address.IsIPv4MappedToIPv6)
-        {
-            return address.MapToIPv4().ToString();
-        }
-
-        if (address.AddressFamily != System.Net.Sockets.AddressFamily.InterNetworkV6)
-        {
-            return address.ToString();
-        }
-
-        var network = address.GetAddressBytes();
-        Array.Clear(network, 8, 8);
-        return $"{new System.Net.IPAddress(network)}/64";
-    }
 }

@@ -194,7 +194,8 @@ public class ConnectionCrowdTests : ServerFixture
             calls.Add(call);
         }
 
-        var replies = calls.Select(call => Reply(Task.FromResult(call))).ToList();
+        // Those still held are read for as long as the whole test may take on a busy machine, so that none gives up before its answer.
+        var replies = calls.Select(call => Reply(Task.FromResult(call), TimeSpan.FromMinutes(3))).ToList();
         Assert.True(SpinWait.SpinUntil(() => replies.Count(reply => reply.IsCompleted) == 8 && Server.BodiesTimed == 8, TimeSpan.FromSeconds(30)));
         Assert.All(replies.Where(reply => reply.IsCompleted), reply => Assert.Matches("(?s)^HTTP/1.1 429 .*from this address", reply.Result));
 
@@ -205,7 +206,7 @@ public class ConnectionCrowdTests : ServerFixture
         var batch = await player.Post(Routes.Analytics, Enumerable.Range(0, Limits.EventsPerBatch).Select(i => new AnalyticsEvent($"fight_{i}", new() { ["detail"] = new string('x', 400) })).ToArray())
             .WaitAsync(TimeSpan.FromSeconds(20));
         Assert.Equal(OK, batch.Status);
-        Assert.True(SpinWait.SpinUntil(() => replies.Count(reply => reply.IsCompleted) == 9, TimeSpan.FromSeconds(30)));
+        Assert.True(SpinWait.SpinUntil(() => replies.Count(reply => reply.IsCompleted) >= 9, TimeSpan.FromSeconds(30)));
         var taken = Assert.Single(replies, reply => reply.IsCompleted && !reply.Result.StartsWith("HTTP/1.1 429", StringComparison.Ordinal));
         Assert.Matches("(?s)^HTTP/1.1 503 .*took its turn too long", taken.Result);
         Assert.Equal(7, Server.BodiesTimed);

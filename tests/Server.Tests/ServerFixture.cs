@@ -103,13 +103,16 @@ public abstract class ServerFixture : IDisposable
     }
 
     /// <summary>The server's whole answer, read as far as its length says: the server may keep the connection a while, or reset it.</summary>
-    protected static async Task<string> Reply(Task<TcpClient> opened)
+    protected static Task<string> Reply(Task<TcpClient> opened) => Reply(opened, TimeSpan.FromSeconds(30));
+
+    /// <summary>As <see cref="Reply(Task{TcpClient})"/>; empty when none came within <paramref name="patience"/>.</summary>
+    protected static async Task<string> Reply(Task<TcpClient> opened, TimeSpan patience)
     {
         using var tcp = await opened;
         var stream = tcp.GetStream();
         var reply = "";
         var chunk = new byte[4096];
-        using var giveUp = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        using var giveUp = new CancellationTokenSource(patience);
         try
         {
             int read;

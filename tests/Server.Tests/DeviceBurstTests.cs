@@ -1,4 +1,3 @@
-using System.Net;
 using Quorvax.Protocol;
 using static System.Net.HttpStatusCode;
 
@@ -17,13 +16,8 @@ public class DeviceBurstTests : ServerFixture
         var burst = Enumerable.Range(0, 700).Select(i => Register($"burst-{i}", $"2001:db8:{i % 140:x}::{i / 140 + 1:x}")).ToList();
         var answers = await Task.WhenAll(burst).WaitAsync(TimeSpan.FromMinutes(2));
 
-        // Each is registered, or told to send again; sent again, it is registered.
-        Assert.All(answers, answer => Assert.True(answer.Status is OK or ServiceUnavailable, $"{answer.Status}: {answer.Text}"));
-        foreach (var i in Enumerable.Range(0, 700).Where(i => answers[i].Status == ServiceUnavailable))
-        {
-            Assert.Contains("send it again", answers[i].Text, StringComparison.Ordinal);
-            Assert.Equal(OK, (await Register($"burst-{i}", $"2001:db8:{i % 140:x}::{i / 140 + 1:x}")).Status);
-        }
+        // Each is registered: the devices of one network wait their turn at its bucket rather than clash and be sent back.
+        Assert.All(answers, answer => Assert.True(answer.Status == OK, $"{answer.Status}: {answer.Text}"));
 
         // A player of another network is served at once, and a second process on the database starts beside the first.
         var honest = await Player.Join(Server.Url, "honest", from: "2001:db8:ffff::1");

@@ -13,6 +13,7 @@ public sealed class GameService : IDisposable
     private readonly IdentityEndpoints identity;
     private readonly ProxyList proxies;
     private readonly RefusalLog refused;
+    private readonly CallTurns? calls;
 
     public GameService(ServerOptions options)
     {
@@ -21,6 +22,7 @@ public sealed class GameService : IDisposable
         {
             proxies = new ProxyList(options.Content.Settings.TrustedProxies);
             refused = new RefusalLog(options.Clock, options.Log ?? Console.Error.WriteLine);
+            calls = Store.CallsAtOnce > 0 ? new CallTurns(Store.CallsAtOnce) : null;
             Tree = new JsonTree(Store, options.Rules, options.Clock, options.Log, options.Ties);
             options.Content.Publish(Tree);
             AccessRules.Seed(Tree, options.Content, options.Clock.GetUtcNow().UtcDateTime);
@@ -102,6 +104,7 @@ public sealed class GameService : IDisposable
     {
         if (admission.Route.Wait is not { } wait)
         {
+            using var turn = calls is null ? null : await calls.Take(admission.Caller.Address, cancellation);
             return Handle(admission, request);
         }
 

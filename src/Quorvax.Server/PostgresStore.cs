@@ -123,6 +123,9 @@ internal sealed partial class PostgresStore : Store
 
     internal override bool Shared => true;
 
+    /// <summary>The driver finishes its exchanges on threads of the pool: a quarter of those the pool keeps ready is left for them.</summary>
+    internal override int CallsAtOnce => WaitingCalls * 3 / 4;
+
     public override int WritersWaiting => queue.Waiting;
 
     public override int WriterSlots => queue.Slots;

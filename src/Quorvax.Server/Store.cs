@@ -29,6 +29,12 @@ public abstract partial class Store : IDisposable
     /// <summary>Whether other processes may share the database, so that what they must count together is counted in it.</summary>
     internal virtual bool Shared => false;
 
+    /// <summary>
+    /// How many calls may wait for the database at once on threads of the pool, past which they wait for a turn holding none; 0 for
+    /// no bound, where the database's reads and writes need no thread of the pool to finish.
+    /// </summary>
+    internal virtual int CallsAtOnce => 0;
+
     /// <summary>How many writes wait for their turn.</summary>
     public abstract int WritersWaiting { get; }
 

@@ -44,7 +44,7 @@ public sealed partial class WebServer : IDisposable
         }
 
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
-        var gate = new AcceptGate();
+        var gate = new AcceptGate(connections.Files);
 
         // The service answers bodies over its limits with a reason; the bounds close connections, taken no faster than they look at them.
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>

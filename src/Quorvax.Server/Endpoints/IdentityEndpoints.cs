@@ -83,7 +83,10 @@ internal sealed partial class IdentityEndpoints : IEndpoints
         var token = Secrets.NewToken();
         var row = new { id, secretHash = Secrets.Hash(secret), tokenHash = Secrets.Hash(token) };
         var counted = !IsOwnMachine(request.Address);
-        store.Write(db =>
+
+        // Each statement changes its rows whole (the bucket, the device's binding, the device), so the write needs no snapshot of
+        // its own: a burst of new devices of one network waits its turn at their bucket instead of clashing and being sent back.
+        store.WriteEach("", db =>
         {
             if (counted && db.QueryFirstOrDefault<string>("SELECT id FROM devices WHERE id = @id", row) is null)
             {

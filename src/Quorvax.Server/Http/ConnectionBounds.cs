@@ -66,6 +66,12 @@ internal sealed partial class ConnectionBounds
     /// <summary>The bound in all, as the system's limit on open files leaves it.</summary>
     public int InAll { get; }
 
+    /// <summary>
+    /// The files that connections may keep at once: the bound in all, those closed to make room, and those taken but not yet
+    /// looked at, each until the host has let it go.
+    /// </summary>
+    public int Files => InAll + closingAtOnce + AcceptGate.Waiting;
+
     /// <summary>The connections open now.</summary>
     public int Open => Volatile.Read(ref open);
 

@@ -133,6 +133,7 @@ public sealed partial class WebServer
     /// <summary>The call's admission on its head, or the refusal it gets instead.</summary>
     private async Task<(Admission? Admitted, Reply Refused)> Admit(HttpContext http, string method, string path)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             return (await Service.AdmitAsync(method, path, http.Request.Headers.Authorization, http.Request.ContentLength,
@@ -141,6 +142,10 @@ public sealed partial class WebServer
         catch (Exception failure)
         {
             return (null, GameService.Guarded(failure));
+        }
+        finally
+        {
+            WriteTimes.Admitted.Since(started);
         }
     }
 

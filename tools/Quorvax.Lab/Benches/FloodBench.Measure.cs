@@ -54,7 +54,14 @@ internal static partial class FloodBench
 
                 // The flood's devices register and start first.
                 Thread.Sleep(TimeSpan.FromSeconds(2));
-                var loaded = LoopbackLoad.P99Milliseconds([server.Url], join ?? ServerBench.Join);
+                using var times = new FloodTimes();
+                var timed = kind.EndsWith("-flood", StringComparison.Ordinal);
+                var loaded = LoopbackLoad.P99Milliseconds([server.Url], timed ? times.Timing(join ?? ServerBench.Join) : join ?? ServerBench.Join);
+                if (timed)
+                {
+                    times.Print(database is null ? kind : $"{kind}_pg");
+                }
+
                 if (floods.Any(flooding => flooding.HasExited))
                 {
                     throw new InvalidOperationException("The flood ended before the measure did.");
@@ -70,6 +77,10 @@ internal static partial class FloodBench
                     if (!flooding.WaitForExit(TimeSpan.FromSeconds(30)))
                     {
                         flooding.Kill();
+                    }
+                    else if (flooding.StandardOutput.ReadToEnd() is { Length: > 0 } tally)
+                    {
+                        Console.Write(tally);
                     }
 
                     flooding.Dispose();

@@ -139,6 +139,11 @@ public sealed partial class WebServer
             return (await Service.AdmitAsync(method, path, http.Request.Headers.Authorization, http.Request.ContentLength,
                 http.Connection.RemoteIpAddress?.ToString() ?? "", http.Request.Headers["X-Forwarded-For"]), Reply.Done);
         }
+        catch (Refusal refusal)
+        {
+            // The most common answer to a crowd, given without throwing it again.
+            return (null, Reply.Error(refusal.Status, refusal.Message));
+        }
         catch (Exception failure)
         {
             return (null, GameService.Guarded(failure));

@@ -6,8 +6,9 @@ using static System.Net.HttpStatusCode;
 namespace Quorvax.Server.Tests;
 
 /// <summary>
-/// Updates wait for their turn at writing without holding a thread: a player's goes before a crowd's that waited longer, one address
-/// waits for no more than its share, and a write that waits past the bound is refused with its reason.
+/// A crowd's writes beside a player's: updates wait for their turn at writing without holding a thread, a player's before a crowd's
+/// that waited longer, one address waits for no more than its share, a write that waits past the bound is refused with its reason,
+/// and an address refused again and again is answered only after a pause.
 /// </summary>
 public sealed class WriteTurnTests : ServerFixture
 {
@@ -98,5 +99,26 @@ public sealed class WriteTurnTests : ServerFixture
         Assert.Equal(TooManyRequests, refused.Status);
         Assert.Contains("The devices of this address have written all the rows", refused.As<ErrorReply>().Reason, StringComparison.Ordinal);
         Assert.Equal(Unauthorized, (await new Player(Server.Url) { Token = "not a token of anyone's" }.Set("Users/writer", "1")).Status);
+    }
+
+    [Fact]
+    public async Task An_address_refused_again_and_again_hears_each_refusal_only_after_a_pause_while_others_are_answered_at_once()
+    {
+        BehindProxy(Settings with { RowKilobytesPerAddressPerMinute = 16 });
+        var writer = await Join("writer", Farm);
+        var row = $"\"{new string('x', 15_000)}\"";
+        Assert.Equal(OK, (await writer.Set("Users/writer", row)).Status);
+        for (var i = 0; i < RefusalPace.AtOnce; i++)
+        {
+            Assert.Equal(TooManyRequests, (await writer.Set("Users/writer", row)).Status);
+        }
+
+        // From then on each of its refusals waits a second of the server's clock, while a player of another address is answered at once.
+        var paced = writer.Set("Users/writer", row);
+        Assert.True(SpinWait.SpinUntil(() => Server.RefusalsPaused == 1, Patience));
+        Assert.Equal(OK, (await (await Join("player", "198.51.100.8")).Set("Users/player", row)).Status);
+        Assert.False(paced.IsCompleted);
+        Clock.Advance(RefusalPace.Pause);
+        Assert.Equal(TooManyRequests, (await paced.WaitAsync(Patience)).Status);
     }
 }

@@ -103,9 +103,10 @@ internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
     /// all callers send to this process, past which only a device whose address has written little this minute passes. Calls from the machine
     /// itself are not counted by address.
     /// </summary>
-    private void CountWritten(Caller caller, long bytes)
+    private void CountWritten(Caller caller, long bytes) => Paced(caller.Address, () => CountWritten(caller, bytes, clock.GetUtcNow()));
+
+    private void CountWritten(Caller caller, long bytes, DateTimeOffset now)
     {
-        var now = clock.GetUtcNow();
         var held = SharedLimit.Take(store, [(bytesByDevice, caller.DeviceId), (bytesByAddress, caller.Address)], now, bytes, caller.DeviceId);
         try
         {
@@ -127,7 +128,20 @@ internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
     /// A call from an address whose devices have written all they may is refused before its token is looked up: the take that
     /// follows would refuse it all the same, and a crowd's calls past the bound of its address then cost no look-up.
     /// </summary>
-    private void RefuseFullAddress(string address, long bytes) => bytesByAddress.RefuseFull(address, clock.GetUtcNow(), bytes);
+    private void RefuseFullAddress(string address, long bytes) => Paced(address, () => bytesByAddress.RefuseFull(address, clock.GetUtcNow(), bytes));
+
+    /// <summary>A writer past a bound of rows may call again as fast as it is answered: its refusals are paced.</summary>
+    private static void Paced(string address, Action count)
+    {
+        try
+        {
+            count();
+        }
+        catch (Refusal refusal)
+        {
+            throw new Refusal(refusal.Status, refusal.Message) { PacedFor = address };
+        }
+    }
 
     /// <summary>
     /// Reads the query, and while it reads what the caller has seen, waits for a commit of a row that it covers, by this process or

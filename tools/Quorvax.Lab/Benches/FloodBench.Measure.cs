@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quorvax.Server;
 using Quorvax.Server.Operator;
 
@@ -71,25 +72,31 @@ internal static partial class FloodBench
             }
             finally
             {
-                foreach (var flooding in floods)
-                {
-                    flooding.StandardInput.Close();
-                    if (!flooding.WaitForExit(TimeSpan.FromSeconds(30)))
-                    {
-                        flooding.Kill();
-                    }
-                    else if (flooding.StandardOutput.ReadToEnd() is { Length: > 0 } tally)
-                    {
-                        Console.Write(tally);
-                    }
-
-                    flooding.Dispose();
-                }
+                Stop(floods);
             }
         }
         finally
         {
             folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Ends the flood's processes, and prints what each says of how it was answered.</summary>
+    private static void Stop(List<Process> floods)
+    {
+        foreach (var flooding in floods)
+        {
+            flooding.StandardInput.Close();
+            if (!flooding.WaitForExit(TimeSpan.FromSeconds(30)))
+            {
+                flooding.Kill();
+            }
+            else if (flooding.StandardOutput.ReadToEnd() is { Length: > 0 } tally)
+            {
+                Console.Write(tally);
+            }
+
+            flooding.Dispose();
         }
     }
 }

@@ -48,7 +48,9 @@ public sealed class WriteTurnTests : ServerFixture
         // The crowd's first write is held in the writer, its next two wait, and the player's waits behind them.
         var first = Write(crowd[0], "crowd0");
         Assert.True(SpinWait.SpinUntil(() => { lock (order) { return order.Count == 1; } }, Patience));
-        var queued = new[] { Write(crowd[1], "crowd1"), Write(crowd[2], "crowd2") };
+        var queued = new[] { Write(crowd[1], "crowd1"), null! };
+        Assert.True(Waiting(1));
+        queued[1] = Write(crowd[2], "crowd2");
         Assert.True(Waiting(2));
         var own = Write(player, "player");
         Assert.True(Waiting(3));

@@ -56,8 +56,8 @@ public sealed class Refusal(HttpStatusCode status, string reason) : Exception(re
     public bool IsOutOfBounds { get; init; }
 
     /// <summary>
-    /// A refusal on a call's head that the address it names (an IPv4 address or an IPv6 /64) may meet again and again, as fast as it
-    /// is answered: once it has, its answer comes only after a pause (<see cref="RefusalPace"/>).
+    /// A refusal on a call's head that the caller of the address it names may meet again and again, as fast as it is answered: once
+    /// the address has, its answer comes only after a pause (<see cref="RefusalPace"/>).
     /// </summary>
     public string? PacedFor { get; init; }
 

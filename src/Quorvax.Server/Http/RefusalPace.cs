@@ -1,10 +1,11 @@
 namespace Quorvax.Server.Http;
 
 /// <summary>
-/// Refusals on a call's head that come again and again to one address are answered only after a pause, by the server's clock and
-/// holding no thread: an address's first few since its last call that passed are answered at once, and each after those a second
-/// later. A crowd that calls as fast as it is answered, each of its refusals costing the server a little, then calls once a
-/// second on each of its connections, and leaves the server's threads to the players. Calls from the machine itself are not paced.
+/// Refusals on a call's head that come again and again to one address (an IPv4 address or an IPv6 /48) are answered only after a
+/// pause, by the server's clock and holding no thread: an address's first few since its last call that passed are answered at
+/// once, and each after those a second later. A crowd that calls as fast as it is answered, each of its refusals costing the
+/// server a little, then calls once a second on each of its connections, and leaves the server's threads to the players. Calls
+/// from the machine itself are not paced.
 /// </summary>
 internal sealed class RefusalPace(TimeProvider clock)
 {
@@ -25,7 +26,7 @@ internal sealed class RefusalPace(TimeProvider clock)
     /// <summary>Waits before the refusal of <paramref name="address"/> is answered, once the address has been refused again and again.</summary>
     public Task Before(string address, CancellationToken aborted)
     {
-        if (address.Length == 0 || TurnShares.IsOwnMachine(address))
+        if (Key(address) is not { } key)
         {
             return Task.CompletedTask;
         }
@@ -36,7 +37,8 @@ internal sealed class RefusalPace(TimeProvider clock)
             var now = clock.GetTimestamp();
             if (refused.Count >= Remembered)
             {
-                foreach (var old in refused.Where(entry => clock.GetElapsedTime(entry.Value.At, now) > TimeSpan.FromMinutes(1)).Select(entry => entry.Key).ToList())
+                var quiet = refused.Where(entry => clock.GetElapsedTime(entry.Value.At, now) > TimeSpan.FromMinutes(1)).Select(entry => entry.Key);
+                foreach (var old in quiet.ToList())
                 {
                     refused.Remove(old);
                 }
@@ -47,8 +49,8 @@ internal sealed class RefusalPace(TimeProvider clock)
                 }
             }
 
-            count = refused.GetValueOrDefault(address).Count + 1;
-            refused[address] = (count, now);
+            count = refused.GetValueOrDefault(key).Count + 1;
+            refused[key] = (count, now);
         }
 
         return count <= AtOnce ? Task.CompletedTask : Paused(aborted);
@@ -70,9 +72,15 @@ internal sealed class RefusalPace(TimeProvider clock)
     /// <summary>A call of the address passed: its next refusals are answered at once again.</summary>
     public void Passed(string address)
     {
-        lock (refused)
+        if (Key(address) is { } key)
         {
-            refused.Remove(address);
+            lock (refused)
+            {
+                refused.Remove(key);
+            }
         }
     }
+
+    /// <summary>An address is paced by its widest key (its IPv4 address or its /48), so that a crowd spread over many /64s is one; none for the machine itself.</summary>
+    private static string? Key(string address) => TurnShares.OfAddress(address) is [var widest, ..] ? widest : null;
 }

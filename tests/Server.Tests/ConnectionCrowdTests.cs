@@ -209,7 +209,7 @@ public class ConnectionCrowdTests : ServerFixture
         Assert.True(SpinWait.SpinUntil(() => replies.Count(reply => reply.IsCompleted) >= 9, TimeSpan.FromSeconds(30)));
         var taken = Assert.Single(replies, reply => reply.IsCompleted && !reply.Result.StartsWith("HTTP/1.1 429", StringComparison.Ordinal));
         Assert.Matches("(?s)^HTTP/1.1 503 .*took its turn too long", taken.Result);
-        Assert.Equal(7, Server.BodiesTimed);
+        Assert.True(SpinWait.SpinUntil(() => Server.BodiesTimed == 7, TimeSpan.FromSeconds(30)));
         calls.ForEach(call => call.Dispose());
     }
 

@@ -56,7 +56,7 @@ internal sealed class BodyIntake
     internal static int ShareOf(int turns) => Math.Max(1, turns / 4);
 
     /// <summary>Bodies whose wait for a turn, or whose reading, is timed by the clock now: what a test waits on before it moves the clock.</summary>
-    internal int Timed => Volatile.Read(ref timed);
+    internal int Timed => Volatile.Read(ref timed) + largeTurns.Waiting + uploadTurns.Waiting;
 
     /// <summary>
     /// Memory for a body of up to <paramref name="bytes"/>. A large body first waits for its turn, which it gives up after the
@@ -194,7 +194,6 @@ internal sealed class BodyIntake
     /// <summary>Waits for a turn, at most the operator's wait; the turns are shared by the callers' widest keys (an IPv4 address or an IPv6 /48).</summary>
     private async Task<FairTurns.Turn> Turn(FairTurns turns, string[] keys, string refused, CancellationToken aborted)
     {
-        Interlocked.Increment(ref timed);
         try
         {
             return await turns.Take(keys is [var widest, ..] ? widest : "", largeWait, aborted);
@@ -202,10 +201,6 @@ internal sealed class BodyIntake
         catch (TimeoutException)
         {
             throw new Refusal(ServiceUnavailable, refused);
-        }
-        finally
-        {
-            Interlocked.Decrement(ref timed);
         }
     }
 

@@ -46,11 +46,24 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
         }
     }
 
+    /// <summary>How many wait for a turn, each with its patience already timed by the clock.</summary>
+    internal int Waiting
+    {
+        get
+        {
+            lock (gate)
+            {
+                return waiting.Count;
+            }
+        }
+    }
+
     /// <summary>Waits for a turn, at most <paramref name="patience"/>; <see cref="TimeoutException"/> past it.</summary>
     public async Task<Turn> Take(string key, TimeSpan patience, CancellationToken aborted)
     {
         Turn? taken = null;
         LinkedListNode<(string Key, TaskCompletionSource<Turn> Given)> place;
+        ITimer patient;
         lock (gate)
         {
             if (holders.Count < count && waiting.Count == 0)
@@ -58,7 +71,10 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
                 return Give(key);
             }
 
-            place = waiting.AddLast((key, new TaskCompletionSource<Turn>(TaskCreationOptions.RunContinuationsAsynchronously)));
+            // The patience is timed from the moment the waiter is in line, so that whoever counts the waiters may move the clock.
+            var given = new TaskCompletionSource<Turn>(TaskCreationOptions.RunContinuationsAsynchronously);
+            place = waiting.AddLast((key, given));
+            patient = clock.CreateTimer(_ => given.TrySetException(new TimeoutException()), null, patience, Timeout.InfiniteTimeSpan);
             if (takesBack)
             {
                 var now = clock.GetTimestamp();
@@ -72,7 +88,10 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
         taken?.TakeBack();
         try
         {
-            return await place.Value.Given.Task.WaitAsync(patience, clock, aborted);
+            await using (patient)
+            {
+                return await place.Value.Given.Task.WaitAsync(aborted);
+            }
         }
         catch
         {

@@ -58,10 +58,12 @@ internal sealed class RefusalPace(TimeProvider clock)
 
     private async Task Paused(CancellationToken aborted)
     {
+        // Counted once its pause is timed by the clock, so that whoever counts the pauses may move the clock.
+        var pause = Task.Delay(Pause, clock, aborted);
         Interlocked.Increment(ref pausing);
         try
         {
-            await Task.Delay(Pause, clock, aborted);
+            await pause;
         }
         finally
         {

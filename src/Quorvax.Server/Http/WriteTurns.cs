@@ -16,17 +16,15 @@ internal sealed class WriteTurns(int turns, TimeSpan patience, TimeProvider cloc
 
     private readonly FairTurns fair = new(turns, clock, takesBack: false);
     private readonly TurnShares shares = new(4 * turns);
-    private int waiting;
 
-    /// <summary>Writes waiting for a turn now: what a test waits on before it moves the clock.</summary>
-    public int Waiting => Volatile.Read(ref waiting);
+    /// <summary>Writes waiting for a turn now, each with its wait timed: what a test waits on before it moves the clock.</summary>
+    public int Waiting => fair.Waiting;
 
     /// <summary>A turn, held until disposed; the caller's address waits for no more than its share, and no longer than the bound.</summary>
     public async Task<IDisposable> Take(string address, CancellationToken aborted)
     {
         var keys = TurnShares.OfAddress(address);
         Refusal.Unless(shares.TryEnter(keys), TooManyRequests, Crowded);
-        Interlocked.Increment(ref waiting);
         try
         {
             var turn = await fair.Take(keys is [var widest, ..] ? widest : "", patience, aborted);
@@ -45,10 +43,6 @@ internal sealed class WriteTurns(int turns, TimeSpan patience, TimeProvider cloc
         {
             shares.Leave(keys);
             throw;
-        }
-        finally
-        {
-            Interlocked.Decrement(ref waiting);
         }
     }
 }

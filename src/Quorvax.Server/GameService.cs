@@ -14,6 +14,7 @@ public sealed class GameService : IDisposable
     private readonly ProxyList proxies;
     private readonly RefusalLog refused;
     private readonly CallTurns? calls;
+    private readonly DatabaseEndpoints database;
 
     public GameService(ServerOptions options)
     {
@@ -31,7 +32,7 @@ public sealed class GameService : IDisposable
             [
                 identity,
                 new ConfigEndpoints(options.Content, options.Clock),
-                new DatabaseEndpoints(Store, Tree, options.Clock, options.Content.Settings),
+                database = new DatabaseEndpoints(Store, Tree, options.Clock, options.Content.Settings),
                 new StorageEndpoints(Store, options),
                 new AnalyticsEndpoints(Store, options),
                 new PhoneEndpoints(Store, options),
@@ -56,14 +57,17 @@ public sealed class GameService : IDisposable
 
     public JsonTree Tree { get; }
 
+    /// <summary>Updates and swaps waiting for their turn at writing rows.</summary>
+    internal int WritesWaiting => database.WritesWaiting;
+
     /// <summary>
     /// The first look at a call, at its head alone: its endpoint, who makes it and whether its body may be that long. A host asks this
     /// before it reads the body, so that a stranger's upload is refused unread.
     /// </summary>
     public Admission Admit(string method, string path, string? authorization, long? bodyLength, string address, string? forwardedFor)
     {
-        var route = Route(method, path, bodyLength);
-        return Admitted(route, route.IsPublic ? Caller.Nobody : identity.Authenticate(Request.TokenOf(authorization)), bodyLength, address, forwardedFor);
+        var (route, from) = Route(method, path, bodyLength, address, forwardedFor);
+        return Admitted(route, route.IsPublic ? Caller.Nobody : identity.Authenticate(Request.TokenOf(authorization)), bodyLength, from);
     }
 
     /// <summary>
@@ -72,21 +76,25 @@ public sealed class GameService : IDisposable
     /// </summary>
     public async ValueTask<Admission> AdmitAsync(string method, string path, string? authorization, long? bodyLength, string address, string? forwardedFor)
     {
-        var route = Route(method, path, bodyLength);
-        return Admitted(route, route.IsPublic ? Caller.Nobody : await identity.AuthenticateAsync(Request.TokenOf(authorization)), bodyLength, address, forwardedFor);
+        var (route, from) = Route(method, path, bodyLength, address, forwardedFor);
+        return Admitted(route, route.IsPublic ? Caller.Nobody : await identity.AuthenticateAsync(Request.TokenOf(authorization)), bodyLength, from);
     }
 
-    private Route Route(string method, string path, long? bodyLength)
+    /// <summary>The call's endpoint, and the address that its bounds count it under, which may refuse it before its token is looked up.</summary>
+    private (Route Route, string From) Route(string method, string path, long? bodyLength, string address, string? forwardedFor)
     {
         var route = router.Find(method, path) ?? throw new Refusal(NotFound, "No such endpoint.");
         Refusal.Unless(bodyLength is null || bodyLength <= route.MaxBody, RequestEntityTooLarge, $"The body is over {route.MaxBody} bytes.");
-        return route;
+
+        // A caller carries its IPv6 /64 (or IPv4 address), from which every bound of an address reads its wider prefixes.
+        var from = AddressPrefixes.Narrowest(proxies.ClientOf(address, forwardedFor));
+        route.AdmitFrom?.Invoke(from, bodyLength ?? route.MaxBody);
+        return (route, from);
     }
 
-    private Admission Admitted(Route route, Caller caller, long? bodyLength, string address, string? forwardedFor)
+    private static Admission Admitted(Route route, Caller caller, long? bodyLength, string from)
     {
-        // A caller carries its IPv6 /64 (or IPv4 address), from which every bound of an address reads its wider prefixes.
-        caller = caller with { Address = AddressPrefixes.Narrowest(proxies.ClientOf(address, forwardedFor)) };
+        caller = caller with { Address = from };
         route.Admit?.Invoke(caller, bodyLength ?? route.MaxBody);
         return new Admission(route, caller);
     }
@@ -104,8 +112,7 @@ public sealed class GameService : IDisposable
     {
         if (admission.Route.Wait is not { } wait)
         {
-            using var turn = calls is null ? null : await calls.Take(admission.Caller.Address, cancellation);
-            return Handle(admission, request);
+            return admission.Route.Turn is { } turn ? await HandleInTurn(admission, request, turn, cancellation) : await HandleHolding(admission, request, cancellation);
         }
 
         try
@@ -117,6 +124,32 @@ public sealed class GameService : IDisposable
         {
             return Guarded(failure);
         }
+    }
+
+    private async Task<Reply> HandleInTurn(Admission admission, Request request, Func<Caller, CancellationToken, Task<IDisposable>> turn,
+        CancellationToken cancellation)
+    {
+        IDisposable held;
+        try
+        {
+            held = await turn(admission.Caller, cancellation);
+        }
+        catch (Refusal refusal)
+        {
+            return Reply.Error(refusal.Status, refusal.Message);
+        }
+
+        using (held)
+        {
+            return await HandleHolding(admission, request, cancellation);
+        }
+    }
+
+    /// <summary>Answers the call on a thread of the pool, once one of the calls that may hold one at once is free.</summary>
+    private async Task<Reply> HandleHolding(Admission admission, Request request, CancellationToken cancellation)
+    {
+        using var turn = calls is null ? null : await calls.Take(admission.Caller.Address, cancellation);
+        return Handle(admission, request);
     }
 
     /// <summary>As <see cref="Guarded(Func{Reply})"/>, for a failure already caught: one that is no refusal is thrown on.</summary>

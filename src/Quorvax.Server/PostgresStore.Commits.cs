@@ -64,7 +64,10 @@ internal sealed partial class PostgresStore
                 putsLast.TryRemove(connection, out _);
             }
 
-            announcer.Committed(CommitCollecting(connection, last), Changes);
+            var committing = System.Diagnostics.Stopwatch.GetTimestamp();
+            var changed = CommitCollecting(connection, last);
+            WriteTimes.Committed.Since(committing);
+            announcer.Committed(changed, Changes);
         }
         catch (NpgsqlException lost) when (IsLost(lost))
         {

@@ -158,8 +158,10 @@ internal sealed partial class PostgresStore : Store
 
     private void Write(string writer, IsolationLevel isolation, Action<DbConnection> write, bool storesLast = false)
     {
+        var arrived = System.Diagnostics.Stopwatch.GetTimestamp();
         queue.Enter(writer);
         var entered = System.Diagnostics.Stopwatch.GetTimestamp();
+        WriteTimes.Waited.Since(arrived);
         try
         {
             for (var attempt = 1; ; attempt++)
@@ -167,6 +169,7 @@ internal sealed partial class PostgresStore : Store
                 try
                 {
                     Commit(isolation, write, storesLast);
+                    WriteTimes.Turn.Since(entered);
                     return;
                 }
                 catch (PostgresException clash) when (IsClash(clash) && attempt < Tries)

@@ -87,18 +87,25 @@ internal sealed class SqliteStore : Store
     private void Write(WriteJob job)
     {
         var writer = job.Writer;
+        var arrived = System.Diagnostics.Stopwatch.GetTimestamp();
         lock (pendingGate)
         {
             pending.Add(job);
         }
 
-        if (queue.Enter(writer, job))
+        var entered = queue.Enter(writer, job);
+        WriteTimes.Waited.Since(arrived);
+        if (entered)
         {
             try
             {
                 if (!job.IsDone)
                 {
-                    Commit(TakeWaiting(job), job);
+                    var started = System.Diagnostics.Stopwatch.GetTimestamp();
+                    var batch = TakeWaiting(job);
+                    Commit(batch, job);
+                    WriteTimes.Turn.Since(started);
+                    WriteTimes.Batched.Record(batch.Count);
                 }
             }
             finally
@@ -182,7 +189,9 @@ internal sealed class SqliteStore : Store
             }
 
             running = null;
+            var committing = System.Diagnostics.Stopwatch.GetTimestamp();
             connection.Execute("COMMIT");
+            WriteTimes.Committed.Since(committing);
             foreach (var row in changedRows)
             {
                 Changes.Announce(row);

@@ -80,10 +80,16 @@ public sealed partial class WebServer
     private async Task<Reply> Answer(HttpContext http, ConnectionBounds.Call call)
     {
         var (method, path) = (http.Request.Method, http.Request.Path.Value?.TrimStart('/') ?? "");
-        var (admitted, refused) = await Admit(http, method, path);
+        var (admitted, refused, pacedFor) = await Admit(http, method, path);
         if (admitted is not { } admission)
         {
+            await pace.Before(pacedFor ?? "", http.RequestAborted);
             return Unadmitted(http, refused);
+        }
+
+        if (admission.Route.Admit is not null)
+        {
+            pace.Passed(admission.Caller.Address);
         }
 
         var limit = admission.Route.MaxBody;
@@ -130,17 +136,27 @@ public sealed partial class WebServer
         }
     }
 
-    /// <summary>The call's admission on its head, or the refusal it gets instead.</summary>
-    private async Task<(Admission? Admitted, Reply Refused)> Admit(HttpContext http, string method, string path)
+    /// <summary>The call's admission on its head, or the refusal it gets instead, and the address whose refusals are paced.</summary>
+    private async Task<(Admission? Admitted, Reply Refused, string? PacedFor)> Admit(HttpContext http, string method, string path)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             return (await Service.AdmitAsync(method, path, http.Request.Headers.Authorization, http.Request.ContentLength,
-                http.Connection.RemoteIpAddress?.ToString() ?? "", http.Request.Headers["X-Forwarded-For"]), Reply.Done);
+                http.Connection.RemoteIpAddress?.ToString() ?? "", http.Request.Headers["X-Forwarded-For"]), Reply.Done, null);
+        }
+        catch (Refusal refusal)
+        {
+            // The most common answer to a crowd, given without throwing it again.
+            return (null, Reply.Error(refusal.Status, refusal.Message), refusal.PacedFor);
         }
         catch (Exception failure)
         {
-            return (null, GameService.Guarded(failure));
+            return (null, GameService.Guarded(failure), null);
+        }
+        finally
+        {
+            WriteTimes.Admitted.Since(started);
         }
     }
 

@@ -18,6 +18,7 @@ public sealed partial class WebServer : IDisposable
     private const string AnyLoopbackPort = "http://127.0.0.1:0";
     private readonly WebApplication app;
     private readonly BodyIntake intake;
+    private readonly RefusalPace pace;
     private readonly ConnectionBounds connections;
     private readonly string spoolFolder;
 
@@ -31,6 +32,7 @@ public sealed partial class WebServer : IDisposable
     {
         Service = new GameService(options);
         intake = new BodyIntake(options.Content.Settings, options.Clock);
+        pace = new RefusalPace(options.Clock);
         connections = new ConnectionBounds(options.Content.Settings, options.Clock, options.Log ?? Console.Error.WriteLine);
         keepAlive = $"timeout={options.Content.Settings.IdleConnectionSeconds}";
         spoolFolder = options.DataFolder is null
@@ -76,6 +78,9 @@ public sealed partial class WebServer : IDisposable
 
     /// <summary>Bodies that wait for their turn or are being read, each timed by the clock.</summary>
     internal int BodiesTimed => intake.Timed;
+
+    /// <summary>Refusals waiting for their pause to end before they are answered.</summary>
+    internal int RefusalsPaused => pace.Pausing;
 
     /// <summary>The connections open now, within their bounds.</summary>
     internal int ConnectionsOpen => connections.Open;

@@ -78,6 +78,7 @@ public sealed class JsonTree
         // refuse an honest update of a few rows.
         write(WriterOf(caller), db =>
         {
+            store.Reached?.Invoke($"update by {caller.DeviceId}");
             foreach (var row in rows)
             {
                 Write(db, caller, row.Select(change => (change.Path, change.Value)), ownRows: own);

@@ -19,7 +19,7 @@ namespace Quorvax.Server.Database;
 /// their counts in one process, where these follow the server's clock (which a host, and a test, may set) and may be the world's.
 /// </para>
 /// </summary>
-internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
+internal sealed partial class SharedLimit(string kind, long bound, TimeSpan window)
 {
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS rate_buckets (kind TEXT NOT NULL, key_hash TEXT NOT NULL, empty_at INTEGER NOT NULL,
@@ -115,6 +115,18 @@ internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
         lock (Memory)
         {
             inMemory[key] = Math.Max(inMemory.GetValueOrDefault(key), now.UtcTicks) + ticks;
+        }
+    }
+
+    /// <summary>Refuses, as a take would, an amount that this limit's buckets kept in memory have no room for now; takes nothing.</summary>
+    public void RefuseFull(string key, DateTimeOffset now, long amount)
+    {
+        lock (Memory)
+        {
+            foreach (var bucket in Buckets(key, amount))
+            {
+                Within(bucket, Math.Max(inMemory.GetValueOrDefault(bucket.Key), now.UtcTicks) + bucket.Ticks, now);
+            }
         }
     }
 
@@ -260,32 +272,5 @@ internal sealed class SharedLimit(string kind, long bound, TimeSpan window)
         }
 
         return held;
-    }
-
-    /// <summary>Lets go of the buckets of this limit's memory that have drained, now and then.</summary>
-    private void SweepMemory(DateTimeOffset now)
-    {
-        if (now.UtcTicks - memorySwept > TimeSpan.TicksPerMinute)
-        {
-            memorySwept = now.UtcTicks;
-            foreach (var drained in inMemory.Where(bucket => bucket.Value <= now.UtcTicks).Select(bucket => bucket.Key).ToList())
-            {
-                inMemory.Remove(drained);
-            }
-        }
-    }
-
-    /// <summary>
-    /// The buckets that have drained are let go now and then, in a short write of their own, not by every count, which would meet
-    /// every other count beside it.
-    /// </summary>
-    private static void Sweep(Store store, DateTimeOffset now)
-    {
-        var last = swept.GetValue(store, _ => new System.Runtime.CompilerServices.StrongBox<long>());
-        var then = Interlocked.Read(ref last.Value);
-        if (now.UtcTicks - then > TimeSpan.TicksPerMinute && Interlocked.CompareExchange(ref last.Value, now.UtcTicks, then) == then)
-        {
-            store.WriteEach("", db => db.Execute("DELETE FROM rate_buckets WHERE empty_at <= @now", new { now = now.UtcTicks }));
-        }
     }
 }

@@ -32,6 +32,7 @@ internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
     private readonly SharedLimit bytesByAddress;
     private readonly SharedLimit bytesInAll;
     private readonly LiveProcesses processes;
+    private readonly WriteTurns writing;
 
     public DatabaseEndpoints(Store store, JsonTree tree, TimeProvider clock, ServerSettings settings)
     {
@@ -60,10 +61,14 @@ internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
             Share = share,
         };
         shared = new SharedReads(changes);
+        writing = new WriteTurns(settings.RowWriteTurns, TimeSpan.FromSeconds(settings.RowWriteWaitSeconds), clock);
 
         // The waits are timed by the server's clock, so that a host that keeps its own time also decides when a listen gives up.
         sweeping = clock.CreateTimer(_ => changes.Expire(clock.GetUtcNow()), null, Sweep, Sweep);
     }
+
+    /// <summary>Updates and swaps waiting for their turn at writing rows.</summary>
+    internal int WritesWaiting => writing.Waiting;
 
     public void Dispose()
     {
@@ -86,8 +91,10 @@ internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
             return Reply.Done;
         });
         router.MapWaiting("POST", Routes.DatabaseListen, Listen);
-        router.Admitting("POST", Routes.DatabaseUpdate, CountWritten);
-        router.Admitting("POST", Routes.DatabaseSwap, CountWritten);
+        router.Admitting("POST", Routes.DatabaseUpdate, CountWritten, RefuseFullAddress);
+        router.Admitting("POST", Routes.DatabaseSwap, CountWritten, RefuseFullAddress);
+        router.Queueing("POST", Routes.DatabaseUpdate, TakeTurn);
+        router.Queueing("POST", Routes.DatabaseSwap, TakeTurn);
     }
 
     /// <summary>
@@ -96,9 +103,10 @@ internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
     /// all callers send to this process, past which only a device whose address has written little this minute passes. Calls from the machine
     /// itself are not counted by address.
     /// </summary>
-    private void CountWritten(Caller caller, long bytes)
+    private void CountWritten(Caller caller, long bytes) => Paced(caller.Address, () => CountWritten(caller, bytes, clock.GetUtcNow()));
+
+    private void CountWritten(Caller caller, long bytes, DateTimeOffset now)
     {
-        var now = clock.GetUtcNow();
         var held = SharedLimit.Take(store, [(bytesByDevice, caller.DeviceId), (bytesByAddress, caller.Address)], now, bytes, caller.DeviceId);
         try
         {
@@ -111,6 +119,27 @@ internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
         catch (Refusal)
         {
             throw new Refusal(ServiceUnavailable, "The server is taking in all the rows it can this minute. Try again in a minute.");
+        }
+    }
+
+    private Task<IDisposable> TakeTurn(Caller caller, CancellationToken aborted) => writing.Take(caller.Address, aborted);
+
+    /// <summary>
+    /// A call from an address whose devices have written all they may is refused before its token is looked up: the take that
+    /// follows would refuse it all the same, and a crowd's calls past the bound of its address then cost no look-up.
+    /// </summary>
+    private void RefuseFullAddress(string address, long bytes) => Paced(address, () => bytesByAddress.RefuseFull(address, clock.GetUtcNow(), bytes));
+
+    /// <summary>A writer past a bound of rows may call again as fast as it is answered: its refusals are paced.</summary>
+    private static void Paced(string address, Action count)
+    {
+        try
+        {
+            count();
+        }
+        catch (Refusal refusal)
+        {
+            throw new Refusal(refusal.Status, refusal.Message) { PacedFor = address };
         }
     }
 

@@ -269,7 +269,8 @@ internal sealed class BodyIntake
         return false;
     }
 
-    private sealed class Lease(Action end) : IDisposable
+    /// <summary>What a call holds, let go once.</summary>
+    internal sealed class Lease(Action end) : IDisposable
     {
         private int ended;
 

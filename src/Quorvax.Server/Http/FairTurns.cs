@@ -141,10 +141,14 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
             }
             else if (waiting.Count > 0)
             {
+                // Each key's standing is reckoned once, so that a long line of waiters of few addresses costs one pass over it.
+                var standing = new Dictionary<string, (int Held, double Used)>();
+                (int Held, double Used) Of(string key) => standing.TryGetValue(key, out var known) ? known
+                    : standing[key] = (holders.Count(holder => holder.Key == key), Used(key, now));
                 var chosen = waiting.First!;
                 for (var place = chosen.Next; place is not null; place = place.Next)
                 {
-                    if (Before(place.Value.Key, chosen.Value.Key, now))
+                    if (place.Value.Key != chosen.Value.Key && Before(Of(place.Value.Key), Of(chosen.Value.Key)))
                     {
                         chosen = place;
                     }
@@ -161,12 +165,9 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
         }
     }
 
-    /// <summary>Whether a waiter of <paramref name="key"/> comes before one of <paramref name="other"/>, which waited longer.</summary>
-    private bool Before(string key, string other, long now)
-    {
-        var (held, otherHeld) = (holders.Count(holder => holder.Key == key), holders.Count(holder => holder.Key == other));
-        return held != otherHeld ? held < otherHeld : Used(key, now) < Used(other, now);
-    }
+    /// <summary>Whether a waiter whose address stands so comes before one of <paramref name="other"/>, which waited longer.</summary>
+    private static bool Before((int Held, double Used) key, (int Held, double Used) other) =>
+        key.Held != other.Held ? key.Held < other.Held : key.Used < other.Used;
 
     /// <summary>The seconds that the address's turns were held lately, those of the last minute counting most, and those held now.</summary>
     private double Used(string key, long now) =>

@@ -55,6 +55,12 @@ public sealed class Refusal(HttpStatusCode status, string reason) : Exception(re
     /// <summary>A row that no play could produce: the server counts these in its log, by their reason.</summary>
     public bool IsOutOfBounds { get; init; }
 
+    /// <summary>
+    /// A refusal on a call's head that the caller of the address it names may meet again and again, as fast as it is answered: once
+    /// the address has, its answer comes only after a pause (<see cref="RefusalPace"/>).
+    /// </summary>
+    public string? PacedFor { get; init; }
+
     public static void Unless([DoesNotReturnIf(false)] bool condition, HttpStatusCode status, string reason)
     {
         if (!condition)

@@ -31,6 +31,15 @@ public sealed record Route(Func<Request, Caller, Reply> Handle, bool IsPublic, i
 
     /// <summary>Judges the caller and the length its head announces (or the route's most, when it announces none) before the body is read.</summary>
     public Action<Caller, long>? Admit { get; init; }
+
+    /// <summary>
+    /// Judges the caller's address and the length its head announces before its token is looked up, so that a crowd refused by its
+    /// address alone costs no look-up.
+    /// </summary>
+    public Action<string, long>? AdmitFrom { get; init; }
+
+    /// <summary>A turn that the call waits for once its body has come, holding no thread, and holds while it is answered.</summary>
+    public Func<Caller, CancellationToken, Task<IDisposable>>? Turn { get; init; }
 }
 
 /// <summary>The endpoints by method and path.</summary>
@@ -52,9 +61,16 @@ public sealed class Router
             Limits.JsonBytes)
         { Wait = wait });
 
-    /// <summary>Has the endpoint judge each call by its caller and announced length before its body is read, and refuse it then.</summary>
-    public void Admitting(string method, string path, Action<Caller, long> admit) =>
-        routes[(method, path)] = routes[(method, path)] with { Admit = admit };
+    /// <summary>
+    /// Has the endpoint judge each call by its caller and announced length before its body is read, and refuse it then; given
+    /// <paramref name="from"/>, by its address alone first, before its token is looked up.
+    /// </summary>
+    public void Admitting(string method, string path, Action<Caller, long> admit, Action<string, long>? from = null) =>
+        routes[(method, path)] = routes[(method, path)] with { Admit = admit, AdmitFrom = from };
+
+    /// <summary>Has each call of the endpoint wait for a turn, without holding a thread, before it is answered.</summary>
+    public void Queueing(string method, string path, Func<Caller, CancellationToken, Task<IDisposable>> turn) =>
+        routes[(method, path)] = routes[(method, path)] with { Turn = turn };
 
     /// <summary>An endpoint for callers without a token, whose bodies are small records: a stranger never sends a large one.</summary>
     public void MapPublic(string method, string path, Func<Request, Reply> handle) =>

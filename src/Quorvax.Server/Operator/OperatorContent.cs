@@ -56,6 +56,7 @@ public sealed record OperatorContent(
                 ("idleConnectionSeconds", content.Settings.IdleConnectionSeconds), ("roomyConnectionSeconds", content.Settings.RoomyConnectionSeconds),
                 ("rowKilobytesPerDevicePerMinute", content.Settings.RowKilobytesPerDevicePerMinute),
                 ("rowKilobytesPerAddressPerMinute", content.Settings.RowKilobytesPerAddressPerMinute),
+                ("rowWriteTurns", content.Settings.RowWriteTurns), ("rowWriteWaitSeconds", content.Settings.RowWriteWaitSeconds),
             }.Where(bound => bound.Item2 < 1).Select(bound => bound.Item1));
         return content;
     }

@@ -82,6 +82,12 @@ public sealed record ServerSettings
     /// <summary>What all callers together may send to one process in a minute to be written into rows, past which only a device that has written little passes.</summary>
     public int RowMegabytesInAllPerMinute { get; init; } = 256;
 
+    /// <summary>How many updates and swaps are written at once; more wait their turn, fewest of an address's first.</summary>
+    public int RowWriteTurns { get; init; } = 32;
+
+    /// <summary>How long an update or a swap waits for its turn before it is refused.</summary>
+    public int RowWriteWaitSeconds { get; init; } = 5;
+
     /// <summary>The part of the total (at most half) that only the saved games of accounts that have played may take.</summary>
     public int StorageKeptForSavedGamesMegabytes { get; init; } = 512;
 

@@ -75,6 +75,9 @@ internal static partial class FloodBench
     private static Task RewriteFromNetwork(string url, int number, CancellationToken stop) =>
         Rewrite(url, $"networker{number}", $"2001:db8:77:{number / NetworkFloodDevices:x}::{1 + number % NetworkFloodDevices}", stop);
 
+    /// <summary>How the server answered the flood's rewrites, by status (0 for a connection cut); said when the flood ends.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, int> Answered = new();
+
     private static async Task Rewrite(string url, string id, string from, CancellationToken stop)
     {
         using var http = await LoopbackLoad.Connect(url, id);
@@ -85,10 +88,12 @@ internal static partial class FloodBench
             try
             {
                 using var response = await http.PostAsync(Routes.DatabaseUpdate, new ByteArrayContent(body), stop);
+                Answered.AddOrUpdate((int)response.StatusCode, 1, (_, count) => count + 1);
             }
             catch (Exception refused) when (refused is HttpRequestException or IOException)
             {
                 // Refused on its head, the call's connection is closed before its body is read.
+                Answered.AddOrUpdate(0, 1, (_, count) => count + 1);
             }
         }
     }

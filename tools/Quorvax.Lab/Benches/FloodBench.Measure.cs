@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quorvax.Server;
 using Quorvax.Server.Operator;
 
@@ -54,7 +55,14 @@ internal static partial class FloodBench
 
                 // The flood's devices register and start first.
                 Thread.Sleep(TimeSpan.FromSeconds(2));
-                var loaded = LoopbackLoad.P99Milliseconds([server.Url], join ?? ServerBench.Join);
+                using var times = new FloodTimes();
+                var timed = kind.EndsWith("-flood", StringComparison.Ordinal);
+                var loaded = LoopbackLoad.P99Milliseconds([server.Url], timed ? times.Timing(join ?? ServerBench.Join) : join ?? ServerBench.Join);
+                if (timed)
+                {
+                    times.Print(database is null ? kind : $"{kind}_pg");
+                }
+
                 if (floods.Any(flooding => flooding.HasExited))
                 {
                     throw new InvalidOperationException("The flood ended before the measure did.");
@@ -64,21 +72,31 @@ internal static partial class FloodBench
             }
             finally
             {
-                foreach (var flooding in floods)
-                {
-                    flooding.StandardInput.Close();
-                    if (!flooding.WaitForExit(TimeSpan.FromSeconds(30)))
-                    {
-                        flooding.Kill();
-                    }
-
-                    flooding.Dispose();
-                }
+                Stop(floods);
             }
         }
         finally
         {
             folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Ends the flood's processes, and prints what each says of how it was answered.</summary>
+    private static void Stop(List<Process> floods)
+    {
+        foreach (var flooding in floods)
+        {
+            flooding.StandardInput.Close();
+            if (!flooding.WaitForExit(TimeSpan.FromSeconds(30)))
+            {
+                flooding.Kill();
+            }
+            else if (flooding.StandardOutput.ReadToEnd() is { Length: > 0 } tally)
+            {
+                Console.Write(tally);
+            }
+
+            flooding.Dispose();
         }
     }
 }

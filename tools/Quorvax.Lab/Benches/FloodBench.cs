@@ -75,6 +75,11 @@ internal static partial class FloodBench
         Console.In.ReadToEnd();
         stop.Cancel();
         Task.WhenAll(running).GetAwaiter().GetResult();
+        if (!Answered.IsEmpty)
+        {
+            Console.WriteLine($"  {kind} answered: {string.Join(", ", Answered.OrderBy(pair => pair.Key).Select(pair => $"{pair.Key} x{pair.Value}"))}");
+        }
+
         return 0;
     }
 

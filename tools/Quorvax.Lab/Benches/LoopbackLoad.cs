@@ -17,7 +17,7 @@ internal sealed record LoadPlayer(HttpClient Http, Func<int, Task> Call);
 internal static class LoopbackLoad
 {
     public const int Clients = 200;
-    private const int WarmUpCalls = 10;
+    public const int WarmUpCalls = 10;
     private const int MeasuredCalls = 40;
     private const int LongestPauseMs = 200;
 

@@ -133,6 +133,40 @@ public class ConnectionCrowdTests : ServerFixture
     }
 
     [PrefixFact]
+    public async Task A_players_second_call_beside_its_listen_comes_in_by_a_crowds_listen_while_its_neighbours_rest_between_calls()
+    {
+        EightAnAddress();
+
+        // A crowd's three /48s listen eight times each; a player listens once; the rest are neighbours of their own /48s, each with
+        // one connection between its calls, too few to make room.
+        var listens = new List<Task<Answer>>();
+        for (var a = 0; a < 3; a++)
+        {
+            for (var c = 0; c < 4; c++)
+            {
+                listens.AddRange(await Listening($"crowd{a}{c}", LoopbackPrefix.Address(0x20 + a, c / 2, c % 2), 2));
+            }
+        }
+
+        var playersListen = Assert.Single(await Listening("player", LoopbackPrefix.Address(2, 0, 0), 1));
+        var neighbours = new List<TcpClient>();
+        while (Server.ConnectionsOpen < 32)
+        {
+            var open = Server.ConnectionsOpen;
+            neighbours.Add(await Called(await Silent(LoopbackPrefix.Address(0x40 + neighbours.Count, 0, 0))));
+            Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == open + 1, TimeSpan.FromSeconds(30)));
+        }
+
+        // The player's next call is answered, and a crowd's listen paid for it; no neighbour did.
+        using var second = await Called(await Silent(LoopbackPrefix.Address(2, 0, 0, 2)));
+        Assert.True(SpinWait.SpinUntil(() => listens.Count(listen => listen.IsCompleted) == 1, TimeSpan.FromSeconds(30)));
+        Assert.Equal(OK, listens.Single(listen => listen.IsCompleted).Result.Status);
+        Assert.False(playersListen.IsCompleted);
+        Assert.All(neighbours, connection => Assert.True(IsOpen(connection)));
+        neighbours.ForEach(connection => connection.Dispose());
+    }
+
+    [PrefixFact]
     public async Task A_connection_whose_request_has_begun_is_never_closed_to_make_room_even_of_the_address_holding_most()
     {
         EightAnAddress();

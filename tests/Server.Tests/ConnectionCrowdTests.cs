@@ -164,6 +164,13 @@ public class ConnectionCrowdTests : ServerFixture
         Assert.False(playersListen.IsCompleted);
         Assert.All(neighbours, connection => Assert.True(IsOpen(connection)));
         neighbours.ForEach(connection => connection.Dispose());
+
+        // The listens wait on until their waits run out (the clock moves until each has been timed).
+        var all = Task.WhenAll(listens.Append(playersListen));
+        while (await Task.WhenAny(all, Task.Delay(50)) != all)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(DatabaseListen.LongestWait + 1));
+        }
     }
 
     [PrefixFact]

@@ -194,10 +194,12 @@ internal sealed class BodyIntake
     /// <summary>Waits for a turn, at most the operator's wait; the turns are shared by the callers' widest keys (an IPv4 address or an IPv6 /48).</summary>
     private async Task<FairTurns.Turn> Turn(FairTurns turns, string[] keys, string refused, CancellationToken aborted)
     {
+        // Counted once it waits in line, so that a test that moves the clock when every body is timed finds each where it stands.
+        var taking = turns.Take(keys is [var widest, ..] ? widest : "", largeWait, aborted);
         Interlocked.Increment(ref timed);
         try
         {
-            return await turns.Take(keys is [var widest, ..] ? widest : "", largeWait, aborted);
+            return await taking;
         }
         catch (TimeoutException)
         {

@@ -87,14 +87,7 @@ public class ConnectionCrowdTests : ServerFixture
 
         // Three /48s of a crowd listen eight times each, from four /64s; an honest household keeps two connections between calls
         // and listens once.
-        var listens = new List<Task<Answer>>();
-        for (var a = 0; a < 3; a++)
-        {
-            for (var c = 0; c < 4; c++)
-            {
-                listens.AddRange(await Listening($"crowd{a}{c}", LoopbackPrefix.Address(0x20 + a, c / 2, c % 2), 2));
-            }
-        }
+        var listens = await CrowdListening();
 
         var honest = new List<TcpClient>();
         for (var i = 0; i < 2; i++)
@@ -139,14 +132,7 @@ public class ConnectionCrowdTests : ServerFixture
 
         // A crowd's three /48s listen eight times each; a player listens once; the rest are neighbours of their own /48s, each with
         // one connection between its calls, too few to make room.
-        var listens = new List<Task<Answer>>();
-        for (var a = 0; a < 3; a++)
-        {
-            for (var c = 0; c < 4; c++)
-            {
-                listens.AddRange(await Listening($"crowd{a}{c}", LoopbackPrefix.Address(0x20 + a, c / 2, c % 2), 2));
-            }
-        }
+        var listens = await CrowdListening();
 
         var playersListen = Assert.Single(await Listening("player", LoopbackPrefix.Address(2, 0, 0), 1));
         var neighbours = new List<TcpClient>();
@@ -275,6 +261,21 @@ public class ConnectionCrowdTests : ServerFixture
         {
             return Logged.Count(line => line.StartsWith("Refused an older connection", StringComparison.Ordinal));
         }
+    }
+
+    /// <summary>A crowd's three /48s, each listening eight times from four /64s.</summary>
+    private async Task<List<Task<Answer>>> CrowdListening()
+    {
+        var listens = new List<Task<Answer>>();
+        for (var a = 0; a < 3; a++)
+        {
+            for (var c = 0; c < 4; c++)
+            {
+                listens.AddRange(await Listening($"crowd{a}{c}", LoopbackPrefix.Address(0x20 + a, c / 2, c % 2), 2));
+            }
+        }
+
+        return listens;
     }
 
     /// <summary>A player from <paramref name="from"/> whose <paramref name="count"/> listens on its own row wait, each on a connection of its own.</summary>

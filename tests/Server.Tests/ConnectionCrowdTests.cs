@@ -87,14 +87,7 @@ public class ConnectionCrowdTests : ServerFixture
 
         // Three /48s of a crowd listen eight times each, from four /64s; an honest household keeps two connections between calls
         // and listens once.
-        var listens = new List<Task<Answer>>();
-        for (var a = 0; a < 3; a++)
-        {
-            for (var c = 0; c < 4; c++)
-            {
-                listens.AddRange(await Listening($"crowd{a}{c}", LoopbackPrefix.Address(0x20 + a, c / 2, c % 2), 2));
-            }
-        }
+        var listens = await CrowdListening();
 
         var honest = new List<TcpClient>();
         for (var i = 0; i < 2; i++)
@@ -130,6 +123,40 @@ public class ConnectionCrowdTests : ServerFixture
         }
 
         Assert.Equal(OK, (await honestListen).Status);
+    }
+
+    [PrefixFact]
+    public async Task A_players_second_call_beside_its_listen_comes_in_by_a_crowds_listen_while_its_neighbours_rest_between_calls()
+    {
+        EightAnAddress();
+
+        // A crowd's three /48s listen eight times each; a player listens once; the rest are neighbours of their own /48s, each with
+        // one connection between its calls, too few to make room.
+        var listens = await CrowdListening();
+
+        var playersListen = Assert.Single(await Listening("player", LoopbackPrefix.Address(2, 0, 0), 1));
+        var neighbours = new List<TcpClient>();
+        while (Server.ConnectionsOpen < 32)
+        {
+            var open = Server.ConnectionsOpen;
+            neighbours.Add(await Called(await Silent(LoopbackPrefix.Address(0x40 + neighbours.Count, 0, 0))));
+            Assert.True(SpinWait.SpinUntil(() => Server.ConnectionsOpen == open + 1, TimeSpan.FromSeconds(30)));
+        }
+
+        // The player's next call is answered, and a crowd's listen paid for it; no neighbour did.
+        using var second = await Called(await Silent(LoopbackPrefix.Address(2, 0, 0, 2)));
+        Assert.True(SpinWait.SpinUntil(() => listens.Count(listen => listen.IsCompleted) == 1, TimeSpan.FromSeconds(30)));
+        Assert.Equal(OK, listens.Single(listen => listen.IsCompleted).Result.Status);
+        Assert.False(playersListen.IsCompleted);
+        Assert.All(neighbours, connection => Assert.True(IsOpen(connection)));
+        neighbours.ForEach(connection => connection.Dispose());
+
+        // The listens wait on until their waits run out (the clock moves until each has been timed).
+        var all = Task.WhenAll(listens.Append(playersListen));
+        while (await Task.WhenAny(all, Task.Delay(50)) != all)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(DatabaseListen.LongestWait + 1));
+        }
     }
 
     [PrefixFact]
@@ -234,6 +261,21 @@ public class ConnectionCrowdTests : ServerFixture
         {
             return Logged.Count(line => line.StartsWith("Refused an older connection", StringComparison.Ordinal));
         }
+    }
+
+    /// <summary>A crowd's three /48s, each listening eight times from four /64s.</summary>
+    private async Task<List<Task<Answer>>> CrowdListening()
+    {
+        var listens = new List<Task<Answer>>();
+        for (var a = 0; a < 3; a++)
+        {
+            for (var c = 0; c < 4; c++)
+            {
+                listens.AddRange(await Listening($"crowd{a}{c}", LoopbackPrefix.Address(0x20 + a, c / 2, c % 2), 2));
+            }
+        }
+
+        return listens;
     }
 
     /// <summary>A player from <paramref name="from"/> whose <paramref name="count"/> listens on its own row wait, each on a connection of its own.</summary>

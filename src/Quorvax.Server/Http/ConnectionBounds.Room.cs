@@ -10,7 +10,9 @@ internal sealed partial class ConnectionBounds
     /// those with a connection at rest lets its oldest at rest go, chosen down its prefixes by the one holding most at each. A listen
     /// is answered early instead, of the address holding most of those that listen, when no other address's connection is at rest,
     /// or when that address holds more than twice what the one at rest holds: a crowd's listens never cost a smaller address its
-    /// connections. A connection whose request has begun is never picked. One closed to make room keeps its file until the host
+    /// connections. Where only addresses too small to make room rest between their calls, a listen is answered early of an address
+    /// that holds more than twice what one of them may: a crowd's listens still make room for a player's next call, while a
+    /// household's few listens are kept from a crowd of single connections. A connection whose request has begun is never picked. One closed to make room keeps its file until the host
     /// has let it go, so only some are let go at once, and past them there is no room (<paramref name="wouldMakeRoom"/> then).
     /// </summary>
     private Entry? MakeRoom(string top, out bool wouldMakeRoom)
@@ -18,8 +20,8 @@ internal sealed partial class ConnectionBounds
         var over = top.Length == 0 ? 0 : 2 * (held.GetValueOrDefault(top)?.Count ?? 0);
         var (atRest, listening, resting) = ((Holding?)null, (Holding?)null, false);
 
-        // Any other address's connection at rest keeps listens from being answered early; the newcomer's own do not, so that its
-        // last call, now at rest, never keeps out its next.
+        // Any other address's connection at rest keeps listens from being answered early for one not far larger; the newcomer's own
+        // do not, so that its last call, now at rest, never keeps out its next.
         foreach (var holding in held.Values.Where(holding => holding.Key.Length > 0))
         {
             resting |= holding.Key != top && holding.AtRest > 0;
@@ -39,7 +41,8 @@ internal sealed partial class ConnectionBounds
             }
         }
 
-        var hurry = listening is not null && (atRest is null ? !resting : listening.Count > 2 * atRest.Count);
+        // Those at rest that may not make room hold at most what the newcomer holds twice over.
+        var hurry = listening is not null && listening.Count > 2 * (atRest?.Count ?? (resting ? over : 0));
         var crowd = hurry ? listening : atRest;
         wouldMakeRoom = crowd is not null;
         if (crowd is null || closing >= closingAtOnce)

@@ -10,6 +10,9 @@ public class RateWindowTests : ServerFixture
     /// <summary>A row of some 16 KB, as a late game's profile is.</summary>
     private static readonly string Profile = $"\"{new string('x', 16_000)}\"";
 
+    /// <summary>What a call that sets one row to <see cref="Profile"/> announces.</summary>
+    private const int RowCall = 16_040;
+
     private void BehindProxy(ServerSettings settings)
     {
         Content = Content with { Settings = settings with { TrustedProxies = ["127.0.0.1"] } };
@@ -105,10 +108,11 @@ public class RateWindowTests : ServerFixture
     {
         BehindProxy(Settings with { RowMegabytesInAllPerMinute = 1, RowKilobytesPerAddressPerMinute = 1024 });
 
-        // A crowd from many addresses, each device well within its own bound and its address's, together fill the minute of all.
+        // A crowd from many addresses, each device well within its own bound and its address's, together fill the minute of all,
+        // and then each address the part of its minute that an address writing little may still write.
         var crowd = await Task.WhenAll(Enumerable.Range(0, 6).Select(i => Join($"crowd{i}", $"203.0.113.{10 + i}")));
         var refused = new List<Answer>();
-        for (var round = 0; round < 13; round++)
+        for (var round = 0; round < 20; round++)
         {
             foreach (var (device, i) in crowd.Select((device, i) => (device, i)))
             {
@@ -120,7 +124,7 @@ public class RateWindowTests : ServerFixture
             }
         }
 
-        Assert.NotEmpty(refused);
+        Assert.Equal(20 * 6 - (1024 * 1024 / RowCall) - 6 * (1024 / 16 * 1024 / RowCall), refused.Count);
         Assert.All(refused, answer => Assert.Equal(ServiceUnavailable, answer.Status));
         Assert.Contains("all the rows it can this minute", refused[0].As<ErrorReply>().Reason, StringComparison.Ordinal);
 

@@ -21,16 +21,19 @@ internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
     private readonly ITimer sweeping;
     private readonly ConcurrentDictionary<string, int> listening = [];
     /// <summary>
-    /// A device that, with the devices of its whole address (its IPv4 address, or its /48), has written less than this part of its
-    /// minute's worth passes the budget of all callers when it is spent: a player who writes now and then, not a crowd's many
-    /// devices that each stay light while their address writes all it may.
+    /// The part of an address's minute's worth that its devices may still write when the budget of all callers is spent, in a
+    /// bucket of its own that drains at that part, so that a player who writes a row now and then passes and a crowd's address
+    /// that writes all it may does not; and the part of the budget that all such writes together may add to it, so that however
+    /// many addresses a crowd comes from, all callers together write at most twice the budget.
     /// </summary>
-    private const double Light = 1.0 / 16;
+    private const int LightPart = 16, LightInAllPart = 1;
 
     private readonly Store store;
     private readonly SharedLimit bytesByDevice;
     private readonly SharedLimit bytesByAddress;
     private readonly SharedLimit bytesInAll;
+    private readonly SharedLimit lightByAddress;
+    private readonly SharedLimit lightInAll;
     private readonly LiveProcesses processes;
     private readonly WriteTurns writing;
 
@@ -56,6 +59,17 @@ internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
             Refused = "The devices of this address have written all the rows they may this minute. Try again in a minute.",
         };
         bytesInAll = new SharedLimit("rows-in-all", settings.RowMegabytesInAllPerMinute * 1024L * 1024, TimeSpan.FromMinutes(1))
+        {
+            InMemory = true,
+            Share = share,
+        };
+        lightByAddress = new SharedLimit("rows-light", settings.RowKilobytesPerAddressPerMinute * 1024L / LightPart, TimeSpan.FromMinutes(1))
+        {
+            InMemory = true,
+            Share = share,
+            OfAddress = true,
+        };
+        lightInAll = new SharedLimit("rows-light-in-all", settings.RowMegabytesInAllPerMinute * 1024L * 1024 / LightInAllPart, TimeSpan.FromMinutes(1))
         {
             InMemory = true,
             Share = share,
@@ -100,25 +114,30 @@ internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
     /// <summary>
     /// What a device, and the devices of an address, send to be written, counted by the length the call announces and refused before
     /// its body is read, so that a device that rewrites its rows as fast as it is answered takes the database from nobody; and what
-    /// all callers send to this process, past which only a device whose address has written little this minute passes. Calls from the machine
+    /// all callers send to this process, past which only an address that writes little passes, within a part of the budget. Calls from the machine
     /// itself are not counted by address.
     /// </summary>
     private void CountWritten(Caller caller, long bytes) => Paced(caller.Address, () => CountWritten(caller, bytes, clock.GetUtcNow()));
 
     private void CountWritten(Caller caller, long bytes, DateTimeOffset now)
     {
-        var held = SharedLimit.Take(store, [(bytesByDevice, caller.DeviceId), (bytesByAddress, caller.Address)], now, bytes, caller.DeviceId);
+        SharedLimit.Take(store, [(bytesByDevice, caller.DeviceId), (bytesByAddress, caller.Address)], now, bytes, caller.DeviceId);
         try
         {
             SharedLimit.Take(store, [(bytesInAll, "")], now, bytes);
         }
-        catch (Refusal) when (held <= Light)
-        {
-            bytesInAll.Add("", now, bytes);
-        }
         catch (Refusal)
         {
-            throw new Refusal(ServiceUnavailable, "The server is taking in all the rows it can this minute. Try again in a minute.");
+            try
+            {
+                SharedLimit.Take(store, [(lightByAddress, caller.Address), (lightInAll, "")], now, bytes);
+            }
+            catch (Refusal)
+            {
+                throw new Refusal(ServiceUnavailable, "The server is taking in all the rows it can this minute. Try again in a minute.");
+            }
+
+            bytesInAll.Add("", now, bytes);
         }
     }
 

@@ -13,7 +13,11 @@ public sealed class GameService : IDisposable
     private readonly IdentityEndpoints identity;
     private readonly ProxyList proxies;
     private readonly RefusalLog refused;
-    private readonly CallTurns? calls;
+    // On PostgreSQL the calls answered at once on threads of the pool, each of which holds its thread while it waits for the
+    // database. The driver finishes its exchanges on threads of the same pool: were every thread waiting, the open transactions
+    // would wait for a thread to finish them and the process would stand still, holding their locks. Past the bound a call waits
+    // holding no thread, a turn going to the address holding fewest, so that a crowd's many calls do not keep another waiting.
+    private readonly FairTurns? calls;
     private readonly DatabaseEndpoints database;
 
     public GameService(ServerOptions options)
@@ -23,7 +27,7 @@ public sealed class GameService : IDisposable
         {
             proxies = new ProxyList(options.Content.Settings.TrustedProxies);
             refused = new RefusalLog(options.Clock, options.Log ?? Console.Error.WriteLine);
-            calls = Store.CallsAtOnce > 0 ? new CallTurns(Store.CallsAtOnce) : null;
+            calls = Store.CallsAtOnce > 0 ? new FairTurns(Store.CallsAtOnce, options.Clock, takesBack: false) : null;
             Tree = new JsonTree(Store, options.Rules, options.Clock, options.Log, options.Ties);
             options.Content.Publish(Tree);
             AccessRules.Seed(Tree, options.Content, options.Clock.GetUtcNow().UtcDateTime);
@@ -148,7 +152,7 @@ public sealed class GameService : IDisposable
     /// <summary>Answers the call on a thread of the pool, once one of the calls that may hold one at once is free.</summary>
     private async Task<Reply> HandleHolding(Admission admission, Request request, CancellationToken cancellation)
     {
-        using var turn = calls is null ? null : await calls.Take(admission.Caller.Address, cancellation);
+        using var turn = calls is null ? null : await calls.Take(TurnShares.Widest(admission.Caller.Address), Timeout.InfiniteTimeSpan, cancellation);
         return Handle(admission, request);
     }
 

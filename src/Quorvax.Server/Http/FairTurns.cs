@@ -58,12 +58,12 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
         }
     }
 
-    /// <summary>Waits for a turn, at most <paramref name="patience"/>; <see cref="TimeoutException"/> past it.</summary>
+    /// <summary>Waits for a turn, at most <paramref name="patience"/> (without end when infinite); <see cref="TimeoutException"/> past it.</summary>
     public async Task<Turn> Take(string key, TimeSpan patience, CancellationToken aborted)
     {
         Turn? taken = null;
         LinkedListNode<(string Key, TaskCompletionSource<Turn> Given)> place;
-        ITimer patient;
+        ITimer? patient = null;
         lock (gate)
         {
             if (holders.Count < count && waiting.Count == 0)
@@ -74,7 +74,10 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
             // The patience is timed from the moment the waiter is in line, so that whoever counts the waiters may move the clock.
             var given = new TaskCompletionSource<Turn>(TaskCreationOptions.RunContinuationsAsynchronously);
             place = waiting.AddLast((key, given));
-            patient = clock.CreateTimer(_ => given.TrySetException(new TimeoutException()), null, patience, Timeout.InfiniteTimeSpan);
+            if (patience != Timeout.InfiniteTimeSpan)
+            {
+                patient = clock.CreateTimer(_ => given.TrySetException(new TimeoutException()), null, patience, Timeout.InfiniteTimeSpan);
+            }
             if (takesBack)
             {
                 var now = clock.GetTimestamp();

@@ -45,6 +45,9 @@ internal sealed class TurnShares(int perKey)
         }
     }
 
+    /// <summary>The key that an address's turns are shared by: its IPv4 address or its IPv6 /48, and one for the machine itself.</summary>
+    public static string Widest(string address) => OfAddress(address) is [var widest, ..] ? widest : "";
+
     /// <summary>The keys a share of turns is counted under, widest first: none for the machine itself.</summary>
     public static string[] OfAddress(string address) => address.Length == 0 || IsOwnMachine(address) ? [] : AddressPrefixes.Of(address);
 

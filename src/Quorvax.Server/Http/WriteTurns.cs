@@ -27,7 +27,7 @@ internal sealed class WriteTurns(int turns, TimeSpan patience, TimeProvider cloc
         Refusal.Unless(shares.TryEnter(keys), TooManyRequests, Crowded);
         try
         {
-            var turn = await fair.Take(keys is [var widest, ..] ? widest : "", patience, aborted);
+            var turn = await fair.Take(TurnShares.Widest(address), patience, aborted);
             return new BodyIntake.Lease(() =>
             {
                 turn.Dispose();

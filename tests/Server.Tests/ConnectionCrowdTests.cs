@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Quorvax.Protocol;
+using Quorvax.Server.Http;
 using static System.Net.HttpStatusCode;
 
 namespace Quorvax.Server.Tests;
@@ -226,17 +227,24 @@ public class ConnectionCrowdTests : ServerFixture
         Assert.True(SpinWait.SpinUntil(() => replies.Count(reply => reply.IsCompleted) == 8 && Server.BodiesTimed == 8, TimeSpan.FromSeconds(30)));
         Assert.All(replies.Where(reply => reply.IsCompleted), reply => Assert.Matches("(?s)^HTTP/1.1 429 .*from this address", reply.Result));
 
-        // A second on, a player's batch from another address takes the turn of the one that has held turns longest, and is answered
-        // while the others go on trickling; the one whose turn it took is told so.
-        Clock.Advance(TimeSpan.FromSeconds(2));
+        // A player's batch from another address waits while every turn is younger than it may be kept. As soon as they are that
+        // old, each is taken back, and told so, for the crowd's four that waited longer and have held none either.
         var player = await Player.Join(Server.Url, "player", source: LoopbackPrefix.Address(2, 0, 0));
-        var batch = await player.Post(Routes.Analytics, Enumerable.Range(0, Limits.EventsPerBatch).Select(i => new AnalyticsEvent($"fight_{i}", new() { ["detail"] = new string('x', 400) })).ToArray())
-            .WaitAsync(TimeSpan.FromSeconds(20));
+        var sent = player.Post(Routes.Analytics, Enumerable.Range(0, Limits.EventsPerBatch).Select(i => new AnalyticsEvent($"fight_{i}", new() { ["detail"] = new string('x', 400) })).ToArray());
+        Assert.True(SpinWait.SpinUntil(() => Server.BodiesTimed == 9, TimeSpan.FromSeconds(30)));
+        Clock.Advance(FairTurns.Kept + TimeSpan.FromMilliseconds(50));
+        Assert.True(SpinWait.SpinUntil(() => replies.Count(reply => reply.IsCompleted) == 12 && Server.BodiesTimed == 5, TimeSpan.FromSeconds(30)));
+        Assert.False(sent.IsCompleted);
+
+        // Those four have now held turns, the player's address none: the next turn to be kept so long is the player's, and its batch
+        // is answered while the others go on trickling.
+        Clock.Advance(FairTurns.Kept + TimeSpan.FromMilliseconds(50));
+        var batch = await sent.WaitAsync(TimeSpan.FromSeconds(20));
         Assert.Equal(OK, batch.Status);
-        Assert.True(SpinWait.SpinUntil(() => replies.Count(reply => reply.IsCompleted) >= 9, TimeSpan.FromSeconds(30)));
-        var taken = Assert.Single(replies, reply => reply.IsCompleted && !reply.Result.StartsWith("HTTP/1.1 429", StringComparison.Ordinal));
-        Assert.Matches("(?s)^HTTP/1.1 503 .*took its turn too long", taken.Result);
-        Assert.True(SpinWait.SpinUntil(() => Server.BodiesTimed == 7, TimeSpan.FromSeconds(30)));
+        Assert.True(SpinWait.SpinUntil(() => replies.Count(reply => reply.IsCompleted) == 13, TimeSpan.FromSeconds(30)));
+        Assert.All(replies.Where(reply => reply.IsCompleted && !reply.Result.StartsWith("HTTP/1.1 429", StringComparison.Ordinal)),
+            reply => Assert.Matches("(?s)^HTTP/1.1 503 .*took its turn too long", reply.Result));
+        Assert.True(SpinWait.SpinUntil(() => Server.BodiesTimed == 3, TimeSpan.FromSeconds(30)));
         calls.ForEach(call => call.Dispose());
     }
 

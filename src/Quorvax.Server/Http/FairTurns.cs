@@ -3,14 +3,14 @@ namespace Quorvax.Server.Http;
 /// <summary>
 /// A few turns, each given as it comes free to the waiter whose address (an IPv4 address or an IPv6 /48) holds fewest of them now,
 /// then has held them least in the last minutes, then has waited longest: so that a crowd of addresses that take every turn again
-/// and again as each ends does not keep another out behind them. Where turns may be taken back, one held for over a second goes to
-/// a waiter whose address has held turns for less of the last minutes than the holder's, so that a few slow bodies cannot keep an
-/// honest one waiting while they trickle.
+/// and again as each ends does not keep another out behind them. Where turns may be taken back, one held for over half a second goes,
+/// as soon as it has been held so long, to the waiter first in that order if its address has held turns for less of the last
+/// minutes than the holder's, so that a few slow bodies cannot keep an honest one waiting while they trickle.
 /// </summary>
 internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
 {
     /// <summary>What a turn is held before it may be taken back.</summary>
-    internal static readonly TimeSpan Kept = TimeSpan.FromSeconds(1);
+    internal static readonly TimeSpan Kept = TimeSpan.FromMilliseconds(500);
 
     /// <summary>The seconds after which what an address has held counts half.</summary>
     private const double HalfLife = 60;
@@ -19,6 +19,7 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
     private readonly List<Turn> holders = [];
     private readonly LinkedList<(string Key, TaskCompletionSource<Turn> Given)> waiting = new();
     private readonly Dictionary<string, (double Seconds, long At)> used = [];
+    private ITimer? watch;
 
     /// <summary>A turn, held until disposed; <see cref="TakenBack"/> ends when another is to have it.</summary>
     internal sealed class Turn(FairTurns turns, string key, long started) : IDisposable
@@ -61,7 +62,7 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
     /// <summary>Waits for a turn, at most <paramref name="patience"/> (without end when infinite); <see cref="TimeoutException"/> past it.</summary>
     public async Task<Turn> Take(string key, TimeSpan patience, CancellationToken aborted)
     {
-        Turn? taken = null;
+        List<Turn> taken = [];
         LinkedListNode<(string Key, TaskCompletionSource<Turn> Given)> place;
         ITimer? patient = null;
         lock (gate)
@@ -80,15 +81,11 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
             }
             if (takesBack)
             {
-                var now = clock.GetTimestamp();
-                var mine = Used(key, now);
-                taken = holders.Where(holder => holder.For is null && clock.GetElapsedTime(holder.Started) > Kept
-                    && Used(holder.Key, now) > mine).MaxBy(holder => Used(holder.Key, now));
-                taken?.For = place;
+                taken = TakeBackForWaiters();
             }
         }
 
-        taken?.TakeBack();
+        taken.ForEach(turn => turn.TakeBack());
         try
         {
             await using (patient)
@@ -114,6 +111,47 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
 
             throw;
         }
+    }
+
+    /// <summary>
+    /// Under the gate: each turn held over <see cref="Kept"/> goes, the longest held first, to the waiter first in order among
+    /// those owed none, if that waiter's address has held less lately; the clock looks again when the next holder has been so long.
+    /// </summary>
+    private List<Turn> TakeBackForWaiters()
+    {
+        var now = clock.GetTimestamp();
+        var taken = new List<Turn>();
+        while (Chosen(now, place => !holders.Any(holder => holder.For == place)) is { } place)
+        {
+            var mine = Used(place.Value.Key, now);
+            var turn = holders.Where(holder => holder.For is null && clock.GetElapsedTime(holder.Started, now) > Kept
+                && Used(holder.Key, now) > mine).MaxBy(holder => Used(holder.Key, now));
+            if (turn is null)
+            {
+                // Looked at again when the next holder has been so long, or, if all have, once more a while on.
+                var next = holders.Where(holder => holder.For is null).Select(holder => Kept - clock.GetElapsedTime(holder.Started, now))
+                    .Where(left => left > TimeSpan.Zero).DefaultIfEmpty(Kept).Min();
+                watch ??= clock.CreateTimer(_ => Watch(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+                watch.Change(next + TimeSpan.FromMilliseconds(1), Timeout.InfiniteTimeSpan);
+                break;
+            }
+
+            turn.For = place;
+            taken.Add(turn);
+        }
+
+        return taken;
+    }
+
+    private void Watch()
+    {
+        List<Turn> taken;
+        lock (gate)
+        {
+            taken = TakeBackForWaiters();
+        }
+
+        taken.ForEach(turn => turn.TakeBack());
     }
 
     private Turn Give(string key)
@@ -142,21 +180,8 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
                 waiting.Remove(owed);
                 (next, given) = (owed.Value.Given, Give(owed.Value.Key));
             }
-            else if (waiting.Count > 0)
+            else if (Chosen(now, _ => true) is { } chosen)
             {
-                // Each key's standing is reckoned once, so that a long line of waiters of few addresses costs one pass over it.
-                var standing = new Dictionary<string, (int Held, double Used)>();
-                (int Held, double Used) Of(string key) => standing.TryGetValue(key, out var known) ? known
-                    : standing[key] = (holders.Count(holder => holder.Key == key), Used(key, now));
-                var chosen = waiting.First!;
-                for (var place = chosen.Next; place is not null; place = place.Next)
-                {
-                    if (place.Value.Key != chosen.Value.Key && Before(Of(place.Value.Key), Of(chosen.Value.Key)))
-                    {
-                        chosen = place;
-                    }
-                }
-
                 waiting.Remove(chosen);
                 (next, given) = (chosen.Value.Given, Give(chosen.Value.Key));
             }
@@ -166,6 +191,27 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
         {
             given!.Dispose();
         }
+    }
+
+    /// <summary>
+    /// Under the gate: of the waiters that may have a turn, the one whose address holds fewest, then has held least lately, then
+    /// has waited longest. Each key's standing is reckoned once, so that a long line of waiters of few addresses costs one pass.
+    /// </summary>
+    private LinkedListNode<(string Key, TaskCompletionSource<Turn> Given)>? Chosen(long now, Func<LinkedListNode<(string Key, TaskCompletionSource<Turn> Given)>, bool> may)
+    {
+        var standing = new Dictionary<string, (int Held, double Used)>();
+        (int Held, double Used) Of(string key) => standing.TryGetValue(key, out var known) ? known
+            : standing[key] = (holders.Count(holder => holder.Key == key), Used(key, now));
+        LinkedListNode<(string Key, TaskCompletionSource<Turn> Given)>? chosen = null;
+        for (var place = waiting.First; place is not null; place = place.Next)
+        {
+            if (may(place) && (chosen is null || (place.Value.Key != chosen.Value.Key && Before(Of(place.Value.Key), Of(chosen.Value.Key)))))
+            {
+                chosen = place;
+            }
+        }
+
+        return chosen;
     }
 
     /// <summary>Whether a waiter whose address stands so comes before one of <paramref name="other"/>, which waited longer.</summary>

@@ -2,8 +2,8 @@ using Quorvax.Server.Http;
 
 namespace Quorvax.Server.Tests;
 
-/// <summary>The turns at answering calls that hold a thread at once: waiters wait without end, and a network holding fewest goes first.</summary>
-public class CallTurnTests
+/// <summary>Turns given to the network holding fewest, waiting without end where so asked, and taken back from one held too long.</summary>
+public class FairTurnTests
 {
     [Fact]
     public async Task A_turn_that_comes_free_goes_to_the_address_answering_fewest_and_a_waiter_that_gave_up_leaves_it_to_the_next()
@@ -33,5 +33,26 @@ public class CallTurnTests
 
         // Every turn given back, the next caller takes one at once.
         Assert.True(Take("2001:db8:4::1", CancellationToken.None).IsCompleted);
+    }
+
+    [Fact]
+    public async Task A_turn_held_too_long_is_taken_back_as_soon_as_it_has_been_for_a_waiter_that_held_less_and_goes_to_it()
+    {
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        var turns = new FairTurns(2, clock, takesBack: true);
+        var first = await turns.Take("hog", TimeSpan.FromSeconds(5), CancellationToken.None);
+        clock.Advance(FairTurns.Kept / 2);
+        var second = await turns.Take("hog2", TimeSpan.FromSeconds(5), CancellationToken.None);
+
+        // Both held for less than they may be: the player waits, and the first is taken back the moment it has been kept so long.
+        var player = turns.Take("player", TimeSpan.FromSeconds(5), CancellationToken.None);
+        clock.Advance(FairTurns.Kept / 4);
+        Assert.False(player.IsCompleted || first.TakenBack.IsCancellationRequested);
+        clock.Advance(FairTurns.Kept / 2);
+        Assert.True(first.TakenBack.IsCancellationRequested);
+        Assert.False(second.TakenBack.IsCancellationRequested || player.IsCompleted);
+        first.Dispose();
+        (await player.WaitAsync(TimeSpan.FromSeconds(30))).Dispose();
+        second.Dispose();
     }
 }

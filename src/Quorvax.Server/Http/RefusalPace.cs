@@ -14,8 +14,11 @@ internal sealed class RefusalPace(TimeProvider clock)
 
     public static readonly TimeSpan Pause = TimeSpan.FromSeconds(1);
 
-    /// <summary>Addresses remembered at most; past them those refused over a minute ago are let go, or else all.</summary>
-    private const int Remembered = 4096;
+    /// <summary>
+    /// Addresses remembered at most (an IPv6 /32's worth of /48s); past them those refused over a minute ago are let go, or else
+    /// all when that leaves over three quarters, so that the look over them comes seldom.
+    /// </summary>
+    private const int Remembered = 65_536;
 
     private readonly Dictionary<string, (int Count, long At)> refused = [];
     private int pausing;
@@ -43,7 +46,7 @@ internal sealed class RefusalPace(TimeProvider clock)
                     refused.Remove(old);
                 }
 
-                if (refused.Count >= Remembered)
+                if (refused.Count > Remembered / 4 * 3)
                 {
                     refused.Clear();
                 }

@@ -152,8 +152,18 @@ public sealed class GameService : IDisposable
     /// <summary>Answers the call on a thread of the pool, once one of the calls that may hold one at once is free.</summary>
     private async Task<Reply> HandleHolding(Admission admission, Request request, CancellationToken cancellation)
     {
+        var arrived = System.Diagnostics.Stopwatch.GetTimestamp();
         using var turn = calls is null ? null : await calls.Take(TurnShares.Widest(admission.Caller.Address), Timeout.InfiniteTimeSpan, cancellation);
-        return Handle(admission, request);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        WriteTimes.CallTurn.Since(arrived, admission.Caller.Address);
+        try
+        {
+            return Handle(admission, request);
+        }
+        finally
+        {
+            WriteTimes.Handled.Since(started, admission.Caller.Address);
+        }
     }
 
     /// <summary>As <see cref="Guarded(Func{Reply})"/>, for a failure already caught: one that is no refusal is thrown on.</summary>

@@ -126,6 +126,12 @@ internal sealed partial class PostgresStore : Store
     /// <summary>The driver finishes its exchanges on threads of the pool: a quarter of those the pool keeps ready is left for them.</summary>
     internal override int CallsAtOnce => WaitingCalls * 3 / 4;
 
+    /// <summary>
+    /// Each commit is flushed with those beside it, and takes the longer the more of a crowd's large rows are written beside it;
+    /// eight write them about as fast as more, and the process's other writes keep the rest of its slots.
+    /// </summary>
+    internal override int RowWriteTurnsAtMost => 8;
+
     public override int WritersWaiting => queue.Waiting;
 
     public override int WriterSlots => queue.Slots;

@@ -35,6 +35,9 @@ public abstract partial class Store : IDisposable
     /// </summary>
     internal virtual int CallsAtOnce => 0;
 
+    /// <summary>The most updates and swaps written at once, whatever the operator's turns say.</summary>
+    internal virtual int RowWriteTurnsAtMost => int.MaxValue;
+
     /// <summary>How many writes wait for their turn.</summary>
     public abstract int WritersWaiting { get; }
 

@@ -191,7 +191,9 @@ public class ConnectionCrowdTests : ServerFixture
         {
             newcomers.Add(await Silent(LoopbackPrefix.Address(0x30 + i, 0, 0)));
             Assert.True(SpinWait.SpinUntil(() => MadeRoom() == i + 1, TimeSpan.FromSeconds(30)));
-            Assert.Equal(Math.Min(i + 1, 2), atRest.Count(connection => !IsOpen(connection)));
+
+            // The close is counted as the server makes it, and reaches the caller a moment later on a busy machine.
+            Assert.True(SpinWait.SpinUntil(() => atRest.Count(connection => !IsOpen(connection)) == Math.Min(i + 1, 2), TimeSpan.FromSeconds(30)));
         }
 
         Assert.All(begun, connection => Assert.True(IsOpen(connection)));

@@ -89,6 +89,31 @@ public sealed class WriteTurnTests : ServerFixture
     }
 
     [Fact]
+    public async Task A_PostgreSQL_process_writes_at_most_eight_updates_at_once_whatever_the_turns_and_the_next_waits_for_its_turn()
+    {
+        BehindProxy(Settings with { RowWriteTurns = 32 });
+        var devices = await Task.WhenAll(Enumerable.Range(0, 9).Select(i => Join($"writer{i}", $"198.51.100.{20 + i}")));
+        using var holding = new SemaphoreSlim(0);
+        var reached = 0;
+        Server.Service.Store.Reached = step =>
+        {
+            if (step.StartsWith("update by writer", StringComparison.Ordinal))
+            {
+                Interlocked.Increment(ref reached);
+                Assert.True(holding.Wait(Patience));
+            }
+        };
+        var writes = devices.Select((device, i) => device.Set($"Users/writer{i}", "\"a row\"")).ToList();
+
+        // On PostgreSQL eight are in the writer and the ninth waits for a turn; on SQLite each has a turn, and waits for the one writer.
+        var postgres = Database is not null;
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref reached) == (postgres ? 8 : 1) && Server.Service.WritesWaiting == (postgres ? 1 : 0), Patience));
+        holding.Release(9);
+        Assert.All(await Task.WhenAll(writes).WaitAsync(Patience), answer => Assert.Equal(OK, answer.Status));
+        Assert.Equal(9, Volatile.Read(ref reached));
+    }
+
+    [Fact]
     public async Task A_write_from_an_address_that_has_written_all_it_may_is_refused_before_its_token_is_looked_up()
     {
         BehindProxy(Settings with { RowKilobytesPerAddressPerMinute = 16 });

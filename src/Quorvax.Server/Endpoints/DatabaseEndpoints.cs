@@ -75,7 +75,7 @@ internal sealed class DatabaseEndpoints : IEndpoints, IDisposable
             Share = share,
         };
         shared = new SharedReads(changes);
-        writing = new WriteTurns(settings.RowWriteTurns, TimeSpan.FromSeconds(settings.RowWriteWaitSeconds), clock);
+        writing = new WriteTurns(Math.Min(settings.RowWriteTurns, store.RowWriteTurnsAtMost), TimeSpan.FromSeconds(settings.RowWriteWaitSeconds), clock);
 
         // The waits are timed by the server's clock, so that a host that keeps its own time also decides when a listen gives up.
         sweeping = clock.CreateTimer(_ => changes.Expire(clock.GetUtcNow()), null, Sweep, Sweep);

@@ -25,9 +25,11 @@ internal sealed class WriteTurns(int turns, TimeSpan patience, TimeProvider cloc
     {
         var keys = TurnShares.OfAddress(address);
         Refusal.Unless(shares.TryEnter(keys), TooManyRequests, Crowded);
+        var arrived = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             var turn = await fair.Take(TurnShares.Widest(address), patience, aborted);
+            WriteTimes.RowTurn.Since(arrived, address);
             return new BodyIntake.Lease(() =>
             {
                 turn.Dispose();

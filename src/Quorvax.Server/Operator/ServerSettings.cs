@@ -82,7 +82,7 @@ public sealed record ServerSettings
     /// <summary>What all callers together may send to one process in a minute to be written into rows, past which only a device that has written little passes.</summary>
     public int RowMegabytesInAllPerMinute { get; init; } = 256;
 
-    /// <summary>How many updates and swaps are written at once; more wait their turn, fewest of an address's first.</summary>
+    /// <summary>How many updates and swaps are written at once (on PostgreSQL at most <see cref="Store.RowWriteTurnsAtMost"/>); more wait their turn, fewest of an address's first.</summary>
     public int RowWriteTurns { get; init; } = 32;
 
     /// <summary>How long an update or a swap waits for its turn before it is refused.</summary>

@@ -7,7 +7,7 @@ namespace Quorvax.Lab.Benches;
 
 /// <summary>
 /// Floods of idle connections, from one address or from a hundred, and of rows rewritten by two hundred devices of twenty addresses
-/// or by two thousand of four hundred IPv6 networks of one customer's /48.
+/// or by two thousand of four hundred IPv6 networks of one customer's /48, or of four hundred customers' /48s.
 /// </summary>
 internal static partial class FloodBench
 {
@@ -35,6 +35,14 @@ internal static partial class FloodBench
     [Bench]
     private static void LatencyUnderNetworkFlood() =>
         Report("server_p99_ms_under_network_flood", "network-flood", behindProxy: true, join: FromAddressOfItsOwn, onPostgres: true);
+
+    /// <summary>
+    /// As <see cref="LatencyUnderNetworkFlood"/>, with the flood spread over four hundred customers' /48s, each within its own
+    /// bounds: the devices register and write their first rows together, and the budget of all callers is what holds them.
+    /// </summary>
+    [Bench]
+    private static void LatencyUnderCrowdFlood() =>
+        Report("server_p99_ms_under_crowd_flood", "crowd-flood", behindProxy: true, join: FromAddressOfItsOwn, onPostgres: true);
 
     /// <summary>
     /// A connection from one address that sends nothing and waits for the server to close it, and a second later another; when the
@@ -75,6 +83,10 @@ internal static partial class FloodBench
     private static Task RewriteFromNetwork(string url, int number, CancellationToken stop) =>
         Rewrite(url, $"networker{number}", $"2001:db8:77:{number / NetworkFloodDevices:x}::{1 + number % NetworkFloodDevices}", stop);
 
+    /// <summary>As <see cref="RewriteFromNetwork"/>, one of five devices of one of the /48s of 2001:db8::/32.</summary>
+    private static Task RewriteFromCrowd(string url, int number, CancellationToken stop) =>
+        Rewrite(url, $"crowder{number}", $"2001:db8:{0x1000 + number / NetworkFloodDevices:x}::{1 + number % NetworkFloodDevices}", stop);
+
     /// <summary>How the server answered the flood's rewrites, by status (0 for a connection cut); said when the flood ends.</summary>
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, int> Answered = new();
 
@@ -102,7 +114,7 @@ internal static partial class FloodBench
     private static async Task<LoadPlayer> FromAddressOfItsOwn(string url, int number, Random random)
     {
         var player = await ServerBench.Join(url, number, random);
-        player.Http.DefaultRequestHeaders.Add("X-Forwarded-For", $"198.51.100.{1 + number % 250}");
+        player.Http.DefaultRequestHeaders.Add("X-Forwarded-For", $"{FloodTimes.PlayersNetwork}{1 + number % 250}");
         return player;
     }
 }

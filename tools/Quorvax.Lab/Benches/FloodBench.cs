@@ -41,6 +41,7 @@ internal static partial class FloodBench
         ["idle-connections-many"] = (IdleConnections / FloodProcessesOfMany, IdleFromMany),
         ["row-flood"] = (RowFloodDevices, Rewrite),
         ["network-flood"] = (NetworkFloodNetworks * NetworkFloodDevices, RewriteFromNetwork),
+        ["crowd-flood"] = (NetworkFloodNetworks * NetworkFloodDevices, RewriteFromCrowd),
         ["large-body-hog"] = (HogBodies, Hog),
     };
 
@@ -105,7 +106,7 @@ internal static partial class FloodBench
             "flood-bench", kind, url];
         var start = new ProcessStartInfo(lab, arguments) { RedirectStandardInput = true, RedirectStandardOutput = true };
         // The floods of idle connections, and the two thousand devices of many networks, on processors of their own.
-        var idle = kind.StartsWith("idle-connections", StringComparison.Ordinal) || kind == "network-flood";
+        var idle = kind.StartsWith("idle-connections", StringComparison.Ordinal) || kind is "network-flood" or "crowd-flood";
         return Enumerable.Range(0, kind == "idle-connections-many" ? FloodProcessesOfMany : 1)
             .Select(_ => Processors.On(idle ? Processors.LastTwo : Processors.Mask, () => Process.Start(start)!)).ToList();
     }

@@ -8,10 +8,13 @@ namespace Quorvax.Lab.Benches;
 /// <summary>
 /// Where the players' time goes beside a flood: their updates and reads apart, as they timed them, and what the server's meter says
 /// of its writes (the wait for the writer, the turn at it, the commit, a call's admission), with the thread pool's backlog looked at
-/// every tenth of a second. Printed, not reported: the figures explain the bench's own.
+/// every tenth of a second; the waits for turns and the calls answered on a thread are counted apart for the players and the others. Printed, not reported: the figures explain the bench's own.
 /// </summary>
 internal sealed class FloodTimes : IDisposable
 {
+    /// <summary>The network that the listed proxy names for the bench's players.</summary>
+    public const string PlayersNetwork = "198.51.100.";
+
     private readonly MeterListener listener = new();
     private readonly ConcurrentDictionary<string, ConcurrentQueue<double>> measured = new();
     private readonly Timer sampling;
@@ -25,7 +28,7 @@ internal sealed class FloodTimes : IDisposable
                 listening.EnableMeasurementEvents(instrument);
             }
         };
-        listener.SetMeasurementEventCallback<double>((instrument, value, _, _) => Add(instrument.Name, value));
+        listener.SetMeasurementEventCallback<double>((instrument, value, tags, _) => Add(Of(instrument.Name, tags), value));
         listener.SetMeasurementEventCallback<int>((instrument, value, _, _) => Add(instrument.Name, value));
         listener.Start();
         sampling = new Timer(_ =>
@@ -67,6 +70,20 @@ internal sealed class FloodTimes : IDisposable
     {
         sampling.Dispose();
         listener.Dispose();
+    }
+
+    /// <summary>A time said of a caller's address is counted apart for the players, whose addresses are of <see cref="PlayersNetwork"/>.</summary>
+    private static string Of(string name, ReadOnlySpan<KeyValuePair<string, object?>> tags)
+    {
+        foreach (var tag in tags)
+        {
+            if (tag.Key == WriteTimes.AddressTag)
+            {
+                return tag.Value is string address && address.StartsWith(PlayersNetwork, StringComparison.Ordinal) ? $"{name}.players" : $"{name}.others";
+            }
+        }
+
+        return name;
     }
 
     private void Add(string kind, double value) => measured.GetOrAdd(kind, _ => new()).Enqueue(value);

@@ -49,6 +49,7 @@ internal sealed partial class PostgresStore : Store
     private readonly Task listener;
     private readonly TaskCompletionSource heard = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly string description;
+    private readonly int connections;
 
     /// <summary>PostgreSQL has no unsigned numbers: an unsigned value of a record is stored as a number of the next size up.</summary>
     static PostgresStore()
@@ -67,6 +68,8 @@ internal sealed partial class PostgresStore : Store
         {
             settings.MaxPoolSize = 40;
         }
+
+        connections = settings.MaxPoolSize;
 
         // A write's last statements go with its commit in one batch: a batch longer than the buffer would be sent on by one thread
         // that the driver shares among all connections while the writer waits, and a crowd's rows of some 16 KB each would queue
@@ -123,8 +126,14 @@ internal sealed partial class PostgresStore : Store
 
     internal override bool Shared => true;
 
-    /// <summary>The driver finishes its exchanges on threads of the pool: a quarter of those the pool keeps ready is left for them.</summary>
-    internal override int CallsAtOnce => WaitingCalls * 3 / 4;
+    /// <summary>
+    /// Three quarters of the connections of the pool, so that a call that holds a thread finds a connection at once, and the order
+    /// in which calls reach the database is the fair turns' rather than the driver's, which serves whoever asked first: a burst of
+    /// new devices from many networks would otherwise queue a player's every statement behind theirs. The other quarter is left for
+    /// the process's own work. Never more than three quarters of the threads the pool keeps ready, since the driver finishes its
+    /// exchanges on them.
+    /// </summary>
+    internal override int CallsAtOnce => Math.Clamp(connections * 3 / 4, 1, WaitingCalls * 3 / 4);
 
     /// <summary>
     /// Each commit is flushed with those beside it, and takes the longer the more of a crowd's large rows are written beside it;

@@ -16,6 +16,10 @@ namespace Quorvax.Server;
 public sealed partial class WebServer : IDisposable
 {
     private const string AnyLoopbackPort = "http://127.0.0.1:0";
+
+    /// <summary>Connections that the system may hold for the server before it takes them; the system lowers it to its own bound.</summary>
+    private const int ConnectionBacklog = 4096;
+
     private readonly WebApplication app;
     private readonly BodyIntake intake;
     private readonly RefusalPace pace;
@@ -59,10 +63,17 @@ public sealed partial class WebServer : IDisposable
                 (TimeSpan.FromSeconds(options.Content.Settings.IdleConnectionSeconds), connections.RoomyWait);
             kestrel.ConfigureEndpointDefaults(endpoint => endpoint.Use(gate.Reach).Use(connections.Guard));
         }).UseUrls(listen);
-        if (listening is not null)
+        // The system's queue of connections not yet taken holds no files of the process. Were it short, a crowd's burst of new
+        // connections would fill it, and the system would drop a player's next one, which its own system sends again only a second
+        // later: so it is as long as the system lets it be, and a player's connection waits in it instead.
+        builder.WebHost.UseSockets(sockets =>
         {
-            builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listening);
-        }
+            sockets.Backlog = ConnectionBacklog;
+            if (listening is not null)
+            {
+                sockets.CreateBoundListenSocket = _ => listening;
+            }
+        });
         builder.Services.AddSingleton<IConnectionListenerFactory>(services => gate.Over(ActivatorUtilities.CreateInstance<SocketTransportFactory>(services)));
         builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning).AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
         if (!stopOnSignal)

@@ -13,10 +13,11 @@ public sealed class GameService : IDisposable
     private readonly IdentityEndpoints identity;
     private readonly ProxyList proxies;
     private readonly RefusalLog refused;
-    // On PostgreSQL the calls answered at once on threads of the pool, each of which holds its thread while it waits for the
-    // database. The driver finishes its exchanges on threads of the same pool: were every thread waiting, the open transactions
-    // would wait for a thread to finish them and the process would stand still, holding their locks. Past the bound a call waits
-    // holding no thread, a turn going to the address holding fewest, so that a crowd's many calls do not keep another waiting.
+    // The calls answered at once on threads of the pool, each of which holds its thread while it waits for the database (on SQLite,
+    // for its one writer). On PostgreSQL the driver finishes its exchanges on threads of the same pool: were every thread waiting,
+    // the open transactions would wait for a thread to finish them and the process would stand still, holding their locks. Past the
+    // bound a call waits holding no thread, a turn going to the address holding fewest, so that a crowd's many calls do not keep
+    // another waiting.
     private readonly FairTurns? calls;
     private readonly DatabaseEndpoints database;
 
@@ -63,6 +64,9 @@ public sealed class GameService : IDisposable
 
     /// <summary>Updates and swaps waiting for their turn at writing rows.</summary>
     internal int WritesWaiting => database.WritesWaiting;
+
+    /// <summary>Calls waiting, holding no thread, for one of the calls answered at once.</summary>
+    internal int CallsWaiting => calls?.Waiting ?? 0;
 
     /// <summary>
     /// The first look at a call, at its head alone: its endpoint, who makes it and whether its body may be that long. A host asks this
@@ -145,15 +149,15 @@ public sealed class GameService : IDisposable
 
         using (held)
         {
-            return await HandleHolding(admission, request, cancellation);
+            return await HandleHolding(admission, request, cancellation, takesTurn: Store.RowTurnsTakeCalls);
         }
     }
 
     /// <summary>Answers the call on a thread of the pool, once one of the calls that may hold one at once is free.</summary>
-    private async Task<Reply> HandleHolding(Admission admission, Request request, CancellationToken cancellation)
+    private async Task<Reply> HandleHolding(Admission admission, Request request, CancellationToken cancellation, bool takesTurn = true)
     {
         var arrived = System.Diagnostics.Stopwatch.GetTimestamp();
-        using var turn = calls is null ? null : await calls.Take(TurnShares.Widest(admission.Caller.Address), Timeout.InfiniteTimeSpan, cancellation);
+        using var turn = calls is null || !takesTurn ? null : await calls.Take(TurnShares.Widest(admission.Caller.Address), Timeout.InfiniteTimeSpan, cancellation);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         WriteTimes.CallTurn.Since(arrived, admission.Caller.Address);
         try

@@ -12,6 +12,9 @@ internal sealed class SqliteStore : Store
     /// <summary>Writes that one transaction takes at most.</summary>
     private const int BatchSize = 64;
 
+    /// <summary>Threads of the pool kept ready: the calls at once, the updates and swaps in their turns, and the host's own work.</summary>
+    private const int ReadyThreads = 128;
+
     private readonly SqliteConnection connection;
     private readonly Lock gate = new();
     private readonly WriterQueue queue = new();
@@ -25,6 +28,8 @@ internal sealed class SqliteStore : Store
 
     public SqliteStore(string? folder)
     {
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, ReadyThreads), completions);
         this.folder = folder is null ? null : Directory.CreateDirectory(folder).FullName;
         file = this.folder is null ? ":memory:" : Path.Combine(this.folder, FileName);
         connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
@@ -56,6 +61,16 @@ internal sealed class SqliteStore : Store
     }
 
     internal override string? Folder => folder;
+
+    /// <summary>
+    /// A call waits for the one writer holding its thread. A crowd of new devices writing at once would take every thread of the pool
+    /// while they wait, and a player's call, whatever its turns, would wait behind all of theirs in the pool's queue for a thread; so
+    /// a few calls hold one at once, the next going to the address that holds fewest. Updates and swaps take none of these: their
+    /// turns at writing rows are already few, and one waiting for a call's turn would keep its row turn from another meanwhile.
+    /// </summary>
+    internal override int CallsAtOnce => 32;
+
+    internal override bool RowTurnsTakeCalls => false;
 
     public override int WritersWaiting => queue.Waiting;
 

@@ -35,6 +35,9 @@ public abstract partial class Store : IDisposable
     /// </summary>
     internal virtual int CallsAtOnce => 0;
 
+    /// <summary>Whether an update or swap that holds its turn at writing rows takes one of <see cref="CallsAtOnce"/> besides.</summary>
+    internal virtual bool RowTurnsTakeCalls => true;
+
     /// <summary>The most updates and swaps written at once, whatever the operator's turns say.</summary>
     internal virtual int RowWriteTurnsAtMost => int.MaxValue;
 

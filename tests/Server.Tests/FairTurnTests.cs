@@ -36,6 +36,25 @@ public class FairTurnTests
     }
 
     [Fact]
+    public async Task An_address_whose_turns_pass_from_one_of_its_callers_to_the_next_keeps_its_place_for_those_that_come_after()
+    {
+        var turns = new FairTurns(1, new Microsoft.Extensions.Time.Testing.FakeTimeProvider(), takesBack: false);
+        Task<FairTurns.Turn> Take() => turns.Take("2001:db8:5::/48", Timeout.InfiniteTimeSpan, CancellationToken.None);
+        var first = await Take();
+
+        // Each turn goes to the next of the same address, then to one that came while it was held, and so on down the line.
+        var next = Take();
+        first.Dispose();
+        var second = await next.WaitAsync(TimeSpan.FromSeconds(30));
+        var later = new[] { Take(), Take() };
+        second.Dispose();
+        (await later[0].WaitAsync(TimeSpan.FromSeconds(30))).Dispose();
+        (await later[1].WaitAsync(TimeSpan.FromSeconds(30))).Dispose();
+        Assert.Equal(0, turns.Waiting);
+        Assert.True(Take().IsCompleted);
+    }
+
+    [Fact]
     public async Task A_turn_held_too_long_is_taken_back_as_soon_as_it_has_been_for_a_waiter_that_held_less_and_goes_to_it()
     {
         var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();

@@ -114,6 +114,46 @@ public sealed class WriteTurnTests : ServerFixture
     }
 
     [Fact]
+    public async Task On_SQLite_calls_waiting_for_the_writer_hold_a_few_threads_and_the_rest_wait_holding_none_while_an_update_goes_past()
+    {
+        if (Database is not null)
+        {
+            // PostgreSQL bounds its calls by its connections, and writes several at once.
+            return;
+        }
+
+        BehindProxy(Settings);
+        var holder = await Join("holder", "198.51.100.7");
+        var player = await Join("player", "198.51.100.8");
+        using var holding = new SemaphoreSlim(0);
+        Server.Service.Store.Reached = step =>
+        {
+            if (step == "update by holder")
+            {
+                Assert.True(holding.Wait(Patience));
+            }
+        };
+
+        // The holder's update keeps the one writer; the crowd's new devices wait for it, a few holding a thread and the rest none.
+        var held = holder.Set("Users/holder", "\"a row\"");
+        Assert.True(SpinWait.SpinUntil(() => Server.Service.Store.WritersWaiting == 0 && Server.Service.CallsWaiting == 0, Patience));
+        var atOnce = Server.Service.Store.CallsAtOnce;
+        var crowd = Enumerable.Range(0, atOnce + 8).Select(i => Join($"newcomer{i}", $"203.0.113.{60 + i % 4}")).ToList();
+        Assert.True(SpinWait.SpinUntil(() => Server.Service.Store.WritersWaiting == atOnce && Server.Service.CallsWaiting == 8, Patience));
+
+        // An update in its turn at writing rows takes no call's turn: it waits for the writer beside the crowd's calls.
+        var own = player.Set("Users/player", "\"a row\"");
+        Assert.True(SpinWait.SpinUntil(() => Server.Service.Store.WritersWaiting == atOnce + 1, Patience));
+        Assert.Equal(8, Server.Service.CallsWaiting);
+
+        Server.Service.Store.Reached = null;
+        holding.Release();
+        Assert.Equal(OK, (await held.WaitAsync(Patience)).Status);
+        Assert.Equal(OK, (await own.WaitAsync(Patience)).Status);
+        Assert.All(await Task.WhenAll(crowd).WaitAsync(Patience), newcomer => Assert.NotNull(newcomer.Token));
+    }
+
+    [Fact]
     public async Task A_write_from_an_address_that_has_written_all_it_may_is_refused_before_its_token_is_looked_up()
     {
         BehindProxy(Settings with { RowKilobytesPerAddressPerMinute = 16 });

@@ -7,7 +7,7 @@ namespace Quorvax.Server.Http;
 /// as soon as it has been held so long, to the waiter first in that order if its address has held turns for less of the last
 /// minutes than the holder's, so that a few slow bodies cannot keep an honest one waiting while they trickle.
 /// </summary>
-internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
+internal sealed partial class FairTurns(int count, TimeProvider clock, bool takesBack)
 {
     /// <summary>What a turn is held before it may be taken back.</summary>
     internal static readonly TimeSpan Kept = TimeSpan.FromMilliseconds(500);
@@ -15,26 +15,34 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
     /// <summary>The seconds after which what an address has held counts half.</summary>
     private const double HalfLife = 60;
 
+    /// <summary>How often what addresses have held is looked over, to let go of those it has faded for.</summary>
+    private static readonly TimeSpan Sweep = TimeSpan.FromSeconds(1);
+
     private readonly Lock gate = new();
     private readonly List<Turn> holders = [];
-    private readonly LinkedList<(string Key, TaskCompletionSource<Turn> Given)> waiting = new();
+    private int waiting;
+    private long arrivals;
     private readonly Dictionary<string, (double Seconds, long At)> used = [];
+    private readonly Dictionary<string, Standing> standings = [];
     private ITimer? watch;
+    private long swept = clock.GetTimestamp();
 
     /// <summary>A turn, held until disposed; <see cref="TakenBack"/> ends when another is to have it.</summary>
-    internal sealed class Turn(FairTurns turns, string key, long started) : IDisposable
+    internal sealed class Turn(FairTurns turns, Standing of, long started) : IDisposable
     {
         private readonly CancellationTokenSource takenBack = new();
         private int ended;
 
-        public string Key => key;
+        public string Key => of.Key;
+
+        internal Standing Of => of;
 
         public long Started => started;
 
         public CancellationToken TakenBack => takenBack.Token;
 
         /// <summary>The waiter that it was taken back for, who has it next.</summary>
-        internal LinkedListNode<(string Key, TaskCompletionSource<Turn> Given)>? For { get; set; }
+        internal LinkedListNode<Waiter>? For { get; set; }
 
         internal void TakeBack() => takenBack.Cancel();
 
@@ -54,7 +62,7 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
         {
             lock (gate)
             {
-                return waiting.Count;
+                return waiting;
             }
         }
     }
@@ -63,18 +71,20 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
     public async Task<Turn> Take(string key, TimeSpan patience, CancellationToken aborted)
     {
         List<Turn> taken = [];
-        LinkedListNode<(string Key, TaskCompletionSource<Turn> Given)> place;
+        LinkedListNode<Waiter> place;
         ITimer? patient = null;
         lock (gate)
         {
-            if (holders.Count < count && waiting.Count == 0)
+            if (holders.Count < count && waiting == 0)
             {
                 return Give(key);
             }
 
             // The patience is timed from the moment the waiter is in line, so that whoever counts the waiters may move the clock.
             var given = new TaskCompletionSource<Turn>(TaskCreationOptions.RunContinuationsAsynchronously);
-            place = waiting.AddLast((key, given));
+            var standing = StandingOf(key);
+            place = standing.Line.AddLast(new Waiter(standing, given, arrivals++));
+            waiting++;
             if (patience != Timeout.InfiniteTimeSpan)
             {
                 patient = clock.CreateTimer(_ => given.TrySetException(new TimeoutException()), null, patience, Timeout.InfiniteTimeSpan);
@@ -99,7 +109,7 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
             {
                 if (place.List is not null)
                 {
-                    waiting.Remove(place);
+                    Leave(place);
                 }
             }
 
@@ -123,7 +133,7 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
         var taken = new List<Turn>();
         while (Chosen(now, place => !holders.Any(holder => holder.For == place)) is { } place)
         {
-            var mine = Used(place.Value.Key, now);
+            var mine = Used(place.Value.Of.Key, now);
             var turn = holders.Where(holder => holder.For is null && clock.GetElapsedTime(holder.Started, now) > Kept
                 && Used(holder.Key, now) > mine).MaxBy(holder => Used(holder.Key, now));
             if (turn is null)
@@ -154,10 +164,13 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
         taken.ForEach(turn => turn.TakeBack());
     }
 
-    private Turn Give(string key)
+    private Turn Give(string key) => Give(StandingOf(key));
+
+    private Turn Give(Standing of)
     {
-        var turn = new Turn(this, key, clock.GetTimestamp());
+        var turn = new Turn(this, of, clock.GetTimestamp());
         holders.Add(turn);
+        of.Held++;
         return turn;
     }
 
@@ -168,23 +181,27 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
         lock (gate)
         {
             holders.Remove(turn);
+            turn.Of.Held--;
             var now = clock.GetTimestamp();
             used[turn.Key] = (Past(turn.Key, now) + clock.GetElapsedTime(turn.Started, now).TotalSeconds, now);
-            foreach (var key in used.Keys.Where(key => Past(key, now) < 0.01).ToList())
+            if (clock.GetElapsedTime(swept, now) > Sweep)
             {
-                used.Remove(key);
+                // What has faded to nothing is let go now and then rather than at every turn, which a long line makes many.
+                swept = now;
+                foreach (var key in used.Keys.Where(key => Past(key, now) < 0.01).ToList())
+                {
+                    used.Remove(key);
+                }
             }
 
-            if (turn.For is { List: not null } owed)
+            var place = turn.For is { List: not null } owed ? owed : Chosen(now, _ => true);
+            if (place is not null)
             {
-                waiting.Remove(owed);
-                (next, given) = (owed.Value.Given, Give(owed.Value.Key));
+                (next, given) = (place.Value.Given, Give(place.Value.Of));
+                Leave(place);
             }
-            else if (Chosen(now, _ => true) is { } chosen)
-            {
-                waiting.Remove(chosen);
-                (next, given) = (chosen.Value.Given, Give(chosen.Value.Key));
-            }
+
+            Forget(turn.Of);
         }
 
         if (next is not null && !next.TrySetResult(given!))
@@ -197,15 +214,28 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
     /// Under the gate: of the waiters that may have a turn, the one whose address holds fewest, then has held least lately, then
     /// has waited longest. Each key's standing is reckoned once, so that a long line of waiters of few addresses costs one pass.
     /// </summary>
-    private LinkedListNode<(string Key, TaskCompletionSource<Turn> Given)>? Chosen(long now, Func<LinkedListNode<(string Key, TaskCompletionSource<Turn> Given)>, bool> may)
+    private LinkedListNode<Waiter>? Chosen(long now, Func<LinkedListNode<Waiter>, bool> may)
     {
-        var standing = new Dictionary<string, (int Held, double Used)>();
-        (int Held, double Used) Of(string key) => standing.TryGetValue(key, out var known) ? known
-            : standing[key] = (holders.Count(holder => holder.Key == key), Used(key, now));
-        LinkedListNode<(string Key, TaskCompletionSource<Turn> Given)>? chosen = null;
-        for (var place = waiting.First; place is not null; place = place.Next)
+        foreach (var standing in standings.Values)
         {
-            if (may(place) && (chosen is null || (place.Value.Key != chosen.Value.Key && Before(Of(place.Value.Key), Of(chosen.Value.Key)))))
+            standing.Used = Past(standing.Key, now);
+        }
+
+        foreach (var holder in holders)
+        {
+            holder.Of.Used += clock.GetElapsedTime(holder.Started, now).TotalSeconds;
+        }
+
+        LinkedListNode<Waiter>? chosen = null;
+        foreach (var standing in standings.Values)
+        {
+            var place = standing.Line.First;
+            while (place is not null && !may(place))
+            {
+                place = place.Next;
+            }
+
+            if (place is not null && (chosen is null || Before(place.Value, chosen.Value)))
             {
                 chosen = place;
             }
@@ -215,8 +245,9 @@ internal sealed class FairTurns(int count, TimeProvider clock, bool takesBack)
     }
 
     /// <summary>Whether a waiter whose address stands so comes before one of <paramref name="other"/>, which waited longer.</summary>
-    private static bool Before((int Held, double Used) key, (int Held, double Used) other) =>
-        key.Held != other.Held ? key.Held < other.Held : key.Used < other.Used;
+    private static bool Before(Waiter one, Waiter other) =>
+        one.Of.Held != other.Of.Held ? one.Of.Held < other.Of.Held
+        : one.Of.Used != other.Of.Used ? one.Of.Used < other.Of.Used : one.Arrival < other.Arrival;
 
     /// <summary>The seconds that the address's turns were held lately, those of the last minute counting most, and those held now.</summary>
     private double Used(string key, long now) =>

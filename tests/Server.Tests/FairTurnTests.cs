@@ -36,6 +36,30 @@ public class FairTurnTests
     }
 
     [Fact]
+    public async Task A_player_with_one_call_waiting_goes_before_a_network_with_several_though_the_player_held_more_lately()
+    {
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        var turns = new FairTurns(1, clock, takesBack: false);
+        Task<FairTurns.Turn> Take(string key) => turns.Take(key, Timeout.InfiniteTimeSpan, CancellationToken.None);
+
+        // The player has held a turn for a second; the crowd's network, new to the turns, has three callers waiting behind it.
+        var played = await Take("2001:db8:6::/48");
+        clock.Advance(TimeSpan.FromSeconds(1));
+        var held = Take("2001:db8:7::/48");
+        played.Dispose();
+        var crowd = new[] { Take("2001:db8:8::/48"), Take("2001:db8:8::/48"), Take("2001:db8:8::/48") };
+        var player = Take("2001:db8:6::/48");
+        (await held.WaitAsync(TimeSpan.FromSeconds(30))).Dispose();
+        var playing = await player.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.All(crowd, waiting => Assert.False(waiting.IsCompleted));
+        playing.Dispose();
+        foreach (var waiting in crowd)
+        {
+            (await waiting.WaitAsync(TimeSpan.FromSeconds(30))).Dispose();
+        }
+    }
+
+    [Fact]
     public async Task An_address_whose_turns_pass_from_one_of_its_callers_to_the_next_keeps_its_place_for_those_that_come_after()
     {
         var turns = new FairTurns(1, new Microsoft.Extensions.Time.Testing.FakeTimeProvider(), takesBack: false);

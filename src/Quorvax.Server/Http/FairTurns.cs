@@ -2,8 +2,9 @@ namespace Quorvax.Server.Http;
 
 /// <summary>
 /// A few turns, each given as it comes free to the waiter whose address (an IPv4 address or an IPv6 /48) holds fewest of them now,
-/// then has held them least in the last minutes, then has waited longest: so that a crowd of addresses that take every turn again
-/// and again as each ends does not keep another out behind them. Where turns may be taken back, one held for over half a second goes,
+/// then has fewest waiting, then has held them least in the last minutes, then has waited longest: so that a crowd of addresses
+/// that take every turn again and again as each ends does not keep another out behind them, nor a crowd of many addresses, each
+/// with several callers waiting, keep waiting a player that has one call at a time, however little each of theirs held lately. Where turns may be taken back, one held for over half a second goes,
 /// as soon as it has been held so long, to the waiter first in that order if its address has held turns for less of the last
 /// minutes than the holder's, so that a few slow bodies cannot keep an honest one waiting while they trickle.
 /// </summary>
@@ -211,8 +212,8 @@ internal sealed partial class FairTurns(int count, TimeProvider clock, bool take
     }
 
     /// <summary>
-    /// Under the gate: of the waiters that may have a turn, the one whose address holds fewest, then has held least lately, then
-    /// has waited longest. Each key's standing is reckoned once, so that a long line of waiters of few addresses costs one pass.
+    /// Under the gate: of the waiters that may have a turn, the one whose address holds fewest, then has fewest waiting, then has
+    /// held least lately, then has waited longest; each address that waits is looked at once.
     /// </summary>
     private LinkedListNode<Waiter>? Chosen(long now, Func<LinkedListNode<Waiter>, bool> may)
     {
@@ -244,9 +245,10 @@ internal sealed partial class FairTurns(int count, TimeProvider clock, bool take
         return chosen;
     }
 
-    /// <summary>Whether a waiter whose address stands so comes before one of <paramref name="other"/>, which waited longer.</summary>
+    /// <summary>Whether a waiter comes before <paramref name="other"/> in the turns' order.</summary>
     private static bool Before(Waiter one, Waiter other) =>
         one.Of.Held != other.Of.Held ? one.Of.Held < other.Of.Held
+        : one.Of.Line.Count != other.Of.Line.Count ? one.Of.Line.Count < other.Of.Line.Count
         : one.Of.Used != other.Of.Used ? one.Of.Used < other.Of.Used : one.Arrival < other.Arrival;
 
     /// <summary>The seconds that the address's turns were held lately, those of the last minute counting most, and those held now.</summary>

@@ -2,8 +2,8 @@ namespace Quorvax.Server.Http;
 
 /// <summary>
 /// The turns at writing rows that updates and swaps wait for once their bodies have come, holding no thread while they wait. A few
-/// are written at once; each turn that comes free goes to the caller whose address (an IPv4 address or an IPv6 /48) holds fewest
-/// and has held them least lately (<see cref="FairTurns"/>), so that a crowd's writes wait behind a player's rather than in front
+/// are written at once; each turn that comes free goes to the caller whose address (an IPv4 address or an IPv6 /48) holds fewest,
+/// has fewest waiting and has held them least lately (<see cref="FairTurns"/>), so that a crowd's writes wait behind a player's rather than in front
 /// of it. One address holds or waits for a share of four times the turns (an IPv6 one by its /48, /56 and /64, <see cref="TurnShares"/>),
 /// past which its calls are refused at once (429); a write that waits past the operator's bound is refused (503). Either way the
 /// caller hears why, and a crowd never piles up threads waiting for the writer.
